@@ -59,7 +59,7 @@ public sealed class GuildAndNameErrorReactionTests
         PromotePopup popup = UiManager.Attach<PromotePopup>(false)!;
         peer.Add(new JsonObject { ["command"] = "GuildLoud", ["error_code"] = 5750, ["stime"] = 1_900_000_000 });
         var failed = new List<bool>();
-        HttpManager.Request_GuildLoud("come and join", (ok, _) => failed.Add(ok));
+        GameRequests.Current.Guild.Request_GuildLoud("come and join", (ok, _) => failed.Add(ok));
         rig.Pump(() => failed.Count == 1);
 
         long now = PlayerSession._DateTime.Ticks;
@@ -115,7 +115,7 @@ public sealed class GuildAndNameErrorReactionTests
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url);
         KeepRows(5012);
-        HttpManager.GuildBattleCancelInfo cancel = HttpManager._GuildBattleCancelInfo;
+        GuildWarRequests.GuildBattleCancelInfo cancel = GameRequests.Current.GuildWar._GuildBattleCancelInfo;
         (cancel._base_id, cancel._last_defense_start_time, cancel._last_defense_end_time, cancel._total_be_attacked_count) = (3, 100, 200, 4);
         peer.Add(new JsonObject { ["command"] = "GuildWarIntentionChange", ["error_code"] = 5012 });
         List<bool> failed = rig.Queue("GuildWarIntentionChange");

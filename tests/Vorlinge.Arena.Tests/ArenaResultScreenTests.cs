@@ -62,7 +62,7 @@ public sealed class ArenaResultScreenTests : IDisposable
         Camera2D.CreateRoot();
         long other = Login(rig, "device-result-other");
         // The opponent leads a guild, which its card names; the player has none.
-        Assert.True(Await(rig, done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Stonewatch", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Stonewatch", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         long me = Login(rig, "device-result-me");
         // 30 trophies short of grade 2's threshold: this win crosses it.
         SetTrophy(me, ArenaGrades.Thresholds[0] - 10);

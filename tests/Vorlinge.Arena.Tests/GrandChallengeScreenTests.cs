@@ -246,7 +246,7 @@ public sealed class GrandChallengeScreenTests
             '{"monster_ids":[1001,1002,1003,1004,1005,1006,1007,1008],"spell_ids":[2001,2002,2003],"monster_stones":[],"monster_stone_attach_complete":1}')
             ON CONFLICT (player_id) DO UPDATE SET is_open = 1, wins = $w, losses = $l, open_reward = 1, deck = excluded.deck
             """, ("$p", rig.Player), ("$w", wins), ("$l", losses));
-        Vorlinge.Api.Requests.HttpManager.Request_GrandInfo(null);
+        Vorlinge.Api.Requests.GameRequests.Current.Grand.Request_GrandInfo(null);
         rig.Client.PumpIdle();
         long before = rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana));
         rig.Tap(menu.Layout, "menu_2");
@@ -274,10 +274,10 @@ public sealed class GrandChallengeScreenTests
             '{"monster_ids":[1001,1002,1003,1004,1005,1006,1007,1008],"spell_ids":[2001,2002,2003],"monster_stones":[],"monster_stone_attach_complete":1}')
             ON CONFLICT (player_id) DO UPDATE SET is_open = 1, wins = 0, losses = 0, open_reward = 0, deck = excluded.deck
             """, ("$p", rig.Player));
-        Vorlinge.Api.Requests.HttpManager.Request_GrandInfo(null);
+        Vorlinge.Api.Requests.GameRequests.Current.Grand.Request_GrandInfo(null);
         rig.Client.PumpIdle();
         rig.Store("UPDATE grand_runs SET wins = $w, losses = $l WHERE player_id = $p", ("$w", wins), ("$l", losses), ("$p", rig.Player));
-        Vorlinge.Api.Requests.HttpManager.OnUpdate_GrandInfo(PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand,
+        Vorlinge.Api.Requests.GrandRequests.OnUpdate_GrandInfo(PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand,
             new System.Text.Json.Nodes.JsonObject { ["win_count"] = wins, ["lose_count"] = losses, ["is_open"] = 1, ["is_open_reward"] = 0 });
     }
 

@@ -51,7 +51,7 @@ public sealed class RankedReplayRoadTests(ITestOutputHelper output) : IDisposabl
 
         // The player's battle log, as the records ask for it, and its newest entry's replay from the player's side.
         bool logged = false;
-        HttpManager.Request_ArenaLogList(player, (ok, _) => logged = ok);
+        GameRequests.Current.Arena.Request_ArenaLogList(player, (ok, _) => logged = ok);
         Pump(() => logged);
         ArenaLogData log = PlayerSession._ArenaLogTable!._DataList!.First(l => l != null)!;
         UIPage_Battle._LastResultPage = "";

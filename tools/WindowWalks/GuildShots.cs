@@ -563,7 +563,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         if (_servers?.Game.Store.Scalar("SELECT id FROM guilds WHERE name = $n", ("$n", name)) is not long id)
             return;
         var table = new UserGuildTable();
-        HttpManager.Request_OtherGuildInfo(id, table, (ok, _) =>
+        GameRequests.Current.Guild.Request_OtherGuildInfo(id, table, (ok, _) =>
         {
             if (ok)
                 LobbyPages.Open("UI_GuildBasicInfo", true, table);

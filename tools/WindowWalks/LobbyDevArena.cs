@@ -265,12 +265,12 @@ public sealed class GrandWalk : ScriptComponent
             _step = 1;
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
-            HttpManager.Request_GrandEnter((ok, _) => Pick(1, ShownPicks, () => LobbyPages.Open("UI_Grand_UnitOrganization", false, true)));
+            GameRequests.Current.Grand.Request_GrandEnter((ok, _) => Pick(1, ShownPicks, () => LobbyPages.Open("UI_Grand_UnitOrganization", false, true)));
         }
         else if (_step == 1 && At<UI_Grand_UnitOrganization>(RunFrame, "the grand draft to settle"))
         {
             _step = 2;
-            Pick(ShownPicks + 1, 11, () => HttpManager.Request_GrandDeckMonsterStoneAttachComplete((_, _) =>
+            Pick(ShownPicks + 1, 11, () => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete((_, _) =>
             {
                 Vorlinge.UI.Framework.Pages.UiManager.Detach();
                 LobbyPages.Open("UIBattle_Challenge_Grand", false);
@@ -416,7 +416,7 @@ public sealed class GrandWalk : ScriptComponent
             EngineLog.Warning($"Lobby (developer): no grand offer for pick {n}");
             return;
         }
-        HttpManager.Request_GrandDeckCardSelection(monster ? (int)ITEM_TYPE.MONSTER : (int)ITEM_TYPE.SKILLATK, id, monster ? n : n - 8,
+        GameRequests.Current.Grand.Request_GrandDeckCardSelection(monster ? (int)ITEM_TYPE.MONSTER : (int)ITEM_TYPE.SKILLATK, id, monster ? n : n - 8,
             (ok, _) => { if (ok) Pick(n + 1, last, done); });
     }
 }

@@ -367,7 +367,7 @@ public sealed class RankShots : StepWalk<RankShots>
     {
         if (PlayerSession._ArenaLogTable?._DataList?.OfType<Vorlinge.Data.Modes.ArenaLogData>().FirstOrDefault(l => l._CanPlayReplay) is not { } log)
             return;
-        Vorlinge.Api.Requests.HttpManager.Request_ArenaReplay(log, 0, (ok, _) =>
+        Vorlinge.Api.Requests.GameRequests.Current.Arena.Request_ArenaReplay(log, 0, (ok, _) =>
         {
             if (ok) LobbyPages.Open("UI_BattleRecord_Detail", true, log, 1, 1);
         });

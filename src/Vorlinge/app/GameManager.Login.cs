@@ -305,7 +305,7 @@ public partial class GameManager
             if (war._UserGuildWarBaseInfoData is { _IsRequest: true })
                 OnReceive_GuildWarBaseList(true);
             else
-                HttpManager.Request_GuildWarBaseList(PlayerSession._UserTable!._UserGuildWarTable!._SeasonId, (ok, _) => OnReceive_GuildWarBaseList(ok));
+                GameRequests.Current.GuildWar.Request_GuildWarBaseList(PlayerSession._UserTable!._UserGuildWarTable!._SeasonId, (ok, _) => OnReceive_GuildWarBaseList(ok));
             return;
         }
         OnRecevie_LoginPacketProcEnd(true);
@@ -321,7 +321,7 @@ public partial class GameManager
                 HttpManager.Request_BarrierInfo(null);
                 break;
             case PvpModeGrand when arena?._UserChallengeGrand is not { _IsRequest: true }:
-                HttpManager.Request_GrandInfo(null);
+                GameRequests.Current.Grand.Request_GrandInfo(null);
                 break;
             case PvpModeWorldTournament when !RuntimeControlManager.IsShouldControl("1_127", false):
                 HttpManager.Request_WorldTournamentInfo(null);

@@ -16,7 +16,7 @@ public partial class GameManager
     {
         if (!ok || CurrentGuildWar is not { } war)
             return;
-        HttpManager.Request_GuildWarBaseInfo(war._UserGuildWarInfoData?._EnemyGuildId ?? 0, UserGuildWarTable._Reconnect_BaseId,
+        GameRequests.Current.GuildWar.Request_GuildWarBaseInfo(war._UserGuildWarInfoData?._EnemyGuildId ?? 0, UserGuildWarTable._Reconnect_BaseId,
             PlayerSession._UserTable!._UserGuildWarTable!._SeasonId, (done, _) => OnRecevie_LoginPacketProcEnd(done));
     }
 
@@ -27,7 +27,7 @@ public partial class GameManager
             return;
         if (Battle.Simulation.BattleManager._PVP_Mode == Battle.Simulation.BattleManager.PVP_MODE_GUILD_WAR)
         {
-            HttpManager.OnUpdate_GuildBattleUserDeck(ArenaMatchingManager._ArenaReadyTable._def_table ??= new UserDeckData());
+            GuildWarRequests.OnUpdate_GuildBattleUserDeck(ArenaMatchingManager._ArenaReadyTable._def_table ??= new UserDeckData());
             // After the battle the guild battle page opens on the enemy map at that base.
             Screens.Guild.Battle.UI_GuildBattle._LastGuildWarMapType = Screens.Guild.Battle.UI_GuildBattle.MAP_TYPE.ENEMY;
             Screens.Guild.Battle.UI_GuildBattle._LastGuildWarBaseIndex = UserGuildWarTable._Reconnect_BaseId;

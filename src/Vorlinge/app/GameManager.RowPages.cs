@@ -40,13 +40,13 @@ public partial class GameManager
                 lobby.OnFlushRedDotUI(null);
                 lobby.OnFlush_GuildBattleButton();
             }
-            Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo.Reset();
+            Vorlinge.Api.Requests.GameRequests.Current.GuildWar._GuildBattleCancelInfo.Reset();
         };
         // A guild war phase ended: the cancel record is dropped except into the battle day, and the open page follows.
         UserGuildWarTable.OnPhaseChanged = static phase =>
         {
             if (phase is GUILD_WAR_TIME_STATE.APPLY_TIME or GUILD_WAR_TIME_STATE.MATCHING_TIME or GUILD_WAR_TIME_STATE.READY_TIME or GUILD_WAR_TIME_STATE.CALCULATE_TIME)
-                Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo.Reset();
+                Vorlinge.Api.Requests.GameRequests.Current.GuildWar._GuildBattleCancelInfo.Reset();
             switch (UiManager.GetCurrentPage())
             {
                 case Vorlinge.Screens.Guild.Battle.UI_GuildBattle battle:

@@ -122,14 +122,14 @@ public sealed class EventServerTests : IDisposable
     {
         long ben = _rig.As("device-guild-ben");
         long ana = _rig.As("device-guild-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Givers", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Givers", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         var joinable = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         const long card = 1001;
         _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ben}, {card}, 1) ON CONFLICT DO UPDATE SET count = 1");
         _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ana}, {card}, 5) ON CONFLICT DO UPDATE SET count = 5");
         _rig.As("device-guild-ben");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
 
         _rig.As("device-guild-ana");
         Assert.True(_rig.Call(HttpManager.Request_EventInfoList));
@@ -138,7 +138,7 @@ public sealed class EventServerTests : IDisposable
         Assert.Equal((0, UserEventSubData.eSTATE_TYPE.CONTINUE), (first._value, first._state));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(first, done)));
 
-        Assert.True(_rig.Call(HttpManager.Request_GuildSupportList));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildSupportList));
         UserGuildAssistData asked = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
         Assert.True(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(asked._ID, card)], done)));
         Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.GuildEventId, done)));

@@ -67,7 +67,7 @@ public sealed class ArenaSeasonCloseTests : IDisposable
         }
         long openSeason = PlayerSession._UserTable!._UserArenaData!._season_id;
         // The live list of the open season, as the ranking page keeps it.
-        Assert.True(Await(rig, HttpManager.Request_UserRankingList));
+        Assert.True(Await(rig, GameRequests.Current.Ranking.Request_UserRankingList));
         Assert.True(PlayerSession._UserRankTable!.IsReceiveBeforeRankingData(RANKING_TYPE.USER, openSeason));
 
         // The month turns: the next read of the season closes it.
@@ -105,7 +105,7 @@ public sealed class ArenaSeasonCloseTests : IDisposable
 
         // The closed season's ranking is the one its close kept, even after the trophies move on.
         SetTrophies(players[1].Id, 5000);
-        Assert.True(Await(rig, done => HttpManager.Request_BeforeUserRankList(openSeason, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Ranking.Request_BeforeUserRankList(openSeason, done)));
         UserRankingSeason past = PlayerSession._UserRankTable!.GetUserRankingSeason(openSeason);
         Assert.Equal(players.Select(p => (p.Rank, p.Trophy)), past._users.Select(u => (u._rank, u._trohpy)));
         Assert.Equal(("2026", "11"), (past._season_year, past._season_num));

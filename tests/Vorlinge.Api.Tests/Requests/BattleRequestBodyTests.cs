@@ -98,7 +98,7 @@ public sealed class BattleRequestBodyTests
             case "NormalEnd": HttpManager.Request_NormalEnd(BATTLE_RESULT.DRAW, 0, "m-7", null); break;
             case "Team2vs2End": HttpManager.Request_Team2vs2End(BATTLE_RESULT.LOSE, 1, "m-7", null); break;
             case "FriendlyEnd": HttpManager.Request_FriendlyEnd(3, "m-7", null); break;
-            case "ArenaLogList": HttpManager.Request_ArenaLogList(9007199254740993, null); break;
+            case "ArenaLogList": GameRequests.Current.Arena.Request_ArenaLogList(9007199254740993, null); break;
             case "NPCStageStart": HttpManager.Request_NPCStageStart(101, PRESET_INDEX.SET_2, null); break;
             case "NPCStageEnd": HttpManager.Request_NPCStageEnd(4294967397, 3, null, null); break;
             case "NPCStageEnd judged": HttpManager.Request_NPCStageEnd(101, 0, null, Uses, true, null); break;

@@ -29,9 +29,9 @@ public sealed class PastSeasonRankTests : IDisposable
         Assert.True(_rig.Call(done =>
         {
             if (kind == RANKING_TYPE.USER)
-                HttpManager.Request_BeforeUserRankList(season, done);
+                GameRequests.Current.Ranking.Request_BeforeUserRankList(season, done);
             else
-                HttpManager.Request_BeforeGuildRankList(season, done);
+                GameRequests.Current.Ranking.Request_BeforeGuildRankList(season, done);
         }));
         (string, string) named = kind == RANKING_TYPE.USER
             ? (Ranks.GetUserRankingSeason(season)._season_year, Ranks.GetUserRankingSeason(season)._season_num)
@@ -51,7 +51,7 @@ public sealed class PastSeasonRankTests : IDisposable
             INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars) VALUES
             ({first}, 'WT', 3, 9, 1, 10), ({second}, 'WT', 3, 4, 0, 12), ({other}, 'WT', 4, 12, 0, 30)
             """);
-        Assert.True(_rig.Call(done => HttpManager.Request_BeforeWorldTournamentRankList(3, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Ranking.Request_BeforeWorldTournamentRankList(3, done)));
         WorldTournamentRankingSeason page = Ranks.GetWTRankingSeason(3);
         Assert.Equal([(second, 12, 4, 0), (first, 10, 9, 1)],
             page._users.Select(u => (u._UserRankingData._account_id, u._star_count, u._win_count, u._lose_count)));

@@ -123,7 +123,7 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.Equal(0L, _servers.Game.Store.Scalar($"SELECT result FROM battles WHERE player_id = {other}"));
 
         // Both logs list the battle under the replay root; its file loads the same every time.
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaLogList(me, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Arena.Request_ArenaLogList(me, done)));
         ArenaLogData log = Assert.Single(PlayerSession._ArenaLogTable!._DataList!);
         // The lists name the match by its room, not by either player's seat.
         string room = Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId);
@@ -134,13 +134,13 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.Equal(started, log._ally_deck!._BattleDeckTable!._UserMonsterList!.First(m => m != null)!._ID);
         Assert.Contains(log._opponent_deck!._BattleDeckTable!._UserMonsterList!, m => m != null);
         // The entry's two decks asked for by its match: the player's own as the battle began, and the other's.
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaLogDeckRecord(log, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Arena.Request_ArenaLogDeckRecord(log, done)));
         Assert.True(log._is_get_deck_info);
         Assert.Equal(started, log._ally_deck!._BattleDeckTable!._UserMonsterList!.First(m => m != null)!._ID);
         Assert.Contains(log._opponent_deck!._BattleDeckTable!._UserMonsterList!, m => m != null);
         // A match the server kept no battle of is refused, and the entry asked for keeps its decks.
         var unknown = new ArenaLogData(0, "no-such-match");
-        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_ArenaLogDeckRecord(unknown, done)));
+        Assert.NotEqual(true, Await(rig, done => GameRequests.Current.Arena.Request_ArenaLogDeckRecord(unknown, done)));
         Assert.Equal(GameErrorCode.BAD_REQUEST, rig.Dialogs[0]._Code);
         rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
         rig.PumpIdle();
@@ -291,7 +291,7 @@ public sealed class RelayBattleEndTests : IDisposable
         var log = new ArenaLogData(1, "no-such-match");
         bool? done = null;
         object? handed = null;
-        HttpManager.Request_ArenaReplay(log, 5, (ok, o) => (done, handed) = (ok, o));
+        GameRequests.Current.Arena.Request_ArenaReplay(log, 5, (ok, o) => (done, handed) = (ok, o));
         Assert.NotNull(rig.Http._HttpSubData);
         rig.Pump(() => done != null);
         Assert.False(done);
@@ -305,7 +305,7 @@ public sealed class RelayBattleEndTests : IDisposable
     static string LoadReplay(GameClientRig rig, ArenaLogData log, long viewer)
     {
         bool? done = null;
-        HttpManager.Request_ArenaReplay(log, viewer, (ok, _) => done = ok);
+        GameRequests.Current.Arena.Request_ArenaReplay(log, viewer, (ok, _) => done = ok);
         rig.Pump(() => done != null);
         Assert.True(done);
         UserArenaReplayTable r = PlayerSession._UserArenaReplayTable!;

@@ -199,7 +199,7 @@ public sealed class ReplyParserTests
         using var session = new ParserSession();
         var table = new UserGuildAssistTable();
         table.Add(new UserGuildAssistData { _ID = 4, _assist_count = 1, _my_assist_count = 2 });
-        HttpManager.OnUpdate_GuildAssistLogList(table, JsonNode.Parse("""
+        GuildRequests.OnUpdate_GuildAssistLogList(table, JsonNode.Parse("""
             [{"guild_assist":{"id":4,"assist_count":3,"assists_count":5,"my_assist_count":9}},{"guild_assist":{"id":8,"assist_count":7}},{"guild_assist":null}]
             """) as JsonArray);
         UserGuildAssistData row = Assert.Single(table._DataList!)!;

@@ -238,7 +238,7 @@ public sealed class ChatPartyMembershipTests : IDisposable
         long Guild(string device, string name, out long master)
         {
             master = rig.As(device);
-            Assert.True(rig.Call(done => HttpManager.Request_GuildCreate(
+            Assert.True(rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(
                 new UserGuildBaseData { _guild_name = name, _notice = "", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
             return rig.Count($"SELECT id FROM guilds WHERE name = '{name}'");
         }
@@ -249,8 +249,8 @@ public sealed class ChatPartyMembershipTests : IDisposable
         foreach ((string device, long member) in new[] { ("device-ana", ana), ("device-cara", cara) })
         {
             rig.As(device);
-            Assert.True(rig.Call(HttpManager.Request_GuildWarInfo));
-            Assert.True(rig.Call(done => HttpManager.Request_GuildWarApply(season, [member], done)));
+            Assert.True(rig.Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+            Assert.True(rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [member], done)));
         }
         const Vorlinge.Net.Chat.ChatWire.PartyType War = Vorlinge.Net.Chat.ChatWire.PartyType.GUILD_BATTLE;
         // The party's number as every member's client computes it.
@@ -263,7 +263,7 @@ public sealed class ChatPartyMembershipTests : IDisposable
 
         rig.Now = rig.Now.AddDays(Vorlinge.Server.Game.Commands.GuildWarCommands.ReadyDay);
         rig.As("device-ana");
-        Assert.True(rig.Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(rig.Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
         Assert.Equal(hawks, PlayerSession._UserTable!._UserGuildWarTable!.GetCurrentGuildWarData()!._UserGuildWarInfoData!._EnemyGuildId);
         Assert.Equal([party], anaChat.Join(party));
         Assert.Equal([party], caraChat.Join(party));

@@ -39,7 +39,7 @@ public sealed class ClientCommandHandlerTests : IDisposable
         _rig.As("device-misc");
         // The season before the current one is the month before: its page is named by that month's code.
         _rig.Now = new DateTimeOffset(2030, 1, 20, 12, 0, 0, TimeSpan.Zero);
-        Assert.True(_rig.Call(done => HttpManager.Request_BeforeUserRankList(Vorlinge.Server.Game.Commands.StartupCommands.SeasonId - 1, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Ranking.Request_BeforeUserRankList(Vorlinge.Server.Game.Commands.StartupCommands.SeasonId - 1, done)));
         Vorlinge.Data.Modes.UserRankingSeason page = PlayerSession._UserRankTable!.GetUserRankingSeason(Vorlinge.Server.Game.Commands.StartupCommands.SeasonId - 1);
         Assert.Equal(("2029", "12"), (page._season_year, page._season_num));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Quests.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 1, _ID = 101 }, done)));

@@ -45,7 +45,7 @@ public sealed class ChallengeModeServerTests : IDisposable
         for (int slot = 1; slot <= GrandCommands.MonsterSlots; slot++)
         {
             long card = deck._deck_selection_list!.Monster(slot)![0];
-            Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckCardSelection(GrandCommands.CardMonster, card, slot, done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckCardSelection(GrandCommands.CardMonster, card, slot, done)));
         }
         return [.. deck._monster_ids];
     }
@@ -54,31 +54,31 @@ public sealed class ChallengeModeServerTests : IDisposable
     public void A_grand_run_is_entered_drafted_fought_and_its_reward_taken_once()
     {
         long player = _rig.As("device-grand");
-        Assert.True(_rig.Call(HttpManager.Request_GrandInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandInfo));
         Assert.False(Arena._UserChallengeGrand!._is_open);
         // The day's first entry is free; a second run waits for its reward first.
-        Assert.True(_rig.Call(HttpManager.Request_GrandEnter));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
         Assert.True(Arena._UserChallengeGrand._is_open);
         Assert.Equal(120, Held(player, CURRENCY_TYPE.CRYSTAL));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GrandEnter));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Grand.Request_GrandEnter));
 
         long[] drafted = Draft();
         Assert.Equal(GrandCommands.MonsterSlots, drafted.Distinct().Count(id => id != 0));
         long notOffered = drafted[1];
         Assert.Equal(GameErrorCode.NOT_ALLOWED,
-            _rig.Refused(done => HttpManager.Request_GrandDeckCardSelection(GrandCommands.CardMonster, notOffered, 1, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckSlotSwap(GrandCommands.CardMonster, 1, 2, done)));
+            _rig.Refused(done => GameRequests.Current.Grand.Request_GrandDeckCardSelection(GrandCommands.CardMonster, notOffered, 1, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckSlotSwap(GrandCommands.CardMonster, 1, 2, done)));
         Assert.Equal([drafted[1], drafted[0], .. drafted[2..]], Arena._UserChallengeGrandDeck!._monster_ids);
         // The content's stones 7001 to 7003 belong to monsters 1001 to 1003; one stone at most on each drafted monster.
         long stone = 7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i));
-        Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckMonsterStoneAttach(stone, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone, done)));
         Assert.Equal([stone], Arena._UserChallengeGrandDeck._monster_stones);
         // The held stone sent again is lifted, and attached once more after that.
-        Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckMonsterStoneAttach(stone, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone, done)));
         Assert.Empty(Arena._UserChallengeGrandDeck._monster_stones);
-        Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckMonsterStoneAttach(stone, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone, done)));
         Assert.Equal([stone], Arena._UserChallengeGrandDeck._monster_stones);
-        Assert.True(_rig.Call(HttpManager.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
 
         // A matched battle with the drafted deck, won by the relay's verdict and ended once.
         _matches.Add("grand-1", player, 0, Relay);
@@ -101,29 +101,29 @@ public sealed class ChallengeModeServerTests : IDisposable
             SocketManager.SetErrorInit();
         }
         Assert.Equal(1, Arena._UserChallengeGrand._win_count);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "grand-1", done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Grand.Request_GrandEnd(BATTLE_RESULT.WIN, "grand-1", done)));
 
         // At the run's last win its reward is the table's row of the top wins.
         _rig.Execute($"UPDATE grand_runs SET wins = {GrandCommands.MaxWins}, open_reward = 1 WHERE player_id = {player}");
-        Assert.True(_rig.Call(HttpManager.Request_GrandReward));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandReward));
         Assert.Equal(1000 + 1100, Held(player, CURRENCY_TYPE.MANA));
         Assert.False(Arena._UserChallengeGrand._is_open);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GrandReward));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Grand.Request_GrandReward));
         Assert.Equal(1000 + 1100, Held(player, CURRENCY_TYPE.MANA));
 
         // The next entry of the same day is paid, and one past the wallet is refused.
-        Assert.True(_rig.Call(HttpManager.Request_GrandEnter));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
         Assert.Equal(120 - GrandCommands.EntryCrystals, Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(120 - GrandCommands.EntryCrystals, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
         _rig.Execute($"UPDATE grand_runs SET is_open = 0 WHERE player_id = {player}");
-        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(HttpManager.Request_GrandEnter));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(GameRequests.Current.Grand.Request_GrandEnter));
     }
 
     [Fact]
     public void An_offered_opponent_is_looked_at_fought_on_the_named_relay_and_beaten_once()
     {
         long rival = _rig.As("device-rival");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new Vorlinge.Data.Social.UserGuildBaseData { _guild_name = "Scouts", _free_reg = Vorlinge.Data.Social.GUILD_JOIN_FLAG.FREE }, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new Vorlinge.Data.Social.UserGuildBaseData { _guild_name = "Scouts", _free_reg = Vorlinge.Data.Social.GUILD_JOIN_FLAG.FREE }, done)));
         _rig.Execute($"UPDATE players SET icon = 7, country = 'NO', trophy = 650 WHERE id = {rival}");
         long player = _rig.As("device-explorer");
         UserExplorationTable table = Arena._UserExplorationTable!;
@@ -202,14 +202,14 @@ public sealed class ChallengeModeServerTests : IDisposable
     public void The_stones_of_a_run_are_not_closed_before_every_monster_is_drafted()
     {
         long player = _rig.As("device-undrafted");
-        Assert.True(_rig.Call(HttpManager.Request_GrandEnter));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
         long card = Arena._UserChallengeGrandDeck!._deck_selection_list!.Monster(1)![0];
-        Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckCardSelection(GrandCommands.CardMonster, card, 1, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckCardSelection(GrandCommands.CardMonster, card, 1, done)));
         string before = Rows(player);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
         Assert.Equal(before, Rows(player));
         Draft();
-        Assert.True(_rig.Call(HttpManager.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
     }
 
     [Theory]
@@ -228,7 +228,7 @@ public sealed class ChallengeModeServerTests : IDisposable
     {
         _rig.As("device-rival");
         long player = _rig.As("device-keeper");
-        Assert.True(_rig.Call(HttpManager.Request_GrandEnter));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
         long[] drafted = Draft();
         Assert.True(_rig.Call(GameRequests.Current.Exploration.Request_ExplorationEnter));
         long refreshed = Arena._UserExplorationTable!._refreshed_at;
@@ -240,7 +240,7 @@ public sealed class ChallengeModeServerTests : IDisposable
 
         _rig.Restart();
         Assert.Equal(player, _rig.As("device-keeper"));
-        Assert.True(_rig.Call(HttpManager.Request_GrandInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandInfo));
         Assert.True(Arena._UserChallengeGrand!._is_open);
         Assert.Equal(drafted, Arena._UserChallengeGrandDeck!._monster_ids);
         Assert.True(_rig.Call(GameRequests.Current.Exploration.Request_ExplorationEnter));

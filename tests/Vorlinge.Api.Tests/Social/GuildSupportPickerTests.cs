@@ -28,18 +28,18 @@ public sealed class GuildSupportPickerTests : IDisposable
         _ = GameRuntime._instance;
         long ben = _rig.As("device-ben");
         long ana = _rig.As("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Pickers", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Pickers", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         var joinable = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         const int essence = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
         const long common = 1001, rare = 1002, lastCopy = 1003, epic = 1004;
         _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {essence}, 7) ON CONFLICT DO UPDATE SET amount = 7");
         _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ana}, {common}, 3), ({ana}, {rare}, 2), ({ana}, {lastCopy}, 1), ({ana}, {epic}, 3) ON CONFLICT DO UPDATE SET count = excluded.count, level = 1");
         _rig.As("device-ben");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, essence, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, essence, done)));
 
         _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_GuildSupportList));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildSupportList));
         UserGuildAssistTable table = PlayerSession._UserTable!._UserGuildAssistTable!;
         UserGuildAssistData seen = Assert.Single(table._DataList!);
         Assert.True(_rig.Call(HttpManager.Request_MonsterList));

@@ -50,7 +50,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
     long Guild(string device, string name)
     {
         _rig.As(device);
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(
             new UserGuildBaseData { _guild_name = name, _notice = "", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         return _rig.Count($"SELECT id FROM guilds WHERE name = '{name}'");
     }
@@ -59,9 +59,9 @@ public sealed class GuildWarBattleServerTests : IDisposable
     {
         _rig.As(device);
         UserGuildBaseTable? found = null;
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
             name, 1, 0, 0, GUILD_JOIN_FLAG.FREE, 0)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(Assert.Single(found!._DataList), GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(Assert.Single(found!._DataList), GUILD_JOIN_STATE.JOIN, done)));
     }
 
     // Owls with Ana and Ben, Hawks with Cara.
@@ -78,7 +78,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
     UserGuildWarData Info(string device)
     {
         _rig.As(device);
-        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(_rig.Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
         return Wars.GetCurrentGuildWarData()!;
     }
 
@@ -86,13 +86,13 @@ public sealed class GuildWarBattleServerTests : IDisposable
     void PairAndDefend(long season, long owls, long cara)
     {
         Info("device-cara");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [cara], done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [cara], done)));
         _rig.Now = _rig.Now.AddDays(GuildWarCommands.ReadyDay);
         _rig.Execute($"INSERT OR IGNORE INTO monsters (player_id, monster_id) VALUES ({cara}, {DefenceMonster})");
         Assert.Equal(owls, Info("device-cara")._UserGuildWarInfoData!._EnemyGuildId);
         var preset = new UserPresetData { _monster_ids = [DefenceMonster, 0, 0, 0, 0, 0, 0, 0], _skill_ids = [0, 0, 0] };
         var shown = new UserPresetData();
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarDefenseDeckSetting(preset, shown, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarDefenseDeckSetting(preset, shown, done)));
         Assert.Equal(preset._monster_ids, shown._monster_ids);
     }
 
@@ -103,29 +103,29 @@ public sealed class GuildWarBattleServerTests : IDisposable
         long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
 
         Info("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarCandidateList(season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarCandidateList(season, done)));
         UserGuildWarCandidateTable candidates = Wars.GetCurrentGuildWarData()!._UserGuildWarCandidateTable!;
         Assert.Equal([ana, ben], candidates._DataList!.Select(c => c._User!._ID).Order());
         Assert.Equal(0, candidates.GetSelectCount());
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [ana, ben], done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ana, ben], done)));
         PairAndDefend(season, owls, cara);
 
         _rig.Now = _rig.Now.AddDays(GuildWarCommands.BattleDay - GuildWarCommands.ReadyDay);
         UserGuildWarData war = Info("device-ana");
         Assert.Equal((hawks, GUILD_WAR_STATE.BATTLE, GuildWarRows.AttacksPerMember),
             (war._UserGuildWarInfoData!._EnemyGuildId, war._UserGuildWarInfoData._GuildWarProgress, war._UserGuildWarInfoData._RemainAttackCount));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseList(season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBaseList(season, done)));
         UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData!;
         Assert.Equal((2, 1), (bases.GetTable(owls)!._DataList!.Count, bases.GetTable(hawks)!._DataList!.Count));
         Assert.Equal(cara, bases.GetUserGuildWarBaseData(hawks, 1)!._User!._ID);
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReadyMemberList(hawks, season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarReadyMemberList(hawks, season, done)));
         Assert.Equal(1, bases.GetTable(hawks)!._ReadyStarTotalCount);
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseInfo(hawks, 1, season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBaseInfo(hawks, 1, season, done)));
         Assert.Equal([DefenceMonster], DeckMonsters(bases.GetUserGuildWarBaseData(hawks, 1)!._DeckRecord!));
 
         // Only the war's enemy is attacked; the attack holds its base until it ends.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarBattleStart(season, owls, 1, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, owls, 1, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
         // The player holds its seat's id; the server's lists name the match by its room.
         string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
         Assert.Equal(ARENA_MATCH_TYPE.AI, ArenaMatchingManager._ArenaMatchTable._type);
@@ -135,30 +135,30 @@ public sealed class GuildWarBattleServerTests : IDisposable
         Assert.Equal((cara, 1, 1), (defence._account_id, defence._guild_battle_scale, defence._guild_battle_ready_star));
         Assert.Equal([DefenceMonster], DeckMonsters(defence));
         _rig.As("device-ben");
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
 
         // Not judged yet, stars are refused; the relay's hand-over keeps the replay and decides the end.
         war = Info("device-ana");
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, 3, done)));
         _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, 3, done)));
         Assert.Equal((3 * GuildWarBattleCommands.BonusGuildCoinPerStar, 3 * GuildWarBattleCommands.BonusManaPerStar, 0),
             (war._WinBonusGuildCoin, war._WinBonusMana, war._WinLegendSkillStonePiece));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, 3, done)));
 
         // The logs recount both guilds' counters on the bases; the base shows its best attack.
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseList(season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBaseList(season, done)));
         bases = war._UserGuildWarBaseInfoData!;
         Assert.Equal(0, bases.GetUserGuildWarBaseData(hawks, 1)!._RemainStarCount);
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleLogList(owls, season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleLogList(owls, season, done)));
         UserGuildWarBattleLogData log = Assert.Single(war._UserGuildWarBattleLogTable!._DataList!);
         Assert.Equal((matchId, true, 3, 1L), (log._MatchId, log._IsAttack, log._StarCount, log._OpponentUser!._ID));
         Assert.True(log.IsCanReplay());
         Assert.Equal((1, 3, 1), (bases.GetTable(owls)!._AttackCount, bases.GetTable(owls)!._StealStarTotalCount, bases.GetTable(owls)!._Steal3StarCount));
         UserGuildWarBaseData attacked = bases.GetUserGuildWarBaseData(hawks, 1)!;
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleLogList(hawks, season, attacked, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleLogList(hawks, season, attacked, done)));
         Assert.Equal((matchId, _rig.Server.ReplayRootUrl), (attacked._BestBeAttackedMatchId, attacked._ReplayUrl));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleMemberList(owls, season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleMemberList(owls, season, done)));
         UserGuildWarBattleMemberData mine = war._UserGuildWarBattleInfo!.GetGuildWarBattleMemberTable(owls)!._DataList!.Single(m => m._User!._ID == ana);
         Assert.Equal((3, 3, GuildWarRows.AttacksPerMember - 1), (mine._StarCountAttack_1, mine._StealStarCount_1, mine._RemainAttackCount));
 
@@ -183,8 +183,8 @@ public sealed class GuildWarBattleServerTests : IDisposable
         // A second attack whose player drops out: back in, the battle is rejoined on its base; past the
         // battle's time it is reported lost, which costs the attack and takes no stars.
         _rig.As("device-ben");
-        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        Assert.True(_rig.Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
         string dropped = ArenaMatchingManager._ArenaMatchTable._match_id;
         _rig.As("device-ben");
         UserGuildWarTable._Reconnect_BaseId = 0;
@@ -195,22 +195,22 @@ public sealed class GuildWarBattleServerTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Empty(_rig.Client.Dialogs);
         Assert.Equal(0L, _rig.Count($"SELECT running FROM guild_war_battles WHERE match_id = '{MatchBook.RoomOf(dropped)}'"));
-        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(_rig.Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
         Assert.Equal(GuildWarRows.AttacksPerMember - 1, Wars.GetCurrentGuildWarData()!._UserGuildWarInfoData!._RemainAttackCount);
 
         // The next season's history: the war won with 3 stars to none, its reward waiting until it is taken.
         _rig.Now = _rig.Now.AddDays(7 - GuildWarCommands.BattleDay);
         Info("device-ben");
-        Assert.True(_rig.Call(HttpManager.Request_GuildWarLogList));
+        Assert.True(_rig.Call(GameRequests.Current.GuildWar.Request_GuildWarLogList));
         UserGuildWarLogTable history = Wars._UserGuildWarLogTable!;
         UserGuildWarLogData past = Assert.Single(history._DataList!);
         Assert.Equal((season, (int)GUILD_WAR_RESULT.WIN, 1, 1), (past._ID, past._GuildWarResult, history._GuildWarWinCount, history._GuildWarTotalCount));
         Assert.Equal((owls, 3, 1, hawks, 0), (past._MyGuildWarResultInfo!._ID, past._MyGuildWarResultInfo._StealStarTotalCount,
             past._MyGuildWarResultInfo._PerfectWinCount, past._OpponentGuildWarResultInfo!._ID, past._OpponentGuildWarResultInfo._StealStarTotalCount));
         Assert.True(past._IsReward);
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleLogList_ResultLog(owls, season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleLogList_ResultLog(owls, season, done)));
         Assert.Equal(new[] { MatchBook.RoomOf(dropped), matchId }.Order(), past._UserGuildWarBattleLogTable!._DataList!.Select(l => l._MatchId).Order());
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReward(season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarReward(season, done)));
         // The login's guild step brings the history along, the reward now taken.
         _rig.As("device-ben");
         Assert.True(_rig.Call(HttpManager.Request_LoginGuildInfo));
@@ -239,17 +239,17 @@ public sealed class GuildWarBattleServerTests : IDisposable
             _rig.Execute($"UPDATE guilds SET level = 2 WHERE id = {owls}");
             long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
             Info("device-ana");
-            Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ana], done)));
             PairAndDefend(season, owls, cara);
 
             _rig.Now = _rig.Now.AddDays(GuildWarCommands.BattleDay - GuildWarCommands.ReadyDay);
             UserGuildWarData war = Info("device-ana");
-            Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseList(season, done)));
-            Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBaseList(season, done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
             string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
             (long coins, long mana) = (Held(ana, CURRENCY_TYPE.GUILD_COIN), Held(ana, CURRENCY_TYPE.MANA));
             _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
-            Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, 3, done)));
 
             // 30 coins and 150 mana for three stars, raised by 4.5 and 22.5.
             Assert.Equal((35, 173), (war._WinBonusGuildCoin, war._WinBonusMana));
@@ -287,19 +287,19 @@ public sealed class GuildWarBattleServerTests : IDisposable
 
         // Owls, a war of two bases: the first goal of 2 stars (30), the victory (150), the enemy's base 1 (15).
         _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_GuildWarLogList));
+        Assert.True(_rig.Call(GameRequests.Current.GuildWar.Request_GuildWarLogList));
         Assert.Equal(30 + 150 + 15, Assert.Single(Wars._UserGuildWarLogTable!._DataList!)._GuildExp);
-        Assert.True(_rig.Call(HttpManager.Request_GuildInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildInfo));
         UserGuildBaseData own = PlayerSession._UserTable!._UserGuildTable!._UserGuildData!;
         Assert.Equal((2, 900 + 195 - 1000), (own._guild_level, own._guild_exp));
         // Read again, the war pays nothing more.
-        Assert.True(_rig.Call(HttpManager.Request_GuildWarLogList));
+        Assert.True(_rig.Call(GameRequests.Current.GuildWar.Request_GuildWarLogList));
         Assert.Equal((2L, 95L, 1L), (_rig.Count($"SELECT level FROM guilds WHERE id = {owls}"), _rig.Count($"SELECT exp FROM guilds WHERE id = {owls}"),
             _rig.Count($"SELECT COUNT(*) FROM guild_war_exp WHERE guild_id = {owls}")));
 
         // Hawks, a war of one base lost: its first goal of 1 star (20); at the highest level it stops at the need.
         _rig.As("device-cara");
-        Assert.True(_rig.Call(HttpManager.Request_GuildWarLogList));
+        Assert.True(_rig.Call(GameRequests.Current.GuildWar.Request_GuildWarLogList));
         Assert.Equal(20, Assert.Single(Wars._UserGuildWarLogTable!._DataList!)._GuildExp);
         Assert.Equal((4L, 10000L), (_rig.Count($"SELECT level FROM guilds WHERE id = {hawks}"), _rig.Count($"SELECT exp FROM guilds WHERE id = {hawks}")));
     }
@@ -317,16 +317,16 @@ public sealed class GuildWarBattleServerTests : IDisposable
         long cara = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
         long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
         Info("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ana], done)));
         PairAndDefend(season, owls, cara);
 
         // The attack as the guild battle page starts it, with the defender's war values.
         _rig.Now = _rig.Now.AddDays(GuildWarCommands.BattleDay - GuildWarCommands.ReadyDay);
         Info("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseList(season, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReadyMemberList(hawks, season, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseInfo(hawks, 1, season, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBaseList(season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarReadyMemberList(hawks, season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBaseInfo(hawks, 1, season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
         UserDeckData started = ArenaMatchingManager._ArenaReadyTable._def_table!;
         (int Scale, int Stars) atStart = (started._guild_battle_scale, started._guild_battle_ready_star);
         Assert.True(atStart.Scale > 0);

@@ -26,7 +26,7 @@ public sealed class GuildWarDefenderDeckTests
         table._DataList = [mine, new UserGuildWarBaseData { _ID = 2 }];
         var deck = new UserDeckData { _account_id = Defender, _is_show_spell = [true, false, false] };
         (deck._UserGuildTable ??= new())._UserGuildData = new UserGuildBaseData { _guild_id = deckGuild };
-        HttpManager.OnUpdate_GuildBattleUserDeck(deck);
+        GuildWarRequests.OnUpdate_GuildBattleUserDeck(deck);
         Assert.Equal((stars, scale), (deck._guild_battle_ready_star, deck._guild_battle_scale));
         Assert.Equal(shown, deck._is_show_spell);
     }

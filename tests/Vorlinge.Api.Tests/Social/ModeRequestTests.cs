@@ -8,15 +8,15 @@ public sealed class ModeRequestTests
 {
     static readonly Dictionary<string, Action> Requests = new()
     {
-        ["GrandInfo"] = () => HttpManager.Request_GrandInfo(null),
-        ["GrandEnter"] = () => HttpManager.Request_GrandEnter(null),
-        ["GrandDeckCardSelection"] = () => HttpManager.Request_GrandDeckCardSelection(1, 9_007_199_254_740_993L, 2, null),
-        ["GrandDeckSlotSwap"] = () => HttpManager.Request_GrandDeckSlotSwap(2, 0, 3, null),
-        ["GrandDeckMonsterStoneAttach"] = () => HttpManager.Request_GrandDeckMonsterStoneAttach(77, null),
-        ["GrandDeckMonsterStoneAttachComplete"] = () => HttpManager.Request_GrandDeckMonsterStoneAttachComplete(null),
-        ["GrandStart"] = () => HttpManager.Request_GrandStart(null),
-        ["GrandEnd"] = () => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "m-7", null),
-        ["GrandReward"] = () => HttpManager.Request_GrandReward(null),
+        ["GrandInfo"] = () => GameRequests.Current.Grand.Request_GrandInfo(null),
+        ["GrandEnter"] = () => GameRequests.Current.Grand.Request_GrandEnter(null),
+        ["GrandDeckCardSelection"] = () => GameRequests.Current.Grand.Request_GrandDeckCardSelection(1, 9_007_199_254_740_993L, 2, null),
+        ["GrandDeckSlotSwap"] = () => GameRequests.Current.Grand.Request_GrandDeckSlotSwap(2, 0, 3, null),
+        ["GrandDeckMonsterStoneAttach"] = () => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(77, null),
+        ["GrandDeckMonsterStoneAttachComplete"] = () => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete(null),
+        ["GrandStart"] = () => GameRequests.Current.Grand.Request_GrandStart(null),
+        ["GrandEnd"] = () => GameRequests.Current.Grand.Request_GrandEnd(BATTLE_RESULT.WIN, "m-7", null),
+        ["GrandReward"] = () => GameRequests.Current.Grand.Request_GrandReward(null),
         ["ExplorationAddress"] = () => GameRequests.Current.Exploration.Request_ExplorationAddress(null),
         ["ExplorationEnter"] = () => GameRequests.Current.Exploration.Request_ExplorationEnter(null),
         ["ExplorationRefresh"] = () => GameRequests.Current.Exploration.Request_ExplorationRefresh(1, null),
@@ -34,22 +34,22 @@ public sealed class ModeRequestTests
         ["rank/WorldChampionshipRankList"] = () => HttpManager.Request_WorldChampionshipRankList(null),
         ["WorldChampionshipStart"] = () => HttpManager.Request_WorldChampionshipStart(null),
         ["WorldChampionshipEnd"] = () => HttpManager.Request_WorldChampionshipEnd("m-7", 3, 88, null),
-        ["GuildWarInfo"] = () => HttpManager.Request_GuildWarInfo(null),
-        ["GuildWarIntentionChange"] = () => HttpManager.Request_GuildWarIntentionChange(true, null),
-        ["GuildWarApply"] = () => HttpManager.Request_GuildWarApply(6, [9_007_199_254_740_993L, 4, 5], null),
-        ["GuildWarDefenseDeckSetting"] = () => HttpManager.Request_GuildWarDefenseDeckSetting(new UserPresetData { _monster_ids = [11, 0, 13, 14], _skill_ids = [21, 22, 23, 24] }, new UserPresetData(), null),
-        ["GuildWarReward"] = () => HttpManager.Request_GuildWarReward(6, null),
-        ["GuildWarCandidateList"] = () => HttpManager.Request_GuildWarCandidateList(6, null),
-        ["GuildWarParticipationMemberList"] = () => HttpManager.Request_GuildWarParticipationMemberList(6, null),
-        ["GuildWarBaseList"] = () => HttpManager.Request_GuildWarBaseList(6, null),
-        ["GuildWarBaseInfo"] = () => HttpManager.Request_GuildWarBaseInfo(9_007_199_254_740_993L, 2, 6, null),
-        ["GuildWarReadyMemberList"] = () => HttpManager.Request_GuildWarReadyMemberList_ResultLog(8, 6, null),
-        ["GuildWarBattleMemberList"] = () => HttpManager.Request_GuildWarBattleMemberList(8, 6, null),
-        ["GuildWarBattleLogList"] = () => HttpManager.Request_GuildWarBattleLogList(8, 6, new UserGuildWarBaseData(), null),
-        ["GuildWarLogList"] = () => HttpManager.Request_GuildWarLogList(null),
-        ["GuildWarBattleStart"] = () => HttpManager.Request_GuildWarBattleStart(6, 8, 4_294_967_298L, null),
-        ["GuildWarBattleEnd"] = () => HttpManager.Request_GuildWarBattleEnd("m-7", 2, null),
-        ["GuildWarBattleCancel"] = () => HttpManager.Request_GuildWarBattleCancel(null),
+        ["GuildWarInfo"] = () => GameRequests.Current.GuildWar.Request_GuildWarInfo(null),
+        ["GuildWarIntentionChange"] = () => GameRequests.Current.GuildWar.Request_GuildWarIntentionChange(true, null),
+        ["GuildWarApply"] = () => GameRequests.Current.GuildWar.Request_GuildWarApply(6, [9_007_199_254_740_993L, 4, 5], null),
+        ["GuildWarDefenseDeckSetting"] = () => GameRequests.Current.GuildWar.Request_GuildWarDefenseDeckSetting(new UserPresetData { _monster_ids = [11, 0, 13, 14], _skill_ids = [21, 22, 23, 24] }, new UserPresetData(), null),
+        ["GuildWarReward"] = () => GameRequests.Current.GuildWar.Request_GuildWarReward(6, null),
+        ["GuildWarCandidateList"] = () => GameRequests.Current.GuildWar.Request_GuildWarCandidateList(6, null),
+        ["GuildWarParticipationMemberList"] = () => GameRequests.Current.GuildWar.Request_GuildWarParticipationMemberList(6, null),
+        ["GuildWarBaseList"] = () => GameRequests.Current.GuildWar.Request_GuildWarBaseList(6, null),
+        ["GuildWarBaseInfo"] = () => GameRequests.Current.GuildWar.Request_GuildWarBaseInfo(9_007_199_254_740_993L, 2, 6, null),
+        ["GuildWarReadyMemberList"] = () => GameRequests.Current.GuildWar.Request_GuildWarReadyMemberList_ResultLog(8, 6, null),
+        ["GuildWarBattleMemberList"] = () => GameRequests.Current.GuildWar.Request_GuildWarBattleMemberList(8, 6, null),
+        ["GuildWarBattleLogList"] = () => GameRequests.Current.GuildWar.Request_GuildWarBattleLogList(8, 6, new UserGuildWarBaseData(), null),
+        ["GuildWarLogList"] = () => GameRequests.Current.GuildWar.Request_GuildWarLogList(null),
+        ["GuildWarBattleStart"] = () => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(6, 8, 4_294_967_298L, null),
+        ["GuildWarBattleEnd"] = () => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd("m-7", 2, null),
+        ["GuildWarBattleCancel"] = () => GameRequests.Current.GuildWar.Request_GuildWarBattleCancel(null),
         ["CompetitionEnd"] = () => HttpManager.Request_CompetitionEnd(BATTLE_RESULT.CANCEL, "r1", "m-7", null),
     };
 
@@ -114,9 +114,9 @@ public sealed class ModeRequestTests
     {
         using var session = new ParserSession();
         UserArenaData arena = session.User._UserArenaData;
-        HttpManager.OnReceive_GrandInfo(J("""{"user_grand":{"win_count":4,"lose_count":1,"is_open":1},"user_grand_deck":{"monster_ids":[1,2],"monster_stones":[9]}}"""), new JsonObject(), null);
+        GameRequests.Current.Grand.OnReceive_GrandInfo(J("""{"user_grand":{"win_count":4,"lose_count":1,"is_open":1},"user_grand_deck":{"monster_ids":[1,2],"monster_stones":[9]}}"""), new JsonObject());
         Assert.Equal((4, 1, 4, true), (arena._UserChallengeGrand!._win_count, arena._UserChallengeGrand._lose_count, arena._UserChallengeGrand._last_win_count, arena._UserChallengeGrand._is_open));
-        HttpManager.OnReceive_GrandInfo(J("""{"user_grand_deck":{"spell_ids":[5]}}"""), new JsonObject(), null);
+        GameRequests.Current.Grand.OnReceive_GrandInfo(J("""{"user_grand_deck":{"spell_ids":[5]}}"""), new JsonObject());
         Assert.Empty(arena._UserChallengeGrandDeck!._monster_ids);
         Assert.Equal([5L], arena._UserChallengeGrandDeck._spell_ids);
     }
@@ -200,22 +200,22 @@ public sealed class ModeRequestTests
     {
         using var rig = new GameClientRig();
         UserGuildWarTable wars = PlayerSession._UserTable!._UserGuildWarTable!;
-        HttpManager.OnReceive_GuildWarInfo(J("""{"season_id":6,"guild_war_intention":true,"guild_war_progress":1,"enemy_guild_id":40,"attacked_base_ids":[2,3]}"""), new JsonObject(), null);
+        GameRequests.Current.GuildWar.OnReceive_GuildWarInfo(J("""{"season_id":6,"guild_war_intention":true,"guild_war_progress":1,"enemy_guild_id":40,"attacked_base_ids":[2,3]}"""), new JsonObject());
         UserGuildWarData row = wars.GetGuildWarDataBySeasonId(6)!;
         Assert.Equal((6L, true, 40L), (wars._SeasonId, wars._GuildWarIntention, row._UserGuildWarInfoData!._EnemyGuildId));
         Assert.Equal([2, 3], row._UserGuildWarInfoData._AttackedBaseIds);
 
-        HttpManager.OnReceive_GuildWarApply(J("""{"season_id":7,"guild_war_participation_members":[{"account_id":1}]}"""), J("""{"season_id":6}"""), null);
+        GameRequests.Current.GuildWar.OnReceive_GuildWarApply(J("""{"season_id":7,"guild_war_participation_members":[{"account_id":1}]}"""), J("""{"season_id":6}"""));
         Assert.False(wars._IsRequest);
         Assert.Empty(row._UserGuildWarParticipationMemberTable!._DataList!);
-        HttpManager.OnReceive_GuildWarApply(J("""{"guild_war_participation_members":[{"account_id":1,"name":"A"}]}"""), J("""{"season_id":6}"""), null);
+        GameRequests.Current.GuildWar.OnReceive_GuildWarApply(J("""{"guild_war_participation_members":[{"account_id":1,"name":"A"}]}"""), J("""{"season_id":6}"""));
         Assert.Equal(GUILD_WAR_STATE.APPLY_READY, row._UserGuildWarInfoData._GuildWarProgress);
         Assert.Single(row._UserGuildWarParticipationMemberTable._DataList!);
 
         // The war is marked asked for even when nothing can be sent.
         wars._IsRequest = false;
         HttpManager.Destroy();
-        HttpManager.Request_GuildWarInfo(null);
+        GameRequests.Current.GuildWar.Request_GuildWarInfo(null);
         Assert.True(wars._IsRequest);
     }
 }

@@ -81,7 +81,7 @@ public sealed class SocialReplyTests : IDisposable
     public void A_guild_reply_fills_the_guild_its_members_by_trophies_and_the_players_position_and_a_missing_guild_empties_it()
     {
         _session.User._UserInfoTable!._account_id = 2;
-        HttpManager.OnReceive_GuildInfo(J(GuildReply), new JsonObject(), null);
+        GameRequests.Current.Guild.OnReceive_GuildInfo(J(GuildReply), new JsonObject());
         UserGuildTable guild = _session.User._UserGuildTable!;
         Assert.Equal((12L, "Owls", GUILD_POSITION.MEMBER), (guild._GuildId, guild._UserGuildData!._guild_name, guild._guild_position));
         Assert.Equal([2L, 3L, 1L], guild._UserGuildMemberTable!._DataList.Select(m => m._account_id));
@@ -89,17 +89,17 @@ public sealed class SocialReplyTests : IDisposable
         Assert.Equal(1L, guild._UserGuildMemberTable.Find(1)!._player_id);
 
         bool? answered = null;
-        HttpManager.Request_GuildInfoX((ok, _) => answered = ok);
+        GameRequests.Current.Guild.Request_GuildInfoX((ok, _) => answered = ok);
         Assert.True(answered);
 
         // An expel removes the member and lowers the count by exactly one.
-        HttpManager._GuildMemberChange._ugmd.Reset(3, 3, "");
-        HttpManager._GuildMemberChange._ugmd._MemberChangeFlag = GUILD_FLAG.KICKOUT;
-        HttpManager.OnReceive_GuildMemberChange(new JsonObject(), new JsonObject(), HttpManager._GuildMemberChange._ugmd);
+        GameRequests.Current.Guild._GuildMemberChange._ugmd.Reset(3, 3, "");
+        GameRequests.Current.Guild._GuildMemberChange._ugmd._MemberChangeFlag = GUILD_FLAG.KICKOUT;
+        GameRequests.Current.Guild.OnReceive_GuildMemberChange(new JsonObject(), new JsonObject(), GameRequests.Current.Guild._GuildMemberChange._ugmd);
         Assert.Null(guild._UserGuildMemberTable.Find(3));
         Assert.Equal(2, guild._UserGuildData._member_count);
 
-        HttpManager.OnReceive_GuildInfo(new JsonObject(), new JsonObject(), null);
+        GameRequests.Current.Guild.OnReceive_GuildInfo(new JsonObject(), new JsonObject());
         Assert.Equal((0L, GUILD_POSITION.NONE), (guild._GuildId, guild._guild_position));
         Assert.True(guild._IsRequest);
     }
@@ -108,9 +108,9 @@ public sealed class SocialReplyTests : IDisposable
     public void The_login_header_names_the_guild_and_a_login_without_one_leaves_none()
     {
         UserGuildTable guild = _session.User._UserGuildTable!;
-        HttpManager.OnUpdate_Guild_Login(guild, J("""{"guild_id":12,"guild_name":"Owls","free_reg":1,"guild_level":3}"""));
+        GuildRequests.OnUpdate_Guild_Login(guild, J("""{"guild_id":12,"guild_name":"Owls","free_reg":1,"guild_level":3}"""));
         Assert.Equal((12L, "Owls", GUILD_JOIN_FLAG.ACCEPT, 3), (guild._GuildId, guild._UserGuildData!._guild_name, guild._UserGuildData._free_reg, guild._UserGuildData._guild_level));
-        HttpManager.OnUpdate_Guild_Login(guild, null);
+        GuildRequests.OnUpdate_Guild_Login(guild, null);
         Assert.Equal(0, guild._GuildId);
     }
 
@@ -121,9 +121,9 @@ public sealed class SocialReplyTests : IDisposable
     {
         _session.User._UserInfoTable!._account_id = 2;
         var bound = new UserGuildBaseData { _guild_id = 12, _free_reg = freeReg };
-        HttpManager.OnReceive_GuildJoin(J(GuildReply.Replace("{\"guild\"", "{\"flag\":0,\"guild\"", StringComparison.Ordinal)), new JsonObject(), bound);
+        GameRequests.Current.Guild.OnReceive_GuildJoin(J(GuildReply.Replace("{\"guild\"", "{\"flag\":0,\"guild\"", StringComparison.Ordinal)), new JsonObject(), bound);
         Assert.Equal(expected, _session.User._UserGuildTable!._GuildId);
-        HttpManager.OnReceive_GuildJoin(J("""{"flag":2}"""), new JsonObject(), bound);
+        GameRequests.Current.Guild.OnReceive_GuildJoin(J("""{"flag":2}"""), new JsonObject(), bound);
         Assert.Equal(0, _session.User._UserGuildTable!._GuildId);
     }
 
@@ -131,12 +131,12 @@ public sealed class SocialReplyTests : IDisposable
     public void The_midnight_reset_turns_todays_attendance_into_yesterdays_count()
     {
         UserGuildTable guild = _session.User._UserGuildTable!;
-        HttpManager.OnReceive_GuildAttendanceList(
+        GameRequests.Current.Guild.OnReceive_GuildAttendanceList(
             J("""{"yesterday_attendance":2,"attendance_members":[1,2,3,4,5,6,7]}""".Replace("[1,2,3,4,5,6,7]",
                 "[" + string.Join(",", Enumerable.Range(1, 7).Select(i => $$"""{"account_id":{{i}},"attendance_time":1900000000}""")) + "]", StringComparison.Ordinal)),
-            new JsonObject(), null);
+            new JsonObject());
         Assert.Equal((2, 7), (guild._yesterday_attendance, guild._attendanceTable!._DataList!.Count));
-        HttpManager._OnRefreshCallback_DailyResetTime(null!, null);
+        GuildRequests._OnRefreshCallback_DailyResetTime(null!, null);
         Assert.Equal((7, 0), (guild._yesterday_attendance, guild._attendanceTable._DataList!.Count));
     }
 
@@ -146,15 +146,15 @@ public sealed class SocialReplyTests : IDisposable
         UserRankingTable ranks = PlayerSession._UserRankTable!;
         _session.User._UserArenaData._season_id = 1;
         string Rows(int n) => "[" + string.Join(",", Enumerable.Range(1, n).Select(i => $$"""{"rank":{{i}},"account_id":{{i}},"trophy":{{100 - i}}}""")) + "]";
-        HttpManager.OnReceive_UserRankList(J($$"""{"ranks":{{Rows(3)}},"before_ranks":{{Rows(3)}},"user_count":40}"""), new JsonObject(), null);
-        HttpManager.OnReceive_UserRankList(J($$"""{"ranks":{{Rows(2)}},"before_ranks":{{Rows(1)}},"user_count":0}"""), new JsonObject(), null);
+        GameRequests.Current.Ranking.OnReceive_UserRankList(J($$"""{"ranks":{{Rows(3)}},"before_ranks":{{Rows(3)}},"user_count":40}"""), new JsonObject());
+        GameRequests.Current.Ranking.OnReceive_UserRankList(J($$"""{"ranks":{{Rows(2)}},"before_ranks":{{Rows(1)}},"user_count":0}"""), new JsonObject());
         Assert.Equal(2, ranks.GetUserRankingList(1).Count);
         Assert.Equal(3, ranks.GetUserRankingList(0).Count);
         Assert.Equal(40, ranks.GetUserCounts(RANKING_TYPE.USER, 1));
-        HttpManager.OnReceive_GuildRankList(J("""{"ranks":[],"guild_count":0}"""), new JsonObject(), null);
+        GameRequests.Current.Ranking.OnReceive_GuildRankList(J("""{"ranks":[],"guild_count":0}"""), new JsonObject());
         Assert.Equal(0, ranks.GetGuildCounts(1));
-        Assert.Equal(("2024", "03"), HttpManager.ParseSeasonCode(202403));
-        Assert.Equal(("", ""), HttpManager.ParseSeasonCode(2024));
+        Assert.Equal(("2024", "03"), RankingRequests.ParseSeasonCode(202403));
+        Assert.Equal(("", ""), RankingRequests.ParseSeasonCode(2024));
     }
 
     [Fact]
@@ -291,14 +291,14 @@ public sealed class SocialReplyTests : IDisposable
     public void Support_replies_drop_unlisted_requests_fill_details_from_scratch_and_update_only_known_ids()
     {
         UserGuildAssistTable assists = _session.User._UserGuildAssistTable!;
-        HttpManager.OnReceive_GuildSupportList(J("""{"assists":[{"id":2,"assist_type":1,"plus_count":3},{"id":1,"assist_type":2}]}"""), new JsonObject(), null);
+        GameRequests.Current.Guild.OnReceive_GuildSupportList(J("""{"assists":[{"id":2,"assist_type":1,"plus_count":3},{"id":1,"assist_type":2}]}"""), new JsonObject());
         UserGuildAssistData kept = assists.FindID(2)!;
         Assert.Equal([1L, 2L], assists._DataList!.Select(a => a._ID));
         Assert.Equal(2, assists._MonsterAndSpellAssists.Count);
-        HttpManager.OnReceive_GuildSupportList(J("""{"assists":[{"id":2,"assist_type":1,"assist_count":4}]}"""), new JsonObject(), null);
+        GameRequests.Current.Guild.OnReceive_GuildSupportList(J("""{"assists":[{"id":2,"assist_type":1,"assist_count":4}]}"""), new JsonObject());
         Assert.Same(kept, Assert.Single(assists._DataList!));
         Assert.Equal((4, 1), (kept._assist_count, kept._plus_count));
-        HttpManager.OnReceive_GuildSupportAssist(J("""{"assists":{"deleted":[2],"updated":[{"id":2,"assist_count":9},{"id":7,"assist_count":9}]}}"""), new JsonObject(), null);
+        GuildRequests.OnReceive_GuildSupportAssist(J("""{"assists":{"deleted":[2],"updated":[{"id":2,"assist_count":9},{"id":7,"assist_count":9}]}}"""), new JsonObject());
         Assert.Empty(assists._DataList!);
     }
 
@@ -332,13 +332,13 @@ public sealed class SocialReplyTests : IDisposable
     public void A_chest_state_arms_its_timers_and_notices_the_opening_only_to_a_member_who_gave_stars(int collectIn, int myStars, bool asksAgainAtEnd)
     {
         using var clock = new HeldClock();
-        HttpManager.OnReceive_GuildCollectStar(
+        GameRequests.Current.Guild.OnReceive_GuildCollectStar(
             J($$"""{"guild_my_star":{{myStars}},"stars":40,"collect_end":{{HeldClock.Unix(collectIn)}},"reward_end":{{HeldClock.Unix(collectIn + 3600)}},"reward_flag":0}"""),
-            new JsonObject(), null);
+            new JsonObject());
         UserRefreshTimeTable timers = _session.User._UserRefreshTimeTable!;
-        Assert.Same(asksAgainAtEnd ? HttpManager._OnRefreshCallback_CollectStarCollectEndTime : HttpManager._OnRefreshCallback_CollectStarCollectEndTime2,
+        Assert.Same(asksAgainAtEnd ? GuildRequests._OnRefreshCallback_CollectStarCollectEndTime : GuildRequests._OnRefreshCallback_CollectStarCollectEndTime2,
             timers.GetData(REFRESH_ID.GUILD_COLLECT_STAR)!._callback);
-        Assert.Same(HttpManager._OnRefreshCallback_CollectStarRewardEndTime, timers.GetData(REFRESH_ID.GUILD_COLLECT_STAR_REWARD)!._callback);
+        Assert.Same(GuildRequests._OnRefreshCallback_CollectStarRewardEndTime, timers.GetData(REFRESH_ID.GUILD_COLLECT_STAR_REWARD)!._callback);
         var expected = new List<(NOTIFICATION_TYPE, long)>();
         if (myStars > 0)
             expected.Add((NOTIFICATION_TYPE.LOCAL_GUILD_CHEST_REWARD_OPEN, collectIn));
@@ -356,10 +356,10 @@ public sealed class SocialReplyTests : IDisposable
         UserGuildCollectStarData chest = _session.User._UserGuildCollectStarData!;
         UserGuildMemberTable members = _session.User._UserGuildTable!._UserGuildMemberTable ??= new UserGuildMemberTable();
         members.Add(new UserGuildMemberData(5) { _stars = 9 });
-        HttpManager.OnReceive_GuildCollectStar(J("""{"stars":40,"reward_flag":2}"""), new JsonObject(), null);
+        GameRequests.Current.Guild.OnReceive_GuildCollectStar(J("""{"stars":40,"reward_flag":2}"""), new JsonObject());
         DeviceState._UserSetupTable!._IsGuildCollectStarRedDot = false;
 
-        HttpManager._OnRefreshCallback_CollectStarRewardEndTime(null!, null);
+        GuildRequests._OnRefreshCallback_CollectStarRewardEndTime(null!, null);
         int mission = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_CHEST_MISSION_DAY);
         int reward = TableStore._ConstantTable.GetValueI(CONSTANT_TYPE.GUILD_CHEST_REWARD_DAY);
         Assert.Equal(HeldClock.Now.AddSeconds(mission).Ticks, chest._RefreshTimeData_collect!._endTime);
@@ -374,10 +374,10 @@ public sealed class SocialReplyTests : IDisposable
     {
         using var clock = new HeldClock();
         UserGuildTable guild = _session.User._UserGuildTable!;
-        HttpManager.OnUpdate_GuildBaseData(guild._UserGuildData ??= new UserGuildBaseData(), J($$"""{"guild_id":12,"loud_reset_time":{{HeldClock.Unix(600)}}}"""));
+        GuildRequests.OnUpdate_GuildBaseData(guild._UserGuildData ??= new UserGuildBaseData(), J($$"""{"guild_id":12,"loud_reset_time":{{HeldClock.Unix(600)}}}"""));
         Assert.Equal(TimeSpan.FromSeconds(600), guild._UserGuildData._RefreshTimeData_LoudResetTime.GetEndRemainTime());
         // A row without the time keeps the running wait.
-        HttpManager.OnUpdate_GuildBaseData(guild._UserGuildData, J("""{"guild_name":"Owls"}"""));
+        GuildRequests.OnUpdate_GuildBaseData(guild._UserGuildData, J("""{"guild_name":"Owls"}"""));
         Assert.Equal(TimeSpan.FromSeconds(600), guild._UserGuildData._RefreshTimeData_LoudResetTime.GetEndRemainTime());
     }
 
@@ -388,7 +388,7 @@ public sealed class SocialReplyTests : IDisposable
     {
         using var clock = new HeldClock();
         var bound = new UserGuildAssistData();
-        HttpManager.OnReceive_GuildSupportDemand(
+        GameRequests.Current.Guild.OnReceive_GuildSupportDemand(
             J($$"""{"guild_assist":{"id":4,"assist_type":1,"data_id":{{ParserSession.MonsterId}}},"guild_assist_monster_reset":{{HeldClock.Unix(resetIn)}}}"""),
             new JsonObject(), bound);
         Assert.Equal(4, bound._ID);
@@ -401,7 +401,7 @@ public sealed class SocialReplyTests : IDisposable
     public void The_reload_after_an_already_joined_refusal_lights_the_guild_shop_and_asks_for_it()
     {
         UserRedDotTable dots = _session.User._UserRedDotTable!;
-        HttpManager.OnReceive_AlreadyJoinGuild(false, null);
+        GuildRequests.OnReceive_AlreadyJoinGuild(false, null);
         Assert.True(dots.GetData(CONTENT_TYPE.GUILD_SHOP));
         Assert.True(dots.Get((int)CONTENT_TYPE.GUILD_SHOP)._need_update);
     }
@@ -412,8 +412,8 @@ public sealed class SocialReplyTests : IDisposable
         long monsterId = ParserSession.MonsterId, spellId = ParserSession.SpellId;
         _session.User._UserMonsterTable!.Add(new UserMonsterData(monsterId, 0) { _cardCount = 5 });
         _session.User._UserSkillTable!.Add(new UserSkillData((int)spellId) { _cardCount = 3 });
-        HttpManager.OnReceive_GuildSupportAssist(
-            J($$"""{"monsters":[{"monster_id":{{monsterId}},"card_count":4}],"spells":[{"spell_id":{{spellId}},"card_count":2}]}"""), new JsonObject(), null);
+        GuildRequests.OnReceive_GuildSupportAssist(
+            J($$"""{"monsters":[{"monster_id":{{monsterId}},"card_count":4}],"spells":[{"spell_id":{{spellId}},"card_count":2}]}"""), new JsonObject());
         Assert.Equal((4, 2), (_session.User._UserMonsterTable.Find(monsterId)!._cardCount, _session.User._UserSkillTable.Find((int)spellId)!._cardCount));
     }
 }

@@ -36,29 +36,29 @@ public sealed class SocialRequestBodyTests
         ["FriendlyAccept"] = () => HttpManager.Request_FriendlyAccept("c0de", null),
         ["FriendlyCancel"] = () => HttpManager.Request_FriendlyCancel("c0de", null),
         ["FriendlyReject"] = () => HttpManager.Request_FriendlyReject("c0de", null),
-        ["GuildCreate"] = () => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "A\\b\nc", _introduce = "x\ty", _notice = "n", _user_level = 3 }, null),
-        ["GuildInfo"] = () => HttpManager.Request_GuildInfo(null),
-        ["OtherGuildInfo"] = () => HttpManager.Request_OtherGuildInfo(12, new UserGuildTable(), null),
-        ["GuildList"] = () => HttpManager.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, null, "Ow\nl", 2, 10, 90, GUILD_JOIN_FLAG.ACCEPT, 4),
-        ["GuildJoin"] = () => HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = 12 }, GUILD_JOIN_STATE.LEAVE, null),
-        ["GuildMemberChange"] = () => HttpManager.Request_GuildMemberChange(7, GUILD_FLAG.KICKOUT, null),
-        ["GuildMemberList"] = () => HttpManager.Request_GuildMemberList(12, new UserGuildMemberTable(), null),
-        ["GuildMemberWaitList"] = () => HttpManager.Request_GuildMemberWaitList(null),
-        ["GuildUpdate"] = () => HttpManager.Request_GuildUpdate(new UserGuildBaseData { _free_reg = GUILD_JOIN_FLAG.JOIN, _user_level = 2, _guild_mark = 3, _guild_color = 4, _introduce = "i\n", _notice = "n\\" }, null),
-        ["GuildNameChange"] = () => HttpManager.Request_GuildNameChange("Ne\tw", null),
-        ["GuildLoud"] = () => HttpManager.Request_GuildLoud("Join\n us", null),
-        ["GuildSupportList"] = () => HttpManager.Request_GuildSupportList(null),
-        ["GuildSupportDemand"] = () => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, 1001, null),
-        ["GuildSupportAssistLog"] = () => HttpManager.Request_GuildSupportAssistLog(new UserGuildAssistData { _ID = 4 }, null),
+        ["GuildCreate"] = () => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "A\\b\nc", _introduce = "x\ty", _notice = "n", _user_level = 3 }, null),
+        ["GuildInfo"] = () => GameRequests.Current.Guild.Request_GuildInfo(null),
+        ["OtherGuildInfo"] = () => GameRequests.Current.Guild.Request_OtherGuildInfo(12, new UserGuildTable(), null),
+        ["GuildList"] = () => GameRequests.Current.Guild.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, null, "Ow\nl", 2, 10, 90, GUILD_JOIN_FLAG.ACCEPT, 4),
+        ["GuildJoin"] = () => GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = 12 }, GUILD_JOIN_STATE.LEAVE, null),
+        ["GuildMemberChange"] = () => GameRequests.Current.Guild.Request_GuildMemberChange(7, GUILD_FLAG.KICKOUT, null),
+        ["GuildMemberList"] = () => GameRequests.Current.Guild.Request_GuildMemberList(12, new UserGuildMemberTable(), null),
+        ["GuildMemberWaitList"] = () => GameRequests.Current.Guild.Request_GuildMemberWaitList(null),
+        ["GuildUpdate"] = () => GameRequests.Current.Guild.Request_GuildUpdate(new UserGuildBaseData { _free_reg = GUILD_JOIN_FLAG.JOIN, _user_level = 2, _guild_mark = 3, _guild_color = 4, _introduce = "i\n", _notice = "n\\" }, null),
+        ["GuildNameChange"] = () => GameRequests.Current.Guild.Request_GuildNameChange("Ne\tw", null),
+        ["GuildLoud"] = () => GameRequests.Current.Guild.Request_GuildLoud("Join\n us", null),
+        ["GuildSupportList"] = () => GameRequests.Current.Guild.Request_GuildSupportList(null),
+        ["GuildSupportDemand"] = () => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, 1001, null),
+        ["GuildSupportAssistLog"] = () => GameRequests.Current.Guild.Request_GuildSupportAssistLog(new UserGuildAssistData { _ID = 4 }, null),
         ["GuildSupportAssist"] = () => HttpBackManager.Request_GuildSupportAssist([(4, 1001), (5, 1002)], null),
-        ["GuildAttendanceCheck"] = () => HttpManager.Request_GuildAttendanceCheck(null),
-        ["GuildAttendanceList"] = () => HttpManager.Request_GuildAttendanceList(null),
-        ["GuildAttendanceReward"] = () => HttpManager.Request_GuildAttendanceReward(null),
-        ["GuildCollectStar"] = () => HttpManager.Request_GuildCollectStar(null),
-        ["GuildCollectStarReward"] = () => HttpManager.Request_GuildCollectStarReward(null, null),
-        ["rank/UserRankList"] = () => HttpManager.Request_UserRankingList(null),
-        ["rank/UserRankList local"] = () => HttpManager.Request_UserRankingList(RANKING_AREA.LOCAL, null),
-        ["rank/GuildRankList"] = () => HttpManager.Request_GuildRankingList(null),
+        ["GuildAttendanceCheck"] = () => GameRequests.Current.Guild.Request_GuildAttendanceCheck(null),
+        ["GuildAttendanceList"] = () => GameRequests.Current.Guild.Request_GuildAttendanceList(null),
+        ["GuildAttendanceReward"] = () => GameRequests.Current.Guild.Request_GuildAttendanceReward(null),
+        ["GuildCollectStar"] = () => GameRequests.Current.Guild.Request_GuildCollectStar(null),
+        ["GuildCollectStarReward"] = () => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, null),
+        ["rank/UserRankList"] = () => GameRequests.Current.Ranking.Request_UserRankingList(null),
+        ["rank/UserRankList local"] = () => GameRequests.Current.Ranking.Request_UserRankingList(RANKING_AREA.LOCAL, null),
+        ["rank/GuildRankList"] = () => GameRequests.Current.Ranking.Request_GuildRankingList(null),
         ["RedDotList"] = () => HttpManager.Request_RedDotList(null),
         ["RedDotUpdate"] = () => HttpManager.Request_RedDotUpdate(19, null),
         ["CoopInfo"] = () => HttpManager.Request_CoopInfo(null),
@@ -213,12 +213,12 @@ public sealed class SocialRequestBodyTests
         HttpManager.Destroy();
         bool called = false;
         GameRequests.Current.Friends.Request_FriendJoin(7, (_, _) => called = true);
-        HttpManager.Request_GuildInfoX((_, _) => called = true);
+        GameRequests.Current.Guild.Request_GuildInfoX((_, _) => called = true);
         Assert.False(called);
         // A request of no card, or a log of no request, is never sent.
         using var rig = new GameClientRig();
-        HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, 0, (_, _) => called = true);
-        HttpManager.Request_GuildSupportAssistLog(new UserGuildAssistData(), (_, _) => called = true);
+        GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, 0, (_, _) => called = true);
+        GameRequests.Current.Guild.Request_GuildSupportAssistLog(new UserGuildAssistData(), (_, _) => called = true);
         Assert.Empty(rig.Http._HttpList);
         Assert.False(called);
     }

@@ -115,68 +115,68 @@ public sealed class SocialServerTests : IDisposable
 
         _rig.As("device-ana");
         var created = new UserGuildBaseData { _guild_name = "Ashen\tOwls", _notice = "Be kind", _free_reg = GUILD_JOIN_FLAG.FREE };
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(created, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(created, done)));
         Assert.Equal("AshenOwls", Guild._UserGuildData!._guild_name);
         Assert.Equal(GUILD_POSITION.MASTER, Guild._guild_position);
         long guildId = Guild._GuildId;
 
         _rig.As("device-ben");
         UserGuildBaseTable? found = null;
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
             "Ash", 1, 0, 0, GUILD_JOIN_FLAG.FREE, 0)));
         UserGuildBaseData listed = Assert.Single(found!._DataList);
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(listed, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(listed, GUILD_JOIN_STATE.JOIN, done)));
         Assert.Equal(guildId, Guild._GuildId);
         Assert.Equal(GUILD_POSITION.MEMBER, Guild._guild_position);
         Assert.Equal([ana, ben], Guild._UserGuildMemberTable!._DataList.Select(m => m._account_id).Order());
 
         // A member may neither expel the master nor change the notice: refused, nothing changed.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildMemberChange(ana, GUILD_FLAG.KICKOUT, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildMemberChange(ana, GUILD_FLAG.KICKOUT, done)));
         var edited = new UserGuildBaseData { _notice = "Mine now", _free_reg = GUILD_JOIN_FLAG.FREE };
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildUpdate(edited, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildUpdate(edited, done)));
         Assert.Equal(2, _rig.Count($"SELECT COUNT(*) FROM guild_members WHERE guild_id = {guildId}"));
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM guilds WHERE notice = 'Be kind'"));
 
         // Attendance: once a day, its reward once; the login's guild step knows whether it was done.
         Assert.True(_rig.Call(HttpManager.Request_LoginGuildInfo));
         Assert.False(PlayerSession._UserTable!._UserInfoTable!._is_guild_attendance);
-        Assert.True(_rig.Call(HttpManager.Request_GuildAttendanceCheck));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildAttendanceCheck));
         Assert.True(_rig.Call(HttpManager.Request_LoginGuildInfo));
         Assert.True(PlayerSession._UserTable._UserInfoTable._is_guild_attendance);
         Assert.True(Guild._UserGuildMemberTable.Find(ben)!._attendance);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GuildAttendanceCheck));
-        Assert.True(_rig.Call(HttpManager.Request_GuildAttendanceList));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Guild.Request_GuildAttendanceCheck));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildAttendanceList));
         Assert.Equal([ben], Guild._attendanceTable!._DataList!.Select(a => a._account_id));
         long mana = Mana(ben);
-        Assert.True(_rig.Call(HttpManager.Request_GuildAttendanceReward));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildAttendanceReward));
         Assert.Equal(mana + GuildActivityCommands.AttendanceAmount, Mana(ben));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GuildAttendanceReward));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Guild.Request_GuildAttendanceReward));
         Assert.Equal(mana + GuildActivityCommands.AttendanceAmount, Mana(ben));
 
         // The chest: stars of this collection, then the reward days.
         _rig.Execute($"UPDATE guild_members SET stars = 12, star_cycle = {cycle} WHERE player_id = {ben}");
-        Assert.True(_rig.Call(HttpManager.Request_GuildCollectStar));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildCollectStar));
         Assert.Equal((12, GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE), (PlayerSession._UserTable!._UserGuildCollectStarData!._stars, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildCollectStarReward(null, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
-        Assert.True(_rig.Call(HttpManager.Request_GuildCollectStar));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildCollectStar));
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag);
         mana = Mana(ben);
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildCollectStarReward(null, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
         Assert.Equal(mana + 1500, Mana(ben));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildCollectStarReward(null, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
         Assert.Equal(mana + 1500, Mana(ben));
-        Assert.True(_rig.Call(HttpManager.Request_GuildCollectStar));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildCollectStar));
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag);
 
         // The master's rights: promote, then expel.
         // The login names the player's guild before the guild is loaded.
         _rig.As("device-ana");
         Assert.Equal((guildId, "AshenOwls"), (Guild._GuildId, Guild._UserGuildData!._guild_name));
-        Assert.True(_rig.Call(HttpManager.Request_GuildInfo));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildMemberChange(ben, GUILD_FLAG.UPGRADE, done)));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildInfo));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildMemberChange(ben, GUILD_FLAG.UPGRADE, done)));
         Assert.Equal(GUILD_POSITION.MANAGER, Guild._UserGuildMemberTable!.Find(ben)!._guild_position);
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildMemberChange(ben, GUILD_FLAG.KICKOUT, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildMemberChange(ben, GUILD_FLAG.KICKOUT, done)));
         Assert.Null(Guild._UserGuildMemberTable.Find(ben));
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM guild_members WHERE guild_id = {guildId}"));
     }
@@ -188,7 +188,7 @@ public sealed class SocialServerTests : IDisposable
         long ben = _rig.As("device-ben");
         _rig.Execute($"UPDATE players SET trophy = 300 WHERE id = {ben}; UPDATE players SET trophy = 120 WHERE id = {ana}");
         _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_UserRankingList));
+        Assert.True(_rig.Call(GameRequests.Current.Ranking.Request_UserRankingList));
         UserRankingTable ranks = PlayerSession._UserRankTable!;
         long season = PlayerSession._UserTable!._UserArenaData._season_id;
         Assert.Equal([(1L, ben, 300), (2L, ana, 120)], ranks.GetUserRankingList(season).Select(r => (r._rank, r._account_id, r._trohpy)));
@@ -273,24 +273,24 @@ public sealed class SocialServerTests : IDisposable
         long ben = _rig.As("device-ben");
         long ana = _rig.As("device-ana");
         var guild = new UserGuildBaseData { _guild_name = "Helpers", _free_reg = GUILD_JOIN_FLAG.FREE };
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(guild, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(guild, done)));
         var joinable = new UserGuildBaseData { _guild_id = Guild._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         const long card = 1001;
         _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ben}, {card}, 1), ({ana}, {card}, 5)");
 
         // Outside a guild there is no one to ask.
         _rig.As("device-ben");
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
         long before = _rig.Count($"SELECT count FROM monsters WHERE player_id = {ben} AND monster_id = {card}");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
         UserGuildAssistData request = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
         Assert.Equal((ben, card, 10), (request._user!._account_id, request._data_id, request._assists_count));
         // One request per waiting time.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
 
         _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_GuildSupportList));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildSupportList));
         UserGuildAssistData seen = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
         Assert.True(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(seen._ID, card), (seen._ID, card)], done)));
         Assert.Equal((2, 2), (seen._assist_count, seen._my_assist_count));
@@ -299,7 +299,7 @@ public sealed class SocialServerTests : IDisposable
         // A third card is past one member's share: refused, nothing moves.
         Assert.False(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(seen._ID, card)], done)));
         Assert.Equal(3, _rig.Count($"SELECT count FROM monsters WHERE player_id = {ana} AND monster_id = {card}"));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportAssistLog(seen, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildSupportAssistLog(seen, done)));
         UserGuildAssistLogData gift = Assert.Single(PlayerSession._UserTable._UserGuildSupportAssistLogTable!._DataList!);
         Assert.Equal((ana, 2), (gift._user!._account_id, gift._assist_count));
     }
@@ -311,22 +311,22 @@ public sealed class SocialServerTests : IDisposable
     {
         long ben = _rig.As("device-ben");
         long ana = _rig.As("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Essence", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Essence", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         var joinable = new UserGuildBaseData { _guild_id = Guild._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         const int essence = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
         _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {essence}, 7)");
 
         _rig.As("device-ben");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
         UI_Guild_RequestPopup.Card asked = UI_Guild_RequestPopup.Cards(PlayerSession._UserTable)[0];
         Assert.Equal((GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)essence), (asked.Type, asked.Id));
         // Essence is named by its currency id only.
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, 1001, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportDemand(asked.Type, asked.Id, done)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, 1001, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildSupportDemand(asked.Type, asked.Id, done)));
         Assert.Equal(GuildSupportCommands.AskedEssence, Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!)._assists_count);
 
         _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_GuildSupportList));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildSupportList));
         UserGuildAssistData seen = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
         Assert.Equal(GuildSupportCommands.EssenceShareOfOneMember, seen._my_assists_count);
         (long, long)[] share = [.. Enumerable.Repeat((seen._ID, (long)essence), GuildSupportCommands.EssenceShareOfOneMember)];
@@ -384,10 +384,10 @@ public sealed class SocialServerTests : IDisposable
     // Ana founds a guild that Ben joins and challenges it to a friendly battle; the challenge's code.
     static string ChallengeToBensGuild(SocialServerRig rig)
     {
-        Assert.True(rig.Call(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Duelists" }, done)));
+        Assert.True(rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Duelists" }, done)));
         var joinable = new UserGuildBaseData { _guild_id = Guild._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         rig.As("device-ben");
-        Assert.True(rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
         rig.As("device-ana");
         Assert.True(rig.Call(HttpManager.Request_FriendlyProposalGuild));
         return Vorlinge.Net.Realtime.ArenaMatchingManager._instance!.FriendlyCode;

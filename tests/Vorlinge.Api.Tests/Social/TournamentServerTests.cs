@@ -181,48 +181,48 @@ public sealed class TournamentServerTests : IDisposable
     public void Only_an_officer_applies_to_the_guild_war_and_its_members_take_the_reward_once_after_the_season()
     {
         long ana = _rig.As("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(
             new UserGuildBaseData { _guild_name = "Owls", _notice = "", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
         long ben = _rig.As("device-ben");
         UserGuildBaseTable? found = null;
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
             "Owl", 1, 0, 0, GUILD_JOIN_FLAG.FREE, 0)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(Assert.Single(found!._DataList), GUILD_JOIN_STATE.JOIN, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarIntentionChange(true, done)));
-        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(Assert.Single(found!._DataList), GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarIntentionChange(true, done)));
+        Assert.True(_rig.Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
         UserGuildWarTable wars = PlayerSession._UserTable!._UserGuildWarTable!;
         Assert.True(wars._GuildWarIntention);
         Assert.Equal(GUILD_WAR_STATE.APPLY_WAIT, wars.GetCurrentGuildWarData()!._UserGuildWarInfoData!._GuildWarProgress);
         // A member's application is refused; the war is not over, so it has no reward.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarApply(season, [ben], done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarReward(season, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ben], done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarReward(season, done)));
 
         _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarApply(season, [ben, 424242], done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [ben], done)));
+        Assert.True(_rig.Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ben, 424242], done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ben], done)));
         UserGuildWarData war = PlayerSession._UserTable!._UserGuildWarTable!.GetCurrentGuildWarData()!;
         Assert.Equal(GUILD_WAR_STATE.APPLY_READY, war._UserGuildWarInfoData!._GuildWarProgress);
         Assert.Equal([ben], war._UserGuildWarParticipationMemberTable!._DataList!.Select(m => m._ID));
         var preset = new UserPresetData { _monster_ids = [1001, 0, 0, 0, 0, 0, 0, 0], _skill_ids = [0, 0, 0] };
         // The master is not among the chosen members, so it sets no defence.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarDefenseDeckSetting(preset, new UserPresetData(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarDefenseDeckSetting(preset, new UserPresetData(), done)));
 
         _rig.As("device-ben");
         _rig.Execute($"INSERT OR IGNORE INTO monsters (player_id, monster_id) VALUES ({ben}, 1001)");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarDefenseDeckSetting(preset, new UserPresetData(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarDefenseDeckSetting(preset, new UserPresetData(), done)));
         _rig.Now = _rig.Now.AddDays(7);
         long mana = Mana(ben);
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReward(season, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarReward(season, done)));
         Assert.Equal(mana + GuildWarCommands.RewardMana, Mana(ben));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarReward(season, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarReward(season, done)));
         Assert.Equal(mana + GuildWarCommands.RewardMana, Mana(ben));
 
         // A restart of server and client does not make the reward takeable again.
         _rig.Restart();
         _rig.As("device-ben");
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarReward(season, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarReward(season, done)));
         Assert.Equal(mana + GuildWarCommands.RewardMana, Mana(ben));
     }
 }

@@ -74,7 +74,7 @@ public sealed class GuildBattleRoadTests : IDisposable
     {
         _rig.Lobby(device);
         bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Client.Pump(() => made != null);
         Assert.True(made);
         return _rig.StoreLong("SELECT id FROM guilds WHERE name = $n", ("$n", name));
@@ -132,8 +132,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
         long hawks = Guild(CaraDevice, "Hawks");
         long cara = _rig.Player;
-        Assert.True(Call(HttpManager.Request_GuildWarInfo));
-        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [cara], done)));
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [cara], done)));
 
         long owls = Guild(AnaDevice, "Owls");
         long ana = _rig.Player;
@@ -351,7 +351,7 @@ public sealed class GuildBattleRoadTests : IDisposable
 
         // The relay's verdict: the attack won three stars, which the battle's end reports.
         _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
-        Assert.True(Call(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, 3, done)));
         Assert.Equal(3L, _rig.StoreLong("SELECT star_count FROM guild_war_battles WHERE match_id = $m", ("$m", matchId)));
         // Back on the page, which still shows no stolen star: once the enemy base's row comes back
         // without its stars, the page's check lands them on the own counter.
@@ -360,7 +360,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() == page);
         UIResources ownStars = Nested(top, "Army_GuildInfo");
         Assert.Equal("0", Text(ownStars, "Label_Star_Num"));
-        Assert.True(Call(done => HttpManager.Request_GuildWarBaseInfo(hawks, 1, season, done)));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBaseInfo(hawks, 1, season, done)));
         // The three stars fly from the enemy base's star sprites, the last one's first, to the own
         // counter, which rises as each lands, before the page's redraw after the batch.
         Wait(() => page.isStarAni);
@@ -538,14 +538,14 @@ public sealed class GuildBattleRoadTests : IDisposable
         long ana = _rig.Player;
         _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, 1)", ("$p", bea), ("$g", owls), ("$pos", (int)GUILD_POSITION.MEMBER));
         _rig.Store("UPDATE players SET name = CASE id WHEN $a THEN 'Anavel' ELSE 'Beatrix' END WHERE id IN ($a, $b)", ("$a", ana), ("$b", bea));
-        Assert.True(Call(HttpManager.Request_GuildWarInfo));
-        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ana], done)));
         UI_GuildBattle page = Open(AnaDevice);
         Assert.Equal(GUILD_WAR_STATE.APPLY_READY, page._State);
         string Shown() => Text(Rows(Wrap(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING))).Single(), "Label_Name");
         Assert.Contains("Anavel", Shown());
 
-        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [bea], done)));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [bea], done)));
         page.OnPageAttach();
         _rig.Frames(2);
         Assert.Contains("Beatrix", Shown());
@@ -572,8 +572,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(GuildWarCommands.MatchingStart(season) - 40);
         Guild(AnaDevice, "Owls");
         long ana = _rig.Player;
-        Assert.True(Call(HttpManager.Request_GuildWarInfo));
-        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ana], done)));
         UI_GuildBattle page = Open(AnaDevice);
         Assert.Equal(GUILD_WAR_STATE.APPLY_READY, page._State);
         return page;
@@ -621,21 +621,21 @@ public sealed class GuildBattleRoadTests : IDisposable
         long hawks = Guild(CaraDevice, "Hawks");
         long cara = _rig.Player;
         EaseParticipation();
-        Assert.True(Call(HttpManager.Request_GuildWarInfo));
-        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [cara], done)));
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [cara], done)));
         Guild(AnaDevice, "Owls");
         long ana = _rig.Player;
-        Assert.True(Call(HttpManager.Request_GuildWarInfo));
-        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ana], done)));
 
         // On the battle day the attack is fought and judged by the relay, which keeps its replay.
         _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);
         _rig.Lobby(AnaDevice);
-        Assert.True(Call(HttpManager.Request_GuildWarInfo));
-        Assert.True(Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
         string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
         _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
-        Assert.True(Call(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, 3, done)));
         // Another mode left over from an earlier battle must not decide the replay's stage.
         Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 0;
 

@@ -37,7 +37,7 @@ public sealed class GuildPageTests : IDisposable
     {
         _rig.Lobby(device);
         bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Client.Pump(() => made != null);
         Assert.True(made);
         return _rig.Player;
@@ -244,7 +244,7 @@ public sealed class GuildPageTests : IDisposable
         // The refused player sees the guild open to a new request; outside it he may change nothing of it.
         page = Office("guild-cyd");
         Assert.True(Shown(page._GuildJoin, "Guild_application_btn"));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildMemberChange(kit, GUILD_FLAG.KICKOUT, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => GameRequests.Current.Guild.Request_GuildMemberChange(kit, GUILD_FLAG.KICKOUT, done)));
         Assert.Equal(3L, Position(kit));
     }
 
@@ -348,7 +348,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(popup.Resources, "reward_btn");
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         Assert.Equal(mana + 100, Mana(ana));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_GuildAttendanceReward));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(GameRequests.Current.Guild.Request_GuildAttendanceReward));
         Assert.Equal(mana + 100, Mana(ana));
 
         // Checked in and paid: the office opens without the popup for the rest of the day.
@@ -497,7 +497,7 @@ public sealed class GuildPageTests : IDisposable
         long ben = _rig.Player;
         _rig.Store("UPDATE players SET name = 'Ben' WHERE id = $b", ("$b", ben));
         done = null;
-        HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
+        GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
         _rig.Client.Pump(() => done == true);
         foreach ((long player, int count) in new[] { (ana, 5), (ben, 1) })
             _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
@@ -574,13 +574,13 @@ public sealed class GuildPageTests : IDisposable
             _rig.Lobby("bonus-ben");
             long ben = _rig.Player;
             bool? done = null;
-            HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
+            GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
             _rig.Client.Pump(() => done != null);
             foreach ((long player, int count) in new[] { (ana, 5), (ben, 1) })
                 _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
                     ("$p", player), ("$m", card), ("$c", count));
             done = null;
-            HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, (ok, _) => done = ok);
+            GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, (ok, _) => done = ok);
             _rig.Client.Pump(() => done != null);
             Assert.True(done);
             long before = Held(ana, guildCoin);
@@ -689,11 +689,11 @@ public sealed class GuildPageTests : IDisposable
         _rig.Lobby("grown-ben");
         long ben = _rig.Player;
         bool? done = null;
-        HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
+        GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
         _rig.Client.Pump(() => done != null);
         done = null;
         _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($b, $m, 1) ON CONFLICT DO UPDATE SET count = 1", ("$b", ben), ("$m", card));
-        HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, (ok, _) => done = ok);
+        GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, (ok, _) => done = ok);
         _rig.Client.Pump(() => done != null);
         Assert.True(done);
         // Ana's only copy is at its top level with all its growth done: it can only be paid for.
@@ -750,7 +750,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Lobby("spell-ben");
         long ben = _rig.Player;
         bool? joined = null;
-        HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => joined = ok);
+        GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => joined = ok);
         _rig.Client.Pump(() => joined != null);
         Assert.True(joined);
         foreach ((long player, int count) in new[] { (ana, 4), (ben, 1) })
@@ -879,7 +879,7 @@ public sealed class GuildPageTests : IDisposable
         // Opened: the chest sends nothing more, and the server would refuse it.
         popup.OnClick(popup.Resources!.GetData<GameObject>("bg")!, default, null);
         Assert.False(popup._Busy);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildCollectStarReward(null, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
         Assert.Equal(mana + 1500, Mana(ana));
     }
 
@@ -1230,7 +1230,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
         Assert.Equal((false, true), (Shown(popup.Resources, "Promote_btn"), Shown(popup.Resources, "reset")));
-        Assert.Equal((long)GuildCommands.LoudWaiting, Refused(done => HttpManager.Request_GuildLoud("Again", done)));
+        Assert.Equal((long)GuildCommands.LoudWaiting, Refused(done => GameRequests.Current.Guild.Request_GuildLoud("Again", done)));
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'"));
 
         // The mark comes back by itself once the wait is over, with the card on show.
@@ -1666,7 +1666,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Lobby("rejoin-ben");
         long ben = _rig.Player;
         bool? joined = null;
-        HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = guildId, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, (ok, _) => joined = ok);
+        GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guildId, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, (ok, _) => joined = ok);
         _rig.Client.Pump(() => joined != null);
         Assert.True(joined);
         _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, 0)",
@@ -1687,8 +1687,8 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((false, true), (Shown(page._GuildCreate, "Guild_condition_save_btn"), Shown(page._GuildCreate, "timelimit_info")));
         _rig.Tap(page.Resources, "GuildTop_join_btn");
         var guild = new UserGuildBaseData { _guild_id = guildId, _free_reg = GUILD_JOIN_FLAG.FREE };
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Cinders", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Cinders", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         Assert.Equal(-1L, Position(ben));
 
         // Near the end of the wait the card counts the seconds, the time left rounded up once: 40.5 s read
@@ -1738,7 +1738,7 @@ public sealed class GuildPageTests : IDisposable
             _rig.Lobby(device);
             var table = new UserGuildTable();
             bool? got = null;
-            HttpManager.Request_OtherGuildInfo(guildId, table, (ok, _) => got = ok);
+            GameRequests.Current.Guild.Request_OtherGuildInfo(guildId, table, (ok, _) => got = ok);
             _rig.Client.Pump(() => got != null);
             Assert.True(got);
             Assert.IsType<UI_GuildBasicInfo>(LobbyPages.Open("UI_GuildBasicInfo", true, table));
@@ -1786,7 +1786,7 @@ public sealed class GuildPageTests : IDisposable
             _rig.Lobby("joinpop-ben");
             var table = new UserGuildTable();
             bool? got = null;
-            HttpManager.Request_OtherGuildInfo(guildId, table, (ok, _) => got = ok);
+            GameRequests.Current.Guild.Request_OtherGuildInfo(guildId, table, (ok, _) => got = ok);
             _rig.Client.Pump(() => got != null);
             LobbyPages.Open("UI_GuildBasicInfo", true, table);
             _rig.Frames(30);

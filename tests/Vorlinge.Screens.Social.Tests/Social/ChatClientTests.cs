@@ -313,7 +313,7 @@ public sealed class ChatClientTests : IDisposable
         ben._Request_GuildChange(5, null);
         Assert.True(Until(() => ana._ChatGuildID == 5 && ben._ChatGuildID == 5));
         _ = PlayerManager._instance;
-        HttpManager.OnReceive_GuildWarApply(JsonNode.Parse("{}")!, new JsonObject(), null);
+        GameRequests.Current.GuildWar.OnReceive_GuildWarApply(JsonNode.Parse("{}")!, new JsonObject());
         Assert.True(Until(() => _server.History.Page(5, 0, 10).Any(l => l.Line.Length > 0)));
         JsonObject kept = RecvDataPacket((JsonObject)JsonNode.Parse(Decrypt_Message(_server.History.Page(5, 0, 10).Single().Line))!, out _, out _)!;
         Assert.Equal(((int?)MESSAGE_TYPE.GUILD, (int?)MESSAGE_KIND.GUILD_BATTLE_APPLY), (ReadInt(kept, "type"), ReadInt(kept, "kind")));
@@ -339,12 +339,12 @@ public sealed class ChatClientTests : IDisposable
         user._UserGuildTable._guild_position = GUILD_POSITION.NONE;
         user._UserGuildWarTable._GuildId = 5;
         Assert.False(ChatManager.Request_GuildBattleCancel(0, 5, 6, 2));
-        HttpManager.OnReceive_GuildWarBattleCancel(cancelled, new JsonObject(), null);
+        GameRequests.Current.GuildWar.OnReceive_GuildWarBattleCancel(cancelled, new JsonObject());
         JsonNode cancel = Heard(MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL);
         Assert.Equal((9L, 42L, 3L, 2L), ((long)cancel["season_id"]!, (long)cancel["guild_id"]!, (long)cancel["base_id"]!, (long)cancel["total_be_attacked_count"]!));
 
         // The party's echo of the player's own cancel settles it: nothing is left to tell again.
-        Assert.True(Until(() => HttpManager._GuildBattleCancelInfo._base_id == 0));
+        Assert.True(Until(() => GameRequests.Current.GuildWar._GuildBattleCancelInfo._base_id == 0));
 
         // A cancel made while out of the war's party waits; back in the party by its number, the
         // client tells it of the freed base, and its echo settles it; a number of 0 leaves the party.
@@ -354,16 +354,16 @@ public sealed class ChatClientTests : IDisposable
             Assert.True(ChatManager.Request_LeaveParty(77, PartyType.GUILD_BATTLE));
             Assert.True(Until(() => _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 1));
             int told = Cancels();
-            HttpManager.OnReceive_GuildWarBattleCancel(cancelled, new JsonObject(), null);
-            Assert.Equal(3, HttpManager._GuildBattleCancelInfo._base_id);
+            GameRequests.Current.GuildWar.OnReceive_GuildWarBattleCancel(cancelled, new JsonObject());
+            Assert.Equal(3, GameRequests.Current.GuildWar._GuildBattleCancelInfo._base_id);
             ChatManager.FollowWarParty(77);
-            Assert.True(Until(() => Cancels() == told + 1 && HttpManager._GuildBattleCancelInfo._base_id == 0));
+            Assert.True(Until(() => Cancels() == told + 1 && GameRequests.Current.GuildWar._GuildBattleCancelInfo._base_id == 0));
             ChatManager.FollowWarParty(0);
             Assert.True(Until(() => _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 1 && ChatManager.GetPartyInfo(PartyType.GUILD_BATTLE) == null));
         }
         finally
         {
-            HttpManager._GuildBattleCancelInfo.Reset();
+            GameRequests.Current.GuildWar._GuildBattleCancelInfo.Reset();
         }
     }
 

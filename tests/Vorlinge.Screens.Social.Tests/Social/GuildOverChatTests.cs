@@ -98,7 +98,7 @@ public sealed class GuildOverChatTests : IDisposable
     {
         long bo = Login(_rig, "device-bo");
         bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Emberhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Emberhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Pump(() => made != null);
         long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         Assert.True(made == true && guild > 0);
@@ -112,7 +112,7 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.True(deviceJoined > 0);
 
         // Ada joins the open guild: Bo's client files the line and has its guild read again.
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild }, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild }, GUILD_JOIN_STATE.JOIN, done)));
         _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_FREEJOIN).Count == 1);
         Assert.Contains(adaName, GuildLines(boChat, MESSAGE_KIND.GUILD_FREEJOIN)[0], StringComparison.Ordinal);
         Assert.False(boChat._RowsOverride!._UserGuildTable!._IsRequest);
@@ -127,12 +127,12 @@ public sealed class GuildOverChatTests : IDisposable
 
         // Bo promotes her on the game server: her row on his client becomes a manager's.
         Login(_rig, "device-bo");
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(ada, GUILD_FLAG.UPGRADE, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildMemberChange(ada, GUILD_FLAG.UPGRADE, done)));
         _rig.Pump(() => MembersOf(boChat).Find(ada)?._guild_position == GUILD_POSITION.MANAGER);
         Assert.Single(GuildLines(boChat, MESSAGE_KIND.GUILD_UPGRADE));
 
         // Bo hands the guild over to her: on his client she is the master and he a member.
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(ada, GUILD_FLAG.AUTHORIZE, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildMemberChange(ada, GUILD_FLAG.AUTHORIZE, done)));
         _rig.Pump(() => MembersOf(boChat).Find(ada)?._guild_position == GUILD_POSITION.MASTER);
         Assert.Equal((GUILD_POSITION.MEMBER, ada, adaName), (MembersOf(boChat).Find(bo)!._guild_position,
             boChat._RowsOverride._UserGuildTable._UserGuildData._master_account_id, boChat._RowsOverride._UserGuildTable._UserGuildData._master_name));
@@ -147,7 +147,7 @@ public sealed class GuildOverChatTests : IDisposable
         };
         boChat._chatTable._OnAdded += filed;
         Login(_rig, "device-ada");
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(bo, GUILD_FLAG.KICKOUT, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildMemberChange(bo, GUILD_FLAG.KICKOUT, done)));
         _rig.Pump(() => banished.Count == 1 && boChat._RowsOverride!._UserGuildTable!._GuildId == 0);
         boChat._chatTable._OnAdded -= filed;
 
@@ -195,7 +195,7 @@ public sealed class GuildOverChatTests : IDisposable
     {
         long bo = Login(_rig, "device-bo");
         bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Frosthold", _free_reg = GUILD_JOIN_FLAG.ACCEPT }, (ok, _) => made = ok);
+        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Frosthold", _free_reg = GUILD_JOIN_FLAG.ACCEPT }, (ok, _) => made = ok);
         _rig.Pump(() => made != null);
         long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         long ada = Login(_rig, "device-ada");
@@ -210,17 +210,17 @@ public sealed class GuildOverChatTests : IDisposable
 
         // Two applications (Ada asks, withdraws, asks again) and one withdrawal leave one waiting.
         foreach (GUILD_JOIN_STATE step in new[] { GUILD_JOIN_STATE.JOIN, GUILD_JOIN_STATE.JOINCANCEL, GUILD_JOIN_STATE.JOIN })
-            Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(asked, step, done)));
+            Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(asked, step, done)));
         _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_JOIN).Count == 2 && GuildLines(boChat, MESSAGE_KIND.GUILD_JOINCANCEL).Count == 1);
         Assert.Equal((1, true, true), (members._DataWaitListCount, members._isDataWaitListCount, OfficeDot()));
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(asked, GUILD_JOIN_STATE.JOINCANCEL, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(asked, GUILD_JOIN_STATE.JOINCANCEL, done)));
         _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_JOINCANCEL).Count == 2);
         Assert.Equal((0, false, false), (members._DataWaitListCount, members._isDataWaitListCount, OfficeDot()));
 
         // She asks once more and Bo accepts: she hears it by her name, and he files it as his acceptance of her.
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(asked, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(asked, GUILD_JOIN_STATE.JOIN, done)));
         Login(_rig, "device-bo");
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(ada, GUILD_FLAG.ACCEPT, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildMemberChange(ada, GUILD_FLAG.ACCEPT, done)));
         _rig.Pump(() => GuildLines(adaChat, MESSAGE_KIND.GUILD_ACCEPT).Count == 1 && GuildLines(boChat, MESSAGE_KIND.GUILD_ACCEPT_MASTER).Count == 1);
         Assert.Contains(adaName, GuildLines(boChat, MESSAGE_KIND.GUILD_ACCEPT_MASTER)[0], StringComparison.Ordinal);
         Assert.Equal(MESSAGE_KIND.GUILD_ACCEPT, adaChat._GuildAcceptKind);
@@ -231,11 +231,11 @@ public sealed class GuildOverChatTests : IDisposable
     {
         long bo = Login(_rig, "device-bo");
         bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Pump(() => made != null);
         long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         long ada = Login(_rig, "device-ada");
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
         foreach ((long player, int count) in new[] { (bo, 5), (ada, 1) })
             _server.Store.Scalar("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
                 ("$p", player), ("$m", card), ("$c", count));
@@ -257,7 +257,7 @@ public sealed class GuildOverChatTests : IDisposable
         _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
 
         // Ada asks for the card: Bo's board lists her request, with his own gift count at 0.
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
         _rig.Pump(() => Announced(boChat, MESSAGE_KIND.GUILD_MONSTER_REQUEST).Count == 1);
         UserGuildAssistData asked = Assert.Single(boChat._RowsOverride!._UserGuildAssistTable!._DataList!);
         Assert.Equal((card, ada, 0), (asked._data_id, asked._user!._account_id, asked._my_assist_count));
@@ -279,7 +279,7 @@ public sealed class GuildOverChatTests : IDisposable
     {
         const long card = 1001;
         (long bo, long guild, long ada) = GuildOfTwo("Givershall", card);
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
         ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER, (bo, "Bo"));
         // Bo's is the session's own client: the senders speak through it.
         Login(_rig, "device-bo");
@@ -300,7 +300,7 @@ public sealed class GuildOverChatTests : IDisposable
         }
         // The game server keeps them: its member list says the same.
         var listed = new UserGuildMemberTable();
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberList(guild, listed, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildMemberList(guild, listed, done)));
         Assert.Equal(common * 2, listed.Find(bo)!._guild_assist_point);
 
         // A battle that moved Bo's trophies and won stars while the guild collects: Ada's row of him follows.
@@ -380,14 +380,14 @@ public sealed class GuildOverChatTests : IDisposable
     {
         (ChatManager boChat, ChatManager adaChat, _, _, _) = FeatHall("Loudhall");
         long guild = boChat._RowsOverride!._UserGuildTable!._UserGuildData!._guild_id;
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildLoud("[ff0000]Come and join", done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildLoud("[ff0000]Come and join", done)));
         _rig.Pump(() => adaChat._chatTable.DataList.OfType<GuildLoudChatData>().Any() && boChat._chatTable.DataList.OfType<GuildLoudChatData>().Any());
         GuildLoudChatData row = Assert.Single(adaChat._chatTable.DataList.OfType<GuildLoudChatData>());
         Assert.Equal((guild, "Loudhall", "Come and join"), (row._GuildID, row._GuildName, row._Content));
         Assert.Equal(11, UI_ChatWindow.RowKind(row));
         Assert.True(boChat._RowsOverride._UserGuildTable._UserGuildData._loud_reset_time > PlayerSession._DateTime.Ticks);
         var shown = new UserGuildTable();
-        Assert.True(Await(_rig, done => HttpManager.Request_OtherGuildInfo(row._GuildID, shown, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_OtherGuildInfo(row._GuildID, shown, done)));
         Assert.Equal("Loudhall", shown._UserGuildData!._guild_name);
     }
 
@@ -482,7 +482,7 @@ public sealed class GuildOverChatTests : IDisposable
         _server.Store.Scalar($"UPDATE barrier_runs SET wins = {BarrierCommands.MaxWins - 1} WHERE player_id = {bo}");
         RunWon("barrier-1", bo, HttpManager.Request_BarrierStart, (m, done) => HttpManager.Request_BarrierEnd(1, m, done));
         _server.Store.Scalar($"INSERT INTO grand_runs (player_id, is_open, wins, deck) VALUES ({bo}, 1, {GrandCommands.MaxWins - 1}, '{{\"monster_ids\":{deck}}}')");
-        RunWon("grand-0", bo, HttpManager.Request_GrandStart, (m, done) => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, m, done));
+        RunWon("grand-0", bo, GameRequests.Current.Grand.Request_GrandStart, (m, done) => GameRequests.Current.Grand.Request_GrandEnd(BATTLE_RESULT.WIN, m, done));
 
         AfterALine(boChat, adaChat);
         _rig.Pump(() => adaChat._chatTable.DataList.Any(d => d._kind == MESSAGE_KIND.USER_ARENABATTLE_PER_10WINS));

@@ -182,7 +182,7 @@ public sealed class ProfilePageTests : IDisposable
         _rig.Frames(30);
 
         bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "SwitchKeepers", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "SwitchKeepers", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Client.Pump(() => made != null);
         Assert.True(made);
         _rig.Tap(lobby.GetUIResources(), "user_lv");

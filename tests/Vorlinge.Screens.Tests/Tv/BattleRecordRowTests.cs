@@ -143,11 +143,11 @@ public sealed class BattleRecordRowTests : IDisposable
         _rig.Lobby("detail-me");
         _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("detail-1", 77, [_rig.Player, rival], [1, 0], [], [], null));
         bool? ok = null;
-        Vorlinge.Api.Requests.HttpManager.Request_ArenaLogList(0, (s, _) => ok = s);
+        Vorlinge.Api.Requests.GameRequests.Current.Arena.Request_ArenaLogList(0, (s, _) => ok = s);
         _rig.Client.Pump(() => ok != null);
         ArenaLogData log = PlayerSession._ArenaLogTable!._DataList!.OfType<ArenaLogData>().Single();
         ok = null;
-        Vorlinge.Api.Requests.HttpManager.Request_ArenaReplay(log, 0, (s, _) => ok = s);
+        Vorlinge.Api.Requests.GameRequests.Current.Arena.Request_ArenaReplay(log, 0, (s, _) => ok = s);
         _rig.Client.Pump(() => ok != null);
         Assert.True(ok);
         Assert.True(log._is_get_deck_info);

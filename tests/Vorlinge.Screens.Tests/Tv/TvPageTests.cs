@@ -273,7 +273,7 @@ public sealed class TvPageTests : IDisposable
         _rig.Lobby("tv-deck-rival");
         long rival = _rig.Player;
         bool? made = null;
-        HttpManager.Request_GuildCreate(new Vorlinge.Data.Social.UserGuildBaseData { _guild_name = "Hawks", _free_reg = Vorlinge.Data.Social.GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        GameRequests.Current.Guild.Request_GuildCreate(new Vorlinge.Data.Social.UserGuildBaseData { _guild_name = "Hawks", _free_reg = Vorlinge.Data.Social.GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Client.Pump(() => made != null);
         Assert.True(made);
         UI_LobbyMap lobby = _rig.Lobby("tv-deck-me");

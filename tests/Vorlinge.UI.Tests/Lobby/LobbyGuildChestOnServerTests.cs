@@ -7,7 +7,7 @@ namespace Vorlinge.Tests.UI.Lobby;
 public sealed class LobbyGuildChestOnServerTests : IDisposable
 {
     readonly LobbyOnServer _on = new("device-chest", afterLogin: rig =>
-        Assert.True(Await(rig, done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Chesthold", _free_reg = GUILD_JOIN_FLAG.FREE }, done))));
+        Assert.True(Await(rig, done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Chesthold", _free_reg = GUILD_JOIN_FLAG.FREE }, done))));
 
     public void Dispose() => _on.Dispose();
 

@@ -302,7 +302,7 @@ public sealed class LobbyRedDotTests : IDisposable
         _f.Open();
         Assert.False(Dots.GetData(CONTENT_TYPE.QUEST_ACHIEVEMENT));
 
-        HttpManager.OnReceive_GuildInfo(System.Text.Json.Nodes.JsonNode.Parse("""{"guild":{"guild_base":{"guild_id":9,"guild_name":"Oak"}}}""")!, [], null);
+        GameRequests.Current.Guild.OnReceive_GuildInfo(System.Text.Json.Nodes.JsonNode.Parse("""{"guild":{"guild_base":{"guild_id":9,"guild_name":"Oak"}}}""")!, []);
         Assert.Equal(9, _f.User._UserGuildTable!._GuildId);
         Assert.False(achievements._IsRequest);
         // The redraw ran the quest checks, which marked the reward for the next refresh.

@@ -132,7 +132,7 @@ public partial class HttpBackManager
             else if (PlayerSession._UserTable?._UserSkillTable?.Find(card) is { } spell)
                 spell._cardCount--;
         }
-        HttpManager.OnReceive_GuildSupportAssist(reply, sent, null);
+        GuildRequests.OnReceive_GuildSupportAssist(reply, sent);
         _OnGuildSupportAssist?.Invoke();
     }
 
@@ -143,7 +143,7 @@ public partial class HttpBackManager
             success_func?.Invoke(true, null);
             return;
         }
-        Queue("GuildSupportAssist", false, HttpManager.OnReceive_GuildSupportAssist, (ok, obj) =>
+        Queue("GuildSupportAssist", false, static (reply, sent, _) => GuildRequests.OnReceive_GuildSupportAssist(reply, sent), (ok, obj) =>
         {
             if (ok && AssistPoints(cards) is var points and > 0)
                 HttpManager._ChatAssistPoints?.Invoke(points);

@@ -83,7 +83,7 @@ public partial class HttpBackManager
 
     static readonly Action<JsonNode, JsonObject, object?> _OnReceive_GuildCollectStar = static (reply, sent, obj) =>
     {
-        HttpManager.OnReceive_GuildCollectStar(reply, sent, obj);
+        GameRequests.Current.Guild.OnReceive_GuildCollectStar(reply, sent);
         _OnGuildCollectStar?.Invoke();
     };
 
@@ -107,7 +107,7 @@ public partial class HttpBackManager
     static readonly Action<JsonNode, JsonObject, object?> _OnReceive_GrandInfo = static (reply, _, _) =>
     {
         if (PlayerSession._UserTable?._UserArenaData is { } arena)
-            HttpManager.OnUpdate_GrandInfo(arena._UserChallengeGrand ??= new(), JsonRead.Obj(reply, "user_grand"));
+            GrandRequests.OnUpdate_GrandInfo(arena._UserChallengeGrand ??= new(), JsonRead.Obj(reply, "user_grand"));
     };
 
     public static void Request_MailList(Action<bool, object?>? success_func) => Queue("MailList", false, _OnReceive_MailList, success_func);

@@ -16,22 +16,6 @@ public partial class HttpManager
     public static string GetReplayURL(string replay_root_url, string match_id) =>
         match_id.Contains("https:", StringComparison.Ordinal) ? match_id : replay_root_url + match_id;
 
-    public static void Request_ArenaReplay(ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func) =>
-        _Request_Replay(GetReplayURL(PlayerSession._ArenaLogTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
-
-    public static void Request_GoodwillContestReplay(string replay_root_url, ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func) =>
-        _Request_Replay(GetReplayURL(replay_root_url, ald._match_id), ald, reqAccountID, success_func);
-
-    public static void Request_CahmpoinShipReplay(ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func) =>
-        _Request_Replay(GetReplayURL(PlayerSession._WorldChampionshipReplayHofTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
-
-    public static void _Request_Replay(string replayURL, ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func)
-    {
-        if (reqAccountID == 0)
-            reqAccountID = ald._ally_deck?._account_id ?? 0;
-        StartReplayDownload(replayURL, HttpReplayData_Pop(reqAccountID, success_func, ald, null), false, OnReceive_ArenaReplay);
-    }
-
     // The side slot keeps the client busy (and its wait screen up) and touch input stays locked until the file is in.
     internal static void StartReplayDownload(string url, HttpReplayData pending, bool hofPlay, HttpAsyncManager.Callback completion)
     {
@@ -57,22 +41,6 @@ public partial class HttpManager
         ClientShell.Current.TouchUnlock();
         JsonNode? file = type == HttpAsyncManager.HTTP_ASYNC_ERROR.SUCCESS && bytes != null ? ParseReplayFile(bytes) : null;
         return (account, done, target, file);
-    }
-
-    public static void OnReceive_ArenaReplay(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
-    {
-        if (FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
-            return;
-        if (file == null || target is not ArenaLogData ald)
-        {
-            done?.Invoke(false, target);
-            return;
-        }
-        ARENA_MODE mode = ald.arenamode;
-        OnUpdate_ArenaReplay(file, account, mode, ald._battle_mode, ald._barrier_data_id);
-        ald._is_get_deck_info = true;
-        OnUpdate_CopyLogData(account, ald, PlayerSession._UserArenaReplayTable);
-        done?.Invoke(true, ald);
     }
 
     // Deciphered text ends in the cipher's zero padding.

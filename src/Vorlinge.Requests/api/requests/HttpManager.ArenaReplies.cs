@@ -152,7 +152,7 @@ public partial class HttpManager
             rank._guild_name = RankedGuildName(rank._guild_id, guild);
     }
 
-    static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
+    internal static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
 
     /// <summary>A ranked player's guild name: the sent text when in a guild, otherwise the no-guild text.</summary>
     static string RankedGuildName(long guildId, string sent) => guildId > 0 ? LocalisedText(sent) : StringTable.GetText(NoGuildTextId);
@@ -243,9 +243,9 @@ public partial class HttpManager
         JsonRead.Int(node, "opponent_wins", ref opponent._wins);
         // Each side's cards as the battle began, when the entry carries them.
         if (JsonRead.Obj(node, "my_deck_record") is { } myDeck)
-            OnUpdate_ArenaLogDeckData(ally, myDeck);
+            ArenaRequests.OnUpdate_ArenaLogDeckData(ally, myDeck);
         if (JsonRead.Obj(node, "opponent_deck_record") is { } theirDeck)
-            OnUpdate_ArenaLogDeckData(opponent, theirDeck);
+            ArenaRequests.OnUpdate_ArenaLogDeckData(opponent, theirDeck);
         long created = 0;
         JsonRead.Date(node, "created_at", ref created);
         (log._RefreshLogTimeData ??= new UserRefreshTimeData()).SetData((int)REFRESH_ID.ARENA_LOG, created, 0);

@@ -24,7 +24,7 @@ public partial class HttpManager
         }
         JsonRead.Long(son, "ranking", ref udd._ranking);
         if (JsonRead.Obj(son, "guild_base") is { } guild)
-            OnUpdate_GuildBaseData((udd._UserGuildTable ??= new())._UserGuildData ??= new(), guild);
+            GuildRequests.OnUpdate_GuildBaseData((udd._UserGuildTable ??= new())._UserGuildData ??= new(), guild);
         OnUpdate_UserDeckData(udd, JsonRead.Obj(son, "deck_record"), JsonRead.Obj(son, "deck"), JsonRead.Arr(son, "booster_infos"), battleType);
         OnUpdate_UserEmoticonData(udd, JsonRead.Arr(son, "emotions"));
         return udd;

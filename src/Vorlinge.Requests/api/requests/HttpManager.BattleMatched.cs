@@ -74,7 +74,7 @@ public partial class HttpManager
     public static void OnReceive_Team2vs2Start(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply, BATTLE_TYPE.REGULAR);
 
     // The start reply of the matched modes: both decks for the mode's battle type, then the relay.
-    static void OnMatchStart(JsonNode reply, BATTLE_TYPE battleType)
+    internal static void OnMatchStart(JsonNode reply, BATTLE_TYPE battleType)
     {
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;

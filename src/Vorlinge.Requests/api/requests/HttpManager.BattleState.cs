@@ -167,7 +167,7 @@ public partial class HttpManager
                 GameRequests.Current.SpecialModes.Request_BrawlEnd(result, starCount, matchId, completion);
                 break;
             case ARENA_MODE.GUILD_WAR:
-                Request_GuildWarBattleEnd(matchId, starCount, completion);
+                GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, starCount, completion);
                 break;
             case ARENA_MODE.FRIEND or ARENA_MODE.GOODWILL_CONTEST:
                 Request_FriendlyEnd(starCount, matchId, completion);

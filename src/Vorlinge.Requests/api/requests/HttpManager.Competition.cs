@@ -203,9 +203,9 @@ public partial class HttpManager
                 row._mode_possessive_effect = value;
             // Both decks come with the entry, so the log's card slots show the battle's cards.
             if (JsonRead.Obj(son, "deck") is { } deck)
-                OnUpdate_ArenaLogDeckData(row._ally_deck ??= new Vorlinge.Data.Modes.UserDeckData(), deck);
+                ArenaRequests.OnUpdate_ArenaLogDeckData(row._ally_deck ??= new Vorlinge.Data.Modes.UserDeckData(), deck);
             if (JsonRead.Obj(son, "opponent_deck") is { } opponentDeck)
-                OnUpdate_ArenaLogDeckData(row._opponent_deck ??= new Vorlinge.Data.Modes.UserDeckData(), opponentDeck);
+                ArenaRequests.OnUpdate_ArenaLogDeckData(row._opponent_deck ??= new Vorlinge.Data.Modes.UserDeckData(), opponentDeck);
             row._replay_url = replayUrl;
             row._is_goodwill_contest = true;
             row.isExist = true;

@@ -12,19 +12,19 @@ public partial class HttpManager
         UserTable? user = PlayerSession._UserTable;
         switch (code)
         {
-            case 5002 when data._type == "GuildSupportAssistLog" && data._obj is UserGuildAssistData assist && user?._UserGuildAssistTable is { } assists:
+            case 5002 when data._type == "GuildSupportAssistLog" && JsonRead.Long(data._send, "assist_id") is long assist && user?._UserGuildAssistTable is { } assists:
                 // The assist is gone on the server: it goes here too.
-                assists.Remove(assist._ID);
+                assists.Remove(assist);
                 assists.Replace();
                 break;
             case 5011:
                 // Already in a guild: the guild's rows are fetched again.
-                Request_AlreadyJoinGuild();
+                GameRequests.Current.Guild.Request_AlreadyJoinGuild();
                 break;
             case 5012:
                 // No longer in the guild: its rows and pages go.
                 user?.Reset_Guild();
-                _ChatGuildChange?.Invoke(OwnGuildId);
+                GameRequests.Current.Guild.TellChatGuild();
                 _OnGuildLeft?.Invoke();
                 break;
             case 5018 when data._obj is IReadOnlyCollection<long> ids && user?._UserGuildAssistTable is { } assistList:
@@ -57,7 +57,7 @@ public partial class HttpManager
                 // The battle's room is gone: the attack is cancelled instead of ended.
                 BattleRejoin._NotExistRoom = false;
                 SetNetworkClose();
-                Request_GuildWarBattleCancel(null);
+                GameRequests.Current.GuildWar.Request_GuildWarBattleCancel(null);
                 return true;
             case 5665 when user?._UserGuildWarTable?.GetCurrentGuildWarData()?._UserGuildWarBattleLogTable is { } logs:
                 logs._IsRequest = false;

@@ -22,7 +22,7 @@ public partial class HttpManager
             return;
         }
         LoadGuildWarReplay(file, account);
-        OnUpdate_GuildBattleUserDeck(ArenaMatchingManager._ArenaReadyTable._def_table ??= new UserDeckData());
+        GuildWarRequests.OnUpdate_GuildBattleUserDeck(ArenaMatchingManager._ArenaReadyTable._def_table ??= new UserDeckData());
         done?.Invoke(true, null);
     }
 
@@ -43,7 +43,7 @@ public partial class HttpManager
             return;
         }
         LoadGuildWarReplay(file, account);
-        OnUpdate_GuildBattleUserDeck_ResultLog(ArenaMatchingManager._ArenaReadyTable._def_table ??= new UserDeckData(), scale, stars);
+        GuildWarRequests.OnUpdate_GuildBattleUserDeck_ResultLog(ArenaMatchingManager._ArenaReadyTable._def_table ??= new UserDeckData(), scale, stars);
         done?.Invoke(true, null);
     }
 

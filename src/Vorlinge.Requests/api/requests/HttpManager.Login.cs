@@ -88,7 +88,7 @@ public partial class HttpManager
             return;
         OnUpdate_UserData(ut._UserInfoTable, JsonRead.Obj(reply, "user"));
         OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
-        OnUpdate_Guild_Login(ut._UserGuildTable, JsonRead.Obj(reply, "guild_info"));
+        GuildRequests.OnUpdate_Guild_Login(ut._UserGuildTable, JsonRead.Obj(reply, "guild_info"));
         OnUpdate_LoginTutorials(ut._UserTutorialTable, reply);
         // The player's settings row (alarms, battle records) comes with the login; the display
         // language stays the device's own. The guild position it names follows the guild header.
@@ -225,13 +225,13 @@ public partial class HttpManager
         // The current guild war and the guild's history come with the login's guild step.
         // A player outside a guild gets neither; its war rows stay as they are.
         if (JsonRead.Has(reply, "season_id"))
-            OnReceive_GuildWarInfo(reply, sent, obj);
-        if (JsonRead.Has(reply, "guild_war_logs") && GuildWars is { } wars)
+            GameRequests.Current.GuildWar.OnReceive_GuildWarInfo(reply, sent);
+        if (JsonRead.Has(reply, "guild_war_logs") && GuildWarRequests.GuildWars is { } wars)
             (wars._UserGuildWarLogTable ??= new()).UpdateData(reply);
         // The join requests waiting: a leader or deputy keeps their count for the guild office's mark.
-        OnReceive_GuildMemberWaitList(reply, sent, new UserGuildMemberWaitTable());
+        GameRequests.Current.Guild.OnReceive_GuildMemberWaitList(reply, sent, new UserGuildMemberWaitTable());
         JsonRead.Bool(reply, "is_guild_attendance", ref info._is_guild_attendance);
-        if (OwnGuild is { } guild && JsonRead.Int(reply, "guild_position") is int position)
+        if (GuildRequests.OwnGuild is { } guild && JsonRead.Int(reply, "guild_position") is int position)
             guild._guild_position = (GUILD_POSITION)position;
     }
 

@@ -96,7 +96,7 @@ public partial class HttpManager
     public static void OnReceive_ContentsRestore(JsonNode reply, JsonObject sent, object? obj)
     {
         // Only the leader's position is restored; any other value leaves the guild position as it is.
-        if (JsonRead.Int(reply, "guild_position") == 1 && OwnGuild is { } guild)
+        if (JsonRead.Int(reply, "guild_position") == 1 && GuildRequests.OwnGuild is { } guild)
             guild._guild_position = GUILD_POSITION.MASTER;
         OnUpdateRestorePackage(JsonRead.Obj(reply, "restore_package_item"));
         OnUpdateRestore_Rune(JsonRead.Obj(reply, "rune_temp"));

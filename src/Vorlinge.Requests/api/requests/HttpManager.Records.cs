@@ -74,35 +74,6 @@ public partial class HttpManager
         public void Set(int slot, long emoticon_id) => (_slot, _emoticon_id) = (slot, emoticon_id);
     }
 
-    public class GuildNameChange { public string _guild_name = ""; }
-
-    public class GuildBattleCancelInfo
-    {
-        public int _base_id;
-        public long _last_defense_start_time;
-        public long _last_defense_end_time;
-        public int _total_be_attacked_count;
-        public void Reset() => (_base_id, _last_defense_start_time, _last_defense_end_time, _total_be_attacked_count) = (0, 0, 0, 0);
-    }
-
-    public class GuildBattleDefense
-    {
-        public UserPresetData? _preset_new;
-        public UserPresetData? _preset;
-        public void SetData(UserPresetData? preset_new, UserPresetData? preset) => (_preset_new, _preset) = (preset_new, preset);
-    }
-
-    public class GuildWarIntentionChangeData { public bool _is_intention { get; set; } }
-
-    public class GuildWarRewardStartInfo
-    {
-        public int _guild_coin;
-        public int _mana_stone;
-        public int _legendskillstone_piece;
-        public void Set(int guild_coin, int mana_stone, int legendskillstone_piece) =>
-            (_guild_coin, _mana_stone, _legendskillstone_piece) = (guild_coin, mana_stone, legendskillstone_piece);
-    }
-
     /// <summary>The device and platform ids of the last login; the platform token is not kept (nothing reads it back).</summary>
     public class Login
     {
@@ -213,11 +184,6 @@ public partial class HttpManager
     public static DeckMonsterAttach _AttachMonster => InRealm._AttachMonster;
     public static DeckSpellAttach _AttachSpell => InRealm._AttachSpell;
     public static EmoticonAttach _EmoticonAttach => InRealm._EmoticonAttach;
-    public static GuildNameChange _GuildNameChange => InRealm._GuildNameChange;
-    public static GuildBattleCancelInfo _GuildBattleCancelInfo => InRealm._GuildBattleCancelInfo;
-    public static GuildBattleDefense _GuildBattleDefense => InRealm._GuildBattleDefense;
-    public static GuildWarIntentionChangeData _GuildWarIntentionChangeData => InRealm._GuildWarIntentionChangeData;
-    public static GuildWarRewardStartInfo _GuildWarRewardStartInfo => InRealm._GuildWarRewardStartInfo;
     public static Login _Login => InRealm._Login;
     public static ExtraGrowMonster _ExtraGrowMonster => InRealm._ExtraGrowMonster;
     public static RuneExchangeData _RuneExchangeData => InRealm._RuneExchangeData;
@@ -245,15 +211,6 @@ public partial class HttpManager
         public readonly DeckAutoComplete _DeckAutoComplete = new();
         public readonly EmoticonAttach _EmoticonAttach = new();
         public readonly ExtraGrowMonster _ExtraGrowMonster = new();
-        public readonly GuildBattleCancelInfo _GuildBattleCancelInfo = new();
-        public readonly GuildBattleDefense _GuildBattleDefense = new();
-        public readonly GuildCreate _GuildCreate = new();
-        public readonly GuildJoin _GuildJoin = new();
-        public readonly GuildMemberChange _GuildMemberChange = new();
-        public readonly GuildNameChange _GuildNameChange = new();
-        public readonly GuildSupportDemand _GuildSupportDemand = new();
-        public readonly GuildWarIntentionChangeData _GuildWarIntentionChangeData = new();
-        public readonly GuildWarRewardStartInfo _GuildWarRewardStartInfo = new();
         public readonly Login _Login = new();
         public readonly MissionHolder _MissionChange = new();
         public readonly MissionHolder _MissionReward = new();

@@ -235,7 +235,7 @@ public partial class HttpManager
             deck._account_id = header._account_id;
         }
         if (JsonRead.Obj(node, "guild_base") is { } guild)
-            OnUpdate_GuildBaseData((deck._UserGuildTable ??= new())._UserGuildData ??= new(), guild);
+            GuildRequests.OnUpdate_GuildBaseData((deck._UserGuildTable ??= new())._UserGuildData ??= new(), guild);
         OnUpdate_UserEmoticonData(deck, JsonRead.Arr(node, "emotions"));
         OnUpdate_ArenaDeckRecordData(deck, node);
     }

@@ -157,7 +157,7 @@ public partial class HttpManager
     public static ref Action<JsonObject, JsonNode>? _ChatWarBattleStart => ref Hooks._ChatWarBattleStart;
 
     /// <summary>Tells the war's party the base is free again.</summary>
-    public static ref Action<GuildBattleCancelInfo>? _ChatWarBattleCancel => ref Hooks._ChatWarBattleCancel;
+    public static ref Action<GuildWarRequests.GuildBattleCancelInfo>? _ChatWarBattleCancel => ref Hooks._ChatWarBattleCancel;
 
     sealed class ReplyHooks
     {
@@ -206,7 +206,7 @@ public partial class HttpManager
         public Action<long>? _ChatFollowWarParty;
         public Action? _ChatWarApplied;
         public Action<JsonObject, JsonNode>? _ChatWarBattleStart;
-        public Action<GuildBattleCancelInfo>? _ChatWarBattleCancel;
+        public Action<GuildWarRequests.GuildBattleCancelInfo>? _ChatWarBattleCancel;
     }
 
     static ReplyHooks Hooks => Realm.Current.Get<ReplyHooks>();

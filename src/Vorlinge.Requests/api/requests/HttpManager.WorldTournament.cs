@@ -46,7 +46,7 @@ public partial class HttpManager
     public static void OnUpdate_WorldTournamentBeforeRankList(long season, UserRankingTable? table, bool isPreview, JsonArray? ranks)
     {
         if (table != null && ranks != null)
-            FillRanks(table, RANKING_TYPE.WORLD_TOURNAMENT, season, table.GetWTRankingSeason(season)._users, isPreview, ranks, OnUpdate_WorldTournamentUserRank);
+            RankingRequests.FillRanks(table, RANKING_TYPE.WORLD_TOURNAMENT, season, table.GetWTRankingSeason(season)._users, isPreview, ranks, OnUpdate_WorldTournamentUserRank);
     }
 
     public static void Request_WorldTournamentReward(Vorlinge.Data.Social.UserRewardResourceData? urrd, Action<bool, object?>? success_func) =>

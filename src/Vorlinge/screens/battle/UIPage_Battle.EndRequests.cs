@@ -169,7 +169,7 @@ public partial class UIPage_Battle
             case "BarrierEnd": HttpManager.Request_BarrierEnd(result, matchId, callback); return true;
             case "CoopEnd": HttpManager.Request_CoopEnd(matchId, callback); return true;
             case "ExplorationEnd": GameRequests.Current.Exploration.Request_ExplorationEnd(matchId, stars, callback); return true;
-            case "GrandEnd": HttpManager.Request_GrandEnd((BATTLE_RESULT)result, matchId, callback); return true;
+            case "GrandEnd": GameRequests.Current.Grand.Request_GrandEnd((BATTLE_RESULT)result, matchId, callback); return true;
             case "WorldTournamentEnd": HttpManager.Request_WorldTournamentEnd((BATTLE_RESULT)result, stars, matchId, callback); return true;
             case "WorldChampionshipEnd":
                 int hof = end.Keys.FirstOrDefault(k => k.Key == BattleManager.ReplayHofScoreField).Value?.GetValue<int>() ?? 0;
@@ -191,7 +191,7 @@ public partial class UIPage_Battle
         "NormalEnd" => HttpManager.OnReceive_NormalEnd,
         "Team2vs2End" => HttpManager.OnReceive_Team2vs2End,
         "FriendlyEnd" => HttpManager.OnReceive_FriendlyEnd,
-        "GuildWarBattleEnd" => HttpManager.OnReceive_GuildWarBattleEnd,
+        "GuildWarBattleEnd" => static (reply, sent, _) => GameRequests.Current.GuildWar.OnReceive_GuildWarBattleEnd(reply, sent),
         _ => OnReceive_BattleEnd,
     };
 

@@ -264,7 +264,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
                 _rewardInFlight = true;
                 SetButtonKeyLock(go);
                 PlayerSession._UserRewardTable?.Reset();
-                HttpManager.Request_GrandReward(OnReceive_Reward);
+                GameRequests.Current.Grand.Request_GrandReward(OnReceive_Reward);
                 break;
             case "info_btn":
                 // A package reward shows what the package can draw; a plain reward, which has no
@@ -289,7 +289,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         if (!success)
         {
             _IsDataReceive = false;
-            HttpManager.Request_GrandInfo(OnPageLoadComplete);
+            GameRequests.Current.Grand.Request_GrandInfo(OnPageLoadComplete);
             return;
         }
         // The run is closed now: the reveal covers the page, and the page leaves when it is uncovered.

@@ -39,7 +39,7 @@ public class UIBattle_Challenge_Grand_Confirm : ArenaMenuPage
         {
             case "buy_btn":
                 SetButtonKeyLock(go);
-                HttpManager.Request_GrandEnter(OnReceive_GrandEnter);
+                GameRequests.Current.Grand.Request_GrandEnter(OnReceive_GrandEnter);
                 break;
             case "popup_close_btn":
             case "background":

@@ -200,7 +200,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
         }
         Show(res, "friend_list", tab == InviteTypeTab.FRIEND);
         Show(res, "guild_info", tab == InviteTypeTab.GUILD);
-        if (tab == InviteTypeTab.GUILD && !_isGuildRequest) HttpManager.Request_GuildInfoX(OnReceive_GuildInfo);
+        if (tab == InviteTypeTab.GUILD && !_isGuildRequest) GameRequests.Current.Guild.Request_GuildInfoX(OnReceive_GuildInfo);
     }
 
     static string LastSeen(long lastLoginTicks) =>

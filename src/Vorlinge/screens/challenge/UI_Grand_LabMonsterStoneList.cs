@@ -176,7 +176,7 @@ public class UI_Grand_LabMonsterStoneList : ArenaMenuPage
         _changeStoneID = (int)(_isEquipped ? _UserMonsterDataCopy._StoneID : _UserMonsterData?._StoneID ?? 0);
         // Once sent, a second close waits for the reply.
         _beforeMonsterStoneId = _UserMonsterDataCopy._StoneID;
-        HttpManager.Request_GrandDeckMonsterStoneAttach(_changeStoneID, (_, _) =>
+        GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(_changeStoneID, (_, _) =>
         {
             _onChangeStone?.Invoke(_slotIndex, _changeStoneID, _isEquipped);
             base.OnClick_Detach();

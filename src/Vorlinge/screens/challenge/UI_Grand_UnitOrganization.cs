@@ -443,7 +443,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         if (CurrentOffer() is not { } offer || n < 1 || n > offer.Length || offer[n - 1] <= 0) return;
         _selectCardIndex = n - 1;
         _requestInFlight = true;
-        HttpManager.Request_GrandDeckCardSelection(MonsterStep ? GrandCommandsCard.Monster : GrandCommandsCard.Spell, offer[n - 1], _curSelectOrder, (ok, _) =>
+        GameRequests.Current.Grand.Request_GrandDeckCardSelection(MonsterStep ? GrandCommandsCard.Monster : GrandCommandsCard.Spell, offer[n - 1], _curSelectOrder, (ok, _) =>
         {
             _requestInFlight = false;
             if (!ok || __object == null) return;
@@ -712,7 +712,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
     {
         if (result != POPUP_RESULT.RESULT_RIGHT || _requestInFlight) return;
         _requestInFlight = true;
-        HttpManager.Request_GrandDeckMonsterStoneAttachComplete((ok, _) =>
+        GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete((ok, _) =>
         {
             _requestInFlight = false;
             if (!ok || __object == null) return;
@@ -745,7 +745,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         }
         SoundManager.PlaySound("DeckCardSet", GAME_SOUND_TYPE.None);
         _requestInFlight = true;
-        HttpManager.Request_GrandDeckSlotSwap(GrandCommandsCard.Monster, _nMonsterIndex, slot, (ok, _) =>
+        GameRequests.Current.Grand.Request_GrandDeckSlotSwap(GrandCommandsCard.Monster, _nMonsterIndex, slot, (ok, _) =>
         {
             _requestInFlight = false;
             if (!ok || __object == null) return;

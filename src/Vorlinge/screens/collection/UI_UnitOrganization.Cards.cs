@@ -480,7 +480,7 @@ public partial class UI_UnitOrganization
                 copy.CopyFrom(_UserPresetData);
                 if (spell) copy.Attach_Skill(k, (int)id);
                 else copy.Attach_Monster(k, (int)id);
-                HttpManager.Request_GuildWarDefenseDeckSetting(copy, _UserPresetData, (ok, _) => Placed(ok));
+                GameRequests.Current.GuildWar.Request_GuildWarDefenseDeckSetting(copy, _UserPresetData, (ok, _) => Placed(ok));
                 break;
             default:
                 if (spell)

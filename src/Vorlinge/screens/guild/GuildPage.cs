@@ -135,7 +135,10 @@ public abstract class GuildPage : LobbyPopupPage
     /// Sends one request; a tap while one is out does nothing. The answer is handed on only while
     /// the page is still open, so a page closed mid-request is left alone.
     /// </summary>
-    protected void Send(Action<Action<bool, object?>> request, Action<bool, object?> done)
+    protected void Send(Action<Action<bool, object?>> request, Action<bool, object?> done) => Send<object>(request, done);
+
+    /// <summary>As above, for a request whose answer hands the page a result of its own type.</summary>
+    protected void Send<T>(Action<Action<bool, T?>> request, Action<bool, T?> done) where T : class
     {
         if (_Busy)
             return;

@@ -365,7 +365,7 @@ public sealed partial class UI_Guild
                 then();
         }, null);
 
-    void OnGuildCreate() => Send(done => HttpManager.Request_GuildCreate(FormRow(), done), OnGuildCreate_network);
+    void OnGuildCreate() => Send(done => GameRequests.Current.Guild.Request_GuildCreate(FormRow(), done), OnGuildCreate_network);
 
     void OnGuildCreate_network(bool ok, object? obj)
     {
@@ -385,7 +385,7 @@ public sealed partial class UI_Guild
         SendGuildAttendanceList();
     }
 
-    void OnGuildChange() => Send(done => HttpManager.Request_GuildUpdate(FormRow(), done), OnGuildUpdate_network);
+    void OnGuildChange() => Send(done => GameRequests.Current.Guild.Request_GuildUpdate(FormRow(), done), OnGuildUpdate_network);
 
     void OnGuildUpdate_network(bool ok, object? obj)
     {
@@ -397,7 +397,7 @@ public sealed partial class UI_Guild
     {
         if (PlayerSession._UserTable?._UserCurrencyTable?.IsBuyPopup(CURRENCY_TYPE.CRYSTAL, NameFee, true, null, 0) != true)
             return;
-        Send(done => HttpManager.Request_GuildNameChange(TypedName, done), OnGuildNameChange_network);
+        Send(done => GameRequests.Current.Guild.Request_GuildNameChange(TypedName, done), OnGuildNameChange_network);
     }
 
     // A renamed guild whose other settings were changed too saves those at once, with no second question.

@@ -144,13 +144,13 @@ public sealed partial class UI_Guild
                 break;
             case "GuildInfo_member_request_btn":
                 Show(_GuildInfo, "guildInfo_member_request_notice", false);
-                Send(HttpManager.Request_GuildMemberWaitList, (ok, obj) =>
+                Send<UserGuildMemberWaitTable>(GameRequests.Current.Guild.Request_GuildMemberWaitList, (ok, waiting) =>
                 {
                     if (!ok)
                         return;
                     if (OwnGuild?._UserGuildMemberTable is { } members)
                         members._isDataWaitListCount = false;
-                    Attach(typeof(UI_GuildMember_request), false, MyPosition, obj as UserGuildMemberWaitTable ?? new UserGuildMemberWaitTable());
+                    Attach(typeof(UI_GuildMember_request), false, MyPosition, waiting ?? new UserGuildMemberWaitTable());
                 });
                 break;
         }
@@ -181,7 +181,7 @@ public sealed partial class UI_Guild
     void OnRequestGuildLeave(POPUP_RESULT result, object?[]? _)
     {
         if (result == POPUP_RESULT.RESULT_CENTER && IsOpen && OwnGuild is { _UserGuildData: { } guild })
-            Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.LEAVE, done), OnReceive_GuildLeave);
+            Send(done => GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.LEAVE, done), OnReceive_GuildLeave);
     }
 
     void OnReceive_GuildLeave(bool ok, object? _)
@@ -193,12 +193,12 @@ public sealed partial class UI_Guild
     }
 
     /// <summary>The guilds to join after leaving: the join view opens on them, with the wait the server set.</summary>
-    void OnClickGuild_GuildList_network(bool listed, object? obj)
+    void OnClickGuild_GuildList_network(bool listed, UserGuildBaseTable? found)
     {
         _bSendGuildList = false;
         if (!listed || !IsOpen)
             return;
-        _ugbtRecommend = obj as UserGuildBaseTable ?? new UserGuildBaseTable();
+        _ugbtRecommend = found ?? new UserGuildBaseTable();
         ReJoinTimeSetting();
         OnFlush_Awake_NonGuild();
     }

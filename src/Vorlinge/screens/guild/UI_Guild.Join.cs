@@ -321,10 +321,10 @@ public sealed partial class UI_Guild
                 SearchSubmit(false);
                 break;
             case "GuildJoin_request_list_btn" when !InGuild:
-                Send(HttpManager.Request_GuildMemberJoinWaitList, (ok, obj) =>
+                Send<UserGuildBaseTable>(GameRequests.Current.Guild.Request_GuildMemberJoinWaitList, (ok, applied) =>
                 {
                     if (ok)
-                        Attach(typeof(UI_GuildRequest), false, obj as UserGuildBaseTable ?? new UserGuildBaseTable());
+                        Attach(typeof(UI_GuildRequest), false, applied ?? new UserGuildBaseTable());
                 });
                 break;
             default:
@@ -338,10 +338,10 @@ public sealed partial class UI_Guild
                 break;
             case "Guild_join_memberinfo_btn" when _SelectGuildBaseData is { } guild:
                 _UserGuildMemberTable = new UserGuildMemberTable();
-                Send(done => HttpManager.Request_GuildMemberList(guild._guild_id, _UserGuildMemberTable, done), OnReceive_GuildJoin_GuildMemeberList);
+                Send(done => GameRequests.Current.Guild.Request_GuildMemberList(guild._guild_id, _UserGuildMemberTable, done), OnReceive_GuildJoin_GuildMemeberList);
                 break;
             case "Guild_application_cancel_btn" when _SelectGuildBaseData is { } guild:
-                Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOINCANCEL, done), OnReceive_GuildJoin);
+                Send<UserGuildBaseData>(done => GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOINCANCEL, done), OnReceive_GuildJoin);
                 break;
         }
     }
@@ -375,16 +375,16 @@ public sealed partial class UI_Guild
     public void ProcessJoin()
     {
         if (_SelectGuildBaseData is { } guild)
-            Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, done), OnReceive_GuildJoin);
+            Send<UserGuildBaseData>(done => GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, done), OnReceive_GuildJoin);
     }
 
-    void OnReceive_GuildJoin(bool ok, object? obj)
+    void OnReceive_GuildJoin(bool ok, UserGuildBaseData? sent)
     {
         if (!ok)
             return;
         if (!InGuild)
         {
-            OnFlush_Join(obj as UserGuildBaseData ?? _SelectGuildBaseData);
+            OnFlush_Join(sent ?? _SelectGuildBaseData);
             return;
         }
         OnFlush_GuildRedDot();
@@ -425,11 +425,11 @@ public sealed partial class UI_Guild
         SetSearchLock(true);
         SetTimer(SearchTimer, _SearchTimes, false);
         _bSendGuildList = true;
-        HttpManager.Request_GuildList(type, OnReceive_GuildList, name, _nUserLevel, _nFilterTrophyMin, _nFilterTrophyMax, _eJoinFlag, _nFilterGuildLevel);
+        GameRequests.Current.Guild.Request_GuildList(type, OnReceive_GuildList, name, _nUserLevel, _nFilterTrophyMin, _nFilterTrophyMax, _eJoinFlag, _nFilterGuildLevel);
     }
 
     /// <summary>A list the page asked for: the search buttons come back two seconds after any answer.</summary>
-    void OnReceive_GuildList(bool ok, object? obj)
+    void OnReceive_GuildList(bool ok, UserGuildBaseTable? found)
     {
         _bSendGuildList = false;
         if (!IsOpen)
@@ -437,7 +437,7 @@ public sealed partial class UI_Guild
         SetTimer(SearchTimer, SearchReleaseSeconds, false);
         if (!ok)
             return;
-        _ugbtRecommend = obj as UserGuildBaseTable ?? new UserGuildBaseTable();
+        _ugbtRecommend = found ?? new UserGuildBaseTable();
         ReJoinTimeSetting();
         OnFlush_Join_DefaultSelectGuild();
     }

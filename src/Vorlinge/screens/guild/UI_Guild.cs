@@ -31,8 +31,8 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
     static UserTable? Ut => PlayerSession._UserTable;
 
     // The recommended list the page opens with and returns to after leaving a guild.
-    void RequestRecommended(Action<bool, object?> done) =>
-        HttpManager.Request_GuildList(GUILD_SEARCH_TYEP.RECOMMEND, done, "", 3, 0, 10000, GUILD_JOIN_FLAG.FREE, 1);
+    void RequestRecommended(Action<bool, UserGuildBaseTable?> done) =>
+        GameRequests.Current.Guild.Request_GuildList(GUILD_SEARCH_TYEP.RECOMMEND, done, "", 3, 0, 10000, GUILD_JOIN_FLAG.FREE, 1);
 
     static GameObject? View(UIResources? view) => view?.GameObject;
 
@@ -75,7 +75,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         _IsDataReceive = false;
         if (_isInGuild)
         {
-            HttpManager.Request_GuildInfoX((ok, _) =>
+            GameRequests.Current.Guild.Request_GuildInfoX((ok, _) =>
             {
                 if (ok && IsOpen)
                     SendGuildAttendanceList();
@@ -99,7 +99,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             OnReceive_Attendance(true, null);
             return;
         }
-        HttpManager.Request_GuildAttendanceList((ok, obj) =>
+        GameRequests.Current.Guild.Request_GuildAttendanceList((ok, obj) =>
         {
             if (IsOpen)
                 OnReceive_Attendance(ok, obj);

@@ -193,14 +193,14 @@ public sealed class UI_GuildAttendance : GuildPage
                 OnClick_Detach();
                 break;
             case "attendance_btn" when _state == STATE.ATTENDANCE_CHECK_ON:
-                Send(HttpManager.Request_GuildAttendanceCheck, OnCheckedIn);
+                Send(GameRequests.Current.Guild.Request_GuildAttendanceCheck, OnCheckedIn);
                 break;
             case "info_btb" when !_isAttendanceAni:
                 Attach(typeof(UI_GuildReward), false);
                 break;
             case "reward_btn" when _state == STATE.ATTENDANCE_REWARD:
                 PlayerSession._UserRewardTable?.Reset();
-                Send(HttpManager.Request_GuildAttendanceReward, (ok, _) =>
+                Send(GameRequests.Current.Guild.Request_GuildAttendanceReward, (ok, _) =>
                 {
                     if (!ok)
                         return;

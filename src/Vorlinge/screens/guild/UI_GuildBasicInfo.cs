@@ -95,7 +95,7 @@ public sealed class UI_GuildBasicInfo : GuildPage
     {
         if (Viewed is not { } guild)
             return;
-        Send(done => HttpManager.Request_GuildJoin(guild, state, done), (ok, _) =>
+        Send(done => GameRequests.Current.Guild.Request_GuildJoin(guild, state, done), (ok, _) =>
         {
             if (!ok)
                 return;

@@ -111,7 +111,7 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
             if (result != POPUP_RESULT.RESULT_CENTER || !IsOpen)
                 return;
             _lJoinCancelID = applicant._account_id;
-            Send(done => HttpManager.Request_GuildMemberChange(applicant, flag, done), (ok, _) =>
+            Send(done => GameRequests.Current.Guild.Request_GuildMemberChange(applicant, flag, done), (ok, _) =>
             {
                 if (!ok)
                     return;

@@ -123,7 +123,7 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
                     UICommon_Popup.Open(Str(10001, "Notice"), Str(12493, "The message may not be empty, hold quotes or banned words, or end with a backslash."), Str(10004, "OK"), false, null, null);
                     break;
                 }
-                Send(done => HttpManager.Request_GuildLoud(text, done), (ok, _) =>
+                Send(done => GameRequests.Current.Guild.Request_GuildLoud(text, done), (ok, _) =>
                 {
                     if (!ok)
                         return;

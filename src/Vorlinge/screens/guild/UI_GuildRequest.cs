@@ -56,7 +56,7 @@ public sealed class UI_GuildRequest : GuildPage
         if (go.Name.StartsWith("GuildRequest_list_cancel_btn", StringComparison.Ordinal) && objs is [UserGuildBaseData guild, ..])
         {
             _SelectGuildBaseData = guild;
-            Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOINCANCEL, done), (ok, _) =>
+            Send(done => GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOINCANCEL, done), (ok, _) =>
             {
                 if (!ok)
                     return;

@@ -100,7 +100,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             return;
         }
         HttpManager.Request_CombineGuildExchange(null);
-        HttpManager.Request_GuildSupportList(Loaded);
+        GameRequests.Current.Guild.Request_GuildSupportList(Loaded);
     }
 
     public override void OnPageLoadCompleteUI(object? data) => BeginRepeat(1f);
@@ -310,7 +310,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         if (!_bPopupOpen && Mine is [{ } done, ..] && Finished(done) && Assists is { } table)
         {
             _bPopupOpen = true;
-            HttpManager.Request_GuildSupportAssistLog(done, OnGuildSupportAssistLog_network);
+            GameRequests.Current.Guild.Request_GuildSupportAssistLog(done, OnGuildSupportAssistLog_network);
             table.Remove(done._ID);
             table.Replace();
             MyRequestReFlush();
@@ -319,7 +319,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         if (_AssistMinEndDateTime < PlayerSession._DateTime && _bRequestRefresh)
         {
             _bRequestRefresh = false;
-            HttpManager.Request_GuildSupportList(OnGuildSupportAssist_network);
+            GameRequests.Current.Guild.Request_GuildSupportList(OnGuildSupportAssist_network);
         }
     }
 

@@ -118,7 +118,7 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
                 OnClick_Detach();
                 break;
             case "Guild_Exchange_request_btn" when WaitOver && Asked is { } asked:
-                Send(done => HttpManager.Request_GuildSupportDemand(asked.Type, asked.Id, done), OnGuildSupportAssistDemand_network);
+                Send(done => GameRequests.Current.Guild.Request_GuildSupportDemand(asked.Type, asked.Id, done), OnGuildSupportAssistDemand_network);
                 break;
         }
     }

@@ -148,7 +148,7 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
                 break;
             case "bg" when _ugcsd is { _reward_flag: GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE } stars:
                 PlayerSession._UserRewardTable?.Reset();
-                Send(done => HttpManager.Request_GuildCollectStarReward(stars._CurrentGuildChestData, done), (ok, _) =>
+                Send(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(stars._CurrentGuildChestData, done), (ok, _) =>
                 {
                     if (!ok)
                         return;

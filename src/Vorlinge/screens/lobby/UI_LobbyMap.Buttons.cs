@@ -154,7 +154,7 @@ public partial class UI_LobbyMap
         UserGuildTable guild = PlayerSession._UserTable!._UserGuildTable!;
         int stars = PlayerSession._UserTable._UserGuildCollectStarData?._stars ?? 0;
         if (guild._UserGuildMemberTable is { } members && (!members._IsRequest || members._nTotalStar != stars))
-            HttpManager.Request_GuildMemberList(guild._GuildId, members, OnReceive_GuildMember);
+            GameRequests.Current.Guild.Request_GuildMemberList(guild._GuildId, members, OnReceive_GuildMember);
         else
             OnReceive_GuildMember(true, null);
     }

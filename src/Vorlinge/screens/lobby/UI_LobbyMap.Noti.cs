@@ -374,11 +374,11 @@ public partial class UI_LobbyMap
                 // attach while it is out does not send it twice; a failed answer is asked again at a later attach,
                 // unless the server has not asked the lobby to keep trying, when the block stops for this session.
                 if (User?._UserGuildWarTable is { } asked) asked._IsRequest = true;
-                HttpManager.Request_GuildWarInfo(OnGuildWarInfo_Network);
+                GameRequests.Current.GuildWar.Request_GuildWarInfo(OnGuildWarInfo_Network);
                 break;
             case NOTI_TYPE.GUILD_BATTLE_LOG_LIST:
                 // The war history behind the guild battle's reward marks; the request marks it asked.
-                HttpManager.Request_GuildWarLogList(OnGuildWarLogList_Network);
+                GameRequests.Current.GuildWar.Request_GuildWarLogList(OnGuildWarLogList_Network);
                 break;
             case NOTI_TYPE.GUILD_BATTLE_BATTLE_NOTI:
                 if (User?._UserGuildWarTable is { } wars) DeviceState._UserSetupTable?._GuildBattleUserData?.SetData(wars._SeasonId, UserGuildWarTable.BattleStartNotice);

@@ -51,7 +51,7 @@ public sealed class UI_GuildRankList : UIBase
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        RequestAtOpen(HttpManager.Request_GuildRankingList, OnPageLoadComplete);
+        RequestAtOpen(GameRequests.Current.Ranking.Request_GuildRankingList, OnPageLoadComplete);
         Text(Res, "discription", "");
     }
 
@@ -167,7 +167,7 @@ public sealed class UI_GuildRankList : UIBase
         if (table.IsReceiveBeforeRankingData(RANKING_TYPE.GUILD, _season_id - 1))
             ShowBeforeRankList();
         else
-            HttpManager.Request_BeforeGuildRankList(_season_id - 1, (ok, _) =>
+            GameRequests.Current.Ranking.Request_BeforeGuildRankList(_season_id - 1, (ok, _) =>
             {
                 if (ok)
                     ShowBeforeRankList();
@@ -190,7 +190,7 @@ public sealed class UI_GuildRankList : UIBase
         }
         var table = new UserGuildTable();
         _guild_infos[entry._guild_id] = table;
-        HttpManager.Request_OtherGuildInfo(entry._guild_id, table, (ok, _) =>
+        GameRequests.Current.Guild.Request_OtherGuildInfo(entry._guild_id, table, (ok, _) =>
         {
             // A failed look-up is asked again at the next tap.
             if (!ok)
@@ -199,9 +199,9 @@ public sealed class UI_GuildRankList : UIBase
         });
     }
 
-    void OnReceive_MemberList(bool ok, object? data)
+    void OnReceive_MemberList(bool ok, UserGuildTable? guild)
     {
-        if (ok && data is UserGuildTable guild && UiManager.FindPage<UI_GuildRankList>() == this)
+        if (ok && guild != null && UiManager.FindPage<UI_GuildRankList>() == this)
             LobbyPages.Open("UI_GuildBasicInfo", true, guild);
     }
 

@@ -173,9 +173,9 @@ public sealed class UI_PreRankList : ArenaMenuPage
         }
         switch (_RankingType)
         {
-            case RANKING_TYPE.WORLD_TOURNAMENT: HttpManager.Request_BeforeWorldTournamentRankList(target, OnReceive_BeforeRank); break;
-            case RANKING_TYPE.GUILD: HttpManager.Request_BeforeGuildRankList(target, OnReceive_BeforeRank); break;
-            case RANKING_TYPE.USER: HttpManager.Request_BeforeUserRankList(target, OnReceive_BeforeRank); break;
+            case RANKING_TYPE.WORLD_TOURNAMENT: GameRequests.Current.Ranking.Request_BeforeWorldTournamentRankList(target, OnReceive_BeforeRank); break;
+            case RANKING_TYPE.GUILD: GameRequests.Current.Ranking.Request_BeforeGuildRankList(target, OnReceive_BeforeRank); break;
+            case RANKING_TYPE.USER: GameRequests.Current.Ranking.Request_BeforeUserRankList(target, OnReceive_BeforeRank); break;
             default: OnReceive_BeforeRank(true, null); break;
         }
     }

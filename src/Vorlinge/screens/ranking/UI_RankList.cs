@@ -93,7 +93,7 @@ public sealed class UI_RankList : UIBase
     {
         switch (type)
         {
-            case RANKING_TYPE.USER: HttpManager.Request_UserRankingList(done); break;
+            case RANKING_TYPE.USER: GameRequests.Current.Ranking.Request_UserRankingList(done); break;
             case RANKING_TYPE.WORLD_TOURNAMENT: HttpManager.Request_WorldTournamentRankList(done); break;
             case RANKING_TYPE.HALL_OF_FAME: done?.Invoke(true, null); break;
         }
@@ -273,7 +273,7 @@ public sealed class UI_RankList : UIBase
         }
         UIResources? info = res?.GetData<GameObject>("WorldTournament_season_info")?.GetComponent<UIResources>();
         UserWorldTournamentSeason? season = TournamentSeason;
-        (string year, string number) = HttpManager.ParseSeasonCode(season?._seasonNum ?? 0);
+        (string year, string number) = RankingRequests.ParseSeasonCode(season?._seasonNum ?? 0);
         int tier = season?._tier ?? 0;
         Text(info, "season_time_label", tier < 1
             ? stringx.Format(Key("Rank_TournamentRanking_SeasonInfo", "Season {0}-{1}"), year, number)
@@ -327,9 +327,9 @@ public sealed class UI_RankList : UIBase
         if (_UserRankingTable is not { } table)
             return;
         if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT && !table.IsReceiveBeforeRankingData(RANKING_TYPE.WORLD_TOURNAMENT, _wt_season_id - 1))
-            HttpManager.Request_BeforeWorldTournamentRankList(_wt_season_id - 1, OnReceive_BeforeRank);
+            GameRequests.Current.Ranking.Request_BeforeWorldTournamentRankList(_wt_season_id - 1, OnReceive_BeforeRank);
         else if (_RankingType == RANKING_TYPE.USER && !table.IsReceiveBeforeRankingData(RANKING_TYPE.USER, _season_id - 1))
-            HttpManager.Request_BeforeUserRankList(_season_id - 1, OnReceive_BeforeRank);
+            GameRequests.Current.Ranking.Request_BeforeUserRankList(_season_id - 1, OnReceive_BeforeRank);
         else
             ShowBeforeRankList();
     }

@@ -103,10 +103,10 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
                 break;
             case var _ when _log_data is { _is_goodwill_contest: true } contest:
                 TableStore._ModSetUpTable?.SetGoodWillModSetupData(contest._mode_level_limit, contest._mode_rune, contest._mode_skill_stone, false, contest._mode_possessive_effect);
-                HttpManager.Request_GoodwillContestReplay(contest._replay_url, contest, account, OnArenaReplay_Network);
+                GameRequests.Current.Arena.Request_GoodwillContestReplay(contest._replay_url, contest, account, OnArenaReplay_Network);
                 break;
             case var _ when _log_data != null:
-                HttpManager.Request_ArenaReplay(_log_data, account, OnArenaReplay_Network);
+                GameRequests.Current.Arena.Request_ArenaReplay(_log_data, account, OnArenaReplay_Network);
                 break;
         }
         UIResources? button = Nested(Layout, team == 0 ? "left_btn" : "right_btn");
@@ -137,7 +137,7 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
         if (!ok || _hof_data == null || !IsOpen) return;
         ArenaLogData log = _hof_data.GetArenaLogData(ArenaReplayHofData.ChampionshipBattleMode);
         UserDeckData? side = _hof_data._user_deckArr is { } decks && _hof_data._team >= 0 && _hof_data._team < decks.Length ? decks[_hof_data._team] : null;
-        HttpManager.Request_CahmpoinShipReplay(log, side?._account_id ?? 0, OnArenaReplay_Network);
+        GameRequests.Current.Arena.Request_CahmpoinShipReplay(log, side?._account_id ?? 0, OnArenaReplay_Network);
     }
 
     void OnArenaReplay_Network(bool ok, object? _)

@@ -85,7 +85,7 @@ public partial class ChatManager
     // A freed base the party may have missed (the cancel came before the party was joined) is told again.
     static void OnRecive_GuildBattleJoinChat(PartyType type, bool isSuccess)
     {
-        Vorlinge.Api.Requests.HttpManager.GuildBattleCancelInfo cancel = Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo;
+        Vorlinge.Api.Requests.GuildWarRequests.GuildBattleCancelInfo cancel = Vorlinge.Api.Requests.GameRequests.Current.GuildWar._GuildBattleCancelInfo;
         if (type == PartyType.GUILD_BATTLE && cancel._base_id >= 1)
             Request_GuildBattleCancel(cancel._base_id, cancel._last_defense_start_time, cancel._last_defense_end_time, cancel._total_be_attacked_count);
     }
@@ -173,7 +173,7 @@ public partial class ChatManager
                 if (ReadLong(sons, "account_id") != me)
                     OnGuildBattleNotify_BattleCancel(sons);
                 else
-                    Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo.Reset();
+                    Vorlinge.Api.Requests.GameRequests.Current.GuildWar._GuildBattleCancelInfo.Reset();
                 break;
         }
     }

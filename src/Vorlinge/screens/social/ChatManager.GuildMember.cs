@@ -168,7 +168,7 @@ public partial class ChatManager
             return;
         if (jUtil.TryFromData(ReadText(sons, "data"), out JsonNode? son) && son is JsonObject)
         {
-            UserGuildMemberData? row = HttpManager.OnUpdate_GuildMemberData(members, son);
+            UserGuildMemberData? row = GuildRequests.OnUpdate_GuildMemberData(members, son);
             if (row != null && son["login_timeX"] != null)
                 row._login_time = ReadLong(son, "login_timeX");
             members.SortTrophy();
@@ -206,7 +206,7 @@ public partial class ChatManager
     {
         _UserGuildAssistData.Reset();
         _UserGuildAssistData._ID = 0;
-        HttpManager.OnUpdate_GuildAssistData_Detail(_UserGuildAssistData, sons["assist"]);
+        GuildRequests.OnUpdate_GuildAssistData_Detail(_UserGuildAssistData, sons["assist"]);
         return _UserGuildAssistData;
     }
 

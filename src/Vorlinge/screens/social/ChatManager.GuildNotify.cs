@@ -210,19 +210,19 @@ public partial class ChatManager
         if (skip)
             return;
         if (UiManager.FindPage<UI_GuildMember_request>() != null)
-            HttpManager.Request_GuildMemberWaitList(OnGuildNotify_GuildJoin_Network);
+            GameRequests.Current.Guild.Request_GuildMemberWaitList(OnGuildNotify_GuildJoin_Network);
         else
             StartRedrawTimer();
     }
 
-    void OnGuildNotify_GuildJoin_Network(bool success, object? obj)
+    void OnGuildNotify_GuildJoin_Network(bool success, UserGuildMemberWaitTable? waiting)
     {
         if (!success)
             return;
         if (Members is { } members)
             members._isDataWaitListCount = false;
-        if (UiManager.FindPage<UI_GuildMember_request>() is { } popup && obj is UserGuildMemberWaitTable table)
-            popup.OnFlush_List(table);
+        if (UiManager.FindPage<UI_GuildMember_request>() is { } popup && waiting != null)
+            popup.OnFlush_List(waiting);
     }
 
     void OnGuildNotify_GuildJoinCancel(JsonObject sons, DateTime time, bool skip)
@@ -254,7 +254,7 @@ public partial class ChatManager
             AddGuildNotifyMessage(shown, _Sender._user_name, time, skip);
             // The accepted player reads his new guild, from a replayed notice too.
             if (first != null && ReadLong(first, "account_id") == _PlayerID)
-                HttpManager.Request_GuildInfo(OnGuildNotify_GuildAccept_Network);
+                GameRequests.Current.Guild.Request_GuildInfo(OnGuildNotify_GuildAccept_Network);
         }
         else
             AddGuildNotifyMessage(shown, _Receiver._user_name, time, skip);
@@ -277,7 +277,7 @@ public partial class ChatManager
         if (UiManager.GetCurrentPage() is UI_Guild guild)
         {
             guild.OnFlush_Awake_GuildInfo();
-            HttpManager.Request_GuildAttendanceList(guild.OnReceive_Attendance);
+            GameRequests.Current.Guild.Request_GuildAttendanceList(guild.OnReceive_Attendance);
         }
         else if (UiManager.GetCurrentPage() is UI_LobbyMap { _CurrentMode: LOBBY_TYPE.STATIONCAMP } lobby)
             lobby.OnPageAttach();

@@ -327,7 +327,7 @@ public sealed partial class UI_ChatWindow
     void OpenRecruitingGuild(GuildLoudChatData row)
     {
         var table = new UserGuildTable();
-        HttpManager.Request_OtherGuildInfo(row._GuildID, table, (ok, _) =>
+        GameRequests.Current.Guild.Request_OtherGuildInfo(row._GuildID, table, (ok, _) =>
         {
             // A refused look-up is the error dialog's to tell; only an answer without a guild is told here.
             if (!ok || UiManager.FindPage<UI_ChatWindow>() != this)

@@ -561,19 +561,19 @@ public sealed partial class UI_ChatWindow : UIBase
             Open();
             return;
         }
-        Action<bool, object?> done = (ok, _) => { if (ok) Open(); };
+        Action<bool, ArenaLogData?> done = (ok, _) => { if (ok) Open(); };
         if (log._is_goodwill_contest)
         {
             if (log._replay_url.Length > 0)
-                HttpManager.Request_GoodwillContestReplay(log._replay_url, log, 0, done);
+                GameRequests.Current.Arena.Request_GoodwillContestReplay(log._replay_url, log, 0, done);
             return;
         }
         // The replays' address comes with the player's own battle list; before that list was read
         // this session there is no address, and the download would go nowhere.
         if ((PlayerSession._ArenaLogTable?._replayURL ?? "").Length > 0)
-            HttpManager.Request_ArenaReplay(log, 0, done);
+            GameRequests.Current.Arena.Request_ArenaReplay(log, 0, done);
         else
-            HttpManager.Request_ArenaLogList(0, (ok, _) => { if (ok) HttpManager.Request_ArenaReplay(log, 0, done); });
+            GameRequests.Current.Arena.Request_ArenaLogList(0, (ok, _) => { if (ok) GameRequests.Current.Arena.Request_ArenaReplay(log, 0, done); });
     }
 
     public override void OnClick_Detach()

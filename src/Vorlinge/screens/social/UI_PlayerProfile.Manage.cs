@@ -100,12 +100,12 @@ public sealed partial class UI_PlayerProfile
             return;
         if (PlayerSession._UserTable?._UserGuildTable?._UserGuildMemberTable?.Find(info._account_id) is not { } member)
             return;
-        HttpManager.Request_GuildMemberChange(member, flag, (ok, obj) =>
+        GameRequests.Current.Guild.Request_GuildMemberChange(member, flag, (ok, change) =>
         {
             if (UiManager.FindPage<UI_PlayerProfile>() != this)
                 return;
             // An expelled member has left the guild and a master who handed over manages no more: the page closes.
-            if (!ok || obj is UserGuildMemberData { _MemberChangeFlag: GUILD_FLAG.KICKOUT or GUILD_FLAG.AUTHORIZE })
+            if (!ok || change is { _MemberChangeFlag: GUILD_FLAG.KICKOUT or GUILD_FLAG.AUTHORIZE })
                 OnClick_Detach();
             else
                 OnFlush();

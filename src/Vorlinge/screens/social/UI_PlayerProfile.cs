@@ -113,7 +113,7 @@ public sealed partial class UI_PlayerProfile : UIBase
         CheckDeckCopyable();
         // Opened on the battle log (back from a replay started here): its list is asked for at once.
         if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG && !_isDataReceive_ArenaLogList)
-            HttpManager.Request_ArenaLogList(_isMyProfile ? 0 : OwnerId, OnArenaLogList_Network);
+            GameRequests.Current.Arena.Request_ArenaLogList(_isMyProfile ? 0 : OwnerId, OnArenaLogList_Network);
     }
 
     public override void OnPageAttach()
@@ -320,7 +320,7 @@ public sealed partial class UI_PlayerProfile : UIBase
             OnFlush();
             return;
         }
-        HttpManager.Request_ArenaLogList(_isMyProfile ? 0 : OwnerId, OnArenaLogList_Network);
+        GameRequests.Current.Arena.Request_ArenaLogList(_isMyProfile ? 0 : OwnerId, OnArenaLogList_Network);
     }
 
     static void OnArenaLogList_Network(bool ok, object? _)

@@ -92,7 +92,7 @@ public sealed partial class UI_TV
             OnFlush_BattleRecord();
             return;
         }
-        HttpManager.Request_ArenaLogList(0, (ok, _) =>
+        GameRequests.Current.Arena.Request_ArenaLogList(0, (ok, _) =>
         {
             if (!ok || !IsOpen)
                 return;

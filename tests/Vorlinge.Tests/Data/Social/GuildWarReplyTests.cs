@@ -36,18 +36,18 @@ public class GuildWarReplyTests
         UserGuildWarTable wars = session.User._UserGuildWarTable!;
         wars.UpdateData(5, null, row => row._UserGuildWarInfoData!._EnemyGuildId = 20);
         UserGuildWarData war = wars.GetCurrentGuildWarData()!;
-        HttpManager.OnReceive_GuildWarBaseList(J("""
+        GameRequests.Current.GuildWar.OnReceive_GuildWarBaseList(J("""
             {"my_bases_info":{"guild_id":10,"guild_war_bases":[{"base_id":1},{"base_id":2}]},
              "opponent_bases_info":{"guild_id":20,"guild_war_bases":[{"base_id":1,"remain_star_count":1}]}}
-            """), J("""{"season_id":5}"""), null);
+            """), J("""{"season_id":5}"""));
         UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData!;
         Assert.Equal((true, 1), (bases._IsRequest, bases.GetUserGuildWarBaseData(20, 1)!._BeforeRemainStarCount));
         bases.GetTable(10)!._AttackCount = attacksBefore;
         bases.GetTable(20)!._AttackCount = 0;
-        HttpManager.OnReceive_GuildWarBattleLogList(J("""
+        GameRequests.Current.GuildWar.OnReceive_GuildWarBattleLogList(J("""
             {"replay_url":"r/","guild_war_battle_logs":[{"match_id":"m","is_attack":true,"star_count":2,
              "my_user":{"base_id":1},"opponent_user":{"base_id":1},"created_at":50}]}
-            """), J("""{"guild_id":10,"season_id":5}"""), null);
+            """), J("""{"guild_id":10,"season_id":5}"""));
         Assert.Equal(stillRequested, bases._IsRequest);
         Assert.Equal((1, 2), (bases.GetTable(10)!._AttackCount, bases.GetTable(10)!._StealStarTotalCount));
     }

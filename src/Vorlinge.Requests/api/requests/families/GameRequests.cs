@@ -48,10 +48,20 @@ public sealed class GameRequests
 
     public RuneRequests Runes { get; } = new();
 
+    public GuildRequests Guild { get; } = new();
+
+    public GuildWarRequests GuildWar { get; } = new();
+
+    public ArenaRequests Arena { get; } = new();
+
+    public RankingRequests Ranking { get; } = new();
+
+    public GrandRequests Grand { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
         Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes,
-        Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes,
+        Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar, Arena, Ranking, Grand,
     ];
 }

@@ -119,7 +119,7 @@ public sealed class ReplayHofRequests
     public static void OnUpdate_ArenaReplayHofDeckData(UserDeckData udd, JsonNode? son)
     {
         if (son is JsonObject)
-            HttpManager.UpdateRecordedDeck(udd, son, monsters => OnUpdate_ArenaReplayHofDeckMonsterTable(monsters, JsonRead.Arr(son, "monsters")));
+            ArenaRequests.UpdateRecordedDeck(udd, son, monsters => OnUpdate_ArenaReplayHofDeckMonsterTable(monsters, JsonRead.Arr(son, "monsters")));
     }
 
     /// <summary>Monsters with an "id" the static tables know: enchant level, growth, stone and skin.</summary>
@@ -127,7 +127,7 @@ public sealed class ReplayHofRequests
     {
         foreach (JsonNode? node in son ?? [])
         {
-            if (HttpManager.RecordedMonster(umt, node) is { } row)
+            if (ArenaRequests.RecordedMonster(umt, node) is { } row)
                 JsonRead.IntToLong(node, "stone_id", ref row._StoneID);
         }
     }

@@ -192,7 +192,7 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
         ["BloodyFightStart"] = GameRequests.Current.SpecialModes.Request_BloodyFightStart,
         ["SpellFightStart"] = HttpManager.Request_SpellFightStart,
         ["MirrorFightStart"] = HttpManager.Request_MirrorFightStart,
-        ["GrandStart"] = HttpManager.Request_GrandStart,
+        ["GrandStart"] = GameRequests.Current.Grand.Request_GrandStart,
         ["CoopStart"] = HttpManager.Request_CoopStart,
         ["FriendlyStart"] = HttpManager.Request_FriendlyStart,
         ["WorldTournamentStart"] = HttpManager.Request_WorldTournamentStart,

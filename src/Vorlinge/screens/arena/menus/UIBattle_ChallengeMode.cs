@@ -118,7 +118,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         bool barrier = Barrier?.GetState() is not (BARRIER_STATE.START_READY or BARRIER_STATE.PROGRESS or BARRIER_STATE.CALCULATE);
         bool coop = Arena?._UserChallengeCoop is not { _IsRequest: true };
         var sends = new List<Action<Action<bool, object?>?>> { HttpManager.Request_CombineBattle };
-        if (grand) sends.Add(HttpManager.Request_GrandInfo);
+        if (grand) sends.Add(GameRequests.Current.Grand.Request_GrandInfo);
         if (barrier) sends.Add(HttpManager.Request_BarrierInfo);
         if (coop) sends.Add(HttpManager.Request_CoopInfo);
         for (int i = 0; i < sends.Count; i++) sends[i](i == sends.Count - 1 ? OnPageLoadComplete : null);

@@ -382,7 +382,7 @@ public sealed partial class UI_GuildBattle
             HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, attacker._User?._ID ?? 0, OnReplayGuildBattle_Network);
             return;
         }
-        HttpManager.Request_GuildWarBattleLogList(other, _SeasonId, b, (ok, _) =>
+        GameRequests.Current.GuildWar.Request_GuildWarBattleLogList(other, _SeasonId, b, (ok, _) =>
         {
             if (!ok || Resources == null)
                 return;

@@ -374,7 +374,7 @@ public sealed partial class UI_GuildBattle
             case "Btn_Refresh":
                 SetButtonKeyLock(go, true);
                 _UserGuildWarData?._UserGuildWarBaseInfoData?.OnRequest_Setting();
-                HttpManager.Request_GuildWarBaseList(_SeasonId, (_, _) =>
+                GameRequests.Current.GuildWar.Request_GuildWarBaseList(_SeasonId, (_, _) =>
                 {
                     if (Resources == null)
                         return;
@@ -395,7 +395,7 @@ public sealed partial class UI_GuildBattle
             OnFlush();
             return;
         }
-        HttpManager.Request_GuildWarBaseInfo(b._GuildId, (int)b._ID, _SeasonId, (ok, _) =>
+        GameRequests.Current.GuildWar.Request_GuildWarBaseInfo(b._GuildId, (int)b._ID, _SeasonId, (ok, _) =>
         {
             if (Resources == null)
                 return;

@@ -63,7 +63,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
             UI_LobbyMap.Find()?.OnFlush_GuildBattleButton();
             return;
         }
-        HttpManager.Request_GuildInfoX((ok, _) =>
+        GameRequests.Current.Guild.Request_GuildInfoX((ok, _) =>
         {
             if (Wars is not { } wars)
                 return;
@@ -79,7 +79,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
                 && wars.GetState() != 0 && wars._LobbyPacketCheck)
                 OnWarInfo(true);
             else
-                HttpManager.Request_GuildWarInfo((ok2, _) => OnWarInfo(ok2));
+                GameRequests.Current.GuildWar.Request_GuildWarInfo((ok2, _) => OnWarInfo(ok2));
         });
     }
 
@@ -259,19 +259,19 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
                     arena._IsMatchServerRequest = true;
                 break;
             case GB_PACKET_TYPE.GUILD_WAR_INFO:
-                HttpManager.Request_GuildWarInfo(OnReceive_PackgeQueue);
+                GameRequests.Current.GuildWar.Request_GuildWarInfo(OnReceive_PackgeQueue);
                 break;
             case GB_PACKET_TYPE.GUILD_WAR_LOG_LIST:
-                HttpManager.Request_GuildWarLogList(OnReceive_PackgeQueue);
+                GameRequests.Current.GuildWar.Request_GuildWarLogList(OnReceive_PackgeQueue);
                 break;
             case GB_PACKET_TYPE.GUILD_WAR_PARTICIPATION_LIST:
-                HttpManager.Request_GuildWarParticipationMemberList(_SeasonId, OnReceive_PackgeQueue);
+                GameRequests.Current.GuildWar.Request_GuildWarParticipationMemberList(_SeasonId, OnReceive_PackgeQueue);
                 break;
             case GB_PACKET_TYPE.GUILD_WAR_BASE_LIST:
-                HttpManager.Request_GuildWarBaseList(_SeasonId, OnReceive_PackgeQueue);
+                GameRequests.Current.GuildWar.Request_GuildWarBaseList(_SeasonId, OnReceive_PackgeQueue);
                 break;
             case GB_PACKET_TYPE.GUILD_WAR_BASE_INFO when _SelectBaseIndex >= 1:
-                HttpManager.Request_GuildWarBaseInfo(ShownGuildId, _SelectBaseIndex, _SeasonId, OnReceive_PackgeQueue);
+                GameRequests.Current.GuildWar.Request_GuildWarBaseInfo(ShownGuildId, _SelectBaseIndex, _SeasonId, OnReceive_PackgeQueue);
                 break;
             default:
                 OnReceive_PackgeQueue(true, null);
@@ -633,7 +633,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         if (own._IsRequest)
             OnReceive_GuildBattleDefenceDeckSetting(true, null);
         else
-            HttpManager.Request_GuildWarBaseInfo(_GuildId, (int)own._ID, _SeasonId, OnReceive_GuildBattleDefenceDeckSetting);
+            GameRequests.Current.GuildWar.Request_GuildWarBaseInfo(_GuildId, (int)own._ID, _SeasonId, OnReceive_GuildBattleDefenceDeckSetting);
     }
 
     void OnReceive_GuildBattleDefenceDeckSetting(bool ok, object? _)

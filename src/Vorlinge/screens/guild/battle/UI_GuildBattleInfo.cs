@@ -254,13 +254,13 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
                 RequestBattleMembers(ShownGuild, done);
                 break;
             case GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY_LOG when _PastWar != null:
-                HttpManager.Request_GuildWarBattleLogList_ResultLog(ShownGuild, _SeasonId, done);
+                GameRequests.Current.GuildWar.Request_GuildWarBattleLogList_ResultLog(ShownGuild, _SeasonId, done);
                 break;
             case GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY_LOG:
-                HttpManager.Request_GuildWarBattleLogList(ShownGuild, _SeasonId, done);
+                GameRequests.Current.GuildWar.Request_GuildWarBattleLogList(ShownGuild, _SeasonId, done);
                 break;
             case GUILDBATTLE_INFO_PACKET_TYPE.HISTORY:
-                HttpManager.Request_GuildWarLogList(done);
+                GameRequests.Current.GuildWar.Request_GuildWarLogList(done);
                 break;
         }
     }
@@ -269,17 +269,17 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     void RequestReadyMembers(long guild, Action<bool, object?> done)
     {
         if (_PastWar != null)
-            HttpManager.Request_GuildWarReadyMemberList_ResultLog(guild, _SeasonId, done);
+            GameRequests.Current.GuildWar.Request_GuildWarReadyMemberList_ResultLog(guild, _SeasonId, done);
         else
-            HttpManager.Request_GuildWarReadyMemberList(guild, _SeasonId, done);
+            GameRequests.Current.GuildWar.Request_GuildWarReadyMemberList(guild, _SeasonId, done);
     }
 
     void RequestBattleMembers(long guild, Action<bool, object?> done)
     {
         if (_PastWar != null)
-            HttpManager.Request_GuildWarBattleMemberList_ResultLog(guild, _SeasonId, done);
+            GameRequests.Current.GuildWar.Request_GuildWarBattleMemberList_ResultLog(guild, _SeasonId, done);
         else
-            HttpManager.Request_GuildWarBattleMemberList(guild, _SeasonId, done);
+            GameRequests.Current.GuildWar.Request_GuildWarBattleMemberList(guild, _SeasonId, done);
     }
 
     public override void OnPageLoadCompleteUI(object? data)

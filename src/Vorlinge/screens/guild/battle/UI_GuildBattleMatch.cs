@@ -254,7 +254,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         }
         // The monsters fight with the abilities of their current runes.
         PlayerSession._UserTable?.OnAbilityComplete();
-        HttpManager.Request_GuildWarBattleStart(war._ID, target._GuildId, target._ID, OnReceive_GuildBattleStart);
+        GameRequests.Current.GuildWar.Request_GuildWarBattleStart(war._ID, target._GuildId, target._ID, OnReceive_GuildBattleStart);
     }
 
     void OnReceive_GuildBattleStart(bool ok, object? _)

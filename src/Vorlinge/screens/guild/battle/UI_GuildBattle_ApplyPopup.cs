@@ -44,7 +44,7 @@ public sealed class UI_GuildBattle_ApplyPopup : LobbyPopupPage
                     break;
                 }
                 _sent = true;
-                HttpManager.Request_GuildWarApply(_SeasonId, _CandidateMemberList, members.OnReceive_GuildWarApply);
+                GameRequests.Current.GuildWar.Request_GuildWarApply(_SeasonId, _CandidateMemberList, members.OnReceive_GuildWarApply);
                 break;
         }
     }

@@ -150,7 +150,7 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
                 break;
             case "Btn_Confirm" when _UserGuildWarLogData is { _IsReward: true } log:
                 _IsAni = true;
-                HttpManager.Request_GuildWarReward(log._ID, OnReceive_GuildWarReward);
+                GameRequests.Current.GuildWar.Request_GuildWarReward(log._ID, OnReceive_GuildWarReward);
                 break;
             case "Btn_Confirm":
                 OnClick_Detach();
@@ -162,7 +162,7 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
         }
     }
 
-    void OnReceive_GuildWarReward(bool ok, object? obj)
+    void OnReceive_GuildWarReward(bool ok, GuildWarRequests.GuildWarRewardStartInfo? start)
     {
         if (!ok)
         {
@@ -173,7 +173,6 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
         if (_UserGuildWarLogData != null)
             _UserGuildWarLogData._IsReward = false;
         Show(Resources, "Btn_Confirm", false);
-        HttpManager.GuildWarRewardStartInfo? start = obj as HttpManager.GuildWarRewardStartInfo;
         OnReward_Ani(start?._guild_coin ?? 0, start?._mana_stone ?? 0, start?._legendskillstone_piece ?? 0);
         SetTimer(_AniTimer, 2f, false);
     }

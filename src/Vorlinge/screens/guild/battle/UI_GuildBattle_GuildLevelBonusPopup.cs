@@ -48,7 +48,7 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : GuildBattleInfoPopup
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_GuildInfoX((ok, data) =>
+        GameRequests.Current.Guild.Request_GuildInfoX((ok, data) =>
         {
             if (!_closing)
                 OnPageLoadComplete(ok, data);

@@ -45,7 +45,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_GuildWarCandidateList(_SeasonId, (ok, obj) =>
+        GameRequests.Current.GuildWar.Request_GuildWarCandidateList(_SeasonId, (ok, obj) =>
         {
             if (_closing)
                 return;
@@ -205,7 +205,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
             return;
         }
         confirm?.OnClick_Detach();
-        HttpManager.Request_GuildInfo((found, _) =>
+        GameRequests.Current.Guild.Request_GuildInfo((found, _) =>
         {
             if (_closing)
                 return;

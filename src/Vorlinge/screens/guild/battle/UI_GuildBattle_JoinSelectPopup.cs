@@ -49,7 +49,7 @@ public sealed class UI_GuildBattle_JoinSelectPopup : LobbyPopupPage
             return;
         }
         _sending = true;
-        HttpManager.Request_GuildWarIntentionChange(wish, (_, _) =>
+        GameRequests.Current.GuildWar.Request_GuildWarIntentionChange(wish, (_, _) =>
         {
             _sending = false;
             OnClick_Detach();

@@ -4,15 +4,15 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed partial class GuildRequests
 {
-    public static void Request_GuildAttendanceCheck(Action<bool, object?>? success_func) =>
-        GetData("GuildAttendanceCheck", false, false)?.SetData(null, OnReceive_GuildAttendanceCheck, success_func);
+    public void Request_GuildAttendanceCheck(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GuildAttendanceCheck").Send(OnReceive_GuildAttendanceCheck, success_func);
 
-    public static void OnReceive_GuildAttendanceCheck(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildAttendanceCheck(JsonNode reply, JsonObject sent)
     {
         if (OwnGuild is not { } guild)
-            return;
+            return Accepted.Done;
         long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         long now = PlayerSession._DateTime.Ticks;
         (guild._attendanceTable ??= new()).Add(new UserGuildAttendanceData { _account_id = me, _attendance_time = now });
@@ -22,16 +22,17 @@ public partial class HttpManager
             own._attendance_time = now;
         }
         // The other members' clients mark the player as checked in.
-        _ChatAttendance?.Invoke();
+        HttpManager._ChatAttendance?.Invoke();
+        return Accepted.Done;
     }
 
-    public static void Request_GuildAttendanceList(Action<bool, object?>? success_func) =>
-        GetData("GuildAttendanceList", false, false)?.SetData(null, OnReceive_GuildAttendanceList, success_func);
+    public void Request_GuildAttendanceList(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GuildAttendanceList").Send(OnReceive_GuildAttendanceList, success_func);
 
-    public static void OnReceive_GuildAttendanceList(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildAttendanceList(JsonNode reply, JsonObject sent)
     {
         if (reply is not JsonObject || OwnGuild is not { } guild)
-            return;
+            return Accepted.Done;
         JsonRead.Date(reply, "attendance_reward_time", ref guild._attendance_reward_time);
         JsonRead.Date(reply, "guild_join_time", ref guild._guild_join_time);
         JsonRead.Int(reply, "yesterday_attendance", ref guild._yesterday_attendance);
@@ -42,6 +43,7 @@ public partial class HttpManager
             timers.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME, 0, PlayerSession._DateTime.AddMinutes(5).Ticks, null);
             timers.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_DAILY_RESET_TIME, 0, PlayerSession._TomorrowDateTime.Ticks, _OnRefreshCallback_DailyResetTime);
         }
+        return Accepted.Done;
     }
 
     public static void OnUpdate_GuildAttendanceList(UserGuildAttendanceTable? table, JsonArray? sons)
@@ -70,22 +72,29 @@ public partial class HttpManager
         attendance.Reset();
         guild._UserGuildMemberTable?.GuildAttendanceReset();
         PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME, 0, PlayerSession._DateTime.Ticks, null);
-        _OnAttendanceReset?.Invoke();
+        HttpManager._OnAttendanceReset?.Invoke();
     }
 
-    public static void Request_GuildAttendanceReward(Action<bool, object?>? success_func) =>
-        GetData("GuildAttendanceReward", false, false)?.SetData(null, OnReceive_GuildAttendanceReward, success_func);
+    public void Request_GuildAttendanceReward(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GuildAttendanceReward").Send(OnReceive_GuildAttendanceReward, success_func);
 
-    public static void OnReceive_GuildAttendanceReward(JsonNode reply, JsonObject sent, object? obj) => OnReceive_SocialReward(reply);
+    public Accepted OnReceive_GuildAttendanceReward(JsonNode reply, JsonObject sent) => SocialReward(reply);
 
-    public static void Request_GuildCollectStar(Action<bool, object?>? success_func) =>
-        GetData("GuildCollectStar", false, false)?.SetData(null, OnReceive_GuildCollectStar, success_func);
+    // The reward shows in the reward popup from the reply's bundle, which holds what the server granted.
+    static Accepted SocialReward(JsonNode reply)
+    {
+        HttpManager.OnReceive_SocialReward(reply);
+        return Accepted.Done;
+    }
 
-    public static void OnReceive_GuildCollectStar(JsonNode reply, JsonObject sent, object? obj)
+    public void Request_GuildCollectStar(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GuildCollectStar").Send(OnReceive_GuildCollectStar, success_func);
+
+    public Accepted OnReceive_GuildCollectStar(JsonNode reply, JsonObject sent)
     {
         UserTable? user = PlayerSession._UserTable;
         if (user?._UserGuildCollectStarData is not { } chest || OwnGuild is not { } guild)
-            return;
+            return Accepted.Done;
         if (JsonRead.Int(reply, "guild_my_star") is int mine)
             guild._my_collect_star = mine;
         JsonRead.Int(reply, "stars", ref chest._stars);
@@ -113,6 +122,7 @@ public partial class HttpManager
         if (guild._UserGuildMemberTable?.Find(user._UserInfoTable?._account_id ?? 0) is { } own)
             own._stars = guild._my_collect_star;
         timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_COLLECT_STAR_RESEND_TIME, 0, PlayerSession._DateTime.AddMinutes(10).Ticks, _OnRefreshCallback_CollectStarResendTime);
+        return Accepted.Done;
     }
 
     /// <summary>The collection ended: on the lobby the state is asked for again at once, elsewhere when the lobby shows next.</summary>
@@ -120,7 +130,7 @@ public partial class HttpManager
 
     static void OnRefreshCallback_CollectStarCollectEndTime(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback)
     {
-        if (_IsLobbyOnTop?.Invoke() == true)
+        if (HttpManager._IsLobbyOnTop?.Invoke() == true)
             HttpBackManager.Request_GuildCollectStar(null);
         else
             MarkCollectStarStale();
@@ -186,17 +196,17 @@ public partial class HttpManager
     }
 
     // Whole seconds to the period's end; an ended or endless period schedules nothing.
-    static void PushAtEnd(NOTIFICATION_TYPE type, UserRefreshTimeData period)
+    internal static void PushAtEnd(NOTIFICATION_TYPE type, UserRefreshTimeData period)
     {
         TimeSpan left = period.GetEndRemainTime();
         long seconds = left <= TimeSpan.Zero ? 0 : (long)Math.Floor(left.TotalSeconds);
         if (seconds > 0)
-            _RegisterLocalPush(type, seconds);
+            HttpManager._RegisterLocalPush(type, seconds);
     }
 
-    public static void Request_GuildCollectStarReward(GuildChestData? gcd, Action<bool, object?>? success_func) =>
-        GetData("GuildCollectStarReward", false, false)?.SetData(gcd, OnReceive_GuildCollectStarReward, success_func);
+    /// <summary>Opens the chest; the chest itself is not sent, the server knows the player's.</summary>
+    public void Request_GuildCollectStarReward(GuildChestData? gcd, Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GuildCollectStarReward").Send(OnReceive_GuildCollectStarReward, success_func);
 
-    // The chest's reward shows in the reward popup from this reply's bundle, which holds what the server granted.
-    public static void OnReceive_GuildCollectStarReward(JsonNode reply, JsonObject sent, object? obj) => OnReceive_SocialReward(reply);
+    public Accepted OnReceive_GuildCollectStarReward(JsonNode reply, JsonObject sent) => SocialReward(reply);
 }

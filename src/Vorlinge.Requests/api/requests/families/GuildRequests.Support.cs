@@ -4,7 +4,7 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed partial class GuildRequests
 {
     public sealed class GuildSupportDemand
     {
@@ -17,25 +17,26 @@ public partial class HttpManager
         }
     }
 
-    public static GuildSupportDemand _GuildSupportDemand => InRealm._GuildSupportDemand;
+    public GuildSupportDemand _GuildSupportDemand { get; } = new();
 
     static UserGuildAssistTable? Assists => PlayerSession._UserTable?._UserGuildAssistTable;
 
-    public static void Request_GuildSupportList(Action<bool, object?>? success_func)
+    public void Request_GuildSupportList(Action<bool, Accepted?>? success_func)
     {
-        Command("GuildSupportList").GZip().Send(null, OnReceive_GuildSupportList, success_func);
+        HttpManager.Command("GuildSupportList").GZip().Send(OnReceive_GuildSupportList, success_func);
     }
 
-    public static void OnReceive_GuildSupportList(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildSupportList(JsonNode reply, JsonObject sent)
     {
         if (Assists is not { } table)
-            return;
+            return Accepted.Done;
         if (JsonRead.Has(reply, "assists"))
             OnUpdate_GuildAssistList(table, JsonRead.Arr(reply, "assists") ?? []);
-        OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        HttpManager.OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         table._IsRequest = true;
         table._ChangeTime = PlayerSession._DateTime.Ticks;
         ReadMonsterReset(table, reply);
+        return Accepted.Done;
     }
 
     // The waiting time of the player's own requests, and the exchange's mark when it ends.
@@ -45,32 +46,34 @@ public partial class HttpManager
         if (!JsonRead.Date(reply, "guild_assist_monster_reset", ref end))
             return;
         table._RefreshMonsterData.SetData((int)REFRESH_ID.GUILD_MONSTER_SUPPORT, 0, end);
-        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT, 0, end, _OnRefreshCallback_RedDotList);
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT, 0, end, HttpManager._OnRefreshCallback_RedDotList);
     }
 
-    public static void Request_GuildSupportDemand(GUILD_ASSIST_TYPE assist_type, long assist_id, Action<bool, object?>? success_func)
+    /// <summary>Places a request for a card; the page gets the request's row as the reply made it. No card sends nothing.</summary>
+    public void Request_GuildSupportDemand(GUILD_ASSIST_TYPE assist_type, long assist_id, Action<bool, UserGuildAssistData?>? success_func)
     {
         if (assist_id == 0)
             return;
-        if (Command("GuildSupportDemand") is not { Queued: true } request)
+        if (HttpManager.Command("GuildSupportDemand") is not { Queued: true } request)
             return;
         UserGuildAssistData row = _GuildSupportDemand.Set();
-        request.Key("data_type", (int)assist_type).Key("data_id", assist_id).Send(row, OnReceive_GuildSupportDemand, success_func);
+        request.Key("data_type", (int)assist_type).Key("data_id", assist_id).Send((reply, sent) => OnReceive_GuildSupportDemand(reply, sent, row), success_func);
     }
 
-    public static void OnReceive_GuildSupportDemand(JsonNode reply, JsonObject sent, object? obj)
+    public UserGuildAssistData? OnReceive_GuildSupportDemand(JsonNode reply, JsonObject sent, UserGuildAssistData? bound)
     {
         if (Assists is not { } table)
-            return;
+            return bound;
         JsonObject? son = JsonRead.Obj(reply, "guild_assist");
         OnUpdate_GuildAssistData(table, son);
-        if (obj is UserGuildAssistData bound)
+        if (bound != null)
             OnUpdate_GuildAssistData_Detail(bound, son);
         ReadMonsterReset(table, reply);
         table.Replace();
-        OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs");
+        HttpManager.OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs");
         Push_GuildSupportDemand();
+        return bound;
     }
 
     /// <summary>The notice of the end of the player's waiting time before his next request.</summary>
@@ -80,42 +83,43 @@ public partial class HttpManager
             PushAtEnd(NOTIFICATION_TYPE.LOCAL_COMPLETE_GUILD_DEMAND_TIME, table._RefreshMonsterData);
     }
 
-    public static void Request_GuildSupportAssistLog(UserGuildAssistData ugad, Action<bool, object?>? success_func)
+    /// <summary>Who gave to one request; a request without an id sends nothing.</summary>
+    public void Request_GuildSupportAssistLog(UserGuildAssistData ugad, Action<bool, Accepted?>? success_func)
     {
         if (ugad._ID == 0)
             return;
-        Command("GuildSupportAssistLog").Key("assist_id", ugad._ID)
-            .Send(ugad, OnReceive_GuildSupportAssistLog, success_func);
+        HttpManager.Command("GuildSupportAssistLog").Key("assist_id", ugad._ID).Send(OnReceive_GuildSupportAssistLog, success_func);
     }
 
-    public static void OnReceive_GuildSupportAssistLog(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildSupportAssistLog(JsonNode reply, JsonObject sent)
     {
         if (PlayerSession._UserTable?._UserGuildSupportAssistLogTable is not { } log)
-            return;
+            return Accepted.Done;
         log.Reset();
         OnUpdate_GuildAssistData_Detail(log._guild_assist, JsonRead.Obj(reply, "guild_assist"));
         if (JsonRead.Has(reply, "guild_assist_logs"))
             OnUpdate_GuildSupportAssistLogList(log, JsonRead.Arr(reply, "guild_assist_logs") ?? []);
         log._IsRequest = true;
-        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        return Accepted.Done;
     }
 
     /// <summary>The reply of the background giving of cards.</summary>
-    public static void OnReceive_GuildSupportAssist(JsonNode reply, JsonObject sent, object? obj)
+    public static void OnReceive_GuildSupportAssist(JsonNode reply, JsonObject sent)
     {
         UserTable? user = PlayerSession._UserTable;
-        OnUpdate_CurrencyUpdate(user?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        HttpManager.OnUpdate_CurrencyUpdate(user?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         // The cards given, when the reply names them, take their held counts from the server.
         if (JsonRead.Arr(reply, "monsters") is { } monsters)
         {
-            OnUpdate_MonsterTable(user?._UserMonsterTable, monsters);
-            OnUpdate_MonsterBattlePowerTable(user?._UserMonsterTable, user?._UserRuneTable, monsters);
+            HttpManager.OnUpdate_MonsterTable(user?._UserMonsterTable, monsters);
+            HttpManager.OnUpdate_MonsterBattlePowerTable(user?._UserMonsterTable, user?._UserRuneTable, monsters);
         }
-        OnUpdate_SkillTable(user?._UserSkillTable, JsonRead.Arr(reply, "spells"));
+        HttpManager.OnUpdate_SkillTable(user?._UserSkillTable, JsonRead.Arr(reply, "spells"));
         OnUpdate_GuildAssistUpdate(Assists, JsonRead.Obj(reply, "assists"));
-        OnUpdate_ProgressKeys(reply, "updated_battle_passes", "updated_achievements");
-        OnUpdate_QuestAndBadgeLists(user, reply);
-        OnUpdate_ProgressKeys(reply, "updated_events", "updated_summoner_academy_subs");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_battle_passes", "updated_achievements");
+        HttpManager.OnUpdate_QuestAndBadgeLists(user, reply);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_events", "updated_summoner_academy_subs");
     }
 
     /// <summary>Fills a request from scratch: a key the reply lacks keeps the empty value.</summary>

@@ -5,72 +5,81 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed partial class GuildWarRequests
 {
     static UserGuildWarData? WarOf(JsonObject sent) => GuildWars?.GetGuildWarDataBySeasonId(JsonRead.Long(sent, "season_id") ?? 0);
 
     static UserGuildWarLogData? PastWarOf(JsonObject sent) => GuildWars?._UserGuildWarLogTable?.GetLogData(JsonRead.Long(sent, "season_id") ?? 0);
 
-    static void SendGuildWar(string command, Action<HttpData> fields, object? obj, Action<JsonNode, JsonObject, object?> onReceive,
-        Action<bool, object?>? success_func, bool gzip = false)
+    static void SendGuildWar<T>(string command, Action<HttpBase.HttpData> fields, Func<JsonNode, JsonObject, T?> read, Action<bool, T?>? success_func,
+        bool gzip = false) where T : class
     {
-        if (Command(command) is not { Data: { } data } request)
+        if (HttpManager.Command(command) is not { Data: { } data } request)
             return;
         data._isUseGZip = gzip;
         fields(data);
-        request.Send(obj, onReceive, success_func);
+        request.Send(read, success_func);
     }
 
-    public static void Request_GuildWarCandidateList(long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarCandidateList", d => d.SetData("season_id", season_id), null, static (reply, sent, _) =>
+    // A reader that only fills the player's rows.
+    static Func<JsonNode, JsonObject, Accepted?> Rows(Action<JsonNode, JsonObject> read) => (reply, sent) =>
+    {
+        read(reply, sent);
+        return Accepted.Done;
+    };
+
+    public void Request_GuildWarCandidateList(long season_id, Action<bool, Accepted?>? success_func) =>
+        SendGuildWar("GuildWarCandidateList", d => d.SetData("season_id", season_id), Rows(static (reply, sent) =>
         {
             if (WarOf(sent) is { } war)
                 (war._UserGuildWarCandidateTable ??= new()).UpdateData(reply);
-        }, success_func);
+        }), success_func);
 
-    public static void Request_GuildWarParticipationMemberList(long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarParticipationMemberList", d => d.SetData("season_id", season_id), null, static (reply, sent, _) =>
+    public void Request_GuildWarParticipationMemberList(long season_id, Action<bool, Accepted?>? success_func) =>
+        SendGuildWar("GuildWarParticipationMemberList", d => d.SetData("season_id", season_id), Rows(static (reply, sent) =>
         {
             if (WarOf(sent) is { } war)
                 OnUpdate_GuildWarParticipationMembers(war._UserGuildWarParticipationMemberTable ??= new(), JsonRead.Arr(reply, "guild_war_participation_members"));
-        }, success_func);
+        }), success_func);
 
-    public static void Request_GuildWarBaseList(long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarBaseList", d => d.SetData("season_id", season_id), null, OnReceive_GuildWarBaseList, success_func);
+    public void Request_GuildWarBaseList(long season_id, Action<bool, Accepted?>? success_func) =>
+        SendGuildWar("GuildWarBaseList", d => d.SetData("season_id", season_id), OnReceive_GuildWarBaseList, success_func);
 
-    public static void OnReceive_GuildWarBaseList(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildWarBaseList(JsonNode reply, JsonObject sent)
     {
         if (WarOf(sent) is not { } war)
-            return;
+            return Accepted.Done;
         OnUpdate_GuildWarInfoData(war._UserGuildWarInfoData ??= new(), reply);
-        (war._UserGuildWarBaseInfoData ??= new()).UpdateData(reply, OnUpdate_UserDeckTable);
+        (war._UserGuildWarBaseInfoData ??= new()).UpdateData(reply, HttpManager.OnUpdate_UserDeckTable);
+        return Accepted.Done;
     }
 
-    public static void Request_GuildWarBaseInfo(long guild_id, int base_id, long season_id, Action<bool, object?>? success_func) =>
+    public void Request_GuildWarBaseInfo(long guild_id, int base_id, long season_id, Action<bool, Accepted?>? success_func) =>
         SendGuildWar("GuildWarBaseInfo", d =>
         {
             d.SetData("guild_id", guild_id);
             d.SetData("base_id", base_id);
             d.SetData("season_id", season_id);
-        }, null, OnReceive_GuildWarBaseInfo, success_func);
+        }, OnReceive_GuildWarBaseInfo, success_func);
 
     // One base's information, then the other guild's stolen stars recounted from this guild's bases.
-    public static void OnReceive_GuildWarBaseInfo(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildWarBaseInfo(JsonNode reply, JsonObject sent)
     {
         long guild = JsonRead.Long(sent, "guild_id") ?? 0;
         int baseId = JsonRead.Int(sent, "base_id") ?? 0;
         if (WarOf(sent) is not { } war || GuildWars is not { } wars)
-            return;
+            return Accepted.Done;
         UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData ??= new();
-        bases.UpdateBaseData(guild, baseId, reply, OnUpdate_UserDeckTable);
+        bases.UpdateBaseData(guild, baseId, reply, HttpManager.OnUpdate_UserDeckTable);
         if (bases.GetTable(guild) is not { } table)
-            return;
+            return Accepted.Done;
         long other = guild != wars._GuildId ? wars._GuildId : war._UserGuildWarInfoData?._EnemyGuildId ?? 0;
         bases.GetTable(other)?.OnCalStealStarCount(table._DataList ?? []);
+        return Accepted.Done;
     }
 
-    public static void Request_GuildWarReadyMemberList(long guild_id, long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarReadyMemberList", d => GuildAndSeason(d, guild_id, season_id), null, static (reply, sent, _) =>
+    public void Request_GuildWarReadyMemberList(long guild_id, long season_id, Action<bool, Accepted?>? success_func) =>
+        SendGuildWar("GuildWarReadyMemberList", d => GuildAndSeason(d, guild_id, season_id), Rows(static (reply, sent) =>
         {
             if (WarOf(sent) is not { } war)
                 return;
@@ -79,56 +88,65 @@ public partial class HttpManager
             ready.UpdateData(guild, reply);
             if (war._UserGuildWarBaseInfoData?.GetTable(guild) is { } table && ready.GetGuildWarReadyMemberTable(guild) is { } members)
                 table._ReadyStarTotalCount = members._ReadyStarTotalCount;
-        }, success_func);
+        }), success_func);
 
-    public static void Request_GuildWarReadyMemberList_ResultLog(long guild_id, long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarReadyMemberList", d => GuildAndSeason(d, guild_id, season_id), null, OnReceive_GuildWarReadyMemberList_ResultLog, success_func);
+    public void Request_GuildWarReadyMemberList_ResultLog(long guild_id, long season_id, Action<bool, Accepted?>? success_func) =>
+        SendGuildWar("GuildWarReadyMemberList", d => GuildAndSeason(d, guild_id, season_id), OnReceive_GuildWarReadyMemberList_ResultLog, success_func);
 
     // A finished war's pages read into that war of the log, found by the season asked for.
-    public static void OnReceive_GuildWarReadyMemberList_ResultLog(JsonNode reply, JsonObject sent, object? obj) =>
-        PastWarOf(sent)?._UserGuildWarReadyInfo?.UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply);
+    public Accepted OnReceive_GuildWarReadyMemberList_ResultLog(JsonNode reply, JsonObject sent) =>
+        InPastWar(sent, war => war._UserGuildWarReadyInfo?.UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply));
 
-    public static void Request_GuildWarBattleMemberList(long guild_id, long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarBattleMemberList", d => GuildAndSeason(d, guild_id, season_id), null, static (reply, sent, _) =>
+    static Accepted InPastWar(JsonObject sent, Action<UserGuildWarLogData> read)
+    {
+        if (PastWarOf(sent) is { } war)
+            read(war);
+        return Accepted.Done;
+    }
+
+    public void Request_GuildWarBattleMemberList(long guild_id, long season_id, Action<bool, Accepted?>? success_func) =>
+        SendGuildWar("GuildWarBattleMemberList", d => GuildAndSeason(d, guild_id, season_id), Rows(static (reply, sent) =>
         {
             if (WarOf(sent) is { } war)
                 (war._UserGuildWarBattleInfo ??= new()).UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply);
-        }, success_func);
+        }), success_func);
 
-    public static void Request_GuildWarBattleMemberList_ResultLog(long guild_id, long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarBattleMemberList", d => GuildAndSeason(d, guild_id, season_id), null, OnReceive_GuildWarBattleMemberList_ResultLog, success_func);
+    public void Request_GuildWarBattleMemberList_ResultLog(long guild_id, long season_id, Action<bool, Accepted?>? success_func) =>
+        SendGuildWar("GuildWarBattleMemberList", d => GuildAndSeason(d, guild_id, season_id), OnReceive_GuildWarBattleMemberList_ResultLog, success_func);
 
-    public static void OnReceive_GuildWarBattleMemberList_ResultLog(JsonNode reply, JsonObject sent, object? obj) =>
-        PastWarOf(sent)?._UserGuildWarBattleInfo?.UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply);
+    public Accepted OnReceive_GuildWarBattleMemberList_ResultLog(JsonNode reply, JsonObject sent) =>
+        InPastWar(sent, war => war._UserGuildWarBattleInfo?.UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply));
 
-    static void GuildAndSeason(HttpData data, long guild_id, long season_id)
+    static void GuildAndSeason(HttpBase.HttpData data, long guild_id, long season_id)
     {
         data.SetData("guild_id", guild_id);
         data.SetData("season_id", season_id);
     }
 
-    public static void Request_GuildWarBattleLogList(long guild_id, long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), null, OnReceive_GuildWarBattleLogList, success_func);
+    public void Request_GuildWarBattleLogList(long guild_id, long season_id, Action<bool, Accepted?>? success_func) =>
+        SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), OnReceive_GuildWarBattleLogList, success_func);
 
-    public static void Request_GuildWarBattleLogList(long guild_id, long season_id, UserGuildWarBaseData ugwbd, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), ugwbd, OnReceive_GuildWarBattleLogListByReplay, success_func);
+    /// <summary>The battles of the war, read for one base's best attack; the page gets the base, which then names its replay.</summary>
+    public void Request_GuildWarBattleLogList(long guild_id, long season_id, UserGuildWarBaseData ugwbd, Action<bool, UserGuildWarBaseData?>? success_func) =>
+        SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), (reply, sent) => OnReceive_GuildWarBattleLogListByReplay(reply, sent, ugwbd),
+            success_func);
 
-    public static void Request_GuildWarBattleLogList_ResultLog(long guild_id, long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), null, OnReceive_GuildWarBattleLogList_ResultLog, success_func);
+    public void Request_GuildWarBattleLogList_ResultLog(long guild_id, long season_id, Action<bool, Accepted?>? success_func) =>
+        SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), OnReceive_GuildWarBattleLogList_ResultLog, success_func);
 
-    public static void OnReceive_GuildWarBattleLogList_ResultLog(JsonNode reply, JsonObject sent, object? obj) =>
-        PastWarOf(sent)?._UserGuildWarBattleLogTable?.UpdateData(reply);
+    public Accepted OnReceive_GuildWarBattleLogList_ResultLog(JsonNode reply, JsonObject sent) =>
+        InPastWar(sent, war => war._UserGuildWarBattleLogTable?.UpdateData(reply));
 
     /// <summary>
     /// The war's battles, then both guilds' attack counters recounted from them: the asked guild
     /// from its attacks, the enemy from the attacks it suffered. Only a moved count makes the
     /// bases be asked for again.
     /// </summary>
-    public static void OnReceive_GuildWarBattleLogList(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildWarBattleLogList(JsonNode reply, JsonObject sent)
     {
         long guild = JsonRead.Long(sent, "guild_id") ?? 0;
         if (WarOf(sent) is not { } war)
-            return;
+            return Accepted.Done;
         UserGuildWarBattleLogTable logs = war._UserGuildWarBattleLogTable ??= new();
         logs.UpdateData(reply);
         UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData ??= new();
@@ -151,13 +169,14 @@ public partial class HttpManager
             bases._IsRequest = false;
             bases.OnRequest_Setting();
         }
+        return Accepted.Done;
     }
 
     // The battle-day view's best attack on a base: its battle and the replay root go into the base.
-    public static void OnReceive_GuildWarBattleLogListByReplay(JsonNode reply, JsonObject sent, object? obj)
+    public UserGuildWarBaseData OnReceive_GuildWarBattleLogListByReplay(JsonNode reply, JsonObject sent, UserGuildWarBaseData row)
     {
-        if (WarOf(sent) is not { } war || obj is not UserGuildWarBaseData row)
-            return;
+        if (WarOf(sent) is not { } war)
+            return row;
         UserGuildWarBattleLogTable logs = war._UserGuildWarBattleLogTable ??= new();
         logs.UpdateData(reply);
         if (logs.GetUserGuildWarBattleAttackLogData(row._BestBeAttackedBaseId, (int)row._ID) is { } best)
@@ -166,34 +185,35 @@ public partial class HttpManager
             row._ReplayUrl = logs._ReplayUrl;
         }
         row._MatchRefresh = true;
+        return row;
     }
 
-    public static void Request_GuildWarLogList(Action<bool, object?>? success_func)
+    public void Request_GuildWarLogList(Action<bool, Accepted?>? success_func)
     {
         if (GuildWars?._UserGuildWarLogTable is { } history)
             history._IsRequest = true;
-        SendGuildWar("GuildWarLogList", static _ => { }, null, static (reply, _, _) =>
+        SendGuildWar("GuildWarLogList", static _ => { }, Rows(static (reply, _) =>
         {
             if (GuildWars is { } wars)
                 (wars._UserGuildWarLogTable ??= new()).UpdateData(reply);
-        }, success_func, gzip: true);
+        }), success_func, gzip: true);
     }
 
-    public static void Request_GuildWarBattleStart(long season_id, long guild_id, long base_id, Action<bool, object?>? success_func)
+    public void Request_GuildWarBattleStart(long season_id, long guild_id, long base_id, Action<bool, Accepted?>? success_func)
     {
-        if (Command("GuildWarBattleStart") is not { Queued: true } request)
+        if (HttpManager.Command("GuildWarBattleStart") is not { Queued: true } request)
             return;
         request.GZip();
         UserGuildWarTable._LastGuildWarBaseIndex = unchecked((int)base_id);
         request.Key("season_id", season_id).Key("guild_id", guild_id).Key("base_id", base_id)
-            .Send(null, OnReceive_GuildWarBattleStart, success_func);
+            .Send(OnReceive_GuildWarBattleStart, success_func);
     }
 
     // The attack is a battle against the base's stored defence, played by this device's computer side over the relay.
-    public static void OnReceive_GuildWarBattleStart(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildWarBattleStart(JsonNode reply, JsonObject sent)
     {
         // The war's party hears which base is under attack until when.
-        _ChatWarBattleStart?.Invoke(sent, reply);
+        HttpManager._ChatWarBattleStart?.Invoke(sent, reply);
         ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
         match.Reset();
         match._type = ARENA_MATCH_TYPE.AI;
@@ -205,29 +225,30 @@ public partial class HttpManager
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         (ready._arena_server ??= new ArenaServerInfo())._server_dns = war?._ArenaServerDNS ?? "";
         ready._arena_server._server_port = war?._ArenaServerPort ?? 0;
-        OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.GUILDWAR);
+        HttpManager.OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.GUILDWAR);
         OnUpdate_GuildBattleUserDeck(ready._def_table!);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
-        LoadPreparedRelay();
+        HttpManager.LoadPreparedRelay();
+        return Accepted.Done;
     }
 
-    public static void Request_GuildWarBattleEnd(string match_id, int star_count, Action<bool, object?>? success_func) =>
+    public void Request_GuildWarBattleEnd(string match_id, int star_count, Action<bool, Accepted?>? success_func) =>
         SendGuildWar("GuildWarBattleEnd", d =>
         {
             d.SetData("match_id", match_id);
             d.SetData("star_count", star_count);
-        }, PlayerSession._UserRewardTable, OnReceive_GuildWarBattleEnd, success_func);
+        }, OnReceive_GuildWarBattleEnd, success_func);
 
     /// <summary>The end's rewards and progress, then the bases asked for again and the win bonuses of this battle.</summary>
-    public static void OnReceive_GuildWarBattleEnd(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildWarBattleEnd(JsonNode reply, JsonObject sent)
     {
         SocketManager.SetErrorGameResult(reply as JsonObject);
         PlayerSession._UserRewardTable?.Reset();
-        OnUpdate_RewardData(PlayerSession._UserTable, PlayerSession._UserRewardTable, reply);
-        OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+        HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, PlayerSession._UserRewardTable, reply);
+        HttpManager.OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
         if (GuildWars?.GetCurrentGuildWarData() is not { } war)
-            return;
+            return Accepted.Done;
         UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData ??= new();
         bases._IsRequest = false;
         bases.OnRequest_Setting();
@@ -235,12 +256,13 @@ public partial class HttpManager
         war._WinBonusMana = JsonRead.Int(reply, "win_bonus_mana") ?? 0;
         // Kept as is: peers rely on it (the legend-stone bonus of a battle is never shown).
         war._WinLegendSkillStonePiece = 0;
+        return Accepted.Done;
     }
 
-    public static void Request_GuildWarBattleCancel(Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarBattleCancel", static _ => { }, null, OnReceive_GuildWarBattleCancel, success_func);
+    public void Request_GuildWarBattleCancel(Action<bool, Accepted?>? success_func) =>
+        SendGuildWar("GuildWarBattleCancel", static _ => { }, OnReceive_GuildWarBattleCancel, success_func);
 
-    public static void OnReceive_GuildWarBattleCancel(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildWarBattleCancel(JsonNode reply, JsonObject sent)
     {
         if (GuildWars?.GetCurrentGuildWarData() is { } war && JsonRead.Int(reply, "remain_attack_count") is int left)
             (war._UserGuildWarInfoData ??= new())._RemainAttackCount = left;
@@ -251,7 +273,8 @@ public partial class HttpManager
         JsonRead.Long(reply, "last_defense_end_time", ref cancel._last_defense_end_time);
         JsonRead.Int(reply, "total_be_attacked_count", ref cancel._total_be_attacked_count);
         // The war's party hears the base is free again.
-        _ChatWarBattleCancel?.Invoke(cancel);
+        HttpManager._ChatWarBattleCancel?.Invoke(cancel);
+        return Accepted.Done;
     }
 
     /// <summary>The defender's guild-battle values from the current war: its guild's ready stars and scale, its revealed spells.</summary>
@@ -275,5 +298,4 @@ public partial class HttpManager
         udd._guild_battle_scale = guild_war_scale;
         udd._is_show_spell = [true, true, true];
     }
-
 }

@@ -4,30 +4,34 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class GrandRequests
 {
-    public static void Request_GrandInfo(Action<bool, object?>? success_func) =>
-        GetData("GrandInfo", false, false)?.SetData(null, OnReceive_GrandInfo, success_func);
+    static UserArenaData? Arena => HttpManager.Arena;
 
-    public static void OnReceive_GrandInfo(JsonNode reply, JsonObject sent, object? obj)
+    public void Request_GrandInfo(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GrandInfo").Send(OnReceive_GrandInfo, success_func);
+
+    public Accepted OnReceive_GrandInfo(JsonNode reply, JsonObject sent)
     {
         if (OnUpdate_GrandRun(reply) is not { } grand)
-            return;
+            return Accepted.Done;
         grand._IsRequest = true;
         grand._last_win_count = grand._win_count;
         grand._last_lose_count = grand._lose_count;
+        return Accepted.Done;
     }
 
-    public static void Request_GrandEnter(Action<bool, object?>? success_func) =>
-        GetData("GrandEnter", false, false)?.SetData(null, OnReceive_GrandEnter, success_func);
+    public void Request_GrandEnter(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GrandEnter").Send(OnReceive_GrandEnter, success_func);
 
-    public static void OnReceive_GrandEnter(JsonNode reply, JsonObject sent, object? obj)
+    public static Accepted OnReceive_GrandEnter(JsonNode reply, JsonObject sent)
     {
         if (OnUpdate_GrandRun(reply) is not { } grand)
-            return;
+            return Accepted.Done;
         // The crystals left after a paid entry.
-        OnUpdate_ProgressKeys(reply, "assets");
+        HttpManager.OnUpdate_ProgressKeys(reply, "assets");
         grand.OnEnter();
+        return Accepted.Done;
     }
 
     /// <summary>The run and its deck as a state or entry reply gives them; null without the player's arena data.</summary>
@@ -41,37 +45,38 @@ public partial class HttpManager
         return grand;
     }
 
-    public static void Request_GrandDeckCardSelection(int card_type, long card_id, int slot, Action<bool, object?>? success_func)
+    public void Request_GrandDeckCardSelection(int card_type, long card_id, int slot, Action<bool, Accepted?>? success_func)
     {
-        Command("GrandDeckCardSelection").Key("card_type", card_type).Key("card_id", card_id).Key("slot", slot)
-            .Send(null, OnReceive_GrandDeckCardSelection, success_func);
+        HttpManager.Command("GrandDeckCardSelection").Key("card_type", card_type).Key("card_id", card_id).Key("slot", slot)
+            .Send(OnReceive_GrandDeckCardSelection, success_func);
     }
 
-    public static void Request_GrandDeckSlotSwap(int card_type, int slot1, int slot2, Action<bool, object?>? success_func)
+    public void Request_GrandDeckSlotSwap(int card_type, int slot1, int slot2, Action<bool, Accepted?>? success_func)
     {
-        Command("GrandDeckSlotSwap").Key("card_type", card_type).Key("slot1", slot1).Key("slot2", slot2)
-            .Send(null, OnReceive_GrandDeckSlotSwap, success_func);
+        HttpManager.Command("GrandDeckSlotSwap").Key("card_type", card_type).Key("slot1", slot1).Key("slot2", slot2)
+            .Send(OnReceive_GrandDeckSlotSwap, success_func);
     }
 
-    public static void OnReceive_GrandDeckCardSelection(JsonNode reply, JsonObject sent, object? obj)
+    public static Accepted OnReceive_GrandDeckCardSelection(JsonNode reply, JsonObject sent)
     {
         if (Arena is { } arena)
             OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
+        return Accepted.Done;
     }
 
     // A swap answers with the whole deck, as a pick does.
-    public static void OnReceive_GrandDeckSlotSwap(JsonNode reply, JsonObject sent, object? obj) => OnReceive_GrandDeckCardSelection(reply, sent, obj);
+    public static Accepted OnReceive_GrandDeckSlotSwap(JsonNode reply, JsonObject sent) => OnReceive_GrandDeckCardSelection(reply, sent);
 
-    public static void Request_GrandDeckMonsterStoneAttach(long stone_id, Action<bool, object?>? success_func)
+    public void Request_GrandDeckMonsterStoneAttach(long stone_id, Action<bool, Accepted?>? success_func)
     {
-        if (Command("GrandDeckMonsterStoneAttach") is not { Data: { } data } request)
-            return;
-        request.Key("stone_id", stone_id);
-        data.SetData(null, OnReceive_GrandDeckMonsterStoneAttach, success_func);
+        HttpManager.Command("GrandDeckMonsterStoneAttach").Key("stone_id", stone_id).Send(OnReceive_GrandDeckMonsterStoneAttach, success_func);
     }
 
-    public static void OnReceive_GrandDeckMonsterStoneAttach(JsonNode reply, JsonObject sent, object? obj) =>
+    public static Accepted OnReceive_GrandDeckMonsterStoneAttach(JsonNode reply, JsonObject sent)
+    {
         OnUpdate_GrandMonsterStones(Arena?._UserChallengeGrandDeck, JsonRead.Arr(reply, "monster_stones"));
+        return Accepted.Done;
+    }
 
     /// <summary>The grand deck's attached stones as the server lists them; an absent list changes nothing.</summary>
     public static void OnUpdate_GrandMonsterStones(UserChallengeGrandDeck? deck, JsonArray? node)
@@ -80,42 +85,46 @@ public partial class HttpManager
             FillIds(deck._monster_stones, node);
     }
 
-    public static void Request_GrandDeckMonsterStoneAttachComplete(Action<bool, object?>? success_func) =>
-        GetData("GrandDeckMonsterStoneAttachComplete", false, false)?.SetData(null, null, success_func);
+    /// <summary>The stones are set: the reply says nothing the rows keep.</summary>
+    public void Request_GrandDeckMonsterStoneAttachComplete(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GrandDeckMonsterStoneAttachComplete").Send(static (_, _) => Accepted.Done, success_func);
 
-    public static void Request_GrandStart(Action<bool, object?>? success_func) =>
-        SendMatchStart("GrandStart", OnReceive_GrandStart, success_func);
+    public void Request_GrandStart(Action<bool, Accepted?>? success_func) =>
+        HttpManager.MatchStart("GrandStart").Send(OnReceive_GrandStart, success_func);
 
-    public static void OnReceive_GrandStart(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply, BATTLE_TYPE.GRAND);
-
-    public static void Request_GrandEnd(BATTLE_RESULT game_result, string match_id, Action<bool, object?>? success_func)
+    public static Accepted OnReceive_GrandStart(JsonNode reply, JsonObject sent)
     {
-        if (Command("GrandEnd") is not { Data: { } data } request)
-            return;
-        request.Key("match_id", match_id ?? "").Key("game_result", (int)game_result);
-        data.SetData(null, OnReceive_GrandEnd, success_func);
+        HttpManager.OnMatchStart(reply, BATTLE_TYPE.GRAND);
+        return Accepted.Done;
     }
 
-    public static void OnReceive_GrandEnd(JsonNode reply, JsonObject sent, object? obj)
+    public void Request_GrandEnd(BATTLE_RESULT game_result, string match_id, Action<bool, Accepted?>? success_func)
+    {
+        HttpManager.Command("GrandEnd").Key("match_id", match_id ?? "").Key("game_result", (int)game_result).Send(OnReceive_GrandEnd, success_func);
+    }
+
+    public static Accepted OnReceive_GrandEnd(JsonNode reply, JsonObject sent)
     {
         // The verdict to a relay client still waiting for it.
         SocketManager.SetErrorGameResult(reply as JsonObject);
         // A grand battle grants nothing of its own: the reward table stays empty whatever the reply holds.
         PlayerSession._UserRewardTable?.Reset();
-        OnUpdate_ProgressKeys(reply, "updated_achievements");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements");
         if (Arena?._UserChallengeGrand is { } grand)
             OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
-        OnUpdate_ProgressKeys(reply, "updated_badges", "updated_battle_passes", "updated_events", "updated_summoner_academy_subs");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_badges", "updated_battle_passes", "updated_events", "updated_summoner_academy_subs");
+        return Accepted.Done;
     }
 
-    public static void Request_GrandReward(Action<bool, object?>? success_func) =>
-        GetData("GrandReward", false, false)?.SetData(null, OnReceive_GrandReward, success_func);
+    public void Request_GrandReward(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GrandReward").Send(OnReceive_GrandReward, success_func);
 
-    public static void OnReceive_GrandReward(JsonNode reply, JsonObject sent, object? obj)
+    public static Accepted OnReceive_GrandReward(JsonNode reply, JsonObject sent)
     {
-        OnReceive_SocialReward(reply);
+        HttpManager.OnReceive_SocialReward(reply);
         if (Arena?._UserChallengeGrand is { } grand)
             OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
+        return Accepted.Done;
     }
 
     public static void OnUpdate_GrandInfo(UserChallengeGrand? grand, JsonNode? node)
@@ -140,7 +149,7 @@ public partial class HttpManager
         if (deck == null || node is not JsonObject)
             return;
         if (JsonRead.Obj(node, "deck_selection_list") is { } offers)
-            OnUpdate_GrandDeckSelectiongList(deck._deck_selection_list ??= new(), offers);
+            HttpManager.OnUpdate_GrandDeckSelectiongList(deck._deck_selection_list ??= new(), offers);
         FillIds(deck._monster_ids, JsonRead.Arr(node, "monster_ids"));
         FillIds(deck._spell_ids, JsonRead.Arr(node, "spell_ids"));
         FillIds(deck._monster_stones, JsonRead.Arr(node, "monster_stones"));

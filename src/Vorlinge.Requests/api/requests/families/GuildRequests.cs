@@ -1,49 +1,56 @@
 // Guild membership and information: creating, loading the player's and other guilds, searching,
 // joining or leaving, the member changes, the guild's texts and its applicants; and the guild row
 // parsers the other guild commands share. A reply without "guild" leaves the guild it was to
-// fill empty.
+// fill empty. A request that fills a table the page made hands the page that table; a join and a
+// member change hand back the row they were sent for.
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed partial class GuildRequests
 {
-    /// <summary>Tells the chat server the player's guild id; installed by the chat client.</summary>
-    public static ref Action<long>? _ChatGuildChange => ref InRealm._ChatGuildChange;
-
     public sealed class GuildCreate { public UserGuildBaseData? _ugd; }
     public sealed class GuildJoin { public long _guild_id; public GUILD_JOIN_STATE _flag; }
     public sealed class GuildMemberChange { public UserGuildMemberData _ugmd = new(); }
+    public sealed class GuildNameChange { public string _guild_name = ""; }
 
-    public static GuildCreate _GuildCreate => InRealm._GuildCreate;
-    public static GuildJoin _GuildJoin => InRealm._GuildJoin;
-    public static GuildMemberChange _GuildMemberChange => InRealm._GuildMemberChange;
+    public GuildCreate _GuildCreate { get; } = new();
+    public GuildJoin _GuildJoin { get; } = new();
+    public GuildMemberChange _GuildMemberChange { get; } = new();
+    public GuildNameChange _GuildNameChange { get; } = new();
+
+    /// <summary>Tells the chat server the player's guild id; installed by the chat client.</summary>
+    public Action<long>? _ChatGuildChange { get; set; }
 
     /// <summary>The player's own member row of a guild just joined.</summary>
-    public static ref UserGuildMemberData? _ugmd => ref InRealm._ugmd;
+    public UserGuildMemberData? _ugmd { get; set; }
 
-    static UserGuildTable? OwnGuild => PlayerSession._UserTable?._UserGuildTable;
+    internal static UserGuildTable? OwnGuild => PlayerSession._UserTable?._UserGuildTable;
 
-    static long OwnGuildId => OwnGuild?._GuildId ?? 0;
+    internal static long OwnGuildId => OwnGuild?._GuildId ?? 0;
 
-    public static void Request_GuildCreate(UserGuildBaseData ugd, Action<bool, object?>? success_func)
+    /// <summary>The chat server hears the player's guild id as it is now.</summary>
+    internal void TellChatGuild() => _ChatGuildChange?.Invoke(OwnGuildId);
+
+    public void Request_GuildCreate(UserGuildBaseData ugd, Action<bool, Accepted?>? success_func)
     {
-        if (Command("GuildCreate") is not { Queued: true } request)
+        if (HttpManager.Command("GuildCreate") is not { Queued: true } request)
             return;
         _GuildCreate._ugd = ugd;
         request.Key("guild_base", "guild_id", ugd._guild_id).Key("guild_base", "guild_name", stringx.RemoveLines(ugd._guild_name ?? ""))
             .Key("guild_base", "guild_mark", ugd._guild_mark).Key("guild_base", "guild_color", ugd._guild_color)
             .Key("guild_base", "introduce", stringx.SpaceLines(ugd._introduce ?? ""))
             .Key("guild_base", "notice", stringx.SpaceLines(ugd._notice ?? "")).Key("guild_base", "free_reg", (int)ugd._free_reg)
-            .Key("guild_base", "user_lv", ugd._user_level).Send(null, OnReceive_GuildCreate, success_func);
+            .Key("guild_base", "user_lv", ugd._user_level).Send(OnReceive_GuildCreate, success_func);
     }
 
-    public static void OnReceive_GuildCreate(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildCreate(JsonNode reply, JsonObject sent)
     {
         OnUpdate_Guild_AllInfo(OwnGuild, JsonRead.Obj(reply, "guild"));
         LightGuildExchangeWhenDue();
-        OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
-        _ChatGuildChange?.Invoke(OwnGuildId);
+        HttpManager.OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
+        TellChatGuild();
+        return Accepted.Done;
     }
 
     // The guild exchange's mark comes on when its waiting timer has just run out.
@@ -54,37 +61,37 @@ public partial class HttpManager
             user._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
     }
 
-    public static void Request_GuildInfo(Action<bool, object?>? success_func)
+    public void Request_GuildInfo(Action<bool, Accepted?>? success_func)
     {
-        Command("GuildInfo").Key("guild_id", 0).Send(null, OnReceive_GuildInfo, success_func);
+        HttpManager.Command("GuildInfo").Key("guild_id", 0).Send(OnReceive_GuildInfo, success_func);
     }
 
-    public static void Request_GuildInfoX(Action<bool, object?>? success_func)
+    public void Request_GuildInfoX(Action<bool, Accepted?>? success_func)
     {
-        if (!AnswerHeld(OwnGuild is { _IsRequest: true }, success_func))
+        if (!HttpManager.AnswerHeld(OwnGuild is { _IsRequest: true }, static () => Accepted.Done, success_func))
             Request_GuildInfo(success_func);
     }
 
-    public static void OnReceive_GuildInfo(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildInfo(JsonNode reply, JsonObject sent)
     {
         OnUpdate_Guild_AllInfo(OwnGuild, JsonRead.Obj(reply, "guild"));
-        _ChatGuildChange?.Invoke(OwnGuildId);
-        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        TellChatGuild();
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
         // Joining a guild completes guide quests and achievements the lists do not show yet:
         // both lists load again when next shown, and the lobby's badges say a reward waits.
         UserTable? user = PlayerSession._UserTable;
-        if (user?._UserGuideQuestTable?.IsExpectReward() != true && user?._UserAchievementTable?.IsExpectRewardCount() != true) return;
+        if (user?._UserGuideQuestTable?.IsExpectReward() != true && user?._UserAchievementTable?.IsExpectRewardCount() != true) return Accepted.Done;
         if (user._UserGuideQuestTable is { } guide) guide._IsRequest = false;
         if (user._UserAchievementTable is { } achievements) achievements._IsRequest = false;
         RowPages.FlushLobbyRedDots?.Invoke();
+        return Accepted.Done;
     }
 
     /// <summary>The server says the player is already in a guild: his guild is loaded again, its marks and page follow.</summary>
-    public static void Request_AlreadyJoinGuild() =>
-        GetData("GuildInfo", false, false)?.SetData(null, OnReceive_GuildInfo, OnReceive_AlreadyJoinGuild);
+    public void Request_AlreadyJoinGuild() => HttpManager.Command("GuildInfo").Send(OnReceive_GuildInfo, OnReceive_AlreadyJoinGuild);
 
     // Runs whether the reload worked or not: the guild's shop and exchange may hold news for a member.
-    public static void OnReceive_AlreadyJoinGuild(bool isSuccess, object? obj)
+    public static void OnReceive_AlreadyJoinGuild(bool isSuccess, Accepted? _)
     {
         if (PlayerSession._UserTable?._UserRedDotTable is { } dots)
         {
@@ -92,61 +99,67 @@ public partial class HttpManager
             dots.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, true);
         }
         LightGuildExchangeWhenDue();
-        _OnGuildReloaded?.Invoke();
+        HttpManager._OnGuildReloaded?.Invoke();
     }
 
-    public static void Request_OtherGuildInfo(long guild_id, UserGuildTable ugt, Action<bool, object?>? success_func)
+    /// <summary>Another guild, read into the caller's table, which the page then gets.</summary>
+    public void Request_OtherGuildInfo(long guild_id, UserGuildTable ugt, Action<bool, UserGuildTable?>? success_func)
     {
-        Command("GuildInfo").Key("guild_id", guild_id).Send(ugt, OnReceive_OtherGuildInfo, success_func);
+        HttpManager.Command("GuildInfo").Key("guild_id", guild_id).Send((reply, sent) => OnReceive_OtherGuildInfo(reply, sent, ugt), success_func);
     }
 
-    public static void OnReceive_OtherGuildInfo(JsonNode reply, JsonObject sent, object? obj)
+    public UserGuildTable OnReceive_OtherGuildInfo(JsonNode reply, JsonObject sent, UserGuildTable table)
     {
-        if (obj is UserGuildTable table)
-            OnUpdate_Guild_AllInfo(table, JsonRead.Obj(reply, "guild"));
+        OnUpdate_Guild_AllInfo(table, JsonRead.Obj(reply, "guild"));
+        return table;
     }
 
-    public static void Request_GuildList(GUILD_SEARCH_TYEP recommend, Action<bool, object?>? success_func, string name, int user_level,
+    /// <summary>A search or the recommendation: the page gets the guilds found in a table of their own.</summary>
+    public void Request_GuildList(GUILD_SEARCH_TYEP recommend, Action<bool, UserGuildBaseTable?>? success_func, string name, int user_level,
         int trophy_min, int trophy_max, GUILD_JOIN_FLAG free_reg, int guild_lv)
     {
-        Command("GuildList").GZip().Key("recommend", (int)recommend).Key("name", stringx.RemoveLines(name ?? "")).Key("user_lv", user_level)
+        var found = new UserGuildBaseTable();
+        HttpManager.Command("GuildList").GZip().Key("recommend", (int)recommend).Key("name", stringx.RemoveLines(name ?? "")).Key("user_lv", user_level)
             .Key("trophy_min", trophy_min).Key("trophy_max", trophy_max).Key("free_reg", (int)free_reg).Key("level_min", guild_lv)
-            .Send(new UserGuildBaseTable(), OnReceive_GuildList, success_func);
+            .Send((reply, sent) => OnReceive_GuildList(reply, sent, found), success_func);
     }
 
-    public static void OnReceive_GuildList(JsonNode reply, JsonObject sent, object? obj)
+    public UserGuildBaseTable OnReceive_GuildList(JsonNode reply, JsonObject sent, UserGuildBaseTable table)
     {
-        if (obj is not UserGuildBaseTable table)
-            return;
         OnUpdate_GuildBaseDataList(table, JsonRead.Arr(reply, "guilds"));
         long end = 0;
         if (JsonRead.Date(reply, "rejoin_time", ref end))
             table._ReJoinTimeData.SetData((int)REFRESH_ID.GUILD_REJOIN, 0, end);
+        return table;
     }
 
-    public static void Request_GuildMemberJoinWaitList(Action<bool, object?>? success_func) =>
-        GetData("GuildMemberJoinWaitList", false, false)?.SetData(new UserGuildBaseTable(), OnReceive_GuildMemberJoinWaitList, success_func);
-
-    public static void OnReceive_GuildMemberJoinWaitList(JsonNode reply, JsonObject sent, object? obj)
+    /// <summary>The guilds the player applied to, in a table of their own.</summary>
+    public void Request_GuildMemberJoinWaitList(Action<bool, UserGuildBaseTable?>? success_func)
     {
-        if (obj is UserGuildBaseTable table)
-            OnUpdate_GuildBaseDataList(table, JsonRead.Arr(reply, "guilds"));
+        var applied = new UserGuildBaseTable();
+        HttpManager.Command("GuildMemberJoinWaitList").Send((reply, sent) => OnReceive_GuildMemberJoinWaitList(reply, sent, applied), success_func);
     }
 
-    public static void Request_GuildJoin(UserGuildBaseData ugbd, GUILD_JOIN_STATE flag, Action<bool, object?>? success_func)
+    public UserGuildBaseTable OnReceive_GuildMemberJoinWaitList(JsonNode reply, JsonObject sent, UserGuildBaseTable table)
     {
-        if (Command("GuildJoin") is not { Queued: true } request)
+        OnUpdate_GuildBaseDataList(table, JsonRead.Arr(reply, "guilds"));
+        return table;
+    }
+
+    /// <summary>Joins, applies to, withdraws from or leaves a guild; the page gets the guild's row it sent, which the reply may change.</summary>
+    public void Request_GuildJoin(UserGuildBaseData ugbd, GUILD_JOIN_STATE flag, Action<bool, UserGuildBaseData?>? success_func)
+    {
+        if (HttpManager.Command("GuildJoin") is not { Queued: true } request)
             return;
         request.GZip();
         _GuildJoin._guild_id = ugbd._guild_id;
         _GuildJoin._flag = flag;
-        request.Key("guild_id", ugbd._guild_id).Key("flag", (int)flag).Send(ugbd, OnReceive_GuildJoin, success_func);
+        request.Key("guild_id", ugbd._guild_id).Key("flag", (int)flag).Send((reply, sent) => OnReceive_GuildJoin(reply, sent, ugbd), success_func);
     }
 
-    public static void OnReceive_GuildJoin(JsonNode reply, JsonObject sent, object? obj)
+    public UserGuildBaseData? OnReceive_GuildJoin(JsonNode reply, JsonObject sent, UserGuildBaseData? bound)
     {
         UserTable? user = PlayerSession._UserTable;
-        var bound = obj as UserGuildBaseData;
         long flag = JsonRead.Long(reply, "flag") ?? 0;
         if (flag == 2)
             user?.Reset_Guild();
@@ -170,52 +183,54 @@ public partial class HttpManager
             {
                 _ugmd = mine;
                 // The guild's members take the player's row from his own client once he is in its room.
-                _ChatJoinedGuild?.Invoke(mine);
-                _ChatGuildChange?.Invoke(OwnGuildId);
+                HttpManager._ChatJoinedGuild?.Invoke(mine);
+                TellChatGuild();
                 if (DeviceState._UserSetupTable is { } setup)
                     setup._IsGuildCollectStarRedDot = true;
-                OnUpdate_QuestAndBadgeLists(user, reply);
-                OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
-                return;
+                HttpManager.OnUpdate_QuestAndBadgeLists(user, reply);
+                HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
+                return bound;
             }
         }
-        _ChatGuildChange?.Invoke(OwnGuildId);
-        OnUpdate_QuestAndBadgeLists(user, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
+        TellChatGuild();
+        HttpManager.OnUpdate_QuestAndBadgeLists(user, reply);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
+        return bound;
     }
 
-    public static void Request_GuildLoud(string strMessage, Action<bool, object?>? success_func)
+    public void Request_GuildLoud(string strMessage, Action<bool, Accepted?>? success_func)
     {
-        Command("GuildLoud").Key("loud_message", stringx.SpaceLines(strMessage ?? ""))
-            .Send(null, OnReceive_GuildLoud, success_func);
+        HttpManager.Command("GuildLoud").Key("loud_message", stringx.SpaceLines(strMessage ?? "")).Send(OnReceive_GuildLoud, success_func);
     }
 
-    public static void OnReceive_GuildLoud(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildLoud(JsonNode reply, JsonObject sent)
     {
         if (OwnGuild?._UserGuildData is { } guild)
             ReadLoudResetTime(guild, reply);
+        return Accepted.Done;
     }
 
-    public static void Request_GuildMemberChange(UserGuildMemberData? ugmd, GUILD_FLAG flag, Action<bool, object?>? success_func)
+    public void Request_GuildMemberChange(UserGuildMemberData? ugmd, GUILD_FLAG flag, Action<bool, UserGuildMemberData?>? success_func)
     {
         if (ugmd != null)
             Request_GuildMemberChange(ugmd._account_id, flag, success_func);
     }
 
-    public static void Request_GuildMemberChange(long account_id, GUILD_FLAG flag, Action<bool, object?>? success_func)
+    /// <summary>Accepts, refuses, promotes, demotes, expels or hands the guild to a member; the page gets the change's row (its flag says which).</summary>
+    public void Request_GuildMemberChange(long account_id, GUILD_FLAG flag, Action<bool, UserGuildMemberData?>? success_func)
     {
-        if (Command("GuildMemberChange") is not { Queued: true } request)
+        if (HttpManager.Command("GuildMemberChange") is not { Queued: true } request)
             return;
         UserGuildMemberData row = _GuildMemberChange._ugmd;
         row.Reset(account_id, account_id, "");
         row._MemberChangeFlag = flag;
-        request.Key("member_account_id", account_id).Key("flag", (int)flag).Send(row, OnReceive_GuildMemberChange, success_func);
+        request.Key("member_account_id", account_id).Key("flag", (int)flag).Send((reply, sent) => OnReceive_GuildMemberChange(reply, sent, row), success_func);
     }
 
-    public static void OnReceive_GuildMemberChange(JsonNode reply, JsonObject sent, object? obj)
+    public UserGuildMemberData OnReceive_GuildMemberChange(JsonNode reply, JsonObject sent, UserGuildMemberData bound)
     {
-        if (obj is not UserGuildMemberData bound || OwnGuild is not { _UserGuildMemberTable: { } members } guild)
-            return;
+        if (OwnGuild is not { _UserGuildMemberTable: { } members } guild)
+            return bound;
         JsonObject? son = JsonRead.Obj(reply, "guild_member");
         switch (bound._MemberChangeFlag)
         {
@@ -226,8 +241,8 @@ public partial class HttpManager
                     guild._UserGuildData._member_count = members._DataList.Count;
                 members.SortTrophy();
                 // The other members' clients take the new member's row from the officer's.
-                _ChatMemberJoined?.Invoke(members.Find(bound._account_id));
-                _OnGuildMembersChanged?.Invoke();
+                HttpManager._ChatMemberJoined?.Invoke(members.Find(bound._account_id));
+                HttpManager._OnGuildMembersChanged?.Invoke();
                 break;
             case GUILD_FLAG.KICKOUT:
                 members.Remove(bound._account_id);
@@ -249,55 +264,60 @@ public partial class HttpManager
                 OnUpdate_GuildMemberData(members, son);
                 break;
         }
+        return bound;
     }
 
-    public static void Request_GuildMemberList(long guild_id, UserGuildMemberTable ugmt, Action<bool, object?>? success_func)
+    /// <summary>A guild's members, read into the caller's table, which the page then gets.</summary>
+    public void Request_GuildMemberList(long guild_id, UserGuildMemberTable ugmt, Action<bool, UserGuildMemberTable?>? success_func)
     {
-        Command("GuildMemberList").Key("guild_id", guild_id)
-            .Send(ugmt, OnReceive_GuildMemberList, success_func);
+        HttpManager.Command("GuildMemberList").Key("guild_id", guild_id).Send((reply, sent) => OnReceive_GuildMemberList(reply, sent, ugmt), success_func);
     }
 
-    public static void OnReceive_GuildMemberList(JsonNode reply, JsonObject sent, object? obj)
+    public UserGuildMemberTable OnReceive_GuildMemberList(JsonNode reply, JsonObject sent, UserGuildMemberTable table)
     {
-        if (obj is not UserGuildMemberTable table)
-            return;
         table.Reset();
         OnUpdate_GuildMemberList(table, JsonRead.Arr(reply, "guild_members"));
+        return table;
     }
 
-    public static void Request_GuildNameChange(string guild_name, Action<bool, object?>? success_func)
+    public void Request_GuildNameChange(string guild_name, Action<bool, Accepted?>? success_func)
     {
-        if (Command("GuildNameChange") is not { Data: { } data } request)
+        if (HttpManager.Command("GuildNameChange") is not { Queued: true } request)
             return;
         _GuildNameChange._guild_name = guild_name ?? "";
-        request.Key("guild_name", stringx.RemoveLines(guild_name ?? ""));
-        data.SetData(null, OnReceive_GuildNameChange, success_func);
+        request.Key("guild_name", stringx.RemoveLines(guild_name ?? "")).Send(OnReceive_GuildNameChange, success_func);
     }
 
-    public static void OnReceive_GuildNameChange(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildNameChange(JsonNode reply, JsonObject sent)
     {
         OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
-        OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        HttpManager.OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        return Accepted.Done;
     }
 
-    public static void Request_GuildUpdate(UserGuildBaseData ugd, Action<bool, object?>? success_func)
+    public void Request_GuildUpdate(UserGuildBaseData ugd, Action<bool, Accepted?>? success_func)
     {
-        Command("GuildUpdate").Key("free_reg", (int)ugd._free_reg).Key("user_lv", ugd._user_level).Key("guild_mark", ugd._guild_mark)
+        HttpManager.Command("GuildUpdate").Key("free_reg", (int)ugd._free_reg).Key("user_lv", ugd._user_level).Key("guild_mark", ugd._guild_mark)
             .Key("guild_color", ugd._guild_color).Key("introduce", stringx.SpaceLines(ugd._introduce ?? ""))
             .Key("notice", stringx.SpaceLines(ugd._notice ?? ""))
-            .Send(null, OnReceive_GuildUpdate, success_func);
+            .Send(OnReceive_GuildUpdate, success_func);
     }
 
-    public static void OnReceive_GuildUpdate(JsonNode reply, JsonObject sent, object? obj) =>
-        OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
-
-    public static void Request_GuildMemberWaitList(Action<bool, object?>? success_func) =>
-        GetData("GuildMemberWaitList", false, false)?.SetData(new UserGuildMemberWaitTable(), OnReceive_GuildMemberWaitList, success_func);
-
-    public static void OnReceive_GuildMemberWaitList(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_GuildUpdate(JsonNode reply, JsonObject sent)
     {
-        if (obj is not UserGuildMemberWaitTable table)
-            return;
+        OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
+        return Accepted.Done;
+    }
+
+    /// <summary>The players asking to join the player's guild, in a table of their own.</summary>
+    public void Request_GuildMemberWaitList(Action<bool, UserGuildMemberWaitTable?>? success_func)
+    {
+        var waiting = new UserGuildMemberWaitTable();
+        HttpManager.Command("GuildMemberWaitList").Send((reply, sent) => OnReceive_GuildMemberWaitList(reply, sent, waiting), success_func);
+    }
+
+    public UserGuildMemberWaitTable OnReceive_GuildMemberWaitList(JsonNode reply, JsonObject sent, UserGuildMemberWaitTable table)
+    {
         JsonArray? sons = JsonRead.Has(reply, "guild_wait_members") ? JsonRead.Arr(reply, "guild_wait_members") : JsonRead.Arr(reply, "guild_members");
         OnUpdate_GuildMemberWaitList(table, sons);
         if (OwnGuild is { _guild_position: GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER, _UserGuildMemberTable: { } members })
@@ -305,6 +325,7 @@ public partial class HttpManager
             members._DataWaitListCount = table._DataList.Count;
             members._isDataWaitListCount = table._DataList.Count > 0;
         }
+        return table;
     }
 
     /// <summary>The player's guild header at login; none means the player has no guild.</summary>
@@ -378,7 +399,7 @@ public partial class HttpManager
             ugmd._player_id = account;
         string name = "";
         if (JsonRead.Text(son, "name", ref name))
-            ugmd._name = LocalisedText(name);
+            ugmd._name = HttpManager.LocalisedText(name);
         JsonRead.Text(son, "country", ref ugmd._country);
         JsonRead.Int(son, "level", ref ugmd._level);
         JsonRead.Long(son, "icon", ref ugmd._icon);
@@ -455,11 +476,5 @@ public partial class HttpManager
             OnUpdate_GuildMemberData(member, son);
         }
         table.Sort();
-    }
-
-    sealed partial class RealmState
-    {
-        public Action<long>? _ChatGuildChange;
-        public UserGuildMemberData? _ugmd;
     }
 }

@@ -1,18 +1,19 @@
 // A player's battle log: the log is replaced by the reply's list as a whole, newest first, and
 // remembers the root address its entries' replays download from. The two decks of one logged
-// battle can be asked for by its match id.
+// battle can be asked for by its match id, and a logged battle's replay downloaded (outside the
+// request queue) and loaded from the viewing account's side; the page gets the log entry back.
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class ArenaRequests
 {
-    public static void Request_ArenaLogList(long target_account_id, Action<bool, object?>? completion) =>
-        SendKeyed("ArenaLogList", "target_account_id", target_account_id, null, OnReceive_ArenaLogList, completion, gzip: true);
+    public void Request_ArenaLogList(long target_account_id, Action<bool, Accepted?>? completion) =>
+        HttpManager.Command("ArenaLogList").GZip().Key("target_account_id", (JsonNode)target_account_id).Send(OnReceive_ArenaLogList, completion);
 
-    public static void OnReceive_ArenaLogList(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_ArenaLogList(JsonNode reply, JsonObject sent)
     {
         if (PlayerSession._ArenaLogTable is not { } table)
-            return;
+            return Accepted.Done;
         string root = table._replayURL;
         if (JsonRead.Text(reply, "replay_url", ref root))
             table._replayURL = root;
@@ -20,25 +21,26 @@ public partial class HttpManager
         OnUpdate_ArenaLogList(table, JsonRead.Arr(reply, "arena_logs"));
         table.EndUpdate();
         table.Sort();
+        return Accepted.Done;
     }
 
     public static void OnUpdate_ArenaLogList(ArenaLogTable table, JsonArray? sons)
     {
         foreach (JsonNode? son in sons ?? [])
         {
-            if (OnUpdate_ArenaLogData(table, son) is { } row)
+            if (HttpManager.OnUpdate_ArenaLogData(table, son) is { } row)
                 row.isExist = true;
         }
     }
 
     /// <summary>The two decks of one logged battle, for a log entry that came without them.</summary>
-    public static void Request_ArenaLogDeckRecord(ArenaLogData ald, Action<bool, object?>? completion) =>
-        SendKeyed("ArenaLogDeckRecord", "match_id", ald._match_id, ald, OnReceive_ArenaLogDeckRecord, completion);
+    public void Request_ArenaLogDeckRecord(ArenaLogData ald, Action<bool, ArenaLogData?>? completion) =>
+        HttpManager.Command("ArenaLogDeckRecord").Key("match_id", (JsonNode)ald._match_id).Send((reply, sent) => OnReceive_ArenaLogDeckRecord(reply, sent, ald), completion);
 
-    public static void OnReceive_ArenaLogDeckRecord(JsonNode reply, JsonObject sent, object? obj)
+    public ArenaLogData OnReceive_ArenaLogDeckRecord(JsonNode reply, JsonObject sent, ArenaLogData ald)
     {
-        if (obj is ArenaLogData ald)
-            OnUpdate_ArenaLogDeckRecord(ald, reply);
+        OnUpdate_ArenaLogDeckRecord(ald, reply);
+        return ald;
     }
 
     public static void OnUpdate_ArenaLogDeckRecord(ArenaLogData ald, JsonNode? son)
@@ -72,8 +74,8 @@ public partial class HttpManager
         preset.ResetX();
         var monsters = new UserMonsterTable();
         var spells = new UserSkillTable();
-        OnUpdate_CardInfoMonster(preset, JsonRead.Arr(son, "monsters"));
-        OnUpdate_CardInfoSpell(preset, JsonRead.Arr(son, "spells"));
+        HttpManager.OnUpdate_CardInfoMonster(preset, JsonRead.Arr(son, "monsters"));
+        HttpManager.OnUpdate_CardInfoSpell(preset, JsonRead.Arr(son, "spells"));
         OnUpdate_ArenaLogDeckSpellTable(spells, JsonRead.Arr(son, "spells"));
         readMonsters(monsters);
         preset._ID = 1;
@@ -127,5 +129,39 @@ public partial class HttpManager
             if (TableStore._MonsterStoneTable?.Find(stone) is { } row && umt.Find(row._monsterID) is { } monster)
                 monster._StoneID = stone;
         }
+    }
+
+    public void Request_ArenaReplay(ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func) =>
+        _Request_Replay(HttpManager.GetReplayURL(PlayerSession._ArenaLogTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
+
+    public void Request_GoodwillContestReplay(string replay_root_url, ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func) =>
+        _Request_Replay(HttpManager.GetReplayURL(replay_root_url, ald._match_id), ald, reqAccountID, success_func);
+
+    public void Request_CahmpoinShipReplay(ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func) =>
+        _Request_Replay(HttpManager.GetReplayURL(PlayerSession._WorldChampionshipReplayHofTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
+
+    /// <summary>Downloads a logged battle's replay; without an account it is watched from the entry's own side.</summary>
+    public void _Request_Replay(string replayURL, ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func)
+    {
+        if (reqAccountID == 0)
+            reqAccountID = ald._ally_deck?._account_id ?? 0;
+        Action<bool, object?>? done = success_func == null ? null : (ok, entry) => success_func(ok, entry as ArenaLogData);
+        HttpManager.StartReplayDownload(replayURL, HttpManager.HttpReplayData_Pop(reqAccountID, done, ald, null), false, OnReceive_ArenaReplay);
+    }
+
+    public void OnReceive_ArenaReplay(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
+    {
+        if (HttpManager.FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
+            return;
+        if (file == null || target is not ArenaLogData ald)
+        {
+            done?.Invoke(false, target);
+            return;
+        }
+        ARENA_MODE mode = ald.arenamode;
+        HttpManager.OnUpdate_ArenaReplay(file, account, mode, ald._battle_mode, ald._barrier_data_id);
+        ald._is_get_deck_info = true;
+        HttpManager.OnUpdate_CopyLogData(account, ald, PlayerSession._UserArenaReplayTable);
+        done?.Invoke(true, ald);
     }
 }
