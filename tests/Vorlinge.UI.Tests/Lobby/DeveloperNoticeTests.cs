@@ -33,8 +33,14 @@ public sealed class DeveloperNoticeTests : IDisposable
         EngineLog.AddSink(Heard);
     }
 
+    int _answers;
+
+    int Answers => Volatile.Read(ref _answers);
+
     void Heard(LogEntry entry)
     {
+        if (entry.Message?.ToString() is { } line && line.StartsWith("notice post /", StringComparison.Ordinal) && (line.Contains(": taken (") || line.Contains(" refused")))
+            Interlocked.Increment(ref _answers);
         if (entry.Level >= LogLevel.Warning)
             lock (_warnings)
                 _warnings.Add(entry.Message?.ToString() ?? "");
@@ -68,9 +74,11 @@ public sealed class DeveloperNoticeTests : IDisposable
         HttpManager http = developer.Rig.Http;
         foreach (string button in buttons)
         {
+            // A post can be answered within the frames of the tap itself on a slow machine, so the
+            // tap is known by the answers it brought, not by a post still running after it.
+            int before = Answers;
             developer.Lobby.Tap(lobby.__object, button);
-            Assert.True(http._NoticePostsRunning > 0, $"{button} posted nothing");
-            developer.Rig.Pump(() => http._NoticePostsRunning == 0, "the notice post's answer");
+            developer.Rig.Pump(() => Answers > before && http._NoticePostsRunning == 0, $"the answers to {button}'s posts");
         }
     }
 
