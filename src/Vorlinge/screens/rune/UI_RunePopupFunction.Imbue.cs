@@ -153,13 +153,17 @@ public sealed partial class UI_RunePopupFunction
         }
     }
 
-    void OnClickImbue()
+    void OnClickImbue() =>
+        SendImbue(GameRequests.Current.Runes.Request_RuneMagicScroll, "Imbue_Eff", "ForgeRuneEnchant");
+
+    // One imbue or reset at a time: the option rows clear while the server works the rune.
+    void SendImbue(Action<UserRuneData, Action<bool, Accepted?>?> request, string effect, string sound)
     {
         if (_CurrentState == FUNCTION_ANI.REQUEST || _UserRuneData is not { } rune)
             return;
         ResetOptionUI();
         _CurrentState = FUNCTION_ANI.REQUEST;
-        GameRequests.Current.Runes.Request_RuneMagicScroll(rune, (ok, _) => OnImbueReply(ok, "Imbue_Eff", "ForgeRuneEnchant"));
+        request(rune, (ok, _) => OnImbueReply(ok, effect, sound));
     }
 
     void OnClickResetButton(UserRuneData rune)
@@ -185,14 +189,8 @@ public sealed partial class UI_RunePopupFunction
         }, null);
     }
 
-    void OnClickRuneReset()
-    {
-        if (_CurrentState == FUNCTION_ANI.REQUEST || _UserRuneData is not { } worked)
-            return;
-        ResetOptionUI();
-        _CurrentState = FUNCTION_ANI.REQUEST;
-        GameRequests.Current.Runes.Request_RuneResetImbueCount(worked, (ok, _) => OnImbueReply(ok, "Reset_Eff", "Forge_Rune_Enchant_Reset"));
-    }
+    void OnClickRuneReset() =>
+        SendImbue(GameRequests.Current.Runes.Request_RuneResetImbueCount, "Reset_Eff", "Forge_Rune_Enchant_Reset");
 
     void OnImbueReply(bool success, string effect, string sound)
     {
