@@ -16,7 +16,7 @@ public partial class UserGuildWarTable
     }
 
     /// <summary>The notice kind of the battle day's start banner in the stored guild battle notices.</summary>
-    public const int BattleStartNotice = 2;
+    public const int BattleStartNotice = (int)GUILD_BATTL_DATA_TYPE.BATTLE_DAY_BATTLE_START;
 
     /// <summary>
     /// Whether the battle day's start is to be announced: once a season, to a guild at war, and only
@@ -39,7 +39,7 @@ public partial class UserGuildWarTable
 public partial class UserGuildWarTable
 {
     /// <summary>The notice kind of a past season's result in the stored guild battle notices.</summary>
-    public const int LastSeasonRewardNotice = 3;
+    public const int LastSeasonRewardNotice = (int)GUILD_BATTL_DATA_TYPE.LAST_SEASON_REWARD;
 
     /// <summary>
     /// The previous season's war log row when its result was not shown yet; it counts as shown from

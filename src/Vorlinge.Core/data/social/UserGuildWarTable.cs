@@ -213,14 +213,14 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
                 break;
             case GUILD_WAR_TIME_STATE.READY_TIME:
                 RequestBases(row);
-                if (p is GUILD_WAR_STATE.APPLY_READY or GUILD_WAR_STATE.MATCHING or GUILD_WAR_STATE.READY && !Seen(table._SeasonId, 0))
+                if (p is GUILD_WAR_STATE.APPLY_READY or GUILD_WAR_STATE.MATCHING or GUILD_WAR_STATE.READY && !Seen(table._SeasonId, (int)GUILD_BATTL_DATA_TYPE.READY_DAY_NOTI))
                     user._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_BATTLE, true);
                 break;
             case GUILD_WAR_TIME_STATE.BATTLE_TIME:
                 _LastGuildWarMapType = 2;
                 _LastGuildWarBaseIndex = 0;
                 RequestBases(row);
-                if (p is GUILD_WAR_STATE.READY or GUILD_WAR_STATE.BATTLE && !Seen(table._SeasonId, 1))
+                if (p is GUILD_WAR_STATE.READY or GUILD_WAR_STATE.BATTLE && !Seen(table._SeasonId, (int)GUILD_BATTL_DATA_TYPE.BATTLE_DAY_NOTI))
                     user._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_BATTLE, true);
                 break;
         }

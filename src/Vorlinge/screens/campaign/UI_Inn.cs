@@ -698,13 +698,16 @@ public class UI_Inn : CampaignPage
             return;
         if (Ut?._UserCurrencyTable?.IsBuyPopup(CURRENCY_TYPE.CRYSTAL, price, true, null, (int)SHOP_TYPE.NONE) != true)
             return;
-        HttpManager.Request_MissionChange(mission, (ok, _) =>
-        {
-            if (!ok)
-                return;
-            ClearData();
-            OnFlush();
-        }, renewal);
+        HttpManager.Request_MissionChange(mission, OnInnMissionChange_Network, renewal);
+    }
+
+    // The changed or renewed mission comes back unpicked: the board drops the old choice and redraws.
+    void OnInnMissionChange_Network(bool ok, object? _)
+    {
+        if (!ok)
+            return;
+        ClearData();
+        OnFlush();
     }
 
     void OnClick_MissionComplete()

@@ -39,7 +39,10 @@ public sealed class UI_Inn_Complete : InnMissionPopup
         OnUpdateRepeat(0);
     }
 
-    protected override void OnUpdateRepeat(float deltaTime)
+    protected override void OnUpdateRepeat(float deltaTime) => OnUpdate_All();
+
+    // Every frame, since the mission may end while the popup is open.
+    void OnUpdate_All()
     {
         if (Resources is not { } res || _UserInnMissionData == null)
             return;

@@ -137,13 +137,19 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
         Text(item, "inactive_label", InnText.NoFreeMonsterForMission);
         Show(item, "inactive_mission", data._UserMissionMonsterList.Count == 0);
         Show(item, "result_info", false);
-        DrawMonsters(item, data._UserMissionMonsterList);
-        DrawWeakPoints(item, data._missionData!, data._userInnWeakList);
+        OnFlush_DispatchMissionMonsterData(item, data._UserMissionMonsterList);
+        OnFlush_DispatchMissionEnemyWeekData(item, data._missionData!, data._userInnWeakList);
         UIResources? summary = Nested(item, "res_slotItem");
         OnFlushPowerLabel(summary, UserMissionData.GetBattlePower_Army(data._UserMissionMonsterList), data._missionData!._BattlePower);
         OnFlush_MissionListItem(summary, data._missionData);
         OnFlush_ListItem(item, data._missionData, true);
-        int rate = data._missionData.GetSuccessRatio(data._UserMissionMonsterList);
+        OnFlush_PercentList(item, data._missionData, data._UserMissionMonsterList);
+    }
+
+    /// <summary>The chance of success with the chosen monsters: blue above 79, amber from 60, red below.</summary>
+    static void OnFlush_PercentList(UIResources item, UserMissionData mission, List<UserMissionMonsterData> monsters)
+    {
+        int rate = mission.GetSuccessRatio(monsters);
         Text(item, "lb_percent_label", string.Format(CultureInfo.InvariantCulture, "{0}{1}%[-]", rate > 79 ? "[1594ff]" : rate >= 60 ? "[f7b537]" : "[e13232]",
             Math.Min(rate, 100)));
     }
@@ -174,15 +180,15 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
         }
         HideSlots(item);
         List<UserInnWeakData> weak = (TableStore._UserInnWeakTable ?? new UserInnWeakTable()).GetList(mission, mission._UserMissionMonsterList);
-        DrawWeakPoints(item, mission, weak);
-        DrawMonsters(item, mission._UserMissionMonsterList);
+        OnFlush_DispatchMissionEnemyWeekData(item, mission, weak);
+        OnFlush_DispatchMissionMonsterData(item, mission._UserMissionMonsterList);
         UIResources? summary = Nested(item, "res_slotItem");
         OnFlushPowerLabel(summary, UserMissionData.GetBattlePower_Army(mission._UserMissionMonsterList), mission._BattlePower);
         OnFlush_MissionListItem(summary, mission);
         OnFlush_ListItem(item, mission, false);
     }
 
-    static void DrawMonsters(UIResources item, List<UserMissionMonsterData> monsters)
+    static void OnFlush_DispatchMissionMonsterData(UIResources item, List<UserMissionMonsterData> monsters)
     {
         List<GameObject> slots = item.GetList<GameObject>("go_monster_list") ?? [];
         for (int i = 0; i < slots.Count && i < monsters.Count; i++)
@@ -194,7 +200,7 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
         }
     }
 
-    static void DrawWeakPoints(UIResources item, UserMissionData mission, List<UserInnWeakData> weak)
+    static void OnFlush_DispatchMissionEnemyWeekData(UIResources item, UserMissionData mission, List<UserInnWeakData> weak)
     {
         List<GameObject> slots = item.GetList<GameObject>("weakPointType_list") ?? [];
         int used = 0;
@@ -205,31 +211,42 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
             ATTRIBUTE_TYPE beater = UserMissionData.WeakAttribute(enemy._Attribute);
             if (beater != ATTRIBUTE_TYPE.NONE && used < slots.Count)
             {
-                UIResources? point = Nested(Res(Shown(slots[used++])), "go_weakPointItem");
-                if (point != null)
-                    point.GameObject.Name = "WeakPointAttr_" + (int)beater;
-                Show(point, "go_skill", false);
-                Show(point, "go_attributes", true);
-                if (point?.GetData<UISprite>("sp_attributesIcon") is { } icon)
-                    icon.SpriteName = SpriteManager.GetData("Attribute", beater);
-                Show(point, "sp_attributesCheckIcon", match?._is_attr ?? false);
-                Show(point, "sp_attributesSelect", false);
+                OnFlush_EnemyAttribute(Nested(Res(Shown(slots[used++])), "go_weakPointItem"), beater, match?._is_attr ?? false);
             }
             List<int> features = enemy._WeakFeaturesList;
             for (int f = 0; f < features.Count && f < 2 && used < slots.Count; f++)
             {
                 if (features[f] <= 0)
                     continue;
-                UIResources? point = Nested(Res(Shown(slots[used++])), "go_weakPointItem");
-                if (point != null)
-                    point.GameObject.Name = "WeakPointData_" + features[f].ToString(CultureInfo.InvariantCulture);
-                Show(point, "go_skill", true);
-                Text(point, "sp_skillIcon", TableStore._InnMonsterFeatureTable?.Find(features[f]) is { } row ? StringTable.GetText(row._name) : "");
-                Show(point, "sp_skillCheckIcon", f == 0 ? match?._is_feature1 ?? false : match?._is_feature2 ?? false);
-                Show(point, "go_attributes", false);
-                Show(point, "sp_skillSelect", false);
+                OnFlush_EnemyWeak(Nested(Res(Shown(slots[used++])), "go_weakPointItem"), features[f],
+                    f == 0 ? match?._is_feature1 ?? false : match?._is_feature2 ?? false);
             }
         }
+    }
+
+    /// <summary>A weak point of the attribute that beats the enemy's, checked when a chosen monster has it.</summary>
+    static void OnFlush_EnemyAttribute(UIResources? point, ATTRIBUTE_TYPE beater, bool matched)
+    {
+        if (point != null)
+            point.GameObject.Name = "WeakPointAttr_" + (int)beater;
+        Show(point, "go_skill", false);
+        Show(point, "go_attributes", true);
+        if (point?.GetData<UISprite>("sp_attributesIcon") is { } icon)
+            icon.SpriteName = SpriteManager.GetData("Attribute", beater);
+        Show(point, "sp_attributesCheckIcon", matched);
+        Show(point, "sp_attributesSelect", false);
+    }
+
+    /// <summary>A weak point of one of the enemy's features, checked when a chosen monster has it.</summary>
+    static void OnFlush_EnemyWeak(UIResources? point, int feature, bool matched)
+    {
+        if (point != null)
+            point.GameObject.Name = "WeakPointData_" + feature.ToString(CultureInfo.InvariantCulture);
+        Show(point, "go_skill", true);
+        Text(point, "sp_skillIcon", TableStore._InnMonsterFeatureTable?.Find(feature) is { } row ? StringTable.GetText(row._name) : "");
+        Show(point, "sp_skillCheckIcon", matched);
+        Show(point, "go_attributes", false);
+        Show(point, "sp_skillSelect", false);
     }
 
     static GameObject Shown(GameObject go)

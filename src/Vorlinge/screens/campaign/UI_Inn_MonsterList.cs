@@ -242,12 +242,12 @@ public class UI_Inn_MonsterList : CampaignPage
         {
             case "WeakPointAttr_":
                 TutorialStep();
-                Toggle(_SelectAttributeFilterList, (ATTRIBUTE_TYPE)number, Comparer<ATTRIBUTE_TYPE>.Default);
+                OnClick_Attribute((ATTRIBUTE_TYPE)number);
                 OnFlush();
                 break;
             case "WeakPointData_":
                 TutorialStep();
-                Toggle(_SelectFeatureFilterList, number, Comparer<int>.Default);
+                OnClick_Feature(number);
                 OnFlush();
                 break;
             case "Inn_MonsterList_back_btn":
@@ -288,6 +288,10 @@ public class UI_Inn_MonsterList : CampaignPage
     {
         InnTutorial()?.NextAction();
     }
+
+    void OnClick_Attribute(ATTRIBUTE_TYPE attribute) => Toggle(_SelectAttributeFilterList, attribute, Comparer<ATTRIBUTE_TYPE>.Default);
+
+    void OnClick_Feature(int feature) => Toggle(_SelectFeatureFilterList, feature, Comparer<int>.Default);
 
     /// <summary>A selection holds at most one value: the same one clears it, another replaces it.</summary>
     public static void Toggle<T>(List<T> list, T value, IComparer<T> order)

@@ -97,46 +97,75 @@ public class UI_Inn_Result : CampaignPage
     public void SetResultAniStep(INN_RESULT_ANI_STEP step)
     {
         _curAniStep = step;
-        UIResources? res = Resources;
         switch (step)
         {
             case INN_RESULT_ANI_STEP.START:
-                SoundManager.PlaySound("InnQuest_Complete", GAME_SOUND_TYPE.None);
-                Text(res, "title_label", InnText.Accomplished);
-                Icon("pocket_1");
-                Play(0);
+                SetAniStartStep();
                 break;
             case INN_RESULT_ANI_STEP.FAIL:
-                SoundManager.PlaySound("InnQuest_Failed", GAME_SOUND_TYPE.None);
-                Text(res, "title_label", InnText.Failed);
-                Icon("pocket_2");
-                Play(1);
+                SetAniFailStep();
                 break;
             case INN_RESULT_ANI_STEP.END:
-                _isClick = true;
-                RewardShow(Runes.Count == 0 ? 3 : 2);
+                SetAniEndStep();
                 break;
             case INN_RESULT_ANI_STEP.FAIL_END:
-                Show(res, "spIcon", false);
-                RewardShow(3);
+                SetAniFailEndStep();
                 break;
             case INN_RESULT_ANI_STEP.ALL_RESULT:
-                OnFlush_AllReward();
-                _isAnimationPlaying = true;
-                SoundManager.PlaySound("InnQuest_Complete", GAME_SOUND_TYPE.None);
-                Text(res, "title_label", InnText.Collected);
-                Icon("pocket_1");
-                Play(4);
+                SetAniAllResultStep();
                 break;
             case INN_RESULT_ANI_STEP.ALL_ITEM:
-                foreach (InnAllRewardItem item in _allRewardItemList)
-                    item._itemRes?.GameObject.SetActiveX(true);
-                res?.GetData<UIGrid>("all_grid")?.Reposition();
-                EndRepeat(1);
-                BeginRepeat(1, CountDown, 0.05f);
+                SetAniAllItemStep();
                 break;
         }
-        Text(res, "tap_label", step is INN_RESULT_ANI_STEP.COMPLETE ? StringTable.GetText(InnText.TapToContinue) : "");
+        Text(Resources, "tap_label", step is INN_RESULT_ANI_STEP.COMPLETE ? StringTable.GetText(InnText.TapToContinue) : "");
+    }
+
+    void SetAniStartStep()
+    {
+        SoundManager.PlaySound("InnQuest_Complete", GAME_SOUND_TYPE.None);
+        Text(Resources, "title_label", InnText.Accomplished);
+        Icon("pocket_1");
+        Play(0);
+    }
+
+    void SetAniFailStep()
+    {
+        SoundManager.PlaySound("InnQuest_Failed", GAME_SOUND_TYPE.None);
+        Text(Resources, "title_label", InnText.Failed);
+        Icon("pocket_2");
+        Play(1);
+    }
+
+    void SetAniEndStep()
+    {
+        _isClick = true;
+        RewardShow(Runes.Count == 0 ? 3 : 2);
+    }
+
+    void SetAniFailEndStep()
+    {
+        Show(Resources, "spIcon", false);
+        RewardShow(3);
+    }
+
+    void SetAniAllResultStep()
+    {
+        OnFlush_AllReward();
+        _isAnimationPlaying = true;
+        SoundManager.PlaySound("InnQuest_Complete", GAME_SOUND_TYPE.None);
+        Text(Resources, "title_label", InnText.Collected);
+        Icon("pocket_1");
+        Play(4);
+    }
+
+    void SetAniAllItemStep()
+    {
+        foreach (InnAllRewardItem item in _allRewardItemList)
+            item._itemRes?.GameObject.SetActiveX(true);
+        Resources?.GetData<UIGrid>("all_grid")?.Reposition();
+        EndRepeat(1);
+        BeginRepeat(1, CountDown, 0.05f);
     }
 
     // Stands in for the per-frame countdown of the batch items; it pauses while a page covers this one.

@@ -36,7 +36,7 @@ public class UI_NPCChapterList : CampaignPage
     /// <summary>How far below the item's open marker the unlock effect stands.</summary>
     public const float UnlockEffectDrop = 69f;
 
-    public const int ShortCutStageListTimer = 1001, OpenStageListTimer = 1002;
+    public const int _ShortCutStageListTimer = 1001, _OpenStageListTimer = 1002;
 
     /// <summary>The server switch that opens the stage list at once on the way back from a campaign battle, without the fade.</summary>
     public const string DirectReturnSwitch = "1_39";
@@ -141,7 +141,7 @@ public class UI_NPCChapterList : CampaignPage
             else
             {
                 UiManager.FadeOut(0.1f);
-                SetTimer(ShortCutStageListTimer, played, 0, 0, 0.01f, false);
+                SetTimer(_ShortCutStageListTimer, played, 0, 0, 0.01f, false);
             }
         }
     }
@@ -149,12 +149,12 @@ public class UI_NPCChapterList : CampaignPage
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
         base.OnTimer(id, obj, val1, val2);
-        if (id == ShortCutStageListTimer)
+        if (id == _ShortCutStageListTimer)
         {
             parentPage?.OnPageActive(false);
-            SetTimer(OpenStageListTimer, obj, 0, 0, 0.01f, false);
+            SetTimer(_OpenStageListTimer, obj, 0, 0, 0.01f, false);
         }
-        else if (id == OpenStageListTimer)
+        else if (id == _OpenStageListTimer)
         {
             UiManager.DisableFadePanel();
             Attach(typeof(UI_NPCStageList), false, obj as UserNPCStageData);

@@ -35,11 +35,14 @@ public static class RankPageParts
     {
         if (accountId <= 0)
             return;
-        Vorlinge.Api.Requests.HttpManager.Request_PlayerProfile(accountId, (ok, obj) =>
+        Vorlinge.Api.Requests.HttpManager.Request_PlayerProfile(accountId, OnReceive_RankUserPlayerProfile);
+
+        // The profile opens over the page only while the page that asked is still the one on show.
+        void OnReceive_RankUserPlayerProfile(bool ok, object? obj)
         {
             if (ok && obj is Vorlinge.Data.Social.UserPlayerProfileData profile && stillOpen())
                 Vorlinge.Screens.Lobby.LobbyPages.Open("UI_PlayerProfile", false, profile);
-        });
+        }
     }
 
     public static string GetRankSpriteName(long rank) => stringx.Format("{0}{1}", "rank_icon_", rank.ToString(CultureInfo.InvariantCulture));

@@ -14,7 +14,7 @@ public sealed class UI_RuneInfo : RunePage
     public readonly List<RuneSetData> _SetListAns = [];
     UI_EndlessScroll? _Scroll;
 
-    public static int SetOrder(RuneSetData a, RuneSetData b) => a._group != b._group ? a._group.CompareTo(b._group) : a._ID.CompareTo(b._ID);
+    public static int _Set_Sort(RuneSetData a, RuneSetData b) => a._group != b._group ? a._group.CompareTo(b._group) : a._ID.CompareTo(b._ID);
 
     /// <summary>
     /// One row per set type, decided by its first row (listed when that row has a group), sorted by
@@ -28,7 +28,7 @@ public sealed class UI_RuneInfo : RunePage
         foreach (RuneSetData row in rows)
             if (seen.Add(row._setAbilityType) && row._group > 0)
                 listed.Add(row);
-        listed.SortX(SetOrder);
+        listed.SortX(_Set_Sort);
         int n = listed.Count, h = (n + 1) / 2;
         var order = new List<RuneSetData>(n);
         for (int i = 0; i < h; i++)

@@ -19,7 +19,7 @@ public sealed class UI_RuneInventory : RunePage
     public UI_EndlessScroll? _EndlessScroll;
 
     /// <summary>Slot ascending, then grade and level descending, then set; equal runes keep the table's order.</summary>
-    public static int RuneOrder(UserRuneData a, UserRuneData b)
+    public static int _Rune_Sort(UserRuneData a, UserRuneData b)
     {
         int c = a._slot_index.CompareTo(b._slot_index);
         if (c == 0) c = b._grade.CompareTo(a._grade);
@@ -84,7 +84,7 @@ public sealed class UI_RuneInventory : RunePage
                 _UserRuneList.Add(rune);
             passed.Close();
         }
-        _UserRuneList.SortX(RuneOrder);
+        _UserRuneList.SortX(_Rune_Sort);
     }
 
     bool SelectedShown => _UserRuneDataSelect != null && _UserRuneList.Contains(_UserRuneDataSelect);

@@ -51,13 +51,18 @@ public sealed partial class UI_RunePopupFunction
             options[i].GameObject.SetActiveX(true);
             RowFlash(options[i])?.SetActiveX(false);
         }
-        long need = price?._requiredRuneScroll ?? 0;
-        UI_RunePopupImbue.ScrollIcon(tab);
-        Set(tab, "rune_scroll_count_label", UI_RunePopupImbue.ScrollLine(Held(CURRENCY_TYPE.RUNE_SCROLL), need));
+        OnFlush_ImbueScroll(tab, price);
         OnFlush_ImbueButton(tab, rune, price, powder);
         Show(tab, "Imbue_Eff", false);
         Show(tab, "Reset_Eff", false);
         Shop.UI_Shop.OnFlush_ProbInfo(tab);
+    }
+
+    /// <summary>The scrolls an imbue takes beside those the player holds.</summary>
+    void OnFlush_ImbueScroll(UIResources tab, RuneImbueData? price)
+    {
+        UI_RunePopupImbue.ScrollIcon(tab);
+        Set(tab, "rune_scroll_count_label", UI_RunePopupImbue.ScrollLine(Held(CURRENCY_TYPE.RUNE_SCROLL), price?._requiredRuneScroll ?? 0));
     }
 
     /// <summary>The ancient crystals a reset costs, then what an imbue is paid in: mana, or magic powder and essence of ancient runes.</summary>
@@ -119,39 +124,46 @@ public sealed partial class UI_RunePopupFunction
                 OnClickImbue();
             return;
         }
-        WithFreshWallet(() =>
-        {
-            long p = price?._requiredMagicPowder ?? 0, essence = Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES);
-            if (!CanPay(CURRENCY_TYPE.RUNE_SCROLL, price?._requiredRuneScroll ?? 0))
-                return;
-            switch (PowderCheck(p, Held(CURRENCY_TYPE.MAGIC_POWDER), essence))
-            {
-                case POWDER_CHECK.SHORT:
-                    UICommon_Popup.Open(Text(12771), stringx.Format(Text(12772), (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.MAGIC_POWDER) ?? ""),
-                        (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) ?? "")), Text(10004), true, null, null);
-                    break;
-                case POWDER_CHECK.SEND:
-                    OnClickImbue();
-                    break;
-                default:
-                    UICommon_Popup.Open(Text(10001), stringx.Format(Text(12773), (p - essence).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
-                        essence.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)), Text(10004), true, (result, _) =>
-                        {
-                            if (result == POPUP_RESULT.RESULT_CENTER)
-                                OnClickImbue();
-                        }, null);
-                    break;
-            }
-        });
+        WithFreshWallet(() => OnReceive_CheckCurrencyImbue(price));
     }
 
-    void OnClickImbue()
+    /// <summary>With the wallet asked afresh: the scrolls, then whether the powder and essence cover the imbue.</summary>
+    void OnReceive_CheckCurrencyImbue(RuneImbueData? price)
+    {
+        long p = price?._requiredMagicPowder ?? 0, essence = Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES);
+        if (!CanPay(CURRENCY_TYPE.RUNE_SCROLL, price?._requiredRuneScroll ?? 0))
+            return;
+        switch (PowderCheck(p, Held(CURRENCY_TYPE.MAGIC_POWDER), essence))
+        {
+            case POWDER_CHECK.SHORT:
+                UICommon_Popup.Open(Text(12771), stringx.Format(Text(12772), (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.MAGIC_POWDER) ?? ""),
+                    (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) ?? "")), Text(10004), true, null, null);
+                break;
+            case POWDER_CHECK.SEND:
+                OnClickImbue();
+                break;
+            default:
+                UICommon_Popup.Open(Text(10001), stringx.Format(Text(12773), (p - essence).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+                    essence.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)), Text(10004), true, (result, _) =>
+                    {
+                        if (result == POPUP_RESULT.RESULT_CENTER)
+                            OnClickImbue();
+                    }, null);
+                break;
+        }
+    }
+
+    void OnClickImbue() =>
+        SendImbue(GameRequests.Current.Runes.Request_RuneMagicScroll, "Imbue_Eff", "ForgeRuneEnchant");
+
+    // One imbue or reset at a time: the option rows clear while the server works the rune.
+    void SendImbue(Action<UserRuneData, Action<bool, Accepted?>?> request, string effect, string sound)
     {
         if (_CurrentState == FUNCTION_ANI.REQUEST || _UserRuneData is not { } rune)
             return;
         ResetOptionUI();
         _CurrentState = FUNCTION_ANI.REQUEST;
-        GameRequests.Current.Runes.Request_RuneMagicScroll(rune, (ok, _) => OnImbueReply(ok, "Imbue_Eff", "ForgeRuneEnchant"));
+        request(rune, (ok, _) => OnImbueReply(ok, effect, sound));
     }
 
     void OnClickResetButton(UserRuneData rune)
@@ -162,20 +174,23 @@ public sealed partial class UI_RunePopupFunction
             Notice(10001, Text(12656));
             return;
         }
-        WithFreshWallet(() =>
-        {
-            if (!CanPay(CURRENCY_TYPE.ANCIENT_CRYSTAL, ResetCost))
-                return;
-            UICommon_Popup.Open(Text(10001), Text(12657), Text(10019), Text(10018), true, (result, _) =>
-            {
-                if (result != POPUP_RESULT.RESULT_RIGHT || _CurrentState == FUNCTION_ANI.REQUEST || _UserRuneData is not { } worked)
-                    return;
-                ResetOptionUI();
-                _CurrentState = FUNCTION_ANI.REQUEST;
-                GameRequests.Current.Runes.Request_RuneResetImbueCount(worked, (ok, _) => OnImbueReply(ok, "Reset_Eff", "Forge_Rune_Enchant_Reset"));
-            }, null);
-        });
+        WithFreshWallet(OnReceive_CheckCurrencyImbueReset);
     }
+
+    /// <summary>With the wallet asked afresh: the crystals a reset costs, then the player's yes.</summary>
+    void OnReceive_CheckCurrencyImbueReset()
+    {
+        if (!CanPay(CURRENCY_TYPE.ANCIENT_CRYSTAL, ResetCost))
+            return;
+        UICommon_Popup.Open(Text(10001), Text(12657), Text(10019), Text(10018), true, (result, _) =>
+        {
+            if (result == POPUP_RESULT.RESULT_RIGHT)
+                OnClickRuneReset();
+        }, null);
+    }
+
+    void OnClickRuneReset() =>
+        SendImbue(GameRequests.Current.Runes.Request_RuneResetImbueCount, "Reset_Eff", "Forge_Rune_Enchant_Reset");
 
     void OnImbueReply(bool success, string effect, string sound)
     {

@@ -74,18 +74,24 @@ public sealed partial class UI_RunePopupFunction
             return;
         OnFlush_Goods(ui);
         Show(ui, "Reappraisal_Eff", false);
+        OnFlush_ReappraisalButton(ui);
+        OnFlush_ReappraisalRune(Nested(ui, "Reappraisal_rune"), rune);
+        _RevealPosition = 0;
+        OnFlush_ReappraisalTempRune(Nested(ui, "Result_rune"), rune, HasResult ? _TempRuneData : null, 0, REAPPRAISAL_EFF.MAX);
+    }
+
+    /// <summary>Both prices for the rows held now, each button glowing when the player can pay it.</summary>
+    void OnFlush_ReappraisalButton(UIResources ui)
+    {
         int crystals = GetAncientCrystalCost(_holdStatType.Count), stones = GetRuneReappraisalStoneCost(_holdStatType.Count);
         SetNumber(ui, "goods_ancient_crystal_label", crystals);
         SetNumber(ui, "goods_reappraisal_stone_label", stones);
         Show(ui, "Fx_Button_Quadrangle_Round", Held(CURRENCY_TYPE.ANCIENT_CRYSTAL) >= crystals);
         Show(ui, "Fx_Button_Quadrangle_Round_Stone", Held(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE) >= stones);
-        FlushRune(Nested(ui, "Reappraisal_rune"), rune);
-        _RevealPosition = 0;
-        FlushResult(Nested(ui, "Result_rune"), rune, HasResult ? _TempRuneData : null, 0, REAPPRAISAL_EFF.MAX);
     }
 
     /// <summary>The worked rune as a reappraisal shows it, each option row with its hold check box.</summary>
-    void FlushRune(UIResources? block, UserRuneData rune)
+    void OnFlush_ReappraisalRune(UIResources? block, UserRuneData rune)
     {
         RuneBlock.DrawReappraisal(block, rune, "RuneIcon_RuneReappraisal");
         List<GameObject> rows = block?.GetList<GameObject>("options") ?? [];
@@ -113,7 +119,7 @@ public sealed partial class UI_RunePopupFunction
     /// their placeholders; with one, the rows up to the reveal position and the held rows are open.
     /// Lines past <paramref name="opened"/> (prefix, imbue) keep their placeholder.
     /// </summary>
-    void FlushResult(UIResources? block, UserRuneData rune, UserRuneData? result, int position, REAPPRAISAL_EFF opened)
+    void OnFlush_ReappraisalTempRune(UIResources? block, UserRuneData rune, UserRuneData? result, int position, REAPPRAISAL_EFF opened)
     {
         if (block == null)
             return;
@@ -130,8 +136,8 @@ public sealed partial class UI_RunePopupFunction
         Set(imbue, "imbue_title_label", imbueOpen ? $"[535774]{RuneBlock.ImbueLine(result!._imbue_count)}[-]" : Vorlinge.Foundation.stringx.Format(Text(12663), "[CF0F0F]?[-]"));
         if (result == null)
         {
-            Effect(sub, false, 0);
-            Effect(imbue, false, 0);
+            OnEffect(sub, false, 0);
+            OnEffect(imbue, false, 0);
         }
         UserRuneData holdSource = result ?? rune;
         for (int i = 0; i < 4; i++)
@@ -146,7 +152,7 @@ public sealed partial class UI_RunePopupFunction
             Set(row, "tit_options_label", open ? source.ToString_RuneSubOptionGrade(line) + source.ToString_Type(line) : "");
             Set(row, "options_label", open ? source.ToString_GradeValue(line, "+") : "");
             if (result == null)
-                Effect(row, false, 0);
+                OnEffect(row, false, 0);
         }
     }
 
@@ -155,7 +161,7 @@ public sealed partial class UI_RunePopupFunction
         block?.GetList_Index<GameObject>("OptionList", (int)line)?.GetComponent<UIResources>();
 
     /// <summary>With <paramref name="show"/>, only the line's glow of the grade shows (its list "statEffList" by grade); without, none.</summary>
-    static void Effect(UIResources? line, bool show, int grade)
+    static void OnEffect(UIResources? line, bool show, int grade)
     {
         List<GameObject> effects = line?.GetList<GameObject>("statEffList") ?? [];
         for (int g = 0; g < effects.Count; g++)
@@ -173,10 +179,10 @@ public sealed partial class UI_RunePopupFunction
                 break;
             case "Reappraisal_btn":
                 // The crystals are asked afresh first, so the price is checked on what the server holds.
-                WithFreshWallet(() => Pay(rune, false));
+                WithFreshWallet(() => OnRequestRuneReappraisalByCurrency(rune, false));
                 break;
             case "Reappraisal_stone_btn":
-                Pay(rune, true);
+                OnRequestRuneReappraisalByCurrency(rune, true);
                 break;
         }
     }
@@ -197,7 +203,7 @@ public sealed partial class UI_RunePopupFunction
         OnFlush();
     }
 
-    void Pay(UserRuneData rune, bool stones)
+    void OnRequestRuneReappraisalByCurrency(UserRuneData rune, bool stones)
     {
         bool afford = stones
             ? CanPay(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE, GetRuneReappraisalStoneCost(_holdStatType.Count))
@@ -226,19 +232,19 @@ public sealed partial class UI_RunePopupFunction
         // The effect's "statAni" starts the reveal; a layout without the effect's player reveals at once.
         if (Obj(tab, "Reappraisal_Eff")?.GetComponent<UnitPlayer>() is not { } player)
         {
-            StartRoutine(Reveal());
+            StartRoutine(OnAni());
             return;
         }
         player._OnTick = (_, _, _, _, command) =>
         {
             if (command == "statAni" && EngineObject.Exists(this))
-                StartRoutine(Reveal());
+                StartRoutine(OnAni());
         };
         player._OnComplete = (p, entry) => p.SetStop(entry, 0);
         player.SetAnimation(0, 0);
     }
 
-    IEnumerator Reveal()
+    IEnumerator OnAni()
     {
         UIResources? block = Nested(GetSubUIResources(FUNCTION_TYPE.REAPPRAISAL), "Result_rune");
         UserRuneData? rune = _UserRuneData;
@@ -258,14 +264,14 @@ public sealed partial class UI_RunePopupFunction
                 && _holdStatType.Contains(result.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - REAPPRAISAL_EFF.OPTION_1)));
             UIResources? lineUi = Line(block, line);
             (string? sound, float before, float after) = held ? (null, 0f, 0f) : Pace(grade);
-            Effect(lineUi, !held, (int)grade);
+            OnEffect(lineUi, !held, (int)grade);
             if (sound != null)
                 SoundManager.PlaySound(sound, GAME_SOUND_TYPE.None);
             if (before > 0)
                 yield return new WaitForSeconds(before);
             if (line >= REAPPRAISAL_EFF.OPTION_1)
                 _RevealPosition = line - REAPPRAISAL_EFF.OPTION_1 + 1;
-            FlushResult(block, rune, result, _RevealPosition, line);
+            OnFlush_ReappraisalTempRune(block, rune, result, _RevealPosition, line);
             if (after > 0)
                 yield return new WaitForSeconds(after);
         }

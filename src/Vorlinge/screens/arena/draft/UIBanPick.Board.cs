@@ -103,19 +103,33 @@ public partial class UIBanPick
             List<UserMonsterData> monsters = list?.Where(m => m != null).Select(m => m!).ToList() ?? [];
             if (res?.GetData<UIGrid>(grid) is { } g && item != null)
             {
-                item.SetActiveX(false);
-                List<GameObject> rows = GridRows(g, item, monsters.Count);
-                for (int i = 0; i < rows.Count; i++)
-                {
-                    UIResources? cell = rows[i].GetComponent<UIResources>();
-                    SetFace(Sub(cell, "MonsterIcon_Slot"), monsters[i]);
-                    if (banGrid)
-                        Show(cell, "ban_eff", false);
-                }
-                g.Reposition();
+                if (banGrid)
+                    SetBanCompleteMonster(item, g, monsters);
+                else
+                    SetBattleStartMonster(item, g, monsters);
             }
             SetEmptyText(res?.GetData<UILabel>(empty), monsters.Count == 0, DraftTexts.Get(emptyText));
         }
+    }
+
+    /// <summary>One side's banned monsters, their ban marks hidden until the clip strikes them.</summary>
+    void SetBanCompleteMonster(GameObject template, UIGrid grid, List<UserMonsterData> monsters) => FillMonsterGrid(template, grid, monsters, true);
+
+    /// <summary>One side's added monsters at the battle's start.</summary>
+    void SetBattleStartMonster(GameObject template, UIGrid grid, List<UserMonsterData> monsters) => FillMonsterGrid(template, grid, monsters, false);
+
+    void FillMonsterGrid(GameObject template, UIGrid grid, List<UserMonsterData> monsters, bool banGrid)
+    {
+        template.SetActiveX(false);
+        List<GameObject> rows = GridRows(grid, template, monsters.Count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            UIResources? cell = rows[i].GetComponent<UIResources>();
+            SetFace(Sub(cell, "MonsterIcon_Slot"), monsters[i]);
+            if (banGrid)
+                Show(cell, "ban_eff", false);
+        }
+        grid.Reposition();
     }
 
     public static void SetEmptyText(UILabel? label, bool isActive, string text)
@@ -148,19 +162,24 @@ public partial class UIBanPick
         switch (command)
         {
             case "monster_ban_eff":
-                UIResources? res = player.GameObject.GetComponent<UIResources>();
-                foreach (string grid in (string[])["army_grid", "enemy_grid"])
-                {
-                    if (res?.GetData<UIGrid>(grid) is not { } g)
-                        continue;
-                    for (int i = 0; i < g.Transform.ChildCount; i++)
-                        Show(g.Transform.GetChild(i).GameObject.GetComponent<UIResources>(), "ban_eff", true);
-                }
+                OnBanEff(player.GameObject.GetComponent<UIResources>());
                 break;
             case "WorldTournament_BanStart" or "WorldTournament_BanComplet" or "WorldTournament_PicktStart" or "WorldTournament_PickComplet":
                 SoundManager.StopSound();
                 SoundManager.PlaySound(command, GAME_SOUND_TYPE.None);
                 break;
+        }
+    }
+
+    /// <summary>Strikes every banned monster of both result grids.</summary>
+    static void OnBanEff(UIResources? res)
+    {
+        foreach (string grid in (string[])["army_grid", "enemy_grid"])
+        {
+            if (res?.GetData<UIGrid>(grid) is not { } g)
+                continue;
+            for (int i = 0; i < g.Transform.ChildCount; i++)
+                Show(g.Transform.GetChild(i).GameObject.GetComponent<UIResources>(), "ban_eff", true);
         }
     }
 

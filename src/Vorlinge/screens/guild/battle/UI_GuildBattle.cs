@@ -380,7 +380,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         GuildBattleUserData? seen = DeviceState._UserSetupTable?._GuildBattleUserData;
         if (_State == GUILD_WAR_STATE.READY)
         {
-            seen?.SetData(_SeasonId, 0);
+            seen?.SetData(_SeasonId, (int)GUILD_BATTL_DATA_TYPE.READY_DAY_NOTI);
             Ut?._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_BATTLE, false);
             if (!war._ReadyDayAni)
             {
@@ -390,8 +390,8 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         }
         else if (_State == GUILD_WAR_STATE.BATTLE)
         {
-            seen?.SetData(_SeasonId, 1);
-            seen?.SetData(_SeasonId, 2);
+            seen?.SetData(_SeasonId, (int)GUILD_BATTL_DATA_TYPE.BATTLE_DAY_NOTI);
+            seen?.SetData(_SeasonId, UserGuildWarTable.BattleStartNotice);
             Ut?._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_BATTLE, false);
             if (!war._BattleDayAni)
             {

@@ -16,9 +16,10 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
 
     public enum GUILD_BATTLE_INFO_TAB_TYPE { NONE = 0, READY_DAY = 1, BATTLE_DAY = 2, BATTLE_LOG = 3, HISTORY = 4 }
 
-    public enum GUILDBATTLE_INFO_PACKET_TYPE { READY_DAY = 0, BATTLE_DAY = 1, BATTLE_DAY_LOG = 2, HISTORY = 3 }
+    public enum GUILDBATTLE_INFO_PACKET_TYPE { GUILDBATTLE_READY_DAY = 0, GUILDBATTLE_BATTLE_DAY = 1, GUILDBATTLE_BATTLE_DAY_LOG = 2, GUILDBATTLE_HISTORY = 3 }
 
-    public const int HistoryTimer = 1001, BattleLogTimer = 1002;
+    // Numbered one-shot timers of the page: each refills its tab's list a second after the list was drawn.
+    public enum GUILD_BATTLE_INFO_TIMER { HISTORY_TIMER = 1001, BATTLE_LOG_TIMER = 1002 }
 
     static readonly Dictionary<GUILD_BATTLE_INFO_TAB_TYPE, string> TabLayouts = new()
     {
@@ -175,20 +176,34 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         switch (type)
         {
             case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY:
-                _IsReadyDayMemberListRefresh = true;
+                OnInit_ReadyDay();
                 break;
             case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY:
-                _IsBattleDayListRefresh = true;
+                OnInit_BattleDay();
                 break;
             case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG:
-                _IsBattleLogListRefresh = true;
-                KillTimer(BattleLogTimer);
+                OnInit_BattleLog();
                 break;
             case GUILD_BATTLE_INFO_TAB_TYPE.HISTORY:
-                _IsHistoryListRefresh = true;
-                KillTimer(HistoryTimer);
+                OnInit_History();
                 break;
         }
+    }
+
+    void OnInit_ReadyDay() => _IsReadyDayMemberListRefresh = true;
+
+    void OnInit_BattleDay() => _IsBattleDayListRefresh = true;
+
+    void OnInit_BattleLog()
+    {
+        _IsBattleLogListRefresh = true;
+        KillTimer((int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER);
+    }
+
+    void OnInit_History()
+    {
+        _IsHistoryListRefresh = true;
+        KillTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER);
     }
 
     // ---- the request queue ----
@@ -202,17 +217,17 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         switch (_CurrentTab)
         {
             case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG when BattleLog is not { _IsRequest: true }:
-                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY_LOG);
+                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY_LOG);
                 break;
             case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY when BattleInfo?.GetGuildWarBattleMemberTable(ShownGuild) is not { _IsRequest: true }:
-                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY);
+                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY);
                 break;
             case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY when ReadyInfo?.GetGuildWarReadyMemberTable(ShownGuild) is not { _IsRequest: true }:
-                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.READY_DAY);
+                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_READY_DAY);
                 break;
         }
         if (_PastWar == null && _UserGuildWarTable?._UserGuildWarLogTable is not { _IsRequest: true })
-            _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.HISTORY);
+            _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_HISTORY);
     }
 
     public override void OnPageRequest()
@@ -247,19 +262,19 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     {
         switch (type)
         {
-            case GUILDBATTLE_INFO_PACKET_TYPE.READY_DAY:
+            case GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_READY_DAY:
                 RequestReadyMembers(ShownGuild, done);
                 break;
-            case GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY:
+            case GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY:
                 RequestBattleMembers(ShownGuild, done);
                 break;
-            case GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY_LOG when _PastWar != null:
+            case GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY_LOG when _PastWar != null:
                 GameRequests.Current.GuildWar.Request_GuildWarBattleLogList_ResultLog(ShownGuild, _SeasonId, done);
                 break;
-            case GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY_LOG:
+            case GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY_LOG:
                 GameRequests.Current.GuildWar.Request_GuildWarBattleLogList(ShownGuild, _SeasonId, done);
                 break;
-            case GUILDBATTLE_INFO_PACKET_TYPE.HISTORY:
+            case GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_HISTORY:
                 GameRequests.Current.GuildWar.Request_GuildWarLogList(done);
                 break;
         }
@@ -465,9 +480,15 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         base.OnTimer(id, obj, val1, val2);
         if (_closing || !_IsDataReceive)
             return;
-        if (id == BattleLogTimer && _SubUIResources.TryGetValue(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, out UIResources? log))
+        if (id == (int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER && _SubUIResources.TryGetValue(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, out UIResources? log))
             OnFlush_BattleLogScroll(log);
-        else if (id == HistoryTimer && _SubUIResources.TryGetValue(GUILD_BATTLE_INFO_TAB_TYPE.HISTORY, out UIResources? history))
+        else if (id == (int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER)
+            OnTimer_History();
+    }
+
+    void OnTimer_History()
+    {
+        if (_SubUIResources.TryGetValue(GUILD_BATTLE_INFO_TAB_TYPE.HISTORY, out UIResources? history))
             OnFlush_HistoryScroll(history);
     }
 
@@ -482,8 +503,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         if (_closing)
             return;
         _closing = true;
-        KillTimer(BattleLogTimer);
-        KillTimer(HistoryTimer);
+        KillTimer((int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER);
+        KillTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER);
         CloseWithTweens(false);
     }
 
@@ -517,7 +538,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     {
         List<UserGuildWarLogData> rows = [.. (_UserGuildWarLogTable?._DataList ?? []).Where(r => r != null)!];
         if (FillOrEmpty(sub, rows, ref _IsHistoryListRefresh))
-            SetTimer(HistoryTimer, 1f, false);
+            SetTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER, 1f, false);
     }
 
     void OnFlush_HistoryItem(GameObject cell, int index, object? data)
@@ -560,8 +581,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
 
     public override void OnPageDestroy()
     {
-        KillTimer(BattleLogTimer);
-        KillTimer(HistoryTimer);
+        KillTimer((int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER);
+        KillTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER);
         base.OnPageDestroy();
     }
 }
