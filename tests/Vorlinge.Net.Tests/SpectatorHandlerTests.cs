@@ -375,6 +375,25 @@ public class SpectatorHandlerTests
         Assert.Equal(30, w.M._prevReqSyncFrame);
     }
 
+    // A spectator that caught up with the players holds the relay's answer for the frame it stands
+    // on; the stall's repeat must reach the relay, or the watch stands there for good.
+    [Fact]
+    public void AStallRepeatsTheFrameRequestTheRelayAlreadyAnswered()
+    {
+        using var w = new Watch(100);
+        w.Login();
+        float now = 10f;
+        SocketManager._SpectateClock = () => now;
+        w.M._prevReqSyncFrame = 60;
+        w.M._prevResSyncFrame = 60;
+        w.M._reqSyncCount = 0;
+        w.M._SpectateSyncCheck(61);
+        now = 11.2f;
+        w.M._SpectateSyncCheck(60);
+        w.M.FrameSync(60);
+        Assert.Equal(1, w.M._reqSyncCount);
+    }
+
     [Fact]
     public void HostControlsAreNotSentWhileNotLoggedIn()
     {

@@ -327,7 +327,7 @@ public partial class SocketManager
     /// <summary>Real seconds since start-up as the stall check reads them; tests drive it by hand.</summary>
     public static ref Func<float> _SpectateClock => ref InRealm._SpectateClock;
 
-    /// <summary>A stall past the last sync frame for over a second lets the request go again, reconnecting when cut off.</summary>
+    /// <summary>A stall past the last sync frame for over a second sends the request again, reconnecting when cut off.</summary>
     public void _SpectateSyncCheck(int nowFrame)
     {
         float now = _SpectateClock();
@@ -339,6 +339,9 @@ public partial class SocketManager
         if (now - _lastResponseTime <= 1.0f)
             return;
         _prevReqSyncFrame -= _syngGap;
+        // The relay's answer for this frame granted no more than this frame (the spectator caught up
+        // with the players): the repeat asks for it again, or the watch stands here for good.
+        _prevResSyncFrame = -1;
         _lastResponseTime = now;
         if (!_isConnected)
         {
