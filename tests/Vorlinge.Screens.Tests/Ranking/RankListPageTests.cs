@@ -30,6 +30,15 @@ public sealed class RankListPageTests : IDisposable
         return $"{cell} {parts.GetData<UILabel>("name_label")!.Text} {parts.GetData<UILabel>("honor_label")!.Text}{mine}";
     }
 
+    // A new player's lobby, its menu and the ranking entry, as a player opens the page.
+    UI_RankList OpenFromLobby(string name)
+    {
+        UI_LobbyMap lobby = _rig.Lobby(name);
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_ranking");
+        return _rig.Top<UI_RankList>();
+    }
+
     // The tabs in their order: the world tournament, then the arena.
     static UIResources Tab(UI_RankList page, int i) => page.GetUIResources()!.GetList_Index<GameObject>("rankingtype_tab", i)!.GetComponent<UIResources>()!;
 
@@ -174,24 +183,25 @@ public sealed class RankListPageTests : IDisposable
     [Fact]
     public void The_hall_of_fame_button_swaps_the_views_its_year_tabs_mark_the_chosen_year_and_the_arena_tab_brings_the_ranking_back()
     {
-        UI_LobbyMap lobby = _rig.Lobby("rank-hof");
-        _rig.Tap(lobby.GetUIResources(), "menu_btn");
-        _rig.Tap(lobby.GetUIResources(), "menu_ranking");
-        UI_RankList page = _rig.Top<UI_RankList>();
+        UI_RankList page = OpenFromLobby("rank-hof");
         UIResources res = page.GetUIResources()!;
         GameObject honor = res.GetData<GameObject>("honor_rank")!;
         GameObject ranking = res.GetList<GameObject>("view_type_1")!.Single();
-        Assert.False(honor.ActiveSelf);
-        Assert.True(ranking.ActiveSelf);
+        // One view on show at a time: the hall of fame, or the ranking with its season and own row.
+        void OnShow(bool hallOfFame)
+        {
+            Assert.Equal(hallOfFame, honor.ActiveInHierarchy);
+            Assert.Equal(!hallOfFame, ranking.ActiveSelf);
+            Assert.Equal(!hallOfFame, res.GetData<GameObject>("season_info")!.ActiveInHierarchy);
+            Assert.Equal(!hallOfFame, res.GetData<GameObject>("my_rank")!.ActiveInHierarchy);
+        }
+        OnShow(false);
 
         // The hall of fame asks the server nothing: the tap alone swaps the views.
         _rig.Tap(res, "honor_rank_btn");
         _rig.Frames(2);
         Assert.Equal(RANKING_TYPE.HALL_OF_FAME, page._RankingType);
-        Assert.True(honor.ActiveInHierarchy);
-        Assert.False(ranking.ActiveSelf);
-        Assert.False(res.GetData<GameObject>("season_info")!.ActiveInHierarchy);
-        Assert.False(res.GetData<GameObject>("my_rank")!.ActiveInHierarchy);
+        OnShow(true);
         UIResources hof = honor.GetComponent<UIResources>()!;
         Assert.DoesNotContain(page._HallOfFameWrap!.GetChildList(), c => c.GameObject.ActiveSelf);
         Assert.Equal(StringTable.GetText(11927), hof.GetData<UILabel>("hof_discription")!.Text);
@@ -213,9 +223,6 @@ public sealed class RankListPageTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         Assert.Equal(RANKING_TYPE.USER, page._RankingType);
-        Assert.False(honor.ActiveSelf);
-        Assert.True(ranking.ActiveSelf);
-        Assert.True(res.GetData<GameObject>("season_info")!.ActiveInHierarchy);
-        Assert.True(res.GetData<GameObject>("my_rank")!.ActiveInHierarchy);
+        OnShow(false);
     }
 }
