@@ -60,6 +60,23 @@ public sealed class RankShots : StepWalk<RankShots>
             Rows(entries, page._WrapContentX, 5, parts => parts, "name_label", "honor_label");
             CheckRun<RankShots>.Take("ranking", entries);
             EngineLog.Info($"rank check: ranking shot with {page._UserRankingList.Count} rows");
+        }),
+        Tap("the hall of fame's button", () => On<UI_RankList>().GetUIResources()?.GetData<GameObject>("honor_rank_btn")),
+        WaitFor("the hall of fame", () => Top is UI_RankList { _RankingType: Vorlinge.Data.Modes.RANKING_TYPE.HALL_OF_FAME } page && HallOfFameTabs(page).Count > 0, 0),
+        Tap("the hall of fame's last year", () => HallOfFameTabs(On<UI_RankList>()).LastOrDefault()),
+        WaitFor("the year chosen", () => Top is UI_RankList { _hof_selected_year: > 0 }, 0),
+        Do("the hall of fame shot", () =>
+        {
+            var page = On<UI_RankList>();
+            UIResources? res = page.GetUIResources();
+            var entries = WindowCheckShot.Entries(res, "title_label", "RankList_back_btn");
+            Entries(entries, res?.GetData<GameObject>("honor_rank")?.GetComponent<UIResources>(), "", "hof_discription");
+            Add(entries, "honor_label", res?.GetData<GameObject>("honor_rank_btn")?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
+            List<GameObject> tabs = HallOfFameTabs(page);
+            for (int i = 0; i < tabs.Count; i++)
+                Add(entries, $"year_label#{i}", tabs[i].GetComponent<UIResources>()?.GetData<UILabel>("year_label"));
+            CheckRun<RankShots>.Take("ranking-hof", entries);
+            EngineLog.Info($"rank check: hall of fame shot with {tabs.Count} years, {page._hof_selected_year} chosen");
             ClickOn(res?.GetData<GameObject>("RankList_back_btn"));
         }),
         OnLobby("the lobby for the guild ranking"),
@@ -252,6 +269,12 @@ public sealed class RankShots : StepWalk<RankShots>
     ];
 
     UI_TV? TvShown() => Top is UI_TV page && Shown(page) && Found(page) ? page : null;
+
+    static List<GameObject> HallOfFameTabs(UI_RankList page)
+    {
+        Transform? grid = page.GetUIResources()?.GetData<GameObject>("honor_rank")?.GetComponent<UIResources>()?.GetData<GameObject>("tab_grid")?.Transform;
+        return grid == null ? [] : [.. Enumerable.Range(0, grid.ChildCount).Select(i => grid.GetChild(i).GameObject)];
+    }
 
     void ClickOn(GameObject? go)
     {

@@ -3,6 +3,7 @@
 // server moves both players' rows when the page asks again, and a row opens that player's profile.
 using Vorlinge.Screens.Ranking;
 using Vorlinge.Screens.Social;
+using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Ranking;
 
@@ -27,6 +28,15 @@ public sealed class RankListPageTests : IDisposable
             : parts.GetData<UILabel>("rank_label")!.Text;
         string mine = parts.GetData<GameObject>("myrank") is { ActiveSelf: true } ? " *" : "";
         return $"{cell} {parts.GetData<UILabel>("name_label")!.Text} {parts.GetData<UILabel>("honor_label")!.Text}{mine}";
+    }
+
+    // A new player's lobby, its menu and the ranking entry, as a player opens the page.
+    UI_RankList OpenFromLobby(string name)
+    {
+        UI_LobbyMap lobby = _rig.Lobby(name);
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_ranking");
+        return _rig.Top<UI_RankList>();
     }
 
     // The tabs in their order: the world tournament, then the arena.
@@ -168,5 +178,51 @@ public sealed class RankListPageTests : IDisposable
         _rig.Tap(result._object!.GetComponent<UIResources>(), "background");
         _rig.Frames(60);
         return true;
+    }
+
+    [Fact]
+    public void The_hall_of_fame_button_swaps_the_views_its_year_tabs_mark_the_chosen_year_and_the_arena_tab_brings_the_ranking_back()
+    {
+        UI_RankList page = OpenFromLobby("rank-hof");
+        UIResources res = page.GetUIResources()!;
+        GameObject honor = res.GetData<GameObject>("honor_rank")!;
+        GameObject ranking = res.GetList<GameObject>("view_type_1")!.Single();
+        // One view on show at a time: the hall of fame, or the ranking with its season and own row.
+        void OnShow(bool hallOfFame)
+        {
+            Assert.Equal(hallOfFame, honor.ActiveInHierarchy);
+            Assert.Equal(!hallOfFame, ranking.ActiveSelf);
+            Assert.Equal(!hallOfFame, res.GetData<GameObject>("season_info")!.ActiveInHierarchy);
+            Assert.Equal(!hallOfFame, res.GetData<GameObject>("my_rank")!.ActiveInHierarchy);
+        }
+        OnShow(false);
+
+        // The hall of fame asks the server nothing: the tap alone swaps the views.
+        _rig.Tap(res, "honor_rank_btn");
+        _rig.Frames(2);
+        Assert.Equal(RANKING_TYPE.HALL_OF_FAME, page._RankingType);
+        OnShow(true);
+        UIResources hof = honor.GetComponent<UIResources>()!;
+        Assert.DoesNotContain(page._HallOfFameWrap!.GetChildList(), c => c.GameObject.ActiveSelf);
+        Assert.Equal(StringTable.GetText(11927), hof.GetData<UILabel>("hof_discription")!.Text);
+        Assert.Equal(StringTable.GetText(11639), res.GetData<GameObject>("honor_rank_btn")!.GetComponent<UIResources>()!.GetList<UIWidget>("labels")!.OfType<UILabel>().First().Text);
+
+        // No year is chosen at first; a year's tab marks that year alone.
+        List<UIResources> tabs = [.. Enumerable.Range(0, hof.GetData<GameObject>("tab_grid")!.Transform.ChildCount)
+            .Select(i => hof.GetData<GameObject>("tab_grid")!.Transform.GetChild(i).GameObject.GetComponent<UIResources>()!)];
+        Assert.NotEmpty(tabs);
+        Assert.All(tabs, t => Assert.False(t.GetData<GameObject>("tab_on_btn")!.ActiveSelf));
+        _rig.Tap(tabs[^1].GameObject);
+        Assert.Equal(tabs[^1].GameObject.GetComponent<YDButton>()!.GetDataByIndex(0), page._hof_selected_year);
+        Assert.Equal([.. tabs.Select((_, i) => i == tabs.Count - 1)], tabs.Select(t => t.GetData<GameObject>("tab_on_btn")!.ActiveSelf));
+        Assert.Equal([.. tabs.Select((_, i) => i != tabs.Count - 1)], tabs.Select(t => t.GetData<GameObject>("tab_off_btn")!.ActiveSelf));
+        Assert.Equal(tabs[^1].GameObject.GetComponent<YDButton>()!.GetDataByIndex(0)!.ToString(), tabs[^1].GetData<UILabel>("year_label")!.Text);
+
+        // Back on the arena tab the page asks the server again and the ranking view returns.
+        _rig.Tap(Tab(page, 1), "off");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal(RANKING_TYPE.USER, page._RankingType);
+        OnShow(false);
     }
 }

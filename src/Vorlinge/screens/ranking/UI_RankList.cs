@@ -1,6 +1,6 @@
 // The player ranking page: the arena season's ranking or the world tournament's, each with the
 // player's own row above a recycled list, the season's title and time left, and the top three of
-// the previous season. The rows come from the ranking store the server's replies fill; a tab asks
+// the previous season, and a hall of fame of past champions by year. The rows come from the ranking store the server's replies fill; a tab asks
 // the server again and the page stays on its kind when that fails. A tapped row opens the profile.
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Ranking.RankPageParts;
@@ -24,6 +24,10 @@ public sealed class UI_RankList : UIBase
     public readonly List<GameObject> _BeforeSeasonTournamentPreviewSets = [];
     public long _season_id, _wt_season_id;
     public UIWrapContentX? _WrapContentX;
+    public int _hof_selected_year;
+    // No reply carries hall-of-fame entries yet, so its list stays empty until one does.
+    public List<HallOfFameData>? _hof_datas;
+    public UIWrapContentX? _HallOfFameWrap;
 
     GameObject? __layout;
 
@@ -78,8 +82,37 @@ public sealed class UI_RankList : UIBase
         for (int i = 0; i < BeforeSeasonPreviewCount; i++)
             if (pre?.GetData<GameObject>($"item_base_WorldTournament_{i}") is { } w)
                 _BeforeSeasonTournamentPreviewSets.Add(w);
+        foreach (string view in new[] { "view_type_1", "view_type_2" })
+            foreach (GameObject part in res?.GetList<GameObject>(view) ?? [])
+                part.SetActiveX(false);
+        OnFlush_Awake_HallOfFame();
         OnFlush_TabButton();
     }
+
+    void OnFlush_Awake_HallOfFame()
+    {
+        UIResources? hof = HallOfFame;
+        if (Res?.GetData<GameObject>("honor_rank_btn")?.GetComponent<UIResources>() is { } button)
+            foreach (UILabel label in (button.GetList<UIWidget>("labels") ?? []).OfType<UILabel>())
+                label.SetTextX_Format("{0}", GetRankingTypeName(RANKING_TYPE.HALL_OF_FAME), null, null);
+        foreach (UIResources tab in HallOfFameTabs())
+            if (TabYear(tab) is int year)
+                Text(tab, "year_label", year.ToString(CultureInfo.InvariantCulture));
+        _HallOfFameWrap = BindList(hof, OnFlush_HallOfFame_ListItem);
+    }
+
+    UIResources? HallOfFame => Res?.GetData<GameObject>("honor_rank")?.GetComponent<UIResources>();
+
+    IEnumerable<UIResources> HallOfFameTabs()
+    {
+        if (HallOfFame?.GetData<GameObject>("tab_grid")?.Transform is not { } grid)
+            yield break;
+        for (int i = 0; i < grid.ChildCount; i++)
+            if (grid.GetChild(i).GameObject.GetComponent<UIResources>() is { } tab)
+                yield return tab;
+    }
+
+    static int? TabYear(UIResources tab) => tab.GameObject.GetComponent<YDButton>()?.GetDataByIndex(0) as int?;
 
     // An arena refresh that waits (the season rolled over) runs first; the page completes with it.
     public override void OnPageRequest()
@@ -126,7 +159,10 @@ public sealed class UI_RankList : UIBase
         _UserRankingTable = PlayerSession._UserRankTable;
         OnFlush_Tab();
         if (_RankingType == RANKING_TYPE.HALL_OF_FAME)
+        {
+            OnFlush_HallOfFame();
             return;
+        }
         OnFlush_MyInfo();
         OnFlush_Scroll();
         OnFlush_SeasonInfo();
@@ -141,18 +177,37 @@ public sealed class UI_RankList : UIBase
                 Show(tab, "on", _tab_types[i] == _RankingType);
                 Show(tab, "off", _tab_types[i] != _RankingType);
             }
+        // The hall of fame has no kind tab of its own; its button still reads as on while it is on show.
+        UIResources? hof = Res?.GetData<GameObject>("honor_rank_btn")?.GetComponent<UIResources>();
+        Show(hof, "on", _RankingType == RANKING_TYPE.HALL_OF_FAME);
+        Show(hof, "off", _RankingType != RANKING_TYPE.HALL_OF_FAME);
+    }
+
+    // Shows one view's parts and hides the other's, the shown first as the views share no part.
+    void ShowView(string shown, string hidden)
+    {
+        foreach (GameObject part in Res?.GetList<GameObject>(shown) ?? [])
+            part.SetActiveX(true);
+        foreach (GameObject part in Res?.GetList<GameObject>(hidden) ?? [])
+            part.SetActiveX(false);
     }
 
     void OnFlush_Tab()
     {
         OnFlush_TabButton();
         UIResources? res = Res;
-        if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT)
-            _wt_season_id = TournamentSeason?._ID ?? 0;
-        else if (_RankingType == RANKING_TYPE.USER)
-            _season_id = ArenaSeason;
-        Show(res, "season_info", _RankingType == RANKING_TYPE.USER);
-        Show(res, "WorldTournament_season_info", _RankingType == RANKING_TYPE.WORLD_TOURNAMENT);
+        if (_RankingType == RANKING_TYPE.HALL_OF_FAME)
+            ShowView("view_type_2", "view_type_1");
+        else
+        {
+            if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT)
+                _wt_season_id = TournamentSeason?._ID ?? 0;
+            else if (_RankingType == RANKING_TYPE.USER)
+                _season_id = ArenaSeason;
+            Show(res, "season_info", _RankingType == RANKING_TYPE.USER);
+            Show(res, "WorldTournament_season_info", _RankingType == RANKING_TYPE.WORLD_TOURNAMENT);
+            ShowView("view_type_1", "view_type_2");
+        }
         ResetRankList();
     }
 
@@ -322,6 +377,64 @@ public sealed class UI_RankList : UIBase
             UI_LobbyMap.DrawNameWithTitle(name, u._name, u._best_trophy, u._rank, RankNameColour);
     }
 
+    void OnFlush_HallOfFame()
+    {
+        OnFlush_HallOfFame_Tab();
+        OnFlush_HallOfFame_List();
+    }
+
+    void OnFlush_HallOfFame_Tab()
+    {
+        foreach (UIResources tab in HallOfFameTabs())
+        {
+            bool on = TabYear(tab) == _hof_selected_year;
+            Show(tab, "tab_on_btn", on);
+            Show(tab, "tab_off_btn", !on);
+        }
+    }
+
+    // Flushed with no rows: nothing fills the entries yet, and the list says so rather than stand blank.
+    void OnFlush_HallOfFame_List()
+    {
+        UIResources? hof = HallOfFame;
+        Text(hof, "hof_discription", Str(11927, "No ranking yet."));
+        if (_HallOfFameWrap is not { } wrap)
+            return;
+        wrap.Clear();
+        wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+    }
+
+    void OnFlush_HallOfFame_ListItem(GameObject cell, int _, object? data)
+    {
+        if (data is not int index || _hof_datas is not { } entries || index < 0 || index >= entries.Count || cell.GetComponent<UIResources>() is not { } row)
+            return;
+        HallOfFameData entry = entries[index];
+        if (row.GetData<UISprite>("title_img") is { } symbol)
+            symbol.SpriteName = entry._symbol;
+        Text(row, "watching_label", Key("Rank_HallOfFame_Replay", "Watch replay"));
+        row.GetData<GameObject>("watching_btn")?.GetComponent<YDButton>()?.SetData(entry);
+        (string Name, string Guild, long Account)[] places =
+        [
+            (entry._winnerNickName, entry._winnerGuildName, entry._winnerAccountId),
+            (entry._2ndNickName, entry._2ndGuildName, entry._2ndAccountId),
+            (entry._3rdNickName, entry._3rdGuildName, entry._3rdAccountId),
+            (entry._4thNickName, entry._4thGuildName, entry._4thAccountId),
+        ];
+        List<GameObject> rankers = row.GetList<GameObject>("rankers") ?? [];
+        for (int i = 0; i < Math.Min(rankers.Count, places.Length); i++)
+        {
+            if (rankers[i].GetComponent<UIResources>() is not { } ranker)
+                continue;
+            Text(ranker, "name_label", places[i].Name);
+            Text(ranker, "guild_label", places[i].Guild);
+            ranker.GetData<GameObject>("profile_btn")?.GetComponent<YDButton>()?.SetData(places[i].Account);
+            if (i == 0)
+                Text(ranker, "champion_label", Str(12434, "Champion"));
+        }
+        Text(row, "season_tit_label", stringx.Format(Key("Rank_HallOfFame_Season", "Season {0}"), N0(entry._season)));
+        Text(row, "season_label", entry._date);
+    }
+
     void RequestBeforeRankList()
     {
         if (_UserRankingTable is not { } table)
@@ -387,6 +500,7 @@ public sealed class UI_RankList : UIBase
             case "RankList_back_btn": OnClick_Detach(); break;
             case "players_rank_btn": SwitchTo(RANKING_TYPE.USER); break;
             case "WorldTournament_rank_btn": SwitchTo(RANKING_TYPE.WORLD_TOURNAMENT); break;
+            case "honor_rank_btn": SwitchTo(RANKING_TYPE.HALL_OF_FAME); break;
             case "rank_btn": RequestBeforeRankList(); break;
             case RowKey when _RankingType == RANKING_TYPE.USER && index >= 0 && index < _UserRankingList.Count:
                 OpenProfile(_UserRankingList[index]._account_id);
@@ -396,6 +510,13 @@ public sealed class UI_RankList : UIBase
                 break;
             case "profile_btn" when objs is [long account, ..]:
                 OpenProfile(account);
+                break;
+            case "tab_btn" when objs is [int year, ..] && year != _hof_selected_year:
+                _hof_selected_year = year;
+                OnFlush_HallOfFame();
+                break;
+            case "watching_btn" when objs is [HallOfFameData entry, ..]:
+                EngineApp.OpenURL(entry._link);
                 break;
         }
     }

@@ -197,6 +197,8 @@ public sealed class LayoutBuilder
                 var button = go.AddComponent<YDButton>();
                 button._OnClickHandler = Str(c, "onClick") ?? "";
                 if (Str(c, "disabled") is { } dis) button.DisabledColor = ParseColor(dis);
+                // A button that stands for a value of the layout's own (a year tab) carries it to the click.
+                if (c.TryGetProperty("data", out var data) && data.ValueKind == JsonValueKind.Number && data.TryGetInt32(out int carried)) button.SetData(carried);
                 return button;
             case "buttonTint":
                 // A plain toolkit button that tints by state, for widgets that are not page buttons.
