@@ -25,8 +25,7 @@ public partial class HttpManager
     {
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), battleType);
-        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), battleType);
+        OnUpdate_PreparedDecks(ready, reply, battleType);
         return ready;
     }
 
@@ -88,9 +87,7 @@ public partial class HttpManager
     // The start reply of the matched modes: both decks for the mode's battle type, then the relay.
     internal static void OnMatchStart(JsonNode reply, BATTLE_TYPE battleType)
     {
-        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
-        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_PreparedDecks(ready, reply, battleType);
+        ArenaReadyTable ready = PrepareMatchedDecks(reply, battleType);
         OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         ready._def_state = ARENA_READY_STATE.COMPLETE;
         LoadPreparedRelay();
