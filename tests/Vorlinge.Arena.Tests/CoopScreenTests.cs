@@ -346,7 +346,7 @@ public sealed class CoopScreenTests
         Assert.Same(popup, Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage());
         // The partner's deck holds a card the player lacks: the server refuses to copy it.
         bool? copied = null;
-        Vorlinge.Api.Requests.HttpManager.Request_CoopDeckCopy(bo, team._team_id, (ok, _) => copied = ok);
+        GameRequests.Current.Coop.Request_CoopDeckCopy(bo, team._team_id, (ok, _) => copied = ok);
         rig.Client.Pump(() => copied != null || rig.Client.Dialogs.Count > 0);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
     }

@@ -350,7 +350,7 @@ public sealed class GrandWalk : ScriptComponent
             LobbyDevInvite.Servers?.Game.SetClockOffset(TimeSpan.FromSeconds(calculate - now));
             // The client takes the server's time anew from the next reply.
             PlayerSession.ClearDateTime();
-            HttpManager.Request_CoopInfo((_, _) =>
+            GameRequests.Current.Coop.Request_CoopInfo((_, _) =>
                 Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null));
         }
         else if (_step == 13 && At<UIBase>(CoopFlightFrame, "the rank reward to settle"))

@@ -330,7 +330,7 @@ public partial class GameManager
                 HttpManager.Request_CompetitionMemberInfo(contest, null);
                 break;
             case Battle.Simulation.BattleManager.PVP_MODE_COOP when arena?._UserChallengeCoop is not { _IsRequest: true }:
-                HttpManager.Request_CoopInfo(null);
+                GameRequests.Current.Coop.Request_CoopInfo(null);
                 break;
         }
     }

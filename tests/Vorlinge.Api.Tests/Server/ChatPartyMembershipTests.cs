@@ -171,7 +171,7 @@ public sealed class ChatPartyMembershipTests : IDisposable
         Assert.True(rig.Call(done => GameRequests.Current.Friends.Request_FriendJoin(ana, done)));
         rig.As("device-ana");
         Assert.True(rig.Call(done => GameRequests.Current.Friends.Request_FriendJoinManage(ben, 2, done)));
-        Assert.True(rig.Call(done => HttpManager.Request_CoopProposal(ben, done)));
+        Assert.True(rig.Call(done => GameRequests.Current.Coop.Request_CoopProposal(ben, done)));
         // Ben answers with the code of Ana's invitation (his own login starts with no co-op state).
         string invitation = Vorlinge.Battle.Simulation.Coop_Helper._coopCode;
         long party = Math.Max(ana, ben);
@@ -183,7 +183,7 @@ public sealed class ChatPartyMembershipTests : IDisposable
         // Invited but not yet agreed: nobody is in the party.
         Assert.Empty(benChat.Join(party));
         rig.As("device-ben");
-        Assert.True(rig.Call(done => HttpManager.Request_CoopAccept(invitation, done)));
+        Assert.True(rig.Call(done => GameRequests.Current.Coop.Request_CoopAccept(invitation, done)));
         Assert.Equal([party], anaChat.Join(party));
         Assert.Equal([party], benChat.Join(party));
         // A third player naming the number, or a partner naming another (which leaves his party), is not let in.
@@ -197,10 +197,10 @@ public sealed class ChatPartyMembershipTests : IDisposable
         rig.As("device-ben");
         Assert.True(rig.Call(done => GameRequests.Current.Friends.Request_FriendJoinManage(cyd, 2, done)));
         rig.As("device-cyd");
-        Assert.True(rig.Call(done => HttpManager.Request_CoopProposal(ben, done)));
+        Assert.True(rig.Call(done => GameRequests.Current.Coop.Request_CoopProposal(ben, done)));
         invitation = Vorlinge.Battle.Simulation.Coop_Helper._coopCode;
         rig.As("device-ben");
-        Assert.True(rig.Call(done => HttpManager.Request_CoopAccept(invitation, done)));
+        Assert.True(rig.Call(done => GameRequests.Current.Coop.Request_CoopAccept(invitation, done)));
         Assert.Equal(party, Math.Max(ben, cyd));
         Assert.Empty(anaChat.Join(party));
         Assert.Equal([party], cydChat.Join(party));

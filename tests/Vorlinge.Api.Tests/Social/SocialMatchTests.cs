@@ -63,14 +63,14 @@ public sealed class SocialMatchTests : IDisposable
         foreach (string device in devices)
         {
             long me = Login(_rig, device);
-            Assert.True(Await(_rig, HttpManager.Request_CoopInfo));
-            Assert.True(Await(_rig, done => HttpManager.Request_CoopDeckCopy(me, 0, done)));
+            Assert.True(Await(_rig, GameRequests.Current.Coop.Request_CoopInfo));
+            Assert.True(Await(_rig, done => GameRequests.Current.Coop.Request_CoopDeckCopy(me, 0, done)));
             UserPresetData copied = PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!;
             // A spell goes in only when owned.
             var reversed = new UserPresetData { _monster_ids = [.. copied._monster_ids!.Where(id => id != 0).Reverse()], _skill_ids = [UnownedSpell, 0, 0] };
-            Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_CoopDeckSetting(1, reversed, done)));
+            Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => GameRequests.Current.Coop.Request_CoopDeckSetting(1, reversed, done)));
             GiveSpell(me, UnownedSpell);
-            Assert.True(Await(_rig, done => HttpManager.Request_CoopDeckSetting(1, reversed, done)));
+            Assert.True(Await(_rig, done => GameRequests.Current.Coop.Request_CoopDeckSetting(1, reversed, done)));
             decks[me] = ([.. reversed._monster_ids.Select(id => (long)id)], [UnownedSpell]);
         }
         return decks;
@@ -186,16 +186,16 @@ public sealed class SocialMatchTests : IDisposable
     {
         (long ana, long ben, long cyd) = Players();
         CoopDecks("device-ben", "device-ana");
-        Assert.True(Await(_rig, HttpManager.Request_CoopInfo));
+        Assert.True(Await(_rig, GameRequests.Current.Coop.Request_CoopInfo));
         Assert.Equal(1, Coop_Helper._coopID);
-        Assert.True(Await(_rig, done => HttpManager.Request_CoopProposal(ben, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Coop.Request_CoopProposal(ben, done)));
         string code = Coop_Helper._coopCode;
         Assert.NotEmpty(code);
 
         Login(_rig, "device-cyd");
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_CoopAccept(code, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => GameRequests.Current.Coop.Request_CoopAccept(code, done)));
         Login(_rig, "device-ben");
-        Assert.True(Await(_rig, done => HttpManager.Request_CoopAccept(code, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Coop.Request_CoopAccept(code, done)));
 
         using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
@@ -205,7 +205,7 @@ public sealed class SocialMatchTests : IDisposable
         ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
         (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);
-        Assert.True(Await(_rig, HttpManager.Request_CoopStart));
+        Assert.True(Await(_rig, GameRequests.Current.Coop.Request_CoopStart));
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         Assert.Equal((ben, ana), (ready._atk_table!._account_id, ready._def_table!._account_id));
         Assert.NotEmpty(ready._def_table._BattleDeckTable!._UserMonsterList!);
@@ -215,7 +215,7 @@ public sealed class SocialMatchTests : IDisposable
 
         // The end shows the wallet the server names, the co-op tickets with it.
         SetTickets(ben, 3);
-        Assert.True(Await(_rig, done => HttpManager.Request_CoopEnd(pushed.MatchID!, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Coop.Request_CoopEnd(pushed.MatchID!, done)));
         Assert.Equal(3, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
 
         // A match between players who formed no party is not a co-op battle.
@@ -224,7 +224,7 @@ public sealed class SocialMatchTests : IDisposable
         using var benAgain = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         pushed = Register(C2SPacket.ReqRegisterCoop, ben, cyd, "", benAgain, cydMatch, out _);
         ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_CoopStart));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(GameRequests.Current.Coop.Request_CoopStart));
     }
 
     // The co-op decks the partners set, by account.
@@ -238,10 +238,10 @@ public sealed class SocialMatchTests : IDisposable
         _decks = CoopDecks("device-ben", "device-ana");
         foreach ((long player, int count) in tickets)
             SetTickets(player == 0 ? ana : ben, count);
-        Assert.True(Await(_rig, done => HttpManager.Request_CoopProposal(ben, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Coop.Request_CoopProposal(ben, done)));
         string code = Coop_Helper._coopCode;
         Login(_rig, "device-ben");
-        Assert.True(Await(_rig, done => HttpManager.Request_CoopAccept(code, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Coop.Request_CoopAccept(code, done)));
         S2CSendMatchState pushed = Register(C2SPacket.ReqRegisterCoop, ana, ben, code, anaMatch, benMatch, out string anaSeat);
         foreach ((string device, string seat) in new[] { ("device-ben", pushed.MatchID!), ("device-ana", anaSeat) })
         {
@@ -249,7 +249,7 @@ public sealed class SocialMatchTests : IDisposable
             ArenaMatchingManager._ArenaMatchTable._match_id = seat;
             ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
             (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);
-            Assert.True(Await(_rig, HttpManager.Request_CoopStart));
+            Assert.True(Await(_rig, GameRequests.Current.Coop.Request_CoopStart));
         }
         return (ana, ben, anaSeat, pushed.MatchID!);
     }
@@ -304,7 +304,7 @@ public sealed class SocialMatchTests : IDisposable
         // Ben's start took one of his two tickets; starting the same match again takes none.
         Login(_rig, "device-ben");
         ArenaMatchingManager._ArenaMatchTable._match_id = benSeat;
-        Assert.True(Await(_rig, HttpManager.Request_CoopStart));
+        Assert.True(Await(_rig, GameRequests.Current.Coop.Request_CoopStart));
         Assert.Equal(1, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
         Assert.Equal(Line(_decks[ben]), Cards(ready._atk_table!));
 
@@ -319,13 +319,13 @@ public sealed class SocialMatchTests : IDisposable
         {
             Login(_rig, device);
             int mana = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA);
-            Assert.True(Await(_rig, done => HttpManager.Request_CoopEnd(device == "device-ana" ? anaSeat : benSeat, done)));
+            Assert.True(Await(_rig, done => GameRequests.Current.Coop.Request_CoopEnd(device == "device-ana" ? anaSeat : benSeat, done)));
             Assert.Equal(mana + paid, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
             Assert.Equal(paid > 0, Coop_Helper.GetResultRewardList() is { Count: > 0 });
         }
-        Assert.True(Await(_rig, HttpManager.Request_CoopRankList));
+        Assert.True(Await(_rig, GameRequests.Current.Coop.Request_CoopRankList));
         RankCoopInfo team = Assert.Single(PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._ranks);
-        Assert.True(Await(_rig, done => HttpManager.Request_CoopDeck(team._team_id, null, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Coop.Request_CoopDeck(team._team_id, done)));
         foreach (UserCoopDeckInfo deck in PlayerSession._UserTable._UserArenaData._UserChallengeCoop._userCoopDeckInfos)
             Assert.Equal(_decks[deck._account_id].Monsters, deck._userPresetCopyData!._monster_ids!.Where(id => id != 0).Select(id => (long)id));
     }
@@ -345,31 +345,31 @@ public sealed class SocialMatchTests : IDisposable
         PlayOnRelay(ana, ben, anaSeat, benSeat, 7200, 7000);
 
         int mana = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA);
-        Assert.True(Await(_rig, done => HttpManager.Request_CoopEnd(anaSeat, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Coop.Request_CoopEnd(anaSeat, done)));
         UserChallengeCoop coop = PlayerSession._UserTable._UserArenaData!._UserChallengeCoop!;
         Assert.Equal(7000, coop._battleDamage);
         Assert.Equal((1L, 7000, 1L), (coop._userCoop!._rank, coop._userCoop._best_rank_damage, coop._userCoop._max_user_count));
         // The boss's band holding 7,000 damage (5,000 to 19,999) pays its 200 mana once; a second end is refused.
         Assert.Equal(mana + 200, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_CoopEnd(anaSeat, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => GameRequests.Current.Coop.Request_CoopEnd(anaSeat, done)));
 
-        Assert.True(Await(_rig, HttpManager.Request_CoopRankList));
+        Assert.True(Await(_rig, GameRequests.Current.Coop.Request_CoopRankList));
         RankCoopInfo team = Assert.Single(coop._ranks);
         Assert.Equal((1L, 7000), (team._rank, team._damage));
         Assert.Equal([ana, ben], team._user_infos.Select(u => u._account_id).Order());
-        Assert.True(Await(_rig, done => HttpManager.Request_CoopDeck(team._team_id, null, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Coop.Request_CoopDeck(team._team_id, done)));
         Assert.Equal([ana, ben], coop._userCoopDeckInfos.Select(d => d._account_id));
         Assert.All(coop._userCoopDeckInfos, d => Assert.Contains(d._userPresetCopyData!._monster_ids!, m => m > 0));
 
         // No season reward in the battle period; in the calculation period once.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_CoopSeasonRankReward));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(GameRequests.Current.Coop.Request_CoopSeasonRankReward));
         clock = clock.AddDays(5.5);
         // The first place pays the first place band's 500 mana.
         mana = PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA);
-        Assert.True(Await(_rig, HttpManager.Request_CoopSeasonRankReward));
+        Assert.True(Await(_rig, GameRequests.Current.Coop.Request_CoopSeasonRankReward));
         Assert.NotEqual(0, coop._userCoop._season_rewarded_at);
         Assert.Equal(mana + 500, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_CoopSeasonRankReward));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(GameRequests.Current.Coop.Request_CoopSeasonRankReward));
     }
 
     // A co-op battle the next start finds still running: the server names its mode and boss, and the

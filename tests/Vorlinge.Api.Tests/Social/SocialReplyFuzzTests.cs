@@ -34,7 +34,7 @@ public sealed class SocialReplyFuzzTests
         ("UserRankList", static (r, s, _) => GameRequests.Current.Ranking.OnReceive_UserRankList(r, s), () => null, """{"ranks":[{"rank":1,"account_id":1,"trophy":9}],"before_ranks":[{"rank":1}],"my_rank":{"rank":3},"user_count":4}""", "{}"),
         ("GuildRankList", static (r, s, _) => GameRequests.Current.Ranking.OnReceive_GuildRankList(r, s), () => null, """{"ranks":[{"rank":1,"guild_id":1}],"my_rank":{"rank":1},"guild_count":1}""", "{}"),
         ("BeforeUserRankList", static (r, s, _) => GameRequests.Current.Ranking.OnReceive_BeforeUserRankList(r, s), () => null, """{"before_season_id":4,"before_season_num":202401,"ranks":[{"rank":1}]}""", "{}"),
-        ("CoopInfo", HttpManager.OnReceive_CoopInfo, () => null, """{"user_coop":{"rank":1},"season":{"current":{"coop_season_id":1,"data_id":1,"start_time":1,"end_time":3,"battle_end_time":2}}}""", "{}"),
+        ("CoopInfo", static (r, s, _) => CoopRequests.OnReceive_CoopInfo(r, s), () => null, """{"user_coop":{"rank":1},"season":{"current":{"coop_season_id":1,"data_id":1,"start_time":1,"end_time":3,"battle_end_time":2}}}""", "{}"),
         ("CompetitionInfo", HttpManager.OnReceive_CompetitionInfo, () => null, """{"competition":{"code":"a","account_id":1},"sub_proxy_server":"h:1"}""", "{}"),
         ("CompetitionSearch", HttpManager.OnReceive_CompetitionSearch, () => null, """{"competitions":[{"code":"a"},{"code":"b","password":"p"}]}""", "{}"),
         ("GrandInfo", static (r, s, _) => GameRequests.Current.Grand.OnReceive_GrandInfo(r, s), () => null, """{"user_grand":{"win_count":1,"free_time":100},"user_grand_deck":{"monster_ids":[1],"spell_ids":[2]}}""", "{}"),

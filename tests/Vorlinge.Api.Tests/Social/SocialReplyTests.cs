@@ -161,13 +161,13 @@ public sealed class SocialReplyTests : IDisposable
     public void A_co_op_info_without_a_season_marks_both_absent_and_keeps_the_battle_configuration()
     {
         Coop_Helper._coopID = 9;
-        HttpManager.OnReceive_CoopInfo(J("""{"user_coop":{"best_rank_damage":700,"rank":4}}"""), new JsonObject(), null);
+        CoopRequests.OnReceive_CoopInfo(J("""{"user_coop":{"best_rank_damage":700,"rank":4}}"""), new JsonObject());
         UserArenaData arena = _session.User._UserArenaData;
         Assert.Equal((700, 700, 4L), (arena._UserChallengeCoop!._userCoop!._best_rank_damage, arena._UserChallengeCoop._userCoop._preDamage, arena._UserChallengeCoop._userCoop._rank));
         Assert.Null(arena._CoopSeason!.GetCurrentSeason());
         Assert.Equal(9, Coop_Helper._coopID);
         Assert.True(arena._UserChallengeCoop._IsRequest);
-        HttpManager.OnReceive_CoopInfo(J("""{"season":{"current":{"coop_season_id":3,"data_id":2,"start_time":1,"end_time":9,"battle_end_time":5}}}"""), new JsonObject(), null);
+        CoopRequests.OnReceive_CoopInfo(J("""{"season":{"current":{"coop_season_id":3,"data_id":2,"start_time":1,"end_time":9,"battle_end_time":5}}}"""), new JsonObject());
         Assert.Equal(2, Coop_Helper._coopID);
         Assert.Null(arena._CoopSeason.GetNextSeason());
         Coop_Helper._coopID = 0;
@@ -177,13 +177,13 @@ public sealed class SocialReplyTests : IDisposable
     public void A_co_op_ranking_member_brings_its_card_and_a_member_without_a_guild_shows_the_no_guild_text()
     {
         _session.User._UserArenaData._UserChallengeCoop = new UserChallengeCoop();
-        HttpManager.OnReceive_CoopRankList(J("""
+        CoopRequests.OnReceive_CoopRankList(J("""
             {"ranks":[{"team_id":1,"user_infos":[
               {"account_id":5,"icon":7,"icon_type":2,"name":"Ann","country":"DE","grade":3,"before_season_rank":11,
                "before_season_trophy":1200,"best_trophy":1500,"guild_id":12,"guild_name":"Blades"},
               {"account_id":6,"guild_id":0,"guild_name":"Blades"},
               {"account_id":7,"guild_id":12}]}]}
-            """), new JsonObject(), null);
+            """), new JsonObject());
         List<CoopUserInfo> members = _session.User._UserArenaData._UserChallengeCoop._ranks![0]._user_infos!;
         CoopUserInfo ann = members[0];
         Assert.Equal((5L, 7L, 2, "Ann", "DE", 3), (ann._account_id, ann._icon, ann._icon_type, ann._name, ann._country, ann._grade));
@@ -194,7 +194,7 @@ public sealed class SocialReplyTests : IDisposable
     [Fact]
     public void A_co_op_friend_brings_its_whole_card()
     {
-        HttpManager.OnUpdate_CoopFriendMemberList(_session.User._UserArenaData._CoopFriendMemeberTable, JsonNode.Parse("""
+        CoopRequests.OnUpdate_CoopFriendMemberList(_session.User._UserArenaData._CoopFriendMemeberTable, JsonNode.Parse("""
             [{"account_id":5,"country":"FR","icon":8,"icon_type":1,"grade":4,"best_grade":6,"before_season_rank":2,"before_season_trophy":3100,
               "user_uuid":"u-5","last_cleared_level":9,"best_rank_damage":4400},null]
             """)!.AsArray());
@@ -207,8 +207,8 @@ public sealed class SocialReplyTests : IDisposable
     public void A_co_op_season_without_some_times_keeps_them_and_sets_both_periods_from_the_stored_times()
     {
         var season = new ChallengeCoopSeason();
-        HttpManager.OnUpdate_Coop_Season(season, J("""{"coop_season_id":3,"data_id":2,"start_time":100,"end_time":900,"battle_end_time":500}"""));
-        HttpManager.OnUpdate_Coop_Season(season, J("""{"end_time":1000}"""));
+        CoopRequests.OnUpdate_Coop_Season(season, J("""{"coop_season_id":3,"data_id":2,"start_time":100,"end_time":900,"battle_end_time":500}"""));
+        CoopRequests.OnUpdate_Coop_Season(season, J("""{"end_time":1000}"""));
         long T(long seconds) => JsonRead.SecondsToTicks(seconds);
         Assert.Equal((3L, 2L, T(100), T(1000), T(500)), (season._season_id, season._data_id, season._start_time, season._end_time, season._battle_end_time));
         Assert.Equal((T(100), T(500)), (season._CoopBattleTimeData._startTime, season._CoopBattleTimeData._endTime));
@@ -219,18 +219,18 @@ public sealed class SocialReplyTests : IDisposable
     public void A_ranked_teams_decks_bring_each_members_deck_and_skins()
     {
         _session.User._UserArenaData._UserChallengeCoop = new UserChallengeCoop();
-        HttpManager.OnReceive_CoopDeck(J("""
+        CoopRequests.OnReceive_CoopDeck(J("""
             {"user_coop_decks":[
               {"account_id":5,"user_coop_deck":{"deck_id":0,"monster_ids":[1001,0,1003],"spell_ids":[31,32,33]},"monster_skin_ids":[7,8]},
               {"account_id":6}]}
-            """), new JsonObject(), null);
+            """), new JsonObject());
         List<UserCoopDeckInfo> decks = _session.User._UserArenaData._UserChallengeCoop._userCoopDeckInfos;
         Assert.Equal([5L, 6L], decks.Select(d => d._account_id));
         Assert.Equal([1001, 0, 1003], decks[0]._userPresetCopyData!._monster_ids![..3]);
         Assert.Equal([31, 32, 33], decks[0]._userPresetCopyData!._skill_ids![..3]);
         Assert.Equal([7, 8], decks[0]._userMonsSkinId!._userMonSkinIds);
         Assert.Empty(decks[1]._userMonsSkinId!._userMonSkinIds);
-        HttpManager.OnReceive_CoopDeck(new JsonObject(), new JsonObject(), null);
+        CoopRequests.OnReceive_CoopDeck(new JsonObject(), new JsonObject());
         Assert.Empty(decks);
     }
 

@@ -201,12 +201,12 @@ public sealed class SocialServerTests : IDisposable
     {
         long ana = _rig.As("device-ana");
         _rig.Execute($"UPDATE currencies SET amount = 15 WHERE player_id = {ana} AND currency_type = 2");
-        Assert.True(_rig.Call(HttpManager.Request_CoopTicketBuy));
+        Assert.True(_rig.Call(GameRequests.Current.Coop.Request_CoopTicketBuy));
         Assert.Equal(5, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 2"));
         Assert.Equal(1, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 24"));
         // The wallet the client shows holds the bought ticket.
         Assert.Equal(1, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CoopTicketBuy));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Coop.Request_CoopTicketBuy));
         Assert.Equal(5, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 2"));
     }
 
@@ -229,11 +229,11 @@ public sealed class SocialServerTests : IDisposable
         _rig.Execute($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({ana}, 31, 1, 1), ({ana}, 32, 1, 1)");
         _rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {CoopCommands.TicketCurrency}, {tickets})");
         var deck = new UserPresetData { _monster_ids = [(int)card, 0, 0, 0, 0], _skill_ids = [31, 0, 32] };
-        Assert.True(_rig.Call(done => HttpManager.Request_CoopDeckSetting(CoopCommands.SeasonDataId, deck, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId, deck, done)));
         Coop_Helper._isUseTicket = !held;
         PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.COOP_SEASON, !held);
 
-        Assert.True(_rig.Call(HttpManager.Request_CoopInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Coop.Request_CoopInfo));
         UserChallengeCoop coop = PlayerSession._UserTable._UserArenaData._UserChallengeCoop!;
         Assert.Equal((int)card, coop._userPresetData!._monster_ids![0]);
         Assert.Equal([31, 0, 32], coop._userPresetData._skill_ids![..3]);
@@ -255,15 +255,15 @@ public sealed class SocialServerTests : IDisposable
         _rig.Execute($"DELETE FROM deck_slots WHERE player_id = {ana} AND deck_index = 1; DELETE FROM deck_spells WHERE player_id = {ana} AND deck_index = 1");
         _rig.Execute($"INSERT INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ({ana}, 1, 0, {other}), ({ana}, 1, 2, {card})");
         _rig.Execute($"INSERT INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({ana}, 1, 0, 41), ({ana}, 1, 2, 43), ({ana}, 1, 3, 44)");
-        Assert.True(_rig.Call(HttpManager.Request_CoopInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Coop.Request_CoopInfo));
 
-        Assert.True(_rig.Call(done => HttpManager.Request_CoopDeckCopy(ana, 0, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Coop.Request_CoopDeckCopy(ana, 0, done)));
         UserPresetData deck = PlayerSession._UserTable!._UserArenaData._UserChallengeCoop!._userPresetData!;
         Assert.Equal([(int)other, 0, (int)card], deck._monster_ids![..3]);
         Assert.Equal([41, 0, 43, 0], deck._skill_ids![..4]);
         // The kept deck is the one the next co-op information brings.
         deck._monster_ids[0] = 0;
-        Assert.True(_rig.Call(HttpManager.Request_CoopInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Coop.Request_CoopInfo));
         Assert.Equal((int)other, PlayerSession._UserTable._UserArenaData._UserChallengeCoop!._userPresetData!._monster_ids![0]);
     }
 

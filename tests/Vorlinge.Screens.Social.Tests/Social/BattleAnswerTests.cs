@@ -333,7 +333,7 @@ public sealed class BattleAnswerTests : IDisposable
         (long kit, long me, _) = KitAndMe();
         _rig.Store("UPDATE currencies SET amount = 0 WHERE player_id = $m AND currency_type = $c", ("$m", me), ("$c", (int)CURRENCY_TYPE.COOP_TICKET));
         var told = new List<bool>();
-        HttpManager.Request_CoopInfo((ok, _) => told.Add(ok));
+        GameRequests.Current.Coop.Request_CoopInfo((ok, _) => told.Add(ok));
         _rig.Client.Pump(() => told.Count == 1);
         Assert.Equal(0, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
         UIBattleResult_Arena page = CoopResult(kit, me);

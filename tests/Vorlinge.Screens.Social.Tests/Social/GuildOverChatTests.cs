@@ -448,7 +448,7 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.Equal(bo, adaChat._chatTable.FriendlyCancels.Single(d => d._ChatFriendlyCode == open._ChatFriendlyCode)._FriendlySender!._account_id);
 
         // A co-op invitation to the guild comes the same way, as the guild's co-op request row.
-        Assert.True(Await(_rig, HttpManager.Request_CoopProposalGuild));
+        Assert.True(Await(_rig, GameRequests.Current.Coop.Request_CoopProposalGuild));
         string coop = (string)_server.Store.Scalar("SELECT code FROM proposals WHERE from_id = $p AND kind = 'coop'", ("$p", bo))!;
         _rig.Pump(() => adaChat._chatTable.DataList.OfType<CoopChatData>().Any(d => d._kind == MESSAGE_KIND.GUILD_COOP_CHAT));
         CoopChatData invitation = Assert.Single(adaChat._chatTable.DataList.OfType<CoopChatData>(), d => d._kind == MESSAGE_KIND.GUILD_COOP_CHAT);

@@ -65,7 +65,7 @@ public sealed class CoopInvitationBetweenClientsTests : IDisposable
 
         string code = AsAna(() =>
         {
-            Assert.True(Await(_anaRig, done => HttpManager.Request_CoopProposal(ben, done)));
+            Assert.True(Await(_anaRig, done => GameRequests.Current.Coop.Request_CoopProposal(ben, done)));
             return Vorlinge.Battle.Simulation.Coop_Helper._coopCode;
         });
         Assert.NotEmpty(code);

@@ -177,7 +177,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         if (friendly)
             Vorlinge.Api.Requests.HttpManager.OnReceive_FriendlyCancel(new JsonObject(), new JsonObject { ["friendly_code"] = "F-3" }, null);
         else
-            Vorlinge.Api.Requests.HttpManager.OnReceive_CoopCancel(new JsonObject(), new JsonObject { ["coop_code"] = "C-3" }, null);
+            CoopRequests.OnReceive_CoopCancel(new JsonObject(), new JsonObject { ["coop_code"] = "C-3" });
         Assert.False(shown());
         Assert.Null(friendly ? ChatManager.GetFriendlyCode() : ChatManager.GetCoopCode());
     }

@@ -155,7 +155,7 @@ public partial class HttpManager
     internal static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
 
     /// <summary>A ranked player's guild name: the sent text when in a guild, otherwise the no-guild text.</summary>
-    static string RankedGuildName(long guildId, string sent) => guildId > 0 ? LocalisedText(sent) : StringTable.GetText(NoGuildTextId);
+    internal static string RankedGuildName(long guildId, string sent) => guildId > 0 ? LocalisedText(sent) : StringTable.GetText(NoGuildTextId);
 
     public static void OnUpdate_GrandDeckSelectiongList(UserGrandDeckSelectionList? list, JsonNode? node)
     {

@@ -6,6 +6,8 @@ namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
+    internal static UserArenaData? Arena => PlayerSession._UserTable?._UserArenaData;
+
     public static void Request_ArenaStart(Action<bool, object?>? success_func) => SendMatchStart("ArenaStart", OnReceive_ArenaStart, success_func);
 
     public static void Request_NormalStart(Action<bool, object?>? success_func) => SendMatchStart("NormalStart", OnReceive_NormalStart, success_func);
@@ -17,6 +19,15 @@ public partial class HttpManager
 
     /// <summary>A matched battle's start: the match, the reply compressed.</summary>
     internal static CommandRequest MatchStart(string command) => Command(command).GZip().Key("match_id", ArenaMatchingManager._ArenaMatchTable._match_id);
+
+    /// <summary>A matched start's two decks, read with the mode's battle type.</summary>
+    internal static ArenaReadyTable PrepareMatchedDecks(JsonNode reply, BATTLE_TYPE battleType)
+    {
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        OnUpdate_PreparedDecks(ready, reply, battleType);
+        return ready;
+    }
 
     public static void OnReceive_ArenaStart(JsonNode reply, JsonObject sent, object? obj)
     {
@@ -76,9 +87,7 @@ public partial class HttpManager
     // The start reply of the matched modes: both decks for the mode's battle type, then the relay.
     internal static void OnMatchStart(JsonNode reply, BATTLE_TYPE battleType)
     {
-        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
-        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_PreparedDecks(ready, reply, battleType);
+        ArenaReadyTable ready = PrepareMatchedDecks(reply, battleType);
         OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         ready._def_state = ARENA_READY_STATE.COMPLETE;
         LoadPreparedRelay();

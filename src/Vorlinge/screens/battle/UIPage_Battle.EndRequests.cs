@@ -167,7 +167,7 @@ public partial class UIPage_Battle
         switch (end.Command)
         {
             case "BarrierEnd": HttpManager.Request_BarrierEnd(result, matchId, callback); return true;
-            case "CoopEnd": HttpManager.Request_CoopEnd(matchId, callback); return true;
+            case "CoopEnd": GameRequests.Current.Coop.Request_CoopEnd(matchId, callback); return true;
             case "ExplorationEnd": GameRequests.Current.Exploration.Request_ExplorationEnd(matchId, stars, callback); return true;
             case "GrandEnd": GameRequests.Current.Grand.Request_GrandEnd((BATTLE_RESULT)result, matchId, callback); return true;
             case "WorldTournamentEnd": HttpManager.Request_WorldTournamentEnd((BATTLE_RESULT)result, stars, matchId, callback); return true;

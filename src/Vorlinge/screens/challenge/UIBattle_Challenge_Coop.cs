@@ -201,7 +201,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_CoopRankList((ok, obj) =>
+        GameRequests.Current.Coop.Request_CoopRankList((ok, obj) =>
         {
             OnPageLoadComplete(ok, obj);
             if (!ok) return;
@@ -291,7 +291,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     }
 
     void RequestSeasonRankReward() =>
-        HttpManager.Request_CoopSeasonRankReward((ok, _) =>
+        GameRequests.Current.Coop.Request_CoopSeasonRankReward((ok, _) =>
         {
             if (!ok) return;
             PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.COOP_SEASON, false);
@@ -302,7 +302,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     {
         if (_isRequestCoopInfo) return;
         _isRequestCoopInfo = true;
-        HttpManager.Request_CoopInfo((ok, _) =>
+        GameRequests.Current.Coop.Request_CoopInfo((ok, _) =>
         {
             // A failed refresh keeps the page as it was drawn, its clock stopped until it opens again.
             if (!ok) return;
@@ -460,7 +460,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     {
         if (position < 0 || position >= _rankList.Count) return;
         RankCoopInfo row = _rankList[position];
-        HttpManager.Request_CoopDeck(row._team_id, position, (ok, _) =>
+        GameRequests.Current.Coop.Request_CoopDeck(row._team_id, (ok, _) =>
         {
             if (ok) LobbyPages.Open("UI_Coop_DeckInfo_Popup", false, Coop, row);
         });

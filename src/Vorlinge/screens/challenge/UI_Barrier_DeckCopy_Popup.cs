@@ -101,7 +101,7 @@ public class UI_Barrier_DeckCopy_Popup : ChallengeDeckPopup
                 OnClick_Detach();
                 break;
             case "confirm_btn":
-                if (_curMode == ARENA_MODE.COOP) HttpManager.Request_CoopDeckCopy(_accountID, _teamID, OnReceiveDeckCopy);
+                if (_curMode == ARENA_MODE.COOP) GameRequests.Current.Coop.Request_CoopDeckCopy(_accountID, _teamID, OnReceiveDeckCopy);
                 else HttpManager.Request_BarrierDeckCopy(_accountID, OnReceiveDeckCopy);
                 break;
             case MonsterPrefix:

@@ -110,7 +110,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
     {
         _IsDataReceive = false;
         Show(__object, "friend_empty_label", false);
-        HttpManager.Request_CoopFriendList(OnReceive_CoopFriendList);
+        GameRequests.Current.Coop.Request_CoopFriendList(OnReceive_CoopFriendList);
     }
 
     public override void OnPageLoading()
@@ -152,7 +152,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
         answer(list);
     }
 
-    void OnReceive_CoopFriendList(bool ok, object? obj)
+    void OnReceive_CoopFriendList(bool ok, Accepted? obj)
     {
         // A failed list leaves the popup as it is; the request layer reports the error.
         if (!ok || UiManager.FindPage<UI_Coop_Invite_Popup>() != this) return;

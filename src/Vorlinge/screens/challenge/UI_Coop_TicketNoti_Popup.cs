@@ -56,10 +56,10 @@ public class UI_Coop_TicketNoti_Popup : ArenaMenuPage
     void OnClick_Buy()
     {
         OnClick_Detach();
-        HttpManager.Request_CoopTicketBuy(OnSuccess_TicketBuy);
+        GameRequests.Current.Coop.Request_CoopTicketBuy(OnSuccess_TicketBuy);
     }
 
-    void OnSuccess_TicketBuy(bool success, object? obj)
+    void OnSuccess_TicketBuy(bool success, Accepted? obj)
     {
         if (!success) return;
         Action? done = _onBuyCoopTicket;

@@ -208,7 +208,7 @@ public partial class UI_UnitOrganization : UIBase
                 if (_UnitOrganiztionType == UNIT_ORGANIZATION_TYPE.BARRIER)
                     HttpManager.Request_BarrierDeckCopy(me, redraw);
                 else
-                    HttpManager.Request_CoopDeckCopy(me, 0, redraw);
+                    GameRequests.Current.Coop.Request_CoopDeckCopy(me, 0, redraw);
             }, null);
     }
 
@@ -528,7 +528,7 @@ public partial class UI_UnitOrganization : UIBase
                 return;
             case UNIT_ORGANIZATION_TYPE.COOP:
                 if (IsMonsterSlotEmpty(_UserPresetData) && Ut?._UserArenaData?._CoopSeason?.GetCurrentSeason() is { } coop)
-                    HttpManager.Request_CoopDeckSetting(coop._data_id, _UserPresetData!, (ok, _) => CloseDone(ok));
+                    GameRequests.Current.Coop.Request_CoopDeckSetting(coop._data_id, _UserPresetData!, (ok, _) => CloseDone(ok));
                 return;
         }
         if (_UnitOrganiztionType == UNIT_ORGANIZATION_TYPE.WANTED)

@@ -420,7 +420,7 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.COOP_INFO:
                 if (User?._UserArenaData?._UserChallengeCoop is { } coop) coop._IsRequest = true;
-                HttpManager.Request_CoopInfo(OnCoopInfo_Network);
+                GameRequests.Current.Coop.Request_CoopInfo(OnCoopInfo_Network);
                 break;
             case NOTI_TYPE.WORLD_TOURNAMENT_INFO:
                 if (User?._UserArenaData?._UserWorldTournamentData is { } tournament) tournament._IsRequest = true;
@@ -681,7 +681,7 @@ public partial class UI_LobbyMap
     void OnBarrierInfo_Network(bool isSuccess, object? obj) =>
         ReAttachOr(isSuccess, () => { if (User?._UserArenaData?._UserArenaEvent is { } b) b._IsRequest = false; });
 
-    void OnCoopInfo_Network(bool isSuccess, object? obj) =>
+    void OnCoopInfo_Network(bool isSuccess, Accepted? obj) =>
         ReAttachOr(isSuccess, () => { if (User?._UserArenaData?._UserChallengeCoop is { } c) c._IsRequest = false; });
 
     void OnWorldTournamentInfo_Network(bool isSuccess, object? obj) =>

@@ -91,7 +91,7 @@ public partial class UI_LobbyMap
         // Asked once at a time: the notice chain attaches again at once after opening the banner.
         if (_coopInfoPending) return;
         _coopInfoPending = true;
-        HttpManager.Request_CoopInfo(OnReceive_CoopInfo);
+        GameRequests.Current.Coop.Request_CoopInfo(OnReceive_CoopInfo);
     }
 
     /// <summary>The co-op banner of the HUD, its two answers carrying the invitation.</summary>
@@ -105,7 +105,7 @@ public partial class UI_LobbyMap
 
     bool _coopInfoPending;
 
-    void OnReceive_CoopInfo(bool ok, object? _)
+    void OnReceive_CoopInfo(bool ok, Accepted? _)
     {
         _coopInfoPending = false;
         // An answer that finds the lobby covered shows nothing: the chain reopens a still

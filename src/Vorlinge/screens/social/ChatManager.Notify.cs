@@ -419,7 +419,7 @@ public partial class ChatManager
     sealed partial class RealmState
     {
         public Action<string> RejectFriendly = static code => HttpManager.Request_FriendlyReject(code, null);
-        public Action<string> RejectCoop = static code => HttpManager.Request_CoopReject(code, null);
+        public Action<string> RejectCoop = static code => GameRequests.Current.Coop.Request_CoopReject(code, null);
         public Action<long> KickedOut = static code =>
         {
             if (HttpManager._isInstance)

@@ -362,7 +362,7 @@ public sealed partial class UI_ChatWindow
             if (PlayerSession._UserTable?._UserArenaData?._UserChallengeCoop is { _IsRequest: true })
                 OpenCoopInvitation(coop);
             else
-                HttpManager.Request_CoopInfo((ok, _) =>
+                GameRequests.Current.Coop.Request_CoopInfo((ok, _) =>
                 {
                     if (ok && UiManager.FindPage<UI_ChatWindow>() == this)
                         OpenCoopInvitation(coop);

@@ -43,7 +43,7 @@ public static class CoopRoad
             PlayerSession._UserTable!._UserInfoTable!._user_level = 30;
             PlayerSession._UserTable._UserInfoTable._best_grade = 7;
             bool? info = null;
-            HttpManager.Request_CoopInfo((ok, _) => info = ok);
+            GameRequests.Current.Coop.Request_CoopInfo((ok, _) => info = ok);
             RankedRoad.Pump(client, () => info != null && Idle());
             UIBattle_ArenaDeckSelect? deck = null;
             bool Ready() => (deck = UiManager.FindPage<UIBattle_ArenaDeckSelect>()) is { _IsDataReceive: true } && !deck._isTweenContinue && Idle();

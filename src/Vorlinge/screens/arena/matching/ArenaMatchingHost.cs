@@ -34,7 +34,7 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
                 HttpManager.Request_FriendlyCancel(argument, null);
                 break;
             case "CoopCancel":
-                HttpManager.Request_CoopCancel(argument, null);
+                GameRequests.Current.Coop.Request_CoopCancel(argument, null);
                 break;
             case "CompetitionStart" when PlayerSession._GoodWillContestTable is { _cur_gwcd: { } room } table:
                 HttpManager.Request_CompetitionStart(room._code, UIBattle_ArenaDeckSelect.ContestSearchCode(table), null);
@@ -193,7 +193,7 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
         ["SpellFightStart"] = HttpManager.Request_SpellFightStart,
         ["MirrorFightStart"] = HttpManager.Request_MirrorFightStart,
         ["GrandStart"] = GameRequests.Current.Grand.Request_GrandStart,
-        ["CoopStart"] = HttpManager.Request_CoopStart,
+        ["CoopStart"] = GameRequests.Current.Coop.Request_CoopStart,
         ["FriendlyStart"] = HttpManager.Request_FriendlyStart,
         ["WorldTournamentStart"] = HttpManager.Request_WorldTournamentStart,
         ["WorldChampionshipStart"] = HttpManager.Request_WorldChampionshipStart,

@@ -330,29 +330,29 @@ public partial class UIBattle_ArenaDeckSelect
         }
     }
 
-    void CoopProposal() => HttpManager.Request_CoopProposal(_CoopAccountId, OnReceive_CoopProposal);
+    void CoopProposal() => GameRequests.Current.Coop.Request_CoopProposal(_CoopAccountId, OnReceive_CoopProposal);
 
-    void CoopProposalGuild() => HttpManager.Request_CoopProposalGuild(OnReceive_CoopProposalGuild);
+    void CoopProposalGuild() => GameRequests.Current.Coop.Request_CoopProposalGuild(OnReceive_CoopProposalGuild);
 
     void CoopAccept()
     {
         if (ChatManager.GetCoopCode() is { Length: > 0 } code)
-            HttpManager.Request_CoopAccept(code, OnReceive_CoopAccept);
+            GameRequests.Current.Coop.Request_CoopAccept(code, OnReceive_CoopAccept);
     }
 
     // A guild member's call is answered with the same acceptance as a friend's invitation.
     void CoopGuildAccept() => CoopAccept();
 
     // A refused proposal leaves the page as it was: the player may press start again.
-    void OnReceive_CoopProposal(bool ok, object? obj)
+    void OnReceive_CoopProposal(bool ok, Accepted? obj)
     {
         if (ok)
             RegisterCoop();
     }
 
-    void OnReceive_CoopProposalGuild(bool ok, object? obj) => OnReceive_CoopProposal(ok, obj);
+    void OnReceive_CoopProposalGuild(bool ok, Accepted? obj) => OnReceive_CoopProposal(ok, obj);
 
-    void OnReceive_CoopAccept(bool ok, object? obj)
+    void OnReceive_CoopAccept(bool ok, Accepted? obj)
     {
         ChatManager.ResetCoopRequestUser();
         if (ok)

@@ -120,7 +120,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         var sends = new List<Action<Action<bool, object?>?>> { HttpManager.Request_CombineBattle };
         if (grand) sends.Add(GameRequests.Current.Grand.Request_GrandInfo);
         if (barrier) sends.Add(HttpManager.Request_BarrierInfo);
-        if (coop) sends.Add(HttpManager.Request_CoopInfo);
+        if (coop) sends.Add(GameRequests.Current.Coop.Request_CoopInfo);
         for (int i = 0; i < sends.Count; i++) sends[i](i == sends.Count - 1 ? OnPageLoadComplete : null);
     }
 
@@ -278,7 +278,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
     {
         if (_isRequestCoopInfo) return;
         _isRequestCoopInfo = true;
-        HttpManager.Request_CoopInfo((_, _) =>
+        GameRequests.Current.Coop.Request_CoopInfo((_, _) =>
         {
             _isRequestCoopInfo = false;
             SetCoopState(Coop?.GetState() ?? CHALLENGE_COOP_STATE.NONE);

@@ -472,7 +472,7 @@ public sealed partial class UIBattleResult_Arena
         KillTimer(_OnFlushTrophyTimer);
         KillTimer(_OnFlushTrophyTimer_RankChange);
         KillTimer(_OnFlushTrophyTimer_DoubleToken);
-        if (HttpManager._CoopResultRetryCode == _TakeRetryCode) HttpManager._CoopResultRetryCode = null;
+        if (GameRequests.Current.Coop._CoopResultRetryCode == _TakeRetryCode) GameRequests.Current.Coop._CoopResultRetryCode = null;
         if (GameRequests.Current.Friends._ArenaResultAcceptJoinFriend == _FriendFormed) GameRequests.Current.Friends._ArenaResultAcceptJoinFriend = null;
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         __layout = null;

@@ -16,7 +16,7 @@ public sealed partial class UIBattleResult_Arena
     // A co-op result: the play-again and friend buttons, and the code of a retry the player proposes, which its reply names.
     void InitCoopBattleResult()
     {
-        HttpManager._CoopResultRetryCode = _TakeRetryCode ??= code => _RetryCode = code;
+        GameRequests.Current.Coop._CoopResultRetryCode = _TakeRetryCode ??= code => _RetryCode = code;
         GameRequests.Current.Friends._ArenaResultAcceptJoinFriend = _FriendFormed ??= () => OnReceive_AcceptJoinFriend(true, null);
         Text("redo_label", Str(PlayAgainText, "Play again"));
         Text("redo_cancel_label", Str(10028, "Cancel"));
@@ -126,21 +126,21 @@ public sealed partial class UIBattleResult_Arena
             return;
         if (CheckCoopFlags(COOP_FLAGS.GET_RETRY) && !CheckCoopFlags(COOP_FLAGS.GET_RETRY_END))
         {
-            HttpManager.Request_CoopAccept(_RetryCode, OnReceive_ReqCoopAccept);
+            GameRequests.Current.Coop.Request_CoopAccept(_RetryCode, OnReceive_ReqCoopAccept);
             return;
         }
         if (!CanSendRetry() || EnemyDeck is not { _account_id: > 0 } partner)
             return;
-        HttpManager.Request_CoopProposalRetry(partner._account_id, OnRetryCoop_Network);
+        GameRequests.Current.Coop.Request_CoopProposalRetry(partner._account_id, OnRetryCoop_Network);
     }
 
-    void OnReceive_ReqCoopAccept(bool success, object? obj)
+    void OnReceive_ReqCoopAccept(bool success, Accepted? obj)
     {
         if (success)
             OnReceive_CoopRetryAccept();
     }
 
-    void OnRetryCoop_Network(bool success, object? obj)
+    void OnRetryCoop_Network(bool success, Accepted? obj)
     {
         if (!success)
             return;
@@ -159,10 +159,10 @@ public sealed partial class UIBattleResult_Arena
             return;
         if (ArenaMatchingManager._isInstance)
             ArenaMatchingManager.ReqCancel();
-        HttpManager.Request_CoopCancel(_RetryCode, OnCoopCancel_Network);
+        GameRequests.Current.Coop.Request_CoopCancel(_RetryCode, OnCoopCancel_Network);
     }
 
-    void OnCoopCancel_Network(bool success, object? obj)
+    void OnCoopCancel_Network(bool success, Accepted? obj)
     {
         if (!success)
             return;
@@ -192,13 +192,13 @@ public sealed partial class UIBattleResult_Arena
             ToggleCoopFlags(COOP_FLAGS.SEND_RETRY, false);
             if (ArenaMatchingManager._isInstance)
                 ArenaMatchingManager.ReqCancel();
-            HttpManager.Request_CoopCancel(_RetryCode, OnCoopExitCallback);
+            GameRequests.Current.Coop.Request_CoopCancel(_RetryCode, OnCoopExitCallback);
             return true;
         }
         if (CheckCoopFlags(COOP_FLAGS.GET_RETRY))
         {
             ToggleCoopFlags(COOP_FLAGS.GET_RETRY, false);
-            HttpManager.Request_CoopReject(_RetryCode, OnCoopExitCallback);
+            GameRequests.Current.Coop.Request_CoopReject(_RetryCode, OnCoopExitCallback);
             return true;
         }
         return false;
@@ -206,7 +206,7 @@ public sealed partial class UIBattleResult_Arena
 
     // The offer is over whatever the answer; only a delivered one lets the leave go on, a failed one
     // waits for another press (which then finds no offer open).
-    void OnCoopExitCallback(bool success, object? data)
+    void OnCoopExitCallback(bool success, Accepted? data)
     {
         ToggleCoopFlags(COOP_FLAGS.SEND_RETRY | COOP_FLAGS.GET_RETRY, false);
         Coop_Helper._coopCode = "";

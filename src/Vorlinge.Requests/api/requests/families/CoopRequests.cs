@@ -5,28 +5,29 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class CoopRequests
 {
-    internal static UserArenaData? Arena => PlayerSession._UserTable?._UserArenaData;
+    static UserArenaData? Arena => HttpManager.Arena;
 
-    public static void Request_CoopInfo(Action<bool, object?>? success_func) =>
-        GetData("CoopInfo", false, false)?.SetData(null, OnReceive_CoopInfo, success_func);
+    public void Request_CoopInfo(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("CoopInfo").Send(OnReceive_CoopInfo, success_func);
 
-    public static void OnReceive_CoopInfo(JsonNode reply, JsonObject sent, object? obj)
+    public static Accepted OnReceive_CoopInfo(JsonNode reply, JsonObject sent)
     {
         if (Arena is not { } arena)
-            return;
+            return Accepted.Done;
         UserChallengeCoop coop = arena._UserChallengeCoop ??= new();
         UserCoopInfo info = coop._userCoop ??= new();
         OnUpdate_Coop_User(info, JsonRead.Obj(reply, "user_coop"));
         info._preDamage = info._best_rank_damage;
         JsonRead.Int(reply, "ticket_price", ref coop._ticketPrice);
-        OnUpdate_UserPresetData(coop._userPresetData ??= new(), JsonRead.Obj(reply, "user_coop_deck"));
+        HttpManager.OnUpdate_UserPresetData(coop._userPresetData ??= new(), JsonRead.Obj(reply, "user_coop_deck"));
         OnUpdate_Coop_SeasonInfo(arena._CoopSeason ??= new(), JsonRead.Obj(reply, "season"));
-        OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, (reply as JsonObject)?["assets"]);
+        HttpManager.OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, (reply as JsonObject)?["assets"]);
         Coop_Helper._isUseTicket = CoopTickets >= 1;
         coop._IsRequest = true;
         OnFlush_CoopRedDot();
+        return Accepted.Done;
     }
 
     static int CoopTickets => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.COOP_TICKET) ?? 0;
@@ -68,25 +69,26 @@ public partial class HttpManager
 
     public static void OnUpdate_Coop_Season(ChallengeCoopSeason season, JsonNode node) => season.ReadSeason(node);
 
-    public static void Request_CoopDeckCopy(long account_id, long team_id, Action<bool, object?>? success_func)
+    public void Request_CoopDeckCopy(long account_id, long team_id, Action<bool, Accepted?>? success_func)
     {
-        if (Command("CoopDeckCopy") is not { Queued: true } request)
+        if (HttpManager.Command("CoopDeckCopy") is not { Queued: true } request)
             return;
         request.Key("account_id", account_id);
         if (team_id > 0)
             request.Key("team_id", team_id);
-        request.Send(null, OnReceive_CoopDeckCopy, success_func);
+        request.Send(OnReceive_CoopDeckCopy, success_func);
     }
 
-    public static void OnReceive_CoopDeckCopy(JsonNode reply, JsonObject sent, object? obj)
+    public static Accepted OnReceive_CoopDeckCopy(JsonNode reply, JsonObject sent)
     {
         if (Arena?._UserChallengeCoop is { } coop)
-            OnUpdate_UserPresetData(coop._userPresetData ??= new(), JsonRead.Obj(reply, "user_coop_deck"));
+            HttpManager.OnUpdate_UserPresetData(coop._userPresetData ??= new(), JsonRead.Obj(reply, "user_coop_deck"));
+        return Accepted.Done;
     }
 
-    public static void Request_CoopDeckSetting(long coop_data_id, UserPresetData preset_new, Action<bool, object?>? success_func)
+    public void Request_CoopDeckSetting(long coop_data_id, UserPresetData preset_new, Action<bool, Accepted?>? success_func)
     {
-        if (Command("CoopDeckSetting") is not { Data: { } data } request)
+        if (HttpManager.Command("CoopDeckSetting") is not { Data: { } data } request)
             return;
         request.Key("coop_data_id", coop_data_id);
         int[] monsters = preset_new._monster_ids ?? [];
@@ -95,19 +97,22 @@ public partial class HttpManager
         int[] spells = preset_new._skill_ids ?? [];
         for (int i = 0; i < 3; i++)
             data.SetData($"spell_id_{i + 1}", i < spells.Length ? spells[i] : 0);
-        request.Send(null, OnReceive_CoopDeckSetting, success_func);
+        request.Send(OnReceive_CoopDeckSetting, success_func);
     }
 
     // The deck is kept as sent: the reply carries nothing to read.
-    public static void OnReceive_CoopDeckSetting(JsonNode reply, JsonObject sent, object? obj) { }
+    public static Accepted OnReceive_CoopDeckSetting(JsonNode reply, JsonObject sent) => Accepted.Done;
 
-    public static void Request_CoopFriendList(Action<bool, object?>? success_func)
+    public void Request_CoopFriendList(Action<bool, Accepted?>? success_func)
     {
-        Command("CoopFriendList").GZip().Send(null, OnReceive_CoopFriendList, success_func);
+        HttpManager.Command("CoopFriendList").GZip().Send(OnReceive_CoopFriendList, success_func);
     }
 
-    public static void OnReceive_CoopFriendList(JsonNode reply, JsonObject sent, object? obj) =>
+    public static Accepted OnReceive_CoopFriendList(JsonNode reply, JsonObject sent)
+    {
         OnUpdate_CoopFriendMemberList(Arena?._CoopFriendMemeberTable, JsonRead.Arr(reply, "friend_members"));
+        return Accepted.Done;
+    }
 
     public static void OnUpdate_CoopFriendMemberList(CoopFriendMemberTable? table, JsonArray? sons)
     {
@@ -150,14 +155,14 @@ public partial class HttpManager
         return row;
     }
 
-    public static void Request_CoopProposal(long target_account_id, Action<bool, object?>? success_func)
+    public void Request_CoopProposal(long target_account_id, Action<bool, Accepted?>? success_func)
     {
-        Command("CoopProposal").Key("target_account_id", target_account_id)
-            .Send(null, OnReceive_CoopProposal, success_func);
+        HttpManager.Command("CoopProposal").Key("target_account_id", target_account_id)
+            .Send(OnReceive_CoopProposal, success_func);
     }
 
     /// <summary>The proposal's code, and when it was made (the next proposal waits on it).</summary>
-    public static void OnReceive_CoopProposal(JsonNode reply, JsonObject sent, object? obj)
+    public static Accepted OnReceive_CoopProposal(JsonNode reply, JsonObject sent)
     {
         Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
         if (DeviceState._UserSetupTable is { } setup)
@@ -165,132 +170,134 @@ public partial class HttpManager
             setup._CoopRequestTime = PlayerSession._DateTime.Ticks;
             DeviceState.SaveUserSetup();
         }
+        return Accepted.Done;
     }
 
     static JsonNode? CoopCode(JsonNode reply) => reply is JsonObject o ? o["coop_code"] : null;
 
-    public static void Request_CoopProposalGuild(Action<bool, object?>? success_func) =>
-        GetData("CoopProposalGuild", false, false)?.SetData(null, OnReceive_CoopProposalGuild, success_func);
+    public void Request_CoopProposalGuild(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("CoopProposalGuild").Send(OnReceive_CoopProposalGuild, success_func);
 
-    public static void OnReceive_CoopProposalGuild(JsonNode reply, JsonObject sent, object? obj) =>
+    public static Accepted OnReceive_CoopProposalGuild(JsonNode reply, JsonObject sent)
+    {
         Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
+        return Accepted.Done;
+    }
 
-    public static void Request_CoopAccept(string coop_code, Action<bool, object?>? success_func) =>
+    public void Request_CoopAccept(string coop_code, Action<bool, Accepted?>? success_func) =>
         SendCoopCode("CoopAccept", coop_code, success_func, OnReceive_CoopAccept);
 
     // The party is the server's now: the deck page registers for the match on the answer alone.
-    public static void OnReceive_CoopAccept(JsonNode reply, JsonObject sent, object? obj) { }
+    public static Accepted OnReceive_CoopAccept(JsonNode reply, JsonObject sent) => Accepted.Done;
 
-    public static void Request_CoopReject(string coop_code, Action<bool, object?>? success_func) =>
+    public void Request_CoopReject(string coop_code, Action<bool, Accepted?>? success_func) =>
         SendCoopCode("CoopReject", coop_code, success_func, OnReceive_CoopReject);
 
     // The inviter hears of the refusal over the chat server, not from this reply.
-    public static void OnReceive_CoopReject(JsonNode reply, JsonObject sent, object? obj) { }
+    public static Accepted OnReceive_CoopReject(JsonNode reply, JsonObject sent) => Accepted.Done;
 
-    public static void Request_CoopCancel(string coop_code, Action<bool, object?>? success_func) =>
+    public void Request_CoopCancel(string coop_code, Action<bool, Accepted?>? success_func) =>
         SendCoopCode("CoopCancel", coop_code, success_func, OnReceive_CoopCancel);
 
     // A withdrawn invitation or search leaves nothing for the lobby's invitation banner to offer.
-    public static void OnReceive_CoopCancel(JsonNode reply, JsonObject sent, object? obj) => _OnCoopInvitationGone?.Invoke();
-
-    static void SendCoopCode(string command, string code, Action<bool, object?>? success_func, Action<JsonNode, JsonObject, object?>? onReceive = null)
+    public static Accepted OnReceive_CoopCancel(JsonNode reply, JsonObject sent)
     {
-        Command(command).Key("coop_code", code ?? "").Send(null, onReceive, success_func);
+        HttpManager._OnCoopInvitationGone?.Invoke();
+        return Accepted.Done;
     }
 
-    public static void Request_CoopStart(Action<bool, object?>? success_func) => SendMatchStart("CoopStart", OnReceive_CoopStart, success_func);
-
-    public static void OnReceive_CoopStart(JsonNode reply, JsonObject sent, object? obj)
+    static void SendCoopCode(string command, string code, Action<bool, Accepted?>? success_func, Func<JsonNode, JsonObject, Accepted> onReceive)
     {
-        ArenaReadyTable ready = PrepareMatchedDecks(reply, BATTLE_TYPE.COOPERATION);
+        HttpManager.Command(command).Key("coop_code", code ?? "").Send(onReceive, success_func);
+    }
+
+    public void Request_CoopStart(Action<bool, Accepted?>? success_func) => HttpManager.MatchStart("CoopStart").Send(OnReceive_CoopStart, success_func);
+
+    public static Accepted OnReceive_CoopStart(JsonNode reply, JsonObject sent)
+    {
+        ArenaReadyTable ready = HttpManager.PrepareMatchedDecks(reply, BATTLE_TYPE.COOPERATION);
         // The wallet after the start: the ticket it took is gone from the count.
-        OnUpdate_ProgressKeys(reply, "updated_battle_passes", "assets");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_battle_passes", "assets");
         // The boss side: the season's configuration, or the first one when the season names none known.
         if (Arena?._UserChallengeCoop != null && TableStore._CoopBattleConfigTable is { } configs
             && (configs.GetCoopBattleConfigData(Coop_Helper._coopID) ?? configs._DataList?.FirstOrDefault()) is { } config)
             (ready._com_table ??= new UserDeckData()).SetData(config);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
-        LoadPreparedRelay();
+        HttpManager.LoadPreparedRelay();
         if (JsonRead.Long(reply, "opponent_player_id") is long partner)
             Coop_Helper._opponent_player_id = partner;
+        return Accepted.Done;
     }
 
-    /// <summary>A matched start's two decks, read with the mode's battle type.</summary>
-    static ArenaReadyTable PrepareMatchedDecks(JsonNode reply, BATTLE_TYPE battleType)
+    public void Request_CoopEnd(string match_id, Action<bool, Accepted?>? success_func)
     {
-        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
-        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), battleType);
-        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), battleType);
-        return ready;
+        HttpManager.Command("CoopEnd").Key("match_id", match_id ?? "").Send(OnReceive_CoopEnd, success_func);
     }
 
-    public static void Request_CoopEnd(string match_id, Action<bool, object?>? success_func)
-    {
-        Command("CoopEnd").Key("match_id", match_id ?? "").Send(null, OnReceive_CoopEnd, success_func);
-    }
-
-    public static void OnReceive_CoopEnd(JsonNode reply, JsonObject sent, object? obj)
+    public static Accepted OnReceive_CoopEnd(JsonNode reply, JsonObject sent)
     {
         SocketManager.SetErrorGameResult(reply as JsonObject);
         UserRewardTable? rewards = PlayerSession._UserRewardTable;
         rewards?.Reset();
         UserChallengeCoop? coop = Arena?._UserChallengeCoop;
         OnUpdate_Coop_User(coop?._userCoop, JsonRead.Obj(reply, "user_coop"));
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_battle_passes", "assets", "updated_events",
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_battle_passes", "assets", "updated_events",
             "updated_badges", "updated_summoner_academy_subs");
-        OnUpdate_RewardData(PlayerSession._UserTable, rewards, reply);
+        HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, rewards, reply);
         if (coop != null)
             JsonRead.Int(reply, "damage", ref coop._battleDamage);
         OnFlush_CoopRedDot();
+        return Accepted.Done;
     }
 
-    public static void Request_CoopDeck(long team_id, object? objData, Action<bool, object?>? success_func)
+    public void Request_CoopDeck(long team_id, Action<bool, Accepted?>? success_func)
     {
-        Command("CoopDeck").Key("team_id", team_id).Send(objData, OnReceive_CoopDeck, success_func);
+        HttpManager.Command("CoopDeck").Key("team_id", team_id).Send(OnReceive_CoopDeck, success_func);
     }
 
     /// <summary>The decks of one ranked team, each with its skins, in the reply's order.</summary>
-    public static void OnReceive_CoopDeck(JsonNode reply, JsonObject sent, object? obj)
+    public static Accepted OnReceive_CoopDeck(JsonNode reply, JsonObject sent)
     {
         if (Arena?._UserChallengeCoop is not { } coop)
-            return;
+            return Accepted.Done;
         coop._userCoopDeckInfos.Clear();
         foreach (JsonNode? deck in JsonRead.Arr(reply, "user_coop_decks") ?? [])
         {
             var info = new UserCoopDeckInfo();
             JsonRead.Long(deck, "account_id", ref info._account_id);
-            OnUpdate_UserPresetData(info._userPresetCopyData ??= new(), JsonRead.Obj(deck, "user_coop_deck"));
-            OnUpdate_MonSkinData((info._userMonsSkinId ??= new())._userMonSkinIds, JsonRead.Arr(deck, "monster_skin_ids"));
+            HttpManager.OnUpdate_UserPresetData(info._userPresetCopyData ??= new(), JsonRead.Obj(deck, "user_coop_deck"));
+            HttpManager.OnUpdate_MonSkinData((info._userMonsSkinId ??= new())._userMonSkinIds, JsonRead.Arr(deck, "monster_skin_ids"));
             coop._userCoopDeckInfos.Add(info);
         }
+        return Accepted.Done;
     }
 
-    public static void Request_CoopProposalRetry(long target_account_id, Action<bool, object?>? success_func)
+    public void Request_CoopProposalRetry(long target_account_id, Action<bool, Accepted?>? success_func)
     {
-        Command("CoopProposalRetry").Key("target_account_id", target_account_id)
-            .Send(null, OnReceive_CoopProposalRetry, success_func);
+        HttpManager.Command("CoopProposalRetry").Key("target_account_id", target_account_id)
+            .Send(OnReceive_CoopProposalRetry, success_func);
     }
 
     /// <summary>The open co-op result page takes the retry's code.</summary>
-    public static void OnReceive_CoopProposalRetry(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_CoopProposalRetry(JsonNode reply, JsonObject sent)
     {
         if (JsonRead.AsText(CoopCode(reply)) is { } code)
             _CoopResultRetryCode?.Invoke(code);
+        return Accepted.Done;
     }
 
     /// <summary>The open co-op result page's retry code; null while that page is not open.</summary>
-    public static ref Action<string>? _CoopResultRetryCode => ref InRealm._CoopResultRetryCode;
+    public Action<string>? _CoopResultRetryCode { get; set; }
 
-    public static void Request_CoopRankList(Action<bool, object?>? success_func)
+    public void Request_CoopRankList(Action<bool, Accepted?>? success_func)
     {
-        Command("rank/CoopRankList").GZip().Send(null, OnReceive_CoopRankList, success_func);
+        HttpManager.Command("rank/CoopRankList").GZip().Send(OnReceive_CoopRankList, success_func);
     }
 
-    public static void OnReceive_CoopRankList(JsonNode reply, JsonObject sent, object? obj)
+    public static Accepted OnReceive_CoopRankList(JsonNode reply, JsonObject sent)
     {
         if (Arena?._UserChallengeCoop is not { } coop)
-            return;
+            return Accepted.Done;
         UserCoopInfo info = coop._userCoop ??= new();
         OnUpdate_Coop_User(info, JsonRead.Obj(reply, "my_rank"));
         info._preDamage = info._best_rank_damage;
@@ -301,6 +308,7 @@ public partial class HttpManager
             OnUpdate_CoopRankGroup(rank, group);
             coop._ranks.Add(rank);
         }
+        return Accepted.Done;
     }
 
     public static void OnUpdate_CoopRankGroup(RankCoopInfo rank, JsonNode? node)
@@ -327,7 +335,7 @@ public partial class HttpManager
         JsonRead.Int(node, "icon_type", ref member._icon_type);
         string name = "";
         if (JsonRead.Text(node, "name", ref name))
-            member._name = LocalisedText(name);
+            member._name = HttpManager.LocalisedText(name);
         JsonRead.Text(node, "country", ref member._country);
         JsonRead.Int(node, "trophy", ref member._trophy);
         JsonRead.Int(node, "grade", ref member._grade);
@@ -337,31 +345,32 @@ public partial class HttpManager
         JsonRead.Long(node, "guild_id", ref member._guild_id);
         string guild = "";
         if (JsonRead.Text(node, "guild_name", ref guild))
-            member._guild_name = RankedGuildName(member._guild_id, guild);
+            member._guild_name = HttpManager.RankedGuildName(member._guild_id, guild);
     }
 
-    public static void Request_CoopSeasonRankReward(Action<bool, object?>? success_func) =>
-        GetData("CoopSeasonRankReward", false, false)?.SetData(null, OnReceive_CoopSeasonRankReward, success_func);
+    public void Request_CoopSeasonRankReward(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("CoopSeasonRankReward").Send(OnReceive_CoopSeasonRankReward, success_func);
 
     /// <summary>The season's ranking reward: the record now marks it taken, and the reward table holds what came.</summary>
-    public static void OnReceive_CoopSeasonRankReward(JsonNode reply, JsonObject sent, object? obj)
+    public static Accepted OnReceive_CoopSeasonRankReward(JsonNode reply, JsonObject sent)
     {
         OnUpdate_Coop_User(Arena?._UserChallengeCoop?._userCoop, JsonRead.Obj(reply, "user_coop"));
-        OnReceive_SocialReward(reply);
+        HttpManager.OnReceive_SocialReward(reply);
+        return Accepted.Done;
     }
 
-    public static void Request_CoopTicketBuy(Action<bool, object?>? success_func) =>
-        GetData("CoopTicketBuy", false, false)?.SetData(null, OnReceive_CoopTicketBuy, success_func);
+    public void Request_CoopTicketBuy(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("CoopTicketBuy").Send(OnReceive_CoopTicketBuy, success_func);
 
-    public static void OnReceive_CoopTicketBuy(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_ProgressKeys(reply, "assets");
+    public static Accepted OnReceive_CoopTicketBuy(JsonNode reply, JsonObject sent)
+    {
+        HttpManager.OnUpdate_ProgressKeys(reply, "assets");
+        return Accepted.Done;
+    }
 
     /// <summary>Asks for the co-op state again when a timer given it ends; no period of the co-op state arms one yet.</summary>
     public static readonly RefreshCallback _OnRefreshCallback_CoopInfo = OnRefreshCallback_CoopInfo;
 
-    public static void OnRefreshCallback_CoopInfo(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback) => Request_CoopInfo(endCallback);
-
-    sealed partial class RealmState
-    {
-        public Action<string>? _CoopResultRetryCode;
-    }
+    public static void OnRefreshCallback_CoopInfo(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback) =>
+        GameRequests.Current.Coop.Request_CoopInfo(endCallback);
 }
