@@ -28,6 +28,17 @@ public partial class GoodWillContestData
 
     public void SetModeData() => m_ModeData = PlayerSession._GoodWillContestTable?.FindMode(_mode, _barrier_id);
 
+    /// <summary>The player watches a battle of this room: the session's arena mode becomes the contest's.</summary>
+    public void SetModeForSpectate() => PlayerSession._arena_mode = Units.ARENA_MODE.GOODWILL_CONTEST;
+
+    /// <summary>The room has expelled as many players as a room may; without an expelled list it has not.</summary>
+    [XmlIgnore]
+    public bool _IsExileMax => _exiled_users != null && _exiled_users.Count >= (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GOODWILLCONTEST_EXILE_MAX) ?? 0);
+
+    /// <summary>The room's log is asked again: never fetched yet, or its refresh time has run out.</summary>
+    [XmlIgnore]
+    public bool _NeedUpdateLog => !_get_battle_log || _log_refresh is not { } due || !due.IsValidData() || due.CheckRemainTime();
+
     int _super_account_delay;
     int _normal_delay;
 

@@ -247,6 +247,12 @@ public partial class HttpManager
             OnUpdate_UserDeckData(udd, JsonRead.Obj(son, "deck_record"), JsonRead.Obj(son, "deck"), null, Foundation.BATTLE_TYPE.REGULAR);
     }
 
+    /// <summary>The end-of-betting reminder of the light entry.</summary>
+    public static void Push_ReplayBetting_Light() => Push_ReplayBetting(BET_TYPE.LIGHT);
+
+    /// <summary>The end-of-betting reminder of the heavy entry.</summary>
+    public static void Push_ReplayBetting_Heavy() => Push_ReplayBetting(BET_TYPE.HEAVY);
+
     /// <summary>The end-of-betting reminder of a kind of entry, for the time its betting has left.</summary>
     public static void Push_ReplayBetting(BET_TYPE type)
     {

@@ -251,9 +251,12 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         Nested(row, "NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(info._country) ? "UNKNOWN" : info._country);
     }
 
-    void SetBottomUI()
+    void SetBottomUI() => SetRewardContainerUI(Nested(Nested(__object, "anchor_b"), "reward_container") ?? Nested(__object, "reward_container"));
+
+    /// <summary>The reward strip's container: kept, its claim mark hidden, its list made once and its rows read again.</summary>
+    void SetRewardContainerUI(UIResources? container)
     {
-        _rewardObjRes = Nested(Nested(__object, "anchor_b"), "reward_container") ?? Nested(__object, "reward_container");
+        _rewardObjRes = container;
         Show(_rewardObjRes, "get_reward_obj", false);
         if (_reward_Endless == null && _rewardObjRes?.GetData<GameObject>("Endless") is { } endless)
         {
@@ -274,7 +277,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         if (_IsRewardRefresh)
         {
             _IsRewardRefresh = false;
-            if (float.IsNaN(_stripStartX) && StripView() is { } view) _stripStartX = view.Transform.LocalPosition.X;
+            if (float.IsNaN(_stripStartX) && _reward_ScrollView is { } view) _stripStartX = view.Transform.LocalPosition.X;
             // The strip's end stops short by a fixed 100 so the last reward is not left against the edge.
             Vector3 at = strip.GetScrollMovePos(StartItem(Wins, _rewardList.Count), 0, StripEndAddition);
             strip.ScrollBy(StripOffset(strip) - at.X);
@@ -495,11 +498,11 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     public const int StripEndAddition = -100;
 
     // The strip's offset in the list's own terms: half an item while it rests at its start, falling as it scrolls on.
-    float StripOffset(UI_EndlessScroll strip) => StripView() is { } view
+    float StripOffset(UI_EndlessScroll strip) => _reward_ScrollView is { } view
         ? view.Transform.LocalPosition.X - strip._ScrollInitPosition.X + RewardItemWidth / 2
         : RewardItemWidth / 2;
 
-    GameObject? StripView() => _rewardObjRes?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view");
+    GameObject? _reward_ScrollView => _rewardObjRes?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view");
 
     // The arrows follow the strip in the frame it is dragged, not at the season watch's quarter second.
     protected override void LateUpdate()
@@ -511,7 +514,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     /// <summary>The strip's arrows: the left one once it has moved from its start, the right one while items lie beyond its right edge.</summary>
     void OnUpdate_Arrows()
     {
-        if (!_IsDataReceive || float.IsNaN(_stripStartX) || StripView() is not { } view) return;
+        if (!_IsDataReceive || float.IsNaN(_stripStartX) || _reward_ScrollView is not { } view) return;
         float x = view.Transform.LocalPosition.X;
         float hidden = _rewardList.Count * RewardItemWidth - (view.GetComponent<UIPanel>()?.BaseClipRegion.Z ?? 0);
         Show(_rewardObjRes, "arrow_left", x < _stripStartX - 1);

@@ -55,11 +55,18 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
 
     static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
 
-    UIResources? SlotPanel => Nested(__object, "slot_panel");
+    UIResources? _slotPanel => Nested(__object, "slot_panel");
 
-    UIResources? CardPanel => Nested(__object, "card_select_panel");
+    UIResources? _cardSelectObject => Nested(__object, "card_select_panel");
 
-    UIResources? StonePanel => Nested(__object, "skillstone_select_panel");
+    UIResources? _skillStoneSelectObj => Nested(__object, "skillstone_select_panel");
+
+    UIResources? _topSkillStoneGroup => Nested(_skillStoneSelectObj, "Top_SkillStone_group");
+
+    GameObject? _skillStoneMoveRoot => Go(_skillStoneSelectObj, "skillstone_move_root");
+
+    /// <summary>The holders of the offered cards, one per offer, in order.</summary>
+    List<GameObject>? _cardSelectInfos => _cardSelectObject?.GetList<GameObject>("card_select_base_list");
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -68,22 +75,22 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         res.GameObject.SetActiveX(true);
         SetMonsterDataValid();
         Text(res, "title_label", TitleText);
-        Text(SlotPanel, "front_label", 10430);
-        Text(SlotPanel, "back_label", 10429);
+        Text(_slotPanel, "front_label", 10430);
+        Text(_slotPanel, "back_label", 10429);
         foreach (string name in (string[])["skillstone_equip_complete_label", "skillstone_disable_complete_label"]) Text(res, name, StonesSetText);
         Text(res, "skillstone_equip_label", StoneEquipText);
         Text(res, "complete_label", CompleteText);
         BindFlights();
-        Text(CardPanel, "title_label", PickTitleText);
+        Text(_cardSelectObject, "title_label", PickTitleText);
         for (int n = 1; n <= 2; n++)
         {
-            Text(CardPanel, "detail_btn_label_" + n, DetailText);
-            Text(CardPanel, "card_select_label_" + n, PickText);
+            Text(_cardSelectObject, "detail_btn_label_" + n, DetailText);
+            Text(_cardSelectObject, "card_select_label_" + n, PickText);
         }
-        Text(StonePanel, "title_label", StoneTitleText);
-        Text(StonePanel, "stone_hint", TapText);
-        SetStoneBackgrounds(StonePanel?.GetList<GameObject>("skillstone_base_list"));
-        SetStoneBackgrounds(Nested(StonePanel, "Top_SkillStone_group")?.GetList<GameObject>("top_skillstone_base_list"));
+        Text(_skillStoneSelectObj, "title_label", StoneTitleText);
+        Text(_skillStoneSelectObj, "stone_hint", TapText);
+        SetStoneBackgrounds(_skillStoneSelectObj?.GetList<GameObject>("skillstone_base_list"));
+        SetStoneBackgrounds(_topSkillStoneGroup?.GetList<GameObject>("top_skillstone_base_list"));
         OnFlush_SlotList();
         OnFlush_SelectedCard();
         OnFlush_ChangeData();
@@ -106,7 +113,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         _selectTweenScales.Clear();
         for (int n = 1; n <= 2; n++)
         {
-            GameObject? move = Go(CardPanel, "select_card_move_" + n);
+            GameObject? move = Go(_cardSelectObject, "select_card_move_" + n);
             YDTweenPosition? position = move?.GetComponent<YDTweenPosition>();
             if (position != null)
             {
@@ -116,7 +123,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
             _selectTweenPositions.Add(position);
             _selectTweenScales.Add(move?.GetComponent<YDTweenScale>());
         }
-        GameObject? root = Go(StonePanel, "skillstone_move_root");
+        GameObject? root = _skillStoneMoveRoot;
         _stoneMoveTweenPos = root?.GetComponent<YDTweenPosition>();
         _stoneMoveTweenScale = root?.GetComponent<YDTweenScale>();
         _stoneMoveTweenPos?.SetOnFinished(_ => OnFinishStoneMoveTween());
@@ -172,8 +179,8 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
 
     void OnFlush_SkillStone()
     {
-        foreach (List<GameObject>? boxes in (List<GameObject>?[])[StonePanel?.GetList<GameObject>("skillstone_base_list"),
-                     Nested(StonePanel, "Top_SkillStone_group")?.GetList<GameObject>("top_skillstone_base_list")])
+        foreach (List<GameObject>? boxes in (List<GameObject>?[])[_skillStoneSelectObj?.GetList<GameObject>("skillstone_base_list"),
+                     _topSkillStoneGroup?.GetList<GameObject>("top_skillstone_base_list")])
             for (int i = 0; boxes != null && i < boxes.Count && i < 4; i++)
                 Text(boxes[i].GetComponent<UIResources>(), "count_label",
                     (_haveMonsterStoneStates[i] ? UserChallengeGrandDeck.StoneQuota(i) - _equippedStoneCounts[i] : 0).ToString(CultureInfo.InvariantCulture));
@@ -219,14 +226,14 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
                 _stepDelayTime = StepDelay;
                 Show(res, "card_select_panel", false);
                 Show(res, "skillstone_select_panel", true);
-                Show(StonePanel, "back_bg", true);
-                Show(StonePanel, "anchor_info", true);
-                Show(StonePanel, "Top_SkillStone_group", false);
-                Show(StonePanel, "skillstone_grid", true);
+                Show(_skillStoneSelectObj, "back_bg", true);
+                Show(_skillStoneSelectObj, "anchor_info", true);
+                Show(_skillStoneSelectObj, "Top_SkillStone_group", false);
+                Show(_skillStoneSelectObj, "skillstone_grid", true);
                 HideStoneButtons();
                 Show(res, "complete_btn", false);
                 OnFlush_SkillStone();
-                PlayAni(StonePanel);
+                PlayAni(_skillStoneSelectObj);
                 SoundManager.PlaySound("Colosseum_SkillStone_Select", GAME_SOUND_TYPE.None);
                 break;
             case GrandOrganizationStep.MOVE_SKILLSTONE_SELECT:
@@ -235,11 +242,11 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
             case GrandOrganizationStep.SKILLSTONE_SELECT:
                 Show(res, "skillstone_select_panel", true);
                 ShowStoneTopBar(true);
-                Show(StonePanel, "skillstone_grid", false);
+                Show(_skillStoneSelectObj, "skillstone_grid", false);
                 // The counters have reached the top bar: the grid goes home where it landed, and the bar's own counters take over.
                 if (_skillStoneGridParent != null)
                 {
-                    Go(StonePanel, "skillstone_grid")?.Transform.SetParent(_skillStoneGridParent, true);
+                    Go(_skillStoneSelectObj, "skillstone_grid")?.Transform.SetParent(_skillStoneGridParent, true);
                     _skillStoneGridParent = null;
                 }
                 _nMonsterIndex = -1;
@@ -264,8 +271,8 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
     void MoveStoneGrid()
     {
         ShowStoneTopBar(false);
-        GameObject? grid = Go(StonePanel, "skillstone_grid");
-        GameObject? root = Go(StonePanel, "skillstone_move_root");
+        GameObject? grid = Go(_skillStoneSelectObj, "skillstone_grid");
+        GameObject? root = _skillStoneMoveRoot;
         if (grid == null || root == null || _stoneMoveTweenPos == null)
         {
             // Without its flight the page would wait for ever: the counters go to the top bar at once.
@@ -282,10 +289,10 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
     void ShowStoneTopBar(bool counters)
     {
         Show(__object, "card_select_panel", false);
-        Show(StonePanel, "back_bg", false);
-        Show(StonePanel, "anchor_info", false);
-        Show(StonePanel, "Top_SkillStone_group", true);
-        Show(Nested(StonePanel, "Top_SkillStone_group"), "top_skillstone_grid", counters);
+        Show(_skillStoneSelectObj, "back_bg", false);
+        Show(_skillStoneSelectObj, "anchor_info", false);
+        Show(_skillStoneSelectObj, "Top_SkillStone_group", true);
+        Show(_topSkillStoneGroup, "top_skillstone_grid", counters);
     }
 
     void OnFinishStoneMoveTween()
@@ -394,7 +401,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         SoundManager.PlaySound("Colosseum_Card_Select", GAME_SOUND_TYPE.None);
         _curSelectOrder = (MonsterStep ? Deck?.GetMonsterDeckNotSelectIndex() : Deck?.GetSpellDeckNotSelectIndex()) is int free and >= 0 ? free + 1 : 0;
         long[]? offer = CurrentOffer();
-        List<GameObject>? holders = CardPanel?.GetList<GameObject>("card_select_base_list");
+        List<GameObject>? holders = _cardSelectInfos;
         for (int i = 0; holders != null && i < holders.Count; i++)
         {
             UIResources? holder = holders[i].GetComponent<UIResources>();
@@ -407,26 +414,26 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
             else if (!MonsterStep && UIBattle_ArenaDeckSelect.GetGrandSkillData(id) is { } s)
                 UIIcon.SetSpellIcon(Nested(holder, "SpellIcon_Common"), s, s._BaseSkillData, (UIIcon.SPELL_ICON_TYPE)7);
         }
-        PlayAni(CardPanel);
+        PlayAni(_cardSelectObject);
     }
 
     void LockCardPanel(bool locked)
     {
-        Show(CardPanel, "back_lock_touch_bg", locked);
-        foreach (string name in (string[])["back_bg", "anchor_info", "anchor_bot"]) Show(CardPanel, name, !locked);
+        Show(_cardSelectObject, "back_lock_touch_bg", locked);
+        foreach (string name in (string[])["back_bg", "anchor_info", "anchor_bot"]) Show(_cardSelectObject, name, !locked);
     }
 
     void OnFlush_SelectedCard()
     {
         UserChallengeGrandDeck? deck = Deck;
-        List<GameObject>? monsters = CardPanel?.GetList<GameObject>("monster_icon_list");
+        List<GameObject>? monsters = _cardSelectObject?.GetList<GameObject>("monster_icon_list");
         for (int i = 0; monsters != null && i < monsters.Count; i++)
         {
             long id = deck?.GetMonsterID(i) ?? -1;
             monsters[i].SetActiveX(id > 0);
             if (id > 0 && GetUserMonsterData(id) is { } m) UIIcon.SetMonsterIcon(monsters[i].GetComponent<UIResources>(), m, (UIIcon.MONSTER_ICON_TYPE)8279);
         }
-        List<GameObject>? spells = CardPanel?.GetList<GameObject>("spell_icon_list");
+        List<GameObject>? spells = _cardSelectObject?.GetList<GameObject>("spell_icon_list");
         for (int i = 0; spells != null && i < spells.Count; i++)
         {
             long id = deck?.GetSpellID(i) ?? -1;
@@ -455,11 +462,11 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
     void FlyPickedCard(int n)
     {
         _curCardSelectAniStep = CardSelectAniStep.CARD_MOVE;
-        List<GameObject>? holders = CardPanel?.GetList<GameObject>("card_select_base_list");
+        List<GameObject>? holders = _cardSelectInfos;
         UIResources? holder = holders != null && n - 1 < holders.Count ? holders[n - 1].GetComponent<UIResources>() : null;
         _cardMoveObj = Go(holder, MonsterStep ? "MonsterIcon_Common" : "SpellIcon_Common");
         GameObject? target = MonsterStep ? Go(MonsterSlot(_curSelectOrder), "monster_exist") : Go(SpellSlot(_curSelectOrder), "spell_exist");
-        GameObject? move = Go(CardPanel, "select_card_move_" + n);
+        GameObject? move = Go(_cardSelectObject, "select_card_move_" + n);
         YDTweenPosition? position = _selectTweenPositions.ElementAtOrDefault(n - 1);
         YDTweenScale? scale = _selectTweenScales.ElementAtOrDefault(n - 1);
         LockCardPanel(true);
@@ -493,14 +500,14 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
 
     UIResources? MonsterSlot(int k)
     {
-        List<GameObject>? slots = Nested(SlotPanel, k <= _nSLOT_MONSTER_COUNT ? "monster_group_front" : "monster_group_back")?.GetList<GameObject>("monsterSlotList");
+        List<GameObject>? slots = Nested(_slotPanel, k <= _nSLOT_MONSTER_COUNT ? "monster_group_front" : "monster_group_back")?.GetList<GameObject>("monsterSlotList");
         int i = (k - 1) % _nSLOT_MONSTER_COUNT;
         return k >= 1 && slots != null && i < slots.Count ? slots[i].GetComponent<UIResources>() : null;
     }
 
     UIResources? SpellSlot(int k)
     {
-        List<GameObject>? slots = Nested(SlotPanel, "spell_group")?.GetList<GameObject>("SpellSlotList");
+        List<GameObject>? slots = Nested(_slotPanel, "spell_group")?.GetList<GameObject>("SpellSlotList");
         return k >= 1 && slots != null && k - 1 < slots.Count ? slots[k - 1].GetComponent<UIResources>() : null;
     }
 
@@ -546,7 +553,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         UserChallengeGrandDeck? deck = Deck;
         foreach ((string group, int first) in (ReadOnlySpan<(string, int)>)[("monster_group_front", 0), ("monster_group_back", _nSLOT_MONSTER_COUNT)])
         {
-            List<GameObject>? slots = Nested(SlotPanel, group)?.GetList<GameObject>("monsterSlotList");
+            List<GameObject>? slots = Nested(_slotPanel, group)?.GetList<GameObject>("monsterSlotList");
             for (int i = 0; slots != null && i < slots.Count; i++)
             {
                 int k = first + i + 1;
@@ -561,7 +568,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
                 Text(slot, "num_label", k.ToString("N0", CultureInfo.CurrentCulture));
             }
         }
-        List<GameObject>? spells = Nested(SlotPanel, "spell_group")?.GetList<GameObject>("SpellSlotList");
+        List<GameObject>? spells = Nested(_slotPanel, "spell_group")?.GetList<GameObject>("SpellSlotList");
         for (int i = 0; spells != null && i < spells.Count; i++)
         {
             spells[i].Name = SpellSlotPrefix + (-(i + 1)).ToString(CultureInfo.InvariantCulture);
@@ -582,7 +589,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         for (int g = 0; g < 2; g++)
         {
             int excluded = selected < 0 ? -1 : g == 0 ? (selected < _nSLOT_MONSTER_COUNT ? selected : -1) : (selected < _nSLOT_MONSTER_COUNT ? -1 : selected - _nSLOT_MONSTER_COUNT);
-            List<GameObject>? slots = Nested(SlotPanel, g == 0 ? "monster_group_front" : "monster_group_back")?.GetList<GameObject>("monsterSlotList");
+            List<GameObject>? slots = Nested(_slotPanel, g == 0 ? "monster_group_front" : "monster_group_back")?.GetList<GameObject>("monsterSlotList");
             for (int i = 0; slots != null && i < slots.Count; i++)
             {
                 UIResources? slot = slots[i].GetComponent<UIResources>();

@@ -79,7 +79,7 @@ public sealed partial class UI_GoodwillContest
         if (member == null || _gwcd is not { } room || Table is not { } table) return;
         string match = ChatManager.ContestMatchOf(member._account_id);
         if (match.Length == 0) return;
-        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        room.SetModeForSpectate();
         // The player waits on the room until the watched battle's draft begins or the connection fails.
         SetActiveLoading(true);
         // Said before connecting: a connection refused at once says the player is free again after it.

@@ -268,7 +268,7 @@ public sealed partial class UI_GoodwillContest
         if (connected && _IsDataReceive && !_reentering)
         {
             _reentering = true;
-            SetTimer(TimerEnterError, EnterTimeout, false);
+            SetTimer(ENTER_ERROR, EnterTimeout, false);
             JoinParty();
         }
     }

@@ -116,8 +116,8 @@ public sealed partial class UI_GoodwillContest
     /// </summary>
     void ReleaseGoodwillContestInfo(bool needsendout)
     {
-        KillTimer(TimerEnterError);
-        KillTimer(TimerUpdateUser);
+        KillTimer(ENTER_ERROR);
+        KillTimer(UPDATE_USER);
         ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
         ChatManager.RemoveGoodwillContestUserInfoUpdate_Callback(OnUserInfoUpdated);
         if (_gwcd is { } room)

@@ -7,17 +7,13 @@ namespace Vorlinge.Screens.Contest;
 
 public sealed partial class UI_GoodwillContest
 {
-    /// <summary>The room's log is asked again: never fetched yet, or its refresh time has run out.</summary>
-    public static bool NeedUpdateLog(GoodWillContestData room) =>
-        !room._get_battle_log || room._log_refresh is not { } due || !due.IsValidData() || due.CheckRemainTime();
-
     List<ArenaLogData> LogRows => _gwcd?._ArenaLogTable?._DataList ?? [];
 
     void OnClick_BattleLogTab()
     {
         _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
         if (_gwcd is not { } room) return;
-        if (!NeedUpdateLog(room))
+        if (!room._NeedUpdateLog)
         {
             _CurrentInfoType = _NewCurrentInfoType;
             OnFlush_Tab();

@@ -20,8 +20,10 @@ public sealed partial class UI_GoodwillContest : ContestPage
 
     // The chat part of the entry must finish within this many seconds of the first server reply.
     public const float EnterTimeout = 5f;
-    public const float UpdateUserDelay = 0.5f;
-    const int TimerEnterError = 1001, TimerUpdateUser = 1002, TimerDeactivateFirst = 1003, TimerDeactivateBelow = 1004;
+    public const float _UpdateUserDelay = 0.5f;
+    // The two one-shot timers that switch the pages below off keep ids of their own: sharing one with
+    // the entry time-out would let either cancel the other.
+    const int ENTER_ERROR = 1001, UPDATE_USER = 1002, _RefreshTimer1 = 1003, _RefreshTimer2 = 1004;
 
     /// <summary>Pages above the room that leave the player free for a battle.</summary>
     static readonly HashSet<string> _unimportant_page =
@@ -147,7 +149,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         if (!ok || _gwcd == null) return;
         // The room shows once its party's members and lines are read; the player waits meanwhile.
         SetActiveLoading(true);
-        SetTimer(TimerEnterError, EnterTimeout, false);
+        SetTimer(ENTER_ERROR, EnterTimeout, false);
         JoinParty();
     }
 
@@ -197,7 +199,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
             OnEnterError();
             return;
         }
-        KillTimer(TimerEnterError);
+        KillTimer(ENTER_ERROR);
         _reentering = false;
         SetActiveLoading(false);
         if (_gwcd == null) return;
@@ -208,7 +210,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
     // room is gone or exiled the player; anything else is an entry error.
     void OnJoinRefused()
     {
-        KillTimer(TimerEnterError);
+        KillTimer(ENTER_ERROR);
         if (_gwcd is not { } room)
             return;
         SearchRoom(room, static ok =>
@@ -281,14 +283,14 @@ public sealed partial class UI_GoodwillContest : ContestPage
         OnFlush_Tab();
         if (_object is { } layout) PlayComplete(layout);
         OnPageLoadComplete(true, null);
-        SetTimer(TimerDeactivateFirst, 0, true);
+        SetTimer(_RefreshTimer1, 0, true);
     }
 
     /// <summary>The chat part of the entry failed or took too long: the page closes with a dialog.</summary>
     void OnEnterError()
     {
-        KillTimer(TimerEnterError);
-        KillTimer(TimerUpdateUser);
+        KillTimer(ENTER_ERROR);
+        KillTimer(UPDATE_USER);
         _reentering = false;
         SetActiveLoading(false);
         if (UiManager.GetCurrentPage() == this) Detach();
@@ -302,18 +304,22 @@ public sealed partial class UI_GoodwillContest : ContestPage
         OnFlush_BattleLog(true);
     }
 
+    /// <summary>A member's profile; the player's own is asked as 0, which the profile page reads as the player's.</summary>
+    static void ShowUserPlayerProfile(long accountId) =>
+        ContestUi.Open("UI_PlayerProfile", false, accountId == PlayerSession._UserTable?._UserInfoTable?._account_id ? 0L : accountId);
+
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
         base.OnTimer(id, obj, val1, val2);
         switch (id)
         {
-            case TimerEnterError: OnEnterError(); break;
-            case TimerUpdateUser when Table?._cur_gwcd != null:
+            case ENTER_ERROR: OnEnterError(); break;
+            case UPDATE_USER when Table?._cur_gwcd != null:
                 _alive_users = GetAliveUsers();
                 OnFlush_Members(false);
                 break;
-            case TimerDeactivateFirst: SetTimer(TimerDeactivateBelow, 0, true); break;
-            case TimerDeactivateBelow: parentPage?.OnPageActive(false); break;
+            case _RefreshTimer1: SetTimer(_RefreshTimer2, 0, true); break;
+            case _RefreshTimer2: parentPage?.OnPageActive(false); break;
         }
     }
 
@@ -342,7 +348,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
     /// <summary>Schedules one member redraw, half a second after the last of a burst of notices.</summary>
     public void SetNeedUpdateUser()
     {
-        if (Table?._cur_gwcd != null) SetTimer(TimerUpdateUser, UpdateUserDelay, false);
+        if (Table?._cur_gwcd != null) SetTimer(UPDATE_USER, _UpdateUserDelay, false);
     }
 
     void OnFlush_Members(bool resetPosition)
@@ -503,11 +509,11 @@ public sealed partial class UI_GoodwillContest : ContestPage
                 break;
             case "player_bg" or "player_bg_disconnect":
                 if (GetData<GoodWillContestUser>(objs, 0) is { _account_id: > 0 } member)
-                    ContestUi.Open("UI_PlayerProfile", false, member._IsMe ? 0L : member._account_id);
+                    ShowUserPlayerProfile(member._account_id);
                 break;
             case "name_label":
                 if (GetData<UserInfoTable>(objs, 0) is { _account_id: > 0 } sender)
-                    ContestUi.Open("UI_PlayerProfile", false, sender._account_id == PlayerSession._UserTable?._UserInfoTable?._account_id ? 0L : sender._account_id);
+                    ShowUserPlayerProfile(sender._account_id);
                 break;
             case "emoji_bg":
                 PlayEmoji(GetData<GameObject>(objs, 0), DateTime.MaxValue);

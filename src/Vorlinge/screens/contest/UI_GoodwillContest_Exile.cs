@@ -27,7 +27,7 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
     /// <summary>The most players a room may have exiled at once.</summary>
     public static int ExileMax => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GOODWILLCONTEST_EXILE_MAX) ?? 0;
 
-    bool IsExileMax => _gwcd != null && _gwcd._exiled_users.Count >= ExileMax;
+    bool IsExileMax => _gwcd?._IsExileMax == true;
 
     public override void OnPageAwake(object?[]? objs)
     {

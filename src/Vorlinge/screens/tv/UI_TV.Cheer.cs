@@ -363,15 +363,17 @@ public sealed partial class UI_TV
             case "reward_btn" when Stake(bet) is { } stake:
                 int package = bet._bet_account_id != bet._win_account_id ? stake._loseRewardPackage : stake._winRewardPackage;
                 go.SetActiveX(false);
-                HttpManager.Request_ReplayBetReward(bet._bet_type, bet._list_up_time, package, (ok, _) =>
-                {
-                    if (!ok || !IsOpen)
-                        return;
-                    EventUi.ShowRewards();
-                    OnFlush_ReplayCheer();
-                });
+                HttpManager.Request_ReplayBetReward(bet._bet_type, bet._list_up_time, package, OnReplayBetReward_Network);
                 break;
         }
+    }
+
+    void OnReplayBetReward_Network(bool ok, object? _)
+    {
+        if (!ok || !IsOpen)
+            return;
+        EventUi.ShowRewards();
+        OnFlush_ReplayCheer();
     }
 
     /// <summary>The cheered match, downloaded from the cheered player's side, plays on the battle scene; the replay's end comes back to the TV.</summary>
@@ -392,7 +394,10 @@ public sealed partial class UI_TV
     {
         if (PlayerSession._ReplayBetTable?.Find(betType) is { } bet)
         {
-            HttpManager.Push_ReplayBetting(bet._bet_type);
+            if (bet._bet_type == BET_TYPE.HEAVY)
+                HttpManager.Push_ReplayBetting_Heavy();
+            else if (bet._bet_type == BET_TYPE.LIGHT)
+                HttpManager.Push_ReplayBetting_Light();
             bet._state = BET_STATE.BET;
         }
         OnFlush_ReplayCheer();

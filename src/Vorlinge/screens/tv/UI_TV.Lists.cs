@@ -145,15 +145,18 @@ public sealed partial class UI_TV
                 break;
             case "battle_btn" when First<ArenaLogData>(objs) is { } record:
                 _log_battle_ald = record;
-                HttpManager.Request_CombineStages((ok, _) =>
-                {
-                    if (!ok || !IsOpen || _log_battle_ald == null)
-                        return;
-                    if (PlayerManager._instance is { } pm)
-                        pm._LogBattlePath = PlayerManager.LOG_BATTLE_PATH.TV;
-                    LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.LOG_BATTLE, _log_battle_ald);
-                });
+                HttpManager.Request_CombineStages(OnGetCombineStageInfo);
                 break;
         }
+    }
+
+    /// <summary>The stages a log battle needs have arrived: the deck choice opens for the record kept at the tap.</summary>
+    void OnGetCombineStageInfo(bool ok, object? _)
+    {
+        if (!ok || !IsOpen || _log_battle_ald == null)
+            return;
+        if (PlayerManager._instance is { } pm)
+            pm._LogBattlePath = PlayerManager.LOG_BATTLE_PATH.TV;
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.LOG_BATTLE, _log_battle_ald);
     }
 }

@@ -397,12 +397,15 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         _claiming = true;
         SetButtonKeyLock(go);
         PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_WorldTournamentReward(reward, (ok, _) =>
-        {
-            _claiming = false;
-            if (ok && reward._ItemType != ITEM_TYPE.PACKAGE_SELECT && PlayerSession._UserRewardTable is { } bundle) reward.Open(bundle);
-            OnFlush();
-        });
+        HttpManager.Request_WorldTournamentReward(reward, (ok, _) => OnReceive_WorldTournamentReward(ok, reward));
+    }
+
+    /// <summary>The claim's reply: a chosen package was opened by its own choice, any other reward opens here.</summary>
+    void OnReceive_WorldTournamentReward(bool ok, UserRewardResourceData reward)
+    {
+        _claiming = false;
+        if (ok && reward._ItemType != ITEM_TYPE.PACKAGE_SELECT && PlayerSession._UserRewardTable is { } bundle) reward.Open(bundle);
+        OnFlush();
     }
 
     void OnClick_Battle()
