@@ -262,16 +262,20 @@ public partial class UI_LabInfoMonster
             return;
         MonsterDataH shown = m._MonsterCopy, with = preview._MonsterCopy, without = bare._MonsterCopy;
         foreach ((string key, STAT_TYPE stat) in StatLines)
+            OnFlush_Stat(area, key, stat, shown, with, without);
+    }
+
+    /// <summary>One stat line: its title, its value, and what the chosen rune and the runes and stone already worn add.</summary>
+    static void OnFlush_Stat(UIResources area, string key, STAT_TYPE stat, MonsterDataH shown, MonsterDataH with, MonsterDataH without)
+    {
+        decimal value = Whole(stat) ? StatOf(without, stat) : StatOf(shown, stat);
+        Label(area, key + "_tit_label", TableStore._RuneTextAbilityTable?.ToString_Type(stat) ?? stat.ToString());
+        Label(area, key + "_stat_label", StatText(stat, value, ""));
+        OnFlush_StatAdd(area, key + "_rune_add_label", key + "_rune_minus_label", stat, StatOf(with, stat) - StatOf(shown, stat));
+        if (Whole(stat))
         {
-            decimal value = Whole(stat) ? StatOf(without, stat) : StatOf(shown, stat);
-            Label(area, key + "_tit_label", TableStore._RuneTextAbilityTable?.ToString_Type(stat) ?? stat.ToString());
-            Label(area, key + "_stat_label", StatText(stat, value, ""));
-            OnFlush_StatAdd(area, key + "_rune_add_label", key + "_rune_minus_label", stat, StatOf(with, stat) - StatOf(shown, stat));
-            if (Whole(stat))
-            {
-                decimal added = StatOf(shown, stat) - StatOf(without, stat);
-                Label(area, key + "_upgrade_add_label", added >= 1 ? StatText(stat, added, "+") : "");
-            }
+            decimal added = StatOf(shown, stat) - StatOf(without, stat);
+            Label(area, key + "_upgrade_add_label", added >= 1 ? StatText(stat, added, "+") : "");
         }
     }
 

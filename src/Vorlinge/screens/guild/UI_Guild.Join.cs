@@ -10,7 +10,7 @@ namespace Vorlinge.Screens.Guild;
 
 public sealed partial class UI_Guild
 {
-    public const int SearchTimer = 7763;
+    public const int _SearchTimer = 7763;
     public const float _SearchTimes = 30f, SearchReleaseSeconds = 2f;
 
     /// <summary>One row of the guild list: the guild and its place in the list.</summary>
@@ -423,7 +423,7 @@ public sealed partial class UI_Guild
     void SearchList(GUILD_SEARCH_TYEP type, string name)
     {
         SetSearchLock(true);
-        SetTimer(SearchTimer, _SearchTimes, false);
+        SetTimer(_SearchTimer, _SearchTimes, false);
         _bSendGuildList = true;
         GameRequests.Current.Guild.Request_GuildList(type, OnReceive_GuildList, name, _nUserLevel, _nFilterTrophyMin, _nFilterTrophyMax, _eJoinFlag, _nFilterGuildLevel);
     }
@@ -434,7 +434,7 @@ public sealed partial class UI_Guild
         _bSendGuildList = false;
         if (!IsOpen)
             return;
-        SetTimer(SearchTimer, SearchReleaseSeconds, false);
+        SetTimer(_SearchTimer, SearchReleaseSeconds, false);
         if (!ok)
             return;
         _ugbtRecommend = found ?? new UserGuildBaseTable();

@@ -329,13 +329,13 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
         base.OnTimer(id, obj, val1, val2);
-        if (id == SearchTimer)
+        if (id == _SearchTimer)
             SetSearchLock(false);
     }
 
     public override void OnPageDestroy()
     {
-        KillTimer(SearchTimer);
+        KillTimer(_SearchTimer);
         EndRepeat(-1);
         base.OnPageDestroy();
     }

@@ -31,13 +31,17 @@ public partial class ChatManager
         return cache;
     }
 
+    // Formatted once from the chat address and kept; an empty value is built again on the next use.
+    string _party_user_list_url => ApiUrl(ref __party_user_list_url, PartyUserListPath);
+    string _party_chat_url => ApiUrl(ref __party_chat_url, PartyChatPath);
+
     /// <summary>Asks for the members of the held party of the type; false when not connected.</summary>
     public static bool Request_PartyUserList(PartyType type, Action<bool> callback) =>
         _isInstance && _instance!.Connected && _instance._Request_PartyUserList(type, callback);
 
     bool _Request_PartyUserList(PartyType type, Action<bool> callback)
     {
-        string url = ApiUrl(ref __party_user_list_url, PartyUserListPath);
+        string url = _party_user_list_url;
         if (!_parties.TryGetValue(type, out PartyInfo? party) || url.Length == 0)
         {
             _receive_party_userlist_callback = null;
@@ -93,7 +97,7 @@ public partial class ChatManager
 
     bool _Request_PartyChatList(PartyType type, bool forcerest, Action<bool> callback)
     {
-        string url = ApiUrl(ref __party_chat_url, PartyChatPath);
+        string url = _party_chat_url;
         if (!_parties.TryGetValue(type, out PartyInfo? party) || url.Length == 0)
         {
             callback(false);
