@@ -23,6 +23,9 @@ public sealed class SettingsOnServerTests : IDisposable
         _on.Lobby.Tap(hub.Resources, button);
         var page = Assert.IsType<T>(UiManager.GetCurrentPage());
         _on.Lobby.UI.Run(0.4f);
+        // On a slow machine what the lobby asked on opening can still be under way here, and the
+        // tests tell a tap that sends nothing by an idle queue.
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX(), "the requests sent while the lobby and the page opened");
         return page;
     }
 
