@@ -409,8 +409,9 @@ public sealed partial class UI_TV : UIBase
     }
 
     /// <summary>The deck's monsters on the row's card slots, each its face; a slot past the deck is left empty.</summary>
-    internal static void SetDeckCards(UIResources? deckRes, UserDeckData? deck)
+    internal static void SetDeckCards(UIResources? deckRes, UserDeckData? deck, bool isIconMana = true)
     {
+        SetDeckSpells(deckRes, deck, isIconMana);
         List<GameObject> slots = deckRes?.GetList<GameObject>("MonsterList") ?? [];
         List<UserMonsterData?> monsters = deck?._BattleDeckTable?._UserMonsterList ?? [];
         UIAtlas? faces = AtlasLibrary.Get("MonsterFaces");
@@ -442,6 +443,24 @@ public sealed partial class UI_TV : UIBase
                 sprite.SpriteName = "white";
                 sprite.Color = new Color(0.12f, 0.15f, 0.22f, 1f);
             }
+        }
+    }
+
+    /// <summary>The deck's spells in the panel's spell slots; a slot past the deck's spells shows the empty card.</summary>
+    static void SetDeckSpells(UIResources? deckRes, UserDeckData? deck, bool isIconMana)
+    {
+        List<GameObject> slots = deckRes?.GetList<GameObject>("SkillList") ?? [];
+        List<UserSkillData?> spells = deck?._BattleDeckTable?._UserSkillList ?? [];
+        UIIcon.SPELL_ICON_TYPE flags = UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON | (isIconMana ? UIIcon.SPELL_ICON_TYPE.MANA : 0);
+        for (int i = 0; i < slots.Count; i++)
+        {
+            UserSkillData? spell = i < spells.Count ? spells[i] : null;
+            slots[i].GetComponent<YDButton>()?.SetData(spell);
+            UIResources? icon = slots[i].GetComponent<UIResources>()?.GetData<GameObject>("SpellIcon_Common")?.GetComponent<UIResources>();
+            if (spell?._BaseSkillData is { } skill)
+                UIIcon.SetSpellIcon(icon, spell, skill, flags);
+            else
+                UIIcon.SetSpellIcon(icon, null, null, UIIcon.SpellDefault);
         }
     }
 
