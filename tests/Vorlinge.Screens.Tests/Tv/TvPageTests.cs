@@ -341,6 +341,12 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(fought, icons);
         Assert.All(mana, Assert.True);
         Assert.Equal(DeckSpells(me), SlotSpells(Part(row, "army_deck")).Icons);
+        // A spell slot opens that spell's information; the empty slot opens nothing.
+        _rig.Tap(Part(row, "army_deck").GetList<GameObject>("SkillList")![1]);
+        _rig.Frames(3);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+        _rig.Tap(Part(row, "enemy_deck").GetList<GameObject>("SkillList")![2]);
+        Assert.Equal(spells[2], _rig.Top<Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup>()._UserSkillData!._ID);
     }
 
     // A battle against the computer is kept with no account on the computer's side: every row and

@@ -480,10 +480,20 @@ public sealed partial class UI_TV : UIBase
 
     // The scratch card that the card information shows, so the deck's own row is never changed.
     public readonly UserMonsterData _UserMonsterData = new();
+    public readonly UserSkillData _UserSkillData = new();
 
     /// <summary>A deck card of a replay row: its information at the card's level and skin, over the TV.</summary>
     void OpenCard(GameObject go, object?[]? objs)
     {
+        if (go.Name.StartsWith("Army_SpellItem_", StringComparison.Ordinal) || go.Name.StartsWith("Enemy_SpellItem_", StringComparison.Ordinal))
+        {
+            if (objs is [UserSkillData spell, ..])
+            {
+                _UserSkillData.SetData(spell._ID, spell._Level, 1);
+                Attach(typeof(Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup), false, _UserSkillData);
+            }
+            return;
+        }
         if (!go.Name.StartsWith("Army_MonsterItem_", StringComparison.Ordinal) && !go.Name.StartsWith("Enemy_MonsterItem_", StringComparison.Ordinal))
             return;
         if (objs is not [UserMonsterData card, ..])
