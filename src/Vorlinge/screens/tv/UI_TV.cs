@@ -426,7 +426,7 @@ public sealed partial class UI_TV : UIBase
             // icon: its own sprite is only the invisible tap area over it.
             if (slots[i].GetComponent<UIResources>()?.GetData<GameObject>("MonsterIcon_Slot")?.GetComponent<UIResources>() is { } card)
             {
-                UIIcon.SetMonsterIcon_Slot(card, monster, 0, UIIcon.OwnDefault);
+                UIIcon.SetMonsterIcon_Slot(card, monster, 0, isIconMana ? UIIcon.OwnDefault : UIIcon.OwnDefault & ~UIIcon.MONSTER_ICON_TYPE.MANA);
                 continue;
             }
             string portrait = monster?._MonsterData?._portrait ?? "";
