@@ -310,6 +310,45 @@ public sealed class TvPageTests : IDisposable
             (left.GetData<UILabel>("name_label")!.Transform.LocalPosition.X, right.GetData<UILabel>("name_label")!.Transform.LocalPosition.X));
     }
 
+    string[] DeckSpells(long player) =>
+        [.. Enumerable.Range(0, 3).Select(slot => _rig.StoreLong($"SELECT COALESCE((SELECT spell_id FROM deck_spells WHERE player_id = {player} AND deck_index = 0 AND slot = {slot}), 0)"))
+            .Select(id => id > 0 ? TableStore._BaseSkillTable!.Find((int)id)!._icon : "")];
+
+    // Each spell slot's drawn icon, or "" for an empty slot, and whether its mana badge shows.
+    static (string[] Icons, bool[] Mana) SlotSpells(UIResources deck)
+    {
+        UIResources[] icons = [.. deck.GetList<GameObject>("SkillList")!.Select(slot => slot.GetComponent<UIResources>()!.GetData<GameObject>("SpellIcon_Common")!.GetComponent<UIResources>()!)];
+        return ([.. icons.Select(i => i.GetData<GameObject>("spell_icon") is { ActiveSelf: true } icon ? icon.GetComponent<UISprite>()!.SpriteName : "")],
+            [.. icons.Select(i => i.GetData<GameObject>("mana_bg")?.ActiveSelf ?? false)]);
+    }
+
+    [Fact]
+    public void A_hall_of_fame_row_shows_each_decks_spells_with_their_mana()
+    {
+        (long rival, UI_LobbyMap lobby, long me) = TwoPlayers("tv-spell-rival", "tv-spell-me");
+        // The rival fights with three spells, the player with one: the other two slots stay empty.
+        _rig.Store($"DELETE FROM deck_spells WHERE player_id IN ({rival}, {me})");
+        long[] spells = [.. TableStore._BaseSkillTable!._DataList!.Where(s => s._SkillKind is ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF && s._icon.Length > 0).Select(s => s._ID).Take(3)];
+        _rig.Store($"INSERT INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({rival}, 0, 0, {spells[0]}), ({rival}, 0, 1, {spells[1]}), ({rival}, 0, 2, {spells[2]}), ({me}, 0, 0, {spells[1]})");
+        string[] fought = DeckSpells(rival);
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("m-spells", 5, [me, rival], [1, 0], [], [], null));
+        // After the battle the rival takes the spells out of the deck: the row shows the ones fought with.
+        _rig.Store($"DELETE FROM deck_spells WHERE player_id = {rival}");
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 1);
+        UIResources row = Assert.Single(tv.DrawnRows(TAB.REPLAY_HOF));
+        (string[] icons, bool[] mana) = SlotSpells(Part(row, "enemy_deck"));
+        Assert.Equal(fought, icons);
+        Assert.All(mana, Assert.True);
+        Assert.Equal(DeckSpells(me), SlotSpells(Part(row, "army_deck")).Icons);
+        // A spell slot opens that spell's information; the empty slot opens nothing.
+        _rig.Tap(Part(row, "army_deck").GetList<GameObject>("SkillList")![1]);
+        _rig.Frames(3);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+        _rig.Tap(Part(row, "enemy_deck").GetList<GameObject>("SkillList")![2]);
+        Assert.Equal(spells[2], _rig.Top<Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup>()._UserSkillData!._ID);
+    }
+
     // A battle against the computer is kept with no account on the computer's side: every row and
     // the replay's side choice name the computer, as the matching screen did, rather than nobody.
     [Fact]

@@ -53,7 +53,7 @@ public sealed partial class GameServer
             && JsonNode.Parse(record)?["deck"] is JsonObject started)
             return started.DeepClone().AsObject();
         (string name, int level, int trophy) = BattleCommands.Header(context, account);
-        return BattleDeckObject.Of(account, name, level, trophy, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, account) });
+        return BattleDeckObject.Of(account, name, level, trophy, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, account), Spells = BattleCommands.SpellsOf(context, account) });
     }
 
     // A GET of the replay path and a match id: the file, or 404 when no such replay is kept.

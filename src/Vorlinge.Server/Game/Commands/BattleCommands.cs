@@ -225,6 +225,10 @@ public sealed class BattleCommands : GameCommandFamily
         return [.. DeckCommands.Positions(context, player, DeckCommands.LastUsed(context, player), true).Where(id => id != 0).Select(id => (long)id)];
     }
 
+    // The same preset's spells in slot order, so a kept battle shows the spells it was fought with.
+    internal static List<int> SpellsOf(GameCommandContext context, long player) =>
+        [.. DeckCommands.Positions(context, player, DeckCommands.LastUsed(context, player), false).Where(id => id != 0)];
+
     internal static (string, int, int) Header(GameCommandContext context, long player)
     {
         using SqliteCommand command = context.Sql("SELECT name, level, trophy FROM players WHERE id = $p", ("$p", player));

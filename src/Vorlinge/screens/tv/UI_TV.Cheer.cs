@@ -105,6 +105,9 @@ public sealed partial class UI_TV
         // A cheered match's names carry last season's title.
         SetDeckInfo_Base(left, bet._player1_data, false, true, BATTLE_TYPE.REGULAR);
         SetDeckInfo_Base(right, bet._player2_data, true, true, BATTLE_TYPE.REGULAR);
+        // A cheered match's cards go without mana: the cheer is on the players, not a card count.
+        SetDeckCards(row.GetData<GameObject>("deck_left")?.GetComponent<UIResources>(), bet._player1_data, false);
+        SetDeckCards(row.GetData<GameObject>("deck_right")?.GetComponent<UIResources>(), bet._player2_data, false);
         SetData_CheerInfo(left, bet._player1_account_id, bet);
         SetData_CheerInfo(right, bet._player2_account_id, bet);
         TimeSpan remain = bet._RefreshTimeData?.GetEndRemainTime() ?? TimeSpan.Zero;

@@ -409,8 +409,9 @@ public sealed partial class UI_TV : UIBase
     }
 
     /// <summary>The deck's monsters on the row's card slots, each its face; a slot past the deck is left empty.</summary>
-    internal static void SetDeckCards(UIResources? deckRes, UserDeckData? deck)
+    internal static void SetDeckCards(UIResources? deckRes, UserDeckData? deck, bool isIconMana = true)
     {
+        SetDeckSpells(deckRes, deck, isIconMana);
         List<GameObject> slots = deckRes?.GetList<GameObject>("MonsterList") ?? [];
         List<UserMonsterData?> monsters = deck?._BattleDeckTable?._UserMonsterList ?? [];
         UIAtlas? faces = AtlasLibrary.Get("MonsterFaces");
@@ -425,7 +426,7 @@ public sealed partial class UI_TV : UIBase
             // icon: its own sprite is only the invisible tap area over it.
             if (slots[i].GetComponent<UIResources>()?.GetData<GameObject>("MonsterIcon_Slot")?.GetComponent<UIResources>() is { } card)
             {
-                UIIcon.SetMonsterIcon_Slot(card, monster, 0, UIIcon.OwnDefault);
+                UIIcon.SetMonsterIcon_Slot(card, monster, 0, isIconMana ? UIIcon.OwnDefault : UIIcon.OwnDefault & ~UIIcon.MONSTER_ICON_TYPE.MANA);
                 continue;
             }
             string portrait = monster?._MonsterData?._portrait ?? "";
@@ -445,6 +446,24 @@ public sealed partial class UI_TV : UIBase
         }
     }
 
+    /// <summary>The deck's spells in the panel's spell slots; a slot past the deck's spells shows the empty card.</summary>
+    static void SetDeckSpells(UIResources? deckRes, UserDeckData? deck, bool isIconMana)
+    {
+        List<GameObject> slots = deckRes?.GetList<GameObject>("SkillList") ?? [];
+        List<UserSkillData?> spells = deck?._BattleDeckTable?._UserSkillList ?? [];
+        UIIcon.SPELL_ICON_TYPE flags = UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON | (isIconMana ? UIIcon.SPELL_ICON_TYPE.MANA : 0);
+        for (int i = 0; i < slots.Count; i++)
+        {
+            UserSkillData? spell = i < spells.Count ? spells[i] : null;
+            slots[i].GetComponent<YDButton>()?.SetData(spell);
+            UIResources? icon = slots[i].GetComponent<UIResources>()?.GetData<GameObject>("SpellIcon_Common")?.GetComponent<UIResources>();
+            if (spell?._BaseSkillData is { } skill)
+                UIIcon.SetSpellIcon(icon, spell, skill, flags);
+            else
+                UIIcon.SetSpellIcon(icon, null, null, UIIcon.SpellDefault);
+        }
+    }
+
     static void SetActiveBoxes(UIResources row, bool canPlay)
     {
         foreach (GameObject on in row.GetList<GameObject>("on_active") ?? [])
@@ -461,10 +480,20 @@ public sealed partial class UI_TV : UIBase
 
     // The scratch card that the card information shows, so the deck's own row is never changed.
     public readonly UserMonsterData _UserMonsterData = new();
+    public readonly UserSkillData _UserSkillData = new();
 
     /// <summary>A deck card of a replay row: its information at the card's level and skin, over the TV.</summary>
     void OpenCard(GameObject go, object?[]? objs)
     {
+        if (go.Name.StartsWith("Army_SpellItem_", StringComparison.Ordinal) || go.Name.StartsWith("Enemy_SpellItem_", StringComparison.Ordinal))
+        {
+            if (objs is [UserSkillData spell, ..])
+            {
+                _UserSkillData.SetData(spell._ID, spell._Level, 1);
+                Attach(typeof(Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup), false, _UserSkillData);
+            }
+            return;
+        }
         if (!go.Name.StartsWith("Army_MonsterItem_", StringComparison.Ordinal) && !go.Name.StartsWith("Enemy_MonsterItem_", StringComparison.Ordinal))
             return;
         if (objs is not [UserMonsterData card, ..])
