@@ -383,7 +383,14 @@ public sealed class TvPageTests : IDisposable
         _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 25)");
         // The client's wallet as the server now holds it, so the row lets the cheer's fee through.
         PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_COIN, 25);
+        // Blue fights with one spell, red with none: the cheer rows show the one and the empty cards.
+        long spell = TableStore._BaseSkillTable!._DataList!.First(s => s._SkillKind is ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF && s._icon.Length > 0)._ID;
+        _rig.Store($"DELETE FROM deck_spells WHERE player_id IN ({blue}, {red})");
+        _rig.Store($"INSERT INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({blue}, 0, 0, {spell})");
         Replay("m-cheer", blue, red, true, TimeSpan.FromMinutes(5));
+        Dictionary<long, (string[] Faces, string[] Spells)> fought = new() { [blue] = (DeckFaces(blue), DeckSpells(blue)), [red] = (DeckFaces(red), DeckSpells(red)) };
+        // After the battle blue takes the spell out again: the rows show the decks as they fought.
+        _rig.Store($"DELETE FROM deck_spells WHERE player_id = {blue}");
 
         UI_TV tv = OpenTv(lobby);
         SwitchTo(tv, 1);
@@ -395,6 +402,14 @@ public sealed class TvPageTests : IDisposable
         {
             Assert.True(row.GetData<GameObject>("cheer_btn_l")!.ActiveInHierarchy);
             Assert.False(row.GetData<GameObject>("cheer_Percentage")!.ActiveInHierarchy);
+            // Both players' decks stand under their headers, monsters over spells, without mana badges.
+            foreach ((string panel, long player) in new[] { ("deck_left", blue), ("deck_right", red) })
+            {
+                Assert.Equal(fought[player].Faces, SlotFaces(Part(row, panel)));
+                (string[] icons, bool[] mana) = SlotSpells(Part(row, panel));
+                Assert.Equal(fought[player].Spells, icons);
+                Assert.All(mana, Assert.False);
+            }
         }
 
         // The cheer goes through its popup: it names the player cheered for and the stake's fee, and closes once the server took it.

@@ -61,10 +61,12 @@ public sealed class ReplayBetCommands : GameCommandFamily
 
     static JsonObject Entry(GameCommandContext context, long player, Listing listing)
     {
-        using SqliteCommand command = context.Sql("SELECT blue_id, red_id, blue_result FROM replays WHERE match_id = $m", ("$m", listing.MatchId));
+        using SqliteCommand command = context.Sql("SELECT blue_id, red_id, blue_result, file FROM replays WHERE match_id = $m", ("$m", listing.MatchId));
         using SqliteDataReader reader = command.ExecuteReader();
         reader.Read();
         long blue = reader.GetInt64(0), red = reader.GetInt64(1);
+        // The decks as the cheered battle began, from its kept file, so a deck changed since shows as it fought.
+        (JsonObject? blueDeck, JsonObject? redDeck) = ArenaLogCommands.KeptDecks(reader.IsDBNull(3) ? null : reader.GetString(3), blue, true);
         bool over = listing.BetEnd <= context.NowSeconds;
         long winner = !over ? 0 : reader.GetInt64(2) == 1 ? blue : red;
         (long bet, int grade, bool rewarded) = Choice(context, player, listing);
@@ -79,10 +81,10 @@ public sealed class ReplayBetCommands : GameCommandFamily
             ["replay_version"] = LoginCommands.ReplayVersion,
             ["match_id"] = listing.MatchId,
             ["player1_account_id"] = blue,
-            ["player1_data"] = Side(context, blue),
+            ["player1_data"] = Side(context, blue, blueDeck),
             ["player1_bet_cnt"] = Count(blue),
             ["player2_account_id"] = red,
-            ["player2_data"] = Side(context, red),
+            ["player2_data"] = Side(context, red, redDeck),
             ["player2_bet_cnt"] = Count(red),
             ["win_account_id"] = winner,
             ["bet_account_id"] = bet,
@@ -99,22 +101,25 @@ public sealed class ReplayBetCommands : GameCommandFamily
         return reader.Read() ? (reader.GetInt64(0), (int)reader.GetInt64(1), reader.GetInt64(2) != 0) : (0, 1, false);
     }
 
-    static JsonObject Side(GameCommandContext context, long account)
+    // A side of a cheered match; without a kept deck (an older file) the player's current monsters stand in.
+    static JsonObject Side(GameCommandContext context, long account, JsonObject? kept)
     {
-        var monsters = new JsonArray();
-        foreach (long id in BattleCommands.DeckOf(context, account))
-            monsters.Add(new JsonObject { ["id"] = id });
+        var monsters = kept?["monsters"]?.DeepClone() as JsonArray ?? [];
+        var spells = kept?["spells"]?.DeepClone() as JsonArray ?? [];
+        if (kept == null)
+            foreach (long id in BattleCommands.DeckOf(context, account))
+                monsters.Add(new JsonObject { ["id"] = id });
         return new JsonObject
         {
             ["ranking"] = MatchEndCommands.Ranking(context, account),
             ["user"] = LoginCommands.UserObject(context, account),
             ["guild_base"] = GuildCommands.LoginGuild(context, account),
-            ["deck_record"] = new JsonObject { ["monsters"] = monsters, ["spells"] = new JsonArray() },
+            ["deck_record"] = new JsonObject { ["monsters"] = monsters, ["spells"] = spells },
             // The deck as it fights: its cards and the owner's passives, which the TV lists on request.
             ["deck"] = new JsonObject
             {
                 ["monsters"] = monsters.DeepClone(),
-                ["spells"] = new JsonArray(),
+                ["spells"] = spells.DeepClone(),
                 ["runes"] = new JsonArray(),
                 ["possessive_effects"] = PassiveCommands.List(context, account),
             },

@@ -459,8 +459,8 @@ public sealed partial class UI_TV : UIBase
             UIResources? icon = slots[i].GetComponent<UIResources>()?.GetData<GameObject>("SpellIcon_Common")?.GetComponent<UIResources>();
             if (spell?._BaseSkillData is { } skill)
                 UIIcon.SetSpellIcon(icon, spell, skill, flags);
-            else
-                UIIcon.SetSpellIcon(icon, null, null, UIIcon.SpellDefault);
+            else // the empty card follows the row's rule too: no mana badge where the row draws none
+                UIIcon.SetSpellIcon(icon, null, null, isIconMana ? UIIcon.SpellDefault : UIIcon.SpellDefault & ~UIIcon.SPELL_ICON_TYPE.MANA);
         }
     }
 
