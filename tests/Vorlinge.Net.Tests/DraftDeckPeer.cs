@@ -97,7 +97,7 @@ public static class DraftDeckPeer
         }
         catch
         {
-            end.RemoveParticipant();
+            Patience.Leave(end);
             throw;
         }
         finally

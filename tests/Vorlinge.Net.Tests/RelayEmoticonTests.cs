@@ -31,13 +31,7 @@ public class RelayEmoticonTests
             catch (Exception e)
             {
                 otherError = e;
-                try
-                {
-                    barrier.RemoveParticipant();
-                }
-                catch (ObjectDisposedException)
-                {
-                }
+                Patience.Leave(barrier);
             }
         });
         using (BattlePageRig rig = BattlePageRig.WithEmoticons([1, 2]))

@@ -52,9 +52,9 @@ public class SpectatorRelayTests
                 catch (Exception e)
                 {
                     Error = e;
-                    barrier.RemoveParticipant();
+                    Patience.Leave(barrier);
                 }
-            });
+            }) { IsBackground = true };
             Thread.Start();
         }
 

@@ -68,6 +68,17 @@ public static class Patience
     /// <summary>Meets the other parties at the barrier, failing with what the meeting was for.</summary>
     public static void Meet(Barrier barrier, string what) => Block(what, barrier.SignalAndWait);
 
+    /// <summary>
+    /// A failed party leaves the barrier so the others do not wait for it. A test that already gave
+    /// up may have disposed the barrier under the party's thread; an exception escaping a test's own
+    /// thread would take the whole test host down, so a barrier already gone is left alone.
+    /// </summary>
+    public static void Leave(Barrier barrier)
+    {
+        try { barrier.RemoveParticipant(); }
+        catch (Exception gone) when (gone is ObjectDisposedException or InvalidOperationException) { }
+    }
+
     /// <summary>The task's result once it has one, failing with what it waited for.</summary>
     public static async Task<T> Awaited<T>(Task<T> task, string what)
     {

@@ -28,9 +28,9 @@ public static class LockstepRuns
                 catch (Exception e)
                 {
                     errors[player] = e;
-                    barrier.RemoveParticipant();
+                    Patience.Leave(barrier);
                 }
-            });
+            }) { IsBackground = true };
             threads[i].Start();
         }
         foreach (Thread t in threads)

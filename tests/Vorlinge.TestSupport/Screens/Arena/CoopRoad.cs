@@ -86,7 +86,7 @@ public static class CoopRoad
         }
         catch
         {
-            phase.RemoveParticipant();
+            Patience.Leave(phase);
             throw;
         }
         finally

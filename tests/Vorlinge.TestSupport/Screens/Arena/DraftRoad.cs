@@ -106,7 +106,7 @@ public static class DraftRoad
         }
         catch
         {
-            start.RemoveParticipant();
+            Patience.Leave(start);
             throw;
         }
         finally

@@ -99,7 +99,7 @@ public static class FriendlyRoad
         }
         catch
         {
-            phase.RemoveParticipant();
+            Patience.Leave(phase);
             throw;
         }
         finally

@@ -161,7 +161,7 @@ public static class RankedRoad
         }
         catch
         {
-            start.RemoveParticipant();
+            Patience.Leave(start);
             throw;
         }
         finally
