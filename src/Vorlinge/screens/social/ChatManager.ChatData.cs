@@ -446,6 +446,10 @@ public partial class ChatManager
                 AddData(room, skip);
         }
 
+        /// <summary>A player's feat the game server tells the guild or the channel; filed quietly when the caller says so.</summary>
+        public void AddPlayNotifyMessage(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip) =>
+            AddData(new PlayChatData(type, kind, json, time), skip);
+
         public void AddWebEventNotifyChatMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
             AddData(new WebEventChatData(MESSAGE_TYPE.USER, kind, json, time), false);
 

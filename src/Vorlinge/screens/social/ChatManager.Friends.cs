@@ -9,7 +9,11 @@ namespace Vorlinge.Screens.Social;
 public partial class ChatManager
 {
     /// <summary>One online query waiting for its reply: the friends asked about and what to call with them.</summary>
-    public sealed record ConnectTable(int _Version, List<UserFriendData> _UserFriendList, Action<List<UserFriendData>>? _UserFriendAction);
+    public sealed record ConnectTable(int _Version, List<UserFriendData> _UserFriendList, Action<List<UserFriendData>>? _UserFriendAction)
+    {
+        /// <summary>The first friend asked about with that player id, or none.</summary>
+        public UserFriendData? FindPid(long pid) => _UserFriendList.Find(f => f._player_id == pid);
+    }
 
     public readonly Queue<ConnectTable> _ConnectList = new();
 
@@ -115,7 +119,7 @@ public partial class ChatManager
         foreach (UserFriendData f in query._UserFriendList)
             f._ChannelID = f._account_id == me ? _ChatGroupRealValue : 0;
         foreach ((long player, int group) in online)
-            if (query._UserFriendList.Find(f => f._player_id == player) is { } row)
+            if (query.FindPid(player) is { } row)
                 row._ChannelID = group;
         query._UserFriendAction?.Invoke(query._UserFriendList);
     }
@@ -206,10 +210,13 @@ public partial class ChatManager
         if (!success)
             return;
         if (PlayerSession._UserTable?._UserFriendTable is { _DataList: { } list } && list.Count > 0)
-            Request_FriendInfoList(list, _ => OnFriendRowsChanged?.Invoke());
+            Request_FriendInfoList(list, OnReceive_ChannelList);
         else
             OnFriendRowsChanged?.Invoke();
     }
+
+    // The friends' channels are in: an open friends page redraws its rows.
+    static void OnReceive_ChannelList(List<UserFriendData> _) => OnFriendRowsChanged?.Invoke();
 
     // ---- blocks ----
 

@@ -158,7 +158,7 @@ public partial class ChatManager
     public bool _Request_WhisperChat(MESSAGE_KIND kind, long targetPlayerId, string message) =>
         SendLine(PacketType.PACKET_ID_USER_WHISPER_REQ, MESSAGE_TYPE.WHISPER, kind, Encrypt_Message(message), tailBytes: 8, tail: p => jPackBig.SetLong(p, targetPlayerId));
 
-    void OnNotify_Whisper(PacketData packet)
+    void OnNotify_WhisperChat(PacketData packet)
     {
         jPackBig.GetLong(packet);
         jPackBig.GetLong(packet);

@@ -235,7 +235,7 @@ public partial class ChatManager
         else
             return;
         if (UiManager.FindPage<UI_Guild_Exchange>() != null)
-            StartRedrawTimer();
+            UiManager_OnFlush();
     }
 
     static UserGuildMemberData? Copy(UserGuildMemberData? m)
@@ -254,7 +254,7 @@ public partial class ChatManager
         if (table.FindID(remove._ID) != null)
             table.Remove(remove._ID);
         table.Replace();
-        StartRedrawTimer();
+        UiManager_OnFlush();
     }
 
     void OnGuildNotify_GuildSupportRequest(MESSAGE_KIND kind, JsonObject sons, DateTime time, bool skip)

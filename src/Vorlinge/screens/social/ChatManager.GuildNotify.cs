@@ -94,7 +94,7 @@ public partial class ChatManager
 
     bool HasManagerRights => Guild?._guild_position is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER;
 
-    void StartRedrawTimer() => SetTimer(OnFlushTimer, 0f, false);
+    void UiManager_OnFlush() => SetTimer(OnFlushTimer, 0f, false);
 
     static void RedrawGuildInfo() => UiManager.FindPage<UI_Guild>()?.OnFlush_Info();
 
@@ -212,7 +212,7 @@ public partial class ChatManager
         if (UiManager.FindPage<UI_GuildMember_request>() != null)
             GameRequests.Current.Guild.Request_GuildMemberWaitList(OnGuildNotify_GuildJoin_Network);
         else
-            StartRedrawTimer();
+            UiManager_OnFlush();
     }
 
     void OnGuildNotify_GuildJoin_Network(bool success, UserGuildMemberWaitTable? waiting)
@@ -241,7 +241,7 @@ public partial class ChatManager
         if (UiManager.FindPage<UI_GuildMember_request>() is { } popup)
             popup.OnGuildJoinCancel(_Sender._account_id);
         else
-            StartRedrawTimer();
+            UiManager_OnFlush();
     }
 
     void OnGuildNotify_GuildAccept(JsonObject sons, DateTime time, bool skip)
@@ -352,7 +352,7 @@ public partial class ChatManager
         {
             assists.Replace();
             if (UiManager.GetCurrentPage() is UI_Guild_Exchange)
-                StartRedrawTimer();
+                UiManager_OnFlush();
         }
         Guild?._attendanceTable?.Remove(accountId);
         if (UiManager.FindPage<UI_GuildAttendance>() is { } attendance)

@@ -188,10 +188,10 @@ public partial class ChatManager
                 _chatTable.AddGoodWillContestShare(kind, json, time, skip);
                 break;
             case >= MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC and <= MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON:
-                _chatTable.AddData(new PlayChatData(MESSAGE_TYPE.GUILD, kind, json, time), true);
+                _chatTable.AddPlayNotifyMessage(MESSAGE_TYPE.GUILD, kind, json, time, true);
                 break;
             case >= MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC and <= MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON:
-                _chatTable.AddData(new PlayChatData(MESSAGE_TYPE.USER, kind, json, time), true);
+                _chatTable.AddPlayNotifyMessage(MESSAGE_TYPE.USER, kind, json, time, true);
                 break;
             case MESSAGE_KIND.GUILD_LOUD:
                 AddGuildLoudNotifyChatMessage(kind, json, time);

@@ -22,6 +22,13 @@ public partial class ChatManager
         /// <summary>The member with the account id, searched from the last.</summary>
         public PartyUser? FindUserByAccountID(long accountId) => _connected_users.FindLast(u => u._extra_data._id == accountId);
 
+        /// <summary>Takes the member with the account id (the one found by <see cref="FindUserByAccountID"/>) out of the room; nothing when he is not in it.</summary>
+        public void RemoveUserByAccountID(long accountId)
+        {
+            if (FindUserByAccountID(accountId) is { } member)
+                _connected_users.Remove(member);
+        }
+
         /// <summary>The newest line a member typed or sent as an emoji; none when there is none.</summary>
         public ChatData? GetLastUserChat() => _chattable.DataList.FindLast(static d =>
             d._type == MESSAGE_TYPE.PARTY && d._kind is MESSAGE_KIND.PARTY_CHAT or MESSAGE_KIND.PARTY_EMOJI);
@@ -114,7 +121,7 @@ public partial class ChatManager
             Request_PartyUpdate();
     }
 
-    void OnPartyUpdate(PacketData packet)
+    void OnReceive_PartyUpdate(PacketData packet)
     {
         jPackBig.GetInt(packet);
         int count = jPackBig.GetInt(packet);

@@ -270,8 +270,7 @@ public partial class ChatManager
     // so his row goes from the member list rather than lingering there as disconnected.
     void OnGoodWillContestNotify_Leave(PartyInfo party, long account)
     {
-        if (party.FindUserByAccountID(account) is { } member)
-            party._connected_users.Remove(member);
+        party.RemoveUserByAccountID(account);
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         if (room == null || room._ID != party._party_num || room.FindUser(account) == null)
             return;

@@ -411,10 +411,10 @@ public partial class ChatManager : SingletonTcp<ChatManager>
                 OnNotify_GuildChat(packet);
                 break;
             case PacketType.PACKET_ID_USER_WHISPER_NOTIFY:
-                OnNotify_Whisper(packet);
+                OnNotify_WhisperChat(packet);
                 break;
             case PacketType.PACKET_ID_USER_PARTY_UPDATE_V2_RES:
-                OnPartyUpdate(packet);
+                OnReceive_PartyUpdate(packet);
                 break;
             case PacketType.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY:
             case PacketType.PACKET_ID_SERVER_PARTY_CHAT_V2_NOTIFY:
