@@ -166,7 +166,12 @@ public sealed partial class UI_GuildBattle
             // An empty slot is an empty card; a spell not yet revealed is one with a question mark.
             bool hide = s != null && k < 3 && hidden[k];
             if (s == null || hide)
+            {
                 Vorlinge.UI.Widgets.Icons.UIIcon.SetSpellIcon(icon, null, null, EmptySpell);
+                // The blank card's picture is the plain card back, not a bare white face.
+                if (Go(icon, "spell_icon")?.GetComponent<UISprite>() is { } blank)
+                    blank.SpriteName = BlankSpellPicture;
+            }
             else
                 Vorlinge.UI.Widgets.Icons.UIIcon.SetSpellIcon(icon, s, s._BaseSkillData, ShownSpell);
             Show(slot, "question", hide);
@@ -176,6 +181,9 @@ public sealed partial class UI_GuildBattle
 
     /// <summary>An empty spell card: mana, level and the blank picture.</summary>
     const Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE EmptySpell = (Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE)7;
+
+    /// <summary>The picture of a blank spell card.</summary>
+    public const string BlankSpellPicture = "card_bg_NONE";
 
     /// <summary>A shown spell: its picture and level.</summary>
     const Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE ShownSpell = (Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE)6;
