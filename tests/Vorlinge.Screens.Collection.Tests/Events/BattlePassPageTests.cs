@@ -49,6 +49,8 @@ public sealed class BattlePassPageTests : IDisposable
             Assert.True(at >= 0, $"missions {page._Weeks[0]._missions.Count}, season {PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_INFO) != null}");
             UIResources row = page.GetScrollItem("mission", at) ?? throw new InvalidOperationException($"season {PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_INFO)?._UserRefreshTimeData?._startDateTime}, now {PlayerSession._DateTime}, week {page._WeekPage}");
             Assert.True(row.GetData<GameObject>("finish_group")!.ActiveSelf);
+            // The item carries its mission's static row.
+            Assert.Equal(number, row.GetData<BattlePassMissionData>(0)?._bpMissionNumber);
             _on.Lobby.Tap(row, "bg");
             _on.Rig.Pump(() => !page._Busy);
             // The copies leave over half a second and each flies for one.

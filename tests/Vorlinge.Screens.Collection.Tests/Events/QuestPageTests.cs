@@ -290,6 +290,10 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal(UI_Achievement.CombineExpandSize, second.GameObject.Transform.LocalPosition.X - first.GameObject.Transform.LocalPosition.X - gapBefore, 1);
         UIResources panel = first.GetData<GameObject>("RecommendCombine")!.GetComponent<UIResources>()!;
         Assert.True(panel.GameObject.ActiveSelf);
+        // The item's and the panel's fixed texts are the string rows of their own ids.
+        Assert.Equal((string.Format(CultureInfo.InvariantCulture, StringTable.GetText(12473), "0", "1"), StringTable.GetText(12183), StringTable.GetText(12416)),
+            (second.GetData<UILabel>("num_label")!.Text, second.GetData<UILabel>("detail_btn_label")!.Text, panel.GetData<UILabel>("show_tip_label")!.Text));
+        Assert.DoesNotContain("", new[] { StringTable.GetText(12183), StringTable.GetText(12416) });
         Assert.True(panel.GetData<GameObject>("link_btn")!.ActiveSelf);
         _on.Lobby.Tap(panel, "link_btn");
         Assert.Equal("https://guide.vorlinge.example/en/combinations/ember-vanguard", EngineApp.LastOpenedUrl?.AbsoluteUri);

@@ -88,16 +88,22 @@ public sealed class RuneSackOpeningTests : IDisposable
     }
 
     [Theory]
-    [InlineData(UI_Rune_info_popup.POPUP_TYPE.ONE_GET, 842020)]
+    [InlineData(UI_Rune_info_popup.POPUP_TYPE.ONE_GET, 10520)]
     [InlineData(UI_Rune_info_popup.POPUP_TYPE.TEN_GET, 10004)]
-    [InlineData(UI_Rune_info_popup.POPUP_TYPE.MISSION_GET, 842020)]
+    [InlineData(UI_Rune_info_popup.POPUP_TYPE.MISSION_GET, 10520)]
     public void The_keep_button_caption_follows_the_opener(UI_Rune_info_popup.POPUP_TYPE type, long caption)
     {
         _rig.Lobby($"device-rune-keep-{(int)type}");
         var rune = new UserRuneData { _ID = 778, _slot_index = 1 };
         PlayerSession._UserTable!._UserRuneTable!._DataList!.Add(rune);
         var popup = Assert.IsType<UI_Rune_info_popup>(LobbyPages.Open(nameof(UI_Rune_info_popup), false, rune, type));
-        Assert.Equal(StringTable.GetText(caption), RunePage.Nested(popup.Resources, "window_equip_rune")!.GetData<UILabel>("equip_label")!.Text);
+        UIResources card = RunePage.Nested(popup.Resources, "window_equip_rune")!;
+        Assert.Equal(StringTable.GetText(caption), card.GetData<UILabel>("equip_label")!.Text);
+        // The title is the row of its own id; the rune's icon stands without the list's background.
+        Assert.Equal(StringTable.GetText(12690), card.GetData<UILabel>("tit_label")!.Text);
+        Assert.NotEqual("", StringTable.GetText(12690));
+        UIResources icon = RunePage.Nested(card, "RuneIcon_LabInfoRunePopup")!;
+        Assert.False(RunePage.Obj(icon, "bg_rectangle")!.ActiveSelf);
     }
 
     // The option lines come in once the window has opened, stacked in order; the buttons stand in

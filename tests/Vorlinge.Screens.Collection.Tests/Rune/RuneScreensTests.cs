@@ -383,15 +383,25 @@ public sealed class RuneScreensTests : IDisposable
         UserRuneData legend = LegendFromInventory("rune-panel-tabs", "reappraisal_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         string Title() => panel.Resources!.GetData<UILabel>("title_label")!.Text;
-        Assert.Equal(StringTable.GetText(13529), Title());
+        // The title is the panel's own on every tab; each tab's button names it, and the texts are
+        // the string rows of their own ids.
+        Assert.Equal(StringTable.GetText(11197), Title());
         List<GameObject> tabs = TabButtons(panel);
         Assert.Equal(3, tabs.Count);
         Assert.All(tabs, t => Assert.Equal(panel._depthBegin + 10, t.GetComponent<UIPanel>()!.Depth));
+        Assert.Equal([StringTable.GetText(10476), StringTable.GetText(10116), StringTable.GetText(12654)],
+            tabs.Select(t => t.GetComponent<UIResources>()!.GetData<UILabel>("on_label")!.Text));
+        UIResources reappraisalTab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
+        string Label(UIResources t, string name) => t.GetData<UILabel>(name)!.Text;
+        Assert.Equal((StringTable.GetText(12654), StringTable.GetText(12654), StringTable.GetText(12658)),
+            (Label(reappraisalTab, "reappraisal_label"), Label(reappraisalTab, "reappraisal_stone_label"), Label(reappraisalTab, "hold_info_label")));
+        Assert.DoesNotContain("", new[] { StringTable.GetText(12654), StringTable.GetText(12655), StringTable.GetText(12658), StringTable.GetText(12660) });
 
         _rig.Tap(tabs[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
         Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE, panel._FunctionType);
-        Assert.Equal(StringTable.GetText(10116), Title());
+        Assert.Equal(StringTable.GetText(11197), Title());
         UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
+        Assert.Equal(StringTable.GetText(12655), Label(tab, "reset_label"));
         // The tab's bar holds the ancient crystals a reset costs and the mana an imbue costs, as the server holds them.
         Assert.Equal([(UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL, StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL)), (UICommon_Goods.GOODS_TYPE.MANA, StoreAmount(CURRENCY_TYPE.MANA))],
             ShownGoods(tab));
@@ -670,7 +680,7 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(3, staged.Count);
         Assert.DoesNotContain(staged, s => s.ActiveSelf);
         Wait(() => staged.All(s => s.ActiveSelf));
-        Assert.Equal((rune._Name, StringTable.GetText(842020)), (card.GetData<UILabel>("name_label")!.Text, card.GetData<UILabel>("equip_label")!.Text));
+        Assert.Equal((rune._Name, StringTable.GetText(10520)), (card.GetData<UILabel>("name_label")!.Text, card.GetData<UILabel>("equip_label")!.Text));
         _rig.Tap(card, "destroy_btn");
         UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
         _rig.Tap(sell.Resources, "yes_btn");

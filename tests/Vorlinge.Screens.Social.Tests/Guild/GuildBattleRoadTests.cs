@@ -206,6 +206,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => !dayBanner.ActiveSelf);
         Assert.Equal((-1, true, "Ready day"), (bannerPlayer._AnimationIndex, page._UserGuildWarData!._ReadyDayAni, Text(Nested(readyAnchor, "CC_StartAni"), "Label_StartAni")));
         UIResources armyBlock = Nested(Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "ReadyDay_Top"), "Army_GuildInfo");
+        Assert.Equal(StringTable.GetText(12230), Text(Nested(readyAnchor, "ReadyDay_Top"), "Label_ReadyDay"));
         Assert.Equal(3, armyBlock.GetList<GameObject>("BuffList")!.Count);
         Assert.DoesNotContain(armyBlock.GetList<GameObject>("BuffList")!, b => b.ActiveSelf);
         _rig.Tap(armyBlock, "Btn_Passive_Info");
@@ -306,6 +307,31 @@ public sealed class GuildBattleRoadTests : IDisposable
             enemyBase.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName);
         Assert.False(Shown(panel, "Btn_Battle_Inactive"));
         Assert.Equal("1.", Text(panel, "Label_Index"));
+        // The panel names the defender with his arena grade; his deck stands as deck slots, each card
+        // with its level, and the spells no attack revealed yet stand as question marks.
+        Assert.Equal("arena_rank_" + defended._User!._Grade.ToString(CultureInfo.InvariantCulture),
+            panel.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName);
+        UIResources deckInfo = Nested(panel, "Deck_Info");
+        List<UserMonsterData?> defence = defended._DeckRecord!._BattleDeckTable!._UserMonsterList!;
+        UIResources firstSlot = Nested(deckInfo.GetList<GameObject>("MonsterList")![0].GetComponent<UIResources>(), "MonsterIcon_Slot");
+        Assert.True(Shown(firstSlot, "monster"));
+        UIResources firstCard = Nested(firstSlot, "MonsterIcon_Common");
+        Assert.Equal((N0(defence[0]!._enchantLV), true), (Text(firstCard, "level_label"), Shown(firstCard, "level_bg")));
+        List<GameObject> spellSlots = deckInfo.GetList<GameObject>("SpellList")!;
+        List<UserSkillData?> spells = defended._DeckRecord._BattleDeckTable._UserSkillList!;
+        for (int k = 0; k < spellSlots.Count; k++)
+        {
+            UIResources slot = spellSlots[k].GetComponent<UIResources>()!;
+            bool hidden = k < spells.Count && spells[k] != null && !(k switch { 0 => defended._IsShowSpell1, 1 => defended._IsShowSpell2, _ => defended._IsShowSpell3 });
+            Assert.Equal(hidden, Shown(slot, "question"));
+            Assert.True(Shown(Nested(slot, "SpellIcon_Common"), "spell_icon"));
+        }
+        // The panel's texts are the string rows of their own ids.
+        Assert.Equal((StringTable.GetText(10283), StringTable.GetText(10284), StringTable.GetText(10285)),
+            (Text(deckInfo, "front_label"), Text(deckInfo, "back_label"), Text(deckInfo, "spell_label")));
+        Assert.Equal((StringTable.GetText(12248), StringTable.GetText(12242), StringTable.GetText(12239), StringTable.GetText(12235)),
+            (Text(panel, "Label_Battle"), Text(Nested(panel, "N_Win_Bonus"), "Label_Win_Bonus"), Text(top, "Label_BattleDay"), Text(top, "Label_VS")));
+        Assert.DoesNotContain("", new[] { 12230, 12233, 12235, 12239, 12240, 12245, 12246, 12248, 12254, 12255, 12402 }.Select(id => StringTable.GetText(id)));
         // The defender's first monster opens its card over the map, whose page keeps running beneath it.
         _rig.Frames(30);
         TapObject(Find(panel.GameObject.Transform, "MonsterIcon_PlayerInfo_1")!);

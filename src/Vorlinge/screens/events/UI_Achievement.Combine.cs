@@ -170,12 +170,12 @@ public sealed partial class UI_Achievement
         (bool claimable, int done) = Count(c);
         int total = c._achievementInfo_List.Count;
         Text(w, "title_label", StringTable.GetText(c._combineListData._name));
-        string format = Str(797010, "Done {0}/{1}");
+        string format = Str(12473, "Done {0}/{1}");
         w.GetData<UILabel>("num_label")?.SetTextX_Format(format, N0(done), N0(total), null);
         w.GetData<UILabel>("num_reward_label")?.SetTextX_Format(format, N0(done), N0(total), null);
         Show(w, "detail_btn_obj", !claimable);
         Show(w, "rewardobj", claimable);
-        string detail = Str(797011, "Details");
+        string detail = Str(12183, "Details");
         Text(w, "detail_btn_label", detail);
         Text(w, "detail_reward_label", detail);
         w.GetData<GameObject>("combine_detail_btn")?.GetComponent<YDButton>()?.SetData(w, c);
@@ -235,7 +235,7 @@ public sealed partial class UI_Achievement
         ExpandCombine(w, c, c._isExpand, claimable);
         UIResources? panel = Sub(w, "RecommendCombine");
         Text(panel, "info_label", StringTable.GetText(c._combineListData._desc));
-        Text(panel, "show_tip_label", Str(797012, "See the guide for this combination"));
+        Text(panel, "show_tip_label", Str(12416, "See the guide for this combination"));
         panel?.GetData<GameObject>("combine_detail_close_btn")?.GetComponent<YDButton>()?.SetData(w, c);
         panel?.GetData<GameObject>("link_btn")?.GetComponent<YDButton>()?.SetData(c);
         Text(panel, "link_label", Str(797013, "Guide"));

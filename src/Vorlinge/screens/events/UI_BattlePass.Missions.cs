@@ -108,6 +108,8 @@ public sealed partial class UI_BattlePass
             return;
         }
         UserBattlePassMissionData m = missions[i];
+        // The item carries its mission's static row, as the recycled list hands it round.
+        item.SetData(d);
         Show(item, "complete_group", m._state == UserBattlePassMissionData.STATE_COMPLETE);
         Show(item, "finish_group", m._state == UserBattlePassMissionData.STATE_END);
         Show(item, "move_group", m._state == UserBattlePassMissionData.STATE_START);

@@ -114,10 +114,14 @@ public static class RuneBlock
         return (rune.ToString_RuneSubOptionGrade(line) + rune.ToString_Type(line), rune.ToString_GradeValue(line, "+"));
     }
 
-    /// <summary>The rune's card: icon, grade, name, imbues, main, prefix and sub-options, set, and its lock.</summary>
-    public static void DrawCard(UIResources? card, UserRuneData rune, string iconName)
+    /// <summary>
+    /// The rune's card: icon (by default on its background, with its level), grade, name, imbues,
+    /// main, prefix and sub-options, set, and its lock.
+    /// </summary>
+    public static void DrawCard(UIResources? card, UserRuneData rune, string iconName,
+        UIIcon.RUNE_ICON_TYPE icon = UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL)
     {
-        UIIcon.SetRuneIcon_Common(RunePage.Nested(card, iconName), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+        UIIcon.SetRuneIcon_Common(RunePage.Nested(card, iconName), rune, rune._slot_index, icon);
         RunePage.Set(card, "grade_label", GradeName(rune._grade));
         RunePage.Set(card, "name_label", rune._Name);
         UIIcon.SetRuneIcon_ImbueCount(card?.GetData<UILabel>("imbue_count_label"), RunePage.Text(11192), rune);

@@ -196,7 +196,7 @@ public sealed class UI_RuneInventory : RunePage
                 break;
             case "reappraisal_btn" when selected != null:
                 if (selected._grade != GRADE_TYPE.LEGEND)
-                    Camera2D.FadeSystemTextX(Text(13524), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                    Camera2D.FadeSystemTextX(Text(12660), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                 else
                     LobbyPages.Open(nameof(UI_RunePopupFunction), true, selected, UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL);
                 break;

@@ -85,7 +85,7 @@ public sealed partial class UI_RunePopupFunction : RunePage
         _CurrentState = FUNCTION_ANI.READY;
         if (Open(LayoutPath) is not { } ui)
             return;
-        Set(ui, "title_label", Text(TitleText(_FunctionType)));
+        Set(ui, "title_label", Text(11197));
         UIResources? enchant = GetSubUIResources(FUNCTION_TYPE.ENCHNAT), imbue = GetSubUIResources(FUNCTION_TYPE.IMBUE), reappraisal = GetSubUIResources(FUNCTION_TYPE.REAPPRAISAL);
         Set(enchant, "empty_label", Text(11199));
         Set(enchant, "material_title", Text(13530));
@@ -94,12 +94,13 @@ public sealed partial class UI_RunePopupFunction : RunePage
         Set(imbue, "imbue_label", Text(10116));
         Set(imbue, "imbue_info_label", Text(11193));
         Set(imbue, "imbue_max_label", Text(11247));
-        Set(imbue, "reset_label", Text(13544));
+        Set(imbue, "reset_label", Text(12655));
         Set(reappraisal, "old_title", Text(13518));
         Set(reappraisal, "new_title", Text(13519));
-        Set(reappraisal, "hold_info_label", Text(13517));
-        Set(reappraisal, "reappraisal_label", Text(13515));
-        Set(reappraisal, "reappraisal_stone_label", Text(13516));
+        Set(reappraisal, "hold_info_label", Text(12658));
+        // Both reappraisal buttons carry the tab's own caption; their prices tell them apart.
+        Set(reappraisal, "reappraisal_label", Text(12654));
+        Set(reappraisal, "reappraisal_stone_label", Text(12654));
         Set(Inventory, "filter_label", Text(10595));
         HideLevelUpMarks(enchant);
         Show(ui, "lvup_auto_btn", _FunctionType == FUNCTION_TYPE.ENCHNAT);
@@ -164,14 +165,11 @@ public sealed partial class UI_RunePopupFunction : RunePage
     /// <summary>The panel depth of the tab buttons: ten above the page's first depth.</summary>
     public int TabDepth => _depthBegin + 10;
 
-    /// <summary>The panel's title names the tab on show.</summary>
-    public static long TitleText(FUNCTION_TYPE type) => type == FUNCTION_TYPE.ENCHNAT ? 11197 : TabCaption(type);
-
     public static long TabCaption(FUNCTION_TYPE type) => type switch
     {
         FUNCTION_TYPE.ENCHNAT => 10476,
         FUNCTION_TYPE.IMBUE => 10116,
-        _ => 13529,
+        _ => 12654,
     };
 
     void OnFlush_TabBtn(UIResources? button, FUNCTION_TYPE type)
@@ -189,13 +187,12 @@ public sealed partial class UI_RunePopupFunction : RunePage
     {
         if (type == FUNCTION_TYPE.REAPPRAISAL && _UserRuneData?._grade != GRADE_TYPE.LEGEND)
         {
-            Camera2D.FadeSystemTextX(Text(13524), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
+            Camera2D.FadeSystemTextX(Text(12660), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
             return false;
         }
         if (type == _FunctionType)
             return true;
         _FunctionType = type;
-        Set(Resources, "title_label", Text(TitleText(type)));
         OnTabReset();
         OnFlush_Tab();
         OnFlush();

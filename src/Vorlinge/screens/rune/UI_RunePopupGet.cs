@@ -29,9 +29,9 @@ public sealed class UI_RunePopupGet : RunePage
         if (Open(LayoutPath) is not { } ui)
             return;
         UIResources? card = Nested(ui, "window_equip_rune");
-        Set(card, "tit_label", Text(13545));
+        Set(card, "tit_label", Text(12690));
         Set(card, "destroy_label", Text(11188));
-        Set(card, "equip_label", Text(_IsTen ? 10004 : 842020));
+        Set(card, "equip_label", Text(_IsTen ? 10004 : 10520));
         ShowStaged();
         BeginRepeat(StagePeriod);
     }

@@ -4,6 +4,7 @@
 
 using Vorlinge.Screens.Shop;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Rune;
 
@@ -28,11 +29,11 @@ public sealed class UI_Rune_info_popup : RunePage
         UIResources? card = Nested(ui, "window_equip_rune");
         if (!_Opened)
             Show(card, "table", false);
-        Set(card, "tit_label", Text(13545));
+        Set(card, "tit_label", Text(12690));
         Set(card, "destroy_label", Text(11188));
         Set(card, "powerup_label", Text(10476));
         // The ten-rune result returns to its list of runes; the other openers are done with the rune.
-        Set(card, "equip_label", Text(_popupType == POPUP_TYPE.TEN_GET ? 10004 : 842020));
+        Set(card, "equip_label", Text(_popupType == POPUP_TYPE.TEN_GET ? 10004 : 10520));
         Show(card, "Fx_Rerward_Blue_Shot_Edit", _popupType == POPUP_TYPE.ONE_GET);
     }
 
@@ -47,7 +48,8 @@ public sealed class UI_Rune_info_popup : RunePage
         Show(ui, "window_equip_rune", _UserRuneData != null);
         if (_UserRuneData is not { } rune || card == null)
             return;
-        RuneBlock.DrawCard(card, rune, "RuneIcon_LabInfoRunePopup");
+        // The received rune stands without the list background, its level on it.
+        RuneBlock.DrawCard(card, rune, "RuneIcon_LabInfoRunePopup", UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
         Show(card, "destroy_btn", true);
         // Nothing here is ever greyed out: a button the opener does not offer is hidden instead,
         // and the row closes up over it.

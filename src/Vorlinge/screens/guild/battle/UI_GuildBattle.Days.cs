@@ -34,7 +34,7 @@ public sealed partial class UI_GuildBattle
         Show(anchor, hidden, false);
         Show(anchor, shown, true);
         UIResources? top = Nested(anchor, shown);
-        Text(top, "Label_VS", Str(766022, "VS"));
+        Text(top, "Label_VS", Str(12235, "VS"));
         return top;
     }
 
@@ -51,7 +51,7 @@ public sealed partial class UI_GuildBattle
     /// <summary>The ready day's top bar: its countdown and the two guilds' gathered stars.</summary>
     void OnFlush_ReadyDayTop(UIResources? top)
     {
-        Text(top, "Label_ReadyDay", Str(766020, "Ready day"));
+        Text(top, "Label_ReadyDay", Str(12230, "Ready day"));
         _ReadyDay_LeftTimeLable = Label(top, "Label_Ready_LeftTime");
         OnUpdate_TimeState();
         OnFlush_ReadyDayGuildInfo(Nested(top, "Army_GuildInfo"), Table(_GuildId));
@@ -90,7 +90,7 @@ public sealed partial class UI_GuildBattle
         UIResources? panel = Nested(anchor, "ReadyDay_BaseInfo");
         bool enemy = _MapType == MAP_TYPE.ENEMY;
         Show(panel, "Label_Info", enemy);
-        Text(panel, "Label_Info", Str(766021, "An enemy base: its spells stay hidden until the battle day."));
+        Text(panel, "Label_Info", Str(12233, "An enemy base: its spells stay hidden until the battle day."));
         UserGuildWarBaseData? b = _SelectBaseIndex >= 1 ? Table(enemy ? _EnemyGuildId : _GuildId)?.GetUserGuildWarBaseDataByBaseId(_SelectBaseIndex) : null;
         Show(anchor, "ReadyDay_BaseInfo", b != null);
         if (b != null)
@@ -102,15 +102,16 @@ public sealed partial class UI_GuildBattle
     {
         Text(panel, "Label_Index", N0(_SelectBaseIndex) + ".");
         Text(panel, "Label_Name", b._User?._Name ?? "");
+        Vorlinge.UI.Widgets.Icons.UIIcon.SetArenaRankIcon(Go(panel, "ArenaRankIcon"), b._User?._Grade ?? 1);
         int i = _SelectBaseIndex, n = _GuildBattleScale;
         Show(panel, "Btn_Left", i >= 2);
         Show(panel, "Btn_Left_inactive", i < 2);
         Show(panel, "Btn_Right", i < n || i < 2);
         Show(panel, "Btn_Right_inactive", i >= n && i >= 2);
         UIResources? deck = Nested(panel, "Deck_Info");
-        Text(deck, "front_label", Str(766037, "Front"));
-        Text(deck, "back_label", Str(766038, "Back"));
-        Text(deck, "spell_label", Str(766039, "Spells"));
+        Text(deck, "front_label", Str(10283, "Front"));
+        Text(deck, "back_label", Str(10284, "Back"));
+        Text(deck, "spell_label", Str(10285, "Spells"));
         OnFlush_DeckMonsterIcon(deck?.GetList<GameObject>("MonsterList"), b);
         OnFlush_SpellIcon(deck?.GetList<GameObject>("SpellList"), b._DeckRecord, hide1, hide2, hide3);
         _ = enemy;
@@ -133,17 +134,22 @@ public sealed partial class UI_GuildBattle
         }
         for (int k = 0; k < slots.Count; k++)
         {
+            if (slots[k] == null)
+                continue;
             UIResources? slot = slots[k].GetComponent<UIResources>();
             UserMonsterData? m = k < monsters.Count ? monsters[k] : null;
             Show(slot, "inactive", false);
             slots[k].GetComponent<YDButton>()?.SetData(m);
-            Text(slot, "slot_label", m == null ? "" : MonsterName(m));
-            foreach (string part in new[] { "base_bg", "monster_icon", "base_frame" })
-                Show(slot, part, m != null);
-            if (m != null)
-                Vorlinge.UI.Widgets.Icons.UIIcon.SetMonsterIcon_Common(slot, m._MonsterData?._grade ?? GRADE_TYPE.NONE, m._Icon, "");
+            // The defender's card as a deck slot shows it: level, attribute, stone, growth and look.
+            Vorlinge.UI.Widgets.Icons.UIIcon.SetMonsterIcon_Slot(Nested(slot, "MonsterIcon_Slot"), m, 0, m == null ? DefenceSlotEmpty : DefenceSlot);
         }
     }
+
+    /// <summary>The parts of a defence deck's monster card: level, attribute, stone and its frame, extra growth and the skin.</summary>
+    public const Vorlinge.UI.Widgets.Icons.UIIcon.MONSTER_ICON_TYPE DefenceSlot = (Vorlinge.UI.Widgets.Icons.UIIcon.MONSTER_ICON_TYPE)0x2076;
+
+    /// <summary>An empty slot asks for the mana too.</summary>
+    public const Vorlinge.UI.Widgets.Icons.UIIcon.MONSTER_ICON_TYPE DefenceSlotEmpty = DefenceSlot | Vorlinge.UI.Widgets.Icons.UIIcon.MONSTER_ICON_TYPE.MANA;
 
     static void OnFlush_SpellIcon(List<GameObject>? slots, UserDeckData? deck, bool hide1, bool hide2, bool hide3)
     {
@@ -155,13 +161,32 @@ public sealed partial class UI_GuildBattle
         {
             UIResources? slot = slots[k].GetComponent<UIResources>();
             UserSkillData? s = k < spells.Count ? spells[k] : null;
-            bool hide = k < 3 && hidden[k];
             Show(slot, "inactive", false);
-            Show(slot, "question", s != null && hide || s == null && hide);
+            UIResources? icon = Nested(slot, "SpellIcon_Common");
+            // An empty slot is an empty card; a spell not yet revealed is one with a question mark.
+            bool hide = s != null && k < 3 && hidden[k];
+            if (s == null || hide)
+            {
+                Vorlinge.UI.Widgets.Icons.UIIcon.SetSpellIcon(icon, null, null, EmptySpell);
+                // The blank card's picture is the plain card back, not a bare white face.
+                if (Go(icon, "spell_icon")?.GetComponent<UISprite>() is { } blank)
+                    blank.SpriteName = BlankSpellPicture;
+            }
+            else
+                Vorlinge.UI.Widgets.Icons.UIIcon.SetSpellIcon(icon, s, s._BaseSkillData, ShownSpell);
+            Show(slot, "question", hide);
             slots[k].GetComponent<YDButton>()?.SetData(s == null || hide ? null : s);
-            Text(slot, "slot_label", s == null || hide ? "" : s._Name);
         }
     }
+
+    /// <summary>An empty spell card: mana, level and the blank picture.</summary>
+    const Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE EmptySpell = (Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE)7;
+
+    /// <summary>The picture of a blank spell card.</summary>
+    public const string BlankSpellPicture = "card_bg_NONE";
+
+    /// <summary>A shown spell: its picture and level.</summary>
+    const Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE ShownSpell = (Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE)6;
 
     void OnFlush_BattleDay(UserGuildWarData war)
     {
@@ -179,7 +204,7 @@ public sealed partial class UI_GuildBattle
     /// <summary>The battle day's top bar: its countdown label and the two guilds' blocks.</summary>
     void OnFlush_BattleDayTop(UIResources? top)
     {
-        Text(top, "Label_BattleDay", Str(766023, "Battle day"));
+        Text(top, "Label_BattleDay", Str(12239, "Battle day"));
         _BattleDay_LeftTimeLabel = Label(top, "Label_BattleLeftTime");
         OnFlush_BattleDayGuildInfo();
     }
@@ -232,7 +257,7 @@ public sealed partial class UI_GuildBattle
             Show(panel, "Attack_Info", false);
             Show(panel, "Label_Attack_Exp", enemySide);
             if (enemySide)
-                Text(panel, "Label_Attack_Exp", Fmt(766034, "Camp experience: {0}",
+                Text(panel, "Label_Attack_Exp", Fmt(12254, "Camp experience: {0}",
                     N0(TableStore._GuildBattleCampExpTable?.GetCampData(_GuildBattleScale, _SelectBaseIndex)?._CampExp ?? 0)));
         }
         else
@@ -240,9 +265,9 @@ public sealed partial class UI_GuildBattle
             Show(panel, "Label_Attack_Exp", false);
             Show(panel, "Attack_Info", true);
             UserGuildWarBaseData? attacker = Table(enemySide ? _GuildId : _EnemyGuildId)?.GetUserGuildWarBaseDataByBaseId(b._BestBeAttackedBaseId);
-            Text(attack, "Label_Info", enemySide ? Str(766036, "Our best attack here:") : Str(766027, "Their best attack here:"));
+            Text(attack, "Label_Info", enemySide ? Str(12402, "Our best attack here:") : Str(12246, "Their best attack here:"));
             Text(attack, "Label_Name", N0(b._BestBeAttackedBaseId) + "." + (attacker?._User?._Name ?? b._BestBeAttackedName));
-            Text(attack, "Label_Replay", Str(766026, "Best attack"));
+            Text(attack, "Label_Replay", Str(12245, "Best attack"));
             List<UIWidget> stars = attack?.GetList<UIWidget>("StarList") ?? [];
             for (int i = 0; i < stars.Count; i++)
                 stars[i].GameObject.SetActiveX(i < b._BestBeAttackedStar);
@@ -252,13 +277,13 @@ public sealed partial class UI_GuildBattle
         Go(panel, "Btn_Replay")?.GetComponent<YDButton>()?.SetData(b);
         if (!enemySide)
             return;
-        Text(panel, "Label_Battle", Str(766028, "Attack"));
+        Text(panel, "Label_Battle", Str(12248, "Attack"));
         Go(panel, "Btn_Battle")?.GetComponent<YDButton>()?.SetData(b);
         bool refused = IsBattleBtnInactive(false, b);
         Show(panel, "Btn_Battle_Inactive", refused);
         Show(panel, "Fx_Button_Quardra_Blue_Shap", !refused);
         UIResources? bonus = Nested(panel, "N_Win_Bonus");
-        Text(bonus, "Label_Win_Bonus", Str(766025, "Win bonus"));
+        Text(bonus, "Label_Win_Bonus", Str(12242, "Win bonus"));
         Text(bonus, "Label_GuildCoin_Num", N0(b._OwnedGuildCoin));
         Text(bonus, "Label_ManaStone_Num", N0(b._OwnedMana));
     }
@@ -269,10 +294,10 @@ public sealed partial class UI_GuildBattle
         Show(anchor, "CL_BattleDayInfo", true);
         UIResources? block = Nested(anchor, "CL_BattleDayInfo");
         UserGuildWarInfoData? info = war._UserGuildWarInfoData;
-        Text(block, "Label_Attack", Str(766024, "Attacks left"));
+        Text(block, "Label_Attack", Str(12240, "Attacks left"));
         Text(block, "Label_BattlePoint_Num", N0(info?._RemainAttackCount ?? 0));
         UIResources? bonus = Nested(block, "N_Bonus_Info");
-        Text(bonus, "Label_Bonus", Str(766025, "Win bonus"));
+        Text(bonus, "Label_Bonus", Str(12242, "Win bonus"));
         Text(bonus, "Label_GuildCoin_Num", N0(info?._WinBonusGuildCoin ?? 0));
         Text(bonus, "Label_ManaStone_Num", N0(info?._WinBonusMana ?? 0));
         Text(bonus, "Label_LegendskillStone_Num", N0(info?._WinBonusLegendSkillStonePiece ?? 0));
@@ -291,7 +316,7 @@ public sealed partial class UI_GuildBattle
         OnFlush_HideMap();
         Show(anchor, "CC_CalculateInfo", true);
         UIResources? info = Nested(anchor, "CC_CalculateInfo");
-        Text(info, "Label_Calculate", Str(766035, "The results are being counted."));
+        Text(info, "Label_Calculate", Str(12255, "The results are being counted."));
         _CalculateDay_LeftTimeLable = Label(info, "Label_Calculate_LeftTime");
         OnUpdate_TimeState();
     }

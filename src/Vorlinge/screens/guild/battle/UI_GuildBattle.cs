@@ -385,7 +385,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
             if (!war._ReadyDayAni)
             {
                 war._ReadyDayAni = true;
-                OnStartAni(Str(766020, "Ready day"));
+                OnStartAni(Str(12230, "Ready day"));
             }
         }
         else if (_State == GUILD_WAR_STATE.BATTLE)
@@ -396,7 +396,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
             if (!war._BattleDayAni)
             {
                 war._BattleDayAni = true;
-                OnStartAni(Str(766023, "Battle day"));
+                OnStartAni(Str(12239, "Battle day"));
             }
         }
     }

@@ -28,7 +28,7 @@ public partial class UI_GuildBattleInfo
     {
         _UserGuildWarBattleLogTable = BattleLog;
         (LogSide army, LogSide enemy) = LogSides();
-        Text(sub, "Label_VS", Str(766022, "VS"));
+        Text(sub, "Label_VS", Str(12235, "VS"));
         Text(sub, "Label_3StarInfo", Str(766067, "Three-star attacks"));
         Text(sub, "Label_Army_Star_Num", N0(army.ThreeStars));
         Text(sub, "Label_Enemy_Star_Num", N0(enemy.ThreeStars));

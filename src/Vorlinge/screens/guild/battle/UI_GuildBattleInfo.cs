@@ -151,8 +151,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
 
     public static string TabTitle(GUILD_BATTLE_INFO_TAB_TYPE type) => type switch
     {
-        GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY => Str(766020, "Ready day"),
-        GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY => Str(766023, "Battle day"),
+        GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY => Str(12230, "Ready day"),
+        GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY => Str(12239, "Battle day"),
         GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG => Str(766074, "Battle log"),
         GUILD_BATTLE_INFO_TAB_TYPE.HISTORY => Str(766080, "History"),
         _ => "",
@@ -545,7 +545,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     {
         if (cell.GetComponent<UIResources>() is not { } item || data is not UserGuildWarLogData row)
             return;
-        Text(item, "Label_VS", Str(766022, "VS"));
+        Text(item, "Label_VS", Str(12235, "VS"));
         Text(item, "Label_Win", Str(766064, "Victory"));
         Text(item, "Label_Defeat", Str(766065, "Defeat"));
         Text(item, "Label_Draw", Str(766066, "Draw"));

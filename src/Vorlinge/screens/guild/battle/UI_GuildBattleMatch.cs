@@ -60,7 +60,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
     {
         Text(ui, "edit_deck_label", Str(10070, "Edit deck"));
         Text(ui, "title_label", Str(766000, "Guild battle"));
-        Text(ui, "start_npc_label", Str(766028, "Attack"));
+        Text(ui, "start_npc_label", Str(12248, "Attack"));
     }
 
     public override void OnPageActive(bool active)

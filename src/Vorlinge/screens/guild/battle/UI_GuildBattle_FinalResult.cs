@@ -62,7 +62,7 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
             Show(result, label, log._GuildWarResult == value);
         }
         UIResources? ready = Nested(ui, "Ready_info");
-        Text(ready, "Label_VS", Str(766022, "VS"));
+        Text(ready, "Label_VS", Str(12235, "VS"));
         Text(ready, "Label_3Star_Title", Str(766067, "Three-star attacks"));
         Text(ready, "Label_Army_Star_Count", N0(log._MyGuildWarResultInfo?._PerfectWinCount ?? 0));
         Text(ready, "Label_Enemy_Star_Count", N0(log._OpponentGuildWarResultInfo?._PerfectWinCount ?? 0));
