@@ -217,4 +217,32 @@ public sealed class CardMarksTests
         rig.Frames(60);
         Assert.Equal(rest, slots.Select(s => s.Transform.LocalPosition));
     }
+
+    // A condition holding a card's monster lights its effect on the card's face while it holds: the
+    // stun's effect, named after the stun's effect in the icon table, on that card alone.
+    [Fact]
+    public void A_stunned_monsters_card_shows_the_stun_effect_on_its_face_until_the_stun_ends()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        rig.Frame();
+        Assert.Equal("UIFX_buff_stun", TableStore._SkillIconTable!.GetFxPrefabData(ABILITY_TYPE.DEBUFF_CC_STUN));
+        List<UnitActionData?> hand = rig.Battle._Army._ActiveControllers;
+        int slot = hand.FindIndex(c => c?._uc_t is { } u && !u._char_type.IsSpell() && c._skillType != SKILL_TYPE.SUB_ACTIVE1);
+        Assert.True(slot >= 0, "no monster card in the hand");
+        UnitController uc = hand[slot]!._uc_t!;
+        GameObject Stun(int s) => UIPage_Battle.Res(Fx(rig.HandCard(s), hand[s]!._uc_t!._char_type.IsSpell() ? "summoner_skill"
+            : hand[s]!._skillType == SKILL_TYPE.SUB_ACTIVE1 ? "monster_skill_sub" : "monster_skill"))!.GetList<GameObject>("FX_Condition")!.Single(e => e.Name == "UIFX_buff_stun");
+        Assert.False(Stun(slot).ActiveSelf);
+
+        var stun = new SkillAbilityData { _type = ABILITY_TYPE.DEBUFF_CC_STUN, _times = 99999m };
+        uc._UnitStatus._SkillAbilityList.Add(stun);
+        rig.Frame();
+        Assert.True(Stun(slot).ActiveSelf);
+        Assert.All(Enumerable.Range(0, hand.Count).Where(s => s != slot && hand[s] != null), s => Assert.False(Stun(s).ActiveSelf));
+
+        stun._State = ABILITY_STATE.REMOVE;
+        rig.Frame();
+        Assert.False(Stun(slot).ActiveSelf);
+    }
 }
