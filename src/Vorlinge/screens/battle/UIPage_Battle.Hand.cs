@@ -345,17 +345,39 @@ public partial class UIPage_Battle
         BaseSkillData? spell = uc._char_type.IsSpell() ? uc._UnitStatus._UserSkillData?._BaseSkillData : null;
         MonsterDataH? row = spell == null ? uc._UnitStatus._MonsterCopy : null;
         string picture = row?._icon ?? spell?._icon ?? "";
+        // A card that cannot be used yet is greyed; the opponent's row and small previews never are,
+        // except that a watcher sees the opponent's unusable cards darkened.
+        bool darkened = !c._isAble_ActiveSkill && watching && uc._char_type.IsEnemy();
+        Color tint = c._isAble_ActiveSkill ? Color.White
+            : darkened ? _spriteColor
+            : uiType == SKILL_UI_TYPE.ENEMY ? Color.White : UnusableTint;
+        // A monster dressed in a skin shows the skin's picture in place of its own; a skin picture the
+        // content lacks leaves the monster's own.
+        string skin = row != null ? uc._skin_icon_name(c._skillType) : "";
+        UIAtlas? skinAtlas = skin.Length > 0 ? AtlasManager.Find(AtlasKeys.Skill_Face, skin) : null;
+        UISprite? skinSprite = res.GetData<UISprite>("icon_sprite_skin");
+        bool skinned = skinAtlas != null && skinSprite != null;
         if (res.GetData<UISprite>("icon_sprite") is { } icon)
         {
+            icon.Enabled = !skinned;
             if (picture.Length > 0 && icon.SpriteName != picture)
                 icon.SpriteName = picture;
-            // A card that cannot be used yet is greyed; the opponent's row and small previews never are,
-            // except that a watcher sees the opponent's unusable cards darkened.
-            Color tint = c._isAble_ActiveSkill ? Color.White
-                : watching && uc._char_type.IsEnemy() ? _spriteColor
-                : uiType == SKILL_UI_TYPE.ENEMY ? Color.White : UnusableTint;
             if (icon.Color != tint)
                 icon.Color = tint;
+        }
+        if (skinSprite != null)
+        {
+            skinSprite.Enabled = skinned;
+            if (skinned)
+            {
+                if (skinSprite.Atlas != skinAtlas)
+                    skinSprite.Atlas = skinAtlas;
+                if (skinSprite.SpriteName != skin)
+                    skinSprite.SpriteName = skin;
+                Color skinTint = darkened ? _spriteColor_skin : tint;
+                if (skinSprite.Color != skinTint)
+                    skinSprite.Color = skinTint;
+            }
         }
         if (spell != null && res.GetData<UISprite>("grade_front") is { } spellGrade && spellGrade.SpriteName != "frame_" + spell._Grade)
             spellGrade.SpriteName = "frame_" + spell._Grade;
