@@ -13,6 +13,18 @@ public partial class GameManager
     {
         RowPages.OpenLockPopup = UI_LobbyMap.OpenLockPopup;
         RowPages.FlushLobbyRedDots = static () => UiManager.FindPage<UI_LobbyMap>()?.OnFlushRedDotUI(null);
+        RowPages.FlushInviteRedDot = static () =>
+        {
+            switch (UiManager.GetCurrentPage())
+            {
+                case UI_LobbyMap lobby:
+                    lobby.OnFlushRedDotUI(null);
+                    break;
+                case Vorlinge.Screens.Social.UI_Friend friends:
+                    friends.OnFlush_InviteFriend_RedDot();
+                    break;
+            }
+        };
         RowPages.OpenLevelUp = static (count, startCount) => UiManager.Attach<UI_UserLevelup>(false, count, startCount);
         RowPages.FlushBoostedMonsters = static () =>
         {

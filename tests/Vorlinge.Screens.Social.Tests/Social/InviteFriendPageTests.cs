@@ -102,6 +102,36 @@ public sealed class InviteFriendPageTests : IDisposable
         Assert.False(page.GetUIResources()!.GetData<GameObject>("fx_all_reward_btn")!.ActiveSelf);
     }
 
+    // A refreshing invitation list that finds a ready step lights the reward dot at once on the page
+    // on top: the friends page's invitation dot, or the lobby's friend badge; a list that only pages
+    // on leaves the dot to the page's next redraw.
+    [Theory]
+    [InlineData(true, (int)INVITE_FRIEND_KARV_REFRESH.REFRESH, true)]
+    [InlineData(false, (int)INVITE_FRIEND_KARV_REFRESH.REFRESH, true)]
+    [InlineData(true, (int)INVITE_FRIEND_KARV_REFRESH.NONE, false)]
+    public void A_refreshed_invitation_list_lights_the_reward_dot_of_the_lobby_or_friends_page_on_top(bool friendsPage, int refresh, bool lit)
+    {
+        _rig.Lobby("invite-dot-ben");
+        long ben = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Ben', trophy = 300 WHERE id = $p", ("$p", ben));
+        UI_LobbyMap lobby = _rig.Lobby("invite-dot-me");
+        _rig.Store("INSERT INTO friend_invites (invitee_id, inviter_id, at) VALUES ($e, $r, 1)", ("$e", ben), ("$r", _rig.Player));
+        Func<GameObject> dot = () => lobby.GetUIResources()!.GetData<GameObject>("friend_noti")!;
+        if (friendsPage)
+        {
+            _rig.Tap(lobby.GetUIResources(), "friend_btn");
+            UI_Friend friends = _rig.Top<UI_Friend>();
+            dot = () => friends.GetUIResources()!.GetData<GameObject>("invite_reward_noti")!;
+        }
+        Assert.False(dot().ActiveSelf);
+        bool? ok = null;
+        Vorlinge.Api.Requests.GameRequests.Current.Friends.Request_InviteFriendList((done, _) => ok = done, refresh, 1);
+        _rig.Client.Pump(() => ok != null);
+        Assert.True(ok);
+        Assert.True(PlayerSession._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.INVITE_FRIEND_REWARD));
+        Assert.Equal(lit, dot().ActiveSelf);
+    }
+
     static YDButton? Button(UIResources res, string name) => res.GetData<GameObject>(name)?.GetComponent<YDButton>();
 
     [Fact]

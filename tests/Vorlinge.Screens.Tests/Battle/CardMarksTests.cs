@@ -217,4 +217,57 @@ public sealed class CardMarksTests
         rig.Frames(60);
         Assert.Equal(rest, slots.Select(s => s.Transform.LocalPosition));
     }
+
+    // A condition holding a card's monster lights its effect on the card's face while it holds: the
+    // stun's effect, named after the stun's effect in the icon table, on that card alone.
+    [Fact]
+    public void A_stunned_monsters_card_shows_the_stun_effect_on_its_face_until_the_stun_ends()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        rig.Frame();
+        Assert.Equal("UIFX_buff_stun", TableStore._SkillIconTable!.GetFxPrefabData(ABILITY_TYPE.DEBUFF_CC_STUN));
+        List<UnitActionData?> hand = rig.Battle._Army._ActiveControllers;
+        int slot = hand.FindIndex(c => c?._uc_t is { } u && !u._char_type.IsSpell() && c._skillType != SKILL_TYPE.SUB_ACTIVE1);
+        Assert.True(slot >= 0, "no monster card in the hand");
+        UnitController uc = hand[slot]!._uc_t!;
+        GameObject Stun(int s) => UIPage_Battle.Res(Fx(rig.HandCard(s), hand[s]!._uc_t!._char_type.IsSpell() ? "summoner_skill"
+            : hand[s]!._skillType == SKILL_TYPE.SUB_ACTIVE1 ? "monster_skill_sub" : "monster_skill"))!.GetList<GameObject>("FX_Condition")!.Single(e => e.Name == "UIFX_buff_stun");
+        Assert.False(Stun(slot).ActiveSelf);
+
+        var stun = new SkillAbilityData { _type = ABILITY_TYPE.DEBUFF_CC_STUN, _times = 99999m };
+        uc._UnitStatus._SkillAbilityList.Add(stun);
+        rig.Frame();
+        Assert.True(Stun(slot).ActiveSelf);
+        Assert.All(Enumerable.Range(0, hand.Count).Where(s => s != slot && hand[s] != null), s => Assert.False(Stun(s).ActiveSelf));
+
+        stun._State = ABILITY_STATE.REMOVE;
+        rig.Frame();
+        Assert.False(Stun(slot).ActiveSelf);
+    }
+
+    // A monster dressed in a skin shows the skin's picture on its hand card, greyed like the card
+    // while it cannot be used; its own picture goes dark. A monster without a skin keeps its own.
+    [Fact]
+    public void A_skinned_monsters_card_shows_the_skins_picture_in_place_of_its_own()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        List<UnitActionData?> hand = rig.Battle._Army._ActiveControllers;
+        int slot = hand.FindIndex(c => c?._uc_t?._UnitStatus._UserMonsterData is { _ID: 1001 } && c._skillType == SKILL_TYPE.ACTIVE1);
+        Assert.True(slot >= 0, "no Cinderpaw card in the hand");
+        UnitController uc = hand[slot]!._uc_t!;
+        UIResources Face(int s) => UIPage_Battle.Res(Fx(rig.HandCard(s), "monster_skill"))!;
+        uc._UnitStatus._UserMonsterData!._SkinID = 1;
+        rig.Frame();
+        UISprite own = Face(slot).GetData<UISprite>("icon_sprite")!, skin = Face(slot).GetData<UISprite>("icon_sprite_skin")!;
+        Assert.Equal((false, true, "I_Cinderpaw_Beach"), (own.Enabled, skin.Enabled, skin.SpriteName));
+        Assert.Equal(own.Color, skin.Color);
+        Assert.All(Enumerable.Range(0, hand.Count).Where(s => s != slot && hand[s] is { _skillType: SKILL_TYPE.ACTIVE1 } c && !c._uc_t!._char_type.IsSpell()),
+            s => Assert.Equal((true, false), (Face(s).GetData<UISprite>("icon_sprite")!.Enabled, Face(s).GetData<UISprite>("icon_sprite_skin")!.Enabled)));
+
+        uc._UnitStatus._UserMonsterData._SkinID = 0;
+        rig.Frame();
+        Assert.Equal((true, false), (own.Enabled, skin.Enabled));
+    }
 }

@@ -11,6 +11,9 @@ public static class RowPages
     /// <summary>Redraws the lobby's badges when the lobby is open.</summary>
     public static Action? FlushLobbyRedDots { get => InRealm.FlushLobbyRedDots; set => InRealm.FlushLobbyRedDots = value; }
 
+    /// <summary>Redraws the invitation reward's dot on the page on top: the lobby's badges, or the friends page's invitation dot.</summary>
+    public static Action? FlushInviteRedDot { get => InRealm.FlushInviteRedDot; set => InRealm.FlushInviteRedDot = value; }
+
     /// <summary>Opens the level-up page from the level count and the count it started at.</summary>
     public static Action<int, int>? OpenLevelUp { get => InRealm.OpenLevelUp; set => InRealm.OpenLevelUp = value; }
 
@@ -40,6 +43,7 @@ public static class RowPages
         public Action<OPENCONTENTS_TYPE>? OpenLockPopup;
         public Action<string, string, string>? OpenNotice;
         public Action? FlushLobbyRedDots;
+        public Action? FlushInviteRedDot;
         public Action<int, int>? OpenLevelUp;
         public Action? FlushBoostedMonsters;
         public Func<string, bool>? IsPageOpen;

@@ -31,19 +31,39 @@ public partial class SocketManager
         if (uc._char_type is not (CHAR_TYPE.ARMY or CHAR_TYPE.ARMY_SUMMONER or CHAR_TYPE.ENEMY or CHAR_TYPE.ENEMY_SUMMONER))
             return;
         AddSniperTarget(uc, (SKILL_TYPE)(byte)skillType);
-        bool coop = BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP;
+        if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
+        {
+            OnReqAttackSkill_Coop(uc, skillId, skillType, frame, mana, leftMana);
+            return;
+        }
         FlatBufferBuilder b = ClearBuilder();
-        Offset<TargetInfo>[] targets = coop ? CoopTargets(b, uc.__skill_targets_first) : TeamTargets(b, uc);
+        SendAttackSkill(b, uc, skillId, skillType, frame, mana, leftMana, TeamTargets(b, uc));
+        if (uc._group_type == CHAR_TYPE.ARMY)
+            _reqAtackSkillFrames[0] = (int)frame;
+        else if (PlayerSession._game_mode == GAME_MODE.ARENA_DUMMY && uc._group_type == CHAR_TYPE.ENEMY)
+            _reqAtackSkillFrames[1] = (int)frame;
+    }
+
+    /// <summary>
+    /// The card use of a co-op battle: three sides, so the targets go in one list per side present
+    /// (army, enemy, the shared opponent). Only the player's own request waits for its echo; the
+    /// computer side of a stored-deck battle has no co-op form.
+    /// </summary>
+    public void OnReqAttackSkill_Coop(UnitController uc, uint skillId, uint skillType, uint frame, uint mana, uint leftMana)
+    {
+        FlatBufferBuilder b = ClearBuilder();
+        SendAttackSkill(b, uc, skillId, skillType, frame, mana, leftMana, CoopTargets(b, uc.__skill_targets_first));
+        if (uc._group_type == CHAR_TYPE.ARMY)
+            _reqAtackSkillFrames[0] = (int)frame;
+    }
+
+    void SendAttackSkill(FlatBufferBuilder b, UnitController uc, uint skillId, uint skillType, uint frame, uint mana, uint leftMana, Offset<TargetInfo>[] targets)
+    {
         Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, (sbyte)(uc._UnitActionGroup?._TeamNumber ?? 0),
             (byte)(uc._char_type.IsSpell() ? 1 : 0), uc._FormationIndexOriginal & 0xFFFF, (byte)skillType, skillId,
             unchecked((ushort)uc.GetTotalFrames((SKILL_TYPE)(byte)skillType)));
         VectorOffset vec = C2SReqAttackSkill.CreateTargetVector(b, targets);
-        int table = C2SReqAttackSkill.CreateC2SReqAttackSkill(b, attack, vec, (ushort)frame, mana, leftMana).Value;
-        SendTable(C2SPacket.ReqAttackSkill, table);
-        if (uc._group_type == CHAR_TYPE.ARMY)
-            _reqAtackSkillFrames[0] = (int)frame;
-        else if (!coop && PlayerSession._game_mode == GAME_MODE.ARENA_DUMMY && uc._group_type == CHAR_TYPE.ENEMY)
-            _reqAtackSkillFrames[1] = (int)frame;
+        SendTable(C2SPacket.ReqAttackSkill, C2SReqAttackSkill.CreateC2SReqAttackSkill(b, attack, vec, (ushort)frame, mana, leftMana).Value);
     }
 
     // A sniper's locked target travels with the use; with no chosen target the caster leads the list.

@@ -25,6 +25,9 @@ public partial class UIPage_Battle
     /// <summary>The tint of an opponent's card that cannot be used yet, in a replay or to a spectator.</summary>
     public static readonly Color _spriteColor = new(63f / 255f, 63f / 255f, 63f / 255f, 1f);
 
+    /// <summary>The same tint on a card's skin picture.</summary>
+    public static readonly Color _spriteColor_skin = new(63f / 255f, 63f / 255f, 63f / 255f, 1f);
+
     /// <summary>The single flying drawn card, made once under the panel's "Reserv_Animations".</summary>
     public GameObject? _ReservAniRes;
     public UnitController? _passiveIconUC;

@@ -220,6 +220,7 @@ public partial class UIPage_Battle
             }
             GameObject? face = FaceOf(c, monster, sub, summoner);
             DrawFace(face, c, uiType, IsWatching(_gameMode));
+            OnUpdate_Skill_Condition(Res(face), uiType, c);
             OnUpdate_Skill_Previews(face, c);
         }
     }
@@ -344,17 +345,39 @@ public partial class UIPage_Battle
         BaseSkillData? spell = uc._char_type.IsSpell() ? uc._UnitStatus._UserSkillData?._BaseSkillData : null;
         MonsterDataH? row = spell == null ? uc._UnitStatus._MonsterCopy : null;
         string picture = row?._icon ?? spell?._icon ?? "";
+        // A card that cannot be used yet is greyed; the opponent's row and small previews never are,
+        // except that a watcher sees the opponent's unusable cards darkened.
+        bool darkened = !c._isAble_ActiveSkill && watching && uc._char_type.IsEnemy();
+        Color tint = c._isAble_ActiveSkill ? Color.White
+            : darkened ? _spriteColor
+            : uiType == SKILL_UI_TYPE.ENEMY ? Color.White : UnusableTint;
+        // A monster dressed in a skin shows the skin's picture in place of its own; a skin picture the
+        // content lacks leaves the monster's own.
+        string skin = row != null ? uc._skin_icon_name(c._skillType) : "";
+        UIAtlas? skinAtlas = skin.Length > 0 ? AtlasManager.Find(AtlasKeys.Skill_Face, skin) : null;
+        UISprite? skinSprite = res.GetData<UISprite>("icon_sprite_skin");
+        bool skinned = skinAtlas != null && skinSprite != null;
         if (res.GetData<UISprite>("icon_sprite") is { } icon)
         {
+            icon.Enabled = !skinned;
             if (picture.Length > 0 && icon.SpriteName != picture)
                 icon.SpriteName = picture;
-            // A card that cannot be used yet is greyed; the opponent's row and small previews never are,
-            // except that a watcher sees the opponent's unusable cards darkened.
-            Color tint = c._isAble_ActiveSkill ? Color.White
-                : watching && uc._char_type.IsEnemy() ? _spriteColor
-                : uiType == SKILL_UI_TYPE.ENEMY ? Color.White : UnusableTint;
             if (icon.Color != tint)
                 icon.Color = tint;
+        }
+        if (skinSprite != null)
+        {
+            skinSprite.Enabled = skinned;
+            if (skinned)
+            {
+                if (skinSprite.Atlas != skinAtlas)
+                    skinSprite.Atlas = skinAtlas;
+                if (skinSprite.SpriteName != skin)
+                    skinSprite.SpriteName = skin;
+                Color skinTint = darkened ? _spriteColor_skin : tint;
+                if (skinSprite.Color != skinTint)
+                    skinSprite.Color = skinTint;
+            }
         }
         if (spell != null && res.GetData<UISprite>("grade_front") is { } spellGrade && spellGrade.SpriteName != "frame_" + spell._Grade)
             spellGrade.SpriteName = "frame_" + spell._Grade;
@@ -384,6 +407,58 @@ public partial class UIPage_Battle
         }
         if (spell == null && res.GetData<UILabel>("name_label") is { } nameLabel)
             nameLabel.SetTextX_Format("{0}", row != null ? Data.Progression.StringTable.GetText(row._name) : "", null, null);
+    }
+
+    /// <summary>Marks of the condition effects lit on the face being drawn, one per entry of its effect list.</summary>
+    readonly bool[] _fxCondition_state = new bool[10];
+
+    /// <summary>
+    /// The conditions that hold a card's unit (a stun, a charm, a burnt hand...) light their effects on
+    /// the player's cards, and on both rows for a watcher: each effect object is named after its
+    /// condition's effect, and every one not lit by a held condition goes dark.
+    /// </summary>
+    void OnUpdate_Skill_Condition(UIResources? face, SKILL_UI_TYPE uiType, UnitActionData c)
+    {
+        if (uiType != SKILL_UI_TYPE.ARMY && !IsWatching(_gameMode))
+            return;
+        if (face?.GetList<GameObject>("FX_Condition") is not { } effects || c._uc_t is not { } uc)
+            return;
+        Array.Clear(_fxCondition_state);
+        JList<SkillAbilityData> held = uc._UnitStatus.GetCardEffectAbility();
+        try
+        {
+            foreach (SkillAbilityData sad in held)
+            {
+                int lit = EnableObject_FX(effects, TableStore._SkillIconTable?.GetFxPrefabData(sad._type) ?? "");
+                if (lit >= 0 && lit < _fxCondition_state.Length)
+                    _fxCondition_state[lit] = true;
+            }
+        }
+        finally
+        {
+            held.Close();
+        }
+        for (int i = 0; i < effects.Count; i++)
+        {
+            if (i >= _fxCondition_state.Length || !_fxCondition_state[i])
+                effects[i].SetActiveX(false);
+        }
+    }
+
+    /// <summary>Shows the first effect of the list named <paramref name="name"/> and answers its index; -1 when none is.</summary>
+    public static int EnableObject_FX(List<GameObject> effects, string name)
+    {
+        if (name.Length == 0)
+            return -1;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            if (EngineObject.Exists(effects[i]) && effects[i].Name == name)
+            {
+                effects[i].SetActiveX(true);
+                return i;
+            }
+        }
+        return -1;
     }
 
     static readonly ATTRIBUTE_TYPE[] s_attrs = [ATTRIBUTE_TYPE.FIRE, ATTRIBUTE_TYPE.WATER, ATTRIBUTE_TYPE.WIND, ATTRIBUTE_TYPE.LIGHT, ATTRIBUTE_TYPE.DARK];

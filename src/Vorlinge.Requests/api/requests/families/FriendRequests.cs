@@ -147,8 +147,13 @@ public sealed class FriendRequests
         OnUpdate_InviteFriendList(invites, JsonRead.Arr(reply, "members"));
         if (invites._InviteFriendList.Count > 0)
             PlayerSession._UserTable._UserRedDotTable?.SetData(CONTENT_TYPE.INVITE_FRIEND_REWARD, invites.IsNoti());
-        if (JsonRead.Long(sent, "refresh") == (int)INVITE_FRIEND_KARV_REFRESH.REFRESH && JsonRead.Long(reply, "new_friend") == 1)
+        if (JsonRead.Long(sent, "refresh") != (int)INVITE_FRIEND_KARV_REFRESH.REFRESH)
+            return Accepted.Done;
+        if (JsonRead.Long(reply, "new_friend") == 1)
             Request_FriendList(OnReceive_FriendList);
+        // A refreshed list may have turned the reward dot on or off: the lobby or the friends page
+        // on top shows it at once.
+        RowPages.FlushInviteRedDot?.Invoke();
         return Accepted.Done;
     }
 
