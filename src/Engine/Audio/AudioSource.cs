@@ -20,7 +20,7 @@ public sealed class AudioSource : ScriptComponent
     public float Volume
     {
         get => _volume;
-        set => Set(ref _volume, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
+        set => Set(ref _volume, Fraction.Clamp(value));
     }
 
     public bool Loop

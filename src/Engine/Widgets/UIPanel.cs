@@ -15,7 +15,7 @@ public sealed class UIPanel : ScriptComponent
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _alpha = Fraction.Clamp(value);
     }
 
     /// <summary>Whether <see cref="SortingOrder"/> takes part in the drawing order; off, the panel sorts as order 0.</summary>

@@ -16,7 +16,7 @@ public class UIProgressBar : UIWidgetContainer
         get => _value;
         set
         {
-            _value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            _value = Fraction.Clamp(value);
             if (Foreground is UISprite { Type: UISpriteType.Filled } filled) filled.FillAmount = _value;
             else if (Foreground is { } w) w.Width = FullWidth * _value;
         }

@@ -21,7 +21,7 @@ public class UISlider : UIProgressBar, IUIEventHandler
         get => _value;
         set
         {
-            float v = Snap(float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
+            float v = Snap(Fraction.Clamp(value));
             if (v == _value) return;
             _value = v;
             UpdateVisuals();

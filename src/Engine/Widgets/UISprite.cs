@@ -38,7 +38,7 @@ public class UISprite : UIWidget
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _fillAmount = Fraction.Clamp(value);
     }
 
     public UIFillDirection FillDirection { get; set; }

@@ -78,7 +78,7 @@ public abstract class UIWidget : ScriptComponent
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _alpha = Fraction.Clamp(value);
     }
 
     /// <summary>Order among the widgets of the same panel; greater is drawn later, so on top.</summary>

@@ -166,7 +166,7 @@ internal sealed partial class RelayConnection
         if (type == (int)msg.C2SPacket.ReqReLogin)
         {
             msg.C2SReqReLogin req = msg.C2SReqReLogin.GetRootAsC2SReqReLogin(new ByteBuffer(plain));
-            if (SeatedRoom(req.MatchID ?? "", req.AccountID) is string room && _server.FindRoom(room) is { } found)
+            if (RoomToReturnTo(req.MatchID, req.AccountID) is { } found)
                 found.OnReLogin(this, req);
             else
                 RelayRoom.RefuseReLogin(this);
@@ -175,7 +175,7 @@ internal sealed partial class RelayConnection
         if (type == (int)msg.C2SPacket.ReqReconnection)
         {
             msg.C2SReqReconnection req = msg.C2SReqReconnection.GetRootAsC2SReqReconnection(new ByteBuffer(plain));
-            if (SeatedRoom(req.MatchID ?? "", req.AccountID) is string room && _server.FindRoom(room) is { } found)
+            if (RoomToReturnTo(req.MatchID, req.AccountID) is { } found)
                 found.OnReconnection(this, req);
             else
                 RelayRoom.RefuseReconnection(this);
@@ -221,6 +221,10 @@ internal sealed partial class RelayConnection
         _server.Write($"relay: seat of account {account} refused with {_refusal}");
         return null;
     }
+
+    /// <summary>The running room a relogin or reconnection takes its seat back in; null refuses it.</summary>
+    RelayRoom? RoomToReturnTo(string? matchId, long account) =>
+        SeatedRoom(matchId ?? "", account) is string room ? _server.FindRoom(room) : null;
 
     byte[] Decipher(PACKET_KEY key, byte[] payload) => key switch
     {

@@ -68,32 +68,33 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
         public bool isSuccess() => resultCode == 0;
     }
 
-    public sealed class SignInResponse : BaseResponse
+    /// <summary>The player both sign-ins answer with.</summary>
+    public abstract class PlayerResponse : BaseResponse
+    {
+        public int seq = -1;
+        public long playerId = -1;
+        public string idpUserId = "";
+        public int idpIndex = -1;
+        public string idpId = "";
+
+        protected string PlayerLines => $"seq = {seq}\nplayerId = {playerId}\nidpUserId = {idpUserId}\nidpIndex = {idpIndex}\nidpId = {idpId}";
+    }
+
+    public sealed class SignInResponse : PlayerResponse
     {
         public string authorization = "";
         public long did = -1;
-        public int seq = -1;
-        public long playerId = -1;
-        public string idpUserId = "";
-        public int idpIndex = -1;
-        public string idpId = "";
 
         // The token stays out of the debug text.
         public string debug() => $"resultCode = {resultCode}\nresultMsg = {resultMsg}\nauthorization = {(authorization.Length > 0 ? Hidden : "")}\n" +
-            $"seq = {seq}\nplayerId = {playerId}\nidpUserId = {idpUserId}\nidpIndex = {idpIndex}\nidpId = {idpId}\ndid = {did}";
+            $"{PlayerLines}\ndid = {did}";
     }
 
-    public sealed class SignInPlayerResponse : BaseResponse
+    public sealed class SignInPlayerResponse : PlayerResponse
     {
-        public int seq = -1;
-        public long playerId = -1;
-        public string idpUserId = "";
-        public int idpIndex = -1;
-        public string idpId = "";
         public List<JsonObject> dataDictionaryList = new();
 
-        public string debug() => $"resultCode = {resultCode}\nresultMsg = {resultMsg}\n" +
-            $"seq = {seq}\nplayerId = {playerId}\nidpUserId = {idpUserId}\nidpIndex = {idpIndex}\nidpId = {idpId}";
+        public string debug() => $"resultCode = {resultCode}\nresultMsg = {resultMsg}\n{PlayerLines}";
     }
 
     public static long createRandomDid() => RandomNumberGenerator.GetInt32(1_000_000_000, 2_000_000_000);
@@ -154,11 +155,7 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
         if (Data<JsonObject>(b, "SignInResponse", "dataDictionary") is not { } data)
             return r;
         r.did = ReadLong(data, R(ResponseKey.did), r.did);
-        r.seq = ReadInt(data, R(ResponseKey.seq), r.seq);
-        r.playerId = ReadLong(data, R(ResponseKey.playerId), r.playerId);
-        r.idpUserId = ReadText(data, R(ResponseKey.idpUserId), r.idpUserId);
-        r.idpIndex = ReadInt(data, R(ResponseKey.idpIndex), r.idpIndex);
-        r.idpId = ReadText(data, R(ResponseKey.idpId), r.idpId);
+        ReadPlayer(data, r);
         return r;
     }
 
@@ -174,14 +171,18 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
         r.dataDictionaryList = list.OfType<JsonObject>().ToList();
         // Each player's values overwrite the one before: the answer names the last player.
         foreach (JsonObject player in r.dataDictionaryList)
-        {
-            r.seq = ReadInt(player, R(ResponseKey.seq), r.seq);
-            r.playerId = ReadLong(player, R(ResponseKey.playerId), r.playerId);
-            r.idpUserId = ReadText(player, R(ResponseKey.idpUserId), r.idpUserId);
-            r.idpIndex = ReadInt(player, R(ResponseKey.idpIndex), r.idpIndex);
-            r.idpId = ReadText(player, R(ResponseKey.idpId), r.idpId);
-        }
+            ReadPlayer(player, r);
         return r;
+    }
+
+    // The player's values of an answer; a key the answer lacks is logged and keeps the value before.
+    void ReadPlayer(JsonObject o, PlayerResponse r)
+    {
+        r.seq = ReadInt(o, R(ResponseKey.seq), r.seq);
+        r.playerId = ReadLong(o, R(ResponseKey.playerId), r.playerId);
+        r.idpUserId = ReadText(o, R(ResponseKey.idpUserId), r.idpUserId);
+        r.idpIndex = ReadInt(o, R(ResponseKey.idpIndex), r.idpIndex);
+        r.idpId = ReadText(o, R(ResponseKey.idpId), r.idpId);
     }
 
     void Write(string line)

@@ -91,6 +91,12 @@ public partial class UnitController
                 _return_position = current;
             _save_position = current;
             _resv_position = target;
+            BeginTiming(look, moveTimes, returnTimes, curve1, curve2);
+        }
+
+        // Every move, a swap too, starts its clock at zero towards its look point with its own times and curves.
+        void BeginTiming(VectorX look, decimal moveTimes, decimal returnTimes, int curve1, int curve2)
+        {
             _move_time = 0m;
             _look_position = look;
             _move_times = moveTimes;
@@ -124,12 +130,7 @@ public partial class UnitController
             _swap_save_position = current;
             _swap_resv_position = target;
             _swapTargetUC = partner == swapper ? null : partner;
-            _move_time = 0m;
-            _look_position = look;
-            _move_times = moveTimes;
-            _return_times = returnTimes;
-            _curve_id_1 = curve1;
-            _curve_id_2 = curve2;
+            BeginTiming(look, moveTimes, returnTimes, curve1, curve2);
         }
 
         /// <summary>Turns an outward or finished move into its return; any other phase stays.</summary>

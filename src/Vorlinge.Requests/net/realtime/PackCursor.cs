@@ -6,10 +6,13 @@ namespace Vorlinge.Net.Realtime;
 
 internal static class PackCursor
 {
+    /// <summary>Whether n bytes from the cursor stay inside the packet.</summary>
+    static bool Fits(TcpProcess.PacketData p, int n) => p._DataPosition >= 0 && n <= p._Data.Length - p._DataPosition;
+
     /// <summary>The next n bytes for reading; past the end is a malformed packet.</summary>
     public static ReadOnlySpan<byte> Read(TcpProcess.PacketData p, int n)
     {
-        if (p._DataPosition < 0 || n > p._Data.Length - p._DataPosition)
+        if (!Fits(p, n))
             throw new InvalidDataException($"packet read of {n} bytes at {p._DataPosition} runs past its {p._Data.Length} bytes");
         var span = new ReadOnlySpan<byte>(p._Data, p._DataPosition, n);
         p._DataPosition += n;
@@ -19,7 +22,7 @@ internal static class PackCursor
     /// <summary>The next n bytes for writing; past the end is a sizing fault of the caller.</summary>
     public static Span<byte> Write(TcpProcess.PacketData p, int n)
     {
-        if (p._DataPosition < 0 || n > p._Data.Length - p._DataPosition)
+        if (!Fits(p, n))
             throw new InvalidOperationException($"packet write of {n} bytes at {p._DataPosition} runs past its {p._Data.Length} bytes");
         var span = new Span<byte>(p._Data, p._DataPosition, n);
         p._DataPosition += n;

@@ -115,11 +115,10 @@ public class UI_SummonInfoPopup : LobbyPopupPage
     public override void OnClick_Detach() => CloseWithTweens(true);
 }
 
-public class UI_SummonPercentInfoPopup : LobbyPopupPage
+public class UI_SummonPercentInfoPopup : SummonOddsPage
 {
     public const string LayoutPath = "UI/UISummonAltar/Summon_percentinfo_popup";
 
-    public int _PackageId;
     public readonly List<RandItemSubData> _Infos = [];
     UI_EndlessScroll? _EndlessScroll;
 
@@ -127,17 +126,8 @@ public class UI_SummonPercentInfoPopup : LobbyPopupPage
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _PackageId = objs is { Length: > 0 } && objs[0] is int id ? id : 0;
-        _PopupCloseEnable = true;
-        if (LoadLayout(LayoutPath) is not { } ui) return;
+        if (OpenOdds(objs, LayoutPath) is not { } ui) return;
         ShowLayout(ui);
-    }
-
-    // The sheet's lines and season weights are the server's, worked out from the rows its draws use.
-    public override void OnPageRequest()
-    {
-        _IsDataReceive = false;
-        GameRequests.Current.SummonOdds.Request_SummonPackageProbability(_PackageId, OnPageLoadComplete);
     }
 
     public override void OnPageAttach()
@@ -198,6 +188,4 @@ public class UI_SummonPercentInfoPopup : LobbyPopupPage
         if (go.Name == "Summon_percentinfo_popup_close_btn") OnClick_Detach();
         else OnPopupClose(go.Name);
     }
-
-    public override void OnClick_Detach() => CloseWithTweens(true);
 }

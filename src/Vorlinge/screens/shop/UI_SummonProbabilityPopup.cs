@@ -5,28 +5,19 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public class UI_SummonProbabilityPopup : Lobby.LobbyPopupPage
+public class UI_SummonProbabilityPopup : SummonOddsPage
 {
     public const string LayoutPath = "UI/UISummonAltar/SummonProbability_popup";
     const float LineHeight = 42f;
 
-    public int _PackageId;
     public readonly List<RandItemSubData> _Lines = [];
     UI_EndlessScroll? _endless;
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _PackageId = objs is { Length: > 0 } && objs[0] is int id ? id : 0;
-        _PopupCloseEnable = true;
-        if (LoadLayout(LayoutPath) is not { } ui) return;
+        if (OpenOdds(objs, LayoutPath) is not { } ui) return;
         Label(ui, "title_label", Text(12914, "Summon odds"));
         ShowLayout(ui);
-    }
-
-    public override void OnPageRequest()
-    {
-        _IsDataReceive = false;
-        GameRequests.Current.SummonOdds.Request_SummonPackageProbability(_PackageId, OnPageLoadComplete);
     }
 
     public override void OnPageAttach()
@@ -76,6 +67,4 @@ public class UI_SummonProbabilityPopup : Lobby.LobbyPopupPage
     {
         if (go.Name is "close_btn" or "popup_background_btn") OnClick_Detach();
     }
-
-    public override void OnClick_Detach() => CloseWithTweens(true);
 }

@@ -346,6 +346,24 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
 
     static void End(BanPickTeamData side, BAN_PICK_USER_STATE state) => side.GetUserStateData(state)?.SetStep(BAN_PICK_STATE_STEP.END);
 
+    // The enemy's ready of a phase shows on its side once; in a battle, both sides ready starts the
+    // phase's closing animation, recorded once.
+    void OnTick_EnemyReady(UserBanPickData record, UIResources? root, BAN_PICK_USER_STATE ready, BAN_PICK_STATE closing)
+    {
+        if (IsPlay(_EnemyTeam!, ready))
+        {
+            End(_EnemyTeam!, ready);
+            SetUserState(Sub(root, "enemy_obj"), DraftTexts.Get(DraftTexts.Ready));
+            SetBottom();
+        }
+        if (_Mode == BANPICK_MODE.BATTLE && _ArmyTeam!.IsUserState(ready) && _EnemyTeam!.IsUserState(ready)
+            && record.GetBanPickStateData(closing) == null)
+        {
+            Record(record, closing, 0);
+            SetBottom();
+        }
+    }
+
     void OnTick_BanPhase(UserBanPickData record, UIResources? root)
     {
         if (Due(record, BAN_PICK_STATE.BAN_PICK_ING))
@@ -374,18 +392,7 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
             }
             SetBottom();
         }
-        if (IsPlay(_EnemyTeam!, BAN_PICK_USER_STATE.BAN_PICK_READY))
-        {
-            End(_EnemyTeam!, BAN_PICK_USER_STATE.BAN_PICK_READY);
-            SetUserState(Sub(root, "enemy_obj"), DraftTexts.Get(DraftTexts.Ready));
-            SetBottom();
-        }
-        if (_Mode == BANPICK_MODE.BATTLE && _ArmyTeam!.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_READY) && _EnemyTeam!.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_READY)
-            && record.GetBanPickStateData(BAN_PICK_STATE.BAN_NOTI_ANI_START) == null)
-        {
-            Record(record, BAN_PICK_STATE.BAN_NOTI_ANI_START, 0);
-            SetBottom();
-        }
+        OnTick_EnemyReady(record, root, BAN_PICK_USER_STATE.BAN_PICK_READY, BAN_PICK_STATE.BAN_NOTI_ANI_START);
     }
 
     void OnTick_EditPhase(UserBanPickData record, UIResources? root)
@@ -405,18 +412,7 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
             OnFlush_Deck();
             SetBottom();
         }
-        if (IsPlay(_EnemyTeam!, BAN_PICK_USER_STATE.EDIT_DECK_READY))
-        {
-            End(_EnemyTeam!, BAN_PICK_USER_STATE.EDIT_DECK_READY);
-            SetUserState(Sub(root, "enemy_obj"), DraftTexts.Get(DraftTexts.Ready));
-            SetBottom();
-        }
-        if (_Mode == BANPICK_MODE.BATTLE && _ArmyTeam!.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY) && _EnemyTeam!.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY)
-            && record.GetBanPickStateData(BAN_PICK_STATE.BATTLE_START_ANI_START) == null)
-        {
-            Record(record, BAN_PICK_STATE.BATTLE_START_ANI_START, 0);
-            SetBottom();
-        }
+        OnTick_EnemyReady(record, root, BAN_PICK_USER_STATE.EDIT_DECK_READY, BAN_PICK_STATE.BATTLE_START_ANI_START);
     }
 
     void StopTimer(BAN_PICK_TIMER timer)

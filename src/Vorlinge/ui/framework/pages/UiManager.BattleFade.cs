@@ -13,19 +13,11 @@ public partial class UiManager
     /// <summary>Fills one side's deck block; the deck screens plug their filler in here (none: names only).</summary>
     public static Action<UIResources, PlayerSession.IBattleDeck?, bool, bool>? FillDeckSide { get => InRealm.FillDeckSide; set => InRealm.FillDeckSide = value; }
 
-    public GameObject? _BattleFadeObject
+    public GameObject? _BattleFadeObject => HeldPanel(ref __BattleFadeObject, BattleFadePanelPath, true, static (_, panel) =>
     {
-        get
-        {
-            if (EngineObject.Exists(__BattleFadeObject) || Camera2D.Current is not { } cam) return __BattleFadeObject;
-            __BattleFadeObject = ResourceManager.LoadUI(BattleFadePanelPath, cam.LayoutParent, cam);
-            if (__BattleFadeObject == null) return null;
-            AddCheck(__BattleFadeObject.Transform);
-            if (__BattleFadeObject.GetComponent<UIResources>() is { } res) SetBattlePopupInfo(res);
-            UIAnchor.UpdateAnchors(__BattleFadeObject.Transform);
-            return __BattleFadeObject;
-        }
-    }
+        if (panel.GetComponent<UIResources>() is { } res) SetBattlePopupInfo(res);
+        UIAnchor.UpdateAnchors(panel.Transform);
+    });
 
     public static bool _IsBattleFadeObject => _isInstance && !_instance!._isDestroy && EngineObject.Exists(_instance.__BattleFadeObject) && _instance.__BattleFadeObject!.ActiveSelf;
 

@@ -15,18 +15,22 @@ public partial class UiManager
     public OnCompleteUIBase? _FadeCompleteDelegate;
     private readonly TouchLockToken _loadLevelLock = new();
 
-    public GameObject? _FadeObject
+    public GameObject? _FadeObject => HeldPanel(ref __FadeObject, FadePanelPath, false, static (m, panel) =>
     {
-        get
-        {
-            if (EngineObject.Exists(__FadeObject) || Camera2D.Current is not { } cam) return __FadeObject;
-            __FadeObject = ResourceManager.LoadUI(FadePanelPath, cam.LayoutParent, this);
-            if (__FadeObject == null) return null;
-            AddCheck(__FadeObject.Transform);
-            _TweenColor = __FadeObject.GetComponentInChildren<YDTweenColor>(true);
-            if (_TweenColor != null) _TweenColor.Enabled = false;
-            return __FadeObject;
-        }
+        m._TweenColor = panel.GetComponentInChildren<YDTweenColor>(true);
+        if (m._TweenColor != null) m._TweenColor.Enabled = false;
+    });
+
+    // The manager's own panels load under the 2D camera on first use and are held while they live;
+    // a fresh one is prepared and checked for touches. None without a camera, or when it fails to load.
+    GameObject? HeldPanel(ref GameObject? held, string path, bool cameraOwns, Action<UiManager, GameObject> prepare)
+    {
+        if (EngineObject.Exists(held) || Camera2D.Current is not { } cam) return held;
+        held = ResourceManager.LoadUI(path, cam.LayoutParent, cameraOwns ? cam : this);
+        if (held == null) return null;
+        AddCheck(held.Transform);
+        prepare(this, held);
+        return held;
     }
 
     public bool _isFadeEnable => EngineObject.Exists(__FadeObject) && _TweenColor is { Enabled: true };
