@@ -5,7 +5,11 @@ namespace Vorlinge.Tests.Engine;
 
 public sealed class Probe : ScriptComponent
 {
-    public static List<string> Journal { get; } = new();
+    // Each test has a journal of its own: test classes run side by side, and one shared list
+    // interleaved their hooks.
+    private static readonly AsyncLocal<List<string>?> _journal = new();
+
+    public static List<string> Journal => _journal.Value ??= new();
 
     public Action<Probe>? OnUpdateDo;
     public Action<Probe>? OnStartDo;
