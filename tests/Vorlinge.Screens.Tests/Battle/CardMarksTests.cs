@@ -271,3 +271,40 @@ public sealed class CardMarksTests
         Assert.Equal((true, false), (own.Enabled, skin.Enabled));
     }
 }
+
+// The cost markers of a hand card: a lowered cost shows the lowered marker with the cost in its
+// label, a raised one the raised marker, an unchanged one the plain marker; and a monster card's
+// background and frame come from the sprite table by its skill's grade.
+public sealed class CardCostMarkerTests
+{
+    [Theory]
+    [InlineData(-1, 0, 0)]
+    [InlineData(-1, -2, 1)]
+    [InlineData(-1, 1, 2)]
+    [InlineData(3, 0, 1)]
+    [InlineData(3, -1, 1)]
+    [InlineData(3, 1, 2)]
+    public void A_cards_cost_marker_follows_its_swap_and_its_cost_change(int swap, int plus, int marker)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        List<UnitActionData?> hand = rig.Battle._Army._ActiveControllers;
+        int slot = hand.FindIndex(c => c?._uc_t is { } u && !u._char_type.IsSpell() && c._skillType == SKILL_TYPE.ACTIVE1);
+        Assert.True(slot >= 0, "no monster card in the hand");
+        UnitController uc = hand[slot]!._uc_t!;
+        uc._UnitStatus._mana_swap = swap;
+        uc._UnitStatus._mana_plus = plus;
+        rig.Frame();
+        UIResources face = UIPage_Battle.Res(UIPage_Battle.Res(rig.HandCard(slot))!.GetData<GameObject>("monster_skill")!)!;
+        List<GameObject> markers = face.GetList<GameObject>("mana_set")!;
+        Assert.Equal([marker == 0, marker == 1, marker == 2], markers.Select(m => m.ActiveSelf));
+        string label = marker switch { 1 => "mana_buff_label", 2 => "mana_debuff_label", _ => "mana_label" };
+        Assert.Equal(uc.GetManaCost(SKILL_TYPE.ACTIVE1).ToString(System.Globalization.CultureInfo.InvariantCulture), face.GetData<UILabel>(label)!.Text);
+        Assert.True(face.GetData<UILabel>(label)!.GameObject.ActiveInHierarchy);
+
+        GRADE_TYPE grade = uc.GetUnitSkill(SKILL_TYPE.ACTIVE1)!._Skill!._Grade;
+        Assert.Equal((SpriteManager.GetData("MonsterCard_BackBG", grade), SpriteManager.GetData("MonsterCard_Frame", grade)),
+            (face.GetData<UISprite>("grade_back")!.SpriteName, face.GetData<UISprite>("grade_front")!.SpriteName));
+        Assert.NotEqual("", face.GetData<UISprite>("grade_back")!.SpriteName);
+    }
+}

@@ -386,19 +386,25 @@ public partial class UIPage_Battle
         if (res.GetList<GameObject>("attr_panel") is { } attrs && row != null)
             for (int i = 0; i < attrs.Count && i < s_attrs.Length; i++)
                 attrs[i].SetActiveX(s_attrs[i] == row._attribute);
-        if (res.GetData<UISprite>("grade_front") is { } grade && row != null)
+        if (row != null)
+            DrawGrade(res, uc, c._skillType, row);
+        // The cost marker tells a lowered cost from a raised one; a face without the markers has one cost sprite.
+        string manaIcon = BattleManager._PVP_Mode == BattleManager.PVP_MODE_BLOODY_FIGHT ? "icon_mana2" : "icon_mana";
+        string costLabel = "mana_label";
+        if (res.GetList<GameObject>("mana_set") is { Count: >= 3 } markers)
         {
-            string frame = "frame_" + row._grade;
-            if (grade.SpriteName != frame)
-                grade.SpriteName = frame;
+            int marker = CostMarker(uc._UnitStatus._mana_swap, uc._UnitStatus._mana_plus);
+            for (int i = 0; i < 3; i++)
+            {
+                markers[i].SetActiveX(i == marker);
+                if (markers[i].GetComponent<UISprite>() is { } markerSprite && markerSprite.SpriteName != manaIcon)
+                    markerSprite.SpriteName = manaIcon;
+            }
+            costLabel = marker switch { 1 => "mana_buff_label", 2 => "mana_debuff_label", _ => "mana_label" };
         }
-        if (res.GetData<UISprite>("mana_sprite") is { } manaSprite)
-        {
-            string sprite = BattleManager._PVP_Mode == BattleManager.PVP_MODE_BLOODY_FIGHT ? "icon_mana2" : "icon_mana";
-            if (manaSprite.SpriteName != sprite)
-                manaSprite.SpriteName = sprite;
-        }
-        if (res.GetData<UILabel>("mana_label") is { } mana)
+        else if (res.GetData<UISprite>("mana_sprite") is { } manaSprite && manaSprite.SpriteName != manaIcon)
+            manaSprite.SpriteName = manaIcon;
+        if (res.GetData<UILabel>(costLabel) is { } mana)
         {
             int cost = uc.GetManaCost(c._skillType);
             if (uc._UnitStatus._UserSkillData != null && BattleManager._PVP_Mode == BattleManager.PVP_MODE_BLOODY_FIGHT)
@@ -407,6 +413,35 @@ public partial class UIPage_Battle
         }
         if (spell == null && res.GetData<UILabel>("name_label") is { } nameLabel)
             nameLabel.SetTextX_Format("{0}", row != null ? Data.Progression.StringTable.GetText(row._name) : "", null, null);
+    }
+
+    /// <summary>
+    /// The cost marker of a card: 0 plain, 1 lowered, 2 raised. A swapped cost is lowered unless
+    /// something also raises it; otherwise the sign of the cost change decides.
+    /// </summary>
+    public static int CostMarker(int swap, int plus) =>
+        swap != -1 ? (plus >= 1 ? 2 : 1)
+        : plus < 0 ? 1
+        : plus >= 1 ? 2
+        : 0;
+
+    // A monster card's background and frame follow the grade of the card's skill, from the sprite
+    // table; a sub card has its own pair. Without a table entry the frame keeps the monster's grade.
+    static void DrawGrade(UIResources res, UnitController uc, SKILL_TYPE skill, MonsterDataH row)
+    {
+        bool sub = skill == SKILL_TYPE.SUB_ACTIVE1;
+        GRADE_TYPE grade = uc.GetUnitSkill(skill)?._Skill?._Grade ?? row._grade;
+        if (res.GetData<UISprite>("grade_back") is { } back
+            && SpriteManager.GetData(sub ? "MonsterCard_BackBG_Ex" : "MonsterCard_BackBG", grade) is { Length: > 0 } backName && back.SpriteName != backName)
+            back.SpriteName = backName;
+        if (res.GetData<UISprite>("grade_front") is { } front)
+        {
+            string frame = SpriteManager.GetData(sub ? "MonsterCard_Frame_Ex" : "MonsterCard_Frame", grade);
+            if (frame.Length == 0)
+                frame = "frame_" + row._grade;
+            if (front.SpriteName != frame)
+                front.SpriteName = frame;
+        }
     }
 
     /// <summary>Marks of the condition effects lit on the face being drawn, one per entry of its effect list.</summary>
