@@ -201,14 +201,11 @@ public partial class ChatManager
         }
     }
 
+    // The reloaded friends stand by trophies again before who of them is online is asked.
     static void OnFriendNotify_FriendUpdate_Network(bool success, object? obj)
     {
-        if (!success)
-            return;
-        if (PlayerSession._UserTable?._UserFriendTable is { _DataList: { } list } && list.Count > 0)
-            Request_FriendInfoList(list, _ => OnFriendRowsChanged?.Invoke());
-        else
-            OnFriendRowsChanged?.Invoke();
+        if (success)
+            SortAndCallChatChannelList(() => OnFriendRowsChanged?.Invoke());
     }
 
     // ---- blocks ----
