@@ -306,6 +306,14 @@ public sealed class BarrierScreenTests
         Assert.Equal(copyable, Shown(info.Layout, "copy_btn"));
         Assert.Equal(!copyable, Shown(info.Layout, "copy_disable_btn"));
         Assert.Equal(withMissing ? [missing] : [], info._is_monster_not_copyable);
+        // The popup words its title, buttons, the player's rank and record and the deck's halves by the rows its screen names.
+        UIResources user = Nested(info.Layout, "user_info")!, halves = Nested(info.Layout, "dec_info")!;
+        static string T(long id) => StringTable.GetText(id);
+        Assert.Equal(
+            [T(12424), T(11849), T(11849), T(10004), T(12425), stringx.Format(T(12426), "1"), stringx.Format(T(12479), "6", "1"), T(10283), T(10284), T(10285)],
+            [.. new[] { (info.Layout, "title_label"), (info.Layout, "copy_label"), (info.Layout, "copy_disable_label"), (info.Layout, "confirm_label"),
+                (user, "rank_title_label"), (user, "ranking_label"), (user, "winlose_label"), (halves, "front_label"), (halves, "back_label"), (halves, "spell_label") }
+                .Select(w => w.Item1!.GetData<UILabel>(w.Item2)!.Text)]);
         List<GameObject> slots = Nested(info.Layout, "dec_info")!.GetList<GameObject>("MonsterList")!;
         // The first slot carries its card; a slot past the deck's end carries nothing.
         Assert.Equal(owned, Assert.IsType<UserMonsterData>(slots[0].GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0])._ID);

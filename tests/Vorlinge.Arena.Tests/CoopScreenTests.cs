@@ -227,6 +227,12 @@ public sealed class CoopScreenTests
         Assert.Equal(UI_Coop_Invite_Popup.InviteTypeTab.FRIEND, popup._currnetTab);
         Assert.True(Shown(bo._contentRes, "offline_label"));
         Assert.True(Shown(bo._contentRes, "inactive_bg"));
+        // The popup words its tabs, its invite button and a friend's line by the rows its screen names.
+        static string T(long id) => StringTable.GetText(id);
+        string Said(UIResources? res, string name) => res!.GetData<UILabel>(name)!.Text;
+        Assert.Equal([T(12191), T(12341), T(12343), string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0} : {1:N0}", T(12538), 0)],
+            [Said(popup.Layout, "friend_invite_on_label"), Said(popup.Layout, "guild_on_label"), Said(popup.Layout, "invite_label"), Said(bo._contentRes, "best_score_label")]);
+        Assert.StartsWith(T(11689)[..T(11689).IndexOf("{0}", StringComparison.Ordinal)], Said(bo._contentRes, "offline_label"));
         popup.SelectFriend(0);
         Assert.Equal(-1, popup._friendSelectedIndex);
         Assert.True(Shown(popup.Layout, "invite_disable_btn"));
@@ -258,6 +264,33 @@ public sealed class CoopScreenTests
         Assert.Equal(UI_Coop_Invite_Popup.InviteTypeTab.FRIEND, popup._currnetTab);
         Assert.True(Shown(popup.Layout, "friend_empty_label"));
         Assert.True(Shown(popup.Layout, "friend_list"));
+        // The notice is the text of its key, not the key itself.
+        string empty = popup.Layout!.GetData<UILabel>("friend_empty_label")!.Text;
+        Assert.Equal((StringTable.GetText("Coop_Battle_InvitationSlot_Empty"), true), (empty, empty != "Coop_Battle_InvitationSlot_Empty" && empty.Length > 0));
+    }
+
+    // A member of a guild sees the guild tab with the guild's emblem, its level on the emblem.
+    [Fact]
+    public void The_invitations_guild_panel_shows_the_guilds_emblem_at_the_guilds_level()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        GiveTickets(rig, 2);
+        PlayerSession._UserTable!._UserGuildTable!._UserGuildData = new Vorlinge.Data.Social.UserGuildBaseData
+        {
+            _guild_id = 77, _guild_name = "Ember Hall", _guild_mark = 1, _guild_color = 1, _guild_level = 7, _user_level = 3, _guild_trophy = 1234,
+        };
+        rig.Tap(page.Layout, "friend_matching_btn");
+        UI_Coop_Invite_Popup popup = rig.Top<UI_Coop_Invite_Popup>();
+        Assert.True(Shown(popup.Layout, "guild_tab2"));
+        UIResources guild = popup.Layout!.GetData<GameObject>("guild_info")!.GetComponent<UIResources>()!;
+        UIResources mark = guild.GetData<GameObject>("GuildMarkIcon")!.GetComponent<UIResources>()!;
+        // The panel waits behind the guild tab; its emblem is drawn all the same.
+        bool Set(string name) => mark.GetData<GameObject>(name)!.ActiveSelf;
+        Assert.Equal((true, false, true, "7"), (Set("empblem"), Set("emblem_empty"), Set("guild_Lv"), mark.GetData<UILabel>("label_level")!.Text));
+        Assert.Equal(("Ember Hall", "1,234", StringTable.GetText(12342)),
+            (guild.GetData<UILabel>("guild_name_label")!.Text, guild.GetData<UILabel>("trophy_label")!.Text, guild.GetData<UILabel>("guild_info_label")!.Text));
     }
 
     // Online friends first; among friends alike online, the higher best damage first.

@@ -32,6 +32,8 @@ public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
         {
             string[] mine = players[me], theirs = players[1 - me];
             Assert.Equal("True", Line(mine, "below"));
+            // The board is worded by its rows; the anonymous plate's flag follows the flag setting as the player's own does.
+            Assert.Equal("True True True True", Line(mine, "board"));
             Assert.Equal("False", Line(mine, "ping at opening"));
             Assert.Equal("False", Line(mine, "ping after an answer"));
             // What this player banned is what the other lost, through the relay.

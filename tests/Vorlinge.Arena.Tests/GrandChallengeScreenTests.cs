@@ -478,6 +478,9 @@ public sealed class GrandChallengeScreenTests
         // The attached stone shows its mark and its lift button, captioned as every take-off of the game.
         Assert.True(Shown(Row(list), "equip_mark"));
         Assert.Equal("Take Off", Row(list).GetData<UILabel>("lift_label")!.Text);
+        // The title, the attached mark and the equip caption are the rows the lab's own stone list words them by.
+        Assert.Equal((stringx.Format(StringTable.GetText(10484), list._UserMonsterDataCopy._Name), StringTable.GetText(11601)),
+            (list.Layout!.GetData<UILabel>("title_label")!.Text, Row(list).GetData<UILabel>("equip_mark_label")!.Text));
         string button = "MonsterStone_" + stone;
         list.OnClick(new GameObject(button), default, null);
         Assert.Equal(0, list._UserMonsterDataCopy._StoneID);
@@ -511,5 +514,21 @@ public sealed class GrandChallengeScreenTests
         List<Vorlinge.Data.Units.MonsterStoneData> list = [Stone(1, GRADE_TYPE.LEGEND), Stone(2, GRADE_TYPE.COMMON), Stone(3, GRADE_TYPE.EPIC), Stone(4, GRADE_TYPE.RARE)];
         UI_Grand_LabMonsterStoneList.SortByGrade(list);
         Assert.Equal([2L, 4, 3, 1], list.Select(s => s._ID));
+    }
+
+    [Fact]
+    public void A_stone_whose_grade_quota_is_full_offers_only_the_disabled_button_worded_by_its_row()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        // Every grade's quota is taken: no stone of the monster can go on.
+        int[] shared = [.. Enumerable.Range(0, 4).Select(UserChallengeGrandDeck.StoneQuota)];
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Grand_LabMonsterStoneList", false, new Vorlinge.Data.Units.UserMonsterData(1001, 0), shared, 1);
+        var list = (UI_Grand_LabMonsterStoneList)UiManager.GetCurrentPage()!;
+        rig.Frames(30);
+        UIResources row = Row(list);
+        Assert.Equal((false, true), (Shown(row, "equip_btn"), Shown(row, "equip_inactive_btn")));
+        Assert.Equal(StringTable.GetText(12189), row.GetData<UILabel>("equip_inactive_label")!.Text);
+        Assert.NotEqual("", StringTable.GetText(12189));
     }
 }

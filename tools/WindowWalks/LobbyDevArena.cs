@@ -149,7 +149,8 @@ public sealed class CoopResultWalk : ScriptComponent
 /// battle page opens it once its end is answered and shot once it has played out (back button on
 /// show): a barrier win (shot at 360), a tournament win (460), an exploration win with its stage's
 /// conditions (560), a guild battle won with the war's bonus, its stage's conditions open (660),
-/// and a guild battle whose season ended under it (760).
+/// a guild battle whose season ended under it (760), a world championship win (860) and a contest
+/// room's battle won, the point on the winner's card (960).
 /// </summary>
 public sealed class ModeResultWalk : ScriptComponent
 {
@@ -165,6 +166,8 @@ public sealed class ModeResultWalk : ScriptComponent
         (17, ARENA_MODE.EXPLORATION, BATTLE_RESULT.WIN, false),
         (14, ARENA_MODE.GUILD_WAR, BATTLE_RESULT.WIN, false),
         (14, ARENA_MODE.GUILD_WAR, BATTLE_RESULT.LOSE, true),
+        (16, ARENA_MODE.WORLD_CHAMPIONSHIP, BATTLE_RESULT.WIN, false),
+        (0, ARENA_MODE.GOODWILL_CONTEST, BATTLE_RESULT.WIN, false),
     ];
 
     static bool PlayedOut(UIBase? top) =>
@@ -195,6 +198,12 @@ public sealed class ModeResultWalk : ScriptComponent
         Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = r.Pvp;
         PlayerSession._arena_mode = r.Arena;
         PlayerSession._game_mode = GAME_MODE.ARENA;
+        if (Vorlinge.Battle.Simulation.BattleManager._instance is { } running)
+        {
+            // The battle ran in the result's arena mode, and a season ended under it only where the result says so.
+            running._Session.ArenaMode = r.Arena;
+            running._is_got_season_end_message = false;
+        }
         UserInfoTable? me = PlayerSession._UserTable?._UserInfoTable;
         PlayerSession._atk_table = new UserDeckData
         {

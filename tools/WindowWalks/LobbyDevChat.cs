@@ -26,6 +26,7 @@ public static class LobbyDevChat
     static ref int s_Step => ref InRealm.s_Step;
     static ref ChatManager? s_Rowan => ref InRealm.s_Rowan;
     static ref bool s_ThenProfile => ref InRealm.s_ThenProfile;
+    static ref bool s_StopAtMini => ref InRealm.s_StopAtMini;
     static ref bool s_ThenEmoji => ref InRealm.s_ThenEmoji;
     static ref bool s_ThenRows => ref InRealm.s_ThenRows;
     static ref long s_RowanId => ref InRealm.s_RowanId;
@@ -88,6 +89,13 @@ public static class LobbyDevChat
     {
         s_Step = 1;
         s_ThenProfile = true;
+    }
+
+    /// <summary>The chat show, then a tap on Rowan's name in the window: his mini popup stays on show.</summary>
+    public static void StartMini()
+    {
+        StartProfile();
+        s_StopAtMini = true;
     }
 
     /// <summary>Called each frame; one stage at a time, each once the chat can carry it.</summary>
@@ -242,6 +250,12 @@ public static class LobbyDevChat
                 break;
             case 21 when s_Show.At(0, "Rowan's mini popup to settle", Settled<UI_UserInfoMini>() != null)
                 && Settled<UI_UserInfoMini>()?.GetUIResources()?.GetData<GameObject>("UIUser_Info_Mini_LookBtn") is { } look:
+                if (s_StopAtMini)
+                {
+                    EngineLog.Info("Lobby (developer): Rowan's mini popup is on show.");
+                    s_Step = 0;
+                    break;
+                }
                 UiManager.FindPage<UI_UserInfoMini>()!.OnClick(look, Vector3.Zero, null);
                 s_Step = 22;
                 break;
@@ -358,6 +372,7 @@ public static class LobbyDevChat
         public int s_Step;
         public ChatManager? s_Rowan;
         public bool s_ThenProfile;
+        public bool s_StopAtMini;
         public bool s_ThenEmoji;
         public bool s_ThenRows;
         public long s_RowanId;

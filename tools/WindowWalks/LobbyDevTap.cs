@@ -84,6 +84,9 @@ public static class LobbyDevTap
             case "profile":
                 LobbyDevChat.StartProfile();
                 break;
+            case "mini":
+                LobbyDevChat.StartMini();
+                break;
             case "invite":
                 LobbyDevInvite.Start();
                 break;

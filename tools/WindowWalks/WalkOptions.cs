@@ -17,7 +17,7 @@ public sealed record WalkOptions
     public static readonly IReadOnlyList<string> LobbyShows =
     [
         "cheer", "seasons", "seasonend", "chapter", "unlock", "unlocks", "chief", "academy", "clip", "onair", "stonefind", "invite", "coopinvite",
-        "chat", "chatemoji", "chatrows", "friends", "profile", "recommend", .. LobbyDevArena.Shows,
+        "chat", "chatemoji", "chatrows", "friends", "profile", "mini", "recommend", .. LobbyDevArena.Shows,
     ];
 
     /// <summary>With the lobby: the building the developer run taps once the lobby is up (such as "forge_btn").</summary>

@@ -756,6 +756,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         page.OnClick(button, default, [kitRow]);
         Assert.True(page._show_request_popup);
         Assert.Equal(stringx.Format(StringTable.GetText(UI_GoodwillContest.RequestText), "Kit"), DialogText());
+        Assert.Equal(stringx.Format(StringTable.GetText(12116), "Kit"), DialogText());
         AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
         _rig.Client.Pump(() => Echo() == (int)UI_GoodwillContest.GWC_USER_STATE.IDLE);
         Assert.False(page._show_request_popup);
@@ -791,6 +792,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         KitFights(kitChat, room, kit, "watch-1");
         page.OnClick(new GameObject("list_Watching_btn"), default, [room.FindUser(kit)]);
         Assert.Equal(StringTable.GetText(UI_GoodwillContest.SpectateFailedText), DialogText());
+        Assert.Equal(StringTable.GetText(12150), DialogText());
         Assert.False(panel.ActiveSelf);
         // Free is the last word the player gave the room, not watching.
         Assert.Equal((int)UI_GoodwillContest.GWC_USER_STATE.IDLE, ChatManager._instance!._extra_data._gwc_state);
@@ -1292,6 +1294,11 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_invite_btn");
         UI_GoodwillContest_Invitation invitation = _rig.Top<UI_GoodwillContest_Invitation>();
         Assert.Equal([kit], invitation._waiting_players.Select(u => u._account_id));
+        // The page words its title, guide, chosen list and empty slots by the rows its screen names.
+        UIResources words = invitation.GetUIResources()!;
+        Assert.Equal([StringTable.GetText(12079), StringTable.GetText(12099), StringTable.GetText(12090)], new[] { "title_label", "info_label", "get_label" }.Select(n => Label(words, n)));
+        Assert.Equal([stringx.Format(StringTable.GetText(12100), "1"), stringx.Format(StringTable.GetText(12100), "2")],
+            new[] { "invite_1", "invite_2" }.Select(n => Label(words.GetData<GameObject>(n)!.GetComponent<UIResources>()!, "empty_label")));
         Assert.Equal(["Kit"], Rows(invitation.GetUIResources()!, "InviteRow_").Select(r => Plain(Label(r, "name_label"))));
         bool InviteOn() => invitation.GetUIResources()!.GetData<GameObject>("invite_btn")!.GetComponent<UIButton>()!.IsEnabled;
 
@@ -1315,5 +1322,22 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Equal([kit, lee], match._users.Select(u => u._account_id));
         Assert.NotNull(_rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c AND from_id = $h", ("$c", match._competition_code), ("$h", me)));
         Assert.Null(UiManager.FindPage<UI_GoodwillContest_Invitation>());
+    }
+
+    [Fact]
+    public void Without_the_rooms_chat_party_the_hosts_invitation_page_lists_nobody()
+    {
+        (long kit, long _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("invite-quiet", "QuietCup");
+        GoodWillContestData room = page._gwcd!;
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ChatManager.ContestData(ChatManager.ContestRecord(room.FindUser(kit)!, 0, "", "", 0))));
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit));
+        Assert.Equal([kit], UI_GoodwillContest_Invitation.WaitingPlayers(room).Select(u => u._account_id));
+
+        // The player's chat goes: no member can be heard to answer, so none is offered.
+        ChatManager._instance!.ForceDisconnect(false);
+        _rig.Frames(2);
+        LobbyPages.Open("UI_GoodwillContest_Invitation", false, room);
+        Assert.Empty(_rig.Top<UI_GoodwillContest_Invitation>()._waiting_players);
     }
 }

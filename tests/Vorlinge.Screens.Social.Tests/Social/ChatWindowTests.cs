@@ -453,6 +453,8 @@ public sealed class ChatWindowTests : IDisposable
         Assert.False(window._isPageActive);
         UIResources card = mini.GetUIResources()!;
         Assert.Equal("Kit", card.GetData<UILabel>("id_label")!.Text);
+        // His trophies are the plain number beside the trophy.
+        Assert.Equal("1,234", card.GetData<UILabel>("trophy_label")!.Text);
         // The popup shows who he is at a glance: his portrait, his flag and his grade's emblem.
         string portrait = TableStore._PlayerSummonerTable!.GetIcon(2);
         Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);

@@ -318,6 +318,35 @@ public sealed class FriendPageTests : IDisposable
         Assert.Empty(rows._UserFriendTable._DataList ?? []);
     }
 
+    // An acceptance heard while the friends page is open reloads the friend list, which stands by trophies again, most first.
+    [Fact]
+    public void An_acceptance_heard_on_the_friends_page_reloads_the_friends_by_trophies()
+    {
+        long ada = NewPlayer("friend-ada", "Ada"), kit = NewPlayer("friend-kit", "Kit");
+        UI_LobbyMap lobby = _rig.Lobby("friend-sorted");
+        long me = _rig.Player;
+        _rig.Store("UPDATE players SET trophy = 100 WHERE id = $a", ("$a", ada));
+        _rig.Store("UPDATE players SET trophy = 900 WHERE id = $k", ("$k", kit));
+        _rig.Store("UPDATE players SET trophy = 500 WHERE id = $m", ("$m", me));
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $a, 1), ($a, $m, 1)", ("$m", me), ("$a", ada));
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        UI_Friend page = OpenPage(lobby);
+        Settle();
+
+        // Kit accepts the player's request: the server holds the friendship, and the chat relays it.
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $k, 2), ($k, $m, 2)", ("$m", me), ("$k", kit));
+        ChatBanners told = ChatBanners.On(ChatManager._ChatTable);
+        Assert.True(_chat.PushCommand(me, new System.Text.Json.Nodes.JsonObject
+        {
+            ["command"] = "FriendJoinAccept",
+            ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
+        }));
+        _rig.Client.Pump(() => told.Told.Any(d => d._kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT));
+        _rig.Client.Pump(() => page._friendList?.Any(f => f._account_id == kit) == true);
+        Settle();
+        Assert.Equal([kit, me, ada], page._friendList!.Select(f => f._account_id));
+    }
+
     [Fact]
     public void The_search_popup_lists_the_players_found_marks_an_exact_name_and_asks_them_one_after_another()
     {

@@ -195,12 +195,76 @@ public sealed class BattleEndRequestTests
             var result = Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattleResult_Arena>(UiManager.GetCurrentPage());
             Assert.Equal(retried ? UIPage_Battle.TextOr(UI_Battle_Pause.RetryText, "") : UIPage_Battle.TextOr(10442, "Lobby"),
                 result._object!.GetComponent<UIResources>()!.GetData<UILabel>("btn_back")!.Text);
+            // The retry is worded by the result's own row for it.
+            Assert.Equal(retried ? UIPage_Battle.TextOr(11213, "") : UIPage_Battle.TextOr(10442, "Lobby"),
+                result._object!.GetComponent<UIResources>()!.GetData<UILabel>("btn_back")!.Text);
             HttpManager._instance._HttpList.Clear();
             result.OnClick(new GameObject("back_btn_area"), Vector3.Zero);
             Assert.Equal(retried ? ["ArenaStart"] : [], HttpManager._instance._HttpList.Select(r => r._type));
         }
         finally
         {
+            GlobalManager._LoadLevelName = "";
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+        }
+    }
+
+    // A won contest battle gives the winner's card the point, worded by the result's row for it.
+    [Fact]
+    public void A_won_contest_battles_result_gives_the_players_card_its_point()
+    {
+        ARENA_MODE before = PlayerSession._arena_mode;
+        // The battle is a contest room's: its session is begun in the contest's arena mode.
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: 0);
+        _ = HttpManager._instance;
+        try
+        {
+            BattleManager.Running!._Session.ArenaMode = ARENA_MODE.GOODWILL_CONTEST;
+            if (PlayerSession._atk_udd == null) PlayerSession._atk_table = new UserDeckData { _user_name = "Me" };
+            if (PlayerSession._def_udd == null) PlayerSession._def_table = new UserDeckData { _user_name = "Kit" };
+            rig.Page.RequestVictory_Arena();
+            Assert.Equal("CompetitionEnd", Assert.Single(HttpManager._instance!._HttpList)._type);
+            HttpManager._instance._HttpList[0]._onSuccess!(true, null);
+            var result = Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattleResult_Arena>(UiManager.GetCurrentPage());
+            // The contest's own layout, whose cards carry the room's wins and the battle's point.
+            Assert.Equal(Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.LayoutRoot + "GoodwillContest_Result", result._LayoutPath);
+            UIResources Card(string name) => result._object!.GetComponent<UIResources>()!.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
+            UILabel own = Card("army_info").GetData<UILabel>("plus_label")!, other = Card("enemy_info").GetData<UILabel>("plus_label")!;
+            Assert.NotEqual("", StringTable.GetText(12145));
+            Assert.Equal((true, stringx.Format(StringTable.GetText(12145), "1"), false), (own.GameObject.ActiveSelf, own.Text, other.GameObject.ActiveSelf));
+            Assert.Equal(stringx.Format(StringTable.GetText(11545), "0"), Card("army_info").GetData<UILabel>("win_label")!.Text);
+        }
+        finally
+        {
+            PlayerSession._arena_mode = before;
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+        }
+    }
+
+    // The event notice the result offered goes with the result when the player leaves for the lobby.
+    [Fact]
+    public void Leaving_the_result_for_the_lobby_closes_the_event_notice_it_offered()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: 0);
+        _ = HttpManager._instance;
+        try
+        {
+            rig.Page.RequestVictory_Arena();
+            Assert.Single(HttpManager._instance!._HttpList)._onSuccess!(true, null);
+            var result = Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattleResult_Arena>(UiManager.GetCurrentPage());
+            Assert.NotNull(Vorlinge.Screens.Events.UI_EventNotice.CreatePopup(new UserEventSubData { _ID = 1, _target_count = 10, _value = 5 }));
+            Assert.NotNull(Vorlinge.Screens.Events.UI_EventNotice.Current);
+            // The result has played out, so the way back leads to the lobby.
+            result._CurrentState = Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ANI_STATE.CLOSE;
+            result.OnClick(new GameObject("back_btn_area"), Vector3.Zero);
+            Assert.Null(Vorlinge.Screens.Events.UI_EventNotice.Current);
+        }
+        finally
+        {
+            Vorlinge.Screens.Events.UI_EventNotice.ClosePopup();
             GlobalManager._LoadLevelName = "";
             ArenaMatchingManager._ArenaMatchTable.Reset();
             HttpManager.Destroy();

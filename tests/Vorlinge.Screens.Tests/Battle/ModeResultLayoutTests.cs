@@ -14,6 +14,7 @@ public sealed class ModeResultLayoutTests
         { 2, "BarrierEnd", 0, "Event_Result", (int)UIBattleResult_Arena.EVENT_ANI_INDEX.WIN_STAR_1 },
         { 7, "GrandEnd", 0, "Event_Result", (int)UIBattleResult_Arena.EVENT_ANI_INDEX.WIN_STAR_1 },
         { 8, "WorldTournamentEnd", 0, "WorldTournament_Result", (int)UIBattleResult_Arena.WORLD_TOURNAMENT_INDEX.WIN },
+        { 16, "WorldChampionshipEnd", 0, "WorldChampionship_Result", (int)UIBattleResult_Arena.WORLD_TOURNAMENT_INDEX.WIN },
         { 17, "ExplorationEnd", 0, "Search_Result", (int)BATTLE_RESULT.WIN },
         // A guild battle won without a condition met plays the one-star win, not the entry of the result's value.
         { 14, "GuildWarBattleEnd", 0, "N_GuildBattle_Result", (int)UIBattleResult_Arena.EVENT_ANI_INDEX.WIN_STAR_1 },
@@ -65,6 +66,11 @@ public sealed class ModeResultLayoutTests
                     Assert.True(card.GetData<GameObject>("summoner_face2_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.GameObject.ActiveSelf);
                     Assert.False(Res(result).GetData<UILabel>("season_end_label")!.GameObject.ActiveSelf);
                     Assert.Equal("0", Text(result, "medal_label"));
+                    break;
+                case "WorldChampionship_Result":
+                    // The championship's cards are the tournament's: the portrait on each.
+                    Assert.True(Res(result).GetData<GameObject>("army_info")!.GetComponent<UIResources>()!.GetData<GameObject>("summoner_face2_icon")!.GetComponent<UIResources>()!
+                        .GetData<UISprite>("face_icon")!.GameObject.ActiveSelf);
                     break;
                 case "Search_Result":
                     Assert.Equal("-", Text(result, "medal_label"));

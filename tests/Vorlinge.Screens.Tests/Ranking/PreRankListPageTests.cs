@@ -145,4 +145,29 @@ public sealed class PreRankListPageTests : IDisposable
         Assert.Equal(opened, _rig.Opened.Count);
         _ = lobby;
     }
+
+    [Fact]
+    public void A_past_seasons_title_names_its_season_and_a_tournament_tier_by_the_title_rows()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("pre-rank-title");
+        (RANKING_TYPE kind, object season, int row, string[] parts)[] cases =
+        [
+            (RANKING_TYPE.USER, new UserRankingSeason { _season_id = 4, _season_year = "2026", _season_num = "11" }, 12418, ["2026", "11"]),
+            (RANKING_TYPE.GUILD, new GuildRankingSeason { _season_id = 4, _season_year = "2026", _season_num = "9" }, 12418, ["2026", "9"]),
+            (RANKING_TYPE.WORLD_TOURNAMENT, new WorldTournamentRankingSeason { _season_id = 4, _season_year = "2027", _season_num = "1", _season_tier = 0 }, 12418, ["2027", "1"]),
+            (RANKING_TYPE.WORLD_TOURNAMENT, new WorldTournamentRankingSeason { _season_id = 4, _season_year = "2027", _season_num = "1", _season_tier = 2 }, 12645, ["2027", "1", "2"]),
+        ];
+        foreach ((RANKING_TYPE kind, object season, int row, string[] parts) in cases)
+        {
+            LobbyPages.Open("UI_PreRankList", true, kind, season);
+            var page = _rig.Top<UI_PreRankList>();
+            // The title is the row's own wording, not a stand-in or the bare row number.
+            string format = StringTable.GetText(row);
+            Assert.Contains("{0}", format);
+            Assert.Equal(stringx.Format(format, parts), page.Layout!.GetData<UILabel>("season_label")!.Text);
+            UiManager.Detach();
+            _rig.Frames(2);
+        }
+        _ = lobby;
+    }
 }

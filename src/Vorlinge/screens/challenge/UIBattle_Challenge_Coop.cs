@@ -21,7 +21,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     /// <summary>The page's own texts.</summary>
     public const long FriendMatchingText = 772000, RandomMatchingText = 772001, BossDamageText = 772002, RankEmptyText = 772003, SeasonEndedText = 772004,
         RankTitleText = 772005, BestDamageText = 772006, RankRewardText = 772007, PercentFormat = 772008, PlaceFormat = 772009,
-        NoTicketTitle = 772010, NoTicketText = 772011, NoTicketButton = 772012, NoDeckText = 772013;
+        NoTicketTitle = 772010, NoTicketText = 772011, NoTicketButton = 772012, NoDeckText = 12519;
 
     public CHALLENGE_COOP_STATE _curCoopState = CHALLENGE_COOP_STATE.NONE;
     public bool _isTimeUpdate, _isRequestCoopInfo, _isAttachState, _IsRankRefresh = true;

@@ -14,8 +14,8 @@ public class UI_Barrier_UserInfo_Popup : ChallengeDeckPopup
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/Barrier/Barrier_UserInfo_Popup";
     public const string MonsterPrefix = "MonsterIcon_PlayerInfo_", SpellPrefix = "SpellIcon_PlayerInfo_", CopyPrefix = "deck_copy_btn_";
-    public const long TitleText = 770040, CopyText = 770041, RankTitleText = 770042, FrontText = 770043, BackText = 770044, RankText = 770045,
-        RecordText = 12435, MissingText = 770046;
+    public const long TitleText = 12424, CopyText = 11849, RankTitleText = 12425, FrontText = 10283, BackText = 10284, RankText = 12426,
+        RecordText = 12479, MissingText = 11674;
 
     public BarrierRankData? _rankData;
     public UserPresetData? _userPresetCopyData;

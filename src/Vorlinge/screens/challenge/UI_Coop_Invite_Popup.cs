@@ -18,9 +18,12 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
     public const string FriendRowPrefix = "endless_scroll_friend_index_", GuildRowPrefix = "endless_scroll_guild_index_";
     public const float RowHeight = 84;
     /// <summary>The popup's own texts.</summary>
-    public const long FriendTabText = 783002, GuildTabText = 783003, InviteText = 783004, GuildInfoText = 783005, GuildOnlineText = 783006,
-        GuildEmptyText = 783007, FriendEmptyText = 783008, BestDamageText = 783009, LastSeenFormat = 783010, WentOfflineText = 783011,
-        GradeLimitText = 783012, PlayerCodeFormat = 11703, OnlineFormat = 11698;
+    public const long FriendTabText = 12191, GuildTabText = 12341, InviteText = 12343, GuildInfoText = 12342, GuildOnlineText = 12508,
+        GuildEmptyText = 12539, BestDamageText = 12538, LastSeenFormat = 11689, WentOfflineText = 11744,
+        GradeLimitText = 12362, PlayerCodeFormat = 11703, OnlineFormat = 11698;
+
+    /// <summary>The key of the text an empty co-op friend list shows.</summary>
+    public const string FriendEmptyKey = "Coop_Battle_InvitationSlot_Empty";
 
     public enum InviteTypeTab { NONE = -1, FRIEND = 0, GUILD = 1 }
 
@@ -93,7 +96,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
             Show(guild, "guild_empty_label", false);
             Text(guild, "guild_name_label", g._guild_name);
             Text(guild, "trophy_label", g._guild_trophy.ToString("N0", CultureInfo.CurrentCulture));
-            UIIcon.SetGuildMarkIcon(Go(guild, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._user_level);
+            UIIcon.SetGuildMarkIcon(Go(guild, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
         }
     }
 
@@ -123,7 +126,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
         Text(res, "guild_off_label", GuildTabText);
         Text(res, "invite_label", InviteText);
         Text(res, "invite_disable_label", InviteText);
-        Text(res, "friend_empty_label", FriendEmptyText);
+        Text(res, "friend_empty_label", StringTable.GetText(FriendEmptyKey));
     }
 
     // The chat server answers which friends are online by player; the answer is matched back by account.

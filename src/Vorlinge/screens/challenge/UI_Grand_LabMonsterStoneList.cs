@@ -11,7 +11,7 @@ public class UI_Grand_LabMonsterStoneList : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/Grand/Grand_LabMonsterStoneList";
     public const string StoneButtonFormat = "MonsterStone_{0}";
-    public const long TitleFormat = 783021, EquipText = 783022, LiftText = 10108, AttachedText = 783024, FullText = 783025;
+    public const long TitleFormat = 10484, EquipText = 10486, LiftText = 10108, AttachedText = 11601, FullText = 12189;
 
     public UserMonsterData? _UserMonsterData;
     public UserMonsterData _UserMonsterDataCopy = new();

@@ -9,8 +9,8 @@ namespace Vorlinge.Screens.Contest;
 
 public sealed partial class UI_GoodwillContest
 {
-    public const int FewCardsTitle = 785017, FewCardsMine = 785018, FewCardsTheirs = 785019, RequestTitle = 785020, RequestText = 785021,
-        SpectateFailedText = 785022;
+    public const int FewCardsTitle = 12199, FewCardsMine = 12198, FewCardsTheirs = 12200, RequestTitle = 12083, RequestText = 12116,
+        SpectateFailedText = 12150;
 
     /// <summary>The player's own battle request question is open.</summary>
     public bool _show_request_popup;

@@ -3,6 +3,8 @@
 // slots filled in order by a tap and emptied by a second tap or their remove button, and the
 // invitation, which goes to the matching page that follows the two members' answers.
 using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Social;
+using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
@@ -11,7 +13,7 @@ public sealed class UI_GoodwillContest_Invitation : ContestPage
 {
     public const string LayoutPath = "UI/UI_GoodwillContest/GoodwillContest_Invitation";
 
-    public const int TitleText = 805003, InfoText = 805004, ChosenText = 805005, EmptySlotText = 805006, InviteText = 805007, NoMembersText = 805008;
+    public const int TitleText = 12079, InfoText = 12099, ChosenText = 12090, EmptySlotText = 12100, InviteText = 805007, NoMembersText = 805008;
 
     public GoodWillContestData? _gwcd;
     public List<GoodWillContestUser> _waiting_players = [];
@@ -60,7 +62,11 @@ public sealed class UI_GoodwillContest_Invitation : ContestPage
     {
         if (room == null) return [];
         int need = UI_GoodwillContest.CardsNeededFor(room);
-        return [.. room._all_users.Where(u => !u._IsMe && UI_GoodwillContest.StateOf(u) == UI_GoodwillContest.GWC_USER_STATE.IDLE && u._monster_count >= need)
+        // Only a member the room's chat party hears can answer: without the party (the chat is
+        // down) nobody is free to invite.
+        ChatManager.PartyInfo? party = ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST);
+        return [.. room._all_users.Where(u => !u._IsMe && party?.FindUserByAccountID(u._account_id) != null
+                && UI_GoodwillContest.StateOf(u) == UI_GoodwillContest.GWC_USER_STATE.IDLE && u._monster_count >= need)
             .OrderByDescending(static u => u._wins)];
     }
 

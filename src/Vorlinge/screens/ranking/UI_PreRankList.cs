@@ -11,7 +11,7 @@ namespace Vorlinge.Screens.Ranking;
 public sealed class UI_PreRankList : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIRank/PreRankList";
-    public const long SeasonTitleText = 784005, SeasonTierTitleText = 784006;
+    public const long SeasonTitleText = 12418, SeasonTierTitleText = 12645;
     public const string RowKey = "endless_user_rank_index_", GuildRowKey = "endless_guild_rank_index_";
 
     public RANKING_TYPE _RankingType = RANKING_TYPE.USER;

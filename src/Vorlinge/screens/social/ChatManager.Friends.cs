@@ -205,18 +205,15 @@ public partial class ChatManager
         }
     }
 
+    // The reloaded friends stand by trophies again before who of them is online is asked.
     static void OnFriendNotify_FriendUpdate_Network(bool success, object? obj)
     {
-        if (!success)
-            return;
-        if (PlayerSession._UserTable?._UserFriendTable is { _DataList: { } list } && list.Count > 0)
-            Request_FriendInfoList(list, OnReceive_ChannelList);
-        else
-            OnFriendRowsChanged?.Invoke();
+        if (success)
+            SortAndCallChatChannelList(OnReceive_ChannelList);
     }
 
     // The friends' channels are in: an open friends page redraws its rows.
-    static void OnReceive_ChannelList(List<UserFriendData> _) => OnFriendRowsChanged?.Invoke();
+    static void OnReceive_ChannelList() => OnFriendRowsChanged?.Invoke();
 
     // ---- blocks ----
 

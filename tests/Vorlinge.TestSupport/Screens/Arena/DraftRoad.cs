@@ -29,7 +29,8 @@ public static class DraftRoad
 
     /// <summary>
     /// Lines: "account A", "banned ID" (the monster this player banned), "ping at opening B" and
-    /// "ping after an answer B" (whether the latency display shows), "lost IDS" (its own banned
+    /// "ping after an answer B" (whether the latency display shows), "board T N A E" (the ban board's
+    /// title and the anonymous plate read their rows, the own and the other plate show a flag), "lost IDS" (its own banned
     /// monsters), "added IDS", "stones open after ready B" (whether a stone change still applies to
     /// the draft once the deck was sent), "sent IDS" (its final deck as the relay confirmed it), "deck IDS"
     /// (the battle's own deck), "candidate levels LS" and "fought levels LS" (the distinct levels of the
@@ -49,6 +50,9 @@ public static class DraftRoad
             RankedRoad.Pump(rig.Client, () => (deck = UiManager.FindPage<UIBattle_ArenaDeckSelect>()) is { _IsDataReceive: true } && !deck._isTweenContinue
                 && !rig.Client.Http._IsUsingX() && Vorlinge.App.GameManager._LockCount == 0);
             lines.Add($"account {PlayerSession._UserTable!._UserInfoTable!._account_id}");
+            // The tournament shows national flags: the server's setting for its battles says so.
+            PlayerSession._UserTable!._UserSystemSettingInfoTable!._DataList!.Insert(0,
+                new Vorlinge.Data.Progression.UserSystemSettingInfoData { _modType = Vorlinge.Data.Units.MOD_TYPE.WORLD_TOURNAMENT, _flag = true });
             BattleManager? battle = null;
             RelayBattleStart.Started = bm => battle = bm;
             Patience.Meet(start, "the other player at the same step");
@@ -58,6 +62,12 @@ public static class DraftRoad
             RankedRoad.Pump(rig.Client, () => (draft = UiManager.FindPage<UIBanPick>()) is { _State: BAN_PICK_STATE.BAN_PICK_ING } && !draft.Root!.GetData<GameObject>("ani_bg")!.ActiveSelf);
             // The matching screen and the deck selection went once the draft had opened.
             lines.Add($"below {UiManager.FindPage<UIBattle_ArenaSearch>() == null && UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null}");
+            // The ban board's title and the other player's anonymous plate, in the rows the board names,
+            // and both plates' flags as the flag setting says.
+            UIResources Plate(string side) => draft!.Root!.GetData<GameObject>(side)!.GetComponent<UIResources>()!.GetData<GameObject>("info")!.GetComponent<UIResources>()!;
+            bool FlagOf(string side) => Plate(side).GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf;
+            lines.Add($"board {draft!.Root!.GetData<UILabel>("time_title_label")!.Text == StringTable.GetText(11620)} "
+                + $"{Plate("enemy_obj").GetData<UILabel>("army_name_label")!.Text == StringTable.GetText(12005)} {FlagOf("army_obj")} {FlagOf("enemy_obj")}");
             UserMonsterData target = draft!._EnemyTeam!.GetUserStateData(BAN_PICK_USER_STATE.BAN_PICK_START)!.Monsters.First(m => m != null)!;
             Tap(rig, draft, "enemy_info", "BattleMatch_MonsterEnemyItem_1");
             lines.Add($"banned {Ids(draft._EnemyTeam._BanUmdList)}");

@@ -3,10 +3,14 @@ namespace Vorlinge.Screens.Arena.Draft;
 
 public static class DraftTexts
 {
-    public const int BanTitle = 767000, BanStart = 767001, BanButton = 767002, BanGuide = 767003, Ready = 767004, WaitEnemy = 767005,
-        BanResult = 767006, EditStart = 767007, EditTitle = 767008, EditGuide = 767009, ReadyButton = 767010, BattleStart = 767011,
-        BattleSoon = 767012, Anonymous = 767013, NoBans = 767014, NoAdds = 767015, Spells = 767016, BansSent = 767017, StartTitle = 767018,
-        YourBans = 767019, LostBans = 767020, RightBans = 767021, LeftBans = 767022;
+    public const int BanTitle = 11620, BanStart = 11621, BanButton = 11622, BanGuide = 11623, Ready = 11624, WaitEnemy = 11625,
+        BanResult = 11626, EditStart = 11627, EditTitle = 11628, EditGuide = 11629, ReadyButton = 11630, BattleStart = 11631,
+        Anonymous = 12005, NoBans = 12024, NoAdds = 12025, Spells = 10455, StartTitle = 10427;
+
+    // The level-up popup holds the row the battle-start line would take; the line keeps a row of its own.
+    public const int BattleSoon = 767012;
+
+    public const int BansSent = 767017, YourBans = 767019, LostBans = 767020, RightBans = 767021, LeftBans = 767022;
 
     /// <summary>The row's text; the id itself when the content lacks the row, so a missing row shows.</summary>
     public static string Get(int id) => Battle.UIPage_Battle.TextOr(id, $"#{id}");

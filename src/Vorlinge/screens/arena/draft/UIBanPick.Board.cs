@@ -475,9 +475,9 @@ public partial class UIBanPick
             Text(info, "guild_name_label", deck._UserGuildTable?._guild_name ?? "");
             UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(info, deck._summoner_id, deck._summoner_type);
         }
-        // An anonymous opponent keeps his country to himself as well as his name.
+        // The flag follows the player's flag setting on every plate, the anonymous one's too.
         GameObject? flag = info.GetData<GameObject>("N_NationalFlag_base");
-        bool flagShown = anonymous || deck == null
+        bool flagShown = deck == null
             ? HideFlag(flag)
             : Records.UI_BattleRecord.Onflush_ModFlag(YeldExtensions.ToBattleType(BattleManager._PVP_Mode, PlayerSession._arena_mode.GetTier()), flag, deck._country, _isGoodWillContest);
         if (!flagShown && info.GetData<UILabel>("guild_name_label") is { } guild)

@@ -313,7 +313,7 @@ public sealed partial class UIBattleResult_Arena
     }
 
     /// <summary>The format of the point a contest battle gave its winner.</summary>
-    public const int ContestPointText = 841407;
+    public const int ContestPointText = 12145;
 
     /// <summary>The string rows of the guild battle result's two reward rows.</summary>
     public const int GuildStarRewardTitle = 12282, GuildWinBonusTitle = 12242;
@@ -451,6 +451,8 @@ public sealed partial class UIBattleResult_Arena
         if (_CurrentState != ANI_STATE.CLOSE) return;
         if (BattleManager._isCoop && LeaveCoopOffer()) return;
         Left?.Invoke();
+        // An event notice the result offered does not follow the player to the lobby.
+        Screens.Events.UI_EventNotice.ClosePopup();
         PlayerSession.OnDeckClear();
         PlayerSession._UserTable?.OnUpdate(false);
         GameManager.OnClick_MainX();

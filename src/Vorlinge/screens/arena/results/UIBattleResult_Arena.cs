@@ -93,6 +93,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
     /// <summary>The line under the bonus star that the daily pack's battle buff adds.</summary>
     public const int BonusStarText = 12731;
 
+    /// <summary>The way back's text while the forced tutorial's battle is still to be won: it fights the battle again.</summary>
+    public const int TutorialRetryText = 11213;
+
     public const string LayoutRoot = "UI/UIArenaResult/";
     public const string FallbackLayout = LayoutRoot + "Friendly_Result";
 
@@ -198,7 +201,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
         _IsTutorialClear = true;
         Text("buff_bonus_label", StringTable.GetText(BonusStarText));
         TutorialSetUp();
-        Text("btn_back", _IsTutorialClear ? Str(10442, "Lobby") : Str(Screens.Battle.UI_Battle_Pause.RetryText, "Retry"));
+        Text("btn_back", _IsTutorialClear ? Str(10442, "Lobby") : Str(TutorialRetryText, "Retry"));
         Obj("back_parent")?.SetActiveX(false);
 
         UserInfoTable? info = PlayerSession._UserTable?._UserInfoTable;
