@@ -246,6 +246,39 @@ public sealed class CardMarksTests
         Assert.False(Stun(slot).ActiveSelf);
     }
 
+    // A card use pauses the whole hand for a moment: the pause drains over the player's other
+    // cards and goes when it ends.
+    [Fact]
+    public void The_pause_after_a_card_use_drains_over_the_other_hand_cards_and_goes_when_it_ends()
+    {
+        using var rig = new BattlePageRig();
+        int used = UseFirstUsableCard(rig);
+        // The pause starts once the card's use reaches the battle.
+        for (int f = 0; f < 200 && rig.Battle._Army._global_cooltime <= 0m; f++)
+            rig.Frame();
+        Assert.True(rig.Battle._Army._global_cooltime > 0m, $"no pause: {rig.Battle._Army._global_cooltimes}");
+        rig.Frame();
+        List<UnitActionData?> hand = rig.Battle._Army._ActiveControllers;
+        UISprite Pause(int s) => UIPage_Battle.Res(Fx(rig.HandCard(s), hand[s]!._uc_t!._char_type.IsSpell() ? "summoner_skill"
+            : hand[s]!._skillType == SKILL_TYPE.SUB_ACTIVE1 ? "monster_skill_sub" : "monster_skill"))!.GetData<UISprite>("global_sprite")!;
+        int other = hand.FindIndex(c => c != null && c != hand[used]);
+        Assert.True(rig.Battle._Army._global_cooltime > 0m);
+        Assert.True(Pause(other).GameObject.ActiveSelf);
+        float first = Pause(other).FillAmount;
+        Assert.InRange(first, 0.01f, 1f);
+        // The battle holds still while the used card plays; then the pause runs down.
+        decimal before = rig.Battle._Army._global_cooltime;
+        for (int f = 0; f < 200 && rig.Battle._Army._global_cooltime >= before; f++)
+            rig.Frame();
+        rig.Frames(2);
+        Assert.True(Pause(other).FillAmount < first, "the pause drains");
+        int frames = 0;
+        while (rig.Battle._Army._global_cooltime > 0m && frames++ < 300)
+            rig.Frame();
+        rig.Frame();
+        Assert.False(Pause(other).GameObject.ActiveSelf);
+    }
+
     // A monster dressed in a skin shows the skin's picture on its hand card, greyed like the card
     // while it cannot be used; its own picture goes dark. A monster without a skin keeps its own.
     [Fact]

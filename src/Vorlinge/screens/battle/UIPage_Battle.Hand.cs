@@ -413,6 +413,16 @@ public partial class UIPage_Battle
         }
         if (spell == null && res.GetData<UILabel>("name_label") is { } nameLabel)
             nameLabel.SetTextX_Format("{0}", row != null ? Data.Progression.StringTable.GetText(row._name) : "", null, null);
+        // The pause every card use puts on the whole hand drains over the player's cards; the
+        // opponent's row keeps whatever it showed.
+        if (uiType != SKILL_UI_TYPE.ENEMY && res.GetData<UISprite>("global_sprite") is { } global)
+        {
+            UnitActionGroup? army = uiType == SKILL_UI_TYPE.ARMY ? BattleManager.Running?._Army : null;
+            bool cooling = army is { _global_cooltime: > 0m };
+            global.GameObject.SetActiveX(cooling);
+            if (cooling)
+                global.FillAmount = army!._global_cooltimes > 0m ? (float)Math.Clamp(army._global_cooltime / army._global_cooltimes, 0m, 1m) : 0f;
+        }
     }
 
     /// <summary>
