@@ -588,6 +588,20 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $m", ("$m", me)));
     }
 
+    // The result keeps its partner: a page opened over it that clears the session's decks (a
+    // profile does) leaves the friend button still asking the partner.
+    [Fact]
+    public void The_co_op_results_friend_button_still_asks_the_partner_after_the_sessions_decks_are_cleared()
+    {
+        (long kit, long me, _) = KitAndMe(friends: false);
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        PlayerSession.OnDeckClear();
+        Assert.Equal(kit, UIBattleResult_Arena.PartnerAccountId);
+        Press(page, "addfriend_btn");
+        _rig.Client.Pump(() => !_rig.Client.Http._IsUsingX());
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $m AND to_id = $k", ("$m", me), ("$k", kit)));
+    }
+
     // The partner's friend request reaches the page as a dialog; the player's "accept" forms the
     // friendship at the game server, and the button turns greyed.
     [Fact]

@@ -25,7 +25,16 @@ public sealed partial class UIBattleResult_Arena
     public string _RetryCode = "";
 
     /// <summary>The account of the partner whose deck the result shows, when there is one.</summary>
-    public static long? PartnerAccountId => EnemyDeck?._account_id;
+    /// <summary>
+    /// The co-op partner, copied when the result opens: a page opened over the result (a profile)
+    /// clears the session's decks, and the friend and retry buttons must still know whom they mean.
+    /// </summary>
+    public readonly UserDeckData _DefUdd = new();
+
+    /// <summary>The open result's partner (the session's defender before the result has copied it), for the chat's notices.</summary>
+    public static long? PartnerAccountId =>
+        (UiManager.FindPage<UIBattleResult_Arena>() is { _DefUdd._account_id: > 0 } page ? page._DefUdd : EnemyDeck) is { _account_id: > 0 } partner
+            ? partner._account_id : null;
 
     public void ToggleCoopFlags(COOP_FLAGS flag, bool enable) =>
         _CoopFlags = enable ? _CoopFlags | flag : _CoopFlags & ~flag;
@@ -49,7 +58,7 @@ public sealed partial class UIBattleResult_Arena
         else if (CheckCoopFlags(COOP_FLAGS.FRIEND_REQUEST | COOP_FLAGS.BECOME_FRIEND | COOP_FLAGS.FRIEND_REQUEST_FAIL))
             greyed = shown = true;
         else
-            shown = EnemyDeck is not { } partner || friends?.FindAccount(partner._account_id) == null;
+            shown = _DefUdd is not { _account_id: > 0 } partner || friends?.FindAccount(partner._account_id) == null;
         inactive?.SetActiveX(greyed);
         add?.SetActiveX(shown);
     }
@@ -129,13 +138,13 @@ public sealed partial class UIBattleResult_Arena
     /// <summary>The open dialog asking the player to answer the partner's friend request.</summary>
     public UICommon_Popup? _InvitePopup;
 
-    static bool PartnerIsFriend =>
-        EnemyDeck is { _account_id: > 0 } partner && PlayerSession._UserTable?._UserFriendTable?.FindAccount(partner._account_id) != null;
+    bool PartnerIsFriend =>
+        _DefUdd is { _account_id: > 0 } partner && PlayerSession._UserTable?._UserFriendTable?.FindAccount(partner._account_id) != null;
 
     // One request per result: the flag is set before it goes, so a failed one is not sent twice.
     void OnClick_AddFriend()
     {
-        if (CheckCoopFlags(COOP_FLAGS.FRIEND_REQUEST | COOP_FLAGS.FRIEND_REQUEST_FAIL) || EnemyDeck is not { _account_id: > 0 } partner)
+        if (CheckCoopFlags(COOP_FLAGS.FRIEND_REQUEST | COOP_FLAGS.FRIEND_REQUEST_FAIL) || _DefUdd is not { _account_id: > 0 } partner)
             return;
         ToggleCoopFlags(COOP_FLAGS.FRIEND_REQUEST, true);
         UpdateCoopFriendButton();
@@ -164,7 +173,7 @@ public sealed partial class UIBattleResult_Arena
     void OnConfirmFriendInvite(POPUP_RESULT result, object?[]? parameters)
     {
         _InvitePopup = null;
-        if (!CheckCoopFlags(COOP_FLAGS.GET_INVITE) || EnemyDeck is not { _account_id: > 0 } partner)
+        if (!CheckCoopFlags(COOP_FLAGS.GET_INVITE) || _DefUdd is not { _account_id: > 0 } partner)
             return;
         ToggleCoopFlags(COOP_FLAGS.GET_INVITE, false);
         if (result == POPUP_RESULT.RESULT_RIGHT)
@@ -176,7 +185,7 @@ public sealed partial class UIBattleResult_Arena
     /// <summary>The friendship with the partner was formed, by either side.</summary>
     public void OnReceive_AcceptJoinFriend(bool isSuccess, object? data)
     {
-        if (!isSuccess || EnemyDeck is not { _account_id: > 0 })
+        if (!isSuccess || _DefUdd is not { _account_id: > 0 })
             return;
         Camera2D.FadeSystemTextX(stringx.Format(Str(BecameFriendsText, "You and {0} are now friends."), PartnerName), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         ToggleCoopFlags(COOP_FLAGS.BECOME_FRIEND, true);
@@ -196,7 +205,7 @@ public sealed partial class UIBattleResult_Arena
         if (!isSuccess)
             return;
         UpdateCoopFriendButton();
-        if (EnemyDeck is not { _account_id: > 0 })
+        if (_DefUdd is not { _account_id: > 0 })
             return;
         Camera2D.FadeSystemTextX(stringx.Format(Str(FriendDeclinedText, "You declined the friend request of {0}."), PartnerName), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         Screens.Social.ChatManager.Request_WhisperChat(Net.Chat.ChatWire.MESSAGE_KIND.WHISPER_REJECT_INVITE, Coop_Helper._opponent_player_id, "");

@@ -16,6 +16,7 @@ public sealed partial class UIBattleResult_Arena
     // A co-op result: the play-again and friend buttons, and the code of a retry the player proposes, which its reply names.
     void InitCoopBattleResult()
     {
+        _DefUdd.CopyFrom(EnemyDeck ?? new UserDeckData());
         GameRequests.Current.Coop._CoopResultRetryCode = _TakeRetryCode ??= code => _RetryCode = code;
         GameRequests.Current.Friends._ArenaResultAcceptJoinFriend = _FriendFormed ??= () => OnReceive_AcceptJoinFriend(true, null);
         Text("redo_label", Str(PlayAgainText, "Play again"));
@@ -70,7 +71,7 @@ public sealed partial class UIBattleResult_Arena
     static void Tell(int id, string fallback, string name) =>
         Camera2D.FadeSystemTextX(stringx.Format(Str(id, fallback), name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
 
-    static string PartnerName => EnemyDeck?._user_name ?? "";
+    string PartnerName => _DefUdd._user_name ?? "";
 
     // ---- the partner's word over chat ----
 
@@ -129,7 +130,7 @@ public sealed partial class UIBattleResult_Arena
             GameRequests.Current.Coop.Request_CoopAccept(_RetryCode, OnReceive_ReqCoopAccept);
             return;
         }
-        if (!CanSendRetry() || EnemyDeck is not { _account_id: > 0 } partner)
+        if (!CanSendRetry() || _DefUdd is not { _account_id: > 0 } partner)
             return;
         GameRequests.Current.Coop.Request_CoopProposalRetry(partner._account_id, OnRetryCoop_Network);
     }
