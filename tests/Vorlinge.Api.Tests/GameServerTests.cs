@@ -86,8 +86,8 @@ public sealed class GameServerTests : IDisposable
     public void The_migration_moves_the_rank_up_rewards_taken_onto_the_grades_with_steps()
     {
         string path = Path.Combine(_folder, "old-grades.sqlite");
-        int step = GameStore.Migrations.Length - 1;
-        Assert.Contains("arena_grade_rewards", GameStore.Migrations[step], StringComparison.Ordinal);
+        int step = Array.FindIndex(GameStore.Migrations, m => m.Contains("INSERT OR IGNORE INTO arena_grade_rewards", StringComparison.Ordinal));
+        Assert.True(step > 0);
         var players = new Dictionary<int, long>();
         using (OldStore old = new(path, step))
         {
@@ -106,6 +106,30 @@ public sealed class GameServerTests : IDisposable
             (long, long) Taken(int best) => ((long)(store.Scalar($"SELECT COALESCE(MAX(grade), 1) FROM arena_grade_rewards WHERE player_id = {players[best]}") ?? 1L),
                 (long)store.Scalar($"SELECT COUNT(*) FROM arena_grade_rewards WHERE player_id = {players[best]}")!);
             Assert.Equal([(1L, 0L), (2L, 1L), (7L, 6L), (22L, 21L)], new[] { 1, 2, 3, 6 }.Select(Taken));
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
+    // A store from before guild war bases kept the spells attacks saw: its entries keep their
+    // defence decks and show no spell, so a war under way goes on with every spell hidden.
+    [Fact]
+    public void The_migration_keeps_guild_war_entries_with_no_spell_shown()
+    {
+        string path = Path.Combine(_folder, "old-war.sqlite");
+        int step = Array.FindIndex(GameStore.Migrations, m => m.Contains("ADD COLUMN shown_spells", StringComparison.Ordinal));
+        Assert.True(step > 0);
+        long player;
+        using (OldStore old = new(path, step))
+        {
+            player = (long)old.Run("INSERT INTO players (device_id, created_at) VALUES ('old-war', 0) RETURNING id")!;
+            old.Run($"INSERT INTO guild_war_entries (player_id, season_id, guild_id, participant, deck) VALUES ({player}, 7, 3, 1, '{{\"monster_ids\":[11]}}')");
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using (var store = new GameStore(path))
+        {
+            Assert.Equal(GameStore.LatestSchemaVersion, store.SchemaVersion);
+            Assert.Equal(0L, store.Scalar($"SELECT shown_spells FROM guild_war_entries WHERE player_id = {player} AND season_id = 7"));
+            Assert.Equal("""{"monster_ids":[11]}""", store.Scalar($"SELECT deck FROM guild_war_entries WHERE player_id = {player}"));
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
     }

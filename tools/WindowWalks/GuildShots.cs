@@ -606,7 +606,10 @@ public sealed class GuildShots : StepWalk<GuildShots>
         }
         List<long> own = Ids($"SELECT group_concat(player_id) FROM guild_members WHERE guild_id = {ours} AND position > 0");
         List<long> enemy = Ids("SELECT group_concat(id) FROM players WHERE device_id IN ('walk-gb-rook', 'walk-gb-vale', 'walk-gb-wren')");
-        string deck = """{"monster_ids":[1001,1002,1003,1004,1005,0,0,0],"spell_ids":[0,0,0]}""";
+        // Each defence has three spells; the second one of the base the map selects was seen cast in the attack on it.
+        string spells = string.Join(",", Vorlinge.Data.Tables.TableStore._BaseSkillTable?._DataList?
+            .Where(s => s._SkillKind is ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF && s._icon.Length > 0).Select(s => s._ID).Take(3) ?? []);
+        string deck = $$"""{"monster_ids":[1001,1002,1003,1004,1005,0,0,0],"spell_ids":[{{(spells.Length > 0 ? spells : "0,0,0")}}]}""";
         foreach ((long guild, List<long> members) in new[] { (ours, own), (theirs, enemy) })
         {
             store.Scalar("INSERT OR IGNORE INTO guild_war_applications (guild_id, season_id, applied_by, applied_at) VALUES ($g, $s, $p, $t)",
@@ -615,6 +618,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
                 store.Scalar("INSERT OR REPLACE INTO guild_war_entries (player_id, season_id, guild_id, intention, participant, deck) VALUES ($p, $s, $g, 1, 1, $d)",
                     ("$p", id), ("$s", season), ("$g", guild), ("$d", deck));
         }
+        store.Scalar("UPDATE guild_war_entries SET shown_spells = 2 WHERE player_id = $p AND season_id = $s", ("$p", enemy[1]), ("$s", season));
         store.Scalar("INSERT OR IGNORE INTO guild_war_matches (season_id, guild_id, enemy_id) VALUES ($s, $a, $b), ($s, $b, $a)", ("$s", season), ("$a", ours), ("$b", theirs));
         // Attacks that are over, an hour before the day shown: the guild took five stars, the other guild
         // one. A later day's seed moves them to that day, so the log counts them from its battle day's start.

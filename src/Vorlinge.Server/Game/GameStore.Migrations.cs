@@ -1016,6 +1016,11 @@ public sealed partial class GameStore
         )
         INSERT OR IGNORE INTO arena_grade_rewards (player_id, grade, taken_at) SELECT player_id, grade, taken_at FROM steps;
         """,
+        // The defence spells of a guild war base that attacks saw cast, one bit per spell slot (bit 0
+        // the first): the attacking guild is shown them from then on. Bases before saw none.
+        """
+        ALTER TABLE guild_war_entries ADD COLUMN shown_spells INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -294,6 +294,10 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal((string.Format(CultureInfo.InvariantCulture, StringTable.GetText(12473), "0", "1"), StringTable.GetText(12183), StringTable.GetText(12416)),
             (second.GetData<UILabel>("num_label")!.Text, second.GetData<UILabel>("detail_btn_label")!.Text, panel.GetData<UILabel>("show_tip_label")!.Text));
         Assert.DoesNotContain("", new[] { StringTable.GetText(12183), StringTable.GetText(12416) });
+        // The heading over the achievements has a row of its own, not the one-button notices' caption.
+        Assert.Equal(StringTable.GetText(UI_Achievement.RewardsText), panel.GetData<UILabel>("detail_reward_label")!.Text);
+        Assert.Equal("Rewards", panel.GetData<UILabel>("detail_reward_label")!.Text);
+        Assert.NotEqual(StringTable.GetText(10011), panel.GetData<UILabel>("detail_reward_label")!.Text);
         Assert.True(panel.GetData<GameObject>("link_btn")!.ActiveSelf);
         _on.Lobby.Tap(panel, "link_btn");
         Assert.Equal("https://guide.vorlinge.example/en/combinations/ember-vanguard", EngineApp.LastOpenedUrl?.AbsoluteUri);

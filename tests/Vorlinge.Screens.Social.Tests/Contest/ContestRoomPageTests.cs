@@ -525,6 +525,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2, new JsonObject { ["code"] = "LEAVE1" }.ToJsonString()));
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
         Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
+        // Its one button only closes the notice, and says so.
+        Assert.Equal("Close", UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!
+            .GetComponent<UIResources>()!.GetData<UILabel>("center_label")!.Text);
         Assert.Same(lobby, UiManager.GetCurrentPage());
         Assert.Null(PlayerSession._GoodWillContestTable._cur_gwcd);
         Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("LEAVE1"));

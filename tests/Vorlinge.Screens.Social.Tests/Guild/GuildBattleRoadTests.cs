@@ -640,8 +640,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(zero, Text(ready, "Label_Matching_Ready_Time"));
     }
 
-    [Fact]
-    public void A_battle_log_rows_replay_plays_the_attack_on_the_battle_scene_as_a_guild_war_replay()
+    /// <summary>Cara's Hawks and Ana's Owls, each having applied with its one member, on the first apply day.</summary>
+    (long Season, long Hawks, long Cara, long Ana) TwoAppliedGuilds()
     {
         long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
         long hawks = Guild(CaraDevice, "Hawks");
@@ -653,11 +653,23 @@ public sealed class GuildBattleRoadTests : IDisposable
         long ana = _rig.Player;
         Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
         Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ana], done)));
+        return (season, hawks, cara, ana);
+    }
+
+    void SignInToTheWar(string device)
+    {
+        _rig.Lobby(device);
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+    }
+
+    [Fact]
+    public void A_battle_log_rows_replay_plays_the_attack_on_the_battle_scene_as_a_guild_war_replay()
+    {
+        (long season, long hawks, long cara, long ana) = TwoAppliedGuilds();
 
         // On the battle day the attack is fought and judged by the relay, which keeps its replay.
         _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);
-        _rig.Lobby(AnaDevice);
-        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        SignInToTheWar(AnaDevice);
         Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
         string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
         _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
@@ -690,6 +702,55 @@ public sealed class GuildBattleRoadTests : IDisposable
             ((UserDeckData)PlayerSession._def_table)._BattleDeckTable!._mana_generate);
         Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
         Assert.Null(PlayerSession._atk2_table);
+    }
+
+    // The defender's spells stay question marks on the attacking guild's base panel until an attack
+    // sees one cast: an attack in which the defence cast its second spell (beside the attacker's own
+    // spell and a defending monster's skill) shows that spell alone from then on.
+    [Fact]
+    public void A_defence_spell_cast_in_an_attack_is_shown_on_the_attacking_guilds_base_panel()
+    {
+        (long season, long hawks, long cara, long ana) = TwoAppliedGuilds();
+
+        // On the ready day the defender sets his base's deck with three spells.
+        _rig.Now = Monday.AddDays(GuildWarCommands.ReadyDay);
+        SignInToTheWar(CaraDevice);
+        int monster = (int)_rig.StoreLong("SELECT MIN(monster_id) FROM monsters WHERE player_id = $p", ("$p", cara));
+        int[] spells = [.. TableStore._BaseSkillTable!._DataList!.Where(s => s._SkillKind is ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF && s._icon.Length > 0).Select(s => (int)s._ID).Take(3)];
+        var preset = new UserPresetData { _monster_ids = [monster, 0, 0, 0, 0, 0, 0, 0], _skill_ids = spells };
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarDefenseDeckSetting(preset, new UserPresetData(), done)));
+
+        // The panel's question marks, slot by slot, once the base's deck has come with its spells.
+        bool[] Hidden()
+        {
+            UI_GuildBattle page = Open(AnaDevice);
+            UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
+            UIResources enemyBase = UI_GuildBattle.UIGuildBattleArea.Item(page._Enemy!.Slot(1))!;
+            Wait(() => !GameManager.IsTouchLock() && page is { _isTweenContinue: false });
+            _rig.Frames(2);
+            TapObject(enemyBase.GameObject);
+            Wait(() => Shown(anchor, "BattleDay_EnemyInfo"));
+            var defended = (UserGuildWarBaseData)enemyBase.GameObject.GetComponent<YDButton>()!.GetDataByIndex(0)!;
+            Wait(() => defended._DeckRecord?._BattleDeckTable?._UserSkillList?.Count(x => x != null) == 3);
+            _rig.Frames(5);
+            Assert.Equal(spells, defended._DeckRecord!._BattleDeckTable!._UserSkillList!.Take(3).Select(x => (int)(x?._ID ?? 0)));
+            UIResources deckInfo = Nested(Nested(anchor, "BattleDay_EnemyInfo"), "Deck_Info");
+            return [.. deckInfo.GetList<GameObject>("SpellList")!.Take(3).Select(slot => Shown(slot.GetComponent<UIResources>(), "question"))];
+        }
+
+        _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay).AddHours(-12).AddMinutes(5);
+        Assert.Equal([true, true, true], Hidden());
+
+        // The attack: the relay's record of its card uses, the defence's side being the computer's team 1.
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
+        RelayBattleEnd.Use Cast(int team, int spell, int place) => new(30, 32, team, spell, place, 2, 0, 1, 0, []);
+        int summoner = Vorlinge.Battle.Damage.SystemManager.SummonerSlot;
+        _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [0, 1], [Cast(0, 1, summoner), Cast(1, 1, summoner + 1), Cast(1, 0, 0)], [], null));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, 0, done)));
+        Assert.Equal(2L, _rig.StoreLong("SELECT shown_spells FROM guild_war_entries WHERE player_id = $p AND season_id = $s", ("$p", cara), ("$s", season)));
+
+        Assert.Equal([true, false, true], Hidden());
     }
 
     UI_GuildBattleInfo OpenInfo()

@@ -38,6 +38,7 @@ public sealed partial class GameServer
                 ("$m", end.MatchId), ("$b", end.Accounts[0]), ("$r", end.Accounts[1]), ("$br", end.Results[0]), ("$rr", end.Results[1]),
                 ("$f", file.ToJsonString()), ("$t", context.NowSeconds));
             CoopRanking.Record(context, end.MatchId, end.CoopDamage);
+            GuildWarBattleCommands.RevealCastSpells(context, end);
             return 0;
         });
     }

@@ -3,9 +3,12 @@
 // a relay battle against the base's stored defence, played by the attacker's computer side; the
 // relay's verdict decides its end, as for every relay battle, and its replay is kept the same way.
 // The server checks the player's guild, the war's days, the attacks left and that no other attack
-// holds the base.
+// holds the base. A defence spell an attack saw cast stays shown to the attacking guild for the
+// rest of the war.
+using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
+using Vorlinge.Server.Realtime;
 using static Vorlinge.Server.Game.Commands.GuildWarRows;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
@@ -131,6 +134,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         Attack? best = onBase.Where(a => !a.Running).OrderByDescending(a => a.Stars).ThenBy(a => a.CreatedAt).FirstOrDefault();
         Attack? holding = onBase.LastOrDefault(a => a.Running && context.NowSeconds - a.CreatedAt <= DefenceSeconds);
         int remain = RemainStars(onBase.Where(a => !a.Running), guild, baseId);
+        int shown = ShownSpells(context, defender, season);
         var row = new JsonObject
         {
             ["base_id"] = baseId,
@@ -148,13 +152,48 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
             ["last_defense_start_time"] = holding?.CreatedAt ?? 0,
             ["last_defense_end_time"] = holding == null ? 0 : holding.CreatedAt + DefenceSeconds,
             ["replay_url"] = context.Options.ReplayRoot,
-            ["is_show_spell1"] = false,
-            ["is_show_spell2"] = false,
-            ["is_show_spell3"] = false,
+            ["is_show_spell1"] = (shown & 1) != 0,
+            ["is_show_spell2"] = (shown & 2) != 0,
+            ["is_show_spell3"] = (shown & 4) != 0,
         };
         if (deck)
             row["deck_record"] = DefenceDeckObject(context, defender, season);
         return row;
+    }
+
+    // The defence spells attacks on the member's base saw cast, a bit per spell slot.
+    static int ShownSpells(GameCommandContext context, long defender, long season) =>
+        (int)(context.Scalar("SELECT shown_spells FROM guild_war_entries WHERE player_id = $p AND season_id = $s", ("$p", defender), ("$s", season)) as long? ?? 0);
+
+    /// <summary>
+    /// A judged attack's record of the cards used: every spell the base's defence cast in it (a use by
+    /// a spell caster of the side that is not the attacker's, whose formation place past the summoner's
+    /// spot is the spell's slot) is shown from now on. Only what was cast counts: a spell the defence
+    /// held back was never seen. A battle that is no guild war attack changes nothing.
+    /// </summary>
+    internal static void RevealCastSpells(GameCommandContext context, RelayBattleEnd end)
+    {
+        long attacker, defender, season;
+        using (SqliteCommand command = context.Sql("SELECT attacker_id, defender_id, season_id FROM guild_war_battles WHERE match_id = $m", ("$m", end.MatchId)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+        {
+            if (!reader.Read())
+                return;
+            (attacker, defender, season) = (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2));
+        }
+        int own = end.Accounts.ToList().IndexOf(attacker);
+        if (own < 0 || end.Accounts.Count != 2)
+            return;
+        int defence = 1 - own, cast = 0;
+        foreach (RelayBattleEnd.Use use in end.Uses)
+        {
+            int slot = use.MonsterId - SystemManager.SummonerSlot;
+            if (use.Spell == 1 && use.Team == defence && slot is >= 0 and < GuildWarCommands.SpellSlots)
+                cast |= 1 << slot;
+        }
+        if (cast != 0)
+            context.Execute("UPDATE guild_war_entries SET shown_spells = shown_spells | $c WHERE player_id = $p AND season_id = $s",
+                ("$c", cast), ("$p", defender), ("$s", season));
     }
 
     static int AttackerBase(GameCommandContext context, Attack attack, long season) =>
@@ -172,17 +211,25 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         return Base(context, asked, season, baseId, members[baseId - 1], Attacks(context, season, asked), true);
     }
 
-    // The deck a base is defended with: the member's defence deck, or its battle deck when it set none.
+    // The deck a base is defended with, its monsters and its spells in slot order: the member's
+    // defence deck, or its battle deck when it set none. The spells' order is the slots the shown
+    // spells are counted by.
     static BattleRecordDeck DefenceDeck(GameCommandContext context, long defender, long season)
     {
         var deck = new BattleRecordDeck();
         if (context.Scalar("SELECT deck FROM guild_war_entries WHERE player_id = $p AND season_id = $s", ("$p", defender), ("$s", season)) is string { Length: > 0 } json
-            && JsonNode.Parse(json)?["monster_ids"] is JsonArray ids)
-            deck.Monsters = [.. ids.Select(id => id?.GetValue<int>() ?? 0).Where(id => id != 0).Select(id => (long)id)];
+            && JsonNode.Parse(json) is JsonObject set)
+        {
+            deck.Monsters = [.. Ids(set["monster_ids"]).Select(id => (long)id)];
+            deck.Spells = Ids(set["spell_ids"]);
+        }
         if (deck.Monsters.Count == 0)
-            deck.Monsters = BattleCommands.DeckOf(context, defender);
+            (deck.Monsters, deck.Spells) = (BattleCommands.DeckOf(context, defender), BattleCommands.SpellsOf(context, defender));
         return deck;
     }
+
+    static List<int> Ids(JsonNode? ids) =>
+        ids is JsonArray list ? [.. list.Select(id => id is JsonValue v && v.TryGetValue(out int n) ? n : 0).Where(id => id != 0)] : [];
 
     static JsonObject DefenceDeckObject(GameCommandContext context, long defender, long season)
     {

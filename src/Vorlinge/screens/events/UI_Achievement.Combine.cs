@@ -11,6 +11,9 @@ public sealed partial class UI_Achievement
 {
     public const float CombineItemSize = 330, CombineExpandSize = 538;
 
+    /// <summary>The caption "Rewards" over a combination's achievements and the day's quests' rewards.</summary>
+    public const int RewardsText = 540000;
+
     public int _spellStartID = 900000;
     public UIResources? _recommendCombineScrollRoot;
     public UI_EndlessScrollNew? _combineEndlessNew;
@@ -251,7 +254,8 @@ public sealed partial class UI_Achievement
         if (panel == null) return;
         List<MonCombineAchievementInfo> quests = [.. c._achievementInfo_List.Values];
         quests.SortX(CompareCombineQuest);
-        Text(panel, "detail_reward_label", Str(540000, "Rewards"));
+        // The achievements' heading: the common caption of one-button notices ("Close") would not read as one.
+        Text(panel, "detail_reward_label", Str(RewardsText, "Rewards"));
         GameObject? template = panel.GetData<GameObject>("quest_root"), itemTemplate = panel.GetData<GameObject>("quest_item");
         template?.SetActiveX(false);
         itemTemplate?.SetActiveX(false);

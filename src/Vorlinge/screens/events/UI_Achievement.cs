@@ -208,7 +208,7 @@ public sealed partial class UI_Achievement : UIBase
         Text(view, "lbl_progress_text", Str(11381, "Fill the gauge for the completion reward."));
         Text(view, "lbl_main_claim", Str(11573, "Claim"));
         Text(view, "lbl_main_done", Str(10097, "Done"));
-        Text(view, "lbl_reward_info", Str(540000, "Rewards"));
+        Text(view, "lbl_reward_info", Str(RewardsText, "Rewards"));
         _dailyQuestRemainTime = view.GetData<UILabel>("time_lable");
         _mainQuestGuage = view.GetData<UISprite>("gauge");
         _mainQuestComplete = view.GetData<GameObject>("gauge_complete");
