@@ -92,6 +92,12 @@ public sealed class GuildWarBattleServerTests : IDisposable
         Assert.Equal(owls, Info("device-cara")._UserGuildWarInfoData!._EnemyGuildId);
         var preset = new UserPresetData { _monster_ids = [DefenceMonster, 0, 0, 0, 0, 0, 0, 0], _skill_ids = [0, 0, 0] };
         var shown = new UserPresetData();
+        // A spell the member does not own is refused with the whole deck, as a monster he does not own is.
+        long spell = TableStore._BaseSkillTable!._DataList!.First(s => s._SkillKind is ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF)._ID;
+        _rig.Execute($"DELETE FROM spells WHERE player_id = {cara} AND spell_id = {spell}");
+        var unowned = new UserPresetData { _monster_ids = [DefenceMonster, 0, 0, 0, 0, 0, 0, 0], _skill_ids = [(int)spell, 0, 0] };
+        Assert.Equal((int)GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarDefenseDeckSetting(unowned, new UserPresetData(), done)));
+        Assert.Equal(0L, _rig.Count($"SELECT COUNT(*) FROM guild_war_entries WHERE player_id = {cara} AND deck IS NOT NULL AND deck <> ''"));
         Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarDefenseDeckSetting(preset, shown, done)));
         Assert.Equal(preset._monster_ids, shown._monster_ids);
     }

@@ -717,6 +717,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         SignInToTheWar(CaraDevice);
         int monster = (int)_rig.StoreLong("SELECT MIN(monster_id) FROM monsters WHERE player_id = $p", ("$p", cara));
         int[] spells = [.. TableStore._BaseSkillTable!._DataList!.Where(s => s._SkillKind is ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF && s._icon.Length > 0).Select(s => (int)s._ID).Take(3)];
+        foreach (int spell in spells)
+            _rig.Store("INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ($p, $s, 1, 1)", ("$p", cara), ("$s", spell));
         var preset = new UserPresetData { _monster_ids = [monster, 0, 0, 0, 0, 0, 0, 0], _skill_ids = spells };
         Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarDefenseDeckSetting(preset, new UserPresetData(), done)));
 

@@ -209,7 +209,7 @@ public sealed class GuildWarCommands : GameCommandFamily
         return Members(context, guild, season);
     }
 
-    // A chosen member's defence deck, set before the battle days, from monsters the member owns.
+    // A chosen member's defence deck, set before the battle days, from monsters and spells the member owns.
     static JsonObject GuildWarDefenseDeckSetting(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -229,7 +229,13 @@ public sealed class GuildWarCommands : GameCommandFamily
         }
         var spells = new JsonArray();
         for (int n = 1; n <= SpellSlots; n++)
-            spells.Add(context.RequiredInt($"spell_id_{n}"));
+        {
+            int id = context.RequiredInt($"spell_id_{n}");
+            // The defence fights with these spells, so they are the member's own, as its monsters are.
+            if (id != 0 && context.Scalar("SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $m", ("$p", player), ("$m", id)) == null)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player does not own that spell");
+            spells.Add(id);
+        }
         var ids = monsters.Select(m => m!.GetValue<int>()).Where(id => id != 0).ToList();
         if (ids.Distinct().Count() != ids.Count)
             throw GameCommandException.BadRequest("a deck holds each monster once");
