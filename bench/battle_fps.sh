@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # Frames per second of the co-op boss battle and of a battle of twenty units in the window under
 # the virtual screen with software rendering, the frame-rate cap lifted, from the desktop's own
-# count of frames drawn and their time; then the draw-list build time per frame (BenchmarkDotNet).
+# count of frames drawn and their time, with the processor time a drawn frame costs over all the
+# process's threads (the rasteriser's too), also without the threads that work beside the frames
+# in a freshly started client; then the draw-list build time per frame (BenchmarkDotNet).
+# LP_NUM_THREADS=1 in the environment keeps the software rasteriser to one thread of its own.
 # Run from the repository root.
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -100,9 +100,12 @@ public static class BattleOption
         if (!Measuring || BattleManager.Running == null)
             return;
         if (!s_drawing.IsRunning)
+        {
             s_drawing.Start();
-        else
-            s_frames++;
+            InRealm.Processor.Start();
+        }
+        else if (++s_frames % 60 == 0)
+            InRealm.Processor.Look();
         InRealm.MostUnits = Math.Max(InRealm.MostUnits, UnitsOnField(BattleManager.Running));
     }
 
@@ -122,8 +125,11 @@ public static class BattleOption
         if (!Measuring || s_frames == 0)
             return;
         double seconds = s_drawing.Elapsed.TotalSeconds;
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"battle fps: {s_frames / seconds:F1} ({s_frames} frames in {seconds:F2} s, battle frame {BattleManager.Running?._FixedUpdateFrame}, at most {InRealm.MostUnits} units on the field)"));
+        (double all, double? forFrames) = InRealm.Processor.Since();
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        string beside = forFrames is { } own ? string.Create(culture, $" ({own / s_frames:F1} ms without the warm-up's and the runtime compiler's threads)") : "";
+        Console.WriteLine(string.Create(culture,
+            $"battle fps: {s_frames / seconds:F1} ({s_frames} frames in {seconds:F2} s, battle frame {BattleManager.Running?._FixedUpdateFrame}, at most {InRealm.MostUnits} units on the field), {all / s_frames:F1} ms of processor time a drawn frame{beside}"));
     }
 
     sealed partial class RealmState
@@ -131,6 +137,7 @@ public static class BattleOption
         public BattleRecord? s_record;
         public int s_frames;
         public int MostUnits;
+        public readonly FrameProcessorTime Processor = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

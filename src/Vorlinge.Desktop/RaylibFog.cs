@@ -8,18 +8,37 @@ namespace Vorlinge.Desktop;
 internal static class RaylibFog
 {
     /// <summary>Declares the fog's values and visibility(distance) for a shader; mode 0 is clear air.</summary>
-    public const string Glsl = """
-        uniform vec4 fogColor;
-        uniform vec4 fogParams; // mode (0 none, 1 linear, 2 exponential, 3 squared), start, end, density
+    public const string Glsl = Uniforms + $$"""
         float visibility(float d)
         {
             int mode = int(fogParams.x + 0.5);
             if (mode == 0) return 1.0;
-            if (mode == 1) return fogParams.z > fogParams.y ? clamp((fogParams.z - d) / (fogParams.z - fogParams.y), 0.0, 1.0) : (d < fogParams.z ? 1.0 : 0.0);
+            if (mode == 1) return {{Linear}};
             float k = fogParams.w * d;
             return clamp(mode == 2 ? exp(-k) : exp(-k * k), 0.0, 1.0);
         }
         """;
+
+    const string Uniforms = """
+        uniform vec4 fogColor;
+        uniform vec4 fogParams; // mode (0 none, 1 linear, 2 exponential, 3 squared), start, end, density
+
+        """;
+
+    const string Linear = "fogParams.z > fogParams.y ? clamp((fogParams.z - d) / (fogParams.z - fogParams.y), 0.0, 1.0) : (d < fogParams.z ? 1.0 : 0.0)";
+
+    /// <summary>
+    /// The same declarations worked out for one mode only (none for clear air), for a shader run per
+    /// pixel: the software rasteriser works every branch of a shader for every pixel, so the general
+    /// one pays for all the modes wherever it runs.
+    /// </summary>
+    public static string GlslFor(FogMode? mode) => Uniforms + mode switch
+    {
+        null => "float visibility(float d) { return 1.0; }\n",
+        FogMode.Linear => $"float visibility(float d) {{ return {Linear}; }}\n",
+        FogMode.Exponential => "float visibility(float d) { return clamp(exp(-fogParams.w * d), 0.0, 1.0); }\n",
+        _ => "float visibility(float d) { float k = fogParams.w * d; return clamp(exp(-k * k), 0.0, 1.0); }\n",
+    };
 
     public readonly record struct Locations(int Color, int Params)
     {

@@ -2,7 +2,9 @@
 // again only when its vertices or triangles are replaced), and each frame draws every command of
 // one mesh and texture in turn with a single shader: the texture through its scale and offset,
 // times the tint, through the frame's fog. Meshes are flat scenery (baked ground, cloud tiles):
-// they are drawn from both sides.
+// they are drawn from both sides. The fog is worked out for every pixel, by a shader built for the
+// fog's mode alone; a mesh whose part in view stands wholly nearer than where the fog begins (the
+// battle's ground under its camera) takes the shader without fog.
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -32,7 +34,8 @@ internal sealed class RaylibMeshes : IDisposable
         }
         """;
 
-    const string FragmentShader = """
+    // Built for one fog mode (or clear air) at a time: the fog is worked out for every pixel.
+    static string FragmentShader(FogMode? fog) => """
         #version 330
         in vec2 fragUv;
         in vec3 fragEye; // the distance is taken per pixel: a wide quad's corners say nothing of its middle
@@ -40,13 +43,19 @@ internal sealed class RaylibMeshes : IDisposable
         uniform vec4 tint;
         uniform int textured;
         out vec4 finalColor;
-        """ + RaylibFog.Glsl + """
+
+        """ + RaylibFog.GlslFor(fog) + (fog is null ? """
+        void main()
+        {
+            finalColor = textured == 1 ? texture(texture0, fragUv) * tint : tint;
+        }
+        """ : """
         void main()
         {
             vec4 c = textured == 1 ? texture(texture0, fragUv) * tint : tint;
             finalColor = vec4(mix(fogColor.rgb, c.rgb, visibility(length(fragEye))), c.a);
         }
-        """;
+        """);
 
     const int GlFloat = 0x1406;
     const int VertexFloats = 5; // position xyz, uv
@@ -62,62 +71,108 @@ internal sealed class RaylibMeshes : IDisposable
     // Keyed by the mesh object itself, so a mesh that is let go takes its entry with it.
     readonly ConditionalWeakTable<Mesh, Gpu> _uploaded = new();
     readonly List<Gpu> _all = new();
-    Shader? _shader;
-    RaylibShaders _build;
-    int _modelLoc, _viewLoc, _projectionLoc, _uvLoc, _tintLoc, _texturedLoc, _samplerLoc;
-    RaylibFog.Locations _fogLoc;
+
+    // A shader and where its values go, one for clear air and one for each fog mode.
+    sealed class Program
+    {
+        public RaylibShaders Build;
+        public Shader Shader;
+        public int Model, View, Projection, Uv, Tint, Textured, Sampler;
+        public RaylibFog.Locations Fog;
+    }
+
+    readonly Program[] _programs = [new(), new(), new(), new()];
+    readonly RaylibView _view = new();
 
     // The engine's world is left-handed and the window's right-handed: z is negated on the way in.
     static readonly Matrix4x4 ToWindow = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     public static bool Takes(DrawCommand3D command) => command is MeshCommand;
 
-    /// <summary>Draws every mesh command of the list in its order; a texture the window cannot load leaves the tint alone.</summary>
-    public unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, RaylibTextures textures, DrawFog? fog)
+    /// <summary>
+    /// Draws every mesh command of the list in its order; a texture the window cannot load leaves the
+    /// tint alone. A mesh whose every point the camera sees stands nearer than where the fog begins
+    /// is drawn as in clear air, which it then is.
+    /// </summary>
+    public unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, RaylibTextures textures, DrawFog? fog, Vector3 eye)
     {
-        bool begun = false, inFog = false;
+        Program? current = null;
+        bool viewSet = false;
+        Matrix4x4 view = default, projection = default;
         foreach (DrawCommand3D command in commands)
         {
             if (command is not MeshCommand m || GpuOf(m.Mesh) is not { Count: > 0 } gpu) continue;
-            if (!begun)
+            if (current is null)
             {
-                if (!Prepare()) return;
-                begun = true;
                 Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableShader(_shader!.Value.Id);
-                Rlgl.SetUniformMatrix(_viewLoc, Rlgl.GetMatrixModelview());
-                Rlgl.SetUniformMatrix(_projectionLoc, Rlgl.GetMatrixProjection());
-                _fogLoc.Set(_shader.Value, fog);
-                inFog = true;
+                view = Rlgl.GetMatrixModelview();
+                projection = Rlgl.GetMatrixProjection();
                 Rlgl.DisableBackfaceCulling();
             }
-            Shader shader = _shader!.Value;
             // A mesh out of the fog (its material's fog-off variant) is drawn in clear air.
-            if (m.Fogged != inFog)
+            Matrix4x4 world = m.World * ToWindow;
+            DrawFog? through = m.Fogged ? fog : null;
+            if (through is { } f && f.Visibility(0f) >= 1f)
             {
-                _fogLoc.Set(shader, m.Fogged ? fog : null);
-                inFog = m.Fogged;
+                if (!viewSet) _view.Set(projection * view, eye);
+                viewSet = true;
+                if (InClearAir(m.Mesh, world, f)) through = null;
+            }
+            if (Use(through?.Mode) is not { } program)
+            {
+                if (current is null) return;
+                continue;
+            }
+            Shader shader = program.Shader;
+            if (program != current)
+            {
+                Rlgl.EnableShader(shader.Id);
+                Rlgl.SetUniformMatrix(program.View, view);
+                Rlgl.SetUniformMatrix(program.Projection, projection);
+                program.Fog.Set(shader, through);
+                current = program;
             }
             // The engine's matrices take a row vector on the left; the shader's a column vector on the right.
-            Rlgl.SetUniformMatrix(_modelLoc, Matrix4x4.Transpose(m.World * ToWindow));
-            Raylib.SetShaderValue(shader, _uvLoc, m.TextureScaleOffset, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, _tintLoc, new Vector4(m.Tint.R, m.Tint.G, m.Tint.B, m.Tint.A), ShaderUniformDataType.Vec4);
+            Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Transpose(world));
+            Raylib.SetShaderValue(shader, program.Uv, m.TextureScaleOffset, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, program.Tint, new Vector4(m.Tint.R, m.Tint.G, m.Tint.B, m.Tint.A), ShaderUniformDataType.Vec4);
             bool textured = textures.TryGet(m.Texture, out Texture2D texture);
-            Raylib.SetShaderValue(shader, _texturedLoc, textured ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(shader, program.Textured, textured ? 1 : 0, ShaderUniformDataType.Int);
             if (textured)
             {
                 Rlgl.ActiveTextureSlot(0);
                 Rlgl.EnableTexture(texture.Id);
-                Raylib.SetShaderValue(shader, _samplerLoc, 0, ShaderUniformDataType.Int);
+                Raylib.SetShaderValue(shader, program.Sampler, 0, ShaderUniformDataType.Int);
             }
             Rlgl.EnableVertexArray(gpu.Vao);
             Rlgl.DrawVertexArrayElements(0, gpu.Count, null);
             if (textured) Rlgl.DisableTexture();
         }
-        if (!begun) return;
+        if (current is null) return;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+    }
+
+    // The meshes worth looking at point by point: flat scenery of a few quads. A larger one is drawn
+    // through the fog as it always was.
+    const int MostTrianglesLookedAt = 256;
+
+    // Whether every point of the mesh in view stands where the fog leaves its colour whole: the fog
+    // only thickens with the distance, so the farthest point tells. The margin keeps a point the
+    // graphics card measures a little farther than here on the clear side of the fog's start.
+    bool InClearAir(Mesh mesh, Matrix4x4 world, DrawFog fog)
+    {
+        int[] t = mesh.Triangles;
+        Vector3[] v = mesh.Vertices;
+        if (t.Length / 3 > MostTrianglesLookedAt) return false;
+        float farthest = 0f;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            if ((uint)t[i] >= (uint)v.Length || (uint)t[i + 1] >= (uint)v.Length || (uint)t[i + 2] >= (uint)v.Length) return false;
+            farthest = MathF.Max(farthest, _view.Farthest(Vector3.Transform(v[t[i]], world), Vector3.Transform(v[t[i + 1]], world), Vector3.Transform(v[t[i + 2]], world)));
+        }
+        return fog.Visibility(farthest * 1.01f + 0.01f) >= 1f;
     }
 
     Gpu? GpuOf(Mesh mesh)
@@ -135,7 +190,7 @@ internal sealed class RaylibMeshes : IDisposable
         var gpu = new Gpu { Source = mesh.Vertices, Triangles = mesh.Triangles };
         Vector3[] v = mesh.Vertices;
         int[] t = mesh.Triangles;
-        if (v.Length == 0 || v.Length > ushort.MaxValue || t.Length < 3 || !Prepare())
+        if (v.Length == 0 || v.Length > ushort.MaxValue || t.Length < 3 || Use(null) is null)
         {
             if (v.Length > ushort.MaxValue) EngineLog.Warning($"Mesh '{mesh.Name}' has {v.Length} vertices, more than the window draws in one mesh; it is not drawn.");
             return gpu;
@@ -166,20 +221,22 @@ internal sealed class RaylibMeshes : IDisposable
         return gpu;
     }
 
-    bool Prepare()
+    // The shader for a fog mode (null for clear air), built on first use; none when the card refused it.
+    Program? Use(FogMode? fog)
     {
-        if (!_build.TryGet(VertexShader, FragmentShader, "The mesh shader could not be built: meshes are not drawn.", out Shader shader, out bool fresh)) return false;
-        if (!fresh) return true;
-        _shader = shader;
-        _modelLoc = Raylib.GetShaderLocation(shader, "model");
-        _viewLoc = Raylib.GetShaderLocation(shader, "view");
-        _projectionLoc = Raylib.GetShaderLocation(shader, "projection");
-        _uvLoc = Raylib.GetShaderLocation(shader, "uvScaleOffset");
-        _tintLoc = Raylib.GetShaderLocation(shader, "tint");
-        _texturedLoc = Raylib.GetShaderLocation(shader, "textured");
-        _samplerLoc = Raylib.GetShaderLocation(shader, "texture0");
-        _fogLoc = RaylibFog.Locations.Of(shader);
-        return true;
+        Program program = _programs[fog is { } mode ? Math.Clamp((int)mode, 1, 3) : 0];
+        if (!program.Build.TryGet(VertexShader, FragmentShader(fog), "The mesh shader could not be built: meshes are not drawn.", out Shader shader, out bool fresh)) return null;
+        if (!fresh) return program;
+        program.Shader = shader;
+        program.Model = Raylib.GetShaderLocation(shader, "model");
+        program.View = Raylib.GetShaderLocation(shader, "view");
+        program.Projection = Raylib.GetShaderLocation(shader, "projection");
+        program.Uv = Raylib.GetShaderLocation(shader, "uvScaleOffset");
+        program.Tint = Raylib.GetShaderLocation(shader, "tint");
+        program.Textured = Raylib.GetShaderLocation(shader, "textured");
+        program.Sampler = Raylib.GetShaderLocation(shader, "texture0");
+        program.Fog = RaylibFog.Locations.Of(shader);
+        return program;
     }
 
     void Unload(Gpu gpu)
@@ -195,6 +252,7 @@ internal sealed class RaylibMeshes : IDisposable
     public void Dispose()
     {
         foreach (Gpu gpu in _all.ToArray()) Unload(gpu);
-        if (_shader is { } s) Raylib.UnloadShader(s);
+        foreach (Program p in _programs)
+            if (p.Shader.Id != 0) Raylib.UnloadShader(p.Shader);
     }
 }

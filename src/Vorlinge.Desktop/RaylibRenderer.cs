@@ -168,7 +168,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         bool batched = _shapes.Ready;
         if (batched) _shapes.Draw(commands, camera, W, fog);
-        _meshes.Draw(commands, _textures, fog);
+        _meshes.Draw(commands, _textures, fog, camera.Position);
         var light = new RaylibLitShapes(camera);
         foreach (var command in commands)
             if (!RaylibMeshes.Takes(command) && (!batched || !RaylibShapeBatch.Takes(command))) Draw3D(command, camera, light);

@@ -6,7 +6,8 @@
 // window no longer generates and sends every vertex of every shape each frame. Shapes that see
 // through (alpha below one) and outlines are left to the caller, drawn after these in their order.
 // A shape wholly outside the camera's view is left out before it is handed over, and a round shape
-// takes a mesh no finer than its size on the window shows.
+// takes a mesh no finer than its size on the window shows. Being opaque, the shapes are drawn with
+// blending off: the software rasteriser then writes their pixels without reading back what they cover.
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vorlinge.Engine;
@@ -81,8 +82,7 @@ internal sealed class RaylibShapeBatch : IDisposable
     float _pixelsPerUnit;
     bool _perspective;
     Vector3 _eye, _forward;
-    // The sides of what the camera sees, each as a unit normal pointing in and its distance term.
-    readonly Vector4[] _sides = new Vector4[6];
+    readonly RaylibView _view = new();
     Shader? _shader;
     RaylibShaders _build;
     int _viewLoc, _projectionLoc, _lightLoc;
@@ -119,7 +119,7 @@ internal sealed class RaylibShapeBatch : IDisposable
         foreach (Batch b in _batches) b.Count = 0;
         Measure(camera);
         Matrix4x4 view = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
-        Bound(projection * view);
+        _view.Set(projection * view, camera.Position);
         foreach (DrawCommand3D command in commands)
         {
             if (command.Fogged != fogged || !Takes(command)) continue;
@@ -128,7 +128,7 @@ internal sealed class RaylibShapeBatch : IDisposable
                 case BoxCommand b:
                     Vector3 h = Vector3.Abs(b.Size) / 2f; // turned inside out, the faces would be culled
                     Vector3 center = toWindow(b.Center);
-                    if (!InView(center, h.Length())) break;
+                    if (!_view.Shows(center, h.Length())) break;
                     Add(Kind.Box, 0, center, Vector3.Zero, new(h.X, 0, 0), new(0, h.Y, 0), new(0, 0, h.Z), b.Color);
                     break;
                 case SphereCommand s:
@@ -155,12 +155,15 @@ internal sealed class RaylibShapeBatch : IDisposable
         Rlgl.SetUniformMatrix(_projectionLoc, projection);
         Raylib.SetShaderValue(shader, _lightLoc, new RaylibLitShapes(camera).Light, ShaderUniformDataType.Vec3);
         _fogLoc.Set(shader, fog);
+        // Every shape here is opaque: blending it would only read back what it covers whole.
+        Rlgl.DisableColorBlend();
         foreach (Batch b in _batches)
         {
             if (b.Count == 0) continue;
             Upload(b);
             Rlgl.DrawVertexArrayElementsInstanced(0, b.Corners, null, b.Count);
         }
+        Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -169,7 +172,7 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     void AddSphere(Vector3 center, float radius, Vorlinge.Engine.Color color)
     {
-        if (InView(center, radius))
+        if (_view.Shows(center, radius))
             Add(Kind.Sphere, Level(center, radius), center, Vector3.Zero, new(radius, 0, 0), new(0, radius, 0), new(0, 0, radius), color);
     }
 
@@ -198,37 +201,6 @@ internal sealed class RaylibShapeBatch : IDisposable
         return pixels < TinyBelowPixels ? 2 : pixels < CoarseBelowPixels ? 1 : 0;
     }
 
-    // The six sides of the camera's view from its projection times view (a column vector on the
-    // right): each side is the last row plus or minus one of the others, scaled so that a point's
-    // dot with it is its distance inside that side in the window's units.
-    void Bound(Matrix4x4 m)
-    {
-        Vector4 x = new(m.M11, m.M12, m.M13, m.M14), y = new(m.M21, m.M22, m.M23, m.M24);
-        Vector4 z = new(m.M31, m.M32, m.M33, m.M34), w = new(m.M41, m.M42, m.M43, m.M44);
-        _sides[0] = w + x;
-        _sides[1] = w - x;
-        _sides[2] = w + y;
-        _sides[3] = w - y;
-        _sides[4] = w + z;
-        _sides[5] = w - z;
-        for (int i = 0; i < _sides.Length; i++)
-        {
-            float length = new Vector3(_sides[i].X, _sides[i].Y, _sides[i].Z).Length();
-            // A side the matrix leaves without a direction cuts nothing away.
-            _sides[i] = length > 1e-12f ? _sides[i] / length : new Vector4(0, 0, 0, 1);
-        }
-    }
-
-    // Whether any of a ball around a shape can fall in the camera's view: a shape wholly outside
-    // one side draws no pixel, so leaving it out changes nothing on the window.
-    bool InView(Vector3 center, float radius)
-    {
-        var p = new Vector4(center, 1f);
-        foreach (Vector4 side in _sides)
-            if (Vector4.Dot(side, p) < -radius) return false;
-        return true;
-    }
-
     // A round shape along start-end: its unit frame's z is the axis and x, y the frame the lit
     // shapes choose around it, so the sides fall where they always did.
     void AddRound(Kind kind, Vector3 start, Vector3 end, float radius, Vorlinge.Engine.Color color)
@@ -239,7 +211,7 @@ internal sealed class RaylibShapeBatch : IDisposable
             if (kind == Kind.Capsule) AddSphere(start, radius, color);
             return;
         }
-        if (!InView((start + end) / 2f, Vector3.Distance(start, end) / 2f + radius)) return;
+        if (!_view.Shows((start + end) / 2f, Vector3.Distance(start, end) / 2f + radius)) return;
         // Judged at the nearer end, where it looks largest.
         Vector3 near = Vector3.Dot(start - _eye, _forward) <= Vector3.Dot(end - _eye, _forward) ? start : end;
         Add(kind, Level(near, radius), start, end - start, u * radius, v * radius, axis * radius, color);
