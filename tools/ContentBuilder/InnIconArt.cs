@@ -18,6 +18,8 @@ internal static class InnIconArt
         ("swift", "chevron", 0x4CC9F0), ("ward", "shield", 0x9AD0E8),
     ];
 
+    static readonly ITEM_TARGET[] Builds = [ITEM_TARGET.MONSTER_ATK, ITEM_TARGET.MONSTER_DEF, ITEM_TARGET.MONSTER_HP, ITEM_TARGET.MONSTER_SUPPORT, ITEM_TARGET.NONE];
+
     static readonly string[] Fallback = ["gem", "coin", "shield", "star", "drop", "chevron"];
 
     /// <summary>The enemies' faces, for the face atlas.</summary>
@@ -28,7 +30,8 @@ internal static class InnIconArt
         {
             uint h = Hash(icon);
             ATTRIBUTE_TYPE attribute = Leaning(row);
-            var model = MonsterArt.Model(attribute, GRADE_TYPE.COMMON, ITEM_TARGET.NONE, 900000 + h % 100000, 0);
+            // The body follows the attribute; the build (horns, shell, bulk, crest) and the tone follow the name, so two enemies of one attribute still differ.
+            var model = MonsterArt.Model(attribute, GRADE_TYPE.COMMON, Builds[h % (uint)Builds.Length], 900000 + h % 100000, 0);
             Rgba colour = Rgba.Hex(AtlasBuilder.Attributes.GetValueOrDefault(attribute.ToString(), 0x9AA3B5u));
             list.Add(new AtlasBuilder.Sprite(icon, MonsterArt.Card(FaceSize, model, colour, colour)));
         }
