@@ -411,6 +411,50 @@ public sealed class WorldTournamentPageTests
         Assert.False(Shown(area, "battle_disable_btn"));
     }
 
+    // The championship pays no reward of its own, so its reward area draws none; a "tooltip"
+    // button put there still describes the reward it holds, as the tournament's road does, and
+    // one holding none opens nothing.
+    [Fact]
+    public void A_championship_tooltip_button_describes_the_reward_it_holds_and_one_without_does_nothing()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        rig.Store("UPDATE players SET trophy = 300 WHERE id = $p", ("$p", rig.Player));
+        LobbyPages.Open("UIBattle_WorldChampionship", false);
+        UIBattle_WorldChampionship page = rig.Top<UIBattle_WorldChampionship>();
+        rig.Client.PumpIdle();
+        rig.Frames(30);
+        GameObject area = page.Layout!.GetData<GameObject>("reward_container")!;
+        Assert.True(area.ActiveInHierarchy);
+        Assert.Equal(0, area.Transform.ChildCount);
+
+        var reward = new UserRewardResourceData();
+        reward.SetData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 30, 0, "");
+        foreach ((UserRewardResourceData? held, bool opens) in new[] { ((UserRewardResourceData?)reward, true), (null, false) })
+        {
+            var go = new GameObject("tooltip");
+            go.Transform.SetParent(area.Transform, false);
+            var sprite = go.AddComponent<UISprite>();
+            sprite.Size = new System.Numerics.Vector2(80, 80);
+            go.AddComponent<Vorlinge.UI.Framework.Input.YDButton>().SetData(held);
+            rig.Opened.Clear();
+            rig.Tap(go);
+            if (!opens)
+            {
+                Assert.Empty(rig.Opened);
+                continue;
+            }
+            LobbyPageRequest tooltip = Assert.Single(rig.Opened);
+            Assert.Equal("UI_ItemTooltip", tooltip.Name);
+            Assert.Same(go, tooltip.Args[0]);
+            Assert.Same(reward, tooltip.Args[1]);
+            Assert.Equal(Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT, tooltip.Args[2]);
+            rig.Top<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>().OnClick_Detach();
+            rig.Frames(30);
+            EngineObject.Destroy(go);
+        }
+    }
+
     // The menu asks for the championship itself: a player who has not opened its page since the
     // login finds the season's running tile drawn from the server's reply, not an empty one.
     [Fact]

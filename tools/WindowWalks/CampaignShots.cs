@@ -564,7 +564,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         {
             WindowCheckShot.Add(batchEntries, "lb_percent_label#0", batchRow.GetData<UILabel>("lb_percent_label"));
             foreach (GameObject weak in batchRow.GetList<GameObject>("weakPointType_list") ?? [])
-                if (weak.GetComponent<UIResources>()?.GetData<GameObject>("go_weakPointItem")?.GetComponent<UIResources>()?.GetData<UILabel>("sp_skillIcon") is { } feature
+                if (weak.GetComponent<UIResources>()?.GetData<GameObject>("go_weakPointItem")?.GetComponent<UIResources>()?.GetData<UISprite>("sp_skillIcon") is { } feature
                     && feature.GameObject.ActiveInHierarchy)
                 {
                     WindowCheckShot.Add(batchEntries, "sp_skillIcon#0", feature);

@@ -140,7 +140,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         Do("the upgrade's result shot and skipped", () =>
         {
             var result = On<UI_LabUpgradeResultMonster>();
-            Shot("lab-upgrade", result.Resources, "lvup_Label", "level_before_label", "level_after_label", "hp_after_label", "exp_label", "tap_label");
+            Shot("lab-upgrade", result.Resources, "lvup_Label", "curr_level_label", "next_level_label", "hp_after_label", "exp_label", "tap_label");
             _upgraded = $"upgraded to level {result._UserMonstserData?._enchantLV} from {result._PrevUserMonsterData?._enchantLV}";
             Click(result.Resources!.GetData<GameObject>("AniSkip")!);
         }),
@@ -208,7 +208,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         Do("the spell's result shot, a spell not owned yet opened", () =>
         {
             var spellResult = On<UI_LabUpgradeResultSpell>();
-            Shot("lab-spell-result", spellResult.Resources, "lvup_Label", "level_before_label", "level_after_label", "exp_label", "tap_label", "hp_stat_icon");
+            Shot("lab-spell-result", spellResult.Resources, "lvup_Label", "curr_level_label", "next_level_label", "exp_label", "tap_label", "hp_stat_icon");
             EngineLog.Info($"collection check: placed in the third slot: {_thirdSlot}, {_upgraded}, spell to level {spellResult._UserSpellData?._Level}");
             // A spell not owned yet, as its card in the collection opens it.
             if (Vorlinge.Data.Tables.TableStore._SkillAtkTable?._DataList?.FirstOrDefault(r => r != null

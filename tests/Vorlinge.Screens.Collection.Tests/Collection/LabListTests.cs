@@ -357,6 +357,7 @@ public sealed class LabListTests : IDisposable
         Assert.Equal((2, 3 - step._consumeCount), (row._Level, row._cardCount));
         var result = (UI_LabUpgradeResultSpell)UiManager.FindPage("UI_LabUpgradeResultSpell")!;
         Assert.Equal((1, 2), (result._PrevUserSpellData!._Level, result._UserSpellData!._Level));
+        Assert.Equal(("LV.1", "LV.2"), (result.Resources!.GetData<UILabel>("curr_level_label")!.Text, result.Resources.GetData<UILabel>("next_level_label")!.Text));
 
         // The server granted the level's growth proof in its reply: the balance starts at what was
         // held before and the flight ends on the new balance; the experience flies into the player

@@ -80,6 +80,10 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Equal((true, false, true, false), (Shown(first, "get_bg"), Shown(first, "normal_bg"), Shown(first, "fx"), Shown(first, "complete_bg")));
         Assert.Equal("3 stars", first.GetData<UILabel>("get_tit_label")!.Text);
         Assert.Equal((true, false, "6 stars"), (Shown(second, "normal_bg"), Shown(second, "get_bg"), second.GetData<UILabel>("normal_tit_label")!.Text));
+        // The star cards draw their rewards in the event-item form: the last goal's package smaller, the currencies whole.
+        float Scale(UIResources card) => card.GetData<GameObject>("reward_info")!.GetComponent<UIResources>()!.GetData<GameObject>("RewardIcon_Common")!
+            .GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.Transform.LocalScale.X;
+        Assert.Equal([1f, 1f, 1f, 1f, Vorlinge.UI.Widgets.Icons.UIIcon.EventItemScale(REWARD_TYPE.PACKAGE_NORMAL)!.Value], Enumerable.Range(0, 5).Select(i => Scale(Card(board, i))));
 
         // A stamp that grows in: the claim plays it from its start, later draws show it at its end.
         var stamp = first.GetData<GameObject>("complete_bg")!.AddComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>();

@@ -842,6 +842,13 @@ public sealed class RuneScreensTests : IDisposable
             Assert.Equal((StringTable.GetText(title), expected), (heading.Text, ArenaMenuRig.DialogText()));
             Assert.NotEqual("", StringTable.GetText(title));
             Assert.NotEqual("", StringTable.GetText(text));
+            // The shortage names both currencies the price may be paid in.
+            foreach (CURRENCY_TYPE named in text == 12772 ? new[] { CURRENCY_TYPE.MAGIC_POWDER, CURRENCY_TYPE.ESSENCE_ANCIENTRUNES } : [])
+            {
+                string name = TableStore._CurrencyTable!.GetName(named);
+                Assert.NotEqual("", name);
+                Assert.Contains(name, ArenaMenuRig.DialogText());
+            }
             Assert.Equal((UI_RunePopupFunction.FUNCTION_ANI.READY, scrolls), (panel._CurrentState, StoreAmount(CURRENCY_TYPE.RUNE_SCROLL)));
         }
         finally

@@ -56,6 +56,13 @@ public sealed class InnRoadTests : IDisposable
     static List<GameObject> Cards(UI_Inn_MonsterList picker) =>
         [.. Enumerable.Range(0, picker._UserMonsterTable._DataList!.Count).Select(i => picker._Endless!.GetUIResourceByIndex(i)?.GameObject).OfType<GameObject>()];
 
+    static IEnumerable<GameObject> ShownNamed(Transform t, string prefix)
+    {
+        if (t.GameObject.ActiveInHierarchy && t.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal)) yield return t.GameObject;
+        for (int i = 0; i < t.ChildCount; i++)
+            foreach (GameObject go in ShownNamed(t.GetChild(i), prefix)) yield return go;
+    }
+
     static string Text(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
 
     /// <summary>Sends the mission of the listed row with the picker's two strongest free monsters, back to the board.</summary>
@@ -204,6 +211,9 @@ public sealed class InnRoadTests : IDisposable
         UIResources join = Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("sp_joinGroup"))!;
         Assert.Equal(MISSION_STATE.END, mission._State);
         Assert.True(join.GetData<GameObject>("btn_complete")!.ActiveSelf);
+        // The clock's line says the mission is over; the mission's own text stays above it.
+        Assert.Equal(StringTable.GetText(InnText.MissionOver), Text(join, "lb_message"));
+        Assert.Equal(mission._Desc, Text(Res(board.Resources!.GetData<GameObject>("sp_contentGroup")), "lb_message"));
         _rig.Tap(join, "btn_complete");
         UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
         Assert.Equal(drawn, Powder);
@@ -224,6 +234,64 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(MISSION_STATE.NONE, next._State);
         Refused(_rig.Client, Await(_rig.Client, done => HttpManager.Request_MissionReward(next, new UserRewardTable(), done)));
         Assert.Equal(drawn, Powder);
+    }
+
+    // Each enemy of the selected mission shows its own face from the face atlas, and each weak
+    // feature its sigil, on the board, in the picker and in the batch popup: a picture the atlas
+    // holds, never a word or the attribute's mark in its place.
+    [Fact]
+    public void Enemies_show_their_own_faces_and_weak_features_their_sigils_wherever_the_inn_lists_them()
+    {
+        UI_Inn board = Board("inn-faces");
+        List<GameObject> items = MissionRows(board);
+        void Sigils(Transform root, string where)
+        {
+            List<GameObject> features = [.. ShownNamed(root, "WeakPointData_")];
+            Assert.True(features.Count > 0, where + " lists no weak feature");
+            Assert.All(features, f =>
+            {
+                int id = int.Parse(f.Name["WeakPointData_".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                UISprite icon = Res(f)!.GetData<UISprite>("sp_skillIcon")!;
+                Assert.Equal(TableStore._InnMonsterFeatureTable!.Find(id)!._icon, icon.SpriteName);
+                Assert.True(icon.Atlas!.TryGetSprite(icon.SpriteName, out _), $"{where}: no atlas holds {icon.SpriteName}");
+            });
+        }
+        bool sawFace = false;
+        for (int i = 0; i < items.Count; i++)
+        {
+            _rig.Tap(Res(items[i]), "MissionList_btn");
+            UserMissionData mission = Missions._DataList![i];
+            List<GameObject> slots = RankedRoad.Shown(board.Resources!.GameObject.Transform, "MissionMonsterData_");
+            Assert.Equal(mission._UserEnemyList.Count, slots.Count);
+            foreach ((GameObject slot, UserEnemyData enemy) in slots.Zip(mission._UserEnemyList))
+            {
+                (string face, string icon) = enemy._Type switch
+                {
+                    INN_ENEMY_TYPE.NORMAL => ("normal_face_icon", enemy._InnEnemyData!._icon),
+                    INN_ENEMY_TYPE.BOSS => ("boss_face_icon", enemy._InnEnemyData!._icon),
+                    _ => ("boss_face_icon1", enemy._InnMonsterFeatureGroupData!._MonsterData!._icon),
+                };
+                UISprite sprite = Res(slot)!.GetData<UISprite>(face)!;
+                Assert.True(sprite.GameObject.ActiveInHierarchy, face + " is not on show");
+                Assert.Equal(icon, sprite.SpriteName);
+                Assert.True(sprite.Atlas!.TryGetSprite(icon, out _), $"the face atlas lacks {icon}");
+                sawFace = true;
+            }
+            Sigils(board.Resources.GameObject.Transform, "the board");
+        }
+        Assert.True(sawFace);
+
+        _rig.Tap(Res(items[0]), "MissionList_btn");
+        _rig.Tap(board.Resources, "btn_start");
+        UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
+        Sigils(picker.Resources!.GameObject.Transform, "the picker");
+        picker.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == board);
+        _rig.Frames(30);
+
+        _rig.Tap(board.Resources, "package_dispatch_btn");
+        UI_Inn_Mission_Package_Popup dispatch = _rig.Top<UI_Inn_Mission_Package_Popup>();
+        Sigils(dispatch.Resources!.GameObject.Transform, "the batch popup");
     }
 
     // Each free monster of the picker names under its card the features it is strong in, as its

@@ -31,6 +31,9 @@ public sealed class DailyPackageTests : IDisposable
         List<GameObject> slots = popup.Resources!.GetList<GameObject>("items")!;
         Assert.Equal(popup._shopProductDatas.Select(ShopCards.Name),
             slots.Select(s => s.GetComponent<UIResources>()!.GetData<UILabel>("item_label_name")!.Text));
+        // The buffs of two and four running packs, each with its own amount: a bonus arena star and the upgrade discount.
+        Assert.Equal([StringTable.GetText(12701).Replace("{0}", "1"), StringTable.GetText(12703).Replace("{0}", "30")],
+            popup.Resources.GetList<GameObject>("buff_items")!.Select(b => b.GetComponent<UIResources>()!.GetData<UILabel>("buff_info_label")!.Text));
 
         long crystals = StoredCrystals();
         UserShopItemData pack = popup._shopProductDatas[0];

@@ -27,7 +27,7 @@ public sealed class EventCommands : GameCommandFamily
         LevelMissionEventId = 1011, GradeUpEventId = 1012, GuildEventId = 1013, SiegeEventId = 1014, HonorBoxEventId = 1015,
         ManaStoneEventId = 1016, SpecialSummonEventId = 1017;
 
-    /// <summary>The summon package the guild board's last goal pays.</summary>
+    /// <summary>The summon package the guild and star boards' last goals pay.</summary>
     public const long GuildGoalPackage = 101;
     public const int EventTypeAttendance = 0, EventTypeMissions = 3, EventTypePoints = 5, EventTypeLevelUp = 6, EventTypeDice = 7,
         EventTypeNpcClear = 8, EventTypeBox = 9, EventTypeWeekly = 10;
@@ -185,7 +185,7 @@ public sealed class EventCommands : GameCommandFamily
             new(2, StarsGained, 6, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 2000),
             new(3, StarsGained, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20),
             new(4, StarsGained, 15, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 4000),
-            new(5, StarsGained, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 50),
+            new(5, StarsGained, 20, ITEM_TYPE.PACKAGE, GuildGoalPackage, 1),
         ]),
         new(RuneEventId, EventTypeMissions, RuneNameId,
         [

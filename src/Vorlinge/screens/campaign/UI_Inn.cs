@@ -328,11 +328,34 @@ public class UI_Inn : CampaignPage
         bool normal = enemy._Type == INN_ENEMY_TYPE.NORMAL;
         Show(slot, "enemy_normal", normal);
         Show(slot, "enemy_boss", !normal);
-        string attribute = SpriteManager.GetData("Attribute", enemy._Attribute);
-        if (slot.GetData<UISprite>(normal ? "normal_face_icon" : "boss_face_icon") is { } face)
-            face.SpriteName = attribute;
+        // A drawn enemy or boss shows its own face; a monster enemy the face of its feature group's monster.
+        if (enemy._Type is INN_ENEMY_TYPE.NORMAL or INN_ENEMY_TYPE.BOSS && enemy._InnEnemyData is { } row)
+            DrawFace(slot.GetData<UISprite>(normal ? "normal_face_icon" : "boss_face_icon"), row.GetSkillFaceAtlas(), row._icon);
+        else if (enemy._Type == INN_ENEMY_TYPE.MONSTER && enemy._InnMonsterFeatureGroupData?._MonsterData is { } monster)
+            DrawFace(slot.GetData<UISprite>("boss_face_icon1"), monster.GetSkillFaceAtlas(), monster._icon);
+        if (!normal)
+        {
+            Show(slot, "boss_face_icon", enemy._Type == INN_ENEMY_TYPE.BOSS);
+            Show(slot, "boss_face_icon1", enemy._Type == INN_ENEMY_TYPE.MONSTER);
+        }
         Text(slot, "enemy_name_label", EnemyName(enemy));
         OnFlush_EnemyWeakList(this, Nested(slot, "rs_weakPointType"), enemy, weak, 0, null, null);
+    }
+
+    static void DrawFace(UISprite? face, UIAtlas? atlas, string icon)
+    {
+        if (face == null)
+            return;
+        if (atlas != null && face.Atlas != atlas)
+            face.Atlas = atlas;
+        face.SpriteName = icon;
+    }
+
+    /// <summary>A weak feature's sigil; a feature without an icon keeps what the item showed.</summary>
+    public static void DrawFeatureIcon(UIResources? item, int feature)
+    {
+        if (item?.GetData<UISprite>("sp_skillIcon") is { } icon && TableStore._InnMonsterFeatureTable?.Find(feature)?._icon is { Length: > 0 } name)
+            icon.SpriteName = name;
     }
 
     public static string EnemyName(UserEnemyData enemy) =>
@@ -368,7 +391,7 @@ public class UI_Inn : CampaignPage
             items[i + 1].Name = "WeakPointData_" + f.ToString(CultureInfo.InvariantCulture);
             Show(item, "go_skill", true);
             Show(item, "go_attributes", false);
-            Text(item, "sp_skillIcon", TableStore._InnMonsterFeatureTable?.Find(f) is { } row2 ? StringTable.GetText(row2._name) : "");
+            DrawFeatureIcon(item, f);
             Show(item, "sp_skillCheckIcon", i == 0 ? weak?._is_feature1 ?? false : weak?._is_feature2 ?? false);
             Show(item, "sp_skillSelect", features?.Contains(f) ?? false);
         }
@@ -568,11 +591,11 @@ public class UI_Inn : CampaignPage
         if (_SelectMissionTimeResource is not { } group)
             return;
         UserMissionData? mission = MissionRows.Count == 0 ? null : Selected;
-        UIResources? detail = Nested(Resources, "sp_contentGroup");
+        // The clock's own line says a finished mission is over; the detail panel keeps the mission's text.
+        Text(group, "lb_message", mission?._State == MISSION_STATE.END ? StringTable.GetText(InnText.MissionOver) : "");
         switch (mission?._State)
         {
             case MISSION_STATE.END:
-                Text(detail, "lb_message", InnText.MissionOver);
                 Show(group, "btn_complete", true);
                 Show(Resources, "btn_start", false);
                 Show(group, "go_renewalTime", false);

@@ -243,7 +243,7 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
         if (point != null)
             point.GameObject.Name = "WeakPointData_" + feature.ToString(CultureInfo.InvariantCulture);
         Show(point, "go_skill", true);
-        Text(point, "sp_skillIcon", TableStore._InnMonsterFeatureTable?.Find(feature) is { } row ? StringTable.GetText(row._name) : "");
+        UI_Inn.DrawFeatureIcon(point, feature);
         Show(point, "sp_skillCheckIcon", matched);
         Show(point, "go_attributes", false);
         Show(point, "sp_skillSelect", false);

@@ -100,8 +100,8 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         Label(ui, "tap_label", Text(10319, "Tap to continue"));
         Label(ui, "exp_title_label", Text(10320, "EXP"));
         Label(ui, "growth_proof_title_label", Text(10321, "Proofs"));
-        Label(ui, "level_before_label", Level(from));
-        Label(ui, "level_after_label", Level(to));
+        Label(ui, "curr_level_label", Level(from));
+        Label(ui, "next_level_label", Level(to));
         for (int i = 0; i < Lines; i++)
         {
             bool on = i < _stats.Length;
@@ -124,7 +124,8 @@ public abstract class UI_LabUpgradeResult : LabResultPage
 
     static readonly string[] StatKeys = ["hp", "atk", "def"];
 
-    static string Level(int level) => string.Format(CultureInfo.InvariantCulture, Text(10322, "Lv. {0}"), level);
+    // The card's level before and after is the short "LV." badge the cards carry, not a worded text.
+    static string Level(int level) => string.Format(CultureInfo.InvariantCulture, "LV.{0}", level);
 
     /// <summary>Performs the next step.</summary>
     public void OnFlush_All()

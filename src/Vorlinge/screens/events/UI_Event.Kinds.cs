@@ -157,7 +157,7 @@ public sealed partial class UI_Event
         }
     }
 
-    /// <summary>The boards whose reward cells draw their icons in the event-item form: grade up, honour box and guild.</summary>
+    /// <summary>The boards whose common reward cells draw their icons in the event-item form: grade up, honour box and guild (the star and summon cells always do).</summary>
     public static bool IsEventItemForm(int nameId) => nameId is 3 or 4 or 9;
 
     /// <summary>
@@ -172,10 +172,7 @@ public sealed partial class UI_Event
         Show(cell, "get_bg", sub._state == UserEventSubData.eSTATE_TYPE.COMPLETE);
         cell.GetData<GameObject>("normal_bg")?.GetComponent<YDButton>()?.SetData(sub);
         UIResources? icon = Sub(cell, "RewardIcon_Common");
-        UISprite? picture = icon?.GetData<UISprite>("reward_icon");
-        SetIcon(picture, (ITEM_TYPE)sub._reward_type, sub._reward_value);
-        float scale = IsEventItemForm(nameId) && sub._UserRewardResourceData is { } reward && UIIcon.EventItemScale(reward._RewardType) is { } s ? s : 1f;
-        if (picture != null) picture.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        EventRewardIcon(icon, sub, IsEventItemForm(nameId));
         Text(icon, "count_label", "x" + N0(sub._reward_count));
         string mission = TableStore._PointEventStringTable?.GetFind(sub._action_type, sub._action_type_value)?._stringKey is { Length: > 0 } key
             ? string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(key), N0(sub._target_count))
@@ -186,6 +183,15 @@ public sealed partial class UI_Event
         cell.GetData<UILabel>("progress_label")?.SetTextX_Format("{0}/{1}", N0(sub._value), N0(goal), null);
         Text(cell, "get_label", Str(540209, "Claim"));
         Text(cell, "complete_label", Str(10097, "Done"));
+    }
+
+    /// <summary>A goal's reward picture; in the event-item form a package or shop reward is drawn smaller, a currency whole.</summary>
+    public static void EventRewardIcon(UIResources? icon, UserEventSubData sub, bool eventItemForm)
+    {
+        UISprite? picture = icon?.GetData<UISprite>("reward_icon");
+        SetIcon(picture, (ITEM_TYPE)sub._reward_type, sub._reward_value);
+        float scale = eventItemForm && sub._UserRewardResourceData is { } reward && UIIcon.EventItemScale(reward._RewardType) is { } s ? s : 1f;
+        if (picture != null) picture.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 
     readonly List<YDTweenBase> _stampTweens = [];

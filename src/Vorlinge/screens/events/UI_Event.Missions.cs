@@ -367,13 +367,12 @@ public sealed partial class UI_Event
         RewardInfo(cell, sub);
     }
 
-    /// <summary>The reward block of the star and summon goals: the amount and the reward's icon.</summary>
+    /// <summary>The reward block of the star and summon goals: the amount and the reward's icon in the event-item form.</summary>
     static void RewardInfo(UIResources cell, UserEventSubData sub)
     {
         UIResources? info = Sub(cell, "reward_info");
         Text(info, "num_label", Amount(sub));
-        UIResources? icon = Sub(info, "RewardIcon_Common");
-        SetIcon(icon?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)sub._reward_type, sub._reward_value);
+        EventRewardIcon(Sub(info, "RewardIcon_Common"), sub, eventItemForm: true);
     }
 
     // ---- 7 rune ----

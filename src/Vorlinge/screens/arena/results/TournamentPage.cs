@@ -6,6 +6,7 @@
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Results;
@@ -329,6 +330,13 @@ public abstract class TournamentPage : ArenaMenuPage
     }
 
     /// <summary>The ranking row tapped: its player's profile.</summary>
+    /// <summary>A "tooltip" button describes the reward it holds, below and left of itself; one holding none does nothing.</summary>
+    protected static void OnClick_RewardTooltip(GameObject go, object?[]? objs)
+    {
+        if (objs is [UserRewardResourceData shown, ..])
+            LobbyPages.Open("UI_ItemTooltip", false, go, shown, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
+    }
+
     protected void OpenRankerProfile(int index)
     {
         if (index < 0 || index >= _Ranking.Count || _Ranking[index].Ranking._account_id == 0) return;

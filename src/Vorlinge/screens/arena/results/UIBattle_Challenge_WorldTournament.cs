@@ -5,7 +5,6 @@
 // tournament's state on the server's clock; a waiting reward closes everything but its claim
 // and the back button.
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.UI.Widgets.Tooltips;
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
@@ -353,10 +352,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
             case "info_icon":
                 if (Data is { } wt) LobbyPages.Open("UIWorldTournament_RankRewardPopup", false, wt.GetCurrentRewardSet(), wt.GetCurrentTier());
                 break;
-            case "tooltip":
-                if (objs is [UserRewardResourceData shown, ..])
-                    LobbyPages.Open("UI_ItemTooltip", false, go, shown, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
-                break;
+            case "tooltip": OnClick_RewardTooltip(go, objs); break;
             case "WorldTounament_info":
                 LobbyPages.Open("UIBattle_ArenaModeInfo", false, UIBattle_ArenaModeInfo.ARENA_MODE_INFO_TYPE.WORLD_TOURNAMENT);
                 break;

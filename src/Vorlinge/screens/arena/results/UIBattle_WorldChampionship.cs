@@ -136,6 +136,7 @@ public class UIBattle_WorldChampionship : TournamentPage
                 UICommon_Popup.Open(StringTable.GetText(NotQualifiedTitle), StringTable.GetText(NotQualifiedText), StringTable.GetText(10004), true, null, null);
                 break;
             case "battle_btn": OnClick_Battle(); break;
+            case "tooltip": OnClick_RewardTooltip(go, objs); break;
         }
     }
 
