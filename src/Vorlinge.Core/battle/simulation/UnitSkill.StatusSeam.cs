@@ -16,5 +16,29 @@ public partial class UnitSkill
     public bool _passiveSkillOFF;
 
     /// <summary>The skill row; its <c>_ID</c> identifies the skill.</summary>
-    public BaseSkillData? _Skill { get; set; }
+    /// <remarks>Every change is counted on the realm's <see cref="SkillRowChanges"/>: a unit's kept slot look-ups go by that count.</remarks>
+    public BaseSkillData? _Skill
+    {
+        get => _skill;
+        set
+        {
+            _skill = value;
+            SkillRowChanges.OfRealm.Count++;
+        }
+    }
+
+    BaseSkillData? _skill;
+}
+
+/// <summary>
+/// How many times a skill slot of the realm has had its row changed (set up, linked to another row,
+/// given back its base row). A unit keeps which of its slots answers each slot type, asked many times
+/// a frame, and works the answers out again when this count, its slot list or the list's length has
+/// moved since; every change of a slot's row goes through <see cref="UnitSkill._Skill"/>.
+/// </summary>
+public sealed class SkillRowChanges
+{
+    public long Count;
+
+    public static SkillRowChanges OfRealm => Realm.Current.Get<SkillRowChanges>();
 }
