@@ -13,10 +13,11 @@ public sealed class KeptAnswersTests
 
     [Theory]
     [MemberData(nameof(ShippedBattles))]
-    public void EverySlotTypeFindsTheSlotASearchFinds(string battle)
+    public void EverySlotTypeAndActionFindsTheSlotASearchFinds(string battle)
     {
         BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, battle + ".json")));
         SKILL_TYPE[] types = [.. Enum.GetValues<SKILL_TYPE>(), (SKILL_TYPE)UnitController.SkillTypeCount];
+        ACTION_KIND[] kinds = Enum.GetValues<ACTION_KIND>();
         var mismatches = new List<string>();
         int found = 0;
         HeadlessBattleResult? result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error, (frame, _) =>
@@ -33,6 +34,11 @@ public sealed class KeptAnswersTests
                         mismatches.Add($"frame {frame}, unit {uc._FormationIndexOriginal} of {uc._char_type}, {type}");
                     if (searched != null)
                         found++;
+                }
+                foreach (ACTION_KIND kind in kinds)
+                {
+                    if (!ReferenceEquals(uc.GetUnitSkill(kind), UnitController.FirstSlotOf(uc._UnitSkillList, kind)))
+                        mismatches.Add($"frame {frame}, unit {uc._FormationIndexOriginal} of {uc._char_type}, {kind}");
                 }
             }
         });
@@ -61,7 +67,17 @@ public sealed class KeptAnswersTests
     {
         using var world = new UnitWorld();
         UnitController uc = world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
-        static BaseSkillData Row(SKILL_TYPE type) => new() { _ID = 100 + (int)type, _skillType = type };
+        static BaseSkillData Row(SKILL_TYPE type) => new()
+        {
+            _ID = 100 + (int)type,
+            _skillType = type,
+            _ActionKind = type switch
+            {
+                SKILL_TYPE.NORMAL => ACTION_KIND.ATTACK1,
+                SKILL_TYPE.PASSIVE => ACTION_KIND.PASSIVE1,
+                _ => (ACTION_KIND)((int)ACTION_KIND.ACTIVE1 + (10 * ((int)type - (int)SKILL_TYPE.ACTIVE1))),
+            },
+        };
         List<UnitSkill> slots = uc._UnitSkillList;
         slots.Add(new UnitSkill(Row(SKILL_TYPE.ACTIVE1), SKILL_TYPE.ACTIVE1, 1, 0m, uc));
         slots.Add(new UnitSkill(Row(SKILL_TYPE.PASSIVE), SKILL_TYPE.PASSIVE, 1, 0m, uc));
@@ -85,5 +101,7 @@ public sealed class KeptAnswersTests
         Assert.Same(slot < 0 ? null : now[slot], uc.GetUnitSkill(asked));
         foreach (SKILL_TYPE type in Enum.GetValues<SKILL_TYPE>())
             Assert.Same(UnitController.FirstSlotOf(now, type), uc.GetUnitSkill(type));
+        foreach (ACTION_KIND kind in Enum.GetValues<ACTION_KIND>())
+            Assert.Same(UnitController.FirstSlotOf(now, kind), uc.GetUnitSkill(kind));
     }
 }

@@ -16,12 +16,18 @@ public partial class UnitSkill
     public bool _passiveSkillOFF;
 
     /// <summary>The skill row; its <c>_ID</c> identifies the skill.</summary>
-    /// <remarks>Every change is counted on the realm's <see cref="SkillRowChanges"/>: a unit's kept slot look-ups go by that count.</remarks>
+    /// <remarks>
+    /// Every change is counted on the realm's <see cref="SkillRowChanges"/>: a unit's kept slot look-ups
+    /// go by that count. Setting the row a slot already has changes nothing and is not counted: a unit
+    /// without a skill link clears its first active's link on every tick.
+    /// </remarks>
     public BaseSkillData? _Skill
     {
         get => _skill;
         set
         {
+            if (ReferenceEquals(_skill, value))
+                return;
             _skill = value;
             SkillRowChanges.OfRealm.Count++;
         }

@@ -85,13 +85,19 @@ public partial class UnitController
     /// </remarks>
     public UnitSkill? GetUnitSkill(SKILL_TYPE type)
     {
-        List<UnitSkill> slots = _UnitSkillList;
         if ((uint)type >= SkillTypeCount)
-            return FirstSlotOf(slots, type);
+            return FirstSlotOf(_UnitSkillList, type);
+        KeptSlots();
+        return _slotOfType[(int)type];
+    }
+
+    // The kept slots by type and by first action, worked out again when out of date.
+    void KeptSlots()
+    {
+        List<UnitSkill> slots = _UnitSkillList;
         SkillRowChanges rows = _skillRowChanges ??= SkillRowChanges.OfRealm;
         if (!ReferenceEquals(slots, _slotsKeptOf) || slots.Count != _slotsKeptCount || rows.Count != _slotsKeptAt)
             KeepSlots(slots, rows.Count);
-        return _slotOfType[(int)type];
     }
 
     /// <summary>The first slot of the list whose current skill row has that slot type, looked for slot by slot.</summary>
@@ -105,20 +111,27 @@ public partial class UnitController
         return null;
     }
 
-    // Each slot type's first slot, from the last slot to the first so that the first one stays.
+    // Each slot type's and each first action's first slot, from the last slot to the first so that the first one stays.
     void KeepSlots(List<UnitSkill> slots, long rowChanges)
     {
-        UnitSkill?[] kept = _slotOfType;
-        Array.Clear(kept);
+        UnitSkill?[] byType = _slotOfType, byAction = _slotOfAction;
+        Array.Clear(byType);
+        Array.Clear(byAction);
         for (int i = slots.Count - 1; i >= 0; i--)
         {
-            if (slots[i]?._Skill is { } row && (uint)row._skillType < (uint)kept.Length)
-                kept[(int)row._skillType] = slots[i];
+            if (slots[i]?._Skill is not { } row)
+                continue;
+            if ((uint)row._skillType < (uint)byType.Length)
+                byType[(int)row._skillType] = slots[i];
+            int action = Array.IndexOf(_ActionKindList, row._ActionKind);
+            if (action >= 0)
+                byAction[action] = slots[i];
         }
         (_slotsKeptOf, _slotsKeptCount, _slotsKeptAt) = (slots, slots.Count, rowChanges);
     }
 
     readonly UnitSkill?[] _slotOfType = new UnitSkill?[SkillTypeCount];
+    readonly UnitSkill?[] _slotOfAction = new UnitSkill?[_ActionKindList.Length];
     List<UnitSkill>? _slotsKeptOf;
     int _slotsKeptCount;
     long _slotsKeptAt;
