@@ -114,35 +114,23 @@ public partial class AIManager : Singleton<AIManager>
         LayOutNoneRules();
         AIData[] rows = _noneRows;
         AI_TYPE[] states = _noneStates;
-        int[] ends = _noneStateEnds;
-        for (int i = 0, k = 0; i < rows.Length; i++)
+        for (int i = 0; i < rows.Length; i++)
         {
-            int end = ends[i];
-            bool holds = true;
-            for (; k < end; k++)
-            {
-                if (!State(uc, states[k]))
-                {
-                    holds = false;
-                    break;
-                }
-            }
+            int k = 4 * i;
+            bool holds = State(uc, states[k]) && State(uc, states[k + 1]) && State(uc, states[k + 2]) && State(uc, states[k + 3]);
             if (_undefinedState)
                 return null;
             if (holds)
                 return rows[i];
-            k = end;
         }
         return null;
     }
 
-    // The untriggered rules and their states laid out in arrays in table order: every unit asks them
-    // on every tick, and the rows lie apart in memory. A rule's states are its set ones in their
-    // order (an unset state always holds, so leaving it out asks the rest as before), ending where
-    // the rule's end says. Laid out again whenever the list is another one or has another length.
+    // The untriggered rules and their states laid out in two arrays, four states a rule, in table
+    // order: every unit asks them on every tick, and the rows lie apart in memory. Laid out again
+    // whenever the list is another one or has another length.
     AIData[] _noneRows = [];
     AI_TYPE[] _noneStates = [];
-    int[] _noneStateEnds = [];
     List<AIData>? _noneLaidOut;
     int _noneLaidOutCount = -1;
 
@@ -152,18 +140,10 @@ public partial class AIManager : Singleton<AIManager>
         if (ReferenceEquals(list, _noneLaidOut) && list.Count == _noneLaidOutCount)
             return;
         AIData[] rows = [.. list];
-        var states = new List<AI_TYPE>(4 * rows.Length);
-        int[] ends = new int[rows.Length];
+        var states = new AI_TYPE[4 * rows.Length];
         for (int i = 0; i < rows.Length; i++)
-        {
-            foreach (AI_TYPE state in (ReadOnlySpan<AI_TYPE>)[rows[i]._state1, rows[i]._state2, rows[i]._state3, rows[i]._state4])
-            {
-                if (state != AI_TYPE.NONE)
-                    states.Add(state);
-            }
-            ends[i] = states.Count;
-        }
-        (_noneRows, _noneStates, _noneStateEnds, _noneLaidOut, _noneLaidOutCount) = (rows, [.. states], ends, list, list.Count);
+            (states[4 * i], states[(4 * i) + 1], states[(4 * i) + 2], states[(4 * i) + 3]) = (rows[i]._state1, rows[i]._state2, rows[i]._state3, rows[i]._state4);
+        (_noneRows, _noneStates, _noneLaidOut, _noneLaidOutCount) = (rows, states, list, list.Count);
     }
 
     public bool isTrigger(UnitController uc, AIData data)
