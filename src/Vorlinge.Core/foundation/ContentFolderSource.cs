@@ -35,9 +35,17 @@ public sealed class ContentFolderSource : IResourceSource
                 foreach (string file in Directory.EnumerateFiles(Root, "*", options))
                     files.TryAdd(Path.GetRelativePath(Root, file).Replace('\\', '/'), file);
             }
+            _byName = files.GetAlternateLookup<ReadOnlySpan<char>>();
             return _files = files;
         }
     }
+
+    // The listing asked by a span of characters: the name with each extension is put together in a
+    // buffer, not as a new string per guess (a battle looks up assets by the hundred).
+    private Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _byName;
+
+    // Names longer than this are put together on the heap.
+    private const int StackName = 256;
 
     /// <summary>The file that holds the asset, or none; paths that would leave the content folder hold nothing.</summary>
     /// <remarks>The folder is listed once, on the first look-up: a file added to it later is not found.</remarks>
@@ -45,17 +53,60 @@ public sealed class ContentFolderSource : IResourceSource
     {
         if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path))
             return null;
+        string? relative = IsPlainRelative(path) ? path : Normalised(path);
+        if (relative == null)
+            return null;
+        _ = Files;
+        Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> byName = _byName;
+        int longest = relative.Length + LongestExtension;
+        char[]? rented = longest > StackName ? System.Buffers.ArrayPool<char>.Shared.Rent(longest) : null;
+        Span<char> name = rented ?? stackalloc char[StackName];
+        try
+        {
+            relative.CopyTo(name);
+            foreach (string ext in Extensions)
+            {
+                ext.CopyTo(name[relative.Length..]);
+                if (byName.TryGetValue(name[..(relative.Length + ext.Length)], out string? file))
+                    return file;
+            }
+            return null;
+        }
+        finally
+        {
+            if (rented != null)
+                System.Buffers.ArrayPool<char>.Shared.Return(rented);
+        }
+    }
+
+    private static readonly int LongestExtension = Extensions.Max(e => e.Length);
+
+    // A path already in the listing's form: '/' between non-empty parts, none of them "." or "..".
+    private static bool IsPlainRelative(string path)
+    {
+        if (path.Contains('\\'))
+            return false;
+        int start = 0;
+        while (start <= path.Length)
+        {
+            int end = path.IndexOf('/', start);
+            if (end < 0)
+                end = path.Length;
+            ReadOnlySpan<char> part = path.AsSpan(start, end - start);
+            if (part.Length == 0 || part is "." or "..")
+                return false;
+            start = end + 1;
+        }
+        return true;
+    }
+
+    // The path with '\\' read as '/' and empty parts dropped; none when a part is "." or "..".
+    private static string? Normalised(string path)
+    {
         string[] parts = path.Replace('\\', '/').Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0 || parts.Any(part => part is ".." or "."))
             return null;
-        string relative = string.Join('/', parts);
-        Dictionary<string, string> files = Files;
-        foreach (string ext in Extensions)
-        {
-            if (files.TryGetValue(relative + ext, out string? file))
-                return file;
-        }
-        return null;
+        return string.Join('/', parts);
     }
 
     public object? Load(string path)

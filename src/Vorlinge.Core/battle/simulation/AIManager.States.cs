@@ -1,8 +1,6 @@
 // What each AI state means on a unit: life and AI flags, the start production, the motion
 // predicates, targets and range, the attack cooldown and the crowd-control abilities.
 
-using System.Runtime.CompilerServices;
-
 namespace Vorlinge.Battle.Simulation;
 
 public partial class AIManager
@@ -16,12 +14,13 @@ public partial class AIManager
 
     /// <summary>The state's predicate on the unit as 1 or 0; -1 for a value that is no state.</summary>
     /// <remarks>
-    /// Asked for every rule of every unit's untriggered AI on every tick, and compiled as a battle
-    /// starts: quick and unoptimised, as everything is when first called, each ask paid the whole
-    /// switch's frame, and a battle's first seconds run before anything is recompiled. A whole number
-    /// comes back in one register, where an optional flag came back as two bytes read apart.
+    /// Asked for every rule of every unit's untriggered AI on every tick. A whole number comes back in
+    /// one register, where an optional flag came back as two bytes read apart. This and the rule walk
+    /// take the usual tiers: a method marked for full optimisation from its first call is left out of
+    /// the published build's precompiled code (so each process compiled it inside its first battle)
+    /// and never gets the profile-guided tier, which lays the warm switch out by the states the
+    /// rules really ask.
     /// </remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int StateOf(UnitController uc, AI_TYPE state)
     {
         UnitStatus s = uc._UnitStatus;

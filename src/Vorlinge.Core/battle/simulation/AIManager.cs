@@ -1,8 +1,6 @@
 // The unit AI: the rule table, one triggered rule per trigger and the untriggered rules tried in
 // order, the per-trigger state cache, and the two class-wide entry points the units raise.
 
-using System.Runtime.CompilerServices;
-
 namespace Vorlinge.Battle.Simulation;
 
 public partial class AIManager : Singleton<AIManager>
@@ -156,14 +154,12 @@ public partial class AIManager : Singleton<AIManager>
     }
 
     /// <summary>All required states hold; each state is evaluated once per trigger.</summary>
-    // This and State are read for every rule on every tick: optimised from their first call (see IsState).
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // This and State are read for every rule on every tick; see StateOf for why they take the usual tiers.
     public bool isDetail(UnitController uc, AIData data)
     {
         return State(uc, data._state1) && State(uc, data._state2) && State(uc, data._state3) && State(uc, data._state4);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool State(UnitController uc, AI_TYPE state)
     {
         if (state == AI_TYPE.NONE)

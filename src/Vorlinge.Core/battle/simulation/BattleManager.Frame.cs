@@ -108,6 +108,29 @@ public partial class BattleManager
         _BossRotationFrame = _FixedUpdateFrame;
     }
 
+    /// <summary>
+    /// The opening's share done, time over length within 0 and 1. Every walking unit asks it every
+    /// frame of the opening with the same two times: it is worked out once for the very same bits.
+    /// </summary>
+    public decimal OpeningShare(decimal time, decimal times)
+    {
+        if (!_openingShareKnown || !DMath.SameBits(time, _openingShareTime) || !DMath.SameBits(times, _openingShareTimes))
+            (_openingShare, _openingShareTime, _openingShareTimes, _openingShareKnown) = (YeldExtensions.Clamp01(time / times), time, times, true);
+        return _openingShare;
+    }
+
+    /// <summary>The opening's thousandths done, as every standing unit of the opening asks them each frame; kept as <see cref="OpeningShare"/> is.</summary>
+    public int OpeningPerMille(decimal time, decimal times)
+    {
+        if (!_openingPerMilleKnown || !DMath.SameBits(time, _openingPerMilleTime) || !DMath.SameBits(times, _openingPerMilleTimes))
+            (_openingPerMille, _openingPerMilleTime, _openingPerMilleTimes, _openingPerMilleKnown) = ((int)(1000m * time / times), time, times, true);
+        return _openingPerMille;
+    }
+
+    decimal _openingShare, _openingShareTime, _openingShareTimes, _openingPerMilleTime, _openingPerMilleTimes;
+    int _openingPerMille;
+    bool _openingShareKnown, _openingPerMilleKnown;
+
     void OnUpdate_StartProduction(decimal system)
     {
         bool sendsRecords = KeepsDamageRecords;

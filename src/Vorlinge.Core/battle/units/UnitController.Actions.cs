@@ -276,13 +276,24 @@ public partial class UnitController
         return null;
     }
 
+    /// <remarks>Answered from the slots kept by their first action, as the slot-type form keeps them by type.</remarks>
     public UnitSkill? GetUnitSkill(ACTION_KIND kind)
     {
         int index = IndexOfActionKind(kind);
         if (index < 0)
             return null;
+        KeptSlots();
+        return _slotOfAction[index];
+    }
+
+    /// <summary>The first slot of the list whose current skill row starts with the kind's first action, looked for slot by slot.</summary>
+    public static UnitSkill? FirstSlotOf(List<UnitSkill> slots, ACTION_KIND kind)
+    {
+        int index = IndexOfActionKind(kind);
+        if (index < 0)
+            return null;
         ACTION_KIND first = _ActionKindList[index];
-        foreach (UnitSkill us in _UnitSkillList)
+        foreach (UnitSkill us in slots)
         {
             if (us._Skill != null && us._Skill._ActionKind == first)
                 return us;

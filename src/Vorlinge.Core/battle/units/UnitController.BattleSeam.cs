@@ -77,15 +77,65 @@ public partial class UnitController
         type is >= SKILL_TYPE.ACTIVE1 and <= SKILL_TYPE.ACTIVE10 or SKILL_TYPE.PASSIVE or SKILL_TYPE.SUB_ACTIVE1 or SKILL_TYPE.BASIC_PASSIVE;
 
     /// <summary>The first slot whose current skill row has that slot type.</summary>
+    /// <remarks>
+    /// Asked many times a frame of every unit (card checks, costs, cooldown states, attack steps):
+    /// answered from the slots kept by type, worked out again whenever the slot list, its length or
+    /// any slot's row has changed since they were kept. A unit's slot list is only ever added to,
+    /// cleared or replaced, so its length tells a changed list.
+    /// </remarks>
     public UnitSkill? GetUnitSkill(SKILL_TYPE type)
     {
-        foreach (UnitSkill us in _UnitSkillList)
+        if ((uint)type >= SkillTypeCount)
+            return FirstSlotOf(_UnitSkillList, type);
+        KeptSlots();
+        return _slotOfType[(int)type];
+    }
+
+    // The kept slots by type and by first action, worked out again when out of date.
+    void KeptSlots()
+    {
+        List<UnitSkill> slots = _UnitSkillList;
+        SkillRowChanges rows = _skillRowChanges ??= SkillRowChanges.OfRealm;
+        if (!ReferenceEquals(slots, _slotsKeptOf) || slots.Count != _slotsKeptCount || rows.Count != _slotsKeptAt)
+            KeepSlots(slots, rows.Count);
+    }
+
+    /// <summary>The first slot of the list whose current skill row has that slot type, looked for slot by slot.</summary>
+    public static UnitSkill? FirstSlotOf(List<UnitSkill> slots, SKILL_TYPE type)
+    {
+        foreach (UnitSkill us in slots)
         {
             if (us._Skill != null && us._Skill._skillType == type)
                 return us;
         }
         return null;
     }
+
+    // Each slot type's and each first action's first slot, from the last slot to the first so that the first one stays.
+    void KeepSlots(List<UnitSkill> slots, long rowChanges)
+    {
+        UnitSkill?[] byType = _slotOfType, byAction = _slotOfAction;
+        Array.Clear(byType);
+        Array.Clear(byAction);
+        for (int i = slots.Count - 1; i >= 0; i--)
+        {
+            if (slots[i]?._Skill is not { } row)
+                continue;
+            if ((uint)row._skillType < (uint)byType.Length)
+                byType[(int)row._skillType] = slots[i];
+            int action = Array.IndexOf(_ActionKindList, row._ActionKind);
+            if (action >= 0)
+                byAction[action] = slots[i];
+        }
+        (_slotsKeptOf, _slotsKeptCount, _slotsKeptAt) = (slots, slots.Count, rowChanges);
+    }
+
+    readonly UnitSkill?[] _slotOfType = new UnitSkill?[SkillTypeCount];
+    readonly UnitSkill?[] _slotOfAction = new UnitSkill?[_ActionKindList.Length];
+    List<UnitSkill>? _slotsKeptOf;
+    int _slotsKeptCount;
+    long _slotsKeptAt;
+    SkillRowChanges? _skillRowChanges;
 
     public bool isDieMotion() => IsDieMotionNow();
 

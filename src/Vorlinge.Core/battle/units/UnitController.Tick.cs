@@ -137,12 +137,12 @@ public partial class UnitController
             {
                 if (_ProductionObject == null)
                     ShowEntranceEffect();
-                decimal p = YeldExtensions.Clamp01(time / times);
+                decimal p = battle!.OpeningShare(time, times);
                 decimal factor = EntranceCurve(_FormationIndex, p);
                 SetUnitPosition(VectorX.Lerp(_CreatePosition, _ArrivePosition, factor));
             }
             else if (now == ACTION_KIND.IDLE && _ProductionObject == null
-                && (int)(1000m * time / times) >= (TableStore._FXSystemTable?.GetStartSpawnTimes(_FormationIndex) ?? 0))
+                && battle!.OpeningPerMille(time, times) >= (TableStore._FXSystemTable?.GetStartSpawnTimes(_FormationIndex) ?? 0))
             {
                 SetUnitPosition(_ArrivePosition);
                 if (!BattleManager._isCoop)

@@ -113,7 +113,7 @@ public partial class UnitController
     public TargetCameraFocus? _TargetCameraFocus;
     public readonly Dictionary<long, List<GameObject>> _skillEffectList = [];
     /// <summary>Whether each skill type's first action is in the unit's action file; room for every type from the start.</summary>
-    public readonly Dictionary<int, bool> __isActiveRangeDic = new(SkillTypeCount);
+    public readonly NumberTable<bool> __isActiveRangeDic = new(SkillTypeCount);
     public readonly Dictionary<string, Transform?> _BoneNameDic = [];
     public readonly List<DelaySkillTime> _delaySkillTimeList = [];
     public decimal _DieDuration;
