@@ -215,7 +215,7 @@ public partial class GameManager
     void AfterContentsInfo()
     {
         AddLoginProgressLog("LoginShopProductList");
-        HttpManager.Request_ShopProductList(SummonShop, Next(AfterShopList));
+        GameRequests.Current.Shop.Request_ShopProductList(SummonShop, Next(AfterShopList));
     }
 
     /// <summary>The guild of the signed-in player, or 0 for none.</summary>

@@ -47,7 +47,7 @@ public sealed class TimerRowTests : IDisposable
                 UserShopItemTable limited = User._UserShopTable!._Limited!;
                 limited._isNew = false;
                 limited._IsRequest = 1;
-                HttpManager.OnUpdate_ShopProductResetTime(limited, JsonNode.Parse($$"""{"new_product_time":{{Unix(60)}}}"""));
+                ShopRequests.OnUpdate_ShopProductResetTime(limited, JsonNode.Parse($$"""{"new_product_time":{{Unix(60)}}}"""));
                 return () => limited._isNew && limited._IsRequest == -1;
             }
             case "boosted monster's expiry":

@@ -14,11 +14,11 @@ public sealed class EconomyReplyFuzzTests
     // A family's handler is looked up when it runs, in the realm the test runs in, not when the table is made.
     static readonly (string Name, Handler Handle, Func<object?> Obj, string Sent, string Golden)[] Corpus =
     [
-        ("ShopProductList", HttpManager.OnReceive_ShopProductList, () => 1, "{}", """
+        ("ShopProductList", (r, s, o) => GameRequests.Current.Shop.OnReceive_LoginShopList(r, (int)o!), () => 1, "{}", """
             {"list":[{"shopitem_id":1,"paid_free":0,"price_currency1":2,"price_count1":300,"slotIndex":1,"shop_sub_id":[1,2],"possible_time":100,
              "ShopItems":[{"itemType":7,"itemID":101,"itemCount":1}]},{"shopitem_id":2,"paid_free":1,"pid":"p"}],"reset_time":5,"new_product_time":9,"max_grade":5}
             """),
-        ("ShopProductBuy", HttpManager.OnReceive_ShopProductBuy, () => new UserRewardTable(), "{}", """
+        ("ShopProductBuy", (r, s, o) => GameRequests.Current.Shop.OnReceive_ShopProductBuy(r, s, o as UserRewardTable), () => new UserRewardTable(), "{}", """
             {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":5}],"products":[{"shopitem_id":4,"product_type":13,"ShopItems":[{"itemType":10,"itemID":100101}]}]},
              "currency":{"mana":5},"shop_purchase_item":{"shopitem_id":1,"buy_count":2},"updated_quests_daily":[{"number":3,"state":1}],"completed_tutorial_id":1}
             """),
@@ -100,7 +100,7 @@ public sealed class EconomyReplyFuzzTests
                     ReplyParserFuzzTests.Mutate(reply, random);
                 if (reply is not JsonObject root)
                     continue;
-                HttpManager._ShopProductBuy.Set(SHOP_TYPE.SUMMON, Ut._UserShopTable!._Summon, Ut._UserShopTable._Summon!._DataList!.FirstOrDefault(), null);
+                GameRequests.Current.Shop._ShopProductBuy.Set(SHOP_TYPE.SUMMON, Ut._UserShopTable!._Summon, Ut._UserShopTable._Summon!._DataList!.FirstOrDefault(), null);
                 HttpManager._MissionReward.Set(Ut._UserMissionTable._DataList!.FirstOrDefault());
                 try
                 {

@@ -32,11 +32,11 @@ public sealed class UpgradeDiscountServerTests : IDisposable
     {
         UserShopItemTable special = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.SPECIAL, 0)!;
         special._IsRequest = -1;
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductList(SHOP_TYPE.SPECIAL, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.SPECIAL, done)));
         foreach (int product in DailyPacks.Take(count).Where(p => special._DataList!.Single(i => i._product_id == p)._buy_count == 0))
         {
             UserShopItemData pack = special._DataList!.Single(i => i._product_id == product);
-            Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, pack, new UserRewardTable(), done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, pack, new UserRewardTable(), done)));
         }
     }
 

@@ -27,7 +27,7 @@ public sealed class ReplyParserFuzzTests
             {"mod_setting_infos":[{"mod_id":3,"flag":1}],"buffs":[{"ingame_buff":9,"end_date":100},{"end_date":5}]}
             """),
         ("LoginGuildInfo", HttpManager.OnReceive_LoginGuildInfo, null, """{"is_guild_attendance":true,"guild_position":1}"""),
-        ("LoginShopProductInfo", HttpManager.OnReceive_LoginShopProductInfo, null, """{"shop_product_item_list":[{"list":[1]},{"list":[]}]}"""),
+        ("LoginShopProductInfo", static (r, s, _) => GameRequests.Current.Shop.OnReceive_LoginShopProductInfo(r, s), null, """{"shop_product_item_list":[{"list":[1]},{"list":[]}]}"""),
         ("UserInfoList", HttpManager.OnReceive_UserInfoList, 4095, """
             {"monsters":[{"monster_id":1001,"level":2,"card_count":1,"runes":[1,2]}],"runes":[{"rune_id":1},{"id":2}],
              "spells":[{"spell_id":1,"level":1}],"monster_stones":[{"stone_ids":[1,0]}],"monster_skins":[{"monster_id":1001,"skin_ids":[1]}],
@@ -54,7 +54,7 @@ public sealed class ReplyParserFuzzTests
             """),
         ("BattleState", HttpManager.OnReceive_BattleState, null, """{"state":100}"""),
         ("ArenaInfo", HttpManager.OnReceive_ArenaInfo, null, """{"user":{"trophy":4},"season":{"season_id":1,"start_time":10,"end_time":32503593599999}}"""),
-        ("ShopProductList", HttpManager.OnReceive_ShopProductList, 1, """{"list":[{"id":1}]}"""),
+        ("ShopProductList", static (r, _, o) => GameRequests.Current.Shop.OnReceive_LoginShopList(r, (int)o!), 1, """{"list":[{"id":1}]}"""),
         ("ArenaInfo records", HttpManager.OnReceive_ArenaInfo, null, """
             {"season":{"season_id":2,"reward_set":1,"season_num":2026001,"start_time":1,"end_time":2},"trophy_records":[{"trophy":100},{}]}
             """),

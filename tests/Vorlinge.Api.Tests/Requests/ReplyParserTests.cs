@@ -180,8 +180,8 @@ public sealed class ReplyParserTests
         UserTable ut = session.User;
         ut._UserGuildTable!._UserGuildData!._guild_id = 5;
         ut._UserGuildTable._guild_position = GUILD_POSITION.MEMBER;
-        HttpManager.OnUpdate_MagicShopResetData(JsonNode.Parse("""{"reset_time":1700000000,"reset_count":2}"""));
-        HttpManager.OnUpdate_GuildShopResetData(JsonNode.Parse("""{"reset_time":1700003600}"""));
+        ShopRequests.OnUpdate_MagicShopResetData(JsonNode.Parse("""{"reset_time":1700000000,"reset_count":2}"""));
+        ShopRequests.OnUpdate_GuildShopResetData(JsonNode.Parse("""{"reset_time":1700003600}"""));
         Assert.Equal(JsonRead.SecondsToTicks(1_700_000_000), ut._UserRedDotTable!.Get((int)CONTENT_TYPE.MAGIC_SHOP)._reset_time);
         Assert.Equal(JsonRead.SecondsToTicks(1_700_003_600), ut._UserRedDotTable.Get((int)CONTENT_TYPE.GUILD_SHOP)._reset_time);
         foreach ((REFRESH_ID timer, CONTENT_TYPE dot) in new[] { (REFRESH_ID.MAGIC_SHOP_REDDOT, CONTENT_TYPE.MAGIC_SHOP), (REFRESH_ID.GUILD_SHOP_REDDOT, CONTENT_TYPE.GUILD_SHOP) })
@@ -447,13 +447,13 @@ public sealed class ReplyParserTests
     public void The_login_shop_reply_updates_five_shops_at_most()
     {
         using var session = new ParserSession();
-        HttpManager._LoginShopProductCounts.Clear();
+        GameRequests.Current.Shop._LoginShopProductCounts.Clear();
         var shops = new JsonArray();
         for (int i = 0; i < 7; i++)
             shops.Add(new JsonObject { ["list"] = new JsonArray(Enumerable.Range(0, i).Select(n => (JsonNode?)n).ToArray()) });
-        HttpManager.OnReceive_LoginShopProductInfo(new JsonObject { ["shop_product_item_list"] = shops }, new JsonObject(), null);
-        Assert.Equal(new[] { 1, 2, 3, 4, 13 }, HttpManager._LoginShopProductCounts.Keys.Order());
-        Assert.Equal(4, HttpManager._LoginShopProductCounts[13]);
+        GameRequests.Current.Shop.OnReceive_LoginShopProductInfo(new JsonObject { ["shop_product_item_list"] = shops }, new JsonObject());
+        Assert.Equal(new[] { 1, 2, 3, 4, 13 }, GameRequests.Current.Shop._LoginShopProductCounts.Keys.Order());
+        Assert.Equal(4, GameRequests.Current.Shop._LoginShopProductCounts[13]);
     }
 
     [Theory]

@@ -101,7 +101,7 @@ public partial class HttpManager
     /// <summary>Products a reply opened; a new one marks every shop list for a fresh request.</summary>
     internal static void OnUpdate_NewProducts(JsonArray? products)
     {
-        if (Shops is { } shops && OnUpdate_ShopProductAddList(SHOP_TYPE.NONE, shops._NewOpen, products))
+        if (ShopRequests.Shops is { } shops && ShopRequests.OnUpdate_ShopProductAddList(SHOP_TYPE.NONE, shops._NewOpen, products))
             shops.Reset();
     }
 

@@ -219,8 +219,6 @@ public partial class HttpManager
         public readonly PlayerProfile _PlayerProfile = new();
         public readonly RuneCraft _RuneCraft = new();
         public readonly RuneExchangeData _RuneExchangeData = new();
-        public readonly ShopProductBuy _ShopProductBuy = new();
-        public readonly ShopProductList _ShopProductList = new();
         public readonly SkinChangeMonster _SkinChangeMonster = new();
         public readonly MonsterUpgrade _UpgradeMonster = new();
     }

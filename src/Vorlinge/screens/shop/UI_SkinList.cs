@@ -137,8 +137,8 @@ public sealed class UI_SkinList : SkinStagePage
     }
 
     void Chain_Lists() =>
-        HttpManager.Request_ShopProductList(SHOP_TYPE.DECORATION, (ok, _) => Next(ok, () =>
-            HttpManager.Request_ShopProductList(SHOP_TYPE.LIMITED, (done, _) => Next(done, Chain_Mail))), 0, _TargetMonsterId);
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.DECORATION, (ok, _) => Next(ok, () =>
+            GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.LIMITED, (done, _) => Next(done, Chain_Mail))), 0, _TargetMonsterId);
 
     void Chain_Mail()
     {
@@ -243,14 +243,14 @@ public sealed class UI_SkinList : SkinStagePage
 
     /// <summary>After a store purchase: the monster's decoration list and the limited list again, then a redraw.</summary>
     public void OnRefresh() =>
-        HttpManager.Request_ShopProductList(SHOP_TYPE.DECORATION, (ok, _) =>
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.DECORATION, (ok, _) =>
         {
             if (!ok)
             {
                 OnFlush();
                 return;
             }
-            HttpManager.Request_ShopProductList(SHOP_TYPE.LIMITED, (_, _) => OnFlush());
+            GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.LIMITED, (_, _) => OnFlush());
         }, 0, _TargetMonsterId);
 
     public void OnSkinChange()

@@ -30,7 +30,7 @@ public sealed class GameRequests
 
     public QuestRequests Quests { get; } = new();
 
-    public ShopRewardRequests ShopRewards { get; } = new();
+    public ShopRequests Shop { get; } = new();
 
     public SpecialModeRequests SpecialModes { get; } = new();
 
@@ -63,7 +63,7 @@ public sealed class GameRequests
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
-        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes,
+        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, SpecialModes,
         Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar, Arena, Ranking, Grand, Coop,
     ];
 }
