@@ -58,17 +58,17 @@ public sealed class ReplyParserFuzzTests
         ("ArenaInfo records", HttpManager.OnReceive_ArenaInfo, null, """
             {"season":{"season_id":2,"reward_set":1,"season_num":2026001,"start_time":1,"end_time":2},"trophy_records":[{"trophy":100},{}]}
             """),
-        ("Barrier seasons", static (r, _, _) => HttpManager.OnUpdate_Barrier_SeasonNew(ArenaEvent, JsonRead.Obj(r, "season")), null, """
+        ("Barrier seasons", static (r, _, _) => BarrierReplies.OnUpdate_Barrier_SeasonNew(ArenaEvent, JsonRead.Obj(r, "season")), null, """
             {"season":{"current":{"season_id":1,"barrier_data_id":2,"start_time":1,"end_time":4102444800,"battle_end_time":4102444000},
              "next":{"season_id":2,"start_time":4102444800,"end_time":4102454800,"battle_end_time":4102450000}}}
             """),
-        ("Barrier ranks", static (r, _, _) => HttpManager.OnUpdate_Barrier_Ranks(ArenaEvent, JsonRead.Arr(r, "ranks")), null, """
+        ("Barrier ranks", static (r, _, _) => BarrierReplies.OnUpdate_Barrier_Ranks(ArenaEvent, JsonRead.Arr(r, "ranks")), null, """
             {"ranks":[{"rank_info":{"rank":1,"account_id":3,"name":"A","guild_id":1,"guild_name":"G"},"season_win_count":2,"season_lose_count":1}]}
             """),
-        ("Grand selection", static (r, _, _) => HttpManager.OnUpdate_GrandDeckSelectiongList(new UserGrandDeckSelectionList(), JsonRead.Obj(r, "deck_selection_list")), null, """
+        ("Grand selection", static (r, _, _) => GrandRequests.OnUpdate_GrandDeckSelectiongList(new UserGrandDeckSelectionList(), JsonRead.Obj(r, "deck_selection_list")), null, """
             {"deck_selection_list":{"monster1":[1,2],"monster8":[3],"spell2":[4,5]}}
             """),
-        ("Battle log", static (r, _, _) => HttpManager.OnUpdate_ArenaLogData(Logs, JsonRead.Obj(r, "log")), null, """
+        ("Battle log", static (r, _, _) => ArenaRequests.OnUpdate_ArenaLogData(Logs, JsonRead.Obj(r, "log")), null, """
             {"log":{"match_id":"m","result":1,"trophy_before":1,"trophy_after":9,"opponent_id":2,"opponent_name":"","created_at":5,"extra_info":1}}
             """),
         ("WorldTournamentInfo", static (r, _, _) => HttpManager.OnUpdate_WorldTournamentInfo(Tournament, r), null, """

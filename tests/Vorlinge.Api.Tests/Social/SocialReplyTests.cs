@@ -188,7 +188,7 @@ public sealed class SocialReplyTests : IDisposable
         CoopUserInfo ann = members[0];
         Assert.Equal((5L, 7L, 2, "Ann", "DE", 3), (ann._account_id, ann._icon, ann._icon_type, ann._name, ann._country, ann._grade));
         Assert.Equal((11L, 1200, 1500, "Blades"), (ann._before_season_rank, ann._before_season_trophy, ann._best_trophy, ann._guild_name));
-        Assert.Equal([StringTable.GetText(HttpManager.NoGuildTextId), ""], members.Skip(1).Select(m => m._guild_name));
+        Assert.Equal([StringTable.GetText(UserGuildTable.NoGuildTextId), ""], members.Skip(1).Select(m => m._guild_name));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public partial class HttpManager
     {
         if (uae == null || son is not JsonObject)
             return;
-        OnUpdate_Barrier_SeasonNew(uae, JsonRead.Obj(son, "season"));
+        BarrierReplies.OnUpdate_Barrier_SeasonNew(uae, JsonRead.Obj(son, "season"));
         OnUpdate_Barrier_User(uae, JsonRead.Obj(son, "user_barrier"));
         if (JsonRead.Obj(son, "user_barrier_deck") is { } deck)
             OnUpdate_UserPresetData((uae._barrier_data ??= new BarrierData())._userPresetData ??= new UserPresetData(), deck);
@@ -63,7 +63,7 @@ public partial class HttpManager
 
     public static void OnReceive_BarrierRankList(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_Barrier_Ranks(ArenaEvent, JsonRead.Arr(reply, "ranks"));
+        BarrierReplies.OnUpdate_Barrier_Ranks(ArenaEvent, JsonRead.Arr(reply, "ranks"));
         if (ArenaEvent is { } uae)
             OnUpdate_Barrier_User(uae, JsonRead.Obj(reply, "my_rank"));
     }

@@ -190,7 +190,7 @@ public partial class HttpManager
     {
         foreach (JsonNode? son in node ?? [])
         {
-            if (OnUpdate_ArenaLogData(logTable, son) is not { } row)
+            if (ArenaRequests.OnUpdate_ArenaLogData(logTable, son) is not { } row)
                 continue;
             int value = 0;
             if (JsonRead.Int(son, "mode_level_limit", ref value))

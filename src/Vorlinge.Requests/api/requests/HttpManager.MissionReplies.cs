@@ -5,6 +5,8 @@ namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
+    static UserRefreshTimeTable? RefreshTimers => PlayerSession._UserTable?._UserRefreshTimeTable;
+
     public static void OnUpdate_MissionList(UserMissionTable? table, JsonNode? reply)
     {
         if (table == null || reply is not JsonObject)

@@ -273,4 +273,7 @@ public partial class HttpManager
         if (node is JsonObject o && (JsonRead.Long(o, "rune_id") ?? 0) > 0)
             PlayerSession._RestoreRuneJson = (JsonObject)o.DeepClone();
     }
+
+    /// <summary>A text the server sent as a key of the string table, shown as the table's text when it has one.</summary>
+    internal static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
 }

@@ -95,7 +95,7 @@ public partial class HttpManager
 
     static void TournamentEntry(UserRankingData rank, JsonNode? node, ref int stars, ref int wins, ref int losses)
     {
-        OnUpdate_UserRank(rank, JsonRead.Obj(node, "rank_info"));
+        RankingRequests.OnUpdate_UserRank(rank, JsonRead.Obj(node, "rank_info"));
         JsonRead.Int(node, "season_star_count", ref stars);
         JsonRead.Int(node, "season_win_count", ref wins);
         JsonRead.Int(node, "season_lose_count", ref losses);

@@ -345,7 +345,7 @@ public sealed class CoopRequests
         JsonRead.Long(node, "guild_id", ref member._guild_id);
         string guild = "";
         if (JsonRead.Text(node, "guild_name", ref guild))
-            member._guild_name = HttpManager.RankedGuildName(member._guild_id, guild);
+            member._guild_name = RankingRequests.RankedGuildName(member._guild_id, guild);
     }
 
     public void Request_CoopSeasonRankReward(Action<bool, Accepted?>? success_func) =>
