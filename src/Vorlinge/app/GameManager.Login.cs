@@ -200,7 +200,7 @@ public partial class GameManager
         if (TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_BASECAMP) == true)
         {
             AddLoginProgressLog("MissionList");
-            HttpManager.Request_MissionList(Next(AfterMissionList));
+            GameRequests.Current.Missions.Request_MissionList(Next(AfterMissionList));
             return;
         }
         AfterMissionList();

@@ -78,7 +78,7 @@ public sealed class TimerRowTests : IDisposable
                 var mission = new UserMissionData(1) { _State = MISSION_STATE.START };
                 mission.SetEndTime(At(60).Ticks);
                 User._UserMissionTable.Add(mission);
-                HttpManager.SetMissionComplete_ReserveRedDot();
+                MissionRequests.SetMissionComplete_ReserveRedDot();
                 return () => Dots.GetData(CONTENT_TYPE.QUEST_OFFICE);
             }
             case "waiting event's start lights the event dot":

@@ -51,10 +51,10 @@ public sealed class EconomyReplyFuzzTests
         ("SeasonInfoList", HttpManager.OnReceive_SeasonInfoList, () => null, "{}", """
             {"summon_set_season":{"current":{"season_id":1,"start_time":1,"end_time":2},"next":{"season_id":2,"start_time":2,"end_time":4102444800}}}
             """),
-        ("MissionReward", HttpManager.OnReceive_MissionReward, () => new UserRewardTable(), "{}", """
+        ("MissionReward", (r, s, o) => GameRequests.Current.Missions.OnReceive_MissionReward(r, s, Ut._UserMissionTable._DataList!.FirstOrDefault(), o as UserRewardTable), () => new UserRewardTable(), "{}", """
             {"next":{"mission":{"slot":1,"state":0,"grade":1}},"result":1,"consumed":5,"rewards":{"items":[]}}
             """),
-        ("MissionBatchReward", HttpManager.OnReceive_MissionBatchReward, () => new List<int> { 1, 2 }, "{}", """
+        ("MissionBatchReward", (r, s, o) => GameRequests.Current.Missions.OnReceive_MissionBatchReward(r, s, o as List<int>), () => new List<int> { 1, 2 }, "{}", """
             {"next_missions":[{"mission":{"slot":2,"state":0,"grade":2},"enemies":[{"id":1,"type":3}]}],"rewards":{"items":[]}}
             """),
         ("GameSettingSet", HttpManager.OnReceive_ChangeCountry, () => "DE", "{}", """
@@ -101,7 +101,6 @@ public sealed class EconomyReplyFuzzTests
                 if (reply is not JsonObject root)
                     continue;
                 GameRequests.Current.Shop._ShopProductBuy.Set(SHOP_TYPE.SUMMON, Ut._UserShopTable!._Summon, Ut._UserShopTable._Summon!._DataList!.FirstOrDefault(), null);
-                HttpManager._MissionReward.Set(Ut._UserMissionTable._DataList!.FirstOrDefault());
                 try
                 {
                     handle(root, (JsonObject)JsonNode.Parse(sent)!, obj());

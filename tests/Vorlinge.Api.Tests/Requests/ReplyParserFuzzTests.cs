@@ -105,11 +105,11 @@ public sealed class ReplyParserFuzzTests
         }, null, """
             {"monsters":[{"id":1},{"monster_id":2}],"spells":[{"spell_id":3}],"emotions":[{"emoticon_ids":4}]}
             """),
-        ("MissionList", static (r, _, _) => HttpManager.OnUpdate_MissionList(PlayerSession._UserTable!._UserMissionTable, r), null, """
+        ("MissionList", static (r, _, _) => MissionRequests.OnUpdate_MissionList(PlayerSession._UserTable!._UserMissionTable, r), null, """
             {"missions":[{"mission":{"slot":1,"state":1,"grade":2,"end_time":1700000000},"enemies":[{"id":1,"type":3,"weak_features":[1,0]}],
              "monsters":[{"id":5,"battle_power":7}]}],"mission_reset":1700000000}
             """),
-        ("MissionBatchStart", static (r, _, _) => HttpManager.OnUpdate_MissionMonsterSlotList(PlayerSession._UserTable!._UserMissionTable,
+        ("MissionBatchStart", static (r, _, _) => MissionRequests.OnUpdate_MissionMonsterSlotList(PlayerSession._UserTable!._UserMissionTable,
             JsonRead.Arr(r, "mission_batched_slot")), null, """{"mission_batched_slot":[{"slot":1,"end_time":5,"monsters":[{"id":2}]}]}"""),
         ("Achievement", static (r, _, _) => QuestRequests.OnUpdate_AchievementData(new UserAchievementData(), r), null,
             """{"tier":1,"value":2,"condition_value":3,"state":1}"""),

@@ -212,9 +212,6 @@ public partial class HttpManager
         public readonly EmoticonAttach _EmoticonAttach = new();
         public readonly ExtraGrowMonster _ExtraGrowMonster = new();
         public readonly Login _Login = new();
-        public readonly MissionHolder _MissionChange = new();
-        public readonly MissionHolder _MissionReward = new();
-        public readonly MissionHolder _MissionStart = new();
         public readonly PackageSelectReward _PackageSelectReward = new();
         public readonly PlayerProfile _PlayerProfile = new();
         public readonly RuneCraft _RuneCraft = new();

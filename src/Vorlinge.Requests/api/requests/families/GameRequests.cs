@@ -32,6 +32,8 @@ public sealed class GameRequests
 
     public ShopRequests Shop { get; } = new();
 
+    public MissionRequests Missions { get; } = new();
+
     public SpecialModeRequests SpecialModes { get; } = new();
 
     public ExplorationRequests Exploration { get; } = new();
@@ -63,7 +65,7 @@ public sealed class GameRequests
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
-        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, SpecialModes,
+        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, Missions, SpecialModes,
         Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar, Arena, Ranking, Grand, Coop,
     ];
 }
