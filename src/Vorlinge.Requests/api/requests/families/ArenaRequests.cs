@@ -133,13 +133,13 @@ public sealed class ArenaRequests
     }
 
     public void Request_ArenaReplay(ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func) =>
-        _Request_Replay(HttpManager.GetReplayURL(PlayerSession._ArenaLogTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
+        _Request_Replay(ReplayFileReader.GetReplayURL(PlayerSession._ArenaLogTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
 
     public void Request_GoodwillContestReplay(string replay_root_url, ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func) =>
-        _Request_Replay(HttpManager.GetReplayURL(replay_root_url, ald._match_id), ald, reqAccountID, success_func);
+        _Request_Replay(ReplayFileReader.GetReplayURL(replay_root_url, ald._match_id), ald, reqAccountID, success_func);
 
     public void Request_CahmpoinShipReplay(ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func) =>
-        _Request_Replay(HttpManager.GetReplayURL(PlayerSession._WorldChampionshipReplayHofTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
+        _Request_Replay(ReplayFileReader.GetReplayURL(PlayerSession._WorldChampionshipReplayHofTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
 
     /// <summary>Downloads a logged battle's replay; without an account it is watched from the entry's own side.</summary>
     public void _Request_Replay(string replayURL, ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func)
@@ -160,9 +160,9 @@ public sealed class ArenaRequests
             return;
         }
         ARENA_MODE mode = ald.arenamode;
-        HttpManager.OnUpdate_ArenaReplay(file, account, mode, ald._battle_mode, ald._barrier_data_id);
+        ReplayFileReader.OnUpdate_ArenaReplay(file, account, mode, ald._battle_mode, ald._barrier_data_id);
         ald._is_get_deck_info = true;
-        HttpManager.OnUpdate_CopyLogData(account, ald, PlayerSession._UserArenaReplayTable);
+        ReplayFileReader.OnUpdate_CopyLogData(account, ald, PlayerSession._UserArenaReplayTable);
         done?.Invoke(true, ald);
     }
 

@@ -34,6 +34,8 @@ public sealed class GameRequests
 
     public MissionRequests Missions { get; } = new();
 
+    public ReplayBetRequests ReplayBets { get; } = new();
+
     public SpecialModeRequests SpecialModes { get; } = new();
 
     public ExplorationRequests Exploration { get; } = new();
@@ -65,7 +67,7 @@ public sealed class GameRequests
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
-        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, Missions, SpecialModes,
+        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, Missions, ReplayBets, SpecialModes,
         Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar, Arena, Ranking, Grand, Coop,
     ];
 }
