@@ -324,7 +324,7 @@ public partial class GameManager
                 GameRequests.Current.Grand.Request_GrandInfo(null);
                 break;
             case PvpModeWorldTournament when !RuntimeControlManager.IsShouldControl("1_127", false):
-                HttpManager.Request_WorldTournamentInfo(null);
+                GameRequests.Current.Tournament.Request_WorldTournamentInfo(null);
                 break;
             case PvpModeContest when PlayerSession._GoodWillContestTable?.FindGoodWillContest(_ReconnectionCode) is { } contest:
                 HttpManager.Request_CompetitionMemberInfo(contest, null);

@@ -62,14 +62,14 @@ public sealed class TimerRowTests : IDisposable
             case "world tournament ranking goes stale":
             {
                 var data = new UserWorldTournamentData();
-                HttpManager.OnUpdate_WorldTournamentRankList(data, JsonNode.Parse("""{"ranks":[{"rank":1}]}"""));
+                TournamentRequests.OnUpdate_WorldTournamentRankList(data, JsonNode.Parse("""{"ranks":[{"rank":1}]}"""));
                 Assert.False(data._UserWorldTournamentRanking!.IsRankingRefresh());
                 return () => data._UserWorldTournamentRanking.IsRankingRefresh();
             }
             case "world championship ranking goes stale":
             {
                 var ranking = new UserWorldChampionshipRanking();
-                HttpManager.OnUpdate_WorldChampionshipRankList(ranking, JsonNode.Parse("""{"ranks":[{"rank":1}]}"""));
+                TournamentRequests.OnUpdate_WorldChampionshipRankList(ranking, JsonNode.Parse("""{"ranks":[{"rank":1}]}"""));
                 Assert.False(ranking.IsRankingRefresh());
                 return ranking.IsRankingRefresh;
             }

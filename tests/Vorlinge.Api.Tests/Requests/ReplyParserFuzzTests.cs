@@ -71,22 +71,22 @@ public sealed class ReplyParserFuzzTests
         ("Battle log", static (r, _, _) => ArenaRequests.OnUpdate_ArenaLogData(Logs, JsonRead.Obj(r, "log")), null, """
             {"log":{"match_id":"m","result":1,"trophy_before":1,"trophy_after":9,"opponent_id":2,"opponent_name":"","created_at":5,"extra_info":1}}
             """),
-        ("WorldTournamentInfo", static (r, _, _) => HttpManager.OnUpdate_WorldTournamentInfo(Tournament, r), null, """
+        ("WorldTournamentInfo", static (r, _, _) => TournamentRequests.OnUpdate_WorldTournamentInfo(Tournament, r), null, """
             {"season":{"current":{"season_id":1,"start_time":1,"battle_end_time":2,"end_time":3,"tier":1},"next":{"season_id":2}},
              "user_world_tournament":{"season_star_count":1,"max_user_count":9,"rank":2,"season_rewarded_at":5},"is_open_reward":1}
             """),
-        ("WorldTournamentRankList", static (r, _, _) => HttpManager.OnUpdate_WorldTournamentRankList(Tournament, r), null, """
+        ("WorldTournamentRankList", static (r, _, _) => TournamentRequests.OnUpdate_WorldTournamentRankList(Tournament, r), null, """
             {"my_rank":{"rank_info":{"rank":3}},"user_count":4,"ranks":[{"rank_info":{"rank":2}},{"rank_info":{"rank":1},"season_win_count":1}]}
             """),
-        ("WorldTournamentSeasonRankReward", static (r, _, _) => HttpManager.OnUpdate_WorldTournamentSeasonRankReward(Tournament.GetMyData(),
+        ("WorldTournamentSeasonRankReward", static (r, _, _) => TournamentRequests.OnUpdate_WorldTournamentSeasonRankReward(Tournament.GetMyData(),
             Tournament._UserWorldTournamentRanking, Tournament._UserWorldTournamentRankRewardData, 1, 1, r), null, """
             {"season_star_count":1,"season_win_count":2,"season_lose_count":3,"max_user_count":3000000000,"rank":1}
             """),
-        ("WorldChampionshipInfo", static (r, _, _) => HttpManager.OnUpdate_WorldChampionshipInfo(Championship, r), null, """
+        ("WorldChampionshipInfo", static (r, _, _) => TournamentRequests.OnUpdate_WorldChampionshipInfo(Championship, r), null, """
             {"season":{"current":{"world_championship_season_id":1,"start_time":1,"battle_end_time":2,"end_time":3}},
              "user_world_championship":{"rank":1,"max_user_count":2},"is_eligible":true,"is_open":true}
             """),
-        ("WorldChampionshipRankList", static (r, _, _) => HttpManager.OnUpdate_WorldChampionshipRankList(Championship._rankingInfo, r), null, """
+        ("WorldChampionshipRankList", static (r, _, _) => TournamentRequests.OnUpdate_WorldChampionshipRankList(Championship._rankingInfo, r), null, """
             {"my_rank":{"rank":2},"ranks":[{"rank_info":{"rank":1,"account_id":1}},{"rank_info":{"rank":1,"account_id":1}}]}
             """),
         ("NPCStages", static (r, _, _) =>

@@ -38,7 +38,7 @@ public sealed class SocialReplyFuzzTests
         ("CompetitionInfo", HttpManager.OnReceive_CompetitionInfo, () => null, """{"competition":{"code":"a","account_id":1},"sub_proxy_server":"h:1"}""", "{}"),
         ("CompetitionSearch", HttpManager.OnReceive_CompetitionSearch, () => null, """{"competitions":[{"code":"a"},{"code":"b","password":"p"}]}""", "{}"),
         ("GrandInfo", static (r, s, _) => GameRequests.Current.Grand.OnReceive_GrandInfo(r, s), () => null, """{"user_grand":{"win_count":1,"free_time":100},"user_grand_deck":{"monster_ids":[1],"spell_ids":[2]}}""", "{}"),
-        ("WorldTournamentRankList", HttpManager.OnReceive_WorldTournamentRankList, () => null, """{"ranks":[{"rank":1}],"current_season_id":2,"before_ranks":[{"rank":1}]}""", "{}"),
+        ("WorldTournamentRankList", static (r, s, _) => GameRequests.Current.Tournament.OnReceive_WorldTournamentRankList(r, s), () => null, """{"ranks":[{"rank":1}],"current_season_id":2,"before_ranks":[{"rank":1}]}""", "{}"),
     ];
 
     static readonly JsonNode?[] Oddities =

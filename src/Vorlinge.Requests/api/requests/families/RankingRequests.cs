@@ -81,7 +81,7 @@ public sealed class RankingRequests
             static (p, s, code) => (p._season_id, (p._season_year, p._season_num)) = (s, code));
 
     public Accepted OnReceive_BeforeWorldTournamentRankList(JsonNode reply, JsonObject sent) =>
-        OnReceivePastSeason(reply, static (t, s) => t.GetWTRankingSeason(s), static (t, s, r) => HttpManager.OnUpdate_WorldTournamentBeforeRankList(s, t, false, r),
+        OnReceivePastSeason(reply, static (t, s) => t.GetWTRankingSeason(s), static (t, s, r) => TournamentRequests.OnUpdate_WorldTournamentBeforeRankList(s, t, false, r),
             static (p, s, code) => (p._season_id, (p._season_year, p._season_num)) = (s, code),
             static (p, r) => JsonRead.Int(r, "before_season_tier", ref p._season_tier));
 
