@@ -125,7 +125,7 @@ public partial class GameManager
             return;
         }
         AddLoginProgressLog("CompetitionSearch");
-        HttpManager.Request_CompetitionSearch(3, _ReconnectionCode, Next(AfterContestSearch));
+        GameRequests.Current.Contest.Request_CompetitionSearch(3, _ReconnectionCode, Next(AfterContestSearch));
     }
 
     void AfterContestSearch()
@@ -327,7 +327,7 @@ public partial class GameManager
                 GameRequests.Current.Tournament.Request_WorldTournamentInfo(null);
                 break;
             case PvpModeContest when PlayerSession._GoodWillContestTable?.FindGoodWillContest(_ReconnectionCode) is { } contest:
-                HttpManager.Request_CompetitionMemberInfo(contest, null);
+                GameRequests.Current.Contest.Request_CompetitionMemberInfo(contest, null);
                 break;
             case Battle.Simulation.BattleManager.PVP_MODE_COOP when arena?._UserChallengeCoop is not { _IsRequest: true }:
                 GameRequests.Current.Coop.Request_CoopInfo(null);

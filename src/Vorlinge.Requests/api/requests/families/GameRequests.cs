@@ -38,6 +38,8 @@ public sealed class GameRequests
 
     public TournamentRequests Tournament { get; } = new();
 
+    public ContestRequests Contest { get; } = new();
+
     public SpecialModeRequests SpecialModes { get; } = new();
 
     public ExplorationRequests Exploration { get; } = new();
@@ -69,7 +71,7 @@ public sealed class GameRequests
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
-        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, Missions, ReplayBets, Tournament, SpecialModes,
+        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, Missions, ReplayBets, Tournament, Contest, SpecialModes,
         Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar, Arena, Ranking, Grand, Coop,
     ];
 }
