@@ -36,14 +36,16 @@ public class RequestRecordTests
     {
         var row = new UserMonsterData(101, 1, 0) { _StoneID = 55, _boostingLv = 3 };
         row._UserRuneList = [11, 12, 13];
-        HttpManager._UpgradeMonster.Set(900, row);
-        UserMonsterData copy = HttpManager._UpgradeMonster._umd_copy;
+        var upgrade = new MonsterRequests.MonsterUpgrade();
+        upgrade.Set(900, row);
+        UserMonsterData copy = upgrade._umd_copy;
         Assert.Equal((0L, 0), (copy._StoneID, copy._boostingLv));
         Assert.All(copy._UserRuneList!, id => Assert.Equal(0, id));
-        Assert.Equal(900, HttpManager._UpgradeMonster._OriginID);
+        Assert.Equal(900, upgrade._OriginID);
         Assert.Equal((55L, 3, 11L), (row._StoneID, row._boostingLv, row._UserRuneList[0]));
 
-        HttpManager._ExtraGrowMonster.SetUpgrade(row, 777);
-        Assert.Equal((777L, 0L, 3), (HttpManager._ExtraGrowMonster._umd._ID, HttpManager._ExtraGrowMonster._umd._StoneID, HttpManager._ExtraGrowMonster._umd._boostingLv));
+        var growth = new MonsterRequests.ExtraGrowMonster();
+        growth.SetUpgrade(row, 777);
+        Assert.Equal((777L, 0L, 3), (growth._umd._ID, growth._umd._StoneID, growth._umd._boostingLv));
     }
 }

@@ -146,9 +146,15 @@ public sealed class EconomyEndToEndTests : IDisposable
         EconomyTables.UpgradeStep step = tables.Step(tables.MonsterGrades[monster._ID], monster._enchantLV)!;
         (int level, int cards, int manaBefore) = (monster._enchantLV, monster._cardCount, wallet.GetCount(CURRENCY_TYPE.MANA));
         Assert.True(cards >= step.Cards);
-        Assert.True(Call(rig, done => HttpManager.Request_MonsterUpgrade(monster, monster, 0, done)));
+        MonsterRequests.MonsterUpgrade? upgrade = null;
+        Assert.True(Call(rig, done => GameRequests.Current.Monsters.Request_MonsterUpgrade(monster, monster, 0, (ok, held) =>
+        {
+            upgrade = held;
+            done(ok, held);
+        })));
         Assert.Equal((level + 1, cards - step.Cards, manaBefore - step.Mana), (monster._enchantLV, monster._cardCount, wallet.GetCount(CURRENCY_TYPE.MANA)));
-        Assert.Equal(level, HttpManager._UpgradeMonster._umd_copy._enchantLV);
+        // The completion hears of the monster as it was before and as it is now.
+        Assert.Equal((level, level + 1), (upgrade!._umd_copy._enchantLV, upgrade._umd._enchantLV));
 
         // Spells climb the same ladder.
         UserSkillData spell = ut._UserSkillTable._DataList!.OrderByDescending(sp => sp._cardCount).First();
@@ -247,7 +253,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         RowPages.OpenLevelUp = (now, before) => opened.Add((now, before));
         try
         {
-            Assert.True(Call(rig, done => HttpManager.Request_MonsterUpgrade(monster, monster, 0, done)));
+            Assert.True(Call(rig, done => GameRequests.Current.Monsters.Request_MonsterUpgrade(monster, monster, 0, done)));
             ut._UserUpdateTable!.OnUserLevelUp();
             ut._UserUpdateTable.OnUserLevelUp();
         }

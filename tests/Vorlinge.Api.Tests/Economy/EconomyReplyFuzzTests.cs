@@ -22,10 +22,10 @@ public sealed class EconomyReplyFuzzTests
             {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":5}],"products":[{"shopitem_id":4,"product_type":13,"ShopItems":[{"itemType":10,"itemID":100101}]}]},
              "currency":{"mana":5},"shop_purchase_item":{"shopitem_id":1,"buy_count":2},"updated_quests_daily":[{"number":3,"state":1}],"completed_tutorial_id":1}
             """),
-        ("MonsterUpgrade", HttpManager.OnReceive_MonsterUpgrade, () => null, "{}", """
+        ("MonsterUpgrade", (r, s, o) => GameRequests.Current.Monsters.OnReceive_MonsterUpgrade(r, s, o as MonsterRequests.MonsterUpgrade), () => null, "{}", """
             {"level":2,"exp":3,"monster":{"monster_id":1001,"level":2,"card_count":3,"runes":[1,0]},"assets":[{"currency_type":1,"value":5}],"products":[{"shopitem_id":8}]}
             """),
-        ("CardDecomposition", HttpManager.OnReceive_CardDecomposition, () => new List<UserItemData>(), "{}", """
+        ("CardDecomposition", (r, s, o) => GameRequests.Current.Monsters.OnReceive_CardDecomposition(r, s, o as List<UserItemData>), () => new List<UserItemData>(), "{}", """
             {"updated_monsters":[{"monster_id":1001,"card_count":1}],"updated_spells":[{"spell_id":500101,"card_count":0}],"asset":{"currency_type":18,"value":9}}
             """),
         ("RuneCraft", (r, s, o) => GameRequests.Current.Runes.OnReceive_RuneCraft(r, s), () => null, "{}", """

@@ -90,18 +90,19 @@ public sealed class EconomyReplyTests
         var monster = new UserMonsterData(1004, 1, 0) { _cardCount = 5 };
         ut._UserMonsterTable!.Add(monster);
         (UserMonsterData Before, UserMonsterData After)? shown = null;
-        HttpManager.OnMonsterUpgraded = (before, after, _) => shown = (before, after);
+        GameRequests.Current.Monsters.OnMonsterUpgraded = (before, after, _) => shown = (before, after);
         try
         {
-            HttpManager._UpgradeMonster.Set(monster._ID, monster);
-            HttpManager.OnReceive_MonsterUpgrade(Json("""
+            var upgrade = new MonsterRequests.MonsterUpgrade();
+            upgrade.Set(monster._ID, monster);
+            GameRequests.Current.Monsters.OnReceive_MonsterUpgrade(Json("""
                 {"level":3,"exp":40,"monster":{"monster_id":1004,"level":2,"card_count":3},"assets":[{"currency_type":1,"value":500}],
                  "products":[]}
-                """), [], null);
+                """), [], upgrade);
         }
         finally
         {
-            HttpManager.OnMonsterUpgraded = null;
+            GameRequests.Current.Monsters.OnMonsterUpgraded = null;
         }
         Assert.Equal((2, 3), (monster._enchantLV, monster._cardCount));
         Assert.Equal(500, ut._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
@@ -110,7 +111,7 @@ public sealed class EconomyReplyTests
         Assert.Equal((1, 2), (shown!.Value.Before._enchantLV, shown.Value.After._enchantLV));
 
         // A reply about a monster the player does not hold adds none.
-        HttpManager.OnReceive_MonsterUpgrade(Json("""{"monster":{"monster_id":1001,"level":9}}"""), [], null);
+        GameRequests.Current.Monsters.OnReceive_MonsterUpgrade(Json("""{"monster":{"monster_id":1001,"level":9}}"""), [], null);
         Assert.Null(ut._UserMonsterTable.Find(1001));
     }
 

@@ -93,11 +93,11 @@ public sealed class EconomyRequestBodyTests
                 GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, Item, null, null, 1,
                     [new ShopCustomSelectDataItem(ITEM_TYPE.MONSTER, 1004), new ShopCustomSelectDataItem(ITEM_TYPE.MONSTER_STONE, uint.MaxValue)], [9007199254740993L], 10);
                 break;
-            case "MonsterList": HttpManager.Request_MonsterList(null); break;
-            case "MonsterUpgrade": HttpManager.Request_MonsterUpgrade(Monster, Monster, 1, null); break;
-            case "MonsterSkinChange": HttpManager.Request_MonsterSkinChange(1004, 5, null); break;
-            case "CardDecomposition": HttpManager.Request_CardDecomposition(null); break;
-            case "SpellList": HttpManager.Request_SpellList(null); break;
+            case "MonsterList": GameRequests.Current.Monsters.Request_MonsterList(null); break;
+            case "MonsterUpgrade": GameRequests.Current.Monsters.Request_MonsterUpgrade(Monster, Monster, 1, null); break;
+            case "MonsterSkinChange": GameRequests.Current.Monsters.Request_MonsterSkinChange(1004, 5, null); break;
+            case "CardDecomposition": GameRequests.Current.Monsters.Request_CardDecomposition(null); break;
+            case "SpellList": GameRequests.Current.Monsters.Request_SpellList(null); break;
             case "RuneInventory": GameRequests.Current.Runes.Request_RuneInventory(null); break;
             case "RuneCraft": GameRequests.Current.Runes.Request_RuneCraft(4, 0, 3, null); break;
             case "RuneCraft of the earlier screen": GameRequests.Current.Runes.Request_RuneCraftOld(4, 0, 3, null); break;
@@ -207,11 +207,11 @@ public sealed class EconomyRequestBodyTests
         ut._UserShopTable!._Currency!._IsRequest = 1;
         var answers = new List<(bool, object?)>();
         GameRequests.Current.Runes.Request_RuneInventory((ok, o) => answers.Add((ok, o)));
-        HttpManager.Request_SpellList((ok, o) => answers.Add((ok, o)));
-        HttpManager.Request_MonsterStoneList((ok, o) => answers.Add((ok, o)));
+        GameRequests.Current.Monsters.Request_SpellList((ok, o) => answers.Add((ok, o)));
+        GameRequests.Current.Monsters.Request_MonsterStoneList((ok, o) => answers.Add((ok, o)));
         GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.CURRENCY, (ok, o) => answers.Add((ok, o)));
         Assert.Empty(rig.Http._HttpList);
-        Assert.Equal([(true, Accepted.Done), (true, null), (true, null), (true, ut._UserShopTable._Currency)], answers);
+        Assert.Equal([(true, Accepted.Done), (true, Accepted.Done), (true, Accepted.Done), (true, ut._UserShopTable._Currency)], answers);
 
         // A list marked stale, and the event-point shop always, are fetched again.
         ut._UserShopTable.Reset();

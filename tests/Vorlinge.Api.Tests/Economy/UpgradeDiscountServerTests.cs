@@ -81,14 +81,14 @@ public sealed class UpgradeDiscountServerTests : IDisposable
         _rig.Execute($"UPDATE monsters SET level = {level}, count = 6 WHERE player_id = {player} AND monster_id = {Monster}");
         _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.MANA}, {mana}) "
             + $"ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {mana}");
-        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterList));
         Assert.True(_rig.Call(done => HttpManager.Request_CombineWallet(done)));
         UserMonsterData monster = PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!;
 
         Assert.True(kind switch
         {
-            "grow" => _rig.Call(done => HttpManager.Request_MonsterExtraGrow(monster, monster, done)),
-            _ => _rig.Call(done => HttpManager.Request_MonsterUpgrade(monster, monster, kind == "multi" ? 1 : 0, done)),
+            "grow" => _rig.Call(done => GameRequests.Current.Monsters.Request_MonsterExtraGrow(monster, monster, done)),
+            _ => _rig.Call(done => GameRequests.Current.Monsters.Request_MonsterUpgrade(monster, monster, kind == "multi" ? 1 : 0, done)),
         });
         Assert.Equal(left, _rig.Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(left, PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));

@@ -72,7 +72,7 @@ public sealed class DeckCommandTests : IDisposable
         using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-deck-spell-" + how);
         Assert.True(Await(rig, HttpManager.Request_DeckList));
-        Assert.True(Await(rig, HttpManager.Request_SpellList));
+        Assert.True(Await(rig, GameRequests.Current.Monsters.Request_SpellList));
         int[] monsters = [.. Presets.GetPreset(1)._monster_ids!.Where(id => id != 0)];
         int[] spells = [.. Presets.GetPreset(1)._skill_ids!];
         int stranger = (int)TableStore._SkillAtkTable!._DataList!.First(s => s != null && PlayerSession._UserTable!._UserSkillTable!.Find(s._ID) == null)._ID;

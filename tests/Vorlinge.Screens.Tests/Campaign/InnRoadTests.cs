@@ -267,7 +267,7 @@ public sealed class InnRoadTests : IDisposable
                 TableStore._MonsterTable.Add(copy);
                 _rig.Store("INSERT INTO monsters (player_id, monster_id, level, count) VALUES ($p, $m, $l, 1)", ("$p", _rig.Player), ("$m", copy._ID), ("$l", 1 + i % 7));
             }
-            Assert.True(Await(_rig.Client, done => HttpManager.Request_MonsterList(done)));
+            Assert.True(Await(_rig.Client, done => GameRequests.Current.Monsters.Request_MonsterList(done)));
         });
         _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
         _rig.Tap(board.Resources, "btn_start");

@@ -1411,7 +1411,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Store($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({_rig.Player}, {spell}, {new UserSkillData(spell, 1, 0)._MaxLevel}, 4)");
         PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
         bool listed = false;
-        HttpManager.Request_SpellList((ok, _) => listed = ok);
+        GameRequests.Current.Monsters.Request_SpellList((ok, _) => listed = ok);
         _rig.Client.Pump(() => listed);
         TapShop(lobby);
         UI_Shop shop = _rig.Top<UI_Shop>();

@@ -89,7 +89,7 @@ public partial class HttpManager
     }
 
     /// <summary>The monster id of an object: "monster_id", else "id".</summary>
-    static long? MonsterIdentity(JsonNode? node) => JsonRead.Int(node, "monster_id") ?? JsonRead.Int(node, "id");
+    internal static long? MonsterIdentity(JsonNode? node) => JsonRead.Int(node, "monster_id") ?? JsonRead.Int(node, "id");
 
     public static void OnUpdate_MonsterData(UserMonsterData row, JsonNode? node)
     {

@@ -90,13 +90,6 @@ public partial class HttpManager
         public void Set(long umdId, long targetId) => (_umdId, _targetId) = (umdId, targetId);
     }
 
-    public class SkinChangeMonster
-    {
-        public int _monsterId;
-        public int _skinId;
-        public void Set(int monsterId, int skinId) => (_monsterId, _skinId) = (monsterId, skinId);
-    }
-
     public class RuneCraft
     {
         public int _set_group;
@@ -118,65 +111,6 @@ public partial class HttpManager
 
     public class PlayerProfile { public long _account_id; }
 
-    /// <summary>A monster before its growth: a copy without stone and runes, so its stats are the bare monster's.</summary>
-    public class ExtraGrowMonster
-    {
-        public readonly UserMonsterData _umd = new();
-        public UserMonsterData _umd_copy = new();
-        public long _OriginID;
-
-        /// <summary>The eternal essence the growth's reply changed (its count after minus before).</summary>
-        public int _essence;
-
-        // The growth steps stay on both copies: the result shows what grew.
-        public void Set(long origin_id, UserMonsterData umd)
-        {
-            _OriginID = origin_id;
-            _umd_copy = Bare(umd, keepBoosting: true);
-            _umd_copy._TotalGrowUp = umd._TotalGrowUp;
-            _essence = 0;
-        }
-
-        public void SetUpgrade(UserMonsterData umd, long change_id)
-        {
-            _umd.CopyFrom(Bare(umd, keepBoosting: true));
-            _umd._TotalGrowUp = umd._TotalGrowUp;
-            _umd._ID = change_id;
-        }
-    }
-
-    public class MonsterUpgrade
-    {
-        public UserMonsterData _umd = new();
-        public UserMonsterData _umd_copy = new();
-        public long _OriginID;
-        public UserInfoTable _uit = new();
-
-        public void Set(long origin_id, UserMonsterData umd)
-        {
-            _OriginID = origin_id;
-            _umd_copy = Bare(umd, keepBoosting: false);
-            if (PlayerSession._UserTable?._UserInfoTable is { } info)
-                _uit.CopyFrom(info);
-        }
-
-        public void SetUpgrade(UserMonsterData umd, long change_id)
-        {
-            _umd = Bare(umd, keepBoosting: false);
-            _umd._ID = change_id;
-        }
-    }
-
-    static UserMonsterData Bare(UserMonsterData umd, bool keepBoosting)
-    {
-        var copy = new UserMonsterData(umd) { _StoneID = 0 };
-        if (!keepBoosting)
-            copy._boostingLv = 0;
-        copy.RuneDetachAll();
-        copy.OnAbilityRune(null, null, null, null);
-        return copy;
-    }
-
     public static BroadcastIconReward _BroadcastIconReward => InRealm._BroadcastIconReward;
     public static ChatBlock _ChatBlock => InRealm._ChatBlock;
     public static DeckAutoComplete _DeckAutoComplete => InRealm._DeckAutoComplete;
@@ -185,10 +119,7 @@ public partial class HttpManager
     public static DeckSpellAttach _AttachSpell => InRealm._AttachSpell;
     public static EmoticonAttach _EmoticonAttach => InRealm._EmoticonAttach;
     public static Login _Login => InRealm._Login;
-    public static ExtraGrowMonster _ExtraGrowMonster => InRealm._ExtraGrowMonster;
     public static RuneExchangeData _RuneExchangeData => InRealm._RuneExchangeData;
-    public static SkinChangeMonster _SkinChangeMonster => InRealm._SkinChangeMonster;
-    public static MonsterUpgrade _UpgradeMonster => InRealm._UpgradeMonster;
     public static RuneCraft _RuneCraft => InRealm._RuneCraft;
     public static PackageSelectReward _PackageSelectReward => InRealm._PackageSelectReward;
     public static ChangeIcon _ChangeIcon => InRealm._ChangeIcon;
@@ -210,13 +141,10 @@ public partial class HttpManager
         public readonly DeckCopyInfo _CopyDeckInfo = new();
         public readonly DeckAutoComplete _DeckAutoComplete = new();
         public readonly EmoticonAttach _EmoticonAttach = new();
-        public readonly ExtraGrowMonster _ExtraGrowMonster = new();
         public readonly Login _Login = new();
         public readonly PackageSelectReward _PackageSelectReward = new();
         public readonly PlayerProfile _PlayerProfile = new();
         public readonly RuneCraft _RuneCraft = new();
         public readonly RuneExchangeData _RuneExchangeData = new();
-        public readonly SkinChangeMonster _SkinChangeMonster = new();
-        public readonly MonsterUpgrade _UpgradeMonster = new();
     }
 }

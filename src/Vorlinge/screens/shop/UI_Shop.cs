@@ -440,9 +440,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         Label(ui, "info_label", Text(12552, "Eternal essence"));
         if (!_IsRequest_ConvertEternalEssence || !IsConvert_EternalEssence) return;
         _IsRequest_ConvertEternalEssence = false;
-        HttpManager.Request_CardDecomposition((ok, data) =>
+        GameRequests.Current.Monsters.Request_CardDecomposition((ok, data) =>
         {
-            if (ok && data is List<UserItemData> { Count: > 0 } converted && LobbyPages.Find("UI_ShopEternalEssence") is { } page)
+            if (ok && data is { Count: > 0 } converted && LobbyPages.Find("UI_ShopEternalEssence") is { } page)
                 UiManager.Attach(page, false, [converted]);
         });
     }

@@ -133,7 +133,7 @@ public sealed class UI_SkinList : SkinStagePage
             return;
         }
         skins.RemoveNewSkin_MonsterID(_TargetMonsterId);
-        HttpManager.Request_MonsterSkinList((ok, _) => Next(ok, Chain_Lists));
+        GameRequests.Current.Monsters.Request_MonsterSkinList((ok, _) => Next(ok, Chain_Lists));
     }
 
     void Chain_Lists() =>
@@ -591,7 +591,7 @@ public sealed class UI_SkinList : SkinStagePage
             UICommon_Popup.Open(Text(10001, "Notice"), Text(12615, "Collect the skin from your mailbox first."), Text(10004, "OK"), false, null, null);
             return;
         }
-        HttpManager.Request_MonsterSkinChange(_TargetMonsterId, _TargetSkinId, (ok, _) =>
+        GameRequests.Current.Monsters.Request_MonsterSkinChange(_TargetMonsterId, _TargetSkinId, (ok, _) =>
         {
             if (!ok || Resources is not { } ui) return;
             Show(ui, "equip_effect", true);

@@ -40,6 +40,8 @@ public sealed class GameRequests
 
     public ContestRequests Contest { get; } = new();
 
+    public MonsterRequests Monsters { get; } = new();
+
     public SpecialModeRequests SpecialModes { get; } = new();
 
     public ExplorationRequests Exploration { get; } = new();
@@ -71,7 +73,7 @@ public sealed class GameRequests
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
-        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, Missions, ReplayBets, Tournament, Contest, SpecialModes,
+        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, Missions, ReplayBets, Tournament, Contest, Monsters, SpecialModes,
         Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar, Arena, Ranking, Grand, Coop,
     ];
 }
