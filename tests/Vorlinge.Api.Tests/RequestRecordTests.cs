@@ -23,12 +23,13 @@ public class RequestRecordTests
     public void The_deck_record_never_shares_the_callers_lists()
     {
         var monsters = new List<int> { 101, 102 };
-        HttpManager._DeckAutoComplete.Set(PRESET_INDEX.SET_1, monsters, null);
+        var kept = new DeckRequests.DeckAutoComplete();
+        kept.Set(PRESET_INDEX.SET_1, monsters, null);
         monsters.Add(103);
-        Assert.Equal([101, 102], HttpManager._DeckAutoComplete._monster_ids!);
-        Assert.Empty(HttpManager._DeckAutoComplete._spell_ids!);
-        HttpManager._DeckAutoComplete.Set(PRESET_INDEX.SET_2, [7], [8]);
-        Assert.Equal([7], HttpManager._DeckAutoComplete._monster_ids!);
+        Assert.Equal([101, 102], kept._monster_ids!);
+        Assert.Empty(kept._spell_ids!);
+        kept.Set(PRESET_INDEX.SET_2, [7], [8]);
+        Assert.Equal([7], kept._monster_ids!);
     }
 
     [Fact]

@@ -317,9 +317,9 @@ public sealed class ReplyParserTests
         const string progress = """{"updated_achievements":[{"number":1,"tier":1,"value":3,"condition_value":5,"state":0}]}""";
         foreach (Action<JsonNode> reply in new Action<JsonNode>[]
         {
-            r => HttpManager.OnReceive_DeckMonsterAttach(r, new JsonObject(), null),
-            r => HttpManager.OnReceive_DeckAutoSetting(r, new JsonObject(), null),
-            r => HttpManager.OnReceive_DeckCopy(r, new JsonObject(), null),
+            r => GameRequests.Current.Decks.OnReceive_DeckMonsterAttach(r, new JsonObject(), PRESET_INDEX.SET_1),
+            r => GameRequests.Current.Decks.OnReceive_DeckAutoSetting(r, new JsonObject()),
+            r => GameRequests.Current.Decks.OnReceive_DeckCopy(r, new JsonObject(), null),
             r => HttpManager.OnReceive_NPCStageEnd(r, new JsonObject(), null),
             r => HttpManager.OnReceive_NPCStageReward(r, new JsonObject(), null),
         })

@@ -6,6 +6,8 @@ namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
+    static UserPresetTable? Presets => PlayerSession._UserTable?._UserPresetTable;
+
     /// <summary>The player header of "user" objects.</summary>
     public static void OnUpdate_UserData(UserInfoTable? info, JsonNode? user)
     {

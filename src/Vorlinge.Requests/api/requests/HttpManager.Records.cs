@@ -24,56 +24,6 @@ public partial class HttpManager
         public void Set(long pid, string pname) => (_pid, _pname) = (pid, pname);
     }
 
-    public class DeckAutoComplete
-    {
-        public PRESET_INDEX _preset;
-        public List<int>? _monster_ids;
-        public List<int>? _spell_ids;
-
-        /// <summary>Keeps copies of the ids: the record never shares the caller's lists.</summary>
-        public void Set(PRESET_INDEX preset, IEnumerable<int>? monster_ids, IEnumerable<int>? spell_ids)
-        {
-            _preset = preset;
-            (_monster_ids ??= []).Clear();
-            (_spell_ids ??= []).Clear();
-            if (monster_ids != null)
-                _monster_ids.AddRange(monster_ids);
-            if (spell_ids != null)
-                _spell_ids.AddRange(spell_ids);
-        }
-    }
-
-    public class DeckCopyInfo
-    {
-        public long _account_id;
-        public int _deck_type;
-        public int _deck_id;
-        public void Set(long account_id, int deck_type, int deck_id) => (_account_id, _deck_type, _deck_id) = (account_id, deck_type, deck_id);
-    }
-
-    public class DeckMonsterAttach
-    {
-        public PRESET_INDEX _preset;
-        public int _index;
-        public int _monster_id;
-        public void Set(PRESET_INDEX preset, int index, int monster_id) => (_preset, _index, _monster_id) = (preset, index, monster_id);
-    }
-
-    public class DeckSpellAttach
-    {
-        public PRESET_INDEX _preset;
-        public int _skill_index;
-        public long _skill_id;
-        public void Set(PRESET_INDEX preset, int skill_index, long skill_id) => (_preset, _skill_index, _skill_id) = (preset, skill_index, skill_id);
-    }
-
-    public class EmoticonAttach
-    {
-        public int _slot;
-        public long _emoticon_id;
-        public void Set(int slot, long emoticon_id) => (_slot, _emoticon_id) = (slot, emoticon_id);
-    }
-
     /// <summary>The device and platform ids of the last login; the platform token is not kept (nothing reads it back).</summary>
     public class Login
     {
@@ -113,11 +63,6 @@ public partial class HttpManager
 
     public static BroadcastIconReward _BroadcastIconReward => InRealm._BroadcastIconReward;
     public static ChatBlock _ChatBlock => InRealm._ChatBlock;
-    public static DeckAutoComplete _DeckAutoComplete => InRealm._DeckAutoComplete;
-    public static DeckCopyInfo _CopyDeckInfo => InRealm._CopyDeckInfo;
-    public static DeckMonsterAttach _AttachMonster => InRealm._AttachMonster;
-    public static DeckSpellAttach _AttachSpell => InRealm._AttachSpell;
-    public static EmoticonAttach _EmoticonAttach => InRealm._EmoticonAttach;
     public static Login _Login => InRealm._Login;
     public static RuneExchangeData _RuneExchangeData => InRealm._RuneExchangeData;
     public static RuneCraft _RuneCraft => InRealm._RuneCraft;
@@ -129,8 +74,6 @@ public partial class HttpManager
     // The request records a reply reads back belong to the client that sent the request.
     sealed partial class RealmState
     {
-        public readonly DeckMonsterAttach _AttachMonster = new();
-        public readonly DeckSpellAttach _AttachSpell = new();
         // A choice package the run pays waits in the bundle until the barrier screen sends the pick.
         public readonly UserRewardTable _BarrierRewardTable = new() { _IsCollectPackageSelect = true };
         public readonly BattlePassReward _BattlePassReward = new();
@@ -138,9 +81,6 @@ public partial class HttpManager
         public readonly ChangeIcon _ChangeIcon = new();
         public readonly ChangeName _ChangeName = new();
         public readonly ChatBlock _ChatBlock = new();
-        public readonly DeckCopyInfo _CopyDeckInfo = new();
-        public readonly DeckAutoComplete _DeckAutoComplete = new();
-        public readonly EmoticonAttach _EmoticonAttach = new();
         public readonly Login _Login = new();
         public readonly PackageSelectReward _PackageSelectReward = new();
         public readonly PlayerProfile _PlayerProfile = new();

@@ -160,7 +160,7 @@ public partial class HttpManager
             MonsterRequests.OnUpdate_MonsterSkinTable(ut._UserMonsterSkinTable, JsonRead.Arr(reply, "monster_skins"));
         // The decks come in the same keys as the deck list's own reply.
         if (Has(HTTP_INFO.DECK) && JsonRead.Arr(reply, "deck_preset") != null)
-            OnReceive_DeckList(reply, sent, null);
+            DeckRequests.OnReceive_DeckList(reply, sent);
         if (Has(HTTP_INFO.MAIL))
             MailRequests.OnUpdate_MailBox(ut, reply);
         if (Has(HTTP_INFO.STAGE) && JsonRead.Arr(reply, "stages") is { } stages && ut._UserNpcStageTable is { } campaign)

@@ -42,6 +42,8 @@ public sealed class GameRequests
 
     public MonsterRequests Monsters { get; } = new();
 
+    public DeckRequests Decks { get; } = new();
+
     public SpecialModeRequests SpecialModes { get; } = new();
 
     public ExplorationRequests Exploration { get; } = new();
@@ -73,7 +75,7 @@ public sealed class GameRequests
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
-        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, Missions, ReplayBets, Tournament, Contest, Monsters, SpecialModes,
+        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, Missions, ReplayBets, Tournament, Contest, Monsters, Decks, SpecialModes,
         Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar, Arena, Ranking, Grand, Coop,
     ];
 }
