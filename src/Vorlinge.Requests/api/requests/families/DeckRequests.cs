@@ -64,42 +64,40 @@ public sealed class DeckRequests
         return Accepted.Done;
     }
 
-    public void Request_DeckMonsterAttach(PRESET_INDEX preset, int index, int monster_id, Action<bool, Accepted?>? success_func)
-    {
-        if (HttpManager.Command("DeckMonsterAttach") is not { Queued: true } request)
-            return;
-        request.Key("deck_id", (int)preset).Key("monster_id", monster_id).Key("index", index + 1)
-            .Send((reply, sent) => OnReceive_DeckMonsterAttach(reply, sent, preset), success_func);
-    }
+    public void Request_DeckMonsterAttach(PRESET_INDEX preset, int index, int monster_id, Action<bool, Accepted?>? success_func) =>
+        SendAttach("DeckMonsterAttach", "monster_id", preset, index, monster_id, OnReceive_DeckMonsterAttach, success_func);
 
     public void Request_DetachMonster(PRESET_INDEX preset, int index, Action<bool, Accepted?>? success_func) =>
         Request_DeckMonsterAttach(preset, index, 0, success_func);
 
-    // Only the positions the reply lists change: the requested card is not written here.
-    public Accepted OnReceive_DeckMonsterAttach(JsonNode reply, JsonObject sent, PRESET_INDEX preset)
-    {
-        if (Presets is { } table)
-            Server_Attach_DeckChangeInfo(table.GetPreset((int)preset)._monster_ids!, JsonRead.Obj(reply, "deck_change_info"));
-        OnDeckTutorialStep(reply, COMPLETE_TYPE.DECK_MONSTER_ATTACH);
-        return Accepted.Done;
-    }
+    public Accepted OnReceive_DeckMonsterAttach(JsonNode reply, JsonObject sent, PRESET_INDEX preset) =>
+        OnReceiveAttach(reply, preset, static p => p._monster_ids!, COMPLETE_TYPE.DECK_MONSTER_ATTACH);
 
-    public void Request_DeckSpellAttach(PRESET_INDEX preset, int skill_index, long skill_id, Action<bool, Accepted?>? success_func)
-    {
-        if (HttpManager.Command("DeckSpellAttach") is not { Queued: true } request)
-            return;
-        request.Key("deck_id", (int)preset).Key("spell_id", skill_id).Key("index", skill_index + 1)
-            .Send((reply, sent) => OnReceive_DeckSpellAttach(reply, sent, preset), success_func);
-    }
+    public void Request_DeckSpellAttach(PRESET_INDEX preset, int skill_index, long skill_id, Action<bool, Accepted?>? success_func) =>
+        SendAttach("DeckSpellAttach", "spell_id", preset, skill_index, skill_id, OnReceive_DeckSpellAttach, success_func);
 
     public void Request_DetachSpell(PRESET_INDEX preset, int skill_index, Action<bool, Accepted?>? success_func) =>
         Request_DeckSpellAttach(preset, skill_index, 0, success_func);
 
-    public Accepted OnReceive_DeckSpellAttach(JsonNode reply, JsonObject sent, PRESET_INDEX preset)
+    public Accepted OnReceive_DeckSpellAttach(JsonNode reply, JsonObject sent, PRESET_INDEX preset) =>
+        OnReceiveAttach(reply, preset, static p => p._skill_ids!, COMPLETE_TYPE.DECK_SPELL_ATTACH);
+
+    // One card into one position of a preset (0 takes it out); the position is sent counting from 1.
+    static void SendAttach(string command, string idKey, PRESET_INDEX preset, int index, long id,
+        Func<JsonNode, JsonObject, PRESET_INDEX, Accepted> read, Action<bool, Accepted?>? success_func)
+    {
+        if (HttpManager.Command(command) is not { Queued: true } request)
+            return;
+        request.Key("deck_id", (int)preset).Key(idKey, id).Key("index", index + 1)
+            .Send((reply, sent) => read(reply, sent, preset), success_func);
+    }
+
+    // Only the positions the reply lists change: the requested card is not written here.
+    static Accepted OnReceiveAttach(JsonNode reply, PRESET_INDEX preset, Func<UserPresetData, int[]> positions, COMPLETE_TYPE step)
     {
         if (Presets is { } table)
-            Server_Attach_DeckChangeInfo(table.GetPreset((int)preset)._skill_ids!, JsonRead.Obj(reply, "deck_change_info"));
-        OnDeckTutorialStep(reply, COMPLETE_TYPE.DECK_SPELL_ATTACH);
+            Server_Attach_DeckChangeInfo(positions(table.GetPreset((int)preset)), JsonRead.Obj(reply, "deck_change_info"));
+        OnDeckTutorialStep(reply, step);
         return Accepted.Done;
     }
 
