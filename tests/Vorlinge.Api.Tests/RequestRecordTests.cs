@@ -23,12 +23,13 @@ public class RequestRecordTests
     public void The_deck_record_never_shares_the_callers_lists()
     {
         var monsters = new List<int> { 101, 102 };
-        HttpManager._DeckAutoComplete.Set(PRESET_INDEX.SET_1, monsters, null);
+        var kept = new DeckRequests.DeckAutoComplete();
+        kept.Set(PRESET_INDEX.SET_1, monsters, null);
         monsters.Add(103);
-        Assert.Equal([101, 102], HttpManager._DeckAutoComplete._monster_ids!);
-        Assert.Empty(HttpManager._DeckAutoComplete._spell_ids!);
-        HttpManager._DeckAutoComplete.Set(PRESET_INDEX.SET_2, [7], [8]);
-        Assert.Equal([7], HttpManager._DeckAutoComplete._monster_ids!);
+        Assert.Equal([101, 102], kept._monster_ids!);
+        Assert.Empty(kept._spell_ids!);
+        kept.Set(PRESET_INDEX.SET_2, [7], [8]);
+        Assert.Equal([7], kept._monster_ids!);
     }
 
     [Fact]
@@ -36,14 +37,16 @@ public class RequestRecordTests
     {
         var row = new UserMonsterData(101, 1, 0) { _StoneID = 55, _boostingLv = 3 };
         row._UserRuneList = [11, 12, 13];
-        HttpManager._UpgradeMonster.Set(900, row);
-        UserMonsterData copy = HttpManager._UpgradeMonster._umd_copy;
+        var upgrade = new MonsterRequests.MonsterUpgrade();
+        upgrade.Set(900, row);
+        UserMonsterData copy = upgrade._umd_copy;
         Assert.Equal((0L, 0), (copy._StoneID, copy._boostingLv));
         Assert.All(copy._UserRuneList!, id => Assert.Equal(0, id));
-        Assert.Equal(900, HttpManager._UpgradeMonster._OriginID);
+        Assert.Equal(900, upgrade._OriginID);
         Assert.Equal((55L, 3, 11L), (row._StoneID, row._boostingLv, row._UserRuneList[0]));
 
-        HttpManager._ExtraGrowMonster.SetUpgrade(row, 777);
-        Assert.Equal((777L, 0L, 3), (HttpManager._ExtraGrowMonster._umd._ID, HttpManager._ExtraGrowMonster._umd._StoneID, HttpManager._ExtraGrowMonster._umd._boostingLv));
+        var growth = new MonsterRequests.ExtraGrowMonster();
+        growth.SetUpgrade(row, 777);
+        Assert.Equal((777L, 0L, 3), (growth._umd._ID, growth._umd._StoneID, growth._umd._boostingLv));
     }
 }

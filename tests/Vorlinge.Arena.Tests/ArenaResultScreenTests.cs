@@ -68,7 +68,7 @@ public sealed class ArenaResultScreenTests : IDisposable
         SetTrophy(me, ArenaGrades.Thresholds[0] - 10);
         me = Login(rig, "device-result-me");
         // The summon shop was looked at before the battle; what it offers follows the grade.
-        Assert.True(Await(rig, done => HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.SUMMON, done)));
         Assert.False(PlayerSession._UserTable!._UserShopTable!.IsTableRefresh(SHOP_TYPE.SUMMON, 0));
         using var mine = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var theirs = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);

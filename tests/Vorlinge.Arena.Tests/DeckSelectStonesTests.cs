@@ -81,7 +81,7 @@ public sealed class DeckSelectStonesTests : IDisposable
         UserTable ut = PlayerSession._UserTable!;
         (long stone, long monster) = StoneOwners.Select(s => (s.Key, s.Value)).First(s => ut._UserMonsterTable!.Find((int)s.Value) != null);
         _rig.Store($"INSERT INTO owned_stones (player_id, stone_id) VALUES ({_rig.Player}, {stone})");
-        Assert.True(Call(HttpManager.Request_MonsterStoneList));
+        Assert.True(Call(GameRequests.Current.Monsters.Request_MonsterStoneList));
         UserMonsterData own = ut._UserMonsterTable!.Find((int)monster)!;
 
         UI_LabMonsterStoneList list = OpenList(own, ARENA_MODE.NONE);
@@ -121,7 +121,7 @@ public sealed class DeckSelectStonesTests : IDisposable
         UserTable ut = PlayerSession._UserTable!;
         (long stone, long monster) = StoneOwners.Select(s => (s.Key, s.Value)).First(s => ut._UserMonsterTable!.Find((int)s.Value) is { _StoneID: 0 });
         _rig.Store($"INSERT INTO owned_stones (player_id, stone_id) VALUES ({_rig.Player}, {stone})");
-        Assert.True(Call(HttpManager.Request_MonsterStoneList));
+        Assert.True(Call(GameRequests.Current.Monsters.Request_MonsterStoneList));
         var draft = UiManager.Attach<EditingDraftPage>(false)!;
         draft._PageName = UI_MonsterInfoPopup_Army.BanPickPage;
         _rig.Frames(2);

@@ -18,7 +18,7 @@ public sealed class DeckSelectTournamentChecksTests
         using var rig = new ArenaMenuRig(settling ? Sunday : Wednesday);
         rig.Lobby(settling ? "wt-start-settling" : "wt-start-slot");
         bool? ok = null;
-        HttpManager.Request_WorldTournamentInfo((s, _) => ok = s);
+        GameRequests.Current.Tournament.Request_WorldTournamentInfo((s, _) => ok = s);
         rig.Client.Pump(() => ok != null);
         Assert.True(ok);
         UserTable user = PlayerSession._UserTable!;

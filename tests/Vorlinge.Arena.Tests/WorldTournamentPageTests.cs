@@ -48,11 +48,11 @@ public sealed class WorldTournamentPageTests
     {
         using var rig = new ArenaMenuRig(Wednesday);
         rig.Lobby();
-        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
         long season = Tournament._UserWorldTournamentSeason!._ID;
         rig.Store("INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars) VALUES ($p, 'WT', $s, 2, $l, 5)",
             ("$p", rig.Player), ("$s", season), ("$l", losses));
-        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
 
         UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
         UIResources res = page.Layout!;
@@ -98,12 +98,12 @@ public sealed class WorldTournamentPageTests
     {
         using var rig = new ArenaMenuRig(Wednesday);
         Record(rig, 0, wins: 2, losses: 1, stars: 4);
-        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
         UserUpdateTable counters = PlayerSession._UserTable!._UserUpdateTable!;
         counters.UpdateData(USER_UPDATE_GET.NONE);
         if (won)
             rig.Store("UPDATE tournament_records SET wins = 3 WHERE player_id = $p AND mode = 'WT'", ("$p", rig.Player));
-        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
         // The counters as a tournament battle's reply leaves them for this page.
         counters.UpdateData(USER_UPDATE_GET.WT);
 
@@ -151,7 +151,7 @@ public sealed class WorldTournamentPageTests
     static UIBattle_Challenge_WorldTournament OpenWithChest(ArenaMenuRig rig, int wins, int losses, int stars)
     {
         Record(rig, 0, wins, losses, stars, chests: 1);
-        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
         return OpenFromMenu(rig);
     }
 
@@ -167,7 +167,7 @@ public sealed class WorldTournamentPageTests
     static void Record(ArenaMenuRig rig, int seasonsAgo, int wins, int losses, int stars, int chests = 0)
     {
         rig.Lobby();
-        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
         rig.Store("INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, $w, $l, $st, $c)",
             ("$p", rig.Player), ("$s", Tournament._UserWorldTournamentSeason!._ID + seasonsAgo), ("$w", wins), ("$l", losses), ("$st", stars), ("$c", chests));
     }
@@ -210,7 +210,7 @@ public sealed class WorldTournamentPageTests
     {
         using var rig = new ArenaMenuRig(Wednesday);
         Record(rig, 0, 2, 0, 4);
-        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
         UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
         // The server hides flags in tournaments; a setting that shows them is put first, as a reply would, and the page drawn again.
         if (flags)
@@ -276,7 +276,7 @@ public sealed class WorldTournamentPageTests
             Tournament.GetCurrentRewardSet(), Tournament.GetCurrentTier(), 1, 1)!;
         var kind = (CURRENCY_TYPE)band._UserRewardResourceData1._ItemValue;
         int amount = band._UserRewardResourceData1._ItemCount, before = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(kind);
-        Call(rig, HttpManager.Request_WorldTournamentSeasonRankReward);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentSeasonRankReward);
         var reveal = rig.Top<UIWorldTournament_RankReward>();
         Assert.Equal(before + amount, PlayerSession._UserTable._UserCurrencyTable.GetCount(kind));
         UserWorldTournamentRankRewardData paid = reveal._UserWorldTournamentRankRewardData!;
@@ -319,7 +319,7 @@ public sealed class WorldTournamentPageTests
     {
         using var rig = new ArenaMenuRig(Wednesday);
         Record(rig, -1, 7, 2, 15);
-        Call(rig, HttpManager.Request_WorldTournamentSeasonRankReward);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentSeasonRankReward);
         var reveal = rig.Top<UIWorldTournament_RankReward>();
         UIResources res = reveal.Layout!;
         rig.Frames(40);
@@ -340,7 +340,7 @@ public sealed class WorldTournamentPageTests
     {
         using var rig = new ArenaMenuRig(Wednesday);
         rig.Lobby();
-        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
         var paid = new UserWorldTournamentRankRewardData { _rank = 0, _wholeUserCount = 10, _rewardSet = Tournament.GetCurrentRewardSet(), _tier = Tournament.GetCurrentTier() };
         LobbyPages.Open("UIWorldTournament_RankReward", false, paid);
         var reveal = rig.Top<UIWorldTournament_RankReward>();
@@ -400,7 +400,7 @@ public sealed class WorldTournamentPageTests
         using var rig = new ArenaMenuRig(Wednesday);
         rig.Lobby();
         rig.Store("UPDATE players SET trophy = 300 WHERE id = $p", ("$p", rig.Player));
-        Call(rig, HttpManager.Request_WorldChampionshipInfo);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldChampionshipInfo);
         Assert.True(PlayerSession._UserTable!._UserArenaData!._UserWorldChampionshipData!._is_eligible);
         LobbyPages.Open("UIBattle_WorldChampionship", false);
         UIBattle_WorldChampionship page = rig.Top<UIBattle_WorldChampionship>();
@@ -499,7 +499,7 @@ public sealed class WorldTournamentPageTests
     [Fact]
     public void A_championship_on_view_shows_its_running_tile_enters_its_page_and_ends_on_the_open_menu() => WithChampionshipOnView((rig, lobby) =>
     {
-        Call(rig, HttpManager.Request_WorldChampionshipInfo);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldChampionshipInfo);
         UserWorldChampionshipData data = PlayerSession._UserTable!._UserArenaData!._UserWorldChampionshipData!;
         data._user_world_championship!._rank = 12;
         data._user_world_championship._season_win_count = 3;

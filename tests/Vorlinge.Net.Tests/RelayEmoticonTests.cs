@@ -95,7 +95,7 @@ public class RelayEmoticonTests
         var deck = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1001] };
         JsonObject file = ReplayFile.Build(end!, BattleDeckObject.Of(300, "kept", 1, 0, deck), BattleDeckObject.Of(0, "", 1, 0, deck));
         var record = new UserArenaReplayTable { _account_id = 300 };
-        HttpManager.OnUpdate_ArenaReplay_Detail(record, new ArenaReadyTable(), file["replay"]);
+        ReplayFileReader.OnUpdate_ArenaReplay_Detail(record, new ArenaReadyTable(), file["replay"]);
         record.Replace();
         UserArenaEmotion emote = Assert.Single(end!.Emotions.SelectMany(e => record.GetUserArenaEmotionList(e.Frame) ?? []));
         Assert.Equal((300L, 4L), (emote._account_id, emote._emo_id));

@@ -46,7 +46,7 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
     // started with at their seats' formations, and the card uses the relay stamped, at their frames.
     static (Trail Trail, GAME_STATE Outcome) Replayed(string file, long viewer)
     {
-        UserArenaReplayTable record = HttpManager.OnUpdate_ArenaReplay(JsonNode.Parse(file)!, viewer, ARENA_MODE.PVP, 0, 0);
+        UserArenaReplayTable record = ReplayFileReader.OnUpdate_ArenaReplay(JsonNode.Parse(file)!, viewer, ARENA_MODE.PVP, 0, 0);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         int team = (int)record._teamNum;
         UserDeckData own = ready._atk_table!, other = ready._def_table!;

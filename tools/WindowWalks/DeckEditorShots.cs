@@ -336,7 +336,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
     void ReadyAchievement(UI_LabList lab)
     {
         _servers?.Game.Store.Scalar("UPDATE monsters SET level = MAX(level, 5) WHERE player_id = $p AND monster_id = 1001", ("$p", Player));
-        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.GameRequests.Current.Quests.Request_ChallengeList((_, _) =>
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_MonsterList((_, _) => Vorlinge.Api.Requests.GameRequests.Current.Quests.Request_ChallengeList((_, _) =>
         {
             lab.OnFlush();
             _achievementReady = true;
@@ -376,7 +376,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
             _servers?.Game.Store.Scalar("INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ($p, $s)", ("$p", Player), ("$s", stones[0]._ID));
         if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserMonsterStoneTable is { } owned)
             owned._IsRequest = false;
-        Vorlinge.Api.Requests.HttpManager.Request_MonsterStoneList((_, _) => _stoneListed = true);
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_MonsterStoneList((_, _) => _stoneListed = true);
     }
     int _closeTries;
     Vorlinge.UI.Framework.Pages.UIBase? _closing;
@@ -388,7 +388,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         _servers?.Game.Store.Scalar("UPDATE monsters SET level = $l, hp_grow = 0, atk_grow = 0, def_grow = 0, count = 6 WHERE player_id = $p AND monster_id = $m",
             ("$l", m._MaxLevel), ("$p", Player), ("$m", m._ID));
         SetMana(50000);
-        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_CombineWallet((_, _) =>
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_CombineWallet((_, _) =>
         {
             info.OnFlush();
             _readyToGrow = true;
@@ -401,7 +401,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         UserMonsterData m = info._UserMonsterData;
         _servers?.Game.Store.Scalar("UPDATE monsters SET level = $l, hp_grow = $g, count = 12 WHERE player_id = $p AND monster_id = $m",
             ("$l", m._MaxLevel), ("$g", m._MaxGrowUp), ("$p", Player), ("$m", m._ID));
-        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => info.OnFlush());
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_MonsterList((_, _) => info.OnFlush());
     }
 
     // Two runes of one set on the monster and free runes for the empty slots, as crafting would
@@ -416,7 +416,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
                 ("$p", Player), ("$g", grade), ("$s", slot), ("$l", level), ("$v", main), ("$set", set), ("$m", wearer));
         if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserRuneTable is { } table)
             table._IsRequest = false;
-        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.GameRequests.Current.Runes.Request_RuneInventory((_, _) =>
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_MonsterList((_, _) => Vorlinge.Api.Requests.GameRequests.Current.Runes.Request_RuneInventory((_, _) =>
         {
             info.OnFlush();
             _runesGiven = true;
@@ -431,7 +431,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         _servers?.Game.Store.Scalar("INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ($p, 500101, 1, 3)", ("$p", Player));
         if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserSkillTable is { } spells)
             spells._IsRequest = false;
-        Vorlinge.Api.Requests.HttpManager.Request_SpellList((_, _) =>
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_SpellList((_, _) =>
         {
             if (lab.Resources?.GetData<GameObject>("LabList_spell_btn") is { } tab)
                 Click(tab);
@@ -443,7 +443,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
     void GiveCards(long monster, UI_LabList lab)
     {
         _servers?.Game.Store.Scalar("UPDATE monsters SET count = 9 WHERE player_id = $p AND monster_id = $m", ("$p", Player), ("$m", monster));
-        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) =>
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_MonsterList((_, _) =>
         {
             lab.OnFlush();
             _cardsGiven = true;

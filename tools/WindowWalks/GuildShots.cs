@@ -553,7 +553,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
                 if (row.Split(':') is [var id, var level])
                     store.Scalar("UPDATE spells SET level = $l WHERE player_id = $p AND spell_id = $s", ("$l", level), ("$p", me), ("$s", id));
         }
-        HttpManager.Request_MonsterList((_, _) => HttpManager.Request_SpellList((_, _) => _grown = true));
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => GameRequests.Current.Monsters.Request_SpellList((_, _) => _grown = true));
     }
 
     string _spellsFrom = "";

@@ -187,7 +187,7 @@ public sealed partial class MailShots : StepWalk<MailShots>
                 return;
             store.Scalar("INSERT OR IGNORE INTO contest_members (code, player_id) SELECT $c, id FROM players WHERE device_id IN ('contest-walk-host', 'contest-walk-guest')",
                 ("$c", made._code));
-            Vorlinge.Api.Requests.HttpManager.Request_CompetitionMemberInfo(made, (_, _) => UiManager.FindPage<UI_GoodwillContest>()?.SetNeedUpdateUser());
+            Vorlinge.Api.Requests.GameRequests.Current.Contest.Request_CompetitionMemberInfo(made, (_, _) => UiManager.FindPage<UI_GoodwillContest>()?.SetNeedUpdateUser());
         }),
         // A line typed into the room's chat first; once the list shows it the room is shot with its chat.
         ShownPage<UI_GoodwillContest>("the room with its members"),

@@ -366,7 +366,7 @@ public sealed class RankShots : StepWalk<RankShots>
             return;
         store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, 5, 0, 9, 1)",
             ("$p", me), ("$s", season._ID));
-        Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentInfo((ok, _) =>
+        Vorlinge.Api.Requests.GameRequests.Current.Tournament.Request_WorldTournamentInfo((ok, _) =>
         {
             if (ok) LobbyPages.Open("UIBattle_Challenge_WorldTournament", false);
         });
@@ -402,14 +402,14 @@ public sealed class RankShots : StepWalk<RankShots>
     {
         if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
             return;
-        Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentInfo((ok, _) =>
+        Vorlinge.Api.Requests.GameRequests.Current.Tournament.Request_WorldTournamentInfo((ok, _) =>
         {
             if (!ok || PlayerSession._UserTable?._UserArenaData?._UserWorldTournamentData?._UserWorldTournamentSeason is not { } season)
                 return;
             foreach (long s in new[] { season._ID, season._ID - 1 })
                 store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars) VALUES ($p, 'WT', $s, 12, 3, 31)",
                     ("$p", me), ("$s", s));
-            Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentSeasonRankReward(null);
+            Vorlinge.Api.Requests.GameRequests.Current.Tournament.Request_WorldTournamentSeasonRankReward(null);
         });
     }
 

@@ -113,7 +113,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         // lists are asked as the store's start asks for them after a login through the title (which
         // the walk's lobby skips): the shop's daily offer reads the special shop's.
         Top<UI_LobbyMap>("the lobby settled, its notices through", l => StepWait.Settled(l) && l._CurrentNoti == UI_LobbyMap.NOTI_TYPE.NONE),
-        Do("the shops' lists asked", () => HttpManager.Request_LoginShopProductInfo(null)),
+        Do("the shops' lists asked", () => GameRequests.Current.Shop.Request_LoginShopProductInfo(null)),
         WaitFor("the special shop's list", () => PlayerSession._UserTable?._UserShopTable?._Special?._DataList is { Count: > 0 }, 0),
         ClickOrOpen("shop_normal_btn", nameof(UI_Shop)),
         // The day's offer of the daily packs comes up over the shop at its first opening: shot, then

@@ -125,7 +125,7 @@ public partial class GameManager
             return;
         }
         AddLoginProgressLog("CompetitionSearch");
-        HttpManager.Request_CompetitionSearch(3, _ReconnectionCode, Next(AfterContestSearch));
+        GameRequests.Current.Contest.Request_CompetitionSearch(3, _ReconnectionCode, Next(AfterContestSearch));
     }
 
     void AfterContestSearch()
@@ -200,7 +200,7 @@ public partial class GameManager
         if (TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_BASECAMP) == true)
         {
             AddLoginProgressLog("MissionList");
-            HttpManager.Request_MissionList(Next(AfterMissionList));
+            GameRequests.Current.Missions.Request_MissionList(Next(AfterMissionList));
             return;
         }
         AfterMissionList();
@@ -215,7 +215,7 @@ public partial class GameManager
     void AfterContentsInfo()
     {
         AddLoginProgressLog("LoginShopProductList");
-        HttpManager.Request_ShopProductList(SummonShop, Next(AfterShopList));
+        GameRequests.Current.Shop.Request_ShopProductList(SummonShop, Next(AfterShopList));
     }
 
     /// <summary>The guild of the signed-in player, or 0 for none.</summary>
@@ -324,10 +324,10 @@ public partial class GameManager
                 GameRequests.Current.Grand.Request_GrandInfo(null);
                 break;
             case PvpModeWorldTournament when !RuntimeControlManager.IsShouldControl("1_127", false):
-                HttpManager.Request_WorldTournamentInfo(null);
+                GameRequests.Current.Tournament.Request_WorldTournamentInfo(null);
                 break;
             case PvpModeContest when PlayerSession._GoodWillContestTable?.FindGoodWillContest(_ReconnectionCode) is { } contest:
-                HttpManager.Request_CompetitionMemberInfo(contest, null);
+                GameRequests.Current.Contest.Request_CompetitionMemberInfo(contest, null);
                 break;
             case Battle.Simulation.BattleManager.PVP_MODE_COOP when arena?._UserChallengeCoop is not { _IsRequest: true }:
                 GameRequests.Current.Coop.Request_CoopInfo(null);

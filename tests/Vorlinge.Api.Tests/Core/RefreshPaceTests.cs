@@ -54,7 +54,7 @@ public sealed class RefreshPaceTests : IDisposable
     {
         UserShopItemTable summon = _session.User._UserShopTable!.GetTable(SHOP_TYPE.SUMMON, 0)!;
         summon._IsRequest = 1;
-        HttpManager.OnUpdate_ShopRefreshTimeData(SHOP_TYPE.SUMMON, summon);
+        ShopRequests.OnUpdate_ShopRefreshTimeData(SHOP_TYPE.SUMMON, summon);
         int staleAt = -1;
         for (int second = 0; second <= 3600 && staleAt < 0; second++)
         {
@@ -77,7 +77,7 @@ public sealed class RefreshPaceTests : IDisposable
         UserRefreshTimeTable timers = _session.User._UserRefreshTimeTable!;
         DateTime start = PlayerSession._DateTime;
         long Unix(DateTime at) => new DateTimeOffset(at, TimeSpan.Zero).ToUnixTimeSeconds();
-        void List(string json) => HttpManager.OnReceive_ShopProductList(JsonNode.Parse(json), [], (int)shop);
+        void List(string json) => GameRequests.Current.Shop.OnReceive_LoginShopList(JsonNode.Parse(json), (int)shop);
 
         List("""{"list":[]}""");
         Assert.Null(timers.GetData(reset));

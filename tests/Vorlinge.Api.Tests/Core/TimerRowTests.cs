@@ -47,7 +47,7 @@ public sealed class TimerRowTests : IDisposable
                 UserShopItemTable limited = User._UserShopTable!._Limited!;
                 limited._isNew = false;
                 limited._IsRequest = 1;
-                HttpManager.OnUpdate_ShopProductResetTime(limited, JsonNode.Parse($$"""{"new_product_time":{{Unix(60)}}}"""));
+                ShopRequests.OnUpdate_ShopProductResetTime(limited, JsonNode.Parse($$"""{"new_product_time":{{Unix(60)}}}"""));
                 return () => limited._isNew && limited._IsRequest == -1;
             }
             case "boosted monster's expiry":
@@ -62,14 +62,14 @@ public sealed class TimerRowTests : IDisposable
             case "world tournament ranking goes stale":
             {
                 var data = new UserWorldTournamentData();
-                HttpManager.OnUpdate_WorldTournamentRankList(data, JsonNode.Parse("""{"ranks":[{"rank":1}]}"""));
+                TournamentRequests.OnUpdate_WorldTournamentRankList(data, JsonNode.Parse("""{"ranks":[{"rank":1}]}"""));
                 Assert.False(data._UserWorldTournamentRanking!.IsRankingRefresh());
                 return () => data._UserWorldTournamentRanking.IsRankingRefresh();
             }
             case "world championship ranking goes stale":
             {
                 var ranking = new UserWorldChampionshipRanking();
-                HttpManager.OnUpdate_WorldChampionshipRankList(ranking, JsonNode.Parse("""{"ranks":[{"rank":1}]}"""));
+                TournamentRequests.OnUpdate_WorldChampionshipRankList(ranking, JsonNode.Parse("""{"ranks":[{"rank":1}]}"""));
                 Assert.False(ranking.IsRankingRefresh());
                 return ranking.IsRankingRefresh;
             }
@@ -78,7 +78,7 @@ public sealed class TimerRowTests : IDisposable
                 var mission = new UserMissionData(1) { _State = MISSION_STATE.START };
                 mission.SetEndTime(At(60).Ticks);
                 User._UserMissionTable.Add(mission);
-                HttpManager.SetMissionComplete_ReserveRedDot();
+                MissionRequests.SetMissionComplete_ReserveRedDot();
                 return () => Dots.GetData(CONTENT_TYPE.QUEST_OFFICE);
             }
             case "waiting event's start lights the event dot":

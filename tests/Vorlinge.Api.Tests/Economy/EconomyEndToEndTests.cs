@@ -89,12 +89,12 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.Equal(ShopCommands.SummonSet, ut._UserSummonSeasonInfo._ID);
 
         // Buy mana for crystals; the list is fetched once and then answered from the rows.
-        Assert.True(Call(rig, done => HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, done)));
+        Assert.True(Call(rig, done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.CURRENCY, done)));
         int sent = rig.Http._HttpList.Count;
-        Assert.True(Call(rig, done => HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, done)));
+        Assert.True(Call(rig, done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.CURRENCY, done)));
         UserShopItemData mana = Assert.Single(ut._UserShopTable!._Currency!._DataList!, i => !i._IsInApp && i._price_currency1 != CURRENCY_TYPE.ADVERTISING);
         var rewards = new UserRewardTable();
-        Assert.True(Call(rig, done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.CURRENCY, mana, rewards, done)));
+        Assert.True(Call(rig, done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.CURRENCY, mana, rewards, done)));
         Assert.Equal(102000, wallet.GetCount(CURRENCY_TYPE.MANA));
         Assert.Equal(3980, wallet.GetCount(CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(2000, rewards._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
@@ -103,7 +103,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         // Summon ten times from the summon shop the login chain fetched.
         UserShopItemData book = ut._UserShopTable._Summon!._DataList!.First(i => i._ID == 1);
         for (int i = 0; i < 10; i++)
-            Assert.True(Call(rig, done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, book, PlayerSession._UserRewardTable, done)));
+            Assert.True(Call(rig, done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, book, PlayerSession._UserRewardTable, done)));
         Assert.Equal(3980 - 10 * 300, wallet.GetCount(CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(Held(player, CURRENCY_TYPE.CRYSTAL), wallet.GetCount(CURRENCY_TYPE.CRYSTAL));
         long serverCards = (long)_server.Store.Scalar("SELECT SUM(count) FROM monsters WHERE player_id = $p", ("$p", player))!
@@ -146,9 +146,15 @@ public sealed class EconomyEndToEndTests : IDisposable
         EconomyTables.UpgradeStep step = tables.Step(tables.MonsterGrades[monster._ID], monster._enchantLV)!;
         (int level, int cards, int manaBefore) = (monster._enchantLV, monster._cardCount, wallet.GetCount(CURRENCY_TYPE.MANA));
         Assert.True(cards >= step.Cards);
-        Assert.True(Call(rig, done => HttpManager.Request_MonsterUpgrade(monster, monster, 0, done)));
+        MonsterRequests.MonsterUpgrade? upgrade = null;
+        Assert.True(Call(rig, done => GameRequests.Current.Monsters.Request_MonsterUpgrade(monster, monster, 0, (ok, held) =>
+        {
+            upgrade = held;
+            done(ok, held);
+        })));
         Assert.Equal((level + 1, cards - step.Cards, manaBefore - step.Mana), (monster._enchantLV, monster._cardCount, wallet.GetCount(CURRENCY_TYPE.MANA)));
-        Assert.Equal(level, HttpManager._UpgradeMonster._umd_copy._enchantLV);
+        // The completion hears of the monster as it was before and as it is now.
+        Assert.Equal((level, level + 1), (upgrade!._umd_copy._enchantLV, upgrade._umd._enchantLV));
 
         // Spells climb the same ladder.
         UserSkillData spell = ut._UserSkillTable._DataList!.OrderByDescending(sp => sp._cardCount).First();
@@ -203,7 +209,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.True(wallet.GetCount(CURRENCY_TYPE.HONOR_COIN) < honour._price_count1);
         long monstersBefore = (long)_server.Store.Scalar("SELECT SUM(count) FROM monsters WHERE player_id = $p", ("$p", player))!;
         crystals = wallet.GetCount(CURRENCY_TYPE.CRYSTAL);
-        Refused(rig, done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, honour, null, done));
+        Refused(rig, done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, honour, null, done));
         Assert.Equal(crystals, Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(monstersBefore, (long)_server.Store.Scalar("SELECT SUM(count) FROM monsters WHERE player_id = $p", ("$p", player))!);
         Assert.Null(_server.Store.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = $s", ("$p", player), ("$s", honour._ID)));
@@ -247,7 +253,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         RowPages.OpenLevelUp = (now, before) => opened.Add((now, before));
         try
         {
-            Assert.True(Call(rig, done => HttpManager.Request_MonsterUpgrade(monster, monster, 0, done)));
+            Assert.True(Call(rig, done => GameRequests.Current.Monsters.Request_MonsterUpgrade(monster, monster, 0, done)));
             ut._UserUpdateTable!.OnUserLevelUp();
             ut._UserUpdateTable.OnUserLevelUp();
         }

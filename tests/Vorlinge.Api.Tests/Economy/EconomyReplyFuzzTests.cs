@@ -14,18 +14,18 @@ public sealed class EconomyReplyFuzzTests
     // A family's handler is looked up when it runs, in the realm the test runs in, not when the table is made.
     static readonly (string Name, Handler Handle, Func<object?> Obj, string Sent, string Golden)[] Corpus =
     [
-        ("ShopProductList", HttpManager.OnReceive_ShopProductList, () => 1, "{}", """
+        ("ShopProductList", (r, s, o) => GameRequests.Current.Shop.OnReceive_LoginShopList(r, (int)o!), () => 1, "{}", """
             {"list":[{"shopitem_id":1,"paid_free":0,"price_currency1":2,"price_count1":300,"slotIndex":1,"shop_sub_id":[1,2],"possible_time":100,
              "ShopItems":[{"itemType":7,"itemID":101,"itemCount":1}]},{"shopitem_id":2,"paid_free":1,"pid":"p"}],"reset_time":5,"new_product_time":9,"max_grade":5}
             """),
-        ("ShopProductBuy", HttpManager.OnReceive_ShopProductBuy, () => new UserRewardTable(), "{}", """
+        ("ShopProductBuy", (r, s, o) => GameRequests.Current.Shop.OnReceive_ShopProductBuy(r, s, o as UserRewardTable), () => new UserRewardTable(), "{}", """
             {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":5}],"products":[{"shopitem_id":4,"product_type":13,"ShopItems":[{"itemType":10,"itemID":100101}]}]},
              "currency":{"mana":5},"shop_purchase_item":{"shopitem_id":1,"buy_count":2},"updated_quests_daily":[{"number":3,"state":1}],"completed_tutorial_id":1}
             """),
-        ("MonsterUpgrade", HttpManager.OnReceive_MonsterUpgrade, () => null, "{}", """
+        ("MonsterUpgrade", (r, s, o) => GameRequests.Current.Monsters.OnReceive_MonsterUpgrade(r, s, o as MonsterRequests.MonsterUpgrade), () => null, "{}", """
             {"level":2,"exp":3,"monster":{"monster_id":1001,"level":2,"card_count":3,"runes":[1,0]},"assets":[{"currency_type":1,"value":5}],"products":[{"shopitem_id":8}]}
             """),
-        ("CardDecomposition", HttpManager.OnReceive_CardDecomposition, () => new List<UserItemData>(), "{}", """
+        ("CardDecomposition", (r, s, o) => GameRequests.Current.Monsters.OnReceive_CardDecomposition(r, s, o as List<UserItemData>), () => new List<UserItemData>(), "{}", """
             {"updated_monsters":[{"monster_id":1001,"card_count":1}],"updated_spells":[{"spell_id":500101,"card_count":0}],"asset":{"currency_type":18,"value":9}}
             """),
         ("RuneCraft", (r, s, o) => GameRequests.Current.Runes.OnReceive_RuneCraft(r, s), () => null, "{}", """
@@ -51,10 +51,10 @@ public sealed class EconomyReplyFuzzTests
         ("SeasonInfoList", HttpManager.OnReceive_SeasonInfoList, () => null, "{}", """
             {"summon_set_season":{"current":{"season_id":1,"start_time":1,"end_time":2},"next":{"season_id":2,"start_time":2,"end_time":4102444800}}}
             """),
-        ("MissionReward", HttpManager.OnReceive_MissionReward, () => new UserRewardTable(), "{}", """
+        ("MissionReward", (r, s, o) => GameRequests.Current.Missions.OnReceive_MissionReward(r, s, Ut._UserMissionTable._DataList!.FirstOrDefault(), o as UserRewardTable), () => new UserRewardTable(), "{}", """
             {"next":{"mission":{"slot":1,"state":0,"grade":1}},"result":1,"consumed":5,"rewards":{"items":[]}}
             """),
-        ("MissionBatchReward", HttpManager.OnReceive_MissionBatchReward, () => new List<int> { 1, 2 }, "{}", """
+        ("MissionBatchReward", (r, s, o) => GameRequests.Current.Missions.OnReceive_MissionBatchReward(r, s, o as List<int>), () => new List<int> { 1, 2 }, "{}", """
             {"next_missions":[{"mission":{"slot":2,"state":0,"grade":2},"enemies":[{"id":1,"type":3}]}],"rewards":{"items":[]}}
             """),
         ("GameSettingSet", HttpManager.OnReceive_ChangeCountry, () => "DE", "{}", """
@@ -100,8 +100,7 @@ public sealed class EconomyReplyFuzzTests
                     ReplyParserFuzzTests.Mutate(reply, random);
                 if (reply is not JsonObject root)
                     continue;
-                HttpManager._ShopProductBuy.Set(SHOP_TYPE.SUMMON, Ut._UserShopTable!._Summon, Ut._UserShopTable._Summon!._DataList!.FirstOrDefault(), null);
-                HttpManager._MissionReward.Set(Ut._UserMissionTable._DataList!.FirstOrDefault());
+                GameRequests.Current.Shop._ShopProductBuy.Set(SHOP_TYPE.SUMMON, Ut._UserShopTable!._Summon, Ut._UserShopTable._Summon!._DataList!.FirstOrDefault(), null);
                 try
                 {
                     handle(root, (JsonObject)JsonNode.Parse(sent)!, obj());

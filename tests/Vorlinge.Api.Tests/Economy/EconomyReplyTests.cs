@@ -14,13 +14,12 @@ public sealed class EconomyReplyTests
         using var session = new ParserSession();
         UserShopItemTable summon = session.User._UserShopTable!._Summon!;
         summon.Add(new UserShopItemData(99));
-        HttpManager._ShopProductList.Set(SHOP_TYPE.SUMMON, summon, 0);
-        HttpManager.OnReceive_ShopProductList(Json("""
+        GameRequests.Current.Shop.OnReceive_ShopProductList(Json("""
             {"list":[{"shopitem_id":2,"paid_free":0,"price_currency1":2,"price_count1":1200,"slotIndex":2,"buy_count":3},
                      {"shopitem_id":1,"paid_free":0,"price_currency1":2,"price_count1":300,"slotIndex":1},
                      {"id":5},{"shopitem_id":0}],
              "max_grade":6}
-            """), [], summon);
+            """), [], SHOP_TYPE.SUMMON, summon);
         Assert.Equal([1L, 2L], summon._DataList!.Select(i => i._ID));
         UserShopItemData book = summon._DataList![0];
         Assert.Equal((CURRENCY_TYPE.CRYSTAL, 300, 1), (book._price_currency1, book._price_count1, book._slotIndex));
@@ -40,10 +39,10 @@ public sealed class EconomyReplyTests
         var item = new UserShopItemData(3) { _buy_limit = 2, _packageType = PACKAGE_TYPE.LIMITED_RETENTION };
         currency.Add(item);
         var urt = new UserRewardTable();
-        HttpManager._ShopProductBuy.Set(SHOP_TYPE.CURRENCY, currency, item, urt);
+        GameRequests.Current.Shop._ShopProductBuy.Set(SHOP_TYPE.CURRENCY, currency, item, urt);
         PlayerSession.ClearDateTime();
         PlayerSession._DateTime = new DateTime(2031, 5, 1, 8, 30, 0);
-        HttpManager.OnReceive_ShopProductBuy(Json("""
+        GameRequests.Current.Shop.OnReceive_ShopProductBuy(Json("""
             {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":2000},{"item_type":3,"item_id":1004,"item_count":3}]},
              "currency":{"mana":2500,"crystal":80},
              "shop_purchase_item":{"shopitem_id":3,"buy_count":1,"ShopItems":[{"itemType":2,"itemID":1,"itemCount":2000}]},
@@ -71,7 +70,7 @@ public sealed class EconomyReplyTests
         var item = new UserShopItemData(9);
         item._rewardList.Add(new UserShopRewardData { _type = reward, _value = value, _count = 1 });
         ut._UserShopTable!._GuildShop!._IsRequest = 1;
-        HttpManager.Common_SummonShopProductBuy(new UserRewardTable(), item, shop);
+        GameRequests.Current.Shop.Common_SummonShopProductBuy(new UserRewardTable(), item, shop);
         string seen = (ut._UserEventTable!._WeeklyCalendarPass, ut._UserBattlePassTable!._PassReward!._IsBuy, ut._UserShopTable._GuildShop._IsRequest) switch
         {
             (1, false, 1) => "weekly pass",
@@ -91,18 +90,19 @@ public sealed class EconomyReplyTests
         var monster = new UserMonsterData(1004, 1, 0) { _cardCount = 5 };
         ut._UserMonsterTable!.Add(monster);
         (UserMonsterData Before, UserMonsterData After)? shown = null;
-        HttpManager.OnMonsterUpgraded = (before, after, _) => shown = (before, after);
+        GameRequests.Current.Monsters.OnMonsterUpgraded = (before, after, _) => shown = (before, after);
         try
         {
-            HttpManager._UpgradeMonster.Set(monster._ID, monster);
-            HttpManager.OnReceive_MonsterUpgrade(Json("""
+            var upgrade = new MonsterRequests.MonsterUpgrade();
+            upgrade.Set(monster._ID, monster);
+            GameRequests.Current.Monsters.OnReceive_MonsterUpgrade(Json("""
                 {"level":3,"exp":40,"monster":{"monster_id":1004,"level":2,"card_count":3},"assets":[{"currency_type":1,"value":500}],
                  "products":[]}
-                """), [], null);
+                """), [], upgrade);
         }
         finally
         {
-            HttpManager.OnMonsterUpgraded = null;
+            GameRequests.Current.Monsters.OnMonsterUpgraded = null;
         }
         Assert.Equal((2, 3), (monster._enchantLV, monster._cardCount));
         Assert.Equal(500, ut._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
@@ -111,7 +111,7 @@ public sealed class EconomyReplyTests
         Assert.Equal((1, 2), (shown!.Value.Before._enchantLV, shown.Value.After._enchantLV));
 
         // A reply about a monster the player does not hold adds none.
-        HttpManager.OnReceive_MonsterUpgrade(Json("""{"monster":{"monster_id":1001,"level":9}}"""), [], null);
+        GameRequests.Current.Monsters.OnReceive_MonsterUpgrade(Json("""{"monster":{"monster_id":1001,"level":9}}"""), [], null);
         Assert.Null(ut._UserMonsterTable.Find(1001));
     }
 

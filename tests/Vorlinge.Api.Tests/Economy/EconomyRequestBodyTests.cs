@@ -87,17 +87,17 @@ public sealed class EconomyRequestBodyTests
         var material = new List<UserRuneData> { new(81), new(82) };
         switch (form)
         {
-            case "ShopProductList": HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, null); break;
-            case "ShopProductBuy": HttpManager.Request_ShopProductBuy(SHOP_TYPE.CURRENCY, Item, null, null); break;
+            case "ShopProductList": GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.CURRENCY, null); break;
+            case "ShopProductBuy": GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.CURRENCY, Item, null, null); break;
             case "ShopProductBuy with choices":
-                HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, Item, null, null, 1,
+                GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, Item, null, null, 1,
                     [new ShopCustomSelectDataItem(ITEM_TYPE.MONSTER, 1004), new ShopCustomSelectDataItem(ITEM_TYPE.MONSTER_STONE, uint.MaxValue)], [9007199254740993L], 10);
                 break;
-            case "MonsterList": HttpManager.Request_MonsterList(null); break;
-            case "MonsterUpgrade": HttpManager.Request_MonsterUpgrade(Monster, Monster, 1, null); break;
-            case "MonsterSkinChange": HttpManager.Request_MonsterSkinChange(1004, 5, null); break;
-            case "CardDecomposition": HttpManager.Request_CardDecomposition(null); break;
-            case "SpellList": HttpManager.Request_SpellList(null); break;
+            case "MonsterList": GameRequests.Current.Monsters.Request_MonsterList(null); break;
+            case "MonsterUpgrade": GameRequests.Current.Monsters.Request_MonsterUpgrade(Monster, Monster, 1, null); break;
+            case "MonsterSkinChange": GameRequests.Current.Monsters.Request_MonsterSkinChange(1004, 5, null); break;
+            case "CardDecomposition": GameRequests.Current.Monsters.Request_CardDecomposition(null); break;
+            case "SpellList": GameRequests.Current.Monsters.Request_SpellList(null); break;
             case "RuneInventory": GameRequests.Current.Runes.Request_RuneInventory(null); break;
             case "RuneCraft": GameRequests.Current.Runes.Request_RuneCraft(4, 0, 3, null); break;
             case "RuneCraft of the earlier screen": GameRequests.Current.Runes.Request_RuneCraftOld(4, 0, 3, null); break;
@@ -132,10 +132,10 @@ public sealed class EconomyRequestBodyTests
             case "UserPassiveCalculate": GameRequests.Current.Spells.Request_UserPassiveCalculate(null); break;
             case "UserPassiveInit": GameRequests.Current.Spells.Request_UserPassiveInit(40, null); break;
             case "UserPassiveUpgrade": GameRequests.Current.Spells.Request_UserPassiveUpgrade(3, 2, null); break;
-            case "ShopCategory": GameRequests.Current.ShopRewards.Request_ShopCategory(null); break;
-            case "ShopMagicResetList": GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, null); break;
-            case "ShopPackageGroupReward": GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
-            case "ShopProductDailyReward": GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
+            case "ShopCategory": GameRequests.Current.Shop.Request_ShopCategory(null); break;
+            case "ShopMagicResetList": GameRequests.Current.Shop.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, null); break;
+            case "ShopPackageGroupReward": GameRequests.Current.Shop.Request_ShopPackageGroupReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
+            case "ShopProductDailyReward": GameRequests.Current.Shop.Request_ShopProductDailyReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
             case "EventProgressList": HttpManager.Request_EventProgressList(7, null); break;
             case "EventReward": HttpManager.Request_EventReward(new UserEventSubData { _ID = 3, _event_id = 7 }, null); break;
             case "EventDiceRoll": HttpManager.Request_EventDiceRoll(new UserEventData { _ID = 7 }, null); break;
@@ -207,17 +207,17 @@ public sealed class EconomyRequestBodyTests
         ut._UserShopTable!._Currency!._IsRequest = 1;
         var answers = new List<(bool, object?)>();
         GameRequests.Current.Runes.Request_RuneInventory((ok, o) => answers.Add((ok, o)));
-        HttpManager.Request_SpellList((ok, o) => answers.Add((ok, o)));
-        HttpManager.Request_MonsterStoneList((ok, o) => answers.Add((ok, o)));
-        HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, (ok, o) => answers.Add((ok, o)));
+        GameRequests.Current.Monsters.Request_SpellList((ok, o) => answers.Add((ok, o)));
+        GameRequests.Current.Monsters.Request_MonsterStoneList((ok, o) => answers.Add((ok, o)));
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.CURRENCY, (ok, o) => answers.Add((ok, o)));
         Assert.Empty(rig.Http._HttpList);
-        Assert.Equal([(true, Accepted.Done), (true, null), (true, null), (true, ut._UserShopTable._Currency)], answers);
+        Assert.Equal([(true, Accepted.Done), (true, Accepted.Done), (true, Accepted.Done), (true, ut._UserShopTable._Currency)], answers);
 
         // A list marked stale, and the event-point shop always, are fetched again.
         ut._UserShopTable.Reset();
-        HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, null);
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.CURRENCY, null);
         ut._UserShopTable._EventPointShop!._IsRequest = 1;
-        HttpManager.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, null);
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, null);
         Assert.Equal(2, rig.Http._HttpList.Count);
     }
 
@@ -226,8 +226,8 @@ public sealed class EconomyRequestBodyTests
     {
         using var rig = new GameClientRig();
         UserTable ut = PlayerSession._UserTable!;
-        HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, null);
-        HttpManager.OnReceive_ShopProductList(new System.Text.Json.Nodes.JsonObject { ["list"] = new System.Text.Json.Nodes.JsonArray() }, [], ut._UserShopTable!._Currency);
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.CURRENCY, null);
+        GameRequests.Current.Shop.OnReceive_ShopProductList(new System.Text.Json.Nodes.JsonObject { ["list"] = new System.Text.Json.Nodes.JsonArray() }, [], SHOP_TYPE.CURRENCY, ut._UserShopTable!._Currency);
         Assert.Equal(1, ut._UserShopTable._Currency!._IsRequest);
         UserRefreshTimeCallbackData timer = ut._UserRefreshTimeTable!.GetData(REFRESH_ID.SHOP_CURRENCY_REFRESH_TIME)!;
         Assert.NotNull(timer);
@@ -308,9 +308,9 @@ public sealed class EconomyRequestBodyTests
         ut._UserShopTable!._Special!._IsRequest = 1;
         ut._UserBattlePassTable!._PassReward!._IsRequest = true;
         HttpManager.SetInfoRequested(HTTP_INFO.MAIL, true);
-        HttpManager.OnReceive_ShopProductInApp(System.Text.Json.Nodes.JsonNode.Parse("""{"tid":"t-9","currency":{"crystal":700},"rewards":{"items":[]}}""")!,
-            new System.Text.Json.Nodes.JsonObject { ["restore"] = 1 }, null);
-        Assert.Equal("t-9", HttpManager._InAppTransactionID);
+        ShopRequests.InAppCredit credit = GameRequests.Current.Shop.OnReceive_ShopProductInApp(System.Text.Json.Nodes.JsonNode.Parse("""{"tid":"t-9","currency":{"crystal":700},"rewards":{"items":[]}}""")!,
+            new System.Text.Json.Nodes.JsonObject { ["restore"] = 1 });
+        Assert.Equal("t-9", credit.TransactionId);
         Assert.Equal(-1, ut._UserShopTable._Special._IsRequest);
         Assert.False(ut._UserBattlePassTable._PassReward!._IsRequest);
         Assert.Equal(700, ut._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));

@@ -12,12 +12,12 @@ public sealed class InnMissionCommandTests
     {
         using var rig = new GameClientRig();
         var mission = new UserMissionData(3);
-        HttpManager.Request_MissionList(null);
-        HttpManager.Request_MissionChange(mission, null);
-        HttpManager.Request_MissionStart(mission, [new UserMissionMonsterData { _ID = 1001 }, new UserMissionMonsterData { _ID = 1002 }], null);
-        HttpManager.Request_MissionBatchStart([new MissionSlotData { _slot = 1, _monster_ids = [1001] }, new MissionSlotData { _slot = 2, _monster_ids = [1002, 1003] }], null);
-        HttpManager.Request_MissionReward(mission, null, null);
-        HttpManager.Request_MissionBatchReward([1, 2], null);
+        GameRequests.Current.Missions.Request_MissionList(null);
+        GameRequests.Current.Missions.Request_MissionChange(mission, null);
+        GameRequests.Current.Missions.Request_MissionStart(mission, [new UserMissionMonsterData { _ID = 1001 }, new UserMissionMonsterData { _ID = 1002 }], null);
+        GameRequests.Current.Missions.Request_MissionBatchStart([new MissionSlotData { _slot = 1, _monster_ids = [1001] }, new MissionSlotData { _slot = 2, _monster_ids = [1002, 1003] }], null);
+        GameRequests.Current.Missions.Request_MissionReward(mission, null, null);
+        GameRequests.Current.Missions.Request_MissionBatchReward([1, 2], null);
         Assert.Equal(
         [
             "MissionList {}", """MissionChange {"slot":3}""", """MissionStart {"slot":3,"monster_ids":[1001,1002]}""",
@@ -53,8 +53,7 @@ public sealed class InnMissionCommandTests
         try
         {
             var urt = new UserRewardTable { _result = 9 };
-            HttpManager.Request_MissionReward(done, urt, null);
-            HttpManager.OnReceive_MissionReward((JsonObject)JsonNode.Parse("""{"result":1,"consumed":0}""")!, [], urt);
+            GameRequests.Current.Missions.OnReceive_MissionReward((JsonObject)JsonNode.Parse("""{"result":1,"consumed":0}""")!, [], done, urt);
             // No next mission: the slot leaves the table; the page's table is not emptied.
             Assert.Equal([1L, 2L], missions._DataList!.Select(m => m._ID).Order());
             Assert.Equal(1, urt._result);
@@ -78,7 +77,7 @@ public sealed class InnMissionCommandTests
             // With nothing running the completion notification is cancelled.
             missions._DataList!.Clear();
             pushes.Clear();
-            HttpManager.Push_MissionList();
+            MissionRequests.Push_MissionList();
             Assert.Empty(pushes);
             Assert.Equal(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION, cancels[^1]);
         }
@@ -95,9 +94,9 @@ public sealed class InnMissionCommandTests
         UserCurrencyTable wallet = PlayerSession._UserTable!._UserCurrencyTable!;
         wallet.SetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL, 100);
         var mission = new UserMissionData(3);
-        HttpManager.OnReceive_MissionChange((JsonObject)JsonNode.Parse("""{"mission":{"mission":{"slot":3,"grade":2,"state":0}}}""")!, [], mission);
+        GameRequests.Current.Missions.OnReceive_MissionChange((JsonObject)JsonNode.Parse("""{"mission":{"mission":{"slot":3,"grade":2,"state":0}}}""")!, [], mission);
         Assert.Equal((100, Vorlinge.Data.Units.GRADE_TYPE.RARE), (wallet.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL), mission._Grade));
-        HttpManager.OnReceive_MissionChange((JsonObject)JsonNode.Parse("""{"consumed":30}""")!, [], mission);
+        GameRequests.Current.Missions.OnReceive_MissionChange((JsonObject)JsonNode.Parse("""{"consumed":30}""")!, [], mission);
         Assert.Equal(70, wallet.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL));
     }
 }

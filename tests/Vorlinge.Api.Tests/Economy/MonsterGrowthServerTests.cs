@@ -49,18 +49,18 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Mail(player, 3, ITEM_TYPE.SKIN, Skin);
         Assert.Equal(200, Held(player, CURRENCY_TYPE.CRYSTAL));
 
-        Assert.True(_rig.Call(HttpManager.Request_MonsterSkinList));
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterSkinList));
         Assert.True(PlayerSession._UserTable!._UserMonsterSkinTable!._IsRequest);
         Assert.Contains(PlayerSession._UserTable._UserMonsterSkinTable._DataList!, s => s != null && s._monsterId == Monster && s._ID == Skin);
-        Assert.True(_rig.Call(HttpManager.Request_MonsterStoneList));
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterStoneList));
         Assert.NotNull(PlayerSession._UserTable!._UserMonsterStoneTable!.Find(Stone));
         Assert.True(_rig.Send("MonsterStoneAttach", $$"""{"monster_id":{{Monster}},"stone_id":{{Stone}}}"""));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("MonsterStoneAttach", $$"""{"monster_id":{{Monster}},"stone_id":{{OtherStone}}}"""));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("MonsterStoneAttach", $$"""{"monster_id":1002,"stone_id":{{Stone}}}"""));
-        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterList));
         Assert.Equal(Stone, PlayerSession._UserTable._UserMonsterTable!.Find(Monster)!._StoneID);
-        Assert.True(_rig.Call(done => HttpManager.Request_MonsterSkinChange((int)Monster, (int)Skin, done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterSkinChange(1002, (int)Skin, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Monsters.Request_MonsterSkinChange((int)Monster, (int)Skin, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Monsters.Request_MonsterSkinChange(1002, (int)Skin, done)));
         Assert.Equal(Skin, PlayerSession._UserTable._UserMonsterTable!.Find(Monster)!._SkinID);
         Assert.StartsWith($"{Stone}:{Skin}:", Worn(player));
     }
@@ -86,7 +86,7 @@ public sealed class MonsterGrowthServerTests : IDisposable
         if (change == "stone")
             Mail(player, 1, ITEM_TYPE.MONSTER_STONE, Stone);
         _rig.Execute($"UPDATE monsters SET level = {(change == "grow" ? 10 : 1)}, count = 4 WHERE player_id = {player} AND monster_id = {Monster}");
-        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterList));
         UserMonsterData monster = PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!;
         Assert.Equal(FreshPower(monster), monster._Power);
         int before = monster._Power;
@@ -94,8 +94,8 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Assert.True(change switch
         {
             "stone" => _rig.Call(done => GameRequests.Current.Stones.Request_MonsterStoneAttach(Monster, Stone, done)),
-            "grow" => _rig.Call(done => HttpManager.Request_MonsterExtraGrow(monster, monster, done)),
-            _ => _rig.Call(done => HttpManager.Request_MonsterUpgrade(monster, monster, 0, done)),
+            "grow" => _rig.Call(done => GameRequests.Current.Monsters.Request_MonsterExtraGrow(monster, monster, done)),
+            _ => _rig.Call(done => GameRequests.Current.Monsters.Request_MonsterUpgrade(monster, monster, 0, done)),
         });
 
         Assert.True(monster._Power > before, $"{monster._Power} after, {before} before");
@@ -119,15 +119,15 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Assert.Equal("0:0:10:2:1", Worn(player));
 
         // Still growing, its cards are not surplus; with all five steps grown they are.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CardDecomposition));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Monsters.Request_CardDecomposition));
         _rig.Execute($"UPDATE monsters SET hp_grow = 5, count = 12 WHERE player_id = {player} AND monster_id = {Monster}");
-        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterList));
         List<UserItemData>? result = null;
-        Assert.True(_rig.Call(done => HttpManager.Request_CardDecomposition((ok, obj) => { result = obj as List<UserItemData>; done(ok, obj); })));
+        Assert.True(_rig.Call(done => GameRequests.Current.Monsters.Request_CardDecomposition((ok, obj) => { result = obj as List<UserItemData>; done(ok, obj); })));
         Assert.Equal(12, Held(player, CURRENCY_TYPE.ETERNAL_ESSENCE));
         Assert.Equal(12, result!.Single(i => i._Type == ITEM_TYPE.CURRENCY)._Count);
         Assert.Equal(0, PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!._cardCount);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CardDecomposition));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Monsters.Request_CardDecomposition));
         Assert.Equal(12, Held(player, CURRENCY_TYPE.ETERNAL_ESSENCE));
     }
 
@@ -144,12 +144,12 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Assert.True(top[1] > 1);
         _rig.Execute($"DELETE FROM spells WHERE player_id = {player} AND spell_id IN ({spells[0]._ID}, {spells[1]._ID})");
         _rig.Execute($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({player}, {spells[0]._ID}, {top[0]}, 7), ({player}, {spells[1]._ID}, {top[1] - 1}, 3)");
-        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
-        Assert.True(_rig.Call(HttpManager.Request_SpellList));
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterList));
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_SpellList));
         Assert.True(PlayerSession._UserTable!._IsConvert_EternalEssence);
 
         List<UserItemData>? result = null;
-        Assert.True(_rig.Call(done => HttpManager.Request_CardDecomposition((ok, obj) => { result = obj as List<UserItemData>; done(ok, obj); })));
+        Assert.True(_rig.Call(done => GameRequests.Current.Monsters.Request_CardDecomposition((ok, obj) => { result = obj as List<UserItemData>; done(ok, obj); })));
         int essence = 7 * TableStore._ConstantTable!.GetGradeEternalEssence(spells[0]._Grade);
         UserItemData converted = Assert.Single(result!, i => i._Type != ITEM_TYPE.CURRENCY);
         Assert.Equal((kind, (int)spells[0]._ID, 7), (converted._Type, converted._Value, converted._Count));
@@ -158,7 +158,7 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Assert.Equal("0|3", string.Join("|", spells.Select(s => _rig.Count($"SELECT count FROM spells WHERE player_id = {player} AND spell_id = {s._ID}"))));
         Assert.Equal(0, PlayerSession._UserTable._UserSkillTable!.Find(spells[0]._ID)!._cardCount);
         Assert.False(PlayerSession._UserTable._IsConvert_EternalEssence);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CardDecomposition));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Monsters.Request_CardDecomposition));
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public sealed class MonsterGrowthServerTests : IDisposable
         long player = _rig.As("device-rune");
         // Two common runes of slot 1 and one of slot 2; a common rune at level 0 costs 200 mana to take off.
         _rig.Execute($"INSERT INTO runes (id, player_id, grade, slot) VALUES (1, {player}, 1, 1), (2, {player}, 1, 1), (3, {player}, 1, 2)");
-        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterList));
         Assert.True(_rig.Call(GameRequests.Current.Runes.Request_RuneInventory));
         UserRuneTable runes = PlayerSession._UserTable!._UserRuneTable!;
         UserMonsterData monster = PlayerSession._UserTable._UserMonsterTable!.Find(Monster)!;

@@ -35,18 +35,18 @@ public sealed class PassiveGrowthServerTests : IDisposable
         {
             const long id = 500101;
             _rig.Execute($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({player}, {id}, 1, 6)");
-            Assert.True(_rig.Call(HttpManager.Request_SpellList));
+            Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_SpellList));
             UserSkillData spell = user._UserSkillTable!._DataList!.Single(s => s._ID == id);
             Assert.True(_rig.Call(done => GameRequests.Current.Spells.Request_SpellUpgrade(spell, max, done)));
         }
         else
         {
             _rig.Execute($"UPDATE monsters SET level = {(card == "grow" ? 10 : 1)}, count = 6 WHERE player_id = {player} AND monster_id = 1001");
-            Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+            Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterList));
             UserMonsterData monster = user._UserMonsterTable!.Find(1001)!;
             Assert.True(card == "grow"
-                ? _rig.Call(done => HttpManager.Request_MonsterExtraGrow(monster, monster, done))
-                : _rig.Call(done => HttpManager.Request_MonsterUpgrade(monster, monster, max, done)));
+                ? _rig.Call(done => GameRequests.Current.Monsters.Request_MonsterExtraGrow(monster, monster, done))
+                : _rig.Call(done => GameRequests.Current.Monsters.Request_MonsterUpgrade(monster, monster, max, done)));
         }
         Assert.Equal((proof, proof), (Proof(player), ClientProof()));
 

@@ -27,7 +27,7 @@ public sealed class ShopPackageServerTests : IDisposable
     {
         UserShopItemTable list = Shops.GetTable(shop, 0)!;
         list._IsRequest = -1;
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductList(shop, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductList(shop, done)));
         return list;
     }
 
@@ -43,30 +43,30 @@ public sealed class ShopPackageServerTests : IDisposable
         UserShopItemData week = limited._DataList!.Single(i => i._product_id == 40001);
         Assert.Equal((PACKAGE_TYPE.LIMITED_RETENTION, 0), (week._packageType, week._buy_count));
 
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
         Assert.Equal(1000 - 300 + 100, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.True(week._IsSoldOut);
         // The purchase day gives nothing more; buying it again while its days run is refused.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
         Assert.Equal(800, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
 
         NextDay();
         week = Fetch(SHOP_TYPE.LIMITED)._DataList!.Single(i => i._product_id == 40001);
         Assert.False(week._IsSoldOut);
         var rewards = new UserRewardTable();
-        Assert.True(_rig.Call(done => GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, rewards, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, rewards, done)));
         Assert.Equal(830, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(30, rewards._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
         Assert.True(week._IsSoldOut);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
         Assert.Equal(830, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
 
         // Past its seventh day the package gives nothing and may be bought again.
         _rig.Now = _rig.Now.AddDays(7);
         week = Fetch(SHOP_TYPE.LIMITED)._DataList!.Single(i => i._product_id == 40001);
         Assert.Equal((0, false), (week._buy_count, week._IsSoldOut));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
     }
 
     [Fact]
@@ -76,15 +76,15 @@ public sealed class ShopPackageServerTests : IDisposable
         UserShopItemTable limited = Fetch(SHOP_TYPE.LIMITED);
         // The two period packages the comment above names; the daily packs are left unbought.
         foreach (UserShopItemData package in limited._DataList!.Where(p => p._product_id is 40001 or 40002).ToList())
-            Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), done)));
         long crystals = _rig.Held(player, CURRENCY_TYPE.CRYSTAL), mana = _rig.Held(player, CURRENCY_TYPE.MANA);
 
         NextDay();
         UserShopItemData first = Fetch(SHOP_TYPE.LIMITED)._DataList![0];
-        Assert.True(_rig.Call(done => GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
         Assert.Equal((crystals + 30, mana + 2000, 40L), (_rig.Held(player, CURRENCY_TYPE.CRYSTAL), _rig.Held(player, CURRENCY_TYPE.MANA), _rig.Held(player, CURRENCY_TYPE.RUNE_POWDER)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
         Assert.Equal(crystals + 30, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
     }
 
@@ -101,18 +101,18 @@ public sealed class ShopPackageServerTests : IDisposable
         Assert.Equal(drawn, Offers()); // the same day, the same slots
 
         // The content's reset costs: 20, then 40 crystals.
-        Assert.True(_rig.Call(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
-        Assert.True(_rig.Call(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
         Assert.Equal(1000 - 20 - 40, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(2, magic._reset_count);
         Assert.Equal(940, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.MANA, done)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopMagicResetList(CURRENCY_TYPE.MANA, done)));
 
         // A slot sells once; the next day's shop starts with fresh slots and no resets counted.
         UserShopItemData slot = magic._DataList!.First(i => i._rewardList[0] is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN });
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
         Assert.True(_rig.Held(player, CURRENCY_TYPE.DOUBLE_TOKEN) > 0);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
         NextDay();
         Assert.All(Fetch(SHOP_TYPE.MAGIC)._DataList!, i => Assert.False(i._IsSoldOut));
         Assert.Equal(0, magic._reset_count);
@@ -127,7 +127,7 @@ public sealed class ShopPackageServerTests : IDisposable
         UserShopItemTable magic = Fetch(SHOP_TYPE.MAGIC);
         UserShopItemData slot = magic._DataList!.First(i => i._rewardList[0] is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN });
         Assert.Equal((0, 1), (slot._buy_count, slot._buy_limit));
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
         Assert.Equal((1, true), (slot._buy_count, slot._IsSoldOut));
         Assert.Equal(1, _rig.Count($"SELECT sold FROM magic_shop_items WHERE player_id = {player} AND slot = {slot._slotIndex}"));
         int slotIndex = slot._slotIndex;
@@ -163,7 +163,7 @@ public sealed class ShopPackageServerTests : IDisposable
 
         UserShopItemData first = cards[0];
         long before = Cards(first._rewardList[0]._value), mana = _rig.Held(player, CURRENCY_TYPE.MANA);
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, first, new UserRewardTable(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.MAGIC, first, new UserRewardTable(), done)));
         Assert.Equal(before + first._rewardList[0]._count, Cards(first._rewardList[0]._value));
         Assert.Equal(mana - first._price_count1, _rig.Held(player, CURRENCY_TYPE.MANA));
     }
@@ -178,7 +178,7 @@ public sealed class ShopPackageServerTests : IDisposable
         long pack = EconomyTables.Load(Path.Combine(AppContext.BaseDirectory, "content"), null).Packages.Keys.Min();
         UserShopItemData slot = magic._DataList![0];
         _rig.Execute($"UPDATE magic_shop_items SET item_type = {(int)ITEM_TYPE.PACKAGE}, item_value = {pack}, item_count = 1, price_currency = {(int)CURRENCY_TYPE.MANA}, price_count = 100 WHERE player_id = {player} AND slot = {slot._slotIndex}");
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
         long Counted(string table) => _rig.Server.Store.Scalar($"SELECT SUM(value) FROM {table} WHERE player_id = {player} AND number = {(table == "quest_progress" ? 3 : 12)}") as long? ?? 0;
         Assert.Equal((1L, 1L), (Counted("quest_progress"), Counted("battle_pass_missions")));
     }
@@ -190,7 +190,7 @@ public sealed class ShopPackageServerTests : IDisposable
         Fetch(SHOP_TYPE.MAGIC);
         _rig.Execute($"UPDATE currencies SET amount = 10 WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
         object? before = _rig.Server.Store.Scalar($"SELECT group_concat(item_type || ':' || item_value, ',') FROM magic_shop_items WHERE player_id = {player}");
-        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
         Assert.Equal(before, _rig.Server.Store.Scalar($"SELECT group_concat(item_type || ':' || item_value, ',') FROM magic_shop_items WHERE player_id = {player}"));
         Assert.Equal(0, _rig.Count($"SELECT reset_count FROM magic_shops WHERE player_id = {player}"));
     }
@@ -203,18 +203,18 @@ public sealed class ShopPackageServerTests : IDisposable
         Assert.Equal(MagicShopCommands.AdsNeeded, magic._adsReward);
         long crystals = _rig.Held(player, CURRENCY_TYPE.CRYSTAL);
         // Before the advertisement the free redraw is refused and the slots stay.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
 
         Assert.True(_rig.Call(done => HttpManager.Request_AdsReward(MagicShopCommands.AdsRewardId, done)));
         Assert.Equal(MagicShopCommands.AdsGranted, Fetch(SHOP_TYPE.MAGIC)._adsReward);
-        Assert.True(_rig.Call(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
         Assert.Equal(MagicShopCommands.AdsUsed, magic._adsReward);
         Assert.Equal(0, magic._reset_count);
         Assert.Equal(crystals, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
 
         // A second advertisement the same day opens nothing more; the next day needs a new one.
         Assert.True(_rig.Call(done => HttpManager.Request_AdsReward(MagicShopCommands.AdsRewardId, done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
         NextDay();
         Assert.Equal(MagicShopCommands.AdsNeeded, Fetch(SHOP_TYPE.MAGIC)._adsReward);
     }
@@ -228,7 +228,7 @@ public sealed class ShopPackageServerTests : IDisposable
         // The pick the monster selection left: 1003 is a common monster of the season's choice rows, as the pack's grade asks.
         PlayerManager._instance!._SelectID = 1003;
         long cards = _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {player} AND monster_id = 1003");
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, choice, new UserRewardTable(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, choice, new UserRewardTable(), done)));
         _rig.Client.PumpIdle();
         Assert.Equal(cards + 20, _rig.Count($"SELECT count FROM monsters WHERE player_id = {player} AND monster_id = 1003"));
         long id = _rig.Count($"SELECT id FROM package_choices WHERE player_id = {player}");
@@ -264,18 +264,39 @@ public sealed class ShopPackageServerTests : IDisposable
         UserShopItemData pouch = products.Single(i => i._product_id == 10002);
         Assert.Equal("I_Shop_ManaPouch", pouch._productIcon);
         long mana = _rig.Held(player, CURRENCY_TYPE.MANA);
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, pouch, new UserRewardTable(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, pouch, new UserRewardTable(), done)));
         Assert.Equal((900L, mana + 20000), (_rig.Held(player, CURRENCY_TYPE.CRYSTAL), _rig.Held(player, CURRENCY_TYPE.MANA)));
         Assert.Equal(1, pouch._buy_count);
 
         // Too poor for the 900-crystal skin: refused, and nothing is paid.
         _rig.Execute($"UPDATE currencies SET amount = 899 WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
         UserShopItemData skin = products.Single(i => i._product_id == 30001);
-        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, skin, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, skin, new UserRewardTable(), done)));
         Assert.Equal(899, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
 
         // The next week's list runs to the Monday after.
         _rig.Now = _rig.Now.AddDays(5);
         Assert.Equal(new DateTime(2030, 1, 14).Ticks, Fetch(SHOP_TYPE.SPECIAL)._DataList!.Single(i => i._product_id == 10002)._possible_time);
+    }
+
+    // Two lists asked for before either reply: each reply fills the list its own request named and
+    // hands that list to its own completion (the second request must not take the first's products).
+    [Fact]
+    public void Lists_asked_for_one_after_another_each_take_their_own_reply()
+    {
+        _rig.As("device-two-lists");
+        UserShopItemTable limited = Shops.GetTable(SHOP_TYPE.LIMITED, 0)!, special = Shops.GetTable(SHOP_TYPE.SPECIAL, 0)!;
+        (limited._IsRequest, special._IsRequest) = (-1, -1);
+        var answers = new List<(bool Ok, UserShopItemTable? List)>();
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.LIMITED, (ok, list) => answers.Add((ok, list)));
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.SPECIAL, (ok, list) => answers.Add((ok, list)));
+        _rig.Client.Pump(() => answers.Count == 2);
+
+        Assert.Equal([(true, limited), (true, special)], answers);
+        Assert.Contains(limited._DataList!, i => i._product_id == 40001);
+        Assert.DoesNotContain(limited._DataList!, i => i._product_id == 10002);
+        Assert.Contains(special._DataList!, i => i._product_id == 10002);
+        Assert.DoesNotContain(special._DataList!, i => i._product_id == 40001);
+        Assert.Equal((1, 1), (limited._IsRequest, special._IsRequest));
     }
 }

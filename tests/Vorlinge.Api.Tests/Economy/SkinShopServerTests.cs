@@ -37,7 +37,7 @@ public sealed class SkinShopServerTests : IDisposable
 
     UserShopItemTable Listed(int monster)
     {
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductList(SHOP_TYPE.DECORATION, done, 0, monster)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.DECORATION, done, 0, monster)));
         return MonsterList(monster);
     }
 
@@ -77,10 +77,10 @@ public sealed class SkinShopServerTests : IDisposable
         UserShopItemData winter = Listed(Monster)._DataList!.Single(p => Skin(p) == WinterSkin);
         var rewards = new UserRewardTable();
         if (refusal is int code)
-            Assert.Equal(code, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.DECORATION, winter, rewards, done, method)));
+            Assert.Equal(code, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.DECORATION, winter, rewards, done, method)));
         else
         {
-            Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.DECORATION, winter, rewards, done, method)));
+            Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.DECORATION, winter, rewards, done, method)));
             // The reply names the skin: the reward page and the owned skins are built from it.
             Assert.Equal(WinterSkin, Assert.Single(rewards._UserMonsterSkinTable!._DataList!)._ID);
             Assert.True(PlayerSession._UserTable!._UserMonsterSkinTable!.IsHave(WinterSkin));
@@ -97,7 +97,7 @@ public sealed class SkinShopServerTests : IDisposable
         Hold(player, Crystal, 1000);
         _rig.Execute($"INSERT INTO owned_skins (player_id, skin_id) VALUES ({player}, {BeachSkin})");
         UserShopItemData beach = Listed(Monster)._DataList!.Single(p => Skin(p) == BeachSkin);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.DECORATION, beach, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.DECORATION, beach, new UserRewardTable(), done)));
         Assert.Equal(1000, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {player}"));
     }
@@ -110,19 +110,19 @@ public sealed class SkinShopServerTests : IDisposable
     {
         long player = _rig.As("device-skin-limited");
         Hold(player, Crystal, 1000);
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductList(SHOP_TYPE.LIMITED, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.LIMITED, done)));
         List<UserShopItemData> limited = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.LIMITED, 0)!._DataList!;
         UserShopItemData skin = Assert.Single(limited, p => p._rewardList.Exists(r => r._type == ITEM_TYPE.SKIN));
         Assert.Equal((OtherSkin, "Limit_Skin", CURRENCY_TYPE.CRYSTAL, 200), (Skin(skin), skin._popUpImage, skin._price_currency1, skin._price_count1));
         Assert.Contains(limited, p => p._popUpImage == "Limit_Period");
 
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, skin, new UserRewardTable(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, skin, new UserRewardTable(), done)));
         Assert.Equal((1, 800), (Owned(player, OtherSkin), _rig.Held(player, CURRENCY_TYPE.CRYSTAL)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, skin, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, skin, new UserRewardTable(), done)));
         Assert.Equal(800, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
 
         UserShopItemData week = limited.Single(p => p._popUpImage == "Limit_Period");
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
         Assert.Equal(800 - week._priceCount + 100, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
     }
 }

@@ -32,11 +32,11 @@ public sealed class UpgradeDiscountServerTests : IDisposable
     {
         UserShopItemTable special = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.SPECIAL, 0)!;
         special._IsRequest = -1;
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductList(SHOP_TYPE.SPECIAL, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.SPECIAL, done)));
         foreach (int product in DailyPacks.Take(count).Where(p => special._DataList!.Single(i => i._product_id == p)._buy_count == 0))
         {
             UserShopItemData pack = special._DataList!.Single(i => i._product_id == product);
-            Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, pack, new UserRewardTable(), done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, pack, new UserRewardTable(), done)));
         }
     }
 
@@ -81,14 +81,14 @@ public sealed class UpgradeDiscountServerTests : IDisposable
         _rig.Execute($"UPDATE monsters SET level = {level}, count = 6 WHERE player_id = {player} AND monster_id = {Monster}");
         _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.MANA}, {mana}) "
             + $"ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {mana}");
-        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterList));
         Assert.True(_rig.Call(done => HttpManager.Request_CombineWallet(done)));
         UserMonsterData monster = PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!;
 
         Assert.True(kind switch
         {
-            "grow" => _rig.Call(done => HttpManager.Request_MonsterExtraGrow(monster, monster, done)),
-            _ => _rig.Call(done => HttpManager.Request_MonsterUpgrade(monster, monster, kind == "multi" ? 1 : 0, done)),
+            "grow" => _rig.Call(done => GameRequests.Current.Monsters.Request_MonsterExtraGrow(monster, monster, done)),
+            _ => _rig.Call(done => GameRequests.Current.Monsters.Request_MonsterUpgrade(monster, monster, kind == "multi" ? 1 : 0, done)),
         });
         Assert.Equal(left, _rig.Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(left, PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));

@@ -31,7 +31,7 @@ public sealed class ArenaReplyTests
         using var session = new ParserSession();
         UserArenaData arena = session.User._UserArenaData!;
         (arena._season_id, arena._rewardSet) = (9, 1);
-        HttpManager.OnUpdate_ArenaSeason(arena, J(json));
+        ArenaRecordRequests.OnUpdate_ArenaSeason(arena, J(json));
         Assert.Equal((seasonId, rewardSet), (arena._season_id, arena._rewardSet));
         UserRefreshTimeData timer = session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_INFO)!._UserRefreshTimeData!;
         Assert.Equal(Ticks(start), timer._startTime);
@@ -42,8 +42,8 @@ public sealed class ArenaReplyTests
     public void An_absent_season_registers_no_timer()
     {
         using var session = new ParserSession();
-        HttpManager.OnUpdate_ArenaSeason(session.User._UserArenaData, J("null"));
-        HttpManager.OnUpdate_ArenaSeason(session.User._UserArenaData, J("[1]"));
+        ArenaRecordRequests.OnUpdate_ArenaSeason(session.User._UserArenaData, J("null"));
+        ArenaRecordRequests.OnUpdate_ArenaSeason(session.User._UserArenaData, J("[1]"));
         Assert.Null(session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_INFO));
     }
 
@@ -61,7 +61,7 @@ public sealed class ArenaReplyTests
         arena._rewardSet = 1;
         session.User._UserInfoTable!._trophy_record = trophyRecord;
         UserArenaTrophyRecordTable table = arena._UserArenaTrophyRecordTable!;
-        HttpManager.OnUpdate_ArenaTrophyRecordInfo(arena, table, J(records) as JsonArray);
+        ArenaRecordRequests.OnUpdate_ArenaTrophyRecordInfo(arena, table, J(records) as JsonArray);
         string[] expected = states.Split(',');
         Assert.Equal(expected, table._DataList!.Take(expected.Length).Select(r => r._state.ToString()));
     }
@@ -72,7 +72,7 @@ public sealed class ArenaReplyTests
         using var session = new ParserSession();
         UserArenaEvent ev = session.User._UserArenaData!._UserArenaEvent!;
         ev._barrier_data!._season!._current!.isExist = true;
-        HttpManager.OnUpdate_Barrier_SeasonNew(ev, J("""{"next":{"season_id":3,"barrier_data_id":7,"start_time":1700000000,"end_time":1700000000,"battle_end_time":1600000000}}"""));
+        BarrierReplies.OnUpdate_Barrier_SeasonNew(ev, J("""{"next":{"season_id":3,"barrier_data_id":7,"start_time":1700000000,"end_time":1700000000,"battle_end_time":1600000000}}"""));
         BarrierSeasonData pair = ev._barrier_data._season;
         Assert.False(pair._current!.isExist);
         Assert.True(pair._next!.isExist);
@@ -90,7 +90,7 @@ public sealed class ArenaReplyTests
     {
         using var session = new ParserSession();
         _ = DeviceState._instance;
-        HttpManager.OnUpdate_ArenaSeason(session.User._UserArenaData, J("""{"theme":3}"""));
+        ArenaRecordRequests.OnUpdate_ArenaSeason(session.User._UserArenaData, J("""{"theme":3}"""));
         Assert.Equal(3, DeviceState._SetupTable!._themeID);
         Assert.Equal(3, ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._themeID);
     }
@@ -101,7 +101,7 @@ public sealed class ArenaReplyTests
         using var session = new ParserSession();
         UserArenaEvent ev = session.User._UserArenaData!._UserArenaEvent!;
         long now = (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
-        HttpManager.OnUpdate_Barrier_SeasonNew(ev, J($$$"""{"current":{"season_id":3,"start_time":{{{now - 60}}},"battle_end_time":{{{now + 3600}}},"end_time":{{{now + 7200}}}}}"""));
+        BarrierReplies.OnUpdate_Barrier_SeasonNew(ev, J($$$"""{"current":{"season_id":3,"start_time":{{{now - 60}}},"battle_end_time":{{{now + 3600}}},"end_time":{{{now + 7200}}}}}"""));
         Assert.Equal(BARRIER_STATE.PROGRESS, ev._barrier_data!.GetState());
         UserRefreshTimeCallbackData dot = session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.BARRIER_SEASON_REDDOT)!;
         UserRefreshTimeCallbackData season = session.User._UserRefreshTimeTable.GetData(REFRESH_ID.ARENA_EVENT)!;
@@ -114,7 +114,7 @@ public sealed class ArenaReplyTests
         season.RequestAction();
         Assert.DoesNotContain(sent, d => d._type == "BarrierInfo");
         // Settled and gone: the next timer asks for the new season.
-        HttpManager.OnUpdate_Barrier_SeasonNew(ev, J("{}"));
+        BarrierReplies.OnUpdate_Barrier_SeasonNew(ev, J("{}"));
         season = session.User._UserRefreshTimeTable.GetData(REFRESH_ID.ARENA_EVENT)!;
         season._state = REFRESH_STATE.REQUEST;
         season.RequestAction();
@@ -125,7 +125,7 @@ public sealed class ArenaReplyTests
     public void A_battle_log_entry_names_both_sides_guilds_as_sent()
     {
         using var session = new ParserSession();
-        ArenaLogData row = HttpManager.OnUpdate_ArenaLogData(new ArenaLogTable(), J("""
+        ArenaLogData row = ArenaRequests.OnUpdate_ArenaLogData(new ArenaLogTable(), J("""
             {"match_id":"m","result":1,"guild_id":5,"guild_name":"Ash","opponent_guild_id":6,"opponent_guild_name":"Oak"}
             """))!;
         Assert.Equal((5L, "Ash"), (row._ally_deck!._UserGuildTable!._UserGuildData!._guild_id, row._ally_deck._UserGuildTable._UserGuildData._guild_name));
@@ -140,7 +140,7 @@ public sealed class ArenaReplyTests
         using var session = new ParserSession();
         UserArenaEvent ev = session.User._UserArenaData!._UserArenaEvent!;
         ev._barrier_data!._season!._current!.isExist = true;
-        HttpManager.OnUpdate_Barrier_SeasonNew(ev, J(json));
+        BarrierReplies.OnUpdate_Barrier_SeasonNew(ev, J(json));
         Assert.True(ev._barrier_data._season._current.isExist);
         Assert.Null(session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_EVENT));
     }
@@ -161,9 +161,9 @@ public sealed class ArenaReplyTests
     {
         using var session = new ParserSession();
         var row = new UserRankingData { _rank = 1, _name = "Kept", _trohpy = 10, _guild_name = "Old", _guild_id = 2 };
-        HttpManager.OnUpdate_UserRank(row, J(json));
+        RankingRequests.OnUpdate_UserRank(row, J(json));
         Assert.Equal((rank, name, trophy), (row._rank, row._name, row._trohpy));
-        Assert.Equal(guild == "*" ? StringTable.GetText(HttpManager.NoGuildTextId) : guild, row._guild_name);
+        Assert.Equal(guild == "*" ? StringTable.GetText(UserGuildTable.NoGuildTextId) : guild, row._guild_name);
     }
 
     [Fact]
@@ -171,12 +171,12 @@ public sealed class ArenaReplyTests
     {
         using var session = new ParserSession();
         UserArenaEvent ev = session.User._UserArenaData!._UserArenaEvent!;
-        HttpManager.OnUpdate_Barrier_Ranks(ev, (JsonArray)J(
+        BarrierReplies.OnUpdate_Barrier_Ranks(ev, (JsonArray)J(
             """[{"rank_info":{"rank":1,"name":"A"},"season_win_count":9},null,{"rank_info":"x","season_lose_count":"2"}]""")!);
         var rows = ev._barrier_data!._barrierRankTable!._DataList!;
         Assert.Equal([1L, 0L, 0L], rows.Select(r => r._UserRankingData._rank));
         Assert.Equal((9, 2), (rows[0]._season_win_count, rows[2]._season_lose_count));
-        HttpManager.OnUpdate_Barrier_Ranks(ev, null);
+        BarrierReplies.OnUpdate_Barrier_Ranks(ev, null);
         Assert.Equal(3, rows.Count);
     }
 
@@ -185,7 +185,7 @@ public sealed class ArenaReplyTests
     {
         var list = new UserGrandDeckSelectionList();
         list._monster2![1] = 77;
-        HttpManager.OnUpdate_GrandDeckSelectiongList(list, J("""{"monster1":[5,6,7],"monster2":[8],"spell3":["9","x"],"spell1":null}"""));
+        GrandRequests.OnUpdate_GrandDeckSelectiongList(list, J("""{"monster1":[5,6,7],"monster2":[8],"spell3":["9","x"],"spell1":null}"""));
         Assert.Equal([5L, 6L], list._monster1!);
         Assert.Equal([8L, 77L], list._monster2);
         Assert.Equal([9L, 0L], list._spell3!);
@@ -206,7 +206,7 @@ public sealed class ArenaReplyTests
     {
         using var session = new ParserSession();
         var table = new ArenaLogTable();
-        ArenaLogData? row = HttpManager.OnUpdate_ArenaLogData(table, J(json));
+        ArenaLogData? row = ArenaRequests.OnUpdate_ArenaLogData(table, J(json));
         Assert.NotNull(row);
         Assert.Equal(listed, table._DataList!.Contains(row));
         Assert.Equal(trophies, row._get_trophy);
@@ -219,13 +219,13 @@ public sealed class ArenaReplyTests
     {
         using var session = new ParserSession();
         var table = new ArenaLogTable();
-        ArenaLogData first = HttpManager.OnUpdate_ArenaLogData(table, J("""{"match_id":"m","wins":1}"""))!;
-        ArenaLogData again = HttpManager.OnUpdate_ArenaLogData(table, J("""{"match_id":"m","wins":4}"""))!;
+        ArenaLogData first = ArenaRequests.OnUpdate_ArenaLogData(table, J("""{"match_id":"m","wins":1}"""))!;
+        ArenaLogData again = ArenaRequests.OnUpdate_ArenaLogData(table, J("""{"match_id":"m","wins":4}"""))!;
         Assert.Same(first, again);
         Assert.Equal(4, first._ally_deck!._wins);
         Assert.Single(table._DataList!);
-        Assert.Null(HttpManager.OnUpdate_ArenaLogData(table, J("""{"wins":4}""")));
-        Assert.Null(HttpManager.OnUpdate_ArenaLogData(table, J("null")));
+        Assert.Null(ArenaRequests.OnUpdate_ArenaLogData(table, J("""{"wins":4}""")));
+        Assert.Null(ArenaRequests.OnUpdate_ArenaLogData(table, J("null")));
     }
 
     [Fact]

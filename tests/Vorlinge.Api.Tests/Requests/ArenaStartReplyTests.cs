@@ -53,8 +53,8 @@ public sealed class ArenaStartReplyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(nameof(HttpManager.OnReceive_WorldTournamentStart))]
-    [InlineData(nameof(HttpManager.OnReceive_WorldChampionshipStart))]
+    [InlineData(nameof(TournamentRequests.OnReceive_WorldTournamentStart))]
+    [InlineData(nameof(TournamentRequests.OnReceive_WorldChampionshipStart))]
     public void TheTournamentStartsReadThePassProgressAndConnectTheRelay(string handler)
     {
         (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress("127.0.0.1:9001");
@@ -62,7 +62,7 @@ public sealed class ArenaStartReplyTests : IDisposable
             {"deck":{"user":{"account_id":1,"name":"me"}},"opponent_deck":{"user":{"account_id":2,"name":"them"}},
              "updated_battle_passes":[{"number":4,"week_type":1,"value":3,"condition_value":5,"state":0}]}
             """)!;
-        typeof(HttpManager).GetMethod(handler, [typeof(JsonNode), typeof(JsonObject), typeof(object)])!.Invoke(null, [reply, new JsonObject(), null]);
+        typeof(TournamentRequests).GetMethod(handler, [typeof(JsonNode), typeof(JsonObject)])!.Invoke(null, [reply, new JsonObject()]);
 
         Assert.Equal(3, _session.User._UserBattlePassTable!._PassMission!.GetData(4)!._value);
         Assert.Equal((ARENA_READY_STATE.COMPLETE, "them"), (ArenaMatchingManager._ArenaReadyTable._def_state, ArenaMatchingManager._ArenaReadyTable._def_table!._user_name));

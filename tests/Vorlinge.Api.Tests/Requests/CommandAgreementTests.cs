@@ -13,7 +13,7 @@ public sealed class CommandAgreementTests
         () => HttpManager.Request_LoginChatInfo(null),
         () => HttpManager.Request_LoginContentsInfo(null),
         () => HttpManager.Request_LoginGuildInfo(null),
-        () => HttpManager.Request_LoginShopProductInfo(null),
+        () => GameRequests.Current.Shop.Request_LoginShopProductInfo(null),
         () => HttpManager.Request_UserInfoList(4095, null, false),
         () => HttpManager.Request_CheckPatch(null),
         () => HttpManager.Request_GetPatchData(null),
@@ -29,7 +29,7 @@ public sealed class CommandAgreementTests
         () => HttpManager.Request_ChatBlockMemberList(null),
         () => HttpManager.Request_BattleState(null),
         () => HttpManager.Request_ArenaInfo(null),
-        () => HttpManager.Request_ShopProductList(1, null),
+        () => GameRequests.Current.Shop.Request_ShopProductList(1, null),
         () => HttpManager.Request_SeasonInfoList(null),
         () => GameRequests.Current.Academy.Request_SummonerAcademyInfo(null),
     ];

@@ -18,7 +18,7 @@ public sealed class DeckCommandTests : IDisposable
     {
         Presets._IsRequest = false;
         Presets._DataList!.Clear();
-        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        Assert.True(Await(rig, GameRequests.Current.Decks.Request_DeckList));
         return Presets.GetPreset(preset)._monster_ids!;
     }
 
@@ -29,19 +29,19 @@ public sealed class DeckCommandTests : IDisposable
         using var rig = new GameClientRig(_judging.Server.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-decks");
-        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        Assert.True(Await(rig, GameRequests.Current.Decks.Request_DeckList));
         int[] starter = [.. Presets.GetPreset(1)._monster_ids!];
         Assert.True(starter.Count(id => id != 0) >= 2, "the starter deck holds at least two monsters");
         int a = starter[0], b = starter[1];
 
         // Monster b into position 1 (where a sits): the two trade places, on the client from the reply.
-        Assert.True(Await(rig, done => HttpManager.Request_DeckMonsterAttach(PRESET_INDEX.SET_1, 0, b, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_DeckMonsterAttach(PRESET_INDEX.SET_1, 0, b, done)));
         Assert.Equal((b, a), (Presets.GetPreset(1)._monster_ids![0], Presets.GetPreset(1)._monster_ids![1]));
         int[] local = [.. Presets.GetPreset(1)._monster_ids!];
         Assert.Equal(local, ServerMonsters(rig, 1));
 
         // A monster the player does not own is refused and changes nothing.
-        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_DeckMonsterAttach(PRESET_INDEX.SET_1, 2, 999999, done)));
+        Assert.NotEqual(true, Await(rig, done => GameRequests.Current.Decks.Request_DeckMonsterAttach(PRESET_INDEX.SET_1, 2, 999999, done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
         rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
         rig.PumpIdle();
@@ -49,10 +49,10 @@ public sealed class DeckCommandTests : IDisposable
         Assert.Equal(local, ServerMonsters(rig, 1));
 
         // Preset 2 completed automatically, then made the arena preset: a practice fights with it.
-        Assert.True(Await(rig, done => HttpManager.Request_DeckAutoComplete(PRESET_INDEX.SET_2, [a, b], [], done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_DeckAutoComplete(PRESET_INDEX.SET_2, [a, b], [], done)));
         Assert.Equal([a, b, 0, 0, 0, 0, 0, 0], Presets.GetPreset(2)._monster_ids!);
         Assert.Equal([a, b, 0, 0, 0, 0, 0, 0], ServerMonsters(rig, 2));
-        Assert.True(Await(rig, done => HttpManager.Request_DeckSlotChange(2, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_DeckSlotChange(2, done)));
         Assert.Equal(PRESET_INDEX.SET_2, Presets._last_used_deck_id);
         Assert.True(Await(rig, GameRequests.Current.Practice.Request_PracticeStart));
         Assert.Equal([a, b], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
@@ -71,17 +71,17 @@ public sealed class DeckCommandTests : IDisposable
         using var rig = new GameClientRig(_judging.Server.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-deck-spell-" + how);
-        Assert.True(Await(rig, HttpManager.Request_DeckList));
-        Assert.True(Await(rig, HttpManager.Request_SpellList));
+        Assert.True(Await(rig, GameRequests.Current.Decks.Request_DeckList));
+        Assert.True(Await(rig, GameRequests.Current.Monsters.Request_SpellList));
         int[] monsters = [.. Presets.GetPreset(1)._monster_ids!.Where(id => id != 0)];
         int[] spells = [.. Presets.GetPreset(1)._skill_ids!];
         int stranger = (int)TableStore._SkillAtkTable!._DataList!.First(s => s != null && PlayerSession._UserTable!._UserSkillTable!.Find(s._ID) == null)._ID;
 
         bool? done = how switch
         {
-            "attach" => Await(rig, d => HttpManager.Request_DeckSpellAttach(PRESET_INDEX.SET_1, 0, stranger, d)),
-            "complete" => Await(rig, d => HttpManager.Request_DeckAutoComplete(PRESET_INDEX.SET_1, [.. monsters], [stranger], d)),
-            _ => Await(rig, d => HttpManager.Request_DeckAutoSetting(1, [.. monsters], [stranger], null, d)),
+            "attach" => Await(rig, d => GameRequests.Current.Decks.Request_DeckSpellAttach(PRESET_INDEX.SET_1, 0, stranger, d)),
+            "complete" => Await(rig, d => GameRequests.Current.Decks.Request_DeckAutoComplete(PRESET_INDEX.SET_1, [.. monsters], [stranger], d)),
+            _ => Await(rig, d => GameRequests.Current.Decks.Request_DeckAutoSetting(1, [.. monsters], [stranger], null, d)),
         };
         Assert.NotEqual(true, done);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
@@ -90,7 +90,7 @@ public sealed class DeckCommandTests : IDisposable
         rig.Dialogs.Clear();
         Presets._IsRequest = false;
         Presets._DataList!.Clear();
-        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        Assert.True(Await(rig, GameRequests.Current.Decks.Request_DeckList));
         Assert.Equal(spells, Presets.GetPreset(1)._skill_ids!);
     }
 
@@ -104,7 +104,7 @@ public sealed class DeckCommandTests : IDisposable
         using var rig = new GameClientRig(_judging.Server.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
         long player = Login(rig, "device-deck-tutorial");
-        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        Assert.True(Await(rig, GameRequests.Current.Decks.Request_DeckList));
         Assert.True(Await(rig, done => HttpManager.Request_TutorialAction(1, done)));
         UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         UserTutorialData formation = tutorials.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION)!;
@@ -113,7 +113,7 @@ public sealed class DeckCommandTests : IDisposable
         tutorials._CurrentTutorial = formation;
         int[] starter = [.. Presets.GetPreset(1)._monster_ids!];
 
-        Assert.True(Await(rig, done => HttpManager.Request_DeckAutoComplete(PRESET_INDEX.SET_2, [starter[0], starter[1]], [], done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_DeckAutoComplete(PRESET_INDEX.SET_2, [starter[0], starter[1]], [], done)));
         rig.PumpIdle();
 
         Assert.NotNull(_judging.Server.Store.Scalar("SELECT 1 FROM tutorial_states WHERE player_id = $p AND tutorial_id = $t", ("$p", player), ("$t", formation._ID)));
@@ -129,15 +129,15 @@ public sealed class DeckCommandTests : IDisposable
         using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-emoticons");
         long[] slots = PlayerSession._UserTable!._HaveEmoticonTable!._BattleList;
-        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 3, done)));
-        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(5, 4, done)));
-        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 4, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_EmoticonAttach(2, 3, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_EmoticonAttach(5, 4, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_EmoticonAttach(2, 4, done)));
         Assert.Equal((4L, 3L), (slots[1], slots[4]));
         Assert.Equal(3L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 5"));
         Assert.Equal(4L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 2"));
         // An emoticon the player does not hold is refused and leaves the slots as they were.
         rig.Dialogs.Clear();
-        Assert.False(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 30, done)) == true);
+        Assert.False(Await(rig, done => GameRequests.Current.Decks.Request_EmoticonAttach(2, 30, done)) == true);
         Assert.Equal(4L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 2"));
     }
 
@@ -159,7 +159,7 @@ public sealed class DeckCommandTests : IDisposable
                 Assert.True(edit(rig));
             return read;
         }
-        Assert.Equal([1L, 2, 3, 4, 0, 0, 0, 0], Slots("device-emoticon-start", r => Await(r, done => HttpManager.Request_EmoticonAttach(7, 2, done)) == true));
+        Assert.Equal([1L, 2, 3, 4, 0, 0, 0, 0], Slots("device-emoticon-start", r => Await(r, done => GameRequests.Current.Decks.Request_EmoticonAttach(7, 2, done)) == true));
         Assert.Equal([1L, 0, 3, 4, 0, 0, 2, 0], Slots("device-emoticon-start", null));
     }
 }

@@ -12,7 +12,7 @@ public sealed class MissionReplyTests
     {
         using var session = new ParserSession();
         var table = new UserMissionTable { _DataList = [new UserMissionData(9)] };
-        HttpManager.OnUpdate_MissionList(table, J("""
+        MissionRequests.OnUpdate_MissionList(table, J("""
             {"missions":[{"mission":{"slot":1,"state":1,"grade":2,"is_battle_pass":2},"enemies":[{"id":9900,"type":3,"weak_features":[0,4,"x"]}],
              "monsters":[{"id":5,"battle_power":"7"}]},{"mission":{"slot":2,"state":3}},{"mission":{"slot":3}},null],
              "mission_reset":1700000000}
@@ -32,7 +32,7 @@ public sealed class MissionReplyTests
     {
         using var session = new ParserSession();
         UserMissionTable table = session.User._UserMissionTable;
-        HttpManager.OnUpdate_MissionList(table, J("""{"missions":[{"mission":{"slot":1,"state":1}}],"mission_reset":1700000000}"""));
+        MissionRequests.OnUpdate_MissionList(table, J("""{"missions":[{"mission":{"slot":1,"state":1}}],"mission_reset":1700000000}"""));
         UserRefreshTimeCallbackData timer = session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.INN_REDDOT)!;
         Assert.False(session.User._UserRedDotTable!.GetData(CONTENT_TYPE.QUEST_OFFICE));
         timer._callback!(timer, null);
@@ -43,7 +43,7 @@ public sealed class MissionReplyTests
     public void A_batch_start_starts_the_known_slots_and_an_absent_list_empties_the_monsters()
     {
         var table = new UserMissionTable { _DataList = [new UserMissionData(1) { _UserMissionMonsterList = [new(), new()] }] };
-        HttpManager.OnUpdate_MissionMonsterSlotList(table, (JsonArray)J("""[{"slot":1},{"slot":4},{},"x"]""")!);
+        MissionRequests.OnUpdate_MissionMonsterSlotList(table, (JsonArray)J("""[{"slot":1},{"slot":4},{},"x"]""")!);
         Assert.Equal(MISSION_STATE.START, table._DataList[0]._State);
         Assert.Empty(table._DataList[0]._UserMissionMonsterList);
         Assert.Single(table._DataList);

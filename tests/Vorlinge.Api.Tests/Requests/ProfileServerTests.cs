@@ -130,14 +130,14 @@ public sealed class ProfileServerTests : IDisposable
         Sql($"INSERT INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ({other}, 1, 0, {owned}), ({other}, 1, 1, 987654), ({other}, 2, 0, 555)");
         Sql($"INSERT INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({other}, 1, 0, {spell}), ({other}, 1, 1, 876543)");
 
-        Assert.True(Await(rig, done => HttpManager.Request_DeckCopy(other, LastUsedDeck, 3, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_DeckCopy(other, LastUsedDeck, 3, done)));
         string Slots(string table, string column) => string.Join(",", Enumerable.Range(0, 3).Select(i =>
             _server.Store.Scalar($"SELECT {column} FROM {table} WHERE player_id = {me} AND deck_index = 2 AND slot = {i}") is long id ? id : 0));
         Assert.Equal(($"{owned},0,0", $"{spell},0,0"), (Slots("deck_slots", "monster_id"), Slots("deck_spells", "spell_id")));
         // The reply put the copy into the player's own third deck.
         Assert.Equal(owned, PlayerSession._UserTable!._UserPresetTable!.Find(3)!._monster_ids![0]);
         // No other kind of deck can be copied.
-        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_DeckCopy(other, 0, 3, done)));
+        Assert.NotEqual(true, Await(rig, done => GameRequests.Current.Decks.Request_DeckCopy(other, 0, 3, done)));
         Assert.Equal(Vorlinge.Server.Game.GameErrorCode.BAD_REQUEST, rig.Dialogs[0]._Code);
     }
 

@@ -72,7 +72,7 @@ public sealed class RelayBattleEndTests : IDisposable
         long trophy = Trophy(me), mana = Mana(me);
         // The deck changed after the start: the replay still shows the deck the battle began with.
         long started = ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.First(m => m != null)!._ID;
-        Assert.True(Await(rig, done => HttpManager.Request_DetachMonster(PRESET_INDEX.SET_1, 0, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_DetachMonster(PRESET_INDEX.SET_1, 0, done)));
 
         // Not judged yet: a win is refused and changes nothing; the battle stays open.
         Assert.NotEqual(true, End(rig, (int)BATTLE_RESULT.WIN, matchId));
@@ -234,7 +234,7 @@ public sealed class RelayBattleEndTests : IDisposable
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
         long other = Login(rig, "device-barrier-other");
-        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        Assert.True(Await(rig, GameRequests.Current.Decks.Request_DeckList));
         int chosen = PlayerSession._UserTable!._UserPresetTable!.GetPreset(1)._monster_ids![1];
         var preset = new UserPresetData(1);
         preset.ResetX();

@@ -23,7 +23,7 @@ public sealed class ReplayBetServerTests : IDisposable
         _rig.Execute("INSERT INTO guilds (name, mark, color, created_at) VALUES ('Lantern Keepers', 4, 2, 1)");
         _rig.Execute($"INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ({blue}, 1, {SocialRows.Master}, 1)");
 
-        Assert.True(_rig.Call(HttpManager.Request_ReplayBetList));
+        Assert.True(_rig.Call(GameRequests.Current.ReplayBets.Request_ReplayBetList));
         ReplayBet_ProtocolTable bets = PlayerSession._ReplayBetTable!;
         Assert.Equal([BET_TYPE.HEAVY, BET_TYPE.LIGHT], bets._DataList!.Select(b => b._bet_type));
         ReplayBet_ProtocolData light = bets.Find(BET_TYPE.LIGHT)!;
@@ -32,27 +32,50 @@ public sealed class ReplayBetServerTests : IDisposable
         Assert.Equal("Lantern Keepers", light._player1_data!._UserGuildTable!._UserGuildData!._guild_name);
         Assert.Equal(0L, light._player2_data!._UserGuildTable?._GuildId ?? 0);
 
-        Assert.True(_rig.Call(done => HttpManager.Request_ReplayBetting(light, blue, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.ReplayBets.Request_ReplayBetting(light, blue, done)));
         Assert.Equal(15, Honor(me));
         Assert.Equal(15, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.HONOR_COIN));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ReplayBetting(light, red, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ReplayBets.Request_ReplayBetting(light, red, done)));
         ReplayBet_ProtocolData heavy = bets.Find(BET_TYPE.HEAVY)!;
-        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_ReplayBetting(heavy, red, done)));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.ReplayBets.Request_ReplayBetting(heavy, red, done)));
         Assert.Equal(15, Honor(me));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ReplayBets.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
 
         // After the term the winner is told and the reward is collected once.
         _rig.Now = _rig.Now.AddHours(1);
-        Assert.True(_rig.Call(HttpManager.Request_ReplayBetList));
+        Assert.True(_rig.Call(GameRequests.Current.ReplayBets.Request_ReplayBetList));
         light = bets.Find(BET_TYPE.LIGHT)!;
         Assert.Equal((BET_STATE.BET, blue, blue), (light._state, light._bet_account_id, light._win_account_id));
         // A common card may be a monster or a spell: count both.
         long Cards() => _rig.Count($"SELECT (SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {me}) + (SELECT COALESCE(SUM(count), 0) FROM spells WHERE player_id = {me})");
         long before = Cards();
-        Assert.True(_rig.Call(done => HttpManager.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.ReplayBets.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
         // The right pick's package is drawn: the light stake's three common cards are the player's.
         Assert.Equal(before + 3, Cards());
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ReplayBets.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
         Assert.Equal(1L, _rig.Count("SELECT COUNT(*) FROM replay_bet_choices WHERE rewarded = 1"));
+    }
+
+    // The cheered replay watched to its end settles the cheer: the completion hears which entry it
+    // was, and the cheer list counts as due, so the next opening of the cheer tab asks for it again.
+    [Fact]
+    public void A_settled_cheer_hands_back_its_entry_and_makes_the_cheer_list_due_again()
+    {
+        long blue = _rig.As("blue"), red = _rig.As("red");
+        _rig.As("watcher");
+        _rig.Server.Store.Scalar($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('m-2', {blue}, {red}, 0, 1, '{{}}', 1)");
+        Assert.True(_rig.Call(GameRequests.Current.ReplayBets.Request_ReplayBetList));
+        ReplayBet_ProtocolTable bets = PlayerSession._ReplayBetTable!;
+        ReplayBet_ProtocolData light = bets.Find(BET_TYPE.LIGHT)!;
+        long now = PlayerSession._DateTime.Ticks;
+        bets._resend_time!.SetData((int)REFRESH_ID.RESEND_ARENA_REPLAY_CHEER_LIST, now, PlayerSession._DateTime.AddMinutes(5).Ticks);
+        Assert.True(bets._resend_time.GetEndRemainTime() > TimeSpan.Zero);
+
+        (bool Ok, ReplayBet_ProtocolData? Entry)? settled = null;
+        GameRequests.Current.ReplayBets.Request_ReplayBetResult(light, (ok, entry) => settled = (ok, entry));
+        _rig.Client.Pump(() => settled != null);
+
+        Assert.Equal((true, light), settled);
+        Assert.True(bets._resend_time.GetEndRemainTime() <= TimeSpan.Zero);
     }
 }

@@ -27,7 +27,7 @@ public sealed class ReplyParserFuzzTests
             {"mod_setting_infos":[{"mod_id":3,"flag":1}],"buffs":[{"ingame_buff":9,"end_date":100},{"end_date":5}]}
             """),
         ("LoginGuildInfo", HttpManager.OnReceive_LoginGuildInfo, null, """{"is_guild_attendance":true,"guild_position":1}"""),
-        ("LoginShopProductInfo", HttpManager.OnReceive_LoginShopProductInfo, null, """{"shop_product_item_list":[{"list":[1]},{"list":[]}]}"""),
+        ("LoginShopProductInfo", static (r, s, _) => GameRequests.Current.Shop.OnReceive_LoginShopProductInfo(r, s), null, """{"shop_product_item_list":[{"list":[1]},{"list":[]}]}"""),
         ("UserInfoList", HttpManager.OnReceive_UserInfoList, 4095, """
             {"monsters":[{"monster_id":1001,"level":2,"card_count":1,"runes":[1,2]}],"runes":[{"rune_id":1},{"id":2}],
              "spells":[{"spell_id":1,"level":1}],"monster_stones":[{"stone_ids":[1,0]}],"monster_skins":[{"monster_id":1001,"skin_ids":[1]}],
@@ -54,39 +54,39 @@ public sealed class ReplyParserFuzzTests
             """),
         ("BattleState", HttpManager.OnReceive_BattleState, null, """{"state":100}"""),
         ("ArenaInfo", HttpManager.OnReceive_ArenaInfo, null, """{"user":{"trophy":4},"season":{"season_id":1,"start_time":10,"end_time":32503593599999}}"""),
-        ("ShopProductList", HttpManager.OnReceive_ShopProductList, 1, """{"list":[{"id":1}]}"""),
+        ("ShopProductList", static (r, _, o) => GameRequests.Current.Shop.OnReceive_LoginShopList(r, (int)o!), 1, """{"list":[{"id":1}]}"""),
         ("ArenaInfo records", HttpManager.OnReceive_ArenaInfo, null, """
             {"season":{"season_id":2,"reward_set":1,"season_num":2026001,"start_time":1,"end_time":2},"trophy_records":[{"trophy":100},{}]}
             """),
-        ("Barrier seasons", static (r, _, _) => HttpManager.OnUpdate_Barrier_SeasonNew(ArenaEvent, JsonRead.Obj(r, "season")), null, """
+        ("Barrier seasons", static (r, _, _) => BarrierReplies.OnUpdate_Barrier_SeasonNew(ArenaEvent, JsonRead.Obj(r, "season")), null, """
             {"season":{"current":{"season_id":1,"barrier_data_id":2,"start_time":1,"end_time":4102444800,"battle_end_time":4102444000},
              "next":{"season_id":2,"start_time":4102444800,"end_time":4102454800,"battle_end_time":4102450000}}}
             """),
-        ("Barrier ranks", static (r, _, _) => HttpManager.OnUpdate_Barrier_Ranks(ArenaEvent, JsonRead.Arr(r, "ranks")), null, """
+        ("Barrier ranks", static (r, _, _) => BarrierReplies.OnUpdate_Barrier_Ranks(ArenaEvent, JsonRead.Arr(r, "ranks")), null, """
             {"ranks":[{"rank_info":{"rank":1,"account_id":3,"name":"A","guild_id":1,"guild_name":"G"},"season_win_count":2,"season_lose_count":1}]}
             """),
-        ("Grand selection", static (r, _, _) => HttpManager.OnUpdate_GrandDeckSelectiongList(new UserGrandDeckSelectionList(), JsonRead.Obj(r, "deck_selection_list")), null, """
+        ("Grand selection", static (r, _, _) => GrandRequests.OnUpdate_GrandDeckSelectiongList(new UserGrandDeckSelectionList(), JsonRead.Obj(r, "deck_selection_list")), null, """
             {"deck_selection_list":{"monster1":[1,2],"monster8":[3],"spell2":[4,5]}}
             """),
-        ("Battle log", static (r, _, _) => HttpManager.OnUpdate_ArenaLogData(Logs, JsonRead.Obj(r, "log")), null, """
+        ("Battle log", static (r, _, _) => ArenaRequests.OnUpdate_ArenaLogData(Logs, JsonRead.Obj(r, "log")), null, """
             {"log":{"match_id":"m","result":1,"trophy_before":1,"trophy_after":9,"opponent_id":2,"opponent_name":"","created_at":5,"extra_info":1}}
             """),
-        ("WorldTournamentInfo", static (r, _, _) => HttpManager.OnUpdate_WorldTournamentInfo(Tournament, r), null, """
+        ("WorldTournamentInfo", static (r, _, _) => TournamentRequests.OnUpdate_WorldTournamentInfo(Tournament, r), null, """
             {"season":{"current":{"season_id":1,"start_time":1,"battle_end_time":2,"end_time":3,"tier":1},"next":{"season_id":2}},
              "user_world_tournament":{"season_star_count":1,"max_user_count":9,"rank":2,"season_rewarded_at":5},"is_open_reward":1}
             """),
-        ("WorldTournamentRankList", static (r, _, _) => HttpManager.OnUpdate_WorldTournamentRankList(Tournament, r), null, """
+        ("WorldTournamentRankList", static (r, _, _) => TournamentRequests.OnUpdate_WorldTournamentRankList(Tournament, r), null, """
             {"my_rank":{"rank_info":{"rank":3}},"user_count":4,"ranks":[{"rank_info":{"rank":2}},{"rank_info":{"rank":1},"season_win_count":1}]}
             """),
-        ("WorldTournamentSeasonRankReward", static (r, _, _) => HttpManager.OnUpdate_WorldTournamentSeasonRankReward(Tournament.GetMyData(),
+        ("WorldTournamentSeasonRankReward", static (r, _, _) => TournamentRequests.OnUpdate_WorldTournamentSeasonRankReward(Tournament.GetMyData(),
             Tournament._UserWorldTournamentRanking, Tournament._UserWorldTournamentRankRewardData, 1, 1, r), null, """
             {"season_star_count":1,"season_win_count":2,"season_lose_count":3,"max_user_count":3000000000,"rank":1}
             """),
-        ("WorldChampionshipInfo", static (r, _, _) => HttpManager.OnUpdate_WorldChampionshipInfo(Championship, r), null, """
+        ("WorldChampionshipInfo", static (r, _, _) => TournamentRequests.OnUpdate_WorldChampionshipInfo(Championship, r), null, """
             {"season":{"current":{"world_championship_season_id":1,"start_time":1,"battle_end_time":2,"end_time":3}},
              "user_world_championship":{"rank":1,"max_user_count":2},"is_eligible":true,"is_open":true}
             """),
-        ("WorldChampionshipRankList", static (r, _, _) => HttpManager.OnUpdate_WorldChampionshipRankList(Championship._rankingInfo, r), null, """
+        ("WorldChampionshipRankList", static (r, _, _) => TournamentRequests.OnUpdate_WorldChampionshipRankList(Championship._rankingInfo, r), null, """
             {"my_rank":{"rank":2},"ranks":[{"rank_info":{"rank":1,"account_id":1}},{"rank_info":{"rank":1,"account_id":1}}]}
             """),
         ("NPCStages", static (r, _, _) =>
@@ -105,11 +105,11 @@ public sealed class ReplyParserFuzzTests
         }, null, """
             {"monsters":[{"id":1},{"monster_id":2}],"spells":[{"spell_id":3}],"emotions":[{"emoticon_ids":4}]}
             """),
-        ("MissionList", static (r, _, _) => HttpManager.OnUpdate_MissionList(PlayerSession._UserTable!._UserMissionTable, r), null, """
+        ("MissionList", static (r, _, _) => MissionRequests.OnUpdate_MissionList(PlayerSession._UserTable!._UserMissionTable, r), null, """
             {"missions":[{"mission":{"slot":1,"state":1,"grade":2,"end_time":1700000000},"enemies":[{"id":1,"type":3,"weak_features":[1,0]}],
              "monsters":[{"id":5,"battle_power":7}]}],"mission_reset":1700000000}
             """),
-        ("MissionBatchStart", static (r, _, _) => HttpManager.OnUpdate_MissionMonsterSlotList(PlayerSession._UserTable!._UserMissionTable,
+        ("MissionBatchStart", static (r, _, _) => MissionRequests.OnUpdate_MissionMonsterSlotList(PlayerSession._UserTable!._UserMissionTable,
             JsonRead.Arr(r, "mission_batched_slot")), null, """{"mission_batched_slot":[{"slot":1,"end_time":5,"monsters":[{"id":2}]}]}"""),
         ("Achievement", static (r, _, _) => QuestRequests.OnUpdate_AchievementData(new UserAchievementData(), r), null,
             """{"tier":1,"value":2,"condition_value":3,"state":1}"""),

@@ -180,8 +180,8 @@ public sealed class ReplyParserTests
         UserTable ut = session.User;
         ut._UserGuildTable!._UserGuildData!._guild_id = 5;
         ut._UserGuildTable._guild_position = GUILD_POSITION.MEMBER;
-        HttpManager.OnUpdate_MagicShopResetData(JsonNode.Parse("""{"reset_time":1700000000,"reset_count":2}"""));
-        HttpManager.OnUpdate_GuildShopResetData(JsonNode.Parse("""{"reset_time":1700003600}"""));
+        ShopRequests.OnUpdate_MagicShopResetData(JsonNode.Parse("""{"reset_time":1700000000,"reset_count":2}"""));
+        ShopRequests.OnUpdate_GuildShopResetData(JsonNode.Parse("""{"reset_time":1700003600}"""));
         Assert.Equal(JsonRead.SecondsToTicks(1_700_000_000), ut._UserRedDotTable!.Get((int)CONTENT_TYPE.MAGIC_SHOP)._reset_time);
         Assert.Equal(JsonRead.SecondsToTicks(1_700_003_600), ut._UserRedDotTable.Get((int)CONTENT_TYPE.GUILD_SHOP)._reset_time);
         foreach ((REFRESH_ID timer, CONTENT_TYPE dot) in new[] { (REFRESH_ID.MAGIC_SHOP_REDDOT, CONTENT_TYPE.MAGIC_SHOP), (REFRESH_ID.GUILD_SHOP_REDDOT, CONTENT_TYPE.GUILD_SHOP) })
@@ -317,9 +317,9 @@ public sealed class ReplyParserTests
         const string progress = """{"updated_achievements":[{"number":1,"tier":1,"value":3,"condition_value":5,"state":0}]}""";
         foreach (Action<JsonNode> reply in new Action<JsonNode>[]
         {
-            r => HttpManager.OnReceive_DeckMonsterAttach(r, new JsonObject(), null),
-            r => HttpManager.OnReceive_DeckAutoSetting(r, new JsonObject(), null),
-            r => HttpManager.OnReceive_DeckCopy(r, new JsonObject(), null),
+            r => GameRequests.Current.Decks.OnReceive_DeckMonsterAttach(r, new JsonObject(), PRESET_INDEX.SET_1),
+            r => GameRequests.Current.Decks.OnReceive_DeckAutoSetting(r, new JsonObject()),
+            r => GameRequests.Current.Decks.OnReceive_DeckCopy(r, new JsonObject(), null),
             r => HttpManager.OnReceive_NPCStageEnd(r, new JsonObject(), null),
             r => HttpManager.OnReceive_NPCStageReward(r, new JsonObject(), null),
         })
@@ -447,13 +447,13 @@ public sealed class ReplyParserTests
     public void The_login_shop_reply_updates_five_shops_at_most()
     {
         using var session = new ParserSession();
-        HttpManager._LoginShopProductCounts.Clear();
+        GameRequests.Current.Shop._LoginShopProductCounts.Clear();
         var shops = new JsonArray();
         for (int i = 0; i < 7; i++)
             shops.Add(new JsonObject { ["list"] = new JsonArray(Enumerable.Range(0, i).Select(n => (JsonNode?)n).ToArray()) });
-        HttpManager.OnReceive_LoginShopProductInfo(new JsonObject { ["shop_product_item_list"] = shops }, new JsonObject(), null);
-        Assert.Equal(new[] { 1, 2, 3, 4, 13 }, HttpManager._LoginShopProductCounts.Keys.Order());
-        Assert.Equal(4, HttpManager._LoginShopProductCounts[13]);
+        GameRequests.Current.Shop.OnReceive_LoginShopProductInfo(new JsonObject { ["shop_product_item_list"] = shops }, new JsonObject());
+        Assert.Equal(new[] { 1, 2, 3, 4, 13 }, GameRequests.Current.Shop._LoginShopProductCounts.Keys.Order());
+        Assert.Equal(4, GameRequests.Current.Shop._LoginShopProductCounts[13]);
     }
 
     [Theory]

@@ -47,12 +47,12 @@ public sealed class SafeFormTests
         using var session = new ParserSession();
         session.User._UserInfoTable!._account_id = 5;
         var table = new GoodWillContestTable();
-        GoodWillContestData room = HttpManager.OnUpdate_GoodWillContestData(table,
+        GoodWillContestData room = ContestRequests.OnUpdate_GoodWillContestData(table,
             JsonNode.Parse($$"""{"code":"R1","auth_code":40,"account_id":{{host}},"password":"secret","is_public":0}"""), null)!;
         Assert.Equal((40L, kept, false), (room._ID, room._password, room._is_pub));
-        Assert.Null(HttpManager.OnUpdate_GoodWillContestData(table, JsonNode.Parse("""{"code":""}"""), null));
-        HttpManager.OnUpdate_GoodWillContestMembers(room, JsonNode.Parse("""[{"account_id":1},{"account_id":0},{"account_id":2,"wins":3}]""")!.AsArray());
-        HttpManager.OnUpdate_GoodWillContestMembers(room, JsonNode.Parse("""[{"account_id":2}]""")!.AsArray());
+        Assert.Null(ContestRequests.OnUpdate_GoodWillContestData(table, JsonNode.Parse("""{"code":""}"""), null));
+        ContestRequests.OnUpdate_GoodWillContestMembers(room, JsonNode.Parse("""[{"account_id":1},{"account_id":0},{"account_id":2,"wins":3}]""")!.AsArray());
+        ContestRequests.OnUpdate_GoodWillContestMembers(room, JsonNode.Parse("""[{"account_id":2}]""")!.AsArray());
         Assert.Equal(3, Assert.Single(room._all_users)._wins);
     }
 }

@@ -19,7 +19,7 @@ public sealed class ShopCategoryServerTests : IDisposable
     public void The_categories_are_the_shops_that_sell_something()
     {
         _rig.As("device-shop");
-        Assert.True(_rig.Call(GameRequests.Current.ShopRewards.Request_ShopCategory));
+        Assert.True(_rig.Call(GameRequests.Current.Shop.Request_ShopCategory));
         UserShopCategoryTable categories = PlayerSession._UserTable!._UserShopTable!._Category!;
         // The content's offers sell in the summon, currency, special, decoration (skin), emoticon and
         // essence shops; its period packages fill the limited shop and its magic shop rows the magic shop.

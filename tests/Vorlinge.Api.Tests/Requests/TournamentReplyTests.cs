@@ -20,7 +20,7 @@ public sealed class TournamentReplyTests
     {
         using var session = new ParserSession();
         var data = new UserWorldTournamentData();
-        HttpManager.OnUpdate_WorldTournamentInfo(data, J("{\"season\":{\"current\":" + json + "}}"));
+        TournamentRequests.OnUpdate_WorldTournamentInfo(data, J("{\"season\":{\"current\":" + json + "}}"));
         UserWorldTournamentSeason row = data._UserWorldTournamentSeason!;
         long expected = battleEnd < 0 ? battleEnd : Ticks(battleEnd);
         Assert.True(row.isExist);
@@ -37,7 +37,7 @@ public sealed class TournamentReplyTests
         var mine = new WorldTournamentUserData();
         var ranking = new UserWorldTournamentRanking();
         var reward = new UserWorldTournamentRankRewardData();
-        HttpManager.OnUpdate_WorldTournamentSeasonRankReward(mine, ranking, reward, 3, 1,
+        TournamentRequests.OnUpdate_WorldTournamentSeasonRankReward(mine, ranking, reward, 3, 1,
             J("""{"max_user_count":3000000000,"rank":7,"season_win_count":4,"season_rewarded_at":1700000000}"""));
         Assert.Equal(3_000_000_000L, reward._wholeUserCount);
         Assert.NotEqual(3_000_000_000L, ranking._wholeUserCount);
@@ -50,8 +50,8 @@ public sealed class TournamentReplyTests
     {
         using var session = new ParserSession();
         var data = new UserWorldTournamentData();
-        HttpManager.OnUpdate_WorldTournamentRankList(data, J("""{"ranks":[{"rank_info":{"rank":1}},{},{},{},{}]}"""));
-        HttpManager.OnUpdate_WorldTournamentRankList(data, J(
+        TournamentRequests.OnUpdate_WorldTournamentRankList(data, J("""{"ranks":[{"rank_info":{"rank":1}},{},{},{},{}]}"""));
+        TournamentRequests.OnUpdate_WorldTournamentRankList(data, J(
             """{"user_count":"x","ranks":[{"rank_info":{"rank":9}},{"rank_info":{"rank":2},"season_star_count":5},null]}"""));
         UserWorldTournamentRanking ranking = data._UserWorldTournamentRanking!;
         Assert.True(ranking._IsRequest);
@@ -69,7 +69,7 @@ public sealed class TournamentReplyTests
         using var session = new ParserSession();
         var ranking = new UserWorldChampionshipRanking();
         ranking._DataList!.Add(new WorldChampionshipRank());
-        HttpManager.OnUpdate_WorldChampionshipRankList(ranking, J(json));
+        TournamentRequests.OnUpdate_WorldChampionshipRankList(ranking, J(json));
         Assert.Equal((requested, count), (ranking._IsRequest, ranking._DataList.Count));
         if (count > 0)
         {
@@ -84,7 +84,7 @@ public sealed class TournamentReplyTests
         using var session = new ParserSession();
         var data = new UserWorldChampionshipData();
         data._season!._next!.isExist = true;
-        HttpManager.OnUpdate_WorldChampionshipInfo(data, J(
+        TournamentRequests.OnUpdate_WorldChampionshipInfo(data, J(
             """{"season":{"current":{"world_championship_season_id":2,"display_start_time":50,"battle_end_time":60}},"user_world_championship":{"rank":"4","season_star_count":true},"is_eligible":1,"is_open":"yes"}"""));
         Assert.False(data._season._next.isExist);
         Assert.Equal((2L, Ticks(50), Ticks(60)), (data._season._current!._ID, data._season._current._displayStartTime, data._season._current._calculateStartTime));
@@ -98,7 +98,7 @@ public sealed class TournamentReplyTests
         using var session = new ParserSession();
         long monster = ParserSession.MonsterId, spell = ParserSession.SpellId;
         var hof = new WorldChampionshipReplayHof();
-        HttpManager.OnUpdate_UserWorldChampionshipReplayHof(hof, J($$"""
+        TournamentRequests.OnUpdate_UserWorldChampionshipReplayHof(hof, J($$"""
             {"match_id":"wc-1","view_count":12,"created_at":50,"replay_version":3,
              "replay_hof_users":[{"result":1,"account_id":7,"name":"Ada","guild_name":"Ash",
                                   "replay_deck_record":{"monsters":[{"monster_id":{{monster}},"level":5}],"spells":[{"spell_id":{{spell}},"level":2}]} },
@@ -111,7 +111,7 @@ public sealed class TournamentReplyTests
         Assert.Equal(2, deck._UserSkillTable!.Find(spell)!._Level);
         Assert.Equal("Ash", hof._replay_hof_users[0]._guild_name);
 
-        HttpManager.OnUpdate_UserWorldChampionshipReplayHof(hof, J("""{"view_count":13}"""));
+        TournamentRequests.OnUpdate_UserWorldChampionshipReplayHof(hof, J("""{"view_count":13}"""));
         Assert.Equal((13L, "wc-1"), (hof._view_count, hof._match_id));
         Assert.Empty(hof._replay_hof_users);
     }

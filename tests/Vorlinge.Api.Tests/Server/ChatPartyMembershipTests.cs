@@ -104,10 +104,10 @@ public sealed class ChatPartyMembershipTests : IDisposable
     {
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
         long ben = Login(rig, "device-ben");
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "BensCup", _max_member_count = 30, _is_pub = true }, "", done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionCreate(new GoodWillContestData { _name = "BensCup", _max_member_count = 30, _is_pub = true }, "", done)));
         long benRoom = PlayerSession._GoodWillContestTable!._my_gwcd!._ID;
         long ana = Login(rig, "device-ana");
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "AnasCup", _max_member_count = 30, _is_pub = true }, "", done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionCreate(new GoodWillContestData { _name = "AnasCup", _max_member_count = 30, _is_pub = true }, "", done)));
         GoodWillContestData anaRoom = PlayerSession._GoodWillContestTable!._my_gwcd!;
         Assert.NotEqual(benRoom, anaRoom._ID);
 
@@ -119,9 +119,9 @@ public sealed class ChatPartyMembershipTests : IDisposable
 
         // Entered by the game server's rules, the room's party takes him.
         Login(rig, "device-ben");
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionSearch(3, anaRoom._code, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionSearch(3, anaRoom._code, done)));
         GoodWillContestData found = Assert.Single(PlayerSession._GoodWillContestTable!._DataList, r => r._code == anaRoom._code);
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionEnter(found, anaRoom._code, "", done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionEnter(found, anaRoom._code, "", done)));
         Assert.Equal([anaRoom._ID], benChat.Join(anaRoom._ID));
         Assert.Equal(new[] { ana, ben }.Order(), _servers.Chat.PartyMembers(anaRoom._ID, ChatPartyType).Select(m => m.PlayerId).Order());
     }
@@ -145,13 +145,13 @@ public sealed class ChatPartyMembershipTests : IDisposable
 
         // Cyd leaves the room and Ben is exiled: neither hears its party, nor is heard in it.
         Login(rig, "device-cyd");
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionOut(code, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionOut(code, done)));
         // Those still in the room are told he went.
         foreach (RawChat stays in new[] { anaChat, benChat })
             stays.HearsNotice();
         Login(rig, "device-ana");
-        Assert.True(Await(rig, HttpManager.Request_CompetitionInfo));
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionExile(PlayerSession._GoodWillContestTable!._my_gwcd!, ben, done)));
+        Assert.True(Await(rig, GameRequests.Current.Contest.Request_CompetitionInfo));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionExile(PlayerSession._GoodWillContestTable!._my_gwcd!, ben, done)));
         Assert.True(anaChat.Say(room, "just us"));
         Assert.Equal(room, anaChat.Hears());
         foreach (RawChat gone in new[] { benChat, cydChat })

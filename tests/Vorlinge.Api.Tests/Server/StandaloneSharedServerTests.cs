@@ -76,7 +76,7 @@ public sealed class StandaloneSharedServerTests : IDisposable
             HttpManager.ChatServerInfo anaChat = ChatInfo(rig);
             Assert.Equal(("127.0.0.1", server.Ports["match"]), MatchServerOf(rig));
             // The contest information names the spectate server the rooms' battles are watched at.
-            Assert.True(Await(rig, HttpManager.Request_CompetitionInfo));
+            Assert.True(Await(rig, GameRequests.Current.Contest.Request_CompetitionInfo));
             Assert.Equal(("127.0.0.1", server.Ports["spectate"]),
                 (PlayerSession._GoodWillContestTable!._spectate_server_url, PlayerSession._GoodWillContestTable._spectate_server_port));
             long ben = Login(rig, "device-ben");

@@ -123,7 +123,7 @@ public sealed class ChatProposalServerTests : IDisposable
         room._max_member_count = 50;
         room._mode_rune = 2;
         room._is_pub = true;
-        Assert.True(Await(_rig, done => HttpManager.Request_CompetitionSettings(room, "", done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Contest.Request_CompetitionSettings(room, "", done)));
         // Ben is asked as slot 0 by Ana; the invitation names each invited member's slot and the other one;
         // the new rules go to the members, not to the host who set them, and carry no password. In the order sent.
         Assert.Equal(
@@ -156,7 +156,7 @@ public sealed class ChatProposalServerTests : IDisposable
         _servers.Game.Options.ChatPush = (to, notice) => held.Add((to, notice));
 
         Login(_rig, "device-out-cid");
-        Assert.True(Await(_rig, done => HttpManager.Request_CompetitionOut(code, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Contest.Request_CompetitionOut(code, done)));
         Assert.Equal([ana, ben], held.Select(h => h.To).Order());
         Assert.All(held, h => Assert.Equal(("CompetitionOut", code, cid),
             (h.Notice["command"]!.GetValue<string>(), h.Notice["code"]!.GetValue<string>(), h.Notice["send"]!["account_id"]!.GetValue<long>())));

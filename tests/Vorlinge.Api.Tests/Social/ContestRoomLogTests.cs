@@ -42,7 +42,7 @@ public sealed class ContestRoomLogTests : IDisposable
             """);
 
         var room = new GoodWillContestData { _code = code };
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionLogList(room, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionLogList(room, done)));
         List<ArenaLogData> logs = room._ArenaLogTable!._DataList!;
         Assert.Equal([("room-a", host, BATTLE_RESULT.WIN), ("room-b", member, BATTLE_RESULT.WIN)],
             logs.Select(l => (l._match_id, l._ally_deck!._account_id, l._result)).OrderBy(l => l._match_id));
@@ -61,6 +61,6 @@ public sealed class ContestRoomLogTests : IDisposable
 
         // The other room's host is no member of this one.
         Vorlinge.Tests.Api.Requests.ServerCalls.Login(_rig.Client, "device-log-else");
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionLogList(new GoodWillContestData { _code = code }, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Contest.Request_CompetitionLogList(new GoodWillContestData { _code = code }, done)));
     }
 }

@@ -29,43 +29,43 @@ public sealed class ContestRoomServerTests : IDisposable
         _rig.As("device-ben");
         long host = _rig.As("device-ana");
         var room = new GoodWillContestData { _name = "NightCup", _max_member_count = 30, _is_pub = false };
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(room, "907531", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(room, "907531", done)));
         GoodWillContestData own = Contests._my_gwcd!;
         string code = own._code;
         Assert.Equal((host, "907531"), (own._account_id, own._password));
-        Assert.True(_rig.Call(HttpManager.Request_CompetitionInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Contest.Request_CompetitionInfo));
         Assert.Equal("907531", Contests._my_gwcd!._password);
 
         long ben = _rig.As("device-ben");
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionSearch(3, code, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionSearch(3, code, done)));
         GoodWillContestData found = Assert.Single(Contests._DataList, r => r._code == code);
         Assert.Equal("", found._password);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "907530", done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "", done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Contest.Request_CompetitionEnter(found, code, "907530", done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Contest.Request_CompetitionEnter(found, code, "", done)));
         Assert.Equal(1, Members(code));
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(found, code, "907531", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionEnter(found, code, "907531", done)));
         Assert.Equal(2, Members(code));
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionMemberInfo(found, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionMemberInfo(found, done)));
         Assert.Equal(new[] { host, ben }.Order(), found._all_users.Select(u => u._account_id).Order());
         // Only the host exiles.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionExile(found, host, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Contest.Request_CompetitionExile(found, host, done)));
 
         _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_CompetitionInfo));
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionMemberInfo(Contests._my_gwcd!, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionExile(Contests._my_gwcd!, ben, done)));
+        Assert.True(_rig.Call(GameRequests.Current.Contest.Request_CompetitionInfo));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionMemberInfo(Contests._my_gwcd!, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionExile(Contests._my_gwcd!, ben, done)));
         Assert.Equal([ben], Contests._my_gwcd!._exiled_users.Select(u => u._account_id));
         Assert.Equal(1, Members(code));
 
         _rig.As("device-ben");
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "907531", done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Contest.Request_CompetitionEnter(found, code, "907531", done)));
         Assert.Equal(1, Members(code));
 
         // Once the host has ended the room, an entry is told so.
         _rig.As("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionClose(Contests._my_gwcd!, code, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionClose(Contests._my_gwcd!, code, done)));
         _rig.As("device-ben");
-        Assert.Equal(GameErrorCode.COMPETITION_ENDED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "907531", done)));
+        Assert.Equal(GameErrorCode.COMPETITION_ENDED, _rig.Refused(done => GameRequests.Current.Contest.Request_CompetitionEnter(found, code, "907531", done)));
 
         // The reply kept for a retry holds no password, nor does the room's row.
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%907531%' OR reply LIKE '%\"password\"%'"));
@@ -78,11 +78,11 @@ public sealed class ContestRoomServerTests : IDisposable
         _rig.As("device-cyd");
         _rig.As("device-ben");
         long host = _rig.As("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Open", _max_member_count = 30, _is_pub = true }, "", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(new GoodWillContestData { _name = "Open", _max_member_count = 30, _is_pub = true }, "", done)));
         string code = Contests._my_gwcd!._code;
         _rig.As("device-ben");
         var room = new GoodWillContestData { _code = code };
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(room, code, "", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionEnter(room, code, "", done)));
         Assert.True(_rig.Call(done => HttpManager.Request_CompetitionProposal(room, code, host, done)));
         string challenge = Contests._match._competition_code;
         Assert.Equal(GWC_MATCH_TYPE.REQUEST_BATTLE, Contests._match._match_type);
@@ -90,7 +90,7 @@ public sealed class ContestRoomServerTests : IDisposable
         // A player outside the room, and then one inside it whom the challenge does not name, cannot take it up.
         _rig.As("device-cyd");
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionAccept(code, challenge, 0, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(room, code, "", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionEnter(room, code, "", done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionAccept(code, challenge, 0, done)));
         _rig.As("device-ana");
         Assert.True(_rig.Call(done => HttpManager.Request_CompetitionAccept(code, challenge, 0, done)));
@@ -103,7 +103,7 @@ public sealed class ContestRoomServerTests : IDisposable
         foreach (string device in new[] { "device-eve", "device-dan", "device-cyd", "device-ben" })
             _rig.As(device);
         _rig.As("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Slots", _max_member_count = 30, _is_pub = true }, "", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(new GoodWillContestData { _name = "Slots", _max_member_count = 30, _is_pub = true }, "", done)));
         GoodWillContestData own = Contests._my_gwcd!;
         string code = own._code;
         var room = new GoodWillContestData { _code = code };
@@ -111,7 +111,7 @@ public sealed class ContestRoomServerTests : IDisposable
         foreach (string device in new[] { "device-ben", "device-cyd", "device-dan" })
         {
             ids[device] = _rig.As(device);
-            Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(room, code, "", done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionEnter(room, code, "", done)));
         }
         ids["device-eve"] = _rig.As("device-eve");
         _rig.As("device-ana");
@@ -146,13 +146,13 @@ public sealed class ContestRoomServerTests : IDisposable
         _rig.As("device-cyd");
         _rig.As("device-ben");
         long host = _rig.As("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Calls", _max_member_count = 30, _is_pub = true }, "", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(new GoodWillContestData { _name = "Calls", _max_member_count = 30, _is_pub = true }, "", done)));
         string code = Contests._my_gwcd!._code;
         var room = new GoodWillContestData { _code = code };
         foreach (string device in new[] { "device-cyd", "device-ben" })
         {
             _rig.As(device);
-            Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(room, code, "", done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionEnter(room, code, "", done)));
         }
         Assert.True(_rig.Call(done => HttpManager.Request_CompetitionProposal(room, code, host, done)));
         string challenge = Contests._match._competition_code;
@@ -183,10 +183,10 @@ public sealed class ContestRoomServerTests : IDisposable
             _name = "Rules", _max_member_count = 30, _is_pub = true,
             _mode_level_limit = 1, _mode_rune = 2, _mode_skill_stone = 1, _mode_possessive_effet = 1,
         };
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(rules, "", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(rules, "", done)));
         string code = Contests._my_gwcd!._code;
         long member = _rig.As("device-ben");
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(new GoodWillContestData { _code = code }, code, "", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionEnter(new GoodWillContestData { _code = code }, code, "", done)));
         // The match server pairs the two under the room's code.
         _matches.Add("room-battle", host, member, "127.0.0.1:47999");
         ArenaMatchingManager._ArenaMatchTable._match_id = _matches.SeatId("room-battle", member);
@@ -215,15 +215,15 @@ public sealed class ContestRoomServerTests : IDisposable
     public void A_contest_battle_found_running_at_the_next_start_goes_on_in_its_room_with_both_members()
     {
         long host = _rig.As("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Back", _max_member_count = 30, _is_pub = true }, "", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(new GoodWillContestData { _name = "Back", _max_member_count = 30, _is_pub = true }, "", done)));
         string code = Contests._my_gwcd!._code;
         long member = _rig.As("device-ben");
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(new GoodWillContestData { _code = code }, code, "", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionEnter(new GoodWillContestData { _code = code }, code, "", done)));
 
         // The game goes; the fresh start's chain finds the room by its code, and the relay's rejoin
         // leaves the two decks in the ready table.
         _rig.As("device-ben");
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionSearch(3, code, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionSearch(3, code, done)));
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready._atk_table = new UserDeckData { _account_id = member };
         ready._def_table = new UserDeckData { _account_id = host };

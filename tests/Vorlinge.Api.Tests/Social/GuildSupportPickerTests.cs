@@ -42,7 +42,7 @@ public sealed class GuildSupportPickerTests : IDisposable
         Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildSupportList));
         UserGuildAssistTable table = PlayerSession._UserTable!._UserGuildAssistTable!;
         UserGuildAssistData seen = Assert.Single(table._DataList!);
-        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterList));
         UserMonsterTable mine = PlayerSession._UserTable._UserMonsterTable!;
         Assert.False(UI_Guild_SupportPopup.IsOpenCard(mine.Find(epic)));
         // The request picker offers the same open cards: the epic one never, and no essence while cards are left.

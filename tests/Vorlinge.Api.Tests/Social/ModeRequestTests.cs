@@ -24,16 +24,16 @@ public sealed class ModeRequestTests
         ["ExplorationStart"] = () => GameRequests.Current.Exploration.Request_ExplorationStart(41, null),
         ["ExplorationEnd"] = () => GameRequests.Current.Exploration.Request_ExplorationEnd("m-7", 3, null),
         ["ExploreCompassInfo"] = () => GameRequests.Current.Exploration.Request_ExploreCompassInfo(null),
-        ["WorldTournamentInfo"] = () => HttpManager.Request_WorldTournamentInfo(null),
-        ["rank/WorldTournamentRankList"] = () => HttpManager.Request_WorldTournamentRankList(null),
-        ["WorldTournamentReward"] = () => HttpManager.Request_WorldTournamentReward(null, null),
-        ["WorldTournamentStart"] = () => HttpManager.Request_WorldTournamentStart(null),
-        ["WorldTournamentEnd"] = () => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.DRAW, 2, "m-7", null),
-        ["WorldChampionshipInfo"] = () => HttpManager.Request_WorldChampionshipInfo(null),
-        ["WorldChampionshipEnter"] = () => HttpManager.Request_WorldChampionshipEnter(null),
-        ["rank/WorldChampionshipRankList"] = () => HttpManager.Request_WorldChampionshipRankList(null),
-        ["WorldChampionshipStart"] = () => HttpManager.Request_WorldChampionshipStart(null),
-        ["WorldChampionshipEnd"] = () => HttpManager.Request_WorldChampionshipEnd("m-7", 3, 88, null),
+        ["WorldTournamentInfo"] = () => GameRequests.Current.Tournament.Request_WorldTournamentInfo(null),
+        ["rank/WorldTournamentRankList"] = () => GameRequests.Current.Tournament.Request_WorldTournamentRankList(null),
+        ["WorldTournamentReward"] = () => GameRequests.Current.Tournament.Request_WorldTournamentReward(null, null),
+        ["WorldTournamentStart"] = () => GameRequests.Current.Tournament.Request_WorldTournamentStart(null),
+        ["WorldTournamentEnd"] = () => GameRequests.Current.Tournament.Request_WorldTournamentEnd(BATTLE_RESULT.DRAW, 2, "m-7", null),
+        ["WorldChampionshipInfo"] = () => GameRequests.Current.Tournament.Request_WorldChampionshipInfo(null),
+        ["WorldChampionshipEnter"] = () => GameRequests.Current.Tournament.Request_WorldChampionshipEnter(null),
+        ["rank/WorldChampionshipRankList"] = () => GameRequests.Current.Tournament.Request_WorldChampionshipRankList(null),
+        ["WorldChampionshipStart"] = () => GameRequests.Current.Tournament.Request_WorldChampionshipStart(null),
+        ["WorldChampionshipEnd"] = () => GameRequests.Current.Tournament.Request_WorldChampionshipEnd("m-7", 3, 88, null),
         ["GuildWarInfo"] = () => GameRequests.Current.GuildWar.Request_GuildWarInfo(null),
         ["GuildWarIntentionChange"] = () => GameRequests.Current.GuildWar.Request_GuildWarIntentionChange(true, null),
         ["GuildWarApply"] = () => GameRequests.Current.GuildWar.Request_GuildWarApply(6, [9_007_199_254_740_993L, 4, 5], null),
@@ -154,7 +154,7 @@ public sealed class ModeRequestTests
     [InlineData(ARENA_MODE.WORLD_TOURNAMENT_TIER_1, BATTLE_TYPE.TOURNAMENT_TIER_1)]
     [InlineData(ARENA_MODE.WORLD_TOURNAMENT, BATTLE_TYPE.TOURNAMENT)]
     public void A_tournament_tier_plays_its_own_battle_type(ARENA_MODE mode, BATTLE_TYPE expected) =>
-        Assert.Equal(expected, HttpManager.TournamentBattleType(mode));
+        Assert.Equal(expected, TournamentRequests.TournamentBattleType(mode));
 
     [Fact]
     public void The_tournament_ranking_is_asked_for_only_when_stale_and_its_preview_goes_to_the_season_before()
@@ -162,15 +162,15 @@ public sealed class ModeRequestTests
         using var rig = new GameClientRig();
         _ = PlayerManager._instance;
         UserWorldTournamentData tournament = PlayerSession._UserTable!._UserArenaData._UserWorldTournamentData!;
-        HttpManager.OnReceive_WorldTournamentRankList(J("""{"ranks":[],"current_season_id":8,"before_ranks":[{"rank":1},{"rank":2}]}"""), new JsonObject(), null);
+        GameRequests.Current.Tournament.OnReceive_WorldTournamentRankList(J("""{"ranks":[],"current_season_id":8,"before_ranks":[{"rank":1},{"rank":2}]}"""), new JsonObject());
         Assert.Equal(8, tournament._UserWorldTournamentSeason!._ID);
         Assert.Equal(2, PlayerSession._UserRankTable!.GetWTRankingSeason(7)._users.Count);
         bool? answered = null;
-        HttpManager.Request_WorldTournamentRankList((ok, _) => answered = ok);
+        GameRequests.Current.Tournament.Request_WorldTournamentRankList((ok, _) => answered = ok);
         Assert.True(answered);
         Assert.Empty(rig.Http._HttpList);
         tournament.SetRankingReset();
-        HttpManager.Request_WorldTournamentRankList(null);
+        GameRequests.Current.Tournament.Request_WorldTournamentRankList(null);
         Assert.Single(rig.Http._HttpList);
     }
 
@@ -181,15 +181,15 @@ public sealed class ModeRequestTests
         _ = PlayerManager._instance;
         UserArenaData arena = PlayerSession._UserTable!._UserArenaData;
         UserWorldTournamentData tournament = arena._UserWorldTournamentData!;
-        HttpManager.OnReceive_WorldTournamentRankList(J("""{"ranks":[{"rank_info":{"rank":1}}]}"""), new JsonObject(), null);
+        GameRequests.Current.Tournament.OnReceive_WorldTournamentRankList(J("""{"ranks":[{"rank_info":{"rank":1}}]}"""), new JsonObject());
         Assert.False(tournament.IsRankingRefresh());
 
-        HttpManager.OnReceive_WorldTournamentEnd(J("""{"arena":{"star_count":9,"last_rewarded_star_count":4},"assets":[]}"""), new JsonObject(), null);
+        GameRequests.Current.Tournament.OnReceive_WorldTournamentEnd(J("""{"arena":{"star_count":9,"last_rewarded_star_count":4},"assets":[]}"""), new JsonObject());
         Assert.Equal(5, arena._UserArenaStarRecordTable!.StarRewardCount);
         Assert.True(tournament.IsRankingRefresh());
         Assert.Equal(["KarvEventList"], rig.Http._HttpList.Select(d => d._type));
 
-        HttpManager.OnReceive_WorldTournamentSeasonRankReward(J("""{"user_world_tournament":{"rank":12,"season_win_count":7,"season_star_count":20}}"""), new JsonObject(), null);
+        GameRequests.Current.Tournament.OnReceive_WorldTournamentSeasonRankReward(J("""{"user_world_tournament":{"rank":12,"season_win_count":7,"season_star_count":20}}"""), new JsonObject());
         WorldTournamentUserData mine = tournament.GetMyData();
         Assert.Equal((12L, 7, 20), (mine._UserRankingData._rank, mine._win_count, mine._star_count));
         Assert.Equal(12L, tournament._UserWorldTournamentRankRewardData!._rank);

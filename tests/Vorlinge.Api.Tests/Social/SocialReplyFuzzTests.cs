@@ -35,10 +35,10 @@ public sealed class SocialReplyFuzzTests
         ("GuildRankList", static (r, s, _) => GameRequests.Current.Ranking.OnReceive_GuildRankList(r, s), () => null, """{"ranks":[{"rank":1,"guild_id":1}],"my_rank":{"rank":1},"guild_count":1}""", "{}"),
         ("BeforeUserRankList", static (r, s, _) => GameRequests.Current.Ranking.OnReceive_BeforeUserRankList(r, s), () => null, """{"before_season_id":4,"before_season_num":202401,"ranks":[{"rank":1}]}""", "{}"),
         ("CoopInfo", static (r, s, _) => CoopRequests.OnReceive_CoopInfo(r, s), () => null, """{"user_coop":{"rank":1},"season":{"current":{"coop_season_id":1,"data_id":1,"start_time":1,"end_time":3,"battle_end_time":2}}}""", "{}"),
-        ("CompetitionInfo", HttpManager.OnReceive_CompetitionInfo, () => null, """{"competition":{"code":"a","account_id":1},"sub_proxy_server":"h:1"}""", "{}"),
-        ("CompetitionSearch", HttpManager.OnReceive_CompetitionSearch, () => null, """{"competitions":[{"code":"a"},{"code":"b","password":"p"}]}""", "{}"),
+        ("CompetitionInfo", static (r, s, _) => GameRequests.Current.Contest.OnReceive_CompetitionInfo(r, s), () => null, """{"competition":{"code":"a","account_id":1},"sub_proxy_server":"h:1"}""", "{}"),
+        ("CompetitionSearch", static (r, s, _) => GameRequests.Current.Contest.OnReceive_CompetitionSearch(r, s, false), () => null, """{"competitions":[{"code":"a"},{"code":"b","password":"p"}]}""", "{}"),
         ("GrandInfo", static (r, s, _) => GameRequests.Current.Grand.OnReceive_GrandInfo(r, s), () => null, """{"user_grand":{"win_count":1,"free_time":100},"user_grand_deck":{"monster_ids":[1],"spell_ids":[2]}}""", "{}"),
-        ("WorldTournamentRankList", HttpManager.OnReceive_WorldTournamentRankList, () => null, """{"ranks":[{"rank":1}],"current_season_id":2,"before_ranks":[{"rank":1}]}""", "{}"),
+        ("WorldTournamentRankList", static (r, s, _) => GameRequests.Current.Tournament.OnReceive_WorldTournamentRankList(r, s), () => null, """{"ranks":[{"rank":1}],"current_season_id":2,"before_ranks":[{"rank":1}]}""", "{}"),
     ];
 
     static readonly JsonNode?[] Oddities =

@@ -188,7 +188,7 @@ public sealed class SocialReplyTests : IDisposable
         CoopUserInfo ann = members[0];
         Assert.Equal((5L, 7L, 2, "Ann", "DE", 3), (ann._account_id, ann._icon, ann._icon_type, ann._name, ann._country, ann._grade));
         Assert.Equal((11L, 1200, 1500, "Blades"), (ann._before_season_rank, ann._before_season_trophy, ann._best_trophy, ann._guild_name));
-        Assert.Equal([StringTable.GetText(HttpManager.NoGuildTextId), ""], members.Skip(1).Select(m => m._guild_name));
+        Assert.Equal([StringTable.GetText(UserGuildTable.NoGuildTextId), ""], members.Skip(1).Select(m => m._guild_name));
     }
 
     [Fact]
@@ -239,14 +239,14 @@ public sealed class SocialReplyTests : IDisposable
     {
         GoodWillContestTable rooms = PlayerSession._GoodWillContestTable!;
         _session.User._UserInfoTable!._account_id = 4;
-        HttpManager.OnReceive_CompetitionInfo(J("""{"competition":{"code":"mine","name":"Own","account_id":4},"sub_proxy_server":"10.0.0.1:9"}"""), new JsonObject(), null);
-        HttpManager.OnReceive_CompetitionSearch(J("""{"competitions":[{"code":"a"},{"code":""}]}"""), new JsonObject(), "a");
-        HttpManager.OnReceive_CompetitionSearch(J("""{"competitions":[{"code":"b"}]}"""), new JsonObject(), true);
+        GameRequests.Current.Contest.OnReceive_CompetitionInfo(J("""{"competition":{"code":"mine","name":"Own","account_id":4},"sub_proxy_server":"10.0.0.1:9"}"""), new JsonObject());
+        GameRequests.Current.Contest.OnReceive_CompetitionSearch(J("""{"competitions":[{"code":"a"},{"code":""}]}"""), new JsonObject(), false);
+        GameRequests.Current.Contest.OnReceive_CompetitionSearch(J("""{"competitions":[{"code":"b"}]}"""), new JsonObject(), true);
         Assert.Equal(["a", "b", "mine"], rooms._DataList.Select(r => r._code).Order());
-        HttpManager.OnReceive_CompetitionSearch(J("""{"competitions":[{"code":"c"}]}"""), new JsonObject(), "c");
+        GameRequests.Current.Contest.OnReceive_CompetitionSearch(J("""{"competitions":[{"code":"c"}]}"""), new JsonObject(), false);
         Assert.Equal(["c", "mine"], rooms._DataList.Select(r => r._code).Order());
         Assert.Equal(("10.0.0.1", 9), (rooms._spectate_server_url, rooms._spectate_server_port));
-        HttpManager.OnReceive_CompetitionInfo(J("""{"sub_proxy_server":"a:b:c"}"""), new JsonObject(), null);
+        GameRequests.Current.Contest.OnReceive_CompetitionInfo(J("""{"sub_proxy_server":"a:b:c"}"""), new JsonObject());
         Assert.Null(rooms._my_gwcd);
         Assert.Equal(("10.0.0.1", 9), (rooms._spectate_server_url, rooms._spectate_server_port));
     }

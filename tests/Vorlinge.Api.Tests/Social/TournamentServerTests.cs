@@ -63,7 +63,7 @@ public sealed class TournamentServerTests : IDisposable
     {
         _rig.Now = _rig.Now.AddHours(hours);
         _rig.As("device-week");
-        Assert.True(_rig.Call(HttpManager.Request_WorldTournamentInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldTournamentInfo));
         UserWorldTournamentSeason current = Arena._UserWorldTournamentData!._UserWorldTournamentSeason!, next = Arena._UserWorldTournamentData._NextUserWorldTournamenSeason!;
         var start = new DateTime(current._tournamentStartTime, DateTimeKind.Utc);
         Assert.Equal((DayOfWeek.Monday, TimeSpan.Zero), (start.DayOfWeek, start.TimeOfDay));
@@ -75,16 +75,16 @@ public sealed class TournamentServerTests : IDisposable
     public void Tournament_wins_rank_by_stars_open_the_win_roads_chests_and_pay_the_season_reward_once()
     {
         long ben = _rig.As("device-ben");
-        Won("WorldTournamentStart", "wt-b1", ben, done => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 1, "wt-b1", done));
+        Won("WorldTournamentStart", "wt-b1", ben, done => GameRequests.Current.Tournament.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 1, "wt-b1", done));
         long ana = _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_WorldTournamentInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldTournamentInfo));
         UserWorldTournamentData tournament = Arena._UserWorldTournamentData!;
         for (int i = 1; i <= 3; i++)
-            Won("WorldTournamentStart", $"wt-a{i}", ana, done => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 3, $"wt-a{i}", done));
+            Won("WorldTournamentStart", $"wt-a{i}", ana, done => GameRequests.Current.Tournament.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 3, $"wt-a{i}", done));
         // A loss the relay did not judge is taken at the client's word.
         _matches.Add("wt-a4", ana, 0, Relay);
         Assert.True(_rig.Send("WorldTournamentStart", """{"match_id":"wt-a4"}"""));
-        Assert.True(_rig.Call(done => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.LOSE, 0, "wt-a4", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Tournament.Request_WorldTournamentEnd(BATTLE_RESULT.LOSE, 0, "wt-a4", done)));
         WorldTournamentUserData mine = tournament.GetMyData();
         Assert.Equal((9, 3, 1, 1L), (mine._star_count, mine._win_count, mine._lose_count, mine._UserRankingData._rank));
         // The content's win road of the season's reward set: steps at 1 and 3 wins are reached, each chest paying its step, oldest first.
@@ -92,16 +92,16 @@ public sealed class TournamentServerTests : IDisposable
         long mana = Mana(ana);
         foreach ((long paid, int left) in new[] { (100L, 1), (300L, 0) })
         {
-            Assert.True(_rig.Call(done => HttpManager.Request_WorldTournamentReward(null, done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.Tournament.Request_WorldTournamentReward(null, done)));
             mana += paid;
             // The claim's reply clears the client's mark; the next information says what still waits.
             Assert.Equal((mana, 0), (Mana(ana), tournament._is_open_reward));
-            Assert.True(_rig.Call(HttpManager.Request_WorldTournamentInfo));
+            Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldTournamentInfo));
             Assert.Equal(left, tournament._is_open_reward);
         }
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_WorldTournamentReward(null, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Tournament.Request_WorldTournamentReward(null, done)));
 
-        Assert.True(_rig.Call(HttpManager.Request_WorldTournamentRankList));
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldTournamentRankList));
         Assert.Equal([ana, ben], tournament._UserWorldTournamentRanking!._DataList!.Select(r => r._UserRankingData._account_id));
 
         // No battle starts on the calculation day, when the standings are final and the client asks for the
@@ -109,13 +109,13 @@ public sealed class TournamentServerTests : IDisposable
         _rig.Now = _rig.Now.AddDays(6);
         _matches.Add("wt-late", ana, 0, Relay);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldTournamentStart", """{"match_id":"wt-late"}"""));
-        Assert.True(_rig.Call(HttpManager.Request_WorldTournamentInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldTournamentInfo));
         Assert.Equal(0L, tournament._UserWorldTournamentRankRewardData!._season_rewarded_at);
         mana = Mana(ana);
         Assert.True(_rig.Send("WorldTournamentSeasonRankReward", "{}"));
         Assert.Equal(mana + 1000, Mana(ana));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldTournamentSeasonRankReward", "{}"));
-        Assert.True(_rig.Call(HttpManager.Request_WorldTournamentInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldTournamentInfo));
         Assert.NotEqual(0L, tournament._UserWorldTournamentRankRewardData._season_rewarded_at);
         _rig.Now = _rig.Now.AddDays(1);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldTournamentSeasonRankReward", "{}"));
@@ -129,7 +129,7 @@ public sealed class TournamentServerTests : IDisposable
     {
         long ana = _rig.As("device-limit");
         _rig.Execute($"UPDATE players SET trophy = {TournamentCommands.ChampionshipTrophies} WHERE id = {ana}");
-        Assert.True(_rig.Call(HttpManager.Request_WorldChampionshipEnter));
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipEnter));
         bool tournament = start == "WorldTournamentStart";
         for (int i = 0; i < TournamentCommands.DefaultLossLimit; i++)
         {
@@ -139,8 +139,8 @@ public sealed class TournamentServerTests : IDisposable
             _rig.Judged(match, ana + 1000, ana);
             Assert.True(_rig.Call(done =>
             {
-                if (tournament) HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.LOSE, 0, match, done);
-                else HttpManager.Request_WorldChampionshipEnd(match, 0, 0, done);
+                if (tournament) GameRequests.Current.Tournament.Request_WorldTournamentEnd(BATTLE_RESULT.LOSE, 0, match, done);
+                else GameRequests.Current.Tournament.Request_WorldChampionshipEnd(match, 0, 0, done);
             }));
         }
         _matches.Add("lim-last", ana, 0, Relay);
@@ -151,30 +151,30 @@ public sealed class TournamentServerTests : IDisposable
     public void The_championship_is_entered_once_by_players_with_trophies_enough()
     {
         long ana = _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_WorldChampionshipInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipInfo));
         UserWorldChampionshipData championship = Arena._UserWorldChampionshipData!;
         Assert.False(championship._is_eligible);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_WorldChampionshipEnter));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Tournament.Request_WorldChampionshipEnter));
         _matches.Add("wc-0", ana, 0, Relay);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldChampionshipStart", """{"match_id":"wc-0"}"""));
 
         _rig.Execute($"UPDATE players SET trophy = {TournamentCommands.ChampionshipTrophies} WHERE id = {ana}");
-        Assert.True(_rig.Call(HttpManager.Request_WorldChampionshipEnter));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_WorldChampionshipEnter));
-        Won("WorldChampionshipStart", "wc-1", ana, done => HttpManager.Request_WorldChampionshipEnd("wc-1", 2, 0, done));
-        Assert.True(_rig.Call(HttpManager.Request_WorldChampionshipInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipEnter));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Tournament.Request_WorldChampionshipEnter));
+        Won("WorldChampionshipStart", "wc-1", ana, done => GameRequests.Current.Tournament.Request_WorldChampionshipEnd("wc-1", 2, 0, done));
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipInfo));
         Assert.True(championship._is_open);
         Assert.Equal((1, 2, 1L), (championship._user_world_championship!._season_win_count, championship._user_world_championship._season_star_count,
             championship._user_world_championship._rank));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_WorldChampionshipEnd("wc-1", 2, 0, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Tournament.Request_WorldChampionshipEnd("wc-1", 2, 0, done)));
 
         // A restart of server and client keeps the entry and the season's record.
         _rig.Restart();
         _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_WorldChampionshipInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipInfo));
         championship = Arena._UserWorldChampionshipData!;
         Assert.Equal((1, 2), (championship._user_world_championship!._season_win_count, championship._user_world_championship._season_star_count));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_WorldChampionshipEnter));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Tournament.Request_WorldChampionshipEnter));
     }
 
     [Fact]

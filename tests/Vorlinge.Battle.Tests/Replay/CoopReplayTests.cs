@@ -102,7 +102,7 @@ public class CoopReplayTests
         // The file is loaded as a download loads it, with the game's tables there: through its wire form.
         (List<string> replayed, bool replayBoss) = Play(GAME_MODE.ARENA_REPLAY, () =>
         {
-            record = HttpManager.OnUpdate_ArenaReplay(JsonNode.Parse(file.ToJsonString())!, Me, ARENA_MODE.COOP, HttpManager.CoopReplayMode, configId);
+            record = ReplayFileReader.OnUpdate_ArenaReplay(JsonNode.Parse(file.ToJsonString())!, Me, ARENA_MODE.COOP, ReplayFileReader.CoopReplayMode, configId);
             return ready._atk_table!;
         }, () => ready._def_table!, () => ready._com_table, _ => BattleManager._ArenaReplayRecord = record);
         Assert.Equal(CoopCommands.SeasonDataId, ready._com_table!._account_id);
@@ -113,7 +113,7 @@ public class CoopReplayTests
         // Without the boss side the same file plays another battle: the rebuilt side is what makes it the same.
         (List<string> bossless, _) = Play(GAME_MODE.ARENA_REPLAY, () =>
         {
-            record = HttpManager.OnUpdate_ArenaReplay(JsonNode.Parse(file.ToJsonString())!, Me, ARENA_MODE.COOP, 0, configId);
+            record = ReplayFileReader.OnUpdate_ArenaReplay(JsonNode.Parse(file.ToJsonString())!, Me, ARENA_MODE.COOP, 0, configId);
             return ready._atk_table!;
         }, () => ready._def_table!, () => null, _ => BattleManager._ArenaReplayRecord = record);
         Assert.NotEqual(live, bossless);

@@ -25,7 +25,7 @@ public sealed class LabDecompositionTests : IDisposable
         long id = first._ID;
         _rig.Store($"UPDATE monsters SET level = {first._MaxLevel}, hp_grow = {first._MaxGrowUp}, count = 10 WHERE player_id = {_rig.Player} AND monster_id = {id}");
         bool done = false;
-        HttpManager.Request_MonsterList((_, _) => done = true);
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => done = true);
         _rig.Client.Pump(() => done);
         lab.OnFlush();
         _rig.Frames(2);
@@ -73,7 +73,7 @@ public sealed class LabDecompositionTests : IDisposable
 
         // More cards than the monster holds are refused and change nothing.
         bool? ok = null;
-        HttpManager.Request_CardDecomposition(page._UserMonsterData, 6, (s, _) => ok = s);
+        GameRequests.Current.Monsters.Request_CardDecomposition(page._UserMonsterData, 6, (s, _) => ok = s);
         _rig.Client.Pump(() => ok != null);
         Assert.False(ok);
         Assert.Equal((5L, essence + 5 * tick), (Cards(id), HeldEssence()));

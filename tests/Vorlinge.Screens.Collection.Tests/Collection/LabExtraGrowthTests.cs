@@ -196,7 +196,7 @@ public sealed class LabExtraGrowthTests : IDisposable
         using var form = new SecondForm(_rig, "lab-second-form-up");
         _rig.Store($"UPDATE monsters SET count = 9 WHERE player_id = {_rig.Player} AND monster_id = 1008");
         bool listed = false;
-        HttpManager.Request_MonsterList((_, _) => listed = true);
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => listed = true);
         _rig.Client.Pump(() => listed);
         UI_LabInfoMonster page = form.Open(_rig);
         long level = _rig.StoreLong($"SELECT level FROM monsters WHERE player_id = {_rig.Player} AND monster_id = 1008");

@@ -21,7 +21,7 @@ public sealed class LabInfoMonsterTests : IDisposable
         long id = lab._UserMonsterList[0]._ID;
         _rig.Store($"UPDATE monsters SET count = {cards} WHERE player_id = {_rig.Player} AND monster_id = {id}");
         bool done = false;
-        HttpManager.Request_MonsterList((_, _) => done = true);
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => done = true);
         _rig.Client.Pump(() => done);
         lab.OnFlush();
         _rig.Frames(2);
@@ -41,7 +41,7 @@ public sealed class LabInfoMonsterTests : IDisposable
         _rig.Store($"INSERT OR IGNORE INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ({_rig.Player}, 7, 0)");
         _rig.Store($"UPDATE monsters SET count = {cards} WHERE player_id = {_rig.Player}");
         bool listed = false;
-        HttpManager.Request_MonsterList((_, _) => listed = true);
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => listed = true);
         _rig.Client.Pump(() => listed);
         UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         tutorials.OnReset();
@@ -338,7 +338,7 @@ public sealed class LabInfoMonsterTests : IDisposable
         _rig.Store($"INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ({_rig.Player}, 7018)");
         PlayerSession._UserTable!._UserMonsterStoneTable!._IsRequest = false;
         bool listed = false;
-        HttpManager.Request_MonsterStoneList((_, _) => listed = true);
+        GameRequests.Current.Monsters.Request_MonsterStoneList((_, _) => listed = true);
         _rig.Client.Pump(() => listed);
         LobbyPages.Open(nameof(UI_LabInfoMonster), false, lab._UserMonsterList.Select(m => m._ID).ToList(), index);
         UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
@@ -392,7 +392,7 @@ public sealed class LabInfoMonsterTests : IDisposable
         _rig.Store($"UPDATE monsters SET level = {first._MaxLevel}, count = {growth._reqCardCount + 1} WHERE player_id = {_rig.Player} AND monster_id = {first._ID}");
         _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {growth._reqValue1}, {growth._reqCount1 + 5})");
         int replies = 0;
-        HttpManager.Request_MonsterList((_, _) => replies++);
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => replies++);
         HttpManager.Request_CombineWallet((_, _) => replies++);
         _rig.Client.Pump(() => replies == 2);
         lab.OnFlush();

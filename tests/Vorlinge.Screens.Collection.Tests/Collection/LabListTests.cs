@@ -36,7 +36,7 @@ public sealed class LabListTests : IDisposable
             ut._UserMonsterTable!._DataList!.RemoveAll(m => m?._ID == gone);
         ut._UserSkillTable!._IsRequest = false;
         bool done = false;
-        Vorlinge.Api.Requests.HttpManager.Request_SpellList((_, _) => done = true);
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_SpellList((_, _) => done = true);
         rig.Client.Pump(() => done);
     }
 
@@ -389,7 +389,7 @@ public sealed class LabListTests : IDisposable
         _rig.Store($"UPDATE spells SET count = 500 WHERE player_id = {_rig.Player} AND spell_id = 500101");
         PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
         bool done = false;
-        Vorlinge.Api.Requests.HttpManager.Request_SpellList((_, _) => done = true);
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_SpellList((_, _) => done = true);
         _rig.Client.Pump(() => done);
         Tap(_rig, lab.Resources, "LabList_spell_btn");
         Tap(_rig, lab.Resources, "LabSpellList_0");

@@ -53,7 +53,7 @@ public sealed class LabRuneTabTests : IDisposable
     {
         PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
         int replies = 0;
-        HttpManager.Request_MonsterList((_, _) => replies++);
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => replies++);
         rig.Client.Pump(() => replies == 1);
         GameRequests.Current.Runes.Request_RuneInventory((_, _) => replies++);
         rig.Client.Pump(() => replies == 2);

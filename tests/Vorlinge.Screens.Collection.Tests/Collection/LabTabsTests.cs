@@ -161,7 +161,7 @@ public sealed class LabTabsTests : IDisposable
     {
         _rig.Store($"UPDATE monsters SET level = 5 WHERE player_id = {_rig.Player} AND monster_id = 1001");
         int replies = 0;
-        HttpManager.Request_MonsterList((_, _) => replies++);
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => replies++);
         GameRequests.Current.Quests.Request_ChallengeList((_, _) => replies++);
         _rig.Client.Pump(() => replies == 2);
     }
@@ -248,7 +248,7 @@ public sealed class LabTabsTests : IDisposable
         int replies = 0;
         GameRequests.Current.Runes.Request_RuneInventory((_, _) => replies++);
         _rig.Client.Pump(() => replies == 1);
-        HttpManager.Request_MonsterList((_, _) => replies++);
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => replies++);
         _rig.Client.Pump(() => replies == 2);
         LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
         UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();

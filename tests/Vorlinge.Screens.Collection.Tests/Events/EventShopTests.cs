@@ -108,7 +108,7 @@ public sealed class EventShopTests : IDisposable
     {
         _on.Scalar($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.EVENT_POINT}, 50)");
         bool? listed = null;
-        Vorlinge.Api.Requests.HttpManager.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => listed = ok);
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => listed = ok);
         _on.Rig.Pump(() => listed != null);
         UserShopItemData slot = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0)!._DataList!
             .Single(i => i._rewardList is [{ _type: ITEM_TYPE.PACKAGE_SELECT }]);

@@ -21,7 +21,7 @@ public sealed class RuneExchangePopupTests : IDisposable
         long rune = _rig.StoreLong("SELECT MAX(id) FROM runes WHERE player_id = $p", ("$p", _rig.Player));
         ut._UserRuneTable!._IsRequest = false;
         Assert.True(Await(_rig.Client, GameRequests.Current.Runes.Request_RuneInventory));
-        Assert.True(Await(_rig.Client, HttpManager.Request_MonsterList));
+        Assert.True(Await(_rig.Client, GameRequests.Current.Monsters.Request_MonsterList));
         Assert.Equal(rune, two[1]._UserRuneList![0]);
 
         var popup = UiManager.Attach<UI_MonsterInfoPopup_Army>(true, UI_MonsterInfoPopup_Army.TYPE.MY, two[0], ut._UserRuneTable)!;

@@ -265,7 +265,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
     void HttpManagerMembers(GoodWillContestData room)
     {
         bool done = false;
-        Vorlinge.Api.Requests.HttpManager.Request_CompetitionMemberInfo(room, (_, _) => done = true);
+        GameRequests.Current.Contest.Request_CompetitionMemberInfo(room, (_, _) => done = true);
         _rig.Client.Pump(() => done);
         UiManager.FindPage<UI_GoodwillContest>()!.SetNeedUpdateUser();
     }
@@ -456,7 +456,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
             INSERT INTO contest_members (code, player_id) VALUES ('{code}', $m);
             """, ("$h", kit), ("$m", me));
         bool found = false;
-        Vorlinge.Api.Requests.HttpManager.Request_CompetitionSearch(true, 3, code, (ok, _) => found = ok);
+        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, code, (ok, _) => found = ok);
         _rig.Client.Pump(() => found);
         GoodWillContestData room = PlayerSession._GoodWillContestTable!.FindGoodWillContest(code)!;
         ChatManager kitChat = _other ?? KitEnters(room, kit);
@@ -843,7 +843,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
             INSERT INTO contest_members (code, player_id) VALUES ($c, $m);
             """, ("$c", code), ("$h", kit), ("$m", me));
         bool found = false;
-        Vorlinge.Api.Requests.HttpManager.Request_CompetitionSearch(true, 3, code, (ok, _) => found = ok);
+        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, code, (ok, _) => found = ok);
         _rig.Client.Pump(() => found);
         return PlayerSession._GoodWillContestTable!.FindGoodWillContest(code)!;
     }
@@ -1003,7 +1003,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Store("INSERT INTO contest_members (code, player_id, exiled) VALUES ('GONE', $h, 0), ('GONE', $m, 0)", ("$h", host), ("$m", me));
         var room = new GoodWillContestData { _code = "GONE" };
         bool found = false;
-        Vorlinge.Api.Requests.HttpManager.Request_CompetitionSearch(true, 3, "GONE", (ok, _) => found = ok);
+        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, "GONE", (ok, _) => found = ok);
         _rig.Client.Pump(() => found);
         room = PlayerSession._GoodWillContestTable!.FindGoodWillContest("GONE")!;
         // Between finding the room and entering it, the host exiled the player or ended the room.

@@ -984,11 +984,11 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(Shown(popup.Resources, "shop_item_base") && !Shown(popup.Resources, "shop_item_multi"));
         Assert.Equal(("x20", "300"), (Text(popup.Resources, "num_label"), Text(popup.Resources, "cost_label")));
         UiManager.ClearPage();
-        Assert.Equal(GameErrorCode.BAD_REQUEST, Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.GUILD, single, new UserRewardTable(), done, 0, null, null, 2)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, Refused(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.GUILD, single, new UserRewardTable(), done, 0, null, null, 2)));
         Assert.Equal(800L, Coins(ana));
 
         _rig.Lobby("shop-cyd");
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
     }
 
     // The guild's levels 2 and 4 each take 5 % off the shop: the server lists and charges the lower

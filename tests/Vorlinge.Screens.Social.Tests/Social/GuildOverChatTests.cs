@@ -474,7 +474,7 @@ public sealed class GuildOverChatTests : IDisposable
         }
         // The first tournament win is a step of the season's win road; the second is none.
         for (int i = 0; i < 2; i++)
-            RunWon($"wt-{i}", bo, HttpManager.Request_WorldTournamentStart, (m, done) => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 3, m, done));
+            RunWon($"wt-{i}", bo, GameRequests.Current.Tournament.Request_WorldTournamentStart, (m, done) => GameRequests.Current.Tournament.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 3, m, done));
         // Runs one win short of their end: barrier and grand, each won once; a barrier win before that tells nothing.
         string deck = $"[{string.Join(",", Enumerable.Range(0, 8).Select(_ => 1001))}]";
         Assert.True(Await(_rig, HttpManager.Request_BarrierInfo));

@@ -203,7 +203,7 @@ public sealed class InnRoadTests : IDisposable
         long drawn = _rig.StoreLong($"SELECT powder FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {mission._ID}");
 
         // Before its end the server refuses the claim.
-        Refused(_rig.Client, Await(_rig.Client, done => HttpManager.Request_MissionReward(mission, new UserRewardTable(), done)));
+        Refused(_rig.Client, Await(_rig.Client, done => GameRequests.Current.Missions.Request_MissionReward(mission, new UserRewardTable(), done)));
         Assert.Equal(0, Powder);
 
         // Past its end the board turns it finished within half a second and offers the claim.
@@ -232,7 +232,7 @@ public sealed class InnRoadTests : IDisposable
         // The slot holds a new mission: a second claim of it is refused and pays nothing.
         UserMissionData next = Missions.Find(mission._ID)!;
         Assert.Equal(MISSION_STATE.NONE, next._State);
-        Refused(_rig.Client, Await(_rig.Client, done => HttpManager.Request_MissionReward(next, new UserRewardTable(), done)));
+        Refused(_rig.Client, Await(_rig.Client, done => GameRequests.Current.Missions.Request_MissionReward(next, new UserRewardTable(), done)));
         Assert.Equal(drawn, Powder);
     }
 
@@ -335,7 +335,7 @@ public sealed class InnRoadTests : IDisposable
                 TableStore._MonsterTable.Add(copy);
                 _rig.Store("INSERT INTO monsters (player_id, monster_id, level, count) VALUES ($p, $m, $l, 1)", ("$p", _rig.Player), ("$m", copy._ID), ("$l", 1 + i % 7));
             }
-            Assert.True(Await(_rig.Client, done => HttpManager.Request_MonsterList(done)));
+            Assert.True(Await(_rig.Client, done => GameRequests.Current.Monsters.Request_MonsterList(done)));
         });
         _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
         _rig.Tap(board.Resources, "btn_start");
@@ -454,7 +454,7 @@ public sealed class InnRoadTests : IDisposable
         Assert.Empty(_rig.Client.Dialogs);
         Assert.Equal((RenewalPrice - 1, before), (Crystals, SlotRow(slot)));
 
-        Assert.NotEqual(true, Await(_rig.Client, done => HttpManager.Request_MissionChange(Missions.Find(slot)!, done, renewal: true)));
+        Assert.NotEqual(true, Await(_rig.Client, done => GameRequests.Current.Missions.Request_MissionChange(Missions.Find(slot)!, done, renewal: true)));
         Assert.Equal(Vorlinge.Server.Game.GameErrorCode.NOT_ENOUGH, _rig.Client.Dialogs[0]._Code);
         _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
         _rig.Client.PumpIdle();
@@ -463,7 +463,7 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(before, SlotRow(slot));
         // With just enough, the same request renews: the refusal was the price, not the slot.
         HoldCrystals(RenewalPrice);
-        Assert.True(Await(_rig.Client, done => HttpManager.Request_MissionChange(Missions.Find(slot)!, done, renewal: true)));
+        Assert.True(Await(_rig.Client, done => GameRequests.Current.Missions.Request_MissionChange(Missions.Find(slot)!, done, renewal: true)));
         Assert.Equal(0, Crystals);
     }
 

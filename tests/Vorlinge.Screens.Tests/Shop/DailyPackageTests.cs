@@ -20,7 +20,7 @@ public sealed class DailyPackageTests : IDisposable
         DeviceState._UserSetupTable!._showDailyPackageTime = 0;
         // The shops' lists as the session asks for them once the store is ready.
         bool? lists = null;
-        HttpManager.Request_LoginShopProductInfo((ok, _) => lists = ok);
+        GameRequests.Current.Shop.Request_LoginShopProductInfo((ok, _) => lists = ok);
         _rig.Client.Pump(() => lists != null);
         LobbyPages.Open(nameof(UI_Shop), false);
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_ShopCustomDailyPackPackage);

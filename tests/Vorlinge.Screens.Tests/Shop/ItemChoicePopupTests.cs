@@ -103,7 +103,7 @@ public sealed class ItemChoicePopupTests : IDisposable
         UserShopItemData item = _rig.Top<UI_Shop>()._Shown.Single(p => p._product_id == Product);
         long crystals = Stored(CURRENCY_TYPE.CRYSTAL);
         bool? result = null;
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, item, PlayerSession._UserRewardTable, (ok, _) => result = ok, 0, null, options, 0);
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, item, PlayerSession._UserRewardTable, (ok, _) => result = ok, 0, null, options, 0);
         _rig.Client.Pump(() => result != null || _rig.Client.Dialogs.Count > 0);
         Assert.True(result != true, name);
         Assert.Equal(crystals, Stored(CURRENCY_TYPE.CRYSTAL));

@@ -364,7 +364,7 @@ public sealed class MagicShopPageTests : IDisposable
         WaitFor(() => granted != null);
         page._UserShopItemTable!._IsRequest = -1;
         bool? listed = null;
-        HttpManager.Request_ShopProductList(SHOP_TYPE.MAGIC, (ok, _) => listed = ok);
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.MAGIC, (ok, _) => listed = ok);
         WaitFor(() => listed == true && page._UserShopItemTable._adsReward == UI_MagicShop.AdsGranted);
         Tap(page, "a_reset1_btn");
         WaitFor(() => page._UserShopItemTable?._adsReward == UI_MagicShop.AdsUsed);

@@ -100,7 +100,7 @@ public sealed class PackageSetTests : IDisposable
         _rig.Tap(ui, "Limit_SelectItemPackage_reward_btn");
         Assert.True(UICommon_Popup.IsOpen);
         Assert.Equal(0, Bought(SetProduct));
-        Assert.False(Send(done => GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, Limited(SetProduct), PlayerSession._UserRewardTable, done)));
+        Assert.False(Send(done => GameRequests.Current.Shop.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, Limited(SetProduct), PlayerSession._UserRewardTable, done)));
         Assert.Equal((crystals, 0L), (Stored(CURRENCY_TYPE.CRYSTAL), Bought(SetProduct)));
         UiManager.ClearPage();
         offer = OpenSet();
@@ -140,7 +140,7 @@ public sealed class PackageSetTests : IDisposable
         Assert.False(Shown(ui, "inactive"));
 
         // A package bought out is refused again by the server.
-        Assert.False(Send(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, Limited(10273), PlayerSession._UserRewardTable, done, 0, null, [1], 0)));
+        Assert.False(Send(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, Limited(10273), PlayerSession._UserRewardTable, done, 0, null, [1], 0)));
         Assert.Equal(1, Bought(10273));
 
         long crystalsBefore = Stored(CURRENCY_TYPE.CRYSTAL), scrolls = Stored(CURRENCY_TYPE.RUNE_SCROLL);
@@ -148,7 +148,7 @@ public sealed class PackageSetTests : IDisposable
         Settle(() => Bought(SetProduct) == 1 && Limited(SetProduct)._IsSoldOut);
         EconomyRow set = Reward();
         Assert.Equal((crystalsBefore + set.Crystals, scrolls + set.Scrolls), (Stored(CURRENCY_TYPE.CRYSTAL), Stored(CURRENCY_TYPE.RUNE_SCROLL)));
-        Assert.False(Send(done => GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, Limited(SetProduct), PlayerSession._UserRewardTable, done)));
+        Assert.False(Send(done => GameRequests.Current.Shop.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, Limited(SetProduct), PlayerSession._UserRewardTable, done)));
         Assert.Equal((crystalsBefore + set.Crystals, 1L), (Stored(CURRENCY_TYPE.CRYSTAL), Bought(SetProduct)));
     }
 
@@ -178,7 +178,7 @@ public sealed class PackageSetTests : IDisposable
         LobbyPages.Open(nameof(UI_Shop), false);
         _rig.Top<UI_Shop>();
         long crystals = Stored(CURRENCY_TYPE.CRYSTAL);
-        Assert.False(Send(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, Limited(product), PlayerSession._UserRewardTable, done, 0, null, options, 0)), name);
+        Assert.False(Send(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, Limited(product), PlayerSession._UserRewardTable, done, 0, null, options, 0)), name);
         Assert.Equal((crystals, 0L), (Stored(CURRENCY_TYPE.CRYSTAL), Bought(product)));
     }
 }

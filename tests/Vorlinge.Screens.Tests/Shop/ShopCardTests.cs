@@ -142,7 +142,7 @@ public sealed class ShopCardTests
         UserShopItemData package = shop._Shown.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
         string picture = package._productIcon;
         bool? bought = null;
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
         rig.Client.Pump(() => bought != null);
         Assert.True(bought);
         shop.OnFlushListEnd(true);

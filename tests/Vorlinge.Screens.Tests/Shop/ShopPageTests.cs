@@ -228,7 +228,7 @@ public sealed class ShopPageTests : IDisposable
         UI_Shop shop = OpenShop(SHOP_TYPE.LIMITED);
         UserShopItemTable limited = PlayerSession._UserTable!._UserShopTable!._Limited!;
         Assert.Equal(1, limited._IsRequest);
-        HttpManager.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
+        ShopRequests.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
         _rig.Client.PumpIdle();
         _rig.Frames(2);
         Assert.Equal(1, limited._IsRequest);
@@ -1037,7 +1037,7 @@ public sealed class ShopPageTests : IDisposable
         {
             bool? answer = null;
             int dialogs = _rig.Client.Dialogs.Count;
-            HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON_MILEAGE, step, new UserRewardTable(), (ok, _) => answer = ok);
+            GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON_MILEAGE, step, new UserRewardTable(), (ok, _) => answer = ok);
             _rig.Client.Pump(() => answer != null || _rig.Client.Dialogs.Count > dialogs);
             bool refused = _rig.Client.Dialogs.Count > dialogs;
             foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
@@ -1181,7 +1181,7 @@ public sealed class ShopPageTests : IDisposable
 
         // The watch is spent: buying again without one is refused and gives nothing.
         var unwatched = new List<bool>();
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.CURRENCY, offer, null, (ok, _) => unwatched.Add(ok));
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.CURRENCY, offer, null, (ok, _) => unwatched.Add(ok));
         _rig.Client.Pump(() => unwatched.Count > 0);
         Assert.Equal([false], unwatched);
         Assert.Equal(mana + 1000, Stored(Mana));
@@ -1411,7 +1411,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Store($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({_rig.Player}, {spell}, {new UserSkillData(spell, 1, 0)._MaxLevel}, 4)");
         PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
         bool listed = false;
-        HttpManager.Request_SpellList((ok, _) => listed = ok);
+        GameRequests.Current.Monsters.Request_SpellList((ok, _) => listed = ok);
         _rig.Client.Pump(() => listed);
         TapShop(lobby);
         UI_Shop shop = _rig.Top<UI_Shop>();

@@ -598,7 +598,7 @@ public sealed class SummonShopTests : IDisposable
         long pieces = Stored(Piece);
         bool? answer = null;
         int dialogs = _rig.Client.Dialogs.Count;
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, custom, new UserRewardTable(), (ok, _) => answer = ok, 0, filter);
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, custom, new UserRewardTable(), (ok, _) => answer = ok, 0, filter);
         _rig.Client.Pump(() => answer != null || _rig.Client.Dialogs.Count > dialogs);
         Assert.True(_rig.Client.Dialogs.Count > dialogs);
         foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);

@@ -444,7 +444,7 @@ public sealed class TvPageTests : IDisposable
         long left = (long)light._RefreshTimeData!.GetEndRemainTime().TotalSeconds;
         Assert.InRange(after, Math.Max(1, left), left + 2);
         bool? listed = null;
-        HttpManager.Request_ReplayBetList((ok, _) => listed = ok);
+        GameRequests.Current.ReplayBets.Request_ReplayBetList((ok, _) => listed = ok);
         _rig.Client.Pump(() => listed != null);
         tv.OnFlush_ReplayCheer();
         _rig.Frames(2);
@@ -784,7 +784,7 @@ public sealed class TvPageTests : IDisposable
         UI_TV tv = OpenTv(lobby);
         ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
         bool? placed = null;
-        HttpManager.Request_ReplayBetting(light, red, (ok, _) => placed = ok);
+        GameRequests.Current.ReplayBets.Request_ReplayBetting(light, red, (ok, _) => placed = ok);
         _rig.Client.Pump(() => placed != null);
         Assert.True(placed);
         light._bet_account_id = red;

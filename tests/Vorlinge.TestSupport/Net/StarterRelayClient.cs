@@ -122,7 +122,7 @@ public static class StarterRelayClient
     /// </summary>
     public static string[] DownloadedReplay(string file, long viewer, int lastFrame)
     {
-        UserArenaReplayTable record = HttpManager.OnUpdate_ArenaReplay(System.Text.Json.Nodes.JsonNode.Parse(file)!, viewer, ARENA_MODE.PVP, 0, 0);
+        UserArenaReplayTable record = ReplayFileReader.OnUpdate_ArenaReplay(System.Text.Json.Nodes.JsonNode.Parse(file)!, viewer, ARENA_MODE.PVP, 0, 0);
         try
         {
             return Unpaced(GAME_MODE.ARENA_REPLAY, unchecked((ulong)record._random_seed), (int)record._teamNum, lastFrame,

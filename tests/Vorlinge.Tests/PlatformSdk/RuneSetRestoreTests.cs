@@ -52,7 +52,7 @@ public sealed class RuneSetRestoreTests : IDisposable
     void BuyWithoutChoosing()
     {
         _sdk.StartUp();
-        Assert.True(Await<bool>(cb => HttpManager.Request_ShopProductList(ShopInAppRuneSacks.Shop, (ok, _) => cb(ok))));
+        Assert.True(Await<bool>(cb => GameRequests.Current.Shop.Request_ShopProductList(ShopInAppRuneSacks.Shop, (ok, _) => cb(ok))));
         Assert.Equal(ShopInAppRuneSacks.Products[0].ProductId, PlayerSession._UserTable!._UserShopTable!.FindProductIdFromPid(Sack));
 
         KARVManager.INAPP_RESULT? answer = null;

@@ -85,7 +85,7 @@ public sealed class SdkEndToEndTests : IDisposable
         LoseTheSession();
         var pack = new Vorlinge.Data.Social.UserShopItemData { _paid_free = Vorlinge.Data.Social.PAY_TYPE.INAPP, _marketpID = "vorlinge.crystal.330" };
         bool? bought = null;
-        HttpManager.Request_ShopProductBuy(Vorlinge.Data.Social.SHOP_TYPE.CURRENCY, pack, null, (ok, _) => bought = ok, option_ids: [41L, 42L]);
+        GameRequests.Current.Shop.Request_ShopProductBuy(Vorlinge.Data.Social.SHOP_TYPE.CURRENCY, pack, null, (ok, _) => bought = ok, option_ids: [41L, 42L]);
         _rig.Pump(() => _rig.Dialogs.Count > 0 || bought != null);
         foreach (HttpErrorDialog d in _rig.Dialogs.ToArray()) d.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
         _rig.Pump(() => bought != null);
@@ -136,12 +136,12 @@ public sealed class SdkEndToEndTests : IDisposable
     public void The_premium_pass_bought_through_the_store_opens_the_premium_track()
     {
         StartUp();
-        Assert.True(_sdk.Await<bool>(cb => HttpManager.Request_ShopProductList(Vorlinge.Data.Social.SHOP_TYPE.NONE_LIST, (ok, _) => cb(ok), 0)));
+        Assert.True(_sdk.Await<bool>(cb => GameRequests.Current.Shop.Request_ShopProductList(Vorlinge.Data.Social.SHOP_TYPE.NONE_LIST, (ok, _) => cb(ok), 0)));
         Vorlinge.Data.Social.UserShopItemData offer = Vorlinge.Screens.Events.UI_BattlePassPackage.Offer()
             ?? throw new InvalidOperationException("the none-list shop sells no premium pass");
         Vorlinge.Data.Progression.UserBattlePassTable pass = Vorlinge.Data.Session.PlayerSession._UserTable!._UserBattlePassTable!;
         Assert.False(pass._PassReward?._IsBuy ?? false);
-        Assert.True(_sdk.Await<bool>(cb => HttpManager.Request_ShopProductBuy(Vorlinge.Data.Social.SHOP_TYPE.NONE_LIST, offer, null, (ok, _) => cb(ok))));
+        Assert.True(_sdk.Await<bool>(cb => GameRequests.Current.Shop.Request_ShopProductBuy(Vorlinge.Data.Social.SHOP_TYPE.NONE_LIST, offer, null, (ok, _) => cb(ok))));
         Assert.True(pass._PassReward!._IsBuy);
         Assert.Equal(1, Scalar("SELECT COUNT(*) FROM players WHERE battle_pass_premium = 1"));
         Assert.Equal((1, 1), (offer._buy_count, Receipts()));

@@ -288,7 +288,7 @@ public sealed class LobbyRedDotTests : IDisposable
     {
         _f.Open();
         Assert.False(Shown("shop_btn"));
-        Vorlinge.Api.Requests.HttpManager.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
+        Vorlinge.Api.Requests.ShopRequests.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
         Assert.Equal((true, false, true), (Shown("shop_btn"), Shown("shop_normal_btn"), Shown("shop_noti_icon")));
     }
 

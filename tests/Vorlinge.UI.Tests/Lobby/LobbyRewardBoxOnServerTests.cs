@@ -35,19 +35,19 @@ public sealed class LobbyRewardBoxOnServerTests : IDisposable
         UICommon_Popup popup = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no dialog");
         Assert.Contains(popup.GameObject.GetComponentsInChildren<UILabel>(true), l => l.Text == "You need at least 20 honour coins to open the reward box.");
         popup.OnClickCenter();
-        HttpManager._ShopProductBuy.Set(SHOP_TYPE.NONE, null, null, null);
+        GameRequests.Current.Shop._ShopProductBuy.Set(SHOP_TYPE.NONE, null, null, null);
         _on.Lobby.UI.Run(0.5f);
-        Assert.Null(HttpManager._ShopProductBuy.usid);
+        Assert.Null(GameRequests.Current.Shop._ShopProductBuy.usid);
 
         user._UserCurrencyTable.SetCount(CURRENCY_TYPE.HONOR_COIN, 20);
         _on.Scalar($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 20)");
-        HttpManager._ShopProductBuy.Set(SHOP_TYPE.NONE, null, null, null);
+        GameRequests.Current.Shop._ShopProductBuy.Set(SHOP_TYPE.NONE, null, null, null);
         lobby.OnClick_RewardBox();
         // The lists and the summon tab come from the server first; then the purchase goes out.
-        Assert.True(Pump(() => HttpManager._ShopProductBuy.usid != null));
+        Assert.True(Pump(() => GameRequests.Current.Shop._ShopProductBuy.usid != null));
         UserShopItemTable tab = user._UserShopTable!.GetTable(SHOP_TYPE.SUMMON, 0)!;
         Assert.True(tab._DataList!.Count > 2);
-        Assert.Equal((SHOP_TYPE.SUMMON, SHOP_SUMMON_TYPE.HONER), (HttpManager._ShopProductBuy.shop_type, HttpManager._ShopProductBuy.usid!.GetShopSummonType()));
+        Assert.Equal((SHOP_TYPE.SUMMON, SHOP_SUMMON_TYPE.HONER), (GameRequests.Current.Shop._ShopProductBuy.shop_type, GameRequests.Current.Shop._ShopProductBuy.usid!.GetShopSummonType()));
         // The coins buy the honour pack, and what it gave is shown: its chest opens over the lobby.
         Assert.True(Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Shop.UI_SummonBox));
     }

@@ -50,7 +50,7 @@ public sealed class RecommendOnServerTests : IDisposable
         UIResources hud = lobby.__object!;
         Assert.False(hud.GetData<GameObject>("recommend_cutout")!.ActiveSelf);
 
-        Assert.True(Await(_on.Rig, HttpManager.Request_LoginShopProductInfo));
+        Assert.True(Await(_on.Rig, GameRequests.Current.Shop.Request_LoginShopProductInfo));
         Assert.True(hud.GetData<GameObject>("recommend_cutout")!.ActiveSelf);
         // Of the content's recommendations (10001 rank 3, 30001 rank 5, 10002 rank 1) all are on sale.
         Assert.Equal(30001, lobby._ProductRecommendData!._productID);

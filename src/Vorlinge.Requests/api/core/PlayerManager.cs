@@ -101,7 +101,7 @@ public partial class PlayerManager : SingletonEx<PlayerManager>
     {
         base.OnTimer(id, obj, val1, val2);
         // Once the store is ready (with or without its product list) the shops are asked for.
-        if (id == _ShopProductListID) HttpManager.Request_LoginShopProductInfo(null);
+        if (id == _ShopProductListID) GameRequests.Current.Shop.Request_LoginShopProductInfo(null);
     }
 
     /// <summary>Starts a numbered timer on the session; nothing without one.</summary>

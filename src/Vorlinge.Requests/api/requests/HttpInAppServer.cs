@@ -11,8 +11,8 @@ public sealed class HttpInAppServer : IInAppServer
     {
         if (restore == 1)
             TakeRememberedTarget();
-        HttpManager.Request_ShopProductInApp(bypassInfo, ShopType, restore, optionIds ?? OptionIds,
-            (ok, _) => done(ok, !ok && HttpManager._NeedCS, ok ? HttpManager._InAppTransactionID : ""));
+        GameRequests.Current.Shop.Request_ShopProductInApp(bypassInfo, ShopType, restore, optionIds ?? OptionIds,
+            (ok, credit) => done(ok, !ok && HttpManager._NeedCS, credit?.TransactionId ?? ""));
     }
 
     // A restored receipt may be of an earlier run: the shop and options come from the account's

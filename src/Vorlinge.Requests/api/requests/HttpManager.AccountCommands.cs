@@ -142,7 +142,7 @@ public partial class HttpManager
         OnUpdate_UserData(ut?._UserInfoTable, reply);
         OnUpdate_CurrencyData(ut?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
         if (Presets is { } presets)
-            OnUpdate_UserPresetList(presets, JsonRead.Arr(reply, "change_decks"));
+            DeckRequests.OnUpdate_UserPresetList(presets, JsonRead.Arr(reply, "change_decks"));
         OnUpdate_Tutorial(ut?._UserTutorialTable, JsonRead.Long(reply, "completed_tutorial_id") ?? 0);
         TutorialCheck(COMPLETE_TYPE.NAME_SETTING);
         if (obj is UserPlayerProfileData profile)

@@ -21,10 +21,10 @@ public partial class HttpManager
     {
         if (uae == null || son is not JsonObject)
             return;
-        OnUpdate_Barrier_SeasonNew(uae, JsonRead.Obj(son, "season"));
+        BarrierReplies.OnUpdate_Barrier_SeasonNew(uae, JsonRead.Obj(son, "season"));
         OnUpdate_Barrier_User(uae, JsonRead.Obj(son, "user_barrier"));
         if (JsonRead.Obj(son, "user_barrier_deck") is { } deck)
-            OnUpdate_UserPresetData((uae._barrier_data ??= new BarrierData())._userPresetData ??= new UserPresetData(), deck);
+            DeckRequests.OnUpdate_UserPresetData((uae._barrier_data ??= new BarrierData())._userPresetData ??= new UserPresetData(), deck);
         if (JsonRead.Has(son, "season"))
         {
             HttpBackManager.Push_BarrierNewSeason(uae._barrier_data);
@@ -63,7 +63,7 @@ public partial class HttpManager
 
     public static void OnReceive_BarrierRankList(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_Barrier_Ranks(ArenaEvent, JsonRead.Arr(reply, "ranks"));
+        BarrierReplies.OnUpdate_Barrier_Ranks(ArenaEvent, JsonRead.Arr(reply, "ranks"));
         if (ArenaEvent is { } uae)
             OnUpdate_Barrier_User(uae, JsonRead.Obj(reply, "my_rank"));
     }
@@ -142,7 +142,7 @@ public partial class HttpManager
             return;
         BarrierData barrier = uae._barrier_data ??= new BarrierData();
         if (JsonRead.Obj(reply, "user_barrier_deck") is { } deck)
-            OnUpdate_UserPresetData(barrier._userPresetCopyData ??= new UserPresetData(), deck);
+            DeckRequests.OnUpdate_UserPresetData(barrier._userPresetCopyData ??= new UserPresetData(), deck);
         OnUpdate_MonSkinData(barrier._userBarrierSkinIds, JsonRead.Arr(reply, "monster_skin_ids"));
     }
 
@@ -162,6 +162,6 @@ public partial class HttpManager
     public static void OnReceive_BarrierDeckCopy(JsonNode reply, JsonObject sent, object? obj)
     {
         if (ArenaEvent is { } uae && JsonRead.Obj(reply, "user_barrier_deck") is { } deck)
-            OnUpdate_UserPresetData((uae._barrier_data ??= new BarrierData())._userPresetData ??= new UserPresetData(), deck);
+            DeckRequests.OnUpdate_UserPresetData((uae._barrier_data ??= new BarrierData())._userPresetData ??= new UserPresetData(), deck);
     }
 }

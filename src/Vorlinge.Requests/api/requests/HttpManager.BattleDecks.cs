@@ -118,7 +118,7 @@ public partial class HttpManager
     }
 
     // The cards of a deck as the battle began ("id" or "monster_id", "level"), into a fresh battle deck.
-    static void OnUpdate_DeckCards(BattleDeckTable table, JsonNode cards)
+    internal static void OnUpdate_DeckCards(BattleDeckTable table, JsonNode cards)
     {
         var monsters = table._UserMonsterList ??= [];
         var spells = table._UserSkillList ??= [];

@@ -212,4 +212,11 @@ public partial class HttpManager
         if (JsonRead.Long(son, "user_count") is long count and > 0)
             PlayerSession._UserRankTable?.AddUserCount(season_id, count);
     }
+
+    /// <summary>A deck header's rank is the node's own value.</summary>
+    public static void OnUpdate_Ranking(UserDeckData? deck, JsonNode? node)
+    {
+        if (deck != null && node != null)
+            deck._ranking = JsonRead.AsLong(node);
+    }
 }

@@ -12,6 +12,8 @@ public partial class HttpManager
     /// <summary>The open arena search page's start mark; null while the page is closed.</summary>
     public static ref Action<bool>? _ArenaSearchCallCompetitionStart => ref InRealm._ArenaSearchCallCompetitionStart;
 
+    static GoodWillContestTable? Contests => PlayerSession._GoodWillContestTable;
+
     static GoodWillContestMatchInfo? ContestMatch => Contests?._match;
 
     public static void Request_CompetitionProposal(GoodWillContestData gwcd, string code, long target_account_id, Action<bool, object?>? success_func)

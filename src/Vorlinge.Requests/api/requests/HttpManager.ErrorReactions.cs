@@ -141,9 +141,10 @@ public partial class HttpManager
                 SetNetworkClose();
                 ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(12105), _CenterButtonID = 10011, _Code = code });
                 return true;
-            case "CompetitionEnter" when code == 5532 && PlayerSession._game_mode == GAME_MODE.LOBBY && data._obj is GoodWillContestData contest:
+            // The room the entry named is gone: it leaves the list.
+            case "CompetitionEnter" when code == 5532 && PlayerSession._game_mode == GAME_MODE.LOBBY && JsonRead.AsText(data._send["code"]) is { Length: > 0 } gone:
                 SetNetworkClose();
-                PlayerSession._GoodWillContestTable?.RemoveGoodwillContest(contest._code);
+                PlayerSession._GoodWillContestTable?.RemoveGoodwillContest(gone);
                 ShowDialog(new HttpErrorDialog
                 {
                     _Text = StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"),

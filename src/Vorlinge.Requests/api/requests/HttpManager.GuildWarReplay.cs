@@ -10,7 +10,7 @@ public partial class HttpManager
     public const long GuildWarReplayMode = 14;
 
     public static void Request_GuildWarReplay(string replay_root_url, string match_id, long reqAccountID, Action<bool, object?>? success_func) =>
-        StartReplayDownload(GetReplayURL(replay_root_url, match_id), HttpReplayData_Pop(reqAccountID, success_func, null, null), false, OnReceive_GuildWar);
+        StartReplayDownload(ReplayFileReader.GetReplayURL(replay_root_url, match_id), HttpReplayData_Pop(reqAccountID, success_func, null, null), false, OnReceive_GuildWar);
 
     public static void OnReceive_GuildWar(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
     {
@@ -28,7 +28,7 @@ public partial class HttpManager
 
     public static void Request_GuildWarReplay_ResultLog(string replay_root_url, string match_id, long reqAccountID, int guild_war_scale,
         int ready_day_star_count, Action<bool, object?>? success_func) =>
-        StartReplayDownload(GetReplayURL(replay_root_url, match_id),
+        StartReplayDownload(ReplayFileReader.GetReplayURL(replay_root_url, match_id),
             HttpReplayData_Pop(reqAccountID, success_func, guild_war_scale, ready_day_star_count), false, OnReceive_GuildWar_ResultLog);
 
     // The result log's war scale and ready-day stars ride in the pending record beside the download.
@@ -49,5 +49,5 @@ public partial class HttpManager
 
     // No co-op computer side and no starting decks: the battle is watched from the decks as logged.
     static void LoadGuildWarReplay(System.Text.Json.Nodes.JsonNode file, long account) =>
-        OnUpdate_ArenaReplay(file, account, ARENA_MODE.GUILD_WAR, GuildWarReplayMode, 0, startingDecks: false);
+        ReplayFileReader.OnUpdate_ArenaReplay(file, account, ARENA_MODE.GUILD_WAR, GuildWarReplayMode, 0, startingDecks: false);
 }

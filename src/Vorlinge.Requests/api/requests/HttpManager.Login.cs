@@ -235,37 +235,10 @@ public partial class HttpManager
             guild._guild_position = (GUILD_POSITION)position;
     }
 
-    public static void Request_LoginShopProductInfo(Action<bool, object?>? callback) =>
-        SendSimple("LoginShopProductInfo", true, null, OnReceive_LoginShopProductInfo, callback);
-
-    /// <summary>The shop of the n-th entry of the login shop reply.</summary>
-    public static int ConverLoginShopType(int index) => index switch
-    {
-        0 => 1, // SUMMON
-        1 => 2, // CURRENCY
-        2 => 3, // SPECIAL
-        3 => 4, // LIMITED
-        4 => 13, // ESSENCE_SHOP
-        _ => 0,
-    };
-
-    /// <summary>The product count of each shop the login reply listed, by shop type; only the first five entries count.</summary>
-    public static Dictionary<int, int> _LoginShopProductCounts => InRealm._LoginShopProductCounts;
-
-    public static void OnReceive_LoginShopProductInfo(JsonNode reply, JsonObject sent, object? obj)
-    {
-        if (JsonRead.Arr(reply, "shop_product_item_list") is not { } shops)
-            return;
-        for (int i = 0; i < shops.Count && i < 5; i++)
-            OnReceive_ShopProductList(shops[i], sent, ConverLoginShopType(i));
-        _OnLoginShopLists?.Invoke();
-    }
-
     sealed partial class RealmState
     {
         public string _ProjectName = "Vorlinge";
         public Action<string, string>? _SetPreference;
         public bool _IsDidLogin;
-        public Dictionary<int, int> _LoginShopProductCounts = [];
     }
 }

@@ -43,8 +43,8 @@ public partial class HttpManager
         }
         UserArenaData? arena = ut?._UserArenaData;
         OnUpdate_ArenaInfo(arena, ut?._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaInfo");
-        OnUpdate_ArenaSeason(arena, JsonRead.Obj(reply, "season"));
-        OnUpdate_ArenaTrophyRecordInfo(arena, arena?._UserArenaTrophyRecordTable, JsonRead.Arr(reply, "trophy_records"));
+        ArenaRecordRequests.OnUpdate_ArenaSeason(arena, JsonRead.Obj(reply, "season"));
+        ArenaRecordRequests.OnUpdate_ArenaTrophyRecordInfo(arena, arena?._UserArenaTrophyRecordTable, JsonRead.Arr(reply, "trophy_records"));
         OnUpdate_CurrencyList(ut?._UserCurrencyTable, JsonRead.Arr(reply, "assets"));
         // The star record's counts, so the menus show the season's boxes from the login on.
         OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));

@@ -6,6 +6,8 @@ namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
+    static UserPresetTable? Presets => PlayerSession._UserTable?._UserPresetTable;
+
     /// <summary>The player header of "user" objects.</summary>
     public static void OnUpdate_UserData(UserInfoTable? info, JsonNode? user)
     {
@@ -89,7 +91,7 @@ public partial class HttpManager
     }
 
     /// <summary>The monster id of an object: "monster_id", else "id".</summary>
-    static long? MonsterIdentity(JsonNode? node) => JsonRead.Int(node, "monster_id") ?? JsonRead.Int(node, "id");
+    internal static long? MonsterIdentity(JsonNode? node) => JsonRead.Int(node, "monster_id") ?? JsonRead.Int(node, "id");
 
     public static void OnUpdate_MonsterData(UserMonsterData row, JsonNode? node)
     {
@@ -273,4 +275,7 @@ public partial class HttpManager
         if (node is JsonObject o && (JsonRead.Long(o, "rune_id") ?? 0) > 0)
             PlayerSession._RestoreRuneJson = (JsonObject)o.DeepClone();
     }
+
+    /// <summary>A text the server sent as a key of the string table, shown as the table's text when it has one.</summary>
+    internal static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
 }

@@ -1,4 +1,8 @@
-// The pooled records of replay downloads: one per download in flight, reused last in, first out.
+// Replay downloads: the file of a logged battle is fetched outside the request queue, deciphered
+// with the static key and parsed; the pooled records of the downloads, one per download in flight,
+// are reused last in, first out.
+using System.Text;
+using System.Text.Json;
 
 namespace Vorlinge.Api.Requests;
 
@@ -45,5 +49,47 @@ public partial class HttpManager
     sealed partial class RealmState
     {
         public List<HttpReplayData> _HttpReplayList = [];
+    }
+
+    // The side slot keeps the client busy (and its wait screen up) and touch input stays locked until the file is in.
+    internal static void StartReplayDownload(string url, HttpReplayData pending, bool hofPlay, HttpAsyncManager.Callback completion)
+    {
+        if (_instance is { } http)
+            http._HttpSubData = new HttpData(PlayerSession._DateTime);
+        ClientShell.Current.TouchLock();
+        if (PlayerSession._ArenaReplayHofTable is { } hof)
+            hof._bHofPlay = hofPlay;
+        HttpAsyncManager.SendWebRequest(url, "", pending, completion, false);
+    }
+
+    // The pending record goes back to its pool and the slot and the lock are released, before any
+    // callback; the file is there only when the download came in and parsed.
+    internal static (long account, Action<bool, object?>? done, object? target, JsonNode? file)? FinishReplayDownload(
+        HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
+    {
+        if (obj is not HttpReplayData pending)
+            return null;
+        (long account, Action<bool, object?>? done, object? target) = (pending._reqAccountID, pending._success_func, pending._object);
+        HttpReplayData_Push(pending);
+        if (_instance is { } http)
+            http._HttpSubData = null;
+        ClientShell.Current.TouchUnlock();
+        JsonNode? file = type == HttpAsyncManager.HTTP_ASYNC_ERROR.SUCCESS && bytes != null ? ParseReplayFile(bytes) : null;
+        return (account, done, target, file);
+    }
+
+    // Deciphered text ends in the cipher's zero padding.
+    static JsonNode? ParseReplayFile(byte[] bytes)
+    {
+        string text = Encoding.UTF8.GetString(bytes).TrimEnd('\0');
+        try
+        {
+            return JsonNode.Parse(text);
+        }
+        catch (JsonException)
+        {
+            _BattleLog("replay: the downloaded file is not JSON");
+            return null;
+        }
     }
 }

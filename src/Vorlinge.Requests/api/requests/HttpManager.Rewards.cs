@@ -28,7 +28,7 @@ public partial class HttpManager
         OnUpdate_ItemTable(part, JsonRead.Arr(sons, "bonus"), true);
         OnUpdate_ReplaceCardsToCurrencyTable(part, JsonRead.Arr(sons, "replace_cards"));
         // Products the reward opened: the shop lists are fetched again on their next visit.
-        if (ut?._UserShopTable is { } shops && OnUpdate_ShopProductAddList(SHOP_TYPE.NONE, shops._NewOpen, JsonRead.Arr(sons, "products")))
+        if (ut?._UserShopTable is { } shops && ShopRequests.OnUpdate_ShopProductAddList(SHOP_TYPE.NONE, shops._NewOpen, JsonRead.Arr(sons, "products")))
             shops.Reset();
         OnUpdate_RewardData_Apply(ut, part);
         if (part._PackageSent)

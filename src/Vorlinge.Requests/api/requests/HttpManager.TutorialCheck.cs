@@ -28,7 +28,7 @@ public partial class HttpManager
     }
 
     /// <summary>The check, with the page update at once unless a report went out (its reply runs the update).</summary>
-    static void TutorialCheck(COMPLETE_TYPE type, int value = 0)
+    internal static void TutorialCheck(COMPLETE_TYPE type, int value = 0)
     {
         if (OnCheckTutorialState(type, value))
             OnProcess_TutorialState(type);

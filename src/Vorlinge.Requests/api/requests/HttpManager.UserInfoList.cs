@@ -151,16 +151,16 @@ public partial class HttpManager
         if (Has(HTTP_INFO.MONSTER))
             OnUpdate_MonsterTable(ut._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
         if (Has(HTTP_INFO.STONE))
-            OnUpdate_MonsterStoneList(ut._UserMonsterStoneTable, JsonRead.Arr(reply, "monster_stones"));
+            MonsterRequests.OnUpdate_MonsterStoneList(ut._UserMonsterStoneTable, JsonRead.Arr(reply, "monster_stones"));
         if (Has(HTTP_INFO.RUNE))
             OnUpdate_RuneList(ut._UserRuneTable, JsonRead.Arr(reply, "runes"), ut._UserMonsterTable);
         if (Has(HTTP_INFO.SPELL))
             OnUpdate_SkillTable(ut._UserSkillTable, JsonRead.Arr(reply, "spells"));
         if (Has(HTTP_INFO.SKIN))
-            OnUpdate_MonsterSkinTable(ut._UserMonsterSkinTable, JsonRead.Arr(reply, "monster_skins"));
+            MonsterRequests.OnUpdate_MonsterSkinTable(ut._UserMonsterSkinTable, JsonRead.Arr(reply, "monster_skins"));
         // The decks come in the same keys as the deck list's own reply.
         if (Has(HTTP_INFO.DECK) && JsonRead.Arr(reply, "deck_preset") != null)
-            OnReceive_DeckList(reply, sent, null);
+            DeckRequests.OnReceive_DeckList(reply, sent);
         if (Has(HTTP_INFO.MAIL))
             MailRequests.OnUpdate_MailBox(ut, reply);
         if (Has(HTTP_INFO.STAGE) && JsonRead.Arr(reply, "stages") is { } stages && ut._UserNpcStageTable is { } campaign)

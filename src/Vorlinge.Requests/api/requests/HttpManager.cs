@@ -23,6 +23,10 @@ public partial class HttpManager : SingletonHttp<HttpManager>
     /// <summary>The login chain's error text that failed replies are appended to.</summary>
     public static ref Action<string>? _AddLoginErrorMessage => ref InRealm._AddLoginErrorMessage;
 
+    /// <summary>Where the local notifications go; the platform SDK's local pushes unless a test listens.</summary>
+    public static ref Action<NOTIFICATION_TYPE, long> _RegisterLocalPush => ref InRealm._RegisterLocalPush;
+    public static ref Action<NOTIFICATION_TYPE> _UnregisterLocalPush => ref InRealm._UnregisterLocalPush;
+
     public static HttpData? GetData(string type, bool background, bool unique)
     {
         // Past the quest day's end the new day's quests are asked for first (at the queue's head).
@@ -182,5 +186,7 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         public bool _IsLoginProcess;
         public Action<string>? _AddLoginErrorMessage;
         public string _ServerUrl = "";
+        public Action<NOTIFICATION_TYPE, long> _RegisterLocalPush = static (type, seconds) => ClientShell.Current.Platform?.RegisterLocalPush(type, seconds);
+        public Action<NOTIFICATION_TYPE> _UnregisterLocalPush = static type => ClientShell.Current.Platform?.UnregisterLocalPush(type, true);
     }
 }

@@ -52,7 +52,7 @@ public sealed class LoginChain
         ("ArenaInfo", HttpManager.Request_ArenaInfo),
         ("UserInfoList", HttpManager.Request_CombineInit),
         ("LoginContentsInfo", HttpManager.Request_LoginContentsInfo),
-        ("ShopProductList", static next => HttpManager.Request_ShopProductList(SummonShop, next)),
+        ("ShopProductList", static next => GameRequests.Current.Shop.Request_ShopProductList(SummonShop, next)),
         ("SeasonInfoList", HttpManager.Request_SeasonInfoList),
         ("SummonerAcademyInfo", static next => GameRequests.Current.Academy.Request_SummonerAcademyInfo(next)),
     ];

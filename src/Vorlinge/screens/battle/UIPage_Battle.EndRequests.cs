@@ -170,10 +170,10 @@ public partial class UIPage_Battle
             case "CoopEnd": GameRequests.Current.Coop.Request_CoopEnd(matchId, callback); return true;
             case "ExplorationEnd": GameRequests.Current.Exploration.Request_ExplorationEnd(matchId, stars, callback); return true;
             case "GrandEnd": GameRequests.Current.Grand.Request_GrandEnd((BATTLE_RESULT)result, matchId, callback); return true;
-            case "WorldTournamentEnd": HttpManager.Request_WorldTournamentEnd((BATTLE_RESULT)result, stars, matchId, callback); return true;
+            case "WorldTournamentEnd": GameRequests.Current.Tournament.Request_WorldTournamentEnd((BATTLE_RESULT)result, stars, matchId, callback); return true;
             case "WorldChampionshipEnd":
                 int hof = end.Keys.FirstOrDefault(k => k.Key == BattleManager.ReplayHofScoreField).Value?.GetValue<int>() ?? 0;
-                HttpManager.Request_WorldChampionshipEnd(matchId, stars, hof, callback);
+                GameRequests.Current.Tournament.Request_WorldChampionshipEnd(matchId, stars, hof, callback);
                 return true;
             default: return false;
         }
@@ -459,10 +459,10 @@ public partial class UIPage_Battle
                 HttpBackManager.Request_GrandInfo(null);
                 break;
             case 8:
-                HttpManager.Request_WorldTournamentInfo(null);
+                GameRequests.Current.Tournament.Request_WorldTournamentInfo(null);
                 break;
             case 16:
-                HttpManager.Request_WorldChampionshipInfo(null);
+                GameRequests.Current.Tournament.Request_WorldChampionshipInfo(null);
                 break;
             default:
                 HttpBackManager.Request_ArenaInfo(null);

@@ -239,7 +239,7 @@ public partial class UI_BattleMatch : CampaignPage
             OpenEditor();
             return;
         }
-        HttpManager.Request_DeckSlotChange((int)_PresetIndex, (ok, _) =>
+        GameRequests.Current.Decks.Request_DeckSlotChange((int)_PresetIndex, (ok, _) =>
         {
             if (ok)
                 OpenEditor();
@@ -272,7 +272,7 @@ public partial class UI_BattleMatch : CampaignPage
             if (IsLastUsed)
                 OnStart_DeckSlotChange_Network(true, null);
             else
-                HttpManager.Request_DeckSlotChange((int)_PresetIndex, OnStart_DeckSlotChange_Network);
+                GameRequests.Current.Decks.Request_DeckSlotChange((int)_PresetIndex, OnStart_DeckSlotChange_Network);
         });
     }
 

@@ -55,7 +55,7 @@ public class UI_Inn : CampaignPage
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_MissionList((ok, _) =>
+        GameRequests.Current.Missions.Request_MissionList((ok, _) =>
         {
             if (ok)
                 OnPageLoadComplete(true, null);
@@ -517,7 +517,7 @@ public class UI_Inn : CampaignPage
             if (left <= TimeSpan.Zero && !_bRefresh)
             {
                 _bRefresh = true;
-                HttpManager.Request_MissionList(OnReceive_InnMissionList);
+                GameRequests.Current.Missions.Request_MissionList(OnReceive_InnMissionList);
             }
         }
         Time(Label(res, "lb_renewalTime"), "{0}", left);
@@ -678,7 +678,7 @@ public class UI_Inn : CampaignPage
                 break;
             case "package_reward_btn":
                 if (Missions?.IsCompleteMissions() == true)
-                    HttpManager.Request_MissionList(OnMissionList_PackageReward);
+                    GameRequests.Current.Missions.Request_MissionList(OnMissionList_PackageReward);
                 else
                     Camera2D.FadeSystemTextX(StringTable.GetText(InnText.NothingToCollect), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                 break;
@@ -721,7 +721,7 @@ public class UI_Inn : CampaignPage
             return;
         if (Ut?._UserCurrencyTable?.IsBuyPopup(CURRENCY_TYPE.CRYSTAL, price, true, null, (int)SHOP_TYPE.NONE) != true)
             return;
-        HttpManager.Request_MissionChange(mission, OnInnMissionChange_Network, renewal);
+        GameRequests.Current.Missions.Request_MissionChange(mission, OnInnMissionChange_Network, renewal);
     }
 
     // The changed or renewed mission comes back unpicked: the board drops the old choice and redraws.
@@ -740,7 +740,7 @@ public class UI_Inn : CampaignPage
         UserRewardTable? rewards = PlayerSession._UserRewardTable;
         rewards?.Reset();
         _claiming = true;
-        HttpManager.Request_MissionReward(mission, rewards, (ok, _) =>
+        GameRequests.Current.Missions.Request_MissionReward(mission, rewards, (ok, _) =>
         {
             _claiming = false;
             if (!ok)

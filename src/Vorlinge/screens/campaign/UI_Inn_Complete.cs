@@ -69,7 +69,7 @@ public sealed class UI_Inn_Complete : InnMissionPopup
                 UserRewardTable? rewards = PlayerSession._UserRewardTable;
                 rewards?.Reset();
                 _claiming = true;
-                HttpManager.Request_MissionReward(mission, rewards, (ok, _) => OnInnMissionEnd_Network(ok, rewards));
+                GameRequests.Current.Missions.Request_MissionReward(mission, rewards, (ok, _) => OnInnMissionEnd_Network(ok, rewards));
                 break;
         }
     }

@@ -359,7 +359,7 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
         if (slots.Count == 0 || _sending)
             return;
         _sending = true;
-        HttpManager.Request_MissionBatchStart(slots, OnInnMissionBatchStart_Network);
+        GameRequests.Current.Missions.Request_MissionBatchStart(slots, OnInnMissionBatchStart_Network);
     }
 
     void OnInnMissionBatchStart_Network(bool ok, object? reply)
@@ -382,7 +382,7 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
             return;
         List<int> slots = [.. _rewardValidMissionData.Select(static m => (int)m._missionData!._ID)];
         _sending = true;
-        HttpManager.Request_MissionBatchReward(slots, OnInnMissionBatchReward_Network);
+        GameRequests.Current.Missions.Request_MissionBatchReward(slots, OnInnMissionBatchReward_Network);
     }
 
     void OnInnMissionBatchReward_Network(bool ok, object? reply)

@@ -50,7 +50,7 @@ public class UI_Inn_Start : InnMissionPopup
                 if (_sending || _UserInnMissionData is not { } mission)
                     break;
                 _sending = true;
-                HttpManager.Request_MissionStart(mission, _UserInnMissionMonsterList, OnInnMissionStart_Network);
+                GameRequests.Current.Missions.Request_MissionStart(mission, _UserInnMissionMonsterList, OnInnMissionStart_Network);
                 break;
         }
         OnPopupClose(go.Name);

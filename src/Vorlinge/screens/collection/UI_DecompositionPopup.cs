@@ -139,7 +139,7 @@ public sealed class UI_DecompositionPopup : LobbyPopupPage
         SoundManager.PlayButton();
         UserMonsterData monster = _UserMonsterData;
         int before = monster._cardCount, essence = EssenceHeld;
-        HttpManager.Request_CardDecomposition(monster, Math.Clamp(_CardCount, 1, _CardMaxCount), (ok, _) =>
+        GameRequests.Current.Monsters.Request_CardDecomposition(monster, Math.Clamp(_CardCount, 1, _CardMaxCount), (ok, _) =>
         {
             _Busy = false;
             if (!ok)

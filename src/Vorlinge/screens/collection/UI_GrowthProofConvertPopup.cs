@@ -49,7 +49,7 @@ public class UI_GrowthProofConvertPopup : LobbyPopupPage
         if (ut?._UserMonsterTable is { _IsRequest: true })
             RequestSpells(ut);
         else
-            HttpManager.Request_MonsterList((ok, _) =>
+            GameRequests.Current.Monsters.Request_MonsterList((ok, _) =>
             {
                 if (ok)
                     RequestSpells(PlayerSession._UserTable);
@@ -61,7 +61,7 @@ public class UI_GrowthProofConvertPopup : LobbyPopupPage
         if (ut?._UserSkillTable is { _IsRequest: true })
             OnPageLoadComplete(true, null);
         else
-            HttpManager.Request_SpellList(OnPageLoadComplete);
+            GameRequests.Current.Monsters.Request_SpellList(OnPageLoadComplete);
     }
 
     public override void OnPageLoading() => Show(Resources, "Endless", false);

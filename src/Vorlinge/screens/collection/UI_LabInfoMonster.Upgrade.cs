@@ -277,7 +277,7 @@ public partial class UI_LabInfoMonster
             return;
         }
         _IsUpgrading = true;
-        HttpManager.Request_MonsterUpgrade(_UserMonsterData, ShownForm, maxUpgrade, OnReceive_MonsterUpgrade);
+        GameRequests.Current.Monsters.Request_MonsterUpgrade(_UserMonsterData, ShownForm, maxUpgrade, OnReceive_MonsterUpgrade);
     }
 
     // The card is raised by its own id; the result presents the form the model shows.
@@ -296,13 +296,13 @@ public partial class UI_LabInfoMonster
             return;
         }
         _IsUpgrading = true;
-        HttpManager.Request_MonsterExtraGrow(_UserMonsterData, ShownForm, (ok, holder) =>
+        GameRequests.Current.Monsters.Request_MonsterExtraGrow(_UserMonsterData, ShownForm, (ok, holder) =>
         {
             _IsUpgrading = false;
             if (!ok || Resources == null || !EngineObject.Exists(Resources.GameObject))
                 return;
             OnFlush();
-            if (holder is HttpManager.ExtraGrowMonster grown)
+            if (holder is { } grown)
                 LobbyPages.Open(nameof(UI_LabExtraUpResultMonster), true, grown._umd_copy, grown._umd, grown._essence);
         });
     }

@@ -45,7 +45,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
             EngineLog.Warning("monster detail: opened without monsters");
             return;
         }
-        HttpManager.OnMonsterUpgraded = OnUpgraded;
+        GameRequests.Current.Monsters.OnMonsterUpgraded = OnUpgraded;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "back_label", Text(11262, "Back"));
@@ -288,8 +288,8 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
 
     public override void OnPageDestroy()
     {
-        if (HttpManager.OnMonsterUpgraded == OnUpgraded)
-            HttpManager.OnMonsterUpgraded = null;
+        if (GameRequests.Current.Monsters.OnMonsterUpgraded == OnUpgraded)
+            GameRequests.Current.Monsters.OnMonsterUpgraded = null;
         UI_MonsterCamera.SetActiveX(false);
         UI_MonsterCamera.SetView(null);
         if (EngineObject.Exists(__rune_info_object))

@@ -274,7 +274,7 @@ public partial class UI_LabList
             if (slot >= 1)
             {
                 // The tapped one takes the selected one's slot.
-                HttpManager.Request_EmoticonAttach(slot, tapped._ID, OnEmoticonAttach_Network);
+                GameRequests.Current.Decks.Request_EmoticonAttach(slot, tapped._ID, OnEmoticonAttach_Network);
                 return;
             }
         }
@@ -291,7 +291,7 @@ public partial class UI_LabList
             if (_SelectEmoticonData != null && held?._ID == _SelectEmoticonData._ID)
                 OnEmoticonAttach_Network(true, slot);
             else if (_SelectEmoticonData != null && IsEquipAble(slot, _SelectEmoticonData))
-                HttpManager.Request_EmoticonAttach(slot, _SelectEmoticonData._ID, OnEmoticonAttach_Network);
+                GameRequests.Current.Decks.Request_EmoticonAttach(slot, _SelectEmoticonData._ID, OnEmoticonAttach_Network);
             return;
         }
         if (_EquipMode)

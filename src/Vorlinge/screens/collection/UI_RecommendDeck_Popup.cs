@@ -147,7 +147,7 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
         List<int> spells = [.. Enumerable.Range(0, MonsterSlots).Select(i => i < info._autoSpellDataList.Count ? (int)info._autoSpellDataList[i]._spellData._ID : 0)];
         int deckId = _autoDeckGroup._deckID;
         _applying = true;
-        HttpManager.Request_DeckAutoSetting(deckId, monsters, spells, info, (ok, _) =>
+        GameRequests.Current.Decks.Request_DeckAutoSetting(deckId, monsters, spells, info, (ok, _) =>
         {
             _applying = false;
             if (!ok)

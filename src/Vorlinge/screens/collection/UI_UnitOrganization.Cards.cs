@@ -484,9 +484,9 @@ public partial class UI_UnitOrganization
                 break;
             default:
                 if (spell)
-                    HttpManager.Request_DeckSpellAttach(_PresetIndex, k, id, (ok, _) => Placed(ok));
+                    GameRequests.Current.Decks.Request_DeckSpellAttach(_PresetIndex, k, id, (ok, _) => Placed(ok));
                 else
-                    HttpManager.Request_DeckMonsterAttach(_PresetIndex, k, (int)id, (ok, _) => Placed(ok));
+                    GameRequests.Current.Decks.Request_DeckMonsterAttach(_PresetIndex, k, (int)id, (ok, _) => Placed(ok));
                 break;
         }
     }

@@ -547,7 +547,7 @@ public partial class UI_UnitOrganization : UIBase
             CloseDone(true);
             return;
         }
-        HttpManager.Request_DeckSlotChange((int)_PresetIndex, (ok, _) => CloseDone(ok));
+        GameRequests.Current.Decks.Request_DeckSlotChange((int)_PresetIndex, (ok, _) => CloseDone(ok));
     }
 
     // The player's own deck against the wanted NPC: the one kept for it already, else the deck of

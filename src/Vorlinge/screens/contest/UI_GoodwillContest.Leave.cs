@@ -52,7 +52,7 @@ public sealed partial class UI_GoodwillContest
     public void CloseOnServer(GoodWillContestData room)
     {
         if (_now_closing || _gwcd != room) return;
-        HttpManager.Request_CompetitionClose(room, room._code, static (ok, _) =>
+        GameRequests.Current.Contest.Request_CompetitionClose(room, room._code, static (ok, _) =>
         {
             if (ok && Open_ is { } open && !open._now_closing)
             {

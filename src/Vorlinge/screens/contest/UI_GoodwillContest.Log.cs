@@ -19,7 +19,7 @@ public sealed partial class UI_GoodwillContest
             OnFlush_Tab();
             return;
         }
-        HttpManager.Request_CompetitionLogList(room, static (ok, obj) =>
+        GameRequests.Current.Contest.Request_CompetitionLogList(room, static (ok, obj) =>
         {
             // A failed log leaves the room tab; the next press asks again.
             if (!ok || Open_ is not { } page || obj is not GoodWillContestData fetched || page._gwcd != fetched) return;

@@ -140,7 +140,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         else
         {
             HttpManager.Request_CombineBattle(null);
-            HttpManager.Request_CompetitionInfo(static (ok, _) => Open_?.OnEntered(ok));
+            GameRequests.Current.Contest.Request_CompetitionInfo(static (ok, _) => Open_?.OnEntered(ok));
         }
     }
 
@@ -227,7 +227,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
     static void SearchRoom(GoodWillContestData room, Action<bool> done)
     {
         Table?.OnCloseGoodWillContest(room._code);
-        HttpManager.Request_CompetitionSearch(true, 3, room._code, (ok, _) => done(ok));
+        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, room._code, (ok, _) => done(ok));
     }
 
     void OnSearched()
@@ -236,7 +236,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         if (Table?.FindGoodWillContest(_gwcd._code) is { } room)
         {
             room.SetModeData();
-            HttpManager.Request_CompetitionMemberInfo(_gwcd, static (ok, _) => { if (ok) Open_?.OnMemberInfo(); });
+            GameRequests.Current.Contest.Request_CompetitionMemberInfo(_gwcd, static (ok, _) => { if (ok) Open_?.OnMemberInfo(); });
         }
         else
             OnReceive_CompetitionClose();

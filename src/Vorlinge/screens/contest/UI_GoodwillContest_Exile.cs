@@ -78,7 +78,7 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
         }
         _gwcd._exiled_read = true;
         _gwcd._exiled_users.Clear();
-        HttpManager.Request_CompetitionExileMembers(_gwcd, _gwcd._code, static (ok, data) => Open_?.OnPageLoadComplete(ok, data));
+        GameRequests.Current.Contest.Request_CompetitionExileMembers(_gwcd, _gwcd._code, static (ok, data) => Open_?.OnPageLoadComplete(ok, data));
     }
 
     public override void OnPageLoadCompleteUI(object? data)

@@ -68,11 +68,11 @@ public sealed class UI_GoodwillContest_Exile_Popup : ContestPage
                 // The member hears it first, while he is still counted in the room's party; then the game server exiles him.
                 if (_sending) return;
                 if (!ChatManager.Request_GoodwillContestExileNoti(_gwcd, _target._account_id,
-                        () => Send(HttpManager.Request_CompetitionExile, PopupType.COMPLETE_EXILE, Exiled)))
-                    Send(HttpManager.Request_CompetitionExile, PopupType.COMPLETE_EXILE, Exiled);
+                        () => Send(GameRequests.Current.Contest.Request_CompetitionExile, PopupType.COMPLETE_EXILE, Exiled)))
+                    Send(GameRequests.Current.Contest.Request_CompetitionExile, PopupType.COMPLETE_EXILE, Exiled);
                 break;
             case "yes_btn" when _PopupType == PopupType.CONFIRM_CANCEL_EXILE && _gwcd != null && _target != null:
-                Send(HttpManager.Request_CompetitionExileCancel, PopupType.COMPLETE_CANCEL_EXILE, ExileCanceled);
+                Send(GameRequests.Current.Contest.Request_CompetitionExileCancel, PopupType.COMPLETE_CANCEL_EXILE, ExileCanceled);
                 break;
             case "yes_btn" or "no_btn" or "popup_close_btn": OnClick_Detach(); break;
         }

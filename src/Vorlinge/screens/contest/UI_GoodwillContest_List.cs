@@ -70,7 +70,7 @@ public sealed class UI_GoodwillContest_List : ContestPage
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_CompetitionInfo((ok, _) =>
+        GameRequests.Current.Contest.Request_CompetitionInfo((ok, _) =>
         {
             if (ok) HttpManager.Request_MatchServer(OnPageLoadComplete);
         });
@@ -144,7 +144,7 @@ public sealed class UI_GoodwillContest_List : ContestPage
     {
         if (_search_key.Length == 0) return;
         _resetPosition = resetPosition;
-        HttpManager.Request_CompetitionSearch(false, (int)_searchType + 1, _search_key, (ok, _) =>
+        GameRequests.Current.Contest.Request_CompetitionSearch(false, (int)_searchType + 1, _search_key, (ok, _) =>
         {
             if (!ok || UiManager.FindPage<UI_GoodwillContest_List>() != this) return;
             OnFlush_ContestList(_resetPosition);

@@ -175,7 +175,7 @@ public sealed partial class UI_GoodwillContest_Open : ContestPage
         {
             // A second tap while the room is being made would ask for a second room.
             _sending = true;
-            HttpManager.Request_CompetitionCreate(room, room._password, (ok, _) =>
+            GameRequests.Current.Contest.Request_CompetitionCreate(room, room._password, (ok, _) =>
             {
                 _sending = false;
                 if (ok && UiManager.FindPage<UI_GoodwillContest_Open>() == this)
@@ -189,7 +189,7 @@ public sealed partial class UI_GoodwillContest_Open : ContestPage
             if (room._max_member_count < Math.Max(current._member_count, current._all_users.Count))
                 UICommon_Popup.Open(Str(10002), Str(12314), Str(10004), true, null, null);
             else
-                HttpManager.Request_CompetitionSettings(room, room._password, (ok, _) => { if (ok) OnChange_GoodWillContest(current, room); });
+                GameRequests.Current.Contest.Request_CompetitionSettings(room, room._password, (ok, _) => { if (ok) OnChange_GoodWillContest(current, room); });
         }, [room]);
     }
 

@@ -172,7 +172,7 @@ public sealed class UI_GoodwillContest_Popup : ContestPage
             password = _pw_input?.Value ?? "";
             if (!jUtil.CheckGoodWillContestPassword(password)) return;
         }
-        HttpManager.Request_CompetitionEnter(room, room._code, password, (ok, _) => OnEntered(ok, room));
+        GameRequests.Current.Contest.Request_CompetitionEnter(room, room._code, password, (ok, _) => OnEntered(ok, room));
     }
 
     // The entry's answer does not depend on this popup still being there.

@@ -101,8 +101,8 @@ public sealed partial class UI_Achievement : UIBase
     {
         _IsDataReceive = false;
         // The combinations mark the cards the player lacks, so the collection must be in first.
-        if (Ut?._UserMonsterTable is not { _IsRequest: true }) HttpManager.Request_MonsterList(null);
-        HttpManager.Request_SpellList(null);
+        if (Ut?._UserMonsterTable is not { _IsRequest: true }) GameRequests.Current.Monsters.Request_MonsterList(null);
+        GameRequests.Current.Monsters.Request_SpellList(null);
         if (Daily is { _IsRequest: true } && Ut?._UserAchievementTable is { _IsRequest: true })
         {
             HttpManager.Request_CombineReward(OnPageLoadComplete);

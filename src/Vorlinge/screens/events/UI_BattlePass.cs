@@ -539,7 +539,7 @@ public sealed partial class UI_BattlePass : EventFullPage
     /// The premium pass's offer: the none-list shop asked first, then the store's own products when
     /// they are not known yet (the offer is a store product), then the offer opens over the page.
     /// </summary>
-    void OpenOffer() => HttpManager.Request_ShopProductList(SHOP_TYPE.NONE_LIST, (ok, _) =>
+    void OpenOffer() => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.NONE_LIST, (ok, _) =>
     {
         if (!ok || UiManager.FindPage<UI_BattlePass>() != this) return;
         if (!UI_Shop.WithStoreProducts(known =>

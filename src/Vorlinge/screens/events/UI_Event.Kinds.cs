@@ -81,7 +81,7 @@ public sealed partial class UI_Event
                 {
                     shop._IsRequest = 1;
                     // The prize belongs to this event even when another tab is showing by the time the list comes.
-                    HttpManager.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => BestRewardItemSetting(ok, main._name_id), 0, 0);
+                    GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => BestRewardItemSetting(ok, main._name_id), 0, 0);
                 }
                 else BestRewardItemSetting(true, main._name_id);
             }

@@ -80,7 +80,7 @@ public sealed partial class UI_Event
     {
         Show(page, "cancel", false);
         Show(page, "buy_btn", false);
-        HttpManager.Request_ShopProductList(SHOP_TYPE.NONE_LIST, completion, 0);
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.NONE_LIST, completion, 0);
     }
 
     void OnAttendanceWeekly_ShopProductList(bool success, object? obj, UserEventData ued) =>

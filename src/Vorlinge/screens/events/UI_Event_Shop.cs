@@ -66,7 +66,7 @@ public sealed class UI_Event_Shop : EventFullPage
         }
         // The list is fetched once after the login, by whichever page asks first.
         HttpManager.Request_CombineReward(null);
-        HttpManager.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, OnPageLoadComplete, 0, 0);
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, OnPageLoadComplete, 0, 0);
         table._IsRequest = 1;
     }
 

@@ -61,7 +61,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         // when this session has not held them yet; the list request answers from memory while the
         // day's list is current.
         HttpManager.Request_CombineReward(null);
-        HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, obj) =>
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, obj) =>
         {
             if (IsOpen)
                 OnPageLoadComplete(ok, obj);
@@ -81,7 +81,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
     {
         if (_UserShopItemTable != null)
             _UserShopItemTable._IsRequest = -1;
-        HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, _) =>
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, _) =>
         {
             if (ok && IsOpen)
             {
@@ -194,7 +194,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             return;
         UiManager.FindPage<UI_Guild_ShopPopup>()?.OnClick_Detach();
         _resetting = true;
-        HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, OnEnterShop_Network);
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, OnEnterShop_Network);
     }
 
     void OnEnterShop_Network(bool ok, object? data)

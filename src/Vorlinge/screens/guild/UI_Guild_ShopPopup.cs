@@ -253,7 +253,7 @@ public sealed class UI_Guild_ShopPopup : GuildPage
         }
         PlayerSession._UserRewardTable?.Reset();
         _buying = true;
-        HttpManager.Request_ShopProductBuy(_ShopType, item, PlayerSession._UserRewardTable, Sent, 0, null, null, IsQuantity(item) ? _CurrentCount : 0);
+        GameRequests.Current.Shop.Request_ShopProductBuy(_ShopType, item, PlayerSession._UserRewardTable, Sent, 0, null, null, IsQuantity(item) ? _CurrentCount : 0);
     }
 
     // Only a refusal comes back here: the popup stays as it was and may buy again.
@@ -270,7 +270,7 @@ public sealed class UI_Guild_ShopPopup : GuildPage
             return;
         Shop.UI_SummonMonsterSelectPopupList.CloseChoice();
         PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_ShopProductBuy(shop, item, PlayerSession._UserRewardTable, null, 0, null, null, 0);
+        GameRequests.Current.Shop.Request_ShopProductBuy(shop, item, PlayerSession._UserRewardTable, null, 0, null, null, 0);
     }
 
     public override void OnClick_Detach()

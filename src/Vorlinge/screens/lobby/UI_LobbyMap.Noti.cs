@@ -424,11 +424,11 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.WORLD_TOURNAMENT_INFO:
                 if (User?._UserArenaData?._UserWorldTournamentData is { } tournament) tournament._IsRequest = true;
-                HttpManager.Request_WorldTournamentInfo(OnWorldTournamentInfo_Network);
+                GameRequests.Current.Tournament.Request_WorldTournamentInfo(OnWorldTournamentInfo_Network);
                 break;
             case NOTI_TYPE.WORLDCHAMPIONSHIP_AUTHORITY_NOTI:
                 if (User?._UserArenaData?._UserWorldChampionshipData is { } championship) championship._IsRequest = true;
-                HttpManager.Request_WorldChampionshipInfo(OnReceive_WorldChampionshipInfo);
+                GameRequests.Current.Tournament.Request_WorldChampionshipInfo(OnReceive_WorldChampionshipInfo);
                 break;
             case NOTI_TYPE.PACKAGE_SELECT_RESTORE:
                 NotiProcess_PackageSelectRestore();

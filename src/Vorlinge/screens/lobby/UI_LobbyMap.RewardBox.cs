@@ -19,7 +19,7 @@ public partial class UI_LobbyMap
 
     public void OnReceive_CombineReward(bool ok, object? _)
     {
-        if (ok) HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON, OnReceive_ShopProductList, 0, 0);
+        if (ok) GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.SUMMON, OnReceive_ShopProductList, 0, 0);
     }
 
     public void OnReceive_ShopProductList(bool ok, object? _)
@@ -29,7 +29,7 @@ public partial class UI_LobbyMap
         if (RewardBoxProduct(User?._UserShopTable?.GetTable(SHOP_TYPE.SUMMON, 0)) is not { } box) return;
         if (PlayerSession._UserRewardTable is not { } rewards) return;
         // The box's cards are shown as any summon's: its own opening, then the reveal.
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, box, rewards, (bought, _) =>
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, box, rewards, (bought, _) =>
         {
             if (bought) Shop.UI_ShopSummon.OpenReveal(box, rewards);
         }, 0, null, null, 0);

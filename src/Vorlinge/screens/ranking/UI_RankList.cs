@@ -127,7 +127,7 @@ public sealed class UI_RankList : UIBase
         switch (type)
         {
             case RANKING_TYPE.USER: GameRequests.Current.Ranking.Request_UserRankingList(done); break;
-            case RANKING_TYPE.WORLD_TOURNAMENT: HttpManager.Request_WorldTournamentRankList(done); break;
+            case RANKING_TYPE.WORLD_TOURNAMENT: GameRequests.Current.Tournament.Request_WorldTournamentRankList(done); break;
             case RANKING_TYPE.HALL_OF_FAME: done?.Invoke(true, null); break;
         }
     }

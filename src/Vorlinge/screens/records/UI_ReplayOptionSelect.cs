@@ -144,7 +144,7 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
     {
         if (!ok || !IsOpen) return;
         _ready_status |= ReadyCheck.GET_PACKET;
-        if (_log_data is { _PVP_Mode: HttpManager.CoopReplayMode } coop)
+        if (_log_data is { _PVP_Mode: ReplayFileReader.CoopReplayMode } coop)
             Coop_Helper._replayScore = coop._extra_info;
         if (!CheckReady() && !_started && !_is_call_lock)
         {
@@ -230,7 +230,7 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
     {
         SpectateSteps.TakeReadyDecks(ready);
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA_REPLAY;
-        bool coop = BattleManager._PVP_Mode == HttpManager.CoopReplayMode;
+        bool coop = BattleManager._PVP_Mode == ReplayFileReader.CoopReplayMode;
         string scene = ArenaStage.LayEvents(ready, ArenaMatchingManager._ArenaMatchTable?._type ?? ARENA_MATCH_TYPE.USER, coop, false,
             log?._barrier_data_id ?? 0, coop ? -1 : log?._extra_info ?? -1);
         if (PlayerSession._UserArenaReplayTable is { } replay)

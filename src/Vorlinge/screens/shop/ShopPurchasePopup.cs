@@ -42,7 +42,7 @@ public abstract class ShopPurchasePopup : LobbyPopupPage
     {
         _buying = true;
         PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_ShopProductBuy(shop, item, PlayerSession._UserRewardTable, (ok, _) =>
+        GameRequests.Current.Shop.Request_ShopProductBuy(shop, item, PlayerSession._UserRewardTable, (ok, _) =>
         {
             _buying = false;
             if (!ok)

@@ -95,7 +95,7 @@ public sealed class UI_MagicShop : GuildPage
             return;
         }
         HttpManager.Request_CombineReward(null);
-        HttpManager.Request_ShopProductList(SHOP_TYPE.MAGIC, Loaded);
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.MAGIC, Loaded);
     }
 
     void Loaded(bool ok, object? obj)
@@ -337,7 +337,7 @@ public sealed class UI_MagicShop : GuildPage
             if (_UserShopItemTable != null)
                 _UserShopItemTable._IsRequest = -1;
             HttpManager.Request_CombineReward(null);
-            HttpManager.Request_ShopProductList(SHOP_TYPE.MAGIC, Loaded);
+            GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.MAGIC, Loaded);
         }
         if (Period is { _state: REFRESH_STATE.REQUEST_WAIT } period)
         {
@@ -347,7 +347,7 @@ public sealed class UI_MagicShop : GuildPage
             _IsUsingHttp = true;
             if (UiManager.FindPage<UI_MagicShopPopup>() is { } popup)
                 UiManager.Detach(popup);
-            HttpManager.Request_ShopProductList(SHOP_TYPE.MAGIC, (ok, _) =>
+            GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.MAGIC, (ok, _) =>
             {
                 _IsUsingHttp = false;
                 if (ok && IsOpen)
@@ -426,7 +426,7 @@ public sealed class UI_MagicShop : GuildPage
         return true;
     }
 
-    void SendReset(CURRENCY_TYPE currency) => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(currency, (ok, _) =>
+    void SendReset(CURRENCY_TYPE currency) => GameRequests.Current.Shop.Request_ShopMagicResetList(currency, (ok, _) =>
     {
         Camera2D.FadeSystemTextX(Str(776009, "New goods have arrived."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         Loaded(ok, null);

@@ -168,7 +168,7 @@ public sealed class UI_MagicShopPopup : GuildPage
                 break;
             case "UIMagicShopPopUp_buy_btn":
                 PlayerSession._UserRewardTable?.Reset();
-                Send(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, item, PlayerSession._UserRewardTable, done, 0, null, null, 0), (ok, _) =>
+                Send(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.MAGIC, item, PlayerSession._UserRewardTable, done, 0, null, null, 0), (ok, _) =>
                 {
                     if (ok)
                         ShowBought(PlayerSession._UserRewardTable);

@@ -163,7 +163,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         return true;
     }
 
-    void RequestLists() => GameRequests.Current.ShopRewards.Request_ShopCategory(OnShopCategory);
+    void RequestLists() => GameRequests.Current.Shop.Request_ShopCategory(OnShopCategory);
 
     /// <summary>The categories came: the tabs from them, then the shown tab's products.</summary>
     void OnShopCategory(bool ok, object? data)
@@ -174,7 +174,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             return;
         }
         GetListTaps();
-        HttpManager.Request_ShopProductList(_PageTap, (done, _) =>
+        GameRequests.Current.Shop.Request_ShopProductList(_PageTap, (done, _) =>
         {
             _requesting = false;
             OnFlushListEnd(done);
@@ -440,9 +440,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         Label(ui, "info_label", Text(12552, "Eternal essence"));
         if (!_IsRequest_ConvertEternalEssence || !IsConvert_EternalEssence) return;
         _IsRequest_ConvertEternalEssence = false;
-        HttpManager.Request_CardDecomposition((ok, data) =>
+        GameRequests.Current.Monsters.Request_CardDecomposition((ok, data) =>
         {
-            if (ok && data is List<UserItemData> { Count: > 0 } converted && LobbyPages.Find("UI_ShopEternalEssence") is { } page)
+            if (ok && data is { Count: > 0 } converted && LobbyPages.Find("UI_ShopEternalEssence") is { } page)
                 UiManager.Attach(page, false, [converted]);
         });
     }
@@ -859,7 +859,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// </summary>
     public void BuyWithAdvertisement(UserShopItemData item, KarvAdKitManager.ADType type, SHOP_TYPE tab) =>
         KarvAdKitManager.Instance.ShowRewardedAd(() => HttpManager.Request_AdsReward(item._ShopProductData?._advertisingID ?? 0, (_, _) =>
-            HttpManager.Request_ShopProductBuy(tab, item, new UserRewardTable(), OnComplete_ShopProductBuy)), type);
+            GameRequests.Current.Shop.Request_ShopProductBuy(tab, item, new UserRewardTable(), OnComplete_ShopProductBuy)), type);
 
     /// <summary>A purchase made here: what it gave rolls out in the scrolling reward popup, the lobby's currencies and the list follow.</summary>
     public void OnComplete_ShopProductBuy(bool success, object? data)
@@ -867,7 +867,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (!success) return;
         UiManager.Attach<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopupScroll>(false, data as UserRewardTable);
         if (UI_LobbyMap.Find() is { } lobby) lobby.OnFlushGoods(lobby.__object);
-        HttpManager.Request_ShopProductList(_PageTap, (done, _) => OnFlushListEnd(done));
+        GameRequests.Current.Shop.Request_ShopProductList(_PageTap, (done, _) => OnFlushListEnd(done));
     }
 
     /// <summary>Claims the day's goods of a bought retention package, shows them and redraws the card as claimed.</summary>
@@ -875,7 +875,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     {
         _requesting = true;
         var rewards = new UserRewardTable();
-        GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(_PageTap, item, rewards, (ok, _) =>
+        GameRequests.Current.Shop.Request_ShopProductDailyReward(_PageTap, item, rewards, (ok, _) =>
         {
             _requesting = false;
             if (!ok) return;

@@ -202,7 +202,7 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
     {
         _sending = true;
         PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, product, PlayerSession._UserRewardTable, done);
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, product, PlayerSession._UserRewardTable, done);
     }
 
     void OnPackBought(bool ok, object? _)

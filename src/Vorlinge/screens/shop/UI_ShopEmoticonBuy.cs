@@ -78,7 +78,7 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
         if (!UI_ShopOpenGoods.IsBuy(item, null)) return;
         _Sending = true;
         _Rewards.Reset();
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.EMOTICON, item, _Rewards, OnBought, item._priceMethod);
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.EMOTICON, item, _Rewards, OnBought, item._priceMethod);
     }
 
     void OnBought(bool ok, object? _)

@@ -384,7 +384,7 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
         _option_list.Clear();
         _option_list.Add(_SelectOption);
         _Buying = true;
-        HttpManager.Request_ShopProductBuy(_ShopType, item, PlayerSession._UserRewardTable, OnGameShopItemBuy_Network, 0, null, _option_list, 0);
+        GameRequests.Current.Shop.Request_ShopProductBuy(_ShopType, item, PlayerSession._UserRewardTable, OnGameShopItemBuy_Network, 0, null, _option_list, 0);
     }
 
     /// <summary>The purchase was not made: declined or refused. Nothing in the base.</summary>

@@ -332,7 +332,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             if (PackageSetReady() && _UserShopItemData is { _IsSoldOut: false } set)
             {
                 PlayerSession._UserRewardTable?.Reset();
-                GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(_ShopType, set, PlayerSession._UserRewardTable, null);
+                GameRequests.Current.Shop.Request_ShopPackageGroupReward(_ShopType, set, PlayerSession._UserRewardTable, null);
             }
             else if (!PackageSetReady())
                 UICommon_Popup.Open(Text(12762, "Completion reward"), Text(12763, Text(790029, "Buy all three packages first.")), Text(10004, "OK"), true, null, null);
@@ -384,7 +384,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
         if (_UserShopItemData_Sub is not { } sub)
             return;
         PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_ShopProductBuy(_ShopType, sub, PlayerSession._UserRewardTable, OnReceiveSelectItemPackage, 0, null, _option_list, 0);
+        GameRequests.Current.Shop.Request_ShopProductBuy(_ShopType, sub, PlayerSession._UserRewardTable, OnReceiveSelectItemPackage, 0, null, _option_list, 0);
     }
 
     public void OnAskPopupCallBack(POPUP_RESULT result, object?[]? parameters)

@@ -187,7 +187,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         _Rewards.Reset();
         // Payment method 0 leaves the price to the server, which charges the first price the wallet
         // holds and else the second: the same choice as the price shown, made on the wallet that pays.
-        HttpManager.Request_ShopProductBuy(_ShopType, item, _Rewards, OnBought, 0);
+        GameRequests.Current.Shop.Request_ShopProductBuy(_ShopType, item, _Rewards, OnBought, 0);
     }
 
     void OnBought(bool ok, object? _)
@@ -259,7 +259,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         if (PlayerSession._UserTable?._UserCurrencyTable is { } wallet && !wallet.IsBuyPopup(item._priceType, item._priceCount, false, null, (int)shop))
             return;
         var rewards = new UserRewardTable { _IsCollectPackageSelect = true };
-        HttpManager.Request_ShopProductBuy(shop, item, rewards, (ok, _) =>
+        GameRequests.Current.Shop.Request_ShopProductBuy(shop, item, rewards, (ok, _) =>
         {
             if (!ok) return;
             if (rewards._PackageSelectList.FirstOrDefault() is not { } held)

@@ -274,7 +274,7 @@ public partial class UI_ShopSummon
     void SendPurchase(UserShopItemData entry, UserRewardTable rewards, List<ShopCustomSelectDataItem>? filterItems)
     {
         _Sending = true;
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, entry, rewards, (ok, data) =>
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, entry, rewards, (ok, data) =>
         {
             _Sending = false;
             OnSummonPackBuyComplete(ok, data);

@@ -121,13 +121,13 @@ public partial class UI_ShopSummon : LobbyPopupPage
         HttpManager.Request_CombineReward((ok, _) =>
         {
             if (!ok) return;
-            HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON, (done, _) =>
+            GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.SUMMON, (done, _) =>
             {
                 if (!done) return;
-                HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON_MILEAGE, (mileage, _) =>
+                GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.SUMMON_MILEAGE, (mileage, _) =>
                 {
                     if (!mileage) return;
-                    HttpManager.Request_ShopProductList(SHOP_TYPE.HONOR_MILEAGE, (honor, last) =>
+                    GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.HONOR_MILEAGE, (honor, last) =>
                     {
                         if (honor) OnPageLoadComplete(true, last);
                     });
@@ -507,7 +507,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
         if (shops.GetTable(route, 0) is { } table) table._IsRequest = -1;
         _Sending = true;
         rewards.Reset();
-        HttpManager.Request_ShopProductBuy(route, step, rewards, (ok, _) =>
+        GameRequests.Current.Shop.Request_ShopProductBuy(route, step, rewards, (ok, _) =>
         {
             _Sending = false;
             if (!ok) return;
@@ -517,7 +517,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
             UserRewardResourceData? first = step.GetUserRewardResourceData(0);
             if (first is not { _ItemType: ITEM_TYPE.PACKAGE_SELECT } && first?.Open(rewards) == null)
                 UI_ShopOpenGoods.ShowBought(rewards, true);
-            HttpManager.Request_ShopProductList(route, (listed, data) =>
+            GameRequests.Current.Shop.Request_ShopProductList(route, (listed, data) =>
             {
                 if (listed) OnPageLoadComplete(true, data);
             });

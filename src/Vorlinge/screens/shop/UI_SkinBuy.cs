@@ -135,7 +135,7 @@ public sealed class UI_SkinBuy : LobbyPopupPage
         }
         _Sending = true;
         _Rewards.Reset();
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.DECORATION, item, _Rewards, OnGameShopItemBuy_Network, method);
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.DECORATION, item, _Rewards, OnGameShopItemBuy_Network, method);
         return true;
     }
 

@@ -133,12 +133,12 @@ public sealed class UI_SkinList : SkinStagePage
             return;
         }
         skins.RemoveNewSkin_MonsterID(_TargetMonsterId);
-        HttpManager.Request_MonsterSkinList((ok, _) => Next(ok, Chain_Lists));
+        GameRequests.Current.Monsters.Request_MonsterSkinList((ok, _) => Next(ok, Chain_Lists));
     }
 
     void Chain_Lists() =>
-        HttpManager.Request_ShopProductList(SHOP_TYPE.DECORATION, (ok, _) => Next(ok, () =>
-            HttpManager.Request_ShopProductList(SHOP_TYPE.LIMITED, (done, _) => Next(done, Chain_Mail))), 0, _TargetMonsterId);
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.DECORATION, (ok, _) => Next(ok, () =>
+            GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.LIMITED, (done, _) => Next(done, Chain_Mail))), 0, _TargetMonsterId);
 
     void Chain_Mail()
     {
@@ -243,14 +243,14 @@ public sealed class UI_SkinList : SkinStagePage
 
     /// <summary>After a store purchase: the monster's decoration list and the limited list again, then a redraw.</summary>
     public void OnRefresh() =>
-        HttpManager.Request_ShopProductList(SHOP_TYPE.DECORATION, (ok, _) =>
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.DECORATION, (ok, _) =>
         {
             if (!ok)
             {
                 OnFlush();
                 return;
             }
-            HttpManager.Request_ShopProductList(SHOP_TYPE.LIMITED, (_, _) => OnFlush());
+            GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.LIMITED, (_, _) => OnFlush());
         }, 0, _TargetMonsterId);
 
     public void OnSkinChange()
@@ -591,7 +591,7 @@ public sealed class UI_SkinList : SkinStagePage
             UICommon_Popup.Open(Text(10001, "Notice"), Text(12615, "Collect the skin from your mailbox first."), Text(10004, "OK"), false, null, null);
             return;
         }
-        HttpManager.Request_MonsterSkinChange(_TargetMonsterId, _TargetSkinId, (ok, _) =>
+        GameRequests.Current.Monsters.Request_MonsterSkinChange(_TargetMonsterId, _TargetSkinId, (ok, _) =>
         {
             if (!ok || Resources is not { } ui) return;
             Show(ui, "equip_effect", true);

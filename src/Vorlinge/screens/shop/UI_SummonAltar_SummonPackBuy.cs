@@ -178,7 +178,7 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
         if (_Sending || _UserShopItemData is not { } item || PlayerSession._UserRewardTable is not { } rewards) return;
         rewards.Reset();
         _Sending = true;
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, item, rewards, (ok, data) =>
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, item, rewards, (ok, data) =>
         {
             _Sending = false;
             if (ok) OnReceive_Reward(item, rewards);

@@ -53,7 +53,7 @@ public class UI_SummonInfoPopup : LobbyPopupPage
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON, (ok, _) =>
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.SUMMON, (ok, _) =>
         {
             if (ok) HttpManager.Request_SummonSeason(OnPageLoadComplete);
         });

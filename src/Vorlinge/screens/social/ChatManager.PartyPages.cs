@@ -240,7 +240,7 @@ public partial class ChatManager
         }
         LeaveContestParty();
         if (outCode.Length > 0)
-            Vorlinge.Api.Requests.HttpManager.Request_CompetitionOut(outCode, null);
+            GameRequests.Current.Contest.Request_CompetitionOut(outCode, null);
         return sent;
     }
 
@@ -257,7 +257,7 @@ public partial class ChatManager
             return;
         string code = _pendingOut;
         _pendingOut = "";
-        Vorlinge.Api.Requests.HttpManager.Request_CompetitionOut(code, null);
+        GameRequests.Current.Contest.Request_CompetitionOut(code, null);
     }
 
     /// <summary>Tells the room's party that its host ends the room of that code.</summary>

@@ -37,7 +37,7 @@ public sealed partial class UI_ChatWindow
     // its members listed afresh, another player's room opens the entry popup (its password, if any).
     void OpenSharedRoom(string code)
     {
-        HttpManager.Request_CompetitionSearch(3, code, (ok, _) =>
+        GameRequests.Current.Contest.Request_CompetitionSearch(3, code, (ok, _) =>
         {
             if (!ok || UiManager.FindPage<UI_ChatWindow>() != this)
                 return;

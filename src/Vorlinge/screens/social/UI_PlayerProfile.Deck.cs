@@ -161,15 +161,15 @@ public sealed partial class UI_PlayerProfile
         int target = stringx.ToInt(name);
         // The server checks the cards again; a deck the viewer cannot copy is never sent.
         if (_IsDeckCopyable && target is >= 1 and <= LastPresetNumber)
-            HttpManager.Request_DeckCopy(OwnerId, LastUsedDeckType, target, OnReceiveDeckCopy);
+            GameRequests.Current.Decks.Request_DeckCopy(OwnerId, LastUsedDeckType, target, OnReceiveDeckCopy);
         return true;
     }
 
-    static void OnReceiveDeckCopy(bool ok, object? obj)
+    static void OnReceiveDeckCopy(bool ok, DeckRequests.DeckCopyInfo? copied)
     {
         if (!ok || UiManager.FindPage<UI_PlayerProfile>() is not { } page)
             return;
-        int deck = obj is HttpManager.DeckCopyInfo info ? info._deck_id : 0;
+        int deck = copied?._deck_id ?? 0;
         Camera2D.FadeSystemTextX(stringx.Format(Str(CopiedText, "The deck was copied into deck {0}."), deck.ToString(CultureInfo.InvariantCulture)),
             SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         page.DeckPanel?.GetData<GameObject>("deck_list")?.SetActiveX(false);

@@ -32,7 +32,7 @@ public sealed partial class UI_TV
         else if (Running(PlayerSession._ReplayBetTable?._resend_time))
             OnReplayBetList_Network(true, null);
         else
-            HttpManager.Request_ReplayBetList(OnReplayBetList_Network);
+            GameRequests.Current.ReplayBets.Request_ReplayBetList(OnReplayBetList_Network);
     }
 
     /// <summary>The seconds after which the cheering list may be asked again: at the next turn of the smallest cheering term since midnight, or the constant's term when that is sooner.</summary>
@@ -122,7 +122,7 @@ public sealed partial class UI_TV
                 if (over && !_cheerListAsked && !Running(PlayerSession._ReplayBetTable?._resend_time))
                 {
                     _cheerListAsked = true;
-                    HttpManager.Request_ReplayBetList((ok, o) => { _cheerListAsked = false; OnReplayBetList_Network(ok, o); });
+                    GameRequests.Current.ReplayBets.Request_ReplayBetList((ok, o) => { _cheerListAsked = false; OnReplayBetList_Network(ok, o); });
                 }
                 break;
             case BET_STATE.BET:
@@ -361,12 +361,12 @@ public sealed partial class UI_TV
                     watched = new ReplayBet_ProtocolData();
                     watched.CopyFrom(bet);
                 }
-                HttpManager.Request_ReplayBet(watched, OnReplayCheer_Network);
+                GameRequests.Current.ReplayBets.Request_ReplayBet(watched, OnReplayCheer_Network);
                 break;
             case "reward_btn" when Stake(bet) is { } stake:
                 int package = bet._bet_account_id != bet._win_account_id ? stake._loseRewardPackage : stake._winRewardPackage;
                 go.SetActiveX(false);
-                HttpManager.Request_ReplayBetReward(bet._bet_type, bet._list_up_time, package, OnReplayBetReward_Network);
+                GameRequests.Current.ReplayBets.Request_ReplayBetReward(bet._bet_type, bet._list_up_time, package, OnReplayBetReward_Network);
                 break;
         }
     }
@@ -380,9 +380,9 @@ public sealed partial class UI_TV
     }
 
     /// <summary>The cheered match, downloaded from the cheered player's side, plays on the battle scene; the replay's end comes back to the TV.</summary>
-    public static void OnReplayCheer_Network(bool ok, object? obj)
+    public static void OnReplayCheer_Network(bool ok, ReplayBet_ProtocolData? entry)
     {
-        if (!ok || obj is not ReplayBet_ProtocolData entry)
+        if (!ok || entry == null)
             return;
         // The bet travels with the record, so the replay's end knows what was cheered.
         if (PlayerSession._UserArenaReplayTable is { } replay)
@@ -398,9 +398,9 @@ public sealed partial class UI_TV
         if (PlayerSession._ReplayBetTable?.Find(betType) is { } bet)
         {
             if (bet._bet_type == BET_TYPE.HEAVY)
-                HttpManager.Push_ReplayBetting_Heavy();
+                ReplayBetRequests.Push_ReplayBetting_Heavy();
             else if (bet._bet_type == BET_TYPE.LIGHT)
-                HttpManager.Push_ReplayBetting_Light();
+                ReplayBetRequests.Push_ReplayBetting_Light();
             bet._state = BET_STATE.BET;
         }
         OnFlush_ReplayCheer();

@@ -78,7 +78,7 @@ public sealed class UI_Tv_Cheer_popup : ArenaMenuPage
                 OnClick_Detach();
                 break;
             case "cheer_btn" when _rbpd != null:
-                HttpManager.Request_ReplayBetting(_rbpd, _ID, OnReplayBetting_Network);
+                GameRequests.Current.ReplayBets.Request_ReplayBetting(_rbpd, _ID, OnReplayBetting_Network);
                 break;
         }
         OnPopupClose(go.Name);
@@ -88,9 +88,9 @@ public sealed class UI_Tv_Cheer_popup : ArenaMenuPage
     /// The cheer taken: the cheered side counts one more and is marked as the player's pick, the TV
     /// (when open) waits for the match's verdict, and the popup closes. A refusal changes nothing.
     /// </summary>
-    public static void OnReplayBetting_Network(bool isSuccess, object? obj)
+    public static void OnReplayBetting_Network(bool isSuccess, ReplayBetRequests.ReplayBetting? sent)
     {
-        if (!isSuccess || obj is not HttpManager.ReplayBetting sent)
+        if (!isSuccess || sent == null)
             return;
         if (PlayerSession._ReplayBetTable?.Find(sent._eBetType) is { } entry)
         {

@@ -10,7 +10,7 @@ internal static class ContestRooms
     public static (long Host, string Code) Host(GameClientRig rig, string device, string name)
     {
         long host = Login(rig, device);
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = name, _max_member_count = 30, _is_pub = true }, "", done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionCreate(new GoodWillContestData { _name = name, _max_member_count = 30, _is_pub = true }, "", done)));
         return (host, PlayerSession._GoodWillContestTable!._my_gwcd!._code);
     }
 
@@ -18,9 +18,9 @@ internal static class ContestRooms
     public static long Enter(GameClientRig rig, string device, string code)
     {
         long player = Login(rig, device);
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionSearch(3, code, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionSearch(3, code, done)));
         GoodWillContestData found = Assert.Single(PlayerSession._GoodWillContestTable!._DataList, r => r._code == code);
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionEnter(found, code, "", done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionEnter(found, code, "", done)));
         return player;
     }
 }

@@ -1,5 +1,6 @@
 // The arena season hand-over and the rewards of the arena records: the star record's reward box,
-// a trophy step's reward, and the consolation package after a losing streak.
+// a trophy step's reward, and the consolation package after a losing streak. The season and the
+// trophy records' parsers, which the login's arena step reads too, are here.
 
 namespace Vorlinge.Api.Requests;
 
@@ -74,9 +75,9 @@ public sealed class ArenaRecordRequests
     {
         if (son is not JsonObject)
             return;
-        HttpManager.OnUpdate_ArenaSeason(uad, JsonRead.Obj(son, "season"));
+        OnUpdate_ArenaSeason(uad, JsonRead.Obj(son, "season"));
         if (JsonRead.Arr(son, "trophy_records") is { } records)
-            HttpManager.OnUpdate_ArenaTrophyRecordInfo(uad, uad._UserArenaTrophyRecordTable, records);
+            OnUpdate_ArenaTrophyRecordInfo(uad, uad._UserArenaTrophyRecordTable, records);
         HttpManager.OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Arr(son, "assets"));
         HttpManager.OnUpdate_ArenaStarRecord(uad, JsonRead.Obj(son, "arena"));
         if (JsonRead.Int(son, "is_new_season") is int isNew)
@@ -148,5 +149,54 @@ public sealed class ArenaRecordRequests
             UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 1, spd._slot, spd._rewardResource, "").Open(urt);
         if (PlayerSession._UserTable?._UserArenaData is { } arena)
             arena._losing_reward = false;
+    }
+
+    /// <summary>A season that ends asks for the arena header again.</summary>
+    public static readonly RefreshCallback _OnRefreshCallback_ArenaInfo = static (_, end) => HttpBackManager.Request_ArenaInfo(end);
+
+    public static void OnUpdate_ArenaSeason(UserArenaData? arena, JsonNode? season)
+    {
+        if (arena == null || season is not JsonObject)
+            return;
+        JsonRead.Long(season, "season_id", ref arena._season_id);
+        JsonRead.Int(season, "reward_set", ref arena._rewardSet);
+        JsonRead.Long(season, "season_num", ref arena._season_num);
+        long start = 0, end = 0;
+        JsonRead.Date(season, "start_time", ref start);
+        JsonRead.Date(season, "end_time", ref end);
+        // The season's look is the device's choice from now on, kept across restarts.
+        if (JsonRead.Int(season, "theme") is int theme && DeviceState._SetupTable is { } setup)
+        {
+            setup._themeID = theme;
+            DeviceState.SaveSetup();
+        }
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.ARENA_INFO, start, end, _OnRefreshCallback_ArenaInfo);
+    }
+
+    public static void OnUpdate_ArenaTrophyRecordInfo(UserArenaData? arena, UserArenaTrophyRecordTable? table, JsonArray? records)
+    {
+        if (arena == null || table == null)
+            return;
+        table.Replace();
+        table.BeginUpdate();
+        table.SetRewardList(arena._rewardSet);
+        table.SetCompleteData(PlayerSession._UserTable?._UserInfoTable?._trophy_record ?? 0);
+        OnUpdate_ArenaTrophyRecords(table, records);
+        table.SetPreCondition();
+        table.SetState();
+        table.EndUpdate();
+    }
+
+    public static void OnUpdate_ArenaTrophyRecords(UserArenaTrophyRecordTable? table, JsonArray? records)
+    {
+        if (table == null || records == null)
+            return;
+        int trophy = 0;
+        foreach (JsonNode? record in records)
+        {
+            // Kept as is: an element without "trophy" marks the previous element's trophy again.
+            JsonRead.Int(record, "trophy", ref trophy);
+            table.SetRewardedData(trophy);
+        }
     }
 }

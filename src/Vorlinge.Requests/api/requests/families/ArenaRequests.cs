@@ -2,6 +2,7 @@
 // remembers the root address its entries' replays download from. The two decks of one logged
 // battle can be asked for by its match id, and a logged battle's replay downloaded (outside the
 // request queue) and loaded from the viewing account's side; the page gets the log entry back.
+// A log entry's parser serves the competition's logs too.
 
 namespace Vorlinge.Api.Requests;
 
@@ -28,7 +29,7 @@ public sealed class ArenaRequests
     {
         foreach (JsonNode? son in sons ?? [])
         {
-            if (HttpManager.OnUpdate_ArenaLogData(table, son) is { } row)
+            if (OnUpdate_ArenaLogData(table, son) is { } row)
                 row.isExist = true;
         }
     }
@@ -132,13 +133,13 @@ public sealed class ArenaRequests
     }
 
     public void Request_ArenaReplay(ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func) =>
-        _Request_Replay(HttpManager.GetReplayURL(PlayerSession._ArenaLogTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
+        _Request_Replay(ReplayFileReader.GetReplayURL(PlayerSession._ArenaLogTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
 
     public void Request_GoodwillContestReplay(string replay_root_url, ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func) =>
-        _Request_Replay(HttpManager.GetReplayURL(replay_root_url, ald._match_id), ald, reqAccountID, success_func);
+        _Request_Replay(ReplayFileReader.GetReplayURL(replay_root_url, ald._match_id), ald, reqAccountID, success_func);
 
     public void Request_CahmpoinShipReplay(ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func) =>
-        _Request_Replay(HttpManager.GetReplayURL(PlayerSession._WorldChampionshipReplayHofTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
+        _Request_Replay(ReplayFileReader.GetReplayURL(PlayerSession._WorldChampionshipReplayHofTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
 
     /// <summary>Downloads a logged battle's replay; without an account it is watched from the entry's own side.</summary>
     public void _Request_Replay(string replayURL, ArenaLogData ald, long reqAccountID, Action<bool, ArenaLogData?>? success_func)
@@ -159,9 +160,95 @@ public sealed class ArenaRequests
             return;
         }
         ARENA_MODE mode = ald.arenamode;
-        HttpManager.OnUpdate_ArenaReplay(file, account, mode, ald._battle_mode, ald._barrier_data_id);
+        ReplayFileReader.OnUpdate_ArenaReplay(file, account, mode, ald._battle_mode, ald._barrier_data_id);
         ald._is_get_deck_info = true;
-        HttpManager.OnUpdate_CopyLogData(account, ald, PlayerSession._UserArenaReplayTable);
+        ReplayFileReader.OnUpdate_CopyLogData(account, ald, PlayerSession._UserArenaReplayTable);
         done?.Invoke(true, ald);
+    }
+
+    /// <summary>Finds the entry of the log's match or makes one; a cancelled battle is returned but never listed.</summary>
+    public static ArenaLogData? OnUpdate_ArenaLogData(ArenaLogTable? table, JsonNode? node)
+    {
+        if (table == null || node is not JsonObject || !JsonRead.Has(node, "match_id"))
+            return null;
+        string matchId = "";
+        JsonRead.Text(node, "match_id", ref matchId);
+        if (table.Find(matchId) is { } found)
+        {
+            OnUpdate_ArenaLogData(found, node);
+            return found;
+        }
+        var row = new ArenaLogData(DateTime.Now.Ticks, matchId);
+        OnUpdate_ArenaLogData(row, node);
+        if (row._result != BATTLE_RESULT.CANCEL)
+            table.Add(row);
+        return row;
+    }
+
+    public static void OnUpdate_ArenaLogData(ArenaLogData? log, JsonNode? node)
+    {
+        if (log == null || node is not JsonObject)
+            return;
+        JsonRead.Int(node, "replay_version", ref log._replay_version);
+        if (JsonRead.Text(node, "match_id", ref log._match_id))
+            log._ID = DateTime.Now.Ticks;
+        JsonRead.Int(node, "battle_mode", ref log._battle_mode);
+        JsonRead.Int(node, "barrier_data_id", ref log._barrier_data_id);
+        UserDeckData ally = log._ally_deck ??= new UserDeckData();
+        JsonRead.Long(node, "account_id", ref ally._account_id);
+        JsonRead.Long(node, "icon", ref ally._summoner_id);
+        JsonRead.Int(node, "icon_type", ref ally._summoner_type);
+        JsonRead.Int(node, "level", ref ally._user_level);
+        JsonRead.Text(node, "name", ref ally._user_name);
+        JsonRead.Text(node, "country", ref ally._country);
+        JsonRead.Long(node, "ranking", ref ally._ranking);
+        JsonRead.Int(node, "grade", ref ally._grade);
+        if (JsonRead.Int(node, "trophy_before", ref ally._trophy) && JsonRead.Int(node, "trophy_after") is int after)
+            log._get_trophy = unchecked(after - ally._trophy);
+        LogGuild(ally, node, "guild_id", "guild_name");
+        JsonRead.Long(node, "before_season_rank", ref ally._before_season_rank);
+        JsonRead.Int(node, "before_season_trophy", ref ally._before_season_trophy);
+        JsonRead.Int(node, "wins", ref ally._wins);
+        JsonRead.Enum(node, "result", ref log._result);
+        UserDeckData opponent = log._opponent_deck ??= new UserDeckData();
+        JsonRead.Long(node, "opponent_id", ref opponent._account_id);
+        JsonRead.Long(node, "opponent_icon", ref opponent._summoner_id);
+        JsonRead.Int(node, "opponent_icon_type", ref opponent._summoner_type);
+        JsonRead.Int(node, "opponent_level", ref opponent._user_level);
+        string opponentName = "";
+        if (JsonRead.Text(node, "opponent_name", ref opponentName))
+        {
+            if (opponentName.Length > 0)
+                opponent._user_name = opponentName;
+            else if (TableStore._DummyNameTable?.Find(opponent._account_id) is DummyNameData dummy)
+                opponent._user_name = dummy._name;
+        }
+        JsonRead.Long(node, "opponent_ranking", ref opponent._ranking);
+        JsonRead.Text(node, "opponent_country", ref opponent._country);
+        JsonRead.Int(node, "opponent_grade", ref opponent._grade);
+        JsonRead.Int(node, "opponent_trophy", ref opponent._trophy);
+        LogGuild(opponent, node, "opponent_guild_id", "opponent_guild_name");
+        JsonRead.Long(node, "opponent_before_season_rank", ref opponent._before_season_rank);
+        JsonRead.Int(node, "opponent_before_season_trophy", ref opponent._before_season_trophy);
+        JsonRead.Int(node, "opponent_wins", ref opponent._wins);
+        // Each side's cards as the battle began, when the entry carries them.
+        if (JsonRead.Obj(node, "my_deck_record") is { } myDeck)
+            OnUpdate_ArenaLogDeckData(ally, myDeck);
+        if (JsonRead.Obj(node, "opponent_deck_record") is { } theirDeck)
+            OnUpdate_ArenaLogDeckData(opponent, theirDeck);
+        long created = 0;
+        JsonRead.Date(node, "created_at", ref created);
+        (log._RefreshLogTimeData ??= new UserRefreshTimeData()).SetData((int)REFRESH_ID.ARENA_LOG, created, 0);
+        int extra = log._extra_info;
+        if (JsonRead.Int(node, "extra_info", ref extra))
+            log._extra_info = extra;
+    }
+
+    // A side's guild as the log entry names it, as sent (no look-up).
+    static void LogGuild(UserDeckData side, JsonNode node, string idKey, string nameKey)
+    {
+        UserGuildBaseData guild = (side._UserGuildTable ??= new())._UserGuildData ??= new();
+        JsonRead.Long(node, idKey, ref guild._guild_id);
+        JsonRead.Text(node, nameKey, ref guild._guild_name);
     }
 }

@@ -21,7 +21,7 @@ public sealed class CoopRequests
         OnUpdate_Coop_User(info, JsonRead.Obj(reply, "user_coop"));
         info._preDamage = info._best_rank_damage;
         JsonRead.Int(reply, "ticket_price", ref coop._ticketPrice);
-        HttpManager.OnUpdate_UserPresetData(coop._userPresetData ??= new(), JsonRead.Obj(reply, "user_coop_deck"));
+        DeckRequests.OnUpdate_UserPresetData(coop._userPresetData ??= new(), JsonRead.Obj(reply, "user_coop_deck"));
         OnUpdate_Coop_SeasonInfo(arena._CoopSeason ??= new(), JsonRead.Obj(reply, "season"));
         HttpManager.OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, (reply as JsonObject)?["assets"]);
         Coop_Helper._isUseTicket = CoopTickets >= 1;
@@ -82,7 +82,7 @@ public sealed class CoopRequests
     public static Accepted OnReceive_CoopDeckCopy(JsonNode reply, JsonObject sent)
     {
         if (Arena?._UserChallengeCoop is { } coop)
-            HttpManager.OnUpdate_UserPresetData(coop._userPresetData ??= new(), JsonRead.Obj(reply, "user_coop_deck"));
+            DeckRequests.OnUpdate_UserPresetData(coop._userPresetData ??= new(), JsonRead.Obj(reply, "user_coop_deck"));
         return Accepted.Done;
     }
 
@@ -265,7 +265,7 @@ public sealed class CoopRequests
         {
             var info = new UserCoopDeckInfo();
             JsonRead.Long(deck, "account_id", ref info._account_id);
-            HttpManager.OnUpdate_UserPresetData(info._userPresetCopyData ??= new(), JsonRead.Obj(deck, "user_coop_deck"));
+            DeckRequests.OnUpdate_UserPresetData(info._userPresetCopyData ??= new(), JsonRead.Obj(deck, "user_coop_deck"));
             HttpManager.OnUpdate_MonSkinData((info._userMonsSkinId ??= new())._userMonSkinIds, JsonRead.Arr(deck, "monster_skin_ids"));
             coop._userCoopDeckInfos.Add(info);
         }
@@ -345,7 +345,7 @@ public sealed class CoopRequests
         JsonRead.Long(node, "guild_id", ref member._guild_id);
         string guild = "";
         if (JsonRead.Text(node, "guild_name", ref guild))
-            member._guild_name = HttpManager.RankedGuildName(member._guild_id, guild);
+            member._guild_name = RankingRequests.RankedGuildName(member._guild_id, guild);
     }
 
     public void Request_CoopSeasonRankReward(Action<bool, Accepted?>? success_func) =>

@@ -30,7 +30,19 @@ public sealed class GameRequests
 
     public QuestRequests Quests { get; } = new();
 
-    public ShopRewardRequests ShopRewards { get; } = new();
+    public ShopRequests Shop { get; } = new();
+
+    public MissionRequests Missions { get; } = new();
+
+    public ReplayBetRequests ReplayBets { get; } = new();
+
+    public TournamentRequests Tournament { get; } = new();
+
+    public ContestRequests Contest { get; } = new();
+
+    public MonsterRequests Monsters { get; } = new();
+
+    public DeckRequests Decks { get; } = new();
 
     public SpecialModeRequests SpecialModes { get; } = new();
 
@@ -63,7 +75,7 @@ public sealed class GameRequests
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
-        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes,
+        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, Missions, ReplayBets, Tournament, Contest, Monsters, Decks, SpecialModes,
         Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar, Arena, Ranking, Grand, Coop,
     ];
 }

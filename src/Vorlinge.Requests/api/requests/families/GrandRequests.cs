@@ -149,7 +149,7 @@ public sealed class GrandRequests
         if (deck == null || node is not JsonObject)
             return;
         if (JsonRead.Obj(node, "deck_selection_list") is { } offers)
-            HttpManager.OnUpdate_GrandDeckSelectiongList(deck._deck_selection_list ??= new(), offers);
+            OnUpdate_GrandDeckSelectiongList(deck._deck_selection_list ??= new(), offers);
         FillIds(deck._monster_ids, JsonRead.Arr(node, "monster_ids"));
         FillIds(deck._spell_ids, JsonRead.Arr(node, "spell_ids"));
         FillIds(deck._monster_stones, JsonRead.Arr(node, "monster_stones"));
@@ -161,5 +161,24 @@ public sealed class GrandRequests
         list.Clear();
         foreach (JsonNode? id in ids ?? [])
             list.Add(JsonRead.AsLong(id));
+    }
+
+    public static void OnUpdate_GrandDeckSelectiongList(UserGrandDeckSelectionList? list, JsonNode? node)
+    {
+        if (list == null || node is not JsonObject)
+            return;
+        for (int i = 1; i <= 8; i++)
+            GrandSlots(node, "monster" + i, list.Monster(i));
+        for (int i = 1; i <= 3; i++)
+            GrandSlots(node, "spell" + i, list.Spell(i));
+    }
+
+    /// <summary>Elements past the two stored slots have nowhere to go and are left out.</summary>
+    static void GrandSlots(JsonNode node, string key, long[]? slots)
+    {
+        if (slots == null || JsonRead.Arr(node, key) is not { } ids)
+            return;
+        for (int i = 0; i < ids.Count && i < slots.Length; i++)
+            slots[i] = JsonRead.AsLong(ids[i]);
     }
 }

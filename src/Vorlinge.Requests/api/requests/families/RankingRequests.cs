@@ -30,7 +30,7 @@ public sealed class RankingRequests
         long season = CurrentSeason;
         OnUpdate_UserRankList(season, table, false, JsonRead.Arr(reply, "ranks"));
         OnUpdate_UserRankList(season - 1, table, true, JsonRead.Arr(reply, "before_ranks"));
-        HttpManager.OnUpdate_UserRank(table.GetMyRanking(season), JsonRead.Obj(reply, "my_rank"));
+        OnUpdate_UserRank(table.GetMyRanking(season), JsonRead.Obj(reply, "my_rank"));
         if (JsonRead.Long(reply, "user_count") is long count && count > 0)
             table.AddUserCount(season, count);
         return Accepted.Done;
@@ -81,7 +81,7 @@ public sealed class RankingRequests
             static (p, s, code) => (p._season_id, (p._season_year, p._season_num)) = (s, code));
 
     public Accepted OnReceive_BeforeWorldTournamentRankList(JsonNode reply, JsonObject sent) =>
-        OnReceivePastSeason(reply, static (t, s) => t.GetWTRankingSeason(s), static (t, s, r) => HttpManager.OnUpdate_WorldTournamentBeforeRankList(s, t, false, r),
+        OnReceivePastSeason(reply, static (t, s) => t.GetWTRankingSeason(s), static (t, s, r) => TournamentRequests.OnUpdate_WorldTournamentBeforeRankList(s, t, false, r),
             static (p, s, code) => (p._season_id, (p._season_year, p._season_num)) = (s, code),
             static (p, r) => JsonRead.Int(r, "before_season_tier", ref p._season_tier));
 
@@ -113,7 +113,7 @@ public sealed class RankingRequests
             FillRanks(table, RANKING_TYPE.USER, season, table.GetUserRankingSeason(season)._users, isPreview, ranks, static (row, node) =>
             {
                 row.Reset();
-                HttpManager.OnUpdate_UserRank(row, node);
+                OnUpdate_UserRank(row, node);
             });
     }
 
@@ -156,4 +156,30 @@ public sealed class RankingRequests
         JsonRead.Int(node, "max_member_count", ref rank._max_member_count);
         JsonRead.Int(node, "guild_level", ref rank._guild_level);
     }
+
+    public static void OnUpdate_UserRank(UserRankingData? rank, JsonNode? node)
+    {
+        if (rank == null || node is not JsonObject)
+            return;
+        JsonRead.IntToLong(node, "rank", ref rank._rank);
+        JsonRead.Long(node, "account_id", ref rank._account_id);
+        JsonRead.Long(node, "icon", ref rank._summoner_id);
+        JsonRead.Int(node, "icon_type", ref rank._summoner_type);
+        string name = "";
+        if (JsonRead.Text(node, "name", ref name))
+            rank._name = HttpManager.LocalisedText(name);
+        JsonRead.Text(node, "country", ref rank._country);
+        JsonRead.Int(node, "trophy", ref rank._trohpy);
+        JsonRead.Int(node, "grade", ref rank._grade);
+        JsonRead.Long(node, "before_season_rank", ref rank._before_season_rank);
+        JsonRead.Int(node, "before_season_trophy", ref rank._before_season_trophy);
+        JsonRead.Int(node, "best_trophy", ref rank._best_trophy);
+        JsonRead.Long(node, "guild_id", ref rank._guild_id);
+        string guild = "";
+        if (JsonRead.Text(node, "guild_name", ref guild))
+            rank._guild_name = RankedGuildName(rank._guild_id, guild);
+    }
+
+    /// <summary>A ranked player's guild name: the sent text when in a guild, otherwise the no-guild text.</summary>
+    internal static string RankedGuildName(long guildId, string sent) => guildId > 0 ? HttpManager.LocalisedText(sent) : StringTable.GetText(UserGuildTable.NoGuildTextId);
 }

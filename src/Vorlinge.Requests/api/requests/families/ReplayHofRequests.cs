@@ -138,7 +138,7 @@ public sealed class ReplayHofRequests
         if (reqAccountID == 0)
             reqAccountID = arhd._user_deckArr?[0]?._account_id ?? 0;
         ArenaReplayHofTable? table = arhd._eType == ArenaReplayHofData.WORLD_CHAMPIONSHIP ? PlayerSession._WorldChampionshipReplayHofTable : PlayerSession._ArenaReplayHofTable;
-        string url = HttpManager.GetReplayURL(table?._replayURL ?? "", arhd._match_id);
+        string url = ReplayFileReader.GetReplayURL(table?._replayURL ?? "", arhd._match_id);
         HttpManager.StartReplayDownload(url, HttpManager.HttpReplayData_Pop(reqAccountID, success_func == null ? null : (ok, entry) => success_func(ok, entry as ArenaReplayHofData), arhd, null), true, OnReceive_ArenaReplayHof);
     }
 
@@ -151,7 +151,7 @@ public sealed class ReplayHofRequests
             done?.Invoke(false, target);
             return;
         }
-        HttpManager.OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
+        ReplayFileReader.OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
         OnUpdate_CopyReplayHofData(account, entry);
         done?.Invoke(true, entry);
     }

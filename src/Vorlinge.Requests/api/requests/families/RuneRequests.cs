@@ -133,7 +133,7 @@ public sealed class RuneRequests
 
     public List<RuneSetData> OnReceive_MonsterRunesAttach(JsonNode reply, JsonObject sent, List<RuneSetData> before)
     {
-        OnRuneAttachReply(reply, monsters => HttpManager.OnUpdate_OwnedMonster(monsters, JsonRead.Obj(reply, "monster")));
+        OnRuneAttachReply(reply, monsters => MonsterRequests.OnUpdate_OwnedMonster(monsters, JsonRead.Obj(reply, "monster")));
         return before;
     }
 
@@ -157,7 +157,7 @@ public sealed class RuneRequests
     public Accepted OnReceive_MonsterRunesDetach(JsonNode reply, JsonObject sent)
     {
         HttpManager.OnUpdate_ProgressKeys(reply, "assets");
-        HttpManager.OnUpdate_OwnedMonster(Monsters, JsonRead.Obj(reply, "monster"));
+        MonsterRequests.OnUpdate_OwnedMonster(Monsters, JsonRead.Obj(reply, "monster"));
         Runes?.Replace(Monsters);
         return Accepted.Done;
     }

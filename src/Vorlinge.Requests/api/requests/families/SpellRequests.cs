@@ -48,8 +48,8 @@ public sealed class SpellRequests
         int change = (ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0) - essence;
         if (_UpgradeSpell is { _usd_copy: { } before, _usd: { } after, _uitCopy: { } info })
             OnSpellUpgraded?.Invoke(before, after, info, change);
-        HttpManager.OnUserLevelChanged(ut, level);
-        HttpManager.OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
+        MonsterRequests.OnUserLevelChanged(ut, level);
+        MonsterRequests.OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
         return Accepted.Done;
     }
 

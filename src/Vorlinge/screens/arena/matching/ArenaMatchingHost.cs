@@ -195,8 +195,8 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
         ["GrandStart"] = GameRequests.Current.Grand.Request_GrandStart,
         ["CoopStart"] = GameRequests.Current.Coop.Request_CoopStart,
         ["FriendlyStart"] = HttpManager.Request_FriendlyStart,
-        ["WorldTournamentStart"] = HttpManager.Request_WorldTournamentStart,
-        ["WorldChampionshipStart"] = HttpManager.Request_WorldChampionshipStart,
+        ["WorldTournamentStart"] = GameRequests.Current.Tournament.Request_WorldTournamentStart,
+        ["WorldChampionshipStart"] = GameRequests.Current.Tournament.Request_WorldChampionshipStart,
     };
     }
 

@@ -266,7 +266,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
             next();
             return;
         }
-        HttpManager.Request_DeckSlotChange((int)_PresetIndex, (ok, _) =>
+        GameRequests.Current.Decks.Request_DeckSlotChange((int)_PresetIndex, (ok, _) =>
         {
             if (!ok)
                 return;

@@ -47,10 +47,10 @@ public partial class UIBattle_ArenaSearch
         {
             if (UiManager.FindPage("UIBattle_DualMode") != null)
                 UiManager.Detach();
-            HttpManager.Request_WorldTournamentInfo(null);
+            GameRequests.Current.Tournament.Request_WorldTournamentInfo(null);
             return;
         }
-        HttpManager.Request_WorldTournamentInfo(OnReceive_WTInfo);
+        GameRequests.Current.Tournament.Request_WorldTournamentInfo(OnReceive_WTInfo);
     }
 
     static void OnReceive_WTInfo(bool success, object? _)

@@ -197,10 +197,10 @@ public partial class UIBattle_DualMode : ArenaMenuPage
     {
         _IsDataReceive = false;
         if (Arena?._UserWorldTournamentData is { } wt && wt.IsRefresh())
-            HttpManager.Request_WorldTournamentInfo(null);
+            GameRequests.Current.Tournament.Request_WorldTournamentInfo(null);
         // The championship tile reads its season and the player's standing: a stale record is asked for again.
         if (_isWCViewState && Arena?._UserWorldChampionshipData is { } wc && wc.IsRefresh())
-            HttpManager.Request_WorldChampionshipInfo(null);
+            GameRequests.Current.Tournament.Request_WorldChampionshipInfo(null);
         CompleteNormalBattleGuide();
         UserRefreshTimeCallbackData? period = User?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
         if (period is { _state: REFRESH_STATE.REQUEST_WAIT })

@@ -65,18 +65,7 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
             }
         }
         if (_IsCheer && PlayerSession._UserArenaReplayTable?._ReplayBetData is { } bet)
-            Request_ReplayBetResult(bet, OnReplayCheerview_Network);
-    }
-
-    /// <summary>"ReplayBetResult": settles the viewer's cheer; the bet goes with the request as its object.</summary>
-    public static void Request_ReplayBetResult(ReplayBet_ProtocolData bet, Action<bool, object?> completion)
-    {
-        HttpBase.HttpData? data = HttpManager.GetData("ReplayBetResult", false, false);
-        if (data == null)
-            return;
-        data.SetData("bet_type", (int)bet._bet_type);
-        data.SetData("list_up_time", bet._list_up_time);
-        data.SetData(bet, null, completion);
+            GameRequests.Current.ReplayBets.Request_ReplayBetResult(bet, OnReplayCheerview_Network);
     }
 
     public override void OnFlush()
@@ -115,9 +104,9 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
     }
 
     /// <summary>The cheer's settlement: on success its pending notification goes; either way the cheer is settled at most once.</summary>
-    public void OnReplayCheerview_Network(bool isSuccess, object? obj)
+    public void OnReplayCheerview_Network(bool isSuccess, ReplayBet_ProtocolData? bet)
     {
-        if (isSuccess) Unregister_Push_ReplayBetting(obj as ReplayBet_ProtocolData);
+        if (isSuccess) Unregister_Push_ReplayBetting(bet);
         if (PlayerSession._UserArenaReplayTable is { } replay) replay._ReplayBetData = null;
     }
 

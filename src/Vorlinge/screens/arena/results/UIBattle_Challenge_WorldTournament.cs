@@ -94,20 +94,20 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
             return;
         }
         wt.SetRankingReset();
-        HttpManager.Request_WorldTournamentInfo(OnReceive_WorldTournamentInfo);
+        GameRequests.Current.Tournament.Request_WorldTournamentInfo(OnReceive_WorldTournamentInfo);
     }
 
     void OnReceive_WorldTournamentInfo(bool isSuccess, object? data)
     {
         if (!isSuccess) return;
         if (Data?.IsRankRewardRequest() == true) Data.SetRankingReset();
-        HttpManager.Request_WorldTournamentRankList(OnReceive_WorldTournamentRanking);
+        GameRequests.Current.Tournament.Request_WorldTournamentRankList(OnReceive_WorldTournamentRanking);
     }
 
     void OnReceive_WorldTournamentRanking(bool isSuccess, object? data)
     {
         _CurrentState = Data?.GetState() ?? WORLD_TOURNAMENT_STATE.NONE;
-        if (Data?.IsRankRewardRequest() == true) HttpManager.Request_WorldTournamentSeasonRankReward(OnPageLoadComplete);
+        if (Data?.IsRankRewardRequest() == true) GameRequests.Current.Tournament.Request_WorldTournamentSeasonRankReward(OnPageLoadComplete);
         else OnPageLoadComplete(true, null);
     }
 
@@ -393,7 +393,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         _claiming = true;
         SetButtonKeyLock(go);
         PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_WorldTournamentReward(reward, (ok, _) => OnReceive_WorldTournamentReward(ok, reward));
+        GameRequests.Current.Tournament.Request_WorldTournamentReward(reward, (ok, _) => OnReceive_WorldTournamentReward(ok, reward));
     }
 
     /// <summary>The claim's reply: a chosen package was opened by its own choice, any other reward opens here.</summary>

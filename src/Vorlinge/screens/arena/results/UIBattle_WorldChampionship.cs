@@ -58,12 +58,12 @@ public class UIBattle_WorldChampionship : TournamentPage
         if (Data is { } wc && wc.IsRefresh())
         {
             wc.SetRankingReset();
-            HttpManager.Request_WorldChampionshipInfo(null);
+            GameRequests.Current.Tournament.Request_WorldChampionshipInfo(null);
         }
         // The first visit of a qualified player enters the season; the reply marks the entry.
         if (Data is { _is_open: false } && WorldChampionship_helper.IsWorldChampionshipEnter())
-            HttpManager.Request_WorldChampionshipEnter(null);
-        HttpManager.Request_WorldChampionshipRankList(OnPageLoadComplete);
+            GameRequests.Current.Tournament.Request_WorldChampionshipEnter(null);
+        GameRequests.Current.Tournament.Request_WorldChampionshipRankList(OnPageLoadComplete);
     }
 
     public override void OnFlush()

@@ -181,7 +181,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         if (Ut?._UserPresetTable?._last_used_deck_id == _PresetIndex)
             Open();
         else
-            HttpManager.Request_DeckSlotChange((int)_PresetIndex, (ok, _) =>
+            GameRequests.Current.Decks.Request_DeckSlotChange((int)_PresetIndex, (ok, _) =>
             {
                 if (ok && !_closing)
                     Open();
@@ -220,7 +220,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
             if (_PresetIndex == _FirstPresetIndex)
                 OnGuildBattleMatchUIStart();
             else
-                HttpManager.Request_DeckSlotChange((int)_PresetIndex, (saved, _) =>
+                GameRequests.Current.Decks.Request_DeckSlotChange((int)_PresetIndex, (saved, _) =>
                 {
                     if (saved && !_closing)
                         OnGuildBattleMatchUIStart();

@@ -163,16 +163,16 @@ public static class TutorialEngine
                 break;
             case TUTORIAL_ACTION_TYPE.EDIT_DECK_MONSTER_ATTACH:
                 Next();
-                HttpManager.Request_DeckMonsterAttach((PRESET_INDEX)action._DeckId, action._CardIndex - 1, action._DeckMonster, null);
+                GameRequests.Current.Decks.Request_DeckMonsterAttach((PRESET_INDEX)action._DeckId, action._CardIndex - 1, action._DeckMonster, null);
                 break;
             case TUTORIAL_ACTION_TYPE.EDIT_DECK_SETTING:
                 Next();
-                HttpManager.Request_DeckAutoComplete((PRESET_INDEX)action._DeckId, DeckMonsters(action), DeckSpells(action._DeckId), null);
+                GameRequests.Current.Decks.Request_DeckAutoComplete((PRESET_INDEX)action._DeckId, DeckMonsters(action), DeckSpells(action._DeckId), null);
                 break;
             case TUTORIAL_ACTION_TYPE.EDIT_DECK_SPELL_ANY_ATTACH:
                 Next();
                 if (FirstSpellId() is long spell)
-                    HttpManager.Request_DeckSpellAttach((PRESET_INDEX)action._DeckId, action._CardIndex - 1, spell, null);
+                    GameRequests.Current.Decks.Request_DeckSpellAttach((PRESET_INDEX)action._DeckId, action._CardIndex - 1, spell, null);
                 break;
             case TUTORIAL_ACTION_TYPE.EDIT_DECK_MONSTER_CHECK:
                 MonsterCheck(tutorials, action);

@@ -1,60 +1,51 @@
 // Replay betting, the cheer tab of the TV: two entries at a time (light and heavy), each a replay
 // of a finished match; the player bets on one side at a grade before the betting time ends, and
-// collects the reward the server grants by whether that side won.
+// collects the reward the server grants by whether that side won. A bet hands its page the cheer
+// it placed, a download and a settlement the entry they were for; the rest leave what they say in
+// the cheer rows.
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class ReplayBetRequests
 {
-    public sealed class ReplayBetting
-    {
-        public BET_TYPE _eBetType;
-        public long _betAccountID;
-        public int _bet_grade;
-        public void Set(BET_TYPE type, long account, int grade) => (_eBetType, _betAccountID, _bet_grade) = (type, account, grade);
-    }
-
-    public sealed class ReplayBetReward
-    {
-        public BET_TYPE _eBetType;
-        public int _nPackgeID;
-        public void Set(BET_TYPE type, int package) => (_eBetType, _nPackgeID) = (type, package);
-    }
+    /// <summary>A cheer placed: the kind of entry, the side cheered and the grade bet.</summary>
+    public sealed record ReplayBetting(BET_TYPE _eBetType, long _betAccountID, int _bet_grade);
 
     static ReplayBet_ProtocolTable? Bets => PlayerSession._ReplayBetTable;
 
-    public static void Request_ReplayBetList(Action<bool, object?>? success_func)
+    public void Request_ReplayBetList(Action<bool, Accepted?>? success_func)
     {
-        Command("ReplayBetList").GZip().Send(null, OnReceive_ReplayBetList, success_func);
+        HttpManager.Command("ReplayBetList").GZip().Send(OnReceive_ReplayBetList, success_func);
     }
 
-    public static void OnReceive_ReplayBetList(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_ReplayBetList(JsonNode reply, JsonObject sent)
     {
         if (Bets is not { } table)
-            return;
+            return Accepted.Done;
         table.Reset();
         JsonRead.Text(reply, "replay_url", ref table._replayURL);
         OnUpdate_ReplayBetList(table, JsonRead.Arr(reply, "replay_bet_list"));
+        return Accepted.Done;
     }
 
-    public static void Request_ReplayBetting(ReplayBet_ProtocolData rbpd, long betAccountID, Action<bool, object?>? success_func)
+    public void Request_ReplayBetting(ReplayBet_ProtocolData rbpd, long betAccountID, Action<bool, ReplayBetting?>? success_func)
     {
-        if (Command("ReplayBetting") is not { Queued: true } request)
+        if (HttpManager.Command("ReplayBetting") is not { Queued: true } request)
             return;
-        var holder = new ReplayBetting();
-        holder.Set(rbpd._bet_type, betAccountID, rbpd._bet_grade);
+        var cheer = new ReplayBetting(rbpd._bet_type, betAccountID, rbpd._bet_grade);
         request.Key("bet_type", (int)rbpd._bet_type).Key("list_up_time", rbpd._list_up_time).Key("bet_account_id", betAccountID)
-            .Key("bet_grade", rbpd._bet_grade).Send(holder, OnReceive_ReplayBetting, success_func);
+            .Key("bet_grade", rbpd._bet_grade).Send((reply, sent) => OnReceive_ReplayBetting(reply, sent, cheer), success_func);
     }
 
-    public static void OnReceive_ReplayBetting(JsonNode reply, JsonObject sent, object? obj)
+    public ReplayBetting? OnReceive_ReplayBetting(JsonNode reply, JsonObject sent, ReplayBetting? cheer)
     {
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
-        OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
-        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
-        if (obj is ReplayBetting holder)
-            RememberBetGrade(holder._eBetType, holder._bet_grade);
-        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
+        HttpManager.OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        if (cheer != null)
+            RememberBetGrade(cheer._eBetType, cheer._bet_grade);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        return cheer;
     }
 
     // The grade last used for a kind of bet is offered again for the next one.
@@ -70,24 +61,25 @@ public partial class HttpManager
     }
 
     /// <summary>Downloads a cheered match's replay seen by the cheered player; the completion gets the entry.</summary>
-    public static void Request_ReplayBet(ReplayBet_ProtocolData rbd, Action<bool, object?>? success_func)
+    public void Request_ReplayBet(ReplayBet_ProtocolData rbd, Action<bool, ReplayBet_ProtocolData?>? success_func)
     {
-        string url = GetReplayURL(Bets?._replayURL ?? "", rbd._match_id);
-        StartReplayDownload(url, HttpReplayData_Pop(rbd._bet_account_id, success_func, rbd, null), false, OnReceive_ReplayBet);
+        string url = ReplayFileReader.GetReplayURL(Bets?._replayURL ?? "", rbd._match_id);
+        HttpManager.StartReplayDownload(url, HttpManager.HttpReplayData_Pop(rbd._bet_account_id,
+            success_func == null ? null : (ok, entry) => success_func(ok, ok ? entry as ReplayBet_ProtocolData : null), rbd, null), false, OnReceive_ReplayBet);
     }
 
     // Loaded as a hall-of-fame replay is; then the prepared attacker and defender decks become the
     // entry's first and second player, whichever side the viewer took.
-    public static void OnReceive_ReplayBet(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
+    public void OnReceive_ReplayBet(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
     {
-        if (FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
+        if (HttpManager.FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
             return;
         if (file == null || target is not ReplayBet_ProtocolData entry)
         {
             done?.Invoke(false, target);
             return;
         }
-        OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
+        ReplayFileReader.OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
         OnUpdate_CopyReplayBetData(entry);
         done?.Invoke(true, entry);
     }
@@ -100,40 +92,42 @@ public partial class HttpManager
         (rbd._player2_data ??= new UserDeckData()).CopyFrom(ready._def_table ?? new UserDeckData());
     }
 
-    public static void Request_ReplayBetResult(ReplayBet_ProtocolData rbd, Action<bool, object?>? success_func)
+    /// <summary>Settles the watched replay's cheer; the completion receives the entry it was for.</summary>
+    public void Request_ReplayBetResult(ReplayBet_ProtocolData rbd, Action<bool, ReplayBet_ProtocolData?>? success_func)
     {
-        Command("ReplayBetResult").Key("bet_type", (int)rbd._bet_type).Key("list_up_time", rbd._list_up_time)
-            .Send(rbd, OnReceive_ReplayBetResult, success_func);
+        HttpManager.Command("ReplayBetResult").Key("bet_type", (int)rbd._bet_type).Key("list_up_time", rbd._list_up_time)
+            .Send((reply, sent) => OnReceive_ReplayBetResult(reply, sent, rbd), success_func);
     }
 
     /// <summary>The watched replay's bet is settled: the next opening of the cheer tab asks for the list again.</summary>
-    public static void OnReceive_ReplayBetResult(JsonNode reply, JsonObject sent, object? obj)
+    public ReplayBet_ProtocolData? OnReceive_ReplayBetResult(JsonNode reply, JsonObject sent, ReplayBet_ProtocolData? rbd)
     {
         long now = PlayerSession._DateTime.Ticks;
         Bets?._resend_time?.SetData((int)REFRESH_ID.RESEND_ARENA_REPLAY_CHEER_LIST, now, now);
+        return rbd;
     }
 
-    public static void Request_ReplayBetReward(BET_TYPE eBetType, long listUPTime, int nPackgeID, Action<bool, object?>? success_func)
+    /// <summary>Collects a settled cheer's reward; the entry of that kind is replaced by the one the reply names.</summary>
+    public void Request_ReplayBetReward(BET_TYPE eBetType, long listUPTime, int nPackgeID, Action<bool, Accepted?>? success_func)
     {
-        if (Command("ReplayBetReward") is not { Queued: true } request)
+        if (HttpManager.Command("ReplayBetReward") is not { Queued: true } request)
             return;
         request.GZip();
-        var holder = new ReplayBetReward();
-        holder.Set(eBetType, nPackgeID);
-        request.Key("bet_type", (int)eBetType).Key("list_up_time", listUPTime).Send(holder, OnReceive_ReplayBetReward, success_func);
+        request.Key("bet_type", (int)eBetType).Key("list_up_time", listUPTime).Send((reply, sent) => OnReceive_ReplayBetReward(reply, sent, eBetType), success_func);
     }
 
-    public static void OnReceive_ReplayBetReward(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_ReplayBetReward(JsonNode reply, JsonObject sent, BET_TYPE? betType)
     {
         PlayerSession._UserRewardTable?.Reset();
-        OnUpdate_RewardData(PlayerSession._UserTable, PlayerSession._UserRewardTable, reply);
-        if (obj is ReplayBetReward holder && Bets is { } table)
+        HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, PlayerSession._UserRewardTable, reply);
+        if (betType is { } kind && Bets is { } table)
         {
-            table.Remove(holder._eBetType);
+            table.Remove(kind);
             OnUpdate_ReplayBetData(table, JsonRead.Obj(reply, "replay_bet"));
         }
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
-        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        return Accepted.Done;
     }
 
     public static void OnUpdate_ReplayBetList(ReplayBet_ProtocolTable? table, JsonArray? list)
@@ -218,7 +212,7 @@ public partial class HttpManager
         long now = PlayerSession._DateTime.Ticks;
         data._RefreshTimeData.Reset();
         data._RefreshTimeData.SetData((int)timer, now, endTicks);
-        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(timer, now, endTicks, _OnRefreshCallback_RedDotList);
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(timer, now, endTicks, HttpManager._OnRefreshCallback_RedDotList);
     }
 
     /// <summary>A player's side of an entry: rank, header, guild, emoticons and battle deck.</summary>
@@ -230,13 +224,13 @@ public partial class HttpManager
         if (JsonRead.Obj(node, "user") is { } user)
         {
             var header = new UserInfoTable();
-            OnUpdate_UserData(header, user);
+            HttpManager.OnUpdate_UserData(header, user);
             deck.SetUserInfo(header);
             deck._account_id = header._account_id;
         }
         if (JsonRead.Obj(node, "guild_base") is { } guild)
             GuildRequests.OnUpdate_GuildBaseData((deck._UserGuildTable ??= new())._UserGuildData ??= new(), guild);
-        OnUpdate_UserEmoticonData(deck, JsonRead.Arr(node, "emotions"));
+        HttpManager.OnUpdate_UserEmoticonData(deck, JsonRead.Arr(node, "emotions"));
         OnUpdate_ArenaDeckRecordData(deck, node);
     }
 
@@ -244,7 +238,7 @@ public partial class HttpManager
     public static void OnUpdate_ArenaDeckRecordData(UserDeckData udd, JsonNode? son)
     {
         if (son is JsonObject)
-            OnUpdate_UserDeckData(udd, JsonRead.Obj(son, "deck_record"), JsonRead.Obj(son, "deck"), null, Foundation.BATTLE_TYPE.REGULAR);
+            HttpManager.OnUpdate_UserDeckData(udd, JsonRead.Obj(son, "deck_record"), JsonRead.Obj(son, "deck"), null, Foundation.BATTLE_TYPE.REGULAR);
     }
 
     /// <summary>The end-of-betting reminder of the light entry.</summary>
@@ -260,6 +254,6 @@ public partial class HttpManager
             return;
         long seconds = (long)Math.Floor(timer.GetEndRemainTime().TotalSeconds);
         if (seconds > 0)
-            _RegisterLocalPush(type == BET_TYPE.LIGHT ? NOTIFICATION_TYPE.LOCAL_REPLAY_BET_SUCCESS_LIGHT : NOTIFICATION_TYPE.LOCAL_REPLAY_BET_SUCCESS_HEAVY, seconds);
+            HttpManager._RegisterLocalPush(type == BET_TYPE.LIGHT ? NOTIFICATION_TYPE.LOCAL_REPLAY_BET_SUCCESS_LIGHT : NOTIFICATION_TYPE.LOCAL_REPLAY_BET_SUCCESS_HEAVY, seconds);
     }
 }

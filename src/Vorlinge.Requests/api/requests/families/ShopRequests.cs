@@ -1,10 +1,11 @@
-// The shop commands: one shop's list with its cache rule and refresh timers, and buying an item
-// for game currency. An in-app item never sends a command here: it goes to the store road,
-// which credits it through "ShopProductInApp" once the store was paid.
+// The shop commands: one shop's list with its cache rule and refresh timers, the login's first
+// lists, and buying an item for game currency. An in-app item never sends a command here: it goes
+// to the store road, which credits it through "ShopProductInApp" once the store was paid. A list's
+// completion receives the shop's list, a purchase's the reward table its reply read into.
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed partial class ShopRequests
 {
     public class ShopProductList
     {
@@ -24,8 +25,14 @@ public partial class HttpManager
             (shop_type, usit, usid, urt) = (type, list, item, rewards);
     }
 
-    public static ShopProductList _ShopProductList => InRealm._ShopProductList;
-    public static ShopProductBuy _ShopProductBuy => InRealm._ShopProductBuy;
+    /// <summary>The list the last list request named, which the cache rule reads.</summary>
+    public ShopProductList _ShopProductList { get; } = new();
+
+    /// <summary>The item the last purchase named, which its reply counts.</summary>
+    public ShopProductBuy _ShopProductBuy { get; } = new();
+
+    /// <summary>The product count of each shop the login reply listed, by shop type; only the first five entries count.</summary>
+    public Dictionary<int, int> _LoginShopProductCounts { get; } = [];
 
     /// <summary>The refresh timer of each shop's list, and the reset timer of the shops that have one.</summary>
     public static readonly IReadOnlyDictionary<SHOP_TYPE, (REFRESH_ID Refresh, REFRESH_ID? Reset)> ShopTimers = new Dictionary<SHOP_TYPE, (REFRESH_ID, REFRESH_ID?)>
@@ -43,8 +50,10 @@ public partial class HttpManager
 
     internal static UserShopTable? Shops => PlayerSession._UserTable?._UserShopTable;
 
+    static UserRefreshTimeTable? Timers => PlayerSession._UserTable?._UserRefreshTimeTable;
+
     /// <summary>The list of one shop; a list still current is answered at once from the rows and nothing is sent.</summary>
-    public static void Request_ShopProductList(SHOP_TYPE shop_type, Action<bool, object?>? success_func, int flag = 0, int filter_id = 0)
+    public void Request_ShopProductList(SHOP_TYPE shop_type, Action<bool, UserShopItemTable?>? success_func, int flag = 0, int filter_id = 0)
     {
         UserShopItemTable? list = Shops?.GetTable(shop_type, filter_id);
         _ShopProductList.Set(shop_type, list, filter_id);
@@ -53,15 +62,15 @@ public partial class HttpManager
             success_func?.Invoke(true, list);
             return;
         }
-        Command("ShopProductList").GZip().Key("shop_type", (int)shop_type).Key("filter_id", filter_id)
-            .Send(list, OnReceive_ShopProductList, success_func);
+        HttpManager.Command("ShopProductList").GZip().Key("shop_type", (int)shop_type).Key("filter_id", filter_id)
+            .Send((reply, sent) => OnReceive_ShopProductList(reply, sent, shop_type, list, filter_id), success_func);
     }
 
     /// <summary>The login chain's form: the shop by its number.</summary>
-    public static void Request_ShopProductList(int shopType, Action<bool, object?>? callback) => Request_ShopProductList((SHOP_TYPE)shopType, callback);
+    public void Request_ShopProductList(int shopType, Action<bool, UserShopItemTable?>? callback) => Request_ShopProductList((SHOP_TYPE)shopType, callback);
 
     /// <summary>True when the list in the holder is current and needs no request.</summary>
-    public static bool Common_ShopProductList()
+    public bool Common_ShopProductList()
     {
         UserShopItemTable? list = _ShopProductList.usit;
         if (list == null)
@@ -88,23 +97,51 @@ public partial class HttpManager
         Timers?.GetData(id) is { } timer && timer._state is not (REFRESH_STATE.REQUEST_WAIT or REFRESH_STATE.END);
 
     /// <summary>
-    /// A shop list reply. The login shop reply hands each of its lists here with the shop's
-    /// number as the object; a "ShopProductList" reply hands the list its request named.
+    /// A "ShopProductList" reply fills the list its own request named, which is the result: a list
+    /// asked for while another was under way must not take the other's products.
     /// </summary>
-    public static void OnReceive_ShopProductList(JsonNode? reply, JsonObject sent, object? obj)
+    public UserShopItemTable? OnReceive_ShopProductList(JsonNode reply, JsonObject sent, SHOP_TYPE shop_type, UserShopItemTable? list, int filter_id = 0)
     {
-        SHOP_TYPE type = _ShopProductList.shop_type;
-        UserShopItemTable? list = _ShopProductList.usit;
-        int filter = _ShopProductList.filter_id;
-        if (obj is int number)
-        {
-            if (JsonRead.Arr(reply, "list") is { } login)
-                _LoginShopProductCounts[number] = login.Count;
-            (type, filter) = ((SHOP_TYPE)number, 0);
-            list = Shops?.GetTable(type, 0);
-        }
-        if (list == null)
-            return;
+        if (list != null)
+            OnUpdate_ShopList(shop_type, list, filter_id, reply);
+        return list;
+    }
+
+    public void Request_LoginShopProductInfo(Action<bool, Accepted?>? callback) =>
+        HttpManager.Command("LoginShopProductInfo").GZip().Send(OnReceive_LoginShopProductInfo, callback);
+
+    /// <summary>The shop of the n-th entry of the login shop reply.</summary>
+    public static int ConverLoginShopType(int index) => index switch
+    {
+        0 => 1, // SUMMON
+        1 => 2, // CURRENCY
+        2 => 3, // SPECIAL
+        3 => 4, // LIMITED
+        4 => 13, // ESSENCE_SHOP
+        _ => 0,
+    };
+
+    public Accepted OnReceive_LoginShopProductInfo(JsonNode reply, JsonObject sent)
+    {
+        if (JsonRead.Arr(reply, "shop_product_item_list") is not { } shops)
+            return Accepted.Done;
+        for (int i = 0; i < shops.Count && i < 5; i++)
+            OnReceive_LoginShopList(shops[i], ConverLoginShopType(i));
+        HttpManager._OnLoginShopLists?.Invoke();
+        return Accepted.Done;
+    }
+
+    /// <summary>One list of the login shop reply, of the shop by its number.</summary>
+    public void OnReceive_LoginShopList(JsonNode? reply, int number)
+    {
+        if (JsonRead.Arr(reply, "list") is { } login)
+            _LoginShopProductCounts[number] = login.Count;
+        if (Shops?.GetTable((SHOP_TYPE)number, 0) is { } list)
+            OnUpdate_ShopList((SHOP_TYPE)number, list, 0, reply);
+    }
+
+    static void OnUpdate_ShopList(SHOP_TYPE type, UserShopItemTable list, int filter, JsonNode? reply)
+    {
         OnUpdate_ShopProductResetTime(list, reply);
         OnUpdate_ShopRefreshTimeData(type, list);
         OnUpdate_ShopProductList(type, list, JsonRead.Arr(reply, "list"));
@@ -190,9 +227,10 @@ public partial class HttpManager
 
     /// <summary>
     /// Buys an item. An in-app item goes to the store road (with the store SDK off nothing is
-    /// bought and the completion hears false); any other item sends "ShopProductBuy".
+    /// bought and the completion hears false); any other item sends "ShopProductBuy", whose
+    /// completion receives <paramref name="urt"/> with the rewards read into it.
     /// </summary>
-    public static void Request_ShopProductBuy(SHOP_TYPE shop_type, UserShopItemData usid, UserRewardTable? urt, Action<bool, object?>? success_func,
+    public void Request_ShopProductBuy(SHOP_TYPE shop_type, UserShopItemData usid, UserRewardTable? urt, Action<bool, UserRewardTable?>? success_func,
         int payment_method = 0, IReadOnlyList<ShopCustomSelectDataItem>? filter_items = null, IReadOnlyList<long>? option_ids = null, int buy_count = 0)
     {
         if (usid._IsInApp)
@@ -214,7 +252,7 @@ public partial class HttpManager
                 ok => success_func?.Invoke(ok, null));
             return;
         }
-        if (Command("ShopProductBuy") is not { Queued: true } request)
+        if (HttpManager.Command("ShopProductBuy") is not { Queued: true } request)
             return;
         _ShopProductBuy.Set(shop_type, Shops?.GetTable(shop_type, 0), usid, urt);
         request.Key("shopitem_id", usid._ID).Key("payment_method", payment_method).Key("shop_type", (int)shop_type);
@@ -227,40 +265,40 @@ public partial class HttpManager
             request.Key("option_ids", k, option_ids![k]);
         if (buy_count != 0)
             request.Key("buy_count", buy_count);
-        request.Send(urt, OnReceive_ShopProductBuy, success_func);
+        request.Send((reply, sent) => OnReceive_ShopProductBuy(reply, sent, urt), success_func);
     }
 
-    public static void OnReceive_ShopProductBuy(JsonNode reply, JsonObject sent, object? obj)
+    public UserRewardTable? OnReceive_ShopProductBuy(JsonNode reply, JsonObject sent, UserRewardTable? urt)
     {
         UserTable? ut = PlayerSession._UserTable;
-        UserRewardTable? urt = obj as UserRewardTable;
         ShopProductBuy holder = _ShopProductBuy;
-        OnUpdate_RewardData(ut, urt, reply);
-        OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        HttpManager.OnUpdate_RewardData(ut, urt, reply);
+        HttpManager.OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         JsonObject? row = JsonRead.Obj(reply, "shop_purchase_item");
         // A reply that names the bought row with its count has counted the purchase already (a quantity
         // purchase by more than one): counting it here again would show one bought too many.
         bool counted = OnUpdate_ShopItemData(holder.shop_type, holder.usit, row) is { } updated && updated == holder.usid && row!.ContainsKey("buy_count");
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
-            OnUpdate_Tutorial(ut?._UserTutorialTable, tutorial);
+            HttpManager.OnUpdate_Tutorial(ut?._UserTutorialTable, tutorial);
         OnUpdate_MaxGrade(Shops, reply, SHOP_TYPE.NONE, holder.usid?._price_currency1 ?? CURRENCY_TYPE.NONE);
-        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs", "updated_battle_passes");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs", "updated_battle_passes");
         if (holder.usid != null && holder.shop_type == SHOP_TYPE.SUMMON)
-            TutorialCheck(COMPLETE_TYPE.SHOP_PRODUCT_BUY, (int)holder.usid._priceType);
+            HttpManager.TutorialCheck(COMPLETE_TYPE.SHOP_PRODUCT_BUY, (int)holder.usid._priceType);
         if (holder.usid != null)
             Common_SummonShopProductBuy(urt, holder.usid, holder.shop_type, counted);
         if (holder.usid != null && urt != null && holder.shop_type is SHOP_TYPE.GUILD or SHOP_TYPE.EVENT_POINT_SHOP)
             OpenLimitedShopReveal(holder.usid, urt);
-        OnUpdate_IngameBuff(reply);
+        HttpManager.OnUpdate_IngameBuff(reply);
         OnRequest_ShopProductList_DailySetBuy(holder.usid);
+        return urt;
     }
 
     /// <summary>
     /// A daily set bought: the special shop's list is asked for again, since the set's day moved on.
     /// The list comes back after the popup that bought it has closed: an open shop redraws with it.
     /// </summary>
-    public static void OnRequest_ShopProductList_DailySetBuy(UserShopItemData? item)
+    public void OnRequest_ShopProductList_DailySetBuy(UserShopItemData? item)
     {
         if (item is not { _packageType: PACKAGE_TYPE.DAILY_SET } || Shops?._Special is not { } special)
             return;
@@ -268,12 +306,9 @@ public partial class HttpManager
         Request_ShopProductList(SHOP_TYPE.SPECIAL, static (ok, list) =>
         {
             if (ok)
-                _OnSpecialShopList?.Invoke();
+                HttpManager._OnSpecialShopList?.Invoke();
         });
     }
-
-    /// <summary>The same after a daily set bought in the store and credited.</summary>
-    public static void OnRequest_ShopProductInAppList_DailySetBuy(UserShopItemData? item) => OnRequest_ShopProductList_DailySetBuy(item);
 
     /// <summary>
     /// The currency shops' purchase popup does not wait for its reply: the reply shows what was bought,
@@ -301,7 +336,7 @@ public partial class HttpManager
 
     /// <summary>What a purchase changes in the shop rows (the reward display is the pages').</summary>
     /// <param name="counted">The reply carried the row's count after the purchase, which then stands as it is.</param>
-    public static void Common_SummonShopProductBuy(UserRewardTable? urt, UserShopItemData usid, SHOP_TYPE shopType, bool counted = false)
+    public void Common_SummonShopProductBuy(UserRewardTable? urt, UserShopItemData usid, SHOP_TYPE shopType, bool counted = false)
     {
         // A pass bought in the hidden shop is the player's from now on, before the pass screens ask again.
         Common_PassProductBuy(usid, shopType);
@@ -311,7 +346,7 @@ public partial class HttpManager
             usid._buy_count++;
         // A limited offer bought over the skin page may mail a skin: the page reads the mailbox again when it is back on top.
         if (shopType == SHOP_TYPE.LIMITED)
-            _OnLimitedOfferBought?.Invoke();
+            HttpManager._OnLimitedOfferBought?.Invoke();
         if (usid._packageType == PACKAGE_TYPE.LIMITED_RETENTION)
         {
             usid._possible_time = PlayerSession._DateTime.Date.AddDays(1).Ticks;

@@ -3,21 +3,23 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed partial class ShopRequests
 {
-    /// <summary>The transaction id of the last credited receipt.</summary>
-    public static string _InAppTransactionID { get => InRealm._InAppTransactionID; private set => InRealm._InAppTransactionID = value; }
+    /// <summary>A credited receipt: the server's transaction id, with which the store road finishes the purchase.</summary>
+    public sealed record InAppCredit(string TransactionId);
 
-    public static void Request_ShopProductInApp(string purchase_bypass_info, int shop_type, int restore,
-        IReadOnlyList<long>? option_ids, Action<bool, object?>? success_func)
+    /// <summary>The shop and item of the store purchase under way, for its receipt's reply; none without one.</summary>
+    public (SHOP_TYPE Shop, UserShopItemData Item)? _InAppBuy { get; set; }
+
+    public void Request_ShopProductInApp(string purchase_bypass_info, int shop_type, int restore,
+        IReadOnlyList<long>? option_ids, Action<bool, InAppCredit?>? success_func)
     {
-        if (Command("ShopProductInApp") is not { Queued: true } request)
+        if (HttpManager.Command("ShopProductInApp") is not { Queued: true } request)
         {
             success_func?.Invoke(false, null);
             return;
         }
-        _NeedCS = false;
-        _InAppTransactionID = "";
+        HttpManager._NeedCS = false;
         request.Key("purchase_bypass_info", purchase_bypass_info).Key("shop_type", shop_type).Key("restore", restore);
         if (option_ids is { Count: > 0 })
         {
@@ -25,7 +27,7 @@ public partial class HttpManager
             foreach (long id in option_ids) ids.Add(id);
             request.Key("option_ids", ids);
         }
-        request.Send(PlayerSession._UserRewardTable, OnReceive_ShopProductInApp, success_func);
+        request.Send(OnReceive_ShopProductInApp, success_func);
     }
 
     /// <summary>
@@ -33,32 +35,32 @@ public partial class HttpManager
     /// itself: the shop lists and the pass are fetched again and the mailbox, where restored
     /// goods arrive, is reloaded.
     /// </summary>
-    public static void OnReceive_ShopProductInApp(JsonNode reply, JsonObject sent, object? obj)
+    public InAppCredit OnReceive_ShopProductInApp(JsonNode reply, JsonObject sent)
     {
         if (DeviceState._UserSetupTable is { } setup)
         {
             setup.InitInAppShopData();
             DeviceState.SaveUserSetup();
         }
-        _InAppTransactionID = JsonRead.AsText((reply as JsonObject)?["tid"]) ?? "";
+        var credit = new InAppCredit(JsonRead.AsText((reply as JsonObject)?["tid"]) ?? "");
         UserTable? ut = PlayerSession._UserTable;
         if (JsonRead.Int(sent, "restore") == 1)
         {
             // The totals still hold: this server credits a restored receipt to the wallet itself.
-            OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+            HttpManager.OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
             ut?._UserShopTable?.Reset();
             ut?._UserBattlePassTable?.Reset();
             if (ut?._UserMailTable is { } box)
                 box._IsRequest = false;
-            SetInfoRequested(HTTP_INFO.MAIL, false);
-            CloseSkinBuy();
-            Request_CombineMail(OnMailList_Network);
-            return;
+            HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
+            HttpManager._OnSkinStoreBuyDone?.Invoke();
+            HttpManager.Request_CombineMail(OnMailList_Network);
+            return credit;
         }
         UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(ut, urt, reply);
-        OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        HttpManager.OnUpdate_RewardData(ut, urt, reply);
+        HttpManager.OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         // The store road counted the purchase on the item already; what the shop's kind changes follows here.
         UserShopItemData? bought = null;
         if (_InAppBuy is ({ } shop, { } item))
@@ -67,33 +69,24 @@ public partial class HttpManager
             bought = item;
             Common_PassProductBuy(item, shop);
         }
-        OnUpdate_IngameBuff(reply);
-        OnRequest_ShopProductInAppList_DailySetBuy(bought);
+        HttpManager.OnUpdate_IngameBuff(reply);
+        // A daily set bought in the store and credited: the special shop's list is asked for again.
+        OnRequest_ShopProductList_DailySetBuy(bought);
         // A store purchase over the skin page: the page's lists and the mailbox are read again.
-        if (_IsSkinPageOpen?.Invoke() == true)
+        if (HttpManager._IsSkinPageOpen?.Invoke() == true)
         {
             if (ut?._UserMailTable is { } mails)
                 mails._IsRequest = false;
-            SetInfoRequested(HTTP_INFO.MAIL, false);
-            Request_CombineMail(OnMailList_Network);
+            HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
+            HttpManager.Request_CombineMail(OnMailList_Network);
         }
+        return credit;
     }
-
-    static void CloseSkinBuy() => _OnSkinStoreBuyDone?.Invoke();
 
     /// <summary>The mailbox read again after a store purchase or restore: the skin page, when open, asks its lists again and redraws; the lobby's mail mark follows.</summary>
-    public static void OnMailList_Network(bool isSuccess, object? obj)
+    static void OnMailList_Network(bool isSuccess, object? obj)
     {
         if (isSuccess)
-            _OnStoreMailRead?.Invoke();
-    }
-
-    /// <summary>The shop and item of the store purchase under way, for its receipt's reply; none without one.</summary>
-    public static (SHOP_TYPE Shop, UserShopItemData Item)? _InAppBuy { get => InRealm._InAppBuy; set => InRealm._InAppBuy = value; }
-
-    sealed partial class RealmState
-    {
-        public string _InAppTransactionID = "";
-        public (SHOP_TYPE, UserShopItemData)? _InAppBuy;
+            HttpManager._OnStoreMailRead?.Invoke();
     }
 }

@@ -3,8 +3,10 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed partial class MissionRequests
 {
+    static UserRefreshTimeTable? RefreshTimers => PlayerSession._UserTable?._UserRefreshTimeTable;
+
     public static void OnUpdate_MissionList(UserMissionTable? table, JsonNode? reply)
     {
         if (table == null || reply is not JsonObject)
@@ -23,7 +25,7 @@ public partial class HttpManager
         {
             long end = reset > 0 ? reset + TimeSpan.TicksPerSecond : reset;
             RefreshTimers?.AddUserRrefreshTimeData(REFRESH_ID.INN, 0, end, null);
-            RefreshTimers?.AddUserRrefreshTimeData(REFRESH_ID.INN_REDDOT, 0, end, _OnRefreshCallback_RedDotList);
+            RefreshTimers?.AddUserRrefreshTimeData(REFRESH_ID.INN_REDDOT, 0, end, HttpManager._OnRefreshCallback_RedDotList);
         }
     }
 

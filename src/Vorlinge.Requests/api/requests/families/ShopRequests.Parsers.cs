@@ -4,10 +4,8 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed partial class ShopRequests
 {
-    static UserRefreshTimeTable? Timers => PlayerSession._UserTable?._UserRefreshTimeTable;
-
     public static void OnUpdate_ShopProductResetTime(UserShopItemTable? table, JsonNode? node)
     {
         if (table == null || node is not JsonObject)
@@ -27,7 +25,7 @@ public partial class HttpManager
             limited._IsRequest = -1;
         }
         // An open shop asks for its lists again at once; otherwise the lobby shows the new items on its shop button.
-        _OnShopNews?.Invoke();
+        HttpManager._OnShopNews?.Invoke();
     }
 
     public static void OnUpdate_ShopProductList(SHOP_TYPE shopType, UserShopItemTable? table, JsonArray? array)
@@ -285,7 +283,7 @@ public partial class HttpManager
         Timers?.RemoveUserRefreshTimeData(REFRESH_ID.GUILD_SHOP_RESET);
         Timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_SHOP_RESET, 0, reset, null);
         // The shop's dot lights when its stock turns over.
-        Timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_SHOP_REDDOT, 0, reset, _OnRefreshCallback_RedDotList);
+        Timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_SHOP_REDDOT, 0, reset, HttpManager._OnRefreshCallback_RedDotList);
         PlayerSession._UserTable?._UserRedDotTable?.SetResetTimeData((int)CONTENT_TYPE.GUILD_SHOP, reset);
     }
 
@@ -298,7 +296,7 @@ public partial class HttpManager
         {
             Timers?.RemoveUserRefreshTimeData(REFRESH_ID.MAGIC_SHOP);
             Timers?.AddUserRrefreshTimeData(REFRESH_ID.MAGIC_SHOP, 0, reset, null);
-            Timers?.AddUserRrefreshTimeData(REFRESH_ID.MAGIC_SHOP_REDDOT, 0, reset, _OnRefreshCallback_RedDotList);
+            Timers?.AddUserRrefreshTimeData(REFRESH_ID.MAGIC_SHOP_REDDOT, 0, reset, HttpManager._OnRefreshCallback_RedDotList);
             PlayerSession._UserTable?._UserRedDotTable?.SetResetTimeData((int)CONTENT_TYPE.MAGIC_SHOP, reset);
         }
         if (PlayerSession._UserTable?._UserShopTable?._Magic is { } magic)

@@ -3,7 +3,7 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed partial class TournamentRequests
 {
     public static void OnUpdate_WorldTournamentInfo(UserWorldTournamentData? data, JsonNode? reply)
     {
@@ -95,7 +95,7 @@ public partial class HttpManager
 
     static void TournamentEntry(UserRankingData rank, JsonNode? node, ref int stars, ref int wins, ref int losses)
     {
-        OnUpdate_UserRank(rank, JsonRead.Obj(node, "rank_info"));
+        RankingRequests.OnUpdate_UserRank(rank, JsonRead.Obj(node, "rank_info"));
         JsonRead.Int(node, "season_star_count", ref stars);
         JsonRead.Int(node, "season_win_count", ref wins);
         JsonRead.Int(node, "season_lose_count", ref losses);
@@ -229,7 +229,7 @@ public partial class HttpManager
             return;
         (record._UserSkillTable ??= new())._DataList!.Clear();
         (record._UserMonsterTable ??= new())._DataList!.Clear();
-        OnUpdate_SkillTable(record._UserSkillTable, JsonRead.Arr(node, "spells"));
-        OnUpdate_MonsterTable(record._UserMonsterTable, JsonRead.Arr(node, "monsters"));
+        HttpManager.OnUpdate_SkillTable(record._UserSkillTable, JsonRead.Arr(node, "spells"));
+        HttpManager.OnUpdate_MonsterTable(record._UserMonsterTable, JsonRead.Arr(node, "monsters"));
     }
 }

@@ -1,62 +1,19 @@
-// Replay downloads: the file of a logged battle is fetched outside the request queue, deciphered
-// with the static key and loaded into the replay record and the prepared match, from the viewing
-// account's side: its deck is the attacker, its team number the replay's. The synchronised
-// generator takes the recorded seed last, after both decks are read.
-using System.Text;
+// The replay file's readers: a downloaded file is loaded into the replay record and the prepared
+// match, from the viewing account's side: its deck is the attacker, its team number the replay's.
+// The synchronised generator takes the recorded seed last, after both decks are read. The battle
+// log, the halls of fame, the guild war and the cheer tab share them.
 using System.Text.Json;
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public static class ReplayFileReader
 {
-    /// <summary>The replay's address: a match id that is itself an address, else the root and the id with nothing between.</summary>
     /// <summary>The match mode of a co-op battle, as the battle log keeps it.</summary>
     public const long CoopReplayMode = 13;
 
+    /// <summary>The replay's address: a match id that is itself an address, else the root and the id with nothing between.</summary>
     public static string GetReplayURL(string replay_root_url, string match_id) =>
         match_id.Contains("https:", StringComparison.Ordinal) ? match_id : replay_root_url + match_id;
-
-    // The side slot keeps the client busy (and its wait screen up) and touch input stays locked until the file is in.
-    internal static void StartReplayDownload(string url, HttpReplayData pending, bool hofPlay, HttpAsyncManager.Callback completion)
-    {
-        if (_instance is { } http)
-            http._HttpSubData = new HttpData(PlayerSession._DateTime);
-        ClientShell.Current.TouchLock();
-        if (PlayerSession._ArenaReplayHofTable is { } hof)
-            hof._bHofPlay = hofPlay;
-        HttpAsyncManager.SendWebRequest(url, "", pending, completion, false);
-    }
-
-    // The pending record goes back to its pool and the slot and the lock are released, before any
-    // callback; the file is there only when the download came in and parsed.
-    internal static (long account, Action<bool, object?>? done, object? target, JsonNode? file)? FinishReplayDownload(
-        HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
-    {
-        if (obj is not HttpReplayData pending)
-            return null;
-        (long account, Action<bool, object?>? done, object? target) = (pending._reqAccountID, pending._success_func, pending._object);
-        HttpReplayData_Push(pending);
-        if (_instance is { } http)
-            http._HttpSubData = null;
-        ClientShell.Current.TouchUnlock();
-        JsonNode? file = type == HttpAsyncManager.HTTP_ASYNC_ERROR.SUCCESS && bytes != null ? ParseReplayFile(bytes) : null;
-        return (account, done, target, file);
-    }
-
-    // Deciphered text ends in the cipher's zero padding.
-    static JsonNode? ParseReplayFile(byte[] bytes)
-    {
-        string text = Encoding.UTF8.GetString(bytes).TrimEnd('\0');
-        try
-        {
-            return JsonNode.Parse(text);
-        }
-        catch (JsonException)
-        {
-            _BattleLog("replay: the downloaded file is not JSON");
-            return null;
-        }
-    }
 
     /// <summary>Loads a parsed replay file into the replay record (returned), the prepared match and the synchronised generator.</summary>
     /// <remarks>Without <paramref name="startingDecks"/> (a hall-of-fame or bet download) the record's starting decks stay empty.</remarks>
@@ -177,8 +134,8 @@ public partial class HttpManager
         if (ReplayDecks(account_id, sons) is not { } decks)
             return;
         BATTLE_TYPE battleType = arenaMode.ToBattleType();
-        OnUpdate_UserDeckTable(art._atk_table ??= new UserDeckData(), decks.own, battleType);
-        OnUpdate_UserDeckTable(art._def_table ??= new UserDeckData(), decks.other, battleType);
+        HttpManager.OnUpdate_UserDeckTable(art._atk_table ??= new UserDeckData(), decks.own, battleType);
+        HttpManager.OnUpdate_UserDeckTable(art._def_table ??= new UserDeckData(), decks.other, battleType);
     }
 
     public static void OnUpdate_ArenaReplay_InitDeck(long account_id, UserArenaReplayTable uart, JsonArray? sons)
@@ -200,7 +157,7 @@ public partial class HttpManager
             return;
         // A fresh table: nothing of an earlier deck may leak into this one.
         udd._BattleDeckTable = new BattleDeckTable();
-        OnUpdate_DeckCards(udd._BattleDeckTable, origin);
+        HttpManager.OnUpdate_DeckCards(udd._BattleDeckTable, origin);
     }
 
     /// <summary>The loaded decks into the log entry from the viewing account's side; the entry's win counts stay.</summary>

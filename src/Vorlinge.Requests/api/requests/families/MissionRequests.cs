@@ -1,62 +1,48 @@
 // The inn mission commands: the slot list, exchanging, dispatching (one or a batch) and
 // collecting missions. After a list or reward the client schedules the completion and list-up
-// notifications and arms the red-dot timer of the earliest running mission.
+// notifications and arms the red-dot timer of the earliest running mission. An exchange and a
+// dispatch hand their page the mission they were sent for, a collection the reward table its
+// reply read into; the rest leave what they say in the inn's rows.
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed partial class MissionRequests
 {
-    public class MissionHolder
-    {
-        public UserMissionData? _uimd;
-        public List<UserMissionMonsterData>? _ummd_list;
-        public void Set(UserMissionData? uimd, List<UserMissionMonsterData>? list = null) => (_uimd, _ummd_list) = (uimd, list);
-    }
-
-    public static MissionHolder _MissionChange => InRealm._MissionChange;
-
-    public static MissionHolder _MissionReward => InRealm._MissionReward;
-
-    public static MissionHolder _MissionStart => InRealm._MissionStart;
-
-    /// <summary>Where the notifications go; the platform SDK's local pushes unless a test listens.</summary>
-    public static ref Action<NOTIFICATION_TYPE, long> _RegisterLocalPush => ref InRealm._RegisterLocalPush;
-    public static ref Action<NOTIFICATION_TYPE> _UnregisterLocalPush => ref InRealm._UnregisterLocalPush;
-
     static UserMissionTable? Missions => PlayerSession._UserTable?._UserMissionTable;
 
-    public static void Request_MissionList(Action<bool, object?>? success_func) =>
-        GetData("MissionList", false, false)?.SetData(null, OnReceive_MissionList, success_func);
+    public void Request_MissionList(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("MissionList").Send(OnReceive_MissionList, success_func);
 
-    public static void OnReceive_MissionList(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_MissionList(JsonNode reply, JsonObject sent)
     {
         OnUpdate_MissionList(Missions, reply);
         Common_MissionFollowUp(true);
         if (PlayerSession._UserTable?._UserRedDotTable is { } dots && Missions is { } missions)
             dots._CurrentMaxMissionCount = missions.GetMissionCounts();
+        return Accepted.Done;
     }
 
     /// <summary>
     /// Exchanges an offered mission for another; a renewal (from the mission's row) says so, so the
     /// server charges the renewal's price rather than the exchange's. The reply is read alike.
     /// </summary>
-    public static void Request_MissionChange(UserMissionData uimd, Action<bool, object?>? success_func, bool renewal = false)
+    public void Request_MissionChange(UserMissionData uimd, Action<bool, UserMissionData?>? success_func, bool renewal = false)
     {
-        if (Command("MissionChange") is not { Queued: true } request)
+        if (HttpManager.Command("MissionChange") is not { Queued: true } request)
             return;
-        _MissionChange.Set(uimd);
         request.Key("slot", uimd._ID);
         if (renewal)
             request.Key("renewal", true);
-        request.Send(uimd, OnReceive_MissionChange, success_func);
+        request.Send((reply, sent) => OnReceive_MissionChange(reply, sent, uimd), success_func);
     }
 
-    public static void OnReceive_MissionChange(JsonNode reply, JsonObject sent, object? obj)
+    public UserMissionData? OnReceive_MissionChange(JsonNode reply, JsonObject sent, UserMissionData? uimd)
     {
-        OnUpdate_MissionData(obj as UserMissionData, JsonRead.Obj(reply, "mission"));
+        OnUpdate_MissionData(uimd, JsonRead.Obj(reply, "mission"));
         SpendConsumedCrystals(reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
         Common_MissionList();
+        return uimd;
     }
 
     /// <summary>"consumed" crystals, when the reply names some, leave the wallet.</summary>
@@ -66,34 +52,34 @@ public partial class HttpManager
             wallet.SetCount(CURRENCY_TYPE.CRYSTAL, wallet.GetCount(CURRENCY_TYPE.CRYSTAL) - spent);
     }
 
-    public static void Request_MissionStart(UserMissionData uimd, List<UserMissionMonsterData> ummd_list, Action<bool, object?>? success_func)
+    public void Request_MissionStart(UserMissionData uimd, List<UserMissionMonsterData> ummd_list, Action<bool, UserMissionData?>? success_func)
     {
-        if (Command("MissionStart") is not { Queued: true } request)
+        if (HttpManager.Command("MissionStart") is not { Queued: true } request)
             return;
-        _MissionStart.Set(uimd, ummd_list);
         request.Key("slot", uimd._ID);
         request.KeysOfIds("monster_ids", ummd_list);
-        request.Send(uimd, OnReceive_MissionStart, success_func);
+        request.Send((reply, sent) => OnReceive_MissionStart(reply, sent, uimd), success_func);
     }
 
-    public static void OnReceive_MissionStart(JsonNode reply, JsonObject sent, object? obj)
+    public UserMissionData? OnReceive_MissionStart(JsonNode reply, JsonObject sent, UserMissionData? uimd)
     {
-        if (obj is not UserMissionData uimd)
-            return;
+        if (uimd == null)
+            return null;
         uimd._State = MISSION_STATE.START;
         OnUpdate_MissionInfo(uimd, reply);
         OnUpdate_MissionMonsterList(uimd, JsonRead.Arr(reply, "monsters"));
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
-            OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, tutorial);
-        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
-        TutorialCheck(COMPLETE_TYPE.MISSION_START);
+            HttpManager.OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, tutorial);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        HttpManager.TutorialCheck(COMPLETE_TYPE.MISSION_START);
         Common_MissionFollowUp(false);
+        return uimd;
     }
 
-    public static void Request_MissionBatchStart(List<MissionSlotData> mission_slots, Action<bool, object?>? success_func)
+    public void Request_MissionBatchStart(List<MissionSlotData> mission_slots, Action<bool, Accepted?>? success_func)
     {
-        if (Command("MissionBatchStart") is not { Queued: true } request)
+        if (HttpManager.Command("MissionBatchStart") is not { Queued: true } request)
             return;
         for (int i = 0; i < mission_slots.Count; i++)
         {
@@ -101,64 +87,66 @@ public partial class HttpManager
             for (int j = 0; j < mission_slots[i]._monster_ids.Count; j++)
                 request.Key("mission_slots", i, "monster_ids", j, mission_slots[i]._monster_ids[j]);
         }
-        request.Send(null, OnReceive_MissionBatchStart, success_func);
+        request.Send(OnReceive_MissionBatchStart, success_func);
     }
 
-    public static void OnReceive_MissionBatchStart(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_MissionBatchStart(JsonNode reply, JsonObject sent)
     {
         OnUpdate_MissionMonsterSlotList(Missions, JsonRead.Arr(reply, "mission_batched_slot"));
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
-            OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, tutorial);
-        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+            HttpManager.OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, tutorial);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        return Accepted.Done;
     }
 
-    public static void Request_MissionReward(UserMissionData uimd, UserRewardTable? urt, Action<bool, object?>? success_func)
+    public void Request_MissionReward(UserMissionData uimd, UserRewardTable? urt, Action<bool, UserRewardTable?>? success_func)
     {
-        if (Command("MissionReward") is not { Queued: true } request)
+        if (HttpManager.Command("MissionReward") is not { Queued: true } request)
             return;
-        _MissionReward.Set(uimd);
-        request.Key("slot", uimd._ID).Send(urt, OnReceive_MissionReward, success_func);
+        request.Key("slot", uimd._ID).Send((reply, sent) => OnReceive_MissionReward(reply, sent, uimd, urt), success_func);
     }
 
     /// <summary>Adds the rewards to the page's table without emptying it; the slot takes its next mission or leaves the table.</summary>
-    public static void OnReceive_MissionReward(JsonNode reply, JsonObject sent, object? obj)
+    public UserRewardTable? OnReceive_MissionReward(JsonNode reply, JsonObject sent, UserMissionData? uimd, UserRewardTable? urt)
     {
-        UserRewardTable? urt = obj as UserRewardTable;
-        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
-        if (_MissionReward._uimd is { } held && Missions is { } missions)
+        HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
+        if (uimd != null && Missions is { } missions)
         {
             if (JsonRead.Obj(reply, "next") is { } next)
-                OnUpdate_MissionData(held, next);
-            else if (missions.Find(held._ID) is { } row)
+                OnUpdate_MissionData(uimd, next);
+            else if (missions.Find(uimd._ID) is { } row)
                 missions._DataList!.Remove(row);
         }
         if (urt != null)
             JsonRead.Int(reply, "result", ref urt._result);
         SpendConsumedCrystals(reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
         Common_MissionFollowUp(true);
-        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        return urt;
     }
 
-    public static void Request_MissionBatchReward(List<int> slots, Action<bool, object?>? success_func)
+    /// <summary>Collects the missions of several slots; the rewards go to the player's shared reward table.</summary>
+    public void Request_MissionBatchReward(List<int> slots, Action<bool, Accepted?>? success_func)
     {
-        if (Command("MissionBatchReward") is not { Queued: true } request)
+        if (HttpManager.Command("MissionBatchReward") is not { Queued: true } request)
             return;
         request.Keys("slots", slots);
-        request.Send(slots, OnReceive_MissionBatchReward, success_func);
+        request.Send((reply, sent) => OnReceive_MissionBatchReward(reply, sent, slots), success_func);
     }
 
-    public static void OnReceive_MissionBatchReward(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_MissionBatchReward(JsonNode reply, JsonObject sent, List<int>? slots)
     {
-        if (obj is List<int> slots)
+        if (slots != null)
             OnUpdate_MissionNextInfos(slots, JsonRead.Arr(reply, "next_missions"));
         UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
+        HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
         Common_MissionFollowUp(true);
-        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        return Accepted.Done;
     }
 
     /// <summary>The claimed missions of the slots leave the inn; the next ones the server drew are appended.</summary>
@@ -206,12 +194,12 @@ public partial class HttpManager
         List<UserMissionData> running = missions.GetContinueInnMisstionList();
         if (running.Count == 0)
         {
-            _UnregisterLocalPush(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION);
+            HttpManager._UnregisterLocalPush(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION);
             return;
         }
         long seconds = WholeSecondsLeft(running[^1]._MissionTimeData);
         if (seconds > 0)
-            _RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION, seconds);
+            HttpManager._RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION, seconds);
     }
 
     /// <summary>The new-missions notification at the end of the inn's list time.</summary>
@@ -223,8 +211,8 @@ public partial class HttpManager
         long seconds = (long)Math.Floor(left.TotalSeconds);
         void Schedule()
         {
-            _UnregisterLocalPush(NOTIFICATION_TYPE.LOCAL_LISTUP_INN_MISSION);
-            _RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_LISTUP_INN_MISSION, seconds);
+            HttpManager._UnregisterLocalPush(NOTIFICATION_TYPE.LOCAL_LISTUP_INN_MISSION);
+            HttpManager._RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_LISTUP_INN_MISSION, seconds);
         }
         List<UserMissionData> rows = missions._DataList ?? [];
         if (rows.Count == 0)
@@ -239,9 +227,9 @@ public partial class HttpManager
         bool endsInTime = running.Exists(m => (m._MissionTimeData?._endTime ?? long.MaxValue) <= inn._UserRefreshTimeData._endTime);
         if (running.Count != missions.GetMissionCounts())
             return;
-        _UnregisterLocalPush(NOTIFICATION_TYPE.LOCAL_LISTUP_INN_MISSION);
+        HttpManager._UnregisterLocalPush(NOTIFICATION_TYPE.LOCAL_LISTUP_INN_MISSION);
         if (endsInTime && left > TimeSpan.Zero)
-            _RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_LISTUP_INN_MISSION, seconds);
+            HttpManager._RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_LISTUP_INN_MISSION, seconds);
     }
 
     /// <summary>The inn's red dot lights when the earliest running mission ends, and an open lobby redraws its badges.</summary>
@@ -253,12 +241,6 @@ public partial class HttpManager
         if (running.Count == 0 || WholeSecondsLeft(running[0]._MissionTimeData) <= 0)
             return;
         PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.INN_MISSION_REDDOT, 0,
-            running[0]._MissionTimeData!._endTime, _OnRefreshCallback_RedDotList);
-    }
-
-    sealed partial class RealmState
-    {
-        public Action<NOTIFICATION_TYPE, long> _RegisterLocalPush = static (type, seconds) => ClientShell.Current.Platform?.RegisterLocalPush(type, seconds);
-        public Action<NOTIFICATION_TYPE> _UnregisterLocalPush = static type => ClientShell.Current.Platform?.UnregisterLocalPush(type, true);
+            running[0]._MissionTimeData!._endTime, HttpManager._OnRefreshCallback_RedDotList);
     }
 }

@@ -1,22 +1,22 @@
-// The other shop commands: the category tree (fetched once), the paid reset of the magic shop,
+// The shop's other commands: the category tree (fetched once), the paid reset of the magic shop,
 // and the group and daily rewards of package items.
 
 namespace Vorlinge.Api.Requests;
 
-public sealed class ShopRewardRequests
+public sealed partial class ShopRequests
 {
     public void Request_ShopCategory(Action<bool, Accepted?>? success_func)
     {
-        if (!HttpManager.AnswerHeld(HttpManager.Shops?._Category is { _IsRequest: >= 1 }, static () => Accepted.Done, success_func))
+        if (!HttpManager.AnswerHeld(Shops?._Category is { _IsRequest: >= 1 }, static () => Accepted.Done, success_func))
             HttpManager.Command("patch/ShopCategory").Send(OnReceive_ShopCategory, success_func);
     }
 
     public Accepted OnReceive_ShopCategory(JsonNode reply, JsonObject sent)
     {
-        if (HttpManager.Shops?._Category is not { } categories)
+        if (Shops?._Category is not { } categories)
             return Accepted.Done;
         categories._DataList!.Clear();
-        HttpManager.OnUpdate_ShopCategoryList(categories, JsonRead.Arr(reply, "list"));
+        OnUpdate_ShopCategoryList(categories, JsonRead.Arr(reply, "list"));
         if (categories._IsRequest < 0)
             categories._IsRequest = 1;
         return Accepted.Done;
@@ -26,23 +26,23 @@ public sealed class ShopRewardRequests
     {
         if (HttpManager.Command("ShopMagicResetList") is not { Queued: true } request)
             return;
-        HttpManager._ShopProductList.Set(SHOP_TYPE.MAGIC, HttpManager.Shops?._Magic, 0);
+        _ShopProductList.Set(SHOP_TYPE.MAGIC, Shops?._Magic, 0);
         request.Key("currency_type", (int)currencyType).Send(OnReceive_ShopMagicResetList, success_func);
     }
 
     public Accepted OnReceive_ShopMagicResetList(JsonNode reply, JsonObject sent)
     {
-        if (HttpManager.Shops?._Magic is not { } magic)
+        if (Shops?._Magic is not { } magic)
             return Accepted.Done;
-        HttpManager.OnUpdate_ShopProductResetTime(magic, reply);
-        HttpManager.OnUpdate_ShopProductList(SHOP_TYPE.MAGIC, magic, JsonRead.Arr(reply, "list"));
-        HttpManager.OnUpdate_MaxGrade(HttpManager.Shops, reply, SHOP_TYPE.MAGIC, CURRENCY_TYPE.NONE);
+        OnUpdate_ShopProductResetTime(magic, reply);
+        OnUpdate_ShopProductList(SHOP_TYPE.MAGIC, magic, JsonRead.Arr(reply, "list"));
+        OnUpdate_MaxGrade(Shops, reply, SHOP_TYPE.MAGIC, CURRENCY_TYPE.NONE);
         HttpManager.OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements");
         if (magic._IsRequest < 0)
             magic._IsRequest = 1;
-        HttpManager.OnUpdate_MagicShopResetData(reply);
-        HttpManager.Common_MagicShopSort(magic);
+        OnUpdate_MagicShopResetData(reply);
+        Common_MagicShopSort(magic);
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_events");
         return Accepted.Done;
     }
@@ -50,7 +50,7 @@ public sealed class ShopRewardRequests
     /// <summary>A package item's group reward; the completion receives <paramref name="urt"/>, the rewards read into it.</summary>
     public void Request_ShopPackageGroupReward(SHOP_TYPE shop_type, UserShopItemData usid, UserRewardTable? urt, Action<bool, UserRewardTable?>? success_func)
     {
-        HttpManager._ShopProductBuy.Set(shop_type, HttpManager.Shops?.GetTable(shop_type, 0), usid, urt);
+        _ShopProductBuy.Set(shop_type, Shops?.GetTable(shop_type, 0), usid, urt);
         HttpManager.Command("ShopPackageGroupReward").Key("shopitem_id", usid._ID).Send((reply, sent) => OnReceive_ShopPackageGroupReward(reply, sent, urt), success_func);
     }
 
@@ -58,8 +58,8 @@ public sealed class ShopRewardRequests
     {
         HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_battle_passes");
-        if (HttpManager._ShopProductBuy.usid is { } item)
-            HttpManager.Common_SummonShopProductBuy(urt, item, HttpManager._ShopProductBuy.shop_type);
+        if (_ShopProductBuy.usid is { } item)
+            Common_SummonShopProductBuy(urt, item, _ShopProductBuy.shop_type);
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_events", "updated_summoner_academy_subs");
         return urt;
     }

@@ -4,7 +4,7 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed partial class ContestRequests
 {
     public static GoodWillContestData? OnUpdate_GoodWillContestData(GoodWillContestTable? table, JsonNode? node, GoodWillContestData? row)
     {
