@@ -54,6 +54,8 @@ public class ArenaMatchingTests
             return RoomCurrent;
         }
         public Mode BattleMode => mode;
+        public int OverlayCloses;
+        public void CloseMatchRequest() => OverlayCloses++;
     }
 
     sealed class Search : IDisposable
@@ -282,6 +284,23 @@ public class ArenaMatchingTests
     [InlineData((ErrorCode)4242, MatchErrorState.CONNECT_ERROR)]
     public void RefusalCodesMapToTheirErrorStates(ErrorCode code, MatchErrorState state) =>
         Assert.Equal(state, ErrorStateOf(code));
+
+    // The match-request overlay goes once the search is connected (a friendly search's page stack
+    // is left as its proposal made it), once a login is refused with no matching screen to tell it,
+    // and with the client itself.
+    [Theory]
+    [InlineData(Mode.REGULAR, (short)0, 1)]
+    [InlineData(Mode.FRIENDLY, (short)0, 0)]
+    [InlineData(Mode.FRIENDLY, (short)ErrorCode.InvalidRequestParameters, 1)]
+    [InlineData(Mode.REGULAR, (short)ErrorCode.InvalidRequestParameters, 2)]
+    public void TheMatchRequestOverlayIsClosedOnConnectOnARefusedLoginAndWithTheClient(Mode mode, short loginResult, int closesBeforeTheEnd)
+    {
+        using var s = new Search(new MatchServerOptions { LoginResult = loginResult }, mode: mode);
+        Assert.True(s.Until(() => loginResult == 0 ? s.Server.Registrations.Count > 0 : s.Host.Popups.Count > 0));
+        Assert.Equal(closesBeforeTheEnd, s.Host.OverlayCloses);
+        ArenaMatchingManager.Destroy();
+        Assert.Equal(closesBeforeTheEnd + 1, s.Host.OverlayCloses);
+    }
 
     [Fact]
     public void ARefusedRegistrationSetsItsStateOverTheWire()

@@ -125,6 +125,7 @@ public partial class ArenaMatchingManager
         if (!Host.IsSearchScreenOpen)
         {
             _errorState = MatchErrorState.NONE;
+            Host.CloseMatchRequest();
             Shutdown(true);
         }
     }

@@ -137,17 +137,28 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
     protected override void OnDestroyX()
     {
         PingManager.Destroy();
+        // A search that ends leaves no overlay holding the top of the page stack.
+        _MatchingHost.CloseMatchRequest();
         base.OnDestroyX();
     }
 
     public override void OnConnect()
     {
+        // The overlay has done its work once the search is connected; a friendly search keeps the
+        // page stack as its proposal left it.
+        if (Host.BattleMode != Mode.FRIENDLY)
+            Host.CloseMatchRequest();
+        Login();
+    }
+
+    public override void OnReconnect() => Login();
+
+    void Login()
+    {
         _ArenaMatchTable.Reset();
         _ArenaReadyTable.Reset();
         ReqLogin();
     }
-
-    public override void OnReconnect() => OnConnect();
 
     public override void OnDisconnect() => Shutdown(false);
 

@@ -43,6 +43,9 @@ public interface IArenaMatchingHost
     /// <summary>Puts the matching screen in place of the top page as a search starts (behind the match-request overlay).</summary>
     void OpenSearchScreen() { }
 
+    /// <summary>Takes the match-request overlay off the page stack when it is still there; nothing otherwise.</summary>
+    void CloseMatchRequest() { }
+
     /// <summary>The match server took the contest registration.</summary>
     void OnCompetitionRegistSuccess() { }
 

@@ -161,6 +161,8 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
         UiManager.Change(typeof(UIBattle_ArenaSearch), opening.Arguments);
     }
 
+    public void CloseMatchRequest() => UIBattle_ArenaMatchRequest.DestroyX();
+
     /// <summary>How a search opens the matching screen: behind the overlay or not, and with which arguments.</summary>
     public readonly record struct Opening(bool Overlay, object?[] Arguments);
 
