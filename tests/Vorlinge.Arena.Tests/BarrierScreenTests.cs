@@ -220,6 +220,10 @@ public sealed class BarrierScreenTests
         Assert.Equal(UIBattle_Challenge_Event_Info.Sections.Select(s => StringTable.GetText(s.Title)),
             rules.Layout!.GetList<UIWidget>("titles")!.Select(w => ((UILabel)w).Text));
         Assert.All(rules.Layout.GetList<UIWidget>("infos")!, w => Assert.NotEqual("", ((UILabel)w).Text));
+        // The rules read the rows their layout names: the page's name, then each section's title and text.
+        Assert.Equal(StringTable.GetText(11531), rules.Layout.GetData<UILabel>("name_label")!.Text);
+        Assert.Equal(new long[] { 11532, 11534, 11536 }.Select(StringTable.GetText), rules.Layout.GetList<UIWidget>("titles")!.Select(w => ((UILabel)w).Text));
+        Assert.Equal(new long[] { 11533, 11535, 11537 }.Select(StringTable.GetText), rules.Layout.GetList<UIWidget>("infos")!.Select(w => ((UILabel)w).Text));
         rig.Tap(rules.Layout, "check_btn");
         rig.Frames(30);
         Assert.Same(page, UiManager.GetCurrentPage());

@@ -142,11 +142,12 @@ public sealed class CoopScreenTests
         Assert.Equal(new long?[] { null, 1, 2, 3 }, rows.Select(r => r?._rank));
     }
 
-    // A rank reward row names a top share by its upper bound, one place alone, and several places as a range.
+    // A rank reward row names a top share by its upper bound, one place alone, and several places as a range,
+    // each place through the ranking row's own format.
     [Theory]
     [InlineData(1, 5, 10, "Top 10%")]
-    [InlineData(0, 4, 4, "#4")]
-    [InlineData(0, 4, 10, "#4~#10")]
+    [InlineData(0, 4, 4, "Rank 4")]
+    [InlineData(0, 4, 10, "Rank 4~Rank 10")]
     [InlineData(2, 1, 2, null)]
     public void A_rank_reward_row_names_its_ranks(int type, int min, int max, string? text)
     {
@@ -185,6 +186,8 @@ public sealed class CoopScreenTests
         UI_Coop_TicketNoti_Popup popup = rig.Top<UI_Coop_TicketNoti_Popup>();
         Assert.Equal("10", TextOf(popup.Layout, "pricevalue_label"));
         Assert.Contains("1", TextOf(popup.Layout, "desc_label"));
+        Assert.Equal(StringTable.GetText(12354), TextOf(popup.Layout, "title_label"));
+        Assert.StartsWith(StringTable.GetText(12355)[..StringTable.GetText(12355).IndexOf('{', StringComparison.Ordinal)], TextOf(popup.Layout, "desc_label"), StringComparison.Ordinal);
         rig.Tap(popup.Layout, "buy_btn");
         rig.Client.Pump(() => calls > 0 || rig.Client.Dialogs.Count > 0);
         rig.Frames(30);

@@ -52,6 +52,8 @@ public sealed class GrandChallengeScreenTests
         Settle(rig);
         Assert.Equal(1, rig.StoreLong("SELECT is_open FROM grand_runs WHERE player_id = $p", ("$p", rig.Player)));
         UI_Grand_UnitOrganization_Start start = rig.Top<UI_Grand_UnitOrganization_Start>();
+        Assert.Equal(new long[] { 12147, 12148, 12149 }.Select(StringTable.GetText),
+            new[] { "title_label", "desc_label", "start_label" }.Select(n => start.Layout!.GetData<UILabel>(n)!.Text));
         rig.Tap(start.Layout, "start_btn");
         UI_Grand_UnitOrganization draft = rig.Top<UI_Grand_UnitOrganization>();
         Assert.Equal(GrandOrganizationStep.MONSTER_CARD_SELECT, draft._curOrganizationStep);

@@ -152,7 +152,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.NotNull(ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
         Assert.Equal("1/30", Label(Part(page, "room_container"), "member_label"));
         // The player's own row never offers a battle.
-        Assert.Equal([$"{myName} {StringTable.GetText(775012)} -"], Members(page).Select(Plain));
+        Assert.Equal([$"{myName} {StringTable.GetText(12096)} -"], Members(page).Select(Plain));
 
         // Kit enters on the game server, joins the room's party and says he is busy.
         string code = room._code;
@@ -164,7 +164,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
             ChatManager.ContestRecord(kitRow, 0, "", "", 0).ToJsonString()));
         _rig.Client.Pump(() => ChatManager.IsInContestParty(kit));
         // Busy, then free for a battle: only then may the player ask him for one.
-        foreach ((int state, string shown, string battle) in new[] { (3, StringTable.GetText(775014), "-"), (0, StringTable.GetText(775012), "battle") })
+        foreach ((int state, string shown, string battle) in new[] { (3, StringTable.GetText(12133), "-"), (0, StringTable.GetText(12096), "battle") })
         {
             Assert.True(_other!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
                 ChatManager.ContestRecord(kitRow, state, "", "", 0).ToJsonString()));
@@ -173,7 +173,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
             HttpManagerMembers(room);
             Settle();
             // Both with no wins yet: in the order they entered.
-            Assert.Equal([$"{myName} {StringTable.GetText(775012)} -", $"Kit {shown} {battle}"], Members(page).Select(Plain));
+            Assert.Equal([$"{myName} {StringTable.GetText(12096)} -", $"Kit {shown} {battle}"], Members(page).Select(Plain));
         }
 
         // The log tab: empty at first, then the room's battle as the game server counts it.
@@ -191,7 +191,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         UIResources entry = Assert.Single(Rows(log, "LogRow_"));
         Assert.False(Shown(log, "empty"));
         Assert.Equal((true, true, false), (Shown(entry, "result_1"), Shown(entry, "result_2"), Shown(entry, "result_3")));
-        Assert.Equal((StringTable.GetText(775017), StringTable.GetText(11228)), (Label(entry, "result1_label"), Label(entry, "result2_label")));
+        Assert.Equal((StringTable.GetText(11227), StringTable.GetText(11228)), (Label(entry, "result1_label"), Label(entry, "result2_label")));
         // Each side is drawn as the battle records draw a player: the name, the guild and the wins.
         foreach ((string side, string name) in new[] { ("army_info", myName), ("enemy_info", "Kit") })
         {
@@ -237,7 +237,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => !host._im_disconnect);
 
         // Kit heard within thirty seconds is still there; over thirty, he shows disconnected (no battle to ask for).
-        string idle = StringTable.GetText(775012);
+        string idle = StringTable.GetText(12096);
         foreach ((int silent, string row) in new[] { (29, $"Kit {idle} battle"), (31, $"Kit {idle} -") })
         {
             party.FindUserByAccountID(kit)!._lastSendPingTick = Ago(silent);
@@ -247,7 +247,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         }
         Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.DISCONNECT, UI_GoodwillContest.StateOf(kitRow));
         // His next ping brings him back with the state it says.
-        foreach ((int state, string row) in new[] { (0, $"Kit {idle} battle"), (3, $"Kit {StringTable.GetText(775014)} -") })
+        foreach ((int state, string row) in new[] { (0, $"Kit {idle} battle"), (3, $"Kit {StringTable.GetText(12133)} -") })
         {
             Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_PING, 2,
                 new JsonObject { ["user"] = kit, ["state"] = state }.ToJsonString()));
@@ -592,7 +592,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Same(page._partyInfo, ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
         Assert.Null(page._gwcd!.FindUser(kit));
         Assert.Equal("1/30", Label(Part(page, "room_container"), "member_label"));
-        Assert.Equal([$"{myName} {StringTable.GetText(775012)} -"], Members(page).Select(Plain));
+        Assert.Equal([$"{myName} {StringTable.GetText(12096)} -"], Members(page).Select(Plain));
     }
 
     [Fact]
@@ -614,6 +614,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
         UI_GoodwillContest_Exile_Popup notice = _rig.Top<UI_GoodwillContest_Exile_Popup>();
         Assert.Equal((UI_GoodwillContest_Exile_Popup.PopupType.EXILED, "KitCup"), (notice._PopupType, Label(notice.GetUIResources()!, "competition_Name_label")));
+        Assert.Equal((StringTable.GetText(12307), StringTable.GetText(12308)),
+            (Label(notice.GetUIResources()!, "out_info1_label"), Label(notice.GetUIResources()!, "out_info2_label")));
         Assert.Null(PlayerSession._GoodWillContestTable!._cur_gwcd);
     }
 
@@ -693,9 +695,11 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Tap(Assert.Single(Rows(Part(page, "container_0"), "ExileRow_")), "expulsion_btn");
         UI_GoodwillContest_Exile_Popup ask = _rig.Top<UI_GoodwillContest_Exile_Popup>();
         Assert.Equal(UI_GoodwillContest_Exile_Popup.PopupType.CONFIRM_EXILE, ask._PopupType);
+        Assert.Equal(StringTable.GetText(12300), Label(ask.GetUIResources()!, "info_label"));
         Assert.Equal(portrait, Face(ask.GetUIResources()));
         _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
         _rig.Client.Pump(() => ask._PopupType == UI_GoodwillContest_Exile_Popup.PopupType.COMPLETE_EXILE);
+        Assert.Equal(StringTable.GetText(12301), Label(ask.GetUIResources()!, "info_label"));
         // Kit heard it in the room's party before the game server let him go.
         Assert.True(Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_EXILE, t => t.Contains($"{kit}", StringComparison.Ordinal)));
         Assert.Equal(1L, _rig.StoreLong("SELECT exiled FROM contest_members WHERE code = $c AND player_id = $k", ("$c", data._code), ("$k", kit)));
@@ -711,8 +715,10 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Equal(("Kit", $"1/{UI_GoodwillContest_Exile.ExileMax}"), (string.Join(",", RowNames(page, 1, "ExiledRow_")), Label(Part(page, "container_1"), "list_number")));
         _rig.Tap(Assert.Single(Rows(Part(page, "container_1"), "ExiledRow_")), "cancel_expulsion_btn");
         UI_GoodwillContest_Exile_Popup back = _rig.Top<UI_GoodwillContest_Exile_Popup>();
+        Assert.Equal(StringTable.GetText(12305), Label(back.GetUIResources()!, "info_label"));
         _rig.Tap(back.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
         _rig.Client.Pump(() => back._PopupType == UI_GoodwillContest_Exile_Popup.PopupType.COMPLETE_CANCEL_EXILE);
+        Assert.Equal(StringTable.GetText(12306), Label(back.GetUIResources()!, "info_label"));
         Assert.Null(_rig.Server.Store.Scalar("SELECT 1 FROM contest_members WHERE code = $c AND player_id = $k", ("$c", data._code), ("$k", kit)));
         back.OnClick_Detach();
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);

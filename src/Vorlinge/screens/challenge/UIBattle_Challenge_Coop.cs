@@ -19,9 +19,9 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     public const string RankRowPrefix = "endless_scroll_rank_index_", BossSkillPrefix = "boss_skill_base_", ServantSkillPrefix = "servant_skill_base_";
     public const float RankRowHeight = 70;
     /// <summary>The page's own texts.</summary>
-    public const long FriendMatchingText = 772000, RandomMatchingText = 772001, BossDamageText = 772002, RankEmptyText = 772003, SeasonEndedText = 772004,
-        RankTitleText = 772005, BestDamageText = 772006, RankRewardText = 772007, PercentFormat = 772008, PlaceFormat = 772009,
-        NoTicketTitle = 772010, NoTicketText = 772011, NoTicketButton = 772012, NoDeckText = 12519;
+    public const long FriendMatchingText = 12191, RandomMatchingText = 12337, BossDamageText = 12503, RankEmptyText = 12515, SeasonEndedText = 12523,
+        RankTitleText = 12504, BestDamageText = 12506, RankRewardText = 12507, PercentFormat = 12505, PlaceFormat = 12426,
+        NoTicketTitle = 12350, NoTicketText = 12351, NoTicketButton = 12353, NoDeckText = 12519;
 
     public CHALLENGE_COOP_STATE _curCoopState = CHALLENGE_COOP_STATE.NONE;
     public bool _isTimeUpdate, _isRequestCoopInfo, _isAttachState, _IsRankRefresh = true;

@@ -41,14 +41,14 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
             Text(res, name, id);
         foreach (UILabel label in res.GetWidgets<UILabel>("can_not_use_barrier")) label.SetTextX_Format("{0}", StringTable.GetText(783035), null, null);
         UIResources? record = Nested(res, "record_info");
-        Text(record, "record_label", 783036);
+        Text(record, "record_label", 11543);
         // The caption of the loss marks beside the win count.
         Text(record, "lose_label", 11228);
         UIResources? reward = Nested(res, "reward_info");
-        Text(reward, "nextreward_label", 783037);
+        Text(reward, "nextreward_label", 11544);
         Text(reward, "getreward_label", 783038);
-        Text(reward, "get_all_reward_label", 783039);
-        Text(Nested(res, "win_gauge"), "win_label", 783040);
+        Text(reward, "get_all_reward_label", 11574);
+        Text(Nested(res, "win_gauge"), "win_label", 11227);
         Text(res, "reset_crystal_label", RestartPrice.ToString(CultureInfo.InvariantCulture));
     }
 

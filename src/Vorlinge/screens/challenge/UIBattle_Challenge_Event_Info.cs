@@ -8,10 +8,10 @@ namespace Vorlinge.Screens.Challenge;
 public class UIBattle_Challenge_Event_Info : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/ChallengeMode_event_info";
-    public const long TitleText = 770030;
+    public const long TitleText = 11531;
 
     /// <summary>The three sections: the title and the text of each.</summary>
-    public static readonly (long Title, long Info)[] Sections = [(770031, 770032), (770033, 770034), (770035, 770036)];
+    public static readonly (long Title, long Info)[] Sections = [(11532, 11533), (11534, 11535), (11536, 11537)];
 
     protected override bool HidesWhenInactive => false;
 

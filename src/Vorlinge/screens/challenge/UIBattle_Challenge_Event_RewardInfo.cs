@@ -9,7 +9,7 @@ public class UIBattle_Challenge_Event_RewardInfo : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/ChallengeMode_event_rewardinfo";
     public const string ButtonPrefix = "reward_button_";
-    public const long TitleText = 783026, RewardTitleText = 783027, InfoText = 783028, WinFormat = 783029;
+    public const long TitleText = 11538, RewardTitleText = 11540, InfoText = 11539, WinFormat = 11541;
 
     public int _selected_reward_idx;
     public readonly List<GameObject> _reward_buttons = [];

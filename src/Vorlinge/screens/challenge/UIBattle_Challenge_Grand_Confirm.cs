@@ -11,7 +11,7 @@ namespace Vorlinge.Screens.Challenge;
 public class UIBattle_Challenge_Grand_Confirm : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/ChallengeMode_grand_popup";
-    public const long TitleText = 770007, DescText = 770008, FreeText = 12010;
+    public const long TitleText = 11724, DescText = 11725, FreeText = 12010;
 
     public bool _is_free;
 

@@ -8,7 +8,7 @@ namespace Vorlinge.Screens.Challenge;
 public class UI_Barrier_Next_Noti_Popup : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/Barrier/Barrier_Next_Noti_Popup";
-    public const long BarrierTitleText = 770037, CoopTitleText = 12333;
+    public const long BarrierTitleText = 12421, CoopTitleText = 12333;
 
     public ARENA_MODE _arenaMode;
     public UserSkillData? _skillData;

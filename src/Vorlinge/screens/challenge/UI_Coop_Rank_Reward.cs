@@ -13,7 +13,7 @@ namespace Vorlinge.Screens.Challenge;
 public class UI_Coop_Rank_Reward : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/Coop/Coop_Rank_Reward";
-    public const long TitleText = 783013, RewardInfoText = 783014, RankTitleText = 11983, ScoreText = 12453;
+    public const long TitleText = 12531, RewardInfoText = 12532, RankTitleText = 11983, ScoreText = 12453;
     public const float DelaySeconds = 0.2f;
 
     public enum REWARD_STEP { NONE = 0, OPEN = 1, CONFIRM_STAND = 2, GET_REWARD = 3, DELAY_TIME = 4, COMPLETE = 5, CLOSE = 6 }

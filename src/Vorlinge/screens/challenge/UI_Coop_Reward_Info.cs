@@ -29,7 +29,7 @@ public abstract class CoopRewardTablePopup : ArenaMenuPage
         if (OpenLayout(LayoutPath) is not { } res) return;
         Text(res, "title_label", Texts.Title);
         Text(res, "info_label", Texts.Info);
-        Text(res, "info1_label", 772016);
+        Text(res, "info1_label", 12510);
         Text(res, "info2_label", 11373);
     }
 
@@ -79,7 +79,7 @@ public class UI_Coop_Reward_Info : CoopRewardTablePopup
 
     protected override string CloseButton => "Coop_reward_info_close_btn";
 
-    protected override (long Title, long Info) Texts => (772014, 772015);
+    protected override (long Title, long Info) Texts => (772014, 12509);
 
     protected override int RowCount => _battleRewardList?.Count ?? 0;
 
@@ -110,7 +110,7 @@ public class UI_Coop_Rank_Reward_Popup : CoopRewardTablePopup
 
     protected override string CloseButton => "Coop_rank_reward_close_btn";
 
-    protected override (long Title, long Info) Texts => (772017, 772018);
+    protected override (long Title, long Info) Texts => (12511, 12512);
 
     static List<CoopRankRewardData> Rows => TableStore._CoopRankRewardTable?._DataList ?? [];
 
@@ -124,7 +124,7 @@ public class UI_Coop_Rank_Reward_Popup : CoopRewardTablePopup
         string Place(int n) => stringx.Format(StringTable.GetText(UIBattle_Challenge_Coop.PlaceFormat), n.ToString(CultureInfo.CurrentCulture));
         return row._rankRangeMinType switch
         {
-            1 => stringx.Format(StringTable.GetText(772019), row._rankRangeMax.ToString(CultureInfo.CurrentCulture)),
+            1 => stringx.Format(StringTable.GetText(12513), row._rankRangeMax.ToString(CultureInfo.CurrentCulture)),
             0 when row._rankRangeMin == row._rankRangeMax => Place(row._rankRangeMin),
             0 => Place(row._rankRangeMin) + "~" + Place(row._rankRangeMax),
             _ => null,

@@ -38,13 +38,13 @@ public class UI_Coop_TicketNoti_Popup : ArenaMenuPage
                 Text(res, "desc_label", UIBattle_Challenge_Coop.NoTicketText);
                 Show(res, "ticketnoti_style", true);
                 Show(res, "ticketbuy_style", false);
-                Text(res, "left_label", 772022);
+                Text(res, "left_label", 12352);
                 Text(res, "right_label", UIBattle_Challenge_Coop.NoTicketButton);
                 break;
             case TICKETNOTI_TYPE.TICKET_BUY:
                 int refill = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.COOP_TICKET_REFILL_COUNT) ?? 0;
-                Text(res, "title_label", 772020);
-                Text(res, "desc_label", stringx.Format(StringTable.GetText(772021), refill.ToString(CultureInfo.CurrentCulture), price.ToString("N0", CultureInfo.CurrentCulture)));
+                Text(res, "title_label", 12354);
+                Text(res, "desc_label", stringx.Format(StringTable.GetText(12355), refill.ToString(CultureInfo.CurrentCulture), price.ToString("N0", CultureInfo.CurrentCulture)));
                 Show(res, "ticketnoti_style", false);
                 Show(res, "ticketbuy_style", true);
                 Text(res, "confirm_label", 10004);

@@ -15,8 +15,8 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/Grand/Grand_UnitOrganization";
     public const string MonsterSlotPrefix = "monster_slot_", SpellSlotPrefix = "spell_slot_";
-    public const long TitleText = 770010, StonesSetText = 770011, StoneEquipText = 770012, CompleteText = 770013, ArrangeText = 770014,
-        PickTitleText = 770018, DetailText = 770019, StoneTitleText = 770020, StoneConfirmText = 770021, StoneMissingText = 770022,
+    public const long TitleText = 12184, StonesSetText = 12185, StoneEquipText = 12186, CompleteText = 12187, ArrangeText = 12197,
+        PickTitleText = 12182, DetailText = 12183, StoneTitleText = 12188, StoneConfirmText = 12195, StoneMissingText = 12196,
         PickText = 770023, TapText = 770024;
 
     /// <summary>The pause of the two delay steps and of a picked card's arrival, in seconds.</summary>

@@ -10,7 +10,7 @@ namespace Vorlinge.Screens.Challenge;
 public class UI_Grand_UnitOrganization_Start : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/Grand/Grand_UnitOrganization_Start";
-    public const long TitleText = 770015, DescText = 770016, StartText = 770017;
+    public const long TitleText = 12147, DescText = 12148, StartText = 12149;
 
     protected override bool HidesWhenInactive => false;
 

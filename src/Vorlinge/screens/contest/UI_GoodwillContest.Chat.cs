@@ -16,7 +16,7 @@ public sealed partial class UI_GoodwillContest
     /// <summary>A quiet room is kept alive on the game server by a line sent after this long.</summary>
     public static readonly TimeSpan KeepAliveAfter = TimeSpan.FromMinutes(10);
 
-    public const int ChatTitleText = 785000, ChatEmptyText = 785001, ChatConnectText = 785002, ChatDisconnectText = 785003;
+    public const int ChatTitleText = 785000, ChatEmptyText = 785001, ChatConnectText = 12118, ChatDisconnectText = 12119;
 
     /// <summary>The room chat's flood control: one for the run, so leaving and entering rooms keeps a ban.</summary>
     public static ChatLimiter _Limiter => Realm.Current.Get<ChatLimiterHolder>().Limiter;

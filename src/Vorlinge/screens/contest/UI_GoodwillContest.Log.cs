@@ -47,8 +47,8 @@ public sealed partial class UI_GoodwillContest
         }
         foreach (string button in new[] { "replay_btn", "share_btn" })
             row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(entry);
-        Text(row, "share_label", Str(775004));
-        Text(row, "replay_label", Str(775016));
+        Text(row, "share_label", Str(11225));
+        Text(row, "replay_label", Str(11226));
         Text(row, "arena_mode_label", ModeName(entry));
         TimeSpan ago = entry._RefreshLogTimeData?.GetStartOverTime() ?? TimeSpan.Zero;
         Text(row, "time_label", GameManager.GetHistoryTimeSpan(ago));
@@ -61,14 +61,14 @@ public sealed partial class UI_GoodwillContest
         {
             Plate(row, "result_1", won);
             Plate(row, "result_2", !won);
-            Text(row, "result1_label", Str(won ? 775017 : 11228));
-            Text(row, "result2_label", Str(won ? 11228 : 775017));
+            Text(row, "result1_label", Str(won ? 11227 : 11228));
+            Text(row, "result2_label", Str(won ? 11228 : 11227));
         }
         else
-            Text(row, "result3_label", Str(775018));
+            Text(row, "result3_label", Str(11617));
         Deck(row, "army", entry._ally_deck, false, entry.arenamode);
         Deck(row, "enemy", entry._opponent_deck, true, entry.arenamode);
-        Text(row, "inactive_label", Str(775019));
+        Text(row, "inactive_label", Str(11382));
         bool replay = entry._CanPlayReplay;
         Show(row, "replay_btn", replay);
         Show(row, "share_btn", replay);

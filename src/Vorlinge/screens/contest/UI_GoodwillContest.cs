@@ -89,11 +89,11 @@ public sealed partial class UI_GoodwillContest : ContestPage
     {
         UIResources? res = __object = Res;
         Text(res, "title_label", Str(12059).Replace("\n", "", StringComparison.Ordinal));
-        Text(res?.GetData<GameObject>("Participant_btn_tab")?.GetComponent<UIResources>(), "tab_label_0", Str(775001));
-        Text(res?.GetData<GameObject>("ReplayList_btn_tab")?.GetComponent<UIResources>(), "tab_label_1", Str(775002));
+        Text(res?.GetData<GameObject>("Participant_btn_tab")?.GetComponent<UIResources>(), "tab_label_0", Str(12075));
+        Text(res?.GetData<GameObject>("ReplayList_btn_tab")?.GetComponent<UIResources>(), "tab_label_1", Str(12076));
         Text(res, "back_label", Str(775031));
         Text(res, "host_menu_label", Str(775032));
-        Text(res, "share_btn_label", Str(775004));
+        Text(res, "share_btn_label", Str(11225));
         Text(res, "info_label", "?");
         _room = res?.GetData<GameObject>("room_container")?.GetComponent<UIResources>();
         _log = res?.GetData<GameObject>("log_container")?.GetComponent<UIResources>();
@@ -105,10 +105,10 @@ public sealed partial class UI_GoodwillContest : ContestPage
         Text(res, "private_label", Str(11820));
         Text(res, "host_label", stringx.Format(Str(775033), _gwcd?._nick_name ?? ""));
         if (res?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>() is { } menu)
-            foreach ((string label, int id) in new[] { ("invite_label", 775003), ("share_label", 775004), ("management_label", 775005), ("ChangeSet_label", 12297), ("contest_end_label", 775006) })
+            foreach ((string label, int id) in new[] { ("invite_label", 12079), ("share_label", 11225), ("management_label", 12296), ("ChangeSet_label", 12297), ("contest_end_label", 12091) })
                 Text(menu, label, Str(id));
-        Text(res, "battle_btn_label", Str(775007));
-        Text(_room, "member_title", Str(775001));
+        Text(res, "battle_btn_label", Str(12081));
+        Text(_room, "member_title", Str(12075));
         bool host = _gwcd is { _IsMyContest: true };
         Show(res, "host_menu_btn", host);
         Show(res, "share_btn", !host);
@@ -294,7 +294,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         _reentering = false;
         SetActiveLoading(false);
         if (UiManager.GetCurrentPage() == this) Detach();
-        UICommon_Popup.Open(Str(10002), Str(775020), Str(10004), true, null, null);
+        UICommon_Popup.Open(Str(10002), Str(12120), Str(10004), true, null, null);
     }
 
     public override void OnPageLoadCompleteUI(object? data)
@@ -362,17 +362,17 @@ public sealed partial class UI_GoodwillContest : ContestPage
     void OnFlush_MemberRow(UIResources row, int index)
     {
         if (DrawMemberRow(row, _alive_users, index, "id_label") is not { } user) return;
-        Text(row, "accept_label", Str(775009));
-        Text(row, "watching_label", Str(775010));
-        Text(row, "battle_label", Str(775011));
+        Text(row, "accept_label", Str(12083));
+        Text(row, "watching_label", Str(12082));
+        Text(row, "battle_label", Str(12084));
         GWC_USER_STATE state = StateOf(user);
         // Only a battle with a match to watch is shown as one.
         bool watchable = state == GWC_USER_STATE.BATTLE;
         int? waiting = state switch
         {
-            GWC_USER_STATE.IDLE or GWC_USER_STATE.DISCONNECT => 775012,
-            GWC_USER_STATE.SPECTATE => 775013,
-            GWC_USER_STATE.READY => 775014,
+            GWC_USER_STATE.IDLE or GWC_USER_STATE.DISCONNECT => 12096,
+            GWC_USER_STATE.SPECTATE => 12097,
+            GWC_USER_STATE.READY => 12133,
             _ => null,
         };
         if (waiting != null || watchable)
@@ -505,7 +505,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
             case "list_Watching_btn": OnClick_Watch(GetData<GoodWillContestUser>(objs, 0)); break;
             case "disable_btn":
                 if (GetData<GoodWillContestUser>(objs, 0) is not { } self) return;
-                if (self._IsMe) UICommon_Popup.Open(Str(10001), Str(775029), Str(10004), false, null, null);
+                if (self._IsMe) UICommon_Popup.Open(Str(10001), Str(12154), Str(10004), false, null, null);
                 break;
             case "player_bg" or "player_bg_disconnect":
                 if (GetData<GoodWillContestUser>(objs, 0) is { _account_id: > 0 } member)

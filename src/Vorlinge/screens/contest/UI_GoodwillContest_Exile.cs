@@ -11,8 +11,8 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
 
     public enum TAB_TYPE { EXILE = 0, EXILE_LIST = 1 }
 
-    public const int TitleText = 785008, MembersTab = 785009, ExiledTab = 785010, NoMembersText = 785011, NoExiledText = 785012,
-        ExileButton = 785013, TakeBackButton = 785014, LimitText = 785015, LimitCountText = 785016;
+    public const int TitleText = 785008, MembersTab = 12298, ExiledTab = 12299, NoMembersText = 12400, NoExiledText = 12401,
+        ExileButton = 12298, TakeBackButton = 12304, LimitText = 12302, LimitCountText = 12303;
 
     public TAB_TYPE _cur_tab_type = TAB_TYPE.EXILE, _new_cur_tab_type = TAB_TYPE.EXILE;
     public GoodWillContestData? _gwcd;

@@ -36,8 +36,8 @@ public sealed class UI_GoodwillContest_Exile_Popup : ContestPage
             Text(res, "title_label", Str(775028));
             Text(res, "yes_label", Str(10004));
             Text(res, "competition_Name_label", _gwcd?._name ?? "");
-            Text(res, "out_info1_label", Str(775026));
-            Text(res, "out_info2_label", Str(775027));
+            Text(res, "out_info1_label", Str(12307));
+            Text(res, "out_info2_label", Str(12308));
             return;
         }
         Text(res, "title_label", Str(775021));
@@ -45,10 +45,10 @@ public sealed class UI_GoodwillContest_Exile_Popup : ContestPage
         else Text(res, "guildname_label", "");
         Text(res, "info_label", Str(_PopupType switch
         {
-            PopupType.CONFIRM_EXILE => 775022,
-            PopupType.COMPLETE_EXILE => 775023,
-            PopupType.CONFIRM_CANCEL_EXILE => 775024,
-            _ => 775025,
+            PopupType.CONFIRM_EXILE => 12300,
+            PopupType.COMPLETE_EXILE => 12301,
+            PopupType.CONFIRM_CANCEL_EXILE => 12305,
+            _ => 12306,
         }));
         bool asking = _PopupType is PopupType.CONFIRM_EXILE or PopupType.CONFIRM_CANCEL_EXILE;
         UIResources? ask = res?.GetData<GameObject>("btn_bg")?.GetComponent<UIResources>();

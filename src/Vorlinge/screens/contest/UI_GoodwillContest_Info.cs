@@ -6,7 +6,7 @@ namespace Vorlinge.Screens.Contest;
 
 public sealed class UI_GoodwillContest_Info : ContestPage
 {
-    public const int TitleText = 841930;
+    public const int TitleText = 12088;
 
     /// <summary>The room whose rules are shown.</summary>
     public GoodWillContestData? _gwd;

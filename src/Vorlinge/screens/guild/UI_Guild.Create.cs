@@ -151,7 +151,7 @@ public sealed partial class UI_Guild
         bool change = _eChangeType == eCHANGE_TYPE.CHANGE;
         Show(form, "guild_name_change", change);
         Label(form, "cost_label", change ? "x" + N0(NameFee) : "");
-        Label(form, "message_label", change ? Str(844442, "A new name costs crystals.") : "");
+        Label(form, "message_label", change ? Str(11010, "A new name costs crystals.") : "");
         LayOutRows(form);
         Label(form, "name_label", _ipGuildName?.Value ?? "");
         OnFlush_GuildMark();

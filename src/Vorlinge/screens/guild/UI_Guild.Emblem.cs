@@ -20,8 +20,8 @@ public sealed partial class UI_Guild
     void BuildEmblemChooser(UIResources form)
     {
         _gobjSelectEmblem = Obj(form, "emblem_select");
-        Label(form, "mark_make_label", Str(844440, "Emblem"));
-        Label(form, "tit_lable", Str(844441, "Choose an emblem"));
+        Label(form, "mark_make_label", Str(10295, "Emblem"));
+        Label(form, "tit_lable", Str(10296, "Choose an emblem"));
         Label(form, "select_color_label", Str(550025, "Colour"));
         Label(form, "select_mark_label", Str(550026, "Mark"));
         List<UISprite?> swatches = [];

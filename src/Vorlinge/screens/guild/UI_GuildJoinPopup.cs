@@ -21,8 +21,8 @@ public sealed class UI_GuildJoinPopup : GuildPage
         _JoinAction = objs is [_, Action join, ..] ? join : null;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Label(ui, "title_label", Str(842420, "Join guild"));
-        Label(ui, "desc_label", Str(842421, "Join this guild now?"));
+        Label(ui, "title_label", Str(11973, "Join guild"));
+        Label(ui, "desc_label", Str(11974, "Join this guild now?"));
         Label(ui, "center_label", Str(11078, "Join"));
         ShowLayout(ui);
     }

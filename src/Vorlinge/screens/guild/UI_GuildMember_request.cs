@@ -35,7 +35,7 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         Label(ui, "lv_label", Str(11045, "Level"));
         Label(ui, "info_label", Str(11046, "Player"));
         Label(ui, "grade_label", Str(11047, "Trophies"));
-        Label(ui, "time_label", Str(842422, "Asked"));
+        Label(ui, "time_label", Str(11048, "Asked"));
         Label(ui, "confirm_label", Officer ? Str(11049, "Answer") : "");
         Label(ui, "country_label", Str(11781, "Country"));
         _list = BindList(ui, "item_list", "request_item", OnFlush_Item);

@@ -49,7 +49,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         return name is { Length: > 0 } n ? n : r._data_id.ToString(CultureInfo.InvariantCulture);
     }
 
-    public static string EssenceName => Str(838000, "Eternal essence");
+    public static string EssenceName => Str(12558, "Eternal essence");
 
     /// <summary>Support gifts answered or refused: the open board and the open support picker redraw.</summary>
     internal static void OnSupportAssistAnswered()

@@ -20,7 +20,7 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
     public const UIIcon.SPELL_ICON_TYPE SpellFlags = (UIIcon.SPELL_ICON_TYPE)39;
 
     /// <summary>Texts of our own table where the exchange's keys and numbers have no row.</summary>
-    public const int TitleText = 843900, MessageText = 843901, EssenceNameText = 843902, EssenceInfoText = 843903;
+    public const int TitleText = 843900, MessageText = 843901, EssenceNameText = 12558, EssenceInfoText = 12559;
 
     public MODE _mode;
     public UserMonsterData? _UserMonsterData;

@@ -40,7 +40,7 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
         if (Resources is not { } ui)
             return;
         UserGuildAssistData r = _UserGuildSupportAssistLogData._guild_assist;
-        Label(ui, "title_label", Str(842423, "Your request is done"));
+        Label(ui, "title_label", Str(11155, "Your request is done"));
         Label(ui, "center_label", Str(10004, "OK"));
         Show(ui, "EternalEssence_Request", r._assist_type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE);
         Show(ui, "Skill_Request", r._assist_type == GUILD_ASSIST_TYPE.SPELL);
@@ -60,7 +60,7 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
         if (ui.GetData<UIProgressBar>("gauge_box") is { } gauge)
             gauge.Value = r._assists_count > 0 ? Math.Clamp(r._assist_count / (float)r._assists_count, 0f, 1f) : 0f;
         Label(ui, "Count_label", $"{N0(r._assist_count)}[B0B0B0]/{N0(r._assists_count)}[-]");
-        Label(ui, "monster_label", stringx.Format(Str(842424, "[{0}]{1}[-]: {2} arrived"), GradeColor(grade), name,
+        Label(ui, "monster_label", stringx.Format(Str(11156, "[{0}]{1}[-]: {2} arrived"), GradeColor(grade), name,
             r._assist_count.ToString(CultureInfo.InvariantCulture)));
         Fill(_list, _UserGuildSupportAssistLogData._DataList ?? []);
     }

@@ -89,7 +89,7 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         if (Resources is not { } ui)
             return;
         FillOrSay(ui, _list, "request_view", _cards,
-            _Mode == MODE.ATK_SKILL ? Str(839207, "You have no attack spell to ask for.") : Str(550046, "You have no card to ask for."));
+            _Mode == MODE.ATK_SKILL ? Str(11938, "You have no attack spell to ask for.") : Str(11937, "You have no card to ask for."));
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)

@@ -57,11 +57,11 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
 
     void OnAwake(UIResources ui)
     {
-        Label(ui, "title_label", Str(839201, "Give to an essence request"));
+        Label(ui, "title_label", Str(12564, "Give to an essence request"));
         LabelCardTabs(ui);
-        Label(ui, "sub_label", stringx.Format(Str(839202, "Give {0} eternal essence, or a card: a common card counts {1}, a rare card {2}."),
+        Label(ui, "sub_label", stringx.Format(Str(12561, "Give {0} eternal essence, or a card: a common card counts {1}, a rare card {2}."),
             N0(1), N0(CommonWorth), N0(RareWorth)));
-        Label(ui, "eternal_title_label", Str(838000, "Eternal essence"));
+        Label(ui, "eternal_title_label", Str(12558, "Eternal essence"));
         Label(ui, "support_label", Str(839203, "Your share given"));
         Label(ui, "close_label", Str(550014, "Back"));
         OnFlush_EternalGauge(_guildAssistData?._my_assist_count ?? 0, _guildAssistData?._my_assists_count ?? 0);
@@ -165,7 +165,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         Show(ui, "endless_scroll_view", entries.Count > 0);
         Show(ui, "discription", entries.Count == 0);
         Label(ui, "discription", entries.Count > 0 ? ""
-            : _Mode == MODE.MONSTER ? Str(839204, "You have no monster card to give.") : Str(839205, "You have no attack spell to give."));
+            : _Mode == MODE.MONSTER ? Str(12566, "You have no monster card to give.") : Str(12567, "You have no attack spell to give."));
         Fill(_EndlessScroll, entries);
     }
 
@@ -218,7 +218,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
     {
         UIResources? slider = Res(Obj(row, "EternalEssence_Slider"));
         Label(Res(Obj(slider, "Slider")), "count_limit_label", N0(Essence));
-        Label(slider, "name_label", Str(838000, "Eternal essence"));
+        Label(slider, "name_label", Str(12558, "Eternal essence"));
         if (Res(Obj(slider, "EternalEssence_Common"))?.GetData<UISprite>("currency_icon") is { } icon)
             icon.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE);
     }

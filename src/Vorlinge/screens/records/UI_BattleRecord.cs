@@ -15,9 +15,9 @@ public static class UI_BattleRecord
     /// <summary>Where a row's name starts, for the player's side and the other side, with and without the flag before it.</summary>
     public const float ArmyNameFlagX = 153f, EnemyNameFlagX = -155f, ArmyNameX = 111f, EnemyNameX = -114f;
 
-    public const int ShareText = 771005, ReplayText = 771017, ExpiredText = 771009;
-    public const int WinText = 771013, LoseText = 771014, DrawText = 771015, WinsText = 11545;
-    public const int CoopScoreText = 804017, TierTitleText = 804016;
+    public const int ShareText = 11225, ReplayText = 11226, ExpiredText = 11382;
+    public const int WinText = 11227, LoseText = 771014, DrawText = 11617, WinsText = 11545;
+    public const int CoopScoreText = 12527, TierTitleText = 12647;
     public const string BattleKey = "Replay_BTN_Battle";
 
     /// <summary>The title a record's mode shows over its row.</summary>

@@ -14,7 +14,7 @@ public sealed class UI_BattleRecord_Detail : ArenaMenuPage
     /// <summary>Where a hidden flag leaves the name, for the player's side and the other side.</summary>
     public const float ArmyNameX = 126f, EnemyNameX = 310.8f;
 
-    public const long RankedTitle = 11367, EventTitle = 11470, ContestTitle = 12059, TierTitle = 804018, ReplayText = 771017;
+    public const long RankedTitle = 11367, EventTitle = 11470, ContestTitle = 12059, TierTitle = 804018, ReplayText = 11226;
 
     public ArenaLogData? _arenaLogData;
     public int _isReplay;

@@ -19,7 +19,7 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
     public enum ReadyCheck { CHECK_ANIM = 1, GET_PACKET = 2 }
 
     public const string LayoutPath = "UI/UI_BattleRecord/Replay_playerselect_popup";
-    public const long TitleText = 784003, InfoText = 784004;
+    public const long TitleText = 11794, InfoText = 11795;
 
     /// <summary>The room state a replay reports to the contest room it starts from.</summary>
     const int ContestReady = 3;

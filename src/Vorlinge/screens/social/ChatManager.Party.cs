@@ -329,7 +329,7 @@ public partial class ChatManager
     public static bool IsInContestParty(long accountId) =>
         GetPartyInfo(PartyType.GOODWILL_CONTEST) is { } party && party.FindUserByAccountID(accountId) != null;
 
-    public const int ContestBattleStartText = 843820;
+    public const int ContestBattleStartText = 12159;
 
     // Two members of the room begin a battle: the room's chat says who fights whom. A notice that
     // does not name both tells nothing.

@@ -485,7 +485,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         }
     }
 
-    public const int ChatRefusedTitle = 841823, SignedInElsewhereText = 841824, LoginRefusedText = 841825;
+    public const int ChatRefusedTitle = 10233, SignedInElsewhereText = 10234, LoginRefusedText = 10235;
 
     /// <summary>Tells the player the chat refused his login (the text's id) and restarts the game from server selection on its button.</summary>
     public static Action<int> LoginRefused { get => InRealm.LoginRefused; set => InRealm.LoginRefused = value; }

@@ -102,7 +102,7 @@ public sealed class UI_ChatFriendlyInfo : UI_ChatRequestInfo
     public UserFriendData? _friendlyUser;
     public string? _friendlyCode;
 
-    protected override long TitleText => 787024;
+    protected override long TitleText => 11765;
 
     protected override string TitleFallback => "Friendly Battle";
 
@@ -129,7 +129,7 @@ public sealed class UI_ChatCoopInfo : UI_ChatRequestInfo
 
     public CoopFriendMemberData? _coopUser => _coopChat?._CoopSender;
 
-    protected override long TitleText => 787025;
+    protected override long TitleText => 12346;
 
     protected override string TitleFallback => "Co-op Battle Invitation";
 

@@ -170,7 +170,7 @@ public sealed partial class UI_ChatWindow
             bg.Height = IsGrey(row) ? 44 : 84;
         if (IsGrey(row))
         {
-            nameLabel?.SetTextX_Format(coop ? Str(787023, "{0}'s co-op battle invitation has ended.") : Str(787021, "{0}'s friendly battle request has ended."), name, null, null);
+            nameLabel?.SetTextX_Format(coop ? Str(12569, "{0}'s co-op battle invitation has ended.") : Str(11924, "{0}'s friendly battle request has ended."), name, null, null);
             if (nameLabel != null)
                 nameLabel.Color = new Color(0.72f, 0.72f, 0.72f, 1f);
             message?.GameObject.SetActiveX(false);
@@ -378,7 +378,7 @@ public sealed partial class UI_ChatWindow
         UseSortingOrder(false);
         if ((user._UserInfoTable?._best_grade ?? 0) < Constant(CONSTANT_TYPE.COOP_FRIENDS_INVITATION_LIMIT))
         {
-            UICommon_Popup.Open(Str(787027, "Not yet"), Str(787028, "Reach a higher grade to answer co-op invitations."), StringTable.GetText(10004), true,
+            UICommon_Popup.Open(Str(12356, "Not yet"), Str(12357, "Reach a higher grade to answer co-op invitations."), StringTable.GetText(10004), true,
                 (_, _) => UseSortingOrder(true), []);
             return;
         }

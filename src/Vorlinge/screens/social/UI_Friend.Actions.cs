@@ -330,7 +330,7 @@ public sealed partial class UI_Friend
     {
         if (_SelectedFriendData is not { } blocked)
             return;
-        UICommon_Popup.Open(Str(10002, "Question"), stringx.Format(Str(813000, "Unblock {0}?"), blocked._name), Str(10004, "OK"), true, (result, _) =>
+        UICommon_Popup.Open(Str(10002, "Question"), stringx.Format(Str(12126, "Unblock {0}?"), blocked._name), Str(10004, "OK"), true, (result, _) =>
         {
             if (result != POPUP_RESULT.RESULT_CENTER)
                 return;
@@ -338,7 +338,7 @@ public sealed partial class UI_Friend
             {
                 if (!ok || UiManager.FindPage<UI_Friend>() != this)
                     return;
-                Camera2D.FadeSystemTextX(stringx.Format(Str(813001, "{0} is no longer blocked."), name as string ?? blocked._name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                Camera2D.FadeSystemTextX(stringx.Format(Str(12129, "{0} is no longer blocked."), name as string ?? blocked._name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                 HttpManager.Request_ChatBlockMemberList((listed, __) =>
                 {
                     if (listed)

@@ -109,15 +109,15 @@ public sealed class UI_InviteFriend : UIBase
         _loadingBar = res.GetData<UIWidget>("loading_rotate")?.GameObject;
         _loadingBar?.SetActiveX(false);
         void Label(string name, string text) => res.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
-        string title = Str(806040, "Invite friends");
+        string title = Str(12191, "Invite friends");
         Label("title_invite_label", title);
         Label("top_title_label", title);
-        Label("desc_label", Str(806041, "Rewards for every friend you bring into the game."));
-        Label("share_label", Str(806042, "Share"));
+        Label("desc_label", Str(12192, "Rewards for every friend you bring into the game."));
+        Label("share_label", Str(11686, "Share"));
         Label("all_reward_label", Str(11812, Str(806043, "Collect all")));
         Label("Friendinvite_guide", "");
-        Label("Friendinvite_guide1", Str(806044, "No friend has joined on your invitation yet."));
-        Label("default_info_label", Str(806045, "A friend who reaches an arena grade of a step earns you its reward."));
+        Label("Friendinvite_guide1", Str(12194, "No friend has joined on your invitation yet."));
+        Label("default_info_label", Str(12410, "A friend who reaches an arena grade of a step earns you its reward."));
         res.GetData<UILabel>("invite_num_label")?.GameObject.SetActiveX(false);
         // The ladder of steps: each one's grade emblem, and its reward, which shows what it is when tapped.
         List<InviteFriendRewardData> steps = Steps;
@@ -163,7 +163,7 @@ public sealed class UI_InviteFriend : UIBase
         res.GetData<GameObject>("grade_info")?.SetActiveX(invites._TotalFriendCount >= 1);
         res.GetData<UILabel>("Friendinvite_guide")?.GameObject.SetActiveX(false);
         res.GetData<UILabel>("Friendinvite_guide1")?.GameObject.SetActiveX(invites._TotalFriendCount < 1);
-        res.GetData<UILabel>("invite_num_label")?.SetTextX_Format(Str(806046, "Friends invited: {0}"), invites._TotalFriendCount.ToString("N0", CultureInfo.InvariantCulture), null, null);
+        res.GetData<UILabel>("invite_num_label")?.SetTextX_Format(Str(12193, "Friends invited: {0}"), invites._TotalFriendCount.ToString("N0", CultureInfo.InvariantCulture), null, null);
         DrawRows(invites._InviteFriendList.Count, reset);
     }
 

@@ -169,7 +169,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     [
         ("name_change_label", 806033, "Rename"), ("season_win_caption", 806034, "Season wins"), ("season_play_caption", 806035, "Season battles"),
         ("streak_caption", 806036, "Best win streak"), ("cards_caption", 806037, "Cards collected"), ("rank_caption", 10504, "Ranking"),
-        ("win_caption", 783040, "Wins"), ("defeat_caption", 806038, "Defeats"), ("winningrate_caption", 806039, "Win rate"),
+        ("win_caption", 11227, "Wins"), ("defeat_caption", 11228, "Defeats"), ("winningrate_caption", 12004, "Win rate"),
     ];
 
     public override void OnPageActive(bool isActive)

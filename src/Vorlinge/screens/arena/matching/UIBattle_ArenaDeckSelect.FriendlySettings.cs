@@ -12,7 +12,7 @@ public partial class UIBattle_ArenaDeckSelect
     static readonly System.Collections.Immutable.ImmutableArray<string> SettingArrows =
         ["mode_l_btn", "mode_r_btn", "level_l_btn", "level_r_btn", "rune_l_btn", "rune_r_btn", "skill_l_btn", "skill_r_btn", "possessive_l_btn", "possessive_r_btn"];
 
-    const int PossessiveTitleText = 812007;
+    const int PossessiveTitleText = 12759;
 
     UIResources? FriendlyRoot => Res(_object);
 

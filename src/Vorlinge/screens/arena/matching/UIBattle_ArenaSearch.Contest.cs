@@ -21,7 +21,7 @@ public partial class UIBattle_ArenaSearch
     public const string ContestLayoutPath = "UI/UI_GoodwillContest/GoodwillContest_Search";
 
     // The texts of the room's own drawing.
-    public const int RequestSearchText = 812000, HostCancelButtonText = 812001, PlayerCancelButtonText = 812002, ReadyButtonText = 812003,
+    public const int RequestSearchText = 12132, HostCancelButtonText = 12165, PlayerCancelButtonText = 12167, ReadyButtonText = 812003,
         HostStartTimeoutText = 812004, MemberLeftText = 812005, WatchFailedText = 812006;
 
     const string MatchCanceledKey = "ErrorMessage_ErrorArenaMatchCanceled";

@@ -201,12 +201,12 @@ public sealed class UI_SeasonRewardInfo_N : SeasonRewardPage
     public readonly List<UIResources> _tabs = [], _containers = [];
 
     // The tab names and guide texts by tab position.
-    static readonly (int Id, string Fallback)[] TabNames = [(840900, "Ranking"), (840901, "Trophies"), (840902, "Titles")];
+    static readonly (int Id, string Fallback)[] TabNames = [(12620, "Ranking"), (12621, "Trophies"), (12622, "Titles")];
     static readonly (int Id, string Fallback)[] Guides =
     [
-        (840903, "Rewards paid at the season's end for your final ranking."),
-        (840904, "Rewards paid at the season's end for your final trophies."),
-        (840905, "Titles shown beside your name for the next season."),
+        (12623, "Rewards paid at the season's end for your final ranking."),
+        (12624, "Rewards paid at the season's end for your final trophies."),
+        (12625, "Titles shown beside your name for the next season."),
     ];
 
     static string Str((int Id, string Fallback) s) => StringTable.GetText(s.Id) is { Length: > 0 } t ? t : s.Fallback;
@@ -245,7 +245,7 @@ public sealed class UI_SeasonRewardInfo_N : SeasonRewardPage
 
     void OnFlush_RankReward(UIResources c)
     {
-        Text(c, "tab_tit1_label", StringTable.GetText(840906) is { Length: > 0 } h ? h : "Ranking");
+        Text(c, "tab_tit1_label", StringTable.GetText(12626) is { Length: > 0 } h ? h : "Ranking");
         Text(c, "tab_tit2_label", StringTable.GetText("Season_Reward_Category_02"));
         List<ArenaSeasonRankingRewardData> bands = TableStore._ArenaSeasonRankingRewardTable?._DataList ?? [];
         FillContainer(c, "ranking_item", bands.Count, (row, i) => SeasonRewardLists.FillRankingRow(row, bands[i]));

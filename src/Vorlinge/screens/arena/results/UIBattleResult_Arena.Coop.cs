@@ -66,7 +66,7 @@ public sealed partial class UIBattleResult_Arena
 
 public sealed partial class UIBattleResult_Arena
 {
-    public const int ScoreTitleText = 839700, BestScoreTitleText = 839701, RankTitleText = 839702, RankPercentText = 839703, RankPlaceText = 839704;
+    public const int ScoreTitleText = 12527, BestScoreTitleText = 12528, RankTitleText = 12529, RankPercentText = 12505, RankPlaceText = 839704;
 
     // The battle's damage against the boss, the season's best (marked new when this battle beat it)
     // and the player's place: the top places by number, everyone below them as the share of players
@@ -132,8 +132,8 @@ public sealed partial class UIBattleResult_Arena
 
 public sealed partial class UIBattleResult_Arena
 {
-    public const int FriendRequestSentText = 839706, BecameFriendsText = 839707, FriendInviteText = 839708,
-        FriendDeclinedText = 839709, DeclineText = 839710, AcceptText = 839711, PartnerDeclinedFriendText = 839712;
+    public const int FriendRequestSentText = 12575, BecameFriendsText = 12576, FriendInviteText = 12574,
+        FriendDeclinedText = 12578, DeclineText = 839710, AcceptText = 839711, PartnerDeclinedFriendText = 12577;
 
     /// <summary>The open dialog asking the player to answer the partner's friend request.</summary>
     public UICommon_Popup? _InvitePopup;

@@ -7,7 +7,7 @@ namespace Vorlinge.Screens.Arena.Results;
 
 public sealed partial class UIBattleResult_Arena
 {
-    public const int RetrySentText = 839100, RetryAcceptedText = 839101, RetryRefusedText = 839102, RetryWithdrawnText = 839103,
+    public const int RetrySentText = 12595, RetryAcceptedText = 12597, RetryRefusedText = 12598, RetryWithdrawnText = 12599,
         PlayAgainText = 839104, PartnerInvitesText = 839105;
 
     Action<string>? _TakeRetryCode;
@@ -177,7 +177,7 @@ public sealed partial class UIBattleResult_Arena
 
 public sealed partial class UIBattleResult_Arena
 {
-    public const int PartnerLeftText = 839705;
+    public const int PartnerLeftText = 12600;
 
     // ---- leaving ----
 

@@ -11,7 +11,7 @@ namespace Vorlinge.Screens.Arena.Results;
 public class UIBattle_WorldChampionship : TournamentPage
 {
     public const string LayoutPath = "UI/UIWorldChampionship/WorldChampionship_Main";
-    public const long CalculatingText = 774009, NotQualifiedTitle = 774010, NotQualifiedText = 774011, SeasonEndsText = 774012, SeasonEndsWarnText = 774013;
+    public const long CalculatingText = 12403, NotQualifiedTitle = 12383, NotQualifiedText = 12384, SeasonEndsText = 12386, SeasonEndsWarnText = 12387;
 
     public WORLD_CHAMPIONSHIP_STATE _CurrentState;
 

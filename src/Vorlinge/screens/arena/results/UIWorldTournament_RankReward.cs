@@ -15,7 +15,7 @@ namespace Vorlinge.Screens.Arena.Results;
 public class UIWorldTournament_RankReward : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/WorldTournament/WorldTournament_Rank_Reward";
-    public const long TitleText = 793000, RewardInfoText = 793001, CloseText = 10004;
+    public const long TitleText = 12643, RewardInfoText = 12532, CloseText = 10004;
 
     /// <summary>Seconds from the confirming tap to the page closing itself.</summary>
     public const float CloseSeconds = 2f;

@@ -9,7 +9,7 @@ namespace Vorlinge.Screens.Arena.Results;
 public class UIWorldTournament_RankRewardPopup : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/WorldTournament/WorldTournament_Reward_Info";
-    public const long TitleText = 774016, InfoText = 774021, Info1Text = 774022, TopShareText = 774018, OneRankText = 774019, RankRangeText = 774020;
+    public const long TitleText = 12339, InfoText = 12629, Info1Text = 12630, TopShareText = 12513, OneRankText = 12631, RankRangeText = 12632;
 
     protected override bool HidesWhenInactive => false;
 

@@ -8,7 +8,7 @@ public sealed class UI_Championship_AuthorityNoti : UI_AnimatedNotice
     public const string Path = "UI/UIWorldChampionship/Championship_AuthorityNoti";
 
     /// <summary>The notice's title and its line.</summary>
-    public const int TitleText = 841706, DescText = 841707;
+    public const int TitleText = 12393, DescText = 12394;
 
     protected override string LayoutPath => Path;
 

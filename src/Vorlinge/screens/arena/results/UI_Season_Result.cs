@@ -139,9 +139,9 @@ public sealed class UI_Season_Result : UIBase
         if (ranking == 0 || userCount == 0)
             return "";
         if (ranking < UserRankingTable._NumRankingLimit)
-            return stringx.Format(Str(773004, "Rank {0}"), ranking.ToString("N0", CultureInfo.InvariantCulture));
+            return stringx.Format(Str(12426, "Rank {0}"), ranking.ToString("N0", CultureInfo.InvariantCulture));
         float percent = Math.Min(ranking / (float)Math.Max(1L, userCount), 1f) * 100f;
-        return stringx.Format(Str(773005, "Top {0}%"), stringx.Format("{0:0}", percent));
+        return stringx.Format(Str(12505, "Top {0}%"), stringx.Format("{0:0}", percent));
     }
 
     /// <summary>The icons a reward flies: one per step, rounded to the nearest with halves to the even, and at least one.</summary>
@@ -176,7 +176,7 @@ public sealed class UI_Season_Result : UIBase
         if (block == null)
             return;
         Text(block, "year_label", year);
-        Text(block, "season_label", stringx.Format(Str(773003, "Season {0}"), season.ToString("N0", CultureInfo.InvariantCulture)));
+        Text(block, "season_label", stringx.Format(Str(11776, "Season {0}"), season.ToString("N0", CultureInfo.InvariantCulture)));
         Text(block, "honor_label", N0(trophy));
         Text(block, "ranking_label", RankingText(ranking, userCount));
         UIIcon.SetArenaRankIcon(block.GetData<GameObject>("ArenaRankIcon"), trophy, ranking);
@@ -195,10 +195,10 @@ public sealed class UI_Season_Result : UIBase
         if (goods?.GetData<UISprite>("goods_summon_book_icon") is { } book && Vorlinge.Screens.Events.EventUi.CurrencyIcon(CURRENCY_TYPE.ANCIENT_SCROLL) is { Length: > 0 } icon)
             book.SpriteName = icon;
         res?.GetData<GameObject>("UIGoods")?.SetActiveX(false);
-        Text(res, "rank_reward_desc_label", Str(773006, "Rewards by your final ranking"));
+        Text(res, "rank_reward_desc_label", Str(12648, "Rewards by your final ranking"));
         if (res?.GetData<UILabel>("score_reward_desc_label") is { } score)
         {
-            Text(res, "score_reward_desc_label", Str(773007, "Rewards by your final trophies"));
+            Text(res, "score_reward_desc_label", Str(12649, "Rewards by your final trophies"));
             score.GameObject.SetActiveX(_nReward[0] != 0 || _nReward[1] != 0 || _nReward[2] != 0 || _nReward[3] != 0);
         }
     }

@@ -27,8 +27,8 @@ public sealed partial class UI_GuildBattle
         Show(panel, "Btn_Join", table._GuildWarIntention);
         bool leader = Ut?._UserGuildTable?._guild_position is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER;
         Text(panel, "Label_Info_1", leader
-            ? Str(766012, "Choose the members who fight, then apply for the guild.")
-            : Str(766011, "Tell the guild whether you will fight: the master or a manager applies with the members who fight."));
+            ? Str(12208, "Choose the members who fight, then apply for the guild.")
+            : Str(12206, "Tell the guild whether you will fight: the master or a manager applies with the members who fight."));
         Show(panel, "Btn_Apply", leader);
         panel?.GetData<UIGrid>("Btn_Grid")?.Reposition();
         _ApplyWait_LefTimeLabel = Label(panel, "Label_Time");
@@ -38,28 +38,28 @@ public sealed partial class UI_GuildBattle
     /// <summary>The fixed texts of the apply panel.</summary>
     static void SetText_ApplyWaitUI(UIResources? panel)
     {
-        Text(panel, "Label_Title", Str(766000, "Guild battle"));
-        Text(panel, "Label_TimeInfo_Title", Str(766006, "Applications close in"));
-        Text(panel, "Label_Not_Join", Str(766007, "Not taking part"));
-        Text(panel, "Label_Not_Join_Set", Str(766009, "Tap to change"));
-        Text(panel, "Label_Join", Str(766008, "Taking part"));
-        Text(panel, "Label_Join_Set", Str(766009, "Tap to change"));
-        Text(panel, "Label_Apply", Str(766010, "Apply"));
+        Text(panel, "Label_Title", Str(12205, "Guild battle"));
+        Text(panel, "Label_TimeInfo_Title", Str(12207, "Applications close in"));
+        Text(panel, "Label_Not_Join", Str(12180, "Not taking part"));
+        Text(panel, "Label_Not_Join_Set", Str(12280, "Tap to change"));
+        Text(panel, "Label_Join", Str(12181, "Taking part"));
+        Text(panel, "Label_Join_Set", Str(12280, "Tap to change"));
+        Text(panel, "Label_Apply", Str(12209, "Apply"));
     }
 
     /// <summary>The apply panel of a season that pays double: its texts and the note of the double reward.</summary>
     static void SetText_AddApplyWaitUI(UIResources? panel)
     {
         SetText_ApplyWaitUI(panel);
-        Text(panel, "Label_2xBouns_Info", Str(766013, "This season's battle pays a double reward."));
+        Text(panel, "Label_2xBouns_Info", Str(12210, "This season's battle pays a double reward."));
     }
 
     /// <summary>The matching panel once the guild applied: it waits for the applications to close.</summary>
     void SetText_MatchingReadyUI(UIResources sub)
     {
         UIResources? info = Nested(sub, "Matching_ready_info");
-        Text(sub, "Label_Title", Str(766014, "Applied: the guild waits for the applications to close"));
-        Text(info, "Label_Maching_Ready_Title", Str(766015, "Matching starts in"));
+        Text(sub, "Label_Title", Str(12223, "Applied: the guild waits for the applications to close"));
+        Text(info, "Label_Maching_Ready_Title", Str(12224, "Matching starts in"));
         _Matching_LefTimeLabel = Label(info, "Label_Matching_Ready_Time");
     }
 
@@ -67,8 +67,8 @@ public sealed partial class UI_GuildBattle
     void SetText_MatchingWaitUI(UIResources sub)
     {
         UIResources? info = Nested(sub, "Matching_info");
-        Text(sub, "Label_Title", Str(766017, "Looking for an opponent"));
-        Text(info, "Label_Matching_Wait", Str(766018, "The opponent is chosen when the ready days begin."));
+        Text(sub, "Label_Title", Str(12226, "Looking for an opponent"));
+        Text(info, "Label_Matching_Wait", Str(12227, "The opponent is chosen when the ready days begin."));
         Text(info, "Label_Matching_Wait_Title", Str(766019, "Ready days start in"));
         _Matching_LefTimeLabel = Label(info, "Label_Matching_Wait_Time");
     }
@@ -101,7 +101,7 @@ public sealed partial class UI_GuildBattle
         Show(sub, "Matching_ready_info", ready);
         Show(sub, "Matching_info", !ready);
         List<UserBaseData> members = [.. (war._UserGuildWarParticipationMemberTable?._DataList ?? []).Where(m => m != null)!];
-        Text(sub, "Label_Num", Fmt(766016, "Participants: {0}", N0(members.Count)));
+        Text(sub, "Label_Num", Fmt(12225, "Participants: {0}", N0(members.Count)));
         if (ready)
             SetText_MatchingReadyUI(sub);
         else

@@ -335,10 +335,10 @@ public sealed partial class UI_GuildBattle
 
     public static string RefusalText(ATTACK_REFUSAL refusal) => refusal switch
     {
-        ATTACK_REFUSAL.NOT_PARTICIPANT => Str(766031, "Only the guild's participants attack."),
-        ATTACK_REFUSAL.ALREADY_ATTACKED => Str(766032, "You have already attacked this base."),
-        ATTACK_REFUSAL.NO_ATTACKS_LEFT => Str(766033, "You have no attacks left."),
-        ATTACK_REFUSAL.UNDER_ATTACK => Str(766030, "Another member is attacking this base now."),
+        ATTACK_REFUSAL.NOT_PARTICIPANT => Str(12251, "Only the guild's participants attack."),
+        ATTACK_REFUSAL.ALREADY_ATTACKED => Str(12252, "You have already attacked this base."),
+        ATTACK_REFUSAL.NO_ATTACKS_LEFT => Str(12253, "You have no attacks left."),
+        ATTACK_REFUSAL.UNDER_ATTACK => Str(12250, "Another member is attacking this base now."),
         _ => "",
     };
 
@@ -376,7 +376,7 @@ public sealed partial class UI_GuildBattle
                 if (b._RemainStarCount >= 1)
                     OnStart_BattleMatch(b);
                 else
-                    UICommon_Popup.Open(Str(10001, "Notice"), Str(766029, "This base has no stars left. Attack it anyway?"),
+                    UICommon_Popup.Open(Str(10001, "Notice"), Str(12249, "This base has no stars left. Attack it anyway?"),
                         Str(766046, "Cancel"), Str(766047, "Attack"), true, BattleStartPopup_Result, [b]);
                 break;
             case "Btn_Replay":
@@ -397,7 +397,7 @@ public sealed partial class UI_GuildBattle
     {
         if (b._BestBeAttackedReplayVersion != PlayerSession._replay_version)
         {
-            Notice(Str(766045, "The replay was recorded by another version of the game."));
+            Notice(Str(12276, "The replay was recorded by another version of the game."));
             return;
         }
         long other = b._GuildId == _GuildId ? _EnemyGuildId : _GuildId;

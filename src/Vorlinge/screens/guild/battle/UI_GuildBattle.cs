@@ -59,7 +59,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         LobbyPages.Requested?.Invoke(new LobbyPageRequest(nameof(UI_GuildBattle), [], false));
         if (Ut?._UserGuildTable is not { } guild || guild._GuildId <= 0)
         {
-            Notice(Str(766001, "Join a guild to take part in guild battles."));
+            Notice(Str(12204, "Join a guild to take part in guild battles."));
             UI_LobbyMap.Find()?.OnFlush_GuildBattleButton();
             return;
         }
@@ -406,10 +406,10 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         if (Resources is not { } ui)
             return;
         bool days = _TimeState is GUILD_WAR_TIME_STATE.READY_TIME or GUILD_WAR_TIME_STATE.BATTLE_TIME;
-        Text(ui, "Label_Title", days ? "" : Str(766000, "Guild battle"));
+        Text(ui, "Label_Title", days ? "" : Str(12205, "Guild battle"));
         Show(ui, "Label_Title", !days);
-        Text(ui, "Label_GuildBattleInfo", Str(766003, "Battle info"));
-        Text(ui, "Label_EditDeck", Str(766004, "Defence deck"));
+        Text(ui, "Label_GuildBattleInfo", Str(12216, "Battle info"));
+        Text(ui, "Label_EditDeck", Str(12231, "Defence deck"));
         Text(ui, "back_label", Str(550014, "Back"));
         Text(ui, "Tooltip_GuildBattle_Title", Str(766076, "Guilds apply in the first days of the week, prepare on the ready days and attack on the battle days."));
     }
@@ -627,7 +627,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
     {
         if (MyBase() is not { } own)
         {
-            Notice(Str(766044, "You defend no base in this war."));
+            Notice(Str(12236, "You defend no base in this war."));
             return;
         }
         if (own._IsRequest)

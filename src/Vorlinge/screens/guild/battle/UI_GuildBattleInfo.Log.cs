@@ -29,7 +29,7 @@ public partial class UI_GuildBattleInfo
         _UserGuildWarBattleLogTable = BattleLog;
         (LogSide army, LogSide enemy) = LogSides();
         Text(sub, "Label_VS", Str(12235, "VS"));
-        Text(sub, "Label_3StarInfo", Str(766067, "Three-star attacks"));
+        Text(sub, "Label_3StarInfo", Str(12256, "Three-star attacks"));
         Text(sub, "Label_Army_Star_Num", N0(army.ThreeStars));
         Text(sub, "Label_Enemy_Star_Num", N0(enemy.ThreeStars));
         OnFlush_GuildInfo(Nested(sub, "Army_GuildInfo"), army);
@@ -83,7 +83,7 @@ public partial class UI_GuildBattleInfo
             return;
         if (data is BattleStartLine)
         {
-            Text(item, "Label_Battle_Start", Str(766093, "The battle day begins"));
+            Text(item, "Label_Battle_Start", Str(12285, "The battle day begins"));
             Show(item, "Battle_Start_Info", true);
             Show(item, "Container", false);
             return;
@@ -113,7 +113,7 @@ public partial class UI_GuildBattleInfo
         // The attacker's side shows the name and flag again beside the attack's time.
         OnFlush_Member(member, user?._User, "Label_Time_Name", "Time_N_NationalFlag_base");
         TimeSpan since = startTicks > 0 ? new DateTime(row._CreateAt) - new DateTime(startTicks) : TimeSpan.Zero;
-        Label(member, "Label_Time")?.SetTextX_TimeSpan(Str(766095, "{0} into the battle day"), since < TimeSpan.Zero ? TimeSpan.Zero : since, 1, 2, false);
+        Label(member, "Label_Time")?.SetTextX_TimeSpan(Str(12275, "{0} into the battle day"), since < TimeSpan.Zero ? TimeSpan.Zero : since, 1, 2, false);
         bool attacking = army == row._IsAttack;
         Show(member, "Time", attacking);
         Show(member, "No_Time", !attacking);
@@ -128,7 +128,7 @@ public partial class UI_GuildBattleInfo
             return;
         if (!row.IsCanReplay())
         {
-            UICommon_Popup.Open(Str(10002, "Question"), Str(766096, "This battle's replay is no longer kept."), Str(10004, "OK"), true, null, null);
+            UICommon_Popup.Open(Str(10002, "Question"), Str(12276, "This battle's replay is no longer kept."), Str(10004, "OK"), true, null, null);
             return;
         }
         string url = _UserGuildWarBattleLogTable?._ReplayUrl ?? "";

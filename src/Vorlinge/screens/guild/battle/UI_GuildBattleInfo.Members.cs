@@ -20,9 +20,9 @@ public partial class UI_GuildBattleInfo
         Show(sub, "Army_Off", !army);
         Show(sub, "Enemy_On", !army);
         foreach (string name in new[] { "Label_Army_On", "Label_Army_Off" })
-            Text(sub, name, Str(766041, "Our bases"));
+            Text(sub, name, Str(12273, "Our bases"));
         foreach (string name in new[] { "Label_Enemy_On", "Label_Enemy_Off" })
-            Text(sub, name, Str(766087, "The enemy"));
+            Text(sub, name, Str(12274, "The enemy"));
     }
 
     /// <summary>A member's name and portrait, as every member row of these tabs and of the log shows them.</summary>
@@ -64,7 +64,7 @@ public partial class UI_GuildBattleInfo
         List<GameObject> got = sub.GetList<GameObject>("GetBuffList") ?? [];
         for (int i = 0; i < got.Count; i++)
             got[i].SetActiveX(i < earned);
-        Text(sub, "Label_Empty", Str(766089, "No member has collected stars yet."));
+        Text(sub, "Label_Empty", Str(12326, "No member has collected stars yet."));
         List<UserGuildWarReadyMember> rows = [.. (table?._DataList ?? []).Where(r => r != null)!];
         FillOrEmpty(sub, rows, ref _IsReadyDayMemberListRefresh);
     }
@@ -142,7 +142,7 @@ public partial class UI_GuildBattleInfo
             return;
         Text(item, "Label_Index", row._ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         OnFlush_Member(item, row._User);
-        Text(item, "Label_Defence", Str(766090, "Defence"));
+        Text(item, "Label_Defence", Str(12244, "Defence"));
         Text(item, "Label_Defence_Num", N0(row._DefenceStar3Count) + "/" + N0(row._TotalBeAttackedCount));
         Text(item, "Label_Star_Num", N0(row._StarCountAttack_1 + row._StarCountAttack_2));
         OnFlush_BattleDayAttackInfo(Nested(item, "Attack1_info"), row, true);
@@ -157,8 +157,8 @@ public partial class UI_GuildBattleInfo
     {
         if (info == null)
             return;
-        Text(info, "Label_Attack", Fmt(766091, "Attack {0}", N0(first ? 1 : 2)));
-        Text(info, "Label_Unused", Str(766092, "Not made yet"));
+        Text(info, "Label_Attack", Fmt(12243, "Attack {0}", N0(first ? 1 : 2)));
+        Text(info, "Label_Unused", Str(12247, "Not made yet"));
         bool made = AttackMade(member._RemainAttackCount, first);
         Show(info, "Label_Unused", !made);
         int stars = made ? first ? member._StarCountAttack_1 : member._StarCountAttack_2 : 0;

@@ -97,7 +97,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
             table._UserGuildWarLogTable._IsRequest = false;
         if (war._UserGuildWarBattleLogTable != null)
             war._UserGuildWarBattleLogTable._IsRequest = false;
-        return Str(766003, "Battle info");
+        return Str(12216, "Battle info");
     }
 
     // The current war (for the counting days' guard alone) and the finished war's row. What the row
@@ -153,8 +153,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     {
         GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY => Str(12230, "Ready day"),
         GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY => Str(12239, "Battle day"),
-        GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG => Str(766074, "Battle log"),
-        GUILD_BATTLE_INFO_TAB_TYPE.HISTORY => Str(766080, "History"),
+        GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG => Str(12264, "Battle log"),
+        GUILD_BATTLE_INFO_TAB_TYPE.HISTORY => Str(12265, "History"),
         _ => "",
     };
 
@@ -326,7 +326,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     }
 
     void OnCountingNotice() =>
-        UICommon_Popup.Open(Str(10002, "Question"), Str(766078, "The results are being counted: this page opens again once they are in."),
+        UICommon_Popup.Open(Str(10002, "Question"), Str(12332, "The results are being counted: this page opens again once they are in."),
             Str(10004, "OK"), true, (result, _) =>
             {
                 if (result is not (POPUP_RESULT.RESULT_CENTER or POPUP_RESULT.RESULT_CLOSE))
@@ -521,16 +521,16 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         if (_TabResList.Find(t => t.GameObject.GetComponent<YDButton>()?.GetDataByIndex(0) is int t2 && t2 == (int)GUILD_BATTLE_INFO_TAB_TYPE.HISTORY) is { } tab)
             Show(tab, "Icon_Noti", _UserGuildWarLogTable?.IsReward() == true);
         UserGuildWarLogTable? logs = _UserGuildWarLogTable;
-        Text(sub, "Label_Histroy_Title", Str(766081, "The guild's battles"));
-        Text(sub, "Label_Victory", Str(766064, "Victory"));
+        Text(sub, "Label_Histroy_Title", Str(12266, "The guild's battles"));
+        Text(sub, "Label_Victory", Str(11227, "Victory"));
         Text(sub, "Label_Vitory_Num", Fmt(766082, "{0}", N0(logs?._GuildWarWinCount ?? 0)));
-        Text(sub, "Label_Defeat", Str(766065, "Defeat"));
+        Text(sub, "Label_Defeat", Str(11228, "Defeat"));
         Text(sub, "Label_Defeat_Num", Fmt(766082, "{0}", N0(logs?._GuildWarLoseCount ?? 0)));
-        Text(sub, "Label_Draw", Str(766066, "Draw"));
+        Text(sub, "Label_Draw", Str(11617, "Draw"));
         Text(sub, "Label_Draw_Num", Fmt(766082, "{0}", N0(logs?._GuildWarDrawCount ?? 0)));
-        Text(sub, "Label_All", Str(766083, "All"));
+        Text(sub, "Label_All", Str(12270, "All"));
         Text(sub, "Label_All_Num", Fmt(766082, "{0}", N0(logs?._GuildWarTotalCount ?? 0)));
-        Text(sub, "Label_Empty", Str(766084, "The guild has not fought a guild battle yet."));
+        Text(sub, "Label_Empty", Str(12327, "The guild has not fought a guild battle yet."));
         OnFlush_HistoryScroll(sub);
     }
 
@@ -546,11 +546,11 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         if (cell.GetComponent<UIResources>() is not { } item || data is not UserGuildWarLogData row)
             return;
         Text(item, "Label_VS", Str(12235, "VS"));
-        Text(item, "Label_Win", Str(766064, "Victory"));
-        Text(item, "Label_Defeat", Str(766065, "Defeat"));
-        Text(item, "Label_Draw", Str(766066, "Draw"));
-        Text(item, "Label_Detail", Str(766085, "Details"));
-        Text(item, "Label_Not_Detail", Str(766086, "Details are no longer kept"));
+        Text(item, "Label_Win", Str(11227, "Victory"));
+        Text(item, "Label_Defeat", Str(11228, "Defeat"));
+        Text(item, "Label_Draw", Str(11617, "Draw"));
+        Text(item, "Label_Detail", Str(12271, "Details"));
+        Text(item, "Label_Not_Detail", Str(12272, "Details are no longer kept"));
         TimeSpan ago = PlayerSession._DateTime - row._SeasonEndDateTime;
         Text(item, "Label_Time", Vorlinge.App.GameManager.GetHistoryTimeSpan(ago < TimeSpan.Zero ? TimeSpan.Zero : ago));
         Show(item, "Noti_Obj", row._IsReward);

@@ -59,7 +59,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
     static void SetText(UIResources ui)
     {
         Text(ui, "edit_deck_label", Str(10070, "Edit deck"));
-        Text(ui, "title_label", Str(766000, "Guild battle"));
+        Text(ui, "title_label", Str(12205, "Guild battle"));
         Text(ui, "start_npc_label", Str(12248, "Attack"));
     }
 

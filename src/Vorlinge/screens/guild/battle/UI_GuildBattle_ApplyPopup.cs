@@ -25,8 +25,8 @@ public sealed class UI_GuildBattle_ApplyPopup : LobbyPopupPage
             return;
         Text(ui, "title_label", Str(10001, "Notice"));
         Text(ui, "left_label", Str(766046, "Cancel"));
-        Text(ui, "right_label", Str(766010, "Apply"));
-        Text(ui, "desc_label", Str(766063, "Apply for the guild battle with the chosen members?"));
+        Text(ui, "right_label", Str(12209, "Apply"));
+        Text(ui, "desc_label", Str(12462, "Apply for the guild battle with the chosen members?"));
         ShowLayout(ui, true);
     }
 

@@ -53,9 +53,9 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
         if (Resources is not { } ui || _UserGuildWarLogData is not { } log)
             return;
         UIResources? result = Nested(ui, "Result_Info");
-        Text(result, "Label_Victory", Str(766064, "Victory"));
-        Text(result, "Label_Defeat", Str(766065, "Defeat"));
-        Text(result, "Label_Draw", Str(766066, "Draw"));
+        Text(result, "Label_Victory", Str(11227, "Victory"));
+        Text(result, "Label_Defeat", Str(11228, "Defeat"));
+        Text(result, "Label_Draw", Str(11617, "Draw"));
         foreach ((string bg, string label, int value) in new[] { ("Victory_Backaground", "Label_Victory", 1), ("Defeat_Background", "Label_Defeat", 0), ("Draw_Background", "Label_Draw", 2) })
         {
             Show(result, bg, log._GuildWarResult == value);
@@ -63,21 +63,21 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
         }
         UIResources? ready = Nested(ui, "Ready_info");
         Text(ready, "Label_VS", Str(12235, "VS"));
-        Text(ready, "Label_3Star_Title", Str(766067, "Three-star attacks"));
+        Text(ready, "Label_3Star_Title", Str(12256, "Three-star attacks"));
         Text(ready, "Label_Army_Star_Count", N0(log._MyGuildWarResultInfo?._PerfectWinCount ?? 0));
         Text(ready, "Label_Enemy_Star_Count", N0(log._OpponentGuildWarResultInfo?._PerfectWinCount ?? 0));
         GuildInfo(Nested(ui, "Army_GuildInfo"), log._MyGuildWarResultInfo, log._WarScale);
         GuildInfo(Nested(ui, "Enemy_Guild_info"), log._OpponentGuildWarResultInfo, log._WarScale);
         OnFlush_ResultInfo(Nested(ui, "Result_List"), log);
         UIResources? bonus = Nested(ui, "Bonus_Star_Info");
-        Text(bonus, "Bonus_Star_Label", Str(766068, "Win bonus"));
+        Text(bonus, "Bonus_Star_Label", Str(12261, "Win bonus"));
         Text(bonus, "Label_GuildCoin", N0(log._WinBonusGuildCoin));
         Text(bonus, "Label_ManaStone", N0(log._WinBonusMana));
         // Layouts without the legendary pieces show and count guild coins and mana alone.
         Show(bonus, "Icon_LegendskillStone_piece", true);
         Text(bonus, "Label_LegendskillStonePiece", N0(log._WinBonusLegendSkillStonePiece));
         Text(ui, "Label_Confirm", log._IsReward ? Str(766069, "Collect") : Str(10004, "OK"));
-        Text(ui, "Label_ResultInfo", Str(766074, "Battle log"));
+        Text(ui, "Label_ResultInfo", Str(12264, "Battle log"));
         Show(ui, "UIGoods", false);
         Show(Nested(ui, "UIGoods"), "goods_legendskillstone_piece", true);
     }
@@ -104,23 +104,23 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
         foreach ((string title, string done, string failed, int goal, int exp) in new[] { ("Label_Get_Star_1", "Label_Get_Star_Num_1", "Label_Get_Star_Fail_Num_1", goal1, exp1),
                      ("Label_Get_Star_2", "Label_Get_Star_Num_2", "Label_Get_Star_Fail_Num_2", goal2, exp2) })
         {
-            Text(list, title, Fmt(766070, "{0} stars taken", N0(goal)));
+            Text(list, title, Fmt(12258, "{0} stars taken", N0(goal)));
             bool met = stars >= goal;
             Text(list, done, met ? "+" + N0(exp) : "");
             Text(list, failed, met ? "" : "+" + N0(exp));
             if (met)
                 rest -= exp;
         }
-        Text(list, "Label_Win", Str(766072, "Victory"));
+        Text(list, "Label_Win", Str(12259, "Victory"));
         bool won = log._GuildWarResult == 1;
         Text(list, "Label_Win_Num", won ? "+" + N0(win) : "");
         Text(list, "Label_Win_Fail_Num", won ? "" : "+" + N0(win));
         if (won)
             rest -= win;
         int camp = TableStore._GuildBattleCampExpTable?.GetCampTotalExp(log._WarScale) ?? 0;
-        Text(list, "Label_Destroy_Base", Str(766073, "Bases destroyed"));
+        Text(list, "Label_Destroy_Base", Str(12257, "Bases destroyed"));
         Text(list, "Label_Destroy_Base_Num", "+" + N0(Math.Max(0, rest)) + "/" + N0(camp));
-        Text(list, "Label_Total", Str(766077, "Guild experience"));
+        Text(list, "Label_Total", Str(12260, "Guild experience"));
         Text(list, "Label_Total_Num", N0(log._GuildExp) + "/" + N0(exp1 + exp2 + win + camp));
         Show(list, "Icon_2xBonus_Total", log._IsAddReward);
     }
@@ -131,7 +131,7 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
             return;
         if (Wars?.GetCurrentGuildWarData() is { } war && war.GetTimeState() == GUILD_WAR_TIME_STATE.CALCULATE_TIME)
         {
-            UICommon_Popup.Open(Str(10002, "Question"), Str(766078, "The results are being counted: this page opens again once they are in."),
+            UICommon_Popup.Open(Str(10002, "Question"), Str(12332, "The results are being counted: this page opens again once they are in."),
                 Str(10004, "OK"), true, (result, _) =>
                 {
                     if (result is not (POPUP_RESULT.RESULT_CENTER or POPUP_RESULT.RESULT_CLOSE))

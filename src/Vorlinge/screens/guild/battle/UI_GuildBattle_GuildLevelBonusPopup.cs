@@ -41,8 +41,8 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : GuildBattleInfoPopup
 
     static void SetText(UIResources ui)
     {
-        Text(ui, "Label_Title", Str(766098, "Guild level bonuses"));
-        Text(ui, "Label_Bonus_Guild_Level_Title", Str(766099, "Bonuses by guild level"));
+        Text(ui, "Label_Title", Str(12278, "Guild level bonuses"));
+        Text(ui, "Label_Bonus_Guild_Level_Title", Str(12288, "Bonuses by guild level"));
     }
 
     public override void OnPageRequest()
@@ -108,7 +108,7 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : GuildBattleInfoPopup
         if (cell.GetComponent<UIResources>() is not { } item || data is not GuildLevelData row)
             return;
         int kind = (int)row._GuildLevelBuff_Type;
-        Text(item, "Label_Bonus_Guild_Level", Fmt(766100, "Level {0}: {1}", row._ID.ToString(CultureInfo.InvariantCulture), BuffTitle(kind)));
+        Text(item, "Label_Bonus_Guild_Level", Fmt(12399, "Level {0}: {1}", row._ID.ToString(CultureInfo.InvariantCulture), BuffTitle(kind)));
         Text(item, "Label_Bonus_Num", BuffValue(kind, row._m_GuildLevelBuff_Value));
         Show(item, "Complete_Background", _GuildLevel >= row._ID);
         _ = index;

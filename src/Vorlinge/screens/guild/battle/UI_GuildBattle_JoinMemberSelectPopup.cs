@@ -32,12 +32,12 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         (int min, int max, int gap) = Rules();
-        Text(ui, "Label_Title", Str(766048, "Guild battle"));
-        Text(ui, "Label_Desc", Fmt(766052, "Choose {0} to {1} members, in steps of {2}.", N0(min), N0(max), N0(gap)));
+        Text(ui, "Label_Title", Str(12177, "Guild battle"));
+        Text(ui, "Label_Desc", Fmt(12217, "Choose {0} to {1} members, in steps of {2}.", N0(min), N0(max), N0(gap)));
         // The count and the apply button stand in the button bar's own widget set.
         UIResources? buttons = Nested(ui, "Base_btn_style");
-        Text(buttons, "Label_Select_Num", Str(766053, "Chosen"));
-        Text(buttons, "Label_Apply", Str(766010, "Apply"));
+        Text(buttons, "Label_Select_Num", Str(12290, "Chosen"));
+        Text(buttons, "Label_Apply", Str(12209, "Apply"));
         _list = BindList(ui, "Endless", "CandidateItem", OnFlush_Item);
         ShowLayout(ui, true);
     }
@@ -129,14 +129,14 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
                 TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)c._ChannelLanguage) ?? ""));
         TimeSpan away = PlayerSession._DateTime - c._LastLoginTime;
         Text(item, "offline_label", c._LoginTime > 0 ? Fmt(766055, "Last seen {0}", Vorlinge.App.GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away)) : "");
-        Text(item, "Label_Join_Set", Str(766111, "Wish"));
-        Text(item, "Label_Join", Str(766008, "Taking part"));
-        Text(item, "Label_Not_Join", Str(766007, "Not taking part"));
+        Text(item, "Label_Join_Set", Str(12213, "Wish"));
+        Text(item, "Label_Join", Str(12181, "Taking part"));
+        Text(item, "Label_Not_Join", Str(12180, "Not taking part"));
         Show(item, "Label_Join", c._GuildWarIntention);
         Show(item, "Label_Not_Join", !c._GuildWarIntention);
         Text(item, "Label_Btn_Not_Join", Str(766056, "Choose"));
         Text(item, "Label_Btn_Join", Str(766057, "Chosen"));
-        Text(item, "Label_Impossible", Str(766058, "Unavailable"));
+        Text(item, "Label_Impossible", Str(12214, "Unavailable"));
         Show(item, "Btn_Impossible", !c._ParticipationAvailability);
         Show(item, "Btn_Join", c._ParticipationAvailability && c._IsSelect);
         Show(item, "Btn_Not_Join", c._ParticipationAvailability && !c._IsSelect);
@@ -159,7 +159,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
                 OnClick_Detach();
                 break;
             case "Btn_Impossible":
-                Notice(Str(766059, "This member cannot take part."));
+                Notice(Str(12219, "This member cannot take part."));
                 break;
             case "Btn_Not_Join" when objs is [UserGuildWarCandidateData c, ..]:
                 c._IsSelect = true;
@@ -178,11 +178,11 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
                 break;
             case "Btn_Apply":
                 if (count < min)
-                    Notice(Fmt(766060, "Choose at least {0} members.", N0(min)));
+                    Notice(Fmt(12220, "Choose at least {0} members.", N0(min)));
                 else if (count > max)
-                    Notice(Str(766061, "Too many members are chosen."));
+                    Notice(Str(12218, "Too many members are chosen."));
                 else if (count % gap != 0)
-                    Notice(Fmt(766062, "Choose the members in steps of {0}.", N0(gap)));
+                    Notice(Fmt(12221, "Choose the members in steps of {0}.", N0(gap)));
                 else
                 {
                     SetButtonKeyLock(go, true);

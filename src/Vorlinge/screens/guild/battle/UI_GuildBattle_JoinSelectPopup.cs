@@ -18,11 +18,11 @@ public sealed class UI_GuildBattle_JoinSelectPopup : LobbyPopupPage
         _GuildWarIntention = objs is [bool wish, ..] && wish;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Text(ui, "Label_Title", Str(766048, "Guild battle"));
-        Text(ui, "Label_Desc", Str(766049, "Will you fight in this season's guild battle?"));
-        Text(ui, "Label_Tip", Str(766051, "The guild's master and managers see your choice when they pick the participants."));
-        Text(ui, "Label_Join", Str(766008, "Taking part"));
-        Text(ui, "Label_Not_Join", Str(766007, "Not taking part"));
+        Text(ui, "Label_Title", Str(12177, "Guild battle"));
+        Text(ui, "Label_Desc", Str(12178, "Will you fight in this season's guild battle?"));
+        Text(ui, "Label_Tip", Str(12179, "The guild's master and managers see your choice when they pick the participants."));
+        Text(ui, "Label_Join", Str(12181, "Taking part"));
+        Text(ui, "Label_Not_Join", Str(12180, "Not taking part"));
         ShowLayout(ui, true);
     }
 

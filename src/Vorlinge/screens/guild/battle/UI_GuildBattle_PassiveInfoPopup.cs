@@ -29,7 +29,7 @@ public sealed class UI_GuildBattle_PassiveInfoPopup : GuildBattleInfoPopup
 
     void SetText(UIResources ui)
     {
-        Text(ui, "Label_Title", Str(766108, "Guild battle passives"));
+        Text(ui, "Label_Title", Str(12283, "Guild battle passives"));
         Text(ui, "Label_Star_Count", N0(_StarCount));
     }
 

@@ -21,7 +21,7 @@ public sealed class UI_GuildBattle_Start : LobbyPopupPage
     {
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Text(ui, "title_label", Str(766079, "The guild battle begins!"));
+        Text(ui, "title_label", Str(12229, "The guild battle begins!"));
         _UnitPlayer = ui.GetData<GameObject>("widget")?.GetComponent<UnitPlayer>();
         if (_UnitPlayer != null)
         {
