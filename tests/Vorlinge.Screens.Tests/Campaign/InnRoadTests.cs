@@ -501,8 +501,8 @@ public sealed class InnRoadTests : IDisposable
 
         // Past the mission's end the popup turns to the claim by itself.
         Pass(TimeSpan.FromSeconds(mission._MissionSeconds + 5));
-        Assert.Equal((StringTable.GetText(InnText.Accomplished), false, true),
-            (Text(res, "tit_label"), res.GetData<GameObject>("continue_btn")!.ActiveSelf, res.GetData<GameObject>("complete_btn")!.ActiveSelf));
+        Assert.Equal((StringTable.GetText(10097), StringTable.GetText(10100), false, true),
+            (Text(res, "tit_label"), Text(res, "info_label"), res.GetData<GameObject>("continue_btn")!.ActiveSelf, res.GetData<GameObject>("complete_btn")!.ActiveSelf));
         long drawn = _rig.StoreLong($"SELECT powder FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {mission._ID}");
         _rig.Tap(res, "complete_btn");
         UI_Inn_Result result = _rig.Top<UI_Inn_Result>();

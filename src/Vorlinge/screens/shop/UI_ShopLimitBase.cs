@@ -278,11 +278,11 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
     {
         if (DeviceState._TextLanguage == LANGUAGE_TYPE.Japanese)
         {
-            Label(layout, "cancel_info_label", Text(843920, "Paid items are not refunded once bought, except where the law requires it."));
-            Label(layout, "cancel_info_btn_label", Text(843921, "Purchase terms"));
+            Label(layout, "cancel_info_label", Text(12693, "Paid items are not refunded once bought, except where the law requires it."));
+            Label(layout, "cancel_info_btn_label", Text(12694, "Purchase terms"));
             return;
         }
-        Label(layout, "cancel_info_label", cancellable ? Text(781009, "Store purchases can be cancelled within 7 days if unused.") : Text(801012, "This purchase cannot be cancelled."));
+        Label(layout, "cancel_info_label", cancellable ? Text(11921, "Store purchases can be cancelled within 7 days if unused.") : Text(801012, "This purchase cannot be cancelled."));
         Label(layout, "cancel_info_btn_label", Text(790022, "Cancellation policy"));
     }
 
