@@ -74,7 +74,8 @@ public sealed class InnRoadTests : IDisposable
         long[] chosen = [.. picker._CurrMonsterList.Select(m => m._ID)];
         _rig.Tap(picker.Resources, "btn_ok");
         UI_Inn_Start start = _rig.Top<UI_Inn_Start>();
-        Assert.Equal(StringTable.GetText(10004), Text(start.Resources, "ok_label"));
+        (string Label, int Id)[] startTexts = [("ok_label", 10004), ("info_label", 10608), ("lb_percentText", 10609), ("start_info_label", 10610)];
+        Assert.Equal(startTexts.Select(t => StringTable.GetText(t.Id)), startTexts.Select(t => Text(start.Resources, t.Label)));
         _rig.Tap(start.Resources, "ok_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == board && mission._State == MISSION_STATE.START);
         _rig.Frames(30);

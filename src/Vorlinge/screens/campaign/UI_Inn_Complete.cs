@@ -31,7 +31,7 @@ public sealed class UI_Inn_Complete : InnMissionPopup
         if (Resources is not { } res || _UserInnMissionData is not { } mission)
             return;
         UI_Inn_Start.OnFlush_Misstion(this, res, mission, _UserInnMissionMonsterList);
-        Text(res, "lb_percentText", InnText.SuccessRate);
+        Text(res, "lb_percentText", InnText.PopupSuccessRate);
         Text(res, "success_info_label", InnText.StartInfo);
         Text(res, "complete_label", InnText.Collect);
         Text(res, "continue_label", Continue);
