@@ -76,6 +76,9 @@ public sealed class LabRuneTabTests : IDisposable
         long id = page._UserMonsterData._ID;
         UIResources tab = page.Resources!.GetData<GameObject>("rune_tab_info")!.GetComponent<UIResources>()!;
         UIResources slots = tab.GetData<GameObject>("rune_object")!.GetComponent<UIResources>()!;
+        // The tab's buttons carry the rows the screen names.
+        Assert.Equal(new long[] { 12716, 12717, 12718 }.Select(StringTable.GetText),
+            new[] { "release_btn_label", "equip_all_btn_label", "exchange_btn_label" }.Select(n => tab.GetData<UILabel>(n)!.Text));
         // Empty slots 3 and 4 have free runes that fit them; the worn ones have no better rune.
         Assert.Equal([false, false, true, true, false, false],
             Enumerable.Range(1, 6).Select(n => slots.GetData<GameObject>($"RuneSlot_{n}_notice")!.ActiveSelf).ToArray());

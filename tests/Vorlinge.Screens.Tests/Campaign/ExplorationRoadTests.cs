@@ -53,6 +53,10 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.Equal(rival, Table._DataList![0]._ID);
         Assert.True(Res(row)!.GetData<GameObject>("battle_btn")!.ActiveSelf);
         Assert.False(Res(row)!.GetData<GameObject>("inactive")!.ActiveSelf);
+        // The captions and column headings are the rows the screen names.
+        (string Label, int Id)[] captions =
+            [("title_label", 12447), ("info_label", 12452), ("reset_label", 12455), ("userinfo_label", 11108), ("score_label", 12453), ("reward_label", 12454)];
+        Assert.Equal(captions.Select(c => StringTable.GetText(c.Id)), captions.Select(c => page.Resources.GetData<UILabel>(c.Label)!.Text));
 
         // Fewer honour tokens than the reward: the warning first, whose start loads the opponent's
         // deck and replaces it with the entry page.
@@ -60,6 +64,12 @@ public sealed class ExplorationRoadTests : IDisposable
         _rig.Tap(Res(row), "battle_btn");
         UI_Exploration_Popup warning = _rig.Top<UI_Exploration_Popup>();
         Assert.Equal(UI_Exploration_Popup.PopupType.NOT_ENOUGH_TOKEN, warning._popup_type);
+        UIResources warn = warning.Resources!;
+        Assert.Equal(new long[] { 12458, 12459, 12460, 10019, 10018 }.Select(StringTable.GetText),
+            new[] { warn.GetData<UILabel>("title_label")!.Text, Res(warn.GetData<GameObject>("base_info_style"))!.GetData<UILabel>("desc_label")!.Text,
+                Res(warn.GetData<GameObject>("base_info_style"))!.GetData<UILabel>("info_label")!.Text,
+                Res(warn.GetData<GameObject>("base_btn_style"))!.GetData<UILabel>("left_label")!.Text,
+                Res(warn.GetData<GameObject>("base_btn_style"))!.GetData<UILabel>("right_label")!.Text });
         _rig.Tap(Res(warning.Resources!.GetData<GameObject>("base_btn_style")), "right_btn");
         UI_BattleMatch entry = _rig.Top<UI_BattleMatch>();
         Assert.Null(UiManager.FindPage<UI_Exploration_Popup>());

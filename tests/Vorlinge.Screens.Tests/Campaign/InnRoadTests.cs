@@ -81,7 +81,8 @@ public sealed class InnRoadTests : IDisposable
         long[] chosen = [.. picker._CurrMonsterList.Select(m => m._ID)];
         _rig.Tap(picker.Resources, "btn_ok");
         UI_Inn_Start start = _rig.Top<UI_Inn_Start>();
-        Assert.Equal(StringTable.GetText(10004), Text(start.Resources, "ok_label"));
+        (string Label, int Id)[] startTexts = [("ok_label", 10004), ("info_label", 10608), ("lb_percentText", 10609), ("start_info_label", 10610)];
+        Assert.Equal(startTexts.Select(t => StringTable.GetText(t.Id)), startTexts.Select(t => Text(start.Resources, t.Label)));
         _rig.Tap(start.Resources, "ok_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == board && mission._State == MISSION_STATE.START);
         _rig.Frames(30);
@@ -569,8 +570,8 @@ public sealed class InnRoadTests : IDisposable
 
         // Past the mission's end the popup turns to the claim by itself.
         Pass(TimeSpan.FromSeconds(mission._MissionSeconds + 5));
-        Assert.Equal((StringTable.GetText(InnText.Accomplished), false, true),
-            (Text(res, "tit_label"), res.GetData<GameObject>("continue_btn")!.ActiveSelf, res.GetData<GameObject>("complete_btn")!.ActiveSelf));
+        Assert.Equal((StringTable.GetText(10097), StringTable.GetText(10100), false, true),
+            (Text(res, "tit_label"), Text(res, "info_label"), res.GetData<GameObject>("continue_btn")!.ActiveSelf, res.GetData<GameObject>("complete_btn")!.ActiveSelf));
         long drawn = _rig.StoreLong($"SELECT powder FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {mission._ID}");
         _rig.Tap(res, "complete_btn");
         UI_Inn_Result result = _rig.Top<UI_Inn_Result>();

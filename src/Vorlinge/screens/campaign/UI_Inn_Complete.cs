@@ -11,7 +11,7 @@ public sealed class UI_Inn_Complete : InnMissionPopup
     public const string LayoutPath = "UI/UIInn/Mission_complete";
 
     /// <summary>The texts of this popup: the title and text while the mission runs, and the continue button.</summary>
-    public const int UnderwayTitle = 780020, UnderwayText = 780021, Continue = 780022;
+    public const int UnderwayTitle = 780020, UnderwayText = 10099, Continue = 780022;
 
     bool _claiming;
 
@@ -31,7 +31,7 @@ public sealed class UI_Inn_Complete : InnMissionPopup
         if (Resources is not { } res || _UserInnMissionData is not { } mission)
             return;
         UI_Inn_Start.OnFlush_Misstion(this, res, mission, _UserInnMissionMonsterList);
-        Text(res, "lb_percentText", InnText.SuccessRate);
+        Text(res, "lb_percentText", InnText.PopupSuccessRate);
         Text(res, "success_info_label", InnText.StartInfo);
         Text(res, "complete_label", InnText.Collect);
         Text(res, "continue_label", Continue);
@@ -47,7 +47,7 @@ public sealed class UI_Inn_Complete : InnMissionPopup
         if (Resources is not { } res || _UserInnMissionData == null)
             return;
         bool underway = Underway;
-        Text(res, "tit_label", underway ? UnderwayTitle : InnText.Accomplished);
+        Text(res, "tit_label", underway ? UnderwayTitle : 10097);
         Text(res, "info_label", underway ? UnderwayText : InnText.MissionOver);
         Show(res, "continue_btn", underway);
         Show(res, "complete_btn", !underway);

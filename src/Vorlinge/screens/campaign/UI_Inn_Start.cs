@@ -24,7 +24,7 @@ public class UI_Inn_Start : InnMissionPopup
         Text(res, "tit_label", InnText.StartTitle);
         Time(res, "time_label", "{0}", TimeSpan.FromSeconds(mission._MissionSeconds));
         Text(res, "info_label", InnText.StartInfo);
-        Text(res, "lb_percentText", InnText.SuccessRate);
+        Text(res, "lb_percentText", InnText.PopupSuccessRate);
         Text(res, "start_info_label", InnText.StartAway);
         Text(res, "ok_label", 10004);
         Text(res, "close_label", InnText.Close);

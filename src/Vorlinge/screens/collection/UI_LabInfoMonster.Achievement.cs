@@ -53,7 +53,7 @@ public partial class UI_LabInfoMonster
         }
         Label(side, "achievement_tab_label", Text(789021, "Achievements"));
         UIResources? tab = Tab("achievement_tab_info");
-        Label(tab, "info_tit_label", Text(789022, "This monster's achievements"));
+        Label(tab, "info_tit_label", Text(11719, "This monster's achievements"));
         if (Obj(tab, "Endless") is { } list)
         {
             _esAchievement = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();

@@ -50,7 +50,7 @@ public partial class UI_LabInfoMonster
             if (type == UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_DETACH)
                 DialogWith(11402, "Inventory Full", 11403, "The rune inventory is full. Sell some runes before taking this one off.");
             else
-                DialogWith(11402, "Inventory Full", 779008, "The rune inventory is full: the rune in this slot has nowhere to go.");
+                DialogWith(11402, "Inventory Full", 11414, "The rune inventory is full: the rune in this slot has nowhere to go.");
             return;
         }
         LobbyPages.Open(nameof(UI_RunePopupUnMount), true, type.Value, inSlot, wearer, rune, monster, completion);
@@ -79,15 +79,15 @@ public partial class UI_LabInfoMonster
         int worn = _UserMonsterData._RuneEquipCount;
         if (worn == 0)
         {
-            Camera2D.FadeSystemTextX(Text(779009, "This monster wears no rune."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            Camera2D.FadeSystemTextX(Text(12712, "This monster wears no rune."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             return;
         }
         if ((RuneTable?._MaxCount ?? 0) < worn + _UnUsedRuneCount)
         {
-            DialogWith(10001, "Notice", 779010, "The rune inventory has no room for all of this monster's runes.");
+            DialogWith(10001, "Notice", 12714, "The rune inventory has no room for all of this monster's runes.");
             return;
         }
-        UICommon_Popup.Open(Text(10001, "Notice"), Text(779011, "Take off every rune of this monster?"), Text(10028, "Cancel"), Text(10004, "OK"), true, OnConfirm_RunesDetach, null);
+        UICommon_Popup.Open(Text(10001, "Notice"), Text(12715, "Take off every rune of this monster?"), Text(10028, "Cancel"), Text(10004, "OK"), true, OnConfirm_RunesDetach, null);
     }
 
     public void OnConfirm_RunesDetach(POPUP_RESULT result, object?[]? parameters)
@@ -103,7 +103,7 @@ public partial class UI_LabInfoMonster
         _IsRuneRequest = false;
         if (!success || Resources == null || !EngineObject.Exists(Resources.GameObject))
             return;
-        Camera2D.FadeSystemTextX(Text(779012, "Every rune is back in the inventory."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        Camera2D.FadeSystemTextX(Text(12713, "Every rune is back in the inventory."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         OnFlush();
     }
 

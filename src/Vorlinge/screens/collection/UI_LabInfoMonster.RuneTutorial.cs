@@ -104,7 +104,7 @@ public partial class UI_LabInfoMonster
     {
         if (!IsRuneTutorial)
             return false;
-        UI_LabList.SystemText(789024, "Finish the rune guide first.");
+        UI_LabList.SystemText(11517, "Finish the rune guide first.");
         return true;
     }
 }

@@ -92,9 +92,9 @@ public partial class UI_LabInfoMonster
             OnFlush_RuneSetAni(before);
             return;
         }
-        Label(tab, "release_btn_label", Text(779001, "Take off all"));
-        Label(tab, "equip_all_btn_label", Text(779002, "Equip sets"));
-        Label(tab, "exchange_btn_label", Text(779003, "Exchange"));
+        Label(tab, "release_btn_label", Text(12716, "Take off all"));
+        Label(tab, "equip_all_btn_label", Text(12717, "Equip sets"));
+        Label(tab, "exchange_btn_label", Text(12718, "Exchange"));
         UIResources? slots = Res(Obj(tab, "rune_object"));
         Label(slots, "basic_label", Text(779004, "Basic runes"));
         Label(slots, "ancient_label", Text(779005, "Ancient runes"));
@@ -413,7 +413,7 @@ public partial class UI_LabInfoMonster
         Label(window, "filter_label", Text(10595, "Filter"));
         if (!empty)
             _UIEndlessScroll?.OnFlush(this, OnFlush_RuneItem, _UserRuneList.Count, _IsRuneListReset);
-        Label(window, "rune_inven_count_label", string.Format(CultureInfo.InvariantCulture, Text(779006, "Runes {0} / {1}"), N0(_UnUsedRuneCount), N0(RuneTable?._MaxCount ?? 0)));
+        Label(window, "rune_inven_count_label", string.Format(CultureInfo.InvariantCulture, Text(10477, "Runes {0} / {1}"), N0(_UnUsedRuneCount), N0(RuneTable?._MaxCount ?? 0)));
         Show(window, "disable_filter", IsRuneTutorial);
         _IsRuneListReset = false;
     }

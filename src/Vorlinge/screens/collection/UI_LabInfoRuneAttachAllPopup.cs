@@ -42,11 +42,11 @@ public sealed class UI_LabInfoRuneAttachAllPopup : LobbyPopupPage
             EngineLog.Warning($"rune attach-all: layout {LayoutPath} is missing");
             return;
         }
-        Label(ui, "title_label", Text(779013, "Equip Rune Sets"));
-        Label(ui, "info2_label", Text(779014, "The best rune of the set goes into every slot it fits."));
-        Label(ui, "info1_label", Text(779015, "Pick one basic and one ancient set."));
-        Label(ui, "normal_rune_tit_label", Text(779016, "Basic sets (slots 1 to 3)"));
-        Label(ui, "ancient_rune_tit_label", Text(779017, "Ancient sets (slots 4 to 6)"));
+        Label(ui, "title_label", Text(12719, "Equip Rune Sets"));
+        Label(ui, "info2_label", Text(12720, "The best rune of the set goes into every slot it fits."));
+        Label(ui, "info1_label", Text(12721, "Pick one basic and one ancient set."));
+        Label(ui, "normal_rune_tit_label", Text(12722, "Basic sets (slots 1 to 3)"));
+        Label(ui, "ancient_rune_tit_label", Text(12723, "Ancient sets (slots 4 to 6)"));
         Label(ui, "equip_btn_label", Text(10103, "Equip"));
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
@@ -147,7 +147,7 @@ public sealed class UI_LabInfoRuneAttachAllPopup : LobbyPopupPage
             case "set_btn" when objs is [RuneSetData set, ..]:
                 if (!HasCandidates(GetKey((int)set._setAbilityType, set._runeType)))
                 {
-                    Camera2D.FadeSystemTextX(Text(779018, "There is no rune of this set to equip."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                    Camera2D.FadeSystemTextX(Text(12725, "There is no rune of this set to equip."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                     return;
                 }
                 if (_UserMonsterData != null)
@@ -186,7 +186,7 @@ public sealed class UI_LabInfoRuneAttachAllPopup : LobbyPopupPage
         int basic = _currentMonsterRuneSet.GetRuneSetType(RUNE_TYPE.BASIC), ancient = _currentMonsterRuneSet.GetRuneSetType(RUNE_TYPE.ANCIENT);
         if (!(basic != 0 && HasCandidates(GetKey(basic, RUNE_TYPE.BASIC))) && !(ancient != 0 && HasCandidates(GetKey(ancient, RUNE_TYPE.ANCIENT))))
         {
-            Camera2D.FadeSystemTextX(Text(779019, "Pick a set that has runes to equip."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            Camera2D.FadeSystemTextX(Text(12724, "Pick a set that has runes to equip."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             return;
         }
         _currentMonsterRuneSet._monster_id = _UserMonsterData._ID;
@@ -207,7 +207,7 @@ public sealed class UI_LabInfoRuneAttachAllPopup : LobbyPopupPage
         _Busy = false;
         if (!success)
             return;
-        Camera2D.FadeSystemTextX(Text(779020, "The rune sets are equipped."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        Camera2D.FadeSystemTextX(Text(12737, "The rune sets are equipped."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         if (UiManager.FindPage<UI_LabInfoMonster>() is { } page)
         {
             page.OnInit_ExchangeRune();

@@ -161,7 +161,7 @@ public partial class UI_LabList
             owned?.SetActiveX(false);
             missing?.SetActiveX(false);
             caption?.SetActiveX(true);
-            Label(Res(caption), "info_label", key == _ConditionKey1 ? Text(789003, "Owned emoticons") : Text(789004, "Emoticons not owned yet"));
+            Label(Res(caption), "info_label", key == _ConditionKey1 ? Text(11816, "Owned emoticons") : Text(11817, "Emoticons not owned yet"));
             return;
         }
         caption?.SetActiveX(false);

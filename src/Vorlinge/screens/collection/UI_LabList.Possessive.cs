@@ -49,8 +49,8 @@ public partial class UI_LabList
             _PossessiveEndless.btnKey = "possessive_item_";
         }
         Label(tab, "Possessive_top_label", Text(12747, "Possessive effects"));
-        Label(tab, "Possessive_info_label", Text(789005, "Every monster of the account gains these bonuses."));
-        Label(Res(Obj(ui, "PossessiveEffect_Reset")), "possessive_reset_label", Text(789006, "Reset"));
+        Label(tab, "Possessive_info_label", Text(12748, "Every monster of the account gains these bonuses."));
+        Label(Res(Obj(ui, "PossessiveEffect_Reset")), "possessive_reset_label", Text(10583, "Reset"));
     }
 
     public void OnFlush_PossessiveEffect(UIResources? ui)
@@ -80,7 +80,7 @@ public partial class UI_LabList
         if (active)
             row.GetData<UILabel>("active_label")?.SetTextX_Format("Lv.{0}/{1}", effect._level, max, 0, "N0");
         else
-            Label(row, "inactive_label", Text(789007, "Inactive"));
+            Label(row, "inactive_label", Text(10485, "Inactive"));
         if (_EffectId == effect._ID)
         {
             SoundManager.PlaySound("UI_Possessov_Effect_LevelUp", GAME_SOUND_TYPE.None);
@@ -121,13 +121,13 @@ public partial class UI_LabList
                 if ((Passives?.GetTotalSpendAmount() ?? 0) > 0)
                     LobbyPages.Open(nameof(UI_PossessiveEffectResetPopup), false);
                 else
-                    SystemText(789008, "Nothing has been spent on the effects yet.");
+                    SystemText(12757, "Nothing has been spent on the effects yet.");
                 break;
             case "possesseiveEffect_enchant":
                 LobbyPages.Open(nameof(UI_PossessiveEffectUpgradePopup), false, go.GetComponent<YDButton>()?.GetDataByIndex(0) as UserPossessiveEffectInfoData);
                 break;
             case "possesseiveEffect_max":
-                SystemText(789009, "This effect is at its highest level.");
+                SystemText(12752, "This effect is at its highest level.");
                 break;
             case "growth_proof_icon":
                 LobbyPages.Open("UI_ItemTooltip", false, go, PossessiveCurrency);

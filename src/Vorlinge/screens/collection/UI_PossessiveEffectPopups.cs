@@ -130,8 +130,8 @@ public sealed class UI_PossessiveEffectUpgradePopup : PossessiveEffectPopup
         _AutoLevel = AutoLevel(ConfigId, effect._level, _MaxLevel, Wallet?.GetCount(Currency) ?? 0);
         if (Open(LayoutPath, "UI_PossessiveEffectUpgradePopup_Close_btn") is not { } ui)
             return;
-        Label(ui, "title_label", Text(789010, "Raise the effect"));
-        Label(ui, "inactive_label", Text(789007, "Inactive"));
+        Label(ui, "title_label", Text(12769, "Raise the effect"));
+        Label(ui, "inactive_label", Text(10485, "Inactive"));
         Label(ui, "active_label", $"Lv.{effect._level}");
         Label(ui, "base_info_label", effect.DescN);
         foreach (string icon in (string[])["inactive_icon", "active_icon", "upgrade_icon"])
@@ -167,22 +167,22 @@ public sealed class UI_PossessiveEffectUpgradePopup : PossessiveEffectPopup
         {
             case "minus_btn":
                 if (Target - 1 < Current + 1)
-                    UI_LabList.SystemText(789011, "This is the lowest level to raise it to.");
+                    UI_LabList.SystemText(12749, "This is the lowest level to raise it to.");
                 else
                     SetTarget(Target - 1);
                 break;
             case "plus_btn":
                 if (Target + 1 > _MaxLevel)
-                    UI_LabList.SystemText(789012, "This is the highest level of the effect.");
+                    UI_LabList.SystemText(12750, "This is the highest level of the effect.");
                 else
                     SetTarget(Target + 1);
                 break;
             case "max_btn":
                 int t = Math.Max(_AutoLevel, _MinLevel);
                 if (_AutoLevel <= _MinLevel && Wallet?.IsBuy(Currency, Cost(ConfigId, Current, Current + 1)) != true)
-                    UI_LabList.SystemText(789013, "Not enough to raise it even one level.");
+                    UI_LabList.SystemText(12753, "Not enough to raise it even one level.");
                 else if (t == Target)
-                    UI_LabList.SystemText(789014, "This is already the highest level you can pay for.");
+                    UI_LabList.SystemText(12751, "This is already the highest level you can pay for.");
                 else
                     SetTarget(t);
                 break;
@@ -227,9 +227,9 @@ public sealed class UI_PossessiveEffectResetPopup : PossessiveEffectPopup
         _PossessiveEffectConfigData = TableStore._PossessiveEffectConfigTable?.GetData(resets);
         if (Open(LayoutPath, "UI_PossessiveEffectResetPopup_Close_Btn") is not { } ui)
             return;
-        Label(ui, "title_label", Text(789015, "Reset the effects"));
-        Label(ui, "desc_label", Text(789016, "Every effect goes back to inactive, and all that was spent on them comes back."));
-        Label(ui, "reset_label", string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(789017, "Resets so far: {0}"), resets));
+        Label(ui, "title_label", Text(12754, "Reset the effects"));
+        Label(ui, "desc_label", Text(12755, "Every effect goes back to inactive, and all that was spent on them comes back."));
+        Label(ui, "reset_label", string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(12756, "Resets so far: {0}"), resets));
         ui.GetData<UILabel>("count_label")?.SetTextX_Format("x{0}", _UserPossessiveEffectInfoTable?.GetTotalSpendAmount() ?? 0, 0, 0, "N0");
         SetSprite(ui, "return_icon", CurrencyIcon(UI_LabList.PossessiveCurrency));
         Label(ui, "free_label", Text(10450, "Free"));
@@ -243,7 +243,7 @@ public sealed class UI_PossessiveEffectResetPopup : PossessiveEffectPopup
             price?.GetData<UILabel>("pricevalue_label")?.SetTextX_Format("{0}", _PossessiveEffectConfigData!._purchaseCount, 0, 0, "N0");
             Goods(ui, _PossessiveEffectConfigData!._purchaseType);
         }
-        Label(ui, "buy_label", Text(789006, "Reset"));
+        Label(ui, "buy_label", Text(10583, "Reset"));
         Present(ui);
     }
 
@@ -280,7 +280,7 @@ public sealed class UI_PossessiveEffectInfoPopup : PossessiveEffectPopup
         if (Open(LayoutPath, "UI_PossessiveEffectInfoPopup_close_btn") is not { } ui)
             return;
         Label(ui, "title_label", Text(12747, "Possessive effects"));
-        Label(ui, "desc_label", Text(789018, "The bonuses this player's monsters fight with."));
+        Label(ui, "desc_label", Text(12758, "The bonuses this player's monsters fight with."));
         if (Obj(ui, "Endless") is { } list)
         {
             _list = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
@@ -302,7 +302,7 @@ public sealed class UI_PossessiveEffectInfoPopup : PossessiveEffectPopup
         Show(row, "activate_bg", effect._level != 0);
         Show(row, "inactivate_bg", effect._level == 0);
         if (effect._level == 0)
-            Label(row, "inactive_label", Text(789007, "Inactive"));
+            Label(row, "inactive_label", Text(10485, "Inactive"));
         else
             Label(row, "active_label", $"Lv.{effect._level}/{TableStore._PossessiveEffectPassiveTable?.GetMaxLevel((int)effect._ID) ?? 0}");
     }

@@ -42,7 +42,7 @@ public sealed class UI_BattlePassPackage : UI_ShopLimitBase
         if (_ItemType is ITEM_TYPE.BATTLE_PASS_PREMIUM or ITEM_TYPE.LEVEL_UP_EVENT_PREMIUM)
         {
             FlushSeasonRewards(ui);
-            OnFlushText(ui, Text(781006, "Unlock the premium track of this season."), Text(781007, "Every premium reward you have reached is yours at once."), "");
+            OnFlushText(ui, Text(12124, "Unlock the premium track of this season."), Text(12125, "Every premium reward you have reached is yours at once."), "");
             OnFlushInfo(ui);
             OnFlushCancelWithOutCount(ui);
         }

@@ -153,7 +153,7 @@ public sealed partial class UI_Event
             cell.GameObject.SetActiveX(false);
             return null;
         }
-        string day = string.Format(System.Globalization.CultureInfo.InvariantCulture, Str(782005, "Day {0}"), N0(sub._ID));
+        string day = string.Format(System.Globalization.CultureInfo.InvariantCulture, Str(11666, "Day {0}"), N0(sub._ID));
         Text(cell, "tit_label", day);
         Text(cell, "get_tit_label", day);
         OnFlush_EventBaseItem(cell, sub);

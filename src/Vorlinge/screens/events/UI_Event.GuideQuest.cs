@@ -142,7 +142,7 @@ public sealed partial class UI_Event
             tile.GetData<GameObject>("reward_info")?.GetComponent<YDButton>()?.SetData(prize);
             SetIcon(tile.GetData<UISprite>("reward_icon"), prize?._ItemType ?? ITEM_TYPE.NONE, prize?._ItemValue ?? 0);
         }
-        string label = string.Format(CultureInfo.InvariantCulture, Str(782005, "Day {0}"), N0(day._ID));
+        string label = string.Format(CultureInfo.InvariantCulture, Str(11666, "Day {0}"), N0(day._ID));
         if (IsReady(day))
         {
             Show(tile, "on_day_label", false);
@@ -176,8 +176,8 @@ public sealed partial class UI_Event
     void OnFlush_GuideQuestDayRewardInfo(UIResources? box, UserGuideQuestGroupData? day)
     {
         if (box == null || day?._UserGuideQuestGroupData is not { } own) return;
-        Text(box, "reward_title_label", string.Format(CultureInfo.InvariantCulture, Str(792003, "Day {0} reward"), N0(day._ID)));
-        Text(box, "reward_tip_label", Str(792004, "Finish every quest of the day to take it."));
+        Text(box, "reward_title_label", string.Format(CultureInfo.InvariantCulture, Str(11667, "Day {0} reward"), N0(day._ID)));
+        Text(box, "reward_tip_label", Str(11668, "Finish every quest of the day to take it."));
         box.GetData<GameObject>("get_reward")?.GetComponent<YDButton>()?.SetData(own);
         box.GetData<GameObject>("reward_toolTip")?.GetComponent<YDButton>()?.SetData(own);
         UserRewardResourceData? reward = GuideReward(own);
@@ -200,7 +200,7 @@ public sealed partial class UI_Event
     void OnFlush_GuideQuestList(UIResources? block, UserGuideQuestGroupData? day)
     {
         if (block == null || day == null) return;
-        Text(block, "top_label", string.Format(CultureInfo.InvariantCulture, Str(792005, "Quests of day {0}"), day._ID.ToString(CultureInfo.InvariantCulture)));
+        Text(block, "top_label", string.Format(CultureInfo.InvariantCulture, Str(11742, "Quests of day {0}"), day._ID.ToString(CultureInfo.InvariantCulture)));
         if (!IsReady(day))
         {
             KillTimer((int)EVENT_TIMER.GUIDE_QUEST_TIMER);
@@ -232,8 +232,8 @@ public sealed partial class UI_Event
         bool counting = left > TimeSpan.Zero;
         _ConditionTimeLabel?.GameObject.SetActiveX(counting);
         _ConditionLabel?.GameObject.SetActiveX(!counting);
-        if (counting) _ConditionTimeLabel?.SetTextX_TimeSpan(Str(792001, "Opens in {0}"), TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds)), 1, 2, false);
-        else _ConditionLabel?.SetTextX_Format("{0}", Str(792002, "Finish the day before to open this day."), null, null);
+        if (counting) _ConditionTimeLabel?.SetTextX_TimeSpan(Str(11664, "Opens in {0}"), TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds)), 1, 2, false);
+        else _ConditionLabel?.SetTextX_Format("{0}", Str(11665, "Finish the day before to open this day."), null, null);
     }
 
     void OnFlush_GuideQuestListItem(UIResources cell, UserGuideQuestData quest)

@@ -129,7 +129,7 @@ public sealed partial class UI_Event
         if (product == null) return;
         if (product._displayPrice.Length == 0) PlayerSession._UserTable?._UserShopTable?.MatchStorePrice(product);
         Show(page, "inactive", owned);
-        Text(page, "buy_label", owned ? Str(792015, "Purchased") : product._displayPrice is { Length: > 0 } price ? price : Str(12904, "Buy"));
+        Text(page, "buy_label", owned ? Str(12618, "Purchased") : product._displayPrice is { Length: > 0 } price ? price : Str(12904, "Buy"));
     }
 
     // ---- the level-up package ----
@@ -141,9 +141,9 @@ public sealed partial class UI_Event
         Variables(main._name_id);
         PackageTitles(page, main._name_id);
         OnFlush_TimeInfo(page, ued);
-        Text(page, "lv_label", Str(792010, "Level"));
-        Text(page, "reward1_label", Str(792012, "Free"));
-        Text(page, "reward2_label", Str(792013, "Package"));
+        Text(page, "lv_label", Str(11045, "Level"));
+        Text(page, "reward1_label", Str(12501, "Free"));
+        Text(page, "reward2_label", Str(12502, "Package"));
         PackageList(page, new Vector2(LevelUpCellWidth, LevelUpCellHeight), "event_levelup_");
         FetchPackageProduct(page, (ok, obj) => OnLevelUpPackage_ShopProductList(ok, obj, ued));
     }
@@ -199,7 +199,7 @@ public sealed partial class UI_Event
     void OnFlush_LevelUpPackage_SubItem(UIResources? half, UserEventSubData? sub, bool bought, bool free)
     {
         if (half == null || sub == null) return;
-        string level = string.Format(CultureInfo.InvariantCulture, Str(792011, "Lv. {0}"), N0(sub._target_count));
+        string level = string.Format(CultureInfo.InvariantCulture, Str(11568, "Lv. {0}"), N0(sub._target_count));
         Text(half, "tit_label", level);
         Text(half, "get_tit_label", level);
         OnFlush_EventBaseItem(half, sub);
@@ -285,7 +285,7 @@ public sealed partial class UI_Event
             return;
         }
         int chapter = ChapterOf(sub._target_count);
-        string title = string.Format(CultureInfo.InvariantCulture, Str(792014, "Chapter {0}"), N0(chapter));
+        string title = string.Format(CultureInfo.InvariantCulture, Str(11837, "Chapter {0}"), N0(chapter));
         Text(cell, "tit_label", title);
         Text(cell, "get_tit_label", title);
         OnFlush_EventBaseItem(cell, sub);

@@ -111,7 +111,7 @@ public sealed class UI_Event_Shop : EventFullPage
             {
                 // Bought of the limit, in brackets, the bought part in blue.
                 cell.GetData<UILabel>("limit_count_label")?.SetTextX_Format("[[6a91ff]{0}[-]/{1}]", N0(item._buy_count), N0(item._buy_limit), null);
-                Text(cell, "Limit_title_label", string.Format(CultureInfo.InvariantCulture, Str(782027, "Limit {0}"), N0(item._buy_limit)));
+                Text(cell, "Limit_title_label", string.Format(CultureInfo.InvariantCulture, Str(12478, "Limit {0}"), N0(item._buy_limit)));
             }
         }
         OnFlush_ButtonState(cell, item);
@@ -204,7 +204,7 @@ public sealed class UI_Event_Shop : EventFullPage
         Show(ui, "time_label", true);
         if (left > TimeSpan.Zero)
         {
-            ui.GetData<UILabel>("time_label")?.SetTextX_TimeSpan(Str(782026, "Ends in {0}"), TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds)), 1, 2, false);
+            ui.GetData<UILabel>("time_label")?.SetTextX_TimeSpan(Str(12475, "Ends in {0}"), TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds)), 1, 2, false);
             return;
         }
         if (left == TimeSpan.MinValue) return;
@@ -229,7 +229,7 @@ public sealed class UI_Event_Shop : EventFullPage
                 Tooltip(UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT, 0, 0, ""), go);
                 break;
             case "lock_btn":
-                Camera2D.FadeSystemTextX(string.Format(CultureInfo.InvariantCulture, Str(782029, "Not yet: {0}"), objs is [string text, ..] ? text : ""), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                Camera2D.FadeSystemTextX(string.Format(CultureInfo.InvariantCulture, Str(11005, "Not yet: {0}"), objs is [string text, ..] ? text : ""), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                 break;
         }
     }

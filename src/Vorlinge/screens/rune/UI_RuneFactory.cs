@@ -347,10 +347,10 @@ public sealed class UI_RuneFactory : RunePage
                 StartRuneCraft();
                 break;
             case ANCIENT_PAYMENT.SHORT:
-                UICommon_Popup.Open(Text(780001), stringx.Format(Text(780002), Name(CURRENCY_TYPE.MAGIC_POWDER), Name(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES)), Text(10004), true, null, null);
+                UICommon_Popup.Open(Text(12771), stringx.Format(Text(12772), Name(CURRENCY_TYPE.MAGIC_POWDER), Name(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES)), Text(10004), true, null, null);
                 break;
             default:
-                UICommon_Popup.Open(Text(10001), stringx.Format(Text(780000), (cost - essence).ToString(inv), essence.ToString(inv)), Text(10004), true, (result, _) =>
+                UICommon_Popup.Open(Text(10001), stringx.Format(Text(12770), (cost - essence).ToString(inv), essence.ToString(inv)), Text(10004), true, (result, _) =>
                 {
                     if (result == POPUP_RESULT.RESULT_CENTER && EngineObject.Exists(this))
                         StartRuneCraft();

@@ -43,9 +43,9 @@ public sealed class UI_RunePopupGetTen : RunePage
         _PopupCloseEnable = false;
         if (Open(LayoutPath) is not { } ui)
             return;
-        Set(ui, "title_label", Text(13527));
-        Set(ui, "get_label", Text(10004));
-        Set(ui, "maketen_label", Text(13522));
+        Set(ui, "title_label", Text(11410));
+        Set(ui, "get_label", Text(10520));
+        Set(ui, "maketen_label", Text(11425));
         Show(ui, "make_10_btn", Made.Count > 1);
         Show(ui, "get_btn", false);
         foreach (GameObject cell in Cells)

@@ -145,7 +145,7 @@ public sealed class UI_MagicShop : GuildPage
 
         UserShopItemTable? table = _UserShopItemTable;
         Label(ui, "refreshCost_label", N0(ResetCost(table?._reset_count ?? 0)));
-        Label(ui, "advertisingCount_label", stringx.Format(Str(776004, "Free redraws: {0}/{1}"), AdsLeft(table?._adsReward ?? 0).ToString(CultureInfo.InvariantCulture), "1"));
+        Label(ui, "advertisingCount_label", stringx.Format(Str(12704, "Free redraws: {0}/{1}"), AdsLeft(table?._adsReward ?? 0).ToString(CultureInfo.InvariantCulture), "1"));
         Show(ui, "lock_btn", table?._adsReward == AdsUsed);
 
         _IsSaleState_Before = OnSale;
@@ -321,7 +321,7 @@ public sealed class UI_MagicShop : GuildPage
     void TimeText()
     {
         TimeSpan left = Period?.GetEndRemainTime() is { } t && t > TimeSpan.Zero ? t : TimeSpan.Zero;
-        Label(Resources, "time_label", YeldExtensions.GetTimeSpanText(Str(776006, "New goods in {0}"), left));
+        Label(Resources, "time_label", YeldExtensions.GetTimeSpanText(Str(11267, "New goods in {0}"), left));
     }
 
     protected override void OnUpdateRepeat(float deltaTime)
@@ -417,7 +417,7 @@ public sealed class UI_MagicShop : GuildPage
             UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
             return false;
         }
-        UICommon_Popup.Open(Str(776007, "Redraw the goods"), Str(776008, "Draw a new set of goods now?"), "", CURRENCY_TYPE.CRYSTAL, cost, true,
+        UICommon_Popup.Open(Str(12734, "Redraw the goods"), Str(12735, "Draw a new set of goods now?"), "", CURRENCY_TYPE.CRYSTAL, cost, true,
             (result, _) =>
             {
                 if (result == POPUP_RESULT.RESULT_CENTER)
@@ -428,7 +428,7 @@ public sealed class UI_MagicShop : GuildPage
 
     void SendReset(CURRENCY_TYPE currency) => GameRequests.Current.Shop.Request_ShopMagicResetList(currency, (ok, _) =>
     {
-        Camera2D.FadeSystemTextX(Str(776009, "New goods have arrived."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        Camera2D.FadeSystemTextX(Str(12736, "New goods have arrived."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         Loaded(ok, null);
     });
 

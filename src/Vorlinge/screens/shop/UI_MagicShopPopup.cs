@@ -107,7 +107,7 @@ public sealed class UI_MagicShopPopup : GuildPage
         UIResources? slider = Obj(ui, "Slider")?.GetComponent<UIResources>();
         UIIcon.SetMonsterIcon_SliderCount(slider, card);
         UIIcon.SetMonsterIcon_SliderValue(slider, card);
-        Label(ui, "info_label", stringx.Format(Str(781011, "Cards of {0}, to level it up."), _Name));
+        Label(ui, "info_label", stringx.Format(Str(11125, "Cards of {0}, to level it up."), _Name));
     }
 
     void FlushSpell(UIResources ui, UserShopRewardData goods)
@@ -119,7 +119,7 @@ public sealed class UI_MagicShopPopup : GuildPage
         if (row != null)
             UIIcon.SetSpellIcon_Reward(Obj(ui, "icon_spell")?.GetComponent<UIResources>(), row, goods._count, SpellFlags,
                 spell ?? new UserSkillData(goods._value, Math.Max(1, row._initLevel), 0));
-        Label(ui, "info_label", stringx.Format(Str(781011, "Cards of {0}, to level it up."), _Name));
+        Label(ui, "info_label", stringx.Format(Str(11125, "Cards of {0}, to level it up."), _Name));
     }
 
     /// <summary>A card's information: the monster or the spell at its first level with one card; nothing for other goods.</summary>

@@ -212,7 +212,7 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
             if (item._display_date == 0)
                 _EndTimerLabel.SetTextX_Format("{0}", "", null, null);
             else if (new DateTime(Math.Max(0, item._possible_time)) is var end && end > PlayerSession._DateTime)
-                _EndTimerLabel.SetTextX_TimeSpan(Text(781001, "Ends in {0}"), end - PlayerSession._DateTime, 1, 2, false);
+                _EndTimerLabel.SetTextX_TimeSpan(Text(11775, "Ends in {0}"), end - PlayerSession._DateTime, 1, 2, false);
             else
             {
                 EndOffer();
@@ -244,7 +244,7 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
     public static void OnFlushCancel(UIResources? layout, UserShopItemData? product)
     {
         if (product == null || layout?.GetData<GameObject>("cancel") is not { } area || area.GetComponent<UIResources>() is not { } cancel) return;
-        Label(cancel, "cancel_count_label", string.Format(CultureInfo.InvariantCulture, Text(781002, "Purchases left: {0}"), Number(Math.Max(0, product._buy_limit - product._buy_count))));
+        Label(cancel, "cancel_count_label", string.Format(CultureInfo.InvariantCulture, Text(11949, "Purchases left: {0}"), Number(Math.Max(0, product._buy_limit - product._buy_count))));
         Show(cancel, "cancel_count_label", product._buy_limit > 0);
         bool upgrade = product._display_event == 4;
         Show(cancel, "upgrade_tag", upgrade);
@@ -278,11 +278,11 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
     {
         if (DeviceState._TextLanguage == LANGUAGE_TYPE.Japanese)
         {
-            Label(layout, "cancel_info_label", Text(843920, "Paid items are not refunded once bought, except where the law requires it."));
-            Label(layout, "cancel_info_btn_label", Text(843921, "Purchase terms"));
+            Label(layout, "cancel_info_label", Text(12693, "Paid items are not refunded once bought, except where the law requires it."));
+            Label(layout, "cancel_info_btn_label", Text(12694, "Purchase terms"));
             return;
         }
-        Label(layout, "cancel_info_label", cancellable ? Text(781009, "Store purchases can be cancelled within 7 days if unused.") : Text(801012, "This purchase cannot be cancelled."));
+        Label(layout, "cancel_info_label", cancellable ? Text(11921, "Store purchases can be cancelled within 7 days if unused.") : Text(801012, "This purchase cannot be cancelled."));
         Label(layout, "cancel_info_btn_label", Text(790022, "Cancellation policy"));
     }
 
@@ -341,7 +341,7 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
     /// </summary>
     public static void OpenShopProductByMail(bool success, UserShopItemData? item)
     {
-        string text = success ? Text(781005, "Your purchase was sent to the mailbox.") : Text(801000, "The purchase could not be completed.");
+        string text = success ? Text(12570, "Your purchase was sent to the mailbox.") : Text(801000, "The purchase could not be completed.");
         if (success && item?._rewardList is [{ _type: ITEM_TYPE.BATTLE_PASS_PREMIUM }, ..])
             text = text.Split('\n')[0];
         else if (success && PlayerSession._UserTable is { } user)
@@ -366,8 +366,8 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
     public bool BuyGoods()
     {
         if (_Buying || !IsBuy(null) || _UserShopItemData is not { } item) return false;
-        _AskPopup = UICommon_Popup.OpenWithReturn(Text(781003, "Purchase"),
-            string.Format(CultureInfo.InvariantCulture, Text(781004, "Buy {0}?"), Name(item)),
+        _AskPopup = UICommon_Popup.OpenWithReturn(Text(10582, "Purchase"),
+            string.Format(CultureInfo.InvariantCulture, Text(11922, "Buy {0}?"), Name(item)),
             Text(10019, "Cancel"), Text(10018, "Buy"), true, true, BuyShopProduct, null);
         return true;
     }

@@ -107,22 +107,22 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
                 if (PlayerManager._instance is { } player) player._SkillStonePackageID = first._value;
                 (int Id, string Fallback)? text = first._value switch
                 {
-                    510 or 520 or 530 => (844612, "Buy a package that gives one {0} monster stone you do not own yet?"),
-                    511 or 521 or 531 => (844613, "Buy a package that gives several {0} monster stones you do not own yet?"),
+                    510 or 520 or 530 => (12135, "Buy a package that gives one {0} monster stone you do not own yet?"),
+                    511 or 521 or 531 => (12136, "Buy a package that gives several {0} monster stones you do not own yet?"),
                     _ => null,
                 };
                 if (text is not { } chosen) return;
-                Label(ui, "sub_label", Format(Text(844614, "Monster stones of this grade owned: {0}/{1}"), Number(_StoneCount), Number(_StoneMax)));
+                Label(ui, "sub_label", Format(Text(12144, "Monster stones of this grade owned: {0}/{1}"), Number(_StoneCount), Number(_StoneMax)));
                 Label(ui, "main_label", Format(Text(chosen.Id, chosen.Fallback), Data.Progression.StringManager.GradeTypeStringClear(_StoneGrade)));
                 return;
             }
             if (_Value > 1)
             {
-                Label(ui, "main_label", Format(Text(844611, "Would you like to buy {0} {1}?"), Number(_Value), CurrencyName(_CurrencyType)));
+                Label(ui, "main_label", Format(Text(10136, "Would you like to buy {0} {1}?"), Number(_Value), CurrencyName(_CurrencyType)));
                 return;
             }
         }
-        Label(ui, "main_label", Format(Text(844610, "Would you like to buy {0}?"), Name(item)));
+        Label(ui, "main_label", Format(Text(11953, "Would you like to buy {0}?"), Name(item)));
     }
 
     /// <summary>The price in its currency on the buy button; a free product takes the store's button with the free caption instead.</summary>
@@ -210,7 +210,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         // purchase is done.
         if (!summon && _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL && UiManager.FindPage<UI_Shop>() != null)
         {
-            UICommon_Popup.Open(Text(844580, "Purchase complete"), Text(844581, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
+            UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(10085, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
             DetachNow();
             return;
         }

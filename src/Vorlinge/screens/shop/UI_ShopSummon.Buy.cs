@@ -10,7 +10,7 @@ namespace Vorlinge.Screens.Shop;
 public partial class UI_ShopSummon
 {
     // String ids of the purchase's texts.
-    public const int MysticScrollText = 829026, AncientScrollText = 829027, HonorCoinText = 829028, PicksMissingText = 829029;
+    public const int MysticScrollText = 11798, AncientScrollText = 12557, HonorCoinText = 11797, PicksMissingText = 12550;
     public const int NoticeTitle = 10001, OkText = 10004, NotEnoughTitle = 11796, FreeText = 10450;
 
     /// <summary>The one-pack, ten-pack, two-currency and free buttons, as "summon_btns" lists them.</summary>

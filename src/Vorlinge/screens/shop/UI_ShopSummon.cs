@@ -18,7 +18,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
     public const SHOP_TYPE _PageTap = SHOP_TYPE.SUMMON;
 
     // String ids of the page's own texts.
-    public const int TitleText = 829020, InfoText = 829021, SummonCountText = 829022, GradeRangeText = 829023, FreeCountText = 829024;
+    public const int TitleText = 11163, InfoText = 11869, SummonCountText = 11789, GradeRangeText = 11925, FreeCountText = 12704;
 
     public bool _IsRefresh = true, _InfoRefresh = true, _OnlyDate, _needRefresh, _CustomMonsterInfoRefresh = true;
 

@@ -16,7 +16,7 @@ public class UI_ShopSummonMonsterSelectPopup : LobbyPopupPage
     public const int CustomRange = 9999;
 
     // The section texts and the new marker are our own rows; the select button shares the choice popups' word.
-    public const int InfoText = 829033, StoneInfoText = 829034, SelectText = 12469, CountText = 829035, NewText = 829036;
+    public const int InfoText = 12536, StoneInfoText = 12673, SelectText = 12469, CountText = 12537, NewText = 829036;
 
     public UserShopItemData? _UserShopItemData;
     public GRADE_TYPE _SelectGrade = GRADE_TYPE.NONE;

@@ -20,7 +20,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
 
     public const string LayoutPath = "UI/UISummonAltar/Summon";
 
-    public const long OpenAllText = 830000, ConfirmText = 10004, SummonAgainText = 830001, ManaText = 830002, BackRefusedText = 830003;
+    public const long OpenAllText = 11429, ConfirmText = 10004, SummonAgainText = 11789, ManaText = 11428, BackRefusedText = 830003;
 
     public enum SUMMON_ANI { OPEN = 0, OPEN_CONTINUE = 1, READY = 2, CARD_OPEN = 3, CARD_INFO = 4, CLOSE = 5 }
 

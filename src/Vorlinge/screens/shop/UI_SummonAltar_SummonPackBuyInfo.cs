@@ -18,14 +18,14 @@ public class UI_SummonAltar_SummonPackBuyInfo : LobbyPopupPage
     /// <summary>The card objects: the four card grades, then skill stones.</summary>
     public const int _CARD_SLOT_MAX = 5;
 
-    public const int GrandTitleText = 843940;
+    public const int GrandTitleText = 11939;
     public const string ChestTitleLowest = "GuildChest_RewardGuideTitle_Lv0", ChestTitle = "GuildChest_RewardGuideTitle",
         ChestSpecialTitle = "GuildChest_RewardToolTipTitle", ChestSpecialText = "GuildChest_RewardToolTipDesc";
 
     /// <summary>An arrow that can step no further is all but clear; one that can is faint.</summary>
     public const float ArrowAlphaEnd = 10f / 255f, ArrowAlpha = 40f / 255f;
 
-    public const int TitleText = 829060, SlotsText = 829061, KindsText = 829062, LegendLineText = 829063, SpecialTitleText = 829064, SpecialText = 829065;
+    public const int TitleText = 829060, SlotsText = 11604, KindsText = 829062, LegendLineText = 11609, SpecialTitleText = 829064, SpecialText = 829065;
 
     public SummonPackageData? _SummonPackageData;
     public SUMMON_PACK_INFO_TYPE _info_type = SUMMON_PACK_INFO_TYPE.LEGEND_OFF;

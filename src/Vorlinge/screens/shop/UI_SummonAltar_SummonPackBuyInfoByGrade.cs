@@ -12,7 +12,7 @@ public class UI_SummonAltar_SummonPackBuyInfoByGrade : LobbyPopupPage
 {
     public const string LayoutPath = "UI/UISummonAltar/Summon_altar_buy_info_grade";
 
-    public const int LowerText = 842110, HigherText = 842111, MineText = 842112;
+    public const int LowerText = 10612, HigherText = 10613, MineText = 10532;
 
     public int _nArenaGrade = 1;
     public int _nMyGrade = 1;

@@ -139,7 +139,7 @@ public class UI_SummonBox : LobbyPopupPage
 
     public enum SUMMON_BOX_ANI { NONE = 0, BOX_APPEAR = 1, BOX_READY = 2, BOX_OPEN = 3, BOX_ANI_END = 4 }
 
-    public const int TitleText = 11419, TutorialTitleText = 839310, TapText = 839311, TutorialBackText = 839312;
+    public const int TitleText = 11419, TutorialTitleText = 839310, TapText = 839311, TutorialBackText = 11950;
 
     /// <summary>The screen id under which a waiting event notice is shown as the box opens.</summary>
     public const int BoxEventNotice = 4;

@@ -13,7 +13,7 @@ public class UI_SummonInfoPopup : LobbyPopupPage
 {
     public const string LayoutPath = "UI/UISummonAltar/Summon_info_popup";
 
-    public const int TitleText = 11814, SheetTitleText = 839314, SheetInfoText = 839315;
+    public const int TitleText = 11814, SheetTitleText = 11815, SheetInfoText = 11948;
 
     public PROBABILITY_INFO_TYPE _Type;
     public readonly List<RandItemData> _Lists = [];
