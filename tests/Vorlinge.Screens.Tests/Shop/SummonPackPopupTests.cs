@@ -81,7 +81,8 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal(101, popup._SummonPackageData?._ID);
         Assert.Equal(ShopCards.Name(popup._UserShopItemData!), Text(popup, "packTitleLb"));
         Assert.NotEmpty(Text(popup, "packTitleLb"));
-        Assert.StartsWith("3", Text(popup, "info1_label"));
+        // The cards a summon draws, in the reward line the grand challenge shares.
+        Assert.Equal(StringTable.GetText(11604).Replace("{0}", "3"), Text(popup, "info1_label"));
         Assert.Equal("30 - 50", Text(popup, "mana_count_label"));
         Assert.Empty(Shown(popup, "freepackBtn"));
         Assert.Empty(Shown(popup, "is_click"));
