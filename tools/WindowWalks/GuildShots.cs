@@ -153,6 +153,8 @@ public sealed class GuildShots : StepWalk<GuildShots>
         // The request picker and the confirmation of its first card, closed again without asking.
         TapPart(() => Layout()?.GetData<GameObject>("Ready_to_Request_Box")?.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn"),
         ShownPage<UI_Guild_RequestPopup>("the request picker"),
+        ShootPart("request-picker", Layout, "title_label", "desc_label", "monster_on_label", "atk_spell_off_label", "name_label", "count_label",
+            "Guild_Request_btn", "popup_close_btn"),
         TapPart(() => On<UI_Guild_RequestPopup>()._list?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(), "Guild_Request_btn"),
         ShownPage<UI_Guild_ExchangePopup>("the request's confirmation"),
         ShootPart("request-confirm", Layout, "title_label", "name_label", "info_label", "ok_label", "cancel_label",

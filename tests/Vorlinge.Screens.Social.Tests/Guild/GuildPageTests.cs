@@ -511,6 +511,14 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
         string name = TableStore._MonsterTable!.Find(card)!._Name;
+        // The picker says what a request takes at the player's exchange building: its level and the
+        // common cards, rare cards and eternal essence one request takes.
+        UserBuildingTable buildings = PlayerSession._UserTable!._UserBuildingTable!;
+        int[] takes = [.. new[] { FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_COMMON, FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_RARE, FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_NORMAL_ETERNALESSENCE }
+            .Select(f => buildings.GetFunctionValueI(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, f))];
+        Assert.All(takes, t => Assert.True(t > 0));
+        string explained = Text(picker.Resources, "desc_label");
+        Assert.All(takes.Prepend(buildings.GetBuildingLevel(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE)), v => Assert.Contains(v.ToString("N0", CultureInfo.InvariantCulture), explained));
         // The exchange's mark, that a request may be made, goes once the request stands.
         PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
         _rig.Tap(Rows(picker._list).First(r => Text(r, "name_label") == name), "Guild_Request_btn");

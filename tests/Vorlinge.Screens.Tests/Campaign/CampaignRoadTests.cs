@@ -121,6 +121,28 @@ public sealed class CampaignRoadTests : IDisposable
         Assert.Same(stages, UiManager.GetCurrentPage());
     }
 
+    // The last open chapter's glow: a fade-in cut short leaves it faint until the list draws it again
+    // at full strength, while a fade-in still running is left to finish.
+    [Fact]
+    public void The_last_open_chapters_glow_is_drawn_full_unless_its_fade_in_runs()
+    {
+        UI_NPCChapterList list = OpenChapters();
+        GameObject glow = Item(list, 0).GetData<GameObject>("chapter_open")!;
+        UIWidget lit = glow.GetComponent<UIWidget>()!;
+        var fade = glow.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!;
+        Assert.True(glow.ActiveSelf);
+
+        fade.Enabled = false;
+        lit.Alpha = 0.01f;
+        list.OnPageAttach();
+        Assert.Equal(1f, lit.Alpha);
+
+        lit.Alpha = 0.01f;
+        fade.PlayForward(true);
+        list.OnPageAttach();
+        Assert.True(lit.Alpha < 0.5f, $"the running fade-in was cut to {lit.Alpha}");
+    }
+
     // A stage whose first reward is a summon pack: a tap on the reward opens the pack's own page
     // (its name and mana), whose information button goes on to what the pack can give.
     [Fact]

@@ -334,6 +334,11 @@ public class UI_NPCChapterList : CampaignPage
                 marker.Transform.LocalPosition = Vector3.Zero;
                 marker.SetActiveX(true);
             }
+            // The glow of the last open chapter stands at full strength, unless its fade-in after an
+            // opening is still running; one cut short (the page was covered mid-fade) would stay faint.
+            if (last && Go(item, "chapter_open") is { } glow && glow.GetComponent<UIWidget>() is { } lit
+                && glow.GetComponent<YDTweenAlpha>() is not { Enabled: true, isPlay: true })
+                lit.Alpha = 1f;
         }
         else
         {

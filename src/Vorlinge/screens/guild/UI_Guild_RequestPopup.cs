@@ -24,12 +24,25 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str(550044, "Ask for cards"));
-        Label(ui, "desc_label", Str(550045, "Choose a card: guild members may give you copies of it."));
+        Label(ui, "desc_label", Explanation(PlayerSession._UserTable?._UserBuildingTable));
+        Show(ui, "sub_add_label", false);
         LabelCardTabs(ui);
         _list = BindList(ui, "item_list", "request_item", OnFlush_Item);
         _isEternalState = IsEternal(PlayerSession._UserTable);
         SetMode(FirstMode(PlayerSession._UserTable));
         ShowLayout(ui);
+    }
+
+    /// <summary>
+    /// What a request may bring at the player's exchange building: its level, and how many common
+    /// cards, rare cards or eternal essence one request takes.
+    /// </summary>
+    public static string Explanation(UserBuildingTable? buildings)
+    {
+        int Take(FUNCTION_TYPE f) => buildings?.GetFunctionValueI(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, f) ?? 0;
+        return stringx.Format(Str(12562, "Exchange level {0}: a request takes {1} common cards, {2} rare cards or {3} eternal essence."),
+            N0(buildings?.GetBuildingLevel(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE) ?? 0), N0(Take(FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_COMMON)),
+            N0(Take(FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_RARE)), N0(Take(FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_NORMAL_ETERNALESSENCE)));
     }
 
     /// <summary>No monster and no attack spell of the player is open to the exchange any more.</summary>
