@@ -45,11 +45,11 @@ public partial class UI_LabInfoMonster
     /// <summary>The shown row without stone and runes: what attack, defence and hit points read as, the bonus beside them.</summary>
     void RebuildBaseRow(UserMonsterData shown)
     {
-        _UserMonster_DefaultData.CopyFrom(shown);
-        _UserMonster_DefaultData._StoneID = 0;
-        _UserMonster_DefaultData._UserRuneList = [.. new long[UserMonsterData._UserRuneMaxCount]];
-        _UserMonster_DefaultData.InitData();
-        _UserMonster_DefaultData.OnAbilityRune(null, null, null, null);
+        _UserMonsteDefaultData.CopyFrom(shown);
+        _UserMonsteDefaultData._StoneID = 0;
+        _UserMonsteDefaultData._UserRuneList = [.. new long[UserMonsterData._UserRuneMaxCount]];
+        _UserMonsteDefaultData.InitData();
+        _UserMonsteDefaultData.OnAbilityRune(null, null, null, null);
     }
 
     void OnFlush_Monster(UIResources? tab, UserMonsterData shown)
@@ -64,7 +64,7 @@ public partial class UI_LabInfoMonster
         bool owned = IsOwned;
         Show(skill, "inactive_bg", !owned);
         UIIcon.SetMonsterIcon(Res(Obj(skill, "MonsterIcon_LabInfo")), shown, owned ? OwnedCard : MissingCard);
-        OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, shown, _UserMonster_DefaultData);
+        OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, shown, _UserMonsteDefaultData);
         OnFlush_Reward(Res(Obj(tab, "reward_info")), _UserMonsterData, _State);
         OnFlush_UpgradeInfo(tab, _UserMonsterData, _State);
         OnFlush_Sale(tab, _UserMonsterData, _State);
