@@ -27,7 +27,7 @@ public partial class UI_LabInfoMonster
     public UI_EndlessScroll? _UIEndlessScroll;
     public bool _IsRuneListReset = true;
     public readonly UserMonsterData _UserMonster_WidthSelectRune = new();
-    public readonly UserMonsterData _UserMonsteDefaultData = new();
+    public readonly UserMonsterData _UserMonster_DefaultData = new();
 
     static UserRuneTable? RuneTable => Ut?._UserRuneTable;
 
@@ -109,13 +109,13 @@ public partial class UI_LabInfoMonster
         _UserMonster_WidthSelectRune.InitData();
         _UserMonster_WidthSelectRune.OnAbilityRune(RuneTable, UserMonsterData.GetDeckRuneSet(_UserMonster_WidthSelectRune, RuneTable), null, Ut?._UserPossessiveEffectInfoTable);
 
-        RebuildBaseRow(shown);
+        RebuildBaseRow(_UserMonster_DefaultData, shown);
 
         OnFlush_RuneSlot(slots, shown, _SelectEquipSlotIndex);
         // While a set effect plays, the slots of its set keep flashing through every redraw.
         if (_AniRuneSetData != null)
             OnAniTick("rune_slot_ani");
-        OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, _UserMonster_WidthSelectRune, _UserMonsteDefaultData);
+        OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, _UserMonster_WidthSelectRune, _UserMonster_DefaultData);
         OnFlush_RuneSetInfo(Res(Obj(tab, "set_effect")), shown, _UserMonster_WidthSelectRune);
         OnFlush_RuneSlot_RedDodge(slots, shown);
         if (_IsRuneSetInit)
