@@ -368,7 +368,7 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.True(Part(skill, "MonsterIcon_LabInfo").GetData<GameObject>("skillstone_frame")!.ActiveSelf);
         Assert.Equal((stone._Name, stone._Desc), (skill.GetData<UILabel>("skill_stone_name_lablel")!.Text, skill.GetData<UILabel>("skill_stone_ment_label")!.Text));
         // The rates read with everything on; attack, defence and hit points as the monster's own with the stone's part beside them.
-        MonsterDataH full = page._UserMonsterData._MonsterCopy, own = page._UserMonster_DefaultData._MonsterCopy;
+        MonsterDataH full = page._UserMonsterData._MonsterCopy, own = page._UserMonsteDefaultData._MonsterCopy;
         Assert.Equal((Value(STAT_TYPE.CRC, full._CRC, ""), Value(STAT_TYPE.ATK, own._ATK, ""), Value(STAT_TYPE.MAXHP, own._MaxHP, "")),
             (Text(tab, "stat_info", "crc_stat_label"), Text(tab, "stat_info", "att_stat_label"), Text(tab, "stat_info", "hp_stat_label")));
         foreach ((string label, STAT_TYPE stat, int bonus) in new[] { ("att_upgrade_add_label", STAT_TYPE.ATK, full._ATK - own._ATK),

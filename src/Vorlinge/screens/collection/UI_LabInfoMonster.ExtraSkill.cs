@@ -35,11 +35,17 @@ public partial class UI_LabInfoMonster
         for (int i = 0; i < icons.Count; i++)
         {
             icons[i].SetActiveX(true);
-            icons[i].Name = "SpellIcon_Extra";
-            icons[i].GetComponent<YDButton>()?.SetData(rows[i]);
-            UIIcon.SetSpellIcon_Extra(Res(icons[i]), rows[i]);
+            OnFlush_ExtraSkilIcon(icons[i], rows[i]);
         }
         grid.Reposition();
+    }
+
+    // One icon: named for the click dispatch, carrying its row on its button, drawn with the row's mark.
+    static void OnFlush_ExtraSkilIcon(GameObject icon, ExtraSkillIconData row)
+    {
+        icon.Name = "SpellIcon_Extra";
+        icon.GetComponent<YDButton>()?.SetData(row);
+        UIIcon.SetSpellIcon_Extra(Res(icon), row);
     }
 
     // An icon standing for an extra skill opens its description, this page disabled below it; an

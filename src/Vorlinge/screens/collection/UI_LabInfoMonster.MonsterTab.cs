@@ -42,21 +42,24 @@ public partial class UI_LabInfoMonster
         OnFlush_ExtraSkillIcon(left, shown);
     }
 
+    /// <summary>The monster tab's base row: the shown row without stone and runes, the base of its stat comparison.</summary>
+    public readonly UserMonsterData _UserMonsteDefaultData = new();
+
     /// <summary>The shown row without stone and runes: what attack, defence and hit points read as, the bonus beside them.</summary>
-    void RebuildBaseRow(UserMonsterData shown)
+    static void RebuildBaseRow(UserMonsterData row, UserMonsterData shown)
     {
-        _UserMonster_DefaultData.CopyFrom(shown);
-        _UserMonster_DefaultData._StoneID = 0;
-        _UserMonster_DefaultData._UserRuneList = [.. new long[UserMonsterData._UserRuneMaxCount]];
-        _UserMonster_DefaultData.InitData();
-        _UserMonster_DefaultData.OnAbilityRune(null, null, null, null);
+        row.CopyFrom(shown);
+        row._StoneID = 0;
+        row._UserRuneList = [.. new long[UserMonsterData._UserRuneMaxCount]];
+        row.InitData();
+        row.OnAbilityRune(null, null, null, null);
     }
 
     void OnFlush_Monster(UIResources? tab, UserMonsterData shown)
     {
         if (tab == null)
             return;
-        RebuildBaseRow(shown);
+        RebuildBaseRow(_UserMonsteDefaultData, shown);
         _State = GetState(_UserMonsterData);
         Show(tab, "rune_lock", _State == UI_LabList.UPGRADE_ITEM_STATE.NEED_SUMMON);
         UIResources? skill = Res(Obj(tab, "skill_object"));
@@ -64,7 +67,7 @@ public partial class UI_LabInfoMonster
         bool owned = IsOwned;
         Show(skill, "inactive_bg", !owned);
         UIIcon.SetMonsterIcon(Res(Obj(skill, "MonsterIcon_LabInfo")), shown, owned ? OwnedCard : MissingCard);
-        OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, shown, _UserMonster_DefaultData);
+        OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, shown, _UserMonsteDefaultData);
         OnFlush_Reward(Res(Obj(tab, "reward_info")), _UserMonsterData, _State);
         OnFlush_UpgradeInfo(tab, _UserMonsterData, _State);
         OnFlush_Sale(tab, _UserMonsterData, _State);

@@ -109,7 +109,7 @@ public partial class UI_LabInfoMonster
         _UserMonster_WidthSelectRune.InitData();
         _UserMonster_WidthSelectRune.OnAbilityRune(RuneTable, UserMonsterData.GetDeckRuneSet(_UserMonster_WidthSelectRune, RuneTable), null, Ut?._UserPossessiveEffectInfoTable);
 
-        RebuildBaseRow(shown);
+        RebuildBaseRow(_UserMonster_DefaultData, shown);
 
         OnFlush_RuneSlot(slots, shown, _SelectEquipSlotIndex);
         // While a set effect plays, the slots of its set keep flashing through every redraw.

@@ -48,12 +48,9 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         GameRequests.Current.Monsters.OnMonsterUpgraded = OnUpgraded;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Label(ui, "back_label", Text(11262, "Back"));
-        Label(Tab("side_btns"), "monster_tab_label", Text(10315, "Monster"));
-        Label(Tab("side_btns"), "rune_tab_label", Text(11137, "Runes"));
-        Label(Tab("monster_tab_info"), "skin_btn_label", Text(12919, "Skins"));
-        Awake_Achievement(ui);
+        Awake_OnFlush(ui);
         SetIndex(index);
+        Label(ui, "back_label", Text(11262, "Back"));
         if (Tab("left_view")?.GetData<UIRenderView>("monster_view") is { } view)
         {
             UI_MonsterCamera.SetView(view);
@@ -62,6 +59,15 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    /// <summary>The page's fixed texts, written once when it wakes.</summary>
+    void Awake_OnFlush(UIResources ui)
+    {
+        Label(Tab("side_btns"), "monster_tab_label", Text(10315, "Monster"));
+        Label(Tab("side_btns"), "rune_tab_label", Text(11137, "Runes"));
+        Label(Tab("monster_tab_info"), "skin_btn_label", Text(12919, "Skins"));
+        Awake_Achievement(ui);
     }
 
     public override void OnPageRequest()
@@ -134,16 +140,25 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         if (mode != MODE.RUNE)
             OnInit_Rune();
         _mode = mode;
-        UIResources? side = Tab("side_btns");
-        Show(side, "monster_on", mode == MODE.MONSTER);
-        Show(side, "monster_off", mode != MODE.MONSTER);
-        Show(side, "rune_on", mode == MODE.RUNE);
-        Show(side, "rune_off", mode != MODE.RUNE);
-        Show(side, "achievement_on", mode == MODE.ACHIEVEMENT);
-        Show(side, "achievement_off", mode != MODE.ACHIEVEMENT);
-        OnFlush_AchievementTab_RedDodge(side);
+        OnFlush_SideButtons(Tab("side_btns"));
         OnFlush();
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, mode.ToString());
+    }
+
+    /// <summary>The open tab's button lit and the two others dimmed (left as they are with no tab), then both tab red dots.</summary>
+    void OnFlush_SideButtons(UIResources? side)
+    {
+        if (_mode != MODE.NONE)
+        {
+            Show(side, "monster_on", _mode == MODE.MONSTER);
+            Show(side, "monster_off", _mode != MODE.MONSTER);
+            Show(side, "rune_on", _mode == MODE.RUNE);
+            Show(side, "rune_off", _mode != MODE.RUNE);
+            Show(side, "achievement_on", _mode == MODE.ACHIEVEMENT);
+            Show(side, "achievement_off", _mode != MODE.ACHIEVEMENT);
+        }
+        OnFlush_RuneTab_RedDodge(side);
+        OnFlush_AchievementTab_RedDodge(side);
     }
 
     public override void OnFlush()

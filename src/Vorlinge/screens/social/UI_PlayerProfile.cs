@@ -77,9 +77,8 @@ public sealed partial class UI_PlayerProfile : UIBase
         _object?.SetActiveX(true);
         OnAutoPanel(_object);
         __object = Res;
-        Res?.GetData<UILabel>("info_tab_label")?.SetTextX_Format("{0}", Str(11011, "Profile"), null, null);
-        Res?.GetData<UILabel>("record_tab_label")?.SetTextX_Format("{0}", Str(11012, "Records"), null, null);
-        Res?.GetData<UILabel>("log_tab_label")?.SetTextX_Format("{0}", Str(11013, "Battle log"), null, null);
+        foreach ((string label, int tab) in (ReadOnlySpan<(string, int)>)[("info_tab_label", 0), ("record_tab_label", 1), ("log_tab_label", 2)])
+            Res?.GetData<UILabel>(label)?.SetTextX_Format("{0}", GetRightTopTabName(tab), null, null);
         Res?.GetData<UILabel>("copy_label")?.SetTextX_Format("{0}", Str(CopyCodeText, "Copy"), null, null);
         foreach (string label in (string[])["Label_Join", "Label_Not_Join"])
             Res?.GetData<UILabel>(label)?.SetTextX_Format("{0}", Str(GuildBattleText, "Guild battle"), null, null);
@@ -91,6 +90,15 @@ public sealed partial class UI_PlayerProfile : UIBase
         OnFlush_AwakeDeck();
         PlayForward(_object, null);
     }
+
+    /// <summary>The caption of a tab by its place: the profile, its records, its battle log; empty for any other.</summary>
+    public static string GetRightTopTabName(int tabIndex) => tabIndex switch
+    {
+        0 => Str(11011, "Profile"),
+        1 => Str(11012, "Records"),
+        2 => Str(11013, "Battle log"),
+        _ => "",
+    };
 
     public override void OnPageRequest()
     {
@@ -485,14 +493,17 @@ public sealed partial class UI_PlayerProfile : UIBase
         if (_recordsAsked)
             return;
         _recordsAsked = true;
-        HttpManager.Request_PlayerProfileTotal(OwnerId, _UserRecordTable, (ok, _) =>
-        {
-            _recordsAsked = false;
-            if (!ok || UiManager.FindPage<UI_PlayerProfile>() != this)
-                return;
-            _CurrentInfoType = _NewCurrentInfoType;
-            OnFlush();
-        });
+        HttpManager.Request_PlayerProfileTotal(OwnerId, _UserRecordTable, OnPlayerProfileTotal_Network);
+    }
+
+    // The records reply: the tab asked for opens on this page while it is still open.
+    void OnPlayerProfileTotal_Network(bool success, object? obj)
+    {
+        _recordsAsked = false;
+        if (!success || UiManager.FindPage<UI_PlayerProfile>() != this)
+            return;
+        _CurrentInfoType = _NewCurrentInfoType;
+        OnFlush();
     }
 
     // A player in a contest room goes back to his room, unless the room's page is what lies below.
