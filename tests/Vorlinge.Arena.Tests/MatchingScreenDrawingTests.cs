@@ -137,6 +137,53 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         Assert.Equal("[FFFFFF]Rival[-]", arena.GetData<UILabel>("enemy_name_Label")!.Text);
     }
 
+    // The search animation plays once from the first search view, with the badge entry only for a
+    // top-thousand player, and switches to the found entry once; an exploration search's cancel
+    // button is grey and takes no taps while the relay holds the battle, and always once found.
+    [Theory]
+    [InlineData(Mode.REGULAR, 1000L, UIBattle_ArenaSearch.ARENA_ANI_INDEX.MATCHING_START)]
+    [InlineData(Mode.REGULAR, 1001L, UIBattle_ArenaSearch.ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING)]
+    [InlineData(Mode.GRAND, 5L, UIBattle_ArenaSearch.ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING)]
+    [InlineData(Mode.EXPLORE, 0L, UIBattle_ArenaSearch.ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING)]
+    public void The_search_animation_plays_its_entries_and_exploration_greys_its_cancel(Mode battle, long rank, UIBattle_ArenaSearch.ARENA_ANI_INDEX start)
+    {
+        _rig.Lobby("matching-drawing-animation-" + battle + rank);
+        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        PlayerSession._arena_mode = battle == Mode.GRAND ? ARENA_MODE.GRAND : ARENA_MODE.PVP;
+        BattleManager._PVP_Mode = (long)battle;
+        PlayerSession._UserTable!._UserInfoTable!._ranking = rank;
+        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        UIBattle_ArenaSearch? search = null;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
+        UIResources arena = search!.Container("Arena")!;
+        var player = arena.GameObject.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
+
+        Assert.True(player.isEnabled);
+        Assert.Equal((start, (int)start), (search._CurrentIndex, player._AnimationIndex));
+        Assert.Equal(start == UIBattle_ArenaSearch.ARENA_ANI_INDEX.MATCHING_START, arena.GetData<GameObject>("top_rank_loading")!.ActiveSelf);
+        // A later redraw of the search keeps the entry it started.
+        search.OnFlush();
+        Assert.Equal(start, search._CurrentIndex);
+
+        GameObject cancel = arena.GetData<GameObject>("matching_cancel_btn")!;
+        if (battle == Mode.EXPLORE)
+            Assert.True(cancel.GetComponent<UIButton>()!.IsEnabled);
+        ArenaMatchingManager._ArenaReadyTable._def_table = new UserDeckData { _account_id = 99, _user_name = "Rival" };
+        search.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
+        if (battle == Mode.EXPLORE)
+        {
+            // The exploration's found view draws nothing but the locked cancel.
+            Assert.False(cancel.GetComponent<UIButton>()!.IsEnabled);
+            Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), cancel.GetComponent<UISprite>()!.Color);
+            return;
+        }
+        Assert.Equal((UIBattle_ArenaSearch.ARENA_ANI_INDEX.MATCHING, (int)UIBattle_ArenaSearch.ARENA_ANI_INDEX.MATCHING), (search._CurrentIndex, player._AnimationIndex));
+        // The entry played falls idle when it ends.
+        _rig.Frames(60);
+        Assert.Equal(-1, player._AnimationIndex);
+    }
+
     // The first guided ranked battle keeps the arena container's extra panel hidden; once that
     // guide is done the panel shows as the layout has it.
     [Theory]

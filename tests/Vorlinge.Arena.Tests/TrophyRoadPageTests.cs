@@ -130,5 +130,27 @@ public sealed class TrophyRoadPageTests : IDisposable
         Assert.Equal((int)monster, PlayerManager._instance!._SelectID);
     }
 
+    [Fact]
+    public void Each_step_draws_its_own_reward_and_amount()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        // The step at 400 pays crystals in the client's tables; the others pay mana.
+        ArenaTrophyRecordData step = TableStore._ArenaTrophyRecordTable!._DataList!.First(r => r._reqArenaTrophy == 400);
+        (step._rewardType, step._rewardValue, step._rewardCount) = (ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 1500);
+        UIArenaScoreRewardList page = OpenRoad(rig, "device-road-icons", out _);
+
+        (string Sprite, string Count) Drawn(int trophy)
+        {
+            UIResources reward = Shown(page, "reward_toolTop_btn").Concat(Shown(page, "get_reward_")).Concat(Shown(page, "complete_btn"))
+                .Select(g => g.Transform.Parent!.GameObject).First(g => g.Name == "Reward_" + trophy).GetComponent<UIResources>()!;
+            UISprite icon = reward.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!;
+            return (icon.SpriteName, reward.GetData<UILabel>("count_label")!.Text);
+        }
+        Assert.Equal(("currency_MANA", "x100"), Drawn(100));
+        Assert.Equal(("currency_CRYSTAL", "x1,500"), Drawn(400));
+    }
+
     sealed class LobbyStandIn : UIBase;
 }

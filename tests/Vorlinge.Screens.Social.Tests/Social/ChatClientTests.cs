@@ -13,14 +13,20 @@ namespace Vorlinge.Tests.Screens.Social;
 public sealed class ChatClientTests : IDisposable
 {
     readonly FrameHost _frames = new();
-    readonly ChatServer _server = new() { Log = null };
+    readonly ChatServer _server;
+    // Which parties the server lets a player into; every party when not set.
+    Func<long, long, PartyType, bool>? _mayJoin;
     readonly List<ChatManager> _others = [];
     readonly Action? _leaveParty = GoodWillContestTable.LeaveContestChatParty;
     // Leaving a contest room resets the game manager's mode rules, which makes one in this frame
     // loop; it goes with the loop so later tests make their own.
     readonly bool _hadGameManager = Vorlinge.App.GameManager._isInstance;
 
-    public ChatClientTests() => _server.Start(0);
+    public ChatClientTests()
+    {
+        _server = new ChatServer { Log = null, MayJoinParty = (player, num, type) => _mayJoin?.Invoke(player, num, type) ?? true };
+        _server.Start(0);
+    }
 
     public void Dispose()
     {
@@ -288,6 +294,33 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal(2, answers.Count);
         Assert.True(Until(() => answers.Count == 3));
         Assert.Equal([true, true, true], answers);
+    }
+
+    // A party the server does not hold the player in is dropped from the list, and the list without
+    // it goes to the server once more, so both sides hold the same parties.
+    [Fact]
+    public void A_party_the_server_leaves_out_is_dropped_and_the_list_sent_again()
+    {
+        int coopAsked = 0;
+        _mayJoin = (_, num, type) =>
+        {
+            if (type == PartyType.COOP_BATTLE)
+                coopAsked++;
+            return type != PartyType.GOODWILL_CONTEST;
+        };
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        var answers = new List<(PartyType, bool)>();
+        Assert.True(ana._Request_JoinParty(5, PartyType.COOP_BATTLE, (t, ok) => answers.Add((t, ok))));
+        Assert.True(Until(() => answers.Count == 1));
+        Assert.True(ana._Request_JoinParty(66, PartyType.GOODWILL_CONTEST, (t, ok) => answers.Add((t, ok))));
+        Assert.True(Until(() => answers.Count == 2));
+
+        Assert.Equal([(PartyType.COOP_BATTLE, true), (PartyType.GOODWILL_CONTEST, false)], answers);
+        Assert.Equal([PartyType.COOP_BATTLE], ana._parties.Keys);
+        // The join's list and the list sent again after the refusal each name the co-op party.
+        Assert.True(Until(() => coopAsked == 3));
+        Assert.Single(_server.PartyMembers(5, PartyType.COOP_BATTLE));
     }
 
     [Fact]

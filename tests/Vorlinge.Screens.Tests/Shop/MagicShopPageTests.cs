@@ -278,6 +278,22 @@ public sealed class MagicShopPageTests : IDisposable
         Fitted(Named(popup.__object!.Transform, "package_icon")!.GetComponent<UISprite>()!, UI_MagicShopPopup.CurrencyIconHeight);
     }
 
+    // A slot of a kind the shop has no picture for (a rune here) shows neither the card part nor the
+    // goods part, but still its price and its buy button.
+    [Fact]
+    public void A_slot_of_another_kind_of_item_draws_no_item_part()
+    {
+        UI_MagicShop page = Open();
+        UserShopItemData slot = page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex).First(i => !UI_MagicShop.SoldOut(i));
+        slot._rewardList[0]._type = ITEM_TYPE.RUNE;
+        page.OnFlush();
+        _rig.Frames(2);
+        GameObject button = RankedRoad.Shown(page.__object!.Transform, "buy_btn")
+            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == slot._slotIndex);
+        UIResources cell = button.Transform.Parent!.Parent!.GameObject.GetComponent<UIResources>()!;
+        Assert.Equal([false, false], cell.GetList<GameObject>("items")!.Take(2).Select(p => p.ActiveSelf));
+    }
+
     static bool InView(UI_MagicShop page, UserShopItemData slot)
     {
         GameObject button = RankedRoad.Shown(page.__object!.Transform, "buy_btn")

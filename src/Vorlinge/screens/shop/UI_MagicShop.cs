@@ -163,14 +163,17 @@ public sealed class UI_MagicShop : GuildPage
             return;
         List<GameObject>? kinds = parts.GetList<GameObject>("items");
         bool card = goods._type is ITEM_TYPE.MONSTER or ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF;
+        // Only currencies and summon packages have the goods part; any other kind of item has no
+        // picture here, so a recycled cell shows nothing of the slot drawn in it before.
+        bool goodsKind = goods._type is ITEM_TYPE.CURRENCY or ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT;
         if (kinds is [var cardPart, var goodsPart, ..])
         {
             cardPart.SetActiveX(card);
-            goodsPart.SetActiveX(!card);
+            goodsPart.SetActiveX(goodsKind);
             UIResources? part = (card ? cardPart : goodsPart).GetComponent<UIResources>();
             if (goods._type == ITEM_TYPE.MONSTER) FlushMonsterCard(part, goods);
             else if (card) FlushSpellCard(part, goods);
-            else FlushGoods(part, goods);
+            else if (goodsKind) FlushGoods(part, goods);
         }
 
         bool sold = SoldOut(item);

@@ -131,9 +131,13 @@ public partial class ChatManager
         _partyUpdatesAsked = Math.Max(0, _partyUpdatesAsked - 1);
         if (_partyUpdatesAsked > 0)
             return;
+        bool dropped = false;
         foreach (PartyInfo party in _parties.Values.ToArray())
             if (!existing.Contains((party._party_num, (int)party._party_type)))
-                _parties.Remove(party._party_type);
+                dropped |= _parties.Remove(party._party_type);
+        // The list without the dropped parties goes out again, so the server holds what this client holds.
+        if (dropped)
+            Request_PartyUpdate();
         // Each waiting join hears whether the server holds the player in a party of its type.
         foreach ((PartyType type, Action<PartyType, bool> answer) in _joinAnswers.ToArray())
         {

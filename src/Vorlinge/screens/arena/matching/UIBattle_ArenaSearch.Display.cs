@@ -2,6 +2,7 @@
 // match is sought (the waiting times, the cancel button, the player's icon and top-rank badge) and
 // the found view with both players; the friendly drawing keeps to its own container and texts.
 using packet.match;
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Arena.Matching;
 
@@ -55,7 +56,22 @@ public partial class UIBattle_ArenaSearch
                 continue;
             Container(name)?.GameObject.SetActiveX(name == chosen);
         }
-        return Container(chosen);
+        UIResources? shown = Container(chosen);
+        // The shown container's search animation runs; once an entry has played it falls idle.
+        if (shown?.GameObject.GetComponent<UnitPlayer>() is { } player)
+        {
+            player.isEnabled = true;
+            player._OnComplete = OnAniCompleted;
+        }
+        return shown;
+    }
+
+    void OnAniCompleted(UnitPlayer player, int index) => player.SetAnimation(-1, 0);
+
+    void PlayAnimation(UIResources c, ARENA_ANI_INDEX entry)
+    {
+        c.GameObject.GetComponent<UnitPlayer>()?.SetAnimation((int)entry, 0);
+        _CurrentIndex = entry;
     }
 
     public void OnFlush_Normal()
@@ -99,7 +115,7 @@ public partial class UIBattle_ArenaSearch
             Obj(c, "top_rank_loading")?.SetActiveX(badge);
             if (badge)
                 Text(c, "toprank_label_loading", (me!._ranking).ToStringX());
-            _CurrentIndex = badge ? ARENA_ANI_INDEX.MATCHING_START : ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING;
+            PlayAnimation(c, badge ? ARENA_ANI_INDEX.MATCHING_START : ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING);
         }
         GameObject? cancel = Obj(c, "matching_cancel_btn");
         // The label of the container drawn now: the page's first flush may draw another container.
@@ -129,7 +145,8 @@ public partial class UIBattle_ArenaSearch
                     Text(c, "Wait_Time_Sec_Label", "");
                     Text(c, "after_Time_Label", 11401);
                     cancel?.SetActiveX(true);
-                    Tint(cancel, SocketManager._isInstance ? Disabled : Color.White);
+                    // The battle relay already holds the explored battle: it can no longer be called off.
+                    Grey(cancel, SocketManager._isInstance);
                     break;
                 default:
                     WaitingTexts(c);
@@ -211,21 +228,24 @@ public partial class UIBattle_ArenaSearch
         _ => string.Format(System.Globalization.CultureInfo.InvariantCulture, "cowork_boss_{0}", bossID),
     };
 
-    static void Tint(GameObject? button, Color color)
+    // A grey button takes no taps; a white one does.
+    static void Grey(GameObject? button, bool grey)
     {
         if (button?.GetComponent<UISprite>() is { } sprite)
-            sprite.Color = color;
+            sprite.Color = grey ? Disabled : Color.White;
+        if (button?.GetComponent<UIButton>() is { } tap)
+            tap.IsEnabled = !grey;
     }
 
     void FoundView(UIResources c, Mode mode, bool friendly)
     {
         if (mode == Mode.EXPLORE && !friendly)
         {
-            Tint(Obj(c, "matching_cancel_btn"), Disabled);
+            Grey(Obj(c, "matching_cancel_btn"), true);
             return;
         }
         if (_CurrentIndex is ARENA_ANI_INDEX.MATCHING_START or ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING)
-            _CurrentIndex = ARENA_ANI_INDEX.MATCHING;
+            PlayAnimation(c, ARENA_ANI_INDEX.MATCHING);
         (ArenaReadyTable ready, UserInfoTable? me) = ShowOwnSide(c);
         LeaderPortrait(Res(Obj(c, "army_face1_icon")), "face_icon", ready._atk_table);
         bool hidden = !friendly && mode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP;

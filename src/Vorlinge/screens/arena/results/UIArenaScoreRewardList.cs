@@ -297,7 +297,9 @@ public sealed class UIArenaScoreRewardList : UIBase
         reward.GetData<GameObject>("complete_bg")?.SetActiveX(reached);
         reward.GetData<GameObject>("ready_bg")?.SetActiveX(record._state == ARENA_TROPHY_RECORD_STATE.READY);
         reward.GetData<GameObject>("rewarded_bg")?.SetActiveX(record._state == ARENA_TROPHY_RECORD_STATE.REWARDED);
-        reward.GetData<UILabel>("count_label")?.SetTextX_Format("x{0}", row._rewardCount, 0, 0, "N0");
+        // Each step shows its own reward, not the layout's placeholder picture.
+        UIIcon.SetRewardIcon_Common(reward.GetData<GameObject>("RewardIcon_Common")?.GetComponent<UIResources>(), row._UserRewardResourceData, true);
+        UIIcon.SetRewardIcon_Count(reward.GetData<UILabel>("count_label"), row._UserRewardResourceData);
     }
 
     // ---- clicks ----
