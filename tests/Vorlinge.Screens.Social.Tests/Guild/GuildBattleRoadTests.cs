@@ -167,6 +167,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         // A candidate's row names the member under his country's flag.
         Assert.Equal((members._UserGuildWarCandidateTable!._DataList!.Single()._User!._Name, "flag_resource_KR"), (Text(row, "Label_Name"), Nested(row, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
         _rig.Tap(row, "Btn_Not_Join");
+        Assert.Equal("Apply", StringTable.GetText(12215));
         Assert.Equal(("Chosen", "1", "Apply"), (Text(Nested(members.Resources, "Base_btn_style"), "Label_Select_Num"),
             Text(Nested(members.Resources, "Base_btn_style"), "Label_Member_Num"), Text(Nested(members.Resources, "Base_btn_style"), "Label_Apply")));
         // The confirmation's cancel sends nothing; its apply sends the application for the member popup.

@@ -77,6 +77,8 @@ public sealed class GuildPageTests : IDisposable
         return (Text(dialog, "title_label"), Text(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_label"));
     }
 
+    string DialogMessage() => Text(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!, "desc_label");
+
     /// <summary>The request confirmation on top, past its opening, showing only its card display at that index.</summary>
     UI_Guild_ExchangePopup Confirmation(int display)
     {
@@ -142,6 +144,10 @@ public sealed class GuildPageTests : IDisposable
         // The form refuses a name of anything but letters and digits before asking the server.
         _rig.Tap(page.Resources, "GuildTop_create_btn");
         Assert.True(Shown(page.Resources, "GuildCreate"));
+        // The form's captions are the guild texts of the table, the one before the waiting time shared with the join card.
+        foreach ((string label, int id, string english) in new[] { ("name_title_label", 10289, "Guild name"), ("introduce_title_label", 10290, "Introduction"),
+                     ("condition_title_label", 10291, "Lowest level"), ("join_type_title_label", 10292, "Joining"), ("timelimit_text_label", 11008, "You may join a guild again in") })
+            Assert.Equal((english, english), (StringTable.GetText(id), Text(page._GuildCreate, label)));
         page._ipGuildName!.Value = "Ember-Fall";
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         Assert.NotNull(UICommon_Popup.GetCurrentPopup());
@@ -228,10 +234,14 @@ public sealed class GuildPageTests : IDisposable
         // Each question is headed and answered by what it does.
         _rig.Tap(Row("Kit"), "GuildMember_request_confirm_btn");
         Assert.Equal(("Accept", "Accept"), DialogCaptions());
+        Assert.Equal("Accept", StringTable.GetText(11039));
+        Assert.Equal(("Take Kit into the guild?", "Take Kit into the guild?"), (Vorlinge.Foundation.stringx.Format(StringTable.GetText(11040), "Kit"), DialogMessage()));
         ConfirmDialog();
         Wait(() => Position(kit) == 3 && !requests._Busy);
         _rig.Tap(Row("Cyd"), "GuildMember_request_reject_btn");
         Assert.Equal(("Refuse", "Refuse"), DialogCaptions());
+        Assert.Equal("Refuse", StringTable.GetText(11043));
+        Assert.Equal(("Refuse Cyd's request?", "Refuse Cyd's request?"), (Vorlinge.Foundation.stringx.Format(StringTable.GetText(11044), "Cyd"), DialogMessage()));
         ConfirmDialog();
         Wait(() => Position(cyd) == -1 && !requests._Busy);
         _rig.Frames(5);
@@ -722,6 +732,9 @@ public sealed class GuildPageTests : IDisposable
         UserCurrencyTable wallet = PlayerSession._UserTable._UserCurrencyTable!;
         if (outcome == "refused")
         {
+            // The refusal is the table's text for having nothing to give.
+            UILabel told = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!;
+            Assert.Equal(("You do not have this card.", "You do not have this card."), (StringTable.GetText(11098), Vorlinge.App.Reporting.BannedWordManager.RemoveColor(told.Text)));
             Assert.Empty(assists._GuildAssistDataList);
             Assert.Equal((cost - 1, coinsBefore), (wallet.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE), (long)wallet.GetCount(CURRENCY_TYPE.GUILD_COIN)));
             Assert.Equal(0, flying.ChildCount);
@@ -930,13 +943,13 @@ public sealed class GuildPageTests : IDisposable
         UIResources First() => Rows(shop._list)[0];
         Assert.Equal(("1,000", "[[6a91ff]0[-]/3]", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_count_label"), Text(First(), "cost_label")));
         // Each cell pictures its goods in the icon list's entry of their kind, names them (a package by
-        // its own name), counts them and, for a slot with a limit, titles the limit beside the day's buys.
+        // its own name), counts them and, for a slot with a limit, titles its seven-day limit beside the buys.
         List<UIResources> cells = Rows(shop._list);
         static GameObject Icon(UIResources cell) => Assert.Single(cell.GetList<GameObject>("items")!, g => g.ActiveSelf);
         string manaName = StringTable.GetText(TableStore._CurrencyTable!.GetData(CURRENCY_TYPE.MANA)!._name);
         Assert.Equal((0, UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.MANA), 150f), (First().GetList<GameObject>("items")!.IndexOf(Icon(First())),
             Icon(First()).GetComponent<UISprite>()!.SpriteName, Icon(First()).GetComponent<UISprite>()!.Height));
-        Assert.Equal((manaName, "x500", "Daily limit: 3", true), (Text(First(), "name_only_label"), Text(First(), "num_label"), Text(First(), "Limit_title_label"), Shown(First(), "limit_count_label")));
+        Assert.Equal((manaName, "x500", "7-day limit: 3", true), (Text(First(), "name_only_label"), Text(First(), "num_label"), Text(First(), "Limit_title_label"), Shown(First(), "limit_count_label")));
         UIResources package = cells.Single(c => Text(c, "num_label") == "x1");
         Assert.Equal((2, "Summon book", false, false), (package.GetList<GameObject>("items")!.IndexOf(Icon(package)), Text(package, "name_only_label"),
             Shown(package, "Limit_title_label"), Shown(package, "limit_count_label")));
@@ -1757,6 +1770,8 @@ public sealed class GuildPageTests : IDisposable
         UI_GuildBasicInfo info = Open("basic-ben");
         long ben = _rig.Player;
         Assert.Equal(("Silverfen", "Quiet folk"), (Text(info.Resources, "title_label"), Text(info._GuildInfo, "desc_label_new")));
+        // The members' column is headed by the table's heading of a rank, as on the member list.
+        Assert.Equal(("Rank", "Rank"), (StringTable.GetText(10501), Text(info.Resources, "rank_label")));
         Assert.Equal(["Ana"], Rows(info._list).Select(r => Text(r, "name_label")));
         Assert.Equal(("Master", true, "arena_rank_19"), (Text(Rows(info._list)[0], "guild_position_label"), Shown(Rows(info._list)[0], "HighRank_icon"), Emblem(Rows(info._list)[0])));
         // Applying turns the button into the withdrawal, and withdrawing back, without reopening.
@@ -1861,6 +1876,9 @@ public sealed class GuildPageTests : IDisposable
         string korean = TableStore._LanguageTable!.GetData(LANGUAGE_TYPE.Korean);
         Assert.NotEqual("", korean);
         Assert.Equal((true, $"Online, {korean} channel 4"), (Shown(row, "online_label"), Text(row, "online_label")));
+        // The player's own row, with no chat channel yet, is online all the same under the table's text of it.
+        UIResources own = Rows(page._GuildInfo_GuildEndless).Single(r => Text(r, "position_label") == UI_Guild.GetPosition(GUILD_POSITION.MASTER));
+        Assert.Equal((true, "Online", "Online"), (Shown(own, "online_label"), StringTable.GetText(11037), Text(own, "online_label")));
         UIResources flag = row.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!;
         Assert.Equal(UI_NationalFlag.FlagSprite("KR", GlobalManager._TextLanguage), flag.GetData<UISprite>("flag_icon")!.SpriteName);
         Assert.Equal("arena_rank_13", Emblem(row));

@@ -50,14 +50,14 @@ public sealed partial class UI_Guild
                 _ipGuildNotice.DefaultText = Str(550019, "A notice for the members");
                 _ipGuildNotice.Changed += OnInputGuildNoticeChange;
             }
-            Label(form, "name_title_label", Str(550020, "Guild name"));
-            Label(form, "introduce_title_label", Str(550021, "Introduction"));
+            Label(form, "name_title_label", Str(10289, "Guild name"));
+            Label(form, "introduce_title_label", Str(10290, "Introduction"));
             Label(form, "notice_title_label", Str(550022, "Notice"));
-            Label(form, "join_type_title_label", Str(550023, "Joining"));
-            Label(form, "condition_title_label", Str(550024, "Lowest level"));
+            Label(form, "join_type_title_label", Str(10292, "Joining"));
+            Label(form, "condition_title_label", Str(10291, "Lowest level"));
             Label(form, "color_label", Str(550025, "Colour"));
             Label(form, "mark_label", Str(550026, "Mark"));
-            Label(form, "timelimit_text_label", Str(814008, "You may found a guild again in"));
+            Label(form, "timelimit_text_label", Str(11008, "You may join a guild again in"));
             Label(form, "name_label", "");
             // The ways to join, in the order of their flags: a pick's place in the list is the flag.
             _plJoinType = Obj(form, "join_type_btn")?.GetComponent<UIPopupList>();

@@ -108,7 +108,7 @@ public sealed partial class UI_Guild
         Label(parts, "online_label", m._ChannelNumber > 0
             ? stringx.Format(Str(11036, "Online, {1} channel {0}"), m._ChannelNumber.ToString(CultureInfo.InvariantCulture),
                 TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)m._ChannelLanguage) ?? "")
-            : Str(550029, "Online"));
+            : stringx.Format(Str(11037, "Online"), N0(-1)));
         TimeSpan away = PlayerSession._DateTime - m._LastLoginTime;
         // A member who never logged in has no time to tell.
         Label(parts, "offline_label", m._login_time <= 0 ? Str(550031, "Offline")

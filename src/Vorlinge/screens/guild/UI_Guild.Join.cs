@@ -66,7 +66,7 @@ public sealed partial class UI_Guild
             Label(view, "join_text_label", Str(10292, "Joining"));
             Label(view, "ok_label", Str(10004, "OK"));
             Label(view, "lv_range_title", Str(12277, "Guild level at least"));
-            Label(view, "timelimit_text_label", Str(814007, "You may join a guild again in"));
+            Label(view, "timelimit_text_label", Str(11008, "You may join a guild again in"));
             Label(view, "free_btn_label", Str(11078, "Join"));
             Label(view, "accept_btn_label", Str(11079, "Apply"));
             Label(view, "accept_cancel_btn_label", Str(11080, "Cancel request"));

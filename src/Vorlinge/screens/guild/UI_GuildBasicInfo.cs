@@ -29,7 +29,7 @@ public sealed class UI_GuildBasicInfo : GuildPage
         _GuildInfo = Res(Obj(ui, "guild_info"));
         UserGuildBaseData g = Viewed ?? new UserGuildBaseData();
         Label(ui, "title_label", g._guild_name);
-        Label(ui, "rank_label", Str(814011, "Place"));
+        Label(ui, "rank_label", Str(10501, "Rank"));
         Label(ui, "info_label", Str(11046, "Player"));
         Label(ui, "grade_label", Str(11047, "Trophies"));
         Label(_GuildInfo, "master_label", stringx.Format(Str(550000, "Master: {0}"), g._master_name));

@@ -93,13 +93,13 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
             case "GuildMember_request_confirm_btn" when applicant != null && Officer:
                 if (OwnGuild?._UserGuildData is { } guild && guild._member_count >= guild._member_max_count)
                 {
-                    UICommon_Popup.Open(Str(11028, "Join requests"), Str(550010, "The guild is full."), Str(10004, "OK"), true, null, null);
+                    UICommon_Popup.Open(Str(11041, "Join requests"), Str(11042, "The guild is full."), Str(10004, "OK"), true, null, null);
                     break;
                 }
-                Answer(applicant, GUILD_FLAG.ACCEPT, Str(11695, "Accept"), stringx.Format(Str(550011, "Take {0} into the guild?"), applicant._name));
+                Answer(applicant, GUILD_FLAG.ACCEPT, Str(11039, "Accept"), stringx.Format(Str(11040, "Take {0} into the guild?"), applicant._name));
                 break;
             case "GuildMember_request_reject_btn" when applicant != null && Officer:
-                Answer(applicant, GUILD_FLAG.JOINCANCEL, Str(922018, "Refuse"), stringx.Format(Str(550030, "Refuse {0}'s request?"), applicant._name));
+                Answer(applicant, GUILD_FLAG.JOINCANCEL, Str(11043, "Refuse"), stringx.Format(Str(11044, "Refuse {0}'s request?"), applicant._name));
                 break;
         }
     }

@@ -416,9 +416,9 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         int cost = grown ? EssenceCost(grade) : 0;
         (int have, int level) = spell != null ? (spell._cardCount, spell._Level) : (monster!._cardCount, monster._enchantLV);
         string? refusal = grown
-            ? (cost < 1 || Essence < cost ? Str(840200, "You do not have enough eternal essence for this card.") : null)
+            ? (cost < 1 || Essence < cost ? Str(11098, "You do not have this card.") : null)
             : have < 1 ? Str(11098, "You do not have this card.")
-            : have < 2 && level == 1 ? Str(550042, "You keep your last copy of a card.")
+            : have < 2 && level == 1 ? Str(11097, "You keep your last copy of a card.")
             : null;
         if (refusal != null)
         {

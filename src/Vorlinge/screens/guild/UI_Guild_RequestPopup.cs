@@ -23,7 +23,7 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Label(ui, "title_label", Str(550044, "Ask for cards"));
+        Label(ui, "title_label", Str(11099, "Ask for cards"));
         Label(ui, "desc_label", Explanation(PlayerSession._UserTable?._UserBuildingTable));
         Show(ui, "sub_add_label", false);
         LabelCardTabs(ui);

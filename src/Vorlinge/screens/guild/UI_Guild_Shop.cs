@@ -47,7 +47,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             return;
         Label(ui, "title_label", BuildingName(BUILDING_TYPE.BUILDING_GUILD_SHOP, 550050, "Guild shop"));
         Label(ui, "back_label", Str(550014, "Back"));
-        Label(ui, "info_label", Str(550051, "Goods for guild coins, earned by giving cards in the exchange."));
+        Label(ui, "info_label", Str(11207, "Goods for guild coins, earned by giving cards in the exchange."));
         _list = BindList(ui, "item_list", "shop_item", OnFlush_Item);
         Show(ui, "time_label", false);
         ShowCoveringLayout(ui);
@@ -162,7 +162,9 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
     }
 
     // The goods' count, and for a slot with a limit how many of it were bought against that limit
-    // under the limit's title. The limit runs for the shop's day, the period the server counts purchases in.
+    // under the limit's title. The title always names a seven-day limit with the slot's count.
+    const int WeekDays = 7;
+
     static void OnFlush_BuyCount(UIResources parts, UserShopItemData item, UserShopRewardData goods)
     {
         Show(parts, "num_label", true);
@@ -173,7 +175,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         if (!limited)
             return;
         parts.GetData<UILabel>("limit_count_label")?.SetTextX_Format("[[6a91ff]{0}[-]/{1}]", N0(item._buy_count), N0(item._buy_limit), null);
-        parts.GetData<UILabel>("Limit_title_label")?.SetTextX_Format(Str(842390, "{0} limit: {1}"), Str(842391, "Daily"), N0(item._buy_limit), null);
+        parts.GetData<UILabel>("Limit_title_label")?.SetTextX_Format(Str(11590, "{0}-day limit: {1}"), N0(WeekDays), N0(item._buy_limit), null);
     }
 
     // The countdown runs to the shop's reset timer, which each list reply re-arms. Once it has run

@@ -62,7 +62,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         Label(ui, "sub_label", stringx.Format(Str(12561, "Give {0} eternal essence, or a card: a common card counts {1}, a rare card {2}."),
             N0(1), N0(CommonWorth), N0(RareWorth)));
         Label(ui, "eternal_title_label", Str(12558, "Eternal essence"));
-        Label(ui, "support_label", Str(839203, "Your share given"));
+        Label(ui, "support_label", Str(12564, "Give to an essence request"));
         Label(ui, "close_label", Str(550014, "Back"));
         OnFlush_EternalGauge(_guildAssistData?._my_assist_count ?? 0, _guildAssistData?._my_assists_count ?? 0);
         OnUpdateGoods(0);
@@ -275,7 +275,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
                 worth = CardWorth(k._cardCount, spell._BaseSkillData?._Grade);
                 if (worth > 0 && k._Level == 1 && k._cardCount < 2)
                 {
-                    Refuse(Str(550042, "You keep your last copy of a card."));
+                    Refuse(Str(11097, "You keep your last copy of a card."));
                     return;
                 }
                 break;
@@ -284,7 +284,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
                 worth = CardWorth(m._cardCount, row._grade);
                 if (worth > 0 && m._enchantLV == 1 && m._cardCount < 2)
                 {
-                    Refuse(Str(550042, "You keep your last copy of a card."));
+                    Refuse(Str(11097, "You keep your last copy of a card."));
                     return;
                 }
                 break;
@@ -294,7 +294,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         }
         if (worth == 0)
         {
-            Refuse(entry._cardType == CARD_TYPE.ETERNAL_ESSENCE ? Str(838001, "You have no eternal essence to give.") : Str(11098, "You do not have this card."));
+            Refuse(Str(11098, "You do not have this card."));
             return;
         }
         // A chat notice may have removed the request since the picker opened: then nothing is given.

@@ -37,7 +37,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         // The count and the apply button stand in the button bar's own widget set.
         UIResources? buttons = Nested(ui, "Base_btn_style");
         Text(buttons, "Label_Select_Num", Str(12290, "Chosen"));
-        Text(buttons, "Label_Apply", Str(12209, "Apply"));
+        Text(buttons, "Label_Apply", Str(12215, "Apply"));
         _list = BindList(ui, "Endless", "CandidateItem", OnFlush_Item);
         ShowLayout(ui, true);
     }
@@ -124,7 +124,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         bool online = mine || c._ChannelNumber >= 1;
         Show(item, "online_label", online);
         Show(item, "offline_label", !online);
-        Text(item, "online_label", mine && c._ChannelNumber < 1 ? Str(766054, "You")
+        Text(item, "online_label", mine && c._ChannelNumber < 1 ? Fmt(11037, "Online", N0(-1))
             : Fmt(11036, "Online, {1} channel {0}", c._ChannelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)c._ChannelLanguage) ?? ""));
         TimeSpan away = PlayerSession._DateTime - c._LastLoginTime;
