@@ -520,6 +520,7 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(("Ask for cards", "Ask for cards"), (StringTable.GetText(11099), Text(picker.Resources, "title_label")));
         string name = TableStore._MonsterTable!.Find(card)!._Name;
         // The picker says what a request takes at the player's exchange building: its level and the
         // common cards, rare cards and eternal essence one request takes.
@@ -942,6 +943,8 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("shop-ana", "guild_shop_btn");
         UIResources First() => Rows(shop._list)[0];
         Assert.Equal(("1,000", "[[6a91ff]0[-]/3]", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_count_label"), Text(First(), "cost_label")));
+        // The header explains the coins with the table's text of it.
+        Assert.Equal(("Goods for guild coins, earned by giving cards in the exchange.", "Goods for guild coins, earned by giving cards in the exchange."), (StringTable.GetText(11207), Text(shop.Resources, "info_label")));
         // Each cell pictures its goods in the icon list's entry of their kind, names them (a package by
         // its own name), counts them and, for a slot with a limit, titles its seven-day limit beside the buys.
         List<UIResources> cells = Rows(shop._list);
