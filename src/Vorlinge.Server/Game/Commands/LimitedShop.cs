@@ -1,4 +1,4 @@
-// A shop of slots each bought up to its limit within a period (the guild shop's day, an event's
+// A shop of slots each bought up to its limit within a period (the guild shop's week, an event's
 // week), paid in the slot's currency in the purchase's own transaction: a purchase past the limit
 // or beyond the wallet is refused before anything is written. Only quantity slots sell several in
 // one purchase. A shop may sell below its slots' prices by a ratio (the guild's level bonus): the
