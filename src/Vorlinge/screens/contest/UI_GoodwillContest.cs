@@ -115,7 +115,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         _host_menu = res?.GetData<GameObject>("host_menu_panel");
         _host_menu?.SetActiveX(false);
         // The log container.
-        Text(_log, "empty", Str(775015));
+        Text(_log, "empty", Str(12157));
         Show(res, "top", false);
         Show(res, "container", false);
     }
