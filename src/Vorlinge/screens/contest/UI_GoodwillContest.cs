@@ -264,7 +264,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         }
     }
 
-    public const int SettingChangedText = 785023;
+    public const int SettingChangedText = 12313;
 
     void OnComplete_AllRequests()
     {
