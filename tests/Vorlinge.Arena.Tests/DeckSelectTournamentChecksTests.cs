@@ -11,9 +11,9 @@ public sealed class DeckSelectTournamentChecksTests
     static readonly DateTimeOffset Wednesday = new(2031, 5, 7, 12, 0, 0, TimeSpan.Zero), Sunday = new(2031, 5, 11, 12, 0, 0, TimeSpan.Zero);
 
     [Theory]
-    [InlineData(false, true, UIBattle_ArenaDeckSelect.TournamentSlotsText, true)]
-    [InlineData(true, false, UIBattle_ArenaDeckSelect.TournamentSettlingText, false)]
-    public void A_tournament_start_needs_every_monster_slot_and_a_season_not_being_settled(bool settling, bool dropOne, int text, bool stays)
+    [InlineData(false, true, UIBattle_ArenaDeckSelect.TournamentSlotsText, 12011, true)]
+    [InlineData(true, false, UIBattle_ArenaDeckSelect.TournamentSettlingText, 12026, false)]
+    public void A_tournament_start_needs_every_monster_slot_and_a_season_not_being_settled(bool settling, bool dropOne, int text, int tableId, bool stays)
     {
         using var rig = new ArenaMenuRig(settling ? Sunday : Wednesday);
         rig.Lobby(settling ? "wt-start-settling" : "wt-start-slot");
@@ -39,6 +39,7 @@ public sealed class DeckSelectTournamentChecksTests
 
         string shown = ArenaMenuRig.DialogText();
         Assert.Equal(StringTable.GetText(text), shown);
+        Assert.Equal(StringTable.GetText(tableId), shown);
         Assert.NotEmpty(shown);
         Assert.Equal(asked, rig.ServerLog.Count);
         Assert.Null(UiManager.FindPage<UIBattle_ArenaSearch>());

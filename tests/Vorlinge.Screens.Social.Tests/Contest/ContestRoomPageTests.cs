@@ -180,7 +180,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
         Settle();
         UIResources log = Part(page, "log_container");
-        Assert.Equal((UI_GoodwillContest.INFO_TYPE.INFO_BATTLE_LOG, true, StringTable.GetText(775015)), (page._CurrentInfoType, Shown(log, "empty"), Label(log, "empty")));
+        Assert.Equal((UI_GoodwillContest.INFO_TYPE.INFO_BATTLE_LOG, true, StringTable.GetText(12157)), (page._CurrentInfoType, Shown(log, "empty"), Label(log, "empty")));
         _rig.Store($"""
             INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('dusk-1', {me}, {kit}, 1, 0, '', 100);
             INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('dusk-1', {me}, 1, '{code}'), ('dusk-1', {kit}, 0, '{code}');

@@ -176,6 +176,7 @@ public sealed class FriendPageTests : IDisposable
         Assert.True(row.GetData<GameObject>("Battle_active_btn")!.ActiveSelf);
         Assert.False(row.GetData<GameObject>("Battle_inactive_btn")!.ActiveSelf);
         Assert.Equal("Profile", row.GetData<UILabel>("profile_label")!.Text);
+        Assert.Equal(StringTable.GetText(11458), row.GetData<UILabel>("profile_label")!.Text);
         _rig.Tap(page.GetUIResources(), "tooltip_TouchBackground");
         Assert.False(row.GetData<GameObject>("tooltip")!.ActiveSelf);
         Assert.Equal(IndexOf(page, kit), page._friendSelectedIndex);
@@ -410,6 +411,7 @@ public sealed class FriendPageTests : IDisposable
         _rig.Tap(Cells(page).First(), "Delete_btn");
         _rig.Frames(30);
         Assert.Equal("Remove Ada from your friends?", ArenaMenuRig.DialogText());
+        Assert.Equal(StringTable.GetText(11690).Replace("{0}", "Ada", StringComparison.Ordinal), ArenaMenuRig.DialogText());
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id IN ($m, $a)", ("$m", me), ("$a", ada)));
         _rig.Tap(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
         _rig.Client.Pump(() => page._friendList is [{ } only] && UI_Friend.IsMe(only));

@@ -200,11 +200,13 @@ public sealed class TvPageTests : IDisposable
         {
             Assert.False(footer.ActiveInHierarchy);
             Assert.Equal((true, StringTable.GetText("TV_RECORDS_NONE")), (description.GameObject.ActiveInHierarchy, description.Text));
+            Assert.Equal(StringTable.GetText(11926), description.Text);
             return;
         }
         Assert.False(description.GameObject.ActiveInHierarchy);
         Assert.True(footer.ActiveInHierarchy);
         Assert.Equal(StringTable.GetText("TV_RECORDS_KEPT"), box.GetData<UILabel>("footer_label")!.Text);
+        Assert.Equal(StringTable.GetText(11383), box.GetData<UILabel>("footer_label")!.Text);
         // Beside the list in its view, so it scrolls with the rows, and below the last of them.
         Assert.Same(list.Transform.Parent, footer.Transform.Parent);
         Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + rows[^1].Transform.LocalPosition.Y + 100);

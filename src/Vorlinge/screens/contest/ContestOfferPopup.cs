@@ -8,7 +8,7 @@ namespace Vorlinge.Screens.Contest;
 
 public abstract class ContestOfferPopup : ContestPage
 {
-    public const int RequestTitleText = 798000, AcceptText = 798001, DeclineText = 798002, InviteTitleText = 798003, WithdrawnText = 12108, VersusText = 798012;
+    public const int RequestTitleText = 12083, AcceptText = 12086, DeclineText = 12087, InviteTitleText = 12134, WithdrawnText = 12108, VersusText = 798012;
 
     /// <summary>The player answered (accepted or closed): going away sends no refusal.</summary>
     public bool _is_confirm;

@@ -10,7 +10,7 @@ namespace Vorlinge.Screens.Contest;
 
 public sealed partial class UI_GoodwillContest
 {
-    public const int LeaveText = 785007, EndRoomTitle = 785005, EndRoomText = 785006;
+    public const int LeaveText = 12155, EndRoomTitle = 12091, EndRoomText = 12117;
 
     /// <summary>The back action: asked once; leaving keeps the room the host's, a member is taken off it.</summary>
     public override void OnClick_Detach()

@@ -115,7 +115,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         _host_menu = res?.GetData<GameObject>("host_menu_panel");
         _host_menu?.SetActiveX(false);
         // The log container.
-        Text(_log, "empty", Str(775015));
+        Text(_log, "empty", Str(12157));
         Show(res, "top", false);
         Show(res, "container", false);
     }
@@ -264,7 +264,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         }
     }
 
-    public const int SettingChangedText = 785023;
+    public const int SettingChangedText = 12313;
 
     void OnComplete_AllRequests()
     {

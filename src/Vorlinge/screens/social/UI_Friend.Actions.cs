@@ -258,7 +258,7 @@ public sealed partial class UI_Friend
     {
         if (FriendAt(_friendSelectedIndex) is not { } friend)
             return;
-        UICommon_Popup.Open(Str(10002, "Question"), stringx.Format(Str(11700, "Remove {0} from your friends?"), friend._name), Str(10004, "OK"), true, (result, _) =>
+        UICommon_Popup.Open(Str(10002, "Question"), stringx.Format(Str(11690, "Remove {0} from your friends?"), friend._name), Str(10004, "OK"), true, (result, _) =>
         {
             if (result == POPUP_RESULT.RESULT_CENTER)
                 GameRequests.Current.Friends.Request_FriendDelete(friend._account_id, (ok, __) =>

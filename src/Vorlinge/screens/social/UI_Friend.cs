@@ -20,8 +20,8 @@ public sealed partial class UI_Friend : UIBase
     public sealed record FriendRow(FRIENDTAB Tab, UserFriendData Data);
 
     // Texts of this page that the string table names by these ids.
-    public const int ProfileText = 833000, LastSeenText = 783010, AcceptedText = 833003, RefusedText = 833004, NowFriendsText = 833005,
-        NobodyFoundText = 833006, WentOfflineText = 783011, NameCharsText = 833008, InviteText = 833012, InviteRewardText = 833013, CopyText = 833014;
+    public const int ProfileText = 11458, LastSeenText = 783010, AcceptedText = 11691, RefusedText = 11692, NowFriendsText = 11702,
+        NobodyFoundText = 11706, WentOfflineText = 783011, NameCharsText = 11952, InviteText = 833012, InviteRewardText = 12446, CopyText = 833014;
 
     public FRIENDTAB _currnetTab = FRIENDTAB.END;
     public UIWrapContentX? _WrapContentX;

@@ -13,7 +13,7 @@ public sealed class UI_FriendSearchPopup : UIBase
     public const float RowHeight = 90f;
 
     // Texts of this popup that the string table names by these ids.
-    public const int TitleText = 833010, SelectText = 833011;
+    public const int TitleText = 11700, SelectText = 833011;
 
     public List<UserFriendData>? _searchResultList;
     public UI_EndlessScroll? _searchEndlessScroll;

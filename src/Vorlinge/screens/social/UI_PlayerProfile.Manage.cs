@@ -9,7 +9,7 @@ public sealed partial class UI_PlayerProfile
 {
     public enum GUILD_MENU_TYPE { PROMOTE = 0, DEMOTE = 1, KICKOUT = 2, AUTHORIZE = 3 }
 
-    public const int PromoteText = 841826, DemoteText = 841827, ExpelText = 841828, HandOverText = 841829;
+    public const int PromoteText = 841826, DemoteText = 841827, ExpelText = 841828, HandOverText = 11457;
     public const int PromoteAskText = 841830, DemoteAskText = 841831, ExpelAskText = 841832, HandOverAskText = 841833, ManageText = 841834;
 
     /// <summary>The management menu is unfolded; it folds whenever the page is on top again.</summary>

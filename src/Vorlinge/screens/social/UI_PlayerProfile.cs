@@ -94,9 +94,9 @@ public sealed partial class UI_PlayerProfile : UIBase
     /// <summary>The caption of a tab by its place: the profile, its records, its battle log; empty for any other.</summary>
     public static string GetRightTopTabName(int tabIndex) => tabIndex switch
     {
-        0 => Str(11011, "Profile"),
-        1 => Str(11012, "Records"),
-        2 => Str(11013, "Battle log"),
+        0 => Str(11762, "Profile"),
+        1 => Str(12003, "Records"),
+        2 => Str(11224, "Battle records"),
         _ => "",
     };
 

@@ -97,7 +97,7 @@ public sealed partial class UI_TV
         foreach (string button in new[] { "view_btn", "reward_btn", "cheer_btn_l", "cheer_btn_r" })
             row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(bet);
         Text(row, "type_label", bet._bet_type == BET_TYPE.HEAVY ? T(-1, "TV_CHEER_HEAVY", "Heavy cheer") : T(-1, "TV_CHEER_LIGHT", "Light cheer"));
-        Text(row, "reward_label", T(11573, "TV_CHEER_REWARD", "Take reward"));
+        Text(row, "reward_label", Str(11573, "Collect"));
         Text(row, "view_label", T(11650, "TV_WATCH", "Watch"));
         Text(row, "cheer_label_l", T(11643, "TV_CHEER", "Cheer"));
         Text(row, "cheer_label_r", T(11643, "TV_CHEER", "Cheer"));
@@ -301,7 +301,7 @@ public sealed partial class UI_TV
         bool won = account == bet._win_account_id;
         Show(info, "win_label", judged && won);
         Show(info, "lose_label", judged && !won);
-        Text(info, "win_label", T(11227, "TV_WON", "Won"));
+        Text(info, "win_label", Str(11227, "Victory"));
         Text(info, "lose_label", T(11228, "TV_LOST", "Lost"));
     }
 

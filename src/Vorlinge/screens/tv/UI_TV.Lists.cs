@@ -61,7 +61,7 @@ public sealed partial class UI_TV
         Text(row, "view_count_label", stringx.Format(T(11640, "TV_VIEW_COUNT", "{0} views"), N0(entry._view_count)));
         UserDeckData? left = entry._user_deckArr is { Length: > 0 } a ? a[0] : null, right = entry._user_deckArr is { Length: > 1 } b ? b[1] : null;
         string league = championship
-            ? T(12366, "TV_CHAMPIONSHIP_LEAGUE", "World championship")
+            ? Str(12366, "Championship")
             : GradeName(left?._grade ?? 1) is { Length: > 0 } grade ? stringx.Format(T(11642, "TV_LEAGUE", "{0} league"), grade) : Str(11367, "Ranked Arena");
         Text(row, "league_label", league);
         Text(row, "time_label", Ago(entry._RefreshLogTimeData?._startTime ?? 0));

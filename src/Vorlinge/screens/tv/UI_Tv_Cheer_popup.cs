@@ -9,7 +9,7 @@ namespace Vorlinge.Screens.Tv;
 public sealed class UI_Tv_Cheer_popup : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UITV/Tv_Cheer_popup";
-    public const long CheerText = 784000, CancelText = 784001;
+    public const long CheerText = 11643, CancelText = 10019;
     public const string ConfirmKey = "ReplayBet_Message_ConfirmBet";
 
     public ReplayBet_ProtocolData? _rbpd;

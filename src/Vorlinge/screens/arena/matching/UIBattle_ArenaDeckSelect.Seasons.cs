@@ -78,8 +78,8 @@ public partial class UIBattle_ArenaDeckSelect
 // that drafts like the tournament needs the monsters a ban/pick takes away besides a full deck.
 public partial class UIBattle_ArenaDeckSelect
 {
-    public const int TournamentSlotsText = 841400, TournamentSettlingText = 841401, DraftShortTitle = 841402, DraftShortText = 841403,
-        ContestSlotsText = 841404, ChampionshipSlotsText = 841405, ChampionshipSettlingText = 841406;
+    public const int TournamentSlotsText = 12011, TournamentSettlingText = 12026, DraftShortTitle = 12199, DraftShortText = 12198,
+        ContestSlotsText = 12203, ChampionshipSlotsText = 12398, ChampionshipSettlingText = 12397;
 
     bool HasEmptyMonsterSlot => _UserMonsterList.Count < UserPresetData.MonsterMax || _UserMonsterList.Contains(null);
 

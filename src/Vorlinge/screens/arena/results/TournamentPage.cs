@@ -22,8 +22,8 @@ public abstract class TournamentPage : ArenaMenuPage
     public const int _TopRankLimit = 3;
     public const string RankRowPrefix = "endless_scroll_subItem_index_";
     public const float RepeatSeconds = 0.1f;
-    public const long PercentText = 774004, NoDefeatsLeftText = 774005, EndsInText = 774006, ClosedText = 774007, BattleText = 774001,
-        RankingText = 774002, MonstersNeededText = 774015, StarsText = 774017;
+    public const long PercentText = 774004, NoDefeatsLeftText = 774005, EndsInText = 11990, ClosedText = 11993, BattleText = 11988,
+        RankingText = 11989, MonstersNeededText = 11635, StarsText = 774017;
 
     /// <summary>The defeat marks of a season when the constants say nothing.</summary>
     public const int DefaultLossLimit = 5;
@@ -317,7 +317,7 @@ public abstract class TournamentPage : ArenaMenuPage
     /// <summary>Redraws the page when the tournament's state changed and draws its clock; false when there is no tournament.</summary>
     protected abstract bool TickClock();
 
-    /// <summary>The time label: the time left in format 774006 while battles run, else the closed text.</summary>
+    /// <summary>The time label: the time left in its format while battles run, else the closed text.</summary>
     protected void DrawTime(bool running, TimeSpan left)
     {
         if (!_IsDataReceive)

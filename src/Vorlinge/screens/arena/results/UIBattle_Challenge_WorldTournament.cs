@@ -13,7 +13,7 @@ namespace Vorlinge.Screens.Arena.Results;
 public class UIBattle_Challenge_WorldTournament : TournamentPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/ChallengeMode_WorldTournament";
-    public const long TierTitleText = 774000, InfoText = 774003, CalculatingText = 11987, SeasonEndsText = 12012, RankRewardsText = 12339;
+    public const long TierTitleText = 12628, InfoText = 774003, CalculatingText = 11987, SeasonEndsText = 12012, RankRewardsText = 12339;
 
     public WORLD_TOURNAMENT_STATE _CurrentState;
     public readonly List<WorldTournamentRewardData> _RewardList = [];

@@ -156,7 +156,7 @@ public sealed class UI_Season_Result : UIBase
     void OnFlush_Season_Result_2()
     {
         UIResources? panel = Sub(Res, "Season_Result_2");
-        Text(panel, "rank_up_label", Str(773001, "Season rewards"));
+        Text(panel, "rank_up_label", Str(11777, "Season rewards"));
         (string year, int season) = SplitSeason(_ubasd?._season_num ?? 0);
         OnFlush_SeasonInfo_Reward(Sub(panel, "result_info"), year, season, _ubasd?._trophy ?? 0, _ubasd?._ranking ?? 0, _ubasd?._user_count ?? 0);
         (string nextYear, int nextSeason) = SplitSeason(_uad?._season_num ?? 0);
