@@ -160,7 +160,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         TapPart(() => Layout()?.GetData<GameObject>("Ready_to_Request_Box")?.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn"),
         ShownPage<UI_Guild_RequestPopup>("the request picker"),
         ShootPart("request-picker", Layout, "title_label", "desc_label", "monster_on_label", "atk_spell_off_label", "name_label", "grade_label",
-            "monster_slider", "Guild_Request_btn", "popup_close_btn"),
+            "monster_icon", "Guild_Request_btn", "popup_close_btn"),
         TapPart(() => On<UI_Guild_RequestPopup>()._list?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(), "Guild_Request_btn"),
         ShownPage<UI_Guild_ExchangePopup>("the request's confirmation"),
         ShootPart("request-confirm", Layout, "title_label", "name_label", "info_label", "ok_label", "cancel_label",
@@ -172,7 +172,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Top<UI_Guild_Exchange>("the board before the cards' support", frames: 41),
         Do("the essence request's support with cards", SupportTheEssenceRequest),
         ShownPage<UI_Guild_SupportPopup>("the support picker's cards"),
-        ShootPart("support-cards", Layout, "title_label", "sub_label", "MonsterIcon_RequestUser", "name_label", "grade_label", "card_info_btn", "support_btn"),
+        ShootPart("support-cards", Layout, "title_label", "sub_label", "monster_icon", "name_label", "grade_label", "card_info_btn", "support_btn"),
         TapPart(Layout, "close_btn"),
         // The player's cards grown to the top for the picker: he then gives eternal essence.
         Top<UI_Guild_Exchange>("the board again", frames: 41),
