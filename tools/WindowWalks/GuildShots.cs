@@ -133,6 +133,12 @@ public sealed class GuildShots : StepWalk<GuildShots>
             "condition_title_label", "name_label", "save_label", "Guild_condition_save_btn"),
         TapPart(Layout, "GuildTop_back_btn"),
         Top<UI_Guild>("the guild view again", p => p._GuildInfo?.GameObject.ActiveSelf == true, 31),
+        // A member's search: the search row without the applications button, its field taking that room.
+        TapPart(Layout, "GuildTop_search_btn"),
+        Top<UI_Guild>("the member's search", p => p._GuildJoin?.GameObject.ActiveSelf == true && !p._bSendGuildList, 31),
+        ShootPart("member-search", Join, "GuildJoin_search_btn", "GuildJoin_filter_btn", "name_label", "members_label"),
+        TapPart(Layout, "GuildTop_info_btn"),
+        Top<UI_Guild>("the guild view after the search", p => p._GuildInfo?.GameObject.ActiveSelf == true, 31),
         TapPart(Info, "GuildInfo_member_request_btn"),
         ShownPage<UI_GuildMember_request>("the join requests"),
         ShootPart("requests", Layout, "title_label", "lv_label", "info_label", "country_label", "grade_label", "name_label", "flag_icon", "Arena_Rank", "popup_close_btn"),
@@ -153,8 +159,8 @@ public sealed class GuildShots : StepWalk<GuildShots>
         // The request picker and the confirmation of its first card, closed again without asking.
         TapPart(() => Layout()?.GetData<GameObject>("Ready_to_Request_Box")?.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn"),
         ShownPage<UI_Guild_RequestPopup>("the request picker"),
-        ShootPart("request-picker", Layout, "title_label", "desc_label", "monster_on_label", "atk_spell_off_label", "name_label", "count_label",
-            "Guild_Request_btn", "popup_close_btn"),
+        ShootPart("request-picker", Layout, "title_label", "desc_label", "monster_on_label", "atk_spell_off_label", "name_label", "grade_label",
+            "monster_icon", "Guild_Request_btn", "popup_close_btn"),
         TapPart(() => On<UI_Guild_RequestPopup>()._list?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(), "Guild_Request_btn"),
         ShownPage<UI_Guild_ExchangePopup>("the request's confirmation"),
         ShootPart("request-confirm", Layout, "title_label", "name_label", "info_label", "ok_label", "cancel_label",
@@ -162,17 +168,17 @@ public sealed class GuildShots : StepWalk<GuildShots>
         TapPart(Layout, "Guild_Exchange_close_btn"),
         ShownPage<UI_Guild_RequestPopup>("the request picker again"),
         TapPart(Layout, "popup_close_btn"),
+        // The support picker with the player's own cards, each drawn as its card over its bar, closed again.
+        Top<UI_Guild_Exchange>("the board before the cards' support", frames: 41),
+        Do("the essence request's support with cards", SupportTheEssenceRequest),
+        ShownPage<UI_Guild_SupportPopup>("the support picker's cards"),
+        ShootPart("support-cards", Layout, "title_label", "sub_label", "monster_icon", "name_label", "grade_label", "card_info_btn", "support_btn"),
+        TapPart(Layout, "close_btn"),
         // The player's cards grown to the top for the picker: he then gives eternal essence.
         Top<UI_Guild_Exchange>("the board again", frames: 41),
         Do("the player's cards grown", () => FullyGrown(true)),
         Top<UI_Guild_Exchange>("the grown cards fetched", _ => _grown, 21),
-        Do("the essence request's support", () =>
-        {
-            if (Rows(On<UI_Guild_Exchange>()).FirstOrDefault(r => r.GetData<UILabel>("Item Name_label")?.Text == UI_Guild_Exchange.EssenceName) is { } essence)
-                Click(essence, "Guild_Exchange_support_Btn");
-            else
-                EngineLog.Warning("guild screens check: no essence request on the board");
-        }),
+        Do("the essence request's support", SupportTheEssenceRequest),
         ShownPage<UI_Guild_SupportPopup>("the support picker"),
         ShootPart("support-essence", Layout, "title_label", "sub_label", "eternal_title_label", "support_label", "count_limit_label", "guildcoin_label",
             "monster_on_label", "atk_spell_off_label", "name_label", "support_btn", "close_btn"),
@@ -526,6 +532,15 @@ public sealed class GuildShots : StepWalk<GuildShots>
 
     bool _grown;
     string _grownFrom = "";
+
+    // Gives to the board's eternal-essence request, which opens the support picker.
+    void SupportTheEssenceRequest()
+    {
+        if (Rows(On<UI_Guild_Exchange>()).FirstOrDefault(r => r.GetData<UILabel>("Item Name_label")?.Text == UI_Guild_Exchange.EssenceName) is { } essence)
+            Click(essence, "Guild_Exchange_support_Btn");
+        else
+            EngineLog.Warning("guild screens check: no essence request on the board");
+    }
 
     static IEnumerable<UIResources> Rows(UI_Guild_Exchange board) =>
         board._list?.GetChildList().Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<UIResources>()).OfType<UIResources>() ?? [];

@@ -855,6 +855,78 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assists WHERE player_id = $p", ("$p", ana)));
     }
 
+    // Both pickers draw every card they offer as its card, with the bar of copies held against the next
+    // level beneath it; the support picker's bar counts down from the working copy as a copy is given.
+    [Fact]
+    public void The_request_and_support_pickers_draw_each_card_with_its_bar_of_copies_held()
+    {
+        const long card = 1001;
+        long ana = Founder("cards-ana", "Cardwright");
+        var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0 && k._SkillKind == ITEM_TYPE.SKILLATK && k._Grade <= GRADE_TYPE.RARE);
+        _rig.Lobby("cards-ben");
+        bool? done = null;
+        GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
+        _rig.Client.Pump(() => done != null);
+        done = null;
+        GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE, (ok, _) => done = ok);
+        _rig.Client.Pump(() => done != null);
+        Assert.True(done);
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level) VALUES ($a, $m, 3, 1) ON CONFLICT DO UPDATE SET count = 3, level = 1", ("$a", ana), ("$m", card));
+        _rig.Store("INSERT INTO spells (player_id, spell_id, count, level) VALUES ($a, $s, 4, 1) ON CONFLICT (player_id, spell_id) DO UPDATE SET count = 4, level = 1", ("$a", ana), ("$s", spell._ID));
+        UI_Guild_Exchange board = Exchange("cards-ana");
+        UserMonsterData monster = PlayerSession._UserTable!._UserMonsterTable!.Find(card)!;
+        string monsterName = monster._MonsterData!._Name, spellName = spell.GetSkillName(1);
+
+        static UIResources Part(UIResources? parent, string name) => parent!.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
+        // A card drawn as the card: its face, its level, and the copies held on the bar under it.
+        void IsCard(UIResources card, string face, string faceSprite, int level, int held)
+        {
+            UIResources drawn = Part(card, face);
+            Assert.Equal(faceSprite, face == "MonsterIcon_Common" ? Part(drawn, "MonsterIcon_Base").GetData<UISprite>("monster_icon")!.SpriteName
+                : drawn.GetData<GameObject>("spell_icon")!.GetComponent<UISprite>()!.SpriteName);
+            Assert.Equal(level.ToString(CultureInfo.InvariantCulture), Text(drawn, "level_label"));
+            Assert.StartsWith(held.ToString(CultureInfo.InvariantCulture), System.Text.RegularExpressions.Regex.Replace(Text(Part(card, "Slider"), "count_shortage_label"), @"\[[^\]]*\]", ""));
+        }
+
+        // The request picker: one display of the row's three shows, the monster's or the spell's card.
+        _rig.Tap(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
+        _rig.Frames(30);
+        var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        List<int> ShownDisplays(UIResources row) { List<GameObject> d = row.GetList<GameObject>("slider_list")!; return [.. Enumerable.Range(0, d.Count).Where(i => d[i].ActiveSelf)]; }
+        UIResources monsterRow = Rows(picker._list).First(r => Text(r, "name_label") == monsterName);
+        Assert.Equal([0], ShownDisplays(monsterRow));
+        IsCard(monsterRow.GetList<GameObject>("slider_list")![0].GetComponent<UIResources>()!, "MonsterIcon_Common", monster._MonsterData._icon, 1, 3);
+        Assert.True(Shown(monsterRow, "Guild_Request_btn"));
+        _rig.Tap(picker.Resources, "atk_spell_btn");
+        _rig.Frames(10);
+        UIResources spellRow = Rows(picker._list).First(r => Text(r, "name_label") == spellName);
+        Assert.Equal([1], ShownDisplays(spellRow));
+        IsCard(spellRow.GetList<GameObject>("slider_list")![1].GetComponent<UIResources>()!, "SpellIcon_Common", spell._icon, 1, 4);
+        _rig.Tap(picker.Resources, "popup_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
+
+        // The support picker of Ben's essence request: the same card, and one copy given counts its bar down.
+        UIResources essenceRequest = Rows(board._list).First(r => Text(r, "Item Name_label") == UI_Guild_Exchange.EssenceName);
+        _rig.Tap(essenceRequest, "Guild_Exchange_support_Btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_SupportPopup);
+        _rig.Frames(30);
+        var support = (UI_Guild_SupportPopup)UiManager.GetCurrentPage()!;
+        UI_Guild_SupportPopup.SupportCardData entry = support._supportMonsterCardList.First(e => e._monData?._ID == card);
+        UIResources shown = Part(entry._cardRes, "MonsterIcon_RequestUser");
+        Assert.Equal((true, false, false), (Shown(entry._cardRes, "MonsterIcon_RequestUser"), Shown(entry._cardRes, "SpellIcon_RequestUser"), Shown(entry._cardRes, "EternalEssence_Slider")));
+        Assert.Equal(monsterName, Text(shown, "name_label"));
+        IsCard(shown, "MonsterIcon_Common", monster._MonsterData._icon, 1, 3);
+        _rig.Tap(entry._cardRes, "support_btn");
+        _rig.Frames(2);
+        IsCard(shown, "MonsterIcon_Common", monster._MonsterData._icon, 1, 2);
+        _rig.Tap(support.Resources, "atk_spell_btn");
+        _rig.Frames(10);
+        UI_Guild_SupportPopup.SupportCardData spellEntry = support._supportSkillCardList.First(e => e._skillData?._ID == spell._ID);
+        IsCard(Part(spellEntry._cardRes, "SpellIcon_RequestUser"), "SpellIcon_Common", spell._icon, 1, 4);
+    }
+
     [Fact]
     public void The_star_chest_opens_once_in_the_reward_days_with_the_tier_the_guilds_stars_reached()
     {
@@ -1456,14 +1528,20 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal("Emberfall2", page._ipGuildName.Label!.Text);
     }
 
+    /// <summary>The office of Ana, founder of "Heralds" and checked in today, beside Cyd's guild "Criers".</summary>
+    UI_Guild MemberBesideAnotherGuild(string devices)
+    {
+        Founder($"{devices}-cyd", "Criers");
+        long ana = Founder($"{devices}-ana", "Heralds");
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
+        return Office($"{devices}-ana");
+    }
+
     [Fact]
     public void A_members_search_tab_asks_for_the_recommended_guilds_once_and_shows_another_guild()
     {
-        Founder("search-cyd", "Criers");
-        long ana = Founder("search-ana", "Heralds");
-        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
-            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
-        UI_Guild page = Office("search-ana");
+        UI_Guild page = MemberBesideAnotherGuild("search");
         Assert.Equal(UI_Guild.GUILD_TAB_TYPE.INFO, page._eCurrentTab);
         Assert.Empty(page._ugbtRecommend._DataList);
         _rig.Tap(page.Resources, "GuildTop_search_btn");
@@ -1478,6 +1556,60 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page.Resources, "GuildTop_search_btn");
         Assert.Same(held, page._ugbtRecommend);
         Assert.False(page._bSendGuildList);
+    }
+
+    // The search row ends with the player's own applications button while he has no guild. A member has
+    // no such button: the field keeps its left edge and takes its room, the search and filter buttons move
+    // right by as much, and the filter's close button stays under the filter button; nothing overlaps and
+    // the row stays over the list in both.
+    [Fact]
+    public void The_search_row_gives_a_member_the_room_of_the_applications_button()
+    {
+        UI_Guild member = MemberBesideAnotherGuild("bar");
+        _rig.Tap(member.Resources, "GuildTop_search_btn");
+        Wait(() => member._ugbtRecommend._DataList.Count > 0);
+        _rig.Frames(5);
+        Dictionary<string, Rect?> inGuild = Bar(member._GuildJoin!);
+        UiManager.ClearPage();
+        UI_Guild nomad = Office("bar-nomad");
+        Wait(() => nomad._GuildJoin?.GameObject.ActiveSelf == true);
+        _rig.Frames(5);
+        Dictionary<string, Rect?> outOfGuild = Bar(nomad._GuildJoin!);
+
+        Assert.Null(inGuild["GuildJoin_request_list_btn"]);
+        Rect field = outOfGuild["Guild_search_input"]!.Value, search = outOfGuild["GuildJoin_search_btn"]!.Value, filter = outOfGuild["GuildJoin_filter_btn"]!.Value;
+        Rect mine = outOfGuild["GuildJoin_request_list_btn"]!.Value, list = outOfGuild["list_bg"]!.Value;
+        Rect wideField = inGuild["Guild_search_input"]!.Value, movedSearch = inGuild["GuildJoin_search_btn"]!.Value, movedFilter = inGuild["GuildJoin_filter_btn"]!.Value;
+        // Out of a guild: field, search, filter, applications, left to right in one row over the list.
+        foreach (Rect[] row in new[] { new[] { field, search, filter, mine }, new[] { wideField, movedSearch, movedFilter } })
+        {
+            Assert.All(row.Zip(row.Skip(1)), pair => Assert.True(pair.First.Right < pair.Second.Left, $"{pair.First} overlaps {pair.Second}"));
+            Assert.All(row, r => Assert.Equal(field.Y + field.Height / 2, r.Y + r.Height / 2, 1f));
+            Assert.True(row[0].Left >= list.Left && row[^1].Right <= list.Right, "the row leaves the list's column");
+        }
+        // A member's field keeps its left edge and grows by what the buttons moved; the applications button's room is used.
+        float moved = movedSearch.X - search.X;
+        Assert.True(moved > 0);
+        Assert.Equal(field.Left, wideField.Left, 1f);
+        Assert.Equal(field.Width + moved, wideField.Width, 1f);
+        Assert.Equal(moved, movedFilter.X - filter.X, 1f);
+        Assert.True(movedFilter.Right >= mine.Right - 1f, "the member's row ends short of the room it was given");
+        // The filter's close button keeps its place under the filter button.
+        Assert.Equal(outOfGuild["filter_close_btn"]!.Value.X - filter.X, inGuild["filter_close_btn"]!.Value.X - movedFilter.X, 1f);
+        // The typed name fits its field in both.
+        Assert.All(new[] { (outOfGuild, field), (inGuild, wideField) }, s => Assert.InRange(s.Item1["search_input_label"]!.Value.Width, 1f, s.Item2.Width));
+
+        static Dictionary<string, Rect?> Bar(UIResources view)
+        {
+            Dictionary<string, Rect?> at = [];
+            foreach (string name in new[] { "Guild_search_input", "GuildJoin_search_btn", "GuildJoin_filter_btn", "GuildJoin_request_list_btn", "filter_close_btn", "list_bg" })
+            {
+                GameObject? go = view.GameObject.GetComponentsInChildren<UIWidget>(true).FirstOrDefault(w => w.GameObject.Name == name)?.GameObject;
+                at[name] = go is { ActiveSelf: true } ? go.GetComponent<UIWidget>()!.WorldRect : null;
+            }
+            at["search_input_label"] = view.GetData<GameObject>("Guild_search_input")!.GetComponent<UIInput>()!.Label!.WorldRect;
+            return at;
+        }
     }
 
     [Fact]

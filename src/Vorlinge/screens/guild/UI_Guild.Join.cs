@@ -240,6 +240,37 @@ public sealed partial class UI_Guild
         Label(view, "discription", guilds.Count > 0 ? "" : _bSearch ? Str(11932, "No guild matches your search.") : Str(11931, "No guild to recommend right now."));
         Fill(_GuildJoin_GuildEndless, guilds.Select((g, i) => new GuildRow(g, i)));
         OnFlush_GuildJoin_GuildInfo(guild);
+        OnFlush_Join_SearchBar(view, InGuild);
+    }
+
+    /// <summary>Where the search bar's pieces sit: x of the search and filter buttons and of the filter's close button (in its panel), and the field's centre x and width.</summary>
+    public readonly record struct SearchBarPlacement(float SearchX, float FilterX, float FilterCloseX, float FieldX, float FieldWidth);
+
+    // Without a guild the player's own applications button ends the search row. A member has none, so the
+    // field keeps its left edge and takes that room, the two buttons move right by as much, and the
+    // filter's close button stays under the filter button.
+    public static readonly SearchBarPlacement SearchBarOutOfGuild = new(320, 450, 100, 145, 210);
+    public static readonly SearchBarPlacement SearchBarInGuild = new(480, 610, 260, 225, 370);
+
+    void OnFlush_Join_SearchBar(UIResources view, bool inGuild)
+    {
+        SearchBarPlacement at = inGuild ? SearchBarInGuild : SearchBarOutOfGuild;
+        static void MoveX(GameObject? go, float x)
+        {
+            if (go != null)
+                go.Transform.LocalPosition = go.Transform.LocalPosition with { X = x };
+        }
+        MoveX(Obj(view, "GuildJoin_search_btn"), at.SearchX);
+        MoveX(Obj(view, "GuildJoin_filter_btn"), at.FilterX);
+        MoveX(Obj(view, "filter_close_btn"), at.FilterCloseX);
+        GameObject? field = Obj(view, "Guild_search_input");
+        MoveX(field, at.FieldX);
+        if (field?.GetComponent<UIWidget>() is { } box)
+            box.Width = at.FieldWidth;
+        // The typed name starts at the field's left edge whatever its width.
+        if (field?.GetComponent<UIInput>()?.Label is { } typed)
+            typed.Width = at.FieldWidth - 20;
+        Show(view, "GuildJoin_request_list_btn", !inGuild);
     }
 
     void OnFlush_GuildJoin_MemberItemInit(GameObject cell, int index, object? data)
@@ -282,7 +313,6 @@ public sealed partial class UI_Guild
         Label(view, "inactive_label", guild == null ? Str(550090, "Choose a guild") : Str(550015, "Guild full"));
         Show(view, "timelimit_info", _bReJoin);
         Show(view, "btn", !InGuild);
-        Show(view, "GuildJoin_request_list_btn", !InGuild);
         Show(view, "Guild_join_memberinfo_btn", guild != null);
         UIIcon.SetGuildMarkIcon(Obj(view, "GuildMarkIcon"), guild?._guild_id ?? 0, guild?._guild_mark ?? 0, guild?._guild_color ?? 0, guild?._guild_level ?? 0);
     }

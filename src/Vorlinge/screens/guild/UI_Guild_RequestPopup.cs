@@ -1,6 +1,6 @@
 // The exchange's request picker: two tabs of the player's own cards still open to the exchange (monsters,
-// attack spells; common or rare and not fully grown), or eternal essence once none is left, each with its
-// grade and the copies (or essence) held; asking for one opens its confirmation page, which sends the request.
+// attack spells; common or rare and not fully grown), or eternal essence once none is left, each drawn as
+// its card with the bar of copies held (or the essence held); asking for one opens its confirmation page, which sends the request.
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -111,9 +111,28 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
             return;
         Label(parts, "name_label", m.Name);
         Label(parts, "grade_label", m.Type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE ? "" : m.Grade.ToStringX());
-        Label(parts, "count_label", stringx.Format(Str(550041, "{0}: {1}"), Str(11093, "Held"), N0(m.Count)));
         Label(parts, "request_label", Str(550047, "Ask"));
         Obj(parts, "Guild_Request_btn")?.GetComponent<YDButton>()?.SetData(m);
+        // One card display per row: the monster's card, the spell's card or the essence, each with its bar.
+        List<GameObject> displays = parts.GetList<GameObject>("slider_list") ?? [];
+        int shown = m.Type switch { GUILD_ASSIST_TYPE.MONSTER => 0, GUILD_ASSIST_TYPE.SPELL => 1, _ => 2 };
+        for (int i = 0; i < displays.Count; i++)
+            displays[i].SetActiveX(i == shown);
+        UIResources? display = shown < displays.Count ? Res(displays[shown]) : null;
+        switch (m.Type)
+        {
+            case GUILD_ASSIST_TYPE.MONSTER when PlayerSession._UserTable?._UserMonsterTable?.Find(m.Id) is { } monster:
+                UIIcon.SetMonsterIcon_Slider(display, monster, UIIcon.SliderCardDefault);
+                break;
+            case GUILD_ASSIST_TYPE.SPELL when PlayerSession._UserTable?._UserSkillTable?.Find(m.Id) is { } spell:
+                UIIcon.SetSpellIcon_Slider(display, spell, spell._BaseSkillData, UIIcon.SpellSliderCardDefault);
+                break;
+            case GUILD_ASSIST_TYPE.ETERNAL_ESSENCE:
+                Label(Res(Obj(display, "Slider")), "count_limit_label", N0(m.Count));
+                if (display?.GetData<UISprite>("currency_icon") is { } icon)
+                    icon.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE);
+                break;
+        }
     }
 
     protected override void OnPickerClick(GameObject go, object?[]? objs)

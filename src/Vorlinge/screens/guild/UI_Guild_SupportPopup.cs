@@ -195,22 +195,23 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
                 break;
             case CARD_TYPE.SPELL when entry._skillData is { } spell:
                 UserSkillData shown = Assists?._KeepSkillData.GetValueOrDefault(spell._ID) ?? spell;
-                CardRow(Res(Obj(row, "SpellIcon_RequestUser")), spell._BaseSkillData?.GetSkillName(shown._Level) ?? "", spell._BaseSkillData?._Grade ?? GRADE_TYPE.NONE,
-                    shown._Level, shown._cardCount);
+                UIResources? spellCard = Res(Obj(row, "SpellIcon_RequestUser"));
+                UIIcon.SetSpellIcon_Slider(spellCard, shown, spell._BaseSkillData, UIIcon.SpellSliderCardDefault);
+                CardRow(spellCard, spell._BaseSkillData?.GetSkillName(shown._Level) ?? "", spell._BaseSkillData?._Grade ?? GRADE_TYPE.NONE);
                 break;
             case CARD_TYPE.MONSTER when entry._monData is { } monster:
                 UserMonsterData m = Assists?._KeepMonsterData.GetValueOrDefault(monster._ID) ?? monster;
-                CardRow(Res(Obj(row, "MonsterIcon_RequestUser")), monster._MonsterData?._Name ?? "", monster._MonsterData?._grade ?? GRADE_TYPE.NONE, m._enchantLV, m._cardCount);
+                UIResources? monsterCard = Res(Obj(row, "MonsterIcon_RequestUser"));
+                UIIcon.SetMonsterIcon_Slider(monsterCard, m, UIIcon.SliderCardDefault);
+                CardRow(monsterCard, monster._MonsterData?._Name ?? "", monster._MonsterData?._grade ?? GRADE_TYPE.NONE);
                 break;
         }
     }
 
-    static void CardRow(UIResources? card, string name, GRADE_TYPE grade, int level, int count)
+    static void CardRow(UIResources? card, string name, GRADE_TYPE grade)
     {
         Label(card, "name_label", name);
         Label(card, "grade_label", grade.ToStringX());
-        Label(card, "level_label", stringx.Format(Str(839206, "Lv. {0}"), N0(level)));
-        Label(card, "count_label", stringx.Format(Str(550041, "{0}: {1}"), Str(11093, "Held"), N0(count)));
     }
 
     /// <summary>The essence entry: the player's eternal essence and the essence's icon.</summary>
