@@ -379,8 +379,8 @@ public partial class UIPage_Battle
                     skinSprite.Color = skinTint;
             }
         }
-        if (spell != null && res.GetData<UISprite>("grade_front") is { } spellGrade && spellGrade.SpriteName != "frame_" + spell._Grade)
-            spellGrade.SpriteName = "frame_" + spell._Grade;
+        if (spell != null && res.GetData<UISprite>("grade_front") is { } spellGrade && FrameOf(spell._Grade, false) is var spellFrame && spellGrade.SpriteName != spellFrame)
+            spellGrade.SpriteName = spellFrame;
         if (spell != null && res.GetData<UILabel>("name_label") is { } spellName)
             spellName.SetTextX_Format("{0}", spell.GetSkillName(1), null, null);
         if (res.GetList<GameObject>("attr_panel") is { } attrs && row != null)
@@ -448,11 +448,16 @@ public partial class UIPage_Battle
         {
             string frame = SpriteManager.GetData(sub ? "MonsterCard_Frame_Ex" : "MonsterCard_Frame", grade);
             if (frame.Length == 0)
-                frame = "frame_" + row._grade;
+                frame = FrameOf(row._grade, false);
             if (front.SpriteName != frame)
                 front.SpriteName = frame;
         }
     }
+
+    // A card's frame for a grade: the sprite table's (its names are the frame sprites), built from the
+    // grade's name only when no table is loaded, so a frame drawn every frame builds no string.
+    static string FrameOf(GRADE_TYPE grade, bool sub) =>
+        SpriteManager.GetData(sub ? "MonsterCard_Frame_Ex" : "MonsterCard_Frame", grade) is { Length: > 0 } name ? name : "frame_" + grade.ToStringX();
 
     /// <summary>Marks of the condition effects lit on the face being drawn, one per entry of its effect list.</summary>
     readonly bool[] _fxCondition_state = new bool[10];
