@@ -240,11 +240,11 @@ public sealed class ModeResultWalk : ScriptComponent
     }
 }
 
-/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870), its damage rewards (shot at 910) and its friend invitation (shot at 975); then the event challenge screen of the barrier run (shot at 1020) and its rewards by win count (shot at 1050); then the co-op screen again over two ranked teams, the top team's decks with the cards the player lacks marked (shot at 1200), and in the season's calculation period the player's rank reward (shot at 1290) and its flight into the goods counter (shot at 1325).</summary>
+/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870), its damage rewards (shot at 910) and its friend invitation (shot at 975); then the event challenge screen of the barrier run (shot at 1020) and its rewards by win count (shot at 1050); then the co-op screen again over two ranked teams, the top team's decks with the cards the player lacks marked (shot at 1200), and in the season's calculation period the player's rank reward (shot at 1305) and its flight into the goods counter (shot at 1330).</summary>
 public sealed class GrandWalk : ScriptComponent
 {
     public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, CoopFrame = 770, CoopSkillFrame = 850, CoopRewardFrame = 880, CoopInviteFrame = 920, EventFrame = 985, EventRewardFrame = 1030,
-        CoopRankedFrame = 1070, CoopDeckFrame = 1130, CoopMissingFrame = 1170, CoopCalculateFrame = 1215, CoopFlightFrame = 1310, ShownPicks = 5;
+        CoopRankedFrame = 1070, CoopDeckFrame = 1130, CoopMissingFrame = 1170, CoopCalculateFrame = 1205, CoopFlightFrame = 1315, ShownPicks = 5;
     readonly StepWait _wait = new("Lobby (developer)");
     int _step = -1;
 
@@ -350,7 +350,7 @@ public sealed class GrandWalk : ScriptComponent
         }
         else if (_step == 12 && At<UIBase>(CoopCalculateFrame, "the missing card's mark to settle"))
         {
-            // The season's battle period over: the co-op screen collects the rank reward as it opens (shot at 1290).
+            // The season's battle period over: the co-op screen collects the rank reward as it opens (shot at 1305).
             _step = 13;
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
@@ -364,7 +364,7 @@ public sealed class GrandWalk : ScriptComponent
         }
         else if (_step == 13 && At<UIBase>(CoopFlightFrame, "the rank reward to settle"))
         {
-            // A tap on the reward flies it into the goods counter (shot at 1325).
+            // A tap on the reward flies it into the goods counter (shot at 1330).
             _step = 14;
             Vorlinge.UI.Framework.Pages.UiManager.FindPage<Vorlinge.Screens.Challenge.UI_Coop_Rank_Reward>()?.OnClick(new GameObject("close_btn"), default, null);
         }
