@@ -189,7 +189,7 @@ public sealed class BattlePassPageTests : IDisposable
     }
 
     // A premium slot of a pass not bought opens the pass offer: every premium reward of the season
-    // (crystals of 20 to 200 on the ten levels) summed into one total, the time the offer runs, and a
+    // (crystals of 20 to 200 on the ten levels) summed into one total under the premium track's name, the time the offer runs, and a
     // purchase that asks first. Without the store the purchase fails: the offer closes and the
     // server opens nothing.
     [Fact]
@@ -205,6 +205,8 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.Equal("x1,100", Label(res, "label_crystal_count"));
         Assert.Equal("", Label(res, "label_mana_count"));
         Assert.StartsWith("Ends in ", Label(res, "label_timer"));
+        Assert.Equal(StringTable.GetText(UI_BattlePassPackage.PlusText), Label(res, "battlepass_plus"));
+        Assert.Equal("Premium Pass", Label(res, "battlepass_plus"));
         Assert.False(offer._PopupCloseEnable);
 
         _on.Lobby.Tap(res, "BattlePass_Package_buy_btn");

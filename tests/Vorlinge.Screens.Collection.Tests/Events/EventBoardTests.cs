@@ -312,7 +312,7 @@ public sealed class EventBoardTests : IDisposable
 
     // The ladder shows once the server has told its boxes, the board in view until then; its title
     // button explains the ladder in its tooltip, and the points icon beside the held points names
-    // the box points in the item tooltip, each over the ladder.
+    // the box points in the item tooltip, each over the ladder, which stays live below them.
     [Fact]
     public void The_ladder_shows_once_its_boxes_are_known_and_its_title_and_points_icon_open_their_tooltips()
     {
@@ -339,6 +339,8 @@ public sealed class EventBoardTests : IDisposable
         var points = Assert.IsType<UserRewardResourceData>(item._ItemData);
         Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT_C), (points._ItemType, points._ItemValue));
         Assert.Same(boxes, UiManager.FindPage<UI_Event_C_Shop>());
+        // The points' tooltip leaves the ladder live below it.
+        Assert.True(boxes.Enabled);
     }
 
     // The second box with only its choice package left: the opening wins it, the reveal ends on the

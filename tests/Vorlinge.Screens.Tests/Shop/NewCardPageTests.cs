@@ -1,5 +1,7 @@
 // The page of a newly summoned monster stone: its own name and line, and the monster it belongs to,
-// named and shown by its card; the page of a new monster has no such card.
+// named and shown by its card; the page of a new monster has no such card, but its small card at
+// the monster's feet with mana and attribute, its grade named in its colour, and it stands at once
+// out of the reveal's flash. The reward box is titled by the tutorial's text when the skip gave it.
 using Vorlinge.Data.Units;
 using Vorlinge.Screens.Shop;
 using Vorlinge.Tests.UI;
@@ -40,5 +42,42 @@ public sealed class NewCardPageTests : IDisposable
 
         var monster = UiManager.Attach<UI_SummonMonster>(false, new UserMonsterData(owner._ID, 0), false)!;
         Assert.False(monster.__object!.GetData<GameObject>("MonsterIcon_Common")!.ActiveSelf);
+    }
+
+    // The monster page: the "new" text of the summons, the grade's name in its colour (no brackets),
+    // the small card's mana and attribute, and no opening fade: the page is at full strength at once.
+    [Fact]
+    public void A_new_monster_shows_its_grade_in_colour_its_cards_mana_and_attribute_and_stands_at_once()
+    {
+        MonsterData owner = TableStore._MonsterTable!._DataList!.First(m => m._grade == GRADE_TYPE.LEGEND);
+        var row = new UserMonsterData(owner._ID, 0) { _isNew = true };
+        var page = UiManager.Attach<UI_SummonMonster>(false, row, false)!;
+        _ui.Frame();
+        Assert.Equal(StringTable.GetText(11497), Label(page, "title_label"));
+        Assert.Equal("NEW", Label(page, "title_label"));
+        Assert.Equal(StringManager.GradeTypeColorStringClear(GRADE_TYPE.LEGEND), Label(page, "grade_label"));
+        Assert.DoesNotContain("[" + StringManager.GradeTypeStringClear(GRADE_TYPE.LEGEND) + "]", Label(page, "grade_label"));
+
+        UIResources card = page.__object!.GetData<GameObject>("MonsterIcon_SummonMonster")!.GetComponent<UIResources>()!;
+        Assert.True(card.GameObject.ActiveSelf);
+        Assert.True(card.GetData<GameObject>("mana_bg")!.ActiveSelf);
+        Assert.Equal(row.GetSkillMana(SKILL_TYPE.ACTIVE1).ToString(CultureInfo.InvariantCulture), card.GetData<UILabel>("mana_label")!.Text);
+        Assert.True(card.GetData<GameObject>("attr_bg_r")!.ActiveSelf);
+        Assert.False(card.GetData<GameObject>("attr_bg_l")!.ActiveSelf);
+        Assert.False(card.GetData<GameObject>("level_bg")!.ActiveSelf);
+
+        Assert.Equal(1f, page.__object.GameObject.GetComponent<UIPanel>()!.Alpha, 3);
+    }
+
+    // The box the tutorial's skip gives is titled by its own text; every other box by the rewards' title.
+    [Theory]
+    [InlineData(33, "Tutorial_SkipReward_Title")]
+    [InlineData(1, null)]
+    public void A_reward_box_is_titled_by_what_gave_it(int openType, string? key)
+    {
+        var box = UiManager.Attach<UI_SummonBox>(false, (REWARD_OPEN_TYPE)openType, new UserRewardTable())!;
+        string expected = key != null ? TableStore._StringTable!.GetData(key, "") : StringTable.GetText(UI_SummonBox.TitleText);
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, Label(box, "title_label"));
     }
 }

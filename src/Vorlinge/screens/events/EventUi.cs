@@ -147,5 +147,5 @@ public static class EventUi
     }
 
     /// <summary>The item tooltip of a reward, placed by the widget tapped (none leaves its own place); the tooltip takes the widget first and the item second.</summary>
-    public static void Tooltip(object? item, GameObject? at = null) => LobbyPages.Open("UI_ItemTooltip", false, at, item);
+    public static void Tooltip(object? item, GameObject? at = null, bool keepBelowEnabled = false) => LobbyPages.Open("UI_ItemTooltip", keepBelowEnabled, at, item);
 }

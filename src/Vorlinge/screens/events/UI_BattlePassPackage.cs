@@ -12,6 +12,9 @@ public sealed class UI_BattlePassPackage : UI_ShopLimitBase
     public const string LayoutPath = "UI/UIBattlePass/BattlePass_Package";
     const string Prefix = "BattlePass_Package";
 
+    /// <summary>The premium track's name over the rewards.</summary>
+    public const int PlusText = 12436;
+
     public string _EventPackageAddress = "";
     public ITEM_TYPE _ItemType;
 
@@ -47,7 +50,7 @@ public sealed class UI_BattlePassPackage : UI_ShopLimitBase
             OnFlushCancelWithOutCount(ui);
         }
         EventUi.FlushBuyCancelInfo(ui, true, true);
-        Label(ui, "battlepass_plus", Text(781010, "Premium Pass"));
+        Label(ui, "battlepass_plus", Text(PlusText, "Premium Pass"));
     }
 
     /// <summary>Every level's premium reward of the season into the base's running totals.</summary>

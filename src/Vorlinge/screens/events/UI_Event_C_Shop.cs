@@ -320,7 +320,8 @@ public sealed class UI_Event_C_Shop : EventFullPage
                 Attach(typeof(Vorlinge.UI.Framework.Widgets.UI_Tooltip), true, tip);
                 break;
             case "eventtoken_icon":
-                Tooltip(UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT_C, 0, 0, ""), go);
+                // A glance at the points: the ladder stays live below the tooltip.
+                Tooltip(UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT_C, 0, 0, ""), go, true);
                 break;
         }
     }

@@ -139,7 +139,10 @@ public class UI_SummonBox : LobbyPopupPage
 
     public enum SUMMON_BOX_ANI { NONE = 0, BOX_APPEAR = 1, BOX_READY = 2, BOX_OPEN = 3, BOX_ANI_END = 4 }
 
-    public const int TitleText = 11419, TutorialTitleText = 839310, TapText = 839311, TutorialBackText = 11950;
+    public const int TitleText = 11419, TapText = 839311, TutorialBackText = 11950;
+
+    /// <summary>The title of the box the tutorial's skip gives.</summary>
+    public const string TutorialTitleKey = "Tutorial_SkipReward_Title";
 
     /// <summary>The screen id under which a waiting event notice is shown as the box opens.</summary>
     public const int BoxEventNotice = 4;
@@ -168,7 +171,7 @@ public class UI_SummonBox : LobbyPopupPage
         _CurrentState = SUMMON_BOX_ANI.BOX_APPEAR;
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Label(ui, "title_label", (int)_OpenType == 33
-            ? Text(TutorialTitleText, "Your tutorial rewards") : Text(TitleText, "Rewards"));
+            ? StringTable.GetText(TutorialTitleKey) : Text(TitleText, "Rewards"));
         Label(ui, "tap_label", Text(TapText, "Tap the box to open it"));
         Show(ui, "tap_label", false);
         OnAutoPanelX(ui.GameObject);

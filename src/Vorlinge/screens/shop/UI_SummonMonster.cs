@@ -13,7 +13,7 @@ public abstract class SummonCardPage : Lobby.LobbyPopupPage
 {
     public const string LayoutPath = "UI/UISummonAltar/Summon_Monster";
 
-    public const long NewCardText = 830004, ExtraSkillText = 830005, NextText = 830006, SkipText = 11611;
+    public const long NewCardText = 11497, ExtraSkillText = 830005, NextText = 830006, SkipText = 11611;
 
     public bool _AbleSkip;
 
@@ -29,11 +29,14 @@ public abstract class SummonCardPage : Lobby.LobbyPopupPage
         Label(ui, "label_skip", Text((int)SkipText, "Skip"));
         Show(ui, "anchor_skip", _AbleSkip);
         GRADE_TYPE grade = Fill(objs is { Length: > 0 } ? objs[0] : null, ui, card);
-        Label(ui, "grade_label", Rune.RuneBlock.GradeName(grade));
+        Label(ui, "grade_label", StringManager.GradeTypeColorStringClear(grade));
         if (ui.GetData<UIWidget>("grade_glow") is { } glow) glow.Color = UI_Summon.GradeColor((int)grade) with { A = 0.55f };
-        ShowLayout(ui);
+        ShowPage(ui);
         SoundManager.PlaySound("GetReward_Card", GAME_SOUND_TYPE.None);
     }
+
+    /// <summary>Shows the layout with its panels and its opening.</summary>
+    protected virtual void ShowPage(UIResources ui) => ShowLayout(ui);
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
@@ -74,7 +77,7 @@ public sealed class UI_SummonMonster : SummonCardPage
         _IsNew = m._isNew || PlayerSession._UserTable?._UserMonsterTable?.Find(m._ID) is { _isNew: true };
         Show(ui, "title_label", _IsNew);
         Show(ui, "MonsterIcon_SummonMonster", true);
-        UIIcon_Manager.SetMonsterIcon_Summon_New(Obj(ui, "MonsterIcon_SummonMonster")?.GetComponent<UIResources>(), m);
+        UIIcon.SetMonsterIcon(Obj(ui, "MonsterIcon_SummonMonster")?.GetComponent<UIResources>(), m, IconFlags);
         Label(ui, "name_label", md._Name);
         Label(ui, "Label_Level", "Lv." + Number(m._enchantLV));
         Label(ui, "Label_Type", StringManager.MonsterTypeToNameString(md._type));
@@ -88,6 +91,17 @@ public sealed class UI_SummonMonster : SummonCardPage
         FillExtraSkill(ui, m);
         ShowModel(ui, m);
         return md._grade;
+    }
+
+    /// <summary>The small card at the monster's feet: its mana, its attribute and the look it wears.</summary>
+    public const UIIcon.MONSTER_ICON_TYPE IconFlags = UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.ATTR_RIGHT | UIIcon.MONSTER_ICON_TYPE.SKIN;
+
+    // The page comes out of the white flash of the reveal: it stands at once, without an opening of its own.
+    protected override void ShowPage(UIResources ui)
+    {
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayComplete(ui.GameObject);
     }
 
     static void SetSprite(UIResources ui, string name, string sprite)

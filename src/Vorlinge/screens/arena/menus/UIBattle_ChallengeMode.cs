@@ -53,6 +53,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         // The barrier and co-op tiles keep their own names; the grand tile's stand in the page's.
         Text(_barrierInfoRes, "battle_label_1", 11470);
         Text(res, "battle_label_2", 11721);
+        // The co-op tile is named from the string table like every other text, so it reads in the player's language.
         Text(_coopInfoRes, "battle_label_3", StringTable.GetText(12333));
         Text(_coopInfoRes, "lock_label_3", 12334);
         Text(res, "grand_admission_label", 11722);
