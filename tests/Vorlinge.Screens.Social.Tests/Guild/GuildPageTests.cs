@@ -1019,6 +1019,7 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_StarReward_popup popup = StarChest("chest-none-ben");
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE, popup._ugcsd!._reward_flag);
         Assert.Equal((true, false, false), (Shown(popup.Resources, "ready_label"), Shown(popup.Resources, "open_label"), Shown(popup.Resources, "reward_get")));
+        Assert.Equal(StringTable.GetText("GuildChest_Ready"), Text(popup.Resources, "ready_label"));
         Assert.False(popup._ugcsd._isEndCollect && Shown(popup.Resources, "star_gauge"));
         _rig.Tap(popup.Resources, "bg");
         _rig.Frames(10);
