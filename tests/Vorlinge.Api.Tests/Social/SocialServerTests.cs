@@ -174,6 +174,12 @@ public sealed class SocialServerTests : IDisposable
         _rig.As("device-ana");
         Assert.Equal((guildId, "AshenOwls"), (Guild._GuildId, Guild._UserGuildData!._guild_name));
         Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildInfo));
+        // The master brought no star to this collection: her chest stays closed and the server refuses her claim.
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildCollectStar));
+        Assert.Equal((12, GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE), (PlayerSession._UserTable!._UserGuildCollectStarData!._stars, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag));
+        long masterMana = Mana(ana);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
+        Assert.Equal(masterMana, Mana(ana));
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildMemberChange(ben, GUILD_FLAG.UPGRADE, done)));
         Assert.Equal(GUILD_POSITION.MANAGER, Guild._UserGuildMemberTable!.Find(ben)!._guild_position);
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildMemberChange(ben, GUILD_FLAG.KICKOUT, done)));

@@ -98,6 +98,8 @@ public sealed class LabRuneTabTests : IDisposable
         // Equip, then the confirmation's yes: the server puts the rune on.
         LabListTests.Tap(_rig, Window(page), "equip_btn");
         UI_RunePopupMount mount = _rig.Top<UI_RunePopupMount>();
+        // The confirmation stands over the monster page, which takes nothing while it is up.
+        Assert.False(page.Enabled);
         LabListTests.Tap(_rig, mount.Resources, "yes_btn");
         _rig.Client.Pump(() => Wearer(best) == id && page._AniRuneSetData != null);
         UserMonsterData row = PlayerSession._UserTable!._UserMonsterTable!.Find(id)!;
@@ -115,6 +117,18 @@ public sealed class LabRuneTabTests : IDisposable
             _rig.Frames(1);
         Assert.Null(page._AniRuneSetData);
         Assert.StartsWith("[FFFFFF]", text.GetData<UILabel>("set_label")!.Text);
+        Assert.True(page.Enabled);
+
+        // Taking the rune off again asks first, over the page held still; saying no leaves it on.
+        LabListTests.Tap(_rig, tab, "UserRuneEquip_-1");
+        LabListTests.Tap(_rig, Window(page), "unequip_btn");
+        UI_RunePopupUnMount unmount = _rig.Top<UI_RunePopupUnMount>();
+        Assert.Equal(UNMOUNT.RUNE_DETACH, unmount._CurrentType);
+        Assert.False(page.Enabled);
+        LabListTests.Tap(_rig, unmount.Resources, "no_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_RunePopupUnMount>() == null);
+        Assert.True(page.Enabled);
+        Assert.Equal(id, Wearer(one));
     }
 
     [Fact]

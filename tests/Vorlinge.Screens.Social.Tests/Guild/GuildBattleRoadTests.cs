@@ -97,6 +97,27 @@ public sealed class GuildBattleRoadTests : IDisposable
 
     static UIResources Sub(UI_GuildBattle page, UI_GuildBattle.GB_SUB_UI_TYPE type) => page._SubUIResources[type];
 
+    // A player outside any guild is told so and nothing opens; the lobby's badges are drawn anew,
+    // as they stand after the guild he may just have left.
+    [Fact]
+    public void Outside_a_guild_the_button_says_so_and_the_lobby_redraws_its_badges()
+    {
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("gb-loner");
+        Wait(() => UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false });
+        _rig.Frames(60);
+        GameObject badge = lobby.__object!.GetData<GameObject>("mail_noti_icon")!;
+        // The mail was read elsewhere while nothing drew the lobby.
+        Assert.True(badge.ActiveSelf);
+        PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.MAIL, false);
+        _rig.Tap(lobby._CurrentPage, "guildbattle_btn");
+        Wait(() => UICommon_Popup.GetCurrentPopup() != null);
+        Assert.Equal(StringTable.GetText(12204), UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_style")!
+            .GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
+        Assert.Null(UiManager.FindPage<UI_GuildBattle>());
+        Assert.False(badge.ActiveSelf);
+    }
+
     static UIResources Nested(UIResources? res, string name) => res!.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
 
     static bool Shown(UIResources? view, string name) => (view?.GetData<GameObject>(name) ?? view?.GetData<UIWidget>(name)?.GameObject)?.ActiveInHierarchy == true;

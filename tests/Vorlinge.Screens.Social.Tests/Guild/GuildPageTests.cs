@@ -932,25 +932,15 @@ public sealed class GuildPageTests : IDisposable
     {
         // The cycle after the one holding the morning: it lies within one month, so no arena season
         // closes on the way to its reward days (a closed season's result would open over the lobby).
-        long cycle = Morning.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds + 1;
-        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + 3600);
+        long cycle = IntoChestCycle();
         long ana = Founder("chest-ana", "Starfall");
         // The battles of the collection days brought twelve stars: the second tier.
-        _rig.Store("UPDATE guild_members SET stars = 12, star_cycle = $c WHERE player_id = $p", ("$c", cycle), ("$p", ana));
+        BroughtStars(ana, cycle, 12);
         _rig.Store("UPDATE players SET country = 'DE' WHERE id = $p", ("$p", ana));
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
         long mana = Mana(ana);
 
-        UiManager.ClearPage();
-        UI_LobbyMap lobby = _rig.Lobby("chest-ana");
-        _rig.Tap(lobby.__object, "guild_btn");
-        // The camp asks for the chest's state in the background.
-        Wait(() => PlayerSession._UserTable!._UserGuildCollectStarData is { _collect_end: > 0 });
-        _rig.Frames(30);
-        _rig.Tap(lobby._CurrentPage, "guild_star_reward");
-        Wait(() => UiManager.GetCurrentPage() is UI_Guild_StarReward_popup);
-        _rig.Frames(40);
-        var popup = (UI_Guild_StarReward_popup)UiManager.GetCurrentPage()!;
+        UI_Guild_StarReward_popup popup = StarChest("chest-ana");
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
         Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
         Assert.True(Shown(popup.Resources, "open_label") && Shown(popup.Resources, "reward_get"));
@@ -977,13 +967,84 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(mana + 1500, Mana(ana));
     }
 
+    /// <summary>The server clock an hour into the star collection after the morning's; that collection's number.</summary>
+    long IntoChestCycle()
+    {
+        long cycle = Morning.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds + 1;
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + 3600);
+        return cycle;
+    }
+
+    void BroughtStars(long player, long cycle, int stars) =>
+        _rig.Store("UPDATE guild_members SET stars = $s, star_cycle = $c WHERE player_id = $p", ("$s", stars), ("$c", cycle), ("$p", player));
+
+    /// <summary>The guild camp's star chest tapped open, past its opening.</summary>
+    UI_Guild_StarReward_popup StarChest(string device)
+    {
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        _rig.Tap(lobby.__object, "guild_btn");
+        // The camp asks for the chest's state in the background.
+        Wait(() => PlayerSession._UserTable!._UserGuildCollectStarData is { _collect_end: > 0 });
+        _rig.Frames(30);
+        _rig.Tap(lobby._CurrentPage, "guild_star_reward");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_StarReward_popup);
+        _rig.Frames(40);
+        return (UI_Guild_StarReward_popup)UiManager.GetCurrentPage()!;
+    }
+
+    // The chest while the stars are collected says nothing of opening; after the collection it opens
+    // only for a member who brought a star: one who brought none is told to wait, and his tap on the
+    // chest asks nothing of the server, which would refuse it.
+    [Fact]
+    public void The_star_chest_is_silent_while_collecting_and_stays_shut_for_a_member_who_brought_no_star()
+    {
+        long cycle = IntoChestCycle();
+        long ana = Founder("chest-none-ana", "Starless");
+        BroughtStars(ana, cycle, 12);
+        // Ben joins, bringing no star.
+        var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        _rig.Lobby("chest-none-ben");
+        long ben = _rig.Player;
+        bool? joined = null;
+        GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => joined = ok);
+        _rig.Client.Pump(() => joined == true);
+
+        UI_Guild_StarReward_popup collecting = StarChest("chest-none-ana");
+        Assert.Equal((false, false, false), (Shown(collecting.Resources, "ready_label"), Shown(collecting.Resources, "open_label"), Shown(collecting.Resources, "reward_get")));
+        Assert.Equal(StringTable.GetText("GuildChest_Ready"), Text(collecting.Resources, "ready_label"));
+
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
+        long mana = Mana(ben);
+        UI_Guild_StarReward_popup popup = StarChest("chest-none-ben");
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE, popup._ugcsd!._reward_flag);
+        Assert.Equal((true, false, false), (Shown(popup.Resources, "ready_label"), Shown(popup.Resources, "open_label"), Shown(popup.Resources, "reward_get")));
+        Assert.Equal(StringTable.GetText("GuildChest_Ready"), Text(popup.Resources, "ready_label"));
+        Assert.False(popup._ugcsd._isEndCollect && Shown(popup.Resources, "star_gauge"));
+        _rig.Tap(popup.Resources, "bg");
+        _rig.Frames(10);
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE, popup._ugcsd._reward_flag);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
+        Assert.Equal(mana, Mana(ben));
+    }
+
+    [Fact]
+    public void Before_the_chests_first_day_its_label_says_the_collection_is_being_prepared()
+    {
+        _rig.Now = new DateTimeOffset(2021, 6, 21, 9, 0, 0, TimeSpan.Zero);
+        Founder("chest-early-ana", "Earlybird");
+        UI_Guild_StarReward_popup popup = StarChest("chest-early-ana");
+        Assert.Equal(StringTable.GetText("GuildChest_MissionPreparing"), Text(popup.Resources, "ready_label"));
+        Assert.NotEqual(StringTable.GetText("GuildChest_Ready"), Text(popup.Resources, "ready_label"));
+    }
+
     // The chest on show while the guild collects: new stars arriving with a background reply
     // redraw it at once, though the chest's tick redraws only when the collection ends.
     [Fact]
     public void The_star_chest_on_show_redraws_when_the_background_reply_brings_new_stars()
     {
-        long cycle = Morning.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds + 1;
-        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + 3600);
+        long cycle = IntoChestCycle();
         long ana = Founder("chest-new-ana", "Starwatch");
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby("chest-new-ana");
@@ -993,7 +1054,7 @@ public sealed class GuildPageTests : IDisposable
         UIResources chest = lobby._CurrentPage!.GetData<GameObject>("guild_star_reward")!.GetComponent<UIResources>()!;
         Assert.Equal(LOBBY_TYPE.GUILDCAMP, lobby.__CurrentPage);
 
-        _rig.Store("UPDATE guild_members SET stars = 12, star_cycle = $c WHERE player_id = $p", ("$c", cycle), ("$p", ana));
+        BroughtStars(ana, cycle, 12);
         HttpBackManager.Request_GuildCollectStar(null);
         Wait(() => PlayerSession._UserTable!._UserGuildCollectStarData!._stars == 12);
         _rig.Frames(3);

@@ -135,7 +135,8 @@ public sealed class GuildActivityCommands : GameCommandFamily
         (long mine, long all) = Stars(context, guild);
         long cycle = StarCycle(context);
         int flag = Impossible;
-        if (!Collecting(context) && Tier(all) != null)
+        // Only a member who brought a star to this collection takes a share of the chest.
+        if (!Collecting(context) && Tier(all) != null && mine >= 1)
             flag = context.Scalar("SELECT 1 FROM reward_claims WHERE player_id = $p AND kind = 'guild_chest' AND period = $c",
                 ("$p", context.PlayerId), ("$c", cycle)) != null ? Complete : Possible;
         return new JsonObject
@@ -153,8 +154,11 @@ public sealed class GuildActivityCommands : GameCommandFamily
         (long guild, _) = RequireGuild(context);
         if (Collecting(context))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the chest is not open yet");
-        if (Tier(Stars(context, guild).Guild) is not { } tier)
+        (long mine, long all) = Stars(context, guild);
+        if (Tier(all) is not { } tier)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild reached no chest");
+        if (mine < 1)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player brought no star to this collection");
         Claim(context, "guild_chest", StarCycle(context));
         return new JsonObject
         {

@@ -42,7 +42,7 @@ public partial class UI_LabInfoMonster
         (UI_RunePopupUnMount.UNMOUNT_TYPE? type, bool needsRoom) = AttachRoute(monster, rune, wearer, inSlot);
         if (type == null)
         {
-            LobbyPages.Open(nameof(UI_RunePopupMount), true, rune, monster, completion);
+            LobbyPages.Open(nameof(UI_RunePopupMount), false, rune, monster, completion);
             return;
         }
         if (needsRoom && (RuneTable?._MaxCount ?? 0) < _UnUsedRuneCount + 1)
@@ -53,7 +53,7 @@ public partial class UI_LabInfoMonster
                 DialogWith(11402, "Inventory Full", 11414, "The rune inventory is full: the rune in this slot has nowhere to go.");
             return;
         }
-        LobbyPages.Open(nameof(UI_RunePopupUnMount), true, type.Value, inSlot, wearer, rune, monster, completion);
+        LobbyPages.Open(nameof(UI_RunePopupUnMount), false, type.Value, inSlot, wearer, rune, monster, completion);
     }
 
     /// <summary>A single equip or unequip came back: the sets from before the change decide on the set effect.</summary>

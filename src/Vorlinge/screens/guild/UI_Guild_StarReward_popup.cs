@@ -12,6 +12,9 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
 {
     public const string LayoutPath = "UI/UIGuild/Guild_StarReward_popup";
 
+    /// <summary>The first day of the guild chest; before it the chest's collection is still being prepared.</summary>
+    public static readonly DateTime ChestSeasonStart = new(2021, 6, 25, 0, 0, 0, DateTimeKind.Unspecified);
+
     public UserGuildCollectStarData? _ugcsd;
     public UIWrapContentX? _list;
     bool _isKeepEndCollect;
@@ -30,7 +33,9 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
             return;
         Label(ui, "title_label", Str("GuildChest_Title", "Guild chest"));
         Label(ui, "Label", Str("GuildChest_RewardDivision", "Stars the guild collected"));
-        Label(ui, "ready_label", Str("GuildChest_Ready", "Collecting stars"));
+        // Before the chest's first season the same label tells that its collection is still being prepared.
+        Label(ui, "ready_label", PlayerSession._DateTime > ChestSeasonStart ? Str("GuildChest_Ready", "Wait for the next collection")
+            : Str("GuildChest_MissionPreparing", "The star collection is being prepared"));
         Label(ui, "open_label", Str("GuildChest_Open", "Tap to open"));
         Label(ui, "star_reward_info_btn_label", "?");
         Label(ui, "reward_box_info_btn_label", "?");
@@ -51,12 +56,11 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
             return;
         bool ended = stars._isEndCollect;
         bool open = ended && stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE;
-        Show(ui, "ready_label", !open);
+        // While the stars are collected the chest says nothing; after, it is either to be opened or waits for the next collection.
+        Show(ui, "ready_label", ended && !open);
         Show(ui, "open_label", open);
         // The chest glows while it waits to be opened.
         Show(ui, "reward_get", open);
-        Label(ui, "ready_label", !ended ? Str("GuildChest_Ready", "Collecting stars")
-            : stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE ? Str("GuildChest_Opened", "Opened") : Str("GuildChest_NoStar", "Bring a star to open the chest"));
         if (ui.GetData<UISprite>("reward_box") is { } box)
             box.SpriteName = open ? "star_on" : "star_off";
         ui.GetData<UIProgressBar>("star_gauge")?.GameObject.SetActiveX(!ended);

@@ -60,7 +60,12 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         if (Ut?._UserGuildTable is not { } guild || guild._GuildId <= 0)
         {
             Notice(Str(12204, "Join a guild to take part in guild battles."));
-            UI_LobbyMap.Find()?.OnFlush_GuildBattleButton();
+            // The player may have just left the guild: its button and badges are drawn as they now stand.
+            if (UI_LobbyMap.Find() is { } lobby)
+            {
+                lobby.OnFlush_GuildBattleButton();
+                lobby.OnFlushRedDotUI(null);
+            }
             return;
         }
         GameRequests.Current.Guild.Request_GuildInfoX((ok, _) =>
