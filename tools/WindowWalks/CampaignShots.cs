@@ -29,6 +29,7 @@ using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Battle;
 using Vorlinge.Screens.Campaign;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Widgets.Tooltips;
 
 namespace Vorlinge.Tools.WindowWalks;
 
@@ -114,6 +115,12 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         Tap("the first chapter", () => On<UI_NPCChapterList>().Holder()?.GetList<GameObject>("stage_list")?.FirstOrDefault()),
         ShownPage<UI_NPCStageList>("the stage list"),
         Shoot("stages", () => StageEntries(On<UI_NPCStageList>())),
+        // The chapter's last reward, not reached yet, tells what it is on a tap; any touch closes the tip.
+        Tap("the last chapter reward's tip", () => ChapterReward(On<UI_NPCStageList>(), 2)?.GetData<GameObject>("reward_toolTip")),
+        ShownPage<UI_ItemTooltip>("the chapter reward's tip"),
+        Shoot("stage-reward-tip", () => TutorialShots.Tooltip(On<UI_ItemTooltip>())),
+        Tap("the stage list under the tip", () => UiManager.FindPage<UI_NPCStageList>()?.Resources?.GetData<GameObject>("chapter_info")),
+        ShownPage<UI_NPCStageList>("the stage list after the tip"),
         TapPart(Layout, "stage_battle_btn"),
         // Stage 1 not won yet opens with its talk over the entry page: its first line shot, then tapped through.
         ShownPage<UI_NPCTalkPopup>("the stage's talk"),
@@ -735,6 +742,10 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
     // The campaign building stands on the station camp's page.
     static GameObject? CampaignButton(UI_LobbyMap lobby) =>
         lobby._CurrentPage?.GetData<GameObject>("npc_battle_btn") ?? lobby.__object?.GetData<GameObject>("npc_battle_btn");
+
+    static UIResources? ChapterReward(UI_NPCStageList stages, int index) =>
+        stages.Resources?.GetData<GameObject>("chapter_info")?.GetComponent<UIResources>()?.GetList<GameObject>("rewardList") is { } rewards && index < rewards.Count
+            ? rewards[index].GetComponent<UIResources>() : null;
 
     static List<object> StageEntries(UI_NPCStageList stages)
     {

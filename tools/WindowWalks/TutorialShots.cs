@@ -271,7 +271,7 @@ public sealed class TutorialShots : StepWalk<TutorialShots>
     }
 
     // The tooltip's layout holds a style per kind of item; the one on show is shot.
-    static List<object> Tooltip(UI_ItemTooltip tip)
+    internal static List<object> Tooltip(UI_ItemTooltip tip)
     {
         var tipped = new List<object>();
         foreach (string label in (string[])["title_label", "info_label"])

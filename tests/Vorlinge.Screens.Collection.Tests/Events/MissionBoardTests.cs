@@ -225,6 +225,29 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
     }
 
+    // The special-summon board's one-frame-later spring refills its list where it stands and glides
+    // from there to the first goal still to reach: a list the player moved away is not put back at
+    // its top first.
+    [Fact]
+    public void The_special_summon_boards_spring_glides_from_where_the_list_stands()
+    {
+        UI_Event page = OpenOn(EventCommands.SpecialSummonEventId);
+        UIResources board = page.GetSubUIResources("")!;
+        UI_EndlessScroll list = board.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!;
+        GameObject view = list._object!.GetData<GameObject>("endless_scroll_view")!;
+        float Moved() => view.Transform.LocalPosition.Y - list._ScrollInitPosition.Y;
+        Assert.Equal(0f, Moved(), 1);
+        list.ScrollBy(-60);
+        Assert.Equal(60f, Moved(), 1);
+
+        page.StartRoutine(page.OnUpdateScrollNextTick(EventCommands.SpecialSummonNameId, null, list, 0, UI_Event.SpecialSummonScrollAdd));
+        _on.Lobby.UI.Run(2f / 60f);
+        float first = Moved();
+        Assert.InRange(first, 1f, 59.9f);
+        _on.Lobby.UI.Run(1.5f);
+        Assert.Equal(0f, Moved(), 1);
+    }
+
     [Theory]
     [InlineData(ACTION_TYPE.CLEAR_STAGE_TO, 10305, 3)]
     [InlineData(ACTION_TYPE.CLEAR_STAGE_TO, 21207, 12)]

@@ -206,6 +206,40 @@ public sealed class CampaignRoadTests : IDisposable
         Assert.Equal((false, true), (Shown(Reward(), "get_reward"), Shown(Reward(), "rewarded_bg")));
     }
 
+    // Each stage row is named for its stage. A chapter reward that cannot be claimed now, not reached
+    // or taken, tells what it is on a tap; while it can be claimed the tap is the claim's.
+    [Fact]
+    public void Stage_rows_carry_their_names_and_a_chapter_reward_not_to_claim_opens_its_tooltip()
+    {
+        _on.Scalar($"INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({_on.Me}, {Stage1}, 1, 3)");
+        UI_NPCStageList stages = OpenStages(OpenChapters());
+        NpcStageData first = TableStore._NPCStageTable!.Find(Stage1)!;
+        Assert.Equal("Border Watch", first.StageName);
+        Assert.Equal(first.StageName, Label(StageRow(stages, Stage1), "stage_index_label"));
+        Assert.Equal(TableStore._NPCStageTable.Find(Stage2)!.StageName, Label(StageRow(stages, Stage2), "stage_index_label"));
+
+        UIResources Reward(int i) => stages.Resources!.GetData<GameObject>("chapter_info")!.GetComponent<UIResources>()!.GetList<GameObject>("rewardList")![i].GetComponent<UIResources>()!;
+        // Three stars reach the first reward only: it claims, the third tells.
+        Assert.Equal((true, false), (Shown(Reward(0), "get_reward"), Shown(Reward(0), "reward_toolTip")));
+        Assert.Equal((false, true), (Shown(Reward(2), "get_reward"), Shown(Reward(2), "reward_toolTip")));
+        UserRewardResourceData third = TableStore._NpcChapterTable!.Find(1)!.GetRewardDataByIndex(2)!;
+        _on.Lobby.UI.Tap(Reward(2).GetData<GameObject>("reward_toolTip")!.GetComponent<UIWidget>()!);
+        var tip = Top<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>();
+        UserRewardResourceData shown = Assert.IsType<UserRewardResourceData>(tip._ItemData);
+        Assert.Equal((third._ItemType, third._ItemValue, third._ItemCount), (shown._ItemType, shown._ItemValue, shown._ItemCount));
+        _on.Lobby.UI.Run(0.4f);
+        tip.OnClick_Detach();
+        _on.Lobby.UI.Run(0.4f);
+
+        // Claimed, the first reward tells what it was.
+        Assert.Same(stages, UiManager.GetCurrentPage());
+        _on.Lobby.UI.Tap(Reward(0).GetData<GameObject>("get_reward")!.GetComponent<UIWidget>()!);
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() && Shown(Reward(0), "rewarded_bg"), "the first chapter reward to be claimed");
+        while (UiManager.GetCurrentPage() != stages) UiManager.Detach();
+        _on.Lobby.UI.Run(0.4f);
+        Assert.Equal((false, true, true), (Shown(Reward(0), "get_reward"), Shown(Reward(0), "rewarded_bg"), Shown(Reward(0), "reward_toolTip")));
+    }
+
     // The player has won every stage of the chapters up to the one given, and the last of them was
     // reported open: the next chapter opens on the chapter list's arrival under a touch lock, a harder
     // difficulty's first chapter after that difficulty's opening on its button, whose end says the

@@ -99,6 +99,9 @@ public sealed class PackageSetTests : IDisposable
         long crystals = Stored(CURRENCY_TYPE.CRYSTAL);
         _rig.Tap(ui, "Limit_SelectItemPackage_reward_btn");
         Assert.True(UICommon_Popup.IsOpen);
+        // The refusal says why in the string row of its own id.
+        Assert.NotEqual("", StringTable.GetText(12763));
+        Assert.Equal(StringTable.GetText(12763), RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
         Assert.Equal(0, Bought(SetProduct));
         Assert.False(Send(done => GameRequests.Current.Shop.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, Limited(SetProduct), PlayerSession._UserRewardTable, done)));
         Assert.Equal((crystals, 0L), (Stored(CURRENCY_TYPE.CRYSTAL), Bought(SetProduct)));

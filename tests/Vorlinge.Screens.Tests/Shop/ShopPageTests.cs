@@ -191,6 +191,18 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Equal(packages, shop._TapIndex);
         Assert.All(Dots(), Assert.False);
+
+        // Left for another tab's sub-tabs, the daily packs let their dot go as well: the stored
+        // return decides it again, and a later look at them stores a fresh one.
+        DeviceState._UserSetupTable._SpecialDailyShopTab = 1;
+        shop.ResetRedDotSpecialTab();
+        TapSubTab(shop, UI_Shop.DAILY_TAP);
+        _rig.Client.PumpIdle();
+        Assert.True(shop._TriggerSpecialDailyTab);
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        Assert.NotEmpty(shop._TapList);
+        Assert.Equal((false, false), (shop._TriggerSpecialDailyTab, shop._RedDotSpecialDailyTab));
     }
 
     // A sub-tab the strip shows only in part is brought whole into view once it is chosen: the strip
@@ -1489,6 +1501,8 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
         Assert.Equal(ShopCards.Text(827003, "This shop cannot be opened here."),
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
+        Assert.Equal(StringTable.GetText(10002),
+            RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "title_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
         Assert.Equal(SHOP_TYPE.SUMMON, shop._PageTap);
         Assert.Equal(shown, shop._Shown);
 

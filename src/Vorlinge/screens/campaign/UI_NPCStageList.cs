@@ -3,6 +3,7 @@
 // Rewards are claimed through the server; the start button hands the open stage to the battle
 // entry page. The page draws from the progress the chapter list fetched and redraws after a claim.
 using Vorlinge.UI.Widgets.Info;
+using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;
@@ -133,7 +134,22 @@ public class UI_NPCStageList : CampaignPage
             gauge.Value = Gauge(record._Result, row._chapterRewardStarCount_1, row._chapterRewardStarCount_3);
         List<GameObject> rewards = block.GetList<GameObject>("rewardList") ?? [];
         for (int i = 0; i < rewards.Count; i++)
-            FillReward(Res(rewards[i]), row.GetRewardDataByIndex(i), 0, i, !record.IsRewarded(i) && record.IsReward(i), record.IsRewarded(i));
+        {
+            UserRewardResourceData? reward = row.GetRewardDataByIndex(i);
+            bool claimable = !record.IsRewarded(i) && record.IsReward(i);
+            FillReward(Res(rewards[i]), reward, 0, i, claimable, record.IsRewarded(i));
+            FillRewardToolTip(Res(rewards[i]), reward, claimable);
+        }
+    }
+
+    // A reward not to be claimed now (not reached yet, or taken) tells what it is on a tap; while it
+    // can be claimed the tap claims it.
+    static void FillRewardToolTip(UIResources? element, UserRewardResourceData? reward, bool claimable)
+    {
+        if (reward == null || Go(element, "reward_toolTip") is not { } tip)
+            return;
+        tip.GetComponent<UI.Framework.Input.YDButton>()?.SetData(reward);
+        tip.SetActiveX(!claimable);
     }
 
     void FlushSelected(UIResources? block, UserNPCStageData? record)
@@ -209,12 +225,16 @@ public class UI_NPCStageList : CampaignPage
         Show(item, "select", record._ID == _StageId);
         Show(item, "lock_bg", !record._IsOpen);
         Show(item, "Fx_Stage_Now", record._IsOpen && record._Result < 1);
-        Text(item, "stage_index_label", record.StageData?.StageIndex ?? "");
+        Text(item, "stage_index_label", record.StageData?.StageName ?? "");
         List<GameObject> stars = item?.GetList<GameObject>("StarList") ?? [];
         for (int s = 0; s < stars.Count; s++)
             stars[s].SetActiveX(s < record._Result);
         if (Nested(item, StageRewardPrefix + "0") is { } reward)
-            FillReward(reward, record.StageData?.GetRewardDataByIndex(0), (int)record._ID, 0, record.IsReward() , record.IsRewarded(0));
+        {
+            UserRewardResourceData? first = record.StageData?.GetRewardDataByIndex(0);
+            FillReward(reward, first, (int)record._ID, 0, record.IsReward(), record.IsRewarded(0));
+            FillRewardToolTip(reward, first, record.IsReward());
+        }
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -248,6 +268,10 @@ public class UI_NPCStageList : CampaignPage
                 break;
             case StageRewardPrefix:
                 OpenRewardInfo(objs);
+                break;
+            case "reward_toolTip":
+                if (objs is [UserRewardResourceData tip, ..])
+                    Attach(typeof(UI_ItemTooltip), true, go, tip);
                 break;
             case "get_reward":
                 Claim(objs);

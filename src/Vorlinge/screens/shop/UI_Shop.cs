@@ -467,9 +467,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         Show(ui, "sub_tab_bar", _TapList.Count > 0);
         if (_EndlessScroll_Tab is { } tabs)
         {
-            // The daily packs' dot is settled before the rows draw it: leaving the daily sub-tab puts
-            // it out on this drawing already.
-            if (_PageTap == SHOP_TYPE.SPECIAL) SetSpecialDailyTabTrigger();
+            // The daily packs' dot is settled before the rows draw it: leaving the daily sub-tab, for
+            // another sub-tab of any tab, puts it out on this drawing already.
+            if (_TapList.Count > 0) SetSpecialDailyTabTrigger();
             tabs.OnFlush(this, OnFlushSubTabItem, _TapList.Count, _TapRefresh, 3, true);
         }
         FocusScroll();
@@ -632,7 +632,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         _PageTap = tab;
         if (Array.IndexOf(PageShops, tab) < 0)
         {
-            UICommon_Popup.Open(Text(10001, "Notice"), Text(827003, "This shop cannot be opened here."), Text(10004, "OK"), false, null, null);
+            UICommon_Popup.Open(Text(10002, "Question"), Text(827003, "This shop cannot be opened here."), Text(10004, "OK"), false, null, null);
             return;
         }
         _IsRefresh = _TapRefresh = true;

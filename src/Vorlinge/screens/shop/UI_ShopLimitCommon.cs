@@ -335,7 +335,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
                 GameRequests.Current.Shop.Request_ShopPackageGroupReward(_ShopType, set, PlayerSession._UserRewardTable, null);
             }
             else if (!PackageSetReady())
-                UICommon_Popup.Open(Text(12762, "Completion reward"), Text(12763, Text(790029, "Buy all three packages first.")), Text(10004, "OK"), true, null, null);
+                UICommon_Popup.Open(Text(12762, "Completion reward"), Text(12763, "Buy all three packages first."), Text(10004, "OK"), true, null, null);
             return;
         }
         if (name.Contains("select_box", StringComparison.Ordinal))
