@@ -47,15 +47,34 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf { get; private set; }
 
     /// <summary>Active itself and all its parents active.</summary>
+    /// <remarks>
+    /// Kept: a battle asks it of every unit on every frame, and the walk up the parents reads a node
+    /// of each. The answer depends only on the own flags up the parent chain, so each change of one
+    /// (a flag set, a copy's flag, a new parent) forgets it for the whole tree below the change.
+    /// </remarks>
     public bool ActiveInHierarchy
     {
         get
         {
-            for (Transform? t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject.ActiveSelf) return false;
-            return !IsDestroyed;
+            if (!_activeKnown)
+                (_activeKept, _activeKnown) = (ActiveUpTheChain(), true);
+            return _activeKept && !IsDestroyed;
         }
     }
+
+    /// <summary>What <see cref="ActiveInHierarchy"/> answers, worked out afresh up the parent chain.</summary>
+    public bool ActiveInHierarchyWalked => ActiveUpTheChain() && !IsDestroyed;
+
+    private bool _activeKnown, _activeKept;
+
+    private bool ActiveUpTheChain()
+    {
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+            if (!t.GameObject.ActiveSelf) return false;
+        return true;
+    }
+
+    internal void ForgetActivity() => _activeKnown = false;
 
     /// <summary>The scene of the object's root (none once destroyed).</summary>
     public Scene? Scene => IsDestroyed ? null : Transform.Root.GameObject.RootScene;
@@ -73,10 +92,15 @@ public sealed class GameObject : EngineObject
         if (ActiveSelf == value || IsDestroyed) return;
         bool was = ActiveInHierarchy;
         ActiveSelf = value;
+        Transform.ForgetActivityBelow();
         World.ActivationChanged(this, was);
     }
 
-    internal void SetActiveSilently(bool value) => ActiveSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        ActiveSelf = value;
+        Transform.ForgetActivityBelow();
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 

@@ -183,6 +183,7 @@ public sealed class Transform : Component
         if (ParentField is not null) ParentField._children.Remove(this);
         else GameObject.RootScene?.RemoveRoot(GameObject);
         ParentField = parent;
+        ForgetActivityBelow();
         if (parent is not null) parent._children.Add(this);
         else (scene ?? SceneManager.SceneForNewObjects()).AddRoot(GameObject);
 
@@ -233,7 +234,16 @@ public sealed class Transform : Component
     internal void AddChildUnchecked(Transform child)
     {
         child.ParentField = this;
+        child.ForgetActivityBelow();
         _children.Add(child);
+    }
+
+    // The kept activity of this object and of everything below it is worked out again when next asked.
+    internal void ForgetActivityBelow()
+    {
+        GameObject.ForgetActivity();
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].ForgetActivityBelow();
     }
 
     protected internal override void CopyFrom(Component original, InstantiateMap map)

@@ -47,6 +47,38 @@ public sealed class KeptAnswersTests
         Assert.True(found > 0, error);
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedBattles))]
+    public void EveryUnitAndEverythingBelowItIsActiveAsAWalkUpItsParentsFinds(string battle)
+    {
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, battle + ".json")));
+        var mismatches = new List<string>();
+        int asked = 0, inactive = 0;
+        HeadlessBattleResult? result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error, (frame, _) =>
+        {
+            BattleManager bm = BattleManager._instance!;
+            foreach (UnitController? uc in bm._UnitControllerList.Concat(bm._Offline))
+            {
+                if (uc == null || uc.IsDestroyed)
+                    continue;
+                for (var below = new Stack<Transform>([uc.Transform]); below.Count > 0;)
+                {
+                    Transform t = below.Pop();
+                    bool kept = t.GameObject.ActiveInHierarchy;
+                    if (kept != t.GameObject.ActiveInHierarchyWalked)
+                        mismatches.Add($"frame {frame}, unit {uc._FormationIndexOriginal} of {uc._char_type}, {t.GameObject.Name}");
+                    asked++;
+                    inactive += kept ? 0 : 1;
+                    for (int i = 0; i < t.ChildCount; i++)
+                        below.Push(t.GetChild(i));
+                }
+            }
+        });
+        Assert.NotNull(result);
+        Assert.Empty(mismatches);
+        Assert.True(asked > 0 && inactive > 0, $"{error} ({asked} asked, {inactive} inactive)");
+    }
+
     // The shipped battles change no slot's row once the battle runs, so each way a slot's answer
     // can change is made here on a unit whose slots were just asked for: the next look-up must see it.
     public enum SlotChange { LinkedRow, LinkGivenBack, BaseRowWritten, RowSet, SlotAdded, ListReplaced, ListCleared }

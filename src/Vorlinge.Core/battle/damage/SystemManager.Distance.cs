@@ -61,7 +61,13 @@ public static partial class SystemManager
         foreach (UnitController u in bm._Online)
         {
             if (u == null || u._char_type.IsSpell() || u == uc || !u._isAlive
-                || u._group_type != (charmed ? ownType : opposingType) || !IsReachableInExile(u))
+                || u._group_type != (charmed ? ownType : opposingType))
+            {
+                continue;
+            }
+            // Most units carry no ability at all: none of the ability tests below can hold then.
+            bool carries = u._UnitStatus._SkillAbilityList.Count > 0;
+            if (carries && !IsReachableInExile(u))
             {
                 continue;
             }
@@ -76,7 +82,7 @@ public static partial class SystemManager
                 ChooseSupportTarget(uc, charmed, ownType);
                 return;
             }
-            if (u._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_DRUID_UNIT_LINK) && !IsExiled(u))
+            if (carries && u._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_DRUID_UNIT_LINK) && !IsExiled(u))
             {
                 status._Target_F = u;
                 return;

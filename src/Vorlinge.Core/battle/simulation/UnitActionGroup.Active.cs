@@ -11,6 +11,8 @@ public partial class UnitActionGroup
     /// <summary>Whether the card may be played now; the first failing test answers, in the order written.</summary>
     public bool isAble_UseActive_All(UnitController uc, SKILL_TYPE skillType)
     {
+        if (KeptCostBeyondMana(uc, skillType))
+            return false;
         int slot = IndexOfSkillType(_ActiveControllers, uc, skillType);
         if (slot < 0)
             return false;
@@ -40,6 +42,24 @@ public partial class UnitActionGroup
         int cost = uc.GetManaCost(skillType);
         return cost >= 0 && cost <= _BubbleTimes;
     }
+
+    /// <summary>
+    /// The card's cost as its unit last worked it out is beyond the side's mana, outside the mode that
+    /// plays without mana. The play test's last rule then refuses the card whatever the rules before it
+    /// answer, and those only read, so the test may answer first. Most cards in a hand wait for mana:
+    /// this spares them the rest of the test on every frame. A cost not yet worked out is no answer.
+    /// </summary>
+    public bool KeptCostBeyondMana(UnitController uc, SKILL_TYPE skillType) =>
+        uc._dicBubbleCount.TryGetValue((int)skillType, out int cost) && (cost < 0 || cost > _BubbleTimes)
+        && BattleManager._PVP_Mode != BattleManager.PVP_MODE_BLOODY_FIGHT;
+
+    /// <summary>
+    /// The play test refuses the card before any rule that writes: no card of the unit's type in the
+    /// hand, or its kept cost beyond the side's mana. The unit's own ask, which reaches the play test
+    /// only through rules that only read, may take this answer first.
+    /// </summary>
+    public bool RefusesAtOnce(UnitController uc, SKILL_TYPE skillType) =>
+        IndexOfSkillType(_ActiveControllers, uc, skillType) < 0 || KeptCostBeyondMana(uc, skillType);
 
     // The side a "used" target search names must have played a monster card whose unit still stands.
     static bool IsUsedSideReady(UnitController uc, CHAR_TYPE named)

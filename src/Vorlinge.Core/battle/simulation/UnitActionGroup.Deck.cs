@@ -167,6 +167,13 @@ public partial class UnitActionGroup
         if (next > 0m && _wait_cooltime >= delta)
         {
             decimal offset = _ReserveControllers[0]._uc_t?._cooltime_offset ?? 0m;
+            // Each side asks this every frame and the offset is mostly a plain zero: then the ratio is
+            // next over itself, exactly 1 (scale 0), and a division by that 1 leaves the bits it divides.
+            if (DMath.SameBits(offset, 0m))
+            {
+                _wait_cooltime -= delta * _wait_cooltimeSPD;
+                return;
+            }
             decimal ratio = (next - offset) / next;
             if (ratio < 0m)
                 ratio = 0m;

@@ -16,6 +16,10 @@ public partial class UnitController
 
     bool IsMotion(ACTION_KIND kind) => _Input == kind || _CurrentKind == kind;
 
+    // The tests over several kinds read the request and the playing action once: each read goes
+    // through the status and the action file, and the AI's rules ask these of every unit every tick.
+    static bool IsEither(ACTION_KIND input, ACTION_KIND current, ACTION_KIND kind) => input == kind || current == kind;
+
     public bool isIdleMotion() => IsMotion(ACTION_KIND.IDLE);
 
     public bool isMoveMotion() => IsMotion(ACTION_KIND.WALK);
@@ -23,8 +27,12 @@ public partial class UnitController
     public bool isHitMotion() => IsMotion(ACTION_KIND.HIT);
 
     /// <summary>The crowd-control test over request and playing action; also read as isCCMotion.</summary>
-    public bool IsCCMotionNow() => IsMotion(ACTION_KIND.STUN) || IsMotion(ACTION_KIND.FREEZE) || IsMotion(ACTION_KIND.STOP)
-        || IsMotion(ACTION_KIND.EXILE);
+    public bool IsCCMotionNow()
+    {
+        (ACTION_KIND input, ACTION_KIND current) = (_Input, _CurrentKind);
+        return IsEither(input, current, ACTION_KIND.STUN) || IsEither(input, current, ACTION_KIND.FREEZE)
+            || IsEither(input, current, ACTION_KIND.STOP) || IsEither(input, current, ACTION_KIND.EXILE);
+    }
 
     public bool isFreezeMotion() => IsMotion(ACTION_KIND.FREEZE);
 
@@ -44,9 +52,10 @@ public partial class UnitController
 
     public bool isAttackMotion()
     {
+        (ACTION_KIND input, ACTION_KIND current) = (_Input, _CurrentKind);
         foreach (ACTION_KIND kind in _AttackKindList)
         {
-            if (_Input == kind || _CurrentKind == kind)
+            if (input == kind || current == kind)
                 return true;
         }
         return false;
@@ -59,7 +68,12 @@ public partial class UnitController
 
     public bool isStandbyPassiveMotion() => IsPassiveStandBy || IsMotion(ACTION_KIND.PASSIVE_STANDBY);
 
-    public bool IsGroggyMotion() => IsMotion(ACTION_KIND.GROGGY_START) || IsMotion(ACTION_KIND.GROGGY) || IsMotion(ACTION_KIND.GROGGY_END);
+    public bool IsGroggyMotion()
+    {
+        (ACTION_KIND input, ACTION_KIND current) = (_Input, _CurrentKind);
+        return IsEither(input, current, ACTION_KIND.GROGGY_START) || IsEither(input, current, ACTION_KIND.GROGGY)
+            || IsEither(input, current, ACTION_KIND.GROGGY_END);
+    }
 
     public bool isInputMotion() => _UnitStatus._IsInputAction == 1;
 

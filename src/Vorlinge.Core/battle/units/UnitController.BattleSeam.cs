@@ -187,7 +187,12 @@ public partial class UnitController
     /// <summary>Whether the unit's active skill of this type may be played now; the first failing rule answers.</summary>
     public bool IsAble_Active(int skillType)
     {
-        if (!_isAlive || BattleManager._instance is not { } bm || bm.FinalExhaustion || !IsTeamFree(bm))
+        if (!_isAlive || BattleManager._instance is not { } bm)
+            return false;
+        // Every way to a yes passes the own side's play test, and every rule before it only reads: a
+        // card the test refuses at once is refused here first. Without a side there is no yes either.
+        // A card waiting in the pile or for mana is asked on every frame.
+        if (_UnitActionGroup is not { } own || own.RefusesAtOnce(this, (SKILL_TYPE)skillType) || bm.FinalExhaustion || !IsTeamFree(bm))
             return false;
         CHAR_TYPE team = _group_type;
         if (_UnitActionGroup?._isSkillStart == true || bm.SkillBlocked(team) || bm.PassiveQueuedOrRunning()
