@@ -234,6 +234,12 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.Contains((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
             page.Resources!.GetData<GameObject>("left_view")!.GetComponent<UIResources>()!.GetData<UILabel>("level_label")!.Text);
+        // The next level's price is the one the discount rule gives, written as a plain number (no
+        // discount runs, so the base price itself).
+        int next = page._UserMonsterData._MonsterAtkDefUpgradeData!._upgradeMana;
+        Assert.True(next >= 1000, $"the next level costs {next}");
+        UIResources single = LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!.GetComponent<UIResources>()!;
+        Assert.Equal(next.ToString(System.Globalization.CultureInfo.InvariantCulture), single.GetData<UILabel>("upgrade_cost_label")!.Text);
     }
 
     // Too few cards: the page says so and sends nothing; the store keeps the level.

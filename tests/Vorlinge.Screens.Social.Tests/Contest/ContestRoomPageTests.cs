@@ -128,6 +128,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
         return (kit, me, page, kitChat);
     }
 
+    // Kit's join notice, heard by the player's client: from then on the room's party counts what he says of himself.
+    void KitHeard(ChatManager kitChat, long kit)
+    {
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, 0, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit));
+    }
+
     void Settle()
     {
         _rig.Client.PumpIdle();
@@ -531,6 +539,26 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Same(lobby, UiManager.GetCurrentPage());
         Assert.Null(PlayerSession._GoodWillContestTable._cur_gwcd);
         Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("LEAVE1"));
+    }
+
+    // A member's win notice tells his count of wins in the room: his row takes that count, a lower
+    // one too, and the room's battle log is fetched anew when next shown.
+    [Fact]
+    public void A_members_win_notice_sets_his_rows_wins_to_the_count_it_tells()
+    {
+        (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("wins", "WinsCup");
+        GoodWillContestData room = page._gwcd!;
+        KitHeard(kitChat, kit);
+        var kitRow = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
+        foreach (int wins in new[] { 3, 1 })
+        {
+            room._get_battle_log = true;
+            kitRow._wins = wins;
+            Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN, 2,
+                ChatManager.ContestRecord(kitRow, 0, "", "", 0).ToJsonString()));
+            _rig.Client.Pump(() => room.FindUser(kit)!._wins == wins);
+            Assert.False(room._get_battle_log);
+        }
     }
 
     // The chat server vouches for who sent a room's notice, not for what it says: Kit, a member of
@@ -1098,12 +1126,17 @@ public sealed partial class ContestRoomPageTests : IDisposable
         (GoodWillContestData room, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "WITH1");
         GoodWillContestTable table = PlayerSession._GoodWillContestTable!;
         bool Stored(string competition) => _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", competition)) != null;
-        foreach ((string what, string command, int slot, int reason, bool current, bool closes) in new (string, string, int, int, bool, bool)[]
+        string kitWithdrew = stringx.Format(StringTable.GetText(ChatManager.ContestTurnedDownText), "Kit");
+        foreach ((string what, string command, int slot, int reason, bool current, bool closes, string told) in new (string, string, int, int, bool, bool, string)[]
         {
-            ("a request withdrawn", "CompetitionProposal", 0, 0, true, true),
-            ("an invitation the host called off", "CompetitionProposalInvite", 2, 1, true, true),
-            ("an invitation that ran out of time: a dialog says so", "CompetitionProposalInvite", 1, 2, true, true),
-            ("a notice of an earlier battle", "CompetitionProposal", 0, 0, false, false),
+            ("a request withdrawn", "CompetitionProposal", 0, 0, true, true, StringTable.GetText(ContestOfferPopup.WithdrawnText)),
+            ("an invitation the host called off", "CompetitionProposalInvite", 2, 1, true, true,
+                stringx.Format(StringTable.GetText(GoodWillContestMatchInfo.HostCancelText), room._nick_name)),
+            // An invitation ended for any other reason, the rules' change among them, is the sender's withdrawal.
+            ("an invitation ended as the rules changed", "CompetitionProposalInvite", 1, 3, true, true, kitWithdrew),
+            ("an invitation ended for a reason of its own", "CompetitionProposalInvite", 2, 9, true, true, kitWithdrew),
+            ("an invitation that ran out of time: a dialog says so", "CompetitionProposalInvite", 1, 2, true, true, ""),
+            ("a notice of an earlier battle", "CompetitionProposal", 0, 0, false, false, ""),
         })
         {
             string competition = PushOffer(room, kit, me, command, slot);
@@ -1120,6 +1153,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
             Assert.True(closes == (UiManager.FindPage(popup._PageName) == null), what);
             Assert.True(closes != table._match.HasMatch(), what);
             Assert.Equal(reason == 2, UICommon_Popup.IsOpen);
+            if (told.Length > 0)
+                Assert.Equal(told, BattleAnswerTests.SystemText());
             // Nothing was turned down: the offer is still the asker's on the game server.
             Assert.True(Stored(competition), what);
             if (UICommon_Popup.IsOpen) AnswerDialog(POPUP_RESULT.RESULT_CLOSE);

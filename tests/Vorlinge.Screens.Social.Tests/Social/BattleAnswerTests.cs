@@ -559,7 +559,7 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(told ? "Kit declined your friend request." : "", SystemText());
     }
 
-    static string SystemText()
+    internal static string SystemText()
     {
         GameObject msg = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!;
         return msg.ActiveSelf ? Vorlinge.App.Reporting.BannedWordManager.RemoveColor(msg.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!.Text) : "";

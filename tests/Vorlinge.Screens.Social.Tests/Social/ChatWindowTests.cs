@@ -845,12 +845,16 @@ public sealed class ChatWindowTests : IDisposable
         Assert.False(Face(older)._Player!._isStop);
     }
 
-    // The rows of battle requests on show: each one's name line and whether it can be answered.
-    static List<(string Name, bool Answerable)> RequestRows(UI_ChatWindow page) =>
+    // The request rows on show, top first.
+    static List<UIResources> RequestParts(UI_ChatWindow page) =>
         [.. page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
             .Select(c => c.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("request_row")?.GetComponent<UIResources>())
-            .Where(r => r is { GameObject.ActiveSelf: true })
-            .Select(r => (r!.GetData<UILabel>("req_name_label")!.Text, r.GetData<GameObject>("friendly_btn")!.ActiveSelf))];
+            .Where(r => r is { GameObject.ActiveSelf: true }).Select(r => r!)];
+
+    // The rows of battle requests on show: each one's name line and whether it can be answered.
+    static List<(string Name, bool Answerable)> RequestRows(UI_ChatWindow page) =>
+        [.. RequestParts(page).Select(r => (Vorlinge.App.Reporting.BannedWordManager.RemoveColor(r.GetData<UILabel>("req_name_label")!.Text),
+            r.GetData<GameObject>("friendly_btn")!.ActiveSelf))];
 
     static System.Text.Json.Nodes.JsonObject Challenge(string command, string code, long createdAt) => new()
     {
@@ -874,6 +878,19 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal([false, true, true], RequestRows(page).Select(r => r.Answerable));
         Assert.Contains("has ended", RequestRows(page)[0].Name, StringComparison.Ordinal);
         Assert.Equal(["fresh", "untimed"], page._ChatFriendlyList.Select(f => f._ChatFriendlyCode));
+        // An open one reads the sender's line around the battle's kind in gold, the line in green;
+        // the ended one is a grey line alone.
+        List<UIResources> drawn = RequestParts(page);
+        (string before, string after) = UI_ChatWindow.SplitSharedLine(StringTable.GetText(UI_ChatWindow.RequestLineText), "Ben");
+        static string Hex(UILabel l) => $"{(int)MathF.Round(l.Color.R * 255):X2}{(int)MathF.Round(l.Color.G * 255):X2}{(int)MathF.Round(l.Color.B * 255):X2}";
+        UIResources open = drawn[1];
+        Assert.Equal(($"[17C046]{before}[-]", $"[FFC923]{StringTable.GetText(UI_ChatWindow.RequestCaptionText)}[-]", $"[17C046]{after}[-]", "FFFFFF"),
+            (open.GetData<UILabel>("req_name_label")!.Text, open.GetData<UILabel>("req_caption_label")!.Text, open.GetData<UILabel>("req_message_label")!.Text,
+             Hex(open.GetData<UILabel>("req_name_label")!)));
+        Assert.Equal(("808080", false, false), (Hex(drawn[0].GetData<UILabel>("req_name_label")!),
+            drawn[0].GetData<UILabel>("req_caption_label")!.GameObject.ActiveSelf, drawn[0].GetData<UILabel>("req_message_label")!.GameObject.ActiveSelf));
+        // Read left to right: the sender's half, the kind, the rest.
+        Assert.True(open.GetData<UILabel>("req_name_label")!.WorldRect.X < open.GetData<UILabel>("req_caption_label")!.WorldRect.X);
 
         // Ben withdraws the fresh one: only the row of that code turns grey.
         Assert.True(_chat.PushCommand(me, Challenge("FriendlyCancel", "fresh", now)));
@@ -922,7 +939,8 @@ public sealed class ChatWindowTests : IDisposable
             _rig.Frames(120);
             Assert.Empty(faults);
             Assert.Same(page, UiManager.GetCurrentPage());
-            Assert.Equal([("Ben", true), ("Ben", true)], RequestRows(page));
+            string line = UI_ChatWindow.SplitSharedLine(StringTable.GetText(UI_ChatWindow.RequestLineText), "Ben").Before;
+            Assert.Equal([(line, true), (line, true)], RequestRows(page));
             Assert.Equal(["far", "farthest"], page._ChatFriendlyList.Select(f => f._ChatFriendlyCode));
         }
         finally

@@ -215,7 +215,8 @@ public partial class UI_LabInfoMonster
         Label(sale, "discount_label_sale", cost.ToString(CultureInfo.InvariantCulture));
         string paid = GetSaleCost(cost).ToString(CultureInfo.InvariantCulture);
         Label(sale, costLabel == "upgrade_cost_label" ? "upgrade_cost_label" : costLabel + "_sale", paid);
-        Label(holder, costLabel, bonus ? paid : cost.ToString("N0", CultureInfo.InvariantCulture));
+        // The price paid, as the discount rule gives it: the base price itself while no discount runs.
+        Label(holder, costLabel, paid);
     }
 
     static void Dialog(int text, string fallback) =>

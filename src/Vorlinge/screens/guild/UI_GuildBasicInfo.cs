@@ -30,7 +30,7 @@ public sealed class UI_GuildBasicInfo : GuildPage
         UserGuildBaseData g = Viewed ?? new UserGuildBaseData();
         Label(ui, "title_label", g._guild_name);
         Label(ui, "rank_label", Str(10501, "Rank"));
-        Label(ui, "info_label", Str(11046, "Player"));
+        Label(ui, "info_label", Str(11108, "Player"));
         Label(ui, "grade_label", Str(11047, "Trophies"));
         Label(_GuildInfo, "master_label", stringx.Format(Str(550000, "Master: {0}"), g._master_name));
         Label(_GuildInfo, "members_label", stringx.Format(Str(550001, "Members {0}/{1}"), N0(g._member_count), N0(g._member_max_count)));

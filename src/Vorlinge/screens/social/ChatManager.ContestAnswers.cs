@@ -79,12 +79,12 @@ public partial class ChatManager
                     StartRoutine(CloseGoodWillContestSearchProcess(RejectedCode(json)));
                 break;
             case MESSAGE_KIND.GOODWILLCONTEST_CANCEL when session:
-                OnGoodWillContestNotify_CompetitionCancel(kind, name, json, time, skip);
+                OnGoodWillContestNotify_CompetitionCancel(name, json, skip);
                 break;
         }
     }
 
-    void OnGoodWillContestNotify_CompetitionCancel(MESSAGE_KIND kind, string name, JsonObject json, DateTime time, bool skip)
+    void OnGoodWillContestNotify_CompetitionCancel(string name, JsonObject json, bool skip)
     {
         long opponent = ReadLong(json, "opponent");
         int reason = ReadInt(json, "reason") ?? 0;
@@ -105,7 +105,8 @@ public partial class ChatManager
         else if (reason == 1 && room != null)
             message = stringx.Format(StringTable.GetText(GoodWillContestMatchInfo.HostCancelText), room._nick_name);
         else if (reason != 2 || room == null)
-            message = new ContestChatData(kind, name, json, time)._message;
+            // Every other end of an invitation, the rules' change among them, is told as the sender's withdrawal.
+            message = stringx.Format(StringTable.GetText(ContestTurnedDownText), name);
         else
         {
             UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText(ContestTimedOutText), StringTable.GetText(10004), false, null, null);

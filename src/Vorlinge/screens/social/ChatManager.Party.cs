@@ -395,7 +395,8 @@ public partial class ChatManager
         {
             if (row != null)
             {
-                row._wins = Math.Max(row._wins, ReadInt(record, "wins") ?? 0);
+                // The member counts his own wins in the room: his row takes the count he tells.
+                row._wins = ReadInt(record, "wins") ?? 0;
                 // A win is a new battle in the room's log.
                 room!._get_battle_log = false;
             }

@@ -154,6 +154,13 @@ public sealed partial class UI_ChatWindow
 
     // ---- the rows ----
 
+    public const int RequestLineText = 11763, RequestEndedText = 11924, CoopEndedText = 12569, RequestCaptionText = 11369, CoopCaptionText = 12333;
+
+    // The request's own colours: the sender's line green, the kind of battle in gold between its
+    // halves, and a request that ended in plain grey.
+    public const string RequestLineColor = "17C046", RequestCaptionColor = "FFC923";
+    static readonly Color RequestEndedColor = new(0.5f, 0.5f, 0.5f, 1f);
+
     void DrawRequest(UIResources parts, ChatData row)
     {
         bool coop = row is CoopChatData;
@@ -163,33 +170,45 @@ public sealed partial class UI_ChatWindow
             CoopChatData { _CoopSender: { } c } => c._name,
             _ => row._message,
         };
-        UILabel? nameLabel = parts.GetData<UILabel>("req_name_label"), message = parts.GetData<UILabel>("req_message_label");
+        UILabel? nameLabel = parts.GetData<UILabel>("req_name_label"), caption = parts.GetData<UILabel>("req_caption_label"),
+            message = parts.GetData<UILabel>("req_message_label");
         GameObject? button = parts.GetData<GameObject>("friendly_btn");
+        bool grey = IsGrey(row);
         // A greyed request is one line: nothing is left to answer.
         if (parts.GetData<UIWidget>("req_bg") is { } bg)
-            bg.Height = IsGrey(row) ? 44 : 84;
-        if (IsGrey(row))
+            bg.Height = grey ? 44 : 84;
+        caption?.GameObject.SetActiveX(!grey);
+        message?.GameObject.SetActiveX(!grey);
+        if (grey)
         {
-            nameLabel?.SetTextX_Format(coop ? Str(12569, "{0}'s co-op battle invitation has ended.") : Str(11924, "{0}'s friendly battle request has ended."), name, null, null);
+            nameLabel?.SetTextX_Format(coop ? Str(CoopEndedText, "{0}'s co-op battle invitation has ended.") : Str(RequestEndedText, "{0}'s friendly battle request has ended."),
+                name, null, null);
             if (nameLabel != null)
-                nameLabel.Color = new Color(0.72f, 0.72f, 0.72f, 1f);
-            message?.GameObject.SetActiveX(false);
+                nameLabel.Color = RequestEndedColor;
             button?.SetActiveX(false);
             button?.GetComponent<YDButton>()?.SetData(null);
-            return;
         }
-        // The sender line is split at its second slot: the name part and the request part.
-        string line = coop ? Str(787022, "{0}{1}is looking for a co-op battle partner.") : Str(787020, "{0}{1}challenges everyone to a friendly battle.");
-        int at = line.IndexOf("{1}", StringComparison.Ordinal);
-        string first = at < 0 ? line : line[..at], second = at < 0 ? "" : line[(at + 3)..];
-        nameLabel?.SetTextX_Format(first.Contains("{0}", StringComparison.Ordinal) ? first : "{0}", name, null, null);
-        if (nameLabel != null)
-            nameLabel.Color = new Color(0.44f, 0.9f, 0.54f, 1f);
-        message?.GameObject.SetActiveX(true);
-        message?.SetTextX_Format("{0}", second.Trim(), null, null);
-        button?.SetActiveX(true);
-        button?.GetComponent<YDButton>()?.SetData(row);
-        parts.GetData<UILabel>("friendly_btn_label")?.SetTextX_Format("{0}", coop ? Str(12333, "Co-op Battle") : Str(11369, "Battle"), null, null);
+        else
+        {
+            // The sender's line around the kind of battle: its half before the kind, with the name, and the rest after it.
+            (string before, string after) = SplitSharedLine(Str(RequestLineText, "{0} proposes: {1}"), name);
+            if (nameLabel != null)
+                nameLabel.Color = Color.White;
+            nameLabel?.SetTextX_Format("[{1}]{0}[-]", before, RequestLineColor, null);
+            caption?.SetTextX_Format("[{1}]{0}[-]", coop ? Str(CoopCaptionText, "Co-op Battle") : Str(RequestCaptionText, "Battle"), RequestCaptionColor, null);
+            message?.SetTextX_Format("[{1}]{0}[-]", after, RequestLineColor, null);
+            button?.SetActiveX(true);
+            button?.GetComponent<YDButton>()?.SetData(row);
+            parts.GetData<UILabel>("friendly_btn_label")?.SetTextX_Format("{0}", coop ? Str(CoopCaptionText, "Co-op Battle") : Str(RequestCaptionText, "Battle"), null, null);
+        }
+        // One line in the ended row's height, else in the middle of the answerable row.
+        if (parts.GetData<UITable>("req_table") is { } table)
+        {
+            table.Transform.LocalPosition = table.Transform.LocalPosition with { Y = grey ? 9f : 29f };
+            foreach (UILabel label in table.GameObject.GetComponentsInChildren<UILabel>(false))
+                _ = label.PrintedSize;
+            table.Reposition();
+        }
     }
 
     // ---- the server's chat notices ----
