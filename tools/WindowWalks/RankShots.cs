@@ -58,8 +58,30 @@ public sealed class RankShots : StepWalk<RankShots>
             for (int i = 0; i < 2; i++)
                 Add(entries, $"tab_label#{i}", res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
             Rows(entries, page._WrapContentX, 5, parts => parts, "name_label", "honor_label");
+            Faces(entries, page);
             CheckRun<RankShots>.Take("ranking", entries);
             EngineLog.Info($"rank check: ranking shot with {page._UserRankingList.Count} rows");
+        }),
+        // The tournament's kind: its season box with the tier's glow, and the same portraits.
+        Tap("the tournament's tab", () => On<UI_RankList>().GetUIResources()?.GetList_Index<GameObject>("rankingtype_tab", 0)),
+        WaitFor("the tournament's ranking", () => Top is UI_RankList { _RankingType: Vorlinge.Data.Modes.RANKING_TYPE.WORLD_TOURNAMENT }, 0),
+        Do("the tournament's ranking shot", () =>
+        {
+            var page = On<UI_RankList>();
+            UIResources? res = page.GetUIResources();
+            var entries = WindowCheckShot.Entries(res, "title_label", "RankList_back_btn", "discription");
+            UIResources? season = res?.GetData<GameObject>("WorldTournament_season_info")?.GetComponent<UIResources>();
+            Entries(entries, season, "wt_season-", "season_tit_label", "season_time_label");
+            Add(entries, "wt_season-tier_icon", season?.GetData<UISprite>("tier_icon"));
+            Add(entries, "tab_label#0", res?.GetList_Index<GameObject>("rankingtype_tab", 0)?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
+            List<GameObject> glows = season?.GetList<GameObject>("TierFx") ?? [];
+            for (int i = 0; i < glows.Count; i++)
+                Add(entries, $"TierFx#{i}", glows[i].GetComponent<UIWidget>());
+            Rows(entries, page._WrapContentX, 3, parts => parts, "name_label", "star_label");
+            Add(entries, "my_rank-summoner_icon", page.GetUIResources()?.GetData<GameObject>("my_rank_WorldTournament")?.GetComponent<UIResources>()
+                ?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>()?.GetData<UIWidget>("face_icon"));
+            CheckRun<RankShots>.Take("ranking-tournament", entries);
+            EngineLog.Info($"rank check: tournament ranking shot with {page._WorldTournamentRankingList.Count} rows");
         }),
         Tap("the hall of fame's button", () => On<UI_RankList>().GetUIResources()?.GetData<GameObject>("honor_rank_btn")),
         WaitFor("the hall of fame", () => Top is UI_RankList { _RankingType: Vorlinge.Data.Modes.RANKING_TYPE.HALL_OF_FAME } page && HallOfFameTabs(page).Count > 0, 0),
@@ -503,6 +525,21 @@ public sealed class RankShots : StepWalk<RankShots>
             row++;
         }
         return row;
+    }
+
+    // The portraits of the own row and of the first two list rows, and the list rows' grade emblems.
+    static void Faces(List<object> entries, UI_RankList page)
+    {
+        static UIWidget? Face(UIResources? row) => row?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>()?.GetData<UIWidget>("face_icon");
+        Add(entries, "my_rank-summoner_icon", Face(page.GetUIResources()?.GetData<GameObject>("my_rank")?.GetComponent<UIResources>()));
+        int row = 0;
+        foreach (var cell in page._WrapContentX?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(2) ?? [])
+        {
+            UIResources? parts = cell.GameObject.GetComponent<UIResources>();
+            Add(entries, $"summoner_icon#{row}", Face(parts));
+            Add(entries, $"ArenaRankIcon#{row}", parts?.GetData<GameObject>("ArenaRankIcon")?.GetComponent<UIResources>()?.GetData<UIWidget>("Arena_Rank"));
+            row++;
+        }
     }
 
     static void Entries(List<object> entries, UIResources? res, string prefix, params string[] names)

@@ -155,6 +155,22 @@ public sealed partial class ContestRoomPageTests
         }
     }
 
+    // The members' battle never takes the host's page away: a minute after the count-down the host
+    // is told the battle was cancelled and his page closes.
+    [Fact]
+    public void The_hosts_page_gives_up_a_minute_after_the_count_down_when_no_battle_took_it_away()
+    {
+        Invited m = HostInvitesKitAndLee("hostwait");
+        Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.MATCH_COMPLETE, "match-room", "127.0.0.1", 4000);
+        Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.MATCH_COMPLETE, "match-room", "127.0.0.1", 4000);
+        Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, m.Search._State);
+        // 6.5 s of counting and the minute's wait, on the game's own clock.
+        for (int frame = 0; frame < 60 * 70 && UICommon_Popup.GetCurrentPopup() == null; frame++)
+            _rig.Frames(1);
+        Assert.Contains(StringTable.GetText(11462), UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true).Select(l => l.Text));
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+    }
+
     [Theory]
     // Kit leaves before anyone answered: the host's dialog names him and the members hear reason 1.
     [InlineData(false, false, 1)]
@@ -193,10 +209,14 @@ public sealed partial class ContestRoomPageTests
         string expected = reason == 1 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(UIBattle_ArenaSearch.MemberLeftText), "Kit")
             : StringTable.GetText("ErrorMessage_ErrorArenaMatchCanceled");
         Assert.Contains(expected, UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true).Select(l => l.Text));
-        Assert.Equal((true, reason), (PlayerSession._GoodWillContestTable!._match._host_cancel, PlayerSession._GoodWillContestTable._match._disconnect_reason));
+        Assert.True(PlayerSession._GoodWillContestTable!._match._host_cancel);
         _rig.Client.Pump(() => leeTold.Of(PartyType.GOODWILL_CONTEST).Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL
             && ChatManager.ContestPayload(d._message)?["reason"]?.GetValue<int>() == reason));
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+        // The match called off is over: the room's next match starts without it or its members' answers.
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable._match;
+        Assert.Equal(("", 0, GWC_USER_MATCHING_STATE.WAIT_ACCEPT, GWC_USER_MATCHING_STATE.WAIT_ACCEPT),
+            (match._competition_code, match._users.Count, match.GetUserState(1), match.GetUserState(2)));
     }
 
     // The player invited into either slot; in the second one his own portrait faces the other way.
@@ -246,7 +266,7 @@ public sealed partial class ContestRoomPageTests
         _rig.Client.Pump(() => Waits() > waits);
         Assert.Equal(GWC_USER_MATCHING_STATE.REGIST_COMPLETE, match.GetUserState(mine));
         Assert.Equal(UIBattle_ArenaSearch.GWC_MATCHING_TYPE.PLAYER_MATCH, search._match_type);
-        Assert.Equal((StringTable.GetText(UIBattle_ArenaSearch.PlayerCancelButtonText), StringTable.GetText(UIBattle_ArenaSearch.ReadyButtonText)),
+        Assert.Equal((StringTable.GetText(UIBattle_ArenaSearch.PlayerCancelButtonText), StringTable.GetText(11630)),
             (Label(player, "cancel_btn_label"), Label(player, "ready_label")));
         bool ReadyOn() => player.GetData<GameObject>("ready_btn")!.GetComponent<UIButton>()!.IsEnabled;
         string myName = room.FindUser(me)!._name;

@@ -76,6 +76,39 @@ public sealed partial class ContestRoomPageTests
         }
     }
 
+    // The room's rules come with the battle's start: a room set to a barrier of its own fights on
+    // that barrier's stage, whatever barrier season the player's own arena is in.
+    [Fact]
+    public void A_rooms_battle_under_barrier_rules_is_fought_on_the_barrier_the_room_was_set_to()
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = RoomMatchServer();
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("roombarrier");
+        EnterKitsRoom(kit, me, "BARR01");
+        const string RoomBarrierScripts = "1:Room_Barrier_Start,3:Battle_End_Clear";
+        TableStore._BarrierConfigTable!._DataList!.Add(new BarrierConfigData { _ID = 7, _scene = "Stage_BarrierA", _eventListStart = RoomBarrierScripts });
+        // The player's own arena is in no barrier season: only the room names a barrier.
+        PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._barrier_data = null;
+        UIBattle_ArenaSearch search = SearchFromDeck(matching, GWC_MATCH_TYPE.QUICK_BATTLE, "", 0);
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_BARRIER;
+        PlayerSession._GoodWillContestTable!._match.SetMode(BattleManager._PVP_Mode, 7, 0, 0, 0, 0);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        (ready._atk_table, ready._def_table) = (new UserDeckData { _account_id = me }, new UserDeckData { _account_id = kit });
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+        string? scene = null;
+        UIBattle_ArenaSearch.BattleSceneRequested = s => scene = s;
+        try
+        {
+            // The relay's answer in a room: the found view, and two seconds later the battle.
+            search.OnReceive_CompetitionStart();
+            _rig.Client.Pump(() => scene != null);
+            Assert.Equal(RoomBarrierScripts, ((BaseDeckData)PlayerSession._def_table!)._EventList);
+        }
+        finally
+        {
+            UIBattle_ArenaSearch.BattleSceneRequested = null;
+        }
+    }
+
     [Fact]
     public void The_hosts_watch_that_cannot_reach_the_members_relay_gives_up_and_takes_his_search_and_invitation_pages_with_a_dialog()
     {
@@ -91,7 +124,7 @@ public sealed partial class ContestRoomPageTests
             Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.LOGIN_SUCCESS, "match-room", "127.0.0.1", port);
             Assert.True(m.Search.Watching);
             _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
-            Assert.Contains(StringTable.GetText(UIBattle_ArenaSearch.WatchFailedText),
+            Assert.Contains(StringTable.GetText(12150),
                 UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true).Select(l => l.Text));
             Assert.Equal((false, false, false), (m.Search.Watching, UiManager.FindPage<UIBattle_ArenaSearch>() != null,
                 UiManager.FindPage<UI_GoodwillContest_Invitation>() != null));

@@ -453,6 +453,8 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(shown, LabelText(page, "score_num_label") + " " + LabelText(page, "best_score_num_label"));
         Assert.Equal(record, Res(page).GetData<GameObject>("new_info_obj")!.ActiveSelf);
         Assert.Equal(UIBattleResult_Arena.CoopRankText(4000, 9000, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.COOP_INT_RANK)), LabelText(page, "rank_num_label"));
+        // The play-again button reads as the result's retry.
+        Assert.Equal(StringTable.GetText(11213), LabelText(page, "redo_label"));
     }
 
     // A battle that paid nothing shows what the boss's first tier offers, each at 0; a tier of one
@@ -474,7 +476,7 @@ public sealed class BattleAnswerTests : IDisposable
 
     public static TheoryData<long, long, long, string> Ranks => new()
     {
-        { 100, 5000, 100, "#100" },       // within the top places: the place itself
+        { 100, 5000, 100, "Rank 100" },   // within the top places: the place itself
         { 101, 5000, 100, "Top 3%" },     // below: the share of players, rounded up
         { 7000, 5000, 100, "Top 100%" },  // a rank past the count the server gave never shows above 100 %
         { 500, 0, 100, "Top 100%" },      // no count of players: the lowest share
@@ -615,6 +617,10 @@ public sealed class BattleAnswerTests : IDisposable
         _rig.Client.Pump(() => !Vorlinge.App.GameManager.IsTouchLock() && !_rig.Client.Http._IsUsingX());
         // The page alone answers the partner: the chat announces nothing.
         Assert.DoesNotContain(_told!.Told, d => d._kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST);
+        // The friend list's own answers: decline on the left, accept on the right.
+        List<string> texts = [.. page._InvitePopup!.GameObject.GetComponentsInChildren<UILabel>(true).Select(l => l.Text)];
+        Assert.Contains(StringTable.GetText(11696), texts);
+        Assert.Contains(StringTable.GetText(11695), texts);
         page._InvitePopup!.OnClickRight();
         _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.BECOME_FRIEND));
         Assert.False(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_INVITE));

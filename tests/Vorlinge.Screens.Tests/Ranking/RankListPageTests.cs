@@ -42,19 +42,25 @@ public sealed class RankListPageTests : IDisposable
     // The tabs in their order: the world tournament, then the arena.
     static UIResources Tab(UI_RankList page, int i) => page.GetUIResources()!.GetList_Index<GameObject>("rankingtype_tab", i)!.GetComponent<UIResources>()!;
 
+    // Two players on the server, Rival and the player, with what the server keeps of each; the
+    // player's lobby opens the ranking from its menu.
+    (long Rival, long Me, UI_RankList Page) RivalAndMe(string prefix, string rival, string me)
+    {
+        _rig.Lobby(prefix + "-rival");
+        long rivalId = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby(prefix + "-me");
+        long meId = _rig.Player;
+        _rig.Store($"UPDATE players SET name = 'Rival', {rival} WHERE id = $p", ("$p", rivalId));
+        _rig.Store($"UPDATE players SET name = 'Me', {me} WHERE id = $p", ("$p", meId));
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_ranking");
+        return (rivalId, meId, _rig.Top<UI_RankList>());
+    }
+
     [Fact]
     public void The_rows_follow_the_servers_trophies_and_a_row_opens_that_players_profile()
     {
-        _rig.Lobby("rank-rival");
-        long rival = _rig.Player;
-        UI_LobbyMap lobby = _rig.Lobby("rank-me");
-        long me = _rig.Player;
-        _rig.Store("UPDATE players SET name = 'Rival', trophy = 1500 WHERE id = $p", ("$p", rival));
-        _rig.Store("UPDATE players SET name = 'Me', trophy = 1200 WHERE id = $p", ("$p", me));
-
-        _rig.Tap(lobby.GetUIResources(), "menu_btn");
-        _rig.Tap(lobby.GetUIResources(), "menu_ranking");
-        UI_RankList page = _rig.Top<UI_RankList>();
+        (long rival, long me, UI_RankList page) = RivalAndMe("rank", "trophy = 1500", "trophy = 1200");
         Assert.Equal(["rank_icon_1 [000000]Rival[-] 1,500", "rank_icon_2 [000000]Me[-] 1,200 *"], Rows(page));
         UIResources own = page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!;
         Assert.Equal("rank_icon_2 [000000]Me[-] 1,200", Row(own));
@@ -83,6 +89,40 @@ public sealed class RankListPageTests : IDisposable
         page.OnClick(rivalRow.GetComponent<UIResources>()!.GetData<GameObject>("row_btn")!, default, null);
         UI_PlayerProfile profile = _rig.Top<UI_PlayerProfile>();
         Assert.Equal(rival, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
+    }
+
+    // Each ranked player's row, the player's own row above the list included, shows his portrait,
+    // his arena grade's emblem and his country's flag; the tournament's season box lights the glow
+    // of its tier.
+    [Fact]
+    public void Every_ranked_row_shows_the_players_portrait_grade_and_flag_and_the_tournament_box_its_tiers_glow()
+    {
+        (_, _, UI_RankList page) = RivalAndMe("rank-faces", "trophy = 2600, icon = 3, country = 'KR'", "trophy = 40, icon = 2");
+
+        static string Face(UIResources row) => row.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName;
+        static string Grade(int trophy) => TableStore._ArenaTrophyGradeTable!.Find(TableStore._ArenaTrophyGradeTable.GetUIGrade(trophy))!._gradeIcon;
+        static string Emblem(UIResources row) => row.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName;
+        List<UIResources> rows = [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y)
+            .Select(c => c.GameObject.GetComponent<UIResources>()!)];
+        Assert.NotEqual(Grade(2600), Grade(40));
+        Assert.Equal([("p00003_r", Grade(2600)), ("p00002_r", Grade(40))], rows.Select(r => (Face(r), Emblem(r))));
+        // The rival chose his country and shows its flag; the player never chose one and shows none.
+        Assert.Equal([true, false], rows.Select(r => r.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf));
+        Assert.Equal(UI_NationalFlag.FlagSprite("KR", GlobalManager._TextLanguage), rows[0].GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName);
+        Assert.Equal("p00002_r", Face(page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!));
+
+        // The tournament's rows draw the same portraits; its season box glows with this season's tier.
+        _rig.Tap(Tab(page, 0), "off");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal(RANKING_TYPE.WORLD_TOURNAMENT, page._RankingType);
+        int tier = PlayerSession._UserTable!._UserArenaData._UserWorldTournamentData!._UserWorldTournamentSeason!._tier;
+        Assert.InRange(tier, 1, 3);
+        UIResources season = page.GetUIResources()!.GetData<GameObject>("WorldTournament_season_info")!.GetComponent<UIResources>()!;
+        Assert.Equal([.. Enumerable.Range(1, 3).Select(t => t == tier)], season.GetList<GameObject>("TierFx")!.Select(g => g.ActiveSelf));
+        // Not yet in the tournament, the player's own row is his own entry, with the portrait his session knows.
+        Assert.Equal(TableStore._PlayerSummonerTable!.GetIcon(PlayerSession._UserTable._UserInfoTable!._summoner_id),
+            Face(page.GetUIResources()!.GetData<GameObject>("my_rank_WorldTournament")!.GetComponent<UIResources>()!));
     }
 
     [Fact]

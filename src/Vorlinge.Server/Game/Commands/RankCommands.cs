@@ -50,7 +50,8 @@ public sealed class RankCommands : GameCommandFamily
 
     const string RankColumns =
         """
-        SELECT p.id, p.name, p.level, p.trophy, COALESCE(g.id, 0), COALESCE(g.name, ''), COALESCE(r.rank, 0), COALESCE(r.best_trophy, 0)
+        SELECT p.id, p.name, p.level, p.trophy, COALESCE(g.id, 0), COALESCE(g.name, ''), COALESCE(r.rank, 0), COALESCE(r.best_trophy, 0),
+               p.icon, p.icon_type, p.country
         FROM players p
         LEFT JOIN guild_members m ON m.player_id = p.id AND m.position > 0
         LEFT JOIN guilds g ON g.id = m.guild_id
@@ -107,6 +108,11 @@ public sealed class RankCommands : GameCommandFamily
         ["guild_name"] = r.GetString(5),
         ["before_season_rank"] = r.GetInt64(6),
         ["before_season_trophy"] = r.GetInt64(7),
+        // The portrait with its grade frame, and the flag, that every ranked row draws.
+        ["icon"] = r.GetInt64(8),
+        ["icon_type"] = r.GetInt64(9),
+        ["grade"] = ArenaGrades.Of(r.GetInt64(3)),
+        ["country"] = r.GetString(10),
     };
 
     static JsonObject GuildRankList(GameCommandContext context)

@@ -291,6 +291,8 @@ public sealed class UI_RankList : UIBase
         OnFlush_SetRankUI(entry._rank, row);
         if (isListRow)
             Show(row, "myrank", entry._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1));
+        UIIcon.SetSummonerRankIcon(row.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), entry._summoner_id, entry._summoner_type,
+            entry._grade, entry._trohpy, entry._rank, false, false, null, -1, entry._before_season_rank, entry._before_season_trophy);
         // The title earned last season, as its close ranked the player.
         if (row.GetData<UILabel>("name_label") is { } name)
             UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._before_season_trophy, entry._before_season_rank, RankNameColour);
@@ -304,6 +306,7 @@ public sealed class UI_RankList : UIBase
     {
         OnFlush_CommonRankItem(row, entry, isListRow);
         Text(row, "honor_label", N0(entry._trohpy));
+        UIIcon.SetArenaRankIcon(row.GetData<GameObject>("ArenaRankIcon"), entry._trohpy, entry._rank);
     }
 
     void OnFlush_WTRankItem(UIResources row, WorldTournamentUserData entry, bool isListRow)
@@ -333,6 +336,10 @@ public sealed class UI_RankList : UIBase
         Text(info, "season_time_label", tier < 1
             ? stringx.Format(Key("Rank_TournamentRanking_SeasonInfo", "Season {0}-{1}"), year, number)
             : stringx.Format(Str(12646, "Season {0}-{1}, tier {2}"), year, number, tier.ToString(CultureInfo.InvariantCulture)));
+        // The tier's own glow stands behind its icon.
+        List<GameObject> glows = info?.GetList<GameObject>("TierFx") ?? [];
+        for (int i = 0; i < glows.Count; i++)
+            glows[i].SetActiveX(tier == i + 1);
         Show(info, "tier_icon", tier is >= 1 and <= 3);
         Show(info, "none_tier", tier is < 1 or > 3);
         if (tier is >= 1 and <= 3 && info?.GetData<UISprite>("tier_icon") is { } icon)

@@ -21,8 +21,8 @@ public partial class UIBattle_ArenaSearch
     public const string ContestLayoutPath = "UI/UI_GoodwillContest/GoodwillContest_Search";
 
     // The texts of the room's own drawing.
-    public const int RequestSearchText = 12132, HostCancelButtonText = 12165, PlayerCancelButtonText = 12167, ReadyButtonText = 812003,
-        HostStartTimeoutText = 812004, MemberLeftText = 812005, WatchFailedText = 812006;
+    public const int RequestSearchText = 12132, HostCancelButtonText = 12165, PlayerCancelButtonText = 12167, ReadyButtonText = 11630,
+        HostStartTimeoutText = 11462, MemberLeftText = 812005, WatchFailedText = 12150;
 
     const string MatchCanceledKey = "ErrorMessage_ErrorArenaMatchCanceled";
 

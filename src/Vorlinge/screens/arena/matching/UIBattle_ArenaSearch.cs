@@ -258,7 +258,10 @@ public partial class UIBattle_ArenaSearch : UIBase
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
         if (_isGoodWillContest)
             ContestBattleMembers(ready);
-        string scene = ArenaStage.LayEvents(ready, match._type, PvpMode == Mode.COOP, _isFriendly && PvpMode == Mode.BARRIER);
+        // A contest room fights its own rules: the opponent's stage and the barrier the room was set to.
+        string scene = _isGoodWillContest
+            ? ArenaStage.LayEvents(ready, match._type, false, false, ContestMatch?._barrier_id ?? 0)
+            : ArenaStage.LayEvents(ready, match._type, PvpMode == Mode.COOP, _isFriendly && PvpMode == Mode.BARRIER);
         PlayerSession._last_game_mode = PlayerSession._game_mode;
         ArenaMatchingManager.Destroy();
         RelayPages.RelayReady = null;
@@ -303,13 +306,26 @@ public partial class UIBattle_ArenaSearch : UIBase
 
     public void SetIsRun(bool isRun) => _IsRun = isRun;
 
-    /// <summary>Stops the match-making client without a dialog; the page stays.</summary>
+    /// <summary>
+    /// Stops the match-making client without a dialog; the page stays. A contest room's search also
+    /// ends its relay and its match, so the room's next match starts with no member's old progress.
+    /// </summary>
     public void MatchCancel()
     {
-        if (Matching is not { } m)
+        if (Matching is { } m)
+        {
+            m.Shutdown(false);
+            ArenaMatchingManager.Destroy();
+        }
+        if (!_isGoodWillContest)
             return;
-        m.Shutdown(false);
-        ArenaMatchingManager.Destroy();
+        if (SocketManager._isInstance && SocketManager._instance is { } relay)
+        {
+            relay.Shutdown();
+            SocketManager.Destroy();
+        }
+        ContestMatch?.Reset();
+        ContestMatch?.ResetUserState();
     }
 
     /// <summary>Stops the search and closes the page with its closing tween.</summary>

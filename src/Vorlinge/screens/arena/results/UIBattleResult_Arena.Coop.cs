@@ -66,7 +66,7 @@ public sealed partial class UIBattleResult_Arena
 
 public sealed partial class UIBattleResult_Arena
 {
-    public const int ScoreTitleText = 12527, BestScoreTitleText = 12528, RankTitleText = 12529, RankPercentText = 12505, RankPlaceText = 839704;
+    public const int ScoreTitleText = 12527, BestScoreTitleText = 12528, RankTitleText = 12529, RankPercentText = 12505, RankPlaceText = 12426;
 
     // The battle's damage against the boss, the season's best (marked new when this battle beat it)
     // and the player's place: the top places by number, everyone below them as the share of players
@@ -95,7 +95,7 @@ public sealed partial class UIBattleResult_Arena
     public static string CoopRankText(long rank, long players, long topPlaces)
     {
         if (rank <= topPlaces)
-            return stringx.Format(Str(RankPlaceText, "#{0}"), rank.ToString(CultureInfo.InvariantCulture));
+            return stringx.Format(Str(RankPlaceText, "Rank {0}"), rank.ToString(CultureInfo.InvariantCulture));
         // A count of players the server did not send cannot make a share: the lowest one shows.
         float share = players > 0 ? MathF.Ceiling((float)rank / players * 100f) : 100f;
         return stringx.Format(Str(RankPercentText, "Top {0}%"), ((int)Math.Min(share, 100f)).ToString(CultureInfo.InvariantCulture));
@@ -133,7 +133,7 @@ public sealed partial class UIBattleResult_Arena
 public sealed partial class UIBattleResult_Arena
 {
     public const int FriendRequestSentText = 12575, BecameFriendsText = 12576, FriendInviteText = 12574,
-        FriendDeclinedText = 12578, DeclineText = 839710, AcceptText = 839711, PartnerDeclinedFriendText = 12577;
+        FriendDeclinedText = 12578, DeclineText = 11696, AcceptText = 11695, PartnerDeclinedFriendText = 12577;
 
     /// <summary>The open dialog asking the player to answer the partner's friend request.</summary>
     public UICommon_Popup? _InvitePopup;

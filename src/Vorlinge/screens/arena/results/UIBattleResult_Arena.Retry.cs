@@ -8,7 +8,7 @@ namespace Vorlinge.Screens.Arena.Results;
 public sealed partial class UIBattleResult_Arena
 {
     public const int RetrySentText = 12595, RetryAcceptedText = 12597, RetryRefusedText = 12598, RetryWithdrawnText = 12599,
-        PlayAgainText = 839104, PartnerInvitesText = 839105;
+        PlayAgainText = 11213, PartnerInvitesText = 839105;
 
     Action<string>? _TakeRetryCode;
     Action? _FriendFormed;
@@ -19,7 +19,7 @@ public sealed partial class UIBattleResult_Arena
         _DefUdd.CopyFrom(EnemyDeck ?? new UserDeckData());
         GameRequests.Current.Coop._CoopResultRetryCode = _TakeRetryCode ??= code => _RetryCode = code;
         GameRequests.Current.Friends._ArenaResultAcceptJoinFriend = _FriendFormed ??= () => OnReceive_AcceptJoinFriend(true, null);
-        Text("redo_label", Str(PlayAgainText, "Play again"));
+        Text("redo_label", Str(PlayAgainText, "Retry"));
         Text("redo_cancel_label", Str(10028, "Cancel"));
         Text("invite_label", Str(PartnerInvitesText, "Invited!"));
         CoopScoreSetUp();
