@@ -4,6 +4,8 @@
 // local server runs one season in weeks from the Unix epoch's Monday: six days of battles, then a
 // day of calculation.
 
+using MatchMode = packet.match.Mode;
+
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class BarrierCommands : GameCommandFamily
@@ -17,7 +19,7 @@ public sealed class BarrierCommands : GameCommandFamily
     public const long RewardManaPerWin = 10;
 
     const long Week = ServerWeek.Length, Day = ServerWeek.Day;
-    const int PvpBarrier = 2, Lose = 0, Win = 1, Cancel = 3, Crystal = 2;
+    const int PvpBarrier = (int)MatchMode.BARRIER, Lose = 0, Win = 1, Cancel = 3, Crystal = 2;
 
     public override void Register(GameCommandTable table)
     {

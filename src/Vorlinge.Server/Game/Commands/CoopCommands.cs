@@ -4,6 +4,7 @@
 // relay. The season runs by the week; the teams rank by the boss damage of their battles.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
+using MatchMode = packet.match.Mode;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -16,7 +17,7 @@ public sealed class CoopCommands : GameCommandFamily
     public const long SeasonDataId = 1;
 
     /// <summary>The match mode of co-op battles.</summary>
-    public const int CoopMode = 13;
+    public const int CoopMode = (int)MatchMode.COOP;
 
     // An invitation names the season's co-op battle; the invited player's client opens only one of the season it knows.
     static JsonObject Season() => new() { ["data_id"] = SeasonDataId };
