@@ -4,6 +4,7 @@
 // local server runs one season in weeks from the Unix epoch's Monday: six days of battles, then a
 // day of calculation.
 
+using Vorlinge.Data.Modes;
 using MatchMode = packet.match.Mode;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -19,7 +20,7 @@ public sealed class BarrierCommands : GameCommandFamily
     public const long RewardManaPerWin = 10;
 
     const long Week = ServerWeek.Length, Day = ServerWeek.Day;
-    const int PvpBarrier = (int)MatchMode.BARRIER, Lose = 0, Win = 1, Cancel = 3, Crystal = 2;
+    const int PvpBarrier = (int)MatchMode.BARRIER, Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN, Cancel = (int)BATTLE_RESULT.CANCEL, Crystal = 2;
 
     public override void Register(GameCommandTable table)
     {

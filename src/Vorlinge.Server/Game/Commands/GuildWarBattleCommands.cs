@@ -11,6 +11,7 @@ using Vorlinge.Server.Game.Battles;
 using Vorlinge.Server.Realtime;
 using static Vorlinge.Server.Game.Commands.GuildWarRows;
 using static Vorlinge.Server.Game.Commands.SocialRows;
+using Vorlinge.Data.Modes;
 using MatchMode = packet.match.Mode;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -23,7 +24,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
     /// <summary>The bonus an attack brings per star it took.</summary>
     public const int BonusGuildCoinPerStar = 10, BonusManaPerStar = 50;
 
-    const int Lose = 0, Win = 1;
+    const int Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN;
 
     public override void Register(GameCommandTable table)
     {
