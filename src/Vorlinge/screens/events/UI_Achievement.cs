@@ -375,7 +375,7 @@ public sealed partial class UI_Achievement : UIBase
         if (_updateRemainTimeDuration <= 0 && _dailyQuestRemainTime != null)
         {
             TimeSpan left = Ut?._UserRefreshTimeTable?.GetData(REFRESH_ID.DAILY_QUEST)?.GetEndRemainTime() ?? TimeSpan.Zero;
-            _dailyQuestRemainTime.SetTextX_TimeSpan("{0}", left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
+            _dailyQuestRemainTime.SetTextX_CountDown("{0}", left);
             _updateRemainTimeDuration = 1;
         }
         else
