@@ -169,7 +169,7 @@ public sealed partial class UI_Achievement : UIBase
     public static int CompleteRewardSet()
     {
         int change = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.DAILYQUEST_COMPLETEREWARD_CHANGE_TIME) ?? 0;
-        long now = (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
+        long now = PlayerSession._NowSeconds;
         return change > 0 && now >= change ? 1 : 0;
     }
 

@@ -219,11 +219,9 @@ public sealed class UI_InviteFriend : UIBase
 
     // ---- the reload wait ----
 
-    static long ServerSeconds => (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
-
     public static void SetRefreshTime()
     {
-        _RefreshRequestTime = ServerSeconds;
+        _RefreshRequestTime = PlayerSession._NowSeconds;
         _RefreshEndTime = DateTime.UnixEpoch.AddSeconds(_RefreshRequestTime + (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.REFRESH_INVITE_FRIEND_WAIT_TIME) ?? 0));
     }
 
