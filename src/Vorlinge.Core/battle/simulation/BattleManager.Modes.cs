@@ -11,12 +11,14 @@ public partial class BattleManager
     public const long PVP_MODE_FRIENDLY = (long)packet.match.Mode.FRIENDLY;
     public const long PVP_MODE_BARRIER = (long)packet.match.Mode.BARRIER;
     public const long PVP_MODE_TEAM2VS2 = (long)packet.match.Mode.TEAM2VS2;
+    public const long PVP_MODE_BRAWL = (long)packet.match.Mode.BRAWL;
     public const long PVP_MODE_NORMAL = (long)packet.match.Mode.NORMAL;
     public const long PVP_MODE_PRACTICE = (long)packet.match.Mode.PRACTICE;
     public const long PVP_MODE_GRAND = (long)packet.match.Mode.GRAND;
     public const long PVP_MODE_WORLD_TOURNAMENT = (long)packet.match.Mode.WORLD_TOURNAMENT;
     public const long PVP_MODE_BLOODY_FIGHT = (long)packet.match.Mode.BLOODY_FIGHT;
     public const long PVP_MODE_SPELL_FIGHT = (long)packet.match.Mode.SPELL_FIGHT;
+    public const long PVP_MODE_MIRROR_FIGHT = (long)packet.match.Mode.MIRROR_FIGHT;
     public const long PVP_MODE_CONTEST = (long)packet.match.Mode.COMPETITION;
     public const long PVP_MODE_COOP = (long)packet.match.Mode.COOP;
     public const long PVP_MODE_GUILD_WAR = (long)packet.match.Mode.GUILD_WAR;
