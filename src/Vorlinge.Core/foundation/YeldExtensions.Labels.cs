@@ -139,6 +139,10 @@ public static partial class YeldExtensions
         return true;
     }
 
+    /// <summary>A count-down: the time left, rounded up to the second, and none once it has run out.</summary>
+    public static bool SetTextX_CountDown(this UILabel label, string format, TimeSpan left) =>
+        SetTextX_TimeSpan(label, format, left > TimeSpan.Zero ? left : TimeSpan.Zero, 1, 2, false);
+
     // A remaining time is shown rounded up to the next whole second, without the fraction the
     // plain time-span text would otherwise carry when no time text row applies.
     public static string GetTimeSpanText(string format, TimeSpan span) =>

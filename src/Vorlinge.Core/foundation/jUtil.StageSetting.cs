@@ -9,13 +9,6 @@ public static partial class jUtil
     /// <summary>The scene loaded when the battle's grade has no row (a stale game-data patch).</summary>
     public const string DefaultStageScene = "Battle01";
 
-    private const long PVP_BARRIER = 2;
-    private const long PVP_GRAND = 7;
-    private const long PVP_WORLD_TOURNAMENT = 8;
-    private const long PVP_COOP = 13;
-    private const long PVP_GUILD_WAR = 14;
-    private const long PVP_WORLD_CHAMPIONSHIP = 16;
-
     /// <summary>
     /// Sets the event list and scene of the battle and, when the opponent is the computer (and
     /// not a fixed dummy) or in a guild war, the opponent deck's mana rate. A grade, dummy or mode
@@ -60,14 +53,14 @@ public static partial class jUtil
             }
         }
 
-        StageModeRow? modeRow = Battle.Simulation.BattleManager._PVP_Mode switch
+        StageModeRow? modeRow = BattleManager._PVP_Mode switch
         {
-            PVP_BARRIER => ModeStageRows.Barrier(gwcd_barrier_id >= 1 ? gwcd_barrier_id : ModeStageRows.DefaultBarrier(isFriendlyBarrier)),
-            PVP_GRAND => ModeStageRows.Grand(),
-            PVP_WORLD_TOURNAMENT => ModeStageRows.WorldTournament(),
-            PVP_COOP => ModeStageRows.Coop(ai_id),
-            PVP_GUILD_WAR => ModeStageRows.GuildWar(),
-            PVP_WORLD_CHAMPIONSHIP => ModeStageRows.WorldChampionship(),
+            BattleManager.PVP_MODE_BARRIER => ModeStageRows.Barrier(gwcd_barrier_id >= 1 ? gwcd_barrier_id : ModeStageRows.DefaultBarrier(isFriendlyBarrier)),
+            BattleManager.PVP_MODE_GRAND => ModeStageRows.Grand(),
+            BattleManager.PVP_MODE_WORLD_TOURNAMENT => ModeStageRows.WorldTournament(),
+            BattleManager.PVP_MODE_COOP => ModeStageRows.Coop(ai_id),
+            BattleManager.PVP_MODE_GUILD_WAR => ModeStageRows.GuildWar(),
+            BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP => ModeStageRows.WorldChampionship(),
             _ => null,
         };
         if (modeRow == null)

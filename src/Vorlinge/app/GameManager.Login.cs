@@ -287,7 +287,7 @@ public partial class GameManager
         RefreshInterruptedMode();
         // An exploration battle needs its offered opponents first: the opponent fought is made the
         // current one again, since the computer plays its side by that opponent's trophies.
-        if (Battle.Simulation.BattleManager._PVP_Mode == PvpModeExplore)
+        if (Battle.Simulation.BattleManager._PVP_Mode == Battle.Simulation.BattleManager.PVP_MODE_EXPLORE)
         {
             GameRequests.Current.Exploration.Request_ExplorationEnter((ok, _) => OnRecevie_LoginPacketProcEnd(ok));
             return;
@@ -320,13 +320,13 @@ public partial class GameManager
             case Battle.Simulation.BattleManager.PVP_MODE_BARRIER when PlayerSession._arena_mode != ARENA_MODE.FRIEND:
                 HttpManager.Request_BarrierInfo(null);
                 break;
-            case PvpModeGrand when arena?._UserChallengeGrand is not { _IsRequest: true }:
+            case Battle.Simulation.BattleManager.PVP_MODE_GRAND when arena?._UserChallengeGrand is not { _IsRequest: true }:
                 GameRequests.Current.Grand.Request_GrandInfo(null);
                 break;
-            case PvpModeWorldTournament when !RuntimeControlManager.IsShouldControl("1_127", false):
+            case Battle.Simulation.BattleManager.PVP_MODE_WORLD_TOURNAMENT when !RuntimeControlManager.IsShouldControl("1_127", false):
                 GameRequests.Current.Tournament.Request_WorldTournamentInfo(null);
                 break;
-            case PvpModeContest when PlayerSession._GoodWillContestTable?.FindGoodWillContest(_ReconnectionCode) is { } contest:
+            case Battle.Simulation.BattleManager.PVP_MODE_CONTEST when PlayerSession._GoodWillContestTable?.FindGoodWillContest(_ReconnectionCode) is { } contest:
                 GameRequests.Current.Contest.Request_CompetitionMemberInfo(contest, null);
                 break;
             case Battle.Simulation.BattleManager.PVP_MODE_COOP when arena?._UserChallengeCoop is not { _IsRequest: true }:
@@ -334,8 +334,6 @@ public partial class GameManager
                 break;
         }
     }
-
-    const long PvpModeGrand = 7, PvpModeWorldTournament = 8, PvpModeContest = 12, PvpModeExplore = 17;
 
     /// <summary>The common way to the lobby (or to the scene named by <see cref="OnClick_SceneName"/>).</summary>
     public static void OnClick_MainX()

@@ -32,7 +32,7 @@ public partial class GameManager
             Screens.Guild.Battle.UI_GuildBattle._LastGuildWarMapType = Screens.Guild.Battle.UI_GuildBattle.MAP_TYPE.ENEMY;
             Screens.Guild.Battle.UI_GuildBattle._LastGuildWarBaseIndex = UserGuildWarTable._Reconnect_BaseId;
         }
-        if (Battle.Simulation.BattleManager._PVP_Mode == PvpModeExplore && !TakeExplorationOpponent())
+        if (Battle.Simulation.BattleManager._PVP_Mode == Battle.Simulation.BattleManager.PVP_MODE_EXPLORE && !TakeExplorationOpponent())
         {
             GiveUpInterruptedBattle();
             return;

@@ -5,16 +5,29 @@ namespace Vorlinge.Battle.Simulation;
 
 public partial class BattleManager
 {
-    // The relay's match modes that the battle rules test.
-    public const long PVP_MODE_REGULAR = 0;
-    public const long PVP_MODE_BARRIER = 2;
-    public const long PVP_MODE_TEAM2VS2 = 3;
-    public const long PVP_MODE_PRACTICE = 6;
-    public const long PVP_MODE_WORLD_TOURNAMENT = 8;
-    public const long PVP_MODE_BLOODY_FIGHT = 9;
-    public const long PVP_MODE_SPELL_FIGHT = 10;
-    public const long PVP_MODE_COOP = 13;
-    public const long PVP_MODE_GUILD_WAR = 14;
+    // The relay's match modes the client tells apart, as numbers the battle's long mode compares
+    // with: each is the match schema's own, so a mode is numbered in one place for every layer.
+    public const long PVP_MODE_REGULAR = (long)packet.match.Mode.REGULAR;
+    public const long PVP_MODE_FRIENDLY = (long)packet.match.Mode.FRIENDLY;
+    public const long PVP_MODE_BARRIER = (long)packet.match.Mode.BARRIER;
+    public const long PVP_MODE_TEAM2VS2 = (long)packet.match.Mode.TEAM2VS2;
+    public const long PVP_MODE_BRAWL = (long)packet.match.Mode.BRAWL;
+    public const long PVP_MODE_NORMAL = (long)packet.match.Mode.NORMAL;
+    public const long PVP_MODE_PRACTICE = (long)packet.match.Mode.PRACTICE;
+    public const long PVP_MODE_GRAND = (long)packet.match.Mode.GRAND;
+    public const long PVP_MODE_WORLD_TOURNAMENT = (long)packet.match.Mode.WORLD_TOURNAMENT;
+    public const long PVP_MODE_BLOODY_FIGHT = (long)packet.match.Mode.BLOODY_FIGHT;
+    public const long PVP_MODE_SPELL_FIGHT = (long)packet.match.Mode.SPELL_FIGHT;
+    public const long PVP_MODE_MIRROR_FIGHT = (long)packet.match.Mode.MIRROR_FIGHT;
+    public const long PVP_MODE_CONTEST = (long)packet.match.Mode.COMPETITION;
+    public const long PVP_MODE_COOP = (long)packet.match.Mode.COOP;
+    public const long PVP_MODE_GUILD_WAR = (long)packet.match.Mode.GUILD_WAR;
+    public const long PVP_MODE_REPLAY = (long)packet.match.Mode.REPLAY;
+
+    /// <summary>The world championship, whose end request carries the spectator score alone.</summary>
+    public const long PVP_MODE_WORLD_CHAMPIONSHIP = (long)packet.match.Mode.WORLD_CHAMPIONSHIP;
+
+    public const long PVP_MODE_EXPLORE = (long)packet.match.Mode.EXPLORE;
 
     /// <summary>The relay's match mode of the battle.</summary>
     public static ref long _PVP_Mode => ref InRealm._PVP_Mode;

@@ -86,9 +86,6 @@ public partial class BattleManager
             SendScoreEvent(ArenaScoreChecker.ScoreCheckEvent.BATTLE_END, null);
     }
 
-    /// <summary>The relay's match mode of the world championship, whose end request carries the spectator score alone.</summary>
-    public const long PVP_MODE_WORLD_CHAMPIONSHIP = 16;
-
     public const string ReplayHofScoreField = "replay_hof_score";
     public const string ReplayCheerScoreField = "replay_cheer_score";
 

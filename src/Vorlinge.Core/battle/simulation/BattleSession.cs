@@ -7,9 +7,6 @@ namespace Vorlinge.Battle.Simulation;
 
 public sealed class BattleSession
 {
-    /// <summary>The match mode of exploration battles.</summary>
-    const long PVP_MODE_EXPLORE = 17;
-
     readonly List<PlayerSession.IBattleDeck> _decks = [];
 
     public GAME_MODE GameMode { get; set; } = GAME_MODE.LOBBY;
@@ -76,7 +73,7 @@ public sealed class BattleSession
             if (opponent._IsFixedDummy)
                 return TableStore._ArenaFixedDummyTable?.Find(opponent._account_id);
             // The player's own standing picks the row of an exploration or a computer arena match.
-            if (BattleManager._PVP_Mode == PVP_MODE_EXPLORE)
+            if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_EXPLORE)
             {
                 int trophy = PlayerSession._UserTable?._UserArenaData._UserExplorationTable?._cur_eod?._trophy ?? 0;
                 return TableStore._ArenaExploreTable?.FIndByTrophy(trophy);

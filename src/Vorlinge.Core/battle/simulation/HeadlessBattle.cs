@@ -115,7 +115,7 @@ public sealed class HeadlessBattle : IDisposable
         RandomLocal._BattleRandom = null;
         BattleManager.Destroy();
         FxManager.Destroy();
-        BattleManager._PVP_Mode = 0;
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
         PlayerSession.OnDeckClear();
         PlayerSession._DeckList.Clear();
         PlayerSession.Destroy();

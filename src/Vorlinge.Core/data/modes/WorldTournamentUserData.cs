@@ -12,15 +12,8 @@ public class WorldTournamentUserData : TableData
 
     [XmlIgnore] public UserRankingData _UserRankingData => __UserRankingData ??= new UserRankingData();
 
-    /// <summary>The id and the three counters; the ranking part stays.</summary>
-    public override void CopyFrom(object source)
-    {
-        var src = (WorldTournamentUserData)source;
-        _ID = src._ID;
-        _win_count = src._win_count;
-        _lose_count = src._lose_count;
-        _star_count = src._star_count;
-    }
+    /// <summary>The id and the three counters, the stored fields; the ranking part stays.</summary>
+    public override void CopyFrom(object source) => CopyByFields((WorldTournamentUserData)source);
 
     public string GetProgressRankText(long wholeUserCount) => RankText.Format(_UserRankingData._rank, wholeUserCount, 11991, 11992);
 

@@ -27,15 +27,8 @@ public class RTTServerIndication : TableData
         }
     }
 
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        var src = (RTTServerIndication)source;
-        _hostname = src._hostname;
-        _address = src._address;
-        _region = src._region;
-        _token = src._token;
-    }
+    /// <summary>The stored fields; the measured time stays this row's own.</summary>
+    public override void CopyFrom(object source) => CopyByFields((RTTServerIndication)source);
 
     public void Reset(long id)
     {

@@ -33,6 +33,9 @@ public partial class PlayerSession
         }
     }
 
+    /// <summary>The server clock in whole seconds since 1970, the way replies and kept requests stamp their moments.</summary>
+    public static long _NowSeconds => (long)(_DateTime - DateTime.UnixEpoch).TotalSeconds;
+
     /// <summary>The anchor's server time as stored; the smallest date without an anchor.</summary>
     public static DateTime _LoginDateTime => s_LoginDateTime;
 

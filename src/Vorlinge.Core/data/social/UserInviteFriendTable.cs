@@ -14,8 +14,8 @@ public class UserInviteFriendTable : TableList<UserInviteFriendData>
     /// <summary>The player's own invitation code as the server gave it; the link he shares carries it.</summary>
     [XmlIgnore] public string _InviteCode { get; set; } = "";
 
-    /// <summary>The reward state of an invitation reward that waits to be collected.</summary>
-    public const int RewardReady = 2;
+    /// <summary>The reward states of an invitation's step as replies carry them: not yet earned, collected, waiting to be collected.</summary>
+    public const int RewardWaiting = 0, RewardCollected = 1, RewardReady = 2;
 
     /// <summary>The invitation mark follows the first invited friend only: on while one of its rewards is ready.</summary>
     public bool IsNoti() => _InviteFriendList is [{ } first, ..] && first.IsRewardReady();

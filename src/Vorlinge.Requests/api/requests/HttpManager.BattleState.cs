@@ -12,9 +12,6 @@ public partial class HttpManager
     /// <summary>The battle ended on the server without the client's end report.</summary>
     public const int BattleStateEnded = 200;
 
-    // Match modes of the relay's numbering that the battle state treats apart.
-    const long PvpModeFriendly = 1, PvpModeWorldTournament = 8, PvpModeCoop = 13, PvpModeGuildWar = 14, PvpModeReplay = 15;
-
     /// <summary>Starts the relay client; the relay client's own load unless a test listens in.</summary>
     public static ref Action<string, int, bool, float, float> _RelayLoad => ref InRealm._RelayLoad;
 
@@ -77,20 +74,20 @@ public partial class HttpManager
             PlayerSession._arena_mode = ARENA_MODE.FRIEND;
         switch (BattleManager._PVP_Mode)
         {
-            case PvpModeGuildWar when extra is int baseId:
+            case BattleManager.PVP_MODE_GUILD_WAR when extra is int baseId:
                 // The enemy base is asked for again and preselected.
                 Vorlinge.Data.Social.UserGuildWarTable._Reconnect_BaseId = baseId;
                 break;
-            case PvpModeCoop:
+            case BattleManager.PVP_MODE_COOP:
                 if (extra is int coopId and > 0 && TableStore._CoopBattleConfigTable?.GetCoopBattleConfigData(coopId) is { } config)
                     Coop_Helper._coopID = config._ID;
                 if (JsonRead.Long(reply, "opponent_player_id") is long partner)
                     Coop_Helper._opponent_player_id = partner;
                 break;
-            case var friendlyMode when (friendly || friendlyMode == PvpModeFriendly) && extra is int rules and > 0:
+            case var friendlyMode when (friendly || friendlyMode == BattleManager.PVP_MODE_FRIENDLY) && extra is int rules and > 0:
                 PlayerSession._FriendlyTable?.SetFriendlyDataFromExtraInfo(rules);
                 break;
-            case PvpModeWorldTournament when extra is int tier and >= 1 and <= 3:
+            case BattleManager.PVP_MODE_WORLD_TOURNAMENT when extra is int tier and >= 1 and <= 3:
                 PlayerSession._arena_mode = ARENA_MODE.WORLD_TOURNAMENT_TIER_1 + (tier - 1);
                 break;
         }
@@ -113,7 +110,7 @@ public partial class HttpManager
     static void ReportLost(string matchId)
     {
         ARENA_MODE remembered = PlayerSession._arena_mode;
-        if (BattleRejoin._Code.Length == 0 && BattleManager._PVP_Mode == PvpModeReplay)
+        if (BattleRejoin._Code.Length == 0 && BattleManager._PVP_Mode == BattleManager.PVP_MODE_REPLAY)
             PlayerSession._arena_mode = ARENA_MODE.LOG_BATTLE;
         else if (BattleRejoin._Code.Length > 0)
         {
@@ -122,7 +119,7 @@ public partial class HttpManager
             if (PlayerSession._GoodWillContestTable is { } contests)
                 contests._cur_gwcd_code = BattleRejoin._Code;
         }
-        else if (BattleManager._PVP_Mode == PvpModeGuildWar)
+        else if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_GUILD_WAR)
             PlayerSession._arena_mode = ARENA_MODE.GUILD_WAR;
         // A contest battle ends as a contest, naming its room; a mode the session knows ends by its own
         // command (a practice as a loss, not as a leave); otherwise, as at login, the battle page's end

@@ -2,6 +2,7 @@
 // player's rows up to a target. A group opens once the group it requires has had its completion
 // reward taken; a complete mission's rewards are taken once, and a group's completion reward once
 // every mission of it was rewarded.
+using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -11,7 +12,8 @@ public sealed class AcademyCommands : GameCommandFamily
     public const string UpgradeMonsterTo = "UPGRADE_MONSTER_TO";
 
     /// <summary>States as the client reads them: under way, complete with a reward to take, rewarded.</summary>
-    public const int Progress = 0, Complete = 1, Rewarded = 2;
+    public const int Progress = (int)SUMMONER_ACADEMEY_STATE.PROGRESS, Complete = (int)SUMMONER_ACADEMEY_STATE.COMPLETE,
+        Rewarded = (int)SUMMONER_ACADEMEY_STATE.REWARDED;
 
     public override void Register(GameCommandTable table)
     {

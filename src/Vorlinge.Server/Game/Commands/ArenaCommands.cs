@@ -4,6 +4,7 @@
 // can be sent back to its relay.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
+using MatchMode = packet.match.Mode;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -13,7 +14,8 @@ public sealed class ArenaCommands : GameCommandFamily
     public const long RunningSeconds = 10 * 60;
 
     // The relay's numbering of the match modes.
-    const int PvpRegular = 0, PvpFriendly = 1, PvpTeam2vs2 = 3, PvpBrawl = 4, PvpNormal = 5, PvpBloodyFight = 9, PvpSpellFight = 10, PvpMirrorFight = 11;
+    const int PvpRegular = (int)MatchMode.REGULAR, PvpFriendly = (int)MatchMode.FRIENDLY, PvpTeam2vs2 = (int)MatchMode.TEAM2VS2, PvpBrawl = (int)MatchMode.BRAWL,
+        PvpNormal = (int)MatchMode.NORMAL, PvpBloodyFight = (int)MatchMode.BLOODY_FIGHT, PvpSpellFight = (int)MatchMode.SPELL_FIGHT, PvpMirrorFight = (int)MatchMode.MIRROR_FIGHT;
 
     public override void Register(GameCommandTable table)
     {

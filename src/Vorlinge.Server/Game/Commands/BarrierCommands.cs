@@ -4,6 +4,9 @@
 // local server runs one season in weeks from the Unix epoch's Monday: six days of battles, then a
 // day of calculation.
 
+using Vorlinge.Data.Modes;
+using MatchMode = packet.match.Mode;
+
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class BarrierCommands : GameCommandFamily
@@ -17,7 +20,7 @@ public sealed class BarrierCommands : GameCommandFamily
     public const long RewardManaPerWin = 10;
 
     const long Week = ServerWeek.Length, Day = ServerWeek.Day;
-    const int PvpBarrier = 2, Lose = 0, Win = 1, Cancel = 3, Crystal = 2;
+    const int PvpBarrier = (int)MatchMode.BARRIER, Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN, Cancel = (int)BATTLE_RESULT.CANCEL, Crystal = (int)CURRENCY_TYPE.CRYSTAL;
 
     public override void Register(GameCommandTable table)
     {
@@ -218,8 +221,7 @@ public sealed class BarrierCommands : GameCommandFamily
         if (run.Wins + run.Losses > 0 && !premium)
         {
             long price = EconomyTables.For(context).Constant("BARRIER_RESET_LOSE_CRYSTAL") is > 0 and var c ? c : RestartCrystals;
-            if (context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
-                ("$n", price), ("$p", player), ("$c", Crystal)) == 0)
+            if (!Wallet.TryPay(context, player, Crystal, price))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not enough crystals");
         }
         context.Execute("UPDATE barrier_runs SET wins = 0, losses = 0 WHERE player_id = $p", ("$p", player));

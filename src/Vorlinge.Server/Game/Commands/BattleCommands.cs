@@ -5,6 +5,7 @@
 // the battle and applies its rewards: the reward bundle first, then the wallet.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
+using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -22,7 +23,7 @@ public sealed class BattleCommands : GameCommandFamily
     /// <summary>No battle has room for more card uses than this.</summary>
     public const int MaxUses = 4096;
 
-    const int BattleResultLose = 0, BattleResultCancel = 3;
+    const int BattleResultLose = (int)BATTLE_RESULT.LOSE, BattleResultCancel = (int)BATTLE_RESULT.CANCEL;
 
     public override void Register(GameCommandTable table)
     {

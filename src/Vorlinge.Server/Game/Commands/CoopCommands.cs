@@ -4,6 +4,7 @@
 // relay. The season runs by the week; the teams rank by the boss damage of their battles.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
+using MatchMode = packet.match.Mode;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -16,7 +17,7 @@ public sealed class CoopCommands : GameCommandFamily
     public const long SeasonDataId = 1;
 
     /// <summary>The match mode of co-op battles.</summary>
-    public const int CoopMode = 13;
+    public const int CoopMode = (int)MatchMode.COOP;
 
     // An invitation names the season's co-op battle; the invited player's client opens only one of the season it knows.
     static JsonObject Season() => new() { ["data_id"] = SeasonDataId };
@@ -66,7 +67,7 @@ public sealed class CoopCommands : GameCommandFamily
         table.Add("CoopEnd", CoopEnd);
     }
 
-    public const int TicketCurrency = 24, CrystalCurrency = 2, TicketPrice = 10;
+    public const int TicketCurrency = (int)CURRENCY_TYPE.COOP_TICKET, CrystalCurrency = (int)CURRENCY_TYPE.CRYSTAL, TicketPrice = 10;
 
     // One refill of co-op tickets (the refill count of the shared constants, one without it) for
     // crystals; refused without enough of them. The co-op information names the price, so the
@@ -74,8 +75,7 @@ public sealed class CoopCommands : GameCommandFamily
     static JsonObject CoopTicketBuy(GameCommandContext context)
     {
         long player = context.PlayerId;
-        if (context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
-                ("$n", TicketPrice), ("$p", player), ("$c", CrystalCurrency)) == 0)
+        if (!Wallet.TryPay(context, player, CrystalCurrency, TicketPrice))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not enough crystals");
         SocialRows.GrantCurrency(context, player, TicketCurrency, RefillCount(context));
         return new JsonObject { ["assets"] = MatchEndCommands.Assets(context, player) };
@@ -244,8 +244,7 @@ public sealed class CoopCommands : GameCommandFamily
         bool started = context.Scalar("SELECT 1 FROM battles WHERE match_id = $m AND player_id = $p", ("$m", matchId), ("$p", player)) != null;
         if (!started)
         {
-            bool ticket = context.Execute("UPDATE currencies SET amount = amount - 1 WHERE player_id = $p AND currency_type = $c AND amount >= 1",
-                ("$p", player), ("$c", TicketCurrency)) == 1;
+            bool ticket = Wallet.TryPay(context, player, TicketCurrency, 1);
             // The mode and the season's boss, for a player who drops out and comes back.
             var record = new JsonObject
             {

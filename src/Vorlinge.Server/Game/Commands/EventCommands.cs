@@ -5,6 +5,7 @@
 // the cell landed on and one for each lap completed, and an attendance calendar whose day n is
 // reached on the n-th server day the player came to the game. Progress and the board are the
 // server's rows, never the client's.
+using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -105,7 +106,8 @@ public sealed class EventCommands : GameCommandFamily
     const int DefaultBoardCells = 12;
 
     // Mission states as the client reads them.
-    const int Continue = 0, Complete = 1, RewardTaken = 2;
+    const int Continue = (int)UserEventSubData.eSTATE_TYPE.CONTINUE, Complete = (int)UserEventSubData.eSTATE_TYPE.COMPLETE,
+        RewardTaken = (int)UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE;
 
     public static readonly IReadOnlyList<ServerEvent> Events =
     [

@@ -6,6 +6,8 @@
 // beaten and pays its honour tokens by difficulty (the reward the list shows beside each row).
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
+using Vorlinge.Data.Modes;
+using MatchMode = packet.match.Mode;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -44,7 +46,7 @@ public sealed class ExplorationCommands : GameCommandFamily
     /// <summary>The wait before a free refresh, and the crystals of a refresh before it.</summary>
     public const long FreeRefreshSeconds = 4 * 3600, RefreshCrystals = 20;
 
-    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, HonorCoin = (int)CURRENCY_TYPE.HONOR_COIN, HonorToken = (int)CURRENCY_TYPE.HONOR_TOKEN, PvpExplore = 17, Lose = 0, Win = 1, Beaten = 1;
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, HonorCoin = (int)CURRENCY_TYPE.HONOR_COIN, HonorToken = (int)CURRENCY_TYPE.HONOR_TOKEN, PvpExplore = (int)MatchMode.EXPLORE, Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN, Beaten = 1;
     const string Mode = "EXPLORATION";
 
     public override void Register(GameCommandTable table)

@@ -4,6 +4,7 @@
 // once per the content's wait for each.
 
 using Vorlinge.Server.Game.Battles;
+using MatchMode = packet.match.Mode;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -62,7 +63,7 @@ public sealed class FriendlyCommands : GameCommandFamily
         return options;
     }
 
-    const long PvpBarrier = 2;
+    const long PvpBarrier = (long)MatchMode.BARRIER;
 
     /// <summary>
     /// The rules of the friendly battle, kept with its start so that a game coming back to it after a

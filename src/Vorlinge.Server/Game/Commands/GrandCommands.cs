@@ -3,6 +3,9 @@
 // its wins waits to be taken once. The draft, the stones and the counts are the server's rows;
 // the relay's verdict decides each battle, as for every matched mode.
 
+using Vorlinge.Data.Modes;
+using MatchMode = packet.match.Mode;
+
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class GrandCommands : GameCommandFamily
@@ -12,7 +15,7 @@ public sealed class GrandCommands : GameCommandFamily
     /// <summary>The crystals an entry costs before the day's free entry has come, when the content names no fee.</summary>
     public const long EntryCrystals = 100;
 
-    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, PvpGrand = 7, Lose = 0, Win = 1, Cancel = 3;
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, PvpGrand = (int)MatchMode.GRAND, Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN, Cancel = (int)BATTLE_RESULT.CANCEL;
 
     /// <summary>The kinds of drafted card as a selection names them.</summary>
     public const int CardMonster = (int)ITEM_TYPE.MONSTER, CardSpell = (int)ITEM_TYPE.SKILLATK;

@@ -3,13 +3,14 @@
 // come and the day before has all its quests done. A battle's counts move the quests of the open
 // days that wait for that action in that mode (the counts of the server's own re-run of the
 // battle); a quest's reward, and a day's once every quest of the day is done, are paid once.
+using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Server.Game.Commands;
 
 public static class GuideQuests
 {
     /// <summary>States of a guide quest or a day's own reward as the client reads them.</summary>
-    public const int Progress = 0, Complete = 1, Rewarded = 2;
+    public const int Progress = (int)GUIDE_QUEST_STATE.PROGRESS, Complete = (int)GUIDE_QUEST_STATE.COMPLETE, Rewarded = (int)GUIDE_QUEST_STATE.REWARDED;
 
     /// <summary>
     /// The battle counts the client still sends with a battle's end, each the action its quests

@@ -9,7 +9,7 @@ namespace Vorlinge.Server.Game.Commands;
 public sealed class GuildActivityCommands : GameCommandFamily
 {
     public const long CollectSeconds = 6 * 86400, RewardSeconds = 86400, CycleSeconds = CollectSeconds + RewardSeconds;
-    public const int AttendanceCurrency = 1, AttendanceAmount = 100;
+    public const int AttendanceCurrency = (int)CURRENCY_TYPE.MANA, AttendanceAmount = 100;
 
     // The chest's reward states as the client numbers them.
     const int Impossible = 0, Complete = 1, Possible = 2;

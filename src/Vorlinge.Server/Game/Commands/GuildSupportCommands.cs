@@ -12,7 +12,7 @@ namespace Vorlinge.Server.Game.Commands;
 public sealed class GuildSupportCommands : GameCommandFamily
 {
     public const long WaitSeconds = 8 * 3600;
-    public const int AskedCards = 10, ShareOfOneMember = 2, GuildCoin = 4;
+    public const int AskedCards = 10, ShareOfOneMember = 2, GuildCoin = (int)CURRENCY_TYPE.GUILD_COIN;
     /// <summary>An essence request asks for more units than a card one; each member gives up to his own share of it.</summary>
     public const int AskedEssence = 20, EssenceShareOfOneMember = UserGuildAssistData.EssenceShare;
     const int Monster = 1, Spell = 2, Essence = 3;
@@ -262,8 +262,7 @@ public sealed class GuildSupportCommands : GameCommandFamily
     // The giver pays the cost in essence (refused without enough of it) and the asker receives one copy of the card.
     static bool PayInEssence(GameCommandContext context, long type, long giver, long owner, long card, long cost)
     {
-        if (context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
-                ("$n", cost), ("$p", giver), ("$c", EssenceCurrency)) == 0)
+        if (!Wallet.TryPay(context, giver, EssenceCurrency, cost))
             return false;
         (string cards, string idColumn) = Cards(type);
         context.Execute($"INSERT INTO {cards} (player_id, {idColumn}, count) VALUES ($o, $m, 1) ON CONFLICT (player_id, {idColumn}) DO UPDATE SET count = count + 1",
@@ -293,8 +292,7 @@ public sealed class GuildSupportCommands : GameCommandFamily
     {
         if (type == Essence && card == EssenceCurrency)
         {
-            if (context.Execute("UPDATE currencies SET amount = amount - 1 WHERE player_id = $p AND currency_type = $c AND amount >= 1",
-                    ("$p", giver), ("$c", EssenceCurrency)) == 0)
+            if (!Wallet.TryPay(context, giver, EssenceCurrency, 1))
                 return false;
             Wallet.Add(context, owner, EssenceCurrency, 1);
             return true;

@@ -11,18 +11,20 @@ using Vorlinge.Server.Game.Battles;
 using Vorlinge.Server.Realtime;
 using static Vorlinge.Server.Game.Commands.GuildWarRows;
 using static Vorlinge.Server.Game.Commands.SocialRows;
+using Vorlinge.Data.Modes;
+using MatchMode = packet.match.Mode;
 
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class GuildWarBattleCommands : GameCommandFamily
 {
     /// <summary>The match mode of a guild-war battle, as the relay numbers it.</summary>
-    public const int GuildWarMode = 14;
+    public const int GuildWarMode = (int)MatchMode.GUILD_WAR;
 
     /// <summary>The bonus an attack brings per star it took.</summary>
     public const int BonusGuildCoinPerStar = 10, BonusManaPerStar = 50;
 
-    const int Lose = 0, Win = 1;
+    const int Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN;
 
     public override void Register(GameCommandTable table)
     {

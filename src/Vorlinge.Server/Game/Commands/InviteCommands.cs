@@ -2,6 +2,7 @@
 // invitation link carries) is that player's invitee for good. For every invitee the inviter
 // collects each step of the reward table once the invitee's best arena grade has reached the
 // step's grade; a step is paid once, whatever is asked again.
+using Vorlinge.Data.Social;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -14,7 +15,7 @@ internal static class InviteCommands
     public const int MaxRewardAllPage = 3;
 
     /// <summary>A step's state: neither collectable nor collected, collected, ready to collect.</summary>
-    public const int Waiting = 0, Collected = 1, Ready = 2;
+    public const int Waiting = UserInviteFriendTable.RewardWaiting, Collected = UserInviteFriendTable.RewardCollected, Ready = UserInviteFriendTable.RewardReady;
 
     /// <summary>Records the inviter a new player's first login names; an unknown id or the player himself is ignored.</summary>
     public static void RecordInvitation(GameCommandContext context, long invitee)

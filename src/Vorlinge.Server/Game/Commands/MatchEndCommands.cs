@@ -7,6 +7,8 @@
 // counts the losing streak that earns the consolation reward, and a first climb into a grade
 // grants the grade's rank-up reward; every end closes the battle, so a second one has nothing to end.
 
+using Vorlinge.Data.Modes;
+
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class MatchEndCommands : GameCommandFamily
@@ -23,7 +25,7 @@ public sealed class MatchEndCommands : GameCommandFamily
     /// <summary>Stars a ranked win can bring at most.</summary>
     public const int MaxStars = 3;
 
-    internal const int Lose = 0, Win = 1, Draw = 2, Cancel = 3;
+    internal const int Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN, Draw = (int)BATTLE_RESULT.DRAW, Cancel = (int)BATTLE_RESULT.CANCEL;
 
     public override void Register(GameCommandTable table)
     {

@@ -7,6 +7,7 @@
 // reward of a stage and each chapter reward is taken once, when its stars are reached.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
+using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -18,7 +19,7 @@ public sealed class NpcStageCommands : GameCommandFamily
     /// <summary>A chapter's record is kept under the stage id chapter × this (stage indexes start at 1).</summary>
     public const int StagesPerChapter = 100;
 
-    const int Lose = 0, Win = 1;
+    const int Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN;
 
     public override void Register(GameCommandTable table)
     {

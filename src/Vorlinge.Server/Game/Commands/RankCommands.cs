@@ -1,6 +1,7 @@
 // Rankings computed from the stored players: one page of the most trophies (ties by the older
 // account), the player's own place counted over the trophy index, and the guilds by their
 // members' trophies. The red-dot commands answer the marks of what waits for the player.
+using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -10,7 +11,8 @@ public sealed class RankCommands : GameCommandFamily
     public const int PageSize = 100;
 
     // The client's content types of the marks this server lights.
-    const int GuildOffice = 9, Friend = 19, Mail = 4, News = 15, ArenaStar = 17;
+    const int GuildOffice = (int)CONTENT_TYPE.GUILD_OFFICE, Friend = (int)CONTENT_TYPE.FRIEND, Mail = (int)CONTENT_TYPE.MAIL, News = (int)CONTENT_TYPE.NEWS,
+        ArenaStar = (int)CONTENT_TYPE.ARENA_STAR;
 
     public override void Register(GameCommandTable table)
     {

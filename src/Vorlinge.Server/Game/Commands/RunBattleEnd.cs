@@ -2,11 +2,13 @@
 // must be the player's open battle of the mode; the relay's verdict decides it, and without one
 // only what costs the player alone (a loss or a cancel, counted as a loss) is taken. The battle
 // is closed with that result, so a second end finds nothing open.
+using Vorlinge.Data.Modes;
+
 namespace Vorlinge.Server.Game.Commands;
 
 internal static class RunBattleEnd
 {
-    public const int Lose = 0, Win = 1, Cancel = 3;
+    public const int Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN, Cancel = (int)BATTLE_RESULT.CANCEL;
 
     /// <summary>
     /// Closes the open battle of the mode named by "match_id" and gives its result and the battle's

@@ -1,12 +1,14 @@
 // What the social commands share: a player's public profile as the friend, guild and ranking
 // replies show it, the player's guild standing, and the codes that name proposals and rooms.
+using Vorlinge.Data.Social;
 
 namespace Vorlinge.Server.Game.Commands;
 
 internal static class SocialRows
 {
-    // The guild positions as the client numbers them.
-    public const int Wait = 0, Master = 1, Manager = 2, Member = 3;
+    // The guild positions in the numbering the replies carry.
+    public const int Wait = (int)GUILD_POSITION.WAIT, Master = (int)GUILD_POSITION.MASTER, Manager = (int)GUILD_POSITION.MANAGER,
+        Member = (int)GUILD_POSITION.MEMBER;
 
     const string ProfileColumns =
         """

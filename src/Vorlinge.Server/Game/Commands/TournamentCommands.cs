@@ -6,6 +6,9 @@
 // entered once a season by players with enough trophies. Each ranking is counted over the
 // season's index of stars; the relay's verdict decides every battle.
 
+using Vorlinge.Data.Modes;
+using MatchMode = packet.match.Mode;
+
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class TournamentCommands : GameCommandFamily
@@ -30,7 +33,7 @@ public sealed class TournamentCommands : GameCommandFamily
         EconomyTables.For(context).Constant("WORLDTOURNAMENT_FAIL") is > 0 and var limit ? limit : DefaultLossLimit;
 
     const long Week = ServerWeek.Length, Day = ServerWeek.Day;
-    const int PvpTournament = 8, PvpChampionship = 16, Win = 1;
+    const int PvpTournament = (int)MatchMode.WORLD_TOURNAMENT, PvpChampionship = (int)MatchMode.WORLD_CHAMPIONSHIP, Win = (int)BATTLE_RESULT.WIN;
 
     public override void Register(GameCommandTable table)
     {

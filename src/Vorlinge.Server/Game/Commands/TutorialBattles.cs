@@ -7,6 +7,7 @@
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
 using Vorlinge.Server.Game.Battles;
+using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -17,7 +18,7 @@ internal static class TutorialBattles
 
     const string Prefix = "tutorial-";
 
-    const int Lose = 0, Win = 1, Cancel = 3;
+    const int Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN, Cancel = (int)BATTLE_RESULT.CANCEL;
 
     /// <summary>Whether an arena start or end is a tutorial battle's: a start naming no match, an end naming one of ours.</summary>
     public static bool IsStart(GameCommandContext context) => context.Body["match_id"] is null || context.Body["match_id"] is JsonValue v && v.TryGetValue(out string? s) && s.Length == 0;

@@ -37,15 +37,26 @@ public static class Wallet
     /// <summary>Takes <paramref name="amount"/> of a currency, or refuses the command when the player holds less.</summary>
     public static void Pay(GameCommandContext context, long player, int currency, long amount)
     {
+        if (!TryPay(context, player, currency, amount))
+            throw new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough currency");
+    }
+
+    /// <summary>
+    /// Takes <paramref name="amount"/> of a currency when the player holds that much; false, with
+    /// nothing written, when he holds less. For a command that refuses in its own words, or goes on.
+    /// </summary>
+    public static bool TryPay(GameCommandContext context, long player, int currency, long amount)
+    {
         if (amount <= 0)
-            return;
+            return true;
         int changed = context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
             ("$p", player), ("$c", currency), ("$n", amount));
         if (changed == 0)
-            throw new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough currency");
+            return false;
         // Mana stones are the mana: whatever they are spent on, the event that counts them moves.
         if (currency == (int)CURRENCY_TYPE.MANA)
             EventCommands.Advance(context, player, EventCommands.ManaStonesUsed, amount);
+        return true;
     }
 
     public static void Add(GameCommandContext context, long player, int currency, long amount)

@@ -60,7 +60,7 @@ public partial class UIPage_Battle
         void Stars() => Add("star_count", starcount);
         void Match() => Add("match_id", match_id);
         long mode = BattleManager._PVP_Mode;
-        if (BattleManager._isGoodWillContest || mode == 12)
+        if (BattleManager._isGoodWillContest || mode == BattleManager.PVP_MODE_CONTEST)
         {
             Add("code", PlayerSession._GoodWillContestTable?._cur_gwcd_code ?? "");
             Match();

@@ -134,7 +134,7 @@ public partial class UIPage_Battle
                     WriteNameLine(defender);
                     FillPortrait(_summoner_enemy_rank_icon, defender, true);
                 }
-                if (BattleManager._PVP_Mode == PvpModeExplore)
+                if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_EXPLORE)
                     SetArmyPortraitClickable(false);
                 break;
         }

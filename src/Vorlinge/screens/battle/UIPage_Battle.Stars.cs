@@ -30,13 +30,9 @@ public partial class UIPage_Battle
     /// <summary>Replays, spectating, player-hosted contests and the barrier, grand and co-op arena battles use no stars.</summary>
     public bool IsNotUseStarUI =>
         (_gameMode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
-            && BattleManager._PVP_Mode is BattleManager.PVP_MODE_BARRIER or PvpModeGrand or BattleManager.PVP_MODE_COOP)
+            && BattleManager._PVP_Mode is BattleManager.PVP_MODE_BARRIER or BattleManager.PVP_MODE_GRAND or BattleManager.PVP_MODE_COOP)
         || _gameMode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE
         || BattleManager._isGoodWillContest;
-
-    const long PvpModeGrand = 7;
-    const long PvpModeWorldTournament = 8;
-    const long PvpModeExplore = 17;
 
     /// <summary>The star panel; none where stars are not used.</summary>
     public UIResources? _battle_star_panel => IsNotUseStarUI ? null : Res(Load(ref __battle_star_panel, BattleStarPanelPath));
@@ -53,12 +49,12 @@ public partial class UIPage_Battle
             UserArenaData? arena = PlayerSession._UserTable?._UserArenaData;
             return BattleManager._PVP_Mode switch
             {
-                PvpModeWorldTournament => arena?._UserWorldTournamentData is { } wt
+                BattleManager.PVP_MODE_WORLD_TOURNAMENT => arena?._UserWorldTournamentData is { } wt
                     ? TableStore._WorldTournamentConfigTable?.Find(UserWorldTournamentData.GetConfingId(wt.GetArenaMode())) : null,
                 BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP => arena?._UserWorldChampionshipData is { } wc
                     ? TableStore._WorldChampionshipConfigTable?.Find(wc._config_id) : null,
                 BattleManager.PVP_MODE_GUILD_WAR => TableStore._GuildBattleConfigTable?.GetData(),
-                PvpModeExplore => TableStore._ArenaExploreTable?.FIndByTrophy(arena?._UserExplorationTable?._cur_eod?._trophy ?? 0),
+                BattleManager.PVP_MODE_EXPLORE => TableStore._ArenaExploreTable?.FIndByTrophy(arena?._UserExplorationTable?._cur_eod?._trophy ?? 0),
                 _ => TableStore._ArenaTrophyGradeTable?.FindGrade(PlayerSession._UserTable?._UserInfoTable?._grade ?? 0),
             };
         }

@@ -54,7 +54,7 @@ public partial class UI_BattleMatch
     /// </summary>
     public static bool IsAnonymousOpponent(GAME_MODE mode, bool is_enemy) =>
         is_enemy && mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
-        && PlayerSession._arena_mode != ARENA_MODE.GOODWILL_CONTEST && BattleManager._PVP_Mode is 8 or 16;
+        && PlayerSession._arena_mode != ARENA_MODE.GOODWILL_CONTEST && BattleManager._PVP_Mode is BattleManager.PVP_MODE_WORLD_TOURNAMENT or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP;
 
     static void BattleMatch_UserDeckData(UIResources? parent, GAME_MODE mode, UserDeckData udd, bool is_enemy, string defaultcode, BATTLE_TYPE battleType,
         bool isHideSpell, bool isShowRune, bool[]? revealed)

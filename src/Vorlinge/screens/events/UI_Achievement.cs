@@ -169,7 +169,7 @@ public sealed partial class UI_Achievement : UIBase
     public static int CompleteRewardSet()
     {
         int change = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.DAILYQUEST_COMPLETEREWARD_CHANGE_TIME) ?? 0;
-        long now = (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
+        long now = PlayerSession._NowSeconds;
         return change > 0 && now >= change ? 1 : 0;
     }
 
@@ -375,7 +375,7 @@ public sealed partial class UI_Achievement : UIBase
         if (_updateRemainTimeDuration <= 0 && _dailyQuestRemainTime != null)
         {
             TimeSpan left = Ut?._UserRefreshTimeTable?.GetData(REFRESH_ID.DAILY_QUEST)?.GetEndRemainTime() ?? TimeSpan.Zero;
-            _dailyQuestRemainTime.SetTextX_TimeSpan("{0}", left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
+            _dailyQuestRemainTime.SetTextX_CountDown("{0}", left);
             _updateRemainTimeDuration = 1;
         }
         else

@@ -232,7 +232,7 @@ public sealed partial class UI_Event
         bool counting = left > TimeSpan.Zero;
         _ConditionTimeLabel?.GameObject.SetActiveX(counting);
         _ConditionLabel?.GameObject.SetActiveX(!counting);
-        if (counting) _ConditionTimeLabel?.SetTextX_TimeSpan(Str(11664, "Opens in {0}"), TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds)), 1, 2, false);
+        if (counting) _ConditionTimeLabel?.SetTextX_CountDown(Str(11664, "Opens in {0}"), left);
         else _ConditionLabel?.SetTextX_Format("{0}", Str(11665, "Finish the day before to open this day."), null, null);
     }
 

@@ -437,7 +437,7 @@ public sealed partial class UI_Event : UIBase
         info.SetActiveX(main._date_display);
         if (!main._date_display) return;
         TimeSpan left = main._EventTimeData?.GetEndRemainTime() ?? TimeSpan.Zero;
-        page.GetData<UILabel>("time_label")?.SetTextX_TimeSpan(_strRemainingStringFormat, left < TimeSpan.Zero ? TimeSpan.Zero : TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds)), 1, 2, false);
+        page.GetData<UILabel>("time_label")?.SetTextX_CountDown(_strRemainingStringFormat, left);
     }
 
     void Titles(UIResources page, int nameId)

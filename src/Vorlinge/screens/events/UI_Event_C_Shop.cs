@@ -185,7 +185,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
         Text(box, "next_btn_label", Str(540222, "Next box"));
         Text(box, "goods_point_token_label", currecy_value.ToString(CultureInfo.InvariantCulture));
         TimeSpan left = _EventData?._event_main?._EventTimeData?.GetEndRemainTime() ?? TimeSpan.Zero;
-        res.GetData<UILabel>("time_label")?.SetTextX_TimeSpan(StringTable.GetText("SeasonFinishing_TimeRemaining"), left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
+        res.GetData<UILabel>("time_label")?.SetTextX_CountDown(StringTable.GetText("SeasonFinishing_TimeRemaining"), left);
         Text(box, "num_label", _eventPointPerBox.ToString(CultureInfo.InvariantCulture));
         if (res.GetData<UISprite>("gauge_bg") is { } gauge) gauge.FillAmount = MAX_REWARD_STEP > 0 ? (float)(Current - 1) / MAX_REWARD_STEP : 0f;
         SetReward(info);

@@ -204,7 +204,7 @@ public sealed class UI_Event_Shop : EventFullPage
         Show(ui, "time_label", true);
         if (left > TimeSpan.Zero)
         {
-            ui.GetData<UILabel>("time_label")?.SetTextX_TimeSpan(Str(12475, "Ends in {0}"), TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds)), 1, 2, false);
+            ui.GetData<UILabel>("time_label")?.SetTextX_CountDown(Str(12475, "Ends in {0}"), left);
             return;
         }
         if (left == TimeSpan.MinValue) return;

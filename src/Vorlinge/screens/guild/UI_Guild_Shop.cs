@@ -191,7 +191,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         Show(ui, "time_label", true);
         if (left is not { } span)
             return;
-        ui.GetData<UILabel>("time_label")?.SetTextX_TimeSpan(Str(550056, "New goods in {0}"), span > TimeSpan.Zero ? span : TimeSpan.Zero, 1, 2, false);
+        ui.GetData<UILabel>("time_label")?.SetTextX_CountDown(Str(550056, "New goods in {0}"), span);
         if (span > TimeSpan.Zero || _resetting)
             return;
         UiManager.FindPage<UI_Guild_ShopPopup>()?.OnClick_Detach();

@@ -119,7 +119,7 @@ public partial class UI_LobbyMap
     private void ShowChestRewardTime(UserGuildCollectStarData stars)
     {
         TimeSpan left = stars._RefreshTimeData_Reward?.GetEndRemainTime() ?? TimeSpan.Zero;
-        _lbGuildCollectNextTime?.SetTextX_TimeSpan("{0}", left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
+        _lbGuildCollectNextTime?.SetTextX_CountDown("{0}", left);
     }
 
     // The chest's picture follows its state where the layout draws the chest as a sprite.

@@ -78,7 +78,7 @@ public static class RankPageParts
         if (ArenaTimer is not { } timer || label == null)
             return;
         TimeSpan left = timer.GetEndRemainTime();
-        label.SetTextX_TimeSpan("{0}", left > TimeSpan.Zero ? left : TimeSpan.Zero, 1, 2, false);
+        label.SetTextX_CountDown("{0}", left);
     }
 
     /// <summary>Last season's top rows by position in the stored list (the medals go 1, 2, 3 whatever the entries' ranks); an empty list says it is the first season and idles the button.</summary>

@@ -185,7 +185,7 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
                 if (pm != null) pm._ReplayPlayPath = PlayerManager.REPLAY_PLAY_PATH.TV;
                 DrawGradeScene(ready);
                 log = _hof_data?._arenaLogData;
-                BattleManager._PVP_Mode = 0;
+                BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
                 break;
             default:
                 if (pm != null)

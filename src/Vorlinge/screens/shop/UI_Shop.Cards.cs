@@ -122,7 +122,7 @@ public partial class UI_Shop
 
     // A remaining time says what it counts down to; a passed end shows as zero.
     static void SetRemain(UILabel label, long end) =>
-        label.SetTextX_TimeSpan(Text(12906, "Ends in") + " {0}", end > Now ? new TimeSpan(end - Now) : TimeSpan.Zero, 2, 2, false);
+        label.SetTextX_CountDown(Text(12906, "Ends in") + " {0}", new TimeSpan(end - Now));
 
     /// <summary>The product's time left into the label; a passed sale end marks the lists stale.</summary>
     public void OnFlushItemRemainTimeEndless(UIResources card, int index, string label)

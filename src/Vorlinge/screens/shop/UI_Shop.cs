@@ -422,7 +422,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         obj?.SetActiveX(timer != null);
         if (timer == null) return;
         TimeSpan left = timer.GetEndRemainTime();
-        label?.SetTextX_TimeSpan(Text(11209, "Resets in {0}"), left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
+        label?.SetTextX_CountDown(Text(11209, "Resets in {0}"), left);
         if (left > TimeSpan.Zero || _requesting) return;
         _IsRefresh = true;
         Shops?.Reset();

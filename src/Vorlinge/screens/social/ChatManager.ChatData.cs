@@ -173,7 +173,6 @@ public partial class ChatManager
         public override long SenderAccountId => _CoopSender?._account_id ?? base.SenderAccountId;
     }
 
-    /// <summary>A battle a player shared to the world or the guild chat: the battle's log in its data form.</summary>
     /// <summary>
     /// A player's feat the game server tells his guild or channel: a stone of high grade won (its
     /// stone and monster), or an arena run of wins, a grade reached or ten wins (the count of a run).

@@ -278,7 +278,7 @@ public partial class ChatManager
                     RejectFriendly(friendly._ChatFriendlyCode);
                 return;
             }
-            _friendlyRequestStartTime = ServerSeconds();
+            _friendlyRequestStartTime = PlayerSession._NowSeconds;
             SetFriendlyTime();
             _friendlyRequestUser = friendly._FriendlySender;
             _friendlyCode = friendly._ChatFriendlyCode;
@@ -310,7 +310,7 @@ public partial class ChatManager
                     RejectCoop(coop._ChatCoopCode);
                 return;
             }
-            _coopRequestStartTime = ServerSeconds();
+            _coopRequestStartTime = PlayerSession._NowSeconds;
             SetCoopTime();
             _coopChat = coop;
             _coopCode = coop._ChatCoopCode;
@@ -347,8 +347,6 @@ public partial class ChatManager
             return format;
         }
     }
-
-    static long ServerSeconds() => (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
 
     // ---- what the lobby and the battle screen read ----
 

@@ -27,8 +27,6 @@ public sealed partial class UI_ChatWindow
 
     static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 
-    static long NowSeconds => (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
-
     /// <summary>
     /// Switches the sorting orders of the window's root panel and of the shown tab's row panel;
     /// the other tab's panel keeps its own. The panel table's next sort places every registered
@@ -413,13 +411,13 @@ public sealed partial class UI_ChatWindow
 
     public static void SetNormalFriendlyTime()
     {
-        _NormalFriendlyRequestTime = NowSeconds;
+        _NormalFriendlyRequestTime = PlayerSession._NowSeconds;
         _NormalFriendlyEndTime = DateTime.UnixEpoch.AddSeconds(_NormalFriendlyRequestTime + Constant(CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE));
     }
 
     public static void SetGuildFriendlyTime()
     {
-        _GuildFriendlyRequestTime = NowSeconds;
+        _GuildFriendlyRequestTime = PlayerSession._NowSeconds;
         _GuildFriendlyEndTime = DateTime.UnixEpoch.AddSeconds(_GuildFriendlyRequestTime + Constant(CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE));
     }
 

@@ -154,8 +154,6 @@ public sealed class UI_InviteFriend : UIBase
         OnFlush_RefreshRequestBtn();
     }
 
-    const int RewardReady = 2, RewardCollected = 1;
-
     void OnFlush_InviteFriendList(bool reset)
     {
         if (Res is not { } res || Invites is not { } invites)
@@ -196,12 +194,12 @@ public sealed class UI_InviteFriend : UIBase
             GameObject? get = slot.GetData<GameObject>("reward_get"), done = slot.GetData<GameObject>("reward_complete");
             switch (state._reward_state)
             {
-                case RewardReady:
+                case UserInviteFriendTable.RewardReady:
                     get?.SetActiveX(true);
                     done?.SetActiveX(false);
                     get?.GetComponent<YDButton>()?.SetData(friend, step);
                     break;
-                case RewardCollected:
+                case UserInviteFriendTable.RewardCollected:
                     get?.SetActiveX(false);
                     done?.SetActiveX(true);
                     slots[j].GetComponent<YDButton>()?.SetData(step._UserRewardResourceData);
@@ -221,11 +219,9 @@ public sealed class UI_InviteFriend : UIBase
 
     // ---- the reload wait ----
 
-    static long ServerSeconds => (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
-
     public static void SetRefreshTime()
     {
-        _RefreshRequestTime = ServerSeconds;
+        _RefreshRequestTime = PlayerSession._NowSeconds;
         _RefreshEndTime = DateTime.UnixEpoch.AddSeconds(_RefreshRequestTime + (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.REFRESH_INVITE_FRIEND_WAIT_TIME) ?? 0));
     }
 
@@ -305,7 +301,7 @@ public sealed class UI_InviteFriend : UIBase
         if (!ok || _selectedFriend == null || _selectedFriendReward == null)
             return;
         if (_selectedFriend._rewards.Find(r => r._ID == _selectedFriendReward._ID) is { } state)
-            state._reward_state = RewardCollected;
+            state._reward_state = UserInviteFriendTable.RewardCollected;
         KARVManager.Instance?.SendAttributionEvent_InviteFriend(_selectedFriend._account_id);
         Invites?.UpdateNoti_AllCheck();
         Attach(typeof(UICommon_RewardPopupScroll), false, PlayerSession._UserRewardTable);

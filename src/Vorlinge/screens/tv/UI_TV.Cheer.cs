@@ -135,7 +135,7 @@ public sealed partial class UI_TV
                 break;
         }
         if (!over)
-            time?.SetTextX_TimeSpan(T(11646, "TV_CHEER_ENDS", "Cheering ends in {0}"), remain > TimeSpan.Zero ? remain : TimeSpan.Zero, 1, 2, false);
+            time?.SetTextX_CountDown(T(11646, "TV_CHEER_ENDS", "Cheering ends in {0}"), remain);
         else if (bet._state == BET_STATE.NONE)
             Text(row, "battle_time", T(-1, "TV_CHEER_CLOSED", "Cheering closed: watch the match"));
         Show(row, "cheer_btn_l", bet._state == BET_STATE.NONE && !over);

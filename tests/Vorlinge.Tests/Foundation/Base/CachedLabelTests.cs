@@ -131,4 +131,17 @@ public sealed class CachedLabelTests : IDisposable
     [InlineData(0, "00:00:00")]
     public void RemainingTimesReadInWholeSecondsRoundedUp(double seconds, string expected) =>
         Assert.Equal(expected, YeldExtensions.GetTimeSpanText("{0}", TimeSpan.FromSeconds(seconds)));
+
+    // A count-down that has run out reads as none left, however long ago it ended.
+    [Theory]
+    [InlineData(59.2, "Ends in 00:01:00")]
+    [InlineData(0, "Ends in 00:00:00")]
+    [InlineData(-0.5, "Ends in 00:00:00")]
+    [InlineData(-7200, "Ends in 00:00:00")]
+    public void CountDownsStopAtZero(double seconds, string expected)
+    {
+        UILabel l = NewLabel();
+        Assert.True(l.SetTextX_CountDown("Ends in {0}", TimeSpan.FromSeconds(seconds)));
+        Assert.Equal(expected, l.Text);
+    }
 }

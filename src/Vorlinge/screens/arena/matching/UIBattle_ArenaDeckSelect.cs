@@ -335,14 +335,14 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     /// <summary>The battle mode a page mode runs under; none where the page leaves it as it is.</summary>
     public static long? PvpModeOf(ARENA_MODE mode) => mode switch
     {
-        ARENA_MODE.PVP => 0,
-        ARENA_MODE.EVENT => 2,
-        ARENA_MODE.WORLD_TOURNAMENT or ARENA_MODE.WORLD_TOURNAMENT_TIER_1 or ARENA_MODE.WORLD_TOURNAMENT_TIER_2 or ARENA_MODE.WORLD_TOURNAMENT_TIER_3 => 8,
-        ARENA_MODE.NORMAL => 5,
-        ARENA_MODE.GRAND => 7,
-        ARENA_MODE.COOP => 13,
-        ARENA_MODE.WORLD_CHAMPIONSHIP => 16,
-        ARENA_MODE.TEAM2VS2 => 3,
+        ARENA_MODE.PVP => BattleManager.PVP_MODE_REGULAR,
+        ARENA_MODE.EVENT => BattleManager.PVP_MODE_BARRIER,
+        ARENA_MODE.WORLD_TOURNAMENT or ARENA_MODE.WORLD_TOURNAMENT_TIER_1 or ARENA_MODE.WORLD_TOURNAMENT_TIER_2 or ARENA_MODE.WORLD_TOURNAMENT_TIER_3 => BattleManager.PVP_MODE_WORLD_TOURNAMENT,
+        ARENA_MODE.NORMAL => BattleManager.PVP_MODE_NORMAL,
+        ARENA_MODE.GRAND => BattleManager.PVP_MODE_GRAND,
+        ARENA_MODE.COOP => BattleManager.PVP_MODE_COOP,
+        ARENA_MODE.WORLD_CHAMPIONSHIP => BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP,
+        ARENA_MODE.TEAM2VS2 => BattleManager.PVP_MODE_TEAM2VS2,
         _ => null,
     };
 

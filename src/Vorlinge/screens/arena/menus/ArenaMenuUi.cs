@@ -35,7 +35,7 @@ internal static class ArenaMenuUi
     public static string Format(long stringId, string arg) => stringx.Format(StringTable.GetText(stringId), arg);
 
     /// <summary>A remaining time, rounded up to the next whole second; a time already past reads as zero.</summary>
-    public static void Time(UILabel? label, string format, TimeSpan span) => label?.SetTextX_TimeSpan(format, span < TimeSpan.Zero ? TimeSpan.Zero : span, 1, 2, false);
+    public static void Time(UILabel? label, string format, TimeSpan span) => label?.SetTextX_CountDown(format, span);
 
     public static void Time(UIResources? res, string name, string format, TimeSpan span) => Time(Label(res, name), format, span);
 

@@ -218,7 +218,7 @@ public sealed class UIArenaScoreRewardList : UIBase
         if (_LeftTimeText != null)
         {
             TimeSpan left = _UserArenaData?.GetArenaSeasonEndRemainTime() ?? TimeSpan.Zero;
-            _LeftTimeText.SetTextX_TimeSpan("{0}", left < TimeSpan.Zero ? TimeSpan.Zero : left, 0, 0, false);
+            _LeftTimeText.SetTextX_CountDown("{0}", left);
         }
     }
 

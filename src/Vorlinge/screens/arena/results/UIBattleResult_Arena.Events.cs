@@ -49,7 +49,7 @@ public sealed partial class UIBattleResult_Arena
                 break;
             case "wt_result":
                 OnFlush_DoubleToken();
-                if (PvpMode == 17) ShowEventStar();
+                if (PvpMode == BattleManager.PVP_MODE_EXPLORE) ShowEventStar();
                 break;
             case "back_btn_active": _CurrentState = ANI_STATE.CLOSE; break;
         }
@@ -253,18 +253,19 @@ public sealed partial class UIBattleResult_Arena
         if (_CurrentState == ANI_STATE.READY) _CurrentState = ANI_STATE.ANI;
         long mode = PvpMode;
         bool close = _CurrentState == ANI_STATE.CLOSE;
-        if (mode is 12 or 15) return;
+        if (mode is BattleManager.PVP_MODE_CONTEST or BattleManager.PVP_MODE_REPLAY) return;
         bool plain = BattleManager._isGoodWillContest || PlayerSession._arena_mode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE;
-        if (!plain && mode is 8 or 16) TournamentCards();
+        if (!plain && mode is BattleManager.PVP_MODE_WORLD_TOURNAMENT or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP) TournamentCards();
         else BothCards();
-        if (!plain && mode == 14 && !SeasonEndMessage)
+        if (!plain && mode == BattleManager.PVP_MODE_GUILD_WAR && !SeasonEndMessage)
         {
             GuildWarRewards();
             return;
         }
-        if (plain || mode is 1 or 6 or 16 or 13 or 14)
+        if (plain || mode is BattleManager.PVP_MODE_FRIENDLY or BattleManager.PVP_MODE_PRACTICE or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP
+            or BattleManager.PVP_MODE_COOP or BattleManager.PVP_MODE_GUILD_WAR)
             return;
-        if (mode is 2 or 7)
+        if (mode is BattleManager.PVP_MODE_BARRIER or BattleManager.PVP_MODE_GRAND)
         {
             switch (_Result)
             {
@@ -283,9 +284,9 @@ public sealed partial class UIBattleResult_Arena
             }
             return;
         }
-        if (mode is 8 or 17)
+        if (mode is BattleManager.PVP_MODE_WORLD_TOURNAMENT or BattleManager.PVP_MODE_EXPLORE)
         {
-            Text("medal_label", _Result == BATTLE_RESULT.WIN && mode == 8 ? N0(_nRewardHonor) : AmountOrDash(_nRewardHonor));
+            Text("medal_label", _Result == BATTLE_RESULT.WIN && mode == BattleManager.PVP_MODE_WORLD_TOURNAMENT ? N0(_nRewardHonor) : AmountOrDash(_nRewardHonor));
             return;
         }
         if (!IsArenaMode(mode)) return;
@@ -377,7 +378,7 @@ public sealed partial class UIBattleResult_Arena
     {
         OnFlush_UserInfo(Obj("army_info"), OwnDeck, false);
         OnFlush_UserInfo(Obj("enemy_info"), EnemyDeck, true);
-        if (PvpMode == 6) OnFlush_UserInfo_Practice(Obj("enemy_info"), EnemyDeck);
+        if (PvpMode == BattleManager.PVP_MODE_PRACTICE) OnFlush_UserInfo_Practice(Obj("enemy_info"), EnemyDeck);
     }
 
     /// <summary>A practice's opponent is the computer: its card says so where a guild would stand, and shows no flag.</summary>

@@ -107,10 +107,11 @@ public sealed partial class UIBattleResult_Arena : UIBase
     static UserDeckData? EnemyDeck => PlayerSession._def_udd ?? ArenaMatchingManager._ArenaReadyTable._def_table;
 
     /// <summary>The ranked family in which trophies, grade and the gauge are shown.</summary>
-    public static bool IsArenaMode(long mode) => mode is 0 or 3 or 4 or 5 or 9 or 10 or 11;
+    public static bool IsArenaMode(long mode) => mode is BattleManager.PVP_MODE_REGULAR or BattleManager.PVP_MODE_TEAM2VS2 or BattleManager.PVP_MODE_BRAWL
+        or BattleManager.PVP_MODE_NORMAL or BattleManager.PVP_MODE_BLOODY_FIGHT or BattleManager.PVP_MODE_SPELL_FIGHT or BattleManager.PVP_MODE_MIRROR_FIGHT;
 
     /// <summary>The arena modes whose battles move no trophies.</summary>
-    public static bool IsTrophyNeutral(long mode) => mode is 3 or 4 or 5 or 9 or 10 or 11;
+    public static bool IsTrophyNeutral(long mode) => mode != BattleManager.PVP_MODE_REGULAR && IsArenaMode(mode);
 
     static bool SeasonEndMessage => BattleManager.Running is { _is_got_season_end_message: true };
 
@@ -126,17 +127,17 @@ public sealed partial class UIBattleResult_Arena : UIBase
         if (goodwill) return LayoutRoot + "GoodwillContest_Result";
         if (arenaMode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE) return LayoutRoot + "Friendly_Result";
         // Until the forced tutorial's battles are behind the player, a ranked result is the tutorial's own.
-        if (mode == 0 && tutorialBattle) return LayoutRoot + "Tutorial_Result";
+        if (mode == BattleManager.PVP_MODE_REGULAR && tutorialBattle) return LayoutRoot + "Tutorial_Result";
         return mode switch
         {
-            0 or 3 or 4 or 5 or 9 or 10 or 11 => LayoutRoot + "Arena_Result",
-            1 or 6 => LayoutRoot + "Friendly_Result",
-            2 or 7 => LayoutRoot + "Event_Result",
-            8 => LayoutRoot + "WorldTournament_Result",
-            13 => LayoutRoot + "Coop_Result",
-            14 => LayoutRoot + (seasonEnd ? "Season_end_Result" : "N_GuildBattle_Result"),
-            16 => LayoutRoot + "WorldChampionship_Result",
-            17 => LayoutRoot + "Search_Result",
+            _ when IsArenaMode(mode) => LayoutRoot + "Arena_Result",
+            BattleManager.PVP_MODE_FRIENDLY or BattleManager.PVP_MODE_PRACTICE => LayoutRoot + "Friendly_Result",
+            BattleManager.PVP_MODE_BARRIER or BattleManager.PVP_MODE_GRAND => LayoutRoot + "Event_Result",
+            BattleManager.PVP_MODE_WORLD_TOURNAMENT => LayoutRoot + "WorldTournament_Result",
+            BattleManager.PVP_MODE_COOP => LayoutRoot + "Coop_Result",
+            BattleManager.PVP_MODE_GUILD_WAR => LayoutRoot + (seasonEnd ? "Season_end_Result" : "N_GuildBattle_Result"),
+            BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP => LayoutRoot + "WorldChampionship_Result",
+            BattleManager.PVP_MODE_EXPLORE => LayoutRoot + "Search_Result",
             _ => LayoutRoot + "Friendly_Result",
         };
     }
@@ -289,21 +290,21 @@ public sealed partial class UIBattleResult_Arena : UIBase
         long mode = PvpMode;
         int result = (int)_Result;
         if (BattleManager._isGoodWillContest) return (result, true);
-        if (mode == 17)
+        if (mode == BattleManager.PVP_MODE_EXPLORE)
         {
             _StarCount = 0;
             StageStars(third);
             return (result, true);
         }
         if (PlayerSession._arena_mode == ARENA_MODE.LOG_BATTLE) return (result, false);
-        if (mode is 1 or 6) return (result, true);
-        if (mode == 2 && PlayerSession._arena_mode == ARENA_MODE.FRIEND) return (result, false);
-        if (mode is 2 or 7)
+        if (mode is BattleManager.PVP_MODE_FRIENDLY or BattleManager.PVP_MODE_PRACTICE) return (result, true);
+        if (mode == BattleManager.PVP_MODE_BARRIER && PlayerSession._arena_mode == ARENA_MODE.FRIEND) return (result, false);
+        if (mode is BattleManager.PVP_MODE_BARRIER or BattleManager.PVP_MODE_GRAND)
         {
             _StarCount = 0;
             return ((int)(_Result switch { BATTLE_RESULT.WIN => EVENT_ANI_INDEX.WIN_STAR_1, BATTLE_RESULT.DRAW => EVENT_ANI_INDEX.DRAW_STAR_0, _ => EVENT_ANI_INDEX.LOSE_STAR_0 }), true);
         }
-        if (mode is 8 or 16)
+        if (mode is BattleManager.PVP_MODE_WORLD_TOURNAMENT or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP)
         {
             StageStars(third);
             Text("season_end_label", StringTable.GetText("SeasonEndInformation_Desc_06"));
@@ -320,8 +321,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
             };
             return ((int)tournament, true);
         }
-        if (mode is 12 or 15) return (-1, false);
-        if (mode == 14 && SeasonEndMessage)
+        if (mode is BattleManager.PVP_MODE_CONTEST or BattleManager.PVP_MODE_REPLAY) return (-1, false);
+        if (mode == BattleManager.PVP_MODE_GUILD_WAR && SeasonEndMessage)
         {
             // The guild war's season closed under the battle: its own message, and the flag stays
             // set for the guild pages that follow.
@@ -329,7 +330,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
             Text("season_end_label", Str(key < 1 ? 12371 : key, "The season has ended."));
             return ((int)(_Result switch { BATTLE_RESULT.WIN => SEASON_END_ANI_INDEX.VICTORY, BATTLE_RESULT.DRAW => SEASON_END_ANI_INDEX.DRAW, _ => SEASON_END_ANI_INDEX.DEFEAT }), true);
         }
-        if (mode == 14) return ((int)GuildWarStars(third), true);
+        if (mode == BattleManager.PVP_MODE_GUILD_WAR) return ((int)GuildWarStars(third), true);
         if (mode == BattleManager.PVP_MODE_COOP) InitCoopBattleResult();
         if (!IsArenaMode(mode)) return (result, true);
         // The tutorial's battle plays the plain entry of its result; the page's own steps follow its end.
@@ -355,7 +356,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
             ClearSeasonEndMessage();
             entry = _Result switch { BATTLE_RESULT.WIN => ARENA_ANI_INDEX.WIN_SEASON_END, BATTLE_RESULT.DRAW => ARENA_ANI_INDEX.DRAW_SEASON_END, _ => ARENA_ANI_INDEX.LOSE_SEASON_END };
         }
-        else if (mode == 0)
+        else if (mode == BattleManager.PVP_MODE_REGULAR)
         {
             entry = _Result switch
             {

@@ -31,7 +31,7 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
 
     /// <summary>The entry of a result: the co-op entry in a co-op replay, otherwise by result and whether the viewer cheers.</summary>
     public static REPLAY_RESULT_ANI EntryFor(BATTLE_RESULT result, bool cheer, long pvpMode) =>
-        pvpMode == 13 ? REPLAY_RESULT_ANI.COOP : result switch
+        pvpMode == BattleManager.PVP_MODE_COOP ? REPLAY_RESULT_ANI.COOP : result switch
         {
             BATTLE_RESULT.WIN => cheer ? REPLAY_RESULT_ANI.BET_WIN : REPLAY_RESULT_ANI.REPLAY_WIN,
             BATTLE_RESULT.DRAW => cheer ? REPLAY_RESULT_ANI.BET_DRAW : REPLAY_RESULT_ANI.REAPLY_DRAW,

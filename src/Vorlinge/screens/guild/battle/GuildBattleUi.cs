@@ -56,8 +56,7 @@ internal static class GuildBattleUi
         if (label == null)
             return;
         TimeSpan left = endTicks > 0 ? new DateTime(endTicks) - PlayerSession._DateTime : TimeSpan.Zero;
-        // The label's own setter rounds the time up to the whole second.
-        label.SetTextX_TimeSpan("{0}", left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
+        label.SetTextX_CountDown("{0}", left);
     }
 
     /// <summary>The guild's emblem in the named holder.</summary>

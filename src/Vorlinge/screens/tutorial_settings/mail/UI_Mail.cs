@@ -300,7 +300,7 @@ public sealed class UI_Mail : UIBase, IMailboxPage
             case REFRESH_TIME_STATE.PROGRESS:
                 icon?.SetActiveX(true);
                 TimeSpan left = mail._RefreshMailTimeData.GetEndRemainTime();
-                label?.SetTextX_TimeSpan("{0}", left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
+                label?.SetTextX_CountDown("{0}", left);
                 return true;
             default:
                 icon?.SetActiveX(true);

@@ -83,7 +83,7 @@ public sealed class UI_MailOpen : UIBase
         }
         remaining?.SetActiveX(true);
         TimeSpan left = mail._RefreshMailTimeData?.GetEndRemainTime() ?? TimeSpan.Zero;
-        res.GetData<UILabel>("remain_label")?.SetTextX_TimeSpan("{0}", left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
+        res.GetData<UILabel>("remain_label")?.SetTextX_CountDown("{0}", left);
     }
 
     protected override void OnUpdateRepeat(float deltaTime)
