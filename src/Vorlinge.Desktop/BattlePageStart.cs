@@ -60,7 +60,7 @@ public static class BattlePageStart
         // themselves through its virtual screen, and without it every one lands on the window's corner.
         _ = GameManager._instance;
         if (record.GameMode == GAME_MODE.PRACTICE)
-            BattleManager._PVP_Mode = 6;
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_PRACTICE;
         PlayerSession._IsAutoButton = record.Army!.Ai;
         var kickoff = new GameObject("BattleKickoff");
         EngineObject.DontDestroyOnLoad(kickoff);
