@@ -123,6 +123,9 @@ public sealed class RankListPageTests : IDisposable
         // Not yet in the tournament, the player's own row is his own entry, with the portrait his session knows.
         Assert.Equal(TableStore._PlayerSummonerTable!.GetIcon(PlayerSession._UserTable._UserInfoTable!._summoner_id),
             Face(page.GetUIResources()!.GetData<GameObject>("my_rank_WorldTournament")!.GetComponent<UIResources>()!));
+        // That panel is dark: a name without a title is written light on it, not in the light rows' dark colour.
+        Assert.StartsWith("[" + UI_RankList.DarkPanelNameColour + "]",
+            page.GetUIResources()!.GetData<GameObject>("my_rank_WorldTournament")!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text);
     }
 
     [Fact]

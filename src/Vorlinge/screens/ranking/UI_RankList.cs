@@ -286,7 +286,10 @@ public sealed class UI_RankList : UIBase
     /// <summary>The colour of a ranked name without a title, dark on the list's light rows.</summary>
     public const string RankNameColour = "000000";
 
-    void OnFlush_CommonRankItem(UIResources row, UserRankingData entry, bool isListRow)
+    /// <summary>The colour of the player's own name without a title on the tournament's own panel, which is dark.</summary>
+    public const string DarkPanelNameColour = "FFFFFF";
+
+    void OnFlush_CommonRankItem(UIResources row, UserRankingData entry, bool isListRow, string nameColour = RankNameColour)
     {
         OnFlush_SetRankUI(entry._rank, row);
         if (isListRow)
@@ -295,7 +298,7 @@ public sealed class UI_RankList : UIBase
             entry._grade, entry._trohpy, entry._rank, false, false, null, -1, entry._before_season_rank, entry._before_season_trophy);
         // The title earned last season, as its close ranked the player.
         if (row.GetData<UILabel>("name_label") is { } name)
-            UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._before_season_trophy, entry._before_season_rank, RankNameColour);
+            UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._before_season_trophy, entry._before_season_rank, nameColour);
         Text(row, "guild_label", entry._guild_name);
         // A player who never chose a country shows no flag rather than an empty one.
         Show(row, "N_NationalFlag_base", entry._country.Length > 0);
@@ -311,7 +314,7 @@ public sealed class UI_RankList : UIBase
 
     void OnFlush_WTRankItem(UIResources row, WorldTournamentUserData entry, bool isListRow)
     {
-        OnFlush_CommonRankItem(row, entry._UserRankingData, isListRow);
+        OnFlush_CommonRankItem(row, entry._UserRankingData, isListRow, isListRow ? RankNameColour : DarkPanelNameColour);
         Text(row, "star_label", N0(entry._star_count));
         Text(row, "win_label", stringx.Format(Str(12085, "{0} wins"), N0(entry._win_count)));
     }
