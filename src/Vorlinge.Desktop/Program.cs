@@ -62,6 +62,7 @@ public static class Program
             Console.Error.WriteLine(missing);
             return 3;
         }
+        SoftwareRasterThreads.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, GameInfo.Title);
