@@ -1021,6 +1021,17 @@ public sealed partial class GameStore
         """
         ALTER TABLE guild_war_entries ADD COLUMN shown_spells INTEGER NOT NULL DEFAULT 0;
         """,
+        // A closed season's standing keeps the portrait and flag its player showed at the close, as
+        // its rows draw them; standings closed before take the player's present ones.
+        """
+        ALTER TABLE arena_season_results ADD COLUMN icon INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE arena_season_results ADD COLUMN icon_type INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE arena_season_results ADD COLUMN country TEXT NOT NULL DEFAULT '';
+        UPDATE arena_season_results SET
+            icon = COALESCE((SELECT p.icon FROM players p WHERE p.id = player_id), 1),
+            icon_type = COALESCE((SELECT p.icon_type FROM players p WHERE p.id = player_id), 0),
+            country = COALESCE((SELECT p.country FROM players p WHERE p.id = player_id), '');
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

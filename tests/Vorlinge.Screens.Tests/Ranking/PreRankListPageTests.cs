@@ -30,6 +30,17 @@ public sealed class PreRankListPageTests : IDisposable
         return $"{cell} {user.GetData<UILabel>("honor_label")!.Text}";
     }
 
+    // The portrait, the grade emblem and whether the flag shows, as a player row draws them.
+    static (string Face, string Emblem, bool Flag) Looks(UIResources row)
+    {
+        UIResources user = row.GetData<GameObject>("item_base_user")!.GetComponent<UIResources>()!;
+        return (user.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName,
+            user.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName,
+            user.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf);
+    }
+
+    static string Grade(int trophy) => TableStore._ArenaTrophyGradeTable!.Find(TableStore._ArenaTrophyGradeTable.GetUIGrade(trophy))!._gradeIcon;
+
     static bool Enabled(UI_PreRankList page, string button) => page.Layout!.GetData<GameObject>(button)!.GetComponent<YDButton>()!.IsEnabled;
 
     void SetTrophies(long player, int trophy) => _rig.Store("UPDATE players SET trophy = $t WHERE id = $p", ("$t", trophy), ("$p", player));
@@ -44,6 +55,8 @@ public sealed class PreRankListPageTests : IDisposable
         long b = _rig.Player;
         SetTrophies(a, 500);
         SetTrophies(b, 900);
+        _rig.Store("UPDATE players SET icon = 2 WHERE id = $p", ("$p", a));
+        _rig.Store("UPDATE players SET icon = 3, country = 'KR' WHERE id = $p", ("$p", b));
         // December's first login closes November's season; January's closes December's, after the player overtook.
         _rig.Now = new DateTimeOffset(2026, 12, 3, 12, 0, 0, TimeSpan.Zero);
         _rig.Lobby("pre-rank-a");
@@ -88,6 +101,9 @@ public sealed class PreRankListPageTests : IDisposable
         Assert.Contains("2026", page.Layout!.GetData<UILabel>("season_label")!.Text);
         Assert.Contains("12", page.Layout.GetData<UILabel>("season_label")!.Text);
         Assert.Equal(["rank_icon_1 1,200", "rank_icon_2 900"], Rows(page).Select(Row));
+        // Each row shows its player's portrait, the emblem of the grade he closed the season at, and his flag if he chose one.
+        Assert.NotEqual(Grade(1200), Grade(500));
+        Assert.Equal([("p00002_r", Grade(1200), false), ("p00003_r", Grade(900), true)], Rows(page).Select(Looks));
         Assert.Equal((true, false), (Enabled(page, "left_btn"), Enabled(page, "right_btn")));
 
         // Back to November: asked of the server, the standings as that season closed.
@@ -97,6 +113,7 @@ public sealed class PreRankListPageTests : IDisposable
         _rig.Frames(2);
         Assert.Equal(first, page._cur_season);
         Assert.Equal(["rank_icon_1 900", "rank_icon_2 500"], Rows(page).Select(Row));
+        Assert.Equal([("p00003_r", Grade(900), true), ("p00002_r", Grade(500), false)], Rows(page).Select(Looks));
         Assert.Equal((first > 1, true), (Enabled(page, "left_btn"), Enabled(page, "right_btn")));
 
         // Forward again: the kept list is shown at once, no reply awaited.

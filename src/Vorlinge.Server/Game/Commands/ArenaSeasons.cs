@@ -41,9 +41,9 @@ public static class ArenaSeasons
     {
         context.Execute(
             """
-            INSERT INTO arena_season_results (season_id, player_id, rank, trophy, best_trophy, name, level, guild_id, guild_name)
+            INSERT INTO arena_season_results (season_id, player_id, rank, trophy, best_trophy, name, level, guild_id, guild_name, icon, icon_type, country)
             SELECT $s, p.id, ROW_NUMBER() OVER (ORDER BY p.trophy DESC, p.id), p.trophy, COALESCE(a.best_trophy, p.trophy),
-                   p.name, p.level, COALESCE(g.id, 0), COALESCE(g.name, '')
+                   p.name, p.level, COALESCE(g.id, 0), COALESCE(g.name, ''), p.icon, p.icon_type, p.country
             FROM players p
             LEFT JOIN arena_records a ON a.player_id = p.id
             LEFT JOIN guild_members m ON m.player_id = p.id AND m.position > 0
@@ -136,7 +136,7 @@ public static class ArenaSeasons
         JsonObject? mine = null;
         using (SqliteCommand command = context.Sql(
                    """
-                   SELECT rank, player_id, name, level, trophy, best_trophy, guild_id, guild_name FROM arena_season_results
+                   SELECT rank, player_id, name, level, trophy, best_trophy, guild_id, guild_name, icon, icon_type, country FROM arena_season_results
                    WHERE season_id = $s AND (rank <= $n OR player_id = $p) ORDER BY rank
                    """, ("$s", season), ("$n", limit), ("$p", player)))
         using (SqliteDataReader r = command.ExecuteReader())
@@ -152,6 +152,11 @@ public static class ArenaSeasons
                     ["best_trophy"] = r.GetInt64(5),
                     ["guild_id"] = r.GetInt64(6),
                     ["guild_name"] = r.GetString(7),
+                    // The portrait in the frame of the grade the season closed at, and the flag.
+                    ["icon"] = r.GetInt64(8),
+                    ["icon_type"] = r.GetInt64(9),
+                    ["grade"] = ArenaGrades.Of(r.GetInt64(4)),
+                    ["country"] = r.GetString(10),
                 };
                 if (r.GetInt64(1) == player)
                     mine = (JsonObject)row.DeepClone();
