@@ -321,6 +321,34 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal("redo_btn", Buttons(page));
     }
 
+    // The victory stamp is a picture with the word drawn in: the page picks the one of the player's
+    // language, and the atlas the layout draws from holds it.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, "VICTORY_en")]
+    [InlineData(LANGUAGE_TYPE.Korean, "VICTORY_kr")]
+    [InlineData(LANGUAGE_TYPE.Thai, "VICTORY_th")]
+    [InlineData(LANGUAGE_TYPE.Arabic, "VICTORY_ar")]
+    public void A_won_co_op_result_shows_the_victory_stamp_of_the_players_language(LANGUAGE_TYPE language, string sprite)
+    {
+        (long kit, long me, _) = KitAndMe();
+        LANGUAGE_TYPE before = Vorlinge.App.GlobalManager._CurrentLanguage;
+        Vorlinge.App.GlobalManager._CurrentLanguage = language;
+        try
+        {
+            UIBattleResult_Arena page = CoopResult(kit, me);
+            UISprite stamp = Res(page).GetData<UISprite>("victory_Sprite")!;
+            Assert.True(stamp.GameObject.ActiveInHierarchy);
+            Assert.Equal(sprite, stamp.SpriteName);
+            Assert.True(stamp.HasSprite, $"{sprite} is not in the stamp's atlas");
+            // The picture replaces the stamp's text: no label draws the word over it.
+            Assert.Null(stamp.GameObject.Transform.Parent!.GameObject.GetComponentInChildren<UILabel>());
+        }
+        finally
+        {
+            Vorlinge.App.GlobalManager._CurrentLanguage = before;
+        }
+    }
+
     // Without a co-op ticket the play-again button asks first, as every way into a co-op battle does.
     [Theory]
     [InlineData(POPUP_RESULT.RESULT_CENTER, false, "proposes")]

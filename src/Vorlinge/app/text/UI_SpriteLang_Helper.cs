@@ -43,8 +43,11 @@ public static class UI_SpriteLang_Helper
     };
 
     /// <summary>"VICTORY" becomes "VICTORY_kr" in Korean.</summary>
-    public static string GetLangSpriteName(string spriteName) =>
-        stringx.Format("{0}_{1}", spriteName, SuffixOf(GlobalManager._CurrentLanguage));
+    public static string GetLangSpriteName(string spriteName) => GetLangSpriteName(spriteName, GlobalManager._CurrentLanguage);
+
+    /// <summary>The sprite's name in a given language: what the content build names each language's picture.</summary>
+    public static string GetLangSpriteName(string spriteName, LANGUAGE_TYPE language) =>
+        stringx.Format("{0}_{1}", spriteName, SuffixOf(language));
 
     /// <summary>A language sprite's name for another language: its last "_" part replaced by the language's suffix.</summary>
     public static string ChangeSuffix(string spriteName, LANGUAGE_TYPE language)

@@ -17,6 +17,9 @@ public sealed partial class UIBattleResult_Arena
     void InitCoopBattleResult()
     {
         _DefUdd.CopyFrom(EnemyDeck ?? new UserDeckData());
+        // The victory stamp is a picture with the word drawn in, one for each language.
+        if (Res?.GetData<UISprite>("victory_Sprite") is { } stamp)
+            stamp.SpriteName = Vorlinge.App.Text.UI_SpriteLang_Helper.GetLangSpriteName("VICTORY");
         GameRequests.Current.Coop._CoopResultRetryCode = _TakeRetryCode ??= code => _RetryCode = code;
         GameRequests.Current.Friends._ArenaResultAcceptJoinFriend = _FriendFormed ??= () => OnReceive_AcceptJoinFriend(true, null);
         Text("redo_label", Str(PlayAgainText, "Retry"));
