@@ -364,6 +364,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
     public void A_busy_rooms_notices_are_acted_on_and_leave_the_members_lines_in_its_chat_for_a_later_entry()
     {
         (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("busy", "BusyCup");
+        // Kit tells the room he is in, as his room page does: from then on his state counts.
+        KitHeard(kitChat, kit);
         GoodWillContestData room = page._gwcd!;
         foreach (string line in new[] { "one", "two", "three" })
             Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, line));
@@ -567,6 +569,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
     public void A_members_notice_speaking_for_another_or_ending_a_room_he_does_not_host_is_dropped()
     {
         (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("spoof", "OwnCup");
+        // Kit tells the room he is in, as his room page does: from then on his state counts.
+        KitHeard(kitChat, kit);
         GoodWillContestData room = page._gwcd!;
         var myRow = new GoodWillContestUser { _account_id = me, _name = "me" };
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
