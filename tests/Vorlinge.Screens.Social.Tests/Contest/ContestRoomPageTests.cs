@@ -316,7 +316,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit"]));
         // A line's time is read on the player's own clock, not on the chat server's, which runs hours ahead.
         Assert.Equal(page._partyInfo!._chattable.DataList.Where(d => d._kind == MESSAGE_KIND.PARTY_CHAT).Select(d => d._time_text), ChatTimes(page));
-        // A notice of the room is not a chat line: the list stays with the two lines.
+        // A notice of the room is not a chat line: the list stays with the two lines. Kit tells the
+        // room he is in first, so that his state counts.
+        KitHeard(other, kit);
         Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
             ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, 3, "", "", 0).ToJsonString()));
         _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == 3);
