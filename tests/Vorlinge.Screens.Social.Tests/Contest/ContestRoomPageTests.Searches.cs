@@ -176,6 +176,24 @@ public sealed partial class ContestRoomPageTests
         Assert.Equal(said, Said());
     }
 
+    // Out of the room's party and in again: its members are read anew, so Kit, who said nothing to
+    // the new party, is listed beside the player, and his state counts.
+    [Fact]
+    public void Back_in_the_rooms_party_the_player_reads_its_members_again_and_takes_a_members_state()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("rejoin");
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "REJOIN1");
+        ChatManager.LeaveContestParty();
+        Assert.Null(ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
+        bool joined = false;
+        ChatManager._instance!._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
+        _rig.Client.Pump(() => joined);
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(me) && ChatManager.IsInContestParty(kit), "the party's members read again");
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, 2, "watch-1", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == 2 && ChatManager.ContestMatchOf(kit) == "watch-1");
+    }
+
     [Fact]
     public void A_contest_battle_waiting_for_the_relay_tells_the_rooms_party_once_that_it_starts()
     {

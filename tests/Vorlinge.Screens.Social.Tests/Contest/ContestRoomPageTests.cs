@@ -316,7 +316,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit"]));
         // A line's time is read on the player's own clock, not on the chat server's, which runs hours ahead.
         Assert.Equal(page._partyInfo!._chattable.DataList.Where(d => d._kind == MESSAGE_KIND.PARTY_CHAT).Select(d => d._time_text), ChatTimes(page));
-        // A notice of the room is not a chat line: the list stays with the two lines.
+        // A notice of the room is not a chat line: the list stays with the two lines. Kit tells the
+        // room he is in first, so that his state counts.
+        KitHeard(other, kit);
         Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
             ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, 3, "", "", 0).ToJsonString()));
         _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == 3);
@@ -364,6 +366,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
     public void A_busy_rooms_notices_are_acted_on_and_leave_the_members_lines_in_its_chat_for_a_later_entry()
     {
         (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("busy", "BusyCup");
+        // Kit tells the room he is in, as his room page does: from then on his state counts.
+        KitHeard(kitChat, kit);
         GoodWillContestData room = page._gwcd!;
         foreach (string line in new[] { "one", "two", "three" })
             Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, line));
@@ -567,6 +571,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
     public void A_members_notice_speaking_for_another_or_ending_a_room_he_does_not_host_is_dropped()
     {
         (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("spoof", "OwnCup");
+        // Kit tells the room he is in, as his room page does: from then on his state counts.
+        KitHeard(kitChat, kit);
         GoodWillContestData room = page._gwcd!;
         var myRow = new GoodWillContestUser { _account_id = me, _name = "me" };
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,

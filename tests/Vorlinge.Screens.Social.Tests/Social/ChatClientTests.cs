@@ -67,6 +67,15 @@ public sealed class ChatClientTests : IDisposable
 
     bool Until(Func<bool> done) => _frames.StepUntil(done);
 
+    // Ana on the session's client and Ben on another, both logged in.
+    (ChatManager Ana, ChatManager Ben) AnaAndBen()
+    {
+        ChatManager ana = Session(101, "Ana");
+        ChatManager ben = Other(202, "Ben");
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
+        return (ana, ben);
+    }
+
     static UserChatData? Line(ChatTable table, MESSAGE_KIND kind) =>
         table.DataList.OfType<UserChatData>().LastOrDefault(d => d._kind == kind);
 
@@ -76,10 +85,8 @@ public sealed class ChatClientTests : IDisposable
     [Fact]
     public void A_public_line_reaches_the_other_client_and_the_lobby_ticker_and_contest_notices_reach_the_room()
     {
-        ChatManager ana = Session(101, "Ana");
-        ChatManager ben = Other(202, "Ben");
+        (ChatManager ana, ChatManager ben) = AnaAndBen();
         PartyNotices benHeard = PartyNotices.On(ben);
-        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
         Assert.NotEqual(ana._ChatServerUserID, ben._ChatServerUserID);
 
         // A colour tag typed into a line never reaches anyone's window.
@@ -102,6 +109,10 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST) && ben._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
         Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2));
         var anaEntry = new GoodWillContestUser { _account_id = 101, _name = "Ana", _wins = 3 };
+        // Each lists himself once in; Ana tells the room she is in, as the room page does, and Ben lists her.
+        Assert.True(Until(() => Listed(ana, 101) && Listed(ben, 202)));
+        Assert.True(ChatManager.Request_GoodwillContestJoinNoti(anaEntry));
+        Assert.True(Until(() => Listed(ben, 101)));
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(null));
         Assert.True(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
         ChatTable room = ben._parties[PartyType.GOODWILL_CONTEST]._chattable;
@@ -161,6 +172,55 @@ public sealed class ChatClientTests : IDisposable
         PlayerSession._GoodWillContestTable._cur_gwcd = null;
         Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
+    }
+
+    static bool Listed(ChatManager client, long account) =>
+        client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) && party.FindUserByAccountID(account) != null;
+
+    static string StateNotice(long account, string name, int state) =>
+        ContestData(ContestRecord(new GoodWillContestUser { _account_id = account, _name = name }, state, "m-" + state, "", 0));
+
+    // A member's state is taken only from someone the party lists: the player lists himself from
+    // each join on, a rejoin too, and another member once he told the room he is in.
+    [Fact]
+    public void A_contest_party_lists_the_player_from_each_join_and_takes_a_state_only_from_a_listed_member()
+    {
+        (ChatManager ana, ChatManager ben) = AnaAndBen();
+        PartyNotices anaHeard = PartyNotices.On(ana);
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => Listed(ana, 101)));
+        Assert.True(ben._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2 && Listed(ben, 202)));
+        int StatesHeard() => anaHeard.Of(PartyType.GOODWILL_CONTEST).Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE);
+
+        // Ben is in the server's party but never told Ana's client: his state is dropped there.
+        Assert.True(ben._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2, StateNotice(202, "Ben", 1)));
+        Assert.True(Until(() => StatesHeard() == 1));
+        Assert.Equal((-1, false), (ChatManager.ContestStateOf(202), Listed(ana, 202)));
+        // Once he said he is in, his next state counts.
+        Assert.True(ben._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2, StateNotice(202, "Ben", 0)));
+        Assert.True(ben._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2, StateNotice(202, "Ben", 2)));
+        Assert.True(Until(() => StatesHeard() == 2));
+        Assert.Equal((2, "m-2"), (ChatManager.ContestStateOf(202), ContestMatchOf(202)));
+        Assert.Equal(2, ana._parties[PartyType.GOODWILL_CONTEST].FindUserByAccountID(202)!._extra_data._gwc_state);
+
+        // Out of the party and in again: the new party lists the player, and his own echo ends his announcement.
+        Assert.True(ana._Request_LeaveParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => Listed(ana, 101)));
+        var contest = new GoodWillContestData { _ID = 55 };
+        contest.AddUser(new GoodWillContestUser { _account_id = 101, _name = "Ana" });
+        ChatManager.Request_UpdateGoodWillContestState(contest, 3, "match-3", "", 0);
+        Assert.True(Until(() => ana._send_state == -1 && ChatManager.ContestStateOf(101) == 3));
+
+        // The player's own echo while his party does not list him changes neither his state nor what he waits to hear.
+        ana._parties[PartyType.GOODWILL_CONTEST]._connected_users.Clear();
+        int heard = StatesHeard();
+        ChatManager.Request_UpdateGoodWillContestState(contest, 1, "match-4", "", 0);
+        Assert.Equal(1, ana._send_state);
+        Assert.True(Until(() => StatesHeard() == heard + 1));
+        Assert.Equal((1, 3, "match-3"), (ana._send_state, ChatManager.ContestStateOf(101), ContestMatchOf(101)));
     }
 
     // Two co-op partners meet in one party, named by the larger of their account ids whichever joins
@@ -328,10 +388,8 @@ public sealed class ChatClientTests : IDisposable
     {
         // The request layer's war replies reach the chat through the hooks the client sets at its start.
         Vorlinge.Screens.ReplyPages.Install();
-        ChatManager ana = Session(101, "Ana");
-        ChatManager ben = Other(202, "Ben");
+        (ChatManager ana, ChatManager ben) = AnaAndBen();
         PartyNotices benHeard = PartyNotices.On(ben);
-        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
         Assert.True(ana._Request_JoinParty(77, PartyType.GUILD_BATTLE) && ben._Request_JoinParty(77, PartyType.GUILD_BATTLE));
         Assert.True(Until(() => _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 2));
         JsonNode Heard(MESSAGE_KIND kind)

@@ -18,6 +18,8 @@ public partial class ChatManager
         public List<PartyUser> _connected_users = [];
         /// <summary>The room's recent lines have been read.</summary>
         public bool _is_get_chat_list;
+        /// <summary>How many member lists read from the server were applied to the room.</summary>
+        public int _lists_applied;
 
         /// <summary>The member with the account id, searched from the last.</summary>
         public PartyUser? FindUserByAccountID(long accountId) => _connected_users.FindLast(u => u._extra_data._id == accountId);
@@ -69,9 +71,15 @@ public partial class ChatManager
             _parties[type] = new PartyInfo { _party_num = partyNum, _party_type = type };
         if (answer != null)
             _joinAnswers[type] = answer;
+        _partiesJoining.Add(type);
         Request_PartyUpdate();
         return true;
     }
+
+    // Parties joined (or sent again on a new connection) whose members are read once the server's
+    // list holds the player in them: a party joined again starts with no members, and one held
+    // across a lost connection may have gained or lost some meanwhile.
+    readonly HashSet<PartyType> _partiesJoining = [];
 
     /// <summary>Leaves the party of the type when it has that number; the answer, when given, comes with the server's next party list.</summary>
     public static bool Request_LeaveParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null) =>
@@ -117,8 +125,10 @@ public partial class ChatManager
     {
         // Lists asked on the old connection get no answer.
         _partyUpdatesAsked = 0;
-        if (_parties.Count > 0)
-            Request_PartyUpdate();
+        if (_parties.Count == 0)
+            return;
+        _partiesJoining.UnionWith(_parties.Keys);
+        Request_PartyUpdate();
     }
 
     void OnReceive_PartyUpdate(PacketData packet)
@@ -138,6 +148,10 @@ public partial class ChatManager
         // The list without the dropped parties goes out again, so the server holds what this client holds.
         if (dropped)
             Request_PartyUpdate();
+        foreach (PartyType type in _partiesJoining)
+            if (_parties.TryGetValue(type, out PartyInfo? joined))
+                OnPartyJoined(joined);
+        _partiesJoining.Clear();
         // Each waiting join hears whether the server holds the player in a party of its type.
         foreach ((PartyType type, Action<PartyType, bool> answer) in _joinAnswers.ToArray())
         {
@@ -403,14 +417,18 @@ public partial class ChatManager
         }
         else if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE)
         {
-            SetContestState(account, ReadInt(record, "state") ?? 0, ReadText(record, "mach_id"));
-            if (party.FindUserByAccountID(account) is { } member)
+            // Only a member heard in the party has a state in the room: a word from anyone else
+            // (or the player's own echo while his party does not list him) changes nothing.
+            if (party.FindUserByAccountID(account) is not { } member)
             {
-                member._extra_data._gwc_state = ReadInt(record, "state") ?? 0;
-                member._extra_data._match_id = ReadText(record, "mach_id");
-                member._extra_data._arena_server_url = ReadText(record, "arena_server_url");
-                member._extra_data._arena_server_port = ReadInt(record, "arena_server_port") ?? 0;
+                UserDebug.Log($"contest: a state notice of account {account}, who is not a member of party {party._party_num}, was dropped");
+                return;
             }
+            member._extra_data._gwc_state = ReadInt(record, "state") ?? 0;
+            member._extra_data._match_id = ReadText(record, "mach_id");
+            member._extra_data._arena_server_url = ReadText(record, "arena_server_url");
+            member._extra_data._arena_server_port = ReadInt(record, "arena_server_port") ?? 0;
+            SetContestState(account, member._extra_data._gwc_state, member._extra_data._match_id);
             if (account == _PlayerID)
                 _send_state = -1;
         }

@@ -49,19 +49,29 @@ public partial class ChatManager
             return true;
         }
         _receive_party_userlist_callback = callback;
+        PostPartyUserList(url, party, null);
+        return true;
+    }
+
+    void PostPartyUserList(string url, PartyInfo party, object? context)
+    {
         var body = new JsonObject
         {
             ["game_server_name"] = _GameServerName,
-            ["party_num_list"] = new JsonArray(new JsonObject { ["party_num"] = party._party_num, ["party_type"] = (int)type }),
+            ["party_num_list"] = new JsonArray(new JsonObject { ["party_num"] = party._party_num, ["party_type"] = (int)party._party_type }),
             ["get_extra_data"] = 1, ["channel_user_id"] = _PlayerID, ["login_key"] = _LoginKey,
         };
-        HttpAsyncManager.SendWebRequest(url, body.ToJsonString(), null, OnReceive_PartyUserList, true);
-        return true;
+        HttpAsyncManager.SendWebRequest(url, body.ToJsonString(), context, OnReceive_PartyUserList, true);
     }
 
     void OnReceive_PartyUserList(HttpAsyncManager.HTTP_ASYNC_ERROR error, byte[]? bytes, object? obj)
     {
         JsonObject? reply = ReadReply(error, bytes, "party member list");
+        if (obj is JoinedRead read)
+        {
+            OnReceive_JoinedPartyUserList(read, reply);
+            return;
+        }
         foreach (JsonNode? entry in reply?["party_user_list"] as JsonArray ?? [])
             UpdatePartyUser(entry);
         Action<bool>? answer = _receive_party_userlist_callback;
@@ -69,12 +79,54 @@ public partial class ChatManager
         answer?.Invoke(reply != null);
     }
 
+    // ---- members of a party just joined ----
+
+    // A read of the members asked for by a join itself: the party it was asked for, and how many
+    // lists that party had been given then.
+    sealed record JoinedRead(PartyInfo Party, int ListsApplied);
+
+    /// <summary>
+    /// The server holds the player in a party he joined (or sent again on a new connection): he is
+    /// one of its members from now on, and a contest room's members are read again, since the
+    /// ones heard before (if any) may have gone or been joined by others while he was out.
+    /// </summary>
+    void OnPartyJoined(PartyInfo party)
+    {
+        if (party.FindUserByAccountID(_PlayerID) == null)
+        {
+            var own = new ChatUserExtraData();
+            own.FromJSON(_extra_data.ToJSON());
+            party._connected_users.Add(new PartyUser { _playerid = _PlayerID, _extra_data = own, _lastSendPingTick = PlayerSession._DateTime.Ticks });
+        }
+        string url = _party_user_list_url;
+        if (party._party_type == PartyType.GOODWILL_CONTEST && url.Length > 0)
+            PostPartyUserList(url, party, new JoinedRead(party, party._lists_applied));
+    }
+
+    // Applied only to the party it was asked for while that party is still held, and only when no
+    // list a page asked for since was applied first: that one is the newer word.
+    void OnReceive_JoinedPartyUserList(JoinedRead read, JsonObject? reply)
+    {
+        PartyInfo party = read.Party;
+        if (reply == null || !_parties.TryGetValue(party._party_type, out PartyInfo? held) || !ReferenceEquals(held, party)
+            || party._lists_applied != read.ListsApplied)
+            return;
+        foreach (JsonNode? entry in reply["party_user_list"] as JsonArray ?? [])
+            if (ReadInt(entry, "party_type") == (int)party._party_type && ReadLong(entry, "party_num") == party._party_num)
+                FillPartyUsers(party, entry);
+    }
+
     // A party's members replaced by the listed ones; an entry without readable extra data, or
     // naming no player or no account, is skipped.
     void UpdatePartyUser(JsonNode? entry)
     {
-        if (!_parties.TryGetValue((PartyType)(ReadInt(entry, "party_type") ?? 0), out PartyInfo? party))
-            return;
+        if (_parties.TryGetValue((PartyType)(ReadInt(entry, "party_type") ?? 0), out PartyInfo? party))
+            FillPartyUsers(party, entry);
+    }
+
+    void FillPartyUsers(PartyInfo party, JsonNode? entry)
+    {
+        party._lists_applied++;
         party._connected_users.Clear();
         foreach (JsonNode? user in entry?["user_list"] as JsonArray ?? [])
         {
@@ -86,7 +138,9 @@ public partial class ChatManager
                 known._extra_data = extra;
             else
                 party._connected_users.Add(new PartyUser { _playerid = player, _extra_data = extra, _lastSendPingTick = PlayerSession._DateTime.Ticks });
-            if (party._party_type == PartyType.GOODWILL_CONTEST)
+            // The player's own state is what the room echoed of his announcements: his listed
+            // extra data is what he last announced, which the room may not have heard yet.
+            if (party._party_type == PartyType.GOODWILL_CONTEST && extra._id != _PlayerID)
                 SetContestState(extra._id, extra._gwc_state, extra._match_id);
         }
     }
