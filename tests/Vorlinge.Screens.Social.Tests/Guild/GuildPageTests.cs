@@ -537,6 +537,10 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_ExchangePopup confirm = Confirmation(0);
         Assert.Equal((UI_Guild_ExchangePopup.MODE.MONSTER, name), (confirm._mode, Text(confirm.Resources, "name_label")));
         Assert.Contains(name, Text(confirm.Resources, "info_label"));
+        // The title and the message are the rows of the popup's keys, which the content holds.
+        Assert.All([UI_Guild_ExchangePopup.TitleKey, UI_Guild_ExchangePopup.MessageKey], key => Assert.NotEqual(key, StringTable.GetText(key)));
+        Assert.Equal((StringTable.GetText(UI_Guild_ExchangePopup.TitleKey), stringx.Format(StringTable.GetText(UI_Guild_ExchangePopup.MessageKey), name)),
+            (Text(confirm.Resources, "title_label"), Text(confirm.Resources, "info_label")));
         _rig.Tap(confirm.Resources, "Guild_Exchange_request_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage && !confirm.IsOpenPage);
         Assert.False(PlayerSession._UserTable._UserRedDotTable.GetData(CONTENT_TYPE.GUILD_EXCHANGE));

@@ -189,6 +189,7 @@ public sealed class FriendPageTests : IDisposable
         _rig.Tap(row, "Battle_active_btn");
         _rig.Client.Pump(() => row.GetData<GameObject>("Battle_inactive_btn")!.ActiveSelf);
         Assert.Equal("That friend has gone offline.", SystemText());
+        Assert.Equal(StringTable.GetText(11744), SystemText());
         Assert.Same(page, UiManager.GetCurrentPage());
 
         // The own friend ID goes to the clipboard.

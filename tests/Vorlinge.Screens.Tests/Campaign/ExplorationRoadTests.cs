@@ -232,6 +232,9 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.True(buttons.GetData<GameObject>("reset1_btn")!.ActiveSelf);
         Assert.False(buttons.GetData<GameObject>("reset2_btn")!.ActiveSelf);
         Assert.Equal((ExplorationCommands.RefreshCrystals - 1).ToString("N0"), buttons.GetData<UILabel>("crystal_label")!.Text);
+        // The paid button's caption and the free one's, which is the refresh's own.
+        Assert.Equal((StringTable.GetText(12480), StringTable.GetText(12455)),
+            (buttons.GetData<UILabel>("center_label_1")!.Text, buttons.GetData<UILabel>("center_label_2")!.Text));
 
         _rig.Tap(buttons, "reset1_btn");
         var shortage = _rig.Top<Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess>();
@@ -248,6 +251,23 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.Equal(Bought - ExplorationCommands.RefreshCrystals, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}"));
         Assert.Equal(Bought - ExplorationCommands.RefreshCrystals, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(Table._DataList!.Count, Rows(page).Count);
+    }
+
+    // A match-making client that failed is gone in the very next frame, with the battle server's
+    // address, so a start tapped at once registers at the match server afresh.
+    [Fact]
+    public void A_failed_match_making_client_is_dropped_in_the_next_frame_with_the_stored_address()
+    {
+        _rig.Lobby("explore-failed-rival");
+        UiManager.ClearPage();
+        UI_Exploration page = OpenFromTile("explore-failed-player");
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Table._ArenaServerAddress = "127.0.0.1:47999";
+        ArenaMatchingManager matching = ArenaMatchingManager._instance!;
+        matching.ErrorState = ArenaMatchingManager.MatchErrorState.CONNECT_ERROR;
+        _rig.Frames(1);
+        Assert.False(ArenaMatchingManager._isInstance);
+        Assert.Equal("", Table._ArenaServerAddress);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public static class InnText
         Collect = 765051, RateInfo = 765052, MissionFallbackName = 765053, Close = 765054, TapToContinue = 765055, Powder = 765056,
         ExploreInfo = 12452, ExploreRefresh = 12455, ExploreOpponent = 11108, ExploreTrophies = 12453, ExploreReward = 12454,
         ExploreNoOpponent = 765105, ExploreWon = 11227, ExploreNoCompass = 12533, ExploreTokenTitle = 12458, ExploreTokenText = 12459,
-        ExploreTokenInfo = 12460, ExploreRefreshText = 12456, ExploreRefreshPaid = 12480, ExploreRefreshWait = 12457, ExploreRefreshFree = 765114,
+        ExploreTokenInfo = 12460, ExploreRefreshText = 12456, ExploreRefreshPaid = 12480, ExploreRefreshWait = 12457,
         ExploreStart = 10018, ExploreCancel = 10019;
 
     /// <summary>The attribute names, fire to dark, at this id plus the attribute's number.</summary>

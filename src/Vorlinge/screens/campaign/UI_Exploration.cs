@@ -163,9 +163,11 @@ public class UI_Exploration : CampaignPage
         Show(item, "win_Label", eod._battle_state != 0);
     }
 
-    void OnGoodsUpdate(int id, float period)
+    // A match-making client left in an error state is shut down in the frame it is seen, with the
+    // stored address, so a start tapped right after it registers at the match server again.
+    protected override void LateUpdate()
     {
-        // A match-making client left in an error state is shut down, with the stored address, so the next start registers again.
+        base.LateUpdate();
         if (ArenaMatchingManager._isInstance && ArenaMatchingManager._instance is { } matching && matching.ErrorState != ArenaMatchingManager.MatchErrorState.NONE)
         {
             matching.ErrorState = ArenaMatchingManager.MatchErrorState.NONE;
@@ -174,6 +176,10 @@ public class UI_Exploration : CampaignPage
             if (_uet != null)
                 _uet._ArenaServerAddress = "";
         }
+    }
+
+    void OnGoodsUpdate(int id, float period)
+    {
         if (Resources is not { } res || Tokens == _lastToken)
             return;
         _lastToken = Tokens;

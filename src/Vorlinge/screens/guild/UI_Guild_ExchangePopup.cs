@@ -19,8 +19,10 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
     /// <summary>The card flags of a spell asked for.</summary>
     public const UIIcon.SPELL_ICON_TYPE SpellFlags = (UIIcon.SPELL_ICON_TYPE)39;
 
-    /// <summary>Texts of our own table where the exchange's keys and numbers have no row.</summary>
-    public const int TitleText = 843900, MessageText = 843901, EssenceNameText = 12558, EssenceInfoText = 12559;
+    /// <summary>The keys of the popup's title and of its message, whose {0} is the name of what is asked for.</summary>
+    public const string TitleKey = "Guild_RequestConfirmationPopup_Title", MessageKey = "Guild_RequestConfirmationPopup_message_01";
+
+    public const int EssenceNameText = 12558, EssenceInfoText = 12559;
 
     public MODE _mode;
     public UserMonsterData? _UserMonsterData;
@@ -48,18 +50,17 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
 
     public override void OnPageAttach() => OnFlush();
 
-    static string KeyOr(string key, int ours) => StringTable.GetText(key) is { Length: > 0 } s && s != key ? s : StringTable.GetText(ours);
-
-    static string IdOr(int id, int ours) => StringTable.GetText(id) is { Length: > 0 } s ? s : StringTable.GetText(ours);
+    // A key the table lacks shows nothing rather than the key itself.
+    static string ByKey(string key) => TableStore._StringTable?.GetData(key, "") ?? "";
 
     public override void OnFlush()
     {
         if (Resources is not { } ui)
             return;
-        Label(ui, "title_label", KeyOr("Guild_RequestConfirmationPopup_Title", TitleText));
+        Label(ui, "title_label", ByKey(TitleKey));
         Label(ui, "ok_label", StringTable.GetText(10004));
         Label(ui, "cancel_label", StringTable.GetText(10028));
-        string message = KeyOr("Guild_RequestConfirmationPopup_message_01", MessageText);
+        string message = ByKey(MessageKey);
         List<GameObject> icons = ui.GetList<GameObject>("icons") ?? [];
         int shown = _mode switch { MODE.MONSTER => 0, MODE.SPELL => 1, MODE.ETERNAL => 2, _ => -1 };
         for (int i = 0; i < icons.Count; i++)
@@ -81,8 +82,8 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
             case MODE.ETERNAL:
                 int essence = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
                 Label(Res(Obj(icon, "Slider")), "count_limit_label", N0(essence));
-                name = IdOr(12558, EssenceNameText);
-                Label(ui, "info_label", IdOr(12559, EssenceInfoText));
+                name = StringTable.GetText(EssenceNameText);
+                Label(ui, "info_label", StringTable.GetText(EssenceInfoText));
                 break;
             default:
                 name = "";
