@@ -18,6 +18,15 @@ public sealed class WorldTournamentPageTests
     static bool Shown(UIResources? res, string name) =>
         (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { ActiveInHierarchy: true };
 
+    static IEnumerable<Transform> Named(Transform root, string name)
+    {
+        if (root.GameObject.Name == name)
+            yield return root;
+        for (int i = 0; i < root.ChildCount; i++)
+            foreach (Transform found in Named(root.GetChild(i), name))
+                yield return found;
+    }
+
     static UIResources? Part(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 
     static string Text(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException($"no label {name}");
@@ -378,6 +387,17 @@ public sealed class WorldTournamentPageTests
         // The server's season names a reward set the content has rows for.
         Assert.NotEmpty(table._rewardList);
         Assert.Equal(StringTable.GetText(UIWorldTournament_RankRewardPopup.TitleText), Text(table.Layout, "title_label"));
+        // Each drawn row's rewards close up in the middle of its reward grid, so a row paying
+        // one reward does not keep an empty place for the other.
+        rig.Frames(5);
+        List<Transform> grids = [.. Named(table.Layout!.GameObject.Transform, "reward_grid").Where(g => g.GameObject.ActiveInHierarchy)];
+        Assert.NotEmpty(grids);
+        foreach (Transform grid in grids)
+        {
+            List<Transform> shown = [.. Enumerable.Range(0, grid.ChildCount).Select(grid.GetChild).Where(c => c.GameObject.ActiveSelf)];
+            Assert.NotEmpty(shown);
+            Assert.Equal(0f, shown.Average(c => c.LocalPosition.X), 3);
+        }
         rig.Tap(table.Layout, "popup_background_btn");
         rig.Frames(60);
         Assert.Same(page, UiManager.GetCurrentPage());

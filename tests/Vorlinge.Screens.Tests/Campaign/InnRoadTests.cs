@@ -511,6 +511,9 @@ public sealed class InnRoadTests : IDisposable
             Assert.Equal(m._missionData!._UserEnemyList.Sum(e => (UserMissionData.WeakAttribute(e._Attribute) != ATTRIBUTE_TYPE.NONE ? 1 : 0) + e._WeakFeaturesList.Take(2).Count(f => f > 0)),
                 m._missionItemRes!.GetList<GameObject>("weakPointType_list")!.Count(w => w.ActiveSelf));
         Assert.Contains(listed, m => m._missionItemRes!.GetList<GameObject>("weakPointType_list")!.Count(w => w.ActiveSelf) > 6);
+        // A mission still to send wears the board's clock face beside its duration.
+        Assert.All(listed, m => Assert.Equal(UI_Inn.RenewalIcon,
+            Res(m._missionItemRes!.GetData<GameObject>("res_slotItem"))!.GetData<UISprite>("sp_timeIcon")!.SpriteName));
 
         // Unticking one leaves it out of the batch.
         UI_Inn_Mission_Package_Popup.InnMissionListData left = listed.First(m => m._isCheckMission);

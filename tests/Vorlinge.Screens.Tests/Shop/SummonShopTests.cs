@@ -128,6 +128,21 @@ public sealed class SummonShopTests : IDisposable
 
     // The pick-up panel shows the season's featured monster alive beside the featured cards, its
     // entrance looping for as long as the panel stands; another pack lets the monster viewer go.
+    // A book pack's info names what it summons under its own heading row; the light and dark
+    // ancient pack names its attributes by their own row as well.
+    [Fact]
+    public void A_book_packs_info_reads_its_heading_and_attribute_rows()
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        UILabel heading = Shown(summon, "s_info1_label").Single().GetComponent<UILabel>()!;
+        Assert.NotEmpty(StringTable.GetText(11787));
+        Assert.Equal(StringTable.GetText(11787), heading.Text);
+        string lightDark = UI_ShopSummon.SummonDescription(new UserShopItemData { _price_currency1 = CURRENCY_TYPE.ANCIENT_SCROLL_LIGHTDARK })!;
+        Assert.NotEmpty(StringTable.GetText(12741));
+        Assert.Contains(StringTable.GetText(12741), lightDark);
+    }
+
     [Fact]
     public void The_pick_up_panel_shows_the_featured_monster_alive_with_its_animation_looping()
     {

@@ -278,12 +278,13 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
         Show(summary, "battlepass_slot", mission._IsBattlePass);
     }
 
-    /// <summary>The clock's sprite by the mission's state.</summary>
+    /// <summary>The clock's sprite by the mission's state: a finished mission's mark, a running
+    /// mission's turning clock, and the board's own clock face for a mission still to send.</summary>
     public static string GetTimeIconName(MISSION_STATE state) => state switch
     {
         MISSION_STATE.COMPLETE => "check_mark",
         MISSION_STATE.END => "spinner",
-        _ => "spinner",
+        _ => UI_Inn.RenewalIcon,
     };
 
     static void OnFlushPowerLabel(UIResources? summary, int army, int mission)

@@ -14,7 +14,7 @@ public partial class UI_ShopSummon
     public const float _BackgroundWidth = 2006.0f, _BaseScale = 1.8f;
 
     // String ids of the centre's texts.
-    public const int WhatItSummonsText = 829025, MonstersOfGradeText = 12540, StonesOfGradeText = 12672;
+    public const int WhatItSummonsText = 11787, MonstersOfGradeText = 12540, StonesOfGradeText = 12672;
 
     /// <summary>The ids given when a pick-up entry has no product row.</summary>
     public static readonly long[] FallbackPickUps = [1, 900100];
@@ -146,7 +146,7 @@ public partial class UI_ShopSummon
         CURRENCY_TYPE.ANCIENT_SCROLL_WATER => Format(Key("Summon_AncientMonsterType"), Attribute(10497, "Water")),
         CURRENCY_TYPE.ANCIENT_SCROLL_WIND => Format(Key("Summon_AncientMonsterType"), Attribute(10498, "Wind")),
         CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE => Key("Summon_LegendSkillStonePiece"),
-        CURRENCY_TYPE.ANCIENT_SCROLL_LIGHTDARK => Format(Key("Summon_AncientMonsterType"), Attribute(829040, "Light and dark")),
+        CURRENCY_TYPE.ANCIENT_SCROLL_LIGHTDARK => Format(Key("Summon_AncientMonsterType"), Attribute(12741, "Light and dark")),
         CURRENCY_TYPE.ADVERTISING when entry._ShopProductData is { _advertisingID: >= 1 } => Key("Summon_Mystery"),
         _ => null,
     };

@@ -62,6 +62,8 @@ public class UIWorldTournament_RankRewardPopup : ArenaMenuPage
         Text(item, "rank_label", RankText(row));
         OnFlush_RewardItem(Nested(item, "reward_1"), row._UserRewardResourceData1);
         OnFlush_RewardItem(Nested(item, "reward_2"), row._UserRewardResourceData2);
+        // A row paying one reward closes up around it rather than keeping the other's place.
+        item.GetData<UIGrid>("reward_grid")?.Reposition();
     }
 
     static void OnFlush_RewardItem(UIResources? cell, UserRewardResourceData reward)
