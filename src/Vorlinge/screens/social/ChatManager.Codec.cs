@@ -170,6 +170,9 @@ public partial class ChatManager
 
         public string ToData() => jUtil.ToData(ToJSON());
 
+        /// <summary>A copy of its own (every field is a value or an unchangeable text).</summary>
+        public ChatUserExtraData Copy() => (ChatUserExtraData)MemberwiseClone();
+
         /// <summary>Reads a data form; a malformed one leaves the record as it was.</summary>
         public bool FromData(string data)
         {

@@ -94,9 +94,7 @@ public partial class ChatManager
     {
         if (party.FindUserByAccountID(_PlayerID) == null)
         {
-            var own = new ChatUserExtraData();
-            own.FromJSON(_extra_data.ToJSON());
-            party._connected_users.Add(new PartyUser { _playerid = _PlayerID, _extra_data = own, _lastSendPingTick = PlayerSession._DateTime.Ticks });
+            party._connected_users.Add(new PartyUser { _playerid = _PlayerID, _extra_data = _extra_data.Copy(), _lastSendPingTick = PlayerSession._DateTime.Ticks });
         }
         string url = _party_user_list_url;
         if (party._party_type == PartyType.GOODWILL_CONTEST && url.Length > 0)
