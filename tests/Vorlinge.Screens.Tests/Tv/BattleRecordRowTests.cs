@@ -172,7 +172,7 @@ public sealed class BattleRecordRowTests : IDisposable
         {
             (0, 0, StringTable.GetText(UI_BattleRecord_Detail.RankedTitle), true),
             (7, 0, StringTable.GetText(11721), false),
-            (8, 3, string.Format(StringTable.GetText(UI_BattleRecord_Detail.TierTitle), "3"), false),
+            (8, 3, string.Format(StringTable.GetText(12628), "3"), false),
         })
         {
             UI_BattleRecord_Detail page = OpenDetail(As(kept, mode, tier, 0, BATTLE_RESULT.WIN), 1);
@@ -185,6 +185,11 @@ public sealed class BattleRecordRowTests : IDisposable
                     (mine.GetData<UILabel>("name_label")!.Transform.LocalPosition.X, theirs.GetData<UILabel>("name_label")!.Transform.LocalPosition.X));
             Assert.True(Shown(res, "replay_btn"));
         }
+
+        // A practice record reads the practice mode's own title.
+        UI_BattleRecord_Detail practice = OpenDetail(As(kept, 6, 0, 0, BATTLE_RESULT.WIN), 1);
+        Assert.Equal(ARENA_MODE.PRACTICE, practice._arenaLogData!.arenamode);
+        Assert.Equal(StringTable.GetText(11710), Label(practice.Layout!, "arena_title_label"));
 
         // A card of the other side opens its information; a slot past the deck's end opens nothing.
         UI_BattleRecord_Detail detail = OpenDetail(As(kept, 0, 0, 0, BATTLE_RESULT.WIN), 0);

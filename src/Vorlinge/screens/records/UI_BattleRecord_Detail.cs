@@ -14,7 +14,7 @@ public sealed class UI_BattleRecord_Detail : ArenaMenuPage
     /// <summary>Where a hidden flag leaves the name, for the player's side and the other side.</summary>
     public const float ArmyNameX = 126f, EnemyNameX = 310.8f;
 
-    public const long RankedTitle = 11367, EventTitle = 11470, ContestTitle = 12059, TierTitle = 804018, ReplayText = 11226;
+    public const long RankedTitle = 11367, EventTitle = 11470, ContestTitle = 12059, TierTitle = 12628, PracticeTitle = 11710, ReplayText = 11226;
 
     public ArenaLogData? _arenaLogData;
     public int _isReplay;
@@ -31,7 +31,7 @@ public sealed class UI_BattleRecord_Detail : ArenaMenuPage
         ARENA_MODE.FRIEND => StringTable.GetText("ReplayMod_Title_01"),
         ARENA_MODE.WORLD_TOURNAMENT => StringTable.GetText(11956),
         ARENA_MODE.NORMAL => StringTable.GetText(11659),
-        ARENA_MODE.PRACTICE => StringTable.GetText(804019),
+        ARENA_MODE.PRACTICE => StringTable.GetText(PracticeTitle),
         ARENA_MODE.GRAND => StringTable.GetText(11721),
         ARENA_MODE.BRAWL => StringTable.GetText(12016),
         ARENA_MODE.BLOODY_FIGHT => StringTable.GetText(12029),
