@@ -191,6 +191,24 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal("ReplayEnd", UIPage_Battle.BuildBattleEnd(1, 0, ArenaMatchingManager._ArenaMatchTable._match_id)?.Command);
     }
 
+    // A barrier fight of the battle log is fought again with an arena preset shaped by the barrier's
+    // rules: its page marks the shown preset's tab as any preset page does, and a tab switches it.
+    [Fact]
+    public void A_log_battle_of_a_barrier_fight_marks_the_shown_presets_tab()
+    {
+        _rig.Lobby("start-log-barrier");
+        var entry = new ArenaLogData(1, "log-barrier") { _battle_mode = (int)BattleManager.PVP_MODE_BARRIER };
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.LOG_BATTLE, entry);
+        Assert.Equal(ARENA_MODE.EVENT, page._BattleMode);
+        List<GameObject> tabs = RankedRoad.DeckPanel(page)!.GetList<GameObject>("PresetList")!;
+        bool[] On() => [.. tabs.Select(t => t.GetComponent<UIResources>()!.GetData<GameObject>("on")!.ActiveSelf)];
+        Assert.Equal([.. tabs.Select((_, k) => k + 1 == (int)page._PresetIndex)], On());
+        _rig.Tap(tabs[1]);
+        Assert.Equal(PRESET_INDEX.SET_2, page._PresetIndex);
+        Assert.Equal([.. tabs.Select((_, k) => k == 1)], On());
+        Assert.Equal("2", tabs[1].GetComponent<UIResources>()!.GetData<UILabel>("preset_1_label")!.Text);
+    }
+
     [Fact]
     public void While_the_scripted_battle_is_owed_a_ranked_start_waits_on_a_simulated_matching_and_then_asks_for_the_start()
     {

@@ -58,8 +58,8 @@ public partial class UIBattle_ArenaDeckSelect
             if (rune._monster_id > 0 && (rules?.GetUserRuneData(_BattleMode, rune) ?? rune) is { } shaped)
                 (_UserRuneTable._DataList ??= []).Add(shaped);
         }
-        // A custom deck (barrier, co-op) fights without the week's boosts.
-        List<UserBoostingMonsterData>? boosts = IsCustomDeckMode ? null : Boosts;
+        // A custom deck (barrier, co-op) fights without the week's boosts; a log battle's preset is a preset.
+        List<UserBoostingMonsterData>? boosts = IsCustomDeckPage ? null : Boosts;
         foreach (int id in preset?._monster_ids ?? [])
         {
             UserMonsterData? own = id > 0 ? Ut?._UserMonsterTable?.Find(id) : null;
@@ -98,7 +98,9 @@ public partial class UIBattle_ArenaDeckSelect
         }
         if (target == null)
             return;
-        if (!IsCustomDeckMode)
+        // A log battle shapes its deck by the logged mode's rules, but what it shows and starts is an
+        // arena preset, so its tabs and its start button read that preset as any preset page does.
+        if (!IsCustomDeckPage)
             PresetTabs(target);
         // The friendly page's texts are its own, set as it attaches.
         target.GetData<GameObject>("ToolTip_Friendly_Battle")?.SetActiveX(_Mode == ARENA_MODE.FRIEND);
@@ -108,7 +110,8 @@ public partial class UIBattle_ArenaDeckSelect
         SpellSlots(target);
         Screens.Collection.UI_UnitOrganization.OnFlush_RuneInformation(_Mode, Res(target.GetData<GameObject>("equip_check_info")));
         UserPresetData? preset = Ut?._UserPresetTable?.GetPreset((int)_PresetIndex);
-        bool startable = IsCustomDeckMode ? _UserMonsterList.Any(m => m != null) : preset?.IsMonster() == true && preset.isFullDeckSlotCheck();
+        // A custom deck's button follows the deck shown, not an arena preset it never starts with.
+        bool startable = IsCustomDeckPage ? _UserMonsterList.Any(m => m != null) : preset?.IsMonster() == true && preset.isFullDeckSlotCheck();
         if (_Mode != ARENA_MODE.FRIEND)
         {
             target.GetData<GameObject>("ok_btn")?.SetActiveX(startable);
