@@ -84,6 +84,58 @@ public sealed class DeckSelectInfoTests : IDisposable
         Assert.NotEqual(Label("possessiveeffect_info_label"), Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12642, "Off"));
     }
 
+    // The slots draw each card as the mode fights with it: its face, mana and level; a tier that sets
+    // every card to one level marks that level as the mode's, and a mode that keeps real levels
+    // marks none; an empty slot shows the empty cell; a spell slot its card with mana and level.
+    [Fact]
+    public void The_slots_draw_each_card_as_the_mode_fights_it_and_mark_a_level_the_mode_sets()
+    {
+        _rig.Lobby("deck-slot-marks");
+        var rules = new ModSetUpData
+        {
+            _ID = 9, _modType = ARENA_MODE.WORLD_TOURNAMENT_TIER_2.ToModType(), _cardLevel = (int)ModSetUpTable.CARD_LEVEL_CONDITION.EQUAL_LV,
+            _monsterCardLevel = 7,
+        };
+        GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(rules));
+        foreach ((ARENA_MODE mode, bool marked) in new[] { (ARENA_MODE.WORLD_TOURNAMENT_TIER_2, true), (ARENA_MODE.NORMAL, false) })
+        {
+            UiManager.ClearPage();
+            UIBattle_ArenaDeckSelect deck = Open(mode);
+            UIResources root = Res(deck._object)!;
+            UIResources panel = Res(root.GetData<GameObject>("ArenaDeckSelect")) is { } p && p.GameObject.ActiveSelf ? p : root;
+            List<GameObject> slots = panel.GetList<GameObject>("MonsterList")!;
+            for (int k = 0; k < slots.Count; k++)
+            {
+                UIResources slot = Res(Res(slots[k])!.GetData<GameObject>("MonsterIcon_Slot"))!;
+                UserMonsterData? m = k < deck._UserMonsterList.Count ? deck._UserMonsterList[k] : null;
+                Assert.Equal((m != null, m == null), (slot.GetData<GameObject>("monster")!.ActiveSelf, slot.GetData<GameObject>("monster_empty")!.ActiveSelf));
+                if (m == null)
+                    continue;
+                UIResources card = Res(Res(slot.GetData<GameObject>("MonsterIcon_Common"))!.GetData<GameObject>("MonsterIcon_Common"))!;
+                UISprite face = Res(card.GetData<GameObject>("MonsterIcon_Base"))!.GetData<UISprite>("monster_icon")!;
+                Assert.Equal(m._MonsterData!._icon, face.SpriteName);
+                Assert.Equal(m._enchantLV.ToString(System.Globalization.CultureInfo.InvariantCulture), card.GetData<UILabel>("level_label")!.Text);
+                Assert.NotEqual("", card.GetData<UILabel>("mana_label")!.Text);
+                if (marked)
+                    Assert.Equal(7, m._enchantLV);
+                GameObject mark = Res(Res(slot.GetData<GameObject>("MonsterIcon_Common"))!.GetData<GameObject>("info"))!.GetData<GameObject>("event_lv_bg")!;
+                Assert.Equal(marked, mark.ActiveSelf);
+            }
+            // The spell slots draw their cards, an unfilled one the empty card.
+            List<GameObject> spellSlots = panel.GetList<GameObject>("SkillList")!;
+            for (int k = 0; k < spellSlots.Count; k++)
+            {
+                UserSkillData? spell = k < deck._UserSkillList.Count ? deck._UserSkillList[k] : null;
+                UIResources spellCard = Res(Res(spellSlots[k])!.GetData<GameObject>("SpellIcon_Common"))!;
+                GameObject picture = spellCard.GetData<GameObject>("spell_icon")!;
+                Assert.Equal(spell != null, picture.ActiveSelf);
+                if (spell != null)
+                    Assert.Equal((spell._BaseSkillData!._icon, spell._Level.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                        (picture.GetComponent<UISprite>()!.SpriteName, spellCard.GetData<UILabel>("level_label")!.Text));
+            }
+        }
+    }
+
     [Fact]
     public void The_grand_deck_ends_at_its_first_empty_slot_and_its_monsters_wear_the_chosen_stones()
     {

@@ -185,36 +185,54 @@ public partial class UIBattle_ArenaDeckSelect
         Text(parent, "formation_label", TextOr(11261, "Edit deck"));
     }
 
+    // The card marks of a slot: mana, level, attribute, stone and its frame, skin, and growth where the
+    // mode lets cards grow past their limits.
+    const UIIcon.MONSTER_ICON_TYPE SlotIconFlags = (UIIcon.MONSTER_ICON_TYPE)8279, SlotIconFlagsLimitUp = (UIIcon.MONSTER_ICON_TYPE)8311;
+    const UIIcon.SPELL_ICON_TYPE SpellSlotFlags = UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON;
+
+    /// <summary>
+    /// The cards as this mode fights with them: a level the mode changes wears the mode's level mark,
+    /// a boosted level the boost's, and the runes show where the mode and the player's setting show them.
+    /// </summary>
     void MonsterSlots(UIResources target)
     {
+        ModSetUpTable? rules = TableStore._ModSetUpTable;
+        bool runes = Screens.Collection.UI_UnitOrganization.IsRuneInformation(_Mode) && DeviceState._UserSetupTable?._showRuneInformation == true;
+        UIIcon.MONSTER_ICON_TYPE baseFlags = rules?.IsMonsterLimitUpEff(_Mode) != false ? SlotIconFlagsLimitUp : SlotIconFlags;
         List<GameObject> slots = target.GetList<GameObject>("MonsterList") ?? [];
         for (int k = 0; k < slots.Count; k++)
         {
             UserMonsterData? m = k < _UserMonsterList.Count ? _UserMonsterList[k] : null;
             UIResources? slot = Res(slots[k]);
             Text(slot, "name_label", m?._MonsterData?._Name ?? "");
-            Text(slot, "level_label", m == null ? "" : $"Lv.{m._enchantLV}");
-            slot?.GetData<GameObject>("empty")?.SetActiveX(m == null);
-            if (slot?.GetData<UISprite>("monster_icon") is { } face)
-            {
-                face.GameObject.SetActiveX(m?._MonsterData is not null);
-                if (m?._MonsterData is { } md)
-                    face.SpriteName = md._icon;
-            }
+            UIIcon.MONSTER_ICON_TYPE flags = baseFlags;
+            if (m != null && rules?.IsMonsterLevelEff(_Mode, m._enchantLV) == true)
+                flags |= UIIcon.MONSTER_ICON_TYPE.BARRIER;
+            if (m is { _boostingLv: >= 1 })
+                flags |= UIIcon.MONSTER_ICON_TYPE.LV_BOOSTING;
+            UIIcon.SetMonsterIcon_SlotRune(Res(slot?.GetData<GameObject>("MonsterIcon_Slot")), m, runes, 0, flags);
         }
     }
 
     void SpellSlots(UIResources target)
     {
+        ModSetUpTable? rules = TableStore._ModSetUpTable;
         List<GameObject> slots = target.GetList<GameObject>("SkillList") ?? [];
         for (int k = 0; k < slots.Count; k++)
         {
             UserSkillData? s = k < _UserSkillList.Count ? _UserSkillList[k] : null;
             UIResources? slot = Res(slots[k]);
             slots[k].SetActiveX(_Mode != ARENA_MODE.SPELL_FIGHT);
+            if (_Mode == ARENA_MODE.SPELL_FIGHT)
+                continue;
             Text(slot, "name_label", s?._BaseSkillData?.GetSkillName(s._Level) ?? "");
-            Text(slot, "level_label", s == null ? "" : $"Lv.{s._Level}");
-            slot?.GetData<GameObject>("empty")?.SetActiveX(s == null);
+            UIIcon.SPELL_ICON_TYPE flags = s != null && rules?.IsSkillLevelEff(_Mode, s._Level) == true ? SpellSlotFlags | UIIcon.SPELL_ICON_TYPE.BARRIER : SpellSlotFlags;
+            UIResources? card = Res(slot?.GetData<GameObject>("SpellIcon_Common")) ?? slot;
+            UIIcon.SetSpellIcon(card, s, s?._BaseSkillData, flags);
+            // An unfilled slot is the bare card: no picture to show, and no mana or level to read.
+            if (s == null)
+                foreach (string part in (string[])["spell_icon", "mana_bg", "level_bg"])
+                    card?.GetData<GameObject>(part)?.SetActiveX(false);
         }
         // The spell fight brings its own spells: a layout with a panel for that says so in their place.
         if (_Mode == ARENA_MODE.SPELL_FIGHT && target.GetList<GameObject>("SpellFight") is { } spellFight)
