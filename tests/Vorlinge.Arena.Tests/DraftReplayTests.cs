@@ -226,6 +226,13 @@ public sealed class DraftChoiceTests : IDisposable
         UIResources list = Sub(Sub(Sub(Sub(root, "bottom"), "list_anchor"), "monster_list_obj"), "monster_list")!;
         GameObject Candidate(int i) => list.GetData<UIGrid>("grid")!.Transform.GetChild(i + 1).GameObject;
         long first = page._CandidateMonsterList[0]!._ID;
+        // Each candidate is drawn as a card: its face, mana, level and attribute.
+        UIResources firstCard = Sub(Candidate(0).GetComponent<UIResources>(), "MonsterIcon_Common_s")!;
+        UserMonsterData firstCandidate = page._CandidateMonsterList[0]!;
+        Assert.Equal(firstCandidate._MonsterData!._icon, Sub(firstCard, "MonsterIcon_Base")!.GetData<UISprite>("monster_icon")!.SpriteName);
+        Assert.Equal(firstCandidate._enchantLV.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(firstCard, "level_label"));
+        Assert.NotEqual("", Label(firstCard, "mana_label"));
+        Assert.True(Shown(firstCard, "attr_bg_l"));
 
         // A start-deck monster selected, then a candidate: nothing changes, the monster stays selected.
         Tap(armyPanel, "BattleMatch_MonsterArmyItem_1");
@@ -260,6 +267,15 @@ public sealed class DraftChoiceTests : IDisposable
         Tap(Sub(Sub(Sub(root, "bottom"), "list_anchor"), "tabs"), "off_spell");
         Assert.Equal(BAN_PICK_TAB_TYPE.SPELL, page._Tab);
         Assert.Equal(grades.Select(b => b._ID).Reverse(), page._CandidateSpellList.Select(k => k!._ID).Where(id => grades.Any(b => b._ID == id)));
+        // A spell candidate is its spell card with its mana and level beside its name.
+        UIResources spellList = Sub(Sub(Sub(Sub(root, "bottom"), "list_anchor"), "spell_list_obj"), "spell_list")!;
+        UIResources spellItem = spellList.GetData<UIGrid>("grid")!.Transform.GetChild(1).GameObject.GetComponent<UIResources>()!;
+        BaseSkillData firstSpell = page._CandidateSpellList[0]!._BaseSkillData!;
+        UIResources spellCard = Sub(spellItem, "spell_icon")!;
+        Assert.Equal(firstSpell._icon, spellCard.GetData<GameObject>("spell_icon")!.GetComponent<UISprite>()!.SpriteName);
+        Assert.Equal((firstSpell._initLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), true),
+            (Label(spellCard, "level_label"), Shown(spellCard, "mana_bg")));
+        Assert.Equal(firstSpell.GetSkillName(page._CandidateSpellList[0]!._Level), Label(spellItem, "name_label"));
 
         Tap(Sub(root, "bottom"), "ready_btn");
         Assert.True(side.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY_WAIT));

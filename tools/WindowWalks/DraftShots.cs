@@ -85,6 +85,10 @@ public sealed class DraftShots : StepWalk<DraftShots>
         Tap("the bans' confirmation", () => Sub(On<UIBanPick>().Root, "bottom")?.GetData<GameObject>("ban_complete_btn")),
         // The computer bans nothing, so the own deck stays whole.
         WaitFor("the edit board", () => Board(BAN_PICK_STATE.EDIT_DECK_ING) is not null, 0),
+        // The candidate list slid in, so the shot shows the cards the deck may take.
+        WaitFor("the candidate list", () => Board(BAN_PICK_STATE.EDIT_DECK_ING) is { } draft
+            && Sub(Sub(draft.Root, "bottom"), "list_anchor")?.GameObject is { ActiveInHierarchy: true } list
+            && list.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>().All(StepWait.Played), 0),
         Do("the edit board shot", () => Shot("edit", On<UIBanPick>().Root)),
         WaitFor("the deck's ready button", () => Board(BAN_PICK_STATE.EDIT_DECK_ING) is { } draft && Sub(draft.Root, "bottom")?.GetData<GameObject>("ready_btn") is not null, 0),
         Tap("the deck's ready button", () => Sub(On<UIBanPick>().Root, "bottom")?.GetData<GameObject>("ready_btn")),

@@ -133,7 +133,8 @@ public partial class UIBanPick
     void OnFlush_CandidateMonsterItem(UIResources? item, UserMonsterData? m)
     {
         item?.GameObject.GetComponent<UI.Framework.Input.YDButton>()?.SetData(m);
-        SetFace(Sub(item, "MonsterIcon_Common_s"), m);
+        if (m != null)
+            UIIcon.SetMonsterIcon(Sub(item, "MonsterIcon_Common_s"), m, CandidateIconFlags);
         Text(item, "name_label", m?._MonsterData?._Name ?? "");
         BanPickTeamData? army = _ArmyTeam;
         int bans = army?._BanUmdList?.Count ?? 0;
@@ -151,6 +152,9 @@ public partial class UIBanPick
         Show(item, "Fx_Select_Card", !selected && (army?._AddUmdList?.Count ?? 0) < bans);
     }
 
+    // A candidate's card: mana, level, attribute, stone and its frame, growth; no skin, as the collection lists it.
+    const UIIcon.MONSTER_ICON_TYPE CandidateIconFlags = (UIIcon.MONSTER_ICON_TYPE)119;
+
     // The chosen candidate's frame pulses anew at each redraw, so the eye finds the new choice.
     static void ShowSelected(UIResources? item, string frame, bool selected)
     {
@@ -162,9 +166,8 @@ public partial class UIBanPick
     void OnFlush_CandidateSpellItem(UIResources? item, UserSkillData? s)
     {
         item?.GameObject.GetComponent<UI.Framework.Input.YDButton>()?.SetData(s);
-        UIResources? face = Sub(item, "spell_icon");
-        Text(face, "name_label", s?._BaseSkillData?.GetSkillName(s._Level) ?? "");
-        Text(face, "level_label", s == null ? "" : $"Lv.{s._Level}");
+        UIIcon.SetSpellIcon(Sub(item, "spell_icon"), s?._BaseSkillData, UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON);
+        Text(item, "name_label", s?._BaseSkillData?.GetSkillName(s._Level) ?? "");
         bool selected = _SelectUsd != null && _SelectUsd._ID == s?._ID;
         ShowSelected(item, "select_sprite", selected);
         Show(item, "Fx_Select_Spell", !selected);
