@@ -616,6 +616,28 @@ public sealed class TvPageTests : IDisposable
         Assert.Same(tv, UiManager.GetCurrentPage());
     }
 
+    // A monster card of a cheered row opens that card as its player's deck fights with it, the
+    // deck's runes with it, over the TV, which keeps ticking below; each side reads its own deck.
+    [Fact]
+    public void A_cheered_rows_monster_card_opens_its_deck_card_while_the_tv_keeps_running()
+    {
+        (UI_TV tv, long blue, long red) = CheerTab("tv-card");
+        UIResources row = tv.DrawnRows(TAB.CHEER).First();
+        ReplayBet_ProtocolData bet = (ReplayBet_ProtocolData)row.GetData<GameObject>("view_btn")!.GetComponent<YDButton>()!.GetDataByIndex(0)!;
+        foreach ((string panel, int card, UserDeckData deck) in new[] { ("deck_left", 1, bet._player1_data!), ("deck_right", 3, bet._player2_data!) })
+        {
+            _rig.Tap(Part(row, panel).GetList_Index<GameObject>("MonsterList", card - 1)!);
+            _rig.Frames(5);
+            var info = Assert.IsType<UI_MonsterInfoPopup_Army>(UiManager.GetCurrentPage());
+            Assert.Equal(UI_MonsterInfoPopup_Army.TYPE.OTHER, info._type);
+            Assert.Equal(deck._BattleDeckTable!._UserMonsterList![card - 1]!._ID, info._UserMonsterData!._ID);
+            Assert.True(tv._isPageActive, $"{panel}: the TV stops below the card");
+            info.OnClick_Detach();
+            _rig.Frames(30);
+            Assert.Same(tv, UiManager.GetCurrentPage());
+        }
+    }
+
     [Fact]
     public void A_battle_record_replays_from_the_chosen_side_once_the_mark_has_played_and_the_file_is_in()
     {
