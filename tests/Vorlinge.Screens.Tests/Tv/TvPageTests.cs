@@ -616,6 +616,61 @@ public sealed class TvPageTests : IDisposable
         Assert.Same(tv, UiManager.GetCurrentPage());
     }
 
+    // Claiming a cheer's reward holds the page still until the reply: the button goes and no redraw
+    // brings it back meanwhile; the reply shows the reward and the page redraws every frame after.
+    // Under the server's switch the claim leaves the button and the page's second as they were.
+    [Fact]
+    public void A_cheer_reward_claim_holds_the_page_until_its_reply_unless_the_servers_switch_says_otherwise()
+    {
+        (UI_TV tv, long blue, long red) = CheerTab("tv-claim");
+        long me = _rig.Player;
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 500)");
+        foreach (BET_TYPE type in new[] { BET_TYPE.LIGHT, BET_TYPE.HEAVY })
+        {
+            bool? placed = null;
+            GameRequests.Current.ReplayBets.Request_ReplayBetting(PlayerSession._ReplayBetTable!.Find(type)!, blue, (ok, _) => placed = ok);
+            _rig.Client.Pump(() => placed != null);
+            Assert.True(placed, type.ToString());
+        }
+        // The cheering is over: the list names the winner and the pick may be claimed.
+        _rig.Now = _rig.ServerNow.AddHours(1);
+        bool? listed = null;
+        GameRequests.Current.ReplayBets.Request_ReplayBetList((ok, _) => listed = ok);
+        _rig.Client.Pump(() => listed != null);
+        foreach (ReplayBet_ProtocolData bet in PlayerSession._ReplayBetTable!._DataList!.OfType<ReplayBet_ProtocolData>())
+            bet._state = BET_STATE.BET_REWARD;
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        UIResources Row(BET_TYPE type) => tv.DrawnRows(TAB.CHEER).Single(r => r.GetData<GameObject>(type == BET_TYPE.LIGHT ? "light_cheer" : "heavy_cheer")!.ActiveSelf);
+        Assert.Equal(1f, tv.RedrawPeriod);
+
+        // The switch on: the heavy pick is claimed with the button and the page's second kept, before the reply and after it.
+        RuntimeControlTable switches = RuntimeControlManager._RuntimeControlTable!;
+        switches.FromJSON(System.Text.Json.Nodes.JsonNode.Parse("[ { \"key\": \"" + UI_TV.RewardHoldSwitch + "\" } ]"));
+        try
+        {
+            GameObject heavyButton = Row(BET_TYPE.HEAVY).GetData<GameObject>("reward_btn")!;
+            _rig.Tap(heavyButton);
+            Assert.True(heavyButton.ActiveSelf);
+            Assert.Equal(1f, tv.RedrawPeriod);
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup);
+            Assert.Equal(1f, tv.RedrawPeriod);
+        }
+        finally
+        {
+            switches.FromJSON(null);
+        }
+        UiManager.Detach();
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+
+        _rig.Tap(Row(BET_TYPE.LIGHT), "reward_btn");
+        Assert.False(Row(BET_TYPE.LIGHT).GetData<GameObject>("reward_btn")!.ActiveSelf);
+        Assert.Null(tv.RedrawPeriod);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup);
+        Assert.Equal(0f, tv.RedrawPeriod);
+    }
+
     // A monster card of a cheered row opens that card as its player's deck fights with it, the
     // deck's runes with it, over the TV, which keeps ticking below; each side reads its own deck.
     [Fact]

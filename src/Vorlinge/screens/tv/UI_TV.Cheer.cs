@@ -367,7 +367,13 @@ public sealed partial class UI_TV
                 break;
             case "reward_btn" when Stake(bet) is { } stake:
                 int package = bet._bet_account_id != bet._win_account_id ? stake._loseRewardPackage : stake._winRewardPackage;
-                go.SetActiveX(false);
+                // The page holds still while the claim is out: no redraw shows the button again
+                // before the reply has replaced the entry. The server's switch keeps the old way.
+                if (!RuntimeControlManager.IsShouldControl(RewardHoldSwitch, false))
+                {
+                    EndRepeat(-1);
+                    go.SetActiveX(false);
+                }
                 GameRequests.Current.ReplayBets.Request_ReplayBetReward(bet._bet_type, bet._list_up_time, package, OnReplayBetReward_Network);
                 break;
         }
@@ -397,11 +403,20 @@ public sealed partial class UI_TV
         return true;
     }
 
+    /// <summary>The server switch under which a reward claim neither stops the page's redraw nor hides its button.</summary>
+    public const string RewardHoldSwitch = "1_109";
+
+    /// <summary>The period of the page's redraw, none while it is stopped; for tools and tests that read the page.</summary>
+    public float? RedrawPeriod => FindRepeat(0)?._Seconds;
+
     void OnReplayBetReward_Network(bool ok, object? _)
     {
         if (!ok || !IsOpen)
             return;
         EventUi.ShowRewards();
+        // The redraw comes back every frame from here on, not at the page's first second.
+        if (!RuntimeControlManager.IsShouldControl(RewardHoldSwitch, false))
+            BeginRepeat(0f);
         OnFlush_ReplayCheer();
     }
 
