@@ -616,6 +616,23 @@ public sealed class TvPageTests : IDisposable
         Assert.Same(tv, UiManager.GetCurrentPage());
     }
 
+    // The TV stands at once over the lobby: no frame has run and its opening is already at its end,
+    // the lobby below gone dark. A probability button the page carries opens its odds.
+    [Fact]
+    public void The_tv_stands_at_once_over_the_lobby_and_hands_its_odds_buttons_on()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("tv-stand");
+        Assert.True(lobby._isPageActive);
+        UI_TV tv = UiManager.Attach<UI_TV>(false, TAB.REPLAY_HOF)!;
+        Assert.False(lobby._isPageActive);
+        Assert.All(tv.GetUIResources()!.GameObject.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>(), t => Assert.False(t.isPlay));
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+
+        tv.OnClick(new GameObject("prob_rune"), default, null);
+        Assert.IsType<Vorlinge.Screens.Rune.UI_ProbRune>(UiManager.GetCurrentPage());
+    }
+
     // Claiming a cheer's reward holds the page still until the reply: the button goes and no redraw
     // brings it back meanwhile; the reply shows the reward and the page redraws every frame after.
     // Under the server's switch the claim leaves the button and the page's second as they were.
