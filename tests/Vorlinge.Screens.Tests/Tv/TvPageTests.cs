@@ -616,6 +616,100 @@ public sealed class TvPageTests : IDisposable
         Assert.Same(tv, UiManager.GetCurrentPage());
     }
 
+    // The TV stands at once over the lobby: no frame has run and its opening is already at its end,
+    // the lobby below gone dark. A probability button the page carries opens its odds.
+    [Fact]
+    public void The_tv_stands_at_once_over_the_lobby_and_hands_its_odds_buttons_on()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("tv-stand");
+        Assert.True(lobby._isPageActive);
+        UI_TV tv = UiManager.Attach<UI_TV>(false, TAB.REPLAY_HOF)!;
+        Assert.False(lobby._isPageActive);
+        Assert.All(tv.GetUIResources()!.GameObject.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>(), t => Assert.False(t.isPlay));
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+
+        tv.OnClick(new GameObject("prob_rune"), default, null);
+        Assert.IsType<Vorlinge.Screens.Rune.UI_ProbRune>(UiManager.GetCurrentPage());
+    }
+
+    // Claiming a cheer's reward holds the page still until the reply: the button goes and no redraw
+    // brings it back meanwhile; the reply shows the reward and the page redraws every frame after.
+    // Under the server's switch the claim leaves the button and the page's second as they were.
+    [Fact]
+    public void A_cheer_reward_claim_holds_the_page_until_its_reply_unless_the_servers_switch_says_otherwise()
+    {
+        (UI_TV tv, long blue, long red) = CheerTab("tv-claim");
+        long me = _rig.Player;
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 500)");
+        foreach (BET_TYPE type in new[] { BET_TYPE.LIGHT, BET_TYPE.HEAVY })
+        {
+            bool? placed = null;
+            GameRequests.Current.ReplayBets.Request_ReplayBetting(PlayerSession._ReplayBetTable!.Find(type)!, blue, (ok, _) => placed = ok);
+            _rig.Client.Pump(() => placed != null);
+            Assert.True(placed, type.ToString());
+        }
+        // The cheering is over: the list names the winner and the pick may be claimed.
+        _rig.Now = _rig.ServerNow.AddHours(1);
+        bool? listed = null;
+        GameRequests.Current.ReplayBets.Request_ReplayBetList((ok, _) => listed = ok);
+        _rig.Client.Pump(() => listed != null);
+        foreach (ReplayBet_ProtocolData bet in PlayerSession._ReplayBetTable!._DataList!.OfType<ReplayBet_ProtocolData>())
+            bet._state = BET_STATE.BET_REWARD;
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        UIResources Row(BET_TYPE type) => tv.DrawnRows(TAB.CHEER).Single(r => r.GetData<GameObject>(type == BET_TYPE.LIGHT ? "light_cheer" : "heavy_cheer")!.ActiveSelf);
+        Assert.Equal(1f, tv.RedrawPeriod);
+
+        // The switch on: the heavy pick is claimed with the button and the page's second kept, before the reply and after it.
+        RuntimeControlTable switches = RuntimeControlManager._RuntimeControlTable!;
+        switches.FromJSON(System.Text.Json.Nodes.JsonNode.Parse("[ { \"key\": \"" + UI_TV.RewardHoldSwitch + "\" } ]"));
+        try
+        {
+            GameObject heavyButton = Row(BET_TYPE.HEAVY).GetData<GameObject>("reward_btn")!;
+            _rig.Tap(heavyButton);
+            Assert.True(heavyButton.ActiveSelf);
+            Assert.Equal(1f, tv.RedrawPeriod);
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup);
+            Assert.Equal(1f, tv.RedrawPeriod);
+        }
+        finally
+        {
+            switches.FromJSON(null);
+        }
+        UiManager.Detach();
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+
+        _rig.Tap(Row(BET_TYPE.LIGHT), "reward_btn");
+        Assert.False(Row(BET_TYPE.LIGHT).GetData<GameObject>("reward_btn")!.ActiveSelf);
+        Assert.Null(tv.RedrawPeriod);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup);
+        Assert.Equal(0f, tv.RedrawPeriod);
+    }
+
+    // A monster card of a cheered row opens that card as its player's deck fights with it, the
+    // deck's runes with it, over the TV, which keeps ticking below; each side reads its own deck.
+    [Fact]
+    public void A_cheered_rows_monster_card_opens_its_deck_card_while_the_tv_keeps_running()
+    {
+        (UI_TV tv, long blue, long red) = CheerTab("tv-card");
+        UIResources row = tv.DrawnRows(TAB.CHEER).First();
+        ReplayBet_ProtocolData bet = (ReplayBet_ProtocolData)row.GetData<GameObject>("view_btn")!.GetComponent<YDButton>()!.GetDataByIndex(0)!;
+        foreach ((string panel, int card, UserDeckData deck) in new[] { ("deck_left", 1, bet._player1_data!), ("deck_right", 3, bet._player2_data!) })
+        {
+            _rig.Tap(Part(row, panel).GetList_Index<GameObject>("MonsterList", card - 1)!);
+            _rig.Frames(5);
+            var info = Assert.IsType<UI_MonsterInfoPopup_Army>(UiManager.GetCurrentPage());
+            Assert.Equal(UI_MonsterInfoPopup_Army.TYPE.OTHER, info._type);
+            Assert.Equal(deck._BattleDeckTable!._UserMonsterList![card - 1]!._ID, info._UserMonsterData!._ID);
+            Assert.True(tv._isPageActive, $"{panel}: the TV stops below the card");
+            info.OnClick_Detach();
+            _rig.Frames(30);
+            Assert.Same(tv, UiManager.GetCurrentPage());
+        }
+    }
+
     [Fact]
     public void A_battle_record_replays_from_the_chosen_side_once_the_mark_has_played_and_the_file_is_in()
     {

@@ -332,6 +332,8 @@ public sealed partial class UI_TV
 
     void OnClick_Cheer(GameObject go, object?[]? objs)
     {
+        if (OpenCheerCard(go))
+            return;
         if (First<ReplayBet_ProtocolData>(objs) is not { } bet)
             return;
         switch (go.Name)
@@ -365,17 +367,56 @@ public sealed partial class UI_TV
                 break;
             case "reward_btn" when Stake(bet) is { } stake:
                 int package = bet._bet_account_id != bet._win_account_id ? stake._loseRewardPackage : stake._winRewardPackage;
-                go.SetActiveX(false);
+                // The page holds still while the claim is out: no redraw shows the button again
+                // before the reply has replaced the entry. The server's switch keeps the old way.
+                if (!RuntimeControlManager.IsShouldControl(RewardHoldSwitch, false))
+                {
+                    EndRepeat(-1);
+                    go.SetActiveX(false);
+                }
                 GameRequests.Current.ReplayBets.Request_ReplayBetReward(bet._bet_type, bet._list_up_time, package, OnReplayBetReward_Network);
                 break;
         }
     }
+
+    /// <summary>
+    /// A monster card of a cheered row: the card as that player's deck fights with it, with the
+    /// deck's runes, over the TV, which keeps ticking below it. The row's match is the one its
+    /// watch button carries; the card is found by its number in that player's deck.
+    /// </summary>
+    bool OpenCheerCard(GameObject go)
+    {
+        const string left = "Army_MonsterItem_", right = "Enemy_MonsterItem_";
+        bool isLeft = go.Name.StartsWith(left, StringComparison.Ordinal);
+        if (!isLeft && !go.Name.StartsWith(right, StringComparison.Ordinal))
+            return false;
+        // The card sits in its deck panel, which sits in the row.
+        if (go.Transform.Parent?.Parent?.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("view_btn")?.GetComponent<YDButton>()
+                ?.GetDataByIndex(0) is not ReplayBet_ProtocolData bet)
+            return true;
+        BattleDeckTable? deck = (isLeft ? bet._player1_data : bet._player2_data)?._BattleDeckTable;
+        int n = stringx.ToInt(go.Name[(isLeft ? left : right).Length..]);
+        if (deck?._UserMonsterList is not { } monsters || n < 1 || n > monsters.Count || monsters[n - 1] is not { } monster)
+            return true;
+        Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Army), true, Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Army.TYPE.OTHER, monster,
+            deck._UserRuneTable ?? new UserRuneTable(), new List<STAT_TYPE>(), ARENA_MODE.NONE, false, new List<UserMonsterData?>(), -1);
+        return true;
+    }
+
+    /// <summary>The server switch under which a reward claim neither stops the page's redraw nor hides its button.</summary>
+    public const string RewardHoldSwitch = "1_109";
+
+    /// <summary>The period of the page's redraw, none while it is stopped; for tools and tests that read the page.</summary>
+    public float? RedrawPeriod => FindRepeat(0)?._Seconds;
 
     void OnReplayBetReward_Network(bool ok, object? _)
     {
         if (!ok || !IsOpen)
             return;
         EventUi.ShowRewards();
+        // The redraw comes back every frame from here on, not at the page's first second.
+        if (!RuntimeControlManager.IsShouldControl(RewardHoldSwitch, false))
+            BeginRepeat(0f);
         OnFlush_ReplayCheer();
     }
 

@@ -84,7 +84,10 @@ public sealed partial class UI_TV : UIBase
         OnAutoPanel(_object);
         __object = Res;
         OnFlush_Awake();
-        PlayForward(_object, () => parentPage?.OnPageActive(false));
+        // The page stands at once, its opening already at its end; then the page below goes dark.
+        if (_object is { } root)
+            PlayComplete(root);
+        parentPage?.OnPageActive(false);
     }
 
     UIResources? TabButton(int index) => Res?.GetData<GameObject>("tv_menu1")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("tabList", index)?.GetComponent<UIResources>();
@@ -119,6 +122,7 @@ public sealed partial class UI_TV : UIBase
         OnFlush_Awake_Cheer();
         OnFlush_Awake_BattleRecord();
         OnFlush_Awake_ReplayChampionship();
+        Shop.UI_Shop.OnFlush_ProbInfo(res);
     }
 
     UIResources? Container(TAB_TYPE tab) =>
@@ -340,6 +344,8 @@ public sealed partial class UI_TV : UIBase
         }
         if (name == "TvTop_back_btn")
             OnClick_Detach();
+        // The odds buttons a page may carry answer wherever they stand.
+        Shop.UI_Shop.OnClick_Prob(name);
     }
 
     public override void OnClick_Detach()
