@@ -1,6 +1,7 @@
 // A text field: a click on it takes the keyboard focus, typed characters go into its value (up
-// to a character limit), backspace removes the last, enter submits and drops focus. Its label
-// shows the value, or the default text in grey while empty. A multi-line field breaks the line on
+// to a character limit; a number field takes digits only), backspace removes the last, enter
+// submits and drops focus. Its label shows the value, or the default text in grey while empty.
+// A multi-line field breaks the line on
 // enter instead and wraps its text at the label's width; while it has the focus the label shows
 // the last lines that fit, so that what is typed stays in view, and otherwise the first.
 namespace Vorlinge.Engine;
@@ -50,6 +51,9 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
     /// <summary>At most this many characters; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>Which typed characters the field takes; a value set by code is taken as it is.</summary>
+    public UIInputValidation Validation { get; set; }
+
     public bool IsSelected => Selected == this;
 
     public event Action<UIInput>? Submitted;
@@ -95,7 +99,7 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
         if (Selected != this) return;
         foreach (var e in InputState.Events)
         {
-            if (e.Kind == InputEventKind.Text && !char.IsControl(e.Character)) Value = _value + e.Character;
+            if (e.Kind == InputEventKind.Text && Accepts(e.Character)) Value = _value + e.Character;
             else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace && _value.Length > 0) Value = _value[..^1];
             else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Enter && _multiline) Value = _value + "\n";
             else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Enter)
@@ -106,6 +110,13 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
             }
         }
     }
+
+    // A whole number takes digits, and a minus sign only as its first character.
+    private bool Accepts(char c) => !char.IsControl(c) && Validation switch
+    {
+        UIInputValidation.Integer => char.IsAsciiDigit(c) || c == '-' && _value.Length == 0,
+        _ => true,
+    };
 
     private void Show()
     {
@@ -133,4 +144,11 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();
+}
+
+/// <summary>What a text field lets the player type: anything, or a whole number.</summary>
+public enum UIInputValidation
+{
+    None = 0,
+    Integer = 1,
 }

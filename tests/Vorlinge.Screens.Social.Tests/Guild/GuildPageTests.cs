@@ -269,6 +269,28 @@ public sealed class GuildPageTests : IDisposable
         return popup;
     }
 
+    // A name is refused for what no name may hold (ASCII or Latin-1 symbols, the symbol blocks), not
+    // for being other than letters and digits: a Thai name keeps its vowel and tone marks.
+    [Theory]
+    [InlineData("Ember-Fall", false)]
+    [InlineData("Sun\u2605Fall", false)]
+    [InlineData("\u0E14\u0E32\u0E27\u0E23\u0E38\u0E48\u0E07", true)]
+    [InlineData("\u00C9meraude", true)]
+    public void The_create_form_and_the_server_take_a_guild_name_by_the_characters_a_name_may_hold(string name, bool taken)
+    {
+        UI_Guild page = Office("guild-name-" + taken + name.Length);
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        page._ipGuildName!.Value = name;
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        Assert.NotNull(UICommon_Popup.GetCurrentPopup());
+        Assert.Equal(taken ? "Create this guild?" : "A guild name may hold letters and digits only.", DialogMessage());
+        ConfirmDialog();
+        if (taken)
+            Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance);
+        Assert.Equal(taken ? 1L : 0L, _rig.StoreLong("SELECT COUNT(*) FROM guilds WHERE name = $n", ("$n", name)));
+        Assert.Equal(taken, page._isInGuild);
+    }
+
     [Fact]
     public void The_master_looking_at_a_members_profile_manages_him_there_and_an_expulsion_closes_the_profile()
     {

@@ -152,6 +152,37 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(lobby._isPageActive);
     }
 
+    [Fact]
+    public void A_channel_is_entered_as_a_number_the_field_taking_only_digits_until_the_chat_server_moved_the_player()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-channel");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        UIResources res = page._object!.GetComponent<UIResources>()!;
+        _rig.Tap(res, "ChatWindow_channel_btn");
+        Assert.True(page._IsSelectChannel && page._input!.IsSelected);
+        // Letters and a minus after the first digit are not taken.
+        foreach (char c in "a1-2b")
+            Vorlinge.Engine.InputState.Enqueue(Vorlinge.Engine.InputEvent.Text(c));
+        _rig.Frames(1);
+        Assert.Equal("12", page._input.Value);
+        Vorlinge.Engine.InputState.Enqueue(Vorlinge.Engine.InputEvent.KeyDown(Vorlinge.Engine.Key.Enter));
+        _rig.Frames(1);
+        Vorlinge.Engine.InputState.Enqueue(Vorlinge.Engine.InputEvent.KeyUp(Vorlinge.Engine.Key.Enter));
+        _rig.Client.Pump(() => ChatManager._ChatGroupNumber % 1000 == 12);
+        _rig.Frames(2);
+        Assert.False(page._IsSelectChannel);
+        Assert.Equal("Channel 012", res.GetData<UILabel>("channel_label")!.Text);
+        // Back to messages, the field takes any character again.
+        page._input.OnClick();
+        foreach (char c in "a1")
+            Vorlinge.Engine.InputState.Enqueue(Vorlinge.Engine.InputEvent.Text(c));
+        _rig.Frames(1);
+        Assert.Equal("a1", page._input.Value);
+    }
+
     // The window's sorting switch, as the draw list sees it: off, the window's own widgets and the
     // rows of the tab on show draw at order 0 while the other tab's panel and the emoji panel keep
     // theirs; on, they draw at their sorted orders again. A popup's panels joining the sort give

@@ -267,6 +267,20 @@ public sealed class FriendPageTests : IDisposable
     // drawn in its place by trophies with his mark and without delete button or line info, and
     // left out of the friend count.
     [Fact]
+    public void Once_the_page_has_come_up_the_lobby_under_it_rests_and_closing_the_page_wakes_it()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("friend-page");
+        Assert.True(lobby._isPageActive);
+        UI_Friend page = OpenPage(lobby);
+        Settle();
+        Assert.False(lobby._isPageActive);
+        _rig.Tap(page.GetUIResources(), "Friend_close_btn");
+        _rig.Frames(60);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.True(lobby._isPageActive);
+    }
+
+    [Fact]
     public void The_friends_tab_shows_the_players_own_place_among_his_friends()
     {
         long kit = NewPlayer("friend-kit", "Kit"), ada = NewPlayer("friend-ada", "Ada");

@@ -70,6 +70,23 @@ public sealed class InviteFriendPageTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_page_has_come_up_the_friends_page_under_it_rests_and_closing_the_page_wakes_it()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("invite-me");
+        _rig.Tap(lobby.GetUIResources(), "friend_btn");
+        var friends = _rig.Top<UI_Friend>();
+        _rig.Frames(20);
+        _rig.Tap(friends.GetUIResources(), "Invite_btn");
+        var page = _rig.Top<UI_InviteFriend>();
+        _rig.Frames(30);
+        Assert.False(friends._isPageActive);
+        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("FriendInvite_close_btn")!);
+        _rig.Frames(60);
+        Assert.Same(friends, UiManager.GetCurrentPage());
+        Assert.True(friends._isPageActive);
+    }
+
+    [Fact]
     public void Collecting_all_pays_every_ready_step_of_every_invited_player_once_and_lists_them_again_collected()
     {
         long[] invitees = [.. new[] { "Ben", "Cal" }.Select(name =>

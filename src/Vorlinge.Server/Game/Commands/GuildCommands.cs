@@ -2,11 +2,13 @@
 // (at once in an open guild, as an applicant in one that accepts), leaving, and the member
 // changes. The server checks every right itself: only the master or a manager accepts, rejects
 // or expels, only the master promotes, demotes, renames (for crystals) or hands the mastership
-// over, and only those two change the guild's texts. A guild's name is letters and digits only;
-// a joiner needs the guild's minimum level. Every list shows a guild the player asked to join
-// with the join rule "asked" (2), so the applicant sees the request waiting. A player who left a
+// over, and only those two change the guild's texts. A guild's name holds no character a name may
+// not have (symbols, blanks, jamo), though letters of any script with their marks; a joiner needs
+// the guild's minimum level. Every list shows a guild the player asked to join with the join rule
+// "asked" (2), so the applicant sees the request waiting. A player who left a
 // guild waits the re-join time by the server's clock before he joins, asks to join or founds
 // another; the guild lists tell him when the wait ends.
+using Vorlinge.Foundation;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -274,13 +276,17 @@ public sealed class GuildCommands : GameCommandFamily
         return new JsonObject { ["guild_base"] = GuildBase(context, guild), ["currency"] = LoginCommands.CurrencyTotals(context, context.PlayerId) };
     }
 
-    /// <summary>A guild name as given, trimmed; one with anything but letters and digits is refused.</summary>
+    /// <summary>
+    /// A guild name as given, trimmed; refused when it holds a character a name may not have: ASCII
+    /// and Latin-1 symbols, blanks and controls, Hangul jamo and the symbol blocks. Letters of every
+    /// script stay allowed with their marks, so a Thai or Arabic name with its vowel signs passes.
+    /// </summary>
     static string GuildName(string given)
     {
         string name = given.Trim();
-        return name.Length >= 2 && name.All(char.IsLetterOrDigit)
+        return name.Length >= 2 && jUtil.CheckNickNameSpecialChar(name)
             ? name
-            : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a guild name is letters and digits only");
+            : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a guild name holds characters a name cannot have");
     }
 
     /// <summary>The header of the guild the player belongs to, as the login gives it; none outside a guild.</summary>

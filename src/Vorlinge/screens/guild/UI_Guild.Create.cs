@@ -285,7 +285,7 @@ public sealed partial class UI_Guild
     // rather than it being dropped unseen.
     static string Typed(UIInput? input) => (input?.Value ?? "").Trim();
 
-    /// <summary>The texts a guild may carry: a name of letters and digits free of banned words, texts without quotes or a trailing backslash.</summary>
+    /// <summary>The texts a guild may carry: a name free of banned words and of the characters no name may hold, texts without quotes or a trailing backslash.</summary>
     public bool CreateCheck()
     {
         bool ok = true;
@@ -295,7 +295,7 @@ public sealed partial class UI_Guild
             Camera2D.FadeSystemTextX(Str(11017, "Enter a guild name."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             ok = false;
         }
-        else if (!name.All(char.IsLetterOrDigit) || !jUtil.CheckNickNameSpecialChar(name) || !jUtil.CheckNickNameProhibit(name))
+        else if (!jUtil.CheckNickNameProhibit(name) || !jUtil.CheckNickNameSpecialChar(name))
         {
             UICommon_Popup.Open(Str(10001, "Notice"), Str(11615, "A guild name may hold letters and digits only."), Str(10004, "OK"), false, null, null);
             ok = false;

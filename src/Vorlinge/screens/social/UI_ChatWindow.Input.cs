@@ -10,6 +10,7 @@ public sealed partial class UI_ChatWindow
     {
         if (_input == null)
             return;
+        _input.Validation = UIInputValidation.None;
         _input.DefaultText = Str(10569, "Type a message and press Enter");
         _input.Value = "";
     }
@@ -18,6 +19,8 @@ public sealed partial class UI_ChatWindow
     {
         if (_input == null)
             return;
+        // A channel is a number: the field takes digits alone (and a leading minus) while one is entered.
+        _input.Validation = UIInputValidation.Integer;
         _input.DefaultText = Key("Chatting_Channel_Guide", "Channel number (1-999), then Enter");
         _input.Value = "";
     }

@@ -70,7 +70,8 @@ public sealed partial class UI_Friend : UIBase
         SetTabByIndex(FRIENDTAB.END);
         foreach (string guide in Guides)
             res?.GetData<GameObject>(guide)?.SetActiveX(false);
-        PlayForward(_object, null);
+        // Once the page has come up, the lobby it covers rests (its board and stage hidden) until the page goes.
+        PlayForward(_object, () => parentPage?.OnPageActive(false));
     }
 
     static readonly string[] Guides = ["FriendTab_guide", "RequestedTab_guide", "BlackTab_guide"];

@@ -50,7 +50,8 @@ public sealed class UI_InviteFriend : UIBase
         _object?.SetActiveX(true);
         OnAutoPanel(_object);
         __object = Res;
-        PlayForward(_object, null);
+        // Once the page has come up, the friends page it covers rests until this one goes.
+        PlayForward(_object, () => parentPage?.OnPageActive(false));
     }
 
     public override void OnPageRequest()
