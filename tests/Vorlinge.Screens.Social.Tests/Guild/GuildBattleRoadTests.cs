@@ -572,6 +572,17 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Tap(record._TabResList[2], "Off");
         Wait(() => record is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true } && record._SubUIResources.ContainsKey(record._CurrentTab));
         Assert.DoesNotContain(_commands, c => c.StartsWith("GuildWar", StringComparison.Ordinal));
+
+        // Without the guild's current war the record does not open.
+        _rig.Tap(record.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.GetCurrentPage() == detail && detail.Resources!.GameObject.ActiveSelf);
+        Wars._DataList!.RemoveAll(w => w?._ID == Wars._SeasonId);
+        Wars.Replace();
+        Assert.Null(Wars.GetCurrentGuildWarData());
+        _rig.Tap(detail.Resources, "Btn_ResultInfo");
+        _rig.Frames(30);
+        Assert.Same(detail, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_GuildBattleResultLog>());
     }
 
     // The participants while the applications close, redrawn on the same page: the master applies
