@@ -548,6 +548,9 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(["GuildWarBattleLogList"], _commands.Where(c => c.StartsWith("GuildWar", StringComparison.Ordinal)));
         Assert.False(detail.Resources!.GameObject.ActiveSelf);
         Assert.Equal((3, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), (record._TabResList.Count, record._CurrentTab));
+        // Its tabs: the log, the ready day and the battle day, under the tabs' own titles.
+        Assert.Equal(new[] { 12264, 12262, 12263 }.Select(id => StringTable.GetText(id)), record._TabResList.Select(t => Text(t, "Label_On")));
+        Assert.Equal(["Battle log", "Ready day", "Battle day"], record._TabResList.Select(t => Text(t, "Label_Off")));
         UIResources past = record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG];
         Assert.Equal(("Owls", "3", "1/"), (Text(Nested(past, "Army_GuildInfo"), "Label_Guild_Name"), Text(Nested(past, "Army_GuildInfo"), "Label_Star_Num"),
             Text(Nested(past, "Army_GuildInfo"), "Label_Battle_Point")[..2]));
