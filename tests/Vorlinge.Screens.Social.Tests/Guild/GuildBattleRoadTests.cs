@@ -548,6 +548,9 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(["GuildWarBattleLogList"], _commands.Where(c => c.StartsWith("GuildWar", StringComparison.Ordinal)));
         Assert.False(detail.Resources!.GameObject.ActiveSelf);
         Assert.Equal((3, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), (record._TabResList.Count, record._CurrentTab));
+        // Its tabs: the log, the ready day and the battle day, under the tabs' own titles.
+        Assert.Equal(new[] { 12264, 12262, 12263 }.Select(id => StringTable.GetText(id)), record._TabResList.Select(t => Text(t, "Label_On")));
+        Assert.Equal(["Battle log", "Ready day", "Battle day"], record._TabResList.Select(t => Text(t, "Label_Off")));
         UIResources past = record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG];
         Assert.Equal(("Owls", "3", "1/"), (Text(Nested(past, "Army_GuildInfo"), "Label_Guild_Name"), Text(Nested(past, "Army_GuildInfo"), "Label_Star_Num"),
             Text(Nested(past, "Army_GuildInfo"), "Label_Battle_Point")[..2]));
@@ -572,6 +575,17 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Tap(record._TabResList[2], "Off");
         Wait(() => record is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true } && record._SubUIResources.ContainsKey(record._CurrentTab));
         Assert.DoesNotContain(_commands, c => c.StartsWith("GuildWar", StringComparison.Ordinal));
+
+        // Without the guild's current war the record does not open.
+        _rig.Tap(record.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.GetCurrentPage() == detail && detail.Resources!.GameObject.ActiveSelf);
+        Wars._DataList!.RemoveAll(w => w?._ID == Wars._SeasonId);
+        Wars.Replace();
+        Assert.Null(Wars.GetCurrentGuildWarData());
+        _rig.Tap(detail.Resources, "Btn_ResultInfo");
+        _rig.Frames(30);
+        Assert.Same(detail, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_GuildBattleResultLog>());
     }
 
     // The participants while the applications close, redrawn on the same page: the master applies

@@ -699,6 +699,95 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal("No member is asking for cards right now.", Text(board.Resources, "discription"));
     }
 
+    /// <summary>Ana, a founder, holding the card at that level and count, and Ben of her guild asking for ten of it; Ben's id.</summary>
+    long AskedOfAna(string prefix, long card, int level, int count)
+    {
+        long ana = Founder(prefix + "-ana", prefix);
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Lobby(prefix + "-ben");
+        long ben = _rig.Player;
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", ben), ("$g", guildId));
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level) VALUES ($p, $m, $n, $l) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = $n, level = $l",
+            ("$p", ana), ("$m", card), ("$n", count), ("$l", level));
+        long now = Morning.ToUnixTimeSeconds();
+        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, 0, $t, $e)",
+            ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 3600));
+        return ben;
+    }
+
+    // The board's event notices: the one kept for the board shows as it opens, and the guild mission
+    // that the gifts move shows once the game server has answered them; leaving takes the notice along.
+    [Fact]
+    public void The_board_shows_its_kept_event_notice_on_opening_and_the_guild_mission_a_gift_moved()
+    {
+        const long card = 1001;
+        AskedOfAna("notice", card, 2, 5);
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("notice-ana");
+        var opened = new List<UserEventSubData>();
+        UserEventTable.OpenEventNotice = opened.Add;
+        try
+        {
+            UserEventTable events = PlayerSession._UserTable!._UserEventTable!;
+            bool? loaded = null;
+            HttpManager.Request_EventInfoList((ok, _) => HttpManager.Request_EventProgressList(events, (done, _) => loaded = ok && done));
+            _rig.Client.Pump(() => loaded != null);
+            Assert.True(loaded);
+            _rig.Tap(lobby.__object, "guild_btn");
+            _rig.Frames(60);
+            _rig.Tap(lobby._CurrentPage, "exchange_btn");
+            Wait(() => UiManager.FindPage<UI_Guild_Exchange>() is { _IsDataReceive: true });
+            UI_Guild_Exchange board = UiManager.FindPage<UI_Guild_Exchange>()!;
+            _rig.Frames(40);
+
+            // A notice kept for the board shows when the board is uncovered again.
+            UserEventSubData kept = new() { _ID = 1 };
+            events._ShowNoticeDic[UI_Guild_Exchange.AttachEventNotice] = kept;
+            UIResources row = Assert.Single(Rows(board._list));
+            _rig.Tap(row, "MonsterIcon");
+            Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy);
+            Assert.Empty(opened);
+            UiManager.Detach();
+            Wait(() => UiManager.GetCurrentPage() == board);
+            Assert.Equal([kept], opened);
+
+            _rig.Frames(40);
+            _rig.Tap(Assert.Single(Rows(board._list)), "Guild_Exchange_support_Btn");
+            _rig.Frames(2);
+            Assert.Single(PlayerSession._UserTable._UserGuildAssistTable!._GuildAssistDataList);
+            UserGuildAssistTable assists = PlayerSession._UserTable._UserGuildAssistTable!;
+            Wait(() => assists._GuildAssistDataList.Count == 0 && assists._nSendWaitingCount == 0);
+            _rig.Frames(5);
+            Assert.Equal(2, opened.Count);
+            UserEventSubData mission = opened[1];
+            Assert.Equal((Vorlinge.Server.Game.Commands.EventCommands.GuildEventId, 1), (mission._event_id, mission._value));
+        }
+        finally
+        {
+            UserEventTable.OpenEventNotice = static _ => { };
+        }
+    }
+
+    // Giving the last copy of a card still at its first level is refused with its own text, one copy
+    // held or none; a card past its first level with none left has nothing to give.
+    [Theory]
+    [InlineData(1, 1, 11097)]
+    [InlineData(1, 0, 11097)]
+    [InlineData(2, 0, 11098)]
+    public void A_refused_gift_says_why_and_nothing_is_given(int level, int count, int text)
+    {
+        const long card = 1001;
+        AskedOfAna($"refuse{level}{count}", card, level, count);
+        UI_Guild_Exchange board = Exchange($"refuse{level}{count}-ana");
+        UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
+        _rig.Tap(Assert.Single(Rows(board._list)), "Guild_Exchange_support_Btn");
+        _rig.Frames(2);
+        UILabel told = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!;
+        Assert.Equal(StringTable.GetText(text), Vorlinge.App.Reporting.BannedWordManager.RemoveColor(told.Text));
+        Assert.Empty(assists._GuildAssistDataList);
+        Assert.Equal(count, PlayerSession._UserTable._UserMonsterTable!.Find(card)!._cardCount);
+    }
+
     long Held(long player, int currency) =>
         _rig.StoreLong("SELECT COALESCE((SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c), 0)", ("$p", player), ("$c", currency));
 

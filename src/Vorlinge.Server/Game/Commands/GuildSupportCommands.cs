@@ -172,11 +172,15 @@ public sealed class GuildSupportCommands : GameCommandFamily
             notice["plus_count"] = worth;
             ChatNotices.Guild(context, type switch { Spell => "Spell", Essence => "EternalEssence", _ => "Monster" }, (long)context.Scalar("SELECT guild_id FROM guild_assists WHERE id = $i", ("$i", id))!, me, assist: notice);
         }
-        return new JsonObject
+        var reply = new JsonObject
         {
             ["currency"] = Currency(context, me),
             ["assists"] = new JsonObject { ["updated"] = updated, ["deleted"] = new JsonArray() },
         };
+        // The guild mission counts the cards given: the board shows how far the gifts took it.
+        if (updated.Count > 0)
+            reply["updated_events"] = EventCommands.Updated(context, me, EventCommands.GuildCardsGiven);
+        return reply;
     }
 
     // The currency totals with the guild coins earned by giving today, which the board counts against the day's limit.

@@ -105,7 +105,14 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
 
     public override void OnPageLoadCompleteUI(object? data) => BeginRepeat(1f);
 
-    public override void OnPageAttach() => OnFlush();
+    /// <summary>The event notice the board shows when it is uncovered, and the one a gift's answer shows (the guild mission's).</summary>
+    public const int AttachEventNotice = 32, GiftEventNotice = 9;
+
+    public override void OnPageAttach()
+    {
+        OnFlush();
+        Ut?._UserEventTable?.ShowEventNotice(AttachEventNotice);
+    }
 
     /// <summary>Redraws the player's own request after a new one was made.</summary>
     public void MyRequestReFlush()
@@ -329,6 +336,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             return;
         _bRequestRefresh = true;
         OnFlush();
+        Ut?._UserEventTable?.ShowEventNotice(GiftEventNotice);
     }
 
     /// <summary>The player's request got all it asked for, or its time is over.</summary>
@@ -417,8 +425,9 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         (int have, int level) = spell != null ? (spell._cardCount, spell._Level) : (monster!._cardCount, monster._enchantLV);
         string? refusal = grown
             ? (cost < 1 || Essence < cost ? Str(11098, "You do not have this card.") : null)
-            : have < 1 ? Str(11098, "You do not have this card.")
+            // A card at its first level keeps its last copy: one copy held, or none, says so.
             : have < 2 && level == 1 ? Str(11097, "You keep your last copy of a card.")
+            : have < 1 ? Str(11098, "You do not have this card.")
             : null;
         if (refusal != null)
         {
@@ -475,9 +484,17 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         if (Assists is { _IsRequest: false })
             OnPageRequest();
         else
-        {
-            _bRequestRefresh = true;
-            OnFlush();
-        }
+            OnGuildSupportAssist_network(true, null);
+    }
+
+    // Leaving the board takes its event notice with it, and the guild camp's marks are drawn anew.
+    public override void OnClick_Detach()
+    {
+        if (_IsClosed || _Busy)
+            return;
+        Screens.Events.UI_EventNotice.ClosePopup();
+        if (Screens.Lobby.UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby)
+            lobby.OnFlushGuild(lobby._CurrentPage);
+        base.OnClick_Detach();
     }
 }

@@ -151,8 +151,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
 
     public static string TabTitle(GUILD_BATTLE_INFO_TAB_TYPE type) => type switch
     {
-        GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY => Str(12230, "Ready day"),
-        GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY => Str(12239, "Battle day"),
+        GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY => Str(12262, "Ready day"),
+        GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY => Str(12263, "Battle day"),
         GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG => Str(12264, "Battle log"),
         GUILD_BATTLE_INFO_TAB_TYPE.HISTORY => Str(12265, "History"),
         _ => "",

@@ -155,9 +155,9 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
             case "Btn_Confirm":
                 OnClick_Detach();
                 break;
-            case "Btn_ResultInfo" when _UserGuildWarLogData != null:
-                // The finished war's record over this result; the current war, when there is one, only guards its counting days.
-                Attach(typeof(UI_GuildBattleResultLog), false, Wars?.GetCurrentGuildWarData(), _UserGuildWarLogData);
+            case "Btn_ResultInfo" when _UserGuildWarLogData != null && Wars?.GetCurrentGuildWarData() is { } current:
+                // The finished war's record over this result, only while the guild's current war is known: it guards its counting days.
+                Attach(typeof(UI_GuildBattleResultLog), false, current, _UserGuildWarLogData);
                 break;
         }
     }
