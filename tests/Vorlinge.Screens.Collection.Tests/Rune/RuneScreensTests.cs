@@ -105,6 +105,16 @@ public sealed class RuneScreensTests : IDisposable
                 rune.GetStatValueI(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - 1)));
     }
 
+    /// <summary>A rune's card names its imbues under their title and counts them beside it, the total green from five imbues on.</summary>
+    static void AssertImbueCounter(UIResources card, UserRuneData rune)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        int total = rune._imbue_count, left = Math.Max(0, total - rune._used_imbue_count);
+        Assert.Equal(RunePage.Text(11192), card.GetData<UILabel>("imbue_title_label")?.Text);
+        Assert.Equal($"[535774][{left.ToString("N0", inv)}/[-]{(total > 4 ? "[30E000]" : "[535774]")}{total.ToString("N0", inv)}[-][535774]][-]",
+            card.GetData<UILabel>("imbue_count_label")?.Text);
+    }
+
     void AgreeOnCount()
     {
         Assert.Equal(StoreRunes, Runes._DataList!.Count);
@@ -143,6 +153,7 @@ public sealed class RuneScreensTests : IDisposable
         UserRuneData target = inventory._UserRuneList.First(r => r._grade != GRADE_TYPE.LEGEND
             && inventory._UserRuneList.Count(o => o._slot_index == r._slot_index && o._grade != GRADE_TYPE.LEGEND) >= 2);
         TapRune(inventory._EndlessScroll, inventory._UserRuneList, target);
+        AssertImbueCounter(RunePage.Nested(inventory.Resources, "rune_select")!, target);
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT, panel._FunctionType);
@@ -916,6 +927,7 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(rune._Name, RunePage.Nested(info.Resources, "window_equip_rune")!.GetData<UILabel>("name_label")!.Text);
 
         UIResources card = RunePage.Nested(info.Resources, "window_equip_rune")!;
+        AssertImbueCounter(card, rune);
         _rig.Tap(card, "lock");
         _rig.Client.PumpIdle();
         _rig.Frames(10);
