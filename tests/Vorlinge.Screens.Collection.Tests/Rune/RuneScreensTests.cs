@@ -527,9 +527,15 @@ public sealed class RuneScreensTests : IDisposable
         Assert.True(ShortcutContents.SetShortcutData(LOBBY_TYPE.BASECAMP, BUILDING_TYPE.BUILDING_FORGE, SHORTCUTCONTENTS_TYPE.SHORTCUT_RUNE_INVENTORY));
         // As when the quest page that set it closes over the lobby.
         lobby.OnPageAttach();
-        TopNow<UI_RuneInventory>();
-        Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        UI_RuneFactory forge = UiManager.FindPage<UI_RuneFactory>()!;
+        Assert.NotNull(forge);
         Assert.Equal(SHORTCUTCONTENTS_TYPE.NONE, lobby._CurrentShortcutContents);
+        // The inventory, once open, turns the forge under it off; closed, it turns it on again.
+        Assert.False(forge._isPageActive);
+        _rig.Tap(inventory.Resources, "RuneInventory_close_btn");
+        Assert.Same(forge, TopNow<UI_RuneFactory>());
+        Assert.True(forge._isPageActive);
     }
 
     // The craft's answer plays the forge's crafting animation: its start command lights the flare,
