@@ -573,6 +573,20 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(runes + 10, StoreRunes);
     }
 
+    // While the forge waits for the runes and the wallet, it is already drawn: its level's name
+    // stands in its title, not the layout's placeholder.
+    [Fact]
+    public void The_forge_draws_itself_while_its_lists_are_still_on_their_way()
+    {
+        Stocked("rune-loading");
+        var forge = (UI_RuneFactory)LobbyPages.Open(nameof(UI_RuneFactory), false)!;
+        Assert.False(forge._IsDataReceive);
+        UserBuildingData building = PlayerSession._UserTable!._UserBuildingTable!.GetUserBuildingData(BUILDING_TYPE.BUILDING_FORGE)!;
+        Assert.True(building._Lv > 0);
+        Assert.Equal(building._LvName, forge.Resources!.GetData<UILabel>("title_label")!.Text);
+        Wait(() => forge._IsDataReceive);
+    }
+
     [Fact]
     public void The_forge_coming_on_top_shows_the_pending_notice_of_a_forge_event()
     {
