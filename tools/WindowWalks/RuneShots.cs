@@ -71,7 +71,7 @@ public sealed class RuneShots : StepWalk<RuneShots>
         TapPart(Forge, "make_1_btn"),
         ShownPage<UI_Rune_info_popup>("the crafted rune"),
         ShootPart("one", () => RunePage.Nested(On<UI_Rune_info_popup>().Resources, "window_equip_rune"),
-            "tit_label", "name_label", "main_option_label", "destroy_btn", "powerup_btn", "equip_btn"),
+            "tit_label", "name_label", "main_option_label", "imbue_title_label", "imbue_count_label", "destroy_btn", "powerup_btn", "equip_btn"),
         TapPart(() => RunePage.Nested(On<UI_Rune_info_popup>().Resources, "window_equip_rune"), "equip_btn"),
         Ready<UI_RuneFactory>("the forge after the rune"),
         TapPart(Forge, "rune_inven"),
@@ -138,7 +138,8 @@ public sealed class RuneShots : StepWalk<RuneShots>
                 });
         }),
         ShownPage<UI_RuneInventory>("the inventory with its worn runes", _ => _worn),
-        ShootPart("inventory", Selection, "grade_label", "name_label", "equip_monster_label", "main_option_label", "level_label", "powerup_btn", "destroy_btn"),
+        ShootPart("inventory", Selection, "grade_label", "name_label", "equip_monster_label", "main_option_label", "level_label", "imbue_title_label", "imbue_count_label",
+            "powerup_btn", "destroy_btn"),
         // The shot is taken at the frame's end, so the filter goes back only on a later frame.
         Ready<UI_RuneInventory>("the inventory after its shot"),
         Do("the legend rune selected", () =>

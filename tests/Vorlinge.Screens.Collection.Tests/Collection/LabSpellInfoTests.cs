@@ -34,4 +34,30 @@ public sealed class LabSpellInfoTests : IDisposable
         Assert.True(window.GetData<UILabel>("GetTip")!.GameObject.ActiveSelf);
         Assert.NotEmpty(window.GetData<UILabel>("GetTip")!.Text);
     }
+
+    // The stat lines belong to the spell's level row: a spell whose starting level has no row shows
+    // none, even where stat rows of that level exist.
+    [Fact]
+    public void A_spell_without_a_level_row_at_its_starting_level_shows_no_stat_lines()
+    {
+        LabListTests.OpenCollection(_rig, "lab-spell-info-no-level");
+        SkillAtkData spell = TableStore._SkillAtkTable!._DataList!.First(r => r != null && PlayerSession._UserTable!._UserSkillTable?.Find(r._ID) == null
+            && TableStore._SkillStatsInfoTable!.GetDataList((int)r._ID, r._initLevel) is { Count: > 0 })!;
+        Dictionary<int, SkillLevelData> levels = TableStore._SkillLevelTable!._DataDic;
+        int key = SkillLevelTable.GetDicID((int)spell._ID, spell._initLevel);
+        SkillLevelData kept = levels[key];
+        levels.Remove(key);
+        try
+        {
+            LobbyPages.Open("UI_LabInfoSpell", true, spell);
+            _rig.Frames(5);
+            UIResources window = _rig.Top<UI_LabInfoSpell>().Resources!.GetData<GameObject>("window")!.GetComponent<UIResources>()!;
+            UIGrid grid = window.GetData<UIGrid>("stat_grid")!;
+            Assert.DoesNotContain(Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject), g => g.ActiveSelf);
+        }
+        finally
+        {
+            levels[key] = kept;
+        }
+    }
 }

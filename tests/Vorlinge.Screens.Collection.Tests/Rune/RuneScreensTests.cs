@@ -105,6 +105,16 @@ public sealed class RuneScreensTests : IDisposable
                 rune.GetStatValueI(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - 1)));
     }
 
+    /// <summary>A rune's card names its imbues under their title and counts them beside it, the total green from five imbues on.</summary>
+    static void AssertImbueCounter(UIResources card, UserRuneData rune)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        int total = rune._imbue_count, left = Math.Max(0, total - rune._used_imbue_count);
+        Assert.Equal(RunePage.Text(11192), card.GetData<UILabel>("imbue_title_label")?.Text);
+        Assert.Equal($"[535774][{left.ToString("N0", inv)}/[-]{(total > 4 ? "[30E000]" : "[535774]")}{total.ToString("N0", inv)}[-][535774]][-]",
+            card.GetData<UILabel>("imbue_count_label")?.Text);
+    }
+
     void AgreeOnCount()
     {
         Assert.Equal(StoreRunes, Runes._DataList!.Count);
@@ -143,6 +153,7 @@ public sealed class RuneScreensTests : IDisposable
         UserRuneData target = inventory._UserRuneList.First(r => r._grade != GRADE_TYPE.LEGEND
             && inventory._UserRuneList.Count(o => o._slot_index == r._slot_index && o._grade != GRADE_TYPE.LEGEND) >= 2);
         TapRune(inventory._EndlessScroll, inventory._UserRuneList, target);
+        AssertImbueCounter(RunePage.Nested(inventory.Resources, "rune_select")!, target);
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT, panel._FunctionType);
@@ -516,9 +527,15 @@ public sealed class RuneScreensTests : IDisposable
         Assert.True(ShortcutContents.SetShortcutData(LOBBY_TYPE.BASECAMP, BUILDING_TYPE.BUILDING_FORGE, SHORTCUTCONTENTS_TYPE.SHORTCUT_RUNE_INVENTORY));
         // As when the quest page that set it closes over the lobby.
         lobby.OnPageAttach();
-        TopNow<UI_RuneInventory>();
-        Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        UI_RuneFactory forge = UiManager.FindPage<UI_RuneFactory>()!;
+        Assert.NotNull(forge);
         Assert.Equal(SHORTCUTCONTENTS_TYPE.NONE, lobby._CurrentShortcutContents);
+        // The inventory, once open, turns the forge under it off; closed, it turns it on again.
+        Assert.False(forge._isPageActive);
+        _rig.Tap(inventory.Resources, "RuneInventory_close_btn");
+        Assert.Same(forge, TopNow<UI_RuneFactory>());
+        Assert.True(forge._isPageActive);
     }
 
     // The craft's answer plays the forge's crafting animation: its start command lights the flare,
@@ -554,6 +571,20 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(runes, StoreRunes);
         Wait(() => UiManager.GetCurrentPage() is UI_RunePopupGetTen { _isTweenContinue: false } again && again != made);
         Assert.Equal(runes + 10, StoreRunes);
+    }
+
+    // While the forge waits for the runes and the wallet, it is already drawn: its level's name
+    // stands in its title, not the layout's placeholder.
+    [Fact]
+    public void The_forge_draws_itself_while_its_lists_are_still_on_their_way()
+    {
+        Stocked("rune-loading");
+        var forge = (UI_RuneFactory)LobbyPages.Open(nameof(UI_RuneFactory), false)!;
+        Assert.False(forge._IsDataReceive);
+        UserBuildingData building = PlayerSession._UserTable!._UserBuildingTable!.GetUserBuildingData(BUILDING_TYPE.BUILDING_FORGE)!;
+        Assert.True(building._Lv > 0);
+        Assert.Equal(building._LvName, forge.Resources!.GetData<UILabel>("title_label")!.Text);
+        Wait(() => forge._IsDataReceive);
     }
 
     [Fact]
@@ -916,6 +947,7 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(rune._Name, RunePage.Nested(info.Resources, "window_equip_rune")!.GetData<UILabel>("name_label")!.Text);
 
         UIResources card = RunePage.Nested(info.Resources, "window_equip_rune")!;
+        AssertImbueCounter(card, rune);
         _rig.Tap(card, "lock");
         _rig.Client.PumpIdle();
         _rig.Frames(10);

@@ -172,6 +172,8 @@ public partial class UI_LabInfoMonster
             RUNE_SET_ANI.SET_2_R => [Holder(panel, "set_2_count", "set_2")],
             _ => [Holder(panel, "set_2_count", "set_2"), Holder(panel, "set_2_count", "set_1")],
         };
+        // A first set keeps the empty text blank: the no-set text beside the set just formed would
+        // contradict it, and the effect has no frame that covers the text.
         if (entry == RUNE_SET_ANI.SET_1)
             EmptySetText(panel, false, Grey);
         bool closing = false;

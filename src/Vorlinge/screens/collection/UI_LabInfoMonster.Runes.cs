@@ -381,7 +381,6 @@ public partial class UI_LabInfoMonster
         Label(details, "powerup_label", Text(10476, "Enchant"));
         Label(details, "equip_label", Text(10103, "Equip"));
         Label(details, "release_label", Text(10108, "Take Off"));
-        Label(details, "imbue_title_label", Text(11192, "Imbues"));
         UserMonsterData? wearer = rune._monster_id > 0 && rune._monster_id != m._ID ? Ut?._UserMonsterTable?.Find(rune._monster_id) : null;
         bool own = rune._monster_id > 0 && rune._monster_id == m._ID;
         GameObject? icon = Obj(details, "MonsterIcon_LabInfoEquipRune");

@@ -46,12 +46,17 @@ public class UI_LabInfoSpell : LobbyPopupPage
         ShowLayout(ui);
     }
 
-    /// <summary>One line per stat row of the spell at the level; surplus lines go, missing ones are copied from the template.</summary>
+    /// <summary>
+    /// One line per stat row of the spell's level row; surplus lines go, missing ones are copied from
+    /// the template. A level without its row has no stat lines.
+    /// </summary>
     void OnFlush_Stats(UIResources? window, BaseSkillData spell, int level)
     {
         if (window?.GetData<UIGrid>("stat_grid") is not { } grid || Obj(window, "stat") is not { } template)
             return;
-        List<SkillStatsInfoData> rows = TableStore._SkillStatsInfoTable?.GetDataList((int)spell._ID, level) ?? [];
+        List<SkillStatsInfoData> rows = spell.GetSkillLevelData(level) is { } levelRow
+            ? TableStore._SkillStatsInfoTable?.GetDataList(levelRow._skillID, levelRow._skillLevel) ?? []
+            : [];
         List<GameObject> lines = GridRows(grid, template, rows.Count);
         UI.Framework.Pages.UiManager.OnFlushPanel();
         for (int i = 0; i < lines.Count; i++)

@@ -115,8 +115,8 @@ public static class RuneBlock
     }
 
     /// <summary>
-    /// The rune's card: icon (by default on its background, with its level), grade, name, imbues,
-    /// main, prefix and sub-options, set, and its lock.
+    /// The rune's card: icon (by default on its background, with its level), grade, name, the imbue
+    /// title and beside it the imbues left of the total, main, prefix and sub-options, set, and its lock.
     /// </summary>
     public static void DrawCard(UIResources? card, UserRuneData rune, string iconName,
         UIIcon.RUNE_ICON_TYPE icon = UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL)
@@ -124,7 +124,8 @@ public static class RuneBlock
         UIIcon.SetRuneIcon_Common(RunePage.Nested(card, iconName), rune, rune._slot_index, icon);
         RunePage.Set(card, "grade_label", GradeName(rune._grade));
         RunePage.Set(card, "name_label", rune._Name);
-        UIIcon.SetRuneIcon_ImbueCount(card?.GetData<UILabel>("imbue_count_label"), RunePage.Text(11192), rune);
+        RunePage.Set(card, "imbue_title_label", RunePage.Text(11192));
+        UIIcon.SetRuneIcon_ImbueCount(card?.GetData<UILabel>("imbue_count_label"), rune);
         RunePage.Set(card, "main_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
         RunePage.Set(card, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         RunePage.Set(card, "options_label", rune.ToString_OptionsColored);

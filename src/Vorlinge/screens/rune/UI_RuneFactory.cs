@@ -126,6 +126,9 @@ public sealed class UI_RuneFactory : RunePage
         HttpManager.Request_CombineRuneMake(OnPageLoadComplete);
     }
 
+    // The forge is drawn from what is held while its lists are on their way.
+    public override void OnPageLoading() => OnFlush();
+
     public override void OnPageLoadFail() => OnClick_Detach();
 
     bool Unlocked(int group) => group - 1 < _MaxLevelSetGroup;

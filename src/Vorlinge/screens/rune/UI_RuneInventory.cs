@@ -37,7 +37,8 @@ public sealed class UI_RuneInventory : RunePage
     public override void OnPageAwake(object?[]? objs)
     {
         _PopupCloseEnable = true;
-        if (Open(LayoutPath) is not { } ui)
+        // Once open, the page below is turned off.
+        if (Open(LayoutPath, () => parentPage?.OnPageActive(false)) is not { } ui)
             return;
         if (Obj(ui, "List") is { } list)
         {
