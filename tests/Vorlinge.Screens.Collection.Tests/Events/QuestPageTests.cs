@@ -96,6 +96,35 @@ public sealed class QuestPageTests : IDisposable
         Assert.False(_on.Rig.Http._IsUsingX());
     }
 
+    // A taken quest whose row names an advertisement shows its ad face; watched, the server pays the
+    // advertisement's reward, which rolls out in the scrolling reward popup, and once the server's
+    // watch list is back the row shows its taken face.
+    [Fact]
+    public void A_taken_quests_advertisement_pays_in_the_scrolling_reward_popup_and_the_row_turns_taken()
+    {
+        Vorlinge.PlatformSdk.KARVAdKit.Create();
+        BattleWonToday();
+        UI_Achievement page = Open();
+        _on.Lobby.Tap(Row(page, BattleWon), "bg");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.8f);
+        UIResources row = Row(page, BattleWon);
+        Assert.Equal((true, false), (row.GetData<GameObject>("ad_bg")!.ActiveSelf, row.GetData<GameObject>("complete_group")!.ActiveSelf));
+        long crystal = Wallet(CURRENCY_TYPE.CRYSTAL);
+
+        _on.Lobby.Tap(row, "addquest_bg");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        var popup = Assert.IsType<UICommon_RewardPopupScroll>(UiManager.GetCurrentPage());
+        Assert.Equal(10, popup._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(crystal + 10, Wallet(CURRENCY_TYPE.CRYSTAL));
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.8f);
+        row = Row(page, BattleWon);
+        Assert.Equal((false, true), (row.GetData<GameObject>("ad_bg")!.ActiveSelf, row.GetData<GameObject>("complete_group")!.ActiveSelf));
+    }
+
     [Fact]
     public void The_achievement_tabs_list_each_tab_and_a_ready_tier_is_claimed_through_the_server()
     {
