@@ -152,6 +152,14 @@ public sealed class QuestPageTests : IDisposable
         _on.Lobby.Tap(detail.Resources, "yes_btn");
         _on.Lobby.UI.Run(0.5f);
         Assert.Same(page, UiManager.GetCurrentPage());
+        // A tap on the dimmed background beside the popup closes it as well.
+        _on.Lobby.Tap(row, "bg");
+        _on.Lobby.UI.Run(0.3f);
+        detail = Assert.IsType<UI_Achievement_Reward>(UiManager.GetCurrentPage());
+        Rect dim = detail.Resources!.GetData<GameObject>("popup_background_btn")!.GetComponent<UIWidget>()!.WorldRect;
+        _on.Lobby.UI.Tap(new System.Numerics.Vector2(dim.X + 20, dim.Y + 20));
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Same(page, UiManager.GetCurrentPage());
 
         // The other tab has the guild achievement; the combinations tab has no plain list.
         UIResources tabs = page.Resources!.GetList_Index<GameObject>("category_view", 1)!.GetComponent<UIResources>()!;
