@@ -154,6 +154,33 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.Equal(cards + 1, Cards());
     }
 
+    // A claim plays the reveal of the claimed row's own reward (here day two's reward made a box
+    // package for the run), not only the plain bundle popup.
+    [Fact]
+    public void A_claimed_day_reward_plays_the_reveal_of_its_own_reward()
+    {
+        long me = _on.Me;
+        _on.Scalar($"UPDATE players SET created_at = created_at - 3 * 86400 WHERE id = {me}");
+        _on.Scalar($"INSERT INTO guide_quest_progress (player_id, day, quest_id, value, rewarded) VALUES ({me}, 1, 101, 10, 1), ({me}, 1, 102, 3, 1), ({me}, 1, 0, 0, 1), ({me}, 2, 201, 5, 1)");
+        UI_Event page = Open();
+        Assert.Equal(2, page._CurrentDay);
+        UIResources box = page.GetSubUIResources("")!.GetData<GameObject>("day_reward_info")!.GetComponent<UIResources>()!;
+        Vorlinge.Data.Progression.GuideQuestGroupData day = Vorlinge.Data.Tables.TableStore._GuideQuestGroupTable!._DataList!.Find(d => d._ID == 2)!;
+        (int type, int value) kept = (day._rewardType1, day._rewardValue1);
+        (day._rewardType1, day._rewardValue1) = ((int)ITEM_TYPE.PACKAGE, 106);
+        try
+        {
+            _on.Lobby.Tap(box, "get_reward");
+            _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+            _on.Lobby.UI.Run(0.1f);
+            Assert.IsType<Vorlinge.Screens.Shop.UI_SummonBox>(UiManager.GetCurrentPage());
+        }
+        finally
+        {
+            (day._rewardType1, day._rewardValue1) = kept;
+        }
+    }
+
     /// <summary>The board on its level-up tab, for a player of the level whose first step the tab shows.</summary>
     UI_Event LevelUpTab()
     {

@@ -25,7 +25,7 @@ namespace Vorlinge.Tests.Screens.Events;
 public sealed class QuestPageTests : IDisposable
 {
     // The content's daily quests: a sign-in (1), a battle won and a summon, each of target 1.
-    const int BattleWon = 2, Summon = 3;
+    const int SignIn = 1, BattleWon = 2, Summon = 3;
 
     readonly EventPagesOnServer _pages = new("device-quest");
 
@@ -39,8 +39,11 @@ public sealed class QuestPageTests : IDisposable
     long Claimed(int number) => (long)(_on.Scalar($"SELECT COUNT(*) FROM quest_progress WHERE player_id = {_on.Me} AND number = {number} AND claimed = 1") ?? 0L);
 
     // A battle won today, as the server counts it when a battle's end is judged a win.
-    void BattleWonToday() =>
-        _on.Scalar($"INSERT INTO quest_progress (player_id, day, number, value) VALUES ({_on.Me}, {DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400}, {BattleWon}, 1)");
+    void BattleWonToday() => DoneToday(BattleWon);
+
+    // A quest of target 1 done today, as the server counts it.
+    void DoneToday(int number) =>
+        _on.Scalar($"INSERT INTO quest_progress (player_id, day, number, value) VALUES ({_on.Me}, {DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400}, {number}, 1)");
 
     UI_Achievement Open(string key = "quest_btn") => _pages.Open<UI_Achievement>(key);
 
@@ -96,6 +99,38 @@ public sealed class QuestPageTests : IDisposable
         Assert.False(_on.Rig.Http._IsUsingX());
     }
 
+    // Every daily quest, once its reward is taken, offers its advertisement on its ad face; watched,
+    // the server pays the advertisement's reward, which rolls out in the scrolling reward popup, and
+    // once the server's watch list is back the row shows its taken face.
+    [Theory]
+    [InlineData(SignIn, CURRENCY_TYPE.MANA, 1000)]
+    [InlineData(BattleWon, CURRENCY_TYPE.CRYSTAL, 10)]
+    [InlineData(Summon, CURRENCY_TYPE.CRYSTAL, 10)]
+    public void A_taken_quests_advertisement_pays_in_the_scrolling_reward_popup_and_the_row_turns_taken(int number, CURRENCY_TYPE currency, int amount)
+    {
+        Vorlinge.PlatformSdk.KARVAdKit.Create();
+        if (number != SignIn) DoneToday(number);
+        UI_Achievement page = Open();
+        _on.Lobby.Tap(Row(page, number), "bg");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.8f);
+        UIResources row = Row(page, number);
+        Assert.Equal((true, false), (row.GetData<GameObject>("ad_bg")!.ActiveSelf, row.GetData<GameObject>("complete_group")!.ActiveSelf));
+        long held = Wallet(currency);
+
+        _on.Lobby.Tap(row, "addquest_bg");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        var popup = Assert.IsType<UICommon_RewardPopupScroll>(UiManager.GetCurrentPage());
+        Assert.Equal(amount, popup._UserRewardTable!._UserCurrencyTable!.GetCount(currency));
+        Assert.Equal(held + amount, Wallet(currency));
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.8f);
+        row = Row(page, number);
+        Assert.Equal((false, true), (row.GetData<GameObject>("ad_bg")!.ActiveSelf, row.GetData<GameObject>("complete_group")!.ActiveSelf));
+    }
+
     [Fact]
     public void The_achievement_tabs_list_each_tab_and_a_ready_tier_is_claimed_through_the_server()
     {
@@ -121,6 +156,14 @@ public sealed class QuestPageTests : IDisposable
             Enumerable.Range(0, detail.Resources.GetData<UIGrid>("slot")!.Transform.ChildCount).Count(k => detail.Resources.GetData<UIGrid>("slot")!.Transform.GetChild(k).GameObject.ActiveSelf));
         Assert.False(detail.Resources.GetData<GameObject>("get_btn")!.ActiveSelf);
         _on.Lobby.Tap(detail.Resources, "yes_btn");
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        // A tap on the dimmed background beside the popup closes it as well.
+        _on.Lobby.Tap(row, "bg");
+        _on.Lobby.UI.Run(0.3f);
+        detail = Assert.IsType<UI_Achievement_Reward>(UiManager.GetCurrentPage());
+        Rect dim = detail.Resources!.GetData<GameObject>("popup_background_btn")!.GetComponent<UIWidget>()!.WorldRect;
+        _on.Lobby.UI.Tap(new System.Numerics.Vector2(dim.X + 20, dim.Y + 20));
         _on.Lobby.UI.Run(0.5f);
         Assert.Same(page, UiManager.GetCurrentPage());
 

@@ -84,6 +84,12 @@ public sealed class SummonPackPopupTests : IDisposable
         // The cards a summon draws, in the reward line the grand challenge shares.
         Assert.Equal(StringTable.GetText(11604).Replace("{0}", "3"), Text(popup, "info1_label"));
         Assert.Equal("30 - 50", Text(popup, "mana_count_label"));
+        // The draw note, the mana title and the free caption are the popup's own text rows.
+        UIResources ui = popup.Resources!;
+        Assert.Equal(("Each card is drawn on its own by the pack's weights.", "Mana gained", "Free"),
+            (StringTable.GetText(11605), StringTable.GetText(11606), StringTable.GetText(10564)));
+        Assert.Equal((StringTable.GetText(11605), StringTable.GetText(11606), StringTable.GetText(10564)),
+            (ui.GetData<UILabel>("info3_label")!.Text, ui.GetData<UILabel>("mana_title_label")!.Text, ui.GetData<UILabel>("free_label")!.Text));
         Assert.Empty(Shown(popup, "freepackBtn"));
         Assert.Empty(Shown(popup, "is_click"));
         Assert.Equal("1", Text(popup, "packCostLb"));

@@ -16,6 +16,9 @@ public sealed class AdsRewardCommands : GameCommandFamily
         [4] = (2, 5),
         // The currency shop's advertisement: one watch pays for one offer priced in advertisements.
         [5] = ((int)CURRENCY_TYPE.ADVERTISING, 1),
+        // The daily sign-in's and the daily summon's advertisements, each paying its quest's reward again.
+        [6] = (1, 1000),
+        [7] = (2, 10),
     };
 
     /// <summary>How many rewards of one advertisement a player may take within a day.</summary>

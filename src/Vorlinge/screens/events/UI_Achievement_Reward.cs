@@ -90,6 +90,7 @@ public sealed class UI_Achievement_Reward : LobbyPopupPage
                 });
                 break;
         }
+        OnPopupClose(go.Name);
     }
 
     public override void OnClick_Detach() => CloseWithTweens(true);

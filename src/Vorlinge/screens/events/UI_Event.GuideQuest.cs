@@ -307,11 +307,12 @@ public sealed partial class UI_Event
         GameRequests.Current.Quests.Request_QuestGuideReward(row, OnReceive_GuideQuestReward);
     }
 
-    void OnReceive_GuideQuestReward(bool success, UserGuideQuestData? _)
+    void OnReceive_GuideQuestReward(bool success, UserGuideQuestData? claimed)
     {
         _Claiming = false;
         if (!success || UiManager.FindPage<UI_Event>() != this) return;
-        ShowRewards();
+        // The claimed row's own reward plays its reveal; one without a reveal shows the bundle.
+        ShowClaimedReward(GuideReward(claimed));
         if (_UserGuideQuestTable?._IsGuideQuestOpen != true)
         {
             TabSetting();

@@ -13,8 +13,8 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
     public const string LayoutPath = "UI/UISummonAltar/Summon_altar_buy";
 
     // String ids of the popups' texts.
-    public const int SlotsText = 11604, PickText = 839301, GuaranteeText = 11607, ManaTitleText = 839303, ManaRangeText = 11925,
-        FreeText = 839305, LimitText = 10140, NotEnoughText = 839307, RewardInfoText = 11610;
+    public const int SlotsText = 11604, PickText = 11605, GuaranteeText = 11607, ManaTitleText = 11606, ManaRangeText = 11925,
+        FreeText = 10564, LimitText = 10140, NotEnoughText = 839307, RewardInfoText = 11610;
 
     /// <summary>The packs from which a grade is guaranteed: epic from the second, epic and legend from the third.</summary>
     public const long GuaranteePack = 10001, EpicPack = 10002, LegendPack = 10003;
