@@ -73,7 +73,7 @@ public sealed class SeasonResultPageTests : IDisposable
     [InlineData("UI/UIArenaResult/Arena_Result", "widget/entry_9", "stamp_sub", "시즌 종료")]
     [InlineData("UI/UIArenaResult/Replay_Result", "Animator/entry_1", "stamp_text", "응원 성공")]
     [InlineData("UI/UIArenaResult/Replay_Result", "Animator/entry_6", "stamp_sub", "리플레이")]
-    [InlineData("UI/UIArenaResult/Coop_Result", "widget/entry_0", "stamp_text", "패배")]
+    [InlineData("UI/UIArenaResult/Coop_Result", "widget/entry_1", "stamp_text", "패배")]
     [InlineData("UI/UIArenaResult/Friendly_Result", "widget/entry_2", "stamp_text", "무승부")]
     [InlineData("UI/UIArenaResult/Tutorial_Result", "widget/entry_0", "stamp_text", "패배")]
     [InlineData("UI/UIGuild/GuildInfo", "Join_back_btn", "join_back_label", "로비")]

@@ -64,7 +64,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         TapPart(() => UI_LobbyMap.Find()?._CurrentPage, "office_btn"),
         Page<UI_Guild>("the office", p => p._isPageLoadCompleteUI, 61),
         ShootPart("join", Layout, "title_label", "tab_join_label", "tab_create_label", "GuildJoin_search_btn", "name_label", "members_label",
-            "desc_label_new", "Guild_join_btn", "GuildTop_back_btn"),
+            "desc_label_new", "Guild_join_btn", "GuildTop_back_btn", "tab_non_member_friend_label"),
         TapPart(Layout, "GuildTop_create_btn"),
         // The create form as a new guild starts: the first colour, mark and level, their left arrows greyed.
         Top<UI_Guild>("the create form", p => p._GuildCreate?.GameObject.ActiveSelf == true, 31),

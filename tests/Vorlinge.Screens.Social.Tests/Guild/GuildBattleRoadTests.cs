@@ -363,6 +363,26 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() == page && !page._isTweenContinue && !GameManager.IsTouchLock());
         _rig.Frames(30);
 
+        // A base without stars left asks first, on the common cancel and confirm captions; cancel attacks
+        // nothing. The button carries a starless copy of the base, so the map's own rows keep their stars.
+        YDButton attackButton = panel.GetData<GameObject>("Btn_Battle")!.GetComponent<YDButton>()!;
+        var starless = new UserGuildWarBaseData();
+        starless.CopyFrom(defended);
+        starless._RemainStarCount = 0;
+        attackButton.SetData(starless);
+        _rig.Tap(panel, "Btn_Battle");
+        Wait(() => UICommon_Popup.GetCurrentPopup() != null);
+        UIResources ask = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!, buttons = Nested(ask, "base_btn_style");
+        Assert.Equal((StringTable.GetText(12249), StringTable.GetText(10019), StringTable.GetText(10018)),
+            (Text(Nested(ask, "base_style"), "desc_label"), Text(buttons, "left_label"), Text(buttons, "right_label")));
+        Wait(() => !GameManager.IsTouchLock());
+        _rig.Frames(30);
+        _rig.Tap(buttons, "left_btn");
+        Wait(() => UICommon_Popup.GetCurrentPopup() == null && UiManager.GetCurrentPage() == page && !GameManager.IsTouchLock());
+        Assert.Null(UiManager.FindPage<UI_GuildBattleMatch>());
+        attackButton.SetData(defended);
+        _rig.Frames(30);
+
         // The attack page starts the attack: the server holds the base, the relay is connected.
         _rig.Tap(panel, "Btn_Battle");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleMatch { _isTweenContinue: false });

@@ -108,6 +108,8 @@ public sealed class GuildPageTests : IDisposable
     public void The_top_bars_friend_button_explains_itself_and_both_closing_buttons_return_to_the_lobby(string closer)
     {
         UI_Guild page = Office("guild-bar");
+        // The friend button carries its caption.
+        Assert.Equal(StringTable.GetText(11021), Text(page.Resources, "tab_non_member_friend_label"));
         _rig.Tap(page.Resources, "GuildTop_friend_btn");
         Wait(() => UICommon_Popup.GetCurrentPopup() != null);
         UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;

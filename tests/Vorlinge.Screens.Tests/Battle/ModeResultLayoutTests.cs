@@ -19,6 +19,8 @@ public sealed class ModeResultLayoutTests
         // A guild battle won without a condition met plays the one-star win, not the entry of the result's value.
         { 14, "GuildWarBattleEnd", 0, "N_GuildBattle_Result", (int)UIBattleResult_Arena.EVENT_ANI_INDEX.WIN_STAR_1 },
         { 14, "GuildWarBattleEnd", 5657, "Season_end_Result", (int)UIBattleResult_Arena.SEASON_END_ANI_INDEX.VICTORY },
+        // A co-op win plays the victory stamp, the first of the co-op entries, not the entry of the result's value.
+        { 13, "CoopEnd", 0, "Coop_Result", (int)UIBattleResult_Arena.COOP_ANI_INDEX.COOP_VICTORY_ANI },
     };
 
     static UIResources Res(UIBattleResult_Arena page) => page._object!.GetComponent<UIResources>()!;
@@ -50,6 +52,13 @@ public sealed class ModeResultLayoutTests
             Assert.Equal(UIBattleResult_Arena.LayoutRoot + layout, result._LayoutPath);
             Assert.Equal(entry, result._AnimationIndex);
             Assert.True(Res(result).GetData<GameObject>("widget")!.Transform.Find($"entry_{entry}")!.GameObject.ActiveInHierarchy);
+
+            // The co-op result offers the event notice waiting for it once its result is shown.
+            var offered = new List<UserEventSubData>();
+            Action<UserEventSubData> open = UserEventTable.OpenEventNotice;
+            UserEventTable.OpenEventNotice = offered.Add;
+            var waiting = new UserEventSubData { _ID = 77 };
+            PlayerSession._UserTable!._UserEventTable!._ShowNoticeDic[24] = waiting;
 
             // The way back fades in once the stamp has played, and the result is then drawn whole.
             GameObject back = result._object!.Transform.Find("back_parent")!.GameObject;
@@ -87,7 +96,12 @@ public sealed class ModeResultLayoutTests
                 case "Season_end_Result":
                     Assert.Equal(StringTable.GetText(12368), Text(result, "season_end_label"));
                     break;
+                case "Coop_Result":
+                    Assert.Equal([waiting], offered);
+                    break;
             }
+            UserEventTable.OpenEventNotice = open;
+            PlayerSession._UserTable!._UserEventTable!._ShowNoticeDic.Clear();
         }
         finally
         {

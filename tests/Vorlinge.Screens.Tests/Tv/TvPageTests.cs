@@ -854,10 +854,21 @@ public sealed class TvPageTests : IDisposable
         _rig.Frames(30);
         Assert.Same(tv, UiManager.GetCurrentPage());
         Assert.Equal(PlayerSession._DateTime.Ticks, PlayerSession._ArenaLogTable._last_share_time, TimeSpan.FromSeconds(5).Ticks);
-        _rig.Tap(tv.DrawnRows(TAB.BATTLE_RECORD).Single(), "share_btn");
-        share = _rig.Top<UI_BattleRecord_Share>();
-        Assert.False(share.Layout!.GetData<GameObject>("center_btn")!.GetComponent<YDButton>()!.IsEnabled);
-        Assert.NotEqual(Vorlinge.Data.Progression.StringTable.GetText(UI_BattleRecord_Share.ShareText), Label(share.Layout, "center_label"));
+        // The countdown is written with the wait row of its own id (marked here, its shipped text being a twin's).
+        Vorlinge.Data.Progression.StringTable strings = TableStore._StringTable!;
+        Vorlinge.Data.Progression.StringData waitRow = strings._IDDic[11593];
+        strings._IDDic[11593] = new Vorlinge.Data.Progression.StringData { _ID = 11593, _message = "Wait row {0}" };
+        try
+        {
+            _rig.Tap(tv.DrawnRows(TAB.BATTLE_RECORD).Single(), "share_btn");
+            share = _rig.Top<UI_BattleRecord_Share>();
+            Assert.False(share.Layout!.GetData<GameObject>("center_btn")!.GetComponent<YDButton>()!.IsEnabled);
+            Assert.StartsWith("Wait row ", Label(share.Layout, "center_label"), StringComparison.Ordinal);
+        }
+        finally
+        {
+            strings._IDDic[11593] = waitRow;
+        }
 
         // The wait is strictly past the cool-down: at its very end the share is still closed.
         long cool = 10 * TimeSpan.TicksPerSecond;

@@ -68,6 +68,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         Label(ui, "tab_create_label", Str(11015, "Create guild"));
         Label(ui, "tab_info_label", Str(10568, "Guild"));
         Label(ui, "tab_search_label", Str(12489, "Find guilds"));
+        Label(ui, "tab_non_member_friend_label", Str(11021, "Friends"));
     }
 
     public override void OnPageRequest()

@@ -11,7 +11,7 @@ namespace Vorlinge.Screens.Records;
 public sealed class UI_BattleRecord_Share : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UI_BattleRecord/RecordShare_widget";
-    public const long TitleText = 11229, WorldOptionText = 11231, GuildOptionText = 11232, InfoText = 11230, ShareText = 11225, WaitText = 784012;
+    public const long TitleText = 11229, WorldOptionText = 11231, GuildOptionText = 11232, InfoText = 11230, ShareText = 11225, WaitText = 11593;
     public const string NoGuildKey = "RePlayMod_ShareErrorMessage", SharedKey = "Complete_Replay_Share";
 
     public TAB_TYPE _type = TAB_TYPE.NONE;

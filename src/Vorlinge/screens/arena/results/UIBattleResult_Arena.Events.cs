@@ -51,6 +51,9 @@ public sealed partial class UIBattleResult_Arena
                 OnFlush_DoubleToken();
                 if (PvpMode == BattleManager.PVP_MODE_EXPLORE) ShowEventStar();
                 break;
+            case "coop_result":
+                if (PvpMode == BattleManager.PVP_MODE_COOP) ShowEventStar();
+                break;
             case "back_btn_active": _CurrentState = ANI_STATE.CLOSE; break;
         }
     }
@@ -448,7 +451,9 @@ public sealed partial class UIBattleResult_Arena
 
     public override void OnClick_Detach()
     {
-        // The result must have been fully shown before the player can leave.
+        // The result must have been fully shown before the player can leave. Only a leave that goes
+        // ahead tells the co-op partner and withdraws an open play-again offer: a back key pressed
+        // while the stamp still plays must not end the partner's offer while the player stays.
         if (_CurrentState != ANI_STATE.CLOSE) return;
         if (BattleManager._isCoop && LeaveCoopOffer()) return;
         Left?.Invoke();

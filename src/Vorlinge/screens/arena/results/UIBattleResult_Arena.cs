@@ -26,6 +26,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
 
     public enum WORLD_TOURNAMENT_INDEX { WIN = 0, LOSE = 1, DRAW = 2, WIN_SEASON_END = 3, LOSE_SEASON_END = 4, DRAW_SEASON_END = 5 }
 
+    public enum COOP_ANI_INDEX { COOP_VICTORY_ANI = 0, COOP_DEFEATED_ANI = 1, COOP_DRAW_ANI = 2 }
+
     public const float _DoubleTokenTime = 0.5f;
     public const float _DoubleTokenTimeTick = 0.05f;
 
@@ -331,7 +333,17 @@ public sealed partial class UIBattleResult_Arena : UIBase
             return ((int)(_Result switch { BATTLE_RESULT.WIN => SEASON_END_ANI_INDEX.VICTORY, BATTLE_RESULT.DRAW => SEASON_END_ANI_INDEX.DRAW, _ => SEASON_END_ANI_INDEX.DEFEAT }), true);
         }
         if (mode == BattleManager.PVP_MODE_GUILD_WAR) return ((int)GuildWarStars(third), true);
-        if (mode == BattleManager.PVP_MODE_COOP) InitCoopBattleResult();
+        if (mode == BattleManager.PVP_MODE_COOP)
+        {
+            InitCoopBattleResult();
+            // The co-op stamps start with the victory, not in the order of the result values.
+            return ((int)(_Result switch
+            {
+                BATTLE_RESULT.WIN => COOP_ANI_INDEX.COOP_VICTORY_ANI,
+                BATTLE_RESULT.DRAW => COOP_ANI_INDEX.COOP_DRAW_ANI,
+                _ => COOP_ANI_INDEX.COOP_DEFEATED_ANI,
+            }), true);
+        }
         if (!IsArenaMode(mode)) return (result, true);
         // The tutorial's battle plays the plain entry of its result; the page's own steps follow its end.
         if (_ArenaFixedDummyData != null) return (result, false);

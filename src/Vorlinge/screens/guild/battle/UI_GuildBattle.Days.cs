@@ -377,7 +377,7 @@ public sealed partial class UI_GuildBattle
                     OnStart_BattleMatch(b);
                 else
                     UICommon_Popup.Open(Str(10001, "Notice"), Str(12249, "This base has no stars left. Attack it anyway?"),
-                        Str(766046, "Cancel"), Str(766047, "Attack"), true, BattleStartPopup_Result, [b]);
+                        Str(10019, "Cancel"), Str(10018, "OK"), true, BattleStartPopup_Result, [b]);
                 break;
             case "Btn_Replay":
                 OnReplay(b);
