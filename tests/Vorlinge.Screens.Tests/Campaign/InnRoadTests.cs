@@ -129,6 +129,18 @@ public sealed class InnRoadTests : IDisposable
         Assert.NotEmpty(MissionRows(board));
     }
 
+    // The board's dispatch hint and the success rate's word are the string rows of their own ids.
+    [Fact]
+    public void The_dispatch_hint_and_the_rates_word_read_their_own_string_rows()
+    {
+        UI_Inn board = Board("inn-text-ids");
+        _rig.Frames(5);
+        Assert.Equal(("Tap a mission to see its enemies.", "Success"), (StringTable.GetText(12676), StringTable.GetText(10492)));
+        Assert.Equal(StringTable.GetText(12676), Text(board.Resources, "dispatch_label"));
+        UIResources join = Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("sp_joinGroup"))!;
+        Assert.EndsWith(StringTable.GetText(10492) + "[-]", Text(join, "lb_percentText"));
+    }
+
     [Fact]
     public void Every_missions_row_shows_the_clock_icon_at_its_own_size()
     {
