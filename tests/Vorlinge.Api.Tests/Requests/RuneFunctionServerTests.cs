@@ -169,6 +169,45 @@ public sealed class RuneFunctionServerTests : IDisposable
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM rune_lines WHERE rune_id = {other} AND pending = 1"));
     }
 
+    // A draw still waiting for its choice comes back in the replies that carry the game settings
+    // and in the contents restore, not at the login alone: a confirmation that failed mid-session
+    // (which drops the client's copy) is offered again without a new sign-in. Once chosen, none of
+    // them carries it any more.
+    [Fact]
+    public void A_draw_waiting_for_its_choice_comes_back_in_the_settings_and_restore_replies_until_chosen()
+    {
+        long player = _rig.As("device-reappraise-replies");
+        long legend = Rune(player, GRADE_TYPE.LEGEND, (STAT_TYPE.CRC, 500), (STAT_TYPE.CRD, 600), (STAT_TYPE.ACC, 700), (STAT_TYPE.RES, 800));
+        Assert.True(_rig.Call(GameRequests.Current.Runes.Request_RuneInventory));
+        Hold(player, CURRENCY_TYPE.ANCIENT_CRYSTAL, 100);
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneReappraisal(legend, Copy(legend), [], false, done)));
+
+        (string Command, Action<Action<bool, object?>> Send)[] replies =
+        [
+            ("GameSettingSet", done => HttpManager.Request_GameSettingSet(PlayerSession._UserTable!._UserGameSettingTable!, LANGUAGE_TYPE.None, done)),
+            ("ChangeCountry", done => HttpManager.Request_ChangeCountry("JP", done)),
+            ("ContentsRestore", done =>
+            {
+                PlayerSession._IsContentsRestore = true;
+                HttpManager.Request_ContentsRestore(done);
+            }),
+        ];
+        List<string> offered = [];
+        foreach ((string command, Action<Action<bool, object?>> send) in replies)
+        {
+            PlayerSession._RestoreRuneJson = null;
+            Assert.True(_rig.Call(send), command);
+            if (PlayerSession._RestoreRuneJson?["rune_id"]?.GetValue<long>() == legend)
+                offered.Add(command);
+        }
+        Assert.Equal(replies.Select(r => r.Command), offered);
+
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneReappraisalConfirm(legend, HttpManager.RUNE_CONFIRM_TYPE.OLD, done)));
+        PlayerSession._RestoreRuneJson = null;
+        Assert.True(_rig.Call(replies[0].Send));
+        Assert.Null(PlayerSession._RestoreRuneJson);
+    }
+
     [Fact]
     public void A_crafted_rune_carries_the_stats_of_its_grade_and_slot_and_its_main_stat_grows_with_its_level()
     {

@@ -225,6 +225,22 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
     }
 
+    // The special-summon board's model loops its first animation, and every drawing of the board (a
+    // claim's redraw among them) starts that animation again from its first frame.
+    [Fact]
+    public void The_special_summon_boards_model_loops_and_starts_again_with_each_drawing()
+    {
+        UI_Event page = OpenOn(EventCommands.SpecialSummonEventId);
+        UIResources board = page.GetSubUIResources("")!;
+        var model = board.GetData<GameObject>("summon_model")!.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Equal(0, model._AnimationIndex);
+        Assert.NotNull(model._OnComplete);
+        Assert.True(model._Animation!._CurrentTime > 0m);
+        page.OnFlush();
+        Assert.Equal((0, 0m), (model._AnimationIndex, model._Animation._CurrentTime));
+    }
+
     // The special-summon board's one-frame-later spring refills its list where it stands and glides
     // from there to the first goal still to reach: a list the player moved away is not put back at
     // its top first.

@@ -104,6 +104,43 @@ public sealed class InnRoadTests : IDisposable
         Assert.False(board.Enabled);
     }
 
+    // The board fetches the lists a claim's reward lands in along with its own data: a rune the
+    // server holds reaches the player's rune list by the time the board shows, whether the mission
+    // list was fetched before or comes with the board.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Opening_the_board_fetches_the_reward_lists_the_claims_fill(bool missionsFetched)
+    {
+        long rune = 0;
+        UI_Inn board = Board("inn-reward-lists-" + missionsFetched, signedIn: () =>
+        {
+            rune = Vorlinge.Server.Game.Commands.RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player);
+            PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
+            if (missionsFetched)
+                Assert.True(Await(_rig.Client, done => GameRequests.Current.Missions.Request_MissionList((ok, a) => done(ok, a))));
+            Missions._IsRequest = missionsFetched;
+        });
+        Assert.NotEqual(0, rune);
+        _rig.Client.Pump(() => board._IsDataReceive, "the board's data");
+        UserRuneTable runes = PlayerSession._UserTable!._UserRuneTable!;
+        Assert.True(runes._IsRequest);
+        Assert.NotNull(runes.Find(rune));
+        Assert.NotEmpty(MissionRows(board));
+    }
+
+    // The board's dispatch hint and the success rate's word are the string rows of their own ids.
+    [Fact]
+    public void The_dispatch_hint_and_the_rates_word_read_their_own_string_rows()
+    {
+        UI_Inn board = Board("inn-text-ids");
+        _rig.Frames(5);
+        Assert.Equal(("Tap a mission to see its enemies.", "Success"), (StringTable.GetText(12676), StringTable.GetText(10492)));
+        Assert.Equal(StringTable.GetText(12676), Text(board.Resources, "dispatch_label"));
+        UIResources join = Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("sp_joinGroup"))!;
+        Assert.EndsWith(StringTable.GetText(10492) + "[-]", Text(join, "lb_percentText"));
+    }
+
     [Fact]
     public void Every_missions_row_shows_the_clock_icon_at_its_own_size()
     {

@@ -1279,6 +1279,29 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(first._ID, _rig.Top<UI_ShopEmoticonBuy>()._UserShopItemData!._ID);
     }
 
+    // Reopened on the emoticon tab, whose reset time is known from the earlier visit, the shop shows
+    // that countdown as soon as its own data is in, before its stale product list has come back.
+    [Fact]
+    public void A_reopened_emoticon_shop_counts_down_to_its_reset_while_its_list_is_still_coming()
+    {
+        UI_Shop first = OpenShop(SHOP_TYPE.EMOTICON);
+        Assert.NotNull(PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.SHOP_EMOTICON_RESET_TIME));
+        Tap(first, "close_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Shop>() == null, "the shop to close");
+        PlayerSession._UserTable._UserShopTable!.Reset();
+
+        UI_LobbyMap lobby = _rig.Top<UI_LobbyMap>();
+        Assert.Equal(SHOP_TYPE.EMOTICON, lobby._LastShopTap);
+        RankedRoad.Tap(_rig.Client, Named(lobby.__object!.Transform, "shop_normal_btn") ?? Named(lobby.__object.Transform, "shop_btn")!);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Shop>() is { _IsDataReceive: true }, "the reopened shop's own data");
+        UI_Shop shop = UiManager.FindPage<UI_Shop>()!;
+        Assert.Empty(shop._Shown);
+        Assert.Equal(SHOP_TYPE.EMOTICON, shop._PageTap);
+        Assert.NotNull(Named(shop.__object!.Transform, "limit_time"));
+        Assert.NotEqual("", LabelText(shop, "time_label"));
+        Assert.Null(Named(shop.__object.Transform, "empty_label"));
+    }
+
     // A player whose address is in Japan is never offered the mana special packages; anyone else is.
     [Fact]
     public void The_mana_special_packages_are_not_listed_for_a_player_in_Japan()

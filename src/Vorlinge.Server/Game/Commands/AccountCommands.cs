@@ -34,6 +34,17 @@ public sealed class AccountCommands : GameCommandFamily
         // A cool-down still running after a new login, so the settings hub keeps waiting it out.
         if (reader.GetInt64(7) is > 0 and long changed && changed + (long)CountryCooldown.TotalSeconds > context.NowSeconds)
             reply["change_country_time"] = changed + (long)CountryCooldown.TotalSeconds;
+        FillPendingDraw(context, player, reply);
+    }
+
+    /// <summary>
+    /// A reappraisal draw still waiting for its choice goes with every reply that carries the
+    /// settings (and with the contents restore), so a client that lost its copy offers it again.
+    /// </summary>
+    internal static void FillPendingDraw(GameCommandContext context, long player, JsonObject reply)
+    {
+        if (RuneFunctionCommands.PendingDraw(context, player) is { } draw)
+            reply["rune_temp"] = draw;
     }
 
     static string Text(GameCommandContext context, string key, int maxLength)

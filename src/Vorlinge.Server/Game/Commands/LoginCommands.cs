@@ -48,8 +48,6 @@ public sealed class LoginCommands : GameCommandFamily
         reply["replay_version"] = ReplayVersion;
         if (GuildCommands.LoginGuild(context, playerId) is { } guild)
             reply["guild_info"] = guild;
-        if (RuneFunctionCommands.PendingDraw(context, playerId) is { } draw)
-            reply["rune_temp"] = draw;
     }
 
     internal static JsonObject UserObject(GameCommandContext context, long playerId)

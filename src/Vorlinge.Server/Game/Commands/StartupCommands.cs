@@ -25,7 +25,12 @@ public sealed class StartupCommands : GameCommandFamily
         table.Add("ShopProductList", ShopCommands.ProductList, gzipReply: true);
         table.Add("SeasonInfoList", ShopCommands.SeasonInfoList);
         table.Add("CheckDaily", CheckDaily, gzipReply: true);
-        table.Add("ContentsRestore", static c => { _ = c.PlayerId; return new JsonObject(); });
+        table.Add("ContentsRestore", static c =>
+        {
+            var reply = new JsonObject();
+            AccountCommands.FillPendingDraw(c, c.PlayerId, reply);
+            return reply;
+        });
         table.Add("SystemSettingInfoList", SystemSettingInfoList);
         table.Add("RTTServerIndication", RTTServerIndication);
     }

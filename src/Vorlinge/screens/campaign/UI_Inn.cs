@@ -52,14 +52,18 @@ public class UI_Inn : CampaignPage
         PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
     }
 
+    // The lists a claim's reward lands in (runes, skill stones, spells, skins) are fetched with the
+    // board, so the result screen finds them; the mission list only when no mission reply has come.
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        GameRequests.Current.Missions.Request_MissionList((ok, _) =>
+        if (Missions is { _IsRequest: true })
         {
-            if (ok)
-                OnPageLoadComplete(true, null);
-        });
+            HttpManager.Request_CombineReward(OnPageLoadComplete);
+            return;
+        }
+        HttpManager.Request_CombineReward(null);
+        GameRequests.Current.Missions.Request_MissionList((ok, _) => OnPageLoadComplete(ok, null));
     }
 
     public override void OnPageLoading()

@@ -426,8 +426,9 @@ public sealed partial class UI_Event
         KindTitles(page, SpecialSummonNameId, "title1_label", "title2_label", "title3_label");
         EndlessGoals(page, ued, OnFlush_Special_Summon_Event_Item);
         Text(page, "info_label", Str(500130, "Special summons") + " " + Fmt(11833, "{0}", ued._value));
-        // The summoned monster's model plays its first animation over and over while the tab lives.
-        if (page.GetData<GameObject>("summon_model")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>() is { } model && model._OnComplete == null)
+        // The summoned monster's model plays its first animation over and over while the tab lives;
+        // each drawing of the tab starts it again from its first frame.
+        if (page.GetData<GameObject>("summon_model")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>() is { } model)
         {
             model._OnComplete = OnAniCompleted_Special_Summon_Event;
             model.SetAnimation(0, 0);

@@ -114,7 +114,24 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         HttpManager.Request_CombineShop((ok, data) => OnPageLoadComplete(ok, data));
     }
 
-    public override void OnPageLoadCompleteUI(object? data) => FlushGoods();
+    // While the page's data comes, and once it is in, the reset countdown of a shop that resets
+    // already shows (the product list may still be on its way) and the empty-list text does not.
+    public override void OnPageLoading()
+    {
+        if (Resources is not { } ui) return;
+        OnFlush_LimitTime(ui);
+        HideEmptyLabel(ui);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        FlushGoods();
+        if (Resources is not { } ui) return;
+        OnFlush_LimitTime(ui);
+        HideEmptyLabel(ui);
+    }
+
+    void HideEmptyLabel(UIResources ui) => (_EmptyLabel ??= ui.GetData<UILabel>("empty_label"))?.GameObject.SetActiveX(false);
 
     public override void OnPageAttach()
     {
