@@ -111,9 +111,8 @@ public sealed class DeckSelectInfoTests : IDisposable
                 Assert.Equal((m != null, m == null), (slot.GetData<GameObject>("monster")!.ActiveSelf, slot.GetData<GameObject>("monster_empty")!.ActiveSelf));
                 if (m == null)
                     continue;
-                UIResources card = Res(Res(slot.GetData<GameObject>("MonsterIcon_Common"))!.GetData<GameObject>("MonsterIcon_Common"))!;
-                UISprite face = Res(card.GetData<GameObject>("MonsterIcon_Base"))!.GetData<UISprite>("monster_icon")!;
-                Assert.Equal(m._MonsterData!._icon, face.SpriteName);
+                UIResources card = RankedRoad.SlotCard(Res(slots[k]))!;
+                Assert.Equal(m._MonsterData!._icon, RankedRoad.SlotFace(Res(slots[k]))!.SpriteName);
                 Assert.Equal(m._enchantLV.ToString(System.Globalization.CultureInfo.InvariantCulture), card.GetData<UILabel>("level_label")!.Text);
                 Assert.NotEqual("", card.GetData<UILabel>("mana_label")!.Text);
                 if (marked)

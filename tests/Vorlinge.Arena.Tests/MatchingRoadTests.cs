@@ -37,9 +37,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
         Assert.Contains(deck._UserMonsterList, m => m != null);
         // The first slot shows its monster's face.
-        UIResources slot = DeckPanel(deck)!.GetList<GameObject>("MonsterList")![0].GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Slot")!.GetComponent<UIResources>()!;
-        UIResources card = slot.GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>()!;
-        UISprite face = card.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!;
+        UISprite face = RankedRoad.SlotFace(DeckPanel(deck)!.GetList<GameObject>("MonsterList")![0].GetComponent<UIResources>())!;
         Assert.Equal((true, deck._UserMonsterList[0]!._MonsterData!._icon), (face.GameObject.ActiveSelf, face.SpriteName));
         BattleManager? battle = null;
         RelayBattleStart.Started = bm => battle = bm;

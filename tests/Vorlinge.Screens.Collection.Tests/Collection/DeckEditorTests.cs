@@ -102,7 +102,7 @@ public sealed class DeckEditorTests : IDisposable
         UIResources slot3 = RankedRoad.DeckPanel(deck)!.GetList<GameObject>("MonsterList")![2].GetComponent<UIResources>()!;
         UserMonsterData shown = deck._UserMonsterList[2]!;
         Assert.Equal(incoming, (int)shown._ID);
-        Assert.Equal(shown._MonsterData!._icon, slot3.GetData<UISprite>("monster_icon")!.SpriteName);
+        Assert.Equal(shown._MonsterData!._icon, RankedRoad.SlotFace(slot3)!.SpriteName);
     }
 
     // The back button answers while the page's data request is still outstanding.

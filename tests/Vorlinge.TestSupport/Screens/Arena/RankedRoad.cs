@@ -97,6 +97,15 @@ public static class RankedRoad
     public static UIResources? DeckPanel(UIBattle_ArenaDeckSelect page) =>
         UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(page._object)?.GetData<GameObject>("ArenaDeckSelect"));
 
+    /// <summary>The card a deck selection's monster slot draws: the slot's holder, its card frame, the card.</summary>
+    public static UIResources? SlotCard(UIResources? slot) =>
+        UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(slot?.GetData<GameObject>("MonsterIcon_Slot"))
+            ?.GetData<GameObject>("MonsterIcon_Common"))?.GetData<GameObject>("MonsterIcon_Common"));
+
+    /// <summary>The face a deck selection's monster slot shows.</summary>
+    public static UISprite? SlotFace(UIResources? slot) =>
+        UIBattle_ArenaSearch.Res(SlotCard(slot)?.GetData<GameObject>("MonsterIcon_Base"))?.GetData<UISprite>("monster_icon");
+
     // The battle's own sides are played by the computer's profile, so it runs to its end by itself.
     public static void PlayByItself(BattleManager battle)
     {
