@@ -323,6 +323,29 @@ public sealed class BattleAnswerTests : IDisposable
 
     // The victory stamp is a picture with the word drawn in: the page picks the one of the player's
     // language, and the atlas the layout draws from holds it.
+    [Fact]
+    public void A_co_op_result_takes_away_the_friend_button_once_the_friend_list_fetched_after_it_opened_names_the_partner()
+    {
+        (long kit, long me, _) = KitAndMe();
+        _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at, accepted_by, accepted_at) VALUES ('coop-2', 'coop', $m, $k, 0, '{}', $t, $k, $t)",
+            ("$m", me), ("$k", kit), ("$t", _rig.Server.Options.Clock().ToUnixTimeSeconds()));
+        Vorlinge.Data.Social.UserFriendTable friends = PlayerSession._UserTable!._UserFriendTable!;
+        Assert.Null(friends.FindAccount(kit));
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
+        PlayerSession._arena_mode = ARENA_MODE.COOP;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
+        PlayerSession._def_table = new UserDeckData { _account_id = kit, _user_name = "Kit" };
+        var page = (UIBattleResult_Arena)UiManager.Attach(typeof(UIBattleResult_Arena), false, [(int)BATTLE_RESULT.WIN])!;
+        GameObject add = Res(page).GetData<GameObject>("addfriend_btn")!;
+        Assert.True(add.ActiveSelf);
+        // The list the battle's end asks for comes in while the stamp plays; the page shows it once its result is drawn.
+        Vorlinge.Api.Core.HttpBackManager.Request_FriendList(null);
+        _rig.Client.Pump(() => friends.FindAccount(kit) != null);
+        _rig.Client.Pump(() => Res(page).GetData<GameObject>("widget")!.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!._AnimationIndex == -1);
+        Assert.Equal(UIBattleResult_Arena.ANI_STATE.CLOSE, page._CurrentState);
+        Assert.False(add.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(LANGUAGE_TYPE.English, "VICTORY_en")]
     [InlineData(LANGUAGE_TYPE.Korean, "VICTORY_kr")]

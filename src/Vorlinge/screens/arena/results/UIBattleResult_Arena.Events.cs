@@ -265,6 +265,14 @@ public sealed partial class UIBattleResult_Arena
             GuildWarRewards();
             return;
         }
+        // The partner buttons follow what has come in since the result opened: the friend list the
+        // battle's end asked for may name the partner by now.
+        if (!plain && mode == BattleManager.PVP_MODE_COOP)
+        {
+            UpdateCoopFriendButton();
+            UpdateCoopRedoButton();
+            return;
+        }
         if (plain || mode is BattleManager.PVP_MODE_FRIENDLY or BattleManager.PVP_MODE_PRACTICE or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP
             or BattleManager.PVP_MODE_COOP or BattleManager.PVP_MODE_GUILD_WAR)
             return;
