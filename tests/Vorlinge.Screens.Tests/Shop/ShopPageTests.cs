@@ -1279,6 +1279,30 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(first._ID, _rig.Top<UI_ShopEmoticonBuy>()._UserShopItemData!._ID);
     }
 
+    // Once its opening has played, the shop puts the lobby beneath it to rest; a page that covers the
+    // shop whole (a decoration's skin list) puts the shop to rest, its layout hidden, and closing each
+    // page brings the one below back.
+    [Fact]
+    public void The_shop_rests_the_page_below_it_and_rests_itself_under_the_skin_list()
+    {
+        UI_Shop shop = OpenShop(SHOP_TYPE.DECORATION);
+        _rig.Frames(60);
+        UI_LobbyMap lobby = UiManager.FindPage<UI_LobbyMap>()!;
+        Assert.Equal((false, false), (lobby._isPageActive, lobby.__object!.GameObject.ActiveSelf));
+
+        Tap(shop, "item_btn_buy");
+        UI_SkinList list = _rig.Top<UI_SkinList>();
+        _rig.Frames(30);
+        Assert.Equal((false, false), (shop._isPageActive, shop.__object!.GameObject.ActiveSelf));
+        Tap(list, "SkinList_back_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == shop, "the shop on top again");
+        Assert.Equal((true, true), (shop._isPageActive, shop.__object.GameObject.ActiveSelf));
+
+        Tap(shop, "close_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == lobby, "the lobby on top again");
+        Assert.Equal((true, true), (lobby._isPageActive, lobby.__object.GameObject.ActiveSelf));
+    }
+
     // Reopened on the emoticon tab, whose reset time is known from the earlier visit, the shop shows
     // that countdown as soon as its own data is in, before its stale product list has come back.
     [Fact]

@@ -70,7 +70,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (LoadLayout(LayoutPath) is not { } layout) return;
         OnFlushInit(layout);
         OnAutoPanelX(layout.GameObject);
-        PlayForward(layout.GameObject);
+        // Once the shop has opened over it, the page below rests until the shop closes.
+        PlayForward(layout.GameObject, () => parentPage?.OnPageActive(false));
         BeginRepeat((int)SHOP_TIMER.TIMER_CYCLE, (_, _) => OnUpdateTimer(), 1f);
         // The daily packs are offered once a day over the shop while one of them is still on sale.
         if (Shops?.IsShowDailyPackage() == true) ShowDailyPackage();
@@ -915,6 +916,13 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (_requesting) return;
         OnFlush_ShopRedDotData();
         CloseWithTweens(true);
+    }
+
+    /// <summary>A page that covers the whole shop puts it to rest: its layout hides until it is on top again.</summary>
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        Resources?.GameObject.SetActiveX(isActive);
     }
 
     /// <summary>The lobby's shop button opens the shop on the tab it showed last.</summary>
