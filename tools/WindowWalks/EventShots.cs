@@ -1,6 +1,7 @@
 // The window check of the quest, pass and event pages (--event-shots PREFIX, with --lobby): once
 // the lobby is up and has had the events' progress, the server counts a won battle for the fixture
-// player (the daily quest and the dice event's mission); the lobby's quest button opens the quest page (shot), then its
+// player (the daily quest and the dice event's mission); the lobby's quest button opens the quest page (shot), whose sign-in
+// reward taken offers its advertisement (shot), watched for the scrolling reward popup (shot), then its
 // combinations tab with the first combination's detail panel open (shot), its back button
 // returns; the pass button opens the pass track (shot), its close button returns; the event
 // button opens the event board on its guide quest tab (shot), then its mission boards of summons, stars, levels, runes, guild support,
@@ -59,6 +60,25 @@ public sealed class EventShots : StepWalk<EventShots>
         TapPart(() => On<UI_LobbyMap>().__object, "quest_btn"),
         ShownPage<UI_Achievement>("the quest page"),
         Shoot("quest", () => QuestEntries(On<UI_Achievement>())),
+        // The sign-in's reward taken, its row offers its advertisement (shot); watched, the
+        // advertisement's reward rolls out in the scrolling reward popup (shot).
+        // The developer lobby skips the start-up that brings the advertisement kit up.
+        Do("the advertisement kit", () =>
+        {
+            if (Vorlinge.PlatformSdk.KARVAdKit.Instance is null or { IsDestroyed: true }) Vorlinge.PlatformSdk.KARVAdKit.Create();
+        }),
+        Tap("the sign-in's reward", () => QuestRow(On<UI_Achievement>(), SignInQuest)?.GetData<GameObject>("bg")),
+        ShownPage<UICommon_RewardPopup>("the sign-in's reward in", p => p._CurrentState == UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE),
+        TapPart(() => On<UICommon_RewardPopup>().Resources, "background"),
+        // Shot once the main gauge has risen to the reward taken.
+        ShownPage<UI_Achievement>("the sign-in's advertisement offered", quest => quest._updateMainQuestGuageTime <= 0
+            && QuestRow(quest, SignInQuest)?.GetData<GameObject>("ad_bg")?.ActiveInHierarchy == true),
+        Shoot("quest-ad", () => AdEntries(QuestRow(On<UI_Achievement>(), SignInQuest))),
+        Tap("the sign-in's advertisement", () => QuestRow(On<UI_Achievement>(), SignInQuest)?.GetData<GameObject>("addquest_bg")),
+        ShownPage<UICommon_RewardPopupScroll>("the advertisement's reward in", p => p._CurrentState == UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE),
+        ShootShown("quest-ad-reward", () => On<UICommon_RewardPopupScroll>().Resources, "title_label"),
+        TapPart(() => On<UICommon_RewardPopupScroll>().Resources, "background"),
+        ShownPage<UI_Achievement>("the quest page after the advertisement", quest => QuestRow(quest, SignInQuest)?.GetData<GameObject>("complete_group")?.ActiveInHierarchy == true),
         Tap("the combinations tab", () => On<UI_Achievement>().Resources?.GetList_Index<GameObject>("category_tab", 1)),
         // The achievements' combinations tab: the first combination's detail panel opened beside it.
         ShownPage<UI_Achievement>("the combinations tab", quest => AchievementView(quest)?.GameObject.ActiveInHierarchy == true),
@@ -265,6 +285,21 @@ public sealed class EventShots : StepWalk<EventShots>
         Add(rollEntries, "die", face?.Transform.Find("body")?.GameObject.GetComponent<UIWidget>());
         Shot("dice-roll", rollEntries);
         EngineLog.Info(face is { ActiveInHierarchy: true } ? "event check: the die landed on the face thrown" : $"event check: the die does not show the {thrown} thrown");
+    }
+
+    /// <summary>The daily sign-in quest, ready at every login.</summary>
+    const int SignInQuest = 1;
+
+    /// <summary>The daily list's row of a quest, wherever the list's order has put it.</summary>
+    static UIResources? QuestRow(UI_Achievement quest, int number) =>
+        quest._DailyQuestList?.FindIndex(q => q._ID == number) is int index and >= 0 ? quest.GetScrollItem("", index) : null;
+
+    // A row's ad face: its title, description, reward and the button whose caption asks for the advertisement.
+    static List<object> AdEntries(UIResources? row)
+    {
+        var entries = Entries(row, "lbl_ads_title_text", "lbl_ads_info_text", "ads_reward_count", "lb_ads_text");
+        Add(entries, "ads_btn", row?.GetData<UILabel>("lb_ads_text")?.Transform.Parent?.GameObject.GetComponent<UIWidget>());
+        return entries;
     }
 
     static List<object> QuestEntries(UI_Achievement quest)

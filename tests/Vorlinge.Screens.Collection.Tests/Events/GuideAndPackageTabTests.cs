@@ -131,8 +131,8 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.True(hud.GetData<GameObject>("event_noti")!.ActiveSelf);
     }
 
-    [Fact]
-    public void Taking_the_programmes_last_reward_removes_the_guide_tab_and_the_board_shows_its_first_event()
+    /// <summary>The board of a player whose programme has only day two's reward left to take, and that day's reward box.</summary>
+    (UI_Event Page, UIResources Box) DayTwoRewardWaits()
     {
         long me = _on.Me;
         _on.Scalar($"UPDATE players SET created_at = created_at - 3 * 86400 WHERE id = {me}");
@@ -141,7 +141,14 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.Equal(UI_Event.GUIDE_QUEST_ID, page._TabEventIndexList[0]);
         // The day whose reward waits is the one shown.
         Assert.Equal(2, page._CurrentDay);
-        UIResources box = page.GetSubUIResources("")!.GetData<GameObject>("day_reward_info")!.GetComponent<UIResources>()!;
+        return (page, page.GetSubUIResources("")!.GetData<GameObject>("day_reward_info")!.GetComponent<UIResources>()!);
+    }
+
+    [Fact]
+    public void Taking_the_programmes_last_reward_removes_the_guide_tab_and_the_board_shows_its_first_event()
+    {
+        long me = _on.Me;
+        (UI_Event page, UIResources box) = DayTwoRewardWaits();
         Assert.True(Shown(box, "get_reward"));
         long Cards() => (long)(_on.Scalar($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {me} AND monster_id = 1004") ?? 0L);
         long cards = Cards();
@@ -159,12 +166,7 @@ public sealed class GuideAndPackageTabTests : IDisposable
     [Fact]
     public void A_claimed_day_reward_plays_the_reveal_of_its_own_reward()
     {
-        long me = _on.Me;
-        _on.Scalar($"UPDATE players SET created_at = created_at - 3 * 86400 WHERE id = {me}");
-        _on.Scalar($"INSERT INTO guide_quest_progress (player_id, day, quest_id, value, rewarded) VALUES ({me}, 1, 101, 10, 1), ({me}, 1, 102, 3, 1), ({me}, 1, 0, 0, 1), ({me}, 2, 201, 5, 1)");
-        UI_Event page = Open();
-        Assert.Equal(2, page._CurrentDay);
-        UIResources box = page.GetSubUIResources("")!.GetData<GameObject>("day_reward_info")!.GetComponent<UIResources>()!;
+        (_, UIResources box) = DayTwoRewardWaits();
         Vorlinge.Data.Progression.GuideQuestGroupData day = Vorlinge.Data.Tables.TableStore._GuideQuestGroupTable!._DataList!.Find(d => d._ID == 2)!;
         (int type, int value) kept = (day._rewardType1, day._rewardValue1);
         (day._rewardType1, day._rewardValue1) = ((int)ITEM_TYPE.PACKAGE, 106);
