@@ -298,6 +298,13 @@ public sealed partial class UI_TV
         if (chosen)
             Text(info, "info_label", T(11648, "TV_CHEERED", "Your pick"));
         bool judged = bet._state == BET_STATE.BET_REWARD;
+        // Beside a player still to be cheered for, the cheer's button glows while the player can pay the stake.
+        Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && bet._state == BET_STATE.NONE && !bet._WaitingFinished && Stake(bet) is { } stake
+            && PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(stake._betFeeType, stake._betFeeCount) == true);
+        // The pick is marked while it waits for its match, and once judged by its trophy.
+        Show(info, "Batting", chosen && !judged && (bet._CanPlayReplay || !bet._WaitingFinished));
+        Show(info, "icon", chosen && judged);
+        Show(info, "inactive_bg", false);
         bool won = account == bet._win_account_id;
         Show(info, "win_label", judged && won);
         Show(info, "lose_label", judged && !won);
