@@ -903,13 +903,19 @@ public sealed class TvPageTests : IDisposable
         Assert.True(placed);
         light._bet_account_id = red;
         light._state = BET_STATE.BET;
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        UIResources row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        // While the cheering runs there is nothing to watch yet.
+        Assert.Equal((false, false), (Shown(row, "view_btn"), Shown(row, "view_noti")));
 
-        // The cheering over (as the client's clock reads it), the row offers the match.
+        // The cheering over (as the client's clock reads it), the row offers the match, its button dotted.
         DateTime now = PlayerSession._DateTime;
         light._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(-1).Ticks);
         tv.OnFlush_ReplayCheer();
         _rig.Frames(2);
-        UIResources row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        Assert.Equal((true, true), (Shown(row, "view_btn"), Shown(row, "view_noti")));
         _rig.Tap(row, "view_btn");
         _rig.Client.PumpIdle();
         _rig.Frames(40);

@@ -127,6 +127,8 @@ public sealed partial class UI_TV
                 break;
             case BET_STATE.BET:
                 Show(row, "view_btn", canPlay && over);
+                // The watch button's dot: the cheered match waits to be watched.
+                Show(row, "view_noti", canPlay && over);
                 Show(row, "battle_time", !over);
                 break;
             default:
