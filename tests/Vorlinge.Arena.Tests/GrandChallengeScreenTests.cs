@@ -402,6 +402,20 @@ public sealed class GrandChallengeScreenTests
         Assert.True(Shown(reward, "next_reward_label1"));
         // The reward of two wins draws its package's five cards.
         Assert.Equal(stringx.Format(StringTable.GetText(UIBattle_Challenge_Grand.RewardCardsText), "5"), reward.GetData<UILabel>("reward_info1_label")!.Text);
+        // The line's text may carry mark-up tags; the page shows it without any of them.
+        Dictionary<long, StringData> strings = TableStore._StringTable!._IDDic;
+        StringData line = strings[UIBattle_Challenge_Grand.RewardCardsText];
+        strings[UIBattle_Challenge_Grand.RewardCardsText] = new StringData { _message = "[b]The reward draws [FFD866]{0}[-] cards" };
+        try
+        {
+            run.OnFlush();
+            Assert.Equal("The reward draws 5 cards", reward.GetData<UILabel>("reward_info1_label")!.Text);
+        }
+        finally
+        {
+            strings[UIBattle_Challenge_Grand.RewardCardsText] = line;
+            run.OnFlush();
+        }
         // Two wins hold one guaranteed rare card.
         UIResources fixedSlots = Part(reward, "fixedSlot_info")!;
         Assert.True(fixedSlots.GameObject.ActiveInHierarchy);

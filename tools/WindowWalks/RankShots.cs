@@ -147,6 +147,19 @@ public sealed class RankShots : StepWalk<RankShots>
             EngineLog.Info("rank check: cheer popup shot");
             ClickOn(cheer.Layout?.GetData<GameObject>("left_btn"));
         }),
+        // Back from the confirmation with the stake in hand: the cheer buttons the player can pay for glow.
+        ShownPage<UI_TV>("the TV with the stake in hand"),
+        WaitFor("the cheer buttons' glow", () => Top is UI_TV page && CheerGlows(page).Count > 0),
+        Do("the cheering shot with the stake in hand", () =>
+        {
+            UI_TV page = On<UI_TV>();
+            List<UIWidget> glows = CheerGlows(page);
+            var entries = WindowCheckShot.Entries(page.GetUIResources(), "title_label");
+            for (int i = 0; i < glows.Count; i++)
+                WindowCheckShot.Add(entries, $"Fx_Button_Quadrangle_Round_sharp#{i}", glows[i]);
+            CheckRun<RankShots>.Take("tv-cheer-stake", entries);
+            EngineLog.Info($"rank check: cheer stake shot with {glows.Count} glowing buttons");
+        }),
         // The first cheering row's left deck: its effects button lists the owner's possessive effects.
         ShownPage<UI_TV>("the TV for the deck's effects"),
         Do("the deck's effects button", () =>
@@ -289,6 +302,12 @@ public sealed class RankShots : StepWalk<RankShots>
         }),
         Do("the walk done", EngineApp.Quit),
     ];
+
+    // The glows round the cheer buttons of the cheering rows that are on show.
+    static List<UIWidget> CheerGlows(UI_TV page) =>
+        [.. page.DrawnRows(UI_TV.TAB_TYPE.CHEER).SelectMany(static row => new[] { "User_l", "User_r" }
+                .Select(side => row.GetData<GameObject>(side)?.GetComponent<UIResources>()?.GetData<GameObject>("Fx_Button_Quadrangle_Round_sharp")?.GetComponent<UIWidget>()))
+            .OfType<UIWidget>().Where(static w => w.GameObject.ActiveInHierarchy)];
 
     UI_TV? TvShown() => Top is UI_TV page && Shown(page) && Found(page) ? page : null;
 

@@ -32,6 +32,9 @@ public sealed class TvPageTests : IDisposable
 
     static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? "";
 
+    // Whether a part the layout must have is switched on.
+    static bool Shown(UIResources res, string name) => (res.GetData<GameObject>(name) ?? res.GetData<UIWidget>(name)?.GameObject)!.ActiveSelf;
+
     static UIResources Part(UIResources row, string name) => row.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
 
     // A hall-of-fame row: both names, the views, and whether its watch button (or the expired text) shows.
@@ -414,6 +417,11 @@ public sealed class TvPageTests : IDisposable
             }
         }
 
+        // The light stake is within the wallet: each side's cheer button glows; nobody is picked yet.
+        UIResources lightRow = rows.Single(r => Label(r, "type_label") == "Light cheer");
+        foreach (string side in new[] { "User_l", "User_r" })
+            Assert.Equal((true, false, false), (Shown(Part(lightRow, side), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(lightRow, side), "Batting"), Shown(Part(lightRow, side), "icon")));
+
         // The cheer goes through its popup: it names the player cheered for and the stake's fee, and closes once the server took it.
         ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
         Assert.Equal(red, light._player2_account_id);
@@ -459,6 +467,9 @@ public sealed class TvPageTests : IDisposable
         Assert.True(Part(cheered, "User_r").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
         Assert.False(Part(cheered, "User_l").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
         Assert.False(cheered.GetData<GameObject>("cheer_btn_l")!.ActiveInHierarchy);
+        // The pick is marked while it waits; no button is left to glow.
+        Assert.Equal((false, true, false), (Shown(Part(cheered, "User_r"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "User_r"), "Batting"), Shown(Part(cheered, "User_r"), "icon")));
+        Assert.Equal((false, false, false), (Shown(Part(cheered, "User_l"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "User_l"), "Batting"), Shown(Part(cheered, "User_l"), "icon")));
         // Once cheered, the gauge, the stake's reward box, the clock and the row's buttons each keep
         // their own room: none of them is drawn over another.
         List<List<Rect>> parts = [.. new[] { "cheer_Percentage", "light_cheer", "battle_time", "view_btn", "reward_btn" }
@@ -490,6 +501,13 @@ public sealed class TvPageTests : IDisposable
             UI_TV.CheckRedDot_EndTV();
             Assert.True(c.Dot == dots.GetData(CONTENT_TYPE.TV), c.ToString());
         }
+
+        // Judged, the pick shows its trophy in place of its waiting mark.
+        cheeredBet._state = BET_STATE.BET_REWARD;
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        UIResources judged = Part(tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer"), "User_r");
+        Assert.Equal((false, true), (Shown(judged, "Batting"), Shown(judged, "icon")));
     }
 
     // Two players with a kept match between them, and a third player's TV on its cheering tab.
@@ -896,13 +914,19 @@ public sealed class TvPageTests : IDisposable
         Assert.True(placed);
         light._bet_account_id = red;
         light._state = BET_STATE.BET;
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        UIResources row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        // While the cheering runs there is nothing to watch yet.
+        Assert.Equal((false, false), (Shown(row, "view_btn"), Shown(row, "view_noti")));
 
-        // The cheering over (as the client's clock reads it), the row offers the match.
+        // The cheering over (as the client's clock reads it), the row offers the match, its button dotted.
         DateTime now = PlayerSession._DateTime;
         light._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(-1).Ticks);
         tv.OnFlush_ReplayCheer();
         _rig.Frames(2);
-        UIResources row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        Assert.Equal((true, true), (Shown(row, "view_btn"), Shown(row, "view_noti")));
         _rig.Tap(row, "view_btn");
         _rig.Client.PumpIdle();
         _rig.Frames(40);

@@ -224,10 +224,13 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         Text(box, "count_label", reward == null ? "" : "x" + reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
         // A package reward tells how many cards it draws; a plain reward, which draws none, the wins it is for.
         Text(info, "reward_info1_label", current?._SummonPackageData is { } drawn
-            ? Format(RewardCardsText, drawn._slot.ToString("N0", CultureInfo.CurrentCulture))
+            ? stringx.Format(WithoutTags(StringTable.GetText(RewardCardsText)), drawn._slot.ToString("N0", CultureInfo.CurrentCulture))
             : Format(RewardAtText, shown.ToString("N0", CultureInfo.CurrentCulture)));
         OnFlush_FixedSlots(Nested(info, "fixedSlot_info"), current?._SummonPackageData);
     }
+
+    /// <summary>A text without its bracketed mark-up tags, as the line of the cards drawn shows it.</summary>
+    public static string WithoutTags(string text) => System.Text.RegularExpressions.Regex.Replace(text, @"\[[^]]+\]", "");
 
     // The guaranteed cards of the reward shown, grade by grade from common up, then its random stone.
     void OnFlush_FixedSlots(UIResources? holder, SummonPackageData? package)

@@ -127,6 +127,8 @@ public sealed partial class UI_TV
                 break;
             case BET_STATE.BET:
                 Show(row, "view_btn", canPlay && over);
+                // The watch button's dot: the cheered match waits to be watched.
+                Show(row, "view_noti", canPlay && over);
                 Show(row, "battle_time", !over);
                 break;
             default:
@@ -298,6 +300,13 @@ public sealed partial class UI_TV
         if (chosen)
             Text(info, "info_label", T(11648, "TV_CHEERED", "Your pick"));
         bool judged = bet._state == BET_STATE.BET_REWARD;
+        // Beside a player still to be cheered for, the cheer's button glows while the player can pay the stake.
+        Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && bet._state == BET_STATE.NONE && !bet._WaitingFinished && Stake(bet) is { } stake
+            && PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(stake._betFeeType, stake._betFeeCount) == true);
+        // The pick is marked while it waits for its match, and once judged by its trophy.
+        Show(info, "Batting", chosen && !judged && (bet._CanPlayReplay || !bet._WaitingFinished));
+        Show(info, "icon", chosen && judged);
+        Show(info, "inactive_bg", false);
         bool won = account == bet._win_account_id;
         Show(info, "win_label", judged && won);
         Show(info, "lose_label", judged && !won);
