@@ -388,6 +388,10 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleMatch { _isTweenContinue: false });
         var attack = (UI_GuildBattleMatch)UiManager.GetCurrentPage()!;
         Assert.False(Shown(attack.Resources, "disable_npc"));
+        // The defending deck is the base's record dressed with the defending guild, the revealed spells and the ready stars.
+        UIResources defending = Nested(Nested(attack.Resources, "Match"), "enemy_info");
+        Assert.Equal("Hawks", Text(defending, "guild_name_label"));
+        Assert.Equal((false, false, false), (attack._EnemyUserDeckData._is_show_spell![0], attack._EnemyUserDeckData._is_show_spell[1], attack._EnemyUserDeckData._is_show_spell[2]));
         // The defender's spells stay hidden until attacks reveal them, and their slots open nothing;
         // the defender's first monster opens its card.
         static GameObject? Find(Transform t, string name)

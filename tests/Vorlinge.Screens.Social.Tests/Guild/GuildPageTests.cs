@@ -763,11 +763,42 @@ public sealed class GuildPageTests : IDisposable
             Assert.Equal(2, opened.Count);
             UserEventSubData mission = opened[1];
             Assert.Equal((Vorlinge.Server.Game.Commands.EventCommands.GuildEventId, 1), (mission._event_id, mission._value));
+
+            // Leaving the board takes the notice along.
+            Assert.NotNull(Vorlinge.Screens.Events.UI_EventNotice.CreatePopup(mission));
+            _rig.Tap(board.Resources, "Guild_Exchange_back_btn");
+            Assert.Null(Vorlinge.Screens.Events.UI_EventNotice.Current);
         }
         finally
         {
             UserEventTable.OpenEventNotice = static _ => { };
+            Vorlinge.Screens.Events.UI_EventNotice.ClosePopup();
         }
+    }
+
+    // While the board waits for the guild's requests, the coins and today's gift coins already stand
+    // as the player's rows hold them and the request areas stay hidden; the answer shows them.
+    [Fact]
+    public void The_loading_board_shows_the_coins_and_todays_count_and_hides_the_requests_until_they_come()
+    {
+        AskedOfAna("loading", 1001, 2, 5);
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("loading-ana");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.GUILD_COIN, 1234);
+        PlayerSession._UserTable._UserGuildAssistTable!._guild_coin_day_monster = 7;
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        _rig.Tap(lobby._CurrentPage, "exchange_btn");
+        Wait(() => UiManager.FindPage<UI_Guild_Exchange>() != null);
+        UI_Guild_Exchange board = UiManager.FindPage<UI_Guild_Exchange>()!;
+        Assert.False(board._IsDataReceive);
+        Assert.Equal(("1,234", $"7/{Limit:N0}"), (Text(board.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>(), "goods_guildcoin_label"),
+            Text(board.Resources, "Count_label")));
+        Assert.False(board.Resources.GetData<GameObject>("Container")!.ActiveSelf);
+        Wait(() => board._IsDataReceive);
+        _rig.Frames(5);
+        Assert.True(board.Resources.GetData<GameObject>("Container")!.ActiveSelf);
+        Assert.Single(Rows(board._list));
     }
 
     // Giving the last copy of a card still at its first level is refused with its own text, one copy

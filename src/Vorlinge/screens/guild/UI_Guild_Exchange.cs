@@ -125,14 +125,30 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
     {
         if (!_IsDataReceive || _IsClosed || Resources is not { } ui)
             return;
-        int limit = PlayerSession._UserTable?._UserGuildTable?._MaxGuildCoinSupport ?? TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN) ?? 0;
-        Label(ui, "Count_label", limit > 0 ? $"{N0(Assists?._guild_coin_day_monster ?? 0)}/{N0(limit)}" : N0(Assists?._guild_coin_day_monster ?? 0));
         // While a gift is unanswered or its coins fly, the counter counts up on its own.
         if ((Assists?._nSendWaitingCount ?? 0) == 0 && _CoinFlights == 0)
             OnUpdateGoods(0);
+        Show(ui, "Container", true);
+        DrawTodayCoins(ui);
         MyRequest(ui);
         MemberRequest(ui);
         TimeText();
+    }
+
+    // While the board loads, the coins and today's gift coins stand as the player's rows hold them; the requests wait hidden.
+    public override void OnPageLoading()
+    {
+        base.OnPageLoading();
+        OnUpdateGoods(0);
+        DrawTodayCoins(Resources);
+        Show(Resources, "Container", false);
+    }
+
+    /// <summary>The guild coins earned by giving today, against the day's limit.</summary>
+    static void DrawTodayCoins(UIResources? ui)
+    {
+        int limit = PlayerSession._UserTable?._UserGuildTable?._MaxGuildCoinSupport ?? TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN) ?? 0;
+        Label(ui, "Count_label", limit > 0 ? $"{N0(Assists?._guild_coin_day_monster ?? 0)}/{N0(limit)}" : N0(Assists?._guild_coin_day_monster ?? 0));
     }
 
     static bool Waiting => Assists?._RefreshMonsterData.GetState() == REFRESH_TIME_STATE.PROGRESS;

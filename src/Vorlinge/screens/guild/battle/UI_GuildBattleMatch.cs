@@ -46,14 +46,26 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         _FirstPresetIndex = _PresetIndex = ArenaPreset();
         _UserGuildWarData = objs is [UserGuildWarData war, ..] ? war : null;
         _UserGuildWarBaseData = objs is [_, UserGuildWarBaseData b, ..] ? b : null;
-        if (_UserGuildWarBaseData?._DeckRecord is { } record)
-            _EnemyUserDeckData = record;
+        if (_UserGuildWarBaseData is { } target)
+            DressEnemyDeck(target);
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         SetText(ui);
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    // The defending deck as the base records it, dressed with the defender's profile, the defending guild,
+    // the spells the attacks revealed, its ready stars and the war's size; each monster keeps the growth
+    // the recorded deck gave it.
+    void DressEnemyDeck(UserGuildWarBaseData target)
+    {
+        _EnemyUserDeckData.SetData(target);
+        List<UserMonsterData?> recorded = target._DeckRecord?._BattleDeckTable?._UserMonsterList ?? [];
+        foreach (UserMonsterData? monster in _EnemyUserDeckData._BattleDeckTable?._UserMonsterList ?? [])
+            if (monster != null && recorded.Find(r => r?._ID == monster._ID) is { } same)
+                monster._TotalGrowUp = same._TotalGrowUp;
     }
 
     static void SetText(UIResources ui)
