@@ -1116,6 +1116,9 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => UICommon_Popup.IsOpen);
         Assert.Equal(StringTable.GetText(12112), UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!
             .GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
+        // Its one button closes it, and says so.
+        Assert.Equal(("Close", StringTable.GetText(10011)), (UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!
+            .GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!.GetData<UILabel>("center_label")!.Text, "Close"));
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         _rig.Frames(30);
         Assert.Same(page, UiManager.GetCurrentPage());
