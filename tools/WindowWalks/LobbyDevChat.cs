@@ -240,7 +240,8 @@ public static class LobbyDevChat
                 && Settled<UI_ChatWindow>() is { _WrapContentX: { } wrap } window:
                 // Rowan's name on his first line, as the player taps it.
                 foreach (Transform cell in wrap.GetChildList())
-                    if (cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("text_row")?.GetComponent<UIResources>()?.GetData<UILabel>("name_label") is { Text: "Rowan" } name
+                    if (cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("text_row")?.GetComponent<UIResources>()?.GetData<UILabel>("name_label") is { } name
+                        && Vorlinge.App.Reporting.BannedWordManager.RemoveColor(name.Text) == "[Rowan]"
                         && name.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>() is { } button)
                     {
                         window.OnClick(name.GameObject, Vector3.Zero, button.GetData());

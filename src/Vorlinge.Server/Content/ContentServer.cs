@@ -202,6 +202,9 @@ public sealed class ContentServer : IDisposable
         await http.Response.Body.WriteAsync(bytes, http.RequestAborted);
     }
 
+    static string? Text(JsonObject request, string key) =>
+        request[key] is JsonValue v && v.TryGetValue(out string? text) ? text : null;
+
     async Task Gateway(HttpContext http)
     {
         JsonObject? request = null;
@@ -213,7 +216,9 @@ public sealed class ContentServer : IDisposable
         {
         }
         JsonObject reply;
-        if (request?["type"]?.GetValue<string>() != "RequestWordfilterGetBundleInfo" || _wordFile.Length == 0)
+        // The gateway keeps the list of one application's game; a request naming another gets none.
+        if (request?["type"]?.GetValue<string>() != "RequestWordfilterGetBundleInfo" || _wordFile.Length == 0
+            || Text(request, "appId") != _options.WordAppId || Text(request, "game") != _options.WordGame)
         {
             reply = new JsonObject { ["resultCode"] = 400 };
         }
@@ -254,6 +259,11 @@ public sealed class ContentServerOptions
     public string WordFileKey { get; set; } = BannedWordFile.DefaultKey;
 
     public int WordRevision { get; set; } = 1;
+
+    /// <summary>The application and the game whose list the gateway keeps.</summary>
+    public string WordAppId { get; set; } = BannedWordFile.DefaultAppId;
+
+    public string WordGame { get; set; } = BannedWordFile.DefaultGame;
 
     public Action<string>? Log { get; set; }
 }

@@ -1606,6 +1606,48 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal("Heraldss", Text(page._GuildCreate, "name_label"));
     }
 
+    static string SystemText()
+    {
+        GameObject msg = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!;
+        return msg.ActiveSelf ? msg.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!.Text : "";
+    }
+
+    [Fact]
+    public void The_settings_form_and_the_attendance_read_their_texts_under_the_guild_rows_ids()
+    {
+        Founder("texts-ana", "Heralds");
+        UI_Guild page = Office("texts-ana");
+        // Not checked in today: the attendance is on top, its done button captioned as the check-in's.
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance);
+        var attendance = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+        Assert.Equal(("Check in", "Check in"), (Text(attendance.Resources, "attendance_complete_label"), StringTable.GetText("Guild_AttendanceCheck_Button_02")));
+        _rig.Frames(30);
+        _rig.Tap(attendance.Resources, "attendance_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        Assert.Equal(["Write your message", "Write your message", "Write your message"],
+            new[] { page._ipGuildName!, page._ipGuildIntroduce!, page._ipGuildNotice! }.Select(i => i.DefaultText));
+        Assert.Equal((StringTable.GetText(11009), StringTable.GetText("GuildManagement_Notice_Title")), ("Write your message", Text(page._GuildCreate, "notice_title_label")));
+        // Nothing changed: told so, nothing asked.
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        Assert.Null(UICommon_Popup.GetCurrentPopup());
+        Assert.Equal(StringTable.GetText(11013), SystemText());
+        // A changed setting asks under the update's title and question.
+        _rig.Tap(page._GuildCreate, "condition_lv_right_btn");
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        Assert.Equal((StringTable.GetText(11011), StringTable.GetText(10117)), DialogCaptions());
+        Assert.Equal(StringTable.GetText(11012), DialogMessage());
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        // A new name asks for its fee with the same question under the rename's title.
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        page._ipGuildName!.Value = "Criers";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        Assert.Equal(StringTable.GetText(11014), DialogCaptions().Title);
+        Assert.Equal(StringTable.GetText(11012), DialogMessage());
+    }
+
     static Rect RowBox(UI_Guild page, string row) => page._GuildCreate!.GetData<GameObject>(row)!.GetComponentsInChildren<UIWidget>()
         .Select(w => w.WorldRect).Aggregate((a, b) => a.Union(b));
 

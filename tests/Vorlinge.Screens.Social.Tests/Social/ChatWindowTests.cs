@@ -304,8 +304,9 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Contains("[" + titled._titleReward!._color + "]", name.Text, StringComparison.Ordinal);
         Assert.Contains("Bo", name.Text, StringComparison.Ordinal);
         Assert.NotEqual(now.GetData<UILabel>("message_label")!.Color, old.GetData<UILabel>("message_label")!.Color);
-        // Cy holds no title: his name stands plain.
-        Assert.Equal("Cy", now.GetData<UILabel>("name_label")!.Text);
+        // Cy holds no title: his name stands in the chat's brackets, in white.
+        Assert.Equal(("[[FFFFFF]Cy[-]]", "[Cy]"), (now.GetData<UILabel>("name_label")!.Text, Vorlinge.App.Reporting.BannedWordManager.RemoveColor(now.GetData<UILabel>("name_label")!.Text)));
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), now.GetData<UILabel>("name_label")!.Color);
     }
 
     [Fact]
@@ -523,7 +524,7 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(20);
         Assert.Contains(line, ShownTexts(window));
         UIResources row = window._WrapContentX!.GetChildList().Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("text_row")!.GetComponent<UIResources>()!)
-            .First(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("name_label")!.Text == "Kit");
+            .First(r => r.GameObject.ActiveInHierarchy && Vorlinge.App.Reporting.BannedWordManager.RemoveColor(r.GetData<UILabel>("name_label")!.Text) == "[Kit]");
         _rig.Tap(row, "name_label");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_UserInfoMini);
         _rig.Frames(20);
@@ -1116,6 +1117,9 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => UICommon_Popup.IsOpen);
         Assert.Equal(StringTable.GetText(12112), UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!
             .GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
+        // Its one button closes it, and says so.
+        Assert.Equal(("Close", StringTable.GetText(10011)), (UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!
+            .GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!.GetData<UILabel>("center_label")!.Text, "Close"));
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         _rig.Frames(30);
         Assert.Same(page, UiManager.GetCurrentPage());

@@ -9,6 +9,9 @@ public static class BannedWordFile
     /// <summary>The key of the local servers; a deployment configures its own.</summary>
     public const string DefaultKey = "4815162342108153";
 
+    /// <summary>The application and the game whose list the service keeps, as a device names them by default.</summary>
+    public const string DefaultAppId = "com.velmor.vorlinge", DefaultGame = "ThornvaleEmbermoor";
+
     public static byte[] Decipher(byte[] bytes, byte[] key)
     {
         using var aes = Aes.Create();

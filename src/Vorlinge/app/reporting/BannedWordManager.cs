@@ -111,8 +111,8 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
     sealed partial class RealmState
     {
         public string FileKey = BannedWordFile.DefaultKey;
-        public string AppId = "vorlinge.desktop";
-        public string GameName = "vorlinge";
+        public string AppId = BannedWordFile.DefaultAppId;
+        public string GameName = BannedWordFile.DefaultGame;
         public Func<string> Folder = static () => Path.Combine(AppPaths.PersistentDataPath, "BannedWordFolder");
     }
 

@@ -37,22 +37,22 @@ public sealed partial class UI_Guild
             _ipGuildNotice = Obj(form, "Guild_notice_input")?.GetComponent<UIInput>();
             if (_ipGuildName != null)
             {
-                _ipGuildName.DefaultText = Str(550017, "Letters and digits");
+                _ipGuildName.DefaultText = Str(11009, "Write your message");
                 _ipGuildName.Changed += OnInputGuildNameChange;
             }
             if (_ipGuildIntroduce != null)
             {
-                _ipGuildIntroduce.DefaultText = Str(550018, "Tell players about your guild");
+                _ipGuildIntroduce.DefaultText = Str(11009, "Write your message");
                 _ipGuildIntroduce.Changed += OnInputGuildInfoChange;
             }
             if (_ipGuildNotice != null)
             {
-                _ipGuildNotice.DefaultText = Str(550019, "A notice for the members");
+                _ipGuildNotice.DefaultText = Str(11009, "Write your message");
                 _ipGuildNotice.Changed += OnInputGuildNoticeChange;
             }
             Label(form, "name_title_label", Str(10289, "Guild name"));
             Label(form, "introduce_title_label", Str(10290, "Introduction"));
-            Label(form, "notice_title_label", Str(550022, "Notice"));
+            Label(form, "notice_title_label", Str("GuildManagement_Notice_Title", "Notice"));
             Label(form, "join_type_title_label", Str(10292, "Joining"));
             Label(form, "condition_title_label", Str(10291, "Lowest level"));
             Label(form, "color_label", Str(550025, "Colour"));
@@ -342,7 +342,7 @@ public sealed partial class UI_Guild
         }
         if (TypedName != _strBeforeGuildName)
         {
-            UICommon_Popup.Open(Str(11014, "Rename guild"), Str(550004, "Save the guild's new settings?"), Str(10117, "Save"), CURRENCY_TYPE.CRYSTAL, NameFee, true,
+            UICommon_Popup.Open(Str(11014, "Rename guild"), Str(11012, "Save the guild's new settings?"), Str(10117, "Save"), CURRENCY_TYPE.CRYSTAL, NameFee, true,
                 (result, _) =>
                 {
                     if (result == POPUP_RESULT.RESULT_CENTER && IsOpen)
@@ -352,10 +352,10 @@ public sealed partial class UI_Guild
         }
         if (!GuildChangeCheck())
         {
-            Camera2D.FadeSystemTextX(Str(550005, "Nothing was changed."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            Camera2D.FadeSystemTextX(Str(11013, "Nothing was changed."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             return;
         }
-        Confirm(Str(550006, "Guild settings"), Str(550004, "Save the guild's new settings?"), Str(10117, "Save"), OnGuildChange);
+        Confirm(Str(11011, "Guild settings"), Str(11012, "Save the guild's new settings?"), Str(10117, "Save"), OnGuildChange);
     }
 
     void Confirm(string title, string text, string button, Action then) =>

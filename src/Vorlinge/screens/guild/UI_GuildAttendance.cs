@@ -47,7 +47,7 @@ public sealed class UI_GuildAttendance : GuildPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "attendance_label", Str("Guild_AttendanceCheck_Button_02", "Check in"));
-        Label(ui, "attendance_complete_label", Str(550012, "Checked in today"));
+        Label(ui, "attendance_complete_label", Str("Guild_AttendanceCheck_Button_02", "Check in"));
         Label(ui, "reward_label", Str("Guild_AttendanceCheck_Button_03", "Claim reward"));
         Label(ui, "info_label", Str("Guild_AttendanceCheckReward", "Attendance reward"));
         _list = BindList(ui, "item_list", "attendance_item", OnFlush_Item);

@@ -43,7 +43,7 @@ public sealed partial class UI_ChatWindow
                 return;
             GoodWillContestData? room = PlayerSession._GoodWillContestTable?.FindGoodWillContest(code);
             if (room == null)
-                UICommon_Popup.Open(Str(10001, "Notice"), Str(ContestGone, "This contest room can no longer be found."), Str(10004, "OK"), false, null, null);
+                UICommon_Popup.Open(Str(10001, "Notice"), Str(ContestGone, "This contest room can no longer be found."), Str(10011, "Close"), false, null, null);
             else if (room._IsMyContest)
             {
                 room.RemoveAllUser();

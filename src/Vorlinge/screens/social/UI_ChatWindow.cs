@@ -395,24 +395,17 @@ public sealed partial class UI_ChatWindow : UIBase
     ArenaSeasonRankTitleReward? DrawSender(UIResources parts, ChatData row, DateTime? anchor)
     {
         ArenaSeasonRankTitleReward? title = null;
-        string name = row._Sender?._user_name ?? "";
-        bool mine = row._Sender != null && row._Sender._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1);
         if (parts.GetData<UILabel>("name_label") is { } nameLabel)
         {
-            title = row._Sender == null ? null
-                : TableStore._ArenaSeasonRankRewardTable?.GetReward(row._Sender._before_season_trophy, row._Sender._before_season_rank)?._titleReward;
-            // Kept as is: an untitled name stays the plain tinted name other screens and tools look for.
-            if (title is null or { _title.Length: 0, _color.Length: 0 })
+            // The chat form of a name: in square brackets, in white unless his season title colours it.
+            nameLabel.Color = new Color(1f, 1f, 1f, 1f);
+            title = row._Sender == null
+                ? null
+                : nameLabel.SetTextX_NameWithTitle(row._Sender._user_name, row._Sender._before_season_trophy, row._Sender._before_season_rank, "FFFFFF", is_chat: true);
+            if (row._Sender == null)
             {
-                nameLabel.SetTextX_Format("{0}", name, null, null);
-                nameLabel.Color = mine ? OwnNameColour : OtherNameColour;
+                nameLabel.SetTextX_Format("{0}", "", null, null);
                 nameLabel.Material = null;
-            }
-            else
-            {
-                nameLabel.Color = new Color(1f, 1f, 1f, 1f);
-                nameLabel.Text = YeldExtensions.NameWithTitle(name, title, mine ? "8CD9FF" : "E8C26B", is_chat: true);
-                nameLabel.Material = title?._title_effect_material;
             }
             nameLabel.GameObject.GetComponent<YDButton>()?.SetData(row._Sender);
         }
@@ -421,8 +414,6 @@ public sealed partial class UI_ChatWindow : UIBase
             bg.Color = anchor != null ? new Color(0.62f, 0.66f, 0.74f, 1f) : new Color(1f, 1f, 1f, 1f);
         return title;
     }
-
-    static readonly Color OwnNameColour = new(0.55f, 0.85f, 1f, 1f), OtherNameColour = new(0.91f, 0.76f, 0.42f, 1f);
 
     void DrawText(UIResources parts, ChatData row, DateTime? anchor)
     {

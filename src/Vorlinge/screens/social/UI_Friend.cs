@@ -20,7 +20,7 @@ public sealed partial class UI_Friend : UIBase
     public sealed record FriendRow(FRIENDTAB Tab, UserFriendData Data);
 
     // Texts of this page that the string table names by these ids.
-    public const int ProfileText = 11458, LastSeenText = 783010, AcceptedText = 11691, RefusedText = 11692, NowFriendsText = 11702,
+    public const int ProfileText = 11458, LastSeenText = 11689, AcceptedText = 11691, RefusedText = 11692, NowFriendsText = 11702,
         NobodyFoundText = 11706, WentOfflineText = 11744, NameCharsText = 11952, InviteText = 833012, InviteRewardText = 12446, CopyText = 833014;
 
     public FRIENDTAB _currnetTab = FRIENDTAB.END;

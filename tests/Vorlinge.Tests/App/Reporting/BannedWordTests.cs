@@ -80,4 +80,22 @@ public sealed class BannedWordTests
         again.InitConfig("app", "game", BannedWordManager.Folder(), BannedWordManager.WordFileName, BannedWordManager.FileKey);
         Assert.Equal(3, again.WordTable.Count);
     }
+
+    [Fact]
+    public void The_gateway_keeps_the_list_of_its_own_applications_game_and_a_device_naming_another_gets_none()
+    {
+        using var rig = new StartupRig();
+        Assert.Equal((Vorlinge.Net.Content.BannedWordFile.DefaultAppId, Vorlinge.Net.Content.BannedWordFile.DefaultGame), (BannedWordManager.AppId, BannedWordManager.GameName));
+        BannedWordManager.AppId = "another.app";
+        try
+        {
+            rig.RunToLobby(() => BannedWordManager._isInstance && BannedWordManager._instance!.Process!.ProcessState == BannedWordFileProcess.PROCESS_STATE.REQUESTED_FAIL);
+            Assert.Equal(0, BannedWordFileProcess.Revision);
+            Assert.Equal("a grimbark!", BannedWordManager._instance!.Filter("a grimbark!", "sentence"));
+        }
+        finally
+        {
+            BannedWordManager.AppId = Vorlinge.Net.Content.BannedWordFile.DefaultAppId;
+        }
+    }
 }
