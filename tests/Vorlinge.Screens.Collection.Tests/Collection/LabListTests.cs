@@ -154,6 +154,7 @@ public sealed class LabListTests : IDisposable
         // The frame grows with the card, and whatever heads the next row starts below the card.
         Rect card = Card().GetComponent<UIWidget>()!.WorldRect;
         Assert.Equal(193f, Card().GetData<UIWidget>("card_bg")!.Height);
+        Assert.Equal(201f, Card().Transform.Parent!.Parent!.GameObject.GetComponent<UIWidget>()!.Height);
         GameObject next = Named(lab.Resources!.Transform, "LabUserList_" + lab._WrapItemCount.ToString(CultureInfo.InvariantCulture))
             ?? Named(lab.Resources!.Transform, "condition_bg")!;
         Assert.True(next.GetComponent<UIWidget>()!.WorldRect.Y >= card.Y + card.Height - 0.5f, "the next row reaches into the taller card");

@@ -299,6 +299,9 @@ public partial class UI_LabList
                     SetMonsterIcon_NotHave(Res(c), _SummonImpossibleMonster[n]);
             }
         }
+        // The row is as tall as the cards it holds (an owned monster card grows with runes on show).
+        if (count > 0 && cell.GetComponent<UIWidget>() is { } rowWidget && cards[0].GetComponent<UIWidget>() is { } firstCard)
+            rowWidget.Height = firstCard.Height;
     }
 
     // Exactly `count` cards on show in the container: kept ones first, new ones copied from the template.
