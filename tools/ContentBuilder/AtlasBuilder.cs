@@ -122,6 +122,10 @@ public static partial class AtlasBuilder
             new("spinner", Spinner(64)),
             // A small clock face for the countdowns beside a list row; drawn at the size it shows.
             new("icon_time", ClockFace(24)),
+            // The same clock while its time runs: the part of the hour gone is filled in.
+            new("icon_time1", RunningClock(24)),
+            // A finished task waiting to be collected: a check on a gold disc that asks for a tap.
+            new("alert_check", AlertCheck(24)),
             new("touch_ring", Ring(64)),
             new("flag_resource_default_flag", DefaultFlag()),
             new("check_mark", CheckMark(32)),
@@ -374,6 +378,39 @@ public static partial class AtlasBuilder
         var centre = new Vector2(c, c);
         cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Segment(px, py, centre, new(c, c - r * 0.62f), line * 0.45f),
             Canvas.Segment(px, py, centre, new(c + r * 0.45f, c + r * 0.12f), line * 0.45f)), (_, _) => GoldLight);
+        return cv;
+    }
+
+    private static Canvas RunningClock(int size)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, r = size * 0.42f, line = MathF.Max(1.2f, size / 14f);
+        Rgba run = Rgba.Hex(0x58BD77);
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, r), (_, _) => Ink);
+        // The swept part runs clockwise from twelve to the minute hand, two thirds of the way round.
+        const float sweep = MathF.PI * 4f / 3f;
+        cv.Fill(0, 0, size, size, (px, py) =>
+        {
+            float a = MathF.Atan2(px - c, c - py);
+            if (a < 0) a += 2f * MathF.PI;
+            return a <= sweep ? Canvas.Circle(px, py, c, c, r - line) : 1f;
+        }, (_, _) => run.WithAlpha(150));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, r - line / 2)) - line / 2, (_, _) => run);
+        var centre = new Vector2(c, c);
+        var hand = new Vector2(c + MathF.Sin(sweep) * r * 0.62f, c - MathF.Cos(sweep) * r * 0.62f);
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Segment(px, py, centre, new(c, c - r * 0.62f), line * 0.45f),
+            Canvas.Segment(px, py, centre, hand, line * 0.45f)), (_, _) => GoldLight);
+        return cv;
+    }
+
+    private static Canvas AlertCheck(int size)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, line = MathF.Max(1.2f, size / 14f);
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, c - 1f), (_, py) => GoldLight.Lerp(Gold, py / size));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, c - 1f - line / 2)) - line / 2, (_, _) => Rgba.Hex(0xF5DFA0));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Segment(px, py, new(c * 0.52f, c * 1.02f), new(c * 0.86f, c * 1.36f), line),
+            Canvas.Segment(px, py, new(c * 0.86f, c * 1.36f), new(c * 1.48f, c * 0.64f), line)), (_, _) => Ink);
         return cv;
     }
 

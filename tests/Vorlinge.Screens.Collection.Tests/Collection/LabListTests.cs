@@ -132,6 +132,37 @@ public sealed class LabListTests : IDisposable
             Named(lab.Resources!.Transform, "Checkmark")));
     }
 
+    // With runes on show an owned card grows to make room for its rune slots, its slider moves down,
+    // and the lab information block over the face takes the level off the card; the rows grow with
+    // the cards, so a taller card never reaches into the row below. A second tap puts all back.
+    [Fact]
+    public void With_runes_on_show_the_owned_card_grows_and_carries_the_lab_information_block()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-rune-card");
+        UIResources Card() => Named(lab.Resources!.Transform, "LabUserList_0")!.GetComponent<UIResources>()!;
+        UserMonsterData first = lab._UserMonsterList[0];
+        GameObject Face(string name) => Card().GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>()!.GetData<GameObject>(name)!;
+        UIResources Info() => Card().GetData<GameObject>("info")!.GetComponent<UIResources>()!;
+        (float height, float sliderY, bool info, bool faceLevel) Drawn() => (Card().GetComponent<UIWidget>()!.Height,
+            Card().GetData<GameObject>("Slider")!.Transform.LocalPosition.Y, Card().GetData<GameObject>("info")!.ActiveSelf, Face("level_bg").ActiveSelf);
+        Assert.Equal((180f, 44f, false, true), Drawn());
+
+        Tap(_rig, lab.Resources, "LabList_rune_toggle");
+        Assert.Equal((201f, 64f, true, false), Drawn());
+        Assert.Equal(first._enchantLV.ToString(CultureInfo.InvariantCulture), Info().GetData<UILabel>("level_label")!.Text);
+        Assert.True(Info().GetData<GameObject>("level_bg")!.ActiveSelf && Info().GetData<GameObject>("attr_bg_l")!.ActiveSelf);
+        // The frame grows with the card, and whatever heads the next row starts below the card.
+        Rect card = Card().GetComponent<UIWidget>()!.WorldRect;
+        Assert.Equal(193f, Card().GetData<UIWidget>("card_bg")!.Height);
+        Assert.Equal(201f, Card().Transform.Parent!.Parent!.GameObject.GetComponent<UIWidget>()!.Height);
+        GameObject next = Named(lab.Resources!.Transform, "LabUserList_" + lab._WrapItemCount.ToString(CultureInfo.InvariantCulture))
+            ?? Named(lab.Resources!.Transform, "condition_bg")!;
+        Assert.True(next.GetComponent<UIWidget>()!.WorldRect.Y >= card.Y + card.Height - 0.5f, "the next row reaches into the taller card");
+
+        Tap(_rig, lab.Resources, "LabList_rune_toggle");
+        Assert.Equal((180f, 44f, false, true), Drawn());
+    }
+
     // With runes on show an owned card wears the level-boost badge exactly when its monster is boosted.
     [Fact]
     public void With_runes_on_show_a_boosted_monsters_card_wears_the_level_boost_badge()

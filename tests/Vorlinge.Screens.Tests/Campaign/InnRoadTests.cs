@@ -572,6 +572,22 @@ public sealed class InnRoadTests : IDisposable
         var rewards = _rig.Top<UI_Inn_Mission_Package_Popup>();
         Assert.Equal(UI_Inn_Mission_Package_Popup.InnPackageType.REWARD, rewards._packageType);
         Assert.Equal(listed.Count(m => m._isCheckMission), rewards._rewardValidMissionData.Count);
+        // A finished mission wears the finished mark; its powder entry's button carries the powder
+        // the mission pays, the rune entry's carries nothing. A running mission's clock is in the atlas too.
+        foreach (UI_Inn_Mission_Package_Popup.RewardMissionListData m in rewards._rewardValidMissionData)
+        {
+            UISprite clock = Res(m._missionItemRes!.GetData<GameObject>("res_slotItem"))!.GetData<UISprite>("sp_timeIcon")!;
+            Assert.Equal("alert_check", clock.SpriteName);
+            Assert.True(clock.Atlas!.TryGetSprite("alert_check", out _) && clock.Atlas.TryGetSprite(UI_Inn_Mission_Package_Popup.GetTimeIconName(MISSION_STATE.END), out _),
+                "the atlas lacks the mission clock's marks");
+            List<GameObject> entries = m._missionItemRes.GetList<GameObject>("reward_info_list")!;
+            Assert.Null(entries[0].GetComponent<YDButton>()!.GetDataByIndex(0));
+            UserMissionData row = m._missionData!;
+            var powder = Assert.IsType<UserRewardResourceData>(entries[1].GetComponent<YDButton>()!.GetDataByIndex(0));
+            Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_POWDER, row._result != 0 ? row._SuccessRewardPowder : row._failure_reward_powder),
+                (powder._ItemType, powder._ItemValue, powder._ItemCount));
+        }
+        Assert.Equal("icon_time1", UI_Inn_Mission_Package_Popup.GetTimeIconName(MISSION_STATE.END));
         _rig.Tap(rewards.Resources, "reward_btn");
         UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
         Assert.True(UI_Inn_Result._isAllReward);

@@ -612,6 +612,60 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {skin._ID}"));
     }
 
+    // A free product goes to the server without the wallet's check: the client's row offers the skin
+    // the player has just bought for nothing, the store's button sends it anyway, the server refuses
+    // it (the refusal reaches the player by the error table), the popup closes and every shop list is
+    // asked for again. Nothing more was paid.
+    [Fact]
+    public void A_free_product_is_sent_without_the_wallets_check_and_the_server_refuses_one_sold_out()
+    {
+        UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
+        UserShopItemData skin = shop._Shown.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN }));
+        var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
+        _rig.Frames(20);
+        popup.Buy();
+        _rig.Client.Pump(() => !popup._Sending);
+        _rig.Client.PumpIdle();
+        long crystals = Stored(Crystal);
+
+        (skin._price_currency1, skin._price_currency2) = (CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE);
+        Assert.True(skin._IsSoldOut && !UI_ShopOpenGoods.IsBuy(skin, null));
+        var free = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
+        _rig.Frames(20);
+        int dialogs = _rig.Client.Dialogs.Count;
+        free.OnClick(Named(free.__object!.Transform, "buy_btn_crystal") ?? throw new InvalidOperationException("no free button on show"), default, null);
+        Assert.True(free._Sending);
+        _rig.Client.Pump(() => !free._Sending || _rig.Client.Dialogs.Count > dialogs);
+        Assert.True(_rig.Client.Dialogs.Count > dialogs, "the server's refusal did not reach the player");
+        foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => !free._Sending);
+        _rig.Client.PumpIdle();
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.True(PlayerSession._UserTable!._UserShopTable!._Special!._IsRequest < 0);
+        Assert.Equal(crystals, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {skin._ID}"));
+    }
+
+    // A package bought in a currency is sent and its popup closes at once, before the reply; the
+    // reveal of what the server drew opens when the reply comes.
+    [Fact]
+    public void A_package_bought_through_its_popup_closes_it_at_once_and_the_reveal_opens_from_the_reply()
+    {
+        (_, UserShopItemData ten) = MysteryTenPack("summon-package-popup");
+        Assert.Equal((ITEM_TYPE.PACKAGE, CURRENCY_TYPE.CRYSTAL), (ten._rewardList[0]._type, ten._priceType));
+        (long crystals, int price) = (Stored(Crystal), ten._priceCount);
+        var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, ten, SHOP_TYPE.SUMMON)!;
+        _rig.Frames(20);
+        popup.OnClick(Named(popup.__object!.Transform, "buy_btn") ?? throw new InvalidOperationException("no buy_btn on show"), default, null);
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.False(popup._Sending);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
+        var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
+        Assert.Equal(10, reveal._Cards.Count);
+        Assert.Equal(crystals - price, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
+    }
+
     // A product whose goods go to the mailbox closes its popup when bought and says where the goods
     // wait, with no reward popup of goods the reply does not hold.
     [Fact]
@@ -815,6 +869,15 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal((crystals - item._price_count1, mana + 2000), (Stored(Crystal), Stored(Mana)));
     }
 
+    // The summon page opened by the lobby's summon key on the mystery row, and that row's ten-pack.
+    (UI_ShopSummon Summon, UserShopItemData Ten) MysteryTenPack(string device)
+    {
+        Tap(_rig.Lobby(device), "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        SelectRow(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        return (summon, summon._SelectData[1]);
+    }
+
     // The summon book's ten-pack from the lobby's summon key: one request, paid by the server in
     // crystals (no scrolls held), ten cards drawn, laid face down in two rows. A tap turns one card;
     // the close waits for the last card; the open-all turns the rest, and the cards the player holds
@@ -823,11 +886,7 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void Ten_summons_are_drawn_by_the_server_revealed_card_by_card_and_held_as_shown()
     {
-        UI_LobbyMap lobby = _rig.Lobby("summon-page");
-        Tap(lobby, "summon_shop_btn");
-        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
-        SelectRow(summon, SHOP_SUMMON_TYPE.MYSTERY);
-        UserShopItemData ten = summon._SelectData[1];
+        (UI_ShopSummon summon, UserShopItemData ten) = MysteryTenPack("summon-page");
         Assert.Equal(3000, ten._priceCount);
         Assert.Contains(ShopCards.Number(3000), Named(Named(summon.__object!.Transform, "summon1_btn")!.Transform, "currency_num_label")!.GetComponent<UILabel>()!.Text);
         long crystals = Stored(Crystal);

@@ -279,11 +279,11 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
     }
 
     /// <summary>The clock's sprite by the mission's state: a finished mission's mark, a running
-    /// mission's turning clock, and the board's own clock face for a mission still to send.</summary>
+    /// mission's clock, and the board's own clock face for a mission still to send.</summary>
     public static string GetTimeIconName(MISSION_STATE state) => state switch
     {
-        MISSION_STATE.COMPLETE => "check_mark",
-        MISSION_STATE.END => "spinner",
+        MISSION_STATE.COMPLETE => "alert_check",
+        MISSION_STATE.END => "icon_time1",
         _ => UI_Inn.RenewalIcon,
     };
 
@@ -310,6 +310,7 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
                     Text(entry, "grade_label", StringManager.GradeType2ColorNameString(mission._RuneGrade));
                     Show(entry, "goods", false);
                     Show(entry, "item_base", true);
+                    entries[i].GetComponent<YDButton>()?.SetData(null);
                 }
                 continue;
             }
@@ -317,6 +318,10 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
             Text(entry, "num_label_1", count.ToString("N0", CultureInfo.InvariantCulture));
             Show(entry, "goods", true);
             Show(entry, "item_base", false);
+            // The powder entry's button carries the reward it stands for.
+            var reward = new UserRewardResourceData();
+            reward.SetData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_POWDER, count, 0, "");
+            entries[i].GetComponent<YDButton>()?.SetData(reward);
         }
         item.GetData<UIGrid>("reward_grid")?.Reposition();
     }

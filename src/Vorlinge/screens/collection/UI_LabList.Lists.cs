@@ -13,6 +13,37 @@ public partial class UI_LabList
         | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE | UIIcon.MONSTER_ICON_TYPE.LIMIT_GROW_UP | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE_FRAME
         | UIIcon.MONSTER_ICON_TYPE.SLIDER_ARROW | UIIcon.MONSTER_ICON_TYPE.SKIN;
 
+    // With runes on show the card keeps its mana, extra growth, slider arrow and skin; the lab
+    // information block over it carries the level, attribute and stone.
+    const UIIcon.MONSTER_ICON_TYPE RuneCardFlags = UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.LIMIT_GROW_UP
+        | UIIcon.MONSTER_ICON_TYPE.SLIDER_ARROW | UIIcon.MONSTER_ICON_TYPE.SKIN;
+
+    const UIIcon.MONSTER_ICON_TYPE RuneInfoFlags = UIIcon.MONSTER_ICON_TYPE.LEVEL | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT
+        | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE_FRAME | UIIcon.MONSTER_ICON_TYPE.SKIN;
+
+    // The owned card's height and its slider's y: the row of rune slots under the slider needs
+    // room, so with runes on show the card grows by a ninth and its slider moves down to match.
+    const float PlainCardHeight = 180f, RuneCardHeight = 201f, PlainSliderY = 44f, RuneSliderY = 64f;
+
+    // The card's frame keeps its margin inside the card as the card grows.
+    const float CardFrameMargin = 8f;
+
+    /// <summary>Gives an owned monster card (or its template) the height and slider place of the rune setting.</summary>
+    static void SizeOwnedCard(GameObject? card, bool runes)
+    {
+        float height = runes ? RuneCardHeight : PlainCardHeight;
+        if (card?.GetComponent<UIWidget>() is { } widget)
+            widget.Height = height;
+        UIResources? ui = Res(card);
+        if (Obj(ui, "card_bg")?.GetComponent<UIWidget>() is { } frame)
+            frame.Height = height - CardFrameMargin;
+        if (Obj(ui, "Slider") is { } slider)
+        {
+            Vector3 at = slider.Transform.LocalPosition;
+            slider.Transform.LocalPosition = new Vector3(at.X, runes ? RuneSliderY : PlainSliderY, at.Z);
+        }
+    }
+
     const UIIcon.SPELL_ICON_TYPE OwnedSpellFlags = UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON | UIIcon.SPELL_ICON_TYPE.SLIDER_ARROW;
 
     /// <summary>How many cards a row of the view holds (one at least) and the x of a row's first card, the row centred.</summary>
@@ -152,6 +183,8 @@ public partial class UI_LabList
     public void OnFlush_MonsterList_Wrap(bool release)
     {
         SetMonsterList();
+        // The rows are as tall as the cards they hold, which grow with runes on show.
+        SizeOwnedCard(_UserMonsterObj, Setup?._IsLabRuneShow == true);
         BuildRows(_UserMonsterObj, _MonsterObj, _UserMonsterList.Count, _SummonImpossibleMonster.Count, _MonsterKey, release);
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
     }
@@ -266,6 +299,9 @@ public partial class UI_LabList
                     SetMonsterIcon_NotHave(Res(c), _SummonImpossibleMonster[n]);
             }
         }
+        // The row is as tall as the cards it holds (an owned monster card grows with runes on show).
+        if (count > 0 && cell.GetComponent<UIWidget>() is { } rowWidget && cards[0].GetComponent<UIWidget>() is { } firstCard)
+            rowWidget.Height = firstCard.Height;
     }
 
     // Exactly `count` cards on show in the container: kept ones first, new ones copied from the template.
@@ -286,19 +322,25 @@ public partial class UI_LabList
     void OnFlush_MonsterItem(UIResources? card, UserMonsterData m)
     {
         Carry(card, m);
-        UIIcon.SetMonsterIcon(Res(Obj(card, "MonsterIcon_Common")), m, OwnedCardFlags);
-        UIIcon.SetMonsterIconSlider(Res(Obj(card, "Slider")), m, UIIcon.MONSTER_ICON_TYPE.SLIDER_ARROW);
-        Label(card, "name_label", m._MonsterData?._Name ?? "");
-        // With runes on show the card's name gives way to its six rune slots.
+        // With runes on show the card's name gives way to its six rune slots, and the lab
+        // information block takes the level, attribute and stone off the card.
         bool runes = Setup?._IsLabRuneShow == true;
+        Label(card, "name_label", m._MonsterData?._Name ?? "");
         Show(card, "name_label", !runes);
         Show(card, "RuneInfo", runes);
+        Show(card, "info", runes);
         if (runes)
         {
             SetRedDot_ShowRuneFilter(m);
             SetRuneIcon_LabList(Res(Obj(card, "RuneIcon_Lablist")), m);
+            UIIcon.SetMonsterIcon_Slider(card, m, RuneCardFlags);
+            UIIcon.SetMonsterInfo_Lab(Res(Obj(card, "info")), m, RuneInfoFlags);
+            // The boost badge sits on the card, which the drawing above has just reset.
             SetRuneIcon_LvBoost(Res(Obj(card, "MonsterIcon_Common")), m);
         }
+        else
+            UIIcon.SetMonsterIcon_Slider(card, m, OwnedCardFlags);
+        SizeOwnedCard(card?.GameObject, runes);
         Show(card, "notice", m._IsHaveMonsterStone && m._StoneID == 0 || RewardReady(m._MonsterData?._ID ?? m._ID));
         // The guide's mark sits on the card of the monster it leads to, and on no other.
         GameObject? mark = Obj(card, "Tuto_UILabList_UserMonster_Item");

@@ -1,12 +1,12 @@
 // The purchase popup of one product: its name, a line asking whether to buy it and its price; the
 // buy button pays in the price's currency, the store's button carries a store product's price or a
-// free product's caption. Buying checks the wallet first
-// (a shortage opens the way to the shop and sends nothing), then sends the purchase, which for a
-// store product goes through the store and the server's receipt check. While the request is out
-// the popup ignores taps and stays open; a success closes it and shows what was bought: the summon
-// reveal for a summon, bought mana or crystals flying into the shop's counters, the reward popup
-// otherwise. A refusal marks every shop list to be asked for
-// again and closes the popup.
+// free product's caption. Buying in a currency checks the wallet first (a shortage opens the way
+// to the shop and sends nothing); a store or free product goes without it. The purchase of a store
+// product goes through the store and the server's receipt check. A package closes the popup as it
+// is sent and its reveal opens from the reply. Otherwise, while the request is out the popup
+// ignores taps and stays open; a success closes it and shows what was bought: bought mana or
+// crystals flying into the shop's counters, the reward popup otherwise. A refusal marks every shop
+// list to be asked for again and closes the popup.
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
@@ -150,8 +150,10 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         switch (go.Name)
         {
             case "buy_btn":
+                BuyGoods();
+                return;
             case "buy_btn_crystal":
-                Buy();
+                BuyInAppGoods();
                 return;
             case "cancel_btn":
             case "close_btn":
@@ -175,19 +177,65 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         return PlayerSession._UserTable?._UserCurrencyTable?.IsBuyPopup(priceType, priceCount, false, callback, (int)SHOP_TYPE.NONE) ?? false;
     }
 
-    /// <summary>Pays in game currency or through the store; nothing is sent when the wallet is short.</summary>
+    /// <summary>Buys through the button on show: the store's button for a store or free product, else the currency button.</summary>
     public void Buy()
     {
-        if (_Item is not { } item || _Sending) return;
-        // A store product is not paid from the wallet, but one sold out is not taken to the store
-        // either: the store would charge for goods the server no longer grants.
-        if (item._IsInApp ? item._IsSoldOut : !IsBuy(item, null))
+        if (_Item is { } item && (item._IsInApp || item._priceType == CURRENCY_TYPE.NONE))
+            BuyInAppGoods();
+        else
+            BuyGoods();
+    }
+
+    /// <summary>
+    /// Pays in game currency; nothing is sent when the wallet is short. A package is sent and the
+    /// popup closes at once: the package's reveal opens from the reply, whatever page is on top then.
+    /// </summary>
+    public void BuyGoods()
+    {
+        if (_Item is not { } item || _Sending || !IsBuy(item, null))
             return;
-        _Sending = true;
         _Rewards.Reset();
+        if (item._rewardList.FirstOrDefault() is { _type: ITEM_TYPE.PACKAGE })
+        {
+            UserRewardTable drawn = _Rewards;
+            GameRequests.Current.Shop.Request_ShopProductBuy(_ShopType, item, drawn, (ok, _) => OnPackageBought(ok, drawn), 0);
+            DetachNow();
+            return;
+        }
+        Send(item);
+    }
+
+    /// <summary>
+    /// Buys through the store, or a free product, without the wallet's check: the server refuses a
+    /// free product sold out meanwhile and the shop lists are asked for again. A store product sold
+    /// out is not taken to the store, which would charge before the server refuses the receipt.
+    /// </summary>
+    public void BuyInAppGoods()
+    {
+        if (_Item is not { } item || _Sending || item._IsInApp && item._IsSoldOut)
+            return;
+        _Rewards.Reset();
+        Send(item);
+    }
+
+    void Send(UserShopItemData item)
+    {
+        _Sending = true;
         // Payment method 0 leaves the price to the server, which charges the first price the wallet
         // holds and else the second: the same choice as the price shown, made on the wallet that pays.
         GameRequests.Current.Shop.Request_ShopProductBuy(_ShopType, item, _Rewards, OnBought, 0);
+    }
+
+    // The reply of a package bought after its popup closed: the reveal of what it drew, or the shop
+    // lists asked for again after a refusal.
+    static void OnPackageBought(bool ok, UserRewardTable drawn)
+    {
+        if (!ok)
+        {
+            PlayerSession._UserTable?._UserShopTable?.Reset();
+            return;
+        }
+        ShowBought(drawn, true);
     }
 
     void OnBought(bool ok, object? _)
