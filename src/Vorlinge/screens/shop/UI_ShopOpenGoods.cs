@@ -263,6 +263,9 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
             return;
         }
         if (!summon && FlyIntoShop()) return;
+        // Bought goods with no counter to fly into, or bought with no shop open (from the lobby's
+        // notices or the skin list): the popup closes and the reward popup says what came. Left
+        // open, a paid purchase would show nothing at all and its button would offer to pay again.
         // A store purchase's goods come in the receipt's reply, which fills the session's bundle.
         UserRewardTable shown = _Item is { _IsInApp: true } && PlayerSession._UserRewardTable is { } credited ? credited : _Rewards;
         DetachNow();
