@@ -351,7 +351,8 @@ public sealed class GuildPageTests : IDisposable
         ConfirmDialog();
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         Assert.Equal((long)GUILD_POSITION.MASTER, Position(ben));
-        Assert.Equal(Vorlinge.Foundation.stringx.Format(StringTable.GetText(550000), "Benedikt"), Text(guild._GuildInfo, "master_label"));
+        // The card writes the bare name; the caption beside it says whose name it is.
+        Assert.Equal(("Benedikt", StringTable.GetText(11024)), (Text(guild._GuildInfo, "master_label"), Text(guild._GuildInfo, "master_caption_label")));
     }
 
     [Fact]
@@ -2053,7 +2054,11 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var requests = (UI_GuildRequest)UiManager.GetCurrentPage()!;
         UIResources request = Assert.Single(Rows(requests._GuildJoin_GuildEndless));
-        Assert.Equal(("Coldmoor", "Master: Moor"), (Text(request, "name_label"), Text(request, "members_label")));
+        // Bare master and trophies, each beside its caption.
+        Assert.Equal(("Coldmoor", "Moor", "Master"), (Text(request, "name_label"), Text(request, "members_label"), Text(request, "master_caption_label")));
+        long moorTrophies = requests._UserGuildBaseTable._DataList.Single()._guild_trophy;
+        Assert.Equal((StringTable.GetText(11047), moorTrophies.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
+            (Text(request, "trophy_caption_label"), Text(request, "Label")));
         _rig.Tap(request, "GuildRequest_list_cancel_btn");
         Wait(() => Position(seeker) == -1 && !requests._Busy);
         _rig.Frames(5);
@@ -2156,6 +2161,9 @@ public sealed class GuildPageTests : IDisposable
         UI_GuildBasicInfo info = Open("basic-ben");
         long ben = _rig.Player;
         Assert.Equal(("Silverfen", "Quiet folk"), (Text(info.Resources, "title_label"), Text(info._GuildInfo, "desc_label_new")));
+        // Master and member count are bare values beside their captions.
+        Assert.Equal(("Ana", "Master"), (Text(info._GuildInfo, "master_label"), Text(info._GuildInfo, "master_caption_label")));
+        Assert.Equal(($"1/{info._ugt._UserGuildData!._member_max_count}", "Members"), (Text(info._GuildInfo, "members_label"), Text(info._GuildInfo, "members_caption_label")));
         // The members' column is headed by the table's heading of a rank, as on the member list.
         Assert.Equal(("Rank", "Rank"), (StringTable.GetText(10501), Text(info.Resources, "rank_label")));
         Assert.Equal(["Ana"], Rows(info._list).Select(r => Text(r, "name_label")));

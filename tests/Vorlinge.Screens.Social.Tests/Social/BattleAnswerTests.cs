@@ -509,7 +509,7 @@ public sealed class BattleAnswerTests : IDisposable
     }
 
     // A battle that paid nothing shows what the boss's first tier offers, each at 0; a tier of one
-    // reward leaves the second cell out rather than showing an icon of nothing.
+    // reward leaves the second cell and its count out rather than showing a 0 beside nothing.
     [Fact]
     public void A_co_op_result_the_battle_paid_nothing_shows_the_bosss_first_tier_and_no_cell_for_a_reward_it_lacks()
     {
@@ -522,7 +522,8 @@ public sealed class BattleAnswerTests : IDisposable
         UIBattleResult_Arena page = CoopResult(kit, me);
         List<GameObject> icons = Res(page).GetList<GameObject>("reward_icon_list")!;
         Assert.Equal([true, false], icons.Take(2).Select(i => i.ActiveSelf));
-        Assert.All(Res(page).GetList<UIWidget>("reward_num_list")!.OfType<UILabel>(), l => Assert.Equal("0", l.Text));
+        List<UILabel> counts = Res(page).GetList<UIWidget>("reward_num_list")!.OfType<UILabel>().ToList();
+        Assert.Equal([(true, "0"), (false, "0")], counts.Take(2).Select(l => (l.GameObject.ActiveSelf, l.Text)));
     }
 
     public static TheoryData<long, long, long, string> Ranks => new()

@@ -195,6 +195,32 @@ public sealed class CampaignBattleRoadTests : IDisposable
             (Vorlinge.Tests.Screens.Records.RecordRowText.Plain(panel.GetData<UILabel>("army_name_label")!.Text), panel.GetData<UILabel>("guild_name_label")!.Text, panel.GetData<UILabel>("trophy_label_arena")!.Text));
     }
 
+    // A card whose level the battle's mode sets carries the mode's mark, as on the deck selection;
+    // a card at another level, and any card of a mode that sets no level, goes without.
+    [Fact]
+    public void The_deck_drawer_marks_a_card_at_the_level_the_battles_mode_sets()
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-drawer-level-mark");
+        UIResources panel = EnemyPanel(entry);
+        UserDeckData rival = PlayersDeck();
+        List<UserMonsterData?> monsters = rival._BattleDeckTable!._UserMonsterList!;
+        int set = monsters[0]!._enchantLV;
+        monsters[1]!._enchantLV = set + 1;
+        GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(new ModSetUpData
+        {
+            _ID = 9, _modType = BATTLE_TYPE.TOURNAMENT_TIER_2.ToModType(), _cardLevel = (int)ModSetUpTable.CARD_LEVEL_CONDITION.EQUAL_LV, _monsterCardLevel = set,
+        }));
+        List<GameObject> slots = panel.GetList<GameObject>("MonsterList")!;
+        bool Marked(int i) => slots[i].GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Slot")!.GetComponent<UIResources>()!
+            .GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>()!.GetData<GameObject>("info")!.GetComponent<UIResources>()!
+            .GetData<GameObject>("event_lv_bg")!.ActiveSelf;
+        foreach ((BATTLE_TYPE battle, bool first) in new[] { (BATTLE_TYPE.TOURNAMENT_TIER_2, true), (BATTLE_TYPE.REGULAR, false) })
+        {
+            UI_BattleMatch.BattleMatchDeckInfo(panel, GAME_MODE.ARENA, rival, false, "FFFFFF", battle, false, false);
+            Assert.Equal((first, false), (Marked(0), Marked(1)));
+        }
+    }
+
     static UIResources EnemyPanel(UI_BattleMatch entry) =>
         entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
 

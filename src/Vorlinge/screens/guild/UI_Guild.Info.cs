@@ -72,7 +72,7 @@ public sealed partial class UI_Guild
     public void OnPageAttachGuildInfo()
     {
         if (_eCurrentTab == GUILD_TAB_TYPE.INFO && OwnGuild?._UserGuildData is { } guild)
-            Label(_GuildInfo, "master_label", stringx.Format(Str(550000, "Master: {0}"), guild._master_name));
+            Label(_GuildInfo, "master_label", guild._master_name);
     }
 
     /// <summary>The mark that says a new recruitment message may be sent: an officer's, once the guild's wait is over.</summary>

@@ -42,8 +42,8 @@ public sealed class UI_GuildRequest : GuildPage
         if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildBaseData g)
             return;
         Label(parts, "name_label", g._guild_name);
-        Label(parts, "members_label", stringx.Format(Str(550000, "Master: {0}"), g._master_name));
-        Label(parts, "Label", stringx.Format(Str(550016, "Trophies {0}"), N0(g._guild_trophy)));
+        Label(parts, "members_label", g._master_name);
+        Label(parts, "Label", N0(g._guild_trophy));
         Label(parts, "accept_cancel_btn_label", Str(11080, "Cancel request"));
         Obj(parts, "GuildRequest_list_cancel_btn")?.GetComponent<YDButton>()?.SetData(g);
         UIIcon.SetGuildMarkIcon(Obj(parts, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);

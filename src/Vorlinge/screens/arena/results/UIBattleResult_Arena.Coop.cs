@@ -102,6 +102,8 @@ public sealed partial class UIBattleResult_Arena
     }
 
     // The rewards the battle granted; when it granted none, the two its boss's first tier offers, at 0.
+    // A slot with no reward (a tier of one reward, fewer granted than slots) shows neither icon nor
+    // count: a count beside an empty cell reads as a reward of nothing.
     void SetCoopRewardInfo()
     {
         if (Res is not { } res)
@@ -110,15 +112,18 @@ public sealed partial class UIBattleResult_Arena
         List<UILabel>? counts = res.GetList<UIWidget>("reward_num_list")?.OfType<UILabel>().ToList();
         List<Data.Social.UserRewardResourceData>? granted = Coop_Helper.GetResultRewardList();
         List<Data.Social.UserRewardResourceData?> shown = granted is { Count: > 0 } ? [.. granted] : BossRewards();
+        Data.Social.UserRewardResourceData? Slot(int i) => i < shown.Count ? shown[i] : null;
         for (int i = 0; icons != null && i < icons.Count; i++)
         {
-            Data.Social.UserRewardResourceData? reward = i < shown.Count ? shown[i] : null;
-            icons[i].SetActiveX(reward != null);
-            if (reward != null)
+            icons[i].SetActiveX(Slot(i) != null);
+            if (Slot(i) is { } reward)
                 UIIcon.SetRewardIcon_Common(icons[i].GetComponent<UIResources>(), reward, true);
         }
         for (int i = 0; counts != null && i < counts.Count; i++)
+        {
+            counts[i].GameObject.SetActiveX(Slot(i) != null);
             counts[i].SetTextX_Format("{0}", granted is { Count: > 0 } && i < granted.Count ? granted[i]._ItemCount.ToString("N0", CultureInfo.InvariantCulture) : "0", null, null);
+        }
     }
 
     static List<Data.Social.UserRewardResourceData?> BossRewards()

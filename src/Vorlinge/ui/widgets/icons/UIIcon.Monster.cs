@@ -263,9 +263,14 @@ public static partial class UIIcon
     /// </summary>
     public static void SetMonsterIcon_Slot(UIResources? ui, UserMonsterData? umd, int slotNumber, bool isShowRune, BATTLE_TYPE battleType, bool isLvBoost = false)
     {
-        bool runes = isShowRune && TableStore._ModSetUpTable?.ShowsRuneInformation(battleType.ToArenaMode()) == true
+        ARENA_MODE mode = battleType.ToArenaMode();
+        bool runes = isShowRune && TableStore._ModSetUpTable?.ShowsRuneInformation(mode) == true
             && DeviceState._UserSetupTable?._showRuneInformation == true;
-        SetMonsterIcon_SlotRune(ui, umd, runes, slotNumber, BattleSlotFlags(battleType, isLvBoost));
+        MONSTER_ICON_TYPE flags = BattleSlotFlags(battleType, isLvBoost);
+        // A level the mode sets carries the mode's mark, as on the deck selection the battle came from.
+        if (umd != null && TableStore._ModSetUpTable?.IsMonsterLevelEff(mode, umd._enchantLV) == true)
+            flags |= MONSTER_ICON_TYPE.BARRIER;
+        SetMonsterIcon_SlotRune(ui, umd, runes, slotNumber, flags);
     }
 
     /// <summary>Deck slot with a rune-capable card: the card, and its runes when they are shown.</summary>
