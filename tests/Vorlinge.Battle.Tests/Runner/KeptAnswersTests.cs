@@ -79,6 +79,36 @@ public sealed class KeptAnswersTests
         Assert.True(asked > 0 && inactive > 0, $"{error} ({asked} asked, {inactive} inactive)");
     }
 
+    // The buff and debuff counts are counted in place; every frame of every shipped battle they
+    // must be the lengths of the lists they stand for, for every unit the battle holds.
+    [Theory]
+    [MemberData(nameof(ShippedBattles))]
+    public void EveryBuffAndDebuffCountIsTheLengthOfItsList(string battle)
+    {
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, battle + ".json")));
+        var mismatches = new List<string>();
+        int asked = 0;
+        HeadlessBattleResult? result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error, (frame, _) =>
+        {
+            BattleManager bm = BattleManager._instance!;
+            foreach (UnitController? uc in bm._UnitControllerList.Concat(bm._Offline))
+            {
+                if (uc == null)
+                    continue;
+                asked++;
+                UnitStatus st = uc._UnitStatus;
+                JList<SkillAbilityData> buffs = st.GetBuffList(), debuffs = st.GetDebuffList();
+                if (st.GetBuffCount() != buffs.Count || st.GetDebuffCount() != debuffs.Count)
+                    mismatches.Add($"frame {frame}, unit {uc._FormationIndexOriginal} of {uc._char_type}");
+                buffs.Close();
+                debuffs.Close();
+            }
+        });
+        Assert.NotNull(result);
+        Assert.Empty(mismatches);
+        Assert.True(asked > 0, error);
+    }
+
     // The shipped battles change no slot's row once the battle runs, so each way a slot's answer
     // can change is made here on a unit whose slots were just asked for: the next look-up must see it.
     public enum SlotChange { LinkedRow, LinkGivenBack, BaseRowWritten, RowSet, SlotAdded, ListReplaced, ListCleared }
