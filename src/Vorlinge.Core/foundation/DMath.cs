@@ -31,6 +31,28 @@ public static partial class DMath
     }
 
     /// <summary>Above zero, as "d > 0m" answers: the sign clear and the whole part not zero. Asked of clocks every frame, without a comparison's call.</summary>
+    /// <summary>
+    /// value &lt;= factor * positive for a positive whole number, the very answer of the decimal
+    /// product: worked in whole numbers when the factor's digits fit a word and it has at most nine
+    /// places (table fractions do), where the product is exact and so is the integer comparison.
+    /// The card AI asks this of every unit's health for every condition every frame.
+    /// </summary>
+    public static bool AtMostTimes(int value, decimal factor, int positive)
+    {
+        Span<int> bits = stackalloc int[4];
+        decimal.GetBits(factor, bits);
+        int scale = (bits[3] >> 16) & 0xFF;
+        if (bits[1] != 0 || bits[2] != 0 || scale > 9 || positive <= 0)
+            return value <= factor * positive;
+        long digits = (uint)bits[0];
+        if (bits[3] < 0)
+            digits = -digits;
+        long tenPower = 1;
+        for (int i = 0; i < scale; i++)
+            tenPower *= 10;
+        return (long)value * tenPower <= digits * positive;
+    }
+
     public static bool IsPositive(in decimal d) => !decimal.IsNegative(d) && !IsZero(d);
 
     /// <summary>Below zero, as "d < 0m" answers: the sign set and the whole part not zero (a negative zero is not below it).</summary>

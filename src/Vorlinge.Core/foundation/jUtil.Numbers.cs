@@ -5,12 +5,20 @@ namespace Vorlinge.Foundation;
 public static partial class jUtil
 {
     /// <summary>value / 10000, exact, with four decimal places (10000 gives 1.0000).</summary>
-    public static decimal Int2Decimal(int value) => value * 0.0001m;
+    // Made from its parts, the very bits value * 0.0001m gives (zero unsigned, four places): table
+    // values are read this way many times a frame, and the product cost a decimal multiply each time.
+    public static decimal Int2Decimal(int value) =>
+        new(unchecked((int)(uint)Math.Abs((long)value)), 0, 0, value < 0, 4);
 
     /// <summary>value * 10000 truncated toward zero; overflows outside the 32-bit range.</summary>
     public static int Decimal2Int(decimal value) => (int)(value * 10000m);
 
-    public static decimal Long2Decimal(long value) => value * 0.0001m;
+    /// <summary>value / 10000, exact, with four decimal places; made from its parts as <see cref="Int2Decimal"/> is.</summary>
+    public static decimal Long2Decimal(long value)
+    {
+        ulong magnitude = value < 0 ? unchecked((ulong)(-(value + 1)) + 1UL) : (ulong)value;
+        return new(unchecked((int)(uint)magnitude), unchecked((int)(uint)(magnitude >> 32)), 0, value < 0, 4);
+    }
 
     public static long Decimal2Long(decimal value) => (long)(value * 10000m);
 

@@ -79,6 +79,69 @@ public sealed class KeptAnswersTests
         Assert.True(asked > 0 && inactive > 0, $"{error} ({asked} asked, {inactive} inactive)");
     }
 
+    // The buff and debuff counts are counted in place; every frame of every shipped battle they
+    // must be the lengths of the lists they stand for, for every unit the battle holds.
+    [Theory]
+    [MemberData(nameof(ShippedBattles))]
+    public void EveryBuffAndDebuffCountIsTheLengthOfItsList(string battle)
+    {
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, battle + ".json")));
+        var mismatches = new List<string>();
+        int asked = 0;
+        HeadlessBattleResult? result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error, (frame, _) =>
+        {
+            BattleManager bm = BattleManager._instance!;
+            foreach (UnitController? uc in bm._UnitControllerList.Concat(bm._Offline))
+            {
+                if (uc == null)
+                    continue;
+                asked++;
+                UnitStatus st = uc._UnitStatus;
+                JList<SkillAbilityData> buffs = st.GetBuffList(), debuffs = st.GetDebuffList();
+                if (st.GetBuffCount() != buffs.Count || st.GetDebuffCount() != debuffs.Count)
+                    mismatches.Add($"frame {frame}, unit {uc._FormationIndexOriginal} of {uc._char_type}");
+                buffs.Close();
+                debuffs.Close();
+            }
+        });
+        Assert.NotNull(result);
+        Assert.Empty(mismatches);
+        Assert.True(asked > 0, error);
+    }
+
+    // The co-op boss side's damage tier is kept on the reward table; on every frame it must be the
+    // tier a fresh search finds, for the boss and the damage its side has dealt so far.
+    [Theory]
+    [MemberData(nameof(ShippedBattles))]
+    public void EveryCoopDamageTierIsTheTierASearchFinds(string battle)
+    {
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, battle + ".json")));
+        var mismatches = new List<string>();
+        var tiers = new HashSet<long>();
+        HeadlessBattleResult? result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error, (frame, _) =>
+        {
+            BattleManager bm = BattleManager._instance!;
+            if (!BattleManager._isCoop || TableStore.CoopBattleRewardTableKept is not { } table)
+                return;
+            UnitController? boss = bm._coopBossUC;
+            int bossID = Vorlinge.Engine.EngineObject.Exists(boss) ? unchecked((int)boss!._UnitStatus._MonsterCopy._ID) : 0;
+            foreach (UnitController? uc in bm._UnitControllerList)
+            {
+                if (uc is not { _char_type: CHAR_TYPE.COMM, _UnitActionGroup: { } side })
+                    continue;
+                int damage = side.GetTotalDamage();
+                CoopBattleRewardData? fresh = table.SearchCoopRewardData(bossID, damage);
+                if (!ReferenceEquals(table.GetCoopRewardData(bossID, damage), fresh))
+                    mismatches.Add($"frame {frame}, boss {bossID}, damage {damage}");
+                if (fresh != null)
+                    tiers.Add(fresh._ID);
+            }
+        });
+        Assert.NotNull(result);
+        Assert.Empty(mismatches);
+        Assert.True(battle != "coop-boss" || tiers.Count > 0, error);
+    }
+
     // The shipped battles change no slot's row once the battle runs, so each way a slot's answer
     // can change is made here on a unit whose slots were just asked for: the next look-up must see it.
     public enum SlotChange { LinkedRow, LinkGivenBack, BaseRowWritten, RowSet, SlotAdded, ListReplaced, ListCleared }

@@ -224,7 +224,7 @@ public partial class BattleManager
             // life / max <= threshold, without the division for a positive maximum: the threshold is
             // in ten-thousandths, so the rounded quotient meets it only where the exact one does.
             int life = uc._UnitStatus._life;
-            if (max > 0 ? life <= threshold * max : (decimal)life / max <= threshold)
+            if (max > 0 ? DMath.AtMostTimes(life, threshold, max) : (decimal)life / max <= threshold)
                 c++;
         }
         return c;

@@ -198,8 +198,11 @@ public partial class BattleManager
         OnUpdate_SkillMonster();
         if (_startManaGen)
         {
+            // One step for every side: no side's update changes the mana speed, and the product
+            // was a decimal multiply per side per frame.
+            decimal manaStep = unit * _mana_speed;
             foreach (UnitActionGroup side in sides)
-                side.OnUpdate(unit * _mana_speed);
+                side.OnUpdate(manaStep);
         }
         foreach (UnitActionGroup side in sides)
         {

@@ -11,6 +11,7 @@ public class CoopBattleRewardTable : TableList<CoopBattleRewardData>
     {
         base.Replace();
         _coopReward_dic = [];
+        _keptLists = null;
         foreach (CoopBattleRewardData row in PresentRows)
             AddToGroup(_coopReward_dic, row._bossId, row);
     }
@@ -22,6 +23,27 @@ public class CoopBattleRewardTable : TableList<CoopBattleRewardData>
     /// holds; below the first tier or in a gap between tiers, none.
     /// </summary>
     public CoopBattleRewardData? GetCoopRewardData(int bossID, int totalDamage)
+    {
+        // The boss side's stats are worked out every frame, each asking the tier of the damage dealt
+        // so far, which moves only on a hit: the last answer is kept for the same boss, damage and
+        // lists (only a replace builds them, and it drops the kept answer), searched afresh otherwise.
+        // Kept in fields, not a fresh object per answer: the damage moves at every hit, and a frame
+        // allocates nothing. A realm's tables are its own, asked on the one thread running it.
+        Dictionary<int, List<CoopBattleRewardData>> dic = _coopReward_dic;
+        if (ReferenceEquals(_keptLists, dic) && _keptBossID == bossID && _keptDamage == totalDamage)
+            return _keptRow;
+        CoopBattleRewardData? row = SearchCoopRewardData(bossID, totalDamage);
+        (_keptLists, _keptBossID, _keptDamage, _keptRow) = (dic, bossID, totalDamage, row);
+        return row;
+    }
+
+    // The lists the kept answer was searched in; none while nothing is kept.
+    Dictionary<int, List<CoopBattleRewardData>>? _keptLists;
+    int _keptBossID, _keptDamage;
+    CoopBattleRewardData? _keptRow;
+
+    /// <summary>The tier <see cref="GetCoopRewardData"/> answers, searched afresh.</summary>
+    public CoopBattleRewardData? SearchCoopRewardData(int bossID, int totalDamage)
     {
         if (!_coopReward_dic.TryGetValue(bossID, out List<CoopBattleRewardData>? list) || list.Count == 0)
             return null;

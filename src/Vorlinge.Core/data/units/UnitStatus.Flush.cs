@@ -286,7 +286,8 @@ public partial class UnitStatus
             return;
         if (owner._FormationIndexOriginal == 0)
         {
-            r._ATK = (int)(r._ATK * (reward._m_bossAttackIncrease * 0.0001m));
+            // The ten-thousandths made from their parts (the very bits of the product): the boss flushes every frame.
+            r._ATK = (int)(r._ATK * jUtil.Int2Decimal(reward._m_bossAttackIncrease));
             return;
         }
         if (FindStandardPassive(ABILITY_TYPE.PASSIVE_CO_OP_MINOR_2) is SkillAbilityData minor2)
@@ -299,10 +300,10 @@ public partial class UnitStatus
         }
         if (FindStandardPassive(ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3) != null)
         {
-            decimal a = reward._m_minorMonsterAttackIncrease * 0.0001m;
+            decimal a = jUtil.Int2Decimal(reward._m_minorMonsterAttackIncrease);
             if (a > 0m)
                 r._ATK = (int)(r._ATK * a);
-            decimal h = reward._m_hpIncrease * 0.0001m;
+            decimal h = jUtil.Int2Decimal(reward._m_hpIncrease);
             if (h > 0m)
                 r._MaxHP = (int)(r._MaxHP * h);
         }

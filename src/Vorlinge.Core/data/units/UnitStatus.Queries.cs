@@ -167,9 +167,26 @@ public partial class UnitStatus
     /// <summary>Pooled list, oldest first, of the abilities shown on the unit's card.</summary>
     public JList<SkillAbilityData> GetCardEffectAbility() => CollectOldestFirst(t => Array.IndexOf(s_cardEffectTypes, t) >= 0);
 
-    public int GetBuffCount() => CountAndClose(GetBuffList(), dispellOnly: false);
+    // Counted in place: the card AI asks these of every unit a condition names, every frame, and a
+    // pooled list filled only to be counted cost more than the count.
+    public int GetBuffCount() => CountKinds(ABILITY_KIND.BUFF, ABILITY_KIND.BUFF, ABILITY_KIND.BUFF);
 
-    public int GetDebuffCount() => CountAndClose(GetDebuffList(), dispellOnly: false);
+    public int GetDebuffCount() => CountKinds(ABILITY_KIND.DEBUFF_WEAK, ABILITY_KIND.DEBUFF_CC, ABILITY_KIND.DEBUFF_DOT);
+
+    // How many entries the kind lists above would hold.
+    int CountKinds(ABILITY_KIND a, ABILITY_KIND b, ABILITY_KIND c)
+    {
+        int count = 0;
+        foreach (SkillAbilityData? sad in _SkillAbilityList)
+        {
+            if (!IsLive(sad))
+                continue;
+            ABILITY_KIND kind = ToKind(sad!._type);
+            if (kind == a || kind == b || kind == c)
+                count++;
+        }
+        return count;
+    }
 
     public int GetDispellBuffCount() => CountAndClose(GetBuffList(), dispellOnly: true);
 

@@ -6,6 +6,28 @@ namespace Vorlinge.Tests.Foundation.Numbers;
 
 public class DMathTests
 {
+    // The whole-number comparison must answer as the decimal product does, at the edges of its
+    // fast path (nine places, a word of digits, the sign) and past them.
+    [Fact]
+    public void AtMostTimes_answers_as_the_decimal_product()
+    {
+        decimal[] factors = [0m, -0m, 0.0000m, 1m, 0.3m, 0.3000m, -0.25m, 0.000000001m, 0.0000000001m, 4294967295m, 4294967296m,
+            -4294967295m, 0.4294967295m, 1.000000001m, 123456789.123456789m, 792281625142643.37593543950335m, -1.5m];
+        int[] values = [0, 1, -1, 2, 29, 30, 31, 99, 100, int.MaxValue, int.MinValue, 1288490188];
+        int[] maxima = [1, 3, 10, 100, 7919, int.MaxValue, 0, -5];
+        foreach (decimal f in factors)
+            foreach (int v in values)
+                foreach (int m in maxima)
+                    Assert.True((v <= f * m) == DMath.AtMostTimes(v, f, m), $"{v} <= {f} * {m}");
+        var random = new System.Random(523);
+        for (int i = 0; i < 20000; i++)
+        {
+            var f = new decimal(random.Next(), 0, 0, random.Next(4) == 0, (byte)random.Next(12));
+            int m = random.Next(1, 200000), v = random.Next(-1000, 200000);
+            Assert.True((v <= f * m) == DMath.AtMostTimes(v, f, m), $"{v} <= {f} * {m}");
+        }
+    }
+
     [Fact]
     public void Constants_have_their_exact_values()
     {

@@ -16,6 +16,27 @@ public class JUtilNumbersTests
         Assert.Equal(exact, Exact(jUtil.Long2Decimal(value)));
     }
 
+    // The conversions are made from their parts; the simulation hashes decimals by their bits, so
+    // every bit (scale and sign of zero included) must be the product's.
+    [Fact]
+    public void Int2Decimal_and_Long2Decimal_give_the_very_bits_of_the_product()
+    {
+        var values = new List<long> { 0, 1, -1, 9999, 10000, -10000, int.MaxValue, int.MinValue, (long)int.MaxValue + 1,
+            (long)int.MinValue - 1, uint.MaxValue, -(long)uint.MaxValue, long.MaxValue, long.MinValue, long.MinValue + 1 };
+        var random = new System.Random(523);
+        for (int i = 0; i < 2000; i++)
+        {
+            values.Add(random.Next(int.MinValue, int.MaxValue));
+            values.Add(random.NextInt64(long.MinValue, long.MaxValue));
+        }
+        foreach (long v in values)
+        {
+            Assert.Equal(decimal.GetBits(v * 0.0001m), decimal.GetBits(jUtil.Long2Decimal(v)));
+            if (v is >= int.MinValue and <= int.MaxValue)
+                Assert.Equal(decimal.GetBits((int)v * 0.0001m), decimal.GetBits(jUtil.Int2Decimal((int)v)));
+        }
+    }
+
     [Theory]
     [InlineData("0.12345", 1234)]
     [InlineData("-0.00015", -1)]

@@ -200,6 +200,26 @@ public sealed class ArenaStateTests : IDisposable
         Assert.Equal(tier, CoopBattleRewardTable.Running(boss, damage)?._ID);
     }
 
+    // The last tier asked is kept: a question on another boss or damage, or one after the table's
+    // rows were replaced, must get the tier a fresh search gets.
+    [Fact]
+    public void AKeptCoopDamageTierFollowsTheBossTheDamageAndAReplace()
+    {
+        static CoopBattleRewardData Tier(long id, int boss, int min, int max) =>
+            new() { _ID = id, _bossId = boss, _bossDamageRangeMin = min, _bossDamageRangeMax = max };
+        var table = ModeTables.Table<CoopBattleRewardData, CoopBattleRewardTable>(
+            Tier(1, 7, 0, 999), Tier(2, 7, 1000, 4999), Tier(4, 8, 0, 999), Tier(3, 7, 5000, 9999), Tier(5, 8, 2000, 2999));
+        (int boss, int damage)[] asked = [(7, 500), (7, 500), (7, 1000), (8, 1000), (8, 1500), (8, 2000), (7, 2000), (7, 999), (9, 0), (7, 999)];
+        foreach ((int boss, int damage) in asked)
+            Assert.Equal(table.SearchCoopRewardData(boss, damage)?._ID, table.GetCoopRewardData(boss, damage)?._ID);
+        Assert.Equal(1L, table.GetCoopRewardData(7, 999)?._ID);
+
+        table._DataList = [Tier(6, 7, 0, 1999)];
+        table.Replace();
+        Assert.Equal(6L, table.GetCoopRewardData(7, 999)?._ID);
+        Assert.Null(table.GetCoopRewardData(8, 500));
+    }
+
     [Theory]
     [InlineData(2004, 5, 2)]
     [InlineData(1000, 1, 1)]
