@@ -5,6 +5,7 @@
 // friendly proposed to the chat channel registers for a friendly match under the server's code.
 // The pause popup of a practice fights it again from its start.
 using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.Battle;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Game.Battles;
@@ -101,6 +102,21 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Empty(UIPage_Battle.PlayedUses);
         // The battle scene's set-up leaves the practice ending as a practice.
         Assert.Equal("PracticeEnd", UIPage_Battle.BuildBattleEnd(1, 0, ArenaMatchingManager._ArenaMatchTable._match_id)?.Command);
+        GradeStage();
+        // With its grade's start script, which waits on no relay, it plays to its end and result on the server.
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UIBattleResult_Arena && battle._GameState != GAME_STATE.GAME, "the practice's result");
+        _rig.Client.PumpIdle();
+        Assert.Equal(200L, _rig.StoreLong($"SELECT state FROM battles WHERE player_id = {_rig.Player} AND mode = 'PRACTICE'"));
+    }
+
+    // The battle runs the start and end scripts of the ready table's trophy grade, on its scene
+    // (the battle scene stands in for a stage the game does not have).
+    static void GradeStage()
+    {
+        ArenaTrophyGradeData grade = TableStore._ArenaTrophyGradeTable!.FindGrade(ArenaMatchingManager._ArenaReadyTable._Grade)!;
+        Assert.StartsWith("1:Battle_Start,", grade._eventListStart);
+        Assert.Equal(grade._eventListStart, BattleLaunch.Events);
+        Assert.Equal(SceneManager.CanLoad(grade._scene) ? grade._scene : AppScenes.BattleScene, SceneManager.ActiveScene.Name);
     }
 
     // The pause popup's retry fights the practice again from its start in a new battle: the same
@@ -187,6 +203,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(opponent, _launched.Enemy!.Monsters);
         // The same logged battle is always fought on the same seed.
         Assert.Equal(ArenaOfflineBattle.SeedOf("log-1"), _launched.Seed);
+        GradeStage();
         // And it ends as a log battle, counting for nothing.
         Assert.Equal("ReplayEnd", UIPage_Battle.BuildBattleEnd(1, 0, ArenaMatchingManager._ArenaMatchTable._match_id)?.Command);
     }

@@ -5,6 +5,7 @@
 using Vorlinge.Screens.TutorialSettings.Tutorial;
 using Vorlinge.Tests.UI;
 using Vorlinge.UI.Framework.Input;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Tutorial;
 
@@ -148,5 +149,64 @@ public sealed class TutorialStepAndNameTests : IDisposable
         Assert.False(inactive.ActiveSelf);
         Typed(page, "abc");
         Assert.True(inactive.ActiveSelf);
+    }
+
+    // The name's flow starts on the menu's attach and opens the name page; its next step, on the
+    // next attach, opens the attribute guide. So each page on top shows how many attaches came.
+    static void NameFlowOnTheMenusAttach()
+    {
+        static TutorialFlowGroupData OnMenuAttachOpen(string page) => new()
+        {
+            _ExcuteCondition = new TutorialFlowExecutionData { _type = TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _text_1 = nameof(UI_TutorialStep) },
+            _ActionDataList = [new TutorialFlowSubData { _ID = 1, _type = TUTORIAL_ACTION_TYPE.UI_PAGE_ATTACH, _pageName = page }],
+        };
+        ProgressWorld.Keep<TutorialFlowData, TutorialFlowTable>(new TutorialFlowData
+        {
+            _ID = Name,
+            _TutorialFlowGroupList = [OnMenuAttachOpen(nameof(UI_TutorialProfile)), OnMenuAttachOpen(nameof(UI_TutorialAttributeGuide))],
+        });
+    }
+
+    [Fact]
+    public void The_menu_attaches_once_when_its_bundle_is_in_and_once_more_when_the_name_page_above_it_closes()
+    {
+        NameFlowOnTheMenusAttach();
+        string folder = Path.Combine(Path.GetTempPath(), "vorlinge-step-attach-" + Guid.NewGuid().ToString("N"));
+        using var server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content });
+        server.Start();
+        try
+        {
+            using var client = new GameClientRig(server.BaseUrl, _ui.Host);
+            Login(client, "device-step-attach");
+            Won(First, Second);
+            UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+
+            UiManager.Attach(typeof(UI_TutorialStep), false, null);
+            UI_TutorialStep menu = Assert.IsType<UI_TutorialStep>(UiManager.GetCurrentPage());
+            // Opening is not yet an attach: the bundle has not answered and no flow has started.
+            Assert.False(menu._IsDataReceive);
+            Assert.Null(tutorials._CurrentTutorial);
+
+            client.Pump(() => menu._IsDataReceive && UiManager.GetCurrentPage() is { _isTweenContinue: false }, "the bundle's reply");
+            _ui.Run(0.5f);
+            UI_TutorialProfile profile = Assert.IsType<UI_TutorialProfile>(UiManager.GetCurrentPage());
+            Assert.Equal((Name, 1), (tutorials._CurrentTutorial?._ID, tutorials._CurrentTutorial!._UserTutorialFlowTable._CurrentStep));
+            Assert.Equal((Second, true), (menu._CurrentTutorialId, menu._IsNickNameSetting));
+
+            // The name page closes: the menu is attached once more, so only the guide opens above it.
+            profile.OnClick_Detach();
+            client.Pump(() => UiManager.GetCurrentPage() is not UI_TutorialProfile and { _isTweenContinue: false }, "the name page's close");
+            _ui.Run(0.5f);
+            UI_TutorialAttributeGuide guide = Assert.IsType<UI_TutorialAttributeGuide>(UiManager.GetCurrentPage());
+            Assert.Same(menu, UiManager.GetParentPage(guide));
+            Assert.True(tutorials._CurrentTutorial!._UserTutorialFlowTable._IsComplete);
+        }
+        finally
+        {
+            HttpManager.Destroy();
+            server.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, true);
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace Vorlinge.Screens.Arena.Matching;
 
 public static class ArenaOfflineBattle
 {
-    /// <summary>The scripts that judge the end of an offline battle and hand it to its result flow.</summary>
+    /// <summary>The scripts that judge the end of an offline battle and hand it to its result flow; a campaign stage has no others.</summary>
     public const string EndScripts = "2:Battle_End_Clear,3:Battle_End_Over,4:Battle_End_Draw";
 
     /// <summary>Told with each battle description before its scene loads, for measurements and tests.</summary>
@@ -20,7 +20,8 @@ public static class ArenaOfflineBattle
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_PRACTICE;
-        Launch(PracticeBattle.RecordOf(ready, GameRequests.Current.Practice._PracticeSeed, auto: false), GAME_MODE.PRACTICE, LOAD_TYPE.NPC);
+        (string events, string scene) = GradeStage(ready, ready._def_table);
+        Launch(PracticeBattle.RecordOf(ready, GameRequests.Current.Practice._PracticeSeed, auto: false), GAME_MODE.PRACTICE, LOAD_TYPE.NPC, events, scene);
     }
 
     /// <summary>
@@ -43,7 +44,8 @@ public static class ArenaOfflineBattle
         // Nothing is judged, so the seed only has to be the same each time this battle is fought again.
         // It is fought under the logged battle's own mode.
         BattleManager._PVP_Mode = ald._PVP_Mode;
-        Launch(PracticeBattle.RecordOf(ready, SeedOf(ald._match_id), auto: false, mode: nameof(GAME_MODE.LOG_BATTLE)), GAME_MODE.LOG_BATTLE, LOAD_TYPE.ARENA);
+        (string events, string scene) = GradeStage(ready, BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP ? ready._com_table : ready._def_table);
+        Launch(PracticeBattle.RecordOf(ready, SeedOf(ald._match_id), auto: false, mode: nameof(GAME_MODE.LOG_BATTLE)), GAME_MODE.LOG_BATTLE, LOAD_TYPE.ARENA, events, scene);
     }
 
     /// <summary>
@@ -56,6 +58,18 @@ public static class ArenaOfflineBattle
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
         Launch(PracticeBattle.RecordOf(ready, seed, auto: false, mode: nameof(GAME_MODE.ARENA_DUMMY)), GAME_MODE.ARENA_DUMMY, LOAD_TYPE.NPC, events, scene);
+    }
+
+    /// <summary>
+    /// The start scripts and scene of the ready table's trophy grade, as a player-against-player
+    /// battle of that grade has them, under the battle's mode as its start set it. The start script
+    /// waits on no relay here: without one its readiness is given at once. A grade the tables lack
+    /// (its log line says so) keeps the end scripts, so the battle still ends into its result.
+    /// </summary>
+    public static (string Events, string Scene) GradeStage(ArenaReadyTable ready, UserDeckData? opponent)
+    {
+        jUtil.GetStageSetting(ready._Grade, opponent?._account_id ?? 0, ARENA_MATCH_TYPE.USER, 0, out string events, out string scene, false, -1);
+        return (events.Length > 0 ? events : EndScripts, AppScenes.StageOrBattle(scene, "arena grade " + ready._Grade));
     }
 
     /// <summary>A stable 64-bit seed of a text (FNV-1a), the same on every device and run.</summary>
@@ -81,7 +95,7 @@ public static class ArenaOfflineBattle
             return;
         }
         BattleLaunch.Pending = record;
-        // The battle's end goes to the mode's result flow: the end scripts of a battle without a stage of its own.
+        // The battle's scripts: the start's (when it has them) and the end's, which hand it to the mode's result flow.
         BattleLaunch.PendingEvents = events;
         Launched?.Invoke(record);
         UiManager.LoadLevel(scene, 0.25f);

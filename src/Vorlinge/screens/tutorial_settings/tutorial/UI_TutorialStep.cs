@@ -62,6 +62,9 @@ public sealed class UI_TutorialStep : TutorialPage
         PlayForward(_object);
     }
 
+    // Raised once per attach: when the bundle's reply is in, and when a page above the menu (the
+    // name page) has closed, which attaches the menu again and so chooses the next battle again.
+    // Becoming active again is not an attach: the name page's flow starts on this event.
     public override void OnPageAttach()
     {
         base.OnPageAttach();
@@ -72,14 +75,6 @@ public sealed class UI_TutorialStep : TutorialPage
     }
 
     public override void OnPageTutorialAttach() => User?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UI_TutorialStep));
-
-    // A page that covered the menu closed (the name page): the next battle is chosen again.
-    public override void OnPageActive(bool isActive)
-    {
-        base.OnPageActive(isActive);
-        if (isActive)
-            OnPageAttach();
-    }
 
     /// <summary>The next battle: the smallest id among the scripted battles not won, held back while the last one waits for a name.</summary>
     public void OnCheckTutorial()
