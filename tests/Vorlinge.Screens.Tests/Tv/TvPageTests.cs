@@ -470,6 +470,8 @@ public sealed class TvPageTests : IDisposable
         // The pick is marked while it waits; no button is left to glow.
         Assert.Equal((false, true, false), (Shown(Part(cheered, "User_r"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "User_r"), "Batting"), Shown(Part(cheered, "User_r"), "icon")));
         Assert.Equal((false, false, false), (Shown(Part(cheered, "User_l"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "User_l"), "Batting"), Shown(Part(cheered, "User_l"), "icon")));
+        // The pick's mark reads clear of both decks' cards.
+        PickClearOfCards(cheered, "User_r", "info_label");
         // Once cheered, the gauge, the stake's reward box, the clock and the row's buttons each keep
         // their own room: none of them is drawn over another.
         List<List<Rect>> parts = [.. new[] { "cheer_Percentage", "light_cheer", "battle_time", "view_btn", "reward_btn" }
@@ -508,6 +510,29 @@ public sealed class TvPageTests : IDisposable
         _rig.Frames(2);
         UIResources judged = Part(tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer"), "User_r");
         Assert.Equal((false, true), (Shown(judged, "Batting"), Shown(judged, "icon")));
+        // Judged, the pick and its outcome both stand clear of the cards, on either side.
+        UIResources judgedRow = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        PickClearOfCards(judgedRow, "User_r", "info_label", "win_label", "lose_label");
+        PickClearOfCards(judgedRow, "User_l", "win_label", "lose_label");
+    }
+
+    // The named labels of a player panel that are on show cover none of the row's cards, nor each other.
+    static void PickClearOfCards(UIResources row, string side, params string[] labels)
+    {
+        List<UILabel> shown = [.. labels.Select(n => Part(row, side).GetData<UILabel>(n)!).Where(l => l.GameObject.ActiveInHierarchy)];
+        Assert.NotEmpty(shown);
+        List<(string Name, Rect Rect)> cards = [.. new[] { "deck_left", "deck_right" }
+            .SelectMany(deck => Part(row, deck).GameObject.GetComponentsInChildren<UIResources>(false)
+                .Where(c => c.GameObject.ActiveInHierarchy && c.GameObject.Name.Contains("Item_", StringComparison.Ordinal))
+                .Select(c => (deck + "/" + c.GameObject.Name, c.GameObject.GetComponent<UIWidget>()!.WorldRect)))];
+        Assert.NotEmpty(cards);
+        foreach (UILabel label in shown)
+        {
+            foreach ((string card, Rect rect) in cards)
+                Assert.True(label.WorldRect.Intersect(rect).IsEmpty, $"{side}/{label.GameObject.Name} {label.WorldRect} over {card} {rect}");
+            foreach (UILabel other in shown.Where(o => o != label))
+                Assert.True(label.WorldRect.Intersect(other.WorldRect).IsEmpty, $"{label.GameObject.Name} over {other.GameObject.Name}");
+        }
     }
 
     // Two players with a kept match between them, and a third player's TV on its cheering tab.
