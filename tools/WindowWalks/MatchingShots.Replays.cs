@@ -186,7 +186,15 @@ public sealed partial class MatchingShots
         }
 
         static GameObject? FirstShown(UI_TV tv, UI_TV.TAB_TYPE tab, string button) =>
-            tv.DrawnRows(tab).Select(r => r.GetData<GameObject>(button)).FirstOrDefault(b => b is { ActiveInHierarchy: true });
+            tv.DrawnRows(tab).Select(r => Button(r, button)).FirstOrDefault(b => b is { ActiveInHierarchy: true });
+
+        // A row's button: the cheer buttons sit on their player's panel, the others on the row.
+        static GameObject? Button(UIResources? row, string button) => button switch
+        {
+            "cheer_btn_l" => row?.GetData<GameObject>("User_l")?.GetComponent<UIResources>()?.GetData<GameObject>(button),
+            "cheer_btn_r" => row?.GetData<GameObject>("User_r")?.GetComponent<UIResources>()?.GetData<GameObject>(button),
+            _ => row?.GetData<GameObject>(button),
+        };
 
         // The replay's battle on the battle page, its simulation as far on as the ranked battle's own shot
         // stood when a card had been played.
@@ -201,7 +209,7 @@ public sealed partial class MatchingShots
             foreach (string label in new[] { "result_label", "type_label", "league_label", "time_label", "battle_time" })
                 WindowCheckShot.Add(entries, label + "#0", row?.GetData<UILabel>(label));
             foreach (string button in new[] { "replay_btn", "view_btn", "cheer_btn_l" })
-                WindowCheckShot.Add(entries, button + "#0", row?.GetData<GameObject>(button)?.GetComponent<UIWidget>());
+                WindowCheckShot.Add(entries, button + "#0", Button(row, button)?.GetComponent<UIWidget>());
             CheckRun<MatchingShots>.Shot(name, entries);
         }
 

@@ -379,7 +379,7 @@ public sealed class RankShots : StepWalk<RankShots>
         EngineLog.Info($"rank check: {file} shot with {page.DrawnRows(tab).Count} rows");
         ++_tvShot;
         _after = "tv";
-        if (tab == UI_TV.TAB_TYPE.CHEER && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("cheer_btn_l") is { ActiveInHierarchy: true } cheerButton)
+        if (tab == UI_TV.TAB_TYPE.CHEER && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("User_l")?.GetComponent<UIResources>()?.GetData<GameObject>("cheer_btn_l") is { ActiveInHierarchy: true } cheerButton)
         {
             GiveHonorCoins(_servers);
             Click(cheerButton);

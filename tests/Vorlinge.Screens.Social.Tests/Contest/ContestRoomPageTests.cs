@@ -157,6 +157,12 @@ public sealed partial class ContestRoomPageTests : IDisposable
         // The room's spectators stay the normal delay behind its battles.
         Assert.Equal((false, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.SPECTATE_NORMAL_DELAY)), (room._is_super_account, room._spectate_mode_delay));
         Assert.Equal(("DuskCup", true, false), (Label(res, "contest_tit_label"), Shown(res, "host_menu_btn"), Shown(res, "share_btn")));
+        // The host's nickname alone, captioned beside it; the quick battle button has its room caption.
+        Assert.False(string.IsNullOrEmpty(room._nick_name));
+        Assert.Equal((room._nick_name, StringTable.GetText(775033)), (Label(res, "host_label"), Label(res, "host_caption")));
+        Assert.DoesNotContain(room._nick_name, StringTable.GetText(775033));
+        Assert.All(new[] { 775033, 12078 }, id => Assert.NotEmpty(StringTable.GetText(id)));
+        Assert.Equal((StringTable.GetText(12078), StringTable.GetText(12081)), (Label(res, "battle_label"), Label(res, "battle_btn_label")));
         Assert.NotNull(ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
         Assert.Equal("1/30", Label(Part(page, "room_container"), "member_label"));
         // The player's own row never offers a battle.

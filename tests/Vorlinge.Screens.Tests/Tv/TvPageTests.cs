@@ -405,7 +405,10 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(["Heavy cheer", "Light cheer"], rows.Select(r => Label(r, "type_label")));
         foreach (UIResources row in rows)
         {
-            Assert.True(row.GetData<GameObject>("cheer_btn_l")!.ActiveInHierarchy);
+            // Each player's panel carries the button that cheers for that player; no panel is dimmed nor judged yet.
+            foreach ((string side, string button) in new[] { ("User_l", "cheer_btn_l"), ("User_r", "cheer_btn_r") })
+                Assert.Equal((true, true, false, false), (Shown(Part(row, side), "cheer_btn"), Part(row, side).GetData<GameObject>(button)!.ActiveInHierarchy,
+                    Shown(Part(row, side), "Batting_result"), Shown(Part(row, side), "inactive_bg")));
             Assert.False(row.GetData<GameObject>("cheer_Percentage")!.ActiveInHierarchy);
             // Both players' decks stand under their headers, monsters over spells, without mana badges.
             foreach ((string panel, long player) in new[] { ("deck_left", blue), ("deck_right", red) })
@@ -425,7 +428,7 @@ public sealed class TvPageTests : IDisposable
         // The cheer goes through its popup: it names the player cheered for and the stake's fee, and closes once the server took it.
         ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
         Assert.Equal(red, light._player2_account_id);
-        _rig.Tap(rows.Single(r => Label(r, "type_label") == "Light cheer"), "cheer_btn_r");
+        _rig.Tap(Part(rows.Single(r => Label(r, "type_label") == "Light cheer"), "User_r"), "cheer_btn_r");
         var popup = _rig.Top<UI_Tv_Cheer_popup>();
         Assert.Equal((light, red), (popup._rbpd, popup._ID));
         string redName = light._player2_data!._user_name;
@@ -466,10 +469,14 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(UI_TV._crPercentAdvantageousLabel, gauge.GetData<UILabel>("gauge_right")!.Color);
         Assert.True(Part(cheered, "User_r").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
         Assert.False(Part(cheered, "User_l").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
-        Assert.False(cheered.GetData<GameObject>("cheer_btn_l")!.ActiveInHierarchy);
+        // Cheered: neither panel offers its cheer, and nothing is judged yet.
+        foreach (string side in new[] { "User_l", "User_r" })
+            Assert.Equal((false, false, false), (Shown(Part(cheered, side), "cheer_btn"), Shown(Part(cheered, side), "Batting_result"), Shown(Part(cheered, side), "inactive_bg")));
         // The pick is marked while it waits; no button is left to glow.
         Assert.Equal((false, true, false), (Shown(Part(cheered, "User_r"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "User_r"), "Batting"), Shown(Part(cheered, "User_r"), "icon")));
         Assert.Equal((false, false, false), (Shown(Part(cheered, "User_l"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "User_l"), "Batting"), Shown(Part(cheered, "User_l"), "icon")));
+        // The pick's mark reads clear of both decks' cards.
+        PickClearOfCards(cheered, "User_r", "info_label");
         // Once cheered, the gauge, the stake's reward box, the clock and the row's buttons each keep
         // their own room: none of them is drawn over another.
         List<List<Rect>> parts = [.. new[] { "cheer_Percentage", "light_cheer", "battle_time", "view_btn", "reward_btn" }
@@ -508,6 +515,35 @@ public sealed class TvPageTests : IDisposable
         _rig.Frames(2);
         UIResources judged = Part(tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer"), "User_r");
         Assert.Equal((false, true), (Shown(judged, "Batting"), Shown(judged, "icon")));
+        // Both panels show their outcome on its plate, the pick's as its win or loss.
+        UIResources judgedLeft = Part(tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer"), "User_l");
+        foreach (UIResources panel in new[] { judged, judgedLeft })
+            Assert.Equal((true, false, false), (Shown(panel, "Batting_result"), Shown(panel, "cheer_btn"), Shown(panel, "inactive_bg")));
+        bool redWon = cheeredBet._win_account_id == red;
+        Assert.Equal((redWon, !redWon), (Shown(judged, "win_label"), Shown(judged, "lose_label")));
+        // Judged, the pick and its outcome both stand clear of the cards, on either side.
+        UIResources judgedRow = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        PickClearOfCards(judgedRow, "User_r", "info_label", "win_label", "lose_label");
+        PickClearOfCards(judgedRow, "User_l", "win_label", "lose_label");
+    }
+
+    // The named labels of a player panel that are on show cover none of the row's cards, nor each other.
+    static void PickClearOfCards(UIResources row, string side, params string[] labels)
+    {
+        List<UILabel> shown = [.. labels.Select(n => Part(row, side).GetData<UILabel>(n)!).Where(l => l.GameObject.ActiveInHierarchy)];
+        Assert.NotEmpty(shown);
+        List<(string Name, Rect Rect)> cards = [.. new[] { "deck_left", "deck_right" }
+            .SelectMany(deck => Part(row, deck).GameObject.GetComponentsInChildren<UIResources>(false)
+                .Where(c => c.GameObject.ActiveInHierarchy && c.GameObject.Name.Contains("Item_", StringComparison.Ordinal))
+                .Select(c => (deck + "/" + c.GameObject.Name, c.GameObject.GetComponent<UIWidget>()!.WorldRect)))];
+        Assert.NotEmpty(cards);
+        foreach (UILabel label in shown)
+        {
+            foreach ((string card, Rect rect) in cards)
+                Assert.True(label.WorldRect.Intersect(rect).IsEmpty, $"{side}/{label.GameObject.Name} {label.WorldRect} over {card} {rect}");
+            foreach (UILabel other in shown.Where(o => o != label))
+                Assert.True(label.WorldRect.Intersect(other.WorldRect).IsEmpty, $"{label.GameObject.Name} over {other.GameObject.Name}");
+        }
     }
 
     // Two players with a kept match between them, and a third player's TV on its cheering tab.

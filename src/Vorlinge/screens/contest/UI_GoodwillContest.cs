@@ -103,11 +103,14 @@ public sealed partial class UI_GoodwillContest : ContestPage
         // The room container.
         Text(res, "open_label", Str(11506));
         Text(res, "private_label", Str(11820));
-        Text(res, "host_label", stringx.Format(Str(775033), _gwcd?._nick_name ?? ""));
+        // The host's name stands alone; its caption beside it says whose name it is.
+        Text(res, "host_caption", Str(775033));
+        Text(res, "host_label", _gwcd?._nick_name ?? "");
         if (res?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>() is { } menu)
             foreach ((string label, int id) in new[] { ("invite_label", 12079), ("share_label", 11225), ("management_label", 12296), ("ChangeSet_label", 12297), ("contest_end_label", 12091) })
                 Text(menu, label, Str(id));
         Text(res, "battle_btn_label", Str(12081));
+        Text(res, "battle_label", Str(12078));
         Text(_room, "member_title", Str(12075));
         bool host = _gwcd is { _IsMyContest: true };
         Show(res, "host_menu_btn", host);

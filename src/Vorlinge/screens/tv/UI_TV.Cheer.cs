@@ -94,14 +94,19 @@ public sealed partial class UI_TV
     void SetData_ReplayCheer(UIResources row, ReplayBet_ProtocolData bet)
     {
         bool canPlay = bet._CanPlayReplay, over = bet._WaitingFinished;
-        foreach (string button in new[] { "view_btn", "reward_btn", "cheer_btn_l", "cheer_btn_r" })
+        foreach (string button in new[] { "view_btn", "reward_btn" })
             row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(bet);
         Text(row, "type_label", bet._bet_type == BET_TYPE.HEAVY ? T(-1, "TV_CHEER_HEAVY", "Heavy cheer") : T(-1, "TV_CHEER_LIGHT", "Light cheer"));
         Text(row, "reward_label", Str(11573, "Collect"));
         Text(row, "view_label", T(11650, "TV_WATCH", "Watch"));
-        Text(row, "cheer_label_l", T(11643, "TV_CHEER", "Cheer"));
-        Text(row, "cheer_label_r", T(11643, "TV_CHEER", "Cheer"));
         UIResources? left = row.GetData<GameObject>("User_l")?.GetComponent<UIResources>(), right = row.GetData<GameObject>("User_r")?.GetComponent<UIResources>();
+        // Each player's panel carries the button that cheers for that player, on show while the cheering is open.
+        foreach ((UIResources? panel, string side) in new[] { (left, "l"), (right, "r") })
+        {
+            panel?.GetData<GameObject>("cheer_btn_" + side)?.GetComponent<YDButton>()?.SetData(bet);
+            Text(panel, "cheer_label_" + side, T(11643, "TV_CHEER", "Cheer"));
+            Show(panel, "cheer_btn_" + side, bet._state == BET_STATE.NONE && !over);
+        }
         // A cheered match's names carry last season's title.
         SetDeckInfo_Base(left, bet._player1_data, false, true, BATTLE_TYPE.REGULAR);
         SetDeckInfo_Base(right, bet._player2_data, true, true, BATTLE_TYPE.REGULAR);
@@ -140,8 +145,6 @@ public sealed partial class UI_TV
             time?.SetTextX_CountDown(T(11646, "TV_CHEER_ENDS", "Cheering ends in {0}"), remain);
         else if (bet._state == BET_STATE.NONE)
             Text(row, "battle_time", T(-1, "TV_CHEER_CLOSED", "Cheering closed: watch the match"));
-        Show(row, "cheer_btn_l", bet._state == BET_STATE.NONE && !over);
-        Show(row, "cheer_btn_r", bet._state == BET_STATE.NONE && !over);
         Show(row, "reward_btn", bet._CanGetReward);
         Show(row, "light_cheer", bet._bet_type == BET_TYPE.LIGHT);
         Show(row, "heavy_cheer", bet._bet_type == BET_TYPE.HEAVY);
@@ -307,6 +310,9 @@ public sealed partial class UI_TV
         Show(info, "Batting", chosen && !judged && (bet._CanPlayReplay || !bet._WaitingFinished));
         Show(info, "icon", chosen && judged);
         Show(info, "inactive_bg", false);
+        Show(info, "cheer_btn", bet._state == BET_STATE.NONE);
+        // The judged pick's outcome, on its plate.
+        Show(info, "Batting_result", judged);
         bool won = account == bet._win_account_id;
         Show(info, "win_label", judged && won);
         Show(info, "lose_label", judged && !won);
