@@ -83,6 +83,8 @@ public sealed class EconomyServerRulesTests : IDisposable
         { "claim of no mail", "MailReward", """{"mail_ids":[],"option_id":0}""", GameErrorCode.BAD_REQUEST },
         { "claim of a quest not complete", "QuestDailyReward", """{"numbers":[1,2]}""", GameErrorCode.NOT_ALLOWED },
         { "claim of a quest that does not exist", "QuestDailyReward", """{"numbers":[404]}""", GameErrorCode.BAD_REQUEST },
+        { "a sign-in advertisement before the sign-in's reward", "AdsReward", """{"ads_id":6}""", GameErrorCode.NOT_ALLOWED },
+        { "a summon advertisement before the summon quest's reward", "AdsReward", """{"ads_id":7}""", GameErrorCode.NOT_ALLOWED },
         { "claim of an achievement not complete", "AchievementReward", """{"number":3,"tier":1}""", GameErrorCode.NOT_ALLOWED },
         { "claim of a pass level not reached", "BattlePassReward", """{"reward_type":1,"level":2}""", GameErrorCode.NOT_ALLOWED },
         { "lobby monster not owned", "ChangeLobbyMonster", """{"lobby_monster_id":424242}""", GameErrorCode.NOT_ALLOWED },
@@ -124,6 +126,28 @@ public sealed class EconomyServerRulesTests : IDisposable
         rig.Pump(() => done.Count == 1);
         Assert.Equal([false], done);
         Assert.Equal(before, Rows(player));
+    }
+
+    // The sign-in's advertisement pays the sign-in's reward again once that reward is taken, and
+    // only once a day: a second watch is refused and pays nothing.
+    [Fact]
+    public void A_quest_advertisement_pays_once_after_its_quests_reward()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-quest-ad");
+        long Mana() => _server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", player)) as long? ?? 0;
+        List<bool> claim = rig.Queue("QuestDailyReward", d => d.SetData("numbers", new JsonArray(1)));
+        rig.Pump(() => claim.Count == 1);
+        Assert.Equal([true], claim);
+        long before = Mana();
+        List<bool> first = rig.Queue("AdsReward", d => d.SetData("ads_id", 6));
+        rig.Pump(() => first.Count == 1);
+        Assert.Equal([true], first);
+        Assert.Equal(before + Vorlinge.Server.Game.Commands.AdsRewardCommands.Rewards[6].Amount, Mana());
+        _ = rig.Queue("AdsReward", d => d.SetData("ads_id", 6));
+        rig.Pump(() => rig.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+        Assert.Equal(before + Vorlinge.Server.Game.Commands.AdsRewardCommands.Rewards[6].Amount, Mana());
     }
 
     [Fact]

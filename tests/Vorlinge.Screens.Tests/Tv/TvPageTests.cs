@@ -742,6 +742,28 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(0f, tv.RedrawPeriod);
     }
 
+    // A claim the server refuses (here: no cheer was ever placed on the match) must not leave the
+    // page held: its redraw comes back at the period it had and the claim's button shows again.
+    [Fact]
+    public void A_refused_cheer_reward_claim_lets_the_page_redraw_again_with_its_button()
+    {
+        (UI_TV tv, _, _) = CheerTab("tv-refused");
+        _rig.Now = _rig.ServerNow.AddHours(1);
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        light._state = BET_STATE.BET_REWARD;
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        UIResources Row() => tv.DrawnRows(TAB.CHEER).Single(r => r.GetData<GameObject>("light_cheer")!.ActiveSelf);
+        Assert.Equal(1f, tv.RedrawPeriod);
+
+        _rig.Tap(Row(), "reward_btn");
+        Assert.Null(tv.RedrawPeriod);
+        _rig.Client.Pump(() => tv.RedrawPeriod != null);
+        _rig.Frames(2);
+        Assert.Equal(1f, tv.RedrawPeriod);
+        Assert.True(Row().GetData<GameObject>("reward_btn")!.ActiveSelf);
+    }
+
     // A monster card of a cheered row opens that card as its player's deck fights with it, the
     // deck's runes with it, over the TV, which keeps ticking below; each side reads its own deck.
     [Fact]

@@ -21,6 +21,13 @@ public sealed class AdsRewardCommands : GameCommandFamily
         [7] = (2, 10),
     };
 
+    /// <summary>
+    /// The advertisements that pay a daily quest's reward again, by the quest's number. Each is paid
+    /// only once the quest's own reward was taken that day, and once within a day: the quest page
+    /// offers it that way, and a client that asks otherwise is refused.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, int> QuestAds = new Dictionary<int, int> { [6] = 1, [7] = 3 };
+
     /// <summary>How many rewards of one advertisement a player may take within a day.</summary>
     public const int DailyLimit = 20;
 
@@ -36,6 +43,10 @@ public sealed class AdsRewardCommands : GameCommandFamily
             ("$p", player), ("$a", adsId), ("$since", context.NowSeconds - 86400))!;
         if (taken >= DailyLimit)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "daily limit reached");
+        if (QuestAds.TryGetValue(adsId, out int number)
+            && (taken > 0 || EconomyTables.For(context).DailyQuests.FirstOrDefault(q => q.Number == number) is not { } quest
+                || !QuestProgress.Read(context, player, quest).Claimed))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the quest's advertisement waits for its reward, once a day");
         context.Execute("INSERT INTO ad_rewards (player_id, ads_id, taken_at) VALUES ($p, $a, $t)",
             ("$p", player), ("$a", adsId), ("$t", context.NowSeconds));
         context.Execute(

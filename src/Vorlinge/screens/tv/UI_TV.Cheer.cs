@@ -386,6 +386,7 @@ public sealed partial class UI_TV
                 // before the reply has replaced the entry. The server's switch keeps the old way.
                 if (!RuntimeControlManager.IsShouldControl(RewardHoldSwitch, false))
                 {
+                    _heldRedraw = RedrawPeriod ?? 1f;
                     EndRepeat(-1);
                     go.SetActiveX(false);
                 }
@@ -424,13 +425,28 @@ public sealed partial class UI_TV
     /// <summary>The period of the page's redraw, none while it is stopped; for tools and tests that read the page.</summary>
     public float? RedrawPeriod => FindRepeat(0)?._Seconds;
 
+    // The redraw's period while a reward claim holds the page still; none while no claim holds it.
+    float? _heldRedraw;
+
     void OnReplayBetReward_Network(bool ok, object? _)
     {
-        if (!ok || !IsOpen)
+        float? held = _heldRedraw;
+        _heldRedraw = null;
+        if (!IsOpen)
             return;
+        if (!ok)
+        {
+            // A refused claim lets the page go again as it went, and the redraw shows the button once more.
+            if (held is { } period)
+            {
+                BeginRepeat(period);
+                OnFlush_ReplayCheer();
+            }
+            return;
+        }
         EventUi.ShowRewards();
         // The redraw comes back every frame from here on, not at the page's first second.
-        if (!RuntimeControlManager.IsShouldControl(RewardHoldSwitch, false))
+        if (held != null)
             BeginRepeat(0f);
         OnFlush_ReplayCheer();
     }
