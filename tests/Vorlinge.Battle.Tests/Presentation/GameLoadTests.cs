@@ -144,6 +144,43 @@ public sealed class GameLoadTests : IDisposable
         Assert.Equal([true, true, false, false, false, false, false, false], cells.Select(Filled));
     }
 
+    // The loading panel draws the decks as the battle entry does: a card at the level the battle's
+    // mode sets wears the mode's mark, a card at another level and any card of a mode that sets none go without.
+    [Fact]
+    public void AnArenaLoadMarksACardAtTheLevelTheBattlesModeSets()
+    {
+        var army = new UserDeckData { _user_name = "Ann" };
+        foreach ((long id, int level) in ((long, int)[])[(1001, 7), (1002, 8)])
+            army._BattleDeckTable!._UserMonsterList!.Add(new UserMonsterData(id, 0, 0L) { _enchantLV = level });
+        PlayerSession._atk_table = army;
+        PlayerSession._def_table = new UserDeckData { _user_name = "Bo" };
+        try
+        {
+            foreach ((long pvp, bool first) in ((long, bool)[])[(2, true), (5, false)])
+            {
+                BattleManager._PVP_Mode = pvp;
+                AppScenes.LoadLevel(AppScenes.BattleScene, LOAD_TYPE.ARENA);
+                // The barrier battle sets every card's level to seven.
+                GameManager.Keep(Vorlinge.Tests.Data.Modes.ModeTables.Table<ModSetUpData, ModSetUpTable>(new ModSetUpData
+                {
+                    _ID = 9, _modType = BATTLE_TYPE.BARRIER.ToArenaMode().ToModType(), _cardLevel = (int)ModSetUpTable.CARD_LEVEL_CONDITION.EQUAL_LV, _monsterCardLevel = 7,
+                }));
+                _host.Step(0f);
+                GameLoad load = GameLoad._Current!;
+                UIResources mine = Part(Part(load._UIResources, "Match"), "army_info");
+                List<GameObject> cells = mine.GetList<GameObject>("MonsterList")!;
+                // The mark stands in the card's rune block, which shows it with the runes.
+                bool Marked(int i) => Part(Part(Part(cells[i].GetComponent<UIResources>(), "MonsterIcon_Slot"), "MonsterIcon_Common"), "info")
+                    .GetData<GameObject>("event_lv_bg")?.ActiveSelf == true;
+                Assert.Equal((pvp, first, false), (pvp, Marked(0), Marked(1)));
+            }
+        }
+        finally
+        {
+            BattleManager._PVP_Mode = 0;
+        }
+    }
+
     [Theory]
     [InlineData(LOAD_TYPE.ARENA, true)]
     [InlineData(LOAD_TYPE.NPC, false)]

@@ -178,6 +178,10 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(page._isInGuild);
         Assert.True(Shown(page.Resources, "GuildInfo"));
         Assert.True(Shown(page._GuildInfo, "GuildInfo_manager_btn"));
+        // The card writes trophies and member count bare, each beside its caption.
+        var own = PlayerSession._UserTable!._UserGuildTable!._UserGuildData!;
+        Assert.Equal((StringTable.GetText(11047), own._guild_trophy.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), StringTable.GetText(11027), $"1/{own._member_max_count}"),
+            (Text(page._GuildInfo, "trophy_caption_label"), Text(page._GuildInfo, "guild_point_label"), Text(page._GuildInfo, "members_caption_label"), Text(page._GuildInfo, "members_label")));
         UI_GuildAttendance attendance = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
         _rig.Frames(30);
         _rig.Tap(attendance.Resources, "Container");
@@ -189,6 +193,16 @@ public sealed class GuildPageTests : IDisposable
         // Another guild's members are read from the server.
         _rig.Store("UPDATE players SET trophy = 700 WHERE id = $a", ("$a", ana));
         page = Office("guild-kit");
+        // The join card and its list row write the master, the member count and the trophies bare beside
+        // their captions; the card's title heads the introduction.
+        UserGuildBaseData ember = page._SelectGuildBaseData!;
+        string counted = $"1/{ember._member_max_count}", trophies = ember._guild_trophy.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(("Ana", StringTable.GetText(11024), counted, StringTable.GetText(11027), StringTable.GetText(10290)),
+            (Text(page._GuildJoin, "master_label"), Text(page._GuildJoin, "master_caption_label"), Text(page._GuildJoin, "members_label"),
+                Text(page._GuildJoin, "members_caption_label"), Text(page._GuildJoin, "tit_label")));
+        UIResources listed = Rows(page._GuildJoin_GuildEndless).Single(r => Text(r, "name_label") == "Emberfall");
+        Assert.Equal((counted, StringTable.GetText(11027), trophies, StringTable.GetText(11047)),
+            (Text(listed, "members_label"), Text(listed, "members_caption_label"), Text(listed, "Label"), Text(listed, "trophy_caption_label")));
         _rig.Tap(page._GuildJoin, "Guild_join_memberinfo_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildMember);
         _rig.Frames(30);

@@ -43,7 +43,7 @@ public sealed partial class UI_Guild
             return;
         Show(view, "guildInfo_member_request_notice", PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.GUILD_OFFICE) ?? false);
         Label(view, "name_label", guild._guild_name);
-        Label(view, "guild_point_label", stringx.Format(Str(550016, "Trophies {0}"), N0(guild._guild_trophy)));
+        Label(view, "guild_point_label", N0(guild._guild_trophy));
         int need = Math.Max(0, guild._GuildExps);
         Label(view, "guild_exp_label", stringx.Format(Str(550008, "Level {0}, experience {1}/{2}"),
             guild._guild_level.ToString(CultureInfo.InvariantCulture), N0(guild._guild_exp), N0(need)));

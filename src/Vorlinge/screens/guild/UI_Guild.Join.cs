@@ -280,7 +280,7 @@ public sealed partial class UI_Guild
         UserGuildBaseData g = row.Guild;
         Label(parts, "name_label", g._guild_name);
         Label(parts, "members_label", MemberCount(g));
-        Label(parts, "Label", stringx.Format(Str(550016, "Trophies {0}"), N0(g._guild_trophy)));
+        Label(parts, "Label", N0(g._guild_trophy));
         Label(parts, "join_label", JoinFlagText(g._free_reg));
         Label(parts, "condition_label", stringx.Format(Str(11211, "Level {0} or higher"), g._user_level.ToString(CultureInfo.InvariantCulture)));
         Show(parts, "select_object", row.Index == _nJoinSelectIndex);
@@ -289,7 +289,7 @@ public sealed partial class UI_Guild
     }
 
     static string MemberCount(UserGuildBaseData g) =>
-        stringx.Format(Str(550001, "Members {0}/{1}"), N0(g._member_count), N0(g._member_max_count));
+        stringx.Format("{0}/{1}", N0(g._member_count), N0(g._member_max_count));
 
     public void OnFlush_GuildJoin_GuildInfo(UserGuildBaseData? guild)
     {
@@ -299,7 +299,9 @@ public sealed partial class UI_Guild
         bool full = guild != null && guild._free_reg != GUILD_JOIN_FLAG.JOIN && guild._member_count >= guild._member_max_count;
         Label(view, "name_label", guild?._guild_name ?? "");
         Label(view, "desc_label_new", guild?._introduce ?? "");
-        Label(view, "tit_label", guild == null ? "" : stringx.Format(Str(550000, "Master: {0}"), guild._master_name));
+        // The values stand bare beside their captions; the title heads the guild's introduction.
+        Label(view, "tit_label", Str(10290, "Introduction"));
+        Label(view, "master_label", guild?._master_name ?? "");
         Label(view, "members_label", guild == null ? "" : MemberCount(guild));
         Label(view, "condition_label", guild == null ? "" : JoinFlagText(guild._free_reg) + "  ·  "
             + stringx.Format(Str(11211, "Level {0} or higher"), guild._user_level.ToString(CultureInfo.InvariantCulture)));
