@@ -317,9 +317,10 @@ public sealed class TvPageTests : IDisposable
 
     string[] DeckSpells(long player) =>
         [.. Enumerable.Range(0, 3).Select(slot => _rig.StoreLong($"SELECT COALESCE((SELECT spell_id FROM deck_spells WHERE player_id = {player} AND deck_index = 0 AND slot = {slot}), 0)"))
-            .Select(id => id > 0 ? TableStore._BaseSkillTable!.Find((int)id)!._icon : "")];
+            .Select(id => id > 0 ? TableStore._BaseSkillTable!.Find((int)id)!._icon : Vorlinge.UI.Widgets.Icons.UIIcon.BlankSpellPicture)];
 
-    // Each spell slot's drawn icon, or "" for an empty slot, and whether its mana badge shows.
+    // Each spell slot's drawn picture (an empty slot shows the plain card back), or "" where none is
+    // shown, and whether its mana badge shows.
     static (string[] Icons, bool[] Mana) SlotSpells(UIResources deck)
     {
         UIResources[] icons = [.. deck.GetList<GameObject>("SkillList")!.Select(slot => slot.GetComponent<UIResources>()!.GetData<GameObject>("SpellIcon_Common")!.GetComponent<UIResources>()!)];

@@ -168,9 +168,6 @@ public sealed partial class UI_GuildBattle
             if (s == null || hide)
             {
                 Vorlinge.UI.Widgets.Icons.UIIcon.SetSpellIcon(icon, null, null, EmptySpell);
-                // The blank card's picture is the plain card back, not a bare white face.
-                if (Go(icon, "spell_icon")?.GetComponent<UISprite>() is { } blank)
-                    blank.SpriteName = BlankSpellPicture;
             }
             else
                 Vorlinge.UI.Widgets.Icons.UIIcon.SetSpellIcon(icon, s, s._BaseSkillData, ShownSpell);
@@ -181,9 +178,6 @@ public sealed partial class UI_GuildBattle
 
     /// <summary>An empty spell card: mana, level and the blank picture.</summary>
     const Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE EmptySpell = (Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE)7;
-
-    /// <summary>The picture of a blank spell card.</summary>
-    public const string BlankSpellPicture = "card_bg_NONE";
 
     /// <summary>A shown spell: its picture and level.</summary>
     const Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE ShownSpell = (Vorlinge.UI.Widgets.Icons.UIIcon.SPELL_ICON_TYPE)6;

@@ -55,7 +55,10 @@ public static partial class UIIcon
         SetSpellLevel(ui, flags, skill._initLevel, skill._Grade);
     }
 
-    /// <summary>A player's spell card at the player's level; an empty card reads mana 0 and level 1.</summary>
+    /// <summary>The picture of an empty spell card: the plain card back, not a bare white face.</summary>
+    public const string BlankSpellPicture = "card_bg_NONE";
+
+    /// <summary>A player's spell card at the player's level; an empty card reads mana 0 and level 1 on the plain card back.</summary>
     public static void SetSpellIcon(UIResources? ui, UserSkillData? usd, BaseSkillData? skill, SPELL_ICON_TYPE flags = SpellDefault) =>
         FillSpell(ui, usd, skill, flags, BATTLE_TYPE.REGULAR);
 
@@ -66,7 +69,7 @@ public static partial class UIIcon
     {
         if (usd == null)
         {
-            SetSpellIcon_Common(ui, GRADE_TYPE.COMMON, "", flags);
+            SetSpellIcon_Common(ui, GRADE_TYPE.COMMON, BlankSpellPicture, flags);
             SetSpellMana(ui, flags, 0, battleType);
             SetSpellLevel(ui, flags, 1, GRADE_TYPE.COMMON);
             return;
