@@ -30,7 +30,6 @@ public static partial class DMath
         return (head >> 32) == 0 && System.Runtime.CompilerServices.Unsafe.Add(ref head, 1) == 0;
     }
 
-    /// <summary>Above zero, as "d > 0m" answers: the sign clear and the whole part not zero. Asked of clocks every frame, without a comparison's call.</summary>
     /// <summary>
     /// value &lt;= factor * positive for a positive whole number, the very answer of the decimal
     /// product: worked in whole numbers when the factor's digits fit a word and it has at most nine
@@ -53,6 +52,7 @@ public static partial class DMath
         return (long)value * tenPower <= digits * positive;
     }
 
+    /// <summary>Above zero, as "d > 0m" answers: the sign clear and the whole part not zero. Asked of clocks every frame, without a comparison's call.</summary>
     public static bool IsPositive(in decimal d) => !decimal.IsNegative(d) && !IsZero(d);
 
     /// <summary>Below zero, as "d < 0m" answers: the sign set and the whole part not zero (a negative zero is not below it).</summary>

@@ -179,18 +179,15 @@ public partial class UnitStatus
         int count = 0;
         foreach (SkillAbilityData? sad in _SkillAbilityList)
         {
-            if (!IsLive(sad))
-                continue;
-            ABILITY_KIND kind = ToKind(sad!._type);
-            if (kind == a || kind == b || kind == c)
+            if (IsOfKinds(sad, a, b, c))
                 count++;
         }
         return count;
     }
 
-    public int GetDispellBuffCount() => CountAndClose(GetBuffList(), dispellOnly: true);
+    public int GetDispellBuffCount() => CountDispellableAndClose(GetBuffList());
 
-    public int GetDispellDebuffCount() => CountAndClose(GetDebuffList(), dispellOnly: true);
+    public int GetDispellDebuffCount() => CountDispellableAndClose(GetDebuffList());
 
     /// <summary>
     /// The rune sets the unit's monster completes with its side's deck runes; none without deck or monster.
@@ -218,13 +215,19 @@ public partial class UnitStatus
         JList<SkillAbilityData> list = GetList();
         foreach (SkillAbilityData? sad in _SkillAbilityList)
         {
-            if (!IsLive(sad))
-                continue;
-            ABILITY_KIND kind = ToKind(sad!._type);
-            if (kind == a || kind == b || kind == c)
-                list.Add(sad);
+            if (IsOfKinds(sad, a, b, c))
+                list.Add(sad!);
         }
         return list;
+    }
+
+    // A live ability of one of the three kinds: what the kind lists hold and their counts count.
+    static bool IsOfKinds(SkillAbilityData? sad, ABILITY_KIND a, ABILITY_KIND b, ABILITY_KIND c)
+    {
+        if (!IsLive(sad))
+            return false;
+        ABILITY_KIND kind = ToKind(sad!._type);
+        return kind == a || kind == b || kind == c;
     }
 
     JList<SkillAbilityData> CollectOldestFirst(Func<ABILITY_TYPE, bool> match)
@@ -238,12 +241,10 @@ public partial class UnitStatus
         return list;
     }
 
-    static int CountAndClose(JList<SkillAbilityData> list, bool dispellOnly)
+    static int CountDispellableAndClose(JList<SkillAbilityData> list)
     {
         try
         {
-            if (!dispellOnly)
-                return list.Count;
             int count = 0;
             foreach (SkillAbilityData sad in list)
             {
