@@ -5,6 +5,7 @@
 using System.IO.Compression;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Content;
 
 namespace Vorlinge.Server.Content;
@@ -202,9 +203,6 @@ public sealed class ContentServer : IDisposable
         await http.Response.Body.WriteAsync(bytes, http.RequestAborted);
     }
 
-    static string? Text(JsonObject request, string key) =>
-        request[key] is JsonValue v && v.TryGetValue(out string? text) ? text : null;
-
     async Task Gateway(HttpContext http)
     {
         JsonObject? request = null;
@@ -218,7 +216,7 @@ public sealed class ContentServer : IDisposable
         JsonObject reply;
         // The gateway keeps the list of one application's game; a request naming another gets none.
         if (request?["type"]?.GetValue<string>() != "RequestWordfilterGetBundleInfo" || _wordFile.Length == 0
-            || Text(request, "appId") != _options.WordAppId || Text(request, "game") != _options.WordGame)
+            || JsonRead.AsText(request["appId"]) != _options.WordAppId || JsonRead.AsText(request["game"]) != _options.WordGame)
         {
             reply = new JsonObject { ["resultCode"] = 400 };
         }
