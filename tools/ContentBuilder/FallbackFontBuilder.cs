@@ -11,7 +11,7 @@ public static class FallbackFontBuilder
 {
     public const string FontPath = "Fonts/WenQuanYiMicroHei.ttf";
 
-    const string Source = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
+    internal const string Source = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
     const string Licence = "/usr/share/doc/fonts-wqy-microhei/copyright";
 
     public static int Write(string outputRoot, Action<string>? written = null)

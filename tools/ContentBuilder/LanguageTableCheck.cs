@@ -9,7 +9,7 @@ namespace Vorlinge.ContentBuilder;
 
 public static partial class LanguageTableCheck
 {
-    const string Prefix = "table_StringTable_";
+    internal const string Prefix = "table_StringTable_";
 
     // A place filled in ({0}), a colour tag ([FF0D0D], [-]), a written or a real line break, a markup tag.
     [GeneratedRegex(@"\{\d+\}|\[[0-9A-Fa-f]{6}\]|\[-\]|\\n|\n|<[^<>]+>")]

@@ -18,12 +18,11 @@ public static class VictoryStampArt
     public const int Width = 560, Height = 128;
 
     const float FontSize = 84, Outline = 10;
-    const string CjkFont = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
 
     /// <summary>One stamp for each language that has a string table: "VICTORY_" and the language's suffix.</summary>
     internal static List<AtlasBuilder.Sprite> Sprites(string contentRoot)
     {
-        string[] fonts = [Path.Combine(contentRoot, "Fonts", "DejaVuSans-Bold.ttf"), Path.Combine(contentRoot, "Fonts", "NotoSansThai-Regular.ttf"), CjkFont];
+        string[] fonts = [Path.Combine(contentRoot, "Fonts", "DejaVuSans-Bold.ttf"), Path.Combine(contentRoot, "Fonts", "NotoSansThai-Regular.ttf"), FallbackFontBuilder.Source];
         var faces = fonts.Where(File.Exists).Select(f => SKTypeface.FromFile(f)).Where(t => t != null).ToList();
         var list = new List<AtlasBuilder.Sprite>();
         try
@@ -41,16 +40,17 @@ public static class VictoryStampArt
     /// <summary>The stamp word of every string table, by the language its file names; a table without the row is told and left out.</summary>
     public static IEnumerable<(LANGUAGE_TYPE Language, string Word)> Words(string contentRoot)
     {
-        const string prefix = "table_StringTable_";
-        foreach (string file in Directory.GetFiles(Path.Combine(contentRoot, "Xmls", "Tables"), prefix + "*.xml").Order(StringComparer.Ordinal))
+        foreach (string file in Directory.GetFiles(Path.Combine(contentRoot, "Xmls", "Tables"), LanguageTableCheck.Prefix + "*.xml").Order(StringComparer.Ordinal))
         {
-            string name = Path.GetFileNameWithoutExtension(file)[prefix.Length..];
+            string name = Path.GetFileNameWithoutExtension(file)[LanguageTableCheck.Prefix.Length..];
             if (!Enum.TryParse(name, out LANGUAGE_TYPE language))
             {
                 Console.Error.WriteLine($"warning: {Path.GetFileName(file)} names no known language: no victory stamp for it");
                 continue;
             }
-            string? word = XDocument.Load(file).Descendants("StringData")
+            if (Load(file) is not { } table)
+                continue;
+            string? word = table.Descendants("StringData")
                 .FirstOrDefault(d => (string?)d.Element("_string") == StringKey)?.Element("_message")?.Value.Trim();
             if (string.IsNullOrEmpty(word))
             {
@@ -58,6 +58,20 @@ public static class VictoryStampArt
                 continue;
             }
             yield return (language, word);
+        }
+    }
+
+    // A table the build cannot read is told and left out; the language check reports it as an error.
+    static XDocument? Load(string file)
+    {
+        try
+        {
+            return XDocument.Load(file);
+        }
+        catch (Exception e) when (e is IOException or System.Xml.XmlException)
+        {
+            Console.Error.WriteLine($"warning: {Path.GetFileName(file)} cannot be read ({e.Message}): no victory stamp for it");
+            return null;
         }
     }
 

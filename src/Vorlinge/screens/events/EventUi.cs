@@ -122,11 +122,17 @@ public static class EventUi
         return true;
     }
 
-    /// <summary>The rewards a claim left in the player's reward table, in the common reward popup; the lobby's goods bar follows.</summary>
-    public static void ShowRewards()
+    /// <summary>
+    /// The rewards a claim left in the player's reward table, in the common reward popup (or the
+    /// scrolling one, where the page pays a long list such as an advertisement's); the lobby's goods bar follows.
+    /// </summary>
+    public static void ShowRewards(bool scrolling = false)
     {
         if (PlayerSession._UserRewardTable is { } bundle && (bundle.IsRewards() || bundle.IsBoxRewards()))
-            UiManager.Attach<UICommon_RewardPopup>(false, bundle);
+        {
+            if (scrolling) UiManager.Attach<UICommon_RewardPopupScroll>(false, bundle);
+            else UiManager.Attach<UICommon_RewardPopup>(false, bundle);
+        }
         if (UI_LobbyMap.Find() is { } lobby) lobby.OnFlushGoods(lobby.__object);
     }
 

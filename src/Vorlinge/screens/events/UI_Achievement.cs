@@ -2,7 +2,6 @@
 // taken) and the achievements in their tabs. Every claim is the server's: the page sends it and
 // redraws from the quest rows the reply leaves; a tap while a claim is under way sends nothing.
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Tooltips;
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Events.EventUi;
@@ -362,21 +361,13 @@ public sealed partial class UI_Achievement : UIBase
         KarvAdKitManager.Instance.SetReward(KarvAdKitManager.ADType.DailyQuest, (CURRENCY_TYPE)d._rewardValue1, d._rewardCount1, true);
         KarvAdKitManager.Instance.ShowRewardedAd(() => HttpManager.Request_AdsReward(d._adType, (ok, _) =>
         {
-            if (ok) ShowAdReward();
+            if (ok) EventUi.ShowRewards(scrolling: true);
             GameRequests.Current.Quests.Request_QuestDailyAdState((_, _) =>
             {
                 Daily?.Sort();
                 if (UiManager.FindPage<UI_Achievement>() == this && _curQuestCategory == QUEST_CATEGORY.DAILY) FlushDaily();
             });
         }), KarvAdKitManager.ADType.DailyQuest);
-    }
-
-    /// <summary>The advertisement's reward rolls out in the scrolling reward popup; the lobby's currency bar follows.</summary>
-    static void ShowAdReward()
-    {
-        if (PlayerSession._UserRewardTable is { } bundle && (bundle.IsRewards() || bundle.IsBoxRewards()))
-            UiManager.Attach<UICommon_RewardPopupScroll>(false, bundle);
-        if (UI_LobbyMap.Find() is { } lobby) lobby.OnFlushGoods(lobby.__object);
     }
 
     void OnRepeat(int id, float times)

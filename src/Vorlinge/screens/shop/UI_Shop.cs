@@ -127,9 +127,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public override void OnPageLoadCompleteUI(object? data)
     {
         FlushGoods();
-        if (Resources is not { } ui) return;
-        OnFlush_LimitTime(ui);
-        HideEmptyLabel(ui);
+        OnPageLoading();
     }
 
     void HideEmptyLabel(UIResources ui) => (_EmptyLabel ??= ui.GetData<UILabel>("empty_label"))?.GameObject.SetActiveX(false);
