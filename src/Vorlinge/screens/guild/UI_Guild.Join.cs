@@ -288,7 +288,8 @@ public sealed partial class UI_Guild
         UIIcon.SetGuildMarkIcon(Obj(parts, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
     }
 
-    static string MemberCount(UserGuildBaseData g) =>
+    /// <summary>A guild's members and room, "{0}/{1}" with digit grouping, as the guild pages show them.</summary>
+    internal static string MemberCount(UserGuildBaseData g) =>
         stringx.Format("{0}/{1}", N0(g._member_count), N0(g._member_max_count));
 
     public void OnFlush_GuildJoin_GuildInfo(UserGuildBaseData? guild)

@@ -33,7 +33,7 @@ public sealed class UI_GuildBasicInfo : GuildPage
         Label(ui, "info_label", Str(11108, "Player"));
         Label(ui, "grade_label", Str(11047, "Trophies"));
         Label(_GuildInfo, "master_label", g._master_name);
-        Label(_GuildInfo, "members_label", stringx.Format("{0}/{1}", N0(g._member_count), N0(g._member_max_count)));
+        Label(_GuildInfo, "members_label", UI_Guild.MemberCount(g));
         Label(_GuildInfo, "desc_label_new", g._introduce);
         Label(_GuildInfo, "free_btn_label", Str(11078, "Join"));
         Label(_GuildInfo, "accept_btn_label", Str(11079, "Apply"));

@@ -274,7 +274,7 @@ public sealed partial class UIBattleResult_Arena
             return;
         }
         if (plain || mode is BattleManager.PVP_MODE_FRIENDLY or BattleManager.PVP_MODE_PRACTICE or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP
-            or BattleManager.PVP_MODE_COOP or BattleManager.PVP_MODE_GUILD_WAR)
+            or BattleManager.PVP_MODE_GUILD_WAR)
             return;
         if (mode is BattleManager.PVP_MODE_BARRIER or BattleManager.PVP_MODE_GRAND)
         {
