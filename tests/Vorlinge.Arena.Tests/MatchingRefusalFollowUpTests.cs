@@ -40,6 +40,7 @@ public sealed class MatchingRefusalFollowUpTests : IDisposable
         _rig.Client.Pump(() => UICommon_Popup.IsOpen && match.Registrations.Count == 1);
         // The player reads the dialog while the matching screen closes beneath it.
         _rig.Frames(60);
+        Assert.Null(UiManager.FindPage<UIBattle_ArenaSearch>());
         UIResources popup = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
         _rig.Tap(popup.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
         _rig.Client.PumpIdle();

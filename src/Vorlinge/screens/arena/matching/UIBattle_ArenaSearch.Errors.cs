@@ -39,18 +39,30 @@ public partial class UIBattle_ArenaSearch
     {
         if (result != POPUP_RESULT.RESULT_CENTER)
             return;
-        if (UiManager.FindPage(nameof(UIBattle_ArenaDeckSelect)) != null)
-            UiManager.Detach();
-        if (UiManager.FindPage("UIBattle_Challenge_WorldTournament") != null)
-            UiManager.Detach();
+        // Each page is closed by name: closing whatever is on top took the page above the one meant
+        // whenever another still stood there (the matching screen, once, under a loaded machine),
+        // and left the menu a turned season should have closed.
+        Close(nameof(UIBattle_ArenaSearch));
+        Close(nameof(UIBattle_ArenaDeckSelect));
+        Close("UIBattle_Challenge_WorldTournament");
         if (parameters is [MatchErrorState.MISMATCH_WORLDTOURNAMENT_SEASON, ..])
         {
-            if (UiManager.FindPage("UIBattle_DualMode") != null)
-                UiManager.Detach();
+            Close("UIBattle_DualMode");
             GameRequests.Current.Tournament.Request_WorldTournamentInfo(null);
             return;
         }
         GameRequests.Current.Tournament.Request_WorldTournamentInfo(OnReceive_WTInfo);
+    }
+
+    // Closes the named page whether it is on top or, left under another, out of the stack.
+    static void Close(string name)
+    {
+        if (UiManager.FindPage(name) is not { } page)
+            return;
+        if (page == UiManager.GetCurrentPage())
+            UiManager.Detach();
+        else
+            UiManager.Detach(page);
     }
 
     static void OnReceive_WTInfo(bool success, object? _)
@@ -60,7 +72,7 @@ public partial class UIBattle_ArenaSearch
         if (success)
             menu.OnFlush();
         else
-            UiManager.Detach();
+            Close(menu._PageName);
     }
 
     // Back to the PvP menu, whose special modes are asked for afresh: the refusal says one has closed.
@@ -78,7 +90,7 @@ public partial class UIBattle_ArenaSearch
     static void OnReceive_SpecialInfo(bool success, UserSpecialModeConfigTable? _)
     {
         if (success)
-            UiManager.Detach();
+            Close("UIBattle_DualMode");
     }
 
     sealed partial class RealmState
