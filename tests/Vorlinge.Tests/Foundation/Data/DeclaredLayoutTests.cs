@@ -50,6 +50,36 @@ public class DeclaredLayoutTests
         }
     }
 
+    /// <summary>Places the base's kept field among its own columns, split at a named one.</summary>
+    public sealed class SplitRow : StatedBase
+    {
+        public int _head;
+        public string _name = "";
+        public int _tail;
+        public int _last;
+
+        protected override void Fields(jSerializer s)
+        {
+            base.Fields(s);
+            DeclaredFieldsBefore(s, typeof(SplitRow), nameof(_tail));
+            PlacedFields(s);
+            DeclaredFieldsFrom(s, typeof(SplitRow), nameof(_tail));
+        }
+    }
+
+    /// <summary>Splits its columns at a field it does not declare.</summary>
+    public sealed class MisnamedSplitRow : StatedBase
+    {
+        public int _own;
+
+        protected override void Fields(jSerializer s)
+        {
+            base.Fields(s);
+            DeclaredFieldsBefore(s, typeof(MisnamedSplitRow), "_gone");
+            PlacedFields(s);
+        }
+    }
+
     /// <summary>Derives from a stated list but states none itself: its field would never be stored.</summary>
     public sealed class ForgetfulRow : StatedBase
     {
@@ -102,6 +132,34 @@ public class DeclaredLayoutTests
         expected.Write(4);
         expected.Write(3);
         Assert.Equal(expected.ToArray(), Pack(new StatedRow { _ID = 1, _first = 2, _placed = 3, _own = 4 }));
+    }
+
+    [Fact]
+    public void AListSplitAtANamedFieldPlacesTheBlockThereAndReadsBackTheSame()
+    {
+        var row = new SplitRow { _ID = 1, _first = 2, _placed = 3, _head = 4, _name = "n", _tail = 5, _last = 6 };
+        var expected = new jSerializerWriter();
+        expected.Write(1L);
+        expected.Write(2);
+        expected.Write(4);
+        expected.Write("n");
+        expected.Write(3);
+        expected.Write(5);
+        expected.Write(6);
+        byte[] bytes = Pack(row);
+        Assert.Equal(expected.ToArray(), bytes);
+
+        var back = new SplitRow();
+        back.UnpackData(new jSerializerReader(bytes));
+        Assert.Equal((1L, 2, 3, 4, "n", 5, 6), (back._ID, back._first, back._placed, back._head, back._name, back._tail, back._last));
+    }
+
+    [Fact]
+    public void ASplitAtAFieldTheClassDoesNotDeclareIsAnErrorNamingIt()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => Pack(new MisnamedSplitRow { _own = 1 }));
+        Assert.Contains(nameof(MisnamedSplitRow), e.Message, StringComparison.Ordinal);
+        Assert.Contains("_gone", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
