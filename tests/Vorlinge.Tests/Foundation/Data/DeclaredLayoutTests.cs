@@ -1,6 +1,7 @@
 // Records without a field list of their own: their declared stored fields are the stream, in
 // declaration order, and a stated list further up the chain places its own fields.
 using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Xunit;
 
@@ -47,23 +48,6 @@ public class DeclaredLayoutTests
             base.Fields(s);
             s.Field(ref _own);
             PlacedFields(s);
-        }
-    }
-
-    /// <summary>Places the base's kept field among its own columns, split at a named one.</summary>
-    public sealed class SplitRow : StatedBase
-    {
-        public int _head;
-        public string _name = "";
-        public int _tail;
-        public int _last;
-
-        protected override void Fields(jSerializer s)
-        {
-            base.Fields(s);
-            DeclaredFieldsBefore(s, typeof(SplitRow), nameof(_tail));
-            PlacedFields(s);
-            DeclaredFieldsFrom(s, typeof(SplitRow), nameof(_tail));
         }
     }
 
@@ -135,23 +119,26 @@ public class DeclaredLayoutTests
     }
 
     [Fact]
-    public void AListSplitAtANamedFieldPlacesTheBlockThereAndReadsBackTheSame()
+    public void AListSplitAtANamedFieldPlacesTheBlockThereAndWritesItBackTheSame()
     {
-        var row = new SplitRow { _ID = 1, _first = 2, _placed = 3, _head = 4, _name = "n", _tail = 5, _last = 6 };
-        var expected = new jSerializerWriter();
-        expected.Write(1L);
-        expected.Write(2);
-        expected.Write(4);
-        expected.Write("n");
-        expected.Write(3);
-        expected.Write(5);
-        expected.Write(6);
-        byte[] bytes = Pack(row);
-        Assert.Equal(expected.ToArray(), bytes);
+        // A daily quest: its title, description and sort number, the shared goal columns, then its
+        // own third reward, icon and advert type.
+        var sw = new jSerializerWriter();
+        sw.Write(7L);
+        sw.Write("title");
+        sw.Write("desc");
+        for (int column = 1; column <= 16; column++)
+            sw.Write(column);
+        sw.Write("icon");
+        sw.Write(17);
+        byte[] bytes = sw.ToArray();
 
-        var back = new SplitRow();
-        back.UnpackData(new jSerializerReader(bytes));
-        Assert.Equal((1L, 2, 3, 4, "n", 5, 6), (back._ID, back._first, back._placed, back._head, back._name, back._tail, back._last));
+        var row = new DailyQuestData();
+        row.UnpackData(new jSerializerReader(bytes));
+        Assert.Equal((7L, "title", "desc", 1), (row._ID, row._title, row._desc, row._sortNum));
+        Assert.Equal((2, 6, 7, 13), ((int)row._moveLobby, row._actionTypeValue, row._targetCount, row._rewardCount2));
+        Assert.Equal((14, 15, 16, "icon", 17), (row._rewardType3, row._rewardValue3, row._rewardCount3, row._icon, row._adType));
+        Assert.Equal(bytes, Pack(row));
     }
 
     [Fact]
