@@ -24,6 +24,18 @@ public abstract class DataRecord : IPackable
     protected void DeclaredFields(jSerializer s, Type declaring) => RecordLayout.Declared(declaring).Walk(this, s);
 
     /// <summary>
+    /// The stored fields one class declares before the named one, in declaration order: with
+    /// <see cref="DeclaredFieldsFrom"/> a stated list places another block (a base class's columns,
+    /// a field of its own codec) among a row's own columns without naming them one by one.
+    /// </summary>
+    protected void DeclaredFieldsBefore(jSerializer s, Type declaring, string field) =>
+        RecordLayout.DeclaredPart(declaring, field, from: false).Walk(this, s);
+
+    /// <summary>The stored fields one class declares from the named one on, in declaration order.</summary>
+    protected void DeclaredFieldsFrom(jSerializer s, Type declaring, string field) =>
+        RecordLayout.DeclaredPart(declaring, field, from: true).Walk(this, s);
+
+    /// <summary>
     /// Copies every stored field of a record of the same layout by writing it and reading the
     /// bytes back, so a row's <c>CopyFrom</c> can be one line; nested records come out as copies.
     /// </summary>

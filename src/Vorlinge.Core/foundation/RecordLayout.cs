@@ -23,6 +23,20 @@ internal sealed class RecordLayout
     public static RecordLayout Declared(Type type) =>
         Realm.Current.Get<Layouts>().Declared.GetOrAdd(type, static t => new RecordLayout([.. DeclaredStoredFields(t).Select(StepOf)]));
 
+    /// <summary>
+    /// The fields one class declares itself before the named one, or from it on: the two parts of
+    /// a stated list that places another block at that field.
+    /// </summary>
+    public static RecordLayout DeclaredPart(Type type, string field, bool from) =>
+        Realm.Current.Get<Layouts>().Parts.GetOrAdd((type, field, from), static key =>
+        {
+            List<FieldInfo> fields = [.. DeclaredStoredFields(key.Type)];
+            int at = fields.FindIndex(f => f.Name == key.Field);
+            if (at < 0)
+                throw new InvalidOperationException($"{key.Type.Name} declares no stored field {key.Field}");
+            return new RecordLayout([.. (key.From ? fields.Skip(at) : fields.Take(at)).Select(StepOf)]);
+        });
+
     public void Walk(object record, jSerializer s)
     {
         foreach (Step step in _steps)
@@ -140,5 +154,6 @@ internal sealed class RecordLayout
     {
         public readonly ConcurrentDictionary<Type, RecordLayout> ByType = new();
         public readonly ConcurrentDictionary<Type, RecordLayout> Declared = new();
+        public readonly ConcurrentDictionary<(Type Type, string Field, bool From), RecordLayout> Parts = new();
     }
 }

@@ -25,22 +25,7 @@ public class ArenaFixedDummyData : MonsterSlotStageData
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _grade);
-        s.Field(ref _trophy);
-        s.Field(ref _winTrophy);
-        s.Field(ref _winMana);
-        s.Field(ref _winHonorCoin);
-        s.Field(ref _fixedHonorBox);
-        s.Field(ref _fixedHonorBoxResource);
-        s.Field(ref _formationID);
-        s.Field(ref _playerSummonerID);
-        s.Field(ref _skill_1_ID);
-        s.Field(ref _skill_1_level);
-        s.Field(ref _skill_2_ID);
-        s.Field(ref _skill_2_level);
-        s.Field(ref _skill_3_ID);
-        s.Field(ref _skill_3_level);
+        DeclaredFields(s, typeof(ArenaFixedDummyData));
         MonsterSlotFields(s);
     }
 

@@ -42,18 +42,9 @@ public partial class ArenaLogData : TableData
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);
-        s.Field(ref _replay_version);
-        s.Field(ref _match_id);
-        s.Field(ref _battle_mode);
-        s.Field(ref _barrier_data_id);
-        s.Enum(ref _result);
-        s.Field(ref _get_trophy);
+        DeclaredFieldsBefore(s, typeof(ArenaLogData), nameof(_random_seed));
         SeedField(s);
-        s.Field(ref _is_get_deck_info);
-        s.Optional(ref _ally_deck);
-        s.Optional(ref _opponent_deck);
-        s.Optional(ref _comm_deck);
-        s.Optional(ref _RefreshLogTimeData);
+        DeclaredFieldsFrom(s, typeof(ArenaLogData), nameof(_is_get_deck_info));
     }
 
     // The whole 64-bit seed is stored: a seed cut to its low half would replay another battle.

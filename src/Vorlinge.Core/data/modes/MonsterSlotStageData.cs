@@ -61,55 +61,25 @@ public abstract class MonsterSlotStageData : CommonStageData
 
     [XmlIgnore] public float _monster_8_scale => jUtil.Int2Float(_m_monster_8_scale);
 
-    public int GetMonsterID(int index) => index switch
+    public int GetMonsterID(int index) => Slot(index).id;
+
+    public int GetEnchantLV(int index) => Slot(index).level;
+
+    public int GetStoneID(int index) => Slot(index).stone;
+
+    public float GetScale(int index) => jUtil.Int2Float(Slot(index).scale);
+
+    // Slot index + 1's columns, the scale as stored; an index outside the eight slots is an error.
+    (int id, int level, int stone, int scale) Slot(int index) => index switch
     {
-        0 => _monster_1_ID,
-        1 => _monster_2_ID,
-        2 => _monster_3_ID,
-        3 => _monster_4_ID,
-        4 => _monster_5_ID,
-        5 => _monster_6_ID,
-        6 => _monster_7_ID,
-        7 => _monster_8_ID,
+        0 => (_monster_1_ID, _monster_1_level, _monster_1_stone_ID, _m_monster_1_scale),
+        1 => (_monster_2_ID, _monster_2_level, _monster_2_stone_ID, _m_monster_2_scale),
+        2 => (_monster_3_ID, _monster_3_level, _monster_3_stone_ID, _m_monster_3_scale),
+        3 => (_monster_4_ID, _monster_4_level, _monster_4_stone_ID, _m_monster_4_scale),
+        4 => (_monster_5_ID, _monster_5_level, _monster_5_stone_ID, _m_monster_5_scale),
+        5 => (_monster_6_ID, _monster_6_level, _monster_6_stone_ID, _m_monster_6_scale),
+        6 => (_monster_7_ID, _monster_7_level, _monster_7_stone_ID, _m_monster_7_scale),
+        7 => (_monster_8_ID, _monster_8_level, _monster_8_stone_ID, _m_monster_8_scale),
         _ => throw new ArgumentOutOfRangeException(nameof(index)),
     };
-
-    public int GetEnchantLV(int index) => index switch
-    {
-        0 => _monster_1_level,
-        1 => _monster_2_level,
-        2 => _monster_3_level,
-        3 => _monster_4_level,
-        4 => _monster_5_level,
-        5 => _monster_6_level,
-        6 => _monster_7_level,
-        7 => _monster_8_level,
-        _ => throw new ArgumentOutOfRangeException(nameof(index)),
-    };
-
-    public int GetStoneID(int index) => index switch
-    {
-        0 => _monster_1_stone_ID,
-        1 => _monster_2_stone_ID,
-        2 => _monster_3_stone_ID,
-        3 => _monster_4_stone_ID,
-        4 => _monster_5_stone_ID,
-        5 => _monster_6_stone_ID,
-        6 => _monster_7_stone_ID,
-        7 => _monster_8_stone_ID,
-        _ => throw new ArgumentOutOfRangeException(nameof(index)),
-    };
-
-    public float GetScale(int index) => jUtil.Int2Float(index switch
-    {
-        0 => _m_monster_1_scale,
-        1 => _m_monster_2_scale,
-        2 => _m_monster_3_scale,
-        3 => _m_monster_4_scale,
-        4 => _m_monster_5_scale,
-        5 => _m_monster_6_scale,
-        6 => _m_monster_7_scale,
-        7 => _m_monster_8_scale,
-        _ => throw new ArgumentOutOfRangeException(nameof(index)),
-    });
 }

@@ -39,36 +39,9 @@ public partial class NpcStageData : MonsterSlotStageData
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _desc);
-        s.Field(ref _chapterID);
-        s.Field(ref _index);
-        s.Field(ref _openNpcStageID);
-        s.Field(ref _formationID);
-        s.Field(ref _summonerID);
-        s.Field(ref _barrier_ID);
-        s.Field(ref _barrier_level);
+        DeclaredFieldsBefore(s, typeof(NpcStageData), nameof(_star1_rewardType));
         MonsterSlotFields(s);
-        s.Enum(ref _star1_rewardType);
-        s.Field(ref _star1_rewardValue);
-        s.Field(ref _star1_rewardCount);
-        s.Field(ref _star1_rewardResource);
-        s.Enum(ref _star2_rewardType);
-        s.Field(ref _star2_rewardValue);
-        s.Field(ref _star2_rewardCount);
-        s.Field(ref _star2_rewardResource);
-        s.Enum(ref _star3_rewardType);
-        s.Field(ref _star3_rewardValue);
-        s.Field(ref _star3_rewardCount);
-        s.Field(ref _star3_rewardResource);
-        s.Field(ref _bgImage);
-        s.Field(ref _open_stage_NpcTalkScene_ID);
-        s.Field(ref _clear_stage_NpcTalkScene_ID);
-        s.Field(ref _recommend1);
-        s.Field(ref _recommend2);
-        s.Field(ref _recommend3);
-        s.Field(ref _recommend4);
-        s.Enum(ref _type);
+        DeclaredFieldsFrom(s, typeof(NpcStageData), nameof(_star1_rewardType));
     }
 
     [XmlIgnore] public string StageName => StringTable.GetText(_name);

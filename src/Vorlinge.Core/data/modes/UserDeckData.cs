@@ -65,21 +65,7 @@ public partial class UserDeckData : BaseDeckData
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);
-        s.Field(ref _account_id);
-        s.Field(ref _user_level);
-        s.Field(ref _user_icon);
-        s.Field(ref _user_name);
-        s.Field(ref _summoner_id);
-        s.Field(ref _summoner_type);
-        s.Field(ref _trophy);
-        s.Field(ref _grade);
-        s.Field(ref _country);
-        s.Field(ref _ranking);
-        s.Field(ref _wins);
-        s.Field(ref _before_season_rank);
-        s.Field(ref _before_season_trophy);
-        s.Enum(ref _presetIndex);
-        s.Optional(ref _UserGuildTable);
+        DeclaredFieldsBefore(s, typeof(UserDeckData), nameof(_emoticonList));
         ModeArrays.Field(s, ref _emoticonList);
         s.Field(ref _guild_battle_ready_star);
         s.Field(ref _guild_battle_scale);

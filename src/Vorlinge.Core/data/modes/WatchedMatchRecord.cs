@@ -12,17 +12,6 @@ public abstract class WatchedMatchRecord : DataRecord
     public int _disconnect_teamNum = -1;
     public int _disconnect_frame;
 
-    /// <summary>The head's fields, first in the stream; a record calls it before its own.</summary>
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _teamNum);
-        s.Field(ref _account_id);
-        s.Field(ref _match_id);
-        s.Field(ref _random_seed);
-        s.Field(ref _disconnect_teamNum);
-        s.Field(ref _disconnect_frame);
-    }
-
     /// <summary>Starts the head over for the viewed account: no match, seed or departure yet.</summary>
     protected void ResetHead(long account_id)
     {

@@ -17,15 +17,9 @@ public class DailyQuestData : QuestGoalRowData
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);
-        s.Field(ref _title);
-        s.Field(ref _desc);
-        s.Field(ref _sortNum);
+        DeclaredFieldsBefore(s, typeof(DailyQuestData), nameof(_rewardType3));
         GoalFields(s);
-        s.Field(ref _rewardType3);
-        s.Field(ref _rewardValue3);
-        s.Field(ref _rewardCount3);
-        s.Field(ref _icon);
-        s.Field(ref _adType);
+        DeclaredFieldsFrom(s, typeof(DailyQuestData), nameof(_rewardType3));
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as DailyQuestData)!);

@@ -12,10 +12,7 @@ public class GuideQuestListData : QuestGoalRowData
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);
-        s.Field(ref _groupID);
-        s.Field(ref _sortNum);
-        s.Field(ref _title);
-        s.Field(ref _desc);
+        DeclaredFields(s, typeof(GuideQuestListData));
         GoalFields(s);
     }
 

@@ -29,25 +29,9 @@ public class NotificationData : LanguageColumns
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);
-        s.Enum(ref _alarmType);
-        s.Enum(ref _uiType);
+        DeclaredFieldsBefore(s, typeof(NotificationData), nameof(_title_English));
         MessageFields(s);
-        s.Field(ref _title_English);
-        s.Field(ref _title_Korean);
-        s.Field(ref _title_Japanese);
-        s.Field(ref _title_ChineseSimplified);
-        s.Field(ref _title_ChineseTraditional);
-        s.Field(ref _title_German);
-        s.Field(ref _title_Russian);
-        s.Field(ref _title_Vietnamese);
-        s.Field(ref _title_Spanish);
-        s.Field(ref _title_Italian);
-        s.Field(ref _title_Indonesian);
-        s.Field(ref _title_Thai);
-        s.Field(ref _title_Turkish);
-        s.Field(ref _title_Portuguese);
-        s.Field(ref _title_French);
-        s.Field(ref _title_Arabic);
+        DeclaredFieldsFrom(s, typeof(NotificationData), nameof(_title_English));
     }
 
     public override void CopyFrom(object source)

@@ -19,25 +19,6 @@ public class SetupTable : DataRecord
     public List<UserGuildNoticeData>? _guildNoticeList = [];
     public int _themeID = 1;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _SoundEffectVolume);
-        s.Field(ref _SoundBackgroundVolume);
-        s.Field(ref _MatchingAlarm);
-        s.Field(ref _ScreenFactor);
-        s.Field(ref _FrameRate);
-        s.Enum(ref _GraphicQuality);
-        s.Field(ref _CurrentLanguage);
-        s.Enum(ref _RegionServerType);
-        s.Field(ref _isFirstInit);
-        s.Field(ref _ReplaySpeed);
-        List<UserGuildNoticeData> notices = _guildNoticeList ?? [];
-        s.List(ref notices);
-        if (s.IsReading)
-            _guildNoticeList = notices;
-        s.Field(ref _themeID);
-    }
-
     /// <summary>Every field; the notices as new notices (empty entries stay empty), and no list when the source has none.</summary>
     public virtual void CopyFrom(object source)
     {

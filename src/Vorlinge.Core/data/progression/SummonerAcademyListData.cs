@@ -16,12 +16,7 @@ public class SummonerAcademyListData : QuestGoalRowData
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);
-        s.Field(ref _groupID);
-        s.Field(ref _nextQuestIndex);
-        s.Field(ref _index);
-        s.Field(ref _title);
-        s.Field(ref _desc);
-        s.Field(ref _descDetail);
+        DeclaredFields(s, typeof(SummonerAcademyListData));
         GoalFields(s);
     }
 

@@ -75,64 +75,9 @@ public partial class UserSetupTable : DataRecord
 
     protected override void Fields(jSerializer s)
     {
-        s.Field(ref _Key);
-        s.Field(ref _NPCStageLastType);
-        s.Field(ref _NPCLastChapterId);
-        s.Field(ref _IsLabRuneShow);
-        s.Field(ref _LabMonsterSortType);
-        s.Field(ref _LabSkillSortType);
-        s.Field(ref _LabMonsterPresetIndex);
-        s.Field(ref _LabSkillPresetIndex);
-        s.Enum(ref _InnMonsterSortType);
-        s.Enum(ref _StatueMonsterSortType);
-        s.Field(ref _GuildJoinTime);
-        s.Optional(ref _RuneFilter_RuneMakeInven);
-        s.Optional(ref _RuneFilter_RuneEnchant);
-        s.Optional(ref _RuneFilter_RuneLabInven);
-        s.Optional(ref _RuneFilter_RuneExchange);
-        s.Field(ref _MailSort);
-        s.Field(ref _AdShowDay);
-        s.Values(ref _ReadMailList);
-        s.Field(ref _IsMonsterRedDot);
-        s.Field(ref _IsSpellRedDot);
-        s.Field(ref _IsEmoticonRedDot);
-        s.Field(ref _InitLastLimitShop);
-        s.Field(ref _InitLastCurrencyShop);
-        s.Field(ref _FriendlyRequestedTime);
-        s.Field(ref _FriendLastAddTime);
-        s.Field(ref _FriendLastRefreshTime);
-        s.Field(ref _GuildOfficeFirstOpenTime);
-        s.Values(ref _LastLimitShop);
-        s.List(ref _ShopCurrencyDatas);
-        s.Field(ref _FriendlyRequestTime);
-        s.Field(ref _WTEnterSeason);
-        s.Field(ref _WTEnterCal);
-        s.Field(ref _SpecialShopTab);
-        s.Field(ref _SpecialDailyShopTab);
-        s.Field(ref _CheckPointEventDay);
-        s.Field(ref _CheckPointDiceEventDay);
-        s.Values(ref _CheckedEventIdList);
-        s.Field(ref _IsGuildCollectStarRedDot);
-        s.Field(ref _CoopRequestedTime);
-        s.Field(ref _CoopRequestTime);
-        s.Optional(ref _GuildBattleUserData);
-        s.Field(ref _TVCheerBetGradeLight);
-        s.Field(ref _TVCheerBetGradeHeavy);
-        s.Values(ref _CheckedClipIdList);
-        s.Optional(ref _UserContentsNoticeTable);
-        s.Optional(ref _ShopCustomSelectTable);
-        s.Enum(ref _InAppShopType);
-        s.Field(ref _InAppShopItemValue);
-        s.Values(ref _InAppShopOptionIDS);
-        s.Field(ref _DiceEventID);
-        s.Field(ref _DiceEventCycle);
-        s.Values(ref _DiceEventSlotList);
+        DeclaredFieldsBefore(s, typeof(UserSetupTable), nameof(_GradePackagePopup));
         BoolValues(s, ref _GradePackagePopup);
-        s.Field(ref _showDailyPackageTime);
-        s.List(ref _monsterRuneSetList);
-        s.Field(ref _showRuneInformation);
-        s.Optional(ref _UserShopItemSelectPackageTable);
-        s.Optional(ref _UserShopItemSelectPackage1Table);
+        DeclaredFieldsFrom(s, typeof(UserSetupTable), nameof(_showDailyPackageTime));
     }
 
     private static void BoolValues(jSerializer s, ref List<bool> list)

@@ -16,18 +16,6 @@ public class UserTutorialFlowTable : DataRecord
     /// <summary>Performs the current action of a running step; the tutorial engine plugs in here.</summary>
     [XmlIgnore] public static Action<UserTutorialFlowTable> TutorialAction { get => InRealm.TutorialAction; set => InRealm.TutorialAction = value; }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _ID);
-        s.Field(ref _CurrentStep);
-        s.Field(ref _CurrentAction);
-        List<int> states = _ActionState ?? [];
-        s.Values(ref states);
-        if (s.IsReading)
-            _ActionState = states;
-        s.Field(ref _IsComplete);
-    }
-
     public void CopyFrom(UserTutorialFlowTable source)
     {
         CopyByFields(source);

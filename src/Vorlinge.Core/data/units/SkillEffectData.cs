@@ -18,25 +18,5 @@ public class SkillEffectData : DataRecord
     public string _SoundName = "";
     public float _SoundVolume = 1f;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _PrefabName);
-        s.Field(ref _SubIndex);
-        s.Field(ref _SkinID);
-        s.Enum(ref _BoneType);
-        s.Enum(ref _AttachType);
-        s.Enum(ref _MoveType);
-        s.Field(ref _isOnce);
-        s.Field(ref _Position.X);
-        s.Field(ref _Position.Y);
-        s.Field(ref _Position.Z);
-        s.Field(ref _Rotation.X);
-        s.Field(ref _Rotation.Y);
-        s.Field(ref _Rotation.Z);
-        s.Field(ref _Scale);
-        s.Field(ref _SoundName);
-        s.Field(ref _SoundVolume);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -1,6 +1,7 @@
 // Records without a field list of their own: their declared stored fields are the stream, in
 // declaration order, and a stated list further up the chain places its own fields.
 using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Xunit;
 
@@ -46,6 +47,19 @@ public class DeclaredLayoutTests
         {
             base.Fields(s);
             s.Field(ref _own);
+            PlacedFields(s);
+        }
+    }
+
+    /// <summary>Splits its columns at a field it does not declare.</summary>
+    public sealed class MisnamedSplitRow : StatedBase
+    {
+        public int _own;
+
+        protected override void Fields(jSerializer s)
+        {
+            base.Fields(s);
+            DeclaredFieldsBefore(s, typeof(MisnamedSplitRow), "_gone");
             PlacedFields(s);
         }
     }
@@ -102,6 +116,37 @@ public class DeclaredLayoutTests
         expected.Write(4);
         expected.Write(3);
         Assert.Equal(expected.ToArray(), Pack(new StatedRow { _ID = 1, _first = 2, _placed = 3, _own = 4 }));
+    }
+
+    [Fact]
+    public void AListSplitAtANamedFieldPlacesTheBlockThereAndWritesItBackTheSame()
+    {
+        // A daily quest: its title, description and sort number, the shared goal columns, then its
+        // own third reward, icon and advert type.
+        var sw = new jSerializerWriter();
+        sw.Write(7L);
+        sw.Write("title");
+        sw.Write("desc");
+        for (int column = 1; column <= 16; column++)
+            sw.Write(column);
+        sw.Write("icon");
+        sw.Write(17);
+        byte[] bytes = sw.ToArray();
+
+        var row = new DailyQuestData();
+        row.UnpackData(new jSerializerReader(bytes));
+        Assert.Equal((7L, "title", "desc", 1), (row._ID, row._title, row._desc, row._sortNum));
+        Assert.Equal((2, 6, 7, 13), ((int)row._moveLobby, row._actionTypeValue, row._targetCount, row._rewardCount2));
+        Assert.Equal((14, 15, 16, "icon", 17), (row._rewardType3, row._rewardValue3, row._rewardCount3, row._icon, row._adType));
+        Assert.Equal(bytes, Pack(row));
+    }
+
+    [Fact]
+    public void ASplitAtAFieldTheClassDoesNotDeclareIsAnErrorNamingIt()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => Pack(new MisnamedSplitRow { _own = 1 }));
+        Assert.Contains(nameof(MisnamedSplitRow), e.Message, StringComparison.Ordinal);
+        Assert.Contains("_gone", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
