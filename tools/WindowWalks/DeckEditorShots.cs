@@ -136,6 +136,10 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         Top<UI_LabInfoMonster>("the monster viewer", frames: 17),
         ShotOf("lab-monster-view", () => Info, "monster_view"),
         TapNamed(() => Info, "LabInfo_upgrade_btn"),
+        // Before the stats count up the result shows their values before beside 0.
+        WaitFor("the upgrade's first steps", () => Found(UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster
+            { _currentAni: UI_LabUpgradeResult.ANI_STATE.LEVEL_TEXT_ANI, _isTweenContinue: false } result ? result : null)),
+        ShotOf("lab-upgrade-start", () => On<UI_LabUpgradeResultMonster>().Resources, "lvup_Label", "hp_title_label", "hp_before_label", "hp_after_label", "exp_label"),
         WaitFor("the upgrade's result", () => Found(UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster { _currentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } result ? result : null)),
         Do("the upgrade's result shot and skipped", () =>
         {

@@ -151,6 +151,25 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Null(result.Resources!.GetData<UILabel>("title_label"));
     }
 
+    // The first step of the monster's result: its stats titled by their stat names, the values
+    // before beside 0 still to count up, and the experience and proofs granted as plain numbers.
+    [Fact]
+    public void The_monster_results_first_step_shows_the_values_before_beside_nought()
+    {
+        UI_LabUpgradeResultMonster result = Upgraded("lab-result-first", 0);
+        Assert.True(result._currentAni < ANI_STATE.STAT_ANI, result._currentAni.ToString());
+        UIResources ui = result.Resources!;
+        string Text(string label) => ui.GetData<UILabel>(label)!.Text;
+        Assert.Equal([StringTable.GetText("StatName_MAXHP"), StringTable.GetText("StatName_ATK"), StringTable.GetText("StatName_DEF")],
+            new[] { "hp", "atk", "def" }.Select(s => Text(s + "_title_label")));
+        Assert.Equal(["0", "0", "0"], new[] { "hp", "atk", "def" }.Select(s => Text(s + "_after_label")));
+        MonsterDataH before = result._PrevUserMonsterData!.GetMonsterDefaultStatus();
+        Assert.Equal(new[] { before._MaxHP, before._ATK, before._DEF }.Select(v => v.ToString("N0", CultureInfo.InvariantCulture)),
+            new[] { "hp", "atk", "def" }.Select(s => Text(s + "_before_label")));
+        Assert.Equal((result._UpgradeExp.ToString("N0", CultureInfo.InvariantCulture), result._UpgradeGrwothProof.ToString("N0", CultureInfo.InvariantCulture)),
+            (Text("exp_label"), Text("growth_proof_label")));
+    }
+
     // The closing hold counts from the last flight to land: a flight landing late in the hold starts
     // it anew, so the page is still up a whole hold after the first landing.
     [Fact]

@@ -451,17 +451,23 @@ public sealed class LabListTests : IDisposable
         LobbyPages.Open("UI_LabUpgradeResultSpell", false, before, after, PlayerSession._UserTable._UserInfoTable, essence);
         var result = _rig.Top<UI_LabUpgradeResultSpell>();
         Assert.Equal(TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT) * levels, result._UpgradeGrwothProof);
-        // A moved line shows its stat's icon, and its values grow in from no height as their count starts.
+        // The granted experience and proofs are plain numbers; the lines stay hidden until their count
+        // starts, when a moved line shows its stat's icon and its values grow in from no height.
+        Assert.Equal((result._UpgradeExp.ToString("N0", CultureInfo.InvariantCulture), result._UpgradeGrwothProof.ToString("N0", CultureInfo.InvariantCulture)),
+            (result.Resources!.GetData<UILabel>("exp_label")!.Text, result.Resources.GetData<UILabel>("growth_proof_label")!.Text));
         List<UI_LabUpgradeResult.StatLine> moved = UI_LabUpgradeResultSpell.ChangedLines(
             TableStore._SkillStatsInfoTable!.GetDataList((int)after._ID, before._Level) ?? [], TableStore._SkillStatsInfoTable.GetDataList((int)after._ID, after._Level) ?? []);
         UISprite icon = result.Resources!.GetData<UISprite>("hp_stat_icon")!;
-        Assert.Equal(moved.Count > 0, icon.GameObject.ActiveSelf);
+        Assert.False(icon.GameObject.ActiveSelf);
+        Assert.False(result.Resources.GetData<UILabel>("hp_title_label")!.GameObject.ActiveSelf);
         if (moved.Count > 0)
         {
-            Assert.Equal(moved[0].Icon, icon.SpriteName);
             Transform value = result.Resources.GetData<UILabel>("hp_after_label")!.Transform;
             _rig.Client.Pump(() => value.LocalScale.Y < 1f || result._currentAni > UI_LabUpgradeResult.ANI_STATE.STAT_ANI);
             Assert.True(value.LocalScale.Y < 1f, "the line's value did not grow in");
+            Assert.True(icon.GameObject.ActiveSelf);
+            Assert.Equal(moved[0].Icon, icon.SpriteName);
+            Assert.True(result.Resources.GetData<UILabel>("hp_title_label")!.GameObject.ActiveSelf);
         }
         if (essence > 0)
         {

@@ -1,7 +1,10 @@
 // The portrait choice from the player's own profile over the running local game server: owned
 // portraits first, a locked one marked and its unlock progress named, a locked one never sent, and
 // one unlocked on the server confirmed, kept and shown on the profile; after a change the profile's
-// change button shows the time left of the server's cool-down instead of the choice.
+// change button shows the time left of the server's cool-down instead of the choice. A player signed
+// in on the platform finds the platform's profile picture first, and the server keeps it as his
+// portrait, never another platform player's.
+using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Social;
 using Vorlinge.Tests.UI.Lobby;
 
@@ -13,13 +16,14 @@ public sealed class PortraitChoiceTests : IDisposable
 
     public void Dispose() => _on.Dispose();
 
-    UI_PlayerProfile_Custom Open()
+    UI_PlayerProfile_Custom Open(Action? beforeChoice = null)
     {
         var lobby = _on.Lobby.Open();
         lobby.OnClick(new GameObject("user_lv"), Vector3.Zero, null);
         _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true });
         var profile = (UI_PlayerProfile)UiManager.GetCurrentPage()!;
         _on.Lobby.UI.Run(0.4f);
+        beforeChoice?.Invoke();
         profile.OnClick(profile.GetUIResources()!.GetData<GameObject>("face_change_btn")!, Vector3.Zero, null);
         var page = Assert.IsType<UI_PlayerProfile_Custom>(UiManager.GetCurrentPage());
         _on.Rig.Pump(() => page._PlayerSummoners.Count > 0 && !_on.Rig.Http._IsUsingX());
@@ -97,5 +101,46 @@ public sealed class PortraitChoiceTests : IDisposable
         Assert.Equal(3L, _on.Scalar($"SELECT icon FROM players WHERE id = {_on.Me}"));
         Assert.Equal(3, PlayerSession._UserTable!._UserInfoTable!._summoner_id);
         Assert.Equal(3, ((UI_PlayerProfile)UiManager.GetCurrentPage()!)._UserPlayerProfileData!._UserProfileInfoData!._summoner_id);
+    }
+
+    // The platform signed in as the given platform player, as the login leaves it.
+    void SignedInOnPlatform(long platformPlayer)
+    {
+        KARVManager karv = KARVManager.Setup(new SdkSettings { CertificationKey = "cert" });
+        karv._playerInfo = new AuthV4.PlayerInfo(platformPlayer, "Tess", null, null, null, null, [], []);
+    }
+
+    [Theory]
+    [InlineData(5551L, true)]
+    [InlineData(5552L, false)]
+    public void The_platform_picture_comes_first_and_the_server_keeps_only_the_signed_in_players_own(long serverKnows, bool kept)
+    {
+        _on.Server.Store.Scalar($"UPDATE players SET karv_player_id = {serverKnows} WHERE id = {_on.Me}");
+        UI_PlayerProfile_Custom page = Open(() => SignedInOnPlatform(5551));
+        Assert.Equal((5551L, 1), (page._PlayerSummonerList[0]._ID, page._PlayerSummonerList[0]._icon_type));
+        Assert.False(Locks(page)[0]);
+        page.OnClick(new GameObject("portrait"), Vector3.Zero, [0]);
+        Assert.Equal("", Way(page));
+        _on.Rig.Dialogs.Clear();
+        if (kept)
+        {
+            Confirm(page);
+            Assert.Empty(_on.Rig.Dialogs);
+            Assert.Equal(5551L, _on.Scalar($"SELECT icon FROM players WHERE id = {_on.Me}"));
+            Assert.Equal(1L, _on.Scalar($"SELECT icon_type FROM players WHERE id = {_on.Me}"));
+            Assert.Equal(1, PlayerSession._UserTable!._UserInfoTable!._summoner_type);
+        }
+        else
+        {
+            // Another platform player's picture: the server refuses it and the portrait stays.
+            _on.Lobby.Tap(page.Resources, "btn_confirm");
+            _on.Rig.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+            _on.Lobby.UI.Run(0.4f);
+            UICommon_Popup.GetCurrentPopup()!.OnClickRight();
+            _on.Rig.Pump(() => _on.Rig.Dialogs.Count > 0);
+            Assert.Equal(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, Assert.Single(_on.Rig.Dialogs)._Code);
+            Assert.Equal(1L, _on.Scalar($"SELECT icon FROM players WHERE id = {_on.Me}"));
+            Assert.Equal(0L, _on.Scalar($"SELECT icon_type FROM players WHERE id = {_on.Me}"));
+        }
     }
 }

@@ -1,7 +1,8 @@
 // The summoner icons: those the content names without an action are owned from the start; the
 // others unlock once the player's count of their action reaches the target (counted with the
-// same actions as the quests and events). Only an unlocked icon can be shown, and a new one only
-// once the cool-down since the last change has passed.
+// same actions as the quests and events). Only an unlocked icon can be shown, or the platform's
+// profile picture of the player signed in there, and a new one only once the cool-down since the
+// last change has passed.
 using Mission = Vorlinge.Server.Game.Commands.EventCommands.Mission;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -10,6 +11,9 @@ public sealed class IconCommands : GameCommandFamily
 {
     /// <summary>The progress board of the icon unlocks.</summary>
     public const long Board = 0;
+
+    /// <summary>The kinds of portrait: a summoner icon of the content, or the platform's profile picture.</summary>
+    public const int SummonerIcon = 0, PlatformPicture = 1;
 
     public override void Register(GameCommandTable table)
     {
@@ -40,10 +44,20 @@ public sealed class IconCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         long id = context.RequiredLong("icon", 1);
-        int type = context.RequiredInt("icon_type", 0, 0);
-        EconomyTables.Icon icon = EconomyTables.For(context).Icons.FirstOrDefault(i => i.Id == id) ?? throw GameCommandException.BadRequest("no such icon");
-        if (!Unlocked(context, player, icon))
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the icon is locked");
+        int type = context.RequiredInt("icon_type", SummonerIcon, PlatformPicture);
+        if (type == PlatformPicture)
+        {
+            // The platform's profile picture is the signed-in platform player's own: its id is the
+            // one that player's login named, and no other player's picture can be shown.
+            if (context.Scalar("SELECT karv_player_id FROM players WHERE id = $p", ("$p", player)) is not long signedIn || signedIn != id)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not the signed-in platform player's picture");
+        }
+        else
+        {
+            EconomyTables.Icon icon = EconomyTables.For(context).Icons.FirstOrDefault(i => i.Id == id) ?? throw GameCommandException.BadRequest("no such icon");
+            if (!Unlocked(context, player, icon))
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the icon is locked");
+        }
         ProfileChangeCooldowns.Check(context, player, ProfileChangeCooldowns.Icon);
         context.Execute("UPDATE players SET icon = $i, icon_type = $t WHERE id = $p", ("$i", id), ("$t", type), ("$p", player));
         var reply = new JsonObject { ["icon"] = id, ["icon_type"] = type };

@@ -104,25 +104,31 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         Label(ui, "next_level_label", Level(to));
         for (int i = 0; i < Lines; i++)
         {
-            bool on = i < _stats.Length;
-            foreach (string part in new[] { "_title_label", "_before_label", "_arrow", "_after_label" })
-                ui.GetData<UILabel>(StatKeys[i] + part)?.GameObject.SetActiveX(on);
-            if (on)
+            if (i < _stats.Length)
                 Label(ui, StatKeys[i] + "_title_label", _stats[i].Title);
-            // A spell's lines carry their stat's icon; the monster's three stats have none.
-            if (ui.GetData<UISprite>(StatKeys[i] + "_stat_icon") is { } icon)
-            {
-                bool shown = on && _stats[i].Icon is { Length: > 0 };
-                icon.GameObject.SetActiveX(shown);
-                if (shown)
-                    icon.SpriteName = _stats[i].Icon!;
-            }
+            if (i < _stats.Length && _stats[i].Icon is { Length: > 0 } name && ui.GetData<UISprite>(StatKeys[i] + "_stat_icon") is { } icon)
+                icon.SpriteName = name;
         }
+        // Lines that grow in stay hidden until their count-up shows them.
+        ShowLines(!LinesGrowIn);
         OnFlush_All();
         Present(ui, "CardLevelUP_Start");
     }
 
     static readonly string[] StatKeys = ["hp", "atk", "def"];
+
+    // The lines the card has shown or hidden; a spell's lines carry their stat's icon, the monster's three stats have none.
+    void ShowLines(bool shown)
+    {
+        UIResources? ui = Resources;
+        for (int i = 0; i < Lines; i++)
+        {
+            bool on = shown && i < _stats.Length;
+            foreach (string part in new[] { "_title_label", "_before_label", "_arrow", "_after_label" })
+                ui?.GetData<UILabel>(StatKeys[i] + part)?.GameObject.SetActiveX(on);
+            ui?.GetData<UISprite>(StatKeys[i] + "_stat_icon")?.GameObject.SetActiveX(on && _stats[i].Icon is { Length: > 0 });
+        }
+    }
 
     // The card's level before and after is the short "LV." badge the cards carry, not a worded text.
     static string Level(int level) => string.Format(CultureInfo.InvariantCulture, "LV.{0}", level);
@@ -141,8 +147,8 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 _main.Play((int)ANI_INDEX.STEP_1);
                 DrawCard(ui);
                 DrawLines(null);
-                Label(ui, "exp_label", "+" + N0(_UpgradeExp));
-                Label(ui, "growth_proof_label", "+" + N0(_UpgradeGrwothProof));
+                Label(ui, "exp_label", N0(_UpgradeExp));
+                Label(ui, "growth_proof_label", N0(_UpgradeGrwothProof));
                 Label(ui, "info_label", "");
                 Show(Res(Obj(ui, "card")), "essence_redu", false);
                 UICommon_PlayerInfo.PlayerInfo(Res(Obj(ui, "UIUser_Top_Lab")), _BeforeUserInfoTable, false);
@@ -205,7 +211,10 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     /// <summary>The steps of the essence act; the monster page has none.</summary>
     protected virtual void OnFlush_Essence(UIResources ui) { }
 
-    /// <summary>The counted lines: share null draws them unfinished (the old values), 1 their final values.</summary>
+    /// <summary>
+    /// The counted lines: share null draws them unfinished (the new values not yet counted: 0 where
+    /// they count from nothing, the new texts on lines still hidden), 1 their final values.
+    /// </summary>
     protected void DrawLines(decimal? share)
     {
         UIResources? ui = Resources;
@@ -213,7 +222,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         {
             StatLine line = _stats[i];
             Label(ui, StatKeys[i] + "_before_label", line.BeforeText ?? N0(line.Before));
-            string after = share is not { } t ? (line.BeforeText ?? N0(line.Before))
+            string after = share is not { } t ? (LinesGrowIn ? line.AfterText ?? N0(line.After) : "0")
                 : t >= 1m ? line.AfterText ?? N0(line.After)
                 : line.AfterText is { } text && !decimal.TryParse(text, NumberStyles.Number, CultureInfo.InvariantCulture, out _) ? text
                 : N0((long)decimal.Truncate(CountedValue(line) * t));
@@ -245,6 +254,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     {
         if (!LinesGrowIn)
             return;
+        ShowLines(true);
         for (int i = 0; i < _stats.Length && i < Lines; i++)
             foreach (string part in new[] { "_before_label", "_arrow", "_after_label" })
                 if (Obj(Resources, StatKeys[i] + part) is { } go)
@@ -393,8 +403,8 @@ public class UI_LabUpgradeResultMonster : UI_LabUpgradeResult
             return false;
         (from, to) = (before._enchantLV, after._enchantLV);
         MonsterDataH old = before.GetMonsterDefaultStatus(), now = after.GetMonsterDefaultStatus();
-        stats = [new(Battle.UIPage_Battle.TextOr(10323, "HP"), old._MaxHP, now._MaxHP), new(Battle.UIPage_Battle.TextOr(10324, "Attack"), old._ATK, now._ATK),
-            new(Battle.UIPage_Battle.TextOr(10325, "Defence"), old._DEF, now._DEF)];
+        stats = [new(StringTable.GetText("StatName_MAXHP"), old._MaxHP, now._MaxHP), new(StringTable.GetText("StatName_ATK"), old._ATK, now._ATK),
+            new(StringTable.GetText("StatName_DEF"), old._DEF, now._DEF)];
         expOfLevel = level => after.GetMonsterAtkDefUpgradeData(level)?._EXP ?? 0;
         return true;
     }
