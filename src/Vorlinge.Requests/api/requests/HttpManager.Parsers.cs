@@ -93,6 +93,15 @@ public partial class HttpManager
     /// <summary>The monster id of an object: "monster_id", else "id".</summary>
     internal static long? MonsterIdentity(JsonNode? node) => JsonRead.Int(node, "monster_id") ?? JsonRead.Int(node, "id");
 
+    /// <summary>The table's row of the id (by the table's own look-up); one made and added in order when it has none.</summary>
+    internal static T FindOrAdd<T>(TableList<T> table, long id, Func<T> make) where T : TableData, new()
+    {
+        T? row = table.Find(id);
+        if (row == null)
+            table.Add(row = make());
+        return row;
+    }
+
     public static void OnUpdate_MonsterData(UserMonsterData row, JsonNode? node)
     {
         if (node is not JsonObject)
@@ -126,13 +135,7 @@ public partial class HttpManager
         {
             if (MonsterIdentity(node) is not long id || statics?.Find(id) == null || (deck != null && !deck.Contains(id)))
                 continue;
-            UserMonsterData? row = table.Find(id);
-            if (row == null)
-            {
-                row = new UserMonsterData(id, 0);
-                table.Add(row);
-            }
-            OnUpdate_MonsterData(row, node);
+            OnUpdate_MonsterData(FindOrAdd(table, id, () => new UserMonsterData(id, 0)), node);
         }
     }
 
@@ -156,12 +159,7 @@ public partial class HttpManager
             return null;
         if ((JsonRead.Int(node, "spell_id") ?? JsonRead.Int(node, "id")) is not int id || TableStore._BaseSkillTable?.Find(id) == null)
             return null;
-        UserSkillData? row = table.Find(id);
-        if (row == null)
-        {
-            row = new UserSkillData(id);
-            table.Add(row);
-        }
+        UserSkillData row = FindOrAdd(table, id, () => new UserSkillData(id));
         OnUpdate_SkillData(row, node);
         return row;
     }

@@ -91,9 +91,7 @@ public sealed class ArenaRequests
         {
             if (JsonRead.Int(node, "id") is not int id || TableStore._BaseSkillTable?.Find(id) == null)
                 continue;
-            UserSkillData? row = ust.Find(id);
-            if (row == null)
-                ust.Add(row = new UserSkillData(id));
+            UserSkillData row = HttpManager.FindOrAdd(ust, id, () => new UserSkillData(id));
             JsonRead.Int(node, "level", ref row._Level);
             JsonRead.Int(node, "grow_count", ref row._cardCount);
         }
@@ -112,9 +110,7 @@ public sealed class ArenaRequests
     {
         if (JsonRead.Int(node, "id") is not int id || TableStore._MonsterTable?.Find(id) == null)
             return null;
-        UserMonsterData? row = umt.Find(id);
-        if (row == null)
-            umt.Add(row = new UserMonsterData(id, 0L));
+        UserMonsterData row = HttpManager.FindOrAdd(umt, id, () => new UserMonsterData(id, 0L));
         JsonRead.Int(node, "level", ref row._enchantLV);
         JsonRead.Int(node, "grow_count", ref row._TotalGrowUp);
         JsonRead.IntToLong(node, "skin_id", ref row._SkinID);
