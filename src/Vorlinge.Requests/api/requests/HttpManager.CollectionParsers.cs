@@ -139,7 +139,14 @@ public partial class HttpManager
     /// </summary>
     public static void OnUpdate_ProgressKeys(JsonNode? reply, params string[] keys)
     {
-        if (PlayerSession._UserTable is not { } ut || reply is not JsonObject)
+        if (PlayerSession._UserTable is { } ut)
+            OnUpdate_ProgressKeys(ut, reply, keys);
+    }
+
+    /// <summary>As the session's own, into the given player's tables.</summary>
+    static void OnUpdate_ProgressKeys(UserTable ut, JsonNode? reply, params string[] keys)
+    {
+        if (reply is not JsonObject)
             return;
         foreach (string key in keys)
         {
