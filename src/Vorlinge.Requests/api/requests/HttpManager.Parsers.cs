@@ -14,9 +14,7 @@ public partial class HttpManager
         if (info == null || user is not JsonObject)
             return;
         JsonRead.Long(user, "account_id", ref info._account_id);
-        string name = info._user_name;
-        if (JsonRead.Text(user, "name", ref name))
-            info._user_name = LocalisedName(name, info._account_id);
+        ReadShownText(user, "name", ref info._user_name, sent => LocalisedName(sent, info._account_id));
         JsonRead.Text(user, "country", ref info._country);
         JsonRead.Long(user, "icon", ref info._summoner_id);
         JsonRead.Int(user, "icon_type", ref info._summoner_type);
@@ -276,4 +274,12 @@ public partial class HttpManager
 
     /// <summary>A text the server sent as a key of the string table, shown as the table's text when it has one.</summary>
     internal static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
+
+    /// <summary>The text under the key, turned into what is shown (a look-up in the string table, say); an absent key leaves the field as it was.</summary>
+    internal static void ReadShownText(JsonNode? node, string key, ref string field, Func<string, string> shown)
+    {
+        string sent = "";
+        if (JsonRead.Text(node, key, ref sent))
+            field = shown(sent);
+    }
 }
