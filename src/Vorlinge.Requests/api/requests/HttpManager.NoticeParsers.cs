@@ -9,14 +9,8 @@ public partial class HttpManager
     // Rows the list names are kept (and updated), the others removed; then the table re-indexes.
     static void MarkAndSweep<T>(Foundation.TableList<T>? table, JsonArray? list, Func<JsonNode?, T?> row) where T : Foundation.TableData, new()
     {
-        if (table == null || list == null)
-            return;
-        table.BeginUpdate();
-        foreach (JsonNode? node in list)
-            if (row(node) is { } kept)
-                kept.isExist = true;
-        table.EndUpdate();
-        table.Replace();
+        if (MergeListed(table, list, row))
+            table.Replace();
     }
 
     public static void OnUpdate_GameNoticeList(JsonArray? list) =>

@@ -1,6 +1,7 @@
 // The shared reply parsers of the player's own header, wallet and collection. Each reads one
 // kind of server object into player rows; a missing key leaves its field as it was, and an
 // object that is missing, null or names no known row changes nothing.
+using System.Diagnostics.CodeAnalysis;
 
 namespace Vorlinge.Api.Requests;
 
@@ -98,6 +99,22 @@ public partial class HttpManager
         if (row == null)
             table.Add(row = make());
         return row;
+    }
+
+    /// <summary>
+    /// The merge of a listed reply: the rows the list names are kept (and updated by row), the others
+    /// removed. False without a table or a list, which changes nothing.
+    /// </summary>
+    internal static bool MergeListed<T>([NotNullWhen(true)] TableList<T>? table, JsonArray? list, Func<JsonNode?, T?> row) where T : TableData, new()
+    {
+        if (table == null || list == null)
+            return false;
+        table.BeginUpdate();
+        foreach (JsonNode? node in list)
+            if (row(node) is { } kept)
+                kept.isExist = true;
+        table.EndUpdate();
+        return true;
     }
 
     public static void OnUpdate_MonsterData(UserMonsterData row, JsonNode? node)

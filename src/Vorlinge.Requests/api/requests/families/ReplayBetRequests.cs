@@ -132,14 +132,8 @@ public sealed class ReplayBetRequests
 
     public static void OnUpdate_ReplayBetList(ReplayBet_ProtocolTable? table, JsonArray? list)
     {
-        if (table == null || list == null)
-            return;
-        table.BeginUpdate();
-        foreach (JsonNode? node in list)
-            if (OnUpdate_ReplayBetData(table, node) is { } row)
-                row.isExist = true;
-        table.EndUpdate();
-        table.Sort();
+        if (HttpManager.MergeListed(table, list, node => OnUpdate_ReplayBetData(table, node)))
+            table.Sort();
     }
 
     /// <summary>Finds (by match and kind) or adds the entry, fills it, and proposes the grade last used for a new bet.</summary>

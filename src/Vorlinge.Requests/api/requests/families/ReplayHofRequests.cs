@@ -41,13 +41,7 @@ public sealed class ReplayHofRequests
         if (sons == null)
             return;
         table._DataList ??= [];
-        table.BeginUpdate();
-        foreach (JsonNode? son in sons)
-        {
-            if (OnUpdate_ArenaReplayHofData(table, son, eType) is { } entry)
-                entry.isExist = true;
-        }
-        table.EndUpdate();
+        HttpManager.MergeListed(table, sons, son => OnUpdate_ArenaReplayHofData(table, son, eType));
         table.Sort();
     }
 

@@ -28,16 +28,8 @@ public sealed partial class ShopRequests
         HttpManager._OnShopNews?.Invoke();
     }
 
-    public static void OnUpdate_ShopProductList(SHOP_TYPE shopType, UserShopItemTable? table, JsonArray? array)
-    {
-        if (table == null || array == null)
-            return;
-        table.BeginUpdate();
-        foreach (JsonNode? node in array)
-            if (OnUpdate_ShopItemData(shopType, table, node) is { } item)
-                item.isExist = true;
-        table.EndUpdate();
-    }
+    public static void OnUpdate_ShopProductList(SHOP_TYPE shopType, UserShopItemTable? table, JsonArray? array) =>
+        HttpManager.MergeListed(table, array, node => OnUpdate_ShopItemData(shopType, table, node));
 
     /// <summary>Finds or makes the product of the object's "shopitem_id" and fills it; none without an id above 0.</summary>
     public static UserShopItemData? OnUpdate_ShopItemData(SHOP_TYPE shopType, UserShopItemTable? table, JsonNode? node)
@@ -235,16 +227,8 @@ public sealed partial class ShopRequests
                 PlayerSession._UserTable?._UserMonsterSkinTable?.AddNewSkin_MonsterID(unchecked((int)row._MonsterID));
     }
 
-    public static void OnUpdate_ShopCategoryList(UserShopCategoryTable? table, JsonArray? array)
-    {
-        if (table == null || array == null)
-            return;
-        table.BeginUpdate();
-        foreach (JsonNode? node in array)
-            if (OnUpdate_ShopCategoryData(table, node) is { } row)
-                row.isExist = true;
-        table.EndUpdate();
-    }
+    public static void OnUpdate_ShopCategoryList(UserShopCategoryTable? table, JsonArray? array) =>
+        HttpManager.MergeListed(table, array, node => OnUpdate_ShopCategoryData(table, node));
 
     public static UserShopCategoryData? OnUpdate_ShopCategoryData(UserShopCategoryTable? table, JsonNode? node)
     {
