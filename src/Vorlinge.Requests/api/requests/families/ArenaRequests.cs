@@ -146,21 +146,13 @@ public sealed class ArenaRequests
         HttpManager.StartReplayDownload(replayURL, HttpManager.HttpReplayData_Pop(reqAccountID, done, ald, null), false, OnReceive_ArenaReplay);
     }
 
-    public void OnReceive_ArenaReplay(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
-    {
-        if (HttpManager.FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
-            return;
-        if (file == null || target is not ArenaLogData ald)
+    public void OnReceive_ArenaReplay(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj) =>
+        HttpManager.FinishEntryReplay<ArenaLogData>(type, bytes, obj, static (file, account, ald) =>
         {
-            done?.Invoke(false, target);
-            return;
-        }
-        ARENA_MODE mode = ald.arenamode;
-        ReplayFileReader.OnUpdate_ArenaReplay(file, account, mode, ald._battle_mode, ald._barrier_data_id);
-        ald._is_get_deck_info = true;
-        ReplayFileReader.OnUpdate_CopyLogData(account, ald, PlayerSession._UserArenaReplayTable);
-        done?.Invoke(true, ald);
-    }
+            ReplayFileReader.OnUpdate_ArenaReplay(file, account, ald.arenamode, ald._battle_mode, ald._barrier_data_id);
+            ald._is_get_deck_info = true;
+            ReplayFileReader.OnUpdate_CopyLogData(account, ald, PlayerSession._UserArenaReplayTable);
+        });
 
     /// <summary>Finds the entry of the log's match or makes one; a cancelled battle is returned but never listed.</summary>
     public static ArenaLogData? OnUpdate_ArenaLogData(ArenaLogTable? table, JsonNode? node)
