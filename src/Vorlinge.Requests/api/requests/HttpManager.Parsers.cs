@@ -117,6 +117,15 @@ public partial class HttpManager
         return true;
     }
 
+    /// <summary>The rows of a listed reply in place of the list's own: each element that makes a row, in order.</summary>
+    internal static void Refill<T>(List<T> rows, JsonArray list, Func<JsonNode?, T?> row) where T : class
+    {
+        rows.Clear();
+        foreach (JsonNode? node in list)
+            if (row(node) is { } made)
+                rows.Add(made);
+    }
+
     public static void OnUpdate_MonsterData(UserMonsterData row, JsonNode? node)
     {
         if (node is not JsonObject)
