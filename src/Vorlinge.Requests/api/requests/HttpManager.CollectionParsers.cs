@@ -104,12 +104,17 @@ public partial class HttpManager
     /// <summary>Deleted runes go first, then each updated rune is found or made and read.</summary>
     public static void OnUpdate_RuneUpdate(UserRuneTable? table, JsonNode? node)
     {
-        if (table == null || node is not JsonObject)
-            return;
+        if (table != null && node is JsonObject)
+            OnUpdate_DeletedThenUpdated(node, id => table.Remove(id), rune => OnUpdate_RuneData(table, rune));
+    }
+
+    /// <summary>An update object's "deleted" ids, each removed first, then its "updated" elements, each read.</summary>
+    internal static void OnUpdate_DeletedThenUpdated(JsonNode node, Action<long> remove, Action<JsonNode?> update)
+    {
         foreach (JsonNode? id in JsonRead.Arr(node, "deleted") ?? [])
-            table.Remove(JsonRead.AsLong(id));
-        foreach (JsonNode? rune in JsonRead.Arr(node, "updated") ?? [])
-            OnUpdate_RuneData(table, rune);
+            remove(JsonRead.AsLong(id));
+        foreach (JsonNode? element in JsonRead.Arr(node, "updated") ?? [])
+            update(element);
     }
 
     /// <summary>A crafted rune, listed in the inventory and among the reply's rewards; no reply uses it today.</summary>
@@ -139,7 +144,14 @@ public partial class HttpManager
     /// </summary>
     public static void OnUpdate_ProgressKeys(JsonNode? reply, params string[] keys)
     {
-        if (PlayerSession._UserTable is not { } ut || reply is not JsonObject)
+        if (PlayerSession._UserTable is { } ut)
+            OnUpdate_ProgressKeys(ut, reply, keys);
+    }
+
+    /// <summary>As the session's own, into the given player's tables.</summary>
+    static void OnUpdate_ProgressKeys(UserTable ut, JsonNode? reply, params string[] keys)
+    {
+        if (reply is not JsonObject)
             return;
         foreach (string key in keys)
         {

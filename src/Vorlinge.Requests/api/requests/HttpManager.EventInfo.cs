@@ -39,10 +39,7 @@ public partial class HttpManager
     {
         if (table == null || events == null)
             return;
-        table._DataList!.Clear();
-        foreach (JsonNode? node in events)
-            if (OnUpdate_UserEventData(node) is { } row)
-                table._DataList.Add(row);
+        Refill(table._DataList!, events, OnUpdate_UserEventData);
         table.Replace();
     }
 
@@ -112,12 +109,8 @@ public partial class HttpManager
 
     public static void OnUpdate_UserEventSubList(UserEventSubTable? subs, JsonArray? array)
     {
-        if (subs == null || array == null)
-            return;
-        subs._DataList!.Clear();
-        foreach (JsonNode? node in array)
-            if (OnUpdate_UserEventSubData(node) is { } sub)
-                subs._DataList.Add(sub);
+        if (subs != null && array != null)
+            Refill(subs._DataList!, array, OnUpdate_UserEventSubData);
     }
 
     public static UserEventSubData? OnUpdate_UserEventSubData(JsonNode? node)

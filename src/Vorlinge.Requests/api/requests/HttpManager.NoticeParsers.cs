@@ -9,14 +9,8 @@ public partial class HttpManager
     // Rows the list names are kept (and updated), the others removed; then the table re-indexes.
     static void MarkAndSweep<T>(Foundation.TableList<T>? table, JsonArray? list, Func<JsonNode?, T?> row) where T : Foundation.TableData, new()
     {
-        if (table == null || list == null)
-            return;
-        table.BeginUpdate();
-        foreach (JsonNode? node in list)
-            if (row(node) is { } kept)
-                kept.isExist = true;
-        table.EndUpdate();
-        table.Replace();
+        if (MergeListed(table, list, row))
+            table.Replace();
     }
 
     public static void OnUpdate_GameNoticeList(JsonArray? list) =>
@@ -47,16 +41,14 @@ public partial class HttpManager
         if (JsonRead.Long(node, "key") is long key)
             (row._ID, row._key) = (key, key);
         JsonRead.Enum(node, "notice_type", ref row._notice_type);
-        if (JsonRead.Text(node, "color", ref row._color))
-            row._color = LocalisedText(row._color);
+        ReadShownText(node, "color", ref row._color, LocalisedText);
         JsonRead.Enum(node, "show_type", ref row._show_type);
         JsonRead.Date(node, "start_date", ref row._start_date);
         JsonRead.Date(node, "end_date", ref row._end_date);
         JsonRead.Int(node, "period", ref row._period);
         if (JsonRead.Obj(node, "title") is { } title)
             row._title = MailRequests.OnUpdate_MailString(title);
-        if (JsonRead.Text(node, "app_version", ref row._app_version))
-            row._app_version = LocalisedText(row._app_version);
+        ReadShownText(node, "app_version", ref row._app_version, LocalisedText);
         JsonRead.Enum(node, "market", ref row._market);
         JsonRead.Int(node, "seq", ref row._seq);
     }

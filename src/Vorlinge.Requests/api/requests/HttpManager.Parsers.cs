@@ -1,6 +1,7 @@
 // The shared reply parsers of the player's own header, wallet and collection. Each reads one
 // kind of server object into player rows; a missing key leaves its field as it was, and an
 // object that is missing, null or names no known row changes nothing.
+using System.Diagnostics.CodeAnalysis;
 
 namespace Vorlinge.Api.Requests;
 
@@ -14,9 +15,7 @@ public partial class HttpManager
         if (info == null || user is not JsonObject)
             return;
         JsonRead.Long(user, "account_id", ref info._account_id);
-        string name = info._user_name;
-        if (JsonRead.Text(user, "name", ref name))
-            info._user_name = LocalisedName(name, info._account_id);
+        ReadShownText(user, "name", ref info._user_name, sent => LocalisedName(sent, info._account_id));
         JsonRead.Text(user, "country", ref info._country);
         JsonRead.Long(user, "icon", ref info._summoner_id);
         JsonRead.Int(user, "icon_type", ref info._summoner_type);
@@ -93,6 +92,40 @@ public partial class HttpManager
     /// <summary>The monster id of an object: "monster_id", else "id".</summary>
     internal static long? MonsterIdentity(JsonNode? node) => JsonRead.Int(node, "monster_id") ?? JsonRead.Int(node, "id");
 
+    /// <summary>The table's row of the id (by the table's own look-up); one made and added in order when it has none.</summary>
+    internal static T FindOrAdd<T>(TableList<T> table, long id, Func<T> make) where T : TableData, new()
+    {
+        T? row = table.Find(id);
+        if (row == null)
+            table.Add(row = make());
+        return row;
+    }
+
+    /// <summary>
+    /// The merge of a listed reply: the rows the list names are kept (and updated by row), the others
+    /// removed. False without a table or a list, which changes nothing.
+    /// </summary>
+    internal static bool MergeListed<T>([NotNullWhen(true)] TableList<T>? table, JsonArray? list, Func<JsonNode?, T?> row) where T : TableData, new()
+    {
+        if (table == null || list == null)
+            return false;
+        table.BeginUpdate();
+        foreach (JsonNode? node in list)
+            if (row(node) is { } kept)
+                kept.isExist = true;
+        table.EndUpdate();
+        return true;
+    }
+
+    /// <summary>The rows of a listed reply in place of the list's own: each element that makes a row, in order.</summary>
+    internal static void Refill<T>(List<T> rows, JsonArray list, Func<JsonNode?, T?> row) where T : class
+    {
+        rows.Clear();
+        foreach (JsonNode? node in list)
+            if (row(node) is { } made)
+                rows.Add(made);
+    }
+
     public static void OnUpdate_MonsterData(UserMonsterData row, JsonNode? node)
     {
         if (node is not JsonObject)
@@ -126,13 +159,7 @@ public partial class HttpManager
         {
             if (MonsterIdentity(node) is not long id || statics?.Find(id) == null || (deck != null && !deck.Contains(id)))
                 continue;
-            UserMonsterData? row = table.Find(id);
-            if (row == null)
-            {
-                row = new UserMonsterData(id, 0);
-                table.Add(row);
-            }
-            OnUpdate_MonsterData(row, node);
+            OnUpdate_MonsterData(FindOrAdd(table, id, () => new UserMonsterData(id, 0)), node);
         }
     }
 
@@ -156,12 +183,7 @@ public partial class HttpManager
             return null;
         if ((JsonRead.Int(node, "spell_id") ?? JsonRead.Int(node, "id")) is not int id || TableStore._BaseSkillTable?.Find(id) == null)
             return null;
-        UserSkillData? row = table.Find(id);
-        if (row == null)
-        {
-            row = new UserSkillData(id);
-            table.Add(row);
-        }
+        UserSkillData row = FindOrAdd(table, id, () => new UserSkillData(id));
         OnUpdate_SkillData(row, node);
         return row;
     }
@@ -278,4 +300,12 @@ public partial class HttpManager
 
     /// <summary>A text the server sent as a key of the string table, shown as the table's text when it has one.</summary>
     internal static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
+
+    /// <summary>The text under the key, turned into what is shown (a look-up in the string table, say); an absent key leaves the field as it was.</summary>
+    internal static void ReadShownText(JsonNode? node, string key, ref string field, Func<string, string> shown)
+    {
+        string sent = "";
+        if (JsonRead.Text(node, key, ref sent))
+            field = shown(sent);
+    }
 }

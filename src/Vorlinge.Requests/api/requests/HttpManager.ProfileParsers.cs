@@ -26,9 +26,7 @@ public partial class HttpManager
         if (info == null || node is not JsonObject)
             return;
         JsonRead.Long(node, "account_id", ref info._account_id);
-        string name = info._name;
-        if (JsonRead.Text(node, "name", ref name))
-            info._name = LocalisedName(name, info._account_id);
+        ReadShownText(node, "name", ref info._name, sent => LocalisedName(sent, info._account_id));
         JsonRead.Text(node, "country", ref info._country);
         JsonRead.Text(node, "user_uuid", ref info._user_uuid);
         JsonRead.Long(node, "icon", ref info._summoner_id);
@@ -54,9 +52,7 @@ public partial class HttpManager
         if (guild == null || node is not JsonObject)
             return;
         JsonRead.Long(node, "guild_id", ref guild._guild_id);
-        string name = guild._guild_name;
-        if (JsonRead.Text(node, "guild_name", ref name))
-            guild._guild_name = LocalisedName(name, 0);
+        ReadShownText(node, "guild_name", ref guild._guild_name, sent => LocalisedName(sent, 0));
         JsonRead.Int(node, "guild_mark", ref guild._guild_mark);
         JsonRead.Int(node, "guild_color", ref guild._guild_color);
         JsonRead.Int(node, "guild_trophy", ref guild._guild_trophy);

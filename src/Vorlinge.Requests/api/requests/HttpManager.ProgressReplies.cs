@@ -95,14 +95,9 @@ public partial class HttpManager
     /// <summary>Every "updated" list of one reply object, in a fixed order: the mail reward's whole root.</summary>
     public static void OnUpdate_UpdatedTableList(UserTable? root, JsonNode? node)
     {
-        if (root == null || node is not JsonObject)
-            return;
-        OnUpdate_AchievementList(root._UserAchievementTable, JsonRead.Arr(node, "updated_achievements"));
-        OnUpdate_DailyQuestList(root._UserDailyQuestTable, JsonRead.Arr(node, "updated_quests_daily"));
-        OnUpdate_QuestGuideList(root._UserGuideQuestTable, JsonRead.Arr(node, "updated_quests_guide"));
-        OnUpdate_UserEventProgressList(root._UserEventTable, JsonRead.Arr(node, "updated_events"), false, true);
-        OnUpdate_BattlePassMissionList(root._UserBattlePassTable, JsonRead.Arr(node, "updated_battle_passes"));
-        OnUpdate_UserBadges(root._UserRecordTable, JsonRead.Arr(node, "updated_badges"));
+        if (root != null)
+            OnUpdate_ProgressKeys(root, node,
+                "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events", "updated_battle_passes", "updated_badges");
     }
 
     /// <summary>
@@ -111,10 +106,7 @@ public partial class HttpManager
     /// </summary>
     public static void OnUpdate_QuestAndBadgeLists(UserTable? root, JsonNode? node)
     {
-        if (root == null || node is not JsonObject)
-            return;
-        OnUpdate_DailyQuestList(root._UserDailyQuestTable, JsonRead.Arr(node, "updated_quests_daily"));
-        OnUpdate_QuestGuideList(root._UserGuideQuestTable, JsonRead.Arr(node, "updated_quests_guide"));
-        OnUpdate_UserBadges(root._UserRecordTable, JsonRead.Arr(node, "updated_badges"));
+        if (root != null)
+            OnUpdate_ProgressKeys(root, node, "updated_quests_daily", "updated_quests_guide", "updated_badges");
     }
 }

@@ -78,6 +78,23 @@ public partial class HttpManager
         return (account, done, target, file);
     }
 
+    /// <summary>
+    /// A finished download of a listed entry's replay: with the file and an entry of that kind, the
+    /// file is loaded for the entry and the caller hears of the entry; otherwise of the failure.
+    /// </summary>
+    internal static void FinishEntryReplay<T>(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj, Action<JsonNode, long, T> load) where T : class
+    {
+        if (FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
+            return;
+        if (file == null || target is not T entry)
+        {
+            done?.Invoke(false, target);
+            return;
+        }
+        load(file, account, entry);
+        done?.Invoke(true, entry);
+    }
+
     // Deciphered text ends in the cipher's zero padding.
     static JsonNode? ParseReplayFile(byte[] bytes)
     {

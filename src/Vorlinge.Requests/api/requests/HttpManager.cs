@@ -48,6 +48,13 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         return held;
     }
 
+    /// <summary>A plain command for rows the game may hold already: the caller hears at once when they are held, else it is sent.</summary>
+    internal static void SendUnlessHeld(bool held, string command, Func<JsonNode, JsonObject, Accepted?> read, Action<bool, Accepted?>? done)
+    {
+        if (!AnswerHeld(held, static () => Accepted.Done, done))
+            Command(command).Send(read, done);
+    }
+
     public static HttpData? GetInsertData(string type, bool background, bool unique) => _instance?._GetInsertData(type, background, unique);
 
     public static bool IsUsing() => _isInstance && _instance!._IsUsing();

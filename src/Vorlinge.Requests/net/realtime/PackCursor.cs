@@ -10,24 +10,23 @@ internal static class PackCursor
     static bool Fits(TcpProcess.PacketData p, int n) => p._DataPosition >= 0 && n <= p._Data.Length - p._DataPosition;
 
     /// <summary>The next n bytes for reading; past the end is a malformed packet.</summary>
-    public static ReadOnlySpan<byte> Read(TcpProcess.PacketData p, int n)
-    {
-        if (!Fits(p, n))
-            throw new InvalidDataException($"packet read of {n} bytes at {p._DataPosition} runs past its {p._Data.Length} bytes");
-        var span = new ReadOnlySpan<byte>(p._Data, p._DataPosition, n);
-        p._DataPosition += n;
-        return span;
-    }
+    public static ReadOnlySpan<byte> Read(TcpProcess.PacketData p, int n) =>
+        Fits(p, n) ? Advance(p, n) : throw new InvalidDataException(Overrun("read", p, n));
 
     /// <summary>The next n bytes for writing; past the end is a sizing fault of the caller.</summary>
-    public static Span<byte> Write(TcpProcess.PacketData p, int n)
+    public static Span<byte> Write(TcpProcess.PacketData p, int n) =>
+        Fits(p, n) ? Advance(p, n) : throw new InvalidOperationException(Overrun("write", p, n));
+
+    // The next n bytes, with the cursor moved past them.
+    static Span<byte> Advance(TcpProcess.PacketData p, int n)
     {
-        if (!Fits(p, n))
-            throw new InvalidOperationException($"packet write of {n} bytes at {p._DataPosition} runs past its {p._Data.Length} bytes");
         var span = new Span<byte>(p._Data, p._DataPosition, n);
         p._DataPosition += n;
         return span;
     }
+
+    static string Overrun(string access, TcpProcess.PacketData p, int n) =>
+        $"packet {access} of {n} bytes at {p._DataPosition} runs past its {p._Data.Length} bytes";
 
     public static short GetShort(TcpProcess.PacketData p, bool big) => Get<short>(p, big);
 

@@ -69,15 +69,22 @@ public partial class SocketManager
 
     public void OnBanPickFinishReady() => SendEmptyDraftRequest(C2SPacket.SendBanPickFinishReady);
 
-    public void OnSendBanPickStart(PacketData packet)
+    // A draft push from the relay: a spectator's goes into the spectate record, a player's to its handler.
+    void OnDraftPush<T>(PacketData packet, Func<ByteBuffer, T> root, Action<UserSpectateTable, T> file, Action<T> handle) where T : struct
     {
-        if (ReadMessage(packet, S2CSendBanPickStart.GetRootAsS2CSendBanPickStart) is not { } start)
+        if (ReadMessage(packet, root) is not { } push)
             return;
         if (_isSpectator)
-        {
-            _UserSpectateTable.AddBanPickStart(start);
-            return;
-        }
+            file(_UserSpectateTable, push);
+        else
+            handle(push);
+    }
+
+    public void OnSendBanPickStart(PacketData packet) =>
+        OnDraftPush(packet, S2CSendBanPickStart.GetRootAsS2CSendBanPickStart, static (t, start) => t.AddBanPickStart(start), OnBanPickStart);
+
+    static void OnBanPickStart(S2CSendBanPickStart start)
+    {
         if (_DraftRecord is { } record)
         {
             record.AddStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, start.StartTime);
@@ -90,25 +97,13 @@ public partial class SocketManager
         Pages.FindBanPickPage()?.OnReceive_BackPickStart();
     }
 
-    public void OnSendBanPickList(PacketData packet)
-    {
-        if (ReadMessage(packet, S2CSendBanPickList.GetRootAsS2CSendBanPickList) is not { } list)
-            return;
-        if (_isSpectator)
-            _UserSpectateTable.AddBanPickList(list);
-        else
-            Pages.FindBanPickPage()?.BanPickReady(list);
-    }
+    public void OnSendBanPickList(PacketData packet) =>
+        OnDraftPush(packet, S2CSendBanPickList.GetRootAsS2CSendBanPickList, static (t, list) => t.AddBanPickList(list),
+            static list => Pages.FindBanPickPage()?.BanPickReady(list));
 
-    public void SendBanPickEditDeckStart(PacketData packet)
-    {
-        if (ReadMessage(packet, S2CSendBanPickEditDeckStart.GetRootAsS2CSendBanPickEditDeckStart) is not { } start)
-            return;
-        if (_isSpectator)
-            _UserSpectateTable.AddEditDeckStart(start);
-        else
-            _DraftRecord?.AddStateData(BAN_PICK_STATE.EDIT_DECK_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, start.StartTime);
-    }
+    public void SendBanPickEditDeckStart(PacketData packet) =>
+        OnDraftPush(packet, S2CSendBanPickEditDeckStart.GetRootAsS2CSendBanPickEditDeckStart, static (t, start) => t.AddEditDeckStart(start),
+            static start => _DraftRecord?.AddStateData(BAN_PICK_STATE.EDIT_DECK_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, start.StartTime));
 
     public void ResBanPickDeckChange(PacketData packet)
     {
@@ -127,15 +122,11 @@ public partial class SocketManager
         page?.EditDeckReady(own?._AccountId ?? 0, res.GetAddMonsterIdsArray(), boosts);
     }
 
-    public void ResBanPickComplete(PacketData packet)
+    public void ResBanPickComplete(PacketData packet) =>
+        OnDraftPush(packet, S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete, static (t, done) => t.AddBanPickComplete(done), OnBanPickComplete);
+
+    static void OnBanPickComplete(S2CSendBanPickComplete done)
     {
-        if (ReadMessage(packet, S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete) is not { } done)
-            return;
-        if (_isSpectator)
-        {
-            _UserSpectateTable.AddBanPickComplete(done);
-            return;
-        }
         IBanPickPage? page = Pages.FindBanPickPage();
         int[]? boosts = done.GetBoosterMonsterIdsArray();
         RebuildDraftDeck(ReadyTable._def_table ??= new UserDeckData(), _DraftRecord?._UserE, done.ArenaDeck, DraftArenaMode(page).ToBattleType(), boosts);
@@ -149,15 +140,9 @@ public partial class SocketManager
         SetArenaDeckChange(deck, previous, info, battleType, boosts);
     }
 
-    public void ResBanPickFinished(PacketData packet)
-    {
-        if (ReadMessage(packet, S2CSendBanPickFinished.GetRootAsS2CSendBanPickFinished) is not { } done)
-            return;
-        if (_isSpectator)
-            _UserSpectateTable.AddBattleStart(done);
-        else
-            _DraftRecord?.AddStateData(BAN_PICK_STATE.BATTLE_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, done.FinishedTime);
-    }
+    public void ResBanPickFinished(PacketData packet) =>
+        OnDraftPush(packet, S2CSendBanPickFinished.GetRootAsS2CSendBanPickFinished, static (t, done) => t.AddBattleStart(done),
+            static done => _DraftRecord?.AddStateData(BAN_PICK_STATE.BATTLE_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, done.FinishedTime));
 
     /// <summary>After a relogin during a draft: repeats the last request when the relay's stage shows it was lost.</summary>
     public bool OnProcess_Banpick(BanPickState relayState)

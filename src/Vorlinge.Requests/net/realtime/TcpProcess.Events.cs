@@ -18,17 +18,7 @@ public partial class TcpProcess
     {
         lock (_state_lock)
         {
-            TcpTimerData record;
-            int last = _UnusedDataList.Count - 1;
-            if (last >= 0)
-            {
-                record = _UnusedDataList[last];
-                _UnusedDataList.RemoveAt(last);
-            }
-            else
-            {
-                record = new TcpTimerData();
-            }
+            TcpTimerData record = TakeSpare(_UnusedDataList);
             _UsedDataList.Add(record);
             record.Reset(state, data, value1, value2, waitTimes);
         }

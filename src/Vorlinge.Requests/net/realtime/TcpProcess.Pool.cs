@@ -23,20 +23,22 @@ public partial class TcpProcess
         PacketData packet;
         lock (_packet_lock)
         {
-            int last = _PacketList.Count - 1;
-            if (last >= 0)
-            {
-                packet = _PacketList[last];
-                _PacketList.RemoveAt(last);
-            }
-            else
-            {
-                packet = new PacketData();
-            }
+            packet = TakeSpare(_PacketList);
             _PacketCount++;
         }
         packet.SetData(0, 0, 0, size);
         return packet;
+    }
+
+    /// <summary>The last spare of a free list, taken off it; a new one when the list is empty. The caller holds the list's lock.</summary>
+    static T TakeSpare<T>(List<T> spares) where T : new()
+    {
+        int last = spares.Count - 1;
+        if (last < 0)
+            return new T();
+        T spare = spares[last];
+        spares.RemoveAt(last);
+        return spare;
     }
 
     public void PutPacket(PacketData? packet)

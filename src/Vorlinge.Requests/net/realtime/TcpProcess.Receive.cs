@@ -49,14 +49,9 @@ public partial class TcpProcess
             {
                 return;
             }
-            catch (SocketException e)
-            {
-                SetNetError(NET_STATE.EndReceiveData, null, e, null);
-                return;
-            }
             catch (Exception e)
             {
-                SetNetError(NET_STATE.EndReceiveData, null, null, e);
+                SetNetError(NET_STATE.EndReceiveData, null, e);
                 return;
             }
             if (_Socket != socket)

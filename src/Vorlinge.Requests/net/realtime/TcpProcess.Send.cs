@@ -72,14 +72,9 @@ public partial class TcpProcess
                 PutPacket(packet);
                 return;
             }
-            catch (SocketException e)
-            {
-                SetNetError(NET_STATE.EndSendData, packet, e, null);
-                return;
-            }
             catch (Exception e)
             {
-                SetNetError(NET_STATE.EndSendData, packet, null, e);
+                SetNetError(NET_STATE.EndSendData, packet, e);
                 return;
             }
             if (_Socket != socket || !__isConnected || !_isConnectReserve)

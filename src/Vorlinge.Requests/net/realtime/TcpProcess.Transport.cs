@@ -168,16 +168,10 @@ public partial class TcpProcess
         {
             addresses = await GetHostAddresses(host).ConfigureAwait(false);
         }
-        catch (SocketException e)
-        {
-            if (IsCurrentAttempt(attempt))
-                SetNetError(NET_STATE.EndGetHostEntry, null, e, null);
-            return;
-        }
         catch (Exception e)
         {
             if (IsCurrentAttempt(attempt))
-                SetNetError(NET_STATE.EndGetHostEntry, null, null, e);
+                SetNetError(NET_STATE.EndGetHostEntry, null, e);
             return;
         }
         if (addresses.Length == 0)
@@ -202,30 +196,19 @@ public partial class TcpProcess
                 _Socket = socket;
             }
         }
-        catch (SocketException e)
-        {
-            SetNetError(NET_STATE.BeginConnect, null, e, null);
-            return;
-        }
         catch (Exception e)
         {
-            SetNetError(NET_STATE.BeginConnect, null, null, e);
+            SetNetError(NET_STATE.BeginConnect, null, e);
             return;
         }
         try
         {
             await ConnectSocket(socket, addresses, port).ConfigureAwait(false);
         }
-        catch (SocketException e)
-        {
-            if (_Socket == socket)
-                SetNetError(NET_STATE.EndConnect, null, e, null);
-            return;
-        }
         catch (Exception e)
         {
             if (_Socket == socket)
-                SetNetError(NET_STATE.EndConnect, null, null, e);
+                SetNetError(NET_STATE.EndConnect, null, e);
             return;
         }
         // A connect that finishes after its socket was replaced or closed belongs to nobody.
@@ -281,15 +264,10 @@ public partial class TcpProcess
             socket.Close();
             SetNetState(NET_STATE.SocketClose, null, 0, 0, 0f);
         }
-        catch (SocketException e)
-        {
-            socket.Dispose();
-            SetNetError(NET_STATE.SocketClose, null, e, null);
-        }
         catch (Exception e)
         {
             socket.Dispose();
-            SetNetError(NET_STATE.SocketClose, null, null, e);
+            SetNetError(NET_STATE.SocketClose, null, e);
         }
     }
 
@@ -325,6 +303,15 @@ public partial class TcpProcess
             SetNetState(NET_STATE.Exception, exception, (int)step, 0, 0f);
         else
             SetNetState(NET_STATE.Error, null, (int)step, 0, 0f);
+    }
+
+    /// <summary>A step that threw: a socket fault is told as one, anything else as a plain exception.</summary>
+    protected void SetNetError(NET_STATE step, PacketData? packet, Exception e)
+    {
+        if (e is SocketException socketException)
+            SetNetError(step, packet, socketException, null);
+        else
+            SetNetError(step, packet, null, e);
     }
 
     // Main thread: a failed step's event.

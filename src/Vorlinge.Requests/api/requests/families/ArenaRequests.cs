@@ -91,9 +91,7 @@ public sealed class ArenaRequests
         {
             if (JsonRead.Int(node, "id") is not int id || TableStore._BaseSkillTable?.Find(id) == null)
                 continue;
-            UserSkillData? row = ust.Find(id);
-            if (row == null)
-                ust.Add(row = new UserSkillData(id));
+            UserSkillData row = HttpManager.FindOrAdd(ust, id, () => new UserSkillData(id));
             JsonRead.Int(node, "level", ref row._Level);
             JsonRead.Int(node, "grow_count", ref row._cardCount);
         }
@@ -112,9 +110,7 @@ public sealed class ArenaRequests
     {
         if (JsonRead.Int(node, "id") is not int id || TableStore._MonsterTable?.Find(id) == null)
             return null;
-        UserMonsterData? row = umt.Find(id);
-        if (row == null)
-            umt.Add(row = new UserMonsterData(id, 0L));
+        UserMonsterData row = HttpManager.FindOrAdd(umt, id, () => new UserMonsterData(id, 0L));
         JsonRead.Int(node, "level", ref row._enchantLV);
         JsonRead.Int(node, "grow_count", ref row._TotalGrowUp);
         JsonRead.IntToLong(node, "skin_id", ref row._SkinID);
@@ -150,21 +146,13 @@ public sealed class ArenaRequests
         HttpManager.StartReplayDownload(replayURL, HttpManager.HttpReplayData_Pop(reqAccountID, done, ald, null), false, OnReceive_ArenaReplay);
     }
 
-    public void OnReceive_ArenaReplay(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
-    {
-        if (HttpManager.FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
-            return;
-        if (file == null || target is not ArenaLogData ald)
+    public void OnReceive_ArenaReplay(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj) =>
+        HttpManager.FinishEntryReplay<ArenaLogData>(type, bytes, obj, static (file, account, ald) =>
         {
-            done?.Invoke(false, target);
-            return;
-        }
-        ARENA_MODE mode = ald.arenamode;
-        ReplayFileReader.OnUpdate_ArenaReplay(file, account, mode, ald._battle_mode, ald._barrier_data_id);
-        ald._is_get_deck_info = true;
-        ReplayFileReader.OnUpdate_CopyLogData(account, ald, PlayerSession._UserArenaReplayTable);
-        done?.Invoke(true, ald);
-    }
+            ReplayFileReader.OnUpdate_ArenaReplay(file, account, ald.arenamode, ald._battle_mode, ald._barrier_data_id);
+            ald._is_get_deck_info = true;
+            ReplayFileReader.OnUpdate_CopyLogData(account, ald, PlayerSession._UserArenaReplayTable);
+        });
 
     /// <summary>Finds the entry of the log's match or makes one; a cancelled battle is returned but never listed.</summary>
     public static ArenaLogData? OnUpdate_ArenaLogData(ArenaLogTable? table, JsonNode? node)

@@ -333,9 +333,7 @@ public sealed class CoopRequests
         JsonRead.Long(node, "account_id", ref member._account_id);
         JsonRead.Long(node, "icon", ref member._icon);
         JsonRead.Int(node, "icon_type", ref member._icon_type);
-        string name = "";
-        if (JsonRead.Text(node, "name", ref name))
-            member._name = HttpManager.LocalisedText(name);
+        HttpManager.ReadShownText(node, "name", ref member._name, HttpManager.LocalisedText);
         JsonRead.Text(node, "country", ref member._country);
         JsonRead.Int(node, "trophy", ref member._trophy);
         JsonRead.Int(node, "grade", ref member._grade);
@@ -343,9 +341,7 @@ public sealed class CoopRequests
         JsonRead.Int(node, "before_season_trophy", ref member._before_season_trophy);
         JsonRead.Int(node, "best_trophy", ref member._best_trophy);
         JsonRead.Long(node, "guild_id", ref member._guild_id);
-        string guild = "";
-        if (JsonRead.Text(node, "guild_name", ref guild))
-            member._guild_name = RankingRequests.RankedGuildName(member._guild_id, guild);
+        HttpManager.ReadShownText(node, "guild_name", ref member._guild_name, sent => RankingRequests.RankedGuildName(member._guild_id, sent));
     }
 
     public void Request_CoopSeasonRankReward(Action<bool, Accepted?>? success_func) =>

@@ -37,11 +37,8 @@ public sealed class DeckRequests
 
     static UserPresetTable? Presets => PlayerSession._UserTable?._UserPresetTable;
 
-    public void Request_DeckList(Action<bool, Accepted?>? success_func)
-    {
-        if (!HttpManager.AnswerHeld(Presets is { _IsRequest: true }, static () => Accepted.Done, success_func))
-            HttpManager.Command("DeckList").Send(OnReceive_DeckList, success_func);
-    }
+    public void Request_DeckList(Action<bool, Accepted?>? success_func) =>
+        HttpManager.SendUnlessHeld(Presets is { _IsRequest: true }, "DeckList", OnReceive_DeckList, success_func);
 
     public static Accepted OnReceive_DeckList(JsonNode reply, JsonObject sent)
     {

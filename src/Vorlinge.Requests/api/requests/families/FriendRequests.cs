@@ -162,12 +162,7 @@ public sealed class FriendRequests
     {
         if (table == null || members == null)
             return;
-        (table._DataList ??= []).Clear();
-        foreach (JsonNode? member in members)
-        {
-            if (OnUpdate_InviteFriendData(member) is { } row)
-                table._DataList.Add(row);
-        }
+        HttpManager.Refill(table._DataList ??= [], members, OnUpdate_InviteFriendData);
         table.AddFriend();
     }
 

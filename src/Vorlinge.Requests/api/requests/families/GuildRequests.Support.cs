@@ -178,10 +178,7 @@ public sealed partial class GuildRequests
     {
         if (table == null || sons is not JsonObject)
             return;
-        foreach (JsonNode? id in JsonRead.Arr(sons, "deleted") ?? [])
-            table.Remove(JsonRead.AsLong(id));
-        foreach (JsonNode? son in JsonRead.Arr(sons, "updated") ?? [])
-            OnUpdate_GuildAssistUpdateData(table, son);
+        HttpManager.OnUpdate_DeletedThenUpdated(sons, id => table.Remove(id), son => OnUpdate_GuildAssistUpdateData(table, son));
         table.Replace();
     }
 

@@ -397,9 +397,7 @@ public sealed partial class GuildRequests
         JsonRead.Long(son, "player_id", ref ugmd._player_id);
         if (ugmd._player_id == 0)
             ugmd._player_id = account;
-        string name = "";
-        if (JsonRead.Text(son, "name", ref name))
-            ugmd._name = HttpManager.LocalisedText(name);
+        HttpManager.ReadShownText(son, "name", ref ugmd._name, HttpManager.LocalisedText);
         JsonRead.Text(son, "country", ref ugmd._country);
         JsonRead.Int(son, "level", ref ugmd._level);
         JsonRead.Long(son, "icon", ref ugmd._icon);

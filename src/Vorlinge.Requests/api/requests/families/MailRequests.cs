@@ -155,12 +155,7 @@ public sealed class MailRequests
     {
         if (table == null || node is not JsonObject || JsonRead.Long(node, "mail_id") is not long id)
             return null;
-        UserMailData? mail = table.Find(id);
-        if (mail == null)
-        {
-            mail = new UserMailData(id);
-            table.Add(mail);
-        }
+        UserMailData mail = HttpManager.FindOrAdd(table, id, () => new UserMailData(id));
         JsonRead.Int(node, "mail_type", ref mail._mail_type);
         JsonRead.Int(node, "sender", ref mail._sender);
         if (JsonRead.Has(node, "title"))

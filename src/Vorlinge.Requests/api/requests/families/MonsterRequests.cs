@@ -211,11 +211,8 @@ public sealed class MonsterRequests
                     table.Add(monster, JsonRead.AsInt(skin));
     }
 
-    public void Request_MonsterStoneList(Action<bool, Accepted?>? success_func)
-    {
-        if (!HttpManager.AnswerHeld(PlayerSession._UserTable?._UserMonsterStoneTable is { _IsRequest: true }, static () => Accepted.Done, success_func))
-            HttpManager.Command("MonsterStoneList").Send(OnReceive_MonsterStoneList, success_func);
-    }
+    public void Request_MonsterStoneList(Action<bool, Accepted?>? success_func) =>
+        HttpManager.SendUnlessHeld(PlayerSession._UserTable?._UserMonsterStoneTable is { _IsRequest: true }, "MonsterStoneList", OnReceive_MonsterStoneList, success_func);
 
     public Accepted OnReceive_MonsterStoneList(JsonNode reply, JsonObject sent)
     {
@@ -283,11 +280,8 @@ public sealed class MonsterRequests
             }
     }
 
-    public void Request_SpellList(Action<bool, Accepted?>? success_func)
-    {
-        if (!HttpManager.AnswerHeld(PlayerSession._UserTable?._UserSkillTable is { _IsRequest: true }, static () => Accepted.Done, success_func))
-            HttpManager.Command("SpellList").Send(OnReceive_SpellList, success_func);
-    }
+    public void Request_SpellList(Action<bool, Accepted?>? success_func) =>
+        HttpManager.SendUnlessHeld(PlayerSession._UserTable?._UserSkillTable is { _IsRequest: true }, "SpellList", OnReceive_SpellList, success_func);
 
     public Accepted OnReceive_SpellList(JsonNode reply, JsonObject sent)
     {

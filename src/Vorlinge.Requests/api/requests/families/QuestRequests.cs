@@ -68,13 +68,8 @@ public sealed class QuestRequests
     }
 
     /// <summary>Claims the rewards of daily quests; an empty list sends no "numbers" key.</summary>
-    public void Request_QuestDailyReward(List<UserDailyQuestData> udqds, Action<bool, Accepted?>? success_func)
-    {
-        if (HttpManager.Command("QuestDailyReward") is not { Queued: true } request)
-            return;
-        request.KeysOfIds("numbers", udqds);
-        request.Send(OnReceive_QuestDailyReward, success_func);
-    }
+    public void Request_QuestDailyReward(List<UserDailyQuestData> udqds, Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("QuestDailyReward").KeysOfIds("numbers", udqds).Send(OnReceive_QuestDailyReward, success_func);
 
     public Accepted OnReceive_QuestDailyReward(JsonNode reply, JsonObject sent)
     {

@@ -146,9 +146,7 @@ public sealed class RankingRequests
             return;
         JsonRead.Int(node, "rank", ref rank._rank);
         JsonRead.Long(node, "guild_id", ref rank._guild_id);
-        string name = "";
-        if (JsonRead.Text(node, "guild_name", ref name))
-            rank._guild_name = HttpManager.LocalisedText(name);
+        HttpManager.ReadShownText(node, "guild_name", ref rank._guild_name, HttpManager.LocalisedText);
         JsonRead.Int(node, "guild_mark", ref rank._guild_mark);
         JsonRead.Int(node, "guild_color", ref rank._guild_color);
         JsonRead.Int(node, "guild_trophy", ref rank._guild_trophy);
@@ -165,9 +163,7 @@ public sealed class RankingRequests
         JsonRead.Long(node, "account_id", ref rank._account_id);
         JsonRead.Long(node, "icon", ref rank._summoner_id);
         JsonRead.Int(node, "icon_type", ref rank._summoner_type);
-        string name = "";
-        if (JsonRead.Text(node, "name", ref name))
-            rank._name = HttpManager.LocalisedText(name);
+        HttpManager.ReadShownText(node, "name", ref rank._name, HttpManager.LocalisedText);
         JsonRead.Text(node, "country", ref rank._country);
         JsonRead.Int(node, "trophy", ref rank._trohpy);
         JsonRead.Int(node, "grade", ref rank._grade);
@@ -175,9 +171,7 @@ public sealed class RankingRequests
         JsonRead.Int(node, "before_season_trophy", ref rank._before_season_trophy);
         JsonRead.Int(node, "best_trophy", ref rank._best_trophy);
         JsonRead.Long(node, "guild_id", ref rank._guild_id);
-        string guild = "";
-        if (JsonRead.Text(node, "guild_name", ref guild))
-            rank._guild_name = RankedGuildName(rank._guild_id, guild);
+        HttpManager.ReadShownText(node, "guild_name", ref rank._guild_name, sent => RankedGuildName(rank._guild_id, sent));
     }
 
     /// <summary>A ranked player's guild name: the sent text when in a guild, otherwise the no-guild text.</summary>

@@ -70,19 +70,12 @@ public sealed class ReplayBetRequests
 
     // Loaded as a hall-of-fame replay is; then the prepared attacker and defender decks become the
     // entry's first and second player, whichever side the viewer took.
-    public void OnReceive_ReplayBet(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
-    {
-        if (HttpManager.FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
-            return;
-        if (file == null || target is not ReplayBet_ProtocolData entry)
+    public void OnReceive_ReplayBet(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj) =>
+        HttpManager.FinishEntryReplay<ReplayBet_ProtocolData>(type, bytes, obj, static (file, account, entry) =>
         {
-            done?.Invoke(false, target);
-            return;
-        }
-        ReplayFileReader.OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
-        OnUpdate_CopyReplayBetData(entry);
-        done?.Invoke(true, entry);
-    }
+            ReplayFileReader.OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
+            OnUpdate_CopyReplayBetData(entry);
+        });
 
     /// <summary>The prepared attacker and defender decks into the bet's first and second player.</summary>
     public static void OnUpdate_CopyReplayBetData(ReplayBet_ProtocolData rbd)
@@ -132,14 +125,8 @@ public sealed class ReplayBetRequests
 
     public static void OnUpdate_ReplayBetList(ReplayBet_ProtocolTable? table, JsonArray? list)
     {
-        if (table == null || list == null)
-            return;
-        table.BeginUpdate();
-        foreach (JsonNode? node in list)
-            if (OnUpdate_ReplayBetData(table, node) is { } row)
-                row.isExist = true;
-        table.EndUpdate();
-        table.Sort();
+        if (HttpManager.MergeListed(table, list, node => OnUpdate_ReplayBetData(table, node)))
+            table.Sort();
     }
 
     /// <summary>Finds (by match and kind) or adds the entry, fills it, and proposes the grade last used for a new bet.</summary>

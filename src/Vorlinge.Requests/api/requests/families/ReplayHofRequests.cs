@@ -41,13 +41,7 @@ public sealed class ReplayHofRequests
         if (sons == null)
             return;
         table._DataList ??= [];
-        table.BeginUpdate();
-        foreach (JsonNode? son in sons)
-        {
-            if (OnUpdate_ArenaReplayHofData(table, son, eType) is { } entry)
-                entry.isExist = true;
-        }
-        table.EndUpdate();
+        HttpManager.MergeListed(table, sons, son => OnUpdate_ArenaReplayHofData(table, son, eType));
         table.Sort();
     }
 
@@ -142,19 +136,12 @@ public sealed class ReplayHofRequests
         HttpManager.StartReplayDownload(url, HttpManager.HttpReplayData_Pop(reqAccountID, success_func == null ? null : (ok, entry) => success_func(ok, entry as ArenaReplayHofData), arhd, null), true, OnReceive_ArenaReplayHof);
     }
 
-    public void OnReceive_ArenaReplayHof(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
-    {
-        if (HttpManager.FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
-            return;
-        if (file == null || target is not ArenaReplayHofData entry)
+    public void OnReceive_ArenaReplayHof(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj) =>
+        HttpManager.FinishEntryReplay<ArenaReplayHofData>(type, bytes, obj, static (file, account, entry) =>
         {
-            done?.Invoke(false, target);
-            return;
-        }
-        ReplayFileReader.OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
-        OnUpdate_CopyReplayHofData(account, entry);
-        done?.Invoke(true, entry);
-    }
+            ReplayFileReader.OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
+            OnUpdate_CopyReplayHofData(account, entry);
+        });
 
     /// <summary>The loaded decks into the entry's players from the viewing account's side; win counts are not kept.</summary>
     public static void OnUpdate_CopyReplayHofData(long account_id, ArenaReplayHofData arhd)

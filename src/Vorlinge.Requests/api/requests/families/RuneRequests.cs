@@ -15,11 +15,8 @@ public sealed class RuneRequests
 
     static UserMonsterTable? Monsters => PlayerSession._UserTable?._UserMonsterTable;
 
-    public void Request_RuneInventory(Action<bool, Accepted?>? success_func)
-    {
-        if (!HttpManager.AnswerHeld(Runes is { _IsRequest: true }, static () => Accepted.Done, success_func))
-            HttpManager.Command("RuneInventory").Send(OnReceive_RuneInventory, success_func);
-    }
+    public void Request_RuneInventory(Action<bool, Accepted?>? success_func) =>
+        HttpManager.SendUnlessHeld(Runes is { _IsRequest: true }, "RuneInventory", OnReceive_RuneInventory, success_func);
 
     public Accepted OnReceive_RuneInventory(JsonNode reply, JsonObject sent)
     {
@@ -104,13 +101,8 @@ public sealed class RuneRequests
 
     public Accepted OnReceive_RuneLock(JsonNode reply, JsonObject sent) => RuneOfReply(reply);
 
-    public void Request_RuneSell(List<UserRuneData> urdList, Action<bool, Accepted?>? success_func)
-    {
-        if (HttpManager.Command("RuneSell") is not { Queued: true } request)
-            return;
-        request.KeysOfIds("rune_ids", urdList);
-        request.Send(OnReceive_RuneSell, success_func);
-    }
+    public void Request_RuneSell(List<UserRuneData> urdList, Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("RuneSell").KeysOfIds("rune_ids", urdList).Send(OnReceive_RuneSell, success_func);
 
     public Accepted OnReceive_RuneSell(JsonNode reply, JsonObject sent)
     {

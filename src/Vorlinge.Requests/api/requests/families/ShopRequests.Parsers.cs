@@ -28,28 +28,15 @@ public sealed partial class ShopRequests
         HttpManager._OnShopNews?.Invoke();
     }
 
-    public static void OnUpdate_ShopProductList(SHOP_TYPE shopType, UserShopItemTable? table, JsonArray? array)
-    {
-        if (table == null || array == null)
-            return;
-        table.BeginUpdate();
-        foreach (JsonNode? node in array)
-            if (OnUpdate_ShopItemData(shopType, table, node) is { } item)
-                item.isExist = true;
-        table.EndUpdate();
-    }
+    public static void OnUpdate_ShopProductList(SHOP_TYPE shopType, UserShopItemTable? table, JsonArray? array) =>
+        HttpManager.MergeListed(table, array, node => OnUpdate_ShopItemData(shopType, table, node));
 
     /// <summary>Finds or makes the product of the object's "shopitem_id" and fills it; none without an id above 0.</summary>
     public static UserShopItemData? OnUpdate_ShopItemData(SHOP_TYPE shopType, UserShopItemTable? table, JsonNode? node)
     {
         if (table == null || node is not JsonObject || JsonRead.Long(node, "shopitem_id") is not long id || id == 0)
             return null;
-        UserShopItemData? item = table.Find(id);
-        if (item == null)
-        {
-            item = new UserShopItemData(id);
-            table.Add(item);
-        }
+        UserShopItemData item = HttpManager.FindOrAdd(table, id, () => new UserShopItemData(id));
         OnUpdate_ShopItemData(shopType, item, node, table);
         // A store product the store does not know was dropped by the fill.
         return table._DataList!.Contains(item) ? item : null;
@@ -240,27 +227,14 @@ public sealed partial class ShopRequests
                 PlayerSession._UserTable?._UserMonsterSkinTable?.AddNewSkin_MonsterID(unchecked((int)row._MonsterID));
     }
 
-    public static void OnUpdate_ShopCategoryList(UserShopCategoryTable? table, JsonArray? array)
-    {
-        if (table == null || array == null)
-            return;
-        table.BeginUpdate();
-        foreach (JsonNode? node in array)
-            if (OnUpdate_ShopCategoryData(table, node) is { } row)
-                row.isExist = true;
-        table.EndUpdate();
-    }
+    public static void OnUpdate_ShopCategoryList(UserShopCategoryTable? table, JsonArray? array) =>
+        HttpManager.MergeListed(table, array, node => OnUpdate_ShopCategoryData(table, node));
 
     public static UserShopCategoryData? OnUpdate_ShopCategoryData(UserShopCategoryTable? table, JsonNode? node)
     {
         if (table == null || node is not JsonObject || JsonRead.Long(node, "category_id") is not long id || id == 0)
             return null;
-        UserShopCategoryData? row = table.Find(id);
-        if (row == null)
-        {
-            row = new UserShopCategoryData(id);
-            table.Add(row);
-        }
+        UserShopCategoryData row = HttpManager.FindOrAdd(table, id, () => new UserShopCategoryData(id));
         JsonRead.Int(node, "depth_num", ref row._depth_num);
         JsonRead.Int(node, "resource_id", ref row._resource_id);
         JsonRead.Enum(node, "shop_type", ref row._shop_type);

@@ -5,11 +5,8 @@ namespace Vorlinge.Api.Requests;
 
 public sealed partial class ShopRequests
 {
-    public void Request_ShopCategory(Action<bool, Accepted?>? success_func)
-    {
-        if (!HttpManager.AnswerHeld(Shops?._Category is { _IsRequest: >= 1 }, static () => Accepted.Done, success_func))
-            HttpManager.Command("patch/ShopCategory").Send(OnReceive_ShopCategory, success_func);
-    }
+    public void Request_ShopCategory(Action<bool, Accepted?>? success_func) =>
+        HttpManager.SendUnlessHeld(Shops?._Category is { _IsRequest: >= 1 }, "patch/ShopCategory", OnReceive_ShopCategory, success_func);
 
     public Accepted OnReceive_ShopCategory(JsonNode reply, JsonObject sent)
     {

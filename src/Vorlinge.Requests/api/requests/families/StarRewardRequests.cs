@@ -32,11 +32,8 @@ public sealed class StarRewardRequests
     }
 
     /// <summary>What waits in the pile; within five seconds of the last fetch the kept list stands.</summary>
-    public void Request_NPCStageStarRewardList(Action<bool, Accepted?>? success_func)
-    {
-        if (!HttpManager.AnswerHeld(StarRewards is { } stars && !stars.IsUpdate(), static () => Accepted.Done, success_func))
-            HttpManager.Command("NPCStageStarRewardList").Send(OnReceiveNPCStageStarRewardList, success_func);
-    }
+    public void Request_NPCStageStarRewardList(Action<bool, Accepted?>? success_func) =>
+        HttpManager.SendUnlessHeld(StarRewards is { } stars && !stars.IsUpdate(), "NPCStageStarRewardList", OnReceiveNPCStageStarRewardList, success_func);
 
     public Accepted OnReceiveNPCStageStarRewardList(JsonNode reply, JsonObject sent)
     {
