@@ -477,6 +477,27 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(crystals - ten._priceCount, Stored(Crystal));
     }
 
+    // The ten-summon is offered again only while both mileages are below their ceilings (the last
+    // step of each mileage row): a full mileage is claimed in the shop before summoning on.
+    [Theory]
+    [InlineData(299, 149, true)]
+    [InlineData(300, 0, false)]
+    [InlineData(0, 150, false)]
+    public void A_full_mileage_offers_no_summon_again(long summonMileage, long honorMileage, bool offered)
+    {
+        Open();
+        var rewards = new UserRewardTable();
+        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 10).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards);
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.SUMMON_MILEAGE, summonMileage);
+        PlayerSession._UserTable._UserCurrencyTable.SetCount(CURRENCY_TYPE.HONOR_MILEAGE, honorMileage);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.Equal(offered, reveal.IsNeedShowTen());
+        Assert.Equal(offered, Shown(reveal, "ten_summon_btn").Count > 0);
+    }
+
     // The reveal's cards rise into place as they fade in, at their full size from the start.
     [Fact]
     public void The_reveals_cards_slide_up_into_place_at_full_size()

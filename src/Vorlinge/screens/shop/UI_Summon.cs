@@ -855,9 +855,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     public bool IsNeedShowTen()
     {
         if (UiManager.FindPage<UI_ShopSummon>() == null || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return false;
-        // A maximum the game data does not set caps nothing.
-        bool Below(CURRENCY_TYPE mileage, CONSTANT_TYPE max) =>
-            (TableStore._ConstantTable?.GetValueI(max) ?? 0) is var cap && (cap <= 0 || wallet.GetCount(mileage) < cap);
+        bool Below(CURRENCY_TYPE mileage, CONSTANT_TYPE max) => wallet.GetCount(mileage) < (TableStore._ConstantTable?.GetValueI(max) ?? 0);
         return Below(CURRENCY_TYPE.SUMMON_MILEAGE, CONSTANT_TYPE.SUMMON_MILEAGE_MAX) && Below(CURRENCY_TYPE.HONOR_MILEAGE, CONSTANT_TYPE.HONOR_MILEAGE_MAX)
             && _Cards.Count == UI_ShopSummon.TenSummon;
     }
