@@ -8,7 +8,7 @@
 // faces has played and a tapped emoticon's preview popup is shot and closed, the shop closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
 // again with it sold out, and once more under the shop's discount), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
 // shot while its cards turn and once skip has turned them all; then the quest page's completion reward
-// information is shot and closed, and the battle pass's premium slot opens the pass offer (shot). The fixture player's crystals are
+// information is shot and closed, a lone monster stone's reveal is shot while the stone turns by itself, and the battle pass's premium slot opens the pass offer (shot). The fixture player's crystals are
 // raised on the local server's store before the summon, as a purchase would have.
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
@@ -516,6 +516,17 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Answer("the essence result closed",
             When(() => Top is UI_DailyQuestRewardInfo, () => Click(Top!, "info_close_btn")),
             When(() => Still<UIBase>(p => p is not (UI_DailyQuestRewardInfo or UI_ShopEternalEssence)) is not null, then: StepWalk.Next)),
+        // A monster stone given alone opens its one-card reveal, which turns the stone by itself:
+        // shot while it still turns (no confirm yet, the page waits for the card), then its new
+        // card's page skipped and the reveal closed once the stone is up.
+        Do("a lone monster stone's reveal opened", OpenStoneReveal),
+        Top<UI_Summon>("the lone stone turning", r => r._CardOpenList is [true] && r._CurrentState == UI_Summon.SUMMON_ANI.READY && !r._IsDone),
+        Shoot("reveal-single", "title_label", "count_label", "Item_0"),
+        Do("the lone stone's reveal logged", () => EngineLog.Info($"shop check: a lone stone turning shows its confirm: {PointerWalk.Shown(On<UI_Summon>().__object!.Transform, "complete_btn").Count > 0}")),
+        Answer("the lone stone's reveal closed",
+            When(() => Still<UIBase>(p => p is SummonCardPage or UI_Summon_Spell) is not null, () => SkipCard(Top!), 30),
+            When(() => Still<UI_Summon>(r => r._IsDone) is not null, () => Click(Top!, "complete_btn"), 30),
+            When(() => Still<UIBase>(p => p is not (UI_Summon or SummonCardPage or UI_Summon_Spell)) is not null, then: StepWalk.Next)),
         Do("the battle pass opened", () => LobbyPages.Open(nameof(UI_BattlePass), false)),
         // The pass page keeps its layout outside the page's main widget set.
         Page<UI_BattlePass>("the battle pass", p => p._IsDataReceive),
@@ -606,6 +617,15 @@ public sealed class ShopShots : StepWalk<ShopShots>
     }
 
     // Two of the player's monsters and a spell, and the essence they gave, as a conversion's reply lists them.
+    // The reward opener given a lone monster stone, as a reward of one stone is opened.
+    static void OpenStoneReveal()
+    {
+        if (Vorlinge.Data.Tables.TableStore._MonsterStoneTable?._DataList?.FirstOrDefault() is not { } stone)
+            return;
+        var bundle = new UserRewardTable { _UserMonsterStoneTable = new UserMonsterStoneTable { _DataList = [new UserMonsterStoneData(stone._ID, 0)] } };
+        new UserRewardResourceData { _ItemType = ITEM_TYPE.MONSTER_STONE, _ItemValue = (int)stone._ID, _ItemCount = 1 }.Open(bundle);
+    }
+
     static List<UserItemData> Converted()
     {
         List<UserItemData> converted = [.. (PlayerSession._UserTable?._UserMonsterTable?._DataList ?? []).Take(2).Select(m => new UserItemData(ITEM_TYPE.MONSTER, (int)m._ID, 3, 0))];

@@ -477,6 +477,27 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(crystals - ten._priceCount, Stored(Crystal));
     }
 
+    // The ten-summon is offered again only while both mileages are below their ceilings (the last
+    // step of each mileage row): a full mileage is claimed in the shop before summoning on.
+    [Theory]
+    [InlineData(299, 149, true)]
+    [InlineData(300, 0, false)]
+    [InlineData(0, 150, false)]
+    public void A_full_mileage_offers_no_summon_again(long summonMileage, long honorMileage, bool offered)
+    {
+        Open();
+        var rewards = new UserRewardTable();
+        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 10).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards);
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.SUMMON_MILEAGE, summonMileage);
+        PlayerSession._UserTable._UserCurrencyTable.SetCount(CURRENCY_TYPE.HONOR_MILEAGE, honorMileage);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.Equal(offered, reveal.IsNeedShowTen());
+        Assert.Equal(offered, Shown(reveal, "ten_summon_btn").Count > 0);
+    }
+
     // The reveal's cards rise into place as they fade in, at their full size from the start.
     [Fact]
     public void The_reveals_cards_slide_up_into_place_at_full_size()
@@ -495,6 +516,46 @@ public sealed class SummonShopTests : IDisposable
             Assert.Equal((1f, rise.to), (rise.position01, back.Transform.LocalPosition));
             Assert.Equal((0f, Vector3.One), (back.GetComponent<YDTweenScale>()!.position01, back.Transform.LocalScale));
         }
+    }
+
+    static List<string> SystemTexts() =>
+        [.. (Vorlinge.UI.Framework.Core.Camera2D._Msgs ?? []).Where(m => m.ActiveSelf).SelectMany(m => m.GetComponentsInChildren<UILabel>()).Select(l => l.Text)];
+
+    // A reveal of one card that turns by itself (a card, a stone of each kind) keeps waiting for that
+    // card: while it still turns the page is not at its end, so no confirm shows, the back key is
+    // refused with the reveal's own message and no summon is offered again; once its chain has ended
+    // the confirm shows and the back key closes the page.
+    [Theory]
+    [InlineData(REWARD_OPEN_TYPE.CARD_1)]
+    [InlineData(REWARD_OPEN_TYPE.STONE_1)]
+    [InlineData(REWARD_OPEN_TYPE.STONE_3)]
+    public void A_single_card_that_opens_by_itself_ends_the_reveal_only_when_its_chain_has_ended(REWARD_OPEN_TYPE type)
+    {
+        UI_ShopSummon summon = Open();
+        var rewards = new UserRewardTable();
+        if (type == REWARD_OPEN_TYPE.CARD_1)
+            rewards._UserMonsterTable = new UserMonsterTable { _DataList = [new UserMonsterData(1004, 0) { _cardCount = 1 }] };
+        else
+            rewards._UserMonsterStoneTable = new UserMonsterStoneTable { _DataList = [new UserMonsterStoneData(TableStore._MonsterStoneTable!._DataList![0]._ID, 0)] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards, type);
+        UI_Summon reveal = Revealed();
+        for (int i = 0; i < 120 && reveal._CurrentState is UI_Summon.SUMMON_ANI.OPEN_CONTINUE or UI_Summon.SUMMON_ANI.CARD_OPEN; i++)
+            _rig.Frames(1);
+        Assert.True(reveal._CardOpenList[0]);
+        Assert.Equal(UI_Summon.SUMMON_ANI.READY, reveal._CurrentState);
+        Assert.Empty(Shown(reveal, "complete_btn"));
+        Assert.Empty(Shown(reveal, "ten_summon_btn"));
+        reveal.OnClick_Detach();
+        _rig.Frames(2);
+        Assert.Same(reveal, UiManager.GetCurrentPage());
+        Assert.Contains(StringTable.GetText("BackButtonEvent_SystemMessage_summon"), SystemTexts());
+        Assert.NotEqual("BackButtonEvent_SystemMessage_summon", StringTable.GetText("BackButtonEvent_SystemMessage_summon"));
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal._IsDone);
+        Assert.NotEmpty(Shown(reveal, "complete_btn"));
+        reveal.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
     }
 
     // Ways a tap ends before anything is sent: an honour pack without honour coins, a custom pack

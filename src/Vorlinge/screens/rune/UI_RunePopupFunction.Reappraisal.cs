@@ -78,6 +78,7 @@ public sealed partial class UI_RunePopupFunction
         OnFlush_ReappraisalRune(Nested(ui, "Reappraisal_rune"), rune);
         _RevealPosition = 0;
         OnFlush_ReappraisalTempRune(Nested(ui, "Result_rune"), rune, HasResult ? _TempRuneData : null, 0, REAPPRAISAL_EFF.MAX);
+        Shop.UI_Shop.OnFlush_ProbInfo(ui);
     }
 
     /// <summary>Both prices for the rows held now, each button glowing when the player can pay it.</summary>

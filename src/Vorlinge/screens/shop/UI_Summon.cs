@@ -20,7 +20,10 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
 
     public const string LayoutPath = "UI/UISummonAltar/Summon";
 
-    public const long OpenAllText = 11429, ConfirmText = 10004, SummonAgainText = 11789, ManaText = 11428, BackRefusedText = 830003;
+    public const long OpenAllText = 11429, ConfirmText = 10004, SummonAgainText = 11789, ManaText = 11428;
+
+    /// <summary>The key of the message that refuses to close the reveal before every card is up.</summary>
+    public const string BackRefusedKey = "BackButtonEvent_SystemMessage_summon";
 
     public enum SUMMON_ANI { OPEN = 0, OPEN_CONTINUE = 1, READY = 2, CARD_OPEN = 3, CARD_INFO = 4, CLOSE = 5 }
 
@@ -456,7 +459,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     void OnFlush_PageComplete()
     {
         // A bundle without cards has nothing to turn: the reveal ends at once rather than waiting on no card.
-        _CurrentState = IsCompleteOpen() ? SUMMON_ANI.CLOSE : SUMMON_ANI.READY;
+        // A single card that opened by itself is still turning here: the end waits for its chain.
+        _CurrentState = _ItemList.Count == 0 ? SUMMON_ANI.CLOSE : SUMMON_ANI.READY;
         OnFlush();
         if (IsSingleCard(_RewardOpenType) && !_Monster_1_New && Obj(Resources, "complete_btn")?.GetComponent<YDButton>() is { } complete)
             complete.IsEnabled = false;
@@ -851,9 +855,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     public bool IsNeedShowTen()
     {
         if (UiManager.FindPage<UI_ShopSummon>() == null || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return false;
-        // A maximum the game data does not set caps nothing.
-        bool Below(CURRENCY_TYPE mileage, CONSTANT_TYPE max) =>
-            (TableStore._ConstantTable?.GetValueI(max) ?? 0) is var cap && (cap <= 0 || wallet.GetCount(mileage) < cap);
+        bool Below(CURRENCY_TYPE mileage, CONSTANT_TYPE max) => wallet.GetCount(mileage) < (TableStore._ConstantTable?.GetValueI(max) ?? 0);
         return Below(CURRENCY_TYPE.SUMMON_MILEAGE, CONSTANT_TYPE.SUMMON_MILEAGE_MAX) && Below(CURRENCY_TYPE.HONOR_MILEAGE, CONSTANT_TYPE.HONOR_MILEAGE_MAX)
             && _Cards.Count == UI_ShopSummon.TenSummon;
     }
@@ -882,7 +884,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     {
         if (_CurrentState != SUMMON_ANI.CLOSE)
         {
-            Camera2D.FadeSystemTextX(Text((int)BackRefusedText, "Open every card first."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
+            Camera2D.FadeSystemTextX(StringTable.GetText(BackRefusedKey), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
             return;
         }
         // Closing now would let the reply of a summon bought again replace the page below instead.
