@@ -188,6 +188,27 @@ public sealed class BarrierScreenTests
     }
 
     [Fact]
+    public void A_battle_without_a_barrier_deck_asks_for_one_and_then_opens_the_deck_pages()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 0, 0, false, () =>
+            rig.Store("UPDATE barrier_runs SET deck = '{\"monster_ids\":[],\"spell_ids\":[]}' WHERE player_id = $p", ("$p", rig.Player)));
+        // The season's deck, emptied on the server, as the barrier information brings it.
+        HttpManager.Request_BarrierInfo(null);
+        rig.Client.PumpIdle();
+        rig.Opened.Clear();
+        page.OnClick(new GameObject("battle_btn"), default, null);
+        rig.Frames(30);
+        // The deck selection's own question for a season deck not set up yet.
+        Assert.Contains(UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(false),
+            l => l.Text == "Your deck for this season is not set up yet. Set it up now?");
+        Assert.Empty(rig.Opened);
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        rig.Frames(30);
+        Assert.Equal([("UIBattle_ArenaDeckSelect", false), ("UI_UnitOrganization", false)], rig.Opened.Select(o => (o.Name, o.KeepLobbyEnabled)));
+    }
+
+    [Fact]
     public void A_lost_run_restarts_for_the_servers_price_after_the_confirmation()
     {
         using var rig = new ArenaMenuRig(Wednesday);

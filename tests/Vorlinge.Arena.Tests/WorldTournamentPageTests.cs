@@ -212,15 +212,32 @@ public sealed class WorldTournamentPageTests
         Assert.False(Shown(road, "get_reward_panel"));
     }
 
+    // The tournament's and the championship's ranking rows are drawn alike.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_ranking_row_shows_the_flag_as_the_tournament_setting_says_and_the_name_starts_clear_of_it(bool flags)
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_ranking_row_shows_the_flag_as_the_tournament_setting_says_and_the_name_starts_clear_of_it(bool championship, bool flags)
     {
         using var rig = new ArenaMenuRig(Wednesday);
-        Record(rig, 0, 2, 0, 4);
-        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
-        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        UIBase page;
+        if (championship)
+        {
+            rig.Lobby();
+            rig.Store("UPDATE players SET trophy = 300 WHERE id = $p", ("$p", rig.Player));
+            Call(rig, GameRequests.Current.Tournament.Request_WorldChampionshipInfo);
+            LobbyPages.Open("UIBattle_WorldChampionship", false);
+            page = rig.Top<UIBattle_WorldChampionship>();
+            rig.Client.PumpIdle();
+            rig.Frames(30);
+        }
+        else
+        {
+            Record(rig, 0, 2, 0, 4);
+            Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
+            page = OpenFromMenu(rig);
+        }
         // The server hides flags in tournaments; a setting that shows them is put first, as a reply would, and the page drawn again.
         if (flags)
         {
@@ -228,13 +245,18 @@ public sealed class WorldTournamentPageTests
             page.OnFlush();
             rig.Frames(2);
         }
-        UIResources row = Part(page.Layout, "anchor_cr")!.GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>(false)
+        UIResources row = Part(page.GetUIResources(), "anchor_cr")!.GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>(false)
             .First(r => r.GetData<GameObject>("NationalFlag_base") != null && r.GetData<UILabel>("name_label") is { GameObject.ActiveInHierarchy: true });
         GameObject flag = row.GetData<GameObject>("NationalFlag_base")!;
         UILabel name = row.GetData<UILabel>("name_label")!, guild = row.GetData<UILabel>("guild_label")!;
         Assert.Equal(flags, flag.ActiveSelf);
         if (flags)
+        {
+            Assert.Equal(-157f, name.Transform.LocalPosition.X);
             Assert.True(name.WorldRect.Left >= flag.GetComponentInChildren<UIWidget>()!.WorldRect.Right, "the name overlaps the flag");
+            Assert.True(flag.GetComponentInChildren<UIWidget>()!.WorldRect.Left >= row.GetData<GameObject>("summoner_face2_icon")!.GetComponentInChildren<UIWidget>()!.WorldRect.Right,
+                "the flag overlaps the portrait");
+        }
         else
             Assert.Equal(guild.Transform.LocalPosition.X, name.Transform.LocalPosition.X);
     }

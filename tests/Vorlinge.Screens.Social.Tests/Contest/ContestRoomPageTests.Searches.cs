@@ -22,7 +22,7 @@ namespace Vorlinge.Tests.Screens.Contest;
 public sealed partial class ContestRoomPageTests
 {
     // A match server of this game server's sessions, where the room's searches register; its probe server ends with the test.
-    Vorlinge.Server.Realtime.MatchServer RoomMatchServer() => _rig.StartMatchServer(_ends);
+    Vorlinge.Server.Realtime.MatchServer RoomMatchServer(short? cancelResult = null) => _rig.StartMatchServer(_ends, cancelResult);
 
     readonly List<IDisposable> _ends = [];
 
@@ -69,6 +69,31 @@ public sealed partial class ContestRoomPageTests
             _rig.Tap(Container(asked, "speed_matching"), "matching_cancel_btn");
             _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null && _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", request)) == null);
             Assert.Equal(0L, PlayerSession._GoodWillContestTable!._match._goodwillContestCancelUser);
+        }
+        finally
+        {
+            EngineApp.ReportFocus(true);
+        }
+    }
+
+    // A cancel the match server refused leaves the search closing and free to be called off again:
+    // the player going away asks once more, as he would by the button.
+    [Fact]
+    public void A_search_whose_cancel_was_refused_is_called_off_again_when_the_player_goes_away()
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = RoomMatchServer((short)packet.match.ErrorCode.CannotCancel);
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("refused");
+        EnterKitsRoom(kit, me, "SEEK02");
+        try
+        {
+            UIBattle_ArenaSearch quick = SearchFromDeck(matching, GWC_MATCH_TYPE.QUICK_BATTLE, "", 0);
+            _rig.Tap(Container(quick, "speed_matching"), "matching_cancel_btn");
+            _rig.Client.Pump(() => matching.CancelCount == 1 && !quick._IsRun);
+            Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE, quick._State);
+            EngineApp.ReportFocus(false);
+            Assert.True(quick._IsRun, "the cancel was not asked again");
+            _rig.Client.Pump(() => matching.CancelCount == 2);
+            Assert.Same(quick, UiManager.FindPage<UIBattle_ArenaSearch>());
         }
         finally
         {

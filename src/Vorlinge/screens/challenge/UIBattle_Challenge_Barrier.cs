@@ -18,8 +18,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/ChallengeMode_barrier";
     public const string RankRowPrefix = "endless_scroll_rank_index_";
-    /// <summary>The dialog text for a battle without a barrier deck.</summary>
-    public const long NoDeckText = 580000;
+    /// <summary>The dialog text for a battle without a barrier deck: the deck selection's own question for a season deck not set up.</summary>
+    public const long NoDeckText = 12441;
 
     public const float RankRowHeight = 64, RewardItemWidth = 120;
 

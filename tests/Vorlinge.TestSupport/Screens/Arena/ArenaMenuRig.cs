@@ -195,13 +195,14 @@ public sealed class ArenaMenuRig : IDisposable
     /// A match server of this game server's sessions, where searches register, with the probe server
     /// the client measures first; the caller ends the match server, the probe server goes into <paramref name="ends"/>.
     /// </summary>
-    public Vorlinge.Server.Realtime.MatchServer StartMatchServer(List<IDisposable> ends)
+    public Vorlinge.Server.Realtime.MatchServer StartMatchServer(List<IDisposable> ends, short? cancelResult = null)
     {
         var book = new Vorlinge.Server.Game.Battles.MatchBook();
         Server.Options.Matches = book;
         var matching = new Vorlinge.Server.Realtime.MatchServer(new Vorlinge.Server.Realtime.MatchServerOptions
         {
             RelayAddress = "127.0.0.1:1", Matched = book.Add, SeatIdOf = book.SeatId, SessionKeyOf = Server.SessionKeyOf, Log = null,
+            CancelResult = cancelResult,
         });
         matching.Start(0);
         var probe = new Vorlinge.Server.Realtime.ProbeServer();

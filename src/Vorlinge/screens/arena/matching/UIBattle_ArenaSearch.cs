@@ -366,11 +366,12 @@ public partial class UIBattle_ArenaSearch : UIBase
 
     // Going to the background, or coming back, calls the search off (it would pair the player with
     // someone while he is away), except once a match is found, in a friendly search, and in a
-    // contest room whose battle's start is already asked for.
+    // contest room whose battle's start is already asked for. A search already closing asks again
+    // only when its cancel was refused; one still waiting for its answer sends nothing more.
     void OnApplicationPause(bool paused)
     {
         _ = paused;
-        if (_State is ARENA_SEARCH_STATE.FIND or ARENA_SEARCH_STATE.READY or ARENA_SEARCH_STATE.CLOSE || _isFriendly
+        if (_State is ARENA_SEARCH_STATE.FIND or ARENA_SEARCH_STATE.READY || _isFriendly
             || (_isGoodWillContest && _call_competition_start))
             return;
         OnClick_Detach();

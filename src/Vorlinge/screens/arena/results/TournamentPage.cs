@@ -274,8 +274,8 @@ public abstract class TournamentPage : ArenaMenuPage
         _IsRankRefresh = false;
     }
 
-    /// <summary>Where a ranking row's name starts when the flag stands before it.</summary>
-    public const float RankNameFlagX = -100f;
+    /// <summary>Where a ranking row's name starts when the flag stands before it; without the flag it starts where the guild's does.</summary>
+    public const float RankNameFlagX = -157f;
 
     void OnFlush_RankerItem(UIResources row, int index)
     {
