@@ -228,6 +228,10 @@ public sealed class ExplorationRoadTests : IDisposable
         _rig.Tap(page.Resources, "reset_btn");
         UI_Exploration_Popup popup = _rig.Top<UI_Exploration_Popup>();
         Assert.Equal(UI_Exploration_Popup.PopupType.REFRESH, popup._popup_type);
+        // Once the popup is up the list below is inactive but still drawn, the popup standing over it.
+        _rig.Client.Pump(() => !page._isPageActive);
+        Assert.True(page.Resources!.GameObject.ActiveSelf);
+        Assert.NotEmpty(Rows(page));
         UIResources buttons = Res(popup.Resources!.GetData<GameObject>("reset_btn_style"))!;
         Assert.True(buttons.GetData<GameObject>("reset1_btn")!.ActiveSelf);
         Assert.False(buttons.GetData<GameObject>("reset2_btn")!.ActiveSelf);

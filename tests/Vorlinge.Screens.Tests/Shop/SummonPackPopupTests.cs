@@ -196,8 +196,12 @@ public sealed class SummonPackPopupTests : IDisposable
         Tap(info, "Summon_altar_buy_info_grade_page_L");
         Tap(info, "Summon_altar_buy_info_grade_page_L");
         Expect("Bronze", false, false, true);
+        // The kinds line and the held explanation read the popup's own text rows.
+        Assert.Equal(StringTable.GetText(11608), Text(info, "info2_label"));
         info.OnPress(Shown(info, "info_btn").Single(), default);
         Assert.Single(Shown(info, "specialcard_info"));
+        Assert.Equal((StringTable.GetText(11518), StringTable.GetText(11519)), (Text(info, "special_top_label"), Text(info, "special_info_label")));
+        Assert.NotEqual("", StringTable.GetText(11519));
         info.OnRelease(Shown(info, "popup_background_btn").Single());
         Assert.Empty(Shown(info, "specialcard_info"));
         Tap(info, "Summon_altar_buy_info_grade_close_btn");

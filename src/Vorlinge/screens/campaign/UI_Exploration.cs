@@ -29,6 +29,9 @@ public class UI_Exploration : CampaignPage
 
     static int Tokens => PlayerSession._UserTable?._UserArenaData?._HonorTokenCount ?? 0;
 
+    // The list stays drawn under what covers it: its popups stand over the opponents they are about.
+    protected override bool HidesWhenInactive => false;
+
     public override void OnPageAwake(object?[]? objs)
     {
         PlayerSession._last_game_mode = GAME_MODE.LOBBY;
