@@ -21,6 +21,22 @@ public abstract class CampaignPage : Lobby.LobbyPopupPage
     public override void OnClick_Detach() => CloseWithTweens(true);
 
     /// <summary>
+    /// The page's back and close buttons: a press on one closes the page and is not handed on.
+    /// </summary>
+    protected virtual string[] CloseButtons => [];
+
+    public sealed override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (Array.IndexOf(CloseButtons, go.Name) >= 0)
+            OnClick_Detach();
+        else
+            OnButton(go, position, objs);
+    }
+
+    /// <summary>A press on any other button of the page.</summary>
+    protected virtual void OnButton(GameObject go, Vector3 position, object?[]? objs) => base.OnClick(go, position, objs);
+
+    /// <summary>
     /// A popup's opening: closed by its background, its layout shown and filled, its panels ordered
     /// and its tweens played; with <paramref name="deactivateBelow"/> the page below goes inactive at their end.
     /// </summary>

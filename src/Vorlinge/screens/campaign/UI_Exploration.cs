@@ -214,13 +214,12 @@ public class UI_Exploration : CampaignPage
             OnFlush_List_Button(shown._res, shown._eod);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["Search_list_back_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "Search_list_back_btn":
-                OnClick_Detach();
-                break;
             case "info_btn":
                 Attach(typeof(Arena.Menus.UIBattle_ArenaModeInfo), false, Arena.Menus.UIBattle_ArenaModeInfo.ARENA_MODE_INFO_TYPE.EXPLORATION);
                 break;

@@ -99,13 +99,12 @@ public class UI_Exploration_Popup : CampaignPage
             OnFlush_Refresh(Resources);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["popup_close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "popup_close_btn":
-                OnClick_Detach();
-                break;
             case "left_btn":
                 if (_popup_type == PopupType.NOT_ENOUGH_TOKEN)
                     OnClick_Detach();

@@ -631,7 +631,9 @@ public class UI_Inn : CampaignPage
         }
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["Inn_back_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
         if (name.Contains("btn_join_", StringComparison.Ordinal))
@@ -640,9 +642,6 @@ public class UI_Inn : CampaignPage
             name = MissionItemPrefix;
         switch (name)
         {
-            case "Inn_back_btn":
-                OnClick_Detach();
-                break;
             case MissionItemPrefix:
                 if ((objs?.FirstOrDefault() ?? go.GetComponent<UIResources>()?.GetData<UserMissionData>(0) ?? go.Transform.Parent?.GameObject.GetComponent<UIResources>()?.GetData<UserMissionData>(0)) is UserMissionData picked)
                 {

@@ -326,13 +326,12 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
         item.GetData<UIGrid>("reward_grid")?.Reposition();
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "close_btn":
-                OnClick_Detach();
-                break;
             case "dispatch_btn":
                 OnClick_Dispatch();
                 break;

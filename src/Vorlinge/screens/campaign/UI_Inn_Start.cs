@@ -39,13 +39,12 @@ public class UI_Inn_Start : InnMissionPopup
         UI_Inn.FillRewards(page, panel.GetData<UIGrid>("grid"), panel.GetData<GameObject>("slot"), mission, true);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "close_btn":
-                OnClick_Detach();
-                break;
             case "ok_btn":
                 if (_sending || _UserInnMissionData is not { } mission)
                     break;

@@ -519,16 +519,15 @@ public class UI_NPCChapterList : CampaignPage
             Attach(typeof(UI_NPCTalkPopup), true, scene);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["UI_NPCChapterList_back_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
         if (name.StartsWith("chapter_", StringComparison.Ordinal))
             name = "chapter_";
         switch (name)
         {
-            case "UI_NPCChapterList_back_btn":
-                OnClick_Detach();
-                break;
             case "chapter_":
                 if (objs is { Length: > 0 } && objs[0] is UserNPCStageData record)
                 {

@@ -237,7 +237,9 @@ public class UI_NPCStageList : CampaignPage
         }
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["UI_NPCStageList_back_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
         if (name.StartsWith(StageItemPrefix, StringComparison.Ordinal))
@@ -246,9 +248,6 @@ public class UI_NPCStageList : CampaignPage
             name = StageRewardPrefix;
         switch (name)
         {
-            case "UI_NPCStageList_back_btn":
-                OnClick_Detach();
-                break;
             case StageItemPrefix:
                 if (objs is { Length: > 0 } && objs[0] is UserNPCStageData picked)
                 {

@@ -134,11 +134,7 @@ public class UI_NPCStageResultPopup : CampaignPage
         _CurrentState = RESULT_ANI.CLOSE;
     }
 
-    public override void OnClick(GameObject go, Vector3 position)
-    {
-        if (go.Name == "back_btn_area")
-            OnClick_Detach();
-    }
+    protected override string[] CloseButtons => ["back_btn_area"];
 
     /// <summary>Back to the lobby once the stamp allows it.</summary>
     public override void OnClick_Detach()
