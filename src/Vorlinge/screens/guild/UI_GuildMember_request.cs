@@ -79,17 +79,13 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         }
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["popup_close_btn", "Container"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
-            return;
         UserGuildMemberData? applicant = objs is [UserGuildMemberData m, ..] ? m : null;
         switch (go.Name)
         {
-            case "popup_close_btn":
-            case "Container":
-                OnClick_Detach();
-                break;
             case "GuildMember_request_confirm_btn" when applicant != null && Officer:
                 if (OwnGuild?._UserGuildData is { } guild && guild._member_count >= guild._member_max_count)
                 {

@@ -25,11 +25,7 @@ public sealed class UI_GuildReward : GuildPage
             UI_GuildAttendance.Onflush_AttendanceReward(ui, null);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
-    {
-        if (go?.Name is "back_btn" or "Container")
-            OnClick_Detach();
-    }
+    protected override string[] CloseButtons => ["back_btn", "Container"];
 
     public override void OnClick_Detach() => CloseWithTweens(true);
 }

@@ -135,14 +135,12 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         }
     }
 
+    protected override string[] CloseButtons => ["popup_close_btn", "Container"];
+
     protected override void OnPickerClick(GameObject go, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "popup_close_btn":
-            case "Container":
-                OnClick_Detach();
-                break;
             case "Guild_Request_btn" when objs is [Card card, ..]:
                 OnSelectPopup(card);
                 break;

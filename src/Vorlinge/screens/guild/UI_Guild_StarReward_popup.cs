@@ -133,16 +133,12 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         OnFlush();
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["Guild_StarReward_popup_close_btn", "Container"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
-            return;
         switch (go.Name)
         {
-            case "Guild_StarReward_popup_close_btn":
-            case "Container":
-                OnClick_Detach();
-                break;
             case "star_reward_info_btn" when TableStore._TooltipTable?.GetData("ToolTip_GuildChest_Title") is { } tip:
                 Attach(typeof(Vorlinge.UI.Framework.Widgets.UI_Tooltip), true, tip);
                 break;
