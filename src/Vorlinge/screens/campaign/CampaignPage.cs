@@ -36,6 +36,27 @@ public abstract class CampaignPage : Lobby.LobbyPopupPage
     /// <summary>A press on any other button of the page.</summary>
     protected virtual void OnButton(GameObject go, Vector3 position, object?[]? objs) => base.OnClick(go, position, objs);
 
+    bool _sending;
+
+    /// <summary>A request of this page is out.</summary>
+    protected bool Sending => _sending;
+
+    /// <summary>
+    /// Sends one request at a time: a tap while one is out does nothing. The answer clears the wait
+    /// before it is handed on.
+    /// </summary>
+    protected void Send<T>(Action<Action<bool, T?>> request, Action<bool, T?> done)
+    {
+        if (_sending)
+            return;
+        _sending = true;
+        request((ok, reply) =>
+        {
+            _sending = false;
+            done(ok, reply);
+        });
+    }
+
     /// <summary>
     /// A popup's opening: closed by its background, its layout shown and filled, its panels ordered
     /// and its tweens played; with <paramref name="deactivateBelow"/> the page below goes inactive at their end.

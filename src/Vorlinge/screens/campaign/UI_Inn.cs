@@ -25,7 +25,6 @@ public class UI_Inn : CampaignPage
     public bool _IsClosed;
     public UIResources? _SelectMissionTimeResource;
     public int _nJOIN_MONSTER_COUNT = 3;
-    bool _claiming;
 
     static UserTable? Ut => PlayerSession._UserTable;
 
@@ -251,6 +250,20 @@ public class UI_Inn : CampaignPage
     {
         _UserMissionMonsterTotal.AddRange(_UserMissionMonsterList);
         _UserMissionMonsterList.Clear();
+    }
+
+    /// <summary>Missions went out: the board redraws and plays its dispatch effect.</summary>
+    public void OnMissionsSent()
+    {
+        OnFlush();
+        _isFX = true;
+    }
+
+    /// <summary>Rewards were collected: the board lets its chosen monsters go and redraws.</summary>
+    public void OnRewardsTaken()
+    {
+        ClearData();
+        OnFlush();
     }
 
     void OnFlush_SelectMission(UIResources? detail, UserMissionData? mission)
@@ -738,18 +751,18 @@ public class UI_Inn : CampaignPage
 
     void OnClick_MissionComplete()
     {
-        if (_claiming || Selected is not { } mission || mission._State is not (MISSION_STATE.END or MISSION_STATE.COMPLETE))
+        if (Selected is not { } mission || mission._State is not (MISSION_STATE.END or MISSION_STATE.COMPLETE))
             return;
         UserRewardTable? rewards = PlayerSession._UserRewardTable;
-        rewards?.Reset();
-        _claiming = true;
-        GameRequests.Current.Missions.Request_MissionReward(mission, rewards, (ok, _) =>
+        Send<UserRewardTable>(done =>
         {
-            _claiming = false;
+            rewards?.Reset();
+            GameRequests.Current.Missions.Request_MissionReward(mission, rewards, done);
+        }, (ok, _) =>
+        {
             if (!ok)
                 return;
-            ClearData();
-            OnFlush();
+            OnRewardsTaken();
             Attach(typeof(UI_Inn_Result), false, rewards, false);
         });
     }
