@@ -37,6 +37,13 @@ public abstract class GuildPage : LobbyPopupPage
     /// <summary>A press on any other button of the page.</summary>
     protected virtual void OnButton(GameObject go, Vector3 position, object?[]? objs) => base.OnClick(go, position, objs);
 
+    /// <summary>Closes the page with its tweens, unless one of its requests is still out.</summary>
+    protected void CloseUnlessBusy(bool keepDelays)
+    {
+        if (!_Busy)
+            CloseWithTweens(keepDelays);
+    }
+
     public static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
 
     public static string Str(string key, string fallback) => StringTable.GetText(key) is { Length: > 0 } s && s != key ? s : fallback;

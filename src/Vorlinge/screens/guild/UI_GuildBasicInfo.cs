@@ -103,9 +103,5 @@ public sealed class UI_GuildBasicInfo : GuildPage
         });
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(false);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(false);
 }

@@ -125,9 +125,5 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
 
     public void OnNoneUserRemove() => OnGuildJoinCancel(_lJoinCancelID);
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(true);
 }

@@ -132,11 +132,7 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
         }
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(false);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(false);
 
     public override void OnPageDestroy()
     {

@@ -68,9 +68,5 @@ public sealed class UI_GuildRequest : GuildPage
             OnClick_Detach();
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(true);
 }

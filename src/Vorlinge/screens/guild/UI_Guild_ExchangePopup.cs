@@ -144,9 +144,5 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
             UiManager.Detach();
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(true);
 }

@@ -163,9 +163,5 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
             Attach(typeof(UI_Guild_ExchangePopup), false, asked);
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(true);
 }

@@ -161,11 +161,7 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         }
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(true);
 
     public override void OnPageDestroy()
     {
