@@ -42,8 +42,6 @@ public sealed class UI_GuildAttendance : GuildPage
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "attendance_label", Str("Guild_AttendanceCheck_Button_02", "Check in"));

@@ -26,8 +26,6 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
             _GuildPosition = position;
         if (objs is [_, UserGuildMemberWaitTable table, ..])
             _ugmwt = table;
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         ClearRedDot(CONTENT_TYPE.GUILD_OFFICE);
         if (LoadLayout(LayoutPath) is not { } ui)
             return;

@@ -11,8 +11,6 @@ public sealed class UI_GuildReward : GuildPage
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str("Guild_AttendanceCheckReward", "Attendance reward"));

@@ -19,8 +19,6 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str(11099, "Ask for cards"));

@@ -22,8 +22,6 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
     public override void OnPageAwake(object?[]? objs)
     {
         GuildExits.RegisterGuildPage<UI_Guild_StarReward_popup>();
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         if (DeviceState._UserSetupTable is { } setup)
         {
             setup._IsGuildCollectStarRedDot = false;
