@@ -25,10 +25,15 @@ public abstract class CampaignPage : Lobby.LobbyPopupPage
     /// </summary>
     protected virtual string[] CloseButtons => [];
 
+    /// <summary>The page's currency icons: a press on one opens that currency's tooltip over the page.</summary>
+    protected virtual (string Icon, CURRENCY_TYPE Currency)[] CurrencyIcons => [];
+
     public sealed override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         if (Array.IndexOf(CloseButtons, go.Name) >= 0)
             OnClick_Detach();
+        else if (Array.FindIndex(CurrencyIcons, icon => icon.Icon == go.Name) is var at and >= 0)
+            Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CurrencyIcons[at].Currency);
         else
             OnButton(go, position, objs);
     }

@@ -216,6 +216,9 @@ public class UI_Exploration : CampaignPage
 
     protected override string[] CloseButtons => ["Search_list_back_btn"];
 
+    protected override (string Icon, CURRENCY_TYPE Currency)[] CurrencyIcons =>
+        [("honor_coin_icon", CURRENCY_TYPE.HONOR_TOKEN), ("explore_compass_icon", CURRENCY_TYPE.EXPLORE_COMPASS)];
+
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
@@ -231,12 +234,6 @@ public class UI_Exploration : CampaignPage
                     GameRequests.Current.Exploration.Request_ExplorationRefresh(0, OnOpponentListChanged);
                 else
                     Attach(typeof(UI_Exploration_Popup), false, UI_Exploration_Popup.PopupType.REFRESH);
-                break;
-            case "honor_coin_icon":
-                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.HONOR_TOKEN);
-                break;
-            case "explore_compass_icon":
-                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.EXPLORE_COMPASS);
                 break;
         }
     }

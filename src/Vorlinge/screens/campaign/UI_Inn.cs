@@ -646,6 +646,9 @@ public class UI_Inn : CampaignPage
 
     protected override string[] CloseButtons => ["Inn_back_btn"];
 
+    protected override (string Icon, CURRENCY_TYPE Currency)[] CurrencyIcons =>
+        [("crystal_icon", CURRENCY_TYPE.CRYSTAL), ("runepowder_icon", CURRENCY_TYPE.RUNE_POWDER)];
+
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
@@ -702,12 +705,6 @@ public class UI_Inn : CampaignPage
             case "reward_ToolTip":
                 if (objs?.FirstOrDefault() is UserRewardResourceData data)
                     Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, data);
-                break;
-            case "crystal_icon":
-                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.CRYSTAL);
-                break;
-            case "runepowder_icon":
-                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.RUNE_POWDER);
                 break;
         }
         // The probability buttons are the shop's to answer, as on every page that has them.
