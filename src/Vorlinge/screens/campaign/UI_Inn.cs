@@ -610,30 +610,23 @@ public class UI_Inn : CampaignPage
         UserMissionData? mission = MissionRows.Count == 0 ? null : Selected;
         // The clock's own line says a finished mission is over; the detail panel keeps the mission's text.
         Text(group, "lb_message", mission?._State == MISSION_STATE.END ? StringTable.GetText(InnText.MissionOver) : "");
+        // Only a finished mission offers its completion; only one not sent yet offers its start.
+        bool unsent = mission?._State is not (MISSION_STATE.END or MISSION_STATE.START or MISSION_STATE.COMPLETE);
+        Show(group, "btn_complete", mission?._State == MISSION_STATE.END);
+        Show(Resources, "btn_start", unsent && MissionRows.Count > 0);
         switch (mission?._State)
         {
-            case MISSION_STATE.END:
-                Show(group, "btn_complete", true);
-                Show(Resources, "btn_start", false);
+            case MISSION_STATE.END or MISSION_STATE.COMPLETE:
+                // The gauge stands full for a finished mission, empty for a completed one.
                 Show(group, "go_renewalTime", false);
-                SetGauge(group, 1f);
+                SetGauge(group, mission._State == MISSION_STATE.END ? 1f : 0f);
                 break;
             case MISSION_STATE.START:
-                Show(group, "btn_complete", false);
-                Show(Resources, "btn_start", false);
                 Time(group, "lb_renewalTime", "{0}", Remaining(mission));
                 SetGauge(group, Elapsed(mission));
                 Show(group, "go_renewalTime", true);
                 break;
-            case MISSION_STATE.COMPLETE:
-                Show(group, "btn_complete", false);
-                Show(Resources, "btn_start", false);
-                Show(group, "go_renewalTime", false);
-                SetGauge(group, 0f);
-                break;
             default:
-                Show(Resources, "btn_start", MissionRows.Count > 0);
-                Show(group, "btn_complete", false);
                 if (mission != null)
                     Time(group, "lb_renewalTime", "{0}", TimeSpan.FromSeconds(mission._MissionSeconds));
                 else
