@@ -458,6 +458,10 @@ public sealed class CampaignBattleRoadTests : IDisposable
         Assert.Equal(result._StarCount, Stars(Stage1));
         _rig.Client.Pump(() => result._CurrentState == UI_NPCStageResultPopup.RESULT_ANI.CLOSE);
         _rig.Frames(5);
+        // The conditions met stand ticked in the first slots; each slot shows one of its two forms.
+        List<GameObject> open = result.Resources!.GetList<GameObject>("stars_info")!, met = result.Resources.GetList<GameObject>("stars_info_completed")!;
+        Assert.Equal(Enumerable.Range(0, met.Count).Select(i => i < result._StarCount), met.Select(m => m.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, open.Count).Select(i => i >= result._StarCount), open.Select(o => o.ActiveSelf));
 
         // Back to the lobby, which reopens the chapter list and the stage list of the stage played, now with stage 2 open.
         // The first clear plays the stage's clearing talk over the stage list first, through to its last line.

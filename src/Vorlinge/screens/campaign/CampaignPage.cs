@@ -21,6 +21,48 @@ public abstract class CampaignPage : Lobby.LobbyPopupPage
     public override void OnClick_Detach() => CloseWithTweens(true);
 
     /// <summary>
+    /// The page's back and close buttons: a press on one closes the page and is not handed on.
+    /// </summary>
+    protected virtual string[] CloseButtons => [];
+
+    /// <summary>The page's currency icons: a press on one opens that currency's tooltip over the page.</summary>
+    protected virtual (string Icon, CURRENCY_TYPE Currency)[] CurrencyIcons => [];
+
+    public sealed override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (Array.IndexOf(CloseButtons, go.Name) >= 0)
+            OnClick_Detach();
+        else if (Array.FindIndex(CurrencyIcons, icon => icon.Icon == go.Name) is var at and >= 0)
+            Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CurrencyIcons[at].Currency);
+        else
+            OnButton(go, position, objs);
+    }
+
+    /// <summary>A press on any other button of the page.</summary>
+    protected virtual void OnButton(GameObject go, Vector3 position, object?[]? objs) => base.OnClick(go, position, objs);
+
+    bool _sending;
+
+    /// <summary>A request of this page is out.</summary>
+    protected bool Sending => _sending;
+
+    /// <summary>
+    /// Sends one request at a time: a tap while one is out does nothing. The answer clears the wait
+    /// before it is handed on.
+    /// </summary>
+    protected void Send<T>(Action<Action<bool, T?>> request, Action<bool, T?> done)
+    {
+        if (_sending)
+            return;
+        _sending = true;
+        request((ok, reply) =>
+        {
+            _sending = false;
+            done(ok, reply);
+        });
+    }
+
+    /// <summary>
     /// A popup's opening: closed by its background, its layout shown and filled, its panels ordered
     /// and its tweens played; with <paramref name="deactivateBelow"/> the page below goes inactive at their end.
     /// </summary>

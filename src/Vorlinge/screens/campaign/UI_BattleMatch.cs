@@ -156,7 +156,9 @@ public partial class UI_BattleMatch : CampaignPage
         grid.Reposition();
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["BattleMatch_back_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
         if (name.StartsWith(PresetPrefix, StringComparison.Ordinal))
@@ -186,9 +188,6 @@ public partial class UI_BattleMatch : CampaignPage
                 break;
             case "start_btn_npc":
                 OnStart();
-                break;
-            case "BattleMatch_back_btn":
-                OnClick_Detach();
                 break;
             default:
                 // The toggle asks the regular battle's set-up in both entries.

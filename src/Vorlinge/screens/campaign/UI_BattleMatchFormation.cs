@@ -52,9 +52,5 @@ public class UI_BattleMatchFormation : CampaignPage
             Attach(typeof(UI_MonsterInfoPopup_Enemy), true, monster);
     }
 
-    public override void OnClick(GameObject go, Vector3 position)
-    {
-        if (go.Name == "close_btn")
-            OnClick_Detach();
-    }
+    protected override string[] CloseButtons => ["close_btn"];
 }

@@ -217,13 +217,15 @@ public class UI_Exploration : CampaignPage
             OnFlush_List_Button(shown._res, shown._eod);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["Search_list_back_btn"];
+
+    protected override (string Icon, CURRENCY_TYPE Currency)[] CurrencyIcons =>
+        [("honor_coin_icon", CURRENCY_TYPE.HONOR_TOKEN), ("explore_compass_icon", CURRENCY_TYPE.EXPLORE_COMPASS)];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "Search_list_back_btn":
-                OnClick_Detach();
-                break;
             case "info_btn":
                 Attach(typeof(Arena.Menus.UIBattle_ArenaModeInfo), false, Arena.Menus.UIBattle_ArenaModeInfo.ARENA_MODE_INFO_TYPE.EXPLORATION);
                 break;
@@ -235,12 +237,6 @@ public class UI_Exploration : CampaignPage
                     GameRequests.Current.Exploration.Request_ExplorationRefresh(0, OnOpponentListChanged);
                 else
                     Attach(typeof(UI_Exploration_Popup), false, UI_Exploration_Popup.PopupType.REFRESH);
-                break;
-            case "honor_coin_icon":
-                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.HONOR_TOKEN);
-                break;
-            case "explore_compass_icon":
-                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.EXPLORE_COMPASS);
                 break;
         }
     }

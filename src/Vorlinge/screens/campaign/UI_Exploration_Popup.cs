@@ -14,7 +14,6 @@ public class UI_Exploration_Popup : CampaignPage
     public PopupType _popup_type = PopupType.NOT_ENOUGH_TOKEN;
     public ExplorationOpponentData? _eod;
     public UserExplorationTable? _uet;
-    bool _sending;
 
     protected override bool HidesWhenInactive => false;
 
@@ -99,23 +98,19 @@ public class UI_Exploration_Popup : CampaignPage
             OnFlush_Refresh(Resources);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["popup_close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "popup_close_btn":
-                OnClick_Detach();
-                break;
             case "left_btn":
                 if (_popup_type == PopupType.NOT_ENOUGH_TOKEN)
                     OnClick_Detach();
                 break;
             case "right_btn":
-                if (_popup_type == PopupType.NOT_ENOUGH_TOKEN && _eod != null && !_sending)
-                {
-                    _sending = true;
-                    GameRequests.Current.Exploration.Request_ExplorationReady(_eod, OnExplorationReady_Network);
-                }
+                if (_popup_type == PopupType.NOT_ENOUGH_TOKEN && _eod is { } opponent)
+                    Send<ExplorationOpponentData>(done => GameRequests.Current.Exploration.Request_ExplorationReady(opponent, done), OnExplorationReady_Network);
                 break;
             case "reset1_btn":
             case "reset2_btn":
@@ -127,7 +122,7 @@ public class UI_Exploration_Popup : CampaignPage
     // The wait is read at the tap, whichever button was tapped.
     void Refresh()
     {
-        if (_sending)
+        if (Sending)
             return;
         int pay = 0;
         if ((_uet?._refresh_free_remain_time ?? 0) > 0)
@@ -139,13 +134,11 @@ public class UI_Exploration_Popup : CampaignPage
             }
             pay = 1;
         }
-        _sending = true;
-        GameRequests.Current.Exploration.Request_ExplorationRefresh(pay, OnReceive_Refresh);
+        Send<Accepted>(done => GameRequests.Current.Exploration.Request_ExplorationRefresh(pay, done), OnReceive_Refresh);
     }
 
     void OnReceive_Refresh(bool success, Accepted? _)
     {
-        _sending = false;
         if (!success)
             return;
         findPage<UI_Exploration>()?.OnFlush_OpponentList();
@@ -154,7 +147,6 @@ public class UI_Exploration_Popup : CampaignPage
 
     void OnExplorationReady_Network(bool success, ExplorationOpponentData? opponent)
     {
-        _sending = false;
         if (success)
             Change(typeof(UI_BattleMatch), GAME_MODE.ARENA_DUMMY, opponent);
     }

@@ -25,7 +25,6 @@ public class UI_Inn : CampaignPage
     public bool _IsClosed;
     public UIResources? _SelectMissionTimeResource;
     public int _nJOIN_MONSTER_COUNT = 3;
-    bool _claiming;
 
     static UserTable? Ut => PlayerSession._UserTable;
 
@@ -251,6 +250,20 @@ public class UI_Inn : CampaignPage
     {
         _UserMissionMonsterTotal.AddRange(_UserMissionMonsterList);
         _UserMissionMonsterList.Clear();
+    }
+
+    /// <summary>Missions went out: the board redraws and plays its dispatch effect.</summary>
+    public void OnMissionsSent()
+    {
+        OnFlush();
+        _isFX = true;
+    }
+
+    /// <summary>Rewards were collected: the board lets its chosen monsters go and redraws.</summary>
+    public void OnRewardsTaken()
+    {
+        ClearData();
+        OnFlush();
     }
 
     void OnFlush_SelectMission(UIResources? detail, UserMissionData? mission)
@@ -597,30 +610,23 @@ public class UI_Inn : CampaignPage
         UserMissionData? mission = MissionRows.Count == 0 ? null : Selected;
         // The clock's own line says a finished mission is over; the detail panel keeps the mission's text.
         Text(group, "lb_message", mission?._State == MISSION_STATE.END ? StringTable.GetText(InnText.MissionOver) : "");
+        // Only a finished mission offers its completion; only one not sent yet offers its start.
+        bool unsent = mission?._State is not (MISSION_STATE.END or MISSION_STATE.START or MISSION_STATE.COMPLETE);
+        Show(group, "btn_complete", mission?._State == MISSION_STATE.END);
+        Show(Resources, "btn_start", unsent && MissionRows.Count > 0);
         switch (mission?._State)
         {
-            case MISSION_STATE.END:
-                Show(group, "btn_complete", true);
-                Show(Resources, "btn_start", false);
+            case MISSION_STATE.END or MISSION_STATE.COMPLETE:
+                // The gauge stands full for a finished mission, empty for a completed one.
                 Show(group, "go_renewalTime", false);
-                SetGauge(group, 1f);
+                SetGauge(group, mission._State == MISSION_STATE.END ? 1f : 0f);
                 break;
             case MISSION_STATE.START:
-                Show(group, "btn_complete", false);
-                Show(Resources, "btn_start", false);
                 Time(group, "lb_renewalTime", "{0}", Remaining(mission));
                 SetGauge(group, Elapsed(mission));
                 Show(group, "go_renewalTime", true);
                 break;
-            case MISSION_STATE.COMPLETE:
-                Show(group, "btn_complete", false);
-                Show(Resources, "btn_start", false);
-                Show(group, "go_renewalTime", false);
-                SetGauge(group, 0f);
-                break;
             default:
-                Show(Resources, "btn_start", MissionRows.Count > 0);
-                Show(group, "btn_complete", false);
                 if (mission != null)
                     Time(group, "lb_renewalTime", "{0}", TimeSpan.FromSeconds(mission._MissionSeconds));
                 else
@@ -631,7 +637,12 @@ public class UI_Inn : CampaignPage
         }
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["Inn_back_btn"];
+
+    protected override (string Icon, CURRENCY_TYPE Currency)[] CurrencyIcons =>
+        [("crystal_icon", CURRENCY_TYPE.CRYSTAL), ("runepowder_icon", CURRENCY_TYPE.RUNE_POWDER)];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
         if (name.Contains("btn_join_", StringComparison.Ordinal))
@@ -640,9 +651,6 @@ public class UI_Inn : CampaignPage
             name = MissionItemPrefix;
         switch (name)
         {
-            case "Inn_back_btn":
-                OnClick_Detach();
-                break;
             case MissionItemPrefix:
                 if ((objs?.FirstOrDefault() ?? go.GetComponent<UIResources>()?.GetData<UserMissionData>(0) ?? go.Transform.Parent?.GameObject.GetComponent<UIResources>()?.GetData<UserMissionData>(0)) is UserMissionData picked)
                 {
@@ -691,12 +699,6 @@ public class UI_Inn : CampaignPage
                 if (objs?.FirstOrDefault() is UserRewardResourceData data)
                     Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, data);
                 break;
-            case "crystal_icon":
-                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.CRYSTAL);
-                break;
-            case "runepowder_icon":
-                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.RUNE_POWDER);
-                break;
         }
         // The probability buttons are the shop's to answer, as on every page that has them.
         Shop.UI_Shop.OnClick_Prob(name);
@@ -739,18 +741,18 @@ public class UI_Inn : CampaignPage
 
     void OnClick_MissionComplete()
     {
-        if (_claiming || Selected is not { } mission || mission._State is not (MISSION_STATE.END or MISSION_STATE.COMPLETE))
+        if (Selected is not { } mission || mission._State is not (MISSION_STATE.END or MISSION_STATE.COMPLETE))
             return;
         UserRewardTable? rewards = PlayerSession._UserRewardTable;
-        rewards?.Reset();
-        _claiming = true;
-        GameRequests.Current.Missions.Request_MissionReward(mission, rewards, (ok, _) =>
+        Send<UserRewardTable>(done =>
         {
-            _claiming = false;
+            rewards?.Reset();
+            GameRequests.Current.Missions.Request_MissionReward(mission, rewards, done);
+        }, (ok, _) =>
+        {
             if (!ok)
                 return;
-            ClearData();
-            OnFlush();
+            OnRewardsTaken();
             Attach(typeof(UI_Inn_Result), false, rewards, false);
         });
     }

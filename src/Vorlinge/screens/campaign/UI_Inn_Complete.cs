@@ -13,7 +13,6 @@ public sealed class UI_Inn_Complete : InnMissionPopup
     /// <summary>The texts of this popup: the title and text while the mission runs, and the continue button.</summary>
     public const int UnderwayTitle = 780020, UnderwayText = 10099, Continue = 780022;
 
-    bool _claiming;
 
     /// <summary>Still running: the derived state is END until the mission's timer ends.</summary>
     bool Underway => _UserInnMissionData?._MissionState == MISSION_STATE.END;
@@ -56,34 +55,30 @@ public sealed class UI_Inn_Complete : InnMissionPopup
         Text(res, "curr_crystal_label", (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "close_btn":
-                OnClick_Detach();
-                break;
             case "complete_btn":
-                if (_claiming || Underway || _UserInnMissionData is not { } mission)
+                if (Underway || _UserInnMissionData is not { } mission)
                     break;
                 UserRewardTable? rewards = PlayerSession._UserRewardTable;
-                rewards?.Reset();
-                _claiming = true;
-                GameRequests.Current.Missions.Request_MissionReward(mission, rewards, (ok, _) => OnInnMissionEnd_Network(ok, rewards));
+                Send<UserRewardTable>(done =>
+                {
+                    rewards?.Reset();
+                    GameRequests.Current.Missions.Request_MissionReward(mission, rewards, done);
+                }, (ok, _) => OnInnMissionEnd_Network(ok, rewards));
                 break;
         }
     }
 
     void OnInnMissionEnd_Network(bool ok, UserRewardTable? rewards)
     {
-        _claiming = false;
         if (!ok || !EngineObject.Exists(this))
             return;
-        if (findPage<UI_Inn>() is { } board)
-        {
-            board.ClearData();
-            board.OnFlush();
-        }
+        findPage<UI_Inn>()?.OnRewardsTaken();
         Change(typeof(UI_Inn_Result), rewards, false);
     }
 }

@@ -22,7 +22,6 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
     public InnPackageType _packageType = InnPackageType.DISPATCH;
     public bool _isListInit;
     public List<RewardMissionListData> _rewardValidMissionData = [];
-    bool _sending;
 
     protected override bool HidesWhenInactive => false;
 
@@ -326,13 +325,12 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
         item.GetData<UIGrid>("reward_grid")?.Reposition();
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "close_btn":
-                OnClick_Detach();
-                break;
             case "dispatch_btn":
                 OnClick_Dispatch();
                 break;
@@ -362,45 +360,30 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
         foreach (InnMissionListData data in _validDispatchMissionList)
             if (data._isCheckMission && data._UserMissionMonsterList.Count > 0)
                 slots.Add(new MissionSlotData { _slot = (int)data._missionData!._ID, _monster_ids = [.. data._UserMissionMonsterList.Select(static m => m._ID)] });
-        if (slots.Count == 0 || _sending)
-            return;
-        _sending = true;
-        GameRequests.Current.Missions.Request_MissionBatchStart(slots, OnInnMissionBatchStart_Network);
+        if (slots.Count > 0)
+            Send<Accepted>(done => GameRequests.Current.Missions.Request_MissionBatchStart(slots, done), OnInnMissionBatchStart_Network);
     }
 
-    void OnInnMissionBatchStart_Network(bool ok, object? reply)
+    void OnInnMissionBatchStart_Network(bool ok, Accepted? reply)
     {
-        _sending = false;
         if (!ok)
             return;
-        if (findPage<UI_Inn>() is { } board)
-        {
-            board.OnFlush();
-            board._isFX = true;
-        }
+        findPage<UI_Inn>()?.OnMissionsSent();
         OnClick_Detach();
         Camera2D.FadeSystemTextX(StringTable.GetText(InnText.Started), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
     }
 
     public void OnClick_Reward()
     {
-        if (_sending)
-            return;
         List<int> slots = [.. _rewardValidMissionData.Select(static m => (int)m._missionData!._ID)];
-        _sending = true;
-        GameRequests.Current.Missions.Request_MissionBatchReward(slots, OnInnMissionBatchReward_Network);
+        Send<Accepted>(done => GameRequests.Current.Missions.Request_MissionBatchReward(slots, done), OnInnMissionBatchReward_Network);
     }
 
-    void OnInnMissionBatchReward_Network(bool ok, object? reply)
+    void OnInnMissionBatchReward_Network(bool ok, Accepted? reply)
     {
-        _sending = false;
         if (!ok)
             return;
-        if (findPage<UI_Inn>() is { } board)
-        {
-            board.ClearData();
-            board.OnFlush();
-        }
+        findPage<UI_Inn>()?.OnRewardsTaken();
         Attach(typeof(UI_Inn_Result), false, PlayerSession._UserRewardTable, true);
     }
 

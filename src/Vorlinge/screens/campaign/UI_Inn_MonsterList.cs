@@ -230,7 +230,9 @@ public class UI_Inn_MonsterList : CampaignPage
             ? [.. new[] { group._monsterStrongFeatureID1, group._monsterStrongFeatureID2 }.Where(static f => f > 0)]
             : [];
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["Inn_MonsterList_back_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
         int number = Number(name);
@@ -249,9 +251,6 @@ public class UI_Inn_MonsterList : CampaignPage
                 TutorialStep();
                 OnClick_Feature(number);
                 OnFlush();
-                break;
-            case "Inn_MonsterList_back_btn":
-                OnClick_Detach();
                 break;
             case "pl_sort":
                 OnFilterChange(SortType == INN_SORT_TYPE.ATTRIBUTE ? INN_SORT_TYPE.BATTLE_POWER_DESC : INN_SORT_TYPE.ATTRIBUTE);

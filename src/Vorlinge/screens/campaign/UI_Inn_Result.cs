@@ -344,7 +344,7 @@ public class UI_Inn_Result : CampaignPage
         }
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         _isPowderClick = false;
         switch (go.Name)

@@ -9,8 +9,6 @@ public class UI_Inn_Start : InnMissionPopup
 {
     public const string LayoutPath = "UI/UIInn/Mission_start";
 
-    bool _sending;
-
     public override void OnPageAwake(object?[]? objs)
     {
         _PopupCloseEnable = true;
@@ -39,26 +37,22 @@ public class UI_Inn_Start : InnMissionPopup
         UI_Inn.FillRewards(page, panel.GetData<UIGrid>("grid"), panel.GetData<GameObject>("slot"), mission, true);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "close_btn":
-                OnClick_Detach();
-                break;
             case "ok_btn":
-                if (_sending || _UserInnMissionData is not { } mission)
-                    break;
-                _sending = true;
-                GameRequests.Current.Missions.Request_MissionStart(mission, _UserInnMissionMonsterList, OnInnMissionStart_Network);
+                if (_UserInnMissionData is { } mission)
+                    Send<UserMissionData>(done => GameRequests.Current.Missions.Request_MissionStart(mission, _UserInnMissionMonsterList, done), OnInnMissionStart_Network);
                 break;
         }
         OnPopupClose(go.Name);
     }
 
-    void OnInnMissionStart_Network(bool ok, object? reply)
+    void OnInnMissionStart_Network(bool ok, UserMissionData? reply)
     {
-        _sending = false;
         if (!ok)
         {
             // A start refused during the mission-start tutorial asks for the tutorial's state, so the tutorial does not hold the player.
@@ -67,11 +61,7 @@ public class UI_Inn_Start : InnMissionPopup
                 HttpManager.Request_TutorialState([t._ID], COMPLETE_TYPE.MISSION_START, null);
             return;
         }
-        if (findPage<UI_Inn>() is { } board)
-        {
-            board.OnFlush();
-            board._isFX = true;
-        }
+        findPage<UI_Inn>()?.OnMissionsSent();
         if (Resources == null)
             return;
         PlayReverse(Resources.GameObject, OnMissionStart, true);

@@ -519,16 +519,15 @@ public class UI_NPCChapterList : CampaignPage
             Attach(typeof(UI_NPCTalkPopup), true, scene);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["UI_NPCChapterList_back_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
         if (name.StartsWith("chapter_", StringComparison.Ordinal))
             name = "chapter_";
         switch (name)
         {
-            case "UI_NPCChapterList_back_btn":
-                OnClick_Detach();
-                break;
             case "chapter_":
                 if (objs is { Length: > 0 } && objs[0] is UserNPCStageData record)
                 {
@@ -549,18 +548,21 @@ public class UI_NPCChapterList : CampaignPage
                 Select(NPC_DIFFICULTY_TYPE.NORMAL);
                 break;
             case "hard_off":
-                if (IsOpen(NPC_DIFFICULTY_TYPE.HARD))
-                    Select(NPC_DIFFICULTY_TYPE.HARD);
-                else
-                    UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText("ErrorMessage_ErrorCanNotHardMode"), StringTable.GetText(10004), false, null, null);
+                SelectIfOpen(NPC_DIFFICULTY_TYPE.HARD, "ErrorMessage_ErrorCanNotHardMode");
                 break;
             case "hell_off":
-                if (IsOpen(NPC_DIFFICULTY_TYPE.HELL))
-                    Select(NPC_DIFFICULTY_TYPE.HELL);
-                else
-                    UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText("ErrorMessage_ErrorCanNotHellMode"), StringTable.GetText(10004), false, null, null);
+                SelectIfOpen(NPC_DIFFICULTY_TYPE.HELL, "ErrorMessage_ErrorCanNotHellMode");
                 break;
         }
+    }
+
+    /// <summary>Shows the difficulty's chapters if it is open; otherwise says why it is locked.</summary>
+    void SelectIfOpen(NPC_DIFFICULTY_TYPE type, string lockedKey)
+    {
+        if (IsOpen(type))
+            Select(type);
+        else
+            UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText(lockedKey), StringTable.GetText(10004), false, null, null);
     }
 
     /// <summary>Whether a difficulty may be chosen: its opening reported, and chapters of it in the campaign at all.</summary>

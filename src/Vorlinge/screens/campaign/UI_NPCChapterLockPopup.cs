@@ -57,10 +57,7 @@ public class UI_NPCChapterLockPopup : CampaignPage
         return text.ToString();
     }
 
-    public override void OnClick(GameObject go, Vector3 position)
-    {
-        if (go.Name is "center_btn" or "popup_close_btn")
-            OnClick_Detach();
-        OnPopupClose(go.Name);
-    }
+    protected override string[] CloseButtons => ["center_btn", "popup_close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs) => OnPopupClose(go.Name);
 }

@@ -139,14 +139,12 @@ public class UI_NPCChapterRewardGetPopup : CampaignPage
             t.LocalPosition -= new Vector3((perLine - 1) * grid.CellWidth / 2f, (lines - 1) * grid.CellHeight / 2f, 0f);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["NPCChapter_reward_get_close_btn", "popup_background_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "NPCChapter_reward_get_close_btn":
-            case "popup_background_btn":
-                OnClick_Detach();
-                break;
             case RewardItemName when objs is { Length: > 0 } && objs[0] is UserRewardResourceData reward:
                 Attach(typeof(UI_ItemTooltip), true, go, reward, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
                 break;

@@ -44,14 +44,12 @@ public class UI_NPCChapterRewardInfoPopup : CampaignPage
         Go(item, "reward2_icon")?.GetComponent<YDButton>()?.SetData(tier);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["NPCChapter_reward_info_btn", "popup_background_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "NPCChapter_reward_info_btn":
-            case "popup_background_btn":
-                OnClick_Detach();
-                break;
             case "reward2_icon" when objs is { Length: > 0 } && objs[0] is NpcStarRecordData tier:
                 Attach(typeof(UI_NPCChapterRewardItemPopup), true, tier);
                 break;

@@ -38,14 +38,12 @@ public class UI_NPCChapterRewardItemPopup : CampaignPage
         : reward._ItemType == ITEM_TYPE.CURRENCY ? TableStore._CurrencyTable?.GetName((CURRENCY_TYPE)reward._ItemValue) ?? ""
         : "";
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["NPCChapter_reward_info_close_btn", "popup_background_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "NPCChapter_reward_info_close_btn":
-            case "popup_background_btn":
-                OnClick_Detach();
-                break;
             case "reward_tool_tip" when objs is { Length: > 0 } && objs[0] is UserRewardResourceData reward:
                 Attach(typeof(UI_ItemTooltip), true, go, reward, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
                 break;

@@ -22,7 +22,6 @@ public class UI_NPCStageList : CampaignPage
     public UserNPCStageData _SelectChapterData = new();
     /// <summary>The next list fill scrolls to the selected stage; later fills keep the player's scroll.</summary>
     public bool _IsScrollMove = true;
-    bool _claiming;
 
     public static string LayoutOf(NPC_DIFFICULTY_TYPE type) => type switch
     {
@@ -237,7 +236,9 @@ public class UI_NPCStageList : CampaignPage
         }
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["UI_NPCStageList_back_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
         if (name.StartsWith(StageItemPrefix, StringComparison.Ordinal))
@@ -246,9 +247,6 @@ public class UI_NPCStageList : CampaignPage
             name = StageRewardPrefix;
         switch (name)
         {
-            case "UI_NPCStageList_back_btn":
-                OnClick_Detach();
-                break;
             case StageItemPrefix:
                 if (objs is { Length: > 0 } && objs[0] is UserNPCStageData picked)
                 {
@@ -321,7 +319,7 @@ public class UI_NPCStageList : CampaignPage
     /// </summary>
     void Claim(object?[]? objs)
     {
-        if (_claiming || objs is not { Length: > 2 } || objs[0] is not UserRewardResourceData reward || objs[1] is not int stage || objs[2] is not int position)
+        if (Sending || objs is not { Length: > 2 } || objs[0] is not UserRewardResourceData reward || objs[1] is not int stage || objs[2] is not int position)
             return;
         if (reward._ItemType == ITEM_TYPE.PACKAGE_SELECT)
         {
@@ -333,7 +331,7 @@ public class UI_NPCStageList : CampaignPage
 
     void OnSelectPicked(long monster)
     {
-        if (_claiming || UiManager.FindPage<UI_NPCStageList>() != this || PlayerManager._instance is not { } player) return;
+        if (Sending || UiManager.FindPage<UI_NPCStageList>() != this || PlayerManager._instance is not { } player) return;
         // The reward kept when the choice opened; without it there is nothing to claim.
         if (player._SelectObjs is not [UserRewardResourceData reward, int stage, int position, ..]) return;
         player._SelectID = (int)monster;
@@ -342,11 +340,12 @@ public class UI_NPCStageList : CampaignPage
 
     void SendClaim(UserRewardResourceData reward, int stage, int position)
     {
-        _claiming = true;
-        PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_NPCStageReward(_ChapterId, stage, position + 1, reward, (ok, _) =>
+        Send<object>(done =>
         {
-            _claiming = false;
+            PlayerSession._UserRewardTable?.Reset();
+            HttpManager.Request_NPCStageReward(_ChapterId, stage, position + 1, reward, done);
+        }, (ok, _) =>
+        {
             if (!ok)
                 return;
             // A package choice shows its monster from its own reply.

@@ -82,27 +82,27 @@ public class UI_NPCStageResultPopup : CampaignPage
             return;
         List<GameObject> open = res.GetList<GameObject>("stars_info") ?? [];
         List<GameObject> met = res.GetList<GameObject>("stars_info_completed") ?? [];
-        int slot = 0;
-        for (int i = 0; i < met.Count && slot < met.Count; i++)
+        int slot = FillStars(stage, met, open, 0, true);
+        FillStars(stage, open, met, slot, false);
+    }
+
+    /// <summary>
+    /// Writes the star conditions met (or those not met) into the list's slots from <paramref name="slot"/>
+    /// on, hiding the other list's slot at each place it uses; returns the next free slot.
+    /// </summary>
+    static int FillStars(NpcStageData stage, List<GameObject> into, List<GameObject> other, int slot, bool met)
+    {
+        for (int i = 0; i < into.Count && slot < into.Count; i++)
         {
-            if (stage.GetStarCount(i) <= 0)
+            if (stage.GetStarCount(i) >= 1 != met)
                 continue;
-            Text(Res(met[slot]), "star_label", stage.GetStarDescByIndex(i));
-            met[slot].SetActiveX(true);
-            if (slot < open.Count)
-                open[slot].SetActiveX(false);
+            Text(Res(into[slot]), "star_label", stage.GetStarDescByIndex(i));
+            into[slot].SetActiveX(true);
+            if (slot < other.Count)
+                other[slot].SetActiveX(false);
             slot++;
         }
-        for (int i = 0; i < open.Count && slot < open.Count; i++)
-        {
-            if (stage.GetStarCount(i) >= 1)
-                continue;
-            Text(Res(open[slot]), "star_label", stage.GetStarDescByIndex(i));
-            open[slot].SetActiveX(true);
-            if (slot < met.Count)
-                met[slot].SetActiveX(false);
-            slot++;
-        }
+        return slot;
     }
 
     public void OnAniTick(UnitPlayer player, int index, int pre, int cur, string command)
@@ -134,11 +134,7 @@ public class UI_NPCStageResultPopup : CampaignPage
         _CurrentState = RESULT_ANI.CLOSE;
     }
 
-    public override void OnClick(GameObject go, Vector3 position)
-    {
-        if (go.Name == "back_btn_area")
-            OnClick_Detach();
-    }
+    protected override string[] CloseButtons => ["back_btn_area"];
 
     /// <summary>Back to the lobby once the stamp allows it.</summary>
     public override void OnClick_Detach()

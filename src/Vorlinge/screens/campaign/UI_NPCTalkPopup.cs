@@ -67,7 +67,7 @@ public sealed class UI_NPCTalkPopup : CampaignPage
         PlayForward(side.GameObject);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         if (go.Name != "next_btn" || _closing)
             return;

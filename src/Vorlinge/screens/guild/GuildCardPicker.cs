@@ -28,10 +28,8 @@ public abstract class GuildCardPicker : GuildPage
         Label(ui, "atk_spell_off_label", Str(10285, "Spells"));
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
-            return;
         MODE tab = go.Name switch { "monster_btn" => MODE.MONSTER, "atk_spell_btn" => MODE.ATK_SKILL, _ => MODE.NONE };
         if (tab != MODE.NONE)
             SetMode(tab);

@@ -19,6 +19,31 @@ public abstract class GuildPage : LobbyPopupPage
 
     protected static GUILD_POSITION MyPosition => OwnGuild?._guild_position ?? GUILD_POSITION.NONE;
 
+    /// <summary>
+    /// The page's back and close buttons: a press on one closes the page and is not handed on.
+    /// </summary>
+    protected virtual string[] CloseButtons => [];
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        if (Array.IndexOf(CloseButtons, go.Name) >= 0)
+            OnClick_Detach();
+        else
+            OnButton(go, position, objs);
+    }
+
+    /// <summary>A press on any other button of the page.</summary>
+    protected virtual void OnButton(GameObject go, Vector3 position, object?[]? objs) => base.OnClick(go, position, objs);
+
+    /// <summary>Closes the page with its tweens, unless one of its requests is still out.</summary>
+    protected void CloseUnlessBusy(bool keepDelays)
+    {
+        if (!_Busy)
+            CloseWithTweens(keepDelays);
+    }
+
     public static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
 
     public static string Str(string key, string fallback) => StringTable.GetText(key) is { Length: > 0 } s && s != key ? s : fallback;

@@ -261,10 +261,8 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _eCurrentTab.ToString());
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
-            return;
         if (_isPageLoadCompleteUI)
         {
             if (Shown(_GuildJoin))

@@ -42,8 +42,6 @@ public sealed class UI_GuildAttendance : GuildPage
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "attendance_label", Str("Guild_AttendanceCheck_Button_02", "Check in"));
@@ -182,16 +180,12 @@ public sealed class UI_GuildAttendance : GuildPage
         Label(row, slot + "_label", N0(count));
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["GuildAttendance_close_btn", "Container"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
-            return;
         switch (go.Name)
         {
-            case "GuildAttendance_close_btn":
-            case "Container":
-                OnClick_Detach();
-                break;
             case "attendance_btn" when _state == STATE.ATTENDANCE_CHECK_ON:
                 Send(GameRequests.Current.Guild.Request_GuildAttendanceCheck, OnCheckedIn);
                 break;

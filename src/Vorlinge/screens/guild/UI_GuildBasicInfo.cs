@@ -63,7 +63,9 @@ public sealed class UI_GuildBasicInfo : GuildPage
         Show(_GuildInfo, "Guild_application_cancel_btn", !InGuild && rule == GUILD_JOIN_FLAG.JOIN);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["GuildMember_rank_popup_close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         if (go?.Name is not { } name)
             return;
@@ -72,9 +74,6 @@ public sealed class UI_GuildBasicInfo : GuildPage
             return;
         switch (name)
         {
-            case "GuildMember_rank_popup_close_btn":
-                OnClick_Detach();
-                break;
             case "Guild_join_btn" when Viewed is { } guild:
                 Attach(typeof(UI_GuildJoinPopup), false, guild, (Action)ProcessJoin);
                 break;
@@ -104,9 +103,5 @@ public sealed class UI_GuildBasicInfo : GuildPage
         });
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(false);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(false);
 }

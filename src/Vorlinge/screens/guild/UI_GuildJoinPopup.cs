@@ -36,13 +36,12 @@ public sealed class UI_GuildJoinPopup : GuildPage
         Label(Resources, "guild_label", g._guild_name);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["popup_close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         switch (go?.Name)
         {
-            case "popup_close_btn":
-                OnClick_Detach();
-                break;
             case "center_btn":
                 DetachNow();
                 if (_JoinAction is { } join)

@@ -39,11 +39,7 @@ public sealed class UI_GuildMember : GuildPage
     }
 
     // Only the close button shuts the list: a tap beside it is no reason to lose the place in a long list.
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
-    {
-        if (go?.Name == "GuildMember_close_btn")
-            OnClick_Detach();
-    }
+    protected override string[] CloseButtons => ["GuildMember_close_btn"];
 
     public override void OnClick_Detach() => CloseWithTweens(true);
 }

@@ -26,8 +26,6 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
             _GuildPosition = position;
         if (objs is [_, UserGuildMemberWaitTable table, ..])
             _ugmwt = table;
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         ClearRedDot(CONTENT_TYPE.GUILD_OFFICE);
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
@@ -79,17 +77,13 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         }
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["popup_close_btn", "Container"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
-            return;
         UserGuildMemberData? applicant = objs is [UserGuildMemberData m, ..] ? m : null;
         switch (go.Name)
         {
-            case "popup_close_btn":
-            case "Container":
-                OnClick_Detach();
-                break;
             case "GuildMember_request_confirm_btn" when applicant != null && Officer:
                 if (OwnGuild?._UserGuildData is { } guild && guild._member_count >= guild._member_max_count)
                 {
@@ -129,9 +123,5 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
 
     public void OnNoneUserRemove() => OnGuildJoinCancel(_lJoinCancelID);
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(true);
 }

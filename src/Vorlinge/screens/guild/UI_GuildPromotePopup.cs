@@ -100,15 +100,12 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
     public static bool MessageCheck(string text) =>
         text.Trim().Length > 0 && jUtil.CheckNickNameProhibit(text) && !text.Contains('"', StringComparison.Ordinal) && !text.EndsWith('\\');
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["popup_close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
-            return;
         switch (go.Name)
         {
-            case "popup_close_btn":
-                OnClick_Detach();
-                break;
             case "promote_info":
                 _ipGuildPromote?.OnClick();
                 break;
@@ -135,11 +132,7 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
         }
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(false);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(false);
 
     public override void OnPageDestroy()
     {

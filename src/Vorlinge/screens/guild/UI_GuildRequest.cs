@@ -49,10 +49,8 @@ public sealed class UI_GuildRequest : GuildPage
         UIIcon.SetGuildMarkIcon(Obj(parts, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
-            return;
         if (go.Name.StartsWith("GuildRequest_list_cancel_btn", StringComparison.Ordinal) && objs is [UserGuildBaseData guild, ..])
         {
             _SelectGuildBaseData = guild;
@@ -70,9 +68,5 @@ public sealed class UI_GuildRequest : GuildPage
             OnClick_Detach();
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(true);
 }

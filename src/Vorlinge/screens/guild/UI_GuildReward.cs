@@ -11,8 +11,6 @@ public sealed class UI_GuildReward : GuildPage
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str("Guild_AttendanceCheckReward", "Attendance reward"));
@@ -25,11 +23,7 @@ public sealed class UI_GuildReward : GuildPage
             UI_GuildAttendance.Onflush_AttendanceReward(ui, null);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
-    {
-        if (go?.Name is "back_btn" or "Container")
-            OnClick_Detach();
-    }
+    protected override string[] CloseButtons => ["back_btn", "Container"];
 
     public override void OnClick_Detach() => CloseWithTweens(true);
 }

@@ -369,9 +369,9 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         _bPopupOpen = false;
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null || !_IsDataReceive || _IsClosed)
+        if (!_IsDataReceive || _IsClosed)
             return;
         switch (go.Name)
         {

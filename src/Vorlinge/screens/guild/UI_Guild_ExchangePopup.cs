@@ -108,16 +108,12 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
     /// </summary>
     static bool WaitOver => Assists?._RefreshMonsterData.GetState() is REFRESH_TIME_STATE.END or REFRESH_TIME_STATE.NONE;
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["Guild_Exchange_close_btn", "Guild_Exchange_cancel_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
-            return;
         switch (go.Name)
         {
-            case "Guild_Exchange_close_btn":
-            case "Guild_Exchange_cancel_btn":
-                OnClick_Detach();
-                break;
             case "Guild_Exchange_request_btn" when WaitOver && Asked is { } asked:
                 Send(done => GameRequests.Current.Guild.Request_GuildSupportDemand(asked.Type, asked.Id, done), OnGuildSupportAssistDemand_network);
                 break;
@@ -148,9 +144,5 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
             UiManager.Detach();
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(true);
 }

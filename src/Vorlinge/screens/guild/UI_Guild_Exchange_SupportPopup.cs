@@ -74,7 +74,7 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
         Label(parts, "Number_label", "x" + N0(row._assist_count));
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         if (go?.Name is "Guild_Exchange_SupportPopup_close_btn" or "Guild_Exchange_SupportPopup_center_btn")
         {

@@ -19,8 +19,6 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str(11099, "Ask for cards"));
@@ -135,14 +133,12 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         }
     }
 
+    protected override string[] CloseButtons => ["popup_close_btn", "Container"];
+
     protected override void OnPickerClick(GameObject go, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "popup_close_btn":
-            case "Container":
-                OnClick_Detach();
-                break;
             case "Guild_Request_btn" when objs is [Card card, ..]:
                 OnSelectPopup(card);
                 break;
@@ -165,9 +161,5 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
             Attach(typeof(UI_Guild_ExchangePopup), false, asked);
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(true);
 }

@@ -217,15 +217,12 @@ public sealed class UI_Guild_ShopPopup : GuildPage
         OnFlush_SliderMulti();
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["Guild_Shop_Popup_close_btn"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
-            return;
         switch (go.Name)
         {
-            case "Guild_Shop_Popup_close_btn":
-                OnClick_Detach();
-                break;
             case "Guild_Shop_Popup_buy_btn":
                 BuyItem();
                 break;
@@ -273,9 +270,5 @@ public sealed class UI_Guild_ShopPopup : GuildPage
         GameRequests.Current.Shop.Request_ShopProductBuy(shop, item, PlayerSession._UserRewardTable, null, 0, null, null, 0);
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(true);
 }

@@ -22,8 +22,6 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
     public override void OnPageAwake(object?[]? objs)
     {
         GuildExits.RegisterGuildPage<UI_Guild_StarReward_popup>();
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         if (DeviceState._UserSetupTable is { } setup)
         {
             setup._IsGuildCollectStarRedDot = false;
@@ -133,16 +131,12 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         OnFlush();
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override string[] CloseButtons => ["Guild_StarReward_popup_close_btn", "Container"];
+
+    protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
-            return;
         switch (go.Name)
         {
-            case "Guild_StarReward_popup_close_btn":
-            case "Container":
-                OnClick_Detach();
-                break;
             case "star_reward_info_btn" when TableStore._TooltipTable?.GetData("ToolTip_GuildChest_Title") is { } tip:
                 Attach(typeof(Vorlinge.UI.Framework.Widgets.UI_Tooltip), true, tip);
                 break;
@@ -165,11 +159,7 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         }
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_Busy)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseUnlessBusy(true);
 
     public override void OnPageDestroy()
     {

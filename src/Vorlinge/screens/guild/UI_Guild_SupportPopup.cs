@@ -224,13 +224,12 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
             icon.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE);
     }
 
+    protected override string[] CloseButtons => ["close_btn"];
+
     protected override void OnPickerClick(GameObject go, object?[]? objs)
     {
         switch (go.Name)
         {
-            case "close_btn":
-                OnClick_Detach();
-                break;
             case "support_btn":
                 OnClick_Support(objs is [SupportCardData given, ..] ? given : null, go);
                 break;
