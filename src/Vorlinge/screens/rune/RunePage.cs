@@ -46,6 +46,22 @@ public abstract class RunePage : LobbyPopupPage
 
     public static GameObject? Obj(UIResources? ui, string name) => ui?.GetData<GameObject>(name) ?? ui?.GetData<UIWidget>(name)?.GameObject;
 
+    /// <summary>
+    /// The layout's list object as an endless scroll of cells of one size (the component added when
+    /// the layout lacks it); null when the layout has no such object.
+    /// </summary>
+    protected static UI_EndlessScroll? EndlessList(UIResources ui, string name, Vector2 itemSize)
+    {
+        if (Obj(ui, name) is not { } list)
+            return null;
+        UI_EndlessScroll scroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+        scroll.itemSize = itemSize;
+        return scroll;
+    }
+
+    /// <summary>Opens a page that covers the one below it whole: once open, the page below is turned off.</summary>
+    protected UIResources? OpenCovering(string layout) => Open(layout, () => parentPage?.OnPageActive(false));
+
     public static UIResources? Nested(UIResources? ui, string name) => Obj(ui, name)?.GetComponent<UIResources>();
 
     /// <summary>The widgets of a group of the layout that are of the kind asked for; groups hold widgets of every kind.</summary>
