@@ -305,26 +305,24 @@ public partial class UI_UnitOrganization
 
     // ---- tabs and selection ----
 
-    void OnClick_MonsterTab()
-    {
-        _nSkillIndex = 0;
-        _mode = TAB_STATE.MONSTER;
-        _nMonsterIndex = 0;
-        SlideTabs(toMonster: true);
-        SelectingShow(false);
-        OnFlush();
-    }
+    void OnClick_MonsterTab() => ShowTab(TAB_STATE.MONSTER);
 
     void OnClick_SpellTab()
     {
-        _nMonsterIndex = 0;
-        _mode = TAB_STATE.SPELL;
-        _nSkillIndex = 0;
-        SlideTabs(toMonster: false);
-        SelectingShow(false);
-        OnFlush();
+        ShowTab(TAB_STATE.SPELL);
         if (_UserSkillTable?.GetCount(ITEM_TYPE.SKILLATK) >= 1)
             Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, "SPELL");
+    }
+
+    // A tab opens at its first card, the selection closed.
+    void ShowTab(TAB_STATE tab)
+    {
+        _nMonsterIndex = 0;
+        _nSkillIndex = 0;
+        _mode = tab;
+        SlideTabs(toMonster: tab == TAB_STATE.MONSTER);
+        SelectingShow(false);
+        OnFlush();
     }
 
     void SelectingShow(bool on)
