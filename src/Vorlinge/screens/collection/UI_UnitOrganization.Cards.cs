@@ -263,11 +263,7 @@ public partial class UI_UnitOrganization
         UIIcon.MONSTER_ICON_TYPE flags = IsBoosting ? UIIcon.OwnBoosted : UIIcon.OwnDefault;
         for (int n = 1; n <= _UserMonsterList.Count; n++)
         {
-            GameObject item = ItemAt(list.Grid, list.Template, n - 1);
-            changed |= !item.ActiveSelf;
-            item.SetActiveX(true);
-            item.Name = "MonsterList_" + n.ToString(CultureInfo.InvariantCulture);
-            UIResources? res = Res(item);
+            UIResources? res = Res(ShowItem(list.Grid, list.Template, n, "MonsterList_", ref changed));
             bool selected = _nMonsterIndex == n;
             GameObject? tuto = res?.GetData<GameObject>("Tuto_UnitOrganization_Monster_Click");
             bool mark = n == 1 && tutorial && !selected;
@@ -289,11 +285,7 @@ public partial class UI_UnitOrganization
         bool changed = FillGrid(list.Grid, list.Template, _UserSpellList.Count);
         for (int n = 1; n <= _UserSpellList.Count; n++)
         {
-            GameObject item = ItemAt(list.Grid, list.Template, n - 1);
-            changed |= !item.ActiveSelf;
-            item.SetActiveX(true);
-            item.Name = "SpellList_" + n.ToString(CultureInfo.InvariantCulture);
-            UIResources? res = Res(item);
+            UIResources? res = Res(ShowItem(list.Grid, list.Template, n, "SpellList_", ref changed));
             Show(res, "select_sprite", _nSkillIndex == n);
             UserSkillData spell = _UserSpellList[n - 1];
             UIIcon.SetSpellIcon(Res(Res(res?.GetData<GameObject>("spell_icon"))?.GetData<GameObject>("SpellIcon_Common")), spell, spell._BaseSkillData, UIIcon.SpellDefault);
