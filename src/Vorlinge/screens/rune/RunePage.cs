@@ -75,6 +75,22 @@ public abstract class RunePage : LobbyPopupPage
 
     public static void SetButtonData(UIResources? ui, string name, object? data) => Obj(ui, name)?.GetComponent<YDButton>()?.SetData(data);
 
+    /// <summary>
+    /// Whether a reply finds the page still open and its request done; a refused request puts the
+    /// page back to taking taps (its state ready, no longer busy) and redraws it.
+    /// </summary>
+    protected bool Landed<TState>(bool success, ref TState state, TState ready) where TState : struct, Enum
+    {
+        if (!EngineObject.Exists(this))
+            return false;
+        if (success)
+            return true;
+        state = ready;
+        _Busy = false;
+        OnFlush();
+        return false;
+    }
+
     /// <summary>Opens the shortage page of the currency when the player lacks the amount; true when he has it.</summary>
     protected bool CanPay(CURRENCY_TYPE type, long amount)
     {

@@ -214,15 +214,8 @@ public sealed class UI_RunePopupEnchant : RunePage
 
     void OnEnchantReply(bool success, object? _)
     {
-        if (!EngineObject.Exists(this))
+        if (!Landed(success, ref _CurrentState, ENCHANT_ANI.READY))
             return;
-        if (!success)
-        {
-            _CurrentState = ENCHANT_ANI.READY;
-            _Busy = false;
-            OnFlush();
-            return;
-        }
         SoundManager.PlaySound("ForgeRunePowerUP_Start", GAME_SOUND_TYPE.None);
         _MaterialRuneList.Clear();
         _ReTurnMaterialRuneList.Clear();
