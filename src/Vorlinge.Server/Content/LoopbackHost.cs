@@ -28,8 +28,11 @@ public sealed class LoopbackHost : IDisposable
 
     public string BaseUrl => $"http://127.0.0.1:{Port}";
 
-    /// <summary>Serves the routes on the port; a port it cannot take ends in a <see cref="ServerStartException"/> naming the server.</summary>
-    public void Start(string server, int port, Action<WebApplication> routes)
+    /// <summary>
+    /// Serves the routes on the port, with the server's own Kestrel settings when it has any; a port
+    /// it cannot take ends in a <see cref="ServerStartException"/> naming the server.
+    /// </summary>
+    public void Start(string server, int port, Action<WebApplication> routes, Action<Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions>? kestrel = null)
     {
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(Options);
         builder.Logging.ClearProviders();
@@ -38,6 +41,7 @@ public sealed class LoopbackHost : IDisposable
         {
             k.Listen(IPAddress.Loopback, port);
             k.AddServerHeader = false;
+            kestrel?.Invoke(k);
         });
         WebApplication app = builder.Build();
         routes(app);

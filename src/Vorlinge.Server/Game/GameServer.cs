@@ -1,14 +1,8 @@
 // The local game server: Kestrel on a loopback port, one route "{command}" with the real
 // envelope, the players' state in SQLite, and every answer an HTTP 200 whose envelope says how
 // it went (an HTTP error status would make the client send the request again).
-using System.Net;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Vorlinge.Server.Game;
 
@@ -25,7 +19,7 @@ public sealed partial class GameServer : IDisposable
     internal GameServerOptions Options => _options;
     readonly GameCommandTable _table;
     readonly byte[] _defaultKey;
-    WebApplication? _app;
+    readonly Content.LoopbackHost _host = new();
 
     public GameServer(GameServerOptions options, GameCommandTable? table = null)
     {
@@ -59,33 +53,23 @@ public sealed partial class GameServer : IDisposable
 
     /// <summary>Re-runs the offline battles players report, several at once on their own threads.</summary>
     public Battles.BattleJudge Judge { get; }
-    public int Port { get; private set; }
-    public string BaseUrl => $"http://127.0.0.1:{Port}";
+    public int Port => _host.Port;
+    public string BaseUrl => _host.BaseUrl;
 
     public void Start()
     {
-        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(Content.LoopbackHost.Options);
-        builder.Logging.ClearProviders();
-        builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, HostedInProcessLifetime>();
-        builder.WebHost.UseKestrel(kestrel =>
-        {
-            kestrel.Listen(IPAddress.Loopback, _options.Port);
-            kestrel.AddServerHeader = false;
+        _host.Start("game server", _options.Port, app =>
+            {
+                app.MapGet(ReplayPath + "{matchId}", ServeReplay);
+                app.MapPost(ChatHistoryPath, http => ServeChatPage(http, _options.ChatHistoryPage));
+                app.MapPost(PartyUserListPath, http => ServeChatPage(http, _options.ChatPartyUserListPage));
+                app.MapPost(PartyHistoryPath, http => ServeChatPage(http, _options.ChatPartyHistoryPage));
+                MapNoticePosts(app);
+                app.MapPost("/{**command}", Handle);
+            },
             // The handler reads at most the configured size and answers a longer body itself.
-            kestrel.Limits.MaxRequestBodySize = null;
-        });
-        WebApplication app = builder.Build();
-        app.MapGet(ReplayPath + "{matchId}", ServeReplay);
-        app.MapPost(ChatHistoryPath, http => ServeChatPage(http, _options.ChatHistoryPage));
-        app.MapPost(PartyUserListPath, http => ServeChatPage(http, _options.ChatPartyUserListPage));
-        app.MapPost(PartyHistoryPath, http => ServeChatPage(http, _options.ChatPartyHistoryPage));
-        MapNoticePosts(app);
-        app.MapPost("/{**command}", Handle);
-        ServerStartException.Listen("game server", _options.Port, app);
-        _app = app;
+            kestrel => kestrel.Limits.MaxRequestBodySize = null);
         _sweep = new Timer(_ => SweepOnTimer(), null, SweepPeriod, SweepPeriod);
-        string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        Port = new Uri(address).Port;
         _options.ReplayRoot = ReplayRootUrl;
         _options.Log?.Invoke($"game server listening on 127.0.0.1:{Port}");
     }
@@ -388,12 +372,7 @@ public sealed partial class GameServer : IDisposable
     {
         _sweep?.Dispose();
         _sweep = null;
-        if (_app != null)
-        {
-            _app.StopAsync().GetAwaiter().GetResult();
-            ((IDisposable)_app).Dispose();
-            _app = null;
-        }
+        _host.Dispose();
         Store.Dispose();
     }
 }

@@ -172,10 +172,13 @@ public static partial class SystemManager
         u._isAlive && !u._char_type.IsSpell()
         && (IsPass_BUFF_BLOCK_DEBUFF(e._type, Int(e._value1)) || !u._UnitStatus.IsFound_Ability_BLOCK_DEBUFF(u, false));
 
-    static SkillAbilityData JumpCopy(SkillAbilityData e)
+    // The jump: a fresh copy of the dot lands on a candidate the synchronised generator draws, and is recorded.
+    static void JumpTo(UnitController self, JList<UnitController> candidates, SkillAbilityData e, bool isResetValue)
     {
         var copy = new SkillAbilityData(e) { _chance = 1m, _State = ABILITY_STATE.TIME_CONTINUE, _time = 0m };
-        return copy;
+        UnitController pick = candidates[RandomSync.Range(0, candidates.Count)];
+        SetAbility(e._parent ?? self, pick, copy, false, null, false, isResetValue, false);
+        JumpRecord(self, pick, e);
     }
 
     static void JumpRecord(UnitController self, UnitController pick, SkillAbilityData e)
@@ -204,12 +207,8 @@ public static partial class SystemManager
                 if (u != null && AcceptsJump(u, e))
                     candidates.Add(u);
             }
-            if (candidates.Count == 0)
-                return;
-            SkillAbilityData copy = JumpCopy(e);
-            UnitController pick = candidates[RandomSync.Range(0, candidates.Count)];
-            SetAbility(e._parent ?? self, pick, copy, false, null, false, true, false);
-            JumpRecord(self, pick, e);
+            if (candidates.Count > 0)
+                JumpTo(self, candidates, e, true);
         }
         finally
         {
@@ -247,12 +246,7 @@ public static partial class SystemManager
             }
             JList<UnitController> from = without.Count > 0 ? without : with;
             if (from.Count > 0)
-            {
-                SkillAbilityData copy = JumpCopy(e);
-                UnitController pick = from[RandomSync.Range(0, from.Count)];
-                SetAbility(e._parent ?? self, pick, copy, false, null, false, false, false);
-                JumpRecord(self, pick, e);
-            }
+                JumpTo(self, from, e, false);
         }
         finally
         {

@@ -92,10 +92,7 @@ public static partial class SystemManager
             int dealt = p._parent != null
                 ? Damage.SystemManager.AbilityHit(p._parent, uc_t, p._value1, 0m, 0m, uc_t.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                 : 0;
-            Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
-            if (Battle.Simulation.BattleManager.KeepsDamageRecords)
-                syncBattleInfo?._chance.Add(1);
-            AddCounterDamageRecord(p, uc_t, dealt, 1);
+            CounterShown(uc, uc_t, p, syncBattleInfo, uc_t, dealt, 1);
             return false;
         }
         return true;
@@ -183,14 +180,20 @@ public static partial class SystemManager
                     ? Damage.SystemManager.AbilityHit(p._parent, uc, 0m, amount, 0m, uc.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                     : 0;
                 Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
-                Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
-                if (Battle.Simulation.BattleManager.KeepsDamageRecords)
-                    syncBattleInfo?._chance.Add(1);
-                AddCounterDamageRecord(p, uc, dealt, 3);
+                CounterShown(uc, uc_t, p, syncBattleInfo, uc, dealt, 3);
                 return false;
             }
         }
         return true;
+    }
+
+    /// <summary>A counter-passive answered the ability: the defence effect shows, the hit record counts the answer and its damage is reported.</summary>
+    static void CounterShown(UnitController uc, UnitController uc_t, SkillAbilityData p, FrameSyncBattleInfo? syncBattleInfo, UnitController hit, int dealt, sbyte attackType)
+    {
+        Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
+        if (Battle.Simulation.BattleManager.KeepsDamageRecords)
+            syncBattleInfo?._chance.Add(1);
+        AddCounterDamageRecord(p, hit, dealt, attackType);
     }
 
     /// <summary>The damage a counter-passive's owner dealt in answer, reported as a passive of its side.</summary>

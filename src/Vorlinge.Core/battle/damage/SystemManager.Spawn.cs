@@ -207,15 +207,22 @@ public static partial class SystemManager
     {
         if (initFile)
             uc.InitUnitFile();
+        UnitStatus status = StartUnit(uc, umd._PrefabName);
+        status._BuffStatTable.AddTable(ust);
+        status.Reset(umd, null);
+        uc.SetProductionPosition();
+    }
+
+    // The unit's action file (the model's, unless it has one), its start, and its status cleared of any earlier spawn's.
+    static UnitStatus StartUnit(UnitController uc, string prefab)
+    {
         if (uc._UnitFile_Main == null)
-            SetBattleUnitFile(uc, umd._PrefabName);
+            SetBattleUnitFile(uc, prefab);
         uc.OnStart();
         UnitStatus status = uc._UnitStatus;
         status.Init();
         ClearSpawnStatus(status);
-        status._BuffStatTable.AddTable(ust);
-        status.Reset(umd, null);
-        uc.SetProductionPosition();
+        return status;
     }
 
     // The life, the fade-in and the first action of a monster unit that has joined the battle.
@@ -305,12 +312,7 @@ public static partial class SystemManager
         uc._FormationIndex = SummonerSlot;
         uc._FormationIndexOriginal = SummonerSlot + spellIndex;
         uc._char_type = BattleManager.FindUnitType_Summoner(type);
-        if (uc._UnitFile_Main == null)
-            SetBattleUnitFile(uc, skill._Prefab);
-        uc.OnStart();
-        UnitStatus status = uc._UnitStatus;
-        status.Init();
-        ClearSpawnStatus(status);
+        UnitStatus status = StartUnit(uc, skill._Prefab);
         status.Reset(null, ucd);
         BattleManager.Add(uc);
         status.SetHp(1, 0);

@@ -35,7 +35,7 @@ public static partial class SystemManager
                     BurnMana(uc_t, sad._value1);
                 break;
             case ABILITY_TYPE.RETURN_CARD_IFTARGET_SLEEP: Card_ReturnIfTargetSleep(uc, uc_t, sad); break;
-            case ABILITY_TYPE.CARD_GET_TARGET: Card_GetTarget(uc_t); break;
+            case ABILITY_TYPE.CARD_GET_TARGET: ReturnCardToFront(uc_t); break;
             case ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL: Dice_Roll(uc, uc_t, sad); break;
             case ABILITY_TYPE.DICE_RESUIT: Dice_Result(uc, uc_t, sad); break;
             case ABILITY_TYPE.TARGET_MANA_BURN: BurnMana(uc_t, sad._value1); break;
@@ -208,26 +208,6 @@ public static partial class SystemManager
         ApplyNested(uc, uc, Made(sad, ABILITY_TYPE.BUFF_MANACOST_DOWN_ONCE, sad._times, sad._value1, uc, sad._buffGrade));
         uc._UnitStatus.Flush(true, true);
         MoveChanceOffset(uc, sad._type, sad._value2);
-    }
-
-    static void Card_GetTarget(UnitController uc_t)
-    {
-        if (uc_t._UnitActionGroup is not { } side)
-            return;
-        List<UnitActionData> queue = side._ReserveControllers;
-        for (int i = queue.Count - 1; i >= 0; i--)
-        {
-            if (queue[i]?._uc_t != uc_t)
-                continue;
-            if (i != 0)
-            {
-                UnitActionData card = queue[i];
-                queue.RemoveAt(i);
-                queue.Insert(0, card);
-            }
-            side._wait_cooltime = 0m;
-            return;
-        }
     }
 
     static void Card_Return(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed)

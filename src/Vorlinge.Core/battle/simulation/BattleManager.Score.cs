@@ -26,17 +26,7 @@ public partial class BattleManager
     ];
 
     /// <summary>Some element of the playing action starts after the model's frame, and the model has not reached its end.</summary>
-    public static bool IsRemainAction(UnitController uc)
-    {
-        if (uc._UnitFile?._UnitAction is not { } action || uc._Animation3D is not { } model)
-            return false;
-        int frame = model._CurrentFrame;
-        if (frame >= model._EndFrame)
-            return false;
-        return action._TargetBulletList.Exists(e => e != null && e._FrameStart > frame)
-            || action._TargetAttackList.Exists(e => e != null && e._FrameStart > frame)
-            || action._TargetSkillList.Exists(e => e != null && e._FrameStart > frame);
-    }
+    public static bool IsRemainAction(UnitController uc) => uc.isRemainAction();
 
     /// <summary>The spectator score, never below 0 when read.</summary>
     public int _matchscoreForTV => Math.Max(0, __matchscoreForTV);

@@ -239,7 +239,9 @@ public sealed class InnMissionCommands : GameCommandFamily
         int features = 0, featureHits = 0, attributeHits = 0;
         foreach (JsonNode? enemy in enemies)
         {
-            if (enemy?["attribute"] is JsonValue a && a.TryGetValue(out int attribute) && attributes.Contains(Beater((ATTRIBUTE_TYPE)attribute)))
+            // A monster of the attribute the enemy is weak against beats it, as the inn's pages say.
+            if (enemy?["attribute"] is JsonValue a && a.TryGetValue(out int attribute)
+                && attributes.Contains(Vorlinge.Data.Modes.UserMissionData.WeakAttribute((ATTRIBUTE_TYPE)attribute)))
                 attributeHits++;
             foreach (JsonNode? f in enemy?["weak_features"] as JsonArray ?? [])
                 if (f is JsonValue v && v.TryGetValue(out int feature) && feature > 0)
@@ -254,17 +256,6 @@ public sealed class InnMissionCommands : GameCommandFamily
         return power + Math.Clamp(featurePart, row.MinFeatureRatio, Math.Max(row.MinFeatureRatio, row.MaxFeatureRatio))
             + Math.Clamp(attributePart, row.MinAttributeRatio, Math.Max(row.MinAttributeRatio, row.MaxAttributeRatio));
     }
-
-    // The attribute that beats an enemy of this attribute.
-    static ATTRIBUTE_TYPE Beater(ATTRIBUTE_TYPE enemy) => enemy switch
-    {
-        ATTRIBUTE_TYPE.FIRE => ATTRIBUTE_TYPE.WATER,
-        ATTRIBUTE_TYPE.WATER => ATTRIBUTE_TYPE.WIND,
-        ATTRIBUTE_TYPE.WIND => ATTRIBUTE_TYPE.FIRE,
-        ATTRIBUTE_TYPE.LIGHT => ATTRIBUTE_TYPE.DARK,
-        ATTRIBUTE_TYPE.DARK => ATTRIBUTE_TYPE.LIGHT,
-        _ => ATTRIBUTE_TYPE.NONE,
-    };
 
     static JsonObject MissionStart(GameCommandContext context)
     {

@@ -46,10 +46,9 @@ public sealed class SpringBoneCollider
     }
 }
 
-/// <summary>Authoring parameters of a chain of bones; not read while playing.</summary>
-public sealed class SpringBoneGroup
+/// <summary>The spring's parameters, as a chain of bones is authored with them and each of its bones plays with them.</summary>
+public abstract class SpringParameters
 {
-    public Transform? _root;
     public float _stiffness = 1f;
     public float _dragforce = 0.4f;
     public float _gravity_power;
@@ -58,15 +57,15 @@ public sealed class SpringBoneGroup
     public float _radius = 0.1f;
 }
 
-public class SpringBone
+/// <summary>Authoring parameters of a chain of bones; not read while playing.</summary>
+public sealed class SpringBoneGroup : SpringParameters
+{
+    public Transform? _root;
+}
+
+public class SpringBone : SpringParameters
 {
     public Transform? _transform;
-    public float _stiffness = 1f;
-    public float _dragforce = 0.4f;
-    public float _gravity_power;
-    public Vector3 _tail_rot;
-    public float _tail_length = 0.2f;
-    public float _radius = 0.1f;
     public float _length;
     public Vector3 _currentTail;
     public Vector3 _prevTail;

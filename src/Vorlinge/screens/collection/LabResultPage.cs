@@ -126,6 +126,13 @@ public abstract class LabResultPage : LobbyPopupPage
         return done;
     }
 
+    /// <summary>One step of the essence count-up; once the count reached the balance, the page moves to its closing state.</summary>
+    protected void CountEssence<TState>(ref TState state, TState closing) where TState : struct, Enum
+    {
+        if (EssenceTick())
+            state = closing;
+    }
+
     /// <summary>
     /// The essence icon's clip has played out: a page still counting its essence moves on to show the
     /// count's end; at any other moment the clip's end changes nothing.

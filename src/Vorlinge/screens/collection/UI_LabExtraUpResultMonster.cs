@@ -224,8 +224,7 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 _icon.Play(0);
                 break;
             case ANI_STATE.ESSENCE_UPDATE:
-                if (EssenceTick())
-                    _currentAni = ANI_STATE.ESSENCE_CLOSE;
+                CountEssence(ref _currentAni, ANI_STATE.ESSENCE_CLOSE);
                 break;
             case ANI_STATE.ESSENCE_CLOSE:
                 _currentAni = ANI_STATE.CLOSE_ANI;

@@ -50,10 +50,7 @@ public partial class UI_LabList
         _EmoticonObj?.SetActiveX(false);
         if (Obj(tab, "item_list_emo") is not { } list)
             return;
-        _WrapContentX_emo = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
-        _WrapContentX_emo._Original = Obj(tab, "row_base_emo");
-        _WrapContentX_emo._WrapGapSize = 0f;
-        _WrapContentX_emo.onInitializeItem = OnFlush_Item_Emoticon;
+        _WrapContentX_emo = RowList(list, Obj(tab, "row_base_emo"), OnFlush_Item_Emoticon);
         Label(tab, "equip_title_label", Text(789001, "In battle"));
         Label(Res(Obj(tab, "emoticon_equip")), "equip_title_label", Text(789001, "In battle"));
         Label(Res(Obj(tab, "emoticon_equip")), "equip_info_label", Text(789002, "Tap an emoticon, then the place it should take."));

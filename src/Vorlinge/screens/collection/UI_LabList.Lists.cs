@@ -64,34 +64,45 @@ public partial class UI_LabList
 
     static UserPresetData? Preset(int index) => index is >= 1 and <= 5 ? Ut?._UserPresetTable?.GetPreset(index) : null;
 
+    // A tab's owned cards: the preset's in its order, or, without a preset, every owned card the tab keeps.
+    static void AddOwned<T>(List<T> into, int[]? presetIds, bool hasPreset, Func<int, T?> find, IEnumerable<T?>? owned, Func<T, bool> keep) where T : class
+    {
+        if (hasPreset)
+        {
+            foreach (int id in presetIds ?? [])
+            {
+                if (id > 0 && find(id) is { } card)
+                    into.Add(card);
+            }
+            return;
+        }
+        foreach (T? card in owned ?? [])
+        {
+            if (card != null && keep(card))
+                into.Add(card);
+        }
+    }
+
+    // The cards of the tab's kind the summon ranges give and the player does not own, each once.
+    void AddMissing<T>(List<T> into, ITEM_TYPE kind, Func<int, T?> row, Func<T, bool> isOwned) where T : class
+    {
+        foreach (SummonPackageRangeData range in _SummonPackageRangeList)
+        {
+            if (range._itemType == kind && row(range._itemValue) is { } card && !isOwned(card) && !into.Contains(card))
+                into.Add(card);
+        }
+    }
+
     /// <summary>The monster tab's lists: the owned monsters (of the preset, or all) and, without a preset, the missing ones; both sorted.</summary>
     public void SetMonsterList()
     {
         _UserMonsterList.Clear();
         _SummonImpossibleMonster.Clear();
         UserMonsterTable? own = Ut?._UserMonsterTable;
-        if (Preset(Setup?._LabMonsterPresetIndex ?? 0) is { } preset)
-        {
-            foreach (int id in preset._monster_ids ?? [])
-            {
-                if (id > 0 && own?.Find(id) is { } m)
-                    _UserMonsterList.Add(m);
-            }
-        }
-        else
-        {
-            foreach (UserMonsterData? m in own?._DataList ?? [])
-            {
-                if (m != null)
-                    _UserMonsterList.Add(m);
-            }
-            foreach (SummonPackageRangeData row in _SummonPackageRangeList)
-            {
-                if (row._itemType == ITEM_TYPE.MONSTER && TableStore._MonsterTable?.Find(row._itemValue) is { } md
-                    && own?.Find(md._ID) == null && !_SummonImpossibleMonster.Contains(md))
-                    _SummonImpossibleMonster.Add(md);
-            }
-        }
+        UserPresetData? preset = Preset(Setup?._LabMonsterPresetIndex ?? 0);
+        AddOwned(_UserMonsterList, preset?._monster_ids, preset != null, id => own?.Find(id), own?._DataList, static _ => true);
+        if (preset == null)
+            AddMissing(_SummonImpossibleMonster, ITEM_TYPE.MONSTER, value => TableStore._MonsterTable?.Find(value), md => own?.Find(md._ID) != null);
         _TutorialUpgradeMonster = TutorialMonster(_UserMonsterList);
         var sort = (LAB_SORT_TYPE)(Setup?._LabMonsterSortType ?? 0);
         Sort_UserMonsterList(_UserMonsterList, sort);
@@ -153,28 +164,11 @@ public partial class UI_LabList
         _UserSpellList.Clear();
         _SummonImpossibleSpell.Clear();
         UserSkillTable? own = Ut?._UserSkillTable;
-        if (Preset(Setup?._LabSkillPresetIndex ?? 0) is { } preset)
-        {
-            foreach (int id in preset._skill_ids ?? [])
-            {
-                if (id > 0 && own?.Find(id) is { } s)
-                    _UserSpellList.Add(s);
-            }
-        }
-        else
-        {
-            foreach (UserSkillData? s in own?._DataList ?? [])
-            {
-                if (s?._BaseSkillData?._SkillKind == ITEM_TYPE.SKILLATK)
-                    _UserSpellList.Add(s);
-            }
-            foreach (SummonPackageRangeData row in _SummonPackageRangeList)
-            {
-                if (row._itemType == ITEM_TYPE.SKILLATK && TableStore._SkillAtkTable?.Find(row._itemValue) is { } sd
-                    && own?.Find(sd._ID) == null && !_SummonImpossibleSpell.Contains(sd))
-                    _SummonImpossibleSpell.Add(sd);
-            }
-        }
+        UserPresetData? preset = Preset(Setup?._LabSkillPresetIndex ?? 0);
+        AddOwned(_UserSpellList, preset?._skill_ids, preset != null, id => own?.Find(id), own?._DataList,
+            static s => s._BaseSkillData?._SkillKind == ITEM_TYPE.SKILLATK);
+        if (preset == null)
+            AddMissing(_SummonImpossibleSpell, ITEM_TYPE.SKILLATK, value => TableStore._SkillAtkTable?.Find(value), sd => own?.Find(sd._ID) != null);
         var sort = (LAB_SORT_TYPE)(Setup?._LabSkillSortType ?? 0);
         Sort_UserSkillData(_UserSpellList, sort);
         Sort_SkillAtkData(_SummonImpossibleSpell, sort);

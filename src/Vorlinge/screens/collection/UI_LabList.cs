@@ -198,10 +198,17 @@ public partial class UI_LabList : LobbyPopupPage
             t?.SetActiveX(false);
         if (Obj(ui, "item_list") is not { } list)
             return;
-        _WrapContentX = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
-        _WrapContentX._Original = Obj(ui, "row_base");
-        _WrapContentX._WrapGapSize = 0f;
-        _WrapContentX.onInitializeItem = OnFlush_Item;
+        _WrapContentX = RowList(list, Obj(ui, "row_base"), OnFlush_Item);
+    }
+
+    // A tab's wrapped list of rows, without gaps, each row made from the template and filled as it scrolls into view.
+    static UIWrapContentX RowList(GameObject list, GameObject? template, UIWrapContentX.OnInitializeItem fill)
+    {
+        UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+        wrap._Original = template;
+        wrap._WrapGapSize = 0f;
+        wrap.onInitializeItem = fill;
+        return wrap;
     }
 
     public override void OnPageRequest()

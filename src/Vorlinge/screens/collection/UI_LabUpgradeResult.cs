@@ -467,8 +467,7 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
                 ShowEssenceMark(Res(Obj(ui, "card")));
                 break;
             case ANI_STATE.ESSENCE_UPDATE:
-                if (EssenceTick())
-                    _currentAni = ANI_STATE.ESSENCE_CLOSE;
+                CountEssence(ref _currentAni, ANI_STATE.ESSENCE_CLOSE);
                 break;
             case ANI_STATE.ESSENCE_CLOSE:
                 StartClose();

@@ -263,11 +263,7 @@ public partial class UI_UnitOrganization
         UIIcon.MONSTER_ICON_TYPE flags = IsBoosting ? UIIcon.OwnBoosted : UIIcon.OwnDefault;
         for (int n = 1; n <= _UserMonsterList.Count; n++)
         {
-            GameObject item = ItemAt(list.Grid, list.Template, n - 1);
-            changed |= !item.ActiveSelf;
-            item.SetActiveX(true);
-            item.Name = "MonsterList_" + n.ToString(CultureInfo.InvariantCulture);
-            UIResources? res = Res(item);
+            UIResources? res = Res(ShowItem(list.Grid, list.Template, n, "MonsterList_", ref changed));
             bool selected = _nMonsterIndex == n;
             GameObject? tuto = res?.GetData<GameObject>("Tuto_UnitOrganization_Monster_Click");
             bool mark = n == 1 && tutorial && !selected;
@@ -289,11 +285,7 @@ public partial class UI_UnitOrganization
         bool changed = FillGrid(list.Grid, list.Template, _UserSpellList.Count);
         for (int n = 1; n <= _UserSpellList.Count; n++)
         {
-            GameObject item = ItemAt(list.Grid, list.Template, n - 1);
-            changed |= !item.ActiveSelf;
-            item.SetActiveX(true);
-            item.Name = "SpellList_" + n.ToString(CultureInfo.InvariantCulture);
-            UIResources? res = Res(item);
+            UIResources? res = Res(ShowItem(list.Grid, list.Template, n, "SpellList_", ref changed));
             Show(res, "select_sprite", _nSkillIndex == n);
             UserSkillData spell = _UserSpellList[n - 1];
             UIIcon.SetSpellIcon(Res(Res(res?.GetData<GameObject>("spell_icon"))?.GetData<GameObject>("SpellIcon_Common")), spell, spell._BaseSkillData, UIIcon.SpellDefault);
@@ -305,26 +297,24 @@ public partial class UI_UnitOrganization
 
     // ---- tabs and selection ----
 
-    void OnClick_MonsterTab()
-    {
-        _nSkillIndex = 0;
-        _mode = TAB_STATE.MONSTER;
-        _nMonsterIndex = 0;
-        SlideTabs(toMonster: true);
-        SelectingShow(false);
-        OnFlush();
-    }
+    void OnClick_MonsterTab() => ShowTab(TAB_STATE.MONSTER);
 
     void OnClick_SpellTab()
     {
-        _nMonsterIndex = 0;
-        _mode = TAB_STATE.SPELL;
-        _nSkillIndex = 0;
-        SlideTabs(toMonster: false);
-        SelectingShow(false);
-        OnFlush();
+        ShowTab(TAB_STATE.SPELL);
         if (_UserSkillTable?.GetCount(ITEM_TYPE.SKILLATK) >= 1)
             Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, "SPELL");
+    }
+
+    // A tab opens at its first card, the selection closed.
+    void ShowTab(TAB_STATE tab)
+    {
+        _nMonsterIndex = 0;
+        _nSkillIndex = 0;
+        _mode = tab;
+        SlideTabs(toMonster: tab == TAB_STATE.MONSTER);
+        SelectingShow(false);
+        OnFlush();
     }
 
     void SelectingShow(bool on)

@@ -327,10 +327,7 @@ public partial class UI_UnitOrganization : UIBase
         bool changed = FillGrid(grid, template, _nDECK_COUNT);
         for (int i = 0; i < _nDECK_COUNT; i++)
         {
-            GameObject item = ItemAt(grid, template, i);
-            changed |= !item.ActiveSelf;
-            item.SetActiveX(true);
-            item.Name = PresetButtonPrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            GameObject item = ShowItem(grid, template, i + 1, PresetButtonPrefix, ref changed);
             UIResources? res = Res(item);
             res?.GetData<UILabel>("lbNumber")?.SetTextX_Format("{0}", i + 1, 0, 0, "N0");
             res?.GetData<GameObject>("spSelect")?.SetActiveX((int)_PresetIndex == i + 1);
@@ -357,6 +354,16 @@ public partial class UI_UnitOrganization : UIBase
             changed = true;
         }
         return changed;
+    }
+
+    // The n-th copy (from 1) shown and named with the prefix and n, as its taps know it; changed when it was hidden.
+    static GameObject ShowItem(UIGrid grid, GameObject template, int n, string prefix, ref bool changed)
+    {
+        GameObject item = ItemAt(grid, template, n - 1);
+        changed |= !item.ActiveSelf;
+        item.SetActiveX(true);
+        item.Name = prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return item;
     }
 
     // The i-th copy of the template under the grid (the template itself is skipped).

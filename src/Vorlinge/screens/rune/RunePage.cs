@@ -46,6 +46,22 @@ public abstract class RunePage : LobbyPopupPage
 
     public static GameObject? Obj(UIResources? ui, string name) => ui?.GetData<GameObject>(name) ?? ui?.GetData<UIWidget>(name)?.GameObject;
 
+    /// <summary>
+    /// The layout's list object as an endless scroll of cells of one size (the component added when
+    /// the layout lacks it); null when the layout has no such object.
+    /// </summary>
+    protected static UI_EndlessScroll? EndlessList(UIResources ui, string name, Vector2 itemSize)
+    {
+        if (Obj(ui, name) is not { } list)
+            return null;
+        UI_EndlessScroll scroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+        scroll.itemSize = itemSize;
+        return scroll;
+    }
+
+    /// <summary>Opens a page that covers the one below it whole: once open, the page below is turned off.</summary>
+    protected UIResources? OpenCovering(string layout) => Open(layout, () => parentPage?.OnPageActive(false));
+
     public static UIResources? Nested(UIResources? ui, string name) => Obj(ui, name)?.GetComponent<UIResources>();
 
     /// <summary>The widgets of a group of the layout that are of the kind asked for; groups hold widgets of every kind.</summary>
@@ -58,6 +74,22 @@ public abstract class RunePage : LobbyPopupPage
     public static void SetNumber(UIResources? ui, string name, long value) => Set(ui, name, value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
 
     public static void SetButtonData(UIResources? ui, string name, object? data) => Obj(ui, name)?.GetComponent<YDButton>()?.SetData(data);
+
+    /// <summary>
+    /// Whether a reply finds the page still open and its request done; a refused request puts the
+    /// page back to taking taps (its state ready, no longer busy) and redraws it.
+    /// </summary>
+    protected bool Landed<TState>(bool success, ref TState state, TState ready) where TState : struct, Enum
+    {
+        if (!EngineObject.Exists(this))
+            return false;
+        if (success)
+            return true;
+        state = ready;
+        _Busy = false;
+        OnFlush();
+        return false;
+    }
 
     /// <summary>Opens the shortage page of the currency when the player lacks the amount; true when he has it.</summary>
     protected bool CanPay(CURRENCY_TYPE type, long amount)

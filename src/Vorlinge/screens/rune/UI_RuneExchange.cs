@@ -87,13 +87,10 @@ public sealed class UI_RuneExchange : RunePage
         foreach ((string label, long text) in new[] { ("title_label", 12726L), ("RuneFilter_label", 10600L), ("equip_rune_label", 12729L),
                      ("exchange_label", 12728L), ("info_label", 12727L), ("empty_label", 12740L) })
             Set(ui, label, Text(text));
-        if (Obj(ui, "Endless") is { } list)
-        {
-            _Scroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
-            // The candidates stand in one line that scrolls sideways.
-            _Scroll.itemSize = new Vector2(118, 220);
+        // The candidates stand in one line that scrolls sideways.
+        _Scroll = EndlessList(ui, "Endless", new Vector2(118, 220));
+        if (_Scroll != null)
             _Scroll._Movement = UIScrollMovement.Horizontal;
-        }
         OnFlush();
     }
 

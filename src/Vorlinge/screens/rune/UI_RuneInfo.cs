@@ -43,14 +43,9 @@ public sealed class UI_RuneInfo : RunePage
     public override void OnPageAwake(object?[]? objs)
     {
         _PopupCloseEnable = true;
-        // Once open, the page below is turned off.
-        if (Open(LayoutPath, () => parentPage?.OnPageActive(false)) is not { } ui)
+        if (OpenCovering(LayoutPath) is not { } ui)
             return;
-        if (Obj(ui, "Endless") is { } list)
-        {
-            _Scroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
-            _Scroll.itemSize = new Vector2(430, 92);
-        }
+        _Scroll = EndlessList(ui, "Endless", new Vector2(430, 92));
     }
 
     public override void OnFlush()

@@ -37,14 +37,9 @@ public sealed class UI_RuneInventory : RunePage
     public override void OnPageAwake(object?[]? objs)
     {
         _PopupCloseEnable = true;
-        // Once open, the page below is turned off.
-        if (Open(LayoutPath, () => parentPage?.OnPageActive(false)) is not { } ui)
+        if (OpenCovering(LayoutPath) is not { } ui)
             return;
-        if (Obj(ui, "List") is { } list)
-        {
-            _EndlessScroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
-            _EndlessScroll.itemSize = new Vector2(116, 116);
-        }
+        _EndlessScroll = EndlessList(ui, "List", new Vector2(116, 116));
         Set(ui, "title_label", Text(10592));
         Set(ui, "filter_label", Text(10595));
         Set(ui, "destroy_all_label", Text(11188));

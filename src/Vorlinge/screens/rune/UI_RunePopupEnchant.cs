@@ -39,12 +39,9 @@ public sealed class UI_RunePopupEnchant : RunePage
         _NextRuneData = RuneEnchantRules.Copy(_UserRuneData);
         if (Open(LayoutPath) is not { } ui)
             return;
-        if (Obj(ui, "Endless") is { } list)
-        {
-            _Scroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
-            _Scroll.itemSize = new Vector2(116, 116);
+        _Scroll = EndlessList(ui, "Endless", new Vector2(116, 116));
+        if (_Scroll != null)
             _Scroll.btnKey = EntryPrefix;
-        }
         Set(ui, "title_label", Text(11197));
         Set(ui, "rune_material_title_label", Text(11198));
         Set(ui, "empty_label", Text(11199));
@@ -217,15 +214,8 @@ public sealed class UI_RunePopupEnchant : RunePage
 
     void OnEnchantReply(bool success, object? _)
     {
-        if (!EngineObject.Exists(this))
+        if (!Landed(success, ref _CurrentState, ENCHANT_ANI.READY))
             return;
-        if (!success)
-        {
-            _CurrentState = ENCHANT_ANI.READY;
-            _Busy = false;
-            OnFlush();
-            return;
-        }
         SoundManager.PlaySound("ForgeRunePowerUP_Start", GAME_SOUND_TYPE.None);
         _MaterialRuneList.Clear();
         _ReTurnMaterialRuneList.Clear();

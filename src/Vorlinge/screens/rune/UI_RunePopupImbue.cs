@@ -118,15 +118,8 @@ public sealed class UI_RunePopupImbue : RunePage
 
     void OnImbueReply(bool success, object? _)
     {
-        if (!EngineObject.Exists(this))
+        if (!Landed(success, ref _CurrentState, IMBUE_ANI.READY))
             return;
-        if (!success)
-        {
-            _CurrentState = IMBUE_ANI.READY;
-            _Busy = false;
-            OnFlush();
-            return;
-        }
         SoundManager.PlaySound("ForgeRuneEnchant", GAME_SOUND_TYPE.None);
         Show(Resources, "Imbue_Eff", true);
         FlushGoods();

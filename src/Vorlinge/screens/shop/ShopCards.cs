@@ -145,6 +145,38 @@ public static class ShopCards
         Label(button, cost, Number((long)item._priceCount * times));
     }
 
+    /// <summary>
+    /// A daily pack card's direct and daily goods tags, shown together only when the pack has daily
+    /// goods; the purchase-period label then sits under them, else above where the tags would be
+    /// (and the buff line goes with the tags).
+    /// </summary>
+    public static void PlaceDailyTags(UIResources card, UILabel? period, GameObject direct, GameObject daily, bool hasDaily)
+    {
+        if (!hasDaily)
+        {
+            if (period != null) period.Transform.LocalPosition = new Vector3(0, 170, 0);
+            direct.SetActiveX(false);
+            daily.SetActiveX(false);
+            Show(card, "daily_buff", false);
+            return;
+        }
+        if (period != null)
+        {
+            period.Pivot = new Vector2(0.5f, 1f);
+            period.Transform.LocalPosition = new Vector3(0, -31, 0);
+        }
+        direct.SetActiveX(true);
+        daily.SetActiveX(true);
+    }
+
+    /// <summary>The in-game buff a pack grants, in words on the card's buff line; the line hides without one.</summary>
+    public static void ShowDailyBuff(UIResources card, UserShopItemData pack)
+    {
+        bool buff = pack.GetBuffType() != 0;
+        Show(card, "daily_buff", buff);
+        if (buff) Label(card, "daily_buff_label", pack.IngameBuffTypeToNewLineString(0));
+    }
+
     /// <summary>"bought / limit" for a product with a purchase limit; empty without one.</summary>
     public static string Limit(UserShopItemData item) =>
         item._buy_limit > 0 ? string.Format(CultureInfo.InvariantCulture, Text(12905, "Purchases {0}/{1}"), item._buy_count, item._buy_limit) : "";

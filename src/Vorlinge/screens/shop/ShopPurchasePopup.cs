@@ -57,3 +57,38 @@ public abstract class ShopPurchasePopup : LobbyPopupPage
         });
     }
 }
+
+/// <summary>
+/// A popup of one product, opened with the product and the shop it is sold from: its close buttons
+/// (its background among them) close it with its tweens, its buy buttons buy the product; taps while
+/// a purchase waits are dropped.
+/// </summary>
+public abstract class ShopProductPopup : ShopPurchasePopup
+{
+    public UserShopItemData? _UserShopItemData;
+    public SHOP_TYPE _ShopType = SHOP_TYPE.NONE;
+
+    protected abstract bool IsCloseButton(string name);
+
+    protected abstract bool IsBuyButton(string name);
+
+    /// <summary>The product (the first argument) and the shop it is bought from (the second).</summary>
+    protected void ReadProduct(object?[]? objs)
+    {
+        _UserShopItemData = objs is [UserShopItemData item, ..] ? item : null;
+        _ShopType = objs is [_, SHOP_TYPE shop, ..] ? shop : SHOP_TYPE.NONE;
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_buying) return;
+        if (IsCloseButton(go.Name))
+            OnClick_Detach();
+        else if (IsBuyButton(go.Name) && _UserShopItemData is { } item)
+            Buy(_ShopType, item);
+    }
+
+    public override void OnClick_Detach() => CloseWithTweens(true);
+}

@@ -275,7 +275,7 @@ public partial class UI_Shop
         Label(v, "soldout_label", Text(12711, "All bought"));
     }
 
-    static readonly Vector2 PivotTop = new(0.5f, 0f), PivotCentre = new(0.5f, 0.5f), PivotBottom = new(0.5f, 1f);
+    static readonly Vector2 PivotTop = new(0.5f, 0f), PivotCentre = new(0.5f, 0.5f);
 
     /// <summary>
     /// The daily pack's goods tags: what it gives at once and what it gives each day, with the
@@ -297,27 +297,13 @@ public partial class UI_Shop
             else period.Transform.LocalPosition = new Vector3(0, 170, 0);
             return;
         }
+        PlaceDailyTags(v, period, direct, daily, item._periodList.Count > 0);
         if (item._periodList.Count == 0)
-        {
-            if (period != null) period.Transform.LocalPosition = new Vector3(0, 170, 0);
-            direct.SetActiveX(false);
-            daily.SetActiveX(false);
-            Show(v, "daily_buff", false);
             return;
-        }
-        if (period != null)
-        {
-            period.Pivot = PivotBottom;
-            period.Transform.LocalPosition = new Vector3(0, -31, 0);
-        }
-        direct.SetActiveX(true);
-        daily.SetActiveX(true);
         Show(v, "item_label_count", false);
         OnFlushDailyTag(direct.GetComponent<UIResources>(), item._rewardList.FirstOrDefault(), Text(11830, "At once"));
         OnFlushDailyTag(daily.GetComponent<UIResources>(), item._periodList.FirstOrDefault(), Text(11831, "Every day"));
-        bool buff = item.GetBuffType() != 0;
-        Show(v, "daily_buff", buff);
-        if (buff) Label(v, "daily_buff_label", item.IngameBuffTypeToNewLineString(0));
+        ShowDailyBuff(v, item);
     }
 
     /// <summary>One goods tag: the count, what it stands for and the currency's icon.</summary>

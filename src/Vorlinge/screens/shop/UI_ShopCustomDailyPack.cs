@@ -5,7 +5,7 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public sealed class UI_ShopCustomDailyPack : ShopPurchasePopup
+public sealed class UI_ShopCustomDailyPack : ShopProductPopup
 {
     public const string LayoutPath = "UI/UIShop/Shop_CustomDailyPack_N";
 
@@ -15,17 +15,11 @@ public sealed class UI_ShopCustomDailyPack : ShopPurchasePopup
     /// <summary>The days a pack pays its daily goods, as its description says.</summary>
     public const int PayingDays = 30;
 
-    public UserShopItemData? _UserShopItemData;
-    public SHOP_TYPE _ShopType = SHOP_TYPE.NONE;
-
     public override void OnPageAwake(object?[]? objs)
     {
-        _UserShopItemData = objs is [UserShopItemData item, ..] ? item : null;
-        _ShopType = objs is [_, SHOP_TYPE shop, ..] ? shop : SHOP_TYPE.NONE;
+        ReadProduct(objs);
         OpenPopup(LayoutPath);
     }
-
-    public override void OnPageAttach() => OnFlush();
 
     public override void OnFlush()
     {
@@ -53,19 +47,7 @@ public sealed class UI_ShopCustomDailyPack : ShopPurchasePopup
         UI_ShopCustomDailyPackPackage.FlushBuffRows(ui, item, "buff_active_icon", "inactive_bg");
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
-    {
-        if (_buying) return;
-        switch (go.Name)
-        {
-            case "popup_background_btn" or "Shop_CustomDailyPack_close_btn":
-                OnClick_Detach();
-                break;
-            case "buy_btn_crystal" when _UserShopItemData is { } item:
-                Buy(_ShopType, item);
-                break;
-        }
-    }
+    protected override bool IsCloseButton(string name) => name is "popup_background_btn" or "Shop_CustomDailyPack_close_btn";
 
-    public override void OnClick_Detach() => CloseWithTweens(true);
+    protected override bool IsBuyButton(string name) => name == "buy_btn_crystal";
 }

@@ -26,7 +26,7 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
 
     bool _sending;
 
-    static readonly Vector2 PivotTop = new(0.5f, 0f), PivotBottom = new(0.5f, 1f);
+    static readonly Vector2 PivotTop = new(0.5f, 0f);
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -133,26 +133,13 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
             if (limitLabel != null) limitLabel.Transform.LocalPosition = new Vector3(0, 170, 0);
             return;
         }
-        if (pack._periodList.FirstOrDefault(r => r != null) is not { } perDay)
-        {
-            if (limitLabel != null) limitLabel.Transform.LocalPosition = new Vector3(0, 170, 0);
-            direct.SetActiveX(false);
-            daily.SetActiveX(false);
-            Show(slot, "daily_buff", false);
+        UserShopRewardData? perDay = pack._periodList.FirstOrDefault(r => r != null);
+        PlaceDailyTags(slot, limitLabel, direct, daily, perDay != null);
+        if (perDay == null)
             return;
-        }
-        if (limitLabel != null)
-        {
-            limitLabel.Pivot = PivotBottom;
-            limitLabel.Transform.LocalPosition = new Vector3(0, -31, 0);
-        }
-        direct.SetActiveX(true);
-        daily.SetActiveX(true);
         FlushTag(direct.GetComponent<UIResources>(), pack._rewardList.FirstOrDefault(r => r != null), Text(11830, "Now"));
         FlushTag(daily.GetComponent<UIResources>(), perDay, Text(11831, "Daily"));
-        bool buff = pack.GetBuffType() != 0;
-        Show(slot, "daily_buff", buff);
-        if (buff) Label(slot, "daily_buff_label", pack.IngameBuffTypeToNewLineString(0));
+        ShowDailyBuff(slot, pack);
     }
 
     static void FlushTag(UIResources? tag, UserShopRewardData? line, string caption)

@@ -7,15 +7,12 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public sealed class UI_ShopCustomPack : ShopPurchasePopup
+public sealed class UI_ShopCustomPack : ShopProductPopup
 {
     public enum CustomPackType { SinglePack = 0, MultiplePack = 1 }
 
     /// <summary>The height a summon package's picture is fitted to.</summary>
     public const int PackageIconHeight = 194;
-
-    public UserShopItemData? _UserShopItemData;
-    public SHOP_TYPE _ShopType = SHOP_TYPE.NONE;
 
     public CustomPackType _customPackType => _UserShopItemData?._rewardList is { Count: 1 } ? CustomPackType.SinglePack : CustomPackType.MultiplePack;
 
@@ -23,12 +20,9 @@ public sealed class UI_ShopCustomPack : ShopPurchasePopup
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _UserShopItemData = objs is [UserShopItemData item, ..] ? item : null;
-        _ShopType = objs is [_, SHOP_TYPE shop, ..] ? shop : SHOP_TYPE.NONE;
+        ReadProduct(objs);
         OpenPopup("UI/UIShop/" + _customPackName);
     }
-
-    public override void OnPageAttach() => OnFlush();
 
     public override void OnFlush()
     {
@@ -128,20 +122,14 @@ public sealed class UI_ShopCustomPack : ShopPurchasePopup
         return prefix + (count >= 20000 ? 6 : count >= 10000 ? 5 : count >= 3500 ? 4 : count >= 2000 ? 3 : count >= 1000 ? 2 : 1).ToString(CultureInfo.InvariantCulture);
     }
 
+    protected override bool IsCloseButton(string name) => name is "popup_close_btn" or "popup_background_btn";
+
+    protected override bool IsBuyButton(string name) => name is "buy_button_Limit" or "buy_button";
+
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         if (_buying) return;
-        switch (go.Name)
-        {
-            case "popup_close_btn" or "popup_background_btn":
-                OnClick_Detach();
-                break;
-            case "buy_button_Limit" or "buy_button" when _UserShopItemData is { } item:
-                Buy(_ShopType, item);
-                break;
-        }
+        base.OnClick(go, position, objs);
         OnPopupClose(go.Name);
     }
-
-    public override void OnClick_Detach() => CloseWithTweens(true);
 }

@@ -52,6 +52,16 @@ public abstract class ItemChoicePopup : LayoutPopup
         Show(ui, "inactive", chosen != needed);
     }
 
+    /// <summary>The choice the device's table holds for the product; a new one, added to the table, when it holds none yet.</summary>
+    protected static T StoredChoice<T>(TableList<T> table, T? stored, Func<T> create) where T : TableData, new()
+    {
+        if (stored != null)
+            return stored;
+        stored = create();
+        table.Add(stored);
+        return stored;
+    }
+
     static string TextOr(string key, string fallback) => StringTable.GetText(key) is { Length: > 0 } text ? text : fallback;
 
     /// <summary>One cell: the item's count (a summon package's draw count instead), its mark when chosen, its icon.</summary>
@@ -144,12 +154,8 @@ public sealed class UI_ShopLimitPopup_ItemSelectPackage : ItemChoicePopup
         if (_select_Items.Count != _itemMaxCount || DeviceState._UserSetupTable is not { } setup)
             return false;
         UserShopItemSelectPackageTable table = setup._UserShopItemSelectPackageTable ??= new UserShopItemSelectPackageTable();
-        UserShopItemSelectPackageData? stored = table.GetShopItemSelectPackageData(_itemMaxCount);
-        if (stored == null)
-        {
-            stored = new UserShopItemSelectPackageData { _maxCount = _itemMaxCount };
-            table.Add(stored);
-        }
+        UserShopItemSelectPackageData stored = StoredChoice(table, table.GetShopItemSelectPackageData(_itemMaxCount),
+            () => new UserShopItemSelectPackageData { _maxCount = _itemMaxCount });
         stored.Clear();
         foreach (int k in _select_Items)
             stored.Add(k);
@@ -218,12 +224,8 @@ public sealed class UI_ShopLimitPopup_ItemSelectPackage1 : ItemChoicePopup
         if (!isSelected || DeviceState._UserSetupTable is not { } setup)
             return false;
         UserShopItemSelectPackage1Table table = setup._UserShopItemSelectPackage1Table ??= new UserShopItemSelectPackage1Table();
-        UserShopItemSelectPackage1Data? stored = table.GetShopItemSelectPackageData(_productID);
-        if (stored == null)
-        {
-            stored = new UserShopItemSelectPackage1Data { _productID = _productID };
-            table.Add(stored);
-        }
+        UserShopItemSelectPackage1Data stored = StoredChoice(table, table.GetShopItemSelectPackageData(_productID),
+            () => new UserShopItemSelectPackage1Data { _productID = _productID });
         stored._selectItem = _selectID;
         return true;
     }

@@ -174,30 +174,30 @@ public partial class ChatManager
     public static void CloseFriendlyPopup()
     {
         ResetFriendlyRequestUser();
-        if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
-        {
-            if (PlayerSession._arena_mode == ARENA_MODE.FRIEND)
-                search.OnClick_Detach();
-        }
-        else if (UiManager.FindPage<Arena.Menus.UIBattle_DualMode>() == null && UiManager.FindPage<Arena.Menus.UIBattle_ChallengeMode>() == null
-                 && UiManager.FindPage<UI_Friend>() == null && _isInstance)
-            _instance!.StartRoutine(ClosePopupProcess(ARENA_MODE.FRIEND));
+        CloseOfferPages(ARENA_MODE.FRIEND, PlayerSession._arena_mode == ARENA_MODE.FRIEND, false);
         UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
     }
 
-    /// <summary>A co-op battle offered to the player was withdrawn: the same for co-op.</summary>
+    /// <summary>A co-op battle offered to the player was withdrawn: the same for co-op, whose result page keeps its deck choice too.</summary>
     public static void CloseCoopPopup()
     {
         ResetCoopRequestUser();
+        CloseOfferPages(ARENA_MODE.COOP, BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP, UiManager.FindPage<UIBattleResult_Arena>() != null);
+        UI_LobbyMap.CloseCoopRequestBannerOfCurrent();
+    }
+
+    // The opponent search closes when it searches for the withdrawn kind of battle; without a search,
+    // the deck choice closes unless a battle menu, the friend list or a page of its own holds it.
+    static void CloseOfferPages(ARENA_MODE mode, bool searchIsForOffer, bool heldElsewhere)
+    {
         if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
         {
-            if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
+            if (searchIsForOffer)
                 search.OnClick_Detach();
         }
         else if (UiManager.FindPage<Arena.Menus.UIBattle_DualMode>() == null && UiManager.FindPage<Arena.Menus.UIBattle_ChallengeMode>() == null
-                 && UiManager.FindPage<UI_Friend>() == null && UiManager.FindPage<UIBattleResult_Arena>() == null && _isInstance)
-            _instance!.StartRoutine(ClosePopupProcess(ARENA_MODE.COOP));
-        UI_LobbyMap.CloseCoopRequestBannerOfCurrent();
+                 && UiManager.FindPage<UI_Friend>() == null && !heldElsewhere && _isInstance)
+            _instance!.StartRoutine(ClosePopupProcess(mode));
     }
 
     /// <summary>

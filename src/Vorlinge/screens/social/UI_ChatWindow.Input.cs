@@ -42,12 +42,18 @@ public sealed partial class UI_ChatWindow
         if (message.Length == 0)
             return;
         InRealm.Limiter.Pause(now);
+        SendToTab(message, m => ChatManager.Request_GuildChat(m, 1), ChatManager.Request_UserChat);
+    }
+
+    // A line goes to the guild on the guild tab; on the others it goes out unless the flood test bans the player.
+    void SendToTab(string text, Action<string> toGuild, Action<string> toChannel)
+    {
         if (_ChatTap == (int)CHATTAB.GUILD)
-            ChatManager.Request_GuildChat(message, 1);
-        else if (CheckCheat(message))
+            toGuild(text);
+        else if (CheckCheat(text))
             ShowBan();
         else
-            ChatManager.Request_UserChat(message);
+            toChannel(text);
     }
 
     /// <summary>The flood test of a world-tab line; true means it must not be sent.</summary>

@@ -27,11 +27,6 @@ public sealed partial class UI_ChatWindow
             _DelayEndTime = now + TimeSpan.TicksPerSecond * _DelayTime;
         }
         string text = owned._ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (_ChatTap == (int)CHATTAB.GUILD)
-            ChatManager.Request_GuildChatEmoji(text, 1);
-        else if (CheckCheat(text))
-            ShowBan();
-        else
-            ChatManager.Request_UserChatEmoji(text);
+        SendToTab(text, t => ChatManager.Request_GuildChatEmoji(t, 1), ChatManager.Request_UserChatEmoji);
     }
 }

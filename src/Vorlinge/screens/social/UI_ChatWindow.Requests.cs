@@ -52,25 +52,21 @@ public sealed partial class UI_ChatWindow
 
     public static bool IsCoopTimeOut(CoopChatData row) => Lapsed(row._ChatCoopCreateTime);
 
-    /// <summary>Lists the tab's answerable requests and keeps the half-second checks running while there are any.</summary>
-    public bool IsFriendlyChatExist()
-    {
-        _ChatFriendlyList.Clear();
-        foreach (ChatData row in _table?.DataList ?? [])
-            if (row is FriendlyChatData { _FriendlySender: not null, _IsGreyMessage: false } f)
-                _ChatFriendlyList.Add(f);
-        Arm(_FriendlyCheckTimer, _ChatFriendlyList.Count > 0);
-        return _ChatFriendlyList.Count > 0;
-    }
+    public bool IsFriendlyChatExist() =>
+        ListAnswerable(_ChatFriendlyList, f => f is { _FriendlySender: not null, _IsGreyMessage: false }, _FriendlyCheckTimer);
 
-    public bool IsCoopChatExist()
+    public bool IsCoopChatExist() =>
+        ListAnswerable(_ChatCoopList, c => c is { _CoopSender: not null, _IsGreyMessage: false }, _CoopCheckTimer);
+
+    /// <summary>Lists the tab's answerable requests of one kind and keeps their half-second checks running while there are any.</summary>
+    bool ListAnswerable<T>(List<T> into, Func<T, bool> answerable, int timer) where T : ChatData
     {
-        _ChatCoopList.Clear();
+        into.Clear();
         foreach (ChatData row in _table?.DataList ?? [])
-            if (row is CoopChatData { _CoopSender: not null, _IsGreyMessage: false } c)
-                _ChatCoopList.Add(c);
-        Arm(_CoopCheckTimer, _ChatCoopList.Count > 0);
-        return _ChatCoopList.Count > 0;
+            if (row is T request && answerable(request))
+                into.Add(request);
+        Arm(timer, into.Count > 0);
+        return into.Count > 0;
     }
 
     void Arm(int timer, bool on)

@@ -128,14 +128,22 @@ public sealed class UI_UserInfoMini : UIBase
             Process_FriendStateMessage();
             return;
         }
-        _busy = true;
-        GameRequests.Current.Friends.Request_FriendStateCheck(user._account_id, (ok, _) =>
+        SendFriendRequest(GameRequests.Current.Friends.Request_FriendStateCheck, user._account_id, () =>
         {
-            _busy = false;
-            if (!ok)
-                return;
             _StateCheckDic[user._account_id] = _ResultCode;
             Process_FriendStateMessage();
+        });
+    }
+
+    // One friend request is out at a time: taps wait for its reply, and only a granted one goes on.
+    void SendFriendRequest(Action<long, Action<bool, FriendRequests.FriendFlag?>?> request, long account, Action granted)
+    {
+        _busy = true;
+        request(account, (ok, _) =>
+        {
+            _busy = false;
+            if (ok)
+                granted();
         });
     }
 
@@ -165,12 +173,8 @@ public sealed class UI_UserInfoMini : UIBase
             Camera2D.FadeSystemTextX(text, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             return;
         }
-        _busy = true;
-        GameRequests.Current.Friends.Request_FriendJoin(user._account_id, (ok, _) =>
+        SendFriendRequest(GameRequests.Current.Friends.Request_FriendJoin, user._account_id, () =>
         {
-            _busy = false;
-            if (!ok)
-                return;
             // Asked now: a second press tells so rather than asking again.
             _StateCheckDic[user._account_id] = 5132;
             Camera2D.FadeSystemTextX(stringx.Format(Str(11694, "Friend request sent to {0}."), user._user_name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
