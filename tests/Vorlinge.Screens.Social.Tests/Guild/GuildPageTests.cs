@@ -1387,8 +1387,8 @@ public sealed class GuildPageTests : IDisposable
         return item;
     }
 
-    // The most one purchase buys: what the coins pay for, what the limit leaves and the server's cap,
-    // one at least; the gauge has a stop for each count and starts on one.
+    // The most one purchase buys: what the coins pay for and what the limit leaves (the request's bound
+    // lies far beyond), one at least; the gauge has a stop for each count and starts on one.
     [Fact]
     public void A_quantity_slots_popup_counts_up_to_what_the_coins_and_the_limit_allow_on_a_gauge_with_a_stop_per_count()
     {
@@ -1408,7 +1408,8 @@ public sealed class GuildPageTests : IDisposable
             (Goods(6, 5, 3), 100, 1, true),
             (Goods(6, 5, 3), 0, 1, true),
             (Goods(6, 0, 0), 400, 4, true),
-            (Goods(6, 0, 0), 5000, UI_Guild_ShopPopup.MaxCountPerPurchase, true),
+            (Goods(6, 0, 0), 5000, 50, true),
+            (Goods(6, 0, 0), 500_000, UI_Guild_ShopPopup.MaxCountPerPurchase, true),
             (Goods(1, 0, 0), 5000, 1, false),
         ];
         foreach (var c in cases)
