@@ -981,6 +981,59 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(3, PlayerSession._UserTable!._UserSkillTable!.Find(spell._ID)!._cardCount);
     }
 
+    // The request picker's list keeps its place when the player comes back from a confirmation he did
+    // not send, and a tab opened starts its list from the top.
+    [Fact]
+    public void The_request_pickers_list_keeps_its_place_back_from_a_confirmation_and_a_tab_starts_at_its_top()
+    {
+        Founder("scroll-ana", "Scrollhold");
+        UI_Guild_Exchange board = Exchange("scroll-ana");
+        _rig.Tap(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
+        _rig.Frames(30);
+        var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(UI_Guild_RequestPopup.MODE.MONSTER, picker._Mode);
+        UIScrollView scroll = picker.Resources!.GetData<GameObject>("request_view")!.GetComponent<UIScrollView>()!;
+        Vector3 top = scroll.Panel!.Transform.LocalPosition;
+        List<string> InView()
+        {
+            Rect clip = scroll.Panel!.WorldClipRect!.Value;
+            return [.. Rows(picker._list).Where(r => r.GetData<GameObject>("Guild_Request_btn")?.GetComponent<UIWidget>() is { } b
+                    && b.WorldRect.Y >= clip.Y && b.WorldRect.Y + b.WorldRect.Height <= clip.Y + clip.Height)
+                .OrderBy(r => r.GameObject.Transform.Position.Y).Select(r => Text(r, "name_label"))];
+        }
+        List<string> first = InView();
+        for (int i = 0; i < 6; i++)
+        {
+            scroll.Press(true);
+            scroll.Drag(new System.Numerics.Vector2(0, -60));
+            scroll.Press(false);
+            _rig.Frames(20);
+        }
+        _rig.Frames(60);
+        float scrolled = scroll.Panel.Transform.LocalPosition.Y;
+        List<string> seen = InView();
+        Assert.True(Math.Abs(scrolled - top.Y) > 50);
+        Assert.NotEmpty(seen);
+        Assert.NotEqual(first, seen);
+
+        UIResources row = Rows(picker._list).First(r => Text(r, "name_label") == seen[0]);
+        _rig.Tap(row, "Guild_Request_btn");
+        Confirmation(0);
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == picker);
+        _rig.Frames(30);
+        Assert.Equal(seen, InView());
+        Assert.InRange(scroll.Panel.Transform.LocalPosition.Y, scrolled - 1, scrolled + 1);
+
+        _rig.Tap(picker.Resources, "atk_spell_btn");
+        _rig.Frames(10);
+        _rig.Tap(picker.Resources, "monster_btn");
+        _rig.Frames(30);
+        Assert.Equal(first, InView());
+        Assert.InRange(scroll.Panel.Transform.LocalPosition.Y, top.Y - 1, top.Y + 1);
+    }
+
     // With no card left to ask for, the picker's one row asks for eternal essence: its confirmation
     // shows the essence and the player's amount, and the request names the essence currency.
     [Fact]

@@ -116,16 +116,17 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         RebuildMonsters();
         RebuildSpells();
         ShowTab(Resources, (int)mode);
-        OnFlush_All();
+        OnFlush_All(true);
     }
 
+    // Back from a card's information, the list stays where it was scrolled to.
     public override void OnPageAttach()
     {
         if (_Mode == MODE.ATK_SKILL)
             RebuildSpells();
         else
             RebuildMonsters();
-        OnFlush_All();
+        OnFlush_All(false);
     }
 
     void RebuildMonsters()
@@ -157,7 +158,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         _ => [],
     };
 
-    void OnFlush_All()
+    void OnFlush_All(bool toTop = false)
     {
         if (_Mode == MODE.NONE || Resources is not { } ui)
             return;
@@ -166,7 +167,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         Show(ui, "discription", entries.Count == 0);
         Label(ui, "discription", entries.Count > 0 ? ""
             : _Mode == MODE.MONSTER ? Str(12566, "You have no monster card to give.") : Str(12567, "You have no attack spell to give."));
-        Fill(_EndlessScroll, entries);
+        Refill(_EndlessScroll, entries, toTop);
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)
