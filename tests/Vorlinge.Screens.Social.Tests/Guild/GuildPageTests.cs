@@ -1129,6 +1129,10 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_SupportPopup);
         _rig.Frames(30);
         var support = (UI_Guild_SupportPopup)UiManager.GetCurrentPage()!;
+        // The picker says what one common and one rare card count in essence.
+        Assert.Equal($"1 common card counts as {UI_Guild_SupportPopup.CommonWorth.ToString("N0", CultureInfo.InvariantCulture)} eternal essence, "
+            + $"1 rare card as {UI_Guild_SupportPopup.RareWorth.ToString("N0", CultureInfo.InvariantCulture)}.",
+            Text(support.Resources, "sub_label"));
         UI_Guild_SupportPopup.SupportCardData entry = support._supportMonsterCardList.First(e => e._monData?._ID == card);
         UIResources shown = Part(entry._cardRes, "MonsterIcon_RequestUser");
         Assert.Equal((true, false, false), (Shown(entry._cardRes, "MonsterIcon_RequestUser"), Shown(entry._cardRes, "SpellIcon_RequestUser"), Shown(entry._cardRes, "EternalEssence_Slider")));

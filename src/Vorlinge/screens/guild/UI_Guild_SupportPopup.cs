@@ -59,8 +59,9 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
     {
         Label(ui, "title_label", Str(12564, "Give to an essence request"));
         LabelCardTabs(ui);
-        Label(ui, "sub_label", stringx.Format(Str(12561, "Give {0} eternal essence, or a card: a common card counts {1}, a rare card {2}."),
-            N0(1), N0(CommonWorth), N0(RareWorth)));
+        // What one card of each grade counts in essence, the unit the gauge counts in.
+        Label(ui, "sub_label", stringx.Format(Str(12561, "{0} common card counts as {1} eternal essence, {2} rare card as {3}."),
+            N0(1), N0(CommonWorth), N0(1), N0(RareWorth)));
         Label(ui, "eternal_title_label", Str(12558, "Eternal essence"));
         Label(ui, "support_label", Str(12564, "Give to an essence request"));
         Label(ui, "close_label", Str(550014, "Back"));
