@@ -101,6 +101,30 @@ public sealed class EventShopTests : IDisposable
         Assert.Equal(1500, Points);
     }
 
+    // A quantity slot without limit sells as many as the points pay for in one purchase: 250 points at
+    // 10 a slot put the gauge's end at 25, and the server takes and books all 25.
+    [Fact]
+    public void A_quantity_slot_without_limit_sells_all_the_points_pay_for_in_one_purchase()
+    {
+        _on.Scalar($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.EVENT_POINT}, 250)");
+        bool? listed = null;
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => listed = ok);
+        _on.Rig.Pump(() => listed != null);
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.EVENT_POINT, 250);
+        UserShopItemData slot = PlayerSession._UserTable._UserShopTable!.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0)!._DataList!
+            .Single(i => i._price_flag == UI_Guild_ShopPopup.QuantityPriceFlag && i._buy_limit == 0);
+        long mana = _pages.Wallet(CURRENCY_TYPE.MANA);
+        var popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [slot, SHOP_TYPE.EVENT_POINT_SHOP])!;
+        _on.Lobby.UI.Run(0.4f);
+        Assert.Equal(25, popup._MaxCount);
+        popup.Resources!.GetData<UISlider>("count_gauge")!.Value = 1f;
+        Assert.Equal((25, "250"), (popup._CurrentCount, popup.Resources.GetData<UILabel>("cost_label")!.Text));
+        _on.Lobby.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
+        _on.Rig.PumpIdle();
+        CloseRewards();
+        Assert.Equal((0L, mana + 25 * 1000), (Points, _pages.Wallet(CURRENCY_TYPE.MANA)));
+    }
+
     // A choice slot asks for the monster first: nothing is sent until a monster is confirmed, then the
     // purchase goes out booked in the point shop and the reply's held choice is claimed with the pick.
     [Fact]

@@ -981,6 +981,59 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(3, PlayerSession._UserTable!._UserSkillTable!.Find(spell._ID)!._cardCount);
     }
 
+    // The request picker's list keeps its place when the player comes back from a confirmation he did
+    // not send, and a tab opened starts its list from the top.
+    [Fact]
+    public void The_request_pickers_list_keeps_its_place_back_from_a_confirmation_and_a_tab_starts_at_its_top()
+    {
+        Founder("scroll-ana", "Scrollhold");
+        UI_Guild_Exchange board = Exchange("scroll-ana");
+        _rig.Tap(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
+        _rig.Frames(30);
+        var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(UI_Guild_RequestPopup.MODE.MONSTER, picker._Mode);
+        UIScrollView scroll = picker.Resources!.GetData<GameObject>("request_view")!.GetComponent<UIScrollView>()!;
+        Vector3 top = scroll.Panel!.Transform.LocalPosition;
+        List<string> InView()
+        {
+            Rect clip = scroll.Panel!.WorldClipRect!.Value;
+            return [.. Rows(picker._list).Where(r => r.GetData<GameObject>("Guild_Request_btn")?.GetComponent<UIWidget>() is { } b
+                    && b.WorldRect.Y >= clip.Y && b.WorldRect.Y + b.WorldRect.Height <= clip.Y + clip.Height)
+                .OrderBy(r => r.GameObject.Transform.Position.Y).Select(r => Text(r, "name_label"))];
+        }
+        List<string> first = InView();
+        for (int i = 0; i < 6; i++)
+        {
+            scroll.Press(true);
+            scroll.Drag(new System.Numerics.Vector2(0, -60));
+            scroll.Press(false);
+            _rig.Frames(20);
+        }
+        _rig.Frames(60);
+        float scrolled = scroll.Panel.Transform.LocalPosition.Y;
+        List<string> seen = InView();
+        Assert.True(Math.Abs(scrolled - top.Y) > 50);
+        Assert.NotEmpty(seen);
+        Assert.NotEqual(first, seen);
+
+        UIResources row = Rows(picker._list).First(r => Text(r, "name_label") == seen[0]);
+        _rig.Tap(row, "Guild_Request_btn");
+        Confirmation(0);
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == picker);
+        _rig.Frames(30);
+        Assert.Equal(seen, InView());
+        Assert.InRange(scroll.Panel.Transform.LocalPosition.Y, scrolled - 1, scrolled + 1);
+
+        _rig.Tap(picker.Resources, "atk_spell_btn");
+        _rig.Frames(10);
+        _rig.Tap(picker.Resources, "monster_btn");
+        _rig.Frames(30);
+        Assert.Equal(first, InView());
+        Assert.InRange(scroll.Panel.Transform.LocalPosition.Y, top.Y - 1, top.Y + 1);
+    }
+
     // With no card left to ask for, the picker's one row asks for eternal essence: its confirmation
     // shows the essence and the player's amount, and the request names the essence currency.
     [Fact]
@@ -1076,6 +1129,10 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_SupportPopup);
         _rig.Frames(30);
         var support = (UI_Guild_SupportPopup)UiManager.GetCurrentPage()!;
+        // The picker says what one common and one rare card count in essence.
+        Assert.Equal($"1 common card counts as {UI_Guild_SupportPopup.CommonWorth.ToString("N0", CultureInfo.InvariantCulture)} eternal essence, "
+            + $"1 rare card as {UI_Guild_SupportPopup.RareWorth.ToString("N0", CultureInfo.InvariantCulture)}.",
+            Text(support.Resources, "sub_label"));
         UI_Guild_SupportPopup.SupportCardData entry = support._supportMonsterCardList.First(e => e._monData?._ID == card);
         UIResources shown = Part(entry._cardRes, "MonsterIcon_RequestUser");
         Assert.Equal((true, false, false), (Shown(entry._cardRes, "MonsterIcon_RequestUser"), Shown(entry._cardRes, "SpellIcon_RequestUser"), Shown(entry._cardRes, "EternalEssence_Slider")));
@@ -1387,8 +1444,8 @@ public sealed class GuildPageTests : IDisposable
         return item;
     }
 
-    // The most one purchase buys: what the coins pay for, what the limit leaves and the server's cap,
-    // one at least; the gauge has a stop for each count and starts on one.
+    // The most one purchase buys: what the coins pay for and what the limit leaves (the request's bound
+    // lies far beyond), one at least; the gauge has a stop for each count and starts on one.
     [Fact]
     public void A_quantity_slots_popup_counts_up_to_what_the_coins_and_the_limit_allow_on_a_gauge_with_a_stop_per_count()
     {
@@ -1408,7 +1465,8 @@ public sealed class GuildPageTests : IDisposable
             (Goods(6, 5, 3), 100, 1, true),
             (Goods(6, 5, 3), 0, 1, true),
             (Goods(6, 0, 0), 400, 4, true),
-            (Goods(6, 0, 0), 5000, UI_Guild_ShopPopup.MaxCountPerPurchase, true),
+            (Goods(6, 0, 0), 5000, 50, true),
+            (Goods(6, 0, 0), 500_000, UI_Guild_ShopPopup.MaxCountPerPurchase, true),
             (Goods(1, 0, 0), 5000, 1, false),
         ];
         foreach (var c in cases)

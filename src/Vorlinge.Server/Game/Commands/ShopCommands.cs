@@ -14,6 +14,13 @@ public sealed class ShopCommands : GameCommandFamily
     /// <summary>Most offers one request buys at once.</summary>
     public const int MaxBuyCount = 10;
 
+    /// <summary>
+    /// Most of a currency shop's quantity slot one request buys: a bound on the request's size only.
+    /// What the player may buy is decided by the price paid and the slot's limit, so a quantity slot
+    /// sells as many as the currency held pays for.
+    /// </summary>
+    public const int MaxQuantityBuyCount = 999;
+
     public override void Register(GameCommandTable table) => table.Add("ShopProductBuy", ShopProductBuy);
 
     /// <summary>The "ShopProductList" reply of one shop: its offers with the player's buy counts.</summary>
@@ -166,7 +173,8 @@ public sealed class ShopCommands : GameCommandFamily
         // shows); 0 and 1 leave the choice to the rule below.
         int method = context.RequiredInt("payment_method", 0, 2);
         var shop = (SHOP_TYPE)context.RequiredInt("shop_type", 0, 100);
-        int times = context.Body.ContainsKey("buy_count") ? context.RequiredInt("buy_count", 1, MaxBuyCount) : 1;
+        int most = shop is SHOP_TYPE.GUILD or SHOP_TYPE.EVENT_POINT_SHOP ? MaxQuantityBuyCount : MaxBuyCount;
+        int times = context.Body.ContainsKey("buy_count") ? context.RequiredInt("buy_count", 1, most) : 1;
         // The magic shop's slots and the period packages are the player's own rows, bought one at a time.
         if (shop == SHOP_TYPE.MAGIC)
             return MagicShopCommands.Buy(context, shopItemId);

@@ -80,12 +80,33 @@ public abstract class GuildPage : LobbyPopupPage
         wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
     }
 
-    /// <summary>Shows the rows from the top, or, with none, hides the list's view and says why in the page's "discription" label.</summary>
-    protected static void FillOrSay<T>(UIResources ui, UIWrapContentX? wrap, string view, IReadOnlyCollection<T> rows, string empty)
+    /// <summary>
+    /// Shows the rows from the top, or, with none, hides the list's view and says why in the page's
+    /// "discription" label; told where the list goes, it starts from its top or keeps its place.
+    /// </summary>
+    protected static void FillOrSay<T>(UIResources ui, UIWrapContentX? wrap, string view, IReadOnlyCollection<T> rows, string empty, bool? toTop = null)
     {
         Show(ui, view, rows.Count > 0);
         Label(ui, "discription", rows.Count > 0 ? "" : empty);
+        if (toTop is { } top)
+            Refill(wrap, rows, top);
+        else
+            Fill(wrap, rows);
+    }
+
+    /// <summary>
+    /// Fills a recycled list again: every row is measured anew (a row left unmeasured would lie on
+    /// top of the others), then the list starts from its top or keeps the place it was scrolled to.
+    /// </summary>
+    public static void Refill<T>(UIWrapContentX? wrap, IEnumerable<T> rows, bool toTop)
+    {
+        if (wrap == null)
+            return;
         Fill(wrap, rows);
+        if (toTop)
+            wrap.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
+        else
+            wrap.Refresh();
     }
 
     /// <summary>

@@ -316,6 +316,8 @@ public sealed partial class UI_Guild
     static bool TextAllowed(string text) => !text.Contains('"', StringComparison.Ordinal) && !text.EndsWith('\\') && jUtil.CheckNickNameProhibit(text);
 
     /// <summary>Whether the settings differ from the guild's row.</summary>
+    // Both texts are compared whatever the other holds: a guild without an introduction whose master
+    // changes only the notice has changed its settings, and is not told that nothing changed.
     public bool GuildChangeCheck() => OwnGuild?._UserGuildData is { } g
         && (g._guild_mark != MarkId || g._guild_color != ColorId || g._user_level != _nConditionUserLevel || g._free_reg != _nJoinTypeIndex
             || g._introduce != Typed(_ipGuildIntroduce) || g._notice != Typed(_ipGuildNotice));

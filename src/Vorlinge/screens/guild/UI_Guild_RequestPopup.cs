@@ -81,26 +81,30 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         return [.. spells.Select(k => new Card(GUILD_ASSIST_TYPE.SPELL, k._ID, k._BaseSkillData!.GetSkillName(k._Level), k._BaseSkillData._Grade, k._cardCount))];
     }
 
+    /// <summary>Opens a tab: its entries are drawn from the top.</summary>
     public override void SetMode(MODE mode)
     {
         _Mode = mode;
         ShowTab(Resources, (int)mode);
         _cards = Cards(PlayerSession._UserTable, mode);
-        OnFlush();
+        OnFlush_All(true);
     }
 
+    // Back from a confirmation the player did not send, the list stays where it was scrolled to.
     public override void OnPageAttach()
     {
         _cards = Cards(PlayerSession._UserTable, _Mode);
-        OnFlush();
+        OnFlush_All(false);
     }
 
-    public override void OnFlush()
+    public override void OnFlush() => OnFlush_All(false);
+
+    void OnFlush_All(bool toTop)
     {
         if (Resources is not { } ui)
             return;
         FillOrSay(ui, _list, "request_view", _cards,
-            _Mode == MODE.ATK_SKILL ? Str(11938, "You have no attack spell to ask for.") : Str(11937, "You have no card to ask for."));
+            _Mode == MODE.ATK_SKILL ? Str(11938, "You have no attack spell to ask for.") : Str(11937, "You have no card to ask for."), toTop);
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)

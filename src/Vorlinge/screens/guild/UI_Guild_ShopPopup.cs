@@ -16,8 +16,11 @@ public sealed class UI_Guild_ShopPopup : GuildPage
     /// <summary>The price rule of goods bought many at once: the gauge picks how many.</summary>
     public const int QuantityPriceFlag = 6;
 
-    /// <summary>Most goods one purchase buys, as the game server takes them.</summary>
-    public const int MaxCountPerPurchase = 10;
+    /// <summary>
+    /// Most goods one purchase request carries, as the game server takes them; the held currency and
+    /// the limit stop the gauge well before it.
+    /// </summary>
+    public const int MaxCountPerPurchase = 999;
 
     public UserShopItemData? _UserShopItemData;
 
@@ -37,9 +40,9 @@ public sealed class UI_Guild_ShopPopup : GuildPage
     public static bool IsQuantity(UserShopItemData item) => item._price_flag == QuantityPriceFlag;
 
     /// <summary>
-    /// The most one purchase of quantity goods may buy: what the held currency pays for, what is left
-    /// of the limit, and the server's cap; one at least, even when the player can pay for none. Goods
-    /// priced at nothing are capped by the limit and the server alone.
+    /// The most one purchase of quantity goods may buy: what the held currency pays for and what is left
+    /// of the limit; one at least, even when the player can pay for none. Goods priced at nothing are
+    /// capped by the limit and the request's bound alone.
     /// </summary>
     public static int MaxCountOf(UserShopItemData item)
     {

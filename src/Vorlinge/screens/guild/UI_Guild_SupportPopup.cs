@@ -59,8 +59,9 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
     {
         Label(ui, "title_label", Str(12564, "Give to an essence request"));
         LabelCardTabs(ui);
-        Label(ui, "sub_label", stringx.Format(Str(12561, "Give {0} eternal essence, or a card: a common card counts {1}, a rare card {2}."),
-            N0(1), N0(CommonWorth), N0(RareWorth)));
+        // What one card of each grade counts in essence, the unit the gauge counts in.
+        Label(ui, "sub_label", stringx.Format(Str(12561, "{0} common card counts as {1} eternal essence, {2} rare card as {3}."),
+            N0(1), N0(CommonWorth), N0(1), N0(RareWorth)));
         Label(ui, "eternal_title_label", Str(12558, "Eternal essence"));
         Label(ui, "support_label", Str(12564, "Give to an essence request"));
         Label(ui, "close_label", Str(550014, "Back"));
@@ -116,16 +117,17 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         RebuildMonsters();
         RebuildSpells();
         ShowTab(Resources, (int)mode);
-        OnFlush_All();
+        OnFlush_All(true);
     }
 
+    // Back from a card's information, the list stays where it was scrolled to.
     public override void OnPageAttach()
     {
         if (_Mode == MODE.ATK_SKILL)
             RebuildSpells();
         else
             RebuildMonsters();
-        OnFlush_All();
+        OnFlush_All(false);
     }
 
     void RebuildMonsters()
@@ -157,7 +159,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         _ => [],
     };
 
-    void OnFlush_All()
+    void OnFlush_All(bool toTop = false)
     {
         if (_Mode == MODE.NONE || Resources is not { } ui)
             return;
@@ -166,7 +168,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         Show(ui, "discription", entries.Count == 0);
         Label(ui, "discription", entries.Count > 0 ? ""
             : _Mode == MODE.MONSTER ? Str(12566, "You have no monster card to give.") : Str(12567, "You have no attack spell to give."));
-        Fill(_EndlessScroll, entries);
+        Refill(_EndlessScroll, entries, toTop);
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)

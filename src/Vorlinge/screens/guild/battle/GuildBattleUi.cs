@@ -73,23 +73,8 @@ internal static class GuildBattleUi
     public static UIWrapContentX? BindList(UIResources? ui, string holder, string row, UIWrapContentX.OnInitializeItem fill) =>
         GuildPage.BindList(ui, holder, row, fill);
 
-    /// <summary>
-    /// Fills a recycled list again: every row is measured anew (a row left unmeasured would lie on
-    /// top of the others), then the list starts from its top or keeps the place it was scrolled to.
-    /// </summary>
-    public static void Refill(UIWrapContentX? wrap, IEnumerable<object?> rows, bool toTop)
-    {
-        if (wrap == null)
-            return;
-        wrap.Clear();
-        foreach (object? row in rows)
-            wrap.Add(row);
-        wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
-        if (toTop)
-            wrap.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
-        else
-            wrap.Refresh();
-    }
+    /// <summary>Fills a recycled list again, from its top or keeping the place it was scrolled to.</summary>
+    public static void Refill(UIWrapContentX? wrap, IEnumerable<object?> rows, bool toTop) => GuildPage.Refill(wrap, rows, toTop);
 
     /// <summary>The name of a card as a base's deck shows it.</summary>
     public static string MonsterName(UserMonsterData? monster) =>
