@@ -1,6 +1,8 @@
 // Pages pass through their hooks in one fixed order as the stack opens, covers, uncovers,
 // replaces and closes them; the page stack finds the lowest match and never closes its last page.
 
+using System.Numerics;
+
 namespace Vorlinge.Tests.UI;
 
 public sealed class PageStackTests : IDisposable
@@ -262,6 +264,33 @@ public sealed class PageStackTests : IDisposable
         Assert.False(beach.ActiveSelf);
         new ActiveBackground.ActiveData { _Type = BACKGROUND_TYPE.BEACH }.SetActiveX(BACKGROUND_TYPE.BEACH, true);
     }
+    [Fact]
+    public void APageToldToCloseWhileItStillOpensClosesOnceTheOpeningEnds()
+    {
+        PageA a = UiManager.Attach<PageA>(false)!;
+        TweenedPage page = UiManager.Attach<TweenedPage>(false)!;
+        _ui.Frames(6);
+        page.Close();
+        _ui.Frames(6);
+        Assert.True(UiManager.Holds(page));
+        _ui.Frames(90);
+        Assert.False(UiManager.Holds(page));
+        Assert.Same(a, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void APageWhoseClosingEndsUnderANewerPageLeavesThatPageOnTop()
+    {
+        PageA a = UiManager.Attach<PageA>(false)!;
+        TweenedPage page = UiManager.Attach<TweenedPage>(false)!;
+        _ui.Frames(60);
+        page.Close();
+        PageB b = UiManager.Attach<PageB>(false)!;
+        _ui.Frames(60);
+        Assert.False(UiManager.Holds(page));
+        Assert.Same(b, UiManager.GetCurrentPage());
+        Assert.True(UiManager.Holds(a));
+    }
 }
 
 /// <summary>A page whose layout root carries two tweens of 0.2 and 0.5 seconds.</summary>
@@ -282,4 +311,22 @@ public sealed class TweeningPage : UIBase
     }
 
     public void Close(bool isDelay = true) => PlayReverse(Root, () => Completed.Add("closed"), isDelay);
+
+}
+
+// A page whose body opens and closes with a half-second tween, as the layouts' pages do.
+public sealed class TweenedPage : UIBase
+{
+    public GameObject Body = null!;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        Body = new GameObject("body");
+        Body.Transform.SetParent(GameObject.Transform, false);
+        var grow = Body.AddComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>();
+        (grow.from, grow.to, grow.duration) = (Vector3.Zero, Vector3.One, 0.5f);
+        PlayForward(Body);
+    }
+
+    public void Close() => AfterOpening(() => PlayReverse(Body, Detach));
 }

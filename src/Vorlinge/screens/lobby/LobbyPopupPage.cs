@@ -26,6 +26,11 @@ public abstract class LobbyPopupPage : UIBase
     /// <summary>Plays the open tweens backwards and closes the page; ignored while a page tween runs.</summary>
     protected void CloseWithTweens(bool keepDelays)
     {
+        if (IsOpening)
+        {
+            AfterOpening(() => CloseWithTweens(keepDelays));
+            return;
+        }
         if (_isTweenContinue) return;
         if (__object == null)
         {

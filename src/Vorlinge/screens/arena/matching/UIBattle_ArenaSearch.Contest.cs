@@ -113,7 +113,6 @@ public partial class UIBattle_ArenaSearch
         SetTimer(_WaitTimer, FirstWaitRefresh, false);
         layout?.SetActiveX(true);
         OnAutoPanel(layout, true, -1, false);
-        _opening = layout != null;
         PlayForward(layout, OnForwardComplete);
     }
 

@@ -83,7 +83,6 @@ public partial class UIBattle_ArenaSearch : UIBase
         RelayPages.RelayReady = OnRelayReady;
         layout?.SetActiveX(true);
         OnAutoPanel(layout, true, depthBase >= 0 ? depthBase + 1 : -1, true);
-        _opening = layout != null;
         PlayForward(layout, OnForwardComplete);
     }
 
@@ -102,9 +101,8 @@ public partial class UIBattle_ArenaSearch : UIBase
 
     void OnForwardComplete()
     {
-        _opening = false;
         parentPage?.OnPageActive(false);
-        if (_closeWhenOpened || (!RuntimeControlManager.IsShouldControl("1_90", false) && _State == ARENA_SEARCH_STATE.CLOSE))
+        if (!RuntimeControlManager.IsShouldControl("1_90", false) && _State == ARENA_SEARCH_STATE.CLOSE)
             SetTimer(_MatchCancelTimer, 0f, true);
     }
 
@@ -334,18 +332,9 @@ public partial class UIBattle_ArenaSearch : UIBase
     public void MatchCancelComplete()
     {
         MatchCancel();
-        // A refusal can come while the page still plays its opening, and a closing tween does not
-        // start over a running one: the page would stay up behind the refusal's dialog for good.
-        // It closes once the opening ends instead.
-        if (_opening)
-        {
-            _closeWhenOpened = true;
-            return;
-        }
-        PlayReverse(_object, Detach);
+        // A refusal can come while the page still plays its opening: it closes once that ends.
+        AfterOpening(() => PlayReverse(_object, Detach));
     }
-
-    bool _opening, _closeWhenOpened;
 
     // ---- errors ----
 

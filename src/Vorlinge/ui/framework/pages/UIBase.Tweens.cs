@@ -69,8 +69,27 @@ public partial class UIBase
     private void BeginPageTween(OnCompleteUIBase? complete)
     {
         __isTweenContinue = true;
+        _reversing = false;
         _tweenLock.Take();
         _tween_complete_delegate = complete;
+    }
+
+    // Whether the tween playing is a closing one, and what waits for the opening to end.
+    private bool _reversing;
+    private Action? _afterOpening;
+
+    /// <summary>Whether the page's opening tween still plays (a closing tween is not an opening).</summary>
+    protected bool IsOpening => __isTweenContinue && !_reversing;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the page's opening tween has ended, at once when none plays.
+    /// A close asked for by a timer, an animation or a reply while the page still opens would
+    /// otherwise be lost: a closing tween does not start over a running one, and the page would stay.
+    /// </summary>
+    protected void AfterOpening(Action action)
+    {
+        if (IsOpening) _afterOpening = action;
+        else action();
     }
 
     protected void PlayForward(GameObject? obj, OnCompleteUIBase? complete = null, string? exception1 = null)
@@ -97,6 +116,7 @@ public partial class UIBase
     {
         if (obj == null || __isTweenContinue) return;
         BeginPageTween(complete);
+        _reversing = true;
         StopUpdate();
         parentPage?.OnPageActive(true);
         _tween_complete_delegate = complete;
@@ -128,14 +148,21 @@ public partial class UIBase
 
     // The first tween to finish completes the page tween; the later ones find the lock freed
     // already and release nothing (one release per lock taken).
+    // The completion is taken off before it runs: one that starts the next tween (a close waiting
+    // for the opening) gives that tween its own completion, which must not be wiped after it.
     private void OnFinishTweenComplete(object? obj)
     {
         __isTweenContinue = false;
         _tweenLock.Release();
         if (_tween_complete_delegate is { } cb)
         {
-            cb();
             _tween_complete_delegate = null;
+            cb();
+        }
+        if (!__isTweenContinue && _afterOpening is { } next)
+        {
+            _afterOpening = null;
+            next();
         }
     }
 

@@ -119,7 +119,18 @@ public partial class UIBase : MonoBase
 
     public UIBase? Attach(Type type, bool enabled, params object?[] objs) => UiManager.Attach(type, enabled, objs);
 
-    public void Detach() => UiManager.Detach();
+    /// <summary>
+    /// Closes this page. Where another page opened above it meanwhile (while its closing tween
+    /// played), this page leaves the stack and the one above stays: closing the top would have
+    /// taken that page in its place and left this one standing.
+    /// </summary>
+    public void Detach()
+    {
+        if (UiManager.GetCurrentPage() is { } top && top != this && UiManager.Holds(this))
+            UiManager.Detach(this);
+        else
+            UiManager.Detach();
+    }
 
     /// <summary>Closes a full page: the screen fades out, the page leaves the stack, the screen fades back in.</summary>
     protected void FadeClose() => UiManager.FadeOut(0.25f, () =>

@@ -107,6 +107,9 @@ public partial class UiManager : Singleton<UiManager>
 
     public static void DelaySet(float delays) => _instance?._DelaySet(delays);
 
+    /// <summary>Whether the page is on this manager's stack.</summary>
+    public static bool Holds(UIBase page) => _isInstance && _instance!._IndexPage(page) >= 0;
+
     public static bool isDelayActive() => _isInstance && _instance!._Delays > 0f;
 
     // ---- instance steps ----
