@@ -212,6 +212,54 @@ public sealed class WorldTournamentPageTests
         Assert.False(Shown(road, "get_reward_panel"));
     }
 
+    // Half an hour before the season's battles close the battle button asks first, in a dialog that
+    // counts the time left down in its text; its close button cancels the entry, its own button goes on.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Near_the_season_end_the_battle_button_asks_with_the_time_left_and_closing_the_question_cancels(bool confirm)
+    {
+        // Battles close at Sunday 00:00 UTC.
+        using var rig = new ArenaMenuRig(new DateTimeOffset(2031, 5, 10, 23, 30, 0, TimeSpan.Zero));
+        Record(rig, 0, wins: 2, losses: 0, stars: 4);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
+        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        Assert.True(Tournament.GetRemainTime() is { TotalMinutes: > 25 and <= 30 });
+
+        rig.Opened.Clear();
+        rig.Tap(Part(page.Layout, "anchor_b"), "battle_btn");
+        rig.Frames(5);
+        Assert.True(UICommon_Popup.IsOpen);
+        Assert.Empty(rig.Opened);
+        string format = StringTable.GetText(UIBattle_Challenge_WorldTournament.SeasonEndsText);
+        int at = format.IndexOf("{0}", StringComparison.Ordinal);
+        Assert.True(at >= 0, format);
+        // The dialog redraws each second, so the time is read as it stands in the text: the counted-down minutes.
+        string text = ArenaMenuRig.DialogText();
+        Assert.StartsWith(format[..at], text);
+        Assert.EndsWith(format[(at + 3)..], text);
+        string left = text[at..^(format.Length - at - 3)];
+        Assert.Matches("[0-9]", left);
+
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        // Once the dialog is in, its buttons answer.
+        rig.Frames(30);
+        if (confirm)
+            rig.Tap(Part(dialog, "base_btn_style"), "center_btn");
+        else
+            rig.Tap(dialog, "popup_close_btn");
+        rig.Settle(() => !UICommon_Popup.IsOpen, () => $"dialog still open: {ArenaMenuRig.DialogText()}");
+        rig.Frames(10);
+        if (!confirm)
+        {
+            Assert.Empty(rig.Opened);
+            Assert.Same(page, UiManager.GetCurrentPage());
+            return;
+        }
+        LobbyPageRequest request = Assert.Single(rig.Opened);
+        Assert.Equal(("UIBattle_ArenaDeckSelect", ARENA_MODE.WORLD_TOURNAMENT_TIER_1), (request.Name, (ARENA_MODE)request.Args[0]!));
+    }
+
     // The tournament's and the championship's ranking rows are drawn alike.
     [Theory]
     [InlineData(false, false)]

@@ -1,7 +1,8 @@
 // The window check of the ban/pick draft (--draft-shots PREFIX, with --lobby): the championship
 // page opens over the lobby as its return notice opens it, is shot and closed; the PvP menu opens
 // over the lobby, its world tournament tile is pressed by pointer and the tournament page is shot;
-// its battle button leads to the tier's deck selection, whose start is pressed, the match
+// its battle button (its season-end question answered in the season's last hour) leads to the
+// tier's deck selection, whose start is pressed, the match
 // server sends the lone player to the computer, and the draft runs: one of the computer's
 // monsters is banned by a click and the ban board is shot mid-phase; the bans are confirmed, the
 // edit board (the computer bans nothing, so the own deck stays whole) is shot and the deck is
@@ -65,8 +66,15 @@ public sealed class DraftShots : StepWalk<DraftShots>
         Top<UIBattle_Challenge_WorldTournament>("the tournament's battle button", page => StepWait.Settled(page) && BattleButton(page) is not null, 0),
         Do("the battle logged", () => EngineLog.Info($"draft check: the tournament's battle pressed in {On<UIBattle_Challenge_WorldTournament>()._CurrentState}")),
         Tap("the tournament's battle button", () => BattleButton(On<UIBattle_Challenge_WorldTournament>())),
-        WaitFor("the tier's deck selection", () => Found(UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && StepWait.Settled(deck)
-            && UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ok_btn") is not null ? deck : null), 0),
+        // In the season's last hour the button asks first, with the time left; the walk goes on.
+        Answer("the tier's deck selection",
+            When(() => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup() is not null && !Vorlinge.UI.Framework.Dialogs.UICommon_Popup._isTweenContinue, () =>
+            {
+                EngineLog.Info("draft check: the season-end question answered");
+                Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup()?.OnClickCenter();
+            }, 41),
+            When(() => Found(UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && StepWait.Settled(deck)
+                && UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ok_btn") is not null ? deck : null), frames: 0, then: StepWalk.Next)),
         Tap("the deck selection's start", () => UIBattle_ArenaSearch.Res(On<UIBattle_ArenaDeckSelect>()._object)?.GetData<GameObject>("ok_btn")),
         Do("the start logged", () => EngineLog.Info("draft check: the world tournament start pressed")),
         // The match server sends the lone player to the computer, and the draft's ban phase begins.

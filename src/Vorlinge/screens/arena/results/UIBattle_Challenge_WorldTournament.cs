@@ -408,7 +408,8 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     {
         if (!HasMonstersForDraft() || Data is not { } wt) return;
         if (!wt.IsConditionByWorldTournament() || (Mine?.Losses ?? 0) >= LossLimit) return;
-        AskIfSeasonEndsSoon(stringx.Format(StringTable.GetText(SeasonEndsText), ""), OnProcessArenaSelect);
+        // The dialog writes the time left into the text as it counts down.
+        AskIfSeasonEndsSoon(StringTable.GetText(SeasonEndsText), OnProcessArenaSelect);
     }
 
     void OnProcessArenaSelect()
