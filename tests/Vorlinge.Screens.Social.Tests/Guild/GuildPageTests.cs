@@ -1110,6 +1110,8 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        // Beside the two card tabs a third one stands closed.
+        Assert.Equal(StringManager.GetStringTable(10297), Text(picker.Resources, "dummy_label"));
         List<int> ShownDisplays(UIResources row) { List<GameObject> d = row.GetList<GameObject>("slider_list")!; return [.. Enumerable.Range(0, d.Count).Where(i => d[i].ActiveSelf)]; }
         UIResources monsterRow = Rows(picker._list).First(r => Text(r, "name_label") == monsterName);
         Assert.Equal([0], ShownDisplays(monsterRow));
@@ -1129,6 +1131,7 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_SupportPopup);
         _rig.Frames(30);
         var support = (UI_Guild_SupportPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(StringManager.GetStringTable(10297), Text(support.Resources, "dummy_label"));
         // The picker says what one common and one rare card count in essence.
         Assert.Equal($"1 common card counts as {UI_Guild_SupportPopup.CommonWorth.ToString("N0", CultureInfo.InvariantCulture)} eternal essence, "
             + $"1 rare card as {UI_Guild_SupportPopup.RareWorth.ToString("N0", CultureInfo.InvariantCulture)}.",

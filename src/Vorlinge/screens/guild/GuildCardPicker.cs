@@ -19,13 +19,14 @@ public abstract class GuildCardPicker : GuildPage
     /// <summary>Opens a tab: the tab buttons show which is open and its entries are drawn from the top.</summary>
     public abstract void SetMode(MODE mode);
 
-    /// <summary>Names both states of the two tab buttons.</summary>
+    /// <summary>Names both states of the two tab buttons, and the third tab, which stays closed.</summary>
     protected static void LabelCardTabs(UIResources ui)
     {
         Label(ui, "monster_on_label", Str(10315, "Monsters"));
         Label(ui, "monster_off_label", Str(10315, "Monsters"));
         Label(ui, "atk_spell_on_label", Str(10285, "Spells"));
         Label(ui, "atk_spell_off_label", Str(10285, "Spells"));
+        Label(ui, "dummy_label", Str(10297, "Closed"));
     }
 
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
