@@ -328,5 +328,5 @@ public sealed class TweenedPage : UIBase
         PlayForward(Body);
     }
 
-    public void Close() => AfterOpening(() => PlayReverse(Body, Detach));
+    public void Close() => PlayReverse(Body, Detach);
 }

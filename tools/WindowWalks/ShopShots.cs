@@ -616,7 +616,6 @@ public sealed class ShopShots : StepWalk<ShopShots>
         return buttons.ElementAtOrDefault(Math.Max(0, slot));
     }
 
-    // Two of the player's monsters and a spell, and the essence they gave, as a conversion's reply lists them.
     // The reward opener given a lone monster stone, as a reward of one stone is opened.
     static void OpenStoneReveal()
     {
@@ -626,6 +625,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         new UserRewardResourceData { _ItemType = ITEM_TYPE.MONSTER_STONE, _ItemValue = (int)stone._ID, _ItemCount = 1 }.Open(bundle);
     }
 
+    // Two of the player's monsters and a spell, and the essence they gave, as a conversion's reply lists them.
     static List<UserItemData> Converted()
     {
         List<UserItemData> converted = [.. (PlayerSession._UserTable?._UserMonsterTable?._DataList ?? []).Take(2).Select(m => new UserItemData(ITEM_TYPE.MONSTER, (int)m._ID, 3, 0))];

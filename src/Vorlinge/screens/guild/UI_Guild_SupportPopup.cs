@@ -47,8 +47,6 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         HttpBackManager._OnGuildSupportAssist ??= UI_Guild_Exchange.OnSupportAssistAnswered;
         _guildAssistData = objs is [_, UserGuildAssistData request, ..] ? request : null;
         _isCompleteSupport = false;
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         OnAwake(ui);

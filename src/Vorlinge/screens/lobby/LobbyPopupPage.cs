@@ -26,12 +26,9 @@ public abstract class LobbyPopupPage : UIBase
     /// <summary>Plays the open tweens backwards and closes the page; ignored while a page tween runs.</summary>
     protected void CloseWithTweens(bool keepDelays)
     {
-        if (IsOpening)
-        {
-            AfterOpening(() => CloseWithTweens(keepDelays));
-            return;
-        }
-        if (_isTweenContinue) return;
+        // While the page still opens the close waits for the opening's end; a second close while
+        // it already closes does nothing.
+        if (_isTweenContinue && !IsOpening) return;
         if (__object == null)
         {
             Detach();

@@ -54,16 +54,8 @@ public partial class UIBattle_ArenaSearch
         GameRequests.Current.Tournament.Request_WorldTournamentInfo(OnReceive_WTInfo);
     }
 
-    // Closes the named page whether it is on top or, left under another, out of the stack.
-    static void Close(string name)
-    {
-        if (UiManager.FindPage(name) is not { } page)
-            return;
-        if (page == UiManager.GetCurrentPage())
-            UiManager.Detach();
-        else
-            UiManager.Detach(page);
-    }
+    // A page closes itself whether it is on top or left under another.
+    static void Close(string name) => UiManager.FindPage(name)?.Detach();
 
     static void OnReceive_WTInfo(bool success, object? _)
     {

@@ -332,8 +332,8 @@ public partial class UIBattle_ArenaSearch : UIBase
     public void MatchCancelComplete()
     {
         MatchCancel();
-        // A refusal can come while the page still plays its opening: it closes once that ends.
-        AfterOpening(() => PlayReverse(_object, Detach));
+        // A refusal can come while the page still plays its opening: the close then waits for its end.
+        PlayReverse(_object, Detach);
     }
 
     // ---- errors ----
@@ -368,12 +368,13 @@ public partial class UIBattle_ArenaSearch : UIBase
     // Going to the background, or coming back, calls the search off (it would pair the player with
     // someone while he is away), except once a match is found, in a friendly search, and in a
     // contest room whose battle's start is already asked for. A search already closing asks again
-    // only when its cancel was refused; one still waiting for its answer sends nothing more.
+    // only when its cancel was refused; one still waiting for its answer sends nothing more, and a
+    // host who has called his match off has told the room already.
     void OnApplicationPause(bool paused)
     {
         _ = paused;
         if (_State is ARENA_SEARCH_STATE.FIND or ARENA_SEARCH_STATE.READY || _isFriendly
-            || (_isGoodWillContest && _call_competition_start))
+            || (_isGoodWillContest && _call_competition_start) || (_State == ARENA_SEARCH_STATE.CLOSE && IsHostMatch))
             return;
         OnClick_Detach();
     }

@@ -88,7 +88,7 @@ public partial class UIBase
     /// </summary>
     protected void AfterOpening(Action action)
     {
-        if (IsOpening) _afterOpening = action;
+        if (IsOpening) _afterOpening += action;
         else action();
     }
 
@@ -112,8 +112,14 @@ public partial class UIBase
         if (started == 0) OnFinishTweenComplete(null);
     }
 
+    /// <summary>Plays the page's tweens backwards; asked while the page still opens, once the opening has ended.</summary>
     protected void PlayReverse(GameObject? obj, OnCompleteUIBase? complete = null, bool isDelay = true)
     {
+        if (obj != null && IsOpening)
+        {
+            AfterOpening(() => PlayReverse(obj, complete, isDelay));
+            return;
+        }
         if (obj == null || __isTweenContinue) return;
         BeginPageTween(complete);
         _reversing = true;
