@@ -1,5 +1,5 @@
 // A small Kestrel application on a loopback port (0 takes a free one), for the local servers
-// that are plain HTTP routes: the front server and the content server.
+// that are plain HTTP routes: the front server, the content server and the game server.
 using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;

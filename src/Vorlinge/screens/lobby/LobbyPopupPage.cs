@@ -23,7 +23,7 @@ public abstract class LobbyPopupPage : UIBase
         PlayForward(ui.GameObject);
     }
 
-    /// <summary>Plays the open tweens backwards and closes the page; ignored while a page tween runs.</summary>
+    /// <summary>Plays the open tweens backwards and closes the page: after the opening when it still plays, ignored while the page already closes.</summary>
     protected void CloseWithTweens(bool keepDelays)
     {
         // While the page still opens the close waits for the opening's end; a second close while

@@ -86,9 +86,11 @@ public partial class UIBase
     /// A close asked for by a timer, an animation or a reply while the page still opens would
     /// otherwise be lost: a closing tween does not start over a running one, and the page would stay.
     /// </summary>
-    protected void AfterOpening(Action action)
+    private void AfterOpening(Action action)
     {
-        if (IsOpening) _afterOpening += action;
+        // The first close asked for wins, as a second close while one plays does nothing: two would
+        // each close a page, and the second one another page than this.
+        if (IsOpening) _afterOpening ??= action;
         else action();
     }
 
@@ -125,7 +127,6 @@ public partial class UIBase
         _reversing = true;
         StopUpdate();
         parentPage?.OnPageActive(true);
-        _tween_complete_delegate = complete;
         CollectTweens(obj);
         int started = 0;
         foreach (var tw in _TweenList.ToArray())
