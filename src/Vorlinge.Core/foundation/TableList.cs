@@ -167,6 +167,15 @@ public class TableList<T> : IPackable, IRowSet where T : TableData, new()
         return index < 0 ? null : _DataList![index];
     }
 
+    /// <summary>The row of the id (by the table's own look-up); one made and added in order when it has none.</summary>
+    public T FindOrAdd(long id, Func<T> make)
+    {
+        T? row = Find(id);
+        if (row == null)
+            Add(row = make());
+        return row;
+    }
+
     /// <summary>The first non-empty row in list order with the identifier (one row, not a collection).</summary>
     public virtual T? FindAll(long id)
     {

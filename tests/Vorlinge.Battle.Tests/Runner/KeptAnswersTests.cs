@@ -11,16 +11,26 @@ public sealed class KeptAnswersTests
     public static TheoryData<string> ShippedBattles() =>
         [.. Directory.GetFiles(HeadlessRuns.BattlesFolder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal)];
 
+    // Plays the shipped battle, running the check on each frame, and fails where the battle did not
+    // end or the check found a kept answer that differs; what the battle said, for the check's count.
+    static string EveryFrame(string battle, List<string> mismatches, Action<int> check)
+    {
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, battle + ".json")));
+        HeadlessBattleResult? result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error, (frame, _) => check(frame));
+        Assert.NotNull(result);
+        Assert.Empty(mismatches);
+        return error;
+    }
+
     [Theory]
     [MemberData(nameof(ShippedBattles))]
     public void EverySlotTypeAndActionFindsTheSlotASearchFinds(string battle)
     {
-        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, battle + ".json")));
         SKILL_TYPE[] types = [.. Enum.GetValues<SKILL_TYPE>(), (SKILL_TYPE)UnitController.SkillTypeCount];
         ACTION_KIND[] kinds = Enum.GetValues<ACTION_KIND>();
         var mismatches = new List<string>();
         int found = 0;
-        HeadlessBattleResult? result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error, (frame, _) =>
+        string error = EveryFrame(battle, mismatches, frame =>
         {
             BattleManager bm = BattleManager._instance!;
             foreach (UnitController? uc in bm._UnitControllerList.Concat(bm._Offline))
@@ -42,8 +52,6 @@ public sealed class KeptAnswersTests
                 }
             }
         });
-        Assert.NotNull(result);
-        Assert.Empty(mismatches);
         Assert.True(found > 0, error);
     }
 
@@ -51,10 +59,9 @@ public sealed class KeptAnswersTests
     [MemberData(nameof(ShippedBattles))]
     public void EveryUnitAndEverythingBelowItIsActiveAsAWalkUpItsParentsFinds(string battle)
     {
-        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, battle + ".json")));
         var mismatches = new List<string>();
         int asked = 0, inactive = 0;
-        HeadlessBattleResult? result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error, (frame, _) =>
+        string error = EveryFrame(battle, mismatches, frame =>
         {
             BattleManager bm = BattleManager._instance!;
             foreach (UnitController? uc in bm._UnitControllerList.Concat(bm._Offline))
@@ -74,8 +81,6 @@ public sealed class KeptAnswersTests
                 }
             }
         });
-        Assert.NotNull(result);
-        Assert.Empty(mismatches);
         Assert.True(asked > 0 && inactive > 0, $"{error} ({asked} asked, {inactive} inactive)");
     }
 
@@ -85,10 +90,9 @@ public sealed class KeptAnswersTests
     [MemberData(nameof(ShippedBattles))]
     public void EveryBuffAndDebuffCountIsTheLengthOfItsList(string battle)
     {
-        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, battle + ".json")));
         var mismatches = new List<string>();
         int asked = 0;
-        HeadlessBattleResult? result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error, (frame, _) =>
+        string error = EveryFrame(battle, mismatches, frame =>
         {
             BattleManager bm = BattleManager._instance!;
             foreach (UnitController? uc in bm._UnitControllerList.Concat(bm._Offline))
@@ -104,8 +108,6 @@ public sealed class KeptAnswersTests
                 debuffs.Close();
             }
         });
-        Assert.NotNull(result);
-        Assert.Empty(mismatches);
         Assert.True(asked > 0, error);
     }
 
@@ -115,10 +117,9 @@ public sealed class KeptAnswersTests
     [MemberData(nameof(ShippedBattles))]
     public void EveryCoopDamageTierIsTheTierASearchFinds(string battle)
     {
-        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, battle + ".json")));
         var mismatches = new List<string>();
         var tiers = new HashSet<long>();
-        HeadlessBattleResult? result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error, (frame, _) =>
+        string error = EveryFrame(battle, mismatches, frame =>
         {
             BattleManager bm = BattleManager._instance!;
             if (!BattleManager._isCoop || TableStore.CoopBattleRewardTableKept is not { } table)
@@ -137,8 +138,6 @@ public sealed class KeptAnswersTests
                     tiers.Add(fresh._ID);
             }
         });
-        Assert.NotNull(result);
-        Assert.Empty(mismatches);
         Assert.True(battle != "coop-boss" || tiers.Count > 0, error);
     }
 

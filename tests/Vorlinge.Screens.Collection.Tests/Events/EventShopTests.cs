@@ -101,15 +101,21 @@ public sealed class EventShopTests : IDisposable
         Assert.Equal(1500, Points);
     }
 
+    // The server holds this many event points for the player, and the point shop's slots are listed afresh.
+    void ListPointShopHolding(long points)
+    {
+        _on.Scalar($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.EVENT_POINT}, {points})");
+        bool? listed = null;
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => listed = ok);
+        _on.Rig.Pump(() => listed != null);
+    }
+
     // A quantity slot without limit sells as many as the points pay for in one purchase: 250 points at
     // 10 a slot put the gauge's end at 25, and the server takes and books all 25.
     [Fact]
     public void A_quantity_slot_without_limit_sells_all_the_points_pay_for_in_one_purchase()
     {
-        _on.Scalar($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.EVENT_POINT}, 250)");
-        bool? listed = null;
-        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => listed = ok);
-        _on.Rig.Pump(() => listed != null);
+        ListPointShopHolding(250);
         PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.EVENT_POINT, 250);
         UserShopItemData slot = PlayerSession._UserTable._UserShopTable!.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0)!._DataList!
             .Single(i => i._price_flag == UI_Guild_ShopPopup.QuantityPriceFlag && i._buy_limit == 0);
@@ -130,10 +136,7 @@ public sealed class EventShopTests : IDisposable
     [Fact]
     public void A_choice_slot_is_bought_once_a_monster_is_picked_and_gives_that_monsters_cards()
     {
-        _on.Scalar($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.EVENT_POINT}, 50)");
-        bool? listed = null;
-        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => listed = ok);
-        _on.Rig.Pump(() => listed != null);
+        ListPointShopHolding(50);
         UserShopItemData slot = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0)!._DataList!
             .Single(i => i._rewardList is [{ _type: ITEM_TYPE.PACKAGE_SELECT }]);
         var popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [slot, SHOP_TYPE.EVENT_POINT_SHOP])!;

@@ -92,15 +92,6 @@ public partial class HttpManager
     /// <summary>The monster id of an object: "monster_id", else "id".</summary>
     internal static long? MonsterIdentity(JsonNode? node) => JsonRead.Int(node, "monster_id") ?? JsonRead.Int(node, "id");
 
-    /// <summary>The table's row of the id (by the table's own look-up); one made and added in order when it has none.</summary>
-    internal static T FindOrAdd<T>(TableList<T> table, long id, Func<T> make) where T : TableData, new()
-    {
-        T? row = table.Find(id);
-        if (row == null)
-            table.Add(row = make());
-        return row;
-    }
-
     /// <summary>
     /// The merge of a listed reply: the rows the list names are kept (and updated by row), the others
     /// removed. False without a table or a list, which changes nothing.
@@ -159,7 +150,7 @@ public partial class HttpManager
         {
             if (MonsterIdentity(node) is not long id || statics?.Find(id) == null || (deck != null && !deck.Contains(id)))
                 continue;
-            OnUpdate_MonsterData(FindOrAdd(table, id, () => new UserMonsterData(id, 0)), node);
+            OnUpdate_MonsterData(table.FindOrAdd(id, () => new UserMonsterData(id, 0)), node);
         }
     }
 
@@ -183,7 +174,7 @@ public partial class HttpManager
             return null;
         if ((JsonRead.Int(node, "spell_id") ?? JsonRead.Int(node, "id")) is not int id || TableStore._BaseSkillTable?.Find(id) == null)
             return null;
-        UserSkillData row = FindOrAdd(table, id, () => new UserSkillData(id));
+        UserSkillData row = table.FindOrAdd(id, () => new UserSkillData(id));
         OnUpdate_SkillData(row, node);
         return row;
     }

@@ -20,7 +20,7 @@ public partial class TcpProcess
         Socket? socket = _Socket;
         if (socket == null)
         {
-            SetNetError(NET_STATE.EndReceiveData, null, null, null);
+            SetNetError(NET_STATE.EndReceiveData, null);
             return;
         }
         _ = ReceiveLoop(socket);
@@ -35,7 +35,7 @@ public partial class TcpProcess
                 return;
             if (!__isConnected || !_isConnectReserve)
             {
-                SetNetError(NET_STATE.EndReceiveData, null, null, null);
+                SetNetError(NET_STATE.EndReceiveData, null);
                 return;
             }
             PacketData buffer = _RecvPacketData;
@@ -59,7 +59,7 @@ public partial class TcpProcess
             if (n <= 0)
             {
                 SetNetState(NET_STATE.RecvSocketError, null, (int)SocketError.Success, n, 0f);
-                SetNetError(NET_STATE.EndReceiveData, null, null, null);
+                SetNetError(NET_STATE.EndReceiveData, null);
                 return;
             }
             string? fault;
@@ -74,7 +74,7 @@ public partial class TcpProcess
             if (fault != null)
             {
                 _ProtocolError = fault;
-                SetNetError(NET_STATE.EndReceiveData, null, null, new InvalidDataException(fault));
+                SetNetError(NET_STATE.EndReceiveData, null, new InvalidDataException(fault));
                 return;
             }
         }

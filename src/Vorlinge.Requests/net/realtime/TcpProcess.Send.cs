@@ -79,13 +79,13 @@ public partial class TcpProcess
             }
             if (_Socket != socket || !__isConnected || !_isConnectReserve)
             {
-                SetNetError(NET_STATE.EndSendData, packet, null, null);
+                SetNetError(NET_STATE.EndSendData, packet);
                 return;
             }
             if (n <= 0)
             {
                 SetNetState(NET_STATE.SendSocketError, null, (int)SocketError.Success, n, 0f);
-                SetNetError(NET_STATE.EndSendData, packet, null, null);
+                SetNetError(NET_STATE.EndSendData, packet);
                 return;
             }
             packet._Position += n;

@@ -177,7 +177,7 @@ public partial class TcpProcess
         if (addresses.Length == 0)
         {
             if (IsCurrentAttempt(attempt))
-                SetNetError(NET_STATE.EndGetHostEntry, null, null, null);
+                SetNetError(NET_STATE.EndGetHostEntry, null);
             return;
         }
 
@@ -290,28 +290,21 @@ public partial class TcpProcess
         socket.Dispose();
     }
 
-    // Any thread: a failed step. The connection stops being usable and what waits to be sent is dropped.
-    protected void SetNetError(NET_STATE step, PacketData? packet, SocketException? socketException, Exception? exception)
+    // Any thread: a failed step. The connection stops being usable and what waits to be sent is
+    // dropped; a socket's fault is told apart from any other, and a step that failed without one
+    // (a short read, a closed peer) is a plain error.
+    protected void SetNetError(NET_STATE step, PacketData? packet, Exception? e = null)
     {
         _isConnectReserve = false;
         ClearPacketData();
         if (packet != null)
             PutPacket(packet);
-        if (socketException != null)
+        if (e is SocketException socketException)
             SetNetState(NET_STATE.SocketException, socketException, (int)step, 0, 0f);
-        else if (exception != null)
-            SetNetState(NET_STATE.Exception, exception, (int)step, 0, 0f);
+        else if (e != null)
+            SetNetState(NET_STATE.Exception, e, (int)step, 0, 0f);
         else
             SetNetState(NET_STATE.Error, null, (int)step, 0, 0f);
-    }
-
-    /// <summary>A step that threw: a socket fault is told as one, anything else as a plain exception.</summary>
-    protected void SetNetError(NET_STATE step, PacketData? packet, Exception e)
-    {
-        if (e is SocketException socketException)
-            SetNetError(step, packet, socketException, null);
-        else
-            SetNetError(step, packet, null, e);
     }
 
     // Main thread: a failed step's event.

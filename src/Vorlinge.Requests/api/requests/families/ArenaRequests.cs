@@ -91,7 +91,7 @@ public sealed class ArenaRequests
         {
             if (JsonRead.Int(node, "id") is not int id || TableStore._BaseSkillTable?.Find(id) == null)
                 continue;
-            UserSkillData row = HttpManager.FindOrAdd(ust, id, () => new UserSkillData(id));
+            UserSkillData row = ust.FindOrAdd(id, () => new UserSkillData(id));
             JsonRead.Int(node, "level", ref row._Level);
             JsonRead.Int(node, "grow_count", ref row._cardCount);
         }
@@ -110,7 +110,7 @@ public sealed class ArenaRequests
     {
         if (JsonRead.Int(node, "id") is not int id || TableStore._MonsterTable?.Find(id) == null)
             return null;
-        UserMonsterData row = HttpManager.FindOrAdd(umt, id, () => new UserMonsterData(id, 0L));
+        UserMonsterData row = umt.FindOrAdd(id, () => new UserMonsterData(id, 0L));
         JsonRead.Int(node, "level", ref row._enchantLV);
         JsonRead.Int(node, "grow_count", ref row._TotalGrowUp);
         JsonRead.IntToLong(node, "skin_id", ref row._SkinID);

@@ -69,7 +69,7 @@ public sealed class ExplorationRequests
     {
         if (JsonRead.Long(node, "account_id") is not long id || id == 0)
             return null;
-        ExplorationOpponentData row = HttpManager.FindOrAdd(table, id, () => new ExplorationOpponentData { _ID = id });
+        ExplorationOpponentData row = table.FindOrAdd(id, () => new ExplorationOpponentData { _ID = id });
         JsonRead.Text(node, "name", ref row._name);
         JsonRead.Long(node, "icon", ref row._icon);
         JsonRead.Int(node, "icon_type", ref row._icon_type);

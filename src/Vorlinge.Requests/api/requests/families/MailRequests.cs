@@ -155,7 +155,7 @@ public sealed class MailRequests
     {
         if (table == null || node is not JsonObject || JsonRead.Long(node, "mail_id") is not long id)
             return null;
-        UserMailData mail = HttpManager.FindOrAdd(table, id, () => new UserMailData(id));
+        UserMailData mail = table.FindOrAdd(id, () => new UserMailData(id));
         JsonRead.Int(node, "mail_type", ref mail._mail_type);
         JsonRead.Int(node, "sender", ref mail._sender);
         if (JsonRead.Has(node, "title"))

@@ -36,7 +36,7 @@ public sealed partial class ShopRequests
     {
         if (table == null || node is not JsonObject || JsonRead.Long(node, "shopitem_id") is not long id || id == 0)
             return null;
-        UserShopItemData item = HttpManager.FindOrAdd(table, id, () => new UserShopItemData(id));
+        UserShopItemData item = table.FindOrAdd(id, () => new UserShopItemData(id));
         OnUpdate_ShopItemData(shopType, item, node, table);
         // A store product the store does not know was dropped by the fill.
         return table._DataList!.Contains(item) ? item : null;
@@ -234,7 +234,7 @@ public sealed partial class ShopRequests
     {
         if (table == null || node is not JsonObject || JsonRead.Long(node, "category_id") is not long id || id == 0)
             return null;
-        UserShopCategoryData row = HttpManager.FindOrAdd(table, id, () => new UserShopCategoryData(id));
+        UserShopCategoryData row = table.FindOrAdd(id, () => new UserShopCategoryData(id));
         JsonRead.Int(node, "depth_num", ref row._depth_num);
         JsonRead.Int(node, "resource_id", ref row._resource_id);
         JsonRead.Enum(node, "shop_type", ref row._shop_type);
