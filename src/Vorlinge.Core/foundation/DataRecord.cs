@@ -29,11 +29,22 @@ public abstract class DataRecord : IPackable
     /// a field of its own codec) among a row's own columns without naming them one by one.
     /// </summary>
     protected void DeclaredFieldsBefore(jSerializer s, Type declaring, string field) =>
-        RecordLayout.DeclaredPart(declaring, field, from: false).Walk(this, s);
+        RecordLayout.DeclaredPart(declaring, field, DeclaredSide.Before).Walk(this, s);
 
     /// <summary>The stored fields one class declares from the named one on, in declaration order.</summary>
     protected void DeclaredFieldsFrom(jSerializer s, Type declaring, string field) =>
-        RecordLayout.DeclaredPart(declaring, field, from: true).Walk(this, s);
+        RecordLayout.DeclaredPart(declaring, field, DeclaredSide.From).Walk(this, s);
+
+    /// <summary>
+    /// Every stored field one class declares, in declaration order, with the named one written by
+    /// <paramref name="own"/> in its place: a field added anywhere in the class is still stored.
+    /// </summary>
+    protected void DeclaredFieldsWith(jSerializer s, Type declaring, string field, Action<jSerializer> own)
+    {
+        RecordLayout.DeclaredPart(declaring, field, DeclaredSide.Before).Walk(this, s);
+        own(s);
+        RecordLayout.DeclaredPart(declaring, field, DeclaredSide.After).Walk(this, s);
+    }
 
     /// <summary>
     /// Copies every stored field of a record of the same layout by writing it and reading the

@@ -24,17 +24,24 @@ internal sealed class RecordLayout
         Realm.Current.Get<Layouts>().Declared.GetOrAdd(type, static t => new RecordLayout([.. DeclaredStoredFields(t).Select(StepOf)]));
 
     /// <summary>
-    /// The fields one class declares itself before the named one, or from it on: the two parts of
-    /// a stated list that places another block at that field.
+    /// The fields one class declares itself before the named one, from it on, or after it: the
+    /// parts of a stated list that places another block at that field or writes that one field
+    /// with a codec of its own.
     /// </summary>
-    public static RecordLayout DeclaredPart(Type type, string field, bool from) =>
-        Realm.Current.Get<Layouts>().Parts.GetOrAdd((type, field, from), static key =>
+    public static RecordLayout DeclaredPart(Type type, string field, DeclaredSide side) =>
+        Realm.Current.Get<Layouts>().Parts.GetOrAdd((type, field, side), static key =>
         {
             List<FieldInfo> fields = [.. DeclaredStoredFields(key.Type)];
             int at = fields.FindIndex(f => f.Name == key.Field);
             if (at < 0)
                 throw new InvalidOperationException($"{key.Type.Name} declares no stored field {key.Field}");
-            return new RecordLayout([.. (key.From ? fields.Skip(at) : fields.Take(at)).Select(StepOf)]);
+            IEnumerable<FieldInfo> part = key.Side switch
+            {
+                DeclaredSide.Before => fields.Take(at),
+                DeclaredSide.From => fields.Skip(at),
+                _ => fields.Skip(at + 1),
+            };
+            return new RecordLayout([.. part.Select(StepOf)]);
         });
 
     public void Walk(object record, jSerializer s)
@@ -154,6 +161,14 @@ internal sealed class RecordLayout
     {
         public readonly ConcurrentDictionary<Type, RecordLayout> ByType = new();
         public readonly ConcurrentDictionary<Type, RecordLayout> Declared = new();
-        public readonly ConcurrentDictionary<(Type Type, string Field, bool From), RecordLayout> Parts = new();
+        public readonly ConcurrentDictionary<(Type Type, string Field, DeclaredSide Side), RecordLayout> Parts = new();
     }
+}
+
+/// <summary>Which side of a named field a part of a class's declared fields takes.</summary>
+public enum DeclaredSide
+{
+    Before,
+    From,
+    After,
 }

@@ -42,9 +42,7 @@ public partial class ArenaLogData : TableData
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);
-        DeclaredFieldsBefore(s, typeof(ArenaLogData), nameof(_random_seed));
-        SeedField(s);
-        DeclaredFieldsFrom(s, typeof(ArenaLogData), nameof(_is_get_deck_info));
+        DeclaredFieldsWith(s, typeof(ArenaLogData), nameof(_random_seed), SeedField);
     }
 
     // The whole 64-bit seed is stored: a seed cut to its low half would replay another battle.

@@ -75,9 +75,7 @@ public partial class UserSetupTable : DataRecord
 
     protected override void Fields(jSerializer s)
     {
-        DeclaredFieldsBefore(s, typeof(UserSetupTable), nameof(_GradePackagePopup));
-        BoolValues(s, ref _GradePackagePopup);
-        DeclaredFieldsFrom(s, typeof(UserSetupTable), nameof(_showDailyPackageTime));
+        DeclaredFieldsWith(s, typeof(UserSetupTable), nameof(_GradePackagePopup), s => BoolValues(s, ref _GradePackagePopup));
     }
 
     private static void BoolValues(jSerializer s, ref List<bool> list)

@@ -70,6 +70,27 @@ public class DeclaredLayoutTests
         public int _lost;
     }
 
+    /// <summary>Writes one field with a codec of its own, in its place among the declared ones.</summary>
+    public sealed class OwnCodecRow : TableData
+    {
+        public int _before;
+        public long _doubled;
+        public int _after;
+        public string _last = "";
+
+        protected override void Fields(jSerializer s)
+        {
+            base.Fields(s);
+            DeclaredFieldsWith(s, typeof(OwnCodecRow), nameof(_doubled), s =>
+            {
+                long stored = _doubled * 2;
+                s.Field(ref stored);
+                if (s.IsReading)
+                    _doubled = stored / 2;
+            });
+        }
+    }
+
     private static byte[] Pack(IPackable p) => RowRoundTripTests.Pack(p);
 
     [Fact]
@@ -139,6 +160,23 @@ public class DeclaredLayoutTests
         Assert.Equal((2, 6, 7, 13), ((int)row._moveLobby, row._actionTypeValue, row._targetCount, row._rewardCount2));
         Assert.Equal((14, 15, 16, "icon", 17), (row._rewardType3, row._rewardValue3, row._rewardCount3, row._icon, row._adType));
         Assert.Equal(bytes, Pack(row));
+    }
+
+    [Fact]
+    public void AFieldWithItsOwnCodecStandsInItsPlaceAndEveryOtherDeclaredFieldIsStored()
+    {
+        var expected = new jSerializerWriter();
+        expected.Write(3L);
+        expected.Write(1);
+        expected.Write(8L);
+        expected.Write(5);
+        expected.Write("z");
+        byte[] bytes = Pack(new OwnCodecRow { _ID = 3, _before = 1, _doubled = 4, _after = 5, _last = "z" });
+        Assert.Equal(expected.ToArray(), bytes);
+
+        var back = new OwnCodecRow();
+        back.UnpackData(new jSerializerReader(bytes));
+        Assert.Equal((3L, 1, 4L, 5, "z"), (back._ID, back._before, back._doubled, back._after, back._last));
     }
 
     [Fact]
