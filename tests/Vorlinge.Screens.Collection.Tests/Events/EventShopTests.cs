@@ -142,6 +142,28 @@ public sealed class EventShopTests : IDisposable
         Assert.True(shop.Enabled);
     }
 
+    // The event runs out while a slot's purchase popup is open over the shop: within the second of the
+    // shop's clock the popup closes, and then the shop, back onto the board.
+    [Fact]
+    public void An_event_that_ends_under_the_purchase_popup_closes_the_popup_and_then_the_shop()
+    {
+        ListPointShopHolding(100);
+        UI_Event_Shop shop = OpenShop();
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.EVENT_POINT, 100);
+        UI_EndlessScroll list = shop.Resources!.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        int slot = shop._UserShopItemTable!._DataList!.FindIndex(i => i._price_flag == UI_Guild_ShopPopup.QuantityPriceFlag && i._buy_limit == 0);
+        _on.Lobby.Tap(list.GetUIResourceByIndex(slot), "buy_btn");
+        Assert.IsType<UI_Guild_ShopPopup>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.4f);
+
+        UserRefreshTimeData period = shop._EventData!._event_main!._EventTimeData!;
+        period._endDateTime = PlayerSession._DateTime.AddSeconds(0.2);
+        _on.Lobby.UI.Run(1.5f);
+        Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
+        Assert.Null(UiManager.FindPage<UI_Event_Shop>());
+        Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
+    }
+
     // The server holds this many event points for the player, and the point shop's slots are listed afresh.
     void ListPointShopHolding(long points)
     {
