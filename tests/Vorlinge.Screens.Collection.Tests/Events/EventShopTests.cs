@@ -101,6 +101,69 @@ public sealed class EventShopTests : IDisposable
         Assert.Equal(1500, Points);
     }
 
+    // The point event's tab of the board, and the shop its button opens with the server's slots.
+    UI_Event_Shop OpenShop()
+    {
+        UI_Event board = _pages.Open<UI_Event>("event_btn");
+        int tab = board._TabEventIndexList.FindIndex(i => board.GetTabEventData(i)?._ID == EventCommands.PointEventId);
+        _on.Lobby.UI.Tap(FindChild(board.Resources!.GetData<GameObject>("tab_grid")!, "tab_list_" + tab).GetComponent<UIWidget>()!);
+        _on.Rig.PumpIdle();
+        _on.Lobby.UI.Run(0.3f);
+        _on.Lobby.Tap(board.GetSubUIResources("")!, "event_shop_btn");
+        var shop = Assert.IsType<UI_Event_Shop>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => shop._IsDataReceive);
+        _on.Lobby.UI.Run(0.4f);
+        return shop;
+    }
+
+    // A currency's goods stand 150 high at the proportions of their own picture, in every cell that
+    // shows one (the crystals and mana of the server's slots); the points' tooltip leaves the shop live below it.
+    [Fact]
+    public void A_currencys_goods_stand_150_high_and_the_points_tooltip_keeps_the_shop_live()
+    {
+        UI_Event_Shop shop = OpenShop();
+        UI_EndlessScroll list = shop.Resources!.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        List<UserShopItemData> items = shop._UserShopItemTable!._DataList!;
+        int currencies = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i]._rewardList is not [{ _type: ITEM_TYPE.CURRENCY }, ..]) continue;
+            currencies++;
+            UISprite picture = list.GetUIResourceByIndex(i)!.GetList<GameObject>("items")!.Single(g => g.ActiveSelf).GetComponent<UISprite>()!;
+            Assert.True(picture.Atlas!.TryGetSprite(picture.SpriteName, out Rect native), picture.SpriteName);
+            Assert.Equal(UI_Event_Shop.CurrencyPictureHeight, (int)picture.Height);
+            Assert.Equal((int)((long)UI_Event_Shop.CurrencyPictureHeight * (int)native.Width / (int)native.Height), (int)picture.Width);
+        }
+        Assert.True(currencies >= 2);
+
+        _on.Lobby.UI.Tap(shop.Resources.GetData<UISprite>("eventtoken_icon")!);
+        var tooltip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT), (((UserRewardResourceData)tooltip._ItemData!)._ItemType, ((UserRewardResourceData)tooltip._ItemData)._ItemValue));
+        Assert.True(shop.Enabled);
+    }
+
+    // The event runs out while a slot's purchase popup is open over the shop: within the second of the
+    // shop's clock the popup closes, and then the shop, back onto the board.
+    [Fact]
+    public void An_event_that_ends_under_the_purchase_popup_closes_the_popup_and_then_the_shop()
+    {
+        ListPointShopHolding(100);
+        UI_Event_Shop shop = OpenShop();
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.EVENT_POINT, 100);
+        UI_EndlessScroll list = shop.Resources!.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        int slot = shop._UserShopItemTable!._DataList!.FindIndex(i => i._price_flag == UI_Guild_ShopPopup.QuantityPriceFlag && i._buy_limit == 0);
+        _on.Lobby.Tap(list.GetUIResourceByIndex(slot), "buy_btn");
+        Assert.IsType<UI_Guild_ShopPopup>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.4f);
+
+        UserRefreshTimeData period = shop._EventData!._event_main!._EventTimeData!;
+        period._endDateTime = PlayerSession._DateTime.AddSeconds(0.2);
+        _on.Lobby.UI.Run(1.5f);
+        Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
+        Assert.Null(UiManager.FindPage<UI_Event_Shop>());
+        Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
+    }
+
     // The server holds this many event points for the player, and the point shop's slots are listed afresh.
     void ListPointShopHolding(long points)
     {

@@ -291,16 +291,18 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
 
     /// <summary>
     /// The monster whose active hits the running tutorial makes critical (named by its action, or
-    /// by the action being performed); 0 for none and always once the forced introduction is over.
+    /// by the action being performed); 0 for none and always once the forced introduction is over,
+    /// when the action no longer names it and waits where it stands.
     /// </summary>
     public long TutorialCriticalMonsterId =>
-        _TutorialCriticalMonsterId != 0 && !IsForcedTutorialClear() ? _TutorialCriticalMonsterId
-        : GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL)?._MonsterId ?? 0;
+        ForcedOnly(_TutorialCriticalMonsterId != 0 ? _TutorialCriticalMonsterId : GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL)?._MonsterId ?? 0);
 
     /// <summary>The monster whose skill the running tutorial applies without a resist roll; 0 for none, as above.</summary>
     public long TutorialMonsterId =>
-        _TutorialMonsterId != 0 && !IsForcedTutorialClear() ? _TutorialMonsterId
-        : GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY)?._MonsterId ?? 0;
+        ForcedOnly(_TutorialMonsterId != 0 ? _TutorialMonsterId : GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY)?._MonsterId ?? 0);
+
+    // The battle asks on every hit: the walk over the rows is made only for a monster named.
+    long ForcedOnly(long monsterId) => monsterId != 0 && !IsForcedTutorialClear() ? monsterId : 0;
 
     /// <summary>A monster's active skill ended: the tutorial's hold on it ends too.</summary>
     public void OnActiveEnd(long monsterId)

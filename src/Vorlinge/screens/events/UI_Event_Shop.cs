@@ -13,6 +13,9 @@ public sealed class UI_Event_Shop : EventFullPage
 
     const int CellWidth = 290, CellHeight = 420;
 
+    /// <summary>The height the picture of a currency's goods (slots 0 and 1) is drawn at.</summary>
+    public const int CurrencyPictureHeight = 150;
+
     public UserEventData? _EventData;
     public UserShopItemTable? _UserShopItemTable;
     UI_EndlessScroll? _EndlessScroll;
@@ -132,15 +135,19 @@ public sealed class UI_Event_Shop : EventFullPage
             if (slots[slot].Transform.ChildCount > 0 && slots[slot].Transform.GetChild(0).GameObject is { } inner)
                 inner.Transform.LocalScale = select ? new Vector3(1.43f, 1f, 1f) : Vector3.One;
         }
-        // A package without a picture of its own shows the summon icon of the shared atlas.
+        // A package without a picture of its own shows the summon icon of the shared atlas. A currency's
+        // picture stands 150 high at its own proportions, whatever size its art was drawn at; the size is
+        // set even when the name is unchanged, since the cell's template may already carry that name.
         if (slot < slots.Count && slots[slot].GetComponent<UISprite>() is { } icon)
         {
-            if (item._productIcon is { Length: > 0 } own)
-                icon.SpriteName = own;
-            else if (reward._type == ITEM_TYPE.CURRENCY)
-                icon.SpriteName = UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value);
-            else
+            string? picture = item._productIcon is { Length: > 0 } own ? own
+                : reward._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value) : null;
+            if (picture == null)
                 Shop.ShopCards.SetIcon(icon, Shop.ShopCards.GoodIcon(item));
+            else if (slot <= 1)
+                icon.SetSpriteName(picture, -1, CurrencyPictureHeight, true);
+            else
+                icon.SpriteName = picture;
         }
         Text(cell, "name_only_label", ItemName(reward));
         Text(cell, "num_label", "x" + N0(BuyCount(item)));
@@ -226,7 +233,8 @@ public sealed class UI_Event_Shop : EventFullPage
                     UiManager.Attach<UI_Guild_ShopPopup>(true, item, SHOP_TYPE.EVENT_POINT_SHOP);
                 break;
             case "eventtoken_icon":
-                Tooltip(UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT, 0, 0, ""), go);
+                // The shop stays live below the points' tooltip.
+                Tooltip(UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT, 0, 0, ""), go, true);
                 break;
             case "lock_btn":
                 Camera2D.FadeSystemTextX(string.Format(CultureInfo.InvariantCulture, Str(11005, "Not yet: {0}"), objs is [string text, ..] ? text : ""), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);

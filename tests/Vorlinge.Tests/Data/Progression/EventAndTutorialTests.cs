@@ -173,7 +173,7 @@ public sealed class EventAndTutorialTests : IDisposable
     [Fact]
     public void ATwoStepThreeActionFlowAdvances()
     {
-        ProgressWorld.Keep<TutorialData, TutorialTable>(new TutorialData { _ID = 1 }, new TutorialData { _ID = 2, _acquire_tutorial_id = 1 });
+        ProgressWorld.Keep<TutorialData, TutorialTable>(new TutorialData { _ID = 1 }, new TutorialData { _ID = 2, _acquire_tutorial_id = 1, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END });
         ProgressWorld.Keep<TutorialFlowData, TutorialFlowTable>(new TutorialFlowData
         {
             _ID = 1,
@@ -214,6 +214,13 @@ public sealed class EventAndTutorialTests : IDisposable
             flow._TutorialFlowData!._TutorialFlowGroupList[1]._ActionDataList[0] = new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, _value_1 = 1001 };
             Assert.Equal((1001L, 0L), (tutorials.TutorialCriticalMonsterId, tutorials.TutorialMonsterId));
             Assert.Equal([(int)TUTORIAL_SUB_STATE.COMPLETE, (int)TUTORIAL_SUB_STATE.PROGRESS], flow._ActionState!);
+            // Past the forced introduction no tutorial steers a battle's hits, neither by the monster an
+            // action named nor by the action still waiting (it does not move on then).
+            tutorials._TutorialMonsterId = tutorials._TutorialCriticalMonsterId = 1001;
+            tutorials.Find(2)!._CurrentState = TUTORIAL_STATE.FINISH;
+            Assert.Equal((0L, 0L), (tutorials.TutorialCriticalMonsterId, tutorials.TutorialMonsterId));
+            tutorials._TutorialMonsterId = tutorials._TutorialCriticalMonsterId = 0;
+            Assert.Equal(0L, tutorials.TutorialCriticalMonsterId);
             flow.LastAction();
             Assert.Equal(2, flow._CurrentAction);
         }

@@ -144,7 +144,7 @@ public sealed class UI_SetupInfo : SettingsPopup
         res.GetData<GameObject>("profile_empty")?.SetActiveX(!picture);
         if (_version.Length == 0)
             _version = string.Format(CultureInfo.InvariantCulture, "Game Version : {0}.{1}.{2} {3} {4} - {5}", GlobalManager._ClientAppVersion,
-                GlobalManager._AppRevision, PatchSystem._ClientPatchRevision, GameInfo.Title, "LOCAL", DeviceState._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE);
+                GlobalManager._AppRevision, PatchSystem._ClientPatchRevision, GameInfo.Title, GlobalManager._ServerType, DeviceState._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE);
         res.GetData<UILabel>("version_label")?.SetTextX_Format("{0}", _version, null, null);
         foreach (AuthV4.ProviderType kind in sdk?._CanUseProviderList ?? [])
         {

@@ -106,6 +106,7 @@ public sealed class UI_TutorialProfile : TutorialPage, INickNamePage
         if (success)
         {
             OnFlush();
+            // The skip buttons this page hid come back with the page below, else they stayed hidden for good.
             UI_TutorialSkipPopup.SetActiveParentTutorialSkip(this, true);
             OnClick_Detach();
             return;
