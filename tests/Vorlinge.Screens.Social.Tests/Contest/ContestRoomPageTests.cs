@@ -698,7 +698,11 @@ public sealed partial class ContestRoomPageTests : IDisposable
 
         _rig.Tap(page.GetUIResources(), "host_menu_btn");
         _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_contest_end_btn");
-        Assert.Equal(stringx.Format(StringTable.GetText(UI_GoodwillContest.EndRoomText), "EndCup"), DialogText());
+        // The question names the room and says what ending it does.
+        string warning = StringTable.GetText(12114);
+        Assert.Equal(stringx.Format(StringTable.GetText(UI_GoodwillContest.EndRoomText), "EndCup", warning), DialogText());
+        Assert.Contains(warning, DialogText(), StringComparison.Ordinal);
+        Assert.DoesNotContain("{1}", DialogText(), StringComparison.Ordinal);
         AnswerDialog(POPUP_RESULT.RESULT_CENTER);
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
         _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, t => t.Contains(room._code, StringComparison.Ordinal)));
