@@ -739,6 +739,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Tap(Assert.Single(Rows(Part(page, "container_0"), "ExileRow_")), "expulsion_btn");
         UI_GoodwillContest_Exile_Popup ask = _rig.Top<UI_GoodwillContest_Exile_Popup>();
         Assert.Equal(UI_GoodwillContest_Exile_Popup.PopupType.CONFIRM_EXILE, ask._PopupType);
+        Assert.Equal(StringTable.GetText(12298), Label(ask.GetUIResources()!, "title_label"));
         Assert.Equal(StringTable.GetText(12300), Label(ask.GetUIResources()!, "info_label"));
         Assert.Equal(portrait, Face(ask.GetUIResources()));
         _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
