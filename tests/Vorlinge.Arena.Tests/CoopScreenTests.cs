@@ -375,6 +375,10 @@ public sealed class CoopScreenTests
         Assert.Equal([$"UI_Barrier_DeckCopy_Popup COOP,{rig.Player},{team._team_id}"], rig.Opened.Select(r => r.Name + " " + string.Join(",", r.Args)));
         UI_Barrier_DeckCopy_Popup confirm = rig.Top<UI_Barrier_DeckCopy_Popup>();
         Assert.Equal(owned, confirm.Decks().Change!._monster_ids![0]);
+        // Both decks' halves are worded by the rows every deck page shares.
+        foreach (string side in new[] { "deck_info_current", "deck_info_change" })
+            Assert.Equal(new long[] { 10283, 10284, 10285 }.Select(id => Vorlinge.Data.Progression.StringTable.GetText(id)),
+                new[] { "front_label", "back_label", "spell_label" }.Select(n => Nested(confirm.Layout, side)!.GetData<UILabel>(n)!.Text));
         rig.Tap(confirm.Layout, "confirm_btn");
         rig.Client.Pump(() => PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!._monster_ids![0] == owned);
         Assert.Equal([owned, 0], PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!._monster_ids!.Take(2));

@@ -698,7 +698,11 @@ public sealed partial class ContestRoomPageTests : IDisposable
 
         _rig.Tap(page.GetUIResources(), "host_menu_btn");
         _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_contest_end_btn");
-        Assert.Equal(stringx.Format(StringTable.GetText(UI_GoodwillContest.EndRoomText), "EndCup"), DialogText());
+        // The question names the room and says what ending it does.
+        string warning = StringTable.GetText(12114);
+        Assert.Equal(stringx.Format(StringTable.GetText(UI_GoodwillContest.EndRoomText), "EndCup", warning), DialogText());
+        Assert.Contains(warning, DialogText(), StringComparison.Ordinal);
+        Assert.DoesNotContain("{1}", DialogText(), StringComparison.Ordinal);
         AnswerDialog(POPUP_RESULT.RESULT_CENTER);
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
         _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, t => t.Contains(room._code, StringComparison.Ordinal)));
@@ -735,6 +739,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Tap(Assert.Single(Rows(Part(page, "container_0"), "ExileRow_")), "expulsion_btn");
         UI_GoodwillContest_Exile_Popup ask = _rig.Top<UI_GoodwillContest_Exile_Popup>();
         Assert.Equal(UI_GoodwillContest_Exile_Popup.PopupType.CONFIRM_EXILE, ask._PopupType);
+        Assert.Equal(StringTable.GetText(12298), Label(ask.GetUIResources()!, "title_label"));
         Assert.Equal(StringTable.GetText(12300), Label(ask.GetUIResources()!, "info_label"));
         Assert.Equal(portrait, Face(ask.GetUIResources()));
         _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");

@@ -259,7 +259,8 @@ public sealed class ChatWindowTests : IDisposable
             .Single(r => r.GameObject.ActiveSelf);
         Assert.Equal(("[FFC923]Guild battle[-]", $"[17C046]{notice._message}[-]"),
             (row.GetData<UILabel>("guildbattle_name_label")!.Text, row.GetData<UILabel>("message_label")!.Text));
-        Assert.Contains("Cy", notice._message, StringComparison.Ordinal);
+        // The line is the guild's news in its own text: the row's heading says it is the guild battle's.
+        Assert.Equal(StringTable.GetText(12404), notice._message);
         Assert.Same(notice, row.GetData<GameObject>("guildbattle_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0));
     }
 

@@ -611,6 +611,36 @@ public sealed class GuildOverChatTests : IDisposable
     }
 
     [Fact]
+    public void The_games_hand_over_of_an_absent_masters_role_files_its_keyed_line_makes_the_named_member_master_and_keeps_one_notice()
+    {
+        const long ana = 7311, ben = 7312;
+        ChatManager anaChat = ClientOf(ana, "Ana", 43, GUILD_POSITION.MASTER, (ben, "Ben"));
+        _rig.Pump(() => anaChat._IsLoggedIn);
+        List<UserGuildNoticeData> notices = DeviceState._SetupTable!._guildNoticeList ??= [];
+        notices.Clear();
+        var handOver = new JsonObject { ["command"] = "MasterDowngrade", ["send"] = new JsonObject { ["account_id"] = ben, ["name"] = "Ben" } };
+        try
+        {
+            // Heard twice, as a member who logs in again reads it from the history: one notice is kept.
+            for (int i = 1; i <= 2; i++)
+            {
+                Assert.True(_chat.PushGuildCommand(43, (JsonObject)handOver.DeepClone()));
+                _rig.Pump(() => GuildLines(anaChat, MESSAGE_KIND.GUILD_MASTER_DOWNGRADE).Count == i);
+            }
+            string format = StringTable.GetText("Guild_MandateSystemMessage");
+            Assert.NotEqual("Guild_MandateSystemMessage", format);
+            Assert.All(GuildLines(anaChat, MESSAGE_KIND.GUILD_MASTER_DOWNGRADE), line => Assert.Equal(stringx.Format(format, "Ben"), line));
+            Assert.Equal((GUILD_POSITION.MEMBER, GUILD_POSITION.MASTER, ben),
+                (MembersOf(anaChat).Find(ana)!._guild_position, MembersOf(anaChat).Find(ben)!._guild_position, anaChat._RowsOverride!._UserGuildTable!._UserGuildData!._master_account_id));
+            Assert.Equal(["[Ben]_1"], notices.Select(n => n._key));
+        }
+        finally
+        {
+            notices.Clear();
+        }
+    }
+
+    [Fact]
     public void Another_members_apply_notice_readies_the_war_and_an_attack_heard_with_the_battle_page_closed_marks_the_bases()
     {
         const long ana = 7301, ben = 7302;

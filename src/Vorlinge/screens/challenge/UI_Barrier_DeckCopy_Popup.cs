@@ -14,7 +14,7 @@ public class UI_Barrier_DeckCopy_Popup : ChallengeDeckPopup
     public const string LayoutPath = "UI/UIBattle_Challenge/Barrier/Barrier_DeckCopy_Popup";
     public const string MonsterPrefix = "MonsterIcon_PlayerInfo_", SpellPrefix = "SpellIcon_PlayerInfo_";
     public const long TitleText = 12427, BarrierInfoText = 12428, CoopInfoFormat = 12524, CurrentText = 12429, ChangeText = 12430,
-        CopiedText = 12472, FrontText = 770043, BackText = 770044, SpellText = 10285, CancelText = 10028;
+        CopiedText = 12472, FrontText = 10283, BackText = 10284, SpellText = 10285, CancelText = 10028;
 
     public ARENA_MODE _curMode;
     public long _accountID, _teamID;

@@ -10,7 +10,7 @@ namespace Vorlinge.Screens.Contest;
 
 public sealed partial class UI_GoodwillContest
 {
-    public const int LeaveText = 12155, EndRoomTitle = 12091, EndRoomText = 12117;
+    public const int LeaveText = 12155, EndRoomTitle = 12091, EndRoomText = 12117, EndRoomWarningText = 12114;
 
     /// <summary>The back action: asked once; leaving keeps the room the host's, a member is taken off it.</summary>
     public override void OnClick_Detach()
@@ -36,7 +36,8 @@ public sealed partial class UI_GoodwillContest
     void OnClick_EndRoom()
     {
         if (_gwcd is not { _IsMyContest: true } room || _now_closing) return;
-        UICommon_Popup.Open(Str(EndRoomTitle), stringx.Format(Str(EndRoomText), room._name), Str(10004), true, static (result, parameters) =>
+        // The question names the room and warns what ending it does.
+        UICommon_Popup.Open(Str(EndRoomTitle), stringx.Format(Str(EndRoomText), room._name, Str(EndRoomWarningText)), Str(10004), true, static (result, parameters) =>
         {
             if (result == POPUP_RESULT.RESULT_CLOSE || parameters is not [GoodWillContestData room, ..] || Open_ is not { _gwcd: { } current } page || current != room)
                 return;

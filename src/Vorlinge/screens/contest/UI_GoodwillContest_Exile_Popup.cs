@@ -40,7 +40,7 @@ public sealed class UI_GoodwillContest_Exile_Popup : ContestPage
             Text(res, "out_info2_label", Str(12308));
             return;
         }
-        Text(res, "title_label", Str(775021));
+        Text(res, "title_label", Str(12298));
         if (_target != null) DrawTitledMember(res, _target, "guildname_label");
         else Text(res, "guildname_label", "");
         Text(res, "info_label", Str(_PopupType switch

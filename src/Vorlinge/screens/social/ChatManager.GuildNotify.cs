@@ -14,6 +14,11 @@ public partial class ChatManager
 {
     public const int OnFlushTimer = (int)CHAT_TIMER_ID.OnFlushTimer;
 
+    public const long GuildBattleAppliedText = 12404, GuildBattleWithdrawnText = 12405;
+
+    /// <summary>The key of the line that tells who leads the guild after the game took the role from an absent master.</summary>
+    public const string MasterMandateKey = "Guild_MandateSystemMessage";
+
     /// <summary>The rows this client patches: the session's unless a client is given its own.</summary>
     public UserTable? _RowsOverride;
 
@@ -43,16 +48,17 @@ public partial class ChatManager
             MESSAGE_KIND.GUILD_UPGRADE => (11067L, "{0} is now a manager."),
             MESSAGE_KIND.GUILD_DOWNGRADE => (11068L, "{0} is a member again."),
             MESSAGE_KIND.GUILD_AUTHORIZE => (11069L, "{0} is the new guild master."),
-            MESSAGE_KIND.GUILD_MASTER_DOWNGRADE => (787011L, "The master was away too long: {0} leads the guild now."),
             MESSAGE_KIND.GUILD_BUILDING_REQUEST => (11053L, "{0} asks the guild for help."),
             MESSAGE_KIND.GUILD_MONSTER_REQUEST or MESSAGE_KIND.GUILD_SPELL_REQUEST or MESSAGE_KIND.GUILD_ETERNAL_ESSENCE_REQUEST => (11055L, "{0} asks the guild for cards."),
             MESSAGE_KIND.GUILD_BUILDING_RESPONSE => (11054L, "{0} helped you."),
             MESSAGE_KIND.GUILD_MONSTER_RESPONSE or MESSAGE_KIND.GUILD_SPELL_RESPONSE or MESSAGE_KIND.GUILD_ETERNAL_ESSENCE_RESPONSE => (11057L, "{0} sent you cards."),
-            MESSAGE_KIND.GUILD_BATTLE_APPLY => (787016L, "{0} entered the guild in the guild battle."),
-            MESSAGE_KIND.GUILD_BATTLE_CANCEL => (787017L, "{0} withdrew the guild from the guild battle."),
+            // The guild battle's lines are the guild's news: the row names no member.
+            MESSAGE_KIND.GUILD_BATTLE_APPLY => (GuildBattleAppliedText, "The guild entered the guild battle."),
+            MESSAGE_KIND.GUILD_BATTLE_CANCEL => (GuildBattleWithdrawnText, "The guild withdrew from the guild battle."),
             _ => (0L, "{0}"),
         };
-        string format = id == 0 ? fallback : Text(id, fallback);
+        // The master's hand-over by the game is told by its text key.
+        string format = kind == MESSAGE_KIND.GUILD_MASTER_DOWNGRADE ? StringTable.GetText(MasterMandateKey) : id == 0 ? fallback : Text(id, fallback);
         try
         {
             return stringx.Format(format, name);
