@@ -2325,6 +2325,20 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((false, true, "4"), (Shown(rows[3], "HighRank_icon"), Shown(rows[3], "LowRank_label"), Text(rows[3], "LowRank_label")));
     }
 
+    // The card counts the guild's experience against what its level needs; a level the guild level
+    // table has no row for counts nothing.
+    [Theory]
+    [InlineData(2, 1250, "1,250/3,000")]
+    [InlineData(9, 1250, "0")]
+    public void The_guild_card_counts_the_experience_against_the_levels_need(int level, int exp, string shown)
+    {
+        long ana = Founder($"exp-ana-{level}", $"Tallies{level}");
+        _rig.Store("UPDATE guilds SET level = $l, exp = $e WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $a)",
+            ("$l", level), ("$e", exp), ("$a", ana));
+        UI_Guild page = Office($"exp-ana-{level}");
+        Assert.Equal(shown, Text(page._GuildInfo, "guild_exp_label"));
+    }
+
     // A member's row pictures him: his portrait, his arena grade's emblem and his country's flag,
     // and once the chat server names his channel, the channel's number with its language.
     [Fact]
