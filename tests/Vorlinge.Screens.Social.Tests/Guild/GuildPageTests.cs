@@ -2111,6 +2111,8 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
         Assert.True(Shown(page._GuildJoin, "filter_object_new"));
         Assert.Equal("Any", Text(page._GuildJoin, "join_label"));
+        // The joiner level reads as a least one, under the filter's text of it beside the number.
+        Assert.Equal(("or higher", "or higher"), (StringTable.GetText(11212), Text(page._GuildJoin, "castle_min_text_label")));
         _rig.Tap(page._GuildJoin, "joinInfo_right_btn");
         _rig.Tap(page._GuildJoin, "joinInfo_left_btn");
         Assert.Equal("Any", Text(page._GuildJoin, "join_label"));
