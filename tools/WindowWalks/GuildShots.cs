@@ -93,7 +93,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         ShownPage<UI_Guild>("the join view again"),
         TapPart(Join, "GuildJoin_filter_btn"),
         Top<UI_Guild>("the search filter", p => p._GuildJoin?.GetData<GameObject>("filter_object_new")?.ActiveSelf == true, 31),
-        ShootPart("join-filter", Join, "filter_close_label", "point_text_label", "point_min_label", "point_max_label", "castle_text_label",
+        ShootPart("join-filter", Join, "filter_close_label", "point_text_label", "point_min_label", "point_max_label", "castle_text_label", "castle_min_text_label",
             "lv_label_1", "lv_range_title", "lv_range", "join_text_label", "join_label", "ok_label", "filter_close_btn"),
         TapPart(Join, "filter_close_btn"),
         Top<UI_Guild>("the search filter closed", frames: 21),
@@ -121,7 +121,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
             When(() => Top is UI_Guild, () => EngineLog.Warning("guild screens check: the attendance popup closed before its count showed"), 61, StepWalk.Next)),
         Page<UI_Guild>("the guild view", p => p._GuildInfo?.GameObject.ActiveSelf == true, 91),
         ShootPart("guild", Layout, "title_label", "tab_info_label", "name_label", "guild_point_label", "members_label", "master_label",
-            "tit_label", "online_label", "position_label", "face_icon", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn"),
+            "tit_label", "online_label", "position_label", "face_icon", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn", "guild_exp_label"),
         // The walk's player is no master, whose button opens the settings: they are opened as
         // that button does, once the shot above is taken, to look at the fee's row under the
         // name and the notice wrapped in its field; nothing is saved. The form was built before

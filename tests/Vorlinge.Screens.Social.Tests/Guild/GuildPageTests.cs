@@ -1371,6 +1371,30 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
     }
 
+    // A slot bought up to its limit shows the sold-out state under the shop's text of it, and its
+    // buy button and picture take no tap.
+    [Fact]
+    public void A_guild_shop_slot_bought_to_its_limit_reads_sold_out_and_takes_no_tap()
+    {
+        long ana = Founder("soldout-ana", "Bareshelf");
+        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
+        bool? listed = null, bought = null;
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, _) => listed = ok);
+        _rig.Client.Pump(() => listed != null);
+        UserShopItemData first = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.GUILD, 0)!._DataList!.First(i => i._slotIndex == 1);
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.GUILD, first, new UserRewardTable(), (ok, _) => bought = ok, 0, null, null, first._buy_limit);
+        _rig.Client.Pump(() => bought != null);
+        Assert.True(bought);
+
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("soldout-ana", "guild_shop_btn");
+        UIResources cell = Rows(shop._list)[0];
+        Assert.Equal([false, true], cell.GetList<GameObject>("states")!.Take(2).Select(state => state.ActiveSelf));
+
+        Assert.Equal(("Sold out", "Sold out"), (StringTable.GetText(11134), Text(cell, "soldout_label")));
+        foreach (string name in new[] { "buy_btn", "item_bg" })
+            Assert.False(cell.GetData<GameObject>(name)!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.IsEnabled);
+    }
+
     // The guild's levels 2 and 4 each take 5 % off the shop: the server lists and charges the lower
     // price, and the page shows the sale form (the static price struck beside the price asked) and
     // the banner with the share taken off.
@@ -1549,7 +1573,9 @@ public sealed class GuildPageTests : IDisposable
     {
         Founder("count-ana", "Hourglass");
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("count-ana", "guild_shop_btn");
-        static string Reads(double seconds) => YeldExtensions.GetTimeSpanText(GuildPage.Str(550056, "New goods in {0}"), TimeSpan.FromSeconds(seconds));
+        // The countdown reads under the shop's reset text.
+        Assert.Equal("Resets in {0}", StringTable.GetText(11209));
+        static string Reads(double seconds) => YeldExtensions.GetTimeSpanText(StringTable.GetText(11209), TimeSpan.FromSeconds(seconds));
         string Shows() => Text(shop.Resources, "time_label");
         DateTime listReset = new(shop._UserShopItemTable!._ResetTime);
         Assert.True(listReset - PlayerSession._DateTime > TimeSpan.FromHours(1));
@@ -2085,6 +2111,8 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
         Assert.True(Shown(page._GuildJoin, "filter_object_new"));
         Assert.Equal("Any", Text(page._GuildJoin, "join_label"));
+        // The joiner level reads as a least one, under the filter's text of it beside the number.
+        Assert.Equal(("or higher", "or higher"), (StringTable.GetText(11212), Text(page._GuildJoin, "castle_min_text_label")));
         _rig.Tap(page._GuildJoin, "joinInfo_right_btn");
         _rig.Tap(page._GuildJoin, "joinInfo_left_btn");
         Assert.Equal("Any", Text(page._GuildJoin, "join_label"));
@@ -2323,6 +2351,20 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal([(true, "rank_icon_1", false), (true, "rank_icon_2", false), (true, "rank_icon_3", false)],
             rows.Take(3).Select(r => (Shown(r, "HighRank_icon"), r.GetData<UISprite>("HighRank_icon")!.SpriteName, Shown(r, "LowRank_label"))));
         Assert.Equal((false, true, "4"), (Shown(rows[3], "HighRank_icon"), Shown(rows[3], "LowRank_label"), Text(rows[3], "LowRank_label")));
+    }
+
+    // The card counts the guild's experience against what its level needs; a level the guild level
+    // table has no row for counts nothing.
+    [Theory]
+    [InlineData(2, 1250, "1,250/3,000")]
+    [InlineData(9, 1250, "0")]
+    public void The_guild_card_counts_the_experience_against_the_levels_need(int level, int exp, string shown)
+    {
+        long ana = Founder($"exp-ana-{level}", $"Tallies{level}");
+        _rig.Store("UPDATE guilds SET level = $l, exp = $e WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $a)",
+            ("$l", level), ("$e", exp), ("$a", ana));
+        UI_Guild page = Office($"exp-ana-{level}");
+        Assert.Equal(shown, Text(page._GuildInfo, "guild_exp_label"));
     }
 
     // A member's row pictures him: his portrait, his arena grade's emblem and his country's flag,

@@ -637,9 +637,12 @@ public sealed class ChatWindowTests : IDisposable
         Assert.DoesNotContain("buy cheap crystals", ShownTexts(window));
         // The friendship ends with the block.
         Assert.Equal(0, _rig.StoreLong("SELECT COUNT(*) FROM friends"));
-        // And the chat server's log hears of it, under the chat identity Kit's line carried.
-        _rig.Client.Pump(() => !_chat.BlockReports.IsEmpty);
-        Assert.Equal([(me, kit)], _chat.BlockReports);
+        // Kit's line carried no player identity beside his account, so the chat server's log hears
+        // nothing of the block.
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        _rig.Client.PumpIdle();
+        Assert.Empty(_chat.BlockReports);
 
         // The chat server asks the game server's store: a whisper of Kit's (from a bare connection of
         // his, which takes over from his client) is not delivered to the player.

@@ -33,6 +33,13 @@ public sealed class ProfilePageTests : IDisposable
             Assert.Equal((name, mine), (page.GetUIResources()!.GetData<UILabel>("name_label")!.Text, page._isMyProfile));
             // The page's heading names whose profile it is.
             Assert.Equal($"{name}'s profile", page.GetUIResources()!.GetData<UILabel>("title_label")!.Text);
+            // Neither is in a guild: the guild line says so under the common text of it.
+            Assert.Equal(("No guild", "No guild"), (StringTable.GetText(11001), page.GetUIResources()!.GetData<UILabel>("guild_label")!.Text));
+            // The records tab heads the badges under the records' own heading of them.
+            _rig.Tap(page.GetUIResources(), "record_tab");
+            _rig.Client.PumpIdle();
+            _rig.Frames(5);
+            Assert.Equal(("Badges", "Badges"), (StringTable.GetText("BattleRecord_SubTitle_02"), page.GetUIResources()!.GetData<UILabel>("badge_caption")!.Text));
             page.OnClick_Detach();
             _rig.Frames(30);
         }

@@ -62,7 +62,8 @@ public sealed partial class UI_Guild
             Label(view, "join_request_label", Str(814001, "My requests"));
             Label(view, "filter_close_label", Str(11074, "Search filter"));
             Label(view, "point_text_label", Str(11075, "Guild trophies"));
-            Label(view, "castle_text_label", Str(11076, "Joiner level at least"));
+            Label(view, "castle_text_label", Str(11076, "Joiner level"));
+            Label(view, "castle_min_text_label", Str(11212, "or higher"));
             Label(view, "join_text_label", Str(10292, "Joining"));
             Label(view, "ok_label", Str(10004, "OK"));
             Label(view, "lv_range_title", Str(12277, "Guild level at least"));

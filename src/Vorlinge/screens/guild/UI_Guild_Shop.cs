@@ -122,7 +122,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             states![i].SetActiveX(i == (left ? 0 : 1));
         if (!left)
         {
-            Label(parts, "soldout_label", Str(550055, "Sold out today"));
+            Label(parts, "soldout_label", Str(11134, "Sold out"));
             foreach (string name in (string[])["buy_btn", "item_bg"])
                 if (Obj(parts, name)?.GetComponent<YDButton>() is { } off)
                     off.IsEnabled = false;
@@ -191,7 +191,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         Show(ui, "time_label", true);
         if (left is not { } span)
             return;
-        ui.GetData<UILabel>("time_label")?.SetTextX_CountDown(Str(550056, "New goods in {0}"), span);
+        ui.GetData<UILabel>("time_label")?.SetTextX_CountDown(Str(11209, "Resets in {0}"), span);
         if (span > TimeSpan.Zero || _resetting)
             return;
         UiManager.FindPage<UI_Guild_ShopPopup>()?.OnClick_Detach();

@@ -137,7 +137,7 @@ public sealed partial class UI_PlayerProfile : UIBase
         OnFlush_UserInfo(res, info);
         res.GetData<UILabel>("level_label")?.SetTextX_Format("{0}", info._level.ToString(CultureInfo.InvariantCulture), null, null);
         string guild = _UserPlayerProfileData._UserGuildInfoData?._guild_name ?? "";
-        res.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", guild.Length > 0 ? guild : Str(922019, "No guild"), null, null);
+        res.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", guild.Length > 0 ? guild : Str(11001, "No guild"), null, null);
         // The guild's emblem beside its name; without a guild the empty emblem.
         UserGuildInfo? guildInfo = _UserPlayerProfileData._UserGuildInfoData is { _guild_id: > 0 } g ? g : null;
         UIIcon.SetGuildMarkIcon(res.GetData<GameObject>("GuildMarkIcon"), guildInfo?._guild_id ?? 0, guildInfo?._guild_mark ?? 0, guildInfo?._guild_color ?? 0, guildInfo?._guild_level ?? 0);
@@ -170,7 +170,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     }
 
     public const int CopyCodeText = 833014, GuildBattleText = 12205;
-    public const string TitleKey = "PlayerProfile_Title", SeasonRecordKey = "BattleRecord_SubTitle_01";
+    public const string TitleKey = "PlayerProfile_Title", SeasonRecordKey = "BattleRecord_SubTitle_01", BadgeHeadingKey = "BattleRecord_SubTitle_02";
 
     /// <summary>The captions over the numbers of the profile and its records, and the rename button's.</summary>
     public static readonly (string Label, int Text, string Fallback)[] Captions =
@@ -216,7 +216,7 @@ public sealed partial class UI_PlayerProfile : UIBase
         if (_isUpdateBadgeList || recordPanel.GetData<GameObject>("Endless") is not { } list)
             return;
         _isUpdateBadgeList = true;
-        recordPanel.GetData<UILabel>("badge_caption")?.SetTextX_Format("{0}", Str(806030, "Badges"), null, null);
+        recordPanel.GetData<UILabel>("badge_caption")?.SetTextX_Format("{0}", StringTable.GetText(BadgeHeadingKey) is { Length: > 0 } heading && heading != BadgeHeadingKey ? heading : "Badges", null, null);
         list.SetActiveX(true);
         if (_badgeList == null)
         {

@@ -110,10 +110,9 @@ public sealed class UI_UserInfoMini : UIBase
             return;
         ChatManager.AddBan(user);
         OnClick_Detach();
-        // The chat service's log knows players by the chat identity their lines carry, which in this
-        // game is their account: a participant whose line carried one is reported under it, one whose
-        // line carried none (0) cannot be named to the log.
-        if (user._player_id != 0)
+        // The chat service's log takes a player identity of its own: a line that carried none (0), or
+        // only the account again, names nobody the log could keep, so nothing is reported.
+        if (user._player_id != 0 && user._player_id != user._account_id)
             ChatManager.Request_BlockLog(user._player_id);
     }
 
