@@ -413,6 +413,8 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(StringTable.GetText(11197), Title());
         UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
         Assert.Equal(StringTable.GetText(12655), Label(tab, "reset_label"));
+        // The imbues left read as the imbue popup writes them: the counter alone.
+        Assert.Equal(UI_RunePopupImbue.LimitLine(legend), RunePage.Nested(tab, "rune_block")!.GetData<UILabel>("limit_label")!.Text);
         // The tab's bar holds the ancient crystals a reset costs and the mana an imbue costs, as the server holds them.
         Assert.Equal([(UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL, StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL)), (UICommon_Goods.GOODS_TYPE.MANA, StoreAmount(CURRENCY_TYPE.MANA))],
             ShownGoods(tab));

@@ -31,6 +31,18 @@ public sealed class DailyPackageTests : IDisposable
         List<GameObject> slots = popup.Resources!.GetList<GameObject>("items")!;
         Assert.Equal(popup._shopProductDatas.Select(ShopCards.Name),
             slots.Select(s => s.GetComponent<UIResources>()!.GetData<UILabel>("item_label_name")!.Text));
+        // Each pack's picture is fitted to the slot's height of 153, its width following its own
+        // proportions, and stands whole between the pack's name and its goods.
+        foreach (GameObject slot in slots)
+        {
+            UIResources parts = slot.GetComponent<UIResources>()!;
+            UISprite icon = parts.GetData<UISprite>("item_icon")!;
+            Assert.True(icon.Atlas!.TryGetSprite(icon.SpriteName, out var own), icon.SpriteName);
+            Assert.Equal(UI_ShopCustomDailyPackPackage.PackIconHeight, icon.Height, 0.01f);
+            Assert.Equal(icon.Height * own.Width / own.Height, icon.Width, 0.01f);
+            Rect picture = icon.WorldRect, name = parts.GetData<UILabel>("item_label_name")!.WorldRect, time = parts.GetData<UILabel>("time_label")!.WorldRect;
+            Assert.True(name.Y + name.Height <= picture.Y && picture.Y + picture.Height <= time.Y, $"{name} {picture} {time}");
+        }
         // The buffs of two and four running packs, each with its own amount: a bonus arena star and the upgrade discount.
         Assert.Equal([StringTable.GetText(12701).Replace("{0}", "1"), StringTable.GetText(12703).Replace("{0}", "30")],
             popup.Resources.GetList<GameObject>("buff_items")!.Select(b => b.GetComponent<UIResources>()!.GetData<UILabel>("buff_info_label")!.Text));

@@ -278,6 +278,53 @@ public sealed class MagicShopPageTests : IDisposable
         Fitted(Named(popup.__object!.Transform, "package_icon")!.GetComponent<UISprite>()!, UI_MagicShopPopup.CurrencyIconHeight);
     }
 
+    UIResources CellOf(UI_MagicShop page, UserShopItemData slot) =>
+        RankedRoad.Shown(page.__object!.Transform, "buy_btn")
+            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == slot._slotIndex)
+            .Transform.Parent!.Parent!.GameObject.GetComponent<UIResources>()!;
+
+    static string CellText(UIResources cell, string name) => RankedRoad.Shown(cell.Transform, name).FirstOrDefault()?.GetComponent<UILabel>()?.Text ?? "";
+
+    // The goods parts as the shop draws them: a card's grade tag in the grade's bracketed name, a
+    // summon package in the picture of the reward resource its row names (at the slot's height), and
+    // a double-token offer with the tokens held under the word for them, free and paid together.
+    [Fact]
+    public void A_slot_draws_its_grade_tag_its_package_picture_and_the_double_tokens_held()
+    {
+        UI_MagicShop page = Open();
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex).Where(i => !UI_MagicShop.SoldOut(i))];
+
+        UserShopItemData card = slots.First(i => i._rewardList[0]._type == ITEM_TYPE.MONSTER);
+        GRADE_TYPE grade = Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(card._rewardList[0]._value)!._grade;
+        Assert.Equal(Vorlinge.Data.Progression.StringManager.GradeTypeNameString(grade),
+            RankedRoad.Shown(CellOf(page, card).Transform, "grade_" + grade.ToString().ToLowerInvariant()).Single().GetComponent<UILabel>()!.Text);
+
+        // The package row's reward resource is given another picture: the slot follows the row.
+        UserShopItemData package = slots.First(i => i._rewardList[0]._type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT);
+        var resource = Vorlinge.Data.Tables.TableStore._RewardResourceTable!.Find(
+            Vorlinge.Data.Tables.TableStore._SummonPackageTable!.Find(package._rewardList[0]._value)!._rewardResource)!;
+        string before = resource._icon;
+        try
+        {
+            resource._icon = "icon_shop";
+            page.OnFlush();
+            _rig.Frames(2);
+            UISprite icon = RankedRoad.Shown(CellOf(page, package).Transform, "item_icon")[0].GetComponent<UISprite>()!;
+            Assert.Equal("icon_shop", icon.SpriteName);
+            Assert.Equal(UI_MagicShop.GoodsIconHeight, icon.Height, 0.01f);
+        }
+        finally
+        {
+            resource._icon = before;
+        }
+
+        UserShopItemData tokens = slots.First(i => i._rewardList[0] is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN or (int)CURRENCY_TYPE.PAID_DOUBLE_TOKEN });
+        UIResources cell = CellOf(page, tokens);
+        long held = Stored($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $me AND currency_type IN ({(int)CURRENCY_TYPE.DOUBLE_TOKEN}, {(int)CURRENCY_TYPE.PAID_DOUBLE_TOKEN})");
+        Assert.Equal(StringTable.GetText(11093), CellText(cell, "item_current_info_iabel"));
+        Assert.Equal(held.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), CellText(cell, "item_current_label"));
+    }
+
     // A slot of a kind the shop has no picture for (a rune here) shows neither the card part nor the
     // goods part, but still its price and its buy button.
     [Fact]

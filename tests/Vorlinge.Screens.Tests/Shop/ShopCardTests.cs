@@ -106,6 +106,22 @@ public sealed class ShopCardTests
         Assert.Equal([kind], ShownKinds(Card(shop, offer)));
     }
 
+    // A timed limited offer's card counts down to its sale end in the time alone, the card's clock
+    // mark saying what it is.
+    [Fact]
+    public void A_timed_offers_card_shows_the_time_left_alone()
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-time", SHOP_TYPE.LIMITED);
+        UserShopItemData offer = shop._Shown.First(p => !p._IsSoldOut && !p._IsInApp);
+        offer._display_date = 1;
+        offer._possible_time = PlayerSession._DateTime.AddHours(5).AddMinutes(30).Ticks;
+        shop.OnFlushListEnd(true);
+        Transform card = Card(shop, offer);
+        Assert.NotNull(Named(card, "limit_time"));
+        Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", new DateTime(offer._possible_time) - PlayerSession._DateTime), Text(card, "time_label"));
+    }
+
     // "New" over "upgraded" over "hot"; a sold-out product shows neither of the last two, and is never new.
     [Theory]
     [InlineData(4, true, false, "new_label")]

@@ -1126,6 +1126,25 @@ public sealed class ShopPageTests : IDisposable
         Assert.False(Claim(steps[0])); // 100 needed again, 20 held
     }
 
+    // A mileage step's slot shows the reward it gives as a reward cell draws it (a currency in its
+    // own icon), whatever picture its product row names.
+    [Fact]
+    public void A_mileage_step_shows_the_reward_it_gives_not_its_products_picture()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-mileage-icon");
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        SelectRow(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        UserShopItemData step = PlayerSession._UserTable!._UserShopTable!._Mileage!._DataList![0]!;
+        step._rewardList[0].SetData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_SCROLL, 20, 0);
+        step._productIcon = "icon_shop";
+        summon.OnFlush();
+        _rig.Frames(2);
+        GameObject slot = Named(summon.__object!.Transform, "reward_base1")!;
+        Assert.Equal("currency_RUNE_SCROLL", Named(slot.Transform, "reward_icon")?.GetComponent<UISprite>()?.SpriteName);
+        Assert.Equal("x20", Named(slot.Transform, "count_label")?.GetComponent<UILabel>()?.Text);
+    }
+
     // A mileage step that gives a package to choose from asks for the monster first: closing the
     // choice claims nothing and leaves the step to claim; confirming a monster claims the step with
     // its ordinary purchase and takes the choice away.

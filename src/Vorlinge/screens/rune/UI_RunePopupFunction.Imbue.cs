@@ -42,7 +42,7 @@ public sealed partial class UI_RunePopupFunction
         SetGoods_Imbue(tab, powder);
         UIResources? block = Nested(tab, "rune_block");
         RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
-        Set(block, "limit_label", Text(11192) + " " + UI_RunePopupImbue.LimitLine(rune));
+        Set(block, "limit_label", UI_RunePopupImbue.LimitLine(rune));
         Set(tab, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         List<UILabel> options = Widgets<UILabel>(tab, "options");
         for (int i = 0; i < options.Count; i++)

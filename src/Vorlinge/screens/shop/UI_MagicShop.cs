@@ -203,13 +203,28 @@ public sealed class UI_MagicShop : GuildPage
             ? TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(goods._value)?._summonCountGroup ?? 0) ?? 1
             : goods._count;
         Label(part, "num_label", $"x{N0(count)}");
-        SetItemIcon(part?.GetData<UISprite>("item_icon"), goods, GoodsIconHeight);
+        UISprite? icon = part?.GetData<UISprite>("item_icon");
+        if (PackageIcon(goods) is { } picture) ShopCards.SetIcon(icon, picture, GoodsIconHeight);
+        else SetItemIcon(icon, goods, GoodsIconHeight);
         bool doubleToken = goods is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN or (int)CURRENCY_TYPE.PAID_DOUBLE_TOKEN };
         Show(part, "item_current", doubleToken);
         if (doubleToken)
-            Label(part, "item_current_label", stringx.Format(Str(776005, "Held: {0}"),
-                N0((Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) ?? 0) + (Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN) ?? 0))));
+        {
+            Label(part, "item_current_info_iabel", Str(11093, "Held"));
+            Label(part, "item_current_label",
+                N0((Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) ?? 0) + (Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN) ?? 0)));
+        }
     }
+
+    /// <summary>
+    /// A summon package's own picture: the icon of the reward resource its row names; none for other
+    /// goods, or when no atlas holds that icon (the shared summon icon then stands in).
+    /// </summary>
+    public static string? PackageIcon(UserShopRewardData goods) =>
+        goods._type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT
+        && TableStore._SummonPackageTable?.Find(goods._value) is { } package
+        && TableStore._RewardResourceTable?.Find(package._rewardResource)?._icon is { Length: > 0 } icon
+        && UIIcon.IsDrawableIcon(icon) ? icon : null;
 
     /// <summary>The grade tag of a card: only the grade's own entry shown, with the grade's name.</summary>
     static void FlushGrade(UIResources? part, GRADE_TYPE grade)
@@ -218,7 +233,7 @@ public sealed class UI_MagicShop : GuildPage
         for (int k = 0; k < (tags?.Count ?? 0); k++)
             tags![k].GameObject.SetActiveX(k == (int)grade - 1);
         if ((int)grade - 1 is var at && at >= 0 && at < (tags?.Count ?? 0) && tags![at] is UILabel tag)
-            tag.SetTextX_Format("{0}", StringManager.GradeTypeStringClear(grade), null, null);
+            tag.SetTextX_Format("{0}", StringManager.GradeTypeNameString(grade), null, null);
     }
 
     /// <summary>The card gauge: held of needed, red while short of it; "held" alone with nothing more to grow.</summary>

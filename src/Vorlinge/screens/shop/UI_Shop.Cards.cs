@@ -120,9 +120,9 @@ public partial class UI_Shop
         }
     }
 
-    // A remaining time says what it counts down to; a passed end shows as zero.
+    // A remaining time is the time alone, beside the card's clock mark; a passed end shows as zero.
     static void SetRemain(UILabel label, long end) =>
-        label.SetTextX_CountDown(Text(12906, "Ends in") + " {0}", new TimeSpan(end - Now));
+        label.SetTextX_CountDown("{0}", new TimeSpan(end - Now));
 
     /// <summary>The product's time left into the label; a passed sale end marks the lists stale.</summary>
     public void OnFlushItemRemainTimeEndless(UIResources card, int index, string label)

@@ -86,9 +86,12 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
     }
 
     /// <summary>One pack's slot: picture, name, time left, limit, goods tags, price and daily goods.</summary>
+    /// <summary>The height a pack's picture is fitted to in its slot, its width following its own proportions.</summary>
+    public const int PackIconHeight = 153;
+
     public static void OnFlushItem(UIResources slot, UserShopItemData pack)
     {
-        SetIcon(slot.GetData<UISprite>("item_icon"), Icon(pack));
+        SetIcon(slot.GetData<UISprite>("item_icon"), Icon(pack), PackIconHeight);
         Label(slot, "item_label_name", Name(pack));
         Show(slot, "sold_out", pack._IsSoldOut);
         Label(slot, "soldout_label", Text(11134, "Sold out"));

@@ -438,7 +438,8 @@ public partial class UI_ShopSummon : LobbyPopupPage
         if (step._rewardList.FirstOrDefault(r => r != null) is { } reward)
         {
             UIResources? res = icon.GetComponent<UIResources>();
-            SetIcon(res?.GetData<UISprite>("reward_icon"), Icon(step));
+            // The step shows what it gives, as every reward cell draws it, not the product's picture.
+            UIIcon.SetRewardIcon_Common(res, step.GetUserRewardResourceData(0));
             Label(res, "count_label", reward._count > 1 ? "x" + Number(reward._count) : "");
         }
         bool claimable = mileage >= step._priceCount && step._buy_count < 1;
