@@ -1,5 +1,6 @@
 // A player session whose running tutorial stands at one battle action naming a monster, as the
-// tutorial flow leaves it when the scripted battle begins.
+// tutorial flow leaves it when the scripted battle begins: a tutorial of the forced introduction,
+// since past it no tutorial steers a battle's hits.
 
 namespace Vorlinge.Tests.Battle.Tutorial;
 
@@ -22,9 +23,14 @@ internal sealed class TutorialStep : IDisposable
         };
         flows.Replace();
         GameManager.Keep(flows);
+        var tutorials = new TutorialTable { _DataList = [new TutorialData { _ID = 1, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END }] };
+        tutorials.Replace();
+        GameManager.Keep(tutorials);
         UserTable user = PlayerSession._UserTable!;
         user._UserTutorialTable ??= new UserTutorialTable();
-        user._UserTutorialTable._CurrentTutorial = new UserTutorialData(1);
+        var current = new UserTutorialData(1) { _CurrentState = TUTORIAL_STATE.PROGRESS };
+        user._UserTutorialTable._DataList = [current];
+        user._UserTutorialTable._CurrentTutorial = current;
     }
 
     public void Dispose() => PlayerManager.Destroy();
