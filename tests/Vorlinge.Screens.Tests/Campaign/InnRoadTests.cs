@@ -602,6 +602,44 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(drawn, Powder);
     }
 
+    // A won rune shows on the result in its own cell: the slot's rim of its grade and its set's mark
+    // on the rectangle background, no enchant level, and in a batch the sold mark's caption of the
+    // rune lists. The inn's server pays powder only, so the won rune is one the player holds, handed
+    // to the result as a claim's reply would.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_won_rune_shows_its_own_cell_on_the_result_without_its_enchant_level(bool batch)
+    {
+        long id = 0;
+        UI_Inn board = Board("inn-result-rune-" + batch, signedIn: () =>
+        {
+            id = Vorlinge.Server.Game.Commands.RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player);
+            PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
+        });
+        _rig.Client.Pump(() => board._IsDataReceive, "the board's data");
+        var won = new UserRuneData();
+        won.CopyFrom(PlayerSession._UserTable!._UserRuneTable!.Find(id)!);
+        won._level = 3;
+        var rewards = new UserRewardTable { _result = 1, _UserRuneTable = new UserRuneTable { _DataList = [won] } };
+        UiManager.Attach(typeof(UI_Inn_Result), false, [rewards, batch]);
+        UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
+        _rig.Frames(5);
+        UIResources item = batch
+            ? Assert.Single(result._allRewardItemList, i => i._runeData == won)._itemRes!
+            : Res(result.Resources!.GetData<GameObject>("reward_obj_list"))!.GetData<GameObject>("rune")!.GetComponent<UIResources>()!;
+        UIResources icon = Res(item.GetData<GameObject>("RuneIcon_Common"))!;
+        Assert.True(icon.GetData<GameObject>("bg_rectangle")!.ActiveSelf);
+        List<GameObject> cells = Res(icon.GetData<GameObject>("RuneIcon_Base"))!.GetList<GameObject>("Runes")!;
+        Assert.Equal([won._slot_index - 1], Enumerable.Range(0, cells.Count).Where(i => cells[i].ActiveSelf));
+        UIResources cell = Res(cells[won._slot_index - 1])!;
+        Assert.Equal(won._RuneSetData!._icon, cell.GetData<UISprite>("mark")!.SpriteName);
+        Assert.True(cell.GetData<GameObject>("frame")!.ActiveSelf);
+        Assert.Equal("", Text(cell, "enchant_label"));
+        if (batch)
+            Assert.Equal(StringTable.GetText(11409), Text(item, "sell_complete_label"));
+    }
+
     // A join slot of a mission sent out opens the completion popup: while the mission runs it only
     // says so; once the mission's time has passed it claims the reward and gives way to the result.
     [Fact]
