@@ -352,6 +352,37 @@ public sealed class InnRoadTests : IDisposable
         Assert.Contains(cells, c => Children(Res(c), "grid_strong").Count == 2);
     }
 
+    // The picker's sort is a list of its two orders that a tap on it opens: picking one sorts the
+    // free monsters by it and keeps it, so the next opening of the picker starts with it.
+    [Fact]
+    public void The_pickers_sort_is_picked_from_its_list_of_two_orders_and_kept_for_the_next_opening()
+    {
+        UI_Inn board = Board("inn-sort");
+        DeviceState._UserSetupTable!._InnMonsterSortType = INN_SORT_TYPE.BATTLE_POWER_DESC;
+        _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
+        _rig.Tap(board.Resources, "btn_start");
+        UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
+        UIPopupList list = picker.Resources!.GetData<GameObject>("pl_sort")!.GetComponent<UIPopupList>()!;
+        _rig.Tap(picker.Resources, "pl_sort");
+        Assert.True(list.IsOpen);
+        Assert.Equal([StringTable.GetText(InnText.SortPower), StringTable.GetText(InnText.SortAttribute)], list.Rows.Select(r => r.GetComponentInChildren<UILabel>()!.Text));
+        Assert.Equal(INN_SORT_TYPE.BATTLE_POWER_DESC, DeviceState._UserSetupTable._InnMonsterSortType);
+        _rig.Tap(list.Rows[1]);
+        Assert.Equal((false, INN_SORT_TYPE.ATTRIBUTE, StringTable.GetText(InnText.SortAttribute)),
+            (list.IsOpen, DeviceState._UserSetupTable._InnMonsterSortType, Text(picker.Resources, "sort_label")));
+        List<UserMonsterData> listed = picker._UserMonsterTable._DataList!;
+        static ATTRIBUTE_TYPE Attr(UserMonsterData m) => m._MonsterData?._attribute ?? ATTRIBUTE_TYPE.NONE;
+        Assert.Equal(listed.OrderBy(Attr).Select(Attr), listed.Select(Attr));
+        Assert.True(listed.Select(Attr).Distinct().Count() > 1, "every free monster has the same attribute");
+
+        _rig.Tap(picker.Resources, "Inn_MonsterList_back_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == board);
+        _rig.Tap(board.Resources, "btn_start");
+        UI_Inn_MonsterList again = _rig.Top<UI_Inn_MonsterList>();
+        Assert.Equal(StringTable.GetText(InnText.SortAttribute), Text(again.Resources, "sort_label"));
+        Assert.Equal(StringTable.GetText(InnText.SortAttribute), again.Resources!.GetData<GameObject>("pl_sort")!.GetComponent<UIPopupList>()!.Value);
+    }
+
     // A collection of more monsters than the picker's rows hold scrolls through recycled rows: only
     // the rows on show and three spare ones are objects, a row that leaves the view comes back with
     // later monsters, and a monster chosen before its row was recycled is still marked chosen when
