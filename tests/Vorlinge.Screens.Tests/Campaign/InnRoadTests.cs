@@ -693,8 +693,13 @@ public sealed class InnRoadTests : IDisposable
         Assert.Same(popup, UiManager.GetCurrentPage());
         Assert.Equal(0, Powder);
 
-        // Past the mission's end the popup turns to the claim by itself.
-        Pass(TimeSpan.FromSeconds(mission._MissionSeconds + 5));
+        Assert.Equal(StringTable.GetText(10097), Text(res, "complete_label"));
+
+        // Past the mission's end the popup turns to the claim by itself, on the next frame.
+        TimeSpan left = TimeSpan.FromSeconds(mission._MissionSeconds + 5);
+        _rig.Now += left;
+        _rig.Client.Host.Clock.Advance(left.TotalSeconds);
+        _rig.Frames(1);
         Assert.Equal((StringTable.GetText(10097), StringTable.GetText(10100), false, true),
             (Text(res, "tit_label"), Text(res, "info_label"), res.GetData<GameObject>("continue_btn")!.ActiveSelf, res.GetData<GameObject>("complete_btn")!.ActiveSelf));
         long drawn = _rig.StoreLong($"SELECT powder FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {mission._ID}");
