@@ -279,6 +279,12 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             }, 41),
             When(() => Found(Top is UI_Inn_MonsterList { _isTweenContinue: false } picked ? picked : null), frames: 41, then: StepWalk.Next)),
         Shoot("inn-picker", () => PickerEntries(On<UI_Inn_MonsterList>())),
+        // The sort's list of its two orders, opened and closed again unchanged.
+        TapPart(Layout, "pl_sort"),
+        WaitFor("the sort's list open", () => On<UI_Inn_MonsterList>()._UIPopupList is { IsOpen: true }, 21),
+        Shoot("inn-picker-sort", () => SortEntries(On<UI_Inn_MonsterList>())),
+        TapPart(Layout, "pl_sort"),
+        WaitFor("the sort's list closed", () => On<UI_Inn_MonsterList>()._UIPopupList is { IsOpen: false }, 21),
         TapPart(Layout, "btn_ok"),
         ShownPage<UI_Inn_Start>("the mission's start popup"),
         ShootShown("inn-start", Layout, "tit_label", "time_label", "lb_percent", "ok_btn", "close_btn"),
@@ -549,6 +555,15 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         WindowCheckShot.Add(refreshEntries, "crystal_label", resetButtons?.GetData<UILabel>("crystal_label"));
         WindowCheckShot.Add(refreshEntries, "reset1_btn", resetButtons?.GetData<GameObject>("reset1_btn")?.GetComponent<UIWidget>());
         return refreshEntries;
+    }
+
+    static List<object> SortEntries(UI_Inn_MonsterList picker)
+    {
+        var entries = WindowCheckShot.Entries(picker.Resources, "sort_label");
+        IReadOnlyList<GameObject> rows = picker._UIPopupList?.Rows ?? [];
+        for (int i = 0; i < rows.Count; i++)
+            WindowCheckShot.Add(entries, $"sort_option#{i}", rows[i].GetComponentInChildren<UILabel>());
+        return entries;
     }
 
     static List<object> PickerEntries(UI_Inn_MonsterList picker)

@@ -28,6 +28,18 @@ public static class ScreenPreviews
                 }
                 return true;
             }
+            case Campaign.UI_Inn_Result.LayoutPath:
+            {
+                // A batch of inn missions that won an enchanted epic rune and a legend one beside their powder.
+                var rewards = new UserRewardTable { _result = 1, _UserCurrencyTable = new UserCurrencyTable(), _UserRuneTable = new UserRuneTable { _DataList =
+                [
+                    new UserRuneData(1) { _grade = GRADE_TYPE.EPIC, _slot_index = 1, _set = (STAT_TYPE)1, _level = 3 },
+                    new UserRuneData(2) { _grade = GRADE_TYPE.LEGEND, _slot_index = 2, _set = (STAT_TYPE)2 },
+                ] } };
+                rewards._UserCurrencyTable.SetCount(CURRENCY_TYPE.RUNE_POWDER, 120);
+                UiManager.Attach<Campaign.UI_Inn_Result>(false, rewards, true);
+                return true;
+            }
             default:
                 return false;
         }
@@ -36,5 +48,6 @@ public static class ScreenPreviews
     /// <summary>The layout on show of an opened preview, or none.</summary>
     public static GameObject? Shown() =>
         UiManager.FindPage<Shop.UI_ShopLimitPopup_RuneSetSelect>()?.Resources?.GameObject
-        ?? UiManager.FindPage<Collection.UI_LabInfoSpell>()?.Resources?.GameObject;
+        ?? UiManager.FindPage<Collection.UI_LabInfoSpell>()?.Resources?.GameObject
+        ?? UiManager.FindPage<Campaign.UI_Inn_Result>()?.Resources?.GameObject;
 }

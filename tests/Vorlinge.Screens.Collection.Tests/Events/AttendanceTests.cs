@@ -119,6 +119,8 @@ public sealed class AttendanceTests : IDisposable
         List<UIResources> days = [.. popup.Resources!.GetList<GameObject>("item_list")!.Select(g => g.GetComponent<UIResources>()!)];
         (bool, bool)[] Looks() => [.. days.Select(d => (Shown(d, "check"), Shown(d, "Today")))];
         Assert.Equal([(true, false), (true, false), (false, true), (false, false), (false, false), (false, false), (false, false)], Looks());
+        // Each day's cell is numbered with its day alone.
+        Assert.Equal(["1", "2", "3", "4", "5", "6", "7"], days.Select(d => d.GetData<UILabel>("day_label")!.Text));
         // Today is the third calendar day: its amount, in its own label, inside the sentence of the popup's texts.
         Assert.Equal("x1,000", popup.Resources.GetData<UILabel>("sub_label_2")!.Text);
         Assert.Equal((StringManager.GetStringTable(11586), StringManager.GetStringTable(11589)),
@@ -135,6 +137,76 @@ public sealed class AttendanceTests : IDisposable
         TapPopup(popup, tapped);
         _on.Lobby.UI.Run(0.5f);
         Assert.IsNotType<UI_DailyBonus>(UiManager.GetCurrentPage());
+    }
+
+    /// <summary>The lobby, its day checked, then the board on the attendance calendar's tab, its rows changed first where asked.</summary>
+    (UI_Event Page, UserEventData Calendar) AttendanceTab(Action<UI_Event, UserEventData>? before = null)
+    {
+        PlayerSession._UserTable!._UserRefreshTimeTable!.RemoveUserRefreshTimeData(REFRESH_ID.DAILY_BONUS);
+        var lobby = _on.Lobby.Open();
+        for (int i = 0; i < 20 && Days == 0; i++)
+        {
+            _on.Rig.PumpIdle();
+            _on.Lobby.UI.Run(0.1f);
+        }
+        _on.Lobby.Tap(lobby.__object, "event_btn");
+        var page = Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => page._IsDataReceive);
+        _on.Lobby.UI.Run(0.4f);
+        int tab = page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == EventCommands.AttendanceEventId);
+        UserEventData calendar = page.GetTabEventData(page._TabEventIndexList[tab])!;
+        before?.Invoke(page, calendar);
+        _on.Lobby.UI.Tap(FindTab(page, "tab_list_" + tab).GetComponent<UIWidget>()!);
+        return (page, calendar);
+    }
+
+    // A day's amount is the reward's own count: a currency's amount, a package's draws (not the
+    // number of packages). The server's calendar pays currencies only, so its last day stands in
+    // for a package day.
+    [Fact]
+    public void A_calendar_days_amount_is_the_rewards_own_count_a_packages_its_draws()
+    {
+        SummonPackageData package = TableStore._SummonPackageTable!._DataList!.First(p => p != null && p._rewardItemCount > 1);
+        (UI_Event page, _) = AttendanceTab((_, calendar) =>
+        {
+            UserEventSubData last = calendar._event_subs!._DataList![^1];
+            (last._reward_type, last._reward_value, last._reward_count) = ((int)ITEM_TYPE.PACKAGE, (int)package._ID, 1);
+            last._UserRewardResourceData = UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, (int)package._ID, 1, 0, "");
+        });
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Equal("x1,000", Cell(page, 1).GetData<UILabel>("num_label")!.Text);
+        Assert.Equal("x" + package._rewardItemCount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Cell(page, 7).GetData<UILabel>("num_label")!.Text);
+    }
+
+    // A calendar longer than its window glides on its first draw to the first day still to take,
+    // rather than jumping there. The server's calendar is a week, which fits, so it is made three.
+    [Fact]
+    public void A_long_calendars_first_draw_glides_to_the_first_day_still_to_take()
+    {
+        (UI_Event page, UserEventData calendar) = AttendanceTab((_, calendar) =>
+        {
+            List<UserEventSubData> days = calendar._event_subs!._DataList!;
+            UserEventSubData model = days[^1];
+            for (int day = days.Count + 1; day <= 21; day++)
+            {
+                var added = new UserEventSubData();
+                added.CopyFrom(model);
+                added._ID = day;
+                added._UserRewardResourceData = model._UserRewardResourceData;
+                days.Add(added);
+            }
+            for (int i = 0; i < 15; i++) days[i]._state = UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE;
+            days[15]._state = UserEventSubData.eSTATE_TYPE.COMPLETE;
+        });
+        GameObject view = page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!
+            ._object!.GetData<GameObject>("endless_scroll_view")!;
+        System.Numerics.Vector3 start = view.Transform.LocalPosition;
+        _on.Lobby.UI.Run(0.05f);
+        UISpringPanel spring = Assert.IsType<UISpringPanel>(view.GetComponent<UISpringPanel>());
+        Assert.True(spring.Enabled, "the list jumped to its day");
+        Assert.True(view.Transform.LocalPosition.X > spring.Target.X, "the list is already at its day");
+        _on.Lobby.UI.Run(2f);
+        Assert.True(view.Transform.LocalPosition.X < start.X - 1000, "the list did not scroll on to the sixteenth day");
     }
 
     // The board's daily bonus button opens the login calendar on the day the lobby's check counted;

@@ -237,6 +237,27 @@ public sealed class BattlePassPageTests : IDisposable
             Assert.Equal(System.Numerics.Vector3.One, (page.Resources.GetData<GameObject>(widget) ?? page.Resources.GetData<UIWidget>(widget)!.GameObject).Transform.LocalScale);
     }
 
+    // A level's reward is drawn as rewards are everywhere: a skin by its own picture (not the empty
+    // item frame), and an emoticon built in its slot's emoticon widget with the emoticon's name. The
+    // content's track pays currencies and packages only, so two levels stand in for such rewards.
+    [Fact]
+    public void A_levels_skin_shows_its_own_picture_and_an_emoticon_is_built_in_its_slot()
+    {
+        BattlePassRewardData four = TableStore._BattlePassRewardTable!.GetDataByLevel(4, UserBattlePassTable.RewardSetSource())!;
+        MonsterSkinData skin = TableStore._MonsterSkinTable!._DataList!.First(k => k != null && UserRewardResourceData.Of(ITEM_TYPE.SKIN, (int)k._ID, 1, 0, "")._Icon.Length > 0);
+        UserEmoticonData emoticon = TableStore._UserEmoticonTable!._DataList!.First(e => e != null && e._prefabPath.Length > 0);
+        (four._rewardType1, four._rewardValue1, four._rewardCount1) = ((int)ITEM_TYPE.SKIN, (int)skin._ID, 1);
+        (four._premiumType1, four._premiumValue1, four._premiumCount1) = ((int)ITEM_TYPE.EMOTICON, (int)emoticon._ID, 1);
+        UI_BattlePass page = Open();
+        UIResources item = Level(page, 4);
+        Assert.Equal(UserRewardResourceData.Of(ITEM_TYPE.SKIN, (int)skin._ID, 1, 0, "")._Icon, item.GetData<UISprite>("reward_icon")!.SpriteName);
+        GameObject emo = item.GetData<GameObject>("emo_prime")!;
+        Assert.True(emo.ActiveSelf);
+        Assert.False(item.GetData<UISprite>("reward_prime_icon")!.GameObject.ActiveSelf);
+        Assert.True(emo.Transform.ChildCount > 0, "no emoticon was built in the premium slot");
+        Assert.Equal((StringTable.GetText(10149), ""), (Label(item, "name_label_prime"), Label(item, "count_label_prime")));
+    }
+
     // Past the top level the spare points pay bonus mana: a claim tapped while another request is on
     // its way sends nothing, and a double tap once none is sends one claim.
     [Fact]

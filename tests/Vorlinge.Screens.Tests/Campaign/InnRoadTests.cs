@@ -352,6 +352,37 @@ public sealed class InnRoadTests : IDisposable
         Assert.Contains(cells, c => Children(Res(c), "grid_strong").Count == 2);
     }
 
+    // The picker's sort is a list of its two orders that a tap on it opens: picking one sorts the
+    // free monsters by it and keeps it, so the next opening of the picker starts with it.
+    [Fact]
+    public void The_pickers_sort_is_picked_from_its_list_of_two_orders_and_kept_for_the_next_opening()
+    {
+        UI_Inn board = Board("inn-sort");
+        DeviceState._UserSetupTable!._InnMonsterSortType = INN_SORT_TYPE.BATTLE_POWER_DESC;
+        _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
+        _rig.Tap(board.Resources, "btn_start");
+        UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
+        UIPopupList list = picker.Resources!.GetData<GameObject>("pl_sort")!.GetComponent<UIPopupList>()!;
+        _rig.Tap(picker.Resources, "pl_sort");
+        Assert.True(list.IsOpen);
+        Assert.Equal([StringTable.GetText(InnText.SortPower), StringTable.GetText(InnText.SortAttribute)], list.Rows.Select(r => r.GetComponentInChildren<UILabel>()!.Text));
+        Assert.Equal(INN_SORT_TYPE.BATTLE_POWER_DESC, DeviceState._UserSetupTable._InnMonsterSortType);
+        _rig.Tap(list.Rows[1]);
+        Assert.Equal((false, INN_SORT_TYPE.ATTRIBUTE, StringTable.GetText(InnText.SortAttribute)),
+            (list.IsOpen, DeviceState._UserSetupTable._InnMonsterSortType, Text(picker.Resources, "sort_label")));
+        List<UserMonsterData> listed = picker._UserMonsterTable._DataList!;
+        static ATTRIBUTE_TYPE Attr(UserMonsterData m) => m._MonsterData?._attribute ?? ATTRIBUTE_TYPE.NONE;
+        Assert.Equal(listed.OrderBy(Attr).Select(Attr), listed.Select(Attr));
+        Assert.True(listed.Select(Attr).Distinct().Count() > 1, "every free monster has the same attribute");
+
+        _rig.Tap(picker.Resources, "Inn_MonsterList_back_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == board);
+        _rig.Tap(board.Resources, "btn_start");
+        UI_Inn_MonsterList again = _rig.Top<UI_Inn_MonsterList>();
+        Assert.Equal(StringTable.GetText(InnText.SortAttribute), Text(again.Resources, "sort_label"));
+        Assert.Equal(StringTable.GetText(InnText.SortAttribute), again.Resources!.GetData<GameObject>("pl_sort")!.GetComponent<UIPopupList>()!.Value);
+    }
+
     // A collection of more monsters than the picker's rows hold scrolls through recycled rows: only
     // the rows on show and three spare ones are objects, a row that leaves the view comes back with
     // later monsters, and a monster chosen before its row was recycled is still marked chosen when
@@ -602,6 +633,44 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(drawn, Powder);
     }
 
+    // A won rune shows on the result in its own cell: the slot's rim of its grade and its set's mark
+    // on the rectangle background, no enchant level, and in a batch the sold mark's caption of the
+    // rune lists. The inn's server pays powder only, so the won rune is one the player holds, handed
+    // to the result as a claim's reply would.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_won_rune_shows_its_own_cell_on_the_result_without_its_enchant_level(bool batch)
+    {
+        long id = 0;
+        UI_Inn board = Board("inn-result-rune-" + batch, signedIn: () =>
+        {
+            id = Vorlinge.Server.Game.Commands.RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player);
+            PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
+        });
+        _rig.Client.Pump(() => board._IsDataReceive, "the board's data");
+        var won = new UserRuneData();
+        won.CopyFrom(PlayerSession._UserTable!._UserRuneTable!.Find(id)!);
+        won._level = 3;
+        var rewards = new UserRewardTable { _result = 1, _UserRuneTable = new UserRuneTable { _DataList = [won] } };
+        UiManager.Attach(typeof(UI_Inn_Result), false, [rewards, batch]);
+        UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
+        _rig.Frames(5);
+        UIResources item = batch
+            ? Assert.Single(result._allRewardItemList, i => i._runeData == won)._itemRes!
+            : Res(result.Resources!.GetData<GameObject>("reward_obj_list"))!.GetData<GameObject>("rune")!.GetComponent<UIResources>()!;
+        UIResources icon = Res(item.GetData<GameObject>("RuneIcon_Common"))!;
+        Assert.True(icon.GetData<GameObject>("bg_rectangle")!.ActiveSelf);
+        List<GameObject> cells = Res(icon.GetData<GameObject>("RuneIcon_Base"))!.GetList<GameObject>("Runes")!;
+        Assert.Equal([won._slot_index - 1], Enumerable.Range(0, cells.Count).Where(i => cells[i].ActiveSelf));
+        UIResources cell = Res(cells[won._slot_index - 1])!;
+        Assert.Equal(won._RuneSetData!._icon, cell.GetData<UISprite>("mark")!.SpriteName);
+        Assert.True(cell.GetData<GameObject>("frame")!.ActiveSelf);
+        Assert.Equal("", Text(cell, "enchant_label"));
+        if (batch)
+            Assert.Equal(StringTable.GetText(11409), Text(item, "sell_complete_label"));
+    }
+
     // A join slot of a mission sent out opens the completion popup: while the mission runs it only
     // says so; once the mission's time has passed it claims the reward and gives way to the result.
     [Fact]
@@ -624,8 +693,13 @@ public sealed class InnRoadTests : IDisposable
         Assert.Same(popup, UiManager.GetCurrentPage());
         Assert.Equal(0, Powder);
 
-        // Past the mission's end the popup turns to the claim by itself.
-        Pass(TimeSpan.FromSeconds(mission._MissionSeconds + 5));
+        Assert.Equal(StringTable.GetText(10097), Text(res, "complete_label"));
+
+        // Past the mission's end the popup turns to the claim by itself, on the next frame.
+        TimeSpan left = TimeSpan.FromSeconds(mission._MissionSeconds + 5);
+        _rig.Now += left;
+        _rig.Client.Host.Clock.Advance(left.TotalSeconds);
+        _rig.Frames(1);
         Assert.Equal((StringTable.GetText(10097), StringTable.GetText(10100), false, true),
             (Text(res, "tit_label"), Text(res, "info_label"), res.GetData<GameObject>("continue_btn")!.ActiveSelf, res.GetData<GameObject>("complete_btn")!.ActiveSelf));
         long drawn = _rig.StoreLong($"SELECT powder FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {mission._ID}");

@@ -21,8 +21,8 @@ public sealed class UI_Inn_Complete : InnMissionPopup
     {
         if (!OpenMission(objs, LayoutPath))
             return;
-        // The state follows the mission's timer, so it is read again while the popup is open.
-        BeginRepeat(0.25f);
+        // The state follows the mission's timer, so it is read again every frame while the popup is open.
+        BeginRepeat(0f);
     }
 
     public override void OnFlush()
@@ -32,7 +32,7 @@ public sealed class UI_Inn_Complete : InnMissionPopup
         UI_Inn_Start.OnFlush_Misstion(this, res, mission, _UserInnMissionMonsterList);
         Text(res, "lb_percentText", InnText.PopupSuccessRate);
         Text(res, "success_info_label", InnText.StartInfo);
-        Text(res, "complete_label", InnText.Collect);
+        Text(res, "complete_label", 10097);
         Text(res, "continue_label", Continue);
         Text(res, "close_label", InnText.Close);
         OnUpdateRepeat(0);

@@ -18,6 +18,9 @@ public class UI_Inn_MonsterList : CampaignPage
     public List<ATTRIBUTE_TYPE> _SelectAttributeFilterList = [];
     public List<int> _SelectFeatureFilterList = [];
 
+    /// <summary>The sort's list of its two orders, power first, by their place in <see cref="INN_SORT_TYPE"/>.</summary>
+    public UIPopupList? _UIPopupList;
+
     /// <summary>The free monsters' recycling list: the rows on show and three spare ones.</summary>
     public UI_EndlessScroll? _Endless;
 
@@ -54,6 +57,15 @@ public class UI_Inn_MonsterList : CampaignPage
             _Endless.btnKey = MonsterItemPrefix;
         }
         Text(res, "title_label", InnText.PickerTitle);
+        _UIPopupList = res.GetData<GameObject>("pl_sort")?.GetComponent<UIPopupList>();
+        if (_UIPopupList != null)
+        {
+            _UIPopupList.Clear();
+            _UIPopupList.AddItem(SortName(INN_SORT_TYPE.BATTLE_POWER_DESC));
+            _UIPopupList.AddItem(SortName(INN_SORT_TYPE.ATTRIBUTE));
+            _UIPopupList.Value = SortName(SortType);
+            _UIPopupList.Changed += OnFilterChange;
+        }
         Text(res, "sort_label", SortName(SortType));
         ShowLayout(res);
     }
@@ -252,9 +264,6 @@ public class UI_Inn_MonsterList : CampaignPage
                 OnClick_Feature(number);
                 OnFlush();
                 break;
-            case "pl_sort":
-                OnFilterChange(SortType == INN_SORT_TYPE.ATTRIBUTE ? INN_SORT_TYPE.BATTLE_POWER_DESC : INN_SORT_TYPE.ATTRIBUTE);
-                break;
             case "btn_join":
                 if (objs?.FirstOrDefault() is UserMonsterData monster)
                 {
@@ -304,6 +313,14 @@ public class UI_Inn_MonsterList : CampaignPage
         }
         int at = list.FindIndex(v => order.Compare(v, value) > 0);
         list.Insert(at < 0 ? list.Count : at, value);
+    }
+
+    // The picked row's place among the list's items is the sort.
+    void OnFilterChange(UIPopupList list)
+    {
+        int index = Enumerable.Range(0, list.Items.Count).FirstOrDefault(i => list.Items[i] == list.Value, -1);
+        if (index >= 0)
+            OnFilterChange((INN_SORT_TYPE)index);
     }
 
     public void OnFilterChange(INN_SORT_TYPE type)

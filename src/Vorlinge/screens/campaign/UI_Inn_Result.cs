@@ -278,12 +278,18 @@ public class UI_Inn_Result : CampaignPage
         Text(powder, "label_buff", "+" + (ratio * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%");
     }
 
+    /// <summary>A won rune's icon: its cell on the rectangle background, with the sold mark and no enchant level.</summary>
+    public const UIIcon.RUNE_ICON_TYPE RuneIconStyle = UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_SELL_CHECK;
+
+    /// <summary>The sold mark's caption, the rune lists' own.</summary>
+    public const int SoldText = 11409;
+
     static void FillRune(UIResources? slot, UserRuneData rune)
     {
         if (slot == null)
             return;
         Text(slot, "runename_label", string.Format(CultureInfo.InvariantCulture, "{0} {1}", StringManager.GradeType2ColorNameString(rune._grade), rune._Name));
-        UIIcon.SetRuneIcon_Common(Nested(slot, "RuneIcon_Common"), rune, rune._slot_index);
+        UIIcon.SetRuneIcon_Common(Nested(slot, "RuneIcon_Common"), rune, rune._slot_index, RuneIconStyle);
         slot.GetComponent<YDButton>()?.SetData(rune);
     }
 
@@ -318,7 +324,7 @@ public class UI_Inn_Result : CampaignPage
             made.SetActiveX(false);
             UIResources? item = Res(made);
             Show(item, "sell_complete", false);
-            Text(Nested(item, "sell_complete") ?? item, "sell_complete_label", InnText.Sold);
+            Text(Nested(item, "sell_complete") ?? item, "sell_complete_label", SoldText);
             FillRune(item, rune);
             _allRewardItemList.Add(new InnAllRewardItem { _runeData = rune, _itemRes = item });
         }

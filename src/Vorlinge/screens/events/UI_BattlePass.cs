@@ -235,7 +235,7 @@ public sealed partial class UI_BattlePass : EventFullPage
         string suffix = premium ? "_prime" : "";
         var reward = UserRewardResourceData.Of(type, value, count, 0, "");
         UISprite? icon = item.GetData<UISprite>(premium ? "reward_prime_icon" : "reward_icon");
-        SetIcon(icon, type, value);
+        UIIcon.SetRewardIcon_Sprite(icon, reward);
         icon?.GameObject.SetActiveX(type != ITEM_TYPE.EMOTICON);
         Show(item, "emo" + suffix, type == ITEM_TYPE.EMOTICON);
         item.GetData<GameObject>(premium ? "reward_prime_toolTop_btn" : "reward_toolTop_btn")?.GetComponent<YDButton>()?.SetData(reward, s, r);
@@ -253,6 +253,9 @@ public sealed partial class UI_BattlePass : EventFullPage
                 countLabel?.SetTextX_Format("x{0}", N0(TableStore._SummonPackageCountTable?.GetCount(package?._summonCountGroup ?? 0) ?? 1), null, null);
                 break;
             case ITEM_TYPE.EMOTICON:
+                // An emoticon the table does not know leaves the slot's labels as they were.
+                if (TableStore._UserEmoticonTable?.GetData(value) is not { } emoticon) break;
+                UIIcon.SetEmoticonIcon_MailReward(this, emoticon, item.GetData<GameObject>("emo" + suffix)?.Transform, true);
                 name?.SetTextX_Format("{0}", Str(10149, "Emoticon"), null, null);
                 countLabel?.SetTextX_Format("{0}", "", null, null);
                 break;

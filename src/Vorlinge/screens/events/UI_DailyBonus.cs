@@ -137,7 +137,7 @@ public sealed class UI_DailyBonus : LobbyPopupPage
             Show(cell, "Today", today);
             Show(cell, "Today_Effect", today);
             if (!today) Show(cell, "Reward_Effect", false);
-            Text(cell, "day_label", string.Format(CultureInfo.InvariantCulture, Str(11666, "Day {0}"), days[k]._day));
+            Text(cell, "day_label", N0(days[k]._day));
             // Each day shows what it pays, so the calendar reads ahead.
             SetIcon(cell.GetData<UISprite>("reward_icon"), (Data.Units.ITEM_TYPE)days[k]._rewardType, days[k]._rewardValue);
             Text(cell, "count_label", "x" + N0(days[k]._rewardCount));

@@ -109,20 +109,19 @@ public sealed partial class UI_Event
         v._isFirstCurrentRePosition = false;
     }
 
-    /// <summary>Brings a day into view when the list is longer than its window; a list that fits stays where it starts.</summary>
+    /// <summary>Glides a day into view when the list is longer than its window; a list that fits stays where it starts.</summary>
     static void ScrollToDay(UI_EndlessScroll list, int index, int add)
     {
-        if (list._object?.GetData<GameObject>("endless_scroll_view") is not { } view) return;
+        if (list._object?.GetData<GameObject>("endless_scroll_view") is null) return;
         if ((index + 1) * list.itemSize.X <= list._PanelX) return;
-        Vector3 at = list.GetScrollMovePos(index, add);
-        list.ScrollBy(view.Transform.LocalPosition.X - at.X);
+        list.OnScrollMove(list.GetScrollMovePos(index, add), true);
     }
 
     /// <summary>A day cell: its number, reward and amount, the connector to the next day, and the day it carries to the claim.</summary>
     void OnFlush_Attendance_Item(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int index)
     {
         if (DrawDayCell(list, cell, subs, index) is not { } sub) return;
-        Text(cell, "num_label", "x" + N0(sub._reward_count));
+        UIIcon.SetRewardIcon_Count(cell.GetData<UILabel>("num_label"), sub._UserRewardResourceData);
         bool last = index == subs.Count - 1;
         Show(cell, "normal_bg1", !last);
         Show(cell, "complete_bg1", !last);
@@ -138,7 +137,7 @@ public sealed partial class UI_Event
     {
         if (DrawDayCell(list, cell, subs, index) is not { } sub) return;
         bool claimable = sub._state == UserEventSubData.eSTATE_TYPE.COMPLETE;
-        Text(cell, claimable ? "reward_num_label" : "num_label", "x" + N0(sub._reward_count));
+        UIIcon.SetRewardIcon_Count(cell.GetData<UILabel>(claimable ? "reward_num_label" : "num_label"), sub._UserRewardResourceData);
         Show(cell, "reward_num_label", claimable);
         Show(cell, "num_label", !claimable);
     }

@@ -29,12 +29,7 @@ public static partial class UIIcon
         // and the empty item frame only for a reward without one.
         if (cells == null && Sprite(ui, "reward_icon") is { } single)
         {
-            // A scrolled list hands the cell on to other rewards, so each draw names its atlas again.
-            string icon = reward == null ? ""
-                : reward._ItemType == ITEM_TYPE.CURRENCY ? "currency_" + ConvertType((CURRENCY_TYPE)reward._ItemValue).ToStringX()
-                : reward._Icon;
-            if (reward != null && (icon.Length == 0 || !SetIconFromAnyAtlas(single, icon)))
-                SetIconFromAnyAtlas(single, "item_cell");
+            SetRewardIcon_Sprite(single, reward);
             return;
         }
         for (int i = 0; cells != null && i < cells.Count; i++)
@@ -67,6 +62,16 @@ public static partial class UIIcon
                 if (reward._Width > 0 && reward._Height > 0) sprite.Size = new Vector2(reward._Width, reward._Height);
                 break;
         }
+    }
+
+    /// <summary>A reward drawn on one sprite: a currency's own icon, any other reward the picture of its presentation row, the empty item frame without one.</summary>
+    public static void SetRewardIcon_Sprite(UISprite? sprite, UserRewardResourceData? reward)
+    {
+        if (sprite == null || reward == null) return;
+        // A scrolled list hands the cell on to other rewards, so each draw names its atlas again.
+        string icon = reward._ItemType == ITEM_TYPE.CURRENCY ? "currency_" + ConvertType((CURRENCY_TYPE)reward._ItemValue).ToStringX() : reward._Icon;
+        if (icon.Length == 0 || !SetIconFromAnyAtlas(sprite, icon))
+            SetIconFromAnyAtlas(sprite, "item_cell");
     }
 
     /// <summary>The count a reward shows: its item count for currencies, its package's count for packages; none for other types.</summary>
