@@ -1,6 +1,6 @@
 // Draws a frame's draw list in the window: the 3D pass with the frame's camera (through the
 // frame's full-screen effects, when it has any), then the 2D commands over it in their sorted
-// order. Can write the finished frame to a PNG file.
+// order, leaving out those that would show nothing. Can write the finished frame to a PNG file.
 using Raylib_cs;
 using Vorlinge.Engine;
 using RColor = Raylib_cs.Color;
@@ -20,6 +20,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibShapeBatch _shapes = new();
     private readonly RaylibMeshes _meshes = new();
     private readonly RaylibFlush _gl = new();
+    private readonly RaylibOverdraw _overdraw = new();
+    private readonly Func<TextureRef, Rect, RegionCover> _coverOf;
     private string? _capturePath;
 
     // The textures the frame's scene views render into, kept by size for the next frames.
@@ -29,6 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public RaylibRenderer(RaylibFonts fonts)
     {
         _fonts = fonts;
+        _coverOf = _textures.CoverOf;
     }
 
     /// <summary>Writes the next frame drawn to <paramref name="path"/> as a PNG, before it is shown.</summary>
@@ -58,8 +61,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (list.Camera is { } camera && !_effects.Draw3D(list.Effects3D, () => Draw3D(list, ToRaylib(camera)), Background))
                 Draw3D(list, ToRaylib(camera));
             Rect? clip = null;
-            foreach (var command in list.Sorted2D())
+            IReadOnlyList<DrawCommand2D> sorted = list.Sorted2D();
+            IReadOnlyList<bool> hidden = _overdraw.Find(sorted, _coverOf);
+            for (int i = 0; i < sorted.Count; i++)
             {
+                if (hidden[i]) continue;
+                DrawCommand2D command = sorted[i];
                 if (command.Clip != clip)
                 {
                     if (clip is not null) Raylib.EndScissorMode();
