@@ -178,10 +178,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _meshes.Draw(commands, _textures, fog, camera.Position);
         var light = new RaylibLitShapes(camera);
         foreach (var command in commands)
-            if (!RaylibMeshes.Takes(command) && (!batched || !RaylibShapeBatch.Takes(command))) Draw3D(command, camera, light);
+            if (!RaylibMeshes.Takes(command) && (!batched || !RaylibShapeBatch.Takes(command)) && !ShowsNothing(command)) Draw3D(command, camera, light);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    // A shape or picture wholly see-through (a spark faded out) adds no colour; drawn, it would
+    // still fill the depth of its pixels and hide what sees through behind it.
+    private static bool ShowsNothing(DrawCommand3D command) => command switch
+    {
+        BoxCommand b => b.Color.ToRaylib().A == 0,
+        SphereCommand s => s.Color.ToRaylib().A == 0,
+        CylinderCommand c => c.Color.ToRaylib().A == 0,
+        CapsuleCommand c => c.Color.ToRaylib().A == 0,
+        Line3DCommand l => l.Color.ToRaylib().A == 0,
+        BillboardCommand b => b.Tint.ToRaylib().A == 0,
+        _ => false,
+    };
 
     private void Draw3D(DrawCommand3D command, Camera3D camera, RaylibLitShapes lit)
     {
