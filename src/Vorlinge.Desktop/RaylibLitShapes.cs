@@ -20,6 +20,13 @@ internal readonly struct RaylibLitShapes
         public static readonly Detail Fine = new(SphereRings, SphereSlices, RoundSides);
 
         /// <summary>
+        /// For a shape a few tens of pixels across: at a radius of twenty pixels a ten-sided section's
+        /// corners stand out less than a pixel from a true circle's (a radius times one less the
+        /// cosine of 18 degrees), for about half the fine triangles.
+        /// </summary>
+        public static readonly Detail Medium = new(6, 10, 10);
+
+        /// <summary>
         /// For a shape a few pixels across: at a radius of twelve pixels its outline strays less
         /// than a pixel from the fine one's, for under a third of the triangles.
         /// </summary>
@@ -31,6 +38,13 @@ internal readonly struct RaylibLitShapes
         /// times one less the cosine of 36 degrees), for under two thirds of the coarse triangles.
         /// </summary>
         public static readonly Detail Tiny = new(4, 5, 5);
+
+        /// <summary>
+        /// For a dot: at a radius of two and a half pixels a square section's corners stand out less
+        /// than three quarters of a pixel (a radius times one less the cosine of 45 degrees), for
+        /// about a quarter of the tiny triangles.
+        /// </summary>
+        public static readonly Detail Dot = new(2, 4, 4);
     }
 
     // Unit-sphere directions of the rings and slices, worked out once: a fact of the geometry.

@@ -1,6 +1,6 @@
 // Draws a frame's draw list in the window: the 3D pass with the frame's camera (through the
 // frame's full-screen effects, when it has any), then the 2D commands over it in their sorted
-// order. Can write the finished frame to a PNG file.
+// order, leaving out those that would show nothing. Can write the finished frame to a PNG file.
 using Raylib_cs;
 using Vorlinge.Engine;
 using RColor = Raylib_cs.Color;
@@ -20,6 +20,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibShapeBatch _shapes = new();
     private readonly RaylibMeshes _meshes = new();
     private readonly RaylibFlush _gl = new();
+    private readonly RaylibOverdraw _overdraw = new();
+    private readonly Func<TextureRef, Rect, RegionCover> _coverOf;
     private string? _capturePath;
 
     // The textures the frame's scene views render into, kept by size for the next frames.
@@ -29,6 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public RaylibRenderer(RaylibFonts fonts)
     {
         _fonts = fonts;
+        _coverOf = _textures.CoverOf;
     }
 
     /// <summary>Writes the next frame drawn to <paramref name="path"/> as a PNG, before it is shown.</summary>
@@ -58,8 +61,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (list.Camera is { } camera && !_effects.Draw3D(list.Effects3D, () => Draw3D(list, ToRaylib(camera)), Background))
                 Draw3D(list, ToRaylib(camera));
             Rect? clip = null;
-            foreach (var command in list.Sorted2D())
+            IReadOnlyList<DrawCommand2D> sorted = list.Sorted2D();
+            IReadOnlyList<bool> hidden = _overdraw.Find(sorted, _coverOf);
+            for (int i = 0; i < sorted.Count; i++)
             {
+                if (hidden[i]) continue;
+                DrawCommand2D command = sorted[i];
                 if (command.Clip != clip)
                 {
                     if (clip is not null) Raylib.EndScissorMode();
@@ -171,10 +178,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _meshes.Draw(commands, _textures, fog, camera.Position);
         var light = new RaylibLitShapes(camera);
         foreach (var command in commands)
-            if (!RaylibMeshes.Takes(command) && (!batched || !RaylibShapeBatch.Takes(command))) Draw3D(command, camera, light);
+            if (!RaylibMeshes.Takes(command) && (!batched || !RaylibShapeBatch.Takes(command)) && !ShowsNothing(command)) Draw3D(command, camera, light);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    // A shape or picture wholly see-through (a spark faded out) adds no colour; drawn, it would
+    // still fill the depth of its pixels and hide what sees through behind it.
+    private static bool ShowsNothing(DrawCommand3D command) => command switch
+    {
+        BoxCommand b => b.Color.ToRaylib().A == 0,
+        SphereCommand s => s.Color.ToRaylib().A == 0,
+        CylinderCommand c => c.Color.ToRaylib().A == 0,
+        CapsuleCommand c => c.Color.ToRaylib().A == 0,
+        Line3DCommand l => l.Color.ToRaylib().A == 0,
+        BillboardCommand b => b.Tint.ToRaylib().A == 0,
+        _ => false,
+    };
 
     private void Draw3D(DrawCommand3D command, Camera3D camera, RaylibLitShapes lit)
     {

@@ -66,11 +66,12 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     // How finely a round shape is laid, by how large it shows: a crowd of small figures cost the
     // software rasteriser most of its time in triangles smaller than a pixel or two.
-    static readonly RaylibLitShapes.Detail[] Levels = [RaylibLitShapes.Detail.Fine, RaylibLitShapes.Detail.Coarse, RaylibLitShapes.Detail.Tiny];
+    static readonly RaylibLitShapes.Detail[] Levels =
+        [RaylibLitShapes.Detail.Fine, RaylibLitShapes.Detail.Medium, RaylibLitShapes.Detail.Coarse, RaylibLitShapes.Detail.Tiny, RaylibLitShapes.Detail.Dot];
 
-    // Below these radii on the window a round shape takes the next level's mesh (each level's own
-    // account says why its outline still looks the same there).
-    const float CoarseBelowPixels = 12f, TinyBelowPixels = 5f;
+    // Below each of these radii on the window a round shape takes the next level's mesh (each
+    // level's own account says why its outline still looks the same there).
+    static readonly float[] BelowPixels = [20f, 12f, 5f, 2.5f];
 
     // A slot for the box and one for each round kind at each level.
     readonly Batch[] _batches = new Batch[1 + 3 * Levels.Length];
@@ -198,7 +199,9 @@ internal sealed class RaylibShapeBatch : IDisposable
             if (depth <= radius) return 0;
             pixels /= depth;
         }
-        return pixels < TinyBelowPixels ? 2 : pixels < CoarseBelowPixels ? 1 : 0;
+        int level = 0;
+        while (level < BelowPixels.Length && pixels < BelowPixels[level]) level++;
+        return level;
     }
 
     // A round shape along start-end: its unit frame's z is the axis and x, y the frame the lit

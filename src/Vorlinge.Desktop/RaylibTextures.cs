@@ -1,5 +1,7 @@
 // Textures of the window by content path, loaded on first use and kept until shut down.
-// A texture that cannot be loaded is logged once; callers then draw a placeholder.
+// A texture that cannot be loaded is logged once; callers then draw a placeholder. The cover of a
+// content file's pixels is kept beside it, so the renderer can tell a region that hides what lies
+// under it, or one that shows nothing, without asking the graphics card.
 using Raylib_cs;
 using Vorlinge.Engine;
 
@@ -8,6 +10,10 @@ namespace Vorlinge.Desktop;
 public sealed class RaylibTextures : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _loaded = new(StringComparer.Ordinal);
+
+    // The alpha of each pixel of the content files, row by row, and what is known of their regions.
+    private readonly Dictionary<string, (int Width, int Height, byte[] Alpha)> _alpha = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, Rect Source), RegionCover> _covers = new();
 
     // The GPU copies of stream textures and the version each holds.
     private readonly Dictionary<string, (Texture2D Texture, int Version)> _streams = new(StringComparer.Ordinal);
@@ -57,7 +63,7 @@ public sealed class RaylibTextures : IDisposable
         return true;
     }
 
-    private static Texture2D? Load(string path)
+    private Texture2D? Load(string path)
     {
         if (MemoryTextures.TryGet(path, out byte[] image)) return LoadFromMemory(path, image);
         string? file = ContentFile.Resolve(path);
@@ -66,12 +72,16 @@ public sealed class RaylibTextures : IDisposable
             EngineLog.Warning($"Texture '{path}' not found; drawing a placeholder.");
             return null;
         }
-        Texture2D texture = Raylib.LoadTexture(file);
+        Image pixels = Raylib.LoadImage(file);
+        Texture2D texture = Raylib.IsImageValid(pixels) ? Raylib.LoadTextureFromImage(pixels) : default;
         if (!Raylib.IsTextureValid(texture))
         {
+            Raylib.UnloadImage(pixels);
             EngineLog.Warning($"Texture '{path}' could not be loaded; drawing a placeholder.");
             return null;
         }
+        _alpha[path] = (pixels.Width, pixels.Height, AlphaOf(pixels));
+        Raylib.UnloadImage(pixels);
         // UI art is drawn scaled and sliced: smooth sampling keeps edges soft, not blocky.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
@@ -91,6 +101,51 @@ public sealed class RaylibTextures : IDisposable
         return Raylib.IsTextureValid(texture) ? texture : null;
     }
 
+    private static unsafe byte[] AlphaOf(Image image)
+    {
+        Raylib_cs.Color* colors = Raylib.LoadImageColors(image);
+        var alpha = new byte[image.Width * image.Height];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = colors[i].A;
+        Raylib.UnloadImageColors(colors);
+        return alpha;
+    }
+
+    /// <summary>
+    /// What the region of a loaded content texture shows wherever it is drawn, taking in the texels
+    /// smooth sampling reaches round its edges (wrapping round at the texture's borders, as the
+    /// texture repeats); <see cref="RegionCover.Mixed"/> for a picture or stream, whose pixels are not kept.
+    /// </summary>
+    public RegionCover CoverOf(TextureRef texture, Rect source)
+    {
+        if (texture.IsNone || !_alpha.TryGetValue(texture.Path, out var a)) return RegionCover.Mixed;
+        if (_covers.TryGetValue((texture.Path, source), out RegionCover known)) return known;
+        RegionCover cover = CoverOf(a.Width, a.Height, a.Alpha, source);
+        _covers[(texture.Path, source)] = cover;
+        return cover;
+    }
+
+    /// <summary>What the region shows of a texture of these pixels' alpha, row by row (see <see cref="CoverOf(TextureRef, Rect)"/>).</summary>
+    public static RegionCover CoverOf(int width, int height, byte[] alpha, Rect source)
+    {
+        // An empty region is the whole texture, as the window draws it.
+        if (source.IsEmpty) source = new Rect(0, 0, width, height);
+        int left = (int)MathF.Floor(source.X) - 1, top = (int)MathF.Floor(source.Y) - 1;
+        int right = Math.Min((int)MathF.Ceiling(source.Right) + 1, left + width + 2);
+        int bottom = Math.Min((int)MathF.Ceiling(source.Bottom) + 1, top + height + 2);
+        bool opaque = true, clear = true;
+        for (int row = top; row < bottom && (opaque || clear); row++)
+        {
+            int r = ((row % height) + height) % height;
+            for (int column = left; column < right; column++)
+            {
+                byte value = alpha[r * width + ((column % width) + width) % width];
+                opaque &= value == 255;
+                clear &= value == 0;
+            }
+        }
+        return opaque ? RegionCover.Opaque : clear ? RegionCover.Clear : RegionCover.Mixed;
+    }
+
     public void Dispose()
     {
         foreach ((Texture2D texture, _) in _streams.Values) Raylib.UnloadTexture(texture);
@@ -98,5 +153,7 @@ public sealed class RaylibTextures : IDisposable
         foreach (var t in _loaded.Values)
             if (t is { } texture) Raylib.UnloadTexture(texture);
         _loaded.Clear();
+        _alpha.Clear();
+        _covers.Clear();
     }
 }
