@@ -161,7 +161,8 @@ public partial class UIBattle_ArenaSearch
         Obj(c, "Loading")?.SetActiveX(true);
         Obj(c, "Ready")?.SetActiveX(false);
         if (me != null)
-            UIIcon.SetSummonerRankIcon(Res(Obj(c, "loading_face1_icon")), me._summoner_id, me._summoner_type, me._grade, me._trophy_curr, me._ranking, false);
+            UIIcon.SetSummonerRankIcon(Res(Obj(c, "loading_face1_icon")), me._summoner_id, me._summoner_type, me._grade, me._trophy_curr, me._ranking, false,
+                false, null, -1, me._before_season_rank, me._before_season_trophy);
         Flag(c, "loading_N_NationalFlag_base", friendly, me?._country);
     }
 
@@ -286,10 +287,12 @@ public partial class UIBattle_ArenaSearch
 
     public static string ComputerName => UserDeckData.ComputerName;
 
+    // A side's portrait with its grade frame and, for last season's champion, the champion's mark.
     static void DeckIcon(UIResources? icon, UserDeckData? deck, bool right)
     {
         if (deck != null)
-            UIIcon.SetSummonerRankIcon(icon, deck._summoner_id, deck._summoner_type, deck._grade, deck._trophy, deck._ranking, right);
+            UIIcon.SetSummonerRankIcon(icon, deck._summoner_id, deck._summoner_type, deck._grade, deck._trophy, deck._ranking, right,
+                false, null, -1, deck._before_season_rank, deck._before_season_trophy);
     }
 
     /// <summary>The side's face is its deck's leading monster, drawn from its model: the two rivals meet face to face. A deck without one keeps the summoner's face.</summary>
