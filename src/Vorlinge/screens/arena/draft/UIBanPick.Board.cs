@@ -640,16 +640,20 @@ public partial class UIBanPick
 
     // ---- ban rows ----
 
-    /// <summary>A ban row: as many places as bans are allowed, each a question mark, a banned monster or blank.</summary>
+    /// <summary>A ban row: exactly as many places as bans are allowed (made from the row's template or dropped from its end), each a question mark, a banned monster or blank.</summary>
     public void SetBanPickMonster(UIResources? ban, bool isArmy, List<UserMonsterData?>? banned, BAN_PICK_ICON marks)
     {
-        if (ban?.GetData<GameObject>(isArmy ? "army_grid" : "enemy_grid") is not { } row)
+        if (ban?.GetData<GameObject>(isArmy ? "army_grid" : "enemy_grid")?.GetComponent<UIGrid>() is not { } row
+            || ban.GetData<GameObject>("ban_pick_item") is not { } template)
             return;
         List<UserMonsterData> list = banned?.Where(m => m != null).Select(m => m!).ToList() ?? [];
-        for (int i = 0; i < row.Transform.ChildCount; i++)
+        List<GameObject> items = GridRows(row, template, Math.Max(0, MaxBan));
+        template.SetActiveX(false);
+        UiManager.OnFlushPanel();
+        for (int i = 0; i < items.Count; i++)
         {
-            GameObject item = row.Transform.GetChild(i).GameObject;
-            item.SetActiveX(i < MaxBan);
+            GameObject item = items[i];
+            item.SetActiveX(true);
             UIResources? res = item.GetComponent<UIResources>();
             Show(res, "boundary_army", isArmy);
             Show(res, "boundary_enemy", !isArmy);
@@ -670,6 +674,7 @@ public partial class UIBanPick
                     SetFace(face, list[i]);
             }
         }
+        row.Reposition();
     }
 
     // ---- clock ----
