@@ -211,6 +211,45 @@ public sealed class DraftChoiceTests : IDisposable
         }
     }
 
+    // The board's cards are drawn as cards: a deck's monster with its face, mana, level and attribute,
+    // an empty place as the empty slot; a spell with its picture and mana, a spell place past the deck's
+    // spells as the plain card back; a banned monster in the ban row as its card.
+    [Fact]
+    public void The_board_draws_the_decks_and_the_bans_as_cards()
+    {
+        _rig.RunToLobby();
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        List<UserMonsterData> own = PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).Take(4).ToList();
+        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(b => b != null && b._icon.Length > 0)!;
+        UserDeckData army = Deck(me, own), enemy = Deck(77, own);
+        army._BattleDeckTable!._UserSkillList = [new UserSkillData(spell._ID, 1, 1)];
+        UIBanPick page = OpenBattleDraft(army, enemy);
+        UIResources root = page.Root!, armyPanel = Sub(root, "army_info")!, enemyPanel = Sub(root, "enemy_info")!;
+        static string Label(UIResources? ui, string name) => ui?.GetData<UILabel>(name)?.Text ?? "";
+        static string Sprite(UIResources? ui, string name) => (ui?.GetData<UISprite>(name) ?? ui?.GetData<GameObject>(name)?.GetComponent<UISprite>())?.SpriteName ?? "";
+
+        UIResources firstSlot = Sub(Sub(armyPanel, "BattleMatch_MonsterArmyItem_1"), "MonsterIcon_Slot")!;
+        UIResources firstCard = Sub(firstSlot, "MonsterIcon_Common")!;
+        Assert.True(Shown(firstSlot, "monster"));
+        Assert.Equal(own[0]._MonsterData!._icon, Sprite(Sub(firstCard, "MonsterIcon_Base"), "monster_icon"));
+        Assert.Equal(own[0]._enchantLV.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(firstCard, "level_label"));
+        Assert.NotEqual("", Label(firstCard, "mana_label"));
+        Assert.True(Shown(firstCard, "attr_bg_l"));
+        UIResources emptySlot = Sub(Sub(armyPanel, "BattleMatch_MonsterArmyItem_5"), "MonsterIcon_Slot")!;
+        Assert.Equal((false, true), (Shown(emptySlot, "monster"), Shown(emptySlot, "monster_empty")));
+
+        UIResources Spell(int n) => Sub(Sub(Sub(armyPanel, $"BattleMatch_ArmySpellItem_{n}"), "spell_group"), "SpellIcon_Common")!;
+        Assert.Equal((true, spell._icon, true), (Shown(Spell(1), "spell_icon"), Sprite(Spell(1), "spell_icon"), Shown(Spell(1), "mana_bg")));
+        Assert.Equal((false, false), (Shown(Spell(2), "spell_icon"), Shown(Spell(2), "mana_bg")));
+
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_1");
+        GameObject place = Sub(root, "ban_obj")!.GetData<GameObject>("enemy_grid")!.Transform.GetChild(0).GameObject;
+        UIResources banned = Sub(place.GetComponent<UIResources>(), "MonsterIcon_Common")!;
+        Assert.True(banned.GameObject.ActiveSelf);
+        Assert.Equal(own[0]._MonsterData!._icon, Sprite(Sub(banned, "MonsterIcon_Base"), "monster_icon"));
+        Assert.NotEqual("", Label(banned, "mana_label"));
+    }
+
     [Fact]
     public void Bans_toggle_up_to_the_maximum_and_the_edit_moves_start_monsters_and_fills_only_emptied_slots()
     {
