@@ -129,8 +129,9 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         Assert.Equal("[FFFFFF]Rival[-]", arena.GetData<UILabel>("enemy_name_Label")!.Text);
     }
 
-    // Last season's champion carries the champion's mark on his portrait from the search on, and
-    // every portrait its grade frame; a player who was not the champion carries no mark.
+    // Each side's portrait is its summoner's, in the portrait's own colours; last season's champion
+    // carries the champion's mark on it from the search on, and every portrait its grade frame; a
+    // player who was not the champion carries no mark.
     [Fact]
     public void The_portraits_carry_the_grade_frame_and_last_seasons_champion_mark()
     {
@@ -141,8 +142,15 @@ public sealed class MatchingScreenDrawingTests : IDisposable
 
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready._atk_table = new UserDeckData { _account_id = me._account_id, _user_name = me._user_name, _grade = me._grade, _before_season_trophy = 4200, _before_season_rank = 1 };
-        ready._def_table = new UserDeckData { _account_id = 99, _user_name = "Rival", _grade = 3, _before_season_trophy = 4200, _before_season_rank = 500 };
+        PlayerSummonerData rival = TableStore._PlayerSummonerTable!._DataList!.Last(r => r._icon is { Length: > 0 } && r._icon != PlayerSummonerTable.DefaultIcon);
+        ready._def_table = new UserDeckData { _account_id = 99, _user_name = "Rival", _grade = 3, _before_season_trophy = 4200, _before_season_rank = 500,
+            _summoner_id = rival._ID, _summoner_type = (int)Vorlinge.UI.Widgets.Icons.UIIcon.SUMMONER_TYPE.SUMMONER };
+        ready._atk_table._BattleDeckTable!._UserMonsterList = [.. PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).Take(4)];
         search.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
+
+        UISprite Face(string icon, string face) => arena.GetData<GameObject>(icon)!.GetComponent<UIResources>()!.GetData<GameObject>(face)!.GetComponent<UISprite>()!;
+        Assert.Equal((TableStore._PlayerSummonerTable.GetIcon(me._summoner_id), Color.White), (Face("army_face1_icon", "face_icon").SpriteName, Face("army_face1_icon", "face_icon").Color));
+        Assert.Equal((rival._icon, Color.White), (Face("enemy_face1_icon", "face_icon_r").SpriteName, Face("enemy_face1_icon", "face_icon_r").Color));
 
         Assert.True(Mark(arena, "army_face1_icon", "Champion_01"));
         Assert.False(Mark(arena, "enemy_face1_icon", "Champion_01"));
