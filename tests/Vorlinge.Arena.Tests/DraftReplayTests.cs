@@ -158,24 +158,17 @@ public sealed class DraftChoiceTests : IDisposable
         return msg.S2CSendBanPickList.GetRootAsS2CSendBanPickList(new Google.FlatBuffers.ByteBuffer(b.SizedByteArray()));
     }
 
-    [Fact]
-    public void Bans_toggle_up_to_the_maximum_and_the_edit_moves_start_monsters_and_fills_only_emptied_slots()
+    static UserDeckData Deck(long account, IEnumerable<UserMonsterData> monsters)
     {
-        _rig.RunToLobby();
-        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
-        List<UserMonsterData> own = PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).ToList();
-        Assert.True(own.Count > 4);
-        UserDeckData Deck(long account, IEnumerable<UserMonsterData> monsters)
-        {
-            var deck = new UserDeckData { _account_id = account, _user_name = $"Player {account}" };
-            deck._BattleDeckTable!._UserMonsterList = monsters.Select(m => (UserMonsterData?)new UserMonsterData(m)).ToList();
-            deck._BattleDeckTable._UserSkillList = [];
-            return deck;
-        }
-        UserDeckData army = Deck(me, own.Take(4)), enemy = Deck(77, own.Take(4));
-        army._UserGuildTable!._UserGuildData = new UserGuildBaseData { _guild_id = 5, _guild_name = "Tide Wardens" };
-        army._BattleDeckTable!._ModeAbilityList = [(int)STAT_TYPE.MAXHP_RATE];
-        enemy._UserGuildTable!._UserGuildData = new UserGuildBaseData { _guild_id = 6, _guild_name = "Hidden Hall" };
+        var deck = new UserDeckData { _account_id = account, _user_name = $"Player {account}" };
+        deck._BattleDeckTable!._UserMonsterList = monsters.Select(m => (UserMonsterData?)new UserMonsterData(m)).ToList();
+        deck._BattleDeckTable._UserSkillList = [];
+        return deck;
+    }
+
+    // The player's own draft against the computer, once its ban phase runs and its opening is over.
+    UIBanPick OpenBattleDraft(UserDeckData army, UserDeckData enemy)
+    {
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.AI;
         ArenaMatchingManager._ArenaReadyTable._atk_table = army;
         ArenaMatchingManager._ArenaReadyTable._def_table = enemy;
@@ -183,6 +176,93 @@ public sealed class DraftChoiceTests : IDisposable
         UIBanPick page = UiManager.FindPage<UIBanPick>()!;
         UIResources root = page.Root!;
         Pump(() => page._State == BAN_PICK_STATE.BAN_PICK_ING && !Shown(root, "ani_bg") && !page._isTweenContinue);
+        return page;
+    }
+
+    // Each ban row has exactly as many places as bans are allowed, whatever the layout laid out:
+    // the player's own row a question mark in each, the other's row blank until bans are chosen.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_ban_rows_have_a_place_for_each_allowed_ban(int allowed)
+    {
+        _rig.RunToLobby();
+        Dictionary<CONSTANT_TYPE, ConstantData> constants = TableStore._ConstantTable!._DataDic;
+        ConstantData shipped = constants[CONSTANT_TYPE.MAX_BANMONSTER];
+        constants[CONSTANT_TYPE.MAX_BANMONSTER] = new ConstantData { _type = CONSTANT_TYPE.MAX_BANMONSTER, _value = allowed };
+        try
+        {
+            long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+            List<UserMonsterData> own = PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).Take(4).ToList();
+            UIBanPick page = OpenBattleDraft(Deck(me, own), Deck(77, own));
+            UIResources ban = Sub(page.Root, "ban_obj")!;
+            List<UIResources> Places(string row) => [.. Enumerable.Range(0, ban.GetData<GameObject>(row)!.Transform.ChildCount)
+                .Select(i => ban.GetData<GameObject>(row)!.Transform.GetChild(i).GameObject).Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
+            Assert.Equal(allowed, Places("army_grid").Count);
+            Assert.All(Places("army_grid"), p => Assert.True(Shown(p, "question_mark")));
+            Assert.Equal(allowed, Places("enemy_grid").Count);
+            Assert.All(Places("enemy_grid"), p => Assert.False(Shown(p, "question_mark") || Shown(p, "ban_mark")));
+            // Places stand apart: none drawn over another.
+            Assert.Equal(allowed, Places("army_grid").Select(p => p.Transform.LocalPosition).Distinct().Count());
+        }
+        finally
+        {
+            constants[CONSTANT_TYPE.MAX_BANMONSTER] = shipped;
+        }
+    }
+
+    // The board's cards are drawn as cards: a deck's monster with its face, mana, level and attribute,
+    // an empty place as the empty slot; a spell with its picture and mana, a spell place past the deck's
+    // spells as the plain card back; a banned monster in the ban row as its card.
+    [Fact]
+    public void The_board_draws_the_decks_and_the_bans_as_cards()
+    {
+        _rig.RunToLobby();
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        List<UserMonsterData> own = PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).Take(4).ToList();
+        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(b => b != null && b._icon.Length > 0)!;
+        UserDeckData army = Deck(me, own), enemy = Deck(77, own);
+        army._BattleDeckTable!._UserSkillList = [new UserSkillData(spell._ID, 1, 1)];
+        UIBanPick page = OpenBattleDraft(army, enemy);
+        UIResources root = page.Root!, armyPanel = Sub(root, "army_info")!, enemyPanel = Sub(root, "enemy_info")!;
+        static string Label(UIResources? ui, string name) => ui?.GetData<UILabel>(name)?.Text ?? "";
+        static string Sprite(UIResources? ui, string name) => (ui?.GetData<UISprite>(name) ?? ui?.GetData<GameObject>(name)?.GetComponent<UISprite>())?.SpriteName ?? "";
+
+        UIResources firstSlot = Sub(Sub(armyPanel, "BattleMatch_MonsterArmyItem_1"), "MonsterIcon_Slot")!;
+        UIResources firstCard = Sub(firstSlot, "MonsterIcon_Common")!;
+        Assert.True(Shown(firstSlot, "monster"));
+        Assert.Equal(own[0]._MonsterData!._icon, Sprite(Sub(firstCard, "MonsterIcon_Base"), "monster_icon"));
+        Assert.Equal(own[0]._enchantLV.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(firstCard, "level_label"));
+        Assert.NotEqual("", Label(firstCard, "mana_label"));
+        Assert.True(Shown(firstCard, "attr_bg_l"));
+        UIResources emptySlot = Sub(Sub(armyPanel, "BattleMatch_MonsterArmyItem_5"), "MonsterIcon_Slot")!;
+        Assert.Equal((false, true), (Shown(emptySlot, "monster"), Shown(emptySlot, "monster_empty")));
+
+        UIResources Spell(int n) => Sub(Sub(Sub(armyPanel, $"BattleMatch_ArmySpellItem_{n}"), "spell_group"), "SpellIcon_Common")!;
+        Assert.Equal((true, spell._icon, true), (Shown(Spell(1), "spell_icon"), Sprite(Spell(1), "spell_icon"), Shown(Spell(1), "mana_bg")));
+        Assert.Equal((false, false), (Shown(Spell(2), "spell_icon"), Shown(Spell(2), "mana_bg")));
+
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_1");
+        GameObject place = Sub(root, "ban_obj")!.GetData<GameObject>("enemy_grid")!.Transform.GetChild(0).GameObject;
+        UIResources banned = Sub(place.GetComponent<UIResources>(), "MonsterIcon_Common")!;
+        Assert.True(banned.GameObject.ActiveSelf);
+        Assert.Equal(own[0]._MonsterData!._icon, Sprite(Sub(banned, "MonsterIcon_Base"), "monster_icon"));
+        Assert.NotEqual("", Label(banned, "mana_label"));
+    }
+
+    [Fact]
+    public void Bans_toggle_up_to_the_maximum_and_the_edit_moves_start_monsters_and_fills_only_emptied_slots()
+    {
+        _rig.RunToLobby();
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        List<UserMonsterData> own = PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).ToList();
+        Assert.True(own.Count > 4);
+        UserDeckData army = Deck(me, own.Take(4)), enemy = Deck(77, own.Take(4));
+        army._UserGuildTable!._UserGuildData = new UserGuildBaseData { _guild_id = 5, _guild_name = "Tide Wardens" };
+        army._BattleDeckTable!._ModeAbilityList = [(int)STAT_TYPE.MAXHP_RATE];
+        enemy._UserGuildTable!._UserGuildData = new UserGuildBaseData { _guild_id = 6, _guild_name = "Hidden Hall" };
+        UIBanPick page = OpenBattleDraft(army, enemy);
+        UIResources root = page.Root!;
 
         // The own plate names the player's guild; the other player's stays anonymous, guild and all.
         static string Label(UIResources? ui, string name) => ui?.GetData<UILabel>(name)?.Text ?? "";

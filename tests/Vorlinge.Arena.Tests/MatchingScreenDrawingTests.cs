@@ -115,27 +115,70 @@ public sealed class MatchingScreenDrawingTests : IDisposable
     [Fact]
     public void The_found_view_names_each_side_in_last_seasons_title()
     {
-        _rig.Lobby("matching-drawing-found");
-        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
-        PlayerSession._arena_mode = ARENA_MODE.PVP;
-        BattleManager._PVP_Mode = (long)Mode.REGULAR;
+        UIBattle_ArenaSearch search = RankedSearch("matching-drawing-found", 4200, 500);
         UserInfoTable me = PlayerSession._UserTable!._UserInfoTable!;
-        (me._before_season_trophy, me._before_season_rank) = (4200, 500);
-        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
-        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
-        UIBattle_ArenaSearch? search = null;
-        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready._atk_table = new UserDeckData { _account_id = me._account_id, _user_name = me._user_name };
         ready._def_table = new UserDeckData { _account_id = 99, _user_name = "Rival", _before_season_trophy = 100 };
 
         // The relay's loading answer finds the match.
-        search!.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
+        search.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
 
         UIResources arena = search.Container("Arena")!;
         Assert.Equal($"[01b540]Champion {me._user_name}[-]", arena.GetData<UILabel>("army_name_Label")!.Text);
         Assert.Equal("[FFFFFF]Rival[-]", arena.GetData<UILabel>("enemy_name_Label")!.Text);
     }
+
+    // Each side's portrait is its summoner's, in the portrait's own colours; last season's champion
+    // carries the champion's mark on it from the search on, and every portrait its grade frame; a
+    // player who was not the champion carries no mark.
+    [Fact]
+    public void The_portraits_carry_the_grade_frame_and_last_seasons_champion_mark()
+    {
+        UIBattle_ArenaSearch search = RankedSearch("matching-drawing-marks", 4200, 1);
+        UserInfoTable me = PlayerSession._UserTable!._UserInfoTable!;
+        UIResources arena = search.Container("Arena")!;
+        Assert.True(Mark(arena, "loading_face1_icon", "Champion_01"));
+
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready._atk_table = new UserDeckData { _account_id = me._account_id, _user_name = me._user_name, _grade = me._grade, _before_season_trophy = 4200, _before_season_rank = 1 };
+        PlayerSummonerData rival = TableStore._PlayerSummonerTable!._DataList!.Last(r => r._icon is { Length: > 0 } && r._icon != PlayerSummonerTable.DefaultIcon);
+        ready._def_table = new UserDeckData { _account_id = 99, _user_name = "Rival", _grade = 3, _before_season_trophy = 4200, _before_season_rank = 500,
+            _summoner_id = rival._ID, _summoner_type = (int)Vorlinge.UI.Widgets.Icons.UIIcon.SUMMONER_TYPE.SUMMONER };
+        ready._atk_table._BattleDeckTable!._UserMonsterList = [.. PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).Take(4)];
+        search.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
+
+        UISprite Face(string icon, string face) => arena.GetData<GameObject>(icon)!.GetComponent<UIResources>()!.GetData<GameObject>(face)!.GetComponent<UISprite>()!;
+        Assert.Equal((TableStore._PlayerSummonerTable.GetIcon(me._summoner_id), Color.White), (Face("army_face1_icon", "face_icon").SpriteName, Face("army_face1_icon", "face_icon").Color));
+        Assert.Equal((rival._icon, Color.White), (Face("enemy_face1_icon", "face_icon_r").SpriteName, Face("enemy_face1_icon", "face_icon_r").Color));
+
+        Assert.True(Mark(arena, "army_face1_icon", "Champion_01"));
+        Assert.False(Mark(arena, "enemy_face1_icon", "Champion_01"));
+        string rivalFrame = TableStore._ArenaTrophyGradeTable!.Find(3)!._gradeIcon;
+        Assert.NotEmpty(rivalFrame);
+        List<GameObject> frames = arena.GetData<GameObject>("enemy_face1_icon")!.GetComponent<UIResources>()!.GetList<GameObject>("rank_list")!;
+        Assert.Equal([rivalFrame], frames.Where(f => f.ActiveSelf).Select(f => f.Name));
+    }
+
+    // A ranked search of a player who ended last season with those trophies and that rank, at its first search view.
+    UIBattle_ArenaSearch RankedSearch(string player, int beforeTrophy, long beforeRank)
+    {
+        _rig.Lobby(player);
+        Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        _ends.Add(match);
+        PlayerSession._arena_mode = ARENA_MODE.PVP;
+        BattleManager._PVP_Mode = (long)Mode.REGULAR;
+        UserInfoTable me = PlayerSession._UserTable!._UserInfoTable!;
+        (me._before_season_trophy, me._before_season_rank) = (beforeTrophy, beforeRank);
+        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        UIBattle_ArenaSearch? search = null;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
+        return search!;
+    }
+
+    static bool Mark(UIResources container, string icon, string mark) =>
+        container.GetData<GameObject>(icon)!.GetComponent<UIResources>()!.GetData<GameObject>(mark) is { ActiveSelf: true };
 
     // The search animation plays once from the first search view, with the badge entry only for a
     // top-thousand player, and switches to the found entry once; an exploration search's cancel

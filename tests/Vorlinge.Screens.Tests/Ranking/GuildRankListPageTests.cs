@@ -44,10 +44,11 @@ public sealed class GuildRankListPageTests : IDisposable
         _rig.Tap(lobby.GetUIResources(), "menu_btn");
         _rig.Tap(lobby.GetUIResources(), "menu_guildranking");
         UI_GuildRankList page = _rig.Top<UI_GuildRankList>();
-        Assert.Equal(["rank_icon_1 Frost Keep 1,300 1/30", "rank_icon_2 Ember Hall 800 1/30 *"], Cells(page).Select(Row));
+        // The guilds' names are written dark, on the rows' light ground.
+        Assert.Equal(["rank_icon_1 [000000]Frost Keep[-] 1,300 1/30", "rank_icon_2 [000000]Ember Hall[-] 800 1/30 *"], Cells(page).Select(Row));
         UIResources own = page.GetUIResources()!.GetData<GameObject>("my_guildrank")!.GetComponent<UIResources>()!;
         Assert.True(own.GameObject.ActiveSelf);
-        Assert.Equal("rank_icon_2 Ember Hall 800 1/30", Row(own));
+        Assert.Equal("rank_icon_2 [000000]Ember Hall[-] 800 1/30", Row(own));
 
         // Two taps on the rival guild: one look-up on the server, the second from what the page kept.
         GameObject frost = Cells(page)[0].GetData<GameObject>("item_base_guild")!;

@@ -133,13 +133,16 @@ public sealed class UI_GuildRankList : UIBase
         SetRankCell(row, entry._rank, _UserRankingTable?.GetGuildCounts(_season_id) ?? 0);
         if (isListRow)
             Show(row, "myrank", entry._guild_id == _UserRankingTable?.GetMyGuildRanking(_season_id)._guild_id && entry._guild_id > 0);
-        Text(row, "name_label", entry._guild_name);
+        Text(row, "name_label", GuildName(entry));
         Text(row, "honor_label", N0(entry._guild_trophy));
         Text(row, "guild_member", Str(11026, "Members"));
         Text(row, "guild_member_num", stringx.Format("{0}/{1}", N0(entry._member_count), N0(entry._max_member_count)));
         UIIcon.SetGuildMarkIcon(row.GetData<GameObject>("GuildMarkIcon"), entry._guild_id, entry._guild_mark, entry._guild_color, entry._guild_level);
         row.GetData<GameObject>("item_base_guild")?.GetComponent<YDButton>()?.SetData(entry);
     }
+
+    /// <summary>A guild's name as its row writes it: dark on the rows' light ground.</summary>
+    public static string GuildName(GuildRankingData entry) => stringx.Format("[000000]{0}[-]", entry._guild_name);
 
     void OnFlush_SeasonInfo()
     {
@@ -154,7 +157,7 @@ public sealed class UI_GuildRankList : UIBase
         List<GuildRankingData> list = table.GetGuildRankingList(_season_id - 1);
         FillPreview(Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), _BeforeSeasonGuildPreviewSets, list.Count, (parts, i) =>
         {
-            Text(parts, "name_label", list[i]._guild_name);
+            Text(parts, "name_label", GuildName(list[i]));
             Text(parts, "honor_label", N0(list[i]._guild_trophy));
         });
     }

@@ -125,7 +125,7 @@ public partial class UIBanPick
         for (int i = 0; i < rows.Count; i++)
         {
             UIResources? cell = rows[i].GetComponent<UIResources>();
-            SetFace(Sub(cell, "MonsterIcon_Slot"), monsters[i]);
+            UIIcon.SetMonsterIcon_Slot(Sub(cell, "MonsterIcon_Slot"), monsters[i], 0, BoardCardFlags);
             if (banGrid)
                 Show(cell, "ban_eff", false);
         }
@@ -504,7 +504,7 @@ public partial class UIBanPick
                 continue;
             UserMonsterData? m = monsters != null && p < monsters.Count ? monsters[p] : null;
             slot.GameObject.GetComponent<YDButton>()?.SetData(m);
-            SetFace(Sub(slot, "MonsterIcon_Slot"), m);
+            UIIcon.SetMonsterIcon_Slot(Sub(slot, "MonsterIcon_Slot"), m, 0, BoardCardFlags);
             Text(slot, "name_label", m?._MonsterData?._Name ?? "");
             foreach (string part in SlotParts)
                 Show(slot, part, false);
@@ -516,21 +516,9 @@ public partial class UIBanPick
     static UIResources? Slot(UIResources? panel, string nameFormat, int position) =>
         Sub(panel, string.Format(System.Globalization.CultureInfo.InvariantCulture, nameFormat, position + 1));
 
-    /// <summary>A card face: the monster's picture and level, or an empty face.</summary>
-    internal static void SetFace(UIResources? face, UserMonsterData? m)
-    {
-        if (face == null)
-            return;
-        if (face.GetData<UISprite>("monster_icon") is { } icon)
-        {
-            string? sprite = m?._MonsterData?._icon;
-            icon.GameObject.SetActiveX(sprite is { Length: > 0 });
-            if (sprite is { Length: > 0 })
-                icon.SpriteName = sprite;
-        }
-        if (face.GetData<UILabel>("level_label") is { } level)
-            level.SetTextX_Format("{0}", m == null ? "" : $"Lv.{m._enchantLV}", null, null);
-    }
+    /// <summary>What the board's monster cards show: mana, level, the left attribute, the stone with its frame and the extra growth.</summary>
+    public const UIIcon.MONSTER_ICON_TYPE BoardCardFlags = UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.LEVEL | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT
+        | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE | UIIcon.MONSTER_ICON_TYPE.LIMIT_GROW_UP | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE_FRAME;
 
     public void SetDeckSpellList(UIResources? panel, List<UserSkillData?>? spells, string nameFormat)
     {
@@ -541,9 +529,13 @@ public partial class UIBanPick
                 continue;
             UserSkillData? s = spells != null && p < spells.Count ? spells[p] : null;
             slot.GameObject.GetComponent<YDButton>()?.SetData(s);
-            UIResources? face = Sub(Sub(slot, "spell_group"), "SpellIcon_Common");
-            Text(face, "name_label", s?._BaseSkillData?.GetSkillName(s._Level) ?? "");
-            Text(face, "level_label", s == null ? "" : $"Lv.{s._Level}");
+            UIResources? group = Sub(slot, "spell_group");
+            // An empty place keeps the plain card back: no picture, mana or level.
+            if (s == null)
+                UIIcon.SetSpellIcon(Sub(group, "SpellIcon_Common"), (BaseSkillData?)null);
+            else
+                UIIcon.SetSpellIcon(Sub(group, "SpellIcon_Common"), s, s._BaseSkillData, UIIcon.SpellDefault);
+            Text(group, "name_label", s?._BaseSkillData?.GetSkillName(s._Level) ?? "");
             foreach (string part in (string[])["select", "arrow", "Fx_Select_Spell", "question"])
                 Show(slot, part, false);
             Show(slot, "spell_group", true);
@@ -640,16 +632,20 @@ public partial class UIBanPick
 
     // ---- ban rows ----
 
-    /// <summary>A ban row: as many places as bans are allowed, each a question mark, a banned monster or blank.</summary>
+    /// <summary>A ban row: exactly as many places as bans are allowed (made from the row's template or dropped from its end), each a question mark, a banned monster or blank.</summary>
     public void SetBanPickMonster(UIResources? ban, bool isArmy, List<UserMonsterData?>? banned, BAN_PICK_ICON marks)
     {
-        if (ban?.GetData<GameObject>(isArmy ? "army_grid" : "enemy_grid") is not { } row)
+        if (ban?.GetData<GameObject>(isArmy ? "army_grid" : "enemy_grid")?.GetComponent<UIGrid>() is not { } row
+            || ban.GetData<GameObject>("ban_pick_item") is not { } template)
             return;
         List<UserMonsterData> list = banned?.Where(m => m != null).Select(m => m!).ToList() ?? [];
-        for (int i = 0; i < row.Transform.ChildCount; i++)
+        List<GameObject> items = GridRows(row, template, Math.Max(0, MaxBan));
+        template.SetActiveX(false);
+        UiManager.OnFlushPanel();
+        for (int i = 0; i < items.Count; i++)
         {
-            GameObject item = row.Transform.GetChild(i).GameObject;
-            item.SetActiveX(i < MaxBan);
+            GameObject item = items[i];
+            item.SetActiveX(true);
             UIResources? res = item.GetComponent<UIResources>();
             Show(res, "boundary_army", isArmy);
             Show(res, "boundary_enemy", !isArmy);
@@ -667,9 +663,10 @@ public partial class UIBanPick
                 Show(res, "ban_mark", has);
                 face?.GameObject.SetActiveX(has);
                 if (has)
-                    SetFace(face, list[i]);
+                    UIIcon.SetMonsterIcon(face, list[i], BoardCardFlags);
             }
         }
+        row.Reposition();
     }
 
     // ---- clock ----

@@ -161,7 +161,8 @@ public partial class UIBattle_ArenaSearch
         Obj(c, "Loading")?.SetActiveX(true);
         Obj(c, "Ready")?.SetActiveX(false);
         if (me != null)
-            UIIcon.SetSummonerRankIcon(Res(Obj(c, "loading_face1_icon")), me._summoner_id, me._summoner_type, me._grade, me._trophy_curr, me._ranking, false);
+            UIIcon.SetSummonerRankIcon(Res(Obj(c, "loading_face1_icon")), me._summoner_id, me._summoner_type, me._grade, me._trophy_curr, me._ranking, false,
+                false, null, -1, me._before_season_rank, me._before_season_trophy);
         Flag(c, "loading_N_NationalFlag_base", friendly, me?._country);
     }
 
@@ -247,7 +248,6 @@ public partial class UIBattle_ArenaSearch
         if (_CurrentIndex is ARENA_ANI_INDEX.MATCHING_START or ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING)
             PlayAnimation(c, ARENA_ANI_INDEX.MATCHING);
         (ArenaReadyTable ready, UserInfoTable? me) = ShowOwnSide(c);
-        LeaderPortrait(Res(Obj(c, "army_face1_icon")), "face_icon", ready._atk_table);
         bool hidden = !friendly && mode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP;
         if (hidden)
         {
@@ -259,7 +259,6 @@ public partial class UIBattle_ArenaSearch
             if (Label(c, "enemy_name_Label") is { } enemy)
                 Lobby.UI_LobbyMap.DrawNameWithTitle(enemy, OpponentName(ready._def_table), ready._def_table?._before_season_trophy ?? 0, ready._def_table?._before_season_rank ?? 0, "FFFFFF");
             DeckIcon(Res(Obj(c, "enemy_face1_icon")), ready._def_table, true);
-            LeaderPortrait(Res(Obj(c, "enemy_face1_icon")), "face_icon_r", ready._def_table);
         }
         Badge(c, "top_rank_my", "toprank_label_my", me?._ranking ?? 0);
         Badge(c, "top_rank_enemy", "toprank_label_enemy", ready._def_table?._ranking ?? 0);
@@ -286,23 +285,12 @@ public partial class UIBattle_ArenaSearch
 
     public static string ComputerName => UserDeckData.ComputerName;
 
+    // A side's portrait with its grade frame and, for last season's champion, the champion's mark.
     static void DeckIcon(UIResources? icon, UserDeckData? deck, bool right)
     {
         if (deck != null)
-            UIIcon.SetSummonerRankIcon(icon, deck._summoner_id, deck._summoner_type, deck._grade, deck._trophy, deck._ranking, right);
-    }
-
-    /// <summary>The side's face is its deck's leading monster, drawn from its model: the two rivals meet face to face. A deck without one keeps the summoner's face.</summary>
-    public static void LeaderPortrait(UIResources? icon, string face, UserDeckData? deck)
-    {
-        string portrait = deck?._BattleDeckTable?._UserMonsterList?.FirstOrDefault(m => m?._MonsterData is { _portrait.Length: > 0 })?._MonsterData?._portrait ?? "";
-        if (portrait.Length == 0 || icon?.GetData<GameObject>(face)?.GetComponent<UISprite>() is not { } sprite
-            || AtlasLibrary.Get("MonsterFaces") is not { } atlas || !atlas.TryGetSprite(portrait, out _))
-            return;
-        sprite.Atlas = atlas;
-        sprite.SpriteName = portrait;
-        sprite.Color = Color.White;
-        sprite.GameObject.SetActiveX(true);
+            UIIcon.SetSummonerRankIcon(icon, deck._summoner_id, deck._summoner_type, deck._grade, deck._trophy, deck._ranking, right,
+                false, null, -1, deck._before_season_rank, deck._before_season_trophy);
     }
 
     static void Badge(UIResources c, string badge, string label, long rank)
