@@ -298,6 +298,13 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Page<UI_GuildBattle_JoinMemberSelectPopup>("the war's candidates", p => p._IsDataReceive, 61),
         ShootPart("battle-members", Layout, "Label_Title", "Label_Desc", "Label_Rank_Num", "Label_Name", "flag_icon", "online_label", "Label_Trophy", "Label_Join_Set",
             "Label_Not_Join", "Label_Btn_Not_Join", "Label_Select_Num", "Label_Member_Num", "Label_Apply", "Btn_PopupClose"),
+        // The confirmation the choice's apply button opens, looked at and cancelled: nothing is sent.
+        Do("the application's confirmation opened", () => UiManager.Attach(typeof(UI_GuildBattle_ApplyPopup), false,
+            [On<UI_GuildBattle_JoinMemberSelectPopup>()._SeasonId, new List<long>()])),
+        Page<UI_GuildBattle_ApplyPopup>("the application's confirmation", frames: 21),
+        ShootPart("battle-apply-confirm", Layout, "title_label", "desc_label", "left_label", "right_label", "left_btn", "right_btn"),
+        TapPart(Layout, "left_btn"),
+        Page<UI_GuildBattle_JoinMemberSelectPopup>("the candidates again", _ => UiManager.FindPage<UI_GuildBattle_ApplyPopup>() == null, 21),
         TapPart(Layout, "Btn_PopupClose"),
         Page<UI_GuildBattle>("the war's page without its candidates", _ => UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() == null, 41),
         TapPart(Layout, "Btn_UI_GuildBattle_Back"),

@@ -17,13 +17,12 @@ public sealed class LabDecompositionTests : IDisposable
 
     long HeldEssence() => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {Essence}");
 
-    [Fact]
-    public void The_gauges_count_of_a_fully_grown_monsters_cards_becomes_essence_once()
+    // The collection's first monster, fully grown with ten spare cards, its page open and the decomposition popup over it.
+    (UI_LabInfoMonster Page, UI_DecompositionPopup Popup, UserMonsterData First) OpenDecomposition(string device)
     {
-        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-decompose");
+        UI_LabList lab = LabListTests.OpenCollection(_rig, device);
         UserMonsterData first = lab._UserMonsterList[0];
-        long id = first._ID;
-        _rig.Store($"UPDATE monsters SET level = {first._MaxLevel}, hp_grow = {first._MaxGrowUp}, count = 10 WHERE player_id = {_rig.Player} AND monster_id = {id}");
+        _rig.Store($"UPDATE monsters SET level = {first._MaxLevel}, hp_grow = {first._MaxGrowUp}, count = 10 WHERE player_id = {_rig.Player} AND monster_id = {first._ID}");
         bool done = false;
         GameRequests.Current.Monsters.Request_MonsterList((_, _) => done = true);
         _rig.Client.Pump(() => done);
@@ -33,7 +32,39 @@ public sealed class LabDecompositionTests : IDisposable
         UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX, page._State);
         LabListTests.Tap(_rig, page.Resources, "decomposition_open_btn");
-        UI_DecompositionPopup popup = _rig.Top<UI_DecompositionPopup>();
+        return (page, _rig.Top<UI_DecompositionPopup>(), first);
+    }
+
+    // A Korean reader reads the decomposition's own Korean words: the amount a decomposition gains,
+    // and the rule that only fully grown cards decompose.
+    [Fact]
+    public void The_decomposition_popups_read_their_korean_words()
+    {
+        LANGUAGE_TYPE language = DeviceState._CurrentLanguage;
+        try
+        {
+            (_, UI_DecompositionPopup popup, _) = OpenDecomposition("lab-decompose-ko");
+            DeviceState._CurrentLanguage = LANGUAGE_TYPE.Korean;
+            popup.OnPageActive(true);
+            Assert.Equal(("알림", "분해 시 획득 수량", "분해"), (Label(popup, "title_label"), Label(popup, "desc_label"), Label(popup, "decomposition_label")));
+            LabListTests.Tap(_rig, popup.Resources, "info_btn");
+            UI_DecompositionInfoPopup info = _rig.Top<UI_DecompositionInfoPopup>();
+            Assert.Equal(("카드 분해", "분해 시 획득 수량", "카드 등급"), (Label(info, "tit_label"), Label(info, "num_label"), Label(info, "grade_label")));
+            Assert.Equal("최대 초월을 달성한 몬스터와 스펠에\n한해 남은 카드를 분해할 수 있습니다.", Label(info, "info1_label"));
+        }
+        finally
+        {
+            DeviceState._CurrentLanguage = language;
+        }
+    }
+
+    static string Label(Vorlinge.Screens.Lobby.LobbyPopupPage page, string name) => page.Resources!.GetData<UILabel>(name)!.Text;
+
+    [Fact]
+    public void The_gauges_count_of_a_fully_grown_monsters_cards_becomes_essence_once()
+    {
+        (UI_LabInfoMonster page, UI_DecompositionPopup popup, UserMonsterData first) = OpenDecomposition("lab-decompose");
+        long id = first._ID;
         int tick = UI_DecompositionPopup.EssencePerCard(first._MonsterData!._grade);
         Assert.Equal((10, tick), (popup._CardMaxCount, popup._CurrencyTick));
         Assert.Equal(10, popup._CardCount);

@@ -206,6 +206,14 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal((true, multi), (single.ActiveInHierarchy, several.ActiveInHierarchy));
         Assert.Equal(multi ? middle - (several.Transform.Position.X - middle) : middle, single.Transform.Position.X, 0.5f);
         Assert.Equal(single.Transform.Position.X, glow.Transform.Position.X, 0.5f);
+        // The multi-upgrade names the level the held cards reach, in the string table's max-upgrade caption.
+        UserMonsterData m = page._UserMonsterData;
+        string caption = string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(UI_LabInfoMonster.MaxUpgradeTitleKey),
+            (m.GetMultiLevelUp() + m._enchantLV).ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.StartsWith("Max upgrade: Lv. ", caption);
+        Assert.Equal(caption, several.Transform.Find("upgrade_multi_btn_label")!.GameObject.GetComponent<UILabel>()!.Text);
+        // An owned monster's area has no summoning tip.
+        Assert.False(row.Parent!.Find("GetTip")!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -342,6 +350,11 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal((true, true, false), (tab.GetData<GameObject>("rune_lock")!.ActiveSelf, skill.GetData<GameObject>("inactive_bg")!.ActiveSelf,
             Part(skill, "MonsterIcon_LabInfo").GetData<GameObject>("skillstone_frame")!.ActiveSelf));
         Assert.Equal(("", ""), (Text(tab, "stat_info", "att_upgrade_add_label"), Text(tab, "stat_info", "hp_upgrade_add_label")));
+        // Its upgrade area has no gauge and no buttons; the tip line says how to get it.
+        Transform upgrade = tab.Transform.Find("upgrade_info")!;
+        GameObject tip = upgrade.Find("GetTip")!.GameObject;
+        Assert.Equal((true, true, false), (upgrade.Find("info_label")!.GameObject.ActiveSelf, tip.ActiveSelf, upgrade.Find("card_gauge")!.GameObject.ActiveSelf));
+        Assert.Equal(StringTable.GetText(10473), tip.GetComponent<UILabel>()!.Text);
     }
 
     static UIResources Part(UIResources? ui, string name) => ui!.GetData<GameObject>(name)!.GetComponent<UIResources>()!;

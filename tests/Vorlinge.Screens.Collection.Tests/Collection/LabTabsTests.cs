@@ -208,7 +208,10 @@ public sealed class LabTabsTests : IDisposable
         Assert.Null(UICommon_Popup.GetCurrentPopup());
         UiManager.FindPage<UICommon_RewardPopup>()!.Detach();
         _rig.Frames(3);
-        Assert.NotNull(LabListTests.Named(page.Resources.Transform, "complete_btn"));
+        GameObject done = LabListTests.Named(page.Resources.Transform, "complete_btn")!;
+        // The claimed achievement's button reads the collected text of the string table.
+        Assert.Equal("Collected", StringTable.GetText(11218));
+        Assert.Equal(StringTable.GetText(11218), LabListTests.Named(done.Transform, "complete_label")!.GetComponent<UILabel>()!.Text);
         Assert.Null(LabListTests.Named(page.Resources.Transform, "achievement_tab_notice"));
     }
 

@@ -187,6 +187,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(("Wish", "Taking part"), (Text(row, "Label_Join_Set"), Text(row, "Label_Join")));
         // A candidate's row names the member under his country's flag.
         Assert.Equal((members._UserGuildWarCandidateTable!._DataList!.Single()._User!._Name, "flag_resource_KR"), (Text(row, "Label_Name"), Nested(row, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
+        // The select buttons name the choice they stand for.
+        Assert.Equal(("Not taking part", "Taking part"), (Text(row, "Label_Btn_Not_Join"), Text(row, "Label_Btn_Join")));
         _rig.Tap(row, "Btn_Not_Join");
         Assert.Equal("Apply", StringTable.GetText(12215));
         Assert.Equal(("Chosen", "1", "Apply"), (Text(Nested(members.Resources, "Base_btn_style"), "Label_Select_Num"),
@@ -198,7 +200,10 @@ public sealed class GuildBattleRoadTests : IDisposable
             Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_ApplyPopup { _isTweenContinue: false });
             return (UI_GuildBattle_ApplyPopup)UiManager.GetCurrentPage()!;
         }
-        _rig.Tap(Confirm().Resources, "left_btn");
+        UI_GuildBattle_ApplyPopup asked = Confirm();
+        Assert.Equal((StringTable.GetText(10019), StringTable.GetText(10018)), (Text(asked.Resources, "left_label"), Text(asked.Resources, "right_label")));
+        Assert.Equal(("Cancel", "OK"), (StringTable.GetText(10019), StringTable.GetText(10018)));
+        _rig.Tap(asked.Resources, "left_btn");
         Wait(() => UiManager.GetCurrentPage() == members);
         // The apply button stays locked against repeats for a few seconds after its tap.
         _rig.Frames(200);
@@ -636,6 +641,31 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Frames(2);
         Assert.Contains("Beatrix", Shown());
         Assert.DoesNotContain("Anavel", Shown());
+    }
+
+    // A member who is on no chat channel shows how long ago he was last seen, as the history's times read.
+    [Fact]
+    public void The_member_choice_tells_how_long_ago_an_offline_member_was_seen()
+    {
+        _rig.Lobby("gb-bea");
+        long bea = _rig.Player;
+        long owls = Guild(AnaDevice, "Owls");
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, 1)", ("$p", bea), ("$g", owls), ("$pos", (int)GUILD_POSITION.MEMBER));
+        // Bea was last seen three hours before the master opens the choice.
+        _rig.Now = Monday.AddHours(3);
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        UI_GuildBattle page = Open(AnaDevice);
+        _rig.Tap(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.APPLY_WAIT), "Normal"), "Btn_Apply");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_JoinMemberSelectPopup { _IsDataReceive: true, _isTweenContinue: false });
+        var members = (UI_GuildBattle_JoinMemberSelectPopup)UiManager.GetCurrentPage()!;
+        _rig.Frames(10);
+        UserGuildWarCandidateData away = members._UserGuildWarCandidateTable!._DataList!.Single(c => c!._User!._ID == bea)!;
+        Assert.True(away._LoginTime > 0);
+        UIResources row = Rows(members.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>())
+            .Single(r => r.GetData<UILabel>("offline_label")!.GameObject.ActiveSelf);
+        string seen = Text(row, "offline_label");
+        Assert.Equal(GameManager.GetHistoryTimeSpan(PlayerSession._DateTime - away._LastLoginTime), seen);
+        Assert.Equal("3 h ago", seen);
     }
 
     // Once the guild has applied, the panel counts down to the end of the applications (not of the

@@ -62,7 +62,7 @@ public partial class UI_LabInfoMonster
             UIResources? template = Res(Obj(Res(list), "endless_sub_item"));
             Label(template, "reward_label", Text(11573, "Collect"));
             Label(template, "progress_label", Text(10420, "In progress"));
-            Label(template, "complete_label", Text(789023, "Collected"));
+            Label(template, "complete_label", Text(11218, "Collected"));
         }
     }
 

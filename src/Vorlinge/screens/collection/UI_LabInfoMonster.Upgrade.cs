@@ -17,6 +17,9 @@ public partial class UI_LabInfoMonster
     /// <summary>An upgrade request is on its way; further taps wait for its reply.</summary>
     public bool _IsUpgrading;
 
+    /// <summary>The key of the multi-upgrade button's caption, "{0}" the level it reaches.</summary>
+    public const string MaxUpgradeTitleKey = "ButtonTitle_MaxUpgrade";
+
     const string EnoughFormat = "[ffffff]{0}[-][ffffff]/{1}[-]";
     const string ShortFormat = "[fd4c4c]{0}[-][ffffff]/{1}[-]";
 
@@ -55,7 +58,9 @@ public partial class UI_LabInfoMonster
         if (state == UI_LabList.UPGRADE_ITEM_STATE.NEED_SUMMON)
         {
             Show(upgrade, "info_label", true);
-            Label(upgrade, "info_label", Text(10473, "Summon this monster at the altar to collect it."));
+            // How to get the monster is the tip's own line, below the area's text.
+            Show(upgrade, "GetTip", true);
+            Label(upgrade, "GetTip", Text(10473, "Summon this monster at the altar to collect it."));
             Show(upgrade, "card_gauge", false);
             Show(upgrade, "labinfo_upgrade_btns", false);
             return;
@@ -69,6 +74,7 @@ public partial class UI_LabInfoMonster
     void DrawLevelUpgrade(UIResources? upgrade, UserMonsterData m, UI_LabList.UPGRADE_ITEM_STATE state)
     {
         Show(upgrade, "info_label", false);
+        Show(upgrade, "GetTip", false);
         Show(upgrade, "card_gauge", true);
         Show(upgrade, "labinfo_upgrade_btns", true);
         Show(upgrade, "LabInfo_upgrade_btn", true);
@@ -77,7 +83,8 @@ public partial class UI_LabInfoMonster
         PlaceUpgradeButtons(upgrade, multi);
         UIResources? single = Res(Obj(upgrade, "LabInfo_upgrade_btn")), several = Res(Obj(upgrade, "LabInfo_maxupgrade_btn"));
         Label(several, "upgrade_multi_cost_label", N0(m.GetMultiUpgradeMana()));
-        Label(several, "upgrade_multi_btn_label", string.Format(CultureInfo.InvariantCulture, Text(10197, "Upgrade to Lv. {0}"), N0(m.GetMultiLevelUp() + m._enchantLV)));
+        // The caption is the string table's row by key, the one the spell upgrade's multi-upgrade reads too.
+        Label(several, "upgrade_multi_btn_label", string.Format(CultureInfo.InvariantCulture, StringTable.GetText(MaxUpgradeTitleKey), N0(m.GetMultiLevelUp() + m._enchantLV)));
         MonsterAtkDefUpgradeData? row = m._MonsterAtkDefUpgradeData;
         UserCurrencyTable? wallet = Ut?._UserCurrencyTable;
         bool singleAffordable = row == null || wallet?.IsBuy(CURRENCY_TYPE.MANA, (long)GetSaleCost(row._upgradeMana)) == true;

@@ -24,8 +24,9 @@ public sealed class UI_GuildBattle_ApplyPopup : LobbyPopupPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Text(ui, "title_label", Str(10001, "Notice"));
-        Text(ui, "left_label", Str(766046, "Cancel"));
-        Text(ui, "right_label", Str(12209, "Apply"));
+        // The captions of every two-button confirmation: cancel on the left, confirm on the right.
+        Text(ui, "left_label", Str(10019, "Cancel"));
+        Text(ui, "right_label", Str(10018, "OK"));
         Text(ui, "desc_label", Str(12462, "Apply for the guild battle with the chosen members?"));
         ShowLayout(ui, true);
     }

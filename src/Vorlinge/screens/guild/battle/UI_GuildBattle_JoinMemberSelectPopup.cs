@@ -128,14 +128,16 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
             : Fmt(11036, "Online, {1} channel {0}", c._ChannelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)c._ChannelLanguage) ?? ""));
         TimeSpan away = PlayerSession._DateTime - c._LastLoginTime;
-        Text(item, "offline_label", c._LoginTime > 0 ? Fmt(766055, "Last seen {0}", Vorlinge.App.GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away)) : "");
+        // How long ago the member was last seen; a member never seen has no time to tell.
+        Text(item, "offline_label", c._LoginTime > 0 ? Vorlinge.App.GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away) : "");
         Text(item, "Label_Join_Set", Str(12213, "Wish"));
         Text(item, "Label_Join", Str(12181, "Taking part"));
         Text(item, "Label_Not_Join", Str(12180, "Not taking part"));
         Show(item, "Label_Join", c._GuildWarIntention);
         Show(item, "Label_Not_Join", !c._GuildWarIntention);
-        Text(item, "Label_Btn_Not_Join", Str(766056, "Choose"));
-        Text(item, "Label_Btn_Join", Str(766057, "Chosen"));
+        // The select button names the choice it stands for: not taking part until tapped, taking part once chosen.
+        Text(item, "Label_Btn_Not_Join", Str(12180, "Not taking part"));
+        Text(item, "Label_Btn_Join", Str(12181, "Taking part"));
         Text(item, "Label_Impossible", Str(12214, "Unavailable"));
         Show(item, "Btn_Impossible", !c._ParticipationAvailability);
         Show(item, "Btn_Join", c._ParticipationAvailability && c._IsSelect);
