@@ -730,6 +730,33 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(zero, Text(ready, "Label_Matching_Ready_Time"));
     }
 
+    // An attack pressed while the war is not on its battle day (the day ended with the page open) is
+    // refused with the closed-battle-day notice under its string key, asks the server nothing, and the
+    // page closes once the notice is confirmed.
+    [Fact]
+    public void An_attack_started_outside_the_battle_day_is_refused_with_its_notice_and_the_page_closes()
+    {
+        Guild(AnaDevice, "Owls");
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        UserGuildWarData war = PlayerSession._UserTable!._UserGuildWarTable!.GetCurrentGuildWarData()!;
+        Assert.Equal(GUILD_WAR_TIME_STATE.APPLY_TIME, war.GetTimeState());
+        UiManager.Attach(typeof(UI_GuildBattleMatch), true, [war, new UserGuildWarBaseData()]);
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleMatch { _isTweenContinue: false });
+        var attack = (UI_GuildBattleMatch)UiManager.GetCurrentPage()!;
+        int asked = _commands.Count;
+
+        _rig.Tap(attack.Resources, "start_btn_npc");
+        Wait(() => UICommon_Popup.GetCurrentPopup() != null);
+        UIResources notice = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        string text = Text(Nested(notice, "base_style"), "desc_label");
+        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorGuildWarClosedBattleDay"), text);
+        Assert.Equal("The battle day is over.", text);
+        Assert.Equal(asked, _commands.Count);
+
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        Wait(() => UiManager.FindPage<UI_GuildBattleMatch>() == null);
+    }
+
     /// <summary>Cara's Hawks and Ana's Owls, each having applied with its one member, on the first apply day.</summary>
     (long Season, long Hawks, long Cara, long Ana) TwoAppliedGuilds()
     {

@@ -21,6 +21,9 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
 
     public const string PresetPrefix = "BattleList_preset_";
 
+    /// <summary>The string key of the notice that the battle day is over; a table without it shows the key.</summary>
+    public const string ClosedBattleDayKey = "ErrorMessage_ErrorGuildWarClosedBattleDay";
+
     public bool _bPress;
     public PRESET_INDEX _FirstPresetIndex = PRESET_INDEX.NONE;
     public PRESET_INDEX _PresetIndex = PRESET_INDEX.SET_1;
@@ -208,7 +211,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
             return;
         if (Wars?.GetCurrentGuildWarData() is { } current && current.GetTimeState() != GUILD_WAR_TIME_STATE.BATTLE_TIME)
         {
-            UICommon_Popup.Open(Str(10002, "Question"), Str("ErrorMessage_ErrorGuildWarClosedBattleDay", Str(766071, "The battle day is over.")),
+            UICommon_Popup.Open(Str(10002, "Question"), StringTable.GetText(ClosedBattleDayKey),
                 Str(10004, "OK"), true, (_, _) => OnClick_Detach(), null);
             return;
         }
