@@ -187,7 +187,9 @@ public class ArenaMatchingTests
             Assert.Equal(0, partner.RegisterCompetition(8, "cup-a"));
             string theirs = partner.MatchId();
             Assert.True(s.Until(() => s.Host.ContestMatched + s.Host.Requests.Count > 0));
-            Assert.Equal(1, s.Server.WaitingCount);
+            // The server files a registration as waiting just after its reply, so the stranger's
+            // may still be on its way in under load.
+            Assert.True(s.Until(() => s.Server.WaitingCount == 1));
             Assert.Equal(ARENA_MATCH_TYPE.USER, _ArenaMatchTable._type);
             Assert.Equal(invited ? [] : [("CompetitionStart", theirs)], s.Host.Requests);
             Assert.Equal((invited ? 1 : 0, 1), (s.Host.ContestMatched, s.Host.Alarms));
