@@ -192,6 +192,8 @@ public sealed class RuneRulesTests : IDisposable
             _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
         }
         Select(worn);
+        // Under the rune's lines the panel tells what its buttons do for it.
+        Assert.Equal(("Enchant or imbue a rune to make it stronger.", true), (panel.GetData<UILabel>("bot_label")?.Text, RunePage.Obj(panel, "bot_label")?.ActiveInHierarchy));
         GameObject slot = RunePage.Obj(panel, "MonsterIcon_Slot")!;
         UIResources card = RunePage.Nested(RunePage.Nested(slot.GetComponent<UIResources>(), "MonsterIcon_Common"), "MonsterIcon_Base")!;
         Assert.True(slot.ActiveInHierarchy);

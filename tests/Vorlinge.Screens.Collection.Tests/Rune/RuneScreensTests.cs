@@ -755,22 +755,29 @@ public sealed class RuneScreensTests : IDisposable
         [.. new[] { (UICommon_Goods.GOODS_TYPE.CRYSTAL, CURRENCY_TYPE.CRYSTAL), (UICommon_Goods.GOODS_TYPE.MANA, CURRENCY_TYPE.MANA), (UICommon_Goods.GOODS_TYPE.POWDER, CURRENCY_TYPE.RUNE_POWDER) }
             .Select(g => (g.Item1, (string?)StoreAmount(g.Item2).ToString("N0", CultureInfo.InvariantCulture)))];
 
-    // The enchant popup ends an enchant as the panel's tab does: its effect plays its first entry, the
-    // gauge counts up, and a gained level shows in green on the rune and pops over it, then fades. Its
-    // basic currency bar shows crystals, mana and rune powder, and the mana the enchant took.
-    [Fact]
-    public void The_enchant_popup_plays_its_effect_and_pops_a_gained_level_in_green()
+    static bool FreeRune(UserRuneData r) => r._lock == 0 && r._monster_id == 0;
+
+    /// <summary>Ten runes crafted at the stocked device's forge; one of them that another free rune of its slot can enchant.</summary>
+    UserRuneData CraftedWithMaterial(string device)
     {
-        Stocked("rune-popup-enchant");
+        Stocked(device);
         UI_RuneFactory forge = Forge();
         _rig.Tap(forge.Resources, "make_10_btn");
         UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
         Wait(() => RunePage.Obj(made.Resources, "get_btn")!.ActiveSelf);
         _rig.Tap(made.Resources, "get_btn");
         TopNow<UI_RuneFactory>();
-        bool Free(UserRuneData r) => r._lock == 0 && r._monster_id == 0;
         List<UserRuneData> all = [.. Runes._DataList!];
-        UserRuneData crafted = all.First(r => Free(r) && all.Any(o => o._ID != r._ID && o._slot_index == r._slot_index && Free(o)));
+        return all.First(r => FreeRune(r) && all.Any(o => o._ID != r._ID && o._slot_index == r._slot_index && FreeRune(o)));
+    }
+
+    // The enchant popup ends an enchant as the panel's tab does: its effect plays its first entry, the
+    // gauge counts up, and a gained level shows in green on the rune and pops over it, then fades. Its
+    // basic currency bar shows crystals, mana and rune powder, and the mana the enchant took.
+    [Fact]
+    public void The_enchant_popup_plays_its_effect_and_pops_a_gained_level_in_green()
+    {
+        UserRuneData crafted = CraftedWithMaterial("rune-popup-enchant");
         // One experience short of its next level, so that any material levels it up.
         _rig.Store($"UPDATE runes SET exp = {crafted._RuneExp - 1} WHERE id = {crafted._ID}");
         Runes._IsRequest = false;
@@ -805,6 +812,31 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(BasicGoods(), Shown(goods));
         Wait(() => popup._CurrentState == UI_RunePopupEnchant.ENCHANT_ANI.READY);
         AgreeWithStore(target);
+    }
+
+    // An enchant that used up the last candidate says at once that no rune is left to pick, while
+    // its level-up still plays, not only at the redraw after it.
+    [Fact]
+    public void The_enchant_popup_that_used_up_its_last_candidate_says_so_while_the_level_up_plays()
+    {
+        UserRuneData crafted = CraftedWithMaterial("rune-popup-last");
+        long kept = Runes._DataList!.First(o => o._ID != crafted._ID && o._slot_index == crafted._slot_index && FreeRune(o))._ID;
+        // One material left of the slot: the others are locked.
+        _rig.Store($"UPDATE runes SET lock = 1 WHERE player_id = {_rig.Player} AND slot = {crafted._slot_index} AND id NOT IN ({crafted._ID}, {kept})");
+        Runes._IsRequest = false;
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UiManager.Attach(typeof(UI_RunePopupEnchant), false, [Runes.Find(crafted._ID)!]);
+        UI_RunePopupEnchant popup = TopNow<UI_RunePopupEnchant>();
+        Assert.Equal((1, true, ""), (popup._UserRuneList.Count, RunePage.Obj(popup.Resources, "Endless")!.ActiveSelf, popup.Resources!.GetData<UILabel>("discription")!.Text));
+        _rig.Tap(popup.Resources, "lvup_auto_btn");
+        _rig.Tap(popup.Resources, "enchant_btn");
+        while (UICommon_Popup.IsOpen)
+            Right();
+        Wait(() => RunePage.Obj(popup.Resources, "enchant_eff")!.ActiveSelf);
+        Assert.Equal(UI_RunePopupEnchant.ENCHANT_ANI.REQUEST, popup._CurrentState);
+        Assert.Equal((0, false, StringTable.GetText(10593)),
+            (popup._UserRuneList.Count, RunePage.Obj(popup.Resources, "Endless")!.ActiveSelf, popup.Resources!.GetData<UILabel>("discription")!.Text));
+        Wait(() => popup._CurrentState == UI_RunePopupEnchant.ENCHANT_ANI.READY);
     }
 
     [Fact]

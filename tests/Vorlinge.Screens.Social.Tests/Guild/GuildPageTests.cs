@@ -436,6 +436,39 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(1, popup._CountShown);
     }
 
+    // After the check-in the player's own row leads the list with its effect: the list goes back to
+    // its top, wherever the player had scrolled it; an ordinary redraw keeps the place.
+    [Fact]
+    public void The_check_in_brings_the_list_back_to_its_top_where_the_own_row_now_leads()
+    {
+        long ana = Founder("top-ana", "Hollowmere");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        for (int i = 0; i < 9; i++)
+        {
+            long other = _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ($d, $n, 0) RETURNING id", ("$d", "top-member-" + i), ("$n", "Member" + i));
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", other), ("$g", guildId));
+        }
+        Office("top-ana");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance { _state: UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON });
+        _rig.Frames(30);
+        var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+        Assert.Equal(10, popup._UserGuildMemberList.Count);
+        UIScrollView view = popup._list!.GameObject.GetComponentInParent<UIScrollView>()!;
+        UIPanel panel = view.GameObject.GetComponent<UIPanel>()!;
+        Vector2 top = panel.ClipOffset;
+        view.SetDragAmount(0f, 1f);
+        _rig.Frames(5);
+        Assert.NotEqual(top, panel.ClipOffset);
+        popup.OnFlush_Change();
+        Assert.NotEqual(top, panel.ClipOffset);
+
+        _rig.Tap(popup.Resources, "attendance_btn");
+        Wait(() => popup._isAttendanceAni);
+        Assert.Equal(ana, popup._UserGuildMemberList[0]._account_id);
+        Assert.Equal(top, panel.ClipOffset);
+        Assert.True(Shown(Rows(popup._list)[0], "FX_GuildAttendance_Me"));
+    }
+
     [Fact]
     public void The_attendance_reward_tiers_open_for_reading_except_while_the_check_in_count_runs()
     {

@@ -214,7 +214,8 @@ public sealed class UI_GuildAttendance : GuildPage
         Show(ui, "attendance_complete_btn", true);
         SettingAttendance(_myAccountID, PlayerSession._DateTime.Ticks);
         _isAttendance = true;
-        FillList();
+        // The player's own row now leads the list: the list goes back to its top to show it lit.
+        Refill(_list, _UserGuildMemberList, true);
         _isAttendanceAni = true;
         _isAttendance = false;
         // The count animation shows the new count on its command and ends the check-in when it completes.

@@ -51,6 +51,7 @@ public sealed class UI_RuneInventory : RunePage
         Set(panel, "powerup_label", Text(10476));
         Set(panel, "enchant_label", Text(10116));
         Set(panel, "reappraisal_label", Text(13515));
+        Set(panel, "bot_label", Text(10598));
     }
 
     public override void OnPageAttach()

@@ -64,14 +64,20 @@ public sealed class UI_RunePopupEnchant : RunePage
         _MaterialRuneList.RemoveAll(m => !_UserRuneList.Contains(m));
     }
 
-    public override void OnFlush()
+    /// <summary>The candidates built again and listed; without any, the list gives way to the line that says so.</summary>
+    void DrawCandidates(UIResources ui)
     {
-        if (Resources is not { } ui || _UserRuneData is not { } rune || _CurrentState == ENCHANT_ANI.REQUEST)
-            return;
         BuildCandidates();
         Show(ui, "Endless", _UserRuneList.Count > 0);
         Set(ui, "discription", _UserRuneList.Count == 0 ? Text(10593) : "");
         _Scroll?.OnFlush(this, FillEntry, _UserRuneList.Count, false);
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui || _UserRuneData is not { } rune || _CurrentState == ENCHANT_ANI.REQUEST)
+            return;
+        DrawCandidates(ui);
         DrawGoods(ui);
         _AddExp = _MaterialRuneList.Sum(RuneEnchantRules.Exp);
         _NextRuneData = RuneEnchantRules.Preview(rune, _MaterialRuneList);
@@ -219,13 +225,10 @@ public sealed class UI_RunePopupEnchant : RunePage
         SoundManager.PlaySound("ForgeRunePowerUP_Start", GAME_SOUND_TYPE.None);
         _MaterialRuneList.Clear();
         _ReTurnMaterialRuneList.Clear();
-        // The candidates change (the materials are gone) while the page stays in its request state.
-        _CurrentState = ENCHANT_ANI.READY;
-        BuildCandidates();
-        _Scroll?.OnFlush(this, FillEntry, _UserRuneList.Count, false);
-        _CurrentState = ENCHANT_ANI.REQUEST;
         if (Resources is { } ui)
         {
+            // The candidates change (the materials are gone) while the page stays in its request state.
+            DrawCandidates(ui);
             DrawButton(ui, _UserRuneData!, 0);
             DrawGoods(ui);
             ShowEnchanted(ui, _NextRuneData);
