@@ -436,6 +436,31 @@ public sealed class ShopPageTests : IDisposable
         }
     }
 
+    // A store whose restore of open purchases fails closes the shop as its close button does: on the
+    // next frame, and with the lobby's shop mark written from what the lists hold (here nothing to
+    // claim, so a stale mark goes out).
+    [Fact]
+    public void A_shop_whose_store_cannot_restore_closes_as_its_close_button_does()
+    {
+        Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
+        try
+        {
+            (_, KARVPluginStandInCaller plugin, UI_LobbyMap lobby) = StoreSignedIn("shop-restore-down");
+            plugin.FailNext("IAPV4.restore", ResultAPI.ErrorCode.INVALID_PARAM, ResultAPI.Code.IAPV4NeedRestore);
+            PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.SHOP, true);
+            TapShop(lobby);
+            _rig.Client.PumpIdle();
+            _rig.Frames(40);
+            Assert.Null(UiManager.FindPage<UI_Shop>());
+            Assert.False(PlayerSession._UserTable._UserRedDotTable.GetData(CONTENT_TYPE.SHOP));
+        }
+        finally
+        {
+            KARVPluginBridge.NativeCallerFactory = previous;
+            KARVPluginBridge.ResetForNewRun();
+        }
+    }
+
     // The stand-in store signed in before the game's login, as at a start with the SDK on, and its
     // market connected after it; the caller puts the previous plugin factory back.
     (KARVManager Store, KARVPluginStandInCaller Plugin, UI_LobbyMap Lobby) StoreSignedIn(string device)

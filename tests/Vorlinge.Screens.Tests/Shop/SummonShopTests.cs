@@ -182,6 +182,41 @@ public sealed class SummonShopTests : IDisposable
         }
     }
 
+    // A featured card shows what the pack offers, the monster's own face, also when the player wears
+    // a skin of it.
+    [Fact]
+    public void A_featured_card_shows_the_monsters_own_face_not_the_players_skin()
+    {
+        const int Monster = 1001, Skin = 100101;
+        UI_ShopSummon summon = Open();
+        Assert.NotNull(PlayerSession._UserTable!._UserMonsterTable!.Find(Monster));
+        _rig.StoreLong($"INSERT INTO owned_skins (player_id, skin_id) VALUES ({_rig.Player}, {Skin})");
+        bool? worn = null;
+        GameRequests.Current.Monsters.Request_MonsterSkinChange(Monster, Skin, (ok, _) => worn = ok);
+        _rig.Client.Pump(() => worn != null);
+        Assert.True(worn);
+        Assert.Equal(Monster, _rig.StoreLong($"SELECT monster_id FROM monsters WHERE player_id = {_rig.Player} AND skin_id = {Skin}"));
+        ShopProductData product = summon.Selected!._ShopProductData!;
+        (int pickUp2, int pickUp3) = (product._pickUp2, product._pickUp3);
+        try
+        {
+            // The season's pack features that monster alone: it stands on the outer cards.
+            (product._pickUp2, product._pickUp3) = (Monster, 0);
+            Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+            Select(summon, SHOP_SUMMON_TYPE.PICKUP);
+            (bool Face, bool Skin) Look(GameObject card) =>
+                (RankedRoad.Shown(card.Transform, "monster_icon").Any(f => f.GetComponent<UISprite>() is { Enabled: true }),
+                    RankedRoad.Shown(card.Transform, "monster_skin_icon").Any(f => f.GetComponent<UISprite>() is { Enabled: true }));
+            List<GameObject> featured = [.. Shown(summon, "card_0"), .. Shown(summon, "card_3")];
+            Assert.Equal(2, featured.Count);
+            Assert.All(featured, card => Assert.Equal((true, false), Look(card)));
+        }
+        finally
+        {
+            (product._pickUp2, product._pickUp3) = (pickUp2, pickUp3);
+        }
+    }
+
     // A page covered whole is not drawn: once the summon shop is open the lobby's board and map stop
     // being drawn beneath it, and the shop itself while a reveal covers it; each is back when the
     // page over it closes.

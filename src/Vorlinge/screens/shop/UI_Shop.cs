@@ -735,8 +735,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 if (Resources != null) OnFlush();
                 HttpManager.ShowRestoreResult(null);
             }
+            // Closed on the next frame as by its close button, so the lobby's shop mark is written too.
             else if (result == KARVManager.INAPP_RESULT.KARV_ERROR && !RuntimeControlManager.IsShouldControl("1_97", false) && Resources != null)
-                CloseWithTweens(true);
+                SetTimer(_DetachTimerByKarvError, 0f, false);
         });
     }
 

@@ -254,7 +254,8 @@ public partial class UI_ShopSummon
             card.SetActiveX(true);
             Show(res, "spell_icon", false);
             monsterIcon.GameObject.SetActiveX(true);
-            UIIcon_Manager.SetMonsterIcon_PickUp(monsterIcon, monster);
+            // What the pack offers: the monster's own face, not the player's skin of it.
+            UIIcon_Manager.SetMonsterIcon_PickUp(monsterIcon, monster, false);
         }
         else if (TableStore._BaseSkillTable?.Find(id) is { } spell && Obj(res, "spell_icon")?.GetComponent<UIResources>() is { } spellIcon)
         {
@@ -323,7 +324,7 @@ public partial class UI_ShopSummon
             // A pick is shown by the monster's own card, owned or not.
             if (TableStore._MonsterTable?.Find(ids[i]) is { } monster
                 && Obj(child.GetComponent<UIResources>(), "MonsterIcon_Base")?.GetComponent<UIResources>() is { } icon)
-                UIIcon_Manager.SetMonsterIcon_PickUp(icon, monster);
+                UIIcon_Manager.SetMonsterIcon_PickUp(icon, monster, true);
         }
         grid.Reposition();
     }

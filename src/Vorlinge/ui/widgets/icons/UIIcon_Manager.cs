@@ -91,11 +91,12 @@ public static class UIIcon_Manager
     /// <summary>
     /// A card face in the summon shop's window (a featured card, a custom pick): the monster's
     /// picture and name only. The copies drawn and the upgrade bar belong to a summon's reveal.
+    /// With <paramref name="playersSkin"/> the picture is the player's skin of the monster when he wears one.
     /// </summary>
-    public static void SetMonsterIcon_PickUp(UIResources? parent, MonsterData md)
+    public static void SetMonsterIcon_PickUp(UIResources? parent, MonsterData md, bool playersSkin)
     {
         if (Reveal(parent, SUMMON_ICON_TYPE.MONSTER, false, false) is { } card)
-            UIIcon.SetMonsterIcon_Reward(card, md, 0, UIIcon.MONSTER_ICON_TYPE.SKIN | UIIcon.MONSTER_ICON_TYPE.NAME);
+            UIIcon.SetMonsterIcon_Reward(card, md, 0, (playersSkin ? UIIcon.MONSTER_ICON_TYPE.SKIN : UIIcon.MONSTER_ICON_TYPE.NONE) | UIIcon.MONSTER_ICON_TYPE.NAME);
     }
 
     /// <summary>A spell's card face in the summon shop's window: its picture and name only.</summary>
