@@ -4,7 +4,8 @@
 // times the tint, through the frame's fog. Meshes are flat scenery (baked ground, cloud tiles):
 // they are drawn from both sides. The fog is worked out for every pixel, by a shader built for the
 // fog's mode alone; a mesh whose part in view stands wholly nearer than where the fog begins (the
-// battle's ground under its camera) takes the shader without fog.
+// battle's ground under its camera) takes the shader without fog. A mesh that sees nowhere through
+// (an opaque tint over a texture without see-through texels) is drawn with blending off.
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -144,11 +145,16 @@ internal sealed class RaylibMeshes : IDisposable
                 Rlgl.EnableTexture(texture.Id);
                 Raylib.SetShaderValue(shader, program.Sampler, 0, ShaderUniformDataType.Int);
             }
+            // An opaque mesh (the battle's ground, most of the window) blended would only make the
+            // software rasteriser read back every pixel it covers whole.
+            if (m.Tint.A >= 1f && (!textured || textures.CoverOf(m.Texture, default) == RegionCover.Opaque)) Rlgl.DisableColorBlend();
+            else Rlgl.EnableColorBlend();
             Rlgl.EnableVertexArray(gpu.Vao);
             Rlgl.DrawVertexArrayElements(0, gpu.Count, null);
             if (textured) Rlgl.DisableTexture();
         }
         if (current is null) return;
+        Rlgl.EnableColorBlend();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
