@@ -249,8 +249,8 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         }),
         TapNamed(() => Lab, "LabList_PossessiveEffect_btn"),
         Top<UI_LabList>("the effects", lab => lab._Mode == UI_LabList.MODE.MODE_POSSESSIVE_EFFECT, 10),
-        Do("mana for the effects", () => FillWallet(On<UI_LabList>())),
-        Top<UI_LabList>("the effects with the mana", lab => lab._Mode == UI_LabList.MODE.MODE_POSSESSIVE_EFFECT && _walletFilled, 0),
+        Do("growth proofs for the effects", () => FillWallet(On<UI_LabList>())),
+        Top<UI_LabList>("the effects with the growth proofs", lab => lab._Mode == UI_LabList.MODE.MODE_POSSESSIVE_EFFECT && _walletFilled, 0),
         ShotOf("lab-effects", () => Lab, "Possessive_top_label", "PossessiveEffect_label", "grwothProof_label", "reset_btn"),
         TapNamed(() => Lab, "possesseiveEffect_enchant"),
         Answer("the effect's upgrade for two levels",
@@ -360,10 +360,13 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         _servers?.Game.Store.Scalar("UPDATE currencies SET amount = $n WHERE player_id = $p AND currency_type = $c",
             ("$n", amount), ("$p", Player), ("$c", (int)Vorlinge.Data.Units.CURRENCY_TYPE.MANA));
 
-    // Mana for two levels of an effect, as play would have gathered, and the wallet that brings it to the player's rows.
+    // Growth proofs for two levels of an effect, as play would have gathered, and the wallet that brings them to the player's rows.
     void FillWallet(UI_LabList lab)
     {
-        SetMana(20000);
+        _servers?.Game.Store.Scalar("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)",
+            ("$n", 20000L), ("$p", Player), ("$c", (int)Vorlinge.Data.Units.CURRENCY_TYPE.GROWTH_PROOF));
+        // The wallet was listed once this session already: it is asked for again.
+        Vorlinge.Api.Requests.HttpManager.SetInfoRequested(Vorlinge.Api.Requests.HTTP_INFO.CURRENCY, false);
         Vorlinge.Api.Requests.HttpManager.Request_CombineWallet((_, _) =>
         {
             lab.OnFlush();

@@ -63,14 +63,15 @@ public sealed class AccountServerTests : IDisposable
     public void Passive_levels_are_paid_step_by_step_and_a_reset_returns_what_was_paid()
     {
         long player = _rig.As("device-passive");
-        string Rows() => $"{_rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 1")}:" +
+        string Rows() => $"{_rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 44")}:" +
             $"{_rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 2")}:" +
             $"{_rig.Count($"SELECT COALESCE(MAX(level), 0) FROM passive_levels WHERE player_id = {player}")}";
-        // The content's passive 100 costs 1000 mana from level 0 and 2000 from level 1; a player starts with 1000 mana and 100 crystals.
+        // The content's passive 100 costs 1000 growth proofs from level 0 and 2000 from level 1; a player holding 1000 of them has 100 crystals.
+        _rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({player}, 44, 1000)");
         Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.Spells.Request_UserPassiveUpgrade(100, 2, done)));
         Assert.Equal("1000:100:0", Rows());
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Spells.Request_UserPassiveInit(0, done)));
-        _rig.Execute($"UPDATE currencies SET amount = 3000 WHERE player_id = {player} AND currency_type = 1");
+        _rig.Execute($"UPDATE currencies SET amount = 3000 WHERE player_id = {player} AND currency_type = 44");
         Assert.True(_rig.Call(done => GameRequests.Current.Spells.Request_UserPassiveUpgrade(100, 2, done)));
         Assert.Equal("0:100:2", Rows());
         Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.Spells.Request_UserPassiveUpgrade(100, 2, done)));

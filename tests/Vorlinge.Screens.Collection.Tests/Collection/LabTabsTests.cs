@@ -96,15 +96,18 @@ public sealed class LabTabsTests : IDisposable
         Assert.False(lab._EquipMode);
     }
 
-    void Wallet(long mana)
+    const int GrowthProof = (int)CURRENCY_TYPE.GROWTH_PROOF;
+
+    // The bonuses are raised with growth proofs.
+    void Wallet(long proofs)
     {
-        _rig.Store($"UPDATE currencies SET amount = {mana} WHERE player_id = {_rig.Player} AND currency_type = 1");
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {GrowthProof}, {proofs})");
         bool done = false;
         HttpManager.Request_CombineWallet((_, _) => done = true);
         _rig.Client.Pump(() => done);
     }
 
-    long Mana() => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
+    long Proofs() => _rig.StoreLong($"SELECT COALESCE(MAX(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {GrowthProof}");
 
     long StoredLevel(long passive) => _rig.StoreLong($"SELECT COALESCE(MAX(level), 0) FROM passive_levels WHERE player_id = {_rig.Player} AND passive_id = {passive}");
 
@@ -114,7 +117,7 @@ public sealed class LabTabsTests : IDisposable
         UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-effects", reshape: false);
         LabListTests.Tap(_rig, lab.Resources, "LabList_PossessiveEffect_btn");
         Assert.Equal(UI_LabList.MODE.MODE_POSSESSIVE_EFFECT, lab._Mode);
-        Assert.Equal(CURRENCY_TYPE.MANA, UI_LabList.PossessiveCurrency);
+        Assert.Equal(CURRENCY_TYPE.GROWTH_PROOF, UI_LabList.PossessiveCurrency);
 
         // Nothing spent: no reset popup.
         LabListTests.Tap(_rig, lab.Resources, "reset_btn");
@@ -133,6 +136,10 @@ public sealed class LabTabsTests : IDisposable
         LabListTests.Tap(_rig, up.Resources, "plus_btn");
         Assert.Equal(2, up.Target);
         Assert.Equal("3,000", up.Resources!.GetData<UILabel>("pricevalue_label")!.Text);
+        // The popup's goods bar counts the growth proofs held, not the mana.
+        UIResources goods = up.Resources.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
+        Assert.Equal("20,000", goods.GetData<UILabel>("goods_label")!.Text);
+        long manaBefore = _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
         GameObject raise = LabListTests.Named(up.Resources.Transform, "upgrade_btn")!;
         RankedRoad.Tap(_rig.Client, raise);
         RankedRoad.Tap(_rig.Client, raise);
@@ -140,7 +147,8 @@ public sealed class LabTabsTests : IDisposable
         _rig.Frames(20);
         // A second request would have been refused by the server, and its error shown.
         Assert.Null(UICommon_Popup.GetCurrentPopup());
-        Assert.Equal((2L, 17000L), (StoredLevel(first._ID), Mana()));
+        Assert.Equal((2L, 17000L), (StoredLevel(first._ID), Proofs()));
+        Assert.Equal(manaBefore, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1"));
         Assert.Equal((2, 3000), (first._level, first._spentAmount));
         Assert.Equal(-1, lab._EffectId);
 
@@ -149,7 +157,7 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal("x3,000", reset.Resources!.GetData<UILabel>("count_label")!.Text);
         LabListTests.Tap(_rig, reset.Resources, "buy_btn");
         _rig.Client.Pump(() => UiManager.FindPage<UI_PossessiveEffectResetPopup>() == null);
-        Assert.Equal((0L, 20000L), (StoredLevel(first._ID), Mana()));
+        Assert.Equal((0L, 20000L), (StoredLevel(first._ID), Proofs()));
         Assert.True(lab._IsAniReset);
         _rig.Client.Pump(() => !lab._IsAniReset);
         // The bar starts from the amount before the reset and rises 300 a landing up to the amount held.
@@ -332,7 +340,7 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal(takes, UI_LabList.IsEquipAble(slot, emoticon, slots));
     }
 
-    // The content's first bonus costs 1000, 2000, 3000, 4000 and 5000 mana for its first five steps.
+    // The content's first bonus costs 1000, 2000, 3000, 4000 and 5000 growth proofs for its first five steps.
     [Theory]
     [InlineData(0, 2, 3000)]
     [InlineData(3, 5, 9000)]

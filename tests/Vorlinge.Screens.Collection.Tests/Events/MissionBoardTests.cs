@@ -264,6 +264,31 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Equal(0f, Moved(), 1);
     }
 
+    // After a claim the level board's list is not put back at its top: it glides from where the
+    // player left it to the next goal still to reach.
+    [Fact]
+    public void The_level_boards_list_glides_from_where_it_stands_after_a_claim()
+    {
+        _on.Scalar($"UPDATE players SET level = 9 WHERE id = {_on.Me}");
+        UI_Event page = OpenOn(EventCommands.LevelMissionEventId);
+        UIResources board = page.GetSubUIResources("")!;
+        UI_EndlessScroll list = board.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!;
+        GameObject view = list._object!.GetData<GameObject>("endless_scroll_view")!;
+        float Moved() => view.Transform.LocalPosition.Y - list._ScrollInitPosition.Y;
+        float target = -list.GetScrollMovePos(1, UI_Event.MissionScrollAddition(EventCommands.LevelMissionNameId)).Y;
+        list.ScrollBy(-60);
+        Assert.Equal(60f, Moved(), 1);
+
+        _on.Lobby.Tap(list.GetUIResourceByIndex(0)!, "normal_bg");
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() && !page._Claiming);
+        Assert.Equal(1, UI_Event.GetCurrentIndex(page._currentEventData));
+        // Redrawn after the claim, the list still stands about where it was and is on its way.
+        Assert.InRange(Moved(), Math.Min(target, 60f) + 1f, Math.Max(target, 60f) + 0.1f);
+        _on.Lobby.UI.Run(1.5f);
+        while (UiManager.GetCurrentPage() is not UI_Event) UiManager.Detach();
+        Assert.Equal(target, Moved(), 1);
+    }
+
     [Theory]
     [InlineData(ACTION_TYPE.CLEAR_STAGE_TO, 10305, 3)]
     [InlineData(ACTION_TYPE.CLEAR_STAGE_TO, 21207, 12)]

@@ -19,10 +19,11 @@ public sealed class LoginCommands : GameCommandFamily
         [23] = "magic_scroll", [25] = "ancient_scroll_fire", [26] = "ancient_scroll_water", [27] = "ancient_scroll_wind",
         // The points of the point and dice events, which their shop and board spend.
         [28] = "event_point", [31] = "event_point_b",
-        // What the rune screens spend: crystals and stones of reappraisal, powders and enchant stones.
+        // What the rune screens spend: crystals and stones of reappraisal, powders and enchant stones;
+        // and the growth proofs the possessive effects are raised with.
         [32] = "ancient_crystal", [33] = "magic_powder", [36] = "rune_enchant_stone_rare", [37] = "rune_enchant_stone_epic",
         [38] = "rune_enchant_stone_legend", [39] = "ancient_rune_enchant_stone_rare", [40] = "ancient_rune_enchant_stone_epic",
-        [41] = "ancient_rune_enchant_stone_legend", [42] = "rune_reappraisal_stone", [45] = "essence_ancient_runes",
+        [41] = "ancient_rune_enchant_stone_legend", [42] = "rune_reappraisal_stone", [44] = "growth_proof", [45] = "essence_ancient_runes",
     };
 
     /// <summary>Per-mode settings every player gets: whether the battle shows national flags in the mode.</summary>

@@ -144,8 +144,9 @@ public sealed partial class UI_Event
             if (spring) StartRoutine(OnUpdateScrollNextTick(nameId, null, list, 0, SpecialSummonScrollAdd));
             return;
         }
-        list.OnFlush(this, (cell, i) => fill(list, cell, i), Goals(ued).Count, spring, 3, false);
-        if (spring) SpringTo(list, GetCurrentIndex(ued), MissionScrollAddition(nameId));
+        // Refilled where it stands, the list glides from there to the goal, also after a claim.
+        list.OnFlush(this, (cell, i) => fill(list, cell, i), Goals(ued).Count, false, 3, false);
+        if (spring) list.OnScrollMove(list.GetScrollMovePos(GetCurrentIndex(ued), MissionScrollAddition(nameId)), true);
     }
 
     static UI_EndlessScroll EndlessOf(GameObject endless)
@@ -154,13 +155,6 @@ public sealed partial class UI_Event
         list.itemSize = MissionRowSize;
         list.btnKey = "event_mission_";
         return list;
-    }
-
-    /// <summary>Scrolls a list that starts at its top to the row of a goal, by the board's distance.</summary>
-    static void SpringTo(UI_EndlessScroll list, int index, int add)
-    {
-        float y = list.GetScrollMovePos(index, add).Y;
-        if (y != 0) list.ScrollBy(y);
     }
 
     /// <summary>
