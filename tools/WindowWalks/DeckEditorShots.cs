@@ -192,6 +192,15 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         TapNamed(() => On<UI_DecompositionPopup>().Resources, "decomposition_btn"),
         WaitFor("the decomposition's result", () => Found(TopPage is UI_DecompositionResult { _currentAni: UI_DecompositionResult.ANI_STATE.COMPLETE_ANI } result ? result : null), 0),
         ShotOf("lab-decompose-result", () => On<UI_DecompositionResult>().Resources, "Decomposition_Label", "count_label", "essence_label"),
+        // With no spare cards left the conversion button answers that there is nothing to convert.
+        Top<UI_LabInfoMonster>("the monster after its decomposition", info => !info._isTweenContinue),
+        Do("the spare cards all spent", () => SpendSpareCards(On<UI_LabInfoMonster>())),
+        Top<UI_LabInfoMonster>("the monster with no spare cards", info => info._UserMonsterData._cardCount == 0),
+        TapNamed(() => Info, "decomposition_open_btn"),
+        WaitFor("the nothing-to-convert notice", () => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup() is not null
+            && Steady(!Vorlinge.UI.Framework.Dialogs.UICommon_Popup._isTweenContinue), 0),
+        Shoot("lab-decompose-none", () => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup()?.GameObject.Transform, "title_label", "desc_label", "center_label"),
+        Do("the notice closed", () => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.Close(true)),
         Answer("the collection after the monster",
             When(() => TopPage is UI_LabInfoMonster { _isTweenContinue: false } info && Found(info),
                 () => ClickOn(Info?.GetData<GameObject>("LabInfo_Monster_back_btn")), 0),
@@ -408,6 +417,12 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         UserMonsterData m = info._UserMonsterData;
         _servers?.Game.Store.Scalar("UPDATE monsters SET level = $l, hp_grow = $g, count = 12 WHERE player_id = $p AND monster_id = $m",
             ("$l", m._MaxLevel), ("$g", m._MaxGrowUp), ("$p", Player), ("$m", m._ID));
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_MonsterList((_, _) => info.OnFlush());
+    }
+
+    void SpendSpareCards(UI_LabInfoMonster info)
+    {
+        _servers?.Game.Store.Scalar("UPDATE monsters SET count = 0 WHERE player_id = $p AND monster_id = $m", ("$p", Player), ("$m", info._UserMonsterData._ID));
         Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_MonsterList((_, _) => info.OnFlush());
     }
 

@@ -17,12 +17,12 @@ public sealed class LabDecompositionTests : IDisposable
 
     long HeldEssence() => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {Essence}");
 
-    // The collection's first monster, fully grown with ten spare cards, its page open and the decomposition popup over it.
-    (UI_LabInfoMonster Page, UI_DecompositionPopup Popup, UserMonsterData First) OpenDecomposition(string device)
+    // The collection's first monster, fully grown with the given spare cards, its page open.
+    (UI_LabInfoMonster Page, UserMonsterData First) OpenFullyGrown(string device, int cards)
     {
         UI_LabList lab = LabListTests.OpenCollection(_rig, device);
         UserMonsterData first = lab._UserMonsterList[0];
-        _rig.Store($"UPDATE monsters SET level = {first._MaxLevel}, hp_grow = {first._MaxGrowUp}, count = 10 WHERE player_id = {_rig.Player} AND monster_id = {first._ID}");
+        _rig.Store($"UPDATE monsters SET level = {first._MaxLevel}, hp_grow = {first._MaxGrowUp}, count = {cards} WHERE player_id = {_rig.Player} AND monster_id = {first._ID}");
         bool done = false;
         GameRequests.Current.Monsters.Request_MonsterList((_, _) => done = true);
         _rig.Client.Pump(() => done);
@@ -31,8 +31,40 @@ public sealed class LabDecompositionTests : IDisposable
         LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
         UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX, page._State);
+        return (page, first);
+    }
+
+    // The collection's first monster, fully grown with ten spare cards, its page open and the decomposition popup over it.
+    (UI_LabInfoMonster Page, UI_DecompositionPopup Popup, UserMonsterData First) OpenDecomposition(string device)
+    {
+        (UI_LabInfoMonster page, UserMonsterData first) = OpenFullyGrown(device, 10);
         LabListTests.Tap(_rig, page.Resources, "decomposition_open_btn");
         return (page, _rig.Top<UI_DecompositionPopup>(), first);
+    }
+
+    // A fully grown monster keeps its card conversion button: with spare cards it opens the
+    // decomposition popup, with none it answers that there is nothing to convert and opens nothing.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_fully_grown_monsters_conversion_button_opens_the_popup_or_says_there_are_no_cards(int cards)
+    {
+        (UI_LabInfoMonster page, _) = OpenFullyGrown("lab-convert-" + cards, cards);
+        GameObject? button = LabListTests.Named(page.Resources!.Transform, "decomposition_open_btn");
+        Assert.True(button is { ActiveInHierarchy: true }, "the conversion button is on show");
+        LabListTests.Tap(_rig, page.Resources, "decomposition_open_btn");
+        Vorlinge.UI.Framework.Dialogs.UICommon_Popup? dialog = Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup();
+        if (cards == 0)
+        {
+            Assert.Null(UiManager.FindPage<UI_DecompositionPopup>());
+            UILabel desc = dialog!.GetComponent<UIResources>()!.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!;
+            Assert.Equal((StringTable.GetText(12530), "There are no cards to convert."), (desc.Text, StringTable.GetText(12530)));
+        }
+        else
+        {
+            Assert.Null(dialog);
+            Assert.Equal(cards, _rig.Top<UI_DecompositionPopup>()._CardMaxCount);
+        }
     }
 
     // A Korean reader reads the decomposition's own Korean words: the amount a decomposition gains,

@@ -169,8 +169,9 @@ public partial class UI_LabInfoMonster
         Label(limit, "limit_count_label", max ? $"[ffffff]{N0(held)}[-]"
             : string.Format(CultureInfo.InvariantCulture, held >= need ? EnoughFormat : ShortFormat, N0(held), N0(need)));
         Label(limit, "limit_max_btn_label", Text(12139, "Fully grown"));
-        // A fully grown monster's cards serve nothing more: they decompose into essence.
-        Show(limit, "decomposition_open_btn", max && held > 0);
+        // A fully grown monster's cards serve nothing more: they decompose into essence. The button
+        // stays while none are held, so a tap can say there is nothing to convert.
+        Show(limit, "decomposition_open_btn", max);
         Label(Res(Obj(limit, "decomposition_open_btn")), "decomposition_open_label", Text(779028, "Decompose cards"));
         UIResources? button = Res(Obj(limit, "limit_upgrade_btn"));
         // The growth is paid in the currency its row names: the bar and the price show that one.
@@ -257,7 +258,9 @@ public partial class UI_LabInfoMonster
                 Upgrade((int)GetSaleCost(baseCost), multi ? 1 : 0);
                 return true;
             case "decomposition_open_btn":
-                if (_State == UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX && _UserMonsterData._cardCount > 0)
+                if (_UserMonsterData._cardCount < 1)
+                    Dialog(12530, "There are no cards to convert.");
+                else if (_State == UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX)
                     LobbyPages.Open(nameof(UI_DecompositionPopup), true, _UserMonsterData._cardCount,
                         UI_DecompositionPopup.EssencePerCard(_UserMonsterData._MonsterData?._grade ?? GRADE_TYPE.NONE), _UserMonsterData);
                 return true;
