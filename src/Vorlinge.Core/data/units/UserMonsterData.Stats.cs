@@ -316,6 +316,20 @@ public partial class UserMonsterData
         OnAbility(_UserAbilityTable);
     }
 
+    /// <summary>
+    /// The battle power of a monster of the collection at its level and growth, wearing its stone and
+    /// no rune: the power its row shows before runes, for a game server that reckons from the stored row.
+    /// </summary>
+    public static int GetPower(long monsterId, int level, int hpGrow, int atkGrow, int defGrow, long stoneId)
+    {
+        var monster = new UserMonsterData(monsterId, level, 0L)
+        {
+            _hp_grow_count = hpGrow, _atk_grow_count = atkGrow, _def_grow_count = defGrow, _StoneID = stoneId,
+        };
+        monster.OnAbilityRune(null, null, null, null);
+        return monster._Power;
+    }
+
     /// <summary>A new record of the card's stats at this level and growth, before every bonus.</summary>
     public MonsterDataH GetMonsterDefaultStatus()
     {

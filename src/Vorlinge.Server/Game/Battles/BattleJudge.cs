@@ -3,6 +3,8 @@
 // own on the calling thread, so nothing of the player's running game (the desktop runs this
 // server in the client's process) is touched, and several re-runs go on at once.
 using System.Collections.Concurrent;
+using Vorlinge.Data.Tables;
+using Vorlinge.Foundation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
 
@@ -41,5 +43,29 @@ public sealed class BattleJudge
             return null;
         return new BattleVerdict((int)result.Outcome, result.FinalFrame, result.FinalHash, result.Refused.Count, result.Stars,
             result.Kills, result.SpellUses, result.CounterAttacks);
+    }
+
+    /// <summary>
+    /// Runs the game's own rules over the content's tables in one of the judge's realms on the
+    /// calling thread, for a number the server must reckon as every client does (a monster's battle
+    /// power, an inn mission's success ratio), never trusting one a client sends.
+    /// </summary>
+    public T Reckon<T>(Func<T> rule)
+    {
+        Realm realm = _idle.TryTake(out Realm? kept) ? kept : new Realm("judge");
+        try
+        {
+            using (realm.Enter())
+            {
+                ContentFolderSource content = TableStore.SourceFor(_contentRoot.Length == 0 ? "." : _contentRoot);
+                ResourceManager.BuiltIn = content;
+                TableStore.KeepFor(content);
+                return rule();
+            }
+        }
+        finally
+        {
+            _idle.Add(realm);
+        }
     }
 }
