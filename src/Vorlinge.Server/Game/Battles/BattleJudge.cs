@@ -3,8 +3,6 @@
 // own on the calling thread, so nothing of the player's running game (the desktop runs this
 // server in the client's process) is touched, and several re-runs go on at once.
 using System.Collections.Concurrent;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
 
@@ -55,13 +53,7 @@ public sealed class BattleJudge
         Realm realm = _idle.TryTake(out Realm? kept) ? kept : new Realm("judge");
         try
         {
-            using (realm.Enter())
-            {
-                ContentFolderSource content = TableStore.SourceFor(_contentRoot.Length == 0 ? "." : _contentRoot);
-                ResourceManager.BuiltIn = content;
-                TableStore.KeepFor(content);
-                return rule();
-            }
+            return HeadlessRules.RunIn(realm, _contentRoot.Length == 0 ? "." : _contentRoot, rule);
         }
         finally
         {

@@ -115,7 +115,10 @@ public sealed class InnMissionCommands : GameCommandFamily
                 ["end_time"] = slot.EndTime,
                 // The inn pays rune powder only: no mission promises a rune.
                 ["rune_grade"] = (int)GRADE_TYPE.NONE,
-                ["contribution"] = 0,
+                // A dispatched mission carries the rate its outcome is drawn from, in hundredths of a
+                // percent and capped at sure, reckoned from the powers its records keep: the board
+                // shows the server's odds, not a figure of its own. An offered one leaves it to the board.
+                ["contribution"] = slot.State == Offered ? 0 : Contribution(context, row, slot),
                 ["is_battle_pass"] = 0,
                 ["result"] = slot.State == Dispatched && context.NowSeconds >= slot.EndTime ? slot.Result : 0,
             },
@@ -123,6 +126,10 @@ public sealed class InnMissionCommands : GameCommandFamily
             ["monsters"] = JsonNode.Parse(slot.Monsters) as JsonArray ?? [],
         };
     }
+
+    static int Contribution(GameCommandContext context, EconomyTables.InnMission? row, Slot slot) =>
+        row == null ? 0
+        : Math.Min(SuccessRatio(context, row.Grade, slot.Power, JsonNode.Parse(slot.Enemies) as JsonArray ?? [], JsonNode.Parse(slot.Monsters) as JsonArray ?? []), 100) * 100;
 
     static long ListDay(GameCommandContext context) => SocialRows.Day(context);
 
