@@ -254,7 +254,8 @@ public sealed class InnMissionCommands : GameCommandFamily
         return context.Judge.Reckon(() => mission.GetSuccessRatio(mission._UserMissionMonsterList));
     }
 
-    static long Number(JsonNode? node) => node is JsonValue v && v.TryGetValue(out long n) ? n : 0;
+    // A record made in this command holds its numbers as written (an int power), one read back from the store as parsed.
+    static long Number(JsonNode? node) => node is JsonValue v ? v.TryGetValue(out long n) ? n : v.TryGetValue(out int i) ? i : 0 : 0;
 
     static JsonObject MissionStart(GameCommandContext context)
     {
