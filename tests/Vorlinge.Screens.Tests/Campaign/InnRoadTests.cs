@@ -383,20 +383,15 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(StringTable.GetText(InnText.SortAttribute), again.Resources!.GetData<GameObject>("pl_sort")!.GetComponent<UIPopupList>()!.Value);
     }
 
-    static string N0(long n) => n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-
-    // The inn weighs a monster by the battle power its lab page shows, never by its level alone.
-    // With levels that disagree with the powers (the card of least power a few levels above the
-    // rest, another grown), the picker lists the free monsters by that power, strongest first, each
-    // card showing it; the party's power is its sum; the server records each monster sent at the
-    // power it reckons itself from the stored level and growth, the same number; and the board then
-    // shows the rate the server drew the outcome from, the rate the picker showed for those powers.
-    [Fact]
-    public void The_inn_weighs_monsters_by_their_battle_power_on_the_pages_and_on_the_server_alike()
+    /// <summary>
+    /// The board over a collection whose levels disagree with the powers: the card of least power
+    /// a few levels above the rest, the next one grown (its power before growth given back).
+    /// </summary>
+    (UI_Inn Board, long Levelled, long Grown, int Ungrown) BoardWithMisleadingLevels(string device)
     {
         long levelled = 0, grown = 0;
         int ungrown = 0;
-        UI_Inn board = Board("inn-power", signedIn: () =>
+        UI_Inn board = Board(device, signedIn: () =>
         {
             List<UserMonsterData> owned = PlayerSession._UserTable!._UserMonsterTable!._DataList!;
             Assert.True(owned.Count >= 3);
@@ -408,6 +403,44 @@ public sealed class InnRoadTests : IDisposable
             _rig.Store("UPDATE monsters SET hp_grow = 2, atk_grow = 3, def_grow = 1 WHERE player_id = $p AND monster_id = $m", ("$p", _rig.Player), ("$m", grown));
             Assert.True(Await(_rig.Client, done => GameRequests.Current.Monsters.Request_MonsterList(done)));
         });
+        return (board, levelled, grown, ungrown);
+    }
+
+    // The batch popup's automatic dispatch weighs monsters by battle power as well: its pool holds
+    // the free monsters strongest first by it, whatever their levels, and every record it makes
+    // for a mission keeps the monster's power, so the mission's power label sums those.
+    [Fact]
+    public void The_batch_dispatch_pools_the_free_monsters_by_battle_power_and_records_it()
+    {
+        (UI_Inn board, long levelled, _, _) = BoardWithMisleadingLevels("inn-batch-power");
+        _rig.Tap(board.Resources, "package_dispatch_btn");
+        var dispatch = _rig.Top<UI_Inn_Mission_Package_Popup>();
+        List<UserMonsterData> pool = [.. dispatch._innMonsterDataList.Select(p => p.Value._monsterData)];
+        Assert.Equal(PlayerSession._UserTable!._UserMonsterTable!._DataList!.Count, pool.Count);
+        Assert.Equal(pool.Select(m => m._Power).OrderDescending(), pool.Select(m => m._Power));
+        Assert.NotEqual(levelled, pool[0]._ID);
+        UserMonsterTable owned = PlayerSession._UserTable._UserMonsterTable;
+        foreach (UI_Inn_Mission_Package_Popup.InnMissionListData m in dispatch._validDispatchMissionList.Where(m => m._isCheckMission))
+        {
+            Assert.All(m._UserMissionMonsterList, r => Assert.Equal(owned.Find(r._ID)!._Power, r._battle_power));
+            int army = m._UserMissionMonsterList.Sum(r => r._battle_power);
+            Assert.EndsWith(N0(army) + "[000000]/" + N0(m._missionData!._BattlePower) + "[-]",
+                Text(Res(m._missionItemRes!.GetData<GameObject>("res_slotItem")), "power_label"));
+        }
+    }
+
+    static string N0(long n) => n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
+    // The inn weighs a monster by the battle power its lab page shows, never by its level alone.
+    // With levels that disagree with the powers (the card of least power a few levels above the
+    // rest, another grown), the picker lists the free monsters by that power, strongest first, each
+    // card showing it; the party's power is its sum; the server records each monster sent at the
+    // power it reckons itself from the stored level and growth, the same number; and the board then
+    // shows the rate the server drew the outcome from, the rate the picker showed for those powers.
+    [Fact]
+    public void The_inn_weighs_monsters_by_their_battle_power_on_the_pages_and_on_the_server_alike()
+    {
+        (UI_Inn board, long levelled, long grown, int ungrown) = BoardWithMisleadingLevels("inn-power");
         UserMonsterTable monsters = PlayerSession._UserTable!._UserMonsterTable!;
         UserMonsterData lead = monsters.Find(levelled)!, second = monsters.Find(grown)!;
         // The fixture's premise: the levelled card leads by level yet not by power; growth raised the other's power.
