@@ -6,13 +6,19 @@ namespace Vorlinge.Battle.Simulation;
 
 public static class HeadlessRules
 {
-    /// <summary>The rule's answer over the content folder's tables, in the realm; the realm's state is put back after.</summary>
-    public static T RunIn<T>(Realm realm, string contentFolder, Func<T> rule)
+    /// <summary>
+    /// The rule's answer over the content folder's tables, in the realm; the realm's state is put
+    /// back after. Without a folder the rule runs with no tables at all, so every table row it asks
+    /// for is missing.
+    /// </summary>
+    public static T RunIn<T>(Realm realm, string? contentFolder, Func<T> rule)
     {
         ArgumentNullException.ThrowIfNull(realm);
         ArgumentNullException.ThrowIfNull(rule);
         using (realm.Enter())
         {
+            if (string.IsNullOrEmpty(contentFolder) || !Directory.Exists(contentFolder))
+                return rule();
             IResourceSource builtIn = ResourceManager.BuiltIn;
             // The tables' owner is a scene object of the runtime, made only while a loop runs.
             using var host = new HeadlessHost();

@@ -53,7 +53,7 @@ public sealed class BattleJudge
         Realm realm = _idle.TryTake(out Realm? kept) ? kept : new Realm("judge");
         try
         {
-            return HeadlessRules.RunIn(realm, _contentRoot.Length == 0 ? "." : _contentRoot, rule);
+            return HeadlessRules.RunIn(realm, _contentRoot, rule);
         }
         finally
         {
