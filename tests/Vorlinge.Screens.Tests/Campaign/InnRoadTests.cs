@@ -385,7 +385,7 @@ public sealed class InnRoadTests : IDisposable
 
     /// <summary>
     /// The board over a collection whose levels disagree with the powers: the card of least power
-    /// a few levels above the rest, the next one grown (its power before growth given back).
+    /// a few levels above the rest, the next one grown and wearing a rune (its power before given back).
     /// </summary>
     (UI_Inn Board, long Levelled, long Grown, int Ungrown) BoardWithMisleadingLevels(string device)
     {
@@ -401,7 +401,13 @@ public sealed class InnRoadTests : IDisposable
             int top = owned.Max(m => m._enchantLV);
             _rig.Store("UPDATE monsters SET level = $l WHERE player_id = $p AND monster_id = $m", ("$l", top + 3), ("$p", _rig.Player), ("$m", levelled));
             _rig.Store("UPDATE monsters SET hp_grow = 2, atk_grow = 3, def_grow = 1 WHERE player_id = $p AND monster_id = $m", ("$p", _rig.Player), ("$m", grown));
+            long rune = Vorlinge.Server.Game.Commands.RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player);
+            _rig.Store("UPDATE runes SET monster_id = $m, level = 3, used_imbue_count = 1 WHERE id = $r", ("$m", grown), ("$r", rune));
+            // The monsters with the runes they list, then the runes, which weigh in their wearers' powers.
             Assert.True(Await(_rig.Client, done => GameRequests.Current.Monsters.Request_MonsterList(done)));
+            PlayerSession._UserTable._UserRuneTable!._IsRequest = false;
+            Assert.True(Await(_rig.Client, done => GameRequests.Current.Runes.Request_RuneInventory(done)));
+            Assert.Contains(rune, PlayerSession._UserTable!._UserMonsterTable!.Find(grown)!._UserRuneList ?? []);
         });
         return (board, levelled, grown, ungrown);
     }
@@ -433,9 +439,9 @@ public sealed class InnRoadTests : IDisposable
 
     // The inn weighs a monster by the battle power its lab page shows, never by its level alone.
     // With levels that disagree with the powers (the card of least power a few levels above the
-    // rest, another grown), the picker lists the free monsters by that power, strongest first, each
+    // rest, another grown and wearing a rune), the picker lists the free monsters by that power, strongest first, each
     // card showing it; the party's power is its sum; the server records each monster sent at the
-    // power it reckons itself from the stored level and growth, the same number; and the board then
+    // power it reckons itself from the stored level, growth and runes, the same number; and the board then
     // shows the rate the server drew the outcome from, the rate the picker showed for those powers.
     [Fact]
     public void The_inn_weighs_monsters_by_their_battle_power_on_the_pages_and_on_the_server_alike()
@@ -460,12 +466,12 @@ public sealed class InnRoadTests : IDisposable
         List<GameObject> cards = Cards(picker);
         Assert.Equal(listed.Take(cards.Count).Select(m => N0(m._Power)), cards.Select(c => Text(Res(c), "power_label")));
 
-        // The strongest and the levelled one: the party's power is the sum of theirs against the mission's.
-        _rig.Tap(Res(cards[0]), "btn_join");
+        // The levelled one and the grown one: the party's power is the sum of theirs against the mission's.
         _rig.Tap(Res(cards[listed.FindIndex(m => m._ID == levelled)]), "btn_join");
+        _rig.Tap(Res(cards[listed.FindIndex(m => m._ID == grown)]), "btn_join");
         long[] chosen = [.. picker._CurrMonsterList.Select(m => m._ID)];
-        Assert.Equal([listed[0]._ID, levelled], chosen);
-        int party = listed[0]._Power + lead._Power;
+        Assert.Equal([levelled, grown], chosen);
+        int party = lead._Power + second._Power;
         Assert.EndsWith(N0(party) + "[-]/" + N0(mission._BattlePower), Text(picker.Resources, "power_label"));
         int rate = Math.Min(mission.GetSuccessRatio(picker._CurrMonsterList), 100);
         Assert.EndsWith(rate + "%[-]", Text(picker.Resources, "lb_successPercent"));

@@ -202,7 +202,9 @@ public sealed class InnMissionCommands : GameCommandFamily
             if (busy.Contains(id))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that monster is on another mission");
             // The record keeps the power the monster goes with; the client's figure is never asked for.
-            int power = context.Judge.Reckon(() => UserMonsterData.GetPower(id, stored.Level, stored.HpGrow, stored.AtkGrow, stored.DefGrow, stored.Stone));
+            List<WornRune> worn = Worn(context, player, id);
+            int power = context.Judge.Reckon(() => UserMonsterData.GetPower(id, stored.Level, stored.HpGrow, stored.AtkGrow, stored.DefGrow, stored.Stone,
+                [.. worn.Select(static r => r.Row())]));
             monsters.Add(new JsonObject { ["id"] = id, ["battle_power"] = power });
         }
         EconomyTables.InnMission row = Row(context, held.MissionId) ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission is gone");
@@ -225,6 +227,33 @@ public sealed class InnMissionCommands : GameCommandFamily
             "SELECT level, hp_grow, atk_grow, def_grow, stone_id FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster));
         using SqliteDataReader r = command.ExecuteReader();
         return r.Read() ? new StoredMonster(Narrow(r.GetInt64(0)), Narrow(r.GetInt64(1)), Narrow(r.GetInt64(2)), Narrow(r.GetInt64(3)), r.GetInt64(4)) : null;
+    }
+
+    // What of a worn rune weighs in a monster's power: its grade and level, its imbues, whether it
+    // has a prefix line and the set it belongs to.
+    sealed record WornRune(long Id, int Grade, int Level, int UsedImbues, int Prefix, int Set)
+    {
+        public UserRuneData Row()
+        {
+            var rune = new UserRuneData { _ID = Id, _grade = (GRADE_TYPE)Grade, _level = Level, _used_imbue_count = UsedImbues, _prefix = (STAT_TYPE)Prefix };
+            rune.SetType(USER_RUNE_OPTION_TYPE.SET, (STAT_TYPE)Set);
+            return rune;
+        }
+    }
+
+    static List<WornRune> Worn(GameCommandContext context, long player, long monster)
+    {
+        using SqliteCommand command = context.Sql(
+            """
+            SELECT r.id, r.grade, r.level, r.used_imbue_count,
+                   COALESCE((SELECT l.stat FROM rune_lines l WHERE l.rune_id = r.id AND l.pending = 0 AND l.line = 0), 0), r.set_option
+            FROM runes r WHERE r.player_id = $p AND r.monster_id = $m ORDER BY r.slot, r.id
+            """, ("$p", player), ("$m", monster));
+        using SqliteDataReader r = command.ExecuteReader();
+        var worn = new List<WornRune>();
+        while (r.Read())
+            worn.Add(new WornRune(r.GetInt64(0), Narrow(r.GetInt64(1)), Narrow(r.GetInt64(2)), Narrow(r.GetInt64(3)), Narrow(r.GetInt64(4)), Narrow(r.GetInt64(5))));
+        return worn;
     }
 
     static int Narrow(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
