@@ -70,4 +70,80 @@ public sealed class InnMissionServerTests : IDisposable
         Assert.Equal(powder, Held(player, CURRENCY_TYPE.RUNE_POWDER));
         Assert.All(Missions._DataList!, m => Assert.Equal(MISSION_STATE.NONE, m._State));
     }
+
+    static InnMonsterFeatureGroupData Group(long monster) => TableStore._InnMonsterFeatureGroupTable!.GetData((int)monster)!;
+
+    static string Enemy(ATTRIBUTE_TYPE attribute, params int[] weak) =>
+        $"{{\"id\":1,\"type\":1,\"attribute\":{(int)attribute},\"weak_features\":[{string.Join(",", weak)}]}}";
+
+    // The enemies of a stored mission against monsters 1001 and 1002: each of two enemies beaten by
+    // one monster's attribute and weak to its first strong feature; none covered; two enemies weak
+    // to the one feature of the single monster sent (it covers one of them, not both); and a
+    // yardstick of 1 with every weak point covered, which is sure.
+    public static TheoryData<string, int, long[]> Fixtures => new()
+    {
+        { "covered", 300, [1001, 1002] },
+        { "uncovered", 750, [1001, 1002] },
+        { "one feature, two enemies", 450, [1001] },
+        { "sure", 1, [1001, 1002] },
+    };
+
+    // The server decides a mission by the ratio the board shows: it records each monster sent at the
+    // battle power the client shows for it (reckoned from the stored level and growth, not sent by the
+    // client), reckons the success ratio from those records with the game's own rule, hands it back as
+    // the mission's rate, and a sure mission succeeds.
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void The_server_decides_a_mission_by_the_powers_and_the_ratio_the_board_shows(string fixture, int yardstick, long[] sent)
+    {
+        long player = _rig.As("device-inn-ratio-" + fixture.Replace(' ', '-'));
+        _rig.Execute($"UPDATE monsters SET level = 4, atk_grow = 2 WHERE player_id = {player} AND monster_id = 1002");
+        Assert.True(_rig.Call(done => GameRequests.Current.Monsters.Request_MonsterList(done)));
+        Assert.True(_rig.Call(GameRequests.Current.Missions.Request_MissionList));
+        InnMonsterFeatureGroupData a = Group(1001), b = Group(1002);
+        string enemies = fixture switch
+        {
+            "uncovered" => $"[{Enemy(ATTRIBUTE_TYPE.NONE, 9998)},{Enemy(ATTRIBUTE_TYPE.NONE, 9999)}]",
+            "one feature, two enemies" => $"[{Enemy(UserMissionData.StrongAttribute(a._attribute), a._monsterStrongFeatureID1)},{Enemy(ATTRIBUTE_TYPE.NONE, a._monsterStrongFeatureID1)}]",
+            _ => $"[{Enemy(UserMissionData.StrongAttribute(a._attribute), a._monsterStrongFeatureID1)},{Enemy(UserMissionData.StrongAttribute(b._attribute), b._monsterStrongFeatureID1)}]",
+        };
+        _rig.Execute($"UPDATE inn_missions SET enemies = '{enemies}', battle_power = {yardstick} WHERE player_id = {player} AND slot = 1");
+        Assert.True(_rig.Call(GameRequests.Current.Missions.Request_MissionList));
+        UserMissionData mission = Missions.Find(1)!;
+        Assert.Equal(yardstick, mission._BattlePower);
+        UserMonsterTable owned = PlayerSession._UserTable!._UserMonsterTable!;
+        List<UserMonsterData> party = [.. sent.Select(id => owned.Find(id)!)];
+        int shown = Math.Min(mission.GetSuccessRatio(party), 100);
+
+        Assert.True(_rig.Call(done => GameRequests.Current.Missions.Request_MissionStart(mission, [.. sent.Select(Sent)], done)));
+        Assert.Equal(party.Select(m => (m._ID, m._Power)), mission._UserMissionMonsterList.Select(m => (m._ID, m._battle_power)));
+        Assert.Equal(shown * 100, mission._Contribution);
+        // Listed again, the mission under way carries the same rate.
+        Assert.True(_rig.Call(GameRequests.Current.Missions.Request_MissionList));
+        Assert.Equal(shown * 100, Missions.Find(1)!._Contribution);
+        // Every weak point covered is sure at these powers; the others are a draw.
+        if (fixture is "sure" or "covered")
+        {
+            Assert.Equal(100, shown);
+            Assert.Equal(1, _rig.Count($"SELECT result FROM inn_missions WHERE player_id = {player} AND slot = 1"));
+        }
+        else
+            Assert.InRange(shown, 1, 99);
+    }
+
+    // A mission sent before the inn weighed battle power keeps the powers it was recorded with: the
+    // list hands them back unchanged and its rate is reckoned from them.
+    [Fact]
+    public void A_mission_recorded_before_keeps_its_recorded_powers()
+    {
+        long player = _rig.As("device-inn-recorded");
+        Assert.True(_rig.Call(GameRequests.Current.Missions.Request_MissionList));
+        long end = _rig.Now.ToUnixTimeSeconds() + 3600;
+        _rig.Execute($"UPDATE inn_missions SET state = 1, end_time = {end}, battle_power = 300, monsters = '[{{\"id\":1001,\"battle_power\":100}},{{\"id\":1002,\"battle_power\":200}}]' WHERE player_id = {player} AND slot = 2");
+        Assert.True(_rig.Call(GameRequests.Current.Missions.Request_MissionList));
+        UserMissionData mission = Missions.Find(2)!;
+        Assert.Equal([(1001L, 100), (1002L, 200)], mission._UserMissionMonsterList.Select(m => (m._ID, m._battle_power)));
+        Assert.Equal(Math.Min(mission.GetSuccessRatio(mission._UserMissionMonsterList), 100) * 100, mission._Contribution);
+        Assert.NotEqual(0, mission._Contribution);
+    }
 }

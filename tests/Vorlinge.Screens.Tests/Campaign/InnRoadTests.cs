@@ -383,6 +383,118 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(StringTable.GetText(InnText.SortAttribute), again.Resources!.GetData<GameObject>("pl_sort")!.GetComponent<UIPopupList>()!.Value);
     }
 
+    /// <summary>
+    /// The board over a collection whose levels disagree with the powers: the card of least power
+    /// a few levels above the rest, the next one grown and wearing a rune (its power before given back).
+    /// </summary>
+    (UI_Inn Board, long Levelled, long Grown, int Ungrown) BoardWithMisleadingLevels(string device)
+    {
+        long levelled = 0, grown = 0;
+        int ungrown = 0;
+        UI_Inn board = Board(device, signedIn: () =>
+        {
+            List<UserMonsterData> owned = PlayerSession._UserTable!._UserMonsterTable!._DataList!;
+            Assert.True(owned.Count >= 3);
+            List<UserMonsterData> byPower = [.. owned.OrderBy(m => m._Power).ThenBy(m => m._ID)];
+            levelled = byPower[0]._ID;
+            (grown, ungrown) = (byPower[1]._ID, byPower[1]._Power);
+            int top = owned.Max(m => m._enchantLV);
+            _rig.Store("UPDATE monsters SET level = $l WHERE player_id = $p AND monster_id = $m", ("$l", top + 3), ("$p", _rig.Player), ("$m", levelled));
+            _rig.Store("UPDATE monsters SET hp_grow = 2, atk_grow = 3, def_grow = 1 WHERE player_id = $p AND monster_id = $m", ("$p", _rig.Player), ("$m", grown));
+            long rune = Vorlinge.Server.Game.Commands.RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player);
+            _rig.Store("UPDATE runes SET monster_id = $m, level = 3, used_imbue_count = 1 WHERE id = $r", ("$m", grown), ("$r", rune));
+            // The monsters with the runes they list, then the runes, which weigh in their wearers' powers.
+            Assert.True(Await(_rig.Client, done => GameRequests.Current.Monsters.Request_MonsterList(done)));
+            PlayerSession._UserTable._UserRuneTable!._IsRequest = false;
+            Assert.True(Await(_rig.Client, done => GameRequests.Current.Runes.Request_RuneInventory(done)));
+            Assert.Contains(rune, PlayerSession._UserTable!._UserMonsterTable!.Find(grown)!._UserRuneList ?? []);
+        });
+        return (board, levelled, grown, ungrown);
+    }
+
+    // The batch popup's automatic dispatch weighs monsters by battle power as well: its pool holds
+    // the free monsters strongest first by it, whatever their levels, and every record it makes
+    // for a mission keeps the monster's power, so the mission's power label sums those.
+    [Fact]
+    public void The_batch_dispatch_pools_the_free_monsters_by_battle_power_and_records_it()
+    {
+        (UI_Inn board, long levelled, _, _) = BoardWithMisleadingLevels("inn-batch-power");
+        _rig.Tap(board.Resources, "package_dispatch_btn");
+        var dispatch = _rig.Top<UI_Inn_Mission_Package_Popup>();
+        List<UserMonsterData> pool = [.. dispatch._innMonsterDataList.Select(p => p.Value._monsterData)];
+        Assert.Equal(PlayerSession._UserTable!._UserMonsterTable!._DataList!.Count, pool.Count);
+        Assert.Equal(pool.Select(m => m._Power).OrderDescending(), pool.Select(m => m._Power));
+        Assert.NotEqual(levelled, pool[0]._ID);
+        UserMonsterTable owned = PlayerSession._UserTable._UserMonsterTable;
+        foreach (UI_Inn_Mission_Package_Popup.InnMissionListData m in dispatch._validDispatchMissionList.Where(m => m._isCheckMission))
+        {
+            Assert.All(m._UserMissionMonsterList, r => Assert.Equal(owned.Find(r._ID)!._Power, r._battle_power));
+            int army = m._UserMissionMonsterList.Sum(r => r._battle_power);
+            Assert.EndsWith(N0(army) + "[000000]/" + N0(m._missionData!._BattlePower) + "[-]",
+                Text(Res(m._missionItemRes!.GetData<GameObject>("res_slotItem")), "power_label"));
+        }
+    }
+
+    static string N0(long n) => n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
+    // The inn weighs a monster by the battle power its lab page shows, never by its level alone.
+    // With levels that disagree with the powers (the card of least power a few levels above the
+    // rest, another grown and wearing a rune), the picker lists the free monsters by that power, strongest first, each
+    // card showing it; the party's power is its sum; the server records each monster sent at the
+    // power it reckons itself from the stored level, growth and runes, the same number; and the board then
+    // shows the rate the server drew the outcome from, the rate the picker showed for those powers.
+    [Fact]
+    public void The_inn_weighs_monsters_by_their_battle_power_on_the_pages_and_on_the_server_alike()
+    {
+        (UI_Inn board, long levelled, long grown, int ungrown) = BoardWithMisleadingLevels("inn-power");
+        UserMonsterTable monsters = PlayerSession._UserTable!._UserMonsterTable!;
+        UserMonsterData lead = monsters.Find(levelled)!, second = monsters.Find(grown)!;
+        // The fixture's premise: the levelled card leads by level yet not by power; growth raised the other's power.
+        Assert.Equal(lead._enchantLV, monsters._DataList!.Max(m => m._enchantLV));
+        Assert.True(lead._Power < monsters._DataList!.Max(m => m._Power));
+        Assert.True(second._Power > ungrown);
+
+        _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
+        UserMissionData mission = Missions._DataList![0];
+        DeviceState._UserSetupTable!._InnMonsterSortType = INN_SORT_TYPE.BATTLE_POWER_DESC;
+        _rig.Tap(board.Resources, "btn_start");
+        UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
+        List<UserMonsterData> listed = picker._UserMonsterTable._DataList!;
+        static ATTRIBUTE_TYPE Attr(UserMonsterData m) => m._MonsterData?._attribute ?? ATTRIBUTE_TYPE.NONE;
+        Assert.Equal(listed.OrderByDescending(m => m._Power).ThenBy(Attr).ThenBy(m => m._ID).Select(m => m._ID), listed.Select(m => m._ID));
+        Assert.NotEqual(levelled, listed[0]._ID);
+        List<GameObject> cards = Cards(picker);
+        Assert.Equal(listed.Take(cards.Count).Select(m => N0(m._Power)), cards.Select(c => Text(Res(c), "power_label")));
+
+        // The levelled one and the grown one: the party's power is the sum of theirs against the mission's.
+        _rig.Tap(Res(cards[listed.FindIndex(m => m._ID == levelled)]), "btn_join");
+        _rig.Tap(Res(cards[listed.FindIndex(m => m._ID == grown)]), "btn_join");
+        long[] chosen = [.. picker._CurrMonsterList.Select(m => m._ID)];
+        Assert.Equal([levelled, grown], chosen);
+        int party = lead._Power + second._Power;
+        Assert.EndsWith(N0(party) + "[-]/" + N0(mission._BattlePower), Text(picker.Resources, "power_label"));
+        int rate = Math.Min(mission.GetSuccessRatio(picker._CurrMonsterList), 100);
+        Assert.EndsWith(rate + "%[-]", Text(picker.Resources, "lb_successPercent"));
+
+        _rig.Tap(picker.Resources, "btn_ok");
+        UI_Inn_Start start = _rig.Top<UI_Inn_Start>();
+        _rig.Tap(start.Resources, "ok_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == board && mission._State == MISSION_STATE.START);
+        _rig.Frames(30);
+
+        // The server's records: each monster at the power the client shows for it.
+        long slot = mission._ID;
+        string stored = _rig.Server.Store.Scalar($"SELECT monsters FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {slot}") as string ?? "[]";
+        Assert.Equal(chosen.Select(id => ((long)id, (long)monsters.Find(id)!._Power)),
+            System.Text.Json.Nodes.JsonNode.Parse(stored)!.AsArray().Select(m => (m!["id"]!.GetValue<long>(), m["battle_power"]!.GetValue<long>())));
+        Assert.Equal(party, UserMissionData.GetBattlePower_Army(mission._UserMissionMonsterList));
+        // The board: the party's power against the mission's, and the server's own rate, which is the picker's.
+        UIResources group = Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("go_monsterConditionGroup"))!;
+        Assert.Equal("[cbcbe1]" + N0(party) + "/" + N0(mission._BattlePower) + "[-]", Text(group, "power_label"));
+        Assert.Equal(rate * 100, mission._Contribution);
+        Assert.Equal(rate, board.DisplayRate(mission));
+    }
+
     // A collection of more monsters than the picker's rows hold scrolls through recycled rows: only
     // the rows on show and three spare ones are objects, a row that leaves the view comes back with
     // later monsters, and a monster chosen before its row was recycled is still marked chosen when

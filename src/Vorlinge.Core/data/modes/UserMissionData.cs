@@ -119,14 +119,8 @@ public partial class UserMissionData : TableData
 
     public static int GetBattlePower_Army(List<UserMissionMonsterData> monsters) => monsters.Sum(static m => m?._battle_power ?? 0);
 
-    public static int GetBattlePower_Army(List<UserMonsterData> monsters) => monsters.Sum(static m => m == null ? 0 : InnPower(m._enchantLV));
-
-    /// <summary>A monster's power on an inn mission, by its level: the server decides a mission by it, so the pages show it too.</summary>
-    public static int InnPower(int level) => Math.Max(1, level) * InnPowerPerLevel;
-
-    public static int InnPower(UserMonsterData monster) => InnPower(monster._enchantLV);
-
-    public const int InnPowerPerLevel = 100;
+    /// <summary>The monsters' battle power, the one the lab pages show: what a mission's record keeps when they are sent.</summary>
+    public static int GetBattlePower_Army(List<UserMonsterData> monsters) => monsters.Sum(static m => m?._Power ?? 0);
 
     /// <summary>Power part + feature part + attribute part (not clamped); 0 without monsters or a grade row.</summary>
     public int GetSuccessRatio(List<UserMissionMonsterData>? monsters)
@@ -183,13 +177,18 @@ public partial class UserMissionData : TableData
     // The maximum first, then the minimum.
     static int Clamp(int a, int min, int max) => a > max ? max : a < min ? min : a;
 
-    /// <summary>300 × the level-1 multiplier (a non-empty list is always level 1) × the grade's power multiplier in percent.</summary>
-    int GetBattlePower_Enemy(List<UserEnemyData> enemies)
+    int GetBattlePower_Enemy(List<UserEnemyData> enemies) => GetBattlePower_Enemy(enemies.Count, _InnMissionData);
+
+    /// <summary>
+    /// The enemies' battle power of a mission of the grade's row: 300 × the level-1 multiplier (a
+    /// non-empty list is always level 1) × the grade's power multiplier in percent. The game server
+    /// sets a mission's yardstick with it, so the board and the server weigh the same numbers.
+    /// </summary>
+    public static int GetBattlePower_Enemy(int enemyCount, InnMissionData? row)
     {
-        int n = enemies.Count;
-        int level = n >= 1 ? (2 * n - 1) / n : 0;
+        int level = enemyCount >= 1 ? (2 * enemyCount - 1) / enemyCount : 0;
         decimal m = TableStore._MonsterLevelTable?.GetData(level)?._multiplyStats ?? 0m;
-        int multi = _InnMissionData?._powerMulti ?? 0;
+        int multi = row?._powerMulti ?? 0;
         return (int)decimal.Truncate(300m * m * multi / 100m);
     }
 

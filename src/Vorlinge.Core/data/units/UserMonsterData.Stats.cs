@@ -316,6 +316,32 @@ public partial class UserMonsterData
         OnAbility(_UserAbilityTable);
     }
 
+    /// <summary>
+    /// The battle power of a monster of the collection at its level and growth, wearing its stone and
+    /// the given runes, as its row in the player's list has it: for a game server that reckons the
+    /// power from the stored rows, never taking one a client names.
+    /// </summary>
+    public static int GetPower(long monsterId, int level, int hpGrow, int atkGrow, int defGrow, long stoneId, IReadOnlyList<UserRuneData>? worn = null)
+    {
+        var monster = new UserMonsterData(monsterId, level, 0L)
+        {
+            _hp_grow_count = hpGrow, _atk_grow_count = atkGrow, _def_grow_count = defGrow, _StoneID = stoneId,
+        };
+        UserRuneTable? runes = null;
+        if (worn is { Count: > 0 })
+        {
+            runes = new UserRuneTable();
+            (monster._UserRuneList ??= []).Clear();
+            foreach (UserRuneData rune in worn)
+            {
+                runes.Add(rune);
+                monster._UserRuneList.Add(rune._ID);
+            }
+        }
+        monster.OnAbilityRune(runes, GetDeckRuneSet(monster, runes), null, null);
+        return monster._Power;
+    }
+
     /// <summary>A new record of the card's stats at this level and growth, before every bonus.</summary>
     public MonsterDataH GetMonsterDefaultStatus()
     {

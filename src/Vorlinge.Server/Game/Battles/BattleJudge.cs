@@ -42,4 +42,22 @@ public sealed class BattleJudge
         return new BattleVerdict((int)result.Outcome, result.FinalFrame, result.FinalHash, result.Refused.Count, result.Stars,
             result.Kills, result.SpellUses, result.CounterAttacks);
     }
+
+    /// <summary>
+    /// Runs the game's own rules over the content's tables in one of the judge's realms on the
+    /// calling thread, for a number the server must reckon as every client does (a monster's battle
+    /// power, an inn mission's success ratio), never trusting one a client sends.
+    /// </summary>
+    public T Reckon<T>(Func<T> rule)
+    {
+        Realm realm = _idle.TryTake(out Realm? kept) ? kept : new Realm("judge");
+        try
+        {
+            return HeadlessRules.RunIn(realm, _contentRoot, rule);
+        }
+        finally
+        {
+            _idle.Add(realm);
+        }
+    }
 }

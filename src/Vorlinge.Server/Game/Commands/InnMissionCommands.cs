@@ -6,6 +6,9 @@
 // the timer has run out its rune powder is taken once and the slot holds a new mission. An
 // offered mission can be exchanged or renewed for crystals. The list starts over each day.
 
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
+
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class InnMissionCommands : GameCommandFamily
@@ -20,9 +23,6 @@ public sealed class InnMissionCommands : GameCommandFamily
     {
         [GRADE_TYPE.COMMON] = 1800, [GRADE_TYPE.RARE] = 3600, [GRADE_TYPE.EPIC] = 7200, [GRADE_TYPE.LEGEND] = 14400,
     };
-
-    /// <summary>A monster's power on a mission: this much per level, as the inn's pages count it.</summary>
-    public const int PowerPerLevel = Vorlinge.Data.Modes.UserMissionData.InnPowerPerLevel;
 
     const int Offered = 0, Dispatched = 1, Finished = 2, Failure = 0, Success = 1, Powder = (int)CURRENCY_TYPE.RUNE_POWDER;
 
@@ -50,8 +50,12 @@ public sealed class InnMissionCommands : GameCommandFamily
             : null;
     }
 
-    /// <summary>The enemies' power a mission asks for: 300 a mission at its grade's power multiplier (in percent).</summary>
-    public static long EnemyPower(int powerMulti) => 300L * powerMulti / 100;
+    /// <summary>
+    /// The enemies' power a mission of the grade asks for, by the game's own rule: 300 at the level-1
+    /// monster multiplier and the grade's power multiplier (in percent); 0 for a mission without enemies.
+    /// </summary>
+    public static long EnemyPower(GameCommandContext context, GRADE_TYPE grade, int enemyCount) =>
+        context.Judge.Reckon(() => UserMissionData.GetBattlePower_Enemy(enemyCount, TableStore._InnMissionTable?.GetData(grade)));
 
     // The mission's enemies: each an enemy of the inn's table with an attribute by its weights and one or two weak features.
     static JsonArray DrawEnemies(EconomyTables tables, EconomyTables.InnMission mission, ServerRandom random)
@@ -89,7 +93,7 @@ public sealed class InnMissionCommands : GameCommandFamily
         EconomyTables.InnMission mission = missions[random.Next(missions.Count)];
         JsonArray enemies = DrawEnemies(EconomyTables.For(context), mission, random);
         context.Execute("INSERT INTO inn_missions (player_id, slot, mission_id, battle_power, enemies) VALUES ($p, $s, $m, $b, $e)",
-            ("$p", player), ("$s", slot), ("$m", mission.Id), ("$b", EnemyPower(mission.PowerMulti)), ("$e", enemies.ToJsonString()));
+            ("$p", player), ("$s", slot), ("$m", mission.Id), ("$b", EnemyPower(context, mission.Grade, enemies.Count)), ("$e", enemies.ToJsonString()));
     }
 
     static EconomyTables.InnMission? Row(GameCommandContext context, long id) => EconomyTables.For(context).InnMissions.FirstOrDefault(m => m.Id == id);
@@ -111,7 +115,10 @@ public sealed class InnMissionCommands : GameCommandFamily
                 ["end_time"] = slot.EndTime,
                 // The inn pays rune powder only: no mission promises a rune.
                 ["rune_grade"] = (int)GRADE_TYPE.NONE,
-                ["contribution"] = 0,
+                // A dispatched mission carries the rate its outcome is drawn from, in hundredths of a
+                // percent and capped at sure, reckoned from the powers its records keep: the board
+                // shows the server's odds, not a figure of its own. An offered one leaves it to the board.
+                ["contribution"] = slot.State == Offered ? 0 : Contribution(context, row, slot),
                 ["is_battle_pass"] = 0,
                 ["result"] = slot.State == Dispatched && context.NowSeconds >= slot.EndTime ? slot.Result : 0,
             },
@@ -119,6 +126,10 @@ public sealed class InnMissionCommands : GameCommandFamily
             ["monsters"] = JsonNode.Parse(slot.Monsters) as JsonArray ?? [],
         };
     }
+
+    static int Contribution(GameCommandContext context, EconomyTables.InnMission? row, Slot slot) =>
+        row == null ? 0
+        : Math.Min(SuccessRatio(context, row.Grade, slot.Power, JsonNode.Parse(slot.Enemies) as JsonArray ?? [], JsonNode.Parse(slot.Monsters) as JsonArray ?? []), 100) * 100;
 
     static long ListDay(GameCommandContext context) => SocialRows.Day(context);
 
@@ -181,24 +192,24 @@ public sealed class InnMissionCommands : GameCommandFamily
                 foreach (JsonNode? sent in JsonNode.Parse(reader.GetString(0)) as JsonArray ?? [])
                     busy.Add(sent?["id"]?.GetValue<long>() ?? 0);
         var monsters = new JsonArray();
-        long power = 0;
         var seen = new HashSet<long>();
         foreach (JsonNode? node in array)
         {
             if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number || !v.TryGetValue(out long id) || !seen.Add(id))
                 throw GameCommandException.BadRequest("each monster is named once by id");
-            if (context.Scalar("SELECT level FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", id)) is not long level)
+            if (Stored(context, player, id) is not { } stored)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player does not own that monster");
             if (busy.Contains(id))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that monster is on another mission");
-            power += level * PowerPerLevel;
-            monsters.Add(new JsonObject { ["id"] = id, ["battle_power"] = level * PowerPerLevel });
+            // The record keeps the power the monster goes with; the client's figure is never asked for.
+            List<WornRune> worn = Worn(context, player, id);
+            int power = context.Judge.Reckon(() => UserMonsterData.GetPower(id, stored.Level, stored.HpGrow, stored.AtkGrow, stored.DefGrow, stored.Stone,
+                [.. worn.Select(static r => r.Row())]));
+            monsters.Add(new JsonObject { ["id"] = id, ["battle_power"] = power });
         }
         EconomyTables.InnMission row = Row(context, held.MissionId) ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission is gone");
         ServerRandom random = ServerRandom.For(context.Options);
-        EconomyTables tables = EconomyTables.For(context);
-        List<long> sentIds = [.. monsters.Select(m => m!["id"]!.GetValue<long>())];
-        int ratio = SuccessRatio(row, held.Power, power, JsonNode.Parse(held.Enemies) as JsonArray ?? [], sentIds, tables.InnMonsterGroups);
+        int ratio = SuccessRatio(context, row.Grade, held.Power, JsonNode.Parse(held.Enemies) as JsonArray ?? [], monsters);
         bool success = ratio >= 100 || random.Next(100) < ratio;
         long powder = (success ? row.SuccessPowder : row.FailurePowder) + (row.PowderRange > 0 ? random.Next(row.PowderRange + 1) : 0);
         context.Execute(
@@ -208,54 +219,72 @@ public sealed class InnMissionCommands : GameCommandFamily
         return Find(context, player, held.Number)!;
     }
 
-    /// <summary>
-    /// The success ratio in percent (above 100 is sure): the power part, plus the share of the
-    /// enemies' weak features the monsters' strong features cover, plus the share of enemies whose
-    /// beating attribute a monster has, each share clamped to the mission's range.
-    /// </summary>
-    public static int SuccessRatio(EconomyTables.InnMission row, long enemyPower, long armyPower, JsonArray enemies, IReadOnlyList<long> monsters,
-        IReadOnlyDictionary<long, EconomyTables.InnMonsterGroup> groups)
+    sealed record StoredMonster(int Level, int HpGrow, int AtkGrow, int DefGrow, long Stone);
+
+    static StoredMonster? Stored(GameCommandContext context, long player, long monster)
     {
-        if (monsters.Count == 0)
-            return 0;
-        int power;
-        if (enemyPower < 1)
-            power = 100;
-        else
+        using SqliteCommand command = context.Sql(
+            "SELECT level, hp_grow, atk_grow, def_grow, stone_id FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster));
+        using SqliteDataReader r = command.ExecuteReader();
+        return r.Read() ? new StoredMonster(Narrow(r.GetInt64(0)), Narrow(r.GetInt64(1)), Narrow(r.GetInt64(2)), Narrow(r.GetInt64(3)), r.GetInt64(4)) : null;
+    }
+
+    // What of a worn rune weighs in a monster's power: its grade and level, its imbues, whether it
+    // has a prefix line and the set it belongs to.
+    sealed record WornRune(long Id, int Grade, int Level, int UsedImbues, int Prefix, int Set)
+    {
+        public UserRuneData Row()
         {
-            float x = armyPower * 100f / enemyPower;
-            float y = x <= 100f ? x * row.MaxLevelRatio : (float)Math.Log10(x) * 50f * row.MaxLevelRatio;
-            power = (int)(y / 100f);
+            var rune = new UserRuneData { _ID = Id, _grade = (GRADE_TYPE)Grade, _level = Level, _used_imbue_count = UsedImbues, _prefix = (STAT_TYPE)Prefix };
+            rune.SetType(USER_RUNE_OPTION_TYPE.SET, (STAT_TYPE)Set);
+            return rune;
         }
-        var strong = new HashSet<int>();
-        var attributes = new HashSet<ATTRIBUTE_TYPE>();
-        foreach (long id in monsters)
-            if (groups.TryGetValue(id, out EconomyTables.InnMonsterGroup? g))
-            {
-                attributes.Add(g.Attribute);
-                if (g.Strong1 > 0) strong.Add(g.Strong1);
-                if (g.Strong2 > 0) strong.Add(g.Strong2);
-            }
-        int features = 0, featureHits = 0, attributeHits = 0;
+    }
+
+    static List<WornRune> Worn(GameCommandContext context, long player, long monster)
+    {
+        using SqliteCommand command = context.Sql(
+            """
+            SELECT r.id, r.grade, r.level, r.used_imbue_count,
+                   COALESCE((SELECT l.stat FROM rune_lines l WHERE l.rune_id = r.id AND l.pending = 0 AND l.line = 0), 0), r.set_option
+            FROM runes r WHERE r.player_id = $p AND r.monster_id = $m ORDER BY r.slot, r.id
+            """, ("$p", player), ("$m", monster));
+        using SqliteDataReader r = command.ExecuteReader();
+        var worn = new List<WornRune>();
+        while (r.Read())
+            worn.Add(new WornRune(r.GetInt64(0), Narrow(r.GetInt64(1)), Narrow(r.GetInt64(2)), Narrow(r.GetInt64(3)), Narrow(r.GetInt64(4)), Narrow(r.GetInt64(5))));
+        return worn;
+    }
+
+    static int Narrow(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
+
+    /// <summary>
+    /// The success ratio in percent (100 or more is sure) of the stored mission with the monster
+    /// records (id and battle power), by the game's own rule, so the server draws the outcome from
+    /// the ratio the board shows: the power part, the weak features and attributes the monsters cover.
+    /// </summary>
+    public static int SuccessRatio(GameCommandContext context, GRADE_TYPE grade, long enemyPower, JsonArray enemies, JsonArray monsters)
+    {
+        var mission = new UserMissionData { _Grade = grade, _BattlePower = (int)Math.Clamp(enemyPower, 0, int.MaxValue) };
         foreach (JsonNode? enemy in enemies)
         {
-            // A monster of the attribute the enemy is weak against beats it, as the inn's pages say.
-            if (enemy?["attribute"] is JsonValue a && a.TryGetValue(out int attribute)
-                && attributes.Contains(Vorlinge.Data.Modes.UserMissionData.WeakAttribute((ATTRIBUTE_TYPE)attribute)))
-                attributeHits++;
-            foreach (JsonNode? f in enemy?["weak_features"] as JsonArray ?? [])
-                if (f is JsonValue v && v.TryGetValue(out int feature) && feature > 0)
-                {
-                    features++;
-                    if (strong.Contains(feature))
-                        featureHits++;
-                }
+            if (enemy is not JsonObject e)
+                continue;
+            var row = new UserEnemyData
+            {
+                _ID = Number(e["id"]), _Type = (INN_ENEMY_TYPE)Number(e["type"]), _Attribute = (ATTRIBUTE_TYPE)Number(e["attribute"]),
+            };
+            foreach (JsonNode? f in e["weak_features"] as JsonArray ?? [])
+                row._WeakFeaturesList.Add((int)Number(f));
+            mission._UserEnemyList.Add(row);
         }
-        int featurePart = features < 1 ? 0 : featureHits * row.MaxFeatureRatio / features;
-        int attributePart = enemies.Count == 0 ? 0 : attributeHits * row.MaxAttributeRatio / enemies.Count;
-        return power + Math.Clamp(featurePart, row.MinFeatureRatio, Math.Max(row.MinFeatureRatio, row.MaxFeatureRatio))
-            + Math.Clamp(attributePart, row.MinAttributeRatio, Math.Max(row.MinAttributeRatio, row.MaxAttributeRatio));
+        foreach (JsonNode? sent in monsters)
+            mission._UserMissionMonsterList.Add(new UserMissionMonsterData { _ID = Number(sent?["id"]), _battle_power = (int)Number(sent?["battle_power"]) });
+        return context.Judge.Reckon(() => mission.GetSuccessRatio(mission._UserMissionMonsterList));
     }
+
+    // A record made in this command holds its numbers as written (an int power), one read back from the store as parsed.
+    static long Number(JsonNode? node) => node is JsonValue v ? v.TryGetValue(out long n) ? n : v.TryGetValue(out int i) ? i : 0 : 0;
 
     static JsonObject MissionStart(GameCommandContext context)
     {

@@ -228,7 +228,7 @@ public class UI_Inn : CampaignPage
     {
         ClearData();
         foreach (UserMonsterData monster in monsters ?? [])
-            _UserMissionMonsterList.Add(Take(monster._ID, UserMissionData.InnPower(monster)));
+            _UserMissionMonsterList.Add(Take(monster._ID, monster._Power));
     }
 
     UserMissionMonsterData Take(long id, int power)

@@ -58,7 +58,7 @@ public partial class UI_Inn_Mission_Package_Popup
         return c != 0 ? c : (b._monsterData == null ? 0 : Power(b._monsterData)).CompareTo(a._monsterData == null ? 0 : Power(a._monsterData));
     }
 
-    static int Power(UserMonsterData monster) => UserMissionData.InnPower(monster);
+    static int Power(UserMonsterData monster) => monster._Power;
 
     static UserMissionMonsterData Record(long id, int power) => new() { _ID = (int)id, _battle_power = power };
 

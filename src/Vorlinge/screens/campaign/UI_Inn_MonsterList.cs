@@ -108,7 +108,7 @@ public class UI_Inn_MonsterList : CampaignPage
     public static int SortPowerCompare_UserMonsterData(UserMonsterData a, UserMonsterData b)
     {
         int c = b._InnWeakness.CompareTo(a._InnWeakness);
-        if (c == 0) c = UserMissionData.InnPower(b).CompareTo(UserMissionData.InnPower(a));
+        if (c == 0) c = b._Power.CompareTo(a._Power);
         if (c == 0) c = Attribute(a).CompareTo(Attribute(b));
         return c != 0 ? c : a._ID.CompareTo(b._ID);
     }
@@ -117,7 +117,7 @@ public class UI_Inn_MonsterList : CampaignPage
     {
         int c = b._InnWeakness.CompareTo(a._InnWeakness);
         if (c == 0) c = Attribute(a).CompareTo(Attribute(b));
-        if (c == 0) c = UserMissionData.InnPower(b).CompareTo(UserMissionData.InnPower(a));
+        if (c == 0) c = b._Power.CompareTo(a._Power);
         return c != 0 ? c : a._ID.CompareTo(b._ID);
     }
 
@@ -204,7 +204,7 @@ public class UI_Inn_MonsterList : CampaignPage
             return;
         UserMonsterData m = Candidates[index];
         Go(item, "btn_join")?.GetComponent<YDButton>()?.SetData(m);
-        SetMonsterIcon_Strong(this, item, m._ID, UserMissionData.InnPower(m));
+        SetMonsterIcon_Strong(this, item, m._ID, m._Power);
         bool chosen = _CurrMonsterList.Exists(c => c._ID == m._ID);
         Show(item, "select_sprite", chosen);
         if (!chosen)
