@@ -32,6 +32,8 @@ public sealed class SeasonContentTests : IDisposable
             g => Assert.NotNull(TableStore._InnMissionTable!.GetData(g)));
         Assert.All(TableStore._InnMonsterFeatureGroupTable!._DataList!, p => Assert.NotNull(p._MonsterData));
         Assert.All(TableStore._InnMonsterFeatureGroupTable._DataList!, p => Assert.NotNull(p._MonsterStrongFeatureData1));
+        // A new player is given every monster of the table, and the inn weighs each by its feature group.
+        Assert.All(TableStore._MonsterTable!._DataList!, m => Assert.NotNull(TableStore._InnMonsterFeatureGroupTable.GetData((int)m._ID)));
         Assert.Equal(6, TableStore._InnEnemyTable!.GetList_Enemy()!.Count);
         Assert.Equal(3, TableStore._InnEnemyTable.GetList_Boss()!.Count);
         Assert.NotEmpty(TableStore._InnEnemyWeakFeatureGroupTable!._DataList!);
