@@ -775,12 +775,16 @@ public sealed class ChatWindowTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("chat-recruitment-row");
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         Assert.True(_chat.PushCommand(_rig.Player, new JsonObject { ["command"] = "GuildLoud", ["guild_id"] = 77, ["guild_name"] = "Pike", ["content"] = "Come and join" }));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GuildLoudChatData>().Any());
+        // A name of six hex digits is a name, not a colour code that swallows it.
+        Assert.True(_chat.PushCommand(_rig.Player, new JsonObject { ["command"] = "GuildLoud", ["guild_id"] = 78, ["guild_name"] = "C0FFEE", ["content"] = "Beans" }));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GuildLoudChatData>().Count() == 2);
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
-        UIResources row = ShownRows(window).Single(r => r.Name == "loud_row").Parts;
-        Assert.Contains("Pike", row.GetData<UILabel>("evt4_name_label")!.Text, StringComparison.Ordinal);
+        List<UIResources> louds = [.. ShownRows(window).Where(r => r.Name == "loud_row").Select(r => r.Parts)];
+        // The guild's name is shown as it is, in its colour.
+        Assert.Equal(["Pike", "C0FFEE"], louds.Select(r => Vorlinge.Engine.ColorMarkup.Strip(r.GetData<UILabel>("evt4_name_label")!.Text)));
+        UIResources row = louds[0];
         Assert.Contains("Come and join", row.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
         Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", row.GetData<UILabel>("time_label")!.Text);
 
@@ -861,7 +865,7 @@ public sealed class ChatWindowTests : IDisposable
 
         // The gift names its event by the title in the player's language, and its button carries the row.
         UIResources gift = rows[1].Parts;
-        Assert.Contains("Spring Cup", gift.GetData<UILabel>("evt4_name_label")!.Text, StringComparison.Ordinal);
+        Assert.Equal("Spring Cup", Vorlinge.Engine.ColorMarkup.Strip(gift.GetData<UILabel>("evt4_name_label")!.Text));
         Assert.Contains("received its gift", gift.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
         Assert.IsType<WebEventChatData>(gift.GetData<GameObject>("evt4_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData()![0]);
         // The lobby's ticker names the event too.

@@ -328,7 +328,8 @@ public sealed partial class UI_ChatWindow
     // The guild's name in its recruitment colour above the message, with when it was posted; the button opens the guild.
     static void DrawGuildLoud(UIResources parts, GuildLoudChatData row)
     {
-        parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("[{1}][{0}][-]", row._GuildName, "5BD131", null);
+        // The name itself: in brackets a name of six hex digits would read as a colour code and vanish.
+        parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("[{1}]{0}[-]", row._GuildName, "5BD131", null);
         parts.GetData<UILabel>("message_label")?.SetTextX_Format("[{1}]{0}[-]", row._Content, "53D623", null);
         parts.GetData<UILabel>("guild_promotion_btn_label")?.SetTextX_Format("{0}", Str(838002, "Guild info"), null, null);
         parts.GetData<GameObject>("guild_promotion_btn")?.GetComponent<YDButton>()?.SetData(row);
