@@ -212,6 +212,20 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
     }
 
+    // The refresh's price and wait come from the content's constants, the same the page shows and
+    // counts down, so the server charges what the player was shown; without them the defaults hold.
+    [Theory]
+    [InlineData(35L, 600L, 35L, 600L)]
+    [InlineData(null, null, ExplorationCommands.RefreshCrystals, ExplorationCommands.FreeRefreshSeconds)]
+    public void The_exploration_refresh_costs_and_waits_by_the_contents_constants(long? cost, long? wait, long charged, long seconds)
+    {
+        var constants = new Dictionary<string, long>();
+        if (cost is { } c) constants["EXPLORE_REFRESH_COST"] = c;
+        if (wait is { } w) constants["EXPLORE_REFRESH_TIME"] = w;
+        var tables = new EconomyTables { Constants = constants };
+        Assert.Equal((charged, seconds), (ExplorationCommands.RefreshCost(tables), ExplorationCommands.FreeRefreshWait(tables)));
+    }
+
     [Theory]
     [MemberData(nameof(Refusals))]
     public void A_refused_mode_command_answers_its_code_and_changes_nothing(string name, string command, string body, int code)

@@ -534,6 +534,19 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(shown, gauge.Value, 3);
     }
 
+    // A box slot's amount: a package the cards it draws (the book pack three, the pack whose count
+    // varies with the grade drawn one package), anything else the row's own count.
+    [Theory]
+    [InlineData(ITEM_TYPE.PACKAGE_SELECT, 101, 1, 3)]
+    [InlineData(ITEM_TYPE.PACKAGE_SELECT, 102, 1, 1)]
+    [InlineData(ITEM_TYPE.CURRENCY, 1, 800, 800)]
+    public void A_box_slot_shows_a_package_by_the_cards_it_draws(ITEM_TYPE type, int value, int count, int shown)
+    {
+        Assert.NotNull(TableStore._SummonPackageTable?.Find(102));
+        var row = new PickUpPointEventRewardData { _ID = 99, _boxNumber = 1, _tier = 1, _rewardType = type, _rewardValue = value, _rewardCount = count };
+        Assert.Equal(shown, UI_Event_C_Shop.GetItemCount(row));
+    }
+
     [Theory]
     [InlineData(3, 2, 0.9f)]
     [InlineData(6, 0, 0.15f)]

@@ -43,8 +43,14 @@ public sealed class ExplorationCommands : GameCommandFamily
         return EconomyTables.For(context).Constant(RewardConstants[d]) is > 0 and var c ? c : WinTokens[d];
     }
 
-    /// <summary>The wait before a free refresh, and the crystals of a refresh before it.</summary>
+    /// <summary>The wait before a free refresh, and the crystals of a refresh before it, unless the content's constants say otherwise.</summary>
     public const long FreeRefreshSeconds = 4 * 3600, RefreshCrystals = 20;
+
+    /// <summary>The crystals a refresh before the free one costs: the content's constant, which the page shows and checks.</summary>
+    public static long RefreshCost(EconomyTables tables) => tables.Constant("EXPLORE_REFRESH_COST") is > 0 and var c ? c : RefreshCrystals;
+
+    /// <summary>The seconds from one refresh to the next free one: the content's constant, which the page counts down.</summary>
+    public static long FreeRefreshWait(EconomyTables tables) => tables.Constant("EXPLORE_REFRESH_TIME") is > 0 and var s ? s : FreeRefreshSeconds;
 
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, HonorCoin = (int)CURRENCY_TYPE.HONOR_COIN, HonorToken = (int)CURRENCY_TYPE.HONOR_TOKEN, PvpExplore = (int)MatchMode.EXPLORE, Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN, Beaten = 1;
     const string Mode = "EXPLORATION";
@@ -181,10 +187,11 @@ public sealed class ExplorationCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         int pay = context.RequiredInt("pay_type", 0, 1);
-        if (pay == 0 && context.NowSeconds < State(context, player, "refreshed_at") + FreeRefreshSeconds)
+        EconomyTables tables = EconomyTables.For(context);
+        if (pay == 0 && context.NowSeconds < State(context, player, "refreshed_at") + FreeRefreshWait(tables))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the free refresh has not come yet");
         if (pay == 1)
-            Wallet.Pay(context, player, Crystal, RefreshCrystals);
+            Wallet.Pay(context, player, Crystal, RefreshCost(tables));
         NewList(context, player);
         JsonObject reply = ListReply(context, player);
         reply["assets"] = Wallet.Assets(context, player, Crystal);

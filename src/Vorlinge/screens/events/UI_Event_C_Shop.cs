@@ -248,10 +248,13 @@ public sealed class UI_Event_C_Shop : EventFullPage
         slot.GetData<GameObject>("reward_item_toolTip")?.GetComponent<YDButton>()?.SetData(row);
     }
 
-    /// <summary>What a box reward shows as its amount: a package the cards it draws, anything else its own count.</summary>
-    static int GetItemCount(PickUpPointEventRewardData row) =>
+    /// <summary>
+    /// What a box reward shows as its amount: a package the cards it draws (a package whose draw
+    /// count varies with the grade drawn is one package), anything else its own count.
+    /// </summary>
+    public static int GetItemCount(PickUpPointEventRewardData row) =>
         row._userRewardResourceData is { _RewardType: >= REWARD_TYPE.PACKAGE_NORMAL and <= REWARD_TYPE.PACKAGE_STONE } reward
-            ? reward._rewardItemCount
+            ? reward.PackageCount
             : row._rewardCount;
 
     void SetTier()
