@@ -1123,6 +1123,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(done);
         _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level) VALUES ($a, $m, 3, 1) ON CONFLICT DO UPDATE SET count = 3, level = 1", ("$a", ana), ("$m", card));
         _rig.Store("INSERT INTO spells (player_id, spell_id, count, level) VALUES ($a, $s, 4, 1) ON CONFLICT (player_id, spell_id) DO UPDATE SET count = 4, level = 1", ("$a", ana), ("$s", spell._ID));
+        // A card at its first level with no copy left: giving it is refused as giving its last copy.
+        const long noCopy = 1005;
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level) VALUES ($a, $m, 0, 1) ON CONFLICT DO UPDATE SET count = 0, level = 1", ("$a", ana), ("$m", noCopy));
         UI_Guild_Exchange board = Exchange("cards-ana");
         UserMonsterData monster = PlayerSession._UserTable!._UserMonsterTable!.Find(card)!;
         string monsterName = monster._MonsterData!._Name, spellName = spell.GetSkillName(1);
@@ -1177,6 +1180,11 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(entry._cardRes, "support_btn");
         _rig.Frames(2);
         IsCard(shown, "MonsterIcon_Common", monster._MonsterData._icon, 1, 2);
+        support.OnClick_Support(support._supportMonsterCardList.First(e => e._monData?._ID == noCopy));
+        _rig.Frames(2);
+        List<string> told = [.. (Vorlinge.UI.Framework.Core.Camera2D._Msgs ?? []).Where(m => m.ActiveSelf).SelectMany(m => m.GetComponentsInChildren<UILabel>()).Select(l => l.Text)];
+        Assert.Contains(StringManager.GetStringTable(11097), told);
+        Assert.DoesNotContain(StringManager.GetStringTable(11098), told);
         _rig.Tap(support.Resources, "atk_spell_btn");
         _rig.Frames(10);
         UI_Guild_SupportPopup.SupportCardData spellEntry = support._supportSkillCardList.First(e => e._skillData?._ID == spell._ID);
