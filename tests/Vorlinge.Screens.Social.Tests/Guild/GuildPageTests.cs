@@ -1208,6 +1208,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
         Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
         Assert.True(Shown(popup.Resources, "open_label") && Shown(popup.Resources, "reward_get"));
+        Assert.Equal(UI_Guild_StarReward_popup.OpenChestSprite, popup.Resources!.GetData<UISprite>("reward_box")!.SpriteName);
         // The one member's row wears the first place's medal and her flag.
         UIResources member = Assert.Single(Rows(popup._list));
         Assert.Equal((true, "rank_icon_1", "flag_resource_DE"), (member.GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf, member.GetData<UISprite>("HighRank_icon")!.SpriteName,
@@ -1224,6 +1225,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(mana + 1500, Mana(ana));
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, popup._ugcsd._reward_flag);
         Assert.False(Shown(popup.Resources, "reward_get"));
+        Assert.Equal(UI_Guild_StarReward_popup.ShutChestSprite, popup.Resources!.GetData<UISprite>("reward_box")!.SpriteName);
         // Opened: the chest sends nothing more, and the server would refuse it.
         popup.OnClick(popup.Resources!.GetData<GameObject>("bg")!, default, null);
         Assert.False(popup._Busy);
