@@ -180,6 +180,9 @@ public static partial class AtlasBuilder
         list.Add(new("select_glow", SelectGlow(48, 32), [14, 14, 14, 14]));
         // The cup beside a player's trophy count.
         list.Add(new("icon_trophy", Trophy(40, GoldLight, Gold)));
+        // The guild's star chest: shut while it waits, open with its gold shining once it may be opened.
+        list.Add(new("guild_reward_box_popup1", GuildChest(120, false)));
+        list.Add(new("guild_reward_box_popup2", GuildChest(120, true)));
         // The arena grades' emblems: a rimmed badge in the metal of the grade's group with a gem, and a
         // pip per step within the group below it. The first grade and the top one stand alone, without steps.
         uint[] metals = [0x8A8F99, 0xC8834A, 0xC8CFDA, 0xE8C16A, 0x6FD3F0, 0xB37BEA, 0xE8566E];
@@ -538,6 +541,36 @@ public static partial class AtlasBuilder
         }
         cv.Fill(0, 0, size, size, Dist, (_, _) => rim);
         cv.Fill(0, 0, size, size, (px, py) => Dist(px, py) + 1.5f * k, (_, py) => face.Lerp(rim, py / size * 0.6f));
+        return cv;
+    }
+
+    /// <summary>A wooden chest with a gold band and clasp; an open one shows its lid raised and gold light within.</summary>
+    private static Canvas GuildChest(int size, bool open)
+    {
+        var cv = new Canvas(size, size);
+        float k = size / 40f;
+        Rgba wood = Rgba.Hex(0x8A5A3B), woodDark = Rgba.Hex(0x5E3B25);
+        Func<float, float, float> At(Func<float, float, float> d) => (px, py) => d(px / k, py / k) * k;
+        if (open)
+        {
+            cv.Fill(0, 0, size, size, At((x, y) => Canvas.Circle(x, y, 20, 16, 13)), (px, py) =>
+            {
+                float r = Math.Clamp(MathF.Sqrt(MathF.Pow(px / k - 20, 2) + MathF.Pow(py / k - 16, 2)) / 13f, 0f, 1f);
+                return GoldLight.WithAlpha((byte)MathF.Round(200f * (1f - r)));
+            });
+            cv.Fill(0, 0, size, size, At((x, y) => Canvas.RoundRect(x, y, 5, 5, 30, 9, 2.5f)), (_, py) => woodDark.Lerp(wood, py / size));
+            cv.Fill(0, 0, size, size, At((x, y) => Canvas.RoundRect(x, y, 6, 17, 28, 5, 1.5f)), (_, _) => Ink);
+            for (int i = 0; i < 3; i++)
+            {
+                float cx = 13 + i * 7, cy = 17.5f - (i % 2) * 1.5f;
+                cv.Fill(0, 0, size, size, At((x, y) => Canvas.Circle(x, y, cx, cy, 3f)), (_, _) => GoldLight);
+            }
+        }
+        else
+            cv.Fill(0, 0, size, size, At((x, y) => Canvas.RoundRect(x, y, 5, 12, 30, 10, 3f)), (_, py) => wood.Lerp(woodDark, py / size));
+        cv.Fill(0, 0, size, size, At((x, y) => Canvas.RoundRect(x, y, 6, 21, 28, 14, 2f)), (_, py) => wood.Lerp(woodDark, py / size));
+        cv.Fill(0, 0, size, size, At((x, y) => Canvas.RoundRect(x, y, 5, 20.5f, 30, 2.5f, 1f)), (_, _) => Gold);
+        cv.Fill(0, 0, size, size, At((x, y) => Canvas.RoundRect(x, y, 17.5f, open ? 20 : 18, 5, 7, 1.5f)), (_, _) => GoldLight);
         return cv;
     }
 

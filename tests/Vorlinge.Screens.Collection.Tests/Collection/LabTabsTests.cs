@@ -32,6 +32,9 @@ public sealed class LabTabsTests : IDisposable
         _rig.Frames(2);
     }
 
+    static bool SlotPlays(UI_LabList lab, int slot) =>
+        LabListTests.Named(Slot(lab, slot).Transform, "icon_dummy")?.GetComponentInChildren<Vorlinge.Battle.Presentation.UnitEmoticon>() is { _Player: { _isStop: false } };
+
     static bool[] SlotArrows(UI_LabList lab) => [.. Enumerable.Range(1, 8).Select(s => LabListTests.Named(Slot(lab, s).Transform, "arrow_icon") != null)];
 
     [Fact]
@@ -55,6 +58,8 @@ public sealed class LabTabsTests : IDisposable
         TapSlot(lab, 5);
         Assert.False(lab._EquipMode);
         Assert.Equal(5L, StoredSlots()[4]);
+        // The slot that took it plays it once the server has answered.
+        Assert.True(SlotPlays(lab, 5));
         Assert.Equal(StoredSlots(), PlayerSession._UserTable._HaveEmoticonTable._BattleList);
         Assert.DoesNotContain(lab._UserEmoticonList, e => e._ID == 5);
 

@@ -1123,6 +1123,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(done);
         _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level) VALUES ($a, $m, 3, 1) ON CONFLICT DO UPDATE SET count = 3, level = 1", ("$a", ana), ("$m", card));
         _rig.Store("INSERT INTO spells (player_id, spell_id, count, level) VALUES ($a, $s, 4, 1) ON CONFLICT (player_id, spell_id) DO UPDATE SET count = 4, level = 1", ("$a", ana), ("$s", spell._ID));
+        // A card at its first level with no copy left: giving it is refused as giving its last copy.
+        const long noCopy = 1005;
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level) VALUES ($a, $m, 0, 1) ON CONFLICT DO UPDATE SET count = 0, level = 1", ("$a", ana), ("$m", noCopy));
         UI_Guild_Exchange board = Exchange("cards-ana");
         UserMonsterData monster = PlayerSession._UserTable!._UserMonsterTable!.Find(card)!;
         string monsterName = monster._MonsterData!._Name, spellName = spell.GetSkillName(1);
@@ -1177,6 +1180,11 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(entry._cardRes, "support_btn");
         _rig.Frames(2);
         IsCard(shown, "MonsterIcon_Common", monster._MonsterData._icon, 1, 2);
+        support.OnClick_Support(support._supportMonsterCardList.First(e => e._monData?._ID == noCopy));
+        _rig.Frames(2);
+        List<string> told = [.. (Vorlinge.UI.Framework.Core.Camera2D._Msgs ?? []).Where(m => m.ActiveSelf).SelectMany(m => m.GetComponentsInChildren<UILabel>()).Select(l => l.Text)];
+        Assert.Contains(StringManager.GetStringTable(11097), told);
+        Assert.DoesNotContain(StringManager.GetStringTable(11098), told);
         _rig.Tap(support.Resources, "atk_spell_btn");
         _rig.Frames(10);
         UI_Guild_SupportPopup.SupportCardData spellEntry = support._supportSkillCardList.First(e => e._skillData?._ID == spell._ID);
@@ -1200,6 +1208,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
         Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
         Assert.True(Shown(popup.Resources, "open_label") && Shown(popup.Resources, "reward_get"));
+        Assert.Equal(UI_Guild_StarReward_popup.OpenChestSprite, popup.Resources!.GetData<UISprite>("reward_box")!.SpriteName);
         // The one member's row wears the first place's medal and her flag.
         UIResources member = Assert.Single(Rows(popup._list));
         Assert.Equal((true, "rank_icon_1", "flag_resource_DE"), (member.GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf, member.GetData<UISprite>("HighRank_icon")!.SpriteName,
@@ -1216,6 +1225,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(mana + 1500, Mana(ana));
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, popup._ugcsd._reward_flag);
         Assert.False(Shown(popup.Resources, "reward_get"));
+        Assert.Equal(UI_Guild_StarReward_popup.ShutChestSprite, popup.Resources!.GetData<UISprite>("reward_box")!.SpriteName);
         // Opened: the chest sends nothing more, and the server would refuse it.
         popup.OnClick(popup.Resources!.GetData<GameObject>("bg")!, default, null);
         Assert.False(popup._Busy);

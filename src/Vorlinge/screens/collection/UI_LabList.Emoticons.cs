@@ -271,7 +271,7 @@ public partial class UI_LabList
             if (slot >= 1)
             {
                 // The tapped one takes the selected one's slot.
-                GameRequests.Current.Decks.Request_EmoticonAttach(slot, tapped._ID, OnEmoticonAttach_Network);
+                GameRequests.Current.Decks.Request_EmoticonAttach(slot, tapped._ID, (ok, _) => OnEmoticonAttach_Network(ok, slot));
                 return;
             }
         }
@@ -288,7 +288,7 @@ public partial class UI_LabList
             if (_SelectEmoticonData != null && held?._ID == _SelectEmoticonData._ID)
                 OnEmoticonAttach_Network(true, slot);
             else if (_SelectEmoticonData != null && IsEquipAble(slot, _SelectEmoticonData))
-                GameRequests.Current.Decks.Request_EmoticonAttach(slot, _SelectEmoticonData._ID, OnEmoticonAttach_Network);
+                GameRequests.Current.Decks.Request_EmoticonAttach(slot, _SelectEmoticonData._ID, (ok, _) => OnEmoticonAttach_Network(ok, slot));
             return;
         }
         if (_EquipMode)
@@ -299,14 +299,15 @@ public partial class UI_LabList
         }
     }
 
-    public void OnEmoticonAttach_Network(bool success, object? data)
+    // The slot is the one the request filled: the reply itself does not name it.
+    public void OnEmoticonAttach_Network(bool success, int slot)
     {
         if (!success)
             return;
         _SelectEmoticonData = null;
         _EquipMode = false;
         OnFlush();
-        if (data is int slot && EquipArea?.GetList_Index<GameObject>("slots", slot - 1) is { } slotObj)
+        if (EquipArea?.GetList_Index<GameObject>("slots", slot - 1) is { } slotObj)
             PlayEmoticon(Res(slotObj));
     }
 

@@ -15,6 +15,9 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
     /// <summary>The first day of the guild chest; before it the chest's collection is still being prepared.</summary>
     public static readonly DateTime ChestSeasonStart = new(2021, 6, 25, 0, 0, 0, DateTimeKind.Unspecified);
 
+    public const string ShutChestSprite = "guild_reward_box_popup1";
+    public const string OpenChestSprite = "guild_reward_box_popup2";
+
     public UserGuildCollectStarData? _ugcsd;
     public UIWrapContentX? _list;
     bool _isKeepEndCollect;
@@ -57,10 +60,10 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         // While the stars are collected the chest says nothing; after, it is either to be opened or waits for the next collection.
         Show(ui, "ready_label", ended && !open);
         Show(ui, "open_label", open);
-        // The chest glows while it waits to be opened.
+        // The chest glows and stands open while it waits to be opened.
         Show(ui, "reward_get", open);
         if (ui.GetData<UISprite>("reward_box") is { } box)
-            box.SpriteName = open ? "star_on" : "star_off";
+            box.SpriteName = open ? OpenChestSprite : ShutChestSprite;
         ui.GetData<UIProgressBar>("star_gauge")?.GameObject.SetActiveX(!ended);
         GuildChestData? chest = stars._CurrentGuildChestData;
         int max = TableStore._GuildChestTable?._nMaxTier ?? 0;

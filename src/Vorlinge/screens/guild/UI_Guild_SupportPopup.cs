@@ -262,6 +262,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
     {
         if (_isCompleteSupport || entry == null || _guildAssistData is not { } request || Assists is not { } table)
             return;
+        // A card at its first level keeps its last copy, and is told so also when no copy is left.
         UserSkillData? keptSpell = null;
         UserMonsterData? keptMonster = null;
         int worth;
@@ -273,7 +274,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
             case CARD_TYPE.SPELL when entry._skillData is { } spell && table.KeepSkill(Ut?._UserSkillTable, spell._ID) is { } k:
                 keptSpell = k;
                 worth = CardWorth(k._cardCount, spell._BaseSkillData?._Grade);
-                if (worth > 0 && k._Level == 1 && k._cardCount < 2)
+                if (k._Level == 1 && k._cardCount < 2)
                 {
                     Refuse(Str(11097, "You keep your last copy of a card."));
                     return;
@@ -282,7 +283,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
             case CARD_TYPE.MONSTER when entry._monData is { _MonsterData: { } row } monster && table.KeepMonster(_UserMonsterTable, monster._ID) is { } m:
                 keptMonster = m;
                 worth = CardWorth(m._cardCount, row._grade);
-                if (worth > 0 && m._enchantLV == 1 && m._cardCount < 2)
+                if (m._enchantLV == 1 && m._cardCount < 2)
                 {
                     Refuse(Str(11097, "You keep your last copy of a card."));
                     return;
