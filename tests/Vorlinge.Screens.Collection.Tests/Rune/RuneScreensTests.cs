@@ -786,12 +786,33 @@ public sealed class RuneScreensTests : IDisposable
         int level = target._level;
         UiManager.Attach(typeof(UI_RunePopupEnchant), false, [target]);
         UI_RunePopupEnchant popup = TopNow<UI_RunePopupEnchant>();
+        // The worked rune and the last material read as in the panel's enchant tab: under the name and
+        // main option the prefix, the imbue counter under its title and the four sub-options.
+        static List<(string, string?)> Lines(UserRuneData rune)
+        {
+            int left = Math.Max(0, rune._imbue_count - rune._used_imbue_count);
+            string total = rune._imbue_count > 4 ? $"[30E000]{rune._imbue_count}[-]" : $"[535774]{rune._imbue_count}[-]";
+            List<(string, string?)> lines = [("sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+")),
+                ("imbue_title_label", $"[535774]{StringTable.GetText(11192)} [{left}/[-]{total}[535774]][-]")];
+            for (int k = 1; k <= 4; k++)
+            {
+                lines.Add(($"tit_options_label_{k}", rune.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1))));
+                lines.Add(($"options_label_{k}", rune.ToString_Value(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1), "+")));
+            }
+            return lines;
+        }
+        static List<(string, string?)> Drawn(UIResources block, List<(string, string?)> expected) =>
+            [.. expected.Select(e => (e.Item1, block.GetData<UILabel>(e.Item1)?.Text))];
+        UIResources worked = RunePage.Nested(popup.Resources, "enchant_rune")!;
+        Assert.Equal(Lines(target), Drawn(worked, Lines(target)));
         UIResources goods = RunePage.Nested(RunePage.Nested(popup.Resources, "UIGoods"), UICommon_Goods.BarName)!;
         Assert.Equal(BasicGoods(), Shown(goods));
         long mana = StoreAmount(CURRENCY_TYPE.MANA);
         Assert.Equal("[362309]0[-]", popup.Resources!.GetData<UILabel>("cost_label")!.Text);
         _rig.Tap(popup.Resources, "lvup_auto_btn");
         Assert.NotEmpty(popup._MaterialRuneList);
+        UserRuneData material = popup._MaterialRuneList[^1];
+        Assert.Equal(Lines(material), Drawn(RunePage.Nested(popup.Resources, "material_info")!, Lines(material)));
         // The price is the dark ink of the light button, with digit grouping.
         Assert.Matches(@"^\[362309\][1-9][0-9,]*\[-\]$", popup.Resources!.GetData<UILabel>("cost_label")!.Text);
         _rig.Tap(popup.Resources, "enchant_btn");
