@@ -388,6 +388,25 @@ public sealed class RuneScreensTests : IDisposable
             .Select(i => ((UICommon_Goods.GOODS_TYPE)i, long.Parse(bar.GetList_Index<GameObject>("goods_text_list", i)!.GetComponent<UILabel>()!.Text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture)))];
     }
 
+    // A legend rune short of a sub-option keeps that row's hold box; it holds nothing, and the row's
+    // labels stay empty with its marks off.
+    [Fact]
+    public void A_reappraisal_row_without_an_option_keeps_its_hold_box_which_holds_nothing()
+    {
+        UserRuneData legend = LegendFromInventory("rune-unset-row", "reappraisal_btn", () =>
+            $"DELETE FROM rune_lines WHERE pending = 0 AND line = 4 AND rune_id IN (SELECT id FROM runes WHERE player_id = {_rig.Player} AND grade = {(int)GRADE_TYPE.LEGEND})");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        Assert.Equal(STAT_TYPE.NONE, legend.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_4));
+        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
+        UIResources row = RunePage.Nested(tab, "Reappraisal_rune")!.GetList<GameObject>("options")![3].GetComponent<UIResources>()!;
+        (bool, bool, bool, string, string) Row() => (RunePage.Obj(row, "check_box")!.ActiveSelf, RunePage.Obj(row, "check_icon")!.ActiveSelf,
+            RunePage.Obj(row, "icon_lock")!.ActiveSelf, row.GetData<UILabel>("tit_options_label")!.Text, row.GetData<UILabel>("options_label")!.Text);
+        Assert.Equal((true, false, false, "", ""), Row());
+        _rig.Tap(row, "check_box");
+        Assert.Empty(panel._holdStatType);
+        Assert.Equal((true, false, false, "", ""), Row());
+    }
+
     [Fact]
     public void The_function_panel_names_its_tab_and_its_imbue_and_reset_follow_the_effect_commands()
     {
