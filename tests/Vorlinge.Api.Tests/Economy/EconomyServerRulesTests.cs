@@ -150,6 +150,32 @@ public sealed class EconomyServerRulesTests : IDisposable
         Assert.Equal(before + Vorlinge.Server.Game.Commands.AdsRewardCommands.Rewards[6].Amount, Mana());
     }
 
+    // The forge refuses a craft the free runes have no room for, and the server refuses it too:
+    // a full inventory charges no powder and makes no rune. Runes on monsters take no room.
+    [Fact]
+    public void A_craft_fits_the_free_runes_into_the_inventory_or_is_refused_unpaid()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-craft-room");
+        Exec("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $t, 100000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 100000",
+            ("$p", player), ("$t", (int)CURRENCY_TYPE.RUNE_POWDER));
+        // 290 free runes and 5 on a monster: ten more fill the 300 places exactly.
+        Exec("WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 295) INSERT INTO runes (player_id, grade, slot, monster_id) SELECT $p, 1, 1, CASE WHEN i <= 5 THEN 1001 ELSE 0 END FROM n",
+            ("$p", player));
+        long Runes() => (long)_server.Store.Scalar("SELECT COUNT(*) FROM runes WHERE player_id = $p", ("$p", player))!;
+        List<bool> Craft(int count) => rig.Queue("RuneCraft", d => { d.SetData("set_group", 1); d.SetData("mode", 3); d.SetData("count", count); });
+
+        List<bool> ten = Craft(10);
+        rig.Pump(() => ten.Count == 1);
+        Assert.Equal([true], ten);
+        Assert.Equal(305L, Runes());
+        string before = Rows(player);
+        _ = Craft(1);
+        rig.Pump(() => rig.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+        Assert.Equal(before, Rows(player));
+    }
+
     [Fact]
     public void An_upgrade_to_the_top_climbs_every_step_the_cards_and_mana_pay_for()
     {

@@ -388,6 +388,25 @@ public sealed class RuneScreensTests : IDisposable
             .Select(i => ((UICommon_Goods.GOODS_TYPE)i, long.Parse(bar.GetList_Index<GameObject>("goods_text_list", i)!.GetComponent<UILabel>()!.Text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture)))];
     }
 
+    // A legend rune short of a sub-option keeps that row's hold box; it holds nothing, and the row's
+    // labels stay empty with its marks off.
+    [Fact]
+    public void A_reappraisal_row_without_an_option_keeps_its_hold_box_which_holds_nothing()
+    {
+        UserRuneData legend = LegendFromInventory("rune-unset-row", "reappraisal_btn", () =>
+            $"DELETE FROM rune_lines WHERE pending = 0 AND line = 4 AND rune_id IN (SELECT id FROM runes WHERE player_id = {_rig.Player} AND grade = {(int)GRADE_TYPE.LEGEND})");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        Assert.Equal(STAT_TYPE.NONE, legend.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_4));
+        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
+        UIResources row = RunePage.Nested(tab, "Reappraisal_rune")!.GetList<GameObject>("options")![3].GetComponent<UIResources>()!;
+        (bool, bool, bool, string, string) Row() => (RunePage.Obj(row, "check_box")!.ActiveSelf, RunePage.Obj(row, "check_icon")!.ActiveSelf,
+            RunePage.Obj(row, "icon_lock")!.ActiveSelf, row.GetData<UILabel>("tit_options_label")!.Text, row.GetData<UILabel>("options_label")!.Text);
+        Assert.Equal((true, false, false, "", ""), Row());
+        _rig.Tap(row, "check_box");
+        Assert.Empty(panel._holdStatType);
+        Assert.Equal((true, false, false, "", ""), Row());
+    }
+
     [Fact]
     public void The_function_panel_names_its_tab_and_its_imbue_and_reset_follow_the_effect_commands()
     {
@@ -786,12 +805,33 @@ public sealed class RuneScreensTests : IDisposable
         int level = target._level;
         UiManager.Attach(typeof(UI_RunePopupEnchant), false, [target]);
         UI_RunePopupEnchant popup = TopNow<UI_RunePopupEnchant>();
+        // The worked rune and the last material read as in the panel's enchant tab: under the name and
+        // main option the prefix, the imbue counter under its title and the four sub-options.
+        static List<(string, string?)> Lines(UserRuneData rune)
+        {
+            int left = Math.Max(0, rune._imbue_count - rune._used_imbue_count);
+            string total = rune._imbue_count > 4 ? $"[30E000]{rune._imbue_count}[-]" : $"[535774]{rune._imbue_count}[-]";
+            List<(string, string?)> lines = [("sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+")),
+                ("imbue_title_label", $"[535774]{StringTable.GetText(11192)} [{left}/[-]{total}[535774]][-]")];
+            for (int k = 1; k <= 4; k++)
+            {
+                lines.Add(($"tit_options_label_{k}", rune.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1))));
+                lines.Add(($"options_label_{k}", rune.ToString_Value(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1), "+")));
+            }
+            return lines;
+        }
+        static List<(string, string?)> Drawn(UIResources block, List<(string, string?)> expected) =>
+            [.. expected.Select(e => (e.Item1, block.GetData<UILabel>(e.Item1)?.Text))];
+        UIResources worked = RunePage.Nested(popup.Resources, "enchant_rune")!;
+        Assert.Equal(Lines(target), Drawn(worked, Lines(target)));
         UIResources goods = RunePage.Nested(RunePage.Nested(popup.Resources, "UIGoods"), UICommon_Goods.BarName)!;
         Assert.Equal(BasicGoods(), Shown(goods));
         long mana = StoreAmount(CURRENCY_TYPE.MANA);
         Assert.Equal("[362309]0[-]", popup.Resources!.GetData<UILabel>("cost_label")!.Text);
         _rig.Tap(popup.Resources, "lvup_auto_btn");
         Assert.NotEmpty(popup._MaterialRuneList);
+        UserRuneData material = popup._MaterialRuneList[^1];
+        Assert.Equal(Lines(material), Drawn(RunePage.Nested(popup.Resources, "material_info")!, Lines(material)));
         // The price is the dark ink of the light button, with digit grouping.
         Assert.Matches(@"^\[362309\][1-9][0-9,]*\[-\]$", popup.Resources!.GetData<UILabel>("cost_label")!.Text);
         _rig.Tap(popup.Resources, "enchant_btn");

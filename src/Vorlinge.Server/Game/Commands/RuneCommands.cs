@@ -233,6 +233,10 @@ public sealed class RuneCommands : GameCommandFamily
         List<EconomyTables.RuneSet> groupSets = [.. EconomyTables.For(context).RuneSets.Where(s => s.Group == setGroup)];
         if (groupSets.Exists(s => s.Ancient != row.Ancient))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the craft does not make runes of that set group");
+        // The new runes need room among the free ones; runes on monsters take none.
+        long room = EconomyTables.For(context).Constant("RUNE_INVENTORY_MAX_COUNT");
+        if (room > 0 && FreeRunes(context, player) + count > room)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune inventory is full");
         Wallet.Pay(context, player, Powder, (long)row.Powder * count);
         Wallet.Pay(context, player, Mana, (long)row.Mana * count);
         // Magic powder is paid with the essence of ancient runes first and the powder itself for the rest.

@@ -103,7 +103,8 @@ public sealed partial class UI_RunePopupFunction
             SetButtonData(row, "check_box", stat);
             if (stat == STAT_TYPE.NONE)
             {
-                Show(row, "check_box", false);
+                // The row keeps its box; a tap on it holds nothing (its data is no stat).
+                Show(row, "check_box", true);
                 Show(row, "check_icon", false);
                 Show(row, "icon_lock", false);
                 continue;
