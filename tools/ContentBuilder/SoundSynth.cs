@@ -45,10 +45,105 @@ public static class SoundSynth
         yield return ("FX/GetReward_Guild_Coin.wav", Blip(1567.98f, 2093f, 0.05f));
         yield return ("FX/ShopSelectManaStone.wav", Arpeggio([1318.5f, 1975.5f], 0.05f));
         yield return ("FX/ShopSelectSkin.wav", Sweep(523.25f, 1046.5f, 0.22f));
+        foreach (string name in NamedEffects)
+            yield return ($"FX/{name}.wav", ForName(name));
         yield return ("Music/Title.wav", Loop([261.63f, 329.63f, 392f, 329.63f], [130.81f, 110f, 87.31f, 98f], 0.5f, 8));
         yield return ("Music/Lobby.wav", Loop([392f, 493.88f, 587.33f, 493.88f], [196f, 164.81f, 130.81f, 146.83f], 0.4f, 8));
         yield return ("Music/Battle.wav", Loop([220f, 261.63f, 329.63f, 392f], [110f, 110f, 87.31f, 98f], 0.25f, 16));
         yield return ("Music/Ambience.wav", Wind(4f, seed: 11));
+    }
+
+    /// <summary>The effects the pages play by name, each made by its family's recipe below.</summary>
+    public static readonly string[] NamedEffects =
+    [
+        "AccountLevelUP",
+        "Announcemen_Open_count",
+        "ArenaMatching",
+        "BattlePsss_Reward_GainPassPoint",
+        "BattleStart",
+        "ButtonInactive",
+        "CardLevelUP_Card",
+        "CardLevelUP_CountingLoop",
+        "CardLevelUP_LevelToLevel",
+        "CardLevelUP_PopUP",
+        "Colosseum_Card_Select",
+        "Colosseum_Card_Select_Noti",
+        "Colosseum_Count_Win",
+        "Colosseum_Reward_Box",
+        "Colosseum_SkillStone_Select",
+        "ContentsOpen_PopUP",
+        "ContentsOpen_Unlock",
+        "DailyEventReward",
+        "DeckCardSelect",
+        "DeckCardSet",
+        "EquipRuneSet_Complete",
+        "ExtraUP_Card_Open",
+        "ExtraUP_Stats_Slot",
+        "ExtraUP_Stats_Slot_Chosen",
+        "ForgeRuneEnchant",
+        "ForgeRunePowerUP_Complete",
+        "ForgeRunePowerUP_Start",
+        "Forge_Rune_Make_Best",
+        "Forge_Rune_Make_Common",
+        "Forge_Rune_Reappraisal_Opt_Common",
+        "Forge_Rune_Reappraisal_Opt_Hero",
+        "Forge_Rune_Reappraisal_Opt_Legend",
+        "Forge_Rune_Reappraisal_Opt_Start",
+        "GetReward_Box",
+        "GetReward_Card",
+        "GuildBattle_LeagueStart",
+        "GuildBattle_RewardSTAR",
+        "Guild_Join",
+        "Mailbox_Legend_Rune",
+        "NpcChapter_Open",
+        "RuneSelect",
+        "ShopSelectSummonPack",
+        "SkillCardUsed",
+        "SkillCounter",
+        "SummonCard_Count_Stamp",
+        "SummonCard_CountingLoop",
+        "SummonCard_Open_Common_Start",
+        "SummonCard_Open_Epic_Start",
+        "SummonCard_Open_Legend_Start",
+        "SummonCard_Open_Low",
+        "SummonCard_Open_SkillStone_Convert",
+        "SummonPack_Open_Complete",
+        "SummonPack_Open_Start",
+        "TrophyRewardPopUP",
+        "UI_Alarm_Progress_Mission_Complete",
+        "UI_Alarm_Progress_Mission_Gauge",
+        "UI_BattlePass_Skip",
+        "UI_Possessov_Effect_LevelUp",
+        "WorldTournament_CountDown",
+    ];
+
+    // One recipe per family of names, so sounds of one kind are alike; a name's own hash moves
+    // the pitch a little within its family, so two effects of one kind are still told apart.
+    static float[] ForName(string name)
+    {
+        uint h = 2166136261;
+        foreach (char c in name)
+            h = (h ^ c) * 16777619;
+        float lift = 1f + (h % 7) / 24f;
+        bool high = name.Contains("Legend", StringComparison.Ordinal) || name.Contains("Best", StringComparison.Ordinal)
+            || name.Contains("Epic", StringComparison.Ordinal) || name.Contains("Hero", StringComparison.Ordinal);
+        float grade = high ? 1.5f : 1f;
+        if (name.Contains("Inactive", StringComparison.Ordinal))
+            return Blip(220f, 180f, 0.09f);
+        if (name.Contains("Count", StringComparison.Ordinal) || name.Contains("Gauge", StringComparison.Ordinal))
+            return Blip(1760f * lift, 1975.5f * lift, 0.03f);
+        if (name.Contains("Select", StringComparison.Ordinal) || name.Contains("Set", StringComparison.Ordinal) || name.Contains("Slot", StringComparison.Ordinal))
+            return Blip(1046.5f * lift, 1396.9f * lift, 0.05f);
+        if (name.Contains("Start", StringComparison.Ordinal) || name.Contains("Matching", StringComparison.Ordinal) || name.Contains("Used", StringComparison.Ordinal)
+            || name.Contains("Counter", StringComparison.Ordinal))
+            return Sweep(261.63f * lift * grade, 1046.5f * lift * grade, 0.3f);
+        if (name.Contains("LevelUP", StringComparison.Ordinal) || name.Contains("PowerUP", StringComparison.Ordinal) || name.Contains("LevelUp", StringComparison.Ordinal)
+            || name.Contains("Enchant", StringComparison.Ordinal) || name.Contains("Win", StringComparison.Ordinal))
+            return Arpeggio([392f * lift, 493.88f * lift, 587.33f * lift, 783.99f * lift], 0.07f);
+        if (name.Contains("Open", StringComparison.Ordinal) || name.Contains("Unlock", StringComparison.Ordinal) || name.Contains("Join", StringComparison.Ordinal))
+            return Arpeggio([523.25f * lift * grade, 783.99f * lift * grade, 1046.5f * lift * grade], 0.08f);
+        // Rewards, completions, notices and the rest: a short bright chime.
+        return Arpeggio([659.25f * lift * grade, 987.77f * lift * grade], 0.07f);
     }
 
     /// <summary>A click: a pitch glide with a fast attack and an exponential tail.</summary>

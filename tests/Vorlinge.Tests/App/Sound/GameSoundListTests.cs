@@ -138,4 +138,20 @@ public sealed class GameSoundListTests : IDisposable
         GameSoundListFile.MusicRow row = Assert.Single(file.Music);
         Assert.Equal((0.5f, 1f, STAGE_TYPE.BOSS, "a.wav"), (row.FadeInTimes, row.ActiveVolume, row.StageType, row.Clips[0]));
     }
+
+    // A name the catalogue lacks plays nothing: every effect the shipped catalogue names has its
+    // made clip, and effects the pages play by name stand in it.
+    [Theory]
+    [InlineData("ButtonInactive")]
+    [InlineData("Forge_Rune_Make_Best")]
+    [InlineData("Forge_Rune_Reappraisal_Opt_Legend")]
+    [InlineData("SummonCard_Open_Legend_Start")]
+    [InlineData("CardLevelUP_CountingLoop")]
+    public void The_shipped_catalogue_holds_each_played_effect_with_its_clip(string effect)
+    {
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        GameSoundListFile file = GameSoundListFile.Read(File.ReadAllBytes(Path.Combine(content, "Sound", "GameSoundList.xml")))!;
+        Assert.All(file.Effects, e => Assert.True(File.Exists(Path.Combine(content, e.Clip)), e.Clip));
+        Assert.Contains(effect, file.Effects.Select(e => e.Name));
+    }
 }
