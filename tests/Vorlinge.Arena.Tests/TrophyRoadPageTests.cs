@@ -106,6 +106,34 @@ public sealed class TrophyRoadPageTests : IDisposable
         Assert.Equal(400, step._reqArenaTrophy);
     }
 
+    // A redraw after the season's end (here a return from a page above) asks for the arena
+    // information once, without waiting for a touch, and the reply redraws the road.
+    [Fact]
+    public void A_redraw_after_the_season_ended_asks_for_the_arena_information_once()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        UIArenaScoreRewardList page = OpenRoad(rig, "device-road-season", out _);
+        int asked = 0;
+        UserRefreshTimeTable refresh = PlayerSession._UserTable!._UserRefreshTimeTable!;
+        long now = PlayerSession._DateTime.Ticks;
+        refresh.AddUserRrefreshTimeData(REFRESH_ID.ARENA_INFO, now - TimeSpan.TicksPerHour, now - TimeSpan.TicksPerSecond, (_, end) =>
+        {
+            asked++;
+            HttpManager.Request_ArenaInfo(end);
+        });
+        refresh.GetData(REFRESH_ID.ARENA_INFO)!._state = REFRESH_STATE.REQUEST_WAIT;
+
+        page.OnPageAttach();
+        Assert.Equal(1, asked);
+        rig.PumpIdle();
+        Assert.Equal(1, asked);
+        // The reply sets the next season's timer.
+        Assert.NotEqual(REFRESH_STATE.REQUEST_WAIT, refresh.GetData(REFRESH_ID.ARENA_INFO)!._state);
+        Assert.Equal(["get_reward_100"], Shown(page, "get_reward_").Select(g => g.Name));
+    }
+
     [Fact]
     public void A_choice_step_asks_for_its_monster_first_and_is_claimed_with_the_pick()
     {

@@ -424,7 +424,10 @@ public sealed class TvPageTests : IDisposable
         // The light stake is within the wallet: each side's cheer button glows; nobody is picked yet.
         UIResources lightRow = rows.Single(r => Label(r, "type_label") == "Light cheer");
         foreach (string side in new[] { "User_l", "User_r" })
+        {
             Assert.Equal((true, false, false), (Shown(Part(lightRow, side), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(lightRow, side), "Batting"), Shown(Part(lightRow, side), "icon")));
+            Assert.Equal((true, false), (Shown(Part(lightRow, side), "cheerText_label"), Shown(Part(lightRow, side), "info_label")));
+        }
 
         // The cheer goes through its popup: it names the player cheered for and the stake's fee, and closes once the server took it.
         ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
@@ -470,6 +473,9 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(UI_TV._crPercentAdvantageousLabel, gauge.GetData<UILabel>("gauge_right")!.Color);
         Assert.True(Part(cheered, "User_r").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
         Assert.False(Part(cheered, "User_l").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
+        // The side not picked keeps its call to cheer in the pick's place.
+        Assert.Equal((true, StringTable.GetText(11643)), (Shown(Part(cheered, "User_l"), "cheerText_label"), Label(Part(cheered, "User_l"), "cheerText_label")));
+        Assert.False(Shown(Part(cheered, "User_r"), "cheerText_label"));
         // Cheered: neither panel offers its cheer, and nothing is judged yet.
         foreach (string side in new[] { "User_l", "User_r" })
             Assert.Equal((false, false, false), (Shown(Part(cheered, side), "cheer_btn"), Shown(Part(cheered, side), "Batting_result"), Shown(Part(cheered, side), "inactive_bg")));

@@ -298,10 +298,13 @@ public sealed partial class UI_TV
         if (info == null)
             return;
         bool chosen = account == bet._bet_account_id && account != 0;
+        // The picked side reads as the player's pick; the other side keeps its call to cheer.
         Show(info, "info_label", chosen);
-        Show(info, "cheerText_label", false);
+        Show(info, "cheerText_label", !chosen);
         if (chosen)
             Text(info, "info_label", T(11648, "TV_CHEERED", "Your pick"));
+        else
+            Text(info, "cheerText_label", T(11643, "TV_CHEER", "Cheer"));
         bool judged = bet._state == BET_STATE.BET_REWARD;
         // Beside a player still to be cheered for, the cheer's button glows while the player can pay the stake.
         Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && bet._state == BET_STATE.NONE && !bet._WaitingFinished && Stake(bet) is { } stake

@@ -163,6 +163,9 @@ public sealed class UIArenaScoreRewardList : UIBase
     {
         if (!_IsDataReceive) return;
         _LeftTimeObj?.SetActiveX(true);
+        // A season that ended while the road was shown asks for the arena information again; the
+        // road is still drawn from what it holds until that reply redraws it.
+        CheckSeasonEndTime();
         _UserArenaTrophyRecordData = _UserArenaTrophyRecordTable?._DataList ?? [];
         if (_EndlessScroll is { } scroll)
         {
