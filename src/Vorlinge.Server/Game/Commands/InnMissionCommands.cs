@@ -191,7 +191,7 @@ public sealed class InnMissionCommands : GameCommandFamily
             while (reader.Read())
                 foreach (JsonNode? sent in JsonNode.Parse(reader.GetString(0)) as JsonArray ?? [])
                     busy.Add(sent?["id"]?.GetValue<long>() ?? 0);
-        var monsters = new JsonArray();
+        var going = new List<(long Id, StoredMonster Stored, List<WornRune> Worn)>();
         var seen = new HashSet<long>();
         foreach (JsonNode? node in array)
         {
@@ -201,12 +201,15 @@ public sealed class InnMissionCommands : GameCommandFamily
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player does not own that monster");
             if (busy.Contains(id))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that monster is on another mission");
-            // The record keeps the power the monster goes with; the client's figure is never asked for.
-            List<WornRune> worn = Worn(context, player, id);
-            int power = context.Judge.Reckon(() => UserMonsterData.GetPower(id, stored.Level, stored.HpGrow, stored.AtkGrow, stored.DefGrow, stored.Stone,
-                [.. worn.Select(static r => r.Row())]));
-            monsters.Add(new JsonObject { ["id"] = id, ["battle_power"] = power });
+            going.Add((id, stored, Worn(context, player, id)));
         }
+        // The record keeps the power each monster goes with, all reckoned in one pass over the rules;
+        // the client's figure is never asked for.
+        int[] powers = context.Judge.Reckon(() => going.Select(static m => UserMonsterData.GetPower(m.Id, m.Stored.Level, m.Stored.HpGrow,
+            m.Stored.AtkGrow, m.Stored.DefGrow, m.Stored.Stone, [.. m.Worn.Select(static r => r.Row())])).ToArray());
+        var monsters = new JsonArray();
+        for (int i = 0; i < going.Count; i++)
+            monsters.Add(new JsonObject { ["id"] = going[i].Id, ["battle_power"] = powers[i] });
         EconomyTables.InnMission row = Row(context, held.MissionId) ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission is gone");
         ServerRandom random = ServerRandom.For(context.Options);
         int ratio = SuccessRatio(context, row.Grade, held.Power, JsonNode.Parse(held.Enemies) as JsonArray ?? [], monsters);
