@@ -39,19 +39,19 @@ public sealed class RaylibOverdraw
     private bool Covered(Rect reach)
     {
         foreach (Rect c in _covers)
-            if (c.X <= reach.X && c.Y <= reach.Y && c.Right >= reach.Right && c.Bottom >= reach.Bottom)
+            if (c.Contains(reach))
                 return true;
         return false;
     }
 
     private static bool ShowsNothing(DrawCommand2D command, Func<TextureRef, Rect, RegionCover> textures) => command switch
     {
-        RectCommand r => Clear(r.Color),
-        TextureCommand t => Clear(t.Tint) || textures(t.Texture, t.Source) == RegionCover.Clear,
-        TextCommand t => Clear(t.Color),
-        LineCommand l => Clear(l.Color),
-        CircleCommand c => Clear(c.Color),
-        SceneCommand s => Clear(s.Tint),
+        RectCommand r => r.Color.IsClear(),
+        TextureCommand t => t.Tint.IsClear() || textures(t.Texture, t.Source) == RegionCover.Clear,
+        TextCommand t => t.Color.IsClear(),
+        LineCommand l => l.Color.IsClear(),
+        CircleCommand c => c.Color.IsClear(),
+        SceneCommand s => s.Tint.IsClear(),
         _ => false,
     };
 
@@ -76,8 +76,8 @@ public sealed class RaylibOverdraw
     {
         Rect? box = command switch
         {
-            RectCommand { Filled: true } r when Solid(r.Color) => Upright(r.Rect),
-            TextureCommand { Rotation: 0f } t when Solid(t.Tint) && textures(t.Texture, t.Source) == RegionCover.Opaque => Upright(t.Destination),
+            RectCommand { Filled: true } r when r.Color.IsOpaque() => Upright(r.Rect),
+            TextureCommand { Rotation: 0f } t when t.Tint.IsOpaque() && textures(t.Texture, t.Source) == RegionCover.Opaque => Upright(t.Destination),
             _ => null,
         };
         if (box is not { } b) return null;
@@ -89,8 +89,4 @@ public sealed class RaylibOverdraw
         Math.Min(r.X, r.X + r.Width), Math.Min(r.Y, r.Y + r.Height), Math.Abs(r.Width), Math.Abs(r.Height));
 
     private static Rect Grown(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
-
-    private static bool Solid(Color c) => c.ToRaylib().A == 255;
-
-    private static bool Clear(Color c) => c.ToRaylib().A == 0;
 }

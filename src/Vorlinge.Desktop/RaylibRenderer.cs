@@ -187,12 +187,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // still fill the depth of its pixels and hide what sees through behind it.
     private static bool ShowsNothing(DrawCommand3D command) => command switch
     {
-        BoxCommand b => b.Color.ToRaylib().A == 0,
-        SphereCommand s => s.Color.ToRaylib().A == 0,
-        CylinderCommand c => c.Color.ToRaylib().A == 0,
-        CapsuleCommand c => c.Color.ToRaylib().A == 0,
-        Line3DCommand l => l.Color.ToRaylib().A == 0,
-        BillboardCommand b => b.Tint.ToRaylib().A == 0,
+        BoxCommand b => b.Color.IsClear(),
+        SphereCommand s => s.Color.IsClear(),
+        CylinderCommand c => c.Color.IsClear(),
+        CapsuleCommand c => c.Color.IsClear(),
+        Line3DCommand l => l.Color.IsClear(),
+        BillboardCommand b => b.Tint.IsClear(),
         _ => false,
     };
 

@@ -95,14 +95,12 @@ internal sealed class RaylibShapeBatch : IDisposable
     /// <summary>Whether the batch draws this command; the others are the caller's.</summary>
     public static bool Takes(DrawCommand3D command) => command switch
     {
-        BoxCommand b => !b.Wireframe && Opaque(b.Color),
-        SphereCommand s => !s.Wireframe && s.Radius > 0 && Opaque(s.Color),
-        CylinderCommand c => !c.Wireframe && c.Radius > 0 && Opaque(c.Color),
-        CapsuleCommand c => !c.Wireframe && c.Radius > 0 && Opaque(c.Color),
+        BoxCommand b => !b.Wireframe && b.Color.IsOpaque(),
+        SphereCommand s => !s.Wireframe && s.Radius > 0 && s.Color.IsOpaque(),
+        CylinderCommand c => !c.Wireframe && c.Radius > 0 && c.Color.IsOpaque(),
+        CapsuleCommand c => !c.Wireframe && c.Radius > 0 && c.Color.IsOpaque(),
         _ => false,
     };
-
-    static bool Opaque(Vorlinge.Engine.Color c) => c.ToRaylib().A == 255;
 
     /// <summary>
     /// Draws every command the batch takes under the light of the camera: those in the fog first, one

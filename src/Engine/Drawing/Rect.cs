@@ -19,6 +19,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>Edges included on the left and top, excluded on the right and bottom, so neighbours never both hit.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 
+    /// <summary>Whether every point of the other rectangle lies within this one, edges included.</summary>
+    public bool Contains(Rect other) => X <= other.X && Y <= other.Y && Right >= other.Right && Bottom >= other.Bottom;
+
     /// <summary>The part both rectangles cover; empty (zero size) when they do not overlap.</summary>
     public Rect Intersect(Rect other)
     {
