@@ -576,6 +576,52 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal((UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, -1, true, false), (forge._runeGetAniStep, player._AnimationIndex, player._isStop, flare.ActiveSelf));
     }
 
+    // A craft or a reappraisal the player cannot pay opens the shortage page of its currency and
+    // sends nothing; the shortage page speaks for itself, so neither plays the inactive sound the
+    // enchant and imbue buttons play on a shortfall.
+    [Theory]
+    [InlineData("forge", CURRENCY_TYPE.RUNE_POWDER)]
+    [InlineData("Reappraisal_btn", CURRENCY_TYPE.ANCIENT_CRYSTAL)]
+    [InlineData("Reappraisal_stone_btn", CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE)]
+    public void A_craft_or_reappraisal_short_of_its_currency_opens_the_shortage_page_without_the_inactive_sound(string button, CURRENCY_TYPE currency)
+    {
+        Stocked("rune-short-" + button);
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)currency}, 0)");
+        UI_RuneFactory forge = Forge();
+        var device = new RecordingAudioDevice();
+        try
+        {
+            Audio.Device = device;
+            if (button == "forge")
+            {
+                _rig.Tap(forge.Resources, "make_1_btn");
+                _rig.Client.PumpIdle();
+                _rig.Frames(20);
+                Assert.Equal(1, StoreRunes);
+            }
+            else
+            {
+                _rig.Tap(forge.Resources, "rune_inven");
+                UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+                UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
+                TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
+                _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "reappraisal_btn");
+                UI_RunePopupFunction reappraisal = TopNow<UI_RunePopupFunction>();
+                device.Log.Clear();
+                _rig.Tap(reappraisal.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL), button);
+                _rig.Client.PumpIdle();
+                _rig.Frames(20);
+                Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
+            }
+            Assert.IsType<UICommon_CurrencyProcess>(UiManager.GetCurrentPage());
+            Assert.DoesNotContain("play ButtonInactive", device.Log);
+        }
+        finally
+        {
+            Audio.Reset();
+        }
+    }
+
     // "Craft 10 Again" first closes the result with its tweens; only then is the forge's craft-ten
     // button pressed, and the forge's own craft brings a new result of ten.
     [Fact]

@@ -91,12 +91,17 @@ public abstract class RunePage : LobbyPopupPage
         return false;
     }
 
-    /// <summary>Opens the shortage page of the currency when the player lacks the amount; true when he has it.</summary>
-    protected bool CanPay(CURRENCY_TYPE type, long amount)
+    /// <summary>
+    /// Opens the shortage page of the currency when the player lacks the amount; true when he has it.
+    /// The enchant and imbue buttons also sound inactive on a shortfall; the forge and the reappraisal
+    /// let the shortage page speak alone (<paramref name="inactiveSound"/> false).
+    /// </summary>
+    protected bool CanPay(CURRENCY_TYPE type, long amount, bool inactiveSound = true)
     {
         if (Wallet?.IsBuyPopup(type, amount, true, null, 0) ?? false)
             return true;
-        SoundManager.PlaySound("ButtonInactive", GAME_SOUND_TYPE.None);
+        if (inactiveSound)
+            Inactive();
         return false;
     }
 

@@ -325,7 +325,7 @@ public sealed class UI_RuneFactory : RunePage
         _MakeCount = count;
         if (!Ancient)
         {
-            if (CanPay(CURRENCY_TYPE.RUNE_POWDER, UnitCost * count))
+            if (CanPay(CURRENCY_TYPE.RUNE_POWDER, UnitCost * count, inactiveSound: false))
                 StartRuneCraft();
             return;
         }

@@ -208,8 +208,8 @@ public sealed partial class UI_RunePopupFunction
     void OnRequestRuneReappraisalByCurrency(UserRuneData rune, bool stones)
     {
         bool afford = stones
-            ? CanPay(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE, GetRuneReappraisalStoneCost(_holdStatType.Count))
-            : CanPay(CURRENCY_TYPE.ANCIENT_CRYSTAL, GetAncientCrystalCost(_holdStatType.Count));
+            ? CanPay(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE, GetRuneReappraisalStoneCost(_holdStatType.Count), inactiveSound: false)
+            : CanPay(CURRENCY_TYPE.ANCIENT_CRYSTAL, GetAncientCrystalCost(_holdStatType.Count), inactiveSound: false);
         if (!afford)
             return;
         _TempRuneData = RuneEnchantRules.Copy(rune);
