@@ -94,6 +94,10 @@ public sealed class SummonShopTests : IDisposable
         Assert.NotNull(RankedRoad.Shown(RowRoot(SHOP_SUMMON_TYPE.PICKUP).Transform, "pickup").FirstOrDefault());
         Assert.Null(RankedRoad.Shown(RowRoot(SHOP_SUMMON_TYPE.MYSTERY).Transform, "pickup").FirstOrDefault());
         Assert.NotEmpty(RankedRoad.Shown(RowRoot(SHOP_SUMMON_TYPE.PICKUP).Transform, "time_label")[0].GetComponent<UILabel>()!.Text);
+        // Each row is a product of the shop's product table, titled with its product's name.
+        Assert.Equal(["Featured summon", "Summon book", "Ancient summon", "Honour summon"], summon._UserShopItemTable.Select(r => r._name));
+        Assert.Equal(summon._UserShopItemTable.Select(r => r._name),
+            summon._UserShopItemTable.Select(r => RankedRoad.Shown(RowRoot(r.GetShopSummonType()).Transform, "tit_label")[0].GetComponent<UILabel>()!.Text));
         string honour = RankedRoad.Shown(RowRoot(SHOP_SUMMON_TYPE.HONER).Transform, "tit_info_label")[0].GetComponent<UILabel>()!.Text;
         Assert.Equal($"({StringManager.GradeTypeStringClear(GRADE_TYPE.RARE)} - {StringManager.GradeTypeStringClear(GRADE_TYPE.LEGEND)})", honour);
         // The pick-up ten-pack costs 2,800 of the 3,000 crystals held; the book's ten asks 10 scrolls of 3; no honour coin is held.

@@ -221,8 +221,8 @@ public partial class UI_ShopSummon : LobbyPopupPage
                     (list[i], list[j]) = (list[j], list[i]);
     }
 
-    // A row needs a name: its product's, or its lobby shop row's.
-    static bool HasName(UserShopItemData item) => item._nameID > 0 || TableStore._LobbyShopTable?.FindAll(item._ID) is { _name.Length: > 0 };
+    // A row needs its product's name; a pack without a product row is not listed.
+    static bool HasName(UserShopItemData item) => item._nameID > 0;
 
     /// <summary>A kind the sub-tab table hides is not listed while the player holds none of the currency it would charge.</summary>
     public static bool IsNeedHide(UserShopItemData item) =>
