@@ -211,6 +211,9 @@ public sealed class BattleRunnerTests
     [InlineData("{\"npcDifficulty\":7," + Decks + "}", "not a chapter difficulty")]
     [InlineData("{\"army\":{\"monsters\":[999]},\"enemy\":{\"monsters\":[1006]}}", "monster 999 is not in the content")]
     [InlineData("{\"army\":{\"monsters\":[1001],\"spells\":[42]},\"enemy\":{\"monsters\":[1006]}}", "spell 42 is not in the content")]
+    [InlineData("{\"army\":{\"monsters\":[1001],\"possessive_effects\":[{\"id\":555,\"level\":1}]},\"enemy\":{\"monsters\":[1006]}}", "possessive effect 555 is not in the content")]
+    [InlineData("{\"army\":{\"monsters\":[1001],\"possessive_effects\":[{\"id\":100,\"level\":-1}]},\"enemy\":{\"monsters\":[1006]}}", "possessive effect 0 needs an id above 0")]
+    [InlineData("{\"army\":{\"monsters\":[1001],\"possessive_effects\":[null]},\"enemy\":{\"monsters\":[1006]}}", "possessive effect 0 needs an id above 0")]
     [InlineData("{\"seed\":1,\"seed\":2," + Decks + "}", "Duplicate property 'seed'")]
     [InlineData("{\"army\":{\"monsters\":[1001],\"monsters\":[1002]},\"enemy\":{\"monsters\":[1006]}}", "Duplicate property 'monsters'")]
     [InlineData("{" + Decks + ",\"boss\":{\"monsters\":[9001]},\"bossSkillOrder\":\"ACTIVE1, JUMP\"}", "\"JUMP\" is not a skill slot")]
@@ -279,6 +282,20 @@ public sealed class BattleRunnerTests
         Assert.Equal(BattleRunnerCommand.BadInput, BattleRunnerCommand.Run(args, new StringWriter(), errors));
         Assert.Contains(message, errors.ToString());
         Assert.Contains(BattleRunnerCommand.Usage, errors.ToString());
+    }
+
+    // A side's possessive effects raise its monsters' stats for the whole battle: the same battle
+    // with them ends otherwise, and a description without them runs as one written before they were kept.
+    [Fact]
+    public void A_sides_possessive_effects_raise_its_monsters_and_change_the_battle()
+    {
+        string plain = File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"));
+        var raised = System.Text.Json.Nodes.JsonNode.Parse(plain)!.AsObject();
+        raised["army"]!["possessive_effects"] = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject { ["id"] = 100, ["level"] = 5 });
+        BattleRecord record = HeadlessRuns.Parse(raised.ToJsonString());
+        Assert.Equal([(100L, 5)], record.Army!.Effects!.Select(e => (e.Id, e.Level)));
+        Assert.DoesNotContain("possessive_effects", HeadlessRuns.Parse(plain).ToJson());
+        Assert.NotEqual(HeadlessRuns.Hashes(plain)[0], HeadlessRuns.Hashes(raised.ToJsonString())[0]);
     }
 
     // The warm figure follows the number of warm-up battles asked for, and a count is not read as the battle's file.

@@ -376,6 +376,37 @@ public sealed class CampaignBattleRoadTests : IDisposable
     // The pause popup offers to fight a stage again; the retried battle starts from its first frame on
     // the server's seed, and its own end (with none of the first battle's card uses) is what the
     // server re-runs and credits: the stage is won once, from one start.
+    // A player's raised possessive effects go with his side as far as the regular battle's set-up
+    // keeps them (the shipped set-up fights without them): the device's battle and the server's
+    // stored one, which its re-run of the end plays, keep the same ones, so the win the device saw
+    // is the win the server takes.
+    [Fact]
+    public void A_stage_battle_keeps_the_possessive_effects_the_regular_set_up_keeps_on_device_and_server_alike()
+    {
+        const long AttackForAll = 100;
+        UI_BattleMatch entry = FirstStageEntry("campaign-effects",
+            () => _rig.Store($"INSERT INTO passive_levels (player_id, passive_id, level) VALUES ({_rig.Player}, {AttackForAll}, 5)"));
+        PlayerSession._IsAutoButton = true;
+        _rig.Tap(entry.Resources, "start_btn_npc");
+        _rig.Client.Pump(() => InABattleScene && BattleManager._instance is { _FixedUpdateFrame: > 0 });
+
+        var raised = new List<BattleRecordEffect> { new() { Id = AttackForAll, Level = 5 } };
+        List<(long, int)>? Pairs(List<BattleRecordEffect>? effects) => effects?.Select(e => (e.Id, e.Level)).ToList();
+        List<(long, int)>? kept = Pairs(HeadlessBattle.EffectsIn(BATTLE_TYPE.REGULAR, raised));
+        Assert.Null(kept);
+        BattleRecord stored = BattleRecord.Parse((string)_rig.Server.Store.Scalar(
+            $"SELECT record FROM battles WHERE player_id = {_rig.Player} AND mode = 'NPC' AND state = 100 ORDER BY created_at DESC, rowid DESC LIMIT 1")!, out string unreadable)!;
+        Assert.True(unreadable.Length == 0, unreadable);
+        Assert.Equal(kept, Pairs(stored.Army!.Effects));
+        Assert.Equal(kept, Pairs(_launched!.Army!.Effects));
+        Assert.Null(_launched.Enemy!.Effects);
+
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_NPCStageResultPopup);
+        var result = (UI_NPCStageResultPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(BATTLE_RESULT.WIN, result._Result);
+        Assert.Equal(result._StarCount, Stars(Stage1));
+    }
+
     [Fact]
     public void A_stage_fought_again_from_the_pause_popup_is_won_by_the_retried_battles_end()
     {

@@ -170,6 +170,11 @@ public sealed class BattleRecord
             return $"the {side} deck's spells must be a list";
         if (deck.Enchant < 0 || deck.Enchant > 100)
             return $"the {side} deck's enchant must be between 0 and 100, not {deck.Enchant}";
+        for (int i = 0; i < (deck.Effects?.Count ?? 0); i++)
+        {
+            if (deck.Effects![i] is not { Id: > 0, Level: >= 0 and <= 1000 })
+                return $"the {side} deck's possessive effect {i} needs an id above 0 and a level between 0 and 1000";
+        }
         return null;
     }
 

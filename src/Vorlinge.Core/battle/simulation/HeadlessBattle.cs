@@ -184,29 +184,67 @@ public sealed class HeadlessBattle : IDisposable
                 if (TableStore._SkillAtkTable?.Find(id) == null && TableStore._SkillDefTable?.Find(id) == null)
                     return $"the {side} deck's spell {id} is not in the content";
             }
+            foreach (BattleRecordEffect effect in deck.Effects ?? [])
+            {
+                if (TableStore._PossessiveEffectPassiveSetTable?.Find(effect.Id) == null)
+                    return $"the {side} deck's possessive effect {effect.Id} is not in the content";
+            }
         }
         return null;
     }
 
-    /// <summary>A battle deck of a description's side at its formation slot.</summary>
+    /// <summary>A battle deck of a description's side at its formation slot, its monsters raised by the side's possessive effects.</summary>
     public static BaseDeckData Deck(int formation, BattleRecordDeck source) =>
-        Deck(formation, source.Monsters, source.Spells, source.Enchant);
+        Deck(formation, source.Monsters, source.Spells, source.Enchant, EffectsOf(source.Effects));
 
-    /// <summary>A battle deck of the given monsters (at one enchant level) and level-1 spells at its formation slot.</summary>
-    public static BaseDeckData Deck(int formation, IEnumerable<long> monsters, IEnumerable<int> spells, int enchant)
+    /// <summary>
+    /// A battle deck of the given monsters (at one enchant level, raised by the owner's possessive
+    /// effects when there are any) and level-1 spells at its formation slot.
+    /// </summary>
+    public static BaseDeckData Deck(int formation, IEnumerable<long> monsters, IEnumerable<int> spells, int enchant, UserPossessiveEffectInfoTable? effects = null)
     {
         var deck = new BaseDeckData();
         BattleDeckTable table = deck._BattleDeckTable!;
         table._formationID = formation;
+        if (effects != null)
+            (table._UserPossessiveEffectInfoTable ??= new()).CopyFrom(effects);
         foreach (long id in monsters)
         {
             var m = new UserMonsterData(id, enchant, 0L);
-            m.OnAbilityRune(null, null, null, null);
+            m.OnAbilityRune(null, null, null, effects);
             table._UserMonsterList!.Add(m);
         }
         foreach (int id in spells)
             table._UserSkillList!.Add(new UserSkillData { _ID = id, _Level = 1 });
         return deck;
+    }
+
+    /// <summary>The possessive effects of a description's side as the effect table holds them; null when the side names none.</summary>
+    public static UserPossessiveEffectInfoTable? EffectsOf(IReadOnlyList<BattleRecordEffect>? effects)
+    {
+        if (effects is not { Count: > 0 })
+            return null;
+        var table = new UserPossessiveEffectInfoTable();
+        table.Reset();
+        foreach (BattleRecordEffect effect in effects)
+        {
+            if (table.GetUserPossessiveEffectInfoData(effect.Id) is { } row)
+                row._level = effect.Level;
+        }
+        return table;
+    }
+
+    /// <summary>
+    /// The effects of those raised that a battle of the type keeps, by its mode's set-up (a mode may
+    /// fight without them), as a client's battle deck keeps them; null when it keeps none.
+    /// </summary>
+    public static List<BattleRecordEffect>? EffectsIn(BATTLE_TYPE battleType, IReadOnlyList<BattleRecordEffect>? raised)
+    {
+        if (EffectsOf(raised) is not { } table || TableStore._ModSetUpTable is not { } setUps)
+            return null;
+        List<BattleRecordEffect> kept = [.. (setUps.GetUserPossessiveEffectInfoTable(battleType.ToArenaMode(), table)._DataList ?? [])
+            .Where(static e => e is { _level: > 0 }).Select(static e => new BattleRecordEffect { Id = e._ID, Level = e._level })];
+        return kept.Count > 0 ? kept : null;
     }
 
     /// <summary>Spawns the decks, shuffles, deals and starts the battle; once, before the first frame.</summary>

@@ -1,5 +1,5 @@
 // The battle description of a prepared offline match (a practice, or a campaign stage with mode "NPC"): the seed the start gave, the player's
-// deck as the army (played by the card AI on auto) and the computer's deck, played by the card AI, as the enemy. The server
+// deck (with the possessive effects the start gave it) as the army (played by the card AI on auto) and the computer's deck, played by the card AI, as the enemy. The server
 // builds the same description from what it kept, so both sides run the same battle.
 
 namespace Vorlinge.Api.Requests;
@@ -24,7 +24,15 @@ public static class PracticeBattle
             Monsters = monsters.Where(m => m != null).Select(m => m!._ID).ToList(),
             Spells = spells.Where(s => s != null).Select(s => (int)s!._ID).ToList(),
             Enchant = monsters.FirstOrDefault(m => m != null)?._enchantLV ?? 1,
+            Effects = EffectsOf(deck?._BattleDeckTable?._UserPossessiveEffectInfoTable),
             Ai = ai,
         };
+    }
+
+    // The raised effects the start gave the deck; none when its owner has raised none.
+    static List<BattleRecordEffect>? EffectsOf(UserPossessiveEffectInfoTable? effects)
+    {
+        List<BattleRecordEffect> raised = [.. (effects?._DataList ?? []).Where(e => e is { _level: > 0 }).Select(e => new BattleRecordEffect { Id = e._ID, Level = e._level })];
+        return raised.Count > 0 ? raised : null;
     }
 }

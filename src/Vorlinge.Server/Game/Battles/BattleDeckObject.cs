@@ -1,5 +1,6 @@
 // The deck object every battle start answers for each side: the owner's public header, its
-// ranking and guild, the deck's cards and boosters and its emoticon slots.
+// ranking and guild, the deck's cards and boosters and its emoticon slots, and the deck as it
+// fights when its owner's possessive effects go with it.
 using Vorlinge.Battle.Simulation;
 
 namespace Vorlinge.Server.Game.Battles;
@@ -23,7 +24,7 @@ public static class BattleDeckObject
         var spells = new JsonArray();
         foreach (int id in deck.Spells)
             spells.Add(new JsonObject { ["spell_id"] = id });
-        return new JsonObject
+        var o = new JsonObject
         {
             ["user"] = new JsonObject { ["account_id"] = accountId, ["name"] = name, ["level"] = level, ["trophy"] = trophy },
             ["ranking"] = 0,
@@ -32,5 +33,20 @@ public static class BattleDeckObject
             ["booster_infos"] = new JsonArray(),
             ["emotions"] = new JsonArray(),
         };
+        // A deck that fights with its owner's possessive effects carries them in the deck as it fights.
+        if (deck.Effects is { Count: > 0 } effects)
+        {
+            var raised = new JsonArray();
+            foreach (BattleRecordEffect effect in effects)
+                raised.Add(new JsonObject { ["id"] = effect.Id, ["level"] = effect.Level });
+            o["deck"] = new JsonObject
+            {
+                ["monsters"] = monsters.DeepClone(),
+                ["spells"] = spells.DeepClone(),
+                ["runes"] = new JsonArray(),
+                ["possessive_effects"] = raised,
+            };
+        }
+        return o;
     }
 }

@@ -45,7 +45,14 @@ public sealed class BattleCommands : GameCommandFamily
         long player = context.PlayerId;
         if (context.Options.ContentRoot == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "this server has no battle content");
-        var army = new BattleRecordDeck { Monsters = DeckOf(context, player) };
+        // The player's raised passives go with his side where the regular battle's set-up keeps them, by
+        // the same rule a client's battle deck applies, so the device's battle and the re-run are one.
+        List<BattleRecordEffect>? raised = PassiveCommands.BattleEffects(context, player);
+        var army = new BattleRecordDeck
+        {
+            Monsters = DeckOf(context, player),
+            Effects = raised == null ? null : context.Judge.Reckon(() => HeadlessBattle.EffectsIn(Vorlinge.Foundation.BATTLE_TYPE.REGULAR, raised)),
+        };
         if (army.Monsters.Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has no deck");
         BattleRecordDeck enemy = computer ?? ComputerDeck(army);

@@ -2,6 +2,7 @@
 // row names, and what was paid is kept by currency. A reset takes every passive back to level 0
 // and returns all that was paid; the first reset is free and later ones cost what the reset
 // rows name, the last row's price standing for every reset past it.
+using Vorlinge.Battle.Simulation;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -33,6 +34,14 @@ public sealed class PassiveCommands : GameCommandFamily
         foreach (long id in context.Longs("SELECT passive_id FROM passive_levels WHERE player_id = $p AND level > 0 ORDER BY passive_id", ("$p", player)))
             list.Add(PassiveObject(context, player, id));
         return list;
+    }
+
+    /// <summary>The passives the player has raised as a battle deck's possessive effects, in id order; null when none is raised.</summary>
+    internal static List<BattleRecordEffect>? BattleEffects(GameCommandContext context, long player)
+    {
+        List<BattleRecordEffect> raised = [.. context.Longs("SELECT passive_id FROM passive_levels WHERE player_id = $p AND level > 0 ORDER BY passive_id", ("$p", player))
+            .Select(id => new BattleRecordEffect { Id = id, Level = Level(context, player, id) })];
+        return raised.Count > 0 ? raised : null;
     }
 
     internal static long ResetCount(GameCommandContext context, long player) =>
