@@ -519,12 +519,18 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Now = Monday.AddDays(7);
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby(AnaDevice);
+        // The reward waiting is offered under the game's one "Collect" text, the row every reward
+        // page reads: worded apart here so the caption shows which row it came from.
+        StringTable texts = TableStore._StringTable!;
+        StringData collect = texts._IDDic[11573];
+        texts._IDDic[11573] = new StringData { _message = "Collect the war's reward" };
         _rig.Tap(lobby._CurrentPage, "guildbattle_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_FinalResult { _isTweenContinue: false });
         var result = (UI_GuildBattle_FinalResult)UiManager.GetCurrentPage()!;
+        texts._IDDic[11573] = collect;
+        Assert.Equal("Collect the war's reward", Text(result.Resources, "Label_Confirm"));
         Assert.True(Shown(Nested(result.Resources, "Result_Info"), "Label_Victory"));
         Assert.Equal(("3", "0"), (Text(Nested(result.Resources, "Army_GuildInfo"), "Label_Star_Num"), Text(Nested(result.Resources, "Enemy_Guild_info"), "Label_Star_Num")));
-        Assert.Equal("Collect", Text(result.Resources, "Label_Confirm"));
         GameObject shown = result.Resources!.GameObject;
         UserGuildWarLogData won = Wars._UserGuildWarLogTable!.GetLogData(season)!;
         UserCurrencyTable wallet = Vorlinge.Data.Session.PlayerSession._UserTable!._UserCurrencyTable!;

@@ -76,7 +76,7 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
         // Layouts without the legendary pieces show and count guild coins and mana alone.
         Show(bonus, "Icon_LegendskillStone_piece", true);
         Text(bonus, "Label_LegendskillStonePiece", N0(log._WinBonusLegendSkillStonePiece));
-        Text(ui, "Label_Confirm", log._IsReward ? Str(766069, "Collect") : Str(10004, "OK"));
+        Text(ui, "Label_Confirm", log._IsReward ? Str(11573, "Collect") : Str(10004, "OK"));
         Text(ui, "Label_ResultInfo", Str(12264, "Battle log"));
         Show(ui, "UIGoods", false);
         Show(Nested(ui, "UIGoods"), "goods_legendskillstone_piece", true);
