@@ -209,9 +209,10 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
     }
 
     // A barrier fight of the battle log is fought again with an arena preset shaped by the barrier's
-    // rules: its page marks the shown preset's tab as any preset page does, and a tab switches it.
+    // rules: its page marks the shown preset's tab as any preset page does, and a tab switches it; a
+    // held card opens its information under the barrier's rules too, not the log battle's.
     [Fact]
-    public void A_log_battle_of_a_barrier_fight_marks_the_shown_presets_tab()
+    public void A_log_battle_of_a_barrier_fight_marks_the_shown_presets_tab_and_its_held_cards_read_the_barriers_rules()
     {
         _rig.Lobby("start-log-barrier");
         var entry = new ArenaLogData(1, "log-barrier") { _battle_mode = (int)BattleManager.PVP_MODE_BARRIER };
@@ -224,6 +225,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(PRESET_INDEX.SET_2, page._PresetIndex);
         Assert.Equal([.. tabs.Select((_, k) => k == 1)], On());
         Assert.Equal("2", tabs[1].GetComponent<UIResources>()!.GetData<UILabel>("preset_1_label")!.Text);
+        Assert.Equal(ARENA_MODE.EVENT, Vorlinge.UI.Widgets.Info.UI_InfoPopup._ModeType);
     }
 
     [Fact]

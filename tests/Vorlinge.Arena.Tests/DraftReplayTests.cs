@@ -363,6 +363,45 @@ public sealed class DraftChoiceTests : IDisposable
         Tap(armyPanel, "BattleMatch_MonsterArmyItem_4");
         Assert.Equal(SELECT_TYPE.NONE, page._Select._Type);
     }
+
+    [Fact]
+    public void A_chosen_tab_rises_into_place_with_its_list_at_the_start_while_an_edit_keeps_the_list_where_it_was_scrolled()
+    {
+        _rig.RunToLobby();
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        List<UserMonsterData> own = PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).Take(4).ToList();
+        // Every spell in the collection, so the spell candidates run past the list's view.
+        List<UserSkillData?> spells = PlayerSession._UserTable._UserSkillTable!._DataList!;
+        spells.AddRange(TableStore._BaseSkillTable!._DataList!.Where(b => b != null && spells.All(k => k?._ID != b._ID)).Select(b => (UserSkillData?)new UserSkillData(b._ID, 1, 1)));
+        UIBanPick page = OpenBattleDraft(Deck(me, own), Deck(77, own));
+        UIResources root = page.Root!;
+        page.BanPickReady(Bans(77, own[1]._ID));
+        Tap(Sub(root, "bottom"), "ban_complete_btn");
+        Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING && !Shown(root, "ani_bg") && !page._isTweenContinue);
+        UIResources anchor = Sub(Sub(root, "bottom"), "list_anchor")!, tabs = Sub(anchor, "tabs")!;
+        Tap(tabs, "off_spell");
+        GameObject shown = anchor.GetData<GameObject>("spell_list_obj")!;
+        UIResources list = Sub(Sub(anchor, "spell_list_obj"), "spell_list")!;
+        UIScrollView view = list.GameObject.GetComponent<UIScrollView>()!;
+        Assert.True(page._CandidateSpellList.Count > 6);
+        Pump(() => shown.Transform.LocalPosition.Y == 0);
+        float start = view.Transform.LocalPosition.X;
+
+        // Scrolled on, then a candidate chosen: the redrawn list stays where the player left it.
+        view.MoveBy(new System.Numerics.Vector2(-200, 0));
+        float scrolled = view.Transform.LocalPosition.X;
+        Assert.True(scrolled < start - 100);
+        RankedRoad.Tap(_rig.Client, list.GetData<UIGrid>("grid")!.Transform.GetChild(4).GameObject);
+        Assert.NotNull(page._SelectUsd);
+        Assert.Equal(scrolled, view.Transform.LocalPosition.X, 1f);
+
+        // The monster tab and back: the spell list starts again at its first candidate and rises into its place.
+        Tap(tabs, "off_monster");
+        Tap(tabs, "off_spell");
+        Assert.Equal(start, view.Transform.LocalPosition.X, 1f);
+        Assert.True(shown.Transform.LocalPosition.Y < 0);
+        Pump(() => shown.Transform.LocalPosition.Y == 0);
+    }
 }
 
 // A spectator's view of a live draft, opened by the spectate record as the watched draft begins:

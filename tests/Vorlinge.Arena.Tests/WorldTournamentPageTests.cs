@@ -434,6 +434,21 @@ public sealed class WorldTournamentPageTests
     }
 
     [Theory]
+    [InlineData(1, 1, 12426L, "1")]
+    [InlineData(100, 1000, 12426L, "100")]
+    [InlineData(151, 1000, 11986L, "15.1")]
+    public void The_reveal_names_the_final_rank_as_a_place_or_a_top_share_in_its_own_words(long rank, long players, long format, string figure)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
+        var paid = new UserWorldTournamentRankRewardData { _rank = rank, _wholeUserCount = players, _rewardSet = Tournament.GetCurrentRewardSet(), _tier = Tournament.GetCurrentTier() };
+        LobbyPages.Open("UIWorldTournament_RankReward", false, paid);
+        UIResources res = rig.Top<UIWorldTournament_RankReward>().Layout!;
+        Assert.Equal(stringx.Format(StringTable.GetText(format), figure), Text(res, "myrank2_label"));
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
     [InlineData(2, 0)]

@@ -99,7 +99,15 @@ public partial class UIBanPick
         Show(tabs, "off_monster", !monsters);
         Show(tabs, "on_spell", !monsters);
         Show(anchor, monsters ? "spell_list_obj" : "monster_list_obj", false);
-        Show(anchor, monsters ? "monster_list_obj" : "spell_list_obj", true);
+        // The chosen list rises into place again from the foot of its slide, each time it is chosen.
+        GameObject? shown = anchor?.GetData<GameObject>(monsters ? "monster_list_obj" : "spell_list_obj");
+        if (shown?.GetComponent<UI.Framework.Tweens.YDTweenPosition>() is { } slide)
+        {
+            System.Numerics.Vector3 at = shown.Transform.LocalPosition;
+            shown.Transform.LocalPosition = new System.Numerics.Vector3(at.X, slide.from.Y, at.Z);
+            slide.PlayForward(true);
+        }
+        shown?.SetActiveX(true);
         SetScroll(true);
         Show(Root, "arrow_object", false);
     }
@@ -128,6 +136,9 @@ public partial class UIBanPick
                 OnFlush_CandidateSpellItem(item, _CandidateSpellList[i]);
         }
         grid.Reposition();
+        // A fresh list (a tab chosen) starts at its first candidate; a redraw after an edit keeps the place.
+        if (isRefresh)
+            list.GameObject.GetComponent<UIScrollView>()?.ResetPosition();
     }
 
     void OnFlush_CandidateMonsterItem(UIResources? item, UserMonsterData? m)

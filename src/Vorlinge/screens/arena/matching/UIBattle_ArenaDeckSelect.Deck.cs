@@ -76,7 +76,8 @@ public partial class UIBattle_ArenaDeckSelect
             UserSkillData? own = id > 0 ? Ut?._UserSkillTable?.Find(id) : null;
             _UserSkillList.Add(own == null ? null : rules?.GetUserSkillData(_BattleMode, own) ?? own);
         }
-        TellInfoPopups(_Mode);
+        // A held card reads the rules the deck is shaped by: a log battle's are the logged mode's.
+        TellInfoPopups(_BattleMode);
     }
 
     public override void OnFlush()

@@ -50,20 +50,14 @@ public class UIWorldTournament_RankReward : ArenaMenuPage
         if (OpenLayout(LayoutPath) is { } res) OnFlushAwake(res);
     }
 
-    /// <summary>The final rank as the reveal names it: the place within the numbered ranks, else the top share.</summary>
-    public static string RankText(long rank, long players)
-    {
-        (bool number, bool percent, string value) = TournamentPage.RankCell(rank, players);
-        return number ? value : percent ? stringx.Format(StringTable.GetText(TournamentPage.PercentText), value) : "-";
-    }
-
     void OnFlushAwake(UIResources res)
     {
         UserWorldTournamentRankRewardData paid = _UserWorldTournamentRankRewardData!;
         var c = CultureInfo.CurrentCulture;
         Text(res, "tit_label", stringx.Format(StringTable.GetText(TitleText), paid._tier.ToString("N0", c)));
         Text(res, "myrank1_label", 11983);
-        Text(res, "myrank2_label", RankText(paid._rank, paid._wholeUserCount));
+        // The final rank as the reward rows name it: "Rank 12" within the numbered ranks, else "Top 15.1%".
+        Text(res, "myrank2_label", paid.GetRankText());
         Text(res, "score1_label", Format(11545, paid._winCount.ToString("N0", c)));
         Text(res, "star_num_label", paid._starCount.ToString("N0", c));
         Text(res, "close_label", CloseText);
