@@ -124,6 +124,41 @@ public sealed class GuildPageTests : IDisposable
         Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
     }
 
+    // The office's clicks as the player hears them: a top tab clicks once when it changes the view
+    // and not at all when it is already open; the button that opens the ways to join clicks once,
+    // and picking a way plays the list's own choice sound.
+    [Fact]
+    public void The_office_clicks_once_for_a_tab_that_changes_the_view_and_not_for_the_open_one()
+    {
+        var audio = new RecordingAudioDevice();
+        Audio.Device = audio;
+        try
+        {
+            UI_Guild page = Office("guild-clicks");
+            int Played() => audio.Log.Count(l => l.StartsWith("play ", StringComparison.Ordinal));
+            int Heard(Action tap)
+            {
+                int before = Played();
+                tap();
+                return Played() - before;
+            }
+            Assert.Equal(UI_Guild.GUILD_TAB_TYPE.JOIN, page._eCurrentTab);
+            Assert.Equal(
+                (0, 1, 0, 1, 1),
+                (Heard(() => _rig.Tap(page.Resources, "GuildTop_join_btn")),
+                 Heard(() => _rig.Tap(page.Resources, "GuildTop_create_btn")),
+                 Heard(() => _rig.Tap(page.Resources, "GuildTop_create_btn")),
+                 Heard(() => _rig.Tap(page._GuildCreate, "join_type_btn")),
+                 Heard(() => _rig.Tap(page._plJoinType!.Rows[1]))));
+            Assert.Equal(UI_Guild.GUILD_TAB_TYPE.CREATE, page._eCurrentTab);
+            Assert.Equal(GUILD_JOIN_FLAG.ACCEPT, page._nJoinTypeIndex);
+        }
+        finally
+        {
+            Audio.Reset();
+        }
+    }
+
     [Fact]
     public void A_guild_made_on_the_page_takes_one_applicant_and_refuses_another_and_the_server_holds_the_same()
     {
