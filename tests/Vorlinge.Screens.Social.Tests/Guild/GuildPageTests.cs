@@ -601,6 +601,19 @@ public sealed class GuildPageTests : IDisposable
         Assert.Contains(PlayerSession._UserTable._UserSkillTable._DataList!, s => s._ID == spell);
     }
 
+    // The board's fixed captions: its building named with its level, and the captions of the player's request.
+    [Fact]
+    public void The_exchange_board_names_its_building_with_its_level_and_captions_the_players_request()
+    {
+        Founder("exchange-title", "Captioned");
+        UI_Guild_Exchange board = Exchange("exchange-title");
+        UserBuildingData building = PlayerSession._UserTable!._UserBuildingTable!.GetUserBuildingData(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE);
+        Assert.True(building._Lv > 0);
+        Assert.Equal(building._LvName, Text(board.Resources, "title_label"));
+        Assert.Contains(building._Lv.ToString(CultureInfo.InvariantCulture), Text(board.Resources, "title_label"));
+        Assert.NotEqual(building._Name, Text(board.Resources, "title_label"));
+    }
+
     long Cards(long player, long card) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m), 0)", ("$p", player), ("$m", card));
 
     [Fact]
