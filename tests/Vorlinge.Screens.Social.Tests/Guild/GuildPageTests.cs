@@ -124,6 +124,41 @@ public sealed class GuildPageTests : IDisposable
         Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
     }
 
+    // The office's clicks as the player hears them: a top tab clicks once when it changes the view
+    // and not at all when it is already open; the button that opens the ways to join clicks once,
+    // and picking a way plays the list's own choice sound.
+    [Fact]
+    public void The_office_clicks_once_for_a_tab_that_changes_the_view_and_not_for_the_open_one()
+    {
+        var audio = new RecordingAudioDevice();
+        Audio.Device = audio;
+        try
+        {
+            UI_Guild page = Office("guild-clicks");
+            int Played() => audio.Log.Count(l => l.StartsWith("play ", StringComparison.Ordinal));
+            int Heard(Action tap)
+            {
+                int before = Played();
+                tap();
+                return Played() - before;
+            }
+            Assert.Equal(UI_Guild.GUILD_TAB_TYPE.JOIN, page._eCurrentTab);
+            Assert.Equal(
+                (0, 1, 0, 1, 1),
+                (Heard(() => _rig.Tap(page.Resources, "GuildTop_join_btn")),
+                 Heard(() => _rig.Tap(page.Resources, "GuildTop_create_btn")),
+                 Heard(() => _rig.Tap(page.Resources, "GuildTop_create_btn")),
+                 Heard(() => _rig.Tap(page._GuildCreate, "join_type_btn")),
+                 Heard(() => _rig.Tap(page._plJoinType!.Rows[1]))));
+            Assert.Equal(UI_Guild.GUILD_TAB_TYPE.CREATE, page._eCurrentTab);
+            Assert.Equal(GUILD_JOIN_FLAG.ACCEPT, page._nJoinTypeIndex);
+        }
+        finally
+        {
+            Audio.Reset();
+        }
+    }
+
     [Fact]
     public void A_guild_made_on_the_page_takes_one_applicant_and_refuses_another_and_the_server_holds_the_same()
     {
@@ -564,6 +599,19 @@ public sealed class GuildPageTests : IDisposable
 
         Assert.True(PlayerSession._UserTable._UserSkillTable._IsRequest);
         Assert.Contains(PlayerSession._UserTable._UserSkillTable._DataList!, s => s._ID == spell);
+    }
+
+    // The board's fixed captions: its building named with its level, and the captions of the player's request.
+    [Fact]
+    public void The_exchange_board_names_its_building_with_its_level_and_captions_the_players_request()
+    {
+        Founder("exchange-title", "Captioned");
+        UI_Guild_Exchange board = Exchange("exchange-title");
+        UserBuildingData building = PlayerSession._UserTable!._UserBuildingTable!.GetUserBuildingData(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE);
+        Assert.True(building._Lv > 0);
+        Assert.Equal(building._LvName, Text(board.Resources, "title_label"));
+        Assert.Contains(building._Lv.ToString(CultureInfo.InvariantCulture), Text(board.Resources, "title_label"));
+        Assert.NotEqual(building._Name, Text(board.Resources, "title_label"));
     }
 
     long Cards(long player, long card) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m), 0)", ("$p", player), ("$m", card));

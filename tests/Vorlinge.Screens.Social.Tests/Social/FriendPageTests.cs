@@ -124,6 +124,30 @@ public sealed class FriendPageTests : IDisposable
         _rig.Frames(10);
     }
 
+    // A tab is a button like any other: one click when it changes the list, one when it is already open.
+    [Fact]
+    public void A_tab_clicks_once_whether_it_changes_the_list_or_is_already_open()
+    {
+        var audio = new RecordingAudioDevice();
+        Audio.Device = audio;
+        try
+        {
+            UI_Friend page = OpenPage(_rig.Lobby("friend-clicks"));
+            int Heard(string tab)
+            {
+                int before = audio.Log.Count(l => l.StartsWith("play ", StringComparison.Ordinal));
+                _rig.Tap(page.GetUIResources(), tab);
+                return audio.Log.Count(l => l.StartsWith("play ", StringComparison.Ordinal)) - before;
+            }
+            Assert.Equal((1, 1, 1), (Heard("tab2_btn"), Heard("tab2_btn"), Heard("tab3_btn")));
+            Assert.Equal(UI_Friend.FRIENDTAB.BLACK, page._currnetTab);
+        }
+        finally
+        {
+            Audio.Reset();
+        }
+    }
+
     [Fact]
     public void A_request_accepted_on_the_page_is_stored_and_reaches_the_other_player_who_then_shows_online_with_his_tooltip()
     {

@@ -37,6 +37,16 @@ public partial class SoundManager
 
     public static GameSound? PlayFilterSelect() => PlaySound("FilterList_Select", GAME_SOUND_TYPE.None);
 
+    /// <summary>
+    /// Silences a button's own click (a sound of its own without a clip), for a page that plays the
+    /// click itself, and only when the tap does something.
+    /// </summary>
+    public static void MuteButtonClick(GameObject? go)
+    {
+        if (go != null && go.GetComponent<GameSound>() == null)
+            go.AddComponent<GameSound>();
+    }
+
     /// <summary>The click of a pressed button object: its own sound, else the back or the plain button sound.</summary>
     public static GameSound? PlayButton(GameObject? go)
     {

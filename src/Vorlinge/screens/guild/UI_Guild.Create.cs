@@ -227,8 +227,9 @@ public sealed partial class UI_Guild
             case "condition_lv_left_btn" or "condition_lv_right_btn":
                 ConditionUserLevelChange(go.Name == "condition_lv_left_btn");
                 break;
-            // The way to join is picked from the button's own list, which answers the tap itself.
-            case "join_type_btn": SoundManager.PlayButton(); return;
+            // The way to join is picked from the button's own list, which answers the tap itself
+            // (the button's own click is its sound).
+            case "join_type_btn": return;
             case "Guild_condition_save_btn":
                 OnClick_Save();
                 return;

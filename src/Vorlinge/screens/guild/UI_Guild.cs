@@ -52,6 +52,9 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         _GuildCreate = Res(Obj(ui, "GuildCreate"));
         _GuildInfo = Res(Obj(ui, "GuildInfo"));
         WriteTopTexts(ui);
+        // A tab clicks only when it changes the view (the tab switch plays it); a tap on the open tab is silent.
+        foreach (string tab in TopTabs)
+            SoundManager.MuteButtonClick(Obj(ui, tab));
         View(_GuildJoin)?.SetActiveX(false);
         View(_GuildCreate)?.SetActiveX(false);
         View(_GuildInfo)?.SetActiveX(false);
@@ -203,10 +206,15 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         Social.ChatManager.Request_UserInfoList();
     }
 
+    static readonly (string Name, GUILD_TAB_TYPE Tab)[] TopTabButtons =
+        [("GuildTop_join_btn", GUILD_TAB_TYPE.JOIN), ("GuildTop_create_btn", GUILD_TAB_TYPE.CREATE),
+         ("GuildTop_info_btn", GUILD_TAB_TYPE.INFO), ("GuildTop_search_btn", GUILD_TAB_TYPE.SEARCH)];
+
+    static IEnumerable<string> TopTabs => TopTabButtons.Select(t => t.Name);
+
     void FlushTabs()
     {
-        foreach ((string name, GUILD_TAB_TYPE tab) in new[] { ("GuildTop_join_btn", GUILD_TAB_TYPE.JOIN), ("GuildTop_create_btn", GUILD_TAB_TYPE.CREATE),
-                     ("GuildTop_info_btn", GUILD_TAB_TYPE.INFO), ("GuildTop_search_btn", GUILD_TAB_TYPE.SEARCH) })
+        foreach ((string name, GUILD_TAB_TYPE tab) in TopTabButtons)
             if (Obj(Resources, name)?.GetComponent<UISprite>() is { } sprite)
                 sprite.SpriteName = tab == _eCurrentTab ? "btn_blue" : "btn_gray";
     }

@@ -122,7 +122,7 @@ public sealed partial class UI_Friend
         // A refresh under way keeps its tab.
         if (_doLoading || _currnetTab == tab)
             return;
-        SoundManager.PlayButton();
+        // The tab's button has clicked already.
         _isReset = true;
         _currnetTab = tab;
         OnFlush_TabUI(tab);
