@@ -26,13 +26,19 @@ public sealed class ProfileBattleLogTests : IDisposable
             ("$f", file));
     }
 
+    // A second player to have fought, then the player in his lobby.
+    (long Foe, long Me, UI_LobbyMap Lobby) TwoPlayers(string prefix)
+    {
+        _rig.Lobby(prefix + "-foe");
+        long foe = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby(prefix + "-me");
+        return (foe, _rig.Player, lobby);
+    }
+
     [Fact]
     public void The_own_battle_log_lists_the_kept_battles_and_its_rows_lead_to_the_replay_and_the_share_while_a_private_log_stays_shut()
     {
-        _rig.Lobby("log-foe");
-        long foe = _rig.Player;
-        UI_LobbyMap lobby = _rig.Lobby("log-me");
-        long me = _rig.Player;
+        (long foe, long me, UI_LobbyMap lobby) = TwoPlayers("log");
         _rig.Store("UPDATE players SET name = 'Foe', battle_log = 1 WHERE id = $p", ("$p", foe));
         // The won battle's file keeps both decks as it began.
         string kept = new System.Text.Json.Nodes.JsonObject
@@ -97,10 +103,7 @@ public sealed class ProfileBattleLogTests : IDisposable
     [Fact]
     public void The_battle_log_keeps_its_scroll_when_the_tab_is_shown_again_or_the_page_is_drawn_again()
     {
-        _rig.Lobby("keep-foe");
-        long foe = _rig.Player;
-        UI_LobbyMap lobby = _rig.Lobby("keep-me");
-        long me = _rig.Player;
+        (long foe, long me, UI_LobbyMap lobby) = TwoPlayers("keep");
         for (int i = 0; i < 12; i++)
             Replay($"keep-{i:00}", me, foe, i % 2 == 0, 60 - i);
         _rig.Tap(lobby.GetUIResources(), "user_lv");
