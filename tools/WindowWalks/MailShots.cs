@@ -381,9 +381,42 @@ public sealed partial class MailShots : StepWalk<MailShots>
         TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "face_change_btn"),
         ShownPage<UI_PlayerProfile_Custom>("the portrait choice"),
         ShootShown("portrait", () => On<UI_PlayerProfile_Custom>().Resources, "title_label", "btn_confirm_label", "get_way_label", "btn_confirm", "PlayerInfoPopup_close_btn", "summoner_face1_icon"),
+        // The battle log of twelve kept battles, scrolled to its end; the profile tab and back: the
+        // log shows where it was left, its oldest battles.
+        Do("the portrait choice closed", () => On<UI_PlayerProfile_Custom>().OnClick_Detach()),
+        ShownPage<UI_PlayerProfile>("the profile for its battle log"),
+        Do("twelve kept battles", () =>
+        {
+            if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable is not { } owner)
+                return;
+            long foe = (long)(store.Scalar("SELECT id FROM players WHERE id <> $p ORDER BY id LIMIT 1", ("$p", owner._account_id)) ?? 0L);
+            long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            for (int i = 0; i < 12; i++)
+                store.Scalar("INSERT OR IGNORE INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ($m, $p, $f, $w, $l, '{}', $t)",
+                    ("$m", $"walk-log-{i:00}"), ("$p", owner._account_id), ("$f", foe), ("$w", i % 2), ("$l", 1 - i % 2), ("$t", now - 3600 + i * 60));
+        }),
+        TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "log_tab"),
+        ShownPage<UI_PlayerProfile>("the battle log", p => p._isDataReceive_ArenaLogList && p._logList is { _WrapList.Count: > 0 }),
+        Do("the log scrolled to its end", () => On<UI_PlayerProfile>()._logList?.GameObject.GetComponentInParent<UIScrollView>()?.SetDragAmount(0f, 1f)),
+        TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "info_tab"),
+        ShownPage<UI_PlayerProfile>("the profile tab", p => p._CurrentInfoType == UI_PlayerProfile.INFO_TYPE.INFO_BASIC),
+        TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "log_tab"),
+        ShownPage<UI_PlayerProfile>("the battle log again", p => p._CurrentInfoType == UI_PlayerProfile.INFO_TYPE.INFO_BATTLE_LOG),
+        Shoot("profile-log", () => OldestLogRows(On<UI_PlayerProfile>())),
         Label("the end"),
         Do("the walk done", EngineApp.Quit),
     ];
+
+    // The buttons of the rows of the three oldest kept battles, oldest first: in view only where
+    // the log kept the place it was scrolled to, its end.
+    static List<object> OldestLogRows(UI_PlayerProfile page)
+    {
+        List<object> shown = [];
+        foreach (string match in (string[])["walk-log-00", "walk-log-01", "walk-log-02"])
+            if (page.DrawnLogRows().FirstOrDefault(r => r.GetData<GameObject>("replay_btn")?.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?.GetDataByIndex(0) is ArenaLogData { _match_id: var id } && id == match) is { } row)
+                shown.AddRange(Entries(row, "replay_btn", "share_btn"));
+        return shown;
+    }
 
     // A member's battle request (the first) or an invitation into a battle against him (the second),
     // put to the player through the room page and declined on its answer page.

@@ -228,7 +228,7 @@ public sealed class RelayBattleEndTests : IDisposable
     });
 
     [Fact]
-    public void A_barrier_run_fights_with_its_own_deck_counts_the_verdicts_and_opens_its_reward_at_its_last_loss()
+    public void A_barrier_run_fights_with_its_own_deck_counts_the_verdicts_and_each_win_pays_its_reward_before_the_next_battle()
     {
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
@@ -255,17 +255,12 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.Equal([chosen], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
         PlayOnRelay(matchId, me, other);
         Assert.True(Await(rig, done => HttpManager.Request_BarrierEnd((int)BATTLE_RESULT.LOSE, matchId, done)));
-        Assert.Equal((1, 0, false), (run._season_win_count, run._season_lose_count, run._is_open_reward));
-        Refused(rig, Await(rig, HttpManager.Request_BarrierReward));
-
-        // The run's last loss, given up: the run is over, its reward opens once, then a paid restart.
-        SetBarrierLosses(me, BarrierCommands.MaxLosses - 1);
+        // The first win count's reward waits: no battle starts before it is taken, and it is taken once.
+        Assert.Equal((1, 0, true), (run._season_win_count, run._season_lose_count, run._is_open_reward));
         using var mine2 = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var theirs2 = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         string given = Pair(me, other, mine2, theirs2);
-        Assert.True(Await(rig, HttpManager.Request_BarrierStart));
-        Assert.True(Await(rig, done => HttpManager.Request_BarrierEnd((int)BATTLE_RESULT.LOSE, given, done)));
-        Assert.Equal((BarrierCommands.MaxLosses, true), (run._season_lose_count, run._is_open_reward));
+        Refused(rig, Await(rig, HttpManager.Request_BarrierStart));
         Refused(rig, Await(rig, HttpManager.Request_BarrierRestart));
         long mana = Mana(me), crystals = Crystals(me);
         Assert.True(Await(rig, HttpManager.Request_BarrierReward));
@@ -273,6 +268,15 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.Equal(mana + 100, Mana(me));
         Assert.False(run._is_open_reward);
         Refused(rig, Await(rig, HttpManager.Request_BarrierReward));
+
+        // The run's last loss, given up: the run is over and no new win count waits; a paid restart.
+        SetBarrierLosses(me, BarrierCommands.MaxLosses - 1);
+        Assert.True(Await(rig, HttpManager.Request_BarrierStart));
+        Assert.True(Await(rig, done => HttpManager.Request_BarrierEnd((int)BATTLE_RESULT.LOSE, given, done)));
+        Assert.Equal((1, BarrierCommands.MaxLosses, false), (run._season_win_count, run._season_lose_count, run._is_open_reward));
+        Refused(rig, Await(rig, HttpManager.Request_BarrierReward));
+        Assert.Equal(mana + 100, Mana(me));
+        Refused(rig, Await(rig, HttpManager.Request_BarrierStart));
         Assert.True(Await(rig, HttpManager.Request_BarrierRestart));
         Assert.Equal((0, 0), (run._season_win_count, run._season_lose_count));
         Assert.Equal(crystals - BarrierCommands.RestartCrystals, Crystals(me));

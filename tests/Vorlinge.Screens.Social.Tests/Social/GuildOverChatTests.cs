@@ -479,7 +479,7 @@ public sealed class GuildOverChatTests : IDisposable
         string deck = $"[{string.Join(",", Enumerable.Range(0, 8).Select(_ => 1001))}]";
         Assert.True(Await(_rig, HttpManager.Request_BarrierInfo));
         RunWon("barrier-0", bo, HttpManager.Request_BarrierStart, (m, done) => HttpManager.Request_BarrierEnd(1, m, done));
-        _server.Store.Scalar($"UPDATE barrier_runs SET wins = {BarrierCommands.MaxWins - 1} WHERE player_id = {bo}");
+        _server.Store.Scalar($"UPDATE barrier_runs SET wins = {BarrierCommands.MaxWins - 1}, open_reward = 0 WHERE player_id = {bo}");
         RunWon("barrier-1", bo, HttpManager.Request_BarrierStart, (m, done) => HttpManager.Request_BarrierEnd(1, m, done));
         _server.Store.Scalar($"INSERT INTO grand_runs (player_id, is_open, wins, deck) VALUES ({bo}, 1, {GrandCommands.MaxWins - 1}, '{{\"monster_ids\":{deck}}}')");
         RunWon("grand-0", bo, GameRequests.Current.Grand.Request_GrandStart, (m, done) => GameRequests.Current.Grand.Request_GrandEnd(BATTLE_RESULT.WIN, m, done));

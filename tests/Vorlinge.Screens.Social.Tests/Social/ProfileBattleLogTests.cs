@@ -26,13 +26,19 @@ public sealed class ProfileBattleLogTests : IDisposable
             ("$f", file));
     }
 
+    // A second player to have fought, then the player in his lobby.
+    (long Foe, long Me, UI_LobbyMap Lobby) TwoPlayers(string prefix)
+    {
+        _rig.Lobby(prefix + "-foe");
+        long foe = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby(prefix + "-me");
+        return (foe, _rig.Player, lobby);
+    }
+
     [Fact]
     public void The_own_battle_log_lists_the_kept_battles_and_its_rows_lead_to_the_replay_and_the_share_while_a_private_log_stays_shut()
     {
-        _rig.Lobby("log-foe");
-        long foe = _rig.Player;
-        UI_LobbyMap lobby = _rig.Lobby("log-me");
-        long me = _rig.Player;
+        (long foe, long me, UI_LobbyMap lobby) = TwoPlayers("log");
         _rig.Store("UPDATE players SET name = 'Foe', battle_log = 1 WHERE id = $p", ("$p", foe));
         // The won battle's file keeps both decks as it began.
         string kept = new System.Text.Json.Nodes.JsonObject
@@ -90,6 +96,48 @@ public sealed class ProfileBattleLogTests : IDisposable
         GameObject footer = log.GetData<GameObject>("footer")!, list = log.GetData<GameObject>("Endless")!;
         Assert.Same(list.Transform.Parent, footer.Transform.Parent);
         Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + won.Transform.LocalPosition.Y + 96);
+    }
+
+    // The log list starts at its top once a page; back on the tab, or after a page the log opened
+    // closes (the profile drawn again), it stays where the player scrolled it.
+    [Fact]
+    public void The_battle_log_keeps_its_scroll_when_the_tab_is_shown_again_or_the_page_is_drawn_again()
+    {
+        (long foe, long me, UI_LobbyMap lobby) = TwoPlayers("keep");
+        for (int i = 0; i < 12; i++)
+            Replay($"keep-{i:00}", me, foe, i % 2 == 0, 60 - i);
+        _rig.Tap(lobby.GetUIResources(), "user_lv");
+        var page = _rig.Top<UI_PlayerProfile>();
+        _rig.Tap(page.GetUIResources(), "log_tab");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        UIScrollView scroll = page._logList!.GameObject.GetComponentInParent<UIScrollView>()!;
+        Assert.True(page._logList._WrapList.Count > page._logList.GetChildList().Count, "the list recycles fewer cells than it has rows");
+        scroll.SetDragAmount(0f, 1f);
+        _rig.Frames(5);
+        List<string> Shown() => [.. page.DrawnLogRows()
+            .Select(r => r.GetData<GameObject>("replay_btn")?.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?.GetDataByIndex(0))
+            .OfType<ArenaLogData>().Select(l => l._match_id).Order()];
+        List<string> scrolled = Shown();
+        Vector3 at = scroll.Transform.LocalPosition;
+        // The oldest battle, at the list's end, is in view.
+        Assert.Contains("keep-00", scrolled);
+
+        _rig.Tap(page.GetUIResources(), "info_tab");
+        _rig.Frames(5);
+        _rig.Tap(page.GetUIResources(), "log_tab");
+        _rig.Frames(5);
+        Assert.Equal(scrolled, Shown());
+        Assert.Equal(at.Y, scroll.Transform.LocalPosition.Y, 0.5f);
+
+        // A row's replay choice opened and closed: the page is drawn again where it was.
+        UIResources last = page.DrawnLogRows()[^1];
+        _rig.Tap(last, "replay_btn");
+        _rig.Tap(_rig.Top<UI_ReplayOptionSelect>().Layout, "replay_playerselect_popup_close_btn");
+        _rig.Frames(30);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal(scrolled, Shown());
+        Assert.Equal(at.Y, scroll.Transform.LocalPosition.Y, 0.5f);
     }
 
     [Fact]

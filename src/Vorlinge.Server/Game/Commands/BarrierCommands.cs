@@ -1,6 +1,6 @@
-// The barrier: a run of relay battles with a deck of its own, ended at 10 wins or 3 losses, whose
-// reward then waits to be taken; a restart begins a new run and is paid for once the run has
-// begun. The relay's verdict decides each battle of the run, as for every matched battle. The
+// The barrier: a run of relay battles with a deck of its own, ended at 10 wins or 3 losses. Each
+// win count pays its own row of the reward table, which waits to be taken before the next battle;
+// a restart begins a new run and is paid for once the run has begun. The relay's verdict decides each battle of the run, as for every matched battle. The
 // local server runs one season in weeks from the Unix epoch's Monday: six days of battles, then a
 // day of calculation.
 
@@ -25,7 +25,7 @@ public sealed class BarrierCommands : GameCommandFamily
     public override void Register(GameCommandTable table)
     {
         table.Add("BarrierInfo", BarrierInfo);
-        table.Add("BarrierStart", c => ArenaCommands.Start(c, "BARRIER", PvpBarrier, BarrierDeck), gzipReply: true);
+        table.Add("BarrierStart", BarrierStart, gzipReply: true);
         table.Add("BarrierEnd", BarrierEnd);
         table.Add("BarrierReward", BarrierReward);
         table.Add("BarrierRestart", BarrierRestart);
@@ -169,6 +169,17 @@ public sealed class BarrierCommands : GameCommandFamily
         return new JsonObject { ["ranks"] = ranks, ["my_rank"] = RunObject(context, player, mine) };
     }
 
+    // A battle of a run that is over, or while the reward of the last win waits, is refused.
+    static JsonObject BarrierStart(GameCommandContext context)
+    {
+        BarrierRun run = Run(context, context.PlayerId);
+        if (run.Wins >= MaxWins || run.Losses >= MaxLosses)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the barrier run is over");
+        if (run.OpenReward)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward waits");
+        return ArenaCommands.Start(context, "BARRIER", PvpBarrier, BarrierDeck);
+    }
+
     static JsonObject BarrierEnd(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -186,8 +197,9 @@ public sealed class BarrierCommands : GameCommandFamily
         }
         else if (result == Lose)
             context.Execute("UPDATE barrier_runs SET losses = losses + 1, all_losses = all_losses + 1 WHERE player_id = $p", ("$p", player));
-        context.Execute("UPDATE barrier_runs SET open_reward = 1 WHERE player_id = $p AND (wins >= $w OR losses >= $l)",
-            ("$p", player), ("$w", MaxWins), ("$l", MaxLosses));
+        // A win reaches a new win count, whose reward then waits; a loss reaches none.
+        if (result == Win)
+            context.Execute("UPDATE barrier_runs SET open_reward = 1 WHERE player_id = $p", ("$p", player));
         return new JsonObject { ["game_result"] = result, ["user_barrier"] = RunObject(context, player, Run(context, player)) };
     }
 
@@ -195,15 +207,15 @@ public sealed class BarrierCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         BarrierRun run = Run(context, player);
-        if (!run.OpenReward)
+        if (!run.OpenReward || run.Wins < 1)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward is not open");
         context.Execute("UPDATE barrier_runs SET open_reward = 0 WHERE player_id = $p", ("$p", player));
-        // The reward strip's row for the run's wins, as the screen shows it (a run with no win takes
-        // the first row, wins past the table its last); without the table, mana by the win.
+        // The reward strip's row for the win count just reached, as the screen shows it (wins past
+        // the table take its last); without the table, mana by the win.
         IReadOnlyList<EconomyTables.CountReward> rows = EconomyTables.For(context).BarrierRewards;
         if (rows.Count == 0)
-            return new JsonObject { ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, RewardManaPerWin * Math.Max(1, run.Wins))) };
-        EconomyTables.CountReward reward = rows[Math.Clamp(run.Wins, 1, rows.Count) - 1];
+            return new JsonObject { ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, RewardManaPerWin * run.Wins)) };
+        EconomyTables.CountReward reward = rows[Math.Min(run.Wins, rows.Count) - 1];
         var items = new JsonArray();
         Wallet.Grant(context, player, reward.Type, reward.Value, reward.Count, items);
         return new JsonObject { ["rewards"] = new JsonObject { ["items"] = items } };

@@ -29,7 +29,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     bool _recordsAsked;
     long _askedAccount;
     public bool _isUpdateBadgeList;
-    UIWrapContentX? _logList;
+    public UIWrapContentX? _logList;
     UI_EndlessScroll? _badgeList;
     // One monster row and one spell row, reused for every card shown from a log.
     public readonly Vorlinge.Data.Units.UserMonsterData _UserMonsterData = new();
@@ -366,13 +366,18 @@ public sealed partial class UI_PlayerProfile : UIBase
             PlaceFooter(panel, count);
             return;
         }
-        // The first fill starts at the top; a later one (back on the tab) keeps its place.
-        if (_IsBattleRecordScrollRefresh || _logList.GetChildList().Count(c => c.GameObject.ActiveSelf) != count)
+        // The first fill starts at the top; a later one (back on the tab, or the page drawn again)
+        // keeps its place. The list holds a row per log but only the cells that cover its view, so
+        // it is its rows, not its cells, that tell whether the logs changed.
+        if (_IsBattleRecordScrollRefresh || _logList._WrapList.Count != count)
         {
+            bool fromTop = _IsBattleRecordScrollRefresh;
             _logList.Clear();
             for (int i = 0; i < count; i++)
                 _logList.Add(i);
             _logList.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+            if (!fromTop)
+                _logList.Refresh();
             _IsBattleRecordScrollRefresh = false;
         }
         else
