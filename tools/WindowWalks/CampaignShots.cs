@@ -592,6 +592,10 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
                     WindowCheckShot.Add(batchEntries, "sp_skillIcon#0", feature);
                     break;
                 }
+            // A chosen monster's first strength named under its card.
+            if ((batchRow.GetList<GameObject>("go_monster_list") ?? []).Where(s => s.ActiveSelf)
+                    .Select(s => Children(s.GetComponent<UIResources>(), "grid_strong").FirstOrDefault()).FirstOrDefault(c => c != null) is { } chip)
+                WindowCheckShot.Add(batchEntries, "buff_icon#0", chip.GetComponent<UIResources>()?.GetData<UILabel>("buff_icon"));
         }
         return batchEntries;
     }

@@ -2,7 +2,7 @@
 // the lobby is up and has had the events' progress, the server counts a won battle for the fixture
 // player (the daily quest and the dice event's mission); the lobby's quest button opens the quest page (shot), whose sign-in
 // reward taken offers its advertisement (shot), watched for the scrolling reward popup (shot), then its
-// combinations tab with the first combination's detail panel open (shot), its back button
+// combinations tab with the first combination's detail panel open (shot) and its reward's tooltip (shot), its back button
 // returns; the pass button opens the pass track (shot), its close button returns; the event
 // button opens the event board on its guide quest tab (shot), then its mission boards of summons, stars, levels, runes, guild support,
 // siege (campaign stages), honour boxes, mana stones and special summons
@@ -21,6 +21,7 @@ using Vorlinge.Screens.Events;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Widgets.Tooltips;
 
 using static Vorlinge.Tools.WindowWalks.WindowCheckShot;
 
@@ -91,6 +92,12 @@ public sealed class EventShots : StepWalk<EventShots>
                 : null),
         ShownPage<UI_Achievement>("the combination's detail open", quest => quest._monCombineDataList is { Count: > 0 } shown && shown.Exists(c => c._isExpand)),
         Shoot("quest-combine", () => CombineEntries(On<UI_Achievement>())),
+        // The combination's reward tells what it is on a tap; any touch closes the tip.
+        Tap("the first combination's reward", () => FirstCombineReward(On<UI_Achievement>())),
+        ShownPage<UI_ItemTooltip>("the combination reward's tip"),
+        Shoot("quest-combine-tip", () => TutorialShots.Tooltip(On<UI_ItemTooltip>())),
+        Tap("the quest page under the tip", () => UiManager.FindPage<UI_Achievement>()?.Resources?.GetData<UILabel>("title_label")?.GameObject),
+        ShownPage<UI_Achievement>("the quest page after the tip"),
         TapPart(() => On<UI_Achievement>().Resources, "Daily_Quest_back_btn"),
         LobbyShown("the lobby after the quests"),
         TapPart(() => On<UI_LobbyMap>().__object, "battlepass_btn"),
@@ -291,6 +298,22 @@ public sealed class EventShots : StepWalk<EventShots>
     const int SignInQuest = 1;
 
     /// <summary>The daily list's row of a quest, wherever the list's order has put it.</summary>
+    // The reward widget of the first combination, on show once its detail is open.
+    static GameObject? FirstCombineReward(UI_Achievement quest) =>
+        quest._monCombineDataList is { Count: > 0 } combines && combines[0]._itemRes is { } item ? ShownBg(item) : null;
+
+    static GameObject? ShownBg(GameObject parent)
+    {
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+        {
+            GameObject child = parent.Transform.GetChild(i).GameObject;
+            if (!child.ActiveSelf) continue;
+            if (child.Name == "bg" && child.GetComponent<Vorlinge.UI.Framework.Input.YDButton>() is { } button && button.GetDataByIndex(0) is UI_Achievement.RewardItem) return child;
+            if (ShownBg(child) is { } found) return found;
+        }
+        return null;
+    }
+
     static UIResources? QuestRow(UI_Achievement quest, int number) =>
         quest._DailyQuestList?.FindIndex(q => q._ID == number) is int index and >= 0 ? quest.GetScrollItem("", index) : null;
 

@@ -396,6 +396,28 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal((UI_ItemTooltip.ePOSITION_TYPE.TOP_LEFT, (object)CURRENCY_TYPE.CRYSTAL), (tip._ePositionType, tip._ItemData));
     }
 
+    // An achievement's reward widget opens the tooltip of the reward it shows: its name and its
+    // description, by the tapped widget (here a combination's gold).
+    [Fact]
+    public void An_achievement_rewards_tooltip_names_the_reward_tapped()
+    {
+        (UI_Achievement page, _) = OpenCombinations();
+        UIResources first = Item(page, 1);
+        _on.Lobby.Tap(first, "reward_detail_btn");
+        _on.Lobby.UI.Run(0.3f);
+        GameObject bg = ShownChild(first.GameObject, "bg")!;
+        var shown = Assert.IsType<UI_Achievement.RewardItem>(bg.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0));
+        _on.Lobby.UI.Tap(bg.GetComponent<UIWidget>()!);
+        var tip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Same(bg, tip._gojTarget);
+        Assert.Equal(ITEM_TYPE.CURRENCY, shown._itemType);
+        (string title, string desc) = UI_ItemTooltip.Describe((CURRENCY_TYPE)shown._nSubType)!.Value;
+        Assert.NotEqual("", title);
+        int at = (int)tip._ePositionType;
+        Assert.Equal((title, desc), (tip.Resources!.GetList_Index<UILabel>("lbTitleList", at)!.Text, tip.Resources.GetList_Index<UILabel>("lbInfoList", at)!.Text));
+    }
+
     static GameObject? ShownChild(GameObject parent, string name)
     {
         for (int i = 0; i < parent.Transform.ChildCount; i++)

@@ -673,6 +673,29 @@ public sealed class InnRoadTests : IDisposable
         Assert.Contains(chosen, m => StrongNames(m).Length > 0);
     }
 
+    // The batch popup draws the monsters it chose for each mission as the board and the picker do:
+    // the card, the power, and under it the features the monster is strong in.
+    [Fact]
+    public void The_batch_popups_monster_slots_name_the_features_each_chosen_monster_is_strong_in()
+    {
+        UI_Inn board = Board("inn-batch-strong");
+        _rig.Tap(board.Resources, "package_dispatch_btn");
+        var dispatch = _rig.Top<UI_Inn_Mission_Package_Popup>();
+        List<long> drawn = [];
+        foreach (UI_Inn_Mission_Package_Popup.InnMissionListData m in dispatch._validDispatchMissionList)
+        {
+            List<GameObject> slots = [.. m._missionItemRes!.GetList<GameObject>("go_monster_list")!.Where(s => s.ActiveSelf)];
+            Assert.Equal(m._UserMissionMonsterList.Count, slots.Count);
+            foreach ((GameObject slot, UserMissionMonsterData chosen) in slots.Zip(m._UserMissionMonsterList))
+            {
+                Assert.Equal(StrongNames(chosen._ID), Children(Res(slot), "grid_strong").Select(c => Text(Res(c), "buff_icon")));
+                Assert.Equal(chosen._battle_power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(Res(slot), "power_label"));
+                drawn.Add(chosen._ID);
+            }
+        }
+        Assert.Contains(drawn, m => StrongNames(m).Length > 0);
+    }
+
     [Fact]
     public void The_batch_popup_sends_every_mission_with_monsters_it_chose_and_collects_them_with_one_request()
     {

@@ -187,15 +187,15 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
         OnFlush_ListItem(item, mission, false);
     }
 
-    static void OnFlush_DispatchMissionMonsterData(UIResources item, List<UserMissionMonsterData> monsters)
+    // Each chosen monster as the board and the picker draw it: its card, the power it was chosen
+    // with, and the features it is strong in, so the player sees which weak points the party covers.
+    void OnFlush_DispatchMissionMonsterData(UIResources item, List<UserMissionMonsterData> monsters)
     {
         List<GameObject> slots = item.GetList<GameObject>("go_monster_list") ?? [];
         for (int i = 0; i < slots.Count && i < monsters.Count; i++)
         {
             slots[i].SetActiveX(true);
-            UIResources? slot = Res(slots[i]);
-            UI_Inn.DrawMonster(Nested(slot, "MonsterIcon_Common"), monsters[i]._ID);
-            Text(slot, "power_label", monsters[i]._battle_power.ToString("N0", CultureInfo.InvariantCulture));
+            UI_Inn_MonsterList.SetMonsterIcon_Strong(this, Res(slots[i]), monsters[i]._ID, monsters[i]._battle_power);
         }
     }
 

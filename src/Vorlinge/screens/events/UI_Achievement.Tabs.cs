@@ -9,7 +9,11 @@ namespace Vorlinge.Screens.Events;
 public sealed partial class UI_Achievement
 {
     /// <summary>One reward shown in a reward widget.</summary>
-    public sealed record RewardItem(ITEM_TYPE _itemType, int _nSubType, int _nCount);
+    public sealed record RewardItem(ITEM_TYPE _itemType, int _nSubType, int _nCount)
+    {
+        /// <summary>The reward as the item tooltip describes it.</summary>
+        public UserRewardResourceData ToReward() => UserRewardResourceData.Of(_itemType, _nSubType, _nCount, 0, "");
+    }
 
     /// <summary>The achievement view's tab grid ("gr_tab"); the layout lays the three tabs out in it, already named.</summary>
     public GameObject? _grAchievementTab;

@@ -467,7 +467,9 @@ public sealed partial class UI_Achievement : UIBase
                 if (GetData<UserDailyQuestData>(objs, 0) is { } ad) OnAdFlow(ad);
                 break;
             case "bg" or "reward_item":
-                Tooltip(objs is { Length: > 0 } ? objs[0] : null, go);
+                // An achievement's reward widget carries its reward item; the tooltip is told the reward it stands for.
+                object? carried = objs is { Length: > 0 } ? objs[0] : null;
+                Tooltip(carried is RewardItem item ? item.ToReward() : carried, go);
                 break;
             case "achievement_bg":
                 if (GetData<UserAchievementData>(objs, 0) is { } a) OnAchievementAction(a);
