@@ -13,7 +13,8 @@
 // list its refresh button opens the paid refresh's popup (shot); back out
 // to the lobby and into the base camp's inn: the mission board is shot, the start button opens the monster
 // picker (two monsters chosen, shot), whose confirm opens the start popup (shot); its start sends
-// the mission and the board is shot again with the mission under way, and once more as a player reading
+// the mission and the board is shot as the sent monsters burst into their join slots, again with the mission
+// under way, and once more as a player reading
 // Korean sees it, with its probability buttons, and the rune odds one of them opens. Last, exploration once more:
 // the battle against the opponent is fought on the local relay on auto to its result (shot). Each shot carries the
 // rectangles of the widgets the check looks at.
@@ -289,6 +290,9 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         ShownPage<UI_Inn_Start>("the mission's start popup"),
         ShootShown("inn-start", Layout, "tit_label", "time_label", "lb_percent", "ok_btn", "close_btn"),
         TapPart(Layout, "ok_btn"),
+        // The monsters just sent burst into their join slots as the board comes back.
+        WaitFor("the sent monsters bursting into their slots", () => UiManager.GetCurrentPage() is UI_Inn board && JoinBurst(board) && Found(board), 0),
+        Shoot("inn-joined", () => BoardEntries(On<UI_Inn>())),
         Page<UI_Inn>("the mission under way", _ => UI_Inn.MissionRows.Exists(static m => m._State == MISSION_STATE.START), 61),
         Shoot("inn-running", () => BoardEntries(On<UI_Inn>())),
         // The sent mission's first join slot opens its completion popup.
@@ -437,6 +441,10 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
 
     static UIResources? EnemyInfo(UI_BattleMatch entry) =>
         entry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>()?.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>();
+
+    // A join burst a fifth of a second in: the picker over the board has gone and the ring has begun to spread.
+    static bool JoinBurst(UI_Inn board) => board.Resources is { } shown && UiManager.FindPage<UI_Inn_MonsterList>() == null
+        && PointerWalk.Named(shown.GameObject.Transform, "fx_join_ring")?.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>() is { position: >= 0.2f };
 
     static GameObject? JoinedSlot(UI_Inn board) => board.Resources is { } shown ? PointerWalk.Named(shown.GameObject.Transform, "btn_join_1") : null;
 

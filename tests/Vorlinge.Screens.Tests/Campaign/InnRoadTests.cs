@@ -696,6 +696,29 @@ public sealed class InnRoadTests : IDisposable
         Assert.Contains(drawn, m => StrongNames(m).Length > 0);
     }
 
+    // Monsters just sent burst into their join slots on the board's first drawing after the start;
+    // an empty slot never bursts, and the next drawing (the mission tapped again) shows them still.
+    [Fact]
+    public void Monsters_just_sent_burst_into_their_join_slots_once_and_empty_slots_never()
+    {
+        UI_Inn board = Board("inn-join-burst");
+        List<GameObject> items = MissionRows(board);
+        (_, long[] chosen) = Send(board, items, 0);
+        List<GameObject> SlotEffects(int n) =>
+            Res(Children(Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("go_monsterConditionGroup")), "gd_monster")[n])!
+                .GetList<GameObject>("fx_join") ?? [];
+        for (int n = 0; n < board._nJOIN_MONSTER_COUNT; n++)
+        {
+            List<GameObject> effects = SlotEffects(n);
+            Assert.Equal(2, effects.Count);
+            Assert.All(effects, e => Assert.Equal(n < chosen.Length, e.ActiveSelf));
+        }
+        Assert.False(board._isFX);
+        _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
+        for (int n = 0; n < board._nJOIN_MONSTER_COUNT; n++)
+            Assert.All(SlotEffects(n), e => Assert.False(e.ActiveSelf));
+    }
+
     [Fact]
     public void The_batch_popup_sends_every_mission_with_monsters_it_chose_and_collects_them_with_one_request()
     {

@@ -1,10 +1,12 @@
 // The page of a newly summoned monster stone: its own name and line, and the monster it belongs to,
 // named and shown by its card; the page of a new monster has no such card, but its small card at
 // the monster's feet with mana and attribute, its grade named in its colour, and it stands at once
-// out of the reveal's flash. The reward box is titled by the tutorial's text when the skip gave it.
+// out of the reveal's flash. The reward box is titled by the tutorial's text when the skip gave it,
+// and a light swells behind its chest as it appears.
 using Vorlinge.Data.Units;
 using Vorlinge.Screens.Shop;
 using Vorlinge.Tests.UI;
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
@@ -67,6 +69,25 @@ public sealed class NewCardPageTests : IDisposable
         Assert.False(card.GetData<GameObject>("level_bg")!.ActiveSelf);
 
         Assert.Equal(1f, page.__object.GameObject.GetComponent<UIPanel>()!.Alpha, 3);
+    }
+
+    // As the box appears a light swells behind the chest: the page's light player plays its first
+    // clip, whose ring of light fades in, and holds it once played.
+    [Fact]
+    public void A_reward_box_swells_a_light_behind_the_chest_as_it_appears()
+    {
+        var box = UiManager.Attach<UI_SummonBox>(false, REWARD_OPEN_TYPE.KADUGAN_BOX, new UserRewardTable())!;
+        UnitPlayer light = box.__object!.GetData<GameObject>("container")!.GetComponent<UnitPlayer>()!;
+        Assert.Equal(0, light._AnimationIndex);
+        Assert.NotNull(light._OnComplete);
+        GameObject clip = box.__object.GetData<GameObject>("clip_0")!;
+        Assert.True(clip.ActiveSelf);
+        UIWidget glow = box.__object.GetData<GameObject>("light_ring")!.GetComponent<UIWidget>()!;
+        for (int i = 0; i < 30; i++) _ui.Frame();
+        Assert.True(glow.Alpha > 0f);
+        for (int i = 0; i < 120; i++) _ui.Frame();
+        Assert.Equal(0, light._AnimationIndex);
+        Assert.True(clip.ActiveSelf);
     }
 
     // The box the tutorial's skip gives is titled by its own text; every other box by the rewards' title.

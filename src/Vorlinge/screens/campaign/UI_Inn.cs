@@ -447,6 +447,16 @@ public class UI_Inn : CampaignPage
         UIResources? join = Nested(slot, "go_joinMonster");
         Show(slot, "go_joinMonster", entry != null);
         Show(slot, "sp_add", entry == null && mission._State == MISSION_STATE.NONE);
+        // The join burst plays with the join animation, on the first drawing after monsters went out;
+        // any other drawing, and an empty slot, keeps it hidden.
+        bool burst = entry != null && _isFX;
+        foreach (GameObject effect in slot.GetList<GameObject>("fx_join") ?? [])
+        {
+            effect.SetActiveX(burst);
+            if (burst)
+                foreach (UI.Framework.Tweens.YDTweenBase tween in effect.GetComponents<UI.Framework.Tweens.YDTweenBase>())
+                    tween.PlayForward(true);
+        }
         if (entry == null)
             return;
         if (_isFX)

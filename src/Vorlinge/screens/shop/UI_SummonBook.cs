@@ -3,6 +3,7 @@
 // its own place; the box page shows a reward box that appears, waits for a tap (or opens by itself
 // once the forced tutorial is over) and, opened, does the same.
 using Vorlinge.Battle.Presentation;
+using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
@@ -174,6 +175,12 @@ public class UI_SummonBox : LobbyPopupPage
             ? StringTable.GetText(TutorialTitleKey) : Text(TitleText, "Rewards"));
         Label(ui, "tap_label", Text(TapText, "Tap the box to open it"));
         Show(ui, "tap_label", false);
+        // The light behind the chest swells as the box appears.
+        if (Obj(ui, "container")?.GetComponent<UnitPlayer>() is { } light)
+        {
+            light._OnComplete = OnAniComplete;
+            light.SetAnimation(0, 0);
+        }
         OnAutoPanelX(ui.GameObject);
         // The chest is started after the page's own panels are numbered, so it stands above them.
         UI_RewardBox.SetCreateX(_OpenType);
@@ -238,6 +245,9 @@ public class UI_SummonBox : LobbyPopupPage
                 break;
         }
     }
+
+    /// <summary>The light's clip has played: it holds its last frame.</summary>
+    public void OnAniComplete(UnitPlayer player, int index) { }
 
     public override void OnPageFXResize() => UI_RewardBox.OnScreenResize();
 
