@@ -13,7 +13,21 @@ public sealed class MagicShopPageTests : IDisposable
 
     // The server's draw seeded, so that every run's offer holds the slots these tests buy and measure
     // (two monster cards, then a double-token offer and the epic summon package among the rest).
-    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 10000, [Crystal] = 4000 }, configure: o => o.RandomSeed = 1);
+    readonly ArenaMenuRig _rig;
+
+    // A command the game server refuses while it is named here, as a server out of step would.
+    string? _refused;
+
+    public MagicShopPageTests() =>
+        _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 10000, [Crystal] = 4000 }, configure: o =>
+        {
+            o.RandomSeed = 1;
+            o.BeforeRun = name =>
+            {
+                if (name == _refused)
+                    throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
+            };
+        });
 
     public void Dispose()
     {
@@ -79,6 +93,34 @@ public sealed class MagicShopPageTests : IDisposable
         Tap(Named(bar.Transform, icon)!);
         var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
         Assert.Equal(currency, tip._ItemData);
+    }
+
+    // An offer that could not be loaded leaves the page as it was drawn while loading; its back
+    // button and its currency icons still answer, so the player is not held on an empty shop.
+    [Fact]
+    public void A_page_whose_offer_failed_to_load_still_answers_its_back_button_and_tooltips()
+    {
+        _rig.Lobby("magic-refused");
+        _refused = "ShopProductList";
+        Vorlinge.Data.Social.UserShopItemTable magic = PlayerSession._UserTable!._UserShopTable!._Magic!;
+        magic._IsRequest = -1;
+        var page = Assert.IsType<UI_MagicShop>(LobbyPages.Open("UI_MagicShop", false));
+        // The refusal is said in the common dialog; the player closes it.
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        _refused = null;
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        WaitFor(() => UICommon_Popup.GetCurrentPopup() == null && UiManager.GetCurrentPage() == page && !Vorlinge.App.GameManager.IsTouchLock());
+        _rig.Frames(30);
+        Assert.False(page._IsDataReceive);
+
+        UIResources bar = page.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<GameObject>(UICommon_Goods.BarName)!.GetComponent<UIResources>()!;
+        Tap(Named(bar.Transform, "crystal_icon")!);
+        var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        tip.OnClick_Detach();
+        WaitFor(() => UiManager.GetCurrentPage() == page);
+
+        Tap(page, "Magic_Shop_back_btn");
+        WaitFor(() => UiManager.FindPage<UI_MagicShop>() == null);
     }
 
     // In the lobby, with the magic shop's discount held on the server for two days and reported to the client.

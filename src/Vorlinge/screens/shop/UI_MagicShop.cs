@@ -380,13 +380,24 @@ public sealed class UI_MagicShop : GuildPage
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null || !_IsDataReceive || _IsClosed)
+        if (go == null || _IsClosed)
             return;
+        // Closing and the currency tooltips need no offer: a page whose offer failed to load keeps
+        // its loading drawing and still lets the player read the currencies and leave.
         switch (go.Name)
         {
             case "Magic_Shop_back_btn":
                 OnClick_Detach();
                 return;
+            case "crystal_icon" or "mana_icon":
+                LobbyPages.Open("UI_ItemTooltip", true, go, go.Name == "crystal_icon" ? CURRENCY_TYPE.CRYSTAL : CURRENCY_TYPE.MANA);
+                UI_Shop.OnClick_Prob(go.Name);
+                return;
+        }
+        if (!_IsDataReceive)
+            return;
+        switch (go.Name)
+        {
             case "buy_btn" or "buy_btn_sale" when objs is [UserShopItemData item, ..]:
                 if (Ut?._UserCurrencyTable?.IsBuyPopup(item._priceType, item._priceCount, true, null, (int)SHOP_TYPE.NONE) == true)
                     Attach(typeof(UI_MagicShopPopup), true, item);
@@ -400,12 +411,6 @@ public sealed class UI_MagicShop : GuildPage
             case "b_reset2_btn":
                 if (!ResetByCrystals())
                     return;
-                break;
-            case "crystal_icon":
-                LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.CRYSTAL);
-                break;
-            case "mana_icon":
-                LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.MANA);
                 break;
         }
         UI_Shop.OnClick_Prob(go.Name);

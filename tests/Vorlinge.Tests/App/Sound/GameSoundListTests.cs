@@ -147,6 +147,8 @@ public sealed class GameSoundListTests : IDisposable
     [InlineData("Forge_Rune_Reappraisal_Opt_Legend")]
     [InlineData("SummonCard_Open_Legend_Start")]
     [InlineData("CardLevelUP_CountingLoop")]
+    [InlineData("ExtraUP_Start")]
+    [InlineData("GetReward_EXP")]
     public void The_shipped_catalogue_holds_each_played_effect_with_its_clip(string effect)
     {
         string content = Path.Combine(AppContext.BaseDirectory, "content");
