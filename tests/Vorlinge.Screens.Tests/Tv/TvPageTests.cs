@@ -695,7 +695,7 @@ public sealed class TvPageTests : IDisposable
     }
 
     // Claiming a cheer's reward holds the page still until the reply: the button goes and no redraw
-    // brings it back meanwhile; the reply shows the reward and the page redraws every frame after.
+    // brings it back meanwhile; the reply opens the claimed package's book and the page redraws every frame after.
     // Under the server's switch the claim leaves the button and the page's second as they were.
     [Fact]
     public void A_cheer_reward_claim_holds_the_page_until_its_reply_unless_the_servers_switch_says_otherwise()
@@ -731,8 +731,11 @@ public sealed class TvPageTests : IDisposable
             _rig.Tap(heavyButton);
             Assert.True(heavyButton.ActiveSelf);
             Assert.Equal(1f, tv.RedrawPeriod);
-            _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup);
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup or Vorlinge.Screens.Shop.UI_SummonBook);
             Assert.Equal(1f, tv.RedrawPeriod);
+            // The claimed package opens as the package does: its book, with what the server drew from it.
+            Assert.IsType<Vorlinge.Screens.Shop.UI_SummonBook>(UiManager.GetCurrentPage());
+            Assert.True(PlayerSession._UserRewardTable!.IsRewards());
         }
         finally
         {
@@ -745,7 +748,8 @@ public sealed class TvPageTests : IDisposable
         _rig.Tap(Row(BET_TYPE.LIGHT), "reward_btn");
         Assert.False(Row(BET_TYPE.LIGHT).GetData<GameObject>("reward_btn")!.ActiveSelf);
         Assert.Null(tv.RedrawPeriod);
-        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup or Vorlinge.Screens.Shop.UI_SummonBook);
+        Assert.IsType<Vorlinge.Screens.Shop.UI_SummonBook>(UiManager.GetCurrentPage());
         Assert.Equal(0f, tv.RedrawPeriod);
     }
 

@@ -393,6 +393,7 @@ public sealed partial class UI_TV
                     EndRepeat(-1);
                     go.SetActiveX(false);
                 }
+                _claimedPackage = package;
                 GameRequests.Current.ReplayBets.Request_ReplayBetReward(bet._bet_type, bet._list_up_time, package, OnReplayBetReward_Network);
                 break;
         }
@@ -431,6 +432,9 @@ public sealed partial class UI_TV
     // The redraw's period while a reward claim holds the page still; none while no claim holds it.
     float? _heldRedraw;
 
+    // The package the last claim asked for: its reveal shows what the server drew from it.
+    int _claimedPackage;
+
     void OnReplayBetReward_Network(bool ok, object? _)
     {
         float? held = _heldRedraw;
@@ -447,7 +451,13 @@ public sealed partial class UI_TV
             }
             return;
         }
-        EventUi.ShowRewards();
+        // The claimed package opens as the package does (its book or box), with what the server
+        // drew from it; a package without a reveal of its own lists the rewards instead.
+        if (PlayerSession._UserRewardTable is not { } bundle
+            || UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, _claimedPackage, 1, 0, "").Open(bundle) == null)
+            EventUi.ShowRewards();
+        else if (UI_LobbyMap.Find() is { } lobby)
+            lobby.OnFlushGoods(lobby.__object);
         // The redraw comes back every frame from here on, not at the page's first second.
         if (held != null)
             BeginRepeat(0f);
