@@ -628,6 +628,35 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal((false, true), (Row().GetData<GameObject>("view_btn")!.ActiveSelf, Row().GetData<GameObject>("reward_btn")!.ActiveSelf));
     }
 
+    // A match past its cheering that the player has not cheered on still offers its cheer on both
+    // sides, each glowing while the stake is within the wallet, until a list reply replaces it; the
+    // cheer goes through its popup as before (the server is the one that says the time is over).
+    [Fact]
+    public void A_match_past_its_cheering_still_offers_its_cheer_until_the_list_replaces_it()
+    {
+        (UI_TV tv, _, long red) = CheerTab("tv-late");
+        long me = _rig.Player;
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 500)");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_COIN, 500);
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        DateTime now = PlayerSession._DateTime;
+        // The list is not due yet, so the redraw asks nothing and the row stays as the player sees it.
+        PlayerSession._ReplayBetTable!._resend_time!.SetData((int)REFRESH_ID.RESEND_ARENA_REPLAY_CHEER_LIST, now.Ticks, now.AddHours(1).Ticks);
+        light._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(-1).Ticks);
+        Assert.Equal((BET_STATE.NONE, true), (light._state, light._WaitingFinished));
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        UIResources Row() => tv.DrawnRows(TAB.CHEER).Single(r => r.GetData<GameObject>("light_cheer")!.ActiveSelf);
+        foreach ((string side, string button) in new[] { ("User_l", "cheer_btn_l"), ("User_r", "cheer_btn_r") })
+            Assert.True((true, true, true) == (Shown(Part(Row(), side), "cheer_btn"), Part(Row(), side).GetData<GameObject>(button)!.ActiveInHierarchy,
+                Shown(Part(Row(), side), "Fx_Button_Quadrangle_Round_sharp")), side);
+        Assert.False(Row().GetData<GameObject>("view_btn")!.ActiveSelf);
+
+        _rig.Tap(Part(Row(), "User_r"), "cheer_btn_r");
+        var popup = _rig.Top<UI_Tv_Cheer_popup>();
+        Assert.Equal((light, red), (popup._rbpd, popup._ID));
+    }
+
     // The reward box's caption is a string row: a player in another language reads it in it, for
     // a pick still open and for one judged against the player alike.
     [Fact]

@@ -100,12 +100,14 @@ public sealed partial class UI_TV
         Text(row, "reward_label", Str(11573, "Collect"));
         Text(row, "view_label", T(11650, "TV_WATCH", "Watch"));
         UIResources? left = row.GetData<GameObject>("User_l")?.GetComponent<UIResources>(), right = row.GetData<GameObject>("User_r")?.GetComponent<UIResources>();
-        // Each player's panel carries the button that cheers for that player, on show while the cheering is open.
+        // Each player's panel carries the button that cheers for that player, on show while the player
+        // has not cheered: a match past its cheering keeps it until the list replaces the match (the
+        // server refuses a late cheer and says why).
         foreach ((UIResources? panel, string side) in new[] { (left, "l"), (right, "r") })
         {
             panel?.GetData<GameObject>("cheer_btn_" + side)?.GetComponent<YDButton>()?.SetData(bet);
             Text(panel, "cheer_label_" + side, T(11643, "TV_CHEER", "Cheer"));
-            Show(panel, "cheer_btn_" + side, bet._state == BET_STATE.NONE && !over);
+            Show(panel, "cheer_btn_" + side, bet._state == BET_STATE.NONE);
         }
         // A cheered match's names carry last season's title.
         SetDeckInfo_Base(left, bet._player1_data, false, true, BATTLE_TYPE.REGULAR);
@@ -307,7 +309,7 @@ public sealed partial class UI_TV
             Text(info, "cheerText_label", T(11643, "TV_CHEER", "Cheer"));
         bool judged = bet._state == BET_STATE.BET_REWARD;
         // Beside a player still to be cheered for, the cheer's button glows while the player can pay the stake.
-        Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && bet._state == BET_STATE.NONE && !bet._WaitingFinished && Stake(bet) is { } stake
+        Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && bet._state == BET_STATE.NONE && Stake(bet) is { } stake
             && PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(stake._betFeeType, stake._betFeeCount) == true);
         // The pick is marked while it waits for its match, and once judged by its trophy.
         Show(info, "Batting", chosen && !judged && (bet._CanPlayReplay || !bet._WaitingFinished));
