@@ -624,7 +624,9 @@ public sealed class TvPageTests : IDisposable
         tv.OnFlush_ReplayCheer();
         _rig.Frames(2);
         Assert.True(Row().GetData<GameObject>("inactive_panel")!.ActiveInHierarchy);
-        Assert.Equal("This match can no longer be watched.", Label(Row(), "inactive_label"));
+        // The cover and the watch button read the game's own texts of the replay gone and of watching.
+        Assert.Equal(("Replay no longer available", StringTable.GetText(11382)), (Label(Row(), "inactive_label"), StringTable.GetText(11382)));
+        Assert.Equal(("Watch", "Watch"), (StringTable.GetText(11650), Label(Row(), "view_label")));
         Assert.Equal((false, true), (Row().GetData<GameObject>("view_btn")!.ActiveSelf, Row().GetData<GameObject>("reward_btn")!.ActiveSelf));
     }
 

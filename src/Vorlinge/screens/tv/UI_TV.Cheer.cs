@@ -98,7 +98,7 @@ public sealed partial class UI_TV
             row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(bet);
         Text(row, "type_label", bet._bet_type == BET_TYPE.HEAVY ? T(-1, "TV_CHEER_HEAVY", "Heavy cheer") : T(-1, "TV_CHEER_LIGHT", "Light cheer"));
         Text(row, "reward_label", Str(11573, "Collect"));
-        Text(row, "view_label", T(11650, "TV_WATCH", "Watch"));
+        Text(row, "view_label", T(11650, "TV_CHEER_WATCH", "Watch"));
         UIResources? left = row.GetData<GameObject>("User_l")?.GetComponent<UIResources>(), right = row.GetData<GameObject>("User_r")?.GetComponent<UIResources>();
         // Each player's panel carries the button that cheers for that player, on show while the player
         // has not cheered: a match past its cheering keeps it until the list replaces the match (the
@@ -156,13 +156,13 @@ public sealed partial class UI_TV
         Show(row, "cheer_Percentage", bet._state != BET_STATE.NONE);
         // A cheered match whose replay is gone by the time its cheering ends can only be claimed.
         Show(row, "inactive_panel", bet._state == BET_STATE.BET && over && !canPlay);
-        Text(row, "inactive_label", T(ReplayGoneText, "TV_CHEER_REPLAY_GONE", "This match can no longer be watched."));
+        Text(row, "inactive_label", T(ReplayGoneText, "TV_REPLAY_EXPIRED", "Replay no longer available"));
         if (bet._state != BET_STATE.NONE)
             SetData_CheerProgress(row.GetData<GameObject>("cheer_Percentage")?.GetComponent<UIResources>(), bet);
     }
 
     /// <summary>The cover of a cheered row whose replay can no longer be watched.</summary>
-    public const int ReplayGoneText = 841705;
+    public const int ReplayGoneText = 11382;
 
     /// <summary>The number of reward grades a package summary looks through.</summary>
     public const int nGRADE_COUNT = 5;
