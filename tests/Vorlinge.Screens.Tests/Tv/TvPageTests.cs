@@ -631,7 +631,7 @@ public sealed class TvPageTests : IDisposable
     }
 
     // A match past its cheering that the player has not cheered on still offers its cheer on both
-    // sides, each glowing while the stake is within the wallet, until a list reply replaces it; the
+    // sides, each glowing while the stake is within the wallet, its clock at the end, until a list reply replaces it; the
     // cheer goes through its popup as before (the server is the one that says the time is over).
     [Fact]
     public void A_match_past_its_cheering_still_offers_its_cheer_until_the_list_replaces_it()
@@ -653,6 +653,8 @@ public sealed class TvPageTests : IDisposable
             Assert.True((true, true, true) == (Shown(Part(Row(), side), "cheer_btn"), Part(Row(), side).GetData<GameObject>(button)!.ActiveInHierarchy,
                 Shown(Part(Row(), side), "Fx_Button_Quadrangle_Round_sharp")), side);
         Assert.False(Row().GetData<GameObject>("view_btn")!.ActiveSelf);
+        // Its clock stands at the end of the cheering, as any running cheer's counts down to it.
+        Assert.Equal(stringx.Format(StringTable.GetText(11646), YeldExtensions.GetTimeSpanText("{0}", TimeSpan.Zero)), Label(Row(), "battle_time"));
 
         _rig.Tap(Part(Row(), "User_r"), "cheer_btn_r");
         var popup = _rig.Top<UI_Tv_Cheer_popup>();

@@ -143,10 +143,10 @@ public sealed partial class UI_TV
                 Show(row, "battle_time", false);
                 break;
         }
-        if (!over)
+        // The clock counts down to the cheering's end and, for a match not cheered on, stands at it
+        // until the list replaces the match.
+        if (!over || bet._state == BET_STATE.NONE)
             time?.SetTextX_CountDown(T(11646, "TV_CHEER_ENDS", "Cheering ends in {0}"), remain);
-        else if (bet._state == BET_STATE.NONE)
-            Text(row, "battle_time", T(-1, "TV_CHEER_CLOSED", "Cheering closed: watch the match"));
         Show(row, "reward_btn", bet._CanGetReward);
         Show(row, "light_cheer", bet._bet_type == BET_TYPE.LIGHT);
         Show(row, "heavy_cheer", bet._bet_type == BET_TYPE.HEAVY);
