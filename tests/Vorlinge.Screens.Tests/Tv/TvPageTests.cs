@@ -624,8 +624,41 @@ public sealed class TvPageTests : IDisposable
         tv.OnFlush_ReplayCheer();
         _rig.Frames(2);
         Assert.True(Row().GetData<GameObject>("inactive_panel")!.ActiveInHierarchy);
-        Assert.Equal("This match can no longer be watched.", Label(Row(), "inactive_label"));
+        // The cover and the watch button read the game's own texts of the replay gone and of watching.
+        Assert.Equal(("Replay no longer available", StringTable.GetText(11382)), (Label(Row(), "inactive_label"), StringTable.GetText(11382)));
+        Assert.Equal(("Watch", "Watch"), (StringTable.GetText(11650), Label(Row(), "view_label")));
         Assert.Equal((false, true), (Row().GetData<GameObject>("view_btn")!.ActiveSelf, Row().GetData<GameObject>("reward_btn")!.ActiveSelf));
+    }
+
+    // A match past its cheering that the player has not cheered on still offers its cheer on both
+    // sides, each glowing while the stake is within the wallet, its clock at the end, until a list reply replaces it; the
+    // cheer goes through its popup as before (the server is the one that says the time is over).
+    [Fact]
+    public void A_match_past_its_cheering_still_offers_its_cheer_until_the_list_replaces_it()
+    {
+        (UI_TV tv, _, long red) = CheerTab("tv-late");
+        long me = _rig.Player;
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 500)");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_COIN, 500);
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        DateTime now = PlayerSession._DateTime;
+        // The list is not due yet, so the redraw asks nothing and the row stays as the player sees it.
+        PlayerSession._ReplayBetTable!._resend_time!.SetData((int)REFRESH_ID.RESEND_ARENA_REPLAY_CHEER_LIST, now.Ticks, now.AddHours(1).Ticks);
+        light._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(-1).Ticks);
+        Assert.Equal((BET_STATE.NONE, true), (light._state, light._WaitingFinished));
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        UIResources Row() => tv.DrawnRows(TAB.CHEER).Single(r => r.GetData<GameObject>("light_cheer")!.ActiveSelf);
+        foreach ((string side, string button) in new[] { ("User_l", "cheer_btn_l"), ("User_r", "cheer_btn_r") })
+            Assert.True((true, true, true) == (Shown(Part(Row(), side), "cheer_btn"), Part(Row(), side).GetData<GameObject>(button)!.ActiveInHierarchy,
+                Shown(Part(Row(), side), "Fx_Button_Quadrangle_Round_sharp")), side);
+        Assert.False(Row().GetData<GameObject>("view_btn")!.ActiveSelf);
+        // Its clock stands at the end of the cheering, as any running cheer's counts down to it.
+        Assert.Equal(stringx.Format(StringTable.GetText(11646), YeldExtensions.GetTimeSpanText("{0}", TimeSpan.Zero)), Label(Row(), "battle_time"));
+
+        _rig.Tap(Part(Row(), "User_r"), "cheer_btn_r");
+        var popup = _rig.Top<UI_Tv_Cheer_popup>();
+        Assert.Equal((light, red), (popup._rbpd, popup._ID));
     }
 
     // The reward box's caption is a string row: a player in another language reads it in it, for
@@ -695,7 +728,7 @@ public sealed class TvPageTests : IDisposable
     }
 
     // Claiming a cheer's reward holds the page still until the reply: the button goes and no redraw
-    // brings it back meanwhile; the reply shows the reward and the page redraws every frame after.
+    // brings it back meanwhile; the reply opens the claimed package's book and the page redraws every frame after.
     // Under the server's switch the claim leaves the button and the page's second as they were.
     [Fact]
     public void A_cheer_reward_claim_holds_the_page_until_its_reply_unless_the_servers_switch_says_otherwise()
@@ -731,8 +764,11 @@ public sealed class TvPageTests : IDisposable
             _rig.Tap(heavyButton);
             Assert.True(heavyButton.ActiveSelf);
             Assert.Equal(1f, tv.RedrawPeriod);
-            _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup);
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup or Vorlinge.Screens.Shop.UI_SummonBook);
             Assert.Equal(1f, tv.RedrawPeriod);
+            // The claimed package opens as the package does: its book, with what the server drew from it.
+            Assert.IsType<Vorlinge.Screens.Shop.UI_SummonBook>(UiManager.GetCurrentPage());
+            Assert.True(PlayerSession._UserRewardTable!.IsRewards());
         }
         finally
         {
@@ -745,7 +781,8 @@ public sealed class TvPageTests : IDisposable
         _rig.Tap(Row(BET_TYPE.LIGHT), "reward_btn");
         Assert.False(Row(BET_TYPE.LIGHT).GetData<GameObject>("reward_btn")!.ActiveSelf);
         Assert.Null(tv.RedrawPeriod);
-        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup or Vorlinge.Screens.Shop.UI_SummonBook);
+        Assert.IsType<Vorlinge.Screens.Shop.UI_SummonBook>(UiManager.GetCurrentPage());
         Assert.Equal(0f, tv.RedrawPeriod);
     }
 

@@ -98,14 +98,16 @@ public sealed partial class UI_TV
             row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(bet);
         Text(row, "type_label", bet._bet_type == BET_TYPE.HEAVY ? T(-1, "TV_CHEER_HEAVY", "Heavy cheer") : T(-1, "TV_CHEER_LIGHT", "Light cheer"));
         Text(row, "reward_label", Str(11573, "Collect"));
-        Text(row, "view_label", T(11650, "TV_WATCH", "Watch"));
+        Text(row, "view_label", T(11650, "TV_CHEER_WATCH", "Watch"));
         UIResources? left = row.GetData<GameObject>("User_l")?.GetComponent<UIResources>(), right = row.GetData<GameObject>("User_r")?.GetComponent<UIResources>();
-        // Each player's panel carries the button that cheers for that player, on show while the cheering is open.
+        // Each player's panel carries the button that cheers for that player, on show while the player
+        // has not cheered: a match past its cheering keeps it until the list replaces the match (the
+        // server refuses a late cheer and says why).
         foreach ((UIResources? panel, string side) in new[] { (left, "l"), (right, "r") })
         {
             panel?.GetData<GameObject>("cheer_btn_" + side)?.GetComponent<YDButton>()?.SetData(bet);
             Text(panel, "cheer_label_" + side, T(11643, "TV_CHEER", "Cheer"));
-            Show(panel, "cheer_btn_" + side, bet._state == BET_STATE.NONE && !over);
+            Show(panel, "cheer_btn_" + side, bet._state == BET_STATE.NONE);
         }
         // A cheered match's names carry last season's title.
         SetDeckInfo_Base(left, bet._player1_data, false, true, BATTLE_TYPE.REGULAR);
@@ -141,10 +143,10 @@ public sealed partial class UI_TV
                 Show(row, "battle_time", false);
                 break;
         }
-        if (!over)
+        // The clock counts down to the cheering's end and, for a match not cheered on, stands at it
+        // until the list replaces the match.
+        if (!over || bet._state == BET_STATE.NONE)
             time?.SetTextX_CountDown(T(11646, "TV_CHEER_ENDS", "Cheering ends in {0}"), remain);
-        else if (bet._state == BET_STATE.NONE)
-            Text(row, "battle_time", T(-1, "TV_CHEER_CLOSED", "Cheering closed: watch the match"));
         Show(row, "reward_btn", bet._CanGetReward);
         Show(row, "light_cheer", bet._bet_type == BET_TYPE.LIGHT);
         Show(row, "heavy_cheer", bet._bet_type == BET_TYPE.HEAVY);
@@ -154,13 +156,13 @@ public sealed partial class UI_TV
         Show(row, "cheer_Percentage", bet._state != BET_STATE.NONE);
         // A cheered match whose replay is gone by the time its cheering ends can only be claimed.
         Show(row, "inactive_panel", bet._state == BET_STATE.BET && over && !canPlay);
-        Text(row, "inactive_label", T(ReplayGoneText, "TV_CHEER_REPLAY_GONE", "This match can no longer be watched."));
+        Text(row, "inactive_label", T(ReplayGoneText, "TV_REPLAY_EXPIRED", "Replay no longer available"));
         if (bet._state != BET_STATE.NONE)
             SetData_CheerProgress(row.GetData<GameObject>("cheer_Percentage")?.GetComponent<UIResources>(), bet);
     }
 
     /// <summary>The cover of a cheered row whose replay can no longer be watched.</summary>
-    public const int ReplayGoneText = 841705;
+    public const int ReplayGoneText = 11382;
 
     /// <summary>The number of reward grades a package summary looks through.</summary>
     public const int nGRADE_COUNT = 5;
@@ -307,7 +309,7 @@ public sealed partial class UI_TV
             Text(info, "cheerText_label", T(11643, "TV_CHEER", "Cheer"));
         bool judged = bet._state == BET_STATE.BET_REWARD;
         // Beside a player still to be cheered for, the cheer's button glows while the player can pay the stake.
-        Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && bet._state == BET_STATE.NONE && !bet._WaitingFinished && Stake(bet) is { } stake
+        Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && bet._state == BET_STATE.NONE && Stake(bet) is { } stake
             && PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(stake._betFeeType, stake._betFeeCount) == true);
         // The pick is marked while it waits for its match, and once judged by its trophy.
         Show(info, "Batting", chosen && !judged && (bet._CanPlayReplay || !bet._WaitingFinished));
@@ -393,6 +395,7 @@ public sealed partial class UI_TV
                     EndRepeat(-1);
                     go.SetActiveX(false);
                 }
+                _claimedPackage = package;
                 GameRequests.Current.ReplayBets.Request_ReplayBetReward(bet._bet_type, bet._list_up_time, package, OnReplayBetReward_Network);
                 break;
         }
@@ -431,6 +434,9 @@ public sealed partial class UI_TV
     // The redraw's period while a reward claim holds the page still; none while no claim holds it.
     float? _heldRedraw;
 
+    // The package the last claim asked for: its reveal shows what the server drew from it.
+    int _claimedPackage;
+
     void OnReplayBetReward_Network(bool ok, object? _)
     {
         float? held = _heldRedraw;
@@ -447,7 +453,13 @@ public sealed partial class UI_TV
             }
             return;
         }
-        EventUi.ShowRewards();
+        // The claimed package opens as the package does (its book or box), with what the server
+        // drew from it; a package without a reveal of its own lists the rewards instead.
+        if (PlayerSession._UserRewardTable is not { } bundle
+            || UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, _claimedPackage, 1, 0, "").Open(bundle) == null)
+            EventUi.ShowRewards();
+        else if (UI_LobbyMap.Find() is { } lobby)
+            lobby.OnFlushGoods(lobby.__object);
         // The redraw comes back every frame from here on, not at the page's first second.
         if (held != null)
             BeginRepeat(0f);
