@@ -319,6 +319,10 @@ public sealed class BattleAnswerTests : IDisposable
         _rig.Client.Pump(() => !page._isPageActive);
         Assert.False(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.SEND_RETRY | UIBattleResult_Arena.COOP_FLAGS.GET_RETRY | UIBattleResult_Arena.COOP_FLAGS.GET_RETRY_END));
         Assert.Equal("redo_btn", Buttons(page));
+        // The covered result is no longer drawn under the matching screen; made active again, it shows again.
+        Assert.False(Res(page).GameObject.ActiveSelf);
+        page.OnPageActive(true);
+        Assert.True(Res(page).GameObject.ActiveSelf);
     }
 
     // The victory stamp is a picture with the word drawn in: the page picks the one of the player's

@@ -31,12 +31,18 @@ public sealed partial class UIBattleResult_Arena
     }
 
     /// <summary>
-    /// Covered by the matching screen of the next battle, the offer to play again is spent: should that
-    /// search end and the page come back, the button starts open again rather than settled or pending.
+    /// The result is drawn only while it is the active page: a page that covers it (the matching
+    /// screen of the next battle) stands alone. Covered by that matching screen, the offer to play
+    /// again is spent: should that search end and the page come back, the button starts open again
+    /// rather than settled or pending.
     /// </summary>
     public override void OnPageActive(bool isActive)
     {
         base.OnPageActive(isActive);
+        // The layout is a sibling of the page's object, so it does not follow the page: it is shown
+        // and hidden here. One not loaded yet is left to be loaded when first used.
+        if (EngineObject.Exists(__layout))
+            __layout!.SetActiveX(isActive);
         if (isActive || UiManager.FindPage<Arena.Matching.UIBattle_ArenaSearch>() == null)
             return;
         ToggleCoopFlags(COOP_FLAGS.SEND_RETRY | COOP_FLAGS.GET_RETRY | COOP_FLAGS.GET_RETRY_END, false);
