@@ -363,6 +363,29 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.READY, UI_GoodwillContest.StateOf(new GoodWillContestUser { _account_id = kit }));
     }
 
+    // A member's row and a chat line's name open that player's profile as the game server sends it;
+    // a profile the server refuses opens nothing, and the player stays in the room.
+    [Fact]
+    public void A_members_row_opens_his_profile_from_the_server_and_a_refused_profile_leaves_the_room_on_top()
+    {
+        (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("face", "FaceCup");
+        KitHeard(kitChat, kit);
+        Settle();
+        // A sender the game server knows nothing of: the request is refused, and no profile opens.
+        page.OnClick(new GameObject("name_label"), default, [new UserInfoTable(987654321)]);
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        Settle();
+        Assert.Null(UiManager.FindPage<UI_PlayerProfile>());
+        Assert.Same(page, UiManager.GetCurrentPage());
+
+        UIResources kitRow = Rows(Part(page, "room_container"), "MemberRow_").Single(r => Label(r, "name_label").Contains("Kit", StringComparison.Ordinal));
+        _rig.Tap(kitRow, "player_bg");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true });
+        var profile = (UI_PlayerProfile)UiManager.GetCurrentPage()!;
+        Assert.Equal(kit, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
+    }
+
     // The player goes back to the lobby from the room and opens it again; the entry is complete.
     UI_GoodwillContest Reenter(UI_GoodwillContest page, GoodWillContestData room)
     {
