@@ -347,7 +347,10 @@ public sealed class CoopScreenTests
         UIResources row = endless.GameObject.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!.GetUIResourceByIndex(0)!;
         Assert.True(row.GameObject.ActiveInHierarchy);
         Assert.False(Shown(endless, "endless_sub_item"));
-        Assert.Equal("8000", TextOf(row, "damage_label"));
+        // Damages and counts are grouped by thousands, on the row as in the own rank.
+        string N0(int v) => v.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        Assert.Equal(N0(8000), TextOf(row, "damage_label"));
+        Assert.Equal((N0(8000), N0(UIBattle_Challenge_Coop.ExpectedReward(Vorlinge.Data.Tables.TableStore._CoopRankRewardTable?._DataList, false, 1)!._rankRewardTypeCount1)), (TextOf(page.Layout, "damage_num_label"), TextOf(page.Layout, "rank_reward_num_label")));
         Assert.All(row.GetList<GameObject>("player_obj_list")!, m => Assert.False(string.IsNullOrEmpty(TextOf(m.GetComponent<UIResources>(), "name_label"))));
         rig.Opened.Clear();
         page.OnClick(new GameObject(UIBattle_Challenge_Coop.RankRowPrefix + "0"), default, null);
@@ -412,6 +415,8 @@ public sealed class CoopScreenTests
         foreach (UISprite sprite in new[] { reward.Layout!.GetData<UISprite>("icon")!, reward.Layout.GetData<UISprite>("goods_effect")!,
                      Nested(reward.Layout, "UIGoods")!.GetData<GameObject>("legendskillstone_piece_icon")!.GetComponent<UISprite>()! })
             Assert.Equal(Vorlinge.UI.Widgets.Icons.UIIcon.GetSpriteName(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA), sprite.SpriteName);
+        // The best damage reads grouped by thousands.
+        Assert.Equal(8000.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), TextOf(reward.Layout, "score2_label"));
         rig.Frames(60);
         Assert.Equal(UI_Coop_Rank_Reward.REWARD_STEP.CONFIRM_STAND, reward._currentStep);
         rig.Tap(reward.Layout, "close_btn");

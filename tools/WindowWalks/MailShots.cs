@@ -201,7 +201,8 @@ public sealed partial class MailShots : StepWalk<MailShots>
         }),
         // The line has come back from the chat and the room's list draws it, a frame since.
         ShownPage<UI_GoodwillContest>("the line back in the room's chat", room => room._partyInfo?._chattable.DataList.Count is > 0 && ChatLines(room).Any()),
-        ShownPage<UI_GoodwillContest>("the room's chat drawn"),
+        // The chat is laid out from below and glides to its newest line: the shot waits for it to rest.
+        ShownPage<UI_GoodwillContest>("the room's chat drawn at rest", ChatAtRest),
         Shoot("contest-room-chat", () => ContestRoomEntries(On<UI_GoodwillContest>())),
         // The emoji panel from the button by the input: an emoticon sent, the panel shot over its line, then closed.
         Jump("emoji done", () => ContestRoomPart(On<UI_GoodwillContest>(), "room_container") is null || MacroPanel is null),
@@ -216,7 +217,7 @@ public sealed partial class MailShots : StepWalk<MailShots>
             Click(FirstEmoticon()!);
         }),
         // The emoticon's line has come back from the chat into the room's list, drawn a frame.
-        ShownPage<UI_GoodwillContest>("the emoticon's line back", room => Steady((room._partyInfo?._chattable.DataList.Count ?? 0) > _linesBeforeEmoji)),
+        ShownPage<UI_GoodwillContest>("the emoticon's line back", room => Steady((room._partyInfo?._chattable.DataList.Count ?? 0) > _linesBeforeEmoji && ChatAtRest(room))),
         Shoot("contest-room-emoji", () =>
         {
             List<object> shown = ContestRoomEntries(On<UI_GoodwillContest>());
@@ -599,6 +600,10 @@ public sealed partial class MailShots : StepWalk<MailShots>
         : row.GetData<UILabel>(name);
 
     // The chat lines the room's list draws, with their text.
+    // The room's chat has glided to its newest line.
+    static bool ChatAtRest(UI_GoodwillContest room) =>
+        room._WrapContentX?.GetComponentInParent<UIScrollView>()?.GetComponent<UISpringPanel>() is not { Enabled: true };
+
     static IEnumerable<UILabel> ChatLines(UI_GoodwillContest room) =>
         (room.GetUIResources()?.GetData<GameObject>("room_container")?.GetComponent<UIResources>()?.GetData<GameObject>("item_list")?.GetComponentsInChildren<UILabel>(false) ?? [])
         .Where(label => label.GameObject.ActiveInHierarchy && label.GameObject.Name == "message_label" && label.Text.Length > 0);

@@ -8,6 +8,7 @@ using Vorlinge.Screens.Social;
 using Vorlinge.Tests.Screens.Social;
 using Vorlinge.Server.Chat;
 using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Tests.Screens.Contest;
@@ -356,6 +357,38 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => _chat.PartyMembers(room._ID, PartyType.GOODWILL_CONTEST).Any(m => m.PlayerId == kit && registered.FromData(m.ExtraData) && registered._gwc_state == 3));
 
         // Back to the lobby and into the room again: the room's lines come back from the chat server.
+        UI_GoodwillContest again = Reenter(page, room);
+        _rig.Client.Pump(() => ChatTexts(again).SequenceEqual(["hello [room]", "hi Kit"]));
+        // Kit, in the party all along, is listed as present with the state he announced.
+        Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.READY, UI_GoodwillContest.StateOf(new GoodWillContestUser { _account_id = kit }));
+    }
+
+    // A member's row and a chat line's name open that player's profile as the game server sends it;
+    // a profile the server refuses opens nothing, and the player stays in the room.
+    [Fact]
+    public void A_members_row_opens_his_profile_from_the_server_and_a_refused_profile_leaves_the_room_on_top()
+    {
+        (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("face", "FaceCup");
+        KitHeard(kitChat, kit);
+        Settle();
+        // A sender the game server knows nothing of: the request is refused, and no profile opens.
+        page.OnClick(new GameObject("name_label"), default, [new UserInfoTable(987654321)]);
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        Settle();
+        Assert.Null(UiManager.FindPage<UI_PlayerProfile>());
+        Assert.Same(page, UiManager.GetCurrentPage());
+
+        UIResources kitRow = Rows(Part(page, "room_container"), "MemberRow_").Single(r => Label(r, "name_label").Contains("Kit", StringComparison.Ordinal));
+        _rig.Tap(kitRow, "player_bg");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true });
+        var profile = (UI_PlayerProfile)UiManager.GetCurrentPage()!;
+        Assert.Equal(kit, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
+    }
+
+    // The player goes back to the lobby from the room and opens it again; the entry is complete.
+    UI_GoodwillContest Reenter(UI_GoodwillContest page, GoodWillContestData room)
+    {
         _rig.Tap(page.GetUIResources(), "Friend_back_btn");
         AnswerDialog(POPUP_RESULT.RESULT_CENTER);
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
@@ -363,9 +396,42 @@ public sealed partial class ContestRoomPageTests : IDisposable
         LobbyPages.Open("UI_GoodwillContest", false, room);
         UI_GoodwillContest again = _rig.Top<UI_GoodwillContest>();
         _rig.Client.Pump(() => again._IsDataReceive);
-        _rig.Client.Pump(() => ChatTexts(again).SequenceEqual(["hello [room]", "hi Kit"]));
-        // Kit, in the party all along, is listed as present with the state he announced.
-        Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.READY, UI_GoodwillContest.StateOf(new GoodWillContestUser { _account_id = kit }));
+        return again;
+    }
+
+    // Where the chat's newest line lies against the list's view: the gap from its lower edge to the
+    // view's lower edge, and the gap from the view's top to the oldest line's top.
+    static (float BelowNewest, float AboveOldest) ChatPlace(UI_GoodwillContest page)
+    {
+        UIWrapContentX rows = page._WrapContentX!;
+        Rect view = rows.GetComponentInParent<UIPanel>()!.WorldClipRect!.Value;
+        float Edge(int index, bool top) => rows.GetChildList().Where(c => rows.GetIndex(c) == index)
+            .SelectMany(c => c.GameObject.GetComponentsInChildren<UIWidget>(false)).Select(w => top ? w.WorldRect.Top : w.WorldRect.Bottom)
+            .DefaultIfEmpty(float.NaN).Aggregate((a, b) => top ? Math.Min(a, b) : Math.Max(a, b));
+        return (view.Bottom - Edge(rows._WrapList.Count - 1, false), Edge(0, true) - view.Top);
+    }
+
+    // A room's chat reads as a chat: its few lines sit at the bottom of the view, by the input, the
+    // newest last, whether they were in the room's history at the entry or came after it.
+    [Fact]
+    public void A_short_room_chat_sits_at_the_bottom_of_its_view_the_newest_line_last()
+    {
+        (long kit, _, UI_LobbyMap lobby) = KitAndHost("chat-below");
+        UI_GoodwillContest page = CreateRoom(lobby, "LowCup");
+        GoodWillContestData room = page._gwcd!;
+        ChatManager other = KitEnters(room, kit);
+        Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "first"));
+        _rig.Client.Pump(() => ChatTexts(page).Contains("first"));
+        Settle();
+        (float below, float above) = ChatPlace(page);
+        Assert.True(below is >= -1f and <= 12f && above > 40f, $"a line heard in the room at {(below, above)}");
+
+        // Entered again, the room's history is listed from below as well.
+        UI_GoodwillContest again = Reenter(page, room);
+        _rig.Client.Pump(() => ChatTexts(again).Contains("first"));
+        Settle();
+        (below, above) = ChatPlace(again);
+        Assert.True(below is >= -1f and <= 12f && above > 40f, $"the room's history at {(below, above)}");
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public sealed partial class UI_GoodwillContest
     /// <summary>A quiet room is kept alive on the game server by a line sent after this long.</summary>
     public static readonly TimeSpan KeepAliveAfter = TimeSpan.FromMinutes(10);
 
+    /// <summary>The smallest height a chat line takes, which decides how many cells the list keeps.</summary>
+    public const float ChatMinCellSize = 70f;
+
     public const int ChatTitleText = 785000, ChatEmptyText = 785001, ChatConnectText = 12118, ChatDisconnectText = 12119;
 
     /// <summary>The room chat's flood control: one for the run, so leaving and entering rooms keeps a ban.</summary>
@@ -70,7 +73,8 @@ public sealed partial class UI_GoodwillContest
         foreach (ChatData line in ChatLines.DataList)
             if (ChatVariant(line) >= 0)
                 wrap.Add(line);
-        wrap.SortBasedOnScrollMovement(true, false, true, UIWrapContentX._WrapMinDefault);
+        // Laid out from below, as a chat reads: a few lines sit by the input, the newest last.
+        wrap.SortBasedOnScrollMovement(true, true, true, ChatMinCellSize);
         if (wrap.InitSpringLast() != null)
             wrap.BeginSpringLast(8f);
         ShowChatEmpty();
@@ -82,11 +86,20 @@ public sealed partial class UI_GoodwillContest
         if (!_IsDataReceive || _partyInfo == null || _WrapContentX is not { } wrap)
             return;
         List<ChatData> lines = _partyInfo._chattable.DataList;
+        // A list that shows no line yet is laid out afresh, from below, and goes to its newest.
+        if (wrap._WrapList.Count == 0)
+        {
+            InitWrapContentX();
+            return;
+        }
         int last = wrap.GetLast() is ChatData shown ? lines.LastIndexOf(shown) : -1;
+        // Whether the player reads the end is asked before the lines join: two lines in one refresh
+        // would otherwise leave the view short of the last two, and the newest would not be followed.
+        bool atEnd = last + 1 < lines.Count && wrap.UpdateSpringLast() != null;
         for (int i = last + 1; i < lines.Count; i++)
             if (ChatVariant(lines[i]) >= 0)
                 wrap.Add(lines[i], 0f, 0f, true);
-        if (wrap.UpdateSpringLast() != null)
+        if (atEnd || wrap.UpdateSpringLast() != null)
             wrap.BeginSpringLast(8f);
         ShowChatEmpty();
     }

@@ -307,9 +307,19 @@ public sealed partial class UI_GoodwillContest : ContestPage
         OnFlush_BattleLog(true);
     }
 
-    /// <summary>A member's profile; the player's own is asked as 0, which the profile page reads as the player's.</summary>
-    static void ShowUserPlayerProfile(long accountId) =>
-        ContestUi.Open("UI_PlayerProfile", false, accountId == PlayerSession._UserTable?._UserInfoTable?._account_id ? 0L : accountId);
+    /// <summary>
+    /// A member's profile: asked of the game server first, and shown only once it came, so a refused
+    /// request leaves the player in the room. The game server answers for any account, the player's
+    /// own included, by its number.
+    /// </summary>
+    static void ShowUserPlayerProfile(long accountId)
+    {
+        if (accountId <= 0) return;
+        HttpManager.Request_PlayerProfile(accountId, static (ok, obj) =>
+        {
+            if (ok && obj is UserPlayerProfileData profile && Open_ != null) ContestUi.Open("UI_PlayerProfile", false, profile);
+        });
+    }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
