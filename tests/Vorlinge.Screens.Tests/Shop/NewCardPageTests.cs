@@ -71,6 +71,22 @@ public sealed class NewCardPageTests : IDisposable
         Assert.Equal(1f, page.__object.GameObject.GetComponent<UIPanel>()!.Alpha, 3);
     }
 
+    // The extra skill block names the first skill of the monster's list that no stone brings, even
+    // when the card handed over carries the stone whose own skill is listed first.
+    [Theory]
+    [InlineData(1001, 7001, "EX_1001")]
+    [InlineData(1001, 0, "EX_1001")]
+    [InlineData(1002, 0, "EX_1002")]
+    public void A_new_monsters_extra_skill_is_the_first_of_its_list_no_stone_brings(long monsterId, long stoneId, string icon)
+    {
+        ExtraSkillIconData expected = TableStore._ExtraSkillIconTable!.GetDataList((int)monsterId)!.First(r => r._monsterStoneID < 1);
+        var page = UiManager.Attach<UI_SummonMonster>(false, new UserMonsterData(monsterId, 0) { _StoneID = stoneId }, false)!;
+        Assert.Same(expected, page._ExtraSkill);
+        Assert.Equal(icon, page.__object!.GetData<UISprite>("passiveskill_icon")!.SpriteName);
+        Assert.Equal(TableStore._BaseSkillTable!.Find(expected._extraSkillID)!.GetSkillName(1), Label(page, "passive_name_label"));
+        Assert.True(page.__object.GetData<GameObject>("anchor_cb")!.ActiveSelf);
+    }
+
     // As the box appears a light swells behind the chest: the page's light player plays its first
     // clip, whose ring of light fades in, and holds it once played.
     [Fact]

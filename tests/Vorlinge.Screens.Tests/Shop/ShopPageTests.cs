@@ -1081,6 +1081,26 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(reveal._EndGrowthProof, reveal._BeforeGrowthProof);
     }
 
+    // A new card's page is headed "new" by the card it is handed alone: a monster the player holds
+    // whose own row is still unseen (a legend drawn again, a chat line's find) is not called new,
+    // and a card the summon brought new is, whatever his own row says.
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, false)]
+    public void A_monster_page_is_headed_new_by_the_card_it_is_given_not_by_the_players_own_row(bool cardNew, bool ownRowNew, bool headed)
+    {
+        _rig.Lobby("summon-new-text");
+        UserMonsterData own = PlayerSession._UserTable!._UserMonsterTable!._DataList!.First(m => TableStore._MonsterTable!.Find(m._ID) != null);
+        own._isNew = ownRowNew;
+        var page = UiManager.Attach<UI_SummonMonster>(false, new UserMonsterData(own._ID, 0) { _isNew = cardNew }, false)!;
+        _rig.Frames(30);
+        UILabel title = page.__object!.GetData<UILabel>("title_label")!;
+        Assert.Equal((headed, headed), (page._IsNew, title.GameObject.ActiveInHierarchy));
+        Assert.Equal(StringTable.GetText(UI_SummonMonster.NewCardText), title.Text);
+    }
+
     // Summons earn summon mileage on the server; the gauge below the packs shows it towards the
     // three steps, and only the first step it reaches and that is not claimed yet glows and takes
     // a tap. The server refuses a step out of order, twice, or beyond the mileage held, and the

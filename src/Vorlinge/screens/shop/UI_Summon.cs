@@ -172,9 +172,13 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         }
     }
 
-    /// <summary>The monster's extra skill as its detail page shows it (the row of its stone, else one for any stone); none without one.</summary>
+    /// <summary>
+    /// The extra skill a new card's page names: the first row of the monster's list that no monster
+    /// stone brings, whatever stone the row handed over carries; none without such a row. A row
+    /// without a skill is still the one: its page then shows no extra skill block.
+    /// </summary>
     public static ExtraSkillIconData? ExtraSkill(UserMonsterData m) =>
-        Collection.UI_LabInfoMonster.ExtraSkillRows(m._ID, m._StoneID).FirstOrDefault(r => r._extraSkillID > 0);
+        TableStore._ExtraSkillIconTable?.GetDataList((int)m._ID)?.FirstOrDefault(r => r._monsterStoneID < 1);
 
     // ---- grades ----
 

@@ -72,9 +72,9 @@ public sealed class UI_SummonMonster : SummonCardPage
         if (_UserMonsterData is not { } m || TableStore._MonsterTable?.Find(m._ID) is not { } md) return GRADE_TYPE.NONE;
         // The monster itself stands where a stone's card is; its card is the small one at its feet.
         card.GameObject.SetActiveX(false);
-        // The page also opens for a monster a chat line names or one held long since: only a card
-        // the summon brought new, or one the player's own row still marks new, is called new.
-        _IsNew = m._isNew || PlayerSession._UserTable?._UserMonsterTable?.Find(m._ID) is { _isNew: true };
+        // Only the card handed over says whether it is new: a monster a chat line names, or a legend
+        // the player held before, is not called new even while his own row of it is still unseen.
+        _IsNew = m._isNew;
         Show(ui, "title_label", _IsNew);
         Show(ui, "MonsterIcon_SummonMonster", true);
         UIIcon.SetMonsterIcon(Obj(ui, "MonsterIcon_SummonMonster")?.GetComponent<UIResources>(), m, IconFlags);
