@@ -66,8 +66,8 @@ public static class ArenaSeasons
     static void ResetTrophies(GameCommandContext context)
     {
         EconomyTables tables = EconomyTables.For(context);
-        long line = tables.Constant("ARENA_SEASON_RESET_TROPHY") is > 0 and var l ? l : DefaultResetTrophy;
-        long division = tables.Constant("ARENA_SEASON_RESET_DIVISION") is > 0 and var d ? d : DefaultResetDivision;
+        long line = tables.Constant("ARENA_SEASON_RESET_TROPHY", DefaultResetTrophy);
+        long division = tables.Constant("ARENA_SEASON_RESET_DIVISION", DefaultResetDivision);
         long cap = tables.Constant("ARENA_SEASON_RESET_MAX");
         context.Execute(
             """

@@ -232,7 +232,7 @@ public sealed class BarrierCommands : GameCommandFamily
         bool premium = BattlePassCommands.OwnsPremium(context, player);
         if (run.Wins + run.Losses > 0 && !premium)
         {
-            long price = EconomyTables.For(context).Constant("BARRIER_RESET_LOSE_CRYSTAL") is > 0 and var c ? c : RestartCrystals;
+            long price = EconomyTables.For(context).Constant("BARRIER_RESET_LOSE_CRYSTAL", RestartCrystals);
             if (!Wallet.TryPay(context, player, Crystal, price))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not enough crystals");
         }

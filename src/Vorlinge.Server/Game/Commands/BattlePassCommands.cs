@@ -204,7 +204,7 @@ public sealed class BattlePassCommands : GameCommandFamily
         long points = Wallet.Held(context, player, Points);
         if (EconomyTables.For(context).PassLevels.FirstOrDefault(l => l.Exp > points) is not { } next)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the pass is at its top level");
-        Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, EconomyTables.For(context).Constant("BATTLEPASS_ADVANCE_COST") is > 0 and var price ? price : AdvanceCrystals);
+        Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, EconomyTables.For(context).Constant("BATTLEPASS_ADVANCE_COST", AdvanceCrystals));
         var items = new JsonArray();
         Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, Points, (int)(next.Exp - points), items);
         return new JsonObject

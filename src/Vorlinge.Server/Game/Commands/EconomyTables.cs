@@ -694,6 +694,9 @@ public sealed class EconomyTables
 
     public long Constant(string name) => Constants.GetValueOrDefault(name);
 
+    /// <summary>The constant's value, or the fallback where the table names none above 0.</summary>
+    public long Constant(string name, long fallback) => Constant(name) is > 0 and var value ? value : fallback;
+
     /// <summary>The sub-option rows a rune of a grade and slot may draw, in file order.</summary>
     public IEnumerable<RuneOption> SubOptions(GRADE_TYPE grade, int slot) =>
         RuneOptions.Where(o => o.Kind == RUNE_OPTION_TYPE.SUB && o.Grade == grade && (o.Slot == 0 || o.Slot == slot));

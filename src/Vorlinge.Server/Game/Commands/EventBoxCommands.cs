@@ -89,7 +89,7 @@ public sealed class EventBoxCommands : GameCommandFamily
         List<EconomyTables.BoxReward> left = [.. RewardsOf(tables, box).Where(r => !opened.Contains(r.Number))];
         if (left.Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "every reward of the box is open");
-        long cost = tables.Constant("EVENT_POINT_C_PER_BOX") is > 0 and var c ? c : DefaultOpenCost;
+        long cost = tables.Constant("EVENT_POINT_C_PER_BOX", DefaultOpenCost);
         Wallet.Pay(context, player, BoxCurrency, cost);
 
         int roll = ServerRandom.For(context.Options).Next(left.Sum(r => r.Weight));

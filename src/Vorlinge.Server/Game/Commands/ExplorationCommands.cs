@@ -34,23 +34,23 @@ public sealed class ExplorationCommands : GameCommandFamily
     public const long DailyCompasses = 5;
 
     static long CompassesADay(GameCommandContext context) =>
-        EconomyTables.For(context).Constant("EXPLORE_COMPASS_REFILL_COUNT") is > 0 and var n ? n : DailyCompasses;
+        EconomyTables.For(context).Constant("EXPLORE_COMPASS_REFILL_COUNT", DailyCompasses);
 
     /// <summary>The honour tokens a win against an opponent of this difficulty (0 easy, 1 normal, 2 hard) pays.</summary>
     public static long Reward(GameCommandContext context, int difficulty)
     {
         int d = Math.Clamp(difficulty, 0, WinTokens.Count - 1);
-        return EconomyTables.For(context).Constant(RewardConstants[d]) is > 0 and var c ? c : WinTokens[d];
+        return EconomyTables.For(context).Constant(RewardConstants[d], WinTokens[d]);
     }
 
     /// <summary>The wait before a free refresh, and the crystals of a refresh before it, unless the content's constants say otherwise.</summary>
     public const long FreeRefreshSeconds = 4 * 3600, RefreshCrystals = 20;
 
     /// <summary>The crystals a refresh before the free one costs: the content's constant, which the page shows and checks.</summary>
-    public static long RefreshCost(EconomyTables tables) => tables.Constant("EXPLORE_REFRESH_COST") is > 0 and var c ? c : RefreshCrystals;
+    public static long RefreshCost(EconomyTables tables) => tables.Constant("EXPLORE_REFRESH_COST", RefreshCrystals);
 
     /// <summary>The seconds from one refresh to the next free one: the content's constant, which the page counts down.</summary>
-    public static long FreeRefreshWait(EconomyTables tables) => tables.Constant("EXPLORE_REFRESH_TIME") is > 0 and var s ? s : FreeRefreshSeconds;
+    public static long FreeRefreshWait(EconomyTables tables) => tables.Constant("EXPLORE_REFRESH_TIME", FreeRefreshSeconds);
 
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, HonorCoin = (int)CURRENCY_TYPE.HONOR_COIN, HonorToken = (int)CURRENCY_TYPE.HONOR_TOKEN, PvpExplore = (int)MatchMode.EXPLORE, Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN, Beaten = 1;
     const string Mode = "EXPLORATION";

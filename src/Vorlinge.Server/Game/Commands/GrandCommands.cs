@@ -162,7 +162,7 @@ public sealed class GrandCommands : GameCommandFamily
         if (context.NowSeconds >= run.FreeTime)
             freeTime = (context.NowSeconds / 86400 + 1) * 86400;
         else
-            Wallet.Pay(context, player, Crystal, tables.Constant("CHALLENGE_GRAND_FEE") is > 0 and var fee ? fee : EntryCrystals);
+            Wallet.Pay(context, player, Crystal, tables.Constant("CHALLENGE_GRAND_FEE", EntryCrystals));
         var deck = new Deck();
         ServerRandom random = ServerRandom.For(context.Options);
         DrawOffers(random, tables.MonsterIds, deck.MonsterOffers);

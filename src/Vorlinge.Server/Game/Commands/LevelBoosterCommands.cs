@@ -38,7 +38,7 @@ public sealed class LevelBoosterCommands : GameCommandFamily
     static JsonObject LevelBoosterInfo(GameCommandContext context)
     {
         long player = context.PlayerId;
-        long level = EconomyTables.For(context).Constant("MIN_BOOSTER_MONSTER_LEVEL") is > 0 and var l ? l : DefaultBoostLevel;
+        long level = EconomyTables.For(context).Constant("MIN_BOOSTER_MONSTER_LEVEL", DefaultBoostLevel);
         long expire = ServerWeek.Start(context.NowSeconds) + ServerWeek.Length;
         var infos = new JsonArray();
         foreach (long monster in Boosted(context))

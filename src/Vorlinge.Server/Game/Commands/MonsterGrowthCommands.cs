@@ -130,7 +130,7 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
 
     /// <summary>Essence one card of the grade is worth: the grade's constant, else the fixed amount.</summary>
     static long EssenceOf(EconomyTables tables, GRADE_TYPE grade) =>
-        tables.Constant($"{grade}_CARD_TRANSFORM_COUNT") is > 0 and var n ? n : EssencePerCard.GetValueOrDefault(grade, 1);
+        tables.Constant($"{grade}_CARD_TRANSFORM_COUNT", EssencePerCard.GetValueOrDefault(grade, 1));
 
     // The cards of monsters at their top level with all their growth done, and of spells at their
     // top level, serve nothing more. With "monster_id" and "count" only that many of that monster's

@@ -30,7 +30,7 @@ public sealed class TournamentCommands : GameCommandFamily
     public const int DefaultLossLimit = 5;
 
     public static long LossLimit(GameCommandContext context) =>
-        EconomyTables.For(context).Constant("WORLDTOURNAMENT_FAIL") is > 0 and var limit ? limit : DefaultLossLimit;
+        EconomyTables.For(context).Constant("WORLDTOURNAMENT_FAIL", DefaultLossLimit);
 
     const long Week = ServerWeek.Length, Day = ServerWeek.Day;
     const int PvpTournament = (int)MatchMode.WORLD_TOURNAMENT, PvpChampionship = (int)MatchMode.WORLD_CHAMPIONSHIP, Win = (int)BATTLE_RESULT.WIN;
@@ -327,7 +327,7 @@ public sealed class TournamentCommands : GameCommandFamily
         SocialRows.Claim(context, "wt_rank_reward", last);
         long rank = Rank(context, player, Tournament, last, record);
         EconomyTables tables = EconomyTables.For(context);
-        long numbered = tables.Constant("WORLDTOURNAMENT_INT_RANK") is > 0 and var n ? n : DefaultNumberedRanks;
+        long numbered = tables.Constant("WORLDTOURNAMENT_INT_RANK", DefaultNumberedRanks);
         var items = new JsonArray();
         if (RankBand(tables.TournamentRankBands.Where(b => b.RewardSet == RewardSet && b.Tier == Tier), rank, Players(context, Tournament, last), numbered) is { } band)
             foreach (EconomyTables.Reward reward in band.Rewards)
