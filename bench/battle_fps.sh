@@ -3,7 +3,8 @@
 # the virtual screen with software rendering, the frame-rate cap lifted, from the desktop's own
 # count of frames drawn and their time, with the processor time a drawn frame costs over all the
 # process's threads (the rasteriser's too), also without the threads that work beside the frames
-# in a freshly started client; then the draw-list build time per frame (BenchmarkDotNet).
+# in a freshly started client, and the main thread's and the rasteriser's threads' share of it
+# (where the system counts each thread's time); then the draw-list build time per frame (BenchmarkDotNet).
 # LP_NUM_THREADS=1 in the environment keeps the software rasteriser to one thread of its own;
 # without it the client gives the rasteriser half the cores, four at most.
 # Run from the repository root.

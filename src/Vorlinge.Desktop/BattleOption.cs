@@ -128,6 +128,8 @@ public static class BattleOption
         (double all, double? forFrames) = InRealm.Processor.Since();
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         string beside = forFrames is { } own ? string.Create(culture, $" ({own / s_frames:F1} ms without the warm-up's and the runtime compiler's threads)") : "";
+        if (InRealm.Processor.Split() is { } split)
+            beside += string.Create(culture, $", the main thread {split.Main / s_frames:F1} ms and the rasteriser's threads {split.Rasteriser / s_frames:F1} ms of it");
         Console.WriteLine(string.Create(culture,
             $"battle fps: {s_frames / seconds:F1} ({s_frames} frames in {seconds:F2} s, battle frame {BattleManager.Running?._FixedUpdateFrame}, at most {InRealm.MostUnits} units on the field), {all / s_frames:F1} ms of processor time a drawn frame{beside}"));
     }

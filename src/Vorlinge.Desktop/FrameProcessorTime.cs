@@ -4,6 +4,9 @@
 // simulation's warm-up battles and the runtime's background compiler, which a freshly started
 // client runs for its first minute or so and a player's later battles do not pay. The system's
 // per-thread counts tell those apart where it keeps them (Linux); elsewhere only the whole is known.
+// Where they are kept, the part of the main thread (the engine's step and the drawing calls) and of
+// the software rasteriser's threads (filling the pixels) is told too, so a change to the drawing
+// shows on which side of the driver it saves.
 using System.Diagnostics;
 using System.Globalization;
 
@@ -17,16 +20,24 @@ internal sealed class FrameProcessorTime
     // The system counts a thread's time in ticks of a hundredth of a second on every Linux machine.
     const double MsPerTick = 10.0;
 
+    // The names the software rasteriser gives its threads (a number follows).
+    const string Rasteriser = "llvmpipe";
+
     // The last count seen of every thread beside the frames, kept after it ends so its time is not lost.
     readonly Dictionary<int, long> _besideTicks = new();
+    // The same of the rasteriser's threads.
+    readonly Dictionary<int, long> _rasterTicks = new();
+    readonly int _main = Environment.ProcessId;
     TimeSpan _totalAtStart;
-    long _besideAtStart;
+    long _besideAtStart, _rasterAtStart, _mainAtStart, _mainTicks;
     bool _perThread;
 
     public void Start()
     {
         _totalAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         _besideAtStart = Sample();
+        _rasterAtStart = Sum(_rasterTicks);
+        _mainAtStart = _mainTicks;
     }
 
     /// <summary>Looks at the threads again, so one that ends before the stretch does still counts to its last look.</summary>
@@ -40,6 +51,20 @@ internal sealed class FrameProcessorTime
         return (all, _perThread ? Math.Max(0, all - beside * MsPerTick) : null);
     }
 
+    /// <summary>The processor time since the start of the main thread and of the software rasteriser's threads, in milliseconds (null where threads cannot be told apart).</summary>
+    public (double Main, double Rasteriser)? Split()
+    {
+        Sample();
+        return _perThread ? ((_mainTicks - _mainAtStart) * MsPerTick, (Sum(_rasterTicks) - _rasterAtStart) * MsPerTick) : null;
+    }
+
+    static long Sum(Dictionary<int, long> ticks)
+    {
+        long sum = 0;
+        foreach (long t in ticks.Values) sum += t;
+        return sum;
+    }
+
     long Sample()
     {
         _perThread = Directory.Exists("/proc/self/task");
@@ -50,17 +75,19 @@ internal sealed class FrameProcessorTime
                 try
                 {
                     string name = File.ReadAllText(Path.Combine(task, "comm")).TrimEnd('\n');
-                    if (Beside.Contains(name) && Ticks(File.ReadAllText(Path.Combine(task, "stat"))) is { } ticks)
-                        _besideTicks[id] = Math.Max(ticks, _besideTicks.GetValueOrDefault(id));
+                    Dictionary<int, long>? kept = Beside.Contains(name) ? _besideTicks : name.StartsWith(Rasteriser, StringComparison.Ordinal) ? _rasterTicks : null;
+                    if ((kept is not null || id == _main) && Ticks(File.ReadAllText(Path.Combine(task, "stat"))) is { } ticks)
+                    {
+                        if (kept is not null) kept[id] = Math.Max(ticks, kept.GetValueOrDefault(id));
+                        else _mainTicks = ticks;
+                    }
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     // A thread that ended between the listing and the read keeps its last count.
                 }
             }
-        long sum = 0;
-        foreach (long t in _besideTicks.Values) sum += t;
-        return sum;
+        return Sum(_besideTicks);
     }
 
     // The user and system ticks of a thread's stat line: its 14th and 15th fields, counted after
