@@ -1,6 +1,7 @@
 // Effect playback: one pooled object per sound name (emoticon voices may overlap and get one
 // object per voice), shown while it sounds and hidden by its stop timer half a second after
-// the clip's end; a replay restarts the same object and extends its timer.
+// the clip's end; a replay restarts the same object and extends its timer. A named effect that
+// cannot sound (not in the list, or its clip missing) is logged once per name.
 
 namespace Vorlinge.App.Sound;
 
@@ -14,9 +15,10 @@ public partial class SoundManager
         SoundManager? sm = _instance;
         if (sm?._GameSoundList is not { } list)
             return null;
-        if (list.GetFXClip(key) is not { _AudioClip: { } clip } fx)
+        GameSoundList.AudioClipFX? fx = list.GetFXClip(key);
+        if (fx?._AudioClip is not { } clip)
         {
-            sm.ReportSilent(key, list.GetFXClip(key) != null);
+            sm.ReportSilent(key, fx != null);
             return null;
         }
         return sm.PlayClip(clip, fx._Volume, Vector3.Zero, soundType, null, routeToEffect: false);
