@@ -59,13 +59,30 @@ public static class SoundSynth
         "AccountLevelUP",
         "Announcemen_Open_count",
         "ArenaMatching",
+        "ArenaRankDown",
+        "ArenaRankUP_Changed",
+        "ArenaRankUP_Ready",
+        "ArenaRankUP_Rollover",
+        "ArenaRankUP_Stamped",
+        "ArenaSeason_End",
+        "ArenaSeason_Reward_EndSeason",
+        "ArenaSeason_Reward_GainReward",
+        "ArenaSeason_Reward_GainTrophy",
+        "ArenaSeason_Reward_Open",
+        "ArenaSeason_Reward_SlideEndSeason",
+        "ArenaSeason_Reward_SlideNextSeason",
+        "BattleExhaust",
+        "BattleLOSE",
         "BattlePsss_Reward_GainPassPoint",
         "BattleStart",
+        "BattleTimeEND",
+        "BattleWIN",
         "ButtonInactive",
         "CardLevelUP_Card",
         "CardLevelUP_CountingLoop",
         "CardLevelUP_LevelToLevel",
         "CardLevelUP_PopUP",
+        "CardLevelUP_Start",
         "Colosseum_Card_Select",
         "Colosseum_Card_Select_Noti",
         "Colosseum_Count_Win",
@@ -76,6 +93,8 @@ public static class SoundSynth
         "DailyEventReward",
         "DeckCardSelect",
         "DeckCardSet",
+        "Double_Token_GainReward",
+        "DragonKnight_Dragon_Debuff",
         "EquipRuneSet_Complete",
         "ExtraUP_Card_Open",
         "ExtraUP_Start",
@@ -84,24 +103,35 @@ public static class SoundSynth
         "ForgeRuneEnchant",
         "ForgeRunePowerUP_Complete",
         "ForgeRunePowerUP_Start",
+        "Forge_Rune_Enchant_Reset",
         "Forge_Rune_Make_Best",
         "Forge_Rune_Make_Common",
         "Forge_Rune_Reappraisal_Opt_Common",
         "Forge_Rune_Reappraisal_Opt_Hero",
         "Forge_Rune_Reappraisal_Opt_Legend",
         "Forge_Rune_Reappraisal_Opt_Start",
+        "GetReward_Ancient_Crystal",
+        "GetReward_Ancient_Scroll",
         "GetReward_Box",
         "GetReward_Card",
+        "GetReward_Crystal",
         "GetReward_EXP",
+        "GetReward_Honor_Medal",
+        "GetReward_Jewelry",
+        "GetReward_Legend_Skillstone_Piece",
         "GuildBattle_LeagueStart",
         "GuildBattle_RewardSTAR",
         "Guild_Join",
         "Mailbox_Legend_Rune",
         "NpcChapter_Open",
+        "RewardSTAR",
         "RuneSelect",
         "ShopSelectSummonPack",
         "SkillCardUsed",
         "SkillCounter",
+        "Skill_DiceMagician_7",
+        "Skill_DiceMagician_7_over",
+        "Skill_DiceMagician_7_under",
         "SummonCard_Count_Stamp",
         "SummonCard_CountingLoop",
         "SummonCard_Open_Common_Start",
@@ -109,44 +139,216 @@ public static class SoundSynth
         "SummonCard_Open_Legend_Start",
         "SummonCard_Open_Low",
         "SummonCard_Open_SkillStone_Convert",
+        "SummonCard_Open_SkillStone_Start",
+        "SummonCard_Open_SkillStone_Start_Over",
         "SummonPack_Open_Complete",
         "SummonPack_Open_Start",
         "TrophyRewardPopUP",
+        "TutorialChapter_Open",
         "UI_Alarm_Progress_Mission_Complete",
         "UI_Alarm_Progress_Mission_Gauge",
         "UI_BattlePass_Skip",
+        "UI_Battle_Stamp_Grade",
+        "UI_Battle_Stamp_Lose",
+        "UI_Battle_Stamp_Trophy",
+        "UI_Battle_Stamp_Win",
         "UI_Possessov_Effect_LevelUp",
+        "UI_Rune_Equip_Complete_Set_inMonster",
+        "WorldTournament_BanComplet",
+        "WorldTournament_BanStart",
         "WorldTournament_CountDown",
+        "WorldTournament_PickComplet",
+        "WorldTournament_PicktStart",
     ];
 
-    // One recipe per family of names, so sounds of one kind are alike; a name's own hash moves
-    // the pitch a little within its family, so two effects of one kind are still told apart.
+    // A name with a sound of its own keeps it; the rest take their family's recipe, so sounds of
+    // one kind are alike. Within a family each member steps up a whole tone from the one before
+    // it in the list, and every fifth member also plays longer, so no two effects sound the same.
     static float[] ForName(string name)
     {
-        uint h = 2166136261;
-        foreach (char c in name)
-            h = (h ^ c) * 16777619;
-        float lift = 1f + (h % 7) / 24f;
+        if (Own(name) is { } own)
+            return own;
+        Family family = FamilyOf(name);
+        int k = 0;
+        foreach (string other in NamedEffects)
+        {
+            if (other == name)
+                break;
+            if (FamilyOf(other) == family)
+                k++;
+        }
+        float lift = MathF.Pow(2f, (k % 5) * 2 / 12f);
+        float stretch = 1f + 0.3f * (k / 5);
         bool high = name.Contains("Legend", StringComparison.Ordinal) || name.Contains("Best", StringComparison.Ordinal)
             || name.Contains("Epic", StringComparison.Ordinal) || name.Contains("Hero", StringComparison.Ordinal);
         float grade = high ? 1.5f : 1f;
-        if (name.Contains("Inactive", StringComparison.Ordinal))
-            return Blip(220f, 180f, 0.09f);
-        if (name.Contains("Count", StringComparison.Ordinal) || name.Contains("Gauge", StringComparison.Ordinal))
-            return Blip(1760f * lift, 1975.5f * lift, 0.03f);
-        if (name.Contains("Select", StringComparison.Ordinal) || name.Contains("Set", StringComparison.Ordinal) || name.Contains("Slot", StringComparison.Ordinal))
-            return Blip(1046.5f * lift, 1396.9f * lift, 0.05f);
-        if (name.Contains("Start", StringComparison.Ordinal) || name.Contains("Matching", StringComparison.Ordinal) || name.Contains("Used", StringComparison.Ordinal)
-            || name.Contains("Counter", StringComparison.Ordinal))
-            return Sweep(261.63f * lift * grade, 1046.5f * lift * grade, 0.3f);
-        if (name.Contains("LevelUP", StringComparison.Ordinal) || name.Contains("PowerUP", StringComparison.Ordinal) || name.Contains("LevelUp", StringComparison.Ordinal)
-            || name.Contains("Enchant", StringComparison.Ordinal) || name.Contains("Win", StringComparison.Ordinal))
-            return Arpeggio([392f * lift, 493.88f * lift, 587.33f * lift, 783.99f * lift], 0.07f);
-        if (name.Contains("Open", StringComparison.Ordinal) || name.Contains("Unlock", StringComparison.Ordinal) || name.Contains("Join", StringComparison.Ordinal))
-            return Arpeggio([523.25f * lift * grade, 783.99f * lift * grade, 1046.5f * lift * grade], 0.08f);
-        // Rewards, completions, notices and the rest: a short bright chime.
-        return Arpeggio([659.25f * lift * grade, 987.77f * lift * grade], 0.07f);
+        return family switch
+        {
+            Family.Inactive => Blip(220f / lift, 180f / lift, 0.09f * stretch),
+            Family.Count => Blip(1760f * lift, 1975.5f * lift, 0.03f * stretch),
+            Family.Select => Blip(1046.5f * lift, 1396.9f * lift, 0.05f * stretch),
+            Family.Start => Sweep(261.63f * lift * grade, 1046.5f * lift * grade, 0.3f * stretch),
+            Family.Rise => Arpeggio([392f * lift, 493.88f * lift, 587.33f * lift, 783.99f * lift], 0.07f * stretch),
+            Family.Open => Arpeggio([523.25f * lift * grade, 783.99f * lift * grade, 1046.5f * lift * grade], 0.08f * stretch),
+            // Rewards, completions, notices and the rest: a short bright chime.
+            _ => Arpeggio([659.25f * lift * grade, 987.77f * lift * grade], 0.07f * stretch),
+        };
     }
+
+    private enum Family { Inactive, Count, Select, Start, Rise, Open, Chime }
+
+    private static Family FamilyOf(string name)
+    {
+        bool Has(string part) => name.Contains(part, StringComparison.Ordinal);
+        if (Has("Inactive"))
+            return Family.Inactive;
+        if (Has("Count") || Has("Gauge"))
+            return Family.Count;
+        if (Has("Select") || Has("Set") || Has("Slot"))
+            return Family.Select;
+        if (Has("Start") || Has("Matching") || Has("Used") || Has("Counter"))
+            return Family.Start;
+        if (Has("LevelUP") || Has("PowerUP") || Has("LevelUp") || Has("Enchant") || Has("Win"))
+            return Family.Rise;
+        if (Has("Open") || Has("Unlock") || Has("Join"))
+            return Family.Open;
+        return Family.Chime;
+    }
+
+    // The effects whose use asks for a sound of their own: a result's fanfare, a stamp's thud, a
+    // slide's whoosh, a warning's pulses, a pickup's tick. Pickups are the currency flights' and
+    // sound at the catalogue's quieter pickup volume.
+    private static float[]? Own(string name) => name switch
+    {
+        "BattleWIN" => Fanfare([523.25f, 659.25f, 783.99f, 1046.5f], 0.12f, 0.8f),
+        "BattleLOSE" => Fanfare([392f, 349.23f, 311.13f, 261.63f], 0.2f, 0.6f),
+        "UI_Battle_Stamp_Win" => Hit(0.2f, seed: 31, pitch: 170f),
+        "UI_Battle_Stamp_Lose" => Hit(0.26f, seed: 37, pitch: 90f),
+        "UI_Battle_Stamp_Grade" => Hit(0.2f, seed: 41, pitch: 130f),
+        "UI_Battle_Stamp_Trophy" => Hit(0.18f, seed: 43, pitch: 200f),
+        "ArenaRankUP_Stamped" => Hit(0.24f, seed: 47, pitch: 110f),
+        "WorldTournament_BanComplet" => Hit(0.22f, seed: 67, pitch: 120f),
+        "SummonCard_Count_Stamp" => Hit(0.16f, seed: 73, pitch: 150f),
+        // A count's run of ticks, as long as the count runs; whole tick periods, so a replay joins on.
+        "CardLevelUP_CountingLoop" => Ticks(1760f, 2349.3f, 8, 0.04f),
+        "SummonCard_CountingLoop" => Ticks(1568f, 2093f, 10, 0.045f),
+        "RewardSTAR" => Arpeggio([1318.5f, 1760f, 2637f], 0.05f),
+        "Double_Token_GainReward" => Join(Blip(1396.9f, 1864.7f, 0.05f), Blip(1864.7f, 2489f, 0.06f)),
+        "BattleExhaust" => Pulses(440f, 2, 0.09f, 0.06f),
+        "BattleTimeEND" => Pulses(261.63f, 3, 0.14f, 0.04f),
+        "ArenaRankDown" => Sweep(783.99f, 261.63f, 0.5f),
+        "ArenaRankUP_Ready" => Sweep(196f, 783.99f, 0.4f),
+        "ArenaRankUP_Changed" => Fanfare([587.33f, 739.99f, 880f, 1174.66f], 0.08f, 0.4f),
+        "ArenaRankUP_Rollover" => Whoosh(0.35f, seed: 53, rising: true),
+        "ArenaSeason_End" => Fanfare([392f, 493.88f, 587.33f], 0.15f, 0.7f),
+        "ArenaSeason_Reward_Open" => Arpeggio([523.25f, 698.46f, 880f, 1046.5f], 0.07f),
+        "ArenaSeason_Reward_SlideEndSeason" => Whoosh(0.3f, seed: 59, rising: false),
+        "ArenaSeason_Reward_SlideNextSeason" => Whoosh(0.3f, seed: 61, rising: true),
+        "ArenaSeason_Reward_EndSeason" => Arpeggio([659.25f, 830.61f, 987.77f, 1318.5f], 0.09f),
+        "ArenaSeason_Reward_GainTrophy" => Blip(1174.66f, 1760f, 0.08f),
+        "ArenaSeason_Reward_GainReward" => Blip(1318.5f, 1975.5f, 0.06f),
+        "GetReward_Ancient_Crystal" => Arpeggio([1661.2f, 2217.5f], 0.04f),
+        "GetReward_Ancient_Scroll" => Blip(783.99f, 1046.5f, 0.07f),
+        "GetReward_Honor_Medal" => Blip(1244.5f, 1661.2f, 0.06f),
+        "GetReward_Legend_Skillstone_Piece" => Blip(1864.7f, 2793.8f, 0.05f),
+        "GetReward_Jewelry" => Arpeggio([1975.5f, 2637f], 0.035f),
+        "GetReward_Crystal" => Arpeggio([1046.5f, 1318.5f, 1568f, 2093f], 0.06f),
+        "WorldTournament_BanStart" => Sweep(220f, 659.25f, 0.35f),
+        "WorldTournament_PicktStart" => Sweep(392f, 1174.66f, 0.35f),
+        "WorldTournament_PickComplet" => Arpeggio([783.99f, 1174.66f], 0.08f),
+        "UI_Rune_Equip_Complete_Set_inMonster" => Arpeggio([880f, 1108.73f, 1318.5f], 0.06f),
+        "TutorialChapter_Open" => Arpeggio([440f, 554.37f, 659.25f, 880f], 0.1f),
+        "CardLevelUP_Start" => Sweep(293.66f, 1174.66f, 0.4f),
+        "Forge_Rune_Enchant_Reset" => Sweep(1046.5f, 349.23f, 0.35f),
+        "SummonCard_Open_SkillStone_Start" => Sweep(349.23f, 1396.9f, 0.3f),
+        "SummonCard_Open_SkillStone_Start_Over" => Join(Sweep(523.25f, 2093f, 0.3f), Arpeggio([2093f, 2637f], 0.05f)),
+        "DragonKnight_Dragon_Debuff" => Growl(0.6f, seed: 71),
+        "Skill_DiceMagician_7" => Fanfare([783.99f, 987.77f, 1174.66f, 1568f], 0.06f, 0.3f),
+        "Skill_DiceMagician_7_under" => Arpeggio([493.88f, 392f], 0.1f),
+        "Skill_DiceMagician_7_over" => Pulses(196f, 2, 0.1f, 0.05f),
+        _ => null,
+    };
+
+    /// <summary>The notes one after another, then held together as a chord that rings out.</summary>
+    private static float[] Fanfare(float[] notes, float noteSeconds, float holdSeconds)
+    {
+        int per = (int)(noteSeconds * SampleRate);
+        int hold = (int)(holdSeconds * SampleRate);
+        int chordAt = per * notes.Length;
+        var s = new float[chordAt + hold];
+        for (int n = 0; n < notes.Length; n++)
+        {
+            AddTone(s, n * per, notes[n], per * 2, 0.26f);
+            AddTone(s, chordAt, notes[n], hold, 0.7f / notes.Length);
+        }
+        return s;
+    }
+
+    /// <summary>Short ticks at an even period, each a little higher than the one before, for a running count.</summary>
+    private static float[] Ticks(float from, float to, int count, float periodSeconds)
+    {
+        int period = (int)(periodSeconds * SampleRate);
+        var s = new float[period * count];
+        for (int n = 0; n < count; n++)
+        {
+            float[] tick = Blip(from + (to - from) * n / Math.Max(1, count - 1), to, 0.02f);
+            Array.Copy(tick, 0, s, n * period, Math.Min(tick.Length, period));
+        }
+        return s;
+    }
+
+    /// <summary>Beeps of one pitch with gaps between, for warnings.</summary>
+    private static float[] Pulses(float frequency, int count, float onSeconds, float gapSeconds)
+    {
+        int on = (int)(onSeconds * SampleRate);
+        int step = on + (int)(gapSeconds * SampleRate);
+        var s = new float[step * (count - 1) + on];
+        for (int p = 0; p < count; p++)
+            for (int i = 0; i < on; i++)
+            {
+                double t = (double)i / SampleRate;
+                // Odd harmonics give the beep a reedy, alarm-like edge.
+                float v = (float)(Math.Sin(2 * Math.PI * frequency * t) + 0.33 * Math.Sin(6 * Math.PI * frequency * t) + 0.2 * Math.Sin(10 * Math.PI * frequency * t));
+                s[p * step + i] = 0.3f * v * Envelope(i, on, 0.005f);
+            }
+        return s;
+    }
+
+    /// <summary>Noise through a low-pass that opens (or closes) over the sound, swelling and fading: a slide.</summary>
+    private static float[] Whoosh(float seconds, uint seed, bool rising)
+    {
+        var s = new float[(int)(seconds * SampleRate)];
+        uint state = seed;
+        float low = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / s.Length;
+            float cut = 0.02f + 0.25f * (rising ? t : 1f - t);
+            low += (Noise(ref state) - low) * cut;
+            s[i] = 0.9f * low * MathF.Sin(MathF.PI * t);
+        }
+        return s;
+    }
+
+    /// <summary>A low falling tone roughened by noise, for a menacing battle cue.</summary>
+    private static float[] Growl(float seconds, uint seed)
+    {
+        var s = new float[(int)(seconds * SampleRate)];
+        uint state = seed;
+        double phase = 0;
+        float low = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / s.Length;
+            phase += 2 * Math.PI * (165f - 90f * t) / SampleRate;
+            low += (Noise(ref state) - low) * 0.08f;
+            float rough = 1f + 0.5f * MathF.Sin(2 * MathF.PI * 28f * i / SampleRate);
+            s[i] = (0.45f * (float)Math.Sin(phase) * rough + 0.6f * low) * MathF.Exp(-1.5f * t) * Envelope(i, s.Length, 0.01f);
+        }
+        return s;
+    }
+
+    private static float[] Join(float[] a, float[] b) => [.. a, .. b];
 
     /// <summary>A click: a pitch glide with a fast attack and an exponential tail.</summary>
     private static float[] Blip(float from, float to, float seconds)
@@ -162,8 +364,8 @@ public static class SoundSynth
         return s;
     }
 
-    /// <summary>A thud: low sine drop under a burst of decaying noise.</summary>
-    private static float[] Hit(float seconds, uint seed)
+    /// <summary>A thud: low sine drop from the pitch under a burst of decaying noise; a stamp is one too.</summary>
+    private static float[] Hit(float seconds, uint seed, float pitch = 140f)
     {
         var s = new float[(int)(seconds * SampleRate)];
         uint state = seed;
@@ -171,7 +373,7 @@ public static class SoundSynth
         for (int i = 0; i < s.Length; i++)
         {
             float t = (float)i / s.Length;
-            phase += 2 * Math.PI * (140f - 90f * t) / SampleRate;
+            phase += 2 * Math.PI * (pitch - 90f * pitch / 140f * t) / SampleRate;
             float noise = Noise(ref state);
             s[i] = (0.55f * (float)Math.Sin(phase) + 0.35f * noise * MathF.Exp(-12f * t)) * MathF.Exp(-5f * t) * Envelope(i, s.Length, 0.002f);
         }

@@ -1,6 +1,7 @@
 // Effect playback: one pooled object per sound name (emoticon voices may overlap and get one
 // object per voice), shown while it sounds and hidden by its stop timer half a second after
-// the clip's end; a replay restarts the same object and extends its timer.
+// the clip's end; a replay restarts the same object and extends its timer. A named effect that
+// cannot sound (not in the list, or its clip missing) is logged once per name.
 
 namespace Vorlinge.App.Sound;
 
@@ -12,9 +13,28 @@ public partial class SoundManager
     public static GameSound? PlaySound(string key, GAME_SOUND_TYPE soundType)
     {
         SoundManager? sm = _instance;
-        if (sm?._GameSoundList?.GetFXClip(key) is not { _AudioClip: { } clip } fx)
+        if (sm?._GameSoundList is not { } list)
             return null;
+        GameSoundList.AudioClipFX? fx = list.GetFXClip(key);
+        if (fx?._AudioClip is not { } clip)
+        {
+            sm.ReportSilent(key, fx != null);
+            return null;
+        }
         return sm.PlayClip(clip, fx._Volume, Vector3.Zero, soundType, null, routeToEffect: false);
+    }
+
+    /// <summary>
+    /// A named effect that cannot sound is told once per name while the manager lives, so the
+    /// next page that goes silent is found from the log without flooding it on every replay.
+    /// </summary>
+    private void ReportSilent(string? key, bool listed)
+    {
+        if (string.IsNullOrEmpty(key) || !_silentEffects.Add(key))
+            return;
+        UserDebug.LogWarning(listed
+            ? $"The sound effect \"{key}\" has no clip to play; it stays silent."
+            : $"The sound effect \"{key}\" is not in the sound list; it stays silent.");
     }
 
     /// <summary>The clip at a content path, at a position; the clip is loaded on first use and kept in the pool.</summary>

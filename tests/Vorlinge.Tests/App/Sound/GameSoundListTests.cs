@@ -1,7 +1,10 @@
 // The catalogue's look-ups: the music key of each kind of page, the first effect of a name,
 // and the stage rule of battle-scene music.
 using STAGE_TYPE = Vorlinge.Battle.Simulation.STAGE_TYPE;
+using System.Text.RegularExpressions;
 using Vorlinge.App.Sound;
+using Vorlinge.Screens.Rune;
+using Vorlinge.UI.Widgets.Effects;
 
 namespace Vorlinge.Tests.App.Sound;
 
@@ -139,21 +142,117 @@ public sealed class GameSoundListTests : IDisposable
         Assert.Equal((0.5f, 1f, STAGE_TYPE.BOSS, "a.wav"), (row.FadeInTimes, row.ActiveVolume, row.StageType, row.Clips[0]));
     }
 
-    // A name the catalogue lacks plays nothing: every effect the shipped catalogue names has its
-    // made clip, and effects the pages play by name stand in it.
+    // A name the catalogue lacks plays nothing: every effect the code plays by name stands in the
+    // shipped catalogue with its made clip. The names come from the code itself: the literals its
+    // sound calls and sound constants carry, the names its lookup tables give, and the few frame
+    // commands and battle cues it hands on as they come.
     [Theory]
-    [InlineData("ButtonInactive")]
-    [InlineData("Forge_Rune_Make_Best")]
-    [InlineData("Forge_Rune_Reappraisal_Opt_Legend")]
-    [InlineData("SummonCard_Open_Legend_Start")]
-    [InlineData("CardLevelUP_CountingLoop")]
-    [InlineData("ExtraUP_Start")]
-    [InlineData("GetReward_EXP")]
+    [MemberData(nameof(PlayedEffects))]
     public void The_shipped_catalogue_holds_each_played_effect_with_its_clip(string effect)
     {
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         GameSoundListFile file = GameSoundListFile.Read(File.ReadAllBytes(Path.Combine(content, "Sound", "GameSoundList.xml")))!;
-        Assert.All(file.Effects, e => Assert.True(File.Exists(Path.Combine(content, e.Clip)), e.Clip));
-        Assert.Contains(effect, file.Effects.Select(e => e.Name));
+        GameSoundListFile.EffectRow row = Assert.Single(file.Effects, e => e.Name == effect);
+        Assert.True(File.Exists(Path.Combine(content, row.Clip)), row.Clip);
+    }
+
+    public static TheoryData<string> PlayedEffects => [.. PlayedEffectNames().Order(StringComparer.Ordinal)];
+
+    // Frame commands that play the sound of their own name, and cues whose name is chosen among a
+    // few: these reach the sound call as a variable, so the scan below cannot see them.
+    private static readonly string[] HandedOn =
+    [
+        "ArenaRankDown", "ArenaRankUP_Ready", "ArenaRankUP_Changed", "ArenaRankUP_Stamped", "ArenaRankUP_Rollover",
+        "UI_Battle_Stamp_Grade", "UI_Battle_Stamp_Trophy",
+        "ArenaSeason_End", "ArenaSeason_Reward_Open", "ArenaSeason_Reward_SlideEndSeason", "ArenaSeason_Reward_EndSeason",
+        "ArenaSeason_Reward_SlideNextSeason", "ArenaSeason_Reward_GainTrophy",
+        "WorldTournament_BanStart", "WorldTournament_BanComplet", "WorldTournament_PicktStart", "WorldTournament_PickComplet",
+        "ForgeRunePowerUP_Complete", "ForgeRuneEnchant", "Forge_Rune_Enchant_Reset",
+        "Skill_DiceMagician_7", "Skill_DiceMagician_7_under", "Skill_DiceMagician_7_over",
+    ];
+
+    private static IEnumerable<string> PlayedEffectNames()
+    {
+        var names = new HashSet<string>(ScannedEffectNames(), StringComparer.Ordinal);
+        names.UnionWith(HandedOn);
+        foreach (UI_ItemAddEff.GET_SOUND_TYPE type in Enum.GetValues<UI_ItemAddEff.GET_SOUND_TYPE>())
+            if (UI_ItemAddEff.GetSoundName(type) is { Length: > 0 } flight)
+                names.Add(flight);
+        foreach (RUNE_SUB_OPTION_GRADE grade in Enum.GetValues<RUNE_SUB_OPTION_GRADE>())
+            if (UI_RunePopupFunction.Pace(grade).Sound is { } line)
+                names.Add(line);
+        return names;
+    }
+
+    // A call that plays a named effect: the sound manager's, a page's own Sound(...) helper, the
+    // summon cards' remembered sound, a result page's start sound; and a constant named for a sound.
+    private static readonly Regex SoundCall = new(@"\b(PlaySound|Sound|SetPrevSound|Present)\(", RegexOptions.CultureInvariant);
+    private static readonly Regex SoundConstant = new(@"\bconst string \w*Sound\s*=\s*""([^""]*)""", RegexOptions.CultureInvariant);
+    private static readonly Regex Literal = new(@"""([A-Za-z][A-Za-z0-9_]*)""", RegexOptions.CultureInvariant);
+
+    /// <summary>The effect names the code's sound calls and sound constants spell out; content paths (with a slash) are not names.</summary>
+    private static IEnumerable<string> ScannedEffectNames()
+    {
+        string src = Path.Combine(Root(), "src");
+        foreach (string file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+                continue;
+            foreach (string line in File.ReadLines(file))
+            {
+                if (line.TrimStart().StartsWith("//", StringComparison.Ordinal))
+                    continue;
+                if (SoundConstant.Match(line) is { Success: true } constant && Literal.IsMatch("\"" + constant.Groups[1].Value + "\""))
+                    yield return constant.Groups[1].Value;
+                else if (SoundCall.Match(line) is { Success: true } call)
+                    // Only what the call is given: a frame command tested before it on the line is not a sound.
+                    foreach (Match m in Literal.Matches(line, call.Index))
+                        yield return m.Groups[1].Value;
+            }
+        }
+    }
+
+    private static string Root()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Vorlinge.slnx")))
+                return d.FullName;
+        throw new DirectoryNotFoundException("the solution's folder above " + AppContext.BaseDirectory);
+    }
+
+    // The scan sees each kind of sound call, so a name added by a page's new call is checked
+    // without anyone writing it down here.
+    [Fact]
+    public void The_scan_finds_the_names_of_each_kind_of_sound_call()
+    {
+        HashSet<string> scanned = [.. ScannedEffectNames()];
+        Assert.Superset(new HashSet<string>
+        {
+            "SummonBox_Open_Start", // SoundManager.PlaySound("...")
+            "BattleWIN", // a page's Sound("...")
+            "SummonCard_Open_Epic_Start", // the call after the frame command it answers
+            "SummonCard_Open_SkillStone_Start_Over", // the second name of a chosen pair
+            "SummonCard_Open_SkillStone_Convert", // SetPrevSound("...")
+            "CardLevelUP_Start", // Present(ui, "...")
+            "BattleTimeEND", // a sound constant
+            "DragonKnight_Dragon_Debuff", // a battle cue's constant
+        }, scanned);
+        Assert.DoesNotContain(scanned, n => n.Contains('/', StringComparison.Ordinal));
+        Assert.DoesNotContain("Epic_Start", scanned);
+        Assert.DoesNotContain("Star1_Sound", scanned);
+    }
+
+    // Each effect of the catalogue has a clip of its own: no two names share one sound.
+    [Fact]
+    public void No_two_effects_of_the_shipped_catalogue_sound_the_same()
+    {
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        GameSoundListFile file = GameSoundListFile.Read(File.ReadAllBytes(Path.Combine(content, "Sound", "GameSoundList.xml")))!;
+        var same = file.Effects
+            .GroupBy(e => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(Path.Combine(content, e.Clip)))))
+            .Where(g => g.Count() > 1)
+            .Select(g => string.Join(" = ", g.Select(e => e.Name)))
+            .ToList();
+        Assert.True(same.Count == 0, "effects sounding the same: " + string.Join("; ", same));
     }
 }
