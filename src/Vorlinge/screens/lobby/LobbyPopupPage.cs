@@ -28,7 +28,7 @@ public abstract class LobbyPopupPage : UIBase
     {
         // While the page still opens the close waits for the opening's end; a second close while
         // it already closes does nothing.
-        if (_isTweenContinue && !IsOpening) return;
+        if (IsClosing) return;
         if (__object == null)
         {
             Detach();

@@ -66,10 +66,10 @@ public partial class UIBase
             _TweenList.AddRange(obj.Transform.GetChild(i).GameObject.GetComponents<YDTweenBase>());
     }
 
-    private void BeginPageTween(OnCompleteUIBase? complete)
+    private void BeginPageTween(OnCompleteUIBase? complete, bool reversing = false)
     {
         __isTweenContinue = true;
-        _reversing = false;
+        _reversing = reversing;
         _tweenLock.Take();
         _tween_complete_delegate = complete;
     }
@@ -80,6 +80,9 @@ public partial class UIBase
 
     /// <summary>Whether the page's opening tween still plays (a closing tween is not an opening).</summary>
     protected bool IsOpening => __isTweenContinue && !_reversing;
+
+    /// <summary>Whether the page's closing tween plays.</summary>
+    protected bool IsClosing => __isTweenContinue && _reversing;
 
     /// <summary>
     /// Runs <paramref name="action"/> once the page's opening tween has ended, at once when none plays.
@@ -123,8 +126,7 @@ public partial class UIBase
             return;
         }
         if (obj == null || __isTweenContinue) return;
-        BeginPageTween(complete);
-        _reversing = true;
+        BeginPageTween(complete, reversing: true);
         StopUpdate();
         parentPage?.OnPageActive(true);
         CollectTweens(obj);
