@@ -27,7 +27,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
     bool _dayBannerShot;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-members.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png, PREFIX-battle-history.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-exchange-request.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-members.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png, PREFIX-battle-history.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -165,9 +165,11 @@ public sealed class GuildShots : StepWalk<GuildShots>
         ShownPage<UI_Guild_ExchangePopup>("the request's confirmation"),
         ShootPart("request-confirm", Layout, "title_label", "name_label", "info_label", "ok_label", "cancel_label",
             "Guild_Exchange_request_btn", "Guild_Exchange_cancel_btn", "Guild_Exchange_close_btn"),
-        TapPart(Layout, "Guild_Exchange_close_btn"),
-        ShownPage<UI_Guild_RequestPopup>("the request picker again"),
-        TapPart(Layout, "popup_close_btn"),
+        // Asked: the board shows the player's own request under its heading and its kind's caption.
+        TapPart(Layout, "Guild_Exchange_request_btn"),
+        Top<UI_Guild_Exchange>("the board with the player's request", p => p._IsDataReceive && p.Resources?.GetData<GameObject>("MyRequestBox")?.ActiveSelf == true, 61),
+        ShootPart("exchange-request", Layout, "title_label", "Guild_name_label", "guildRequest_text_label", "my_req_label", "Monster_text", "Spell_text",
+            "Monster Name", "Skill Name", "gauge_box", "Count", "Next Request_label", "Left_label", "descript_label"),
         // The support picker with the player's own cards, each drawn as its card over its bar, closed again.
         Top<UI_Guild_Exchange>("the board before the cards' support", frames: 41),
         Do("the essence request's support with cards", SupportTheEssenceRequest),

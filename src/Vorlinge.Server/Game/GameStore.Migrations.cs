@@ -1032,6 +1032,11 @@ public sealed partial class GameStore
             icon_type = COALESCE((SELECT p.icon_type FROM players p WHERE p.id = player_id), 0),
             country = COALESCE((SELECT p.country FROM players p WHERE p.id = player_id), '');
         """,
+        // The grade of the rune an inn mission pays on success, drawn with the mission (0: none, as
+        // the missions drawn before it).
+        """
+        ALTER TABLE inn_missions ADD COLUMN rune_grade INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

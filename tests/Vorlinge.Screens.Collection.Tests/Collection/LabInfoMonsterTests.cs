@@ -421,13 +421,13 @@ public sealed class LabInfoMonsterTests : IDisposable
     // raises one stat by its draw; the page shows the extra growth panel and then the grown stats.
     // The collection's first card at its top level with the cards for one growth and more, and 5
     // beyond the growth's price of its currency; its page opened from the collection.
-    UI_LabInfoMonster OpenReadyToGrow(string device, out UserMonsterData first, out ExtraGrowthData growth, Action? tables = null)
+    UI_LabInfoMonster OpenReadyToGrow(string device, out UserMonsterData first, out ExtraGrowthData growth, Action? tables = null, bool lastGrowth = false, int spare = 1)
     {
         UI_LabList lab = LabListTests.OpenCollection(_rig, device);
         tables?.Invoke();
         first = lab._UserMonsterList[0];
         growth = Vorlinge.Data.Tables.TableStore._ExtraGrowthTable!.GetData(first._MonsterData!._grade)!;
-        _rig.Store($"UPDATE monsters SET level = {first._MaxLevel}, count = {growth._reqCardCount + 1} WHERE player_id = {_rig.Player} AND monster_id = {first._ID}");
+        _rig.Store($"UPDATE monsters SET level = {first._MaxLevel}, count = {growth._reqCardCount + spare}, hp_grow = {(lastGrowth ? growth._growthCount - 1 : 0)} WHERE player_id = {_rig.Player} AND monster_id = {first._ID}");
         _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {growth._reqValue1}, {growth._reqCount1 + 5})");
         int replies = 0;
         GameRequests.Current.Monsters.Request_MonsterList((_, _) => replies++);
@@ -499,6 +499,46 @@ public sealed class LabInfoMonsterTests : IDisposable
             result.Resources!.GetData<UILabel>(next)!.Text);
         _rig.Client.Pump(() => UiManager.FindPage<UI_LabExtraUpResultMonster>() == null);
         Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    // The growth that completes the monster leaves its spare cards nothing to pay for: the server
+    // turns them into essence at the grade's worth in the same reply, and the result page plays its
+    // essence act with what the reply brought, waiting for a tap and counting up to the new balance.
+    // With no spare card left the page closes after its normal act.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void The_last_growth_turns_the_spare_cards_into_essence_and_the_result_counts_it_up(int spare)
+    {
+        UI_LabInfoMonster page = OpenReadyToGrow("lab-grow-last-" + spare, out UserMonsterData first, out ExtraGrowthData growth, lastGrowth: true, spare: spare);
+        int steps = growth._growthCount;
+        Assert.Equal(steps - 1, PlayerSession._UserTable!._UserMonsterTable!.Find(first._ID)!._TotalGrowUp);
+        long Essence() => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.ETERNAL_ESSENCE}");
+        long before = Essence();
+        int worth = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetGradeEternalEssence(first._MonsterData!._grade);
+        RankedRoad.Tap(_rig.Client, LabListTests.Named(page.Resources!.Transform, "limit_upgrade_btn")!);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_LabExtraUpResultMonster>() != null);
+        Assert.Equal((long)steps, _rig.StoreLong($"SELECT hp_grow + atk_grow + def_grow FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {first._ID}"));
+        Assert.Equal(0, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {first._ID}"));
+        Assert.Equal(before + spare * worth, Essence());
+        Assert.Equal(0, PlayerSession._UserTable!._UserMonsterTable!.Find(first._ID)!._cardCount);
+        Assert.Equal((int)Essence(), PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE));
+        UI_LabExtraUpResultMonster result = UiManager.FindPage<UI_LabExtraUpResultMonster>()!;
+        Assert.Equal(spare * worth, result._EternalEssence);
+        if (spare > 0)
+        {
+            _rig.Client.Pump(() => result._currentAni == UI_LabExtraUpResultMonster.ANI_STATE.ESSENCE_WAIT);
+            _rig.Tap(result.Resources!, "AniSkip");
+            _rig.Client.Pump(() => result._currentAni == UI_LabExtraUpResultMonster.ANI_STATE.CLOSE_ANI);
+            UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
+            Assert.Equal(Essence().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);
+        }
+        else
+        {
+            _rig.Client.Pump(() => result._currentAni >= UI_LabExtraUpResultMonster.ANI_STATE.CLOSE_ANI);
+            Assert.Equal(UI_LabExtraUpResultMonster.ANI_STATE.CLOSE_ANI, result._currentAni);
+        }
+        _rig.Client.Pump(() => UiManager.FindPage<UI_LabExtraUpResultMonster>() == null);
     }
 
     [Theory]

@@ -411,6 +411,58 @@ public sealed class LabListTests : IDisposable
             (bar.GetComponent<UIResources>()!.GetData<UILabel>("level_label")!.Text, bar.GetComponent<UIResources>()!.GetData<UILabel>("id_label")!.Text));
     }
 
+    // The upgrade that takes a spell to its top level leaves its spare cards nothing to pay for: the
+    // server turns them into essence at the grade's worth in the same reply, and the result plays
+    // its essence act with the gain the reply brought, then closes with the upgrade page. An upgrade
+    // short of the top keeps its cards.
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 4)]
+    public void Reaching_the_top_level_turns_the_spare_cards_into_essence_and_the_result_counts_it_up(bool toTop, int spare)
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-spell-top-" + toTop);
+        UserSkillData held = PlayerSession._UserTable!._UserSkillTable!.Find(500101)!;
+        int level = toTop ? held._MaxLevel - 1 : 1;
+        MonsterAtkDefUpgradeData step = TableStore._MonsterAtkDefUpgradeTable!.GetData(held._BaseSkillData!._Grade, level)!;
+        _rig.Store($"UPDATE spells SET level = {level}, count = {step._consumeCount + spare} WHERE player_id = {_rig.Player} AND spell_id = 500101");
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.MANA}, {step._upgradeMana + 1000})");
+        PlayerSession._UserTable._UserSkillTable._IsRequest = false;
+        int replies = 0;
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_SpellList((_, _) => replies++);
+        HttpManager.Request_CombineWallet((_, _) => replies++);
+        _rig.Client.Pump(() => replies == 2);
+        long Essence() => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.ETERNAL_ESSENCE}");
+        long before = Essence();
+        Tap(_rig, lab.Resources, "LabList_spell_btn");
+        Tap(_rig, lab.Resources, "LabSpellList_0");
+        UI_LabUpgradeSpell page = _rig.Top<UI_LabUpgradeSpell>();
+        Assert.Equal((500101L, level), (page._UserSkillData!._ID, page._UserSkillData._Level));
+        RankedRoad.Tap(_rig.Client, Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultSpell") != null);
+        _rig.Client.PumpIdle();
+        int gained = toTop ? spare * TableStore._ConstantTable!.GetGradeEternalEssence(held._BaseSkillData._Grade) : 0;
+        Assert.Equal((level + 1L, toTop ? 0L : spare), (_rig.StoreLong($"SELECT level FROM spells WHERE player_id = {_rig.Player} AND spell_id = 500101"),
+            _rig.StoreLong($"SELECT count FROM spells WHERE player_id = {_rig.Player} AND spell_id = 500101")));
+        Assert.Equal(before + gained, Essence());
+        Assert.Equal(toTop ? 0 : spare, PlayerSession._UserTable._UserSkillTable.Find(500101)!._cardCount);
+        var result = (UI_LabUpgradeResultSpell)UiManager.FindPage("UI_LabUpgradeResultSpell")!;
+        Assert.Equal(gained, result._EternalEssence);
+        if (toTop)
+        {
+            _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT);
+            _rig.Tap(result.Resources!, "AniSkip");
+            _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.CLOSE_ANI);
+            UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
+            Assert.Equal(Essence().ToString("N0", CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);
+        }
+        _rig.Client.Pump(() => UiManager.FindPage<UI_LabUpgradeResultSpell>() == null);
+        _rig.Client.PumpIdle();
+        // The upgrade page goes with it, not the player's level-up page the top level's experience opens over it.
+        Assert.Equal(!toTop, UiManager.FindPage<UI_LabUpgradeSpell>() != null);
+        if (toTop)
+            Assert.Equal("UI_UserLevelup", UiManager.GetCurrentPage()?.GetType().Name);
+    }
+
     // Cards for several levels show the second button, named by the string table's multi-level
     // title with the level the cards reach; the single button keeps its plain title.
     [Fact]

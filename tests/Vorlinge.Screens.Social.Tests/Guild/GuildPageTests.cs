@@ -636,6 +636,9 @@ public sealed class GuildPageTests : IDisposable
         // Ben asks for the card through the picker and its confirmation.
         UI_Guild_Exchange board = Exchange("exchange-ben");
         Assert.True(Shown(board.Resources, "Ready_to_Request_Box"));
+        // The own request's area is headed the same before and after asking.
+        Assert.Equal(("My request", "My request"), (StringTable.GetText(12688),
+            Text(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "my_req_label_2")));
         _rig.Tap(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
         _rig.Frames(30);
@@ -667,6 +670,9 @@ public sealed class GuildPageTests : IDisposable
         UIResources mine = board.Resources.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
         Assert.True(mine.GameObject.ActiveSelf);
         Assert.Equal((name, "0[B0B0B0]/10[-]"), (Text(mine.GetData<GameObject>("Monster_Request")!.GetComponent<UIResources>(), "Monster Name"), Text(mine, "Count")));
+        // A monster asked for is captioned as one; the spell's caption stays hidden.
+        Assert.Equal((StringTable.GetText(12688), "Monster card asked for", true, false), (Text(mine, "my_req_label"), Text(mine, "Monster_text"),
+            mine.GetData<UILabel>("Monster_text")!.GameObject.ActiveSelf, mine.GetData<UILabel>("Spell_text")!.GameObject.ActiveSelf));
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assists WHERE player_id = $b AND data_id = $m", ("$b", ben), ("$m", card)));
 
         // Ana gives her share, two copies: the first shows at once and waits for the second, which
@@ -1051,6 +1057,11 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(confirm.Resources, "Guild_Exchange_request_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
         Assert.Equal(2L, _rig.StoreLong("SELECT data_type FROM guild_assists WHERE player_id = $b AND data_id = $s", ("$b", ben), ("$s", spell._ID)));
+        // Ben's own request shows the spell under its own caption, the monster's hidden.
+        UIResources mine = board.Resources!.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
+        Assert.Equal(("Spell card asked for", "Spell card asked for", true, false), (StringTable.GetText(11092), Text(mine, "Spell_text"),
+            mine.GetData<UILabel>("Spell_text")!.GameObject.ActiveSelf, mine.GetData<UILabel>("Monster_text")!.GameObject.ActiveSelf));
+        Assert.Equal(name, Text(mine.GetData<GameObject>("Skill_Request")!.GetComponent<UIResources>(), "Skill Name"));
 
         // Ana gives one copy from her spells: the server moves it, her board counts it down.
         board = Exchange("spell-ana");

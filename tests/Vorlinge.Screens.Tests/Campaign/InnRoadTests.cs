@@ -793,8 +793,8 @@ public sealed class InnRoadTests : IDisposable
 
     // A won rune shows on the result in its own cell: the slot's rim of its grade and its set's mark
     // on the rectangle background, no enchant level, and in a batch the sold mark's caption of the
-    // rune lists. The inn's server pays powder only, so the won rune is one the player holds, handed
-    // to the result as a claim's reply would.
+    // rune lists. The won rune is one the player holds, handed to the result as a claim's reply
+    // would, so that its enchant level can be set.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -827,6 +827,74 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal("", Text(cell, "enchant_label"));
         if (batch)
             Assert.Equal(StringTable.GetText(11409), Text(item, "sell_complete_label"));
+    }
+
+    // Every mission the server draws promises a rune of a grade drawn by its row's weights, and the
+    // board shows that grade beside the powder. A success pays that rune with the powder, the server
+    // making it whole in the player's runes and listing it in the reply's rewards, so the result shows
+    // its cell and the rune list holds it; a failure pays powder only. In the batch popup a success's
+    // rune entry shows and a failure's does not, and one request pays the successes' runes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_successful_mission_pays_the_rune_its_grade_promised_and_a_failed_one_does_not(bool batch)
+    {
+        UI_Inn board = Board("inn-rune-" + batch);
+        _rig.Client.Pump(() => board._IsDataReceive, "the board's data");
+        HashSet<GRADE_TYPE> offered = [.. TableStore._InnMissionTable!._DataList!.SelectMany(m => new[] { m._rewardRuneGrade1, m._rewardRuneGrade2 })];
+        offered.Remove(GRADE_TYPE.NONE);
+        Assert.NotEmpty(offered);
+        foreach (UserMissionData m in Missions._DataList!)
+        {
+            Assert.Contains(m._RuneGrade, offered);
+            Assert.Equal((long)m._RuneGrade, _rig.StoreLong($"SELECT rune_grade FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {m._ID}"));
+        }
+        // The selected mission's rewards: its rune's grade, then its powder.
+        List<GameObject> slots = Children(Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("sp_joinGroup")), "sp_reward_info");
+        Assert.Equal(2, slots.Count);
+        Assert.Equal(StringManager.GradeType2ColorNameString(Missions._DataList![board._nMissionListIndex]._RuneGrade), Text(Res(slots[0]), "grade_label"));
+
+        long Runes() => _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE player_id = {_rig.Player}");
+        long runesBefore = Runes();
+        (UserMissionData won, _) = Send(board, MissionRows(board), 0);
+        GRADE_TYPE grade = won._RuneGrade;
+        _rig.Store($"UPDATE inn_missions SET result = 1 WHERE player_id = {_rig.Player} AND slot = {won._ID}");
+        UserMissionData? lost = null;
+        if (batch)
+        {
+            (lost, _) = Send(board, MissionRows(board), 1);
+            _rig.Store($"UPDATE inn_missions SET result = 0 WHERE player_id = {_rig.Player} AND slot = {lost._ID}");
+        }
+        Pass(TimeSpan.FromHours(4.1));
+        UI_Inn_Result result;
+        if (batch)
+        {
+            _rig.Tap(board.Resources, "package_reward_btn");
+            var popup = _rig.Top<UI_Inn_Mission_Package_Popup>();
+            bool RuneShown(UserMissionData m) =>
+                popup._rewardValidMissionData.Single(r => r._missionData!._ID == m._ID)._missionItemRes!.GetList<GameObject>("reward_info_list")![0].ActiveSelf;
+            Assert.Equal((true, false), (RuneShown(won), RuneShown(lost!)));
+            _rig.Tap(popup.Resources, "reward_btn");
+            result = _rig.Top<UI_Inn_Result>();
+        }
+        else
+        {
+            _rig.Tap(Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("sp_joinGroup")), "btn_complete");
+            result = _rig.Top<UI_Inn_Result>();
+        }
+        Assert.Equal(runesBefore + 1, Runes());
+        long made = _rig.StoreLong($"SELECT MAX(id) FROM runes WHERE player_id = {_rig.Player}");
+        Assert.Equal((long)grade, _rig.StoreLong($"SELECT grade FROM runes WHERE id = {made}"));
+        UserRuneData paid = Assert.Single(result._UserRewardTable!._UserRuneTable!._DataList!);
+        Assert.Equal((made, grade), (paid._ID, paid._grade));
+        Assert.Equal(grade, PlayerSession._UserTable!._UserRuneTable!.Find(made)?._grade);
+        if (batch)
+            Assert.Single(result._allRewardItemList, i => i._runeData?._ID == made);
+        else
+        {
+            GameObject cell = Res(result.Resources!.GetData<GameObject>("reward_obj_list"))!.GetData<GameObject>("rune")!;
+            _rig.Client.Pump(() => cell.ActiveSelf, "the won rune's cell");
+        }
     }
 
     // A join slot of a mission sent out opens the completion popup: while the mission runs it only

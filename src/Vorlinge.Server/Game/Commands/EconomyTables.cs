@@ -90,6 +90,9 @@ public sealed class EconomyTables
     /// <summary>An inn mission: its grade, the power multiplier of its enemies and its rune powder on success and failure.</summary>
     public sealed record InnMission(long Id, GRADE_TYPE Grade, int PowerMulti, int SuccessPowder, int FailurePowder, int PowderRange)
     {
+        /// <summary>The grades the rune a success pays may take, with their weights; none weighed means no rune.</summary>
+        public IReadOnlyList<(GRADE_TYPE Grade, int Weight)> RuneGrades { get; init; } = [];
+
         public int EnemyCount { get; init; } = 1;
         public int MaxLevelRatio { get; init; }
         public int MinFeatureRatio { get; init; }
@@ -439,6 +442,8 @@ public sealed class EconomyTables
                 Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_powerMulti") ?? 100), (int)(Long(r, "_successRewardPowder") ?? 0),
                 (int)(Long(r, "_failureRewardPowder") ?? 0), (int)(Long(r, "_rewardPowderRange") ?? 0))
             {
+                RuneGrades = [.. new[] { 1, 2 }.Select(n => (Enum<GRADE_TYPE>(r, $"_rewardRuneGrade{n}"), (int)Math.Max(0, Long(r, $"_rewardRuneRatio{n}") ?? 0)))
+                    .Where(g => g.Item1 != GRADE_TYPE.NONE && g.Item2 > 0)],
                 EnemyCount = (int)Math.Clamp(Long(r, "_enemyCount") ?? 1, 1, 3),
                 MaxLevelRatio = (int)(Long(r, "_maxLevelRatio") ?? 0),
                 MinFeatureRatio = (int)(Long(r, "_minFeatureRatio") ?? 0),

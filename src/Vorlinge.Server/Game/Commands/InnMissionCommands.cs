@@ -3,7 +3,8 @@
 // Dispatching up to three owned monsters starts the mission's timer and draws its outcome then,
 // by the success ratio the board shows: the monsters' power against the enemies', the enemies'
 // weak features the monsters' strengths cover and the attributes that beat the enemies'. Once
-// the timer has run out its rune powder is taken once and the slot holds a new mission. An
+// the timer has run out its rune powder, and after a success the rune of the grade drawn with the
+// mission, is taken once and the slot holds a new mission. An
 // offered mission can be exchanged or renewed for crystals. The list starts over each day.
 
 using Vorlinge.Data.Modes;
@@ -36,17 +37,17 @@ public sealed class InnMissionCommands : GameCommandFamily
         table.Add("MissionBatchReward", MissionBatchReward);
     }
 
-    sealed record Slot(int Number, long MissionId, long Power, int State, long EndTime, int Result, long Powder, string Monsters, string Enemies);
+    sealed record Slot(int Number, long MissionId, long Power, int State, long EndTime, int Result, long Powder, string Monsters, string Enemies, GRADE_TYPE RuneGrade);
 
     static Slot? Find(GameCommandContext context, long player, int slot)
     {
         using SqliteCommand command = context.Sql(
-            "SELECT mission_id, battle_power, state, end_time, result, powder, monsters, enemies FROM inn_missions WHERE player_id = $p AND slot = $s",
+            "SELECT mission_id, battle_power, state, end_time, result, powder, monsters, enemies, rune_grade FROM inn_missions WHERE player_id = $p AND slot = $s",
             ("$p", player), ("$s", slot));
         using SqliteDataReader reader = command.ExecuteReader();
         return reader.Read()
             ? new Slot(slot, reader.GetInt64(0), reader.GetInt64(1), (int)reader.GetInt64(2), reader.GetInt64(3), (int)reader.GetInt64(4), reader.GetInt64(5),
-                reader.GetString(6), reader.GetString(7))
+                reader.GetString(6), reader.GetString(7), (GRADE_TYPE)reader.GetInt64(8))
             : null;
     }
 
@@ -92,8 +93,12 @@ public sealed class InnMissionCommands : GameCommandFamily
         ServerRandom random = ServerRandom.For(context.Options);
         EconomyTables.InnMission mission = missions[random.Next(missions.Count)];
         JsonArray enemies = DrawEnemies(EconomyTables.For(context), mission, random);
-        context.Execute("INSERT INTO inn_missions (player_id, slot, mission_id, battle_power, enemies) VALUES ($p, $s, $m, $b, $e)",
-            ("$p", player), ("$s", slot), ("$m", mission.Id), ("$b", EnemyPower(context, mission.Grade, enemies.Count)), ("$e", enemies.ToJsonString()));
+        // The rune a success pays is promised with the mission, so the board shows its grade from the start.
+        int rune = random.Pick([.. mission.RuneGrades.Select(g => g.Weight)]);
+        GRADE_TYPE runeGrade = rune >= 0 ? mission.RuneGrades[rune].Grade : GRADE_TYPE.NONE;
+        context.Execute("INSERT INTO inn_missions (player_id, slot, mission_id, battle_power, enemies, rune_grade) VALUES ($p, $s, $m, $b, $e, $g)",
+            ("$p", player), ("$s", slot), ("$m", mission.Id), ("$b", EnemyPower(context, mission.Grade, enemies.Count)), ("$e", enemies.ToJsonString()),
+            ("$g", (int)runeGrade));
     }
 
     static EconomyTables.InnMission? Row(GameCommandContext context, long id) => EconomyTables.For(context).InnMissions.FirstOrDefault(m => m.Id == id);
@@ -113,8 +118,7 @@ public sealed class InnMissionCommands : GameCommandFamily
                 // A mission past its end is finished and waits for its claim.
                 ["state"] = slot.State == Dispatched && context.NowSeconds >= slot.EndTime ? Finished : slot.State,
                 ["end_time"] = slot.EndTime,
-                // The inn pays rune powder only: no mission promises a rune.
-                ["rune_grade"] = (int)GRADE_TYPE.NONE,
+                ["rune_grade"] = (int)slot.RuneGrade,
                 // A dispatched mission carries the rate its outcome is drawn from, in hundredths of a
                 // percent and capped at sure, reckoned from the powers its records keep: the board
                 // shows the server's odds, not a figure of its own. An offered one leaves it to the board.
@@ -311,13 +315,20 @@ public sealed class InnMissionCommands : GameCommandFamily
         return new JsonObject { ["mission_batched_slot"] = started };
     }
 
-    // An ended mission's powder, once: the slot then holds a new offered mission.
-    static (JsonObject Next, int Result, long Powder) Collect(GameCommandContext context, long player, int slotNumber, JsonArray items)
+    // An ended mission's powder and, after a success, the rune of its grade, once: the slot then
+    // holds a new offered mission. The rune is made whole (its slot drawn among the basic ones, any
+    // basic set) and listed with the reward's runes, which the result and the rune lists show.
+    static (JsonObject Next, int Result, long Powder) Collect(GameCommandContext context, long player, int slotNumber, JsonArray items, JsonArray runes)
     {
         Slot held = RequireSlot(context, player, slotNumber);
         if (held.State != Dispatched || context.NowSeconds < held.EndTime)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission has not ended");
         Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, Powder, (int)held.Powder, items);
+        if (held.Result == Success && held.RuneGrade != GRADE_TYPE.NONE)
+        {
+            int runeSlot = 1 + ServerRandom.For(context.Options).Next(RuneCommands.BasicSlots);
+            runes.Add(RuneCommands.OwnedRune(context, player, RuneFunctionCommands.Make(context, player, held.RuneGrade, runeSlot, 0)));
+        }
         Draw(context, player, held.Number);
         return (Element(context, Find(context, player, held.Number)!), held.Result, held.Powder);
     }
@@ -326,10 +337,11 @@ public sealed class InnMissionCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         var items = new JsonArray();
-        (JsonObject next, int result, _) = Collect(context, player, context.RequiredInt("slot"), items);
+        var runes = new JsonArray();
+        (JsonObject next, int result, _) = Collect(context, player, context.RequiredInt("slot"), items, runes);
         return new JsonObject
         {
-            ["rewards"] = new JsonObject { ["items"] = items },
+            ["rewards"] = new JsonObject { ["items"] = items, ["runes"] = runes },
             ["next"] = next,
             ["result"] = result,
             ["assets"] = Wallet.Assets(context, player, Powder),
@@ -342,17 +354,18 @@ public sealed class InnMissionCommands : GameCommandFamily
         if (context.Body["slots"] is not JsonArray slots || slots.Count == 0 || slots.Count > Slots)
             throw GameCommandException.BadRequest("\"slots\" must name the slots");
         var items = new JsonArray();
+        var runes = new JsonArray();
         var next = new JsonArray();
         var seen = new HashSet<int>();
         foreach (JsonNode? node in slots)
         {
             int slot = node is JsonValue v && v.TryGetValue(out int n) && seen.Add(n) ? n : throw GameCommandException.BadRequest("each slot is named once");
-            next.Add(Collect(context, player, slot, items).Next);
+            next.Add(Collect(context, player, slot, items, runes).Next);
         }
         return new JsonObject
         {
             ["next_missions"] = next,
-            ["rewards"] = new JsonObject { ["items"] = items },
+            ["rewards"] = new JsonObject { ["items"] = items, ["runes"] = runes },
             ["assets"] = Wallet.Assets(context, player, Powder),
         };
     }

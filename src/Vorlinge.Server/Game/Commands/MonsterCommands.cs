@@ -10,6 +10,7 @@ public sealed class MonsterCommands : GameCommandFamily
 {
     const int Mana = (int)CURRENCY_TYPE.MANA;
     const int GrowthProof = PassiveGrowthCommands.GrowthProof;
+    const int Essence = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
 
     public override void Register(GameCommandTable table)
     {
@@ -90,9 +91,15 @@ public sealed class MonsterCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         (long spell, long level, long cards, _) = Upgrade(context, player, "spells", "spell_id", "spell", mana => mana);
+        // A spell has nothing past its top level: reaching it turns the cards left into essence,
+        // which the result page counts up after the upgrade.
+        EconomyTables tables = EconomyTables.For(context);
+        GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(spell, GRADE_TYPE.COMMON);
+        if (tables.ClimbStep(grade, (int)level) == null && MonsterGrowthCommands.ConvertSpareCards(context, player, "spells", "spell_id", spell, grade) > 0)
+            cards = 0;
         JsonObject reply = LoginCommands.UserObject(context, player);
         reply["spell"] = new JsonObject { ["spell_id"] = spell, ["level"] = level, ["card_count"] = cards };
-        reply["assets"] = Wallet.Assets(context, player, Mana, GrowthProof);
+        reply["assets"] = Wallet.Assets(context, player, Mana, GrowthProof, Essence);
         return reply;
     }
 

@@ -121,16 +121,35 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
             ("$c", growth.Cards), ("$p", player), ("$m", monster));
         // The growth's proof is granted at once, like an upgrade's levels.
         Wallet.Add(context, player, PassiveGrowthCommands.GrowthProof, tables.Constant("EXTRAGROW_GROWTH_PROOF_COUNT"));
+        // The last growth leaves the monster nothing to spend cards on: what it still holds turns
+        // into essence at once, and the result page shows the conversion.
+        if (grown + 1 >= growth.Steps)
+            ConvertSpareCards(context, player, "monsters", "monster_id", monster, grade);
         return new JsonObject
         {
             ["monster"] = MonsterCommands.OwnedMonster(context, player, monster),
-            ["assets"] = Wallet.Assets(context, player, growth.PriceCurrency, PassiveGrowthCommands.GrowthProof),
+            ["assets"] = Wallet.Assets(context, player, growth.PriceCurrency, PassiveGrowthCommands.GrowthProof, Essence),
         };
     }
 
     /// <summary>Essence one card of the grade is worth: the grade's constant, else the fixed amount.</summary>
-    static long EssenceOf(EconomyTables tables, GRADE_TYPE grade) =>
+    internal static long EssenceOf(EconomyTables tables, GRADE_TYPE grade) =>
         tables.Constant($"{grade}_CARD_TRANSFORM_COUNT", EssencePerCard.GetValueOrDefault(grade, 1));
+
+    /// <summary>
+    /// Turns every card a fully grown monster or a spell at its top level still holds into eternal
+    /// essence at its grade's worth; gives the essence gained (0 when it holds none).
+    /// </summary>
+    internal static long ConvertSpareCards(GameCommandContext context, long player, string table, string column, long id, GRADE_TYPE grade)
+    {
+        long cards = context.Scalar($"SELECT count FROM {table} WHERE player_id = $p AND {column} = $i", ("$p", player), ("$i", id)) as long? ?? 0;
+        if (cards <= 0)
+            return 0;
+        long essence = cards * EssenceOf(EconomyTables.For(context), grade);
+        context.Execute($"UPDATE {table} SET count = 0 WHERE player_id = $p AND {column} = $i", ("$p", player), ("$i", id));
+        Wallet.Add(context, player, Essence, essence);
+        return essence;
+    }
 
     // The cards of monsters at their top level with all their growth done, and of spells at their
     // top level, serve nothing more. With "monster_id" and "count" only that many of that monster's

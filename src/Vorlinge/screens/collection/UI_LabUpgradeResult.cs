@@ -511,11 +511,13 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
     }
 
     // With essence gained the spell upgrade page below goes too: its cards were spent into essence.
+    // It is that page that goes, not whatever is on top: uncovering it may open the player's
+    // level-up page over it, which must stay for the player to see.
     protected override void Closed()
     {
         base.Closed();
         if (_EternalEssence > 0)
-            UiManager.GetCurrentPage()?.Detach();
+            UiManager.FindPage<UI_LabUpgradeSpell>()?.Detach();
     }
 
 

@@ -77,9 +77,13 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         Label(ui, "guildRequest_text_label", Str(11085, "Card exchange"));
         Label(ui, "Text_Label", Str(11086, "Guild coins earned by giving today"));
         Label(ui, "descript_label", Str(11087, "Ask your guild for copies of a card once in a while; give your spare copies to other members for guild coins."));
+        // The own request's area is headed alike whether a request may be made or one stands.
+        Label(Res(Obj(ui, "Ready_to_Request_Box")), "my_req_label_2", Str(12688, "My request"));
+        Label(Res(Obj(ui, "MyRequestBox")), "my_req_label", Str(12688, "My request"));
         Label(Res(Obj(ui, "Ready_to_Request_Box")), "Label", Str(11088, "You may ask the guild for cards."));
         Label(Res(Obj(ui, "Ready_to_Request_Box")), "Ready_label", Str(11089, "Ask for cards"));
-        Label(Res(Obj(ui, "MyRequestBox")), "Monster_text", Str(11090, "Your request"));
+        Label(Res(Obj(ui, "MyRequestBox")), "Monster_text", Str(11090, "Monster card asked for"));
+        Label(Res(Obj(ui, "MyRequestBox")), "Spell_text", Str(11092, "Spell card asked for"));
         Label(Res(Obj(ui, "MyRequestBox")), "Next Request_label", Str(11091, "Next request in"));
         Label(Res(Obj(ui, "MyRequestBox")), "Ready_label", Str(11935, "Your request is done. Wait for the next one."));
         UIIcon.SetGuildMarkIcon(Obj(ui, "GuildMarkIcon"), guild?._guild_id ?? 0, guild?._guild_mark ?? 0, guild?._guild_color ?? 0, guild?._guild_level ?? 0);
@@ -177,6 +181,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         {
             foreach (string group in RequestGroups)
                 Show(box, group, false);
+            ShowCaption(box, GUILD_ASSIST_TYPE.NONE);
             return;
         }
         UserGuildAssistData r = mine[0];
@@ -222,6 +227,14 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         for (int i = 0; i < RequestGroups.Length; i++)
             Show(box, RequestGroups[i], i == GroupOf(r._assist_type));
         Show(box, "EternalEssence_icon", false);
+        ShowCaption(box, r._assist_type);
+    }
+
+    // A card request is captioned by its kind above the card; an essence request says what it is in its own group.
+    static void ShowCaption(UIResources? box, GUILD_ASSIST_TYPE type)
+    {
+        Show(box, "Monster_text", type == GUILD_ASSIST_TYPE.MONSTER);
+        Show(box, "Spell_text", type == GUILD_ASSIST_TYPE.SPELL);
     }
 
     void MemberRequest(UIResources ui)
