@@ -148,6 +148,10 @@ public sealed class SocialServerTests : IDisposable
         Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildAttendanceList));
         Assert.Equal([ben], Guild._attendanceTable!._DataList!.Select(a => a._account_id));
         long mana = Mana(ben);
+        // Not on the day of joining: the reward is for the check-ins of a day the member belonged.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Guild.Request_GuildAttendanceReward));
+        Assert.Equal(mana, Mana(ben));
+        _rig.Execute($"UPDATE guild_members SET joined_at = joined_at - 86400 WHERE player_id = {ben}");
         Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildAttendanceReward));
         Assert.Equal(mana + GuildActivityCommands.AttendanceAmount, Mana(ben));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Guild.Request_GuildAttendanceReward));

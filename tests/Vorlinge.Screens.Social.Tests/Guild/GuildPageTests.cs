@@ -415,6 +415,9 @@ public sealed class GuildPageTests : IDisposable
         CheckIn();
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         Assert.Equal(mana, Mana(ana));
+        // Asked for all the same, the server pays no reward for the day of joining either.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(GameRequests.Current.Guild.Request_GuildAttendanceReward));
+        Assert.Equal(mana, Mana(ana));
 
         // The next day the check-in opens the reward of yesterday's one check-in: the lowest tier.
         _rig.Now = Morning.AddDays(1);

@@ -61,6 +61,45 @@ public sealed class GuildRankListPageTests : IDisposable
         Assert.Equal("Frost Keep", Assert.Single(page._guild_infos).Value._UserGuildData!._guild_name);
     }
 
+    // Back from a guild joined on a guild's information page, the list is sorted and drawn again from
+    // its top, where the joined guild's new standing is to be read, whatever place it was scrolled to.
+    [Fact]
+    public void Back_from_joining_a_guild_the_list_is_drawn_again_from_its_top()
+    {
+        _rig.Lobby("guild-rank-joiner");
+        long me = _rig.Player;
+        for (int i = 0; i < 14; i++)
+        {
+            long founder = _rig.StoreLong("INSERT INTO players (device_id, name, trophy, created_at) VALUES ($d, $n, $t, 0) RETURNING id",
+                ("$d", "guild-rank-founder-" + i), ("$n", "Founder" + i), ("$t", 2000 - i * 50));
+            _rig.Store("INSERT INTO guilds (id, name, created_at) VALUES ($g, $n, 1)", ("$g", 100 + i), ("$n", "Guild " + i));
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, 1, 1)", ("$p", founder), ("$g", 100 + i));
+        }
+        UI_LobbyMap lobby = _rig.Lobby("guild-rank-joiner");
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_guildranking");
+        UI_GuildRankList page = _rig.Top<UI_GuildRankList>();
+        Assert.Equal(14, page._GuildRankingList.Count);
+        UIScrollView view = page._WrapContentX!.GameObject.GetComponentInParent<UIScrollView>()!;
+        UIPanel panel = view.GameObject.GetComponent<UIPanel>()!;
+        System.Numerics.Vector2 top = panel.ClipOffset;
+        view.SetDragAmount(0f, 1f);
+        _rig.Frames(5);
+        Assert.NotEqual(top, panel.ClipOffset);
+
+        // The last guild is joined as its information page joins it, and the page covered meanwhile comes back on top.
+        GuildRankingData last = page._GuildRankingList[^1];
+        Assert.True(ServerCalls.Await(_rig.Client, done => GameRequests.Current.Guild.Request_GuildJoin(
+            new UserGuildBaseData { _guild_id = last._guild_id, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, (ok, g) => done(ok, g))));
+        page.OnPageActive(false);
+        page.MyGuildInfoUpdated();
+        page.OnPageActive(true);
+        _rig.Frames(5);
+        Assert.False(page._my_guild_info_updated);
+        Assert.Equal(top, panel.ClipOffset);
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("my_guildrank")!.ActiveSelf);
+    }
+
     [Fact]
     public void The_previous_season_is_asked_of_the_server_once_and_then_opened_from_what_arrived()
     {

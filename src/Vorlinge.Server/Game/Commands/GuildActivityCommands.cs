@@ -100,6 +100,9 @@ public sealed class GuildActivityCommands : GameCommandFamily
         long day = Day(context);
         if (context.Scalar("SELECT 1 FROM guild_attendance WHERE player_id = $p AND day = $d", ("$p", context.PlayerId), ("$d", day)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not attended today");
+        // The reward is for yesterday's check-ins of the guild: a member who joined today had no part in them.
+        if ((long)context.Scalar("SELECT joined_at FROM guild_members WHERE player_id = $p", ("$p", context.PlayerId))! / 86400 >= day)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "joined the guild today");
         Claim(context, "guild_attendance", day);
         long yesterday = (long)context.Scalar("SELECT COUNT(*) FROM guild_attendance WHERE guild_id = $g AND day = $d", ("$g", guild), ("$d", day - 1))!;
         IReadOnlyList<EconomyTables.AttendanceTier> tiers = EconomyTables.For(context).AttendanceTiers;
