@@ -456,10 +456,12 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.Equal(UI_SeasonRewardInfo_N.TAB_TYPE.RANK_REWARD, info._cur_tab_type);
         Assert.Equal([true, false, false], info._containers.Select(c => c.GameObject.ActiveSelf));
 
-        // A single place shows one number, a band its first and last; a band paying one reward hides the second cell.
+        // A single place shows one number, a band its first and last; each band pays crystals and honour coins.
         List<UIResources> bands = GridRowsOf(info._containers[0], "grid");
         Assert.Equal(["1", "2~10", "11~100", "101~1,000"], bands.Select(r => Text(r, "ranking_label")));
-        Assert.Equal(("reward_icon,reward_label", "1,000"), (Shown2(bands[0], "reward_icon", "reward_label", "reward2_icon", "reward2_label"), Text(bands[0], "reward_label")));
+        Assert.Equal(("reward_icon,reward_label,reward2_icon,reward2_label", "1,000", "300", "currency_HONOR_COIN"),
+            (Shown2(bands[0], "reward_icon", "reward_label", "reward2_icon", "reward2_label"), Text(bands[0], "reward_label"),
+                Text(bands[0], "reward2_label"), bands[0].GetData<UISprite>("reward2_icon")!.SpriteName));
 
         List<UIResources> levels = GridRowsOf(info._containers[1], "grid");
         Assert.Equal("4,000", Text(levels[0], "trophy_label"));
@@ -475,6 +477,30 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.All(info._containers, c => Assert.False(c.GameObject.ActiveSelf));
         Assert.All(info._tabs, t => Assert.True(Shown(t, "Off")));
         Assert.Equal(guide, Text(info.Layout, "info_label"));
+    }
+
+    // The first cell of a band shows only when it pays at least one; the second is always drawn, even at 0.
+    [Fact]
+    public void A_ranking_band_hides_an_unpaid_first_reward_and_always_draws_its_second()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        GameManager.Keep(new ArenaSeasonRankingRewardTable
+        {
+            _DataList =
+            [
+                new ArenaSeasonRankingRewardData { _ID = 1, _requiredRankMin = 1, _requiredRankMax = 1, _rankRewardCount1 = 0,
+                    _rankRewardValue2 = (int)CURRENCY_TYPE.CRYSTAL, _rankRewardCount2 = 5 },
+                new ArenaSeasonRankingRewardData { _ID = 2, _requiredRankMin = 1000, _requiredRankMax = 2500, _rankRewardValue1 = (int)CURRENCY_TYPE.MANA,
+                    _rankRewardCount1 = 1200, _rankRewardCount2 = 0 },
+            ],
+        });
+        _rig.Tap(menu.Layout, "reward_btn");
+        List<UIResources> bands = GridRowsOf(_rig.Top<UI_SeasonRewardInfo_N>()._containers[0], "grid");
+        const string all = "reward_icon,reward_label,reward2_icon,reward2_label";
+        Assert.Equal([("1", "reward2_icon,reward2_label", "5"), ("1,000~2,500", all, "0")],
+            bands.Select(b => (Text(b, "ranking_label"), Shown2(b, all.Split(',')), Text(b, "reward2_label"))));
+        Assert.Equal(("1,200", "currency_MANA", "currency_CRYSTAL"), (Text(bands[1], "reward_label"),
+            bands[1].GetData<UISprite>("reward_icon")!.SpriteName, bands[0].GetData<UISprite>("reward2_icon")!.SpriteName));
     }
 
     // Each row draws its own reward's icon: a box that pays crystals shows the crystal, not mana.

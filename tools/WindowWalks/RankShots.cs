@@ -254,6 +254,28 @@ public sealed class RankShots : StepWalk<RankShots>
             EngineLog.Info("rank check: season reward tables shot");
             ClickOn(tables.Layout?.GetData<GameObject>("Season_reward_popup_close_btn"));
         }),
+        // The tabbed form the shipped tables choose opens on the ranking bands, each with both its rewards.
+        LobbyShown("the lobby for the ranking bands"),
+        Do("the ranking bands opened", () => LobbyPages.Open("UI_SeasonRewardInfo_N", false)),
+        ShownPage<Vorlinge.Screens.Arena.Menus.UI_SeasonRewardInfo_N>("the season's ranking bands"),
+        Do("the ranking bands shot", () =>
+        {
+            var bands = On<Vorlinge.Screens.Arena.Menus.UI_SeasonRewardInfo_N>();
+            var bandEntries = WindowCheckShot.Entries(bands.Layout, "info_label", "Season_reward_popup_close_btn");
+            UIResources? first = bands._containers.Count > 0 ? bands._containers[0] : null;
+            Transform? grid = first?.GetData<GameObject>("grid")?.Transform;
+            int row = 0;
+            for (int k = 0; k < (grid?.ChildCount ?? 0); k++)
+                if (grid!.GetChild(k).GameObject is { ActiveSelf: true } cell && cell.GetComponent<UIResources>() is { } parts)
+                {
+                    foreach (string name in new[] { "ranking_label", "reward_label", "reward2_label", "reward_icon", "reward2_icon" })
+                        Add(bandEntries, $"{name}#{row}", parts.GetData<UILabel>(name) ?? parts.GetData<UIWidget>(name) ?? parts.GetData<GameObject>(name)?.GetComponent<UIWidget>());
+                    row++;
+                }
+            CheckRun<RankShots>.Take("season-reward-bands", bandEntries);
+            EngineLog.Info($"rank check: season ranking bands shot with {row} rows");
+            ClickOn(bands.Layout?.GetData<GameObject>("Season_reward_popup_close_btn"));
+        }),
         // The closed season is now last season: the ranking's preview leads to its full list.
         LobbyShown("the lobby for the ranking again"),
         Do("the menu's ranking again", () => ClickMenuEntry(On<UI_LobbyMap>(), "menu_ranking")),

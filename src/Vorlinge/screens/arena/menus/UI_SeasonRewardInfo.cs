@@ -68,12 +68,9 @@ public static class SeasonRewardLists
             Icon(row?.GetData<UISprite>("reward_icon"), (CURRENCY_TYPE)data._rankRewardValue1);
             Text(row, "reward_label", N0(data._rankRewardCount1));
         }
-        // A band that pays one reward leaves its second cell empty rather than showing a blank icon with 0.
-        bool second = data._rankRewardCount2 >= 1;
-        Show(row, "reward2_icon", second);
-        Show(row, "reward2_label", second);
-        if (!second)
-            return;
+        // The second cell is always drawn, whatever the first one shows.
+        Show(row, "reward2_icon", true);
+        Show(row, "reward2_label", true);
         Icon(row?.GetData<UISprite>("reward2_icon"), (CURRENCY_TYPE)data._rankRewardValue2);
         Text(row, "reward2_label", N0(data._rankRewardCount2));
     }
