@@ -187,7 +187,7 @@ public sealed class AttendanceTests : IDisposable
         {
             List<UserEventSubData> days = calendar._event_subs!._DataList!;
             UserEventSubData model = days[^1];
-            for (int day = days.Count + 1; day <= 21; day++)
+            for (int day = days.Count + 1; day <= 40; day++)
             {
                 var added = new UserEventSubData();
                 added.CopyFrom(model);
@@ -207,6 +207,18 @@ public sealed class AttendanceTests : IDisposable
         Assert.True(view.Transform.LocalPosition.X > spring.Target.X, "the list is already at its day");
         _on.Lobby.UI.Run(2f);
         Assert.True(view.Transform.LocalPosition.X < start.X - 1000, "the list did not scroll on to the sixteenth day");
+
+        // The sixteenth day taken: the claim's reply redraws the calendar where it stands and it
+        // glides on from there to the next day, never back to its first day first.
+        System.Numerics.Vector3 atDay = view.Transform.LocalPosition;
+        calendar._event_subs!._DataList![15]._state = UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE;
+        calendar._event_subs._DataList[16]._state = UserEventSubData.eSTATE_TYPE.COMPLETE;
+        page.OnReceive_EventReward(true, null);
+        Assert.Equal(atDay.X, view.Transform.LocalPosition.X, 1);
+        Assert.True(spring.Enabled && spring.Target.X < atDay.X, "the list does not glide on to the next day");
+        float next = spring.Target.X;
+        _on.Lobby.UI.Run(2f);
+        Assert.Equal(next, view.Transform.LocalPosition.X, 0);
     }
 
     // The board's daily bonus button opens the login calendar on the day the lobby's check counted;

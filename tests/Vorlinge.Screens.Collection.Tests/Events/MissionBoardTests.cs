@@ -241,6 +241,17 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Equal((0, 0m), (model._AnimationIndex, model._Animation._CurrentTime));
     }
 
+    // The special-summon board's count is written by its count text alone, without the grouping
+    // the other boards' counts carry.
+    [Fact]
+    public void The_special_summon_boards_count_is_written_by_its_count_text_alone()
+    {
+        UI_Event page = OpenOn(EventCommands.SpecialSummonEventId);
+        foreach (UserEventSubData goal in page._currentEventData!._event_subs!._DataList!) goal._value = 1234;
+        page.OnFlush();
+        Assert.Equal("Special summons 1234", page.GetSubUIResources("")!.GetData<UILabel>("info_label")!.Text);
+    }
+
     // The special-summon board's one-frame-later spring refills its list where it stands and glides
     // from there to the first goal still to reach: a list the player moved away is not put back at
     // its top first.

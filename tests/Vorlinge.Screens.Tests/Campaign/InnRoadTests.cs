@@ -65,6 +65,15 @@ public sealed class InnRoadTests : IDisposable
 
     static string Text(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
 
+    /// <summary>The board's first mission selected and its start button tapped: the picker over the board.</summary>
+    UI_Inn_MonsterList FirstMissionsPicker(string device)
+    {
+        UI_Inn board = Board(device);
+        _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
+        _rig.Tap(board.Resources, "btn_start");
+        return _rig.Top<UI_Inn_MonsterList>();
+    }
+
     /// <summary>Sends the mission of the listed row with the picker's two strongest free monsters, back to the board.</summary>
     (UserMissionData, long[]) Send(UI_Inn board, List<GameObject> items, int index)
     {
@@ -337,10 +346,7 @@ public sealed class InnRoadTests : IDisposable
     [Fact]
     public void The_pickers_cards_name_the_features_each_monster_is_strong_in()
     {
-        UI_Inn board = Board("inn-strong");
-        _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
-        _rig.Tap(board.Resources, "btn_start");
-        UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
+        UI_Inn_MonsterList picker = FirstMissionsPicker("inn-strong");
         List<GameObject> cells = Cards(picker);
         List<UserMonsterData> listed = picker._UserMonsterTable._DataList!;
         Assert.Equal(listed.Count, cells.Count);
@@ -350,6 +356,34 @@ public sealed class InnRoadTests : IDisposable
             Assert.Equal(StrongNames(listed[i]._ID), Children(Res(cells[i]), "grid_strong").Select(c => Text(Res(c), "buff_icon")));
         }
         Assert.Contains(cells, c => Children(Res(c), "grid_strong").Count == 2);
+    }
+
+    // Every drawing of the picker spans its frame across the screen short of a margin, on a wide
+    // window too, and takes down a tutorial guide left on it while the inn's tutorial is not the one playing.
+    [Fact]
+    public void The_pickers_frame_follows_the_screens_width_and_a_stray_tutorial_guide_goes_with_its_next_drawing()
+    {
+        UI_Inn_MonsterList picker = FirstMissionsPicker("inn-frame");
+        UISprite frame = picker.Resources!.GetData<UISprite>("sp_background")!;
+        Assert.Equal(GameManager._VirtualSize.X - UI_Inn_MonsterList.BackgroundMargin, frame.Width);
+        var guide = new GameObject(UserTutorialTable._TutorialSpeechObj);
+        guide.Transform.SetParent(picker.Resources.Transform, false);
+        picker.Resources.AddTutorialObject(UserTutorialTable._TutorialSpeechObj, guide);
+        Assert.True(guide.ActiveSelf);
+        (int w, int h) = (Screen.Width, Screen.Height);
+        try
+        {
+            // 1920 by 800 is 1728 virtual units wide at the virtual height of 720.
+            Screen.SetSize(1920, 800);
+            GameManager.UpdateScreenSize();
+            _rig.Tap(Res(Cards(picker)[0]), "btn_join");
+            Assert.Equal((1728f - UI_Inn_MonsterList.BackgroundMargin, false), (frame.Width, guide.ActiveSelf));
+        }
+        finally
+        {
+            Screen.SetSize(w, h);
+            GameManager.UpdateScreenSize();
+        }
     }
 
     // The picker's sort is a list of its two orders that a tap on it opens: picking one sorts the

@@ -12,6 +12,9 @@ public class UI_Inn_MonsterList : CampaignPage
     public const string LayoutPath = "UI/UIInn/Inn_MonsterList";
     public const int MaxChosen = 3;
 
+    /// <summary>How much narrower than the screen the picker's frame is.</summary>
+    public const int BackgroundMargin = 100;
+
     public UserMissionData? _UserInnMissionData;
     public List<UserMonsterData> _CurrMonsterList = [];
     public UserMonsterTable _UserMonsterTable = new();
@@ -125,6 +128,12 @@ public class UI_Inn_MonsterList : CampaignPage
     {
         if (Resources is not { } res || _UserInnMissionData is not { } mission)
             return;
+        // A guide left up by a tutorial that is no longer the inn's goes with the next drawing.
+        if (InnTutorial() == null)
+            OnTutorialHide(res);
+        // The frame spans the screen, short of a margin, whatever the window's shape.
+        if (res.GetData<UISprite>("sp_background") is { } frame && GameManager._VirtualSize.X > BackgroundMargin)
+            frame.Width = GameManager._VirtualSize.X - BackgroundMargin;
         List<UserInnWeakData> weak = (TableStore._UserInnWeakTable ?? new UserInnWeakTable()).GetList(mission, _CurrMonsterList);
         List<GameObject> rows = res.GetList<GameObject>("weakPoint") ?? [];
         for (int i = 0; i < rows.Count; i++)
@@ -292,9 +301,13 @@ public class UI_Inn_MonsterList : CampaignPage
     static UserTutorialData? InnTutorial() =>
         PlayerSession._UserTable?._UserTutorialTable?._CurrentTutorial is { } current && current._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_INN ? current : null;
 
-    static void TutorialStep()
+    // The inn tutorial's weak-point step is done: its guide goes as the tutorial moves on.
+    void TutorialStep()
     {
-        InnTutorial()?.NextAction();
+        if (InnTutorial() is not { } current)
+            return;
+        current.NextAction();
+        OnTutorialHide(Resources);
     }
 
     void OnClick_Attribute(ATTRIBUTE_TYPE attribute) => Toggle(_SelectAttributeFilterList, attribute, Comparer<ATTRIBUTE_TYPE>.Default);

@@ -100,11 +100,12 @@ public sealed partial class UI_Event
         list.itemSize = new Vector2(AttendanceCellWidth, AttendanceCellHeight);
         list.btnKey = "event_attendance_";
         bool first = v._isFirstCurrentRePosition;
+        // Refilled where it stands: after a claim the calendar glides on from there to the next day.
         list.OnFlush(this, (cell, i) =>
         {
             if (oneLine) OnFlush_Attendance_Item(list, cell, subs, i);
             else OnFlush_100Days_Item(list, cell, subs, i);
-        }, subs.Count, first, 3, oneLine);
+        }, subs.Count, false, 3, oneLine);
         if (first) ScrollToDay(list, GetCurrentIndex(ued), AttendanceScrollAddition(oneLine));
         v._isFirstCurrentRePosition = false;
     }

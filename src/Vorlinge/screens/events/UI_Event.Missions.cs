@@ -419,7 +419,8 @@ public sealed partial class UI_Event
         if (!BoardStart(page, ued)) return;
         KindTitles(page, SpecialSummonNameId, "title1_label", "title2_label", "title3_label");
         EndlessGoals(page, ued, OnFlush_Special_Summon_Event_Item);
-        Text(page, "info_label", Str(500130, "Special summons") + " " + Fmt(11833, "{0}", ued._value));
+        // Unlike the other boards' counts, this one is written by its count text alone, ungrouped.
+        Text(page, "info_label", Str(500130, "Special summons") + " " + string.Format(System.Globalization.CultureInfo.InvariantCulture, Str(11833, "{0}"), ued._value));
         // The summoned monster's model plays its first animation over and over while the tab lives;
         // each drawing of the tab starts it again from its first frame.
         if (page.GetData<GameObject>("summon_model")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>() is { } model)
