@@ -18,7 +18,7 @@ List<string> errors = TableConverter.ConvertAll(root, file =>
     if (!quiet)
         Console.WriteLine("converted " + Path.GetRelativePath(output, file));
 }, skipped: line => { if (!quiet) Console.WriteLine("skipped " + line); }, outputRoot: output);
-int sounds = Vorlinge.ContentBuilder.SoundSynth.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
+int sounds = Vorlinge.ContentBuilder.SoundSynth.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); }, root);
 // Every text the code, the layouts and the tables name must be in the content.
 errors.AddRange(Vorlinge.ContentBuilder.StringKeyCheck.Check(root, Path.Combine(root, "..", "src")));
 // Every other language's table holds each English text, with its places and markup kept.

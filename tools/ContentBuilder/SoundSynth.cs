@@ -1,21 +1,28 @@
 // Writes the game's sounds: short effects and looping music made from sine voices, noise and
-// envelopes, as 16-bit mono PCM WAVE files under <out>/Sound. Deterministic: the same build writes
+// envelopes, as 16-bit mono PCM WAVE files under <out>/Sound, and the battle's sounds the content
+// and the code name by path, each where its path resolves (SoundSynth.Battle.cs). Deterministic: the same build writes
 // the same bytes, and an unchanged file is not rewritten.
 using System.Buffers.Binary;
 
 namespace Vorlinge.ContentBuilder;
 
-public static class SoundSynth
+public static partial class SoundSynth
 {
     public const int SampleRate = 22050;
 
-    /// <summary>Writes every sound; returns the files written (unchanged ones are not counted).</summary>
-    public static int WriteAll(string outputRoot, Action<string>? written = null)
+    /// <summary>
+    /// Writes every sound: the catalogue's, and with the content folder given, every battle sound it
+    /// and the code beside it name by path. Returns the files written (unchanged ones are not counted).
+    /// </summary>
+    public static int WriteAll(string outputRoot, Action<string>? written = null, string? contentRoot = null)
     {
+        IEnumerable<(string File, float[] Samples)> sounds = All().Select(s => (Path.Combine("Sound", s.Path), s.Samples));
+        if (contentRoot != null)
+            sounds = sounds.Concat(BattleSounds(contentRoot));
         int count = 0;
-        foreach (var (path, samples) in All())
+        foreach (var (path, samples) in sounds)
         {
-            string file = Path.Combine(outputRoot, "Sound", path);
+            string file = Path.Combine(outputRoot, path);
             byte[] bytes = Wav(samples);
             if (File.Exists(file) && File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes))
                 continue;
@@ -331,7 +338,10 @@ public static class SoundSynth
     }
 
     /// <summary>A low falling tone roughened by noise, for a menacing battle cue.</summary>
-    private static float[] Growl(float seconds, uint seed)
+    private static float[] Growl(float seconds, uint seed) => Growl(seconds, seed, 165f, 75f);
+
+    /// <summary>A low tone gliding from one pitch to another, roughened by noise and dying away: a beast's voice.</summary>
+    private static float[] Growl(float seconds, uint seed, float from, float to)
     {
         var s = new float[(int)(seconds * SampleRate)];
         uint state = seed;
@@ -340,7 +350,7 @@ public static class SoundSynth
         for (int i = 0; i < s.Length; i++)
         {
             float t = (float)i / s.Length;
-            phase += 2 * Math.PI * (165f - 90f * t) / SampleRate;
+            phase += 2 * Math.PI * (from + (to - from) * t) / SampleRate;
             low += (Noise(ref state) - low) * 0.08f;
             float rough = 1f + 0.5f * MathF.Sin(2 * MathF.PI * 28f * i / SampleRate);
             s[i] = (0.45f * (float)Math.Sin(phase) * rough + 0.6f * low) * MathF.Exp(-1.5f * t) * Envelope(i, s.Length, 0.01f);
@@ -348,18 +358,20 @@ public static class SoundSynth
         return s;
     }
 
-    private static float[] Join(float[] a, float[] b) => [.. a, .. b];
-
-    /// <summary>A click: a pitch glide with a fast attack and an exponential tail.</summary>
-    private static float[] Blip(float from, float to, float seconds)
+    /// <summary>
+    /// A click: a pitch glide with a fast attack and an exponential tail. Buzzing, it glides by a
+    /// constant ratio with odd harmonics over a sharper attack: a zap.
+    /// </summary>
+    private static float[] Blip(float from, float to, float seconds, bool buzz = false)
     {
         var s = new float[(int)(seconds * SampleRate)];
         double phase = 0;
         for (int i = 0; i < s.Length; i++)
         {
             float t = (float)i / s.Length;
-            phase += 2 * Math.PI * (from + (to - from) * t) / SampleRate;
-            s[i] = 0.5f * (float)Math.Sin(phase) * Envelope(i, s.Length, 0.004f) * MathF.Exp(-4f * t);
+            phase += 2 * Math.PI * (buzz ? from * MathF.Pow(to / from, t) : from + (to - from) * t) / SampleRate;
+            float v = buzz ? (float)(Math.Sin(phase) + 0.4 * Math.Sin(3 * phase) + 0.2 * Math.Sin(5 * phase)) : (float)Math.Sin(phase);
+            s[i] = 0.5f * v * Envelope(i, s.Length, buzz ? 0.002f : 0.004f) * MathF.Exp(-4f * t);
         }
         return s;
     }

@@ -243,6 +243,31 @@ public sealed class BattleWorldPresentationTests
         }
     }
 
+    // A shipped battle is not silent: its units' swings and hits, named by path in their files and
+    // the hit sound table, find their made clips, and no path is told as having no file.
+    [Fact]
+    public void A_drawn_shipped_battle_plays_its_units_sounds_by_path_and_none_is_missing()
+    {
+        var device = new RecordingAudioDevice();
+        Audio.Device = device;
+        try
+        {
+            using var log = new Vorlinge.Tests.Engine.LogCapture();
+            using var run = new DrawnBattleRun();
+            BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json")));
+            run.Launch(record);
+            run.StepUntilEnded(record.Frames + 200);
+            List<string> played = [.. device.Log.Where(l => l.StartsWith("play ", StringComparison.Ordinal)).Distinct()];
+            Assert.Contains(played, l => l.EndsWith("_swing", StringComparison.Ordinal));
+            Assert.Contains(played, l => l.StartsWith("play hit_", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Entries, e => e.Message.Contains("no playable file", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Audio.Reset();
+        }
+    }
+
     [Fact]
     public void LaidOverThePagesPresentationItShakesTheCameraAndLeavesTheOtherCallsToTheViewsBelow()
     {

@@ -1,7 +1,8 @@
 // Effect playback: one pooled object per sound name (emoticon voices may overlap and get one
 // object per voice), shown while it sounds and hidden by its stop timer half a second after
 // the clip's end; a replay restarts the same object and extends its timer. A named effect that
-// cannot sound (not in the list, or its clip missing) is logged once per name.
+// cannot sound (not in the list, or its clip missing) is logged once per name, and so is a content
+// path that resolves to no file.
 
 namespace Vorlinge.App.Sound;
 
@@ -41,11 +42,28 @@ public partial class SoundManager
     public static void PlaySound(string path, float volume, Vector3 pos, GAME_SOUND_TYPE soundType)
     {
         SoundManager? sm = _instance;
-        GameSound? gs = sm?.FindByPath(path, soundType);
-        if (gs == null)
+        if (sm == null)
             return;
+        GameSound? gs = sm.FindByPath(path, soundType);
+        if (gs == null)
+        {
+            sm.ReportMissingFile(path);
+            return;
+        }
         SetAudioMixerEffect(gs.GetAudioSource, !path.Contains(PlainHitPath, StringComparison.Ordinal));
-        sm!.PlayPooled(gs, volume, pos, soundType);
+        sm.PlayPooled(gs, volume, pos, soundType);
+    }
+
+    /// <summary>
+    /// A path whose file is missing (or does not read as a sound) is told once per path while the
+    /// manager lives: a battle plays the same unit sound hundreds of times. A sound left empty in a
+    /// unit file is no sound at all and is not told.
+    /// </summary>
+    private void ReportMissingFile(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || !_silentPaths.Add(path))
+            return;
+        UserDebug.LogWarning($"The sound \"{path}\" has no playable file ({SoundFile(path)}); it stays silent.");
     }
 
     /// <summary>Loads the clip of a path into the pool without playing it, so a battle does not load while it runs.</summary>

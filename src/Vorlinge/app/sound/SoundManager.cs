@@ -23,6 +23,9 @@ public partial class SoundManager : SingletonEx<SoundManager>
     /// <summary>The effect names already told as silent, each told once.</summary>
     private readonly HashSet<string> _silentEffects = new(StringComparer.Ordinal);
 
+    /// <summary>The content sound paths already told as having no file, each told once.</summary>
+    private readonly HashSet<string> _silentPaths = new(StringComparer.Ordinal);
+
     /// <summary>The mixer's output groups; a source routed to no group goes straight to the output.</summary>
     public static readonly string[] MixerGroups = [BGMGroup, EffectGroup];
 
@@ -53,11 +56,17 @@ public partial class SoundManager : SingletonEx<SoundManager>
             return null;
         if (_clips.TryGetValue(path, out AudioClip? kept))
             return kept;
-        byte[]? bytes = ResourceManager.LoadAsset(path, this, typeof(byte[])) as byte[];
+        byte[]? bytes = ResourceManager.LoadAsset(SoundFile(path), this, typeof(byte[])) as byte[];
         AudioClip? clip = bytes == null ? null : AudioClip.FromWav(ClipName(path), bytes, path.StartsWith(GameSoundListFile.MusicFolder, StringComparison.Ordinal));
         _clips[path] = clip;
         return clip;
     }
+
+    /// <summary>
+    /// The file a content sound path names. Sounds are WAVE files, and the unit files, the hit sound
+    /// table and the battle's own cues name them without the extension, so such a path is its .wav.
+    /// </summary>
+    public static string SoundFile(string path) => Path.HasExtension(path) ? path : path + ".wav";
 
     private static string ClipName(string path) => Path.GetFileNameWithoutExtension(path);
 

@@ -4,7 +4,7 @@ using Vorlinge.App.Sound;
 
 namespace Vorlinge.Tests.App.Sound;
 
-public sealed class SoundManagerTests : IDisposable
+public sealed partial class SoundManagerTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly HeadlessHost _host = new();
