@@ -46,18 +46,32 @@ public sealed class GrandStoneQuotaServerTests : IDisposable
         long[] drafted = ChallengeModeServerTests.Draft(_rig);
         // The content's epic stones 7001 to 7003 belong to monsters 1001 to 1003, monster 1008 holds rare 7008, epic 7018 and legend 7028.
         long epic = 7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i));
-        bool legendOffered = drafted.Contains(1008);
+        // The seed's draft holds monster 1008.
+        Assert.Contains(1008, drafted);
 
-        // No stone: the epic grade is offered and short.
+        // No stone: the epic grade and the legend grade are offered and short.
         Refused(player);
         Attach(epic);
-        if (legendOffered)
-        {
-            // Monster 1008 with no stone offers its legend grade, which is still short.
-            Refused(player);
-            // Its rare stone, first of its list, ends the count of that monster there: the legend is no longer asked for.
-            Attach(7008);
-        }
+        // Monster 1008 with no stone still offers its legend grade, which is short.
+        Refused(player);
+        // Its legend stone meets that quota.
+        Attach(7028);
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandInfo));
+        Assert.Equal(1, Deck._monster_stone_attach_complete);
+    }
+
+    // A monster's count stops at its attached stone: with the rare stone that heads monster 1008's
+    // list, its legend grade is not offered and so not asked for.
+    [Fact]
+    public void A_stone_first_in_its_monsters_list_leaves_the_later_grades_unasked()
+    {
+        _rig.As("device-quota-rare");
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
+        long[] drafted = ChallengeModeServerTests.Draft(_rig);
+        Assert.Contains(1008, drafted);
+        Attach(7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i)));
+        Attach(7008);
         Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
         Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandInfo));
         Assert.Equal(1, Deck._monster_stone_attach_complete);
