@@ -39,13 +39,21 @@ public sealed class ChallengeModeServerTests : IDisposable
         $"SELECT group_concat(match_id || ':' || state) FROM (SELECT * FROM battles WHERE player_id = {player} ORDER BY match_id)",
     }.Select(sql => _rig.Server.Store.Scalar(sql)?.ToString() ?? ""));
 
-    long[] Draft()
+    long[] Draft() => Draft(_rig);
+
+    /// <summary>Drafts the first offer of every monster slot and then, unless told not to, of every spell slot; gives the monsters.</summary>
+    internal static long[] Draft(SocialServerRig rig, bool spells = true)
     {
         UserChallengeGrandDeck deck = Arena._UserChallengeGrandDeck!;
         for (int slot = 1; slot <= GrandCommands.MonsterSlots; slot++)
         {
             long card = deck._deck_selection_list!.Monster(slot)![0];
-            Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckCardSelection(GrandCommands.CardMonster, card, slot, done)));
+            Assert.True(rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckCardSelection(GrandCommands.CardMonster, card, slot, done)));
+        }
+        for (int slot = 1; spells && slot <= GrandCommands.SpellSlots; slot++)
+        {
+            long card = deck._deck_selection_list!.Spell(slot)![0];
+            Assert.True(rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckCardSelection(GrandCommands.CardSpell, card, slot, done)));
         }
         return [.. deck._monster_ids];
     }
@@ -199,7 +207,7 @@ public sealed class ChallengeModeServerTests : IDisposable
     };
 
     [Fact]
-    public void The_stones_of_a_run_are_not_closed_before_every_monster_is_drafted()
+    public void The_stones_of_a_run_are_not_closed_before_every_monster_and_spell_is_drafted()
     {
         long player = _rig.As("device-undrafted");
         Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
@@ -208,6 +216,12 @@ public sealed class ChallengeModeServerTests : IDisposable
         string before = Rows(player);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
         Assert.Equal(before, Rows(player));
+        // The spells come between the monsters and the stones.
+        Draft(_rig, spells: false);
+        before = Rows(player);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.Equal(before, Rows(player));
+        Assert.Equal(0, Arena._UserChallengeGrandDeck._monster_stone_attach_complete);
         Draft();
         Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
     }

@@ -72,6 +72,36 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM contest_rooms WHERE password_hash LIKE '%907531%' OR password_salt LIKE '%907531%'"));
     }
 
+    // The form refuses a limit below the room's members, but the server keeps the rule itself: a
+    // lowered limit that the members already pass is refused and nothing of the room changes.
+    [Fact]
+    public void A_host_cannot_lower_the_member_limit_below_the_members_in_the_room()
+    {
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(
+            new GoodWillContestData { _name = "BigCup", _max_member_count = 50, _is_pub = true }, "", done)));
+        string code = Contests._my_gwcd!._code;
+        // Thirty players join the host: 31 members.
+        _rig.Execute($"""
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 30)
+            INSERT INTO players (device_id, name, created_at) SELECT 'device-member-' || i, 'Member' || i, 0 FROM n;
+            INSERT INTO contest_members (code, player_id) SELECT '{code}', id FROM players WHERE device_id LIKE 'device-member-%';
+            """);
+        Assert.Equal(31, Members(code));
+        string Room() => (string)_rig.Server.Store.Scalar(
+            $"SELECT name || ':' || max_member_count || ':' || mode_level_limit || ':' || is_public FROM contest_rooms WHERE code = '{code}'")!;
+        string before = Room();
+        var lowered = new GoodWillContestData { _name = "SmallCup", _max_member_count = 30, _is_pub = true, _mode_level_limit = 1 };
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Contest.Request_CompetitionSettings(lowered, "", done)));
+        Assert.Equal(before, Room());
+        Assert.Equal(50, Contests._my_gwcd!._max_member_count);
+
+        // Once an exile brings the room to the new limit, the same settings are taken.
+        _rig.Execute($"UPDATE contest_members SET exiled = 1 WHERE code = '{code}' AND player_id = (SELECT id FROM players WHERE device_id = 'device-member-1')");
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionSettings(lowered, "", done)));
+        Assert.Equal("SmallCup:30:1:1", Room());
+    }
+
     [Fact]
     public void A_challenge_inside_a_room_is_taken_up_only_by_the_member_it_names()
     {

@@ -181,6 +181,48 @@ public sealed class TvPageTests : IDisposable
         Assert.Same(lobby, UiManager.GetCurrentPage());
     }
 
+    // The shown rows that lie at least partly in the list's view.
+    static int RowsInView(UI_TV tv, TAB tab)
+    {
+        List<UIResources> rows = tv.DrawnRows(tab);
+        Rect window = rows[0].GetComponentInParent<UIPanel>()!.WorldClipRect!.Value;
+        return rows.Select(r => r.GameObject.GetComponentsInChildren<UIWidget>(false).Select(w => w.WorldRect).ToList())
+            .Count(rects => rects.Count > 0 && rects.Min(w => w.Y) < window.Y + window.Height && rects.Max(w => w.Y + w.Height) > window.Y);
+    }
+
+    // A later list reply that lengthens a scrolled list keeps the view where the player left it, and
+    // the rows are laid under the view, not left at the list's top out of sight.
+    [Fact]
+    public void A_longer_hall_of_fame_list_redrawn_while_scrolled_still_shows_rows_under_the_view()
+    {
+        (long rival, UI_LobbyMap lobby, long me) = TwoPlayers("tv-scroll-rival", "tv-scroll-me");
+        for (int i = 0; i < 12; i++)
+            Replay("m-scroll-" + i, me, rival, i % 2 == 0, TimeSpan.FromMinutes(30 + i), views: i);
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 1);
+        int shown = RowsInView(tv, TAB.REPLAY_HOF);
+        Assert.InRange(shown, 1, 6);
+        UIScrollView view = tv.DrawnRows(TAB.REPLAY_HOF)[0].GetComponentInParent<UIScrollView>()!;
+        view.MoveBy(new Vector2(0, -700));
+        _rig.Frames(5);
+        Vector3 scrolled = view.Transform.LocalPosition;
+        Assert.InRange(RowsInView(tv, TAB.REPLAY_HOF), Math.Max(1, shown - 1), shown + 1);
+        Assert.DoesNotContain(tv.DrawnRows(TAB.REPLAY_HOF), r => HofRow(r).Contains(", 0 views", StringComparison.Ordinal));
+
+        // Two more replays come with the next reply: the list is longer, the view stays.
+        Replay("m-scroll-new-1", rival, me, true, TimeSpan.Zero, views: 100);
+        Replay("m-scroll-new-2", rival, me, true, TimeSpan.Zero, views: 101);
+        UserRefreshTimeData resend = PlayerSession._ArenaReplayHofTable!._resend_time;
+        resend.SetData((int)REFRESH_ID.RESEND_ARENA_REPLAY_HOF_LIST, PlayerSession._DateTime.AddMinutes(-10).Ticks, PlayerSession._DateTime.AddMinutes(-1).Ticks);
+        SwitchTo(tv, 0);
+        SwitchTo(tv, 1);
+        Assert.Equal(14, PlayerSession._ArenaReplayHofTable!._DataList!.Count);
+        Assert.Equal(scrolled, view.Transform.LocalPosition);
+        Assert.InRange(RowsInView(tv, TAB.REPLAY_HOF), Math.Max(1, shown - 1), shown + 1);
+        // The rows there are those of the scrolled place, not the list's new top.
+        Assert.DoesNotContain(tv.DrawnRows(TAB.REPLAY_HOF), r => HofRow(r).Contains("100 views", StringComparison.Ordinal) || HofRow(r).Contains("101 views", StringComparison.Ordinal));
+    }
+
     // The records close with a footer under their last row that says which battles are kept; without
     // any the page says so where the list would be.
     [Theory]

@@ -1,5 +1,5 @@
-// A content folder for the game server alone: the shipped one but for its guild levels, which gain
-// the rows a test names (a level whose bonus the test reads the server paying). Every other file is
+// A content folder for the game server alone: the shipped one but for one table (its guild levels,
+// say), which gains the rows a test names (a level whose bonus the test reads the server paying). Every other file is
 // a link to the shipped one, so the folder costs nothing to make.
 namespace Vorlinge.Tests.Server;
 
@@ -8,7 +8,10 @@ public static class GuildLevelContent
     const string Table = "table_GuildLevelTable.xml";
 
     /// <summary>The shipped content under <paramref name="shipped"/> with these guild level rows added; the caller deletes the folder.</summary>
-    public static string With(string shipped, string rows)
+    public static string With(string shipped, string rows) => WithRows(shipped, Table, rows);
+
+    /// <summary>The shipped content with these rows added to one table file (e.g. "table_ConstantTable.xml"); the caller deletes the folder.</summary>
+    public static string WithRows(string shipped, string table, string rows)
     {
         string root = Directory.CreateTempSubdirectory("vorlinge-guild-levels-").FullName;
         string tables = Path.Combine(root, "Xmls", "Tables");
@@ -17,10 +20,10 @@ public static class GuildLevelContent
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(entry)), entry);
         foreach (string entry in Directory.EnumerateFileSystemEntries(Path.Combine(shipped, "Xmls")).Where(e => Path.GetFileName(e) != "Tables"))
             Directory.CreateSymbolicLink(Path.Combine(root, "Xmls", Path.GetFileName(entry)), entry);
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(shipped, "Xmls", "Tables")).Where(f => Path.GetFileName(f) != Table))
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(shipped, "Xmls", "Tables")).Where(f => Path.GetFileName(f) != table))
             File.CreateSymbolicLink(Path.Combine(tables, Path.GetFileName(file)), file);
-        string levels = File.ReadAllText(Path.Combine(shipped, "Xmls", "Tables", Table)).Replace("</_DataList>", rows + "</_DataList>", StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(tables, Table), levels);
+        string levels = File.ReadAllText(Path.Combine(shipped, "Xmls", "Tables", table)).Replace("</_DataList>", rows + "</_DataList>", StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(tables, table), levels);
         return root;
     }
 

@@ -43,24 +43,27 @@ public class UserChallengeGrandDeck : DataRecord
     };
 
     /// <summary>How many stones of a counter's grade the deck must carry.</summary>
-    public static int StoneQuota(int index) => index switch
-    {
-        0 => Constant(CONSTANT_TYPE.GRAND_ARENA_USE_LEGEND_SKILLSTONE_COUNT),
-        1 => Constant(CONSTANT_TYPE.GRAND_ARENA_USE_EPIC_SKILLSTONE_COUNT),
-        2 => Constant(CONSTANT_TYPE.GRAND_ARENA_USE_RARE_SKILLSTONE_COUNT),
-        3 => Constant(CONSTANT_TYPE.GRAND_ARENA_USE_COMMON_SKILLSTONE_COUNT),
-        _ => 0,
-    };
+    public static int StoneQuota(int index) => index >= 0 && index < StoneQuotaConstants.Length ? Constant(StoneQuotaConstants[index]) : 0;
 
     static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 
     /// <summary>The stones are complete when every grade some picked monster offers has its quota; a grade none offers is not asked for.</summary>
-    public static bool StonesComplete(bool[] offered, int[] equipped)
+    public static bool StonesComplete(bool[] offered, int[] equipped) => StonesComplete(offered, equipped, StoneQuota);
+
+    /// <summary>The same rule under quotas read elsewhere (the game server reads its own content).</summary>
+    public static bool StonesComplete(bool[] offered, int[] equipped, Func<int, int> quota)
     {
         for (int i = 0; i < offered.Length && i < equipped.Length; i++)
-            if (offered[i] && StoneQuota(i) - equipped[i] > 0) return false;
+            if (offered[i] && quota(i) - equipped[i] > 0) return false;
         return true;
     }
+
+    /// <summary>The constant that holds the quota of each stone counter, in counter order.</summary>
+    public static readonly CONSTANT_TYPE[] StoneQuotaConstants =
+    [
+        CONSTANT_TYPE.GRAND_ARENA_USE_LEGEND_SKILLSTONE_COUNT, CONSTANT_TYPE.GRAND_ARENA_USE_EPIC_SKILLSTONE_COUNT,
+        CONSTANT_TYPE.GRAND_ARENA_USE_RARE_SKILLSTONE_COUNT, CONSTANT_TYPE.GRAND_ARENA_USE_COMMON_SKILLSTONE_COUNT,
+    ];
 
     /// <summary>
     /// Whether the attached stones meet every grade's quota. The picked monsters are walked in slot order up to the

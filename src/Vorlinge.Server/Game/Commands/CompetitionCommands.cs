@@ -34,6 +34,9 @@ public sealed class CompetitionCommands : GameCommandFamily
 
     const string Kind = "contest";
 
+    static long MemberCount(GameCommandContext context, string code) =>
+        (long)context.Scalar("SELECT COUNT(*) FROM contest_members WHERE code = $c AND exiled = 0", ("$c", code))!;
+
     static bool IsMember(GameCommandContext context, string code, long player) =>
         context.Scalar("SELECT 1 FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 0", ("$c", code), ("$p", player)) != null;
 
@@ -307,6 +310,11 @@ public sealed class CompetitionCommands : GameCommandFamily
     {
         Settings s = Read(context);
         string code = OwnRoomCode(context);
+        // A room never holds more members than its limit: the host exiles members before lowering it.
+        long present = MemberCount(context, code);
+        if (s.MaxMembers < present)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED,
+                $"the room holds {present} members, more than the new limit of {s.MaxMembers}");
         (string salt, string hash) = s.Public ? ("", "") : HashPassword(s.Password);
         context.Execute(
             """
@@ -396,7 +404,7 @@ public sealed class CompetitionCommands : GameCommandFamily
             long exiled = (long?)context.Scalar("SELECT exiled FROM contest_members WHERE code = $c AND player_id = $p", ("$c", code), ("$p", me)) ?? -1;
             if (exiled == 1)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "exiled from that room");
-            if (exiled == -1 && (long)context.Scalar("SELECT COUNT(*) FROM contest_members WHERE code = $c AND exiled = 0", ("$c", code))! >= r.GetInt64(3))
+            if (exiled == -1 && MemberCount(context, code) >= r.GetInt64(3))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the room is full");
         }
         context.Execute("INSERT OR IGNORE INTO contest_members (code, player_id) VALUES ($c, $p)", ("$c", code), ("$p", me));

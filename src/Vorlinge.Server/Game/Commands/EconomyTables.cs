@@ -276,6 +276,8 @@ public sealed class EconomyTables
     public IReadOnlyDictionary<long, long> MonsterStones { get; init; } = new Dictionary<long, long>();
     /// <summary>Each monster stone's grade.</summary>
     public IReadOnlyDictionary<long, GRADE_TYPE> MonsterStoneGrades { get; init; } = new Dictionary<long, GRADE_TYPE>();
+    /// <summary>Each monster's stones in table order, the order in which a draft counts their grades.</summary>
+    public IReadOnlyDictionary<long, IReadOnlyList<long>> MonsterStoneLists { get; init; } = new Dictionary<long, IReadOnlyList<long>>();
     public IReadOnlyList<CountReward> GrandRewards { get; init; } = [];
 
     /// <summary>The barrier run's rewards in table order: row i is paid for i + 1 wins.</summary>
@@ -425,6 +427,9 @@ public sealed class EconomyTables
             AttackSpellIds = attackSpellIds,
             MonsterStones = stones.ToDictionary(s => s.Key, s => Long(s.Value, "_monsterID") ?? 0),
             MonsterStoneGrades = stones.ToDictionary(s => s.Key, s => Enum<GRADE_TYPE>(s.Value, "_grade")),
+            MonsterStoneLists = Rows("MonsterStoneTable", "MonsterStoneData").Where(r => Long(r, "_ID") > 0)
+                .GroupBy(r => Long(r, "_monsterID") ?? 0)
+                .ToDictionary(g => g.Key, g => (IReadOnlyList<long>)[.. g.Select(r => Long(r, "_ID")!.Value).Distinct()]),
             GrandRewards = [.. Rows("GrandChallengeRewardTable", "GrandChallengeRewardData").Select(r => new CountReward((int)(Long(r, "_ID") ?? -1),
                 Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(g => g.Round >= 0).OrderBy(g => g.Round)],
             BarrierRewards = [.. Rows("BarrierRewardTable", "BarrierRewardData").Select((r, i) => new CountReward(i + 1,

@@ -247,11 +247,34 @@ public sealed class GrandCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         GrandRun run = OpenRun(context, player);
-        if (run.Deck.Monsters.Any(id => id == 0))
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stones are set once every monster is drafted");
+        // The draft runs monsters, then spells, then stones; the page offers the confirmation only at its end.
+        if (run.Deck.Monsters.Any(id => id == 0) || run.Deck.Spells.Any(id => id == 0))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stones are set once every monster and spell is drafted");
+        if (!StonesMeetQuotas(EconomyTables.For(context), run.Deck))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the deck's stones do not meet every grade's quota");
         run.Deck.StonesComplete = true;
         StoreDeck(context, player, run.Deck);
         return new JsonObject();
+    }
+
+    // The count the draft page shows: each drafted monster's stones in table order mark their grades
+    // as offered up to the attached one, which counts for its grade; a grade no monster offers is not asked for.
+    static bool StonesMeetQuotas(EconomyTables tables, Deck deck)
+    {
+        var offered = new bool[UserChallengeGrandDeck.StoneQuotaConstants.Length];
+        var equipped = new int[offered.Length];
+        foreach (long monster in deck.Monsters.TakeWhile(id => id != 0))
+            foreach (long stone in tables.MonsterStoneLists.GetValueOrDefault(monster) ?? [])
+            {
+                int grade = UserChallengeGrandDeck.StoneGradeIndex(tables.MonsterStoneGrades.GetValueOrDefault(stone));
+                offered[grade] = true;
+                if (!deck.Stones.Contains(stone))
+                    continue;
+                equipped[grade]++;
+                break;
+            }
+        return UserChallengeGrandDeck.StonesComplete(offered, equipped,
+            i => (int)tables.Constant(UserChallengeGrandDeck.StoneQuotaConstants[i].ToString()));
     }
 
     // A run's battles use its drafted deck: the player's only once all monster slots are chosen;

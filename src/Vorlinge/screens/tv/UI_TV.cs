@@ -167,6 +167,10 @@ public sealed partial class UI_TV : UIBase
             for (int n = 0; n < count; n++)
                 wrap.Add(n);
             wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+            // The rebuild lays the rows from the list's top; a view the player scrolled stays where
+            // it is, so its rows are laid again under it (the view would otherwise stand over none).
+            if (!_scrollReset[i])
+                wrap.Refresh();
             _drawnCount[i] = count;
             _scrollReset[i] = false;
         }

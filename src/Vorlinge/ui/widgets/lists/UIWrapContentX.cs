@@ -306,8 +306,8 @@ public sealed class UIWrapContentX : MonoBase
     public void Refresh()
     {
         if (!CacheScrollView() || ViewEdges() is not (float near, _)) return;
-        int first = near < 0f ? 0 : GetIndex(near);
-        if (first < 0) return;
+        // A view past the last item (a list that got shorter under it) shows the last cells.
+        int first = near < 0f ? 0 : GetIndex(near) is >= 0 and var at ? at : _WrapList.Count;
         // Near the end the cells start early enough to all hold items: a cell left past the last
         // item would keep the item it showed before and show it twice.
         ResetPositions(Math.Max(0, Math.Min(first, _WrapList.Count - mChildren.Count)));

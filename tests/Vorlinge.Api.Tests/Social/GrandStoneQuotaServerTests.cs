@@ -1,0 +1,79 @@
+// The grand draft's stones under quotas the content sets: the server confirms them only when every
+// grade some drafted monster offers carries its quota, as the draft page counts them, and a
+// refused confirmation stores nothing.
+using Vorlinge.Tests.Server;
+
+namespace Vorlinge.Tests.Api.Social;
+
+public sealed class GrandStoneQuotaServerTests : IDisposable
+{
+    readonly string _content;
+    readonly SocialServerRig _rig;
+
+    public GrandStoneQuotaServerTests()
+    {
+        // One epic stone and one legend stone per deck; the content's legend stone is the last of monster 1008's list.
+        _content = GuildLevelContent.WithRows(Path.Combine(AppContext.BaseDirectory, "content"), "table_ConstantTable.xml",
+            "<ConstantData><_ID>201</_ID><_type>GRAND_ARENA_USE_LEGEND_SKILLSTONE_COUNT</_type><_value>1</_value></ConstantData>"
+            + "<ConstantData><_ID>202</_ID><_type>GRAND_ARENA_USE_EPIC_SKILLSTONE_COUNT</_type><_value>1</_value></ConstantData>");
+        _rig = new SocialServerRig(new GameServerOptions { ContentRoot = _content, RandomSeed = 11 });
+    }
+
+    public void Dispose()
+    {
+        _rig.Dispose();
+        Directory.Delete(_content, recursive: true);
+    }
+
+    static UserChallengeGrandDeck Deck => PlayerSession._UserTable!._UserArenaData!._UserChallengeGrandDeck!;
+
+    string Run(long player) => _rig.Server.Store.Scalar($"SELECT deck FROM grand_runs WHERE player_id = {player}")?.ToString() ?? "";
+
+    void Attach(long stone) => Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone, done)));
+
+    void Refused(long player)
+    {
+        string before = Run(player);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.Equal(before, Run(player));
+    }
+
+    [Fact]
+    public void The_stones_are_confirmed_only_when_every_offered_grade_meets_its_quota()
+    {
+        long player = _rig.As("device-quota");
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
+        long[] drafted = ChallengeModeServerTests.Draft(_rig);
+        // The content's epic stones 7001 to 7003 belong to monsters 1001 to 1003, monster 1008 holds rare 7008, epic 7018 and legend 7028.
+        long epic = 7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i));
+        // The seed's draft holds monster 1008.
+        Assert.Contains(1008, drafted);
+
+        // No stone: the epic grade and the legend grade are offered and short.
+        Refused(player);
+        Attach(epic);
+        // Monster 1008 with no stone still offers its legend grade, which is short.
+        Refused(player);
+        // Its legend stone meets that quota.
+        Attach(7028);
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandInfo));
+        Assert.Equal(1, Deck._monster_stone_attach_complete);
+    }
+
+    // A monster's count stops at its attached stone: with the rare stone that heads monster 1008's
+    // list, its legend grade is not offered and so not asked for.
+    [Fact]
+    public void A_stone_first_in_its_monsters_list_leaves_the_later_grades_unasked()
+    {
+        _rig.As("device-quota-rare");
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
+        long[] drafted = ChallengeModeServerTests.Draft(_rig);
+        Assert.Contains(1008, drafted);
+        Attach(7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i)));
+        Attach(7008);
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandInfo));
+        Assert.Equal(1, Deck._monster_stone_attach_complete);
+    }
+}
