@@ -297,23 +297,13 @@ public sealed class EventShots : StepWalk<EventShots>
     /// <summary>The daily sign-in quest, ready at every login.</summary>
     const int SignInQuest = 1;
 
-    /// <summary>The daily list's row of a quest, wherever the list's order has put it.</summary>
     // The reward widget of the first combination, on show once its detail is open.
     static GameObject? FirstCombineReward(UI_Achievement quest) =>
-        quest._monCombineDataList is { Count: > 0 } combines && combines[0]._itemRes is { } item ? ShownBg(item) : null;
+        quest._monCombineDataList is { Count: > 0 } combines && combines[0]._itemRes is { } item
+            ? PointerWalk.Shown(item.Transform, "bg").FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?.GetDataByIndex(0) is UI_Achievement.RewardItem)
+            : null;
 
-    static GameObject? ShownBg(GameObject parent)
-    {
-        for (int i = 0; i < parent.Transform.ChildCount; i++)
-        {
-            GameObject child = parent.Transform.GetChild(i).GameObject;
-            if (!child.ActiveSelf) continue;
-            if (child.Name == "bg" && child.GetComponent<Vorlinge.UI.Framework.Input.YDButton>() is { } button && button.GetDataByIndex(0) is UI_Achievement.RewardItem) return child;
-            if (ShownBg(child) is { } found) return found;
-        }
-        return null;
-    }
-
+    /// <summary>The daily list's row of a quest, wherever the list's order has put it.</summary>
     static UIResources? QuestRow(UI_Achievement quest, int number) =>
         quest._DailyQuestList?.FindIndex(q => q._ID == number) is int index and >= 0 ? quest.GetScrollItem("", index) : null;
 

@@ -599,11 +599,11 @@ public sealed partial class MailShots : StepWalk<MailShots>
         ? row.GetData<GameObject>(part)?.GetComponent<UIResources>()?.GetData<UILabel>(label)
         : row.GetData<UILabel>(name);
 
-    // The chat lines the room's list draws, with their text.
     // The room's chat has glided to its newest line.
     static bool ChatAtRest(UI_GoodwillContest room) =>
         room._WrapContentX?.GetComponentInParent<UIScrollView>()?.GetComponent<UISpringPanel>() is not { Enabled: true };
 
+    // The chat lines the room's list draws, with their text.
     static IEnumerable<UILabel> ChatLines(UI_GoodwillContest room) =>
         (room.GetUIResources()?.GetData<GameObject>("room_container")?.GetComponent<UIResources>()?.GetData<GameObject>("item_list")?.GetComponentsInChildren<UILabel>(false) ?? [])
         .Where(label => label.GameObject.ActiveInHierarchy && label.GameObject.Name == "message_label" && label.Text.Length > 0);

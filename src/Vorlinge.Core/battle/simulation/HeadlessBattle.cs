@@ -242,9 +242,15 @@ public sealed class HeadlessBattle : IDisposable
     {
         if (EffectsOf(raised) is not { } table || TableStore._ModSetUpTable is not { } setUps)
             return null;
-        List<BattleRecordEffect> kept = [.. (setUps.GetUserPossessiveEffectInfoTable(battleType.ToArenaMode(), table)._DataList ?? [])
-            .Where(static e => e is { _level: > 0 }).Select(static e => new BattleRecordEffect { Id = e._ID, Level = e._level })];
-        return kept.Count > 0 ? kept : null;
+        return Raised(setUps.GetUserPossessiveEffectInfoTable(battleType.ToArenaMode(), table));
+    }
+
+    /// <summary>The effects of the table raised above level 0, as a description's side names them; null when none is.</summary>
+    public static List<BattleRecordEffect>? Raised(UserPossessiveEffectInfoTable? effects)
+    {
+        List<BattleRecordEffect> raised = [.. (effects?._DataList ?? []).Where(static e => e is { _level: > 0 })
+            .Select(static e => new BattleRecordEffect { Id = e._ID, Level = e._level })];
+        return raised.Count > 0 ? raised : null;
     }
 
     /// <summary>Spawns the decks, shuffles, deals and starts the battle; once, before the first frame.</summary>

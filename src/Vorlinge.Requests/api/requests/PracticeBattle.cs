@@ -24,15 +24,8 @@ public static class PracticeBattle
             Monsters = monsters.Where(m => m != null).Select(m => m!._ID).ToList(),
             Spells = spells.Where(s => s != null).Select(s => (int)s!._ID).ToList(),
             Enchant = monsters.FirstOrDefault(m => m != null)?._enchantLV ?? 1,
-            Effects = EffectsOf(deck?._BattleDeckTable?._UserPossessiveEffectInfoTable),
+            Effects = HeadlessBattle.Raised(deck?._BattleDeckTable?._UserPossessiveEffectInfoTable),
             Ai = ai,
         };
-    }
-
-    // The raised effects the start gave the deck; none when its owner has raised none.
-    static List<BattleRecordEffect>? EffectsOf(UserPossessiveEffectInfoTable? effects)
-    {
-        List<BattleRecordEffect> raised = [.. (effects?._DataList ?? []).Where(e => e is { _level: > 0 }).Select(e => new BattleRecordEffect { Id = e._ID, Level = e._level })];
-        return raised.Count > 0 ? raised : null;
     }
 }

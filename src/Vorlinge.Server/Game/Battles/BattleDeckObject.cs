@@ -39,14 +39,17 @@ public static class BattleDeckObject
             var raised = new JsonArray();
             foreach (BattleRecordEffect effect in effects)
                 raised.Add(new JsonObject { ["id"] = effect.Id, ["level"] = effect.Level });
-            o["deck"] = new JsonObject
-            {
-                ["monsters"] = monsters.DeepClone(),
-                ["spells"] = spells.DeepClone(),
-                ["runes"] = new JsonArray(),
-                ["possessive_effects"] = raised,
-            };
+            o["deck"] = FightingDeck(monsters, spells, raised);
         }
         return o;
     }
+
+    /// <summary>The deck as it fights: copies of its cards, no worn runes, and its owner's possessive effects.</summary>
+    public static JsonObject FightingDeck(JsonArray monsters, JsonArray spells, JsonArray effects) => new()
+    {
+        ["monsters"] = monsters.DeepClone(),
+        ["spells"] = spells.DeepClone(),
+        ["runes"] = new JsonArray(),
+        ["possessive_effects"] = effects,
+    };
 }

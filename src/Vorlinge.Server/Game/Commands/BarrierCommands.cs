@@ -38,7 +38,11 @@ public sealed class BarrierCommands : GameCommandFamily
     /// <summary>The rows the season's ranking sends at most.</summary>
     public const int RankPageSize = 100;
 
-    sealed record BarrierRun(long Season, int Wins, int Losses, int AllLosses, bool OpenReward, int[] Monsters, int[] Spells);
+    sealed record BarrierRun(long Season, int Wins, int Losses, int AllLosses, bool OpenReward, int[] Monsters, int[] Spells)
+    {
+        /// <summary>The run has its last win or its last loss: no battle of it is fought or ended any more.</summary>
+        public bool Over => Wins >= MaxWins || Losses >= MaxLosses;
+    }
 
     static long Account(GameCommandContext context) => context.RequiredLong("account_id", 1);
 
@@ -173,7 +177,7 @@ public sealed class BarrierCommands : GameCommandFamily
     static JsonObject BarrierStart(GameCommandContext context)
     {
         BarrierRun run = Run(context, context.PlayerId);
-        if (run.Wins >= MaxWins || run.Losses >= MaxLosses)
+        if (run.Over)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the barrier run is over");
         if (run.OpenReward)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward waits");
@@ -185,7 +189,7 @@ public sealed class BarrierCommands : GameCommandFamily
         long player = context.PlayerId;
         int reported = context.RequiredInt("game_result", Lose, Cancel);
         BarrierRun run = Run(context, player);
-        if (run.Wins >= MaxWins || run.Losses >= MaxLosses)
+        if (run.Over)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the barrier run is over");
         (int result, _) = RunBattleEnd.Close(context, "BARRIER", reported);
         if (result == Win)

@@ -133,7 +133,7 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
     }
 
     /// <summary>Essence one card of the grade is worth: the grade's constant, else the fixed amount.</summary>
-    internal static long EssenceOf(EconomyTables tables, GRADE_TYPE grade) =>
+    static long EssenceOf(EconomyTables tables, GRADE_TYPE grade) =>
         tables.Constant($"{grade}_CARD_TRANSFORM_COUNT", EssencePerCard.GetValueOrDefault(grade, 1));
 
     /// <summary>

@@ -39,8 +39,13 @@ public sealed class PassiveCommands : GameCommandFamily
     /// <summary>The passives the player has raised as a battle deck's possessive effects, in id order; null when none is raised.</summary>
     internal static List<BattleRecordEffect>? BattleEffects(GameCommandContext context, long player)
     {
-        List<BattleRecordEffect> raised = [.. context.Longs("SELECT passive_id FROM passive_levels WHERE player_id = $p AND level > 0 ORDER BY passive_id", ("$p", player))
-            .Select(id => new BattleRecordEffect { Id = id, Level = Level(context, player, id) })];
+        var raised = new List<BattleRecordEffect>();
+        using (SqliteCommand command = context.Sql("SELECT passive_id, level FROM passive_levels WHERE player_id = $p AND level > 0 ORDER BY passive_id", ("$p", player)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+                raised.Add(new BattleRecordEffect { Id = reader.GetInt64(0), Level = (int)Math.Min(reader.GetInt64(1), int.MaxValue) });
+        }
         return raised.Count > 0 ? raised : null;
     }
 

@@ -3,6 +3,7 @@
 // and once the term is over collects the win or lose package by whether that player won. The
 // next listing of a kind is the newest kept replay not listed for it yet.
 using Vorlinge.Data.Modes;
+using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -116,13 +117,7 @@ public sealed class ReplayBetCommands : GameCommandFamily
             ["guild_base"] = GuildCommands.LoginGuild(context, account),
             ["deck_record"] = new JsonObject { ["monsters"] = monsters, ["spells"] = spells },
             // The deck as it fights: its cards and the owner's passives, which the TV lists on request.
-            ["deck"] = new JsonObject
-            {
-                ["monsters"] = monsters.DeepClone(),
-                ["spells"] = spells.DeepClone(),
-                ["runes"] = new JsonArray(),
-                ["possessive_effects"] = PassiveCommands.List(context, account),
-            },
+            ["deck"] = BattleDeckObject.FightingDeck(monsters, spells, PassiveCommands.List(context, account)),
         };
     }
 

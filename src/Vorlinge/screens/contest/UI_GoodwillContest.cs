@@ -312,14 +312,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
     /// request leaves the player in the room. The game server answers for any account, the player's
     /// own included, by its number.
     /// </summary>
-    static void ShowUserPlayerProfile(long accountId)
-    {
-        if (accountId <= 0) return;
-        HttpManager.Request_PlayerProfile(accountId, static (ok, obj) =>
-        {
-            if (ok && obj is UserPlayerProfileData profile && Open_ != null) ContestUi.Open("UI_PlayerProfile", false, profile);
-        });
-    }
+    static void ShowUserPlayerProfile(long accountId) => Vorlinge.Screens.Ranking.RankPageParts.OpenProfile(accountId, static () => Open_ != null);
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {

@@ -53,7 +53,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         _GuildInfo = Res(Obj(ui, "GuildInfo"));
         WriteTopTexts(ui);
         // A tab clicks only when it changes the view (the tab switch plays it); a tap on the open tab is silent.
-        foreach (string tab in TopTabs)
+        foreach ((string tab, _) in TopTabButtons)
             SoundManager.MuteButtonClick(Obj(ui, tab));
         View(_GuildJoin)?.SetActiveX(false);
         View(_GuildCreate)?.SetActiveX(false);
@@ -210,7 +210,6 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         [("GuildTop_join_btn", GUILD_TAB_TYPE.JOIN), ("GuildTop_create_btn", GUILD_TAB_TYPE.CREATE),
          ("GuildTop_info_btn", GUILD_TAB_TYPE.INFO), ("GuildTop_search_btn", GUILD_TAB_TYPE.SEARCH)];
 
-    static IEnumerable<string> TopTabs => TopTabButtons.Select(t => t.Name);
 
     void FlushTabs()
     {

@@ -455,11 +455,7 @@ public sealed partial class UI_TV
         }
         // The claimed package opens as the package does (its book or box), with what the server
         // drew from it; a package without a reveal of its own lists the rewards instead.
-        if (PlayerSession._UserRewardTable is not { } bundle
-            || UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, _claimedPackage, 1, 0, "").Open(bundle) == null)
-            EventUi.ShowRewards();
-        else if (UI_LobbyMap.Find() is { } lobby)
-            lobby.OnFlushGoods(lobby.__object);
+        EventUi.ShowClaimedReward(UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, _claimedPackage, 1, 0, ""));
         // The redraw comes back every frame from here on, not at the page's first second.
         if (held != null)
             BeginRepeat(0f);
