@@ -191,6 +191,54 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM guild_members WHERE guild_id = {guildId}"));
     }
 
+    // An applicant becomes a member when an officer accepts him, not when he asked: the day he is
+    // accepted is his day of joining and pays him no attendance reward, the day after does. His
+    // application meanwhile still tells how long ago he asked.
+    [Fact]
+    public void A_member_accepted_today_gets_no_attendance_reward_and_one_accepted_yesterday_is_paid()
+    {
+        long applied = _rig.Now.ToUnixTimeSeconds();
+        long ana = _rig.As("device-ana");
+        long ben = _rig.As("device-ben");
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Tallowmere", _free_reg = GUILD_JOIN_FLAG.ACCEPT }, done)));
+
+        _rig.As("device-ben");
+        UserGuildBaseTable? found = null;
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
+            "Tallow", 1, 0, 0, GUILD_JOIN_FLAG.ACCEPT, 0)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(Assert.Single(found!._DataList), GUILD_JOIN_STATE.JOIN, done)));
+
+        // Three days later the master reads the application, made three days ago, and accepts it.
+        _rig.Now = _rig.Now.AddDays(3);
+        long accepted = _rig.Now.ToUnixTimeSeconds();
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildInfo));
+        UserGuildMemberWaitTable? waiting = null;
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildMemberWaitList((ok, t) => { waiting = t; done(ok, t); })));
+        Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(applied).UtcTicks, Assert.Single(waiting!._DataList)._guild_join_time);
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildMemberChange(ben, GUILD_FLAG.ACCEPT, done)));
+        Assert.Equal(accepted, _rig.Count($"SELECT joined_at FROM guild_members WHERE player_id = {ben}"));
+
+        // Accepted today: the check-in counts, the reward is refused.
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildInfo));
+        Assert.Equal(GUILD_POSITION.MEMBER, Guild._guild_position);
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildAttendanceCheck));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildAttendanceList));
+        Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(accepted).UtcTicks, Guild._guild_join_time);
+        long mana = Mana(ben);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Guild.Request_GuildAttendanceReward));
+        Assert.Equal(mana, Mana(ben));
+
+        // Accepted yesterday: today's check-in opens the reward of yesterday's.
+        _rig.Now = _rig.Now.AddDays(1);
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildAttendanceCheck));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildAttendanceReward));
+        Assert.Equal(mana + GuildActivityCommands.AttendanceAmount, Mana(ben));
+        Assert.Equal(ana, _rig.Count($"SELECT player_id FROM guild_members WHERE position = 1"));
+    }
+
     [Fact]
     public void The_ranking_shows_both_players_by_trophies_with_the_players_own_place()
     {

@@ -91,6 +91,42 @@ public sealed class RankListPageTests : IDisposable
         Assert.Equal(rival, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
     }
 
+    // Every redraw of the list starts back at its top, where a new standing is read: the redraw the
+    // server's data asks for and the one a tab's round trip brings, whatever place was scrolled to.
+    [Fact]
+    public void Every_redraw_of_the_list_starts_back_at_its_top()
+    {
+        for (int i = 0; i < 14; i++)
+            _rig.Store("INSERT INTO players (device_id, name, trophy, created_at) VALUES ($d, $n, $t, 0)",
+                ("$d", "rank-scroll-" + i), ("$n", "Ranked" + i), ("$t", 2000 - i * 50));
+        UI_RankList page = OpenFromLobby("rank-scroll-me");
+        Assert.True(page._UserRankingList.Count >= 14);
+        UIScrollView view = page._WrapContentX!.GameObject.GetComponentInParent<UIScrollView>()!;
+        UIPanel panel = view.GameObject.GetComponent<UIPanel>()!;
+        System.Numerics.Vector2 top = panel.ClipOffset;
+        void ScrollToBottom()
+        {
+            view.SetDragAmount(0f, 1f);
+            _rig.Frames(5);
+            Assert.NotEqual(top, panel.ClipOffset);
+        }
+
+        ScrollToBottom();
+        page.OnFlush_NetworkGetData();
+        _rig.Frames(5);
+        Assert.Equal(top, panel.ClipOffset);
+
+        ScrollToBottom();
+        _rig.Tap(Tab(page, 0), "off");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        _rig.Tap(Tab(page, 1), "off");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal(RANKING_TYPE.USER, page._RankingType);
+        Assert.Equal(top, panel.ClipOffset);
+    }
+
     // Each ranked player's row, the player's own row above the list included, shows his portrait,
     // his arena grade's emblem and his country's flag; the tournament's season box lights the glow
     // of its tier.

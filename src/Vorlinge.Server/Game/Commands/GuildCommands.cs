@@ -209,8 +209,11 @@ public sealed class GuildCommands : GameCommandFamily
         };
         if (!allowed)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not allowed to change that member");
+        // An applicant's row holds the time he asked until he is accepted; from then on it holds the
+        // time he became a member, which the day of joining is counted from.
         if (next is int position)
-            context.Execute("UPDATE guild_members SET position = $pos WHERE player_id = $p", ("$pos", position), ("$p", target));
+            context.Execute("UPDATE guild_members SET joined_at = CASE WHEN position = $wait THEN $t ELSE joined_at END, position = $pos WHERE player_id = $p",
+                ("$wait", Wait), ("$t", context.NowSeconds), ("$pos", position), ("$p", target));
         else
             context.Execute("DELETE FROM guild_members WHERE player_id = $p", ("$p", target));
         if (flag == ChangeAuthorize)

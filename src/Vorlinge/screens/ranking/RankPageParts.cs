@@ -143,7 +143,7 @@ public static class RankPageParts
         return wrap;
     }
 
-    /// <summary>The list's rows by index, top first; an empty list shows the view hidden and says there is no ranking.</summary>
+    /// <summary>The list's rows by index, top first, scrolled back to the top; an empty list shows the view hidden and says there is no ranking.</summary>
     public static void FillList(UIResources? res, string view, UIWrapContentX? wrap, int count)
     {
         Show(res, view, count >= 1);
@@ -154,6 +154,8 @@ public static class RankPageParts
         for (int i = 0; i < count; i++)
             wrap.Add(i);
         wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+        // Every drawing of a ranking starts from its top, where a new standing is read, whatever place was scrolled to.
+        wrap.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
     }
 
     /// <summary>The load request; a pending arena refresh (the season rolled over) runs first and the page completes with it.</summary>

@@ -119,8 +119,6 @@ public sealed class UI_GuildRankList : UIBase
         _GuildRankingList = _UserRankingTable?.GetGuildRankingList(_season_id) ?? [];
         _GuildRankingList.Sort(static (a, b) => a._rank.CompareTo(b._rank));
         FillList(Res, "scroll_view", _WrapContentX, _GuildRankingList.Count);
-        // Every drawing of the list starts from its top, where a new standing is read.
-        _WrapContentX?.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
     }
 
     void OnFlush_UserRank(GameObject cell, int _, object? data)
