@@ -240,6 +240,9 @@ public sealed class RankListPageTests : IDisposable
         UIResources pre = page.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
         string Preview(int i) => pre.GetData<GameObject>("item_base_user_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text;
         Assert.Equal(["[fc2a43]Top, First of the Season[-]", "[000000]Master Second[-]"], [Preview(0), Preview(1)]);
+        // Two players last season: the third preview stays off rather than showing the layout's empty row.
+        Assert.Equal([true, true, false], Enumerable.Range(0, 3).Select(i =>
+            pre.GetData<GameObject>("item_base_user_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.ActiveSelf));
         // This season's list and the player's own row carry the same titles, from the standing last season's close kept.
         static string Name(UIResources row) => row.GetData<UILabel>("name_label")!.Text;
         Assert.Equal(["[fc2a43]Top, First of the Season[-]", "[000000]Master Second[-]"], page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf)
