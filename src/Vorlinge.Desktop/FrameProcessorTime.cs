@@ -51,12 +51,13 @@ internal sealed class FrameProcessorTime
         return (all, _perThread ? Math.Max(0, all - beside * MsPerTick) : null);
     }
 
-    /// <summary>The processor time since the start of the main thread and of the software rasteriser's threads, in milliseconds (null where threads cannot be told apart).</summary>
-    public (double Main, double Rasteriser)? Split()
-    {
-        Sample();
-        return _perThread ? ((_mainTicks - _mainAtStart) * MsPerTick, (Sum(_rasterTicks) - _rasterAtStart) * MsPerTick) : null;
-    }
+    /// <summary>
+    /// The processor time of the main thread and of the software rasteriser's threads, in
+    /// milliseconds, from the start to the counts the last <see cref="Since"/> took (null where
+    /// threads cannot be told apart).
+    /// </summary>
+    public (double Main, double Rasteriser)? Split() =>
+        _perThread ? ((_mainTicks - _mainAtStart) * MsPerTick, (Sum(_rasterTicks) - _rasterAtStart) * MsPerTick) : null;
 
     static long Sum(Dictionary<int, long> ticks)
     {

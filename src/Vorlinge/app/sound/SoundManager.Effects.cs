@@ -31,12 +31,14 @@ public partial class SoundManager
     /// </summary>
     private void ReportSilent(string? key, bool listed)
     {
-        if (string.IsNullOrEmpty(key) || !_silentEffects.Add(key))
-            return;
-        UserDebug.LogWarning(listed
-            ? $"The sound effect \"{key}\" has no clip to play; it stays silent."
-            : $"The sound effect \"{key}\" is not in the sound list; it stays silent.");
+        if (TellOnce("effect:", key))
+            UserDebug.LogWarning(listed
+                ? $"The sound effect \"{key}\" has no clip to play; it stays silent."
+                : $"The sound effect \"{key}\" is not in the sound list; it stays silent.");
     }
+
+    // True the first time a silent effect or path is met while the manager lives; an empty one is no sound to tell of.
+    private bool TellOnce(string kind, string? key) => !string.IsNullOrEmpty(key) && _toldSilent.Add(kind + key);
 
     /// <summary>The clip at a content path, at a position; the clip is loaded on first use and kept in the pool.</summary>
     public static void PlaySound(string path, float volume, Vector3 pos, GAME_SOUND_TYPE soundType)
@@ -61,9 +63,8 @@ public partial class SoundManager
     /// </summary>
     private void ReportMissingFile(string? path)
     {
-        if (string.IsNullOrEmpty(path) || !_silentPaths.Add(path))
-            return;
-        UserDebug.LogWarning($"The sound \"{path}\" has no playable file ({SoundFile(path)}); it stays silent.");
+        if (TellOnce("path:", path))
+            UserDebug.LogWarning($"The sound \"{path}\" has no playable file ({SoundFile(path!)}); it stays silent.");
     }
 
     /// <summary>Loads the clip of a path into the pool without playing it, so a battle does not load while it runs.</summary>

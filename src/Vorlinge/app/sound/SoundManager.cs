@@ -20,11 +20,8 @@ public partial class SoundManager : SingletonEx<SoundManager>
     /// <summary>Clips by content path, made once per manager from the file's bytes.</summary>
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
 
-    /// <summary>The effect names already told as silent, each told once.</summary>
-    private readonly HashSet<string> _silentEffects = new(StringComparer.Ordinal);
-
-    /// <summary>The content sound paths already told as having no file, each told once.</summary>
-    private readonly HashSet<string> _silentPaths = new(StringComparer.Ordinal);
+    /// <summary>The effect names and content sound paths already told as silent, each told once.</summary>
+    private readonly HashSet<string> _toldSilent = new(StringComparer.Ordinal);
 
     /// <summary>The mixer's output groups; a source routed to no group goes straight to the output.</summary>
     public static readonly string[] MixerGroups = [BGMGroup, EffectGroup];

@@ -165,6 +165,13 @@ public abstract class GuildPage : LobbyPopupPage
     protected static string BuildingName(BUILDING_TYPE building, int fallbackId, string fallback) =>
         PlayerSession._UserTable?._UserBuildingTable?.GetUserBuildingData(building)._Name is { Length: > 0 } n ? n : Str(fallbackId, fallback);
 
+    /// <summary>
+    /// A building's title as the lobby names it: its level and name, or without a level the player
+    /// has (a building the server keeps without levels) its name alone, as "Lv.0" would misread.
+    /// </summary>
+    protected static string BuildingTitle(BUILDING_TYPE building, int fallbackId, string fallback) =>
+        PlayerSession._UserTable?._UserBuildingTable?.GetUserBuildingData(building) is { _Lv: > 0 } row ? row._LvName : BuildingName(building, fallbackId, fallback);
+
     /// <summary>Shows a page that covers the screen and plays its opening; the page below stops drawing once it is up.</summary>
     protected void ShowCoveringLayout(UIResources ui)
     {

@@ -68,10 +68,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         UserGuildBaseData? guild = OwnGuild?._UserGuildData;
-        // The building named with its level, as the lobby names it.
-        Label(ui, "title_label", PlayerSession._UserTable?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE) is { _Lv: > 0 } building
-            ? building._LvName
-            : BuildingName(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, 550040, "Guild exchange"));
+        Label(ui, "title_label", BuildingTitle(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, 550040, "Guild exchange"));
         Label(ui, "back_label", Str(550014, "Back"));
         Label(ui, "Guild_name_label", guild?._guild_name ?? "");
         Label(ui, "guildRequest_text_label", Str(11085, "Card exchange"));

@@ -120,11 +120,7 @@ public sealed class UI_MagicShop : GuildPage
 
     void DrawTop(UIResources ui)
     {
-        // The building's level and name; without a level the player has (a shop the server keeps
-        // without buildings) its name alone, as "Lv.0" would misread.
-        UserBuildingData? building = Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_MAGIC_SHOP);
-        string title = building is { _Lv: > 0 } ? building._LvName : building?._Name ?? "";
-        Label(ui, "title_label", title.Length > 0 ? title : Str(776003, "Magic shop"));
+        Label(ui, "title_label", BuildingTitle(BUILDING_TYPE.BUILDING_MAGIC_SHOP, 776003, "Magic shop"));
         UICommon_Goods.SetTopGoodsByCurrency(GoodsBar(ui), CURRENCY_TYPE.MANA, CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0f);
     }
 

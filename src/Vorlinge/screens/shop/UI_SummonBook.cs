@@ -176,11 +176,7 @@ public class UI_SummonBox : LobbyPopupPage
         Label(ui, "tap_label", Text(TapText, "Tap the box to open it"));
         Show(ui, "tap_label", false);
         // The light behind the chest swells as the box appears.
-        if (Obj(ui, "container")?.GetComponent<UnitPlayer>() is { } light)
-        {
-            light._OnComplete = OnAniComplete;
-            light.SetAnimation(0, 0);
-        }
+        Obj(ui, "container")?.GetComponent<UnitPlayer>()?.PlayOnce(0);
         OnAutoPanelX(ui.GameObject);
         // The chest is started after the page's own panels are numbered, so it stands above them.
         UI_RewardBox.SetCreateX(_OpenType);
@@ -245,9 +241,6 @@ public class UI_SummonBox : LobbyPopupPage
                 break;
         }
     }
-
-    /// <summary>The light's clip has played: it holds its last frame.</summary>
-    public void OnAniComplete(UnitPlayer player, int index) { }
 
     public override void OnPageFXResize() => UI_RewardBox.OnScreenResize();
 

@@ -147,6 +147,15 @@ public sealed class UnitPlayer : MonoBase
         return false;
     }
 
+    /// <summary>Plays the clip once from its start and holds its last frame; a clip with no completion handler loops.</summary>
+    public void PlayOnce(int index)
+    {
+        _OnComplete = HoldLastFrame;
+        SetAnimation(index, 0);
+    }
+
+    static void HoldLastFrame(UnitPlayer player, int index) { }
+
     public void OnComplete()
     {
         if (_OnComplete != null) _OnComplete(this, __AnimationIndex);

@@ -69,8 +69,8 @@ public class UICommon_RewardPopup : UIBase
         if (res.GetData<GameObject>("container")?.GetComponent<UnitPlayer>() is { } player)
         {
             player._OnTick = OnAniTick;
-            player._OnComplete = OnAniComplete;
-            player.SetAnimation(0, 0);
+            // The appear animation plays once.
+            player.PlayOnce(0);
         }
         else
             OnAppear();
@@ -80,9 +80,6 @@ public class UICommon_RewardPopup : UIBase
     {
         if (command == "Appear" && _CurrentState == REWARD_POPUP_ANI.ANI) OnAppear();
     }
-
-    // The appear animation plays once: its end only keeps the player from starting it again.
-    public void OnAniComplete(UnitPlayer up, int index) { }
 
     /// <summary>The icons come in; the closing touch is accepted a moment later.</summary>
     protected virtual void OnAppear()
