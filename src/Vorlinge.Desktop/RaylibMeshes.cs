@@ -147,7 +147,7 @@ internal sealed class RaylibMeshes : IDisposable
             }
             // An opaque mesh (the battle's ground, most of the window) blended would only make the
             // software rasteriser read back every pixel it covers whole.
-            if (m.Tint.A >= 1f && (!textured || textures.CoverOf(m.Texture, default) == RegionCover.Opaque)) Rlgl.DisableColorBlend();
+            if (m.Tint.IsOpaque() && (!textured || textures.CoverOf(m.Texture, default) == RegionCover.Opaque)) Rlgl.DisableColorBlend();
             else Rlgl.EnableColorBlend();
             Rlgl.EnableVertexArray(gpu.Vao);
             Rlgl.DrawVertexArrayElements(0, gpu.Count, null);

@@ -26,12 +26,14 @@ public sealed class RaylibOverdraw
         for (int i = sorted.Count - 1; i >= 0; i--)
         {
             DrawCommand2D command = sorted[i];
-            if (ShowsNothing(command, textures) || (Reach(command) is { } reach && Covered(reach)))
+            // A texture's cover of its region is looked up once for both questions.
+            RegionCover texels = command is TextureCommand t ? textures(t.Texture, t.Source) : RegionCover.Opaque;
+            if (ShowsNothing(command, texels) || (Reach(command) is { } reach && Covered(reach)))
             {
                 _hidden[i] = true;
                 continue;
             }
-            if (Cover(command, textures) is { } cover) _covers.Add(cover);
+            if (Cover(command, texels) is { } cover) _covers.Add(cover);
         }
         return _hidden;
     }
@@ -44,10 +46,10 @@ public sealed class RaylibOverdraw
         return false;
     }
 
-    private static bool ShowsNothing(DrawCommand2D command, Func<TextureRef, Rect, RegionCover> textures) => command switch
+    private static bool ShowsNothing(DrawCommand2D command, RegionCover texels) => command switch
     {
         RectCommand r => r.Color.IsClear(),
-        TextureCommand t => t.Tint.IsClear() || textures(t.Texture, t.Source) == RegionCover.Clear,
+        TextureCommand t => t.Tint.IsClear() || texels == RegionCover.Clear,
         TextCommand t => t.Color.IsClear(),
         LineCommand l => l.Color.IsClear(),
         CircleCommand c => c.Color.IsClear(),
@@ -72,12 +74,12 @@ public sealed class RaylibOverdraw
     }
 
     // What a command hides whole: a solid one's box inside its clip.
-    private static Rect? Cover(DrawCommand2D command, Func<TextureRef, Rect, RegionCover> textures)
+    private static Rect? Cover(DrawCommand2D command, RegionCover texels)
     {
         Rect? box = command switch
         {
             RectCommand { Filled: true } r when r.Color.IsOpaque() => Upright(r.Rect),
-            TextureCommand { Rotation: 0f } t when t.Tint.IsOpaque() && textures(t.Texture, t.Source) == RegionCover.Opaque => Upright(t.Destination),
+            TextureCommand { Rotation: 0f } t when t.Tint.IsOpaque() && texels == RegionCover.Opaque => Upright(t.Destination),
             _ => null,
         };
         if (box is not { } b) return null;

@@ -82,7 +82,7 @@ public sealed class CoopCommands : GameCommandFamily
     }
 
     public static int RefillCount(GameCommandContext context) =>
-        EconomyTables.For(context).Constant("COOP_TICKET_REFILL_COUNT") is > 0 and var n ? (int)n : 1;
+        (int)EconomyTables.For(context).Constant("COOP_TICKET_REFILL_COUNT", 1);
 
     static JsonObject CoopInfo(GameCommandContext context)
     {

@@ -87,25 +87,17 @@ public sealed class EconomyTables
     /// <summary>The extra growth of a grade: its steps, the cards and the price of one step.</summary>
     public sealed record Growth(GRADE_TYPE Grade, int Steps, int Cards, int PriceCurrency, int PriceCount);
 
-    /// <summary>An inn mission: its grade, the power multiplier of its enemies and its rune powder on success and failure.</summary>
-    public sealed record InnMission(long Id, GRADE_TYPE Grade, int PowerMulti, int SuccessPowder, int FailurePowder, int PowderRange)
+    /// <summary>An inn mission: its grade and its rune powder on success and failure (its odds are the shared rules').</summary>
+    public sealed record InnMission(long Id, GRADE_TYPE Grade, int SuccessPowder, int FailurePowder, int PowderRange)
     {
         /// <summary>The grades the rune a success pays may take, with their weights; none weighed means no rune.</summary>
         public IReadOnlyList<(GRADE_TYPE Grade, int Weight)> RuneGrades { get; init; } = [];
 
         public int EnemyCount { get; init; } = 1;
-        public int MaxLevelRatio { get; init; }
-        public int MinFeatureRatio { get; init; }
-        public int MaxFeatureRatio { get; init; }
-        public int MinAttributeRatio { get; init; }
-        public int MaxAttributeRatio { get; init; }
     }
 
     /// <summary>An inn enemy and the weights of the attributes it may take (fire, water, wind, light, dark).</summary>
     public sealed record InnEnemy(long Id, int[] AttributeWeights);
-
-    /// <summary>A monster's inn strengths: its attribute and up to two strong features (0 for none).</summary>
-    public sealed record InnMonsterGroup(ATTRIBUTE_TYPE Attribute, int Strong1, int Strong2);
 
     /// <summary>
     /// A tutorial, the tutorial that must be complete before it (0 for none), whether it is one of
@@ -296,8 +288,6 @@ public sealed class EconomyTables
     public IReadOnlyList<InnEnemy> InnEnemies { get; init; } = [];
     /// <summary>The features an inn enemy may be weak against.</summary>
     public IReadOnlyList<int> InnWeakFeatures { get; init; } = [];
-    /// <summary>Each monster's inn strengths, by monster id.</summary>
-    public IReadOnlyDictionary<long, InnMonsterGroup> InnMonsterGroups { get; init; } = new Dictionary<long, InnMonsterGroup>();
     public IReadOnlyList<Icon> Icons { get; init; } = [];
     public IReadOnlyList<PassiveLevel> PassiveLevels { get; init; } = [];
     public IReadOnlyList<RuneOption> RuneOptions { get; init; } = [];
@@ -444,26 +434,17 @@ public sealed class EconomyTables
                 .Select(r => new Growth(Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_growthCount") ?? 0), (int)(Long(r, "_reqCardCount") ?? 0),
                     (int)(Long(r, "_reqValue1") ?? 0), (int)(Long(r, "_reqCount1") ?? 0)))],
             InnMissions = [.. Rows("InnMissionTable", "InnMissionData").Where(r => Long(r, "_ID") > 0).Select(r => new InnMission(Long(r, "_ID")!.Value,
-                Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_powerMulti") ?? 100), (int)(Long(r, "_successRewardPowder") ?? 0),
+                Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_successRewardPowder") ?? 0),
                 (int)(Long(r, "_failureRewardPowder") ?? 0), (int)(Long(r, "_rewardPowderRange") ?? 0))
             {
                 RuneGrades = [.. new[] { 1, 2 }.Select(n => (Enum<GRADE_TYPE>(r, $"_rewardRuneGrade{n}"), (int)Math.Max(0, Long(r, $"_rewardRuneRatio{n}") ?? 0)))
                     .Where(g => g.Item1 != GRADE_TYPE.NONE && g.Item2 > 0)],
                 EnemyCount = (int)Math.Clamp(Long(r, "_enemyCount") ?? 1, 1, 3),
-                MaxLevelRatio = (int)(Long(r, "_maxLevelRatio") ?? 0),
-                MinFeatureRatio = (int)(Long(r, "_minFeatureRatio") ?? 0),
-                MaxFeatureRatio = (int)(Long(r, "_maxFeatureRatio") ?? 0),
-                MinAttributeRatio = (int)(Long(r, "_minAttributeRatio") ?? 0),
-                MaxAttributeRatio = (int)(Long(r, "_maxAttributeRatio") ?? 0),
             })],
             InnEnemies = [.. Rows("InnEnemyTable", "InnEnemyData").Where(r => Long(r, "_ID") > 0).Select(r => new InnEnemy(Long(r, "_ID")!.Value,
                 [.. new[] { "Fire", "Water", "Wind", "Light", "Dark" }.Select(a => (int)Math.Max(0, Long(r, $"_attribute{a}Weight") ?? 0))]))],
             InnWeakFeatures = [.. Rows("InnEnemyWeakFeatureGroupTable", "InnEnemyWeakFeatureGroupData")
                 .Select(r => (int)(Long(r, "_monsterWeakFeatureID") ?? 0)).Where(f => f > 0).Distinct()],
-            InnMonsterGroups = Rows("InnMonsterFeatureGroupTable", "InnMonsterFeatureGroupData").Where(r => Long(r, "_monsterID") > 0)
-                .GroupBy(r => Long(r, "_monsterID")!.Value)
-                .ToDictionary(g => g.Key, g => new InnMonsterGroup(Enum<ATTRIBUTE_TYPE>(g.First(), "_attribute"),
-                    (int)(Long(g.First(), "_monsterStrongFeatureID1") ?? 0), (int)(Long(g.First(), "_monsterStrongFeatureID2") ?? 0))),
             UserLevelExp = Rows("UserLevelTable", "UserLevelData").Where(r => Long(r, "_level") > 0).GroupBy(r => (int)Long(r, "_level")!.Value)
                 .ToDictionary(g => g.Key, g => (int)(Long(g.First(), "_EXP") ?? 0)),
             Tutorials = Rows("TutorialTable", "TutorialData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)

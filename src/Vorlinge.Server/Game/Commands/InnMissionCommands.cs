@@ -174,8 +174,7 @@ public sealed class InnMissionCommands : GameCommandFamily
         };
         if (held.State != Offered)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a dispatched mission cannot be exchanged");
-        long price = EconomyTables.For(context).Constant(renewal ? "INN_MISSION_RENEWAL_COST" : "INN_MISSION_ONE_CHANGE_CRYSTAL") is > 0 and var c
-            ? c : renewal ? RenewalCrystals : ChangeCrystals;
+        long price = EconomyTables.For(context).Constant(renewal ? "INN_MISSION_RENEWAL_COST" : "INN_MISSION_ONE_CHANGE_CRYSTAL", renewal ? RenewalCrystals : ChangeCrystals);
         Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, price);
         Draw(context, player, held.Number);
         return new JsonObject { ["mission"] = Element(context, Find(context, player, held.Number)!), ["consumed"] = price };

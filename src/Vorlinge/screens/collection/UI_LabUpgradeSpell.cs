@@ -118,7 +118,7 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
     static void DrawButton(UIResources? block, int level, int levels, int mana, bool glow)
     {
         Label(block, "upgrade_btn_label", levels < 2 ? Text(10196, "Upgrade")
-            : string.Format(CultureInfo.InvariantCulture, StringTable.GetText("ButtonTitle_MaxUpgrade"), level + levels));
+            : string.Format(CultureInfo.InvariantCulture, StringTable.GetText(UI_LabInfoMonster.MaxUpgradeTitleKey), level + levels));
         Label(block, "upgrade_cost_label", N0(mana));
         Obj(block, "upgrade_eff")?.SetActiveX(glow);
     }

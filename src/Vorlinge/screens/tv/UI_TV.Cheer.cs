@@ -395,8 +395,7 @@ public sealed partial class UI_TV
                     EndRepeat(-1);
                     go.SetActiveX(false);
                 }
-                _claimedPackage = package;
-                GameRequests.Current.ReplayBets.Request_ReplayBetReward(bet._bet_type, bet._list_up_time, package, OnReplayBetReward_Network);
+                GameRequests.Current.ReplayBets.Request_ReplayBetReward(bet._bet_type, bet._list_up_time, package, (ok, _) => OnReplayBetReward_Network(ok, package));
                 break;
         }
     }
@@ -434,10 +433,8 @@ public sealed partial class UI_TV
     // The redraw's period while a reward claim holds the page still; none while no claim holds it.
     float? _heldRedraw;
 
-    // The package the last claim asked for: its reveal shows what the server drew from it.
-    int _claimedPackage;
-
-    void OnReplayBetReward_Network(bool ok, object? _)
+    // The claimed package's reveal shows what the server drew from it.
+    void OnReplayBetReward_Network(bool ok, int package)
     {
         float? held = _heldRedraw;
         _heldRedraw = null;
@@ -455,7 +452,7 @@ public sealed partial class UI_TV
         }
         // The claimed package opens as the package does (its book or box), with what the server
         // drew from it; a package without a reveal of its own lists the rewards instead.
-        EventUi.ShowClaimedReward(UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, _claimedPackage, 1, 0, ""));
+        EventUi.ShowClaimedReward(UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, package, 1, 0, ""));
         // The redraw comes back every frame from here on, not at the page's first second.
         if (held != null)
             BeginRepeat(0f);
