@@ -25,7 +25,7 @@ public sealed class AskedTextRowsTests
     [Fact]
     public void Every_id_asked_for_without_a_fallback_has_a_row()
     {
-        string root = FallbackTextRowsTests.Root();
+        string root = TestFolders.Solution();
         string table = File.ReadAllText(Path.Combine(root, "content", "Xmls", "Tables", "table_StringTable_English.xml"));
         var ids = Regex.Matches(table, @"<_ID>(\d+)</_ID>").Select(m => m.Groups[1].Value).ToHashSet(StringComparer.Ordinal);
         ids.UnionWith(Kept.Select(k => k.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));

@@ -15,7 +15,7 @@ public sealed class FallbackTextRowsTests
     [Fact]
     public void Every_id_asked_for_with_a_written_fallback_has_a_row()
     {
-        string root = Root();
+        string root = TestFolders.Solution();
         string table = File.ReadAllText(Path.Combine(root, "content", "Xmls", "Tables", "table_StringTable_English.xml"));
         var ids = Regex.Matches(table, @"<_ID>(\d+)</_ID>").Select(m => m.Groups[1].Value).ToHashSet(StringComparer.Ordinal);
         var keys = Regex.Matches(table, @"<_string>([^<]*)</_string>").Select(m => m.Groups[1].Value).ToHashSet(StringComparer.Ordinal);
@@ -69,10 +69,4 @@ public sealed class FallbackTextRowsTests
         return top.ToString();
     }
 
-    internal static string Root()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Vorlinge.slnx"))) return d.FullName;
-        throw new DirectoryNotFoundException("the solution's folder above " + AppContext.BaseDirectory);
-    }
 }

@@ -22,7 +22,7 @@ public sealed class LayoutWordsTests
     [Fact]
     public void Every_layout_word_has_a_key_or_is_filled_by_its_page()
     {
-        string root = Root();
+        string root = TestFolders.Solution();
         var named = new HashSet<string>(StringComparer.Ordinal);
         foreach (string file in Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories))
         {
@@ -73,10 +73,4 @@ public sealed class LayoutWordsTests
 
     static string Name(JsonElement e) => e.TryGetProperty("name", out JsonElement n) ? n.GetString() ?? "" : "";
 
-    static string Root()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Vorlinge.slnx"))) return d.FullName;
-        throw new DirectoryNotFoundException("the solution's folder above " + AppContext.BaseDirectory);
-    }
 }

@@ -13,7 +13,7 @@ public sealed class GrandStoneQuotaServerTests : IDisposable
     public GrandStoneQuotaServerTests()
     {
         // One epic stone and one legend stone per deck; the content's legend stone is the last of monster 1008's list.
-        _content = GuildLevelContent.WithRows(Path.Combine(AppContext.BaseDirectory, "content"), "table_ConstantTable.xml",
+        _content = GuildLevelContent.WithRows(Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content, "table_ConstantTable.xml",
             "<ConstantData><_ID>201</_ID><_type>GRAND_ARENA_USE_LEGEND_SKILLSTONE_COUNT</_type><_value>1</_value></ConstantData>"
             + "<ConstantData><_ID>202</_ID><_type>GRAND_ARENA_USE_EPIC_SKILLSTONE_COUNT</_type><_value>1</_value></ConstantData>");
         _rig = new SocialServerRig(new GameServerOptions { ContentRoot = _content, RandomSeed = 11 });

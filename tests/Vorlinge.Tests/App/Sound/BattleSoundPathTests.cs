@@ -13,7 +13,7 @@ namespace Vorlinge.Tests.App.Sound;
 // The fixture (a recording device, a scene of the global managers) is the sound manager tests' own.
 public sealed partial class SoundManagerTests
 {
-    private static string Content => Path.Combine(AppContext.BaseDirectory, "content");
+    private static string Content => Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content;
 
     [Theory]
     [MemberData(nameof(Paths))]
@@ -85,7 +85,7 @@ public sealed partial class SoundManagerTests
     private static SortedSet<string> ScannedPaths()
     {
         var paths = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(Root(), "content", "Xmls"), "*.xml", SearchOption.AllDirectories))
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(TestFolders.Solution(), "content", "Xmls"), "*.xml", SearchOption.AllDirectories))
         {
             if (Path.GetFileName(file).StartsWith("table_StringTable", StringComparison.Ordinal))
                 continue;
@@ -99,20 +99,13 @@ public sealed partial class SoundManagerTests
                 foreach (string column in HitColumns)
                     paths.Add(row.Element(column)?.Value ?? "");
         }
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(Root(), "src"), "*.cs", SearchOption.AllDirectories))
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(TestFolders.Solution(), "src"), "*.cs", SearchOption.AllDirectories))
             foreach (Match m in CodePath.Matches(File.ReadAllText(file)))
                 paths.Add(m.Groups[1].Value);
         paths.RemoveWhere(p => p.Trim().Length == 0);
         return paths;
     }
 
-    private static string Root()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Vorlinge.slnx")))
-                return d.FullName;
-        throw new DirectoryNotFoundException("the solution's folder above " + AppContext.BaseDirectory);
-    }
 
     /// <summary>The samples (-1..1) of a 16-bit mono WAVE file as the builder writes them.</summary>
     private static float[] Samples(byte[] wav)

@@ -193,7 +193,7 @@ public sealed class GameSoundListTests : IDisposable
     /// <summary>The effect names the code's sound calls and sound constants spell out; content paths (with a slash) are not names.</summary>
     private static IEnumerable<string> ScannedEffectNames()
     {
-        string src = Path.Combine(Root(), "src");
+        string src = Path.Combine(TestFolders.Solution(), "src");
         foreach (string file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
@@ -212,13 +212,6 @@ public sealed class GameSoundListTests : IDisposable
         }
     }
 
-    private static string Root()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Vorlinge.slnx")))
-                return d.FullName;
-        throw new DirectoryNotFoundException("the solution's folder above " + AppContext.BaseDirectory);
-    }
 
     // The scan sees each kind of sound call, so a name added by a page's new call is checked
     // without anyone writing it down here.
