@@ -28,7 +28,7 @@ internal static class InnIconArt
         var list = new List<AtlasBuilder.Sprite>();
         foreach ((string icon, XElement row) in Icons(contentRoot, "InnEnemy"))
         {
-            uint h = Hash(icon);
+            uint h = StableHash.Of(icon);
             ATTRIBUTE_TYPE attribute = Leaning(row);
             // The body follows the attribute; the build (horns, shell, bulk, crest) and the tone follow the name, so two enemies of one attribute still differ.
             var model = MonsterArt.Model(attribute, GRADE_TYPE.COMMON, Builds[h % (uint)Builds.Length], 900000 + h % 100000, 0);
@@ -46,7 +46,7 @@ internal static class InnIconArt
         {
             (string shape, uint colour) = Sigils.FirstOrDefault(s => icon.Contains(s.Word, StringComparison.Ordinal)) is { Shape: not null } known
                 ? (known.Shape, known.Colour)
-                : (Fallback[Hash(icon) % (uint)Fallback.Length], 0x9AA3B5u);
+                : (Fallback[StableHash.Of(icon) % (uint)Fallback.Length], 0x9AA3B5u);
             list.Add(new AtlasBuilder.Sprite(icon, CurrencyArt.Icon(shape, Rgba.Hex(colour))));
         }
         return list;
@@ -77,12 +77,5 @@ internal static class InnIconArt
             if (int.TryParse((string?)row.Element(field), out int w) && w > most)
                 (best, most) = (kind, w);
         return best;
-    }
-
-    static uint Hash(string name)
-    {
-        uint h = 2166136261;
-        foreach (char ch in name) h = (h ^ ch) * 16777619;
-        return h;
     }
 }

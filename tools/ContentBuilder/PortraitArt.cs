@@ -35,8 +35,7 @@ internal static class PortraitArt
     {
         if (Cast.TryGetValue(name, out Look? look)) return look;
         if (name.EndsWith("_r", StringComparison.Ordinal) && Cast.TryGetValue(name[..^2], out look)) return look;
-        uint h = 2166136261;
-        foreach (char ch in name) h = (h ^ ch) * 16777619;
+        uint h = StableHash.Of(name);
         uint[] mains = [0x3A86FF, 0xE4572E, 0x5BC27A, 0xA24CE0, 0xF0A830, 0x4CC9F0];
         uint[] skins = [0xF0CDA8, 0xD9A27A, 0xE8BC94, 0xB97A56];
         return new((Headwear)(h % 10), (Chin)((h >> 4) % 4), (Eyes)((h >> 8) % 4), 0.24f + (h >> 12) % 6 * 0.01f, 0.28f + (h >> 16) % 5 * 0.01f,

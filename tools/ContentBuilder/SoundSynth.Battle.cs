@@ -83,7 +83,7 @@ public static partial class SoundSynth
         string name = Path.GetFileName(path).ToLowerInvariant();
         bool Has(string word) => name.Contains(word, StringComparison.Ordinal);
         // The path's own seed and a small detune of it, so sounds of one recipe never share bytes.
-        uint seed = Fnv(path);
+        uint seed = StableHash.Of(path);
         float detune = 1f + (seed % 11) * 0.015f;
         float tint = ElementPitch(name) * detune;
         float[] s =
@@ -214,14 +214,5 @@ public static partial class SoundSynth
             for (int i = 0; i < s.Length; i++)
                 s[i] *= peak / max;
         return s;
-    }
-
-    // A hash of the path that is the same on every run and machine (the string hash is not).
-    private static uint Fnv(string text)
-    {
-        uint h = 2166136261;
-        foreach (char c in text)
-            h = (h ^ c) * 16777619;
-        return h;
     }
 }
