@@ -103,6 +103,12 @@ public sealed class EventShots : StepWalk<EventShots>
         TapPart(() => On<UI_LobbyMap>().__object, "battlepass_btn"),
         ShownPage<UI_BattlePass>("the pass track"),
         Shoot("pass", () => PassEntries(On<UI_BattlePass>())),
+        // The next level's free reward is not reached yet: a tap explains it in a tip beside its slot.
+        Tap("the next level's free reward", () => NextLevelSlot(On<UI_BattlePass>())),
+        ShownPage<UI_ItemTooltip>("the level reward's tip"),
+        Shoot("pass-tip", () => PassTipEntries(On<UI_ItemTooltip>())),
+        Tap("the pass under the tip", () => UiManager.FindPage<UI_BattlePass>()?.Resources?.GetData<UILabel>("title_label")?.GameObject),
+        ShownPage<UI_BattlePass>("the pass after the tip"),
         TapPart(() => On<UI_BattlePass>().Resources, "BattlePassList_close_btn"),
         LobbyShown("the lobby after the pass"),
         TapPart(() => On<UI_LobbyMap>().__object, "event_btn"),
@@ -368,6 +374,17 @@ public sealed class EventShots : StepWalk<EventShots>
                 Add(passEntries, $"premium#{i}", level.GetData<GameObject>("reward_prime_toolTop_btn")?.GetComponent<UIWidget>());
             }
         return passEntries;
+    }
+
+    // The free slot of the level after the one the points stand on, where the track is centred.
+    static GameObject? NextLevelSlot(UI_BattlePass pass) =>
+        pass._UserBattlePassTable is { } held ? pass.GetScrollItem("", held._PassLevel)?.GetData<GameObject>("reward_toolTop_btn") : null;
+
+    static List<object> PassTipEntries(UI_ItemTooltip tip)
+    {
+        List<object> tipped = TutorialShots.Tooltip(tip);
+        Add(tipped, "slot", tip._gojTarget?.GetComponent<UIWidget>());
+        return tipped;
     }
 
     static List<object> GuideEntries(UI_Event board)

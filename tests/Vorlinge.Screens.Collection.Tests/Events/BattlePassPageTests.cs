@@ -296,6 +296,37 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.Equal([true, false, false], panel.GetList<GameObject>("states")!.Select(g => g.ActiveSelf));
     }
 
+    // A reward that is not claimed when tapped explains itself in a tooltip next to the tapped widget:
+    // the free slot of a level not reached yet, and a weekly mission's reward. The page stays enabled
+    // under the tooltip, so the season clock keeps running.
+    [Fact]
+    public void A_reward_tapped_without_a_claim_opens_its_tooltip_at_the_widget_over_a_running_page()
+    {
+        UI_BattlePass page = Open();
+        UIResources two = Level(page, 2);
+        Assert.True(two.GetList<GameObject>("states_free")![2].ActiveSelf);
+
+        void TooltipAt(UIResources holder, string widget)
+        {
+            _on.Lobby.Tap(holder, widget);
+            _on.Lobby.UI.Run(0.1f);
+            var tip = UiManager.GetCurrentPage() as Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip
+                ?? throw new InvalidOperationException($"{widget} opened {UiManager.GetCurrentPage()?.GetType().Name}");
+            Assert.Same(holder.GetData<GameObject>(widget), tip._gojTarget);
+            Assert.True(page.Enabled, $"the pass page was disabled under the tooltip of {widget}");
+            UiManager.Detach();
+            _on.Lobby.UI.Run(0.5f);
+            Assert.Same(page, UiManager.GetCurrentPage());
+        }
+
+        TooltipAt(two, "reward_toolTop_btn");
+        Assert.Equal(0L, _on.Scalar($"SELECT COUNT(*) FROM battle_pass_claims WHERE player_id = {_on.Me}"));
+
+        _on.Lobby.UI.Tap(page.Resources!.GetData<GameObject>("category_mission")!.GetComponent<UIWidget>()!);
+        UIResources row = page.GetScrollItem("mission", 0) ?? throw new InvalidOperationException("no mission row");
+        TooltipAt(row, "reward_item");
+    }
+
     [Theory]
     [InlineData(new[] { false, true, false, false }, 20, 1)]
     [InlineData(new[] { false, false, false, false }, 16, 2)]

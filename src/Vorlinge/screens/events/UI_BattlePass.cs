@@ -499,7 +499,7 @@ public sealed partial class UI_BattlePass : EventFullPage
                 StopGain();
                 break;
             case "Free_Reward" or "Premium_Reward":
-                OnClickSlot(name == "Premium_Reward", objs);
+                OnClickSlot(go, name == "Premium_Reward", objs);
                 break;
             case "buy_btn": OpenOffer(); break;
             case "all_Reward": ClaimBonusMana(); break;
@@ -507,7 +507,7 @@ public sealed partial class UI_BattlePass : EventFullPage
             case "bgxp_Icon":
                 LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.BATTLEPASS_POINT, UI_ItemTooltip.ePOSITION_TYPE.TOP_LEFT);
                 break;
-            case "reward_item": Tooltip(objs is { Length: > 0 } ? objs[0] : null, go); break;
+            case "reward_item": Tooltip(objs is { Length: > 0 } ? objs[0] : null, go, keepBelowEnabled: true); break;
             case "mission_bg": OnClickMission(objs); break;
             case "tooltip_btn":
                 if (Resources?.GetData<GameObject>("tooltip_box") is { } box)
@@ -523,7 +523,7 @@ public sealed partial class UI_BattlePass : EventFullPage
         }
     }
 
-    void OnClickSlot(bool premium, object?[]? objs)
+    void OnClickSlot(GameObject go, bool premium, object?[]? objs)
     {
         if (GetData<UserRewardResourceData>(objs, 0) is not { } reward || GetData<UserBattlePassRewardData>(objs, 1) is not { } s
             || GetData<BattlePassRewardData>(objs, 2) is not { } r || _UserBattlePassTable is not { } pass)
@@ -535,7 +535,8 @@ public sealed partial class UI_BattlePass : EventFullPage
         else if (reached && !claimed)
             ClaimLevel(reward, s, r, premium ? 2 : 1);
         else
-            Tooltip(reward);
+            // The tooltip stands by the slot, over a page that keeps running beneath it.
+            Tooltip(reward, go, keepBelowEnabled: true);
     }
 
     /// <summary>

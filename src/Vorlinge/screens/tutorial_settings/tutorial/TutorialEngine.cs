@@ -267,6 +267,8 @@ public static class TutorialEngine
         int? step = Owns(action._MonsterCheck1) ? action._MoveStep1 : Owns(action._MonsterCheck2) ? action._MoveStep2 : Owns(action._MonsterCheck3) ? action._MoveStep3 : null;
         if (step is not int to)
             return;
+        // Only the flow moves: the tutorial keeps its state, so one the server has completed
+        // already still finishes when its flow ends instead of staying current with nothing left.
         current._UserTutorialFlowTable.SetStep(to, false);
         User?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.NONE);
     }
