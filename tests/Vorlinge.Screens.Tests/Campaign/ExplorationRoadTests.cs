@@ -257,6 +257,31 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.Equal(Table._DataList!.Count, Rows(page).Count);
     }
 
+    // A lone player is offered the server's own rivals, easy, normal and hard: each row shows the
+    // honour tokens the server pays for beating that opponent, by the opponent's difficulty.
+    [Fact]
+    public void Each_rows_reward_is_what_the_server_pays_for_its_difficulty()
+    {
+        UI_Exploration page = OpenFromTile("explore-alone");
+        long player = _rig.Player;
+        // Enough tokens held that every row shows its reward rather than the warning count.
+        const int Held = 1000;
+        _rig.Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.HONOR_TOKEN}, {Held}) "
+            + $"ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {Held}");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_TOKEN, Held);
+        page.OnFlush_OpponentList();
+        CONSTANT_TYPE[] paid = [CONSTANT_TYPE.EXPLORE_EASY_REWARD, CONSTANT_TYPE.EXPLORE_NORMAL_REWARD, CONSTANT_TYPE.EXPLORE_HARD_REWARD];
+        var shown = new List<(long Difficulty, string Reward)>();
+        foreach (GameObject row in Rows(page))
+        {
+            var eod = (ExplorationOpponentData)Res(row)!.GetData<GameObject>("battle_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0)!;
+            long stored = _rig.StoreLong($"SELECT difficulty FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {eod._ID}");
+            shown.Add((stored, Res(row)!.GetData<UILabel>("reward_label")!.Text));
+        }
+        Assert.Equal([0, 0, 1, 1, 2], shown.Select(s => s.Difficulty).Order());
+        Assert.All(shown, s => Assert.Equal(TableStore._ConstantTable!.GetValueI(paid[s.Difficulty]).ToString(CultureInfo.InvariantCulture), s.Reward));
+    }
+
     // A match-making client that failed is gone in the very next frame, with the battle server's
     // address, so a start tapped at once registers at the match server afresh.
     [Fact]
