@@ -295,9 +295,11 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         Shoot("inn-joined", () => BoardEntries(On<UI_Inn>())),
         Page<UI_Inn>("the mission under way", _ => UI_Inn.MissionRows.Exists(static m => m._State == MISSION_STATE.START), 61),
         Shoot("inn-running", () => BoardEntries(On<UI_Inn>())),
-        // The sent mission's first join slot opens its completion popup.
+        // The sent mission's completion popup, which no board button opens (its join slots do nothing
+        // once it is sent), opened with the mission for its look.
         Jump("inn left", () => JoinedSlot(On<UI_Inn>()) is null),
-        Tap("the sent mission's join slot", () => JoinedSlot(On<UI_Inn>())),
+        Do("the sent mission's completion popup opened", () =>
+            UiManager.Attach(typeof(UI_Inn_Complete), true, [UI_Inn.MissionRows.Find(static m => m._State == MISSION_STATE.START), On<UI_Inn>()._UserMissionMonsterList])),
         ShownPage<UI_Inn_Complete>("the mission's completion popup"),
         ShootShown("inn-complete", Layout, "tit_label", "info_label", "lb_percent", "curr_crystal_label", "continue_btn", "close_btn"),
         TapPart(Layout, "close_btn"),

@@ -185,7 +185,8 @@ public sealed class ChallengeModeServerTests : IDisposable
         _rig.As("device-alone");
         UserExplorationTable table = Arena._UserExplorationTable!;
         Assert.True(_rig.Call(GameRequests.Current.Exploration.Request_ExplorationEnter));
-        Assert.Equal([0, 0, 1, 1, 2], table._DataList!.Select(o => o!._difficulty).Order());
+        // Two easy, two normal and one hard, listed as the client reads them (1 easy to 3 hard).
+        Assert.Equal([1, 1, 2, 2, 3], table._DataList!.Select(o => o!._difficulty).Order());
         ExplorationOpponentData rival = table._DataList![0]!;
         Assert.True(_rig.Call(done => GameRequests.Current.Exploration.Request_ExplorationReady(rival, done)));
         Assert.True(rival._udd!._BattleDeckTable?._UserMonsterList?.Count > 0);

@@ -257,6 +257,63 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.Equal(Table._DataList!.Count, Rows(page).Count);
     }
 
+    // A lone player is offered the server's own rivals, easy, normal and hard: each row shows the
+    // honour tokens the server pays for beating that opponent, by the opponent's difficulty.
+    [Fact]
+    public void Each_rows_reward_is_what_the_server_pays_for_its_difficulty()
+    {
+        UI_Exploration page = OpenFromTile("explore-alone");
+        long player = _rig.Player;
+        // Enough tokens held that every row shows its reward rather than the warning count.
+        const int Held = 1000;
+        _rig.Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.HONOR_TOKEN}, {Held}) "
+            + $"ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {Held}");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_TOKEN, Held);
+        page.OnFlush_OpponentList();
+        CONSTANT_TYPE[] paid = [CONSTANT_TYPE.EXPLORE_EASY_REWARD, CONSTANT_TYPE.EXPLORE_NORMAL_REWARD, CONSTANT_TYPE.EXPLORE_HARD_REWARD];
+        var shown = new List<(long Difficulty, string Reward)>();
+        foreach (GameObject row in Rows(page))
+        {
+            var eod = (ExplorationOpponentData)Res(row)!.GetData<GameObject>("battle_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0)!;
+            long stored = _rig.StoreLong($"SELECT difficulty FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {eod._ID}");
+            shown.Add((stored, Res(row)!.GetData<UILabel>("reward_label")!.Text));
+        }
+        Assert.Equal([0, 0, 1, 1, 2], shown.Select(s => s.Difficulty).Order());
+        Assert.All(shown, s => Assert.Equal(TableStore._ConstantTable!.GetValueI(paid[s.Difficulty]).ToString(CultureInfo.InvariantCulture), s.Reward));
+    }
+
+    // Without a known battle server the start registers at the match server first; when that fails
+    // (nothing answers at its address) the search screen's error closes it, and the entry page's start
+    // button starts again: it registers anew.
+    [Fact]
+    public void After_a_failed_match_server_registration_the_entry_pages_start_registers_again()
+    {
+        _rig.Lobby("explore-register-rival");
+        UiManager.ClearPage();
+        UI_Exploration page = OpenFromTile("explore-register-player");
+        // Enough honour tokens that the battle button opens the entry page at once.
+        const int Held = 1000;
+        _rig.Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.HONOR_TOKEN}, {Held}) "
+            + $"ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {Held}");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_TOKEN, Held);
+        page.OnFlush_OpponentList();
+        _rig.Tap(Res(Rows(page)[0]), "battle_btn");
+        UI_BattleMatch entry = _rig.Top<UI_BattleMatch>();
+        Table._ArenaServerAddress = "";
+        for (int attempt = 1; attempt <= 2; attempt++)
+        {
+            _rig.Tap(entry.Resources, "start_btn_npc");
+            // A start that answers opens the search screen within a few frames.
+            int frames = 0;
+            _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() != null || ++frames > 300, $"the search screen of attempt {attempt}");
+            Assert.True(UiManager.FindPage<UIBattle_ArenaSearch>() != null, $"attempt {attempt} opened no search screen");
+            _rig.Client.Pump(() => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen, $"the registration's error of attempt {attempt}");
+            Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() == entry, $"the entry page after attempt {attempt}");
+        }
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'EXPLORATION'"));
+    }
+
     // A match-making client that failed is gone in the very next frame, with the battle server's
     // address, so a start tapped at once registers at the match server afresh.
     [Fact]

@@ -931,15 +931,22 @@ public sealed class InnRoadTests : IDisposable
         }
     }
 
-    // A join slot of a mission sent out opens the completion popup: while the mission runs it only
-    // says so; once the mission's time has passed it claims the reward and gives way to the result.
+    // A join slot of a mission sent out does nothing: the board opens neither the picker nor the
+    // completion popup, whose claim the board's own complete button makes. The popup, opened with the
+    // mission, only says so while the mission runs; once the mission's time has passed it claims the
+    // reward and gives way to the result.
     [Fact]
-    public void A_sent_missions_join_slot_opens_the_completion_popup_which_claims_once_the_mission_has_ended()
+    public void A_sent_missions_join_slot_does_nothing_and_the_completion_popup_claims_once_the_mission_has_ended()
     {
         UI_Inn board = Board("inn-complete");
         List<GameObject> items = MissionRows(board);
         (UserMissionData mission, _) = Send(board, items, 0);
         RankedRoad.Tap(_rig.Client, RankedRoad.Named(board.Resources!.GameObject.Transform, "btn_join_1")!);
+        _rig.Frames(10);
+        Assert.Same(board, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_Inn_Complete>());
+        Assert.Null(UiManager.FindPage<UI_Inn_MonsterList>());
+        UiManager.Attach(typeof(UI_Inn_Complete), true, [mission, board._UserMissionMonsterList]);
         UI_Inn_Complete popup = _rig.Top<UI_Inn_Complete>();
         Assert.Same(mission, popup._UserInnMissionData);
         UIResources res = popup.Resources!;

@@ -19,6 +19,9 @@ public sealed class ExplorationCommands : GameCommandFamily
     /// <summary>Honour tokens a win pays by the opponent's difficulty, unless the content's constants say otherwise.</summary>
     public static readonly IReadOnlyList<long> WinTokens = [100, 200, 300];
 
+    /// <summary>The listed difficulty of the easiest opponent; the store keeps difficulties from 0.</summary>
+    public const int ListedDifficultyBase = 1;
+
     static readonly string[] RewardConstants = ["EXPLORE_EASY_REWARD", "EXPLORE_NORMAL_REWARD", "EXPLORE_HARD_REWARD"];
 
     /// <summary>
@@ -166,7 +169,8 @@ public sealed class ExplorationCommands : GameCommandFamily
                     SocialRows.AddIcon(context, profile, opponent);
                     profile["grade"] = ArenaGrades.Of(profile["trophy"]!.GetValue<long>());
                     profile["battle_power"] = BattlePower(context, opponent);
-                    profile["difficulty"] = difficulty;
+                    // The list names the difficulty as the client reads its reward: 1 easy, 2 normal, 3 hard.
+                    profile["difficulty"] = difficulty + ListedDifficultyBase;
                     profile["battle_state"] = state;
                     list.Add(profile);
                 }

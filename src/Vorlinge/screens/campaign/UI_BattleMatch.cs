@@ -24,6 +24,10 @@ public partial class UI_BattleMatch : CampaignPage
     public ExplorationOpponentData? _eod;
     bool _starting;
 
+    // The start waits on the match server's registration, whose success starts the battle again
+    // from here; a search screen that closes before that ends the attempt.
+    bool _registering;
+
     public bool _is_exploration => _eod != null;
 
     static UserTable? Ut => PlayerSession._UserTable;
@@ -69,6 +73,10 @@ public partial class UI_BattleMatch : CampaignPage
         if (Resources is not { } res)
             return;
         res.GameObject.SetActiveX(true);
+        // Back on top while the match server was still to answer: that registration failed or was
+        // called off, and the start button starts afresh.
+        if (_registering)
+            _registering = _starting = false;
         UI_InfoPopup.Init(1f);
         if (isDeckEdit)
         {
@@ -343,11 +351,13 @@ public partial class UI_BattleMatch : CampaignPage
         Ut?._UserPresetTable?.SetModePreset(GAME_MODE.ARENA, _PresetIndex);
         if (Ut?._UserArenaData?._UserExplorationTable is { _ArenaServerAddress.Length: > 0 })
         {
+            _registering = false;
             GameRequests.Current.Exploration.Request_ExplorationStart(_eod._ID, OnReceive_ExplorationStart);
             return;
         }
         if (UserArenaData.GetMatchServerTable((packet.match.Mode)UI_Exploration.ExploreMode) is { _server_dns.Length: > 0 } server)
         {
+            _registering = true;
             Vorlinge.Net.Realtime.ArenaMatchingManager._instance!._MatchingHost = Arena.Matching.ArenaMatchingHost.Instance;
             Vorlinge.Net.Realtime.ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, false);
         }

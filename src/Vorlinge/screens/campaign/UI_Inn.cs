@@ -668,15 +668,10 @@ public class UI_Inn : CampaignPage
                     OnUpdateRepeat(0);
                 }
                 break;
-            case "btn_start":
+            // A join slot is the start button's: it opens the picker for a mission ready to go and does
+            // nothing on one sent out, whose reward the board's own complete button claims.
+            case "btn_start" or "btn_join_":
                 OpenPicker();
-                break;
-            case "btn_join_":
-                // The join slots of a mission sent out show it in the completion popup; otherwise they open the picker.
-                if (Selected is { _MissionState: MISSION_STATE.END or MISSION_STATE.COMPLETE } sent)
-                    Attach(typeof(UI_Inn_Complete), true, sent, _UserMissionMonsterList);
-                else
-                    OpenPicker();
                 break;
             case "btn_complete":
                 OnClick_MissionComplete();

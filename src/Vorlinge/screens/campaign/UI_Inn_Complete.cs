@@ -1,4 +1,5 @@
-// A dispatched inn mission seen from its join slots: the same summary as the start popup (rate and
+// A dispatched inn mission's completion popup, opened with the mission and its monsters (the board
+// claims its rewards itself and opens it nowhere): the same summary as the start popup (rate and
 // rewards), a title and text that follow the mission while it runs and once it has ended, and the
 // player's crystals. Once it has ended its complete button claims the reward, and the popup gives
 // way to the result screen; while it runs the continue button leaves it as it is.
