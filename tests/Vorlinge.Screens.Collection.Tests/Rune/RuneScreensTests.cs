@@ -651,6 +651,10 @@ public sealed class RuneScreensTests : IDisposable
         UserBuildingData building = PlayerSession._UserTable!._UserBuildingTable!.GetUserBuildingData(BUILDING_TYPE.BUILDING_FORGE)!;
         Assert.True(building._Lv > 0);
         Assert.Equal(building._LvName, forge.Resources!.GetData<UILabel>("title_label")!.Text);
+        // The forge stands open at once, its opening tweens at their end, and the lobby under it rests.
+        Assert.False(forge._isTweenContinue);
+        Assert.Equal(1f, forge.Resources.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.value);
+        Assert.False(UI_LobbyMap.Find()!.__object!.GameObject.ActiveSelf);
         Wait(() => forge._IsDataReceive);
     }
 
