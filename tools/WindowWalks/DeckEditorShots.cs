@@ -9,6 +9,7 @@
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Collection;
+using Vorlinge.UI.Framework.Dialogs;
 
 using static Vorlinge.Tools.WindowWalks.PointerWalk;
 
@@ -325,9 +326,36 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
             var proofs = On<UI_GrowthProofConvertPopup>();
             Shot("lab-growth-proof", proofs.Resources, "title_label", "info_label", "GrowthProof_label", "center_label", "center_btn");
             EngineLog.Info($"collection check: growth proofs granted {proofs._count} for {proofs._dataList.Count} cards");
+            proofs.OnClick_Detach();
+            // Then a barrier deck emptied on the server: its run is made, emptied and fetched again.
+            Vorlinge.Api.Requests.HttpManager.Request_BarrierInfo((_, _) =>
+            {
+                _servers?.Game.Store.Scalar("UPDATE barrier_runs SET deck = '{\"monster_ids\":[],\"spell_ids\":[]}' WHERE player_id = $p", ("$p", Player));
+                Vorlinge.Api.Requests.HttpManager.Request_BarrierInfo((_, _) => _barrierEmptied = true);
+            });
+        }),
+        WaitFor("the barrier deck emptied", () => _barrierEmptied && TopPage is UI_LobbyMap),
+        Do("the barrier deck's editor opened", () => LobbyPages.Open(nameof(UI_UnitOrganization), false, UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.BARRIER)),
+        Page<UI_UnitOrganization>("the barrier deck's editor", editor => editor._IsDataReceive && UICommon_Popup.IsOpen),
+        Do("its copy offer declined", () => UICommon_Popup.GetCurrentPopup()?.OnClickLeft()),
+        WaitFor("the copy offer gone", () => !UICommon_Popup.IsOpen),
+        TapPart(() => Editor?.Ui, "SummonerTowerInfo_back_btn"),
+        WaitFor("the short deck told", () => Told(TextOr(12442, "The deck needs more monsters."))),
+        Do("the short deck shot", () =>
+        {
+            Shot("barrier-short", Editor?.Ui, "title_label", "front_label");
+            EngineLog.Info($"collection check: a barrier deck without monsters kept the editor open: {Editor != null}");
             EngineApp.Quit();
         }),
     ];
+
+    bool _barrierEmptied;
+
+    static string TextOr(int id, string fallback) => Vorlinge.Screens.Battle.UIPage_Battle.TextOr(id, fallback);
+
+    // A system text on show with the text in it.
+    static bool Told(string text) =>
+        (Camera2D._Msgs ?? []).Any(m => m.ActiveSelf && m.GetComponentsInChildren<UILabel>().Any(l => l.Text.Contains(text, StringComparison.Ordinal)));
 
     void ClickOn(GameObject? go)
     {

@@ -148,6 +148,42 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal((PRESET_INDEX.SET_2, PRESET_INDEX.SET_2), (deck._PresetIndex, deck._FirstPresetIndex));
     }
 
+    // A barrier deck with too few monsters cannot be left: the editor says so and stays open, the
+    // deck unsaved; the server will not keep such a deck either.
+    [Fact]
+    public void A_barrier_deck_short_of_monsters_keeps_the_editor_open_and_the_server_refuses_it()
+    {
+        _rig.Lobby("deck-barrier-short");
+        bool? known = null;
+        HttpManager.Request_BarrierInfo((ok, _) => known = ok);
+        _rig.Client.Pump(() => known != null);
+        const string empty = "{\"monster_ids\":[],\"spell_ids\":[]}";
+        _rig.Store($"UPDATE barrier_runs SET deck = '{empty}' WHERE player_id = {_rig.Player}");
+        known = null;
+        HttpManager.Request_BarrierInfo((ok, _) => known = ok);
+        _rig.Client.Pump(() => known != null);
+        Assert.True(known);
+        Assert.True(TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.EMPTY_SLOT_COUNT_MONSTER) >= 1);
+
+        LobbyPages.Open(nameof(UI_UnitOrganization), false, UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.BARRIER);
+        UI_UnitOrganization editor = _rig.Top<UI_UnitOrganization>();
+        // The empty deck's offer of a copy, declined.
+        UICommon_Popup.GetCurrentPopup()!.OnClickLeft();
+        _rig.Frames(30);
+        Tap(editor, "SummonerTowerInfo_back_btn");
+        _rig.Frames(10);
+        List<string> told = [.. (Vorlinge.UI.Framework.Core.Camera2D._Msgs ?? []).Where(m => m.ActiveSelf).SelectMany(m => m.GetComponentsInChildren<UILabel>()).Select(l => l.Text)];
+        Assert.Contains(told, t => t.Contains(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12442, "The deck needs more monsters."), StringComparison.Ordinal));
+        Assert.Same(editor, UiManager.GetCurrentPage());
+        Assert.Equal(empty, (string?)_rig.Server.Store.Scalar($"SELECT deck FROM barrier_runs WHERE player_id = {_rig.Player}"));
+
+        bool? kept = null;
+        HttpManager.Request_BarrierDeckSetting(Vorlinge.Server.Game.Commands.BarrierCommands.BarrierDataId, editor._UserPresetData!, (ok, _) => kept = ok);
+        _rig.Client.Pump(() => kept != null || _rig.Client.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(_rig.Client.Dialogs)._Code);
+        Assert.Equal(empty, (string?)_rig.Server.Store.Scalar($"SELECT deck FROM barrier_runs WHERE player_id = {_rig.Player}"));
+    }
+
     // On an empty preset both tabs carry their notice; while a spell of the list is selected the
     // monster tab is hidden, and its notice with it; dropping the selection brings both back.
     [Fact]

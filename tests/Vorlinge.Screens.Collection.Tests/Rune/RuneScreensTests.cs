@@ -651,6 +651,10 @@ public sealed class RuneScreensTests : IDisposable
         UserBuildingData building = PlayerSession._UserTable!._UserBuildingTable!.GetUserBuildingData(BUILDING_TYPE.BUILDING_FORGE)!;
         Assert.True(building._Lv > 0);
         Assert.Equal(building._LvName, forge.Resources!.GetData<UILabel>("title_label")!.Text);
+        // The forge stands open at once, its opening tweens at their end, and the lobby under it rests.
+        Assert.False(forge._isTweenContinue);
+        Assert.Equal(1f, forge.Resources.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.value);
+        Assert.False(UI_LobbyMap.Find()!.__object!.GameObject.ActiveSelf);
         Wait(() => forge._IsDataReceive);
     }
 
@@ -765,6 +769,24 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, forge._runeGetAniStep);
         Assert.IsNotType<UI_RunePopupGetTen>(UiManager.GetCurrentPage());
     }
+    // The forge prices a basic craft in rune powder alone, and the server takes just that: a player
+    // without mana still crafts, and the forge stays open on the result.
+    [Fact]
+    public void A_basic_craft_takes_the_rune_powder_the_forge_shows_and_nothing_else()
+    {
+        Stocked("rune-no-mana");
+        _rig.Store($"UPDATE currencies SET amount = 0 WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.MANA}");
+        Wallet._IsRequest = false;
+        UI_RuneFactory forge = Forge();
+        long powder = StoreAmount(CURRENCY_TYPE.RUNE_POWDER), cost = UI_RuneFactory.MakeMax * (long)TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder;
+        Assert.Equal(cost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), forge.Resources!.GetData<UILabel>("make_cost_ten_label")!.Text);
+        _rig.Tap(forge.Resources, "make_10_btn");
+        _rig.Client.PumpIdle();
+        Assert.Equal((1L + UI_RuneFactory.MakeMax, powder - cost, 0L), (StoreRunes, StoreAmount(CURRENCY_TYPE.RUNE_POWDER), StoreAmount(CURRENCY_TYPE.MANA)));
+        Assert.Equal(UI_RuneFactory.MakeMax, TopNow<UI_RunePopupGetTen>()._UserRuneTable._DataList!.Count);
+        Assert.Same(forge, UiManager.FindPage<UI_RuneFactory>());
+    }
+
     [Fact]
     public void A_rune_shown_alone_comes_in_three_steps_and_selling_it_from_there_closes_the_popup()
     {

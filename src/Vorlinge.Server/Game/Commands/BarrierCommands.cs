@@ -263,6 +263,7 @@ public sealed class BarrierCommands : GameCommandFamily
         }
         if (monsters.Where(id => id != 0).Distinct().Count() != monsters.Count(id => id != 0))
             throw GameCommandException.BadRequest("a deck holds each monster once");
+        DeckCommands.RequireEnoughMonsters(context, monsters);
         Run(context, player);
         StoreDeck(context, player, monsters, spells);
         return new JsonObject();

@@ -194,6 +194,7 @@ public sealed class CoopCommands : GameCommandFamily
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a spell the player does not have");
             spells[n - 1] = (int)spell;
         }
+        DeckCommands.RequireEnoughMonsters(context, monsters);
         DeckCommands.Store(context, context.PlayerId, DeckCommands.CoopPreset, true, monsters);
         DeckCommands.Store(context, context.PlayerId, DeckCommands.CoopPreset, false, spells);
         return new JsonObject();

@@ -84,6 +84,13 @@ public sealed class DeckCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, monster ? "the player does not own that monster" : "the player does not own that spell");
     }
 
+    /// <summary>Refuses a barrier or co-op deck that holds fewer monsters than the content's least for a battle.</summary>
+    internal static void RequireEnoughMonsters(GameCommandContext context, IEnumerable<int> monsters)
+    {
+        if (monsters.Count(id => id > 0) < EconomyTables.For(context).Constant("EMPTY_SLOT_COUNT_MONSTER"))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the deck holds too few monsters");
+    }
+
     // A card at a position; when it already sits elsewhere, that position takes the card it replaced.
     static void Place(int[] slots, int index, int id)
     {

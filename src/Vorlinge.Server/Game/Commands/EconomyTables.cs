@@ -49,7 +49,8 @@ public sealed class EconomyTables
 
     public sealed record UpgradeStep(GRADE_TYPE Grade, int Level, int Cards, int Mana, int Exp);
 
-    public sealed record RuneCraftRow(long Id, int Powder, int Mana, int MagicPowder, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights)
+    /// <summary>A craft's price per rune is its rune powder and its magic powder, as the forge shows it; the row's mana is no price.</summary>
+    public sealed record RuneCraftRow(long Id, int Powder, int MagicPowder, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights)
     {
         /// <summary>A craft paid in magic powder alone makes ancient runes.</summary>
         public bool Ancient => MagicPowder > 0 && Powder == 0;
@@ -513,7 +514,7 @@ public sealed class EconomyTables
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),
                 (int)(Long(r, "_level") ?? 0), (int)(Long(r, "_consumeCount") ?? 0), (int)(Long(r, "_upgradeMana") ?? 0), (int)(Long(r, "_EXP") ?? 0)))],
             RuneCrafts = [.. Rows("RuneCraftTable", "RuneCraftData").Select(r => new RuneCraftRow(Long(r, "_ID") ?? 0,
-                (int)(Long(r, "_requiredRunePowder") ?? 0), (int)(Long(r, "_requiredMana") ?? 0), (int)(Long(r, "_requiredMagicPowder") ?? 0),
+                (int)(Long(r, "_requiredRunePowder") ?? 0), (int)(Long(r, "_requiredMagicPowder") ?? 0),
                 GradeWeights(r, "_weight_")))],
             Enchants = [.. Rows("RuneEnchantTable", "RuneEnchantData").Select(r => new EnchantRow(Enum<GRADE_TYPE>(r, "_grade"),
                 (int)(Long(r, "_enchantLevel") ?? 0), (int)(Long(r, "_requiredEXP") ?? 0), (int)(Long(r, "_materialEXP") ?? 0),

@@ -238,7 +238,6 @@ public sealed class RuneCommands : GameCommandFamily
         if (room > 0 && FreeRunes(context, player) + count > room)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune inventory is full");
         Wallet.Pay(context, player, Powder, (long)row.Powder * count);
-        Wallet.Pay(context, player, Mana, (long)row.Mana * count);
         // Magic powder is paid with the essence of ancient runes first and the powder itself for the rest.
         long magic = (long)row.MagicPowder * count, essence = Math.Min(Wallet.Held(context, player, Essence), magic);
         Wallet.Pay(context, player, Essence, essence);
@@ -255,7 +254,7 @@ public sealed class RuneCommands : GameCommandFamily
         return new JsonObject
         {
             ["runes"] = made,
-            ["assets"] = Wallet.Assets(context, player, Mana, Powder, MagicPowder, Essence),
+            ["assets"] = Wallet.Assets(context, player, Powder, MagicPowder, Essence),
             ["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.CraftRuneCount, count),
         };
     }

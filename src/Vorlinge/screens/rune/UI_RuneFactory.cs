@@ -67,8 +67,12 @@ public sealed class UI_RuneFactory : RunePage
     public override void OnPageAwake(object?[]? objs)
     {
         _MakeCount = MakeMin;
-        if (Open(LayoutPath, OnOpened) is not { } ui)
+        if (LoadLayout(LayoutPath) is not { } ui)
+        {
+            EngineLog.Warning($"forge: layout {LayoutPath} is missing");
             return;
+        }
+        OnAutoPanelX(ui.GameObject);
         Set(ui, "rune_inven_label", Text(10592));
         Set(ui, "make_1_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMin.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Set(ui, "make_10_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMax.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -98,6 +102,8 @@ public sealed class UI_RuneFactory : RunePage
             _SelectAncientGroup = ancient._group;
         // The page always opens on the basic tab.
         SetRuneType(ui, RUNE_TYPE.BASIC);
+        // The forge stands open at once: its opening tweens are set to their end, and the lobby rests.
+        PlayComplete(ui.GameObject, OnOpened);
     }
 
     /// <summary>
