@@ -254,14 +254,18 @@ public sealed partial class UI_PlayerProfile : UIBase
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null || !_IsDataReceive)
+        if (go == null)
+            return;
+        // The page closes whether or not its profile came: a refused request must not trap the player.
+        if (go.Name is "PlayerProfile_close_btn" or "PlayerProfile_back_btn")
+        {
+            OnClick_Detach();
+            return;
+        }
+        if (!_IsDataReceive)
             return;
         switch (go.Name)
         {
-            case "PlayerProfile_close_btn":
-            case "PlayerProfile_back_btn":
-                OnClick_Detach();
-                break;
             case "info_tab" when _CurrentInfoType != INFO_TYPE.INFO_BASIC:
                 SoundManager.PlayButton();
                 _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
