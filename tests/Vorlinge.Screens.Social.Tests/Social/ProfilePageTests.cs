@@ -64,6 +64,35 @@ public sealed class ProfilePageTests : IDisposable
         Assert.Same(lobby, UiManager.GetCurrentPage());
     }
 
+    // The tabs as the player hears them: each tap is the button's own click, once, whether it
+    // changes the tab or not.
+    [Fact]
+    public void Each_tab_tap_clicks_once()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("profile-clicks");
+        _rig.Tap(lobby.GetUIResources(), "user_lv");
+        var page = _rig.Top<UI_PlayerProfile>();
+        var audio = new RecordingAudioDevice();
+        Audio.Device = audio;
+        try
+        {
+            int Heard(string tab)
+            {
+                int before = audio.Log.Count(l => l.StartsWith("play ", StringComparison.Ordinal));
+                _rig.Tap(page.GetUIResources(), tab);
+                _rig.Client.PumpIdle();
+                _rig.Frames(5);
+                return audio.Log.Count(l => l.StartsWith("play ", StringComparison.Ordinal)) - before;
+            }
+            Assert.Equal((1, 1, 1, 1), (Heard("info_tab"), Heard("record_tab"), Heard("log_tab"), Heard("info_tab")));
+            Assert.Equal(UI_PlayerProfile.INFO_TYPE.INFO_BASIC, page._CurrentInfoType);
+        }
+        finally
+        {
+            Audio.Reset();
+        }
+    }
+
     [Fact]
     public void The_season_panels_show_the_trophies_and_the_place_within_the_shown_top_and_a_past_season_without_one_says_so()
     {

@@ -267,12 +267,10 @@ public sealed partial class UI_PlayerProfile : UIBase
         switch (go.Name)
         {
             case "info_tab" when _CurrentInfoType != INFO_TYPE.INFO_BASIC:
-                SoundManager.PlayButton();
                 _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
                 OnFlush();
                 break;
             case "record_tab" when _CurrentInfoType != INFO_TYPE.INFO_RECORD:
-                SoundManager.PlayButton();
                 ShowRecords();
                 break;
             case "name_change_btn" when _isMyProfile && _UserPlayerProfileData is { } profile:
@@ -324,7 +322,6 @@ public sealed partial class UI_PlayerProfile : UIBase
             Camera2D.FadeSystemTextX(StringTable.GetText("PlayerProfile_Replay_Private"), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             return;
         }
-        SoundManager.PlayButton();
         _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
         if (_isDataReceive_ArenaLogList)
         {
