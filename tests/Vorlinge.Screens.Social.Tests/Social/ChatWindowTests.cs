@@ -319,26 +319,16 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
-        var audio = new RecordingAudioDevice();
-        Audio.Device = audio;
-        try
+        using var sounds = new Vorlinge.Tests.Engine.HeardSounds();
+        int Heard(string tab) => sounds.During(() =>
         {
-            int Heard(string tab)
-            {
-                int before = audio.Log.Count(l => l.StartsWith("play ", StringComparison.Ordinal));
-                _rig.Tap(page.GetUIResources(), tab);
-                _rig.Frames(5);
-                return audio.Log.Count(l => l.StartsWith("play ", StringComparison.Ordinal)) - before;
-            }
-            Assert.Equal(UI_ChatWindow.CHATTAB.NORMAL, (UI_ChatWindow.CHATTAB)UI_ChatWindow._ChatTap);
-            Assert.Equal((0, 1, 0, 1),
-                (Heard("ChatWindow_normal_btn"), Heard("ChatWindow_guild_btn"), Heard("ChatWindow_guild_btn"), Heard("ChatWindow_normal_btn")));
-            Assert.Equal(UI_ChatWindow.CHATTAB.NORMAL, (UI_ChatWindow.CHATTAB)UI_ChatWindow._ChatTap);
-        }
-        finally
-        {
-            Audio.Reset();
-        }
+            _rig.Tap(page.GetUIResources(), tab);
+            _rig.Frames(5);
+        });
+        Assert.Equal(UI_ChatWindow.CHATTAB.NORMAL, (UI_ChatWindow.CHATTAB)UI_ChatWindow._ChatTap);
+        Assert.Equal((0, 1, 0, 1),
+            (Heard("ChatWindow_normal_btn"), Heard("ChatWindow_guild_btn"), Heard("ChatWindow_guild_btn"), Heard("ChatWindow_normal_btn")));
+        Assert.Equal(UI_ChatWindow.CHATTAB.NORMAL, (UI_ChatWindow.CHATTAB)UI_ChatWindow._ChatTap);
     }
 
     [Fact]

@@ -72,25 +72,15 @@ public sealed class ProfilePageTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("profile-clicks");
         _rig.Tap(lobby.GetUIResources(), "user_lv");
         var page = _rig.Top<UI_PlayerProfile>();
-        var audio = new RecordingAudioDevice();
-        Audio.Device = audio;
-        try
+        using var sounds = new Vorlinge.Tests.Engine.HeardSounds();
+        int Heard(string tab) => sounds.During(() =>
         {
-            int Heard(string tab)
-            {
-                int before = audio.Log.Count(l => l.StartsWith("play ", StringComparison.Ordinal));
-                _rig.Tap(page.GetUIResources(), tab);
-                _rig.Client.PumpIdle();
-                _rig.Frames(5);
-                return audio.Log.Count(l => l.StartsWith("play ", StringComparison.Ordinal)) - before;
-            }
-            Assert.Equal((1, 1, 1, 1), (Heard("info_tab"), Heard("record_tab"), Heard("log_tab"), Heard("info_tab")));
-            Assert.Equal(UI_PlayerProfile.INFO_TYPE.INFO_BASIC, page._CurrentInfoType);
-        }
-        finally
-        {
-            Audio.Reset();
-        }
+            _rig.Tap(page.GetUIResources(), tab);
+            _rig.Client.PumpIdle();
+            _rig.Frames(5);
+        });
+        Assert.Equal((1, 1, 1, 1), (Heard("info_tab"), Heard("record_tab"), Heard("log_tab"), Heard("info_tab")));
+        Assert.Equal(UI_PlayerProfile.INFO_TYPE.INFO_BASIC, page._CurrentInfoType);
     }
 
     [Fact]
