@@ -499,7 +499,7 @@ public sealed partial class UI_PlayerProfile : UIBase
         if (_recordsAsked)
             return;
         _recordsAsked = true;
-        HttpManager.Request_PlayerProfileTotal(OwnerId, _UserRecordTable, OnPlayerProfileTotal_Network);
+        HttpManager.Request_PlayerProfileTotal(_isMyProfile ? 0 : OwnerId, _UserRecordTable, OnPlayerProfileTotal_Network);
     }
 
     // The records reply: the tab asked for opens on this page while it is still open.
