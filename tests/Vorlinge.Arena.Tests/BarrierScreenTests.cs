@@ -231,6 +231,28 @@ public sealed class BarrierScreenTests
         Assert.False(Shown(page.Layout, "reset_btn"));
     }
 
+    // The screen offers the restart only once a run lost its third battle, and the server holds to
+    // it: a run still going, or one complete with its ten wins, is not restarted.
+    [Theory]
+    [InlineData(5, 2)]
+    [InlineData(0, 0)]
+    [InlineData(10, 0)]
+    public void A_run_not_lost_three_times_is_not_restarted(int wins, int losses)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, wins, losses, false,
+            () => rig.Store("UPDATE currencies SET amount = 500 WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Crystal)));
+        Assert.False(Shown(page.Layout, "reset_btn"));
+        bool? restarted = null;
+        HttpManager.Request_BarrierRestart((ok, _) => restarted = ok);
+        rig.Client.Pump(() => restarted != null || rig.Client.Dialogs.Count > 0, "the refused restart");
+        Assert.NotEqual(true, restarted);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
+        Assert.Equal(((long)wins, (long)losses, 500L), (rig.StoreLong("SELECT wins FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)),
+            rig.StoreLong("SELECT losses FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)),
+            rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Crystal))));
+    }
+
     [Fact]
     public void The_rules_open_over_the_screen_and_close_back_to_it()
     {

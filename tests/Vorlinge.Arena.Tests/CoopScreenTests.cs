@@ -394,6 +394,29 @@ public sealed class CoopScreenTests
         Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
     }
 
+    // A ranked member's name wears the title his standing of the last closed season earned; a
+    // member without one stands alone.
+    [Fact]
+    public void A_ranked_members_name_wears_his_last_seasons_title()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        rig.Lobby();
+        long bo = Friend(rig, "Bo");
+        const int trophy = 3200;
+        rig.Store("INSERT INTO arena_seasons (season_id, code, closed_at) VALUES (90, 90, 1)");
+        rig.Store("INSERT INTO arena_season_results (season_id, player_id, rank, trophy, best_trophy, name, level, guild_id, guild_name) VALUES (90, $b, 0, $t, $t, 'Bo', 1, 0, '')",
+            ("$b", bo), ("$t", trophy));
+        RankTeam(rig, Sunday, bo, 8000, [], [], 0);
+        UIBattle_Challenge_Coop page = Open(rig, signedIn: true);
+        rig.Frames(30);
+        UIResources endless = page.Layout!.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!;
+        UIResources row = endless.GameObject.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!.GetUIResourceByIndex(0)!;
+        List<string?> names = [.. row.GetList<GameObject>("player_obj_list")!.Select(m => TextOf(m.GetComponent<UIResources>(), "name_label"))];
+        ArenaSeasonRankTitleReward title = TableStore._ArenaSeasonRankRewardTable!.GetReward(trophy, 0)!._titleReward!;
+        Assert.Contains(YeldExtensions.NameWithTitle("Bo", title, "FFFFFF"), names);
+        Assert.Contains(YeldExtensions.NameWithTitle(PlayerSession._UserTable!._UserInfoTable!._user_name, null, "FFFFFF"), names);
+    }
+
     [Fact]
     public void In_the_calculation_period_a_ranked_players_season_reward_is_paid_and_flown_once()
     {

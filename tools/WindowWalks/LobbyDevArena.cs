@@ -240,7 +240,7 @@ public sealed class ModeResultWalk : ScriptComponent
     }
 }
 
-/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870), its damage rewards (shot at 910) and its friend invitation (shot at 975); then the event challenge screen of the barrier run (shot at 1020) and its rewards by win count (shot at 1050); then the co-op screen again over two ranked teams, the top team's decks with the cards the player lacks marked (shot at 1200), and in the season's calculation period the player's rank reward (shot at 1305) and its flight into the goods counter (shot at 1330).</summary>
+/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870), its damage rewards (shot at 910) and its friend invitation (shot at 975); then the event challenge screen of the barrier run (shot at 1020) and its rewards by win count (shot at 1050); then the co-op screen again over two ranked teams, a member's name with his last season's title (shot at 1125), the top team's decks with the cards the player lacks marked (shot at 1200), and in the season's calculation period the player's rank reward (shot at 1305) and its flight into the goods counter (shot at 1330).</summary>
 public sealed class GrandWalk : ScriptComponent
 {
     public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, CoopFrame = 770, CoopSkillFrame = 850, CoopRewardFrame = 880, CoopInviteFrame = 920, EventFrame = 985, EventRewardFrame = 1030,
@@ -382,6 +382,10 @@ public sealed class GrandWalk : ScriptComponent
         store.Scalar("INSERT OR IGNORE INTO players (device_id, name, trophy, level, country, created_at) VALUES ('walk-coop-brenna', 'Brenna', 1420, 12, 'FR', 0), ('walk-coop-tamsin', 'Tamsin', 1180, 10, '', 0)");
         long Id(string device) => Convert.ToInt64(store.Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", device)) ?? 0L, CultureInfo.InvariantCulture);
         long brenna = Id("walk-coop-brenna"), tamsin = Id("walk-coop-tamsin");
+        // Brenna stood high in the last closed season: her name wears its title on the ranking's row.
+        store.Scalar("INSERT OR IGNORE INTO arena_seasons (season_id, code, closed_at) VALUES (90, 90, 1)");
+        store.Scalar("INSERT OR IGNORE INTO arena_season_results (season_id, player_id, rank, trophy, best_trophy, name, level, guild_id, guild_name) VALUES ((SELECT MAX(season_id) FROM arena_seasons WHERE closed_at > 0), $b, 0, 3200, 3200, 'Brenna', 12, 0, '')",
+            ("$b", brenna));
         List<int> Owned(string sql) =>
             [.. (Convert.ToString(store.Scalar(sql, ("$p", me)), CultureInfo.InvariantCulture) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries)
                 .Select(v => int.Parse(v, CultureInfo.InvariantCulture))];

@@ -56,6 +56,11 @@ public sealed class ProfileServerTests : IDisposable
         Sql($"INSERT INTO monsters (player_id, monster_id, level) VALUES ({other}, 777, 4)");
         Sql($"INSERT OR REPLACE INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ({other}, 0, 0, 777)");
 
+        // Account 0 names the caller: the records of the player's own profile.
+        var own = new UserRecordTable();
+        Assert.True(Await(rig, done => HttpManager.Request_PlayerProfileTotal(0, own, done)));
+        Assert.Equal((2L, 3L, 1L, 1L), (own._win_count, own._play_count, own._star_3_win_count, own._lose_count));
+
         long me = Login(rig, "profile-viewer");
         var records = new UserRecordTable();
         Assert.True(Await(rig, done => HttpManager.Request_PlayerProfileTotal(other, records, done)));

@@ -310,6 +310,27 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(new Color(1f, 1f, 1f, 1f), now.GetData<UILabel>("name_label")!.Color);
     }
 
+    // The tabs as the player hears them: a tab clicks once when it changes the view and not at all
+    // when it is the one already open.
+    [Fact]
+    public void A_tab_clicks_once_when_it_changes_the_view_and_not_for_the_open_one()
+    {
+        (UI_LobbyMap lobby, _) = LobbyInGuildWithCy("chat-tab-clicks", 4406);
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        using var sounds = new Vorlinge.Tests.Engine.HeardSounds();
+        int Heard(string tab) => sounds.During(() =>
+        {
+            _rig.Tap(page.GetUIResources(), tab);
+            _rig.Frames(5);
+        });
+        Assert.Equal(UI_ChatWindow.CHATTAB.NORMAL, (UI_ChatWindow.CHATTAB)UI_ChatWindow._ChatTap);
+        Assert.Equal((0, 1, 0, 1),
+            (Heard("ChatWindow_normal_btn"), Heard("ChatWindow_guild_btn"), Heard("ChatWindow_guild_btn"), Heard("ChatWindow_normal_btn")));
+        Assert.Equal(UI_ChatWindow.CHATTAB.NORMAL, (UI_ChatWindow.CHATTAB)UI_ChatWindow._ChatTap);
+    }
+
     [Fact]
     public void Each_tab_keeps_its_own_rows_and_scroll_while_the_other_is_read_and_new_lines_join_only_their_tab()
     {

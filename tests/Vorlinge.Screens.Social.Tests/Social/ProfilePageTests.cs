@@ -45,6 +45,44 @@ public sealed class ProfilePageTests : IDisposable
         }
     }
 
+    // A profile that never came (the game server knows no such player) still closes at its close button.
+    [Fact]
+    public void A_profile_whose_request_failed_still_closes_at_its_close_button()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("profile-lost");
+        LobbyPages.Open(nameof(UI_PlayerProfile), false, long.MaxValue);
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0, "the refused profile");
+        _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        _rig.Client.Dialogs.Clear();
+        _rig.Frames(30);
+        var page = Assert.IsType<UI_PlayerProfile>(UiManager.GetCurrentPage());
+        Assert.False(page._IsDataReceive);
+        _rig.Tap(page.GetUIResources(), "PlayerProfile_close_btn");
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_PlayerProfile>());
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+    }
+
+    // The tabs as the player hears them: each tap is the button's own click, once, whether it
+    // changes the tab or not.
+    [Fact]
+    public void Each_tab_tap_clicks_once()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("profile-clicks");
+        _rig.Tap(lobby.GetUIResources(), "user_lv");
+        var page = _rig.Top<UI_PlayerProfile>();
+        using var sounds = new Vorlinge.Tests.Engine.HeardSounds();
+        int Heard(string tab) => sounds.During(() =>
+        {
+            _rig.Tap(page.GetUIResources(), tab);
+            _rig.Client.PumpIdle();
+            _rig.Frames(5);
+        });
+        Assert.Equal((1, 1, 1, 1), (Heard("info_tab"), Heard("record_tab"), Heard("log_tab"), Heard("info_tab")));
+        Assert.Equal(UI_PlayerProfile.INFO_TYPE.INFO_BASIC, page._CurrentInfoType);
+    }
+
     [Fact]
     public void The_season_panels_show_the_trophies_and_the_place_within_the_shown_top_and_a_past_season_without_one_says_so()
     {

@@ -225,16 +225,17 @@ public sealed class BarrierCommands : GameCommandFamily
         return new JsonObject { ["rewards"] = new JsonObject { ["items"] = items } };
     }
 
-    // A begun run costs its restart (the content's price; free with the premium pass); a run whose
-    // reward waits must have it taken first.
+    // Only a run that lost its third battle restarts, for the content's price (free with the
+    // premium pass); a run whose reward waits must have it taken first.
     static JsonObject BarrierRestart(GameCommandContext context)
     {
         long player = context.PlayerId;
         BarrierRun run = Run(context, player);
         if (run.OpenReward)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward waits");
-        bool premium = BattlePassCommands.OwnsPremium(context, player);
-        if (run.Wins + run.Losses > 0 && !premium)
+        if (run.Losses < MaxLosses)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run is not lost");
+        if (!BattlePassCommands.OwnsPremium(context, player))
         {
             long price = EconomyTables.For(context).Constant("BARRIER_RESET_LOSE_CRYSTAL", RestartCrystals);
             if (!Wallet.TryPay(context, player, Crystal, price))

@@ -115,6 +115,12 @@ public static class CoopRanking
             member["guild_id"] = reader.GetInt64(1);
             member["guild_name"] = reader.GetString(2);
         }
+        // His standing of the last closed season gives his name its title on the ranking's row.
+        if (SocialRows.Profile(context, player) is { } profile)
+        {
+            member["before_season_rank"] = profile["before_season_rank"]?.DeepClone();
+            member["before_season_trophy"] = profile["before_season_trophy"]?.DeepClone();
+        }
         return member;
     }
 

@@ -114,7 +114,8 @@ public sealed class ProfileCommands : GameCommandFamily
 
     static JsonObject PlayerProfileTotal(GameCommandContext context)
     {
-        long account = Target(context);
+        // Account 0 names the caller: the records of the player's own profile.
+        long account = context.RequiredLong("account_id", 0) == 0 ? context.PlayerId : Target(context);
         ArenaRecord record = ArenaRecord.Of(context, account);
         long threeStars = context.Scalar("SELECT three_star_wins FROM arena_records WHERE player_id = $p", ("$p", account)) as long? ?? 0;
         return new JsonObject

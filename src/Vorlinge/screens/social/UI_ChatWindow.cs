@@ -84,6 +84,9 @@ public sealed partial class UI_ChatWindow : UIBase
             _input.Submitted += OnSubmit;
         }
         SetDefaultMessage();
+        // A tab clicks only when it changes the view (the tab switch plays it); a tap on the open tab is silent.
+        foreach (string tab in (string[])["ChatWindow_normal_btn", "ChatWindow_guild_btn"])
+            SoundManager.MuteButtonClick(res?.GetData<GameObject>(tab));
         bool member = IsGuildMember;
         res?.GetData<GameObject>("ChatWindow_guild_btn")?.SetActiveX(member);
         if (!member)

@@ -254,21 +254,23 @@ public sealed partial class UI_PlayerProfile : UIBase
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null || !_IsDataReceive)
+        if (go == null)
+            return;
+        // The page closes whether or not its profile came: a refused request must not trap the player.
+        if (go.Name is "PlayerProfile_close_btn" or "PlayerProfile_back_btn")
+        {
+            OnClick_Detach();
+            return;
+        }
+        if (!_IsDataReceive)
             return;
         switch (go.Name)
         {
-            case "PlayerProfile_close_btn":
-            case "PlayerProfile_back_btn":
-                OnClick_Detach();
-                break;
             case "info_tab" when _CurrentInfoType != INFO_TYPE.INFO_BASIC:
-                SoundManager.PlayButton();
                 _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
                 OnFlush();
                 break;
             case "record_tab" when _CurrentInfoType != INFO_TYPE.INFO_RECORD:
-                SoundManager.PlayButton();
                 ShowRecords();
                 break;
             case "name_change_btn" when _isMyProfile && _UserPlayerProfileData is { } profile:
@@ -320,7 +322,6 @@ public sealed partial class UI_PlayerProfile : UIBase
             Camera2D.FadeSystemTextX(StringTable.GetText("PlayerProfile_Replay_Private"), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             return;
         }
-        SoundManager.PlayButton();
         _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
         if (_isDataReceive_ArenaLogList)
         {
@@ -498,7 +499,7 @@ public sealed partial class UI_PlayerProfile : UIBase
         if (_recordsAsked)
             return;
         _recordsAsked = true;
-        HttpManager.Request_PlayerProfileTotal(OwnerId, _UserRecordTable, OnPlayerProfileTotal_Network);
+        HttpManager.Request_PlayerProfileTotal(_isMyProfile ? 0 : OwnerId, _UserRecordTable, OnPlayerProfileTotal_Network);
     }
 
     // The records reply: the tab asked for opens on this page while it is still open.
