@@ -1253,6 +1253,56 @@ public sealed class GuildPageTests : IDisposable
         IsCard(Part(spellEntry._cardRes, "SpellIcon_RequestUser"), "SpellIcon_Common", spell._icon, 1, 4);
     }
 
+    // A rare card gives the player's whole share of an essence request at once: the support picker then
+    // closes when its coins have landed and the server has answered; at the day's coin limit no coins
+    // fly, and it stays open until the player closes it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_support_that_completes_the_share_closes_the_picker_with_its_coins_and_at_the_coin_limit_leaves_it_open(bool atLimit)
+    {
+        const long rare = 1002;
+        string tag = atLimit ? "limit" : "coins";
+        long ana = Founder($"share-{tag}-ana", atLimit ? "Sharelimit" : "Sharecoins");
+        var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        _rig.Lobby($"share-{tag}-ben");
+        bool? done = null;
+        GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
+        _rig.Client.Pump(() => done != null);
+        done = null;
+        GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE, (ok, _) => done = ok);
+        _rig.Client.Pump(() => done != null);
+        Assert.True(done);
+        // The rare card is Ana's only monster, the picker's first row.
+        _rig.Store("DELETE FROM deck_slots WHERE player_id = $a; DELETE FROM monsters WHERE player_id = $a", ("$a", ana));
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level) VALUES ($a, $m, 3, 1)", ("$a", ana), ("$m", rare));
+        _rig.Store("INSERT INTO guild_support_coins (player_id, day, coins) VALUES ($a, $d, $n)", ("$a", ana), ("$d", _rig.Server.Options.Clock().ToUnixTimeSeconds() / 86400), ("$n", atLimit ? Limit : 0));
+
+        UI_Guild_Exchange board = Exchange($"share-{tag}-ana");
+        UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
+        _rig.Tap(Rows(board._list).First(r => Text(r, "Item Name_label") == UI_Guild_Exchange.EssenceName), "Guild_Exchange_support_Btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_SupportPopup);
+        _rig.Frames(30);
+        var support = (UI_Guild_SupportPopup)UiManager.GetCurrentPage()!;
+        UI_Guild_SupportPopup.SupportCardData entry = support._supportMonsterCardList.First(e => e._monData?._ID == rare);
+        _rig.Tap(entry._cardRes, "support_btn");
+        _rig.Frames(2);
+        Assert.True(support._isCompleteSupport);
+        Assert.Equal(atLimit ? 0 : 1, support._CoinFlights);
+        if (!atLimit)
+        {
+            Wait(() => !support.IsOpenPage && UiManager.GetCurrentPage() == board);
+            Assert.Equal(0, assists._nSendWaitingCount);
+            return;
+        }
+        Wait(() => assists._GuildAssistDataList.Count == 0 && assists._nSendWaitingCount == 0);
+        _rig.Frames(60);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assist_gifts WHERE giver_id = $a", ("$a", ana)));
+        Assert.Same(support, UiManager.GetCurrentPage());
+        _rig.Tap(support.Resources, "close_btn");
+        Wait(() => !support.IsOpenPage && UiManager.GetCurrentPage() == board);
+    }
+
     [Fact]
     public void The_star_chest_opens_once_in_the_reward_days_with_the_tier_the_guilds_stars_reached()
     {
