@@ -1166,16 +1166,11 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assists WHERE player_id = $p", ("$p", ana)));
     }
 
-    // Both pickers draw every card they offer as its card, with the bar of copies held against the next
-    // level beneath it; the support picker's bar counts down from the working copy as a copy is given.
-    [Fact]
-    public void The_request_and_support_pickers_draw_each_card_with_its_bar_of_copies_held()
+    // The player of the device joins the guild just founded and asks it for eternal essence.
+    void JoinAndAskForEssence(string device)
     {
-        const long card = 1001;
-        long ana = Founder("cards-ana", "Cardwright");
         var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
-        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0 && k._SkillKind == ITEM_TYPE.SKILLATK && k._Grade <= GRADE_TYPE.RARE);
-        _rig.Lobby("cards-ben");
+        _rig.Lobby(device);
         bool? done = null;
         GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
         _rig.Client.Pump(() => done != null);
@@ -1183,6 +1178,17 @@ public sealed class GuildPageTests : IDisposable
         GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE, (ok, _) => done = ok);
         _rig.Client.Pump(() => done != null);
         Assert.True(done);
+    }
+
+    // Both pickers draw every card they offer as its card, with the bar of copies held against the next
+    // level beneath it; the support picker's bar counts down from the working copy as a copy is given.
+    [Fact]
+    public void The_request_and_support_pickers_draw_each_card_with_its_bar_of_copies_held()
+    {
+        const long card = 1001;
+        long ana = Founder("cards-ana", "Cardwright");
+        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0 && k._SkillKind == ITEM_TYPE.SKILLATK && k._Grade <= GRADE_TYPE.RARE);
+        JoinAndAskForEssence("cards-ben");
         _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level) VALUES ($a, $m, 3, 1) ON CONFLICT DO UPDATE SET count = 3, level = 1", ("$a", ana), ("$m", card));
         _rig.Store("INSERT INTO spells (player_id, spell_id, count, level) VALUES ($a, $s, 4, 1) ON CONFLICT (player_id, spell_id) DO UPDATE SET count = 4, level = 1", ("$a", ana), ("$s", spell._ID));
         // A card at its first level with no copy left: giving it is refused as giving its last copy.
@@ -1264,15 +1270,7 @@ public sealed class GuildPageTests : IDisposable
         const long rare = 1002;
         string tag = atLimit ? "limit" : "coins";
         long ana = Founder($"share-{tag}-ana", atLimit ? "Sharelimit" : "Sharecoins");
-        var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
-        _rig.Lobby($"share-{tag}-ben");
-        bool? done = null;
-        GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
-        _rig.Client.Pump(() => done != null);
-        done = null;
-        GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE, (ok, _) => done = ok);
-        _rig.Client.Pump(() => done != null);
-        Assert.True(done);
+        JoinAndAskForEssence($"share-{tag}-ben");
         // The rare card is Ana's only monster, the picker's first row.
         _rig.Store("DELETE FROM deck_slots WHERE player_id = $a; DELETE FROM monsters WHERE player_id = $a", ("$a", ana));
         _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level) VALUES ($a, $m, 3, 1)", ("$a", ana), ("$m", rare));
