@@ -581,6 +581,33 @@ public sealed class GuildPageTests : IDisposable
 
     UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
 
+    // A redraw ends with the board's step of every second: the player's request that a guild notice
+    // showed reaching its wanted amount sends for its log and leaves the board at that redraw, not a
+    // second later.
+    [Fact]
+    public void The_redraw_that_shows_the_players_request_complete_sends_for_its_log_at_once()
+    {
+        const long card = 1001;
+        Founder("done-ana", "Fullmoor");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Lobby("done-ben");
+        long ben = _rig.Player;
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", ben), ("$g", guildId));
+        long now = Morning.ToUnixTimeSeconds();
+        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, 9, $t, $e)",
+            ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 3600));
+        UI_Guild_Exchange board = Exchange("done-ben");
+        UserGuildAssistData mine = Assert.Single(UI_Guild_Exchange.Mine);
+        Assert.False(board._bPopupOpen);
+
+        // The last card arrives, as a guild notice counts it in, and the notice redraws the top page.
+        mine._assist_count = mine._assists_count;
+        UiManager.OnFlush();
+        Assert.True(board._bPopupOpen);
+        Assert.Empty(UI_Guild_Exchange.Mine);
+    }
+
+
     // The exchange offers the player's spells: a spell list not loaded since login is asked for as the board opens.
     [Fact]
     public void The_exchange_loads_the_players_spells_when_they_were_not_loaded_since_login()
