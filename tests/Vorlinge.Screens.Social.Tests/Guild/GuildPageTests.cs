@@ -543,13 +543,7 @@ public sealed class GuildPageTests : IDisposable
         const long card = 1001;
         long ana = Founder("log-ana", "Quietbrook");
         _rig.Store("UPDATE players SET name = 'Ana', trophy = 1200 WHERE id = $a", ("$a", ana));
-        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
-        _rig.Lobby("log-ben");
-        long ben = _rig.Player;
-        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", ben), ("$g", guildId));
-        long now = Morning.ToUnixTimeSeconds();
-        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, 4, $t, $e)",
-            ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 120));
+        long ben = MemberAsking("log-ben", card, 4, 120);
         _rig.Store("INSERT INTO guild_assist_gifts (assist_id, giver_id, count) SELECT id, $a, 4 FROM guild_assists WHERE player_id = $b", ("$a", ana), ("$b", ben));
 
         UI_Guild_Exchange board = Exchange("log-ben");
@@ -581,6 +575,19 @@ public sealed class GuildPageTests : IDisposable
 
     UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
 
+    /// <summary>The player of the device, made a member of the guild just founded, asking it for ten of the card, so many given, ending in so many seconds; his id.</summary>
+    long MemberAsking(string device, long card, int given, long endsIn)
+    {
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Lobby(device);
+        long member = _rig.Player;
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", member), ("$g", guildId));
+        long now = Morning.ToUnixTimeSeconds();
+        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, $n, $t, $e)",
+            ("$g", guildId), ("$b", member), ("$m", card), ("$n", given), ("$t", now), ("$e", now + endsIn));
+        return member;
+    }
+
     // A redraw ends with the board's step of every second: the player's request that a guild notice
     // showed reaching its wanted amount sends for its log and leaves the board at that redraw, not a
     // second later.
@@ -589,13 +596,7 @@ public sealed class GuildPageTests : IDisposable
     {
         const long card = 1001;
         Founder("done-ana", "Fullmoor");
-        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
-        _rig.Lobby("done-ben");
-        long ben = _rig.Player;
-        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", ben), ("$g", guildId));
-        long now = Morning.ToUnixTimeSeconds();
-        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, 9, $t, $e)",
-            ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 3600));
+        MemberAsking("done-ben", card, 9, 3600);
         UI_Guild_Exchange board = Exchange("done-ben");
         UserGuildAssistData mine = Assert.Single(UI_Guild_Exchange.Mine);
         Assert.False(board._bPopupOpen);
