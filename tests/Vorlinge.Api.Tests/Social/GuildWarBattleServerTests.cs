@@ -231,6 +231,36 @@ public sealed class GuildWarBattleServerTests : IDisposable
     // The star bonus of the guild's level is the game server's to pay: an attack of a guild whose
     // level raises it by 15 % is paid the bonus of its three stars and that share of it (halves
     // rounded up), which its result shows and the war's information sums from what was paid.
+    // The attack page refuses a deck without monsters and, from the trophies on which decks must be
+    // complete, one with an empty slot; the server refuses them too and spends no attack on them.
+    [Fact]
+    public void An_attack_with_a_deck_the_attack_page_refuses_is_refused_by_the_server()
+    {
+        (long owls, long ana, long ben, long hawks, long cara) = TwoGuilds();
+        long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
+        Info("device-ana");
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ana, ben], done)));
+        PairAndDefend(season, owls, cara);
+        _rig.Now = _rig.Now.AddDays(GuildWarCommands.BattleDay - GuildWarCommands.ReadyDay);
+        int attacks = Info("device-ana")._UserGuildWarInfoData!._RemainAttackCount;
+        // The starter deck: monsters and no spell.
+        Assert.True(_rig.Count($"SELECT COUNT(*) FROM deck_slots WHERE player_id = {ana} AND monster_id <> 0") > 0);
+        Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM deck_spells WHERE player_id = {ana} AND spell_id <> 0"));
+
+        _rig.Execute($"UPDATE deck_slots SET deck_index = deck_index + 100 WHERE player_id = {ana}");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        _rig.Execute($"UPDATE deck_slots SET deck_index = deck_index - 100 WHERE player_id = {ana}");
+        long complete = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.SLOT_COUNT_TROPHY);
+        _rig.Execute($"INSERT INTO arena_records (player_id, best_trophy) VALUES ({ana}, {complete}) ON CONFLICT DO UPDATE SET best_trophy = {complete}");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM battles WHERE mode = 'GUILD_WAR'"));
+        Assert.Equal(attacks, Info("device-ana")._UserGuildWarInfoData!._RemainAttackCount);
+
+        // Below those trophies the same deck attacks.
+        _rig.Execute($"UPDATE arena_records SET best_trophy = {complete - 1} WHERE player_id = {ana}");
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
+    }
+
     [Fact]
     public void An_attacks_star_bonus_is_raised_by_the_attackers_guild_level_on_the_server()
     {

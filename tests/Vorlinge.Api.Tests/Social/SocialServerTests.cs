@@ -191,6 +191,55 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM guild_members WHERE guild_id = {guildId}"));
     }
 
+    // The guild form's own refusals hold on the server too, for a client that skips them (the bodies
+    // go as such a client writes them, backslashes kept): a name with a word banned in names, an
+    // introduction or notice with a quote, a trailing backslash or such a word; a word banned only in
+    // sentences, and a backslash inside the text, pass. Nothing of a refused request is stored.
+    public static TheoryData<string, string, string, string, int> GuildTexts => new()
+    {
+        // the request, its name, introduction and notice, the code answered (0 taken)
+        { "create", "Grimbark", "", "", GameErrorCode.NAME_BANNED },
+        { "create", "Larks", "Say \"hi\"", "", GameErrorCode.NOT_ALLOWED },
+        { "create", "Larks", "", "Ends here\\ ", GameErrorCode.NOT_ALLOWED },
+        { "create", "Larks", "A moldspore den", "", GameErrorCode.NAME_BANNED },
+        { "create", "Larks", "Vilecrow welcome", "No \\ at the end", 0 },
+        { "update", "", "Fine", "Meet at \"noon\"", GameErrorCode.NOT_ALLOWED },
+        { "update", "", "GRIMBARK", "", GameErrorCode.NAME_BANNED },
+        { "update", "", "Still fine\\", "", GameErrorCode.NOT_ALLOWED },
+        { "update", "", "Vilecrow welcome", "", 0 },
+        { "rename", "MoldSpores", "", "", GameErrorCode.NAME_BANNED },
+        { "rename", "Herons", "", "", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GuildTexts))]
+    public void The_server_refuses_the_guild_texts_the_guild_form_refuses(string request, string name, string introduce, string notice, int code)
+    {
+        using var rig = new SocialServerRig(new GameServerOptions { ContentRoot = HeadlessRuns.Content });
+        long ana = rig.As("device-ana");
+        rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {(int)CURRENCY_TYPE.CRYSTAL}, 100000) ON CONFLICT DO UPDATE SET amount = amount + 100000");
+        if (request != "create")
+            Assert.True(rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Owls", _introduce = "Hello", _notice = "Be kind" }, done)));
+        var settings = new JsonObject { ["free_reg"] = 0, ["user_lv"] = 1, ["guild_mark"] = 0, ["guild_color"] = 0, ["introduce"] = introduce, ["notice"] = notice };
+        (string command, JsonObject body) = request switch
+        {
+            "create" => ("GuildCreate", new JsonObject { ["guild_base"] = new JsonObject { ["guild_id"] = 0, ["guild_name"] = name, ["guild_mark"] = 0, ["guild_color"] = 0,
+                ["introduce"] = introduce, ["notice"] = notice, ["free_reg"] = 0, ["user_lv"] = 1 } }),
+            "update" => ("GuildUpdate", settings),
+            _ => ("GuildNameChange", new JsonObject { ["guild_name"] = name }),
+        };
+        if (code == 0)
+        {
+            Assert.True(rig.Send(command, body.ToJsonString()));
+            return;
+        }
+        Assert.Equal(code, rig.RefusedSend(command, body.ToJsonString()));
+        if (request == "create")
+            Assert.Equal(0, rig.Count("SELECT COUNT(*) FROM guilds"));
+        else
+            Assert.Equal(1, rig.Count("SELECT COUNT(*) FROM guilds WHERE name = 'Owls' AND introduce = 'Hello' AND notice = 'Be kind'"));
+    }
+
     // An applicant becomes a member when an officer accepts him, not when he asked: the day he is
     // accepted is his day of joining and pays him no attendance reward, the day after does. His
     // application meanwhile still tells how long ago he asked.

@@ -566,6 +566,14 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal((1, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY), (info._TabResList.Count, info._CurrentTab));
         UIResources history = info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY];
         Assert.Equal(("1", "1"), (Text(history, "Label_Vitory_Num"), Text(history, "Label_All_Num")));
+        // The counts are written through the string table's plain count format, its row 11833.
+        StringTable strings = TableStore._StringTable!;
+        StringData plain = strings._IDDic[11833];
+        strings._IDDic[11833] = new StringData { _ID = 11833, _message = "{0} wars" };
+        info.OnFlush();
+        Assert.Equal(("1 wars", "0 wars", "1 wars"), (Text(history, "Label_Vitory_Num"), Text(history, "Label_Defeat_Num"), Text(history, "Label_All_Num")));
+        strings._IDDic[11833] = plain;
+        info.OnFlush();
         UIResources war = Rows(Wrap(history)).Single();
         Assert.True(Shown(war, "Victory_Background") && !Shown(war, "Defeat_Background"));
         Assert.Equal(("Owls", "Hawks"), (Text(Nested(war, "Army_Guild_Info"), "Label_Name"), Text(Nested(war, "Enemy_Guild_Info"), "Label_Name")));

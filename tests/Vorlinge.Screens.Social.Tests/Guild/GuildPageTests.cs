@@ -543,13 +543,7 @@ public sealed class GuildPageTests : IDisposable
         const long card = 1001;
         long ana = Founder("log-ana", "Quietbrook");
         _rig.Store("UPDATE players SET name = 'Ana', trophy = 1200 WHERE id = $a", ("$a", ana));
-        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
-        _rig.Lobby("log-ben");
-        long ben = _rig.Player;
-        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", ben), ("$g", guildId));
-        long now = Morning.ToUnixTimeSeconds();
-        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, 4, $t, $e)",
-            ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 120));
+        long ben = MemberAsking("log-ben", card, 4, 120);
         _rig.Store("INSERT INTO guild_assist_gifts (assist_id, giver_id, count) SELECT id, $a, 4 FROM guild_assists WHERE player_id = $b", ("$a", ana), ("$b", ben));
 
         UI_Guild_Exchange board = Exchange("log-ben");
@@ -580,6 +574,40 @@ public sealed class GuildPageTests : IDisposable
     }
 
     UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
+
+    /// <summary>The player of the device, made a member of the guild just founded, asking it for ten of the card, so many given, ending in so many seconds; his id.</summary>
+    long MemberAsking(string device, long card, int given, long endsIn)
+    {
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Lobby(device);
+        long member = _rig.Player;
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", member), ("$g", guildId));
+        long now = Morning.ToUnixTimeSeconds();
+        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, $n, $t, $e)",
+            ("$g", guildId), ("$b", member), ("$m", card), ("$n", given), ("$t", now), ("$e", now + endsIn));
+        return member;
+    }
+
+    // A redraw ends with the board's step of every second: the player's request that a guild notice
+    // showed reaching its wanted amount sends for its log and leaves the board at that redraw, not a
+    // second later.
+    [Fact]
+    public void The_redraw_that_shows_the_players_request_complete_sends_for_its_log_at_once()
+    {
+        const long card = 1001;
+        Founder("done-ana", "Fullmoor");
+        MemberAsking("done-ben", card, 9, 3600);
+        UI_Guild_Exchange board = Exchange("done-ben");
+        UserGuildAssistData mine = Assert.Single(UI_Guild_Exchange.Mine);
+        Assert.False(board._bPopupOpen);
+
+        // The last card arrives, as a guild notice counts it in, and the notice redraws the top page.
+        mine._assist_count = mine._assists_count;
+        UiManager.OnFlush();
+        Assert.True(board._bPopupOpen);
+        Assert.Empty(UI_Guild_Exchange.Mine);
+    }
+
 
     // The exchange offers the player's spells: a spell list not loaded since login is asked for as the board opens.
     [Fact]
@@ -1166,16 +1194,11 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assists WHERE player_id = $p", ("$p", ana)));
     }
 
-    // Both pickers draw every card they offer as its card, with the bar of copies held against the next
-    // level beneath it; the support picker's bar counts down from the working copy as a copy is given.
-    [Fact]
-    public void The_request_and_support_pickers_draw_each_card_with_its_bar_of_copies_held()
+    // The player of the device joins the guild just founded and asks it for eternal essence.
+    void JoinAndAskForEssence(string device)
     {
-        const long card = 1001;
-        long ana = Founder("cards-ana", "Cardwright");
         var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
-        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0 && k._SkillKind == ITEM_TYPE.SKILLATK && k._Grade <= GRADE_TYPE.RARE);
-        _rig.Lobby("cards-ben");
+        _rig.Lobby(device);
         bool? done = null;
         GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
         _rig.Client.Pump(() => done != null);
@@ -1183,6 +1206,17 @@ public sealed class GuildPageTests : IDisposable
         GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE, (ok, _) => done = ok);
         _rig.Client.Pump(() => done != null);
         Assert.True(done);
+    }
+
+    // Both pickers draw every card they offer as its card, with the bar of copies held against the next
+    // level beneath it; the support picker's bar counts down from the working copy as a copy is given.
+    [Fact]
+    public void The_request_and_support_pickers_draw_each_card_with_its_bar_of_copies_held()
+    {
+        const long card = 1001;
+        long ana = Founder("cards-ana", "Cardwright");
+        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0 && k._SkillKind == ITEM_TYPE.SKILLATK && k._Grade <= GRADE_TYPE.RARE);
+        JoinAndAskForEssence("cards-ben");
         _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level) VALUES ($a, $m, 3, 1) ON CONFLICT DO UPDATE SET count = 3, level = 1", ("$a", ana), ("$m", card));
         _rig.Store("INSERT INTO spells (player_id, spell_id, count, level) VALUES ($a, $s, 4, 1) ON CONFLICT (player_id, spell_id) DO UPDATE SET count = 4, level = 1", ("$a", ana), ("$s", spell._ID));
         // A card at its first level with no copy left: giving it is refused as giving its last copy.
@@ -1251,6 +1285,48 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(10);
         UI_Guild_SupportPopup.SupportCardData spellEntry = support._supportSkillCardList.First(e => e._skillData?._ID == spell._ID);
         IsCard(Part(spellEntry._cardRes, "SpellIcon_RequestUser"), "SpellIcon_Common", spell._icon, 1, 4);
+    }
+
+    // A rare card gives the player's whole share of an essence request at once: the support picker then
+    // closes when its coins have landed and the server has answered; at the day's coin limit no coins
+    // fly, and it stays open until the player closes it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_support_that_completes_the_share_closes_the_picker_with_its_coins_and_at_the_coin_limit_leaves_it_open(bool atLimit)
+    {
+        const long rare = 1002;
+        string tag = atLimit ? "limit" : "coins";
+        long ana = Founder($"share-{tag}-ana", atLimit ? "Sharelimit" : "Sharecoins");
+        JoinAndAskForEssence($"share-{tag}-ben");
+        // The rare card is Ana's only monster, the picker's first row.
+        _rig.Store("DELETE FROM deck_slots WHERE player_id = $a; DELETE FROM monsters WHERE player_id = $a", ("$a", ana));
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level) VALUES ($a, $m, 3, 1)", ("$a", ana), ("$m", rare));
+        _rig.Store("INSERT INTO guild_support_coins (player_id, day, coins) VALUES ($a, $d, $n)", ("$a", ana), ("$d", _rig.Server.Options.Clock().ToUnixTimeSeconds() / 86400), ("$n", atLimit ? Limit : 0));
+
+        UI_Guild_Exchange board = Exchange($"share-{tag}-ana");
+        UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
+        _rig.Tap(Rows(board._list).First(r => Text(r, "Item Name_label") == UI_Guild_Exchange.EssenceName), "Guild_Exchange_support_Btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_SupportPopup);
+        _rig.Frames(30);
+        var support = (UI_Guild_SupportPopup)UiManager.GetCurrentPage()!;
+        UI_Guild_SupportPopup.SupportCardData entry = support._supportMonsterCardList.First(e => e._monData?._ID == rare);
+        _rig.Tap(entry._cardRes, "support_btn");
+        _rig.Frames(2);
+        Assert.True(support._isCompleteSupport);
+        Assert.Equal(atLimit ? 0 : 1, support._CoinFlights);
+        if (!atLimit)
+        {
+            Wait(() => !support.IsOpenPage && UiManager.GetCurrentPage() == board);
+            Assert.Equal(0, assists._nSendWaitingCount);
+            return;
+        }
+        Wait(() => assists._GuildAssistDataList.Count == 0 && assists._nSendWaitingCount == 0);
+        _rig.Frames(60);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assist_gifts WHERE giver_id = $a", ("$a", ana)));
+        Assert.Same(support, UiManager.GetCurrentPage());
+        _rig.Tap(support.Resources, "close_btn");
+        Wait(() => !support.IsOpenPage && UiManager.GetCurrentPage() == board);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class GuildCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already in a guild");
         RequireNoRejoinWait(context);
         var sub = new BodyObject(b);
-        string name = GuildName(sub.Text("guild_name", MaxNameLength, 2));
+        string name = GuildName(context, sub.Text("guild_name", MaxNameLength, 2));
         if (context.Scalar("SELECT 1 FROM guilds WHERE name = $n", ("$n", name)) != null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the name is taken");
         context.Execute(
@@ -65,7 +65,8 @@ public sealed class GuildCommands : GameCommandFamily
             VALUES ($n, $m, $c, $i, $no, $f, $l, $t)
             """,
             ("$n", name), ("$m", sub.Int("guild_mark", 0, 999)), ("$c", sub.Int("guild_color", 0, 999)),
-            ("$i", sub.Text("introduce", MaxTextLength, 0)), ("$no", sub.Text("notice", MaxTextLength, 0)),
+            ("$i", GuildText(context, "introduce", sub.Text("introduce", MaxTextLength, 0))),
+            ("$no", GuildText(context, "notice", sub.Text("notice", MaxTextLength, 0))),
             ("$f", sub.Int("free_reg", 0, 3)), ("$l", sub.Int("user_lv", 1, 999)), ("$t", context.NowSeconds));
         long guild = (long)context.Scalar("SELECT last_insert_rowid()")!;
         context.Execute("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, $t)",
@@ -261,7 +262,8 @@ public sealed class GuildCommands : GameCommandFamily
             "UPDATE guilds SET free_reg = $f, user_lv = $l, mark = $m, color = $c, introduce = $i, notice = $n WHERE id = $g",
             ("$f", context.RequiredInt("free_reg", 0, 3)), ("$l", context.RequiredInt("user_lv", 1, 999)),
             ("$m", context.RequiredInt("guild_mark", 0, 999)), ("$c", context.RequiredInt("guild_color", 0, 999)),
-            ("$i", context.RequiredString("introduce", MaxTextLength, 0)), ("$n", context.RequiredString("notice", MaxTextLength, 0)),
+            ("$i", GuildText(context, "introduce", context.RequiredString("introduce", MaxTextLength, 0))),
+            ("$n", GuildText(context, "notice", context.RequiredString("notice", MaxTextLength, 0))),
             ("$g", guild));
         return new JsonObject { ["guild_base"] = GuildBase(context, guild) };
     }
@@ -271,7 +273,7 @@ public sealed class GuildCommands : GameCommandFamily
         (long guild, int mine) = RequireGuild(context);
         if (mine != Master)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "only the master renames the guild");
-        string name = GuildName(context.RequiredString("guild_name", MaxNameLength, 2));
+        string name = GuildName(context, context.RequiredString("guild_name", MaxNameLength, 2));
         if (context.Scalar("SELECT 1 FROM guilds WHERE name = $n AND id <> $g", ("$n", name), ("$g", guild)) != null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the name is taken");
         Wallet.Pay(context, context.PlayerId, (int)CURRENCY_TYPE.CRYSTAL, EconomyTables.For(context).Constant("CLAN_CHANGE_NAME_FEE"));
@@ -282,14 +284,31 @@ public sealed class GuildCommands : GameCommandFamily
     /// <summary>
     /// A guild name as given, trimmed; refused when it holds a character a name may not have: ASCII
     /// and Latin-1 symbols, blanks and controls, Hangul jamo and the symbol blocks. Letters of every
-    /// script stay allowed with their marks, so a Thai or Arabic name with its vowel signs passes.
+    /// script stay allowed with their marks, so a Thai or Arabic name with its vowel signs passes. A
+    /// name holding a word the content bans in names is refused too.
     /// </summary>
-    static string GuildName(string given)
+    static string GuildName(GameCommandContext context, string given)
     {
         string name = given.Trim();
-        return name.Length >= 2 && jUtil.CheckNickNameSpecialChar(name)
-            ? name
-            : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a guild name holds characters a name cannot have");
+        if (name.Length < 2 || !jUtil.CheckNickNameSpecialChar(name))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a guild name holds characters a name cannot have");
+        return NameChangeCommands.IsBanned(context.Options.ContentRoot, name)
+            ? throw new GameCommandException(GameErrorCode.NAME_BANNED, "the guild name holds a banned word")
+            : name;
+    }
+
+    /// <summary>
+    /// A guild's introduction or notice as given; refused, as the guild form refuses it, when it holds
+    /// a double quote, ends with a backslash or holds a word banned in names.
+    /// </summary>
+    static string GuildText(GameCommandContext context, string key, string text)
+    {
+        string shown = text.Trim();
+        if (shown.Contains('"', StringComparison.Ordinal) || shown.EndsWith('\\'))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, $"the guild's {key} holds a quote or ends with a backslash");
+        return NameChangeCommands.IsBanned(context.Options.ContentRoot, shown)
+            ? throw new GameCommandException(GameErrorCode.NAME_BANNED, $"the guild's {key} holds a banned word")
+            : text;
     }
 
     /// <summary>The header of the guild the player belongs to, as the login gives it; none outside a guild.</summary>

@@ -12,6 +12,7 @@ using Vorlinge.Server.Realtime;
 using static Vorlinge.Server.Game.Commands.GuildWarRows;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using MatchMode = packet.match.Mode;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -413,6 +414,25 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
     /// the war's enemy that no other attack holds. Both decks and the relay are answered, and the
     /// match is one player's against the computer, which plays the base's defence.
     /// </summary>
+    /// <summary>
+    /// The attack page's deck checks, held here for a client that skips them: the preset the attack
+    /// fights with holds a monster, and from the best trophies on which decks must be complete, every
+    /// monster and attack spell slot is filled.
+    /// </summary>
+    static void RequireAttackDeck(GameCommandContext context, long player)
+    {
+        int preset = DeckCommands.LastUsed(context, player);
+        int monsters = DeckCommands.Positions(context, player, preset, true).Count(id => id != 0);
+        if (monsters == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the attacking deck holds no monster");
+        EconomyTables tables = EconomyTables.For(context);
+        if (ArenaRecord.Of(context, player).BestTrophy < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_TROPHY)))
+            return;
+        int spells = DeckCommands.Positions(context, player, preset, false).Count(id => id != 0);
+        if (monsters < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_MONSTER)) || spells < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_ATKSKILL)))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the attacking deck has empty slots");
+    }
+
     static JsonObject GuildWarBattleStart(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -428,6 +448,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that guild is not the war's enemy");
         if (RemainAttacks(context, player, season, guild) <= 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no attacks left");
+        RequireAttackDeck(context, player);
         List<long> bases = Bases(context, enemy, season);
         if (baseId > bases.Count)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such base");

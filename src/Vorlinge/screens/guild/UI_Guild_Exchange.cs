@@ -136,7 +136,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         DrawTodayCoins(ui);
         MyRequest(ui);
         MemberRequest(ui);
-        TimeText();
+        PerSecond();
     }
 
     // While the board loads, the coins and today's gift coins stand as the player's rows hold them; the requests wait hidden.
@@ -336,13 +336,23 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
     protected override void OnUpdateRepeat(float deltaTime)
     {
         base.OnUpdateRepeat(deltaTime);
+        PerSecond();
+    }
+
+    // The step of every second, also run at the end of every redraw: the time left (a cool-down that
+    // ended redraws the board, which runs this step itself), the log of the player's finished request,
+    // the list asked for again once a shown request's end has passed.
+    void PerSecond()
+    {
         if (_IsClosed)
             return;
         bool wasWaiting = Obj(Resources, "MyRequestBox")?.ActiveSelf ?? false;
         if (wasWaiting && !Waiting)
+        {
             OnFlush();
-        else
-            TimeText();
+            return;
+        }
+        TimeText();
         if (!_bPopupOpen && Mine is [{ } done, ..] && Finished(done) && Assists is { } table)
         {
             _bPopupOpen = true;
@@ -351,7 +361,9 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             table.Replace();
             MyRequestReFlush();
         }
-        // A shown request's period has ended: the list is asked for again, once until it answers.
+        // A shown request's period has ended: the list is asked for again, once until it answers. A
+        // member's request counts also while the player has no cool-down of his own: a board that kept
+        // showing a closed request would take a gift to it that the server then refuses.
         if (_AssistMinEndDateTime < PlayerSession._DateTime && _bRequestRefresh)
         {
             _bRequestRefresh = false;

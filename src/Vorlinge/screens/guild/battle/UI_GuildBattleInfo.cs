@@ -523,13 +523,13 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         UserGuildWarLogTable? logs = _UserGuildWarLogTable;
         Text(sub, "Label_Histroy_Title", Str(12266, "The guild's battles"));
         Text(sub, "Label_Victory", Str(11227, "Victory"));
-        Text(sub, "Label_Vitory_Num", Fmt(766082, "{0}", N0(logs?._GuildWarWinCount ?? 0)));
+        Text(sub, "Label_Vitory_Num", Fmt(11833, "{0}", N0(logs?._GuildWarWinCount ?? 0)));
         Text(sub, "Label_Defeat", Str(11228, "Defeat"));
-        Text(sub, "Label_Defeat_Num", Fmt(766082, "{0}", N0(logs?._GuildWarLoseCount ?? 0)));
+        Text(sub, "Label_Defeat_Num", Fmt(11833, "{0}", N0(logs?._GuildWarLoseCount ?? 0)));
         Text(sub, "Label_Draw", Str(11617, "Draw"));
-        Text(sub, "Label_Draw_Num", Fmt(766082, "{0}", N0(logs?._GuildWarDrawCount ?? 0)));
+        Text(sub, "Label_Draw_Num", Fmt(11833, "{0}", N0(logs?._GuildWarDrawCount ?? 0)));
         Text(sub, "Label_All", Str(12270, "All"));
-        Text(sub, "Label_All_Num", Fmt(766082, "{0}", N0(logs?._GuildWarTotalCount ?? 0)));
+        Text(sub, "Label_All_Num", Fmt(11833, "{0}", N0(logs?._GuildWarTotalCount ?? 0)));
         Text(sub, "Label_Empty", Str(12327, "The guild has not fought a guild battle yet."));
         OnFlush_HistoryScroll(sub);
     }
