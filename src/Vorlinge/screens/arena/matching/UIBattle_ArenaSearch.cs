@@ -247,10 +247,11 @@ public partial class UIBattle_ArenaSearch : UIBase
         BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
         if (PvpMode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP)
         {
-            // The ban/pick draft takes over and loads the battle itself; this page goes once the draft has opened.
+            // The ban/pick draft takes over and loads the battle itself; this page stands still beneath
+            // it (no timers, no error polling) and goes once the draft has opened.
             ArenaMatchingManager.Destroy();
             ArenaReadyTable drafted = ArenaMatchingManager._ArenaReadyTable;
-            UiManager.Attach(typeof(Draft.UIBanPick), true, [(int)Draft.UIBanPick.BANPICK_MODE.BATTLE, (int)PlayerSession._arena_mode, drafted._atk_table, drafted._def_table]);
+            UiManager.Attach(typeof(Draft.UIBanPick), false, [(int)Draft.UIBanPick.BANPICK_MODE.BATTLE, (int)PlayerSession._arena_mode, drafted._atk_table, drafted._def_table]);
             return;
         }
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
