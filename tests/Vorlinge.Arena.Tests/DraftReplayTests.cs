@@ -291,6 +291,8 @@ public sealed class DraftChoiceTests : IDisposable
         Tap(Sub(root, "bottom"), "ban_complete_btn");
         Assert.True(page._ArmyTeam!.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_WAIT));
         Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING && !Shown(root, "ani_bg") && !page._isTweenContinue);
+        // The bans' plate stays as the ban phase left it, under the edit's ready buttons.
+        Assert.True(Shown(Sub(root, "bottom"), "ban_completed_btn"));
 
         BanPickTeamData side = page._ArmyTeam;
         List<UserMonsterData?> deck = side.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters;
@@ -359,9 +361,21 @@ public sealed class DraftChoiceTests : IDisposable
 
         Tap(Sub(root, "bottom"), "ready_btn");
         Assert.True(side.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY_WAIT));
+        // Until the relay has taken the deck the bar keeps the edit's look: the list, and the lit ready button.
+        UIResources bottom = Sub(root, "bottom")!;
+        Assert.Equal((true, true, false), (Shown(bottom, "list_anchor"), Shown(bottom, "ready_btn"), Shown(bottom, "ready_disable_btn")));
         // After ready, taps on the deck change nothing.
         Tap(armyPanel, "BattleMatch_MonsterArmyItem_4");
         Assert.Equal(SELECT_TYPE.NONE, page._Select._Type);
+
+        // The relay takes the deck (the computer's follows at once): the list goes and the ready button greys.
+        page.EditDeckReady(me, [(int)first], null);
+        Pump(() => side.GetUserStateStep(BAN_PICK_USER_STATE.EDIT_DECK_READY) == BAN_PICK_STATE_STEP.END);
+        Assert.Equal((false, true), (Shown(bottom, "list_anchor"), Shown(bottom, "ready_disable_btn")));
+        // Through the battle's start the bar holds still: the greyed ready button over the bans' plate.
+        Pump(() => page._State >= BAN_PICK_STATE.BATTLE_START_ANI_START);
+        Assert.Equal((false, false, true, true),
+            (Shown(bottom, "list_anchor"), Shown(bottom, "ready_btn"), Shown(bottom, "ready_disable_btn"), Shown(bottom, "ban_completed_btn")));
     }
 
     [Fact]
