@@ -562,7 +562,8 @@ public partial class UIBanPick
         UIResources? slot = Slot(panel, nameFormat, position);
         if (slot == null)
             return;
-        if (slot.GetData<UILabel>("num_label") is { } num)
+        // The number is laid out as an object of the slot (it is shown and hidden with the other marks).
+        if (Part(slot, "num_label")?.GetComponent<UILabel>() is { } num)
         {
             bool shown = IsIconType(marks, BAN_PICK_ICON.SLOT_NUMBER) && SlotMonster(slot) == null;
             num.GameObject.SetActiveX(shown);
