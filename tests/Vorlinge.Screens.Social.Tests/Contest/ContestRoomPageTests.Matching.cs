@@ -155,6 +155,24 @@ public sealed partial class ContestRoomPageTests
         }
     }
 
+    // The count-down takes no touch lock: the host may still call the match off with his cancel
+    // button, and the members hear it.
+    [Fact]
+    public void The_host_calls_the_match_off_with_his_cancel_button_during_the_count_down()
+    {
+        Invited m = HostInvitesKitAndLee("hostcancel");
+        UIBattle_ArenaSearch search = m.Search;
+        PartyNotices leeTold = PartyNotices.On(m.LeeChat);
+        Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.MATCH_COMPLETE, "match-room", "127.0.0.1", 4000);
+        Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.MATCH_COMPLETE, "match-room", "127.0.0.1", 4000);
+        Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, search._State);
+        _rig.Client.Pump(() => !search._isTweenContinue);
+        _rig.Tap(Container(search, "host_matching"), "matching_cancel_btn");
+        Assert.True(PlayerSession._GoodWillContestTable!._match._host_cancel);
+        _rig.Client.Pump(() => leeTold.Of(PartyType.GOODWILL_CONTEST).Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL));
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+    }
+
     // The members' battle never takes the host's page away: a minute after the count-down the host
     // is told the battle was cancelled and his page closes.
     [Fact]

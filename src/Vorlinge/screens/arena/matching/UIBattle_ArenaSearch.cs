@@ -284,8 +284,10 @@ public partial class UIBattle_ArenaSearch : UIBase
             OnClick_GWC(go.Name);
     }
 
-    // Exploration cannot cancel once its relay client exists, nor anything once the match is found.
-    bool CancelAllowed => _State != ARENA_SEARCH_STATE.FIND && !(_IsExploration && SocketManager._isInstance);
+    // Exploration cannot cancel once its relay client exists, nor once the match is found. The other
+    // modes hold touch in the found view, except a contest invitation's count-down, where the host
+    // may still call the match off.
+    bool CancelAllowed => !(_IsExploration && (_State == ARENA_SEARCH_STATE.FIND || SocketManager._isInstance));
 
     public override void OnClick_Detach()
     {
