@@ -267,24 +267,25 @@ public sealed class EconomyServerRulesTests : IDisposable
     }
 
     // The main quest (number 9, three quests' rewards taken) pays the completion row of the player's
-    // arena grade band: crystals, pass points and magic powder, the row the quest page's reward
+    // arena grade band in the set in force (the content names no changeover moment, so the later
+    // set): crystals, pass points and ancient rune essence, the row the quest page's reward
     // information shows; a second claim is refused and pays nothing more.
     [Theory]
     [InlineData(0, 30, 20, 5)]
     [InlineData(350, 50, 30, 10)]
     [InlineData(5000, 80, 50, 20)]
-    public void The_main_quest_pays_the_completion_row_of_the_players_grade_once(long trophy, long crystals, long points, long powder)
+    public void The_main_quest_pays_the_completion_row_of_the_players_grade_once(long trophy, long crystals, long points, long essence)
     {
         using var rig = new GameClientRig(_server.BaseUrl);
         long player = rig.Login("device-main-quest-" + trophy);
         Exec("UPDATE players SET trophy = $t WHERE id = $p", ("$t", trophy), ("$p", player));
         Exec("INSERT INTO quest_progress (player_id, day, number, value) VALUES ($p, $d, 9, 3)", ("$p", player), ("$d", ServerNow.ToUnixTimeSeconds() / 86400));
         long Held(int currency) => _server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", player), ("$c", currency)) as long? ?? 0;
-        (long, long, long) before = (Held(2), Held(19), Held(33));
+        (long, long, long) before = (Held(2), Held(19), Held(45));
         List<bool> first = rig.Queue("QuestDailyReward", d => d.SetData("numbers", new JsonArray(9)));
         rig.Pump(() => first.Count == 1);
         Assert.Equal([true], first);
-        Assert.Equal((before.Item1 + crystals, before.Item2 + points, before.Item3 + powder), (Held(2), Held(19), Held(33)));
+        Assert.Equal((before.Item1 + crystals, before.Item2 + points, before.Item3 + essence), (Held(2), Held(19), Held(45)));
         _ = rig.Queue("QuestDailyReward", d => d.SetData("numbers", new JsonArray(9)));
         rig.Pump(() => rig.Dialogs.Count > 0);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);

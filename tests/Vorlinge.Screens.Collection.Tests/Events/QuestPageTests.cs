@@ -214,6 +214,23 @@ public sealed class QuestPageTests : IDisposable
 
     // The daily view's reward information lists the completion rows of the set in force, the highest
     // grade band first, each with its three rewards; its close button closes it.
+    // The content names no changeover moment for the completion reward, so it is read as the clock's
+    // start and the later set is in force: the page shows that set's panel with the first grade's
+    // ancient rune essence in the third place, as the rank-up popup reads the set.
+    [Fact]
+    public void The_completion_reward_shows_the_set_in_force_when_the_content_names_no_changeover()
+    {
+        UI_Achievement page = Open();
+        UIResources view = DailyView(page);
+        Assert.Equal(1, UI_Achievement.CompleteRewardSet());
+        Assert.Equal(Vorlinge.Screens.Arena.Results.UI_ArenaRankUp.RewardVariant(PlayerSession._DateTime), UI_Achievement.CompleteRewardSet());
+        Assert.False(view.GetData<GameObject>("pre_reward_obj")!.ActiveSelf);
+        UIResources later = EventUi.Sub(view, "reward_obj")!;
+        Assert.True(later.GameObject.ActiveSelf);
+        Assert.Equal(("x30", "x20", "x5"), (later.GetData<UILabel>("crystalNum_label")!.Text, later.GetData<UILabel>("BpxpNum_label")!.Text,
+            later.GetData<UILabel>("EAncientRunes_Num_label")!.Text));
+    }
+
     [Fact]
     public void The_reward_information_lists_the_completion_rows_highest_grade_first()
     {
@@ -223,7 +240,7 @@ public sealed class QuestPageTests : IDisposable
         var info = (UI_DailyQuestRewardInfo)UiManager.GetCurrentPage()!;
         _on.Lobby.UI.Run(0.3f);
         Assert.Equal([1, 6, 11, 16, 21, 27], info._curRewardList.Select(r => r._required_Grade_Max));
-        Assert.All(info._curRewardList, r => Assert.Equal(0, r._rewardType));
+        Assert.All(info._curRewardList, r => Assert.Equal(1, r._rewardType));
         List<UIResources> rows = [.. info.Resources!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!._SubItemList!
             .Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
         Assert.Contains(rows, r => (r.GetData<UILabel>("grade_label")!.Text, r.GetData<UILabel>("num1_label")!.Text, r.GetData<UILabel>("num3_label")!.Text) == ("22-27", "80", "20"));

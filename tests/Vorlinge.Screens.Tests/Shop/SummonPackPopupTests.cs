@@ -103,33 +103,38 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal(3000, Stored(Crystal));
     }
 
-    // The ten-pack's popup at each of its prices: the second (3,000 crystals) is shown and charged
-    // as such; the first (10 scrolls, 3 held) stops at the scroll's shortage dialog with nothing sent.
+    // A ten-pack's popup at each of its prices. The mystery ten-pack shows 10 scrolls (3 held) or
+    // 3,000 crystals: the second is charged as shown; the first still buys, since its price falls to
+    // the crystals the scrolls lack (the server takes the 3 scrolls and 300 crystals for each of the
+    // other 7). The custom ten-pack's first price (10 ancient scrolls, none held) falls to its second
+    // (1,200 magic pieces, none held either): its dialog names the magic pieces and nothing is sent.
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(0, false)]
-    public void The_popup_pays_with_the_price_it_shows(int index, bool bought)
+    [InlineData(SHOP_SUMMON_TYPE.MYSTERY, 1, "3,000", 0L, 3L)]
+    [InlineData(SHOP_SUMMON_TYPE.MYSTERY, 0, "10", 900L, 0L)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, 0, "10", 3000L, 3L)]
+    public void The_popup_shows_the_price_it_pays_with_and_checks_the_wallet_by_the_effective_price(
+        SHOP_SUMMON_TYPE type, int index, string shown, long crystalsAfter, long scrollsAfter)
     {
-        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
+        UI_ShopSummon summon = Shop(type);
         UserShopItemData ten = summon.EntryAt(1)!;
         LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuy), false, ten, index);
         var popup = _rig.Top<UI_SummonAltar_SummonPackBuy>();
-        Assert.Equal(index == 1 ? "3,000" : "10", Text(popup, "packCostLb"));
+        Assert.Equal(shown, Text(popup, "packCostLb"));
         long before = Purchases();
 
         Tap(popup, "cost_btn");
-        if (bought)
+        if (type == SHOP_SUMMON_TYPE.MYSTERY)
         {
+            Assert.Null(popup._LastNotice);
             Assert.Equal(10, BookToReveal(SummonBookGroup.eTYPE_SUMMON.MYSTICAL)._Cards.Count);
-            Assert.Equal(0, Stored(Crystal));
-            Assert.Equal(3, Stored(Mystic));
         }
         else
         {
-            Assert.Equal(UI_SummonAltar_SummonPackBuy.NotEnough(CURRENCY_TYPE.MYSTIC_SCROLL), popup._LastNotice);
+            Assert.Equal(UI_SummonAltar_SummonPackBuy.NotEnough(CURRENCY_TYPE.MAGIC_PIECE), popup._LastNotice);
             Assert.Equal(before, Purchases());
             Assert.Same(popup, UiManager.FindPage<UI_SummonAltar_SummonPackBuy>());
         }
+        Assert.Equal((crystalsAfter, scrollsAfter), (Stored(Crystal), Stored(Mystic)));
     }
 
     // A free entry whose purchase limit is reached (here 0) always gets the limit dialog and sends nothing.

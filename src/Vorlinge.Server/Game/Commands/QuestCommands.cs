@@ -91,9 +91,12 @@ public sealed class QuestCommands : GameCommandFamily
         };
     }
 
-    /// <summary>The completion reward set: 0 before the content's changeover moment (Unix seconds), 1 from it on.</summary>
+    /// <summary>
+    /// The completion reward set: 0 before the content's changeover moment (Unix seconds), 1 from it
+    /// on; a content without the moment reads it as 0, long past, as the quest page does.
+    /// </summary>
     public static int CompleteRewardSet(GameCommandContext context) =>
-        EconomyTables.For(context).Constant("DAILYQUEST_COMPLETEREWARD_CHANGE_TIME") is var change && change > 0 && context.NowSeconds >= change ? 1 : 0;
+        context.NowSeconds >= EconomyTables.For(context).Constant("DAILYQUEST_COMPLETEREWARD_CHANGE_TIME") ? 1 : 0;
 
     /// <summary>
     /// What the main quest pays the player: the last band of the set whose lowest grade the player's

@@ -137,8 +137,10 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
     }
 
     /// <summary>
-    /// The purchase: a free entry while it has purchases left, a paid one when the price the popup
-    /// shows can be paid, since that is the price the server is asked to charge; otherwise a dialog.
+    /// The purchase: a free entry while it has purchases left, a paid one when the entry's effective
+    /// price can be paid (the first currency, or the second once the first falls short); otherwise a
+    /// dialog naming that currency. The first price asks the server for that same rule, so a pack
+    /// shown at a first price the wallet lacks is still bought with the second currency.
     /// </summary>
     public void OnClick_SummonPackBuy()
     {
@@ -149,8 +151,8 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
             else Notice(Text(LimitText, "This pack cannot be bought any more today."));
             return;
         }
-        CURRENCY_TYPE currency = item._priceCurrencyList[_Index];
-        if (UserShopItemData.CanPay(currency, item._priceCountList[_Index]))
+        CURRENCY_TYPE currency = item._priceType;
+        if (UserShopItemData.CanPay(currency, item._priceCount))
         {
             Send_SummonPackBuy();
             return;
