@@ -40,8 +40,8 @@ public sealed class SocialServerTests : IDisposable
         Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendSearch("An", done)));
         Assert.Equal([ana], Friends._SearchList.Select(f => f._account_id));
         Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendJoin(ana, done)));
-        // Asked twice, the request stays one request.
-        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendJoin(ana, done)));
+        // Asked twice, the request stays one request: the second is refused as asked already.
+        Assert.Equal(Vorlinge.Server.Game.Commands.FriendCommands.CheckAlreadyRequested, _rig.Refused(done => GameRequests.Current.Friends.Request_FriendJoin(ana, done)));
 
         _rig.As("device-ana");
         Assert.True(_rig.Call(GameRequests.Current.Friends.Request_FriendWaitList));

@@ -646,6 +646,30 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $m", ("$m", me)));
     }
 
+    // A friend request the game server refuses (asked already, or the partner's friend list is full)
+    // spends the button with the refusal's reason: no "sent" notice, nothing new stored.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_co_op_results_friend_request_the_server_refuses_spends_the_button_without_a_sent_notice(bool askedAlready)
+    {
+        (long kit, long me, _) = KitAndMe(friends: false);
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        if (askedAlready)
+            _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($m, $k, 0)", ("$m", me), ("$k", kit));
+        else
+            for (int f = 1; f <= Vorlinge.Server.Game.Commands.FriendCommands.MaxFriends; f++)
+                _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($k, $f, 0)", ("$k", kit),
+                    ("$f", _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ($d, 'Pal', 0) RETURNING id", ("$d", "kit-pal-" + f))));
+        Press(page, "addfriend_btn");
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.FRIEND_REQUEST_FAIL));
+        // The refusal says why, in the game server's message for its code.
+        Assert.Contains(_rig.Client.Dialogs, d => d._Code == (askedAlready ? 5132 : 5138) && !d._Text.StartsWith(StringTable.GetText(10017), StringComparison.Ordinal));
+        Assert.NotEqual("Friend request sent.", SystemText());
+        Assert.True(Res(page).GetData<GameObject>("inactive_friend_obj")!.ActiveSelf);
+        Assert.Equal(askedAlready ? 1L : 0L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $m AND to_id = $k", ("$m", me), ("$k", kit)));
+    }
+
     // The result keeps its partner: a page opened over it that clears the session's decks (a
     // profile does) leaves the friend button still asking the partner.
     [Fact]

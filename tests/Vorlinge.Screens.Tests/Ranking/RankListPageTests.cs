@@ -93,6 +93,25 @@ public sealed class RankListPageTests : IDisposable
 
     // Every redraw of the list starts back at its top, where a new standing is read: the redraw the
     // server's data asks for and the one a tab's round trip brings, whatever place was scrolled to.
+    // A kind tab clicks as any button does, once; a tap on the kind on show asks nothing.
+    [Fact]
+    public void A_kind_tab_clicks_once_and_the_kind_on_show_asks_nothing()
+    {
+        UI_RankList page = OpenFromLobby("rank-tab-sound");
+        var device = new RecordingAudioDevice();
+        Audio.Device = device;
+        try
+        {
+            _rig.Tap(Tab(page, 0), "off");
+            _rig.Client.PumpIdle();
+            Assert.Equal((RANKING_TYPE.WORLD_TOURNAMENT, 1), (page._RankingType, device.Log.Count(l => l == "play Button")));
+            _rig.Tap(Tab(page, 0), "on");
+            Assert.False(_rig.Client.Http._IsUsingX());
+            Assert.Equal(RANKING_TYPE.WORLD_TOURNAMENT, page._NewRankingType);
+        }
+        finally { Audio.Reset(); }
+    }
+
     [Fact]
     public void Every_redraw_of_the_list_starts_back_at_its_top()
     {

@@ -769,6 +769,25 @@ public sealed class TvPageTests : IDisposable
         Assert.IsType<Vorlinge.Screens.Rune.UI_ProbRune>(UiManager.GetCurrentPage());
     }
 
+    // A tab button clicks once when it switches the tab; the tab on show answers a tap silently.
+    [Fact]
+    public void A_tab_click_sounds_once_when_it_switches_and_not_at_all_on_the_tab_on_show()
+    {
+        UI_TV tv = OpenTv(_rig.Lobby("tv-tab-sound"));
+        Assert.Equal(TAB.CHEER, tv._eCurrentTab);
+        var device = new RecordingAudioDevice();
+        Audio.Device = device;
+        try
+        {
+            int Clicks() => device.Log.Count(l => l == "play Button");
+            SwitchTo(tv, 2);
+            Assert.Equal((TAB.CHEER, 0), (tv._eCurrentTab, Clicks()));
+            SwitchTo(tv, 1);
+            Assert.Equal((TAB.REPLAY_HOF, 1), (tv._eCurrentTab, Clicks()));
+        }
+        finally { Audio.Reset(); }
+    }
+
     // Claiming a cheer's reward holds the page still until the reply: the button goes and no redraw
     // brings it back meanwhile; the reply opens the claimed package's book and the page redraws every frame after.
     // Under the server's switch the claim leaves the button and the page's second as they were.

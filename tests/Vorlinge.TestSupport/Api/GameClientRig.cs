@@ -60,6 +60,10 @@ public sealed class GameClientRig : IDisposable
             Row(GameErrorCode.COUPON_USED, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
             Row(GameErrorCode.COUPON_EXPIRED, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
             Row(5002, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            // The friend request's refusals: asked already, the asker's list full, the asked player's.
+            Row(5132, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(5136, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(5138, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
             Row(GameErrorCode.FRIEND_REQUEST_GONE, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
             Row(GameErrorCode.GUILD_WAR_PARTICIPANT_COUNT, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
         ],

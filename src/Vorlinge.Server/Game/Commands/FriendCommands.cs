@@ -97,6 +97,14 @@ public sealed class FriendCommands : GameCommandFamily
                 MakeFriends(context, me, other);
                 ChatNotices.Friend(context, "FriendJoinAccept", other);
                 return new JsonObject { ["flag"] = StateFriends, ["friend_member"] = SocialRows.Profile(context, other) };
+            // A request out already, or one that no answer could make into a friendship, is refused
+            // with the reason the friend check gives, so the asker's page can say so.
+            case StateRequested:
+                throw new GameCommandException(CheckAlreadyRequested, "the request is out already");
+            case StateNone when FriendCount(context, me) >= MaxFriends:
+                throw new GameCommandException(CheckOwnListFull, "the asker's friend list is full");
+            case StateNone when FriendCount(context, other) >= MaxFriends:
+                throw new GameCommandException(CheckTargetListFull, "the asked player's friend list is full");
             case StateNone:
                 context.Execute("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($a, $b, $t)",
                     ("$a", me), ("$b", other), ("$t", context.NowSeconds));

@@ -477,9 +477,9 @@ public sealed class UI_RankList : UIBase
 
     void SwitchTo(RANKING_TYPE type)
     {
+        // The tab's own click has sounded already, as every button's does.
         if (_RankingType == type)
             return;
-        SoundManager.PlayButton();
         _NewRankingType = type;
         RequestRankingList(type, OnReceive_Rank);
     }

@@ -111,6 +111,9 @@ public sealed partial class UI_TV : UIBase
             if (TabButton(i) is not { } tab)
                 continue;
             tab.GameObject.SetActiveX(i < captions.Length);
+            // A tab sounds its click only when it switches (the page plays it then): the shown tab,
+            // or the cheering while it is locked, answers without one.
+            SoundManager.MuteButtonClick(tab.GameObject);
             Show(tab, "on", false);
             Show(tab, "off", true);
             if (i < captions.Length)
