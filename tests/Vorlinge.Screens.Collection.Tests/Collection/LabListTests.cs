@@ -520,6 +520,15 @@ public sealed class LabListTests : IDisposable
             Assert.True(icon.GameObject.ActiveSelf);
             Assert.Equal(moved[0].Icon, icon.SpriteName);
             Assert.True(result.Resources.GetData<UILabel>("hp_title_label")!.GameObject.ActiveSelf);
+            // The new value counts up from nothing in the row's own format (a rate here: "0%" on to
+            // the new level's rate), and ends on the new row's text.
+            UILabel next = result.Resources.GetData<UILabel>("hp_after_label")!;
+            SkillStatsInfoData row = TableStore._SkillStatsInfoTable.GetDataList((int)after._ID, after._Level)![0];
+            HashSet<string> seen = [next.Text];
+            _rig.Client.Pump(() => seen.Add(next.Text) && false || result._currentAni > UI_LabUpgradeResult.ANI_STATE.STAT_ANI);
+            Assert.Contains(row.GetStatText(0m, false), seen);
+            Assert.Contains(seen, t => t != row.GetStatText(0m, false) && t != row._StatText);
+            Assert.Equal(row._StatText, next.Text);
         }
         if (essence > 0)
         {

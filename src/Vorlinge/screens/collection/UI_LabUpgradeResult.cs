@@ -29,8 +29,13 @@ public abstract class UI_LabUpgradeResult : LabResultPage
 
     public enum ANI_INDEX { STEP_1 = 0, STEP_2 = 1, STEP_3 = 2, STEP_4 = 3, ETERNAL_ESSCENCE = 4, ETERNAL_ESSCENCE2 = 5 }
 
-    /// <summary>One stat line: its title and the numbers before and after, or the texts where the line is not a number, and its stat's icon, if any.</summary>
-    public sealed record StatLine(string Title, long Before, long After, string? BeforeText = null, string? AfterText = null, string? Icon = null);
+    /// <summary>
+    /// One stat line: its title and the numbers before and after, or the texts where the line is not
+    /// a number, and its stat's icon, if any. A spell's line keeps its new row, whose value counts up
+    /// in the row's own format (a rate, a time, a plain number).
+    /// </summary>
+    public sealed record StatLine(string Title, long Before, long After, string? BeforeText = null, string? AfterText = null, string? Icon = null,
+        SkillStatsInfoData? Row = null);
 
     const int Lines = 3;
     const decimal CountSeconds = 0.3m, CountStep = 0.01m;
@@ -222,16 +227,22 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         {
             StatLine line = _stats[i];
             Label(ui, StatKeys[i] + "_before_label", line.BeforeText ?? N0(line.Before));
-            string after = share is not { } t ? (LinesGrowIn ? line.AfterText ?? N0(line.After) : "0")
-                : t >= 1m ? line.AfterText ?? N0(line.After)
-                : line.AfterText is { } text && !decimal.TryParse(text, NumberStyles.Number, CultureInfo.InvariantCulture, out _) ? text
-                : N0((long)decimal.Truncate(CountedValue(line) * t));
-            Label(ui, StatKeys[i] + "_after_label", after);
+            Label(ui, StatKeys[i] + "_after_label", AfterText(line, share, LinesGrowIn));
         }
     }
 
-    static decimal CountedValue(StatLine line) =>
-        line.AfterText is { } text && decimal.TryParse(text, NumberStyles.Number, CultureInfo.InvariantCulture, out decimal v) ? v : line.After;
+    /// <summary>
+    /// The new value of a line at a share of its count-up: null before the count (the new text on a
+    /// line that grows in, else 0), 1 the final text; between, a spell's row counts its value in its
+    /// own format ("0%" up to "160%"), a card's number counts truncated.
+    /// </summary>
+    public static string AfterText(StatLine line, decimal? share, bool growsIn) => share switch
+    {
+        null => growsIn ? line.AfterText ?? N0(line.After) : "0",
+        >= 1m => line.AfterText ?? N0(line.After),
+        { } t when line.Row is { } row => row.GetStatText(row._StatValue * t, false),
+        { } t => N0((long)decimal.Truncate(line.After * t)),
+    };
 
     /// <summary>The shares of the way a count-up draws: elapsed over 0.3 s, elapsed from 0 by 0.01 while at most 0.3, then the end.</summary>
     public static IEnumerable<decimal> CountShares()
@@ -548,7 +559,7 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         {
             SkillStatsInfoData? was = old.Find(o => o._index == line._index);
             if (was == null || was._StatValue != line._StatValue)
-                changed.Add(new StatLine(line._StatInfoText, 0, 0, was?._StatText ?? "0", line._StatText, line._icon));
+                changed.Add(new StatLine(line._StatInfoText, 0, 0, was?._StatText ?? "0", line._StatText, line._icon, line));
         }
         return changed;
     }
