@@ -218,11 +218,16 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         Page<UI_LabUpgradeSpell>("the spell's upgrade page"),
         ShotOf("lab-spell-upgrade", () => On<UI_LabUpgradeSpell>().Resources, "title_label", "skill_name", "exp_label", "upgrade_count_label", "upgrade_btn_label", "LabInfo_upgrade_btn"),
         TapNamed(() => On<UI_LabUpgradeSpell>().Resources, "LabInfo_upgrade_btn"),
+        // Caught between its first and its last value, the moved line counts up in its own format.
+        WaitFor("the spell's moved line counting up", () => Found(UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell counting && Counting(counting) ? counting : null), 0),
+        Shoot("lab-spell-result-count", () => PointerWalk.Widgets(On<UI_LabUpgradeResultSpell>()._statRows.FirstOrDefault(), "stat_label", "curr_stat_label", "next_stat_label")),
         WaitFor("the spell's upgrade result", () => Found(UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell { _currentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } spellResult ? spellResult : null)),
         Do("the spell's result shot, a spell not owned yet opened", () =>
         {
             var spellResult = On<UI_LabUpgradeResultSpell>();
-            Shot("lab-spell-result", spellResult.Resources, "lvup_Label", "curr_level_label", "next_level_label", "exp_label", "tap_label", "hp_stat_icon");
+            // The moved line is a row of the result's grid, with its own icon and its counted value.
+            CheckRun<DeckEditorShots>.Shot("lab-spell-result", [.. PointerWalk.Widgets(spellResult.Resources, "lvup_Label", "curr_level_label", "next_level_label", "exp_label", "tap_label"),
+                .. PointerWalk.Widgets(spellResult._statRows.FirstOrDefault(), "stat_icon", "next_stat_label")]);
             EngineLog.Info($"collection check: placed in the third slot: {_thirdSlot}, {_upgraded}, spell to level {spellResult._UserSpellData?._Level}");
             // A spell not owned yet, as its card in the collection opens it.
             if (Vorlinge.Data.Tables.TableStore._SkillAtkTable?._DataList?.FirstOrDefault(r => r != null
@@ -504,6 +509,12 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ArenaDeckSelect"));
 
     static void Shot(string name, UIResources? res, params string[] widgets) => TakePart(name, res, widgets);
+
+    // The first moved line shows neither the nothing it counts from nor the new level's text yet.
+    static bool Counting(UI_LabUpgradeResultSpell result) =>
+        result._statRows.FirstOrDefault()?.GetData<UILabel>("next_stat_label") is { GameObject.ActiveSelf: true } label && result._UserSpellData is { } spell
+        && Vorlinge.Data.Tables.TableStore._SkillStatsInfoTable?.GetDataList((int)spell._ID, spell._Level)?.FirstOrDefault() is { } row
+        && label.Text != row._StatText && label.Text != row.GetStatText(0m, false);
 
     // The first object of the name on show below a layout part, tapped; one not there is logged.
     static Tap TapNamed(Func<UIResources?> part, string name) => Tap(name, () => part() is { } res ? Named(res.Transform, name) : null);

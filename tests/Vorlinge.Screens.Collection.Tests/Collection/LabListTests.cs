@@ -488,38 +488,82 @@ public sealed class LabListTests : IDisposable
     // The spell result over its upgrade page steps through its sequence and closes by itself; the
     // growth proofs are the fixed count times the levels gained. With essence gained it waits after
     // the normal act for a tap (the back key does not go on), counts the essence to the player's
-    // balance and closes with the upgrade page; without, it closes alone.
+    // balance and closes with the upgrade page; without, it closes alone. The moved lines get one
+    // row each in the result's grid, however many the spell's levels move (five here from rows the
+    // fixture adds to the spell's two levels), each counting up in its row's format to its new text.
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(40, 3)]
-    public void The_spell_result_steps_through_and_an_essence_gain_waits_for_a_tap(int essence, int levels)
+    [InlineData(0, 1, 0)]
+    [InlineData(40, 3, 0)]
+    [InlineData(0, 1, 4)]
+    public void The_spell_result_steps_through_and_an_essence_gain_waits_for_a_tap(int essence, int levels, int addedLines)
     {
-        UI_LabList lab = OpenCollection(_rig, "lab-spell-result-" + essence);
+        UI_LabList lab = OpenCollection(_rig, "lab-spell-result-" + essence + "-" + addedLines);
         Tap(_rig, lab.Resources, "LabList_spell_btn");
         Tap(_rig, lab.Resources, "LabSpellList_0");
         UI_LabUpgradeSpell upgrade = _rig.Top<UI_LabUpgradeSpell>();
         UserSkillData before = new(upgrade._UserSkillData!), after = new(upgrade._UserSkillData!) { _Level = upgrade._UserSkillData!._Level + levels };
         int held = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE);
-        LobbyPages.Open("UI_LabUpgradeResultSpell", false, before, after, PlayerSession._UserTable._UserInfoTable, essence);
+        SkillStatsInfoTable table = TableStore._SkillStatsInfoTable!;
+        int key = SkillStatsInfoTable.GetDicID((int)after._ID, before._Level), nextKey = SkillStatsInfoTable.GetDicID((int)after._ID, after._Level);
+        List<SkillStatsInfoData>? kept = table._DataDic.GetValueOrDefault(key), keptNext = table._DataDic.GetValueOrDefault(nextKey);
+        if (addedLines > 0)
+        {
+            // Extra time lines on both levels, each a second longer at the new level.
+            List<SkillStatsInfoData> Extended(List<SkillStatsInfoData>? rows, int level, int plus) => [.. rows ?? [], .. Enumerable.Range(1, addedLines)
+                .Select(k => new SkillStatsInfoData { _skillID = (int)after._ID, _level = level, _index = k, _infoName = "STAT_DURATION_TIME", _StatValue = 10 * k + plus, _icon = "stat_power" })];
+            table._DataDic[key] = Extended(kept, before._Level, 0);
+            table._DataDic[nextKey] = Extended(keptNext, after._Level, 1);
+        }
+        try
+        {
+            SpellResultSteps(before, after, essence, levels, held);
+        }
+        finally
+        {
+            foreach ((int k, List<SkillStatsInfoData>? rows) in new[] { (key, kept), (nextKey, keptNext) })
+                if (rows == null) table._DataDic.Remove(k); else table._DataDic[k] = rows;
+        }
+        Assert.Equal(essence == 0, UiManager.FindPage<UI_LabUpgradeSpell>() != null);
+    }
+
+    void SpellResultSteps(UserSkillData before, UserSkillData after, int essence, int levels, int held)
+    {
+        LobbyPages.Open("UI_LabUpgradeResultSpell", false, before, after, PlayerSession._UserTable!._UserInfoTable, essence);
         var result = _rig.Top<UI_LabUpgradeResultSpell>();
         Assert.Equal(TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT) * levels, result._UpgradeGrwothProof);
         // The granted experience and proofs are plain numbers; the lines stay hidden until their count
         // starts, when a moved line shows its stat's icon and its values grow in from no height.
         Assert.Equal((result._UpgradeExp.ToString("N0", CultureInfo.InvariantCulture), result._UpgradeGrwothProof.ToString("N0", CultureInfo.InvariantCulture)),
             (result.Resources!.GetData<UILabel>("exp_label")!.Text, result.Resources.GetData<UILabel>("growth_proof_label")!.Text));
+        List<SkillStatsInfoData> newRows = TableStore._SkillStatsInfoTable!.GetDataList((int)after._ID, after._Level) ?? [];
         List<UI_LabUpgradeResult.StatLine> moved = UI_LabUpgradeResultSpell.ChangedLines(
-            TableStore._SkillStatsInfoTable!.GetDataList((int)after._ID, before._Level) ?? [], TableStore._SkillStatsInfoTable.GetDataList((int)after._ID, after._Level) ?? []);
-        UISprite icon = result.Resources!.GetData<UISprite>("hp_stat_icon")!;
-        Assert.False(icon.GameObject.ActiveSelf);
-        Assert.False(result.Resources.GetData<UILabel>("hp_title_label")!.GameObject.ActiveSelf);
+            TableStore._SkillStatsInfoTable.GetDataList((int)after._ID, before._Level) ?? [], newRows);
+        Assert.Equal(moved.Count, result._statRows.Count);
+        Assert.All(result._statRows, row => Assert.False(row.GetData<UISprite>("stat_icon")!.GameObject.ActiveSelf || row.GetData<UILabel>("stat_label")!.GameObject.ActiveSelf));
         if (moved.Count > 0)
         {
-            Transform value = result.Resources.GetData<UILabel>("hp_after_label")!.Transform;
+            UIResources first = result._statRows[0];
+            UISprite icon = first.GetData<UISprite>("stat_icon")!;
+            Transform value = first.GetData<UILabel>("next_stat_label")!.Transform;
             _rig.Client.Pump(() => value.LocalScale.Y < 1f || result._currentAni > UI_LabUpgradeResult.ANI_STATE.STAT_ANI);
             Assert.True(value.LocalScale.Y < 1f, "the line's value did not grow in");
             Assert.True(icon.GameObject.ActiveSelf);
             Assert.Equal(moved[0].Icon, icon.SpriteName);
-            Assert.True(result.Resources.GetData<UILabel>("hp_title_label")!.GameObject.ActiveSelf);
+            Assert.True(first.GetData<UILabel>("stat_label")!.GameObject.ActiveSelf);
+            // The new value counts up from nothing in the row's own format (a rate here: "0%" on to
+            // the new level's rate), and ends on the new row's text.
+            UILabel next = first.GetData<UILabel>("next_stat_label")!;
+            SkillStatsInfoData row = newRows[0];
+            HashSet<string> seen = [next.Text];
+            _rig.Client.Pump(() => seen.Add(next.Text) && false || result._currentAni > UI_LabUpgradeResult.ANI_STATE.STAT_ANI);
+            Assert.Contains(row.GetStatText(0m, false), seen);
+            Assert.Contains(seen, t => t != row.GetStatText(0m, false) && t != row._StatText);
+            // Every moved line ends on its new text, the rows one under another above the experience line.
+            Assert.Equal(moved.Select(l => l.AfterText), result._statRows.Select(r => r.GetData<UILabel>("next_stat_label")!.Text));
+            float expY = result.Resources.GetData<UILabel>("exp_label")!.Transform.Position.Y;
+            List<float> ys = [.. result._statRows.Select(r => r.Transform.Position.Y)];
+            Assert.Equal(ys.Order(), ys);
+            Assert.True(ys.Distinct().Count() == ys.Count && ys[^1] < expY - 20f, string.Join(", ", ys) + " against " + expY);
         }
         if (essence > 0)
         {
@@ -535,7 +579,6 @@ public sealed class LabListTests : IDisposable
         }
         _rig.Client.Pump(() => UiManager.FindPage<UI_LabUpgradeResultSpell>() == null);
         _rig.Client.PumpIdle();
-        Assert.Equal(essence == 0, UiManager.FindPage<UI_LabUpgradeSpell>() != null);
     }
 
     // The spell result shows the lines the upgrade moved, matched by index: a new line beside "0",

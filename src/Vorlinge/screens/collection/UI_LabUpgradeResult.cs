@@ -17,6 +17,9 @@ public abstract class UI_LabUpgradeResult : LabResultPage
 {
     public const string LayoutPath = "UI/UILab/LabUpgradeResult_Monster_N";
 
+    /// <summary>The layout the page draws into.</summary>
+    protected virtual string Layout => LayoutPath;
+
     /// <summary>The heading over the card whose level just rose.</summary>
     public const int LevelUpText = 11716;
 
@@ -29,8 +32,13 @@ public abstract class UI_LabUpgradeResult : LabResultPage
 
     public enum ANI_INDEX { STEP_1 = 0, STEP_2 = 1, STEP_3 = 2, STEP_4 = 3, ETERNAL_ESSCENCE = 4, ETERNAL_ESSCENCE2 = 5 }
 
-    /// <summary>One stat line: its title and the numbers before and after, or the texts where the line is not a number, and its stat's icon, if any.</summary>
-    public sealed record StatLine(string Title, long Before, long After, string? BeforeText = null, string? AfterText = null, string? Icon = null);
+    /// <summary>
+    /// One stat line: its title and the numbers before and after, or the texts where the line is not
+    /// a number, and its stat's icon, if any. A spell's line keeps its new row, whose value counts up
+    /// in the row's own format (a rate, a time, a plain number).
+    /// </summary>
+    public sealed record StatLine(string Title, long Before, long After, string? BeforeText = null, string? AfterText = null, string? Icon = null,
+        SkillStatsInfoData? Row = null);
 
     const int Lines = 3;
     const decimal CountSeconds = 0.3m, CountStep = 0.01m;
@@ -93,8 +101,9 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         _ItemAddExp = 1;
         _ItemAddTotalExp = 0;
         _currentAni = ANI_STATE.NONE;
-        if (LoadLayout(LayoutPath) is not { } ui)
+        if (LoadLayout(Layout) is not { } ui)
             return;
+        BuildLines(ui);
         _main.Bind(this, OnAniTick, OnAniCompleted);
         Label(ui, "lvup_Label", Text(LevelUpText, "Level up!"));
         Label(ui, "tap_label", Text(10319, "Tap to continue"));
@@ -102,11 +111,12 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         Label(ui, "growth_proof_title_label", Text(10321, "Proofs"));
         Label(ui, "curr_level_label", Level(from));
         Label(ui, "next_level_label", Level(to));
-        for (int i = 0; i < Lines; i++)
+        for (int i = 0; i < LineSlots; i++)
         {
+            LinePart line = LineParts(i);
             if (i < _stats.Length)
-                Label(ui, StatKeys[i] + "_title_label", _stats[i].Title);
-            if (i < _stats.Length && _stats[i].Icon is { Length: > 0 } name && ui.GetData<UISprite>(StatKeys[i] + "_stat_icon") is { } icon)
+                Label(line.Ui, line.Title, _stats[i].Title);
+            if (i < _stats.Length && _stats[i].Icon is { Length: > 0 } name && line.Ui?.GetData<UISprite>(line.Icon) is { } icon)
                 icon.SpriteName = name;
         }
         // Lines that grow in stay hidden until their count-up shows them.
@@ -117,16 +127,29 @@ public abstract class UI_LabUpgradeResult : LabResultPage
 
     static readonly string[] StatKeys = ["hp", "atk", "def"];
 
+    /// <summary>Where a line is drawn: the resources holding its widgets and their names.</summary>
+    protected readonly record struct LinePart(UIResources? Ui, string Title, string Icon, string Before, string Arrow, string After);
+
+    /// <summary>How many lines the layout draws: the card's three fixed stat rows.</summary>
+    protected virtual int LineSlots => Lines;
+
+    /// <summary>The widgets of a line: the fixed rows are named by their stat.</summary>
+    protected virtual LinePart LineParts(int i) =>
+        new(Resources, StatKeys[i] + "_title_label", StatKeys[i] + "_stat_icon", StatKeys[i] + "_before_label", StatKeys[i] + "_arrow", StatKeys[i] + "_after_label");
+
+    /// <summary>Makes the layout's rows for the lines; the fixed rows need none.</summary>
+    protected virtual void BuildLines(UIResources ui) { }
+
     // The lines the card has shown or hidden; a spell's lines carry their stat's icon, the monster's three stats have none.
     void ShowLines(bool shown)
     {
-        UIResources? ui = Resources;
-        for (int i = 0; i < Lines; i++)
+        for (int i = 0; i < LineSlots; i++)
         {
             bool on = shown && i < _stats.Length;
-            foreach (string part in new[] { "_title_label", "_before_label", "_arrow", "_after_label" })
-                ui?.GetData<UILabel>(StatKeys[i] + part)?.GameObject.SetActiveX(on);
-            ui?.GetData<UISprite>(StatKeys[i] + "_stat_icon")?.GameObject.SetActiveX(on && _stats[i].Icon is { Length: > 0 });
+            LinePart line = LineParts(i);
+            foreach (string part in new[] { line.Title, line.Before, line.Arrow, line.After })
+                line.Ui?.GetData<UILabel>(part)?.GameObject.SetActiveX(on);
+            line.Ui?.GetData<UISprite>(line.Icon)?.GameObject.SetActiveX(on && _stats[i].Icon is { Length: > 0 });
         }
     }
 
@@ -217,21 +240,27 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     /// </summary>
     protected void DrawLines(decimal? share)
     {
-        UIResources? ui = Resources;
-        for (int i = 0; i < _stats.Length && i < Lines; i++)
+        for (int i = 0; i < _stats.Length && i < LineSlots; i++)
         {
             StatLine line = _stats[i];
-            Label(ui, StatKeys[i] + "_before_label", line.BeforeText ?? N0(line.Before));
-            string after = share is not { } t ? (LinesGrowIn ? line.AfterText ?? N0(line.After) : "0")
-                : t >= 1m ? line.AfterText ?? N0(line.After)
-                : line.AfterText is { } text && !decimal.TryParse(text, NumberStyles.Number, CultureInfo.InvariantCulture, out _) ? text
-                : N0((long)decimal.Truncate(CountedValue(line) * t));
-            Label(ui, StatKeys[i] + "_after_label", after);
+            LinePart part = LineParts(i);
+            Label(part.Ui, part.Before, line.BeforeText ?? N0(line.Before));
+            Label(part.Ui, part.After, AfterText(line, share, LinesGrowIn));
         }
     }
 
-    static decimal CountedValue(StatLine line) =>
-        line.AfterText is { } text && decimal.TryParse(text, NumberStyles.Number, CultureInfo.InvariantCulture, out decimal v) ? v : line.After;
+    /// <summary>
+    /// The new value of a line at a share of its count-up: null before the count (the new text on a
+    /// line that grows in, else 0), 1 the final text; between, a spell's row counts its value in its
+    /// own format ("0%" up to "160%"), a card's number counts truncated.
+    /// </summary>
+    public static string AfterText(StatLine line, decimal? share, bool growsIn) => share switch
+    {
+        null => growsIn ? line.AfterText ?? N0(line.After) : "0",
+        >= 1m => line.AfterText ?? N0(line.After),
+        { } t when line.Row is { } row => row.GetStatText(row._StatValue * t, false),
+        { } t => N0((long)decimal.Truncate(line.After * t)),
+    };
 
     /// <summary>The shares of the way a count-up draws: elapsed over 0.3 s, elapsed from 0 by 0.01 while at most 0.3, then the end.</summary>
     public static IEnumerable<decimal> CountShares()
@@ -255,10 +284,13 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         if (!LinesGrowIn)
             return;
         ShowLines(true);
-        for (int i = 0; i < _stats.Length && i < Lines; i++)
-            foreach (string part in new[] { "_before_label", "_arrow", "_after_label" })
-                if (Obj(Resources, StatKeys[i] + part) is { } go)
+        for (int i = 0; i < _stats.Length && i < LineSlots; i++)
+        {
+            LinePart line = LineParts(i);
+            foreach (string part in new[] { line.Before, line.Arrow, line.After })
+                if (Obj(line.Ui, part) is { } go)
                     go.Transform.LocalScale = go.Transform.LocalScale with { Y = height };
+        }
     }
 
     System.Collections.IEnumerator NumberAniCoroutine()
@@ -424,7 +456,35 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
 
     readonly StepClips _icon = new([new(40, (6, "SkillStone_Start"))]);
 
+    public const string SpellLayoutPath = "UI/UILab/LabUpgradeResult_Spell_N";
+
+    /// <summary>The rows of the grid "standard", one for each line the upgrade moved.</summary>
+    public readonly List<UIResources> _statRows = [];
+
+    /// <summary>The band the rows share above the experience line: three rows at their full spacing, more closer together.</summary>
+    const float RowSpacing = 36f, RowBand = 2 * RowSpacing;
+
     public override int _ItemAddCount_GrowthProof => 1;
+
+    protected override string Layout => SpellLayoutPath;
+
+    protected override int LineSlots => _statRows.Count;
+
+    protected override LinePart LineParts(int i) =>
+        new(i < _statRows.Count ? _statRows[i] : null, "stat_label", "stat_icon", "curr_stat_label", "arrow", "next_stat_label");
+
+    // One row from the template for each moved line; a spell may move any number of them.
+    protected override void BuildLines(UIResources ui)
+    {
+        _statRows.Clear();
+        if (ui.GetData<UIGrid>("standard") is not { } grid || Obj(ui, "Spell_Stat_Base") is not { } template)
+            return;
+        grid.CellHeight = _stats.Length > 3 ? RowBand / (_stats.Length - 1) : RowSpacing;
+        foreach (GameObject row in GridRows(grid, template, _stats.Length))
+            if (row.GetComponent<UIResources>() is { } res)
+                _statRows.Add(res);
+        grid.Reposition();
+    }
 
     protected override float CountLeadIn => 0.9f;
 
@@ -548,7 +608,7 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         {
             SkillStatsInfoData? was = old.Find(o => o._index == line._index);
             if (was == null || was._StatValue != line._StatValue)
-                changed.Add(new StatLine(line._StatInfoText, 0, 0, was?._StatText ?? "0", line._StatText, line._icon));
+                changed.Add(new StatLine(line._StatInfoText, 0, 0, was?._StatText ?? "0", line._StatText, line._icon, line));
         }
         return changed;
     }
