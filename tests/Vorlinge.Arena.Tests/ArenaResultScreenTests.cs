@@ -3,7 +3,8 @@
 // opens shows what the game server stored (the trophies, their change and the grade reached) and
 // the players' cards with their guilds; the summon shop is to be fetched again for the new grade,
 // the server grants the grade's rank-up reward once with that end, the lobby's way back opens the
-// rank-up celebration, and a restarted server reports the same standing.
+// rank-up celebration, and a restarted server reports the same standing. The result lists the
+// star conditions of the grade's stage, in the stage's order, as many as the stage sets.
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Server;
 using Vorlinge.Tests.Net;
@@ -51,25 +52,36 @@ public sealed class ArenaResultScreenTests : IDisposable
     static string? CardText(UIBattleResult_Arena page, string card, string name) =>
         page._object?.GetComponent<UIResources>()?.GetData<GameObject>(card)?.GetComponent<UIResources>()?.GetData<UILabel>(name)?.Text;
 
-    [Fact]
-    public void A_ranked_win_into_the_next_grade_shows_the_stored_trophies_grants_the_rank_up_once_and_survives_a_restart()
+    // The client of a test's battle: its timers, its connection to the game server, the tables
+    // the relay judges by, and the layouts, pages and scene root the battle page and its result open in.
+    sealed class BattleClient : IDisposable
     {
-        using var timers = new TimerClock();
-        using var rig = new GameClientRig(_servers.Game.BaseUrl);
-        using IDisposable tables = JudgingServer.ClientTables();
-        LayoutLibrary.RegisterAll();
-        BattleScene.RegisterPages();
-        Camera2D.CreateRoot();
-        long other = Login(rig, "device-result-other");
-        // The opponent leads a guild, which its card names; the player has none.
-        Assert.True(Await(rig, done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Stonewatch", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
-        long me = Login(rig, "device-result-me");
-        // 30 trophies short of grade 2's threshold: this win crosses it.
-        SetTrophy(me, ArenaGrades.Thresholds[0] - 10);
-        me = Login(rig, "device-result-me");
-        // The summon shop was looked at before the battle; what it offers follows the grade.
-        Assert.True(Await(rig, done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.SUMMON, done)));
-        Assert.False(PlayerSession._UserTable!._UserShopTable!.IsTableRefresh(SHOP_TYPE.SUMMON, 0));
+        readonly TimerClock _timers = new();
+        public readonly GameClientRig Rig;
+        readonly IDisposable _tables;
+
+        public BattleClient(string url)
+        {
+            Rig = new GameClientRig(url);
+            _tables = JudgingServer.ClientTables();
+            LayoutLibrary.RegisterAll();
+            BattleScene.RegisterPages();
+            Camera2D.CreateRoot();
+        }
+
+        public void Dispose()
+        {
+            _tables.Dispose();
+            Rig.Dispose();
+            _timers.Dispose();
+        }
+    }
+
+    // Both players matched and the relay's battle won by the first; then the battle page's own
+    // end: the ranked end, its reply into the player state, then the result screen. What the
+    // battle page did during the battle, where it matters, runs before the end.
+    UIBattleResult_Arena RankedWin(GameClientRig rig, long me, long other, Action<UIPage_Battle>? during)
+    {
         using var mine = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var theirs = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         (string, string) ids = RelayBattle.Pair(me, other, mine, theirs);
@@ -77,11 +89,10 @@ public sealed class ArenaResultScreenTests : IDisposable
         PlayerSession._atk_table = ArenaMatchingManager._ArenaReadyTable._atk_table;
         PlayerSession._def_table = ArenaMatchingManager._ArenaReadyTable._def_table;
         BattleManager._PVP_Mode = 0;
-        long manaBefore = Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = 1");
         RelayBattle.PlayFirstWins(_servers.Relay.Port, ids, me, other);
 
-        // The battle page's own end: the ranked end, its reply into the player state, then the result screen.
         var battle = new GameObject("battle").AddComponent<UIPage_Battle>();
+        during?.Invoke(battle);
         UIBattleResult_Arena? shown = null;
         UIBattleResult_Arena.Shown = p => shown = p;
         try
@@ -95,6 +106,62 @@ public sealed class ArenaResultScreenTests : IDisposable
             UIBattleResult_Arena.Shown = null;
         }
         rig.PumpIdle();
+        return shown!;
+    }
+
+    [Fact]
+    public void A_ranked_win_lists_the_star_conditions_of_the_grade_stage_in_its_order_and_only_those_it_sets()
+    {
+        using var screen = new BattleClient(_servers.Game.BaseUrl);
+        GameClientRig rig = screen.Rig;
+        long other = Login(rig, "device-stars-other");
+        long me = Login(rig, "device-stars-me");
+        // The grade's stage sets two conditions, the second and third slots swapped against the
+        // campaign's order, and leaves the third open.
+        ArenaTrophyGradeData grade = TableStore._ArenaTrophyGradeTable!.FindGrade(PlayerSession._UserTable!._UserInfoTable!._grade)!;
+        (grade._star1_type, grade._m_star1_value, grade._star1_desc) = (STAR_TYPE.TIME_LIMIT, 900000, "NpcStage_Star_Time90");
+        (grade._star2_type, grade._m_star2_value, grade._star2_desc) = (STAR_TYPE.KILL_RATIO_ENEMY, 10000, "NpcStage_Star_KillAll");
+        (grade._star3_type, grade._star3_desc) = (STAR_TYPE.NONE, "");
+
+        // The battle page read its stage's conditions as the hand was set up.
+        UIBattleResult_Arena shown = RankedWin(rig, me, other, battle =>
+        {
+            battle._gameMode = GAME_MODE.ARENA;
+            battle.ShowStarSet();
+        });
+        Assert.Equal("UI/UIArenaResult/Arena_Result", shown._LayoutPath);
+        UIResources res = shown._object!.GetComponent<UIResources>()!;
+        Assert.True(res.GetData<GameObject>("stars")!.ActiveSelf);
+        string[] expected = [StringTable.GetText("NpcStage_Star_Time90"), StringTable.GetText("NpcStage_Star_KillAll")];
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.True(res.GetList_Index<GameObject>("starSlotList", i)!.ActiveSelf);
+            // The condition reads the same whether the star was earned or not; this device ran no
+            // battle of its own, so it counted none earned and each shows as open.
+            Assert.Equal((expected[i], expected[i]), (res.GetList_Index<UILabel>("starTextList", i)!.Text, res.GetList_Index<UILabel>("starFailTextList", i)!.Text));
+            Assert.False(res.GetList_Index<GameObject>("starList", i)!.ActiveSelf);
+        }
+        // The stage sets no third condition: no third star.
+        Assert.False(res.GetList_Index<GameObject>("starSlotList", 2)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_ranked_win_into_the_next_grade_shows_the_stored_trophies_grants_the_rank_up_once_and_survives_a_restart()
+    {
+        using var screen = new BattleClient(_servers.Game.BaseUrl);
+        GameClientRig rig = screen.Rig;
+        long other = Login(rig, "device-result-other");
+        // The opponent leads a guild, which its card names; the player has none.
+        Assert.True(Await(rig, done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Stonewatch", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        long me = Login(rig, "device-result-me");
+        // 30 trophies short of grade 2's threshold: this win crosses it.
+        SetTrophy(me, ArenaGrades.Thresholds[0] - 10);
+        me = Login(rig, "device-result-me");
+        // The summon shop was looked at before the battle; what it offers follows the grade.
+        Assert.True(Await(rig, done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.SUMMON, done)));
+        Assert.False(PlayerSession._UserTable!._UserShopTable!.IsTableRefresh(SHOP_TYPE.SUMMON, 0));
+        long manaBefore = Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = 1");
+        UIBattleResult_Arena shown = RankedWin(rig, me, other, null);
         int after = ArenaGrades.Thresholds[0] + 20;
         Assert.Equal(after, Scalar($"SELECT trophy FROM players WHERE id = {me}"));
         Assert.Same(shown, UiManager.GetCurrentPage());

@@ -147,10 +147,11 @@ public sealed class CoopResultWalk : ScriptComponent
 /// <summary>
 /// After the tier deck's shot: the results of the modes with layouts of their own, each as the
 /// battle page opens it once its end is answered and shot once it has played out (back button on
-/// show): a barrier win (shot at 360), a tournament win (460), an exploration win with its stage's
-/// conditions (560), a guild battle won with the war's bonus, its stage's conditions open (660),
-/// a guild battle whose season ended under it (760), a world championship win (860) and a contest
-/// room's battle won, the point on the winner's card (960).
+/// show): a barrier win (shot at 360), a tournament win with three star conditions (460), an
+/// exploration win, whose stage sets no condition (560), a guild battle won with the war's bonus,
+/// its stage's conditions open (660), a guild battle whose season ended under it (760), a world
+/// championship win with two conditions (860), a contest room's battle won, the point on the
+/// winner's card (960), and a ranked win with three conditions (1060).
 /// </summary>
 public sealed class ModeResultWalk : ScriptComponent
 {
@@ -168,7 +169,17 @@ public sealed class ModeResultWalk : ScriptComponent
         (14, ARENA_MODE.GUILD_WAR, BATTLE_RESULT.LOSE, true),
         (16, ARENA_MODE.WORLD_CHAMPIONSHIP, BATTLE_RESULT.WIN, false),
         (0, ARENA_MODE.GOODWILL_CONTEST, BATTLE_RESULT.WIN, false),
+        (0, ARENA_MODE.PVP, BATTLE_RESULT.WIN, false),
     ];
+
+    // The shipped tournament, championship and grade rows set no star condition; these shots
+    // give them the campaign's, so the result's star panel is seen with its texts.
+    static CommonStageData Conditions(int count) => new()
+    {
+        _star1_type = STAR_TYPE.KILL_RATIO_ENEMY, _m_star1_value = 10000, _star1_desc = "NpcStage_Star_KillAll",
+        _star2_type = STAR_TYPE.KILL_RATIO_ARMY, _m_star2_value = 5000, _star2_desc = "NpcStage_Star_HalfAlive",
+        _star3_type = count > 2 ? STAR_TYPE.TIME_LIMIT : STAR_TYPE.NONE, _m_star3_value = 900000, _star3_desc = count > 2 ? "NpcStage_Star_Time90" : "",
+    };
 
     static bool PlayedOut(UIBase? top) =>
         top is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena { _CurrentState: Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ANI_STATE.CLOSE } result
@@ -220,6 +231,9 @@ public sealed class ModeResultWalk : ScriptComponent
         {
             14 => TableStore._GuildBattleConfigTable?.GetData(),
             17 => TableStore._ArenaExploreTable?.FIndByTrophy(me?._trophy_curr ?? 0),
+            8 => Conditions(3),
+            16 => Conditions(2),
+            0 when r.Arena == ARENA_MODE.PVP => Conditions(3),
             _ => null,
         };
         if (r.Pvp == 14 && !r.SeasonEnd && PlayerSession._UserTable is { } user)

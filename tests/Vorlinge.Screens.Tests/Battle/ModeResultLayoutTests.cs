@@ -63,6 +63,10 @@ public sealed class ModeResultLayoutTests
             // The way back fades in once the stamp has played, and the result is then drawn whole.
             GameObject back = result._object!.Transform.Find("back_parent")!.GameObject;
             rig.Pump(() => back.ActiveSelf && result._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE);
+            // The tournament's, the championship's and the exploration's stage rows set no star
+            // condition: their star panel stays away rather than show three stars with no text.
+            if (layout is "WorldTournament_Result" or "WorldChampionship_Result" or "Search_Result")
+                Assert.False(Res(result).GetData<GameObject>("stars")!.ActiveSelf);
             switch (layout)
             {
                 case "Event_Result":
