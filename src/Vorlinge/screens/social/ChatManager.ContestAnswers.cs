@@ -64,10 +64,13 @@ public partial class ChatManager
         switch (kind)
         {
             case MESSAGE_KIND.GOODWILLCONTEST_ACCEPT:
+                // The slot moves on only from waiting for the answer; the search page shows the
+                // slots as they stand either way.
                 if (session && IsCurrentContestMatch(json, out var accepted) && accepted._match_type is GWC_MATCH_TYPE.INVITATION_HOST or GWC_MATCH_TYPE.INVITATION_PLAYER
-                    && ReadInt(json, "invite_index") is int slot && accepted.GetUserState(slot) == GWC_USER_MATCHING_STATE.WAIT_ACCEPT)
+                    && ReadInt(json, "invite_index") is int slot)
                 {
-                    accepted.SetUserState(slot, GWC_USER_MATCHING_STATE.WAIT);
+                    if (slot is 1 or 2 && accepted.GetUserState(slot) == GWC_USER_MATCHING_STATE.WAIT_ACCEPT)
+                        accepted.SetUserState(slot, GWC_USER_MATCHING_STATE.WAIT);
                     UiManager.FindPage<UIBattle_ArenaSearch>()?.OnFlush();
                 }
                 _chatTable.AddPartyNotifyMessage(kind, name, json, time, skip);
