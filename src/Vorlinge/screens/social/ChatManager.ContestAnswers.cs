@@ -13,8 +13,8 @@ namespace Vorlinge.Screens.Social;
 
 public partial class ChatManager
 {
-    public const int ContestAcceptedText = 11748, ContestDeclinedText = 11749, ContestBusyText = 798007, ContestRulesChangedText = 12313,
-        ContestTurnedDownText = 12109, ContestWithdrewText = 11750, ContestTimedOutText = 798011;
+    public const int ContestAcceptedText = 11748, ContestDeclinedText = 11749, ContestBusyText = 12105, ContestRulesChangedText = 12313,
+        ContestTurnedDownText = 12109, ContestWithdrewText = 11750, ContestTimedOutText = 10014;
 
     /// <summary>A contest answer's line: the sender's name in the text its kind, reason and the match's kind choose.</summary>
     public sealed class ContestChatData : ChatData
