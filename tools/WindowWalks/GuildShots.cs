@@ -121,7 +121,8 @@ public sealed class GuildShots : StepWalk<GuildShots>
             When(() => Top is UI_Guild, () => EngineLog.Warning("guild screens check: the attendance popup closed before its count showed"), 61, StepWalk.Next)),
         Page<UI_Guild>("the guild view", p => p._GuildInfo?.GameObject.ActiveSelf == true, 91),
         ShootPart("guild", Layout, "title_label", "tab_info_label", "name_label", "guild_point_label", "members_label", "master_label",
-            "tit_label", "online_label", "position_label", "face_icon", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn", "guild_exp_label"),
+            "tit_label", "online_label", "position_label", "face_icon", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn", "guild_exp_label",
+            "bonus_label"),
         // The walk's player is no master, whose button opens the settings: they are opened as
         // that button does, once the shot above is taken, to look at the fee's row under the
         // name and the notice wrapped in its field; nothing is saved. The form was built before

@@ -94,6 +94,33 @@ public sealed partial class ContestRoomPageTests
     static List<string> Slots(UIBattle_ArenaSearch search) => [.. search.ContestSlots.Select(Slot)];
 
     [Fact]
+    public void A_members_acceptance_redraws_the_hosts_page_whether_or_not_it_moves_his_slot()
+    {
+        Invited m = HostInvitesKitAndLee("acceptdraw");
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        UIResources host = Container(m.Search, "host_matching");
+        _rig.Client.Pump(() => host.GameObject.GetComponent<UnitPlayer>()!._AnimationIndex == -1);
+        Assert.Equal(["waiting", "waiting"], Slots(m.Search));
+        // The slots moved on without the page hearing of it; an acceptance for either slot, the one
+        // already past waiting for an answer among them, draws them as they stand.
+        match.SetUserState(1, GWC_USER_MATCHING_STATE.WAIT);
+        match.SetUserState(2, GWC_USER_MATCHING_STATE.READY);
+        foreach (int slot in new[] { 2, 1 })
+        {
+            int rows = _hostTold!.Told.Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_ACCEPT);
+            Assert.True(_chat.PushCommand(m.Me, new JsonObject
+            {
+                ["command"] = "CompetitionAccept", ["competition_code"] = match._competition_code, ["invite_index"] = slot,
+                ["send"] = new JsonObject { ["account_id"] = m.Lee, ["player_id"] = m.Lee, ["name"] = "Lee" },
+            }));
+            _rig.Client.Pump(() => _hostTold.Told.Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_ACCEPT) > rows);
+        }
+        Assert.Equal(-1, host.GameObject.GetComponent<UnitPlayer>()!._AnimationIndex);
+        Assert.Equal((GWC_USER_MATCHING_STATE.WAIT, GWC_USER_MATCHING_STATE.READY), (match.GetUserState(1), match.GetUserState(2)));
+        Assert.Equal(["Kit", "Lee+ready"], Slots(m.Search));
+    }
+
+    [Fact]
     public void The_hosts_page_follows_both_invited_members_counts_down_with_them_and_watches_their_battle_once_both_logged_in()
     {
         Invited m = HostInvitesKitAndLee("hostview");

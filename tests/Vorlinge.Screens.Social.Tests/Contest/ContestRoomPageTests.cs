@@ -1200,6 +1200,16 @@ public sealed partial class ContestRoomPageTests : IDisposable
             Assert.False(Stored(competition), what);
             Assert.False(table._match.HasMatch(), what);
         }
+
+        // A request the asked could not take up just then comes back with reason 1: the asker reads
+        // that his proposal did not go through.
+        int heardBefore = Heard(kitTold).Count;
+        Assert.True(_chat.PushCommand(kit, new JsonObject
+        {
+            ["command"] = "CompetitionReject", ["reason"] = 1, ["send"] = new JsonObject { ["account_id"] = me, ["player_id"] = me, ["name"] = "Ana" },
+        }));
+        _rig.Client.Pump(() => Heard(kitTold).Count > heardBefore);
+        Assert.Equal((1, StringTable.GetText(12105)), (Heard(kitTold)[^1]._reject_reason, Heard(kitTold)[^1]._message));
     }
 
     [Fact]
@@ -1236,6 +1246,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
             Assert.True(closes == (UiManager.FindPage(popup._PageName) == null), what);
             Assert.True(closes != table._match.HasMatch(), what);
             Assert.Equal(reason == 2, UICommon_Popup.IsOpen);
+            // The time-out is told by the matching's own time-out text.
+            if (UICommon_Popup.IsOpen)
+                Assert.Equal(StringTable.GetText(10014), ArenaMenuRig.DialogText());
             if (told.Length > 0)
                 Assert.Equal(told, BattleAnswerTests.SystemText());
             // Nothing was turned down: the offer is still the asker's on the game server.

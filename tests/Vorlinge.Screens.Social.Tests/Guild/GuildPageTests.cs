@@ -217,6 +217,10 @@ public sealed class GuildPageTests : IDisposable
         var own = PlayerSession._UserTable!._UserGuildTable!._UserGuildData!;
         Assert.Equal((StringTable.GetText(11047), own._guild_trophy.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), StringTable.GetText(11027), $"1/{own._member_max_count}"),
             (Text(page._GuildInfo, "trophy_caption_label"), Text(page._GuildInfo, "guild_point_label"), Text(page._GuildInfo, "members_caption_label"), Text(page._GuildInfo, "members_label")));
+        // The member view's captions; the bonus button is named by the title of the popup it opens.
+        Assert.Equal((StringTable.GetText(11027), StringTable.GetText(11028), StringTable.GetText(11132), StringTable.GetText(12278), "Guild level bonuses"),
+            (Text(page._GuildInfo, "tit_label"), Text(page._GuildInfo, "guildInfo_member_request_label"), Text(page._GuildInfo, "withdraw_label"),
+                Text(page._GuildInfo, "bonus_label"), StringTable.GetText(12278)));
         UI_GuildAttendance attendance = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
         _rig.Frames(30);
         _rig.Tap(attendance.Resources, "Container");

@@ -51,4 +51,46 @@ public sealed class ChatTableTests
             _ = table.AddConnect(connected, DateTime.UnixEpoch);
         Assert.Equal(written, string.Concat(table.DataList.Select(d => LetterOf(d._kind))));
     }
+
+    // A full tab gives up its oldest line to every stored line, its own or the other tab's, so it
+    // holds 49 after a line of the other tab and 50 after one of its own. Only the chat's notices,
+    // listed in both, fill both tabs at once.
+    [Theory]
+    [InlineData(MESSAGE_TYPE.USER, 50, 49)]
+    [InlineData(MESSAGE_TYPE.GUILD, 49, 50)]
+    [InlineData(MESSAGE_TYPE.SYSTEM, 50, 50)]
+    [InlineData(MESSAGE_TYPE.PARTY, 49, 49)]
+    public void A_stored_line_makes_room_in_both_full_tabs_whichever_it_goes_into(MESSAGE_TYPE last, int publicLines, int guildLines)
+    {
+        var table = new ChatTable();
+        int told = 0;
+        table._OnTabAdded = _ => told++;
+        for (int i = 0; i < ChatTable.MaxCount; i++)
+            table.AddData(new SystemChatData(MESSAGE_KIND.SYSTEM_CONNECT, "s" + i, DateTime.UnixEpoch), true);
+        Assert.Equal((ChatTable.MaxCount, ChatTable.MaxCount), (table.UserTab.DataList.Count, table.GuildTab.DataList.Count));
+        told = 0;
+        ChatData line = last switch
+        {
+            MESSAGE_TYPE.USER => new UserChatData(MESSAGE_KIND.USER_CHAT, "new", DateTime.UnixEpoch),
+            MESSAGE_TYPE.GUILD => new GuildChatData(MESSAGE_KIND.GUILD_CHAT, "new", DateTime.UnixEpoch),
+            MESSAGE_TYPE.SYSTEM => new SystemChatData(MESSAGE_KIND.SYSTEM_DISCONNECT, "new", DateTime.UnixEpoch),
+            _ => new ContestLine(),
+        };
+        table.AddData(line, true);
+        Assert.Equal((publicLines, guildLines), (table.UserTab.DataList.Count, table.GuildTab.DataList.Count));
+        // The oldest line went from both, the rest stayed, and the open window heard of the change.
+        Assert.Equal(("s1", "s1"), (table.UserTab.DataList[0]._message, table.GuildTab.DataList[0]._message));
+        Assert.Equal(1, told);
+
+        // A public line after a guild one: the public tab, down to 49, takes it without giving up another.
+        table.AddData(new GuildChatData(MESSAGE_KIND.GUILD_CHAT, "guild", DateTime.UnixEpoch), true);
+        int before = table.UserTab.DataList.Count;
+        table.AddData(new UserChatData(MESSAGE_KIND.USER_CHAT, "public", DateTime.UnixEpoch), true);
+        Assert.Equal((ChatTable.MaxCount - 1, ChatTable.MaxCount), (before, table.UserTab.DataList.Count));
+    }
+
+    sealed class ContestLine : ChatData
+    {
+        public ContestLine() => Set(MESSAGE_TYPE.PARTY, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN, "won", DateTime.UnixEpoch);
+    }
 }

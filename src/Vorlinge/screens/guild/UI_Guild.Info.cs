@@ -12,6 +12,9 @@ public sealed partial class UI_Guild
     /// <summary>One row of the member list: the member and its place in the list.</summary>
     public sealed record MemberRow(UserGuildMemberData Member, int Index);
 
+    /// <summary>The guild level bonus button's label, the title of the popup it opens.</summary>
+    public const int GuildLevelBonusText = 12278;
+
     public UIWrapContentX? _GuildInfo_GuildEndless;
 
     /// <summary>The member whose profile the player asked for.</summary>
@@ -29,7 +32,7 @@ public sealed partial class UI_Guild
             Label(view, "withdraw_label", Str(11132, "Leave guild"));
             Label(view, "manager_label", Str(550027, "Settings"));
             Label(view, "promote_label", Str(550061, "Recruit"));
-            Label(view, "bonus_label", Str(766107, "Bonuses"));
+            Label(view, "bonus_label", Str(GuildLevelBonusText, "Guild level bonuses"));
             _GuildInfo_GuildEndless = BindList(view, "item_list", "member_item", OnFlush_GuildInfo_MemberItemInit);
         }
         _eBeforeTab = GUILD_TAB_TYPE.NONE;

@@ -359,20 +359,29 @@ public partial class ChatManager
             if (DataList.Count > MaxCount)
                 DataList.RemoveAt(0);
             _OnAdded?.Invoke(cd);
-            bool listed = false;
+            // Every stored line makes room in both tabs first, whether or not it goes into them:
+            // a full tab gives up its oldest line to a line of the other tab too.
+            bool changed = MakeRoom(_userTab) | MakeRoom(_guildTab);
             foreach (ChatTable tab in TabsOf(cd))
             {
                 if (IsBanUser(cd))
                     break;
                 tab.DataList.Add(cd);
-                if (tab.DataList.Count > MaxCount)
-                    tab.DataList.RemoveAt(0);
-                listed = true;
+                changed = true;
             }
-            if (listed)
+            if (changed)
                 _OnTabAdded?.Invoke(cd);
             if (!skip)
                 _OnFlush?.Invoke(cd);
+        }
+
+        // Drops a tab's oldest lines until one more fits; whether it dropped any.
+        static bool MakeRoom(ChatTable? tab)
+        {
+            if (tab == null || tab.DataList.Count < MaxCount)
+                return false;
+            tab.DataList.RemoveRange(0, tab.DataList.Count - (MaxCount - 1));
+            return true;
         }
 
         // Which tabs list a line (announcements never get here): party lines are in neither; the

@@ -13,8 +13,8 @@ namespace Vorlinge.Screens.Social;
 
 public partial class ChatManager
 {
-    public const int ContestAcceptedText = 11748, ContestDeclinedText = 11749, ContestBusyText = 798007, ContestRulesChangedText = 12313,
-        ContestTurnedDownText = 12109, ContestWithdrewText = 11750, ContestTimedOutText = 798011;
+    public const int ContestAcceptedText = 11748, ContestDeclinedText = 11749, ContestBusyText = 12105, ContestRulesChangedText = 12313,
+        ContestTurnedDownText = 12109, ContestWithdrewText = 11750, ContestTimedOutText = 10014;
 
     /// <summary>A contest answer's line: the sender's name in the text its kind, reason and the match's kind choose.</summary>
     public sealed class ContestChatData : ChatData
@@ -64,10 +64,13 @@ public partial class ChatManager
         switch (kind)
         {
             case MESSAGE_KIND.GOODWILLCONTEST_ACCEPT:
+                // The slot moves on only from waiting for the answer; the search page shows the
+                // slots as they stand either way.
                 if (session && IsCurrentContestMatch(json, out var accepted) && accepted._match_type is GWC_MATCH_TYPE.INVITATION_HOST or GWC_MATCH_TYPE.INVITATION_PLAYER
-                    && ReadInt(json, "invite_index") is int slot && accepted.GetUserState(slot) == GWC_USER_MATCHING_STATE.WAIT_ACCEPT)
+                    && ReadInt(json, "invite_index") is int slot)
                 {
-                    accepted.SetUserState(slot, GWC_USER_MATCHING_STATE.WAIT);
+                    if (slot is 1 or 2 && accepted.GetUserState(slot) == GWC_USER_MATCHING_STATE.WAIT_ACCEPT)
+                        accepted.SetUserState(slot, GWC_USER_MATCHING_STATE.WAIT);
                     UiManager.FindPage<UIBattle_ArenaSearch>()?.OnFlush();
                 }
                 _chatTable.AddPartyNotifyMessage(kind, name, json, time, skip);
