@@ -64,6 +64,12 @@ public static partial class jUtil
     public static bool CheckNickNameSpecialChar(string nick) =>
         !ForbiddenSymbols.IsMatch(nick) && !ForbiddenJamo.IsMatch(nick) && !ForbiddenBlocks.IsMatch(nick);
 
+    /// <summary>
+    /// True when a guild text or message may be sent as far as its characters go: no double quote and
+    /// no backslash at its end, which the stored and relayed forms of such texts cannot carry.
+    /// </summary>
+    public static bool CheckTextQuotes(string text) => !text.Contains('"', StringComparison.Ordinal) && !text.EndsWith('\\');
+
     /// <summary>True when the banned-word filter of the current language does not mark the name.</summary>
     public static bool CheckNickNameProhibit(string nick) =>
         BannedWords?.IsBannedWordsFilter(nick, CurrentLanguage()) != true;

@@ -57,16 +57,19 @@ public sealed class FriendCommands : GameCommandFamily
     {
         long me = context.PlayerId;
         long other = SocialRows.OtherPlayer(context, "target_account_id");
-        int flag = State(context, me, other) switch
-        {
-            StateFriends => CheckAlreadyFriends,
-            StateRequested => CheckAlreadyRequested,
-            _ when FriendCount(context, me) >= MaxFriends => CheckOwnListFull,
-            _ when FriendCount(context, other) >= MaxFriends => CheckTargetListFull,
-            _ => 0,
-        };
-        return new JsonObject { ["flag"] = flag };
+        return new JsonObject { ["flag"] = CheckFlag(context, me, other, State(context, me, other)) };
     }
+
+    // What the friend check says of a request from me to the other in the given state: 0 when it
+    // may be sent, else why not.
+    static int CheckFlag(GameCommandContext context, long me, long other, int state) => state switch
+    {
+        StateFriends => CheckAlreadyFriends,
+        StateRequested => CheckAlreadyRequested,
+        _ when FriendCount(context, me) >= MaxFriends => CheckOwnListFull,
+        _ when FriendCount(context, other) >= MaxFriends => CheckTargetListFull,
+        _ => 0,
+    };
 
     static long FriendCount(GameCommandContext context, long player) =>
         (long)context.Scalar("SELECT COUNT(*) FROM friends WHERE player_id = $p", ("$p", player))!;
@@ -89,7 +92,8 @@ public sealed class FriendCommands : GameCommandFamily
     {
         long me = context.PlayerId;
         long other = SocialRows.OtherPlayer(context, "target_account_id");
-        switch (State(context, me, other))
+        int state = State(context, me, other);
+        switch (state)
         {
             case StateFriends:
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already friends");
@@ -99,12 +103,8 @@ public sealed class FriendCommands : GameCommandFamily
                 return new JsonObject { ["flag"] = StateFriends, ["friend_member"] = SocialRows.Profile(context, other) };
             // A request out already, or one that no answer could make into a friendship, is refused
             // with the reason the friend check gives, so the asker's page can say so.
-            case StateRequested:
-                throw new GameCommandException(CheckAlreadyRequested, "the request is out already");
-            case StateNone when FriendCount(context, me) >= MaxFriends:
-                throw new GameCommandException(CheckOwnListFull, "the asker's friend list is full");
-            case StateNone when FriendCount(context, other) >= MaxFriends:
-                throw new GameCommandException(CheckTargetListFull, "the asked player's friend list is full");
+            case StateRequested or StateNone when CheckFlag(context, me, other, state) is var refusal && refusal != 0:
+                throw new GameCommandException(refusal, $"the friend check refuses the request ({refusal})");
             case StateNone:
                 context.Execute("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($a, $b, $t)",
                     ("$a", me), ("$b", other), ("$t", context.NowSeconds));

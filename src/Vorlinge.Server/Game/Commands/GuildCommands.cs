@@ -304,7 +304,7 @@ public sealed class GuildCommands : GameCommandFamily
     static string GuildText(GameCommandContext context, string key, string text)
     {
         string shown = text.Trim();
-        if (shown.Contains('"', StringComparison.Ordinal) || shown.EndsWith('\\'))
+        if (!jUtil.CheckTextQuotes(shown))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, $"the guild's {key} holds a quote or ends with a backslash");
         return NameChangeCommands.IsBanned(context.Options.ContentRoot, shown)
             ? throw new GameCommandException(GameErrorCode.NAME_BANNED, $"the guild's {key} holds a banned word")

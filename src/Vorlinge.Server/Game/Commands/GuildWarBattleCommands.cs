@@ -410,29 +410,28 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
     }
 
     /// <summary>
-    /// An attack on an enemy base in the battle days: a participant with attacks left, on a base of
-    /// the war's enemy that no other attack holds. Both decks and the relay are answered, and the
-    /// match is one player's against the computer, which plays the base's defence.
-    /// </summary>
-    /// <summary>
     /// The attack page's deck checks, held here for a client that skips them: the preset the attack
     /// fights with holds a monster, and from the best trophies on which decks must be complete, every
     /// monster and attack spell slot is filled.
     /// </summary>
-    static void RequireAttackDeck(GameCommandContext context, long player)
+    static void RequireAttackDeck(GameCommandContext context, long player, List<long> deck)
     {
-        int preset = DeckCommands.LastUsed(context, player);
-        int monsters = DeckCommands.Positions(context, player, preset, true).Count(id => id != 0);
+        int monsters = deck.Count;
         if (monsters == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the attacking deck holds no monster");
         EconomyTables tables = EconomyTables.For(context);
         if (ArenaRecord.Of(context, player).BestTrophy < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_TROPHY)))
             return;
-        int spells = DeckCommands.Positions(context, player, preset, false).Count(id => id != 0);
+        int spells = BattleCommands.SpellsOf(context, player).Count;
         if (monsters < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_MONSTER)) || spells < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_ATKSKILL)))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the attacking deck has empty slots");
     }
 
+    /// <summary>
+    /// An attack on an enemy base in the battle days: a participant with attacks left, on a base of
+    /// the war's enemy that no other attack holds. Both decks and the relay are answered, and the
+    /// match is one player's against the computer, which plays the base's defence.
+    /// </summary>
     static JsonObject GuildWarBattleStart(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -448,7 +447,8 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that guild is not the war's enemy");
         if (RemainAttacks(context, player, season, guild) <= 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no attacks left");
-        RequireAttackDeck(context, player);
+        List<long> deck = BattleCommands.DeckOf(context, player);
+        RequireAttackDeck(context, player, deck);
         List<long> bases = Bases(context, enemy, season);
         if (baseId > bases.Count)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such base");
@@ -461,7 +461,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         long defender = bases[(int)baseId - 1];
         string matchId = "guild-war-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
         (string name, int level, int trophy) = BattleCommands.Header(context, player);
-        JsonObject own = BattleDeckObject.Of(player, name, level, trophy, new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) });
+        JsonObject own = BattleDeckObject.Of(player, name, level, trophy, new BattleRecordDeck { Monsters = deck });
         JsonObject other = DefenceDeckObject(context, defender, season);
         // Both decks as the battle began stay with it: the replay shows them, the computer's side included.
         var record = new JsonObject

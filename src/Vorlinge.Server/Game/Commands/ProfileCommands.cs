@@ -15,10 +15,13 @@ public sealed class ProfileCommands : GameCommandFamily
         table.Add("PlayerProfileTotal", PlayerProfileTotal);
     }
 
-    static long Target(GameCommandContext context)
+    // The player a profile request names; with callerAtZero, account 0 names the caller himself.
+    static long Target(GameCommandContext context, bool callerAtZero = false)
     {
-        _ = context.PlayerId;
-        long account = context.RequiredLong("account_id", 1);
+        long me = context.PlayerId;
+        long account = context.RequiredLong("account_id", callerAtZero ? 0 : 1);
+        if (account == 0)
+            return me;
         if (context.Scalar("SELECT 1 FROM players WHERE id = $p", ("$p", account)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such player");
         return account;
@@ -115,7 +118,7 @@ public sealed class ProfileCommands : GameCommandFamily
     static JsonObject PlayerProfileTotal(GameCommandContext context)
     {
         // Account 0 names the caller: the records of the player's own profile.
-        long account = context.RequiredLong("account_id", 0) == 0 ? context.PlayerId : Target(context);
+        long account = Target(context, callerAtZero: true);
         ArenaRecord record = ArenaRecord.Of(context, account);
         long threeStars = context.Scalar("SELECT three_star_wins FROM arena_records WHERE player_id = $p", ("$p", account)) as long? ?? 0;
         return new JsonObject

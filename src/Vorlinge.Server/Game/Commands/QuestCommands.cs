@@ -91,12 +91,9 @@ public sealed class QuestCommands : GameCommandFamily
         };
     }
 
-    /// <summary>
-    /// The completion reward set: 0 before the content's changeover moment (Unix seconds), 1 from it
-    /// on; a content without the moment reads it as 0, long past, as the quest page does.
-    /// </summary>
+    /// <summary>The completion reward set in force by the server's clock.</summary>
     public static int CompleteRewardSet(GameCommandContext context) =>
-        context.NowSeconds >= EconomyTables.For(context).Constant("DAILYQUEST_COMPLETEREWARD_CHANGE_TIME") ? 1 : 0;
+        Vorlinge.Data.Progression.DailyQuestCompleteRewardTable.SetAt(EconomyTables.For(context).Constant("DAILYQUEST_COMPLETEREWARD_CHANGE_TIME"), context.NowSeconds);
 
     /// <summary>
     /// What the main quest pays the player: the last band of the set whose lowest grade the player's

@@ -343,8 +343,6 @@ public partial class UI_BattleMatch : CampaignPage
         Ut?.OnAbilityComplete();
         PlayerSession._game_mode = PlayerSession._last_game_mode = GAME_MODE.ARENA_DUMMY;
         PlayerSession._arena_mode = ARENA_MODE.EXPLORATION;
-        // The monsters fight with the abilities of their current runes.
-        Ut?.OnAbilityComplete();
         BattleManager._PVP_Mode = UI_Exploration.ExploreMode;
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
         // The arena family of modes opens on the preset this battle is fought with.

@@ -165,17 +165,9 @@ public sealed partial class UI_Achievement : UIBase
 
     // ---- the daily view ----
 
-    /// <summary>
-    /// The completion reward set: 0 before the changeover moment of the content (Unix seconds), 1
-    /// from it on. A content without the moment reads it as 0, long past, as the rank-up popup and the
-    /// server that pays the main quest read it too.
-    /// </summary>
-    public static int CompleteRewardSet()
-    {
-        int change = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.DAILYQUEST_COMPLETEREWARD_CHANGE_TIME) ?? 0;
-        long now = PlayerSession._NowSeconds;
-        return now >= change ? 1 : 0;
-    }
+    /// <summary>The completion reward set in force by the server's clock.</summary>
+    public static int CompleteRewardSet() =>
+        DailyQuestCompleteRewardTable.SetAt(TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.DAILYQUEST_COMPLETEREWARD_CHANGE_TIME) ?? 0, PlayerSession._NowSeconds);
 
     static DailyQuestCompleteRewardData? CompleteReward(int set) =>
         TableStore._DailyQuestCompleteRewardTable?.GetRewardData(Ut?._UserInfoTable?._grade ?? 0, set);

@@ -314,7 +314,7 @@ public sealed partial class UI_Guild
         return ok;
     }
 
-    static bool TextAllowed(string text) => !text.Contains('"', StringComparison.Ordinal) && !text.EndsWith('\\') && jUtil.CheckNickNameProhibit(text);
+    static bool TextAllowed(string text) => jUtil.CheckTextQuotes(text) && jUtil.CheckNickNameProhibit(text);
 
     /// <summary>Whether the settings differ from the guild's row.</summary>
     // Both texts are compared whatever the other holds: a guild without an introduction whose master

@@ -98,7 +98,7 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
 
     /// <summary>Whether the text may be sent: written, not only spaces, free of banned words and quotes, not ending in a backslash.</summary>
     public static bool MessageCheck(string text) =>
-        text.Trim().Length > 0 && jUtil.CheckNickNameProhibit(text) && !text.Contains('"', StringComparison.Ordinal) && !text.EndsWith('\\');
+        text.Trim().Length > 0 && jUtil.CheckNickNameProhibit(text) && jUtil.CheckTextQuotes(text);
 
     protected override string[] CloseButtons => ["popup_close_btn"];
 
