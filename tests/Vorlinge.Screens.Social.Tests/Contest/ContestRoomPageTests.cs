@@ -1164,6 +1164,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         {
             ("a request declined", "CompetitionProposal", 0, false, "cancel_btn", 0, Declined("Ana")),
             ("a request closed with the close button", "CompetitionProposal", 0, false, "popup_close_btn", 0, Declined("Ana")),
+            ("a request closed by a tap beside it", "CompetitionProposal", 0, false, "popup_background_btn", 0, Declined("Ana")),
             ("a request declined after the rules changed", "CompetitionProposal", 0, true, "cancel_btn", 3, StringTable.GetText(ChatManager.ContestRulesChangedText)),
             ("an invitation into slot 2 declined", "CompetitionProposalInvite", 2, false, "cancel_btn", 0,
                 stringx.Format(StringTable.GetText(ChatManager.ContestTurnedDownText), "Ana")),
@@ -1192,7 +1193,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
                 Assert.Equal("Kit", Label(popup.GetUIResources()!, "name_label"));
             }
             room._is_setting_changed = rulesChanged;
-            _rig.Tap(popup.GetUIResources(), tap);
+            if (tap == "popup_background_btn")
+            {
+                // The dimmed screen around the popup, not the popup's frame.
+                var dim = popup.GetUIResources()!.GetData<GameObject>(tap)!.GetComponent<UIWidget>()!.WorldRect;
+                _rig.TapAt(new System.Numerics.Vector2(dim.X + 20, dim.Y + 20));
+            }
+            else
+                _rig.Tap(popup.GetUIResources(), tap);
             _rig.Client.Pump(() => Heard(kitTold).Count > before && UiManager.GetCurrentPage() == page);
             room._is_setting_changed = false;
             ChatManager.ContestChatData answer = Heard(kitTold)[^1];
