@@ -321,6 +321,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         ChatManager.PartyInfo kitParty = other._parties[PartyType.GOODWILL_CONTEST];
         _rig.Client.Pump(() => kitParty._chattable.DataList.Any(d => d._message == "hi Kit"));
         _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit"]));
+        // Each line names its speaker in brackets, as chat does.
+        Assert.Equal(["[Kit]", "[" + PlayerSession._UserTable!._UserInfoTable!._user_name + "]"], ChatLabels(page, "name_label").Select(Plain));
         // A line's time is read on the player's own clock, not on the chat server's, which runs hours ahead.
         Assert.Equal(page._partyInfo!._chattable.DataList.Where(d => d._kind == MESSAGE_KIND.PARTY_CHAT).Select(d => d._time_text), ChatTimes(page));
         // A notice of the room is not a chat line: the list stays with the two lines. Kit tells the
