@@ -321,6 +321,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         ChatManager.PartyInfo kitParty = other._parties[PartyType.GOODWILL_CONTEST];
         _rig.Client.Pump(() => kitParty._chattable.DataList.Any(d => d._message == "hi Kit"));
         _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit"]));
+        // Each line names its speaker in brackets, as chat does.
+        Assert.Equal(["[Kit]", "[" + PlayerSession._UserTable!._UserInfoTable!._user_name + "]"], ChatLabels(page, "name_label").Select(Plain));
         // A line's time is read on the player's own clock, not on the chat server's, which runs hours ahead.
         Assert.Equal(page._partyInfo!._chattable.DataList.Where(d => d._kind == MESSAGE_KIND.PARTY_CHAT).Select(d => d._time_text), ChatTimes(page));
         // A notice of the room is not a chat line: the list stays with the two lines. Kit tells the
@@ -1164,6 +1166,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         {
             ("a request declined", "CompetitionProposal", 0, false, "cancel_btn", 0, Declined("Ana")),
             ("a request closed with the close button", "CompetitionProposal", 0, false, "popup_close_btn", 0, Declined("Ana")),
+            ("a request closed by a tap beside it", "CompetitionProposal", 0, false, "popup_background_btn", 0, Declined("Ana")),
             ("a request declined after the rules changed", "CompetitionProposal", 0, true, "cancel_btn", 3, StringTable.GetText(ChatManager.ContestRulesChangedText)),
             ("an invitation into slot 2 declined", "CompetitionProposalInvite", 2, false, "cancel_btn", 0,
                 stringx.Format(StringTable.GetText(ChatManager.ContestTurnedDownText), "Ana")),
@@ -1192,7 +1195,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
                 Assert.Equal("Kit", Label(popup.GetUIResources()!, "name_label"));
             }
             room._is_setting_changed = rulesChanged;
-            _rig.Tap(popup.GetUIResources(), tap);
+            if (tap == "popup_background_btn")
+            {
+                // The dimmed screen around the popup, not the popup's frame.
+                var dim = popup.GetUIResources()!.GetData<GameObject>(tap)!.GetComponent<UIWidget>()!.WorldRect;
+                _rig.TapAt(new System.Numerics.Vector2(dim.X + 20, dim.Y + 20));
+            }
+            else
+                _rig.Tap(popup.GetUIResources(), tap);
             _rig.Client.Pump(() => Heard(kitTold).Count > before && UiManager.GetCurrentPage() == page);
             room._is_setting_changed = false;
             ChatManager.ContestChatData answer = Heard(kitTold)[^1];

@@ -155,14 +155,15 @@ public sealed partial class UI_GoodwillContest
 
     static UIResources? Part(UIResources parts, string name) => parts.GetData<GameObject>(name)?.GetComponent<UIResources>();
 
-    // A member's line: his name (a tap opens his profile), the text as typed, and its time.
+    // A member's line: his name in brackets, as chat names its speakers (a tap opens his profile),
+    // the text as typed, and its time.
     static void SetMessage(UIResources parts, ChatData line, string message)
     {
         if (parts.GetData<UILabel>("name_label") is { } name)
         {
             UserInfoTable? sender = line._Sender;
-            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, sender?._user_name ?? "", sender?._before_season_trophy ?? 0,
-                sender?._before_season_rank ?? 0, "E8C16A");
+            name.SetTextX_NameWithTitle(sender?._user_name ?? "", sender?._before_season_trophy ?? 0, sender?._before_season_rank ?? 0, "E8C16A",
+                is_chat: true);
             name.GameObject.GetComponent<YDButton>()?.SetData(sender);
         }
         if (parts.GetData<UILabel>("message_label") is { } text)

@@ -1,5 +1,6 @@
 // A member of the room asks the player for a battle: who asks, his guild and wins. Accepting goes
-// on to the deck choice; declining (or the back action) turns the request down on the game server.
+// on to the deck choice; declining (or the back action, or a tap beside the popup) turns the
+// request down on the game server.
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
@@ -12,6 +13,7 @@ public sealed class UI_GoodwillContest_Apply : ContestOfferPopup
 
     public override void OnPageAwake(object?[]? objs)
     {
+        _PopupCloseEnable = true;
         GoodWillContestUser? member = GetData<GoodWillContestUser>(objs, 0);
         string competition = GetData<string>(objs, 1) ?? "";
         UIResources? res = ShowAnswerLayout();

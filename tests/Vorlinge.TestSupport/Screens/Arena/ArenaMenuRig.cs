@@ -161,7 +161,12 @@ public sealed class ArenaMenuRig : IDisposable
         string name = go.Name;
         UIWidget widget = go.GetComponent<UIWidget>() ?? throw new InvalidOperationException($"{name} draws nothing");
         Assert.True(go.ActiveInHierarchy, $"{name} is not on show");
-        var at = widget.WorldRect.Center;
+        TapAt(widget.WorldRect.Center);
+    }
+
+    /// <summary>A press and a release at a point of the screen, whatever is drawn there.</summary>
+    public void TapAt(System.Numerics.Vector2 at)
+    {
         InputState.Enqueue(InputEvent.PointerDown(0, at));
         Frames(1);
         InputState.Enqueue(InputEvent.PointerUp(0, at));
