@@ -151,6 +151,21 @@ public sealed class EventBoardTests : IDisposable
         return dice;
     }
 
+    // After the first lap the next lap pays a monster card: its panel shows the monster's face, not
+    // the empty item frame.
+    [Fact]
+    public void A_next_lap_paying_a_monster_card_shows_the_monsters_face()
+    {
+        _on.Scalar($"INSERT INTO event_dice (player_id, event_id, cycle, grid) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 1, 0)");
+        UI_Event_ShopDice dice = BoardWithPoints();
+        DiceEventRewardData lap = Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetData(DICE_REWARD_TYPE.CYCLE, 2)!;
+        Assert.Equal(ITEM_TYPE.MONSTER, (ITEM_TYPE)lap._rewardType);
+        string face = Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(lap._rewardValue)!._icon;
+        UISprite icon = Sub(Sub(dice.Resources, "reward1_info"), "RewardIcon_Common")!.GetData<UISprite>("reward_icon")!;
+        Assert.Equal(face, icon.SpriteName);
+        Assert.True(icon.Atlas!.TryGetSprite(face, out _));
+    }
+
     // Past the table's last lap the next lap's panel shows the first lap's reward and no final one;
     // the lap the roll then completes pays that reward, so the panel promised what the server gives.
     [Fact]
