@@ -115,6 +115,10 @@ public sealed class EventShots : StepWalk<EventShots>
         // The guide quest's tab comes first while its programme is open.
         ShownPage<UI_Event>("the event board"),
         Shoot("board-guide", () => GuideEntries(On<UI_Event>())),
+        // Day two, still closed: its box names the monster card it pays.
+        Tap("the guide's second day", () => GuideDayTile(On<UI_Event>(), 2)),
+        WaitFor("the second day's box", () => On<UI_Event>()._CurrentDay == 2),
+        Shoot("board-guide-day2", () => GuideEntries(On<UI_Event>())),
         // The mission boards of summons, stars, levels and runes, each drawn as its kind.
         .. Board(EventCommands.MissionEventId, "board-missions", board => GoalEntries(board, "info_count_label", "gauge_panel")),
         .. Board(EventCommands.StarEventId, "board-star", board => GoalEntries(board, "info_count_label", "gauge_panel")),
@@ -386,6 +390,13 @@ public sealed class EventShots : StepWalk<EventShots>
         Add(tipped, "slot", tip._gojTarget?.GetComponent<UIWidget>());
         return tipped;
     }
+
+    /// <summary>The guide strip's tile of a day.</summary>
+    static GameObject? GuideDayTile(UI_Event board, int day) =>
+        board.GetSubUIResources("")?.GetData<GameObject>("day_info")?.GetComponent<UIResources>()?.GetData<GameObject>("day_grid") is { } grid
+            ? Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)
+                .FirstOrDefault(g => g.ActiveSelf && g.Name == $"guide_quest_day_{day}")
+            : null;
 
     static List<object> GuideEntries(UI_Event board)
     {

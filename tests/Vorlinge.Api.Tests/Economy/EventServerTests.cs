@@ -258,6 +258,28 @@ public sealed class EventServerTests : IDisposable
         Assert.Equal(5, Held(player, CURRENCY_TYPE.EVENT_POINT_B));
     }
 
+    // A roll from the last cell completes the lap: a lap the table names pays its own reward, and
+    // a lap past the table's last one pays the first lap's reward again, which is what the board
+    // shows as the next lap's reward once the table's laps are done.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 1)]
+    [InlineData(9, 1)]
+    public void A_completed_lap_pays_its_rows_reward_and_past_the_tables_last_lap_the_first_laps(int lapsBefore, int paidRound)
+    {
+        long player = _rig.As("device-dice-lap");
+        var dice = new UserEventData { _ID = EventCommands.DiceEventId };
+        Assert.True(_rig.Call(done => HttpManager.Request_EventDiceInfo(dice, done)));
+        // The content's board has cells 0 to 11: from cell 11 any throw passes the start.
+        _rig.Execute($"UPDATE event_dice SET cycle = {lapsBefore}, grid = 11 WHERE player_id = {player} AND event_id = {EventCommands.DiceEventId}");
+        DiceEventRewardData paid = Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetData(DICE_REWARD_TYPE.CYCLE, paidRound)!;
+        Assert.Equal(ITEM_TYPE.CURRENCY, (ITEM_TYPE)paid._rewardType);
+        Assert.True(_rig.Call(done => HttpManager.Request_EventDiceRoll(dice, done)));
+        UserEventDiceData board = Events._UserEventDiceData;
+        Assert.Equal(lapsBefore + 1, board._cycle);
+        Assert.Equal(paid._rewardCount, board._cycle_rewards._UserCurrencyTable!.GetCount((CURRENCY_TYPE)paid._rewardValue));
+    }
+
     [Fact]
     public void A_pass_level_skip_buys_the_points_to_the_next_level_for_crystals()
     {

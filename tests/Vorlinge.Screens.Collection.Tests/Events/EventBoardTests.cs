@@ -151,6 +151,45 @@ public sealed class EventBoardTests : IDisposable
         return dice;
     }
 
+    // After the first lap the next lap pays a monster card: its panel shows the monster's face, not
+    // the empty item frame.
+    [Fact]
+    public void A_next_lap_paying_a_monster_card_shows_the_monsters_face()
+    {
+        _on.Scalar($"INSERT INTO event_dice (player_id, event_id, cycle, grid) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 1, 0)");
+        UI_Event_ShopDice dice = BoardWithPoints();
+        DiceEventRewardData lap = Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetData(DICE_REWARD_TYPE.CYCLE, 2)!;
+        Assert.Equal(ITEM_TYPE.MONSTER, (ITEM_TYPE)lap._rewardType);
+        string face = Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(lap._rewardValue)!._icon;
+        UISprite icon = Sub(Sub(dice.Resources, "reward1_info"), "RewardIcon_Common")!.GetData<UISprite>("reward_icon")!;
+        Assert.Equal(face, icon.SpriteName);
+        Assert.True(icon.Atlas!.TryGetSprite(face, out _));
+    }
+
+    // Past the table's last lap the next lap's panel shows the first lap's reward and no final one;
+    // the lap the roll then completes pays that reward, so the panel promised what the server gives.
+    [Fact]
+    public void Past_the_tables_last_lap_the_next_lap_pays_the_first_laps_reward_the_panel_shows()
+    {
+        _on.Scalar($"INSERT INTO event_dice (player_id, event_id, cycle, grid) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 3, 11)");
+        UI_Event_ShopDice dice = BoardWithPoints();
+        DiceEventRewardData first = Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetList(DICE_REWARD_TYPE.CYCLE)[0];
+        UIResources next = Sub(dice.Resources, "reward1_info")!, final = Sub(dice.Resources, "reward2_info")!;
+        Assert.Equal("X" + first.rewardItemCount.ToString("N0"), next.GetData<UILabel>("reward_num_label")!.Text);
+        Assert.Equal("", final.GetData<UILabel>("reward_num_label")!.Text);
+        _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        UserEventDiceData board = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData;
+        Assert.Equal(4, board._cycle);
+        Assert.Equal(first._rewardCount, board._cycle_rewards._UserCurrencyTable!.GetCount((CURRENCY_TYPE)first._rewardValue));
+        for (int i = 0; i < 300 && dice._EffectValue != 0; i++)
+        {
+            if (UiManager.GetCurrentPage() is not UI_Event_ShopDice) UiManager.Detach();
+            _on.Lobby.UI.Run(0.1f);
+        }
+        Assert.Equal((0, board._grid), (dice._EffectValue, board._grid_prev));
+    }
+
     // A roll from the last cell of the second lap passes the start into the third, whose reward is a
     // choice package: the walk stops on the start for the package's popup, which the back key leaves
     // open; its button opens the monster choice, and the pick goes to the server for the package the

@@ -131,6 +131,32 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.True(hud.GetData<GameObject>("event_noti")!.ActiveSelf);
     }
 
+    // The day box names its reward with its amount: day one's currency by the currency's name, day
+    // two's monster card by the monster's name, not by the plain word for a reward; the card shows
+    // the monster's face in the box and on the last day's tile, not the empty item frame.
+    [Fact]
+    public void The_day_box_names_and_pictures_its_reward()
+    {
+        UI_Event page = Open();
+        UIResources guide = page.GetSubUIResources("")!;
+        UIResources box = guide.GetData<GameObject>("day_reward_info")!.GetComponent<UIResources>()!;
+        Vorlinge.Data.Progression.GuideQuestGroupData Day(int id) => Vorlinge.Data.Tables.TableStore._GuideQuestGroupTable!._DataList!.Find(d => d._ID == id)!;
+        Assert.Equal((ITEM_TYPE.CURRENCY, ITEM_TYPE.MONSTER), ((ITEM_TYPE)Day(1)._rewardType1, (ITEM_TYPE)Day(2)._rewardType1));
+        string currency = Vorlinge.Data.Tables.TableStore._CurrencyTable!.GetName((CURRENCY_TYPE)Day(1)._rewardValue1);
+        Assert.Equal($"{currency} x{Day(1)._rewardCount1:N0}", box.GetData<UILabel>("name_label")!.Text);
+
+        UIResources days = guide.GetData<GameObject>("day_info")!.GetComponent<UIResources>()!;
+        _on.Lobby.UI.Tap(Rows(days, "day_grid", "day_base").Single(t => t.GameObject.Name == "guide_quest_day_2").GameObject.GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        MonsterData card = Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(Day(2)._rewardValue1)!;
+        Assert.False(string.IsNullOrEmpty(card._Name));
+        Assert.Equal($"{card._Name} x1", box.GetData<UILabel>("name_label")!.Text);
+        UISprite boxIcon = box.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!;
+        UISprite tileIcon = Rows(days, "day_grid", "day_base").Single(t => t.GameObject.Name == "guide_quest_day_2").GetData<UISprite>("reward_icon")!;
+        Assert.Equal((card._icon, card._icon), (boxIcon.SpriteName, tileIcon.SpriteName));
+        Assert.True(boxIcon.Atlas!.TryGetSprite(card._icon, out _));
+    }
+
     /// <summary>The board of a player whose programme has only day two's reward left to take, and that day's reward box.</summary>
     (UI_Event Page, UIResources Box) DayTwoRewardWaits()
     {

@@ -333,6 +333,9 @@ public sealed class EconomyTables
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
 
+    /// <summary>The first lap reward of the table, in table order: what a lap past the table's last one pays.</summary>
+    public CountReward? DiceFirstCycleReward { get; init; }
+
     /// <summary>A day of a daily bonus calendar and its reward; day 0 is the calendar's row past its last day.</summary>
     public sealed record BonusDay(int Category, int Day, ITEM_TYPE Type, long Value, int Count);
 
@@ -382,9 +385,10 @@ public sealed class EconomyTables
         Dictionary<long, Dictionary<string, string>> stones = Rows("MonsterStoneTable", "MonsterStoneData").Where(r => Long(r, "_ID") > 0)
             .GroupBy(r => Long(r, "_ID")!.Value).ToDictionary(g => g.Key, g => g.First());
         List<Dictionary<string, string>> dice = Rows("DiceEventRewardTable", "DiceEventRewardData");
-        List<CountReward> DiceRewards(string kind) => [.. dice.Where(r => r.GetValueOrDefault("_diceRewardType") == kind)
+        List<CountReward> DiceRewardsInTable(string kind) => [.. dice.Where(r => r.GetValueOrDefault("_diceRewardType") == kind)
             .Select(r => new CountReward((int)(Long(r, "_round") ?? -1), Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0,
-                (int)(Long(r, "_rewardCount") ?? 0))).Where(d => d.Round >= 0).OrderBy(d => d.Round)];
+                (int)(Long(r, "_rewardCount") ?? 0))).Where(d => d.Round >= 0)];
+        List<CountReward> DiceRewards(string kind) => [.. DiceRewardsInTable(kind).OrderBy(d => d.Round)];
 
         return new EconomyTables
         {
@@ -497,6 +501,7 @@ public sealed class EconomyTables
                 (int)(Long(r, "_priceDoubleToken") ?? 0)))],
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
+            DiceFirstCycleReward = DiceRewardsInTable("CYCLE").FirstOrDefault(),
             GuideDays = [.. Rows("GuideQuestGroupTable", "GuideQuestGroupData").Select(r => new GuideDay(Long(r, "_ID") ?? 0,
                 Math.Max(0, Long(r, "_conditionOpenTime") ?? 0), RewardOf(r, "1"))).Where(d => d.Day > 0).OrderBy(d => d.Day)],
             GuideQuests = [.. Rows("GuideQuestListTable", "GuideQuestListData").Select(r => new GuideQuest(Long(r, "_ID") ?? 0, Long(r, "_groupID") ?? 0,

@@ -464,7 +464,12 @@ public sealed class EventCommands : GameCommandFamily
         {
             landed -= cells;
             cycle++;
-            foreach (EconomyTables.CountReward reward in tables.DiceCycleRewards.Where(r => r.Round == cycle))
+            // The laps the table names pay their own reward; past the last one the laps pay the
+            // first lap's again, which the board shows as the next lap's reward then.
+            List<EconomyTables.CountReward> lap = [.. tables.DiceCycleRewards.Where(r => r.Round == cycle)];
+            if (lap.Count == 0 && tables.DiceFirstCycleReward is { } first)
+                lap.Add(first);
+            foreach (EconomyTables.CountReward reward in lap)
                 Give(reward, cycleItems);
         }
         foreach (EconomyTables.CountReward reward in tables.DiceGridRewards.Where(r => r.Round == landed))

@@ -193,9 +193,18 @@ public sealed partial class UI_Event
         Text(Sub(box, "get_reward"), "get_label", Str(540209, "Claim"));
     }
 
-    static string RewardName(UserRewardResourceData? reward) => reward?._ItemType == ITEM_TYPE.CURRENCY
-        ? Shop.ShopCards.CurrencyName((CURRENCY_TYPE)reward._ItemValue)
-        : reward == null ? "" : Str(792006, "Reward");
+    /// <summary>
+    /// The day reward's name: a currency's, a monster's or a package's own; only a reward the content
+    /// names nowhere reads as the plain word for a reward.
+    /// </summary>
+    static string RewardName(UserRewardResourceData? reward) => reward switch
+    {
+        null => "",
+        { _ItemType: ITEM_TYPE.CURRENCY } => Shop.ShopCards.CurrencyName((CURRENCY_TYPE)reward._ItemValue),
+        { _Name: { Length: > 0 } name } => name,
+        { _ItemType: ITEM_TYPE.MONSTER } when TableStore._MonsterTable?.Find(reward._ItemValue)?._Name is { Length: > 0 } monster => monster,
+        _ => Str(792006, "Reward"),
+    };
 
     void OnFlush_GuideQuestList(UIResources? block, UserGuideQuestGroupData? day)
     {
