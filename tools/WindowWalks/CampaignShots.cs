@@ -14,7 +14,7 @@
 // to the lobby and into the base camp's inn: the mission board is shot, the start button opens the monster
 // picker (two monsters chosen, shot), whose confirm opens the start popup (shot); its start sends
 // the mission and the board is shot as the sent monsters burst into their join slots, again with the mission
-// under way, and once more as a player reading
+// under way, the batch result played to its end (its title, a won rune and the powder), and once more as a player reading
 // Korean sees it, with its probability buttons, and the rune odds one of them opens. Last, exploration once more:
 // the battle against the opponent is fought on the local relay on auto to its result (shot). Each shot carries the
 // rectangles of the widgets the check looks at.
@@ -24,7 +24,9 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Battle;
@@ -309,6 +311,14 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         ShownPage<UI_Inn_Mission_Package_Popup>("the batch popup"),
         Shoot("inn-batch", () => BatchEntries(On<UI_Inn_Mission_Package_Popup>())),
         TapPart(Layout, "close_btn"),
+        // The batch result as the batch reward hands it over, played to its end: its title, the won
+        // rune and the powder after it; a tap on the background closes it.
+        ShownPage<UI_Inn>("the board after the batch popup"),
+        Do("the batch result opened", () => UiManager.Attach(typeof(UI_Inn_Result), false, [BatchRewards(), true])),
+        WaitFor("the batch result shown whole", () => Found(Top is UI_Inn_Result { _curAniStep: UI_Inn_Result.INN_RESULT_ANI_STEP.COMPLETE } result ? result : null), 240),
+        ShootShown("inn-result", Layout, "title_label", "pocket_1_bag", "tap_label"),
+        TapPart(Layout, "background"),
+        Do("the batch over", () => UI_Inn_Result._isAllReward = false),
         // The board as a player reading Korean sees it: with the probability buttons.
         ShownPage<UI_Inn>("the board after the batch"),
         Do("the board in Korean", () =>
@@ -587,6 +597,16 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         if (cards.Select(c => Children(c.GetComponent<UIResources>(), "grid_strong").FirstOrDefault()).FirstOrDefault(c => c != null) is { } chip)
             WindowCheckShot.Add(pickerEntries, "buff_icon#0", chip.GetComponent<UIResources>()?.GetData<UILabel>("buff_icon"));
         return pickerEntries;
+    }
+
+    // What a batch claim of two missions brings: the rune powder of both and one of the player's runes.
+    static UserRewardTable BatchRewards()
+    {
+        var rewards = new UserRewardTable { _UserCurrencyTable = new UserCurrencyTable() };
+        rewards._UserCurrencyTable.SetCount(CURRENCY_TYPE.RUNE_POWDER, 240);
+        if (PlayerSession._UserTable?._UserRuneTable?._DataList?.FirstOrDefault() is { } rune)
+            rewards._UserRuneTable = new UserRuneTable { _DataList = [rune] };
+        return rewards;
     }
 
     static List<object> BatchEntries(UI_Inn_Mission_Package_Popup batch)

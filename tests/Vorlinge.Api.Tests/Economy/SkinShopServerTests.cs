@@ -102,6 +102,27 @@ public sealed class SkinShopServerTests : IDisposable
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {player}"));
     }
 
+    // A skin waiting in a mail the player has not taken yet (a coupon's, an operator's) is held as
+    // good as owned: the limited shop does not sell it again, and nothing is paid. A mail that has
+    // run out gives nothing any more, so the skin is sold.
+    [Theory]
+    [InlineData(24, false)]
+    [InlineData(-1, true)]
+    public void A_skin_waiting_in_the_mailbox_is_not_sold_again(int mailHours, bool sold)
+    {
+        long player = _rig.As("device-skin-mailed");
+        Hold(player, Crystal, 1000);
+        MailCommands.Post(_rig.Server.Store, player, ITEM_TYPE.SKIN, OtherSkin, 1, "Coupon", _rig.Now.AddHours(-2), TimeSpan.FromHours(2 + mailHours));
+        Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.LIMITED, done)));
+        UserShopItemData skin = Assert.Single(PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.LIMITED, 0)!._DataList!,
+            p => p._rewardList.Exists(r => r._type == ITEM_TYPE.SKIN));
+        if (sold)
+            Assert.True(_rig.Call(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, skin, new UserRewardTable(), done)));
+        else
+            Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, skin, new UserRewardTable(), done)));
+        Assert.Equal((sold ? 1 : 0, sold ? 800 : 1000), (Owned(player, OtherSkin), _rig.Held(player, CURRENCY_TYPE.CRYSTAL)));
+    }
+
     // The limited shop's skin (the autumn look for 200 crystals) is listed beside its packages under
     // its offer row, which names the popup it opens; bought, it is owned, and a second purchase is
     // refused without paying, while the shop's packages are still sold by their own ids.

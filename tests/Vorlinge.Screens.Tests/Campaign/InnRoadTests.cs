@@ -814,6 +814,8 @@ public sealed class InnRoadTests : IDisposable
         _rig.Tap(rewards.Resources, "reward_btn");
         UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
         Assert.True(UI_Inn_Result._isAllReward);
+        // The batch is headed by the word the board's finished missions carry.
+        Assert.Equal(StringTable.GetText(InnText.Finished), Text(result.Resources, "title_label"));
         Assert.Equal(drawn, Powder);
         // The powder item comes last in the batch grid.
         Assert.Equal(CURRENCY_TYPE.RUNE_POWDER, result._allRewardItemList[^1]._currencyType);

@@ -957,9 +957,14 @@ public sealed class ShopPageTests : IDisposable
         int extra = reveal._Cards.FindIndex(c => c.Monster is { } m && UI_Summon.ExtraSkill(m) != null);
         int plain = reveal._Cards.FindIndex(c => c.Monster is { } m && UI_Summon.ExtraSkill(m) == null);
         Assert.True(extra >= 0 && plain >= 0, string.Join(",", reveal._Cards.Select(c => c.Id)));
+        // The card's page comes up without a sound of its own: the card's sound is the reveal's,
+        // played as it turns the card.
+        var heard = new RecordingAudioDevice();
+        Audio.Device = heard;
         Tap(AllNamed(reveal.__object!.Transform, "Item_" + plain)[0]);
         _rig.Frames(30);
         var plainPage = Assert.IsType<UI_SummonMonster>(UiManager.GetCurrentPage());
+        Assert.DoesNotContain("play GetReward_Card", heard.Log);
         Assert.Equal(reveal._Cards[plain].Id, plainPage._UserMonsterData!._ID);
         Assert.Null(Named(plainPage.__object!.Transform, "anchor_cb"));
         // The page names the monster's level, its type and its first skill at the level it has for it.

@@ -207,7 +207,7 @@ public sealed class ShopCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skins of this product are owned already");
         // A skin sold on its own is bought once: a second purchase would only pay for its refund.
         if (offer is { ItemType: ITEM_TYPE.SKIN } && OwnsEverySkin(context, player, goods))
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skin is owned already");
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skin is owned already or waits in the mailbox");
         if (offer is { Shop: PeriodPackageCommands.Shop } && (times > LimitedBuyLimit || BuyCount(context, player, offer.Id) + times > LimitedBuyLimit))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "past the limited row's limit");
         // So is an emoticon: held, it has nothing more to give.
@@ -260,10 +260,14 @@ public sealed class ShopCommands : GameCommandFamily
     }
 
     // A skin product sold only to a player without its skins: owning them all already is past its limit.
+    // A skin waiting in a mail not yet taken counts as held: the mailbox gives it whenever the player
+    // takes it, so selling it again would only pay for its refund.
     static bool OwnsEverySkin(GameCommandContext context, long player, (ITEM_TYPE Type, long Value, int Count)[] goods)
     {
         var skins = goods.Where(g => g.Type == ITEM_TYPE.SKIN).ToList();
-        return skins.Count > 0 && skins.All(g => context.Scalar("SELECT 1 FROM owned_skins WHERE player_id = $p AND skin_id = $s", ("$p", player), ("$s", g.Value)) != null);
+        return skins.Count > 0 && skins.All(g => context.Scalar("SELECT 1 FROM owned_skins WHERE player_id = $p AND skin_id = $s", ("$p", player), ("$s", g.Value)) != null
+            || context.Scalar("SELECT 1 FROM mails WHERE player_id = $p AND item_type = $t AND item_id = $s AND taken_at = 0 AND expire_at > $now",
+                ("$p", player), ("$t", (int)ITEM_TYPE.SKIN), ("$s", g.Value), ("$now", context.NowSeconds)) != null);
     }
 
     // A product's slot in the special shop's list: after the lobby shop's own special rows.

@@ -9,7 +9,7 @@ public static class InnText
         RenewText = 11143, RenewTitle = 11144, Renew = 11145, NothingToSend = 12546, NothingToCollect = 12547, PickerTitle = 10493,
         SortPower = 765024, SortAttribute = 10313, PickerGuide = 11715, NoFreeMonster = 11930, ChosenCount = 10494,
         EnemyWeakPoints = 10580, SuccessRate = 10581, PopupSuccessRate = 10609, NoMonsterChosen = 765036, StartTitle = 765037, StartInfo = 10608,
-        StartAway = 10610, Accomplished = 11940, Failed = 11941, Collected = 765044,
+        StartAway = 10610, Accomplished = 11940, Failed = 11941,
         DispatchTitle = 12549, NoFreeMonsterForMission = 12568, Started = 12548, DispatchHint = 12676, NewMissionsIn = 765050,
         Collect = 765051, RateInfo = 765052, MissionFallbackName = 765053, Close = 765054, TapToContinue = 765055, Powder = 765056,
         ExploreInfo = 12452, ExploreRefresh = 12455, ExploreOpponent = 11108, ExploreTrophies = 12453, ExploreReward = 12454,

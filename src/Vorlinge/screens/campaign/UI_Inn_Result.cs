@@ -154,7 +154,7 @@ public class UI_Inn_Result : CampaignPage
         OnFlush_AllReward();
         _isAnimationPlaying = true;
         SoundManager.PlaySound("InnQuest_Complete", GAME_SOUND_TYPE.None);
-        Text(Resources, "title_label", InnText.Collected);
+        Text(Resources, "title_label", InnText.Finished);
         Icon("pocket_1");
         Play(4);
     }

@@ -31,8 +31,8 @@ public abstract class SummonCardPage : Lobby.LobbyPopupPage
         GRADE_TYPE grade = Fill(objs is { Length: > 0 } ? objs[0] : null, ui, card);
         Label(ui, "grade_label", StringManager.GradeTypeColorStringClear(grade));
         if (ui.GetData<UIWidget>("grade_glow") is { } glow) glow.Color = UI_Summon.GradeColor((int)grade) with { A = 0.55f };
+        // No sound of its own: the reveal sounds the card as it turns it.
         ShowPage(ui);
-        SoundManager.PlaySound("GetReward_Card", GAME_SOUND_TYPE.None);
     }
 
     /// <summary>Shows the layout with its panels and its opening.</summary>
