@@ -291,11 +291,16 @@ public sealed class DraftChoiceTests : IDisposable
         Tap(Sub(root, "bottom"), "ban_complete_btn");
         Assert.True(page._ArmyTeam!.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_WAIT));
         Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING && !Shown(root, "ani_bg") && !page._isTweenContinue);
+        // The bans' plate stays as the ban phase left it, under the edit's ready buttons.
+        Assert.True(Shown(Sub(root, "bottom"), "ban_completed_btn"));
 
         BanPickTeamData side = page._ArmyTeam;
         List<UserMonsterData?> deck = side.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters;
         Assert.Null(deck[1]);
         Assert.False(side.IsDeckReady());
+        // The emptied slot shows its number; a filled one none.
+        UIResources SlotOf(int n) => Sub(Sub(root, "army_info"), $"BattleMatch_MonsterArmyItem_{n}")!;
+        Assert.Equal((true, "2", false), (Shown(SlotOf(2), "num_label"), SlotOf(2).GetData<GameObject>("num_label")!.GetComponent<UILabel>()!.Text, Shown(SlotOf(1), "num_label")));
         // A hold on the emptied slot has nothing to show: the held deck is the edited one, not the banned monster's.
         Assert.Null(UI_InfoPopup._ArmyUmdDeckList[1]);
         Assert.Equal(deck.Select(m => m?._ID), UI_InfoPopup._ArmyUmdDeckList.Select(m => m?._ID));
@@ -359,9 +364,55 @@ public sealed class DraftChoiceTests : IDisposable
 
         Tap(Sub(root, "bottom"), "ready_btn");
         Assert.True(side.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY_WAIT));
+        // Until the relay has taken the deck the bar keeps the edit's look: the list, and the lit ready button.
+        UIResources bottom = Sub(root, "bottom")!;
+        Assert.Equal((true, true, false), (Shown(bottom, "list_anchor"), Shown(bottom, "ready_btn"), Shown(bottom, "ready_disable_btn")));
         // After ready, taps on the deck change nothing.
         Tap(armyPanel, "BattleMatch_MonsterArmyItem_4");
         Assert.Equal(SELECT_TYPE.NONE, page._Select._Type);
+
+        // The relay takes the deck (the computer's follows at once): the list goes and the ready button greys.
+        page.EditDeckReady(me, [(int)first], null);
+        Pump(() => side.GetUserStateStep(BAN_PICK_USER_STATE.EDIT_DECK_READY) == BAN_PICK_STATE_STEP.END);
+        Assert.Equal((false, true), (Shown(bottom, "list_anchor"), Shown(bottom, "ready_disable_btn")));
+        // Through the battle's start the bar holds still: the greyed ready button over the bans' plate.
+        Pump(() => page._State >= BAN_PICK_STATE.BATTLE_START_ANI_START);
+        Assert.Equal((false, false, true, true),
+            (Shown(bottom, "list_anchor"), Shown(bottom, "ready_btn"), Shown(bottom, "ready_disable_btn"), Shown(bottom, "ban_completed_btn")));
+        // The battle-start line takes the guide's place between the decks.
+        UIResources ban = Sub(root, "ban_obj")!;
+        Assert.Equal((false, true), (ban.GetData<UILabel>("ban_guide_label")!.GameObject.ActiveSelf, ban.GetData<UILabel>("battle_start_label")!.GameObject.ActiveSelf));
+    }
+
+    // A phase left waiting on the relay (its client is there but answers nothing): four seconds after
+    // the animation's half began the page shows its wait line; the next phase's board takes it away.
+    [Fact]
+    public void A_phase_left_waiting_on_the_relay_shows_the_wait_line_until_the_next_phase_comes()
+    {
+        _rig.RunToLobby();
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        List<UserMonsterData> own = PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).Take(4).ToList();
+        UserDeckData army = Deck(me, own), enemy = Deck(77, own);
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+        ArenaMatchingManager._ArenaReadyTable._atk_table = army;
+        ArenaMatchingManager._ArenaReadyTable._def_table = enemy;
+        _ = SocketManager._instance;
+        UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.BATTLE, (int)ARENA_MODE.WORLD_TOURNAMENT_TIER_1, army, enemy]);
+        UIBanPick page = UiManager.FindPage<UIBanPick>()!;
+        UIResources root = page.Root!;
+        UILabel wait = root.GetData<UILabel>("wait_label")!;
+        UserBanPickData record = page._UserBanPickData!;
+        // The ban start's first half has played and gone to the relay, which does not answer.
+        Pump(() => record.GetStateStep(BAN_PICK_STATE.BAN_PICK_START_ANI_START) == BAN_PICK_STATE_STEP.WAIT);
+        _rig.Client.Host.StepFrames(2 * 60);
+        Assert.False(wait.GameObject.ActiveSelf);
+        _rig.Client.Host.StepFrames(3 * 60);
+        Assert.True(wait.GameObject.ActiveSelf);
+
+        // The relay's ban start comes: its second half, then the ban phase's board, without the line.
+        record.AddStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        Pump(() => page._State == BAN_PICK_STATE.BAN_PICK_ING && !Shown(root, "ani_bg"));
+        Assert.False(wait.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
         for (int me = 0; me < 2; me++)
         {
             string[] mine = players[me], theirs = players[1 - me];
+            Assert.Equal("True", Line(mine, "search under the draft"));
             Assert.Equal("True", Line(mine, "below"));
             // The board is worded by its rows; the anonymous plate's flag follows the flag setting as the player's own does.
             Assert.Equal("True True True True", Line(mine, "board"));

@@ -10,7 +10,16 @@ namespace Vorlinge.Tests.Screens.Arena;
 
 public sealed class LevelBoostAndGuideTests : IDisposable
 {
-    readonly ArenaMenuRig _rig = new();
+    readonly ArenaMenuRig _rig;
+
+    // A command the game server refuses while it is named here.
+    string? _refused;
+
+    public LevelBoostAndGuideTests() => _rig = new(configure: o => o.BeforeRun = name =>
+    {
+        if (name == _refused)
+            throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
+    });
 
     public void Dispose() => _rig.Dispose();
 
@@ -49,6 +58,25 @@ public sealed class LevelBoostAndGuideTests : IDisposable
         Assert.Equal(TableStore._MonsterTable!.Find(boost._ID)!._icon, icon.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName);
         Assert.Equal("30", Label(icon, "level_label"));
         Assert.True(icon.GetData<GameObject>("lv_boost")!.ActiveSelf);
+    }
+
+    // The menu does not wait on the level boosts: a refused list is told by the request layer, and
+    // the menu goes on to the match servers and the special modes and opens with its tiles.
+    [Fact]
+    public void The_pvp_menu_opens_with_its_tiles_after_its_level_boost_list_was_refused()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("boosts-refused");
+        UserBoostingMonsterTable boosts = PlayerSession._UserTable!._UserBoostingMonsterTable!;
+        // The kept list is older than its trust period, so the menu asks for it again.
+        boosts._LastUpdateTime = DateTime.MinValue;
+        _refused = "LevelBoosterInfo";
+        _rig.Tap(lobby._CurrentPage, "arena_battle_btn");
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count == 1);
+        _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
+        Assert.True(menu.Layout!.GetData<GameObject>("scrollview")!.ActiveSelf);
+        Assert.True(menu._RegularRes!.GameObject.ActiveInHierarchy);
+        Assert.False(menu._IsPopupOpen);
     }
 
     static string Label(UIResources holder, string name) =>

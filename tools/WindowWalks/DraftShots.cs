@@ -6,7 +6,7 @@
 // server sends the lone player to the computer, and the draft runs: one of the computer's
 // monsters is banned by a click and the ban board is shot mid-phase; the bans are confirmed, the
 // edit board (the computer bans nothing, so the own deck stays whole) is shot and the deck is
-// confirmed; the count-down leads into the battle, whose first frames end the walk. Each step waits
+// confirmed; the count-down board is shot and leads into the battle, whose first frames end the walk. Each step waits
 // for the page it acts on to be settled (its reply applied, its opening through, the touch free).
 using Vorlinge.Data.Modes;
 using Vorlinge.Battle.Presentation;
@@ -23,7 +23,7 @@ public sealed class DraftShots : StepWalk<DraftShots>
 {
     BattleManager? _battle;
 
-    /// <summary>Turns the check on: files PREFIX-championship.png, PREFIX-tournament.png, PREFIX-ban.png and PREFIX-edit.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-championship.png, PREFIX-tournament.png, PREFIX-ban.png, PREFIX-edit.png and PREFIX-start.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<DraftShots>.Start("draft check", prefix, capture, servers);
@@ -100,6 +100,9 @@ public sealed class DraftShots : StepWalk<DraftShots>
         Do("the edit board shot", () => Shot("edit", On<UIBanPick>().Root)),
         WaitFor("the deck's ready button", () => Board(BAN_PICK_STATE.EDIT_DECK_ING) is { } draft && Sub(draft.Root, "bottom")?.GetData<GameObject>("ready_btn") is not null, 0),
         Tap("the deck's ready button", () => Sub(On<UIBanPick>().Root, "bottom")?.GetData<GameObject>("ready_btn")),
+        // Both final decks face each other over the count-down, the bar holding the greyed ready button.
+        WaitFor("the count-down board", () => Board(BAN_PICK_STATE.BATTLE_START_ING) is not null, 0),
+        Do("the count-down board shot", () => Shot("start", On<UIBanPick>().Root)),
         // The count-down leads into the battle, whose first frames end the walk.
         WaitFor("the drafted battle", () => _battle is { _FixedUpdateFrame: > 60 }, 0),
         Do("the walk done", () =>

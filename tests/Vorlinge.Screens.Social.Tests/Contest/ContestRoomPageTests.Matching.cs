@@ -155,6 +155,24 @@ public sealed partial class ContestRoomPageTests
         }
     }
 
+    // The count-down takes no touch lock: the host may still call the match off with his cancel
+    // button, and the members hear it.
+    [Fact]
+    public void The_host_calls_the_match_off_with_his_cancel_button_during_the_count_down()
+    {
+        Invited m = HostInvitesKitAndLee("hostcancel");
+        UIBattle_ArenaSearch search = m.Search;
+        PartyNotices leeTold = PartyNotices.On(m.LeeChat);
+        Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.MATCH_COMPLETE, "match-room", "127.0.0.1", 4000);
+        Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.MATCH_COMPLETE, "match-room", "127.0.0.1", 4000);
+        Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, search._State);
+        _rig.Client.Pump(() => !search._isTweenContinue);
+        _rig.Tap(Container(search, "host_matching"), "matching_cancel_btn");
+        Assert.True(PlayerSession._GoodWillContestTable!._match._host_cancel);
+        _rig.Client.Pump(() => leeTold.Of(PartyType.GOODWILL_CONTEST).Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL));
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+    }
+
     // The members' battle never takes the host's page away: a minute after the count-down the host
     // is told the battle was cancelled and his page closes.
     [Fact]
@@ -173,14 +191,16 @@ public sealed partial class ContestRoomPageTests
 
     [Theory]
     // Kit leaves before anyone answered: the host's dialog names him and the members hear reason 1.
-    [InlineData(false, false, 1)]
+    [InlineData(false, false, 1, false)]
+    // The same while the host's own pings have stopped coming back: the member gone is still the one named.
+    [InlineData(false, false, 1, true)]
     // Both had answered: the general text and reason 3.
-    [InlineData(true, false, 3)]
+    [InlineData(true, false, 3, false)]
     // Gone during the count-down: the host's page ignores it.
-    [InlineData(true, true, -1)]
-    public void The_hosts_look_at_the_party_calls_the_match_off_when_a_member_left_before_the_count_down(bool answered, bool counting, int reason)
+    [InlineData(true, true, -1, false)]
+    public void The_hosts_look_at_the_party_calls_the_match_off_when_a_member_left_before_the_count_down(bool answered, bool counting, int reason, bool hostSilent)
     {
-        Invited m = HostInvitesKitAndLee("leave" + reason);
+        Invited m = HostInvitesKitAndLee("leave" + reason + (hostSilent ? "s" : ""));
         UIBattle_ArenaSearch search = m.Search;
         PartyNotices leeTold = PartyNotices.On(m.LeeChat);
         if (answered)
@@ -194,9 +214,19 @@ public sealed partial class ContestRoomPageTests
             Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.MATCH_COMPLETE, "match-room", "127.0.0.1", 4000);
             Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, search._State);
         }
-        Assert.True(m.KitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
-            ChatManager.ContestData(ChatManager.ContestRecord(m.Room.FindUser(m.Kit)!, 4, "", "", 0))));
-        _rig.Client.Pump(() => ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)!.FindUserByAccountID(m.Kit)!._extra_data._gwc_state == 4);
+        if (hostSilent)
+        {
+            // The presence check's two findings at once, so the page's next look sees both: Kit
+            // marked gone, and the host's own pings not coming back.
+            ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)!.FindUserByAccountID(m.Kit)!._extra_data._gwc_state = 4;
+            ChatManager._instance!._im_disconnect = true;
+        }
+        else
+        {
+            Assert.True(m.KitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+                ChatManager.ContestData(ChatManager.ContestRecord(m.Room.FindUser(m.Kit)!, 4, "", "", 0))));
+            _rig.Client.Pump(() => ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)!.FindUserByAccountID(m.Kit)!._extra_data._gwc_state == 4);
+        }
         if (reason < 0)
         {
             // Three of the page's one-second looks at the party on the game's clock: the page stays.
@@ -280,6 +310,11 @@ public sealed partial class ContestRoomPageTests
         _rig.Tap(player, "ready_btn");
         _rig.Client.Pump(() => match.GetUserState(mine) == GWC_USER_MATCHING_STATE.READY);
         Assert.Equal((InSlots($"{myName}+ready", "Lee"), false), (string.Join(",", Slots(search)), ReadyOn()));
+        // His own slot's reveal plays once and then stands idle, like the other slot's, not over and over.
+        UnitPlayer ownReveal = search.ContestSlots[mine - 1].GameObject.GetComponent<UnitPlayer>()!;
+        Assert.Equal(1, ownReveal._AnimationIndex);
+        _rig.Frames(60);
+        Assert.Equal((-1, -1), (ownReveal._AnimationIndex, search.ContestSlots[other - 1].GameObject.GetComponent<UnitPlayer>()!._AnimationIndex));
 
         // Lee's search pairs with the player's: the player says he is matched, with the match and its relay, until his word returns.
         using var leeSearch = new Vorlinge.Tests.Net.MatchTestClient(matching.Port, _rig.Server.SessionKeyOf);

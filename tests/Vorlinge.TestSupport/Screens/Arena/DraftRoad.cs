@@ -28,7 +28,7 @@ public static class DraftRoad
     static string Levels(IEnumerable<UserMonsterData?> list) => string.Join(",", list.Where(m => m != null).Select(m => m!._enchantLV).Distinct().Order());
 
     /// <summary>
-    /// Lines: "account A", "banned ID" (the monster this player banned), "ping at opening B" and
+    /// Lines: "account A", "search under the draft B" (the matching screen is there, disabled, as the draft opens), "banned ID" (the monster this player banned), "ping at opening B" and
     /// "ping after an answer B" (whether the latency display shows), "board T N A E" (the ban board's
     /// title and the anonymous plate read their rows, the own and the other plate show a flag), "lost IDS" (its own banned
     /// monsters), "added IDS", "stones open after ready B" (whether a stone change still applies to
@@ -59,6 +59,9 @@ public static class DraftRoad
             RankedRoad.Tap(rig.Client, UIBattle_ArenaSearch.Res(deck!._object), "ok_btn");
 
             UIBanPick? draft = null;
+            // The draft opens over the matching screen, which stands still beneath it until the draft's opening has played.
+            RankedRoad.Pump(rig.Client, () => UiManager.FindPage<UIBanPick>() != null);
+            lines.Add($"search under the draft {UiManager.FindPage<UIBattle_ArenaSearch>() is { } under && !under.Enabled}");
             RankedRoad.Pump(rig.Client, () => (draft = UiManager.FindPage<UIBanPick>()) is { _State: BAN_PICK_STATE.BAN_PICK_ING } && !draft.Root!.GetData<GameObject>("ani_bg")!.ActiveSelf);
             // The matching screen and the deck selection went once the draft had opened.
             lines.Add($"below {UiManager.FindPage<UIBattle_ArenaSearch>() == null && UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null}");

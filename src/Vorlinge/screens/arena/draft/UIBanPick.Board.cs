@@ -562,7 +562,8 @@ public partial class UIBanPick
         UIResources? slot = Slot(panel, nameFormat, position);
         if (slot == null)
             return;
-        if (slot.GetData<UILabel>("num_label") is { } num)
+        // The number is laid out as an object of the slot (it is shown and hidden with the other marks).
+        if (Part(slot, "num_label")?.GetComponent<UILabel>() is { } num)
         {
             bool shown = IsIconType(marks, BAN_PICK_ICON.SLOT_NUMBER) && SlotMonster(slot) == null;
             num.GameObject.SetActiveX(shown);
@@ -738,11 +739,11 @@ public partial class UIBanPick
                 Show(bottom, "ban_completed_btn", true);
                 Show(bottom, "Fx_Ban", false);
                 break;
+            // From here the bans' plate stays as the ban phase left it, under the ready buttons.
             case 5:
                 Show(bottom, "list_anchor", false);
                 Show(bottom, "ready_btn", true);
                 Show(bottom, "ban_complete_btn", false);
-                Show(bottom, "ban_completed_btn", false);
                 Show(bottom, "ready_disable_btn", true);
                 Show(bottom, "Fx_Ready", false);
                 ReadyTexts(bottom);
@@ -751,10 +752,10 @@ public partial class UIBanPick
                 break;
             case 7:
                 Show(bottom, "ban_complete_btn", false);
-                Show(bottom, "ban_completed_btn", false);
                 Show(bottom, "Fx_Ban", false);
                 ReadyTexts(bottom);
-                if (_ArmyTeam?.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY_WAIT) == true || _ArmyTeam?.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY) == true)
+                // The deck is settled once the relay has taken it; until then the edit's look stays.
+                if (_ArmyTeam?.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY) == true)
                 {
                     Show(bottom, "list_anchor", false);
                     Show(bottom, "ready_btn", true);
@@ -772,12 +773,11 @@ public partial class UIBanPick
                 Show(bottom, "ready_disable_btn", !complete);
                 Show(bottom, "Fx_Ready", complete);
                 break;
+            // The battle's start: the bar holds still, the greyed ready button standing where the edit left it.
             default:
                 Show(bottom, "list_anchor", false);
                 Show(bottom, "ready_btn", false);
-                Show(bottom, "ready_disable_btn", false);
                 Show(bottom, "ban_complete_btn", false);
-                Show(bottom, "Fx_Ready", false);
                 break;
         }
     }

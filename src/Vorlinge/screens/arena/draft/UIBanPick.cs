@@ -800,7 +800,11 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
 
     internal static UIResources? Sub(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 
-    internal static void Show(UIResources? ui, string name, bool show) => ui?.GetData<GameObject>(name)?.SetActiveX(show);
+    // Labels (the guide and wait lines) are laid out as widgets, the marks as objects: either is found.
+    internal static void Show(UIResources? ui, string name, bool show) => Part(ui, name)?.SetActiveX(show);
+
+    /// <summary>A named part of a layout, registered as an object or as a widget.</summary>
+    internal static GameObject? Part(UIResources? ui, string name) => ui?.GetData<GameObject>(name) ?? ui?.GetData<UIWidget>(name)?.GameObject;
 
     internal static void Text(UIResources? ui, string name, string text)
     {

@@ -294,10 +294,7 @@ public partial class UIBattle_ArenaSearch
             {
                 Shown(slot, member, i == 1);
                 if (s is GWC_USER_MATCHING_STATE.READY or GWC_USER_MATCHING_STATE.MATCH_COMPLETE && !_user_anim_play[i])
-                {
-                    PlayerOf(slot)?.SetAnimation(1, 0);
-                    _user_anim_play[i] = true;
-                }
+                    PlayOnce(slot, i, 1);
                 SetButton(c, "ready_btn", s < GWC_USER_MATCHING_STATE.READY);
             }
             else if (opening || s == GWC_USER_MATCHING_STATE.WAIT_ACCEPT)
@@ -316,13 +313,19 @@ public partial class UIBattle_ArenaSearch
 
     void Reveal(UIResources slot, int i, GoodWillContestUser member, int entry)
     {
+        PlayOnce(slot, i, entry);
+        Shown(slot, member, i == 1);
+    }
+
+    // A slot's reveal plays once and then stands idle: a player left without an end replays its clip.
+    void PlayOnce(UIResources slot, int i, int entry)
+    {
         if (PlayerOf(slot) is { } player)
         {
             player._OnComplete = static (p, _) => p.SetStop(-1, 0);
             player.SetAnimation(entry, 0);
         }
         _user_anim_play[i] = true;
-        Shown(slot, member, i == 1);
     }
 
     // The second slot's portrait faces the other way; last season's champion wears the mark.
@@ -530,7 +533,8 @@ public partial class UIBattle_ArenaSearch
             || match._users.Count != 2 || _State == ARENA_SEARCH_STATE.CLOSE)
             return;
         int reason = ChatManager._instance!._im_disconnect ? 0 : -1;
-        if (reason == -1 && _State != ARENA_SEARCH_STATE.FIND)
+        // Before the count-down a member gone is the one named, also when the host's own link is down.
+        if (_State != ARENA_SEARCH_STATE.FIND)
         {
             for (int i = 0; i < match._users.Count; i++)
             {

@@ -247,10 +247,11 @@ public partial class UIBattle_ArenaSearch : UIBase
         BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
         if (PvpMode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP)
         {
-            // The ban/pick draft takes over and loads the battle itself; this page goes once the draft has opened.
+            // The ban/pick draft takes over and loads the battle itself; this page stands still beneath
+            // it (no timers, no error polling) and goes once the draft has opened.
             ArenaMatchingManager.Destroy();
             ArenaReadyTable drafted = ArenaMatchingManager._ArenaReadyTable;
-            UiManager.Attach(typeof(Draft.UIBanPick), true, [(int)Draft.UIBanPick.BANPICK_MODE.BATTLE, (int)PlayerSession._arena_mode, drafted._atk_table, drafted._def_table]);
+            UiManager.Attach(typeof(Draft.UIBanPick), false, [(int)Draft.UIBanPick.BANPICK_MODE.BATTLE, (int)PlayerSession._arena_mode, drafted._atk_table, drafted._def_table]);
             return;
         }
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
@@ -283,8 +284,10 @@ public partial class UIBattle_ArenaSearch : UIBase
             OnClick_GWC(go.Name);
     }
 
-    // Exploration cannot cancel once its relay client exists, nor anything once the match is found.
-    bool CancelAllowed => _State != ARENA_SEARCH_STATE.FIND && !(_IsExploration && SocketManager._isInstance);
+    // Exploration cannot cancel once its relay client exists, nor once the match is found. The other
+    // modes hold touch in the found view, except a contest invitation's count-down, where the host
+    // may still call the match off.
+    bool CancelAllowed => !(_IsExploration && (_State == ARENA_SEARCH_STATE.FIND || SocketManager._isInstance));
 
     public override void OnClick_Detach()
     {

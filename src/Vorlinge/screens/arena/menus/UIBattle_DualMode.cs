@@ -229,10 +229,10 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         else GameRequests.Current.Stones.Request_LevelBoosterInfo(OnPageLoadMatchServer);
     }
 
-    // The chain stops on a failed list: the page keeps its loading look and the request layer has said why.
+    // The level boosts only dress the normal tile: a failed list (the request layer has said why)
+    // does not hold the menu up, which goes on to the match servers whatever the boosts' reply was.
     void OnPageLoadMatchServer(bool isSuccess, object? data)
     {
-        if (!isSuccess) return;
         if (Arena is { _IsMatchServerRequest: true }) OnPageLoadContinue(true, null);
         else HttpManager.Request_MatchServer(OnPageLoadContinue);
     }
