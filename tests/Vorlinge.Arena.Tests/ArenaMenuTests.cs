@@ -192,6 +192,16 @@ public sealed class ArenaMenuTests : IDisposable
         _rig.Client.Pump(() => PlayerSession._arena_mode == Vorlinge.Data.Units.ARENA_MODE.BRAWL || _rig.Client.Dialogs.Count > 0);
         Assert.Empty(_rig.Client.Dialogs);
         Assert.Equal(4L, Vorlinge.Battle.Simulation.BattleManager._PVP_Mode);
+        AssertMatchingOpensOver(menu);
+    }
+
+    // An accepted special-mode entry registers with the mode's match server, whose client puts the
+    // matching screen on top of the menu.
+    void AssertMatchingOpensOver(UIBattle_DualMode menu)
+    {
+        _rig.Client.Pump(() => UiManager.FindPage<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch>() != null || _rig.Client.Dialogs.Count > 0);
+        Assert.IsType<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch>(UiManager.GetCurrentPage());
+        Assert.Same(menu, UiManager.FindPage<UIBattle_DualMode>());
     }
 
     [Theory]
@@ -220,6 +230,12 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.Equal(page == "" ? [] : [page], _rig.Opened.Select(r => $"{r.Name} {string.Join(",", r.Args)}"));
         // The others ask first and go straight to matching once accepted.
         Assert.Equal(page == "", UICommon_PopupTop() != null);
+        if (page != "") return;
+        _rig.Frames(30);
+        _rig.Tap(UICommon_PopupTop()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
+        _rig.Client.Pump(() => PlayerSession._arena_mode == UIBattle_DualMode.SpecialModes.First(s => s.Dual == mode).ArenaMode || _rig.Client.Dialogs.Count > 0);
+        Assert.Equal(UIBattle_DualMode.SpecialModes.First(s => s.Dual == mode).PvpMode, Vorlinge.Battle.Simulation.BattleManager._PVP_Mode);
+        AssertMatchingOpensOver(menu);
     }
 
     [Fact]
@@ -234,7 +250,7 @@ public sealed class ArenaMenuTests : IDisposable
         _rig.Client.Pump(() => PlayerSession._arena_mode == Vorlinge.Data.Units.ARENA_MODE.SPELL_FIGHT || _rig.Client.Dialogs.Count > 0);
         Assert.Empty(_rig.Client.Dialogs);
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect>());
-        Assert.Same(menu, UiManager.FindPage<UIBattle_DualMode>());
+        AssertMatchingOpensOver(menu);
     }
 
     [Theory]

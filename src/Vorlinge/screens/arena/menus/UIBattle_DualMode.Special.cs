@@ -205,7 +205,11 @@ public partial class UIBattle_DualMode
         BattleManager._PVP_Mode = s.PvpMode;
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
         PlayerSession._arena_mode = s.ArenaMode;
-        if (UserArenaData.GetMatchServerTable((packet.match.Mode)s.PvpMode) is { } server)
-            ArenaMatchingManager.Load(server._server_dns, server._server_port, 3.0f, false);
+        if (UserArenaData.GetMatchServerTable((packet.match.Mode)s.PvpMode) is not { } server)
+            return;
+        // The client reaches the matching screen, the dialogs and the game server through the page
+        // layer's host; without it the search would only write to the log and the menu stay as it was.
+        ArenaMatchingManager._instance!._MatchingHost = Matching.ArenaMatchingHost.Instance;
+        ArenaMatchingManager.Load(server._server_dns, server._server_port, 3.0f, false);
     }
 }
