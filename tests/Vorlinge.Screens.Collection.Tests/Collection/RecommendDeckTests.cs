@@ -84,6 +84,44 @@ public sealed class RecommendDeckTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_MonsterInfoPopup_Army>());
     }
 
+    // A collection too small to fill a suggestion leaves places free: each still draws, a monster
+    // place as the empty slot frame (no card face), a spell place as a blank card without icon,
+    // mana or level; a filled place shows its card.
+    [Fact]
+    public void A_suggestions_free_places_draw_as_empty_slots_and_blank_cards()
+    {
+        _rig.Lobby("recommend-free-places");
+        Ut._UserMonsterTable!._DataList = [.. Ut._UserMonsterTable._DataList!.Take(3)];
+        Ut._UserSkillTable!._DataList = [.. (Ut._UserSkillTable._DataList ?? []).Take(1)];
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        _rig.Tap(RankedRoad.DeckPanel(_rig.Top<UIBattle_ArenaDeckSelect>()), "formation_btn");
+        _rig.Tap(_rig.Top<UI_UnitOrganization>().Ui, "RecommendDeck_btn");
+        UI_RecommendDeck_Popup popup = _rig.Top<UI_RecommendDeck_Popup>();
+        List<GameObject> panels = popup.Resources!.GetList<GameObject>("recommend_deck_list")!;
+        for (int p = 0; p < panels.Count; p++)
+        {
+            AutoDeckInfo info = popup._autoDeckGroup._autoDeckInfos[p];
+            UIResources panel = panels[p].GetComponent<UIResources>()!;
+            List<GameObject> monsters = panel.GetList<GameObject>("monstercard_list")!, spells = panel.GetList<GameObject>("spellcard_list")!;
+            Assert.InRange(info._autoMonDataList.Count, 1, 3);
+            for (int j = 0; j < monsters.Count; j++)
+            {
+                UIResources slot = monsters[j].GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Slot")!.GetComponent<UIResources>()!;
+                bool filled = j < info._autoMonDataList.Count;
+                Assert.True(slot.GameObject.ActiveSelf, $"suggestion {p} monster place {j} is not drawn");
+                Assert.Equal(!filled, slot.GetData<GameObject>("monster_empty")!.ActiveSelf);
+                Assert.Equal(filled, slot.GetData<GameObject>("MonsterIcon_Common")!.ActiveSelf);
+            }
+            for (int j = info._autoSpellDataList.Count; j < spells.Count; j++)
+            {
+                UIResources card = spells[j].GetComponent<UIResources>()!.GetData<GameObject>("SpellIcon_Common")!.GetComponent<UIResources>()!;
+                Assert.True(card.GameObject.ActiveSelf, $"suggestion {p} spell place {j} is not drawn");
+                foreach (string part in (string[])["spell_icon", "mana_bg", "level_bg"])
+                    Assert.False(card.GetData<GameObject>(part)!.ActiveSelf, $"suggestion {p} blank spell {j} shows {part}");
+            }
+        }
+    }
+
     // A builder over the player's cards with fixed tuning; each pick takes the first of its pool.
     static UI_RecommendDeck_Popup Builder(IEnumerable<UserMonsterData> monsters, Tuning tuning)
     {

@@ -93,14 +93,20 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
         Label(panel, "apply_label", Text(12592, "Apply"));
         FlushCards(panel, "monstercard_list", "MonsterIcon_Slot", info,
             j => j < info._autoMonDataList.Count ? info._autoMonDataList[j]._monData : null,
-            static (icon, m) => UIIcon.SetMonsterIcon_Slot(icon, m, 0, (UIIcon.MONSTER_ICON_TYPE)8311));
+            static (icon, m) =>
+            {
+                UIIcon.SetMonsterIcon_Slot(icon, m, 0, (UIIcon.MONSTER_ICON_TYPE)8311);
+                // The slot's card face stands straight under it: an empty slot shows only its empty frame.
+                icon?.GetData<GameObject>("MonsterIcon_Common")?.SetActiveX(m != null);
+            });
         FlushCards(panel, "spellcard_list", "SpellIcon_Common", info,
             j => j < info._autoSpellDataList.Count ? info._autoSpellDataList[j]._spellData : null,
-            static (icon, s) => UIIcon.SetSpellIcon(icon, s, s._BaseSkillData, UIIcon.SpellDefault));
+            static (icon, s) => UIIcon.SetSpellIcon(icon, s, s?._BaseSkillData, s != null ? UIIcon.SpellDefault : UIIcon.SPELL_ICON_TYPE.NONE));
     }
 
-    // A suggestion's monster or spell cards: each slot's card with its synergy mark, an empty slot without its icon.
-    static void FlushCards<T>(UIResources panel, string list, string iconName, AutoDeckInfo info, Func<int, T?> cardAt, Action<UIResources?, T> drawIcon)
+    // A suggestion's monster or spell cards: each slot's card with its synergy mark; a place the
+    // suggestion leaves free still draws, as an empty slot or a blank card.
+    static void FlushCards<T>(UIResources panel, string list, string iconName, AutoDeckInfo info, Func<int, T?> cardAt, Action<UIResources?, T?> drawIcon)
         where T : TableData
     {
         List<GameObject> slots = panel.GetList<GameObject>(list) ?? [];
@@ -110,9 +116,8 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
             UIResources? card = Res(slots[j]);
             card?.GetData<GameObject>("active")?.SetActiveX(c != null && info._synergyIDList.Contains(c._ID));
             slots[j].GetComponent<YDButton>()?.SetData(c);
-            card?.GetData<GameObject>(iconName)?.SetActiveX(c != null);
-            if (c != null)
-                drawIcon(Res(card?.GetData<GameObject>(iconName)), c);
+            card?.GetData<GameObject>(iconName)?.SetActiveX(true);
+            drawIcon(Res(card?.GetData<GameObject>(iconName)), c);
         }
     }
 
