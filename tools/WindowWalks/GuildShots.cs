@@ -237,7 +237,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
             if (!On<UI_Guild_Shop>()._IsDiscount)
                 EngineLog.Warning("guild screens check: the shop shows no discount");
         }),
-        ShootPart("shop", Layout, "title_label", "goods_guildcoin_label", "info_label", "time_label", "label_buff", "name_only_label", "num_label", "Limit_title_label", "limit_count_label",
+        ShootPart("shop", Layout, "title_label", "goods_guildcoin_label", "info_label", "reset_label", "time_label", "label_buff", "name_only_label", "num_label", "Limit_title_label", "limit_count_label",
             "discount_label_sale", "cost_label_sale", "buy_btn_sale"),
         // The second slot costs more coins than the player holds: its tap tells him so.
         Jump("shop left", () => DearSlot(On<UI_Guild_Shop>()) is null, "the shop has no slot to buy"),

@@ -1632,6 +1632,31 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(250L, Coins(ana));
     }
 
+    // The header is drawn while the list is out (the coins held, the reset caption, the coins' text),
+    // so a list the server refuses leaves a page that still reads and whose back button still closes it.
+    [Fact]
+    public void The_guild_shops_header_shows_while_its_list_is_out_and_its_back_button_closes_it_after_a_refused_list()
+    {
+        UiManager.ClearPage();
+        _rig.Lobby("shopless-ana");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.GUILD_COIN, 1234);
+        _rig.Client.Dialogs.Clear();
+        var shop = (UI_Guild_Shop)UiManager.Attach(typeof(UI_Guild_Shop), false, [])!;
+        Assert.Equal("Reset", StringTable.GetText(10583));
+        Assert.Equal(("1,234", "Reset", StringTable.GetText(11207)),
+            (Text(shop.Resources, "goods_guildcoin_label"), Text(shop.Resources, "reset_label"), Text(shop.Resources, "info_label")));
+        // Not a member: the server refuses the list.
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        _rig.Frames(40);
+        Assert.Same(shop, UiManager.FindPage<UI_Guild_Shop>());
+        Assert.False(shop._IsDataReceive);
+        Assert.Equal(("1,234", "Reset"), (Text(shop.Resources, "goods_guildcoin_label"), Text(shop.Resources, "reset_label")));
+        _rig.Tap(shop.Resources, "Guild_Shop_back_btn");
+        Wait(() => UiManager.FindPage<UI_Guild_Shop>() == null);
+    }
+
     // Opening the shop fetches the card lists the session has not held yet (stones, skins), which
     // a package bought here adds to; the lobby alone does not ask for them.
     [Fact]

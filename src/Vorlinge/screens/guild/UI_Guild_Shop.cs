@@ -45,9 +45,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         GuildExits.RegisterGuildPage<UI_Guild_ShopPopup>();
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Label(ui, "title_label", BuildingName(BUILDING_TYPE.BUILDING_GUILD_SHOP, 550050, "Guild shop"));
         Label(ui, "back_label", Str(550014, "Back"));
-        Label(ui, "info_label", Str(11207, "Goods for guild coins, earned by giving cards in the exchange."));
         _list = BindList(ui, "item_list", "shop_item", OnFlush_Item);
         Show(ui, "time_label", false);
         ShowCoveringLayout(ui);
@@ -66,6 +64,20 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             if (IsOpen)
                 OnPageLoadComplete(ok, obj);
         });
+    }
+
+    // The header reads while the list is out, and stays when the server refuses it.
+    public override void OnPageLoading() => OnFlush_Info();
+
+    /// <summary>The header: the building's name, the reset caption, what guild coins are and how many the player holds.</summary>
+    void OnFlush_Info()
+    {
+        if (Resources is not { } ui)
+            return;
+        Label(ui, "title_label", BuildingName(BUILDING_TYPE.BUILDING_GUILD_SHOP, 550050, "Guild shop"));
+        Label(ui, "reset_label", Str(10583, "Reset"));
+        Label(ui, "info_label", Str(11207, "Goods for guild coins, earned by giving cards in the exchange."));
+        Label(ui, "goods_guildcoin_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
     }
 
     public override void OnPageLoadCompleteUI(object? data)
@@ -95,7 +107,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
     {
         if (!_IsDataReceive || _IsClosed || Resources is not { } ui)
             return;
-        Label(ui, "goods_guildcoin_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
+        OnFlush_Info();
         List<UserShopItemData> items = [.. (_UserShopItemTable?._DataList ?? []).Where(i => i != null).OrderBy(i => i._slotIndex)];
         FillOrSay(ui, _list, "shop_view", items, Str(550052, "The guild shop has nothing for sale."));
         // The banner follows the cells, which are where a discount is first seen.
@@ -216,15 +228,15 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         OnFlushRemainTime();
     }
 
+    // The back button closes the page whether or not its list came: a refused list leaves nothing else to do here.
+    protected override string[] CloseButtons => ["Guild_Shop_back_btn"];
+
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         if (!_IsDataReceive || _IsClosed)
             return;
         switch (go.Name)
         {
-            case "Guild_Shop_back_btn":
-                OnClick_Detach();
-                break;
             // The coin beside the count says what guild coins are and where they come from.
             case "guildcoin_icon":
                 Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, CURRENCY_TYPE.GUILD_COIN);
