@@ -247,7 +247,14 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         ShootShown("hard-open-notice", Layout, "title_label", "contents_label"),
         TapPart(Layout, "background"),
         Page<UI_NPCChapterList>("the hard chapters", _ => GameManager._LockCount == 0, 61),
-        Shoot("chapters-hard", () => ChapterEntries(On<UI_NPCChapterList>(), TableStore._NpcChapterTable?.GetStageIdList(NPC_DIFFICULTY_TYPE.HARD).FirstOrDefault() ?? 0)),
+        // The hard button's label is judged here: during the opening the opening's rings pass over it.
+        Shoot("chapters-hard", () =>
+        {
+            var hard = On<UI_NPCChapterList>();
+            var entries = ChapterEntries(hard, TableStore._NpcChapterTable?.GetStageIdList(NPC_DIFFICULTY_TYPE.HARD).FirstOrDefault() ?? 0);
+            EntriesAdd(entries, hard.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>(), "hard_difficulty_label");
+            return entries;
+        }),
         TapPart(Layout, "UI_NPCChapterList_back_btn"),
         // On the first visit the ranked tile's information and the star record's rewards come first.
         .. Exploration(fight: false),
