@@ -20,10 +20,12 @@ public sealed class SummonShopTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mystic = (int)CURRENCY_TYPE.MYSTIC_SCROLL, Piece = (int)CURRENCY_TYPE.MAGIC_PIECE;
 
-    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long>
+    static readonly Dictionary<int, long> Starter = new()
     {
         [(int)CURRENCY_TYPE.MANA] = 1000, [Crystal] = 3000, [Mystic] = 3, [Piece] = 500,
-    });
+    };
+
+    ArenaMenuRig _rig = new(starterCurrencies: Starter);
 
     public void Dispose() => _rig.Dispose();
 
@@ -595,6 +597,50 @@ public sealed class SummonShopTests : IDisposable
         reveal.OnClick_Detach();
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
+    }
+
+    // A pack whose product row charges both its prices together: the page shows the two-currency
+    // button with both prices, and the server takes both (here the summon book's one-pack: a
+    // mystic scroll and 300 crystals), not the first alone.
+    [Fact]
+    public void A_pack_priced_in_two_currencies_together_is_charged_both_by_the_server()
+    {
+        const int bookOne = 10010;
+        string content = Path.Combine(Path.GetTempPath(), "summon-both-prices-" + Guid.NewGuid().ToString("N"));
+        string tables = Path.Combine(content, "Xmls", "Tables");
+        Directory.CreateDirectory(tables);
+        foreach (string file in Directory.GetFiles(Path.Combine(ArenaMenuRig.ContentRoot, "Xmls", "Tables")))
+            File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+        string products = Path.Combine(tables, "table_ShopProductTable.xml");
+        string row = $"<_productID>{bookOne}</_productID>";
+        string text = File.ReadAllText(products);
+        int at = text.IndexOf(row, StringComparison.Ordinal);
+        int flag = text.IndexOf("<_priceFlag>0</_priceFlag>", at, StringComparison.Ordinal);
+        Assert.True(at > 0 && flag > at);
+        File.WriteAllText(products, text.Remove(flag, "<_priceFlag>0</_priceFlag>".Length).Insert(flag, "<_priceFlag>3</_priceFlag>"));
+        _rig.Dispose();
+        _rig = new ArenaMenuRig(starterCurrencies: Starter, configure: o => o.ContentRoot = content);
+        UI_LobbyMap lobby = _rig.Lobby("summon-both-prices");
+        ShopProductData data = TableStore._ShopProductTable!.GetData(bookOne)!;
+        int was = data._priceFlag;
+        data._priceFlag = 3;
+        try
+        {
+            Tap(lobby, "summon_shop_btn");
+            UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+            Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+            Assert.Empty(Shown(summon, "summon0_btn"));
+            Assert.Empty(Shown(summon, "summon1_btn"));
+            Tap(summon, "summon2_btn");
+            Revealed();
+            Assert.Equal(3 - 1, Stored(Mystic));
+            Assert.Equal(3000 - 300, Stored(Crystal));
+        }
+        finally
+        {
+            data._priceFlag = was;
+            Directory.Delete(content, true);
+        }
     }
 
     // Ways a tap ends before anything is sent: an honour pack without honour coins, a custom pack

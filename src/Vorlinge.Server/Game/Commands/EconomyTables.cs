@@ -312,7 +312,14 @@ public sealed class EconomyTables
     /// <summary>A shop product: its price, what buying it gives, for a period product what each of its days gives, and the condition a buyer must meet.</summary>
     public sealed record Product(long Id, long ProductId, int PriceCurrency, int PriceCount, IReadOnlyList<Reward> Items, int MaxPeriod,
         IReadOnlyList<Reward> PeriodItems, PURCHASE_CONDITION_TYPE Condition = PURCHASE_CONDITION_TYPE.NONE, int ConditionValue = 0,
-        PACKAGE_TYPE PackageType = PACKAGE_TYPE.NONE);
+        PACKAGE_TYPE PackageType = PACKAGE_TYPE.NONE)
+    {
+        /// <summary>How the row's two prices are paid; <see cref="BothPricesFlag"/> charges both together.</summary>
+        public int PriceFlag { get; init; }
+    }
+
+    /// <summary>The price flag of a row that charges its first and its second price together.</summary>
+    public const int BothPricesFlag = 3;
 
     public IReadOnlyList<Product> Products { get; init; } = [];
 
@@ -492,7 +499,7 @@ public sealed class EconomyTables
                 [.. Enumerable.Range(1, 8).Select(n => ItemOf(r, "_item", n)).Where(i => i.Count > 0)], (int)(Long(r, "_maxPeriod") ?? 0),
                 [.. Enumerable.Range(1, 3).Select(n => ItemOf(r, "_periodItem", n)).Where(i => i.Count > 0)],
                 Enum<PURCHASE_CONDITION_TYPE>(r, "_purchaseCondition"), (int)(Long(r, "_purchaseConditionValue") ?? 0),
-                Enum<PACKAGE_TYPE>(r, "_packageType"))).Where(p => p.Id > 0)],
+                Enum<PACKAGE_TYPE>(r, "_packageType")) { PriceFlag = (int)(Long(r, "_priceFlag") ?? 0) }).Where(p => p.Id > 0)],
             MagicShopRows = [.. Rows("MagicShopTable", "MagicShopData").Select(r => new MagicShopRow((int)(Long(r, "_reqBuildingLv") ?? 0),
                 (int)(Long(r, "_slotRatioDoubleToken") ?? 0), (int)(Long(r, "_slotRatioPackage") ?? 0), (int)(Long(r, "_weightEpic") ?? 0),
                 (int)(Long(r, "_weightLegend") ?? 0), Long(r, "_packageIDEpic") ?? 0, (int)Enum<CURRENCY_TYPE>(r, "_currencyPackageEpic"),

@@ -196,13 +196,15 @@ public sealed class ShopCommands : GameCommandFamily
         EconomyTables.Product? product = shop == SHOP_TYPE.SPECIAL ? SpecialShopProducts.Find(tables, shopItemId) : null;
         EconomyTables.Offer? offer = product != null ? null : tables.FindOffer(shopItemId) is { } found && found.Shop == shop
             ? found : throw GameCommandException.BadRequest("no such offer in this shop");
+        EconomyTables.Product? offerProduct = offer is { ProductId: > 0 } ? tables.Products.FirstOrDefault(p => p.ProductId == offer.ProductId) : null;
         List<(int Currency, long Amount)> prices = product != null ? [(product.PriceCurrency, product.PriceCount)]
+            : offer is { PriceCurrency2: > 0 } && offerProduct is { PriceFlag: EconomyTables.BothPricesFlag } ? [(offer.PriceCurrency, offer.PriceCount), SecondPriceOf(offer)]
             : method == SecondPrice ? [SecondPriceOf(offer!)]
             : Charged(Wallet.Held(context, player, offer!.PriceCurrency) / times, offer);
         (ITEM_TYPE Type, long Value, int Count)[] goods = product != null ? [.. SpecialShopProducts.Goods(product)] : [(offer!.ItemType, offer.ItemValue, offer.ItemCount)];
         long bought = product?.ProductId ?? offer!.Id;
         long productId = product?.ProductId ?? offer!.ProductId;
-        PurchaseConditions.Require(context, player, product ?? (productId > 0 ? tables.Products.FirstOrDefault(p => p.ProductId == productId) : null));
+        PurchaseConditions.Require(context, player, product ?? offerProduct);
         if (product is { Condition: PURCHASE_CONDITION_TYPE.SKIN_ABSENCE } && OwnsEverySkin(context, player, goods))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skins of this product are owned already");
         // A skin sold on its own is bought once: a second purchase would only pay for its refund.
