@@ -213,8 +213,14 @@ public sealed class GuideAndPackageTabTests : IDisposable
     UI_Event LevelUpTab()
     {
         _on.Scalar($"UPDATE players SET level = 3 WHERE id = {_on.Me}");
+        return EventTab(EventCommands.LevelUpEventId);
+    }
+
+    /// <summary>The board opened on the tab of the event.</summary>
+    UI_Event EventTab(long eventId)
+    {
         UI_Event page = Open();
-        int tab = page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == EventCommands.LevelUpEventId);
+        int tab = page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == eventId);
         GameObject grid = page.Resources!.GetData<GameObject>("tab_grid")!;
         _on.Lobby.UI.Tap(Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == "tab_list_" + tab).GetComponent<UIWidget>()!);
         Settle();
@@ -276,6 +282,30 @@ public sealed class GuideAndPackageTabTests : IDisposable
         _on.Rig.Pump(() => UiManager.FindPage<UI_EventLevelUpPackage>() == null);
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.Equal(notice, ArenaMenuRig.DialogText());
+    }
+
+    // The campaign package's list is refilled where it stands: after a claim (which marks the tab
+    // for its first-draw glide again) it goes on from the place the player left it, never back to
+    // its start first.
+    [Fact]
+    public void A_claimed_chapter_leaves_the_campaign_packages_list_where_it_stood()
+    {
+        _on.Scalar($"INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({_on.Me}, 103, 1, 3)");
+        _on.Scalar($"INSERT INTO event_packages (player_id, kind, period, bought_at) VALUES ({_on.Me}, 'vorlinge.event.npcclear.normal', 0, 0)");
+        UI_Event page = EventTab(EventCommands.NpcClearEventId);
+        UI_EndlessScroll list = page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!;
+        Transform view = list._object!.GetData<GameObject>("endless_scroll_view")!.Transform;
+        UIResources first = list.GetUIResourceByIndex(0)!;
+
+        // The player has dragged the list along; the claim redraws the tab.
+        Vector3 dragged = view.LocalPosition + new Vector3(-40, 0, 0);
+        view.LocalPosition = dragged;
+        long crystals = _pages.Wallet(CURRENCY_TYPE.CRYSTAL);
+        _on.Lobby.Tap(first, "normal_bg");
+        _on.Lobby.Tap(first, "normal_bg");
+        Settle();
+        Assert.Equal(crystals + 300, _pages.Wallet(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(dragged.X, view.LocalPosition.X, 3);
     }
 
     // The package's cancellation note shows only in the languages whose stores ask for it, in

@@ -270,7 +270,8 @@ public sealed partial class UI_Event
         if (list == null) return;
         bool bought = NpcBought();
         bool first = v._isFirstCurrentRePosition;
-        list.OnFlush(this, (cell, i) => OnFlush_NPCStageClearPackage_Item(list, cell, subs, i, bought), subs.Count, first, 3, false);
+        // Refilled where it stands: after a claim the list glides on from there, not from its start.
+        list.OnFlush(this, (cell, i) => OnFlush_NPCStageClearPackage_Item(list, cell, subs, i, bought), subs.Count, false, 3, false);
         if (first) ScrollToDay(list, GetCurrentIndex(ued), 0);
         v._isFirstCurrentRePosition = false;
         FlushBuyCancelInfo(page, true, true);
