@@ -130,6 +130,12 @@ public sealed partial class UIBattleResult_Arena
 
     // ---- double tokens ----
 
+    /// <summary>How far the honour count moves left of its own place while the doubled amount shows.</summary>
+    public const float MedalLabelDoubleShift = -20f;
+
+    // The honour count's x as the layout placed it, taken before the double-token step first moves it.
+    float? _MedalLabelHomeX;
+
     public void OnFlush_DoubleToken()
     {
         if (Label("medal_label_double") is not { } doubled) return;
@@ -143,8 +149,11 @@ public sealed partial class UIBattleResult_Arena
         }
         if (Label("medal_label") is { } medal)
         {
+            // The honour count steps aside from its own place to make room for the doubled amount
+            // beside it; measured from where the layout put it, so a second pass does not walk it further.
             Vector3 p = medal.GameObject.Transform.LocalPosition;
-            medal.GameObject.Transform.LocalPosition = new Vector3(-20, p.Y, p.Z);
+            _MedalLabelHomeX ??= p.X;
+            medal.GameObject.Transform.LocalPosition = new Vector3(_MedalLabelHomeX.Value + MedalLabelDoubleShift, p.Y, p.Z);
         }
         if (Obj("double_icon") is { } icon) PlayForward(icon);
         doubled.SetTextX_Format("+{0}", 0, 0, 0, "N0");

@@ -107,6 +107,8 @@ public sealed class UI_ItemTooltip : TooltipPage
     private static (string, string)? Reward(UserRewardResourceData reward)
     {
         if (reward._ItemType == ITEM_TYPE.PACKAGE_SELECT) return Package(reward._ItemValue);
+        // A monster card reward carries no reward row of its own kind; it reads as the same card in a mail does.
+        if (reward._ItemType == ITEM_TYPE.MONSTER) return Monster(reward._ItemValue);
         return reward._RewardResourceData?._rewardType switch
         {
             >= REWARD_TYPE.PACKAGE_NORMAL and <= REWARD_TYPE.PACKAGE_STONE => Package(reward._ItemValue),
@@ -122,7 +124,7 @@ public sealed class UI_ItemTooltip : TooltipPage
         switch (mail._item_type)
         {
             case ITEM_TYPE.CURRENCY: return Currency((CURRENCY_TYPE)id);
-            case ITEM_TYPE.MONSTER when TableStore._MonsterTable?.Find(id) is { } m: return (m._Name, m._SubName);
+            case ITEM_TYPE.MONSTER: return Monster(id);
             case ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF when TableStore._BaseSkillTable?.Find(id) is { } s:
                 return (s.GetSkillName(s._initLevel), s.GetSkillDesc(s._initLevel));
             case ITEM_TYPE.MONSTER_STONE when TableStore._MonsterStoneTable?.Find(id) is { } stone: return (stone._Name, stone._Desc);
@@ -134,6 +136,9 @@ public sealed class UI_ItemTooltip : TooltipPage
             default: return null;
         }
     }
+
+    private static (string, string)? Monster(int id) =>
+        TableStore._MonsterTable?.Find(id) is { } m ? (m._Name, m._SubName) : null;
 
     private static (string, string)? Package(int id) =>
         TableStore._SummonPackageTable?.Find(id) is { } p ? (p._Name, p._Desc) : null;
