@@ -29,6 +29,48 @@ public sealed class ResultGaugeTests
     public void The_gauge_counts_from_the_trophies_before_to_those_the_server_stored(BATTLE_RESULT result, int before, int after, int gradeBefore,
         int gradeAfter, Entry entry, string first, string last, string change)
     {
+        OnArenaResult(result, before, after, gradeBefore, gradeAfter, doubleTokensUsed: 0, page =>
+        {
+            UIResources res = page._object!.GetComponent<UIResources>()!;
+            string Gauge() => res.GetData<UILabel>("trophy_label")!.Text;
+            Assert.Equal((int)entry, page._AnimationIndex);
+            Assert.Equal(first, Gauge());
+            string[] events = page._CurrentGradeData == null ? ["TrophyChange", "TrophyEnd"] : ["TrophyChange", "TrophyUPDownEnd_1", "RankChange", "TrophyUPDownEnd_2"];
+            foreach (string e in events)
+                page.OnAniTick(null!, page._AnimationIndex, 0, 0, e);
+            Assert.Equal(last, Gauge());
+            string changeLabel = result switch { BATTLE_RESULT.WIN => "win_trophy_label", BATTLE_RESULT.DRAW => "draw_trophy_label", _ => "lose_trophy_label" };
+            Assert.Equal(change, res.GetData<UILabel>(changeLabel)!.Text);
+            // The emblem ends on the grade the server stored.
+            page.OnAniTick(null!, page._AnimationIndex, 0, 0, result == BATTLE_RESULT.WIN ? "rankup" : "rankdown");
+            Assert.Equal(gradeAfter, page._ShownGrade);
+            Assert.Equal("Lv.7", res.GetData<GameObject>("army_info")!.GetComponent<UIResources>()!.GetData<UILabel>("level_label")!.Text);
+        });
+    }
+
+    // The double-token step: the honour count steps 20 left of the place the layout gives it (the
+    // label sits under the screen's root, so a bare x of -20 would throw it off the screen's left
+    // edge), and stays there when the step runs again.
+    [Fact]
+    public void The_honour_count_steps_aside_from_its_own_place_when_double_tokens_were_used()
+    {
+        OnArenaResult(BATTLE_RESULT.WIN, 120, 150, 2, 2, doubleTokensUsed: 3, page =>
+        {
+            UIResources res = page._object!.GetComponent<UIResources>()!;
+            Transform medal = res.GetData<UILabel>("medal_label")!.GameObject.Transform;
+            Vector3 home = medal.LocalPosition;
+            Assert.True(home.X > 600, "the layout places the honour count on the screen's right half");
+            page.OnAniTick(null!, page._AnimationIndex, 0, 0, "TrophyChange");
+            page.OnAniTick(null!, page._AnimationIndex, 0, 0, "TrophyEnd");
+            Assert.True(res.GetData<GameObject>("double_info")!.ActiveSelf);
+            Assert.Equal(new Vector3(home.X - 20, home.Y, home.Z), medal.LocalPosition);
+            page.OnFlush_DoubleToken();
+            Assert.Equal(new Vector3(home.X - 20, home.Y, home.Z), medal.LocalPosition);
+        });
+    }
+
+    static void OnArenaResult(BATTLE_RESULT result, int before, int after, int gradeBefore, int gradeAfter, int doubleTokensUsed, Action<UIBattleResult_Arena> check)
+    {
         using var host = new HeadlessHost();
         using IDisposable tables = JudgingServer.ClientTables();
         var ladder = new ArenaTrophyGradeTable
@@ -52,22 +94,10 @@ public sealed class ResultGaugeTests
             (info._trophy_curr, info._grade_prev, info._grade) = (after, gradeBefore, gradeAfter);
             PlayerSession._atk_table = new UserDeckData { _trophy = before, _user_name = "me", _user_level = 7 };
             BattleManager._PVP_Mode = 0;
+            // The lobby counted this many more double tokens than the wallet now holds (it starts empty).
+            PlayerManager._instance!._BeforeDoubleToken = doubleTokensUsed;
             UIPage_Battle.OpenResultPage(UIPage_Battle.ResultPageArena, (int)result, new UserRewardTable(), new CommonStageData());
-            var page = Assert.IsType<UIBattleResult_Arena>(UiManager.GetCurrentPage());
-            UIResources res = page._object!.GetComponent<UIResources>()!;
-            string Gauge() => res.GetData<UILabel>("trophy_label")!.Text;
-            Assert.Equal((int)entry, page._AnimationIndex);
-            Assert.Equal(first, Gauge());
-            string[] events = page._CurrentGradeData == null ? ["TrophyChange", "TrophyEnd"] : ["TrophyChange", "TrophyUPDownEnd_1", "RankChange", "TrophyUPDownEnd_2"];
-            foreach (string e in events)
-                page.OnAniTick(null!, page._AnimationIndex, 0, 0, e);
-            Assert.Equal(last, Gauge());
-            string changeLabel = result switch { BATTLE_RESULT.WIN => "win_trophy_label", BATTLE_RESULT.DRAW => "draw_trophy_label", _ => "lose_trophy_label" };
-            Assert.Equal(change, res.GetData<UILabel>(changeLabel)!.Text);
-            // The emblem ends on the grade the server stored.
-            page.OnAniTick(null!, page._AnimationIndex, 0, 0, result == BATTLE_RESULT.WIN ? "rankup" : "rankdown");
-            Assert.Equal(gradeAfter, page._ShownGrade);
-            Assert.Equal("Lv.7", res.GetData<GameObject>("army_info")!.GetComponent<UIResources>()!.GetData<UILabel>("level_label")!.Text);
+            check(Assert.IsType<UIBattleResult_Arena>(UiManager.GetCurrentPage()));
         }
         finally
         {

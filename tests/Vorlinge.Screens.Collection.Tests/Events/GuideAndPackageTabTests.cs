@@ -82,6 +82,10 @@ public sealed class GuideAndPackageTabTests : IDisposable
         _on.Lobby.Tap(box, "reward_toolTip");
         var tip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
         Assert.Same(box.GetData<GameObject>("reward_toolTip"), tip._gojTarget);
+        // Day two pays a monster card: the tooltip names the card and its title, not the layout's placeholder.
+        int at = (int)tip._ePositionType;
+        Assert.Equal(("Mossback", "Lake Shell"),
+            (tip.Resources!.GetList_Index<UILabel>("lbTitleList", at)!.Text, tip.Resources.GetList_Index<UILabel>("lbInfoList", at)!.Text));
     }
 
     [Fact]

@@ -90,6 +90,8 @@ public sealed class TooltipPageTests : IDisposable
     public static TheoryData<object, string, string> Explained => new()
     {
         { new UserMailData { _item_type = ITEM_TYPE.MONSTER, _item_id = 1001 }, "Cinderpaw", "Ember Stalker" },
+        // A monster card given as a reward reads as the same card in a mail.
+        { UserRewardResourceData.Of(ITEM_TYPE.MONSTER, 1001, 1, 0, ""), "Cinderpaw", "Ember Stalker" },
         { new UserMailData { _item_type = ITEM_TYPE.EMOTICON, _item_id = 3 }, "Emoticon", "An emote to show your opponent in battle." },
         { new UserMailData { _item_type = ITEM_TYPE.RUNE_SACK, _item_id = 1 }, "Sack of Runes", "Holds one rune of a random slot." },
         // A reward-gauge marker: a better chance wins over the stone, the stone over the grade.

@@ -28,7 +28,7 @@ public static class WidgetPreviews
                 UiManager.Attach<UI_Tooltip>(true, TableStore._TooltipTable?.GetData("ToolTip_GuildChest_Title"));
                 return true;
             case UI_ItemTooltip.LayoutPath:
-                UiManager.Attach<UI_ItemTooltip>(true, TooltipTarget(), new Vorlinge.Data.Social.UserMailData { _item_type = ITEM_TYPE.MONSTER, _item_id = 1001, _item_count = 1 });
+                UiManager.Attach<UI_ItemTooltip>(true, TooltipTarget(), Vorlinge.Data.Social.UserRewardResourceData.Of(ITEM_TYPE.MONSTER, 1004, 1, 0, ""));
                 return true;
             case UI_BuffToolTipNew.LayoutPath:
                 UiManager.Attach<UI_BuffToolTipNew>(true, 2);
