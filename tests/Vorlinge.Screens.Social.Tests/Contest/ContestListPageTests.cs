@@ -57,13 +57,19 @@ public sealed class ContestListPageTests : IDisposable
         _rig.Frames(3);
     }
 
+    // Kit, another player, hosts the public room "KitCup" under the given code.
+    void KitsRoom(string device, string code)
+    {
+        _rig.Lobby(device);
+        long kit = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        _rig.StorePublicRoom(code, kit, "KitCup");
+    }
+
     [Fact]
     public void A_room_made_on_the_form_is_stored_first_in_the_list_and_found_around_by_host_and_room_name()
     {
-        _rig.Lobby("contest-kit");
-        long kit = _rig.Player;
-        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
-        _rig.StorePublicRoom("KITR", kit, "KitCup");
+        KitsRoom("contest-kit", "KITR");
         UI_LobbyMap lobby = _rig.Lobby("contest-host");
         long me = _rig.Player;
 
@@ -137,6 +143,22 @@ public sealed class ContestListPageTests : IDisposable
         LobbyPageRequest entry = Assert.Single(_rig.Opened);
         Assert.Equal("UI_GoodwillContest_Popup", entry.Name);
         Assert.Equal("ENTER", entry.Args[0]);
+    }
+
+    // The "empty" label says a search found nothing only after a search that did: one that found a
+    // room hides it and leaves its first text, which the list shows when it is next empty.
+    [Fact]
+    public void The_empty_label_keeps_its_first_text_after_a_search_that_found_rooms()
+    {
+        KitsRoom("contest-empty-kit", "KITE");
+        UI_GoodwillContest_List list = OpenList(_rig.Lobby("contest-empty"));
+        Search(list, StringTable.GetText(12061), "Ki");
+        Assert.Equal(["KitCup by Kit Lv.10"], Rows(list));
+        Assert.Equal((false, StringTable.GetText(12168)), (Res(list).GetData<UIWidget>("empty")!.GameObject.ActiveSelf, Label(Res(list), "empty")));
+
+        // A search that finds nothing says so.
+        Search(list, StringTable.GetText(12060), "Nothing");
+        Assert.Equal((true, StringTable.GetText(12158)), (Res(list).GetData<UIWidget>("empty")!.GameObject.ActiveSelf, Label(Res(list), "empty")));
     }
 
     // The entry popup over the list: a private room's join button takes 4 to 6 digits only, the game

@@ -711,6 +711,37 @@ public sealed class ChatWindowTests : IDisposable
         Assert.False(badge.ActiveSelf);
     }
 
+    // The block list holds as many players as the friend limit of the constant table: the mini
+    // popup says the list is full and asks nothing, and the game server refuses the same block.
+    [Fact]
+    public void A_full_block_list_is_told_on_the_mini_popup_and_refused_by_the_server_at_the_same_limit()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitThenMe("chat-blockfull-kit", "chat-blockfull");
+        int limit = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MAX_FRIEND_COUNT);
+        Assert.InRange(limit, 1, Vorlinge.Server.Game.Commands.ChatCommands.MaxBlocks - 1);
+        _rig.Store($"""
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {limit})
+            INSERT INTO players (device_id, created_at) SELECT 'blocked-' || i, 0 FROM n;
+            INSERT INTO chat_blocks (player_id, blocked_id, blocked_at) SELECT $m, id, 0 FROM players WHERE device_id LIKE 'blocked-%';
+            """, ("$m", me));
+        UserFriendTable friends = Vorlinge.Data.Session.PlayerSession._UserTable!._UserFriendTable!;
+        friends._IsRequestBlackPIDList = false;
+        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlockList(done)));
+        Assert.Equal(limit, friends._BlackPIDList.Count);
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        OpenMiniOfKit(lobby, kit, "block me if you can");
+        _rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "UIUser_Info_Mini_BanBtn");
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal(StringTable.GetText(12128), SystemText());
+        Assert.DoesNotContain("ChatBlock", _commands);
+        // A block sent all the same is the server's to refuse.
+        Vorlinge.Tests.Api.Requests.ServerCalls.Refused(_rig.Client,
+            Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlock(kit, "Kit", done)));
+        Assert.Equal(0, _rig.StoreLong("SELECT COUNT(*) FROM chat_blocks WHERE player_id = $m AND blocked_id = $k", ("$m", me), ("$k", kit)));
+    }
+
     [Fact]
     public async Task A_block_reported_to_the_chat_log_is_kept_by_the_chat_server_only_when_signed_by_the_players_login_key()
     {

@@ -5,8 +5,12 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class ChatCommands : GameCommandFamily
 {
-    /// <summary>The most players one player may block.</summary>
+    /// <summary>The most players one player may block when the constant table names no limit.</summary>
     public const int MaxBlocks = 100;
+
+    /// <summary>The block list's limit: the friend limit of the constant table, which the client checks before it asks.</summary>
+    public static long BlockLimit(GameCommandContext context) =>
+        EconomyTables.For(context).Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.MAX_FRIEND_COUNT), MaxBlocks);
 
     public override void Register(GameCommandTable table)
     {
@@ -24,7 +28,7 @@ public sealed class ChatCommands : GameCommandFamily
             throw GameCommandException.BadRequest("no such player");
         if (context.Execute("DELETE FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) > 0)
             return new JsonObject { ["flag"] = 0 };
-        if ((long)context.Scalar("SELECT COUNT(*) FROM chat_blocks WHERE player_id = $p", ("$p", player))! >= MaxBlocks)
+        if ((long)context.Scalar("SELECT COUNT(*) FROM chat_blocks WHERE player_id = $p", ("$p", player))! >= BlockLimit(context))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "block list full");
         context.Execute("INSERT INTO chat_blocks (player_id, blocked_id, blocked_at) VALUES ($p, $o, $t)",
             ("$p", player), ("$o", other), ("$t", context.NowSeconds));

@@ -148,7 +148,8 @@ public sealed class UI_GoodwillContest_List : ContestPage
         {
             if (!ok || UiManager.FindPage<UI_GoodwillContest_List>() != this) return;
             OnFlush_ContestList(_resetPosition);
-            Text(Res, "empty", Str(12158));
+            // Only a search that found nothing says so; otherwise the label keeps the text it had.
+            if (Table is not { _DataList.Count: > 0 }) Text(Res, "empty", Str(12158));
             ShowEmpty();
         });
     }
