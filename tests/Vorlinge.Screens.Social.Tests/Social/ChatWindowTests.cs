@@ -875,6 +875,7 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message("2")));
         _rig.Client.Pump(() => ShownRows(window).Count(r => r.Name == "emoji_row") == 2);
         _rig.Frames(5);
+        List<string> voicesOnArrival = EmoticonVoices();
         // The winning streak is told in the feat colour, without the game's notice mark, and with its time of day.
         UIResources feat = ShownRows(window).Single(r => r.Parts.GetData<UILabel>("message_label")?.Text.Contains("5 ranked battles", StringComparison.Ordinal) == true).Parts;
         Assert.Equal("[25DEFF]Ben has won 5 ranked battles in a row![-]", feat.GetData<UILabel>("message_label")!.Text);
@@ -931,9 +932,20 @@ public sealed class ChatWindowTests : IDisposable
         // The newer one was played as the newest, aloud: the window's mark moved to its time.
         Assert.Equal(ChatManager._ChatTable.UserTab.DataList.Last(d => d._kind == MESSAGE_KIND.USER_EMOJI)._time, window._AttachTime);
         Assert.DoesNotContain(ShownTexts(window), t => t.Contains("emoticon", StringComparison.OrdinalIgnoreCase));
+        // Only the newest sounded; the older one stayed silent.
+        Assert.Equal(["Summoner_happy"], voicesOnArrival);
         _rig.Tap(older, "emoji_bg");
         Assert.False(Face(older)._Player!._isStop);
+        // The tapped one starts over aloud.
+        Assert.Contains("Summoner_cheer", EmoticonVoices());
     }
+
+    // The emoticons whose voices sound now, by name.
+    static List<string> EmoticonVoices() => Vorlinge.App.Sound.SoundManager._instance is { } sounds
+        ? [.. sounds.GameObject.GetComponentsInChildren<Vorlinge.App.Sound.GameSound>(false)
+            .Where(v => v._SoundType == Vorlinge.App.Sound.GAME_SOUND_TYPE.UnitEmoticon && v.GameObject.ActiveSelf && v._Owner is GameObject)
+            .Select(v => ((GameObject)v._Owner!).Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim())]
+        : [];
 
     // The request rows on show, top first.
     static List<UIResources> RequestParts(UI_ChatWindow page) =>
