@@ -166,6 +166,8 @@ public static partial class SoundSynth
         "WorldTournament_CountDown",
         "WorldTournament_PickComplet",
         "WorldTournament_PicktStart",
+        // Last, so the members of its family listed before it keep their pitch.
+        "Emoticon",
     ];
 
     // A name with a sound of its own keeps it; the rest take their family's recipe, so sounds of
@@ -227,6 +229,8 @@ public static partial class SoundSynth
     // sound at the catalogue's quieter pickup volume.
     private static float[]? Own(string name) => name switch
     {
+        // An emoticon's voice: a quick rising pair of notes.
+        "Emoticon" => Join(Blip(880f, 1174.66f, 0.06f), Blip(1174.66f, 1567.98f, 0.08f)),
         "BattleWIN" => Fanfare([523.25f, 659.25f, 783.99f, 1046.5f], 0.12f, 0.8f),
         "BattleLOSE" => Fanfare([392f, 349.23f, 311.13f, 261.63f], 0.2f, 0.6f),
         "UI_Battle_Stamp_Win" => Hit(0.2f, seed: 31, pitch: 170f),

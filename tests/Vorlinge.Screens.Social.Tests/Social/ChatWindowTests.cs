@@ -829,13 +829,33 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(_chat.PushCommand(_rig.Player, new JsonObject { ["command"] = "GuildLoud", ["guild_id"] = 77, ["guild_name"] = "Pike", ["content"] = "Come and join" }));
         // A name of six hex digits is a name, not a colour code that swallows it.
         Assert.True(_chat.PushCommand(_rig.Player, new JsonObject { ["command"] = "GuildLoud", ["guild_id"] = 78, ["guild_name"] = "C0FFEE", ["content"] = "Beans" }));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GuildLoudChatData>().Count() == 2);
-        _rig.Tap(lobby.GetUIResources(), "chat_btn");
-        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
-        _rig.Frames(20);
-        List<UIResources> louds = [.. ShownRows(window).Where(r => r.Name == "loud_row").Select(r => r.Parts)];
+        // A message as long as a guild may write (60 characters), in the wide letters of Korean.
+        string longest = string.Concat(Enumerable.Repeat("길드원 모집중 ", 7)) + "어서오세";
+        Assert.Equal(60, longest.Length);
+        Assert.True(_chat.PushCommand(_rig.Player, new JsonObject { ["command"] = "GuildLoud", ["guild_id"] = 79, ["guild_name"] = "Wolves", ["content"] = longest }));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GuildLoudChatData>().Count() == 3);
+        // The desktop's fonts draw a Hangul syllable a full size wide, twice the headless measure.
+        TextMeasurer.Current = new HangulFullWidth();
+        List<UIResources> louds;
+        try
+        {
+            _rig.Tap(lobby.GetUIResources(), "chat_btn");
+            var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+            _rig.Frames(20);
+            louds = [.. ShownRows(window).Where(r => r.Name == "loud_row").Select(r => r.Parts)];
+            // The long one breaks into lines within its label, clear of the button beside it.
+            UILabel words = louds[2].GetData<UILabel>("message_label")!, shortWords = louds[0].GetData<UILabel>("message_label")!;
+            GameObject button = louds[2].GetData<GameObject>("guild_promotion_btn")!;
+            Assert.True(words.PrintedSize.X <= words.Width, $"{words.PrintedSize.X} wide in a label {words.Width} wide");
+            Assert.True(words.PrintedSize.Y > shortWords.PrintedSize.Y, "the long message takes more than one line");
+            Assert.True(words.Transform.LocalPosition.X + words.PrintedSize.X < button.Transform.LocalPosition.X - button.GetComponent<UISprite>()!.Width / 2f);
+        }
+        finally
+        {
+            TextMeasurer.Current = null!;
+        }
         // The guild's name is shown as it is, in its colour.
-        Assert.Equal(["Pike", "C0FFEE"], louds.Select(r => Vorlinge.Engine.ColorMarkup.Strip(r.GetData<UILabel>("evt4_name_label")!.Text)));
+        Assert.Equal(["Pike", "C0FFEE", "Wolves"], louds.Select(r => Vorlinge.Engine.ColorMarkup.Strip(r.GetData<UILabel>("evt4_name_label")!.Text)));
         UIResources row = louds[0];
         Assert.Contains("Come and join", row.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
         Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", row.GetData<UILabel>("time_label")!.Text);
@@ -848,6 +868,15 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(10);
         Assert.Equal("", SystemText());
         Assert.Null(UiManager.FindPage("UI_GuildBasicInfo"));
+    }
+
+    // Measures a Hangul syllable a full size wide, as the desktop's fonts do; other letters as the headless measure.
+    sealed class HangulFullWidth : ITextMeasurer
+    {
+        public Vector2 Measure(string text, FontRef font, float size) =>
+            new(text.Sum(c => c is >= '\uAC00' and <= '\uD7A3' ? size : size * FallbackTextMeasurer.CharacterWidthFactor), size);
+
+        public float LineHeight(FontRef font, float size) => size;
     }
 
     [Fact]
@@ -877,6 +906,7 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message("2")));
         _rig.Client.Pump(() => ShownRows(window).Count(r => r.Name == "emoji_row") == 2);
         _rig.Frames(5);
+        List<string> voicesOnArrival = EmoticonVoices();
         // The winning streak is told in the feat colour, without the game's notice mark, and with its time of day.
         UIResources feat = ShownRows(window).Single(r => r.Parts.GetData<UILabel>("message_label")?.Text.Contains("5 ranked battles", StringComparison.Ordinal) == true).Parts;
         Assert.Equal("[25DEFF]Ben has won 5 ranked battles in a row![-]", feat.GetData<UILabel>("message_label")!.Text);
@@ -933,9 +963,20 @@ public sealed class ChatWindowTests : IDisposable
         // The newer one was played as the newest, aloud: the window's mark moved to its time.
         Assert.Equal(ChatManager._ChatTable.UserTab.DataList.Last(d => d._kind == MESSAGE_KIND.USER_EMOJI)._time, window._AttachTime);
         Assert.DoesNotContain(ShownTexts(window), t => t.Contains("emoticon", StringComparison.OrdinalIgnoreCase));
+        // Only the newest sounded; the older one stayed silent.
+        Assert.Equal(["Summoner_happy"], voicesOnArrival);
         _rig.Tap(older, "emoji_bg");
         Assert.False(Face(older)._Player!._isStop);
+        // The tapped one starts over aloud.
+        Assert.Contains("Summoner_cheer", EmoticonVoices());
     }
+
+    // The emoticons whose voices sound now, by name.
+    static List<string> EmoticonVoices() => Vorlinge.App.Sound.SoundManager._instance is { } sounds
+        ? [.. sounds.GameObject.GetComponentsInChildren<Vorlinge.App.Sound.GameSound>(false)
+            .Where(v => v._SoundType == Vorlinge.App.Sound.GAME_SOUND_TYPE.UnitEmoticon && v.GameObject.ActiveSelf && v._Owner is GameObject)
+            .Select(v => ((GameObject)v._Owner!).Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim())]
+        : [];
 
     // The request rows on show, top first.
     static List<UIResources> RequestParts(UI_ChatWindow page) =>

@@ -103,16 +103,32 @@ public partial class SoundManager
         return own._AudioClipX is { } clip ? sm.PlayClip(clip, own._Volume, Vector3.Zero, GAME_SOUND_TYPE.None, null, false) : null;
     }
 
-    /// <summary>An emoticon's voice: several may sound at once, each on its own pooled object.</summary>
+    /// <summary>The voice of an emoticon that carries none of its own.</summary>
+    public const string EmoticonSound = "Emoticon";
+
+    /// <summary>
+    /// An emoticon's voice: its own sound, else the catalogue's emoticon voice; several may sound at
+    /// once, each on its own pooled object, and each stops with its emoticon.
+    /// </summary>
     public static GameSound? PlayEmoticon(GameObject? ue)
     {
-        GameSound? own = ue?.GetComponent<GameSound>();
-        SoundManager? sm = own == null ? null : _instance;
-        if (sm == null || own!._AudioClipX is not { } clip)
+        SoundManager? sm = ue == null ? null : _instance;
+        if (sm == null)
             return null;
-        if (own._FadeOutTimes >= 0f)
-            PlayBGM(null, own._FadeOutTimes, false);
-        return sm.PlayClip(clip, own._Volume, Vector3.Zero, GAME_SOUND_TYPE.UnitEmoticon, ue, false);
+        if (ue!.GetComponent<GameSound>() is { } own)
+        {
+            if (own._AudioClipX is not { } clip)
+                return null;
+            if (own._FadeOutTimes >= 0f)
+                PlayBGM(null, own._FadeOutTimes, false);
+            return sm.PlayClip(clip, own._Volume, Vector3.Zero, GAME_SOUND_TYPE.UnitEmoticon, ue, false);
+        }
+        if (sm._GameSoundList?.GetFXClip(EmoticonSound) is not { _AudioClip: { } voice } fx)
+        {
+            sm.ReportSilent(EmoticonSound, sm._GameSoundList?.GetFXClip(EmoticonSound) != null);
+            return null;
+        }
+        return sm.PlayClip(voice, fx._Volume, Vector3.Zero, GAME_SOUND_TYPE.UnitEmoticon, ue, false);
     }
 
     public static void StopSound() => Existing?.StopGroup(GAME_SOUND_TYPE.None, null);

@@ -330,7 +330,14 @@ public sealed partial class UI_ChatWindow
     {
         // The name itself: in brackets a name of six hex digits would read as a colour code and vanish.
         parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("[{1}]{0}[-]", row._GuildName, "5BD131", null);
-        parts.GetData<UILabel>("message_label")?.SetTextX_Format("[{1}]{0}[-]", row._Content, "53D623", null);
+        if (parts.GetData<UILabel>("message_label") is { } words)
+        {
+            // A message as long as the guild may write breaks into lines within the room left of the
+            // row's button, the label growing downwards, instead of running on under the button.
+            words.Wrap = true;
+            words.AutoResize = true;
+            words.SetTextX_Format("[{1}]{0}[-]", row._Content, "53D623", null);
+        }
         parts.GetData<UILabel>("guild_promotion_btn_label")?.SetTextX_Format("{0}", Str(838002, "Guild info"), null, null);
         parts.GetData<GameObject>("guild_promotion_btn")?.GetComponent<YDButton>()?.SetData(row);
         parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, null), null, null);
