@@ -213,7 +213,7 @@ public sealed class BarrierScreenTests
     {
         using var rig = new ArenaMenuRig(Wednesday);
         UIBattle_Challenge_Barrier page = OpenWithRun(rig, 5, 3, false,
-            () => rig.Store("UPDATE currencies SET amount = 500 WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Crystal)));
+            () => rig.SetCurrency((CURRENCY_TYPE)Crystal, 500));
         rig.Tap(page.Layout, "reset_btn");
         rig.Frames(30);
         UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no restart dialog");
@@ -241,7 +241,7 @@ public sealed class BarrierScreenTests
     {
         using var rig = new ArenaMenuRig(Wednesday);
         UIBattle_Challenge_Barrier page = OpenWithRun(rig, wins, losses, false,
-            () => rig.Store("UPDATE currencies SET amount = 500 WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Crystal)));
+            () => rig.SetCurrency((CURRENCY_TYPE)Crystal, 500));
         Assert.False(Shown(page.Layout, "reset_btn"));
         bool? restarted = null;
         HttpManager.Request_BarrierRestart((ok, _) => restarted = ok);

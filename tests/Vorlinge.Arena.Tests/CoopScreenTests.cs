@@ -179,7 +179,7 @@ public sealed class CoopScreenTests
         using var rig = new ArenaMenuRig(Sunday);
         Open(rig);
         rig.Frames(30);
-        rig.Store("UPDATE currencies SET amount = 100 WHERE player_id = $p AND currency_type = 2", ("$p", rig.Player));
+        rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 100);
         long before = rig.StoreLong("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $p AND currency_type = 24", ("$p", rig.Player));
         int calls = 0;
         UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(() => calls++);

@@ -759,7 +759,7 @@ public sealed class RuneScreensTests : IDisposable
     public void A_craft_the_powder_does_not_cover_opens_the_shortage_page_and_sends_nothing()
     {
         Stocked("rune-short");
-        _rig.Store($"UPDATE currencies SET amount = 10 WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.RUNE_POWDER}");
+        _rig.SetCurrency(CURRENCY_TYPE.RUNE_POWDER, 10);
         Wallet._IsRequest = false;
         UI_RuneFactory forge = Forge();
         _rig.Tap(forge.Resources, "make_1_btn");
@@ -775,7 +775,7 @@ public sealed class RuneScreensTests : IDisposable
     public void A_basic_craft_takes_the_rune_powder_the_forge_shows_and_nothing_else()
     {
         Stocked("rune-no-mana");
-        _rig.Store($"UPDATE currencies SET amount = 0 WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.MANA}");
+        _rig.SetCurrency(CURRENCY_TYPE.MANA, 0);
         Wallet._IsRequest = false;
         UI_RuneFactory forge = Forge();
         long powder = StoreAmount(CURRENCY_TYPE.RUNE_POWDER), cost = UI_RuneFactory.MakeMax * (long)TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder;

@@ -1528,7 +1528,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(popup.Resources, "plus_btn");
         Assert.Equal((1, 1, 1f), (popup._CurrentCount, popup._MaxCount, popup.Resources!.GetData<UISlider>("count_gauge")!.Value));
         // The coins spent elsewhere meanwhile: the server refuses, and the popup stays as it was, ready to buy again.
-        _rig.Store("UPDATE currencies SET amount = 0 WHERE player_id = $p AND currency_type = 4", ("$p", ana));
+        _rig.SetCurrency(CURRENCY_TYPE.GUILD_COIN, 0, ana);
         for (int attempt = 0; attempt < 2; attempt++)
         {
             _rig.Client.Dialogs.Clear();
@@ -1540,7 +1540,7 @@ public sealed class GuildPageTests : IDisposable
         }
         Assert.Equal(("x500", "100"), (Text(popup.Resources, "num_label_multi"), Text(popup.Resources, "cost_label")));
         UiManager.ClearPage();
-        _rig.Store("UPDATE currencies SET amount = 800 WHERE player_id = $p AND currency_type = 4", ("$p", ana));
+        _rig.SetCurrency(CURRENCY_TYPE.GUILD_COIN, 800, ana);
 
         // The second slot has no gauge, and the server sells it one at a time.
         UserShopItemData single = shop._UserShopItemTable!._DataList!.First(i => i._slotIndex == 2);

@@ -386,7 +386,7 @@ public sealed class BattleAnswerTests : IDisposable
     {
         using Vorlinge.Server.Realtime.MatchServer matching = _rig.StartMatchServer(_ends);
         (long kit, long me, _) = KitAndMe();
-        _rig.Store("UPDATE currencies SET amount = 0 WHERE player_id = $m AND currency_type = $c", ("$m", me), ("$c", (int)CURRENCY_TYPE.COOP_TICKET));
+        _rig.SetCurrency(CURRENCY_TYPE.COOP_TICKET, 0, me);
         var told = new List<bool>();
         GameRequests.Current.Coop.Request_CoopInfo((ok, _) => told.Add(ok));
         _rig.Client.Pump(() => told.Count == 1);

@@ -221,7 +221,7 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.True(Table._refresh_free_remain_time > 0);
         void Crystals(long amount)
         {
-            _rig.Store($"UPDATE currencies SET amount = {amount} WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
+            _rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, amount, player);
             PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, amount);
         }
         Crystals(ExplorationCommands.RefreshCrystals - 1);

@@ -852,7 +852,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._Item._ID}"));
 
         // The wallet as the server holds it runs dry; the client's rows still think so too.
-        _rig.Store($"UPDATE currencies SET amount = 5 WHERE player_id = {_rig.Player} AND currency_type = {Crystal}");
+        _rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 5);
         PlayerSession._UserTable!._UserCurrencyTable!.Add(CURRENCY_TYPE.CRYSTAL, 5 - Held(CURRENCY_TYPE.CRYSTAL));
         var again = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, popup._Item, SHOP_TYPE.CURRENCY)!;
         _rig.Frames(20);
@@ -1011,7 +1011,7 @@ public sealed class ShopPageTests : IDisposable
         // Over the summon shop the ten-summon is offered again at its price; bought, its reveal
         // takes this one's place, and confirming that one goes back to the shop.
         Assert.Equal($"[FFFFFF]{ShopCards.Number(ten._priceCount)}[-]", LabelText(reveal, "ten_summon_cost"));
-        _rig.Store($"UPDATE currencies SET amount = 4000 WHERE player_id = {_rig.Player} AND currency_type = {Crystal}");
+        _rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 4000);
         PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, 4000);
         long crystalsAgain = Stored(Crystal);
         Tap(reveal, "ten_summon_btn");
@@ -1166,7 +1166,7 @@ public sealed class ShopPageTests : IDisposable
             return answer == true && !refused;
         }
         Assert.False(Claim(steps[1])); // 200 needed, 100 held
-        _rig.Store($"UPDATE currencies SET amount = 320 WHERE player_id = {_rig.Player} AND currency_type = {Mileage}");
+        _rig.SetCurrency((CURRENCY_TYPE)Mileage, 320);
         Assert.False(Claim(steps[2])); // the second step first
         Assert.False(Claim(steps[0])); // once a cycle
         Assert.True(Claim(steps[1]));

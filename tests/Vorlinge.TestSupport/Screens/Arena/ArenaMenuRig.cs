@@ -221,6 +221,10 @@ public sealed class ArenaMenuRig : IDisposable
     /// <summary>Runs a statement on the server's store, as another part of the game would have.</summary>
     public void Store(string sql, params (string, object?)[] args) => Server.Store.Scalar(sql, args);
 
+    /// <summary>Sets what a player holds of a currency on the game server's store (the rig's player when none is named).</summary>
+    public void SetCurrency(CURRENCY_TYPE currency, long amount, long? player = null) =>
+        Store("UPDATE currencies SET amount = $a WHERE player_id = $p AND currency_type = $c", ("$a", amount), ("$p", player ?? Player), ("$c", (int)currency));
+
     /// <summary>A public contest room of the host on the game server's store, the host its one member, with the rules a new room has.</summary>
     public void StorePublicRoom(string code, long host, string name)
     {
