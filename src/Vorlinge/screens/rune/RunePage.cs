@@ -252,13 +252,21 @@ public abstract class RunePage : LobbyPopupPage
 
     protected UIResources? Open(string path, OnCompleteUIBase? opened = null)
     {
+        if (Load(path) is not { } ui)
+            return null;
+        PlayForward(ui.GameObject, opened);
+        return ui;
+    }
+
+    /// <summary>The page's layout loaded and fitted to the screen, not yet played in; a warning when it is missing.</summary>
+    protected UIResources? Load(string path)
+    {
         if (LoadLayout(path) is not { } ui)
         {
             EngineLog.Warning($"{GetType().Name}: layout {path} is missing");
             return null;
         }
         OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject, opened);
         return ui;
     }
 

@@ -67,12 +67,8 @@ public sealed class UI_RuneFactory : RunePage
     public override void OnPageAwake(object?[]? objs)
     {
         _MakeCount = MakeMin;
-        if (LoadLayout(LayoutPath) is not { } ui)
-        {
-            EngineLog.Warning($"forge: layout {LayoutPath} is missing");
+        if (Load(LayoutPath) is not { } ui)
             return;
-        }
-        OnAutoPanelX(ui.GameObject);
         Set(ui, "rune_inven_label", Text(10592));
         Set(ui, "make_1_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMin.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Set(ui, "make_10_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMax.ToString(System.Globalization.CultureInfo.InvariantCulture)));
