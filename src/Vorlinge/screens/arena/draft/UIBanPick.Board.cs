@@ -563,7 +563,7 @@ public partial class UIBanPick
         if (slot == null)
             return;
         // The number is laid out as an object of the slot (it is shown and hidden with the other marks).
-        if (Menus.ArenaMenuUi.Go(slot, "num_label")?.GetComponent<UILabel>() is { } num)
+        if (Part(slot, "num_label")?.GetComponent<UILabel>() is { } num)
         {
             bool shown = IsIconType(marks, BAN_PICK_ICON.SLOT_NUMBER) && SlotMonster(slot) == null;
             num.GameObject.SetActiveX(shown);

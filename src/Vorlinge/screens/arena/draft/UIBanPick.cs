@@ -801,7 +801,10 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
     internal static UIResources? Sub(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 
     // Labels (the guide and wait lines) are laid out as widgets, the marks as objects: either is found.
-    internal static void Show(UIResources? ui, string name, bool show) => Menus.ArenaMenuUi.Show(ui, name, show);
+    internal static void Show(UIResources? ui, string name, bool show) => Part(ui, name)?.SetActiveX(show);
+
+    /// <summary>A named part of a layout, registered as an object or as a widget.</summary>
+    internal static GameObject? Part(UIResources? ui, string name) => ui?.GetData<GameObject>(name) ?? ui?.GetData<UIWidget>(name)?.GameObject;
 
     internal static void Text(UIResources? ui, string name, string text)
     {
