@@ -111,6 +111,25 @@ public sealed class MatchedStartTests : IDisposable
         Assert.Equal(!relayed, ArenaMatchingManager._ArenaReadyTable._def_table!._country == "KR");
     }
 
+    // The arena pages never register a deck without a monster; a start asked for with one anyway
+    // is the server's to refuse, before it opens a battle.
+    [Fact]
+    public void A_start_with_a_battle_deck_holding_no_monster_is_refused_and_opens_no_battle()
+    {
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        long me = Login(rig, "device-me");
+        string relay = $"127.0.0.1:{_servers.Relay.Port}";
+        _servers.Matches.Add("empty-room", me, 0, relay);
+        ArenaMatchingManager._ArenaMatchTable._match_id = _servers.Matches.SeatId("empty-room", me);
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.AI;
+        _servers.Game.Store.Scalar("UPDATE deck_slots SET monster_id = 0 WHERE player_id = $p", ("$p", me));
+
+        Assert.NotEqual(true, Await(rig, HttpManager.Request_NormalStart));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+        Assert.Equal(0L, _servers.Game.Store.Scalar("SELECT COUNT(*) FROM battles WHERE player_id = $p", ("$p", me)));
+        Assert.Empty(_loads);
+    }
+
     public enum HandOver { TutorialPage, Relay, SearchFound, Nothing }
 
     [Theory]

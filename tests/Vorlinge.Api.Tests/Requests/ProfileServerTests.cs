@@ -48,13 +48,14 @@ public sealed class ProfileServerTests : IDisposable
     {
         using var rig = new GameClientRig(_server.BaseUrl);
         long other = Login(rig, "profile-other");
+        // The deck the battles are fought with (the server starts none with an empty one).
+        Sql($"INSERT INTO monsters (player_id, monster_id, level) VALUES ({other}, 777, 4)");
+        Sql($"INSERT OR REPLACE INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ({other}, 0, 0, 777)");
         Ranked(rig, other, 1, won: true, stars: 3);
         Ranked(rig, other, 2, won: true, stars: 2);
         Ranked(rig, other, 3, won: false, stars: 0);
         Sql("INSERT INTO guilds (name, mark, color, created_at) VALUES ('Lantern Keepers', 4, 2, 1)");
         Sql($"INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ({other}, 1, {SocialRows.Master}, 1)");
-        Sql($"INSERT INTO monsters (player_id, monster_id, level) VALUES ({other}, 777, 4)");
-        Sql($"INSERT OR REPLACE INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ({other}, 0, 0, 777)");
 
         // Account 0 names the caller: the records of the player's own profile.
         var own = new UserRecordTable();

@@ -19,6 +19,8 @@ public sealed class CheerRewardTests : IDisposable
     {
         _on = new LobbyOnServer("device-cheer", o => o.Matches = _matches);
         (_lobby, _rig, _me) = (_on.Lobby, _on.Rig, _on.Me);
+        // The server starts no battle with an empty deck.
+        _on.Scalar($"INSERT OR REPLACE INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ({_me}, 0, 0, 777)");
         for (int i = 0; i < MatchEndCommands.LosingStreakForReward; i++)
         {
             string match = $"lost-{i}";

@@ -59,6 +59,10 @@ public sealed class ArenaCommands : GameCommandFamily
 
         deckOf ??= BattleCommands.DeckOf;
         var own = new BattleRecordDeck { Monsters = deckOf(context, player) };
+        // The arena pages refuse a deck without a monster before they register; a start asked
+        // for anyway would put a side on the field with nothing to play.
+        if (own.Monsters.Count == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the battle deck holds no monster");
         BattleRecordDeck other = opponent == 0
             ? BattleCommands.ComputerDeck(own)
             : new BattleRecordDeck { Monsters = deckOf(context, opponent) };
