@@ -11,7 +11,8 @@ public sealed class ContestRoomServerTests : IDisposable
     readonly Vorlinge.Server.Game.Battles.MatchBook _matches = new();
     readonly SocialServerRig _rig;
 
-    public ContestRoomServerTests() => _rig = new SocialServerRig(new GameServerOptions { Matches = _matches });
+    // The game's own tables: a drafted room's battles need the bans they name.
+    public ContestRoomServerTests() => _rig = new SocialServerRig(new GameServerOptions { Matches = _matches, ContentRoot = HeadlessRuns.Content });
 
     public void Dispose()
     {
@@ -167,6 +168,66 @@ public sealed class ContestRoomServerTests : IDisposable
         string options = (string)_rig.Server.Store.Scalar($"SELECT options FROM proposals WHERE code = '{invitation}'")!;
         Assert.Contains($"\"accepted\":[{ids["device-ben"]},{ids["device-cyd"]}]", options, StringComparison.Ordinal);
         Assert.Equal(0, _rig.Count($"SELECT accepted_by FROM proposals WHERE code = '{invitation}'"));
+    }
+
+    // In a drafted room (world tournament rules) a battle bans cards before the decks are chosen: a
+    // challenge, an invitation or a quick battle is refused while one of its two players owns fewer
+    // than a full deck and the bans; in a normal room the count does not matter.
+    [Theory]
+    [InlineData(8, 9, false)]
+    [InlineData(8, 10, true)]
+    [InlineData(0, 1, true)]
+    public void A_drafted_rooms_battles_are_refused_to_a_player_without_a_deck_and_the_bans_of_cards(int mode, int benCards, bool heard)
+    {
+        foreach (string device in new[] { "device-cyd", "device-ben" })
+            _rig.As(device);
+        long host = _rig.As("device-ana");
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(
+            new GoodWillContestData { _name = "Draft", _mode = mode, _max_member_count = 30, _is_pub = true }, "", done)));
+        GoodWillContestData own = Contests._my_gwcd!;
+        string code = own._code;
+        var room = new GoodWillContestData { _code = code };
+        var ids = new Dictionary<string, long>();
+        foreach (string device in new[] { "device-ben", "device-cyd" })
+        {
+            ids[device] = _rig.As(device);
+            Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionEnter(room, code, "", done)));
+        }
+        // Ben owns exactly the cards of the case; the host and Cyd a full deck and the bans.
+        void Cards(long player, int count) => _rig.Execute($"""
+            DELETE FROM monsters WHERE player_id = {player};
+            INSERT INTO monsters (player_id, monster_id) WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {count}) SELECT {player}, 900000 + i FROM n;
+            """);
+        Cards(ids["device-ben"], benCards);
+        Cards(ids["device-cyd"], 10);
+        Cards(host, 10);
+
+        void Heard(Action<Action<bool, object?>> send)
+        {
+            if (heard)
+                Assert.True(_rig.Call(send));
+            else
+                Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(send));
+        }
+        // The host invites Cyd and Ben; Ben challenges the host; Cyd challenges Ben.
+        _rig.As("device-ana");
+        Heard(done => HttpManager.Request_CompetitionProposalInvite(own, code, [ids["device-cyd"], ids["device-ben"]], done));
+        _rig.As("device-ben");
+        Heard(done => HttpManager.Request_CompetitionProposal(room, code, host, done));
+        _rig.As("device-cyd");
+        Heard(done => HttpManager.Request_CompetitionProposal(room, code, ids["device-ben"], done));
+        // A quick battle the match server paired under the room's code.
+        _matches.Add("draft-quick", ids["device-cyd"], ids["device-ben"], "127.0.0.1:47999");
+        ArenaMatchingManager._ArenaMatchTable._match_id = _matches.SeatId("draft-quick", ids["device-cyd"]);
+        try
+        {
+            Heard(done => HttpManager.Request_CompetitionStart(code, code, done));
+        }
+        finally
+        {
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            TableStore._ModSetUpTable?.SetGoodWillModSetupData(0, 0, 0, false, 0);
+        }
     }
 
     [Fact]

@@ -69,5 +69,35 @@ public sealed partial class ContestRoomPageTests
         UIResources entry = Assert.Single(Rows(Part(page, "log_container"), "LogRow_"));
         Assert.Equal(shown, Label(entry, "arena_mode_label"));
     }
-}
+    // A log row's share button shares that battle only: the room's own share popup answers the
+    // room's buttons, not a row's; while a match is being set up the row's share does nothing.
+    [Fact]
+    public void A_log_rows_share_opens_only_the_record_share_page_and_nothing_while_a_match_is_set_up()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("log-share");
+        UI_GoodwillContest page = CreateRoom(lobby, "ShareCup");
+        string code = page._gwcd!._code;
+        long now = _rig.ServerNow.ToUnixTimeSeconds();
+        _rig.Store($"""
+            INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('share-1', {me}, {kit}, 1, 0, '', {now});
+            INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('share-1', {me}, 1, '{code}'), ('share-1', {kit}, 0, '{code}');
+            """);
+        _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
+        Settle();
+        UIResources entry = Assert.Single(Rows(Part(page, "log_container"), "LogRow_"));
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
 
+        foreach (bool matching in new[] { true, false })
+        {
+            match.SetMatchInfo(GWC_MATCH_TYPE.QUICK_BATTLE, matching ? "pending" : "");
+            _rig.Tap(entry, "share_btn");
+            _rig.Frames(10);
+            string opened = string.Join(",", new[]
+            {
+                UiManager.FindPage<UI_GoodwillContest_Popup>() != null ? "room" : null,
+                UiManager.FindPage<Vorlinge.Screens.Records.UI_BattleRecord_Share>() != null ? "record" : null,
+            }.OfType<string>());
+            Assert.Equal(matching ? "" : "record", opened);
+        }
+    }
+}

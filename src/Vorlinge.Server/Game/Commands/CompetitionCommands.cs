@@ -40,6 +40,24 @@ public sealed class CompetitionCommands : GameCommandFamily
     static bool IsMember(GameCommandContext context, string code, long player) =>
         context.Scalar("SELECT 1 FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 0", ("$c", code), ("$p", player)) != null;
 
+    // A battle of a drafted room (world tournament rules) bans cards from both collections before
+    // the decks are chosen: each player needs a full deck and the bans on top of it.
+    static void NeedDraftCards(GameCommandContext context, string code, params long[] players)
+    {
+        long mode = context.Scalar("SELECT mode FROM contest_rooms WHERE code = $c", ("$c", code)) as long? ?? 0;
+        if ((packet.match.Mode)mode is not (packet.match.Mode.WORLD_TOURNAMENT or packet.match.Mode.WORLD_CHAMPIONSHIP))
+            return;
+        long need = Vorlinge.Data.Modes.UserPresetData.MonsterMax
+            + EconomyTables.For(context).Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.MAX_BANMONSTER));
+        foreach (long player in players)
+        {
+            long owned = context.Scalar("SELECT COUNT(*) FROM monsters WHERE player_id = $p", ("$p", player)) as long? ?? 0;
+            if (owned < need)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED,
+                    $"player {player} owns {owned} cards; a battle of this room's draft needs {need}");
+        }
+    }
+
     // A member challenges one other member of the room.
     static JsonObject CompetitionProposal(GameCommandContext context)
     {
@@ -47,6 +65,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         long target = SocialRows.OtherPlayer(context, "target_account_id");
         if (!IsMember(context, code, target))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a member of the room");
+        NeedDraftCards(context, code, context.PlayerId, target);
         string competition = Proposals.Open(context, Kind, target, 0, new JsonObject { ["code"] = code });
         ChatNotices.ContestProposal(context, "CompetitionProposal", target, code, competition, 0, context.PlayerId);
         return new JsonObject { ["competition_code"] = competition };
@@ -68,6 +87,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         }
         if (invited[0] == invited[1])
             throw GameCommandException.BadRequest("two different members are invited");
+        NeedDraftCards(context, code, invited);
         string competition = Proposals.Open(context, Kind, Proposals.Channel, 0,
             new JsonObject { ["code"] = code, ["invited"] = new JsonArray(invited[0], invited[1]) });
         for (int i = 0; i < 2; i++)
@@ -204,6 +224,9 @@ public sealed class CompetitionCommands : GameCommandFamily
         if (opponent == 0 || !IsMember(context, code, opponent)
             || !(quick || Proposals.Agreed(context, Kind, player, opponent) || InvitedBothAccepted(context, player, opponent)))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the match is not of this room");
+        // A challenge or an invitation was checked when it was made; a quick battle is checked here.
+        if (quick)
+            NeedDraftCards(context, code, player, opponent);
         var own = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
         var other = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, opponent) };
         (string name, int level, int trophy) = BattleCommands.Header(context, player);
