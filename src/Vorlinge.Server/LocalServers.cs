@@ -169,6 +169,7 @@ public sealed class LocalServers : IDisposable
                 Log = log,
                 History = new ChatHistory(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.DatabasePath))!, "chat-history.sqlite")),
                 BannedWords = ChatServer.ReadBannedWords(contentRoot == null ? null : Path.Combine(contentRoot, "Words", "banned_words.txt"), log),
+                ReplayShareCooldown = ChatServer.ReadReplayShareCooldown(contentRoot == null ? null : Path.Combine(contentRoot, "Xmls", "Tables", "table_GameSystemTable.xml"), log),
                 IsGuildMember = (player, guild) => store.ReadScalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g", ("$p", player), ("$g", guild)) != null,
                 HasBlocked = (player, other) => store.ReadScalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null,
                 MayJoinParty = game.MayJoinParty,

@@ -1,7 +1,8 @@
 // What every typed line passes before it is relayed: it must be its sender's own and of the
 // family of the channel it came on, the sender must not be flooding, it shows the name the game
-// server knows him by, and the banned words of a text kind are masked, so a client that skips its
-// own filter still cannot put them, or another player's name, on screen.
+// server knows him by, the banned words of a text kind are masked, and a battle share waits out the
+// share cool-down, so a client that skips its own checks still cannot put those words, another
+// player's name or a stream of shares on screen.
 using System.Globalization;
 using Vorlinge.Net.Chat;
 
@@ -17,6 +18,38 @@ public sealed partial class ChatServer
 
     /// <summary>The window of the flood limit.</summary>
     public TimeSpan FloodWindow { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// The time that must have passed since a player's last battle share before the next one goes out
+    /// (world and guild chat together; strictly more, as the share page counts it); the content's share
+    /// cool-down, 10 s without one.
+    /// </summary>
+    public TimeSpan ReplayShareCooldown { get; init; } = TimeSpan.FromSeconds(DefaultReplayShareSeconds);
+
+    /// <summary>The share cool-down of a game-system table without one, as the client's table has it.</summary>
+    public const double DefaultReplayShareSeconds = 10;
+
+    /// <summary>The share cool-down of the content's game-system table; the default when the file or its value is missing or unreadable.</summary>
+    public static TimeSpan ReadReplayShareCooldown(string? gameSystemTablePath, Action<string>? log)
+    {
+        var fallback = TimeSpan.FromSeconds(DefaultReplayShareSeconds);
+        if (gameSystemTablePath == null || !File.Exists(gameSystemTablePath))
+            return fallback;
+        try
+        {
+            string? text = System.Xml.Linq.XDocument.Load(gameSystemTablePath).Root?.Element("_replay_share_cooltime")?.Value;
+            if (text == null)
+                return fallback;
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && seconds >= 0 && double.IsFinite(seconds))
+                return TimeSpan.FromSeconds(seconds);
+            log?.Invoke($"chat: the share cool-down \"{text}\" of {gameSystemTablePath} is no time; {DefaultReplayShareSeconds:0} s apply");
+        }
+        catch (System.Xml.XmlException e)
+        {
+            log?.Invoke($"chat: {gameSystemTablePath} cannot be read ({e.Message}); the share cool-down is {DefaultReplayShareSeconds:0} s");
+        }
+        return fallback;
+    }
 
     /// <summary>The name the game server knows a player by; none, or no name known, leaves a line's name as its sender wrote it.</summary>
     public Func<long, string?>? NameOf { get; init; }
@@ -85,6 +118,18 @@ public sealed partial class ChatServer
         }
     }
 
+    bool MayShareReplay(ChatSession s)
+    {
+        DateTimeOffset now = _clock();
+        lock (s.Sent)
+        {
+            if (s.LastReplayShare is { } last && now - last <= ReplayShareCooldown)
+                return false;
+            s.LastReplayShare = now;
+            return true;
+        }
+    }
+
     /// <summary>
     /// The bytes to relay for a typed line, or null when it is not the sender's own, not of the
     /// channel's family, too long, or the sender floods. It comes back under its sender's known name,
@@ -104,6 +149,12 @@ public sealed partial class ChatServer
             or (int)ChatWire.MESSAGE_KIND.PARTY_CHAT or (int)ChatWire.MESSAGE_KIND.PARTY_EMOJI && Floods(s))
         {
             Write($"chat: {s.PlayerId} sends more than {FloodLines} lines in {FloodWindow.TotalSeconds:0} s; {channel} line dropped");
+            return null;
+        }
+        // A battle share waits out the share cool-down, as the share page does; only a share that went out starts it again.
+        if (kind is (int)ChatWire.MESSAGE_KIND.USER_REPLAY or (int)ChatWire.MESSAGE_KIND.GUILD_REPLAY && !MayShareReplay(s))
+        {
+            Write($"chat: {s.PlayerId} shares a battle again within {ReplayShareCooldown.TotalSeconds:0.#} s; {channel} line dropped");
             return null;
         }
         // The name a line shows is the one the game server knows its sender by, whatever he wrote.

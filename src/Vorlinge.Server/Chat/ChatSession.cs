@@ -25,6 +25,8 @@ internal sealed class ChatSession(NetworkStream stream, int maxQueuedBytes, Acti
     public volatile HashSet<(long, int)> Parties = [];
     // When the lines of the flood window were sent, oldest first.
     public readonly Queue<DateTimeOffset> Sent = new();
+    // When the player's last battle share went out, in the world chat or his guild's; none yet.
+    public DateTimeOffset? LastReplayShare;
 
     public void Enqueue(PT type, Func<BodyWriter, BodyWriter> body)
     {

@@ -312,6 +312,60 @@ public sealed class ChatChannelTests : IDisposable
         Assert.Equal(relayed, got);
     }
 
+    // One share cool-down (10 s) covers a player's battle shares in the world and the guild chat: a
+    // share goes out only once strictly more than that has passed since his last share that went out.
+    [Theory]
+    [InlineData(new[] { 0.0, 5 }, new[] { "world", "world" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 10 }, new[] { "world", "world" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 10.5 }, new[] { "world", "world" }, new[] { true, true })]
+    [InlineData(new[] { 0.0, 5 }, new[] { "world", "guild" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 3 }, new[] { "guild", "world" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 6, 11 }, new[] { "guild", "guild", "guild" }, new[] { true, false, true })]
+    public void A_battle_share_within_the_share_cool_down_of_the_players_last_share_is_dropped(double[] seconds, string[] channels, bool[] relayed)
+    {
+        DateTimeOffset start = _now;
+        ChatServer chat = StartChat();
+        ChatManager ana = Client(chat, 1, "Ana", 77);
+        ChatManager ben = Client(chat, 2, "Ben", 77);
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn && ana._ChatGuildID == 77 && ben._ChatGuildID == 77));
+        var got = new List<bool>();
+        for (int i = 0; i < seconds.Length; i++)
+        {
+            _now = start.AddSeconds(seconds[i]);
+            bool guild = channels[i] == "guild";
+            ChatTable tab = guild ? ana._GuildTab : ana._UserTab;
+            string share = Vorlinge.Foundation.jUtil.ToData(new JsonObject { ["match_id"] = $"shared-{i}", ["battle_mode"] = 1, ["result"] = 1, ["account_id"] = 2 });
+            Assert.True(guild ? ben.SendGuildKind(MESSAGE_KIND.GUILD_REPLAY, share, 2) : ben.SendUserKind(MESSAGE_KIND.USER_REPLAY, share));
+            // A line after the share on the same channel: once it is in, the share would have been too.
+            string mark = $"after share {i}";
+            Assert.True(guild ? ben.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message(mark), 1) : ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(mark)));
+            Assert.True(Until(() => tab.DataList.Any(d => d._message == mark)));
+            got.Add(tab.DataList.OfType<ArenaReplayData>().Any(r => r._ArenaLogData?._match_id == $"shared-{i}"));
+        }
+        Assert.Equal(relayed, got);
+    }
+
+    // The cool-down is the game-system table's; a table without it, a file that is not there or a
+    // value that is no time leave the client's own default of 10 s. The shipped table has none.
+    [Theory]
+    [InlineData("<GameSystemTable><_replay_share_cooltime>30</_replay_share_cooltime></GameSystemTable>", 30)]
+    [InlineData("<GameSystemTable><_replay_share_cooltime>2.5</_replay_share_cooltime></GameSystemTable>", 2.5)]
+    [InlineData("<GameSystemTable><_mana_generate>0.7</_mana_generate></GameSystemTable>", 10)]
+    [InlineData("<GameSystemTable><_replay_share_cooltime>soon</_replay_share_cooltime></GameSystemTable>", 10)]
+    [InlineData("<GameSystemTable><_replay_share_cooltime>-1</_replay_share_cooltime></GameSystemTable>", 10)]
+    [InlineData("not xml", 10)]
+    [InlineData(null, 10)]
+    public void The_share_cool_down_is_read_from_the_game_system_table(string? table, double seconds)
+    {
+        string path = Path.Combine(_folder, "table_GameSystemTable.xml");
+        if (table != null)
+            File.WriteAllText(path, table);
+        Assert.Equal(TimeSpan.FromSeconds(seconds), ChatServer.ReadReplayShareCooldown(path, null));
+        string shipped = Path.Combine(Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content, "Xmls", "Tables", "table_GameSystemTable.xml");
+        Assert.True(File.Exists(shipped));
+        Assert.Equal(TimeSpan.FromSeconds(ChatServer.DefaultReplayShareSeconds), ChatServer.ReadReplayShareCooldown(shipped, null));
+    }
+
     // Matching ignores case and width; each banned word becomes the mask, the rest stays.
     [Theory]
     [InlineData("you grimbark", "you ****")]

@@ -1134,10 +1134,14 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => ben._IsLoggedIn);
         var shared = new System.Text.Json.Nodes.JsonObject { ["match_id"] = "shared-1", ["battle_mode"] = 1, ["result"] = 1, ["account_id"] = 900001, ["created_at"] = 1_800_000_000 };
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_REPLAY, Vorlinge.Foundation.jUtil.ToData(shared)));
-        // A share whose data does not read is not listed.
-        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_REPLAY, "not a battle"));
-        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after the shares")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "after the shares"));
+        // A share whose data does not read is not listed. It comes from another player: Ben's next
+        // share would wait out the share cool-down and never reach this client.
+        ChatManager kit = _guildmate = OpenOwnClient(new UserInfoTable(900006) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(900006));
+        _rig.Client.Pump(() => kit._IsLoggedIn);
+        Assert.True(kit.SendUserKind(MESSAGE_KIND.USER_REPLAY, "not a battle"));
+        Assert.True(kit.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after the shares")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "after the shares")
+            && ChatManager._ChatTable.UserTab.DataList.OfType<ArenaReplayData>().Any());
         ArenaReplayData row = Assert.Single(ChatManager._ChatTable.UserTab.DataList.OfType<ArenaReplayData>());
         Assert.Equal("shared-1", row._ArenaLogData!._match_id);
 
