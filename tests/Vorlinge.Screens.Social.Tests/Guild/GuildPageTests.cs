@@ -2563,10 +2563,11 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((false, true, "4"), (Shown(rows[3], "HighRank_icon"), Shown(rows[3], "LowRank_label"), Text(rows[3], "LowRank_label")));
     }
 
-    // The card counts the guild's experience against what its level needs; a level the guild level
-    // table has no row for counts nothing.
+    // The card counts the guild's experience against what its level needs, in plain digits; a level
+    // the guild level table has no row for counts nothing.
     [Theory]
-    [InlineData(2, 1250, "1,250/3,000")]
+    [InlineData(2, 1250, "1250/3000")]
+    [InlineData(3, 999, "999/6000")]
     [InlineData(9, 1250, "0")]
     public void The_guild_card_counts_the_experience_against_the_levels_need(int level, int exp, string shown)
     {
