@@ -2563,10 +2563,11 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((false, true, "4"), (Shown(rows[3], "HighRank_icon"), Shown(rows[3], "LowRank_label"), Text(rows[3], "LowRank_label")));
     }
 
-    // The card counts the guild's experience against what its level needs; a level the guild level
-    // table has no row for counts nothing.
+    // The card counts the guild's experience against what its level needs, in plain digits; a level
+    // the guild level table has no row for counts nothing.
     [Theory]
-    [InlineData(2, 1250, "1,250/3,000")]
+    [InlineData(2, 1250, "1250/3000")]
+    [InlineData(3, 999, "999/6000")]
     [InlineData(9, 1250, "0")]
     public void The_guild_card_counts_the_experience_against_the_levels_need(int level, int exp, string shown)
     {
@@ -2606,30 +2607,71 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(row.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName is { Length: > 0 });
     }
 
+    /// <summary>
+    /// A master founds a guild the players applied to at that time, checked in today so no attendance
+    /// comes first, and opens its join requests: the popup, past its opening.
+    /// </summary>
+    UI_GuildMember_request JoinRequests(string master, string guild, IEnumerable<long> applicants, DateTimeOffset asked)
+    {
+        long founder = Founder(master, guild);
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        foreach (long applicant in applicants)
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 0, $t)",
+                ("$b", applicant), ("$g", guildId), ("$t", asked.ToUnixTimeSeconds()));
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, 0)",
+            ("$p", founder), ("$g", guildId), ("$d", Morning.ToUnixTimeSeconds() / 86400));
+        UI_Guild page = Office(master);
+        _rig.Tap(page._GuildInfo, "GuildInfo_member_request_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildMember_request);
+        _rig.Frames(30);
+        return (UI_GuildMember_request)UiManager.GetCurrentPage()!;
+    }
+
     [Fact]
     public void A_join_request_tells_the_officers_how_long_ago_the_player_asked_and_where_he_plays_from()
     {
         _rig.Lobby("asked-ben");
         long ben = _rig.Player;
         _rig.Store("UPDATE players SET country = 'TH', trophy = 700 WHERE id = $b", ("$b", ben));
-        long ana = Founder("asked-ana", "Hollowmere");
-        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
-        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 0, $t)",
-            ("$b", ben), ("$g", guildId), ("$t", Morning.AddHours(-2).ToUnixTimeSeconds()));
-        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, 0)",
-            ("$p", ana), ("$g", guildId), ("$d", Morning.ToUnixTimeSeconds() / 86400));
-
-        UI_Guild page = Office("asked-ana");
-        _rig.Tap(page._GuildInfo, "GuildInfo_member_request_btn");
-        Wait(() => UiManager.GetCurrentPage() is UI_GuildMember_request);
-        _rig.Frames(30);
-        var requests = (UI_GuildMember_request)UiManager.GetCurrentPage()!;
+        var requests = JoinRequests("asked-ana", "Hollowmere", [ben], Morning.AddHours(-2));
         UIResources row = Assert.Single(Rows(requests._list));
         Assert.Equal(("Asked", "2 h ago"), (Text(requests.Resources, "time_label"), Text(row, "time_label")));
         // His country's flag under its heading, and his arena grade's emblem beside his trophies.
         UIResources flag = row.GetData<GameObject>("NationalFlag_base")!.GetComponent<UIResources>()!;
         Assert.Equal(("Country", UI_NationalFlag.FlagSprite("TH", GlobalManager._TextLanguage), "arena_rank_13"),
             (Text(requests.Resources, "country_label"), flag.GetData<UISprite>("flag_icon")!.SpriteName, Emblem(row)));
+    }
+
+    // The answered applicant leaves the list and the list starts again from its top, with the
+    // strongest applicant left, even after the officer had scrolled down to the one he answered.
+    [Fact]
+    public void Answering_a_join_request_far_down_the_list_redraws_it_from_its_top()
+    {
+        var applicants = new List<long>();
+        for (int i = 0; i < 9; i++)
+        {
+            _rig.Lobby($"scroll-ask-{i}");
+            applicants.Add(_rig.Player);
+            _rig.Store("UPDATE players SET trophy = $t WHERE id = $p", ("$t", 1000 - i * 10), ("$p", _rig.Player));
+        }
+        var requests = JoinRequests("scroll-ana", "Longwater", applicants, Morning.AddHours(-1));
+        UIScrollView view = requests._list!.GameObject.GetComponentInParent<UIScrollView>()!;
+        System.Numerics.Vector3 top = view.Transform.LocalPosition;
+        view.SetDragAmount(0f, 1f);
+        _rig.Frames(20);
+        Assert.NotEqual(top, view.Transform.LocalPosition);
+
+        // An applicant near the bottom, in view, is refused.
+        UIResources last = Rows(requests._list).OrderBy(r => r.Transform.LocalPosition.Y).ToList()[^2];
+        string refused = Text(last, "name_label");
+        _rig.Tap(last, "GuildMember_request_reject_btn");
+        ConfirmDialog();
+        Wait(() => !requests._Busy && requests._ugmwt._DataList.Count == 8);
+        _rig.Frames(20);
+        Assert.Equal(top, view.Transform.LocalPosition);
+        Assert.DoesNotContain(refused, Rows(requests._list).Select(r => Text(r, "name_label")));
+        UIResources first = Rows(requests._list).OrderBy(r => r.Transform.LocalPosition.Y).First();
+        Assert.Equal(requests._ugmwt._DataList[0]._name, Text(first, "name_label"));
     }
 
     long Refused(Action<Action<bool, object?>> request)

@@ -47,10 +47,10 @@ public sealed partial class UI_Guild
         Show(view, "guildInfo_member_request_notice", PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.GUILD_OFFICE) ?? false);
         Label(view, "name_label", guild._guild_name);
         Label(view, "guild_point_label", N0(guild._guild_trophy));
-        // The experience against what the guild's level needs (the emblem beside it names the level);
-        // a level the table has no row for counts nothing.
+        // The experience against what the guild's level needs (the emblem beside it names the level),
+        // both as plain digits; a level the table has no row for counts nothing.
         Label(view, "guild_exp_label", TableStore._GuildLevelTable?.GetData(guild._guild_level) is { } level
-            ? stringx.Format("{0}/{1}", N0(guild._guild_exp), N0(level._NeedExp)) : N0(0));
+            ? stringx.Format("{0}/{1}", guild._guild_exp.ToString(CultureInfo.InvariantCulture), level._NeedExp.ToString(CultureInfo.InvariantCulture)) : "0");
         Label(view, "members_label", MemberCount(guild));
         OnPageAttachGuildInfo();
         Label(view, "desc_label_new", guild._notice);

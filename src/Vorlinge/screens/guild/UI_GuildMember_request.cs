@@ -53,7 +53,8 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
     {
         if (Resources is not { } ui)
             return;
-        FillOrSay(ui, _list, "request_view", _ugmwt._DataList, Str(11934, "No one is asking to join."));
+        // Every redraw (an answer sent, an application come or withdrawn) starts the list from its top.
+        FillOrSay(ui, _list, "request_view", _ugmwt._DataList, Str(11934, "No one is asking to join."), true);
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)
