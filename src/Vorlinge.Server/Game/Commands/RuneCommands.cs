@@ -279,6 +279,9 @@ public sealed class RuneCommands : GameCommandFamily
             Rune material = Owned(context, player, id);
             if (material.Id == rune.Id || material.Lock != 0 || material.MonsterId != 0)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune cannot be a material");
+            // Only a rune of the worked rune's own slot feeds it; the enchant screens offer no other.
+            if (material.Slot != rune.Slot)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a material of another slot");
             EconomyTables.EnchantRow? row = tables.Enchant(material.Grade, material.Level);
             exp += row?.MaterialExp ?? 0;
             mana += row?.MaterialMana ?? 0;
