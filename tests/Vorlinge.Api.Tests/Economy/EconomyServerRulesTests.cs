@@ -73,8 +73,9 @@ public sealed class EconomyServerRulesTests : IDisposable
         { "enchant that gives nothing", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0}""", GameErrorCode.BAD_REQUEST },
         { "enchant with itself", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[1]}""", GameErrorCode.NOT_ALLOWED },
         { "enchant with a locked material", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[3]}""", GameErrorCode.NOT_ALLOWED },
-        { "enchant with another player's rune", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[2,4]}""", GameErrorCode.NOT_ALLOWED },
-        { "enchant with stones not held", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":1,"enchant_stone_legend":0,"material_rune_ids":[2]}""", GameErrorCode.NOT_ENOUGH },
+        { "enchant with another player's rune", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[6,4]}""", GameErrorCode.NOT_ALLOWED },
+        { "enchant with stones not held", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":1,"enchant_stone_legend":0,"material_rune_ids":[6]}""", GameErrorCode.NOT_ENOUGH },
+        { "enchant with a material of another slot", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[2]}""", GameErrorCode.NOT_ALLOWED },
         // Rune 5 is ancient: its stone counts are of ancient stones, which the player lacks though he holds basic ones.
         { "ancient enchant paid in basic stones", "RuneEnchant", """{"rune_id":5,"enchant_stone_rare":1,"enchant_stone_epic":0,"enchant_stone_legend":0}""", GameErrorCode.NOT_ENOUGH },
         { "sale of a locked rune", "RuneSell", """{"rune_ids":[2,3]}""", GameErrorCode.NOT_ALLOWED },
@@ -103,6 +104,8 @@ public sealed class EconomyServerRulesTests : IDisposable
         Exec("INSERT INTO runes (id, player_id, grade, slot) VALUES (1, $p, 1, 1), (2, $p, 1, 2), (4, $o, 1, 1)", ("$p", player), ("$o", other));
         Exec("INSERT INTO runes (id, player_id, grade, slot, lock) VALUES (3, $p, 1, 3, 1)", ("$p", player));
         Exec("INSERT INTO runes (id, player_id, grade, slot) VALUES (5, $p, 1, 4)", ("$p", player));
+        // Rune 6 shares rune 1's slot, so it may feed rune 1's enchant.
+        Exec("INSERT INTO runes (id, player_id, grade, slot) VALUES (6, $p, 1, 1)", ("$p", player));
         Exec("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $t, 10)", ("$p", player), ("$t", (int)CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE));
         Exec("INSERT INTO mails (id, player_id, item_type, item_id, item_count, send_at, expire_at) VALUES (1, $p, 2, 2, 50, 0, $e), (2, $o, 2, 2, 50, 0, $e)",
             ("$p", player), ("$o", other), ("$e", ServerNow.AddDays(1).ToUnixTimeSeconds()));

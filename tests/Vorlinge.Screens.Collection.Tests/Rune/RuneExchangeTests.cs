@@ -2,6 +2,7 @@
 // order, and an exchange tapped as a player taps it, which the server carries out in one request.
 using Vorlinge.Screens.Rune;
 using Vorlinge.UI.Widgets.Info;
+using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Screens.Rune;
 
@@ -72,6 +73,19 @@ public sealed class RuneExchangeTests : IDisposable
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.All(worn, r => Assert.Equal(source._ID, WearerOnServer(r._ID)));
 
+        UserMonsterData target = PickFirstCandidate(page);
+        Assert.True(RunePage.Obj(page.Resources, "select_monster")!.ActiveSelf);
+
+        _rig.Tap(page.Resources, "exchange_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_RuneExchange>() == null);
+        Assert.All(worn, r => Assert.Equal(target._ID, WearerOnServer(r._ID)));
+        Assert.Equal(0, Monsters.First(m => m._ID == source._ID)._RuneEquipCount);
+        Assert.Equal(worn.Count, Monsters.First(m => m._ID == target._ID)._RuneEquipCount);
+    }
+
+    /// <summary>Taps the first candidate as a player does; it becomes the target.</summary>
+    UserMonsterData PickFirstCandidate(UI_RuneExchange page)
+    {
         UserMonsterData target = page._CandidateUserMonsterList[0];
         UIWidget cell = page.Resources!.GameObject.GetComponentsInChildren<UIWidget>(false)
             .First(w => w.GameObject.Name == UI_RuneExchange.CandidatePrefix + "0");
@@ -80,13 +94,30 @@ public sealed class RuneExchangeTests : IDisposable
         InputState.Enqueue(InputEvent.PointerUp(0, cell.WorldRect.Center));
         Settle(5);
         Assert.Equal(target._ID, page._SelectMonster?._ID);
-        Assert.True(RunePage.Obj(page.Resources, "select_monster")!.ActiveSelf);
+        return target;
+    }
 
+    [Fact]
+    public void Two_monsters_without_a_rune_are_refused_by_the_page_and_by_the_server()
+    {
+        _rig.Lobby("rune-exchange");
+        Runes._IsRequest = false;
+        Assert.True(ServerCalls.Await(_rig.Client, GameRequests.Current.Runes.Request_RuneInventory));
+        Assert.True(ServerCalls.Await(_rig.Client, GameRequests.Current.Monsters.Request_MonsterList));
+        UserMonsterData source = Monsters.OrderBy(m => m._ID).First();
+        UI_RuneExchange page = Open(source);
+        UserMonsterData target = PickFirstCandidate(page);
+        Assert.Equal(0, source._RuneEquipCount + target._RuneEquipCount);
+
+        // The page says there is nothing to exchange and sends nothing; it stays with its target.
         _rig.Tap(page.Resources, "exchange_btn");
-        _rig.Client.Pump(() => UiManager.FindPage<UI_RuneExchange>() == null);
-        Assert.All(worn, r => Assert.Equal(target._ID, WearerOnServer(r._ID)));
-        Assert.Equal(0, Monsters.First(m => m._ID == source._ID)._RuneEquipCount);
-        Assert.Equal(worn.Count, Monsters.First(m => m._ID == target._ID)._RuneEquipCount);
+        Settle();
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal(target._ID, page._SelectMonster?._ID);
+
+        // Sent anyway, the server refuses it too rather than answer an exchange of nothing.
+        Assert.False(ServerCalls.Await(_rig.Client, done => GameRequests.Current.Runes.Request_MonsterRunesExchange(source, target, done)));
+        Assert.Same(page, UiManager.GetCurrentPage());
     }
 
     [Fact]

@@ -174,6 +174,9 @@ public sealed class RuneCommands : GameCommandFamily
         long second = OwnedMonsterId(context, player, "monster_id_2");
         if (first == second)
             throw GameCommandException.BadRequest("a monster cannot exchange runes with itself");
+        // Two monsters without a rune between them have nothing to exchange: refused, as the page refuses it.
+        if (context.Scalar("SELECT 1 FROM runes WHERE player_id = $p AND monster_id IN ($a, $b) LIMIT 1", ("$p", player), ("$a", first), ("$b", second)) == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "neither monster wears a rune");
         context.Execute(
             "UPDATE runes SET monster_id = CASE monster_id WHEN $a THEN $b ELSE $a END WHERE player_id = $p AND monster_id IN ($a, $b)",
             ("$a", first), ("$b", second), ("$p", player));
@@ -276,6 +279,9 @@ public sealed class RuneCommands : GameCommandFamily
             Rune material = Owned(context, player, id);
             if (material.Id == rune.Id || material.Lock != 0 || material.MonsterId != 0)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune cannot be a material");
+            // Only a rune of the worked rune's own slot feeds it; the enchant screens offer no other.
+            if (material.Slot != rune.Slot)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a material of another slot");
             EconomyTables.EnchantRow? row = tables.Enchant(material.Grade, material.Level);
             exp += row?.MaterialExp ?? 0;
             mana += row?.MaterialMana ?? 0;
