@@ -695,6 +695,24 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", left), Text(ready, "Label_Matching_Ready_Time"));
     }
 
+    // Once the applications have closed, the panel waits for the opponent: the waiting block in
+    // place of the applied one, under the matching texts, its countdown under the shared "ends in".
+    [Fact]
+    public void After_the_applications_close_the_matching_panel_waits_for_the_opponent_under_its_captions()
+    {
+        Applied();
+        long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(GuildWarCommands.MatchingStart(season) + 60);
+        UI_GuildBattle page = Open(AnaDevice);
+        Assert.Equal(GUILD_WAR_TIME_STATE.MATCHING_TIME, page._TimeState);
+        UIResources matching = Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING);
+        UIResources waiting = Nested(matching, "Matching_info");
+        Assert.Equal((true, false), (waiting.GameObject.ActiveSelf, Nested(matching, "Matching_ready_info").GameObject.ActiveSelf));
+        Assert.Equal((StringTable.GetText(12226), StringTable.GetText(12227), StringTable.GetText(11394)),
+            (Text(matching, "Label_Title"), Text(waiting, "Label_Matching_Wait"), Text(waiting, "Label_Matching_Wait_Title")));
+        Assert.Equal("Ends in", Text(waiting, "Label_Matching_Wait_Title"));
+    }
+
     // The page of a guild that applied with Ana, forty seconds before the applications close.
     UI_GuildBattle Applied()
     {

@@ -1831,6 +1831,10 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((longest, $"{longest.Length}/{longest.Length}"), (popup._ipGuildPromote.Value, Text(popup.Resources, "count_label")));
         popup._ipGuildPromote.Value = "Join\n\n\n\n\n\n\n\n\nus";
         Assert.Equal(longest, popup._ipGuildPromote.Value);
+        // What the popup refuses the server refuses too: a banned word, a text past the settings' length.
+        Assert.Equal((long)GameErrorCode.NAME_BANNED, Refused(done => GameRequests.Current.Guild.Request_GuildLoud("Grimbark guild wants you", done)));
+        Assert.Equal((long)GameErrorCode.BAD_REQUEST, Refused(done => GameRequests.Current.Guild.Request_GuildLoud(longest + "b", done)));
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'"));
         // Quotes are refused before anything is sent.
         popup._ipGuildPromote.Value = "Join \"us\"";
         _rig.Tap(popup.Resources, "Promote_btn");

@@ -190,6 +190,9 @@ public sealed class EconomyTables
     /// <summary>The guild battle configuration's participant bounds and step; with no content, any count up to a full guild.</summary>
     public WarParticipation GuildWarParticipation { get; init; } = new(1, GuildCommands.MaxMembers, 1);
 
+    /// <summary>The longest recruitment message a guild may send, in characters, from the game's settings.</summary>
+    public int GuildPromoteMessageLength { get; init; } = new Vorlinge.Data.Units.GameSystemTable()._GuildPromoteMessageLength;
+
     /// <summary>The sum of one kind of bonus over the levels a guild of this level has reached.</summary>
     public int GuildBuffTotal(long guildLevel, INGAME_BUFF_TYPE kind) =>
         GuildLevelBuffs.Where(b => b.Level <= guildLevel && b.Kind == kind).Sum(b => b.Value);
@@ -549,6 +552,8 @@ public sealed class EconomyTables
                 .Select(r => new WarParticipation((int)(Long(r, "_Participation_Min") ?? 1), (int)(Long(r, "_Participation_Max") ?? GuildCommands.MaxMembers),
                     (int)(Long(r, "_Participation_Gap") ?? 1)))
                 .FirstOrDefault() ?? Empty.GuildWarParticipation,
+            GuildPromoteMessageLength = Rows("GameSystemTable", "GameSystemTable").Select(r => Long(r, "_GuildPromoteMessageLength")).FirstOrDefault(v => v > 0)
+                is long promote ? (int)promote : Empty.GuildPromoteMessageLength,
             GuildWarCampExps = Rows("GuildBattleCampExpTable", "GuildBattleCampExpData").Where(r => Long(r, "_GuildBattleScale") > 0 && Long(r, "_Index") > 0)
                 .GroupBy(r => ((int)Long(r, "_GuildBattleScale")!.Value, (int)Long(r, "_Index")!.Value))
                 .ToDictionary(g => g.Key, g => (int)(Long(g.First(), "_CampExp") ?? 0)),

@@ -241,12 +241,20 @@ public sealed class GuildCommands : GameCommandFamily
     static long? LastLoud(GameCommandContext context, long guild) =>
         (long?)context.Scalar("SELECT MAX(claimed_at) FROM reward_claims WHERE kind = 'guild_loud' AND period = $g", ("$g", guild));
 
+    /// <summary>
+    /// A recruitment message is refused as the popup refuses it: empty, holding a quote or a word
+    /// banned in names, or longer than the game's settings allow.
+    /// </summary>
     static JsonObject GuildLoud(GameCommandContext context)
     {
         long guild = RequireOfficer(context);
         string message = context.RequiredString("loud_message", MaxTextLength, 1).Trim();
         if (message.Length == 0 || message.Contains('"', StringComparison.Ordinal))
             throw GameCommandException.BadRequest("a recruitment message is text without quotes");
+        if (message.Length > EconomyTables.For(context).GuildPromoteMessageLength)
+            throw GameCommandException.BadRequest("the recruitment message is longer than the game allows");
+        if (NameChangeCommands.IsBanned(context.Options.ContentRoot, message))
+            throw new GameCommandException(GameErrorCode.NAME_BANNED, "the recruitment message holds a banned word");
         if (LastLoud(context, guild) is long last && context.NowSeconds < last + LoudSeconds)
             throw new GameCommandException(LoudWaiting, "the guild's last recruitment message is too recent");
         context.Execute("INSERT OR REPLACE INTO reward_claims (player_id, kind, period, claimed_at) VALUES ($p, 'guild_loud', $g, $t)",

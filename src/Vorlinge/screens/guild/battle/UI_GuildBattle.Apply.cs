@@ -69,7 +69,7 @@ public sealed partial class UI_GuildBattle
         UIResources? info = Nested(sub, "Matching_info");
         Text(sub, "Label_Title", Str(12226, "Looking for an opponent"));
         Text(info, "Label_Matching_Wait", Str(12227, "The opponent is chosen when the ready days begin."));
-        Text(info, "Label_Matching_Wait_Title", Str(766019, "Ready days start in"));
+        Text(info, "Label_Matching_Wait_Title", Str(11394, "Ends in"));
         _Matching_LefTimeLabel = Label(info, "Label_Matching_Wait_Time");
     }
 
