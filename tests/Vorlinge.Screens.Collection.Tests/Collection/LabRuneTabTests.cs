@@ -167,7 +167,9 @@ public sealed class LabRuneTabTests : IDisposable
         Assert.Equal(1, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {a}"));
         Assert.True(PlayerSession._UserTable!._UserRuneTable!.Find(a)!._isLock);
 
-        // Take off all, confirmed twice: one request, both runes free in the store and the rows.
+        // Take off all, confirmed twice: one request, both runes free in the store and the rows. Its
+        // confirmation names no price, so the server takes none (the store and the wallet keep the mana).
+        long mana = StoreMana();
         LabListTests.Tap(_rig, tab, "release_btn");
         Assert.NotNull(UICommon_Popup.GetCurrentPopup());
         page.OnConfirm_RunesDetach(POPUP_RESULT.RESULT_RIGHT, null);
@@ -176,7 +178,10 @@ public sealed class LabRuneTabTests : IDisposable
         Assert.Equal((0, 0), (Wearer(a), Wearer(b)));
         Assert.Equal(0, PlayerSession._UserTable._UserMonsterTable!.Find(id)!._RuneEquipCount);
         Assert.All(new[] { a, b }, r => Assert.Equal(0, PlayerSession._UserTable._UserRuneTable.Find(r)!._monster_id));
+        Assert.Equal((mana, mana), (StoreMana(), (long)PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA)));
     }
+
+    long StoreMana() => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.MANA}");
 
     // With the inventory full, taking a rune off is refused before a request, and the server refuses
     // the same request on its own; the store keeps the rune on the monster.
@@ -207,13 +212,15 @@ public sealed class LabRuneTabTests : IDisposable
     }
 
     // The popup picks the best rune of the picked set for each slot (main value, then the smaller
-    // id), never one another monster wears; the same runes again send nothing.
+    // id), never one another monster wears, and the rune it replaces goes back free of charge (the
+    // popup names no price); the same runes again send nothing.
     [Fact]
     public void The_whole_set_popup_equips_the_best_runes_of_the_pick_in_one_request()
     {
-        long other = 0, first = 0, tie = 0, second = 0, third = 0, foreign = 0;
+        long other = 0, first = 0, tie = 0, second = 0, third = 0, foreign = 0, replaced = 0;
         UI_LabInfoMonster page = OpenRuneTab("rune-tab-all", m =>
         {
+            replaced = Rune(1, HpRate, 50, m, level: 3);
             other = PlayerSession._UserTable!._UserMonsterTable!._DataList!.First(x => x != null && x._ID != m)!._ID;
             first = Rune(1, AtkRate, 400);
             tie = Rune(1, AtkRate, 400);
@@ -234,9 +241,11 @@ public sealed class LabRuneTabTests : IDisposable
         RuneSetData atk = Vorlinge.Data.Tables.TableStore._RuneSetTable!.GetRuneSetDataByRuneType(RUNE_TYPE.BASIC).First(s => s._setAbilityType == STAT_TYPE.ATK_RATE);
         popup.OnClick(LabListTests.Named(popup.Resources!.Transform, "set_btn")!, default, [atk]);
         Assert.Equal([first, second, third, 0, 0, 0], popup.PickedRunes());
+        long mana = StoreMana();
         LabListTests.Tap(_rig, popup.Resources, "equip_btn");
         _rig.Client.Pump(() => UiManager.FindPage<UI_LabInfoRuneAttachAllPopup>() == null);
-        Assert.Equal((id, id, id, 0L, other), (Wearer(first), Wearer(second), Wearer(third), Wearer(tie), Wearer(foreign)));
+        Assert.Equal((id, id, id, 0L, other, 0L), (Wearer(first), Wearer(second), Wearer(third), Wearer(tie), Wearer(foreign), Wearer(replaced)));
+        Assert.Equal((mana, mana), (StoreMana(), (long)PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA)));
         Assert.True(page.Enabled);
         Assert.Equal((int)STAT_TYPE.ATK_RATE, DeviceState._UserSetupTable!.GetMonsterRuneSet(id)._normal_rune_set);
         // The page plays the new set's effect.

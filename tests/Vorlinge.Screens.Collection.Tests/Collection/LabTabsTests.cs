@@ -164,6 +164,10 @@ public sealed class LabTabsTests : IDisposable
         _rig.Client.Pump(() => UiManager.FindPage<UI_PossessiveEffectResetPopup>() == null);
         Assert.Equal((0L, 20000L), (StoredLevel(first._ID), Proofs()));
         Assert.True(lab._IsAniReset);
+        // The returned proofs fly from the tab's start point to its growth-proof icon.
+        UIResources possessive = lab.Resources!.GetData<GameObject>("anchor_c_PossessiveEffect")!.GetComponent<UIResources>()!;
+        Assert.Same(possessive.GetData<GameObject>("growth_proof_icon"), lab._ItemAddEff_GrowthProof._EndObject);
+        Assert.Equal(possessive.GetData<GameObject>("start_obj")!.Transform.Position, lab._ItemAddEff_GrowthProof._StartPosition);
         _rig.Client.Pump(() => !lab._IsAniReset);
         // The bar starts from the amount before the reset and rises 300 a landing up to the amount held.
         Assert.Equal([.. Enumerable.Range(1, 10).Select(i => 17000 + 300 * i)], lab._GrowthProofSteps);

@@ -74,19 +74,24 @@ public sealed class RuneCommands : GameCommandFamily
     {
         if (!IngameBuffs.IsEventRunning(context, INGAME_BUFF_TYPE.RUNE_UNEQUIP_FREE))
             mana += EconomyTables.For(context).Enchant(rune.Grade, rune.Level)?.UnequipMana ?? 0;
-        context.Execute("UPDATE runes SET monster_id = 0 WHERE id = $i", ("$i", rune.Id));
+        TakeOffFree(context, rune);
     }
+
+    /// <summary>Takes a rune off without a charge.</summary>
+    static void TakeOffFree(GameCommandContext context, Rune rune) =>
+        context.Execute("UPDATE runes SET monster_id = 0 WHERE id = $i", ("$i", rune.Id));
 
     /// <summary>
     /// Equips a rune set: "rune_id_{n}" names the rune for slot n (0 leaves the slot empty). A
-    /// rune fits only its own slot and is not taken from another monster; runes it replaces come off.
+    /// rune fits only its own slot and is not taken from another monster; runes it replaces come off
+    /// free of charge: the set popup names no price, so none is taken.
     /// </summary>
     static JsonObject MonsterRunesAttach(GameCommandContext context)
     {
         long player = context.PlayerId;
         long monster = OwnedMonsterId(context, player, "monster_id");
         long[] current = WornRunes(context, player).GetValueOrDefault(monster) ?? new long[Slots];
-        long mana = 0, freeBefore = FreeRunes(context, player);
+        long freeBefore = FreeRunes(context, player);
         for (int n = 1; n <= Slots; n++)
         {
             string key = $"rune_id_{n}";
@@ -96,7 +101,7 @@ public sealed class RuneCommands : GameCommandFamily
             if (id == current[n - 1])
                 continue;
             if (current[n - 1] != 0)
-                TakeOff(context, player, Owned(context, player, current[n - 1]), ref mana);
+                TakeOffFree(context, Owned(context, player, current[n - 1]));
             if (id == 0)
                 continue;
             Rune rune = Owned(context, player, id);
@@ -105,7 +110,6 @@ public sealed class RuneCommands : GameCommandFamily
             context.Execute("UPDATE runes SET monster_id = $m WHERE id = $i", ("$m", monster), ("$i", id));
         }
         EnsureRoom(context, player, freeBefore);
-        Wallet.Pay(context, player, Mana, mana);
         return new JsonObject { ["monster"] = MonsterCommands.OwnedMonster(context, player, monster), ["assets"] = Wallet.Assets(context, player, Mana) };
     }
 
@@ -158,12 +162,12 @@ public sealed class RuneCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         long monster = OwnedMonsterId(context, player, "monster_id");
-        long mana = 0, freeBefore = FreeRunes(context, player);
+        long freeBefore = FreeRunes(context, player);
+        // Taking every rune off is free: its confirmation names no price.
         foreach (long id in WornRunes(context, player).GetValueOrDefault(monster) ?? [])
             if (id != 0)
-                TakeOff(context, player, Owned(context, player, id), ref mana);
+                TakeOffFree(context, Owned(context, player, id));
         EnsureRoom(context, player, freeBefore);
-        Wallet.Pay(context, player, Mana, mana);
         return new JsonObject { ["monster"] = MonsterCommands.OwnedMonster(context, player, monster), ["assets"] = Wallet.Assets(context, player, Mana) };
     }
 

@@ -154,10 +154,10 @@ public partial class UI_LabList
         _ItemAdd_GrowthProof = Math.Max(1, returnGrowthProof / _ItemAddCount_GrowthProof);
         if (Obj(tab, "goods_effect_growthProof")?.GetComponent<UISprite>() is { } flying)
             flying.SpriteName = CurrencyIcon(PossessiveCurrency);
-        GameObject? end = GoodsBar?.GetList_Index<GameObject>("goods_list", (int)UICommon_Goods.CurrencyTypeToGoodsType(PossessiveCurrency)) ?? Obj(tab, "growth_proof_icon");
+        // From the tab's start point by the reset button to its growth-proof icon over the goods bar.
         _ItemAddEff_GrowthProof.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.GROWTH_PROOF, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, _ItemAddCount_GrowthProof,
-            Obj(tab, "growthProof"), Obj(tab, "goods_effect_growthProof"), Obj(ui, "PossessiveEffect_Reset")?.Transform.Position ?? Obj(tab, "start_obj")?.Transform.Position ?? Vector3.Zero,
-            end, null, null, UpdateGrowthProof, OnGrowthProofAniComplete, false, 0f);
+            Obj(tab, "growthProof"), Obj(tab, "goods_effect_growthProof"), Obj(tab, "start_obj")?.Transform.Position ?? Vector3.Zero,
+            Obj(tab, "growth_proof_icon"), null, null, UpdateGrowthProof, OnGrowthProofAniComplete, false, 0f);
     }
 
     static int Held() => Ut?._UserCurrencyTable?.GetCount(PossessiveCurrency) ?? 0;
