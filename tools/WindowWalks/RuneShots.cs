@@ -105,7 +105,8 @@ public sealed class RuneShots : StepWalk<RuneShots>
         ShootPart("enchant", Panel, "title_label", "on_label", "gauge_label", "rune_material_title_label", "lvup_auto_label", "filter_label", "cost_label"),
         Do("the panel's imbue tab", () => ClickTab(On<UI_RunePopupFunction>(), UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)),
         Ready<UI_RunePopupFunction>("the panel's imbue tab", p => p._FunctionType == UI_RunePopupFunction.FUNCTION_TYPE.IMBUE),
-        ShootPart("panel-imbue", Panel, "title_label", "on_label", "limit_label", "imbue_label", "imbue_cost_label", "rune_scroll_count_label", "imbue_btn"),
+        ShootPart("panel-imbue", Panel, "title_label", "on_label", "limit_label", "imbue_label", "imbue_cost_label", "rune_scroll_count_label", "imbue_btn",
+            "Fx_Button_Quadrangle_Imbue"),
         TapPart(Panel, "RunePopup_Function_close_btn"),
         // The enchant popup, opened by its class with the selected rune, after its automatic pick.
         Ready<UI_RuneInventory>("the inventory after the panel", i => i._UserRuneDataSelect is not null),

@@ -1030,6 +1030,28 @@ public sealed class RuneScreensTests : IDisposable
         }
     }
 
+    // The imbue button glows while an imbue is left and the wallet covers its mana: out of mana, or
+    // with every imbue used, the button stands without its glow.
+    [Theory]
+    [InlineData("covered", "", true)]
+    [InlineData("no-mana", "UPDATE currencies SET amount = 0 WHERE player_id = {0} AND currency_type = {1}", false)]
+    [InlineData("spent", "UPDATE runes SET imbue_count = 1, used_imbue_count = 1 WHERE player_id = {0}", false)]
+    public void The_imbue_button_glows_only_while_an_imbue_is_left_and_paid_for(string how, string store, bool glows)
+    {
+        LegendFromInventory("rune-imbue-glow-" + how, "powerup_btn", store.Length == 0 ? null
+            : () => string.Format(CultureInfo.InvariantCulture, store, _rig.Player, (int)CURRENCY_TYPE.MANA));
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        UIResources tab = ImbueTab(panel);
+        _rig.Frames(2);
+        RuneImbueData price = panel._UserRuneData!._RuneImbueData!;
+        Assert.False(UI_RunePopupFunction.IsPowderImbue(price));
+        Assert.Equal(glows, panel._UserRuneCopy._RemainImbueCount >= 1 && Wallet.GetCount(CURRENCY_TYPE.MANA) >= price._requiredMana);
+        GameObject? glow = RunePage.Obj(tab, "Fx_Button_Quadrangle_Imbue");
+        Assert.NotNull(glow);
+        Assert.Equal("imbue_btn", glow.Transform.Parent?.GameObject.Name);
+        Assert.Equal(glows, glow.ActiveInHierarchy);
+    }
+
     // A rune with every imbue used keeps its imbue button, greyed by its cover; a tap on it says
     // why and sends nothing.
     [Fact]
