@@ -374,7 +374,8 @@ public sealed class BarrierScreenTests
     }
 
     // The barrier deck holds only cards the player owns: a spell he lacks is refused when he sets it,
-    // and left out (its slot empty) when he copies a ranked player's deck that holds it, as a monster is.
+    // and a ranked player's deck that holds it is not copied at all (the pages offer no such copy),
+    // while a deck of cards he owns is copied whole.
     [Fact]
     public void The_barrier_deck_takes_only_spells_the_player_owns_whether_set_or_copied()
     {
@@ -393,12 +394,25 @@ public sealed class BarrierScreenTests
         });
         BarrierData barrier = PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._barrier_data!;
 
+        string Deck() => (string)rig.Server.Store.Scalar("SELECT deck FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))!;
+        string before = Deck();
+        int[] shown = [.. barrier._userPresetData!._skill_ids!];
         bool? copied = null;
+        Vorlinge.Api.Requests.HttpManager.Request_BarrierDeckCopy(rival, (ok, _) => copied = ok);
+        rig.Client.Pump(() => copied != null || rig.Client.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
+        Assert.Equal(before, Deck());
+        Assert.Equal(shown, barrier._userPresetData!._skill_ids!);
+        rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.Client.Dialogs.Clear();
+
+        rig.Store($$"""UPDATE barrier_runs SET deck = '{"monster_ids":[],"spell_ids":[{{owned}}]}' WHERE player_id = $p""", ("$p", rival));
+        copied = null;
         Vorlinge.Api.Requests.HttpManager.Request_BarrierDeckCopy(rival, (ok, _) => copied = ok);
         rig.Client.Pump(() => copied != null || rig.Client.Dialogs.Count > 0);
         Assert.True(copied);
         Assert.Equal([owned, 0, 0], barrier._userPresetData!._skill_ids!.Take(3));
-        Assert.Contains($"\"spell_ids\":[{owned},0,0]", (string)rig.Server.Store.Scalar("SELECT deck FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))!);
+        Assert.Contains($"\"spell_ids\":[{owned},0,0]", Deck());
 
         var preset = new UserPresetData(1);
         preset.ResetX();
