@@ -451,6 +451,11 @@ public sealed class BarrierScreenTests
         rig.Frames(30);
         Assert.Same(info, rig.Top<UI_Barrier_UserInfo_Popup>());
         Assert.Equal(expected, (float[])[rank.Transform.LocalPosition.X, record.Transform.LocalPosition.X]);
+        // A rank past a thousand is written with its digits grouped, as the record is.
+        info._rankData!._UserRankingData._rank = 1234;
+        info.OnFlush();
+        Assert.Contains(1234.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), rank.Text);
+        Assert.Contains(",", rank.Text);
     }
 
     [Theory]
