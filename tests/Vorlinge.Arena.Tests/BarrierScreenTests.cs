@@ -564,7 +564,13 @@ public sealed class BarrierScreenTests
         UIResources gauge = Nested(page.Layout, "win_gauge")!;
         Assert.Equal("0/10", gauge.GetData<UILabel>("record_label")!.Text);
         // The note that the run's own deck is not the barrier's is written into every label of its group.
-        Assert.All(page.Layout!.GetWidgets<UILabel>("can_not_use_barrier"), l => Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(783035), l.Text));
+        Assert.All(page.Layout!.GetWidgets<UILabel>("can_not_use_barrier"), l => Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(11577), l.Text));
+        // The run's captions are the rows the barrier screen words the same widgets by.
+        foreach ((UIResources? part, string label, long id) in (ReadOnlySpan<(UIResources?, string, long)>)[
+                     (page.Layout, "title_label", 11470), (page.Layout, "battle_btn_label", 11542), (page.Layout, "lose_label", 11575), (page.Layout, "win_label", 11576),
+                     (page.Layout, "reset_btn_label", 10411), (Nested(page.Layout, "reward_info"), "getreward_label", 11573),
+                     (Nested(page.Layout, "event_info"), "current_spell_title_label", 11392), (Nested(page.Layout, "event_info"), "next_spell_title_label", 11393)])
+            Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(id), part!.GetData<UILabel>(label)!.Text);
         Assert.DoesNotContain(gauge.GetList<GameObject>("win_marks")!, m => m.ActiveSelf);
         // The record's loss marks carry their caption beside the win count.
         string losses = Nested(page.Layout, "record_info")!.GetData<UILabel>("lose_label")!.Text;
