@@ -374,7 +374,8 @@ public sealed class BarrierScreenTests
     }
 
     // The barrier deck holds only cards the player owns: a spell he lacks is refused when he sets it,
-    // and left out (its slot empty) when he copies a ranked player's deck that holds it, as a monster is.
+    // and a ranked player's deck that holds it is not copied at all (the pages offer no such copy),
+    // while a deck of cards he owns is copied whole.
     [Fact]
     public void The_barrier_deck_takes_only_spells_the_player_owns_whether_set_or_copied()
     {
@@ -393,12 +394,25 @@ public sealed class BarrierScreenTests
         });
         BarrierData barrier = PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._barrier_data!;
 
+        string Deck() => (string)rig.Server.Store.Scalar("SELECT deck FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))!;
+        string before = Deck();
+        int[] shown = [.. barrier._userPresetData!._skill_ids!];
         bool? copied = null;
+        Vorlinge.Api.Requests.HttpManager.Request_BarrierDeckCopy(rival, (ok, _) => copied = ok);
+        rig.Client.Pump(() => copied != null || rig.Client.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
+        Assert.Equal(before, Deck());
+        Assert.Equal(shown, barrier._userPresetData!._skill_ids!);
+        rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.Client.Dialogs.Clear();
+
+        rig.Store($$"""UPDATE barrier_runs SET deck = '{"monster_ids":[],"spell_ids":[{{owned}}]}' WHERE player_id = $p""", ("$p", rival));
+        copied = null;
         Vorlinge.Api.Requests.HttpManager.Request_BarrierDeckCopy(rival, (ok, _) => copied = ok);
         rig.Client.Pump(() => copied != null || rig.Client.Dialogs.Count > 0);
         Assert.True(copied);
         Assert.Equal([owned, 0, 0], barrier._userPresetData!._skill_ids!.Take(3));
-        Assert.Contains($"\"spell_ids\":[{owned},0,0]", (string)rig.Server.Store.Scalar("SELECT deck FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))!);
+        Assert.Contains($"\"spell_ids\":[{owned},0,0]", Deck());
 
         var preset = new UserPresetData(1);
         preset.ResetX();
@@ -437,6 +451,11 @@ public sealed class BarrierScreenTests
         rig.Frames(30);
         Assert.Same(info, rig.Top<UI_Barrier_UserInfo_Popup>());
         Assert.Equal(expected, (float[])[rank.Transform.LocalPosition.X, record.Transform.LocalPosition.X]);
+        // A rank past a thousand is written with its digits grouped, as the record is.
+        info._rankData!._UserRankingData._rank = 1234;
+        info.OnFlush();
+        Assert.Contains(1234.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), rank.Text);
+        Assert.Contains(",", rank.Text);
     }
 
     [Theory]
@@ -545,7 +564,13 @@ public sealed class BarrierScreenTests
         UIResources gauge = Nested(page.Layout, "win_gauge")!;
         Assert.Equal("0/10", gauge.GetData<UILabel>("record_label")!.Text);
         // The note that the run's own deck is not the barrier's is written into every label of its group.
-        Assert.All(page.Layout!.GetWidgets<UILabel>("can_not_use_barrier"), l => Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(783035), l.Text));
+        Assert.All(page.Layout!.GetWidgets<UILabel>("can_not_use_barrier"), l => Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(11577), l.Text));
+        // The run's captions are the rows the barrier screen words the same widgets by.
+        foreach ((UIResources? part, string label, long id) in (ReadOnlySpan<(UIResources?, string, long)>)[
+                     (page.Layout, "title_label", 11470), (page.Layout, "battle_btn_label", 11542), (page.Layout, "lose_label", 11575), (page.Layout, "win_label", 11576),
+                     (page.Layout, "reset_btn_label", 10411), (Nested(page.Layout, "reward_info"), "getreward_label", 11573),
+                     (Nested(page.Layout, "event_info"), "current_spell_title_label", 11392), (Nested(page.Layout, "event_info"), "next_spell_title_label", 11393)])
+            Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(id), part!.GetData<UILabel>(label)!.Text);
         Assert.DoesNotContain(gauge.GetList<GameObject>("win_marks")!, m => m.ActiveSelf);
         // The record's loss marks carry their caption beside the win count.
         string losses = Nested(page.Layout, "record_info")!.GetData<UILabel>("lose_label")!.Text;

@@ -107,7 +107,9 @@ public sealed class GrandChallengeScreenTests
         Assert.False(grid.ActiveSelf);
         Assert.True(Shown(Part(stones, "Top_SkillStone_group"), "top_skillstone_grid"));
         StoneChangesShowOnTheDeck(rig, draft);
-        // No grade is asked for here, so the stones can be set at once.
+        // Short of a grade the stones cannot be set yet; once each grade asked for has its stone, they can.
+        Assert.False(Shown(draft.Layout, "skillstone_equip_complete_btn"));
+        MeetStoneQuotas(rig, draft);
         Assert.True(Shown(draft.Layout, "skillstone_equip_complete_btn"));
         rig.Tap(draft.Layout, "skillstone_equip_complete_btn");
         rig.Frames(10);
@@ -176,6 +178,26 @@ public sealed class GrandChallengeScreenTests
 
     // The stone list of a drafted monster with stones, as its slot's tap opens it, reports an attachment
     // and then a lift the way its reply does: the slot lights, then the stone leaves the deck and its count.
+    // Each drafted monster in slot order takes the first of its stones whose grade has room: the
+    // grades a monster offers before its stone are then full, so every grade asked for is met.
+    static void MeetStoneQuotas(ArenaMenuRig rig, UI_Grand_UnitOrganization draft)
+    {
+        int[] counts = new int[4];
+        for (int k = 1; k <= _MONSTER_SLOT_COUNT; k++)
+            foreach (var stone in Vorlinge.Data.Tables.TableStore._MonsterStoneTable!.GetList((int)Deck.GetMonsterID(k - 1)) ?? [])
+            {
+                int type = (int)GetSkillStoneType(stone._grade);
+                if (counts[type] >= UserChallengeGrandDeck.StoneQuota(type)) continue;
+                bool? ok = null;
+                GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone._ID, (o, _) => ok = o);
+                rig.Client.Pump(() => ok != null);
+                Assert.True(ok);
+                counts[type]++;
+                draft.OnChangeSkillStone(k, stone._ID, true);
+                break;
+            }
+    }
+
     static void StoneChangesShowOnTheDeck(ArenaMenuRig rig, UI_Grand_UnitOrganization draft)
     {
         int slot = Enumerable.Range(1, _MONSTER_SLOT_COUNT).First(k => Vorlinge.Data.Tables.TableStore._MonsterStoneTable!.GetList((int)Deck.GetMonsterID(k - 1)) is { Count: > 0 });
@@ -530,6 +552,24 @@ public sealed class GrandChallengeScreenTests
         List<Vorlinge.Data.Units.MonsterStoneData> list = [Stone(1, GRADE_TYPE.LEGEND), Stone(2, GRADE_TYPE.COMMON), Stone(3, GRADE_TYPE.EPIC), Stone(4, GRADE_TYPE.RARE)];
         UI_Grand_LabMonsterStoneList.SortByGrade(list);
         Assert.Equal([2L, 4, 3, 1], list.Select(s => s._ID));
+    }
+
+    // The shipped quotas leave room for one stone of every grade: a monster without a stone, none of
+    // whose grades is taken yet, offers its selected stone's equip button, and the top counters show the room.
+    [Fact]
+    public void A_stone_of_a_grade_with_room_in_the_shipped_quotas_can_be_equipped()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(1, UserChallengeGrandDeck.StoneQuota(i)));
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Grand_LabMonsterStoneList", false, new Vorlinge.Data.Units.UserMonsterData(1001, 0), new int[4], 1);
+        var list = (UI_Grand_LabMonsterStoneList)UiManager.GetCurrentPage()!;
+        rig.Frames(30);
+        UIResources row = Row(list);
+        Assert.Equal(list._MonsterStoneList[0], list._SelectStoneData);
+        Assert.Equal((true, false), (Shown(row, "equip_btn"), Shown(row, "equip_inactive_btn")));
+        List<GameObject> tops = list.Layout!.GetData<GameObject>("top_skillstone_group")!.GetComponent<UIResources>()!.GetList<GameObject>("top_skillstone_base_list")!;
+        Assert.All(tops, top => Assert.Equal("1", top.GetComponent<UIResources>()!.GetData<UILabel>("count_label")!.Text));
     }
 
     [Fact]

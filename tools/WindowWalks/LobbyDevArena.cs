@@ -293,11 +293,11 @@ public sealed class GrandWalk : ScriptComponent
         else if (_step == 1 && At<UI_Grand_UnitOrganization>(RunFrame, "the grand draft to settle"))
         {
             _step = 2;
-            Pick(ShownPicks + 1, 11, () => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete((_, _) =>
+            Pick(ShownPicks + 1, 11, () => AttachStones(1, new int[4], () => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete((_, _) =>
             {
                 Vorlinge.UI.Framework.Pages.UiManager.Detach();
                 LobbyPages.Open("UIBattle_Challenge_Grand", false);
-            }));
+            })));
         }
         else if (_step == 2 && At<UIBattle_Challenge_Grand>(CoopFrame, "the grand run's page to settle"))
         {
@@ -429,6 +429,27 @@ public sealed class GrandWalk : ScriptComponent
     }
 
     // Picks n to last keep the first offer of their slot: eight monsters, then three spells.
+    // Each drafted monster in slot order takes the first of its stones whose grade still has room,
+    // which meets every grade's quota the draft asks for.
+    static void AttachStones(int slot, int[] counts, Action done)
+    {
+        if (slot > 8 || Deck is not { } deck)
+        {
+            done();
+            return;
+        }
+        foreach (Vorlinge.Data.Units.MonsterStoneData stone in TableStore._MonsterStoneTable?.GetList((int)deck.GetMonsterID(slot - 1)) ?? [])
+        {
+            int type = UserChallengeGrandDeck.StoneGradeIndex(stone._grade);
+            if (counts[type] >= UserChallengeGrandDeck.StoneQuota(type))
+                continue;
+            counts[type]++;
+            GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone._ID, (ok, _) => { if (ok) AttachStones(slot + 1, counts, done); });
+            return;
+        }
+        AttachStones(slot + 1, counts, done);
+    }
+
     static void Pick(int n, int last, Action done)
     {
         if (n > last || Deck is not { } deck)

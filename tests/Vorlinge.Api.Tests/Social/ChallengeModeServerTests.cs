@@ -58,6 +58,21 @@ public sealed class ChallengeModeServerTests : IDisposable
         return [.. deck._monster_ids];
     }
 
+    /// <summary>
+    /// Stones that meet the content's quotas of one stone a grade: an epic on one of monsters 1001 to
+    /// 1003 (whose lists hold one epic each) and monster 1008's rare, which heads its list, so its
+    /// epic and legend are not asked for.
+    /// </summary>
+    internal static void MeetStoneQuotas(SocialServerRig rig, long[] drafted)
+    {
+        List<long> held = Arena._UserChallengeGrandDeck!._monster_stones;
+        void Attach(long stone) => Assert.True(rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone, done)));
+        if (Enumerable.Range(0, 3).FirstOrDefault(i => drafted.Contains(1001 + i), -1) is >= 0 and var epic && !held.Any(s => s is >= 7001 and <= 7003))
+            Attach(7001 + epic);
+        if (drafted.Contains(1008) && !held.Any(s => s is 7008 or 7018 or 7028))
+            Attach(7008);
+    }
+
     [Fact]
     public void A_grand_run_is_entered_drafted_fought_and_its_reward_taken_once()
     {
@@ -86,6 +101,7 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Empty(Arena._UserChallengeGrandDeck._monster_stones);
         Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone, done)));
         Assert.Equal([stone], Arena._UserChallengeGrandDeck._monster_stones);
+        MeetStoneQuotas(_rig, drafted);
         Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
 
         // A matched battle with the drafted deck, won by the relay's verdict and ended once.
@@ -223,7 +239,7 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
         Assert.Equal(before, Rows(player));
         Assert.Equal(0, Arena._UserChallengeGrandDeck._monster_stone_attach_complete);
-        Draft();
+        MeetStoneQuotas(_rig, Draft());
         Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
     }
 

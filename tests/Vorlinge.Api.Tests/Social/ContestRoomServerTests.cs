@@ -103,6 +103,34 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.Equal("SmallCup:30:1:1", Room());
     }
 
+    // The form's name check refuses a room name with a word banned in names; the server keeps the
+    // same rule for a client that skips it, on creating and on changing the settings, and stores
+    // nothing of a refused request. A word banned only in sentences passes.
+    [Theory]
+    [InlineData(false, "GrimbarkCup", GameErrorCode.NAME_BANNED)]
+    [InlineData(false, "MOLDSPORE", GameErrorCode.NAME_BANNED)]
+    [InlineData(true, "GrimbarkCup", GameErrorCode.NAME_BANNED)]
+    [InlineData(false, "VilecrowCup", 0)]
+    [InlineData(true, "VilecrowCup", 0)]
+    public void A_room_name_with_a_word_banned_in_names_is_refused_on_creating_and_on_changing(bool change, string name, int code)
+    {
+        using var rig = new SocialServerRig(new GameServerOptions { ContentRoot = HeadlessRuns.Content });
+        static GoodWillContestData Room(string n) => new() { _name = n, _max_member_count = 30, _is_pub = true };
+        rig.As("device-banned-host");
+        if (change)
+            Assert.True(rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(Room("FairCup"), "", done)));
+        Action<Action<bool, object?>> send = change
+            ? done => GameRequests.Current.Contest.Request_CompetitionSettings(Room(name), "", done)
+            : done => GameRequests.Current.Contest.Request_CompetitionCreate(Room(name), "", done);
+        if (code == 0)
+            Assert.True(rig.Call(send));
+        else
+            Assert.Equal(code, rig.Refused(send));
+        Assert.Equal(code == 0 || change ? 1 : 0, rig.Count("SELECT COUNT(*) FROM contest_rooms"));
+        if (code == 0 || change)
+            Assert.Equal(code == 0 ? name : "FairCup", (string)rig.Server.Store.Scalar("SELECT name FROM contest_rooms")!);
+    }
+
     [Fact]
     public void A_challenge_inside_a_room_is_taken_up_only_by_the_member_it_names()
     {

@@ -12,10 +12,14 @@ public sealed class GrandStoneQuotaServerTests : IDisposable
 
     public GrandStoneQuotaServerTests()
     {
-        // One epic stone and one legend stone per deck; the content's legend stone is the last of monster 1008's list.
-        _content = GuildLevelContent.WithRows(Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content, "table_ConstantTable.xml",
-            "<ConstantData><_ID>201</_ID><_type>GRAND_ARENA_USE_LEGEND_SKILLSTONE_COUNT</_type><_value>1</_value></ConstantData>"
-            + "<ConstantData><_ID>202</_ID><_type>GRAND_ARENA_USE_EPIC_SKILLSTONE_COUNT</_type><_value>1</_value></ConstantData>");
+        // One epic stone and one legend stone per deck, none of the rarer grades; the content's legend
+        // stone is the last of monster 1008's list.
+        _content = GuildLevelContent.WithRows(Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content, "table_ConstantTable.xml", "");
+        string constants = Path.Combine(_content, "Xmls", "Tables", "table_ConstantTable.xml");
+        string text = File.ReadAllText(constants);
+        foreach (string grade in (string[])["RARE", "COMMON"])
+            text = System.Text.RegularExpressions.Regex.Replace(text, $@"(<_type>GRAND_ARENA_USE_{grade}_SKILLSTONE_COUNT</_type>\s*<_value>)\d+", "${1}0");
+        File.WriteAllText(constants, text);
         _rig = new SocialServerRig(new GameServerOptions { ContentRoot = _content, RandomSeed = 11 });
     }
 
@@ -61,19 +65,44 @@ public sealed class GrandStoneQuotaServerTests : IDisposable
         Assert.Equal(1, Deck._monster_stone_attach_complete);
     }
 
+    // The stone list offers no stone of a grade whose quota is taken; the server refuses one as well,
+    // storing nothing, while a stone of the grade still goes on in place of the monster's own.
+    [Fact]
+    public void A_stone_of_a_grade_whose_quota_is_taken_is_refused()
+    {
+        long player = _rig.As("device-quota-full");
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
+        long[] drafted = ChallengeModeServerTests.Draft(_rig);
+        Assert.Contains(1008, drafted);
+        long epic = 7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i));
+        Attach(epic);
+        string before = Run(player);
+        // Monster 1008's epic stone: the one epic of the quota is on another monster.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(7018, done)));
+        Assert.Equal(before, Run(player));
+        // Once that epic is lifted, 1008's epic goes on; its legend then takes its place on the same monster.
+        Attach(epic);
+        Attach(7018);
+        Attach(7028);
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandInfo));
+        Assert.Equal([7028L], Deck._monster_stones);
+    }
+
     // A monster's count stops at its attached stone: with the rare stone that heads monster 1008's
     // list, its legend grade is not offered and so not asked for.
     [Fact]
     public void A_stone_first_in_its_monsters_list_leaves_the_later_grades_unasked()
     {
-        _rig.As("device-quota-rare");
-        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
-        long[] drafted = ChallengeModeServerTests.Draft(_rig);
+        // The shipped quotas, one stone of every grade: the rare stone goes on.
+        using var rig = new SocialServerRig(new GameServerOptions { ContentRoot = Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content, RandomSeed = 11 });
+        rig.As("device-quota-rare");
+        Assert.True(rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
+        long[] drafted = ChallengeModeServerTests.Draft(rig);
         Assert.Contains(1008, drafted);
-        Attach(7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i)));
-        Attach(7008);
-        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
-        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandInfo));
+        foreach (long stone in (long[])[7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i)), 7008])
+            Assert.True(rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone, done)));
+        Assert.True(rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.True(rig.Call(GameRequests.Current.Grand.Request_GrandInfo));
         Assert.Equal(1, Deck._monster_stone_attach_complete);
     }
 }

@@ -287,9 +287,12 @@ public sealed class BarrierCommands : GameCommandFamily
         if (context.Scalar("SELECT 1 FROM barrier_runs WHERE player_id = $p", ("$p", owner)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that player has no barrier deck");
         BarrierRun source = Run(context, owner);
-        // The copy keeps only the cards the player owns, spells as monsters: a card he lacks leaves its slot empty.
-        int[] monsters = DeckCommands.Owned(context, player, source.Monsters, "SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $id");
-        int[] spells = DeckCommands.Owned(context, player, source.Spells, "SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $id");
+        // A deck is copied whole or not at all, as the pages offer it only when every card is the
+        // player's: one card he lacks refuses the copy and leaves his own deck as it was.
+        int[] monsters = [.. source.Monsters], spells = [.. source.Spells];
+        if (!DeckCommands.Owned(context, player, monsters, "SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $id").SequenceEqual(source.Monsters)
+            || !DeckCommands.Owned(context, player, spells, "SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $id").SequenceEqual(source.Spells))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a card of that deck the player does not own");
         Run(context, player);
         StoreDeck(context, player, monsters, spells);
         return new JsonObject { ["user_barrier_deck"] = DeckObject(Run(context, player)) };

@@ -238,7 +238,15 @@ public sealed class GrandCommands : GameCommandFamily
         bool lift = run.Deck.Stones.Contains(stone);
         run.Deck.Stones.RemoveAll(s => stones.GetValueOrDefault(s) == monster);
         if (!lift)
+        {
+            // As the stone list offers it: a stone goes on only while its grade's quota has room among the other monsters' stones.
+            EconomyTables tables = EconomyTables.For(context);
+            int grade = UserChallengeGrandDeck.StoneGradeIndex(tables.MonsterStoneGrades.GetValueOrDefault(stone));
+            int held = run.Deck.Stones.Count(s => UserChallengeGrandDeck.StoneGradeIndex(tables.MonsterStoneGrades.GetValueOrDefault(s)) == grade);
+            if (held >= tables.Constant(UserChallengeGrandDeck.StoneQuotaConstants[grade].ToString()))
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stone's grade has no room left in its quota");
             run.Deck.Stones.Add(stone);
+        }
         StoreDeck(context, player, run.Deck);
         return new JsonObject { ["monster_stones"] = new JsonArray([.. run.Deck.Stones.Select(id => (JsonNode)id)]) };
     }

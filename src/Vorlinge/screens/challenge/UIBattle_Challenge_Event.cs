@@ -36,17 +36,17 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
         if (OpenLayout(LayoutPath, OnOpened) is not { } res) return;
         BeginRepeat(0.25f);
         _seasonRemainTime = Label(res, "left_time_label");
-        foreach ((string name, long id) in (ReadOnlySpan<(string, long)>)[("title_label", 783030), ("left_time", 11394), ("battle_btn_label", 783031),
-                     ("lose_label", 783032), ("win_label", 783033), ("reset_btn_label", 783034)])
+        foreach ((string name, long id) in (ReadOnlySpan<(string, long)>)[("title_label", 11470), ("left_time", 11394), ("battle_btn_label", 11542),
+                     ("lose_label", 11575), ("win_label", 11576), ("reset_btn_label", 10411)])
             Text(res, name, id);
-        foreach (UILabel label in res.GetWidgets<UILabel>("can_not_use_barrier")) label.SetTextX_Format("{0}", StringTable.GetText(783035), null, null);
+        foreach (UILabel label in res.GetWidgets<UILabel>("can_not_use_barrier")) label.SetTextX_Format("{0}", StringTable.GetText(11577), null, null);
         UIResources? record = Nested(res, "record_info");
         Text(record, "record_label", 11543);
         // The caption of the loss marks beside the win count.
         Text(record, "lose_label", 11228);
         UIResources? reward = Nested(res, "reward_info");
         Text(reward, "nextreward_label", 11544);
-        Text(reward, "getreward_label", 783038);
+        Text(reward, "getreward_label", 11573);
         Text(reward, "get_all_reward_label", 11574);
         Text(Nested(res, "win_gauge"), "win_label", 11227);
         Text(res, "reset_crystal_label", RestartPrice.ToString(CultureInfo.InvariantCulture));
@@ -113,8 +113,8 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
 
     void OnFlush_Spells(UIResources? info)
     {
-        Text(info, "current_spell_title_label", 783041);
-        Text(info, "next_spell_title_label", 783042);
+        Text(info, "current_spell_title_label", 11392);
+        Text(info, "next_spell_title_label", 11393);
         foreach ((string prefix, string icon, UserSkillData? spell) in (ReadOnlySpan<(string, string, UserSkillData?)>)[
                      ("current", "Current_Spell", Event?.GetCurrentSkillData()), ("next", "Next_Spell", Event?.GetNextSkillData())])
         {

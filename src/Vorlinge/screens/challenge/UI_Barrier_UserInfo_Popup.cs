@@ -75,7 +75,7 @@ public class UI_Barrier_UserInfo_Popup : ChallengeDeckPopup
     void OnFlush_User(UIResources? ui)
     {
         if (ui == null || _rankData?._UserRankingData is not { } info) return;
-        Text(ui, "ranking_label", Format(RankText, info._rank.ToString(CultureInfo.CurrentCulture)));
+        Text(ui, "ranking_label", Format(RankText, info._rank.ToString("N0", CultureInfo.CurrentCulture)));
         if (Label(ui, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, info._name ?? "", info._before_season_trophy, info._before_season_rank, "FFFFFF");
         Text(ui, "guild_label", info._guild_name ?? "");
         UIIcon.SetSummonerRankIcon(Nested(ui, "summoner_face2_icon"), info._summoner_id, info._summoner_type, info._grade, info._trohpy, info._rank,

@@ -131,13 +131,16 @@ public class UI_Grand_LabMonsterStoneList : ArenaMenuPage
         Show(item, "Mount", attached);
     }
 
-    // A button that has just come into view plays its tweens.
-    void Reveal(GameObject? button, bool show)
+    // A button that has just come into view plays its tweens: its own, not the page's, so a tap on
+    // it (or a close) while they play is not held back as one during the page's opening would be.
+    static void Reveal(GameObject? button, bool show)
     {
         if (button == null) return;
         bool was = button.ActiveSelf;
         button.SetActiveX(show);
-        if (show && !was) PlayForward(button);
+        if (!show || was) return;
+        foreach (Vorlinge.UI.Framework.Tweens.YDTweenBase tween in button.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>())
+            tween.PlayForward(true);
     }
 
     void AddEquippedCount(long id, int delta)
