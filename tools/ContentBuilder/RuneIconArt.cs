@@ -52,6 +52,12 @@ public static class RuneIconArt
             };
             mark.Fill(0, 0, Size, Size, shape, (_, py) => colour.Lerp(new Rgba(255, 255, 255), py < c ? 0.3f : 0f));
             list.Add(new("RS_" + set, mark));
+            // The list mark of the set information: the same shape on a dark round plate ringed in the set's colour.
+            var listed = new Canvas(Size, Size);
+            listed.Fill(0, 0, Size, Size, (px, py) => Canvas.Circle(px, py, c, c, c - 2), (_, py) => AtlasBuilder.Ink.Lerp(AtlasBuilder.Navy, 0.3f + 0.4f * py / Size));
+            listed.Fill(0, 0, Size, Size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, c - 3)) - 1.5f, (_, _) => colour);
+            listed.Fill(0, 0, Size, Size, shape, (_, py) => colour.Lerp(new Rgba(255, 255, 255), py < c ? 0.3f : 0f));
+            list.Add(new("RS_" + set + "1", listed));
         }
         // A set not chosen yet: three grey dots in a ring, none of the sets' colours.
         var random = new Canvas(Size, Size);

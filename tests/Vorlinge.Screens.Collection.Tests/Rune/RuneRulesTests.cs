@@ -373,6 +373,13 @@ public sealed class RuneRulesTests : IDisposable
             .First(r => r.GameObject.Name == "item_0");
         Assert.Equal(info._SetListAns[0]._Name, first.GetData<UILabel>("name_label")!.Text);
         Assert.Equal(info._SetListAns[0]._Desc, first.GetData<UILabel>("set_info_label")!.Text);
+        // Every shown row wears its set's list mark: the set's icon name with "1" after it, which the atlas holds.
+        Vorlinge.UI.Widgets.Lists.UI_EndlessScroll list = RunePage.Nested(info.Resources, "Endless")!.GameObject.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!;
+        for (int index = 0; index < info._SetListAns.Count; index++)
+        {
+            UISprite icon = list.GetUIResourceByIndex(index)!.GetData<UISprite>("rune_icon")!;
+            Assert.True((icon.SpriteName, icon.HasSprite) == (info._SetListAns[index]._icon + "1", true), $"row {index}: {icon.Atlas?.Name}/{icon.SpriteName}");
+        }
         _rig.Tap(info.Resources, "close_btn");
         Settle();
         Assert.Same(forge, UiManager.GetCurrentPage());

@@ -65,8 +65,9 @@ public sealed class UI_RuneInfo : RunePage
         if (index < 0 || index >= _SetListAns.Count)
             return;
         RuneSetData set = _SetListAns[index];
+        // The list wears each set's list mark, named by the set's icon with "1" after it.
         if (row.GetData<UISprite>("rune_icon") is { } icon)
-            icon.SpriteName = set._icon;
+            icon.SpriteName = string.Format(CultureInfo.InvariantCulture, "{0}1", set._icon);
         Set(row, "name_label", set._Name);
         Set(row, "set_info_label", set._Desc);
     }
