@@ -47,6 +47,30 @@ public sealed class SettingsHubSdkTests : IDisposable
     }
 
     [Fact]
+    public void A_hub_torn_down_with_its_scene_hears_no_later_profile_picture()
+    {
+        // The player's picture is still on its way when the hub goes.
+        using var peer = new ScriptedHttpPeer();
+        var arrive = new TaskCompletionSource();
+        peer.Script.Enqueue(new(200, [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 9, 9], Gate: arrive.Task));
+        _rig.Plugin.ProfileImageUrls[_rig.Plugin.PlayerId] = (peer.Url + "/img/me.png").Replace("/", "\\/");
+        UI_SetupInfo hub = Open();
+        Transform parent = hub._object!.Transform.Parent!;
+        // A scene change destroys the page and its layout without the page stack's hooks, as the
+        // sign-out's restart from the hub does.
+        EngineObject.Destroy(hub._object);
+        EngineObject.Destroy(hub);
+        _rig.Frames(2);
+        int children = parent.ChildCount;
+
+        arrive.SetResult();
+        Patience.Until("the picture to arrive", () => _rig.Manager._ProfileImage is not null, () => _rig.Frames());
+        _rig.Frames(2);
+        // The gone hub's redraw would have loaded its layout again over the next scene.
+        Assert.Equal(children, parent.ChildCount);
+    }
+
+    [Fact]
     public void The_offered_providers_show_in_the_offers_order_and_a_linked_one_is_lit()
     {
         UI_SetupInfo hub = Open();

@@ -243,4 +243,12 @@ public sealed class UI_SetupInfo : SettingsPopup
         KARVManager.OnProfileImageUpdated -= OnProfileImageUpdated;
         base.OnPageDestroy();
     }
+
+    // A scene change destroys the page without the page stack's hooks: the picture event must not
+    // reach it then either, or its redraw would load the layout again over the next scene.
+    protected override void OnDestroyX()
+    {
+        KARVManager.OnProfileImageUpdated -= OnProfileImageUpdated;
+        base.OnDestroyX();
+    }
 }
