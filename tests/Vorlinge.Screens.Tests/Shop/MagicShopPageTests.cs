@@ -18,12 +18,18 @@ public sealed class MagicShopPageTests : IDisposable
     // A command the game server refuses while it is named here, as a server out of step would.
     string? _refused;
 
+    // A command the game server holds until the gate opens, so the page waits on its reply.
+    string? _held;
+    readonly ManualResetEventSlim _gate = new(true);
+
     public MagicShopPageTests() =>
         _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 10000, [Crystal] = 4000 }, configure: o =>
         {
             o.RandomSeed = 1;
             o.BeforeRun = name =>
             {
+                if (name == _held)
+                    _gate.Wait(TimeSpan.FromSeconds(30));
                 if (name == _refused)
                     throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
             };
@@ -31,8 +37,10 @@ public sealed class MagicShopPageTests : IDisposable
 
     public void Dispose()
     {
+        _gate.Set();
         UiManager.ClearPage();
         _rig.Dispose();
+        _gate.Dispose();
     }
 
     static GameObject? Named(Transform t, string name) => RankedRoad.Shown(t, name).FirstOrDefault();
@@ -445,6 +453,61 @@ public sealed class MagicShopPageTests : IDisposable
         Assert.Equal(before - slot._priceCount, Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {paidIn}"));
         Assert.Equal(1, Stored($"SELECT sold FROM magic_shop_items WHERE player_id = $me AND slot = {slot._slotIndex}"));
         Assert.True(UI_MagicShop.SoldOut(slot));
+    }
+
+    // The popup watches the shop's period while it is open: once no period runs it closes, and a
+    // close it had to put off while its purchase was out is asked for again once the refusal is in.
+    [Fact]
+    public void A_popup_whose_period_stops_during_a_refused_purchase_closes_once_the_reply_is_in()
+    {
+        UI_MagicShop page = Open();
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+        UserShopItemData slot = slots.First(i => i._priceType is CURRENCY_TYPE.CRYSTAL or CURRENCY_TYPE.MANA && !UI_MagicShop.SoldOut(i));
+        Tap(RankedRoad.Shown(page.__object!.Transform, "buy_btn")[slots.IndexOf(slot)]);
+        WaitFor(() => UiManager.GetCurrentPage() is UI_MagicShopPopup { _isTweenContinue: false });
+        var popup = (UI_MagicShopPopup)UiManager.GetCurrentPage()!;
+
+        _held = _refused = "ShopProductBuy";
+        _gate.Reset();
+        // Tapped without waiting on the request layer: the reply is held at the server.
+        RankedRoad.Tap(_rig.Client, Named(popup.__object!.Transform, "UIMagicShopPopUp_buy_btn")!);
+        _rig.Frames(2);
+        Assert.True(popup._Busy);
+        // The period turns endless while the purchase is out: no period runs, but the popup cannot close yet.
+        PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.MAGIC_SHOP)!._UserRefreshTimeData!._endTime = UserRefreshTimeData.UnlimitedEnd;
+        Assert.Equal(BUILDING_STATE.WAIT, UserShopItemTable._GetShopState(REFRESH_ID.MAGIC_SHOP));
+        _rig.Frames(60);
+        Assert.Same(popup, UiManager.FindPage<UI_MagicShopPopup>());
+
+        // The refusal comes in and is said in the common dialog; the player closes it.
+        _gate.Set();
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        _refused = _held = null;
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        Assert.Equal(0, Stored($"SELECT sold FROM magic_shop_items WHERE player_id = $me AND slot = {slot._slotIndex}"));
+        WaitFor(() => !popup._Busy && UiManager.FindPage<UI_MagicShopPopup>() == null);
+    }
+
+    // The amount beside the goods is written as "x" and the plain number, a card's and a currency's alike.
+    [Theory]
+    [InlineData(ITEM_TYPE.MONSTER, "get_count_label")]
+    [InlineData(ITEM_TYPE.CURRENCY, "package_count_label")]
+    public void The_popup_writes_the_amount_of_its_goods_without_separators(ITEM_TYPE sells, string label)
+    {
+        Open();
+        _rig.Store("UPDATE magic_shop_items SET item_count = 12500 WHERE player_id = $p", ("$p", _rig.Player));
+        PlayerSession._UserTable!._UserShopTable!._Magic!._IsRequest = -1;
+        UiManager.ClearPage();
+        LobbyPages.Open("UI_MagicShop", false);
+        UI_MagicShop page = _rig.Top<UI_MagicShop>();
+        _rig.Frames(40);
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+        UserShopItemData slot = slots.First(i => i._rewardList[0]._type == sells && !UI_MagicShop.SoldOut(i));
+        Assert.Equal(12500, slot._rewardList[0]._count);
+        Tap(RankedRoad.Shown(page.__object!.Transform, "buy_btn")[slots.IndexOf(slot)]);
+        WaitFor(() => UiManager.GetCurrentPage() is UI_MagicShopPopup);
+        _rig.Frames(30);
+        Assert.Equal("x12500", LabelText(UiManager.GetCurrentPage()!, label));
     }
 
     [Fact]

@@ -118,6 +118,40 @@ public sealed class SkinPagesTests : IDisposable
         Assert.NotNull(new UnitFile(UnitFile.BattlePath(worn._PrefabName))._UnitData);
     }
 
+    static List<string> SystemTexts() =>
+        [.. (Vorlinge.UI.Framework.Core.Camera2D._Msgs ?? []).Where(m => m.ActiveSelf).SelectMany(m => m.GetComponentsInChildren<UILabel>()).Select(l => l.Text)];
+
+    // A price button of a product that is sold out (the look held already, or waiting in the mail)
+    // does nothing at all: no notice, no currency prompt, nothing sent; the popup stays as it was.
+    [Fact]
+    public void A_sold_out_skin_answers_its_price_buttons_with_nothing()
+    {
+        _rig.Lobby("skin-sold-out");
+        LobbyPages.Open(nameof(UI_Shop), false);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.DECORATION);
+        _rig.Client.PumpIdle();
+        UserShopItemData winter = Assert.Single(shop._Shown, p => UI_SkinBuy.SkinOf(p) == WinterSkin);
+        _rig.Tap(RankedRoad.Shown(shop.__object!.Transform, "item_btn_buy").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == winter));
+        UI_SkinList list = _rig.Top<UI_SkinList>();
+        Tap(list, "nothave_btn");
+        UI_SkinBuy buy = _rig.Top<UI_SkinBuy>();
+        _rig.Frames(30);
+        // The look came by another way while the popup stood.
+        PlayerSession._UserTable!._UserMonsterSkinTable!.Add(Monster, WinterSkin);
+        Assert.True(winter._IsSoldOut);
+        long crystals = Stored(Crystal), mana = Stored(Mana);
+        foreach (string button in (string[])["button_item_1", "button_item_2"])
+        {
+            Tap(buy, button);
+            _rig.Frames(10);
+            Assert.Empty(SystemTexts());
+            Assert.False(buy._Sending);
+            Assert.Same(buy, UiManager.GetCurrentPage());
+        }
+        Assert.Equal((crystals, mana), (Stored(Crystal), Stored(Mana)));
+    }
+
     [Fact]
     public void The_monster_page_opens_the_looks_on_the_worn_one_and_gets_its_viewer_back()
     {

@@ -75,7 +75,7 @@ public sealed class UI_MagicShopPopup : GuildPage
                 Label(ui, "item_name_label", UI_MagicShop.ItemName(goods));
                 int count = goods._type == ITEM_TYPE.CURRENCY ? goods._count
                     : TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(goods._value)?._summonCountGroup ?? 0) ?? 1;
-                Label(ui, "package_count_label", $"x{N0(count)}");
+                Label(ui, "package_count_label", Times(count));
                 // A currency's picture is fitted to the popup's height; a package's keeps the layout's size.
                 UI_MagicShop.SetItemIcon(ui.GetData<UISprite>("package_icon"), goods, goods._type == ITEM_TYPE.CURRENCY ? CurrencyIconHeight : null);
                 Label(ui, "info_label", Description(goods));
@@ -86,6 +86,9 @@ public sealed class UI_MagicShopPopup : GuildPage
         Label(ui, "pricecount_label", N0(item._priceCount));
         Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(ui.GetData<GameObject>("UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
     }
+
+    /// <summary>An amount as the popup writes it beside the goods: "x" and the plain number, no separators.</summary>
+    public static string Times(int count) => "x" + count.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The card's flags in the popup: its attribute and its look.</summary>
     public const UIIcon.MONSTER_ICON_TYPE MonsterFlags = UIIcon.MONSTER_ICON_TYPE.ATTR_RIGHT | UIIcon.MONSTER_ICON_TYPE.SKIN;
@@ -100,7 +103,7 @@ public sealed class UI_MagicShopPopup : GuildPage
         MonsterData? monster = TableStore._MonsterTable?.Find(goods._value);
         _Name = owned?._Name is { Length: > 0 } own ? own : monster?._Name ?? $"#{goods._value}";
         Label(ui, "item_name_label", _Name);
-        Label(ui, "get_count_label", $"x{N0(goods._count)}");
+        Label(ui, "get_count_label", Times(goods._count));
         // A card the player does not own is drawn from a scratch row with no cards, as the shop's slot draws it.
         UserMonsterData card = owned ?? new UserMonsterData(goods._value, 1, 1f, 0, 0);
         UIIcon.SetMonsterIcon(Obj(ui, "MonsterIcon_SummonMonster")?.GetComponent<UIResources>(), card, MonsterFlags);
@@ -145,11 +148,9 @@ public sealed class UI_MagicShopPopup : GuildPage
             return;
         // No data, not started or endless: no period of this shop runs, so nothing can be bought.
         // An ended period is left to the shop page, which closes this popup before it asks again.
+        // The check goes on either way: a close refused while a purchase is in flight is asked again.
         if (UserShopItemTable._GetShopState(REFRESH_ID.MAGIC_SHOP) == BUILDING_STATE.WAIT)
-        {
             OnClick_Detach();
-            return;
-        }
         SetTimer(MagicShopTimer, 0.25f, false);
     }
 

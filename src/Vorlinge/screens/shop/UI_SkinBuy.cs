@@ -124,12 +124,8 @@ public sealed class UI_SkinBuy : LobbyPopupPage
         {
             CURRENCY_TYPE currency = slot == 1 ? item._price_currency1 : item._price_currency2;
             int count = slot == 1 ? item._price_count1 : item._price_count2;
-            if (item._IsSoldOut)
-            {
-                Camera2D.FadeSystemTextX(Text(11134, "Sold out"), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-                return false;
-            }
-            if (Ut?._UserCurrencyTable is { } wallet && !wallet.IsBuyPopup(currency, count, false, GoToShop, (int)SHOP_TYPE.DECORATION))
+            // The shop's own check: a sold-out look does nothing, a short wallet opens the way to the shop.
+            if (!UI_ShopOpenGoods.IsBuy(currency, count, item._IsSoldOut, GoToShop))
                 return false;
             if (slot == 2) method = SecondPriceMethod;
         }
