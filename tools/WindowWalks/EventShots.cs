@@ -109,6 +109,13 @@ public sealed class EventShots : StepWalk<EventShots>
         Shoot("pass-tip", () => PassTipEntries(On<UI_ItemTooltip>())),
         Tap("the pass under the tip", () => UiManager.FindPage<UI_BattlePass>()?.Resources?.GetData<UILabel>("title_label")?.GameObject),
         ShownPage<UI_BattlePass>("the pass after the tip"),
+        // The weekly missions: the last week has not begun yet, so its button shows the selection
+        // over its locked face and the lock notice stands in for its missions.
+        TapPart(() => On<UI_BattlePass>().Resources, "category_mission"),
+        WaitFor("the pass's missions", () => On<UI_BattlePass>()._Page == UI_BattlePass.BATTLE_PASS_PAGE.MISSION),
+        Tap("the pass's last week", () => PassWeeks(On<UI_BattlePass>()).LastOrDefault()),
+        WaitFor("the last week selected", () => On<UI_BattlePass>()._WeekPage == PassWeeks(On<UI_BattlePass>()).Count - 1),
+        Shoot("pass-weeks", () => PassWeekEntries(On<UI_BattlePass>())),
         TapPart(() => On<UI_BattlePass>().Resources, "BattlePassList_close_btn"),
         LobbyShown("the lobby after the pass"),
         TapPart(() => On<UI_LobbyMap>().__object, "event_btn"),
@@ -378,6 +385,19 @@ public sealed class EventShots : StepWalk<EventShots>
                 Add(passEntries, $"premium#{i}", level.GetData<GameObject>("reward_prime_toolTop_btn")?.GetComponent<UIWidget>());
             }
         return passEntries;
+    }
+
+    static List<GameObject> PassWeeks(UI_BattlePass pass) =>
+        pass.Resources?.GetData<GameObject>("PassMission")?.GetComponent<UIResources>()?.GetList<GameObject>("weeks") ?? [];
+
+    static List<object> PassWeekEntries(UI_BattlePass pass)
+    {
+        UIResources? missions = pass.Resources?.GetData<GameObject>("PassMission")?.GetComponent<UIResources>();
+        var weekEntries = Entries(missions, "info_label", "time_label", "lock_info");
+        List<GameObject> weeks = PassWeeks(pass);
+        for (int i = 0; i < weeks.Count; i++)
+            Add(weekEntries, $"week#{i}", weeks[i].GetComponent<UIResources>()?.GetList<UIWidget>("week_labels")?.FirstOrDefault() as UILabel);
+        return weekEntries;
     }
 
     // The free slot of the level after the one the points stand on, where the track is centred.
