@@ -83,6 +83,13 @@ public sealed class EventShots : StepWalk<EventShots>
         Tap("the combinations tab", () => On<UI_Achievement>().Resources?.GetList_Index<GameObject>("category_tab", 1)),
         // The achievements' combinations tab: the first combination's detail panel opened beside it.
         ShownPage<UI_Achievement>("the combinations tab", quest => AchievementView(quest)?.GameObject.ActiveInHierarchy == true),
+        // The battles achievement's first tier, in progress, opens its popup: what it asks, the
+        // progress and both of its rewards.
+        Tap("the first achievement", () => On<UI_Achievement>().GetScrollItem("achievement", 0)?.GetData<GameObject>("bg")),
+        ShownPage<UI_Achievement_Reward>("the achievement's popup"),
+        Shoot("quest-achievement", () => AchievementRewardEntries(On<UI_Achievement_Reward>())),
+        TapPart(() => On<UI_Achievement_Reward>().Resources, "yes_btn"),
+        ShownPage<UI_Achievement>("the achievements after the popup"),
         // The tab's button has no widget of its own: the pointer lands on its face.
         Tap("the combinations' own tab", () => AchievementView(On<UI_Achievement>())?.GetData<GameObject>("AchievementTab_3")?.GetComponentInChildren<UIWidget>()?.GameObject),
         ShownPage<UI_Achievement>("the combinations"),
@@ -708,6 +715,15 @@ public sealed class EventShots : StepWalk<EventShots>
     static List<object> GaugeFill(UI_Event board, List<object> entries)
     {
         Add(entries, "gauge_fill", board.GetSubUIResources("")?.GetData<UISlider>("gauge_panel")?.Foreground);
+        return entries;
+    }
+
+    static List<object> AchievementRewardEntries(UI_Achievement_Reward popup)
+    {
+        var entries = Entries(popup.Resources, "title_label", "desc_label", "yes_btn");
+        if (popup.Resources?.GetData<UIGrid>("slot") is { } slot)
+            for (int k = 0; k < slot.Transform.ChildCount; k++)
+                Add(entries, "reward", slot.Transform.GetChild(k).GameObject.GetComponent<UIResources>()?.GetData<UILabel>("num_label"));
         return entries;
     }
 
