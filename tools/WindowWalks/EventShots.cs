@@ -83,6 +83,13 @@ public sealed class EventShots : StepWalk<EventShots>
         Tap("the combinations tab", () => On<UI_Achievement>().Resources?.GetList_Index<GameObject>("category_tab", 1)),
         // The achievements' combinations tab: the first combination's detail panel opened beside it.
         ShownPage<UI_Achievement>("the combinations tab", quest => AchievementView(quest)?.GameObject.ActiveInHierarchy == true),
+        // The battles achievement's first tier, in progress, opens its popup: what it asks, the
+        // progress and both of its rewards.
+        Tap("the first achievement", () => On<UI_Achievement>().GetScrollItem("achievement", 0)?.GetData<GameObject>("bg")),
+        ShownPage<UI_Achievement_Reward>("the achievement's popup"),
+        Shoot("quest-achievement", () => AchievementRewardEntries(On<UI_Achievement_Reward>())),
+        TapPart(() => On<UI_Achievement_Reward>().Resources, "yes_btn"),
+        ShownPage<UI_Achievement>("the achievements after the popup"),
         // The tab's button has no widget of its own: the pointer lands on its face.
         Tap("the combinations' own tab", () => AchievementView(On<UI_Achievement>())?.GetData<GameObject>("AchievementTab_3")?.GetComponentInChildren<UIWidget>()?.GameObject),
         ShownPage<UI_Achievement>("the combinations"),
@@ -109,6 +116,13 @@ public sealed class EventShots : StepWalk<EventShots>
         Shoot("pass-tip", () => PassTipEntries(On<UI_ItemTooltip>())),
         Tap("the pass under the tip", () => UiManager.FindPage<UI_BattlePass>()?.Resources?.GetData<UILabel>("title_label")?.GameObject),
         ShownPage<UI_BattlePass>("the pass after the tip"),
+        // The weekly missions: the last week has not begun yet, so its button shows the selection
+        // over its locked face and the lock notice stands in for its missions.
+        TapPart(() => On<UI_BattlePass>().Resources, "category_mission"),
+        WaitFor("the pass's missions", () => On<UI_BattlePass>()._Page == UI_BattlePass.BATTLE_PASS_PAGE.MISSION),
+        Tap("the pass's last week", () => PassWeeks(On<UI_BattlePass>()).LastOrDefault()),
+        WaitFor("the last week selected", () => On<UI_BattlePass>()._WeekPage == PassWeeks(On<UI_BattlePass>()).Count - 1),
+        Shoot("pass-weeks", () => PassWeekEntries(On<UI_BattlePass>())),
         TapPart(() => On<UI_BattlePass>().Resources, "BattlePassList_close_btn"),
         LobbyShown("the lobby after the pass"),
         TapPart(() => On<UI_LobbyMap>().__object, "event_btn"),
@@ -378,6 +392,19 @@ public sealed class EventShots : StepWalk<EventShots>
                 Add(passEntries, $"premium#{i}", level.GetData<GameObject>("reward_prime_toolTop_btn")?.GetComponent<UIWidget>());
             }
         return passEntries;
+    }
+
+    static List<GameObject> PassWeeks(UI_BattlePass pass) =>
+        pass.Resources?.GetData<GameObject>("PassMission")?.GetComponent<UIResources>()?.GetList<GameObject>("weeks") ?? [];
+
+    static List<object> PassWeekEntries(UI_BattlePass pass)
+    {
+        UIResources? missions = pass.Resources?.GetData<GameObject>("PassMission")?.GetComponent<UIResources>();
+        var weekEntries = Entries(missions, "info_label", "time_label", "lock_info");
+        List<GameObject> weeks = PassWeeks(pass);
+        for (int i = 0; i < weeks.Count; i++)
+            Add(weekEntries, $"week#{i}", weeks[i].GetComponent<UIResources>()?.GetList<UIWidget>("week_labels")?.FirstOrDefault() as UILabel);
+        return weekEntries;
     }
 
     // The free slot of the level after the one the points stand on, where the track is centred.
@@ -688,6 +715,15 @@ public sealed class EventShots : StepWalk<EventShots>
     static List<object> GaugeFill(UI_Event board, List<object> entries)
     {
         Add(entries, "gauge_fill", board.GetSubUIResources("")?.GetData<UISlider>("gauge_panel")?.Foreground);
+        return entries;
+    }
+
+    static List<object> AchievementRewardEntries(UI_Achievement_Reward popup)
+    {
+        var entries = Entries(popup.Resources, "title_label", "desc_label", "yes_btn");
+        if (popup.Resources?.GetData<UIGrid>("slot") is { } slot)
+            for (int k = 0; k < slot.Transform.ChildCount; k++)
+                Add(entries, "reward", slot.Transform.GetChild(k).GameObject.GetComponent<UIResources>()?.GetData<UILabel>("num_label"));
         return entries;
     }
 

@@ -327,6 +327,31 @@ public sealed class BattlePassPageTests : IDisposable
         TooltipAt(row, "reward_item");
     }
 
+    // On the season's third day only the first week has begun. The tab opens on it; a tap on the
+    // second week selects it all the same: its button shows the selection over its locked face, the
+    // first goes back to unselected, and the second's missions stay hidden behind the lock notice.
+    [Fact]
+    public void A_week_not_begun_shows_the_selection_over_its_lock_and_keeps_its_missions_hidden()
+    {
+        DateTimeOffset now = DateTimeOffset.UtcNow;
+        _on.Server.SetClockOffset(new DateTimeOffset(now.Year, now.Month, 3, 12, 0, 0, TimeSpan.Zero) - now);
+        UI_BattlePass page = Open();
+        _on.Lobby.UI.Tap(page.Resources!.GetData<GameObject>("category_mission")!.GetComponent<UIWidget>()!);
+        UIResources missions = page.Resources.GetData<GameObject>("PassMission")!.GetComponent<UIResources>()!;
+        List<GameObject> weeks = missions.GetList<GameObject>("weeks")!;
+        // The four faces of a week button: locked, unselected, selected, all done.
+        string Faces(int week) => string.Concat(weeks[week].GetComponent<UIResources>()!.GetList<GameObject>("states")!.Select(f => f.ActiveSelf ? '1' : '0'));
+        Assert.Equal(0, page._WeekPage);
+        Assert.Equal(("0010", "1100", "1100"), (Faces(0), Faces(1), Faces(3)));
+
+        _on.Lobby.UI.Tap(weeks[1].GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.1f);
+        Assert.Equal(1, page._WeekPage);
+        Assert.Equal(("0100", "1010", "1100"), (Faces(0), Faces(1), Faces(3)));
+        Assert.True(missions.GetData<UILabel>("lock_info")!.GameObject.ActiveSelf);
+        Assert.False(missions.GetData<GameObject>("Endless")!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(new[] { false, true, false, false }, 20, 1)]
     [InlineData(new[] { false, false, false, false }, 16, 2)]

@@ -180,6 +180,34 @@ public sealed class QuestPageTests : IDisposable
         Refused(_on.Rig, Await(_on.Rig, done => GameRequests.Current.Quests.Request_AchievementReward(battles, done)));
     }
 
+    // The first tier of the battles achievement gives mana and crystals. Once the server counts its
+    // five battles won, the tier's popup shows both rewards with its claim, and the claim pays both.
+    [Fact]
+    public void A_ready_tier_of_two_rewards_shows_both_in_its_popup_and_its_claim_pays_both()
+    {
+        for (int i = 0; i < 5; i++)
+            _on.Scalar($"INSERT INTO battles (match_id, player_id, mode, record, state, result, created_at) VALUES ('won-{i}', {_on.Me}, 'NORMAL', '', 200, 1, 0)");
+        long mana = Wallet(CURRENCY_TYPE.MANA), crystals = Wallet(CURRENCY_TYPE.CRYSTAL);
+        UI_Achievement page = Open();
+        _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        UserAchievementData battles = Assert.Single(page._AchievementList!);
+        Assert.Equal((1, ACHIEVEREWARD_TYPE.COMPLETE), (battles._Tier, battles._StateValue));
+
+        LobbyPages.Open(nameof(UI_Achievement_Reward), true, battles);
+        _on.Lobby.UI.Run(0.3f);
+        var detail = Assert.IsType<UI_Achievement_Reward>(UiManager.GetCurrentPage());
+        UIGrid slot = detail.Resources!.GetData<UIGrid>("slot")!;
+        Assert.Equal(2, Enumerable.Range(0, slot.Transform.ChildCount).Count(k => slot.Transform.GetChild(k).GameObject.ActiveSelf));
+        Assert.True(detail.Resources.GetData<GameObject>("get_btn")!.ActiveSelf);
+        _on.Lobby.Tap(detail.Resources, "get_btn");
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal((mana + 2000, crystals + 20), (Wallet(CURRENCY_TYPE.MANA), Wallet(CURRENCY_TYPE.CRYSTAL)));
+        Assert.Equal(2, Assert.Single(page._AchievementList!)._Tier);
+    }
+
     // The challenge list as the server sends it, in id order, is shown ready first, then in
     // progress by the fuller gauge, then by id: the owned combination (done), the half-owned one,
     // then the two not begun.

@@ -135,8 +135,10 @@ public sealed class AchievementCommands : GameCommandFamily
         if (row == null || row.Tier != tier || Progress(context, player, row) < row.Target)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "tier not complete or already rewarded");
         context.Execute("INSERT INTO achievement_claims (player_id, number, tier) VALUES ($p, $n, $t)", ("$p", player), ("$n", number), ("$t", tier));
+        // Every reward the tier names is paid, as the claim shows them all.
         var items = new JsonArray();
-        Wallet.Grant(context, player, (ITEM_TYPE)row.RewardType, row.RewardValue, row.RewardCount, items);
+        foreach (EconomyTables.Reward reward in row.Rewards)
+            Wallet.Grant(context, player, (ITEM_TYPE)reward.Type, reward.Value, reward.Count, items);
         var reply = new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },

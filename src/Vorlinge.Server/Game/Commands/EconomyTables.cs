@@ -64,7 +64,8 @@ public sealed class EconomyTables
 
     public sealed record PassLevel(int Level, int Exp, int FreeType, long FreeValue, int FreeCount, int PremiumType, long PremiumValue, int PremiumCount);
 
-    public sealed record Achievement(int Number, int Tier, string Action, long Value, int Target, int RewardType, long RewardValue, int RewardCount);
+    /// <summary>A tier of an achievement: what it counts, its goal and its rewards (one or two, those of a count above 0).</summary>
+    public sealed record Achievement(int Number, int Tier, string Action, long Value, int Target, IReadOnlyList<Reward> Rewards);
 
     public sealed record DailyQuest(int Number, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
     public sealed record CompleteReward(int Set, int GradeMin, IReadOnlyList<Reward> Rewards);
@@ -575,7 +576,8 @@ public sealed class EconomyTables
                 r.GetValueOrDefault("_actionType") ?? "", Long(r, "_count") ?? 0))],
             Achievements = [.. Rows("AchievementTable", "AchievementData").Select(r => new Achievement((int)(Long(r, "_achieveNumber") ?? 0),
                 (int)(Long(r, "_tier") ?? 0), r.GetValueOrDefault("_actionType") ?? "", Long(r, "_value") ?? 0, (int)(Long(r, "_count") ?? 0),
-                (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0)))
+                [.. new[] { 1, 2 }.Select(k => new Reward((int)(Long(r, $"_rewardType{k}") ?? 0), Long(r, $"_rewardValue{k}") ?? 0, (int)(Long(r, $"_rewardCount{k}") ?? 0)))
+                    .Where(reward => reward.Count > 0)]))
                 .Where(a => a.Number > 0 && a.Tier > 0).OrderBy(a => a.Number).ThenBy(a => a.Tier)],
             CombineCards = Rows("RecommendCombineListTable", "RecommendCombineListData").Where(r => (Long(r, "_ID") ?? 0) > 0)
                 .GroupBy(r => Long(r, "_ID") ?? 0).ToDictionary(g => g.Key, g => (IReadOnlyList<long>)[.. Enumerable.Range(1, 6)

@@ -92,7 +92,8 @@ public sealed partial class UI_BattlePass
             foreach (UILabel label in Labels(w, "week_labels") ?? [])
                 label.SetTextX_Format("{0}", string.Format(System.Globalization.CultureInfo.InvariantCulture, Str(12056, "Week {0}"), N0(i + 1)), null, null);
             List<GameObject>? states = w.GetList<GameObject>("states");
-            bool[] on = [!started, started && i != _WeekPage, started && i == _WeekPage, started && Week(i)._successRate >= 1];
+            // The selection shows on a week not begun too, over its locked face.
+            bool[] on = [!started, i != _WeekPage, i == _WeekPage, started && Week(i)._successRate >= 1];
             for (int k = 0; states != null && k < states.Count && k < on.Length; k++) states[k].SetActiveX(on[k]);
             Show(w, "week_noti_icon", started && Week(i)._noti);
         }
