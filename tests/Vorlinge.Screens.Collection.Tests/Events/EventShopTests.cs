@@ -164,6 +164,26 @@ public sealed class EventShopTests : IDisposable
         Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
     }
 
+    // The event runs out while the points' tooltip is open over the shop (which stays live below it):
+    // the shop still closes within its second, and the tooltip then closes onto the board. The shop
+    // used to wait to be on top again and then stood for good, its back button answering nothing.
+    [Fact]
+    public void An_event_that_ends_under_the_points_tooltip_closes_the_shop_all_the_same()
+    {
+        UI_Event_Shop shop = OpenShop();
+        _on.Lobby.UI.Tap(shop.Resources!.GetData<UISprite>("eventtoken_icon")!);
+        var tooltip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.4f);
+
+        shop._EventData!._event_main!._EventTimeData!._endDateTime = PlayerSession._DateTime.AddSeconds(0.2);
+        _on.Lobby.UI.Run(1.5f);
+        Assert.Null(UiManager.FindPage<UI_Event_Shop>());
+        Assert.Same(tooltip, UiManager.GetCurrentPage());
+        tooltip.OnClick_Detach();
+        _on.Lobby.UI.Run(0.6f);
+        Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
+    }
+
     // The server holds this many event points for the player, and the point shop's slots are listed afresh.
     void ListPointShopHolding(long points)
     {

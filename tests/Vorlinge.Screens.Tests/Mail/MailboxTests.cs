@@ -244,6 +244,43 @@ public sealed class MailboxTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_MailOpen>());
     }
 
+    // A skin dresses a monster of the player's: its mail is refused without the monster, by the
+    // mail page before any request and by the server to a claim sent all the same (the server used
+    // to give the skin), and the mail waits until the monster is the player's.
+    [Fact]
+    public void A_skin_mail_for_a_monster_not_owned_is_refused_by_the_page_and_by_the_server()
+    {
+        const long skin = 100201, monster = 1002;
+        _on.Scalar($"DELETE FROM monsters WHERE player_id = {_on.Me} AND monster_id = {monster}");
+        while (PlayerSession._UserTable!._UserMonsterTable!.Find(monster) is { } held) PlayerSession._UserTable._UserMonsterTable._DataList!.Remove(held);
+        long mail = Post(ITEM_TYPE.SKIN, skin, 1, "A skin");
+        object? Owned() => _on.Scalar($"SELECT 1 FROM owned_skins WHERE player_id = {_on.Me} AND skin_id = {skin}");
+        long Taken() => (long)_on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}")!;
+
+        var open = OpenPosted(mail);
+        _on.Lobby.Tap(open.Resources!, "receive_btn");
+        _on.Lobby.UI.Run(0.3f);
+        UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no refusal shown");
+        Assert.Contains(dialog.GameObject.GetComponentsInChildren<UILabel>(true), l => l.Text == StringManager.GetStringTable(12616));
+        Assert.False(HttpManager.IsUsing());
+        dialog.OnClickCenter();
+        _on.Lobby.UI.Run(0.3f);
+
+        bool? claimed = Await(_on.Rig, done => GameRequests.Current.Mail.Request_MailReward([mail], null, 0, PlayerSession._UserRewardTable, false, (ok, _) => done(ok, null)));
+        Assert.NotEqual(true, claimed);
+        Assert.Equal((0L, null), (Taken(), Owned()));
+        foreach (var error in _on.Rig.Dialogs) error.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _on.Rig.PumpIdle();
+        _on.Rig.Dialogs.Clear();
+
+        // With the monster the same claim gives the skin.
+        _on.Scalar($"INSERT INTO monsters (player_id, monster_id, level, count) VALUES ({_on.Me}, {monster}, 1, 1)");
+        claimed = Await(_on.Rig, done => GameRequests.Current.Mail.Request_MailReward([mail], null, 0, PlayerSession._UserRewardTable, false, (ok, _) => done(ok, null)));
+        Assert.True(claimed);
+        Assert.NotEqual(0L, Taken());
+        Assert.NotNull(Owned());
+    }
+
     [Fact]
     public void A_read_mail_keeps_its_read_look_and_a_mail_without_reward_is_confirmed_away()
     {

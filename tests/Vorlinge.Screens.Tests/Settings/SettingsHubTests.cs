@@ -38,6 +38,15 @@ public sealed class SettingsHubTests : IDisposable
         return hub;
     }
 
+    UI_SoundSetup OpenSound()
+    {
+        UI_SetupInfo hub = OpenHub();
+        _f.Tap(hub.Resources, "sound_btn");
+        var sound = Assert.IsType<UI_SoundSetup>(UiManager.GetCurrentPage());
+        _f.UI.Run(0.4f);
+        return sound;
+    }
+
     static string Label(UIResources res, string name) => res.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
 
     [Fact]
@@ -96,10 +105,7 @@ public sealed class SettingsHubTests : IDisposable
     [Fact]
     public void The_effect_volume_dragged_to_nothing_silences_the_effects_and_survives_a_restart()
     {
-        UI_SetupInfo hub = OpenHub();
-        _f.Tap(hub.Resources, "sound_btn");
-        var sound = Assert.IsType<UI_SoundSetup>(UiManager.GetCurrentPage());
-        _f.UI.Run(0.4f);
+        UI_SoundSetup sound = OpenSound();
         Assert.Equal(1f, sound._SoundEffSlider!.Value);
 
         // A press at the left end of each track, as a drag ends there.
@@ -119,6 +125,41 @@ public sealed class SettingsHubTests : IDisposable
         _ = DeviceState._instance;
         Assert.True(DeviceState._SetupTable!._SoundEffectVolume < 0.01f);
         Assert.True(DeviceState._SetupTable._SoundBackgroundVolume < 0.01f);
+    }
+
+    // The effect slider clicks once at the end of each gesture, so the player hears the new volume
+    // once; the music slider is silent. A tap used to click twice (the button's own click and the
+    // page's), a drag too (its release and its drag end each clicked), and a tap on the music slider clicked.
+    [Fact]
+    public void The_effect_slider_clicks_once_at_the_end_of_a_tap_or_drag_and_the_music_slider_never()
+    {
+        UI_SoundSetup sound = OpenSound();
+        foreach ((UISlider slider, int clicks) in new[] { (sound._SoundEffSlider!, 1), (sound._SoundBgmSlider!, 0) })
+        {
+            Rect track = slider.Track!.WorldRect;
+            _device.Log.Clear();
+            _f.UI.Tap(new Vector2(track.Center.X, track.Center.Y));
+            _f.UI.Frames(3);
+            Assert.Equal((slider.GameObject.Name, "tap", clicks), (slider.GameObject.Name, "tap", _device.Log.Count(l => l == "play Button")));
+
+            // A drag from the right end to past the left end, released off the track: the value
+            // follows to nothing and the end is kept.
+            _device.Log.Clear();
+            _f.UI.Down(new Vector2(track.Right - 2, track.Center.Y));
+            _f.UI.Frame();
+            for (int i = 1; i <= 10; i++)
+            {
+                _f.UI.Move(new Vector2(track.Right - 2 - i * (track.Width + 40) / 10, track.Center.Y));
+                _f.UI.Frame();
+            }
+            _f.UI.Up(new Vector2(track.Left - 40, track.Center.Y));
+            _f.UI.Frames(3);
+            Assert.Equal((slider.GameObject.Name, "drag", clicks), (slider.GameObject.Name, "drag", _device.Log.Count(l => l == "play Button")));
+            Assert.Equal(0f, slider.Value, 2);
+        }
+        DeviceState.Destroy();
+        _ = DeviceState._instance;
+        Assert.Equal((0f, 0f), (DeviceState._SetupTable!._SoundEffectVolume, DeviceState._SetupTable._SoundBackgroundVolume), new ToleranceComparer(0.01f));
     }
 
     sealed class ToleranceComparer(float tolerance) : IEqualityComparer<(float, float)>

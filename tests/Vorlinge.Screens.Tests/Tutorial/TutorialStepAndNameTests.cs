@@ -168,7 +168,7 @@ public sealed class TutorialStepAndNameTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_attaches_once_when_its_bundle_is_in_and_once_more_when_the_name_page_above_it_closes()
+    public void The_menu_draws_its_title_on_opening_and_attaches_once_when_its_bundle_is_in_and_once_more_when_the_name_page_above_it_closes()
     {
         NameFlowOnTheMenusAttach();
         string folder = Path.Combine(Path.GetTempPath(), "vorlinge-step-attach-" + Guid.NewGuid().ToString("N"));
@@ -186,6 +186,9 @@ public sealed class TutorialStepAndNameTests : IDisposable
             // Opening is not yet an attach: the bundle has not answered and no flow has started.
             Assert.False(menu._IsDataReceive);
             Assert.Null(tutorials._CurrentTutorial);
+            // The menu's title and tip are drawn already (they stayed empty until the bundle's reply).
+            Assert.Equal((StringManager.GetStringTable(11729), StringManager.GetStringTable(11730)),
+                (menu.Resources!.GetData<UILabel>("tit_label")!.Text, menu.Resources.GetData<UILabel>("tip_label")!.Text));
 
             client.Pump(() => menu._IsDataReceive && UiManager.GetCurrentPage() is { _isTweenContinue: false }, "the bundle's reply");
             _ui.Run(0.5f);

@@ -1,5 +1,6 @@
 // The mailbox: the mails a player has not taken, and taking their goods. A mail is taken once;
-// a second claim of it, or of a mail of another player or one that expired, refuses the claim.
+// a second claim of it, or of a mail of another player or one that expired, refuses the claim, as
+// does the claim of a skin for a monster the player does not own.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -111,6 +112,10 @@ public sealed class MailCommands : GameCommandFamily
                     mail = ((ITEM_TYPE)reader.GetInt64(0), reader.GetInt64(1), (int)reader.GetInt64(2));
             if (mail is not { } m)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "mail not in the mailbox");
+            // A skin dresses a monster of the player's: without the monster the mail waits, as the mail page says.
+            if (m.type == ITEM_TYPE.SKIN && EconomyTables.For(context).Skins.TryGetValue(m.item, out EconomyTables.Skin? skin)
+                && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", skin.Monster)) == null)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skin's monster is not the player's");
             context.Execute("UPDATE mails SET taken_at = $now WHERE id = $i", ("$now", context.NowSeconds), ("$i", id));
             if (m.type == ITEM_TYPE.ITEM_CONTAINER)
                 GrantChosen(context, player, (int)m.item, option, m.count, items);

@@ -57,8 +57,10 @@ public abstract class EventFullPage : UIBase
         _IsClosed = true;
         UiManager.FadeOut(0.25f, () =>
         {
-            // A page above it (the shop's purchase popup) is closed by its own page first.
-            if (UiManager.GetCurrentPage() == this) Detach();
+            // A page left above it (the points' tooltip, a purchase popup still playing its close)
+            // stays where it is and this page alone leaves the stack: it is closed for good now, and
+            // waiting to be on top again would leave it standing with its back button dead.
+            if (UiManager.Holds(this)) Detach();
             UiManager.FadeIn(0.25f, null);
         });
     }

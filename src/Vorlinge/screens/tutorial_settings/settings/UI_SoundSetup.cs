@@ -27,6 +27,10 @@ public sealed class UI_SoundSetup : SettingsPopup
         if (_SoundEffSlider != null || DeviceState._SetupTable is not { } setup) return;
         _SoundEffSlider = Resources?.GetData<UISlider>("sound_eff_slider");
         _SoundBgmSlider = Resources?.GetData<UISlider>("sound_bgm_slider");
+        // A slider is no button to the ear: only the end of a gesture on the effect slider clicks,
+        // so the player hears the new effect volume once.
+        SoundManager.MuteButtonClick(_SoundEffSlider?.GameObject);
+        SoundManager.MuteButtonClick(_SoundBgmSlider?.GameObject);
         if (_SoundEffSlider != null)
         {
             _SoundEffSlider.Value = setup._SoundEffectVolume;
@@ -51,24 +55,15 @@ public sealed class UI_SoundSetup : SettingsPopup
         if (DeviceState._SetupTable is { } setup) setup._SoundBackgroundVolume = Math.Clamp(value, 0f, 1f);
     }
 
-    // The end of a drag (or a tap) on a slider: the settings reach the preference store.
+    // The end of a gesture on a slider, a tap or a drag: every press ends in one release (a drag
+    // also ends in a drag end, which must not click a second time). The settings reach the
+    // preference store and the effect slider clicks at its new volume.
     public override void OnRelease(GameObject go)
     {
         base.OnRelease(go);
-        EndDrag(go.Name);
-    }
-
-    public override void OnDragEnd(GameObject go)
-    {
-        base.OnDragEnd(go);
-        EndDrag(go.Name);
-    }
-
-    void EndDrag(string name)
-    {
-        if (name is not ("sound_eff_slider" or "sound_bgm_slider")) return;
+        if (go.Name is not ("sound_eff_slider" or "sound_bgm_slider")) return;
         DeviceState.SaveSetup();
-        if (name == "sound_eff_slider") SoundManager.PlayButton();
+        if (go.Name == "sound_eff_slider") SoundManager.PlayButton();
     }
 
     public override void OnClick(GameObject go, Vector3 position)

@@ -57,6 +57,9 @@ public sealed class UI_TutorialStep : TutorialPage
     public override void OnPageAwake(object?[]? objs)
     {
         _CurrentAni = TUTORIAL_STEP_ANI.READY;
+        // The title and tip show while the bundle is on its way (and stay should it fail); the
+        // entries are drawn once it is in.
+        OnFlush_All();
         Show(false);
         ShowSkip(TUTORIAL_SKIP_BTN_POS.NORMAL);
         PlayForward(_object);
