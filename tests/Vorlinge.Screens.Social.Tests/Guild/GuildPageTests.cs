@@ -2321,10 +2321,11 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("UPDATE players SET name = 'Moor' WHERE id = $m", ("$m", moor));
         Founder("filter-fen", "Deepfen");
         _rig.Store("UPDATE guilds SET free_reg = 1 WHERE name = 'Coldmoor'");
-        _rig.Store("UPDATE guilds SET user_lv = 5 WHERE name = 'Deepfen'");
+        // Deepfen asks for a level above the seeker's, who walks into the camp far along.
+        _rig.Store("UPDATE guilds SET user_lv = $l WHERE name = 'Deepfen'", ("$l", ServerLevel.FarAlong + 1));
         _rig.Store("UPDATE players SET trophy = 200000 WHERE id = $o", ("$o", oak));
 
-        // The recommendation holds the guilds a level-one player may join.
+        // The recommendation holds the guilds the player's level may join.
         UI_Guild page = Office("filter-seeker");
         long seeker = _rig.Player;
         Assert.Equal(["Brightoaks", "Coldmoor"], Listed(page));
