@@ -304,7 +304,7 @@ public sealed class EconomyTables
     /// <summary>The tuning constants by name; one the content lacks counts 0.</summary>
     public IReadOnlyDictionary<string, long> Constants { get; init; } = new Dictionary<string, long>();
 
-    /// <summary>The player level each locked content opens at, its first unlock rule's; a content without a rule is open from level 1.</summary>
+    /// <summary>The player level each locked content opens at, its first unlock rule's; a content without a rule is absent (open from the start).</summary>
     public IReadOnlyDictionary<OPENCONTENTS_TYPE, int> OpenLevels { get; init; } = new Dictionary<OPENCONTENTS_TYPE, int>();
     public IReadOnlyList<PassiveReset> PassiveResets { get; init; } = [];
     public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();

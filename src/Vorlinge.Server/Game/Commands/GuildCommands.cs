@@ -5,8 +5,8 @@
 // over, and only those two change the guild's texts. A guild's name holds no character a name may
 // not have (symbols, blanks, jamo), though letters of any script with their marks; a joiner needs
 // the guild's minimum level. Nobody founds, joins or asks to join a guild before the guild camp
-// opens at its level, as the pages refuse it too. Every list shows a guild the player asked to join with the join rule
-// "asked" (2), so the applicant sees the request waiting. A player who left a
+// opens at its level, as the pages refuse it too. Every list shows a guild the player asked to
+// join with the join rule "asked" (2), so the applicant sees the request waiting. A player who left a
 // guild waits the re-join time by the server's clock before he joins, asks to join or founds
 // another; the guild lists tell him when the wait ends.
 using Vorlinge.Data.Progression;
