@@ -151,6 +151,7 @@ public sealed class ArenaResultScreenTests : IDisposable
         using var screen = new BattleClient(_servers.Game.BaseUrl);
         GameClientRig rig = screen.Rig;
         long other = Login(rig, "device-result-other");
+        ServerLevel.Raise(_servers.Game);
         // The opponent leads a guild, which its card names; the player has none.
         Assert.True(Await(rig, done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Stonewatch", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         long me = Login(rig, "device-result-me");

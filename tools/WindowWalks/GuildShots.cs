@@ -515,8 +515,16 @@ public sealed class GuildShots : StepWalk<GuildShots>
             SELECT p.id, g.id, 1, 0 FROM players p, guilds g WHERE p.device_id = 'walk-guild-rhea' AND g.name = 'Brookhollow'
             """);
         if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id is long me)
+        {
             store.Scalar(
                 "INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at) SELECT $p, id, 0, 0 FROM guilds WHERE name = 'Brookhollow'", ("$p", me));
+            // The developer lobby makes the player far enough along on the client alone; the game
+            // server takes a join only once the guild camp is open, at the level its unlock rule
+            // names, so it holds the level the client shows (past the camp's, or the camp stays shut).
+            int open = Vorlinge.Data.Tables.TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_GUILDCAMP)?._needUserLevel ?? 0;
+            int shown = Vorlinge.Data.Session.PlayerSession._UserTable!._UserInfoTable!._user_level;
+            store.Scalar("UPDATE players SET level = MAX(level, $l) WHERE id = $p", ("$l", Math.Max(open, shown)), ("$p", me));
+        }
         store.Scalar("UPDATE guild_members SET stars = 7, star_cycle = $c WHERE player_id = (SELECT id FROM players WHERE device_id = 'walk-guild-ilse')",
             ("$c", now / Vorlinge.Server.Game.Commands.GuildActivityCommands.CycleSeconds));
         store.Scalar(

@@ -49,6 +49,7 @@ public sealed class MatchedStartTests : IDisposable
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
         long other = Login(rig, "device-other");
+        ServerLevel.Raise(_servers.Game);
         Assert.True(Await(rig, done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Rivals", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         long me = Login(rig, "device-me");
         using var myMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);

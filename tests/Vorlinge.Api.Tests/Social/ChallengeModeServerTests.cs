@@ -147,6 +147,7 @@ public sealed class ChallengeModeServerTests : IDisposable
     public void An_offered_opponent_is_looked_at_fought_on_the_named_relay_and_beaten_once()
     {
         long rival = _rig.As("device-rival");
+        ServerLevel.Raise(_rig.Server);
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new Vorlinge.Data.Social.UserGuildBaseData { _guild_name = "Scouts", _free_reg = Vorlinge.Data.Social.GUILD_JOIN_FLAG.FREE }, done)));
         _rig.Execute($"UPDATE players SET icon = 7, country = 'NO', trophy = 650 WHERE id = {rival}");
         long player = _rig.As("device-explorer");

@@ -28,6 +28,7 @@ public sealed class GuildSupportPickerTests : IDisposable
         _ = GameRuntime._instance;
         long ben = _rig.As("device-ben");
         long ana = _rig.As("device-ana");
+        ServerLevel.Raise(_rig.Server);
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Pickers", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         var joinable = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         const int essence = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
@@ -35,6 +36,7 @@ public sealed class GuildSupportPickerTests : IDisposable
         _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {essence}, 7) ON CONFLICT DO UPDATE SET amount = 7");
         _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ana}, {common}, 3), ({ana}, {rare}, 2), ({ana}, {lastCopy}, 1), ({ana}, {epic}, 3) ON CONFLICT DO UPDATE SET count = excluded.count, level = 1");
         _rig.As("device-ben");
+        ServerLevel.Raise(_rig.Server);
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, essence, done)));
 

@@ -50,6 +50,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
     long Guild(string device, string name)
     {
         _rig.As(device);
+        ServerLevel.Raise(_rig.Server);
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(
             new UserGuildBaseData { _guild_name = name, _notice = "", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         return _rig.Count($"SELECT id FROM guilds WHERE name = '{name}'");
@@ -58,6 +59,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
     void Join(string device, string name)
     {
         _rig.As(device);
+        ServerLevel.Raise(_rig.Server);
         UserGuildBaseTable? found = null;
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
             name, 1, 0, 0, GUILD_JOIN_FLAG.FREE, 0)));

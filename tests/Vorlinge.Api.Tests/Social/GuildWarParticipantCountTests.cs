@@ -21,12 +21,14 @@ public sealed class GuildWarParticipantCountTests : IDisposable
     public void The_server_takes_only_a_participant_count_within_the_bounds_and_on_the_step()
     {
         long master = _rig.As("device-master");
+        ServerLevel.Raise(_rig.Server);
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(
             new UserGuildBaseData { _guild_name = "Owls", _notice = "", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         var members = new List<long> { master };
         for (int i = 0; i < 10; i++)
         {
             members.Add(_rig.As($"device-member-{i}"));
+            ServerLevel.Raise(_rig.Server);
             UserGuildBaseTable? found = null;
             Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL,
                 (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); }, "Owls", 1, 0, 0, GUILD_JOIN_FLAG.FREE, 0)));

@@ -217,6 +217,7 @@ public sealed class SocialServerTests : IDisposable
     {
         using var rig = new SocialServerRig(new GameServerOptions { ContentRoot = HeadlessRuns.Content });
         long ana = rig.As("device-ana");
+        ServerLevel.Raise(rig.Server);
         rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {(int)CURRENCY_TYPE.CRYSTAL}, 100000) ON CONFLICT DO UPDATE SET amount = amount + 100000");
         if (request != "create")
             Assert.True(rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Owls", _introduce = "Hello", _notice = "Be kind" }, done)));
@@ -491,9 +492,11 @@ public sealed class SocialServerTests : IDisposable
     // Ana founds a guild that Ben joins and challenges it to a friendly battle; the challenge's code.
     static string ChallengeToBensGuild(SocialServerRig rig)
     {
+        ServerLevel.Raise(rig.Server);
         Assert.True(rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Duelists" }, done)));
         var joinable = new UserGuildBaseData { _guild_id = Guild._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         rig.As("device-ben");
+        ServerLevel.Raise(rig.Server);
         Assert.True(rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
         rig.As("device-ana");
         Assert.True(rig.Call(HttpManager.Request_FriendlyProposalGuild));

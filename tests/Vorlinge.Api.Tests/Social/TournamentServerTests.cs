@@ -181,10 +181,12 @@ public sealed class TournamentServerTests : IDisposable
     public void Only_an_officer_applies_to_the_guild_war_and_its_members_take_the_reward_once_after_the_season()
     {
         long ana = _rig.As("device-ana");
+        ServerLevel.Raise(_rig.Server);
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(
             new UserGuildBaseData { _guild_name = "Owls", _notice = "", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
         long ben = _rig.As("device-ben");
+        ServerLevel.Raise(_rig.Server);
         UserGuildBaseTable? found = null;
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
             "Owl", 1, 0, 0, GUILD_JOIN_FLAG.FREE, 0)));

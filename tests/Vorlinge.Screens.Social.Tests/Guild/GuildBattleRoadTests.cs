@@ -73,6 +73,7 @@ public sealed class GuildBattleRoadTests : IDisposable
     long Guild(string device, string name)
     {
         _rig.Lobby(device);
+        ServerLevel.Raise(_rig.Server);
         bool? made = null;
         GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Client.Pump(() => made != null);

@@ -36,6 +36,7 @@ public sealed class GuildPageTests : IDisposable
     long Founder(string device, string guild)
     {
         _rig.Lobby(device);
+        ServerLevel.Raise(_rig.Server);
         bool? made = null;
         GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Client.Pump(() => made != null);
@@ -48,6 +49,8 @@ public sealed class GuildPageTests : IDisposable
     {
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby(device);
+        // Whoever walks into the camp has it open, on the game server too.
+        ServerLevel.Raise(_rig.Server);
         _rig.Tap(lobby.__object, "guild_btn");
         _rig.Frames(60);
         Assert.Equal(LOBBY_TYPE.GUILDCAMP, lobby.__CurrentPage);
@@ -659,6 +662,7 @@ public sealed class GuildPageTests : IDisposable
         bool? done;
         var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         _rig.Lobby("exchange-ben");
+        ServerLevel.Raise(_rig.Server);
         long ben = _rig.Player;
         _rig.Store("UPDATE players SET name = 'Ben' WHERE id = $b", ("$b", ben));
         done = null;
@@ -756,6 +760,7 @@ public sealed class GuildPageTests : IDisposable
             var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
             _rig.Store("UPDATE guilds SET level = 2 WHERE id = $g", ("$g", guild._guild_id));
             _rig.Lobby("bonus-ben");
+            ServerLevel.Raise(_rig.Server);
             long ben = _rig.Player;
             bool? done = null;
             GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
@@ -991,6 +996,7 @@ public sealed class GuildPageTests : IDisposable
         long ana = Founder("grown-ana", "Evergrown");
         var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         _rig.Lobby("grown-ben");
+        ServerLevel.Raise(_rig.Server);
         long ben = _rig.Player;
         bool? done = null;
         GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
@@ -1055,6 +1061,7 @@ public sealed class GuildPageTests : IDisposable
         var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0 && k._SkillKind == ITEM_TYPE.SKILLATK && k._Grade <= GRADE_TYPE.RARE);
         _rig.Lobby("spell-ben");
+        ServerLevel.Raise(_rig.Server);
         long ben = _rig.Player;
         bool? joined = null;
         GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => joined = ok);
@@ -1203,6 +1210,7 @@ public sealed class GuildPageTests : IDisposable
     {
         var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         _rig.Lobby(device);
+        ServerLevel.Raise(_rig.Server);
         bool? done = null;
         GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
         _rig.Client.Pump(() => done != null);
@@ -1413,6 +1421,7 @@ public sealed class GuildPageTests : IDisposable
         // Ben joins, bringing no star.
         var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         _rig.Lobby("chest-none-ben");
+        ServerLevel.Raise(_rig.Server);
         long ben = _rig.Player;
         bool? joined = null;
         GameRequests.Current.Guild.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => joined = ok);
@@ -2312,10 +2321,11 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("UPDATE players SET name = 'Moor' WHERE id = $m", ("$m", moor));
         Founder("filter-fen", "Deepfen");
         _rig.Store("UPDATE guilds SET free_reg = 1 WHERE name = 'Coldmoor'");
-        _rig.Store("UPDATE guilds SET user_lv = 5 WHERE name = 'Deepfen'");
+        // Deepfen asks for a level above the seeker's, who walks into the camp far along.
+        _rig.Store("UPDATE guilds SET user_lv = $l WHERE name = 'Deepfen'", ("$l", ServerLevel.FarAlong + 1));
         _rig.Store("UPDATE players SET trophy = 200000 WHERE id = $o", ("$o", oak));
 
-        // The recommendation holds the guilds a level-one player may join.
+        // The recommendation holds the guilds the player's level may join.
         UI_Guild page = Office("filter-seeker");
         long seeker = _rig.Player;
         Assert.Equal(["Brightoaks", "Coldmoor"], Listed(page));
@@ -2393,6 +2403,7 @@ public sealed class GuildPageTests : IDisposable
         Founder("rejoin-ana", "Emberline");
         long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         _rig.Lobby("rejoin-ben");
+        ServerLevel.Raise(_rig.Server);
         long ben = _rig.Player;
         bool? joined = null;
         GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guildId, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, (ok, _) => joined = ok);
@@ -2465,6 +2476,7 @@ public sealed class GuildPageTests : IDisposable
         {
             UiManager.ClearPage();
             _rig.Lobby(device);
+            ServerLevel.Raise(_rig.Server);
             var table = new UserGuildTable();
             bool? got = null;
             GameRequests.Current.Guild.Request_OtherGuildInfo(guildId, table, (ok, _) => got = ok);
@@ -2528,6 +2540,7 @@ public sealed class GuildPageTests : IDisposable
             (page, card) = (info, info._GuildInfo);
         }
         long ben = _rig.Player;
+        ServerLevel.Raise(_rig.Server);
 
         UI_GuildJoinPopup Confirm()
         {
@@ -2548,6 +2561,106 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(popup.Resources, "center_btn");
         Assert.Same(page, UiManager.GetCurrentPage());
         Wait(() => Position(ben) == 3);
+    }
+
+    // The pages hold the join buttons back until the guild camp is open; the game server keeps the
+    // same level from the same unlock rule. A player the client takes for far enough along but the
+    // server holds one level short is refused a join, an application and a new guild, and nothing
+    // changes; at the level each goes through.
+    [Fact]
+    public void Below_the_guild_camps_level_the_server_refuses_a_join_an_application_and_a_new_guild_and_at_it_takes_them()
+    {
+        int open = TableStore._OpenContentsTable!.GetData(OPENCONTENTS_TYPE.OPEN_GUILDCAMP)!._needUserLevel;
+        Assert.True(open > 1);
+        Founder("camp-ana", "Openfold");
+        long free = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        Founder("camp-cyd", "Askfold");
+        long asked = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Store("UPDATE guilds SET free_reg = 1 WHERE id = $g", ("$g", asked));
+        void ServerHolds(long player, int level) => _rig.Store("UPDATE players SET level = $l WHERE id = $p", ("$l", level), ("$p", player));
+
+        UI_GuildBasicInfo Info(long guild)
+        {
+            UiManager.ClearPage();
+            _rig.Lobby("camp-ben");
+            var table = new UserGuildTable();
+            bool? got = null;
+            GameRequests.Current.Guild.Request_OtherGuildInfo(guild, table, (ok, _) => got = ok);
+            _rig.Client.Pump(() => got != null);
+            Assert.True(got);
+            LobbyPages.Open("UI_GuildBasicInfo", true, table);
+            _rig.Frames(30);
+            return (UI_GuildBasicInfo)UiManager.GetCurrentPage()!;
+        }
+
+        void JoinThroughPopup(UI_GuildBasicInfo info)
+        {
+            _rig.Tap(info._GuildInfo, "Guild_join_btn");
+            Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup);
+            _rig.Frames(30);
+            _rig.Tap(((UI_GuildJoinPopup)UiManager.GetCurrentPage()!).Resources, "center_btn");
+        }
+
+        void CreateThroughForm(UI_Guild page, string name)
+        {
+            _rig.Tap(page.Resources, "GuildTop_create_btn");
+            page._ipGuildName!.Value = name;
+            _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+            ConfirmDialog();
+        }
+
+        void RefusedAsNotAllowed()
+        {
+            _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+            Assert.Equal(GameErrorCode.NOT_ALLOWED, Assert.Single(_rig.Client.Dialogs)._Code);
+            _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+            _rig.Client.PumpIdle();
+            _rig.Client.Dialogs.Clear();
+        }
+
+        // One level short: the pages let each request out, the server refuses it and nothing moves.
+        UI_GuildBasicInfo info = Info(free);
+        long ben = _rig.Player;
+        ServerHolds(ben, open - 1);
+        JoinThroughPopup(info);
+        RefusedAsNotAllowed();
+        Assert.Equal((-1L, 0L), (Position(ben), PlayerSession._UserTable!._UserGuildTable!._GuildId));
+        Assert.True(Shown(info._GuildInfo, "Guild_join_btn"));
+
+        info = Info(asked);
+        _rig.Tap(info._GuildInfo, "Guild_application_btn");
+        RefusedAsNotAllowed();
+        Assert.Equal(-1L, Position(ben));
+        Assert.Equal((true, false), (Shown(info._GuildInfo, "Guild_application_btn"), Shown(info._GuildInfo, "Guild_application_cancel_btn")));
+
+        UI_Guild office = Office("camp-ben");
+        ServerHolds(ben, open - 1);
+        CreateThroughForm(office, "Benfold");
+        RefusedAsNotAllowed();
+        Assert.Equal((0L, -1L), (_rig.StoreLong("SELECT COUNT(*) FROM guilds WHERE name = 'Benfold'"), Position(ben)));
+        Assert.False(office._isInGuild);
+
+        // At the level the same requests go through.
+        ServerHolds(ben, open);
+        info = Info(asked);
+        _rig.Tap(info._GuildInfo, "Guild_application_btn");
+        Wait(() => Shown(info._GuildInfo, "Guild_application_cancel_btn") && !info._Busy);
+        Assert.Equal(0L, Position(ben));
+        _rig.Tap(info._GuildInfo, "Guild_application_cancel_btn");
+        Wait(() => Shown(info._GuildInfo, "Guild_application_btn") && !info._Busy);
+        info = Info(free);
+        JoinThroughPopup(info);
+        Wait(() => Position(ben) == 3);
+        _rig.Client.PumpIdle();
+        Assert.Empty(_rig.Client.Dialogs);
+
+        office = Office("camp-dee");
+        long dee = _rig.Player;
+        ServerHolds(dee, open);
+        CreateThroughForm(office, "Deefold");
+        Wait(() => Position(dee) == 1);
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guilds WHERE name = 'Deefold'"));
     }
 
     [Fact]

@@ -97,12 +97,14 @@ public sealed class GuildOverChatTests : IDisposable
     public void Membership_changes_made_on_the_game_server_reach_the_masters_client_and_come_back_from_the_history_as_lines_only()
     {
         long bo = Login(_rig, "device-bo");
+        ServerLevel.Raise(_server);
         bool? made = null;
         GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Emberhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Pump(() => made != null);
         long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         Assert.True(made == true && guild > 0);
         long ada = Login(_rig, "device-ada");
+        ServerLevel.Raise(_server);
         string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
         ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
         ChatManager adaChat = ClientOf(ada, adaName, guild, GUILD_POSITION.NONE);
@@ -194,11 +196,13 @@ public sealed class GuildOverChatTests : IDisposable
     public void Applications_count_for_the_officers_and_light_the_office_dot_until_withdrawn_and_an_acceptance_reaches_the_applicant_outside_the_room()
     {
         long bo = Login(_rig, "device-bo");
+        ServerLevel.Raise(_server);
         bool? made = null;
         GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Frosthold", _free_reg = GUILD_JOIN_FLAG.ACCEPT }, (ok, _) => made = ok);
         _rig.Pump(() => made != null);
         long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         long ada = Login(_rig, "device-ada");
+        ServerLevel.Raise(_server);
         string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
         ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
         // Ada is in no guild room: what is addressed to her reaches her all the same.
@@ -230,11 +234,13 @@ public sealed class GuildOverChatTests : IDisposable
     (long Bo, long Guild, long Ada) GuildOfTwo(string name, long card)
     {
         long bo = Login(_rig, "device-bo");
+        ServerLevel.Raise(_server);
         bool? made = null;
         GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Pump(() => made != null);
         long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         long ada = Login(_rig, "device-ada");
+        ServerLevel.Raise(_server);
         Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
         foreach ((long player, int count) in new[] { (bo, 5), (ada, 1) })
             _server.Store.Scalar("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",

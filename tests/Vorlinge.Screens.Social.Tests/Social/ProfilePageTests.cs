@@ -218,6 +218,7 @@ public sealed class ProfilePageTests : IDisposable
     public void In_a_guild_the_own_profile_shows_the_guild_battle_switch_as_the_join_popup_left_it()
     {
         UI_LobbyMap lobby = _rig.Lobby("war-me");
+        ServerLevel.Raise(_rig.Server);
         UIResources Header() => _rig.Top<UI_PlayerProfile>().GetUIResources()!;
         bool Shown(string name) => Header().GetData<GameObject>(name)!.ActiveSelf;
         // Not in a guild: the plain line.

@@ -76,6 +76,7 @@ public sealed class GuildRankListPageTests : IDisposable
             _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, 1, 1)", ("$p", founder), ("$g", 100 + i));
         }
         UI_LobbyMap lobby = _rig.Lobby("guild-rank-joiner");
+        ServerLevel.Raise(_rig.Server);
         _rig.Tap(lobby.GetUIResources(), "menu_btn");
         _rig.Tap(lobby.GetUIResources(), "menu_guildranking");
         UI_GuildRankList page = _rig.Top<UI_GuildRankList>();

@@ -318,6 +318,7 @@ public sealed class TvPageTests : IDisposable
     public void A_hall_of_fame_row_shows_the_replays_decks_and_each_players_portrait_guild_and_name()
     {
         _rig.Lobby("tv-deck-rival");
+        ServerLevel.Raise(_rig.Server);
         long rival = _rig.Player;
         bool? made = null;
         GameRequests.Current.Guild.Request_GuildCreate(new Vorlinge.Data.Social.UserGuildBaseData { _guild_name = "Hawks", _free_reg = Vorlinge.Data.Social.GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);

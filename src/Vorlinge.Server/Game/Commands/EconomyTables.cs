@@ -1,6 +1,6 @@
 // The content rows the server's economy rules read: shop offers, summon packages with their
 // grade weights, range rows and card counts, the monster grades, the upgrade ladder, the rune
-// craft and enchant rows, the daily quests and the trophy road's steps. Read from the content folder once per folder;
+// craft and enchant rows, the daily quests, the trophy road's steps and the levels contents open at. Read from the content folder once per folder;
 // a missing or unreadable table gives no rows and a log line, never a failed start.
 using System.Collections.Concurrent;
 using System.Xml.Linq;
@@ -304,6 +304,9 @@ public sealed class EconomyTables
 
     /// <summary>The tuning constants by name; one the content lacks counts 0.</summary>
     public IReadOnlyDictionary<string, long> Constants { get; init; } = new Dictionary<string, long>();
+
+    /// <summary>The player level each locked content opens at, its first unlock rule's; a content without a rule is absent (open from the start).</summary>
+    public IReadOnlyDictionary<OPENCONTENTS_TYPE, int> OpenLevels { get; init; } = new Dictionary<OPENCONTENTS_TYPE, int>();
     public IReadOnlyList<PassiveReset> PassiveResets { get; init; } = [];
     public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();
 
@@ -494,6 +497,9 @@ public sealed class EconomyTables
                 .ToDictionary(g => g.Key, g => new[] { "COMMON", "RARE", "EPIC", "LEGEND" }.Select(n => (int)(Long(g.First(), "_m_abilityValue_" + n) ?? 0)).ToArray()),
             Constants = Rows("ConstantTable", "ConstantData").Where(r => r.ContainsKey("_type")).GroupBy(r => r["_type"], StringComparer.Ordinal)
                 .ToDictionary(g => g.Key, g => Long(g.First(), "_value") ?? 0, StringComparer.Ordinal),
+            OpenLevels = Rows("OpenContentsTable", "OpenContentsData").Select(r => (Type: Enum<OPENCONTENTS_TYPE>(r, "_openContents"), Row: r))
+                .Where(r => r.Type != OPENCONTENTS_TYPE.NONE).GroupBy(r => r.Type)
+                .ToDictionary(g => g.Key, g => (int)(Long(g.First().Row, "_needUserLevel") ?? 0)),
             BoxRewards = [.. Rows("PickUpPointEventRewardTable", "PickUpPointEventRewardData").Select(r => new BoxReward(Long(r, "_ID") ?? 0,
                 (int)(Long(r, "_boxNumber") ?? -1), r.GetValueOrDefault("_rewardCategory") == "KEY", Enum<ITEM_TYPE>(r, "_rewardType"),
                 Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0), (int)(Long(r, "_weight") ?? 0)))
@@ -704,6 +710,9 @@ public sealed class EconomyTables
     public UpgradeStep? ClimbStep(GRADE_TYPE grade, int level) => level < TopLevel(grade) ? Step(grade, level) : null;
 
     public long Constant(string name) => Constants.GetValueOrDefault(name);
+
+    /// <summary>The player level a content opens at; 0 for one open from the start.</summary>
+    public int OpenLevel(OPENCONTENTS_TYPE content) => OpenLevels.GetValueOrDefault(content);
 
     /// <summary>The constant's value, or the fallback where the table names none above 0.</summary>
     public long Constant(string name, long fallback) => Constant(name) is > 0 and var value ? value : fallback;

@@ -4,10 +4,12 @@
 // or expels, only the master promotes, demotes, renames (for crystals) or hands the mastership
 // over, and only those two change the guild's texts. A guild's name holds no character a name may
 // not have (symbols, blanks, jamo), though letters of any script with their marks; a joiner needs
-// the guild's minimum level. Every list shows a guild the player asked to join with the join rule
-// "asked" (2), so the applicant sees the request waiting. A player who left a
+// the guild's minimum level. Nobody founds, joins or asks to join a guild before the guild camp
+// opens at its level, as the pages refuse it too. Every list shows a guild the player asked to
+// join with the join rule "asked" (2), so the applicant sees the request waiting. A player who left a
 // guild waits the re-join time by the server's clock before he joins, asks to join or founds
 // another; the guild lists tell him when the wait ends.
+using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
@@ -54,6 +56,7 @@ public sealed class GuildCommands : GameCommandFamily
             throw GameCommandException.BadRequest("\"guild_base\" must be an object");
         if (Standing(context, me).Guild != 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already in a guild");
+        RequireGuildCampOpen(context, me);
         RequireNoRejoinWait(context);
         var sub = new BodyObject(b);
         string name = GuildName(context, sub.Text("guild_name", MaxNameLength, 2));
@@ -96,7 +99,7 @@ public sealed class GuildCommands : GameCommandFamily
     {
         string name = context.RequiredString("name", MaxNameLength, 0).Trim();
         bool recommend = context.RequiredInt("recommend", 0, 1) == Recommend;
-        long level = (long?)context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", context.PlayerId)) ?? 1;
+        long level = PlayerLevel(context, context.PlayerId);
         JsonArray guilds = recommend
             ? GuildBases(context,
                 $"""
@@ -140,6 +143,17 @@ public sealed class GuildCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the wait after leaving a guild has not ended");
     }
 
+    static long PlayerLevel(GameCommandContext context, long player) =>
+        (long?)context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player)) ?? 1;
+
+    // The level is the content's unlock rule, the one the pages read, so the two never disagree.
+    static void RequireGuildCampOpen(GameCommandContext context, long player)
+    {
+        int open = EconomyTables.For(context).OpenLevel(OPENCONTENTS_TYPE.OPEN_GUILDCAMP);
+        if (PlayerLevel(context, player) < open)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, $"the guild camp opens at level {open}");
+    }
+
     static JsonObject GuildJoin(GameCommandContext context)
     {
         long me = context.PlayerId;
@@ -151,14 +165,14 @@ public sealed class GuildCommands : GameCommandFamily
             case 0:
                 if (current != 0)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already in a guild or asking one");
+                RequireGuildCampOpen(context, me);
                 RequireNoRejoinWait(context);
                 long? freeReg = (long?)context.Scalar("SELECT free_reg FROM guilds WHERE id = $g", ("$g", guild));
                 if (freeReg is not (Free or Accept))
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild takes no members");
                 if (freeReg == Free && MemberCount(context, guild) >= MaxMembers)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild is full");
-                long level = (long?)context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", me)) ?? 1;
-                if (level < (long)context.Scalar("SELECT user_lv FROM guilds WHERE id = $g", ("$g", guild))!)
+                if (PlayerLevel(context, me) < (long)context.Scalar("SELECT user_lv FROM guilds WHERE id = $g", ("$g", guild))!)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "below the guild's level");
                 context.Execute("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, $t)",
                     ("$p", me), ("$g", guild), ("$pos", freeReg == Free ? Member : Wait), ("$t", context.NowSeconds));
