@@ -98,6 +98,7 @@ public sealed class ChallengeMenuTests
     [Theory]
     [InlineData("UIBattle_ChallengeMode")]
     [InlineData("UIBattle_SingleMode")]
+    [InlineData("UIBattle_DualMode")]
     public void Coming_back_to_a_mode_menu_lets_the_screen_sleep_again(string menu)
     {
         using var rig = new ArenaMenuRig(Wednesday);

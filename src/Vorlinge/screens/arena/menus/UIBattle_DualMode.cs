@@ -273,6 +273,8 @@ public partial class UIBattle_DualMode : ArenaMenuPage
     public override void OnPageAttach()
     {
         base.OnPageAttach();
+        // Match-making keeps the screen awake; back on the menu it may sleep as the system says again.
+        GlobalManager.SetSystemSleep();
         if (!_IsDataReceive) return;
         _IsPopupOpen = false;
         _CurrentMode = DUAL_MODE.NONE;
