@@ -775,7 +775,7 @@ public class UI_Inn : CampaignPage
         string name = go.Name;
         UIResources? res = Res(go);
         if (name.StartsWith("WeakPointAttr_", StringComparison.Ordinal))
-            ShowTip(res, StringTable.GetText(InnText.AttributeTip0 + Number(name)));
+            ShowTip(res, TableStore._StringTable?.GetWeakAttributeData(Number(name)) ?? "");
         else if (name.StartsWith("WeakPointData_", StringComparison.Ordinal))
             ShowTip(res, TableStore._InnMonsterFeatureTable?.Find(Number(name)) is { } f ? StringTable.GetText(f._desc) : "");
         // The rate's explanation opens only while its text is switched on; with it off the mark is
