@@ -150,8 +150,10 @@ public sealed class InnRoadTests : IDisposable
         Assert.EndsWith(StringTable.GetText(10492) + "[-]", Text(join, "lb_percentText"));
     }
 
+    // Every row shows its clock at the icon's own size and carries its mission's name in both of
+    // its names, the plain one and the finished one.
     [Fact]
-    public void Every_missions_row_shows_the_clock_icon_at_its_own_size()
+    public void Every_missions_row_shows_the_clock_icon_at_its_own_size_and_its_name_in_both_names()
     {
         UI_Inn board = Board("inn-clock");
         List<GameObject> items = MissionRows(board);
@@ -162,6 +164,9 @@ public sealed class InnRoadTests : IDisposable
             Assert.Equal(UI_Inn.RenewalIcon, clock.SpriteName);
             Assert.True(clock.Atlas!.TryGetSprite(UI_Inn.RenewalIcon, out Rect frame), "no atlas holds the clock");
             Assert.Equal((frame.Width, frame.Height), ((float)clock.Width, (float)clock.Height));
+            UserMissionData mission = Res(i)!.GetData<UserMissionData>(0)!;
+            Assert.Equal((UI_Inn.MissionTitle(mission), UI_Inn.MissionTitle(mission)),
+                (Res(i)!.GetData<UILabel>("lb_missionName")!.Text, Res(i)!.GetData<UILabel>("lb_missionName_complete")!.Text));
         });
     }
 

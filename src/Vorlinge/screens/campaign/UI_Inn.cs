@@ -194,8 +194,10 @@ public class UI_Inn : CampaignPage
             clock.MakePixelPerfect();
         }
         Text(item, "newMission_price_label", RenewalPrice.ToString("N0", CultureInfo.InvariantCulture));
-        Text(item, "lb_missionName", MissionTitle(mission));
-        Text(item, "lb_missionName_complete", "");
+        // The row's name is written in both its names, the plain and the finished one.
+        string title = MissionTitle(mission);
+        Text(item, "lb_missionName", title);
+        Text(item, "lb_missionName_complete", title);
     }
 
     public void SelectMission(int index)
