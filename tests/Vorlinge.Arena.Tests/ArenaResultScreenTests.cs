@@ -190,6 +190,10 @@ public sealed class ArenaResultScreenTests : IDisposable
             GameObject backGroup = shown._object!.Transform.Find("back_parent")!.GameObject;
             rig.Pump(() => backGroup.ActiveSelf && shown._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE);
             Assert.StartsWith(after.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(shown, "trophy_label"));
+            // The win's honour coins, as the server paid and stored them, stand under the honour coin.
+            Assert.Equal(MatchEndCommands.WinHonorCoins, Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = {(int)CURRENCY_TYPE.HONOR_COIN}"));
+            Assert.Equal(MatchEndCommands.WinHonorCoins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(shown, "medal_label"));
+            Assert.Equal("currency_HONOR_COIN", shown._object!.GetComponentsInChildren<UISprite>(true).Single(s => s.GameObject.Name == "medal_icon").SpriteName);
             shown.OnClick(back, default);
             Assert.True(left);
         }

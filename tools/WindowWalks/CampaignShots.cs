@@ -278,6 +278,12 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         TapPart(() => On<UI_LobbyMap>()._CurrentPage, "quest_office_btn"),
         Page<UI_Inn>("the mission board", p => p._IsDataReceive, 61),
         Shoot("inn", () => BoardEntries(On<UI_Inn>())),
+        // An enemy's weak attribute held down: its tooltip tells what beats the enemy.
+        Do("a weak attribute pressed", () => PressWeakAttribute(On<UI_Inn>(), true)),
+        WaitFor("the weak attribute's tooltip", () => WeakAttributeTip(On<UI_Inn>()) is { ActiveSelf: true }, 11),
+        Shoot("inn-weak-tip", () => WeakTipEntries(On<UI_Inn>())),
+        Do("the weak attribute released", () => PressWeakAttribute(On<UI_Inn>(), false)),
+        WaitFor("the weak attribute's tooltip closed", () => WeakAttributeTip(On<UI_Inn>()) is not { ActiveSelf: true }, 11),
         TapPart(Layout, "btn_start"),
         // One card a pass: each click waits for the redraw of the one before.
         Answer("two monsters picked",
@@ -768,6 +774,38 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
     /// <summary>The picker's entries on show, in list order.</summary>
     static List<GameObject> Cards(UI_Inn_MonsterList picker) =>
         [.. Enumerable.Range(0, picker._UserMonsterTable._DataList?.Count ?? 0).Select(i => picker._Endless?.GetUIResourceByIndex(i)?.GameObject).OfType<GameObject>()];
+
+    // The first weak attribute on show among the selected mission's enemies.
+    static GameObject? WeakAttribute(UI_Inn board)
+    {
+        static GameObject? Find(Transform at)
+        {
+            if (at.GameObject.Name.StartsWith("WeakPointAttr_", StringComparison.Ordinal) && at.GameObject.ActiveInHierarchy)
+                return at.GameObject;
+            for (int i = 0; i < at.ChildCount; i++)
+                if (Find(at.GetChild(i)) is { } found)
+                    return found;
+            return null;
+        }
+        return board.Resources is { } res ? Find(res.GameObject.Transform) : null;
+    }
+
+    static GameObject? WeakAttributeTip(UI_Inn board) => WeakAttribute(board)?.GetComponent<UIResources>()?.GetData<GameObject>("tooltip");
+
+    static void PressWeakAttribute(UI_Inn board, bool down)
+    {
+        if (WeakAttribute(board)?.GetComponent<UIWidget>() is not { } widget)
+            return;
+        Vector2 at = widget.WorldRect.Center;
+        InputState.Enqueue(down ? InputEvent.PointerDown(0, at) : InputEvent.PointerUp(0, at));
+    }
+
+    static List<object> WeakTipEntries(UI_Inn board)
+    {
+        var entries = new List<object>();
+        WindowCheckShot.Add(entries, "tooltip_label", WeakAttribute(board)?.GetComponent<UIResources>()?.GetData<UILabel>("tooltip_label"));
+        return entries;
+    }
 
     static List<object> BoardEntries(UI_Inn board)
     {

@@ -150,8 +150,10 @@ public sealed class InnRoadTests : IDisposable
         Assert.EndsWith(StringTable.GetText(10492) + "[-]", Text(join, "lb_percentText"));
     }
 
+    // Every row shows its clock at the icon's own size and carries its mission's name in both of
+    // its names, the plain one and the finished one.
     [Fact]
-    public void Every_missions_row_shows_the_clock_icon_at_its_own_size()
+    public void Every_missions_row_shows_the_clock_icon_at_its_own_size_and_its_name_in_both_names()
     {
         UI_Inn board = Board("inn-clock");
         List<GameObject> items = MissionRows(board);
@@ -162,6 +164,9 @@ public sealed class InnRoadTests : IDisposable
             Assert.Equal(UI_Inn.RenewalIcon, clock.SpriteName);
             Assert.True(clock.Atlas!.TryGetSprite(UI_Inn.RenewalIcon, out Rect frame), "no atlas holds the clock");
             Assert.Equal((frame.Width, frame.Height), ((float)clock.Width, (float)clock.Height));
+            UserMissionData mission = Res(i)!.GetData<UserMissionData>(0)!;
+            Assert.Equal((UI_Inn.MissionTitle(mission), UI_Inn.MissionTitle(mission)),
+                (Res(i)!.GetData<UILabel>("lb_missionName")!.Text, Res(i)!.GetData<UILabel>("lb_missionName_complete")!.Text));
         });
     }
 
@@ -185,6 +190,40 @@ public sealed class InnRoadTests : IDisposable
         InputState.Enqueue(InputEvent.PointerUp(0, at));
         _rig.Client.Host.Step(1f / 60f);
         Assert.False(tip.ActiveSelf);
+    }
+
+    // A press on an enemy's weak attribute opens its tooltip with the weakness text of that
+    // attribute's own key, the attribute that beats the enemy; the release closes it.
+    [Fact]
+    public void The_weak_attributes_tooltip_reads_the_weakness_text_of_its_attribute()
+    {
+        UI_Inn board = Board("inn-weak-tip");
+        _rig.Frames(30);
+        GameObject item = Find(board.Resources!.GameObject.Transform, go => go.Name.StartsWith("WeakPointAttr_", StringComparison.Ordinal) && go.ActiveInHierarchy)
+            ?? throw new InvalidOperationException("no weak attribute on the board");
+        int attribute = stringx.ToInt(item.Name);
+        UIResources res = Res(item)!;
+        GameObject tip = res.GetData<GameObject>("tooltip")!;
+        Vector2 at = item.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        _rig.Client.Host.Step(1f / 60f);
+        Assert.True(tip.ActiveSelf);
+        string text = res.GetData<UILabel>("tooltip_label")!.Text;
+        Assert.Equal(TableStore._StringTable!.GetWeakAttributeData(attribute), text);
+        Assert.DoesNotContain("InnAttributeDesc_", text);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        _rig.Client.Host.Step(1f / 60f);
+        Assert.False(tip.ActiveSelf);
+    }
+
+    static GameObject? Find(Transform root, Func<GameObject, bool> match)
+    {
+        if (match(root.GameObject))
+            return root.GameObject;
+        for (int i = 0; i < root.ChildCount; i++)
+            if (Find(root.GetChild(i), match) is { } found)
+                return found;
+        return null;
     }
 
     // The board's probability buttons show for players reading Korean only, and answer as the

@@ -935,7 +935,13 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(UI_Summon.SUMMON_ANI.READY, reveal._CurrentState);
         Assert.Equal(0, reveal._Revealed);
         Tap(AllNamed(reveal.__object!.Transform, "Item_4")[0]);
+        // From six cards on, a tapped card holds the touch until its open has played out: the
+        // open-all does not look pressable meanwhile, and the strip's tap area is gone.
+        YDButton openAll = reveal.__object!.GetData<GameObject>("complete_btn")!.GetComponent<YDButton>()!;
+        GameObject strip = reveal.__object!.GetData<GameObject>("drag_view")!;
+        Assert.Equal((false, false), (openAll.IsEnabled, strip.ActiveSelf));
         SummonRevealRoad.Settle(reveal, Tap, () => _rig.Frames(3));
+        Assert.Equal((true, true), (openAll.IsEnabled, strip.ActiveSelf));
         Assert.Equal(1, reveal._Revealed);
         Assert.True(reveal._CardOpenList[4]);
         reveal.OnClick_Detach();

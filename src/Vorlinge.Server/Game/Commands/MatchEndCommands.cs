@@ -19,6 +19,12 @@ public sealed class MatchEndCommands : GameCommandFamily
     /// <summary>Mana a won battle of a matched mode gives.</summary>
     public const long WinMana = 30;
 
+    /// <summary>
+    /// Honour coins a won battle of a matched mode gives beside its mana: the coins the honour summon
+    /// is bought with, and the figure the result screen counts under the honour coin.
+    /// </summary>
+    public const long WinHonorCoins = 10;
+
     /// <summary>Ranked losses in a row that earn the consolation reward.</summary>
     public const int LosingStreakForReward = 3;
 
@@ -63,6 +69,7 @@ public sealed class MatchEndCommands : GameCommandFamily
         if (result == Win && mode != "FRIENDLY")
         {
             items.Add(ManaReward.Give(context, player, WinMana));
+            items.Add(ManaReward.GiveCurrency(context, player, (int)CURRENCY_TYPE.HONOR_COIN, WinHonorCoins));
         }
         long beforeRanking = Ranking(context, player);
         if (mode == "ARENA")

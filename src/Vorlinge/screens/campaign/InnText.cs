@@ -19,7 +19,4 @@ public static class InnText
 
     /// <summary>The attribute names, fire to dark, at this id plus the attribute's number.</summary>
     public const int AttributeName0 = 10495;
-
-    /// <summary>What beats an attribute, said as a tooltip, at this id plus the attribute's number.</summary>
-    public const int AttributeTip0 = 765060;
 }

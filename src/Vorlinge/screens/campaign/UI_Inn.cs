@@ -194,8 +194,10 @@ public class UI_Inn : CampaignPage
             clock.MakePixelPerfect();
         }
         Text(item, "newMission_price_label", RenewalPrice.ToString("N0", CultureInfo.InvariantCulture));
-        Text(item, "lb_missionName", MissionTitle(mission));
-        Text(item, "lb_missionName_complete", "");
+        // The row's name is written in both its names, the plain and the finished one.
+        string title = MissionTitle(mission);
+        Text(item, "lb_missionName", title);
+        Text(item, "lb_missionName_complete", title);
     }
 
     public void SelectMission(int index)
@@ -775,7 +777,7 @@ public class UI_Inn : CampaignPage
         string name = go.Name;
         UIResources? res = Res(go);
         if (name.StartsWith("WeakPointAttr_", StringComparison.Ordinal))
-            ShowTip(res, StringTable.GetText(InnText.AttributeTip0 + Number(name)));
+            ShowTip(res, TableStore._StringTable?.GetWeakAttributeData(Number(name)) ?? "");
         else if (name.StartsWith("WeakPointData_", StringComparison.Ordinal))
             ShowTip(res, TableStore._InnMonsterFeatureTable?.Find(Number(name)) is { } f ? StringTable.GetText(f._desc) : "");
         // The rate's explanation opens only while its text is switched on; with it off the mark is

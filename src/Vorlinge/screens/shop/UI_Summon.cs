@@ -546,7 +546,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
 
     void MoveToCardByIndex(int index)
     {
-        if (_Cards.Count < DEFAULT_COUNT || _ScrollEnd <= 0f) return;
+        // From six cards on the touch waits for the card's open, also when the strip fits and does not move.
+        if (_Cards.Count < DEFAULT_COUNT) return;
         if (index < 0) index = Math.Max(0, _CardOpenList.IndexOf(false));
         // The card's column in its row: the first half of the cards is the top row.
         int half = _Cards.Count / 2, column = index < half ? index : index - half;
