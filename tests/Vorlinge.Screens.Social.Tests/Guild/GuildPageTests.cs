@@ -22,7 +22,16 @@ public sealed class GuildPageTests : IDisposable
 {
     static readonly DateTimeOffset Morning = new(2031, 3, 4, 9, 0, 0, TimeSpan.Zero);
 
-    readonly ArenaMenuRig _rig = new(Morning);
+    readonly ArenaMenuRig _rig;
+
+    // A command the game server refuses while it is named here, as a server out of step would.
+    string? _refused;
+
+    public GuildPageTests() => _rig = new(Morning, configure: o => o.BeforeRun = name =>
+    {
+        if (name == _refused)
+            throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
+    });
 
     public void Dispose()
     {
@@ -578,6 +587,40 @@ public sealed class GuildPageTests : IDisposable
     }
 
     UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
+
+    // The board whose requests the game server refused still answers its coin tooltip and its back
+    // button: the player is never left on a board he cannot leave.
+    [Fact]
+    public void A_board_whose_requests_were_refused_still_answers_its_tooltip_and_back_button()
+    {
+        Founder("refused-ana", "Shutgate");
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("refused-ana");
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        PlayerSession._UserTable!._UserGuildAssistTable!._IsRequest = false;
+        _refused = "GuildSupportList";
+        _rig.Tap(lobby._CurrentPage, "exchange_btn");
+        // The refusal is said in the common dialog, which the request layer waits on; the player closes it.
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Guild_Exchange>() != null && UICommon_Popup.GetCurrentPopup() != null);
+        _refused = null;
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        UI_Guild_Exchange board = UiManager.FindPage<UI_Guild_Exchange>()!;
+        Wait(() => UICommon_Popup.GetCurrentPopup() == null && UiManager.GetCurrentPage() == board && !Vorlinge.App.GameManager.IsTouchLock());
+        _rig.Frames(30);
+        Assert.False(board._IsDataReceive);
+
+        _rig.Tap(board.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>(), "guildcoin_icon");
+        _rig.Frames(30);
+        Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() == board);
+        _rig.Frames(30);
+
+        _rig.Tap(board.Resources, "Guild_Exchange_back_btn");
+        _rig.Frames(90);
+        Assert.Null(UiManager.FindPage<UI_Guild_Exchange>());
+    }
 
     /// <summary>The player of the device, made a member of the guild just founded, asking it for ten of the card, so many given, ending in so many seconds; his id.</summary>
     long MemberAsking(string device, long card, int given, long endsIn)
