@@ -242,7 +242,8 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         foreach (UserGuildAssistData r in _UserGuildAssistDataList)
             if (r._RefreshAssisTimeData?._endDateTime is DateTime end && end > DateTime.MinValue && end < _AssistMinEndDateTime)
                 _AssistMinEndDateTime = end;
-        Fill(_list, _UserGuildAssistDataList);
+        // A gift or a notice redraws the list where the player has scrolled it.
+        Refill(_list, _UserGuildAssistDataList, false);
     }
 
     void OnFlush_MemberListItemInit(GameObject cell, int index, object? data)
