@@ -22,7 +22,16 @@ public sealed class GuildPageTests : IDisposable
 {
     static readonly DateTimeOffset Morning = new(2031, 3, 4, 9, 0, 0, TimeSpan.Zero);
 
-    readonly ArenaMenuRig _rig = new(Morning);
+    readonly ArenaMenuRig _rig;
+
+    // A command the game server refuses while it is named here, as a server out of step would.
+    string? _refused;
+
+    public GuildPageTests() => _rig = new(Morning, configure: o => o.BeforeRun = name =>
+    {
+        if (name == _refused)
+            throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
+    });
 
     public void Dispose()
     {
@@ -582,6 +591,101 @@ public sealed class GuildPageTests : IDisposable
 
     UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
 
+    // A gift redraws the members' requests where the player scrolled them: the rows in view stay the
+    // ones he scrolled to, the one he gave to among them.
+    [Fact]
+    public void The_member_list_keeps_its_place_when_a_gift_redraws_it()
+    {
+        const long card = 1001;
+        long ana = Founder("keep-ana", "Keepsake");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Lobby("keep-ben");
+        long ben = _rig.Player;
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", ben), ("$g", guildId));
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, 30) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = 30", ("$p", ana), ("$m", card));
+        long now = Morning.ToUnixTimeSeconds();
+        for (int i = 0; i < 12; i++)
+            _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, 0, $t, $e)",
+                ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 3600 + i));
+        UI_Guild_Exchange board = Exchange("keep-ana");
+        Assert.Equal(12, UI_Guild_Exchange.Others.Count);
+        UIScrollView scroll = board.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIScrollView>()!;
+        List<long> InView()
+            => [.. RowsInView(scroll, board._list, "Guild_Exchange_support_Btn").Select(RequestOf)];
+        List<long> first = InView();
+        DragDown(scroll);
+        float scrolled = scroll.Panel!.Transform.LocalPosition.Y;
+        List<long> seen = InView();
+        Assert.NotEmpty(seen);
+        Assert.NotEqual(first, seen);
+
+        UIResources row = Rows(board._list).First(r => RequestOf(r) == seen[0]);
+        _rig.Tap(row, "Guild_Exchange_support_Btn");
+        _rig.Frames(10);
+        Assert.Equal(1, UI_Guild_Exchange.Others.Single(r => r._ID == seen[0])._my_assist_count);
+        Assert.Equal(seen, InView());
+        Assert.InRange(scroll.Panel.Transform.LocalPosition.Y, scrolled - 1, scrolled + 1);
+    }
+
+    static long RequestOf(UIResources row) =>
+        row.GetData<GameObject>("Guild_Exchange_support_Btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData() is [UserGuildAssistData d, ..] ? d._ID : 0;
+
+    /// <summary>The list's rows whose button lies wholly inside the scroll view's clip, top first.</summary>
+    static List<UIResources> RowsInView(UIScrollView scroll, UIWrapContentX? list, string button)
+    {
+        Rect clip = scroll.Panel!.WorldClipRect!.Value;
+        return [.. Rows(list).Where(r => r.GetData<GameObject>(button)?.GetComponent<UIWidget>() is { } b
+                && b.WorldRect.Y >= clip.Y && b.WorldRect.Y + b.WorldRect.Height <= clip.Y + clip.Height)
+            .OrderBy(r => r.GameObject.Transform.Position.Y)];
+    }
+
+    /// <summary>Six drags up the scroll view, as a player scrolls down a list, and the spring's settling.</summary>
+    void DragDown(UIScrollView scroll)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            scroll.Press(true);
+            scroll.Drag(new System.Numerics.Vector2(0, -60));
+            scroll.Press(false);
+            _rig.Frames(20);
+        }
+        _rig.Frames(60);
+    }
+
+    // The board whose requests the game server refused still answers its coin tooltip and its back
+    // button: the player is never left on a board he cannot leave.
+    [Fact]
+    public void A_board_whose_requests_were_refused_still_answers_its_tooltip_and_back_button()
+    {
+        Founder("refused-ana", "Shutgate");
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("refused-ana");
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        PlayerSession._UserTable!._UserGuildAssistTable!._IsRequest = false;
+        _refused = "GuildSupportList";
+        _rig.Tap(lobby._CurrentPage, "exchange_btn");
+        // The refusal is said in the common dialog, which the request layer waits on; the player closes it.
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Guild_Exchange>() != null && UICommon_Popup.GetCurrentPopup() != null);
+        _refused = null;
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        UI_Guild_Exchange board = UiManager.FindPage<UI_Guild_Exchange>()!;
+        Wait(() => UICommon_Popup.GetCurrentPopup() == null && UiManager.GetCurrentPage() == board && !Vorlinge.App.GameManager.IsTouchLock());
+        _rig.Frames(30);
+        Assert.False(board._IsDataReceive);
+
+        _rig.Tap(board.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>(), "guildcoin_icon");
+        _rig.Frames(30);
+        Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() == board);
+        _rig.Frames(30);
+
+        _rig.Tap(board.Resources, "Guild_Exchange_back_btn");
+        _rig.Frames(90);
+        Assert.Null(UiManager.FindPage<UI_Guild_Exchange>());
+    }
+
     /// <summary>The player of the device, made a member of the guild just founded, asking it for ten of the card, so many given, ending in so many seconds; his id.</summary>
     long MemberAsking(string device, long card, int given, long endsIn)
     {
@@ -1130,21 +1234,9 @@ public sealed class GuildPageTests : IDisposable
         UIScrollView scroll = picker.Resources!.GetData<GameObject>("request_view")!.GetComponent<UIScrollView>()!;
         Vector3 top = scroll.Panel!.Transform.LocalPosition;
         List<string> InView()
-        {
-            Rect clip = scroll.Panel!.WorldClipRect!.Value;
-            return [.. Rows(picker._list).Where(r => r.GetData<GameObject>("Guild_Request_btn")?.GetComponent<UIWidget>() is { } b
-                    && b.WorldRect.Y >= clip.Y && b.WorldRect.Y + b.WorldRect.Height <= clip.Y + clip.Height)
-                .OrderBy(r => r.GameObject.Transform.Position.Y).Select(r => Text(r, "name_label"))];
-        }
+            => [.. RowsInView(scroll, picker._list, "Guild_Request_btn").Select(r => Text(r, "name_label"))];
         List<string> first = InView();
-        for (int i = 0; i < 6; i++)
-        {
-            scroll.Press(true);
-            scroll.Drag(new System.Numerics.Vector2(0, -60));
-            scroll.Press(false);
-            _rig.Frames(20);
-        }
-        _rig.Frames(60);
+        DragDown(scroll);
         float scrolled = scroll.Panel.Transform.LocalPosition.Y;
         List<string> seen = InView();
         Assert.True(Math.Abs(scrolled - top.Y) > 50);

@@ -242,7 +242,8 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         foreach (UserGuildAssistData r in _UserGuildAssistDataList)
             if (r._RefreshAssisTimeData?._endDateTime is DateTime end && end > DateTime.MinValue && end < _AssistMinEndDateTime)
                 _AssistMinEndDateTime = end;
-        Fill(_list, _UserGuildAssistDataList);
+        // A gift or a notice redraws the list where the player has scrolled it.
+        Refill(_list, _UserGuildAssistDataList, false);
     }
 
     void OnFlush_MemberListItemInit(GameObject cell, int index, object? data)
@@ -396,17 +397,19 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
 
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (!_IsDataReceive || _IsClosed)
+        if (_IsClosed)
             return;
+        // Leaving and the currency tooltips never wait for the board's data: a board whose lists were
+        // refused is left all the same. What acts on the requests waits for them.
         switch (go.Name)
         {
             case "Guild_Exchange_back_btn":
                 OnClick_Detach();
                 break;
-            case "Guild_Exchange_Request_Btn" when !Waiting:
+            case "Guild_Exchange_Request_Btn" when _IsDataReceive && !Waiting:
                 Attach(typeof(UI_Guild_RequestPopup), false);
                 break;
-            case "Guild_Exchange_support_Btn" when objs is [UserGuildAssistData r, ..]:
+            case "Guild_Exchange_support_Btn" when _IsDataReceive && objs is [UserGuildAssistData r, ..]:
                 OnRequestGuildSupportAssist(r, go);
                 break;
             case "Icon_coin" or "guildcoin_icon":
@@ -415,7 +418,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             case "EternalEssence":
                 Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, CURRENCY_TYPE.ETERNAL_ESSENCE);
                 break;
-            case "MonsterIcon" or "Skill_card" when objs is [UserGuildAssistData r, ..]:
+            case "MonsterIcon" or "Skill_card" when _IsDataReceive && objs is [UserGuildAssistData r, ..]:
                 OpenCardInfo(r);
                 break;
         }
