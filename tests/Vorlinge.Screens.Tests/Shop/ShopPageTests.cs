@@ -21,7 +21,9 @@ public sealed class ShopPageTests : IDisposable
 
     readonly ArenaMenuRig _rig;
 
-    public ShopPageTests() => _rig = new ArenaMenuRig(starterCurrencies: new Dictionary<int, long> { [Mana] = 1000, [Crystal] = 4000 });
+    // The server's draws are seeded, so a test that needs a draw of a certain make (the ten-pack's
+    // monster with an extra skill beside one without) gets it on every run.
+    public ShopPageTests() => _rig = new ArenaMenuRig(starterCurrencies: new Dictionary<int, long> { [Mana] = 1000, [Crystal] = 4000 }, configure: o => o.RandomSeed = 3);
 
     public void Dispose()
     {
