@@ -300,6 +300,8 @@ public sealed partial class MailShots : StepWalk<MailShots>
         {
             if (PlayerSession._GoodWillContestTable?._match is not { } hosted)
                 return;
+            // The second member ended last season on top: her slot wears the champion's mark.
+            (hosted._users[1]._before_season_trophy, hosted._users[1]._before_season_rank) = (4200, 1);
             foreach ((int slot, GWC_USER_MATCHING_STATE state) in new[] { (1, GWC_USER_MATCHING_STATE.WAIT), (2, GWC_USER_MATCHING_STATE.READY) })
             {
                 hosted.SetUserState(slot, state);

@@ -76,6 +76,31 @@ public sealed partial class ContestRoomPageTests
         }
     }
 
+    // A requested battle names the member asked for; both sides are drawn as every search draws
+    // them: the player's portrait with last season's champion mark, the opponent in his season title.
+    [Fact]
+    public void A_requested_battle_names_the_member_asked_and_draws_both_sides_in_last_seasons_standing()
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = RoomMatchServer();
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("standing");
+        EnterKitsRoom(kit, me, "STAND1");
+        UserInfoTable mine = PlayerSession._UserTable!._UserInfoTable!;
+        (mine._before_season_trophy, mine._before_season_rank) = (4200, 1);
+        UIBattle_ArenaSearch asked = SearchFromDeck(matching, GWC_MATCH_TYPE.REQUEST_BATTLE, "", kit);
+        UIResources speed = Container(asked, "speed_matching");
+        Assert.Equal(stringx.Format(UIBattle_ArenaSearch.TextOf(UIBattle_ArenaSearch.RequestSearchText), "Kit"), speed.GetData<UILabel>("Search_Label")!.Text);
+        bool Champion(string icon) => speed.GetData<GameObject>(icon)!.GetComponent<UIResources>()!.GetData<GameObject>("Champion_01")!.ActiveSelf;
+        Assert.True(Champion("loading_face1_icon"), "the champion's mark is missing from the player's portrait");
+
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        (ready._atk_table, ready._def_table) = (new UserDeckData { _account_id = me, _user_name = mine._user_name },
+            new UserDeckData { _account_id = kit, _user_name = "Kit", _before_season_trophy = 4200, _before_season_rank = 1 });
+        asked.OnReceive_CompetitionStart();
+        Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, asked._State);
+        Assert.Equal("[fc2a43]Kit, First of the Season[-]", speed.GetData<UILabel>("enemy_name_Label")!.Text);
+        Assert.Equal($"[fc2a43]{mine._user_name}, First of the Season[-]", speed.GetData<UILabel>("army_name_Label")!.Text);
+    }
+
     // A cancel the match server refused leaves the search closing and free to be called off again:
     // the player going away asks once more, as he would by the button.
     [Fact]

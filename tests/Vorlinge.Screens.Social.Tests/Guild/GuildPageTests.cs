@@ -112,6 +112,10 @@ public sealed class GuildPageTests : IDisposable
     static List<UIResources> Rows(UIWrapContentX? wrap) =>
         [.. wrap!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
 
+    /// <summary>The member list's rows as shown, each the part of its row on show (the own row's or another member's).</summary>
+    static List<UIResources> MemberRows(UI_Guild page) =>
+        [.. Rows(page._GuildInfo_GuildEndless).Select(r => new[] { "item_base", "item_base_myinfo" }.Select(n => r.GetData<GameObject>(n)).Single(g => g!.ActiveSelf)!.GetComponent<UIResources>()!)];
+
     long Position(long player) => _rig.StoreLong("SELECT COALESCE((SELECT position FROM guild_members WHERE player_id = $p), -1)", ("$p", player));
 
     [Theory]
@@ -316,7 +320,8 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal("No one is asking to join.", Text(requests.Resources, "discription"));
         _rig.Tap(requests.Resources, "popup_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
-        Assert.Equal(["Ana (you)", "Kit"], Rows(page._GuildInfo_GuildEndless).Select(r => Text(r, "name_label")).Order());
+        // The player's own row has a look of its own, not a word added to his name.
+        Assert.Equal([("Ana", true), ("Kit", false)], MemberRows(page).Select(r => (Text(r, "name_label"), r.GameObject.Name == "item_base_myinfo")).Order());
 
         // The refused player sees the guild open to a new request; outside it he may change nothing of it.
         page = Office("guild-cyd");
@@ -2765,7 +2770,7 @@ public sealed class GuildPageTests : IDisposable
                 ("$o", other), ("$a", ana));
 
         UI_Guild page = Office("medal-ana");
-        List<UIResources> rows = Rows(page._GuildInfo_GuildEndless);
+        List<UIResources> rows = MemberRows(page);
         Assert.Equal(4, rows.Count);
         Assert.Equal([(true, "rank_icon_1", false), (true, "rank_icon_2", false), (true, "rank_icon_3", false)],
             rows.Take(3).Select(r => (Shown(r, "HighRank_icon"), r.GetData<UISprite>("HighRank_icon")!.SpriteName, Shown(r, "LowRank_label"))));
@@ -2803,12 +2808,12 @@ public sealed class GuildPageTests : IDisposable
         // The chat server's online list: Ben in channel 4 of the Korean chat.
         PlayerSession._UserTable!._UserGuildTable!._UserGuildMemberTable!.Find(ben)!._ChannelID = 2003;
         page.OnFlush_Info();
-        UIResources row = Rows(page._GuildInfo_GuildEndless).Single(r => Text(r, "position_label") == UI_Guild.GetPosition(GUILD_POSITION.MEMBER));
+        UIResources row = MemberRows(page).Single(r => Text(r, "position_label") == UI_Guild.GetPosition(GUILD_POSITION.MEMBER));
         string korean = TableStore._LanguageTable!.GetData(LANGUAGE_TYPE.Korean);
         Assert.NotEqual("", korean);
         Assert.Equal((true, $"Online, {korean} channel 4"), (Shown(row, "online_label"), Text(row, "online_label")));
         // The player's own row, with no chat channel yet, is online all the same under the table's text of it.
-        UIResources own = Rows(page._GuildInfo_GuildEndless).Single(r => Text(r, "position_label") == UI_Guild.GetPosition(GUILD_POSITION.MASTER));
+        UIResources own = MemberRows(page).Single(r => Text(r, "position_label") == UI_Guild.GetPosition(GUILD_POSITION.MASTER));
         Assert.Equal((true, "Online", "Online"), (Shown(own, "online_label"), StringTable.GetText(11037), Text(own, "online_label")));
         UIResources flag = row.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!;
         Assert.Equal(UI_NationalFlag.FlagSprite("KR", GlobalManager._TextLanguage), flag.GetData<UISprite>("flag_icon")!.SpriteName);

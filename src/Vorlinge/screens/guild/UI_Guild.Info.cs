@@ -88,17 +88,27 @@ public sealed partial class UI_Guild
         Show(_GuildInfo, "promote_notice", officer && PlayerSession._DateTime.Ticks >= guild._loud_reset_time);
     }
 
+    /// <summary>The part of a member row on show: the player's own row has a look of its own.</summary>
+    public static UIResources? MemberRowPart(UIResources row, bool own)
+    {
+        GameObject? mine = Obj(row, "item_base_myinfo"), other = Obj(row, "item_base");
+        mine?.SetActiveX(own);
+        other?.SetActiveX(!own);
+        return Res(own ? mine : other);
+    }
+
     void OnFlush_GuildInfo_MemberItemInit(GameObject cell, int index, object? data)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not MemberRow row)
+        if (cell.GetComponent<UIResources>() is not { } item || data is not MemberRow row)
             return;
         UserGuildMemberData m = row.Member;
         bool me = m._account_id == MyId;
+        if (MemberRowPart(item, me) is not { } parts)
+            return;
         if (parts.GetData<UISprite>("HighRank_icon") is { } medal && parts.GetData<UILabel>("LowRank_label") is { } place)
             jUtil.ShowRanking(medal, place, row.Index);
         // The rows stand on a dark panel: a name without a title keeps the label's own light colour.
-        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(me ? stringx.Format(Str(550028, "{0} (you)"), m._name) : m._name,
-            m._before_season_trophy, m._before_season_rank, "");
+        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(m._name, m._before_season_trophy, m._before_season_rank, "");
         UIIcon.SetSummonerRankIcon(Res(Obj(parts, "summoner_icon")), m._icon, m._icon_type, m._grade, m._trophy, m._ranking,
             false, false, null, -1, m._before_season_rank, m._before_season_trophy);
         UIIcon.SetArenaRankIcon(Obj(parts, "ArenaRankIcon"), m._trophy, m._ranking);

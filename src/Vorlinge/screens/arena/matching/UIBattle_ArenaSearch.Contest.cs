@@ -215,8 +215,10 @@ public partial class UIBattle_ArenaSearch
         OnFlush_WaitTime(c);
         Obj(c, "Loading")?.SetActiveX(true);
         Obj(c, "Ready")?.SetActiveX(false);
+        // The player's portrait as every search draws it, last season's champion mark included.
         if (PlayerSession._UserTable?._UserInfoTable is { } me)
-            UIIcon.SetSummonerRankIcon(Res(Obj(c, "loading_face1_icon")), me._summoner_id, me._summoner_type, me._grade, me._trophy_curr, me._ranking, false);
+            UIIcon.SetSummonerRankIcon(Res(Obj(c, "loading_face1_icon")), me._summoner_id, me._summoner_type, me._grade, me._trophy_curr, me._ranking, false,
+                false, null, -1, me._before_season_rank, me._before_season_trophy);
     }
 
     void RequestFoundView(UIResources c)
@@ -227,8 +229,9 @@ public partial class UIBattle_ArenaSearch
             _CurrentIndex = ARENA_ANI_INDEX.MATCHING;
         }
         ArenaReadyTable ready = ShowOwnSide(c).Ready;
-        // The room's opponent is always shown, whatever rules the room plays by.
-        Text(c, "enemy_name_Label", OpponentName(ready._def_table));
+        // The room's opponent is always shown, whatever rules the room plays by, in the title he earned last season.
+        if (Label(c, "enemy_name_Label") is { } enemy)
+            Lobby.UI_LobbyMap.DrawNameWithTitle(enemy, OpponentName(ready._def_table), ready._def_table?._before_season_trophy ?? 0, ready._def_table?._before_season_rank ?? 0, "FFFFFF");
         DeckIcon(Res(Obj(c, "enemy_face1_icon")), ready._def_table, true);
         Obj(c, "top_rank_my")?.SetActiveX(false);
         Obj(c, "top_rank_enemy")?.SetActiveX(false);
