@@ -133,6 +133,37 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal((false, true), (row.GetData<GameObject>("ad_bg")!.ActiveSelf, row.GetData<GameObject>("complete_group")!.ActiveSelf));
     }
 
+    // A row's tap clicks once where it leads to the quest's place (the page's own click, not the
+    // button's as well), and not at all where it claims: the claim's reveal has its own sounds.
+    [Fact]
+    public void A_quest_row_clicks_once_for_a_quest_to_do_and_not_for_a_claim()
+    {
+        UI_Achievement page = Open();
+        _on.Lobby.UI.Run(0.3f);
+        var audio = new RecordingAudioDevice();
+        Audio.Device = audio;
+        try
+        {
+            List<string> Heard(int number)
+            {
+                int before = audio.Log.Count;
+                _on.Lobby.Tap(Row(page, number), "bg");
+                return [.. audio.Log.Skip(before).Where(l => l.StartsWith("play ", StringComparison.Ordinal))];
+            }
+            Assert.Equal(ACHIEVEREWARD_TYPE.COMPLETE, PlayerSession._UserTable!._UserDailyQuestTable!.Find(SignIn)!._State);
+            Assert.Empty(Heard(SignIn));
+            _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+            UiManager.Detach();
+            _on.Lobby.UI.Run(0.8f);
+            Assert.Equal(ACHIEVEREWARD_TYPE.CONTINUE, PlayerSession._UserTable._UserDailyQuestTable.Find(Summon)!._State);
+            Assert.Single(Heard(Summon));
+        }
+        finally
+        {
+            Audio.Reset();
+        }
+    }
+
     [Fact]
     public void The_achievement_tabs_list_each_tab_and_a_ready_tier_is_claimed_through_the_server()
     {
