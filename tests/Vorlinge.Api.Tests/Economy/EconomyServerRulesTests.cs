@@ -86,6 +86,7 @@ public sealed class EconomyServerRulesTests : IDisposable
         { "claim of a quest that does not exist", "QuestDailyReward", """{"numbers":[404]}""", GameErrorCode.BAD_REQUEST },
         { "a sign-in advertisement before the sign-in's reward", "AdsReward", """{"ads_id":6}""", GameErrorCode.NOT_ALLOWED },
         { "a summon advertisement before the summon quest's reward", "AdsReward", """{"ads_id":7}""", GameErrorCode.NOT_ALLOWED },
+        { "a battle advertisement before the battle quest's reward", "AdsReward", """{"ads_id":8}""", GameErrorCode.NOT_ALLOWED },
         { "claim of an achievement not complete", "AchievementReward", """{"number":3,"tier":1}""", GameErrorCode.NOT_ALLOWED },
         { "claim of a pass level not reached", "BattlePassReward", """{"reward_type":1,"level":2}""", GameErrorCode.NOT_ALLOWED },
         { "lobby monster not owned", "ChangeLobbyMonster", """{"lobby_monster_id":424242}""", GameErrorCode.NOT_ALLOWED },

@@ -100,11 +100,11 @@ public sealed class QuestPageTests : IDisposable
     }
 
     // Every daily quest, once its reward is taken, offers its advertisement on its ad face; watched,
-    // the server pays the advertisement's reward, which rolls out in the scrolling reward popup, and
-    // once the server's watch list is back the row shows its taken face.
+    // the server pays the reward the ad face shows (the quest's own, again), which rolls out in the
+    // scrolling reward popup, and once the server's watch list is back the row shows its taken face.
     [Theory]
     [InlineData(SignIn, CURRENCY_TYPE.MANA, 1000)]
-    [InlineData(BattleWon, CURRENCY_TYPE.CRYSTAL, 10)]
+    [InlineData(BattleWon, CURRENCY_TYPE.MANA, 3000)]
     [InlineData(Summon, CURRENCY_TYPE.CRYSTAL, 10)]
     public void A_taken_quests_advertisement_pays_in_the_scrolling_reward_popup_and_the_row_turns_taken(int number, CURRENCY_TYPE currency, int amount)
     {
@@ -117,6 +117,8 @@ public sealed class QuestPageTests : IDisposable
         _on.Lobby.UI.Run(0.8f);
         UIResources row = Row(page, number);
         Assert.Equal((true, false), (row.GetData<GameObject>("ad_bg")!.ActiveSelf, row.GetData<GameObject>("complete_group")!.ActiveSelf));
+        Assert.Equal((EventUi.CurrencyIcon(currency), amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
+            (row.GetData<UISprite>("ads_reward_icon")!.SpriteName, row.GetData<UILabel>("ads_reward_count")!.Text));
         long held = Wallet(currency);
 
         _on.Lobby.Tap(row, "addquest_bg");
@@ -129,6 +131,37 @@ public sealed class QuestPageTests : IDisposable
         _on.Lobby.UI.Run(0.8f);
         row = Row(page, number);
         Assert.Equal((false, true), (row.GetData<GameObject>("ad_bg")!.ActiveSelf, row.GetData<GameObject>("complete_group")!.ActiveSelf));
+    }
+
+    // A row's tap clicks once where it leads to the quest's place (the page's own click, not the
+    // button's as well), and not at all where it claims: the claim's reveal has its own sounds.
+    [Fact]
+    public void A_quest_row_clicks_once_for_a_quest_to_do_and_not_for_a_claim()
+    {
+        UI_Achievement page = Open();
+        _on.Lobby.UI.Run(0.3f);
+        var audio = new RecordingAudioDevice();
+        Audio.Device = audio;
+        try
+        {
+            List<string> Heard(int number)
+            {
+                int before = audio.Log.Count;
+                _on.Lobby.Tap(Row(page, number), "bg");
+                return [.. audio.Log.Skip(before).Where(l => l.StartsWith("play ", StringComparison.Ordinal))];
+            }
+            Assert.Equal(ACHIEVEREWARD_TYPE.COMPLETE, PlayerSession._UserTable!._UserDailyQuestTable!.Find(SignIn)!._State);
+            Assert.Empty(Heard(SignIn));
+            _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+            UiManager.Detach();
+            _on.Lobby.UI.Run(0.8f);
+            Assert.Equal(ACHIEVEREWARD_TYPE.CONTINUE, PlayerSession._UserTable._UserDailyQuestTable.Find(Summon)!._State);
+            Assert.Single(Heard(Summon));
+        }
+        finally
+        {
+            Audio.Reset();
+        }
     }
 
     [Fact]

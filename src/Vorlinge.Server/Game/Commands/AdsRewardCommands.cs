@@ -16,9 +16,10 @@ public sealed class AdsRewardCommands : GameCommandFamily
         [4] = (2, 5),
         // The currency shop's advertisement: one watch pays for one offer priced in advertisements.
         [5] = ((int)CURRENCY_TYPE.ADVERTISING, 1),
-        // The daily sign-in's and the daily summon's advertisements, each paying its quest's reward again.
+        // The daily quests' advertisements (sign-in, summon, battle won), each paying its quest's reward again.
         [6] = (1, 1000),
         [7] = (2, 10),
+        [8] = (1, 3000),
     };
 
     /// <summary>
@@ -26,7 +27,7 @@ public sealed class AdsRewardCommands : GameCommandFamily
     /// only once the quest's own reward was taken that day, and once within a day: the quest page
     /// offers it that way, and a client that asks otherwise is refused.
     /// </summary>
-    public static readonly IReadOnlyDictionary<int, int> QuestAds = new Dictionary<int, int> { [6] = 1, [7] = 3 };
+    public static readonly IReadOnlyDictionary<int, int> QuestAds = new Dictionary<int, int> { [6] = 1, [7] = 3, [8] = 2 };
 
     /// <summary>How many rewards of one advertisement a player may take within a day.</summary>
     public const int DailyLimit = 20;

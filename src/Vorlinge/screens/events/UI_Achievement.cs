@@ -279,6 +279,8 @@ public sealed partial class UI_Achievement : UIBase
         if (row.GetData<UISprite>("row_gauge") is { } gauge) gauge.FillAmount = progress;
         foreach (string button in new[] { "reward_item", "ads_reward_item", "bg", "addquest_bg" })
             row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(q);
+        // The row's tap clicks only where it leads to the quest's place, and the page plays that click.
+        SoundManager.MuteButtonClick(row.GetData<GameObject>("bg"));
         row.GetData<UILabel>("lb_reward_text")?.SetTextX_Format("{0} ", Str(11573, "Claim"), null, null);
         row.GetData<UILabel>("lb_complete_text")?.SetTextX_Format("{0} ", Str(10097, "Done"), null, null);
         row.GetData<UILabel>("lbl_move_text")?.SetTextX_Format("{0} ", Str(11220, "Go"), null, null);
