@@ -428,7 +428,6 @@ public sealed class GrandWalk : ScriptComponent
         return new JsonObject { ["deck_id"] = 0, ["monster_ids"] = Slots(monsters, 8), ["spell_ids"] = Slots(spells, 3) }.ToJsonString();
     }
 
-    // Picks n to last keep the first offer of their slot: eight monsters, then three spells.
     // Each drafted monster in slot order takes the first of its stones whose grade still has room,
     // which meets every grade's quota the draft asks for.
     static void AttachStones(int slot, int[] counts, Action done)
@@ -450,6 +449,7 @@ public sealed class GrandWalk : ScriptComponent
         AttachStones(slot + 1, counts, done);
     }
 
+    // Picks n to last keep the first offer of their slot: eight monsters, then three spells.
     static void Pick(int n, int last, Action done)
     {
         if (n > last || Deck is not { } deck)

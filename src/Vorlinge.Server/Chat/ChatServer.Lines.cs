@@ -26,8 +26,8 @@ public sealed partial class ChatServer
     /// </summary>
     public TimeSpan ReplayShareCooldown { get; init; } = TimeSpan.FromSeconds(DefaultReplayShareSeconds);
 
-    /// <summary>The share cool-down of a game-system table without one, as the client's table has it.</summary>
-    public const double DefaultReplayShareSeconds = 10;
+    /// <summary>The share cool-down of a game-system table without one: the client's table's own default.</summary>
+    public static readonly double DefaultReplayShareSeconds = new Vorlinge.Data.Units.GameSystemTable()._replay_share_cooltime;
 
     /// <summary>The share cool-down of the content's game-system table; the default when the file or its value is missing or unreadable.</summary>
     public static TimeSpan ReadReplayShareCooldown(string? gameSystemTablePath, Action<string>? log)

@@ -279,7 +279,7 @@ public sealed class BarrierCommands : GameCommandFamily
         return new JsonObject { ["user_barrier_deck"] = DeckObject(run), ["monster_skin_ids"] = new JsonArray() };
     }
 
-    // A ranked player's barrier deck copied to the player; monsters the player does not own are left out.
+    // A ranked player's barrier deck copied to the player, whole: a card he does not own refuses the copy.
     static JsonObject BarrierDeckCopy(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -289,12 +289,12 @@ public sealed class BarrierCommands : GameCommandFamily
         BarrierRun source = Run(context, owner);
         // A deck is copied whole or not at all, as the pages offer it only when every card is the
         // player's: one card he lacks refuses the copy and leaves his own deck as it was.
-        int[] monsters = [.. source.Monsters], spells = [.. source.Spells];
-        if (!DeckCommands.Owned(context, player, monsters, "SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $id").SequenceEqual(source.Monsters)
-            || !DeckCommands.Owned(context, player, spells, "SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $id").SequenceEqual(source.Spells))
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a card of that deck the player does not own");
+        foreach (int id in source.Monsters)
+            DeckCommands.RequireOwned(context, player, id);
+        foreach (int id in source.Spells)
+            DeckCommands.RequireOwned(context, player, id, monster: false);
         Run(context, player);
-        StoreDeck(context, player, monsters, spells);
+        StoreDeck(context, player, [.. source.Monsters], [.. source.Spells]);
         return new JsonObject { ["user_barrier_deck"] = DeckObject(Run(context, player)) };
     }
 }

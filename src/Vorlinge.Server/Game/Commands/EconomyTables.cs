@@ -582,8 +582,7 @@ public sealed class EconomyTables
                 r.GetValueOrDefault("_actionType") ?? "", Long(r, "_count") ?? 0))],
             Achievements = [.. Rows("AchievementTable", "AchievementData").Select(r => new Achievement((int)(Long(r, "_achieveNumber") ?? 0),
                 (int)(Long(r, "_tier") ?? 0), r.GetValueOrDefault("_actionType") ?? "", Long(r, "_value") ?? 0, (int)(Long(r, "_count") ?? 0),
-                [.. new[] { 1, 2 }.Select(k => new Reward((int)(Long(r, $"_rewardType{k}") ?? 0), Long(r, $"_rewardValue{k}") ?? 0, (int)(Long(r, $"_rewardCount{k}") ?? 0)))
-                    .Where(reward => reward.Count > 0)]))
+                [.. new[] { RewardOf(r, "1"), RewardOf(r, "2") }.Where(reward => reward.Count > 0)]))
                 .Where(a => a.Number > 0 && a.Tier > 0).OrderBy(a => a.Number).ThenBy(a => a.Tier)],
             CombineCards = Rows("RecommendCombineListTable", "RecommendCombineListData").Where(r => (Long(r, "_ID") ?? 0) > 0)
                 .GroupBy(r => Long(r, "_ID") ?? 0).ToDictionary(g => g.Key, g => (IReadOnlyList<long>)[.. Enumerable.Range(1, 6)

@@ -229,7 +229,8 @@ public sealed class GrandCommands : GameCommandFamily
         GrandRun run = OpenRun(context, player);
         RequireDrafting(run);
         long stone = context.RequiredLong("stone_id", 1);
-        IReadOnlyDictionary<long, long> stones = EconomyTables.For(context).MonsterStones;
+        EconomyTables tables = EconomyTables.For(context);
+        IReadOnlyDictionary<long, long> stones = tables.MonsterStones;
         if (!stones.TryGetValue(stone, out long monster))
             throw GameCommandException.BadRequest("no such monster stone");
         if (run.Deck.StonesComplete || !run.Deck.Monsters.Contains(monster))
@@ -240,10 +241,9 @@ public sealed class GrandCommands : GameCommandFamily
         if (!lift)
         {
             // As the stone list offers it: a stone goes on only while its grade's quota has room among the other monsters' stones.
-            EconomyTables tables = EconomyTables.For(context);
             int grade = UserChallengeGrandDeck.StoneGradeIndex(tables.MonsterStoneGrades.GetValueOrDefault(stone));
             int held = run.Deck.Stones.Count(s => UserChallengeGrandDeck.StoneGradeIndex(tables.MonsterStoneGrades.GetValueOrDefault(s)) == grade);
-            if (held >= tables.Constant(UserChallengeGrandDeck.StoneQuotaConstants[grade].ToString()))
+            if (held >= StoneQuota(tables, grade))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stone's grade has no room left in its quota");
             run.Deck.Stones.Add(stone);
         }
@@ -281,9 +281,11 @@ public sealed class GrandCommands : GameCommandFamily
                 equipped[grade]++;
                 break;
             }
-        return UserChallengeGrandDeck.StonesComplete(offered, equipped,
-            i => (int)tables.Constant(UserChallengeGrandDeck.StoneQuotaConstants[i].ToString()));
+        return UserChallengeGrandDeck.StonesComplete(offered, equipped, i => StoneQuota(tables, i));
     }
+
+    // How many stones of a grade a drafted deck wears at most, by the content's constant of that grade.
+    static int StoneQuota(EconomyTables tables, int grade) => (int)tables.Constant(UserChallengeGrandDeck.StoneQuotaConstants[grade].ToString());
 
     // A run's battles use its drafted deck: the player's only once all monster slots are chosen;
     // an opponent without a drafted deck fights with its battle deck.

@@ -50,7 +50,12 @@ public sealed class UI_SetupInfo : SettingsPopup
         OpenFrame();
         KARVManager.OnProfileImageUpdated -= OnProfileImageUpdated;
         KARVManager.OnProfileImageUpdated += OnProfileImageUpdated;
+        // However the page goes (closed from the stack or torn down with its scene), the picture
+        // event must not reach it after, or its redraw would load the layout again over what follows.
+        ReleaseWhenGone(_unhookPicture ??= () => KARVManager.OnProfileImageUpdated -= OnProfileImageUpdated);
     }
+
+    Action? _unhookPicture;
 
     protected override void SetTexts()
     {
@@ -236,19 +241,5 @@ public sealed class UI_SetupInfo : SettingsPopup
             Rune.UI_RuneFactory.InitRuneFactoryUIData();
             UiManager.ReStartGame_Force(KARVManager.RESTART_TYPE.SERVER);
         });
-    }
-
-    public override void OnPageDestroy()
-    {
-        KARVManager.OnProfileImageUpdated -= OnProfileImageUpdated;
-        base.OnPageDestroy();
-    }
-
-    // A scene change destroys the page without the page stack's hooks: the picture event must not
-    // reach it then either, or its redraw would load the layout again over the next scene.
-    protected override void OnDestroyX()
-    {
-        KARVManager.OnProfileImageUpdated -= OnProfileImageUpdated;
-        base.OnDestroyX();
     }
 }
