@@ -373,6 +373,29 @@ public sealed class CampaignBattleRoadTests : IDisposable
         Assert.True(Shown(Part(army, "MonsterIcon_Common"), "level_bg"));
     }
 
+    // From the best trophies on which decks must be complete, the entry page starts no deck with an
+    // empty slot (the starter deck holds no spell) and says so; the server refuses that start too
+    // and opens no battle. Below those trophies the same deck starts.
+    [Fact]
+    public void A_deck_with_empty_slots_the_entry_page_refuses_is_refused_by_the_server_too()
+    {
+        long complete = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.SLOT_COUNT_TROPHY);
+        UI_BattleMatch entry = FirstStageEntry("campaign-short-deck", () => _rig.Store(
+            $"INSERT INTO arena_records (player_id, best_trophy) VALUES ({_rig.Player}, {complete}) ON CONFLICT DO UPDATE SET best_trophy = {complete}"));
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM deck_spells WHERE player_id = {_rig.Player} AND spell_id <> 0"));
+        PlayerSession._UserTable!._UserInfoTable!._trophy_best = (int)complete;
+        int sent = _rig.Client.Http._HttpList.Count;
+        _rig.Tap(entry.Resources, "start_btn_npc");
+        Assert.Equal(sent, _rig.Client.Http._HttpList.Count);
+        Assert.Same(entry, UiManager.GetCurrentPage());
+
+        Refused(_rig.Client, Await(_rig.Client, done => HttpManager.Request_NPCStageStart(Stage1, PRESET_INDEX.SET_1, done)));
+        Assert.Equal(0L, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'NPC'"));
+
+        _rig.Store($"UPDATE arena_records SET best_trophy = {complete - 1} WHERE player_id = {_rig.Player}");
+        Assert.True(Await(_rig.Client, done => HttpManager.Request_NPCStageStart(Stage1, PRESET_INDEX.SET_1, done)));
+    }
+
     // The pause popup offers to fight a stage again; the retried battle starts from its first frame on
     // the server's seed, and its own end (with none of the first battle's card uses) is what the
     // server re-runs and credits: the stage is won once, from one start.

@@ -331,6 +331,29 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.Equal("", Table._ArenaServerAddress);
     }
 
+    // From the best trophies on which decks must be complete, the entry page starts no deck with an
+    // empty slot (the starter deck holds no spell); the server refuses that start too, taking no
+    // compass. Below those trophies the same deck starts.
+    [Fact]
+    public void A_deck_with_empty_slots_the_entry_page_refuses_is_refused_by_the_server_too()
+    {
+        _rig.Lobby("explore-short-rival");
+        long rival = _rig.Player;
+        UiManager.ClearPage();
+        OpenFromTile("explore-short-player");
+        long player = _rig.Player;
+        long complete = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.SLOT_COUNT_TROPHY);
+        _rig.Store($"INSERT INTO arena_records (player_id, best_trophy) VALUES ({player}, {complete}) ON CONFLICT DO UPDATE SET best_trophy = {complete}");
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM deck_spells WHERE player_id = {player} AND spell_id <> 0"));
+        Refused(_rig.Client, Await(_rig.Client, done => GameRequests.Current.Exploration.Request_ExplorationStart(rival, done)));
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND mode = 'EXPLORATION'"));
+        Assert.True(Await(_rig.Client, GameRequests.Current.Exploration.Request_ExploreCompassInfo));
+        Assert.Equal(ExplorationCommands.DailyCompasses, Table._explore_compass);
+
+        _rig.Store($"UPDATE arena_records SET best_trophy = {complete - 1} WHERE player_id = {player}");
+        Assert.True(Await(_rig.Client, done => GameRequests.Current.Exploration.Request_ExplorationStart(rival, done)));
+    }
+
     [Fact]
     public void With_no_compass_left_the_battle_button_says_so_and_the_server_refuses_a_start()
     {

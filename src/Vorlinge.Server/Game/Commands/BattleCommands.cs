@@ -6,6 +6,7 @@
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -226,6 +227,24 @@ public sealed class BattleCommands : GameCommandFamily
     // The computer fights with the player's own cards: a fair practice whatever the collection holds.
     internal static BattleRecordDeck ComputerDeck(BattleRecordDeck player) =>
         new() { Monsters = [.. player.Monsters], Spells = [.. player.Spells], Enchant = player.Enchant, Ai = true };
+
+    /// <summary>
+    /// The deck checks the battle pages make, held here for a client that skips them: the preset
+    /// the battle is fought with holds a monster, and from the best trophies on which decks must be
+    /// complete, every monster and attack spell slot is filled.
+    /// </summary>
+    internal static void RequireCompleteDeck(GameCommandContext context, long player, List<long> deck)
+    {
+        int monsters = deck.Count;
+        if (monsters == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the deck holds no monster");
+        EconomyTables tables = EconomyTables.For(context);
+        if (ArenaRecord.Of(context, player).BestTrophy < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_TROPHY)))
+            return;
+        int spells = SpellsOf(context, player).Count;
+        if (monsters < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_MONSTER)) || spells < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_ATKSKILL)))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the deck has empty slots");
+    }
 
     internal static List<long> DeckOf(GameCommandContext context, long player)
     {

@@ -235,8 +235,7 @@ public sealed class ExplorationCommands : GameCommandFamily
         string address = context.Options.RelayAddress;
         if (address.Length == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "this server names no relay");
-        if (BattleCommands.DeckOf(context, player).Count == 0)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has no deck");
+        BattleCommands.RequireCompleteDeck(context, player, BattleCommands.DeckOf(context, player));
         if (CompassesHeld(context, player) < 1)
             throw new GameCommandException(GameErrorCode.NOT_ENOUGH, "no compass is left today");
         long day = SocialRows.Day(context);

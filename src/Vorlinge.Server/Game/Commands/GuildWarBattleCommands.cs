@@ -410,24 +410,6 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
     }
 
     /// <summary>
-    /// The attack page's deck checks, held here for a client that skips them: the preset the attack
-    /// fights with holds a monster, and from the best trophies on which decks must be complete, every
-    /// monster and attack spell slot is filled.
-    /// </summary>
-    static void RequireAttackDeck(GameCommandContext context, long player, List<long> deck)
-    {
-        int monsters = deck.Count;
-        if (monsters == 0)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the attacking deck holds no monster");
-        EconomyTables tables = EconomyTables.For(context);
-        if (ArenaRecord.Of(context, player).BestTrophy < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_TROPHY)))
-            return;
-        int spells = BattleCommands.SpellsOf(context, player).Count;
-        if (monsters < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_MONSTER)) || spells < tables.Constant(nameof(CONSTANT_TYPE.SLOT_COUNT_ATKSKILL)))
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the attacking deck has empty slots");
-    }
-
-    /// <summary>
     /// An attack on an enemy base in the battle days: a participant with attacks left, on a base of
     /// the war's enemy that no other attack holds. Both decks and the relay are answered, and the
     /// match is one player's against the computer, which plays the base's defence.
@@ -448,7 +430,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         if (RemainAttacks(context, player, season, guild) <= 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no attacks left");
         List<long> deck = BattleCommands.DeckOf(context, player);
-        RequireAttackDeck(context, player, deck);
+        BattleCommands.RequireCompleteDeck(context, player, deck);
         List<long> bases = Bases(context, enemy, season);
         if (baseId > bases.Count)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such base");

@@ -65,6 +65,8 @@ public sealed class NpcStageCommands : GameCommandFamily
         CampaignTables.Stage row = StageRow(context, stage);
         if (!IsOpen(context, row))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that stage is not open");
+        // The entry page starts only a deck it would let into a battle.
+        BattleCommands.RequireCompleteDeck(context, context.PlayerId, BattleCommands.DeckOf(context, context.PlayerId));
         var computer = new BattleRecordDeck { Monsters = [.. row.Monsters], Spells = [.. row.Spells], Enchant = row.Level, Ai = true };
         // The stage's kind and its chapter's difficulty set the battle's stage rules, read from this server's rows, never from the device (which reads its copy of the same rows).
         int? difficulty = CampaignTables.For(context).Chapters.TryGetValue(row.Chapter, out CampaignTables.Chapter? chapter) ? (int)chapter.Difficulty : null;
