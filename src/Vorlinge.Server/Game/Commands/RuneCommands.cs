@@ -74,12 +74,12 @@ public sealed class RuneCommands : GameCommandFamily
     {
         if (!IngameBuffs.IsEventRunning(context, INGAME_BUFF_TYPE.RUNE_UNEQUIP_FREE))
             mana += EconomyTables.For(context).Enchant(rune.Grade, rune.Level)?.UnequipMana ?? 0;
-        TakeOffFree(context, rune);
+        TakeOffFree(context, rune.Id);
     }
 
     /// <summary>Takes a rune off without a charge.</summary>
-    static void TakeOffFree(GameCommandContext context, Rune rune) =>
-        context.Execute("UPDATE runes SET monster_id = 0 WHERE id = $i", ("$i", rune.Id));
+    static void TakeOffFree(GameCommandContext context, long rune) =>
+        context.Execute("UPDATE runes SET monster_id = 0 WHERE id = $i", ("$i", rune));
 
     /// <summary>
     /// Equips a rune set: "rune_id_{n}" names the rune for slot n (0 leaves the slot empty). A
@@ -101,7 +101,7 @@ public sealed class RuneCommands : GameCommandFamily
             if (id == current[n - 1])
                 continue;
             if (current[n - 1] != 0)
-                TakeOffFree(context, Owned(context, player, current[n - 1]));
+                TakeOffFree(context, current[n - 1]);
             if (id == 0)
                 continue;
             Rune rune = Owned(context, player, id);
@@ -166,7 +166,7 @@ public sealed class RuneCommands : GameCommandFamily
         // Taking every rune off is free: its confirmation names no price.
         foreach (long id in WornRunes(context, player).GetValueOrDefault(monster) ?? [])
             if (id != 0)
-                TakeOffFree(context, Owned(context, player, id));
+                TakeOffFree(context, id);
         EnsureRoom(context, player, freeBefore);
         return new JsonObject { ["monster"] = MonsterCommands.OwnedMonster(context, player, monster), ["assets"] = Wallet.Assets(context, player, Mana) };
     }
@@ -179,11 +179,10 @@ public sealed class RuneCommands : GameCommandFamily
         if (first == second)
             throw GameCommandException.BadRequest("a monster cannot exchange runes with itself");
         // Two monsters without a rune between them have nothing to exchange: refused, as the page refuses it.
-        if (context.Scalar("SELECT 1 FROM runes WHERE player_id = $p AND monster_id IN ($a, $b) LIMIT 1", ("$p", player), ("$a", first), ("$b", second)) == null)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "neither monster wears a rune");
-        context.Execute(
+        if (context.Execute(
             "UPDATE runes SET monster_id = CASE monster_id WHEN $a THEN $b ELSE $a END WHERE player_id = $p AND monster_id IN ($a, $b)",
-            ("$a", first), ("$b", second), ("$p", player));
+            ("$a", first), ("$b", second), ("$p", player)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "neither monster wears a rune");
         return new JsonObject { ["monsters"] = new JsonArray(MonsterCommands.OwnedMonster(context, player, first), MonsterCommands.OwnedMonster(context, player, second)) };
     }
 
