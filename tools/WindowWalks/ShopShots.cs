@@ -248,6 +248,16 @@ public sealed class ShopShots : StepWalk<ShopShots>
         ShopCard("the two-price skin", TwoPriceSkin),
         SlidIn<UI_SkinList>("the monster's looks", "skin_name_label", l => l._IsDataReceive && !l._IsRefresh),
         Shoot("skin-list", "title_label", "skin_name_label", "skin_desc_label", "nothave_btn_label", "nothave_btn", "skin_portrait", "render_texture", "SkinList_back_btn"),
+        // A look of the same monster sold for one price shows that price and the shared goods bar
+        // of its currency (shot); the two-price look is taken again for its purchase.
+        Do("the two-price look remembered", () => _twoPriceLook = On<UI_SkinList>()._CurrentIndex),
+        Jump("skin two-price look", () => SinglePriceLook(On<UI_SkinList>()) < 0),
+        Tap("a single-price look", () => PointerWalk.Named(On<UI_SkinList>().__object!.Transform, "skin_id_index_" + SinglePriceLook(On<UI_SkinList>()))),
+        SlidIn<UI_SkinList>("the single-price look", "not_have_buy_cost_label", l => !l._IsRefresh && l._CurrentIndex == SinglePriceLook(l)),
+        Shoot("skin-list-price", "skin_name_label", "not_have_buy_cost_label", "goods_icon", "nothave_buy_btn", "UIGoods_bar"),
+        Tap("the two-price look again", () => PointerWalk.Named(On<UI_SkinList>().__object!.Transform, "skin_id_index_" + _twoPriceLook)),
+        SlidIn<UI_SkinList>("the two-price look", "nothave_btn", l => !l._IsRefresh && l._CurrentIndex == _twoPriceLook),
+        Label("skin two-price look"),
         Tap("nothave_btn"),
         Page<UI_SkinBuy>("the skin's purchase popup"),
         Shoot("skin-buy", "name_label", "skin_label", "buy_label", "goods_label_1", "goods_label_2", "button_item_1", "button_item_2", "skin_buy_close_btn"),
@@ -551,6 +561,13 @@ public sealed class ShopShots : StepWalk<ShopShots>
     static UserShopItemData? Dressed(UI_Shop shop) => shop._Shown.FirstOrDefault(p => p._popUpImage == "Limit_Period");
 
     static int ChoicePackage(UI_Shop shop) => shop._Shown.FindIndex(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
+
+    int _twoPriceLook;
+
+    // The first look of the list sold in the decoration shop for a single price, -1 without one.
+    static int SinglePriceLook(UI_SkinList list) => list._SkinList.FindIndex(s =>
+        UI_SkinList.ProductFor(list._LimitSkinItemTable, s) == null
+        && UI_SkinList.ProductFor(list._TargetSkinItemTable, s) is { _IsInApp: false } product && product.GetPriceDataList().Count == 1);
 
     static int TwoPriceSkin(UI_Shop shop) => shop._Shown.FindIndex(p => p._price_currency2 != CURRENCY_TYPE.NONE);
 

@@ -121,30 +121,53 @@ public sealed class ProfileServerTests : IDisposable
     }
 
     [Fact]
-    public void A_copied_profile_deck_is_the_owners_last_used_one_put_into_the_deck_asked_for_without_the_cards_the_player_lacks()
+    public void A_copied_profile_deck_is_the_owners_last_used_one_put_into_the_deck_asked_for_and_only_when_the_player_holds_every_card()
     {
-        using var rig = new GameClientRig(_server.BaseUrl);
-        long other = Login(rig, "copy-other");
-        long me = Login(rig, "copy-viewer");
-        const long owned = 1234, spell = 4321;
-        Sql($"INSERT OR REPLACE INTO monsters (player_id, monster_id, level) VALUES ({me}, {owned}, 2)");
-        Sql($"INSERT OR REPLACE INTO spells (player_id, spell_id, level) VALUES ({me}, {spell}, 2)");
-        // The owner last fought with his second deck: one card the viewer owns, one he lacks, and a spell; his third deck is another.
-        Sql($"UPDATE players SET last_used_deck_id = 2 WHERE id = {other}");
-        Sql($"DELETE FROM deck_slots WHERE player_id = {other}");
-        Sql($"DELETE FROM deck_spells WHERE player_id = {other}");
-        Sql($"INSERT INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ({other}, 1, 0, {owned}), ({other}, 1, 1, 987654), ({other}, 2, 0, 555)");
-        Sql($"INSERT INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({other}, 1, 0, {spell}), ({other}, 1, 1, 876543)");
-
-        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_DeckCopy(other, LastUsedDeck, 3, done)));
-        string Slots(string table, string column) => string.Join(",", Enumerable.Range(0, 3).Select(i =>
-            _server.Store.Scalar($"SELECT {column} FROM {table} WHERE player_id = {me} AND deck_index = 2 AND slot = {i}") is long id ? id : 0));
-        Assert.Equal(($"{owned},0,0", $"{spell},0,0"), (Slots("deck_slots", "monster_id"), Slots("deck_spells", "spell_id")));
-        // The reply put the copy into the player's own third deck.
-        Assert.Equal(owned, PlayerSession._UserTable!._UserPresetTable!.Find(3)!._monster_ids![0]);
-        // No other kind of deck can be copied.
-        Assert.NotEqual(true, Await(rig, done => GameRequests.Current.Decks.Request_DeckCopy(other, 0, 3, done)));
-        Assert.Equal(Vorlinge.Server.Game.GameErrorCode.BAD_REQUEST, rig.Dialogs[0]._Code);
+        long other, me;
+        const long owned = 1234, spell = 4321, lacked = 987654;
+        string Slots(long player, string table, string column) => string.Join(",", Enumerable.Range(0, 3).Select(i =>
+            _server.Store.Scalar($"SELECT {column} FROM {table} WHERE player_id = {player} AND deck_index = 2 AND slot = {i}") is long id ? id : 0));
+        // Each refusal ends its client's session here: a refused request waits on its error dialog.
+        using (var rig = new GameClientRig(_server.BaseUrl))
+        {
+            other = Login(rig, "copy-other");
+            me = Login(rig, "copy-viewer");
+            Sql($"INSERT OR REPLACE INTO monsters (player_id, monster_id, level) VALUES ({me}, {owned}, 2)");
+            Sql($"INSERT OR REPLACE INTO spells (player_id, spell_id, level) VALUES ({me}, {spell}, 2)");
+            // The owner last fought with his second deck: a card the viewer owns, one he lacks, and a spell; his third deck is another.
+            Sql($"UPDATE players SET last_used_deck_id = 2 WHERE id = {other}");
+            Sql($"DELETE FROM deck_slots WHERE player_id = {other}");
+            Sql($"DELETE FROM deck_spells WHERE player_id = {other}");
+            Sql($"INSERT INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ({other}, 1, 0, {owned}), ({other}, 1, 1, {lacked}), ({other}, 2, 0, 555)");
+            Sql($"INSERT INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({other}, 1, 0, {spell})");
+            string before = Slots(me, "deck_slots", "monster_id") + "/" + Slots(me, "deck_spells", "spell_id");
+            // A deck with a card the viewer lacks is refused whole, as the page never offers its copy: his deck stays as it was.
+            Assert.NotEqual(true, Await(rig, done => GameRequests.Current.Decks.Request_DeckCopy(other, LastUsedDeck, 3, done)));
+            Assert.Equal(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, rig.Dialogs[^1]._Code);
+            Assert.Equal(before, Slots(me, "deck_slots", "monster_id") + "/" + Slots(me, "deck_spells", "spell_id"));
+        }
+        using (var rig = new GameClientRig(_server.BaseUrl))
+        {
+            Assert.Equal(me, Login(rig, "copy-viewer"));
+            // Once he owns every card, the whole deck goes into his third deck.
+            Sql($"INSERT OR REPLACE INTO monsters (player_id, monster_id, level) VALUES ({me}, {lacked}, 1)");
+            Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_DeckCopy(other, LastUsedDeck, 3, done)));
+            Assert.Equal(($"{owned},{lacked},0", $"{spell},0,0"), (Slots(me, "deck_slots", "monster_id"), Slots(me, "deck_spells", "spell_id")));
+            // The reply put the copy into the player's own third deck.
+            Assert.Equal(owned, PlayerSession._UserTable!._UserPresetTable!.Find(3)!._monster_ids![0]);
+            // No other kind of deck can be copied.
+            Assert.NotEqual(true, Await(rig, done => GameRequests.Current.Decks.Request_DeckCopy(other, 0, 3, done)));
+            Assert.Equal(Vorlinge.Server.Game.GameErrorCode.BAD_REQUEST, rig.Dialogs[^1]._Code);
+        }
+        using (var rig = new GameClientRig(_server.BaseUrl))
+        {
+            Login(rig, "copy-viewer");
+            // An empty deck has nothing to copy.
+            Sql($"DELETE FROM deck_slots WHERE player_id = {other} AND deck_index = 1");
+            Sql($"DELETE FROM deck_spells WHERE player_id = {other} AND deck_index = 1");
+            Assert.NotEqual(true, Await(rig, done => GameRequests.Current.Decks.Request_DeckCopy(other, LastUsedDeck, 3, done)));
+            Assert.Equal(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, rig.Dialogs[^1]._Code);
+        }
     }
 
     const int LastUsedDeck = (int)DECK_RECODE_TYPE.PVP_LAST_USED;

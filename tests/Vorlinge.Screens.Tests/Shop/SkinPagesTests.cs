@@ -6,6 +6,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Screens.Collection;
 using Vorlinge.Screens.Shop;
 using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Viewer;
 
 namespace Vorlinge.Tests.Screens.Shop;
@@ -178,6 +179,13 @@ public sealed class SkinPagesTests : IDisposable
         Assert.Equal((1, BeachSkin, UI_SkinList.SKIN_UI_STATE.HAVE_MONSTER_NOT_HAVE_SKIN), (list._CurrentIndex, UI_MonsterCamera._SkinID, list._CurrentState));
         Assert.Equal(ShopCards.Number(300), LabelText(list, "not_have_buy_cost_label"));
         Assert.NotNull(Shown(list, "UIGoods"));
+        // Over it stands the shared goods bar with the price's currency alone, at what the player holds.
+        CURRENCY_TYPE priced = UI_SkinList.ProductFor(list._TargetSkinItemTable, BeachSkin)!.GetPriceDataList()[0]._type;
+        UIResources bar = Assert.IsType<UIResources>(Shown(list, UICommon_Goods.BarName)?.GetComponent<UIResources>());
+        List<GameObject> boxes = bar.GetList<GameObject>("goods_list")!;
+        Assert.Equal([(int)UICommon_Goods.CurrencyTypeToGoodsType(priced)], Enumerable.Range(0, boxes.Count).Where(i => boxes[i].ActiveSelf));
+        Assert.Equal(ShopCards.Number(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(priced)),
+            bar.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.CurrencyTypeToGoodsType(priced))!.GetComponent<UILabel>()!.Text);
 
         // A look in the mailbox shows the equip button, which asks for the mail to be claimed first and sends nothing.
         Tap(list, "skin_id_index_2");

@@ -193,8 +193,14 @@ public sealed class DeckCommands : GameCommandFamily
         if (context.Scalar("SELECT 1 FROM players WHERE id = $p", ("$p", owner)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such player");
         int source = LastUsed(context, owner);
-        int[] monsters = Owned(context, player, Positions(context, owner, source, true), "SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $id");
-        int[] spells = Owned(context, player, Positions(context, owner, source, false), "SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $id");
+        int[] monsters = Positions(context, owner, source, true), spells = Positions(context, owner, source, false);
+        // The profile offers the copy only of a deck the player holds every card of: a deck with
+        // a card he lacks, or with no card at all, is refused whole rather than copied with gaps.
+        if (monsters.All(id => id == 0) && spells.All(id => id == 0))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the deck has no cards to copy");
+        if (!Owned(context, player, [.. monsters], "SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $id").SequenceEqual(monsters)
+            || !Owned(context, player, [.. spells], "SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $id").SequenceEqual(spells))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player lacks cards of the deck");
         Store(context, player, preset, true, monsters);
         Store(context, player, preset, false, spells);
         AchievementCommands.DeckSaved(context, player, monsters, spells);

@@ -5,6 +5,7 @@
 // popup or, when the limited shop sells it, through that shop's offer. A preview shows one look
 // and nothing to press.
 using Vorlinge.PlatformSdk;
+using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Viewer;
 using Vorlinge.Screens.Lobby;
@@ -409,12 +410,15 @@ public sealed class UI_SkinList : SkinStagePage
             }
             SetIcon(ui.GetData<UISprite>("goods_icon"), CurrencyIcon(prices[0]._type));
             Label(ui, "not_have_buy_cost_label", Number(prices[0]._count));
-            Label(ui, "goods_label", Number(Ut?._UserCurrencyTable?.GetCount(prices[0]._type) ?? 0));
-            SetIcon(ui.GetData<UISprite>("goods_held_icon"), CurrencyIcon(prices[0]._type));
+            // The shared top bar of the price's currency alone, with what the player holds of it.
+            UICommon_Goods.SetTopGoodsByCurrency(GoodsBar(ui), prices[0]._type, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0f);
         }
         else
             NotOwnedButton(ui, Text(10582, "Purchase"));
     }
+
+    // The shared goods bar in the layout's "UIGoods", loaded there the first time a price shows.
+    UIResources? GoodsBar(UIResources ui) => UICommon_Goods.BarIn(this, Obj(ui, "UIGoods")?.GetComponent<UIResources>(), _ => OnAutoPanelX(ui.GameObject));
 
     void SkinPanel(UIResources ui)
     {
