@@ -14,13 +14,17 @@ public sealed class DeckCommandTests : IDisposable
     static UserPresetTable Presets => PlayerSession._UserTable!._UserPresetTable!;
 
     // What the server holds of a preset, as the client reads a fresh list.
-    static int[] ServerMonsters(GameClientRig rig, int preset)
+    static UserPresetData ServerPreset(GameClientRig rig, int preset)
     {
         Presets._IsRequest = false;
         Presets._DataList!.Clear();
         Assert.True(Await(rig, GameRequests.Current.Decks.Request_DeckList));
-        return Presets.GetPreset(preset)._monster_ids!;
+        return Presets.GetPreset(preset);
     }
+
+    static int[] ServerMonsters(GameClientRig rig, int preset) => ServerPreset(rig, preset)._monster_ids!;
+
+    static int[] ServerSpells(GameClientRig rig, int preset) => ServerPreset(rig, preset)._skill_ids!;
 
     [Fact]
     public void Deck_edits_land_the_same_on_both_sides_and_battles_start_with_the_arena_preset()
@@ -84,14 +88,42 @@ public sealed class DeckCommandTests : IDisposable
             _ => Await(rig, d => GameRequests.Current.Decks.Request_DeckAutoSetting(1, [.. monsters], [stranger], null, d)),
         };
         Assert.NotEqual(true, done);
+        AnswerRefusal(rig);
+        Assert.Equal(spells, ServerSpells(rig, 1));
+    }
+
+    // The refusal the server gave, answered as the player would.
+    static void AnswerRefusal(GameClientRig rig)
+    {
         Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
         rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
         rig.PumpIdle();
         rig.Dialogs.Clear();
-        Presets._IsRequest = false;
-        Presets._DataList!.Clear();
+    }
+
+    // A deck has three spell slots: an owned spell goes into the third, and one sent for a position
+    // beyond it is refused as the deck page refuses it, leaving the preset's spells as they were.
+    [Fact]
+    public void A_spell_beyond_the_third_spell_slot_is_refused()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_judging.Server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        long player = Login(rig, "device-deck-spell-slots");
+        long spell = TableStore._SkillAtkTable!._DataList!.First(s => s != null)!._ID;
+        _judging.Server.Store.Scalar($"INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ({player}, {spell}, 1, 1)");
         Assert.True(Await(rig, GameRequests.Current.Decks.Request_DeckList));
-        Assert.Equal(spells, Presets.GetPreset(1)._skill_ids!);
+
+        Assert.True(Await(rig, d => GameRequests.Current.Decks.Request_DeckSpellAttach(PRESET_INDEX.SET_1, 2, spell, d)));
+        Assert.Equal((int)spell, Presets.GetPreset(1)._skill_ids![2]);
+        int[] spells = [.. Presets.GetPreset(1)._skill_ids!];
+
+        foreach (int position in new[] { 3, 9 })
+        {
+            Assert.NotEqual(true, Await(rig, d => GameRequests.Current.Decks.Request_DeckSpellAttach(PRESET_INDEX.SET_1, position, spell, d)));
+            AnswerRefusal(rig);
+        }
+        Assert.Equal(spells, ServerSpells(rig, 1));
     }
 
     // The server cannot tell the tutorial's deck set-up from any other deck edit: the client names

@@ -9,6 +9,9 @@ public sealed class DeckCommands : GameCommandFamily
 {
     public const int Presets = 5, MonsterSlots = 8, SpellSlots = 10, EmoticonSlots = 8;
 
+    /// <summary>The spell positions a player fills one by one: the deck page has three spell slots.</summary>
+    public const int SpellSlotsInUse = 3;
+
     /// <summary>The co-op deck is kept as preset 0, below the numbered presets, so no preset list shows it.</summary>
     public const int CoopPreset = 0;
 
@@ -116,6 +119,10 @@ public sealed class DeckCommands : GameCommandFamily
         int preset = context.RequiredInt("deck_id", 1, Presets);
         int id = monsters ? context.RequiredInt("monster_id", 0) : context.RequiredInt("spell_id", 0);
         int index = context.RequiredInt("index", 1, monsters ? MonsterSlots : SpellSlots) - 1;
+        // The deck page refuses a spell beyond its three slots; the server does too, so no request
+        // fills a spell position that no slot shows.
+        if (!monsters && index >= SpellSlotsInUse)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a deck has three spell slots");
         RequireOwned(context, player, id, monsters);
         int[] slots = Positions(context, player, preset, monsters);
         int[] before = [.. slots];
