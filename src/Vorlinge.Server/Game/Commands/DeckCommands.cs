@@ -205,22 +205,14 @@ public sealed class DeckCommands : GameCommandFamily
         // a card he lacks, or with no card at all, is refused whole rather than copied with gaps.
         if (monsters.All(id => id == 0) && spells.All(id => id == 0))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the deck has no cards to copy");
-        if (!Owned(context, player, [.. monsters], "SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $id").SequenceEqual(monsters)
-            || !Owned(context, player, [.. spells], "SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $id").SequenceEqual(spells))
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player lacks cards of the deck");
+        foreach (int id in monsters)
+            RequireOwned(context, player, id);
+        foreach (int id in spells)
+            RequireOwned(context, player, id, monster: false);
         Store(context, player, preset, true, monsters);
         Store(context, player, preset, false, spells);
         AchievementCommands.DeckSaved(context, player, monsters, spells);
         return new JsonObject { ["deck_preset"] = PresetObject(preset, monsters, spells) };
-    }
-
-    // The positions with every card the player does not own emptied.
-    internal static int[] Owned(GameCommandContext context, long player, int[] slots, string owns)
-    {
-        for (int i = 0; i < slots.Length; i++)
-            if (slots[i] != 0 && context.Scalar(owns, ("$p", player), ("$id", slots[i])) == null)
-                slots[i] = 0;
-        return slots;
     }
 
     static JsonObject EmoticonAttach(GameCommandContext context)
