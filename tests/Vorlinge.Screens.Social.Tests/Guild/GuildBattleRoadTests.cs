@@ -790,6 +790,37 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.FindPage<UI_GuildBattleMatch>() == null);
     }
 
+    // A war that does not know its battle server yet: the attack registers at the match server first.
+    // When that fails (nothing answers at its address) the search screen's error closes it, and the
+    // attack page's start button starts again: it registers anew.
+    [Fact]
+    public void After_a_failed_match_server_registration_the_attack_pages_start_registers_again()
+    {
+        Guild(AnaDevice, "Owls");
+        // No current war row: the battle-day check has nothing to refuse, the page's own war goes on.
+        Assert.Null(PlayerSession._UserTable!._UserGuildWarTable!.GetCurrentGuildWarData());
+        var war = new UserGuildWarData();
+        Assert.Equal("", war._ArenaServerAddress);
+        // The attack's preset holds one of the player's monsters.
+        UserPresetData preset = PlayerSession._UserTable._UserPresetTable!.GetPreset(1);
+        preset._monster_ids![0] = (int)_rig.StoreLong("SELECT MIN(monster_id) FROM monsters WHERE player_id = $p", ("$p", _rig.Player));
+        UiManager.Attach(typeof(UI_GuildBattleMatch), true, [war, new UserGuildWarBaseData()]);
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleMatch { _isTweenContinue: false });
+        var attack = (UI_GuildBattleMatch)UiManager.GetCurrentPage()!;
+        for (int attempt = 1; attempt <= 2; attempt++)
+        {
+            _rig.Tap(attack.Resources, "start_btn_npc");
+            int frames = 0;
+            _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() != null || ++frames > 300, $"the search screen of attempt {attempt}");
+            Assert.True(UiManager.FindPage<UIBattle_ArenaSearch>() != null, $"attempt {attempt} opened no search screen");
+            _rig.Client.Pump(() => UICommon_Popup.IsOpen, $"the registration's error of attempt {attempt}");
+            UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() == attack && !attack._isTweenContinue, $"the attack page after attempt {attempt}");
+            _rig.Frames(30);
+        }
+        Assert.DoesNotContain("GuildWarBattleStart", _commands);
+    }
+
     /// <summary>Cara's Hawks and Ana's Owls, each having applied with its one member, on the first apply day.</summary>
     (long Season, long Hawks, long Cara, long Ana) TwoAppliedGuilds()
     {

@@ -34,7 +34,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
     /// <summary>The war whose base is attacked: the current one, else the one the page was opened with.</summary>
     public UserGuildWarData? MatchWar => Wars?.GetCurrentGuildWarData() ?? _UserGuildWarData;
     public UserGuildWarBaseData? _UserGuildWarBaseData;
-    bool _starting, _closing;
+    bool _starting, _registering, _closing;
 
     static PRESET_INDEX ArenaPreset() =>
         Ut?._UserPresetTable?.GetModePreset(GAME_MODE.ARENA) is { } p && p != PRESET_INDEX.NONE ? p : PRESET_INDEX.SET_1;
@@ -90,6 +90,10 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         if (Resources is not { } ui)
             return;
         ui.GameObject.SetActiveX(true);
+        // Back on top while the match server was still to answer: that registration failed or was
+        // called off, and the start button starts afresh.
+        if (_registering)
+            _registering = _starting = false;
         UI_InfoPopup.Init(1f);
         _UserDeckData.Reset();
         if (_bPress)
@@ -263,10 +267,12 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         }
         if (war._ArenaServerAddress.Length == 0 && UserArenaData.GetMatchServerTable(Mode.GUILD_WAR) is { } server)
         {
+            _registering = true;
             ArenaMatchingManager._instance!._MatchingHost = Arena.Matching.ArenaMatchingHost.Instance;
             ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, false);
             return;
         }
+        _registering = false;
         // The monsters fight with the abilities of their current runes.
         PlayerSession._UserTable?.OnAbilityComplete();
         GameRequests.Current.GuildWar.Request_GuildWarBattleStart(war._ID, target._GuildId, target._ID, OnReceive_GuildBattleStart);
