@@ -617,19 +617,46 @@ public sealed class GuildPageTests : IDisposable
         UIScrollView scroll = board.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIScrollView>()!;
         List<long> InView()
             => [.. RowsInView(scroll, board._list, "Guild_Exchange_support_Btn").Select(RequestOf)];
-        List<long> first = InView();
-        DragDown(scroll);
-        float scrolled = scroll.Panel!.Transform.LocalPosition.Y;
-        List<long> seen = InView();
-        Assert.NotEmpty(seen);
-        Assert.NotEqual(first, seen);
+        (List<long> seen, float scrolled) = ScrollAway(scroll, InView);
 
         UIResources row = Rows(board._list).First(r => RequestOf(r) == seen[0]);
         _rig.Tap(row, "Guild_Exchange_support_Btn");
         _rig.Frames(10);
         Assert.Equal(1, UI_Guild_Exchange.Others.Single(r => r._ID == seen[0])._my_assist_count);
         Assert.Equal(seen, InView());
-        Assert.InRange(scroll.Panel.Transform.LocalPosition.Y, scrolled - 1, scrolled + 1);
+        Assert.InRange(scroll.Panel!.Transform.LocalPosition.Y, scrolled - 1, scrolled + 1);
+    }
+
+    // The member view is drawn again whenever the chat tells who of the members is online or a guild
+    // notice arrives; a player who scrolled down the member list keeps the members he scrolled to.
+    [Fact]
+    public void The_member_list_keeps_its_place_when_the_member_view_is_drawn_again()
+    {
+        Founder("place-ana", "Larchwood");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        for (int i = 0; i < 14; i++)
+        {
+            long other = _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ($d, $n, 0) RETURNING id", ("$d", "place-member-" + i), ("$n", "Member" + i));
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", other), ("$g", guildId));
+        }
+        UI_Guild guild = Office("place-ana");
+        CheckIn();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        _rig.Frames(30);
+        UIScrollView scroll = guild._GuildInfo_GuildEndless!.GameObject.GetComponentInParent<UIScrollView>()!;
+        List<string> InView() => [.. MemberRows(guild).Where(r => InClip(scroll, r.GetData<UILabel>("name_label")!)).Select(r => Text(r, "name_label"))];
+        (List<string> seen, float scrolled) = ScrollAway(scroll, InView);
+
+        guild.OnFlush_Info();
+        _rig.Frames(10);
+        Assert.Equal(seen, InView());
+        Assert.InRange(scroll.Panel!.Transform.LocalPosition.Y, scrolled - 1, scrolled + 1);
+    }
+
+    static bool InClip(UIScrollView scroll, UIWidget w)
+    {
+        Rect clip = scroll.Panel!.WorldClipRect!.Value;
+        return w.GameObject.ActiveInHierarchy && w.WorldRect.Y >= clip.Y && w.WorldRect.Y + w.WorldRect.Height <= clip.Y + clip.Height;
     }
 
     static long RequestOf(UIResources row) =>
@@ -642,6 +669,17 @@ public sealed class GuildPageTests : IDisposable
         return [.. Rows(list).Where(r => r.GetData<GameObject>(button)?.GetComponent<UIWidget>() is { } b
                 && b.WorldRect.Y >= clip.Y && b.WorldRect.Y + b.WorldRect.Height <= clip.Y + clip.Height)
             .OrderBy(r => r.GameObject.Transform.Position.Y)];
+    }
+
+    /// <summary>Scrolls the list down as a player does, past the rows first in view; the rows then in view and the panel's place.</summary>
+    (List<T> Seen, float Scrolled) ScrollAway<T>(UIScrollView scroll, Func<List<T>> inView)
+    {
+        List<T> first = inView();
+        DragDown(scroll);
+        List<T> seen = inView();
+        Assert.NotEmpty(seen);
+        Assert.NotEqual(first, seen);
+        return (seen, scroll.Panel!.Transform.LocalPosition.Y);
     }
 
     /// <summary>Six drags up the scroll view, as a player scrolls down a list, and the spring's settling.</summary>

@@ -140,6 +140,48 @@ public sealed class ProfileBattleLogTests : IDisposable
         Assert.Equal(at.Y, scroll.Transform.LocalPosition.Y, 0.5f);
     }
 
+    // Back in the lobby from a replay or a battle started on another player's battle log, the lobby
+    // opens the profile without one: it is that player's again, on his battle log. The lobby's own
+    // button still shows the player's own.
+    [Theory]
+    [InlineData(UI_LobbyMap.NOTI_TYPE.PLAYER_PROFILE)]
+    [InlineData(UI_LobbyMap.NOTI_TYPE.SHORTCUT_BATTLE)]
+    public void Back_from_a_battle_started_on_another_players_log_the_lobby_opens_his_profile_again_on_its_log(UI_LobbyMap.NOTI_TYPE back)
+    {
+        (long foe, long me, UI_LobbyMap lobby) = TwoPlayers("back");
+        // His battle log is open to others.
+        _rig.Store("UPDATE players SET name = 'Foe', battle_log = 0 WHERE id = $p", ("$p", foe));
+        Replay("back-foe", foe, me, true, 10);
+        UI_PlayerProfile.OpenFor(foe);
+        var theirs = _rig.Top<UI_PlayerProfile>();
+        _rig.Tap(theirs.GetUIResources(), "log_tab");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Single(theirs.DrawnLogRows());
+        // The battle's scene replaces the pages; the lobby comes back by the way the battle left.
+        theirs.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        if (back == UI_LobbyMap.NOTI_TYPE.SHORTCUT_BATTLE)
+        {
+            PlayerManager._instance!._LogBattlePath = PlayerManager.LOG_BATTLE_PATH.PLAYER_PROFILE;
+            PlayerSession._last_game_mode = GAME_MODE.LOG_BATTLE;
+        }
+        lobby.NotiProcess(back);
+        var again = _rig.Top<UI_PlayerProfile>();
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.NotSame(theirs, again);
+        Assert.Equal(("Foe", false, UI_PlayerProfile.INFO_TYPE.INFO_BATTLE_LOG), (Label(again.GetUIResources(), "name_label"), again._isMyProfile, again._CurrentInfoType));
+        Assert.Single(again.DrawnLogRows());
+        again.OnClick_Detach();
+        _rig.Frames(30);
+
+        _rig.Tap(lobby.GetUIResources(), "user_lv");
+        var mine = _rig.Top<UI_PlayerProfile>();
+        Assert.Equal((PlayerSession._UserTable!._UserInfoTable!._user_name, true), (Label(mine.GetUIResources(), "name_label"), mine._isMyProfile));
+    }
+
     [Fact]
     public void The_records_tab_shows_the_win_rate_and_the_earned_badges_in_colour_with_the_next_tier_grey_and_a_badge_tap_opens_its_tooltip()
     {

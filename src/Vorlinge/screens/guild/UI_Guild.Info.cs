@@ -66,7 +66,9 @@ public sealed partial class UI_Guild
         List<UserGuildMemberData> members = own._UserGuildMemberTable?._DataList ?? [];
         Label(view, "online_label", stringx.Format(Str(11034, "Online {0}/{1}"),
             N0(own._UserGuildMemberTable?.GetConnectCount() ?? 0), N0(guild._member_count)));
-        Fill(_GuildInfo_GuildEndless, members.Select((m, i) => new MemberRow(m, i)));
+        // Drawn again whenever the chat tells who is online or a guild notice arrives: the list keeps
+        // the place the player scrolled it to.
+        Refill(_GuildInfo_GuildEndless, members.Select((m, i) => new MemberRow(m, i)), false);
     }
 
     /// <summary>

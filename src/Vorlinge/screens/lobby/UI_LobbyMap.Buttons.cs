@@ -116,7 +116,8 @@ public partial class UI_LobbyMap
             case "menu_noti": ClickKarvNotiButton(); break;
             case "karv_btn": OnClick_Karv(); break;
             case "menu_btn": ToggleSubMenu(); break;
-            case "user_lv": LobbyPages.Open("UI_PlayerProfile", false, null, false); break;
+            // The player's own profile, asked for afresh (account 0 is the player's own).
+            case "user_lv": LobbyPages.Open("UI_PlayerProfile", false, 0L, false); break;
             case "mana_icon": GetGoodsDummy(go, CURRENCY_TYPE.MANA); break;
             case "crystal_icon": GetGoodsDummy(go, CURRENCY_TYPE.CRYSTAL); break;
             // A tap on the counter beside its icon is a tap on the icon: the tooltip stands by the icon.

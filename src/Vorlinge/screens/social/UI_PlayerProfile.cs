@@ -65,6 +65,10 @@ public sealed partial class UI_PlayerProfile : UIBase
     {
         if (objs is [UserPlayerProfileData profile, ..])
             _UserPlayerProfileData = profile;
+        // Opened with neither a profile nor an account (the lobby back from a replay or a battle
+        // started on a profile's battle log): the profile last shown to this player, as it was.
+        else if (objs is not [long, ..] && InRealm is { _lastShown: { } last } shown && shown._viewer == MyId)
+            _UserPlayerProfileData = last;
         // Opened with an account (0 the player's own) rather than its profile: the page fetches that one.
         _askedAccount = objs is [long account, ..] && account > 0 ? account : 0;
         // A second argument true opens the page on its battle log.
@@ -117,6 +121,8 @@ public sealed partial class UI_PlayerProfile : UIBase
     public override void OnPageLoadCompleteUI(object? data)
     {
         _isMyProfile = OwnerId == MyId;
+        if (_UserPlayerProfileData != null)
+            (InRealm._lastShown, InRealm._viewer) = (_UserPlayerProfileData, MyId);
         _UserRecordTable = _isMyProfile && PlayerSession._UserTable?._UserRecordTable is { } mine ? mine : _UserPlayerProfileData?._UserRecordTable ?? new UserRecordTable();
         CheckDeckCopyable();
         // Opened on the battle log (back from a replay started here): its list is asked for at once.
@@ -522,6 +528,15 @@ public sealed partial class UI_PlayerProfile : UIBase
         }
         PlayReverse(_object, Detach, true);
     }
+
+    // The profile last shown, and to whom: a page opened without one shows it again.
+    sealed class RealmState
+    {
+        public UserPlayerProfileData? _lastShown;
+        public long _viewer;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 
     public override void OnPageDestroy()
     {
