@@ -118,6 +118,32 @@ public sealed class SummonShopTests : IDisposable
         Assert.Empty(Shown(summon, "Summon_mileage"));
     }
 
+    // The price icon of a one-pack or ten-pack button is the charged currency's, drawn 40 wide with
+    // its height following the sprite's own proportions, whatever size the layout gave it; the
+    // crystal, scroll and honour-coin packs each show theirs so.
+    [Fact]
+    public void A_buy_buttons_price_icon_is_forty_wide_in_its_sprites_proportions()
+    {
+        UI_ShopSummon summon = Open();
+        int checkedIcons = 0;
+        foreach (SHOP_SUMMON_TYPE type in new[] { SHOP_SUMMON_TYPE.PICKUP, SHOP_SUMMON_TYPE.MYSTERY, SHOP_SUMMON_TYPE.HONER })
+        {
+            if (summon.Selected?.GetShopSummonType() != type) Select(summon, type);
+            foreach (string name in new[] { "summon0_btn", "summon1_btn" })
+            {
+                if (Shown(summon, name).FirstOrDefault() is not { } button) continue;
+                UserShopItemData entry = summon.EntryAt(name == "summon0_btn" ? 0 : 1)!;
+                UISprite icon = RankedRoad.Shown(button.Transform, "currency_icon")[0].GetComponent<UISprite>()!;
+                Assert.Equal(UI_ShopSummon.CurrencySprite(entry._priceType), icon.SpriteName);
+                Assert.True(icon.Atlas!.TryGetSprite(icon.SpriteName, out var region), $"no sprite {icon.SpriteName}");
+                Assert.Equal(UI_ShopSummon.PriceIconWidth, icon.Width);
+                Assert.Equal((int)((long)UI_ShopSummon.PriceIconWidth * (int)region.Height / (int)region.Width), icon.Height);
+                checkedIcons++;
+            }
+        }
+        Assert.Equal(5, checkedIcons);
+    }
+
     // Opening the shop fetches the lists a summon's reward can change (stones, runes, spells,
     // skins) and leaves the mailbox alone: it is fetched when the player opens it.
     [Fact]

@@ -102,7 +102,19 @@ public partial class UI_ShopSummon
         Label(price, "currency_num_label", entry._price_currency1 == CURRENCY_TYPE.HONOR_COIN
             ? "[FFFFFF]" + Number(Held(entry._priceType)) + "/" + Number(entry._priceCount) + "[-]"
             : "[FFFFFF]" + Number(entry._priceCount) + "[-]");
-        SetIcon(price?.GetData<UISprite>("currency_icon"), CurrencySprite(entry._priceType));
+        SetPriceIcon(price?.GetData<UISprite>("currency_icon"), CurrencySprite(entry._priceType));
+    }
+
+    /// <summary>The width a one-pack or ten-pack button's price icon is drawn at, its height following the sprite.</summary>
+    public const int PriceIconWidth = 40;
+
+    // The price icon keeps its place before the amount and takes the sprite's own proportions at
+    // the button's icon width, so a tall scroll and a round coin sit alike beside their numbers.
+    static void SetPriceIcon(UISprite? icon, string sprite)
+    {
+        if (icon == null) return;
+        SetIcon(icon, sprite);
+        icon.SetSpriteName(icon.SpriteName, PriceIconWidth, 0, true);
     }
 
     // Each button is covered while a custom pack's picks are incomplete; a hidden button's cover stays
