@@ -1394,6 +1394,17 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(10);
         UI_Guild_SupportPopup.SupportCardData spellEntry = support._supportSkillCardList.First(e => e._skillData?._ID == spell._ID);
         IsCard(Part(spellEntry._cardRes, "SpellIcon_RequestUser"), "SpellIcon_Common", spell._icon, 1, 4);
+        // A tap on the window leaves the picker open; one on the background beside it closes it, as it
+        // closes the request picker. The background's centre lies under the window, so the taps go by the window's edge.
+        Rect window = support.Resources!.GameObject.Transform.Find("frame")!.GameObject.GetComponent<UIWidget>()!.WorldRect;
+        _rig.TapAt(new System.Numerics.Vector2(window.Left + 12, window.Center.Y));
+        _rig.Frames(60);
+        Assert.Same(support, UiManager.GetCurrentPage());
+        _rig.TapAt(new System.Numerics.Vector2(window.Left / 2, window.Center.Y));
+        // The close plays on the frame clock: no reply is waited for.
+        _rig.Frames(60);
+        Assert.False(support.IsOpenPage, "a tap on the background left the support picker open");
+        Assert.IsType<UI_Guild_Exchange>(UiManager.GetCurrentPage());
     }
 
     // A rare card gives the player's whole share of an essence request at once: the support picker then
