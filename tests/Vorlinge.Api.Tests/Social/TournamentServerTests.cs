@@ -79,26 +79,39 @@ public sealed class TournamentServerTests : IDisposable
         long ana = _rig.As("device-ana");
         Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldTournamentInfo));
         UserWorldTournamentData tournament = Arena._UserWorldTournamentData!;
-        for (int i = 1; i <= 3; i++)
-            Won("WorldTournamentStart", $"wt-a{i}", ana, done => GameRequests.Current.Tournament.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 3, $"wt-a{i}", done));
-        // A loss the relay did not judge is taken at the client's word.
-        _matches.Add("wt-a4", ana, 0, Relay);
+        string Record() => (string)_rig.Server.Store.Scalar($"SELECT wins || '/' || losses || '/' || stars || '/' || chests FROM tournament_records WHERE player_id = {ana}")!;
+        long Battles() => _rig.Count($"SELECT COUNT(*) FROM battles WHERE player_id = {ana}");
+        // The content's win road of the season's reward set has steps at 1 and 3 wins: the win that reaches
+        // a step opens its chest, which pays that step and is claimed before the next battle.
+        long mana = Mana(ana);
+        foreach ((int win, long paid) in new[] { (1, 100L), (2, 0L), (3, 300L) })
+        {
+            Won("WorldTournamentStart", $"wt-a{win}", ana, done => GameRequests.Current.Tournament.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 3, $"wt-a{win}", done));
+            Assert.Equal(paid > 0 ? 1 : 0, tournament._is_open_reward);
+            if (paid == 0)
+                continue;
+            // While the chest waits no battle starts, and the refused start opens none and changes nothing.
+            string match = $"wt-a{win + 1}";
+            _matches.Add(match, ana, 0, Relay);
+            (string record, long battles) = (Record(), Battles());
+            Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldTournamentStart", $$"""{"match_id":"{{match}}"}"""));
+            Assert.Equal((record, battles, mana), (Record(), Battles(), Mana(ana)));
+            Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldTournamentInfo));
+            Assert.Equal(1, tournament._is_open_reward);
+
+            Assert.True(_rig.Call(done => GameRequests.Current.Tournament.Request_WorldTournamentReward(null, done)));
+            mana += paid;
+            // The claim's reply clears the client's mark; the next information says nothing still waits.
+            Assert.Equal((mana, 0), (Mana(ana), tournament._is_open_reward));
+            Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldTournamentInfo));
+            Assert.Equal(0, tournament._is_open_reward);
+        }
+        // The chest claimed, the start the last chest refused is taken; a loss the relay did not judge is taken at the client's word.
         Assert.True(_rig.Send("WorldTournamentStart", """{"match_id":"wt-a4"}"""));
         Assert.True(_rig.Call(done => GameRequests.Current.Tournament.Request_WorldTournamentEnd(BATTLE_RESULT.LOSE, 0, "wt-a4", done)));
         WorldTournamentUserData mine = tournament.GetMyData();
         Assert.Equal((9, 3, 1, 1L), (mine._star_count, mine._win_count, mine._lose_count, mine._UserRankingData._rank));
-        // The content's win road of the season's reward set: steps at 1 and 3 wins are reached, each chest paying its step, oldest first.
-        Assert.Equal(2, tournament._is_open_reward);
-        long mana = Mana(ana);
-        foreach ((long paid, int left) in new[] { (100L, 1), (300L, 0) })
-        {
-            Assert.True(_rig.Call(done => GameRequests.Current.Tournament.Request_WorldTournamentReward(null, done)));
-            mana += paid;
-            // The claim's reply clears the client's mark; the next information says what still waits.
-            Assert.Equal((mana, 0), (Mana(ana), tournament._is_open_reward));
-            Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldTournamentInfo));
-            Assert.Equal(left, tournament._is_open_reward);
-        }
+        Assert.Equal(mana, Mana(ana));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Tournament.Request_WorldTournamentReward(null, done)));
 
         Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldTournamentRankList));

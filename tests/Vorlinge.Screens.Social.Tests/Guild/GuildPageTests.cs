@@ -41,6 +41,16 @@ public sealed class GuildPageTests : IDisposable
 
     void Wait(Func<bool> done) => _rig.Settle(done, () => $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, dialogs: {UICommon_Popup._instList.Count}");
 
+    // The popup's window ("frame"), which covers the centre of the background ("Container") behind it.
+    static Rect Window(GuildPage popup) => popup.Resources!.GameObject.Transform.Find("frame")!.GameObject.GetComponent<UIWidget>()!.WorldRect;
+
+    /// <summary>A tap on the popup's background beside its window: a tap at the background's centre would land on the window.</summary>
+    void TapBackground(GuildPage popup)
+    {
+        Rect window = Window(popup);
+        _rig.TapAt(new System.Numerics.Vector2(window.Left / 2, window.Center.Y));
+    }
+
     /// <summary>Signs the device in and makes a guild open to all through the game server, as setting up; the player's id.</summary>
     long Founder(string device, string guild)
     {
@@ -239,7 +249,8 @@ public sealed class GuildPageTests : IDisposable
                 Text(page._GuildInfo, "bonus_label"), StringTable.GetText(12278)));
         UI_GuildAttendance attendance = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
         _rig.Frames(30);
-        _rig.Tap(attendance.Resources, "Container");
+        TapBackground(attendance);
+        _rig.Frames(30);
         Assert.Same(attendance, UiManager.GetCurrentPage());
         _rig.Tap(attendance.Resources, "attendance_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
@@ -269,7 +280,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(("Guild members", "Rank", "Player", "Trophies"),
             (Text(others.Resources, "title_label"), Text(others.Resources, "rank_label"), Text(others.Resources, "info_label"), Text(others.Resources, "grade_label")));
         Assert.Equal("700", Text(Rows(others._list)[0], "Label"));
-        _rig.Tap(others.Resources, "Container");
+        TapBackground(others);
         _rig.Frames(30);
         Assert.Same(others, UiManager.GetCurrentPage());
         _rig.Tap(others.Resources, "GuildMember_close_btn");
@@ -451,7 +462,8 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal([false, false, true], Enumerable.Range(0, tiers.ChildCount)
             .Select(k => tiers.GetChild(k).GameObject.GetComponent<UIResources>()!.GetData<GameObject>("reward_get_bg")!.ActiveSelf));
         // A reward waiting keeps the popup open.
-        _rig.Tap(popup.Resources, "Container");
+        TapBackground(popup);
+        _rig.Frames(30);
         Assert.Same(popup, UiManager.GetCurrentPage());
         _rig.Tap(popup.Resources, "reward_btn");
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
@@ -1432,6 +1444,16 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(10);
         UI_Guild_SupportPopup.SupportCardData spellEntry = support._supportSkillCardList.First(e => e._skillData?._ID == spell._ID);
         IsCard(Part(spellEntry._cardRes, "SpellIcon_RequestUser"), "SpellIcon_Common", spell._icon, 1, 4);
+        // A tap on the window leaves the picker open; one on the background beside it closes it, as it closes the request picker.
+        Rect window = Window(support);
+        _rig.TapAt(new System.Numerics.Vector2(window.Left + 12, window.Center.Y));
+        _rig.Frames(60);
+        Assert.Same(support, UiManager.GetCurrentPage());
+        TapBackground(support);
+        // The close plays on the frame clock: no reply is waited for.
+        _rig.Frames(60);
+        Assert.False(support.IsOpenPage, "a tap on the background left the support picker open");
+        Assert.IsType<UI_Guild_Exchange>(UiManager.GetCurrentPage());
     }
 
     // A rare card gives the player's whole share of an essence request at once: the support picker then

@@ -478,9 +478,14 @@ public sealed class GuildOverChatTests : IDisposable
                 ("$p", bo), ("$t", (int)Vorlinge.Data.Units.ITEM_TYPE.MONSTER_STONE), ("$s", stone))!;
             Assert.True(Await(_rig, done => GameRequests.Current.Mail.Request_MailReward([mail], null, 0, PlayerSession._UserRewardTable, false, done)));
         }
-        // The first tournament win is a step of the season's win road; the second is none.
+        // The first tournament win is a step of the season's win road, whose chest is claimed before the
+        // next battle starts; the second is none.
         for (int i = 0; i < 2; i++)
+        {
             RunWon($"wt-{i}", bo, GameRequests.Current.Tournament.Request_WorldTournamentStart, (m, done) => GameRequests.Current.Tournament.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 3, m, done));
+            if (i == 0)
+                Assert.True(Await(_rig, done => GameRequests.Current.Tournament.Request_WorldTournamentReward(null, done)));
+        }
         // Runs one win short of their end: barrier and grand, each won once; a barrier win before that tells nothing.
         string deck = $"[{string.Join(",", Enumerable.Range(0, 8).Select(_ => 1001))}]";
         Assert.True(Await(_rig, HttpManager.Request_BarrierInfo));

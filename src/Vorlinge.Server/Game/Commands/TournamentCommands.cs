@@ -1,9 +1,9 @@
 // The two invitation tournaments. Both run in weekly seasons from the Unix epoch's Monday: six
 // days of matched battles, then a day of calculation in which no battle starts. The world
 // tournament counts every player's wins, losses and stars of the season, opens a reward chest
-// at each step of its win road (the content's win counts) and pays the last season's rank reward
-// of its band once; the world championship is
-// entered once a season by players with enough trophies. Each ranking is counted over the
+// at each step of its win road (the content's win counts), claimed before the player's next
+// battle starts, and pays the last season's rank reward of its band once; the world championship
+// is entered once a season by players with enough trophies. Each ranking is counted over the
 // season's index of stars; the relay's verdict decides every battle.
 
 using Vorlinge.Data.Modes;
@@ -217,8 +217,12 @@ public sealed class TournamentCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the season is being calculated");
         if (mode == Championship && Find(context, context.PlayerId, Championship, SeasonId(context)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has not entered the championship");
-        if (Find(context, context.PlayerId, mode, SeasonId(context)) is { } record && record.Losses >= LossLimit(context))
+        Record? record = Find(context, context.PlayerId, mode, SeasonId(context));
+        if (record != null && record.Losses >= LossLimit(context))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the season's defeats are used up");
+        // The tournament page offers no battle while a win road's chest waits: it is claimed first.
+        if (record is { Chests: > 0 })
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a win reward waits to be claimed");
         return ArenaCommands.Start(context, battleMode, pvp);
     }
 

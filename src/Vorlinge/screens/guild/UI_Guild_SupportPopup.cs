@@ -224,7 +224,8 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
             icon.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE);
     }
 
-    protected override string[] CloseButtons => ["close_btn"];
+    // The close button, or a tap on the background around the popup.
+    protected override string[] CloseButtons => ["close_btn", "Container"];
 
     protected override void OnPickerClick(GameObject go, object?[]? objs)
     {
