@@ -555,6 +555,9 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Do("the store's crystal pack opened", () => LobbyPages.Open(nameof(UI_ShopOpenGoods), false, _storePriced, SHOP_TYPE.CURRENCY)),
         Page<UI_ShopOpenGoods>("the store's crystal pack"),
         Tap("buy_btn_crystal"),
+        WaitFor("the store's crystal pack closed", () => UiManager.FindPage<UI_ShopOpenGoods>() is null, 600),
+        Do("the store purchase's answer logged", () => EngineLog.Info($"shop check: after the store purchase: dialog {UICommon_Popup.IsOpen}, "
+            + $"store dialogs {UICommon_KarvPopup._instList.Count}, mails of the store {Mailed()}, top {Top?._PageName}")),
         WaitFor("the mailbox notice", () => UiManager.FindPage<UI_ShopOpenGoods>() is null && UICommon_Popup.GetCurrentPopup() is not null
             && Steady(!UICommon_Popup._isTweenContinue), 600),
         Shoot("store-mail", () => UICommon_Popup.GetCurrentPopup()?.GameObject.Transform, "title_label", "desc_label", "center_label", "center_btn", "popup_close_btn"),

@@ -165,6 +165,25 @@ public sealed class ShopPurchaseRulesTests : IDisposable
         }
     }
 
+    // A mailed summon package gives its cards when the mail is taken, drawn as a purchase draws
+    // them: each of the package's slots one card line, the cards in the player's rows.
+    [Fact]
+    public void A_package_mail_draws_its_cards_when_taken()
+    {
+        long player = _rig.As("device-package-mail");
+        EconomyTables tables = EconomyTables.Load(Content, null);
+        var pool = new SummonPool(tables, tables.Packages[101], ShopCommands.SummonSet);
+        long Cards() => _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {player}")
+            + _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM spells WHERE player_id = {player}");
+        long before = Cards();
+        long mail = MailCommands.Post(_rig.Server.Store, player, ITEM_TYPE.PACKAGE, 101, 1, "A package", _rig.Now, TimeSpan.FromDays(1));
+        int lines = 0;
+        Assert.True(_rig.Send("MailReward", $$"""{"mail_ids":[{{mail}}],"option_id":0}""", reply =>
+            lines = reply["rewards"]!["items"]!.AsArray().Count(i => (int?)i!["item_type"] != (int)ITEM_TYPE.CURRENCY)));
+        Assert.Equal(pool.Slots, lines);
+        Assert.True(Cards() > before);
+    }
+
     // The premium pass is a store product of the none-list shop: its receipt opens the pass once; a
     // replay, or a second receipt while the pass is owned, is refused and credits nothing, and the
     // list then offers it sold out.

@@ -752,7 +752,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
         Assert.Null(UiManager.FindPage<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>());
         Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
-        Assert.Equal(ShopCards.Text(12570, "Your purchase was sent to the mailbox."),
+        Assert.Equal(ShopCards.Text(11660, "Your purchase is complete.\nThe goods wait in your mailbox."),
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
     }
 
