@@ -8,7 +8,8 @@
 // faces has played and a tapped emoticon's preview popup is shot and closed, the shop closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
 // again with it sold out, and once more under the shop's discount), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
 // shot while its cards turn and once skip has turned them all; then the quest page's completion reward
-// information is shot and closed, a lone monster stone's reveal is shot while the stone turns by itself, and the battle pass's premium slot opens the pass offer (shot). The fixture player's crystals are
+// information is shot and closed, a lone monster stone's reveal is shot while the stone turns by itself, and the battle pass's premium slot opens the pass offer (shot); last the stand-in store is signed in and a
+// crystal pack bought through it, whose goods wait in the mailbox as its notice says (shot). The fixture player's crystals are
 // raised on the local server's store before the summon, as a purchase would have.
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
@@ -544,8 +545,55 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Page<UI_BattlePassPackage>("the pass offer"),
         Shoot("pass-offer", "battlepass_plus", "label_info1", "label_info2", "label_crystal_name", "label_crystal_count", "label_timer",
             "label_buy_btn", "BattlePass_Package_buy_btn", "BattlePass_Package_clolse_btn", "cancel_info_btn_label"),
+        // A crystal pack bought through the stand-in store, signed in only now so that every shot
+        // above shows the storeless run: the popup priced by the store, and once the server has
+        // credited the receipt the popup closes and the notice says the crystals wait in the mailbox.
+        Tap("BattlePass_Package_clolse_btn"),
+        WaitFor("the pass offer closed", () => UiManager.FindPage<UI_BattlePassPackage>() is null),
+        Do("the stand-in store signed in", SignStoreIn),
+        WaitFor("the store ready and the currency shop priced by it", () => _storePriced is not null, 600),
+        Do("the store's crystal pack opened", () => LobbyPages.Open(nameof(UI_ShopOpenGoods), false, _storePriced, SHOP_TYPE.CURRENCY)),
+        Page<UI_ShopOpenGoods>("the store's crystal pack"),
+        Tap("buy_btn_crystal"),
+        WaitFor("the store's crystal pack closed", () => UiManager.FindPage<UI_ShopOpenGoods>() is null, 600),
+        Do("the store purchase's answer logged", () => EngineLog.Info($"shop check: after the store purchase: dialog {UICommon_Popup.IsOpen}, "
+            + $"store dialogs {UICommon_KarvPopup._instList.Count}, mails of the store {Mailed()}, top {Top?._PageName}")),
+        WaitFor("the mailbox notice", () => UiManager.FindPage<UI_ShopOpenGoods>() is null && UICommon_Popup.GetCurrentPopup() is not null
+            && Steady(!UICommon_Popup._isTweenContinue), 600),
+        Shoot("store-mail", () => UICommon_Popup.GetCurrentPopup()?.GameObject.Transform, "title_label", "desc_label", "center_label", "center_btn", "popup_close_btn"),
+        Do("the store purchase logged", () => EngineLog.Info($"shop check: the store purchase left {Mailed()} mail(s) of the store in the mailbox")),
         Do("the walk done", EngineApp.Quit),
     ];
+
+    // The currency shop's first store product once the store is signed in and the list read again
+    // with the store's prices; none until then.
+    UserShopItemData? _storePriced;
+
+    void SignStoreIn()
+    {
+        Vorlinge.PlatformSdk.KARVManager store = Vorlinge.PlatformSdk.KARVManager.Setup(Vorlinge.PlatformSdk.SdkSettings.FromEnvironment());
+        store._InAppServer ??= new HttpInAppServer();
+        store.Initialize(ready =>
+        {
+            if (!ready) { EngineLog.Warning("shop check: the stand-in store did not start"); return; }
+            store.Login(signed =>
+            {
+                if (!signed) { EngineLog.Warning("shop check: the stand-in store did not sign in"); return; }
+                store.ReadyInApp(market =>
+                {
+                    if (market != Vorlinge.PlatformSdk.KARVManager.INAPP_RESULT.SUCCESS) { EngineLog.Warning($"shop check: the store's market answered {market}"); return; }
+                    if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.CURRENCY, 0) is { } currency) currency._IsRequest = -1;
+                    GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.CURRENCY, (ok, list) =>
+                        _storePriced = ok ? list?._DataList?.FirstOrDefault(p => p is { _IsInApp: true, _displayPrice.Length: > 0 }) : null);
+                });
+            });
+        });
+    }
+
+    // The store's mails the server holds for the fixture player, not yet taken.
+    static long Mailed() => Fixture() is { } fixture
+        ? (long)(fixture.Store.Scalar($"SELECT COUNT(*) FROM mails WHERE player_id = {fixture.Player} AND taken_at = 0 AND title = '{Vorlinge.Server.Game.Commands.ShopInAppCommands.MailTitle}'") ?? 0L)
+        : -1;
 
     string TurnedCard => "Item_" + _turned.ToString(CultureInfo.InvariantCulture);
 

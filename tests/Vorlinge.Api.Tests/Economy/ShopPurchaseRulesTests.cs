@@ -95,32 +95,95 @@ public sealed class ShopPurchaseRulesTests : IDisposable
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM monsters WHERE player_id = {player} AND count > 1"));
     }
 
-    // A store receipt credits once: sent again as a purchase it is a replay and refused; a restore
-    // of it answers success without crediting, so the store can close it; a receipt not signed by
-    // the store, or credited to another player, is refused.
+    // A store receipt credits once, to the mailbox: sent again as a purchase it is a replay and
+    // refused; a restore of it answers success without crediting, so the store can close it; a
+    // receipt not signed by the store, or credited to another player, is refused. The goods come
+    // when the player takes the mail, once.
     [Fact]
     public void A_store_receipt_credits_once_and_a_replayed_or_forged_one_is_refused()
     {
         long player = _rig.As("device-receipt");
         string receipt = new StandInReceipt("tx-52-1", "vorlinge.crystal.330", player).ToBypassInfo(StandInReceipt.DefaultKey);
         string Body(string bypass, int restore) => new JsonObject { ["purchase_bypass_info"] = bypass, ["restore"] = restore }.ToJsonString();
+        long Mailed() => _rig.Count($"SELECT COALESCE(SUM(item_count), 0) FROM mails WHERE player_id = {player} AND title = '{ShopInAppCommands.MailTitle}' AND item_type = 2 AND item_id = 2");
         long crystals = Crystals(player);
         Assert.True(_rig.Send("ShopProductInApp", Body(receipt, 0)));
-        Assert.Equal(crystals + 330, Crystals(player));
+        Assert.Equal((crystals, 330L), (Crystals(player), Mailed()));
 
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ShopProductInApp", Body(receipt, 0)));
         Assert.True(_rig.Send("ShopProductInApp", Body(receipt, 1)));
-        Assert.Equal(crystals + 330, Crystals(player));
+        Assert.Equal((crystals, 330L), (Crystals(player), Mailed()));
 
         string forged = new StandInReceipt("tx-52-2", "vorlinge.crystal.700", player).ToBypassInfo("not the store's key");
         Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.RefusedSend("ShopProductInApp", Body(forged, 0)));
-        Assert.Equal(crystals + 330, Crystals(player));
+        Assert.Equal((crystals, 330L), (Crystals(player), Mailed()));
         Assert.Equal(1, _rig.Count("SELECT COUNT(*) FROM inapp_receipts"));
+
+        long mail = _rig.Count($"SELECT id FROM mails WHERE player_id = {player} AND title = '{ShopInAppCommands.MailTitle}'");
+        string claim = $$"""{"mail_ids":[{{mail}}],"option_id":0}""";
+        Assert.True(_rig.Send("MailReward", claim));
+        Assert.Equal(crystals + 330, Crystals(player));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("MailReward", claim));
+        Assert.Equal(crystals + 330, Crystals(player));
 
         long other = _rig.As("device-receipt-other");
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ShopProductInApp", Body(receipt, 1)));
         Assert.Equal(2_000_000, _rig.Held(other, CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM mails WHERE player_id = {other} AND title = '{ShopInAppCommands.MailTitle}'"));
     }
+    // A product row marked to be mailed, bought for game currency, posts its goods to the mailbox:
+    // the price is paid at once, the goods come when the player takes the mail, once.
+    [Fact]
+    public void A_product_marked_to_be_mailed_posts_its_goods_to_the_mailbox()
+    {
+        const string Mailed = "<ShopProductData><_ID>990</_ID><_productID>99001</_productID><_productName>910002</_productName>"
+            + "<_priceCurrency1>CRYSTAL</_priceCurrency1><_priceCount1>100</_priceCount1><_isMail>1</_isMail>"
+            + "<_itemType1>CURRENCY</_itemType1><_itemValue1>1</_itemValue1><_itemCount1>5000</_itemCount1></ShopProductData>";
+        string content = Vorlinge.Tests.Server.GuildLevelContent.WithRows(Content, "table_ShopProductTable.xml", Mailed);
+        try
+        {
+            using var rig = new SocialServerRig(new GameServerOptions
+            {
+                ContentRoot = content,
+                StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.CRYSTAL] = 1000, [(int)CURRENCY_TYPE.MANA] = 1000 },
+            });
+            long player = rig.As("device-mailed-product");
+            Assert.True(rig.Send("ShopProductBuy", """{"shopitem_id":99001,"payment_method":0,"shop_type":3}""", reply =>
+                Assert.Empty(reply["rewards"]!["items"]!.AsArray())));
+            Assert.Equal((900L, 1000L), (rig.Held(player, CURRENCY_TYPE.CRYSTAL), rig.Held(player, CURRENCY_TYPE.MANA)));
+            long mail = rig.Count($"SELECT id FROM mails WHERE player_id = {player} AND title = '{ShopCommands.MailTitle}' AND item_type = 2 AND item_id = 1 AND item_count = 5000");
+            string claim = $$"""{"mail_ids":[{{mail}}],"option_id":0}""";
+            Assert.True(rig.Send("MailReward", claim));
+            Assert.Equal(6000, rig.Held(player, CURRENCY_TYPE.MANA));
+            Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.RefusedSend("MailReward", claim));
+            Assert.Equal(6000, rig.Held(player, CURRENCY_TYPE.MANA));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    // A mailed summon package gives its cards when the mail is taken, drawn as a purchase draws
+    // them: each of the package's slots one card line, the cards in the player's rows.
+    [Fact]
+    public void A_package_mail_draws_its_cards_when_taken()
+    {
+        long player = _rig.As("device-package-mail");
+        EconomyTables tables = EconomyTables.Load(Content, null);
+        var pool = new SummonPool(tables, tables.Packages[101], ShopCommands.SummonSet);
+        long Cards() => _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {player}")
+            + _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM spells WHERE player_id = {player}");
+        long before = Cards();
+        long mail = MailCommands.Post(_rig.Server.Store, player, ITEM_TYPE.PACKAGE, 101, 1, "A package", _rig.Now, TimeSpan.FromDays(1));
+        int lines = 0;
+        Assert.True(_rig.Send("MailReward", $$"""{"mail_ids":[{{mail}}],"option_id":0}""", reply =>
+            lines = reply["rewards"]!["items"]!.AsArray().Count(i => (int?)i!["item_type"] != (int)ITEM_TYPE.CURRENCY)));
+        Assert.Equal(pool.Slots, lines);
+        Assert.True(Cards() > before);
+    }
+
     // The premium pass is a store product of the none-list shop: its receipt opens the pass once; a
     // replay, or a second receipt while the pass is owned, is refused and credits nothing, and the
     // list then offers it sold out.

@@ -404,11 +404,11 @@ public sealed class ShopLimitCommonTests : IDisposable
     public void A_grade_package_is_sold_from_its_grade_group_on_and_the_lowest_group_always(int required, int own, bool allowed) =>
         Assert.Equal(allowed, UI_ShopLimitCommon.IsAvailablePurchaseGradePackage(required, own));
 
-    // The mailbox notice follows where the goods went: a product marked to be mailed tells so and has
-    // the mailbox asked for again with its red dot set; a store product is credited with its receipt,
-    // so it gets no mailbox notice; the premium pass (never mailed) shows the first line only.
+    // The mailbox notice follows where the goods went: a store product (whose goods the server posts
+    // to the mailbox) or a product marked to be mailed tells so and has the mailbox asked for again
+    // with its red dot set; the premium pass (never mailed) shows the first line only.
     [Theory]
-    [InlineData(PAY_TYPE.INAPP, 0, ITEM_TYPE.CURRENCY, false)]
+    [InlineData(PAY_TYPE.INAPP, 0, ITEM_TYPE.CURRENCY, true)]
     [InlineData(PAY_TYPE.INGAME, 0, ITEM_TYPE.CURRENCY, false)]
     [InlineData(PAY_TYPE.INGAME, 1, ITEM_TYPE.CURRENCY, true)]
     [InlineData(PAY_TYPE.INAPP, 1, ITEM_TYPE.CURRENCY, true)]
@@ -425,6 +425,8 @@ public sealed class ShopLimitCommonTests : IDisposable
         if (notice)
             UI_ShopLimitBase.OpenShopProductByMail(true, item);
         Assert.Equal(notice, UICommon_Popup.IsOpen);
+        if (notice)
+            Assert.Equal(StringTable.GetText(11660), NoticeText());
         Assert.Equal(!notice, user._UserMailTable._IsRequest);
         Assert.Equal(notice, user._UserRedDotTable.GetData(CONTENT_TYPE.MAIL));
     }
@@ -438,7 +440,20 @@ public sealed class ShopLimitCommonTests : IDisposable
         UI_ShopLimitBase.OpenShopProductByMail(true, Product("base", CURRENCY_TYPE.NONE, ITEM_TYPE.BATTLE_PASS_PREMIUM, 1));
         Assert.True(UICommon_Popup.IsOpen);
         Assert.True(user._UserMailTable._IsRequest);
+        string whole = StringTable.GetText(11660);
+        Assert.Equal(whole[..whole.IndexOf('\n')], NoticeText());
     }
+
+    [Fact]
+    public void A_failed_purchase_notice_says_so()
+    {
+        _rig.Lobby("shop-mail-failed");
+        UI_ShopLimitBase.OpenShopProductByMail(false, null);
+        Assert.Equal(StringTable.GetText(11661), NoticeText());
+    }
+
+    static string NoticeText() =>
+        UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text;
 
     /// <summary>The limited shop's package set as the shop page fetched it.</summary>
     UserShopItemData LimitedSet(string device)

@@ -61,6 +61,8 @@ public sealed class ShopPageTests : IDisposable
 
     const long ManaTab = 37, CrystalTab = 18;
 
+    const string StoreMailTitle = Vorlinge.Server.Game.Commands.ShopInAppCommands.MailTitle;
+
     // The sub-tab strip's button of that sub-tab, whichever of its two looks is on show.
     void TapSubTab(UI_Shop shop, long tab) =>
         Tap(AllNamed(shop.__object!.Transform, "off_btn").Concat(AllNamed(shop.__object.Transform, "on_btn"))
@@ -360,10 +362,12 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // A crystal pack of the currency tab is a store product: its button shows the store's price,
-    // buying it goes through the stand-in store, the server checks the receipt and credits it once,
-    // and the reward popup shows the crystals; a later restore finds nothing open to credit.
+    // buying it goes through the stand-in store, the server checks the receipt and posts the
+    // crystals to the mailbox once; the popup closes and the mailbox notice says where they wait,
+    // with the mailbox marked to be fetched again and its red dot set. The fetched mailbox holds the
+    // store's mail, whose claim gives the crystals once; a later restore finds nothing to credit.
     [Fact]
-    public void A_store_crystal_pack_is_bought_through_the_store_and_credited_once_by_the_server()
+    public void A_store_crystal_pack_is_bought_through_the_store_and_posted_to_the_mailbox_once()
     {
         Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
         try
@@ -383,24 +387,48 @@ public sealed class ShopPageTests : IDisposable
             Assert.Equal("$4.99", LabelText(popup, "buy_label_crystal"));
             Assert.Equal((null, null), (Named(popup.__object!.Transform, "buy_btn"), Named(popup.__object.Transform, "UIGoods_bot")));
             long crystals = Stored(Crystal);
+            UserTable user = PlayerSession._UserTable!;
+            user._UserMailTable!._IsRequest = true;
+            user._UserRedDotTable!.SetData(CONTENT_TYPE.MAIL, false);
             Tap(popup, "buy_btn_crystal");
             try
             {
-                _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+                _rig.Client.Pump(() => UICommon_Popup.IsOpen);
             }
             catch (TimeoutException)
             {
                 throw new TimeoutException($"on top {UiManager.GetCurrentPage()?._PageName}, sending {popup._Sending}, open {plugin.OpenTransactions}, dialogs {string.Join(",", _rig.Client.Dialogs.Select(d => d._Code + " " + d._Text))}, crystals {Stored(Crystal)}, log {string.Join(" | ", _rig.ServerLog.TakeLast(5))}");
             }
 
-            Assert.Equal(crystals + 330, Stored(Crystal));
-            Assert.Equal(Stored(Crystal), Held(CURRENCY_TYPE.CRYSTAL));
+            Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+            Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
+            UIResources notice = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+            Assert.Equal(StringTable.GetText(11660), notice.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
+            Assert.Contains('\n', StringTable.GetText(11660));
+            Assert.False(user._UserMailTable._IsRequest);
+            Assert.True(user._UserRedDotTable.GetData(CONTENT_TYPE.MAIL));
+            // Nothing is given at once: the crystals wait in the mailbox.
+            Assert.Equal((crystals, crystals), (Stored(Crystal), (long)Held(CURRENCY_TYPE.CRYSTAL)));
             Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {_rig.Player}"));
             Assert.Equal(0, plugin.OpenTransactions);
             (KARVManager.INAPP_RESULT, bool)? restored = null;
             store.RestoreInAppProduct((r, x) => restored = (r, x));
             _rig.Client.Pump(() => restored != null);
-            Assert.Equal(crystals + 330, Stored(Crystal));
+            Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM mails WHERE player_id = {_rig.Player} AND title = '{StoreMailTitle}'"));
+
+            // The mailbox fetched again holds the store's mail; taking it gives the crystals once.
+            HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
+            bool? fetched = null;
+            HttpManager.Request_CombineMail((ok, _) => fetched = ok);
+            _rig.Client.Pump(() => fetched != null);
+            UserMailData mail = Assert.Single(user._UserMailTable._DataList!, m => m._title?._String == StoreMailTitle);
+            Assert.Equal((ITEM_TYPE.CURRENCY, (long)Crystal, 330L), (mail._item_type, (long)mail._item_id, (long)mail._item_count));
+            bool? claimed = null;
+            GameRequests.Current.Mail.Request_MailReward([mail._ID], null, 0, PlayerSession._UserRewardTable, false, (ok, _) => claimed = ok);
+            _rig.Client.Pump(() => claimed != null);
+            Assert.True(claimed);
+            Assert.Equal((crystals + 330, crystals + 330), (Stored(Crystal), (long)Held(CURRENCY_TYPE.CRYSTAL)));
+            Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM mails WHERE player_id = {_rig.Player} AND title = '{StoreMailTitle}' AND taken_at = 0"));
         }
         finally
         {
@@ -490,8 +518,8 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // A store purchase paid but never credited (the game went away before the server saw it) is
-    // settled when the shop opens: the server credits it once, the player is told and the shop is
-    // drawn again with what the credit gave.
+    // settled when the shop opens: the server credits it once to the mailbox, the player is told,
+    // the mailbox is fetched again with the restored goods, and the shop is drawn again.
     [Fact]
     public void Opening_the_shop_settles_a_store_purchase_left_open_and_tells_the_player()
     {
@@ -509,10 +537,12 @@ public sealed class ShopPageTests : IDisposable
             TapShop(lobby);
             _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
             Assert.Equal(HttpManager._GetStringTable(11943), _rig.Client.Dialogs[0]._Text);
-            Assert.Equal(crystals + 330, Stored(Crystal));
+            Assert.Equal(crystals, Stored(Crystal));
+            Assert.Equal(330, _rig.StoreLong($"SELECT item_count FROM mails WHERE player_id = {_rig.Player} AND title = '{StoreMailTitle}' AND item_type = 2 AND item_id = {Crystal}"));
             Assert.Equal(0, plugin.OpenTransactions);
             Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {_rig.Player}"));
-            Assert.Equal(ShopCards.Number(crystals + 330), LabelText(_rig.Top<UI_Shop>(), "crystal_label"));
+            Assert.Equal(ShopCards.Number(crystals), LabelText(_rig.Top<UI_Shop>(), "crystal_label"));
+            _rig.Client.Pump(() => PlayerSession._UserTable!._UserMailTable!._DataList!.Exists(m => m._title?._String == StoreMailTitle));
         }
         finally
         {
@@ -722,7 +752,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
         Assert.Null(UiManager.FindPage<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>());
         Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
-        Assert.Equal(ShopCards.Text(12570, "Your purchase was sent to the mailbox."),
+        Assert.Equal(ShopCards.Text(11660, "Your purchase is complete.\nThe goods wait in your mailbox."),
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
     }
 

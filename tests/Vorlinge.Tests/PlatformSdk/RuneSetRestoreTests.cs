@@ -1,8 +1,8 @@
 // A store purchase of a rune sack whose set the player chooses, restored through the stand-in
 // plugin and the running local game server: the server refuses the receipt without a choice, so
 // the purchase stays open; the restore opens the set choice over the lobby, the player picks a set
-// and confirms, and the server makes one rune of that set, once. Closing the choice instead
-// answers the restore and keeps the purchase open.
+// and confirms, and the server posts a sack of that set to the mailbox, once; taking the mail makes
+// one rune of that set. Closing the choice instead answers the restore and keeps the purchase open.
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Shop;
 using Vorlinge.Tests.UI;
@@ -112,10 +112,19 @@ public sealed class RuneSetRestoreTests : IDisposable
         _rig.Pump(() => answers.Count > 0);
         Assert.Equal([(KARVManager.INAPP_RESULT.SUCCESS, true)], answers);
         Assert.Null(UiManager.FindPage<UI_ShopLimitPopup_RuneSetSelect>());
-        Assert.Equal([(long)options[1]._RuneSetData!._setAbilityType], RuneSets());
+        Assert.Empty(RuneSets());
+        Assert.Equal(options[1]._subItemValue1,
+            _sdk.Scalar($"SELECT item_id FROM mails WHERE item_type = {(int)ITEM_TYPE.RUNE_SACK} AND title = '{ShopInAppCommands.MailTitle}'"));
         Assert.Equal(0, _plugin.OpenTransactions);
         // Nothing is left to restore, and nothing is credited again.
         Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, false), _sdk.Restore());
+        Assert.Equal(1, _sdk.Scalar($"SELECT COUNT(*) FROM mails WHERE title = '{ShopInAppCommands.MailTitle}'"));
+
+        // The mail makes one rune of the chosen set, once.
+        long mail = _sdk.StoreMail();
+        Assert.True(_sdk.ClaimMail(mail));
+        Assert.Equal([(long)options[1]._RuneSetData!._setAbilityType], RuneSets());
+        Assert.False(_sdk.ClaimMail(mail));
         Assert.Single(RuneSets());
     }
 

@@ -18,6 +18,14 @@ public sealed class SdkEndToEndTests : IDisposable
 
     long Receipts() => Scalar("SELECT COUNT(*) FROM inapp_receipts");
 
+    // The crystals a store purchase posted to the mailbox, not yet taken.
+    long MailedCrystals() => Scalar(
+        $"SELECT COALESCE(SUM(item_count), 0) FROM mails WHERE title = '{ShopInAppCommands.MailTitle}' AND item_type = 2 AND item_id = 2 AND taken_at = 0");
+
+    long StoreMail() => _sdk.StoreMail();
+
+    bool? Claim(long mail) => _sdk.ClaimMail(mail);
+
     void StartUp() => _sdk.StartUp();
 
     void LoginGameServer() => _sdk.LoginGameServer();
@@ -37,17 +45,26 @@ public sealed class SdkEndToEndTests : IDisposable
         return command.ExecuteNonQuery();
     });
 
+    // The store's goods wait in the mailbox: the purchase gives nothing at once, and taking the
+    // mail gives them once.
     [Fact]
-    public void Sign_in_logs_in_and_a_purchase_is_credited_once()
+    public void Sign_in_logs_in_and_a_purchase_is_credited_once_to_the_mailbox()
     {
         StartUp();
         long before = Crystals();
         Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, Buy("vorlinge.crystal.60"));
-        Assert.Equal(before + 60, Crystals());
+        Assert.Equal((before, 60L), (Crystals(), MailedCrystals()));
         Assert.Equal(0, _plugin.OpenTransactions);
         Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, false), Restore());
-        Assert.Equal(before + 60, Crystals());
+        Assert.Equal((before, 60L), (Crystals(), MailedCrystals()));
         Assert.Equal(1, Receipts());
+
+        long mail = StoreMail();
+        Assert.True(Claim(mail));
+        Assert.Equal((before + 60, 0L), (Crystals(), MailedCrystals()));
+        Assert.Equal(before + 60, Vorlinge.Data.Session.PlayerSession._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL));
+        Assert.False(Claim(mail));
+        Assert.Equal(before + 60, Crystals());
     }
 
     [Fact]
@@ -64,17 +81,19 @@ public sealed class SdkEndToEndTests : IDisposable
         _rig.Pump(() => answer != null);
         Assert.Equal(KARVManager.INAPP_RESULT.GAMESERVER_ERROR, answer);
         Assert.Equal(1, _plugin.OpenTransactions);
-        Assert.Equal(before, Crystals());
+        Assert.Equal((before, 0L), (Crystals(), MailedCrystals()));
 
         // The refusal sent the game back to its title; it starts again and logs in anew.
         Assert.Equal(1, _rig.Restarts);
         _rig.Http.Load(_server.BaseUrl);
         LoginGameServer();
         Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, true), Restore());
-        Assert.Equal(before + 330, Crystals());
+        Assert.Equal((before, 330L), (Crystals(), MailedCrystals()));
         Assert.Equal(0, _plugin.OpenTransactions);
         Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, false), Restore());
-        Assert.Equal(before + 330, Crystals());
+        Assert.Equal((before, 330L), (Crystals(), MailedCrystals()));
+        Assert.True(Claim(StoreMail()));
+        Assert.Equal((before + 330, 0L), (Crystals(), MailedCrystals()));
     }
 
     [Fact]
@@ -102,7 +121,7 @@ public sealed class SdkEndToEndTests : IDisposable
         Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, true), Restore());
         Assert.Equal((int)Vorlinge.Data.Social.SHOP_TYPE.CURRENCY, checker.ShopType);
         Assert.Equal([41L, 42L], checker.OptionIds);
-        Assert.Equal(before + 330, Crystals());
+        Assert.Equal((before, 330L), (Crystals(), MailedCrystals()));
         // The credit clears the saved purchase.
         Assert.Equal(Vorlinge.Data.Social.SHOP_TYPE.NONE, Vorlinge.Data.Session.DeviceState._UserSetupTable!._InAppShopType);
     }

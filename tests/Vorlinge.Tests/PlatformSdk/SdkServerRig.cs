@@ -67,6 +67,21 @@ public sealed class SdkServerRig : IDisposable
         return (long)command.ExecuteScalar()!;
     });
 
+    /// <summary>The oldest mail a store purchase posted that the player has not taken.</summary>
+    public long StoreMail() => Scalar($"SELECT id FROM mails WHERE title = '{ShopInAppCommands.MailTitle}' AND taken_at = 0 ORDER BY id LIMIT 1");
+
+    /// <summary>Takes a mail through the mail claim; a refusal's error dialog is answered. Whether the server gave it.</summary>
+    public bool ClaimMail(long mail)
+    {
+        bool? claimed = null;
+        GameRequests.Current.Mail.Request_MailReward([mail], null, 0, PlayerSession._UserRewardTable, false, (ok, _) => claimed = ok);
+        Rig.Pump(() => claimed != null || Rig.Dialogs.Count > 0);
+        foreach (HttpErrorDialog d in Rig.Dialogs.ToArray()) d.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Rig.Dialogs.Clear();
+        Rig.Pump(() => claimed != null);
+        return claimed!.Value;
+    }
+
     /// <summary>Set-up, maintenance check, sign-in, then the game server's login chain with the signed-in player.</summary>
     public void StartUp()
     {

@@ -323,6 +323,9 @@ public sealed class EconomyTables
     {
         /// <summary>How the row's two prices are paid; <see cref="BothPricesFlag"/> charges both together.</summary>
         public int PriceFlag { get; init; }
+
+        /// <summary>Whether buying the row posts its goods to the buyer's mailbox instead of giving them at once.</summary>
+        public bool IsMail { get; init; }
     }
 
     /// <summary>The price flag of a row that charges its first and its second price together.</summary>
@@ -340,6 +343,9 @@ public sealed class EconomyTables
     /// <summary>The options of the item containers whose first item is a rune sack, by container and option.</summary>
     public IReadOnlyDictionary<(int Container, int Option), ShopInAppRuneSacks.SackOption> RuneSackOptions { get; init; } =
         new Dictionary<(int, int), ShopInAppRuneSacks.SackOption>();
+
+    /// <summary>The rune sack of the given id among the containers' options; none when no option offers it.</summary>
+    public ShopInAppRuneSacks.SackOption? RuneSack(long id) => RuneSackOptions.Values.FirstOrDefault(s => s.Sack == id);
 
     /// <summary>The goods of every item container option, by container and option.</summary>
     public IReadOnlyDictionary<(int Container, int Option), IReadOnlyList<Reward>> ContainerOptions { get; init; } =
@@ -509,7 +515,7 @@ public sealed class EconomyTables
                 [.. Enumerable.Range(1, 8).Select(n => ItemOf(r, "_item", n)).Where(i => i.Count > 0)], (int)(Long(r, "_maxPeriod") ?? 0),
                 [.. Enumerable.Range(1, 3).Select(n => ItemOf(r, "_periodItem", n)).Where(i => i.Count > 0)],
                 Enum<PURCHASE_CONDITION_TYPE>(r, "_purchaseCondition"), (int)(Long(r, "_purchaseConditionValue") ?? 0),
-                Enum<PACKAGE_TYPE>(r, "_packageType")) { PriceFlag = (int)(Long(r, "_priceFlag") ?? 0) }).Where(p => p.Id > 0)],
+                Enum<PACKAGE_TYPE>(r, "_packageType")) { PriceFlag = (int)(Long(r, "_priceFlag") ?? 0), IsMail = (Long(r, "_isMail") ?? 0) != 0 }).Where(p => p.Id > 0)],
             MagicShopRows = [.. Rows("MagicShopTable", "MagicShopData").Select(r => new MagicShopRow((int)(Long(r, "_reqBuildingLv") ?? 0),
                 (int)(Long(r, "_slotRatioDoubleToken") ?? 0), (int)(Long(r, "_slotRatioPackage") ?? 0), (int)(Long(r, "_weightEpic") ?? 0),
                 (int)(Long(r, "_weightLegend") ?? 0), Long(r, "_packageIDEpic") ?? 0, (int)Enum<CURRENCY_TYPE>(r, "_currencyPackageEpic"),
@@ -653,7 +659,7 @@ public sealed class EconomyTables
         var sacks = new Dictionary<long, ShopInAppRuneSacks.SackOption>();
         foreach (var r in rows("RuneSackTable", "RuneSackData"))
             if (ranges.TryGetValue(Long(r, "_runeSetRange") ?? 0, out STAT_TYPE set))
-                sacks.TryAdd(Long(r, "_ID") ?? 0, new ShopInAppRuneSacks.SackOption(set, GradeWeights(r, "_weight_")));
+                sacks.TryAdd(Long(r, "_ID") ?? 0, new ShopInAppRuneSacks.SackOption(Long(r, "_ID") ?? 0, set, GradeWeights(r, "_weight_")));
         var options = new Dictionary<(int, int), ShopInAppRuneSacks.SackOption>();
         foreach (var r in rows("ItemContainerTable", "ItemContainerData"))
             if (r.GetValueOrDefault("_subItemType1") == nameof(ITEM_TYPE.RUNE_SACK) && sacks.TryGetValue(Long(r, "_subItemValue1") ?? 0, out var sack))

@@ -24,6 +24,8 @@ public sealed class MailCommands : GameCommandFamily
         ["Welcome"] = "Welcome, summoner! Here are some crystals to start your journey. Good luck in the arena!",
         [BroadcastIconCommands.MailTitle] = "Thank you for watching the broadcast. Here is your reward.",
         [DailyAttendance.MailTitle] = "Thank you for coming today. Here is your daily bonus.",
+        [ShopInAppCommands.MailTitle] = "Thank you for your purchase. Here are your goods.",
+        [ShopCommands.MailTitle] = "Thank you for your purchase. Here are your goods.",
     };
 
     public override void Register(GameCommandTable table)
@@ -119,6 +121,10 @@ public sealed class MailCommands : GameCommandFamily
             context.Execute("UPDATE mails SET taken_at = $now WHERE id = $i", ("$now", context.NowSeconds), ("$i", id));
             if (m.type == ITEM_TYPE.ITEM_CONTAINER)
                 GrantChosen(context, player, (int)m.item, option, m.count, items);
+            else if (m.type == ITEM_TYPE.RUNE_SACK)
+                GrantSack(context, player, m.item, m.count, items);
+            else if (m.type == ITEM_TYPE.PACKAGE)
+                ShopCommands.GrantGoods(context, player, EconomyTables.For(context), m.type, m.item, m.count, items);
             else
                 Wallet.Grant(context, player, m.type, m.item, m.count, items);
         }
@@ -127,6 +133,17 @@ public sealed class MailCommands : GameCommandFamily
             ["rewards"] = new JsonObject { ["items"] = items },
             ["currency"] = LoginCommands.CurrencyTotals(context, player),
         };
+    }
+
+    // A mail of a rune sack (a store purchase of a sack whose set the player chose) makes one rune of
+    // the sack's set for each sack. A sack no container offers has no set to make: the claim is
+    // refused and the mail waits.
+    static void GrantSack(GameCommandContext context, long player, long sack, int count, JsonArray items)
+    {
+        ShopInAppRuneSacks.SackOption option = EconomyTables.For(context).RuneSack(sack)
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mail's rune sack is not on offer");
+        for (int i = 0; i < count; i++)
+            items.Add(ShopInAppRuneSacks.Credit(context, player, option));
     }
 
     /// <summary>

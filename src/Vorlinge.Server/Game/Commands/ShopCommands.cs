@@ -21,6 +21,9 @@ public sealed class ShopCommands : GameCommandFamily
     /// </summary>
     public const int MaxQuantityBuyCount = 999;
 
+    /// <summary>The title of the mail that brings the goods of a row marked to be mailed.</summary>
+    public const string MailTitle = "Shop purchase";
+
     public override void Register(GameCommandTable table) => table.Add("ShopProductBuy", ShopProductBuy);
 
     /// <summary>The "ShopProductList" reply of one shop: its offers with the player's buy counts.</summary>
@@ -225,10 +228,17 @@ public sealed class ShopCommands : GameCommandFamily
             Wallet.Pay(context, player, currency, amount * times);
         var items = new JsonArray();
         int summons = 0;
+        // A row marked to be mailed posts its goods to the mailbox; they are given when the player takes the mail.
+        bool mailed = (product ?? offerProduct) is { IsMail: true };
         // Each card a summon package draws counts as one summon towards quests, passes and events.
         for (int t = 0; t < times; t++)
             foreach ((ITEM_TYPE type, long value, int count) in goods)
             {
+                if (mailed)
+                {
+                    MailCommands.Send(context, player, type, value, count, MailTitle);
+                    continue;
+                }
                 int before = items.Count;
                 if (GrantGoods(context, player, tables, type, value, count, items, picks))
                     summons += CardLines(items, before);

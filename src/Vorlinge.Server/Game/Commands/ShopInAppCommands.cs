@@ -1,7 +1,10 @@
 // Crediting a store purchase: the server checks the receipt's signature, credits each store
 // transaction once (a restore of a credited one answers success again without crediting, so the
-// client can finish it; a purchase naming a credited one is a replay and is refused) and answers the transaction id, the goods and the new totals. A rune
-// sack's receipt also needs the player's choice of set (ShopInAppRuneSacks).
+// client can finish it; a purchase naming a credited one is a replay and is refused) and answers
+// the transaction id, what it applied at once and the new totals. A store product's goods go to
+// the player's mailbox, where the player takes them with the mail claim; only what unlocks
+// something (the premium pass, an event package) is applied at once. A rune sack's receipt also
+// needs the player's choice of set (ShopInAppRuneSacks): its mail holds the chosen set's sack.
 using Vorlinge.Net.Store;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -24,6 +27,9 @@ public sealed class ShopInAppCommands : GameCommandFamily
 
     /// <summary>The none-list shop's offer id of the premium pass.</summary>
     public const long PremiumPassOfferId = 9301;
+
+    /// <summary>The title of the mail that brings a store product's goods.</summary>
+    public const string MailTitle = "Store purchase";
 
     public override void Register(GameCommandTable table) => table.Add("ShopProductInApp", ShopProductInApp);
 
@@ -107,7 +113,7 @@ public sealed class ShopInAppCommands : GameCommandFamily
                 ("$t", receipt.TransactionId), ("$p", player), ("$m", receipt.MarketPid), ("$n", context.NowSeconds));
             if (chosen != null)
             {
-                items.Add(ShopInAppRuneSacks.Credit(context, player, chosen));
+                MailCommands.Send(context, player, Vorlinge.Data.Units.ITEM_TYPE.RUNE_SACK, chosen.Sack, 1, MailTitle);
             }
             else if (pass)
             {
@@ -116,13 +122,7 @@ public sealed class ShopInAppCommands : GameCommandFamily
             }
             else if (package == null)
             {
-                context.Execute(
-                    """
-                    INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
-                    ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
-                    """,
-                    ("$p", player), ("$c", goods.Currency), ("$n", goods.Amount));
-                items.Add(new JsonObject { ["item_type"] = 2, ["item_id"] = goods.Currency, ["item_count"] = goods.Amount });
+                MailCommands.Send(context, player, Vorlinge.Data.Units.ITEM_TYPE.CURRENCY, goods.Currency, checked((int)goods.Amount), MailTitle);
             }
         }
         return new JsonObject

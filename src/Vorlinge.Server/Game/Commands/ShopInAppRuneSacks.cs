@@ -11,8 +11,8 @@ public static class ShopInAppRuneSacks
     /// <summary>A rune-sack store product: its store id, its offer in the special shop, its product row and the container of its options.</summary>
     public sealed record Product(string MarketPid, long ShopItemId, int ProductId, int ContainerId);
 
-    /// <summary>One option of a container: the set its sack makes and the sack's grade weights.</summary>
-    public sealed record SackOption(STAT_TYPE Set, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights);
+    /// <summary>One option of a container: its sack's id, the set the sack makes and the sack's grade weights.</summary>
+    public sealed record SackOption(long Sack, STAT_TYPE Set, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights);
 
     public static readonly IReadOnlyList<Product> Products = [new("vorlinge.runeset.sack", 9101, 50001, 900)];
 

@@ -328,11 +328,10 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
     }
 
     /// <summary>
-    /// Whether a purchase's goods go to the mailbox: only a product marked to be mailed. A store
-    /// purchase is credited with the receipt (its goods are in the reply), so it is not mailed
-    /// unless its product says so.
+    /// Whether a purchase's goods go to the mailbox: a store product's always (the game server posts
+    /// them when it credits the receipt), any other product's when it is marked to be mailed.
     /// </summary>
-    public static bool IsMailed(UserShopItemData item) => item._is_mail == 1;
+    public static bool IsMailed(UserShopItemData item) => item._IsInApp || item._is_mail == 1;
 
     /// <summary>
     /// Tells that a purchase's goods wait in the mailbox, or that the purchase failed. On success the
@@ -341,7 +340,7 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
     /// </summary>
     public static void OpenShopProductByMail(bool success, UserShopItemData? item)
     {
-        string text = success ? Text(12570, "Your purchase was sent to the mailbox.") : Text(801000, "The purchase could not be completed.");
+        string text = success ? Text(11660, "Your purchase is complete.\nThe goods wait in your mailbox.") : Text(11661, "The purchase could not be completed.");
         if (success && item?._rewardList is [{ _type: ITEM_TYPE.BATTLE_PASS_PREMIUM }, ..])
             text = text.Split('\n')[0];
         else if (success && PlayerSession._UserTable is { } user)

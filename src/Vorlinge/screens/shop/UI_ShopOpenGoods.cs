@@ -246,8 +246,9 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
             PurchaseRefused();
             return;
         }
-        // Goods sent to the mailbox are not in the reply: the player is told where they wait.
-        if (_Item is { _is_mail: not 0 } mailed)
+        // Goods sent to the mailbox are not in the reply: the player is told where they wait. A store
+        // product's always go there, as does any product marked to be mailed.
+        if (_Item is { } mailed && (mailed._IsInApp || mailed._is_mail != 0))
         {
             DetachNow();
             UI_ShopLimitBase.OpenShopProductByMail(true, mailed);
@@ -266,20 +267,17 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         // Bought goods with no counter to fly into, or bought with no shop open (from the lobby's
         // notices or the skin list): the popup closes and the reward popup says what came. Left
         // open, a paid purchase would show nothing at all and its button would offer to pay again.
-        // A store purchase's goods come in the receipt's reply, which fills the session's bundle.
-        UserRewardTable shown = _Item is { _IsInApp: true } && PlayerSession._UserRewardTable is { } credited ? credited : _Rewards;
         DetachNow();
-        ShowBought(shown, summon);
+        ShowBought(_Rewards, summon);
     }
 
     /// <summary>
     /// Bought mana or crystals fly from the buy button into the open shop's counters instead of a
-    /// reward popup; whether any flew (then the popup has closed). A store product's goods come in
-    /// the receipt's reply and are shown as such.
+    /// reward popup; whether any flew (then the popup has closed).
     /// </summary>
     bool FlyIntoShop()
     {
-        if (_Item is not { _IsInApp: false } item || _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL || UiManager.FindPage<UI_Shop>() is not { } shop)
+        if (_Item is not { } item || _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL || UiManager.FindPage<UI_Shop>() is not { } shop)
             return false;
         // From the product tapped in the shop, which shows once the popup has gone; else from the popup's own button.
         GameObject? from = EngineObject.Exists(_From) ? _From : Resources is { } ui ? Obj(ui, "buy_btn") : null;

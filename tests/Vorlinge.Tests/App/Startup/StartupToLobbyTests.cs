@@ -85,7 +85,7 @@ public sealed class StartupToLobbyTests : IDisposable
     }
 
     [Fact]
-    public void After_the_start_up_a_store_purchase_is_credited_and_an_account_conflict_is_looked_up_by_the_game_server()
+    public void After_the_start_up_a_store_purchase_is_credited_to_the_mailbox_and_an_account_conflict_is_looked_up_by_the_game_server()
     {
         _rig.RunToLobby();
         Vorlinge.PlatformSdk.KARVManager karv = Vorlinge.PlatformSdk.KARVManager.Instance!;
@@ -95,7 +95,9 @@ public sealed class StartupToLobbyTests : IDisposable
         karv.BuyInAppProduct("vorlinge.crystal.60", r => bought = r);
         _rig.Client.Pump(() => bought != null);
         Assert.Equal(Vorlinge.PlatformSdk.KARVManager.INAPP_RESULT.SUCCESS, bought);
-        Assert.Equal(before + 60, Crystals());
+        Assert.Equal(before, Crystals());
+        Assert.Equal(60L, _rig.Servers.Game.Store.Scalar(
+            $"SELECT item_count FROM mails WHERE title = '{Vorlinge.Server.Game.Commands.ShopInAppCommands.MailTitle}' AND item_type = 2 AND item_id = 2"));
 
         // The signed-in login recorded the platform player; another account of another platform player is described.
         long me = (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;

@@ -31,9 +31,11 @@ public sealed partial class ShopRequests
     }
 
     /// <summary>
-    /// The credit of a store purchase. A fresh one grants its goods; a restored one grants nothing
-    /// itself: the shop lists and the pass are fetched again and the mailbox, where restored
-    /// goods arrive, is reloaded.
+    /// The credit of a store purchase. The server posts a store product's goods to the mailbox and
+    /// applies at once only what unlocks something (the premium pass, an event package), which a
+    /// fresh credit's reply carries; the page that bought tells the player where the goods wait. A
+    /// restored one takes nothing from the reply: the shop lists and the pass are fetched again and
+    /// the mailbox, where the restored goods arrive, is reloaded.
     /// </summary>
     public InAppCredit OnReceive_ShopProductInApp(JsonNode reply, JsonObject sent)
     {
@@ -46,7 +48,7 @@ public sealed partial class ShopRequests
         UserTable? ut = PlayerSession._UserTable;
         if (JsonRead.Int(sent, "restore") == 1)
         {
-            // The totals still hold: this server credits a restored receipt to the wallet itself.
+            // The totals still hold: nothing a restored receipt brings is in them until its mail is taken.
             HttpManager.OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
             ut?._UserShopTable?.Reset();
             ut?._UserBattlePassTable?.Reset();
