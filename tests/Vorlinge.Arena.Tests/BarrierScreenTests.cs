@@ -214,7 +214,19 @@ public sealed class BarrierScreenTests
         using var rig = new ArenaMenuRig(Wednesday);
         UIBattle_Challenge_Barrier page = OpenWithRun(rig, 5, 3, false,
             () => rig.SetCurrency((CURRENCY_TYPE)Crystal, 500));
-        rig.Tap(page.Layout, "reset_btn");
+        ConfirmRestart(rig, page.Layout);
+        Assert.Equal((0L, 0L), (rig.StoreLong("SELECT wins FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)),
+            rig.StoreLong("SELECT losses FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))));
+        Assert.Equal(500 - BarrierCommands.RestartCrystals,
+            rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Crystal)));
+        Assert.True(Shown(page.Layout, "battle_btn"));
+        Assert.False(Shown(page.Layout, "reset_btn"));
+    }
+
+    // A tap on the restart and the confirmation of its dialog, up to the server's answer.
+    static void ConfirmRestart(ArenaMenuRig rig, UIResources? layout)
+    {
+        rig.Tap(layout, "reset_btn");
         rig.Frames(30);
         UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no restart dialog");
         dialog.OnClickCenter();
@@ -223,12 +235,6 @@ public sealed class BarrierScreenTests
         rig.Client.Pump(() => rig.Client.Http._IsUsingX() || rig.StoreLong("SELECT wins FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)) == 0,
             "the restart request");
         rig.Client.PumpIdle();
-        Assert.Equal((0L, 0L), (rig.StoreLong("SELECT wins FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)),
-            rig.StoreLong("SELECT losses FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))));
-        Assert.Equal(500 - BarrierCommands.RestartCrystals,
-            rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Crystal)));
-        Assert.True(Shown(page.Layout, "battle_btn"));
-        Assert.False(Shown(page.Layout, "reset_btn"));
     }
 
     // The screen offers the restart only once a run lost its third battle, and the server holds to
@@ -584,6 +590,33 @@ public sealed class BarrierScreenTests
         rig.Opened.Clear();
         rig.Tap(page.Layout, "reward_info_btn");
         Assert.Equal([("UIBattle_Challenge_Event_RewardInfo", "10")], rig.Opened.Select(r => (r.Name, string.Join(",", r.Args))));
+    }
+
+    // The event screen's restart has no battle-pass rule: it shows the crystal price and the server
+    // takes it, whether or not the player holds the season's premium pass (which makes the barrier
+    // screen's restart free).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_event_screens_restart_costs_its_crystals_with_or_without_the_premium_pass(bool premium)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        OpenWithRun(rig, 5, 3, false, () =>
+        {
+            rig.SetCurrency((CURRENCY_TYPE)Crystal, 500);
+            if (premium)
+                rig.Store("UPDATE players SET battle_pass_premium = 1, battle_pass_season = $s WHERE id = $p",
+                    ("$s", ArenaSeasons.CodeOf(Wednesday)), ("$p", rig.Player));
+        });
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event", false);
+        var page = (UIBattle_Challenge_Event)UiManager.GetCurrentPage()!;
+        rig.Frames(30);
+        Assert.True(Shown(page.Layout, "reset_btn"));
+        ConfirmRestart(rig, page.Layout);
+        Assert.Equal((0L, 500L - BarrierCommands.RestartCrystals),
+            (rig.StoreLong("SELECT losses FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)),
+                rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Crystal))));
+        Assert.True(Shown(page.Layout, "battle_btn"));
     }
 
     [Fact]

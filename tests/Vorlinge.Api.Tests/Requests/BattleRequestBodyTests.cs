@@ -73,6 +73,7 @@ public sealed class BattleRequestBodyTests
         { "BarrierEnd", "BarrierEnd", false, """{"match_id":"m-7","game_result":1}""" },
         { "BarrierReward", "BarrierReward", false, "{}" },
         { "BarrierRestart", "BarrierRestart", false, "{}" },
+        { "BarrierRestart paid", "BarrierRestart", false, """{"pay_crystal":1}""" },
         { "BarrierDeckSetting", "BarrierDeckSetting", false,
             """{"barrier_data_id":1,"monster_id_1":5,"monster_id_2":0,"monster_id_3":0,"monster_id_4":0,"monster_id_5":0,"monster_id_6":0,"monster_id_7":0,"monster_id_8":7,"spell_id_1":9,"spell_id_2":0,"spell_id_3":0}""" },
         { "BarrierDeck", "BarrierDeck", false, """{"account_id":77}""" },
@@ -140,6 +141,7 @@ public sealed class BattleRequestBodyTests
             case "BarrierEnd": HttpManager.Request_BarrierEnd(1, "m-7", null); break;
             case "BarrierReward": HttpManager.Request_BarrierReward(null); break;
             case "BarrierRestart": HttpManager.Request_BarrierRestart(null); break;
+            case "BarrierRestart paid": HttpManager.Request_BarrierRestart(true, null); break;
             case "BarrierDeckSetting":
                 var preset = new UserPresetData(1);
                 preset.ResetX();

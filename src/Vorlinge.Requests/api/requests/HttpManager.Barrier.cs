@@ -107,8 +107,21 @@ public partial class HttpManager
         OnFlush_BarrierRedDot();
     }
 
-    public static void Request_BarrierRestart(Action<bool, object?>? success_func) =>
-        SendSimple("BarrierRestart", false, null, OnReceive_BarrierRestart, success_func);
+    public static void Request_BarrierRestart(Action<bool, object?>? success_func) => Request_BarrierRestart(false, success_func);
+
+    /// <summary>
+    /// Restarts a run lost three times. <paramref name="payCrystal"/> pays the crystal price even with
+    /// the season's premium pass: the event challenge screen's restart knows no pass and always
+    /// shows and asks that price.
+    /// </summary>
+    public static void Request_BarrierRestart(bool payCrystal, Action<bool, object?>? success_func)
+    {
+        if (Command("BarrierRestart") is not { Data: { } data } request)
+            return;
+        if (payCrystal)
+            data.SetData("pay_crystal", 1);
+        request.Send(null, OnReceive_BarrierRestart, success_func);
+    }
 
     // A restart is paid for: the currencies come back with it.
     public static void OnReceive_BarrierRestart(JsonNode reply, JsonObject sent, object? obj)

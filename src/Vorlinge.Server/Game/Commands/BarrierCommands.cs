@@ -226,7 +226,8 @@ public sealed class BarrierCommands : GameCommandFamily
     }
 
     // Only a run that lost its third battle restarts, for the content's price (free with the
-    // premium pass); a run whose reward waits must have it taken first.
+    // premium pass, unless the request asks to pay: the event challenge screen's restart knows no
+    // pass and shows the price); a run whose reward waits must have it taken first.
     static JsonObject BarrierRestart(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -235,7 +236,8 @@ public sealed class BarrierCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward waits");
         if (run.Losses < MaxLosses)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run is not lost");
-        if (!BattlePassCommands.OwnsPremium(context, player))
+        bool payCrystal = context.Body["pay_crystal"] is JsonValue pay && pay.TryGetValue(out int asked) && asked == 1;
+        if (payCrystal || !BattlePassCommands.OwnsPremium(context, player))
         {
             long price = EconomyTables.For(context).Constant("BARRIER_RESET_LOSE_CRYSTAL", RestartCrystals);
             if (!Wallet.TryPay(context, player, Crystal, price))

@@ -162,7 +162,7 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
             UICommon_Popup.Open(StringTable.GetText(12137), stringx.Format(StringTable.GetText(12138), price.ToString("N0", CultureInfo.CurrentCulture)),
                 StringTable.GetText(10093), CURRENCY_TYPE.CRYSTAL, price, true, (result, _) =>
                 {
-                    if (result == POPUP_RESULT.RESULT_CENTER) HttpManager.Request_BarrierRestart((ok, _) => { if (ok) OnFlush(); });
+                    if (result == POPUP_RESULT.RESULT_CENTER) HttpManager.Request_BarrierRestart(true, (ok, _) => { if (ok) OnFlush(); });
                 }, null);
         else
             UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
