@@ -9,7 +9,14 @@ namespace Vorlinge.Tests.Screens.Arena;
 
 public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
 {
-    readonly StartupRig _rig = new();
+    readonly StartupRig _rig = Midweeked(new StartupRig());
+
+    // The tournament starts no battle on its calculation day, the week's last: the game server plays midweek.
+    static StartupRig Midweeked(StartupRig rig)
+    {
+        rig.Servers.Game.Options.Clock = Midweek.Clock();
+        return rig;
+    }
 
     public void Dispose() => _rig.Dispose();
 

@@ -469,9 +469,8 @@ public sealed class GuildOverChatTests : IDisposable
     [Fact]
     public void A_new_epic_stone_a_tournament_step_and_the_tenth_win_of_a_barrier_or_grand_run_are_told_to_the_guild_and_channel()
     {
-        // The tournament starts no battle on its calculation day, the week's last (Sunday, UTC): the server's clock goes a day on then.
-        if (DateTimeOffset.UtcNow.DayOfWeek == DayOfWeek.Sunday)
-            _ahead = TimeSpan.FromDays(1);
+        // The tournament starts no battle on its calculation day, the week's last: the server plays midweek.
+        _ahead = Midweek.Shift();
         (ChatManager boChat, ChatManager adaChat, long bo, _, string boName) = FeatHall("Feathall");
 
         // Stones by mail: an epic one (7001, of monster 1001), the same again, and a rare one (7008).
