@@ -1,18 +1,21 @@
 // A brand-new player led through the forced introduction by the whole game against the local
-// servers: from the title the first scripted battle starts by itself, its speech bubble waits for
+// servers: from the title the first scripted battle starts by itself (its guided card fixed first
+// in the hand as the player's deck is dealt), its speech bubble waits for
 // a touch (the first tap only finishes the typing), its guided step holds the cards back until the
 // step begins, the win is recorded by the server; the lobby's step menu asks for a name, a restart
 // there resumes at the name, the name opens the last battle with its message page and attribute
 // guide, and the introduction ends in the lobby, never to come back.
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.TutorialSettings.Tutorial;
+using Vorlinge.Server;
 using Vorlinge.Tests.Engine;
 
 namespace Vorlinge.Tests.App.Startup;
 
 public sealed class TutorialRoadTests : IDisposable
 {
-    readonly StartupRig _rig = new();
+    // Servers that draw a fresh seed for every battle, unless a test deals its battles from one.
+    StartupRig _rig = new();
     readonly LogCapture _log = new();
 
     public TutorialRoadTests() => UserTutorialTable.IntroductionBehind = false;
@@ -25,6 +28,28 @@ public sealed class TutorialRoadTests : IDisposable
     }
 
     static UserTutorialTable Tutorials => PlayerSession._UserTable!._UserTutorialTable!;
+
+    void DealFrom(long seed)
+    {
+        _rig.Dispose();
+        _rig = new StartupRig(null, new LocalServersOptions { BattleSeed = seed });
+        UserTutorialTable.IntroductionBehind = false;
+    }
+
+    static List<GameObject> HandSlots(UIPage_Battle battle) => UIPage_Battle.Res(battle.__skill_panel)!.GetList<GameObject>("army_skill_panel")!;
+
+    static bool Ringed(GameObject slot) => UIPage_Battle.Res(slot)!.GetData<GameObject>("reserve_guide") is { ActiveSelf: true };
+
+    // From the title through the greeting's two taps to the battle under way again.
+    UIPage_Battle IntoTheFirstBattle()
+    {
+        SceneManager.LoadScene(GlobalManager.StartScene);
+        var next = OnTop<UI_TutorialSpeechPopupNext>();
+        Tap(Named(next, UI_TutorialSpeechPopupNext.NextButton));
+        Tap(Named(next, UI_TutorialSpeechPopupNext.NextButton));
+        Until(() => UiManager.GetCurrentPage() is UIPage_Battle, "the battle");
+        return UiManager.FindPage<UIPage_Battle>()!;
+    }
 
     // The stage of the first scripted battle's opponent, which the content gives a scene of its own.
     static string FirstOpponentStage => TableStore._ArenaFixedDummyTable!.Find(1)!._scene;
@@ -110,14 +135,14 @@ public sealed class TutorialRoadTests : IDisposable
         var next = OnTop<UI_TutorialSpeechPopupNext>();
         Tap(Named(next, UI_TutorialSpeechPopupNext.NextButton));
         Assert.True(bubble.IsCompleteText(), $"{State()} bubble {bubble.GameObject.ActiveInHierarchy} typed {bubble._Typing._SpeechIndex}/{bubble._Typing._ContentsText.Length} rect {Named(next, UI_TutorialSpeechPopupNext.NextButton).GetComponent<UIWidget>()!.WorldRect} filter {Vorlinge.UI.Framework.Input.XButtonBase.TutorialAllowsClick != null} tween {next._isTweenContinue} lock {GameManager.IsTouchLock()}");
-        Assert.Equal((0, 2), (Tutorials._CurrentTutorial!._UserTutorialFlowTable._CurrentStep, Tutorials._CurrentTutorial._UserTutorialFlowTable._CurrentAction));
+        Assert.Equal((1, 2), (Tutorials._CurrentTutorial!._UserTutorialFlowTable._CurrentStep, Tutorials._CurrentTutorial._UserTutorialFlowTable._CurrentAction));
         Tap(Named(next, UI_TutorialSpeechPopupNext.NextButton));
         Until(() => UiManager.GetCurrentPage() is UIPage_Battle, "the battle again");
         Assert.False(bubble.GameObject.ActiveSelf);
         Assert.NotEqual(0m, GameManager._CurrentTimeScale);
 
         // Until the guided step begins the forced tutorial drops a tap outside its guide: the pause button opens nothing.
-        Assert.Equal(1, Tutorials._CurrentTutorial!._UserTutorialFlowTable._CurrentStep);
+        Assert.Equal(2, Tutorials._CurrentTutorial!._UserTutorialFlowTable._CurrentStep);
         Assert.Equal(TUTORIAL_SUB_STATE.READY, Tutorials._CurrentTutorial._UserTutorialFlowTable.GetState());
         Until(() => Find(battle, "Skill_1") != null, "the dealt hand");
         decimal speed = GameManager._CurrentTimeScale;
@@ -130,11 +155,10 @@ public sealed class TutorialRoadTests : IDisposable
         // The guided step comes while the battle is still to be won: the marker ring points at one
         // hand card, and the player has the mana to play it, before the battle ends.
         Assert.Equal(GAME_STATE.GAME, BattleManager._instance!._GameState);
-        List<GameObject> slots = UIPage_Battle.Res(battle.__skill_panel)!.GetList<GameObject>("army_skill_panel")!;
-        bool Ringed(int slot) => UIPage_Battle.Res(slots[slot])!.GetData<GameObject>("reserve_guide") is { ActiveSelf: true };
-        Until(() => Enumerable.Range(0, slots.Count).Any(Ringed) || BattleManager._instance._GameState != GAME_STATE.GAME, "the marker ring on a hand card");
+        List<GameObject> slots = HandSlots(battle);
+        Until(() => slots.Any(Ringed) || BattleManager._instance._GameState != GAME_STATE.GAME, "the marker ring on a hand card");
         Assert.Equal(GAME_STATE.GAME, BattleManager._instance._GameState);
-        int ringed = Assert.Single(Enumerable.Range(0, slots.Count), Ringed);
+        int ringed = Assert.Single(Enumerable.Range(0, slots.Count), i => Ringed(slots[i]));
         UnitActionData card = BattleManager._instance._Army._ActiveControllers[ringed]!;
         Assert.True(BattleManager._instance._Army.GetNowMana >= card._uc_t!.GetBubbleInfo(card._skillType),
             $"mana {BattleManager._instance._Army.GetNowMana} for a card of {card._uc_t.GetBubbleInfo(card._skillType)}");
@@ -145,7 +169,7 @@ public sealed class TutorialRoadTests : IDisposable
             _rig.Client.Host.Step(1f / 60f);
         Assert.Equal(0m, GameManager._CurrentTimeScale);
         Assert.Equal(held, BattleManager._instance._FixedUpdateFrame);
-        Assert.True(Ringed(ringed));
+        Assert.True(Ringed(slots[ringed]));
         // The player's tap on the marked card plays it, and the battle goes on from there.
         Tap(Named(battle, "Skill_" + (ringed + 1)));
         Assert.NotEqual(0m, GameManager._CurrentTimeScale);
@@ -222,15 +246,32 @@ public sealed class TutorialRoadTests : IDisposable
         Assert.Null(UiManager.FindPage<UIPage_TutorialBattle>());
     }
 
+    // These seeds deal the player a hand with no card that strikes harder at the opponent's front
+    // monster, nor one of its attribute: were the guided card not fixed at the deal, the guided step
+    // would hold the battle with no card marked, and the held battle would never mark one.
+    [Theory]
+    [InlineData(4597363874025009908L)]
+    [InlineData(8709371129873690708L)]
+    public void The_guided_step_marks_the_card_it_fixed_at_the_deal_whatever_else_is_dealt(long seed)
+    {
+        DealFrom(seed);
+        var battle = IntoTheFirstBattle();
+        Until(() => Tutorials._CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT, "the guided step");
+        // The held battle steps no frame: the marker is there on the frames after the hold or never.
+        for (int i = 0; i < 5; i++)
+            _rig.Client.Host.Step(1f / 60f);
+        Assert.True(Tutorials._IsTutorialBattleStop);
+        List<GameObject> slots = HandSlots(battle);
+        Assert.Equal([0], Enumerable.Range(0, slots.Count).Where(i => Ringed(slots[i])));
+        // The marked card is the fixed one, whose hits the step makes critical.
+        Assert.Equal(1001L, BattleManager._instance!._Army._ActiveControllers[0]!._uc_t!._UnitStatus._UserMonsterData!._ID);
+        Assert.Equal(1001L, Tutorials._TutorialCriticalMonsterId);
+    }
+
     [Fact]
     public void A_lost_tutorial_battle_offers_its_retry_and_the_retry_fights_it_again_from_its_greeting()
     {
-        SceneManager.LoadScene(GlobalManager.StartScene);
-        var next = OnTop<UI_TutorialSpeechPopupNext>();
-        Tap(Named(next, UI_TutorialSpeechPopupNext.NextButton));
-        Tap(Named(next, UI_TutorialSpeechPopupNext.NextButton));
-        Until(() => UiManager.GetCurrentPage() is UIPage_Battle, "the battle");
-        var battle = UiManager.FindPage<UIPage_Battle>()!;
+        var battle = IntoTheFirstBattle();
 
         // The battle is lost: its end goes to the server, and the tutorial's own result follows.
         battle.RequestDefeat_Arena();
@@ -248,7 +289,7 @@ public sealed class TutorialRoadTests : IDisposable
         Until(() => UiManager.GetCurrentPage() is UI_TutorialSpeechPopupNext && UiManager.FindPage<UIPage_Battle>() is { } again && again != battle,
             "the greeting of the battle fought again");
         Assert.Equal(FirstOpponentStage, SceneManager.ActiveScene.Name);
-        Assert.Equal((1L, 0), (Tutorials._CurrentTutorial!._ID, Tutorials._CurrentTutorial._UserTutorialFlowTable._CurrentStep));
+        Assert.Equal((1L, 1), (Tutorials._CurrentTutorial!._ID, Tutorials._CurrentTutorial._UserTutorialFlowTable._CurrentStep));
         Assert.Equal(2L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM battles WHERE player_id = $p AND mode = 'TUTORIAL'", ("$p", Player))!);
     }
 }

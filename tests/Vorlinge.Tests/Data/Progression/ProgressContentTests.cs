@@ -41,12 +41,19 @@ public sealed class ProgressContentTests : IDisposable
         Assert.Equal(10, TableStore._BattlePassRewardTable!.GetMaxLevel());
         Assert.Equal(3, TableStore._BattlePassRewardTable.GetDataByExp(350)!._bplevel);
         TutorialFlowData flow = TableStore._TutorialFlowTable!.Find(1)!;
-        // The battle's greeting, its guided step, and the step that finishes it on the result screen.
-        // Its guided step holds the battle until the card is used, so it has five actions.
-        Assert.Equal((3, 5), (flow.TotalStep, flow.GetTutorialGroupDataByStep(1)!.TotalActionCount));
-        Assert.Equal(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, flow.GetTutorialGroupDataByStep(1)!.GetActionData(1)!._type);
+        // The battle's guided card fixed at the deal, its greeting, its guided step, and the step that
+        // finishes it on the result screen. Its guided step holds the battle until the card is used,
+        // so it has four actions.
+        Assert.Equal((4, 4), (flow.TotalStep, flow.GetTutorialGroupDataByStep(2)!.TotalActionCount));
+        // The guided card goes to the front of the pile as the player's deck is shuffled, before the
+        // hand is dealt from it: the hand always holds it, first.
+        TutorialFlowGroupData dealt = flow.GetTutorialGroupDataByStep(0)!;
+        Assert.Equal((TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_SHUFFLE, 1), (dealt._ExcuteCondition!._type, dealt._ExcuteCondition._value_1));
+        Assert.Equal((TUTORIAL_ACTION_TYPE.BATTLE_CARD_SHUFFLE_FIXED, 1001, 0, true),
+            dealt.GetActionData(0) is { } fixedCard ? (fixedCard._type, fixedCard._value_1, fixedCard._CardIndex, fixedCard._IsArmy) : default);
+        Assert.Equal(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, flow.GetTutorialGroupDataByStep(2)!.GetActionData(0)!._type);
         // The guided step hands the player the mana for a card before it waits.
-        Assert.Equal((TUTORIAL_ACTION_TYPE.BATTLE_ADD_MANA, 4, true), flow.GetTutorialGroupDataByStep(1)!.GetActionData(2) is { } mana ? (mana._type, mana._BattleMana, mana._IsArmy) : default);
+        Assert.Equal((TUTORIAL_ACTION_TYPE.BATTLE_ADD_MANA, 4, true), flow.GetTutorialGroupDataByStep(2)!.GetActionData(1) is { } mana ? (mana._type, mana._BattleMana, mana._IsArmy) : default);
         Assert.NotNull(TableStore._RefreshTimeTable!.GetData((int)REFRESH_ID.GUILD_WAR_TIME));
         Assert.Equal(1, TableStore._DailyBonusTable!.GetDailyBonusListByCategory(0)![0]._day);
     }
