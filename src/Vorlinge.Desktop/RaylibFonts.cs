@@ -100,7 +100,7 @@ public sealed class RaylibFonts : IDisposable
         text = WithoutBreaks(text);
         if (IsPlain(text))
         {
-            Raylib.DrawTextEx(Get(font, size, text), text, at, size, Spacing(font, size), color);
+            Raylib.DrawTextEx(Trimmed(Get(font, size, text)), text, at, size, Spacing(font, size), color);
             return;
         }
         foreach ((string run, Script script) in Runs(text))
@@ -112,17 +112,17 @@ public sealed class RaylibFonts : IDisposable
                     Font thaiFont = Get(new FontRef(ThaiShaper.ThaiFont), thaiSize, ThaiLetters);
                     IReadOnlyList<ThaiShaper.PlacedGlyph> placed = Thai!.Layout(run, thaiSize, out float width);
                     foreach (ThaiShaper.PlacedGlyph g in placed)
-                        Raylib.DrawTextCodepoint(thaiFont, g.Codepoint, new Vector2(MathF.Round(at.X + g.X), MathF.Round(at.Y + drop + g.Y)), thaiSize, color);
+                        Raylib.DrawTextCodepoint(Trimmed(thaiFont), g.Codepoint, new Vector2(MathF.Round(at.X + g.X), MathF.Round(at.Y + drop + g.Y)), thaiSize, color);
                     at.X += width;
                     break;
                 case Script.Cjk:
                     Font cjk = Get(new FontRef(FallbackFont), size, run);
-                    Raylib.DrawTextEx(cjk, run, at, size, 0f, color);
+                    Raylib.DrawTextEx(Trimmed(cjk), run, at, size, 0f, color);
                     at.X += Raylib.MeasureTextEx(cjk, run, size, 0f).X;
                     break;
                 default:
                     Font main = Get(font, size, run);
-                    Raylib.DrawTextEx(main, run, at, size, Spacing(font, size), color);
+                    Raylib.DrawTextEx(Trimmed(main), run, at, size, Spacing(font, size), color);
                     at.X += Raylib.MeasureTextEx(main, run, size, Spacing(font, size)).X;
                     break;
             }
@@ -130,6 +130,13 @@ public sealed class RaylibFonts : IDisposable
     }
 
     // The Thai block whole: the shaper may place any of its marks, not only the run's own letters.
+    // The library draws each letter over its cell in the atlas grown by the font's padding, four
+    // texels a side, all of them clear: smooth sampling reaches one texel past the letter, and the
+    // other three a side only made the software rasteriser blend clear pixels, more of them than a
+    // small letter has of its own. A clear pixel leaves what is under it as it was, so the window
+    // looks the same.
+    private static Font Trimmed(Font font) => font.GlyphPadding > 1 ? font with { GlyphPadding = 1 } : font;
+
     private static readonly string ThaiLetters = new([.. Enumerable.Range(0x0E00, 0x80).Select(c => (char)c)]);
 
     // Latin letters with accents, punctuation and the symbols UI texts use: every atlas starts with them.

@@ -249,7 +249,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     Raylib.DrawTexturePro(texture, SourceOf(t.Source, texture), centred, new Vector2(d.Width / 2f, d.Height / 2f), t.Rotation, t.Tint.ToRaylib());
                 }
                 else if (_textures.TryGet(t.Texture, out texture))
-                    Raylib.DrawTexturePro(texture, SourceOf(t.Source, texture), ToRaylib(t.Destination), Vector2.Zero, 0f, t.Tint.ToRaylib());
+                {
+                    (Rect from, Rect to) = Shown(t, texture);
+                    Raylib.DrawTexturePro(texture, ToRaylib(from), ToRaylib(to), Vector2.Zero, 0f, t.Tint.ToRaylib());
+                }
                 // A capture asked for this frame exists from the next one on: nothing until then.
                 else if (!t.Texture.Path.StartsWith(RenderTexture.Prefix, StringComparison.Ordinal))
                     DrawPlaceholder(t.Destination);
@@ -270,6 +273,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 else Raylib.DrawCircleLinesV(c.Center, c.Radius, c.Color.ToRaylib());
                 break;
         }
+    }
+
+    // An upright picture drawn over the part of its region that shows alone: the clear texels round
+    // a piece of art (its shadow's margin, a ring's corners) left the software rasteriser blending
+    // pixels that stay as they were.
+    private (Rect Source, Rect Destination) Shown(TextureCommand t, Texture2D texture)
+    {
+        Rect source = t.Source.IsEmpty ? new Rect(0, 0, texture.Width, texture.Height) : t.Source, d = t.Destination;
+        Rect shown = _textures.ShownOf(t.Texture, t.Source);
+        if (shown == source || d.Width <= 0 || d.Height <= 0 || source.Width <= 0 || source.Height <= 0) return (source, d);
+        float sx = d.Width / source.Width, sy = d.Height / source.Height;
+        return (shown, new Rect(d.X + (shown.X - source.X) * sx, d.Y + (shown.Y - source.Y) * sy, shown.Width * sx, shown.Height * sy));
     }
 
     private void DrawText(TextCommand t)

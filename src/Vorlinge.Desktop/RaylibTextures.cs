@@ -14,6 +14,7 @@ public sealed class RaylibTextures : IDisposable
     // The alpha of each pixel of the content files, row by row, and what is known of their regions.
     private readonly Dictionary<string, (int Width, int Height, byte[] Alpha)> _alpha = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, Rect Source), RegionCover> _covers = new();
+    private readonly Dictionary<(string Path, Rect Source), Rect> _shown = new();
 
     // The GPU copies of stream textures and the version each holds.
     private readonly Dictionary<string, (Texture2D Texture, int Version)> _streams = new(StringComparer.Ordinal);
@@ -115,35 +116,81 @@ public sealed class RaylibTextures : IDisposable
     /// smooth sampling reaches round its edges (wrapping round at the texture's borders, as the
     /// texture repeats); <see cref="RegionCover.Mixed"/> for a picture or stream, whose pixels are not kept.
     /// </summary>
-    public RegionCover CoverOf(TextureRef texture, Rect source)
+    public RegionCover CoverOf(TextureRef texture, Rect source) =>
+        TryJudge(_covers, texture, source, CoverOf, out RegionCover cover) ? cover : RegionCover.Mixed;
+
+    // What is judged of a region from its content file's alpha, worked out once; false for a picture
+    // or stream, whose pixels are not kept.
+    private bool TryJudge<T>(Dictionary<(string Path, Rect Source), T> judged, TextureRef texture, Rect source, Func<int, int, byte[], Rect, T> judge, out T result)
     {
-        if (texture.IsNone || !_alpha.TryGetValue(texture.Path, out var a)) return RegionCover.Mixed;
-        if (_covers.TryGetValue((texture.Path, source), out RegionCover known)) return known;
-        RegionCover cover = CoverOf(a.Width, a.Height, a.Alpha, source);
-        _covers[(texture.Path, source)] = cover;
-        return cover;
+        result = default!;
+        if (texture.IsNone || !_alpha.TryGetValue(texture.Path, out var a)) return false;
+        if (!judged.TryGetValue((texture.Path, source), out result!))
+            judged[(texture.Path, source)] = result = judge(a.Width, a.Height, a.Alpha, source);
+        return true;
     }
 
     /// <summary>What the region shows of a texture of these pixels' alpha, row by row (see <see cref="CoverOf(TextureRef, Rect)"/>).</summary>
     public static RegionCover CoverOf(int width, int height, byte[] alpha, Rect source)
     {
-        // An empty region is the whole texture, as the window draws it.
+        (_, int left, int top, int right, int bottom) = Reached(width, height, source);
+        bool opaque = true, clear = true;
+        for (int row = top; row < bottom && (opaque || clear); row++)
+            for (int column = left; column < right; column++)
+            {
+                byte value = AlphaAt(width, height, alpha, column, row);
+                opaque &= value == 255;
+                clear &= value == 0;
+            }
+        return opaque ? RegionCover.Opaque : clear ? RegionCover.Clear : RegionCover.Mixed;
+    }
+
+    // The texels smooth sampling reads from a region (an empty one is the whole texture, as the window
+    // draws it): one round its edges, counted on past the texture's borders, where it wraps round.
+    private static (Rect Region, int Left, int Top, int Right, int Bottom) Reached(int width, int height, Rect source)
+    {
         if (source.IsEmpty) source = new Rect(0, 0, width, height);
         int left = (int)MathF.Floor(source.X) - 1, top = (int)MathF.Floor(source.Y) - 1;
         int right = Math.Min((int)MathF.Ceiling(source.Right) + 1, left + width + 2);
         int bottom = Math.Min((int)MathF.Ceiling(source.Bottom) + 1, top + height + 2);
-        bool opaque = true, clear = true;
-        for (int row = top; row < bottom && (opaque || clear); row++)
-        {
-            int r = ((row % height) + height) % height;
+        return (source, left, top, right, bottom);
+    }
+
+    // A texel's alpha by its column and row counted past the borders: the texture repeats.
+    private static byte AlphaAt(int width, int height, byte[] alpha, int column, int row) =>
+        alpha[((row % height) + height) % height * width + ((column % width) + width) % width];
+
+    /// <summary>
+    /// The part of a region of a loaded content texture that holds everything smooth sampling draws of
+    /// it: outside it every texel sampling reaches is clear, so drawn over that part alone the region
+    /// looks the same. The region itself (made whole where empty) for a picture or stream, whose pixels
+    /// are not kept, and for a region that shows nothing.
+    /// </summary>
+    public Rect ShownOf(TextureRef texture, Rect source) =>
+        TryJudge(_shown, texture, source, ShownOf, out Rect shown) ? shown
+        : source.IsEmpty && TryGet(texture, out Texture2D whole) ? new Rect(0, 0, whole.Width, whole.Height) : source;
+
+    /// <summary>The part of the region a texture of these pixels' alpha shows (see <see cref="ShownOf(TextureRef, Rect)"/>).</summary>
+    public static Rect ShownOf(int width, int height, byte[] alpha, Rect source)
+    {
+        // What the cover is judged by: the texels sampling reads round the region too.
+        (source, int left, int top, int right, int bottom) = Reached(width, height, source);
+        int minColumn = int.MaxValue, maxColumn = int.MinValue, minRow = int.MaxValue, maxRow = int.MinValue;
+        for (int row = top; row < bottom; row++)
             for (int column = left; column < right; column++)
             {
-                byte value = alpha[r * width + ((column % width) + width) % width];
-                opaque &= value == 255;
-                clear &= value == 0;
+                if (AlphaAt(width, height, alpha, column, row) == 0) continue;
+                minColumn = Math.Min(minColumn, column);
+                maxColumn = Math.Max(maxColumn, column);
+                minRow = Math.Min(minRow, row);
+                maxRow = Math.Max(maxRow, row);
             }
-        }
-        return opaque ? RegionCover.Opaque : clear ? RegionCover.Clear : RegionCover.Mixed;
+        if (minColumn == int.MaxValue) return source;
+        // A texel's colour reaches a sample less than a texel and a half from its left or upper edge's
+        // side, so a texel's margin a side holds every sample that reads one that shows.
+        float x0 = Math.Max(source.X, minColumn - 1), x1 = Math.Min(source.Right, maxColumn + 2);
+        float y0 = Math.Max(source.Y, minRow - 1), y1 = Math.Min(source.Bottom, maxRow + 2);
+        return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : source;
     }
 
     public void Dispose()
@@ -155,5 +202,6 @@ public sealed class RaylibTextures : IDisposable
         _loaded.Clear();
         _alpha.Clear();
         _covers.Clear();
+        _shown.Clear();
     }
 }

@@ -1,7 +1,9 @@
 // The window leaves out the 2D commands that would show nothing: one wholly see-through, and one a
 // later solid command hides whole. Leaving out one that shows would change the picture, so the
 // cases hold every way a cover can fall short: drawn before, see-through in its colour or its
-// texels, turned, cut by its own clip, or not reaching over the whole of what lies under it.
+// texels, turned, cut by its own clip, or not reaching over the whole of what lies under it. A
+// picture is drawn over the part of its region that shows alone, which must keep every texel its
+// smooth sampling reads.
 using System.Numerics;
 using Vorlinge.Desktop;
 using Vorlinge.Engine;
@@ -79,5 +81,36 @@ public sealed class RaylibOverdrawTests
     public void A_region_is_solid_or_clear_only_with_every_texel_its_sampling_reads(string because, byte[] alpha, Rect source, RegionCover cover)
     {
         Assert.True(cover == RaylibTextures.CoverOf(4, 4, alpha, source), because);
+    }
+
+    // A texture of 8 by 8 pixels, see-through but for the solid ones named.
+    static byte[] Art(params (int X, int Y)[] solid)
+    {
+        var alpha = new byte[64];
+        foreach ((int x, int y) in solid) alpha[y * 8 + x] = 255;
+        return alpha;
+    }
+
+    public static TheoryData<string, byte[], Rect, Rect> Shown => new()
+    {
+        // Smooth sampling draws a texel's colour up to a texel and a half from its left edge: one texel's margin a side.
+        { "a lone texel with a texel's margin", Art((3, 3)), default, new Rect(2, 2, 3, 3) },
+        { "a block in a larger region", Art((2, 3), (5, 3), (2, 4), (5, 4)), new Rect(0, 0, 8, 8), new Rect(1, 2, 6, 4) },
+        { "art at the region's edge keeps that edge", Art((0, 3), (1, 3)), new Rect(0, 0, 6, 8), new Rect(0, 2, 3, 3) },
+        // Reaching the texture's far edge, the region's sampling reads the near edge's texels again.
+        { "art at the near edge shows at the far one", Art((0, 3), (1, 3)), new Rect(0, 0, 8, 8), new Rect(0, 2, 8, 3) },
+        // The texture repeats: the left edge's sampling reads the right edge's texels.
+        { "across the texture's edge", Art((7, 0)), new Rect(0, 0, 4, 4), new Rect(0, 0, 1, 2) },
+        { "a region between whole texels", Art((5, 5)), new Rect(1.5f, 1.5f, 5, 5), new Rect(4, 4, 2.5f, 2.5f) },
+        { "art filling the region keeps it whole", Art((2, 2), (3, 2), (2, 3), (3, 3)), new Rect(2, 2, 2, 2), new Rect(2, 2, 2, 2) },
+        // One that shows nothing is left out by the overdraw finder, not cut to nothing here.
+        { "nothing shows", Art(), new Rect(1, 1, 4, 4), new Rect(1, 1, 4, 4) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shown))]
+    public void A_region_is_cut_to_the_texels_its_sampling_draws(string because, byte[] alpha, Rect source, Rect shown)
+    {
+        Assert.True(shown == RaylibTextures.ShownOf(8, 8, alpha, source), $"{because}: {RaylibTextures.ShownOf(8, 8, alpha, source)}");
     }
 }
