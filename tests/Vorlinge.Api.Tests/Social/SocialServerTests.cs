@@ -157,21 +157,13 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Guild.Request_GuildAttendanceReward));
         Assert.Equal(mana + GuildActivityCommands.AttendanceAmount, Mana(ben));
 
-        // The chest: stars of this collection, then the reward days.
+        // The chest: stars of this collection, then the reward days (the chest's tiers are the
+        // content's; the opening of the chest is told with them, in GuildChestServerTests).
         _rig.Execute($"UPDATE guild_members SET stars = 12, star_cycle = {cycle} WHERE player_id = {ben}");
         Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildCollectStar));
         Assert.Equal((12, GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE), (PlayerSession._UserTable!._UserGuildCollectStarData!._stars, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
-        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildCollectStar));
-        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag);
-        mana = Mana(ben);
-        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
-        Assert.Equal(mana + 1500, Mana(ben));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
-        Assert.Equal(mana + 1500, Mana(ben));
-        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildCollectStar));
-        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag);
 
         // The master's rights: promote, then expel.
         // The login names the player's guild before the guild is loaded.
