@@ -1,5 +1,6 @@
 // Two players of one local game server, the client logged in as each in turn: a friend request
-// sent and accepted; a guild created, joined, attended and its chest opened; a member's attempt
+// sent and accepted; a guild created, joined and attended, its chest shut while the stars are
+// collected (its opening, by the content's tiers, is GuildChestServerTests'); a member's attempt
 // at an officer's right refused; the ranking showing both; a second claim of one reward
 // refused without a change; and a friendly challenge that lapses on the server when the clients'
 // waiting limit runs out.
@@ -105,7 +106,7 @@ public sealed class SocialServerTests : IDisposable
     }
 
     [Fact]
-    public void A_guild_is_created_joined_attended_and_its_chest_opened_once_while_a_member_cannot_use_an_officers_rights()
+    public void A_guild_is_created_joined_and_attended_its_chest_shut_while_collecting_while_a_member_cannot_use_an_officers_rights()
     {
         // An hour into a cycle's collection days.
         long cycle = _rig.Now.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds;
