@@ -3,8 +3,8 @@
 // the guild camp's office, opens the open guild's members and the join view's search filter, withdraws the request the player
 // had sent to a guild by approval from his own requests, joins the open guild through its join popup, checks in on the attendance popup
 // and opens the join requests from the guild view, then goes back to the camp, into the exchange (where the request picker's first card is
-// looked at on its confirmation and one essence is given to the master's request, its coins flying to the counter), to the star chest and into the shop (a slot dearer than the coins held tells him so; the cheaper one opens its purchase), then opens the other guild's information. Shots of the join view, the join popup, the attendance popup, the guild view,
-// the join requests, the exchange board, the star chest and the shop are written with the
+// looked at on its confirmation and one essence is given to the master's request, its coins flying to the counter), to the star chest (and the summon package it pays) and into the shop (a slot dearer than the coins held tells him so; the cheaper one opens its purchase), then opens the other guild's information. Shots of the join view, the join popup, the attendance popup, the guild view,
+// the join requests, the exchange board, the star chest and its package and the shop are written with the
 // rectangles of their widgets. Last the guild battle: a past war's result with its reward, the
 // apply days' panel below it, then this season's map of bases on its battle day, caught halfway through its slide to the own side and back, the game server's clock set to the days shown.
 using Vorlinge.Api.Requests;
@@ -27,7 +27,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
     bool _dayBannerShot;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-exchange-request.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-members.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png, PREFIX-battle-history.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-exchange-request.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-chest-package.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-members.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png, PREFIX-battle-history.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -220,6 +220,12 @@ public sealed class GuildShots : StepWalk<GuildShots>
             }, 240),
             When(() => Found(Top is UI_Guild_StarReward_popup { _isTweenContinue: false } chest ? chest : null), frames: 41, then: StepWalk.Next)),
         ShootPart("chest", Layout, "title_label", "Label", "num_label", "time_label", "box_lv_label", "name_label", "Guild_StarReward_popup_close_btn"),
+        // The chest's summon package, looked into from the chest: the tier's title and its arrows to the other tiers.
+        TapPart(Layout, "reward_box_info_btn"),
+        Top<Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo>("the chest's package", frames: 41),
+        ShootPart("chest-package", Layout, "tit_label", "info1_label", "info2_label", "arrow_r_btn", "Summon_altar_buy_info_close_btn"),
+        TapPart(Layout, "Summon_altar_buy_info_close_btn"),
+        Top<UI_Guild_StarReward_popup>("the chest after its package", frames: 41),
         TapPart(Layout, "Guild_StarReward_popup_close_btn"),
         WaitFor("the camp after the chest", () => Camp is not null, 61),
         TapPart(() => Camp, "guild_shop_btn"),

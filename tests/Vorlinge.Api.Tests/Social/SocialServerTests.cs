@@ -1,5 +1,6 @@
 // Two players of one local game server, the client logged in as each in turn: a friend request
-// sent and accepted; a guild created, joined, attended and its chest opened; a member's attempt
+// sent and accepted; a guild created, joined and attended, its chest shut while the stars are
+// collected (its opening, by the content's tiers, is GuildChestServerTests'); a member's attempt
 // at an officer's right refused; the ranking showing both; a second claim of one reward
 // refused without a change; and a friendly challenge that lapses on the server when the clients'
 // waiting limit runs out.
@@ -105,7 +106,7 @@ public sealed class SocialServerTests : IDisposable
     }
 
     [Fact]
-    public void A_guild_is_created_joined_attended_and_its_chest_opened_once_while_a_member_cannot_use_an_officers_rights()
+    public void A_guild_is_created_joined_and_attended_its_chest_shut_while_collecting_while_a_member_cannot_use_an_officers_rights()
     {
         // An hour into a cycle's collection days.
         long cycle = _rig.Now.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds;
@@ -157,21 +158,13 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Guild.Request_GuildAttendanceReward));
         Assert.Equal(mana + GuildActivityCommands.AttendanceAmount, Mana(ben));
 
-        // The chest: stars of this collection, then the reward days.
+        // The chest: stars of this collection, then the reward days (the chest's tiers are the
+        // content's; the opening of the chest is told with them, in GuildChestServerTests).
         _rig.Execute($"UPDATE guild_members SET stars = 12, star_cycle = {cycle} WHERE player_id = {ben}");
         Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildCollectStar));
         Assert.Equal((12, GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE), (PlayerSession._UserTable!._UserGuildCollectStarData!._stars, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
-        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildCollectStar));
-        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag);
-        mana = Mana(ben);
-        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
-        Assert.Equal(mana + 1500, Mana(ben));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
-        Assert.Equal(mana + 1500, Mana(ben));
-        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildCollectStar));
-        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag);
 
         // The master's rights: promote, then expel.
         // The login names the player's guild before the guild is loaded.

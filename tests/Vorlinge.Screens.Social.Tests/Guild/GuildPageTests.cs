@@ -12,6 +12,7 @@ using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Guild;
+using Vorlinge.Screens.Shop;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Popups;
@@ -1520,16 +1521,33 @@ public sealed class GuildPageTests : IDisposable
         UIResources member = Assert.Single(Rows(popup._list));
         Assert.Equal((true, "rank_icon_1", "flag_resource_DE"), (member.GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf, member.GetData<UISprite>("HighRank_icon")!.SpriteName,
             member.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
-        // The chest's explanation opens over it; this chest pays coins, so it offers no package to look into.
-        Assert.False(Shown(popup.Resources, "reward_box_info_btn"));
+        // The chest's explanation opens over it.
         _rig.Tap(popup.Resources, "star_reward_info_btn");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Framework.Widgets.UI_Tooltip { _isTweenContinue: false });
         UiManager.GetCurrentPage()!.OnClick_Detach();
         Wait(() => UiManager.GetCurrentPage() == popup);
+        // Each tier's chest is a summon package: its look-in shows the package of the tier reached,
+        // and its arrows browse the other tiers' packages.
+        GuildChestData tier2 = TableStore._GuildChestTable!.GetCurrentChestData_Tier(2)!;
+        Assert.Equal(ITEM_TYPE.PACKAGE, tier2._rewardType1);
+        Assert.True(Shown(popup.Resources, "reward_box_info_btn"));
+        _rig.Tap(popup.Resources, "reward_box_info_btn");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo { _isTweenContinue: false });
+        var look = (Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo)UiManager.GetCurrentPage()!;
+        Assert.Equal((tier2._rewardValue1, 2), ((int)look._SummonPackageData!._ID, look._cur_chestTier));
+        _rig.Tap(look.Resources, "arrow_r_btn");
+        Assert.Equal((TableStore._GuildChestTable.GetCurrentChestData_Tier(3)!._rewardValue1, 3), ((int)look._SummonPackageData!._ID, look._cur_chestTier));
+        look.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() == popup);
 
+        long Cards() => _rig.StoreLong("SELECT (SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = $p) + (SELECT COALESCE(SUM(count), 0) FROM spells WHERE player_id = $p)"
+            + " + (SELECT COUNT(*) FROM owned_stones WHERE player_id = $p)", ("$p", ana));
+        long cards = Cards();
         _rig.Tap(popup.Resources, "bg");
-        Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
-        Assert.Equal(mana + 1500, Mana(ana));
+        // The server draws the tier's package, and the chest opens with the package's own summon reveal.
+        Wait(() => UiManager.GetCurrentPage() is UI_SummonBook);
+        Assert.True(Cards() > cards);
+        Assert.Equal(mana, Mana(ana));
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, popup._ugcsd._reward_flag);
         Assert.False(Shown(popup.Resources, "reward_get"));
         Assert.Equal(UI_Guild_StarReward_popup.ShutChestSprite, popup.Resources!.GetData<UISprite>("reward_box")!.SpriteName);
@@ -1537,7 +1555,7 @@ public sealed class GuildPageTests : IDisposable
         popup.OnClick(popup.Resources!.GetData<GameObject>("bg")!, default, null);
         Assert.False(popup._Busy);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(null, done)));
-        Assert.Equal(mana + 1500, Mana(ana));
+        Assert.Equal(mana, Mana(ana));
     }
 
     /// <summary>The server clock an hour into the star collection after the morning's; that collection's number.</summary>

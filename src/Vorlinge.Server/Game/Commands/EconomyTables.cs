@@ -120,6 +120,9 @@ public sealed class EconomyTables
     /// <summary>The price of the passives' reset of a number (the first reset is number 0).</summary>
     public sealed record PassiveReset(int Number, int PriceCurrency, int PriceCount);
 
+    /// <summary>A tier of the guild star chest: the guild's stars it starts at and what each member who brought a star takes from it.</summary>
+    public sealed record GuildChest(int Tier, int MinStars, IReadOnlyList<Reward> Rewards);
+
     /// <summary>The value range of a stat as a rune's main stat or sub-option, for a grade and a slot (0: every slot).</summary>
     public sealed record RuneOption(GRADE_TYPE Grade, RUNE_OPTION_TYPE Kind, int Slot, STAT_TYPE Stat, int Min, int Max, int Gap,
         int StepMin, int StepMax, int StepGap);
@@ -308,6 +311,8 @@ public sealed class EconomyTables
     /// <summary>The player level each locked content opens at, its first unlock rule's; a content without a rule is absent (open from the start).</summary>
     public IReadOnlyDictionary<OPENCONTENTS_TYPE, int> OpenLevels { get; init; } = new Dictionary<OPENCONTENTS_TYPE, int>();
     public IReadOnlyList<PassiveReset> PassiveResets { get; init; } = [];
+    /// <summary>The star chest's tiers, lowest first.</summary>
+    public IReadOnlyList<GuildChest> GuildChests { get; init; } = [];
     public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();
 
     public IReadOnlyDictionary<long, FixedDummy> FixedDummies { get; init; } = new Dictionary<long, FixedDummy>();
@@ -485,6 +490,9 @@ public sealed class EconomyTables
             PassiveLevels = [.. Rows("PossessiveEffectPassiveTable", "PossessiveEffectPassiveData").Select(r => new PassiveLevel(Long(r, "_passiveConfigID") ?? 0,
                 (int)(Long(r, "_possessiveEffectLevel") ?? 0), (int)Enum<CURRENCY_TYPE>(r, "_levelUpCostType1"), (int)(Long(r, "_levelUpCostCount1") ?? 0)))
                 .Where(p => p.Passive > 0).OrderBy(p => p.Passive).ThenBy(p => p.Level)],
+            GuildChests = [.. Rows("GuildChestTable", "GuildChestData").Select(r => new GuildChest((int)(Long(r, "_chestTier") ?? 0), (int)(Long(r, "_needStarMin") ?? 0),
+                [.. Enumerable.Range(1, 3).Select(n => ItemOf(r, "_reward", n)).Where(i => i.Type != 0 && i.Count > 0)]))
+                .Where(c => c.Tier > 0).OrderBy(c => c.Tier)],
             PassiveResets = [.. Rows("PossessiveEffectConfigTable", "PossessiveEffectConfigData").Select(r => new PassiveReset((int)(Long(r, "_purchaseNumber") ?? 0),
                 (int)Enum<CURRENCY_TYPE>(r, "_purchaseType"), (int)(Long(r, "_purchaseCount") ?? 0))).OrderBy(p => p.Number)],
             RuneOptions = [.. Rows("RuneOptionTable", "RuneOptionData").Select(r => new RuneOption(Enum<GRADE_TYPE>(r, "_grade"),

@@ -14,14 +14,6 @@ public sealed class GuildActivityCommands : GameCommandFamily
     // The chest's reward states as the client numbers them.
     const int Impossible = 0, Complete = 1, Possible = 2;
 
-    /// <summary>The chest tiers: the stars a guild needs and the currency and amount each member takes.</summary>
-    public static readonly IReadOnlyList<(int Tier, int MinStars, int Currency, long Amount)> ChestTiers =
-    [
-        (1, 1, 1, 500),
-        (2, 10, 1, 1500),
-        (3, 30, 2, 50),
-    ];
-
     public override void Register(GameCommandTable table)
     {
         table.Add("GuildAttendanceCheck", GuildAttendanceCheck);
@@ -129,8 +121,9 @@ public sealed class GuildActivityCommands : GameCommandFamily
         return (mine, all);
     }
 
-    static (int Tier, int MinStars, int Currency, long Amount)? Tier(long stars) =>
-        ChestTiers.LastOrDefault(t => stars >= t.MinStars) is { Tier: > 0 } tier ? tier : null;
+    // The highest tier of the content's chest the guild's stars reached; none below the first.
+    static EconomyTables.GuildChest? Tier(GameCommandContext context, long stars) =>
+        EconomyTables.For(context).GuildChests.LastOrDefault(t => stars >= t.MinStars);
 
     static JsonObject GuildCollectStar(GameCommandContext context)
     {
@@ -139,7 +132,7 @@ public sealed class GuildActivityCommands : GameCommandFamily
         long cycle = StarCycle(context);
         int flag = Impossible;
         // Only a member who brought a star to this collection takes a share of the chest.
-        if (!Collecting(context) && Tier(all) != null && mine >= 1)
+        if (!Collecting(context) && Tier(context, all) != null && mine >= 1)
             flag = context.Scalar("SELECT 1 FROM reward_claims WHERE player_id = $p AND kind = 'guild_chest' AND period = $c",
                 ("$p", context.PlayerId), ("$c", cycle)) != null ? Complete : Possible;
         return new JsonObject
@@ -158,14 +151,19 @@ public sealed class GuildActivityCommands : GameCommandFamily
         if (Collecting(context))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the chest is not open yet");
         (long mine, long all) = Stars(context, guild);
-        if (Tier(all) is not { } tier)
+        if (Tier(context, all) is not { } tier)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild reached no chest");
         if (mine < 1)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player brought no star to this collection");
         Claim(context, "guild_chest", StarCycle(context));
+        // Every reward of the tier's row is paid; a summon package is drawn here, as a summon is.
+        var items = new JsonArray();
+        EconomyTables tables = EconomyTables.For(context);
+        foreach (EconomyTables.Reward reward in tier.Rewards)
+            ShopCommands.GrantGoods(context, context.PlayerId, tables, (ITEM_TYPE)reward.Type, reward.Value, reward.Count, items);
         return new JsonObject
         {
-            ["rewards"] = GrantCurrency(context, context.PlayerId, tier.Currency, tier.Amount),
+            ["rewards"] = new JsonObject { ["items"] = items },
             ["currency"] = LoginCommands.CurrencyTotals(context, context.PlayerId),
         };
     }

@@ -103,6 +103,9 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
     static SummonPackageData? ChestPackage(GuildChestData? chest) =>
         chest is { _rewardType1: ITEM_TYPE.PACKAGE } ? TableStore._SummonPackageTable?.Find(chest._rewardValue1) : null;
 
+    static UserRewardResourceData? FirstReward(GuildChestData? chest) =>
+        chest is { _rewardType1: not ITEM_TYPE.NONE } ? UserRewardResourceData.Of(chest._rewardType1, chest._rewardValue1, chest._rewardCount1, 0, "") : null;
+
     void TimeText()
     {
         if (Resources is not { } ui || _ugcsd is not { } stars)
@@ -149,13 +152,16 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
                 break;
             case "bg" when _ugcsd is { _reward_flag: GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE } stars:
                 PlayerSession._UserRewardTable?.Reset();
-                Send(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(stars._CurrentGuildChestData, done), (ok, _) =>
+                GuildChestData? opened = stars._CurrentGuildChestData;
+                Send(done => GameRequests.Current.Guild.Request_GuildCollectStarReward(opened, done), (ok, _) =>
                 {
                     if (!ok)
                         return;
                     stars._reward_flag = GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE;
                     OnFlush();
-                    if (PlayerSession._UserRewardTable is { } bundle)
+                    // The chest's first reward plays its own reveal (a package its summon); a reward
+                    // without one shows what was paid in the reward list.
+                    if (PlayerSession._UserRewardTable is { } bundle && FirstReward(opened)?.Open(bundle) == null)
                         Attach(typeof(Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup), false, bundle);
                 });
                 break;
