@@ -137,6 +137,28 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal((crystalsAfter, scrollsAfter), (Stored(Crystal), Stored(Mystic)));
     }
 
+    // Short of crystals at either of the mystery ten-pack's prices (the first falls to the crystals the
+    // three scrolls cannot cover): the dialog is the crystals' own not-enough message, not the generic
+    // line with the currency's name, and nothing is bought.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_pack_short_of_crystals_stops_at_the_crystals_own_message(int index)
+    {
+        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
+        _rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 100);
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, 100);
+        LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuy), false, summon.EntryAt(1)!, index);
+        var popup = _rig.Top<UI_SummonAltar_SummonPackBuy>();
+        long before = Purchases();
+
+        Tap(popup, "cost_btn");
+        Assert.Equal(StringTable.GetText(10034), popup._LastNotice);
+        Assert.Equal("You do not have enough crystals.", popup._LastNotice);
+        Assert.Equal(before, Purchases());
+        Assert.Equal(100, Stored(Crystal));
+    }
+
     // A free entry whose purchase limit is reached (here 0) always gets the limit dialog and sends nothing.
     [Fact]
     public void A_free_pack_at_its_limit_stops_at_the_limit_dialog()

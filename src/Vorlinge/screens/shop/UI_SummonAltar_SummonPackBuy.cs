@@ -160,9 +160,15 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
         Notice(NotEnough(currency));
     }
 
-    /// <summary>The currency's own shortage text with its name; a plain one when the currency has none.</summary>
+    /// <summary>
+    /// The shortage text of the currency: its own not-enough message where it has one (crystals,
+    /// mana, honour, ...), else the currency row's shortage text with its name, else a plain one;
+    /// the scrolls have no message of their own, and an empty dialog would tell the player nothing.
+    /// </summary>
     public static string NotEnough(CURRENCY_TYPE currency)
     {
+        if (StringManager.GetNotEnough(currency) is { Length: > 0 } own)
+            return own;
         CurrencyData? row = TableStore._CurrencyTable?.GetData(currency);
         string name = row?._Name is { Length: > 0 } n ? n : CurrencyName(currency);
         return row is { _insufficiString: > 0 } ? stringx.Format(StringTable.GetText(row._insufficiString), name) : stringx.Format(Text(NotEnoughText, "Not enough {0}."), name);
