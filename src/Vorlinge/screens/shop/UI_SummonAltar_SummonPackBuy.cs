@@ -19,6 +19,9 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
     /// <summary>The packs from which a grade is guaranteed: epic from the second, epic and legend from the third.</summary>
     public const long GuaranteePack = 10001, EpicPack = 10002, LegendPack = 10003;
 
+    /// <summary>The width of the price's currency icon.</summary>
+    public const int CostIconWidth = 40;
+
     public UserShopItemData? _UserShopItemData;
 
     /// <summary>Which of the entry's two prices is shown and paid with: 0 the first, 1 the second.</summary>
@@ -66,7 +69,8 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
             if (ui.GetData<UISprite>("packCostSp") is { } sprite)
             {
                 SetIcon(sprite, UI_ShopSummon.CurrencySprite(item._priceCurrencyList[_Index]));
-                sprite.Width = 40;
+                // The price's currency stands 40 wide, its height by the icon's own proportions.
+                sprite.SetSpriteName(sprite.SpriteName, CostIconWidth, -1, true);
             }
         }
         Show(ui, "is_click", false);
