@@ -497,6 +497,20 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Answer("the summon shop after the reward",
             When(() => Top is UICommon_RewardPopup, () => Click(Top!, "background"), 30),
             When(() => Found(Still<UI_ShopSummon>()), then: StepWalk.Next)),
+        // Short of the crystals its price falls to (no scroll held), the book pack's popup stops at
+        // the crystals' own not-enough message; the crystals come back once it is shot.
+        Do("the crystals spent for a moment", () => SpendCrystalsForAMoment(true)),
+        Tap("the book pack's picture", () => On<UI_ShopSummon>().__object is { } ui
+            ? PointerWalk.Shown(ui.Transform, "summon_icon").Concat(PointerWalk.Shown(ui.Transform, "box_icon")).FirstOrDefault() : null),
+        Page<UI_SummonAltar_SummonPackBuy>("the book pack's popup short of crystals"),
+        Tap("cost_btn"),
+        WaitFor("the crystals' not-enough dialog", () => UICommon_Popup.GetCurrentPopup() is not null && !UICommon_Popup._isTweenContinue),
+        Shoot("summon-pack-short", () => UICommon_Popup.GetCurrentPopup()?.GameObject.Transform, "title_label", "desc_label", "center_label", "center_btn"),
+        Do("the not-enough dialog's button", () => UICommon_Popup.GetCurrentPopup()?.OnClickCenter()),
+        Page<UI_SummonAltar_SummonPackBuy>("the book pack's popup without its dialog", _ => UICommon_Popup.GetCurrentPopup() == null),
+        Do("the crystals back", () => SpendCrystalsForAMoment(false)),
+        Tap("Summonpack_close_btn"),
+        Page<UI_ShopSummon>("the summon shop before the book pack"),
         Do("crystals for the book pack", TopUpCrystals),
         Tap("the book pack's picture", () => On<UI_ShopSummon>().__object is { } ui
             ? PointerWalk.Shown(ui.Transform, "summon_icon").Concat(PointerWalk.Shown(ui.Transform, "box_icon")).FirstOrDefault() : null),
@@ -783,6 +797,19 @@ public sealed class ShopShots : StepWalk<ShopShots>
         if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.MAGIC, 0) is { } magic)
             magic._IsRequest = -1;
         HttpManager.Request_CombineWallet(null);
+    }
+
+    long _heldCrystals;
+
+    // The client's crystals set to none, and back to what they were: the popup checks the wallet it
+    // holds, and the server's amounts stay as they are.
+    void SpendCrystalsForAMoment(bool spend)
+    {
+        if (PlayerSession._UserTable?._UserCurrencyTable is not { } wallet)
+            return;
+        if (spend)
+            _heldCrystals = wallet.GetCount(CURRENCY_TYPE.CRYSTAL);
+        wallet.SetCount(CURRENCY_TYPE.CRYSTAL, spend ? 0 : _heldCrystals);
     }
 
     static void TopUpCrystals()

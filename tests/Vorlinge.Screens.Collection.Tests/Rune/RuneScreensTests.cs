@@ -559,6 +559,59 @@ public sealed class RuneScreensTests : IDisposable
         Assert.True(forge._isPageActive);
     }
 
+    // A redraw whose list changed length puts the list back to its start and then springs it to the
+    // selected rune's row: here the last row of a list one line longer than its window, after a sale
+    // of another rune in multi-select mode (the selected one tapped again, so unmarked but kept).
+    [Fact]
+    public void A_list_that_changes_length_springs_back_to_the_selected_rune()
+    {
+        _rig.Lobby("rune-spring");
+        long legend = RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player);
+        Runes._IsRequest = false;
+        Wallet._IsRequest = false;
+        UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
+        _rig.Tap(Forge().Resources, "rune_inven");
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        UI_EndlessScroll list = inventory._EndlessScroll!;
+        int full = (list.VisibleLines() + 1) * list._SubItemCount;
+        // Unlocked copies of the legend rune fill the list; the one of a lower grade sorts last.
+        void Copy(int grade) => _rig.Store(
+            "INSERT INTO runes (player_id, grade, slot, main, main_value, set_option, imbue_count, lock) SELECT player_id, $g, slot, main, main_value, set_option, imbue_count, 0 FROM runes WHERE id = $r",
+            ("$g", grade), ("$r", legend));
+        for (int i = 0; i < full - 2; i++)
+            Copy((int)GRADE_TYPE.LEGEND);
+        Copy((int)GRADE_TYPE.EPIC);
+        Runes._IsRequest = false;
+        inventory.OnPageAttach();
+        Wait(() => inventory._UserRuneList.Count == full);
+        UserRuneData last = inventory._UserRuneList[^1], other = inventory._UserRuneList[^2];
+        Assert.Equal((GRADE_TYPE.EPIC, 0), (last._grade, other._lock));
+
+        // The player drags the list to its end, marks the rune before the last and then the last,
+        // and taps the last again: it stays selected, no longer marked.
+        list.ScrollBy(10000);
+        _rig.Frames(60);
+        _rig.Tap(inventory.Resources, "destroy_select_btn");
+        TapRune(list, inventory._UserRuneList, other);
+        TapRune(list, inventory._UserRuneList, last);
+        TapRune(list, inventory._UserRuneList, last);
+        Assert.Equal([other._ID], inventory._DestroyList.Select(r => r._ID));
+        Assert.Same(last, inventory._UserRuneDataSelect);
+        _rig.Tap(inventory.Resources, "destroy_all_btn");
+        _rig.Tap(TopNow<UI_RunePopupSell>().Resources, "yes_btn");
+        if (UICommon_Popup.IsOpen)
+            Right();
+        Wait(() => UiManager.GetCurrentPage() is UI_RuneInventory && inventory._BeforeRuneCount == full - 1);
+        GameObject view = list._object!.GetData<GameObject>("endless_scroll_view")!;
+        Vector3 target = list._ScrollInitPosition - list.GetScrollMovePos(full - 2, 0);
+        Assert.NotEqual(list._ScrollInitPosition.Y, target.Y);
+        Assert.True(view.GetComponent<UISpringPanel>() is { } spring && spring.Target.Y == target.Y, "the list does not spring to the selected row");
+        // It comes to rest at the list's end (held within the list's own bounds), the selected row in view.
+        _rig.Frames(120);
+        Assert.InRange(view.Transform.LocalPosition.Y, target.Y, target.Y + list.itemSize.Y / 2);
+        Assert.Same(last, inventory._UserRuneDataSelect);
+    }
+
     // The craft's answer plays the forge's crafting animation: its start command lights the flare,
     // and only its end command stops it and brings the result.
     [Fact]

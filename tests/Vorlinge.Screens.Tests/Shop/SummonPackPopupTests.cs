@@ -137,6 +137,47 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal((crystalsAfter, scrollsAfter), (Stored(Crystal), Stored(Mystic)));
     }
 
+    // The price's currency icon is 40 wide and as high as its own proportions make it, whatever size
+    // the layout gave the sprite: the scroll price and the crystal price alike.
+    [Theory]
+    [InlineData(0, "currency_MYSTIC_SCROLL")]
+    [InlineData(1, "currency_CRYSTAL")]
+    public void The_price_icon_keeps_its_own_proportions_at_forty_wide(int index, string sprite)
+    {
+        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
+        LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuy), false, summon.EntryAt(1)!, index);
+        var popup = _rig.Top<UI_SummonAltar_SummonPackBuy>();
+        UISprite icon = popup.Resources!.GetData<UISprite>("packCostSp")!;
+        (icon.Width, icon.Height) = (77, 20);
+
+        popup.OnFlush();
+        Assert.Equal(sprite, icon.SpriteName);
+        Assert.True(icon.Atlas!.TryGetSprite(icon.SpriteName, out var region));
+        Assert.Equal((40f, (float)(40 * region.Height / region.Width)), (icon.Width, icon.Height));
+    }
+
+    // Short of crystals at either of the mystery ten-pack's prices (the first falls to the crystals the
+    // three scrolls cannot cover): the dialog is the crystals' own not-enough message, not the generic
+    // line with the currency's name, and nothing is bought.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_pack_short_of_crystals_stops_at_the_crystals_own_message(int index)
+    {
+        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
+        _rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 100);
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, 100);
+        LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuy), false, summon.EntryAt(1)!, index);
+        var popup = _rig.Top<UI_SummonAltar_SummonPackBuy>();
+        long before = Purchases();
+
+        Tap(popup, "cost_btn");
+        Assert.Equal(StringTable.GetText(10034), popup._LastNotice);
+        Assert.Equal("You do not have enough crystals.", popup._LastNotice);
+        Assert.Equal(before, Purchases());
+        Assert.Equal(100, Stored(Crystal));
+    }
+
     // A free entry whose purchase limit is reached (here 0) always gets the limit dialog and sends nothing.
     [Fact]
     public void A_free_pack_at_its_limit_stops_at_the_limit_dialog()

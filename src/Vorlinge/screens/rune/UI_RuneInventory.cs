@@ -101,9 +101,9 @@ public sealed class UI_RuneInventory : RunePage
         if (changed)
         {
             _BeforeRuneCount = _UserRuneList.Count;
-            // The list has jumped back to its top; bring the selected rune back into view.
-            if (SelectedShown && _EndlessScroll != null && _EndlessScroll.GetScrollMovePos(_UserRuneList.IndexOf(_UserRuneDataSelect!), 0).Y is var y and not 0)
-                _EndlessScroll.ScrollBy(y);
+            // The list has gone back to its top; it springs from there to the selected rune's row.
+            if (SelectedShown && _EndlessScroll != null)
+                _EndlessScroll.OnScrollMove(_EndlessScroll.GetScrollMovePos(_UserRuneList.IndexOf(_UserRuneDataSelect!), 0));
         }
         FlushSelect(ui);
         FlushSaleBar(ui);

@@ -19,6 +19,9 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
     /// <summary>The packs from which a grade is guaranteed: epic from the second, epic and legend from the third.</summary>
     public const long GuaranteePack = 10001, EpicPack = 10002, LegendPack = 10003;
 
+    /// <summary>The width of the price's currency icon.</summary>
+    public const int CostIconWidth = 40;
+
     public UserShopItemData? _UserShopItemData;
 
     /// <summary>Which of the entry's two prices is shown and paid with: 0 the first, 1 the second.</summary>
@@ -66,7 +69,8 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
             if (ui.GetData<UISprite>("packCostSp") is { } sprite)
             {
                 SetIcon(sprite, UI_ShopSummon.CurrencySprite(item._priceCurrencyList[_Index]));
-                sprite.Width = 40;
+                // The price's currency stands 40 wide, its height by the icon's own proportions.
+                sprite.SetSpriteName(sprite.SpriteName, CostIconWidth, -1, true);
             }
         }
         Show(ui, "is_click", false);
@@ -160,9 +164,15 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
         Notice(NotEnough(currency));
     }
 
-    /// <summary>The currency's own shortage text with its name; a plain one when the currency has none.</summary>
+    /// <summary>
+    /// The shortage text of the currency: its own not-enough message where it has one (crystals,
+    /// mana, honour, ...), else the currency row's shortage text with its name, else a plain one;
+    /// the scrolls have no message of their own, and an empty dialog would tell the player nothing.
+    /// </summary>
     public static string NotEnough(CURRENCY_TYPE currency)
     {
+        if (StringManager.GetNotEnough(currency) is { Length: > 0 } own)
+            return own;
         CurrencyData? row = TableStore._CurrencyTable?.GetData(currency);
         string name = row?._Name is { Length: > 0 } n ? n : CurrencyName(currency);
         return row is { _insufficiString: > 0 } ? stringx.Format(StringTable.GetText(row._insufficiString), name) : stringx.Format(Text(NotEnoughText, "Not enough {0}."), name);
