@@ -94,16 +94,24 @@ public sealed class GuildBattleRoadTests : IDisposable
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby(device);
         // The battle day's banner, when the lobby shows it, closes by itself; on a loaded machine the
-        // war's replies that open it come late, so the bound is generous. Once it has closed the
-        // lobby's notices go on with requests that hold the touch lock: a tap before their replies
-        // (late on a loaded machine) is lost, so the tap waits for them.
-        _rig.Frames(60);
-        Wait(() => UiManager.FindPage<UI_GuildBattle_Start>() == null && UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false }
-            && !Vorlinge.App.GameManager.IsTouchLock() && !_rig.Client.Http._IsUsingX());
+        // war's replies that open it come late, so the bound is generous.
+        LobbyTakesTaps();
         _rig.Tap(lobby._CurrentPage, "guildbattle_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false });
         _rig.Frames(30);
         return (UI_GuildBattle)UiManager.GetCurrentPage()!;
+    }
+
+    /// <summary>
+    /// Steps until the lobby is on top at rest and takes taps: its notices go on with requests that
+    /// hold the touch lock (after the battle day's banner too), and a tap before their replies, late
+    /// on a loaded machine, is lost.
+    /// </summary>
+    void LobbyTakesTaps()
+    {
+        _rig.Frames(60);
+        Wait(() => UiManager.FindPage<UI_GuildBattle_Start>() == null && UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false }
+            && !Vorlinge.App.GameManager.IsTouchLock() && !_rig.Client.Http._IsUsingX());
     }
 
     static UIResources Sub(UI_GuildBattle page, UI_GuildBattle.GB_SUB_UI_TYPE type) => page._SubUIResources[type];
@@ -115,8 +123,7 @@ public sealed class GuildBattleRoadTests : IDisposable
     {
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby("gb-loner");
-        Wait(() => UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false });
-        _rig.Frames(60);
+        LobbyTakesTaps();
         GameObject badge = lobby.__object!.GetData<GameObject>("mail_noti_icon")!;
         // The mail was read elsewhere while nothing drew the lobby.
         Assert.True(badge.ActiveSelf);
