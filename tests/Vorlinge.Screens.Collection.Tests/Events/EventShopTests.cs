@@ -248,7 +248,7 @@ public sealed class EventShopTests : IDisposable
         Assert.NotNull(UiManager.FindPage<UI_Guild_ShopPopup>());
         _seasonGate = null;
         gate.Set();
-        // Once the list is in, the choice's attach takes the purchase popup down with its closing tween.
+        // Once the list is in, the choice's attach takes the purchase popup down.
         _on.Rig.Pump(() => UiManager.FindPage<UI_Guild_ShopPopup>() == null, "the purchase popup to close behind the monster choice");
         _on.Rig.PumpIdle();
         Assert.Equal((50, 0L), (Points, (long)_on.Scalar($"SELECT COUNT(*) FROM package_choices WHERE player_id = {_on.Me}")!));
