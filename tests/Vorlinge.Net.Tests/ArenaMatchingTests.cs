@@ -231,11 +231,12 @@ public class ArenaMatchingTests
     public void WithEveryProbeFailingTheSearchGivesUpWithoutConnecting()
     {
         using var s = new Search(new MatchServerOptions(), probesReachable: false);
-        for (int i = 0; i < 35 && s.Host.Popups.Count == 0; i++)
+        // The probes' failures come from their sockets' threads, late on a loaded machine.
+        Patience.TryUntil(() => s.Host.Popups.Count > 0, () =>
         {
             s.Frames.Step(1f);
             Thread.Sleep(5);
-        }
+        }, GameClientRig.Progress);
         Assert.Equal([10013], s.Host.Popups);
         // The run's per-region logs went out as one crash report before the search gave up.
         string report = Assert.Single(s.Reports);

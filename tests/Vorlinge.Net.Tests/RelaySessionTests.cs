@@ -122,15 +122,12 @@ public class RelaySessionTests
             SocketManager.Destroy();
         }
 
-        bool Until(Func<bool> done)
+        // The relay's replies come on its own threads, late on a loaded machine.
+        bool Until(Func<bool> done) => Patience.TryUntil(done, () =>
         {
-            for (int i = 0; i < 500 && !done(); i++)
-            {
-                ui.Frame();
-                Thread.Sleep(2);
-            }
-            return done();
-        }
+            ui.Frame();
+            Thread.Sleep(2);
+        }, GameClientRig.Progress);
     }
 
     [Theory]

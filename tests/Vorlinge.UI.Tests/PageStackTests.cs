@@ -291,6 +291,25 @@ public sealed class PageStackTests : IDisposable
         Assert.Same(b, UiManager.GetCurrentPage());
         Assert.True(UiManager.Holds(a));
     }
+
+    // A page already taken off the stack (from below another, or by a scene's clearing) whose close
+    // comes late, from a reply or the end of its tween, closes nothing: it used to close the top page,
+    // someone else's.
+    [Fact]
+    public void APageOffTheStackThatClosesLateClosesNoOtherPage()
+    {
+        PageA a = UiManager.Attach<PageA>(false)!;
+        TweenedPage page = UiManager.Attach<TweenedPage>(false)!;
+        PageB b = UiManager.Attach<PageB>(false)!;
+        UiManager.Detach(page);
+        Assert.False(UiManager.Holds(page));
+        Take();
+        page.Detach();
+        Assert.Empty(Take());
+        Assert.Same(b, UiManager.GetCurrentPage());
+        Assert.Equal(2, UiManager.GetCountPage());
+        Assert.True(UiManager.Holds(a));
+    }
 }
 
 /// <summary>A page whose layout root carries two tweens of 0.2 and 0.5 seconds.</summary>

@@ -13,11 +13,25 @@ namespace Vorlinge.Tests.Screens.Events;
 
 public sealed class EventShopTests : IDisposable
 {
-    readonly EventPagesOnServer _pages = new("device-event-shop");
+    readonly EventPagesOnServer _pages;
+
+    // While set, the server holds its season list's replies until it is opened: a reply that comes
+    // late, as on a loaded machine.
+    volatile ManualResetEventSlim? _seasonGate;
+
+    public EventShopTests() => _pages = new("device-event-shop", options: o => o.BeforeRun = name =>
+    {
+        if (name == "SeasonInfoList")
+            _seasonGate?.Wait(Patience.Cap);
+    });
 
     Vorlinge.Tests.UI.Lobby.LobbyOnServer _on => _pages.On;
 
-    public void Dispose() => _pages.Dispose();
+    public void Dispose()
+    {
+        _seasonGate?.Set();
+        _pages.Dispose();
+    }
 
     long Points => _pages.Wallet(CURRENCY_TYPE.EVENT_POINT);
 
@@ -224,13 +238,18 @@ public sealed class EventShopTests : IDisposable
             .Single(i => i._rewardList is [{ _type: ITEM_TYPE.PACKAGE_SELECT }]);
         var popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [slot, SHOP_TYPE.EVENT_POINT_SHOP])!;
         _on.Lobby.UI.Run(0.4f);
+        // The choice's season list comes late: the purchase popup waits behind the choice for it.
+        PlayerSession._UserTable._UserSummonSeasonInfo!._IsRequest = false;
+        using var gate = new ManualResetEventSlim();
+        _seasonGate = gate;
         _on.Lobby.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
-        _on.Lobby.UI.Run(0.4f);
+        _on.Lobby.UI.Run(3f);
         var list = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
-        // The purchase popup closes behind the choice with its own closing tween, which may still run.
-        for (int i = 0; i < 120 && UiManager.FindPage<UI_Guild_ShopPopup>() != null; i++)
-            _on.Lobby.UI.Frame();
-        Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
+        Assert.NotNull(UiManager.FindPage<UI_Guild_ShopPopup>());
+        _seasonGate = null;
+        gate.Set();
+        // Once the list is in, the choice's attach takes the purchase popup down.
+        _on.Rig.Pump(() => UiManager.FindPage<UI_Guild_ShopPopup>() == null, "the purchase popup to close behind the monster choice");
         _on.Rig.PumpIdle();
         Assert.Equal((50, 0L), (Points, (long)_on.Scalar($"SELECT COUNT(*) FROM package_choices WHERE player_id = {_on.Me}")!));
 

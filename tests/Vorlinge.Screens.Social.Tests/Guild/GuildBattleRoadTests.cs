@@ -30,6 +30,8 @@ public sealed class GuildBattleRoadTests : IDisposable
     readonly List<(string Host, int Port)> _relayLoads = [];
     // The game server's commands in the order it ran them.
     readonly System.Collections.Concurrent.ConcurrentQueue<string> _commands = new();
+    // A command whose replies the server gives late, as a loaded machine does.
+    volatile string? _late;
 
     public GuildBattleRoadTests()
     {
@@ -37,7 +39,12 @@ public sealed class GuildBattleRoadTests : IDisposable
         {
             o.Matches = _matches;
             o.RelayAddress = Relay;
-            o.BeforeRun = _commands.Enqueue;
+            o.BeforeRun = name =>
+            {
+                _commands.Enqueue(name);
+                if (name == _late)
+                    Thread.Sleep(1500);
+            };
             // The server's bounds are eased as the client's are (EaseParticipation) for the test's guilds of one or two.
             o.GuildWarParticipation = new(1, GuildCommands.MaxMembers, 1);
         });
@@ -88,12 +95,23 @@ public sealed class GuildBattleRoadTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby(device);
         // The battle day's banner, when the lobby shows it, closes by itself; on a loaded machine the
         // war's replies that open it come late, so the bound is generous.
-        Wait(() => UiManager.FindPage<UI_GuildBattle_Start>() == null && UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false });
-        _rig.Frames(60);
+        LobbyTakesTaps();
         _rig.Tap(lobby._CurrentPage, "guildbattle_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false });
         _rig.Frames(30);
         return (UI_GuildBattle)UiManager.GetCurrentPage()!;
+    }
+
+    /// <summary>
+    /// Steps until the lobby is on top at rest and takes taps: its notices go on with requests that
+    /// hold the touch lock (after the battle day's banner too), and a tap before their replies, late
+    /// on a loaded machine, is lost.
+    /// </summary>
+    void LobbyTakesTaps()
+    {
+        _rig.Frames(60);
+        Wait(() => UiManager.FindPage<UI_GuildBattle_Start>() == null && UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false }
+            && !Vorlinge.App.GameManager.IsTouchLock() && !_rig.Client.Http._IsUsingX());
     }
 
     static UIResources Sub(UI_GuildBattle page, UI_GuildBattle.GB_SUB_UI_TYPE type) => page._SubUIResources[type];
@@ -105,8 +123,7 @@ public sealed class GuildBattleRoadTests : IDisposable
     {
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby("gb-loner");
-        Wait(() => UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false });
-        _rig.Frames(60);
+        LobbyTakesTaps();
         GameObject badge = lobby.__object!.GetData<GameObject>("mail_noti_icon")!;
         // The mail was read elsewhere while nothing drew the lobby.
         Assert.True(badge.ActiveSelf);
@@ -258,7 +275,10 @@ public sealed class GuildBattleRoadTests : IDisposable
         // The battle day, five minutes after the battle began: the map shows the enemy side; the
         // enemy's one base is the player's target.
         _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay).AddHours(-12).AddMinutes(5);
+        // The lobby's first request after the banner answers late: the tap waits for it.
+        _late = "RedDotList";
         page = Open(AnaDevice);
+        _late = null;
         // The lobby announced the battle day once with its banner, within the alarm time after the start.
         Assert.False(Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start").KeepLobbyEnabled);
         Assert.Equal((GUILD_WAR_TIME_STATE.BATTLE_TIME, GUILD_WAR_STATE.BATTLE, UI_GuildBattle.MAP_TYPE.ENEMY, hawks),

@@ -14,15 +14,12 @@ public sealed class LobbyRewardBoxOnServerTests : IDisposable
         _content.Dispose();
     }
 
-    bool Pump(Func<bool> done)
+    // The purchase and the chest wait for the server's replies, which a loaded machine may give late.
+    bool Pump(Func<bool> done) => Patience.TryUntil(done, () =>
     {
-        for (int i = 0; i < 60 && !done(); i++)
-        {
-            _on.Lobby.UI.Run(0.05f);
-            Thread.Sleep(5);
-        }
-        return done();
-    }
+        _on.Lobby.UI.Run(0.05f);
+        Thread.Sleep(5);
+    }, GameClientRig.Progress);
 
     [Fact]
     public void The_reward_box_needs_twenty_honour_coins_and_then_buys_the_honour_pack_and_opens_its_chest()

@@ -122,11 +122,14 @@ public partial class UIBase : MonoBase
     /// <summary>
     /// Closes this page. Where another page opened above it meanwhile (while its closing tween
     /// played), this page leaves the stack and the one above stays: closing the top would have
-    /// taken that page in its place and left this one standing.
+    /// taken that page in its place and left this one standing. A page already off the stack (its
+    /// close coming late, from a reply or its tween's end) closes nothing: the top is someone else's.
     /// </summary>
     public void Detach()
     {
-        if (UiManager.GetCurrentPage() is { } top && top != this && UiManager.Holds(this))
+        if (!UiManager.Holds(this))
+            return;
+        if (UiManager.GetCurrentPage() is { } top && top != this)
             UiManager.Detach(this);
         else
             UiManager.Detach();
