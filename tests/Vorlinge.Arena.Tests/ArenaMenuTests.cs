@@ -546,6 +546,31 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.Equal("currency_CRYSTAL", menu.Layout!.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.SpriteName);
     }
 
+    // A row's name and count are written as every reward row writes them: a currency its amount, a
+    // package the cards it holds (three for this pack, however many packs the row pays), and a skin
+    // no count at all.
+    [Fact]
+    public void Each_star_reward_row_names_and_counts_its_reward_as_reward_rows_do()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        GameManager.Keep(new ArenaStarRecordTable
+        {
+            _DataList =
+            [
+                new ArenaStarRecordData { _ID = 1, _rewardSet = 1, _reqArenaStar = 10, _rewardType = ITEM_TYPE.CURRENCY, _rewardValue = (int)CURRENCY_TYPE.CRYSTAL, _rewardCount = 1500 },
+                new ArenaStarRecordData { _ID = 2, _rewardSet = 1, _reqArenaStar = 20, _rewardType = ITEM_TYPE.PACKAGE, _rewardValue = 111, _rewardCount = 1 },
+                new ArenaStarRecordData { _ID = 3, _rewardSet = 1, _reqArenaStar = 30, _rewardType = ITEM_TYPE.SKIN, _rewardValue = 100101, _rewardCount = 1 },
+            ],
+        });
+        Assert.Equal(3, TableStore._SummonPackageTable!.Find(111)!._rewardItemCount);
+        _rig.Tap(menu.Layout, "reward_info_btn");
+        var info = _rig.Top<UIBattle_ArenaStarRewardInfo>();
+        List<UIResources> rows = [.. info.Layout!.GetList<GameObject>("rewardList")!.Take(3).Select(static r => r.GetComponent<UIResources>()!)];
+        Assert.Equal(
+            [(TableStore._CurrencyTable!.GetName(CURRENCY_TYPE.CRYSTAL), "x1,500"), (TableStore._SummonPackageTable.Find(111)!._Name, "x3"), ("", "")],
+            rows.Select(r => (Text(r, "reward_name_label"), Text(r, "reward_count_label"))));
+    }
+
     [Theory]
     [InlineData(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "UIBattle_DualMode", true)]
     [InlineData(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_CONTENTS_OPEN, "UIBattle_DualMode", true)]
