@@ -519,19 +519,22 @@ public sealed class ArenaMenuTests : IDisposable
             bands[1].GetData<UISprite>("reward_icon")!.SpriteName, bands[0].GetData<UISprite>("reward2_icon")!.SpriteName));
     }
 
+    // The season's star boxes, one per reward, ten stars apart.
+    static void KeepStarRecords(params (ITEM_TYPE Type, int Value, int Count)[] rewards) =>
+        GameManager.Keep(new ArenaStarRecordTable
+        {
+            _DataList = [.. rewards.Select(static (r, i) => new ArenaStarRecordData
+            {
+                _ID = i + 1, _rewardSet = 1, _reqArenaStar = 10 * (i + 1), _rewardType = r.Type, _rewardValue = r.Value, _rewardCount = r.Count,
+            })],
+        });
+
     // Each row draws its own reward's icon: a box that pays crystals shows the crystal, not mana.
     [Fact]
     public void Each_star_reward_row_shows_the_icon_of_its_own_reward()
     {
         UIBattle_DualMode menu = OpenPvpMenu();
-        GameManager.Keep(new ArenaStarRecordTable
-        {
-            _DataList =
-            [
-                new ArenaStarRecordData { _ID = 1, _rewardSet = 1, _reqArenaStar = 10, _rewardType = ITEM_TYPE.CURRENCY, _rewardValue = (int)CURRENCY_TYPE.CRYSTAL, _rewardCount = 50 },
-                new ArenaStarRecordData { _ID = 2, _rewardSet = 1, _reqArenaStar = 20, _rewardType = ITEM_TYPE.CURRENCY, _rewardValue = (int)CURRENCY_TYPE.MANA, _rewardCount = 100 },
-            ],
-        });
+        KeepStarRecords((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 50), (ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, 100));
         _rig.Tap(menu.Layout, "reward_info_btn");
         var info = _rig.Top<UIBattle_ArenaStarRewardInfo>();
         List<GameObject> rows = info.Layout!.GetList<GameObject>("rewardList")!;
@@ -544,6 +547,23 @@ public sealed class ArenaMenuTests : IDisposable
         _rig.Frames(60);
         menu.OnFlush();
         Assert.Equal("currency_CRYSTAL", menu.Layout!.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.SpriteName);
+    }
+
+    // A row's name and count are written as every reward row writes them: a currency its amount, a
+    // package the cards it holds (three for this pack, however many packs the row pays), and a skin
+    // no count at all.
+    [Fact]
+    public void Each_star_reward_row_names_and_counts_its_reward_as_reward_rows_do()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        KeepStarRecords((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 1500), (ITEM_TYPE.PACKAGE, 111, 1), (ITEM_TYPE.SKIN, 100101, 1));
+        Assert.Equal(3, TableStore._SummonPackageTable!.Find(111)!._rewardItemCount);
+        _rig.Tap(menu.Layout, "reward_info_btn");
+        var info = _rig.Top<UIBattle_ArenaStarRewardInfo>();
+        List<UIResources> rows = [.. info.Layout!.GetList<GameObject>("rewardList")!.Take(3).Select(static r => r.GetComponent<UIResources>()!)];
+        Assert.Equal(
+            [(TableStore._CurrencyTable!.GetName(CURRENCY_TYPE.CRYSTAL), "x1,500"), (TableStore._SummonPackageTable.Find(111)!._Name, "x3"), ("", "")],
+            rows.Select(r => (Text(r, "reward_name_label"), Text(r, "reward_count_label"))));
     }
 
     [Theory]

@@ -31,6 +31,9 @@ public static class GameErrorCode
     /// <summary>A friend request answered that its sender withdrew or that was answered already.</summary>
     public const int FRIEND_REQUEST_GONE = 5140;
 
+    /// <summary>A guild join request answered that its player withdrew or that another officer answered already.</summary>
+    public const int GUILD_APPLICANT_GONE = 5021;
+
     /// <summary>A new name too short or too long for its letters, or with a symbol or space.</summary>
     public const int NAME_NOT_VALID = 1101;
 

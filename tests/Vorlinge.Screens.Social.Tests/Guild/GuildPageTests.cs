@@ -2966,6 +2966,39 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(requests._ugmwt._DataList[0]._name, Text(first, "name_label"));
     }
 
+    // An answer to an applicant who no longer waits (he withdrew, or another officer answered him,
+    // and no notice of it reached this officer) is refused as gone, and his row leaves the list at
+    // once; the other applicant stays, still to be answered.
+    [Theory]
+    [InlineData(GUILD_FLAG.ACCEPT, "GuildMember_request_confirm_btn")]
+    [InlineData(GUILD_FLAG.JOINCANCEL, "GuildMember_request_reject_btn")]
+    public void Answering_a_join_request_that_no_longer_waits_drops_it_from_the_list(GUILD_FLAG flag, string button)
+    {
+        string tag = flag == GUILD_FLAG.ACCEPT ? "take" : "turn";
+        _rig.Lobby($"gone-{tag}-ben");
+        long ben = _rig.Player;
+        _rig.Lobby($"gone-{tag}-cyd");
+        long cyd = _rig.Player;
+        var requests = JoinRequests($"gone-{tag}-ana", flag == GUILD_FLAG.ACCEPT ? "Stillwater" : "Greyhaven", [ben, cyd], Morning.AddHours(-1));
+        string gone = requests._ugmwt._DataList.Single(m => m._account_id == ben)._name;
+        string stays = requests._ugmwt._DataList.Single(m => m._account_id == cyd)._name;
+        _rig.Store("DELETE FROM guild_members WHERE player_id = $b", ("$b", ben));
+
+        _rig.Client.Dialogs.Clear();
+        _rig.Tap(Rows(requests._list).First(r => Text(r, "name_label") == gone), button);
+        ConfirmDialog();
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        Assert.Equal(5021L, Assert.Single(_rig.Client.Dialogs)._Code);
+        _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        Wait(() => !requests._Busy);
+        _rig.Frames(10);
+
+        Assert.Equal([cyd], requests._ugmwt._DataList.Select(m => m._account_id));
+        Assert.Equal([stays], Rows(requests._list).Select(r => Text(r, "name_label")));
+        Assert.Equal((-1L, 0L), (Position(ben), Position(cyd)));
+    }
+
     long Refused(Action<Action<bool, object?>> request)
     {
         _rig.Client.Dialogs.Clear();

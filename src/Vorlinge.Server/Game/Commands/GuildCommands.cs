@@ -207,9 +207,12 @@ public sealed class GuildCommands : GameCommandFamily
         long target = OtherPlayer(context, "member_account_id");
         int flag = context.RequiredInt("flag", ChangeAccept, ChangeJoinCancel);
         (long theirGuild, int theirs) = Standing(context, target);
+        bool officer = mine is Master or Manager;
+        // An officer's answer to a request that no longer waits says so, and the officer's list drops it.
+        if (officer && flag is (ChangeAccept or ChangeJoinCancel) && (theirGuild != guild || theirs != Wait))
+            throw new GameCommandException(GameErrorCode.GUILD_APPLICANT_GONE, "that player no longer asks to join this guild");
         if (theirGuild != guild)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not of this guild");
-        bool officer = mine is Master or Manager;
         bool master = mine == Master;
         (bool allowed, int? next) = flag switch
         {

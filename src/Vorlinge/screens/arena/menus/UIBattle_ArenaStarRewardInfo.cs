@@ -1,6 +1,6 @@
 // The list of the arena star record's rewards: one row per reward in the layout, each row naming
 // its star record id in the digits of its name, with the reward's name, count and icon (the
-// reward's own, so a row that pays another currency or an item shows it).
+// reward's own, so a row that pays another currency or a package shows it).
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;
@@ -41,9 +41,18 @@ public class UIBattle_ArenaStarRewardInfo : ArenaMenuPage
     {
         int id = Number(holder.GameObject.Name);
         var reward = TableStore._ArenaStarRecordTable?.Find(id)?._UserRewardResourceData;
-        Text(holder, "reward_name_label", reward?._Name ?? "");
-        Text(holder, "reward_count_label", reward == null ? "" : string.Format(CultureInfo.CurrentCulture, "x{0:N0}", reward._ItemCount));
-        if (reward != null) UIIcon.SetRewardIcon_Common(Nested(holder, "RewardIcon_Common"), reward, true);
+        if (reward == null)
+        {
+            Text(holder, "reward_name_label", "");
+            Text(holder, "reward_count_label", "");
+        }
+        else
+        {
+            // As every reward row writes them: a package counts the cards it holds, a skin or an emoticon shows no count.
+            UIIcon.SetRewardIcon_Name(Label(holder, "reward_name_label"), reward);
+            UIIcon.SetRewardIcon_Count(Label(holder, "reward_count_label"), reward);
+            UIIcon.SetRewardIcon_Common(Nested(holder, "RewardIcon_Common"), reward, true);
+        }
         if (Label(holder, "star_label") != null)
             Text(holder, "star_label", StringTable.GetText("ArenaStarRewardInfo_" + id.ToString(CultureInfo.InvariantCulture)));
     }
