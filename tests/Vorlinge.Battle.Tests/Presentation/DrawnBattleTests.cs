@@ -158,6 +158,63 @@ public sealed class ElementEffectShowTests
     }
 }
 
+// The co-op boss stands in the middle of the field, and the hits of a volley on it all show their
+// effects at one point of it, taken from the pool at once: each of them throws sparks of its own.
+public sealed class StackedHitEffectTests
+{
+    // The hit effects shown now, by where they stand.
+    static List<IGrouping<Vector3, GameObject>> ShownHits()
+    {
+        Transform pool = Vorlinge.Battle.Map.FxManager._instance!.Transform;
+        return [.. Enumerable.Range(0, pool.ChildCount).Select(pool.GetChild).Select(t => t.GameObject)
+            .Where(go => go.ActiveInHierarchy && go.Name.StartsWith("fx_hit_", StringComparison.Ordinal)).GroupBy(go => go.Transform.Position)];
+    }
+
+    [Fact]
+    public void Hit_effects_at_one_point_of_the_boss_draw_sparks_of_their_own_not_one_burst_over_and_over()
+    {
+        using var run = new DrawnBattleRun();
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));
+        run.Launch(record);
+        int stacked = 0;
+        var copies = new List<string>();
+        for (int i = 0; i < 1500 && run.Director is not { Ended: true }; i++)
+        {
+            run.StepFrames(1);
+            if (BattleManager.Running is not { } bm || Vorlinge.Battle.Map.FxManager._instance == null)
+                continue;
+            UnitController? boss = bm._UnitControllerList.FirstOrDefault(u => u is { _char_type: Vorlinge.Data.Units.CHAR_TYPE.COMM });
+            foreach (IGrouping<Vector3, GameObject> at in ShownHits())
+            {
+                if (at.Count() < 2)
+                    continue;
+                stacked++;
+                // Where the hit's element puts it: the boss's place raised by the element's offset.
+                if (boss != null)
+                    Assert.True(Vector2.Distance(new Vector2(at.Key.X, at.Key.Z), new Vector2(boss.transformX.positionV3.X, boss.transformX.positionV3.Z)) < boss._radius + 0.01f,
+                        $"{at.Count()} hit effects at {at.Key}, the boss at {boss.transformX.positionV3}");
+            }
+            // Each pooled effect's sparks as it draws them: two effects that draw the same sparks show
+            // one burst, drawn again by the other. (Sparks just born at one point are alike for a frame.)
+            var drawn = new Dictionary<string, ParticleEmitter>();
+            foreach (ParticleEmitter emitter in Vorlinge.Battle.Map.FxManager._instance.GameObject.GetComponentsInChildren<ParticleEmitter>())
+            {
+                var list = new DrawList();
+                emitter.Draw(list);
+                if (list.Items3D.Count < 3)
+                    continue;
+                string sparks = string.Join(";", list.Items3D);
+                if (drawn.TryGetValue(sparks, out ParticleEmitter? first))
+                    copies.Add($"frame {i}: {emitter.GameObject.Name} draws the {list.Items3D.Count} sparks of {first.GameObject.Name}");
+                else
+                    drawn.Add(sparks, emitter);
+            }
+        }
+        Assert.True(stacked > 0, "no two hit effects ever stood at one point: the battle no longer shows what this looks at");
+        Assert.True(copies.Count == 0, $"{copies.Count} bursts drawn again, first {copies.FirstOrDefault()}");
+    }
+}
+
 public sealed class BattleWorldPresentationTests
 {
     sealed class PageView : IBattlePresentation

@@ -19,7 +19,31 @@ public sealed class MonsterModelTests
         Assert.Equal(body, army.Body);
         Assert.Equal(MonsterPalette.Body(attribute), army.Main);
         Assert.Equal((MonsterPalette.ArmySide, MonsterPalette.EnemySide), (army.Side, enemy.Side));
-        Assert.Equal(army with { Side = enemy.Side }, enemy);
+        Assert.Equal(army with { Side = enemy.Side, RingLayer = enemy.RingLayer }, enemy);
+    }
+
+    // The top of the ground ring a model of the side draws under itself, standing or fallen.
+    static float RingTop(CHAR_TYPE side, bool fallen)
+    {
+        MonsterModel m = MonsterModel.Of(ATTRIBUTE_TYPE.FIRE, 0, side, 2f, 0.5f, side == CHAR_TYPE.COMM);
+        MonsterPose pose = MonsterPose.Of(ACTION_KIND.IDLE, 0, -1, true);
+        var list = new DrawList();
+        MonsterFigure.Draw(list, m, fallen ? pose with { Fall = 1f } : pose, Vector3.Zero, 0f, 0f);
+        return Assert.Single(list.Items3D.OfType<CylinderCommand>(), c => c.Start == new Vector3(0f, 0.01f, 0f)).End.Y;
+    }
+
+    // Rings at one height fight for the depth where they overlap and show stripes that change with
+    // the drawing order: each side's lies at its own height, far enough apart for the depth buffer.
+    [Fact]
+    public void The_sides_ground_rings_lie_one_over_another_the_boss_lowest_and_the_players_on_top()
+    {
+        float boss = RingTop(CHAR_TYPE.COMM, false), enemy = RingTop(CHAR_TYPE.ENEMY, false), army = RingTop(CHAR_TYPE.ARMY, false);
+        Assert.True(boss + 0.01f <= enemy && enemy + 0.01f <= army, $"boss {boss}, enemy {enemy}, army {army}");
+        Assert.Equal(enemy, RingTop(CHAR_TYPE.ENEMY_SUMMONER, false));
+        Assert.Equal(army, RingTop(CHAR_TYPE.ARMY2, false));
+        // A fallen unit's ring lies under a living one of its side, and over the side below.
+        foreach ((CHAR_TYPE side, float living, float below) in new[] { (CHAR_TYPE.ARMY, army, enemy), (CHAR_TYPE.ENEMY, enemy, boss) })
+            Assert.InRange(RingTop(side, true), below + 0.005f, living - 0.005f);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class BattleParticles
     }
 
     readonly List<Particle> _particles = [];
-    readonly System.Random _random = new(0x0B0B);
+    System.Random _random = new(0x0B0B);
 
     /// <summary>Pull on the sparks, in world units per second squared.</summary>
     public float Gravity { get; set; } = -9f;
@@ -38,6 +38,9 @@ public sealed class BattleParticles
     public IReadOnlyList<Particle> Particles => _particles;
 
     public void Clear() => _particles.Clear();
+
+    /// <summary>Starts the sparks' own generator anew from the seed: two systems of one seed throw the same sparks.</summary>
+    public void Reseed(int seed) => _random = new System.Random(seed);
 
     /// <summary>
     /// Sends out a burst of sparks, up and outward at about the given speed: from the point itself, or

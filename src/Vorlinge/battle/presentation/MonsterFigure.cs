@@ -81,6 +81,9 @@ public readonly struct MonsterFigure
         return (at, yaw, tilt);
     }
 
+    /// <summary>The top of the lowest side's ground ring, and how much higher each side's above it stands.</summary>
+    public const float RingTop = 0.03f, RingStep = 0.012f;
+
     /// <summary>Draws the model at a ground point facing along the yaw (degrees, 0 toward +z) in the pose; with bones, its head and chains follow them.</summary>
     public static void Draw(DrawList list, MonsterModel m, MonsterPose pose, Vector3 ground, float yawDegrees, float time, MonsterRigPose? rig = null, bool ring = true)
     {
@@ -92,11 +95,14 @@ public readonly struct MonsterFigure
             Belly = Tint(m.Belly, pose, dull),
             Limb = Tint(m.Limb, pose, dull),
         };
-        // The side's ring on the ground, under the unit whatever its pose.
+        // The side's ring on the ground, under the unit whatever its pose; its top at its side's height,
+        // a fallen unit's a little lower, so a living unit's ring of the same side covers it.
         if (ring)
         {
             float across = MathF.Max(m.Radius * 1.25f, m.Height * 0.42f);
-            list.Cylinder(ground + new Vector3(0f, 0.01f, 0f), ground + new Vector3(0f, 0.05f, 0f), across, pose.Fall >= 1f ? MonsterPalette.Shade(m.Side, 0.45f) : m.Side);
+            bool fallen = pose.Fall >= 1f;
+            float top = RingTop + RingStep * m.RingLayer - (fallen ? RingStep * 0.5f : 0f);
+            list.Cylinder(ground + new Vector3(0f, 0.01f, 0f), ground + new Vector3(0f, top, 0f), across, fallen ? MonsterPalette.Shade(m.Side, 0.45f) : m.Side);
         }
         var fig = new MonsterFigure(list, at, yaw, m.Height, tilt, rig);
         Anchors anchors = m.Body switch

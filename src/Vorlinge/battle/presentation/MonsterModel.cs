@@ -52,6 +52,9 @@ public sealed record MonsterModel(MONSTER_BODY Body, float Height, float Radius,
 {
     public MonsterParts Parts { get; init; }
 
+    /// <summary>Which of the sides' ground rings this model's lies over: see <see cref="MonsterPalette.RingLayer"/>.</summary>
+    public int RingLayer { get; init; }
+
     public static MONSTER_BODY BodyOf(ATTRIBUTE_TYPE attribute) => attribute switch
     {
         ATTRIBUTE_TYPE.FIRE => MONSTER_BODY.BEAST,
@@ -69,7 +72,7 @@ public sealed record MonsterModel(MONSTER_BODY Body, float Height, float Radius,
         float height = Math.Clamp(colliderHeight > 0f ? colliderHeight : 2f, 0.8f, 6f) * 0.75f * scale;
         float radius = Math.Clamp(colliderRadius > 0f ? colliderRadius : 0.5f, 0.2f, 3f) * scale;
         return new MonsterModel(BodyOf(attribute), height, radius, main, MonsterPalette.Mix(main, Color.White, 0.45f),
-            MonsterPalette.Shade(main, 0.62f), MonsterPalette.Side(side), boss) { Parts = parts };
+            MonsterPalette.Shade(main, 0.62f), MonsterPalette.Side(side), boss) { Parts = parts, RingLayer = MonsterPalette.RingLayer(side) };
     }
 
     /// <summary>The model of a monster row (its attribute and parts) in a skin on a side.</summary>

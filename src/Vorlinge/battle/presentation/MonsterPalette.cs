@@ -48,6 +48,18 @@ public static class MonsterPalette
         _ => EnemySide,
     };
 
+    /// <summary>
+    /// The ground rings of the sides lie at heights of their own, so where they overlap (units at the
+    /// co-op boss's feet, two lines in melee) one covers the other instead of both fighting for the same
+    /// depth in stripes: the boss's wide ring lowest, the opposing side's over it, the player's on top.
+    /// </summary>
+    public static int RingLayer(CHAR_TYPE side) => side switch
+    {
+        CHAR_TYPE.COMM or CHAR_TYPE.COMM_SUMMONER => 0,
+        CHAR_TYPE.ARMY or CHAR_TYPE.ARMY2 or CHAR_TYPE.ARMY_SUMMONER or CHAR_TYPE.ARMY2_SUMMONER => 2,
+        _ => 1,
+    };
+
     public static Color Shade(Color c, float factor) =>
         new(Math.Clamp(c.R * factor, 0f, 1f), Math.Clamp(c.G * factor, 0f, 1f), Math.Clamp(c.B * factor, 0f, 1f), c.A);
 

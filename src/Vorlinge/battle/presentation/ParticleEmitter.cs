@@ -10,6 +10,7 @@ public sealed class ParticleEmitter : ScriptComponent, IDrawContributor
     float _carry;
     bool _playing = true;
     bool _emitting = true;
+    bool _seeded;
 
     public float Rate { get; set; } = 20f;
     public float Lifetime { get; set; } = 0.6f;
@@ -89,10 +90,29 @@ public sealed class ParticleEmitter : ScriptComponent, IDrawContributor
             _carry += Rate * dt;
             int n = (int)_carry;
             _carry -= n;
+            if (n > 0 && !_seeded)
+                Seed();
             if (n > 0)
                 _particles.Burst(Transform.Position, Color, n, StartSpeed, StartSize, Lifetime, ShapeEnabled ? ShapeRadius : 0f);
         }
         _particles.Step(dt);
+    }
+
+    // Every copy of an effect template would otherwise throw the same sparks: the hits of one volley
+    // on one unit all stand at one point, and a dozen of them drew one burst a dozen times over. The
+    // seed comes from the object's name and its parent's (a pooled copy's name carries its instance
+    // number), so a copy throws the same sparks in every run of the battle.
+    void Seed()
+    {
+        _seeded = true;
+        uint h = 2166136261;
+        foreach (string name in (ReadOnlySpan<string>)[GameObject.Name, Transform.Parent?.GameObject.Name ?? ""])
+        {
+            foreach (char c in name)
+                h = (h ^ c) * 16777619;
+            h = (h ^ '/') * 16777619;
+        }
+        _particles.Reseed((int)h);
     }
 
     // The battle camera leaves out the layers it does not draw (a skill's darkening hides effects so).
