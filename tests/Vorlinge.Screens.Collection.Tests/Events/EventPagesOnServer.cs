@@ -21,6 +21,12 @@ public sealed class EventPagesOnServer : IDisposable
     public long Wallet(CURRENCY_TYPE type) =>
         (long)(On.Scalar($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {On.Me} AND currency_type = {(int)type}") ?? 0L);
 
+    /// <summary>
+    /// The board an event's progress rows are kept under on the server's today: a day-at-a-time
+    /// event counts each day afresh, so a mission counted by hand is counted on today's board.
+    /// </summary>
+    public long TodaysBoard(long eventId) => Vorlinge.Server.Game.Commands.EventCommands.BoardOf(eventId, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+
     /// <summary>Taps a lobby button and waits for the page it opens to have its data.</summary>
     public T Open<T>(string key) where T : UIBase
     {

@@ -31,7 +31,7 @@ public sealed class EventShopTests : IDisposable
     public void A_slot_is_bought_once_for_the_events_points_and_the_server_keeps_its_limit()
     {
         // Today's battle mission of the point event, as the server counted it.
-        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.PointEventId}, 1, 1)");
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {_pages.TodaysBoard(EventCommands.PointEventId)}, 1, 1)");
         UI_Event board = _pages.Open<UI_Event>("event_btn");
         int tab = board._TabEventIndexList.FindIndex(i => board.GetTabEventData(i)?._ID == EventCommands.PointEventId);
         _on.Lobby.UI.Tap(FindChild(board.Resources!.GetData<GameObject>("tab_grid")!, "tab_list_" + tab).GetComponent<UIWidget>()!);
