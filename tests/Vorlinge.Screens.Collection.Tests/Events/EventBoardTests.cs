@@ -17,6 +17,7 @@ using Vorlinge.Screens.Events;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Widgets.Tooltips;
 using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Events;
@@ -178,6 +179,33 @@ public sealed class EventBoardTests : IDisposable
         _on.Lobby.Tap(battle, "complete_bg");
         _on.Rig.Pump(() => !page._Claiming);
         Assert.Equal(60, Wallet(CURRENCY_TYPE.EVENT_POINT));
+    }
+
+    // The dice tab's best prize is its best lap's reward as the table gives it, its look (the
+    // reward's resource row) included; the tooltip shows that reward beside the button tapped.
+    [Fact]
+    public void The_dice_tabs_tooltip_shows_the_best_laps_reward_with_its_look()
+    {
+        DiceEventRewardData best = Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetBest_Cycle()!;
+        int look = (int)Vorlinge.Data.Tables.TableStore._RewardResourceTable!._DataList!.First(r => r != null)!._ID;
+        int kept = best._rewardResource;
+        best._rewardResource = look;
+        try
+        {
+            UI_Event page = Open();
+            Tap(Tab(page, TabOf(page, EventCommands.DiceEventId)));
+            _on.Lobby.UI.Run(0.3f);
+            _on.Lobby.Tap(page.GetSubUIResources("")!, "btn_tooltip");
+            var tooltip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+            var prize = Assert.IsType<UserRewardResourceData>(tooltip._ItemData);
+            Assert.Equal(((ITEM_TYPE)best._rewardType, best._rewardValue, best._rewardCount, look),
+                (prize._ItemType, prize._ItemValue, prize._ItemCount, prize._ResourceId));
+            Assert.NotNull(tooltip._gojTarget);
+        }
+        finally
+        {
+            best._rewardResource = kept;
+        }
     }
 
     UI_Event_ShopDice BoardWithPoints()

@@ -70,7 +70,7 @@ public sealed partial class UI_Event
         {
             v._isRequest = true;
             if (main._type == EVENT_TYPE.POINT_DICE && TableStore._DiceEventRewardTable?.GetBest_Cycle() is { } best)
-                v._UserRewardResourceData = UserRewardResourceData.Of((ITEM_TYPE)best._rewardType, best._rewardValue, best._rewardCount, 0, "");
+                v._UserRewardResourceData = best._UserRewardResourceData;
             else if (main._type == EVENT_TYPE.POINT_C && TableStore._PickUpPointEventRewardTable?.GetBestPackageSelect() is { } prize)
                 v._UserRewardResourceData = prize;
             else if (main._type == EVENT_TYPE.POINT)
