@@ -9,12 +9,13 @@ public sealed class EventPagesOnServer : IDisposable
 {
     readonly IDisposable _tables = JudgingServer.ClientTables();
 
-    public EventPagesOnServer(string device, Action<GameClientRig>? afterLogin = null, Action<Vorlinge.Server.Game.GameServerOptions>? options = null) =>
+    public EventPagesOnServer(string device, Action<GameClientRig>? afterLogin = null, Action<Vorlinge.Server.Game.GameServerOptions>? options = null,
+        Vorlinge.Server.Game.GameCommandTable? table = null) =>
         On = new LobbyOnServer(device + "-" + Guid.NewGuid().ToString("N"), o =>
         {
             o.ContentRoot = HeadlessRuns.Content;
             options?.Invoke(o);
-        }, afterLogin);
+        }, afterLogin, table: table);
 
     public LobbyOnServer On { get; }
 
