@@ -604,8 +604,9 @@ public sealed class EventShots : StepWalk<EventShots>
             return;
         long me = info._account_id, day = DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400;
         store.Scalar($"INSERT OR IGNORE INTO quest_progress (player_id, day, number, value) VALUES ({me}, {day}, 2, 1)");
+        // The point events count each day afresh, under the day's board.
         foreach (long board in new[] { EventCommands.DiceEventId, EventCommands.BoxEventId, EventCommands.PointEventId })
-            store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {board}, 1, 1)");
+            store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {EventCommands.BoardOf(board, DateTimeOffset.UtcNow.ToUnixTimeSeconds())}, 1, 1)");
         // The guide quest's first kills done, for its claim; a few levels for the level-up package's first steps.
         store.Scalar($"INSERT OR IGNORE INTO guide_quest_progress (player_id, day, quest_id, value) VALUES ({me}, 1, 101, 10)");
         Vorlinge.Api.Requests.HttpManager.SetInfoRequested(Vorlinge.Api.Requests.HTTP_INFO.QUEST_GUIDE, false);

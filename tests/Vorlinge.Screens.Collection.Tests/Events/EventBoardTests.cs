@@ -17,6 +17,7 @@ using Vorlinge.Screens.Events;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Widgets.Tooltips;
 using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Events;
@@ -56,7 +57,7 @@ public sealed class EventBoardTests : IDisposable
     public void The_point_events_day_mission_pays_once_and_the_dice_board_walks_the_servers_roll()
     {
         // Today's summon mission of the dice event, as the server counted it.
-        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 2, 1)");
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {_pages.TodaysBoard(EventCommands.DiceEventId)}, 2, 1)");
         UI_Event page = Open();
         Assert.Equal(EventCommands.Events.Count + 1, page._TabEventIndexList.Count);
         Assert.Equal(UI_Event.GUIDE_QUEST_ID, page._TabEventIndexList[0]);
@@ -134,9 +135,82 @@ public sealed class EventBoardTests : IDisposable
     }
 
     // Today's summon mission of the dice event claimed for its points, then the board opened from the event's tab.
+    // A day-at-a-time event offers its missions afresh each server day: the mission claimed on the
+    // tab yesterday is counted from nothing today, refused until it is done again, and pays again.
+    [Fact]
+    public void A_point_events_day_missions_start_afresh_on_the_next_server_day()
+    {
+        DateTimeOffset now = DateTimeOffset.UtcNow, noon = new(now.Year, now.Month, now.Day, 12, 0, 0, TimeSpan.Zero);
+        _on.Server.SetClockOffset(noon - now);
+        void Count(DateTimeOffset day) =>
+            _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.BoardOf(EventCommands.PointEventId, day.ToUnixTimeSeconds())}, 1, 1)");
+        Count(noon);
+        UI_Event page = Open();
+        Tap(Tab(page, TabOf(page, EventCommands.PointEventId)));
+        _on.Lobby.UI.Run(0.3f);
+        _on.Rig.PumpIdle();
+        UIResources battle = page.GetSubUIResources("")!.GetList<GameObject>("itemList")![0].GetComponent<UIResources>()!;
+        _on.Lobby.Tap(battle, "complete_bg");
+        _on.Rig.Pump(() => !page._Claiming);
+        Assert.Equal(30, Wallet(CURRENCY_TYPE.EVENT_POINT));
+
+        _on.Server.SetClockOffset(noon.AddDays(1) - now);
+        UserEventSubData Refreshed()
+        {
+            bool? answered = null;
+            HttpManager.Request_EventProgressList(EventCommands.PointEventId, (ok, _) =>
+            {
+                answered = ok;
+                HttpManager._EventPageProgress?.Invoke();
+            });
+            _on.Rig.Pump(() => answered != null);
+            Assert.True(answered);
+            _on.Lobby.UI.Run(0.3f);
+            return PlayerSession._UserTable!._UserEventTable!.GetEventSubData(EventCommands.PointEventId, 1)!;
+        }
+        UserEventSubData today = Refreshed();
+        Assert.Equal((0, UserEventSubData.eSTATE_TYPE.CONTINUE), (today._value, today._state));
+        battle = page.GetSubUIResources("")!.GetList<GameObject>("itemList")![0].GetComponent<UIResources>()!;
+        Assert.False(battle.GetData<GameObject>("complete_bg")!.ActiveSelf);
+        Assert.False(battle.GetData<GameObject>("check_icon")!.ActiveSelf);
+
+        Count(noon.AddDays(1));
+        Assert.Equal(UserEventSubData.eSTATE_TYPE.COMPLETE, Refreshed()._state);
+        _on.Lobby.Tap(battle, "complete_bg");
+        _on.Rig.Pump(() => !page._Claiming);
+        Assert.Equal(60, Wallet(CURRENCY_TYPE.EVENT_POINT));
+    }
+
+    // The dice tab's best prize is its best lap's reward as the table gives it, its look (the
+    // reward's resource row) included; the tooltip shows that reward beside the button tapped.
+    [Fact]
+    public void The_dice_tabs_tooltip_shows_the_best_laps_reward_with_its_look()
+    {
+        DiceEventRewardData best = Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetBest_Cycle()!;
+        int look = (int)Vorlinge.Data.Tables.TableStore._RewardResourceTable!._DataList!.First(r => r != null)!._ID;
+        int kept = best._rewardResource;
+        best._rewardResource = look;
+        try
+        {
+            UI_Event page = Open();
+            Tap(Tab(page, TabOf(page, EventCommands.DiceEventId)));
+            _on.Lobby.UI.Run(0.3f);
+            _on.Lobby.Tap(page.GetSubUIResources("")!, "btn_tooltip");
+            var tooltip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+            var prize = Assert.IsType<UserRewardResourceData>(tooltip._ItemData);
+            Assert.Equal(((ITEM_TYPE)best._rewardType, best._rewardValue, best._rewardCount, look),
+                (prize._ItemType, prize._ItemValue, prize._ItemCount, prize._ResourceId));
+            Assert.NotNull(tooltip._gojTarget);
+        }
+        finally
+        {
+            best._rewardResource = kept;
+        }
+    }
+
     UI_Event_ShopDice BoardWithPoints()
     {
-        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 2, 1)");
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {_pages.TodaysBoard(EventCommands.DiceEventId)}, 2, 1)");
         UI_Event page = Open();
         Tap(Tab(page, TabOf(page, EventCommands.DiceEventId)));
         UIResources point = page.GetSubUIResources("")!;
@@ -288,7 +362,7 @@ public sealed class EventBoardTests : IDisposable
     public void A_box_opening_draws_on_the_server_once_and_a_replay_draws_nothing_more()
     {
         // Today's battle mission of the box event, as the server counted it.
-        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.BoxEventId}, 1, 1)");
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {_pages.TodaysBoard(EventCommands.BoxEventId)}, 1, 1)");
         UI_Event page = Open();
         Tap(Tab(page, TabOf(page, EventCommands.BoxEventId)));
         Assert.Equal(EventCommands.BoxEventId, page._currentEventData!._ID);
@@ -392,7 +466,7 @@ public sealed class EventBoardTests : IDisposable
         _on.Scalar($"INSERT INTO event_boxes (player_id, event_id, box_number, next_box) VALUES ({_on.Me}, {box}, 2, 0)");
         _on.Scalar($"INSERT INTO event_box_rewards (player_id, event_id, box_number, reward_number, count) VALUES ({_on.Me}, {box}, 2, 4, 1500), ({_on.Me}, {box}, 2, 6, 5)");
         // The box points from today's battle mission, claimed as a player would.
-        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {box}, 1, 1)");
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {_pages.TodaysBoard(box)}, 1, 1)");
         UI_Event page = Open();
         Tap(Tab(page, TabOf(page, box)));
         UIResources point = page.GetSubUIResources("")!;

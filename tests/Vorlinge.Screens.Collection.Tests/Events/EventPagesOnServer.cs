@@ -9,17 +9,24 @@ public sealed class EventPagesOnServer : IDisposable
 {
     readonly IDisposable _tables = JudgingServer.ClientTables();
 
-    public EventPagesOnServer(string device, Action<GameClientRig>? afterLogin = null, Action<Vorlinge.Server.Game.GameServerOptions>? options = null) =>
+    public EventPagesOnServer(string device, Action<GameClientRig>? afterLogin = null, Action<Vorlinge.Server.Game.GameServerOptions>? options = null,
+        Vorlinge.Server.Game.GameCommandTable? table = null) =>
         On = new LobbyOnServer(device + "-" + Guid.NewGuid().ToString("N"), o =>
         {
             o.ContentRoot = HeadlessRuns.Content;
             options?.Invoke(o);
-        }, afterLogin);
+        }, afterLogin, table: table);
 
     public LobbyOnServer On { get; }
 
     public long Wallet(CURRENCY_TYPE type) =>
         (long)(On.Scalar($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {On.Me} AND currency_type = {(int)type}") ?? 0L);
+
+    /// <summary>
+    /// The board an event's progress rows are kept under on the server's today: a day-at-a-time
+    /// event counts each day afresh, so a mission counted by hand is counted on today's board.
+    /// </summary>
+    public long TodaysBoard(long eventId) => Vorlinge.Server.Game.Commands.EventCommands.BoardOf(eventId, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
 
     /// <summary>Taps a lobby button and waits for the page it opens to have its data.</summary>
     public T Open<T>(string key) where T : UIBase

@@ -45,7 +45,7 @@ public sealed class EventShopTests : IDisposable
     public void A_slot_is_bought_once_for_the_events_points_and_the_server_keeps_its_limit()
     {
         // Today's battle mission of the point event, as the server counted it.
-        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.PointEventId}, 1, 1)");
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {_pages.TodaysBoard(EventCommands.PointEventId)}, 1, 1)");
         UI_Event board = _pages.Open<UI_Event>("event_btn");
         int tab = board._TabEventIndexList.FindIndex(i => board.GetTabEventData(i)?._ID == EventCommands.PointEventId);
         _on.Lobby.UI.Tap(FindChild(board.Resources!.GetData<GameObject>("tab_grid")!, "tab_list_" + tab).GetComponent<UIWidget>()!);
@@ -288,6 +288,51 @@ public sealed class EventShopTests : IDisposable
         Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 300), (prize._ItemType, prize._ItemValue, prize._ItemCount));
         Assert.Equal((dearest.ItemValue, dearest.ItemCount), ((long)prize._ItemValue, prize._ItemCount));
         Assert.NotNull(tooltip._gojTarget);
+    }
+
+    // A point shop list the server refused leaves the tab without its prize (its tooltip button does
+    // nothing), and the list does not count as fetched: the next board asks for it again and names the prize.
+    [Fact]
+    public void A_refused_point_shop_list_leaves_the_tab_without_its_prize_and_the_next_board_asks_again()
+    {
+        int asked = 0;
+        var table = new Vorlinge.Server.Game.GameCommandTable();
+        var standard = Vorlinge.Server.Game.GameCommandTable.CreateDefault();
+        foreach (string name in standard.Names)
+        {
+            Vorlinge.Server.Game.GameCommandTable.Entry entry = standard.Find(name)!;
+            Vorlinge.Server.Game.GameCommand handler = name != "ShopProductList" ? entry.Handler : context =>
+                context.Body["shop_type"]?.GetValue<int>() == (int)SHOP_TYPE.EVENT_POINT_SHOP && ++asked == 1
+                    ? throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "the point shop is shut for a moment")
+                    : entry.Handler(context);
+            table.Add(name, handler, entry.NeedsSession, entry.GzipReply, entry.Plain);
+        }
+        using var pages = new EventPagesOnServer("device-event-shop-refused", table: table);
+        UIResources PointTab(UI_Event board)
+        {
+            int tab = board._TabEventIndexList.FindIndex(i => board.GetTabEventData(i)?._ID == EventCommands.PointEventId);
+            pages.On.Lobby.UI.Tap(FindChild(board.Resources!.GetData<GameObject>("tab_grid")!, "tab_list_" + tab).GetComponent<UIWidget>()!);
+            // The refusal's notice is answered as a player would.
+            pages.On.Rig.Pump(() => !pages.On.Rig.Http._IsUsingX() && !pages.On.Rig.Http._isErrorContinue || pages.On.Rig.Dialogs.Count > 0);
+            foreach (var dialog in pages.On.Rig.Dialogs) dialog.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+            pages.On.Rig.Dialogs.Clear();
+            pages.On.Rig.PumpIdle();
+            pages.On.Lobby.UI.Run(0.3f);
+            return board.GetSubUIResources("")!;
+        }
+
+        UI_Event board = pages.Open<UI_Event>("event_btn");
+        pages.On.Lobby.Tap(PointTab(board), "btn_tooltip");
+        Assert.Equal(1, asked);
+        Assert.Same(board, UiManager.GetCurrentPage());
+        UiManager.Detach();
+        pages.On.Lobby.UI.Run(0.4f);
+
+        board = pages.Open<UI_Event>("event_btn");
+        pages.On.Lobby.Tap(PointTab(board), "btn_tooltip");
+        Assert.Equal(2, asked);
+        var prize = Assert.IsType<UserRewardResourceData>(Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage())._ItemData);
+        Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 300), (prize._ItemType, prize._ItemValue, prize._ItemCount));
     }
 
     // A slot's amount: a summon package shows how many it draws (the first row of its count group),

@@ -428,6 +428,14 @@ public sealed class CampaignBattleRoadTests : IDisposable
         var result = (UI_NPCStageResultPopup)UiManager.GetCurrentPage()!;
         Assert.Equal(BATTLE_RESULT.WIN, result._Result);
         Assert.Equal(result._StarCount, Stars(Stage1));
+
+        // A full-screen page laid over the result (a skin won, say) hides it; it shows again once that page goes.
+        UiManager.Attach(typeof(Vorlinge.Screens.Shop.UI_SkinReward), false, [(int)TableStore._MonsterSkinTable!._DataList!.First(k => k != null)!._ID]);
+        _rig.Frames(2);
+        Assert.False(result.Resources!.GameObject.ActiveSelf);
+        UiManager.Detach();
+        _rig.Frames(2);
+        Assert.True(result.Resources.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -275,7 +275,7 @@ public sealed class EventCommands : GameCommandFamily
     /// player's rows instead.)
     /// </summary>
     static IEnumerable<(long Id, IReadOnlyList<Mission> Missions)> Boards(GameCommandContext context) =>
-        Events.Select(e => (e.Id, e.Missions)).Append((IconCommands.Board, IconCommands.Unlocks(context)));
+        Events.Select(e => (BoardOf(context, e), e.Missions)).Append((IconCommands.Board, IconCommands.Unlocks(context)));
 
     /// <summary>Adds to the missions of an action; called wherever the daily quests of the action move.</summary>
     public static void Advance(GameCommandContext context, long player, string action, long amount)
@@ -311,9 +311,21 @@ public sealed class EventCommands : GameCommandFamily
         return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1) != 0) : (0L, false);
     }
 
-    /// <summary>The progress rows of an event: the weekly calendar's are this week's, so its days start again each week.</summary>
-    static long BoardOf(GameCommandContext context, ServerEvent e) =>
-        e.Type == EventTypeWeekly ? e.Id * 1_000_000 + ServerWeek.Index(context.NowSeconds) : e.Id;
+    /// <summary>
+    /// The progress rows of an event: the weekly calendar's are this week's, so its days start again
+    /// each week; a day-at-a-time event's are today's, so each server day offers its missions afresh,
+    /// counted from nothing and claimable again.
+    /// </summary>
+    static long BoardOf(GameCommandContext context, ServerEvent e) => BoardOf(e, context.NowSeconds);
+
+    static long BoardOf(ServerEvent e, long nowSeconds) =>
+        e.Type == EventTypeWeekly ? e.Id * 1_000_000 + ServerWeek.Index(nowSeconds)
+        : e.Daily ? e.Id * 1_000_000 + nowSeconds / ServerWeek.Day
+        : e.Id;
+
+    /// <summary>The progress rows' board of the event at that Unix second; the id itself for an event the server does not run.</summary>
+    public static long BoardOf(long eventId, long nowSeconds) =>
+        Events.FirstOrDefault(e => e.Id == eventId) is { } e ? BoardOf(e, nowSeconds) : eventId;
 
     /// <summary>
     /// A mission's count and whether its reward was taken. The growth and weekly missions read what

@@ -23,7 +23,8 @@ public class UI_NPCStageResultPopup : CampaignPage
     public UnitPlayer? _UnitPlayer;
     public NpcStageData? _NPCStageData;
 
-    protected override bool HidesWhenInactive => false;
+    // The result covers the battle whole: a page laid over it hides it, as a covered page is
+    // hidden, and it shows again once that page goes (the framework's active flag).
 
     /// <summary>The stage of the battle's defending deck, else of the last stage start; the first stage row without either.</summary>
     public static NpcStageData? StageOfBattle()

@@ -70,16 +70,16 @@ public sealed partial class UI_Event
         {
             v._isRequest = true;
             if (main._type == EVENT_TYPE.POINT_DICE && TableStore._DiceEventRewardTable?.GetBest_Cycle() is { } best)
-                v._UserRewardResourceData = UserRewardResourceData.Of((ITEM_TYPE)best._rewardType, best._rewardValue, best._rewardCount, 0, "");
+                v._UserRewardResourceData = best._UserRewardResourceData;
             else if (main._type == EVENT_TYPE.POINT_C && TableStore._PickUpPointEventRewardTable?.GetBestPackageSelect() is { } prize)
                 v._UserRewardResourceData = prize;
             else if (main._type == EVENT_TYPE.POINT)
             {
-                // The point shop's dearest product is the prize; its list is fetched once when nothing asked for it yet.
+                // The point shop's dearest product is the prize; its list is fetched when it never came yet
+                // (its reply marks it come, so a refused one is asked for again by the next board).
                 UserShopItemTable? shop = PointShop;
                 if (shop != null && shop._IsRequest < 0)
                 {
-                    shop._IsRequest = 1;
                     // The prize belongs to this event even when another tab is showing by the time the list comes.
                     GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => BestRewardItemSetting(ok, main._name_id), 0, 0);
                 }

@@ -12,14 +12,16 @@ public sealed class LobbyOnServer : IDisposable
     readonly bool _ownsServer;
 
     /// <param name="server">a server another player's lobby logged in to already, which this one does not stop; none starts one of its own</param>
-    public LobbyOnServer(string device, Action<GameServerOptions>? options = null, Action<GameClientRig>? afterLogin = null, GameServer? server = null)
+    /// <param name="table">the commands the server of its own answers (every family's by default)</param>
+    public LobbyOnServer(string device, Action<GameServerOptions>? options = null, Action<GameClientRig>? afterLogin = null, GameServer? server = null,
+        GameCommandTable? table = null)
     {
         _ownsServer = server == null;
         if (server == null)
         {
             var o = new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite") };
             options?.Invoke(o);
-            server = new GameServer(o);
+            server = new GameServer(o, table);
             server.Start();
         }
         Server = server;
