@@ -236,7 +236,7 @@ public sealed class BarrierCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward waits");
         if (run.Losses < MaxLosses)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run is not lost");
-        bool payCrystal = context.Body["pay_crystal"] is JsonValue pay && pay.TryGetValue(out int asked) && asked == 1;
+        bool payCrystal = context.Body["pay_crystal"] is not null && context.RequiredInt("pay_crystal", 0, 1) == 1;
         if (payCrystal || !BattlePassCommands.OwnsPremium(context, player))
         {
             long price = EconomyTables.For(context).Constant("BARRIER_RESET_LOSE_CRYSTAL", RestartCrystals);

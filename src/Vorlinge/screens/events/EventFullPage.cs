@@ -60,7 +60,7 @@ public abstract class EventFullPage : UIBase
             // A page left above it (the points' tooltip, a purchase popup still playing its close)
             // stays where it is and this page alone leaves the stack: it is closed for good now, and
             // waiting to be on top again would leave it standing with its back button dead.
-            if (UiManager.Holds(this)) Detach();
+            Detach();
             UiManager.FadeIn(0.25f, null);
         });
     }

@@ -110,7 +110,7 @@ public partial class UI_ShopSummon
 
     // The price icon keeps its place before the amount and takes the sprite's own proportions at
     // the button's icon width, so a tall scroll and a round coin sit alike beside their numbers.
-    static void SetPriceIcon(UISprite? icon, string sprite)
+    internal static void SetPriceIcon(UISprite? icon, string sprite)
     {
         if (icon == null) return;
         SetIcon(icon, sprite);

@@ -19,9 +19,6 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
     /// <summary>The packs from which a grade is guaranteed: epic from the second, epic and legend from the third.</summary>
     public const long GuaranteePack = 10001, EpicPack = 10002, LegendPack = 10003;
 
-    /// <summary>The width of the price's currency icon.</summary>
-    public const int CostIconWidth = 40;
-
     public UserShopItemData? _UserShopItemData;
 
     /// <summary>Which of the entry's two prices is shown and paid with: 0 the first, 1 the second.</summary>
@@ -66,12 +63,8 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
         if (!free)
         {
             Label(ui, "packCostLb", Number(item._priceCountList[_Index]));
-            if (ui.GetData<UISprite>("packCostSp") is { } sprite)
-            {
-                SetIcon(sprite, UI_ShopSummon.CurrencySprite(item._priceCurrencyList[_Index]));
-                // The price's currency stands 40 wide, its height by the icon's own proportions.
-                sprite.SetSpriteName(sprite.SpriteName, CostIconWidth, -1, true);
-            }
+            // The price's currency stands as the summon shop's buttons draw theirs: 40 wide, its height by its own proportions.
+            UI_ShopSummon.SetPriceIcon(ui.GetData<UISprite>("packCostSp"), UI_ShopSummon.CurrencySprite(item._priceCurrencyList[_Index]));
         }
         Show(ui, "is_click", false);
         Label(ui, "free_label", Text(FreeText, "Free"));
