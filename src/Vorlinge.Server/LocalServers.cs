@@ -103,7 +103,10 @@ public sealed class LocalServers : IDisposable
             relay = new RelayServer(new RelayServerOptions
             {
                 Key = options.Key,
-                Clock = options.Clock ?? RelayServerOptions.SystemClock,
+                // Without a clock of the set's own the relay keeps the game server's time, also once
+                // that is moved (a developer walk's day of the week): the draft's deadlines it sends
+                // are read against the game server's time the client keeps.
+                Clock = options.Clock ?? (() => gameOptions.Clock().UtcDateTime),
                 Seed = options.BattleSeed,
                 Log = log,
                 Ended = end =>

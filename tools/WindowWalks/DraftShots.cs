@@ -26,6 +26,9 @@ public sealed class DraftShots : StepWalk<DraftShots>
     /// <summary>Turns the check on: files PREFIX-championship.png, PREFIX-tournament.png, PREFIX-ban.png, PREFIX-edit.png and PREFIX-start.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
+        // The tournament takes no battle on its calculation day, the week's last: the game server
+        // plays the walk on the week's Wednesday at the wall's hour, whatever day it runs on.
+        servers?.Game.SetClockOffset(TimeSpan.FromDays(DayOfWeek.Wednesday - DateTimeOffset.UtcNow.DayOfWeek));
         CheckRun<DraftShots>.Start("draft check", prefix, capture, servers);
     }
 
