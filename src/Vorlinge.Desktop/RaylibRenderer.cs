@@ -251,7 +251,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 else if (_textures.TryGet(t.Texture, out texture))
                 {
                     (Rect from, Rect to) = Shown(t, texture);
-                    Raylib.DrawTexturePro(texture, ToRaylib(from), ToRaylib(to), Vector2.Zero, 0f, t.Tint.ToRaylib());
+                    if (to.Width > 0 && to.Height > 0 && _textures.OneColourOf(t.Texture, t.Source) is { } one)
+                        Raylib.DrawRectangleRec(ToRaylib(to), Tinted(one, t.Tint.ToRaylib()));
+                    else
+                        Raylib.DrawTexturePro(texture, ToRaylib(from), ToRaylib(to), Vector2.Zero, 0f, t.Tint.ToRaylib());
                 }
                 // A capture asked for this frame exists from the next one on: nothing until then.
                 else if (!t.Texture.Path.StartsWith(RenderTexture.Prefix, StringComparison.Ordinal))
@@ -273,6 +276,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 else Raylib.DrawCircleLinesV(c.Center, c.Radius, c.Color.ToRaylib());
                 break;
         }
+    }
+
+    // A region of one colour (a bar's white texel, a panel's plain middle) filled with that colour times
+    // the tint, as the texture's shader would blend them (each channel's product rounded to the
+    // nearest step): the software rasteriser fills a plain quad for a fraction of what filtering
+    // every pixel's texels costs it, and a large stretched middle is most of the overlay's pixels.
+    private static RColor Tinted(RColor texel, RColor tint)
+    {
+        static byte Times(byte a, byte b) => (byte)((2 * a * b + 255) / 510);
+        return new RColor(Times(texel.R, tint.R), Times(texel.G, tint.G), Times(texel.B, tint.B), Times(texel.A, tint.A));
     }
 
     // An upright picture drawn over the part of its region that shows alone: the clear texels round
