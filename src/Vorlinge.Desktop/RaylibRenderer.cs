@@ -251,8 +251,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 else if (_textures.TryGet(t.Texture, out texture))
                 {
                     (Rect from, Rect to) = Shown(t, texture);
-                    if (to.Width > 0 && to.Height > 0 && _textures.OneColourOf(t.Texture, t.Source) is { } one)
-                        Raylib.DrawRectangleRec(ToRaylib(to), Tinted(one, t.Tint.ToRaylib()));
+                    if (to.Width > 0 && to.Height > 0 && _textures.OneColourOf(t.Texture, t.Source) is { } one && Tinted(one, t.Tint.ToRaylib()) is { } plain)
+                        Raylib.DrawRectangleRec(ToRaylib(to), plain);
                     else
                         Raylib.DrawTexturePro(texture, ToRaylib(from), ToRaylib(to), Vector2.Zero, 0f, t.Tint.ToRaylib());
                 }
@@ -278,13 +278,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    // A region of one colour (a bar's white texel, a panel's plain middle) filled with that colour times
-    // the tint, as the texture's shader would blend them (each channel's product rounded to the
-    // nearest step): the software rasteriser fills a plain quad for a fraction of what filtering
-    // every pixel's texels costs it, and a large stretched middle is most of the overlay's pixels.
-    private static RColor Tinted(RColor texel, RColor tint)
+    // A region of one colour (a bar's white texel) filled with that colour times the tint: the
+    // software rasteriser fills a plain quad for a fraction of what filtering every pixel's texels
+    // costs it. Only where each channel's product is exact however it is rounded (one of its two
+    // factors none or full), as the rasteriser's own products of other steps may round a step
+    // apart; null otherwise, and the texture is drawn.
+    private static RColor? Tinted(RColor texel, RColor tint)
     {
-        static byte Times(byte a, byte b) => (byte)((2 * a * b + 255) / 510);
+        static bool Exact(byte a, byte b) => a is 0 or 255 || b is 0 or 255;
+        if (!Exact(texel.R, tint.R) || !Exact(texel.G, tint.G) || !Exact(texel.B, tint.B) || !Exact(texel.A, tint.A)) return null;
+        static byte Times(byte a, byte b) => (byte)(a * b / 255);
         return new RColor(Times(texel.R, tint.R), Times(texel.G, tint.G), Times(texel.B, tint.B), Times(texel.A, tint.A));
     }
 
