@@ -100,7 +100,7 @@ public sealed class RaylibFonts : IDisposable
         text = WithoutBreaks(text);
         if (IsPlain(text))
         {
-            Raylib.DrawTextEx(Trimmed(Get(font, size, text)), text, at, size, Spacing(font, size), color);
+            Raylib.DrawTextEx(Sampled(Trimmed(Get(font, size, text)), size, at, Spacing(font, size)), text, at, size, Spacing(font, size), color);
             return;
         }
         foreach ((string run, Script script) in Runs(text))
@@ -112,21 +112,45 @@ public sealed class RaylibFonts : IDisposable
                     Font thaiFont = Get(new FontRef(ThaiShaper.ThaiFont), thaiSize, ThaiLetters);
                     IReadOnlyList<ThaiShaper.PlacedGlyph> placed = Thai!.Layout(run, thaiSize, out float width);
                     foreach (ThaiShaper.PlacedGlyph g in placed)
-                        Raylib.DrawTextCodepoint(Trimmed(thaiFont), g.Codepoint, new Vector2(MathF.Round(at.X + g.X), MathF.Round(at.Y + drop + g.Y)), thaiSize, color);
+                    {
+                        var glyphAt = new Vector2(MathF.Round(at.X + g.X), MathF.Round(at.Y + drop + g.Y));
+                        Raylib.DrawTextCodepoint(Sampled(Trimmed(thaiFont), thaiSize, glyphAt, 0f), g.Codepoint, glyphAt, thaiSize, color);
+                    }
                     at.X += width;
                     break;
                 case Script.Cjk:
                     Font cjk = Get(new FontRef(FallbackFont), size, run);
-                    Raylib.DrawTextEx(Trimmed(cjk), run, at, size, 0f, color);
+                    Raylib.DrawTextEx(Sampled(Trimmed(cjk), size, at, 0f), run, at, size, 0f, color);
                     at.X += Raylib.MeasureTextEx(cjk, run, size, 0f).X;
                     break;
                 default:
                     Font main = Get(font, size, run);
-                    Raylib.DrawTextEx(Trimmed(main), run, at, size, Spacing(font, size), color);
+                    Raylib.DrawTextEx(Sampled(Trimmed(main), size, at, Spacing(font, size)), run, at, size, Spacing(font, size), color);
                     at.X += Raylib.MeasureTextEx(main, run, size, Spacing(font, size)).X;
                     break;
             }
         }
+    }
+
+    // The filter each atlas's texture is set to now, by the texture.
+    private readonly Dictionary<uint, TextureFilter> _filters = new();
+
+    // A text drawn at its atlas's own size from a whole pixel, its letters a whole number of pixels
+    // apart, lays every letter's texels on pixels one for one: each pixel's sample falls on a texel's
+    // middle, where smooth sampling reads that texel alone, so the atlas is sampled at its nearest
+    // texel, the same picture for a fraction of the software rasteriser's work. Drawn at another size
+    // or between pixels it is sampled smoothly. The text batched under one filter is drawn before
+    // the atlas changes to the other.
+    private Font Sampled(Font font, float size, Vector2 at, float spacing)
+    {
+        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return font;
+        bool onPixels = size == font.BaseSize && at.X == MathF.Round(at.X) && at.Y == MathF.Round(at.Y) && spacing == MathF.Round(spacing);
+        TextureFilter wanted = onPixels ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (_filters.TryGetValue(font.Texture.Id, out TextureFilter now) && now == wanted) return font;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(font.Texture, wanted);
+        _filters[font.Texture.Id] = wanted;
+        return font;
     }
 
     // The Thai block whole: the shaper may place any of its marks, not only the run's own letters.
@@ -170,6 +194,8 @@ public sealed class RaylibFonts : IDisposable
             int[] all = [.. entry.Codepoints.Order()];
             entry.Font = Load(font.Path, key.Item2, all);
             if (entry.Font is null) _failed.Add(font.Path);
+            // A new atlas may take the number of a texture let go of; it starts smooth.
+            else _filters[entry.Font.Value.Texture.Id] = TextureFilter.Bilinear;
             _loaded[key] = entry;
         }
         return entry.Font ?? Raylib.GetFontDefault();
@@ -206,5 +232,6 @@ public sealed class RaylibFonts : IDisposable
         foreach (var entry in _loaded.Values)
             if (entry.Font is { } font) Raylib.UnloadFont(font);
         _loaded.Clear();
+        _filters.Clear();
     }
 }

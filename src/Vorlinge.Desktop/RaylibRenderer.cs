@@ -251,7 +251,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 else if (_textures.TryGet(t.Texture, out texture))
                 {
                     (Rect from, Rect to) = Shown(t, texture);
-                    Raylib.DrawTexturePro(texture, ToRaylib(from), ToRaylib(to), Vector2.Zero, 0f, t.Tint.ToRaylib());
+                    if (to.Width > 0 && to.Height > 0 && _textures.OneColourOf(t.Texture, t.Source) is { } one && Tinted(one, t.Tint.ToRaylib()) is { } plain)
+                        Raylib.DrawRectangleRec(ToRaylib(to), plain);
+                    else
+                        Raylib.DrawTexturePro(texture, ToRaylib(from), ToRaylib(to), Vector2.Zero, 0f, t.Tint.ToRaylib());
                 }
                 // A capture asked for this frame exists from the next one on: nothing until then.
                 else if (!t.Texture.Path.StartsWith(RenderTexture.Prefix, StringComparison.Ordinal))
@@ -273,6 +276,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 else Raylib.DrawCircleLinesV(c.Center, c.Radius, c.Color.ToRaylib());
                 break;
         }
+    }
+
+    // A region of one colour (a bar's white texel) filled with that colour times the tint: the
+    // software rasteriser fills a plain quad for a fraction of what filtering every pixel's texels
+    // costs it. Only where each channel's product is exact however it is rounded (one of its two
+    // factors none or full), as the rasteriser's own products of other steps may round a step
+    // apart; null otherwise, and the texture is drawn.
+    private static RColor? Tinted(RColor texel, RColor tint)
+    {
+        static bool Exact(byte a, byte b) => a is 0 or 255 || b is 0 or 255;
+        if (!Exact(texel.R, tint.R) || !Exact(texel.G, tint.G) || !Exact(texel.B, tint.B) || !Exact(texel.A, tint.A)) return null;
+        static byte Times(byte a, byte b) => (byte)(a * b / 255);
+        return new RColor(Times(texel.R, tint.R), Times(texel.G, tint.G), Times(texel.B, tint.B), Times(texel.A, tint.A));
     }
 
     // An upright picture drawn over the part of its region that shows alone: the clear texels round

@@ -16,6 +16,11 @@ public sealed class RaylibTextures : IDisposable
     private readonly Dictionary<(string Path, Rect Source), RegionCover> _covers = new();
     private readonly Dictionary<(string Path, Rect Source), Rect> _shown = new();
 
+    // The content files' pixels (their bytes red, green, blue, alpha as one number each), and the
+    // regions found to hold one colour alone.
+    private readonly Dictionary<string, uint[]> _pixels = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, Rect Source), uint?> _colours = new();
+
     // The GPU copies of stream textures and the version each holds.
     private readonly Dictionary<string, (Texture2D Texture, int Version)> _streams = new(StringComparer.Ordinal);
 
@@ -81,7 +86,9 @@ public sealed class RaylibTextures : IDisposable
             EngineLog.Warning($"Texture '{path}' could not be loaded; drawing a placeholder.");
             return null;
         }
-        _alpha[path] = (pixels.Width, pixels.Height, AlphaOf(pixels));
+        (byte[] alpha, uint[] colours) = PixelsOf(pixels);
+        _alpha[path] = (pixels.Width, pixels.Height, alpha);
+        _pixels[path] = colours;
         Raylib.UnloadImage(pixels);
         // UI art is drawn scaled and sliced: smooth sampling keeps edges soft, not blocky.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -102,13 +109,46 @@ public sealed class RaylibTextures : IDisposable
         return Raylib.IsTextureValid(texture) ? texture : null;
     }
 
-    private static unsafe byte[] AlphaOf(Image image)
+    private static unsafe (byte[] Alpha, uint[] Colours) PixelsOf(Image image)
     {
         Raylib_cs.Color* colors = Raylib.LoadImageColors(image);
         var alpha = new byte[image.Width * image.Height];
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = colors[i].A;
+        var all = new uint[alpha.Length];
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            Raylib_cs.Color c = colors[i];
+            alpha[i] = c.A;
+            all[i] = Pack(c);
+        }
         Raylib.UnloadImageColors(colors);
-        return alpha;
+        return (alpha, all);
+    }
+
+    private static uint Pack(Raylib_cs.Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    /// <summary>
+    /// The one colour every texel smooth sampling reaches from a region of a loaded content texture
+    /// holds (round its edges too, wrapping round at the borders); null when they differ, and for a
+    /// picture or stream, whose pixels are not kept. Such a region draws the same wherever and however
+    /// large it is drawn, so it can be filled with its colour without sampling the texture at all.
+    /// </summary>
+    public Raylib_cs.Color? OneColourOf(TextureRef texture, Rect source)
+    {
+        if (texture.IsNone || !_alpha.TryGetValue(texture.Path, out var a) || !_pixels.TryGetValue(texture.Path, out uint[]? pixels)) return null;
+        if (!_colours.TryGetValue((texture.Path, source), out uint? one))
+            _colours[(texture.Path, source)] = one = OneColourOf(a.Width, a.Height, pixels, source);
+        return one is { } c ? new Raylib_cs.Color((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24)) : null;
+    }
+
+    /// <summary>The one colour of a region of a texture of these pixels (see <see cref="OneColourOf(TextureRef, Rect)"/>), packed red first.</summary>
+    public static uint? OneColourOf(int width, int height, uint[] pixels, Rect source)
+    {
+        (_, int left, int top, int right, int bottom) = Reached(width, height, source);
+        uint first = At(width, height, pixels, left, top);
+        for (int row = top; row < bottom; row++)
+            for (int column = left; column < right; column++)
+                if (At(width, height, pixels, column, row) != first) return null;
+        return first;
     }
 
     /// <summary>
@@ -157,8 +197,10 @@ public sealed class RaylibTextures : IDisposable
     }
 
     // A texel's alpha by its column and row counted past the borders: the texture repeats.
-    private static byte AlphaAt(int width, int height, byte[] alpha, int column, int row) =>
-        alpha[((row % height) + height) % height * width + ((column % width) + width) % width];
+    private static byte AlphaAt(int width, int height, byte[] alpha, int column, int row) => At(width, height, alpha, column, row);
+
+    private static T At<T>(int width, int height, T[] texels, int column, int row) =>
+        texels[((row % height) + height) % height * width + ((column % width) + width) % width];
 
     /// <summary>
     /// The part of a region of a loaded content texture that holds everything smooth sampling draws of
@@ -201,6 +243,8 @@ public sealed class RaylibTextures : IDisposable
             if (t is { } texture) Raylib.UnloadTexture(texture);
         _loaded.Clear();
         _alpha.Clear();
+        _pixels.Clear();
+        _colours.Clear();
         _covers.Clear();
         _shown.Clear();
     }

@@ -3,7 +3,8 @@
 // cases hold every way a cover can fall short: drawn before, see-through in its colour or its
 // texels, turned, cut by its own clip, or not reaching over the whole of what lies under it. A
 // picture is drawn over the part of its region that shows alone, which must keep every texel its
-// smooth sampling reads.
+// smooth sampling reads; a region is filled as one colour only when every texel that sampling reads
+// holds it.
 using System.Numerics;
 using Vorlinge.Desktop;
 using Vorlinge.Engine;
@@ -112,5 +113,34 @@ public sealed class RaylibOverdrawTests
     public void A_region_is_cut_to_the_texels_its_sampling_draws(string because, byte[] alpha, Rect source, Rect shown)
     {
         Assert.True(shown == RaylibTextures.ShownOf(8, 8, alpha, source), $"{because}: {RaylibTextures.ShownOf(8, 8, alpha, source)}");
+    }
+
+    const uint Plain = 0xFF336699, Other = 0xFF336698;
+
+    // A texture of 8 by 8 pixels of one colour but for the texels named.
+    static uint[] Painted(params (int X, int Y)[] other)
+    {
+        var pixels = Enumerable.Repeat(Plain, 64).ToArray();
+        foreach ((int x, int y) in other) pixels[y * 8 + x] = Other;
+        return pixels;
+    }
+
+    public static TheoryData<string, uint[], Rect, uint?> OneColour => new()
+    {
+        { "a plain region with a plain margin", Painted((0, 0), (7, 7)), new Rect(2, 2, 4, 4), Plain },
+        // Sampling at the region's edge reads the texel beyond it: a 9-slice's middle next to its border.
+        { "a texel of the margin differs", Painted((1, 3)), new Rect(2, 2, 4, 4), null },
+        { "a texel inside differs by one step", Painted((4, 4)), new Rect(2, 2, 4, 4), null },
+        // The texture repeats: the left edge's sampling reads the right edge's texels.
+        { "across the texture's edge", Painted((7, 3)), new Rect(0, 2, 2, 2), null },
+        { "a region without size is the whole texture", Painted((5, 6)), default, null },
+        { "a region between whole texels reaches the texels round it", Painted((6, 6)), new Rect(2.5f, 2.5f, 3, 3), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneColour))]
+    public void A_region_is_one_colour_only_with_every_texel_its_sampling_reads(string because, uint[] pixels, Rect source, uint? colour)
+    {
+        Assert.True(colour == RaylibTextures.OneColourOf(8, 8, pixels, source), $"{because}: {RaylibTextures.OneColourOf(8, 8, pixels, source)}");
     }
 }
