@@ -66,6 +66,8 @@ public partial class UIBattle_DualMode
                 ShowAll(t, false, "win_info", "lock_3", "lock_info");
                 Text(t, "win_label", record);
                 Text(t, "ranknum_label", my!.GetFinalRankText(n));
+                // The caption stands under the time where the ready line stands in the other states: that line goes.
+                Text(t, "ready_label", "");
                 Text(t, "result_time_label", 11980);
                 OnFlush_TierInfo(t, wt.GetArenaMode());
                 break;
