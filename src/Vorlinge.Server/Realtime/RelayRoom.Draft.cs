@@ -25,7 +25,7 @@ internal sealed partial class RelayRoom
     readonly Dictionary<long, List<(S2CPacket id, byte[] plain, C2SPacket seenBy)>> _draftOut = new();
     readonly HashSet<long> _loadingAsked = new();
 
-    // The draft's stamps in the relay's time, which the clients read against the game server's.
+    // The room's stamps (the draft's, the battle's start) in the relay's time, which the clients read against the game server's.
     long Now => new DateTimeOffset(DateTime.SpecifyKind(_server.Options.Clock(), DateTimeKind.Utc)).ToUnixTimeMilliseconds();
 
     // True when the message belongs to the draft and was handled here.

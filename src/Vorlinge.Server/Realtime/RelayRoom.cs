@@ -144,7 +144,7 @@ internal sealed partial class RelayRoom
         if (_started || _ready.Count < PlayerCount)
             return;
         _started = true;
-        long now = new DateTimeOffset(DateTime.SpecifyKind(_server.Options.Clock(), DateTimeKind.Utc)).ToUnixTimeMilliseconds();
+        long now = Now;
         foreach (RelayConnection p in _players)
         {
             var b = new FlatBufferBuilder(32);
