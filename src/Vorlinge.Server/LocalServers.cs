@@ -145,9 +145,12 @@ public sealed class LocalServers : IDisposable
             });
             spectate.Start(ports.Spectate);
             gameOptions.SpectateServerAddress = $"127.0.0.1:{spectate.Port}";
-            // The match server hands out the relay that really listens, and tells the game server its pairs.
+            // The match server hands out the relay that really listens, and tells the game server its pairs;
+            // of the special modes it queues only the one the game server runs.
+            var specialModes = new SpecialModeSchedule(SpecialModeSchedule.ReadModeTypes(contentRoot, log), () => gameOptions.SpecialModeDataId);
             match = new MatchServer(new MatchServerOptions
             {
+                RefusalOf = specialModes.RefusalOf,
                 Key = options.Key,
                 RelayAddress = $"127.0.0.1:{relay.Port}",
                 Matched = matches.Add,

@@ -68,6 +68,9 @@ public sealed class GameServerOptions
     /// <summary>When the arena season ends; none runs one endless season. Past it the season's record rewards are refused.</summary>
     public DateTimeOffset? ArenaSeasonEnd { get; set; }
 
+    /// <summary>The row of the special-mode configuration the server runs, in week-long periods; only its mode is open for matching.</summary>
+    public long SpecialModeDataId { get; set; } = Commands.SpecialModeCommands.DefaultSpecialModeDataId;
+
     /// <summary>The round-trip probe's "host:port" the "RTTServerIndication" command names; empty names none.</summary>
     public string ProbeServerAddress { get; set; } = "";
 

@@ -28,7 +28,7 @@ public sealed partial class StarterCollection
     /// Hands every row of a content table to <paramref name="read"/>. A missing or unreadable table
     /// reads as none, with one log line naming what is unavailable and what the server does without it.
     /// </summary>
-    static void ReadRows(string? contentRoot, string table, string rowName, Action<XElement> read, Action<string>? log, string what, string without)
+    internal static void ReadRows(string? contentRoot, string table, string rowName, Action<XElement> read, Action<string>? log, string what, string without)
     {
         if (contentRoot == null)
             return;

@@ -239,6 +239,8 @@ public sealed class MatchServer : LoopbackListener
         lock (_lock)
             _registrations.Add(r);
         short ret = _options.RegisterResult;
+        if (ret == 0 && _options.RefusalOf is { } refusalOf)
+            ret = refusalOf(r.MessageId);
         string relay = _options.RelayAddress;
         S2CPacket reply = await ReplyRegistration(p, r.MessageId, ret, stop).ConfigureAwait(false);
         if (ret != 0 || reply is S2CPacket.ResRegisterGuildWarArena or S2CPacket.ResRegisterExploreArena)

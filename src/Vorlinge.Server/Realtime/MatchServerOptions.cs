@@ -19,6 +19,12 @@ public sealed class MatchServerOptions
     /// <summary>A registration reply's result code; 0 registers.</summary>
     public short RegisterResult { get; init; }
 
+    /// <summary>
+    /// The refusal of a registration (its message id) for a mode closed now, 0 when open; none takes
+    /// every mode. Asked only when <see cref="RegisterResult"/> registers.
+    /// </summary>
+    public Func<int, short>? RefusalOf { get; init; }
+
     /// <summary>Whether a cancel is answered at all.</summary>
     public bool AnswerCancel { get; init; } = true;
 

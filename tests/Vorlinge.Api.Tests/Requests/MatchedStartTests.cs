@@ -43,6 +43,34 @@ public sealed class MatchedStartTests : IDisposable
         Directory.Delete(_folder, true);
     }
 
+    [Theory]
+    [InlineData(1L, C2SPacket.ReqRegisterBrawl)]
+    [InlineData(4L, C2SPacket.ReqRegisterMirrorFight)]
+    public void The_match_server_queues_only_the_special_mode_the_game_server_runs_and_refuses_the_others_as_closed(long running, C2SPacket open)
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        _servers.Game.Options.SpecialModeDataId = running;
+        (C2SPacket Registration, ErrorCode Closed)[] modes =
+        [
+            (C2SPacket.ReqRegisterBrawl, ErrorCode.ClosedSpecialModeBrawl),
+            (C2SPacket.ReqRegisterBloodyFight, ErrorCode.ClosedSpecialModeBloodyFight),
+            (C2SPacket.ReqRegisterSpellFight, ErrorCode.ClosedSpecialModeSpellFight),
+            (C2SPacket.ReqRegisterMirrorFight, ErrorCode.ClosedSpecialModeMirrorFight),
+        ];
+        foreach (var (registration, closed) in modes)
+        {
+            long player = Login(rig, $"device-special-{running}-{registration}");
+            using var client = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+            Assert.Equal(0, client.Login(player));
+            Assert.Equal(registration == open ? (short)ErrorCode.Success : (short)closed, client.RegisterSpecial(registration));
+        }
+        // The game server names the same mode to the menu.
+        var shown = new UserSpecialModeConfigTable();
+        Assert.True(Await(rig, done => GameRequests.Current.SpecialModes.Request_SpecialModeInfo(shown, done)));
+        Assert.Equal(running, shown._SpecialModeDataID);
+    }
+
     [Fact]
     public void Two_players_of_one_mode_are_paired_and_the_start_hands_the_battle_to_the_local_relay()
     {

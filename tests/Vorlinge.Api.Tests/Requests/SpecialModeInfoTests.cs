@@ -31,7 +31,7 @@ public sealed class SpecialModeInfoTests : IDisposable
         Login(rig, "device-special");
         var period = new UserSpecialModeConfigTable();
         Assert.True(Await(rig, done => GameRequests.Current.SpecialModes.Request_SpecialModeInfo(period, done)));
-        Assert.Equal(SpecialModeCommands.SpecialModeDataId, period._SpecialModeDataID);
+        Assert.Equal(SpecialModeCommands.DefaultSpecialModeDataId, period._SpecialModeDataID);
         Assert.InRange(ServerNow.UtcDateTime, period._StartDateTime, period._EndDateTime);
         Assert.Equal(TimeSpan.FromSeconds(SpecialModeCommands.PeriodSeconds), period._EndDateTime - period._StartDateTime);
         Assert.Equal(DayOfWeek.Monday, period._StartDateTime.DayOfWeek);

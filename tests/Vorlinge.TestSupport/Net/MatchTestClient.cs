@@ -51,6 +51,25 @@ internal sealed class MatchTestClient : IDisposable
         return S2CResRegisterRegular.GetRootAsS2CResRegisterRegular(Expect(S2CPacket.ResRegisterRegular)).Ret;
     }
 
+    /// <summary>Registers for a special mode's match (logged in already); the registration reply's result.</summary>
+    public short RegisterSpecial(C2SPacket id)
+    {
+        var b = new FlatBufferBuilder(64);
+        VectorOffset latencies = C2SReqRegisterBrawl.CreateLatenciesVector(b, [20, -1, -1, -1]);
+        int table = id switch
+        {
+            C2SPacket.ReqRegisterBrawl => C2SReqRegisterBrawl.CreateC2SReqRegisterBrawl(b, 0, latencies).Value,
+            C2SPacket.ReqRegisterBloodyFight => C2SReqRegisterBloodyFight.CreateC2SReqRegisterBloodyFight(b, 0, latencies).Value,
+            C2SPacket.ReqRegisterSpellFight => C2SReqRegisterSpellFight.CreateC2SReqRegisterSpellFight(b, 0, latencies).Value,
+            C2SPacket.ReqRegisterMirrorFight => C2SReqRegisterMirrorFight.CreateC2SReqRegisterMirrorFight(b, 0, latencies).Value,
+            _ => throw new ArgumentOutOfRangeException(nameof(id), id, "not a special mode's registration"),
+        };
+        Send(id, b, table);
+        // Every registration reply carries its result first, as the regular one does.
+        S2CPacket reply = (S2CPacket)((int)id - (int)C2SPacket.ReqRegisterRegular + (int)S2CPacket.ResRegisterRegular);
+        return S2CResRegisterRegular.GetRootAsS2CResRegisterRegular(Expect(reply)).Ret;
+    }
+
     /// <summary>The next message, which must be of the given id, deciphered.</summary>
     public ByteBuffer Expect(S2CPacket id)
     {

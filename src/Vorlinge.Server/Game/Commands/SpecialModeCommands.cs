@@ -1,13 +1,13 @@
-// Which special mode runs now and for how long. The local server runs one special mode, the
-// first of its configuration, in periods of a week from the Unix epoch's Monday, so every player
+// Which special mode runs now and for how long. The local server runs one special mode (the
+// configuration row its options name, the first by default) in periods of a week from the Unix epoch's Monday, so every player
 // sees the same period and the client asks again only once it has ended.
 
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class SpecialModeCommands : GameCommandFamily
 {
-    /// <summary>The special-mode row the local server runs.</summary>
-    public const long SpecialModeDataId = 1;
+    /// <summary>The special-mode row the local server runs unless its options name another.</summary>
+    public const long DefaultSpecialModeDataId = 1;
 
     /// <summary>How long one period runs.</summary>
     public const long PeriodSeconds = 7 * 24 * 3600;
@@ -24,7 +24,7 @@ public sealed class SpecialModeCommands : GameCommandFamily
         {
             ["special_mode_info"] = new JsonObject
             {
-                ["special_mode_data_id"] = SpecialModeDataId,
+                ["special_mode_data_id"] = context.Options.SpecialModeDataId,
                 ["start_time"] = start,
                 ["end_time"] = start + PeriodSeconds,
             },
