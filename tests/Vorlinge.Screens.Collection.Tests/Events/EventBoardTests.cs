@@ -208,6 +208,37 @@ public sealed class EventBoardTests : IDisposable
         }
     }
 
+    // A day mission whose text row the content lacks is logged as an error naming its action and
+    // value, and its cell keeps what it showed; the day's other missions are drawn.
+    [Fact]
+    public void A_point_mission_without_its_text_row_is_logged_and_its_cell_left_as_it_was()
+    {
+        UI_Event page = Open();
+        UserEventSubData first = PlayerSession._UserTable!._UserEventTable!.GetEventSubData(EventCommands.PointEventId, 1)!;
+        Vorlinge.Data.Tables.TableStore._PointEventStringTable!._DataList!
+            .RemoveAll(r => r != null && r._actionType == first._action_type && r._value == first._action_type_value);
+        UIResources Cell(int i) => page.GetSubUIResources_NameID(EventCommands.PointNameId, false, 0)!.GetList<GameObject>("itemList")![i].GetComponent<UIResources>()!;
+        string before = Cell(0).GetData<UILabel>("tit_lable")!.Text;
+        var logged = new List<(LogLevel Level, string Message)>();
+        Action<LogEntry> sink = e => { lock (logged) logged.Add((e.Level, e.Message)); };
+        EngineLog.AddSink(sink);
+        try
+        {
+            Tap(Tab(page, TabOf(page, EventCommands.PointEventId)));
+            _on.Lobby.UI.Run(0.3f);
+        }
+        finally
+        {
+            EngineLog.RemoveSink(sink);
+        }
+        Assert.Equal(before, Cell(0).GetData<UILabel>("tit_lable")!.Text);
+        Assert.NotEqual("", Cell(1).GetData<UILabel>("tit_lable")!.Text);
+        string expected = "PointEventStringTable 데이타가 없습니다. uesd._action_type = " + first._action_type
+            + ", uesd._action_type_value = " + first._action_type_value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        lock (logged)
+            Assert.Contains(logged, l => l.Level == LogLevel.Error && l.Message.EndsWith(expected, StringComparison.Ordinal));
+    }
+
     UI_Event_ShopDice BoardWithPoints()
     {
         _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {_pages.TodaysBoard(EventCommands.DiceEventId)}, 2, 1)");

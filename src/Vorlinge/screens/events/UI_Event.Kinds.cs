@@ -118,13 +118,15 @@ public sealed partial class UI_Event
 
     static void DrawPointCell(UIResources cell, UserEventSubData sub)
     {
-        string key = TableStore._PointEventStringTable?.GetFind(sub._action_type, sub._action_type_value)?._stringKey ?? "";
-        if (key.Length == 0)
+        // A mission without its text row is a fault of the content: an error is logged and the cell
+        // keeps what it showed.
+        if (TableStore._PointEventStringTable?.GetFind(sub._action_type, sub._action_type_value) is not { } row)
         {
-            EngineLog.Warning($"Event board: no point-event text for {sub._action_type} ({sub._action_type_value}); the cell is left as it was.");
+            UserDebug.LogError("PointEventStringTable 데이타가 없습니다. uesd._action_type = " + sub._action_type
+                + ", uesd._action_type_value = " + sub._action_type_value.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
-        Text(cell, "tit_lable", string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(key), N0(sub._target_count)));
+        Text(cell, "tit_lable", string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(row._stringKey ?? ""), N0(sub._target_count)));
         int goal = Math.Max(1, sub._condition_value > 0 ? sub._condition_value : sub._target_count);
         cell.GetData<UILabel>("count_label")?.SetTextX_Format("{0}/{1}", N0(sub._value), N0(goal), null);
         if (cell.GetData<UISprite>("gauge_bg") is { } gauge) gauge.FillAmount = (float)sub._value / goal;
