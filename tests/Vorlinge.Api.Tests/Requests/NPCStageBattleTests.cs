@@ -91,7 +91,8 @@ public sealed class NPCStageBattleTests : IDisposable
         UserNPCStageData record1 = PlayerSession._UserTable!._UserNpcStageTable.FindUserNPCStageData(row._chapterID, Stage)!;
         Assert.Equal(stars, record1._Result);
 
-        // The first star reward asks for a star and is taken once.
+        // The first star reward asks for a star and is taken once; the stage then gives none of its
+        // star rewards again, as the client reads a stage whose first flag is set.
         long mana = Mana(player);
         bool? first = Await(rig, done => HttpManager.Request_NPCStageReward(row._chapterID, Stage, 1, null, done));
         Assert.Equal(stars >= 1, first == true);
@@ -102,8 +103,12 @@ public sealed class NPCStageBattleTests : IDisposable
         }
         Assert.Equal(mana + row._star1_rewardCount, Mana(player));
         Assert.Equal(1, record1._RewardedArray![0]);
-        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageReward(row._chapterID, Stage, 1, null, done)));
-        Dismiss(rig);
+        Assert.False(record1.IsReward());
+        for (int reward = 1; reward <= stars; reward++)
+        {
+            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageReward(row._chapterID, Stage, reward, null, done)));
+            Dismiss(rig);
+        }
         Assert.Equal(mana + row._star1_rewardCount, Mana(player));
 
         // The chapter's first reward (stage id 0) asks for the chapter stars its row names; the second asks for more than one stage gives.

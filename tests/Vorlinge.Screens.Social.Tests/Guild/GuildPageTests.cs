@@ -2966,6 +2966,39 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(requests._ugmwt._DataList[0]._name, Text(first, "name_label"));
     }
 
+    // The join view is drawn again after an application, a withdrawal, a refusal over chat or a new
+    // member count of the chosen guild; a player who scrolled down the guild list keeps the guilds he
+    // scrolled to, the chosen one among them.
+    [Fact]
+    public void Applying_to_a_guild_far_down_the_join_list_keeps_the_lists_place()
+    {
+        long now = Morning.ToUnixTimeSeconds();
+        for (int i = 0; i < 14; i++)
+        {
+            long master = _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ($d, $n, 0) RETURNING id", ("$d", "far-master-" + i), ("$n", "Master" + i));
+            long guild = _rig.StoreLong("INSERT INTO guilds (name, free_reg, created_at) VALUES ($n, 1, $t) RETURNING id", ("$n", $"Farfield{i:00}"), ("$t", now));
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, 1, 0)", ("$p", master), ("$g", guild));
+        }
+        UI_Guild page = Office("far-seeker");
+        long seeker = _rig.Player;
+        Assert.Equal(14, page._ugbtRecommend._DataList.Count);
+        UIScrollView scroll = page._GuildJoin_GuildEndless!.GameObject.GetComponentInParent<UIScrollView>()!;
+        List<string> InView() => [.. Rows(page._GuildJoin_GuildEndless).Where(r => InClip(scroll, r.GetData<UILabel>("name_label")!)).Select(r => Text(r, "name_label"))];
+        (List<string> seen, float scrolled) = ScrollAway(scroll, InView);
+
+        UIResources chosen = Rows(page._GuildJoin_GuildEndless).First(r => Text(r, "name_label") == seen[^1]);
+        _rig.Tap(chosen, "bg");
+        Assert.Equal(seen[^1], Text(page._GuildJoin, "name_label"));
+        _rig.Tap(page._GuildJoin, "Guild_application_btn");
+        Wait(() => Shown(page._GuildJoin, "Guild_application_cancel_btn"));
+        _rig.Frames(10);
+        Assert.Equal(0L, Position(seeker));
+        Assert.Equal(seen, InView());
+        Assert.InRange(scroll.Panel!.Transform.LocalPosition.Y, scrolled - 1, scrolled + 1);
+        UIResources applied = Rows(page._GuildJoin_GuildEndless).Single(r => Text(r, "name_label") == seen[^1]);
+        Assert.Equal(("Request sent", true), (Text(applied, "join_label"), Shown(applied, "select_object")));
+    }
+
     // An answer to an applicant who no longer waits (he withdrew, or another officer answered him,
     // and no notice of it reached this officer) is refused as gone, and his row leaves the list at
     // once; the other applicant stays, still to be answered.

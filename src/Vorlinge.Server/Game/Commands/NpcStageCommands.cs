@@ -162,11 +162,14 @@ public sealed class NpcStageCommands : GameCommandFamily
         }
         context.Execute("INSERT OR IGNORE INTO npc_stages (player_id, stage_id, chapter_id) VALUES ($p, $s, $c)", ("$p", player), ("$s", key), ("$c", chapter));
         JsonArray taken = StageRecord(context, key)!.Value.Item2;
-        if (reward - 1 < taken.Count && Flag(taken[reward - 1]) != 0)
+        // A chapter keeps one taken flag per reward; a stage has one flag, its first, for all its
+        // rewards: the client reads a stage whose first flag is set as having nothing left to take.
+        int flag = stage == 0 ? reward - 1 : 0;
+        if (flag < taken.Count && Flag(taken[flag]) != 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that reward is taken");
         while (taken.Count < MaxStars)
             taken.Add(0);
-        taken[reward - 1] = 1;
+        taken[flag] = 1;
         context.Execute("UPDATE npc_stages SET rewards = $r WHERE player_id = $p AND stage_id = $s",
             ("$r", taken.ToJsonString()), ("$p", player), ("$s", key));
         var items = new JsonArray();

@@ -226,20 +226,30 @@ public sealed partial class UI_Guild
 
     void OnSearchSubmit(UIInput _) => SearchSubmit(false);
 
+    // The number of guilds the list last showed: with the server's switch on, a list of another length starts at its top.
+    int _JoinListCount = -1;
+
     public void OnFlush_Join_DefaultSelectGuild()
     {
-        _nJoinSelectIndex = _ugbtRecommend._DataList.Count > 0 ? 0 : -1;
-        OnFlush_Join(_nJoinSelectIndex >= 0 ? _ugbtRecommend._DataList[0] : null);
+        int count = _ugbtRecommend._DataList.Count;
+        bool reset = RuntimeControlManager.IsShouldControl("1_111", false) && count != _JoinListCount;
+        _JoinListCount = count;
+        _nJoinSelectIndex = count > 0 ? 0 : -1;
+        OnFlush_Join(_nJoinSelectIndex >= 0 ? _ugbtRecommend._DataList[0] : null, reset);
     }
 
-    public void OnFlush_Join(UserGuildBaseData? guild)
+    /// <summary>
+    /// The list, the card of the guild and the search row. The list keeps the place the player
+    /// scrolled to (an application, a withdrawal or a refusal redraws it where he looks) unless told to start at its top.
+    /// </summary>
+    public void OnFlush_Join(UserGuildBaseData? guild, bool resetPosition = false)
     {
         if (_GuildJoin is not { } view)
             return;
         List<UserGuildBaseData> guilds = _ugbtRecommend._DataList;
         Show(view, "guild_view", guilds.Count > 0);
         Label(view, "discription", guilds.Count > 0 ? "" : _bSearch ? Str(11932, "No guild matches your search.") : Str(11931, "No guild to recommend right now."));
-        Fill(_GuildJoin_GuildEndless, guilds.Select((g, i) => new GuildRow(g, i)));
+        Refill(_GuildJoin_GuildEndless, guilds.Select((g, i) => new GuildRow(g, i)), resetPosition);
         OnFlush_GuildJoin_GuildInfo(guild);
         OnFlush_Join_SearchBar(view, InGuild);
     }
