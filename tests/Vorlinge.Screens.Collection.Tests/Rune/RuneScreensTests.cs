@@ -756,6 +756,49 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Same(made, UiManager.GetCurrentPage());
     }
 
+    // A rune whose first sub-option line is empty still lists the lines after it on its card, one
+    // per line, each as its name and signed value.
+    [Fact]
+    public void A_rune_whose_first_sub_option_is_empty_lists_its_other_sub_options_on_its_card()
+    {
+        Stocked("rune-gap");
+        long id = _rig.StoreLong($"SELECT id FROM runes WHERE player_id = {_rig.Player}");
+        _rig.Store($"DELETE FROM rune_lines WHERE rune_id = {id} AND line = 1");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "rune_inven");
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        UserRuneData rune = inventory._UserRuneList.Single(r => r._ID == id);
+        TapRune(inventory._EndlessScroll, inventory._UserRuneList, rune);
+        _rig.Frames(10);
+        string[] lines = [.. Enumerable.Range(2, 3).Select(k => USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1))
+            .Select(line => rune.ToString_Type(line) + rune.ToString_Value(line, "+"))];
+        Assert.All(lines, l => Assert.NotEmpty(l));
+        Assert.Equal(string.Join("\n", lines), RunePage.Nested(inventory.Resources, "rune_select")!.GetData<UILabel>("options_label")!.Text);
+    }
+
+    // The popup of a rune the player no longer owns hides the rune's window; its close stays on
+    // show and closes it.
+    [Fact]
+    public void The_popup_of_a_rune_no_longer_owned_still_closes_by_its_close_button()
+    {
+        Stocked("rune-gone");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_1_btn");
+        UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
+        UserRuneData rune = info._UserRuneData!;
+        _rig.Tap(RunePage.Nested(info.Resources, "window_equip_rune"), "equip_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_RuneFactory);
+        Assert.True(Send(done => GameRequests.Current.Runes.Request_RuneSell([rune], (ok, _) => done(ok, null))));
+        Assert.Null(Runes.Find(rune._ID));
+
+        Vorlinge.Screens.Lobby.LobbyPages.Open(nameof(UI_Rune_info_popup), true, rune, UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
+        info = TopNow<UI_Rune_info_popup>();
+        Assert.Null(info._UserRuneData);
+        Assert.False(RunePage.Obj(info.Resources, "window_equip_rune")!.ActiveSelf);
+        _rig.Tap(info.Resources, "equip_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_RuneFactory);
+    }
+
     [Theory]
     [InlineData("sold from here", 11409)]
     [InlineData("gone elsewhere", 12689)]
