@@ -115,6 +115,15 @@ public sealed class RuneScreensTests : IDisposable
             card.GetData<UILabel>("imbue_count_label")?.Text);
     }
 
+    /// <summary>Signs in stocked and crafts one rune at the forge, which shows it in its popup.</summary>
+    UI_Rune_info_popup CraftOne(string device)
+    {
+        Stocked(device);
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_1_btn");
+        return TopNow<UI_Rune_info_popup>();
+    }
+
     void AgreeOnCount()
     {
         Assert.Equal(StoreRunes, Runes._DataList!.Count);
@@ -781,10 +790,7 @@ public sealed class RuneScreensTests : IDisposable
     [Fact]
     public void The_popup_of_a_rune_no_longer_owned_still_closes_by_its_close_button()
     {
-        Stocked("rune-gone");
-        UI_RuneFactory forge = Forge();
-        _rig.Tap(forge.Resources, "make_1_btn");
-        UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
+        UI_Rune_info_popup info = CraftOne("rune-gone");
         UserRuneData rune = info._UserRuneData!;
         _rig.Tap(RunePage.Nested(info.Resources, "window_equip_rune"), "equip_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_RuneFactory);
@@ -1198,10 +1204,7 @@ public sealed class RuneScreensTests : IDisposable
     [Fact]
     public void A_one_rune_craft_shows_the_rune_which_can_be_locked_and_sold_from_there()
     {
-        Stocked("rune-one");
-        UI_RuneFactory forge = Forge();
-        _rig.Tap(forge.Resources, "make_1_btn");
-        UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
+        UI_Rune_info_popup info = CraftOne("rune-one");
         UserRuneData rune = info._UserRuneData!;
         Assert.Equal(2, StoreRunes);
         Assert.Equal(rune._Name, RunePage.Nested(info.Resources, "window_equip_rune")!.GetData<UILabel>("name_label")!.Text);
