@@ -785,6 +785,25 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(string.Join("\n", lines), RunePage.Nested(inventory.Resources, "rune_select")!.GetData<UILabel>("options_label")!.Text);
     }
 
+    // The worked rune on the panel's tabs: on the enchant tab its text stands on its round backdrop;
+    // on the imbue tab its grade and its name are stacked, the name under the grade, by their table.
+    [Fact]
+    public void The_worked_rune_stands_on_its_backdrop_and_its_imbue_name_under_its_grade()
+    {
+        UserRuneData legend = LegendFromInventory("rune-blocks", "powerup_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        UIResources worked = RunePage.Nested(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "enchant_rune")!;
+        Assert.True(RunePage.Obj(worked, "bg_round")?.ActiveInHierarchy, "the enchant block has no backdrop on show");
+
+        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
+        UIResources block = RunePage.Nested(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE), "rune_block")!;
+        GameObject table = RunePage.Obj(block, "name_table") ?? throw new Xunit.Sdk.XunitException("the imbue block has no name table");
+        UILabel grade = block.GetData<UILabel>("grade_label")!, name = block.GetData<UILabel>("name_label")!;
+        Assert.Equal((table.Transform, table.Transform), (grade.Transform.Parent, name.Transform.Parent));
+        Assert.Equal((RuneBlock.GradeName(legend._grade), legend._Name), (grade.Text, name.Text));
+        Assert.True(name.WorldRect.Top >= grade.WorldRect.Bottom, "the name does not stand under the grade");
+    }
+
     // The popup of a rune the player no longer owns hides the rune's window; its close stays on
     // show and closes it.
     [Fact]
