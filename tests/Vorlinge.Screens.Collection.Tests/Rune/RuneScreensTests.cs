@@ -115,6 +115,15 @@ public sealed class RuneScreensTests : IDisposable
             card.GetData<UILabel>("imbue_count_label")?.Text);
     }
 
+    /// <summary>Signs in stocked and crafts one rune at the forge, which shows it in its popup.</summary>
+    UI_Rune_info_popup CraftOne(string device)
+    {
+        Stocked(device);
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_1_btn");
+        return TopNow<UI_Rune_info_popup>();
+    }
+
     void AgreeOnCount()
     {
         Assert.Equal(StoreRunes, Runes._DataList!.Count);
@@ -756,6 +765,65 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Same(made, UiManager.GetCurrentPage());
     }
 
+    // A rune whose first sub-option line is empty still lists the lines after it on its card, one
+    // per line, each as its name and signed value.
+    [Fact]
+    public void A_rune_whose_first_sub_option_is_empty_lists_its_other_sub_options_on_its_card()
+    {
+        Stocked("rune-gap");
+        long id = _rig.StoreLong($"SELECT id FROM runes WHERE player_id = {_rig.Player}");
+        _rig.Store($"DELETE FROM rune_lines WHERE rune_id = {id} AND line = 1");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "rune_inven");
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        UserRuneData rune = inventory._UserRuneList.Single(r => r._ID == id);
+        TapRune(inventory._EndlessScroll, inventory._UserRuneList, rune);
+        _rig.Frames(10);
+        string[] lines = [.. Enumerable.Range(2, 3).Select(k => USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1))
+            .Select(line => rune.ToString_Type(line) + rune.ToString_Value(line, "+"))];
+        Assert.All(lines, l => Assert.NotEmpty(l));
+        Assert.Equal(string.Join("\n", lines), RunePage.Nested(inventory.Resources, "rune_select")!.GetData<UILabel>("options_label")!.Text);
+    }
+
+    // The worked rune on the panel's tabs: on the enchant tab its text stands on its round backdrop;
+    // on the imbue tab its grade and its name are stacked, the name under the grade, by their table.
+    [Fact]
+    public void The_worked_rune_stands_on_its_backdrop_and_its_imbue_name_under_its_grade()
+    {
+        UserRuneData legend = LegendFromInventory("rune-blocks", "powerup_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        UIResources worked = RunePage.Nested(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "enchant_rune")!;
+        Assert.True(RunePage.Obj(worked, "bg_round")?.ActiveInHierarchy, "the enchant block has no backdrop on show");
+
+        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
+        UIResources block = RunePage.Nested(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE), "rune_block")!;
+        GameObject table = RunePage.Obj(block, "name_table") ?? throw new Xunit.Sdk.XunitException("the imbue block has no name table");
+        UILabel grade = block.GetData<UILabel>("grade_label")!, name = block.GetData<UILabel>("name_label")!;
+        Assert.Equal((table.Transform, table.Transform), (grade.Transform.Parent, name.Transform.Parent));
+        Assert.Equal((RuneBlock.GradeName(legend._grade), legend._Name), (grade.Text, name.Text));
+        Assert.True(name.WorldRect.Top >= grade.WorldRect.Bottom, "the name does not stand under the grade");
+    }
+
+    // The popup of a rune the player no longer owns hides the rune's window; its close stays on
+    // show and closes it.
+    [Fact]
+    public void The_popup_of_a_rune_no_longer_owned_still_closes_by_its_close_button()
+    {
+        UI_Rune_info_popup info = CraftOne("rune-gone");
+        UserRuneData rune = info._UserRuneData!;
+        _rig.Tap(RunePage.Nested(info.Resources, "window_equip_rune"), "equip_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_RuneFactory);
+        Assert.True(Send(done => GameRequests.Current.Runes.Request_RuneSell([rune], (ok, _) => done(ok, null))));
+        Assert.Null(Runes.Find(rune._ID));
+
+        Vorlinge.Screens.Lobby.LobbyPages.Open(nameof(UI_Rune_info_popup), true, rune, UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
+        info = TopNow<UI_Rune_info_popup>();
+        Assert.Null(info._UserRuneData);
+        Assert.False(RunePage.Obj(info.Resources, "window_equip_rune")!.ActiveSelf);
+        _rig.Tap(info.Resources, "equip_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_RuneFactory);
+    }
+
     [Theory]
     [InlineData("sold from here", 11409)]
     [InlineData("gone elsewhere", 12689)]
@@ -1155,10 +1223,7 @@ public sealed class RuneScreensTests : IDisposable
     [Fact]
     public void A_one_rune_craft_shows_the_rune_which_can_be_locked_and_sold_from_there()
     {
-        Stocked("rune-one");
-        UI_RuneFactory forge = Forge();
-        _rig.Tap(forge.Resources, "make_1_btn");
-        UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
+        UI_Rune_info_popup info = CraftOne("rune-one");
         UserRuneData rune = info._UserRuneData!;
         Assert.Equal(2, StoreRunes);
         Assert.Equal(rune._Name, RunePage.Nested(info.Resources, "window_equip_rune")!.GetData<UILabel>("name_label")!.Text);

@@ -734,6 +734,21 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal("Ends in", Text(waiting, "Label_Matching_Wait_Title"));
     }
 
+    // The information page closes by playing its opening back as it was laid out: a tween that
+    // starts late on the way in waits as long on the way out.
+    [Fact]
+    public void The_information_page_closes_with_its_tweens_delays_kept()
+    {
+        UI_GuildBattle page = Applied();
+        _rig.Tap(page.Resources, "Btn_GuildBattleInfo");
+        UI_GuildBattleInfo info = OpenInfo();
+        YDTweenBase tween = info.Resources!.GameObject.GetComponents<YDTweenBase>().First();
+        tween.delay = 0.25f;
+        _rig.Tap(info.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
+        Assert.Equal(0.25f, tween.delay);
+    }
+
     // The page of a guild that applied with Ana, forty seconds before the applications close.
     UI_GuildBattle Applied()
     {

@@ -72,17 +72,18 @@ public partial class UserRuneData
 
     [XmlIgnore] public string ToString_Set => _RuneSetData?._Desc ?? "";
 
-    /// <summary>Every filled sub-option as its name and signed value, one per line.</summary>
+    /// <summary>
+    /// Every filled sub-option as its name and signed value, one per line. All four lines are
+    /// looked at: an empty line does not end the list, the filled lines after it still count.
+    /// </summary>
     [XmlIgnore]
     public string ToString_OptionsColored
     {
         get
         {
             var sb = new StringBuilder();
-            int n = _OptionCount;
-            for (int i = 0; i < n; i++)
+            for (var line = USER_RUNE_OPTION_TYPE.OPTION_1; line <= USER_RUNE_OPTION_TYPE.OPTION_4; line++)
             {
-                var line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
                 string name = ToString_Type(line);
                 if (name.Length == 0)
                     continue;

@@ -52,6 +52,8 @@ public static class RuneBlock
         if (block == null || rune == null)
             return;
         Icon(block, iconName, rune);
+        // The layout is only ever drawn with a rune, so its backdrop always stands.
+        RunePage.Show(block, "bg_round", true);
         RunePage.Set(block, "name_label", EnchantName(rune, preview, mark));
         RunePage.Set(block, "main_option_label", EnchantMain(rune, preview, mark));
         UIIcon.SetRuneIcon_ImbueCount(block.GetData<UILabel>("imbue_title_label"), RunePage.Text(11192), rune);

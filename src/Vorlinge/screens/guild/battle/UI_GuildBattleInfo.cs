@@ -505,7 +505,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         _closing = true;
         KillTimer((int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER);
         KillTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER);
-        CloseWithTweens(false);
+        // The close is the opening played back, its staggered starts included.
+        CloseWithTweens(true);
     }
 
     // ---- the history ----
