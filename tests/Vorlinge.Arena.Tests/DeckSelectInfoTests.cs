@@ -1,6 +1,7 @@
 // What the deck selection shows beyond the slots, against the game server: a held slot opens the
 // card's info as the mode fights with it (a short press opens nothing), a world tournament tier's
-// rule panel, and the grand challenge's drafted deck with its chosen stones.
+// rule panel (which leaves the friendly tip alone), and the grand challenge's drafted deck with its
+// chosen stones.
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Tests.Data.Modes;
 using Vorlinge.UI.Framework.Input;
@@ -62,6 +63,28 @@ public sealed class DeckSelectInfoTests : IDisposable
         string Label(string name) => root.GetData<UILabel>(name)!.Text;
         string off = Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12642, "Off");
         Assert.Equal((off, off, off), (Label("card_info_label"), Label("rune_info_label"), Label("possessiveeffect_info_label")));
+    }
+
+    // The friendly battle's tip is the friendly page's: a plain deck page hides it, a tournament
+    // tier (whose layout may carry one) leaves it as it stands.
+    [Theory]
+    [InlineData(ARENA_MODE.NORMAL, false)]
+    [InlineData(ARENA_MODE.WORLD_TOURNAMENT_TIER_1, true)]
+    public void The_friendly_tip_is_hidden_by_a_plain_deck_page_and_left_as_it_stands_by_a_tournament_tier(ARENA_MODE mode, bool stays)
+    {
+        _rig.Lobby("deck-friendly-tip-" + (int)mode);
+        UIBattle_ArenaDeckSelect deck = Open(mode);
+        UIResources root = Res(deck._object)!;
+        UIResources target = Res(root.GetData<GameObject>("ArenaDeckSelect")) is { } plain && plain.GameObject.ActiveSelf ? plain : root;
+        GameObject? tip = target.GetData<GameObject>("ToolTip_Friendly_Battle");
+        if (tip == null)
+        {
+            tip = new GameObject("ToolTip_Friendly_Battle");
+            target.AddData("ToolTip_Friendly_Battle", tip);
+        }
+        tip.SetActiveX(true);
+        deck.OnFlush();
+        Assert.Equal(stays, tip.ActiveSelf);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-// A player session whose running tutorial stands at one battle action naming a monster, as the
+// A player session whose running tutorial has run one battle action naming a monster, as the
 // tutorial flow leaves it when the scripted battle begins: a tutorial of the forced introduction,
 // since past it no tutorial steers a battle's hits.
 
@@ -31,6 +31,11 @@ internal sealed class TutorialStep : IDisposable
         var current = new UserTutorialData(1) { _CurrentState = TUTORIAL_STATE.PROGRESS };
         user._UserTutorialTable._DataList = [current];
         user._UserTutorialTable._CurrentTutorial = current;
+        // The action has named its monster, as the tutorial's dispatcher does when it runs it.
+        if (type == TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL)
+            user._UserTutorialTable._TutorialCriticalMonsterId = monster;
+        else if (type == TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY)
+            user._UserTutorialTable._TutorialMonsterId = monster;
     }
 
     public void Dispose() => PlayerManager.Destroy();

@@ -8,6 +8,7 @@ using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Tooltips;
+using Vorlinge.PlatformSdk;
 using Xunit;
 
 namespace Vorlinge.Tests.Screens.Events;
@@ -242,6 +243,8 @@ public sealed class GuideAndPackageTabTests : IDisposable
         UIResources Paid() => Step(0).GetData<GameObject>("item_pay_base")!.GetComponent<UIResources>()!;
         Assert.Equal("Lv. 2", Step(0).GetData<GameObject>("item_free_base")!.GetComponent<UIResources>()!.GetData<UILabel>("tit_label")!.Text);
         Assert.True(Shown(Paid(), "lock_bg"));
+        // The free reward is the player's to take: its half shows no lock.
+        Assert.False(Step(0).GetData<GameObject>("item_free_base")!.GetComponent<UIResources>()!.GetData<GameObject>("lock_bg")?.ActiveInHierarchy ?? false);
         // The tab's list is drawn on change only: its component takes no frame updates.
         Assert.False(page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.Enabled);
 
@@ -266,6 +269,46 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Settle();
         Assert.Equal(crystals + 100, _pages.Wallet(CURRENCY_TYPE.CRYSTAL));
         Assert.True(Shown(Paid(), "complete_bg"));
+    }
+
+    // A store that cannot give its product list stops the level-up tab's draw, which says so in the
+    // log with the package tabs' own line.
+    [Fact]
+    public void A_store_without_its_product_list_is_told_in_the_log_by_the_level_up_tab()
+    {
+        Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
+        try
+        {
+            KARVPluginBridge.ResetForNewRun();
+            var plugin = new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = "tab-store-down" });
+            KARVPluginBridge.NativeCallerFactory = _ => plugin;
+            KARVManager store = KARVManager.Setup(SdkSettings.FromEnvironment());
+            bool? ready = null, signed = null;
+            store.Initialize(ok => ready = ok);
+            _on.Rig.Pump(() => ready != null);
+            store.Login(ok => signed = ok);
+            _on.Rig.Pump(() => signed != null);
+            KARVManager.INAPP_RESULT? market = null;
+            store.ReadyInApp(r => market = r);
+            _on.Rig.Pump(() => market != null);
+            // The lobby takes its time to settle once the store is up.
+            _on.Lobby.Open();
+            _on.Lobby.UI.Run(1f);
+            store._InAppProducts.Clear();
+            PlayerSession._UserTable!._UserShopTable!._InAppList = [];
+            plugin.FailNext("IAPV4.getProductInfo", ResultAPI.ErrorCode.NETWORK, ResultAPI.Code.IAPV4NetworkError);
+            using var log = new Vorlinge.Tests.Engine.LogCapture();
+
+            LevelUpTab();
+            _on.Rig.Pump(() => log.Entries.Any(e => e.Level == LogLevel.Warning));
+
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message == UI_Event.StoreProductListWarning);
+        }
+        finally
+        {
+            KARVPluginBridge.NativeCallerFactory = previous;
+            KARVPluginBridge.ResetForNewRun();
+        }
     }
 
     // The store's yes for the level-up package: the player is told the package is his, and the

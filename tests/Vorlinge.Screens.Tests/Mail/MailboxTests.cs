@@ -1,11 +1,12 @@
 // The mailbox and the mail page over the running local game server: opened by the lobby's mail
 // button, listing what the server holds, reading a mail (its read look, its texts), claiming one
 // or all through the server, which credits each mail once and refuses a second claim, the refresh
-// with its cool-down, and the orders of the list.
+// with its cool-down, and the orders of the list. The mailbox is no page a tutorial waits for.
 using Vorlinge.Screens.TutorialSettings.Mail;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.Tests.Data.Progression;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Mail;
@@ -375,5 +376,33 @@ public sealed class MailboxTests : IDisposable
         _on.Lobby.UI.Run(0.5f);
         Assert.IsNotType<UI_Mail>(UiManager.GetCurrentPage());
         Assert.True(PlayerSession._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.MAIL));
+    }
+    // No tutorial starts on the mailbox: it is not among the pages that tell the tutorial they
+    // opened, so a tutorial whose first step waits for a page named so stays ready.
+    [Fact]
+    public void Opening_the_mailbox_starts_no_tutorial_that_waits_for_its_page()
+    {
+        const long waiting = 90;
+        ProgressWorld.Keep<TutorialData, TutorialTable>(new TutorialData { _ID = waiting });
+        ProgressWorld.Keep<TutorialFlowData, TutorialFlowTable>(new TutorialFlowData
+        {
+            _ID = waiting,
+            _TutorialFlowGroupList =
+            [
+                new TutorialFlowGroupData
+                {
+                    _ExcuteCondition = new TutorialFlowExecutionData { _type = TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _text_1 = nameof(UI_Mail) },
+                    _ActionDataList = [new TutorialFlowSubData { _ID = 1, _type = TUTORIAL_ACTION_TYPE.COMPLETE_WAIT }],
+                },
+            ],
+        });
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials.RebuildRows();
+        tutorials.CheckStateReady();
+
+        OpenMailbox();
+
+        Assert.Null(tutorials._CurrentTutorial);
+        Assert.Equal(TUTORIAL_STATE.READY, tutorials.Find(waiting)!._CurrentState);
     }
 }

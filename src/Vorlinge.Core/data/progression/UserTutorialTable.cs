@@ -285,21 +285,14 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
         _ => false,
     };
 
-    /// <summary>The current action when it is a battle action of the kind, for the battle to follow; none otherwise.</summary>
-    public TutorialFlowSubData? GetCurrentAction(TUTORIAL_ACTION_TYPE type) =>
-        _CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData is { } action && action._type == type ? action : null;
-
     /// <summary>
-    /// The monster whose active hits the running tutorial makes critical (named by its action, or
-    /// by the action being performed); 0 for none and always once the forced introduction is over,
-    /// when the action no longer names it and waits where it stands.
+    /// The monster whose active hits the running tutorial makes critical, as its action named it
+    /// (an action not yet run names nobody); 0 for none and always once the forced introduction is over.
     /// </summary>
-    public long TutorialCriticalMonsterId =>
-        ForcedOnly(_TutorialCriticalMonsterId != 0 ? _TutorialCriticalMonsterId : GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL)?._MonsterId ?? 0);
+    public long TutorialCriticalMonsterId => ForcedOnly(_TutorialCriticalMonsterId);
 
     /// <summary>The monster whose skill the running tutorial applies without a resist roll; 0 for none, as above.</summary>
-    public long TutorialMonsterId =>
-        ForcedOnly(_TutorialMonsterId != 0 ? _TutorialMonsterId : GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY)?._MonsterId ?? 0);
+    public long TutorialMonsterId => ForcedOnly(_TutorialMonsterId);
 
     // The battle asks on every hit: the walk over the rows is made only for a monster named.
     long ForcedOnly(long monsterId) => monsterId != 0 && !IsForcedTutorialClear() ? monsterId : 0;

@@ -20,6 +20,9 @@ public sealed partial class UI_Event
     /// <summary>The name row whose titles a package tab shows when its own name row has none.</summary>
     public const int PackageTitleFallbackNameId = 18;
 
+    /// <summary>The log line of a package tab whose store gave no product list.</summary>
+    public const string StoreProductListWarning = "인앱 리스트 호출 오류";
+
     const int PackageCellWidth = 130, PackageCellHeight = 290, LevelUpCellWidth = 900, LevelUpCellHeight = 120;
 
     UserShopItemData? _UserShopItemData_AttendanceWeekly, _UserShopItemData_LevelUpPackage, _UserShopItemData_NPCStageClearPackage;
@@ -102,7 +105,7 @@ public sealed partial class UI_Event
                 if (_object == null) return;
                 if (!known)
                 {
-                    EngineLog.Warning("event board: the store's product list could not be read; the package tab is left without its list");
+                    EngineLog.Warning(StoreProductListWarning);
                     return;
                 }
                 if (GetTabEventData(GetEventIndex(_nCurrentTabIndex))?._event_main?._type == type) next();
@@ -192,11 +195,12 @@ public sealed partial class UI_Event
             cell.GameObject.SetActiveX(false);
             return;
         }
-        OnFlush_LevelUpPackage_SubItem(Sub(cell, "item_free_base"), subs[2 * step], bought, free: true);
-        OnFlush_LevelUpPackage_SubItem(Sub(cell, "item_pay_base"), subs[2 * step + 1], bought, free: false);
+        OnFlush_LevelUpPackage_SubItem(Sub(cell, "item_free_base"), subs[2 * step], bought);
+        OnFlush_LevelUpPackage_SubItem(Sub(cell, "item_pay_base"), subs[2 * step + 1], bought);
     }
 
-    void OnFlush_LevelUpPackage_SubItem(UIResources? half, UserEventSubData? sub, bool bought, bool free)
+    // A half locks while the package is not the player's; the free half has no lock to show.
+    void OnFlush_LevelUpPackage_SubItem(UIResources? half, UserEventSubData? sub, bool bought)
     {
         if (half == null || sub == null) return;
         string level = string.Format(CultureInfo.InvariantCulture, Str(11568, "Lv. {0}"), N0(sub._target_count));
@@ -204,7 +208,7 @@ public sealed partial class UI_Event
         Text(half, "get_tit_label", level);
         OnFlush_EventBaseItem(half, sub);
         Text(half, "num_label", "x" + N0(sub._reward_count));
-        Show(half, "lock_bg", !free && !bought);
+        Show(half, "lock_bg", !bought);
     }
 
     void OnClick_LevelUpPackage(GameObject go, object?[]? objs)

@@ -185,6 +185,9 @@ public partial class UI_Summon
         _IsStartShowAll = false;
     }
 
+    /// <summary>Ends the run of new cards without dropping the cards still to present.</summary>
+    public void ShowNewInfoEnd() => _IsStartShowAll = false;
+
     /// <summary>An opened card tapped again: its page once more.</summary>
     void OnClick_Show(int index)
     {

@@ -212,10 +212,13 @@ public sealed class EventAndTutorialTests : IDisposable
             tutorials._CurrentTutorial = tutorials.Find(1);
             flow.SetStep(1, true);
             flow._TutorialFlowData!._TutorialFlowGroupList[1]._ActionDataList[0] = new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, _value_1 = 1001 };
+            // An action that has not run names nobody; once run it has named its monster.
+            Assert.Equal((0L, 0L), (tutorials.TutorialCriticalMonsterId, tutorials.TutorialMonsterId));
+            tutorials._TutorialCriticalMonsterId = 1001;
             Assert.Equal((1001L, 0L), (tutorials.TutorialCriticalMonsterId, tutorials.TutorialMonsterId));
             Assert.Equal([(int)TUTORIAL_SUB_STATE.COMPLETE, (int)TUTORIAL_SUB_STATE.PROGRESS], flow._ActionState!);
-            // Past the forced introduction no tutorial steers a battle's hits, neither by the monster an
-            // action named nor by the action still waiting (it does not move on then).
+            // Past the forced introduction no tutorial steers a battle's hits, not even by the monster
+            // an action named.
             tutorials._TutorialMonsterId = tutorials._TutorialCriticalMonsterId = 1001;
             tutorials.Find(2)!._CurrentState = TUTORIAL_STATE.FINISH;
             Assert.Equal((0L, 0L), (tutorials.TutorialCriticalMonsterId, tutorials.TutorialMonsterId));

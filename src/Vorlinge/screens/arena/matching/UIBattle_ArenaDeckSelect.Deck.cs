@@ -103,8 +103,10 @@ public partial class UIBattle_ArenaDeckSelect
         // arena preset, so its tabs and its start button read that preset as any preset page does.
         if (!IsCustomDeckPage)
             PresetTabs(target);
-        // The friendly page's texts are its own, set as it attaches.
-        target.GetData<GameObject>("ToolTip_Friendly_Battle")?.SetActiveX(_Mode == ARENA_MODE.FRIEND);
+        // The friendly page's texts are its own, set as it attaches. A tournament tier leaves the
+        // friendly tip as its layout has it.
+        if (!IsWorldTournamentTier())
+            target.GetData<GameObject>("ToolTip_Friendly_Battle")?.SetActiveX(_Mode == ARENA_MODE.FRIEND);
         if (_Mode != ARENA_MODE.FRIEND)
             SetText(target);
         MonsterSlots(target);

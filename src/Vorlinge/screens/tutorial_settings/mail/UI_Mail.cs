@@ -107,11 +107,7 @@ public sealed class UI_Mail : UIBase, IMailboxPage
         if (!_IsDataReceive) return;
         GetMailDataList();
         OnFlush();
-        OnPageTutorialAttach();
     }
-
-    public override void OnPageTutorialAttach() =>
-        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UI_Mail));
 
     public override void OnPageActive(bool isActive)
     {
