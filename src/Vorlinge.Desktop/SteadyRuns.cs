@@ -2,8 +2,8 @@
 // texture of their own: the window then lays that texture over the frame in one pass instead of
 // filling every layer of the run again (a panel's background, its frames, their pictures and labels).
 // Commands are taken in groups by their sorting order and layer (what one UI panel draws, which lie
-// side by side in the drawing order); the start and the end of a group that match the last frame's
-// same group are steady, whatever changed between them. A command whose picture its value does not
+// side by side in the drawing order); the commands of a group that match the last frame's same
+// group are steady, whatever changed round them. A command whose picture its value does not
 // tell (a scene view, a copy of a frame, a video) never belongs to a run.
 using Vorlinge.Engine;
 
@@ -79,10 +79,18 @@ public sealed class SteadyRuns
         }
     }
 
-    // The matching start and end of a group against the last frame's, each cut where a command
-    // cannot be kept.
+    // The commands of a group that match the last frame's same group: where it holds as many, each
+    // against the one at its place (a glow pulsing between the layers of a panel leaves those over
+    // it steady); else its start and its end. Runs are cut where a command cannot be kept.
     private void Steady(int start, int count, int lastStart, int lastCount)
     {
+        if (count == lastCount)
+        {
+            for (int i = 0; i < count; i++)
+                if (_now[start + i].Equals(_last[lastStart + i])) _age[start + i] = _lastAge[lastStart + i] + 1;
+            Keepable(start, count);
+            return;
+        }
         int shorter = Math.Min(count, lastCount), head = 0;
         while (head < shorter && _now[start + head].Equals(_last[lastStart + head]))
         {

@@ -45,6 +45,16 @@ public sealed class SteadyRunsTests
             f => [.. Panel(3), new RectCommand(new Rect(0, 500, f, 10), White) { Order = 6, Layer = 60, Depth = 3 }, .. Panel(6)[3..]],
             6, [(0, 3), (4, 3)]
         },
+        {
+            "a glow pulsing over the background and a bar filling leave the layers between them",
+            f => [.. Panel(3), (TextureCommand)Layer(3) with { Tint = new Color(1, 1, 1, 0.5f + f / 100f) }, .. Panel(6)[4..], (TextureCommand)Layer(6) with { Destination = new Rect(0, 500, f, 10) }, .. Panel(9)[7..]],
+            6, [(0, 3), (4, 2), (7, 2)]
+        },
+        {
+            "a card more at the end leaves the cards before it",
+            f => Panel(3 + f / 3),
+            7, [(0, 4)]
+        },
         { "a video cuts the run round it", _ => [.. Panel(2), Layer(2, texture: Video), .. Panel(5)[3..]], 4, [(0, 2), (3, 2)] },
         { "a lone picture costs as much laid from a texture", _ => Panel(1), 4, [] },
         {
