@@ -108,7 +108,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _drawn.Clear();
         for (int i = 0; i < sorted.Count; i++)
             if (!hidden[i]) _drawn.Add(sorted[i]);
-        _runs = _steady.Find(_drawn, _reachOf, new Rect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        _runs = _steady.Find(_drawn, _reachOf, new Rect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         _layers.Prepare(_drawn, _runs, Draw2D);
     }
 
