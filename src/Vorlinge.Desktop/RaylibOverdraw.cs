@@ -87,8 +87,9 @@ public sealed class RaylibOverdraw
         return b.IsEmpty ? null : b;
     }
 
-    private static Rect Upright(Rect r) => new(
+    /// <summary>The rectangle with its width and height made positive, over the same pixels.</summary>
+    internal static Rect Upright(Rect r) => new(
         Math.Min(r.X, r.X + r.Width), Math.Min(r.Y, r.Y + r.Height), Math.Abs(r.Width), Math.Abs(r.Height));
 
-    private static Rect Grown(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+    internal static Rect Grown(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 }

@@ -1,6 +1,7 @@
 // Draws a frame's draw list in the window: the 3D pass with the frame's camera (through the
 // frame's full-screen effects, when it has any), then the 2D commands over it in their sorted
-// order, leaving out those that would show nothing. Can write the finished frame to a PNG file.
+// order, leaving out those that would show nothing and laying the runs of them that stay the same
+// from frame to frame from the textures they are kept drawn in. Can write the finished frame to a PNG file.
 using Raylib_cs;
 using Vorlinge.Engine;
 using RColor = Raylib_cs.Color;
@@ -21,6 +22,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibMeshes _meshes = new();
     private readonly RaylibFlush _gl = new();
     private readonly RaylibOverdraw _overdraw = new();
+    private readonly SteadyRuns _steady = new();
+    private readonly RaylibLayerCache _layers = new();
+    private readonly List<DrawCommand2D> _drawn = new();
+    private IReadOnlyList<SteadyRun> _runs = [];
+    private readonly Func<DrawCommand2D, Rect?> _reachOf;
     private readonly Func<TextureRef, Rect, RegionCover> _coverOf;
     private string? _capturePath;
 
@@ -32,6 +38,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _fonts = fonts;
         _coverOf = _textures.CoverOf;
+        _reachOf = ReachOf;
     }
 
     /// <summary>Writes the next frame drawn to <paramref name="path"/> as a PNG, before it is shown.</summary>
@@ -54,28 +61,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _undrawn = 0;
         RenderScenes(list);
+        Steady2D(list);
         Raylib.BeginDrawing();
         try
         {
             Raylib.ClearBackground(Background);
             if (list.Camera is { } camera && !_effects.Draw3D(list.Effects3D, () => Draw3D(list, ToRaylib(camera)), Background))
                 Draw3D(list, ToRaylib(camera));
-            Rect? clip = null;
-            IReadOnlyList<DrawCommand2D> sorted = list.Sorted2D();
-            IReadOnlyList<bool> hidden = _overdraw.Find(sorted, _coverOf);
-            for (int i = 0; i < sorted.Count; i++)
+            var clip = new RaylibClip(Vector2.Zero);
+            for (int i = 0, run = 0; i < _drawn.Count; i++)
             {
-                if (hidden[i]) continue;
-                DrawCommand2D command = sorted[i];
-                if (command.Clip != clip)
+                if (run < _runs.Count && _runs[run].Start == i)
                 {
-                    if (clip is not null) Raylib.EndScissorMode();
-                    clip = command.Clip;
-                    if (clip is { } c) Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                    clip.Set(null);
+                    if (_layers.Lay(run))
+                    {
+                        i += _runs[run++].Count - 1;
+                        continue;
+                    }
+                    run++;
                 }
-                Draw2D(command);
+                clip.Set(_drawn[i].Clip);
+                Draw2D(_drawn[i]);
             }
-            if (clip is not null) Raylib.EndScissorMode();
+            clip.Set(null);
             if (list.Captures.Count > 0)
                 _captures.Render(list, l => Draw3D(l, ToRaylib(l.Camera!.Value)), Draw2D, Background);
             if (_capturePath is { } path)
@@ -89,6 +98,60 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Submit();
         }
     }
+
+    // The frame's 2D commands that show, and the steady runs of them, drawn into their textures
+    // before the window's pass (when not kept from an earlier frame).
+    private void Steady2D(DrawList list)
+    {
+        IReadOnlyList<DrawCommand2D> sorted = list.Sorted2D();
+        IReadOnlyList<bool> hidden = _overdraw.Find(sorted, _coverOf);
+        _drawn.Clear();
+        for (int i = 0; i < sorted.Count; i++)
+            if (!hidden[i]) _drawn.Add(sorted[i]);
+        _runs = _steady.Find(_drawn, _reachOf, new Rect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        _layers.Prepare(_drawn, _runs, Draw2D);
+    }
+
+    // Every pixel a 2D command may draw, a pixel over round it; none for one whose picture its
+    // value does not tell: a scene view, a copy of a frame, a video.
+    private Rect? ReachOf(DrawCommand2D command)
+    {
+        Rect? box = command switch
+        {
+            RectCommand { Filled: true } r => Upright(r.Rect),
+            RectCommand r => Grown(Upright(r.Rect), Math.Max(1f, r.Thickness)),
+            TextureCommand t when t.Texture.Path.StartsWith(RenderTexture.Prefix, StringComparison.Ordinal) || t.Texture.Path.StartsWith(StreamTextures.Prefix, StringComparison.Ordinal) => null,
+            TextureCommand { Rotation: 0f } t => Upright(t.Destination),
+            TextureCommand t => Turned(t.Destination),
+            TextCommand t => TextBox(t),
+            LineCommand l => Grown(Upright(new Rect(l.From.X, l.From.Y, l.To.X - l.From.X, l.To.Y - l.From.Y)), Math.Max(1f, l.Thickness)),
+            CircleCommand c => new Rect(c.Center.X - c.Radius, c.Center.Y - c.Radius, 2 * c.Radius, 2 * c.Radius),
+            _ => null,
+        };
+        if (box is not { } b) return null;
+        b = Grown(b, 1f);
+        if (command.Clip is not { } clip) return b;
+        return b.Intersect(new Rect(MathF.Floor(clip.X), MathF.Floor(clip.Y), MathF.Ceiling(clip.Width), MathF.Ceiling(clip.Height)));
+    }
+
+    // A text's line where it is drawn, with half its size round it for the glyphs that reach past their advance.
+    private Rect TextBox(TextCommand t)
+    {
+        if (string.IsNullOrEmpty(t.Text) || !(t.Size > 0)) return default;
+        Vector2 size = _fonts.Measure(t.Font, t.Size, t.Text);
+        float x = t.Align switch { TextAlign.Center => t.Position.X - size.X / 2f, TextAlign.Right => t.Position.X - size.X, _ => t.Position.X };
+        return Grown(new Rect(x, t.Position.Y, size.X, Math.Max(size.Y, t.Size)), t.Size / 2f + 1f);
+    }
+
+    private static Rect Turned(Rect d)
+    {
+        float half = MathF.Sqrt(d.Width * d.Width + d.Height * d.Height) / 2f;
+        return new Rect(d.X + d.Width / 2f - half, d.Y + d.Height / 2f - half, 2 * half, 2 * half);
+    }
+
+    private static Rect Upright(Rect r) => RaylibOverdraw.Upright(r);
+
+    private static Rect Grown(Rect r, float by) => RaylibOverdraw.Grown(r, by);
 
     // A drawn frame is handed to the graphics driver at once but shown only when the next frame
     // starts drawing: the software rasteriser fills it while the engine steps the next frame
@@ -359,6 +422,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Present();
         foreach (RenderTexture2D t in _sceneTargets) Raylib.UnloadRenderTexture(t);
+        _layers.Dispose();
         _effects.Dispose();
         _bloom.Dispose();
         _shapes.Dispose();
