@@ -456,6 +456,32 @@ public sealed class EventBoardTests : IDisposable
         Assert.True(boxes.Enabled);
     }
 
+    // Every box of the ladder, the repeating one too, shows its key (the reward that opens the way to
+    // the next box) in the first tier, the one named the key tier, and only there.
+    [Fact]
+    public void Each_box_of_the_ladder_shows_its_key_in_the_key_tier()
+    {
+        UI_Event page = Open();
+        Tap(Tab(page, TabOf(page, EventCommands.BoxEventId)));
+        _on.Lobby.Tap(page.GetSubUIResources("")!, "event_shop_btn");
+        var boxes = Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => boxes._IsDataReceive);
+        _on.Lobby.UI.Run(0.3f);
+        Transform strip = boxes.Resources!.GetData<GameObject>("step_base")!.Transform.Parent!;
+        List<UIResources> tiers = [.. boxes.Resources.GetList<GameObject>("tiers")!.Select(t => t.GetComponent<UIResources>()!)];
+        static IEnumerable<PickUpPointEventRewardData> Shown(UIResources tier) => tier.GetList<GameObject>("items")!.Where(g => g.ActiveSelf)
+            .Select(g => (PickUpPointEventRewardData)g.GetComponent<UIResources>()!.GetData<GameObject>("reward_item_toolTip")!.GetComponent<YDButton>()!.GetData()![0]!);
+        for (int step = 1; step <= UI_Event_C_Shop.MAX_REWARD_STEP + 1; step++)
+        {
+            Tap(strip.Find(step.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GameObject);
+            _on.Lobby.UI.Run(0.1f);
+            Assert.Equal(StringTable.GetText(12683), tiers[0].GetData<UILabel>("name_label")!.Text);
+            Assert.All(Shown(tiers[0]), row => Assert.Equal(EVENT_REWARD_CATEGORY_TYPE.KEY, row._rewardCategory));
+            Assert.Contains(Shown(tiers[0]), row => row._rewardCategory == EVENT_REWARD_CATEGORY_TYPE.KEY);
+            Assert.All(tiers.Skip(1).SelectMany(Shown), row => Assert.NotEqual(EVENT_REWARD_CATEGORY_TYPE.KEY, row._rewardCategory));
+        }
+    }
+
     // The second box with only its choice package left: the opening wins it, the reveal ends on the
     // monster pick rather than a reward display, and the pick goes to the server for the package the
     // opening held back, whose monster is then shown.
