@@ -423,16 +423,22 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(2L, _on.Scalar($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {_on.Me}"));
     }
 
+    // The box tab's shop button on the board: the ladder it opens, its boxes still on their way.
+    (UI_Event Page, UI_Event_C_Shop Boxes) OpenLadder()
+    {
+        UI_Event page = Open();
+        Tap(Tab(page, TabOf(page, EventCommands.BoxEventId)));
+        _on.Lobby.Tap(page.GetSubUIResources("")!, "event_shop_btn");
+        return (page, Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage()));
+    }
+
     // The ladder shows once the server has told its boxes, the board in view until then; its title
     // button explains the ladder in its tooltip, and the points icon beside the held points names
     // the box points in the item tooltip, each over the ladder, which stays live below them.
     [Fact]
     public void The_ladder_shows_once_its_boxes_are_known_and_its_title_and_points_icon_open_their_tooltips()
     {
-        UI_Event page = Open();
-        Tap(Tab(page, TabOf(page, EventCommands.BoxEventId)));
-        _on.Lobby.Tap(page.GetSubUIResources("")!, "event_shop_btn");
-        var boxes = Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage());
+        (UI_Event page, UI_Event_C_Shop boxes) = OpenLadder();
         Assert.False(boxes._object!.ActiveSelf);
         Assert.True(page.Resources!.GameObject.ActiveSelf);
         _on.Rig.Pump(() => boxes._IsDataReceive);
@@ -461,10 +467,7 @@ public sealed class EventBoardTests : IDisposable
     [Fact]
     public void Each_box_of_the_ladder_shows_its_key_in_the_key_tier()
     {
-        UI_Event page = Open();
-        Tap(Tab(page, TabOf(page, EventCommands.BoxEventId)));
-        _on.Lobby.Tap(page.GetSubUIResources("")!, "event_shop_btn");
-        var boxes = Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage());
+        UI_Event_C_Shop boxes = OpenLadder().Boxes;
         _on.Rig.Pump(() => boxes._IsDataReceive);
         _on.Lobby.UI.Run(0.3f);
         Transform strip = boxes.Resources!.GetData<GameObject>("step_base")!.Transform.Parent!;
