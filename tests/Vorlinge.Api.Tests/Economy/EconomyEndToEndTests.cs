@@ -162,8 +162,8 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.True(Call(rig, done => GameRequests.Current.Spells.Request_SpellUpgrade(spell, 0, done)));
         Assert.Equal(spellLevel + 1, spell._Level);
 
-        // Craft two runes, then enchant one with a rare enchant stone.
-        Assert.True(Call(rig, done => GameRequests.Current.Runes.Request_RuneCraft(0, 0, 2, done)));
+        // Craft two runes of the first set group, then enchant one with a rare enchant stone.
+        Assert.True(Call(rig, done => GameRequests.Current.Runes.Request_RuneCraft(1, 0, 2, done)));
         Assert.Equal(2, ut._UserRuneTable!._DataList!.Count);
         UserRuneData rune = ut._UserRuneTable._DataList![0];
         // The rune event's pending progress shows once the enchant is done.

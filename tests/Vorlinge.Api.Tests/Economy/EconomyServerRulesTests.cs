@@ -67,7 +67,8 @@ public sealed class EconomyServerRulesTests : IDisposable
         { "upgrade of a monster not owned", "MonsterUpgrade", """{"monster_id":424242,"max_upgrade":0}""", GameErrorCode.NOT_ALLOWED },
         { "upgrade without the cards", "MonsterUpgrade", """{"monster_id":1001,"max_upgrade":1}""", GameErrorCode.NOT_ENOUGH },
         { "upgrade at the grade's top level", "MonsterUpgrade", """{"monster_id":1002,"max_upgrade":0}""", GameErrorCode.NOT_ALLOWED },
-        { "craft without the powder", "RuneCraft", """{"set_group":0,"mode":1,"count":1}""", GameErrorCode.NOT_ENOUGH },
+        { "craft without the powder", "RuneCraft", """{"set_group":1,"mode":1,"count":1}""", GameErrorCode.NOT_ENOUGH },
+        { "a craft of a set group that has no sets", "RuneCraft", """{"set_group":9,"mode":3,"count":1}""", GameErrorCode.BAD_REQUEST },
         { "a basic craft of an ancient set group", "RuneCraft", """{"set_group":3,"mode":3,"count":1}""", GameErrorCode.NOT_ALLOWED },
         { "an ancient craft of a basic set group", "RuneCraft", """{"set_group":1,"mode":4,"count":1}""", GameErrorCode.NOT_ALLOWED },
         { "enchant that gives nothing", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0}""", GameErrorCode.BAD_REQUEST },
@@ -178,6 +179,55 @@ public sealed class EconomyServerRulesTests : IDisposable
         rig.Pump(() => rig.Dialogs.Count > 0);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
         Assert.Equal(before, Rows(player));
+    }
+
+    // The forge opens its rune-set groups with its level, which follows the player's: with content
+    // whose first forge level opens one group, a new player's craft of the second group is refused
+    // unpaid, and the same craft goes through once his level has brought the forge to its next level.
+    [Fact]
+    public void A_craft_of_a_set_group_the_forges_level_has_not_opened_is_refused_unpaid()
+    {
+        string content = Path.Combine(_folder, "content");
+        string tables = Path.Combine(content, "Xmls", "Tables");
+        Directory.CreateDirectory(tables);
+        foreach (string file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "Xmls", "Tables")))
+            File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+        string functions = Path.Combine(tables, "table_BuildingFunctionTable.xml");
+        var doc = System.Xml.Linq.XDocument.Load(functions);
+        System.Xml.Linq.XElement firstLevel = doc.Descendants("BuildingFunctionData").First(r => (string?)r.Element("_buildingType") == "BUILDING_FORGE"
+            && (string?)r.Element("_functionType") == "RUNE_SET_GROUP" && (string?)r.Element("_buildingLevel") == "1");
+        firstLevel.Element("_functionValue")!.Value = "1";
+        doc.Save(functions);
+        using var server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "forge.sqlite"), ContentRoot = content, Clock = () => ServerNow, RandomSeed = 5 });
+        server.Start();
+        using var rig = new GameClientRig(server.BaseUrl);
+        long player = rig.Login("device-forge-groups");
+        void Store(string sql) => server.Store.InTransaction((c, t) =>
+        {
+            using var command = c.CreateCommand();
+            command.Transaction = t;
+            command.CommandText = sql;
+            command.Parameters.AddWithValue("$p", player);
+            return command.ExecuteNonQuery();
+        });
+        Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, {(int)CURRENCY_TYPE.RUNE_POWDER}, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000");
+        Store("UPDATE players SET level = 1 WHERE id = $p");
+        long Powder() => (long)server.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = $p AND currency_type = {(int)CURRENCY_TYPE.RUNE_POWDER}", ("$p", player))!;
+        List<bool> Craft() => rig.Queue("RuneCraft", d => { d.SetData("set_group", 2); d.SetData("mode", 3); d.SetData("count", 1); });
+
+        List<bool> locked = Craft();
+        rig.Pump(() => rig.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.Pump(() => locked.Count == 1);
+        Assert.Equal([false], locked);
+        Assert.Equal(1000L, Powder());
+
+        Store("UPDATE players SET level = 4 WHERE id = $p");
+        List<bool> open = Craft();
+        rig.Pump(() => open.Count == 1);
+        Assert.Equal([true], open);
+        Assert.True(Powder() < 1000);
     }
 
     [Fact]

@@ -454,16 +454,22 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(2L, _on.Scalar($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {_on.Me}"));
     }
 
+    // The box tab's shop button on the board: the ladder it opens, its boxes still on their way.
+    (UI_Event Page, UI_Event_C_Shop Boxes) OpenLadder()
+    {
+        UI_Event page = Open();
+        Tap(Tab(page, TabOf(page, EventCommands.BoxEventId)));
+        _on.Lobby.Tap(page.GetSubUIResources("")!, "event_shop_btn");
+        return (page, Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage()));
+    }
+
     // The ladder shows once the server has told its boxes, the board in view until then; its title
     // button explains the ladder in its tooltip, and the points icon beside the held points names
     // the box points in the item tooltip, each over the ladder, which stays live below them.
     [Fact]
     public void The_ladder_shows_once_its_boxes_are_known_and_its_title_and_points_icon_open_their_tooltips()
     {
-        UI_Event page = Open();
-        Tap(Tab(page, TabOf(page, EventCommands.BoxEventId)));
-        _on.Lobby.Tap(page.GetSubUIResources("")!, "event_shop_btn");
-        var boxes = Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage());
+        (UI_Event page, UI_Event_C_Shop boxes) = OpenLadder();
         Assert.False(boxes._object!.ActiveSelf);
         Assert.True(page.Resources!.GameObject.ActiveSelf);
         _on.Rig.Pump(() => boxes._IsDataReceive);
@@ -485,6 +491,29 @@ public sealed class EventBoardTests : IDisposable
         Assert.Same(boxes, UiManager.FindPage<UI_Event_C_Shop>());
         // The points' tooltip leaves the ladder live below it.
         Assert.True(boxes.Enabled);
+    }
+
+    // Every box of the ladder, the repeating one too, shows its key (the reward that opens the way to
+    // the next box) in the first tier, the one named the key tier, and only there.
+    [Fact]
+    public void Each_box_of_the_ladder_shows_its_key_in_the_key_tier()
+    {
+        UI_Event_C_Shop boxes = OpenLadder().Boxes;
+        _on.Rig.Pump(() => boxes._IsDataReceive);
+        _on.Lobby.UI.Run(0.3f);
+        Transform strip = boxes.Resources!.GetData<GameObject>("step_base")!.Transform.Parent!;
+        List<UIResources> tiers = [.. boxes.Resources.GetList<GameObject>("tiers")!.Select(t => t.GetComponent<UIResources>()!)];
+        static IEnumerable<PickUpPointEventRewardData> Shown(UIResources tier) => tier.GetList<GameObject>("items")!.Where(g => g.ActiveSelf)
+            .Select(g => (PickUpPointEventRewardData)g.GetComponent<UIResources>()!.GetData<GameObject>("reward_item_toolTip")!.GetComponent<YDButton>()!.GetData()![0]!);
+        for (int step = 1; step <= UI_Event_C_Shop.MAX_REWARD_STEP + 1; step++)
+        {
+            Tap(strip.Find(step.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GameObject);
+            _on.Lobby.UI.Run(0.1f);
+            Assert.Equal(StringTable.GetText(12683), tiers[0].GetData<UILabel>("name_label")!.Text);
+            Assert.All(Shown(tiers[0]), row => Assert.Equal(EVENT_REWARD_CATEGORY_TYPE.KEY, row._rewardCategory));
+            Assert.Contains(Shown(tiers[0]), row => row._rewardCategory == EVENT_REWARD_CATEGORY_TYPE.KEY);
+            Assert.All(tiers.Skip(1).SelectMany(Shown), row => Assert.NotEqual(EVENT_REWARD_CATEGORY_TYPE.KEY, row._rewardCategory));
+        }
     }
 
     // The second box with only its choice package left: the opening wins it, the reveal ends on the

@@ -638,6 +638,35 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal((UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, -1, true, false), (forge._runeGetAniStep, player._AnimationIndex, player._isStop, flare.ActiveSelf));
     }
 
+    // Each set-group button of either tab pictures its sets by their list marks (the set's icon with 1
+    // after it, the ringed plate the set information shows) and names them, in the table's order.
+    [Fact]
+    public void The_forges_set_group_buttons_picture_each_set_by_its_list_mark_on_both_tabs()
+    {
+        Stocked("rune-group-marks");
+        UI_RuneFactory forge = Forge();
+        RuneSetTable sets = TableStore._RuneSetTable!;
+        // The forge opens on the basic tab; the ancient tab is the second of the tab buttons.
+        foreach ((int tab, string groups, Func<int, List<RuneSetData>?> group) in new (int, string, Func<int, List<RuneSetData>?>)[]
+            { (0, "basic_groups", sets.GetBasicListByIndex), (1, "ancient_groups", sets.GetAncientListByIndex) })
+        {
+            if (tab > 0)
+            {
+                _rig.Tap(forge.Resources!.GetList<GameObject>("RuneTypeTabs")![tab].GetComponent<UIResources>(), "off_btn");
+                Wait(() => forge._curSelectRuneType == RUNE_TYPE.ANCIENT);
+            }
+            List<GameObject> buttons = RunePage.Obj(forge.Resources, groups)!.GetComponent<UIResources>()!.GetList<GameObject>("set_group_btns")!;
+            for (int i = 0; i < buttons.Count; i++)
+            {
+                if (group(i) is not { Count: > 0 } shown)
+                    continue;
+                UIResources button = buttons[i].GetComponent<UIResources>()!;
+                Assert.Equal(shown.Select(s => (s._icon + "1", s._Name)),
+                    RunePage.Widgets<UISprite>(button, "set_icons").Zip(RunePage.Widgets<UILabel>(button, "set_labels")).Take(shown.Count).Select(p => (p.First.SpriteName, p.Second.Text)));
+            }
+        }
+    }
+
     // A craft or a reappraisal the player cannot pay opens the shortage page of its currency and
     // sends nothing; the shortage page speaks for itself, so neither plays the inactive sound the
     // enchant and imbue buttons play on a shortfall.

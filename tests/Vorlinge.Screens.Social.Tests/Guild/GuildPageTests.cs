@@ -1841,6 +1841,21 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.FindPage<UI_Guild_Shop>() == null);
     }
 
+    // The shop comes up under the lobby's fade: it stands at once, its opening already at its end,
+    // and the lobby under it rests, with no fade of its own after the lobby's.
+    [Fact]
+    public void The_guild_shop_stands_open_at_once_and_rests_the_lobby_below()
+    {
+        Founder("shop-at-once", "Quickhall");
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("shop-at-once");
+        var shop = (UI_Guild_Shop)UiManager.Attach(typeof(UI_Guild_Shop), false, [])!;
+        Assert.False(shop._isTweenContinue);
+        Assert.Equal(1f, shop.Resources!.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.value);
+        Assert.False(lobby.__object!.GameObject.ActiveSelf);
+        Wait(() => shop._IsDataReceive);
+    }
+
     // Opening the shop fetches the card lists the session has not held yet (stones, skins), which
     // a package bought here adds to; the lobby alone does not ask for them.
     [Fact]

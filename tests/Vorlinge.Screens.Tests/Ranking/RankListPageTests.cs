@@ -175,6 +175,11 @@ public sealed class RankListPageTests : IDisposable
         Assert.InRange(tier, 1, 3);
         UIResources season = page.GetUIResources()!.GetData<GameObject>("WorldTournament_season_info")!.GetComponent<UIResources>()!;
         Assert.Equal([.. Enumerable.Range(1, 3).Select(t => t == tier)], season.GetList<GameObject>("TierFx")!.Select(g => g.ActiveSelf));
+        // The box names the weekly season by its code: the year of its week and the week's number in that year.
+        DateTime day = new(PlayerSession._UserTable._UserArenaData._UserWorldTournamentData._UserWorldTournamentSeason._tournamentStartTime, DateTimeKind.Utc);
+        Assert.Equal(stringx.Format(StringTable.GetText(12646), System.Globalization.ISOWeek.GetYear(day).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                System.Globalization.ISOWeek.GetWeekOfYear(day).ToString("00", System.Globalization.CultureInfo.InvariantCulture), tier.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            season.GetData<UILabel>("season_time_label")!.Text);
         // Not yet in the tournament, the player's own row is his own entry, with the portrait his session knows.
         Assert.Equal(TableStore._PlayerSummonerTable!.GetIcon(PlayerSession._UserTable._UserInfoTable!._summoner_id),
             Face(page.GetUIResources()!.GetData<GameObject>("my_rank_WorldTournament")!.GetComponent<UIResources>()!));

@@ -302,6 +302,21 @@ public sealed class EconomyTables
     public IReadOnlyList<RuneImbue> RuneImbues { get; init; } = [];
     public IReadOnlyList<RuneSet> RuneSets { get; init; } = [];
 
+    /// <summary>A level of the forge: the player level it needs and how many rune-set groups it opens (group g opens when g - 1 is below).</summary>
+    public sealed record ForgeLevel(int Level, int NeedUserLevel, int SetGroups);
+
+    /// <summary>The forge's levels; none when the content has no forge levels or no set-group counts, and then every group is open.</summary>
+    public IReadOnlyList<ForgeLevel> ForgeLevels { get; init; } = [];
+
+    /// <summary>Whether the forge of a player of that level opens the set group: the group's number less one is below the count of the forge's level.</summary>
+    public bool ForgeOpens(long playerLevel, int setGroup)
+    {
+        if (ForgeLevels.Count == 0)
+            return true;
+        ForgeLevel? level = ForgeLevels.Where(f => f.NeedUserLevel <= playerLevel).MaxBy(f => f.Level);
+        return setGroup - 1 < (level?.SetGroups ?? 0);
+    }
+
     /// <summary>A reappraised sub-option's value by rune grade and stat, one value per line grade (common to legend).</summary>
     public IReadOnlyDictionary<(GRADE_TYPE Grade, STAT_TYPE Stat), int[]> ReappraisalValues { get; init; } = new Dictionary<(GRADE_TYPE, STAT_TYPE), int[]>();
 
@@ -503,6 +518,7 @@ public sealed class EconomyTables
             RuneImbues = [.. Rows("RuneImbueTable", "RuneImbueData").Select(r => new RuneImbue(Enum<GRADE_TYPE>(r, "_grade"),
                 r.GetValueOrDefault("_runeType") == "ANCIENT", (int)(Long(r, "_requiredMana") ?? 0), (int)(Long(r, "_requiredMagicPowder") ?? 0),
                 (int)(Long(r, "_requiredRuneScroll") ?? 0)))],
+            ForgeLevels = ForgeLevelsOf(Rows("BuildingLevelTable", "BuildingLevelData"), Rows("BuildingFunctionTable", "BuildingFunctionData")),
             RuneSets = [.. Rows("RuneSetTable", "RuneSetData").Select(r => new RuneSet((int)(Long(r, "_group") ?? 0),
                 r.GetValueOrDefault("_runeType") == "ANCIENT", Enum<STAT_TYPE>(r, "_setAbilityType"))).Where(s => s.Group > 0 && s.Stat != STAT_TYPE.NONE)],
             ReappraisalValues = Rows("RuneReappraisalStatusTable", "RuneReappraisalStatusData")
@@ -699,6 +715,18 @@ public sealed class EconomyTables
 
     internal static T Enum<T>(Dictionary<string, string> row, string key) where T : struct, System.Enum =>
         row.TryGetValue(key, out string? text) && System.Enum.TryParse(text, false, out T value) ? value : default;
+
+    // The forge's levels with the set-group count each opens; a forge level without a count opens none.
+    static List<ForgeLevel> ForgeLevelsOf(List<Dictionary<string, string>> levels, List<Dictionary<string, string>> functions)
+    {
+        static bool Forge(Dictionary<string, string> r) => Enum<BUILDING_TYPE>(r, "_buildingType") == BUILDING_TYPE.BUILDING_FORGE;
+        static int Level(Dictionary<string, string> r) => (int)(Long(r, "_buildingLevel") ?? 0);
+        Dictionary<int, int> groups = functions.Where(r => Forge(r) && Enum<FUNCTION_TYPE>(r, "_functionType") == FUNCTION_TYPE.RUNE_SET_GROUP)
+            .GroupBy(Level).ToDictionary(g => g.Key, g => (int)(Long(g.First(), "_functionValue") ?? 0));
+        if (groups.Count == 0)
+            return [];
+        return [.. levels.Where(Forge).Select(r => new ForgeLevel(Level(r), (int)(Long(r, "_needUserLevel") ?? 0), groups.GetValueOrDefault(Level(r)))).Where(f => f.Level > 0)];
+    }
 
     static Dictionary<GRADE_TYPE, int> GradeWeights(Dictionary<string, string> row, string prefix)
     {

@@ -237,8 +237,14 @@ public sealed class RuneCommands : GameCommandFamily
         if (row.GradeWeights.Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the craft makes nothing");
         List<EconomyTables.RuneSet> groupSets = [.. EconomyTables.For(context).RuneSets.Where(s => s.Group == setGroup)];
+        if (groupSets.Count == 0)
+            throw GameCommandException.BadRequest("no such rune-set group");
         if (groupSets.Exists(s => s.Ancient != row.Ancient))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the craft does not make runes of that set group");
+        // The forge opens its set groups with its level, which follows the player's.
+        long level = context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player)) as long? ?? 1;
+        if (!EconomyTables.For(context).ForgeOpens(level, setGroup))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the forge has not opened that set group yet");
         // The new runes need room among the free ones; runes on monsters take none.
         long room = EconomyTables.For(context).Constant("RUNE_INVENTORY_MAX_COUNT");
         if (room > 0 && FreeRunes(context, player) + count > room)

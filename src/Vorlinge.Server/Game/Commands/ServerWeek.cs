@@ -16,4 +16,16 @@ internal static class ServerWeek
 
     /// <summary>The start of the week with that number, the Monday <see cref="Start"/> gives for its seconds.</summary>
     public static long StartOf(long index) => index * Length + FirstMonday;
+
+    /// <summary>
+    /// The code a weekly season is named by, as the client reads season codes: the year of its week
+    /// and the week's number within that year (202701 for the first week of 2027). The weeks start on
+    /// Mondays as the calendar's numbered weeks do, so a week that begins in late December may
+    /// already count as the first of the next year.
+    /// </summary>
+    public static long Code(long index)
+    {
+        DateTime monday = DateTimeOffset.FromUnixTimeSeconds(StartOf(index)).UtcDateTime;
+        return System.Globalization.ISOWeek.GetYear(monday) * 100L + System.Globalization.ISOWeek.GetWeekOfYear(monday);
+    }
 }

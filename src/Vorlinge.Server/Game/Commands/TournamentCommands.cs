@@ -118,7 +118,7 @@ public sealed class TournamentCommands : GameCommandFamily
                 ["start_time"] = start,
                 ["battle_end_time"] = start + Week - Day,
                 ["end_time"] = start + Week,
-                ["season_num"] = id,
+                ["season_num"] = ServerWeek.Code(id),
                 ["minimum_grade"] = 0,
                 ["tier"] = Tier,
             }),
@@ -156,7 +156,7 @@ public sealed class TournamentCommands : GameCommandFamily
         if (mode == Tournament)
         {
             reply["current_season_id"] = season;
-            reply["current_season_num"] = season;
+            reply["current_season_num"] = ServerWeek.Code(season);
             reply["current_season_tier"] = Tier;
             reply["before_ranks"] = Page(context, mode, season - 1);
         }
@@ -171,7 +171,7 @@ public sealed class TournamentCommands : GameCommandFamily
         return new JsonObject
         {
             ["before_season_id"] = season,
-            ["before_season_num"] = season,
+            ["before_season_num"] = ServerWeek.Code(season),
             ["before_season_tier"] = Tier,
             ["ranks"] = Page(context, Tournament, season),
         };

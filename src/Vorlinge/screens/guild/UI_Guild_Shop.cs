@@ -48,7 +48,10 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         Label(ui, "back_label", Str(550014, "Back"));
         _list = BindList(ui, "item_list", "shop_item", OnFlush_Item);
         Show(ui, "time_label", false);
-        ShowCoveringLayout(ui);
+        // The lobby's fade brings the shop in: it stands at once, its opening tweens at their end, and the lobby rests.
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayComplete(ui.GameObject, () => parentPage?.OnPageActive(false));
     }
 
     public override void OnPageRequest()

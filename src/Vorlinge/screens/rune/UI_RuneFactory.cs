@@ -166,11 +166,12 @@ public sealed class UI_RuneFactory : RunePage
             SetButtonData(entry, "set_btn", first._group);
             List<UISprite> icons = RunePage.Widgets<UISprite>(entry, "set_icons");
             List<UILabel> names = RunePage.Widgets<UILabel>(entry, "set_labels");
+            // A group pictures its sets by their list marks, the ringed plates the set information shows.
             for (int k = 0; k < icons.Count; k++)
             {
                 icons[k].GameObject.SetActiveX(k < sets.Count);
                 if (k < sets.Count)
-                    icons[k].SpriteName = sets[k]._icon;
+                    icons[k].SpriteName = stringx.Format("{0}1", sets[k]._icon);
             }
             // A locked basic group keeps its set names back; the ancient groups always name theirs.
             for (int k = 0; k < names.Count; k++)
