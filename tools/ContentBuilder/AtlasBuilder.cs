@@ -131,6 +131,9 @@ public static partial class AtlasBuilder
             new("check_mark", CheckMark(32)),
             new("icon_o", RuleMark(32, true)),
             new("icon_x", RuleMark(32, false)),
+            // The friendly battle's rule flags have marks of their own name.
+            new("o_Icon", RuleMark(32, true)),
+            new("x_Icon", RuleMark(32, false)),
         };
         list.AddRange(CountryFlags(contentRoot));
         foreach (var (attr, rgb) in Attributes) list.Add(new("attr_" + attr, AttributeIcon(48, attr, Rgba.Hex(rgb))));
