@@ -382,8 +382,10 @@ public sealed class InnRoadTests : IDisposable
         UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
         Assert.Equal(drawn, Powder);
         Assert.Equal(drawn, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.RUNE_POWDER));
-        Assert.Equal(result._UserRewardTable!._result == 1 ? StringTable.GetText(InnText.Accomplished) : StringTable.GetText(InnText.Failed),
-            Text(result.Resources, "title_label"));
+        // The outcome's title and its pocket, gold after a success and red after a failure.
+        bool success = result._UserRewardTable!._result == 1;
+        Assert.Equal((StringTable.GetText(success ? InnText.Accomplished : InnText.Failed), success ? "pocket_1" : "pocket_2"),
+            (Text(result.Resources, "title_label"), result.Resources!.GetData<UISprite>("spIcon")?.SpriteName));
         // Tapped through: the outcome, the rewards, then closed.
         for (int i = 0; i < 6 && UiManager.GetCurrentPage() is UI_Inn_Result; i++)
         {
