@@ -330,20 +330,20 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         (long me, UIResources root) = ProposersPage("start-friendly-rules");
         List<FriendlyModeData> modes = PlayerSession._FriendlyTable!._modeList!;
         string own = StringTable.GetText(10465), capped = string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(12152), ModSetUpTable._CustomMonsterSpellLv);
-        Assert.Equal($"{modes[0]._ModeFilterDesc} | {own} | icon_o | icon_o | - | icon_o", Rules(root));
+        Assert.Equal($"{modes[0]._ModeFilterDesc} | {own} | o_Icon | o_Icon | - | o_Icon", Rules(root));
         Assert.True(root.GetData<GameObject>("level_r_btn")!.ActiveSelf);
 
         // Each arrow steps its line round; the left arrow past the first mode gives the last.
         (string arrow, string rules)[] taps =
         [
-            ("level_r_btn", $"{modes[0]._ModeFilterDesc} | Lv.{ModSetUpTable._CustomMonsterSpellLv:N0} | icon_o | icon_o | - | icon_o"),
-            ("level_r_btn", $"{modes[0]._ModeFilterDesc} | {capped} | icon_o | icon_o | - | icon_o"),
-            ("level_r_btn", $"{modes[0]._ModeFilterDesc} | {own} | icon_o | icon_o | - | icon_o"),
-            ("rune_l_btn", $"{modes[0]._ModeFilterDesc} | {own} | icon_o | icon_x | - | icon_o"),
-            ("rune_l_btn", $"{modes[0]._ModeFilterDesc} | {own} | icon_o | - | {StringTable.GetText(12153)} | icon_o"),
-            ("skill_r_btn", $"{modes[0]._ModeFilterDesc} | {own} | icon_x | - | {StringTable.GetText(12153)} | icon_o"),
-            ("possessive_l_btn", $"{modes[0]._ModeFilterDesc} | {own} | icon_x | - | {StringTable.GetText(12153)} | icon_x"),
-            ("mode_l_btn", $"{modes[^1]._ModeFilterDesc} | {own} | icon_x | - | {StringTable.GetText(12153)} | icon_x"),
+            ("level_r_btn", $"{modes[0]._ModeFilterDesc} | Lv.{ModSetUpTable._CustomMonsterSpellLv:N0} | o_Icon | o_Icon | - | o_Icon"),
+            ("level_r_btn", $"{modes[0]._ModeFilterDesc} | {capped} | o_Icon | o_Icon | - | o_Icon"),
+            ("level_r_btn", $"{modes[0]._ModeFilterDesc} | {own} | o_Icon | o_Icon | - | o_Icon"),
+            ("rune_l_btn", $"{modes[0]._ModeFilterDesc} | {own} | o_Icon | x_Icon | - | o_Icon"),
+            ("rune_l_btn", $"{modes[0]._ModeFilterDesc} | {own} | o_Icon | - | {StringTable.GetText(12153)} | o_Icon"),
+            ("skill_r_btn", $"{modes[0]._ModeFilterDesc} | {own} | x_Icon | - | {StringTable.GetText(12153)} | o_Icon"),
+            ("possessive_l_btn", $"{modes[0]._ModeFilterDesc} | {own} | x_Icon | - | {StringTable.GetText(12153)} | x_Icon"),
+            ("mode_l_btn", $"{modes[^1]._ModeFilterDesc} | {own} | x_Icon | - | {StringTable.GetText(12153)} | x_Icon"),
         ];
         foreach ((string arrow, string rules) in taps)
         {
@@ -367,7 +367,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         ChatManager._instance!._friendlyRequestUserId = me + 1;
         UIBattle_ArenaDeckSelect invited = Open(ARENA_MODE.FRIEND, false, me + 1, "Rival");
         UIResources seen = UIBattle_ArenaSearch.Res(invited._object)!;
-        string proposed = $"{modes[^1]._ModeFilterDesc} | {own} | icon_x | - | {StringTable.GetText(12153)} | icon_x";
+        string proposed = $"{modes[^1]._ModeFilterDesc} | {own} | x_Icon | - | {StringTable.GetText(12153)} | x_Icon";
         Assert.Equal(proposed, Rules(seen));
         Assert.False(seen.GetData<GameObject>("level_r_btn")!.ActiveSelf);
         invited.OnClick_FriendlySettings("level_r_btn");

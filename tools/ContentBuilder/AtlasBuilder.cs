@@ -131,6 +131,12 @@ public static partial class AtlasBuilder
             new("check_mark", CheckMark(32)),
             new("icon_o", RuleMark(32, true)),
             new("icon_x", RuleMark(32, false)),
+            // The inn result's pocket: gold with a check after a success, red with a cross after a failure.
+            new("pocket_1", Pocket(150, true)),
+            new("pocket_2", Pocket(150, false)),
+            // The friendly battle's rule flags have marks of their own name.
+            new("o_Icon", RuleMark(32, true)),
+            new("x_Icon", RuleMark(32, false)),
         };
         list.AddRange(CountryFlags(contentRoot));
         foreach (var (attr, rgb) in Attributes) list.Add(new("attr_" + attr, AttributeIcon(48, attr, Rgba.Hex(rgb))));
@@ -368,6 +374,23 @@ public static partial class AtlasBuilder
             cv.Fill(0, 0, size, size, (px, py) => MathF.Min(
                 Canvas.Segment(px, py, new(c - k, c - k), new(c + k, c + k), 3.5f),
                 Canvas.Segment(px, py, new(c + k, c - k), new(c - k, c + k), 3.5f)), (_, _) => Rgba.Hex(0xE0645A));
+        return cv;
+    }
+
+    /// <summary>A ring in the outcome's colour round a faint disc, with a check or a cross in its middle.</summary>
+    private static Canvas Pocket(int size, bool success)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, k = size * 0.17f, line = size / 18f;
+        Rgba tone = success ? GoldLight : Rgba.Hex(0x9A5050);
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, size * 0.3f), (_, _) => tone.WithAlpha(40));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, size * 0.38f)) - line / 2, (_, _) => tone.WithAlpha(230));
+        if (success)
+            cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Segment(px, py, new(c - k * 1.2f, c), new(c - k * 0.3f, c + k), line),
+                Canvas.Segment(px, py, new(c - k * 0.3f, c + k), new(c + k * 1.3f, c - k), line)), (_, _) => Rgba.Hex(0x58BD77));
+        else
+            cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Segment(px, py, new(c - k, c - k), new(c + k, c + k), line),
+                Canvas.Segment(px, py, new(c + k, c - k), new(c - k, c + k), line)), (_, _) => Rgba.Hex(0xE0645A));
         return cv;
     }
 

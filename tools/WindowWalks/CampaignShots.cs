@@ -329,7 +329,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         ShownPage<UI_Inn>("the board after the batch popup"),
         Do("the batch result opened", () => UiManager.Attach(typeof(UI_Inn_Result), false, [BatchRewards(), true])),
         WaitFor("the batch result shown whole", () => Found(Top is UI_Inn_Result { _curAniStep: UI_Inn_Result.INN_RESULT_ANI_STEP.COMPLETE } result ? result : null), 240),
-        ShootShown("inn-result", Layout, "title_label", "pocket_1_bag", "tap_label"),
+        ShootShown("inn-result", Layout, "title_label", "spIcon", "tap_label"),
         TapPart(Layout, "background"),
         Do("the batch over", () => UI_Inn_Result._isAllReward = false),
         // The board as a player reading Korean sees it: with the probability buttons.

@@ -13,9 +13,31 @@ namespace Vorlinge.Tests.Screens.Campaign;
 
 public sealed class InnRoadTests : IDisposable
 {
-    readonly ArenaMenuRig _rig = new(new DateTimeOffset(2030, 1, 10, 12, 0, 0, TimeSpan.Zero), configure: o => o.RandomSeed = 5);
+    readonly ArenaMenuRig _rig;
 
-    public void Dispose() => _rig.Dispose();
+    // Closed, the server's clock holds every command until it opens again: the board stays loading.
+    readonly ManualResetEventSlim _serverGoes = new(true);
+
+    public InnRoadTests()
+    {
+        _rig = new(new DateTimeOffset(2030, 1, 10, 12, 0, 0, TimeSpan.Zero), configure: o =>
+        {
+            o.RandomSeed = 5;
+            Func<DateTimeOffset> clock = o.Clock;
+            o.Clock = () =>
+            {
+                _serverGoes.Wait(TimeSpan.FromMinutes(1));
+                return clock();
+            };
+        });
+    }
+
+    public void Dispose()
+    {
+        _serverGoes.Set();
+        _rig.Dispose();
+        _serverGoes.Dispose();
+    }
 
     static UserMissionTable Missions => PlayerSession._UserTable!._UserMissionTable;
 
@@ -97,6 +119,62 @@ public sealed class InnRoadTests : IDisposable
         _rig.Frames(30);
         Assert.Null(UiManager.FindPage<UI_Inn_MonsterList>());
         return (mission, chosen);
+    }
+
+    static bool Shown(UIResources? res, string name) => res?.GetData<GameObject>(name)?.ActiveSelf ?? throw new InvalidOperationException("no " + name);
+
+    // While its missions are on their way the board shows neither of its panels nor either "no
+    // mission" note; the start button is the list's to show or hide once it has come.
+    [Fact]
+    public void While_its_list_is_on_its_way_the_board_shows_no_panel_and_no_note_and_leaves_the_start_button_to_the_list()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("inn-loading");
+        if (PlayerSession._UserTable!._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
+            tutorial._CurrentState = TUTORIAL_STATE.FINISH;
+        _rig.Tap(lobby.__object, "dominion_btn");
+        _rig.Frames(60);
+        _serverGoes.Reset();
+        UI_Inn board;
+        try
+        {
+            _rig.Tap(lobby._CurrentPage, "quest_office_btn");
+            // The lobby opens the board behind its own fade; nothing of it waits on the server.
+            for (int frame = 0; frame < 600 && UiManager.GetCurrentPage() is not UI_Inn; frame++)
+                _rig.Frames(1);
+            board = Assert.IsType<UI_Inn>(UiManager.GetCurrentPage());
+            Assert.False(board._IsDataReceive);
+            UIResources res = board.Resources!;
+            Assert.Equal((false, false, false, false, false, true),
+                (Shown(res, "sp_contentGroup"), Shown(res, "go_renewalTime"), Shown(res, "wg_missionList"),
+                 Shown(Res(res.GetData<GameObject>("wg_missionList")), "empty"), Shown(Res(res.GetData<GameObject>("sp_contentGroup")), "empty"),
+                 Shown(res, "btn_start")));
+        }
+        finally
+        {
+            _serverGoes.Set();
+        }
+        board = _rig.Top<UI_Inn>();
+        Assert.True(Shown(board.Resources, "btn_start"));
+        Assert.Equal(Vorlinge.Server.Game.Commands.InnMissionCommands.Slots, MissionRows(board).Count);
+    }
+
+    // A list with no mission in it (every slot closed) empties the board: its notes say so, and its
+    // mission clock, gauge and start button go.
+    [Fact]
+    public void A_list_without_a_mission_shows_the_boards_notes_and_hides_its_clock_gauge_and_start()
+    {
+        UI_Inn board = Board("inn-none", signedIn: () =>
+        {
+            for (int slot = 1; slot <= Vorlinge.Server.Game.Commands.InnMissionCommands.Slots; slot++)
+                _rig.Store("INSERT INTO inn_missions (player_id, slot, mission_id, battle_power, state) VALUES ($p, $s, 0, 0, 3)", ("$p", _rig.Player), ("$s", slot));
+        });
+        UIResources res = board.Resources!;
+        UIResources list = Res(res.GetData<GameObject>("wg_missionList"))!;
+        Assert.Empty(MissionRows(board));
+        Assert.Equal((true, true, false, false, false),
+            (Shown(list, "empty"), Shown(Res(res.GetData<GameObject>("sp_contentGroup")), "empty"),
+             Shown(res, "go_missionTime"), Shown(res, "gauge_bar"), Shown(res, "btn_start")));
+        Assert.Equal(StringTable.GetText(InnText.NoMissions), Text(list, "discription"));
     }
 
     // A currency's tooltip covers the board, which pauses under it.
@@ -304,8 +382,10 @@ public sealed class InnRoadTests : IDisposable
         UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
         Assert.Equal(drawn, Powder);
         Assert.Equal(drawn, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.RUNE_POWDER));
-        Assert.Equal(result._UserRewardTable!._result == 1 ? StringTable.GetText(InnText.Accomplished) : StringTable.GetText(InnText.Failed),
-            Text(result.Resources, "title_label"));
+        // The outcome's title and its pocket, gold after a success and red after a failure.
+        bool success = result._UserRewardTable!._result == 1;
+        Assert.Equal((StringTable.GetText(success ? InnText.Accomplished : InnText.Failed), success ? "pocket_1" : "pocket_2"),
+            (Text(result.Resources, "title_label"), result.Resources!.GetData<UISprite>("spIcon")?.SpriteName));
         // Tapped through: the outcome, the rewards, then closed.
         for (int i = 0; i < 6 && UiManager.GetCurrentPage() is UI_Inn_Result; i++)
         {

@@ -15,13 +15,13 @@ public class UserEventData : TableData
 
     private List<UserEventSubData> Subs => _event_subs?._DataList ?? [];
 
-    /// <summary>Whole days since the event's period began, 0 on the first day.</summary>
+    /// <summary>Whole days since the event's period began, 0 on the first day and negative before it (so the day before has no missions).</summary>
     public int GetDayIndex()
     {
         UserRefreshTimeData? period = _event_main?._EventTimeData;
         if (period == null)
             return 0;
-        return (int)(PlayerSession._DateTime - period._startDateTime).TotalDays;
+        return (int)Math.Floor((PlayerSession._DateTime - period._startDateTime).TotalDays);
     }
 
     /// <summary>The shown progress: today's last slot for point and dice events, else the last mission's.</summary>

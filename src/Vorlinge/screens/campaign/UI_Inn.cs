@@ -70,7 +70,9 @@ public class UI_Inn : CampaignPage
         Show(Resources, "sp_contentGroup", false);
         Show(Resources, "go_renewalTime", false);
         Show(Resources, "wg_missionList", false);
-        Show(Resources, "btn_start", false);
+        // The "no mission" notes of the list and of the detail panel wait for the list.
+        Show(Nested(Resources, "wg_missionList"), "empty", false);
+        Show(Nested(Resources, "sp_contentGroup"), "empty", false);
     }
 
     public override void OnPageLoadCompleteUI(object? data)
@@ -161,6 +163,7 @@ public class UI_Inn : CampaignPage
         Show(list, "empty", none);
         Show(detail, "empty", none);
         Show(res, "go_missionTime", !none);
+        Show(res, "gauge_bar", !none);
         Show(res, "btn_start", !none);
         if (none)
             Text(list, "discription", InnText.NoMissions);

@@ -181,11 +181,11 @@ public class UI_Inn_Result : CampaignPage
         SetResultAniStep(INN_RESULT_ANI_STEP.COMPLETE);
     }
 
-    void Icon(string state)
+    void Icon(string sprite)
     {
         Show(Resources, "spIcon", true);
-        Show(Resources, "pocket_1", state == "pocket_1");
-        Show(Resources, "pocket_2", state == "pocket_2");
+        if (Resources?.GetData<UISprite>("spIcon") is { } icon)
+            icon.SpriteName = sprite;
     }
 
     void Play(int clip)

@@ -26,9 +26,12 @@ static class ContestUi
         if (go.GetComponent<UISprite>() is { } sprite) sprite.SpriteName = on ? "btn_blue" : "btn_gray";
     }
 
-    public static void Icon(UIResources? res, string name, bool applied)
+    /// <summary>The contest rooms' marks of a rule that applies and one that does not.</summary>
+    public const string AppliedMark = "icon_o", NotAppliedMark = "icon_x";
+
+    public static void Icon(UIResources? res, string name, bool applied, string appliedMark = AppliedMark, string notAppliedMark = NotAppliedMark)
     {
-        if (res?.GetData<UISprite>(name) is { } sprite) sprite.SpriteName = applied ? "icon_o" : "icon_x";
+        if (res?.GetData<UISprite>(name) is { } sprite) sprite.SpriteName = applied ? appliedMark : notAppliedMark;
     }
 
     /// <summary>A member's portrait with the frame of his grade and last season's mark.</summary>
@@ -81,13 +84,13 @@ static class ContestUi
     }
 
     /// <summary>The rune rule: own runes (a tick), no runes (a cross) or a rune set (a label instead of the icon).</summary>
-    public static void RuneRule(UIResources? res, string label, string icon, int rule)
+    public static void RuneRule(UIResources? res, string label, string icon, int rule, string appliedMark = AppliedMark, string notAppliedMark = NotAppliedMark)
     {
         if (rule is not (0 or 1 or 2)) return;
         Show(res, label, rule == 1);
         Show(res, icon, rule != 1);
         if (rule == 1) Text(res, label, Str(12153));
-        else Icon(res, icon, rule == 0);
+        else Icon(res, icon, rule == 0, appliedMark, notAppliedMark);
     }
 
     /// <summary>A typed room name (or search key) cleaned by the room-name rule and cut to the length it allows.</summary>

@@ -72,7 +72,7 @@ public sealed partial class UI_Event
             if (main._type == EVENT_TYPE.POINT_DICE && TableStore._DiceEventRewardTable?.GetBest_Cycle() is { } best)
                 v._UserRewardResourceData = best._UserRewardResourceData;
             else if (main._type == EVENT_TYPE.POINT_C && TableStore._PickUpPointEventRewardTable?.GetBestPackageSelect() is { } prize)
-                v._UserRewardResourceData = prize;
+                v._UserRewardResourceData = UserRewardResourceData.Of(prize._ItemType, prize._ItemValue, prize._ItemCount, prize._ResourceId, "");
             else if (main._type == EVENT_TYPE.POINT)
             {
                 // The point shop's dearest product is the prize; its list is fetched when it never came yet

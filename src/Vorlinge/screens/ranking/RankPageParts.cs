@@ -84,10 +84,8 @@ public static class RankPageParts
     /// <summary>Last season's top rows by position in the stored list (the medals go 1, 2, 3 whatever the entries' ranks); an empty list says it is the first season and idles the button.</summary>
     public static void FillPreview(UIResources? pre, List<GameObject> rows, int count, Action<UIResources, int> fill)
     {
-        // Every preview goes first: a season of fewer than three would otherwise keep an empty row
-        // of the layout on screen, and the player page's block holds the previews of two rankings.
-        foreach (GameObject row in rows)
-            row.SetActiveX(false);
+        // Previews past the season's rows are left as they are: a page whose block holds the previews
+        // of more than one ranking hides them itself before it fills one.
         if (pre?.GetData<GameObject>("rank_btn") is { } moreBtn)
         {
             if (moreBtn.GetComponent<YDButton>() is { } more)

@@ -265,7 +265,7 @@ public sealed class UI_RankList : UIBase
 
     void OnFlush_UserRank(GameObject cell, int _, object? data)
     {
-        if (data is not int index || cell.GetComponent<UIResources>() is not { } parts)
+        if (data is not int index || index < 0 || index >= RowCount || cell.GetComponent<UIResources>() is not { } parts)
             return;
         bool user = _RankingType == RANKING_TYPE.USER;
         if (parts.GetData<GameObject>("row_btn") is { } button)
@@ -277,9 +277,9 @@ public sealed class UI_RankList : UIBase
         Show(parts, "ArenaRankIcon", user);
         Show(parts, "star_label", !user);
         Show(parts, "win_label", !user);
-        if (user && index < _UserRankingList.Count)
+        if (user)
             OnFlush_UserRankItem(parts, _UserRankingList[index], true);
-        else if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT && index < _WorldTournamentRankingList.Count)
+        else
             OnFlush_WTRankItem(parts, _WorldTournamentRankingList[index], true);
     }
 

@@ -14,6 +14,9 @@ public partial class UIBattle_ArenaDeckSelect
 
     const int PossessiveTitleText = 12759;
 
+    /// <summary>The friendly rules' marks of a rule that applies and one that does not.</summary>
+    public const string AppliedMark = "o_Icon", NotAppliedMark = "x_Icon";
+
     UIResources? FriendlyRoot => Res(_object);
 
     /// <summary>The proposer's arrows show; the invited player's hide.</summary>
@@ -44,9 +47,10 @@ public partial class UIBattle_ArenaDeckSelect
     public void OnFlush_FriendlyMode(UIResources? parent)
     {
         int count = PlayerSession._FriendlyTable?._modeList?.Count ?? 0;
+        // With no mode to choose the index stays on the first place and the label as it was.
+        _friendly_modeIndex = count == 0 ? 0 : Wrap(_friendly_modeIndex, count);
         if (count == 0)
             return;
-        _friendly_modeIndex = Wrap(_friendly_modeIndex, count);
         Text(parent, "mode_label", FriendlyMode?._ModeFilterDesc ?? "");
     }
 
@@ -59,19 +63,19 @@ public partial class UIBattle_ArenaDeckSelect
     public void OnFlush_FriendlyStone(UIResources? parent)
     {
         _friendly_option_stone = Wrap(_friendly_option_stone, 2);
-        ContestUi.Icon(parent, "skill_flag", _friendly_option_stone == 0);
+        ContestUi.Icon(parent, "skill_flag", _friendly_option_stone == 0, AppliedMark, NotAppliedMark);
     }
 
     public void OnFlush_FriendlyRune(UIResources? parent)
     {
         _friendly_option_rune = Wrap(_friendly_option_rune, 3);
-        ContestUi.RuneRule(parent, "rune_label", "rune_flag", _friendly_option_rune);
+        ContestUi.RuneRule(parent, "rune_label", "rune_flag", _friendly_option_rune, AppliedMark, NotAppliedMark);
     }
 
     public void OnFlush_FriendlyPossessiveEffect(UIResources? parent)
     {
         _friendly_option_possessive_effect = Wrap(_friendly_option_possessive_effect, 2);
-        ContestUi.Icon(parent, "possessive_flag", _friendly_option_possessive_effect == 0);
+        ContestUi.Icon(parent, "possessive_flag", _friendly_option_possessive_effect == 0, AppliedMark, NotAppliedMark);
     }
 
     /// <summary>The proposer's arrows step the mode or an option; an option's change reshapes the deck preview.</summary>
