@@ -211,8 +211,10 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     // ---- the see-through shapes, in their order ----
 
-    // The run gathered and not yet drawn: its kind's slot (none below nought) and whether it is fogged.
-    int _runSlot = -1;
+    // The run gathered and not yet drawn: its mesh's slot (none below nought), kind and level, and
+    // whether it is fogged.
+    int _runSlot = -1, _runLevel;
+    Kind _runKind;
     bool _runFogged;
     // Whether the shape being placed is fogged, and the pass's fog.
     bool _placingFogged;
@@ -318,10 +320,14 @@ internal sealed class RaylibShapeBatch : IDisposable
         int slot = Slot(kind, level);
         if (_seeThrough)
         {
+            // A smaller shape of the run's kind takes the run's finer mesh, which shows it no worse:
+            // a trail of sparks that shrink as they go stays one call.
+            if (_runSlot >= 0 && _runFogged == _placingFogged && _runKind == kind && level >= _runLevel) slot = _runSlot;
             // A see-through shape on another mesh, or in other air, ends the run before it: drawn
             // later, it would be blended in another order than the list's.
             if (_runSlot >= 0 && (_runSlot != slot || _runFogged != _placingFogged)) Interrupt();
-            (_runSlot, _runFogged) = (slot, _placingFogged);
+            if (_runSlot != slot) (_runSlot, _runKind, _runLevel) = (slot, kind, level);
+            _runFogged = _placingFogged;
         }
         Batch b = _batches[slot];
         if ((b.Count + 1) * InstanceFloats > b.Data.Length) Array.Resize(ref b.Data, b.Data.Length * 2);
