@@ -211,11 +211,8 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     // ---- the see-through shapes, in their order ----
 
-    // The run gathered and not yet drawn: its mesh's slot (none below nought), kind and level, and
-    // whether it is fogged.
-    int _runSlot = -1, _runLevel;
-    Kind _runKind;
-    bool _runFogged;
+    // The run gathered and not yet drawn.
+    SeeThroughRun _run;
     // Whether the shape being placed is fogged, and the pass's fog.
     bool _placingFogged;
     DrawFog? _fog;
@@ -231,7 +228,7 @@ internal sealed class RaylibShapeBatch : IDisposable
         if (!Prepare()) return;
         Frame(camera, toWindow);
         _fog = fog;
-        _runSlot = -1;
+        _run.Close();
         _seeThrough = true;
     }
 
@@ -250,11 +247,12 @@ internal sealed class RaylibShapeBatch : IDisposable
     /// <summary>Draws the run gathered so far, before the caller draws something in its turn.</summary>
     public void Interrupt()
     {
-        if (_runSlot < 0) return;
-        Batch b = _batches[_runSlot];
-        _runSlot = -1;
+        if (!_run.Open) return;
+        Batch b = _batches[Slot((Kind)_run.Kind, _run.Level)];
+        bool fogged = _run.Fogged;
+        _run.Close();
         if (b.Count == 0) return;
-        Begin(_runFogged ? _fog : null, blended: true);
+        Begin(fogged ? _fog : null, blended: true);
         DrawInstances(b);
         End();
     }
@@ -317,19 +315,17 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     void Add(Kind kind, int level, Vector3 origin, Vector3 span, Vector3 x, Vector3 y, Vector3 z, Vorlinge.Engine.Color color)
     {
-        int slot = Slot(kind, level);
         if (_seeThrough)
         {
-            // A smaller shape of the run's kind takes the run's finer mesh, which shows it no worse:
-            // a trail of sparks that shrink as they go stays one call.
-            if (_runSlot >= 0 && _runFogged == _placingFogged && _runKind == kind && level >= _runLevel) slot = _runSlot;
-            // A see-through shape on another mesh, or in other air, ends the run before it: drawn
-            // later, it would be blended in another order than the list's.
-            if (_runSlot >= 0 && (_runSlot != slot || _runFogged != _placingFogged)) Interrupt();
-            if (_runSlot != slot) (_runSlot, _runKind, _runLevel) = (slot, kind, level);
-            _runFogged = _placingFogged;
+            // A shrinking trail of sparks stays one call, on the mesh of its largest.
+            if (_run.Joins((int)kind, level, _placingFogged)) level = _run.Level;
+            else
+            {
+                Interrupt();
+                _run.Start((int)kind, level, _placingFogged);
+            }
         }
-        Batch b = _batches[slot];
+        Batch b = _batches[Slot(kind, level)];
         if ((b.Count + 1) * InstanceFloats > b.Data.Length) Array.Resize(ref b.Data, b.Data.Length * 2);
         Span<float> d = b.Data.AsSpan(b.Count++ * InstanceFloats, InstanceFloats);
         Put(d, 0, origin);
