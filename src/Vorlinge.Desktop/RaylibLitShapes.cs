@@ -2,9 +2,8 @@
 // use (a key from the upper left in front of the viewer, a sky fill that brightens what faces up),
 // so the lobby, the battle and the generated cards share one look. The shapes' triangles are laid
 // here once for both ways of drawing them: the shape batch keeps them as meshes on the graphics
-// card and lights them in its shader; what it does not take (shapes that see through, or every
-// shape when the card refuses the shader) is lit here per vertex on the CPU and handed to the
-// library as vertex colours.
+// card and lights them in its shader, opaque or see-through; only when the card refuses that shader
+// is every shape lit here per vertex on the CPU and handed to the library as vertex colours.
 using Raylib_cs;
 
 namespace Vorlinge.Desktop;

@@ -1,12 +1,12 @@
 // The draw list's meshes: each mesh object goes to the graphics card once, on its first draw (and
-// again only when its vertices or triangles are replaced), and each frame draws every command of
+// again only when its vertices, texture coordinates or triangles are replaced; it leaves the card
+// when the mesh itself is gone), and each frame draws every command of
 // one mesh and texture in turn with a single shader: the texture through its scale and offset,
 // times the tint, through the frame's fog. Meshes are flat scenery (baked ground, cloud tiles):
 // they are drawn from both sides. The fog is worked out for every pixel, by a shader built for the
 // fog's mode alone; a mesh whose part in view stands wholly nearer than where the fog begins (the
 // battle's ground under its camera) takes the shader without fog. A mesh that sees nowhere through
 // (an opaque tint over a texture without see-through texels) is drawn with blending off.
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vorlinge.Engine;
@@ -66,12 +66,11 @@ internal sealed class RaylibMeshes : IDisposable
         public uint Vao, Vertices, Indices;
         public int Count;
         public Vector3[]? Source;
+        public Vector2[]? UV;
         public int[]? Triangles;
     }
 
-    // Keyed by the mesh object itself, so a mesh that is let go takes its entry with it.
-    readonly ConditionalWeakTable<Mesh, Gpu> _uploaded = new();
-    readonly List<Gpu> _all = new();
+    readonly RaylibKept<Mesh, Gpu> _uploaded = new(Unload);
 
     // A shader and where its values go, one for clear air and one for each fog mode.
     sealed class Program
@@ -97,6 +96,7 @@ internal sealed class RaylibMeshes : IDisposable
     /// </summary>
     public unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, RaylibTextures textures, DrawFog? fog, Vector3 eye)
     {
+        _uploaded.ReleaseGone();
         Program? current = null;
         bool viewSet = false;
         Matrix4x4 view = default, projection = default;
@@ -183,17 +183,16 @@ internal sealed class RaylibMeshes : IDisposable
 
     Gpu? GpuOf(Mesh mesh)
     {
-        if (_uploaded.TryGetValue(mesh, out Gpu? gpu) && ReferenceEquals(gpu.Source, mesh.Vertices) && ReferenceEquals(gpu.Triangles, mesh.Triangles))
+        if (_uploaded.TryGet(mesh, out Gpu? gpu) && ReferenceEquals(gpu.Source, mesh.Vertices) && ReferenceEquals(gpu.UV, mesh.UV) && ReferenceEquals(gpu.Triangles, mesh.Triangles))
             return gpu;
-        if (gpu is not null) Unload(gpu);
         gpu = Upload(mesh);
-        _uploaded.AddOrUpdate(mesh, gpu);
+        _uploaded.Set(mesh, gpu);
         return gpu;
     }
 
     unsafe Gpu Upload(Mesh mesh)
     {
-        var gpu = new Gpu { Source = mesh.Vertices, Triangles = mesh.Triangles };
+        var gpu = new Gpu { Source = mesh.Vertices, UV = mesh.UV, Triangles = mesh.Triangles };
         Vector3[] v = mesh.Vertices;
         int[] t = mesh.Triangles;
         if (v.Length == 0 || v.Length > ushort.MaxValue || t.Length < 3 || Use(null) is null)
@@ -223,7 +222,6 @@ internal sealed class RaylibMeshes : IDisposable
         Rlgl.EnableVertexAttribute(1);
         Rlgl.DisableVertexArray();
         gpu.Count = indices.Length;
-        _all.Add(gpu);
         return gpu;
     }
 
@@ -245,19 +243,18 @@ internal sealed class RaylibMeshes : IDisposable
         return program;
     }
 
-    void Unload(Gpu gpu)
+    static void Unload(Gpu gpu)
     {
         if (gpu.Vao == 0) return;
         Rlgl.UnloadVertexBuffer(gpu.Vertices);
         Rlgl.UnloadVertexBuffer(gpu.Indices);
         Rlgl.UnloadVertexArray(gpu.Vao);
         gpu.Vao = 0;
-        _all.Remove(gpu);
     }
 
     public void Dispose()
     {
-        foreach (Gpu gpu in _all.ToArray()) Unload(gpu);
+        _uploaded.ReleaseAll();
         foreach (Program p in _programs)
             if (p.Shader.Id != 0) Raylib.UnloadShader(p.Shader);
     }

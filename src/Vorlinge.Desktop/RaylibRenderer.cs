@@ -229,8 +229,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     // The solid shapes first, from the meshes kept on the graphics card (one call per kind of
-    // shape), then the scenery's meshes (kept there too); then, in their order, what sees through,
-    // the outlines and the pictures.
+    // shape), then the scenery's meshes (kept there too); then, in their order, what sees through
+    // (from the same meshes, a run on one mesh at a time), the outlines and the pictures.
     private void DrawShapes(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, DrawFog? fog)
     {
         // The lit shapes are closed, so the depth test alone decides what shows: no face culling
@@ -240,8 +240,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (batched) _shapes.Draw(commands, camera, W, fog);
         _meshes.Draw(commands, _textures, fog, camera.Position);
         var light = new RaylibLitShapes(camera);
+        if (batched) _shapes.BeginSeeThrough(camera, W, fog);
         foreach (var command in commands)
-            if (!RaylibMeshes.Takes(command) && (!batched || !RaylibShapeBatch.Takes(command)) && !ShowsNothing(command)) Draw3D(command, camera, light);
+        {
+            if (RaylibMeshes.Takes(command) || (batched && RaylibShapeBatch.Takes(command)) || ShowsNothing(command)) continue;
+            if (batched && _shapes.AddSeeThrough(command)) continue;
+            if (batched) _shapes.Interrupt();
+            Draw3D(command, camera, light);
+        }
+        if (batched) _shapes.EndSeeThrough();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -4,10 +4,12 @@
 // call (a second one for the shapes a darkened map takes out of the fog). The light is the lit shapes' own (the same formula, per vertex), worked out by the
 // vertex shader instead of on the CPU, so the picture is the one the lit shapes draw while the
 // window no longer generates and sends every vertex of every shape each frame. Shapes that see
-// through (alpha below one) and outlines are left to the caller, drawn after these in their order.
-// A shape wholly outside the camera's view is left out before it is handed over, and a round shape
-// takes a mesh no finer than its size on the window shows. Being opaque, the shapes are drawn with
-// blending off: the software rasteriser then writes their pixels without reading back what they cover.
+// through (alpha below one) come after all of these, in the order of the list among the outlines
+// and pictures the caller draws: each run of them on one mesh is one instanced call, blended over
+// what stands behind. A shape wholly outside the camera's view is left out before it is handed over,
+// and a round shape takes a mesh no finer than its size on the window shows. The opaque shapes are
+// drawn with blending off: the software rasteriser then writes their pixels without reading back
+// what they cover.
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vorlinge.Engine;
@@ -84,6 +86,9 @@ internal sealed class RaylibShapeBatch : IDisposable
     bool _perspective;
     Vector3 _eye, _forward;
     readonly RaylibView _view = new();
+    Camera3D _camera;
+    Func<Vector3, Vector3> _toWindow = v => v;
+    Matrix4x4 _viewMatrix, _projectionMatrix;
     Shader? _shader;
     RaylibShaders _build;
     int _viewLoc, _projectionLoc, _lightLoc;
@@ -92,14 +97,20 @@ internal sealed class RaylibShapeBatch : IDisposable
     /// <summary>False when the graphics card refused the shader: the caller draws every shape itself.</summary>
     public bool Ready => Prepare();
 
-    /// <summary>Whether the batch draws this command; the others are the caller's.</summary>
-    public static bool Takes(DrawCommand3D command) => command switch
+    /// <summary>Whether the batch draws this opaque command with the others at once; the rest are the caller's, or the see-through pass's.</summary>
+    public static bool Takes(DrawCommand3D command) => SolidColour(command) is { } c && c.IsOpaque();
+
+    /// <summary>Whether the see-through pass draws this command, in its turn.</summary>
+    public static bool TakesSeeThrough(DrawCommand3D command) => SolidColour(command) is { } c && !c.IsOpaque() && !c.IsClear();
+
+    // The colour of a filled shape the meshes lay; none for an outline, a shape without size or another command.
+    static Vorlinge.Engine.Color? SolidColour(DrawCommand3D command) => command switch
     {
-        BoxCommand b => !b.Wireframe && b.Color.IsOpaque(),
-        SphereCommand s => !s.Wireframe && s.Radius > 0 && s.Color.IsOpaque(),
-        CylinderCommand c => !c.Wireframe && c.Radius > 0 && c.Color.IsOpaque(),
-        CapsuleCommand c => !c.Wireframe && c.Radius > 0 && c.Color.IsOpaque(),
-        _ => false,
+        BoxCommand b when !b.Wireframe => b.Color,
+        SphereCommand s when !s.Wireframe && s.Radius > 0 => s.Color,
+        CylinderCommand c when !c.Wireframe && c.Radius > 0 => c.Color,
+        CapsuleCommand c when !c.Wireframe && c.Radius > 0 => c.Color,
+        _ => null,
     };
 
     /// <summary>
@@ -113,60 +124,144 @@ internal sealed class RaylibShapeBatch : IDisposable
         Draw(commands, camera, toWindow, null, false);
     }
 
-    unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, Func<Vector3, Vector3> toWindow, DrawFog? fog, bool fogged)
+    void Draw(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, Func<Vector3, Vector3> toWindow, DrawFog? fog, bool fogged)
     {
-        foreach (Batch b in _batches) b.Count = 0;
-        Measure(camera);
-        Matrix4x4 view = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
-        _view.Set(projection * view, camera.Position);
+        Frame(camera, toWindow);
         foreach (DrawCommand3D command in commands)
-        {
-            if (command.Fogged != fogged || !Takes(command)) continue;
-            switch (command)
-            {
-                case BoxCommand b:
-                    Vector3 h = Vector3.Abs(b.Size) / 2f; // turned inside out, the faces would be culled
-                    Vector3 center = toWindow(b.Center);
-                    if (!_view.Shows(center, h.Length())) break;
-                    Add(Kind.Box, 0, center, Vector3.Zero, new(h.X, 0, 0), new(0, h.Y, 0), new(0, 0, h.Z), b.Color);
-                    break;
-                case SphereCommand s:
-                    AddSphere(toWindow(s.Center), s.Radius, s.Color);
-                    break;
-                case CylinderCommand c:
-                    AddRound(Kind.Cylinder, toWindow(c.Start), toWindow(c.End), c.Radius, c.Color);
-                    break;
-                case CapsuleCommand c:
-                    AddRound(Kind.Capsule, toWindow(c.Start), toWindow(c.End), c.Radius, c.Color);
-                    break;
-            }
-        }
+            if (command.Fogged == fogged && Takes(command)) Place(command);
         bool any = false;
         foreach (Batch b in _batches) any |= b.Count > 0;
         if (!any) return;
-        // What the library has gathered so far goes first, so the draws keep their order.
+        Begin(fog, blended: false);
+        foreach (Batch b in _batches)
+            if (b.Count > 0) DrawInstances(b);
+        End();
+    }
+
+    // The pass's camera: how large a unit shows, what the view holds, the window's matrices; no
+    // instance gathered yet.
+    void Frame(Camera3D camera, Func<Vector3, Vector3> toWindow)
+    {
+        foreach (Batch b in _batches) b.Count = 0;
+        Measure(camera);
+        _camera = camera;
+        _toWindow = toWindow;
+        _viewMatrix = Rlgl.GetMatrixModelview();
+        _projectionMatrix = Rlgl.GetMatrixProjection();
+        _view.Set(_projectionMatrix * _viewMatrix, camera.Position);
+    }
+
+    // Where a shape the batch takes stands, among its kind's instances; nothing when it is out of view.
+    void Place(DrawCommand3D command)
+    {
+        switch (command)
+        {
+            case BoxCommand b:
+                Vector3 h = Vector3.Abs(b.Size) / 2f; // turned inside out, the faces would be culled
+                Vector3 center = _toWindow(b.Center);
+                if (!_view.Shows(center, h.Length())) break;
+                Add(Kind.Box, 0, center, Vector3.Zero, new(h.X, 0, 0), new(0, h.Y, 0), new(0, 0, h.Z), b.Color);
+                break;
+            case SphereCommand s:
+                AddSphere(_toWindow(s.Center), s.Radius, s.Color);
+                break;
+            case CylinderCommand c:
+                AddRound(Kind.Cylinder, _toWindow(c.Start), _toWindow(c.End), c.Radius, c.Color);
+                break;
+            case CapsuleCommand c:
+                AddRound(Kind.Capsule, _toWindow(c.Start), _toWindow(c.End), c.Radius, c.Color);
+                break;
+        }
+    }
+
+    // The shader and its values for a pass's draws, after what the library has gathered so far, so
+    // the draws keep their order.
+    void Begin(DrawFog? fog, bool blended)
+    {
         Rlgl.DrawRenderBatchActive();
         Shader shader = _shader!.Value;
         Rlgl.EnableShader(shader.Id);
-        // The meshes' triangles all face outward: what faces away is hidden behind the front.
+        // The meshes' triangles all face outward: what faces away is hidden behind the front (and a
+        // see-through shape shows its near side alone, whichever way it is turned).
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetUniformMatrix(_viewLoc, view);
-        Rlgl.SetUniformMatrix(_projectionLoc, projection);
-        Raylib.SetShaderValue(shader, _lightLoc, new RaylibLitShapes(camera).Light, ShaderUniformDataType.Vec3);
+        Rlgl.SetUniformMatrix(_viewLoc, _viewMatrix);
+        Rlgl.SetUniformMatrix(_projectionLoc, _projectionMatrix);
+        Raylib.SetShaderValue(shader, _lightLoc, new RaylibLitShapes(_camera).Light, ShaderUniformDataType.Vec3);
         _fogLoc.Set(shader, fog);
-        // Every shape here is opaque: blending it would only read back what it covers whole.
-        Rlgl.DisableColorBlend();
-        foreach (Batch b in _batches)
-        {
-            if (b.Count == 0) continue;
-            Upload(b);
-            Rlgl.DrawVertexArrayElementsInstanced(0, b.Corners, null, b.Count);
-        }
+        // An opaque shape blended would only read back what it covers whole.
+        if (blended) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
+
+    unsafe void DrawInstances(Batch b)
+    {
+        Upload(b);
+        Rlgl.DrawVertexArrayElementsInstanced(0, b.Corners, null, b.Count);
+        b.Count = 0;
+    }
+
+    static void End()
+    {
         Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+    }
+
+    // ---- the see-through shapes, in their order ----
+
+    // The run gathered and not yet drawn.
+    SeeThroughRun _run;
+    // Whether the shape being placed is fogged, and the pass's fog.
+    bool _placingFogged;
+    DrawFog? _fog;
+    bool _seeThrough;
+
+    /// <summary>
+    /// Starts the see-through pass of a list after its opaque shapes: the commands the pass takes are
+    /// then handed over one by one in the list's order, with <see cref="Interrupt"/> before anything
+    /// the caller draws between them and <see cref="EndSeeThrough"/> after the last.
+    /// </summary>
+    public void BeginSeeThrough(Camera3D camera, Func<Vector3, Vector3> toWindow, DrawFog? fog)
+    {
+        if (!Prepare()) return;
+        Frame(camera, toWindow);
+        _fog = fog;
+        _run.Close();
+        _seeThrough = true;
+    }
+
+    /// <summary>
+    /// Takes a see-through shape into the run on its mesh, drawing the run before when the shape needs
+    /// another mesh or fog; false (nothing done) for a command the pass does not take.
+    /// </summary>
+    public bool AddSeeThrough(DrawCommand3D command)
+    {
+        if (!_seeThrough || !TakesSeeThrough(command)) return false;
+        _placingFogged = command.Fogged;
+        Place(command);
+        return true;
+    }
+
+    /// <summary>Draws the run gathered so far, before the caller draws something in its turn.</summary>
+    public void Interrupt()
+    {
+        if (!_run.Open) return;
+        Batch b = _batches[Slot((Kind)_run.Kind, _run.Level)];
+        bool fogged = _run.Fogged;
+        _run.Close();
+        if (b.Count == 0) return;
+        Begin(fogged ? _fog : null, blended: true);
+        DrawInstances(b);
+        End();
+    }
+
+    /// <summary>Draws what is left of the pass.</summary>
+    public void EndSeeThrough()
+    {
+        Interrupt();
+        _seeThrough = false;
     }
 
     void AddSphere(Vector3 center, float radius, Vorlinge.Engine.Color color)
@@ -220,6 +315,16 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     void Add(Kind kind, int level, Vector3 origin, Vector3 span, Vector3 x, Vector3 y, Vector3 z, Vorlinge.Engine.Color color)
     {
+        if (_seeThrough)
+        {
+            // A shrinking trail of sparks stays one call, on the mesh of its largest.
+            if (_run.Joins((int)kind, level, _placingFogged)) level = _run.Level;
+            else
+            {
+                Interrupt();
+                _run.Start((int)kind, level, _placingFogged);
+            }
+        }
         Batch b = _batches[Slot(kind, level)];
         if ((b.Count + 1) * InstanceFloats > b.Data.Length) Array.Resize(ref b.Data, b.Data.Length * 2);
         Span<float> d = b.Data.AsSpan(b.Count++ * InstanceFloats, InstanceFloats);
