@@ -439,6 +439,27 @@ public sealed class CoopScreenTests
         Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
     }
 
+    // Each co-op friend comes with his best grade and his best damage of the season: the row shows
+    // the damage, and of friends alike offline the stronger stands first, whatever the friend list's order.
+    [Fact]
+    public void The_invitation_shows_each_friends_best_damage_of_the_season_the_strongest_first()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        rig.Lobby();
+        Friend(rig, "Cy");
+        long bo = Friend(rig, "Bo");
+        RankTeam(rig, Sunday, bo, 8000, [], [], 0);
+        UIBattle_Challenge_Coop page = Open(rig, signedIn: true);
+        rig.Frames(30);
+        GiveTickets(rig, 2);
+        rig.Tap(page.Layout, "friend_matching_btn");
+        UI_Coop_Invite_Popup popup = rig.Top<UI_Coop_Invite_Popup>();
+        Assert.Equal([("Bo", 8000, 1), ("Cy", 0, 1)],
+            popup._friendContentList.Select(f => (f._coopFriendMember._name, f._coopFriendMember._best_rank_damage, f._coopFriendMember._best_grade)));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0} : {1:N0}", StringTable.GetText(12538), 8000),
+            TextOf(popup._friendContentList[0]._contentRes, "best_score_label"));
+    }
+
     // A ranked member's name wears the title his standing of the last closed season earned; a
     // member without one stands alone.
     [Fact]
