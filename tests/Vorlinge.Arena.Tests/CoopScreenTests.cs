@@ -252,6 +252,51 @@ public sealed class CoopScreenTests
         Assert.DoesNotContain("UIBattle_ArenaDeckSelect", rig.Opened.Select(r => r.Name));
     }
 
+    // The chat server is asked again whether the picked friend is still online; a second tap while
+    // that question is out asks nothing more, so one deck choice opens for the one invitation.
+    [Fact]
+    public void A_second_tap_on_the_invitation_while_its_online_question_is_out_opens_one_deck_choice()
+    {
+        using var chat = new Vorlinge.Server.Chat.ChatServer { Log = null };
+        chat.Start(0);
+        Vorlinge.Screens.Social.ChatManager? bo = null;
+        var rig = new ArenaMenuRig(Sunday, configure: ArenaMenuRig.ThroughChat(chat));
+        try
+        {
+            UIBattle_Challenge_Coop page = Open(rig);
+            rig.Frames(30);
+            long friend = Friend(rig, "Bo");
+            GiveTickets(rig, 2);
+            PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!._monster_ids![0] =
+                (int)rig.StoreLong("SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id LIMIT 1", ("$p", rig.Player));
+            rig.Client.Pump(() => Vorlinge.Screens.Social.ChatManager._instance is { _IsLoggedIn: true });
+            bo = Vorlinge.Screens.Social.ChatManager.OpenOwnClient(new Vorlinge.Data.Progression.UserInfoTable(friend) { _user_name = "Bo" }, 0, "127.0.0.1",
+                chat.Port, chat.LoginKeyFor(friend));
+            rig.Client.Pump(() => bo._IsLoggedIn);
+            rig.Tap(page.Layout, "friend_matching_btn");
+            UI_Coop_Invite_Popup? popup = null;
+            rig.Settle(() => (popup = Vorlinge.UI.Framework.Pages.UiManager.FindPage<UI_Coop_Invite_Popup>()) is { _IsDataReceive: true }
+                && popup._friendContentList is [{ _isConnect: true }], () => "the invitation with Bo online");
+            popup!.SelectFriend(0);
+            rig.Opened.Clear();
+            GameObject invite = popup.Layout!.GetData<GameObject>("invite_btn")!;
+            popup.OnClick(invite, default, null);
+            popup.OnClick(invite, default, null);
+            // Every question asked has its answer once the chat client waits for none.
+            rig.Settle(() => rig.Opened.Count > 0 && Vorlinge.Screens.Social.ChatManager._instance!._ConnectList.Count == 0, () => "the chat server's answers");
+            rig.Frames(10);
+            Assert.Equal(["UIBattle_ArenaDeckSelect"], rig.Opened.Select(r => r.Name));
+        }
+        finally
+        {
+            Vorlinge.UI.Framework.Pages.UiManager.ClearPage();
+            if (bo != null)
+                EngineObject.DestroyImmediate(bo.GameObject);
+            Vorlinge.Screens.Social.ChatManager.Destroy();
+            rig.Dispose();
+        }
+    }
+
     // With no co-op friend the server's empty list is the popup's answer: it settles on its friend
     // tab with the empty notice, as a player may still turn to the guild tab.
     [Fact]
@@ -392,6 +437,27 @@ public sealed class CoopScreenTests
         GameRequests.Current.Coop.Request_CoopDeckCopy(bo, team._team_id, (ok, _) => copied = ok);
         rig.Client.Pump(() => copied != null || rig.Client.Dialogs.Count > 0);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
+    }
+
+    // Each co-op friend comes with his best grade and his best damage of the season: the row shows
+    // the damage, and of friends alike offline the stronger stands first, whatever the friend list's order.
+    [Fact]
+    public void The_invitation_shows_each_friends_best_damage_of_the_season_the_strongest_first()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        rig.Lobby();
+        Friend(rig, "Cy");
+        long bo = Friend(rig, "Bo");
+        RankTeam(rig, Sunday, bo, 8000, [], [], 0);
+        UIBattle_Challenge_Coop page = Open(rig, signedIn: true);
+        rig.Frames(30);
+        GiveTickets(rig, 2);
+        rig.Tap(page.Layout, "friend_matching_btn");
+        UI_Coop_Invite_Popup popup = rig.Top<UI_Coop_Invite_Popup>();
+        Assert.Equal([("Bo", 8000, 1), ("Cy", 0, 1)],
+            popup._friendContentList.Select(f => (f._coopFriendMember._name, f._coopFriendMember._best_rank_damage, f._coopFriendMember._best_grade)));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0} : {1:N0}", StringTable.GetText(12538), 8000),
+            TextOf(popup._friendContentList[0]._contentRes, "best_score_label"));
     }
 
     // A ranked member's name wears the title his standing of the last closed season earned; a

@@ -417,6 +417,11 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Page<UI_SummonAltar_SummonPackBuyInfo>("what the honour box's pack gives"),
         Shoot("summon-contents", "tit_label", "info1_label", "info2_label", "card_name_label", "fixedCardCountLb", "Summon_altar_buy_info_close_btn"),
         Tap("Summon_altar_buy_info_close_btn"),
+        // The advertisement's pack: its free button with the day's summons in place of the paid ones.
+        Page<UI_ShopSummon>("the summon shop once more"),
+        Tap("the advertisement's pack's row", () => Row(On<UI_ShopSummon>(), SHOP_SUMMON_TYPE.ADVERTISING)),
+        SummonRow("the advertisement's pack", SHOP_SUMMON_TYPE.ADVERTISING, "s_info2_label"),
+        Shoot("summon-free", "tit_label", "s_info2_label", "summon_free_btn", "tit1_label", "tit3_label"),
         // The custom pack: no picks yet, so its buttons are covered; the epic section's popup.
         Page<UI_ShopSummon>("the summon shop again"),
         Tap("the custom pack's row", () => Row(On<UI_ShopSummon>(), SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL)),

@@ -80,16 +80,16 @@ public sealed class SummonShopTests : IDisposable
         return (UI_Summon)UiManager.GetCurrentPage()!;
     }
 
-    // One row per pack kind in slot order, each with its ten-pack as partner (the honour box has
-    // none); the piece pack is hidden while no piece is held; the timed pick-up row has its own
+    // One row per pack kind in slot order, each with its ten-pack as partner (the honour box and the
+    // advertisement's pack have none); the piece pack is hidden while no piece is held; the timed pick-up row has its own
     // style and the time left; the grade range and the red dot come from what the row sells.
     [Fact]
     public void The_list_pairs_each_kinds_packs_hides_an_unpayable_kind_and_marks_what_can_be_paid()
     {
         UI_ShopSummon summon = Open();
-        Assert.Equal([SHOP_SUMMON_TYPE.PICKUP, SHOP_SUMMON_TYPE.MYSTERY, SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, SHOP_SUMMON_TYPE.HONER],
+        Assert.Equal([SHOP_SUMMON_TYPE.PICKUP, SHOP_SUMMON_TYPE.MYSTERY, SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, SHOP_SUMMON_TYPE.HONER, SHOP_SUMMON_TYPE.ADVERTISING],
             summon._UserShopItemTable.Select(r => r.GetShopSummonType()));
-        Assert.Equal([204L, 201L, 202L, 205L], summon._UserShopItemMultiTable.Select(r => r._ID));
+        Assert.Equal([204L, 201L, 202L, 205L, 207L], summon._UserShopItemMultiTable.Select(r => r._ID));
         Assert.Same(summon._UserShopItemTable[0], summon.Selected);
 
         GameObject RowRoot(SHOP_SUMMON_TYPE type) => Row(summon, type).Transform.Parent!.GameObject;
@@ -97,7 +97,7 @@ public sealed class SummonShopTests : IDisposable
         Assert.Null(RankedRoad.Shown(RowRoot(SHOP_SUMMON_TYPE.MYSTERY).Transform, "pickup").FirstOrDefault());
         Assert.NotEmpty(RankedRoad.Shown(RowRoot(SHOP_SUMMON_TYPE.PICKUP).Transform, "time_label")[0].GetComponent<UILabel>()!.Text);
         // Each row is a product of the shop's product table, titled with its product's name.
-        Assert.Equal(["Featured summon", "Summon book", "Ancient summon", "Honour summon"], summon._UserShopItemTable.Select(r => r._name));
+        Assert.Equal(["Featured summon", "Summon book", "Ancient summon", "Honour summon", "Free summon"], summon._UserShopItemTable.Select(r => r._name));
         Assert.Equal(summon._UserShopItemTable.Select(r => r._name),
             summon._UserShopItemTable.Select(r => RankedRoad.Shown(RowRoot(r.GetShopSummonType()).Transform, "tit_label")[0].GetComponent<UILabel>()!.Text));
         string honour = RankedRoad.Shown(RowRoot(SHOP_SUMMON_TYPE.HONER).Transform, "tit_info_label")[0].GetComponent<UILabel>()!.Text;
@@ -116,6 +116,36 @@ public sealed class SummonShopTests : IDisposable
         Assert.Single(Shown(summon, "summon1_btn"));
         Assert.NotEmpty(Shown(summon, "Honor_mileage"));
         Assert.Empty(Shown(summon, "Summon_mileage"));
+    }
+
+    // The advertisement's pack summons after a watched advertisement: the watch pays for it on the
+    // server, which draws the card and counts the day's summons of the pack; past the day's number
+    // the server refuses another.
+    [Fact]
+    public void The_advertisements_pack_summons_after_a_watched_advertisement_a_few_times_a_day()
+    {
+        UI_ShopSummon summon = Open();
+        Vorlinge.PlatformSdk.KarvAdKitManager.Instance.InitAdNetwork();
+        Select(summon, SHOP_SUMMON_TYPE.ADVERTISING);
+        UserShopItemData free = summon.Selected!;
+        Assert.Equal((0, Vorlinge.Server.Game.Commands.ShopCommands.AdSummonsPerDay), (free._buy_count, free._buy_limit));
+        Assert.Single(Shown(summon, "summon_free_btn"));
+        Assert.Empty(Shown(summon, "summon1_btn"));
+        Tap(summon, "summon_free_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
+        Assert.Equal((1L, 0L), (Purchases(), Stored((int)CURRENCY_TYPE.ADVERTISING)));
+        // The reveal turns what the server drew.
+        Assert.True(PlayerSession._UserRewardTable!.IsRewards());
+        Assert.Equal(1, free._buy_count);
+
+        // The day's summons are taken: the server refuses the next, watch or not.
+        _rig.Store($"UPDATE shop_purchases SET buy_count = {Vorlinge.Server.Game.Commands.ShopCommands.AdSummonsPerDay} WHERE player_id = {_rig.Player} AND shopitem_id = {free._ID}");
+        _rig.SetCurrency(CURRENCY_TYPE.ADVERTISING, 1);
+        bool? bought = null;
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, free, PlayerSession._UserRewardTable!, (ok, _) => bought = ok);
+        _rig.Client.Pump(() => bought != null || _rig.Client.Dialogs.Count > 0);
+        Assert.NotEqual(true, bought);
+        Assert.Equal(1L, Stored((int)CURRENCY_TYPE.ADVERTISING));
     }
 
     // The price icon of a one-pack or ten-pack button is the charged currency's, drawn 40 wide with

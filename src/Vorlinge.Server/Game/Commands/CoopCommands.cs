@@ -22,15 +22,35 @@ public sealed class CoopCommands : GameCommandFamily
     // An invitation names the season's co-op battle; the invited player's client opens only one of the season it knows.
     static JsonObject Season() => new() { ["data_id"] = SeasonDataId };
 
+    /// <summary>The best arena grade a friend must have reached to be invited to a co-op battle.</summary>
+    public const string InvitationLimit = "COOP_FRIENDS_INVITATION_LIMIT";
+
+    // The friends who may be asked, each with his best grade (the invitation's bar) and his best
+    // damage of the season (the invitation lists the strongest first).
+    static JsonArray CoopFriends(GameCommandContext context)
+    {
+        JsonArray friends = FriendCommands.Friends(context, context.PlayerId);
+        long season = CoopRanking.SeasonOf(context.NowSeconds);
+        foreach (JsonObject friend in friends.OfType<JsonObject>())
+        {
+            long id = (long)friend["account_id"]!;
+            friend["best_grade"] = ArenaGrades.Best(context, id);
+            friend["best_rank_damage"] = CoopRanking.BestOf(context, season, id)?.Damage ?? 0;
+        }
+        return friends;
+    }
+
     public override void Register(GameCommandTable table)
     {
         table.Add("CoopInfo", CoopInfo);
-        table.Add("CoopFriendList", static c => new JsonObject { ["friend_members"] = FriendCommands.Friends(c, c.PlayerId) }, gzipReply: true);
+        table.Add("CoopFriendList", static c => new JsonObject { ["friend_members"] = CoopFriends(c) }, gzipReply: true);
         table.Add("CoopProposal", static c =>
         {
             long friend = SocialRows.OtherPlayer(c, "target_account_id");
             if (!SocialRows.AreFriends(c, c.PlayerId, friend))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a friend");
+            if (ArenaGrades.Best(c, friend) < EconomyTables.For(c).Constant(InvitationLimit))
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the friend's best grade is below the co-op invitation's");
             string code = Proposals.Open(c, Kind, friend, 0, new JsonObject());
             ChatNotices.Proposal(c, "CoopProposal", friend, "coop_code", code, Season());
             return new JsonObject { ["coop_code"] = code };

@@ -90,6 +90,19 @@ public sealed class ShopCommands : GameCommandFamily
     static long SkinMonster(EconomyTables tables, EconomyTables.Offer offer) =>
         offer.ItemType == ITEM_TYPE.SKIN ? tables.Skins.GetValueOrDefault(offer.ItemValue)?.Monster ?? 0 : 0;
 
+    /// <summary>How many times a day the summon pack paid by watching an advertisement may be summoned.</summary>
+    public const int AdSummonsPerDay = 3;
+
+    static bool IsAdSummon(EconomyTables.Offer? offer) =>
+        offer is { Shop: SHOP_TYPE.SUMMON, SummonType: (int)SHOP_SUMMON_TYPE.ADVERTISING };
+
+    static long DayStart(GameCommandContext context) => context.NowSeconds / ServerWeek.Day * ServerWeek.Day;
+
+    // A row's purchases of this server day; those of an earlier day are spent.
+    static long BoughtToday(GameCommandContext context, long player, long shopItemId) =>
+        context.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = $s AND last_at >= $d",
+            ("$p", player), ("$s", shopItemId), ("$d", DayStart(context))) as long? ?? 0;
+
     internal static long BuyCount(GameCommandContext context, long player, long shopItemId) =>
         context.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = $s", ("$p", player), ("$s", shopItemId)) as long? ?? 0;
 
@@ -110,6 +123,12 @@ public sealed class ShopCommands : GameCommandFamily
             // The lobby shop's rows are always on sale: the list holds until the next server day.
             ["possible_time"] = (context.NowSeconds / ServerWeek.Day + 1) * ServerWeek.Day,
         };
+        // The advertisement's pack counts the day's summons against its daily number.
+        if (IsAdSummon(offer))
+        {
+            item["buy_count"] = BoughtToday(context, context.PlayerId, offer.Id);
+            item["buy_limit"] = AdSummonsPerDay;
+        }
         if (offer.Shop == SHOP_TYPE.SUMMON)
             AddSummonKeys(context, offer, item);
         // A skin may be sold for either of two currencies, each on its own button.
@@ -215,6 +234,13 @@ public sealed class ShopCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skin is owned already or waits in the mailbox");
         if (offer is { Shop: PeriodPackageCommands.Shop } && (times > LimitedBuyLimit || BuyCount(context, player, offer.Id) + times > LimitedBuyLimit))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "past the limited row's limit");
+        if (IsAdSummon(offer))
+        {
+            if (BoughtToday(context, player, offer!.Id) + times > AdSummonsPerDay)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "today's summons of the advertisement's pack are taken");
+            context.Execute("UPDATE shop_purchases SET buy_count = 0 WHERE player_id = $p AND shopitem_id = $s AND last_at < $d",
+                ("$p", player), ("$s", offer.Id), ("$d", DayStart(context)));
+        }
         // So is an emoticon: held, it has nothing more to give.
         if (offer is { ItemType: ITEM_TYPE.EMOTICON } && EmoticonShop.Holds(context, player, offer.ItemValue))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the emoticon is held already");

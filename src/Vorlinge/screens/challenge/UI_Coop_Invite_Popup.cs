@@ -63,6 +63,9 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
     public readonly List<FriendContentInfo> _friendContentList = [];
     public readonly List<CoopGuildMemInfo> _guildMemContentList = [];
     public bool _isGuildRequest;
+
+    /// <summary>The invitation's question whether the friend is still online is out: another tap asks nothing more.</summary>
+    public bool _isInviteAsking;
     UI_EndlessScroll? _endlessScroll, _guildEndlessScroll;
 
     protected override bool HidesWhenInactive => false;
@@ -275,7 +278,8 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
 
     void OnClick_Invite()
     {
-        if (_friendSelectedIndex < 0 || _friendSelectedIndex >= _friendContentList.Count) return;
+        // Each answer would open its own deck choice: one invitation is asked about at a time.
+        if (_isInviteAsking || _friendSelectedIndex < 0 || _friendSelectedIndex >= _friendContentList.Count) return;
         FriendContentInfo entry = _friendContentList[_friendSelectedIndex];
         CoopFriendMemberData friend = entry._coopFriendMember;
         if (friend._best_grade < (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.COOP_FRIENDS_INVITATION_LIMIT) ?? 0))
@@ -283,8 +287,10 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
             OneButton(10001, GradeLimitText, true, null);
             return;
         }
+        _isInviteAsking = true;
         AskOnline([AsFriend(friend)], answered =>
         {
+            _isInviteAsking = false;
             if (UiManager.FindPage<UI_Coop_Invite_Popup>() != this) return;
             UserFriendData? now = answered.FirstOrDefault(a => a._account_id == friend._account_id);
             friend._ChannelID = now?._ChannelID ?? 0;

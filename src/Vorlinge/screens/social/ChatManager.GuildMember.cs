@@ -60,14 +60,17 @@ public partial class ChatManager
 
     public const int JoinDataTimer = 5002;
 
-    UserGuildMemberData? _pendingJoinRow;
+    // The row the next guild change carries, and the row the guild change sent last waits to send.
+    UserGuildMemberData? _joinRowForNextChange, _pendingJoinRow;
 
     /// <summary>A player who joined an open guild sends his row a second after the chat server moved him into its room.</summary>
-    public static void SendJoinDataAfterGuildChange(UserGuildMemberData? row)
-    {
-        if (_isInstance && row != null)
-            _instance!._pendingJoinRow = row;
-    }
+    public static void SendJoinDataAfterGuildChange(UserGuildMemberData? row) => _instance?._SendJoinDataAfterGuildChange(row);
+
+    /// <summary>
+    /// The row goes with the guild change that follows: only a change the chat server is sent takes
+    /// it, so a room the player was already in never receives it later from another change.
+    /// </summary>
+    public void _SendJoinDataAfterGuildChange(UserGuildMemberData? row) => _joinRowForNextChange = row;
 
     void SendGuildMemberJoinData()
     {
