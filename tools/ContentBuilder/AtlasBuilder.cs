@@ -116,6 +116,9 @@ public static partial class AtlasBuilder
             new("btn_green", Button(96, 56, 0x58BD77, 0x357F4B), [24, 24, 24, 24]),
             new("btn_gray", Button(96, 56, 0x6A7489, 0x434B5C), [24, 24, 24, 24]),
             new("btn_yellow", Button(96, 56, 0xF2D27A, 0xC9993C), [24, 24, 24, 24]),
+            // The result plates of a battle log row: the winner's blue, the loser's red.
+            new("bg_log_win", Button(96, 56, 0x4A8BE8, 0x2B5CAF), [24, 24, 24, 24]),
+            new("bg_log_lose", Button(96, 56, 0xE0645A, 0xA63A33), [24, 24, 24, 24]),
             new("btn_close", CloseButton(44)),
             new("bar_bg", Frame(32, 16, 8, Ink, Ink, Rgba.Hex(0x3A4560), 1f), [8, 7, 8, 7]),
             new("bar_fill", Frame(32, 16, 8, GoldLight, Gold, Rgba.Hex(0xF5DFA0), 0f), [8, 7, 8, 7]),

@@ -36,6 +36,16 @@ public static class RuneIconArt
             rim.Fill(0, 0, Size, Size, (px, py) => MathF.Abs(Hexagon(px, py, c, c - 4)) - 2.5f, (_, py) => colour.Lerp(new Rgba(255, 255, 255), 0.35f * (1f - py / Size)));
             list.Add(new("rune_rim_" + grade, rim));
         }
+        // A grade as the rune filter offers it, named by the grade's number: a rune stone in the
+        // grade's colour inside its rim.
+        for (int number = 1; number < Grades.Length; number++)
+        {
+            var stone = new Canvas(Size, Size);
+            Rgba colour = Rgba.Hex(Grades[number].Rgb);
+            stone.Fill(0, 0, Size, Size, (px, py) => Hexagon(px, py, c, c - 9), (_, py) => colour.Lerp(AtlasBuilder.Ink, 0.15f + 0.35f * py / Size));
+            stone.Fill(0, 0, Size, Size, (px, py) => MathF.Abs(Hexagon(px, py, c, c - 4)) - 2.5f, (_, py) => colour.Lerp(new Rgba(255, 255, 255), 0.35f * (1f - py / Size)));
+            list.Add(new("rune_" + number, stone));
+        }
         for (int set = 1; set <= SetColours.Length; set++)
         {
             var mark = new Canvas(Size, Size);

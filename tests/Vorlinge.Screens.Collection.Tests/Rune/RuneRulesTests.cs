@@ -77,7 +77,7 @@ public sealed class RuneRulesTests : IDisposable
     static List<long> Ids(IEnumerable<UserRuneData> runes) => [.. runes.Select(r => r._ID).Order()];
 
     [Fact]
-    public void The_filter_names_a_rate_option_with_its_unit_since_the_flat_stat_shares_its_name()
+    public void The_filter_pictures_each_grade_by_its_number_and_names_a_rate_option_with_its_unit_since_the_flat_stat_shares_its_name()
     {
         _rig.Lobby("rune-filter-names");
         LobbyPages.Open(nameof(UI_RuneFilter), false, UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN);
@@ -87,6 +87,10 @@ public sealed class RuneRulesTests : IDisposable
             .First(b => b.GameObject.Name == "option_btn" && Equals(b._objList?.FirstOrDefault(), stat)).GameObject.Transform.Parent!.GameObject
             .GetComponent<UIResources>()!.GetData<UILabel>("option_label")!.Text;
         Assert.Equal(["Attack%", "Defence%"], [Entry(STAT_TYPE.ATK_RATE), Entry(STAT_TYPE.DEF_RATE)]);
+        string[] gradePictures = [.. RunePage.Nested(filter.Resources, "grade")!.GameObject.GetComponentsInChildren<YDButton>(false)
+            .Where(b => b.GameObject.Name == "grade_btn").OrderBy(b => (int)(GRADE_TYPE)b._objList![0]!)
+            .Select(b => b.GameObject.Transform.Parent!.GameObject.GetComponent<UIResources>()!.GetData<UISprite>("rune_img")!.SpriteName)];
+        Assert.Equal(["rune_1", "rune_2", "rune_3", "rune_4"], gradePictures);
     }
 
     [Fact]

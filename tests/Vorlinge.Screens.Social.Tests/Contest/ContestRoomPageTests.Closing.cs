@@ -115,6 +115,18 @@ public sealed partial class ContestRoomPageTests
         Assert.Equal((false, 0), (ArenaMatchingManager._isInstance, matching.WaitingCount));
     }
 
+    [Fact]
+    public void An_invitation_into_slot_2_whose_other_member_is_unknown_shows_the_player_in_slot_2_and_leaves_slot_1_as_it_is()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("unknownother");
+        (GoodWillContestData room, _, _) = EnterKitsRoom(kit, me, "UNKN01");
+        string myName = room._all_users.Single(static u => u._IsMe)._name;
+        LobbyPages.Open(UI_GoodwillContest.InvitationPopupPage, false, room, null, "unknown-other", 2);
+        var invitation = _rig.Top<UI_GoodwillContest_Invitation_Popup>();
+        Assert.Equal(("", "", "2", myName), (MemberLabel(invitation, "invite_1", "number_label"), MemberLabel(invitation, "invite_1", "name_reward_label"),
+            MemberLabel(invitation, "invite_2", "number_label"), MemberLabel(invitation, "invite_2", "name_reward_label")));
+    }
+
     [Theory]
     [InlineData("CompetitionReject")]
     [InlineData("CompetitionCancel")]

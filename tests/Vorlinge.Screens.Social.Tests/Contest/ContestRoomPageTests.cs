@@ -207,6 +207,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.False(Shown(log, "empty"));
         Assert.Equal((true, true, false), (Shown(entry, "result_1"), Shown(entry, "result_2"), Shown(entry, "result_3")));
         Assert.Equal((StringTable.GetText(11227), StringTable.GetText(11228)), (Label(entry, "result1_label"), Label(entry, "result2_label")));
+        // The winner's plate comes first, the loser's second.
+        Assert.Equal(("bg_log_win", "bg_log_lose"), (entry.GetData<UISprite>("result_1")!.SpriteName, entry.GetData<UISprite>("result_2")!.SpriteName));
         // Each side is drawn as the battle records draw a player: the name, the guild and the wins.
         foreach ((string side, string name) in new[] { ("army_info", myName), ("enemy_info", "Kit") })
         {

@@ -514,7 +514,7 @@ public sealed class ChatWindowTests : IDisposable
         Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);
         Assert.Equal((portrait, "flag_resource_KR"),
             (card.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName,
-             card.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
+             card.GetData<GameObject>("NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
         Assert.True(card.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.GameObject.ActiveInHierarchy);
         _rig.Tap(mini.GetUIResources(), "UIUser_Info_Mini_LookBtn");
         UI_PlayerProfile profile = _rig.Top<UI_PlayerProfile>();

@@ -86,7 +86,7 @@ public sealed partial class UI_GoodwillContest
 
     static void Plate(UIResources row, string name, bool win)
     {
-        if (row.GetData<UISprite>(name) is { } plate) plate.SpriteName = win ? "btn_blue" : "btn_red";
+        if (row.GetData<UISprite>(name) is { } plate) plate.SpriteName = win ? "bg_log_win" : "bg_log_lose";
     }
 
     // A side of the battle: its player as the battle records draw one (name with title, guild,

@@ -21,23 +21,28 @@ public sealed class UI_GoodwillContest_Invitation_Popup : ContestOfferPopup
         _competition_code = GetData<string>(objs, 2) ?? "";
         _my_slot = objs is { Length: > 3 } && objs[3] is int slot ? slot : 0;
         GoodWillContestUser? me = _gwcd?._all_users.Find(static u => u._IsMe);
-        _users = [.. (_my_slot == 1 ? new[] { me, opponent } : [opponent, me]).OfType<GoodWillContestUser>()];
+        // Each member keeps the slot he was invited into, also when the other one is unknown here.
+        GoodWillContestUser?[] bySlot = _my_slot == 1 ? [me, opponent] : [opponent, me];
+        _users = [.. bySlot.OfType<GoodWillContestUser>()];
         if (Match is { } match)
         {
             match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_PLAYER, _competition_code);
             match.SetInviteIndex(_my_slot);
-            for (int i = 0; i < _users.Count; i++)
-            {
-                match.AddUser(_users[i]);
-                match.SetUserState(i + 1, GWC_USER_MATCHING_STATE.WAIT_ACCEPT);
-            }
+            for (int i = 0; i < bySlot.Length; i++)
+                if (bySlot[i] is { } member)
+                {
+                    match.AddUser(member);
+                    match.SetUserState(i + 1, GWC_USER_MATCHING_STATE.WAIT_ACCEPT);
+                }
         }
         Text(res, "title_label", stringx.Format(Str(InviteTitleText), _gwcd?._nick_name ?? ""));
         Text(res, "vs_label", Str(VersusText));
-        for (int i = 0; i < 2 && i < _users.Count; i++)
+        for (int i = 0; i < bySlot.Length; i++)
         {
+            // A member who is not known leaves his slot as it is.
+            if (bySlot[i] is not { } member) continue;
             UIResources? slotRes = res?.GetData<GameObject>("invite_" + (i + 1))?.GetComponent<UIResources>();
-            DrawMember(slotRes, "name_reward_label", _users[i]);
+            DrawMember(slotRes, "name_reward_label", member);
             Text(slotRes, "number_label", (i + 1).ToString(CultureInfo.InvariantCulture));
         }
     }

@@ -90,7 +90,7 @@ public sealed class UI_RuneFilter : RunePage
         Entries(grade, "grid", "grade_base", Grades.Length, (entry, i) =>
         {
             if (entry.GetData<UISprite>("rune_img") is { } img)
-                img.SpriteName = "rune_rim_" + Grades[i];
+                img.SpriteName = "rune_" + ((int)Grades[i]).ToString(CultureInfo.InvariantCulture);
             Set(entry, "grade_name_label", RuneBlock.GradeName(Grades[i]));
             Show(entry, "select", _RuneFilter.IsGrade((int)Grades[i]));
             SetButtonData(entry, "grade_btn", Grades[i]);
