@@ -79,6 +79,8 @@ public sealed class LanguageAndCountryTests : IDisposable
         })
         {
             var page = (SettingsPopup)open();
+            // What the hub or the lobby still has out (a slow reply on a loaded machine) is not the confirm's.
+            _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
             _on.Lobby.Tap(page.Resources, "center_btn");
             Assert.False(_on.Rig.Http._IsUsingX());
             _on.Lobby.UI.Run(0.5f);
