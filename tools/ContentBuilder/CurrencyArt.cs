@@ -119,15 +119,28 @@ public static class CurrencyArt
     internal static Canvas Icon(string kind, Rgba colour)
     {
         var cv = new Canvas(Size, Size);
-        Shape shape = Shapes[kind];
+        Paint(cv, kind, colour, 0f, 0f, 1f);
+        return cv;
+    }
+
+    /// <summary>The kind of thing a currency's icon is, for pictures that draw several of them.</summary>
+    internal static string KindOf(CURRENCY_TYPE type) => Look(type).Kind;
+
+    /// <summary>Paints the icon of a kind onto a larger picture, its top left at (ox, oy), scaled.</summary>
+    internal static void Paint(Canvas cv, string kind, Rgba colour, float ox, float oy, float scale)
+    {
+        Shape body = Shapes[kind];
+        float Local(Shape f, float x, float y) => f((x - ox) / scale, (y - oy) / scale) * scale;
+        float shape(float x, float y) => Local(body, x, y);
+        int x0 = Math.Max(0, (int)MathF.Floor(ox) - 2), y0 = Math.Max(0, (int)MathF.Floor(oy) - 2);
+        int w = Math.Min(cv.Width - x0, (int)MathF.Ceiling(Size * scale) + 4), h = Math.Min(cv.Height - y0, (int)MathF.Ceiling(Size * scale) + 4);
         Rgba light = colour.Lerp(new Rgba(255, 255, 255), 0.45f), dark = colour.Lerp(AtlasBuilder.Ink, 0.45f), edge = colour.Lerp(AtlasBuilder.Ink, 0.7f);
         // A drop shadow, the body lit from the upper left, its edge, then its marks and a glint.
-        cv.Fill(0, 0, Size, Size, (x, y) => shape(x - 1.2f, y - 1.8f), (_, _) => AtlasBuilder.Ink.WithAlpha(120));
-        cv.Fill(0, 0, Size, Size, (x, y) => shape(x, y), (x, y) => light.Lerp(dark, Math.Clamp((x * 0.4f + y) / (Size * 1.3f), 0f, 1f)));
-        cv.Fill(0, 0, Size, Size, (x, y) => MathF.Abs(shape(x, y) + 1f) - 1f, (_, _) => edge);
+        cv.Fill(x0, y0, w, h, (x, y) => shape(x - 1.2f * scale, y - 1.8f * scale), (_, _) => AtlasBuilder.Ink.WithAlpha(120));
+        cv.Fill(x0, y0, w, h, shape, (x, y) => light.Lerp(dark, Math.Clamp(((x - ox) * 0.4f + (y - oy)) / (Size * 1.3f * scale), 0f, 1f)));
+        cv.Fill(x0, y0, w, h, (x, y) => MathF.Abs(shape(x, y) + scale) - scale, (_, _) => edge);
         foreach ((Shape mark, bool isLight) in Marks(kind))
-            cv.Fill(0, 0, Size, Size, (x, y) => MathF.Max(mark(x, y), shape(x, y) + 2f), (_, _) => isLight ? new Rgba(255, 252, 240, 220) : edge.WithAlpha(230));
-        cv.Fill(0, 0, Size, Size, (x, y) => MathF.Max(Canvas.Circle(x, y, 15, 14, 4f), shape(x, y) + 3f), (_, _) => new Rgba(255, 255, 255, 110));
-        return cv;
+            cv.Fill(x0, y0, w, h, (x, y) => MathF.Max(Local(mark, x, y), shape(x, y) + 2f * scale), (_, _) => isLight ? new Rgba(255, 252, 240, 220) : edge.WithAlpha(230));
+        cv.Fill(x0, y0, w, h, (x, y) => MathF.Max(Canvas.Circle((x - ox) / scale, (y - oy) / scale, 15, 14, 4f) * scale, shape(x, y) + 3f * scale), (_, _) => new Rgba(255, 255, 255, 110));
     }
 }

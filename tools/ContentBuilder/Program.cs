@@ -40,6 +40,7 @@ written += Vorlinge.ContentBuilder.BattleIconArt.Build(root, output).Count();
 written += Vorlinge.ContentBuilder.LobbyArtBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.LobbyModelBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.SceneArt.WriteAll(root, output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
+written += Vorlinge.ContentBuilder.PackArt.WriteAll(output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.BattleSceneryBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.OfferMonsterArt.WriteAll(root, output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.MonsterRigBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });

@@ -2,7 +2,8 @@
 // lobby the shop button is clicked through the pointer queue like the mouse, the day's offer of the
 // daily packs over the shop is shot and closed, the shop's tabs are shot, the limited tab's week of crystals opens its limited offer (shot, then closed), its offer with a chosen good opens its choice (a good picked and shot, then
 // confirmed, the offer shot with it, then closed), the week shown as an offer of one monster (shot, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled) and the first of its store products' sub-tab opens its popup (shot, then cancelled), the special
-// tab's daily sub-tab is shot and a daily pack's own popup opened from its card (shot, then closed), the special tab's choice package opens its monster choice (a monster picked, shot, then closed), the skins tab's
+// tab's daily sub-tab is shot and a daily pack's own popup opened from its card (shot, then closed), the special tab's choice package opens its monster choice (a monster picked, shot, then closed), two of its packs open
+// their custom pack popup (shot, then closed), the skins tab's
 // two-price skin opens its monster's looks (shot) and its purchase popup (shot), which buys it with its
 // first price for the reward page of the new look (shot), the emoticons tab is shot once one of its
 // faces has played and a tapped emoticon's preview popup is shot and closed, the shop closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
@@ -239,6 +240,12 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Tap("SummonMonster_Select_Popup2_Close_btn"),
         Page<UI_SummonMonsterSelectPopupList>("the choice again"),
         Tap("SummonMonster_Select_Popup1_Close"),
+        // The special tab's packs in the custom pack popup: the list scrolled to each pack, its card
+        // tapped, the popup shot with its pack pictures (three goods, then one), then closed unbought.
+        Shop("the shop again"),
+        .. CustomPack(10018, "custom-pack", "item_L_icon", "item_L_count", "item_R_icon_currency", "item_R_count"),
+        .. CustomPack(10019, "custom-pack-single"),
+        Do("the list back at its top", () => On<UI_Shop>().OnMoveScroll(0)),
         // The skins tab: a two-price skin opens on its monster's looks (shot), its purchase popup
         // (shot) buys it with its first price for the reward page of the new look (shot), and the
         // looks are left for the shop again.
@@ -651,6 +658,20 @@ public sealed class ShopShots : StepWalk<ShopShots>
                 .FirstOrDefault(b => b.GetComponent<YDButton>()?._objList is [long id, ..] && id == tab);
 
     // The shown buy button of that product.
+    // A special pack's card brought into view and tapped, its custom pack popup shot and closed.
+    WalkStep[] CustomPack(int productId, string shot, params string[] more) =>
+    [
+        Do("the list scrolled to pack " + productId, () => On<UI_Shop>().OnMoveScroll(Math.Max(0, On<UI_Shop>()._Shown.FindIndex(p => p._product_id == productId) - 3))),
+        Shop("pack " + productId + " in view", s => PackCard(s, productId) is { } card && card.GetComponent<UIWidget>()?.WorldRect.Bottom <= 720),
+        Tap("pack " + productId + "'s card", () => PackCard(On<UI_Shop>(), productId)),
+        Page<UI_ShopCustomPack>("pack " + productId + "'s popup"),
+        Shoot(shot, ["title_label", "center_item_icon_pack", "center_item_name", "price", "buy_button", "popup_close_btn", .. more]),
+        Tap("popup_close_btn"),
+        Shop("the shop again"),
+    ];
+
+    static GameObject? PackCard(UI_Shop shop, int productId) => shop._Shown.Find(p => p._product_id == productId) is { } pack ? StoreButton(shop, pack) : null;
+
     static GameObject? StoreButton(UI_Shop shop, UserShopItemData product) =>
         shop.__object is not { } root ? null
             : PointerWalk.Shown(root.Transform, "item_btn_buy").FirstOrDefault(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == product);

@@ -255,7 +255,7 @@ public sealed class ShopPackageServerTests : IDisposable
         // daily packs and their set sold beside them run by the day).
         List<UserShopItemData> products = [.. special._DataList!.Where(i => i._product_id > 0 && i._paid_free != PAY_TYPE.INAPP
             && i._packageType is not (PACKAGE_TYPE.LIMITED_RETENTION or PACKAGE_TYPE.DAILY_SET))];
-        Assert.Equal([10001, 10002, 10008, 10009, 30001], products.Select(i => i._product_id));
+        Assert.Equal([10001, 10002, 10008, 10009, 10018, 10019, 30001], products.Select(i => i._product_id));
         Assert.All(products, i => Assert.Equal((new DateTime(2030, 1, 7).Ticks, 1, false), (i._possible_time, i._display_date, i._IsOutOfDate)));
         // The lobby shop's own rows are on sale until the next server day, with no date shown.
         UserShopItemData own = special._DataList!.Single(i => i._product_id == 0);

@@ -25,7 +25,7 @@ public sealed class LabSpellInfoTests : IDisposable
         List<UIResources> lines = [.. Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)
             .Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
         Assert.Equal(rows.Select(r => (r._StatInfoText, r._StatText)), lines.Select(l => (l.GetData<UILabel>("tit_label")!.Text, l.GetData<UILabel>("stat_label")!.Text)));
-        Assert.Equal(spell.GetSkillName(spell._initLevel), window.GetData<UILabel>("name_label")!.Text);
+        Assert.Equal(spell.GetSkillName(spell._initLevel), window.GetData<UILabel>("skill_name")!.Text);
         // The grade reads as the player's word for it, never as the table's key.
         GRADE_TYPE grade = spell._Grade == GRADE_TYPE.NONE ? spell._grade : spell._Grade;
         Assert.Equal(StringManager.GradeTypeStringClear(grade), window.GetData<UILabel>("grade_label")!.Text);
@@ -33,6 +33,34 @@ public sealed class LabSpellInfoTests : IDisposable
         // The tip tells how the card is come by.
         Assert.True(window.GetData<UILabel>("GetTip")!.GameObject.ActiveSelf);
         Assert.NotEmpty(window.GetData<UILabel>("GetTip")!.Text);
+    }
+
+    // Tapped on the collection's spell tab, a spell the player lacks opens over the list, which stays
+    // drawn: its card, name and summary at its starting level. The dimmed background holds the taps;
+    // the back button closes it and the collection is on top again.
+    [Fact]
+    public void A_missing_spell_tapped_in_the_collection_shows_its_card_and_its_back_button_closes_it()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-spell-info-tap", spell: 500201);
+        LabListTests.Tap(_rig, lab.Resources, "LabList_spell_btn");
+        SkillAtkData missing = Assert.Single(lab._SummonImpossibleSpell);
+        GameObject card = LabListTests.Named(LabListTests.Named(lab.Resources!.Transform, "Spell")!.Transform, "LabSpellList_0")!;
+        RankedRoad.Tap(_rig.Client, card);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_LabInfoSpell { _isTweenContinue: false });
+        UI_LabInfoSpell page = _rig.Top<UI_LabInfoSpell>();
+        Assert.True(lab.Resources.GameObject.ActiveSelf);
+        UIResources window = page.Resources!.GetData<GameObject>("window")!.GetComponent<UIResources>()!;
+        Assert.Equal((missing.GetSkillName(missing._initLevel), missing.GetSkillDesc(missing._initLevel)),
+            (window.GetData<UILabel>("skill_name")!.Text, window.GetData<UILabel>("skill_summary")!.Text));
+        UIResources icon = window.GetData<GameObject>("SpellIcon_InfoSpell")!.GetComponent<UIResources>()!;
+        Assert.Equal(missing._initLevel.ToString(CultureInfo.InvariantCulture), icon.GetData<UILabel>("level_label")!.Text);
+
+        RankedRoad.Tap(_rig.Client, page.Resources.GetData<GameObject>("Container")!);
+        _rig.Frames(10);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        RankedRoad.Tap(_rig.Client, window.GetData<GameObject>("back_btn")!);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_LabList);
+        Assert.Null(UiManager.FindPage<UI_LabInfoSpell>());
     }
 
     // The stat lines belong to the spell's level row: a spell whose starting level has no row shows

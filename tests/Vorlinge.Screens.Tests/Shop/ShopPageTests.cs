@@ -322,6 +322,52 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(shop, "crystal_label"));
     }
 
+    // The special tab's packs shown in the custom pack popup: tapped in the list, each opens the
+    // layout of its number of goods with its main good's pack picture (a heap of mana stones for
+    // 3,500 mana, the second chest step for 90,000 at the picture's own size) and its further goods
+    // (a scroll's picture, a currency without a pack picture as its icon); its buy button has the
+    // server take the price and give every good once, and the popup closes.
+    [Theory]
+    [InlineData(10018, "Shop_CustomPack", "shop_goods_manastone4")]
+    [InlineData(10019, "Shop_CustomPack1", "Custom_ManastonePackage2")]
+    public void A_special_pack_opens_its_custom_pack_popup_with_its_pictures_and_the_server_sells_it(int productId, string layout, string picture)
+    {
+        UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
+        UserShopItemData pack = Assert.Single(shop._Shown, p => p._product_id == productId);
+        // The packs stand at the list's end: the player drags the list up to them.
+        GameObject? Card() => AllNamed(shop.__object!.Transform, "item_btn_buy")
+            .SingleOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
+        _rig.Drag(new System.Numerics.Vector2(640, 500), new System.Numerics.Vector2(0, -400));
+        _rig.Client.Pump(() => Card()?.GetComponent<UIWidget>()?.WorldRect.Bottom <= 720, "the pack's card to come into view");
+        Tap(Card()!);
+        UI_ShopCustomPack popup = _rig.Top<UI_ShopCustomPack>();
+        UIResources ui = popup.Resources!;
+        Assert.Equal(layout + "(Clone)", ui.GameObject.Name);
+        UISprite main = ui.GetData<UISprite>("center_item_icon_pack")!;
+        Assert.Equal((true, picture), (main.GameObject.ActiveSelf, main.SpriteName));
+        Assert.True(main.Atlas!.TryGetSprite(picture, out var region));
+        if (popup._customPackType == UI_ShopCustomPack.CustomPackType.SinglePack)
+            Assert.Equal((region.Width, region.Height), ((int)main.Width, (int)main.Height));
+        else
+        {
+            UISprite scroll = ui.GetData<UISprite>("item_L_icon")!;
+            Assert.Equal("summon_mystery", scroll.SpriteName);
+            Assert.True(scroll.Atlas!.TryGetSprite("summon_mystery", out _));
+            UISprite powder = ui.GetData<UISprite>("item_R_icon_currency")!;
+            Assert.Equal((true, false), (powder.GameObject.ActiveSelf, ui.GetData<UISprite>("item_R_icon")!.GameObject.ActiveSelf));
+        }
+        Assert.Equal(ShopCards.Number(pack._price_count1), ui.GetData<UILabel>("price")!.Text);
+
+        int[] goods = [.. pack._rewardList.Select(r => r._value)];
+        Dictionary<int, long> before = goods.Append(Crystal).Distinct().ToDictionary(c => c, Stored);
+        Tap(Named(ui.Transform, "buy_button")!);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopCustomPack>() == null);
+        Assert.Equal(before[Crystal] - pack._price_count1, Stored(Crystal));
+        foreach (UserShopRewardData line in pack._rewardList)
+            Assert.Equal(before[line._value] + line._count, Stored(line._value));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {productId}"));
+    }
+
     // The special tab's choice package (twenty cards of a monster of the book's range) asks for
     // the monster first; confirming buys it and sends the pick, and the server gives that monster's
     // cards once and keeps the choice taken.

@@ -153,6 +153,32 @@ public sealed class SkinPagesTests : IDisposable
         Assert.Equal((crystals, mana), (Stored(Crystal), Stored(Mana)));
     }
 
+    // The monster page of a monster in its beach look stages it under the beach sky with its
+    // sunshine; the look list turns the sunshine off as it opens. Each look's sky is loaded with its
+    // own sunshine, so the beach look the list shows first has it again; leaving the list turns it on.
+    [Fact]
+    public void The_look_list_turns_the_viewers_sunshine_off_as_it_opens_and_on_as_it_closes()
+    {
+        _rig.Lobby("skin-sunshine");
+        _rig.Store($"INSERT OR IGNORE INTO owned_skins (player_id, skin_id) VALUES ({_rig.Player}, {BeachSkin})");
+        _rig.Store($"UPDATE monsters SET skin_id = {BeachSkin} WHERE player_id = {_rig.Player} AND monster_id = {Monster}");
+        PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!._SkinID = BeachSkin;
+        LobbyPages.Open(nameof(UI_LabInfoMonster), false, new List<long> { Monster }, 0, 0);
+        UI_LabInfoMonster lab = _rig.Top<UI_LabInfoMonster>();
+        _rig.Frames(5);
+        Assert.Equal(("MonsterCamera_BEACH", true), (UI_MonsterCamera._instance!._CameraSetName, UI_MonsterCamera.IsSunShineShown));
+
+        var list = (UI_SkinList)LobbyPages.Open(nameof(UI_SkinList), false, UI_SkinList.SKIN_VIEW_TYPE.MONSTER_LAB, BeachSkin, Monster)!;
+        Assert.False(UI_MonsterCamera.IsSunShineShown);
+        _rig.Client.Pump(() => list._IsDataReceive && !list._IsRefresh, "the look list on its first look");
+        Assert.Equal((BeachSkin, true), ((int)UI_MonsterCamera._SkinID, UI_MonsterCamera.IsSunShineShown));
+
+        Tap(list, "SkinList_back_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == lab, "the monster page again");
+        Assert.Null(UiManager.FindPage<UI_SkinList>());
+        Assert.True(UI_MonsterCamera.IsSunShineShown);
+    }
+
     [Fact]
     public void The_monster_page_opens_the_looks_on_the_worn_one_and_gets_its_viewer_back()
     {

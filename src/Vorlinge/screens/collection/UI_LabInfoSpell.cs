@@ -1,6 +1,6 @@
 // A spell the player does not own yet, over the collection: its card, name and grade, what it does
 // and its stat lines at the level a new card of its grade starts at (not level 1), its mana, and the
-// altar it is summoned at. The background or the close button closes it.
+// altar it is summoned at. Its back button closes it.
 using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
@@ -16,34 +16,44 @@ public class UI_LabInfoSpell : LobbyPopupPage
     public override void OnPageAwake(object?[]? objs)
     {
         _BaseSkillData = GetData<BaseSkillData>(objs, 0);
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
-        if (_BaseSkillData is not { } spell)
+        if (_BaseSkillData == null)
         {
             EngineLog.Warning("spell information: opened without a spell");
             return;
         }
-        if (LoadLayout(LayoutPath) is not { } ui)
-            return;
+        if (LoadLayout(LayoutPath) is { } ui)
+            ShowLayout(ui);
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    // Every attachment draws the card again, as a page uncovered shows what it holds now.
+    public override void OnFlush()
+    {
+        if (Resources is { } ui && _BaseSkillData is { } spell)
+            OnFlush_All(ui, spell);
+    }
+
+    void OnFlush_All(UIResources ui, BaseSkillData spell)
+    {
         UIResources? window = Res(ui.GetData<GameObject>("window"));
         Label(window, "title_label", spell._SkillKind == ITEM_TYPE.SKILLDEF ? Text(10479, "Defence Spell") : Text(10480, "Attack Spell"));
-        UIIcon.SetSpellIcon(Res(Res(window?.GetData<GameObject>("SpellIcon_holder"))?.GetData<GameObject>("SpellIcon_Common")), spell,
-            UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON);
-        int level = Math.Max(1, spell._initLevel);
-        Label(window, "name_label", spell.GetSkillName(level));
-        Label(window, "grade_label", StringManager.GradeTypeStringClear(SpellGrade(spell)));
-        Label(window, "desc_label", spell.GetSkillDesc(level));
         // How a card not owned is come by.
         Show(window, "GetTip", true);
         Label(window, "GetTip", Text(10473, "Summon it at the altar to collect it."));
+        int level = Math.Max(1, spell._initLevel);
+        Label(window, "skill_name", spell.GetSkillName(level));
+        Label(window, "grade_label", StringManager.GradeTypeStringClear(SpellGrade(spell)));
+        Label(window, "skill_summary", spell.GetSkillDesc(level));
         OnFlush_Stats(window, spell, level);
+        UIIcon.SetSpellIcon(Res(Obj(window, "SpellIcon_InfoSpell")), spell,
+            UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON);
         int mana = spell.GetSkillLevelData(level)?._mana ?? 0;
         Label(window, "mana_label", string.Format(CultureInfo.InvariantCulture, Text(10326, "Mana {0}"), mana));
         int? altar = TableStore._SummonPackageRangeTable?._DataDic_TypeValue.GetValueOrDefault(SummonPackageRangeTable.GetDicID(spell._SkillKind, (int)spell._ID))?._summonRange;
         Label(window, "condition_label", altar is { } a
             ? string.Format(CultureInfo.InvariantCulture, Text(10458, "Summoned at altar {0}"), a.ToString("N0", CultureInfo.InvariantCulture))
             : Text(10457, "Not owned"));
-        ShowLayout(ui);
     }
 
     /// <summary>
@@ -77,9 +87,10 @@ public class UI_LabInfoSpell : LobbyPopupPage
             icon.SpriteName = row._icon;
     }
 
+    // Only the back button closes it; the dimmed background just holds the taps.
     public override void OnClick(GameObject go, Vector3 position)
     {
-        if (go.Name is "Container" or "popup_close_btn")
+        if (go.Name == "back_btn")
             OnClick_Detach();
     }
 

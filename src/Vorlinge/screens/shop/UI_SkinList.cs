@@ -73,6 +73,7 @@ public sealed class UI_SkinList : SkinStagePage
         OnAutoPanelX(ui.GameObject);
         PlayComplete(ui.GameObject);
         parentPage?.OnPageActive(false);
+        UI_MonsterCamera.SetActiveXSunShineFX(false);
     }
 
     static SKIN_VIEW_TYPE ReadView(object? arg) => arg switch
@@ -607,6 +608,7 @@ public sealed class UI_SkinList : SkinStagePage
     {
         if (_IsRefresh) return;
         UI_MonsterCamera.SetActiveX(false);
+        UI_MonsterCamera.SetActiveXSunShineFX(true);
         CloseWithTweens(false);
     }
 

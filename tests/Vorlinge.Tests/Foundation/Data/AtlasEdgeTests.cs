@@ -13,6 +13,7 @@ public sealed class AtlasEdgeTests
     [InlineData("UICommon")]
     [InlineData("UILobby")]
     [InlineData("Scenes")]
+    [InlineData("ShopPacks")]
     public void Every_sprite_is_ringed_by_its_own_edge(string atlas)
     {
         string dir = Path.Combine(AppContext.BaseDirectory, "content", "Atlases");

@@ -127,7 +127,7 @@ public static partial class UIIcon
     }
 
     /// <summary>The atlases an icon may come from, in the order they are tried.</summary>
-    public static readonly IReadOnlyList<string> IconAtlases = ["UICommon", "UILobby", "MonsterFaces", "Scenes"];
+    public static readonly IReadOnlyList<string> IconAtlases = ["UICommon", "UILobby", "MonsterFaces", "Scenes", "ShopPacks"];
 
     /// <summary>Whether one of the icon atlases holds the sprite.</summary>
     public static bool IsDrawableIcon(string sprite) => sprite.Length > 0 && IconAtlases.Any(name => AtlasLibrary.Get(name)?.TryGetSprite(sprite, out _) == true);

@@ -6,7 +6,8 @@
 // model is turned away, and its tail or antenna swings as it bobs and turns. The view glows
 // (a Bloom on it); every action starts from the glow the view had when the first one started.
 // The viewer's camera table gives each model its size and place on the stage: the row naming the
-// model (the worn look's model when one is worn), else the "default" row.
+// model (the worn look's model when one is worn), else the "default" row. A seasonal look's sky has a sun
+// with its rays, shown each time that sky is loaded; a page may hide it.
 using Vorlinge.Battle.Presentation;
 
 namespace Vorlinge.UI.Widgets.Viewer;
@@ -122,13 +123,32 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         return name.Length > 0 ? name : BasicCameraSet;
     }
 
-    /// <summary>Puts the model's stage in the camera set of its look and framing: the view is cleared to that set's backdrop.</summary>
+    /// <summary>
+    /// Puts the model's stage in the camera set of its look and framing: the view is cleared to that
+    /// set's backdrop, and a seasonal set comes with its sunshine shown.
+    /// </summary>
     public static void LoadMonsterCamera(long skin_id)
     {
         if (_instance is not { } cam) return;
         cam._CameraSetName = CameraSetOf(cam._isMainLobby, skin_id);
+        cam._sunShineFX = HasSunShine(cam._CameraSetName) ? true : null;
         cam.ApplyCameraSet();
     }
+
+    /// <summary>The sunshine of the camera set shown: none for a set without one (the lobby's and the basic one), else whether it shows.</summary>
+    public bool? _sunShineFX;
+
+    /// <summary>Whether a camera set has a sunshine: the seasonal ones, which draw a sky of their own.</summary>
+    public static bool HasSunShine(string cameraSet) => CameraSetBackdrops.TryGetValue(cameraSet, out Color back) && back.A > 0f;
+
+    /// <summary>Shows or hides the sunshine of the camera set shown; nothing without a viewer or a set with one.</summary>
+    public static void SetActiveXSunShineFX(bool isActive)
+    {
+        if (_isInstance && _instance!._sunShineFX != null) _instance._sunShineFX = isActive;
+    }
+
+    /// <summary>Whether the sunshine of the camera set shown is drawn.</summary>
+    public static bool IsSunShineShown => _isInstance && _instance!._sunShineFX == true;
 
     private void ApplyCameraSet()
     {
@@ -460,10 +480,25 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     private void Draw(DrawList list)
     {
         if (_Model is not { } model) return;
+        if (_sunShineFX == true) SunShine(list, model.Height);
         // The stage's floor: a disc of the side's colour under the model.
         Vector3 place = ModelPlace;
         list.Cylinder(place + new Vector3(0, -0.04f, 0), place, model.Radius * 1.6f, MonsterPalette.Mix(model.Side, Color.Black, 0.55f));
         MonsterFigure.Draw(list, model, Pose, place, _Yaw, (float)(_Frame / FrameRate), _Rig?.Read());
+    }
+
+    // The seasonal sky's sun, high in the far corner of the sky behind the model, with its rays.
+    private static void SunShine(DrawList list, float h)
+    {
+        var sun = new Vector3(-h * 2.1f, h * 1.9f, -h * 3f);
+        list.Sphere(sun, h * 0.26f, new Color(1f, 0.97f, 0.78f, 1f), fogged: false);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6f;
+            var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+            float reach = i % 2 == 0 ? 0.62f : 0.48f;
+            list.Cylinder(sun + dir * h * 0.34f, sun + dir * h * reach, h * 0.018f, new Color(1f, 0.95f, 0.7f, 1f), fogged: false);
+        }
     }
 
     protected override void OnDestroyX()
