@@ -32,6 +32,8 @@ public sealed class EventPagesOnServer : IDisposable
     public T Open<T>(string key) where T : UIBase
     {
         var lobby = On.Lobby.Open();
+        // The lobby's own requests hold its touch lock until their replies, slow on a loaded machine.
+        On.Rig.Pump(() => !Vorlinge.App.GameManager.IsTouchLock() && !On.Rig.Http._IsUsingX());
         On.Lobby.Tap(lobby.__object, key);
         // Some lobby buttons open their page behind a short fade.
         On.Lobby.UI.Run(UI_LobbyMap.QuestFadeSeconds * 2);
