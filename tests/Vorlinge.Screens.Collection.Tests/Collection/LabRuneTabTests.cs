@@ -5,6 +5,7 @@
 // the set effect a change plays, the confirmation an equip opens, the red-dot rule and the list order.
 using Vorlinge.Screens.Collection;
 using Vorlinge.Screens.Rune;
+using Vorlinge.UI.Widgets.Anim;
 
 using UNMOUNT = Vorlinge.Screens.Rune.UI_RunePopupUnMount.UNMOUNT_TYPE;
 using ANI = Vorlinge.Screens.Collection.UI_LabInfoMonster.RUNE_SET_ANI;
@@ -94,6 +95,10 @@ public sealed class LabRuneTabTests : IDisposable
         UIResources sets = tab.GetData<GameObject>("set_effect")!.GetComponent<UIResources>()!;
         UIResources text = sets.GetData<GameObject>("set_1_count_label")!.GetComponent<UIResources>()!.GetData<GameObject>("set_text")!.GetComponent<UIResources>()!;
         Assert.StartsWith("[78FF3B]", text.GetData<UILabel>("set_label")!.Text);
+        // The set's icon is its list mark: the set's icon name with "1" after it, on both sprites.
+        UIResources icon = sets.GetData<GameObject>("set_1_count")!.GetComponent<UIResources>()!.GetData<GameObject>("set_1_icon")!.GetComponent<UIResources>()!;
+        string mark = Vorlinge.Data.Tables.TableStore._RuneSetTable!.GetData(STAT_TYPE.ATK_RATE)!._icon + "1";
+        Assert.Equal([mark, mark], new[] { "set_icon_normal", "set" }.Select(n => icon.GetData<UISprite>(n)!.SpriteName).ToArray());
 
         // Equip, then the confirmation's yes: the server puts the rune on.
         LabListTests.Tap(_rig, Window(page), "equip_btn");
@@ -107,6 +112,16 @@ public sealed class LabRuneTabTests : IDisposable
         Assert.Equal(id, PlayerSession._UserTable._UserRuneTable!.Find(best)!._monster_id);
         Assert.Equal((ANI.SET_1, STAT_TYPE.ATK_RATE), (page._AniRuneSetEntry, page._AniRuneSetData!._setAbilityType));
 
+        // The tab body's player runs the effect's entry; the slots of the set flash when it says so.
+        UnitPlayer effect = tab.GameObject.GetComponent<UnitPlayer>()!;
+        Assert.Equal(((int)ANI.SET_1, false), (effect._AnimationIndex, effect._isStop));
+        bool[] Flashing(string fx) => [.. slots.GetList<GameObject>("RuneSlot")!.Select(slot => slot.GetComponent<UIResources>()!.GetData<GameObject>(fx)!.ActiveSelf)];
+        for (int i = 0; i < 600 && !page._IsRuneSlotAni && page._AniRuneSetData != null; i++)
+            _rig.Frames(1);
+        bool[] setSlots = [true, true, true, false, false, false];
+        Assert.Equal(setSlots, Flashing("Fx_Rune"));
+        Assert.Equal(new bool[6], Flashing("Fx_Rune_Short"));
+
         // While the effect plays, the tab and the back button take no taps; then it closes by itself.
         _rig.Client.Pump(() => UiManager.FindPage<UI_RunePopupMount>() == null);
         LabListTests.Tap(_rig, tab, "UserRuneEquip_-1");
@@ -116,6 +131,11 @@ public sealed class LabRuneTabTests : IDisposable
         for (int i = 0; i < 600 && page._AniRuneSetData != null; i++)
             _rig.Frames(1);
         Assert.Null(page._AniRuneSetData);
+        // The entry's end puts the player to rest, and the redraw takes the flash off the slots.
+        for (int i = 0; i < 600 && !effect._isStop; i++)
+            _rig.Frames(1);
+        Assert.Equal((-1, true), (effect._AnimationIndex, effect._isStop));
+        Assert.Equal(new bool[6], Flashing("Fx_Rune"));
         Assert.StartsWith("[FFFFFF]", text.GetData<UILabel>("set_label")!.Text);
         Assert.True(page.Enabled);
 

@@ -326,6 +326,9 @@ public sealed class MagicShopPageTests : IDisposable
         _rig.Frames(30);
         var popup = (UI_MagicShopPopup)UiManager.GetCurrentPage()!;
         Fitted(Named(popup.__object!.Transform, "package_icon")!.GetComponent<UISprite>()!, UI_MagicShopPopup.CurrencyIconHeight);
+        // The popup names the currency, and keeps the name it drew.
+        string name = UI_MagicShop.ItemName(currency._rewardList[0]);
+        Assert.Equal((name, name), (popup._Name, Named(popup.__object!.Transform, "item_name_label")!.GetComponent<UILabel>()!.Text));
     }
 
     UIResources CellOf(UI_MagicShop page, UserShopItemData slot) =>

@@ -2,8 +2,11 @@
 // chosen rune in its slot: white for a set it has, green for one the rune would make, and the empty
 // text in red-orange when the rune would break every set. When runes change and a set is newly
 // formed, the set's icon plays its effect, the slots of that set flash, and the tab takes no taps
-// until the effect ends; the effect's end is the icon tween's finish, and a stop of the effect
+// until the effect ends. The tab body's player runs the effect: its entry reports when the slots
+// flash and when the effect closes, and its end puts the player back to rest. A stop of the effect
 // (the monster or the tab changed) clears the lock as well, so the tab never stays locked.
+
+using Vorlinge.UI.Widgets.Anim;
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -62,11 +65,14 @@ public partial class UI_LabInfoMonster
     {
         if (holder == null)
             return;
+        // The panel wears the set's round list mark, named by the set's icon with "1" after it.
         foreach (string name in (string[])["set_icon_normal", "set"])
             if (holder.GetData<UISprite>(name) is { } sprite)
-                sprite.SpriteName = set._icon;
+                sprite.SpriteName = set._icon + "1";
         Show(holder, "set_active_bg", active);
         Show(holder, "set_ani_player", false);
+        if (Obj(holder, "ani")?.GetComponent<UnitPlayer>() is { } player)
+            player._OnComplete = OnAniComplete_RuneSetAni;
     }
 
     static void OnFlush_RuneSetStat(UIResources? holder, RuneSetData set, bool contained)
@@ -150,6 +156,22 @@ public partial class UI_LabInfoMonster
 
     UIResources? SetPanel => Res(Obj(Tab("rune_tab_info"), "set_effect"));
 
+    /// <summary>The tab body's player of the set effect; its entries are those of <see cref="RUNE_SET_ANI"/>.</summary>
+    public UnitPlayer? _RuneSetUnitPlayer
+    {
+        get
+        {
+            if (Tab("rune_tab_info")?.GameObject.GetComponent<UnitPlayer>() is not { } player)
+                return null;
+            player._OnTick = OnAniTick;
+            player._OnComplete = OnComplete_RuneSetAni;
+            return player;
+        }
+    }
+
+    /// <summary>True once the effect's slots have flashed; a redraw until the effect closes keeps them flashing.</summary>
+    public bool _IsRuneSlotAni;
+
     /// <summary>Decides on the set effect for the sets before a change and starts it, or returns the tab to rest.</summary>
     public void OnFlush_RuneSetAni(List<RuneSetData> before)
     {
@@ -163,6 +185,7 @@ public partial class UI_LabInfoMonster
         }
         _AniRuneSetData = set;
         _AniRuneSetEntry = entry;
+        _IsRuneSlotAni = false;
         SoundManager.PlaySound("EquipRuneSet_Complete", GAME_SOUND_TYPE.None);
         UIResources? panel = SetPanel;
         List<UIResources?> icons = entry switch
@@ -176,62 +199,94 @@ public partial class UI_LabInfoMonster
         // contradict it, and the effect has no frame that covers the text.
         if (entry == RUNE_SET_ANI.SET_1)
             EmptySetText(panel, false, Grey);
-        bool closing = false;
         foreach (UIResources? icon in icons)
-        {
-            if (Obj(icon, "ani") is not { } ani)
-                continue;
-            ani.SetActiveX(true);
-            foreach (YDTweenBase tween in ani.GetComponents<YDTweenBase>())
-            {
-                // The first tween's end closes the effect.
-                if (!closing)
-                {
-                    tween.SetOnFinished(_ => OnAniTick("rune_ani_close"));
-                    closing = true;
-                }
-                tween.PlayForward(true);
-            }
-        }
-        // The redraw shows the set's slots flashing.
+            PlayIconAni(icon);
+        UnitPlayer? player = _RuneSetUnitPlayer;
+        player?.SetAnimation((int)entry, 0);
         OnFlush();
-        if (!closing)
-            OnAniTick("rune_ani_close");
+        // A tab without the effect's player has nothing that would close it: it closes at once.
+        if (player == null)
+            OnAniTick(null, (int)entry, 0, 0, "rune_ani_close");
+    }
+
+    // A set icon's own effect: its glow grows and fades while its player runs its entry.
+    static void PlayIconAni(UIResources? icon)
+    {
+        if (Obj(icon, "ani") is not { } ani)
+            return;
+        ani.SetActiveX(true);
+        foreach (YDTweenBase tween in ani.GetComponents<YDTweenBase>())
+            tween.PlayForward(true);
+        if (ani.GetComponent<UnitPlayer>() is { } player)
+        {
+            player._OnComplete = OnAniComplete_RuneSetAni;
+            player.SetAnimation(0, 0);
+        }
     }
 
     /// <summary>The set effect's commands: the slots of the set flash, and the effect closes.</summary>
-    public void OnAniTick(string command)
+    public void OnAniTick(UnitPlayer? player, int entry, int previous, int current, string command)
     {
         switch (command)
         {
-            case "rune_slot_ani" when _AniRuneSetData is { } set:
-                List<GameObject> slots = Res(Obj(Tab("rune_tab_info"), "rune_object"))?.GetList<GameObject>("RuneSlot") ?? [];
-                for (int n = 1; n <= slots.Count && n <= UserMonsterData._UserRuneMaxCount; n++)
-                {
-                    if (SlotRune(_UserMonsterData, n) is not { } rune)
-                        continue;
-                    if (_AniRuneSetEntry != RUNE_SET_ANI.SET_3_ALL && rune._set != set._setAbilityType)
-                        continue;
-                    Show(Res(slots[n - 1]), "Fx_Rune", _AniRuneSetEntry == RUNE_SET_ANI.SET_1);
-                    Show(Res(slots[n - 1]), "Fx_Rune_Short", _AniRuneSetEntry != RUNE_SET_ANI.SET_1);
-                }
+            case "rune_slot_ani" when _AniRuneSetData != null:
+                _IsRuneSlotAni = true;
+                OnFlush_RuneSlotAni((RUNE_SET_ANI)entry);
                 break;
             case "rune_ani_close":
                 _AniRuneSetData = null;
-                StopRuneSetAni();
+                _IsRuneSlotAni = false;
                 if (Resources != null && EngineObject.Exists(Resources.GameObject))
                     OnFlush();
                 break;
         }
     }
 
-    // Every icon's effect back to rest.
+    /// <summary>The slots whose runes form the animated set flash: the long flash for a first set, the short one otherwise.</summary>
+    void OnFlush_RuneSlotAni(RUNE_SET_ANI entry)
+    {
+        if (_AniRuneSetData is not { } set)
+            return;
+        List<GameObject> slots = Res(Obj(Tab("rune_tab_info"), "rune_object"))?.GetList<GameObject>("RuneSlot") ?? [];
+        for (int n = 1; n <= slots.Count && n <= UserMonsterData._UserRuneMaxCount; n++)
+        {
+            if (SlotRune(_UserMonsterData, n) is not { } rune)
+                continue;
+            if (entry != RUNE_SET_ANI.SET_3_ALL && rune._set != set._setAbilityType)
+                continue;
+            Show(Res(slots[n - 1]), "Fx_Rune", entry == RUNE_SET_ANI.SET_1);
+            Show(Res(slots[n - 1]), "Fx_Rune_Short", entry != RUNE_SET_ANI.SET_1);
+        }
+    }
+
+    /// <summary>The effect's entry has ended: the player rests and the tab is drawn again, its slots without the flash.</summary>
+    public void OnComplete_RuneSetAni(UnitPlayer player, int entry)
+    {
+        _RuneSetUnitPlayer?.SetStop(-1, 0);
+        if (Resources != null && EngineObject.Exists(Resources.GameObject))
+            OnFlush();
+    }
+
+    /// <summary>A set icon's effect has ended: its player rests and its glow goes.</summary>
+    static void OnAniComplete_RuneSetAni(UnitPlayer player, int entry)
+    {
+        player.SetStop(-1, 0);
+        player.GameObject.SetActiveX(false);
+    }
+
+    // The tab at rest: the effect's player on its resting entry, every icon's effect stopped.
     void StopRuneSetAni()
     {
         UIResources? panel = SetPanel;
         foreach (UIResources? icon in (UIResources?[])[Holder(panel, "set_1_count", "set_1_icon"), Holder(panel, "set_2_count", "set_1"), Holder(panel, "set_2_count", "set_2")])
-            Show(icon, "ani", false);
+            if (Obj(icon, "ani") is { } ani)
+            {
+                ani.GetComponent<UnitPlayer>()?.SetStop(-1, 0);
+                ani.SetActiveX(false);
+            }
+        _RuneSetUnitPlayer?.SetAnimation((int)RUNE_SET_ANI.INIT, 0);
         _AniRuneSetEntry = RUNE_SET_ANI.INIT;
+        _IsRuneSlotAni = false;
     }
 
     // ---- stat lines ----

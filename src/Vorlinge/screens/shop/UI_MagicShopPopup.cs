@@ -72,7 +72,8 @@ public sealed class UI_MagicShopPopup : GuildPage
                 FlushSpell(ui, goods);
                 break;
             case 2:
-                Label(ui, "item_name_label", UI_MagicShop.ItemName(goods));
+                _Name = UI_MagicShop.ItemName(goods);
+                Label(ui, "item_name_label", _Name);
                 int count = goods._type == ITEM_TYPE.CURRENCY ? goods._count
                     : TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(goods._value)?._summonCountGroup ?? 0) ?? 1;
                 Label(ui, "package_count_label", Times(count));
