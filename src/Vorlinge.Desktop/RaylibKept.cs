@@ -19,10 +19,15 @@ public sealed class RaylibKept<TSource, TValue>(Action<TValue> release)
 
     public bool TryGet(TSource source, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out TValue value) => _of.TryGetValue(source, out value);
 
-    /// <summary>Keeps <paramref name="value"/> for the object, releasing what was kept for it before.</summary>
+    /// <summary>Keeps <paramref name="value"/> for the object, releasing what was kept for it before; keeping the same again changes nothing.</summary>
     public void Set(TSource source, TValue value)
     {
-        if (_of.TryGetValue(source, out TValue? before) && !ReferenceEquals(before, value)) Release(before);
+        if (_of.TryGetValue(source, out TValue? before))
+        {
+            // Listed once, so it is released once.
+            if (ReferenceEquals(before, value)) return;
+            Release(before);
+        }
         _of.AddOrUpdate(source, value);
         _all.Add((new WeakReference<TSource>(source), value));
     }

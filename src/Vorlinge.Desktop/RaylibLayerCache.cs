@@ -30,6 +30,10 @@ public sealed class RaylibLayerCache : IDisposable
 
     private int _frame;
 
+    // Set once the card has refused a texture: it would refuse the next frame's too, so the runs
+    // are drawn as they are from then on, and the refusal is logged once.
+    private bool _refused;
+
     private readonly List<Kept> _kept = new();
     private readonly List<Kept?> _ofRun = new();
 
@@ -46,7 +50,7 @@ public sealed class RaylibLayerCache : IDisposable
         foreach (SteadyRun run in runs)
         {
             Kept? found = Find(drawn, run);
-            if (found is null && Draw(drawn, run, draw) is { } made)
+            if (found is null && !_refused && Draw(drawn, run, draw) is { } made)
             {
                 _kept.Add(made);
                 found = made;
@@ -97,13 +101,16 @@ public sealed class RaylibLayerCache : IDisposable
         return null;
     }
 
-    private static Kept? Draw(IReadOnlyList<DrawCommand2D> drawn, SteadyRun run, Action<DrawCommand2D> draw)
+    private Kept? Draw(IReadOnlyList<DrawCommand2D> drawn, SteadyRun run, Action<DrawCommand2D> draw)
     {
         Rect box = run.Box;
         RenderTexture2D target = Raylib.LoadRenderTexture((int)box.Width, (int)box.Height);
         if (!Raylib.IsRenderTextureValid(target))
         {
-            EngineLog.Warning($"No texture of {box.Width}x{box.Height} to keep a steady part of the frame in; it is drawn as it is.");
+            // What of it the card did make goes back at once.
+            Raylib.UnloadRenderTexture(target);
+            _refused = true;
+            EngineLog.Warning($"No texture of {box.Width}x{box.Height} to keep a steady part of the frame in; the steady parts are drawn as they are.");
             return null;
         }
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);

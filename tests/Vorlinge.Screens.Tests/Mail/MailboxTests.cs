@@ -377,6 +377,7 @@ public sealed class MailboxTests : IDisposable
         Assert.IsNotType<UI_Mail>(UiManager.GetCurrentPage());
         Assert.True(PlayerSession._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.MAIL));
     }
+
     // No tutorial starts on the mailbox: it is not among the pages that tell the tutorial they
     // opened, so a tutorial whose first step waits for a page named so stays ready.
     [Fact]

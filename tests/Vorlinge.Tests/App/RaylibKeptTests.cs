@@ -45,11 +45,15 @@ public sealed class RaylibKeptTests
         kept.Set(first, new Buffers("first, old"));
         kept.Set(second, new Buffers("second"));
         kept.Set(first, new Buffers("first, new"));
+        // The same kept again for an object is still one thing to release.
+        Buffers again = new("second, kept again");
+        kept.Set(second, again);
+        kept.Set(second, again);
 
-        Assert.Equal(["first, old"], released);
+        Assert.Equal(["first, old", "second"], released);
         Assert.Equal(2, kept.Count);
         kept.ReleaseAll();
-        Assert.Equal(["first, old", "second", "first, new"], released);
+        Assert.Equal(["first, old", "second", "first, new", "second, kept again"], released);
         Assert.False(kept.TryGet(first, out _));
         GC.KeepAlive(second);
     }
