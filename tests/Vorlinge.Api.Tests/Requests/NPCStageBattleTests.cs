@@ -110,6 +110,12 @@ public sealed class NPCStageBattleTests : IDisposable
             Dismiss(rig);
         }
         Assert.Equal(mana + row._star1_rewardCount, Mana(player));
+        // A record kept while each star reward had a flag of its own may hold the stage's reward under
+        // a later flag only: that stage too has nothing left to take.
+        _server.Store.Scalar("UPDATE npc_stages SET rewards = '[0,1,0]' WHERE player_id = $p AND stage_id = $s", ("$p", player), ("$s", (long)Stage));
+        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageReward(row._chapterID, Stage, 1, null, done)));
+        Dismiss(rig);
+        Assert.Equal(mana + row._star1_rewardCount, Mana(player));
 
         // The chapter's first reward (stage id 0) asks for the chapter stars its row names; the second asks for more than one stage gives.
         NpcChapterData chapter = TableStore._NpcChapterTable!.Find(row._chapterID)!;

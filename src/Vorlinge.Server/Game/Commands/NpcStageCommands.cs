@@ -164,8 +164,12 @@ public sealed class NpcStageCommands : GameCommandFamily
         JsonArray taken = StageRecord(context, key)!.Value.Item2;
         // A chapter keeps one taken flag per reward; a stage has one flag, its first, for all its
         // rewards: the client reads a stage whose first flag is set as having nothing left to take.
+        // (Records kept before that may hold a stage's reward under a later flag: any set flag counts.)
         int flag = stage == 0 ? reward - 1 : 0;
-        if (flag < taken.Count && Flag(taken[flag]) != 0)
+        bool takenAlready = stage == 0
+            ? flag < taken.Count && Flag(taken[flag]) != 0
+            : Enumerable.Range(0, taken.Count).Any(i => Flag(taken[i]) != 0);
+        if (takenAlready)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that reward is taken");
         while (taken.Count < MaxStars)
             taken.Add(0);
