@@ -27,11 +27,18 @@ public sealed class QuestPageTests : IDisposable
     // The content's daily quests: a sign-in (1), a battle won and a summon, each of target 1.
     const int SignIn = 1, BattleWon = 2, Summon = 3;
 
-    readonly EventPagesOnServer _pages = new("device-quest");
+    // The lobby over the server on the wall's clock; a test that needs another clock starts it again.
+    EventPagesOnServer _pages = new("device-quest");
 
     LobbyOnServer _on => _pages.On;
 
     public void Dispose() => _pages.Dispose();
+
+    void RestartAt(DateTimeOffset now)
+    {
+        _pages.Dispose();
+        _pages = new EventPagesOnServer("device-quest", options: o => o.Clock = () => now);
+    }
 
     long Wallet(CURRENCY_TYPE type) => _pages.Wallet(type);
 
@@ -275,11 +282,11 @@ public sealed class QuestPageTests : IDisposable
 
     // The daily view's reward information lists the completion rows of the set in force, the highest
     // grade band first, each with its three rewards; its close button closes it.
-    // The content names no changeover moment for the completion reward, so it is read as the clock's
-    // start and the later set is in force: the page shows that set's panel with the first grade's
-    // ancient rune essence in the third place, as the rank-up popup reads the set.
+    // The content's changeover moment for the completion reward has passed, so the later set is in
+    // force: the page shows that set's panel with the first grade's ancient rune essence in the third
+    // place, as the rank-up popup reads the set.
     [Fact]
-    public void The_completion_reward_shows_the_set_in_force_when_the_content_names_no_changeover()
+    public void The_completion_reward_shows_the_later_set_once_the_changeover_has_passed()
     {
         UI_Achievement page = Open();
         UIResources view = DailyView(page);
@@ -310,6 +317,23 @@ public sealed class QuestPageTests : IDisposable
         _on.Lobby.UI.Run(0.5f);
         Assert.Null(UiManager.FindPage<UI_DailyQuestRewardInfo>());
         Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    // The content's changeover moment is the first of January 2025: on a server clock before it the
+    // earlier set is in force and the reward information lists only its rows, after it only the later set's.
+    [Theory]
+    [InlineData(2024, 5, 0)]
+    [InlineData(2026, 3, 1)]
+    public void The_reward_information_lists_the_set_the_changeover_moment_puts_in_force(int year, int day, int set)
+    {
+        RestartAt(new DateTimeOffset(year, 6, day, 12, 0, 0, TimeSpan.Zero));
+        UI_Achievement page = Open();
+        Assert.Equal(set, UI_Achievement.CompleteRewardSet());
+        _on.Lobby.Tap(DailyView(page), "reward_info_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_DailyQuestRewardInfo);
+        var info = (UI_DailyQuestRewardInfo)UiManager.GetCurrentPage()!;
+        Assert.Equal(6, info._curRewardList.Count);
+        Assert.All(info._curRewardList, r => Assert.Equal(set, r._rewardType));
     }
 
     [Theory]

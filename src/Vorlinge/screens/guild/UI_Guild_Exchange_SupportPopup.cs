@@ -48,7 +48,7 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
         (string name, GRADE_TYPE grade) = r._assist_type switch
         {
             GUILD_ASSIST_TYPE.ETERNAL_ESSENCE => (UI_Guild_Exchange.EssenceName, GRADE_TYPE.COMMON),
-            GUILD_ASSIST_TYPE.SPELL => (UI_Guild_Exchange.CardName(r), TableStore._BaseSkillTable?.Find(r._data_id)?._Grade ?? GRADE_TYPE.COMMON),
+            GUILD_ASSIST_TYPE.SPELL => (SpellName(r), TableStore._BaseSkillTable?.Find(r._data_id)?._Grade ?? GRADE_TYPE.COMMON),
             GUILD_ASSIST_TYPE.MONSTER => (UI_Guild_Exchange.CardName(r), TableStore._MonsterTable?.Find(r._data_id)?._grade ?? GRADE_TYPE.COMMON),
             _ => ("", GRADE_TYPE.COMMON),
         };
@@ -64,6 +64,12 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
             r._assist_count.ToString(CultureInfo.InvariantCulture)));
         Fill(_list, _UserGuildSupportAssistLogData._DataList ?? []);
     }
+
+    /// <summary>A spell request's name as the card starts out, at its initial level; the board's name when the spell has no row there.</summary>
+    static string SpellName(UserGuildAssistData r) =>
+        TableStore._BaseSkillTable?.Find(r._data_id) is { } spell && spell.GetSkillName(Math.Max(1, spell._initLevel)) is { Length: > 0 } name
+            ? name
+            : UI_Guild_Exchange.CardName(r);
 
     void OnFlush_MemberListItemInit(GameObject cell, int index, object? data)
     {
