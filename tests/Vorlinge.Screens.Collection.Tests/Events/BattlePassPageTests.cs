@@ -58,6 +58,12 @@ public sealed class BattlePassPageTests : IDisposable
             // The points flew into the header, every copy arriving.
             Assert.True(page._ItemAddEff._ItemCount > 0);
             Assert.Equal(page._ItemAddEff._ItemCount, page._ItemAddEff._ItemAniFinishCount);
+            // The points' icon over the gauge swells as they arrive and settles back to its size.
+            YDTweenScale? swell = res.GetData<GameObject>("PassMission")!.GetComponent<UIResources>()!.GetData<GameObject>("exp_objs")!.GetComponent<YDTweenScale>();
+            Assert.NotNull(swell);
+            Assert.Same(swell, page._ItemAddEff._TargetYDTweenScale);
+            Assert.True(swell.position > 0);
+            Assert.Equal(System.Numerics.Vector3.One, swell.Transform.LocalScale);
         }
         Assert.Equal(100, Wallet(CURRENCY_TYPE.BATTLEPASS_POINT));
         Assert.Equal(-1, page._EffectEnd);

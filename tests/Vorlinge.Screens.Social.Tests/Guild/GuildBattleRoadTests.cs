@@ -458,6 +458,10 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() == page);
         UIResources ownStars = Nested(top, "Army_GuildInfo");
         Assert.Equal("0", Text(ownStars, "Label_Star_Num"));
+        // The counters the stars land on are the blocks' own star numbers, under the names that say whose.
+        Assert.Same(ownStars.GetData<UILabel>("Label_Star_Num"), page._ArmyStarNumLabel);
+        Assert.Same(ownStars.GetData<UILabel>("army_Label_Star_Num"), page._ArmyStarNumLabel);
+        Assert.Same(Nested(top, "Enemy_GuildInfo").GetData<UILabel>("enemy_Label_Star_Num"), page._EnemyStarNumLabel);
         Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBaseInfo(hawks, 1, season, done)));
         // The three stars fly from the enemy base's star sprites, the last one's first, to the own
         // counter, which rises as each lands, before the page's redraw after the batch.

@@ -508,8 +508,10 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(shown, LabelText(page, "score_num_label") + " " + LabelText(page, "best_score_num_label"));
         Assert.Equal(record, Res(page).GetData<GameObject>("new_info_obj")!.ActiveSelf);
         Assert.Equal(UIBattleResult_Arena.CoopRankText(4000, 9000, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.COOP_INT_RANK)), LabelText(page, "rank_num_label"));
-        // The play-again button reads as the result's retry.
-        Assert.Equal(StringTable.GetText(11213), LabelText(page, "redo_label"));
+        // The captions: the three numbers', the rewards', the friend cancel's and the play-again and withdraw buttons'.
+        (string label, int text)[] captions = [("score_title_label", 12527), ("best_score_title_label", 12528), ("rank_title_label", 12529),
+            ("reward_title_label", 11373), ("cancel_label", 10028), ("redo_label", 11213), ("redo_cancel_label", 10028)];
+        Assert.All(captions, c => Assert.Equal((c.label, StringTable.GetText(c.text)), (c.label, Res(page).GetData<UILabel>(c.label)?.Text)));
     }
 
     // A battle that paid nothing shows what the boss's first tier offers, each at 0; a tier of one

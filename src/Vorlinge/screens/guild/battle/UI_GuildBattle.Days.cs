@@ -450,8 +450,9 @@ public sealed partial class UI_GuildBattle
         UIResources? anchor = Anchor, top = Nested(anchor, "BattleDay_Top");
         _ArmyStarIcon = Go(Nested(top, "Army_GuildInfo"), "army_Icon_Star");
         _EnemyStarIcon = Go(Nested(top, "Enemy_GuildInfo"), "enemy_Icon_Star");
-        _ArmyStarNumLabel = Label(Nested(top, "Army_GuildInfo"), "Label_Star_Num");
-        _EnemyStarNumLabel = Label(Nested(top, "Enemy_GuildInfo"), "Label_Star_Num");
+        // The counters are the blocks' star numbers, reached by the names that say whose they are.
+        _ArmyStarNumLabel = Label(Nested(top, "Army_GuildInfo"), "army_Label_Star_Num");
+        _EnemyStarNumLabel = Label(Nested(top, "Enemy_GuildInfo"), "enemy_Label_Star_Num");
         _StarParent = Go(anchor, "star_effects");
         _StarPool = Go(anchor, "star_pool");
         _StarObj = Go(anchor, "goods_effect_star");
