@@ -326,6 +326,9 @@ public sealed class GrandChallengeScreenTests
         Assert.False(grand._NeedShowResultEffect);
         Assert.Equal(gauge, Part(run.Layout, "win_gauge")!.GetData<UILabel>("record_label")!.Text);
         Assert.Equal(lit, Part(run.Layout, "record_info")!.GetList<UIWidget>("lost_check")!.Count(w => w.GameObject.ActiveSelf));
+        // The shipped reward packages raise the legend chance at three, six and nine wins.
+        Assert.Equal([3, 6, 9], run._fixed_reward_slot_info.Select(m => m._win_count));
+        Assert.All(run._fixed_reward_slot_info, m => Assert.True(m._prob_up));
     }
 
     // The reward rows of every win count as packages: a rare card guaranteed from two wins, better
