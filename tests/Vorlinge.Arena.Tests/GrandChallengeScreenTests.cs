@@ -11,7 +11,6 @@ namespace Vorlinge.Tests.Screens.Arena;
 public sealed class GrandChallengeScreenTests
 {
     static readonly DateTimeOffset Wednesday = new(2031, 5, 7, 12, 0, 0, TimeSpan.Zero);
-    const int Mana = 1;
 
     static bool Shown(UIResources? res, string name) =>
         (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { ActiveInHierarchy: true };
@@ -257,10 +256,11 @@ public sealed class GrandChallengeScreenTests
         Assert.Equal(-1, player._AnimationIndex);
     }
 
+    // The reward of a run is the summon package of its wins, which draws one card more per win.
     [Theory]
-    [InlineData(10, 0, 1100)]
-    [InlineData(4, 3, 500)]
-    public void A_finished_runs_reward_is_taken_once_by_its_wins(int wins, int losses, int mana)
+    [InlineData(10, 0, 11)]
+    [InlineData(4, 3, 5)]
+    public void A_finished_runs_reward_is_taken_once_by_its_wins(int wins, int losses, int cards)
     {
         using var rig = new ArenaMenuRig(Wednesday);
         UIBattle_ChallengeMode menu = Menu(rig);
@@ -272,7 +272,7 @@ public sealed class GrandChallengeScreenTests
             """, ("$p", rig.Player), ("$w", wins), ("$l", losses));
         Vorlinge.Api.Requests.GameRequests.Current.Grand.Request_GrandInfo(null);
         rig.Client.PumpIdle();
-        long before = rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana));
+        long before = Cards(rig);
         rig.Tap(menu.Layout, "menu_2");
         UIBattle_Challenge_Grand run = rig.Top<UIBattle_Challenge_Grand>();
         Assert.False(Shown(run.Layout, "battle_btn"));
@@ -285,10 +285,13 @@ public sealed class GrandChallengeScreenTests
         // A second tap on its way out asks for nothing more.
         run.OnClick(new GameObject("get_reward"), default, null);
         Settle(rig);
-        Assert.Equal(before + mana, rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana)));
+        Assert.Equal(before + cards, Cards(rig));
         Assert.Equal(0, rig.StoreLong("SELECT is_open FROM grand_runs WHERE player_id = $p", ("$p", rig.Player)));
         Assert.False(PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand!._is_open);
     }
+
+    static long Cards(ArenaMenuRig rig) => rig.StoreLong(
+        "SELECT (SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = $p) + (SELECT COALESCE(SUM(count), 0) FROM spells WHERE player_id = $p)", ("$p", rig.Player));
 
     // A drafted run with its stones set, and its counts after the last battle as the battle's end reply gave them.
     static void RunAfterBattle(ArenaMenuRig rig, int wins, int losses)
@@ -323,6 +326,9 @@ public sealed class GrandChallengeScreenTests
         Assert.False(grand._NeedShowResultEffect);
         Assert.Equal(gauge, Part(run.Layout, "win_gauge")!.GetData<UILabel>("record_label")!.Text);
         Assert.Equal(lit, Part(run.Layout, "record_info")!.GetList<UIWidget>("lost_check")!.Count(w => w.GameObject.ActiveSelf));
+        // The shipped reward packages raise the legend chance at three, six and nine wins.
+        Assert.Equal([3, 6, 9], run._fixed_reward_slot_info.Select(m => m._win_count));
+        Assert.All(run._fixed_reward_slot_info, m => Assert.True(m._prob_up));
     }
 
     // The reward rows of every win count as packages: a rare card guaranteed from two wins, better

@@ -29,6 +29,9 @@ public sealed class ChallengeModeServerTests : IDisposable
     long Held(long player, CURRENCY_TYPE currency) =>
         _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
 
+    long Cards(long player) => _rig.Count(
+        $"SELECT (SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {player}) + (SELECT COALESCE(SUM(count), 0) FROM spells WHERE player_id = {player})");
+
     /// <summary>Everything the two modes keep of the player, with its wallet, as one text.</summary>
     string Rows(long player) => string.Join(" | ", new[]
     {
@@ -127,13 +130,15 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Equal(1, Arena._UserChallengeGrand._win_count);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Grand.Request_GrandEnd(BATTLE_RESULT.WIN, "grand-1", done)));
 
-        // At the run's last win its reward is the table's row of the top wins.
+        // At the run's last win its reward is the table's row of the top wins: its summon package,
+        // drawn by the server, eleven cards the player's at once.
         _rig.Execute($"UPDATE grand_runs SET wins = {GrandCommands.MaxWins}, open_reward = 1 WHERE player_id = {player}");
+        long cards = Cards(player);
         Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandReward));
-        Assert.Equal(1000 + 1100, Held(player, CURRENCY_TYPE.MANA));
+        Assert.Equal(cards + 11, Cards(player));
         Assert.False(Arena._UserChallengeGrand._is_open);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Grand.Request_GrandReward));
-        Assert.Equal(1000 + 1100, Held(player, CURRENCY_TYPE.MANA));
+        Assert.Equal(cards + 11, Cards(player));
 
         // The next entry of the same day is paid, and one past the wallet is refused.
         Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));

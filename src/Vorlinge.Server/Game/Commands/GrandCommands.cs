@@ -330,9 +330,11 @@ public sealed class GrandCommands : GameCommandFamily
         var items = new JsonArray();
         var currencies = new List<int>();
         // The row of the run's wins; a table shorter than the wins gives its last row.
-        if (EconomyTables.For(context).GrandRewards.LastOrDefault(r => r.Round <= run.Wins) is { } reward)
+        EconomyTables tables = EconomyTables.For(context);
+        if (tables.GrandRewards.LastOrDefault(r => r.Round <= run.Wins) is { } reward)
         {
-            Wallet.Grant(context, player, reward.Type, reward.Value, reward.Count, items);
+            // A summon package is drawn here, its cards the player's at once, as a bought one is.
+            ShopCommands.GrantGoods(context, player, tables, reward.Type, reward.Value, reward.Count, items);
             if (reward.Type == ITEM_TYPE.CURRENCY)
                 currencies.Add((int)reward.Value);
         }
