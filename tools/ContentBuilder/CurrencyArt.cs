@@ -113,6 +113,9 @@ public static class CurrencyArt
             (string kind, uint colour) = Look(type);
             list.Add(new AtlasBuilder.Sprite("currency_" + type, Icon(kind, Rgba.Hex(colour))));
         }
+        // A stake's fee names the two currencies a cheer can cost by icons of their own.
+        list.Add(new AtlasBuilder.Sprite("icon_mana_crystal", Icon(KindOf(CURRENCY_TYPE.CRYSTAL), Colour(CURRENCY_TYPE.CRYSTAL))));
+        list.Add(new AtlasBuilder.Sprite("icon_mana_stone", Icon(KindOf(CURRENCY_TYPE.MANA), Colour(CURRENCY_TYPE.MANA))));
         return list;
     }
 

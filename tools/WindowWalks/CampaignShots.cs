@@ -196,10 +196,10 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         {
             var tiers = On<UI_NPCChapterRewardInfoPopup>();
             var tierEntries = WindowCheckShot.Entries(tiers.Resources, "title_label", "info_label");
-            AddRowLabels(tierEntries, Children(tiers.Resources, "tier_grid"), "star_label", "reward1_label", "reward2_label");
+            AddRowLabels(tierEntries, TierRows(tiers), "star_label", "reward1_label", "reward2_label");
             return tierEntries;
         }),
-        TapPart(() => Children(On<UI_NPCChapterRewardInfoPopup>().Resources, "tier_grid").FirstOrDefault()?.GetComponent<UIResources>(), "reward2_icon"),
+        TapPart(() => On<UI_NPCChapterRewardInfoPopup>().GetScrollItem("", 0), "reward2_icon"),
         ShownPage<UI_NPCChapterRewardItemPopup>("a tier's pool"),
         Shoot("star-items", () =>
         {
@@ -741,6 +741,10 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
     }
 
     static List<GameObject> Children(UIResources? res, string grid) => res?.ShownChildren(grid) ?? [];
+
+    // The tier list's rows in the order of their tiers, as its recycling list holds them.
+    static List<GameObject> TierRows(UI_NPCChapterRewardInfoPopup page) =>
+        [.. Enumerable.Range(0, page._nsrdList.Count).Select(i => page.GetScrollItem("", i)?.GameObject).OfType<GameObject>()];
 
     // Each row's named labels, numbered by the row's place.
     static void AddRowLabels(List<object> entries, List<GameObject> rows, params string[] labels)

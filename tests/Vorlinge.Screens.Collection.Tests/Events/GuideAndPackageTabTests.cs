@@ -175,6 +175,18 @@ public sealed class GuideAndPackageTabTests : IDisposable
         return (page, page.GetSubUIResources("")!.GetData<GameObject>("day_reward_info")!.GetComponent<UIResources>()!);
     }
 
+    // The guide tab carries a back button of its own, which closes the board as its frame's does.
+    [Fact]
+    public void The_guide_tabs_own_back_button_closes_the_board()
+    {
+        UI_Event page = Open();
+        UIResources guide = page.GetSubUIResources("")!;
+        Assert.True(guide.GetData<GameObject>("GuideQuest_back_btn")?.ActiveInHierarchy, "the guide tab shows no back button");
+        _on.Lobby.Tap(guide, "GuideQuest_back_btn");
+        _on.Lobby.UI.Run(1f);
+        Assert.Null(UiManager.FindPage<UI_Event>());
+    }
+
     [Fact]
     public void Taking_the_programmes_last_reward_removes_the_guide_tab_and_the_board_shows_its_first_event()
     {

@@ -84,10 +84,11 @@ public sealed class StarRewardRoadTests : IDisposable
         // The tier list, one row per rate from its lowest star count; a rate's pool lists its items by name.
         _rig.Tap(res, "info_btn");
         var info = _rig.Top<UI_NPCChapterRewardInfoPopup>();
-        List<GameObject> tiers = Children(info.Resources, "tier_grid");
+        // The tiers are rows of a recycling list, each drawn for the tier of its place.
+        List<UIResources?> tiers = [.. Enumerable.Range(0, info._nsrdList.Count).Select(i => info.GetScrollItem("", i))];
         Assert.Equal(TableStore._NpcStarRecordTable._DataList.Select(r => r!._npcStarMin.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            tiers.Select(t => Text(Res(t), "star_label")));
-        _rig.Tap(Res(tiers[0]), "reward2_icon");
+            tiers.Select(t => Text(t, "star_label")));
+        _rig.Tap(tiers[0], "reward2_icon");
         var items = _rig.Top<UI_NPCChapterRewardItemPopup>();
         List<GameObject> pool = Children(items.Resources, "grid");
         Assert.Equal(TableStore._NpcStarRandomItemTable!.GetDataListByGroupId(rate._rewardValue2).Count, pool.Count);

@@ -704,6 +704,37 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal((light, red), (popup._rbpd, popup._ID));
     }
 
+    // The cheer popup pictures a crystal or a mana fee by the fee icon of that currency, which the
+    // atlas draws; any other fee keeps the layout's own (the honour coin's).
+    [Theory]
+    [InlineData(CURRENCY_TYPE.CRYSTAL, "icon_mana_crystal")]
+    [InlineData(CURRENCY_TYPE.MANA, "icon_mana_stone")]
+    [InlineData(CURRENCY_TYPE.HONOR_COIN, "currency_HONOR_COIN")]
+    public void The_cheer_popup_pictures_its_stakes_fee_by_the_fee_icon_of_its_currency(CURRENCY_TYPE fee, string sprite)
+    {
+        (UI_TV tv, _, long red) = CheerTab("tv-fee-" + fee);
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        ReplayBetData stake = Vorlinge.Data.Tables.TableStore._ReplayBetTable!.GetReplayBetData_GroupID_Grade(light._replay_group, light._bet_type, light._bet_grade)!;
+        CURRENCY_TYPE was = stake._betFeeType;
+        try
+        {
+            stake._betFeeType = fee;
+            PlayerSession._UserTable!._UserCurrencyTable!.SetCount(fee, 1_000_000);
+            tv.OnFlush_ReplayCheer();
+            _rig.Frames(2);
+            UIResources row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+            _rig.Tap(Part(row, "User_r"), "cheer_btn_r");
+            var popup = _rig.Top<UI_Tv_Cheer_popup>();
+            Assert.Equal((light, red), (popup._rbpd, popup._ID));
+            UISprite icon = popup.Layout!.GetData<GameObject>("mana_icon")!.GetComponent<UISprite>()!;
+            Assert.True((icon.SpriteName, icon.HasSprite) == (sprite, true), $"{icon.Atlas?.Name}/{icon.SpriteName}");
+        }
+        finally
+        {
+            stake._betFeeType = was;
+        }
+    }
+
     // The reward box's caption is a string row: a player in another language reads it in it, for
     // a pick still open and for one judged against the player alike.
     [Fact]

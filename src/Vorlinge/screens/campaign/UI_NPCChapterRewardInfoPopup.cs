@@ -23,14 +23,20 @@ public class UI_NPCChapterRewardInfoPopup : CampaignPage
         Text(res, "info_label", StringTable.GetText("NpcBattle_AutoRewardGuidePopUp_Desc_01"));
         Text(res, "from_label", StringTable.GetText("NPC_STAR_REWARD_FROM"));
         _nsrdList = [.. (TableStore._NpcStarRecordTable?._DataList ?? []).Where(r => r != null).Select(r => r!)];
-        if (res.GetData<UIGrid>("tier_grid") is not { } grid || res.GetData<GameObject>("tier_item") is not { } template)
+        if (res.GetData<GameObject>("Endless") is not { } list)
             return;
-        template.SetActiveX(false);
-        List<GameObject> rows = GridRows(grid, template, _nsrdList.Count);
-        for (int i = 0; i < rows.Count; i++)
-            FillTier(Res(rows[i]), i);
-        grid.Reposition();
+        // A recycling list: however many tiers the table holds, only the rows in view (and a few spare) exist.
+        _EndlessScroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+        _EndlessScroll.itemSize = new Vector2(TierWidth, TierHeight);
+        _EndlessScroll.OnFlush(this, FillTier, _nsrdList.Count, true, 3);
     }
+
+    /// <summary>The size of one tier row of the list.</summary>
+    public const float TierWidth = 640, TierHeight = 84;
+
+    public UI_EndlessScroll? _EndlessScroll;
+
+    public override UIResources? GetScrollItem(string kind, int index) => _EndlessScroll?.GetUIResourceByIndex(index);
 
     void FillTier(UIResources? item, int position)
     {

@@ -51,8 +51,8 @@ public sealed class UI_Tv_Cheer_popup : ArenaMenuPage
     /// <summary>The fee's sprite: the crystal's or the mana's; other fee kinds keep the layout's.</summary>
     public static string? FeeSprite(CURRENCY_TYPE type) => type switch
     {
-        CURRENCY_TYPE.CRYSTAL => "currency_CRYSTAL",
-        CURRENCY_TYPE.MANA => "currency_MANA",
+        CURRENCY_TYPE.CRYSTAL => "icon_mana_crystal",
+        CURRENCY_TYPE.MANA => "icon_mana_stone",
         _ => null,
     };
 
@@ -64,7 +64,7 @@ public sealed class UI_Tv_Cheer_popup : ArenaMenuPage
         res.GetData<UILabel>("desc_label")?.SetTextX_Format(format, CheeredName(_rbpd, _ID), null, null);
         if (TableStore._ReplayBetTable?.GetReplayBetData_GroupID_Grade(_rbpd._replay_group, _rbpd._bet_type, _rbpd._bet_grade) is not { } stake)
             return;
-        if (FeeSprite(stake._betFeeType) is { } sprite && res.GetData<UISprite>("mana_icon") is { } icon)
+        if (FeeSprite(stake._betFeeType) is { } sprite && res.GetData<GameObject>("mana_icon")?.GetComponent<UISprite>() is { } icon)
             icon.SpriteName = sprite;
         res.GetData<UILabel>("cost_label")?.SetTextX_Format("{0}", stake._betFeeCount.ToString("N0", CultureInfo.CurrentCulture), null, null);
     }
