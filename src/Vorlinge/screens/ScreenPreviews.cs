@@ -11,7 +11,7 @@ public static class ScreenPreviews
     {
         switch (path)
         {
-            case Shop.SummonCardPage.LayoutPath:
+            case Shop.UI_SummonMonster.LayoutPath:
                 UiManager.Attach<Shop.UI_SummonMonster>(false, WidgetPreviews.FixtureMonster(1002, 0), true);
                 return true;
             case Collection.UI_LabInfoSpell.LayoutPath:
