@@ -106,7 +106,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
     // A new card's page answered with its skip, or with Next.
     void SkipCard(UIBase page)
     {
-        if (!Click(page, page is UI_Summon_Spell ? "Summon_Spell_skip_btn" : "Summon_Card_skip_btn")) Click(page, "Next");
+        if (!Click(page, page is SummonCardPage card ? card.SkipButton : "Summon_Spell_skip_btn")) Click(page, page is SummonCardPage shown ? shown.CloseButton : "Next");
     }
 
     protected override IEnumerable<WalkStep> Steps() =>

@@ -11,8 +11,12 @@ public static class ScreenPreviews
     {
         switch (path)
         {
-            case Shop.SummonCardPage.LayoutPath:
+            case Shop.UI_SummonMonster.LayoutPath:
                 UiManager.Attach<Shop.UI_SummonMonster>(false, WidgetPreviews.FixtureMonster(1002, 0), true);
+                return true;
+            case Shop.UI_SummonMonsterStone.LayoutPath:
+                if (TableStore._MonsterStoneTable?._DataList?.FirstOrDefault(s => s != null) is not { } stone) return false;
+                UiManager.Attach<Shop.UI_SummonMonsterStone>(false, new UserMonsterStoneData { _ID = stone._ID }, true);
                 return true;
             case Collection.UI_LabInfoSpell.LayoutPath:
                 UiManager.Attach<Collection.UI_LabInfoSpell>(true, TableStore._SkillAtkTable?._DataList?.FirstOrDefault());

@@ -939,7 +939,7 @@ public sealed class ChatWindowTests : IDisposable
             Assert.Equal(id, shown(UiManager.GetCurrentPage()));
             // Another player's find is no new card of this player's: the monster's page is not headed as one.
             if (UiManager.GetCurrentPage() is Vorlinge.Screens.Shop.UI_SummonMonster found)
-                Assert.Equal((false, false), (found._IsNew, found.Resources!.GetData<UILabel>("title_label")!.GameObject.ActiveSelf));
+                Assert.Equal((false, false), (found._IsNew, found.Resources!.GetData<UILabel>("new")!.GameObject.ActiveSelf));
             UiManager.GetCurrentPage()!.OnClick_Detach();
             _rig.Frames(30);
             Assert.Same(window, UiManager.GetCurrentPage());

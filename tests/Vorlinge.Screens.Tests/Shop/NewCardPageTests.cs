@@ -27,9 +27,9 @@ public sealed class NewCardPageTests : IDisposable
     {
         MonsterStoneData row = TableStore._MonsterStoneTable!._DataList!.First(s => TableStore._MonsterTable!.Find(s._monsterID) != null);
         var page = UiManager.Attach<UI_SummonMonsterStone>(false, new UserMonsterStoneData { _ID = row._ID }, false)!;
-        Assert.Equal(row._Name, Label(page, "name_label"));
+        Assert.Equal(row._Name, Label(page, "MonsterStone_Name_Label"));
         Assert.Equal("[" + TableStore._MonsterTable!.Find(row._monsterID)!._Name + "]", Label(page, "Monste_Name_Label"));
-        Assert.Equal(StringTable.GetText(row._desc), Label(page, "info_label"));
+        Assert.Equal(StringTable.GetText(row._desc), Label(page, "skill_info_label"));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class NewCardPageTests : IDisposable
         Assert.Equal(owner._icon, card.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName);
 
         var monster = UiManager.Attach<UI_SummonMonster>(false, new UserMonsterData(owner._ID, 0), false)!;
-        Assert.False(monster.__object!.GetData<GameObject>("MonsterIcon_Common")!.ActiveSelf);
+        Assert.Null(monster.__object!.GetData<GameObject>("MonsterIcon_Common"));
     }
 
     // The monster page: the "new" text of the summons, the grade's name in its colour (no brackets),
@@ -55,10 +55,10 @@ public sealed class NewCardPageTests : IDisposable
         var row = new UserMonsterData(owner._ID, 0) { _isNew = true };
         var page = UiManager.Attach<UI_SummonMonster>(false, row, false)!;
         _ui.Frame();
-        Assert.Equal(StringTable.GetText(11497), Label(page, "title_label"));
-        Assert.Equal("NEW", Label(page, "title_label"));
-        Assert.Equal(StringManager.GradeTypeColorStringClear(GRADE_TYPE.LEGEND), Label(page, "grade_label"));
-        Assert.DoesNotContain("[" + StringManager.GradeTypeStringClear(GRADE_TYPE.LEGEND) + "]", Label(page, "grade_label"));
+        Assert.Equal(StringTable.GetText(11497), Label(page, "new"));
+        Assert.Equal("NEW", Label(page, "new"));
+        Assert.Equal(StringManager.GradeTypeColorStringClear(GRADE_TYPE.LEGEND), Label(page, "Label_Grade"));
+        Assert.DoesNotContain("[" + StringManager.GradeTypeStringClear(GRADE_TYPE.LEGEND) + "]", Label(page, "Label_Grade"));
 
         UIResources card = page.__object!.GetData<GameObject>("MonsterIcon_SummonMonster")!.GetComponent<UIResources>()!;
         Assert.True(card.GameObject.ActiveSelf);

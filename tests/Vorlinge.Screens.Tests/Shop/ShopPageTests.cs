@@ -1058,7 +1058,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(StringManager.MonsterTypeToNameString(TableStore._MonsterTable!.Find(shownMonster._ID)!._type), LabelText(plainPage, "Label_Type"));
         Assert.Equal(firstSkill.GetSkillName(skillLevel), LabelText(plainPage, "skill_name"));
         Assert.NotEmpty(LabelText(plainPage, "skill_ment"));
-        Tap(plainPage, "Next");
+        Tap(plainPage, "Summon_Monster_close_btn");
         _rig.Frames(30);
         Assert.Same(reveal, UiManager.GetCurrentPage());
         Tap(AllNamed(reveal.__object!.Transform, "Item_" + extra)[0]);
@@ -1087,7 +1087,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(30);
         popup.OnClick_Detach();
         _rig.Frames(30);
-        Tap(extraPage, "Next");
+        Tap(extraPage, "Summon_Monster_close_btn");
         _rig.Frames(30);
         Assert.Same(reveal, UiManager.GetCurrentPage());
         Assert.Equal(10, reveal._Revealed);
@@ -1185,7 +1185,7 @@ public sealed class ShopPageTests : IDisposable
         own._isNew = ownRowNew;
         var page = UiManager.Attach<UI_SummonMonster>(false, new UserMonsterData(own._ID, 0) { _isNew = cardNew }, false)!;
         _rig.Frames(30);
-        UILabel title = page.__object!.GetData<UILabel>("title_label")!;
+        UILabel title = page.__object!.GetData<UILabel>("new")!;
         Assert.Equal((headed, headed), (page._IsNew, title.GameObject.ActiveInHierarchy));
         Assert.Equal(StringTable.GetText(UI_SummonMonster.NewCardText), title.Text);
     }

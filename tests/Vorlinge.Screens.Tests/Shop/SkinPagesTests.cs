@@ -34,6 +34,34 @@ public sealed class SkinPagesTests : IDisposable
 
     void Tap(UIBase page, string name) => _rig.Tap(Shown(page, name) ?? throw new InvalidOperationException($"no {name} on show"));
 
+    // A player in the lobby who owns the beach look and dresses the monster in it.
+    void InBeachLook(string device)
+    {
+        _rig.Lobby(device);
+        _rig.Store($"INSERT OR IGNORE INTO owned_skins (player_id, skin_id) VALUES ({_rig.Player}, {BeachSkin})");
+        _rig.Store($"UPDATE monsters SET skin_id = {BeachSkin} WHERE player_id = {_rig.Player} AND monster_id = {Monster}");
+        PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!._SkinID = BeachSkin;
+    }
+
+    // A new monster's page (here as the chat opens it, for a monster the player dresses in its beach
+    // look) plays the model under the beach sky without its sunshine, brings the monster's details up
+    // once the model's start has played, and goes by its close button.
+    [Fact]
+    public void A_new_monsters_page_keeps_the_sunshine_off_and_shows_its_details_once_the_models_start_has_played()
+    {
+        InBeachLook("summon-monster-sunshine");
+        var page = UiManager.Attach<UI_SummonMonster>(false, new UserMonsterData(Monster, 0), false)!;
+        Assert.Equal(("MonsterCamera_BEACH", false), (UI_MonsterCamera._instance!._CameraSetName, UI_MonsterCamera.IsSunShineShown));
+        _rig.Frames(30);
+        Assert.True(page._isRotation);
+        Assert.All(UI_SummonMonster.DetailGroups, group => Assert.NotNull(Shown(page, group)));
+        Assert.NotNull(Shown(page, "Label_Name"));
+
+        Assert.False(UI_MonsterCamera.IsSunShineShown);
+        Tap(page, page.CloseButton);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_SummonMonster>() == null, "the monster's page closed");
+    }
+
     [Fact]
     public void A_look_is_staged_on_its_own_backdrop_else_the_themes_else_the_basic_one_and_the_lobby_on_none()
     {
@@ -159,10 +187,7 @@ public sealed class SkinPagesTests : IDisposable
     [Fact]
     public void The_look_list_turns_the_viewers_sunshine_off_as_it_opens_and_on_as_it_closes()
     {
-        _rig.Lobby("skin-sunshine");
-        _rig.Store($"INSERT OR IGNORE INTO owned_skins (player_id, skin_id) VALUES ({_rig.Player}, {BeachSkin})");
-        _rig.Store($"UPDATE monsters SET skin_id = {BeachSkin} WHERE player_id = {_rig.Player} AND monster_id = {Monster}");
-        PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!._SkinID = BeachSkin;
+        InBeachLook("skin-sunshine");
         LobbyPages.Open(nameof(UI_LabInfoMonster), false, new List<long> { Monster }, 0, 0);
         UI_LabInfoMonster lab = _rig.Top<UI_LabInfoMonster>();
         _rig.Frames(5);

@@ -1,8 +1,9 @@
-// The page of a card newly summoned, over the summon result: the monster (or monster stone) large,
-// in its grade's glow, with its name and grade, a monster's level, type and first skill or a
-// stone's line about it. A monster stands as its turning model, with its grade and attribute
-// marks; one with an extra skill names it in a block that opens that skill's popup. "Next" closes the page and the reveal goes on; the skip, offered
-// during the run of new cards after an open-all, ends that run first.
+// The pages of a card newly summoned, over the summon result. A monster stands as its turning
+// model with its name, grade, level, type and first skill, its grade and attribute marks, and, with
+// an extra skill, a block naming it that opens that skill's popup; its details come up once the
+// model's start has played. A monster stone shows its card with the monster it belongs to. The
+// close button goes on with the reveal; the skip, offered during the run of new cards after an
+// open-all, ends that run first.
 using Vorlinge.UI.Widgets.Viewer;
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
@@ -11,25 +12,30 @@ namespace Vorlinge.Screens.Shop;
 
 public abstract class SummonCardPage : Lobby.LobbyPopupPage
 {
-    public const string LayoutPath = "UI/UISummonAltar/Summon_Monster";
-
     public const long NewCardText = 11497, ExtraSkillText = 830005, NextText = 830006, SkipText = 11611;
 
     public bool _AbleSkip;
 
+    /// <summary>The page's own layout.</summary>
+    protected abstract string PageLayout { get; }
+
+    /// <summary>The button that closes the page and lets the reveal go on.</summary>
+    public abstract string CloseButton { get; }
+
+    /// <summary>The button that ends the run of new cards and closes the page.</summary>
+    public abstract string SkipButton { get; }
+
     /// <summary>Fills the page from the card's row (argument 0) and gives the card's grade; none without a row of its kind.</summary>
-    protected abstract GRADE_TYPE Fill(object? row, UIResources ui, UIResources card);
+    protected abstract GRADE_TYPE Fill(object? row, UIResources ui);
 
     public override void OnPageAwake(object?[]? objs)
     {
         _AbleSkip = objs is { Length: > 1 } && objs[1] is true;
-        if (LoadLayout(LayoutPath) is not { } ui || Obj(ui, "card_holder")?.GetComponent<UIResources>() is not { } card) return;
-        Label(ui, "title_label", Text((int)NewCardText, "New card!"));
+        if (LoadLayout(PageLayout) is not { } ui) return;
         Label(ui, "next_label", Text((int)NextText, "Next"));
         Label(ui, "label_skip", Text((int)SkipText, "Skip"));
         Show(ui, "anchor_skip", _AbleSkip);
-        GRADE_TYPE grade = Fill(objs is { Length: > 0 } ? objs[0] : null, ui, card);
-        Label(ui, "grade_label", StringManager.GradeTypeColorStringClear(grade));
+        GRADE_TYPE grade = Fill(objs is { Length: > 0 } ? objs[0] : null, ui);
         if (ui.GetData<UIWidget>("grade_glow") is { } glow) glow.Color = UI_Summon.GradeColor((int)grade) with { A = 0.55f };
         // No sound of its own: the reveal sounds the card as it turns it.
         ShowPage(ui);
@@ -40,23 +46,29 @@ public abstract class SummonCardPage : Lobby.LobbyPopupPage
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        switch (go.Name)
+        if (go.Name == CloseButton)
+            OnClick_Detach();
+        else if (go.Name == SkipButton)
         {
-            case "Next":
-                OnClick_Detach();
-                return;
-            case "Summon_Card_skip_btn":
-                if (UiManager.FindPage<UI_Summon>() is { } summon) summon.ShowNewInfoSkip();
-                OnClick_Detach();
-                return;
+            if (UiManager.FindPage<UI_Summon>() is { } summon) summon.ShowNewInfoSkip();
+            OnClick_Detach();
         }
     }
 
-    public override void OnClick_Detach() => CloseWithTweens(true);
+    public override void OnClick_Detach() => CloseWithTweens(false);
 }
 
 public sealed class UI_SummonMonster : SummonCardPage
 {
+    public const string LayoutPath = "UI/UISummonAltar/Summon_Monster";
+
+    protected override string PageLayout => LayoutPath;
+    public override string CloseButton => "Summon_Monster_close_btn";
+    public override string SkipButton => "Summon_Monster_skip_btn";
+
+    /// <summary>The groups of the monster's details, shown once the model's start has played.</summary>
+    public static readonly string[] DetailGroups = ["info_skill", "Container", "anchor_lt"];
+
     public UserMonsterData? _UserMonsterData;
     public ExtraSkillIconData? _ExtraSkill;
 
@@ -66,29 +78,28 @@ public sealed class UI_SummonMonster : SummonCardPage
     /// <summary>The monster is new to the player, so the page is headed as a new card.</summary>
     public bool _IsNew;
 
-    protected override GRADE_TYPE Fill(object? row, UIResources ui, UIResources card)
+    protected override GRADE_TYPE Fill(object? row, UIResources ui)
     {
         _UserMonsterData = row as UserMonsterData;
         if (_UserMonsterData is not { } m || TableStore._MonsterTable?.Find(m._ID) is not { } md) return GRADE_TYPE.NONE;
-        // The monster itself stands where a stone's card is; its card is the small one at its feet.
-        card.GameObject.SetActiveX(false);
         // Only the card handed over says whether it is new: a monster a chat line names, or a legend
         // the player held before, is not called new even while his own row of it is still unseen.
         _IsNew = m._isNew;
-        Show(ui, "title_label", _IsNew);
-        Show(ui, "MonsterIcon_SummonMonster", true);
+        Label(ui, "new", Text((int)NewCardText, "New card!"));
+        Show(ui, "new", _IsNew);
         UIIcon.SetMonsterIcon(Obj(ui, "MonsterIcon_SummonMonster")?.GetComponent<UIResources>(), m, IconFlags);
-        Label(ui, "name_label", md._Name);
+        Label(ui, "Label_Name", md._Name);
+        Label(ui, "Label_Grade", StringManager.GradeTypeColorStringClear(md._grade));
         Label(ui, "Label_Level", "Lv." + Number(m._enchantLV));
         Label(ui, "Label_Type", StringManager.MonsterTypeToNameString(md._type));
         SetSprite(ui, "grade_icon", SpriteManager.GetData("MonsterGrade_Round", md._grade));
         SetSprite(ui, "AType", SpriteManager.GetData("Attribute", md._attribute));
-        // The monster's first skill at the level it has for it, in place of the stone's line.
+        // The monster's first skill at the level it has for it.
         BaseSkillData? skill = m.GetSkillData(SKILL_TYPE.ACTIVE1, out int level);
         Label(ui, "skill_name", skill?.GetSkillName(level) ?? "");
         Label(ui, "skill_ment", ColorMarkup.Strip(skill?.GetSkillDesc(level) ?? ""));
-        Label(ui, "info_label", "");
         FillExtraSkill(ui, m);
+        foreach (string group in DetailGroups) Show(ui, group, false);
         ShowModel(ui, m);
         return md._grade;
     }
@@ -111,14 +122,15 @@ public sealed class UI_SummonMonster : SummonCardPage
         if (sprite.Length > 0) icon.SpriteName = sprite;
     }
 
-    // The block names the skill's kind and name beside its icon; a skill row missing from the
-    // skill table leaves the block hidden rather than a blank button.
+    BaseSkillData? ExtraSkillRow => _ExtraSkill is { } esid ? TableStore._BaseSkillTable?.Find(esid._extraSkillID) : null;
+
+    // The block names the skill's kind and name beside its icon; it comes up with the details, and a
+    // skill row missing from the skill table leaves it hidden rather than a blank button.
     void FillExtraSkill(UIResources ui, UserMonsterData m)
     {
         _ExtraSkill = UI_Summon.ExtraSkill(m);
-        BaseSkillData? skill = _ExtraSkill is { } esid ? TableStore._BaseSkillTable?.Find(esid._extraSkillID) : null;
-        Show(ui, "anchor_cb", skill != null);
-        if (skill == null || _ExtraSkill == null) return;
+        Show(ui, "anchor_cb", false);
+        if (ExtraSkillRow is not { } skill || _ExtraSkill == null) return;
         // The kind is the monster's, named by the first row of its list.
         ExtraSkillIconData first = TableStore._ExtraSkillIconTable?.GetDataList((int)m._ID)?.FirstOrDefault() ?? _ExtraSkill;
         Label(ui, "passive_tit_label", StringTable.GetText(first.ExtraSkillTypeString));
@@ -126,19 +138,32 @@ public sealed class UI_SummonMonster : SummonCardPage
         if (ui.GetData<UISprite>("passiveskill_icon") is { } icon) icon.SpriteName = _ExtraSkill._extraIcon;
     }
 
+    // The model plays its start in its own light: the sunshine of a seasonal stage stays off while
+    // the page is up. Without a viewer the details come up at once.
     void ShowModel(UIResources ui, UserMonsterData m)
     {
-        if (UI_MonsterCamera._instance == null || ui.GetData<UIRenderView>("render_texture") is not { } view) return;
+        if (UI_MonsterCamera._instance == null || ui.GetData<UIRenderView>("render_texture") is not { } view)
+        {
+            FinishAction();
+            return;
+        }
         Show(ui, "render_texture", true);
         Show(ui, "monRotation", true);
         UI_MonsterCamera.SetCreateX((int)m._ID, 20, 0, true, true);
         UI_MonsterCamera.SetView(view);
         UI_MonsterCamera.SetActiveX(true);
+        UI_MonsterCamera.SetActiveXSunShineFX(false);
         UI_MonsterCamera.Setting_OnComplete_SelectStartPlay(FinishAction);
     }
 
-    /// <summary>The model's start has ended: it may be turned now.</summary>
-    public void FinishAction() => _isRotation = true;
+    /// <summary>The model's start has ended: it may be turned now, and the monster's details come up.</summary>
+    public void FinishAction()
+    {
+        _isRotation = true;
+        if (Resources is not { } ui) return;
+        foreach (string group in DetailGroups) Show(ui, group, true);
+        Show(ui, "anchor_cb", ExtraSkillRow != null);
+    }
 
     public override void OnDrag(GameObject go, Vector3 position, ref Vector2 delta)
     {
@@ -163,7 +188,9 @@ public sealed class UI_SummonMonster : SummonCardPage
 
     public override void OnClick_Detach()
     {
+        if (IsClosing) return;
         UI_MonsterCamera.SetActiveX(false);
+        UI_MonsterCamera.SetActiveXSunShineFX(true);
         base.OnClick_Detach();
     }
 
@@ -177,14 +204,33 @@ public sealed class UI_SummonMonster : SummonCardPage
 
 public sealed class UI_SummonMonsterStone : SummonCardPage
 {
+    public const string LayoutPath = "UI/UISummonAltar/Summon_MonsterStone";
+
+    protected override string PageLayout => LayoutPath;
+    public override string CloseButton => "Next";
+    public override string SkipButton => "Summon_MonsterStone_skip_btn";
+
     public UserMonsterStoneData? _UserMonsterStoneData;
 
-    protected override GRADE_TYPE Fill(object? row, UIResources ui, UIResources card)
+    /// <summary>The player held none of the stone before this one.</summary>
+    public bool _IsNew = true;
+
+    /// <summary>The stone came in place of another reward.</summary>
+    public bool _IsChange;
+
+    public int GetMagicCount() => _UserMonsterStoneData?._CurrencyCount ?? 0;
+
+    protected override GRADE_TYPE Fill(object? row, UIResources ui)
     {
         _UserMonsterStoneData = row as UserMonsterStoneData;
-        if (_UserMonsterStoneData is not { } st || TableStore._MonsterStoneTable?.Find(st._ID) is not { } stone) return GRADE_TYPE.NONE;
-        UIIcon_Manager.SetMonsterStoneIcon_Summon_New(card, st);
-        Label(ui, "name_label", stone._Name);
+        if (_UserMonsterStoneData is not { } st) return GRADE_TYPE.NONE;
+        _IsNew = st._CurrencyCount < 1;
+        _IsChange = st._isChange;
+        if (TableStore._MonsterStoneTable?.Find(st._ID) is not { } stone) return GRADE_TYPE.NONE;
+        Label(ui, "title_label", Text((int)NewCardText, "New card!"));
+        UIIcon_Manager.SetMonsterStoneIcon_Summon_New(Obj(ui, "MonsterStoneIcon_SummonMonsterStone")?.GetComponent<UIResources>(), st);
+        Label(ui, "MonsterStone_Name_Label", stone._Name);
+        Label(ui, "grade_label", StringManager.GradeTypeColorStringClear(stone._grade));
         // The monster the stone belongs to, in brackets under the stone's own name, its card beside it
         // in the look the player dresses it in.
         MonsterData? monster = TableStore._MonsterTable?.Find(stone._monsterID);
@@ -192,7 +238,7 @@ public sealed class UI_SummonMonsterStone : SummonCardPage
         Show(ui, "MonsterIcon_Common", monster != null);
         if (monster != null)
             UIIcon.SetMonsterIcon(Obj(ui, "MonsterIcon_Common")?.GetComponent<UIResources>(), monster, UIIcon.MONSTER_ICON_TYPE.SKIN);
-        Label(ui, "info_label", StringTable.GetText(stone._desc));
+        Label(ui, "skill_info_label", StringTable.GetText(stone._desc));
         return stone._grade;
     }
 }

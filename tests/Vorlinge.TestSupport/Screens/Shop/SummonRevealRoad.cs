@@ -30,8 +30,8 @@ public static class SummonRevealRoad
             else if (top is SummonCardPage or UI_Summon_Spell && (top.__object ?? (top as UI_Summon_Spell)?.Resources) is { } page && !top._isTweenContinue)
             {
                 if (!pages.Contains(top)) pages.Add(top);
-                GameObject? button = (skip ? RankedRoad.Named(page.Transform, top is UI_Summon_Spell ? "Summon_Spell_skip_btn" : "Summon_Card_skip_btn") : null)
-                    ?? RankedRoad.Named(page.Transform, "Next");
+                GameObject? button = (skip ? RankedRoad.Named(page.Transform, top is SummonCardPage card ? card.SkipButton : "Summon_Spell_skip_btn") : null)
+                    ?? RankedRoad.Named(page.Transform, top is SummonCardPage shown ? shown.CloseButton : "Next");
                 if (button != null) tap(button);
             }
             step();

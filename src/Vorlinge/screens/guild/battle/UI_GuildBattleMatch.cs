@@ -229,6 +229,8 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
             return;
         }
         _starting = true;
+        // The checks and the battle see the abilities of the monsters' current runes.
+        PlayerSession._UserTable?.OnAbilityComplete();
         HttpManager.Request_CheckPatch((ok, _) =>
         {
             if (!ok || _closing)
@@ -255,6 +257,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
     /// </summary>
     public void OnGuildBattleMatchUIStart()
     {
+        PlayerSession._UserTable?.OnAbilityComplete();
         PlayerSession._game_mode = GAME_MODE.ARENA_DUMMY;
         BattleManager._PVP_Mode = (long)Mode.GUILD_WAR;
         PlayerSession._arena_mode = ARENA_MODE.GUILD_WAR;
@@ -273,8 +276,6 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
             return;
         }
         _registering = false;
-        // The monsters fight with the abilities of their current runes.
-        PlayerSession._UserTable?.OnAbilityComplete();
         GameRequests.Current.GuildWar.Request_GuildWarBattleStart(war._ID, target._GuildId, target._ID, OnReceive_GuildBattleStart);
     }
 
