@@ -102,7 +102,7 @@ public sealed class RuneSetRestoreTests : IDisposable
         Assert.Null(UICommon_Popup.GetCurrentPopup());
         Tap(cells[1].GetComponent<UIResources>()!, "RuneIcon_Common");
         Assert.Equal(options[1]._selectOption, popup._SelectOption);
-        Assert.Equal([false, true, false], cells.Select(c => c.GetComponent<UIResources>()!.GetData<GameObject>("select")!.ActiveSelf));
+        Assert.Equal([false, true, false, false], cells.Select(c => c.GetComponent<UIResources>()!.GetData<GameObject>("select")!.ActiveSelf));
         Assert.Equal(options[1]._RuneSetData!._Desc, ui.GetData<UILabel>("info_set_label")!.Text);
         Assert.False(ui.GetData<GameObject>("confirm_inactive")!.ActiveSelf);
         Tap(ui, "confirm_btn");
