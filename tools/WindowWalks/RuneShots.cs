@@ -2,7 +2,7 @@
 // fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
 // the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
 // rune with one option held; shots of the ten-rune result over the forge, the set information, a one-rune craft, the open filter, the
-// enchant and imbue tabs of the rune function panel, the enchant popup after its automatic pick, the imbue popup, the inventory with a worn rune selected, the legend rune's imbue tab, the reappraisal choice and the rune exchange with a target picked are written
+// enchant and imbue tabs of the rune function panel, the enchant popup after its automatic pick, the imbue popup, the inventory with a worn rune selected, the legend rune's imbue tab, the reappraisal choice, the rune exchange with a target picked and a claimed legendary rune sack opening are written
 // with the rectangles of their widgets.
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Tables;
@@ -18,7 +18,7 @@ public sealed class RuneShots : StepWalk<RuneShots>
     UserMonsterData? _exchangeSource;
     bool _worn;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-panel-imbue.png, PREFIX-panel-imbue-legend.png, PREFIX-enchant-popup.png, PREFIX-imbue.png, PREFIX-inventory.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-panel-imbue.png, PREFIX-panel-imbue-legend.png, PREFIX-enchant-popup.png, PREFIX-imbue.png, PREFIX-inventory.png, PREFIX-choice.png, PREFIX-exchange.png and PREFIX-sack.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<RuneShots>.Start("rune screens check", prefix, capture, servers);
@@ -188,12 +188,43 @@ public sealed class RuneShots : StepWalk<RuneShots>
         WaitFor("the candidate picked", () => Steady(Top is UI_RuneExchange { _SelectMonster: not null }) && Found(Top)),
         ShootPart("exchange", () => On<UI_RuneExchange>().Resources, "title_label", "info_label", "RuneFilter_label", "equip_rune_label", "exchange_label",
             "exchange_btn", "RuneFilter_btn", "target_monster", "select_monster"),
+        // A legendary rune sack, as the store's rune sack sends it, waits in the mailbox; its mail
+        // page's claim opens the sack at the slot of the rune the server made, shot once it opens,
+        // and the rune then shows in its popup.
+        Do("a legendary sack posted", PostLegendarySack),
+        WaitFor("the sack's mail fetched", () => _sackMail is { } mail && PlayerSession._UserTable?._UserMailTable?.Find(mail) is not null),
+        Do("the sack's mail opened", () => Vorlinge.Screens.Lobby.LobbyPages.Open("UI_MailOpen", false, PlayerSession._UserTable!._UserMailTable!.Find(_sackMail!.Value)!)),
+        Ready<Vorlinge.Screens.TutorialSettings.Mail.UI_MailOpen>("the sack's mail"),
+        TapPart(() => On<Vorlinge.Screens.TutorialSettings.Mail.UI_MailOpen>().Resources, "receive_btn"),
+        // The touch stays locked while the sack opens, so the page is never settled: shot a little into its opening.
+        Top<UI_Summon_Rune>("the sack opening", p => p._UnitPlayer is { _AnimationIndex: 1 }, 20),
+        ShootPart("sack", () => On<UI_Summon_Rune>().Resources, "rays", "burst", "slot_base"),
+        ShownPage<UI_Rune_info_popup>("the sack's rune"),
         Do("the walk done", () =>
         {
             EngineLog.Info("rune screens check: done");
             EngineApp.Quit();
         }),
     ];
+
+    long? _sackMail;
+
+    // Posted as an operator posts a mail: the legendary sack is the one the content weighs by the legend grade.
+    void PostLegendarySack()
+    {
+        if (_servers is not { } servers || PlayerSession._UserTable is not { _UserInfoTable: { } info, _UserMailTable: { } mails })
+            return;
+        if (TableStore._RuneSackTable?._DataList?.FirstOrDefault(s => s is { _weight_LEGEND: > 0 }) is not { } sack)
+        {
+            EngineLog.Error("rune screens check: the content holds no legendary rune sack");
+            return;
+        }
+        long mail = Vorlinge.Server.Game.Commands.MailCommands.Post(servers.Game.Store, info._account_id, ITEM_TYPE.RUNE_SACK, sack._ID, 1, "Rune sack",
+            DateTimeOffset.UtcNow, TimeSpan.FromDays(1));
+        mails._IsRequest = false;
+        Vorlinge.Api.Requests.HttpManager.SetInfoRequested(Vorlinge.Api.Requests.HTTP_INFO.MAIL, false);
+        Vorlinge.Api.Requests.HttpManager.Request_CombineMail((_, _) => _sackMail = mail);
+    }
 
     static GameObject? Candidate(UI_RuneExchange exchange) =>
         exchange.Resources is { } res ? PointerWalk.Named(res.GameObject.Transform, UI_RuneExchange.CandidatePrefix + "0") : null;

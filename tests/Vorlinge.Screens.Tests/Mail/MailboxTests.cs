@@ -245,6 +245,42 @@ public sealed class MailboxTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_MailOpen>());
     }
 
+    // The store's rune sack offers a legendary sack among its options; its mail, claimed, makes a
+    // legendary rune of the sack's set and opens the sack at the rune's slot: the slot idles with
+    // touches held, opens half a second later, and two seconds after that the rune shows in its
+    // popup with touches back.
+    [Fact]
+    public void A_legendary_sack_mail_opens_at_the_slot_of_the_rune_the_server_made_then_shows_it()
+    {
+        const int sackContainer = 900;
+        ItemContainerData legend = TableStore._ItemContainerTable!.GetList(sackContainer)!
+            .Single(o => o._RuneSackData1?._weight_LEGEND > 0);
+        long mail = Post(ITEM_TYPE.RUNE_SACK, legend._subItemValue1, 1, "Rune sack");
+        var open = OpenPosted(mail);
+        _on.Lobby.Tap(open.Resources!, "receive_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Rune.UI_Summon_Rune);
+        var page = (Vorlinge.Screens.Rune.UI_Summon_Rune)UiManager.GetCurrentPage()!;
+
+        long Made(string column) => (long)_on.Scalar($"SELECT {column} FROM runes WHERE player_id = {_on.Me} ORDER BY id DESC LIMIT 1")!;
+        var made = (Id: Made("id"), Slot: Made("slot"), Grade: Made("grade"), Set: Made("set_option"));
+        Assert.Equal((long)GRADE_TYPE.LEGEND, made.Grade);
+        Assert.Equal((long)legend._RuneSetData!._setAbilityType, made.Set);
+        Assert.Equal(made.Id, page._UserRewardTable!._UserRuneTable!._DataList![0]._ID);
+        Assert.Equal(made.Slot - 1, page._CurrentIndex);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == made.Slot - 1), page._RuneIcon_Slots.Select(s => s.ActiveSelf));
+        Assert.True(GameManager._LockCount > 0);
+
+        var player = page._RuneIcon_Slots[page._CurrentIndex].GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
+        _on.Lobby.UI.Run(0.7f);
+        Assert.Equal(1, player._AnimationIndex);
+        Assert.True(GameManager._LockCount > 0);
+        _on.Lobby.UI.Run(2.1f);
+        var popup = Assert.IsType<Vorlinge.Screens.Rune.UI_Rune_info_popup>(UiManager.GetCurrentPage());
+        Assert.Equal(made.Id, popup._UserRuneData?._ID);
+        Assert.Equal(0, GameManager._LockCount);
+        Assert.NotEqual(0L, (long)_on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}")!);
+    }
+
     // A skin dresses a monster of the player's: its mail is refused without the monster, by the
     // mail page before any request and by the server to a claim sent all the same (the server used
     // to give the skin), and the mail waits until the monster is the player's.

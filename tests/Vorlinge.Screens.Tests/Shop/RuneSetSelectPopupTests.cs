@@ -70,7 +70,7 @@ public sealed class RuneSetSelectPopupTests : IDisposable
         Assert.Equal(opener == "mail" ? 77L : 0L, popup._SelectMailID);
         Assert.Equal(opener == "restore", popup._receipt != null);
         Assert.Equal(StringTable.GetText(caption), popup.Resources!.GetData<UILabel>("ok_label")!.Text);
-        Assert.Equal([false, shownOption == 2, false], Cells(popup).Select(c => c.GetData<GameObject>("select")!.ActiveSelf));
+        Assert.Equal([false, shownOption == 2, false, false], Cells(popup).Select(c => c.GetData<GameObject>("select")!.ActiveSelf));
         Assert.Equal(shownOption == 0, popup.Resources.GetData<UILabel>("info_none_label")!.GameObject.ActiveSelf);
     }
 
@@ -97,7 +97,7 @@ public sealed class RuneSetSelectPopupTests : IDisposable
             new ItemContainerData { _ID = 2, _containerID = Container, _selectOption = 2, _subItemType1 = ITEM_TYPE.RUNE_SACK, _subItemValue1 = 99 }));
         var popup = Open(new IAPV4Receipt());
         List<UIResources> cells = Cells(popup);
-        Assert.Equal([true, false, false], cells.Select(c => c.GameObject.ActiveSelf));
+        Assert.Equal([true, false, false, false], cells.Select(c => c.GameObject.ActiveSelf));
         RuneSetData set = TableStore._ItemContainerTable!.GetData(Container, 1)!._RuneSetData!;
         Assert.Equal(set._Name, cells[0].GetData<UILabel>("set_label")!.Text);
         Assert.Equal(set._icon, cells[0].GetData<UISprite>("set_icon1")!.SpriteName);

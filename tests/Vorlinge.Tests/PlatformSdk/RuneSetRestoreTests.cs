@@ -84,8 +84,11 @@ public sealed class RuneSetRestoreTests : IDisposable
         _ui.Run(0.6f);
     }
 
-    [Fact]
-    public void A_restored_rune_sack_lets_the_player_choose_its_set_and_is_credited_once()
+    // The second set's epic sack, and the fourth option: the legendary sack.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_restored_rune_sack_lets_the_player_choose_its_set_and_is_credited_once(int chosen)
     {
         BuyWithoutChoosing();
         var answers = new List<(KARVManager.INAPP_RESULT, bool)>();
@@ -97,13 +100,13 @@ public sealed class RuneSetRestoreTests : IDisposable
         Assert.Equal(options.Select(o => o._RuneSetData!._Name), names);
         Assert.True(ui.GetData<GameObject>("confirm_inactive")!.ActiveSelf);
 
-        // Confirm with nothing chosen does nothing; the second set is chosen, then confirmed.
+        // Confirm with nothing chosen does nothing; a set is chosen, then confirmed.
         Tap(ui, "confirm_btn");
         Assert.Null(UICommon_Popup.GetCurrentPopup());
-        Tap(cells[1].GetComponent<UIResources>()!, "RuneIcon_Common");
-        Assert.Equal(options[1]._selectOption, popup._SelectOption);
-        Assert.Equal([false, true, false], cells.Select(c => c.GetComponent<UIResources>()!.GetData<GameObject>("select")!.ActiveSelf));
-        Assert.Equal(options[1]._RuneSetData!._Desc, ui.GetData<UILabel>("info_set_label")!.Text);
+        Tap(cells[chosen].GetComponent<UIResources>()!, "RuneIcon_Common");
+        Assert.Equal(options[chosen]._selectOption, popup._SelectOption);
+        Assert.Equal(Enumerable.Range(0, cells.Count).Select(i => i == chosen), cells.Select(c => c.GetComponent<UIResources>()!.GetData<GameObject>("select")!.ActiveSelf));
+        Assert.Equal(options[chosen]._RuneSetData!._Desc, ui.GetData<UILabel>("info_set_label")!.Text);
         Assert.False(ui.GetData<GameObject>("confirm_inactive")!.ActiveSelf);
         Tap(ui, "confirm_btn");
         UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
@@ -113,17 +116,21 @@ public sealed class RuneSetRestoreTests : IDisposable
         Assert.Equal([(KARVManager.INAPP_RESULT.SUCCESS, true)], answers);
         Assert.Null(UiManager.FindPage<UI_ShopLimitPopup_RuneSetSelect>());
         Assert.Empty(RuneSets());
-        Assert.Equal(options[1]._subItemValue1,
+        Assert.Equal(options[chosen]._subItemValue1,
             _sdk.Scalar($"SELECT item_id FROM mails WHERE item_type = {(int)ITEM_TYPE.RUNE_SACK} AND title = '{ShopInAppCommands.MailTitle}'"));
         Assert.Equal(0, _plugin.OpenTransactions);
         // Nothing is left to restore, and nothing is credited again.
         Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, false), _sdk.Restore());
         Assert.Equal(1, _sdk.Scalar($"SELECT COUNT(*) FROM mails WHERE title = '{ShopInAppCommands.MailTitle}'"));
 
-        // The mail makes one rune of the chosen set, once.
+        // The mail makes one rune of the chosen set, of a grade its sack weighs, once.
         long mail = _sdk.StoreMail();
         Assert.True(_sdk.ClaimMail(mail));
-        Assert.Equal([(long)options[1]._RuneSetData!._setAbilityType], RuneSets());
+        Assert.Equal([(long)options[chosen]._RuneSetData!._setAbilityType], RuneSets());
+        RuneSackData sack = options[chosen]._RuneSackData1!;
+        int[] weights = [sack._weight_COMMON, sack._weight_RARE, sack._weight_EPIC, sack._weight_LEGEND];
+        long grade = Convert.ToInt64(_sdk.Scalar("SELECT grade FROM runes"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(weights[grade - (long)GRADE_TYPE.COMMON] > 0, $"a rune of grade {grade} from a sack weighing {string.Join(", ", weights)}");
         Assert.False(_sdk.ClaimMail(mail));
         Assert.Single(RuneSets());
     }

@@ -128,12 +128,20 @@ public sealed class MailCommands : GameCommandFamily
             else
                 Wallet.Grant(context, player, m.type, m.item, m.count, items);
         }
+        // The runes a sack made travel whole, so the claim can show the rune it gave.
+        var runes = new JsonArray();
+        foreach (JsonNode? item in items)
+            if (Number(item?["item_type"]) == (int)ITEM_TYPE.RUNE && Number(item?["item_id"]) is long rune)
+                runes.Add(RuneCommands.OwnedRune(context, player, rune));
         return new JsonObject
         {
-            ["rewards"] = new JsonObject { ["items"] = items },
+            ["rewards"] = new JsonObject { ["items"] = items, ["runes"] = runes },
             ["currency"] = LoginCommands.CurrencyTotals(context, player),
         };
     }
+
+    static long? Number(JsonNode? node) =>
+        node is JsonValue && long.TryParse(node.ToJsonString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long n) ? n : null;
 
     // A mail of a rune sack (a store purchase of a sack whose set the player chose) makes one rune of
     // the sack's set for each sack. A sack no container offers has no set to make: the claim is
