@@ -2028,8 +2028,23 @@ public sealed class GuildPageTests : IDisposable
         string longest = new('a', TableStore._GameSystemTable!._GuildPromoteMessageLength);
         popup._ipGuildPromote!.Value = longest + "b";
         Assert.Equal((longest, $"{longest.Length}/{longest.Length}"), (popup._ipGuildPromote.Value, Text(popup.Resources, "count_label")));
-        popup._ipGuildPromote.Value = "Join\n\n\n\n\n\n\n\n\nus";
+        popup._ipGuildPromote.Value = "Join" + new string('\n', 20) + "us";
         Assert.Equal(longest, popup._ipGuildPromote.Value);
+        // The box holds 200 units of text: lines are kept up to that height, the one past it is undone.
+        UILabel printed = popup._ipGuildPromote.Label!;
+        string lines = "Join";
+        while (printed.PrintedSize.Y <= UI_GuildPromotePopup.MaxTextHeight && lines.Length < longest.Length - 3)
+        {
+            string kept = lines;
+            lines += "\nus";
+            popup._ipGuildPromote.Value = lines;
+            if (printed.PrintedSize.Y > UI_GuildPromotePopup.MaxTextHeight || popup._ipGuildPromote.Value != lines)
+            {
+                Assert.Equal(kept, popup._ipGuildPromote.Value);
+                break;
+            }
+        }
+        Assert.InRange(printed.PrintedSize.Y, 121f, UI_GuildPromotePopup.MaxTextHeight);
         // What the popup refuses the server refuses too: a banned word, a text past the settings' length.
         Assert.Equal((long)GameErrorCode.NAME_BANNED, Refused(done => GameRequests.Current.Guild.Request_GuildLoud("Grimbark guild wants you", done)));
         Assert.Equal((long)GameErrorCode.BAD_REQUEST, Refused(done => GameRequests.Current.Guild.Request_GuildLoud(longest + "b", done)));

@@ -154,6 +154,8 @@ public sealed class PreRankListPageTests : IDisposable
         }
         // The rows are dark: a name in black mark-up could not be read on them.
         Assert.Equal(["rank_icon_1 Ember Hall 5,200", "rank_icon_2 Frost Keep 4,100"], Rows(page).Select(Guild));
+        // A guild's row carries the rows' one key, as a player's does, and its tap still opens nothing.
+        Assert.Equal(UI_PreRankList.RowKey + "0", Rows(page)[0].GetData<GameObject>("row_btn")!.Name);
         int opened = _rig.Opened.Count;
         _rig.Tap(Rows(page)[0].GetData<GameObject>("row_btn")!);
         _rig.Client.PumpIdle();

@@ -1166,6 +1166,13 @@ public sealed class ShopPageTests : IDisposable
         Assert.False(reveal.NeedShowAll());
         // The currency bar ended on what the server stored, counted up from what was held before.
         Assert.Equal([(CURRENCY_TYPE.GROWTH_PROOF, (int)(proofsBefore + proofsPaid))], reveal._ShownGoods.Select(g => (g._type, g._count)));
+        // It is the shared top bar: the growth proofs' box alone, at the bar's right end, with that amount.
+        UIResources bar = reveal.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<GameObject>(UICommon_Goods.BarName)!.GetComponent<UIResources>()!;
+        List<GameObject> boxes = bar.GetList<GameObject>("goods_list")!;
+        int proofBox = (int)UICommon_Goods.GOODS_TYPE.GROWTH_PROOF;
+        Assert.Equal([proofBox], Enumerable.Range(0, boxes.Count).Where(i => boxes[i].ActiveInHierarchy));
+        Assert.Equal(UICommon_Goods.GetTopGoodsPositions([UICommon_Goods.GOODS_TYPE.GROWTH_PROOF, .. Enumerable.Repeat(UICommon_Goods.GOODS_TYPE.NONE, 5)], 0)[0], boxes[proofBox].Transform.LocalPosition.X);
+        Assert.Equal(Number(proofsBefore + proofsPaid), bar.GetList_Index<GameObject>("goods_text_list", proofBox)!.GetComponent<UILabel>()!.Text);
         Assert.Equal(proofsBefore + proofsPaid, Held(CURRENCY_TYPE.GROWTH_PROOF));
         Assert.Equal(reveal._EndGrowthProof, reveal._BeforeGrowthProof);
     }

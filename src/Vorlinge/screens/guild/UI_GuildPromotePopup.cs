@@ -20,6 +20,9 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
     public long _loud_reset_time;
     bool _checking;
 
+    /// <summary>The tallest the written text may print, in widget units: the height of the message box.</summary>
+    public const float MaxTextHeight = 200f;
+
     bool Waiting => PlayerSession._DateTime.Ticks < _loud_reset_time;
 
     public override void OnPageAwake(object?[]? objs)
@@ -64,8 +67,8 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
         _checking = true;
         try
         {
-            // The label grows with its text; the input's own frame is the box it must stay in.
-            if (input.Label is { } label && input.GetComponent<UIWidget>() is { } box && label.PrintedSize.Y > box.Height)
+            // The label grows with its text; a change that prints it taller than the box is undone.
+            if (input.Label is { } label && label.PrintedSize.Y > MaxTextHeight)
                 input.Value = _strBeforeGuildIntroduceValue;
             else
                 _strBeforeGuildIntroduceValue = input.Value;

@@ -101,7 +101,8 @@ public sealed class UI_PreRankList : ArenaMenuPage
             return;
         if (row.GetData<GameObject>("row_btn") is { } button)
         {
-            button.Name = (_RankingType == RANKING_TYPE.GUILD ? GuildRowKey : RowKey) + index.ToString(CultureInfo.InvariantCulture);
+            // One key for every kind: a tap on a guild's row finds no player and does nothing.
+            button.Name = RowKey + index.ToString(CultureInfo.InvariantCulture);
             button.GetComponent<YDButton>()?.SetData(index);
         }
         Show(row, "item_base_user", _RankingType == RANKING_TYPE.USER);

@@ -291,18 +291,16 @@ public partial class UI_Summon
         }
     }
 
-    /// <summary>The currency bar along the top: the listed currencies with their amounts, the others hidden.</summary>
+    /// <summary>The shared currency bar, loaded into the page's "UIGoods" the first time a conversion counts up.</summary>
+    UIResources? GoodsBar => Vorlinge.UI.Widgets.Goods.UICommon_Goods.BarIn(this, Resources?.GetData<GameObject>("UIGoods")?.GetComponent<UIResources>(), _ => OnAutoPanelX(Resources!.GameObject));
+
+    /// <summary>The currency bar along the top: up to three currencies with the given amounts, packed from its right end in their order, the others hidden.</summary>
     void OnFlushGoodsLabels(IReadOnlyList<CurrencyInfo> goods)
     {
         _ShownGoods.Clear();
         _ShownGoods.AddRange(goods);
-        if (Resources?.GetData<GameObject>("UIGoods")?.GetComponent<UIResources>() is not { } bar) return;
-        foreach ((string slot, CURRENCY_TYPE type) in new[] { ("magic_piece_icon", CURRENCY_TYPE.MAGIC_PIECE), ("essence_info_btn", CURRENCY_TYPE.ETERNAL_ESSENCE), ("growth_proof_icon", CURRENCY_TYPE.GROWTH_PROOF) })
-        {
-            CurrencyInfo? entry = goods.FirstOrDefault(g => g._type == type);
-            GameObject? go = bar.GetData<GameObject>(slot);
-            go?.SetActiveX(entry != null);
-            if (entry != null && go?.GetComponent<UIResources>() is { } cell) Label(cell, "goods_label", entry._count.ToString("N0", CultureInfo.InvariantCulture));
-        }
+        CURRENCY_TYPE Type(int i) => i < goods.Count ? goods[i]._type : CURRENCY_TYPE.NONE;
+        int Count(int i) => i < goods.Count ? goods[i]._count : 0;
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetTopGoodsByCurrencyForced(GoodsBar, Type(0), Count(0), Type(1), Count(1), Type(2), Count(2));
     }
 }
