@@ -492,7 +492,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
             When(() => Top is UI_Summon { _IsDone: false }, then: "reveal")),
         // Every card up and the currencies counted to what the server holds.
         Label("revealed"),
-        Shoot("revealed", "title_label", "count_label", "complete_label", "goods_label", "goods_mana_label", "mana_label", "name_label", "count_stamp_label"),
+        Shoot("revealed", "title_label", "count_label", "complete_label", "goods_mana_label", "mana_label", "name_label", "count_stamp_label"),
         Do("the reveal's count logged", () => EngineLog.Info($"shop check: every card up: {On<UI_Summon>()._Revealed == On<UI_Summon>()._Cards.Count}, {On<UI_Summon>()._Cards.Count} cards, "
             + $"counted {string.Join(", ", On<UI_Summon>()._ShownGoods.Select(g => $"{g._type} {g._count}"))}")),
         Tap("complete_btn"),
