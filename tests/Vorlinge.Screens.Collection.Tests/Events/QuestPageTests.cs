@@ -252,6 +252,32 @@ public sealed class QuestPageTests : IDisposable
             PlayerSession._UserTable!._UserAchievementTable!.GetList(ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE)!.Select(a => (long)a._ID));
     }
 
+    // The rewards shown in an achievement row's reward grid, the hidden template left out.
+    static List<UIResources> RewardWidgets(UIResources row)
+    {
+        Transform grid = row.GetData<UIGrid>("reward_grid")!.Transform;
+        return [.. Enumerable.Range(0, grid.ChildCount).Select(k => grid.GetChild(k).GameObject).Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
+    }
+
+    // The battles tier gives mana and crystals, the guild tier mana only: the recycled row shows two
+    // reward widgets, then one, the second dropped rather than left over from the other tab.
+    [Fact]
+    public void An_achievement_row_shows_one_reward_widget_per_reward_in_its_grid()
+    {
+        UI_Achievement page = Open();
+        _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        List<UIResources> two = RewardWidgets(page.GetScrollItem("achievement", 0)!);
+        Assert.Equal(["2,000", "20"], two.Select(w => w.GetData<UILabel>("num_label")!.Text));
+        Assert.True(two[1].Transform.Position.X > two[0].Transform.Position.X);
+
+        UIResources tabs = page.Resources.GetList_Index<GameObject>("category_view", 1)!.GetComponent<UIResources>()!;
+        _on.Lobby.Tap(tabs, "AchievementTab_2");
+        UIResources row = page.GetScrollItem("achievement", 0)!;
+        Assert.Equal(2, row.GetData<UIGrid>("reward_grid")!.Transform.ChildCount);
+        Assert.Equal(["100"], RewardWidgets(row).Select(w => w.GetData<UILabel>("num_label")!.Text));
+    }
+
     // An emoticon reward shows the emoticon and no count, and its button carries the reward; an
     // emoticon the table does not know leaves the widget as it was.
     [Theory]
@@ -262,7 +288,7 @@ public sealed class QuestPageTests : IDisposable
         UI_Achievement page = Open();
         _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
         _on.Lobby.UI.Run(0.3f);
-        UIResources widget = page.GetScrollItem("achievement", 0)!.GetList<GameObject>("reward_widgets")![0].GetComponent<UIResources>()!;
+        UIResources widget = RewardWidgets(page.GetScrollItem("achievement", 0)!)[0];
         string before = widget.GetData<UILabel>("num_label")!.Text;
         Assert.NotEqual("", before);
         long id = known ? Vorlinge.Data.Tables.TableStore._UserEmoticonTable!._DataDic.Keys.Min() : 99_999_999;

@@ -136,13 +136,31 @@ public sealed partial class UI_Achievement
         row.GetData<UILabel>("lb_progress_text")?.SetTextX_Format("{0} ", Str(10420, "In progress"), null, null);
         row.GetData<UILabel>("lb_reward_text")?.SetTextX_Format("{0} ", Str(11573, "Claim"), null, null);
         row.GetData<UILabel>("lb_complete_text")?.SetTextX_Format("{0} ", Str(10097, "Done"), null, null);
-        List<RewardItem> rewards = UI_Achievement_Reward.Rewards(d);
-        List<GameObject>? widgets = row.GetList<GameObject>("reward_widgets");
-        for (int k = 0; widgets != null && k < widgets.Count; k++)
+        FlushRowRewards(row, UI_Achievement_Reward.Rewards(d));
+    }
+
+    // The row's reward grid holds exactly one widget per reward, copied from its template; a recycled
+    // row that had more drops the extra ones from the last. The grid is laid out again only when a
+    // widget came, went or was shown again.
+    void FlushRowRewards(UIResources row, List<RewardItem> rewards)
+    {
+        if (row.GetData<UIGrid>("reward_grid") is not { } grid || row.GetData<GameObject>("reward_item") is not { } template)
+            return;
+        template.SetActiveX(false);
+        int before = grid.Transform.ChildCount;
+        List<GameObject> widgets = GridRows(grid, template, rewards.Count);
+        bool moved = grid.Transform.ChildCount != before;
+        if (moved) UiManager.OnFlushPanel();
+        for (int k = 0; k < widgets.Count; k++)
         {
-            widgets[k].SetActiveX(k < rewards.Count);
-            if (k < rewards.Count) OnFlush_AchievementListReward(this, widgets[k].GetComponent<UIResources>(), rewards[k]);
+            if (!widgets[k].ActiveSelf)
+            {
+                widgets[k].SetActiveX(true);
+                moved = true;
+            }
+            OnFlush_AchievementListReward(this, widgets[k].GetComponent<UIResources>(), rewards[k]);
         }
+        if (moved) grid.Reposition();
     }
 
     /// <summary>The tier stars: the first two for the tiers passed, the third once the last tier's reward is taken.</summary>
