@@ -987,7 +987,7 @@ public sealed class ChatWindowTests : IDisposable
     // The rows of battle requests on show: each one's name line and whether it can be answered.
     static List<(string Name, bool Answerable)> RequestRows(UI_ChatWindow page) =>
         [.. RequestParts(page).Select(r => (Vorlinge.App.Reporting.BannedWordManager.RemoveColor(r.GetData<UILabel>("name_label")!.Text),
-            r.GetData<GameObject>("friendly_btn")!.ActiveSelf))];
+            r.GetData<GameObject>("friendly_btn")!.ActiveInHierarchy))];
 
     static System.Text.Json.Nodes.JsonObject Challenge(string command, string code, long createdAt) => new()
     {
@@ -1020,8 +1020,9 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(($"[17C046]{before}[-]", $"[FFC923]{StringTable.GetText(UI_ChatWindow.RequestCaptionText)}[-]", $"[17C046]{after}[-]", "FFFFFF"),
             (open.GetData<UILabel>("name_label")!.Text, open.GetData<UILabel>("friendly_name_label")!.Text, open.GetData<UILabel>("message_label")!.Text,
              Hex(open.GetData<UILabel>("name_label")!)));
-        Assert.Equal(("808080", false, false), (Hex(drawn[0].GetData<UILabel>("name_label")!),
-            drawn[0].GetData<UILabel>("friendly_name_label")!.GameObject.ActiveSelf, drawn[0].GetData<UILabel>("message_label")!.GameObject.ActiveSelf));
+        Assert.Equal(("808080", false, false, false), (Hex(drawn[0].GetData<UILabel>("name_label")!),
+            drawn[0].GetData<UILabel>("friendly_name_label")!.GameObject.ActiveSelf, drawn[0].GetData<UILabel>("message_label")!.GameObject.ActiveSelf,
+            drawn[0].GetData<GameObject>("friendly_box")!.ActiveSelf));
         // Read left to right: the sender's half, the kind, the rest.
         Assert.True(open.GetData<UILabel>("name_label")!.WorldRect.X < open.GetData<UILabel>("friendly_name_label")!.WorldRect.X);
 
@@ -1071,10 +1072,10 @@ public sealed class ChatWindowTests : IDisposable
         UIResources row = Assert.Single(Rows("coop_row"));
         (string before, _) = UI_ChatWindow.SplitSharedLine(StringTable.GetText(UI_ChatWindow.RequestLineText), "Cy");
         Assert.Equal(($"[17C046]{before}[-]", $"[FFC923]{StringTable.GetText(UI_ChatWindow.CoopCaptionText)}[-]", true),
-            (row.GetData<UILabel>("name_label")!.Text, row.GetData<UILabel>("coop_name_label")!.Text, row.GetData<GameObject>("coop_btn")!.ActiveSelf));
+            (row.GetData<UILabel>("name_label")!.Text, row.GetData<UILabel>("coop_name_label")!.Text, row.GetData<GameObject>("coop_btn")!.ActiveInHierarchy));
 
         Assert.True(_chat.PushCommand(me, new() { ["command"] = "CoopCancel", ["coop_code"] = "co-1", ["opponent"] = 0, ["send"] = Cy() }));
-        _rig.Client.Pump(() => !row.GetData<GameObject>("coop_btn")!.ActiveSelf);
+        _rig.Client.Pump(() => !row.GetData<GameObject>("coop_box")!.ActiveSelf);
         Assert.Equal(stringx.Format(StringTable.GetText(UI_ChatWindow.CoopEndedText), "Cy"), row.GetData<UILabel>("name_label")!.Text);
         Assert.False(row.GetData<UILabel>("coop_name_label")!.GameObject.ActiveSelf);
     }

@@ -92,11 +92,11 @@ public sealed partial class UI_ChatWindow
         }
     }
 
-    /// <summary>The names a kind of request row is drawn with: its sub-layout, its button, its caption and the table that lines them up.</summary>
-    public sealed record RequestNames(string Row, string Button, string Caption, string Table);
+    /// <summary>The names a kind of request row is drawn with: its sub-layout, the box holding its button, its button, its caption and the table that lines them up.</summary>
+    public sealed record RequestNames(string Row, string Box, string Button, string Caption, string Table);
 
-    public static readonly RequestNames Friendly = new("request_row", "friendly_btn", "friendly_name_label", "friendly_table");
-    public static readonly RequestNames Coop = new("coop_row", "coop_btn", "coop_name_label", "coop_table");
+    public static readonly RequestNames Friendly = new("request_row", "friendly_box", "friendly_btn", "friendly_name_label", "friendly_table");
+    public static readonly RequestNames Coop = new("coop_row", "coop_box", "coop_btn", "coop_name_label", "coop_table");
 
     // Greys the answerable requests of one kind in the cells in view that the test picks, and redraws those cells.
     void GreyVisible(RequestNames kind, Func<ChatData, bool> pick)
@@ -173,7 +173,7 @@ public sealed partial class UI_ChatWindow
         RequestNames names = coop ? Coop : Friendly;
         UILabel? nameLabel = parts.GetData<UILabel>("name_label"), caption = parts.GetData<UILabel>(names.Caption),
             message = parts.GetData<UILabel>("message_label");
-        GameObject? button = parts.GetData<GameObject>(names.Button);
+        GameObject? box = parts.GetData<GameObject>(names.Box), button = parts.GetData<GameObject>(names.Button);
         bool grey = IsGrey(row);
         // A greyed request is one line: nothing is left to answer.
         if (parts.GetData<UIWidget>("req_bg") is { } bg)
@@ -186,7 +186,7 @@ public sealed partial class UI_ChatWindow
                 name, null, null);
             if (nameLabel != null)
                 nameLabel.Color = RequestEndedColor;
-            button?.SetActiveX(false);
+            box?.SetActiveX(false);
             button?.GetComponent<YDButton>()?.SetData(null);
         }
         else
@@ -198,6 +198,7 @@ public sealed partial class UI_ChatWindow
             nameLabel?.SetTextX_Format("[{1}]{0}[-]", before, RequestLineColor, null);
             caption?.SetTextX_Format("[{1}]{0}[-]", coop ? Str(CoopCaptionText, "Co-op Battle") : Str(RequestCaptionText, "Battle"), RequestCaptionColor, null);
             message?.SetTextX_Format("[{1}]{0}[-]", after, RequestLineColor, null);
+            box?.SetActiveX(true);
             button?.SetActiveX(true);
             button?.GetComponent<YDButton>()?.SetData(row);
             parts.GetData<UILabel>(names.Button + "_label")?.SetTextX_Format("{0}", coop ? Str(CoopCaptionText, "Co-op Battle") : Str(RequestCaptionText, "Battle"), null, null);
