@@ -211,6 +211,18 @@ public sealed class DraftChoiceTests : IDisposable
         }
     }
 
+    // A draft handed no arena mode is a world tournament draft.
+    [Fact]
+    public void A_draft_opened_without_an_arena_mode_is_a_world_tournament_draft()
+    {
+        _rig.RunToLobby();
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        List<UserMonsterData> own = PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).Take(4).ToList();
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.AI;
+        UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.BATTLE, null, Deck(me, own), Deck(77, own)]);
+        Assert.Equal(ARENA_MODE.WORLD_TOURNAMENT, UiManager.FindPage<UIBanPick>()!._ArenaMode);
+    }
+
     // The board's cards are drawn as cards: a deck's monster with its face, mana, level and attribute,
     // an empty place as the empty slot; a spell with its picture and mana, a spell place past the deck's
     // spells as the plain card back; a banned monster in the ban row as its card.

@@ -91,7 +91,7 @@ public sealed class EventShots : StepWalk<EventShots>
         TapPart(() => On<UI_Achievement_Reward>().Resources, "yes_btn"),
         ShownPage<UI_Achievement>("the achievements after the popup"),
         // The tab's button has no widget of its own: the pointer lands on its face.
-        Tap("the combinations' own tab", () => AchievementView(On<UI_Achievement>())?.GetData<GameObject>("AchievementTab_3")?.GetComponentInChildren<UIWidget>()?.GameObject),
+        Tap("the combinations' own tab", () => AchievementView(On<UI_Achievement>())?.GetData<GameObject>("gr_tab")?.Transform.Find("AchievementTab_3")?.GameObject.GetComponentInChildren<UIWidget>()?.GameObject),
         ShownPage<UI_Achievement>("the combinations"),
         Tap("the first combination's detail", () => On<UI_Achievement>()._monCombineDataList is { Count: > 0 } combines
             && combines[0]._itemRes?.GetComponent<UIResources>() is { } firstItem

@@ -209,10 +209,10 @@ public sealed class QuestPageTests : IDisposable
 
         // The other tab has the guild achievement; the combinations tab has no plain list.
         UIResources tabs = page.Resources!.GetList_Index<GameObject>("category_view", 1)!.GetComponent<UIResources>()!;
-        _on.Lobby.Tap(tabs, "AchievementTab_2");
+        _on.Lobby.UI.Tap(AchievementTab(tabs, 2).GetComponent<UIWidget>()!);
         Assert.Equal(ACHIEVETAB_TYPE.ETC, UI_Achievement.TabType(page._nAchievementTabIndex));
         Assert.Equal("Guild member", Assert.Single(page._AchievementList!)._AchievementData!._name is { } key ? StringTable.GetText(key) : "");
-        _on.Lobby.Tap(tabs, "AchievementTab_3");
+        _on.Lobby.UI.Tap(AchievementTab(tabs, 3).GetComponent<UIWidget>()!);
         Assert.False(tabs.GetData<GameObject>("anchor_lt")!.ActiveSelf);
         Assert.True(tabs.GetData<GameObject>("anchor_lt_deck")!.ActiveSelf);
 
@@ -259,6 +259,52 @@ public sealed class QuestPageTests : IDisposable
             PlayerSession._UserTable!._UserAchievementTable!.GetList(ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE)!.Select(a => (long)a._ID));
     }
 
+    // A tab of the achievement view's strip, by its index.
+    static GameObject AchievementTab(UIResources view, int index) =>
+        view.GetData<GameObject>("gr_tab")!.Transform.Find("AchievementTab_" + index)!.GameObject;
+
+    // The strip holds the three tabs copied from its template, laid side by side in tab order.
+    [Fact]
+    public void The_achievement_tab_strip_is_three_tabs_copied_from_its_template()
+    {
+        UI_Achievement page = Open();
+        _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        UIResources view = page.Resources.GetList_Index<GameObject>("category_view", 1)!.GetComponent<UIResources>()!;
+        Transform strip = view.GetData<GameObject>("gr_tab")!.Transform;
+        Assert.False(view.GetData<GameObject>("item_tabBtn")!.ActiveSelf);
+        List<GameObject> shown = [.. Enumerable.Range(0, strip.ChildCount).Select(k => strip.GetChild(k).GameObject).Where(g => g.ActiveSelf)];
+        Assert.Equal(["AchievementTab_0", "AchievementTab_2", "AchievementTab_3"], shown.Select(g => g.Name));
+        Assert.Equal(["Battle", "Other", "Combinations"], shown.Select(g => g.GetComponent<UIResources>()!.GetData<UILabel>("on_label")!.Text));
+        Assert.True(shown[0].Transform.Position.X < shown[1].Transform.Position.X && shown[1].Transform.Position.X < shown[2].Transform.Position.X);
+    }
+
+    // The rewards shown in an achievement row's reward grid, the hidden template left out.
+    static List<UIResources> RewardWidgets(UIResources row)
+    {
+        Transform grid = row.GetData<UIGrid>("reward_grid")!.Transform;
+        return [.. Enumerable.Range(0, grid.ChildCount).Select(k => grid.GetChild(k).GameObject).Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
+    }
+
+    // The battles tier gives mana and crystals, the guild tier mana only: the recycled row shows two
+    // reward widgets, then one, the second dropped rather than left over from the other tab.
+    [Fact]
+    public void An_achievement_row_shows_one_reward_widget_per_reward_in_its_grid()
+    {
+        UI_Achievement page = Open();
+        _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        List<UIResources> two = RewardWidgets(page.GetScrollItem("achievement", 0)!);
+        Assert.Equal(["2,000", "20"], two.Select(w => w.GetData<UILabel>("num_label")!.Text));
+        Assert.True(two[1].Transform.Position.X > two[0].Transform.Position.X);
+
+        UIResources tabs = page.Resources.GetList_Index<GameObject>("category_view", 1)!.GetComponent<UIResources>()!;
+        _on.Lobby.UI.Tap(AchievementTab(tabs, 2).GetComponent<UIWidget>()!);
+        UIResources row = page.GetScrollItem("achievement", 0)!;
+        Assert.Equal(2, row.GetData<UIGrid>("reward_grid")!.Transform.ChildCount);
+        Assert.Equal(["100"], RewardWidgets(row).Select(w => w.GetData<UILabel>("num_label")!.Text));
+    }
+
     // An emoticon reward shows the emoticon and no count, and its button carries the reward; an
     // emoticon the table does not know leaves the widget as it was.
     [Theory]
@@ -269,7 +315,7 @@ public sealed class QuestPageTests : IDisposable
         UI_Achievement page = Open();
         _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
         _on.Lobby.UI.Run(0.3f);
-        UIResources widget = page.GetScrollItem("achievement", 0)!.GetList<GameObject>("reward_widgets")![0].GetComponent<UIResources>()!;
+        UIResources widget = RewardWidgets(page.GetScrollItem("achievement", 0)!)[0];
         string before = widget.GetData<UILabel>("num_label")!.Text;
         Assert.NotEqual("", before);
         long id = known ? Vorlinge.Data.Tables.TableStore._UserEmoticonTable!._DataDic.Keys.Min() : 99_999_999;
@@ -368,7 +414,7 @@ public sealed class QuestPageTests : IDisposable
         UI_Achievement page = Open();
         _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
         UIResources tabs = page.Resources!.GetList_Index<GameObject>("category_view", 1)!.GetComponent<UIResources>()!;
-        _on.Lobby.Tap(tabs, "AchievementTab_3");
+        _on.Lobby.UI.Tap(AchievementTab(tabs, 3).GetComponent<UIWidget>()!);
         _on.Lobby.UI.Run(0.3f);
         return (page, tabs);
     }
@@ -404,7 +450,7 @@ public sealed class QuestPageTests : IDisposable
     {
         (UI_Achievement page, UIResources tabs) = OpenCombinations();
         // The tabs carry their names, and only the chosen one shows its selected face.
-        UIResources Tab(int i) => tabs.GetData<GameObject>("AchievementTab_" + i)!.GetComponent<UIResources>()!;
+        UIResources Tab(int i) => AchievementTab(tabs, i).GetComponent<UIResources>()!;
         Assert.Equal(["Battle", "Other", "Combinations"], new[] { 0, 2, 3 }.Select(i => Tab(i).GetData<UILabel>("tab_off_label")!.Text));
         Assert.Equal([false, false, true], new[] { 0, 2, 3 }.Select(i => Tab(i).GetData<GameObject>("tab_on")!.ActiveSelf));
         Assert.True(Tab(3).GetData<GameObject>("tab_noti")!.ActiveSelf);

@@ -986,8 +986,8 @@ public sealed class ChatWindowTests : IDisposable
 
     // The rows of battle requests on show: each one's name line and whether it can be answered.
     static List<(string Name, bool Answerable)> RequestRows(UI_ChatWindow page) =>
-        [.. RequestParts(page).Select(r => (Vorlinge.App.Reporting.BannedWordManager.RemoveColor(r.GetData<UILabel>("req_name_label")!.Text),
-            r.GetData<GameObject>("friendly_btn")!.ActiveSelf))];
+        [.. RequestParts(page).Select(r => (Vorlinge.App.Reporting.BannedWordManager.RemoveColor(r.GetData<UILabel>("name_label")!.Text),
+            r.GetData<GameObject>("friendly_btn")!.ActiveInHierarchy))];
 
     static System.Text.Json.Nodes.JsonObject Challenge(string command, string code, long createdAt) => new()
     {
@@ -1018,12 +1018,13 @@ public sealed class ChatWindowTests : IDisposable
         static string Hex(UILabel l) => $"{(int)MathF.Round(l.Color.R * 255):X2}{(int)MathF.Round(l.Color.G * 255):X2}{(int)MathF.Round(l.Color.B * 255):X2}";
         UIResources open = drawn[1];
         Assert.Equal(($"[17C046]{before}[-]", $"[FFC923]{StringTable.GetText(UI_ChatWindow.RequestCaptionText)}[-]", $"[17C046]{after}[-]", "FFFFFF"),
-            (open.GetData<UILabel>("req_name_label")!.Text, open.GetData<UILabel>("req_caption_label")!.Text, open.GetData<UILabel>("req_message_label")!.Text,
-             Hex(open.GetData<UILabel>("req_name_label")!)));
-        Assert.Equal(("808080", false, false), (Hex(drawn[0].GetData<UILabel>("req_name_label")!),
-            drawn[0].GetData<UILabel>("req_caption_label")!.GameObject.ActiveSelf, drawn[0].GetData<UILabel>("req_message_label")!.GameObject.ActiveSelf));
+            (open.GetData<UILabel>("name_label")!.Text, open.GetData<UILabel>("friendly_name_label")!.Text, open.GetData<UILabel>("message_label")!.Text,
+             Hex(open.GetData<UILabel>("name_label")!)));
+        Assert.Equal(("808080", false, false, false), (Hex(drawn[0].GetData<UILabel>("name_label")!),
+            drawn[0].GetData<UILabel>("friendly_name_label")!.GameObject.ActiveSelf, drawn[0].GetData<UILabel>("message_label")!.GameObject.ActiveSelf,
+            drawn[0].GetData<GameObject>("friendly_box")!.ActiveSelf));
         // Read left to right: the sender's half, the kind, the rest.
-        Assert.True(open.GetData<UILabel>("req_name_label")!.WorldRect.X < open.GetData<UILabel>("req_caption_label")!.WorldRect.X);
+        Assert.True(open.GetData<UILabel>("name_label")!.WorldRect.X < open.GetData<UILabel>("friendly_name_label")!.WorldRect.X);
 
         // Ben withdraws the fresh one: only the row of that code turns grey.
         Assert.True(_chat.PushCommand(me, Challenge("FriendlyCancel", "fresh", now)));
@@ -1047,6 +1048,36 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(info.GetUIResources()!, "cancel_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
         Assert.True(page._UseSortingOrder);
+    }
+
+    // A co-op invitation to the guild is drawn in the co-op request row, not the friendly one: the
+    // co-op caption between the halves of the inviter's line, and its own button. Withdrawn, that row
+    // turns grey in the co-op wording and loses its button.
+    [Fact]
+    public void A_guild_co_op_invitation_has_its_own_row_that_turns_grey_when_withdrawn()
+    {
+        (UI_LobbyMap lobby, _) = LobbyInGuildWithCy("chat-coop-row", 4405);
+        long me = _rig.Player, now = (long)(Vorlinge.Data.Session.PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
+        System.Text.Json.Nodes.JsonObject Cy() => new() { ["account_id"] = 900004, ["player_id"] = 900004, ["name"] = "Cy" };
+        Assert.True(_chat.PushCommand(me, new() { ["command"] = "CoopProposalGuild", ["coop_code"] = "co-1", ["created_at"] = now, ["data_id"] = 1, ["send"] = Cy() }));
+        _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d is CoopChatData));
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
+        _rig.Frames(10);
+        List<UIResources> Rows(string name) => [.. page._WrapContentX!.GetChildList()
+            .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>(name)!.GetComponent<UIResources>()!).Where(r => r.GameObject.ActiveSelf)];
+        Assert.Empty(Rows("request_row"));
+        UIResources row = Assert.Single(Rows("coop_row"));
+        (string before, _) = UI_ChatWindow.SplitSharedLine(StringTable.GetText(UI_ChatWindow.RequestLineText), "Cy");
+        Assert.Equal(($"[17C046]{before}[-]", $"[FFC923]{StringTable.GetText(UI_ChatWindow.CoopCaptionText)}[-]", true),
+            (row.GetData<UILabel>("name_label")!.Text, row.GetData<UILabel>("coop_name_label")!.Text, row.GetData<GameObject>("coop_btn")!.ActiveInHierarchy));
+
+        Assert.True(_chat.PushCommand(me, new() { ["command"] = "CoopCancel", ["coop_code"] = "co-1", ["opponent"] = 0, ["send"] = Cy() }));
+        _rig.Client.Pump(() => !row.GetData<GameObject>("coop_box")!.ActiveSelf);
+        Assert.Equal(stringx.Format(StringTable.GetText(UI_ChatWindow.CoopEndedText), "Cy"), row.GetData<UILabel>("name_label")!.Text);
+        Assert.False(row.GetData<UILabel>("coop_name_label")!.GameObject.ActiveSelf);
     }
 
     [Fact]

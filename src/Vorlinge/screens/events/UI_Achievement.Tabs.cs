@@ -15,7 +15,7 @@ public sealed partial class UI_Achievement
         public UserRewardResourceData ToReward() => UserRewardResourceData.Of(_itemType, _nSubType, _nCount, 0, "");
     }
 
-    /// <summary>The achievement view's tab grid ("gr_tab"); the layout lays the three tabs out in it, already named.</summary>
+    /// <summary>The achievement view's tab grid ("gr_tab"), which holds the three tabs copied from its template.</summary>
     public GameObject? _grAchievementTab;
     public int _nAchievementTabIndex = -1;
     public List<UserAchievementData>? _AchievementList;
@@ -38,18 +38,7 @@ public sealed partial class UI_Achievement
         UIResources? view = AchievementView;
         if (view == null) return;
         _grAchievementTab = view.GetData<GameObject>("gr_tab");
-        foreach ((int i, UIResources tab) in Tabs())
-        {
-            string text = TabType(i) switch
-            {
-                ACHIEVETAB_TYPE.BATTLE => Str(11542, "Battle"),
-                ACHIEVETAB_TYPE.ETC => Str(10419, "Other"),
-                ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE => Str(12415, "Combinations"),
-                _ => "",
-            };
-            Text(tab, "on_label", text);
-            Text(tab, "tab_off_label", text);
-        }
+        BuildAchievementTabs(view);
         if ((Sub(view, "anchor_lt")?.GetData<GameObject>("Endless") ?? view.GetData<GameObject>("Endless")) is { } endless)
         {
             _achievementList = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
@@ -58,6 +47,38 @@ public sealed partial class UI_Achievement
         }
         ChangeAchievementNotice();
         SelectAchievementTab(initAchievementTab);
+    }
+
+    // The tab strip: exactly three copies of the tab template, battle, other and combinations, each
+    // named by its index (its tab type less one) and drawn with its text and red dot.
+    void BuildAchievementTabs(UIResources view)
+    {
+        if (_grAchievementTab?.GetComponent<UIGrid>() is not { } grid || view.GetData<GameObject>("item_tabBtn") is not { } template)
+            return;
+        template.SetActiveX(false);
+        int before = grid.Transform.ChildCount;
+        List<GameObject> tabs = GridRows(grid, template, 3);
+        UiManager.OnFlushPanel();
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            ACHIEVETAB_TYPE type = i == 0 ? ACHIEVETAB_TYPE.BATTLE : (ACHIEVETAB_TYPE)(i + 2);
+            tabs[i].SetActiveX(true);
+            tabs[i].Name = "AchievementTab_" + (i == 0 ? 0 : i + 1).ToString(CultureInfo.InvariantCulture);
+            if (tabs[i].GetComponent<UIResources>() is not { } tab)
+                continue;
+            string text = type switch
+            {
+                ACHIEVETAB_TYPE.BATTLE => Str(11542, "Battle"),
+                ACHIEVETAB_TYPE.ETC => Str(10419, "Other"),
+                ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE => Str(12415, "Combinations"),
+                _ => "",
+            };
+            Text(tab, "on_label", text);
+            Text(tab, "tab_off_label", text);
+            Show(tab, "tab_noti", (Ut?._UserAchievementTable?.GetRewardCount(type) ?? 0) > 0);
+        }
+        if (grid.Transform.ChildCount != before)
+            grid.Reposition();
     }
 
     public void SelectAchievementTab(int n)
@@ -136,13 +157,31 @@ public sealed partial class UI_Achievement
         row.GetData<UILabel>("lb_progress_text")?.SetTextX_Format("{0} ", Str(10420, "In progress"), null, null);
         row.GetData<UILabel>("lb_reward_text")?.SetTextX_Format("{0} ", Str(11573, "Claim"), null, null);
         row.GetData<UILabel>("lb_complete_text")?.SetTextX_Format("{0} ", Str(10097, "Done"), null, null);
-        List<RewardItem> rewards = UI_Achievement_Reward.Rewards(d);
-        List<GameObject>? widgets = row.GetList<GameObject>("reward_widgets");
-        for (int k = 0; widgets != null && k < widgets.Count; k++)
+        FlushRowRewards(row, UI_Achievement_Reward.Rewards(d));
+    }
+
+    // The row's reward grid holds exactly one widget per reward, copied from its template; a recycled
+    // row that had more drops the extra ones from the last. The grid is laid out again only when a
+    // widget came, went or was shown again.
+    void FlushRowRewards(UIResources row, List<RewardItem> rewards)
+    {
+        if (row.GetData<UIGrid>("reward_grid") is not { } grid || row.GetData<GameObject>("reward_item") is not { } template)
+            return;
+        template.SetActiveX(false);
+        int before = grid.Transform.ChildCount;
+        List<GameObject> widgets = GridRows(grid, template, rewards.Count);
+        bool moved = grid.Transform.ChildCount != before;
+        if (moved) UiManager.OnFlushPanel();
+        for (int k = 0; k < widgets.Count; k++)
         {
-            widgets[k].SetActiveX(k < rewards.Count);
-            if (k < rewards.Count) OnFlush_AchievementListReward(this, widgets[k].GetComponent<UIResources>(), rewards[k]);
+            if (!widgets[k].ActiveSelf)
+            {
+                widgets[k].SetActiveX(true);
+                moved = true;
+            }
+            OnFlush_AchievementListReward(this, widgets[k].GetComponent<UIResources>(), rewards[k]);
         }
+        if (moved) grid.Reposition();
     }
 
     /// <summary>The tier stars: the first two for the tiers passed, the third once the last tier's reward is taken.</summary>

@@ -82,26 +82,32 @@ public sealed partial class UI_ChatWindow
         base.OnTimer(id, obj, val1, val2);
         if (id == _FriendlyCheckTimer)
         {
-            GreyVisible(r => r is FriendlyChatData { _ChatFriendlyCreateTime: > 0 } f && IsFriendlyTimeOut(f));
+            GreyVisible(Friendly, r => r is FriendlyChatData { _ChatFriendlyCreateTime: > 0 } f && IsFriendlyTimeOut(f));
             SetTimer(_FriendlyCheckTimer, CheckPeriod, false);
         }
         else if (id == _CoopCheckTimer)
         {
-            GreyVisible(r => r is CoopChatData { _ChatCoopCreateTime: > 0 } c && IsCoopTimeOut(c));
+            GreyVisible(Coop, r => r is CoopChatData { _ChatCoopCreateTime: > 0 } c && IsCoopTimeOut(c));
             SetTimer(_CoopCheckTimer, CheckPeriod, false);
         }
     }
 
-    // Greys the answerable requests of the cells in view that the test picks, and redraws those cells.
-    void GreyVisible(Func<ChatData, bool> pick)
+    /// <summary>The names a kind of request row is drawn with: its sub-layout, the box holding its button, its button, its caption and the table that lines them up.</summary>
+    public sealed record RequestNames(string Row, string Box, string Button, string Caption, string Table);
+
+    public static readonly RequestNames Friendly = new("request_row", "friendly_box", "friendly_btn", "friendly_name_label", "friendly_table");
+    public static readonly RequestNames Coop = new("coop_row", "coop_box", "coop_btn", "coop_name_label", "coop_table");
+
+    // Greys the answerable requests of one kind in the cells in view that the test picks, and redraws those cells.
+    void GreyVisible(RequestNames kind, Func<ChatData, bool> pick)
     {
         if (_WrapContentX is not { } wrap)
             return;
         foreach (Transform cell in wrap.GetChildList())
         {
-            if (cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("request_row") is not { ActiveSelf: true } row
+            if (cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>(kind.Row) is not { ActiveSelf: true } row
                 || row.GetComponent<UIResources>() is not { } parts
-                || parts.GetData<GameObject>("friendly_btn")?.GetComponent<YDButton>()?.GetData() is not [ChatData request, ..]
+                || parts.GetData<GameObject>(kind.Button)?.GetComponent<YDButton>()?.GetData() is not [ChatData request, ..]
                 || IsGrey(request) || SenderOf(request) == null || !pick(request))
                 continue;
             SetGrey(request);
@@ -127,9 +133,9 @@ public sealed partial class UI_ChatWindow
     };
 
     /// <summary>A withdrawn friendly request: its rows in view with that code turn grey.</summary>
-    public void MatchCancelFriendlyChatInWrap(string code) => GreyVisible(r => r is FriendlyChatData f && f._ChatFriendlyCode == code);
+    public void MatchCancelFriendlyChatInWrap(string code) => GreyVisible(Friendly, r => r is FriendlyChatData f && f._ChatFriendlyCode == code);
 
-    public void MatchCancelCoopChatInWrap(string code) => GreyVisible(r => r is CoopChatData c && c._ChatCoopCode == code);
+    public void MatchCancelCoopChatInWrap(string code) => GreyVisible(Coop, r => r is CoopChatData c && c._ChatCoopCode == code);
 
     /// <summary>The guild's requests withdrawn before the window opened show grey at once: a withdrawal of the same sender and code was filed.</summary>
     public static void CheckGuildMessage_IsGrey()
@@ -164,9 +170,10 @@ public sealed partial class UI_ChatWindow
             CoopChatData { _CoopSender: { } c } => c._name,
             _ => row._message,
         };
-        UILabel? nameLabel = parts.GetData<UILabel>("req_name_label"), caption = parts.GetData<UILabel>("req_caption_label"),
-            message = parts.GetData<UILabel>("req_message_label");
-        GameObject? button = parts.GetData<GameObject>("friendly_btn");
+        RequestNames names = coop ? Coop : Friendly;
+        UILabel? nameLabel = parts.GetData<UILabel>("name_label"), caption = parts.GetData<UILabel>(names.Caption),
+            message = parts.GetData<UILabel>("message_label");
+        GameObject? box = parts.GetData<GameObject>(names.Box), button = parts.GetData<GameObject>(names.Button);
         bool grey = IsGrey(row);
         // A greyed request is one line: nothing is left to answer.
         if (parts.GetData<UIWidget>("req_bg") is { } bg)
@@ -179,7 +186,7 @@ public sealed partial class UI_ChatWindow
                 name, null, null);
             if (nameLabel != null)
                 nameLabel.Color = RequestEndedColor;
-            button?.SetActiveX(false);
+            box?.SetActiveX(false);
             button?.GetComponent<YDButton>()?.SetData(null);
         }
         else
@@ -191,12 +198,13 @@ public sealed partial class UI_ChatWindow
             nameLabel?.SetTextX_Format("[{1}]{0}[-]", before, RequestLineColor, null);
             caption?.SetTextX_Format("[{1}]{0}[-]", coop ? Str(CoopCaptionText, "Co-op Battle") : Str(RequestCaptionText, "Battle"), RequestCaptionColor, null);
             message?.SetTextX_Format("[{1}]{0}[-]", after, RequestLineColor, null);
+            box?.SetActiveX(true);
             button?.SetActiveX(true);
             button?.GetComponent<YDButton>()?.SetData(row);
-            parts.GetData<UILabel>("friendly_btn_label")?.SetTextX_Format("{0}", coop ? Str(CoopCaptionText, "Co-op Battle") : Str(RequestCaptionText, "Battle"), null, null);
+            parts.GetData<UILabel>(names.Button + "_label")?.SetTextX_Format("{0}", coop ? Str(CoopCaptionText, "Co-op Battle") : Str(RequestCaptionText, "Battle"), null, null);
         }
         // One line in the ended row's height, else in the middle of the answerable row.
-        if (parts.GetData<UITable>("req_table") is { } table)
+        if (parts.GetData<UITable>(names.Table) is { } table)
         {
             table.Transform.LocalPosition = table.Transform.LocalPosition with { Y = grey ? 9f : 29f };
             foreach (UILabel label in table.GameObject.GetComponentsInChildren<UILabel>(false))

@@ -255,7 +255,7 @@ public sealed partial class UI_ChatWindow : UIBase
     static readonly (int Kind, string Name)[] SubLayouts =
     [
         (0, "text_row"), (1, "text_history_row"), (2, "system_row"), (3, "stone_row"), (4, "emoji_row"), (5, "webevent_row"), (6, "replay_row"),
-        (7, "request_row"), (8, "goodwill_row"), (9, "emoji_history_row"), (10, "feat_row"), (11, "loud_row"), (12, "battle_row"),
+        (7, "request_row"), (8, "goodwill_row"), (9, "emoji_history_row"), (10, "feat_row"), (11, "loud_row"), (12, "battle_row"), (13, "coop_row"),
     ];
 
     void OnFlush_Item(GameObject cell, int index, object? data)
@@ -298,7 +298,7 @@ public sealed partial class UI_ChatWindow : UIBase
             case 6 when row is ArenaReplayData shared:
                 DrawReplay(sub, shared);
                 break;
-            case 7:
+            case 7 or 13:
                 // A request past its time when it comes into view is drawn grey at once, at its grey size.
                 if (row is FriendlyChatData { _ChatFriendlyCreateTime: > 0, _FriendlySender: not null } f && IsFriendlyTimeOut(f))
                     f._IsGreyMessage = true;
@@ -356,7 +356,7 @@ public sealed partial class UI_ChatWindow : UIBase
         (_, MESSAGE_KIND.USER_GROUP_CHANGE) => 2,
         (_, MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.GUILD_CHAT) => 0,
         (_, MESSAGE_KIND.USER_FRIENDLY_CHAT or MESSAGE_KIND.GUILD_FRIENDLY_CHAT) when row is FriendlyChatData => 7,
-        (_, MESSAGE_KIND.GUILD_COOP_CHAT) when row is CoopChatData => 7,
+        (_, MESSAGE_KIND.GUILD_COOP_CHAT) when row is CoopChatData => 13,
         (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA) => -1,
         (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_BATTLE_APPLY or MESSAGE_KIND.GUILD_BATTLE_CANCEL) => 12,
         (MESSAGE_TYPE.GUILD, _) => 2,

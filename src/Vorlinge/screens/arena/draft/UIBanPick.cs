@@ -30,7 +30,7 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
     const float TickPeriod = 0.02f;
 
     public BANPICK_MODE _Mode;
-    public ARENA_MODE _ArenaMode = ARENA_MODE.WORLD_TOURNAMENT_TIER_1;
+    public ARENA_MODE _ArenaMode = ARENA_MODE.WORLD_TOURNAMENT;
     public bool _IsSuperUserCreate;
     public UserBanPickData? _UserBanPickData;
     public BanPickTeamData? _ArmyTeam, _EnemyTeam;
@@ -96,7 +96,7 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
     {
         object? At(int i) => objs is { } o && o.Length > i ? o[i] : null;
         _Mode = At(0) is int mode ? (BANPICK_MODE)mode : At(0) is BANPICK_MODE m ? m : BANPICK_MODE.BATTLE;
-        _ArenaMode = At(1) is int arena ? (ARENA_MODE)arena : At(1) is ARENA_MODE a ? a : ARENA_MODE.WORLD_TOURNAMENT_TIER_1;
+        _ArenaMode = At(1) is int arena ? (ARENA_MODE)arena : At(1) is ARENA_MODE a ? a : ARENA_MODE.WORLD_TOURNAMENT;
         if (PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST)
         {
             _ArenaMode = ARENA_MODE.GOODWILL_CONTEST;
