@@ -456,6 +456,9 @@ public sealed class RuneScreensTests : IDisposable
         var Flash = (UILabel row) => row.GetComponent<UIResources>()!.GetData<GameObject>("Fx_Stats")!;
         Wait(() => rows.Any(r => Scale(r).isPlay || Scale(r).position > 0));
         Assert.Equal(UI_RunePopupFunction.FUNCTION_ANI.REQUEST, panel._CurrentState);
+        // The counter already counts the imbue just received while its effect still plays.
+        Assert.NotEqual(UI_RunePopupImbue.LimitLine(before), UI_RunePopupImbue.LimitLine(legend));
+        Assert.Equal(UI_RunePopupImbue.LimitLine(legend), RunePage.Nested(tab, "rune_block")!.GetData<UILabel>("limit_label")!.Text);
         int line = UI_RunePopupImbue.ChangedLine(legend, before);
         Assert.Equal([line - 1], Enumerable.Range(0, rows.Count).Where(i => Scale(rows[i]).isPlay || Scale(rows[i]).position > 0));
         Assert.Equal([line - 1], Enumerable.Range(0, rows.Count).Where(i => Flash(rows[i]).ActiveSelf));

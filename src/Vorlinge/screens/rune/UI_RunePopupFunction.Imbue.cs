@@ -44,7 +44,6 @@ public sealed partial class UI_RunePopupFunction
         RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
         // The grade and the name stand stacked as their new texts take room.
         Obj(block, "name_table")?.GetComponent<UITable>()?.Reposition();
-        Set(block, "limit_label", UI_RunePopupImbue.LimitLine(rune));
         Set(tab, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         List<UILabel> options = Widgets<UILabel>(tab, "options");
         for (int i = 0; i < options.Count; i++)
@@ -53,18 +52,19 @@ public sealed partial class UI_RunePopupFunction
             options[i].GameObject.SetActiveX(true);
             RowFlash(options[i])?.SetActiveX(false);
         }
-        OnFlush_ImbueScroll(tab, price);
+        OnFlush_ImbueScroll(tab, rune, price);
         OnFlush_ImbueButton(tab, rune, price, powder);
         Show(tab, "Imbue_Eff", false);
         Show(tab, "Reset_Eff", false);
         Shop.UI_Shop.OnFlush_ProbInfo(tab);
     }
 
-    /// <summary>The scrolls an imbue takes beside those the player holds.</summary>
-    void OnFlush_ImbueScroll(UIResources tab, RuneImbueData? price)
+    /// <summary>The scrolls an imbue takes beside those the player holds, and the imbues the rune has left of those allowed.</summary>
+    void OnFlush_ImbueScroll(UIResources tab, UserRuneData rune, RuneImbueData? price)
     {
         UI_RunePopupImbue.ScrollIcon(tab);
         Set(tab, "rune_scroll_count_label", UI_RunePopupImbue.ScrollLine(Held(CURRENCY_TYPE.RUNE_SCROLL), price?._requiredRuneScroll ?? 0));
+        Set(Nested(tab, "rune_block"), "limit_label", UI_RunePopupImbue.LimitLine(rune));
     }
 
     /// <summary>The ancient crystals a reset costs, then what an imbue is paid in: mana, or magic powder and essence of ancient runes.</summary>
@@ -156,16 +156,16 @@ public sealed partial class UI_RunePopupFunction
     }
 
     void OnClickImbue() =>
-        SendImbue(GameRequests.Current.Runes.Request_RuneMagicScroll, "Imbue_Eff", "ForgeRuneEnchant");
+        SendImbue(GameRequests.Current.Runes.Request_RuneMagicScroll, "Imbue_Eff", "ForgeRuneEnchant", true);
 
     // One imbue or reset at a time: the option rows clear while the server works the rune.
-    void SendImbue(Action<UserRuneData, Action<bool, Accepted?>?> request, string effect, string sound)
+    void SendImbue(Action<UserRuneData, Action<bool, Accepted?>?> request, string effect, string sound, bool imbue)
     {
         if (_CurrentState == FUNCTION_ANI.REQUEST || _UserRuneData is not { } rune)
             return;
         ResetOptionUI();
         _CurrentState = FUNCTION_ANI.REQUEST;
-        request(rune, (ok, _) => OnImbueReply(ok, effect, sound));
+        request(rune, (ok, _) => OnImbueReply(ok, effect, sound, imbue));
     }
 
     void OnClickResetButton(UserRuneData rune)
@@ -192,9 +192,11 @@ public sealed partial class UI_RunePopupFunction
     }
 
     void OnClickRuneReset() =>
-        SendImbue(GameRequests.Current.Runes.Request_RuneResetImbueCount, "Reset_Eff", "Forge_Rune_Enchant_Reset");
+        SendImbue(GameRequests.Current.Runes.Request_RuneResetImbueCount, "Reset_Eff", "Forge_Rune_Enchant_Reset", false);
 
-    void OnImbueReply(bool success, string effect, string sound)
+    // The bar and the buttons (still from the copy taken before) are drawn at once; an imbue also
+    // redraws its scroll line, whose counter already counts the imbue just received.
+    void OnImbueReply(bool success, string effect, string sound, bool imbue)
     {
         if (!EngineObject.Exists(this))
             return;
@@ -209,7 +211,8 @@ public sealed partial class UI_RunePopupFunction
         if (tab != null && _UserRuneData is { } rune)
         {
             SetGoods_Imbue(tab, IsPowderImbue(rune._RuneImbueData));
-            Set(tab, "rune_scroll_count_label", UI_RunePopupImbue.ScrollLine(Held(CURRENCY_TYPE.RUNE_SCROLL), rune._RuneImbueData?._requiredRuneScroll ?? 0));
+            if (imbue)
+                OnFlush_ImbueScroll(tab, rune, rune._RuneImbueData);
             OnFlush_ImbueButton(tab, rune, rune._RuneImbueData, IsPowderImbue(rune._RuneImbueData));
         }
         PlayEffect(Obj(tab, effect));
