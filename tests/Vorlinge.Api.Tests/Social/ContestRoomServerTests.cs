@@ -103,32 +103,42 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.Equal("SmallCup:30:1:1", Room());
     }
 
-    // The form's name check refuses a room name with a word banned in names; the server keeps the
-    // same rule for a client that skips it, on creating and on changing the settings, and stores
-    // nothing of a refused request. A word banned only in sentences passes.
+    // What the form would not offer, the server refuses for a client that skips the form, on
+    // creating and on changing the settings, and stores nothing of a refused request: a room name
+    // with a word banned in names (a word banned only in sentences passes), and an event mode whose
+    // barrier the content does not have.
     [Theory]
-    [InlineData(false, "GrimbarkCup", GameErrorCode.NAME_BANNED)]
-    [InlineData(false, "MOLDSPORE", GameErrorCode.NAME_BANNED)]
-    [InlineData(true, "GrimbarkCup", GameErrorCode.NAME_BANNED)]
-    [InlineData(false, "VilecrowCup", 0)]
-    [InlineData(true, "VilecrowCup", 0)]
-    public void A_room_name_with_a_word_banned_in_names_is_refused_on_creating_and_on_changing(bool change, string name, int code)
+    [InlineData(false, "GrimbarkCup", 0L, GameErrorCode.NAME_BANNED)]
+    [InlineData(false, "MOLDSPORE", 0L, GameErrorCode.NAME_BANNED)]
+    [InlineData(true, "GrimbarkCup", 0L, GameErrorCode.NAME_BANNED)]
+    [InlineData(false, "VilecrowCup", 0L, 0)]
+    [InlineData(true, "VilecrowCup", 0L, 0)]
+    [InlineData(false, "EventCup", 1L, 0)]
+    [InlineData(false, "EventCup", 2L, GameErrorCode.BAD_REQUEST)]
+    [InlineData(true, "EventCup", 1L, 0)]
+    [InlineData(true, "EventCup", 99L, GameErrorCode.BAD_REQUEST)]
+    public void Settings_the_form_would_not_offer_are_refused_on_creating_and_on_changing(bool change, string name, long barrier, int code)
     {
         using var rig = new SocialServerRig(new GameServerOptions { ContentRoot = HeadlessRuns.Content });
-        static GoodWillContestData Room(string n) => new() { _name = n, _max_member_count = 30, _is_pub = true };
-        rig.As("device-banned-host");
+        static GoodWillContestData Room(string n, long b) => new()
+        {
+            _name = n, _max_member_count = 30, _is_pub = true, _mode = (int)(b > 0 ? packet.match.Mode.BARRIER : packet.match.Mode.REGULAR), _barrier_id = b,
+        };
+        rig.As("device-checked-host");
         if (change)
-            Assert.True(rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(Room("FairCup"), "", done)));
+            Assert.True(rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(Room("FairCup", 0), "", done)));
+        // A client that knows no mode list (or another content's) sends the barrier as the room names it.
+        Contests._modes.Clear();
         Action<Action<bool, object?>> send = change
-            ? done => GameRequests.Current.Contest.Request_CompetitionSettings(Room(name), "", done)
-            : done => GameRequests.Current.Contest.Request_CompetitionCreate(Room(name), "", done);
+            ? done => GameRequests.Current.Contest.Request_CompetitionSettings(Room(name, barrier), "", done)
+            : done => GameRequests.Current.Contest.Request_CompetitionCreate(Room(name, barrier), "", done);
         if (code == 0)
             Assert.True(rig.Call(send));
         else
             Assert.Equal(code, rig.Refused(send));
         Assert.Equal(code == 0 || change ? 1 : 0, rig.Count("SELECT COUNT(*) FROM contest_rooms"));
         if (code == 0 || change)
-            Assert.Equal(code == 0 ? name : "FairCup", (string)rig.Server.Store.Scalar("SELECT name FROM contest_rooms")!);
+            Assert.Equal(code == 0 ? $"{name}:{barrier}" : "FairCup:0", (string)rig.Server.Store.Scalar("SELECT name || ':' || barrier_id FROM contest_rooms")!);
     }
 
     [Fact]

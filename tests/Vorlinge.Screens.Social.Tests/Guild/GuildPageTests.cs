@@ -2489,6 +2489,36 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
     }
 
+    // A caller that opens the passives popup without the war's size and the stars gets a log line
+    // and an empty popup that closes as usual, not a fault in the frame.
+    [Fact]
+    public void The_passives_popup_opened_without_its_values_says_so_and_opens_empty()
+    {
+        _rig.Lobby("passives-ana");
+        var logged = new List<string>();
+        void Catch(LogEntry e)
+        {
+            if (e.Message.StartsWith("guild battle passives:", StringComparison.Ordinal))
+                logged.Add(e.Message);
+        }
+        EngineLog.AddSink(Catch);
+        try
+        {
+            Vorlinge.Screens.Lobby.LobbyPages.Open(nameof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_PassiveInfoPopup), true, "three");
+            Wait(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Guild.Battle.UI_GuildBattle_PassiveInfoPopup { _isTweenContinue: false });
+        }
+        finally
+        {
+            EngineLog.RemoveSink(Catch);
+        }
+        var popup = (Vorlinge.Screens.Guild.Battle.UI_GuildBattle_PassiveInfoPopup)UiManager.GetCurrentPage()!;
+        Assert.Single(logged);
+        Assert.Equal("0", Text(popup.Resources, "Label_Star_Count"));
+        Assert.DoesNotContain(popup.Resources!.GetList<GameObject>("BuffList")!, b => b.ActiveSelf);
+        _rig.Tap(popup.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.FindPage<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_PassiveInfoPopup>() == null);
+    }
+
     static List<string> Listed(UI_Guild page) => [.. Rows(page._GuildJoin_GuildEndless).Select(r => Text(r, "name_label"))];
 
     /// <summary>Sends the join view's search once the lock of the last one has gone, and waits for the server's list.</summary>

@@ -173,6 +173,9 @@ public sealed class EconomyTables
     /// <summary>The experience a guild gathers at each level to rise to the next, by level.</summary>
     public IReadOnlyDictionary<int, int> GuildLevelNeeds { get; init; } = new Dictionary<int, int>();
 
+    /// <summary>The barriers of the content: the event modes a contest room may be set to.</summary>
+    public IReadOnlySet<long> BarrierIds { get; init; } = new HashSet<long>();
+
     /// <summary>
     /// The guild experience a war of one scale (bases a side) pays: two goals of stolen stars, each
     /// with what reaching it pays, and what the victory pays.
@@ -578,6 +581,7 @@ public sealed class EconomyTables
                 (int)Enum<CURRENCY_TYPE>(r, "_priceCurrency"), (int)(Long(r, "_priceCount") ?? 0), (int)(Long(r, "_priceFlag") ?? 0))).Where(g => g.Id > 0 && g.ItemCount > 0).OrderBy(g => g.Slot)],
             GuildLevelBuffs = [.. Rows("GuildLevelTable", "GuildLevelData").Select(r => new GuildLevelBuff((int)(Long(r, "_ID") ?? 0),
                 Enum<INGAME_BUFF_TYPE>(r, "_GuildLevelBuff_Type"), (int)(Long(r, "_m_GuildLevelBuff_Value") ?? 0))).Where(b => b.Level > 0 && b.Kind != INGAME_BUFF_TYPE.NONE)],
+            BarrierIds = Rows("BarrierConfigTable", "BarrierConfigData").Select(r => Long(r, "_ID") ?? 0).Where(id => id > 0).ToHashSet(),
             GuildLevelNeeds = Rows("GuildLevelTable", "GuildLevelData").Where(r => Long(r, "_ID") > 0)
                 .GroupBy(r => (int)Long(r, "_ID")!.Value).ToDictionary(g => g.Key, g => (int)(Long(g.First(), "_NeedExp") ?? 0)),
             GuildWarExps = Rows("GuildBattleRewardTable", "GuildBattleRewardData").Where(r => Long(r, "_GuildBattleScale") > 0)

@@ -15,11 +15,12 @@ public sealed class UI_GuildBattle_PassiveInfoPopup : GuildBattleInfoPopup
 
     public override void OnPageAwake(object?[]? objs)
     {
-        // The caller names the war's size and the guild's ready stars; anything else is its mistake.
-        if (objs is not [int scale, int stars, ..])
-            throw new ArgumentException("the guild battle passives popup takes the war's size and the guild's ready stars");
-        _GuildBattleScale = scale;
-        _StarCount = stars;
+        // The caller names the war's size and the guild's ready stars. Anything else is its mistake:
+        // the popup says so in the log and opens empty, to be closed as usual.
+        if (objs is [int scale, int stars, ..])
+            (_GuildBattleScale, _StarCount) = (scale, stars);
+        else
+            EngineLog.Warning($"guild battle passives: opened with [{string.Join(", ", objs ?? [])}] instead of the war's size and the guild's ready stars; it shows none");
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         SetText(ui);
