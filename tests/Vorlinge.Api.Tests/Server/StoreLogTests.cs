@@ -33,7 +33,7 @@ public sealed class StoreLogTests : IDisposable
                 store.InTransaction((c, t) => Run(c, t, "INSERT INTO log_test (body) VALUES ($b)", blob));
                 highest = Math.Max(highest, new FileInfo(Db + "-wal").Length);
                 if (i % 20 == 19)
-                    await Task.Run(store.Checkpoint);
+                    await Task.Run(() => CopyOnce(store));
             }
             Assert.Equal((long)Writes, store.Scalar("SELECT COUNT(*) FROM log_test"));
         }
@@ -41,6 +41,16 @@ public sealed class StoreLogTests : IDisposable
         Assert.True(highest < 20L * 1024 * 1024, $"the log grew to {highest / 1024} KB");
         using var reopened = new GameStore(Db);
         Assert.Equal((long)Writes, reopened.Scalar("SELECT COUNT(*) FROM log_test"));
+    }
+
+    // A copy asked while the store's timer is copying is let be (it answers nothing copied); on a
+    // loaded machine that tick can be held off the processor long enough for every copy asked
+    // meanwhile to be let be, so the loop's copy waits its turn, as a timer tick would come again.
+    static void CopyOnce(GameStore store)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (store.Checkpoint() == (0, 0) && waited.Elapsed < TimeSpan.FromSeconds(5))
+            Thread.Sleep(1);
     }
 
     static int Run(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, string text, byte[]? blob = null)
