@@ -1,6 +1,6 @@
 // Many sessions at once against the local game server on loopback: a heartbeat (reads only, runs
 // beside other readers) and a reward (one write transaction a command). Each invocation is a
-// bounded loop of requests per session; the mean is per request. The percentiles printed at the
+// bounded loop of requests per session; the mean is an invocation's, Sessions × PerSession requests. The percentiles printed at the
 // end of each case come from one more round once the measured ones are over, so the pilot and
 // warm-up requests (a cold server's first compiles) are not among them.
 using System.Text.Json.Nodes;
