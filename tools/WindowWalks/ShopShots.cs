@@ -282,7 +282,8 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Page<UI_SkinBuy>("the skin's price in the wallet", b => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= b._UserShopItemData?._price_count1),
         Tap("button_item_1"),
         // The name and the OK button come in once the new look's monster stands.
-        SlidIn<UI_SkinReward>("the new look's reward page", "ok_btn", r => !r._IsRefresh),
+        // The page fades in over 0.2 s beside the slide: the shot waits for both, its gold name read at full strength.
+        SlidIn<UI_SkinReward>("the new look's reward page", "ok_btn", r => !r._IsRefresh && !r._isTweenContinue),
         Shoot("skin-reward", "skin_get_label", "skin_name_label", "ok_btn_label", "ok_btn", "render_texture"),
         Tap("ok_btn"),
         Jump("skin looks", () => true),
