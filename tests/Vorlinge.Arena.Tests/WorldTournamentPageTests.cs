@@ -119,24 +119,35 @@ public sealed class WorldTournamentPageTests
         // From the lobby already signed in, so the counters are the session's own.
         rig.Tap(UI_LobbyMap.Find()!._CurrentPage, "arena_battle_btn");
         rig.Tap(rig.Top<UIBattle_DualMode>()._WTRes, "menu");
-        UIBattle_Challenge_WorldTournament page = rig.Top<UIBattle_Challenge_WorldTournament>();
-        UIResources record = Part(page.Layout, "record_info")!;
-        var player = record.GetData<GameObject>("win_bg")!.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
-        GameObject picture = player.GameObject.Transform.Find("win_fx")!.GameObject;
+        // Watched from the frame the page has its data: on a loaded machine the win entry can play
+        // out within the frames a settled wait for the page would step first.
+        UIBattle_Challenge_WorldTournament? shown = null;
+        Vorlinge.UI.Widgets.Anim.UnitPlayer? player = null;
+        GameObject? picture = null;
         bool pictured = false;
         rig.Settle(() =>
         {
-            pictured |= picture.ActiveSelf;
-            return page._IsForwardComplete && player._AnimationIndex == -1 && !page._IsWinEffect;
-        }, () => $"entry {player._AnimationIndex}, in {page._IsForwardComplete}");
+            if (shown == null && UiManager.GetCurrentPage() is UIBattle_Challenge_WorldTournament { _IsDataReceive: true } opened
+                && Part(opened.Layout, "record_info") is { } record)
+            {
+                shown = opened;
+                player = record.GetData<GameObject>("win_bg")!.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
+                picture = player.GameObject.Transform.Find("win_fx")!.GameObject;
+            }
+            if (shown == null)
+                return false;
+            pictured |= picture!.ActiveSelf;
+            return shown._IsForwardComplete && player!._AnimationIndex == -1 && !shown._IsWinEffect;
+        }, () => $"entry {player?._AnimationIndex}, in {shown?._IsForwardComplete}");
+        UIBattle_Challenge_WorldTournament page = shown!;
         Assert.Equal(won, pictured);
-        Assert.False(picture.ActiveSelf);
+        Assert.False(picture!.ActiveSelf);
         if (!won)
             return;
         // Seen once, the win plays no more when the page is drawn again.
         page.OnPageAttach();
         rig.Frames(2);
-        Assert.NotEqual(1, player._AnimationIndex);
+        Assert.NotEqual(1, player!._AnimationIndex);
         Assert.False(picture.ActiveSelf);
     }
 
