@@ -105,14 +105,7 @@ public sealed class ParticleEmitter : ScriptComponent, IDrawContributor
     void Seed()
     {
         _seeded = true;
-        uint h = 2166136261;
-        foreach (string name in (ReadOnlySpan<string>)[GameObject.Name, Transform.Parent?.GameObject.Name ?? ""])
-        {
-            foreach (char c in name)
-                h = (h ^ c) * 16777619;
-            h = (h ^ '/') * 16777619;
-        }
-        _particles.Reseed((int)h);
+        _particles.Reseed(Movies.YeldMovie.NameHash($"{GameObject.Name}/{Transform.Parent?.GameObject.Name}/"));
     }
 
     // The battle camera leaves out the layers it does not draw (a skill's darkening hides effects so).
