@@ -143,7 +143,7 @@ public sealed class GuildCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the wait after leaving a guild has not ended");
     }
 
-    static long PlayerLevel(GameCommandContext context, long player) =>
+    internal static long PlayerLevel(GameCommandContext context, long player) =>
         (long?)context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player)) ?? 1;
 
     // The level is the content's unlock rule, the one the pages read, so the two never disagree.

@@ -168,7 +168,7 @@ public sealed class NpcStageCommands : GameCommandFamily
         int flag = stage == 0 ? reward - 1 : 0;
         bool takenAlready = stage == 0
             ? flag < taken.Count && Flag(taken[flag]) != 0
-            : Enumerable.Range(0, taken.Count).Any(i => Flag(taken[i]) != 0);
+            : taken.Any(t => Flag(t) != 0);
         if (takenAlready)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that reward is taken");
         while (taken.Count < MaxStars)

@@ -232,21 +232,22 @@ public sealed class RuneCommands : GameCommandFamily
         int setGroup = context.RequiredInt("set_group", 0, 1000);
         int mode = context.RequiredInt("mode", 1, 100);
         int count = context.RequiredInt("count", 1, MaxRunes);
-        EconomyTables.RuneCraftRow row = EconomyTables.For(context).RuneCrafts.FirstOrDefault(r => r.Id == mode)
+        EconomyTables tables = EconomyTables.For(context);
+        EconomyTables.RuneCraftRow row = tables.RuneCrafts.FirstOrDefault(r => r.Id == mode)
             ?? throw GameCommandException.BadRequest("no such craft");
         if (row.GradeWeights.Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the craft makes nothing");
-        List<EconomyTables.RuneSet> groupSets = [.. EconomyTables.For(context).RuneSets.Where(s => s.Group == setGroup)];
+        List<EconomyTables.RuneSet> groupSets = [.. tables.RuneSets.Where(s => s.Group == setGroup)];
         if (groupSets.Count == 0)
             throw GameCommandException.BadRequest("no such rune-set group");
         if (groupSets.Exists(s => s.Ancient != row.Ancient))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the craft does not make runes of that set group");
         // The forge opens its set groups with its level, which follows the player's.
-        long level = context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player)) as long? ?? 1;
-        if (!EconomyTables.For(context).ForgeOpens(level, setGroup))
+        long level = GuildCommands.PlayerLevel(context, player);
+        if (!tables.ForgeOpens(level, setGroup))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the forge has not opened that set group yet");
         // The new runes need room among the free ones; runes on monsters take none.
-        long room = EconomyTables.For(context).Constant("RUNE_INVENTORY_MAX_COUNT");
+        long room = tables.Constant("RUNE_INVENTORY_MAX_COUNT");
         if (room > 0 && FreeRunes(context, player) + count > room)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune inventory is full");
         Wallet.Pay(context, player, Powder, (long)row.Powder * count);
