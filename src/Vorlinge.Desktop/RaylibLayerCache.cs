@@ -19,8 +19,7 @@ public sealed class RaylibLayerCache : IDisposable
         public DrawCommand2D[] Commands { get; } = commands;
         public RenderTexture2D Target { get; } = target;
         public SteadyRun Run { get; set; } = run;
-        public bool Used { get; set; }
-
+        // The frame it was last laid in: a kept run serves one run of a frame at most.
         public int LastUsed { get; set; }
     }
 
@@ -45,7 +44,6 @@ public sealed class RaylibLayerCache : IDisposable
     public void Prepare(IReadOnlyList<DrawCommand2D> drawn, IReadOnlyList<SteadyRun> runs, Action<DrawCommand2D> draw)
     {
         _frame++;
-        foreach (Kept k in _kept) k.Used = false;
         _ofRun.Clear();
         foreach (SteadyRun run in runs)
         {
@@ -57,7 +55,6 @@ public sealed class RaylibLayerCache : IDisposable
             }
             if (found is not null)
             {
-                found.Used = true;
                 found.LastUsed = _frame;
                 found.Run = run;
             }
@@ -66,7 +63,7 @@ public sealed class RaylibLayerCache : IDisposable
         _kept.Sort(static (a, b) => b.LastUsed.CompareTo(a.LastUsed));
         for (int i = _kept.Count - 1; i >= 0; i--)
         {
-            if (_kept[i].Used || (i < KeptAtMost && _frame - _kept[i].LastUsed <= KeptFrames)) continue;
+            if (_kept[i].LastUsed == _frame || (i < KeptAtMost && _frame - _kept[i].LastUsed <= KeptFrames)) continue;
             Raylib.UnloadRenderTexture(_kept[i].Target);
             _kept.RemoveAt(i);
         }
@@ -93,7 +90,7 @@ public sealed class RaylibLayerCache : IDisposable
     {
         foreach (Kept k in _kept)
         {
-            if (k.Used || k.Commands.Length != run.Count || k.Run.Box != run.Box) continue;
+            if (k.LastUsed == _frame || k.Commands.Length != run.Count || k.Run.Box != run.Box) continue;
             bool same = true;
             for (int i = 0; i < run.Count && same; i++) same = k.Commands[i].Equals(drawn[run.Start + i]);
             if (same) return k;

@@ -32,7 +32,11 @@ public sealed class SteadyRuns
     private List<int> _lastAge = new(), _age = new();
     private Dictionary<(int Order, int Layer), (int Start, int Count)> _lastGroups = new(), _nowGroups = new();
     private readonly List<SteadyRun> _runs = new();
-    private readonly List<Rect?> _reach = new();
+    // Each command's reach, worked out only for the steady ones (a text's is measured): by place in
+    // the frame, once asked.
+    private readonly Dictionary<int, Rect?> _reach = new();
+    private Func<DrawCommand2D, Rect?> _reachOf = _ => null;
+    private Rect _screen;
 
     /// <summary>
     /// The steady runs of <paramref name="drawn"/> (the frame's commands that show, in drawing order),
@@ -46,11 +50,9 @@ public sealed class SteadyRuns
         _now.AddRange(drawn);
         _reach.Clear();
         _age.Clear();
-        for (int i = 0; i < _now.Count; i++)
-        {
-            _reach.Add(reach(_now[i]) is { } r ? r.Intersect(screen) : null);
-            _age.Add(0);
-        }
+        for (int i = 0; i < _now.Count; i++) _age.Add(0);
+        _reachOf = reach;
+        _screen = screen;
         Group(_now, _nowGroups);
         for (int start = 0; start < _now.Count;)
         {
@@ -112,10 +114,17 @@ public sealed class SteadyRuns
         int from = start;
         for (int i = start; i <= start + count; i++)
         {
-            if (i < start + count && _reach[i] is not null && _age[i] >= SteadyFrames) continue;
+            if (i < start + count && _age[i] >= SteadyFrames && Reach(i) is not null) continue;
             if (i - from >= 2) Add(from, i - from);
             from = i + 1;
         }
+    }
+
+    private Rect? Reach(int i)
+    {
+        if (!_reach.TryGetValue(i, out Rect? r))
+            _reach[i] = r = _reachOf(_now[i]) is { } box ? box.Intersect(_screen) : null;
+        return r;
     }
 
     private void Add(int start, int count)
