@@ -41,7 +41,7 @@ public sealed class AdsRewardCommands : GameCommandFamily
             throw GameCommandException.BadRequest("unknown advertisement");
         long player = context.PlayerId;
         long taken = (long)context.Scalar("SELECT COUNT(*) FROM ad_rewards WHERE player_id = $p AND ads_id = $a AND taken_at > $since",
-            ("$p", player), ("$a", adsId), ("$since", context.NowSeconds - 86400))!;
+            ("$p", player), ("$a", adsId), ("$since", context.NowSeconds - ServerDay.Length))!;
         if (taken >= DailyLimit)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "daily limit reached");
         if (QuestAds.TryGetValue(adsId, out int number)

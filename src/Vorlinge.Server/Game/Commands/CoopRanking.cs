@@ -8,7 +8,7 @@ namespace Vorlinge.Server.Game.Commands;
 
 public static class CoopRanking
 {
-    public const long WeekSeconds = 7 * 86400, BattleSeconds = 6 * 86400;
+    public const long WeekSeconds = 7 * ServerDay.Length, BattleSeconds = 6 * ServerDay.Length;
 
     /// <summary>The teams a ranking list names, from the first place on.</summary>
     public const int ListedTeams = 100;

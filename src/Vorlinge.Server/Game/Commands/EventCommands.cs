@@ -337,7 +337,7 @@ public sealed class EventCommands : GameCommandFamily
         long week = ServerWeek.Start(context.NowSeconds) / ServerWeek.Day;
         value = mission.Action switch
         {
-            PlayerLevel => context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player)) as long? ?? 0,
+            PlayerLevel => PlayerRows.Level(context, player),
             BestTrophy => context.Scalar("SELECT best_trophy FROM arena_records WHERE player_id = $p", ("$p", player)) as long? ?? 0,
             GuildCardsGiven => context.Scalar("SELECT COALESCE(SUM(count), 0) FROM guild_assist_gifts WHERE giver_id = $p", ("$p", player)) as long? ?? 0,
             BossStageClear => Cleared(context, player, mission.Target) ? mission.Target : 0,

@@ -79,12 +79,12 @@ public sealed class ExplorationCommands : GameCommandFamily
     // The "compass" column counts the compasses used on "compass_day"; a new day starts full.
     static long CompassesHeld(GameCommandContext context, long player)
     {
-        long used = State(context, player, "compass_day") == SocialRows.Day(context) ? State(context, player, "compass") : 0;
+        long used = State(context, player, "compass_day") == ServerDay.Of(context) ? State(context, player, "compass") : 0;
         return Math.Max(0, CompassesADay(context) - used);
     }
 
     static JsonObject Compass(GameCommandContext context, long player) =>
-        new() { ["explore_compass"] = CompassesHeld(context, player), ["explore_compass_reset"] = (SocialRows.Day(context) + 1) * 86400 };
+        new() { ["explore_compass"] = CompassesHeld(context, player), ["explore_compass_reset"] = ServerDay.Next(context.NowSeconds) };
 
     static long BattlePower(GameCommandContext context, long player) =>
         100 * (long)context.Scalar(
@@ -238,7 +238,7 @@ public sealed class ExplorationCommands : GameCommandFamily
         BattleCommands.RequireCompleteDeck(context, player, BattleCommands.DeckOf(context, player));
         if (CompassesHeld(context, player) < 1)
             throw new GameCommandException(GameErrorCode.NOT_ENOUGH, "no compass is left today");
-        long day = SocialRows.Day(context);
+        long day = ServerDay.Of(context);
         context.Execute("UPDATE exploration_state SET compass = CASE WHEN compass_day = $d THEN compass + 1 ELSE 1 END, compass_day = $d WHERE player_id = $p",
             ("$d", day), ("$p", player));
         string matchId = "explore-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));

@@ -160,7 +160,7 @@ public sealed class GrandCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "this server has too few monsters for a draft");
         long freeTime = run.FreeTime;
         if (context.NowSeconds >= run.FreeTime)
-            freeTime = (context.NowSeconds / 86400 + 1) * 86400;
+            freeTime = ServerDay.Next(context.NowSeconds);
         else
             Wallet.Pay(context, player, Crystal, tables.Constant("CHALLENGE_GRAND_FEE", EntryCrystals));
         var deck = new Deck();

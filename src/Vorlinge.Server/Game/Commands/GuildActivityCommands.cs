@@ -8,7 +8,7 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class GuildActivityCommands : GameCommandFamily
 {
-    public const long CollectSeconds = 6 * 86400, RewardSeconds = 86400, CycleSeconds = CollectSeconds + RewardSeconds;
+    public const long CollectSeconds = 6 * ServerDay.Length, RewardSeconds = ServerDay.Length, CycleSeconds = CollectSeconds + RewardSeconds;
     public const int AttendanceCurrency = (int)CURRENCY_TYPE.MANA, AttendanceAmount = 100;
 
     // The chest's reward states as the client numbers them.
@@ -28,7 +28,7 @@ public sealed class GuildActivityCommands : GameCommandFamily
     {
         (long guild, int position) = Standing(context, context.PlayerId);
         bool attended = guild == 0 || position <= Wait
-            || context.Scalar("SELECT 1 FROM guild_attendance WHERE player_id = $p AND day = $d", ("$p", context.PlayerId), ("$d", Day(context))) != null;
+            || context.Scalar("SELECT 1 FROM guild_attendance WHERE player_id = $p AND day = $d", ("$p", context.PlayerId), ("$d", ServerDay.Of(context))) != null;
         var reply = new JsonObject { ["is_guild_attendance"] = attended, ["guild_position"] = position };
         if (guild != 0 && position > Wait)
             GuildWarBattleCommands.AddToLogin(context, reply);
@@ -57,7 +57,7 @@ public sealed class GuildActivityCommands : GameCommandFamily
     {
         (long guild, _) = RequireGuild(context);
         if (context.Execute("INSERT OR IGNORE INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, $t)",
-                ("$p", context.PlayerId), ("$g", guild), ("$d", Day(context)), ("$t", context.NowSeconds)) == 0)
+                ("$p", context.PlayerId), ("$g", guild), ("$d", ServerDay.Of(context)), ("$t", context.NowSeconds)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already attended today");
         return new JsonObject();
     }
@@ -65,7 +65,7 @@ public sealed class GuildActivityCommands : GameCommandFamily
     static JsonObject GuildAttendanceList(GameCommandContext context)
     {
         (long guild, _) = RequireGuild(context);
-        long day = Day(context);
+        long day = ServerDay.Of(context);
         var members = new JsonArray();
         using (SqliteCommand command = context.Sql("SELECT player_id, at FROM guild_attendance WHERE guild_id = $g AND day = $d ORDER BY at, player_id",
                    ("$g", guild), ("$d", day)))
@@ -76,7 +76,7 @@ public sealed class GuildActivityCommands : GameCommandFamily
         {
             // The earliest time of the next claim: at once while today's is open, tomorrow once taken.
             ["attendance_reward_time"] = context.Scalar("SELECT 1 FROM reward_claims WHERE player_id = $p AND kind = 'guild_attendance' AND period = $d",
-                ("$p", context.PlayerId), ("$d", day)) != null ? (day + 1) * 86400 : 0,
+                ("$p", context.PlayerId), ("$d", day)) != null ? (day + 1) * ServerDay.Length : 0,
             ["guild_join_time"] = (long)context.Scalar("SELECT joined_at FROM guild_members WHERE player_id = $p", ("$p", context.PlayerId))!,
             ["yesterday_attendance"] = (long)context.Scalar("SELECT COUNT(*) FROM guild_attendance WHERE guild_id = $g AND day = $d",
                 ("$g", guild), ("$d", day - 1))!,
@@ -89,11 +89,11 @@ public sealed class GuildActivityCommands : GameCommandFamily
     static JsonObject GuildAttendanceReward(GameCommandContext context)
     {
         (long guild, _) = RequireGuild(context);
-        long day = Day(context);
+        long day = ServerDay.Of(context);
         if (context.Scalar("SELECT 1 FROM guild_attendance WHERE player_id = $p AND day = $d", ("$p", context.PlayerId), ("$d", day)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not attended today");
         // The reward is for yesterday's check-ins of the guild: a member who joined today had no part in them.
-        if ((long)context.Scalar("SELECT joined_at FROM guild_members WHERE player_id = $p", ("$p", context.PlayerId))! / 86400 >= day)
+        if (ServerDay.Index((long)context.Scalar("SELECT joined_at FROM guild_members WHERE player_id = $p", ("$p", context.PlayerId))!) >= day)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "joined the guild today");
         Claim(context, "guild_attendance", day);
         long yesterday = (long)context.Scalar("SELECT COUNT(*) FROM guild_attendance WHERE guild_id = $g AND day = $d", ("$g", guild), ("$d", day - 1))!;

@@ -99,7 +99,7 @@ public sealed class GuildCommands : GameCommandFamily
     {
         string name = context.RequiredString("name", MaxNameLength, 0).Trim();
         bool recommend = context.RequiredInt("recommend", 0, 1) == Recommend;
-        long level = PlayerLevel(context, context.PlayerId);
+        long level = PlayerRows.Level(context, context.PlayerId);
         JsonArray guilds = recommend
             ? GuildBases(context,
                 $"""
@@ -143,14 +143,11 @@ public sealed class GuildCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the wait after leaving a guild has not ended");
     }
 
-    internal static long PlayerLevel(GameCommandContext context, long player) =>
-        (long?)context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player)) ?? 1;
-
     // The level is the content's unlock rule, the one the pages read, so the two never disagree.
     static void RequireGuildCampOpen(GameCommandContext context, long player)
     {
         int open = EconomyTables.For(context).OpenLevel(OPENCONTENTS_TYPE.OPEN_GUILDCAMP);
-        if (PlayerLevel(context, player) < open)
+        if (PlayerRows.Level(context, player) < open)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, $"the guild camp opens at level {open}");
     }
 
@@ -172,7 +169,7 @@ public sealed class GuildCommands : GameCommandFamily
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild takes no members");
                 if (freeReg == Free && MemberCount(context, guild) >= MaxMembers)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild is full");
-                if (PlayerLevel(context, me) < (long)context.Scalar("SELECT user_lv FROM guilds WHERE id = $g", ("$g", guild))!)
+                if (PlayerRows.Level(context, me) < (long)context.Scalar("SELECT user_lv FROM guilds WHERE id = $g", ("$g", guild))!)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "below the guild's level");
                 context.Execute("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, $t)",
                     ("$p", me), ("$g", guild), ("$pos", freeReg == Free ? Member : Wait), ("$t", context.NowSeconds));

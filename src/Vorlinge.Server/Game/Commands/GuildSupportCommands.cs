@@ -36,9 +36,7 @@ public sealed class GuildSupportCommands : GameCommandFamily
     }
 
     /// <summary>The week an instant falls in, counted in whole weeks from the first Monday 00:00 after 1970-01-01 (UTC).</summary>
-    public static long AssistWeek(long unixSeconds) => (long)Math.Floor((unixSeconds - FirstMonday) / (double)WeekSeconds);
-
-    const long FirstMonday = 4 * 86400, WeekSeconds = 7 * 86400;
+    public static long AssistWeek(long unixSeconds) => ServerWeek.Index(unixSeconds);
 
     // The points a gift earns by the grade of the card given: a common or a rare card its own
     // constant, every other grade none (the giver's client adds up the same points for his guild).
@@ -193,7 +191,7 @@ public sealed class GuildSupportCommands : GameCommandFamily
 
     /// <summary>The guild coins the player earned by giving today.</summary>
     public static long TodayCoins(GameCommandContext context, long player) =>
-        (long?)context.Scalar("SELECT coins FROM guild_support_coins WHERE player_id = $p AND day = $d", ("$p", player), ("$d", Day(context))) ?? 0;
+        (long?)context.Scalar("SELECT coins FROM guild_support_coins WHERE player_id = $p AND day = $d", ("$p", player), ("$d", ServerDay.Of(context))) ?? 0;
 
     /// <summary>
     /// The coins a gift earns: one unit of essence the essence constant, a card its grade's constant (a
@@ -229,7 +227,7 @@ public sealed class GuildSupportCommands : GameCommandFamily
             return;
         context.Execute(
             "INSERT INTO guild_support_coins (player_id, day, coins) VALUES ($p, $d, $c) ON CONFLICT (player_id) DO UPDATE SET day = $d, coins = $c",
-            ("$p", player), ("$d", Day(context)), ("$c", today + gain));
+            ("$p", player), ("$d", ServerDay.Of(context)), ("$c", today + gain));
         GrantCurrency(context, player, GuildCoin, gain);
     }
 

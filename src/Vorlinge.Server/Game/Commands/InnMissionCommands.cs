@@ -135,7 +135,7 @@ public sealed class InnMissionCommands : GameCommandFamily
         row == null ? 0
         : Math.Min(SuccessRatio(context, row.Grade, slot.Power, JsonNode.Parse(slot.Enemies) as JsonArray ?? [], JsonNode.Parse(slot.Monsters) as JsonArray ?? []), 100) * 100;
 
-    static long ListDay(GameCommandContext context) => SocialRows.Day(context);
+    static long ListDay(GameCommandContext context) => ServerDay.Of(context);
 
     // Each day's first list draws the offered missions anew; dispatched ones run on.
     static JsonObject MissionList(GameCommandContext context)
@@ -152,7 +152,7 @@ public sealed class InnMissionCommands : GameCommandFamily
             if (Find(context, player, slot) is { } mission)
                 missions.Add(Element(context, mission));
         }
-        return new JsonObject { ["missions"] = missions, ["mission_reset"] = (day + 1) * 86400 };
+        return new JsonObject { ["missions"] = missions, ["mission_reset"] = (day + 1) * ServerDay.Length };
     }
 
     static Slot RequireSlot(GameCommandContext context, long player, int slot) =>

@@ -54,7 +54,7 @@ public sealed class NpcStageCommands : GameCommandFamily
             return false;
         if (chapter.OpensAfter > 0 && !Cleared(context, chapter.OpensAfter))
             return false;
-        long level = (long)(context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", context.PlayerId)) ?? 1L);
+        long level = PlayerRows.Level(context, context.PlayerId);
         return level >= Math.Max(1, chapter.OpenLevel);
     }
 

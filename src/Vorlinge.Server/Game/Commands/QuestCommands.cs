@@ -33,7 +33,7 @@ public sealed class QuestCommands : GameCommandFamily
         foreach (int adsId in AdsRewardCommands.Rewards.Keys.Order())
         {
             bool watched = context.Scalar("SELECT 1 FROM ad_rewards WHERE player_id = $p AND ads_id = $a AND taken_at > $since LIMIT 1",
-                ("$p", player), ("$a", adsId), ("$since", context.NowSeconds - 86400)) != null;
+                ("$p", player), ("$a", adsId), ("$since", context.NowSeconds - ServerDay.Length)) != null;
             states.Add(new JsonObject { ["ads_id"] = adsId, ["state"] = watched ? 1 : 0 });
         }
         return states;

@@ -18,8 +18,6 @@ public static class QuestProgress
     /// <summary>States of a quest as the client reads them: running, complete, reward taken.</summary>
     public const int Continue = 0, Complete = 1, RewardTaken = 2;
 
-    public static long Day(GameCommandContext context) => context.NowSeconds / 86400;
-
     /// <summary>
     /// A battle won: the daily quests, the pass missions, the events and the achievements that count
     /// battles move on (the combinations' by the deck the battle began with); the reply gets the
@@ -34,12 +32,12 @@ public static class QuestProgress
     }
 
     /// <summary>The start of the next quest day, in Unix seconds.</summary>
-    public static long NextReset(GameCommandContext context) => (Day(context) + 1) * 86400;
+    public static long NextReset(GameCommandContext context) => ServerDay.Next(context.NowSeconds);
 
     public static (long Value, bool Claimed) Read(GameCommandContext context, long player, EconomyTables.DailyQuest quest)
     {
         using SqliteCommand command = context.Sql("SELECT value, claimed FROM quest_progress WHERE player_id = $p AND day = $d AND number = $n",
-            ("$p", player), ("$d", Day(context)), ("$n", quest.Number));
+            ("$p", player), ("$d", ServerDay.Of(context)), ("$n", quest.Number));
         using SqliteDataReader reader = command.ExecuteReader();
         (long value, bool claimed) = reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1) != 0) : (0L, false);
         if (quest.Action == StartGame)
@@ -70,7 +68,7 @@ public static class QuestProgress
                 INSERT INTO quest_progress (player_id, day, number, value) VALUES ($p, $d, $n, $v)
                 ON CONFLICT (player_id, day, number) DO UPDATE SET value = value + $v
                 """,
-                ("$p", player), ("$d", Day(context)), ("$n", quest.Number), ("$v", amount));
+                ("$p", player), ("$d", ServerDay.Of(context)), ("$n", quest.Number), ("$v", amount));
             updated.Add(QuestObject(context, player, quest));
         }
         return updated;
@@ -87,7 +85,7 @@ public static class QuestProgress
             INSERT INTO quest_progress (player_id, day, number, value, claimed) VALUES ($p, $d, $n, $v, 1)
             ON CONFLICT (player_id, day, number) DO UPDATE SET claimed = 1
             """,
-            ("$p", player), ("$d", Day(context)), ("$n", quest.Number), ("$v", value));
+            ("$p", player), ("$d", ServerDay.Of(context)), ("$n", quest.Number), ("$v", value));
         return true;
     }
 }

@@ -243,7 +243,7 @@ public sealed class RuneCommands : GameCommandFamily
         if (groupSets.Exists(s => s.Ancient != row.Ancient))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the craft does not make runes of that set group");
         // The forge opens its set groups with its level, which follows the player's.
-        long level = GuildCommands.PlayerLevel(context, player);
+        long level = PlayerRows.Level(context, player);
         if (!tables.ForgeOpens(level, setGroup))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the forge has not opened that set group yet");
         // The new runes need room among the free ones; runes on monsters take none.

@@ -96,7 +96,7 @@ public sealed class ShopCommands : GameCommandFamily
     static bool IsAdSummon(EconomyTables.Offer? offer) =>
         offer is { Shop: SHOP_TYPE.SUMMON, SummonType: (int)SHOP_SUMMON_TYPE.ADVERTISING };
 
-    static long DayStart(GameCommandContext context) => context.NowSeconds / ServerWeek.Day * ServerWeek.Day;
+    static long DayStart(GameCommandContext context) => ServerDay.Start(context.NowSeconds);
 
     // A row's purchases of this server day; those of an earlier day are spent.
     static long BoughtToday(GameCommandContext context, long player, long shopItemId) =>

@@ -127,6 +127,4 @@ internal static class SocialRows
 
     /// <summary>A LIKE pattern matching texts that start with the given text; the wildcards a player types match themselves.</summary>
     public static string LikePrefix(string text) => text.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_") + "%";
-
-    public static long Day(GameCommandContext context) => context.NowSeconds / 86400;
 }

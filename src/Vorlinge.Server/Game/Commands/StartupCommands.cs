@@ -133,8 +133,7 @@ public sealed class StartupCommands : GameCommandFamily
     static JsonObject CheckDaily(GameCommandContext context)
     {
         JsonObject reply = DailyAttendance.Check(context, context.PlayerId);
-        DateTimeOffset tomorrow = new DateTimeOffset(context.Now.UtcDateTime.Date, TimeSpan.Zero).AddDays(1);
-        reply["quest_daily_reset"] = tomorrow.ToUnixTimeSeconds();
+        reply["quest_daily_reset"] = QuestProgress.NextReset(context);
         return reply;
     }
 
