@@ -144,8 +144,14 @@ public sealed class SummonShopTests : IDisposable
         bool? bought = null;
         GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, free, PlayerSession._UserRewardTable!, (ok, _) => bought = ok);
         _rig.Client.Pump(() => bought != null || _rig.Client.Dialogs.Count > 0);
-        Assert.NotEqual(true, bought);
+        Vorlinge.Tests.Api.Requests.ServerCalls.Refused(_rig.Client, bought);
         Assert.Equal(1L, Stored((int)CURRENCY_TYPE.ADVERTISING));
+
+        // The next day the count starts again: yesterday's full count holds back no summon of today.
+        _rig.Store($"UPDATE shop_purchases SET last_at = last_at - 86400 WHERE player_id = {_rig.Player} AND shopitem_id = {free._ID}");
+        bought = Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client,
+            done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, free, PlayerSession._UserRewardTable!, done));
+        Assert.Equal((true, 1L, 0L), (bought, Purchases(), Stored((int)CURRENCY_TYPE.ADVERTISING)));
     }
 
     // The price icon of a one-pack or ten-pack button is the charged currency's, drawn 40 wide with

@@ -238,8 +238,6 @@ public sealed class ShopCommands : GameCommandFamily
         {
             if (BoughtToday(context, player, offer!.Id) + times > AdSummonsPerDay)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "today's summons of the advertisement's pack are taken");
-            context.Execute("UPDATE shop_purchases SET buy_count = 0 WHERE player_id = $p AND shopitem_id = $s AND last_at < $d",
-                ("$p", player), ("$s", offer.Id), ("$d", DayStart(context)));
         }
         // So is an emoticon: held, it has nothing more to give.
         if (offer is { ItemType: ITEM_TYPE.EMOTICON } && EmoticonShop.Holds(context, player, offer.ItemValue))
@@ -271,12 +269,14 @@ public sealed class ShopCommands : GameCommandFamily
             }
         if (offer != null)
             MileageShops.Earn(context, player, offer, times);
+        // The advertisement's pack counts by the day: its first purchase of a day starts the count again.
         context.Execute(
             """
             INSERT INTO shop_purchases (player_id, shopitem_id, buy_count, last_at) VALUES ($p, $s, $n, $t)
-            ON CONFLICT (player_id, shopitem_id) DO UPDATE SET buy_count = buy_count + $n, last_at = $t
+            ON CONFLICT (player_id, shopitem_id) DO UPDATE
+                SET buy_count = CASE WHEN $d IS NOT NULL AND last_at < $d THEN $n ELSE buy_count + $n END, last_at = $t
             """,
-            ("$p", player), ("$s", bought), ("$n", times), ("$t", context.NowSeconds));
+            ("$p", player), ("$s", bought), ("$n", times), ("$t", context.NowSeconds), ("$d", IsAdSummon(offer) ? DayStart(context) : null));
         long boughtCount = BuyCount(context, player, bought);
         var reply = new JsonObject
         {
