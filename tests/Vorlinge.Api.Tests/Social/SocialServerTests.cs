@@ -234,6 +234,34 @@ public sealed class SocialServerTests : IDisposable
             Assert.Equal(1, rig.Count("SELECT COUNT(*) FROM guilds WHERE name = 'Owls' AND introduce = 'Hello' AND notice = 'Be kind'"));
     }
 
+    // The settings form is the master's: a manager's (or a member's) settings request is refused and
+    // nothing changes; the master's is saved.
+    [Theory]
+    [InlineData(GUILD_POSITION.MANAGER, false)]
+    [InlineData(GUILD_POSITION.MEMBER, false)]
+    [InlineData(GUILD_POSITION.MASTER, true)]
+    public void Only_the_master_changes_the_guilds_settings(GUILD_POSITION position, bool saved)
+    {
+        long ben = _rig.As("device-ben");
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Owls", _notice = "Be kind" }, done)));
+        long guildId = Guild._GuildId;
+        _rig.Execute($"INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ({ben}, {guildId}, {(int)GUILD_POSITION.MEMBER}, 0)");
+        if (position != GUILD_POSITION.MEMBER)
+            Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildMemberChange(ben, GUILD_FLAG.UPGRADE, done)));
+        if (position == GUILD_POSITION.MASTER)
+            Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildMemberChange(ben, GUILD_FLAG.AUTHORIZE, done)));
+        Assert.Equal((int)position, _rig.Count($"SELECT position FROM guild_members WHERE player_id = {ben}"));
+
+        _rig.As("device-ben");
+        var edited = new UserGuildBaseData { _notice = "Mine now", _free_reg = GUILD_JOIN_FLAG.ACCEPT, _user_level = 5 };
+        if (saved)
+            Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildUpdate(edited, done)));
+        else
+            Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildUpdate(edited, done)));
+        Assert.Equal(saved ? 1 : 0, _rig.Count($"SELECT COUNT(*) FROM guilds WHERE id = {guildId} AND notice = 'Mine now' AND user_lv = 5"));
+    }
+
     // An applicant becomes a member when an officer accepts him, not when he asked: the day he is
     // accepted is his day of joining and pays him no attendance reward, the day after does. His
     // application meanwhile still tells how long ago he asked.

@@ -340,6 +340,27 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal(2, Told().Count);
     }
 
+    // A party emoji is taken whenever a chat client exists, also before it is connected (nothing is
+    // sent then), while a party line says whether it went out; once in the party the emoji's echo
+    // is the room's line.
+    [Fact]
+    public void A_party_emoji_is_taken_whenever_a_chat_client_exists_and_shows_once_its_echo_comes()
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.False(ana._IsLoggedIn);
+        Assert.True(ChatManager.Request_PartyChatEmoji(PartyType.GOODWILL_CONTEST, "7"));
+        Assert.False(ChatManager.Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "hi"));
+        Assert.True(Until(() => ana._IsLoggedIn));
+        // Connected, but in no party yet: still taken, still nothing sent.
+        Assert.True(ChatManager.Request_PartyChatEmoji(PartyType.GOODWILL_CONTEST, "7"));
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
+        Assert.True(ChatManager.Request_PartyChatEmoji(PartyType.GOODWILL_CONTEST, "8"));
+        ChatTable room = ana._parties[PartyType.GOODWILL_CONTEST]._chattable;
+        Assert.True(Until(() => room.DataList.Any(d => d._kind == MESSAGE_KIND.PARTY_EMOJI)));
+        Assert.Single(room.DataList, d => d._kind == MESSAGE_KIND.PARTY_EMOJI);
+    }
+
     [Fact]
     public void Joining_the_party_already_held_answers_at_once_and_a_forced_join_asks_the_server_again()
     {

@@ -192,6 +192,11 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal(["Kit: Delete_btn"], Rows(page));
         UIResources row = Cells(page).First();
         Assert.True(row.GetData<UILabel>("online_label")!.GameObject.ActiveSelf);
+        // The online line names his channel and its language.
+        UserFriendData kitRow = page._friendList![IndexOf(page, kit)];
+        string language = TableStore._LanguageTable!.GetData((LANGUAGE_TYPE)kitRow._ChannelLanguage);
+        Assert.NotEmpty(language);
+        Assert.Equal($"Online, {language} channel {kitRow._ChannelNumber}", row.GetData<UILabel>("online_label")!.Text);
         Assert.Equal(kit.ToString(System.Globalization.CultureInfo.InvariantCulture), page._friendList![IndexOf(page, kit)]._user_uuid);
 
         // His row's tooltip: profile and an active battle button; a tap beside it closes it, keeping the selection.

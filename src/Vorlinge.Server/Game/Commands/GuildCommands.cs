@@ -277,9 +277,13 @@ public sealed class GuildCommands : GameCommandFamily
         return new JsonObject { ["loud_reset_time"] = context.NowSeconds + LoudSeconds };
     }
 
+    // The guild's settings are the master's, as its name is: a manager may answer applications and
+    // send recruitment messages, not change how the guild presents itself or who may join it.
     static JsonObject GuildUpdate(GameCommandContext context)
     {
-        long guild = RequireOfficer(context);
+        (long guild, int mine) = RequireGuild(context);
+        if (mine != Master)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "only the master changes the guild's settings");
         context.Execute(
             "UPDATE guilds SET free_reg = $f, user_lv = $l, mark = $m, color = $c, introduce = $i, notice = $n WHERE id = $g",
             ("$f", context.RequiredInt("free_reg", 0, 3)), ("$l", context.RequiredInt("user_lv", 1, 999)),

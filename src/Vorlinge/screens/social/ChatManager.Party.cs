@@ -165,8 +165,17 @@ public partial class ChatManager
     public static bool Request_PartyChat(PartyType type, MESSAGE_KIND kind, int isSave, string text) =>
         _isInstance && _instance!._Request_PartyChat(type, kind, isSave, text);
 
-    /// <summary>An emoji line of the party: the emoticon's number, kept with the party's lines.</summary>
-    public static bool Request_PartyChatEmoji(PartyType type, string text) => Request_PartyChat(type, MESSAGE_KIND.PARTY_EMOJI, 1, text);
+    /// <summary>
+    /// An emoji line of the party: the emoticon's number, kept with the party's lines. Taken (true)
+    /// whenever a chat client exists, sent or not: the line shows in the room only when its echo comes.
+    /// </summary>
+    public static bool Request_PartyChatEmoji(PartyType type, string text)
+    {
+        if (!_isInstance)
+            return false;
+        Request_PartyChat(type, MESSAGE_KIND.PARTY_EMOJI, 1, text);
+        return true;
+    }
 
     public bool _Request_PartyChat(PartyType type, MESSAGE_KIND kind, int isSave, string text)
     {

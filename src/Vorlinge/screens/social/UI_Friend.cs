@@ -481,7 +481,7 @@ public sealed partial class UI_Friend : UIBase
         if (online)
         {
             string language = TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)f._ChannelLanguage) ?? "";
-            parts.GetData<UILabel>("online_label")?.SetTextX_Format(Str(11698, "Online, channel {0}"), f._ChannelNumber.ToString(CultureInfo.InvariantCulture), language, null);
+            parts.GetData<UILabel>("online_label")?.SetTextX_Format(Str(11698, "Online, {1} channel {0}"), f._ChannelNumber.ToString(CultureInfo.InvariantCulture), language, null);
         }
         else
         {
