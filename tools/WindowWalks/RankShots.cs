@@ -276,6 +276,27 @@ public sealed class RankShots : StepWalk<RankShots>
             EngineLog.Info($"rank check: season ranking bands shot with {row} rows");
             ClickOn(bands.Layout?.GetData<GameObject>("Season_reward_popup_close_btn"));
         }),
+        // The closed season kept its guilds' standings: the guild ranking previews last season's top guilds.
+        LobbyShown("the lobby for the guild ranking again"),
+        Do("the menu's guild ranking again", () => ClickMenuEntry(On<UI_LobbyMap>(), "menu_guildranking")),
+        ShownPage<UI_GuildRankList>("the guild ranking again"),
+        Do("the guild ranking's last season shot", () =>
+        {
+            var guildPage = On<UI_GuildRankList>();
+            UIResources? pre = guildPage.GetUIResources()?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
+            var preEntries = WindowCheckShot.Entries(pre, "tit_label");
+            int shown = 0;
+            foreach (GameObject row in guildPage._BeforeSeasonGuildPreviewSets.Where(static r => r.ActiveInHierarchy))
+            {
+                UIResources? parts = row.GetComponent<UIResources>();
+                WindowCheckShot.Add(preEntries, $"name_label#{shown}", parts?.GetData<UILabel>("name_label"));
+                WindowCheckShot.Add(preEntries, $"honor_label#{shown}", parts?.GetData<UILabel>("honor_label"));
+                shown++;
+            }
+            CheckRun<RankShots>.Take("guilds-past", preEntries);
+            EngineLog.Info($"rank check: guild ranking's last season shot with {shown} guilds");
+            ClickOn(guildPage.GetUIResources()?.GetData<GameObject>("RankList_back_btn"));
+        }),
         // The closed season is now last season: the ranking's preview leads to its full list.
         LobbyShown("the lobby for the ranking again"),
         Do("the menu's ranking again", () => ClickMenuEntry(On<UI_LobbyMap>(), "menu_ranking")),
