@@ -191,8 +191,8 @@ public sealed partial class MatchingShots
         // A row's button: the cheer buttons sit on their player's panel, the others on the row.
         static GameObject? Button(UIResources? row, string button) => button switch
         {
-            "cheer_btn_l" => row?.GetData<GameObject>("User_l")?.GetComponent<UIResources>()?.GetData<GameObject>(button),
-            "cheer_btn_r" => row?.GetData<GameObject>("User_r")?.GetComponent<UIResources>()?.GetData<GameObject>(button),
+            "cheer_btn_l" => row?.GetData<GameObject>("info_left")?.GetComponent<UIResources>()?.GetData<GameObject>(button),
+            "cheer_btn_r" => row?.GetData<GameObject>("info_right")?.GetComponent<UIResources>()?.GetData<GameObject>(button),
             _ => row?.GetData<GameObject>(button),
         };
 

@@ -165,7 +165,7 @@ public sealed class RankShots : StepWalk<RankShots>
         Do("the deck's effects button", () =>
         {
             _after = "tv";
-            if (On<UI_TV>().DrawnRows(UI_TV.TAB_TYPE.CHEER).FirstOrDefault()?.GetData<GameObject>("User_l")?.GetComponent<UIResources>()?.GetData<GameObject>("possessive_btn") is { ActiveInHierarchy: true } effectsButton)
+            if (On<UI_TV>().DrawnRows(UI_TV.TAB_TYPE.CHEER).FirstOrDefault()?.GetData<GameObject>("deck_left")?.GetComponent<UIResources>()?.GetData<GameObject>("PossessiveEffect_btn") is { ActiveInHierarchy: true } effectsButton)
             {
                 Click(effectsButton);
                 _after = "effects";
@@ -276,6 +276,27 @@ public sealed class RankShots : StepWalk<RankShots>
             EngineLog.Info($"rank check: season ranking bands shot with {row} rows");
             ClickOn(bands.Layout?.GetData<GameObject>("Season_reward_popup_close_btn"));
         }),
+        // The closed season kept its guilds' standings: the guild ranking previews last season's top guilds.
+        LobbyShown("the lobby for the guild ranking again"),
+        Do("the menu's guild ranking again", () => ClickMenuEntry(On<UI_LobbyMap>(), "menu_guildranking")),
+        ShownPage<UI_GuildRankList>("the guild ranking again"),
+        Do("the guild ranking's last season shot", () =>
+        {
+            var guildPage = On<UI_GuildRankList>();
+            UIResources? pre = guildPage.GetUIResources()?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
+            var preEntries = WindowCheckShot.Entries(pre, "tit_label");
+            int shown = 0;
+            foreach (GameObject row in guildPage._BeforeSeasonGuildPreviewSets.Where(static r => r.ActiveInHierarchy))
+            {
+                UIResources? parts = row.GetComponent<UIResources>();
+                WindowCheckShot.Add(preEntries, $"name_label#{shown}", parts?.GetData<UILabel>("name_label"));
+                WindowCheckShot.Add(preEntries, $"honor_label#{shown}", parts?.GetData<UILabel>("honor_label"));
+                shown++;
+            }
+            CheckRun<RankShots>.Take("guilds-past", preEntries);
+            EngineLog.Info($"rank check: guild ranking's last season shot with {shown} guilds");
+            ClickOn(guildPage.GetUIResources()?.GetData<GameObject>("RankList_back_btn"));
+        }),
         // The closed season is now last season: the ranking's preview leads to its full list.
         LobbyShown("the lobby for the ranking again"),
         Do("the menu's ranking again", () => ClickMenuEntry(On<UI_LobbyMap>(), "menu_ranking")),
@@ -327,7 +348,7 @@ public sealed class RankShots : StepWalk<RankShots>
 
     // The glows round the cheer buttons of the cheering rows that are on show.
     static List<UIWidget> CheerGlows(UI_TV page) =>
-        [.. page.DrawnRows(UI_TV.TAB_TYPE.CHEER).SelectMany(static row => new[] { "User_l", "User_r" }
+        [.. page.DrawnRows(UI_TV.TAB_TYPE.CHEER).SelectMany(static row => new[] { "info_left", "info_right" }
                 .Select(side => row.GetData<GameObject>(side)?.GetComponent<UIResources>()?.GetData<GameObject>("Fx_Button_Quadrangle_Round_sharp")?.GetComponent<UIWidget>()))
             .OfType<UIWidget>().Where(static w => w.GameObject.ActiveInHierarchy)];
 
@@ -380,7 +401,7 @@ public sealed class RankShots : StepWalk<RankShots>
             foreach (string badge in new[] { "Win", "Lose", "Draw" })
                 if (parts.GetData<GameObject>(badge) is { ActiveSelf: true } shown)
                     Add(entries, $"result_label#{row}", shown.GetComponent<UIResources>()?.GetData<UILabel>("result_label"));
-            foreach (string panel in new[] { "army_info", "User_l", "enemy_info", "User_r" })
+            foreach (string panel in new[] { "army_info", "info_left", "enemy_info", "info_right" })
             {
                 UIResources? player = parts.GetData<GameObject>(panel)?.GetComponent<UIResources>();
                 Add(entries, $"{panel}-name_label#{row}", player?.GetData<UILabel>("name_label"));
@@ -401,7 +422,7 @@ public sealed class RankShots : StepWalk<RankShots>
         EngineLog.Info($"rank check: {file} shot with {page.DrawnRows(tab).Count} rows");
         ++_tvShot;
         _after = "tv";
-        if (tab == UI_TV.TAB_TYPE.CHEER && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("User_l")?.GetComponent<UIResources>()?.GetData<GameObject>("cheer_btn_l") is { ActiveInHierarchy: true } cheerButton)
+        if (tab == UI_TV.TAB_TYPE.CHEER && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("info_left")?.GetComponent<UIResources>()?.GetData<GameObject>("cheer_btn_l") is { ActiveInHierarchy: true } cheerButton)
         {
             GiveHonorCoins(_servers);
             Click(cheerButton);

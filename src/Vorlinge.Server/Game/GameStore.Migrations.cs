@@ -1037,6 +1037,23 @@ public sealed partial class GameStore
         """
         ALTER TABLE inn_missions ADD COLUMN rune_grade INTEGER NOT NULL DEFAULT 0;
         """,
+        // A closed season's guild standings, by the members' trophies at the close: the guild
+        // ranking's last-season preview and its past-season list. Seasons closed before keep none.
+        """
+        CREATE TABLE arena_season_guild_results (
+            season_id INTEGER NOT NULL REFERENCES arena_seasons(season_id),
+            guild_id INTEGER NOT NULL,
+            rank INTEGER NOT NULL,
+            name TEXT NOT NULL,
+            mark INTEGER NOT NULL,
+            color INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            member_count INTEGER NOT NULL,
+            trophy INTEGER NOT NULL,
+            PRIMARY KEY (season_id, guild_id)
+        );
+        CREATE INDEX arena_season_guild_results_by_rank ON arena_season_guild_results(season_id, rank);
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -101,6 +101,40 @@ public sealed class GuildRankListPageTests : IDisposable
         Assert.True(page.GetUIResources()!.GetData<GameObject>("my_guildrank")!.ActiveSelf);
     }
 
+    // A season that closed with two guilds: the preview shows those two, in their closing order,
+    // and no third row; the full list of that season comes from the server as its close kept it.
+    [Fact]
+    public void Last_season_previews_the_guilds_its_close_kept_and_no_row_past_them()
+    {
+        _rig.Now = new DateTimeOffset(2026, 11, 10, 12, 0, 0, TimeSpan.Zero);
+        _rig.Lobby("guild-rank-past-rival");
+        long rival = _rig.Player;
+        _rig.Lobby("guild-rank-past-me");
+        long me = _rig.Player;
+        long closed = PlayerSession._UserTable!._UserArenaData!._season_id;
+        _rig.Store("INSERT INTO guilds (id, name, created_at) VALUES (81, 'Ember Hall', 1), (82, 'Frost Keep', 1)");
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($m, 81, 1, 1), ($r, 82, 1, 1)", ("$m", me), ("$r", rival));
+        _rig.Store("UPDATE players SET trophy = CASE id WHEN $m THEN 700 ELSE 950 END WHERE id IN ($m, $r)", ("$m", me), ("$r", rival));
+        // December's first login closes November's season.
+        _rig.Now = new DateTimeOffset(2026, 12, 3, 12, 0, 0, TimeSpan.Zero);
+        UI_LobbyMap lobby = _rig.Lobby("guild-rank-past-me");
+        Assert.Equal(closed + 1, PlayerSession._UserTable!._UserArenaData!._season_id);
+        _rig.OpenMenuAfterSeasonClose(lobby, "menu_guildranking");
+        UI_GuildRankList page = _rig.Top<UI_GuildRankList>();
+        UIResources preview = page.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
+        Assert.False(preview.GetData<UILabel>("first_season_label")!.GameObject.ActiveSelf);
+        Assert.Equal([(true, "[000000]Frost Keep[-] 950"), (true, "[000000]Ember Hall[-] 700"), (false, "")],
+            page._BeforeSeasonGuildPreviewSets.Select(row => (row.ActiveSelf, row.ActiveSelf
+                ? $"{row.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text} {row.GetComponent<UIResources>()!.GetData<UILabel>("honor_label")!.Text}" : "")));
+
+        _rig.Tap(preview, "rank_btn");
+        _rig.Client.PumpIdle();
+        var past = _rig.Top<UI_PreRankList>();
+        Assert.Equal(closed, past._cur_season);
+        Assert.Equal([("Frost Keep", 950), ("Ember Hall", 700)],
+            PlayerSession._UserRankTable!.GetGuildRankingList(closed).Select(g => (g._guild_name, g._guild_trophy)));
+    }
+
     [Fact]
     public void The_previous_season_is_asked_of_the_server_once_and_then_opened_from_what_arrived()
     {

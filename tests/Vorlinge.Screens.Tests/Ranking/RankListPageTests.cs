@@ -239,27 +239,7 @@ public sealed class RankListPageTests : IDisposable
         }
         _rig.Now = new DateTimeOffset(2026, 12, 3, 12, 0, 0, TimeSpan.Zero);
         UI_LobbyMap lobby = _rig.Lobby("title-top");
-        // The closed season's result comes with the lobby's notices, a few frames after it opens; each
-        // frame waits for the requests it sent, so a slow machine meets the result on the same frame.
-        for (int frame = 0; frame < 300 && UiManager.GetCurrentPage() is not Vorlinge.Screens.Arena.Results.UI_Season_Result; frame++)
-        {
-            _rig.Client.PumpIdle();
-            _rig.Frames(1);
-        }
-        DismissSeasonResult();
-
-        // On a loaded machine the result can still come after the wait above, over the lobby and its
-        // menu; it is put away and the menu asked for again until the ranking entry shows.
-        GameObject ranking = lobby.GetUIResources()!.GetData<GameObject>("menu_ranking")!;
-        _rig.Tap(lobby.GetUIResources(), "menu_btn");
-        for (int frame = 0; frame < 600 && !ranking.ActiveInHierarchy; frame++)
-        {
-            if (DismissSeasonResult() || frame % 150 == 149)
-                _rig.Tap(lobby.GetUIResources(), "menu_btn");
-            _rig.Client.PumpIdle();
-            _rig.Frames(1);
-        }
-        _rig.Tap(lobby.GetUIResources(), "menu_ranking");
+        _rig.OpenMenuAfterSeasonClose(lobby, "menu_ranking");
         UI_RankList page = _rig.Top<UI_RankList>();
         UIResources pre = page.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
         string Preview(int i) => pre.GetData<GameObject>("item_base_user_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text;
@@ -272,18 +252,6 @@ public sealed class RankListPageTests : IDisposable
         Assert.Equal(["[fc2a43]Top, First of the Season[-]", "[000000]Master Second[-]"], page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf)
             .OrderBy(c => c.LocalPosition.Y).Select(c => Name(c.GameObject.GetComponent<UIResources>()!)));
         Assert.Equal("[fc2a43]Top, First of the Season[-]", Name(page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!));
-    }
-
-    /// <summary>Plays the closed season's result to its end and taps it away; whether one was on top.</summary>
-    private bool DismissSeasonResult()
-    {
-        if (UiManager.GetCurrentPage() is not Vorlinge.Screens.Arena.Results.UI_Season_Result result)
-            return false;
-        for (int frame = 0; frame < 5000 && result._eAniState != Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE; frame++)
-            _rig.Frames(1);
-        _rig.Tap(result._object!.GetComponent<UIResources>(), "background");
-        _rig.Frames(60);
-        return true;
     }
 
     [Fact]

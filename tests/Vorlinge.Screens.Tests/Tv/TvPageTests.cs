@@ -450,7 +450,7 @@ public sealed class TvPageTests : IDisposable
         foreach (UIResources row in rows)
         {
             // Each player's panel carries the button that cheers for that player; no panel is dimmed nor judged yet.
-            foreach ((string side, string button) in new[] { ("User_l", "cheer_btn_l"), ("User_r", "cheer_btn_r") })
+            foreach ((string side, string button) in new[] { ("info_left", "cheer_btn_l"), ("info_right", "cheer_btn_r") })
                 Assert.Equal((true, true, false, false), (Shown(Part(row, side), "cheer_btn"), Part(row, side).GetData<GameObject>(button)!.ActiveInHierarchy,
                     Shown(Part(row, side), "Batting_result"), Shown(Part(row, side), "inactive_bg")));
             Assert.False(row.GetData<GameObject>("cheer_Percentage")!.ActiveInHierarchy);
@@ -466,7 +466,7 @@ public sealed class TvPageTests : IDisposable
 
         // The light stake is within the wallet: each side's cheer button glows; nobody is picked yet.
         UIResources lightRow = rows.Single(r => Label(r, "type_label") == "Light cheer");
-        foreach (string side in new[] { "User_l", "User_r" })
+        foreach (string side in new[] { "info_left", "info_right" })
         {
             Assert.Equal((true, false, false), (Shown(Part(lightRow, side), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(lightRow, side), "Batting"), Shown(Part(lightRow, side), "icon")));
             Assert.Equal((true, false), (Shown(Part(lightRow, side), "cheerText_label"), Shown(Part(lightRow, side), "info_label")));
@@ -475,7 +475,7 @@ public sealed class TvPageTests : IDisposable
         // The cheer goes through its popup: it names the player cheered for and the stake's fee, and closes once the server took it.
         ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
         Assert.Equal(red, light._player2_account_id);
-        _rig.Tap(Part(rows.Single(r => Label(r, "type_label") == "Light cheer"), "User_r"), "cheer_btn_r");
+        _rig.Tap(Part(rows.Single(r => Label(r, "type_label") == "Light cheer"), "info_right"), "cheer_btn_r");
         var popup = _rig.Top<UI_Tv_Cheer_popup>();
         Assert.Equal((light, red), (popup._rbpd, popup._ID));
         string redName = light._player2_data!._user_name;
@@ -513,20 +513,22 @@ public sealed class TvPageTests : IDisposable
         UIResources gauge = Part(cheered, "cheer_Percentage");
         Assert.True(gauge.GameObject.ActiveInHierarchy);
         Assert.Equal(("0%", "100%"), (Label(gauge, "gauge_left"), Label(gauge, "gauge_right")));
+        // Each side's bar fills by its share of the cheers.
+        Assert.Equal((0f, 1f), (gauge.GetData<UIProgressBar>("gauge_l_bg")!.Value, gauge.GetData<UIProgressBar>("gauge_r_bg")!.Value));
         Assert.Equal(UI_TV._crPercentAdvantageousLabel, gauge.GetData<UILabel>("gauge_right")!.Color);
-        Assert.True(Part(cheered, "User_r").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
-        Assert.False(Part(cheered, "User_l").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
+        Assert.True(Part(cheered, "info_right").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
+        Assert.False(Part(cheered, "info_left").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
         // The side not picked keeps its call to cheer in the pick's place.
-        Assert.Equal((true, StringTable.GetText(11643)), (Shown(Part(cheered, "User_l"), "cheerText_label"), Label(Part(cheered, "User_l"), "cheerText_label")));
-        Assert.False(Shown(Part(cheered, "User_r"), "cheerText_label"));
+        Assert.Equal((true, StringTable.GetText(11643)), (Shown(Part(cheered, "info_left"), "cheerText_label"), Label(Part(cheered, "info_left"), "cheerText_label")));
+        Assert.False(Shown(Part(cheered, "info_right"), "cheerText_label"));
         // Cheered: neither panel offers its cheer, and nothing is judged yet.
-        foreach (string side in new[] { "User_l", "User_r" })
+        foreach (string side in new[] { "info_left", "info_right" })
             Assert.Equal((false, false, false), (Shown(Part(cheered, side), "cheer_btn"), Shown(Part(cheered, side), "Batting_result"), Shown(Part(cheered, side), "inactive_bg")));
         // The pick is marked while it waits; no button is left to glow.
-        Assert.Equal((false, true, false), (Shown(Part(cheered, "User_r"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "User_r"), "Batting"), Shown(Part(cheered, "User_r"), "icon")));
-        Assert.Equal((false, false, false), (Shown(Part(cheered, "User_l"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "User_l"), "Batting"), Shown(Part(cheered, "User_l"), "icon")));
+        Assert.Equal((false, true, false), (Shown(Part(cheered, "info_right"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "info_right"), "Batting"), Shown(Part(cheered, "info_right"), "icon")));
+        Assert.Equal((false, false, false), (Shown(Part(cheered, "info_left"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "info_left"), "Batting"), Shown(Part(cheered, "info_left"), "icon")));
         // The pick's mark reads clear of both decks' cards.
-        PickClearOfCards(cheered, "User_r", "info_label");
+        PickClearOfCards(cheered, "info_right", "info_label");
         // Once cheered, the gauge, the stake's reward box, the clock and the row's buttons each keep
         // their own room: none of them is drawn over another.
         List<List<Rect>> parts = [.. new[] { "cheer_Percentage", "light_cheer", "battle_time", "view_btn", "reward_btn" }
@@ -563,18 +565,18 @@ public sealed class TvPageTests : IDisposable
         cheeredBet._state = BET_STATE.BET_REWARD;
         tv.OnFlush_ReplayCheer();
         _rig.Frames(2);
-        UIResources judged = Part(tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer"), "User_r");
+        UIResources judged = Part(tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer"), "info_right");
         Assert.Equal((false, true), (Shown(judged, "Batting"), Shown(judged, "icon")));
         // Both panels show their outcome on its plate, the pick's as its win or loss.
-        UIResources judgedLeft = Part(tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer"), "User_l");
+        UIResources judgedLeft = Part(tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer"), "info_left");
         foreach (UIResources panel in new[] { judged, judgedLeft })
             Assert.Equal((true, false, false), (Shown(panel, "Batting_result"), Shown(panel, "cheer_btn"), Shown(panel, "inactive_bg")));
         bool redWon = cheeredBet._win_account_id == red;
         Assert.Equal((redWon, !redWon), (Shown(judged, "win_label"), Shown(judged, "lose_label")));
         // Judged, the pick and its outcome both stand clear of the cards, on either side.
         UIResources judgedRow = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
-        PickClearOfCards(judgedRow, "User_r", "info_label", "win_label", "lose_label");
-        PickClearOfCards(judgedRow, "User_l", "win_label", "lose_label");
+        PickClearOfCards(judgedRow, "info_right", "info_label", "win_label", "lose_label");
+        PickClearOfCards(judgedRow, "info_left", "win_label", "lose_label");
     }
 
     // The named labels of a player panel that are on show cover none of the row's cards, nor each other.
@@ -634,7 +636,7 @@ public sealed class TvPageTests : IDisposable
         // Each shown part of the box has its own room: none runs over another nor under the decks' effects buttons.
         List<(string Name, Rect Rect)> parts = [.. new[] { "reward_box", "reward_text_label", "reward_label", "cost_text_label", "minus_btn", "cost_icon", "cost_label", "plus_btn" }
             .Select(n => (n, (Box().GetData<GameObject>(n) ?? Box().GetData<UIWidget>(n)!.GameObject).GetComponentInChildren<UIWidget>()!.WorldRect))];
-        parts.AddRange(Vorlinge.Tests.Screens.Arena.RankedRoad.Shown(Row().Transform, "possessive_btn").Select(b => ("possessive_btn", b.GetComponentInChildren<UIWidget>()!.WorldRect)));
+        parts.AddRange(Vorlinge.Tests.Screens.Arena.RankedRoad.Shown(Row().Transform, "PossessiveEffect_btn").Select(b => ("PossessiveEffect_btn", b.GetComponentInChildren<UIWidget>()!.WorldRect)));
         for (int i = 0; i < parts.Count; i++)
             for (int j = i + 1; j < parts.Count; j++)
                 Assert.True(parts[i].Rect.Intersect(parts[j].Rect).IsEmpty, $"{parts[i].Name} runs over {parts[j].Name}");
@@ -692,14 +694,14 @@ public sealed class TvPageTests : IDisposable
         tv.OnFlush_ReplayCheer();
         _rig.Frames(2);
         UIResources Row() => tv.DrawnRows(TAB.CHEER).Single(r => r.GetData<GameObject>("light_cheer")!.ActiveSelf);
-        foreach ((string side, string button) in new[] { ("User_l", "cheer_btn_l"), ("User_r", "cheer_btn_r") })
+        foreach ((string side, string button) in new[] { ("info_left", "cheer_btn_l"), ("info_right", "cheer_btn_r") })
             Assert.True((true, true, true) == (Shown(Part(Row(), side), "cheer_btn"), Part(Row(), side).GetData<GameObject>(button)!.ActiveInHierarchy,
                 Shown(Part(Row(), side), "Fx_Button_Quadrangle_Round_sharp")), side);
         Assert.False(Row().GetData<GameObject>("view_btn")!.ActiveSelf);
         // Its clock stands at the end of the cheering, as any running cheer's counts down to it.
         Assert.Equal(stringx.Format(StringTable.GetText(11646), YeldExtensions.GetTimeSpanText("{0}", TimeSpan.Zero)), Label(Row(), "battle_time"));
 
-        _rig.Tap(Part(Row(), "User_r"), "cheer_btn_r");
+        _rig.Tap(Part(Row(), "info_right"), "cheer_btn_r");
         var popup = _rig.Top<UI_Tv_Cheer_popup>();
         Assert.Equal((light, red), (popup._rbpd, popup._ID));
     }
@@ -723,7 +725,7 @@ public sealed class TvPageTests : IDisposable
             tv.OnFlush_ReplayCheer();
             _rig.Frames(2);
             UIResources row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
-            _rig.Tap(Part(row, "User_r"), "cheer_btn_r");
+            _rig.Tap(Part(row, "info_right"), "cheer_btn_r");
             var popup = _rig.Top<UI_Tv_Cheer_popup>();
             Assert.Equal((light, red), (popup._rbpd, popup._ID));
             UISprite icon = popup.Layout!.GetData<GameObject>("mana_icon")!.GetComponent<UISprite>()!;
@@ -768,12 +770,13 @@ public sealed class TvPageTests : IDisposable
     {
         (UI_TV tv, long blue, long red) = CheerTab("tv-fx");
         UIResources row = tv.DrawnRows(TAB.CHEER).First();
-        UIResources left = Part(row, "User_l");
+        // The button stands with the deck's cards and carries that deck.
+        UIResources left = Part(row, "deck_left");
         Assert.Equal("Effects", Label(left, "possessive_label"));
         ReplayBet_ProtocolData bet = PlayerSession._ReplayBetTable!._DataList!.OfType<ReplayBet_ProtocolData>().First();
         UserPossessiveEffectInfoTable deckEffects = bet._player1_data!._BattleDeckTable!._UserPossessiveEffectInfoTable!;
 
-        _rig.Tap(left, "possessive_btn");
+        _rig.Tap(left, "PossessiveEffect_btn");
         var popup = _rig.Top<Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup>();
         Assert.Same(deckEffects, popup._UserPossessiveEffectInfoTable);
         Assert.Equal(Vorlinge.Data.Tables.TableStore._PossessiveEffectPassiveSetTable!._DataList!.Count(r => r != null), deckEffects._DataList!.Count);
@@ -903,15 +906,24 @@ public sealed class TvPageTests : IDisposable
 
     // A monster card of a cheered row opens that card as its player's deck fights with it, the
     // deck's runes with it, over the TV, which keeps ticking below; each side reads its own deck.
+    // The cards carry their side's names and stand five levels below their row; a spell card opens nothing.
     [Fact]
     public void A_cheered_rows_monster_card_opens_its_deck_card_while_the_tv_keeps_running()
     {
         (UI_TV tv, long blue, long red) = CheerTab("tv-card");
         UIResources row = tv.DrawnRows(TAB.CHEER).First();
         ReplayBet_ProtocolData bet = (ReplayBet_ProtocolData)row.GetData<GameObject>("view_btn")!.GetComponent<YDButton>()!.GetDataByIndex(0)!;
-        foreach ((string panel, int card, UserDeckData deck) in new[] { ("deck_left", 1, bet._player1_data!), ("deck_right", 3, bet._player2_data!) })
+        foreach ((string panel, string side, int card, UserDeckData deck) in new[] { ("deck_left", "User_l", 1, bet._player1_data!), ("deck_right", "User_r", 3, bet._player2_data!) })
         {
-            _rig.Tap(Part(row, panel).GetList_Index<GameObject>("MonsterList", card - 1)!);
+            GameObject spell = Part(row, panel).GetList_Index<GameObject>("SkillList", 0)!;
+            Assert.Equal($"{side}_SpellItem_1", spell.Name);
+            _rig.Tap(spell);
+            _rig.Frames(5);
+            Assert.Same(tv, UiManager.GetCurrentPage());
+            GameObject monsterCard = Part(row, panel).GetList_Index<GameObject>("MonsterList", card - 1)!;
+            Assert.Equal($"{side}_MonsterItem_{card}", monsterCard.Name);
+            Assert.Same(row.Transform, monsterCard.Transform.Parent!.Parent!.Parent!.Parent!.Parent);
+            _rig.Tap(monsterCard);
             _rig.Frames(5);
             var info = Assert.IsType<UI_MonsterInfoPopup_Army>(UiManager.GetCurrentPage());
             Assert.Equal(UI_MonsterInfoPopup_Army.TYPE.OTHER, info._type);

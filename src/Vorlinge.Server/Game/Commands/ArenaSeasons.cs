@@ -1,6 +1,7 @@
 // The arena's seasons on the server's clock: one season per calendar month. The first command
 // that reads the season after the month has turned closes the open season: every player's final
-// rank (most trophies first, ties by the older account) and trophies are kept, every player's
+// rank (most trophies first, ties by the older account) and trophies are kept, so is every guild's
+// standing by its members' trophies, every player's
 // trophies above the season's reset line come down towards it, and the next season opens. Each kept standing pays its trophy band and its rank band once, when its player
 // takes the season hand-over.
 
@@ -49,11 +50,55 @@ public static class ArenaSeasons
             LEFT JOIN guild_members m ON m.player_id = p.id AND m.position > 0
             LEFT JOIN guilds g ON g.id = m.guild_id
             """, ("$s", season));
+        // The guilds' standings as the guild ranking draws them at this moment: by the sum of their members' trophies.
+        context.Execute(
+            $"""
+            INSERT INTO arena_season_guild_results (season_id, guild_id, rank, name, mark, color, level, member_count, trophy)
+            SELECT $s, id, ROW_NUMBER() OVER (ORDER BY total DESC, id), name, mark, color, level, members, total
+            FROM ({GuildStandings})
+            """, ("$s", season));
         context.Execute(
             "UPDATE arena_seasons SET closed_at = $t, user_count = (SELECT COUNT(*) FROM arena_season_results WHERE season_id = $s) WHERE season_id = $s",
             ("$s", season), ("$t", context.NowSeconds));
         ResetTrophies(context);
     }
+
+    /// <summary>Every guild with members: id, name, mark, colour, level, member count and the members' trophies (total).</summary>
+    public const string GuildStandings =
+        """
+        SELECT g.id AS id, g.name AS name, g.mark AS mark, g.color AS color, g.level AS level, COUNT(p.id) AS members, COALESCE(SUM(p.trophy), 0) AS total
+        FROM guilds g JOIN guild_members m ON m.guild_id = g.id AND m.position > 0 JOIN players p ON p.id = m.player_id
+        GROUP BY g.id
+        """;
+
+    /// <summary>A closed season's kept guild standings, best first, at most <paramref name="limit"/> of them.</summary>
+    public static JsonArray GuildRanking(GameCommandContext context, long season, int limit)
+    {
+        var ranks = new JsonArray();
+        using SqliteCommand command = context.Sql(
+            """
+            SELECT rank, guild_id, name, mark, color, level, member_count, trophy FROM arena_season_guild_results
+            WHERE season_id = $s AND rank <= $n ORDER BY rank
+            """, ("$s", season), ("$n", limit));
+        using SqliteDataReader r = command.ExecuteReader();
+        while (r.Read())
+            ranks.Add(GuildRow(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetInt64(3), r.GetInt64(4), r.GetInt64(5), r.GetInt64(6), r.GetInt64(7)));
+        return ranks;
+    }
+
+    /// <summary>One guild row of a guild ranking.</summary>
+    public static JsonObject GuildRow(long rank, long guild, string name, long mark, long color, long level, long members, long trophy) => new()
+    {
+        ["rank"] = rank,
+        ["guild_id"] = guild,
+        ["guild_name"] = name,
+        ["guild_mark"] = mark,
+        ["guild_color"] = color,
+        ["guild_level"] = level,
+        ["member_count"] = members,
+        ["max_member_count"] = GuildCommands.MaxMembers,
+        ["guild_trophy"] = trophy,
+    };
 
     /// <summary>Trophies at and below which a new season keeps a player's count.</summary>
     public const long DefaultResetTrophy = 1000;

@@ -24,10 +24,9 @@ public sealed class RankCommands : GameCommandFamily
         table.Add("RedDotUpdate", static c => { _ = c.RequiredInt("content_type", 0, 10000); _ = c.PlayerId; return new JsonObject(); });
     }
 
-    // A closed arena season's final player ranking as the season's close kept it: its first page
-    // and the player's own row. Guild standings are not kept, so a past guild ranking has no rows.
-    // A season that is open or never was answers no rows under its month's code; a request that
-    // names no season is answered with nothing.
+    // A closed arena season's final ranking as the season's close kept it: the first page of its
+    // players with the player's own row, or of its guilds. A season that is open or never was
+    // answers no rows under its month's code; a request that names no season is answered with nothing.
     static JsonObject PastSeason(GameCommandContext context, bool players)
     {
         if (context.Body["before_season_id"] is null)
@@ -46,6 +45,11 @@ public sealed class RankCommands : GameCommandFamily
             reply["ranks"] = ranks;
             reply["my_rank"] = mine;
             reply["user_count"] = (long)context.Scalar("SELECT user_count FROM arena_seasons WHERE season_id = $s", ("$s", season))!;
+        }
+        else if (code != null)
+        {
+            reply["ranks"] = ArenaSeasons.GuildRanking(context, season, PageSize);
+            reply["guild_count"] = (long)context.Scalar("SELECT COUNT(*) FROM arena_season_guild_results WHERE season_id = $s", ("$s", season))!;
         }
         return reply;
     }
@@ -123,37 +127,25 @@ public sealed class RankCommands : GameCommandFamily
         (long own, _) = SocialRows.Standing(context, context.PlayerId);
         var ranks = new JsonArray();
         JsonObject? mine = null;
-        using (SqliteCommand command = context.Sql(
-                   """
-                   SELECT g.id, g.name, g.mark, g.color, g.level, COUNT(p.id), COALESCE(SUM(p.trophy), 0) AS total
-                   FROM guilds g JOIN guild_members m ON m.guild_id = g.id AND m.position > 0 JOIN players p ON p.id = m.player_id
-                   GROUP BY g.id ORDER BY total DESC, g.id
-                   """))
+        using (SqliteCommand command = context.Sql($"{ArenaSeasons.GuildStandings} ORDER BY total DESC, g.id"))
         using (SqliteDataReader r = command.ExecuteReader())
             while (r.Read())
             {
-                var row = new JsonObject
-                {
-                    ["rank"] = ranks.Count + 1,
-                    ["guild_id"] = r.GetInt64(0),
-                    ["guild_name"] = r.GetString(1),
-                    ["guild_mark"] = r.GetInt64(2),
-                    ["guild_color"] = r.GetInt64(3),
-                    ["guild_level"] = r.GetInt64(4),
-                    ["member_count"] = r.GetInt64(5),
-                    ["max_member_count"] = GuildCommands.MaxMembers,
-                    ["guild_trophy"] = r.GetInt64(6),
-                };
+                JsonObject row = ArenaSeasons.GuildRow(ranks.Count + 1, r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.GetInt64(5), r.GetInt64(6));
                 if (r.GetInt64(0) == own)
                     mine = (JsonObject)row.DeepClone();
                 if (ranks.Count < PageSize)
                     ranks.Add(row);
             }
+        // Last season's top guilds as its close kept them, for the page's preview; none before the first close.
+        long past = ArenaSeasons.Current(context) - 1;
+        JsonArray before = ArenaSeasons.ClosedCode(context, past) != null ? ArenaSeasons.GuildRanking(context, past, PreviewSize) : [];
         return new JsonObject
         {
             ["ranks"] = ranks,
             ["my_rank"] = mine,
             ["guild_count"] = (long)context.Scalar("SELECT COUNT(*) FROM guilds")!,
+            ["before_ranks"] = before,
         };
     }
 

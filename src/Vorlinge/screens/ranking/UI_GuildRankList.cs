@@ -155,7 +155,12 @@ public sealed class UI_GuildRankList : UIBase
         if (_UserRankingTable is not { } table)
             return;
         List<GuildRankingData> list = table.GetGuildRankingList(_season_id - 1);
-        FillPreview(Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), _BeforeSeasonGuildPreviewSets, list.Count, (parts, i) =>
+        UIResources? pre = Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
+        // A season that closed with fewer than three guilds shows only theirs: the rows past them go
+        // (the layout stands the rows at fixed places from the top, so no gap opens).
+        foreach (GameObject row in _BeforeSeasonGuildPreviewSets)
+            row.SetActiveX(false);
+        FillPreview(pre, _BeforeSeasonGuildPreviewSets, list.Count, (parts, i) =>
         {
             Text(parts, "name_label", GuildName(list[i]));
             Text(parts, "honor_label", N0(list[i]._guild_trophy));

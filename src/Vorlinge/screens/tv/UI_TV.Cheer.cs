@@ -75,8 +75,7 @@ public sealed partial class UI_TV
     /// <summary>The cheers' shares of both sides in whole percent: the smaller share is cut down and the larger takes the rest, so the two make a hundred.</summary>
     public static (int Left, int Right, bool LeftAhead, bool RightAhead) CheerShares(long leftCount, long rightCount)
     {
-        long total = Math.Max(leftCount + rightCount, 1L);
-        float r = (float)rightCount / total, l = 1f - r;
+        (float l, float r) = CheerFractions(leftCount, rightCount);
         int left, right;
         if (l > r)
         {
@@ -99,7 +98,7 @@ public sealed partial class UI_TV
         Text(row, "type_label", bet._bet_type == BET_TYPE.HEAVY ? T(-1, "TV_CHEER_HEAVY", "Heavy cheer") : T(-1, "TV_CHEER_LIGHT", "Light cheer"));
         Text(row, "reward_label", Str(11573, "Collect"));
         Text(row, "view_label", T(11650, "TV_CHEER_WATCH", "Watch"));
-        UIResources? left = row.GetData<GameObject>("User_l")?.GetComponent<UIResources>(), right = row.GetData<GameObject>("User_r")?.GetComponent<UIResources>();
+        UIResources? left = row.GetData<GameObject>("info_left")?.GetComponent<UIResources>(), right = row.GetData<GameObject>("info_right")?.GetComponent<UIResources>();
         // Each player's panel carries the button that cheers for that player, on show while the player
         // has not cheered: a match past its cheering keeps it until the list replaces the match (the
         // server refuses a late cheer and says why).
@@ -113,8 +112,11 @@ public sealed partial class UI_TV
         SetDeckInfo_Base(left, bet._player1_data, false, true, BATTLE_TYPE.REGULAR);
         SetDeckInfo_Base(right, bet._player2_data, true, true, BATTLE_TYPE.REGULAR);
         // A cheered match's cards go without mana: the cheer is on the players, not a card count.
-        SetDeckCards(row.GetData<GameObject>("deck_left")?.GetComponent<UIResources>(), bet._player1_data, false);
-        SetDeckCards(row.GetData<GameObject>("deck_right")?.GetComponent<UIResources>(), bet._player2_data, false);
+        UIResources? deckLeft = row.GetData<GameObject>("deck_left")?.GetComponent<UIResources>(), deckRight = row.GetData<GameObject>("deck_right")?.GetComponent<UIResources>();
+        SetDeckCards(deckLeft, bet._player1_data, false);
+        SetDeckCards(deckRight, bet._player2_data, false);
+        EffectsButton(deckLeft, bet._player1_data);
+        EffectsButton(deckRight, bet._player2_data);
         SetData_CheerInfo(left, bet._player1_account_id, bet);
         SetData_CheerInfo(right, bet._player2_account_id, bet);
         TimeSpan remain = bet._RefreshTimeData?.GetEndRemainTime() ?? TimeSpan.Zero;
@@ -159,6 +161,14 @@ public sealed partial class UI_TV
         Text(row, "inactive_label", T(ReplayGoneText, "TV_REPLAY_EXPIRED", "Replay no longer available"));
         if (bet._state != BET_STATE.NONE)
             SetData_CheerProgress(row.GetData<GameObject>("cheer_Percentage")?.GetComponent<UIResources>(), bet);
+    }
+
+    // A deck's effects button beside its cards carries the deck; it shows while the deck fights with possessive effects.
+    static void EffectsButton(UIResources? deckPanel, UserDeckData? deck)
+    {
+        Show(deckPanel, "PossessiveEffect_btn", deck?._BattleDeckTable?._UserPossessiveEffectInfoTable != null);
+        deckPanel?.GetData<GameObject>("PossessiveEffect_btn")?.GetComponent<YDButton>()?.SetData(deck);
+        Text(deckPanel, "possessive_label", T(802000, "TV_DECK_EFFECTS", "Effects"));
     }
 
     /// <summary>The cover of a cheered row whose replay can no longer be watched.</summary>
@@ -336,10 +346,19 @@ public sealed partial class UI_TV
         bool even = left == right;
         Paint(res, "gauge_left", "gauge_l", leftAhead || even);
         Paint(res, "gauge_right", "gauge_r", rightAhead || even);
-        // The two bars share the gauge's width by the cheers' shares.
-        foreach ((string bar, int share) in new[] { ("gauge_l", left), ("gauge_r", right) })
-            if (res.GetData<UISprite>(bar) is { } sprite)
-                sprite.Width = Math.Max(2, 3 * share);
+        // Each side's bar fills by its share of the cheers.
+        (float l, float r) = CheerFractions(bet._player1_bet_cnt, bet._player2_bet_cnt);
+        if (res.GetData<UIProgressBar>("gauge_l_bg") is { } leftBar)
+            leftBar.Value = l;
+        if (res.GetData<UIProgressBar>("gauge_r_bg") is { } rightBar)
+            rightBar.Value = r;
+    }
+
+    /// <summary>The two sides' shares of the cheers as fractions; with no cheers at all the left holds the whole.</summary>
+    public static (float Left, float Right) CheerFractions(long leftCount, long rightCount)
+    {
+        float r = (float)rightCount / Math.Max(leftCount + rightCount, 1L);
+        return (1f - r, r);
     }
 
     static void Paint(UIResources res, string label, string sprite, bool ahead)
@@ -354,6 +373,12 @@ public sealed partial class UI_TV
     {
         if (OpenCheerCard(go))
             return;
+        if (go.Name == "PossessiveEffect_btn")
+        {
+            if (First<UserDeckData>(objs) is { } deck)
+                Attach(typeof(Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup), false, deck._BattleDeckTable?._UserPossessiveEffectInfoTable);
+            return;
+        }
         if (First<ReplayBet_ProtocolData>(objs) is not { } bet)
             return;
         switch (go.Name)
@@ -401,19 +426,23 @@ public sealed partial class UI_TV
     }
 
     /// <summary>
-    /// A monster card of a cheered row: the card as that player's deck fights with it, with the
-    /// deck's runes, over the TV, which keeps ticking below it. The row's match is the one its
-    /// watch button carries; the card is found by its number in that player's deck.
+    /// A card of a cheered row. A monster shows as that player's deck fights with it, with the deck's
+    /// runes, over the TV, which keeps ticking below it; a spell opens nothing. The row's match is the
+    /// one its watch button carries (the cards stand five levels below the row); the card is found by
+    /// its number in that player's deck.
     /// </summary>
     bool OpenCheerCard(GameObject go)
     {
-        const string left = "Army_MonsterItem_", right = "Enemy_MonsterItem_";
+        const string left = "User_l_MonsterItem_", right = "User_r_MonsterItem_", leftSpell = "User_l_SpellItem_", rightSpell = "User_r_SpellItem_";
         bool isLeft = go.Name.StartsWith(left, StringComparison.Ordinal);
-        if (!isLeft && !go.Name.StartsWith(right, StringComparison.Ordinal))
+        bool spell = go.Name.StartsWith(leftSpell, StringComparison.Ordinal) || go.Name.StartsWith(rightSpell, StringComparison.Ordinal);
+        if (!isLeft && !spell && !go.Name.StartsWith(right, StringComparison.Ordinal))
             return false;
-        // The card sits in its deck panel, which sits in the row.
-        if (go.Transform.Parent?.Parent?.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("view_btn")?.GetComponent<YDButton>()
-                ?.GetDataByIndex(0) is not ReplayBet_ProtocolData bet)
+        Transform? row = go.Transform;
+        for (int up = 0; up < 5 && row != null; up++)
+            row = row.Parent;
+        if (row?.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("view_btn")?.GetComponent<YDButton>()?.GetDataByIndex(0) is not ReplayBet_ProtocolData bet
+            || spell)
             return true;
         BattleDeckTable? deck = (isLeft ? bet._player1_data : bet._player2_data)?._BattleDeckTable;
         int n = stringx.ToInt(go.Name[(isLeft ? left : right).Length..]);
