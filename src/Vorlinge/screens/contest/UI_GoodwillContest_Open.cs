@@ -186,7 +186,9 @@ public sealed partial class UI_GoodwillContest_Open : ContestPage
         UICommon_Popup.Open(Str(12297), Str(12312), Str(10004), true, (result, _) =>
         {
             if (result == POPUP_RESULT.RESULT_CLOSE || _gwcd is not { } current) return;
-            if (room._max_member_count < Math.Max(current._member_count, current._all_users.Count))
+            // The members the room's page lists now: the count the room reported when the host came in
+            // may hold members who have left since.
+            if (room._max_member_count < current._ActiveUserCount)
                 UICommon_Popup.Open(Str(10002), Str(12314), Str(10004), true, null, null);
             else
                 GameRequests.Current.Contest.Request_CompetitionSettings(room, room._password, (ok, _) => { if (ok) OnChange_GoodWillContest(current, room); });
