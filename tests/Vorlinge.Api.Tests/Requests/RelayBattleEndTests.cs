@@ -294,8 +294,8 @@ public sealed class RelayBattleEndTests : IDisposable
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
-        long other = Login(rig, "device-barrier-sunday-other");
-        long me = Login(rig, "device-barrier-sunday");
+        // The other player first: the client plays as the one logged in last.
+        (long other, long me) = (Login(rig, "device-barrier-sunday-other"), Login(rig, "device-barrier-sunday"));
         Assert.True(Await(rig, HttpManager.Request_BarrierInfo));
         using var mine = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var theirs = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
