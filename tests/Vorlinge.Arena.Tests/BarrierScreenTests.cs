@@ -502,6 +502,22 @@ public sealed class BarrierScreenTests
         Assert.Equal(wins == 0 ? 0f : end + UIBattle_Challenge_Barrier.RewardItemWidth / 2, moved, 1);
     }
 
+    // Each strip item is named by the win count it pays, from one: the waiting claim sits on the
+    // item of the run's wins, and no item is named for a count of none.
+    [Fact]
+    public void The_reward_strips_items_are_named_by_the_win_count_they_pay()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 1, 0, true);
+        rig.Frames(5);
+        UIResources strip = page.Layout!.GetData<GameObject>("reward_container")!.GetComponent<UIResources>()!.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!;
+        List<UIResources> items = [.. strip.GameObject.GetComponentsInChildren<UIResources>(false)
+            .Where(r => System.Text.RegularExpressions.Regex.IsMatch(r.GameObject.Name, @"^reward_\d+$"))];
+        Assert.Equal("reward_1", Assert.Single(items, r => Shown(r, "get")).GameObject.Name);
+        Assert.DoesNotContain(items, r => r.GameObject.Name == "reward_0");
+        Assert.Contains(items, r => r.GameObject.Name == "reward_2");
+    }
+
     // The strip's arrows follow the strip in the frame after it moves: at its start only the right
     // one shows, dragged past its end only the left one.
     [Fact]

@@ -106,6 +106,22 @@ public sealed class CoopScreenTests
         Assert.False(tip.GameObject.ActiveSelf);
     }
 
+    // Each boss skill slot shows that skill's own picture, which the content's atlas has.
+    [Fact]
+    public void The_boss_skill_slots_show_each_skills_own_picture()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        List<(string Slot, string Sprite)> shown = [.. page.Layout!.GameObject.GetComponentsInChildren<UIWidget>(false)
+            .Where(w => w.GameObject.Name.StartsWith(UIBattle_Challenge_Coop.BossSkillPrefix, StringComparison.Ordinal))
+            .Select(w => (w.GameObject.Name, w.GameObject.GetComponent<UIResources>()!.GetData<UISprite>("skill_icon")!.SpriteName))];
+        List<(string, string)> skills = [.. page._bossSkillInfos.Select((s, i) => (s, i)).Where(p => p.s != null)
+            .Select(p => (UIBattle_Challenge_Coop.BossSkillPrefix + (p.i + 1), p.s!._icon))];
+        Assert.NotEmpty(skills);
+        Assert.Equal(skills, shown);
+    }
+
     static void PlayerSession_Tickets(long count) =>
         Vorlinge.Data.Session.PlayerSession._UserTable!._UserCurrencyTable!.SetCount(Vorlinge.Data.Units.CURRENCY_TYPE.COOP_TICKET, count);
 

@@ -36,7 +36,7 @@ public static partial class AtlasBuilder
         string dir = Path.Combine(outputRoot, "Atlases");
         Directory.CreateDirectory(dir);
         var written = new List<string>();
-        written.AddRange(Write(dir, "UICommon", [.. CommonSprites(contentRoot), .. SpellIconArt.Sprites(contentRoot), .. ExtraSkillIconArt.Sprites(contentRoot), .. RuneIconArt.Sprites(), .. BalloonArt.Sprites(), .. ChannelIconArt.Sprites(), .. GuildEmblemArt.Sprites(contentRoot), .. BadgeArt.Sprites(contentRoot), .. InnIconArt.Sigil(contentRoot), .. VictoryStampArt.Sprites(contentRoot)]));
+        written.AddRange(Write(dir, "UICommon", [.. CommonSprites(contentRoot), .. SpellIconArt.Sprites(contentRoot), .. MonsterSkillIconArt.Sprites(contentRoot), .. ExtraSkillIconArt.Sprites(contentRoot), .. RuneIconArt.Sprites(), .. BalloonArt.Sprites(), .. ChannelIconArt.Sprites(), .. GuildEmblemArt.Sprites(contentRoot), .. BadgeArt.Sprites(contentRoot), .. InnIconArt.Sigil(contentRoot), .. VictoryStampArt.Sprites(contentRoot)]));
         written.AddRange(Write(dir, "MonsterFaces", [.. FaceSprites(contentRoot), .. InnIconArt.Faces(contentRoot)]));
         return written;
     }

@@ -230,6 +230,8 @@ public sealed class RelayBattleEndTests : IDisposable
     [Fact]
     public void A_barrier_run_fights_with_its_own_deck_counts_the_verdicts_and_each_win_pays_its_reward_before_the_next_battle()
     {
+        // The season's last day takes no battle: the run is fought on the week's Wednesday.
+        _servers.Game.SetClockOffset(Midweek.Shift());
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
@@ -280,6 +282,31 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.True(Await(rig, HttpManager.Request_BarrierRestart));
         Assert.Equal((0, 0), (run._season_win_count, run._season_lose_count));
         Assert.Equal(crystals - BarrierCommands.RestartCrystals, Crystals(me));
+    }
+
+    // On the season's calculation day the screen offers neither a battle nor a restart, and the
+    // server takes neither: a lost run keeps its counts and its crystals until the next season.
+    [Fact]
+    public void A_barrier_run_is_neither_fought_nor_restarted_on_the_seasons_calculation_day()
+    {
+        DateTimeOffset now = DateTimeOffset.UtcNow;
+        _servers.Game.SetClockOffset(TimeSpan.FromDays(DayOfWeek.Sunday - now.DayOfWeek + (now.DayOfWeek == DayOfWeek.Sunday ? 0 : 7)));
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        // The other player first: the client plays as the one logged in last.
+        (long other, long me) = (Login(rig, "device-barrier-sunday-other"), Login(rig, "device-barrier-sunday"));
+        Assert.True(Await(rig, HttpManager.Request_BarrierInfo));
+        using var mine = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var theirs = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        Pair(me, other, mine, theirs);
+        Refused(rig, Await(rig, HttpManager.Request_BarrierStart));
+        SetBarrierLosses(me, BarrierCommands.MaxLosses);
+        long crystals = Crystals(me);
+        Refused(rig, Await(rig, HttpManager.Request_BarrierRestart));
+        Refused(rig, Await(rig, done => HttpManager.Request_BarrierRestart(true, done)));
+        Assert.Equal(crystals, Crystals(me));
+        Assert.Equal(1, (long)_servers.Game.Store.Scalar($"SELECT COUNT(*) FROM barrier_runs WHERE player_id = {me} AND losses = {BarrierCommands.MaxLosses}")!);
     }
 
     [Fact]

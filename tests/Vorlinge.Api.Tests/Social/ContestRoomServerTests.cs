@@ -103,6 +103,35 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.Equal("SmallCup:30:1:1", Room());
     }
 
+    // The room page never sends the host's out, but a client that does must not take the host off
+    // his own room: his next entry would find him missing and show him his own room as an exile.
+    // A member's out still takes him off.
+    [Fact]
+    public void The_host_stepping_out_keeps_his_place_in_his_own_room()
+    {
+        long ben = _rig.As("device-ben");
+        long host = _rig.As("device-ana");
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(
+            new GoodWillContestData { _name = "OpenCup", _max_member_count = 30, _is_pub = true }, "", done)));
+        string code = Contests._my_gwcd!._code;
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionSearch(3, code, done)));
+        GoodWillContestData found = Contests._DataList.Single(r => r._code == code);
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionEnter(found, code, "", done)));
+        Assert.Equal(2, Members(code));
+
+        _rig.As("device-ana");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Contest.Request_CompetitionOut(code, done)));
+        Assert.Equal(2, Members(code));
+        Assert.True(_rig.Call(GameRequests.Current.Contest.Request_CompetitionInfo));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionMemberInfo(Contests._my_gwcd!, done)));
+        Assert.Contains(Contests._my_gwcd!._all_users, u => u._account_id == host);
+
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionOut(code, done)));
+        Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM contest_members WHERE code = '{code}' AND player_id = {ben}"));
+    }
+
     // What the form would not offer, the server refuses for a client that skips the form, on
     // creating and on changing the settings, and stores nothing of a refused request: a room name
     // with a word banned in names (a word banned only in sentences passes), and an event mode whose

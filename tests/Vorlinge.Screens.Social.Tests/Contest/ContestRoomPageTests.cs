@@ -390,6 +390,26 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Equal(kit, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
     }
 
+    // An emoji line names its sender as a typed line does, and a tap on that name opens his profile too.
+    [Fact]
+    public void An_emoji_lines_sender_name_opens_his_profile()
+    {
+        (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("smile", "SmileCup");
+        KitHeard(kitChat, kit);
+        Settle();
+        string number = PlayerSession._UserTable!._HaveEmoticonTable!._DataList![0]._ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_EMOJI, 1, number));
+        UIResources? line = null;
+        _rig.Client.Pump(() => (line = page._WrapContentX!.GetChildList().Select(c => c.GetComponent<UIResources>()?.GetData<GameObject>("chat_emoji"))
+            .FirstOrDefault(e => e is { ActiveSelf: true })?.GetComponent<UIResources>()) != null);
+        Settle();
+        Assert.Equal("[Kit]", Plain(Label(line!, "name_label")));
+        _rig.Tap(line, "name_label");
+        Settle();
+        UI_PlayerProfile profile = Assert.IsType<UI_PlayerProfile>(UiManager.GetCurrentPage());
+        Assert.Equal(kit, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
+    }
+
     // The player goes back to the lobby from the room and opens it again; the entry is complete.
     UI_GoodwillContest Reenter(UI_GoodwillContest page, GoodWillContestData room)
     {

@@ -132,7 +132,7 @@ public sealed class BarrierCommands : GameCommandFamily
                 ["season_id"] = ServerWeek.Index(context.NowSeconds),
                 ["barrier_data_id"] = BarrierDataId,
                 ["start_time"] = start,
-                ["battle_end_time"] = start + Week - Day,
+                ["battle_end_time"] = BattleEnd(context.NowSeconds),
                 ["end_time"] = start + Week,
             },
         };
@@ -173,9 +173,21 @@ public sealed class BarrierCommands : GameCommandFamily
         return new JsonObject { ["ranks"] = ranks, ["my_rank"] = RunObject(context, player, mine) };
     }
 
+    /// <summary>The end of the battles of the season that holds the second: the week's last day is its calculation.</summary>
+    static long BattleEnd(long now) => ServerWeek.Start(now) + Week - Day;
+
+    // The season's last day is its calculation: no battle is fought and no run begun again, so a
+    // restart would take crystals for a run that cannot be played.
+    static void RequireBattlePeriod(GameCommandContext context)
+    {
+        if (context.NowSeconds >= BattleEnd(context.NowSeconds))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the barrier season is being calculated");
+    }
+
     // A battle of a run that is over, or while the reward of the last win waits, is refused.
     static JsonObject BarrierStart(GameCommandContext context)
     {
+        RequireBattlePeriod(context);
         BarrierRun run = Run(context, context.PlayerId);
         if (run.Over)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the barrier run is over");
@@ -230,6 +242,7 @@ public sealed class BarrierCommands : GameCommandFamily
     // pass and shows the price); a run whose reward waits must have it taken first.
     static JsonObject BarrierRestart(GameCommandContext context)
     {
+        RequireBattlePeriod(context);
         long player = context.PlayerId;
         BarrierRun run = Run(context, player);
         if (run.OpenReward)

@@ -441,6 +441,10 @@ public sealed class CompetitionCommands : GameCommandFamily
     static JsonObject CompetitionOut(GameCommandContext context)
     {
         string code = MemberRoom(context);
+        // The host steps out of his room without leaving it: the room stays open with him as its
+        // member, or his next entry would find him gone from his own room.
+        if (context.Scalar("SELECT 1 FROM contest_rooms WHERE code = $c AND host_id = $p", ("$c", code), ("$p", context.PlayerId)) != null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the host does not leave his own room");
         context.Execute("DELETE FROM contest_members WHERE code = $c AND player_id = $p", ("$c", code), ("$p", context.PlayerId));
         // Those still in the room hear that he went, also when his own notice to the room's party
         // never went out (his chat was down).

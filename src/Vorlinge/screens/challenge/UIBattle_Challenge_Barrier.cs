@@ -290,6 +290,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         if (index < 0 || index >= _rewardList.Count) return;
         int n = index + 1;
         UserRewardResourceData reward = _rewardList[index]._UserRewardResourceData;
+        // An item is named by the win count it pays, counted from one as the strip's labels read.
+        item.GameObject.Name = string.Format(CultureInfo.InvariantCulture, "reward_{0}", n);
         Show(item, "get_reward_obj", false);
         Show(item, "line", index < _rewardList.Count - 1);
         Button(item, "tooltip")?.SetData(reward);
