@@ -160,8 +160,8 @@ public sealed class GuildShots : StepWalk<GuildShots>
         // The request picker and the confirmation of its first card, closed again without asking.
         TapPart(() => Layout()?.GetData<GameObject>("Ready_to_Request_Box")?.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn"),
         ShownPage<UI_Guild_RequestPopup>("the request picker"),
-        ShootPart("request-picker", Layout, "title_label", "desc_label", "monster_on_label", "atk_spell_off_label", "name_label", "grade_label",
-            "monster_icon", "Guild_Request_btn", "popup_close_btn"),
+        ShootPart("request-picker", Layout, "title_label", "sub_label", "monster_on_label", "atk_spell_off_label", "name_label", "grade_label",
+            "monster_icon", "Guild_Request_btn", "RequestPopup_close_btn"),
         TapPart(() => On<UI_Guild_RequestPopup>()._list?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(), "Guild_Request_btn"),
         ShownPage<UI_Guild_ExchangePopup>("the request's confirmation"),
         ShootPart("request-confirm", Layout, "title_label", "name_label", "info_label", "ok_label", "cancel_label",
@@ -183,7 +183,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Top<UI_Guild_Exchange>("the grown cards fetched", _ => _grown, 21),
         Do("the essence request's support", SupportTheEssenceRequest),
         ShownPage<UI_Guild_SupportPopup>("the support picker"),
-        ShootPart("support-essence", Layout, "title_label", "sub_label", "eternal_title_label", "support_label", "count_limit_label", "guildcoin_label",
+        ShootPart("support-essence", Layout, "title_label", "sub_label", "eternal_title_label", "support_label", "count_limit_label", "goods_guildcoin_label",
             "monster_on_label", "atk_spell_off_label", "name_label", "support_btn", "close_btn"),
         // One essence given: its coins fly from the button to the coin counter.
         TapPart(() => On<UI_Guild_SupportPopup>()._supportMonsterCardList.FirstOrDefault(e => e._cardType == UI_Guild_SupportPopup.CARD_TYPE.ETERNAL_ESSENCE)?._cardRes, "support_btn"),
@@ -193,7 +193,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
             if (On<UI_Guild_SupportPopup>()._CoinFlights == 0)
                 EngineLog.Warning("guild screens check: no coins fly from the gift");
         }),
-        ShootPart("support-coins", Layout, "guildcoin_label", "count_limit_label", "support_btn", "close_btn"),
+        ShootPart("support-coins", Layout, "goods_guildcoin_label", "count_limit_label", "support_btn", "close_btn"),
         Top<UI_Guild_SupportPopup>("the coins landed", p => p._CoinFlights == 0, 31),
         TapPart(Layout, "close_btn"),
         Top<UI_Guild_Exchange>("the board after the gift", frames: 41),

@@ -812,6 +812,31 @@ public sealed class GuildPageTests : IDisposable
         Assert.NotEqual(building._Name, Text(board.Resources, "title_label"));
     }
 
+    // A player who may ask sees the request box with its dot; the coin beside the day's coins explains
+    // the guild coin; once the request stands the dot goes with the box.
+    [Fact]
+    public void The_exchange_invites_a_request_with_its_dot_and_its_day_coin_explains_the_guild_coin()
+    {
+        long me = Founder("exchange-dot", "Dotted");
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, 1001, 1) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = 1", ("$p", me));
+        UI_Guild_Exchange board = Exchange("exchange-dot");
+        UIResources ready = board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>()!;
+        Assert.True(Shown(ready, "Request_noti"));
+        Assert.Equal($"0/{TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN):N0}", Text(board.Resources, "Count_label"));
+        _rig.Tap(board.Resources, "Icon_coin");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip);
+        Assert.Equal(CURRENCY_TYPE.GUILD_COIN, ((Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip)UiManager.GetCurrentPage()!)._ItemData);
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == board);
+        bool? asked = null;
+        GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, 1001, (ok, _) => asked = ok);
+        _rig.Client.Pump(() => asked != null);
+        Assert.True(asked);
+        board.MyRequestReFlush();
+        Assert.False(Shown(board.Resources, "Ready_to_Request_Box"));
+        Assert.False(ready.GetData<GameObject>("Request_noti")!.ActiveSelf);
+    }
+
     long Cards(long player, long card) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m), 0)", ("$p", player), ("$m", card));
 
     [Fact]
@@ -850,7 +875,7 @@ public sealed class GuildPageTests : IDisposable
         int[] takes = [.. new[] { FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_COMMON, FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_RARE, FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_NORMAL_ETERNALESSENCE }
             .Select(f => buildings.GetFunctionValueI(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, f))];
         Assert.All(takes, t => Assert.True(t > 0));
-        string explained = Text(picker.Resources, "desc_label");
+        string explained = Text(picker.Resources, "sub_label");
         Assert.All(takes.Prepend(buildings.GetBuildingLevel(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE)), v => Assert.Contains(v.ToString("N0", CultureInfo.InvariantCulture), explained));
         // The exchange's mark, that a request may be made, goes once the request stands.
         PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
@@ -1332,7 +1357,13 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
-        _rig.Tap(Assert.Single(Rows(picker._list)), "Guild_Request_btn");
+        // The row pictures the essence in its own card, with the amount held beneath.
+        UIResources row = Assert.Single(Rows(picker._list));
+        UIResources card = row.GetList<GameObject>("slider_list")![2].GetComponent<UIResources>()!;
+        UIResources common = card.GetData<GameObject>("EternalEssence_Common")!.GetComponent<UIResources>()!;
+        Assert.Equal((UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE), "1,234"),
+            (common.GetData<UISprite>("currency_icon")!.SpriteName, Text(card.GetData<GameObject>("Slider")!.GetComponent<UIResources>(), "count_limit_label")));
+        _rig.Tap(row, "Guild_Request_btn");
 
         UI_Guild_ExchangePopup confirm = Confirmation(2);
         UIResources essence = confirm.Resources!.GetList<GameObject>("icons")![2].GetComponent<UIResources>()!;
@@ -1414,7 +1445,7 @@ public sealed class GuildPageTests : IDisposable
         UIResources spellRow = Rows(picker._list).First(r => Text(r, "name_label") == spellName);
         Assert.Equal([1], ShownDisplays(spellRow));
         IsCard(spellRow.GetList<GameObject>("slider_list")![1].GetComponent<UIResources>()!, "SpellIcon_Common", spell._icon, 1, 4);
-        _rig.Tap(picker.Resources, "popup_close_btn");
+        _rig.Tap(picker.Resources, "RequestPopup_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
 
         // The support picker of Ben's essence request: the same card, and one copy given counts its bar down.
@@ -1428,6 +1459,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal($"1 common card counts as {UI_Guild_SupportPopup.CommonWorth.ToString("N0", CultureInfo.InvariantCulture)} eternal essence, "
             + $"1 rare card as {UI_Guild_SupportPopup.RareWorth.ToString("N0", CultureInfo.InvariantCulture)}.",
             Text(support.Resources, "sub_label"));
+        // Its coin bar reads the player's guild coins under the board's name for the count.
+        Assert.Equal(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.GUILD_COIN).ToString("N0", CultureInfo.InvariantCulture),
+            Text(Part(support.Resources, "UIGoods"), "goods_guildcoin_label"));
         UI_Guild_SupportPopup.SupportCardData entry = support._supportMonsterCardList.First(e => e._monData?._ID == card);
         UIResources shown = Part(entry._cardRes, "MonsterIcon_RequestUser");
         Assert.Equal((true, false, false), (Shown(entry._cardRes, "MonsterIcon_RequestUser"), Shown(entry._cardRes, "SpellIcon_RequestUser"), Shown(entry._cardRes, "EternalEssence_Slider")));
