@@ -409,6 +409,9 @@ public sealed class LabInfoMonsterTests : IDisposable
         MonsterDataH full = page._UserMonsterData._MonsterCopy, own = page._UserMonsteDefaultData._MonsterCopy;
         Assert.Equal((Value(STAT_TYPE.CRC, full._CRC, ""), Value(STAT_TYPE.ATK, own._ATK, ""), Value(STAT_TYPE.MAXHP, own._MaxHP, "")),
             (Text(tab, "stat_info", "crc_stat_label"), Text(tab, "stat_info", "att_stat_label"), Text(tab, "stat_info", "hp_stat_label")));
+        // The monster tab's DPR line stands in its "drp" labels.
+        Assert.Equal((Vorlinge.Data.Tables.TableStore._RuneTextAbilityTable!.ToString_Type(STAT_TYPE.DPR), Value(STAT_TYPE.DPR, full._DPR, "")),
+            (Text(tab, "stat_info", "drp_tit_label"), Text(tab, "stat_info", "drp_stat_label")));
         foreach ((string label, STAT_TYPE stat, int bonus) in new[] { ("att_upgrade_add_label", STAT_TYPE.ATK, full._ATK - own._ATK),
             ("def_upgrade_add_label", STAT_TYPE.DEF, full._DEF - own._DEF), ("hp_upgrade_add_label", STAT_TYPE.MAXHP, full._MaxHP - own._MaxHP) })
             Assert.Equal(bonus >= 1 ? Value(stat, bonus, "+") : "", Text(tab, "stat_info", label));

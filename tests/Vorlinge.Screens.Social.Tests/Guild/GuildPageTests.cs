@@ -274,13 +274,15 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildMember);
         _rig.Frames(30);
         var others = (UI_GuildMember)UiManager.GetCurrentPage()!;
-        Assert.Equal(["Ana"], Rows(others._list).Select(r => Text(r, "name_label")));
+        // The members scroll in the popup's "Endless" list.
+        Assert.Same(others.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), others._GuildJoin_GuildEndless);
+        Assert.Equal(["Ana"], Rows(others._GuildJoin_GuildEndless).Select(r => Text(r, "name_label")));
         // The first place wears the medal and her arena grade's emblem; she logged in moments ago.
-        Assert.Equal((true, "arena_rank_13", "just now"), (Shown(Rows(others._list)[0], "HighRank_icon"), Emblem(Rows(others._list)[0]), Text(Rows(others._list)[0], "time_label")));
+        Assert.Equal((true, "arena_rank_13", "just now"), (Shown(Rows(others._GuildJoin_GuildEndless)[0], "HighRank_icon"), Emblem(Rows(others._GuildJoin_GuildEndless)[0]), Text(Rows(others._GuildJoin_GuildEndless)[0], "time_label")));
         // The list stands under its title and column headings; a tap beside it keeps it open, its close button shuts it.
         Assert.Equal(("Guild members", "Rank", "Player", "Trophies"),
             (Text(others.Resources, "title_label"), Text(others.Resources, "rank_label"), Text(others.Resources, "info_label"), Text(others.Resources, "grade_label")));
-        Assert.Equal("700", Text(Rows(others._list)[0], "Label"));
+        Assert.Equal("700", Text(Rows(others._GuildJoin_GuildEndless)[0], "Label"));
         TapBackground(others);
         _rig.Frames(30);
         Assert.Same(others, UiManager.GetCurrentPage());
@@ -2649,6 +2651,7 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildRequest);
         _rig.Frames(30);
         var requests = (UI_GuildRequest)UiManager.GetCurrentPage()!;
+        Assert.Same(requests.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), requests._GuildJoin_GuildEndless);
         UIResources request = Assert.Single(Rows(requests._GuildJoin_GuildEndless));
         // Bare master and trophies, each beside its caption.
         Assert.Equal(("Coldmoor", "Moor", "Master"), (Text(request, "name_label"), Text(request, "members_label"), Text(request, "master_caption_label")));
@@ -2765,6 +2768,7 @@ public sealed class GuildPageTests : IDisposable
         // The members' column is headed by the table's heading of a rank, as on the member list.
         Assert.Equal(("Rank", "Rank"), (StringTable.GetText(10501), Text(info.Resources, "rank_label")));
         Assert.Equal(["Ana"], Rows(info._list).Select(r => Text(r, "name_label")));
+        Assert.Same(info.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), info._list);
         Assert.Equal(("Master", true, "arena_rank_19"), (Text(Rows(info._list)[0], "guild_position_label"), Shown(Rows(info._list)[0], "HighRank_icon"), Emblem(Rows(info._list)[0])));
         // Applying turns the button into the withdrawal, and withdrawing back, without reopening.
         _rig.Tap(info._GuildInfo, "Guild_application_btn");

@@ -77,7 +77,7 @@ public partial class UI_LabInfoMonster
         bool owned = IsOwned;
         Show(skill, "inactive_bg", !owned);
         UIIcon.SetMonsterIcon(Res(Obj(skill, "MonsterIcon_LabInfo")), shown, owned ? OwnedCard : MissingCard);
-        OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, shown, _UserMonsteDefaultData);
+        OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, shown, _UserMonsteDefaultData, "drp");
         OnFlush_Reward(Res(Obj(tab, "reward_info")), _UserMonsterData, _State);
         OnFlush_UpgradeInfo(tab, _UserMonsterData, _State);
         OnFlush_Sale(tab, _UserMonsterData, _State);
