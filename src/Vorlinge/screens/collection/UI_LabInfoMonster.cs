@@ -249,12 +249,12 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
-        if (OnClick_Monster(name))
+        // The monster tab's handler, then the rune tab's (which takes every tap while a set effect
+        // plays), each ending the dispatch when it took the tap; the achievement tab's sees the tap
+        // and lets it go on.
+        if (OnClick_Monster(name) || OnClick_Rune(name, objs))
             return;
-        if (_mode == MODE.RUNE && OnClick_Rune(name, objs))
-            return;
-        if (_mode == MODE.ACHIEVEMENT && OnClick_Achievement(name, objs))
-            return;
+        OnClick_Achievement(name, objs);
         switch (name)
         {
             case "SpellIcon_Extra": OnClick_ExtraSkill(objs); break;
