@@ -315,6 +315,21 @@ public sealed class LabInfoMonsterTests : IDisposable
         }
     }
 
+    // The model stands under its turning area: a drag across it turns the model, a tap plays its reaction.
+    [Fact]
+    public void A_drag_across_the_model_turns_it_and_a_tap_plays_its_reaction()
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-turn", 0);
+        var camera = Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!;
+        UIWidget area = LabListTests.Named(page.Resources!.Transform, "rotation_btn")!.GetComponent<UIWidget>()!;
+        float yaw = camera._Yaw;
+        _rig.Drag(area.WorldRect.Center, new System.Numerics.Vector2(-80, 0));
+        Assert.NotEqual(yaw, camera._Yaw);
+        Assert.False(camera._isPlayTouchAction);
+        _rig.Tap(area.GameObject);
+        Assert.True(camera._isPlayTouchAction);
+    }
+
     [Fact]
     public void The_arrows_browse_the_list_round_both_ends()
     {

@@ -825,6 +825,19 @@ public sealed class GuildPageTests : IDisposable
         UIResources ready = board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>()!;
         Assert.True(Shown(ready, "Request_noti"));
         Assert.Equal($"0/{TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN):N0}", Text(board.Resources, "Count_label"));
+        // The day's coins read against the limit whatever it is, none included.
+        ConstantData limit = TableStore._ConstantTable._DataDic[CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN];
+        int shipped = limit._value;
+        try
+        {
+            limit._value = 0;
+            board.OnFlush();
+            Assert.Equal("0/0", Text(board.Resources, "Count_label"));
+        }
+        finally
+        {
+            limit._value = shipped;
+        }
         _rig.Tap(board.Resources, "Icon_coin");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip);
         Assert.Equal(CURRENCY_TYPE.GUILD_COIN, ((Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip)UiManager.GetCurrentPage()!)._ItemData);

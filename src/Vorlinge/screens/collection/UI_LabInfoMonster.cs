@@ -283,7 +283,8 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
     public override void OnDrag(GameObject go, Vector3 position, ref Vector2 delta)
     {
         base.OnDrag(go, position, ref delta);
-        if (go.Name == "monster_view")
+        // The turning area lies over the model's view; a tap on it is the model's touch.
+        if (go.Name == "rotation_btn")
             UI_MonsterCamera.SetRotationX(-delta.X);
     }
 

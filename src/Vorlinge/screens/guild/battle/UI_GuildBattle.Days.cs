@@ -125,13 +125,13 @@ public sealed partial class UI_GuildBattle
         if (slots == null || b._DeckRecord is not { } deck)
             return;
         List<UserMonsterData?> monsters = deck._BattleDeckTable?._UserMonsterList ?? [];
-        // A deck that came back empty is asked for again, a few times at most.
+        // A deck that came back empty is asked for again, a few times at most; meanwhile its slots
+        // show it empty, not the deck of the base drawn before.
         if (monsters.Count == 0 && _SelectBaseIndex >= 1 && _emptyDeckRefetches < 3)
         {
             _emptyDeckRefetches++;
             b._IsRequest = false;
             OnPageAttach();
-            return;
         }
         for (int k = 0; k < slots.Count; k++)
         {
