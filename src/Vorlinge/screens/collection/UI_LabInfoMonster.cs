@@ -177,6 +177,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         // The header, skill, stats and achievements follow the form the model shows; the upgrade keeps to the card's own row.
         UserMonsterData shown = IsChangeMonster() ? _ChangeMonsterData! : _UserMonsterData;
         OnFlush_MonsterInfo(ui, shown);
+        Show(Tab("monster_tab_info"), "skin_btn", true);
         OnFlush_Goods(CURRENCY_TYPE.MANA);
         Show(ui, "monster_tab_info", _mode == MODE.MONSTER);
         Show(ui, "rune_tab_info", _mode == MODE.RUNE);
