@@ -27,7 +27,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
     bool _dayBannerShot;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-exchange-request.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-chest-package.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-members.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png, PREFIX-battle-history.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-exchange-request.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-chest-package.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-members.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png, PREFIX-battle-history.png, PREFIX-battle-passives.png and PREFIX-battle-record.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -160,8 +160,8 @@ public sealed class GuildShots : StepWalk<GuildShots>
         // The request picker and the confirmation of its first card, closed again without asking.
         TapPart(() => Layout()?.GetData<GameObject>("Ready_to_Request_Box")?.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn"),
         ShownPage<UI_Guild_RequestPopup>("the request picker"),
-        ShootPart("request-picker", Layout, "title_label", "desc_label", "monster_on_label", "atk_spell_off_label", "name_label", "grade_label",
-            "monster_icon", "Guild_Request_btn", "popup_close_btn"),
+        ShootPart("request-picker", Layout, "title_label", "sub_label", "monster_on_label", "atk_spell_off_label", "name_label", "grade_label",
+            "monster_icon", "Guild_Request_btn", "RequestPopup_close_btn"),
         TapPart(() => On<UI_Guild_RequestPopup>()._list?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(), "Guild_Request_btn"),
         ShownPage<UI_Guild_ExchangePopup>("the request's confirmation"),
         ShootPart("request-confirm", Layout, "title_label", "name_label", "info_label", "ok_label", "cancel_label",
@@ -183,7 +183,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Top<UI_Guild_Exchange>("the grown cards fetched", _ => _grown, 21),
         Do("the essence request's support", SupportTheEssenceRequest),
         ShownPage<UI_Guild_SupportPopup>("the support picker"),
-        ShootPart("support-essence", Layout, "title_label", "sub_label", "eternal_title_label", "support_label", "count_limit_label", "guildcoin_label",
+        ShootPart("support-essence", Layout, "title_label", "sub_label", "eternal_title_label", "support_label", "count_limit_label", "goods_guildcoin_label",
             "monster_on_label", "atk_spell_off_label", "name_label", "support_btn", "close_btn"),
         // One essence given: its coins fly from the button to the coin counter.
         TapPart(() => On<UI_Guild_SupportPopup>()._supportMonsterCardList.FirstOrDefault(e => e._cardType == UI_Guild_SupportPopup.CARD_TYPE.ETERNAL_ESSENCE)?._cardRes, "support_btn"),
@@ -193,7 +193,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
             if (On<UI_Guild_SupportPopup>()._CoinFlights == 0)
                 EngineLog.Warning("guild screens check: no coins fly from the gift");
         }),
-        ShootPart("support-coins", Layout, "guildcoin_label", "count_limit_label", "support_btn", "close_btn"),
+        ShootPart("support-coins", Layout, "goods_guildcoin_label", "count_limit_label", "support_btn", "close_btn"),
         Top<UI_Guild_SupportPopup>("the coins landed", p => p._CoinFlights == 0, 31),
         TapPart(Layout, "close_btn"),
         Top<UI_Guild_Exchange>("the board after the gift", frames: 41),
@@ -432,6 +432,17 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Do("the passives opened", () => On<UI_GuildBattleInfo>().Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, 10, 15)),
         ShownPage<UI_GuildBattle_PassiveInfoPopup>("the war's passives"),
         ShootPart("battle-passives", Layout, "Label_Title", "Label_Star_Count", "Label_Buff_Info", "Label_Buff_Num", "Btn_Popup_Close"),
+        // Last season's war's record over it, as its result opens it: its own three tabs, the log first.
+        Do("the war's record opened", () =>
+        {
+            UserGuildWarTable? wars = PlayerSession._UserTable?._UserGuildWarTable;
+            if (wars?.GetCurrentGuildWarData() is { } current && wars._UserGuildWarLogTable?._DataList?.FirstOrDefault(l => l != null) is { } past)
+                On<UI_GuildBattle_PassiveInfoPopup>().Attach(typeof(UI_GuildBattleResultLog), false, current, past);
+            else
+                EngineLog.Warning("guild screens check: no war of last season to open the record of");
+        }),
+        Page<UI_GuildBattleResultLog>("the war's record", p => p._IsDataReceive, 61),
+        ShootPart("battle-record", Layout, "Label_Title", "Label_On", "Label_Off", "Label_Guild_Name", "Label_Battle_Start", "Btn_Popup_Close"),
         Do("the walk done", () =>
         {
             EngineLog.Info("guild screens check: done");

@@ -188,6 +188,29 @@ public sealed class LabExtraGrowthTests : IDisposable
         }
     }
 
+    // The second form is a monster of its own: shown, the header's power and the stat block read
+    // its own stats at the card's level and growth, not the first form's.
+    [Fact]
+    public void The_second_form_shows_its_own_power_and_stats()
+    {
+        using var form = new SecondForm(_rig, "lab-second-form-stats");
+        UI_LabInfoMonster page = form.Open(_rig);
+        UIResources left = page.Resources!.GetData<GameObject>("left_view")!.GetComponent<UIResources>()!;
+        string Power() => left.GetData<UILabel>("power_label")!.Text;
+        string Attack() => LabListTests.Named(page.Resources!.Transform, "att_stat_label")!.GetComponent<UILabel>()!.Text;
+        string firstPower = Power(), firstAttack = Attack();
+        LabListTests.Tap(_rig, page.Resources, "SpellIcon_Extra");
+        Assert.True(UI_LabInfoMonster.IsChangeMonster());
+        // The card's own row as the second form: the same level, growth and runes on the second form's monster.
+        UserTable user = PlayerSession._UserTable!;
+        var second = new UserMonsterData(page._UserMonsterData) { _ID = form.Second, _StoneID = 0 };
+        second.OnAbilityRune(user._UserRuneTable, UserMonsterData.GetDeckRuneSet(second, user._UserRuneTable), null, user._UserPossessiveEffectInfoTable);
+        string power = second._Power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.NotEqual(firstPower, power);
+        Assert.Equal(power, Power());
+        Assert.NotEqual(firstAttack, Attack());
+    }
+
     // An upgrade made while the second form shows raises the card itself on the server, and its
     // result shows the form the player was looking at, before and after.
     [Fact]

@@ -315,6 +315,21 @@ public sealed class LabInfoMonsterTests : IDisposable
         }
     }
 
+    // The model stands under its turning area: a drag across it turns the model, a tap plays its reaction.
+    [Fact]
+    public void A_drag_across_the_model_turns_it_and_a_tap_plays_its_reaction()
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-turn", 0);
+        var camera = Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!;
+        UIWidget area = LabListTests.Named(page.Resources!.Transform, "rotation_btn")!.GetComponent<UIWidget>()!;
+        float yaw = camera._Yaw;
+        _rig.Drag(area.WorldRect.Center, new System.Numerics.Vector2(-80, 0));
+        Assert.NotEqual(yaw, camera._Yaw);
+        Assert.False(camera._isPlayTouchAction);
+        _rig.Tap(area.GameObject);
+        Assert.True(camera._isPlayTouchAction);
+    }
+
     [Fact]
     public void The_arrows_browse_the_list_round_both_ends()
     {
@@ -409,6 +424,9 @@ public sealed class LabInfoMonsterTests : IDisposable
         MonsterDataH full = page._UserMonsterData._MonsterCopy, own = page._UserMonsteDefaultData._MonsterCopy;
         Assert.Equal((Value(STAT_TYPE.CRC, full._CRC, ""), Value(STAT_TYPE.ATK, own._ATK, ""), Value(STAT_TYPE.MAXHP, own._MaxHP, "")),
             (Text(tab, "stat_info", "crc_stat_label"), Text(tab, "stat_info", "att_stat_label"), Text(tab, "stat_info", "hp_stat_label")));
+        // The monster tab's DPR line stands in its "drp" labels.
+        Assert.Equal((Vorlinge.Data.Tables.TableStore._RuneTextAbilityTable!.ToString_Type(STAT_TYPE.DPR), Value(STAT_TYPE.DPR, full._DPR, "")),
+            (Text(tab, "stat_info", "drp_tit_label"), Text(tab, "stat_info", "drp_stat_label")));
         foreach ((string label, STAT_TYPE stat, int bonus) in new[] { ("att_upgrade_add_label", STAT_TYPE.ATK, full._ATK - own._ATK),
             ("def_upgrade_add_label", STAT_TYPE.DEF, full._DEF - own._DEF), ("hp_upgrade_add_label", STAT_TYPE.MAXHP, full._MaxHP - own._MaxHP) })
             Assert.Equal(bonus >= 1 ? Value(stat, bonus, "+") : "", Text(tab, "stat_info", label));

@@ -73,6 +73,28 @@ public sealed class LabListTests : IDisposable
         }
     }
 
+    // Each tab button is captioned in its selected look and in its unselected one, the open tab
+    // showing the first; the card tabs show the card content, the emoticon tab its own.
+    [Fact]
+    public void Each_tab_is_captioned_in_both_looks_and_shows_its_own_content()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-tabs", reshape: false);
+        foreach ((string button, string tab, int text) in new[] { ("LabList_monster_btn", "monster", 10315), ("LabList_spell_btn", "atk_spell", 10285),
+                     ("LabList_emoji_btn", "emoji", 10149), ("LabList_PossessiveEffect_btn", "PossessiveEffect", 12747) })
+        {
+            UILabel On(string side) => lab.Resources!.Transform.Find($"{button}/{button}_{side}/{tab}_{side}_label")!.GameObject.GetComponent<UILabel>()!;
+            Assert.Equal((StringTable.GetText(text), StringTable.GetText(text)), (On("on").Text, On("off").Text));
+            Assert.Equal(button == "LabList_monster_btn", On("on").GameObject.ActiveInHierarchy);
+            Assert.Equal(button != "LabList_monster_btn", On("off").GameObject.ActiveInHierarchy);
+        }
+        bool Content(string name) => lab.Resources!.GetData<GameObject>(name)!.ActiveSelf;
+        Assert.Equal((true, false), (Content("anchor_c"), Content("anchor_c_emo")));
+        Tap(_rig, lab.Resources, "LabList_emoji_btn");
+        Assert.Equal((false, true), (Content("anchor_c"), Content("anchor_c_emo")));
+        Tap(_rig, lab.Resources, "LabList_spell_btn");
+        Assert.Equal((true, false), (Content("anchor_c"), Content("anchor_c_emo")));
+    }
+
     // Until the forced introduction is over the monster list stands still and its two drop-downs
     // take no touches; once it is over, the page's next attach frees them.
     [Fact]

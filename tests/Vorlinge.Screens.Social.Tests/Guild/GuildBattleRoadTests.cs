@@ -616,6 +616,9 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(["GuildWarBattleLogList"], _commands.Where(c => c.StartsWith("GuildWar", StringComparison.Ordinal)));
         Assert.False(detail.Resources!.GameObject.ActiveSelf);
         Assert.Equal((3, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), (record._TabResList.Count, record._CurrentTab));
+        // The record stands in its own layout, whose list holds its three tab buttons.
+        Assert.StartsWith("UI_GuildBattle_LogInfo", record.Resources!.GameObject.Name);
+        Assert.Equal(Nested(record.Resources, "Title_Style").GetList<GameObject>("TabList")!.Select(g => g.GetComponent<UIResources>()), record._TabResList);
         // Its tabs: the log, the ready day and the battle day, under the tabs' own titles.
         Assert.Equal(new[] { 12264, 12262, 12263 }.Select(id => StringTable.GetText(id)), record._TabResList.Select(t => Text(t, "Label_On")));
         Assert.Equal(["Battle log", "Ready day", "Battle day"], record._TabResList.Select(t => Text(t, "Label_Off")));
@@ -880,6 +883,27 @@ public sealed class GuildBattleRoadTests : IDisposable
     {
         _rig.Lobby(device);
         Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+    }
+
+    // A guild's ready stars count up to the largest number the war's passives need, on the ready
+    // day's top bar as on the information page: a war too small for passives reads none.
+    [Fact]
+    public void A_guilds_ready_stars_read_at_most_the_largest_need_of_the_wars_passives()
+    {
+        (_, long hawks, long cara, _) = TwoAppliedGuilds();
+        _rig.Now = Monday.AddDays(GuildWarCommands.ReadyDay);
+        SignInToTheWar(CaraDevice);
+        int monster = (int)_rig.StoreLong("SELECT MIN(monster_id) FROM monsters WHERE player_id = $p", ("$p", cara));
+        var preset = new UserPresetData { _monster_ids = [monster, 0, 0, 0, 0, 0, 0, 0], _skill_ids = [0, 0, 0] };
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarDefenseDeckSetting(preset, new UserPresetData(), done)));
+
+        UI_GuildBattle page = Open(AnaDevice);
+        UIResources enemy = Nested(Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "ReadyDay_Top"), "Enemy_GuildInfo");
+        int stars = page._UserGuildWarData!._UserGuildWarBaseInfoData!.GetTable(hawks)!._ReadyStarTotalCount;
+        int most = TableStore._GuildBattlePassiveConfigTable!.GetMaxReadyStarCount(page._GuildBattleScale);
+        Assert.True(stars > most, $"the enemy's {stars} ready stars do not pass the war's largest need {most}");
+        Assert.Equal((most.ToString("N0", CultureInfo.InvariantCulture), "/" + most.ToString("N0", CultureInfo.InvariantCulture)),
+            (Text(enemy, "Label_Star_Num"), Text(enemy, "Label_Star1_Num")));
     }
 
     [Fact]

@@ -274,13 +274,15 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildMember);
         _rig.Frames(30);
         var others = (UI_GuildMember)UiManager.GetCurrentPage()!;
-        Assert.Equal(["Ana"], Rows(others._list).Select(r => Text(r, "name_label")));
+        // The members scroll in the popup's "Endless" list.
+        Assert.Same(others.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), others._GuildJoin_GuildEndless);
+        Assert.Equal(["Ana"], Rows(others._GuildJoin_GuildEndless).Select(r => Text(r, "name_label")));
         // The first place wears the medal and her arena grade's emblem; she logged in moments ago.
-        Assert.Equal((true, "arena_rank_13", "just now"), (Shown(Rows(others._list)[0], "HighRank_icon"), Emblem(Rows(others._list)[0]), Text(Rows(others._list)[0], "time_label")));
+        Assert.Equal((true, "arena_rank_13", "just now"), (Shown(Rows(others._GuildJoin_GuildEndless)[0], "HighRank_icon"), Emblem(Rows(others._GuildJoin_GuildEndless)[0]), Text(Rows(others._GuildJoin_GuildEndless)[0], "time_label")));
         // The list stands under its title and column headings; a tap beside it keeps it open, its close button shuts it.
         Assert.Equal(("Guild members", "Rank", "Player", "Trophies"),
             (Text(others.Resources, "title_label"), Text(others.Resources, "rank_label"), Text(others.Resources, "info_label"), Text(others.Resources, "grade_label")));
-        Assert.Equal("700", Text(Rows(others._list)[0], "Label"));
+        Assert.Equal("700", Text(Rows(others._GuildJoin_GuildEndless)[0], "Label"));
         TapBackground(others);
         _rig.Frames(30);
         Assert.Same(others, UiManager.GetCurrentPage());
@@ -812,6 +814,44 @@ public sealed class GuildPageTests : IDisposable
         Assert.NotEqual(building._Name, Text(board.Resources, "title_label"));
     }
 
+    // A player who may ask sees the request box with its dot; the coin beside the day's coins explains
+    // the guild coin; once the request stands the dot goes with the box.
+    [Fact]
+    public void The_exchange_invites_a_request_with_its_dot_and_its_day_coin_explains_the_guild_coin()
+    {
+        long me = Founder("exchange-dot", "Dotted");
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, 1001, 1) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = 1", ("$p", me));
+        UI_Guild_Exchange board = Exchange("exchange-dot");
+        UIResources ready = board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>()!;
+        Assert.True(Shown(ready, "Request_noti"));
+        Assert.Equal($"0/{TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN):N0}", Text(board.Resources, "Count_label"));
+        // The day's coins read against the limit whatever it is, none included.
+        ConstantData limit = TableStore._ConstantTable._DataDic[CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN];
+        int shipped = limit._value;
+        try
+        {
+            limit._value = 0;
+            board.OnFlush();
+            Assert.Equal("0/0", Text(board.Resources, "Count_label"));
+        }
+        finally
+        {
+            limit._value = shipped;
+        }
+        _rig.Tap(board.Resources, "Icon_coin");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip);
+        Assert.Equal(CURRENCY_TYPE.GUILD_COIN, ((Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip)UiManager.GetCurrentPage()!)._ItemData);
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == board);
+        bool? asked = null;
+        GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, 1001, (ok, _) => asked = ok);
+        _rig.Client.Pump(() => asked != null);
+        Assert.True(asked);
+        board.MyRequestReFlush();
+        Assert.False(Shown(board.Resources, "Ready_to_Request_Box"));
+        Assert.False(ready.GetData<GameObject>("Request_noti")!.ActiveSelf);
+    }
+
     long Cards(long player, long card) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m), 0)", ("$p", player), ("$m", card));
 
     [Fact]
@@ -850,7 +890,7 @@ public sealed class GuildPageTests : IDisposable
         int[] takes = [.. new[] { FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_COMMON, FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_RARE, FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_NORMAL_ETERNALESSENCE }
             .Select(f => buildings.GetFunctionValueI(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, f))];
         Assert.All(takes, t => Assert.True(t > 0));
-        string explained = Text(picker.Resources, "desc_label");
+        string explained = Text(picker.Resources, "sub_label");
         Assert.All(takes.Prepend(buildings.GetBuildingLevel(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE)), v => Assert.Contains(v.ToString("N0", CultureInfo.InvariantCulture), explained));
         // The exchange's mark, that a request may be made, goes once the request stands.
         PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
@@ -1332,7 +1372,13 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
-        _rig.Tap(Assert.Single(Rows(picker._list)), "Guild_Request_btn");
+        // The row pictures the essence in its own card, with the amount held beneath.
+        UIResources row = Assert.Single(Rows(picker._list));
+        UIResources card = row.GetList<GameObject>("slider_list")![2].GetComponent<UIResources>()!;
+        UIResources common = card.GetData<GameObject>("EternalEssence_Common")!.GetComponent<UIResources>()!;
+        Assert.Equal((UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE), "1,234"),
+            (common.GetData<UISprite>("currency_icon")!.SpriteName, Text(card.GetData<GameObject>("Slider")!.GetComponent<UIResources>(), "count_limit_label")));
+        _rig.Tap(row, "Guild_Request_btn");
 
         UI_Guild_ExchangePopup confirm = Confirmation(2);
         UIResources essence = confirm.Resources!.GetList<GameObject>("icons")![2].GetComponent<UIResources>()!;
@@ -1414,7 +1460,7 @@ public sealed class GuildPageTests : IDisposable
         UIResources spellRow = Rows(picker._list).First(r => Text(r, "name_label") == spellName);
         Assert.Equal([1], ShownDisplays(spellRow));
         IsCard(spellRow.GetList<GameObject>("slider_list")![1].GetComponent<UIResources>()!, "SpellIcon_Common", spell._icon, 1, 4);
-        _rig.Tap(picker.Resources, "popup_close_btn");
+        _rig.Tap(picker.Resources, "RequestPopup_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
 
         // The support picker of Ben's essence request: the same card, and one copy given counts its bar down.
@@ -1428,6 +1474,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal($"1 common card counts as {UI_Guild_SupportPopup.CommonWorth.ToString("N0", CultureInfo.InvariantCulture)} eternal essence, "
             + $"1 rare card as {UI_Guild_SupportPopup.RareWorth.ToString("N0", CultureInfo.InvariantCulture)}.",
             Text(support.Resources, "sub_label"));
+        // Its coin bar reads the player's guild coins under the board's name for the count.
+        Assert.Equal(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.GUILD_COIN).ToString("N0", CultureInfo.InvariantCulture),
+            Text(Part(support.Resources, "UIGoods"), "goods_guildcoin_label"));
         UI_Guild_SupportPopup.SupportCardData entry = support._supportMonsterCardList.First(e => e._monData?._ID == card);
         UIResources shown = Part(entry._cardRes, "MonsterIcon_RequestUser");
         Assert.Equal((true, false, false), (Shown(entry._cardRes, "MonsterIcon_RequestUser"), Shown(entry._cardRes, "SpellIcon_RequestUser"), Shown(entry._cardRes, "EternalEssence_Slider")));
@@ -2615,6 +2664,7 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildRequest);
         _rig.Frames(30);
         var requests = (UI_GuildRequest)UiManager.GetCurrentPage()!;
+        Assert.Same(requests.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), requests._GuildJoin_GuildEndless);
         UIResources request = Assert.Single(Rows(requests._GuildJoin_GuildEndless));
         // Bare master and trophies, each beside its caption.
         Assert.Equal(("Coldmoor", "Moor", "Master"), (Text(request, "name_label"), Text(request, "members_label"), Text(request, "master_caption_label")));
@@ -2731,6 +2781,7 @@ public sealed class GuildPageTests : IDisposable
         // The members' column is headed by the table's heading of a rank, as on the member list.
         Assert.Equal(("Rank", "Rank"), (StringTable.GetText(10501), Text(info.Resources, "rank_label")));
         Assert.Equal(["Ana"], Rows(info._list).Select(r => Text(r, "name_label")));
+        Assert.Same(info.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), info._list);
         Assert.Equal(("Master", true, "arena_rank_19"), (Text(Rows(info._list)[0], "guild_position_label"), Shown(Rows(info._list)[0], "HighRank_icon"), Emblem(Rows(info._list)[0])));
         // Applying turns the button into the withdrawal, and withdrawing back, without reopening.
         _rig.Tap(info._GuildInfo, "Guild_application_btn");

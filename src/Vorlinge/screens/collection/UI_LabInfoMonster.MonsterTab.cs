@@ -24,6 +24,16 @@ public partial class UI_LabInfoMonster
 
     void OnFlush_MonsterInfo(UIResources ui, UserMonsterData shown)
     {
+        // The second form is a monster of its own: its stats are worked out anew at the card's level,
+        // growth and runes (the copy's earlier figures are dropped first), a card not owned's with nothing on.
+        if (!ReferenceEquals(shown, _UserMonsterData))
+        {
+            shown.InitData();
+            if (IsOwned)
+                shown.OnAbilityRune(Ut?._UserRuneTable, UserMonsterData.GetDeckRuneSet(shown, Ut?._UserRuneTable), null, Ut?._UserPossessiveEffectInfoTable);
+            else
+                shown.OnAbilityRune(null, null, null, null);
+        }
         MonsterData? md = shown._MonsterData;
         Label(ui, "title_label", md?._Name ?? "");
         UIResources? left = Tab("left_view");
@@ -67,7 +77,7 @@ public partial class UI_LabInfoMonster
         bool owned = IsOwned;
         Show(skill, "inactive_bg", !owned);
         UIIcon.SetMonsterIcon(Res(Obj(skill, "MonsterIcon_LabInfo")), shown, owned ? OwnedCard : MissingCard);
-        OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, shown, _UserMonsteDefaultData);
+        OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, shown, _UserMonsteDefaultData, "drp");
         OnFlush_Reward(Res(Obj(tab, "reward_info")), _UserMonsterData, _State);
         OnFlush_UpgradeInfo(tab, _UserMonsterData, _State);
         OnFlush_Sale(tab, _UserMonsterData, _State);

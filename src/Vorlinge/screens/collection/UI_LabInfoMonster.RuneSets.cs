@@ -312,14 +312,15 @@ public partial class UI_LabInfoMonster
     /// <summary>
     /// Nine stats: attack, defence and hit points at the monster's own strength with what runes and
     /// stone add beside it, the others as they are, and for all the rise or fall the chosen rune brings.
+    /// The monster tab names the DPR line's labels "drp", the rune tab "dpr".
     /// </summary>
-    void OnFlush_StatInfo(UIResources? area, UserMonsterData m, UserMonsterData preview, UserMonsterData bare)
+    void OnFlush_StatInfo(UIResources? area, UserMonsterData m, UserMonsterData preview, UserMonsterData bare, string dprKey = "dpr")
     {
         if (area == null)
             return;
         MonsterDataH shown = m._MonsterCopy, with = preview._MonsterCopy, without = bare._MonsterCopy;
         foreach ((string key, STAT_TYPE stat) in StatLines)
-            OnFlush_Stat(area, key, stat, shown, with, without);
+            OnFlush_Stat(area, stat == STAT_TYPE.DPR ? dprKey : key, stat, shown, with, without);
     }
 
     /// <summary>One stat line: its title, its value, and what the chosen rune and the runes and stone already worn add.</summary>

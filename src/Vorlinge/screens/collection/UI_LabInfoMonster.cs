@@ -177,6 +177,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         // The header, skill, stats and achievements follow the form the model shows; the upgrade keeps to the card's own row.
         UserMonsterData shown = IsChangeMonster() ? _ChangeMonsterData! : _UserMonsterData;
         OnFlush_MonsterInfo(ui, shown);
+        Show(Tab("monster_tab_info"), "skin_btn", true);
         OnFlush_Goods(CURRENCY_TYPE.MANA);
         Show(ui, "monster_tab_info", _mode == MODE.MONSTER);
         Show(ui, "rune_tab_info", _mode == MODE.RUNE);
@@ -249,12 +250,12 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
-        if (OnClick_Monster(name))
+        // The monster tab's handler, then the rune tab's (which takes every tap while a set effect
+        // plays), each ending the dispatch when it took the tap; the achievement tab's sees the tap
+        // and lets it go on.
+        if (OnClick_Monster(name) || OnClick_Rune(name, objs))
             return;
-        if (_mode == MODE.RUNE && OnClick_Rune(name, objs))
-            return;
-        if (_mode == MODE.ACHIEVEMENT && OnClick_Achievement(name, objs))
-            return;
+        OnClick_Achievement(name, objs);
         switch (name)
         {
             case "SpellIcon_Extra": OnClick_ExtraSkill(objs); break;
@@ -283,7 +284,8 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
     public override void OnDrag(GameObject go, Vector3 position, ref Vector2 delta)
     {
         base.OnDrag(go, position, ref delta);
-        if (go.Name == "monster_view")
+        // The turning area lies over the model's view; a tap on it is the model's touch.
+        if (go.Name == "rotation_btn")
             UI_MonsterCamera.SetRotationX(-delta.X);
     }
 

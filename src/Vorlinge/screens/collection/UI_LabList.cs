@@ -146,10 +146,13 @@ public partial class UI_LabList : LobbyPopupPage
     void SetFixedTexts(UIResources ui)
     {
         Label(ui, "title_label", Text(10315, "Monsters"));
-        Label(ui, "monster_tab_label", Text(10315, "Monsters"));
-        Label(ui, "spell_tab_label", Text(10285, "Spells"));
-        Label(ui, "emoji_tab_label", Text(10149, "Emoticon"));
-        Label(ui, "PossessiveEffect_tab_label", Text(12747, "Possessive effects"));
+        // Each tab button is captioned in its selected and its unselected look alike.
+        foreach ((string tab, string caption) in new[] { ("monster", Text(10315, "Monsters")), ("atk_spell", Text(10285, "Spells")),
+                     ("emoji", Text(10149, "Emoticon")), ("PossessiveEffect", Text(12747, "Possessive effects")) })
+        {
+            Label(ui, tab + "_on_label", caption);
+            Label(ui, tab + "_off_label", caption);
+        }
         Label(ui, "back_label", Text(11262, "Back"));
         // The rune toggle keeps its own resources, so its label is not indexed with the page's.
         Label(Res(Obj(ui, "LabList_rune_toggle")), "rune_label", Text(11137, "Runes"));
@@ -311,6 +314,7 @@ public partial class UI_LabList : LobbyPopupPage
         Show(ui, "PossessiveEffect_Reset", mode == MODE.MODE_POSSESSIVE_EFFECT);
         Show(ui, "UIGoods", mode == MODE.MODE_POSSESSIVE_EFFECT);
         Show(ui, "count_label", monster || spell);
+        Show(ui, "anchor_c", monster || spell);
         Show(ui, "anchor_c_emo", mode == MODE.MODE_EMOTICON);
         Show(ui, "anchor_c_PossessiveEffect", mode == MODE.MODE_POSSESSIVE_EFFECT);
         if (!monster && !spell)

@@ -40,7 +40,7 @@ public sealed class UI_GuildBasicInfo : GuildPage
         Label(_GuildInfo, "accept_cancel_btn_label", Str(11080, "Cancel request"));
         Label(_GuildInfo, "free_inactive_btn_label", Str(11079, "Apply"));
         UIIcon.SetGuildMarkIcon(Obj(_GuildInfo, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
-        _list = BindList(ui, "item_list", "member_item", OnFlush_Item);
+        _list = BindList(ui, "Endless", "member_item", OnFlush_Item);
         Fill(_list, (_ugt._UserGuildMemberTable?._DataList ?? []).Select((m, i) => (m, i)));
         FlushButtons();
         ShowLayout(ui);

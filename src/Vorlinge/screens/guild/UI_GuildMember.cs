@@ -10,24 +10,27 @@ public sealed class UI_GuildMember : GuildPage
 {
     public const string LayoutPath = "UI/UIGuild/GuildMember";
 
-    public UserGuildMemberTable _members = new();
-    public UIWrapContentX? _list;
+    /// <summary>The members shown.</summary>
+    public UserGuildMemberTable _ugmt = new();
+
+    public UIWrapContentX? _GuildJoin_GuildEndless;
 
     public override void OnPageAwake(object?[]? objs)
     {
         if (objs is [UserGuildMemberTable members, ..])
-            _members = members;
+            _ugmt = members;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str(11082, "Guild members"));
         Label(ui, "rank_label", Str(10501, "Rank"));
         Label(ui, "info_label", Str(11108, "Player"));
         Label(ui, "grade_label", Str(11047, "Trophies"));
-        _list = BindList(ui, "item_list", "member_item", OnFlush_Item);
+        _GuildJoin_GuildEndless = BindList(ui, "Endless", "member_item", OnFlush_Item);
         ShowLayout(ui);
     }
 
-    public override void OnPageAttach() => Fill(_list, _members._DataList.Select((m, i) => (m, i)));
+    // Drawn again, the list keeps the place it was scrolled to.
+    public override void OnPageAttach() => Refill(_GuildJoin_GuildEndless, _ugmt._DataList.Select((m, i) => (m, i)), false);
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {

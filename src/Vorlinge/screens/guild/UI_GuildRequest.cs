@@ -24,7 +24,7 @@ public sealed class UI_GuildRequest : GuildPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str(11083, "My join requests"));
-        _GuildJoin_GuildEndless = BindList(ui, "item_list", "request_item", OnFlush_Item);
+        _GuildJoin_GuildEndless = BindList(ui, "Endless", "request_item", OnFlush_Item);
         ShowLayout(ui);
     }
 
@@ -34,7 +34,7 @@ public sealed class UI_GuildRequest : GuildPage
     {
         if (Resources is not { } ui)
             return;
-        FillOrSay(ui, _GuildJoin_GuildEndless, "request_view", _UserGuildBaseTable._DataList, Str(11933, "You have asked no guild to take you."));
+        FillOrSay(ui, _GuildJoin_GuildEndless, "request_view", _UserGuildBaseTable._DataList, Str(11933, "You have asked no guild to take you."), toTop: false);
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)

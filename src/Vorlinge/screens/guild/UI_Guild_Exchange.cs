@@ -152,7 +152,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
     static void DrawTodayCoins(UIResources? ui)
     {
         int limit = PlayerSession._UserTable?._UserGuildTable?._MaxGuildCoinSupport ?? TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN) ?? 0;
-        Label(ui, "Count_label", limit > 0 ? $"{N0(Assists?._guild_coin_day_monster ?? 0)}/{N0(limit)}" : N0(Assists?._guild_coin_day_monster ?? 0));
+        Label(ui, "Count_label", $"{N0(Assists?._guild_coin_day_monster ?? 0)}/{N0(limit)}");
     }
 
     static bool Waiting => Assists?._RefreshMonsterData.GetState() == REFRESH_TIME_STATE.PROGRESS;

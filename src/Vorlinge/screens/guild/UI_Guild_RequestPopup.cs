@@ -22,7 +22,7 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str(11099, "Ask for cards"));
-        Label(ui, "desc_label", Explanation(PlayerSession._UserTable?._UserBuildingTable));
+        Label(ui, "sub_label", Explanation(PlayerSession._UserTable?._UserBuildingTable));
         Show(ui, "sub_add_label", false);
         LabelCardTabs(ui);
         _list = BindList(ui, "item_list", "request_item", OnFlush_Item);
@@ -131,13 +131,13 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
                 break;
             case GUILD_ASSIST_TYPE.ETERNAL_ESSENCE:
                 Label(Res(Obj(display, "Slider")), "count_limit_label", N0(m.Count));
-                if (display?.GetData<UISprite>("currency_icon") is { } icon)
+                if (Res(Obj(display, "EternalEssence_Common"))?.GetData<UISprite>("currency_icon") is { } icon)
                     icon.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE);
                 break;
         }
     }
 
-    protected override string[] CloseButtons => ["popup_close_btn", "Container"];
+    protected override string[] CloseButtons => ["RequestPopup_close_btn", "Container"];
 
     protected override void OnPickerClick(GameObject go, object?[]? objs)
     {

@@ -105,7 +105,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
     void OnUpdateGoods(int shown)
     {
         int coins = shown >= 1 ? shown : Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0;
-        Label(Res(Obj(Resources, "UIGoods")), "guildcoin_label", N0(coins));
+        Label(Res(Obj(Resources, "UIGoods")), "goods_guildcoin_label", N0(coins));
     }
 
     /// <summary>Opens a tab: both lists are rebuilt, the tab buttons show which is open, and the list starts at its top.</summary>

@@ -64,7 +64,8 @@ public sealed partial class UI_GuildBattle
             return;
         int max = MaxReadyStars(_GuildBattleScale);
         Text(block, "Label_GuildName", table._GuildName);
-        Text(block, "Label_Star_Num", N0(max > 0 ? Math.Min(max, table._ReadyStarTotalCount) : table._ReadyStarTotalCount));
+        // Stars past the largest need of the war's passives count for nothing more.
+        Text(block, "Label_Star_Num", N0(Math.Min(max, table._ReadyStarTotalCount)));
         Text(block, "Label_Star1_Num", "/" + N0(max));
         Mark(block, "GuildMarkIcon", table._GuildId, table._GuildMark, table._GuildColor, table._GuildLevel);
         Bar(block, "Progress_Star_Gauge", UserGuildWarData.GetReadyDayStarGauge(_GuildBattleScale, table._ReadyStarTotalCount));
@@ -124,13 +125,13 @@ public sealed partial class UI_GuildBattle
         if (slots == null || b._DeckRecord is not { } deck)
             return;
         List<UserMonsterData?> monsters = deck._BattleDeckTable?._UserMonsterList ?? [];
-        // A deck that came back empty is asked for again, a few times at most.
+        // A deck that came back empty is asked for again, a few times at most; meanwhile its slots
+        // show it empty, not the deck of the base drawn before.
         if (monsters.Count == 0 && _SelectBaseIndex >= 1 && _emptyDeckRefetches < 3)
         {
             _emptyDeckRefetches++;
             b._IsRequest = false;
             OnPageAttach();
-            return;
         }
         for (int k = 0; k < slots.Count; k++)
         {

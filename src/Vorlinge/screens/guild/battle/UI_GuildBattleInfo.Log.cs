@@ -74,7 +74,7 @@ public partial class UI_GuildBattleInfo
         List<object?> rows = [.. (_UserGuildWarBattleLogTable?._DataList ?? []).Where(r => r != null), BattleStartLine.Instance];
         Fill(sub, rows, _IsBattleLogListRefresh);
         _IsBattleLogListRefresh = false;
-        SetTimer((int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER, 1f, false);
+        SetTimer(BattleLogTimer, 1f, false);
     }
 
     void OnFlush_BattleLogItem(GameObject cell, int index, object? data)

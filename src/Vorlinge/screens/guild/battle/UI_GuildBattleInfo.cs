@@ -21,6 +21,12 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     // Numbered one-shot timers of the page: each refills its tab's list a second after the list was drawn.
     public enum GUILD_BATTLE_INFO_TIMER { HISTORY_TIMER = 1001, BATTLE_LOG_TIMER = 1002 }
 
+    /// <summary>The page's layout: the information page's tabs are made from a template, a record's stand in its layout.</summary>
+    protected virtual string Layout => LayoutPath;
+
+    /// <summary>The timer of the battle log's refresh.</summary>
+    protected virtual int BattleLogTimer => (int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER;
+
     static readonly Dictionary<GUILD_BATTLE_INFO_TAB_TYPE, string> TabLayouts = new()
     {
         [GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY] = "UI/UIGuildBattle/popup/UI_GB_InfoReadyDay",
@@ -116,7 +122,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
 
     void OpenLayout(string title)
     {
-        if (LoadLayout(LayoutPath) is not { } ui)
+        if (LoadLayout(Layout) is not { } ui)
             return;
         Text(ui, "Label_Title", title);
         OnInitTab();
@@ -134,6 +140,19 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         _CurrentTab = selected;
         _TabResList.Clear();
         UIResources? style = Nested(Resources, "Title_Style");
+        // A record's tab buttons stand in its layout's list, in the order of its tabs; a button past them has no tab.
+        if (_PastWar != null)
+        {
+            List<GameObject> buttons = style?.GetList<GameObject>("TabList") ?? [];
+            for (int i = 0; i < buttons.Count; i++)
+            {
+                if (buttons[i].GetComponent<UIResources>() is not { } res)
+                    continue;
+                _TabResList.Add(res);
+                OnFlush_TabItem(res, i < tabs.Length ? tabs[i] : GUILD_BATTLE_INFO_TAB_TYPE.NONE, _CurrentTab);
+            }
+            return;
+        }
         if (style?.GetData<UIGrid>("Grid_Tab") is not { } grid || Go(style, "Tab_Item") is not { } template)
             return;
         List<GameObject> rows = GridRows(grid, template, tabs.Length);
@@ -197,13 +216,15 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     void OnInit_BattleLog()
     {
         _IsBattleLogListRefresh = true;
-        KillTimer((int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER);
+        KillTimer(BattleLogTimer);
     }
 
     void OnInit_History()
     {
         _IsHistoryListRefresh = true;
-        KillTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER);
+        // A record has no history; its timer of that number is its battle log's.
+        if (_PastWar == null)
+            KillTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER);
     }
 
     // ---- the request queue ----
@@ -480,7 +501,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         base.OnTimer(id, obj, val1, val2);
         if (_closing || !_IsDataReceive)
             return;
-        if (id == (int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER && _SubUIResources.TryGetValue(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, out UIResources? log))
+        if (id == BattleLogTimer && _SubUIResources.TryGetValue(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, out UIResources? log))
             OnFlush_BattleLogScroll(log);
         else if (id == (int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER)
             OnTimer_History();
@@ -503,7 +524,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         if (_closing)
             return;
         _closing = true;
-        KillTimer((int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER);
+        KillTimer(BattleLogTimer);
         KillTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER);
         // The close is the opening played back, its staggered starts included.
         CloseWithTweens(true);
@@ -582,7 +603,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
 
     public override void OnPageDestroy()
     {
-        KillTimer((int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER);
+        KillTimer(BattleLogTimer);
         KillTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER);
         base.OnPageDestroy();
     }
