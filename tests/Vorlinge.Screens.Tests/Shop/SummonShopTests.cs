@@ -326,6 +326,26 @@ public sealed class SummonShopTests : IDisposable
         Assert.Contains(counts, c => c > 1);
     }
 
+    // A summon pays the mana its pack gives, drawn by the server within the spread the pack's
+    // popups show, and the reveal names it once every card is up.
+    [Fact]
+    public void A_summon_pays_its_packs_mana_within_its_spread_and_the_reveal_shows_it()
+    {
+        UI_ShopSummon summon = Open();
+        long before = Stored((int)CURRENCY_TYPE.MANA);
+        Tap(summon, "summon1_btn");
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal._IsDone);
+        SummonPackageData pack = TableStore._SummonPackageTable!.Find(reveal._SummonItem!._rewardList[0]._value)!;
+        Assert.True(pack._mana > 0);
+        (int low, int high) = SummonPackageData.ManaRange(pack._mana, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO));
+        long gained = Stored((int)CURRENCY_TYPE.MANA) - before;
+        Assert.InRange(gained, low, high);
+        Assert.Equal(ShopCards.Number(gained), Shown(reveal, "goods_mana_label").Single().GetComponent<UILabel>()!.Text);
+    }
+
     // A card drawn several times counts its copies into its upgrade bar one by one, each whole
     // count shown on the way, rather than jumping from none to all of them.
     [Fact]
