@@ -531,14 +531,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
     }
 
     // The opponent list's shown rows.
-    static IEnumerable<GameObject> Opponents(UI_Exploration explore)
-    {
-        if (explore.Resources?.GetData<UIGrid>("opponent_grid") is not { } rows)
-            yield break;
-        for (int i = 0; i < rows.Transform.ChildCount; i++)
-            if (rows.Transform.GetChild(i).GameObject is { ActiveSelf: true } row && row.GetComponent<UIResources>() is not null)
-                yield return row;
-    }
+    static IEnumerable<GameObject> Opponents(UI_Exploration explore) => explore.OpponentRows().Select(r => r.GameObject);
 
     static GameObject? FirstOpponent(UI_Exploration explore) => Opponents(explore).FirstOrDefault();
 

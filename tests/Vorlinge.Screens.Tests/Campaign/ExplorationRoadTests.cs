@@ -23,7 +23,7 @@ public sealed class ExplorationRoadTests : IDisposable
 
     static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
 
-    static List<GameObject> Rows(UI_Exploration page) => page.Resources?.ShownChildren("opponent_grid") ?? [];
+    static List<GameObject> Rows(UI_Exploration page) => [.. page.OpponentRows().Select(r => r.GameObject)];
 
     UI_Exploration OpenFromTile(string device)
     {
@@ -257,8 +257,9 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.Equal(Table._DataList!.Count, Rows(page).Count);
     }
 
-    // A lone player is offered the server's own rivals, easy, normal and hard: each row shows the
-    // honour tokens the server pays for beating that opponent, by the opponent's difficulty.
+    // A lone player is offered the server's own rivals, easy, normal and hard: each row of the
+    // recycling list shows, beside the honour token's picture, the honour tokens the server pays
+    // for beating the opponent of its place, by the opponent's difficulty.
     [Fact]
     public void Each_rows_reward_is_what_the_server_pays_for_its_difficulty()
     {
@@ -279,6 +280,11 @@ public sealed class ExplorationRoadTests : IDisposable
             shown.Add((stored, Res(row)!.GetData<UILabel>("reward_label")!.Text));
         }
         Assert.Equal([0, 0, 1, 1, 2], shown.Select(s => s.Difficulty).Order());
+        List<GameObject> rows = Rows(page);
+        Assert.Equal(Enumerable.Range(0, Table._DataList!.Count).Select(i => UI_Exploration.OpponentRowKey + i), rows.Select(r => r.Name));
+        Assert.Equal(Table._DataList, rows.Select(r => (ExplorationOpponentData)Res(r)!.GetData<GameObject>("battle_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0)!));
+        Assert.Equal(rows, page._show_opponents.Select(o => o._res.GameObject));
+        Assert.All(rows, r => Assert.Equal("currency_HONOR_TOKEN", Res(r)!.GetData<UISprite>("reward_icon")!.SpriteName));
         Assert.All(shown, s => Assert.Equal(TableStore._ConstantTable!.GetValueI(paid[s.Difficulty]).ToString(CultureInfo.InvariantCulture), s.Reward));
     }
 

@@ -826,8 +826,9 @@ public sealed class InnRoadTests : IDisposable
         Assert.Contains(chosen, m => StrongNames(m).Length > 0);
     }
 
-    // The batch popup draws the monsters it chose for each mission as the board and the picker do:
-    // the card, the power, and under it the features the monster is strong in.
+    // The batch popup draws the monsters it chose for each mission as the board and the picker do,
+    // each slot's strong-monster icon holding the card, the power, and under it the features the
+    // monster is strong in.
     [Fact]
     public void The_batch_popups_monster_slots_name_the_features_each_chosen_monster_is_strong_in()
     {
@@ -841,8 +842,9 @@ public sealed class InnRoadTests : IDisposable
             Assert.Equal(m._UserMissionMonsterList.Count, slots.Count);
             foreach ((GameObject slot, UserMissionMonsterData chosen) in slots.Zip(m._UserMissionMonsterList))
             {
-                Assert.Equal(StrongNames(chosen._ID), Children(Res(slot), "grid_strong").Select(c => Text(Res(c), "buff_icon")));
-                Assert.Equal(chosen._battle_power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(Res(slot), "power_label"));
+                UIResources strong = Res(Res(slot)!.GetData<GameObject>("MonsterIcon_Strong"))!;
+                Assert.Equal(StrongNames(chosen._ID), Children(strong, "grid_strong").Select(c => Text(Res(c), "buff_icon")));
+                Assert.Equal(chosen._battle_power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(strong, "power_label"));
                 drawn.Add(chosen._ID);
             }
         }

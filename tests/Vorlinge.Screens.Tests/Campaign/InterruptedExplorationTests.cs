@@ -40,7 +40,7 @@ public sealed class InterruptedExplorationTests : IDisposable
         long player = _rig.Player;
         _rig.Tap(lobby._CurrentPage, "arena_battle_btn");
         _rig.Tap(_rig.Top<Vorlinge.Screens.Arena.Menus.UIBattle_DualMode>()._ExploreRes, "menu");
-        GameObject row = Assert.Single(_rig.Top<UI_Exploration>().Resources!.ShownChildren("opponent_grid"));
+        GameObject row = Assert.Single(_rig.Top<UI_Exploration>().OpponentRows()).GameObject;
         _rig.Tap(Res(row), "battle_btn");
         _rig.Tap(Res(_rig.Top<UI_Exploration_Popup>().Resources!.GetData<GameObject>("base_btn_style")), "right_btn");
         _rig.Tap(_rig.Top<UI_BattleMatch>().Resources, "start_btn_npc");

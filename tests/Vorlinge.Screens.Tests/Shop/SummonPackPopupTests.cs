@@ -310,8 +310,8 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal(epic, line.Contains(StringManager.GradeType2ColorNameString(GRADE_TYPE.EPIC), StringComparison.Ordinal));
         Assert.Equal(legend, line.Contains(StringManager.GradeType2ColorNameString(GRADE_TYPE.LEGEND), StringComparison.Ordinal));
         Assert.Equal(text, line.Length > 0 && line.EndsWith(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(UI_SummonAltar_SummonPackBuy.GuaranteeText, "?"), StringComparison.Ordinal));
-        Assert.Equal((300, 500), UI_SummonAltar_SummonPackBuy.ManaRange(400, 2500));
-        Assert.Equal((400, 400), UI_SummonAltar_SummonPackBuy.ManaRange(400, 0));
+        Assert.Equal((300, 500), SummonPackageData.ManaRange(400, 2500));
+        Assert.Equal((400, 400), SummonPackageData.ManaRange(400, 0));
     }
 
     // The summon shop's pack list, opened from the shop's list button: the two packs always listed, then the pick-up pack the shop's

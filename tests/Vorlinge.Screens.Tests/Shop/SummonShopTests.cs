@@ -332,6 +332,81 @@ public sealed class SummonShopTests : IDisposable
         Assert.Contains(counts, c => c > 1);
     }
 
+    // A summon pays the mana its pack gives, drawn by the server within the spread the pack's
+    // popups show, and the reveal names it once every card is up.
+    [Fact]
+    public void A_summon_pays_its_packs_mana_within_its_spread_and_the_reveal_shows_it()
+    {
+        UI_ShopSummon summon = Open();
+        long before = Stored((int)CURRENCY_TYPE.MANA);
+        Tap(summon, "summon1_btn");
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal._IsDone);
+        SummonPackageData pack = TableStore._SummonPackageTable!.Find(reveal._SummonItem!._rewardList[0]._value)!;
+        Assert.True(pack._mana > 0);
+        (int low, int high) = SummonPackageData.ManaRange(pack._mana, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO));
+        long gained = Stored((int)CURRENCY_TYPE.MANA) - before;
+        Assert.InRange(gained, low, high);
+        Assert.Equal(ShopCards.Number(gained), Shown(reveal, "goods_mana_label").Single().GetComponent<UILabel>()!.Text);
+    }
+
+    // Each currency a reveal counts up explains itself from its icon on the reveal's top bar once
+    // the cards are up: essence and magic pieces over the live reveal, growth proofs over a
+    // reveal that waits beneath.
+    [Fact]
+    public void A_counted_currencys_icon_on_the_reveal_opens_its_tooltip()
+    {
+        _rig.Lobby("summon-tooltips");
+        var rewards = new UserRewardTable();
+        rewards.Reset();
+        rewards._UserMonsterTable!._DataList!.Add(new UserMonsterData(UI_ShopSummon.TestMonster, -1, 1f, 1, 0) { _CurrencyCount = 5 });
+        rewards._UserMonsterStoneTable!._DataList!.Add(new UserMonsterStoneData(UI_ShopSummon.TestStone, 3));
+        rewards._UserSkillTable!._DataList!.Add(new UserSkillData(UI_ShopSummon.TestSpell, 1, 1) { _isNew = true });
+        rewards._UserCurrencyTable!.Add(CURRENCY_TYPE.GROWTH_PROOF, 1000);
+        LobbyPages.Open(nameof(UI_Summon), false, rewards);
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal._IsDone);
+        (string Button, CURRENCY_TYPE Currency, bool Live)[] cases =
+        [
+            ("essence_info_btn", CURRENCY_TYPE.ETERNAL_ESSENCE, true),
+            ("magic_piece_icon", CURRENCY_TYPE.MAGIC_PIECE, true),
+            ("growth_proof_icon", CURRENCY_TYPE.GROWTH_PROOF, false),
+        ];
+        foreach ((string button, CURRENCY_TYPE currency, bool live) in cases)
+        {
+            Tap(reveal, button);
+            var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+            Assert.Equal((currency, live), ((CURRENCY_TYPE)tip._ItemData!, reveal.Enabled));
+            _rig.Frames(20);
+            tip.OnClick_Detach();
+            _rig.Frames(30);
+            Assert.Same(reveal, UiManager.GetCurrentPage());
+        }
+    }
+
+    // The tutorial's target over a lone spell's card opens that spell's page over the reveal.
+    [Fact]
+    public void The_tutorials_target_over_a_lone_spell_opens_the_spells_page()
+    {
+        _rig.Lobby("summon-tutorial-target");
+        var rewards = new UserRewardTable();
+        rewards.Reset();
+        rewards._UserSkillTable!._DataList!.Add(new UserSkillData(UI_ShopSummon.TestSpell, 1, 1));
+        LobbyPages.Open(nameof(UI_Summon), false, rewards, REWARD_OPEN_TYPE.CARD_1);
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        reveal.Resources!.GetData<GameObject>("Tuto_Item_Touch")!.SetActiveX(true);
+        Tap(reveal, "Tuto_Item_Touch");
+        var info = Assert.IsType<Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup>(UiManager.GetCurrentPage());
+        Assert.Equal(UI_ShopSummon.TestSpell, info._UserSkillData!._ID);
+        Assert.False(reveal.Enabled);
+    }
+
     // A card drawn several times counts its copies into its upgrade bar one by one, each whole
     // count shown on the way, rather than jumping from none to all of them.
     [Fact]

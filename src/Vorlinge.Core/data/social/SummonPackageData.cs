@@ -49,6 +49,16 @@ public class SummonPackageData : TableData
         _ => -1,
     };
 
+    /// <summary>
+    /// The mana an opening of a package of <paramref name="mana"/> gives: that much, spread by the
+    /// mana reward ratio (parts per 10,000) either way, in whole numbers.
+    /// </summary>
+    public static (int Low, int High) ManaRange(int mana, int ratio)
+    {
+        int d = unchecked(mana * ratio) / 10000;
+        return (mana - d, mana + d);
+    }
+
     public int GetWeights() => GetWeightByIndex(0) + GetWeightByIndex(1) + GetWeightByIndex(2) + GetWeightByIndex(3) + GetWeightByIndex(4);
 
     List<KeyValuePair<GRADE_TYPE, int>>? __FixedRewardInfo;

@@ -41,6 +41,9 @@ public sealed class EconomyTables
         public int CustomStones { get; init; }
 
         public int StoneWeight { get; init; }
+
+        /// <summary>The mana an opening gives before its spread.</summary>
+        public int Mana { get; init; }
     }
 
     public sealed record RangeRow(long Id, int SummonSet, int Range, ITEM_TYPE ItemType, long ItemValue, int Weight);
@@ -453,6 +456,7 @@ public sealed class EconomyTables
                     CustomCounts = GradeWeights(r, "_customNumber_"),
                     CustomStones = (int)(Long(r, "_customNumber_LEGEND_STONE") ?? 0),
                     StoneWeight = (int)(Long(r, "_weight_SKILLSTONE_LEGEND") ?? 0),
+                    Mana = (int)(Long(r, "_mana") ?? 0),
                 }),
             Ranges = [.. Rows("SummonPackageRangeTable", "SummonPackageRangeData").Select(r => new RangeRow(Long(r, "_ID") ?? 0,
                 (int)(Long(r, "_summonSet") ?? 0), (int)(Long(r, "_summonRange") ?? 0), Enum<ITEM_TYPE>(r, "_itemType"),

@@ -354,7 +354,18 @@ public sealed class ShopCommands : GameCommandFamily
             if (first)
                 Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.GROWTH_PROOF, (int)NewCardGrowthProofs(tables, item.Grade), items);
         }
+        Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, PackageMana(tables, package, random), items);
         return true;
+    }
+
+    /// <summary>The mana an opening pays: the package's own, drawn anywhere in the spread its popups show.</summary>
+    static int PackageMana(EconomyTables tables, EconomyTables.SummonPackage package, ServerRandom random)
+    {
+        if (package.Mana <= 0)
+            return 0;
+        int ratio = (int)tables.Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.MANA_REWARD_RATIO));
+        (int low, int high) = SummonPackageData.ManaRange(package.Mana, ratio);
+        return high > low ? low + random.Next(high - low + 1) : package.Mana;
     }
 
     /// <summary>The growth proofs a card new to the player brings: its grade's first level times the proofs of a level.</summary>

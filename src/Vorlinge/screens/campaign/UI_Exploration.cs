@@ -26,6 +26,7 @@ public class UI_Exploration : CampaignPage
     public bool _isRequestRefreshCompass;
     public List<ShowOpponents> _show_opponents = [];
     bool _readying;
+    UI_EndlessScroll? _EndlessScroll;
 
     static int Tokens => PlayerSession._UserTable?._UserArenaData?._HonorTokenCount ?? 0;
 
@@ -109,22 +110,31 @@ public class UI_Exploration : CampaignPage
         _show_opponents.Clear();
         OnGoodsUpdate(0, 0f);
         Show(res, "Endless", true);
-        if (res.GetData<UIGrid>("opponent_grid") is not { } grid || res.GetData<GameObject>("opponent_item") is not { } template)
-            return;
-        template.SetActiveX(false);
-        List<ExplorationOpponentData> opponents = table._DataList ?? [];
-        List<GameObject> rows = GridRows(grid, template, opponents.Count);
-        for (int i = 0; i < rows.Count; i++)
-            OnFlush_OpponentListItemInit(Res(rows[i]), opponents[i]);
-        grid.Reposition();
-        Text(res, "empty_label", opponents.Count == 0 ? StringTable.GetText(InnText.ExploreNoOpponent) : "");
+        int count = table._DataList?.Count ?? 0;
+        // The rows recycle as the list scrolls: only those in view (and a few spare) exist.
+        if (_EndlessScroll == null && Go(res, "Endless") is { } list)
+        {
+            _EndlessScroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+            _EndlessScroll.itemSize = new Vector2(1040, 100);
+            _EndlessScroll.btnKey = OpponentRowKey;
+        }
+        _EndlessScroll?.OnFlush(this, OnFlush_OpponentListItemInit, count, true, 3);
+        Text(res, "empty_label", count == 0 ? StringTable.GetText(InnText.ExploreNoOpponent) : "");
     }
 
-    void OnFlush_OpponentListItemInit(UIResources? item, ExplorationOpponentData eod)
+    /// <summary>The name of the row showing the opponent at a place of the list: this and the place.</summary>
+    public const string OpponentRowKey = "opponent_";
+
+    /// <summary>The rows on show, in the list's order.</summary>
+    public List<UIResources> OpponentRows() =>
+        [.. Enumerable.Range(0, _uet?._DataList?.Count ?? 0).Select(i => _EndlessScroll?.GetUIResourceByIndex(i)).OfType<UIResources>()];
+
+    // A recycled row takes the opponent of its new place.
+    void OnFlush_OpponentListItemInit(UIResources item, int index)
     {
-        if (item == null)
+        if (_uet?._DataList is not { } opponents || index < 0 || index >= opponents.Count)
             return;
-        item.GameObject.Name = "opponent_item";
+        ExplorationOpponentData eod = opponents[index];
         int at = _show_opponents.FindIndex(s => s._res == item);
         if (at >= 0)
             _show_opponents[at] = _show_opponents[at] with { _eod = eod };

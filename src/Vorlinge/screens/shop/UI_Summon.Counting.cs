@@ -292,7 +292,33 @@ public partial class UI_Summon
     }
 
     /// <summary>The shared currency bar, loaded into the page's "UIGoods" the first time a conversion counts up.</summary>
-    UIResources? GoodsBar => Vorlinge.UI.Widgets.Goods.UICommon_Goods.BarIn(this, Resources?.GetData<GameObject>("UIGoods")?.GetComponent<UIResources>(), _ => OnAutoPanelX(Resources!.GameObject));
+    UIResources? GoodsBar => Vorlinge.UI.Widgets.Goods.UICommon_Goods.BarIn(this, Resources?.GetData<GameObject>("UIGoods")?.GetComponent<UIResources>(), bar =>
+    {
+        NameTooltipButtons(bar);
+        OnAutoPanelX(Resources!.GameObject);
+    });
+
+    /// <summary>The bar's icons of the currencies a conversion counts up, and the names the reveal's taps know them by.</summary>
+    public static readonly (string Icon, string Button)[] TooltipButtons =
+        [("goods_magic_piece_icon", "magic_piece_icon"), ("icon_eternal_essence", "essence_info_btn"), ("icon_growth_proof", "growth_proof_icon")];
+
+    // The reveal's own bar: a tap on a counted currency's icon explains it, as the reveal's tooltip
+    // buttons do, so each icon becomes that button.
+    static void NameTooltipButtons(GameObject bar)
+    {
+        UIResources? parts = bar.GetComponent<UIResources>();
+        foreach ((string icon, string button) in TooltipButtons)
+        {
+            if (parts?.GetData<UIWidget>(icon) is not { } widget)
+            {
+                EngineLog.Warning($"summon reveal: the currency bar has no {icon}");
+                continue;
+            }
+            widget.GameObject.Name = button;
+            if (widget.GameObject.GetComponent<YDButton>() == null)
+                widget.GameObject.AddComponent<YDButton>();
+        }
+    }
 
     /// <summary>The currency bar along the top: up to three currencies with the given amounts, packed from its right end in their order, the others hidden.</summary>
     void OnFlushGoodsLabels(IReadOnlyList<CurrencyInfo> goods)

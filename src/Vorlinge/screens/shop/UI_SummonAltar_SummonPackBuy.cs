@@ -91,17 +91,10 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
         return packId >= GuaranteePack ? stringx.Format("{0}{1}", grades, Text(GuaranteeText, " guaranteed in every summon")) : grades;
     }
 
-    /// <summary>The mana a pack gives, as a range around its mana by the mana reward ratio (parts per 10,000).</summary>
-    public static (int Low, int High) ManaRange(int mana, int ratio)
-    {
-        int d = unchecked(mana * ratio) / 10000;
-        return (mana - d, mana + d);
-    }
-
     public static void OnFlush_SummonPackageData_Mana(UIResources? parent, SummonPackageData? spd)
     {
         Label(parent, "mana_title_label", Text(ManaTitleText, "Mana gained"));
-        (int low, int high) = ManaRange(spd?._mana ?? 0, TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO) ?? 0);
+        (int low, int high) = SummonPackageData.ManaRange(spd?._mana ?? 0, TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO) ?? 0);
         Label(parent, "mana_count_label", stringx.Format(Text(ManaRangeText, "{0} - {1}"), Number(low), Number(high)));
     }
 
