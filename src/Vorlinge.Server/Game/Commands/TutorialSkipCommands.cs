@@ -48,15 +48,8 @@ public sealed class TutorialSkipCommands : GameCommandFamily
     {
         string path = Path.Combine(contentRoot, "Server", RewardList);
         var rewards = new List<EconomyTables.Reward>();
-        if (!File.Exists(path))
-            return rewards;
-        int number = 1;
-        foreach (string line in File.ReadLines(path).Skip(1))
+        foreach ((int number, string[] f) in ServerFolderList.Entries(path))
         {
-            number++;
-            if (line.Trim().Length == 0)
-                continue;
-            string[] f = line.Split('\t');
             if (f.Length >= 3 && Enum.TryParse(f[0].Trim(), false, out ITEM_TYPE type) && Enum.IsDefined(type) && type != ITEM_TYPE.NONE
                 && long.TryParse(f[1].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long id)
                 && int.TryParse(f[2].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count > 0)
