@@ -15,6 +15,9 @@ public sealed partial class UI_Event
     /// <summary>Width of a day cell of the attendance list.</summary>
     const int AttendanceCellWidth = 130, AttendanceCellHeight = 290;
 
+    /// <summary>A day cell of the 100-days calendar, whose days stand a week to a line.</summary>
+    const int HundredDaysCellWidth = 130, HundredDaysCellHeight = 120;
+
     /// <summary>The size a package reward's icon is drawn at in a one-line calendar's day.</summary>
     const float PackageIconScale = 0.75f;
 
@@ -97,7 +100,7 @@ public sealed partial class UI_Event
         Show(page, "reward_1", subs.Count > 0);
         if (page.GetData<GameObject>("Endless") is not { } endless) return;
         UI_EndlessScroll list = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
-        list.itemSize = new Vector2(AttendanceCellWidth, AttendanceCellHeight);
+        list.itemSize = oneLine ? new Vector2(AttendanceCellWidth, AttendanceCellHeight) : new Vector2(HundredDaysCellWidth, HundredDaysCellHeight);
         list.btnKey = "event_attendance_";
         bool first = v._isFirstCurrentRePosition;
         // Refilled where it stands: after a claim the calendar glides on from there to the next day.
