@@ -226,6 +226,10 @@ public sealed class EventShots : StepWalk<EventShots>
         // Back on the board: the attendance tab, whose first day the login's daily check reached.
         ShownPage<UI_Event>("the board after the box"),
         .. Board(EventCommands.AttendanceEventId, "board-attendance", AttendanceEntries),
+        // The championship's calendar, whose third title turns once the championship's final has begun.
+        .. Board(EventCommands.ChampionshipEventId, "board-championship", AttendanceEntries),
+        // The 100-days calendar, a week to a line.
+        .. Board(EventCommands.HundredDaysEventId, "board-hundred-days", AttendanceEntries),
         // The level-up package's steps, once the hidden shop has named its product and the store its price.
         .. Board(EventCommands.LevelUpEventId, "board-levelup", LevelUpEntries, priced: true),
         // The campaign package is seen as a Korean store's player sees it: with the cancellation note.

@@ -161,10 +161,10 @@ public sealed class AttendanceTests : IDisposable
     }
 
     // A day's amount is the reward's own count: a currency's amount, a package's draws (not the
-    // number of packages). The server's calendar pays currencies only, so its last day stands in
-    // for a package day.
+    // number of packages); a package's picture is drawn smaller to sit in the day's frame. The
+    // server's calendar pays currencies only, so its last day stands in for a package day.
     [Fact]
-    public void A_calendar_days_amount_is_the_rewards_own_count_a_packages_its_draws()
+    public void A_calendar_days_amount_is_the_rewards_own_count_a_packages_its_draws_under_a_smaller_picture()
     {
         SummonPackageData package = TableStore._SummonPackageTable!._DataList!.First(p => p != null && p._rewardItemCount > 1);
         (UI_Event page, _) = AttendanceTab((_, calendar) =>
@@ -176,6 +176,9 @@ public sealed class AttendanceTests : IDisposable
         _on.Lobby.UI.Run(0.3f);
         Assert.Equal("x1,000", Cell(page, 1).GetData<UILabel>("num_label")!.Text);
         Assert.Equal("x" + package._rewardItemCount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Cell(page, 7).GetData<UILabel>("num_label")!.Text);
+        static float Picture(UIResources cell) =>
+            cell.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.Transform.LocalScale.X;
+        Assert.Equal((1f, 0.75f), (Picture(Cell(page, 1)), Picture(Cell(page, 7))));
     }
 
     // A calendar longer than its window glides on its first draw to the first day still to take,

@@ -686,7 +686,8 @@ public sealed class EventBoardTests : IDisposable
     }
 
     // A mission board's gauge stands at its kind's positions at the first five goals and moves linearly
-    // between them; a layout's own positions replace the kind's, except on the mana-stone board.
+    // between them, full from the last goal on; a layout's own positions replace the kind's, except on
+    // the mana-stone board (these end short of the full bar, which the last goal still fills).
     [Theory]
     [InlineData(UI_Event.HonorBoxNameId, false, 0, 0f)]
     [InlineData(UI_Event.HonorBoxNameId, false, 5, 0.0475f)]
@@ -695,12 +696,13 @@ public sealed class EventBoardTests : IDisposable
     [InlineData(UI_Event.HonorBoxNameId, false, 50, 1f)]
     [InlineData(UI_Event.HonorBoxNameId, false, 70, 1f)]
     [InlineData(UI_Event.HonorBoxNameId, true, 5, 0.1f)]
+    [InlineData(UI_Event.HonorBoxNameId, true, 50, 1f)]
     [InlineData(UI_Event.ManaStoneNameId, true, 5, 0.0325f)]
     [InlineData(UI_Event.SummonNameId, true, 25, 0.5f)]
     public void A_mission_boards_gauge_stands_at_its_kinds_positions_at_the_goals(int nameId, bool layoutRatios, int progress, float shown)
     {
         var subPage = new GameObject("sub_page");
-        if (layoutRatios) subPage.AddComponent<UI_Event_Gage_Ratio>().GageRatio = [0.2f, 0.4f, 0.6f, 0.8f, 1f];
+        if (layoutRatios) subPage.AddComponent<UI_Event_Gage_Ratio>().GageRatio = [0.2f, 0.4f, 0.6f, 0.8f, 0.9f];
         var gauge = new GameObject("gauge_panel").AddComponent<UISlider>();
         List<UserEventSubData> subs = [.. new[] { 10, 20, 30, 40, 50 }.Select(goal => new UserEventSubData { _target_count = goal })];
         UI_Event.FlushMissionGauge(gauge, progress, subs, UI_Event.GaugeRatios(nameId, subPage)!);

@@ -85,12 +85,16 @@ public sealed class TutorialSkipOnServerTests
         }
     }
 
+    // The skip pays the server folder's skip rewards (a monster, a spell and 100 crystals), shown in
+    // the skip's own reward box, its cards marked new.
     [Fact]
-    public void The_lobby_asks_the_server_for_a_confirmed_skip_whose_answer_finishes_the_forced_tutorials_for_good()
+    public void The_lobby_asks_the_server_for_a_confirmed_skip_whose_answer_finishes_the_forced_tutorials_for_good_and_opens_the_skip_box()
     {
         using var on = new LobbyOnServer("device-skip-lobby", o => o.ContentRoot = HeadlessRuns.Content);
         InTheIntroduction(on, "device-skip-lobby");
         Assert.True(Tutorials.IsTutorialSkipButton());
+        long Crystals() => (long)(on.Scalar($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {on.Me} AND currency_type = 2") ?? 0L);
+        long crystals = Crystals();
         Tutorials._TutorialSkipProcess = TUTORIAL_SKIP_PROCESS_STATE.REQUEST;
         on.Lobby.Open();
         on.Rig.Pump(() => Tutorials._TutorialSkipProcess == TUTORIAL_SKIP_PROCESS_STATE.NONE);
@@ -100,6 +104,13 @@ public sealed class TutorialSkipOnServerTests
         Assert.Equal(TUTORIAL_STATE.READY, Tutorials.Find(2)!._CurrentState);
         Assert.False(Tutorials.IsTutorialSkipButton());
         Assert.Empty(on.Rig.Dialogs);
+        Assert.Equal(crystals + 100, Crystals());
+        on.Lobby.UI.Run(0.2f);
+        var box = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonBox>(UiManager.GetCurrentPage());
+        Assert.Equal(REWARD_OPEN_TYPE.TUTORIAL_SKIP_BOX, box._OpenType);
+        UserRewardTable rewards = box._UserRewardTable!;
+        Assert.Equal([(1005L, true)], rewards._UserMonsterTable!._DataList!.Select(m => (m!._ID, m._isNew)));
+        Assert.Equal([(500201L, true)], rewards._UserSkillTable!._DataList!.Select(s => ((long)s!._ID, s._isNew)));
 
         // The next login reads the same from the server.
         Login(on.Rig, "device-skip-lobby");

@@ -1,5 +1,5 @@
 // The settings hub's platform side: the offered sign-in providers shown in the offer's order, each
-// lit once linked; the terms and the inquiry open the platform's own views, and a signed-in
+// lit once linked; the terms, the inquiry and the profile picture open the platform's own views, and a signed-in
 // player's sign-out ends the session and starts again at the server selection, the rune forge's
 // remembered group forgotten.
 using Vorlinge.PlatformSdk;
@@ -22,13 +22,17 @@ public sealed class SettingsHubSdkTests : IDisposable
         return hub;
     }
 
+    // Tapped where the layout draws them: the terms, the inquiry and the profile picture, which
+    // opens the platform's own profile view.
     [Theory]
     [InlineData("provision_btn", "AuthV4.showTerms")]
     [InlineData("inquire_btn", "AuthV4.showInquiry")]
+    [InlineData("profile", "AuthV4.showProfile")]
     public void A_help_button_opens_its_platform_view(string button, string view)
     {
         UI_SetupInfo hub = Open();
-        hub.OnClick(new GameObject(button), System.Numerics.Vector3.Zero);
+        GameObject tapped = hub.Resources?.GetData<GameObject>(button) ?? throw new InvalidOperationException("the hub's layout has no " + button);
+        _rig.UI.Tap(tapped.GetComponent<UIWidget>()!);
         _rig.Frames(4);
         Assert.Equal([view], _rig.Plugin.OpenedViews);
     }

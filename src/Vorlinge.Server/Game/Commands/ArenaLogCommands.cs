@@ -1,8 +1,9 @@
 // A player's battle log: the relay battles of that player the server kept a replay of, newest
 // first, each with both players' headers and the player's result, and the root address of the
-// replay files. Any player's log may be read (profiles show them); it names no private data, and
-// neither do the two decks of a logged battle. A contest room's log lists the room's counted
-// battles for its members, under the room's rules.
+// replay files. Another player's log is read from his profile, unless he keeps his battle records
+// private (his settings' battle-log switch); the own log is always there. It names no private
+// data, and neither do the two decks of a logged battle. A contest room's log lists the room's
+// counted battles for its members, under the room's rules.
 using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -60,6 +61,8 @@ public sealed class ArenaLogCommands : GameCommandFamily
         long target = context.RequiredLong("target_account_id", 0);
         if (target == 0)
             target = context.PlayerId;
+        if (target != context.PlayerId && KeepsLogPrivate(context, target))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that player keeps the battle records private");
         var logs = new JsonArray();
         foreach (LogRow row in Rows(context,
             """
@@ -71,6 +74,13 @@ public sealed class ArenaLogCommands : GameCommandFamily
             logs.Add(Entry(context, row, row.Blue == target));
         return new JsonObject { ["replay_url"] = context.Options.ReplayRoot, ["arena_logs"] = logs };
     }
+
+    /// <summary>The player's settings keep the battle records from other players (the battle-log switch at 1).</summary>
+    static bool KeepsLogPrivate(GameCommandContext context, long player) =>
+        context.Scalar("SELECT battle_log FROM players WHERE id = $p", ("$p", player)) is long log && log == PrivateLog;
+
+    /// <summary>The battle-log switch's value that keeps the records private; 0 opens them to others.</summary>
+    public const long PrivateLog = 1;
 
     /// <summary>
     /// A contest room's battle log: the kept battles its members' counted room battles were fought

@@ -61,15 +61,8 @@ public sealed class CouponCommands : GameCommandFamily
     static Dictionary<string, Coupon> Read(string path, Action<string>? log)
     {
         var coupons = new Dictionary<string, Coupon>(StringComparer.Ordinal);
-        if (!File.Exists(path))
-            return coupons;
-        int number = 1;
-        foreach (string line in File.ReadLines(path).Skip(1))
+        foreach ((int number, string[] f) in ServerFolderList.Entries(path))
         {
-            number++;
-            if (line.Trim().Length == 0)
-                continue;
-            string[] f = line.Split('\t');
             if (Parse(f) is { } coupon && coupons.TryAdd(coupon.Code, coupon))
                 continue;
             log?.Invoke($"Coupons: line {number} of {path} was left out: it needs a new code, a reward kind, id and count above 0, and an end date or none.");

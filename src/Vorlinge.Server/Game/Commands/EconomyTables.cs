@@ -336,6 +336,9 @@ public sealed class EconomyTables
     public IReadOnlyList<GuildChest> GuildChests { get; init; } = [];
     public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();
 
+    /// <summary>What skipping the forced tutorials gives, in the list's order (the server folder's list).</summary>
+    public IReadOnlyList<Reward> TutorialSkipRewards { get; init; } = [];
+
     public IReadOnlyDictionary<long, FixedDummy> FixedDummies { get; init; } = new Dictionary<long, FixedDummy>();
     /// <summary>A reward of the box event: its number, box (0: the box every box past the last repeats), whether it is a key, and its weight.</summary>
     public sealed record BoxReward(long Number, int Box, bool Key, ITEM_TYPE Type, long Value, int Count, int Weight);
@@ -502,6 +505,7 @@ public sealed class EconomyTables
             Tutorials = Rows("TutorialTable", "TutorialData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
                 .ToDictionary(g => g.Key, g => new Tutorial(g.Key, Long(g.First(), "_acquire_tutorial_id") ?? 0, Long(g.First(), "_forced_tutorial") > 0,
                     Enum<COMPLETE_TYPE>(g.First(), "_complete_type"), Long(g.First(), "_complete_value_1") ?? 0)),
+            TutorialSkipRewards = TutorialSkipCommands.ReadRewards(root, log),
             FixedDummies = Rows("ArenaFixedDummyTable", "ArenaFixedDummyData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
                 .ToDictionary(g => g.Key, g => new FixedDummy(g.Key,
                     [.. Enumerable.Range(1, 8).Select(n => Long(g.First(), $"_monster_{n}_ID") ?? 0).Where(id => id > 0)],

@@ -26,7 +26,8 @@ public sealed class EventCommands : GameCommandFamily
     public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003, AttendanceEventId = 1004, PointEventId = 1005,
         LevelUpEventId = 1006, NpcClearEventId = 1007, WeeklyEventId = 1008, StarEventId = 1009, RuneEventId = 1010,
         LevelMissionEventId = 1011, GradeUpEventId = 1012, GuildEventId = 1013, SiegeEventId = 1014, HonorBoxEventId = 1015,
-        ManaStoneEventId = 1016, SpecialSummonEventId = 1017;
+        ManaStoneEventId = 1016, SpecialSummonEventId = 1017, ChampionshipEventId = 1018,
+        HundredDaysEventId = 1019;
 
     /// <summary>The summon package the guild and star boards' last goals pay.</summary>
     public const long GuildGoalPackage = 101;
@@ -45,7 +46,7 @@ public sealed class EventCommands : GameCommandFamily
     public const int MissionNameId = 10, StarNameId = 6, RuneNameId = 7, LevelMissionNameId = 2, GradeUpNameId = 3, GuildNameId = 9,
         SiegeNameId = 1, HonorBoxNameId = 4, ManaStoneNameId = 5, SpecialSummonNameId = 29,
         DiceNameId = 55, BoxNameId = 56, AttendanceNameId = 11, PointNameId = 57,
-        LevelUpNameId = 60, NpcClearNameId = 61, WeeklyNameId = 62;
+        LevelUpNameId = 60, NpcClearNameId = 61, WeeklyNameId = 62, ChampionshipNameId = 17, HundredDaysNameId = 13;
 
     /// <summary>The star board counts the stars the player's cards gain: one per upgrade step.</summary>
     public const string StarsGained = QuestProgress.UpgradeMonsterCount;
@@ -259,7 +260,20 @@ public sealed class EventCommands : GameCommandFamily
             new(4, SpecialSummons, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 10000),
             new(5, SpecialSummons, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 200),
         ]),
+        // The championship's calendar: a day of the championship week per mission, counted as the
+        // attendance calendar counts (its title turns once the championship's final has begun).
+        new(ChampionshipEventId, EventTypeAttendance, ChampionshipNameId, CalendarDays(
+            (CURRENCY_TYPE.MANA, 500), (CURRENCY_TYPE.HONOR_COIN, 50), (CURRENCY_TYPE.MANA, 1000), (CURRENCY_TYPE.HONOR_COIN, 100),
+            (CURRENCY_TYPE.MANA, 1500), (CURRENCY_TYPE.HONOR_COIN, 150), (CURRENCY_TYPE.CRYSTAL, 50))),
+        // The 100-days calendar: a hundred days attended, each paying mana, every tenth crystals,
+        // the hundredth the most.
+        new(HundredDaysEventId, EventTypeAttendance, HundredDaysNameId, CalendarDays(
+            [.. Enumerable.Range(1, 100).Select(day => day % 10 != 0 ? (CURRENCY_TYPE.MANA, 500) : (CURRENCY_TYPE.CRYSTAL, day == 100 ? 500 : 20))])),
     ];
+
+    /// <summary>An attendance calendar's days: day n is reached on the n-th day attended and pays its currency.</summary>
+    static IReadOnlyList<Mission> CalendarDays(params (CURRENCY_TYPE Currency, int Count)[] days) =>
+        [.. days.Select((d, i) => new Mission(i + 1, AttendanceDays, i + 1, ITEM_TYPE.CURRENCY, (long)d.Currency, d.Count))];
 
     public override void Register(GameCommandTable table)
     {

@@ -15,6 +15,9 @@ public sealed partial class UI_Event
     /// <summary>Width of a day cell of the attendance list.</summary>
     const int AttendanceCellWidth = 130, AttendanceCellHeight = 290;
 
+    /// <summary>A day cell of the 100-days calendar, whose days stand a week to a line.</summary>
+    const int HundredDaysCellWidth = 130, HundredDaysCellHeight = 120;
+
     /// <summary>The size a package reward's icon is drawn at in a one-line calendar's day.</summary>
     const float PackageIconScale = 0.75f;
 
@@ -97,7 +100,7 @@ public sealed partial class UI_Event
         Show(page, "reward_1", subs.Count > 0);
         if (page.GetData<GameObject>("Endless") is not { } endless) return;
         UI_EndlessScroll list = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
-        list.itemSize = new Vector2(AttendanceCellWidth, AttendanceCellHeight);
+        list.itemSize = oneLine ? new Vector2(AttendanceCellWidth, AttendanceCellHeight) : new Vector2(HundredDaysCellWidth, HundredDaysCellHeight);
         list.btnKey = "event_attendance_";
         bool first = v._isFirstCurrentRePosition;
         // Refilled where it stands: after a claim the calendar glides on from there to the next day.
@@ -126,11 +129,17 @@ public sealed partial class UI_Event
         bool last = index == subs.Count - 1;
         Show(cell, "normal_bg1", !last);
         Show(cell, "complete_bg1", !last);
-        // A package's icon is drawn larger than a plain item's, so it is shrunk to sit in the day's frame.
-        if ((ITEM_TYPE)sub._reward_type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT
-            && sub._UserRewardResourceData?._RewardType is { } kind and not REWARD_TYPE.NONE
-            && Sub(cell, "RewardIcon_Common")?.GetList_Index<GameObject>("RewardList", (int)kind - 1) is { } entry)
+        // A package's icon is drawn larger than a plain item's, so it is shrunk to sit in the day's
+        // frame: the icon's entry of its kind, or the icon itself where it is one picture for every kind.
+        if ((ITEM_TYPE)sub._reward_type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT && PackageIcon(Sub(cell, "RewardIcon_Common"), sub) is { } entry)
             entry.Transform.LocalScale = new Vector3(PackageIconScale, PackageIconScale, 1);
+    }
+
+    static GameObject? PackageIcon(UIResources? icon, UserEventSubData sub)
+    {
+        if (icon?.GetList<GameObject>("RewardList") is null)
+            return icon?.GetData<UISprite>("reward_icon")?.GameObject;
+        return sub._UserRewardResourceData?._RewardType is { } kind and not REWARD_TYPE.NONE ? icon.GetList_Index<GameObject>("RewardList", (int)kind - 1) : null;
     }
 
     /// <summary>A 100-days cell shows the amount on its claim face while the day waits to be taken.</summary>

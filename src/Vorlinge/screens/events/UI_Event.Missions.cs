@@ -119,7 +119,11 @@ public sealed partial class UI_Event
     {
         if (gauge == null || subs.Count < 5 || ratios.Length < 5) return;
         int[] goals = [.. subs.Take(5).Select(s => s?._target_count ?? 0)];
-        gauge.SetValueX(progress, goals, ratios);
+        // From the last goal on the bar is full, whatever position a layout gives that goal.
+        if (progress >= goals[^1])
+            gauge.Value = 1f;
+        else
+            gauge.SetValueX(progress, goals, ratios);
         // A slider set to the value it holds draws nothing new: an empty gauge on a fresh layout would still show the layout's full bar.
         gauge.UpdateVisuals();
     }
