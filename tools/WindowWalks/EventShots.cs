@@ -120,6 +120,9 @@ public sealed class EventShots : StepWalk<EventShots>
         // over its locked face and the lock notice stands in for its missions.
         TapPart(() => On<UI_BattlePass>().Resources, "category_mission"),
         WaitFor("the pass's missions", () => On<UI_BattlePass>()._Page == UI_BattlePass.BATTLE_PASS_PAGE.MISSION),
+        // The first week has begun: its missions are listed with their progress and reward.
+        WaitFor("the first week's missions", () => On<UI_BattlePass>().GetScrollItem("mission", 0) != null),
+        Shoot("pass-missions", () => PassMissionEntries(On<UI_BattlePass>())),
         Tap("the pass's last week", () => PassWeeks(On<UI_BattlePass>()).LastOrDefault()),
         WaitFor("the last week selected", () => On<UI_BattlePass>()._WeekPage == PassWeeks(On<UI_BattlePass>()).Count - 1),
         Shoot("pass-weeks", () => PassWeekEntries(On<UI_BattlePass>())),
@@ -409,6 +412,19 @@ public sealed class EventShots : StepWalk<EventShots>
         for (int i = 0; i < weeks.Count; i++)
             Add(weekEntries, $"week#{i}", weeks[i].GetComponent<UIResources>()?.GetList<UIWidget>("week_labels")?.FirstOrDefault() as UILabel);
         return weekEntries;
+    }
+
+    static List<object> PassMissionEntries(UI_BattlePass pass)
+    {
+        var entries = new List<object>();
+        for (int i = 0; i < 2; i++)
+            if (pass.GetScrollItem("mission", i) is { } item)
+            {
+                Add(entries, $"mission#{i}", item.GetData<UILabel>("lbl_title_text"));
+                Add(entries, $"mission_info#{i}", item.GetData<UILabel>("lbl_info_text"));
+                Add(entries, $"mission_reward#{i}", item.GetData<UILabel>("reward_count"));
+            }
+        return entries;
     }
 
     // The free slot of the level after the one the points stand on, where the track is centred.

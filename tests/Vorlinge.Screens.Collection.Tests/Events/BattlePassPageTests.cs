@@ -333,6 +333,24 @@ public sealed class BattlePassPageTests : IDisposable
         TooltipAt(row, "reward_item");
     }
 
+    // Each text of a mission item (its three state captions, its title, its description and its
+    // reward's count) is written with a trailing blank.
+    [Fact]
+    public void A_mission_item_writes_each_of_its_texts_with_a_trailing_blank()
+    {
+        UI_BattlePass page = Open();
+        _on.Lobby.UI.Tap(page.Resources!.GetData<GameObject>("category_mission")!.GetComponent<UIWidget>()!);
+        UIResources row = page.GetScrollItem("mission", 0) ?? throw new InvalidOperationException("no mission row");
+        BattlePassMissionData d = row.GetData<BattlePassMissionData>(0) ?? throw new InvalidOperationException("the row carries no mission");
+        (string Label, string Text)[] texts =
+        [
+            ("lb_reward_text", StringTable.GetText(11573)), ("lb_complete_text", StringTable.GetText(10097)), ("lbl_move_text", StringTable.GetText(10420)),
+            ("lbl_title_text", StringTable.GetText(d._name)), ("lbl_info_text", StringTable.GetText(d._desc)),
+            ("reward_count", d._rewardCount1.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
+        ];
+        Assert.All(texts, t => Assert.Equal((t.Label, t.Text + " "), (t.Label, Label(row, t.Label))));
+    }
+
     // On the season's third day only the first week has begun. The tab opens on it; a tap on the
     // second week selects it all the same: its button shows the selection over its locked face, the
     // first goes back to unselected, and the second's missions stay hidden behind the lock notice.

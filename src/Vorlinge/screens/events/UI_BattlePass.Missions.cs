@@ -126,14 +126,18 @@ public sealed partial class UI_BattlePass
         GameObject? rewardItem = item.GetData<GameObject>("reward_item");
         rewardItem?.GetComponent<YDButton>()?.SetData((CURRENCY_TYPE)d._rewardValue1);
         item.GetData<GameObject>("bg")?.GetComponent<YDButton>()?.SetData(d, rewardItem, m);
-        item.GetData<UILabel>("lb_reward_text")?.SetTextX_Format("{0} ", Str(11573, "Claim"), null, null);
-        item.GetData<UILabel>("lb_complete_text")?.SetTextX_Format("{0} ", Str(10097, "Done"), null, null);
-        item.GetData<UILabel>("lbl_move_text")?.SetTextX_Format("{0} ", Str(10420, "In progress"), null, null);
-        Text(item, "lbl_title_text", StringTable.GetText(d._name));
-        Text(item, "lbl_info_text", StringTable.GetText(d._desc));
+        // Each text of an item is written with a trailing blank.
+        ItemText(item, "lb_reward_text", Str(11573, "Claim"));
+        ItemText(item, "lb_complete_text", Str(10097, "Done"));
+        ItemText(item, "lbl_move_text", Str(10420, "In progress"));
+        ItemText(item, "lbl_title_text", StringTable.GetText(d._name));
+        ItemText(item, "lbl_info_text", StringTable.GetText(d._desc));
         SetIcon(item.GetData<UISprite>("reward_icon"), ITEM_TYPE.CURRENCY, d._rewardValue1);
-        Text(item, "reward_count", N0(d._rewardCount1));
+        ItemText(item, "reward_count", N0(d._rewardCount1));
     }
+
+    static void ItemText(UIResources item, string name, string text) =>
+        item.GetData<UILabel>(name)?.SetTextX_Format("{0} ", text, null, null);
 
     void OnClickMission(object?[]? objs)
     {
