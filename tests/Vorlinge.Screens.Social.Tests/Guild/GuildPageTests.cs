@@ -894,7 +894,10 @@ public sealed class GuildPageTests : IDisposable
         Assert.All(takes.Prepend(buildings.GetBuildingLevel(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE)), v => Assert.Contains(v.ToString("N0", CultureInfo.InvariantCulture), explained));
         // The exchange's mark, that a request may be made, goes once the request stands.
         PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
-        _rig.Tap(Rows(picker._list).First(r => Text(r, "name_label") == name), "Guild_Request_btn");
+        // Each row is named by its place in the tab; a tap on it (on its ask sign too) picks it.
+        UIResources asked = Rows(picker._list).First(r => Text(r, "name_label") == name);
+        Assert.Equal(UI_Guild_RequestPopup.RowPrefix + Rows(picker._list).IndexOf(asked), asked.GameObject.Name);
+        _rig.Tap(asked, "Guild_Request_btn");
         // The confirmation shows the monster's card with its name; asking closes it and the picker.
         UI_Guild_ExchangePopup confirm = Confirmation(0);
         Assert.Equal((UI_Guild_ExchangePopup.MODE.MONSTER, name), (confirm._mode, Text(confirm.Resources, "name_label")));

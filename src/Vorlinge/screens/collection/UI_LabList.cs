@@ -147,11 +147,16 @@ public partial class UI_LabList : LobbyPopupPage
     {
         Label(ui, "title_label", Text(10315, "Monsters"));
         // Each tab button is captioned in its selected and its unselected look alike.
-        foreach ((string tab, string caption) in new[] { ("monster", Text(10315, "Monsters")), ("atk_spell", Text(10285, "Spells")),
-                     ("emoji", Text(10149, "Emoticon")), ("PossessiveEffect", Text(12747, "Possessive effects")) })
+        foreach ((string on, string off, string caption) in new[]
+                 {
+                     ("monster_on_label", "monster_off_label", Text(10315, "Monsters")),
+                     ("atk_spell_on_label", "atk_spell_off_label", Text(10285, "Spells")),
+                     ("emoji_on_label", "emoji_off_label", Text(10149, "Emoticon")),
+                     ("PossessiveEffect_on_label", "PossessiveEffect_off_label", Text(12747, "Possessive effects")),
+                 })
         {
-            Label(ui, tab + "_on_label", caption);
-            Label(ui, tab + "_off_label", caption);
+            Label(ui, on, caption);
+            Label(ui, off, caption);
         }
         Label(ui, "back_label", Text(11262, "Back"));
         // The rune toggle keeps its own resources, so its label is not indexed with the page's.

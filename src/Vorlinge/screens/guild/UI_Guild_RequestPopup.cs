@@ -25,7 +25,7 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         Label(ui, "sub_label", Explanation(PlayerSession._UserTable?._UserBuildingTable));
         Show(ui, "sub_add_label", false);
         LabelCardTabs(ui);
-        _list = BindList(ui, "item_list", "request_item", OnFlush_Item);
+        _list = BindList(ui, "endless_scroll", "request_item", OnFlush_Item);
         _isEternalState = IsEternal(PlayerSession._UserTable);
         SetMode(FirstMode(PlayerSession._UserTable));
         ShowLayout(ui);
@@ -107,14 +107,17 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
             _Mode == MODE.ATK_SKILL ? Str(11938, "You have no attack spell to ask for.") : Str(11937, "You have no card to ask for."), toTop);
     }
 
+    /// <summary>A row of the list is named by its place in the tab's entries: a tap on it picks that entry.</summary>
+    public const string RowPrefix = "endless_scroll_subItem_index_";
+
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
         if (cell.GetComponent<UIResources>() is not { } parts || data is not Card m)
             return;
+        cell.Name = RowPrefix + index.ToString(CultureInfo.InvariantCulture);
         Label(parts, "name_label", m.Name);
         Label(parts, "grade_label", m.Type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE ? "" : m.Grade.ToStringX());
         Label(parts, "request_label", Str(550047, "Ask"));
-        Obj(parts, "Guild_Request_btn")?.GetComponent<YDButton>()?.SetData(m);
         // One card display per row: the monster's card, the spell's card or the essence, each with its bar.
         List<GameObject> displays = parts.GetList<GameObject>("slider_list") ?? [];
         int shown = m.Type switch { GUILD_ASSIST_TYPE.MONSTER => 0, GUILD_ASSIST_TYPE.SPELL => 1, _ => 2 };
@@ -141,27 +144,33 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
 
     protected override void OnPickerClick(GameObject go, object?[]? objs)
     {
-        switch (go.Name)
-        {
-            case "Guild_Request_btn" when objs is [Card card, ..]:
-                OnSelectPopup(card);
-                break;
-        }
+        if (go.Name.StartsWith(RowPrefix, StringComparison.Ordinal))
+            OnSelectPopup(stringx.ToInt(go.Name));
     }
 
-    /// <summary>Opens the confirmation of a pick: with the player's monster or spell, or with nothing for eternal essence.</summary>
-    void OnSelectPopup(Card card)
+    /// <summary>
+    /// Opens the confirmation of the entry at that place of the open tab: the player's monster or
+    /// spell, or with nothing for eternal essence, whatever the place, while no card is left to ask for.
+    /// A place past the entries picks nothing.
+    /// </summary>
+    void OnSelectPopup(int index)
     {
+        if (_Mode == MODE.MONSTER && _isEternalState)
+        {
+            Attach(typeof(UI_Guild_ExchangePopup), false);
+            return;
+        }
+        if (_Mode is not (MODE.MONSTER or MODE.ATK_SKILL) || index < 0 || index >= _cards.Count)
+            return;
+        Card card = _cards[index];
         object? asked = card.Type switch
         {
             GUILD_ASSIST_TYPE.MONSTER => PlayerSession._UserTable?._UserMonsterTable?.Find(card.Id),
             GUILD_ASSIST_TYPE.SPELL => PlayerSession._UserTable?._UserSkillTable?.Find(card.Id),
             _ => null,
         };
-        if (card.Type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE)
-            Attach(typeof(UI_Guild_ExchangePopup), false);
         // A card gone from the player's collection since the list was drawn is not offered.
-        else if (asked != null)
+        if (asked != null)
             Attach(typeof(UI_Guild_ExchangePopup), false, asked);
     }
 
