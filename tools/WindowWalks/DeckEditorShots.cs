@@ -140,12 +140,12 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         // Before the stats count up the result shows their values before beside 0.
         WaitFor("the upgrade's first steps", () => Found(UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster
             { _currentAni: UI_LabUpgradeResult.ANI_STATE.LEVEL_TEXT_ANI, _isTweenContinue: false } result ? result : null)),
-        ShotOf("lab-upgrade-start", () => On<UI_LabUpgradeResultMonster>().Resources, "lvup_Label", "hp_title_label", "hp_before_label", "hp_after_label", "exp_label"),
+        ShotOf("lab-upgrade-start", () => On<UI_LabUpgradeResultMonster>().Resources, "lvup_Label", "hp_label", "curr_hp_label", "next_hp_label", "exp_label"),
         WaitFor("the upgrade's result", () => Found(UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster { _currentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } result ? result : null)),
         Do("the upgrade's result shot and skipped", () =>
         {
             var result = On<UI_LabUpgradeResultMonster>();
-            Shot("lab-upgrade", result.Resources, "lvup_Label", "curr_level_label", "next_level_label", "hp_after_label", "exp_label", "tap_label");
+            Shot("lab-upgrade", result.Resources, "lvup_Label", "curr_level_label", "next_level_label", "next_hp_label", "exp_label", "tap_label");
             _upgraded = $"upgraded to level {result._UserMonstserData?._enchantLV} from {result._PrevUserMonsterData?._enchantLV}";
             Click(result.Resources!.GetData<GameObject>("AniSkip")!);
         }),

@@ -139,7 +139,7 @@ public sealed class RuneShots : StepWalk<RuneShots>
                 });
         }),
         ShownPage<UI_RuneInventory>("the inventory with its worn runes", _ => _worn),
-        ShootPart("inventory", Selection, "grade_label", "name_label", "equip_monster_label", "main_option_label", "level_label", "imbue_title_label", "imbue_count_label",
+        ShootPart("inventory", Selection, "rune_grade", "rune_name", "equip_monster_label", "rune_main", "level_label", "imbue_title_label", "imbue_count_label",
             "powerup_btn", "destroy_btn"),
         // The shot is taken at the frame's end, so the filter goes back only on a later frame.
         Ready<UI_RuneInventory>("the inventory after its shot"),

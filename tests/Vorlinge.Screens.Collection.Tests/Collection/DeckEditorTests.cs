@@ -148,21 +148,28 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal((PRESET_INDEX.SET_2, PRESET_INDEX.SET_2), (deck._PresetIndex, deck._FirstPresetIndex));
     }
 
+    const string EmptyDeck = "{\"monster_ids\":[],\"spell_ids\":[]}";
+
+    // A player in the lobby whose barrier run has begun with no card in its deck, as the client knows it.
+    void EmptyBarrierDeck(string device)
+    {
+        _rig.Lobby(device);
+        bool? known = null;
+        HttpManager.Request_BarrierInfo((ok, _) => known = ok);
+        _rig.Client.Pump(() => known != null);
+        _rig.Store($"UPDATE barrier_runs SET deck = '{EmptyDeck}' WHERE player_id = {_rig.Player}");
+        known = null;
+        HttpManager.Request_BarrierInfo((ok, _) => known = ok);
+        _rig.Client.Pump(() => known != null);
+        Assert.True(known);
+    }
+
     // A barrier deck with too few monsters cannot be left: the editor says so and stays open, the
     // deck unsaved; the server will not keep such a deck either.
     [Fact]
     public void A_barrier_deck_short_of_monsters_keeps_the_editor_open_and_the_server_refuses_it()
     {
-        _rig.Lobby("deck-barrier-short");
-        bool? known = null;
-        HttpManager.Request_BarrierInfo((ok, _) => known = ok);
-        _rig.Client.Pump(() => known != null);
-        const string empty = "{\"monster_ids\":[],\"spell_ids\":[]}";
-        _rig.Store($"UPDATE barrier_runs SET deck = '{empty}' WHERE player_id = {_rig.Player}");
-        known = null;
-        HttpManager.Request_BarrierInfo((ok, _) => known = ok);
-        _rig.Client.Pump(() => known != null);
-        Assert.True(known);
+        EmptyBarrierDeck("deck-barrier-short");
         Assert.True(TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.EMPTY_SLOT_COUNT_MONSTER) >= 1);
 
         LobbyPages.Open(nameof(UI_UnitOrganization), false, UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.BARRIER);
@@ -175,13 +182,38 @@ public sealed class DeckEditorTests : IDisposable
         List<string> told = [.. (Vorlinge.UI.Framework.Core.Camera2D._Msgs ?? []).Where(m => m.ActiveSelf).SelectMany(m => m.GetComponentsInChildren<UILabel>()).Select(l => l.Text)];
         Assert.Contains(told, t => t.Contains(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12442, "The deck needs more monsters."), StringComparison.Ordinal));
         Assert.Same(editor, UiManager.GetCurrentPage());
-        Assert.Equal(empty, (string?)_rig.Server.Store.Scalar($"SELECT deck FROM barrier_runs WHERE player_id = {_rig.Player}"));
+        Assert.Equal(EmptyDeck, (string?)_rig.Server.Store.Scalar($"SELECT deck FROM barrier_runs WHERE player_id = {_rig.Player}"));
 
         bool? kept = null;
         HttpManager.Request_BarrierDeckSetting(Vorlinge.Server.Game.Commands.BarrierCommands.BarrierDataId, editor._UserPresetData!, (ok, _) => kept = ok);
         _rig.Client.Pump(() => kept != null || _rig.Client.Dialogs.Count > 0);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(_rig.Client.Dialogs)._Code);
-        Assert.Equal(empty, (string?)_rig.Server.Store.Scalar($"SELECT deck FROM barrier_runs WHERE player_id = {_rig.Player}"));
+        Assert.Equal(EmptyDeck, (string?)_rig.Server.Store.Scalar($"SELECT deck FROM barrier_runs WHERE player_id = {_rig.Player}"));
+    }
+
+    // An empty barrier deck's offer of a copy, taken: the server fills the deck with the player's
+    // battle deck (the preset he last fought with), and the editor shows it.
+    [Fact]
+    public void An_empty_barrier_decks_copy_offer_fills_it_with_the_battle_deck()
+    {
+        EmptyBarrierDeck("deck-barrier-copy");
+        long last = _rig.StoreLong($"SELECT last_used_deck_id FROM players WHERE id = {_rig.Player}");
+        var battle = new int[8];
+        for (int slot = 0; slot < battle.Length; slot++)
+            battle[slot] = (int)_rig.StoreLong($"SELECT COALESCE(MAX(monster_id), 0) FROM deck_slots WHERE player_id = {_rig.Player} AND deck_index = {last - 1} AND slot = {slot}");
+        Assert.Contains(battle, id => id > 0);
+
+        LobbyPages.Open(nameof(UI_UnitOrganization), false, UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.BARRIER);
+        UI_UnitOrganization editor = _rig.Top<UI_UnitOrganization>();
+        Assert.False(editor._UserPresetData?.IsMonster() ?? false);
+        UICommon_Popup.GetCurrentPopup()!.OnClickRight();
+        // The dialog answers once it has closed; the copy is sent then.
+        _rig.Client.Pump(() => !UICommon_Popup.IsOpen);
+        _rig.Client.PumpIdle();
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal(battle, editor._UserPresetData!._monster_ids![..8]);
+        string stored = (string)_rig.Server.Store.Scalar($"SELECT deck FROM barrier_runs WHERE player_id = {_rig.Player}")!;
+        Assert.Equal(battle, System.Text.Json.Nodes.JsonNode.Parse(stored)!["monster_ids"]!.AsArray().Select(n => (int)n!).Take(8));
     }
 
     // On an empty preset both tabs carry their notice; while a spell of the list is selected the

@@ -161,13 +161,18 @@ public sealed class LabInfoMonsterTests : IDisposable
         UIResources ui = result.Resources!;
         string Text(string label) => ui.GetData<UILabel>(label)!.Text;
         Assert.Equal([StringTable.GetText("StatName_MAXHP"), StringTable.GetText("StatName_ATK"), StringTable.GetText("StatName_DEF")],
-            new[] { "hp", "atk", "def" }.Select(s => Text(s + "_title_label")));
-        Assert.Equal(["0", "0", "0"], new[] { "hp", "atk", "def" }.Select(s => Text(s + "_after_label")));
+            new[] { "hp", "atk", "def" }.Select(s => Text(s + "_label")));
+        Assert.Equal(["0", "0", "0"], new[] { "hp", "atk", "def" }.Select(s => Text("next_" + s + "_label")));
         MonsterDataH before = result._PrevUserMonsterData!.GetMonsterDefaultStatus();
         Assert.Equal(new[] { before._MaxHP, before._ATK, before._DEF }.Select(v => v.ToString("N0", CultureInfo.InvariantCulture)),
-            new[] { "hp", "atk", "def" }.Select(s => Text(s + "_before_label")));
+            new[] { "hp", "atk", "def" }.Select(s => Text("curr_" + s + "_label")));
         Assert.Equal((result._UpgradeExp.ToString("N0", CultureInfo.InvariantCulture), result._UpgradeGrwothProof.ToString("N0", CultureInfo.InvariantCulture)),
             (Text("exp_label"), Text("growth_proof_label")));
+        // The card is the monster as it now stands.
+        UIResources card = ui.GetData<GameObject>("card")!.GetComponent<UIResources>()!;
+        UIResources icon = card.GetData<GameObject>("MonsterIcon_LabUpgradeResult")?.GetComponent<UIResources>() ?? throw new InvalidOperationException("no monster card on the result");
+        Assert.Equal(result._UserMonstserData!._enchantLV.ToString("N0", CultureInfo.InvariantCulture), icon.GetData<UILabel>("level_label")!.Text);
+        Assert.False(card.GetData<GameObject>("SpellIcon_LabResult")!.ActiveSelf);
     }
 
     // The closing hold counts from the last flight to land: a flight landing late in the hold starts

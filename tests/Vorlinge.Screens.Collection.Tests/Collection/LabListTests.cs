@@ -380,8 +380,9 @@ public sealed class LabListTests : IDisposable
             card.GetComponent<UIResources>()!.GetData<UILabel>("condition_label")!.Text);
     }
 
-    // The spell's upgrade page: one level bought from the server, the store and the player's rows
-    // agree, a second tap during the request sends nothing more, and the result presentation opens.
+    // The spell's upgrade page: its card and lines; one level bought from the server, the store and
+    // the player's rows agree, a second tap during the request sends nothing more, and the result
+    // presentation opens.
     [Fact]
     public void A_spell_is_upgraded_by_the_server_once_per_tap()
     {
@@ -391,11 +392,16 @@ public sealed class LabListTests : IDisposable
         UI_LabUpgradeSpell page = _rig.Top<UI_LabUpgradeSpell>();
         UserSkillData spell = page._UserSkillData!;
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL, page._State);
-        // Each stat line of the spell's level carries its row's picture.
+        // The card is the spell at its level; each stat line of the level carries its row's picture,
+        // name and value, and no gain beside the value.
+        UIResources card = Named(page.Resources!.Transform, "SpellIcon_LabUpgrade")?.GetComponent<UIResources>()?.GetData<GameObject>("SpellIcon_Common")?.GetComponent<UIResources>()
+            ?? throw new InvalidOperationException("no spell card on the page");
+        Assert.Equal(spell._Level.ToString(CultureInfo.InvariantCulture), card.GetData<UILabel>("level_label")!.Text);
         UIGrid grid = Named(page.Resources!.Transform, "stat_grid")!.GetComponent<UIGrid>()!;
-        Assert.Equal(TableStore._SkillStatsInfoTable!.GetDataList(500101, spell._Level)!.Select(r => r._icon),
+        Assert.Equal(TableStore._SkillStatsInfoTable!.GetDataList(500101, spell._Level)!.Select(r => (r._icon, r._StatInfoText, r._StatText, (string?)"")),
             Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Where(g => g.ActiveSelf)
-                .Select(g => g.GetComponent<UIResources>()!.GetData<UISprite>("icon")!.SpriteName));
+                .Select(g => g.GetComponent<UIResources>()!).Select(r => (r.GetData<UISprite>("icon")!.SpriteName, r.GetData<UILabel>("tit_label")!.Text,
+                    r.GetData<UILabel>("stat_label")!.Text, r.GetData<UILabel>("upgrade_add_label")?.Text)));
         MonsterAtkDefUpgradeData step = spell._MonsterAtkDefUpgradeData!;
         long mana = _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
         GameObject button = Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!;
@@ -590,11 +596,19 @@ public sealed class LabListTests : IDisposable
         if (essence > 0)
         {
             _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT);
+            // The essence act takes the growth proofs' block and balance away with it.
+            Assert.False(result.Resources.GetData<GameObject>("growth_proof_object")?.ActiveSelf ?? true, "the growth proofs stay on show");
+            Assert.False(result.Resources.GetData<GameObject>("UIGoods")!.ActiveSelf);
             _rig.Frames(10);
             result.OnClick_Detach();
             Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT, result._currentAni);
             _rig.Tap(result.Resources!, "AniSkip");
             Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_CONTINUE, result._currentAni);
+            // The spell's card carries the essence its spare cards became.
+            UIResources? icon = result.Resources.GetData<GameObject>("card")!.GetComponent<UIResources>()!.GetData<GameObject>("SpellIcon_LabResult")?.GetComponent<UIResources>();
+            Assert.True(icon?.GetData<GameObject>("essence_redu")?.ActiveSelf, "no essence mark on the spell's card");
+            Assert.Equal("X" + essence.ToString("N0", CultureInfo.InvariantCulture),
+                icon!.GetData<GameObject>("essence_redu")!.GetComponent<UIResources>()!.GetData<UILabel>("currency_count")!.Text);
             _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.CLOSE_ANI);
             UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
             Assert.Equal(held.ToString("N0", CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);

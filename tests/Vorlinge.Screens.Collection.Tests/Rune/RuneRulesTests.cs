@@ -208,6 +208,24 @@ public sealed class RuneRulesTests : IDisposable
         Assert.False(slot.ActiveInHierarchy);
     }
 
+    // The list is the layout's "endless_scroll"; the selected rune's panel writes its grade, name and
+    // option lines into the inventory's own labels.
+    [Fact]
+    public void The_selected_runes_panel_writes_its_lines_into_the_inventorys_own_labels()
+    {
+        UI_RuneInventory inventory = Inventory();
+        Assert.Same(inventory.Resources!.GetData<GameObject>("endless_scroll")?.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>() ?? throw new Xunit.Sdk.XunitException("no endless_scroll"),
+            inventory._EndlessScroll);
+        UserRuneData rune = inventory._UserRuneList[0];
+        UIResources item = inventory._EndlessScroll!.GetUIResourceByIndex(0)!;
+        _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
+        UIResources panel = RunePage.Nested(inventory.Resources, "rune_select")!;
+        string? Line(string name) => panel.GetData<UILabel>(name)?.Text;
+        Assert.Equal([RuneBlock.GradeName(rune._grade), rune._Name, rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"),
+                rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"), rune.ToString_OptionsColored],
+            new[] { "rune_grade", "rune_name", "rune_main", "rune_sub", "rune_options" }.Select(Line));
+    }
+
     static UserRuneData Rune(long id, GRADE_TYPE grade, int level = 0, int exp = 0) =>
         new(id) { _grade = grade, _level = level, _exp = exp, _slot_index = 1 };
 

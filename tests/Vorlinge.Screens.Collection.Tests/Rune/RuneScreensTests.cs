@@ -814,7 +814,7 @@ public sealed class RuneScreensTests : IDisposable
         string[] lines = [.. Enumerable.Range(2, 3).Select(k => USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1))
             .Select(line => rune.ToString_Type(line) + rune.ToString_Value(line, "+"))];
         Assert.All(lines, l => Assert.NotEmpty(l));
-        Assert.Equal(string.Join("\n", lines), RunePage.Nested(inventory.Resources, "rune_select")!.GetData<UILabel>("options_label")!.Text);
+        Assert.Equal(string.Join("\n", lines), RunePage.Nested(inventory.Resources, "rune_select")!.GetData<UILabel>("rune_options")!.Text);
     }
 
     // The worked rune on the panel's tabs: on the enchant tab its text stands on its round backdrop;

@@ -376,6 +376,20 @@ public sealed class MagicShopPageTests : IDisposable
         long held = Stored($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $me AND currency_type IN ({(int)CURRENCY_TYPE.DOUBLE_TOKEN}, {(int)CURRENCY_TYPE.PAID_DOUBLE_TOKEN})");
         Assert.Equal(StringTable.GetText(11093), CellText(cell, "item_current_info_iabel"));
         Assert.Equal(held.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), CellText(cell, "item_current_label"));
+        // The tokens are named by their currency row, as every currency slot is.
+        CurrencyData row = TableStore._CurrencyTable!.GetData((CURRENCY_TYPE)tokens._rewardList[0]._value)!;
+        string name = row._name;
+        try
+        {
+            row._name = "CURRENCY_NAME_MANA";
+            page.OnFlush();
+            _rig.Frames(2);
+            Assert.Equal(TableStore._CurrencyTable.GetName(CURRENCY_TYPE.MANA), CellText(CellOf(page, tokens), "name_label"));
+        }
+        finally
+        {
+            row._name = name;
+        }
     }
 
     // A slot of a kind the shop has no picture for (a rune here) shows neither the card part nor the

@@ -496,6 +496,7 @@ public sealed class ShopPageTests : IDisposable
             PlayerSession._UserTable!._UserShopTable!._InAppList = [];
             plugin.FailNext("IAPV4.getProductInfo", ResultAPI.ErrorCode.NETWORK, ResultAPI.Code.IAPV4NetworkError);
             int dialogs = UICommon_KarvPopup._instList.Count;
+            using var log = new Vorlinge.Tests.Engine.LogCapture();
             TapShop(lobby);
             _rig.Client.PumpIdle();
             _rig.Frames(20);
@@ -504,6 +505,8 @@ public sealed class ShopPageTests : IDisposable
             Tap(Named(UICommon_KarvPopup._instList[^1].Transform, "center_btn")!);
             _rig.Frames(40);
             Assert.Null(UiManager.FindPage<UI_Shop>());
+            // The logs tell by the store's own line that the shop went for want of its products.
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("인앱 리스트 호출 오류", StringComparison.Ordinal));
         }
         finally
         {

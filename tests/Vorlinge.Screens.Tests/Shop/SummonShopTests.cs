@@ -51,6 +51,22 @@ public sealed class SummonShopTests : IDisposable
         return _rig.Top<UI_ShopSummon>();
     }
 
+    // While its lists are still on their way the shop already stands with its top bar, for no pack
+    // yet, and its pack list found; the bar takes the selected pack's currencies once they come.
+    [Fact]
+    public void The_summon_shop_draws_its_top_bar_while_its_lists_come()
+    {
+        _rig.Lobby("summon-shop-loading");
+        LobbyPages.Open(nameof(UI_ShopSummon), false);
+        UI_ShopSummon summon = UiManager.FindPage<UI_ShopSummon>()!;
+        Assert.False(summon._IsDataReceive);
+        UIResources goods = summon.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
+        Assert.NotNull(goods.GetData<GameObject>(Vorlinge.UI.Widgets.Goods.UICommon_Goods.BarName));
+        Assert.NotNull(summon.Resources.GetData<GameObject>("endless_scroll")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>());
+        _rig.Client.Pump(() => summon._IsDataReceive);
+        Assert.NotNull(summon.Selected);
+    }
+
     GameObject Row(UI_ShopSummon summon, SHOP_SUMMON_TYPE type) =>
         Shown(summon, "tap_btn").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData e, ..] && e.GetShopSummonType() == type);
 

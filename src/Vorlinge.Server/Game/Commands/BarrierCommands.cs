@@ -54,10 +54,8 @@ public sealed class BarrierCommands : GameCommandFamily
         long season = ServerWeek.Index(context.NowSeconds);
         if (context.Scalar("SELECT 1 FROM barrier_runs WHERE player_id = $p", ("$p", player)) == null)
         {
-            int preset = DeckCommands.LastUsed(context, player);
             context.Execute("INSERT INTO barrier_runs (player_id, season_id) VALUES ($p, $s) ON CONFLICT (player_id) DO NOTHING", ("$p", player), ("$s", season));
-            StoreDeck(context, player, DeckCommands.Positions(context, player, preset, true)[..MonsterSlots],
-                DeckCommands.Positions(context, player, preset, false)[..SpellSlots]);
+            StoreBattleDeck(context, player);
         }
         context.Execute("UPDATE barrier_runs SET season_id = $s, wins = 0, losses = 0, all_losses = 0, open_reward = 0 WHERE player_id = $p AND season_id <> $s",
             ("$p", player), ("$s", season));
@@ -93,6 +91,14 @@ public sealed class BarrierCommands : GameCommandFamily
     }
 
     static List<long> BarrierDeck(GameCommandContext context, long player) => [.. Run(context, player).Monsters.Where(id => id != 0).Select(id => (long)id)];
+
+    // The barrier deck becomes the preset the player last fought with, cut to the barrier's slots.
+    static void StoreBattleDeck(GameCommandContext context, long player)
+    {
+        int preset = DeckCommands.LastUsed(context, player);
+        StoreDeck(context, player, DeckCommands.Positions(context, player, preset, true)[..MonsterSlots],
+            DeckCommands.Positions(context, player, preset, false)[..SpellSlots]);
+    }
 
     static void StoreDeck(GameCommandContext context, long player, int[] monsters, int[] spells)
     {
@@ -299,6 +305,13 @@ public sealed class BarrierCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         long owner = Account(context);
+        // The player's own empty deck takes his battle deck: that is the copy the deck page offers
+        // for an empty barrier deck, which a copy of itself would leave as empty as it was.
+        if (owner == player && Run(context, player).Monsters.All(id => id <= 0))
+        {
+            StoreBattleDeck(context, player);
+            return new JsonObject { ["user_barrier_deck"] = DeckObject(Run(context, player)) };
+        }
         if (context.Scalar("SELECT 1 FROM barrier_runs WHERE player_id = $p", ("$p", owner)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that player has no barrier deck");
         BarrierRun source = Run(context, owner);

@@ -195,7 +195,9 @@ public sealed class CoopCommands : GameCommandFamily
     // it is kept for the next co-op information.
     static JsonObject CoopDeckSetting(GameCommandContext context)
     {
-        _ = context.RequiredLong("coop_data_id");
+        // The deck is kept for the season the server runs, the one its co-op information names.
+        if (context.RequiredLong("coop_data_id") != SeasonDataId)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such co-op season");
         var monsters = new int[DeckCommands.MonsterSlots];
         for (int n = 1; context.Body.ContainsKey($"monster_id_{n}"); n++)
         {
@@ -214,6 +216,8 @@ public sealed class CoopCommands : GameCommandFamily
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a spell the player does not have");
             spells[n - 1] = (int)spell;
         }
+        if (monsters.Where(id => id != 0).Distinct().Count() != monsters.Count(id => id != 0))
+            throw GameCommandException.BadRequest("a deck holds each monster once");
         DeckCommands.RequireEnoughMonsters(context, monsters);
         DeckCommands.Store(context, context.PlayerId, DeckCommands.CoopPreset, true, monsters);
         DeckCommands.Store(context, context.PlayerId, DeckCommands.CoopPreset, false, spells);

@@ -71,6 +71,9 @@ public abstract class UI_LabUpgradeResult : LabResultPage
 
     protected abstract void DrawCard(UIResources ui);
 
+    /// <summary>The card's icon the page draws, which carries the essence mark of spare cards.</summary>
+    protected abstract UIResources? CardIcon(UIResources ui);
+
     /// <summary>The experience an upgrade from one level to another grants: the ladder's rows of the levels passed (a missing row adds nothing).</summary>
     public static int UpgradeExp(int from, int to, Func<int, int> expOfLevel)
     {
@@ -135,7 +138,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
 
     /// <summary>The widgets of a line: the fixed rows are named by their stat.</summary>
     protected virtual LinePart LineParts(int i) =>
-        new(Resources, StatKeys[i] + "_title_label", StatKeys[i] + "_stat_icon", StatKeys[i] + "_before_label", StatKeys[i] + "_arrow", StatKeys[i] + "_after_label");
+        new(Resources, StatKeys[i] + "_label", StatKeys[i] + "_stat_icon", "curr_" + StatKeys[i] + "_label", StatKeys[i] + "_arrow", "next_" + StatKeys[i] + "_label");
 
     /// <summary>Makes the layout's rows for the lines; the fixed rows need none.</summary>
     protected virtual void BuildLines(UIResources ui) { }
@@ -173,7 +176,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 Label(ui, "exp_label", N0(_UpgradeExp));
                 Label(ui, "growth_proof_label", N0(_UpgradeGrwothProof));
                 Label(ui, "info_label", "");
-                Show(Res(Obj(ui, "card")), "essence_redu", false);
+                Show(CardIcon(ui), "essence_redu", false);
                 UICommon_PlayerInfo.PlayerInfo(Res(Obj(ui, "UIUser_Top_Lab")), _BeforeUserInfoTable, false);
                 break;
             case ANI_STATE.LEVEL_UP:
@@ -441,11 +444,12 @@ public class UI_LabUpgradeResultMonster : UI_LabUpgradeResult
         return true;
     }
 
+    protected override UIResources? CardIcon(UIResources ui) => Res(Obj(Res(Obj(ui, "card")), "MonsterIcon_LabUpgradeResult"));
+
     protected override void DrawCard(UIResources ui)
     {
-        UIResources? card = Res(ui.GetData<GameObject>("card"));
-        card?.GetData<GameObject>("SpellIcon_Common")?.SetActiveX(false);
-        UIIcon.SetMonsterIcon(Res(card?.GetData<GameObject>("MonsterIcon_Common")), _UserMonstserData!);
+        Obj(Res(Obj(ui, "card")), "SpellIcon_LabResult")?.SetActiveX(false);
+        UIIcon.SetMonsterIcon(CardIcon(ui), _UserMonstserData!);
     }
 }
 
@@ -524,7 +528,7 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
             case ANI_STATE.ESSENCE_READY:
                 _currentAni = ANI_STATE.ESSENCE_CONTINUE;
                 _icon.Play(0);
-                ShowEssenceMark(Res(Obj(ui, "card")));
+                ShowEssenceMark(CardIcon(ui));
                 break;
             case ANI_STATE.ESSENCE_UPDATE:
                 CountEssence(ref _currentAni, ANI_STATE.ESSENCE_CLOSE);
@@ -613,10 +617,11 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         return changed;
     }
 
+    protected override UIResources? CardIcon(UIResources ui) => Res(Obj(Res(Obj(ui, "card")), "SpellIcon_LabResult"));
+
     protected override void DrawCard(UIResources ui)
     {
-        UIResources? card = Res(ui.GetData<GameObject>("card"));
-        card?.GetData<GameObject>("MonsterIcon_Common")?.SetActiveX(false);
-        UIIcon.SetSpellIcon(Res(card?.GetData<GameObject>("SpellIcon_Common")), _UserSpellData, _UserSpellData!._BaseSkillData, UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON);
+        Obj(Res(Obj(ui, "card")), "MonsterIcon_LabUpgradeResult")?.SetActiveX(false);
+        UIIcon.SetSpellIcon(CardIcon(ui), _UserSpellData, _UserSpellData!._BaseSkillData, UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON);
     }
 }

@@ -60,7 +60,7 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
         Label(window, "title_label", Text(10318, "Upgrade"));
         Label(window, "skill_name", s._Name);
         Label(window, "skill_summary", s._Desc);
-        UIIcon.SetSpellIcon(Res(Obj(Res(Obj(window, "SpellIcon_LabUpgrade_holder")), "SpellIcon_Common")) ?? Res(Obj(window, "SpellIcon_Common")), s, s._BaseSkillData,
+        UIIcon.SetSpellIcon(Res(Obj(Res(Obj(window, "SpellIcon_LabUpgrade")), "SpellIcon_Common")), s, s._BaseSkillData,
             UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON);
         DrawStats(window, s);
         bool max = _State == UI_LabList.UPGRADE_ITEM_STATE.MAX_LEVEL;
@@ -109,6 +109,8 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
             rows[i].SetActiveX(true);
             Label(Res(rows[i]), "tit_label", lines[i]._StatInfoText);
             Label(Res(rows[i]), "stat_label", lines[i]._StatText);
+            // The page shows the spell as it stands: no line carries a gain beside its value.
+            Label(Res(rows[i]), "upgrade_add_label", "");
             if (Res(rows[i])?.GetData<UISprite>("icon") is { } icon)
                 icon.SpriteName = lines[i]._icon;
         }

@@ -120,17 +120,25 @@ public static class RuneBlock
     /// The rune's card: icon (by default on its background, with its level), grade, name, the imbue
     /// title and beside it the imbues left of the total, main, prefix and sub-options, set, and its lock.
     /// </summary>
-    public static void DrawCard(UIResources? card, UserRuneData rune, string iconName,
-        UIIcon.RUNE_ICON_TYPE icon = UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL)
+    /// <summary>The labels a rune card writes its grade, name and option lines into.</summary>
+    public sealed record CardLines(string Grade, string Name, string Main, string Sub, string Options)
     {
+        /// <summary>The rune windows' and popups' names.</summary>
+        public static readonly CardLines Window = new("grade_label", "name_label", "main_option_label", "sub_option_label", "options_label");
+    }
+
+    public static void DrawCard(UIResources? card, UserRuneData rune, string iconName,
+        UIIcon.RUNE_ICON_TYPE icon = UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL, CardLines? lines = null)
+    {
+        lines ??= CardLines.Window;
         UIIcon.SetRuneIcon_Common(RunePage.Nested(card, iconName), rune, rune._slot_index, icon);
-        RunePage.Set(card, "grade_label", GradeName(rune._grade));
-        RunePage.Set(card, "name_label", rune._Name);
+        RunePage.Set(card, lines.Grade, GradeName(rune._grade));
+        RunePage.Set(card, lines.Name, rune._Name);
         RunePage.Set(card, "imbue_title_label", RunePage.Text(11192));
         UIIcon.SetRuneIcon_ImbueCount(card?.GetData<UILabel>("imbue_count_label"), rune);
-        RunePage.Set(card, "main_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
-        RunePage.Set(card, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
-        RunePage.Set(card, "options_label", rune.ToString_OptionsColored);
+        RunePage.Set(card, lines.Main, rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
+        RunePage.Set(card, lines.Sub, rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
+        RunePage.Set(card, lines.Options, rune.ToString_OptionsColored);
         RunePage.Set(card, "set_option_label", Vorlinge.Foundation.stringx.Format(RunePage.Text(10110), rune.ToString_Set));
         RunePage.Show(card, "lock_on", rune._lock != 0);
         RunePage.Show(card, "lock_off", rune._lock == 0);

@@ -32,6 +32,9 @@ public sealed class UI_RuneInventory : RunePage
     const MONSTER_ICON_TYPE WearerCard = MONSTER_ICON_TYPE.MANA | MONSTER_ICON_TYPE.LEVEL | MONSTER_ICON_TYPE.ATTR_LEFT | MONSTER_ICON_TYPE.SKILL_STONE
         | MONSTER_ICON_TYPE.LIMIT_GROW_UP | MONSTER_ICON_TYPE.SKILL_STONE_FRAME;
 
+    /// <summary>The selected rune's lines, under the inventory panel's own names.</summary>
+    static readonly RuneBlock.CardLines SelectionLines = new("rune_grade", "rune_name", "rune_main", "rune_sub", "rune_options");
+
     static RuneFilter Filter => UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN);
 
     public override void OnPageAwake(object?[]? objs)
@@ -39,7 +42,7 @@ public sealed class UI_RuneInventory : RunePage
         _PopupCloseEnable = true;
         if (OpenCovering(LayoutPath) is not { } ui)
             return;
-        _EndlessScroll = EndlessList(ui, "List", new Vector2(116, 116));
+        _EndlessScroll = EndlessList(ui, "endless_scroll", new Vector2(116, 116));
         Set(ui, "title_label", Text(10592));
         Set(ui, "filter_label", Text(10595));
         Set(ui, "destroy_all_label", Text(11188));
@@ -137,7 +140,7 @@ public sealed class UI_RuneInventory : RunePage
         if (!shown || panel == null)
             return;
         UserRuneData rune = _UserRuneDataSelect!;
-        RuneBlock.DrawCard(panel, rune, "RuneSlotBase");
+        RuneBlock.DrawCard(panel, rune, "RuneSlotBase", lines: SelectionLines);
         Set(panel, "destroy_label", Text(rune._monster_id > 0 ? 10108 : 11188));
         UserMonsterData? wearer = rune._monster_id > 0 ? Ut?._UserMonsterTable?.Find(rune._monster_id) : null;
         Show(panel, "equip_monster_label", wearer != null);

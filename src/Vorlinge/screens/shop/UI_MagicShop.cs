@@ -49,7 +49,6 @@ public sealed class UI_MagicShop : GuildPage
     /// <summary>What a slot sells, as the player reads it: the package's or the currency's name.</summary>
     public static string ItemName(UserShopRewardData goods) => goods switch
     {
-        { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN or (int)CURRENCY_TYPE.PAID_DOUBLE_TOKEN } => Str(776013, "Double token"),
         { _type: ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT } when TableStore._SummonPackageTable?.Find(goods._value) is { } p
             && StringTable.GetText(p._name) is var name && name != p._name => name,
         { _type: ITEM_TYPE.CURRENCY } => ShopCards.CurrencyName((CURRENCY_TYPE)goods._value),

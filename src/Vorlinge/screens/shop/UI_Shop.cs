@@ -172,7 +172,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         store.GetInAppProducts(true, false, false, result =>
         {
             bool ok = result == KARVManager.INAPP_RESULT.SUCCESS;
-            if (!ok) EngineLog.Warning($"shop: the store's products are not known ({result})");
+            // The line the store's failures are known by in the logs, whatever the language shown.
+            if (!ok) EngineLog.Warning($"인앱 리스트 호출 오류 ({result})");
             Shops?.OnStoreProducts(ok, [.. store._InAppProducts.Select(p => new StoreProduct(p.marketPid ?? "", p.price, p.displayPrice ?? ""))]);
             known(ok);
         });

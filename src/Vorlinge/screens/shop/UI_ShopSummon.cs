@@ -154,20 +154,33 @@ public partial class UI_ShopSummon : LobbyPopupPage
 
     protected override void OnUpdateRepeat(float period) => OnFlushItemRemainTime();
 
+    // While the lists come the top bar is drawn (for no pack yet) and the pack list is found.
+    public override void OnPageLoading()
+    {
+        if (Resources is not { } ui) return;
+        OnFlushGoodsLabels(ui);
+        FindList(ui);
+    }
+
+    UI_EndlessScroll? FindList(UIResources ui)
+    {
+        if (_EndlessScroll == null && ui.GetData<GameObject>("endless_scroll") is { } list)
+        {
+            _EndlessScroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+            _EndlessScroll.itemSize = new Vector2(330, 92);
+            _EndlessScroll.btnKey = "summon_row_";
+        }
+        return _EndlessScroll;
+    }
+
     public override void OnFlush()
     {
         if (!_IsDataReceive || Resources is not { } ui) return;
         GetShopItemTable();
-        if (ui.GetData<GameObject>("endless_scroll") is { } list)
+        if (FindList(ui) is { } rows)
         {
-            list.SetActiveX(true);
-            if (_EndlessScroll == null)
-            {
-                _EndlessScroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
-                _EndlessScroll.itemSize = new Vector2(330, 92);
-                _EndlessScroll.btnKey = "summon_row_";
-            }
-            _EndlessScroll.OnFlush(this, OnFlushItemEndless, _UserShopItemTable.Count, _IsRefresh, 3, true);
+            rows.GameObject.SetActiveX(true);
+            rows.OnFlush(this, OnFlushItemEndless, _UserShopItemTable.Count, _IsRefresh, 3, true);
             _IsRefresh = false;
         }
         OnFlushGoodsLabels(ui);
