@@ -1,6 +1,6 @@
 // The client's warm-up battles play on their own thread and realm: a battle played meanwhile in
 // another realm steps frame by frame as it does alone, the warm-up plays every battle the content
-// ships to its end, round after round, and a stop request or a content folder without warm-up battles ends it cleanly.
+// ships to its end, round after round, and a stop request (waited for or not) or a content folder without warm-up battles ends it cleanly.
 using Vorlinge.Tests.Battle.Runner;
 
 namespace Vorlinge.Tests.Battle.Simulation;
@@ -59,6 +59,22 @@ public sealed class SimulationWarmUpTests
         Assert.True(warmUp.Finished);
         Assert.Null(warmUp.Error);
         warmUp.Dispose();
+    }
+
+    // Stop asks and returns: the warm-up ends within a few frames on its own, cleanly, and a Stop
+    // after Dispose does nothing.
+    [Fact]
+    public void StopEndsTheWarmUpWithoutWaitingForIt()
+    {
+        SimulationWarmUp warmUp = SimulationWarmUp.Start(HeadlessRuns.Content);
+        while (warmUp.Frames == 0 && !warmUp.Finished)
+            Thread.Yield();
+        warmUp.Stop();
+        warmUp.Wait();
+        Assert.Null(warmUp.Error);
+        Assert.False(warmUp.Settled);
+        warmUp.Dispose();
+        warmUp.Stop();
     }
 
     [Fact]

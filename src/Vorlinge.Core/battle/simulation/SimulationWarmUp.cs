@@ -161,6 +161,16 @@ public sealed class SimulationWarmUp : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Asks the warm-up to stop within a few frames and returns at once, without waiting for its
+    /// thread as <see cref="Dispose"/> does.
+    /// </summary>
+    public void Stop()
+    {
+        if (!_disposed)
+            _stop.Cancel();
+    }
+
     /// <summary>Stops the warm-up within a few frames and waits for its thread.</summary>
     public void Dispose()
     {
