@@ -49,28 +49,26 @@ public sealed class SimulationWarmUpTests
         Assert.Equal(Directory.GetFiles(Path.Combine(HeadlessRuns.Content, SimulationWarmUp.Folder), "*.json").Length, warmUp.Battles);
     }
 
-    [Fact]
-    public void DisposeStopsTheWarmUpAndWaitsForItsThread()
+    // Dispose stops the warm-up and waits for its thread; Stop only asks and returns, and the warm-up
+    // then ends within a few frames on its own. Either ends it cleanly, and either again does nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StopOrDisposeEndsTheWarmUpCleanly(bool stop)
     {
         SimulationWarmUp warmUp = SimulationWarmUp.Start(HeadlessRuns.Content);
         while (warmUp.Frames == 0 && !warmUp.Finished)
             Thread.Yield();
-        warmUp.Dispose();
+        if (stop)
+        {
+            warmUp.Stop();
+            warmUp.Wait();
+        }
+        else
+        {
+            warmUp.Dispose();
+        }
         Assert.True(warmUp.Finished);
-        Assert.Null(warmUp.Error);
-        warmUp.Dispose();
-    }
-
-    // Stop asks and returns: the warm-up ends within a few frames on its own, cleanly, and a Stop
-    // after Dispose does nothing.
-    [Fact]
-    public void StopEndsTheWarmUpWithoutWaitingForIt()
-    {
-        SimulationWarmUp warmUp = SimulationWarmUp.Start(HeadlessRuns.Content);
-        while (warmUp.Frames == 0 && !warmUp.Finished)
-            Thread.Yield();
-        warmUp.Stop();
-        warmUp.Wait();
         Assert.Null(warmUp.Error);
         Assert.False(warmUp.Settled);
         warmUp.Dispose();
