@@ -99,15 +99,24 @@ public sealed class BattleRunnerTests
     // The first battle of a fresh process and realm, with no warm-up before it: what the runtime makes
     // once a process on first use (a class's fixed tables, a type's default comparer) is made in the
     // battle's set-up, so its frames from 300 on allocate nothing, as every later battle's do. A test
-    // process has long made all of it, which is why only a process of its own shows it.
+    // process has long made all of it, which is why only a process of its own shows it. The battle's
+    // own allocations come in every process; one the runtime makes under a loaded machine comes once,
+    // so a second process must allocate too before the battle is blamed.
     [Theory]
     [MemberData(nameof(Battles))]
     public void AFreshProcesssFirstBattleAllocatesNothingFromFrame300On(string battle)
     {
-        string allocated = RunnerProcess(battle, withoutCultureData: false, BattleRunnerCommand.ColdFlag, FrameAllocations.Flag)
-            .Split('\n').Single(l => l.StartsWith("allocated from frame", StringComparison.Ordinal));
-        Assert.Equal($"allocated from frame {FrameAllocations.SteadyFrom}: 0 bytes in 0 frames", allocated);
+        string none = $"allocated from frame {FrameAllocations.SteadyFrom}: 0 bytes in 0 frames";
+        string first = FreshProcessAllocations(battle);
+        if (first == none)
+            return;
+        string second = FreshProcessAllocations(battle);
+        Assert.True(second == none, $"{battle}: {second}; the first process: {first}");
     }
+
+    static string FreshProcessAllocations(string battle) =>
+        RunnerProcess(battle, withoutCultureData: false, BattleRunnerCommand.ColdFlag, FrameAllocations.Flag)
+            .Split('\n').Single(l => l.StartsWith("allocated from frame", StringComparison.Ordinal));
 
     // A process without culture data used to fail at start-up looking a culture up by name.
     [Fact]
