@@ -5,8 +5,8 @@
 # process's threads (the rasteriser's too), also without the threads that work beside the frames
 # in a freshly started client, and the main thread's and the rasteriser's threads' share of it
 # (where the system counts each thread's time); then the draw-list build time per frame (BenchmarkDotNet).
-# LP_NUM_THREADS=1 in the environment keeps the software rasteriser to one thread of its own;
-# without it the client gives the rasteriser half the cores, four at most.
+# LP_NUM_THREADS=N in the environment gives the software rasteriser N threads; without it the
+# client gives it one.
 # Run from the repository root.
 set -euo pipefail
 cd "$(dirname "$0")/.."

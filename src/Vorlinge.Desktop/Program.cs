@@ -134,7 +134,7 @@ public static class Program
                 SceneManager.LoadScene(options.Lobby ? LobbyDevScene.Name : options.Layout is null ? DesktopStart.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");
             BrowserLinks.Install();
-            RunFrames(loop, new RaylibInput(), renderer, options, script);
+            RunFrames(loop, new RaylibInput(), renderer, options, script, warmUp);
             if (options.Battle is not null) BattleOption.Report();
             script?.Finish();
         }
@@ -156,7 +156,7 @@ public static class Program
     // The frame rate the game's settings ask for (the automatic quality chooses it on a first run).
     private static ref int _appliedFps => ref InRealm._appliedFps;
 
-    private static void RunFrames(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options, IDesktopScript? script)
+    private static void RunFrames(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options, IDesktopScript? script, SimulationWarmUp warmUp)
     {
         // The frames the run's timed shots and length count: a frame the script holds (one spent
         // waiting on something outside the frame loop) is not one of them, so however long a
@@ -186,6 +186,10 @@ public static class Program
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();
+            // Once a battle of the player's steps its frames, they compile what they run themselves:
+            // a warm-up still playing beside them only takes processor time from the drawing.
+            if (!warmUp.Finished && BattleManager.Running is { _FixedUpdateFrame: > 0 })
+                warmUp.Stop();
             script?.AfterFrame(shotFrame + 1, held);
             if (options.Battle is not null) BattleOption.FrameDrawn();
             Audio.Device.Update();

@@ -13,7 +13,7 @@ public static class BattleRunnerCommand
     public const int ReplayDiffers = 1;
     public const int BadInput = 2;
 
-    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm [WARM-UP BATTLES]] [--prewarm | --cold]";
+    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm [WARM-UP BATTLES]] [--prewarm | --cold] [--allocations]";
 
     /// <summary>
     /// Times the battle without the client's warm-up: its frames then compile the simulation's code
@@ -34,10 +34,10 @@ public static class BattleRunnerCommand
         int? warm = WarmRuns.TakeFlag(ref args, out string? warmError, out bool settle);
         if (warmError != null)
             return Fail(errors, warmError);
-        bool prewarm = args.Contains(PrewarmFlag), cold = args.Contains(ColdFlag);
+        bool prewarm = args.Contains(PrewarmFlag), cold = args.Contains(ColdFlag), allocations = args.Contains(FrameAllocations.Flag);
         if (prewarm && cold)
             return Fail(errors, $"{PrewarmFlag} and {ColdFlag} exclude each other");
-        args = [.. args.Where(a => a != PrewarmFlag && a != ColdFlag)];
+        args = [.. args.Where(a => a != PrewarmFlag && a != ColdFlag && a != FrameAllocations.Flag)];
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -61,6 +61,9 @@ public static class BattleRunnerCommand
         }
         if ((battle == null) == (replay == null))
             return Fail(errors, "give either a battle description or --replay with a recording");
+        // The per-frame lines of those outputs are allocations of their own.
+        if (allocations && (replay ?? hashes ?? record) != null)
+            return Fail(errors, $"{FrameAllocations.Flag} excludes --replay, --hashes and --record");
 
         BattleRecord? description = BattleDescriptionReader.Load((battle ?? replay)!, recording: replay != null, out string error);
         if (description == null)
@@ -76,6 +79,7 @@ public static class BattleRunnerCommand
         var frameHashes = hashes == null ? null : new List<string>(description.Frames);
         var trail = record == null && replay == null ? null : new List<ulong>(description.Frames);
         HeadlessBattleResult result;
+        FrameAllocations? allocated = allocations ? new FrameAllocations() : null;
         double cpuBefore, cpuSeconds;
         using (var tableErrors = new TableLoadErrors())
         {
@@ -91,6 +95,7 @@ public static class BattleRunnerCommand
                     AfterWarmUp(warmUp, output);
                     jitBeforeCold = WarmRuns.JitSoFar();
                 }
+                allocated?.Watch(run.Battle);
                 cpuBefore = ThreadCpu.Seconds();
                 result = run.Run(Recordings.Listener(frameHashes, trail));
                 cpuSeconds = ThreadCpu.Seconds() - cpuBefore;
@@ -107,6 +112,8 @@ public static class BattleRunnerCommand
         output.WriteLine($"army counts: kills {result.Kills}, spells {result.SpellUses}, counterattacks {result.CounterAttacks}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"card uses played: army {result.ArmyCardUses}, enemy {result.EnemyCardUses} (scripted {result.Played.Count}), refused: {result.Refused.Count}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames per second: {result.FramesPerSecond:F0} ({result.Elapsed.TotalMilliseconds:F0} ms{(cpuSeconds > 0 ? $", {result.FinalFrame / cpuSeconds:F0} frames per processor second" : "")})"));
+        if (allocated != null)
+            output.WriteLine(allocated.Line());
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"compiled while timed: {result.CompiledMethods} methods, {result.CompiledILBytes} bytes of IL in {result.CompilingTime.TotalMilliseconds:F0} ms"));
 
         if (hashes != null && Write(errors, hashes, string.Join('\n', frameHashes!) + "\n") is { } hashFail)

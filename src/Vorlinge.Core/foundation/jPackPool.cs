@@ -8,6 +8,14 @@ public class jPackPool<T>
     public readonly List<T> _UseList = [];
     public readonly List<T> _StackList = [];
 
+    public jPackPool()
+    {
+        // Put and Reset search the lists through the type's default comparer, which the runtime
+        // makes on its first use in a process: made with the pool, before a battle's frames, a
+        // first battle's first return of a record allocates nothing either.
+        _ = EqualityComparer<T>.Default;
+    }
+
     public virtual T Get()
     {
         T data;

@@ -53,24 +53,7 @@ public sealed class BattleRunnerTests
         string hashes = Path.Combine(Path.GetTempPath(), $"vorlinge-process-{Guid.NewGuid():N}.hashes");
         try
         {
-            string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h
-                : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
-            var start = new ProcessStartInfo(host)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            if (withoutCultureData)
-                start.Environment["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1";
-            foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "BattleRunner.dll"), Path.Combine(HeadlessRuns.BattlesFolder, battle),
-                "--hashes", hashes, "--content", HeadlessRuns.Content })
-                start.ArgumentList.Add(a);
-            using Process runner = Process.Start(start)!;
-            Task<string> output = runner.StandardOutput.ReadToEndAsync();
-            string errors = runner.StandardError.ReadToEnd();
-            Assert.True(runner.WaitForExit(120_000), "the runner did not finish");
-            Assert.True(runner.ExitCode == BattleRunnerCommand.Ran, $"exit {runner.ExitCode}: {errors}{output.Result}");
+            RunnerProcess(battle, withoutCultureData, "--hashes", hashes);
             return File.ReadAllLines(hashes);
         }
         finally
@@ -78,6 +61,62 @@ public sealed class BattleRunnerTests
             File.Delete(hashes);
         }
     }
+
+    /// <summary>What the built runner prints when started as a process of its own, which must have run the battle.</summary>
+    static string RunnerProcess(string battle, bool withoutCultureData, params string[] flags)
+    {
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h
+            : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+        var start = new ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (withoutCultureData)
+            start.Environment["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1";
+        string[] args = [Path.Combine(AppContext.BaseDirectory, "BattleRunner.dll"), Path.Combine(HeadlessRuns.BattlesFolder, battle), "--content", HeadlessRuns.Content, .. flags];
+        foreach (string a in args)
+            start.ArgumentList.Add(a);
+        using Process runner = Process.Start(start)!;
+        Task<string> output = runner.StandardOutput.ReadToEndAsync();
+        string errors = runner.StandardError.ReadToEnd();
+        Assert.True(runner.WaitForExit(120_000), "the runner did not finish");
+        Assert.True(runner.ExitCode == BattleRunnerCommand.Ran, $"exit {runner.ExitCode}: {errors}{output.Result}");
+        return output.Result;
+    }
+
+    // Started as a process of its own, as the client starts, the runner's warm-up goes on round after
+    // round until one compiles nothing anywhere in the process: stopped earlier, the battle timed after
+    // it ran code the runtime was still to recompile, in the published builds at a third of its speed.
+    [Fact]
+    public void TheWarmUpOfAFreshProcessPlaysOnUntilARoundCompilesNothing()
+    {
+        string warmUp = RunnerProcess("starter-scripted.json", withoutCultureData: false).Split('\n').Single(l => l.StartsWith("warm-up:", StringComparison.Ordinal));
+        Assert.Contains("rounds, the last compiling nothing", warmUp);
+    }
+
+    // The first battle of a fresh process and realm, with no warm-up before it: what the runtime makes
+    // once a process on first use (a class's fixed tables, a type's default comparer) is made in the
+    // battle's set-up, so its frames from 300 on allocate nothing, as every later battle's do. A test
+    // process has long made all of it, which is why only a process of its own shows it. The battle's
+    // own allocations come in every process; one the runtime makes under a loaded machine comes once,
+    // so a second process must allocate too before the battle is blamed.
+    [Theory]
+    [MemberData(nameof(Battles))]
+    public void AFreshProcesssFirstBattleAllocatesNothingFromFrame300On(string battle)
+    {
+        string none = $"allocated from frame {FrameAllocations.SteadyFrom}: 0 bytes in 0 frames";
+        string first = FreshProcessAllocations(battle);
+        if (first == none)
+            return;
+        string second = FreshProcessAllocations(battle);
+        Assert.True(second == none, $"{battle}: {second}; the first process: {first}");
+    }
+
+    static string FreshProcessAllocations(string battle) =>
+        RunnerProcess(battle, withoutCultureData: false, BattleRunnerCommand.ColdFlag, FrameAllocations.Flag)
+            .Split('\n').Single(l => l.StartsWith("allocated from frame", StringComparison.Ordinal));
 
     // A process without culture data used to fail at start-up looking a culture up by name.
     [Fact]
@@ -276,6 +315,7 @@ public sealed class BattleRunnerTests
     [InlineData(new[] { "a.json", "--warm", "-1" }, "--warm takes 0 to 10000 warm-up battles, not -1")]
     [InlineData(new[] { "a.json", "--warm", "10001" }, "--warm takes 0 to 10000 warm-up battles, not 10001")]
     [InlineData(new[] { "a.json", "--prewarm", "--cold" }, "--prewarm and --cold exclude each other")]
+    [InlineData(new[] { "a.json", "--allocations", "--hashes", "h.txt" }, "--allocations excludes --replay, --hashes and --record")]
     public void BadArgumentsEndWithAMessageAndExitCodeTwo(string[] args, string message)
     {
         var errors = new StringWriter();

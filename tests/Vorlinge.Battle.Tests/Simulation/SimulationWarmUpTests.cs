@@ -1,6 +1,6 @@
 // The client's warm-up battles play on their own thread and realm: a battle played meanwhile in
 // another realm steps frame by frame as it does alone, the warm-up plays every battle the content
-// ships to its end, round after round, and a stop request or a content folder without warm-up battles ends it cleanly.
+// ships to its end, round after round, and a stop request (waited for or not) or a content folder without warm-up battles ends it cleanly.
 using Vorlinge.Tests.Battle.Runner;
 
 namespace Vorlinge.Tests.Battle.Simulation;
@@ -49,16 +49,30 @@ public sealed class SimulationWarmUpTests
         Assert.Equal(Directory.GetFiles(Path.Combine(HeadlessRuns.Content, SimulationWarmUp.Folder), "*.json").Length, warmUp.Battles);
     }
 
-    [Fact]
-    public void DisposeStopsTheWarmUpAndWaitsForItsThread()
+    // Dispose stops the warm-up and waits for its thread; Stop only asks and returns, and the warm-up
+    // then ends within a few frames on its own. Either ends it cleanly, and either again does nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StopOrDisposeEndsTheWarmUpCleanly(bool stop)
     {
         SimulationWarmUp warmUp = SimulationWarmUp.Start(HeadlessRuns.Content);
         while (warmUp.Frames == 0 && !warmUp.Finished)
             Thread.Yield();
-        warmUp.Dispose();
+        if (stop)
+        {
+            warmUp.Stop();
+            warmUp.Wait();
+        }
+        else
+        {
+            warmUp.Dispose();
+        }
         Assert.True(warmUp.Finished);
         Assert.Null(warmUp.Error);
+        Assert.False(warmUp.Settled);
         warmUp.Dispose();
+        warmUp.Stop();
     }
 
     [Fact]

@@ -75,6 +75,7 @@ public sealed class HeadlessBattle : IDisposable
         Func<BaseDeckData> army, Func<BaseDeckData> enemy, out Camera3D_Object map)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        _ = SimulationTables.Built;
         _ = GameRuntime.ForBattle();
         EngineTime.FixedDeltaTime = 1f / 30f;
         GameRuntime.ResetFixedDeltaTime();

@@ -25,12 +25,17 @@ public sealed class SimulationWarmUp : IDisposable
 
     /// <summary>
     /// The rounds of the warm-up battles played at most. The methods a frame calls over and over are
-    /// recompiled within the first few rounds; what is compiled after that is code a battle calls a few
-    /// times, which trickles on for many rounds more (and a client starting its screens compiles
-    /// beside it), so the warm-up stops here. Counted in rounds, not seconds, it does the same work
-    /// however loaded the machine is.
+    /// recompiled within the first few rounds; after them comes the code a battle calls once or a few
+    /// times (its set-up, its movies, a rare skill), which needs as many rounds as its calls to be
+    /// counted twice over (before its profiled run and after it): played to the end, the shipped
+    /// warm-up battles compile nothing more after about 120 rounds, some three seconds of one core.
+    /// A warm-up stopped before that left the first battle running hundreds of methods in their
+    /// profiled, instrumented code, which in the published builds (whose precompiled code is
+    /// recompiled that way) ran it at a third of its settled speed. The limit, twice that, only stops a
+    /// warm-up beside a client that keeps compiling its screens. Counted in rounds, not seconds, it
+    /// does the same work however loaded the machine is.
     /// </summary>
-    public const int MaxRounds = 16;
+    public const int MaxRounds = 240;
 
     // The frames played between two looks at the stop request: a few milliseconds of simulation.
     const int StepFrames = 30;
@@ -154,6 +159,16 @@ public sealed class SimulationWarmUp : IDisposable
         if (!_stop.IsCancellationRequested && Rounds == 0)
             Battles++;
         return null;
+    }
+
+    /// <summary>
+    /// Asks the warm-up to stop within a few frames and returns at once, without waiting for its
+    /// thread as <see cref="Dispose"/> does.
+    /// </summary>
+    public void Stop()
+    {
+        if (!_disposed)
+            _stop.Cancel();
     }
 
     /// <summary>Stops the warm-up within a few frames and waits for its thread.</summary>
