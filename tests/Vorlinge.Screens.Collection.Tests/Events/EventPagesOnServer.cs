@@ -28,10 +28,13 @@ public sealed class EventPagesOnServer : IDisposable
     /// </summary>
     public long TodaysBoard(long eventId) => Vorlinge.Server.Game.Commands.EventCommands.BoardOf(eventId, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
 
-    /// <summary>Taps a lobby button and waits for the page it opens to have its data.</summary>
-    public T Open<T>(string key) where T : UIBase
+    /// <summary>
+    /// Taps a lobby button and waits for the page it opens to have its data; the lobby is put up
+    /// afresh first unless <paramref name="lobbyAsItStands"/>, when the one already up is tapped.
+    /// </summary>
+    public T Open<T>(string key, bool lobbyAsItStands = false) where T : UIBase
     {
-        var lobby = On.Lobby.Open();
+        var lobby = lobbyAsItStands && On.Lobby.Lobby is { } standing ? standing : On.Lobby.Open();
         // The lobby's own requests hold its touch lock until their replies, slow on a loaded machine.
         On.Rig.Pump(() => !Vorlinge.App.GameManager.IsTouchLock() && !On.Rig.Http._IsUsingX());
         On.Lobby.Tap(lobby.__object, key);

@@ -21,11 +21,11 @@ public sealed class GuideAndPackageTabTests : IDisposable
 
     public void Dispose() => _pages.Dispose();
 
-    UI_Event Open()
+    UI_Event Open(bool lobbyAsItStands = false)
     {
         // The lists the login fetched are asked for again by the board.
         HttpManager.SetInfoRequested(HTTP_INFO.QUEST_GUIDE, false);
-        return _pages.Open<UI_Event>("event_btn");
+        return _pages.Open<UI_Event>("event_btn", lobbyAsItStands);
     }
 
     static List<UIResources> Rows(UIResources? block, string grid, string template) =>
@@ -234,9 +234,9 @@ public sealed class GuideAndPackageTabTests : IDisposable
     }
 
     /// <summary>The board opened on the tab of the event.</summary>
-    UI_Event EventTab(long eventId)
+    UI_Event EventTab(long eventId, bool lobbyAsItStands = false)
     {
-        UI_Event page = Open();
+        UI_Event page = Open(lobbyAsItStands);
         int tab = page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == eventId);
         GameObject grid = page.Resources!.GetData<GameObject>("tab_grid")!;
         _on.Lobby.UI.Tap(Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == "tab_list_" + tab).GetComponent<UIWidget>()!);
@@ -365,6 +365,29 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Settle();
         Assert.Equal(crystals + 300, _pages.Wallet(CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(dragged.X, view.LocalPosition.X, 3);
+    }
+
+    // A bought campaign package unlocks a chapter's cell once every stage of the chapter has a star,
+    // counted on the campaign progress the board brings up to date as it opens: stars a stage reply
+    // carried on its own count, though the board's combined reply no longer carries the stage list
+    // and the lobby standing below has not looked at the campaign since.
+    [Fact]
+    public void A_bought_campaign_packages_chapter_unlocks_by_stars_a_stage_reply_brought()
+    {
+        foreach (int stage in new[] { 101, 102 })
+            _on.Scalar($"INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({_on.Me}, {stage}, 1, 3)");
+        _on.Scalar($"INSERT INTO event_packages (player_id, kind, period, bought_at) VALUES ({_on.Me}, 'vorlinge.event.npcclear.normal', 0, 0)");
+        _on.Lobby.Open();
+        _on.Rig.Pump(() => !Vorlinge.App.GameManager.IsTouchLock() && !_on.Rig.Http._IsUsingX());
+        HttpManager.SetInfoRequested(HTTP_INFO.STAGE, false);
+        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_on.Rig, done => HttpManager.Request_CombineEvent(done, false)));
+        // The chapter's boss stage won elsewhere; starting it again here brings its stars in the start's reply.
+        _on.Scalar($"INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({_on.Me}, 103, 1, 2)");
+        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_on.Rig, done => HttpManager.Request_NPCStageStart(103, PRESET_INDEX.SET_1, done)));
+
+        UI_Event page = EventTab(EventCommands.NpcClearEventId, lobbyAsItStands: true);
+        UIResources first = page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.GetUIResourceByIndex(0)!;
+        Assert.False(Shown(first, "lock_bg"));
     }
 
     // The package's cancellation note shows only in the languages whose stores ask for it, in

@@ -260,7 +260,7 @@ public sealed partial class UI_Event
     }
 
     /// <summary>The chapter whose boss stage is the mission's target; 1 when no chapter has that boss.</summary>
-    public static int ChapterOf(int bossStageId) => TableStore._NpcChapterTable?.GetChapter(bossStageId)?._index ?? 1;
+    public static int ChapterOf(NpcChapterTable? chapters, int bossStageId) => chapters?.GetChapter(bossStageId)?._index ?? 1;
 
     void OnNPCStageClearPackage_Next(UserEventData ued)
     {
@@ -289,14 +289,14 @@ public sealed partial class UI_Event
             cell.GameObject.SetActiveX(false);
             return;
         }
-        int chapter = ChapterOf(sub._target_count);
+        int chapter = ChapterOf(_NpcChapterTable, sub._target_count);
         string title = string.Format(CultureInfo.InvariantCulture, Str(11837, "Chapter {0}"), N0(chapter));
         Text(cell, "tit_label", title);
         Text(cell, "get_tit_label", title);
         OnFlush_EventBaseItem(cell, sub);
         Text(cell, "num_label", "x" + N0(sub._reward_count));
         // Bought, a chapter not yet cleared stays locked.
-        Show(cell, "lock_bg", !bought || !(Ut?._UserNpcStageTable?.IsChapterClear(chapter) ?? false));
+        Show(cell, "lock_bg", !bought || !(_UserNpcStageTable?.IsChapterClear(chapter) ?? false));
         bool last = index == subs.Count - 1;
         Show(cell, "normal_bg1", !last);
         Show(cell, "complete_bg1", !last);

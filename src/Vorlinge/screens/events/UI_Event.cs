@@ -45,6 +45,11 @@ public sealed partial class UI_Event : UIBase
     string _strRemainingStringFormat = "{0}";
     UserGuideQuestTable? _UserGuideQuestTable;
 
+    // The campaign progress and chapters the campaign package's tab reads, taken (and the progress
+    // brought up to date) once the board's lists have been asked for.
+    UserNpcStageTable? _UserNpcStageTable;
+    NpcChapterTable? _NpcChapterTable;
+
     GameObject? __layout;
 
     public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
@@ -88,6 +93,12 @@ public sealed partial class UI_Event : UIBase
     void AfterCombine()
     {
         if (UiManager.FindPage<UI_Event>() != this) return;
+        // The combined reply leaves out the stage list once it has been fetched, and a failed one
+        // brings nothing: the progress is brought up to date here, whatever the outcome, so records
+        // a stage reply changed on their own count for the chapters shown.
+        _UserNpcStageTable = Ut?._UserNpcStageTable;
+        _UserNpcStageTable?.UpdateData();
+        _NpcChapterTable = TableStore._NpcChapterTable;
         if (Ut?._UserEventTable is { } events)
         {
             if (events._IsProgressRequest && !RuntimeControlManager.IsShouldControl(HttpManager.ProgressRecheckOffSwitch, false))
