@@ -86,6 +86,32 @@ public sealed class ItemChoicePopupTests : IDisposable
         Assert.True(PlayerSession._UserTable._UserShopTable!.GetTable(SHOP_TYPE.LIMITED, 0)!._DataList!.Single(p => p._product_id == Product)._IsSoldOut);
     }
 
+    // Each of the three item-select products is on sale in the limited shop and opens the one-item
+    // choice over its own container's goods.
+    [Theory]
+    [InlineData(10284)]
+    [InlineData(10285)]
+    [InlineData(10286)]
+    public void Each_item_select_product_is_sold_and_offers_its_own_containers_goods(int product)
+    {
+        Assert.Contains(product, UI_ShopLimitPopup_ItemSelectPackage1.SELECT_PACKAGE_PIDS);
+        _rig.Lobby("item-choice-products");
+        DeviceState._UserSetupTable!._UserShopItemSelectPackage1Table!._DataList!.Clear();
+        LobbyPages.Open(nameof(UI_Shop), false);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        shop.OpenItem(Assert.Single(shop._Shown, p => p._product_id == product));
+        UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();
+        Assert.Equal(UI_ShopLimitCommon.EXPAND_LIMIT_TYPE.ITEM_SELECT_PACKAGE, offer._limitType);
+        _rig.Tap(offer.Resources, "Limit_SelectItem_buy_btn");
+        var choice = Open<UI_ShopLimitPopup_ItemSelectPackage1>();
+        Assert.Equal(product, choice._productID);
+        List<ItemContainerData> goods = TableStore._ItemContainerTable!.GetList(product)!;
+        Assert.NotEmpty(goods);
+        List<GameObject> cells = choice.Resources!.GetList<GameObject>("items")!;
+        Assert.Equal(Enumerable.Range(0, cells.Count).Select(k => k < goods.Count), cells.Select(c => c.ActiveSelf));
+        Assert.Equal(goods.Select(g => ShopCards.Number(g._subItemCount1)), cells.Take(goods.Count).Select(c => Text(c.GetComponent<UIResources>(), "Label")));
+    }
+
     public static TheoryData<long[], string> RefusedChoices => new()
     {
         { [], "no choice" },

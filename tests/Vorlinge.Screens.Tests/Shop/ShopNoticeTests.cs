@@ -105,6 +105,9 @@ public sealed class ShopNoticeTests
         Tap(rig, Named(shop.__object!.Transform, "tap_btn_" + (int)SHOP_TYPE.LIMITED)!);
         package = shop._Shown.Single(p => p._ID == package._ID);
         long crystals = rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {rig.Player} AND currency_type = {Crystal}");
+        // The card is brought into view first, as the player scrolls to it past the offers above it.
+        shop.OnMoveScroll(shop._Shown.IndexOf(package));
+        rig.Frames(2);
         Tap(rig, Named(Card(shop, package), "item_btn_buy")!);
         rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
 
