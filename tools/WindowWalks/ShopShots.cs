@@ -75,10 +75,12 @@ public sealed class ShopShots : StepWalk<ShopShots>
             .FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == shop._Shown[at]);
 
     // A limited offer opened from its card, or the walk on at the currency tab when the limited tab shows none.
-    // Its card is scrolled into view first, as a player scrolls past the offers above it.
+    // Its card is scrolled into view first, as a player scrolls past the offers above it, once a
+    // shot taken just before has had its frame drawn.
     WalkStep[] LimitOffer(string what, Func<UI_Shop, int> card, string? warning = null) =>
     [
         Jump("currency", () => card(On<UI_Shop>()) < 0, warning),
+        Shop("the shop before " + what),
         Do(what + " scrolled into view", () => On<UI_Shop>().OnMoveScroll(card(On<UI_Shop>()))),
         Shop(what + " in view", s => s.__object is { } shelf && CardButton(s, shelf.Transform, card(s))?.GetComponent<UIWidget>()?.WorldRect.Bottom <= 720),
         ShopCard(what, card),
