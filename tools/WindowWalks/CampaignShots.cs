@@ -628,9 +628,10 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
                     WindowCheckShot.Add(batchEntries, "sp_skillIcon#0", feature);
                     break;
                 }
-            // A chosen monster's first strength named under its card.
+            // A chosen monster's first strength named under its card, in the slot's strong-monster icon.
             if ((batchRow.GetList<GameObject>("go_monster_list") ?? []).Where(s => s.ActiveSelf)
-                    .Select(s => Children(s.GetComponent<UIResources>(), "grid_strong").FirstOrDefault()).FirstOrDefault(c => c != null) is { } chip)
+                    .Select(s => Children(s.GetComponent<UIResources>()?.GetData<GameObject>("MonsterIcon_Strong")?.GetComponent<UIResources>(), "grid_strong").FirstOrDefault())
+                    .FirstOrDefault(c => c != null) is { } chip)
                 WindowCheckShot.Add(batchEntries, "buff_icon#0", chip.GetComponent<UIResources>()?.GetData<UILabel>("buff_icon"));
         }
         return batchEntries;

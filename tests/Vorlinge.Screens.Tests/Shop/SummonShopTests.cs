@@ -404,6 +404,41 @@ public sealed class SummonShopTests : IDisposable
         }
     }
 
+    // A face-down card shows the back of its grade index and that index's glow; once turned, its
+    // face wears the outline of its grade from the list of its kind (monster, spell or stone).
+    [Fact]
+    public void Each_card_shows_the_back_of_its_grade_index_and_once_up_its_kinds_outline()
+    {
+        _rig.Lobby("summon-card-lists");
+        var rewards = new UserRewardTable();
+        rewards.Reset();
+        rewards._UserMonsterTable!._DataList!.Add(new UserMonsterData(UI_ShopSummon.TestMonster, -1, 1f, 1, 0));
+        rewards._UserSkillTable!._DataList!.Add(new UserSkillData(UI_ShopSummon.TestSpell, 1, 1));
+        rewards._UserMonsterStoneTable!._DataList!.Add(new UserMonsterStoneData(UI_ShopSummon.TestStone, 0));
+        LobbyPages.Open(nameof(UI_Summon), false, rewards);
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        static List<bool> Shown(UIResources ui, string list) => [.. ui.GetList<GameObject>(list)!.Select(o => o.ActiveSelf)];
+        static List<bool> Only(int count, int at) => [.. Enumerable.Range(0, count).Select(i => i == at)];
+        for (int i = 0; i < reveal._Cards.Count; i++)
+        {
+            UIResources back = reveal._ItemList[i].GetData<GameObject>("CardGroup")!.GetComponent<UIResources>()!;
+            int g = reveal.GetGradeIndex(i, true);
+            Assert.Equal(Only(16, g), Shown(back, "CARD_LIST"));
+            Assert.Equal(Only(6, UI_Summon.GetGradeIndexOrigin(g)), Shown(back, "IDLE_LIST"));
+        }
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal._IsDone);
+        string[] lists = ["OPEN_UNIT_OUTLINE_LIST", "OPEN_SPELL_OUTLINE_LIST", "OPEN_SPECIAL_OUTLINE_LIST"];
+        for (int i = 0; i < reveal._Cards.Count; i++)
+        {
+            UI_Summon.Card card = reveal._Cards[i];
+            string kind = card.Monster != null ? lists[0] : card.Spell != null ? lists[1] : lists[2];
+            foreach (string list in lists)
+                Assert.Equal(Only(5, list == kind ? (int)UI_Summon.Grade(card) : -1), Shown(reveal._ItemList[i], list));
+        }
+    }
+
     // The tutorial's target over a lone spell's card opens that spell's page over the reveal.
     [Fact]
     public void The_tutorials_target_over_a_lone_spell_opens_the_spells_page()

@@ -313,7 +313,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         OnClick_SetAnimation(index, SummonCardClip.Idle, 1f);
     }
 
-    /// <summary>Colour of each back and glow by grade index: the four grades, then the stone backs.</summary>
+    /// <summary>Colour of a grade index: the four grades, then the stone backs (the card lists of the layout wear them).</summary>
     public static Color GradeColor(int g) => g switch
     {
         1 => new Color(0.42f, 0.45f, 0.52f, 1f),
@@ -325,18 +325,28 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         _ => new Color(0.45f, 0.3f, 0.75f, 1f),
     };
 
-    /// <summary>Shows the back of a grade index (−1 hides it), and with the open not yet shown, the burst's colour.</summary>
-    void SetGrade(int index, int g, bool openEffect)
+    UIResources? CardBack(int index) =>
+        index >= 0 && index < _ItemList.Count ? _ItemList[index].GetData<GameObject>("CardGroup")?.GetComponent<UIResources>() : null;
+
+    /// <summary>Shows only the element of a list at the place (none for a place outside it).</summary>
+    static void ShowOnly(UIResources? parts, string list, int at)
     {
-        if (index >= _ItemList.Count || _ItemList[index].GetData<GameObject>("CardGroup")?.GetComponent<UIResources>() is not { } back) return;
-        Obj(back, "card_back")?.SetActiveX(g >= 0);
-        if (g < 0) return;
-        if (back.GetData<UIWidget>("card_back") is { } sprite) sprite.Color = GradeColor(g);
-        if (back.GetData<UIWidget>("back_trim") is { } trim) trim.Color = Darker(GradeColor(GetGradeIndexOrigin(g)));
-        if (!openEffect && back.GetData<UIWidget>("open_effect") is { } burst) burst.Color = GradeColor(g) with { A = 0f };
+        List<GameObject> items = parts?.GetList<GameObject>(list) ?? [];
+        for (int i = 0; i < items.Count; i++)
+            items[i].SetActiveX(i == at);
     }
 
-    static Color Darker(Color c) => new(c.R * 0.45f, c.G * 0.45f, c.B * 0.45f, 0.6f);
+    /// <summary>
+    /// Shows the back and its glow of a grade index (−1 hides them), and while the open is not
+    /// shown yet, its burst; the stone backs above 5 share the glows of the five below.
+    /// </summary>
+    void SetGrade(int index, int g, bool openEffect)
+    {
+        if (CardBack(index) is not { } back) return;
+        ShowOnly(back, "CARD_LIST", g);
+        ShowOnly(back, "IDLE_LIST", g < 0 ? -1 : GetGradeIndexOrigin(g));
+        if (!openEffect) ShowOnly(back, "OPEN_LIST", g);
+    }
 
     void OnClick_SetAnimation(int index, int animation, float speed)
     {
@@ -364,13 +374,21 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         foreach (string fx in new[] { "shine_effect", "legend_effect", "epic_effect", "rare_effect" }) Show(back, fx, false);
     }
 
+    /// <summary>A card's outline list by its kind, and the place of its grade's outline in it.</summary>
+    (string List, int Selected)? OutlineOf(int index) => GetCurrentData(index) switch
+    {
+        { Monster: not null } => ("OPEN_UNIT_OUTLINE_LIST", GetGradeIndex(index, false)),
+        { Spell: not null } => ("OPEN_SPELL_OUTLINE_LIST", GetGradeIndex(index, false)),
+        { Stone: not null } card => ("OPEN_SPECIAL_OUTLINE_LIST", (int)Grade(card)),
+        _ => null,
+    };
+
     /// <summary>The outline of a card's face in its grade's colour, shown only while the face is up.</summary>
     void FX_Enable(bool enable, int index)
     {
-        if (index >= _ItemList.Count || GetCurrentData(index) is not { } card) return;
+        if (index >= _ItemList.Count || OutlineOf(index) is not (string list, int selected)) return;
         bool faceUp = Obj(_ItemList[index], "item")?.ActiveSelf == true;
-        Show(_ItemList[index], "outline", enable && faceUp);
-        if (_ItemList[index].GetData<UIWidget>("outline") is { } outline) outline.Color = GradeColor((int)Grade(card)) with { A = 0.8f };
+        ShowOnly(_ItemList[index], list, enable && faceUp ? selected : -1);
     }
 
     void FX_Enable_List(bool enable)
@@ -378,7 +396,12 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         for (int i = 0; i < _ItemList.Count; i++) FX_Enable(enable && _CardOpenList[i], i);
     }
 
-    void SetEndOutLine(int index) => FX_Enable(true, index);
+    /// <summary>After an open-all a face ends on its grade's outline at once.</summary>
+    void SetEndOutLine(int index)
+    {
+        if (index < _ItemList.Count && OutlineOf(index) is (string list, _) && GetCurrentData(index) is { } card)
+            ShowOnly(_ItemList[index], list, (int)Grade(card));
+    }
 
     void SetCardsPlayer(bool enable)
     {
@@ -588,8 +611,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         _CountUp[index] = 0f;
         _TouchIndex = -1;
         OnClick_SetAnimation(index, OpenAnimation(fixGrade), 1f);
-        if (_ItemList[index].GetData<GameObject>("CardGroup")?.GetComponent<UIResources>()?.GetData<UIWidget>("open_effect") is { } burst)
-            burst.Color = GradeColor(fixGrade) with { A = 0f };
+        ShowOnly(CardBack(index), "OPEN_LIST", fixGrade);
     }
 
     /// <summary>Turns every card still face down at once, each with the plain open.</summary>
@@ -728,10 +750,10 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
             float press = clip.Animation == SummonCardClip.Pressed ? 0.94f : 1f;
             back.Transform.LocalScale = new Vector3(Math.Max(0.01f, 1f - turn) * press, press, 1f);
             back.Transform.LocalPosition = new Vector3(clip.Tremble() * 4f, 0f, 0f);
-            if (back.GetComponent<UIResources>()?.GetData<UIWidget>("open_effect") is { } burst)
+            if (back.GetComponent<UIResources>()?.GetList<GameObject>("OPEN_LIST")?.Find(b => b.ActiveSelf)?.GetComponent<UIWidget>() is { } burst)
             {
                 float share = clip.Animation is >= SummonCardClip.OpenCommon and <= SummonCardClip.OpenOther ? clip.Time / SummonCardClip.Length(clip.Animation) : 1f;
-                burst.Color = burst.Color with { A = share < 1f ? 0.85f * MathF.Sin(MathF.PI * share) : 0f };
+                burst.Alpha = share < 1f ? 0.85f * MathF.Sin(MathF.PI * share) : 0f;
             }
         }
         if (slot.GetData<GameObject>("item") is { ActiveSelf: true } face && clip.Face >= 0)
