@@ -289,8 +289,10 @@ public sealed class RelayBattleEndTests : IDisposable
     [Fact]
     public void A_barrier_run_is_neither_fought_nor_restarted_on_the_seasons_calculation_day()
     {
+        // Noon of the week's Sunday: a run started late in the wall's day would otherwise cross into Monday's new season.
         DateTimeOffset now = DateTimeOffset.UtcNow;
-        _servers.Game.SetClockOffset(TimeSpan.FromDays(DayOfWeek.Sunday - now.DayOfWeek + (now.DayOfWeek == DayOfWeek.Sunday ? 0 : 7)));
+        _servers.Game.SetClockOffset(TimeSpan.FromDays(DayOfWeek.Sunday - now.DayOfWeek + (now.DayOfWeek == DayOfWeek.Sunday ? 0 : 7))
+            + TimeSpan.FromHours(12) - now.TimeOfDay);
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
