@@ -111,6 +111,11 @@ public sealed class RelayBattleEndTests : IDisposable
         rig.PumpIdle();
         rig.Dialogs.Clear();
 
+        // The player opens his battle records (a new player's start private), so the other may read his log below.
+        UserGameSettingTable settings = PlayerSession._UserTable!._UserGameSettingTable!;
+        settings._battle_log = 0;
+        Assert.True(Await(rig, done => HttpManager.Request_GameSettingSet(settings, LANGUAGE_TYPE.None, done)));
+
         // The other player never reported: its state asks it to report the battle lost, and the verdict stands.
         Login(rig, "device-other");
         long otherTrophy = Trophy(other);
