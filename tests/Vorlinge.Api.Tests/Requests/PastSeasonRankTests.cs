@@ -40,6 +40,26 @@ public sealed class PastSeasonRankTests : IDisposable
         Assert.True(Ranks.IsReceiveBeforeRankingData(kind, season));
     }
 
+    // The month turns while the player is in the game: his first guild ranking after it closes the
+    // season, and its live standings are the new season's, the trophies already brought down.
+    [Fact]
+    public void The_first_guild_ranking_after_the_month_turned_lists_the_new_seasons_trophies()
+    {
+        long me = _rig.As("device-guild-turn");
+        long season = PlayerSession._UserTable!._UserArenaData!._season_id;
+        _rig.Execute($"""
+            INSERT INTO guilds (id, name, created_at) VALUES (91, 'Turn Hall', 1);
+            INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ({me}, 91, 1, 1);
+            UPDATE players SET trophy = 2000 WHERE id = {me};
+            """);
+        Assert.True(_rig.Call(done => GameRequests.Current.Ranking.Request_GuildRankingList(done)));
+        _rig.Now = new DateTimeOffset(2030, 2, 3, 12, 0, 0, TimeSpan.Zero);
+        Assert.True(_rig.Call(done => GameRequests.Current.Ranking.Request_GuildRankingList(done)));
+        long now = _rig.Count($"SELECT trophy FROM players WHERE id = {me}");
+        Assert.True(now < 2000, $"the close kept {now} trophies");
+        Assert.Equal([("Turn Hall", now)], Ranks.GetGuildRankingList(season).Select(g => (g._guild_name, (long)g._guild_trophy)));
+    }
+
     [Fact]
     public void A_past_tournament_season_lists_its_kept_records_by_stars_then_wins_with_its_tier()
     {

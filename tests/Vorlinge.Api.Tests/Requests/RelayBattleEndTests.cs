@@ -111,6 +111,11 @@ public sealed class RelayBattleEndTests : IDisposable
         rig.PumpIdle();
         rig.Dialogs.Clear();
 
+        // The player opens his battle records (a new player's start private), so the other may read his log below.
+        UserGameSettingTable settings = PlayerSession._UserTable!._UserGameSettingTable!;
+        settings._battle_log = 0;
+        Assert.True(Await(rig, done => HttpManager.Request_GameSettingSet(settings, LANGUAGE_TYPE.None, done)));
+
         // The other player never reported: its state asks it to report the battle lost, and the verdict stands.
         Login(rig, "device-other");
         long otherTrophy = Trophy(other);
@@ -291,8 +296,10 @@ public sealed class RelayBattleEndTests : IDisposable
     [Fact]
     public void A_barrier_run_is_neither_fought_nor_restarted_on_the_seasons_calculation_day()
     {
+        // Noon of the week's Sunday: a run started late in the wall's day would otherwise cross into Monday's new season.
         DateTimeOffset now = DateTimeOffset.UtcNow;
-        _servers.Game.SetClockOffset(TimeSpan.FromDays(DayOfWeek.Sunday - now.DayOfWeek + (now.DayOfWeek == DayOfWeek.Sunday ? 0 : 7)));
+        _servers.Game.SetClockOffset(TimeSpan.FromDays(DayOfWeek.Sunday - now.DayOfWeek + (now.DayOfWeek == DayOfWeek.Sunday ? 0 : 7))
+            + TimeSpan.FromHours(12) - now.TimeOfDay);
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();

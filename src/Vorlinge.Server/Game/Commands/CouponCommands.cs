@@ -75,10 +75,7 @@ public sealed class CouponCommands : GameCommandFamily
         if (f.Length < 4)
             return null;
         string code = Normalise(f[0]);
-        if (code.Length == 0 || code.Length > MaxCodeInput
-            || !Enum.TryParse(f[1].Trim(), false, out ITEM_TYPE type) || !Enum.IsDefined(type) || type == ITEM_TYPE.NONE
-            || !long.TryParse(f[2].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long id)
-            || !int.TryParse(f[3].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count <= 0)
+        if (code.Length == 0 || code.Length > MaxCodeInput || ServerFolderList.Reward(f, 1) is not var (type, id, count))
             return null;
         DateTimeOffset? ends = null;
         string end = f.Length > 4 ? f[4].Trim() : "";

@@ -15,7 +15,7 @@ public static class DailyAttendance
     /// <summary>Today's attendance recorded when it was not yet; the reply's attendance object and whether a mail was sent.</summary>
     public static JsonObject Check(GameCommandContext context, long player)
     {
-        long day = context.NowSeconds / ServerWeek.Day;
+        long day = ServerDay.Of(context);
         bool first = context.Execute("INSERT OR IGNORE INTO attendance_days (player_id, day) VALUES ($p, $d)", ("$p", player), ("$d", day)) > 0;
         int count = (int)(long)context.Scalar("SELECT COUNT(*) FROM attendance_days WHERE player_id = $p", ("$p", player))!;
         if (first)

@@ -19,7 +19,7 @@ internal static class DailyPackSet
 
     public static JsonObject ItemObject(GameCommandContext context, EconomyTables.Product set)
     {
-        long today = context.NowSeconds / ServerWeek.Day;
+        long today = ServerDay.Of(context);
         return new JsonObject
         {
             ["shopitem_id"] = set.ProductId,

@@ -334,7 +334,7 @@ public sealed class EventCommands : GameCommandFamily
 
     static long BoardOf(ServerEvent e, long nowSeconds) =>
         e.Type == EventTypeWeekly ? e.Id * 1_000_000 + ServerWeek.Index(nowSeconds)
-        : e.Daily ? e.Id * 1_000_000 + nowSeconds / ServerWeek.Day
+        : e.Daily ? e.Id * 1_000_000 + ServerDay.Index(nowSeconds)
         : e.Id;
 
     /// <summary>The progress rows' board of the event at that Unix second; the id itself for an event the server does not run.</summary>

@@ -30,7 +30,7 @@ public sealed class EventInfoCommands : GameCommandFamily
                 {
                     ["id"] = e.Id, ["type"] = e.Type, ["name_id"] = e.NameId, ["order"] = ++order, ["date_display"] = 1, ["exposure_value"] = e.Exposure,
                     // A day-at-a-time event starts with the server's day, so its day's missions are the first.
-                    ["start_date"] = e.Daily ? context.NowSeconds / ServerWeek.Day * ServerWeek.Day : start, ["end_date"] = end,
+                    ["start_date"] = e.Daily ? ServerDay.Start(context.NowSeconds) : start, ["end_date"] = end,
                 },
                 ["event_subs"] = subs,
             });

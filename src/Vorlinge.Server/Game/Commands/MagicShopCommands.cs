@@ -86,7 +86,7 @@ public sealed class MagicShopCommands : GameCommandFamily
 
     public override void Register(GameCommandTable table) => table.Add("ShopMagicResetList", ShopMagicResetList);
 
-    static long Today(GameCommandContext context) => context.NowSeconds / ServerWeek.Day;
+    static long Today(GameCommandContext context) => ServerDay.Of(context);
 
     public static bool Sells(EconomyTables tables) => tables.MagicShopRows.Any(r => r.Level == BuildingLevel);
 

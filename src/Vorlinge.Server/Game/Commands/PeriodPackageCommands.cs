@@ -18,7 +18,7 @@ public sealed class PeriodPackageCommands : GameCommandFamily
         table.Add("ShopPackageGroupReward", ShopPackageGroupReward);
     }
 
-    static long Today(GameCommandContext context) => context.NowSeconds / ServerWeek.Day;
+    static long Today(GameCommandContext context) => ServerDay.Of(context);
 
     /// <summary>The products with a price and daily goods, offered in the shop's file order.</summary>
     static IEnumerable<EconomyTables.Product> Packages(EconomyTables tables) =>

@@ -125,6 +125,9 @@ public sealed class RankCommands : GameCommandFamily
     {
         _ = context.RequiredInt("rank_type", 1, 2);
         (long own, _) = SocialRows.Standing(context, context.PlayerId);
+        // The season is read first: a month that has turned closes the open season, and the standings
+        // then sum the trophies its close brought down.
+        long past = ArenaSeasons.Current(context) - 1;
         var ranks = new JsonArray();
         JsonObject? mine = null;
         using (SqliteCommand command = context.Sql($"{ArenaSeasons.GuildStandings} ORDER BY total DESC, g.id"))
@@ -138,7 +141,6 @@ public sealed class RankCommands : GameCommandFamily
                     ranks.Add(row);
             }
         // Last season's top guilds as its close kept them, for the page's preview; none before the first close.
-        long past = ArenaSeasons.Current(context) - 1;
         JsonArray before = ArenaSeasons.ClosedCode(context, past) != null ? ArenaSeasons.GuildRanking(context, past, PreviewSize) : [];
         return new JsonObject
         {

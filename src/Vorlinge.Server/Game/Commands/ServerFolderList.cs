@@ -1,5 +1,6 @@
 // The operator's lists in the content's server folder (coupons, the tutorial skip's rewards): a
 // header line, then one entry a line with its fields separated by tabs. Blank lines are passed over.
+using System.Globalization;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -17,5 +18,19 @@ internal static class ServerFolderList
             if (line.Trim().Length > 0)
                 yield return (number, line.Split('\t'));
         }
+    }
+
+    /// <summary>
+    /// A reward's three fields from <paramref name="at"/> on: a named kind other than none, a plain
+    /// id and a count above 0; null when the entry has not all three or one of them does not read.
+    /// </summary>
+    public static (ITEM_TYPE Type, long Id, int Count)? Reward(string[] f, int at)
+    {
+        if (f.Length < at + 3
+            || !Enum.TryParse(f[at].Trim(), false, out ITEM_TYPE type) || !Enum.IsDefined(type) || type == ITEM_TYPE.NONE
+            || !long.TryParse(f[at + 1].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long id)
+            || !int.TryParse(f[at + 2].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count <= 0)
+            return null;
+        return (type, id, count);
     }
 }

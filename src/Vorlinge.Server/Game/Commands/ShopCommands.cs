@@ -69,7 +69,7 @@ public sealed class ShopCommands : GameCommandFamily
         var reply = new JsonObject { ["list"] = list };
         // The essence and emoticon shops start their goods afresh each server day; the page counts down to it.
         if (shop is SHOP_TYPE.ESSENCE_SHOP or SHOP_TYPE.EMOTICON)
-            reply["reset_time"] = (context.NowSeconds / ServerWeek.Day + 1) * ServerWeek.Day;
+            reply["reset_time"] = ServerDay.Next(context.NowSeconds);
         return reply;
     }
 
@@ -121,7 +121,7 @@ public sealed class ShopCommands : GameCommandFamily
             // A mileage step is claimed once a cycle, and an emoticon and a limited row are bought once.
             ["buy_limit"] = MileageShops.IsMileageShop(offer.Shop) || offer.ItemType == ITEM_TYPE.EMOTICON || offer.Shop == PeriodPackageCommands.Shop ? 1 : 0,
             // The lobby shop's rows are always on sale: the list holds until the next server day.
-            ["possible_time"] = (context.NowSeconds / ServerWeek.Day + 1) * ServerWeek.Day,
+            ["possible_time"] = ServerDay.Next(context.NowSeconds),
         };
         // The advertisement's pack counts the day's summons against its daily number.
         if (IsAdSummon(offer))

@@ -2,7 +2,6 @@
 // order, and the reply lists those it completed with what the skip gives (the server folder's
 // list, which the client shows in the skip's reward box). Once none is left the skip is refused,
 // so it pays out and counts only once.
-using System.Globalization;
 using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -50,9 +49,7 @@ public sealed class TutorialSkipCommands : GameCommandFamily
         var rewards = new List<EconomyTables.Reward>();
         foreach ((int number, string[] f) in ServerFolderList.Entries(path))
         {
-            if (f.Length >= 3 && Enum.TryParse(f[0].Trim(), false, out ITEM_TYPE type) && Enum.IsDefined(type) && type != ITEM_TYPE.NONE
-                && long.TryParse(f[1].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long id)
-                && int.TryParse(f[2].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count > 0)
+            if (ServerFolderList.Reward(f, 0) is var (type, id, count))
                 rewards.Add(new EconomyTables.Reward((int)type, id, count));
             else
                 log?.Invoke($"Tutorial skip rewards: line {number} of {path} was left out: it needs a reward kind, an id and a count above 0.");
