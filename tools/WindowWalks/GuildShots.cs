@@ -432,7 +432,9 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Do("the passives opened", () => On<UI_GuildBattleInfo>().Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, 10, 15)),
         ShownPage<UI_GuildBattle_PassiveInfoPopup>("the war's passives"),
         ShootPart("battle-passives", Layout, "Label_Title", "Label_Star_Count", "Label_Buff_Info", "Label_Buff_Num", "Btn_Popup_Close"),
-        // Last season's war's record over it, as its result opens it: its own three tabs, the log first.
+        // Last season's war's record over it, as its result opens it: its own three tabs, the log first;
+        // opened once the passives' shot has had its frame drawn (a shot's picture is the frame's end).
+        Top<UI_GuildBattle_PassiveInfoPopup>("the war's passives shot"),
         Do("the war's record opened", () =>
         {
             UserGuildWarTable? wars = PlayerSession._UserTable?._UserGuildWarTable;
