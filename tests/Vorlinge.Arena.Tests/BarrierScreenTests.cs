@@ -75,6 +75,24 @@ public sealed class BarrierScreenTests
         Assert.Empty(rig.Client.Dialogs);
     }
 
+    // A ranked player's portrait stands in the frame of the grade his trophies give him.
+    [Fact]
+    public void A_ranked_players_portrait_stands_in_the_frame_of_his_grade()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 2, 0, false, () =>
+        {
+            long id = rig.StoreLong("INSERT INTO players (device_id, name, trophy, created_at) VALUES ('rival-c', 'rival-c', 1520, 0) RETURNING id");
+            rig.Store("INSERT INTO barrier_runs (player_id, season_id, wins, losses) VALUES ($p, $s, 5, 1)", ("$p", id), ("$s", Season(rig)));
+        });
+        rig.Frames(5);
+        UIResources row = page.Layout!.GetData<GameObject>("scroll_root")!.GetComponentsInChildren<UIResources>(false)
+            .First(r => r.GetData<UILabel>("name_label")?.Text.Contains("rival-c", StringComparison.Ordinal) == true);
+        UIResources face = row.GetData<GameObject>("summoner_face2_icon")!.GetComponent<UIResources>()!;
+        string grade = "arena_rank_" + Vorlinge.Server.Game.Commands.ArenaGrades.Of(1520).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([grade], (face.GetList<GameObject>("rank_list") ?? []).Where(e => e.ActiveSelf).Select(e => e.Name));
+    }
+
     [Theory]
     [InlineData(false, 0, 0, "battle_btn")]
     [InlineData(false, 10, 1, "win_label")]
@@ -516,6 +534,26 @@ public sealed class BarrierScreenTests
         Assert.Equal("reward_1", Assert.Single(items, r => Shown(r, "get")).GameObject.Name);
         Assert.DoesNotContain(items, r => r.GameObject.Name == "reward_0");
         Assert.Contains(items, r => r.GameObject.Name == "reward_2");
+    }
+
+    // The waiting claim is the strip's claim block made in the item of the run's wins: a copy of the
+    // strip's template whose button carries that win's reward and claims it on the server.
+    [Fact]
+    public void The_waiting_claim_is_a_copy_of_the_strips_claim_block_and_its_button_claims_the_reward()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 1, 0, true);
+        rig.Frames(5);
+        UIResources item = page.Layout!.GetData<GameObject>("reward_container")!.GetComponent<UIResources>()!.GetData<GameObject>("Endless")!
+            .GetComponentsInChildren<UIResources>(false).Single(r => r.GameObject.Name == "reward_1");
+        GameObject get = item.GetData<GameObject>("get")!;
+        UIResources block = Assert.IsType<UIResources>(get.Transform.GetChild(0).GameObject.GetComponent<UIResources>());
+        GameObject claim = block.GetData<GameObject>("get_reward")!;
+        UserRewardResourceData first = TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 1)._UserRewardResourceData;
+        Assert.Same(first, claim.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0]);
+        rig.Tap(claim);
+        rig.Client.Pump(() => rig.StoreLong("SELECT open_reward FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)) == 0);
+        Assert.Empty(rig.Client.Dialogs);
     }
 
     // The strip's arrows follow the strip in the frame after it moves: at its start only the right

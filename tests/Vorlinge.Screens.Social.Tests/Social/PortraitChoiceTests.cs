@@ -103,6 +103,17 @@ public sealed class PortraitChoiceTests : IDisposable
         Assert.Equal(3, ((UI_PlayerProfile)UiManager.GetCurrentPage()!)._UserPlayerProfileData!._UserProfileInfoData!._summoner_id);
     }
 
+    // The selected portrait is drawn as a portrait with the player's rank: in the frame of his grade
+    // (as the login of a player of grade 4 leaves it).
+    [Fact]
+    public void The_selected_portrait_stands_in_the_frame_of_the_players_grade()
+    {
+        PlayerSession._UserTable!._UserInfoTable!._grade = 4;
+        UI_PlayerProfile_Custom page = Open();
+        UIResources face = page.Resources!.GetData<GameObject>("summoner_face1_icon")!.GetComponent<UIResources>()!;
+        Assert.Equal(["arena_rank_4"], (face.GetList<GameObject>("rank_list") ?? []).Where(e => e.ActiveSelf).Select(e => e.Name));
+    }
+
     // The platform signed in as the given platform player, as the login leaves it.
     void SignedInOnPlatform(long platformPlayer)
     {

@@ -301,11 +301,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         Show(item, "reward", !claim);
         Show(item, "complete", !claim && n <= Wins);
         Show(item, "get", claim);
-        if (!claim) return;
-        // The claim block lives inside "get", with its own button and icon.
-        UIResources? block = Nested(item, "get");
-        Button(block, "get_reward")?.SetData(reward);
-        OnFlush_CommonRewardIcon(block, reward, n);
+        if (claim && ClaimBlock(this, item, _rewardObjRes?.GetData<GameObject>("get_reward_obj"), reward) is { } block)
+            OnFlush_CommonRewardIcon(block, reward, n);
     }
 
     // The layout names its buttons as objects, so a button is reached through its object.

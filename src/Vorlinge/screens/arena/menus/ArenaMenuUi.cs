@@ -39,6 +39,22 @@ internal static class ArenaMenuUi
 
     public static void Time(UIResources? res, string name, string format, TimeSpan span) => Time(Label(res, name), format, span);
 
+    /// <summary>
+    /// The claim block of a reward strip's item: the first child of its "get", or else a copy of the
+    /// strip's template made there; shown at the item's centre, with its button carrying the reward.
+    /// </summary>
+    public static UIResources? ClaimBlock(UIBase page, UIResources? item, GameObject? template, UserRewardResourceData reward)
+    {
+        if (Go(item, "get") is not { } get
+            || (get.Transform.ChildCount > 0 ? get.Transform.GetChild(0).GameObject : template != null ? page.CreateUI(template, get.Transform) : null) is not { } claim)
+            return null;
+        claim.SetActiveX(true);
+        claim.Transform.LocalPosition = Vector3.Zero;
+        UIResources? block = claim.GetComponent<UIResources>();
+        block?.GetData<GameObject>("get_reward")?.GetComponent<YDButton>()?.SetData(reward);
+        return block;
+    }
+
     /// <summary>The number a button name carries after its prefix ("menu_3" is 3).</summary>
     public static int Number(string name) => stringx.ToInt(name);
 }

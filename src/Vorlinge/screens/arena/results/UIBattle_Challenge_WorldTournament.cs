@@ -275,18 +275,10 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         Show(item, "reward", step != RoadStep.Claim);
         Show(item, "complete", step == RoadStep.Done);
         Show(item, "get", step == RoadStep.Claim);
-        if (step == RoadStep.Claim && Go(item, "get") is { } get)
+        if (step == RoadStep.Claim && ClaimBlock(this, item, template, reward) is { } block)
         {
-            GameObject? claim = get.Transform.ChildCount > 0 ? get.Transform.GetChild(0).GameObject : template != null ? CreateUI(template, get.Transform) : null;
-            if (claim != null)
-            {
-                claim.SetActiveX(true);
-                claim.Transform.LocalPosition = Vector3.Zero;
-                UIResources? block = claim.GetComponent<UIResources>();
-                block?.GetData<GameObject>("get_reward")?.GetComponent<YDButton>()?.SetData(reward);
-                Text(block, "get_reward_label", ClaimText);
-                OnFlush_CommonRewardIcon(block, reward, row._winCount);
-            }
+            Text(block, "get_reward_label", ClaimText);
+            OnFlush_CommonRewardIcon(block, reward, row._winCount);
         }
         template?.SetActiveX(false);
     }
