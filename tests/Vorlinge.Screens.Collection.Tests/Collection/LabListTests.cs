@@ -631,4 +631,17 @@ public sealed class LabListTests : IDisposable
         List<UI_LabUpgradeResult.StatLine> lines = UI_LabUpgradeResultSpell.ChangedLines(Lines(before), Lines(after));
         Assert.Equal(shown, string.Join(' ', lines.Select(l => l.BeforeText + ">" + l.AfterText)));
     }
+
+    // A count-up's value runs at its rate a second: a round value meets its round steps exactly (a
+    // final 300 reads 100 a tenth of a second in, not 99), and reads in full from the count's end on.
+    [Theory]
+    [InlineData(300, "0", "0")]
+    [InlineData(300, "0.1", "100")]
+    [InlineData(300, "0.2", "200")]
+    [InlineData(4410, "0.15", "2,205")]
+    [InlineData(300, "0.3", "300")]
+    [InlineData(300, "0.31", "300")]
+    public void A_count_up_draws_its_value_at_its_rate_a_second(long after, string elapsed, string shown) =>
+        Assert.Equal(shown, UI_LabUpgradeResult.AfterText(new UI_LabUpgradeResult.StatLine("HP", 0, after),
+            decimal.Parse(elapsed, CultureInfo.InvariantCulture), false));
 }

@@ -192,7 +192,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 _main.Play((int)ANI_INDEX.STEP_4);
                 StopCount();
                 ShowLinesAt(1f);
-                DrawLines(1m);
+                DrawLines(CountSeconds);
                 Show(ui, "UIUser_Top_Lab", true);
                 Show(ui, "UIGoods", true);
                 ShowBalance(Resources, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
@@ -238,39 +238,42 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     protected virtual void OnFlush_Essence(UIResources ui) { }
 
     /// <summary>
-    /// The counted lines: share null draws them unfinished (the new values not yet counted: 0 where
-    /// they count from nothing, the new texts on lines still hidden), 1 their final values.
+    /// The counted lines at a moment of their count-up: null draws them unfinished (the new values not
+    /// yet counted: 0 where they count from nothing, the new texts on lines still hidden), the count's
+    /// whole length or more their final values.
     /// </summary>
-    protected void DrawLines(decimal? share)
+    protected void DrawLines(decimal? elapsed)
     {
         for (int i = 0; i < _stats.Length && i < LineSlots; i++)
         {
             StatLine line = _stats[i];
             LinePart part = LineParts(i);
             Label(part.Ui, part.Before, line.BeforeText ?? N0(line.Before));
-            Label(part.Ui, part.After, AfterText(line, share, LinesGrowIn));
+            Label(part.Ui, part.After, AfterText(line, elapsed, LinesGrowIn));
         }
     }
 
     /// <summary>
-    /// The new value of a line at a share of its count-up: null before the count (the new text on a
-    /// line that grows in, else 0), 1 the final text; between, a spell's row counts its value in its
-    /// own format ("0%" up to "160%"), a card's number counts truncated.
+    /// The new value of a line the given seconds into its count-up: null before the count (the new
+    /// text on a line that grows in, else 0), the count's length or more the final text; between, the
+    /// value counts at its rate a second (the value over the count's length, so a round value meets
+    /// its round steps exactly): a spell's row in its own format ("0%" up to "160%"), a card's number
+    /// truncated.
     /// </summary>
-    public static string AfterText(StatLine line, decimal? share, bool growsIn) => share switch
+    public static string AfterText(StatLine line, decimal? elapsed, bool growsIn) => elapsed switch
     {
         null => growsIn ? line.AfterText ?? N0(line.After) : "0",
-        >= 1m => line.AfterText ?? N0(line.After),
-        { } t when line.Row is { } row => row.GetStatText(row._StatValue * t, false),
-        { } t => N0((long)decimal.Truncate(line.After * t)),
+        >= CountSeconds => line.AfterText ?? N0(line.After),
+        { } t when line.Row is { } row => row.GetStatText(row._StatValue / CountSeconds * t, false),
+        { } t => N0((long)decimal.Truncate(line.After / CountSeconds * t)),
     };
 
-    /// <summary>The shares of the way a count-up draws: elapsed over 0.3 s, elapsed from 0 by 0.01 while at most 0.3, then the end.</summary>
-    public static IEnumerable<decimal> CountShares()
+    /// <summary>The moments a count-up draws: from 0 by 0.01 s while at most its 0.3 s, then the end.</summary>
+    public static IEnumerable<decimal> CountMoments()
     {
         for (decimal elapsed = 0m; elapsed <= CountSeconds; elapsed += CountStep)
-            yield return elapsed / CountSeconds;
-        yield return 1m;
+            yield return elapsed;
+        yield return CountSeconds;
     }
 
     /// <summary>The seconds the count-up waits before it counts.</summary>
@@ -314,11 +317,11 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         if (lead > 0f)
             yield return new WaitForSeconds(lead);
         SoundManager.PlaySound("CardLevelUP_CountingLoop", GAME_SOUND_TYPE.None);
-        foreach (decimal share in CountShares())
+        // Each tick waits its step, the last one too, before the end is drawn.
+        foreach (decimal elapsed in CountMoments())
         {
-            DrawLines(share);
-            if (share < 1m)
-                yield return new WaitForSeconds((float)CountStep);
+            DrawLines(elapsed);
+            yield return new WaitForSeconds((float)CountStep);
         }
         _CoroutineAni = null;
     }
