@@ -397,8 +397,8 @@ public sealed class BarrierScreenTests
         Assert.Empty(rig.Client.Dialogs);
     }
 
-    // The barrier deck holds only cards the player owns: a spell he lacks is refused when he sets it,
-    // and a ranked player's deck that holds it is not copied at all (the pages offer no such copy),
+    // The barrier deck holds only cards the player owns, each once: a spell he lacks, or one set
+    // twice, is refused when he sets it, and a ranked player's deck that holds it is not copied at all (the pages offer no such copy),
     // while a deck of cards he owns is copied whole.
     [Fact]
     public void The_barrier_deck_takes_only_spells_the_player_owns_whether_set_or_copied()
@@ -445,6 +445,16 @@ public sealed class BarrierScreenTests
         Vorlinge.Api.Requests.HttpManager.Request_BarrierDeckSetting(BarrierCommands.BarrierDataId, preset, (ok, _) => set = ok);
         rig.Client.Pump(() => set != null || rig.Client.Dialogs.Count > 0);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
+        Assert.Contains($"\"spell_ids\":[{owned},0,0]", (string)rig.Server.Store.Scalar("SELECT deck FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))!);
+        rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.Client.Dialogs.Clear();
+
+        // Nor does it keep a deck holding one spell twice.
+        preset._skill_ids![0] = preset._skill_ids[1] = owned;
+        set = null;
+        Vorlinge.Api.Requests.HttpManager.Request_BarrierDeckSetting(BarrierCommands.BarrierDataId, preset, (ok, _) => set = ok);
+        rig.Client.Pump(() => set != null || rig.Client.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.BAD_REQUEST, (int)Assert.Single(rig.Client.Dialogs)._Code);
         Assert.Contains($"\"spell_ids\":[{owned},0,0]", (string)rig.Server.Store.Scalar("SELECT deck FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))!);
     }
 

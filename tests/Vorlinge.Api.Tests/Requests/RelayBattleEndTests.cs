@@ -127,9 +127,7 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.Equal(Math.Max(0, otherTrophy - MatchEndCommands.TrophyLoss), Trophy(other));
         Assert.Equal(0L, _servers.Game.Store.Scalar($"SELECT result FROM battles WHERE player_id = {other}"));
 
-        // Both logs list the battle under the replay root; its file loads the same every time. The
-        // player keeps his battle records open to others, so the other player may read his log.
-        _servers.Game.Store.Scalar($"UPDATE players SET battle_log = 0 WHERE id = {me}");
+        // Both logs list the battle under the replay root; its file loads the same every time.
         Assert.True(Await(rig, done => GameRequests.Current.Arena.Request_ArenaLogList(me, done)));
         ArenaLogData log = Assert.Single(PlayerSession._ArenaLogTable!._DataList!);
         // The lists name the match by its room, not by either player's seat.

@@ -358,10 +358,14 @@ public sealed class SocialServerTests : IDisposable
         _rig.Execute($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({ana}, 31, 1, 1), ({ana}, 32, 1, 1)");
         _rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {CoopCommands.TicketCurrency}, {tickets})");
         var deck = new UserPresetData { _monster_ids = [(int)card, 0, 0, 0, 0], _skill_ids = [31, 0, 32] };
-        // A deck for another season, or holding a monster twice, is not kept.
+        // A deck for another season, or holding a monster or a spell twice, is not kept.
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId + 1, deck, done)));
-        var twice = new UserPresetData { _monster_ids = [(int)card, (int)card, 0, 0, 0], _skill_ids = [31, 0, 32] };
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId, twice, done)));
+        foreach (UserPresetData twice in new[]
+        {
+            new UserPresetData { _monster_ids = [(int)card, (int)card, 0, 0, 0], _skill_ids = [31, 0, 32] },
+            new UserPresetData { _monster_ids = [(int)card, 0, 0, 0, 0], _skill_ids = [31, 31, 32] },
+        })
+            Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId, twice, done)));
         Assert.True(_rig.Call(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId, deck, done)));
         Coop_Helper._isUseTicket = !held;
         PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.COOP_SEASON, !held);

@@ -283,8 +283,7 @@ public sealed class BarrierCommands : GameCommandFamily
             spells[i] = context.RequiredInt($"spell_id_{i + 1}", 0);
             DeckCommands.RequireOwned(context, player, spells[i], monster: false);
         }
-        if (monsters.Where(id => id != 0).Distinct().Count() != monsters.Count(id => id != 0))
-            throw GameCommandException.BadRequest("a deck holds each monster once");
+        DeckCommands.RequireEachOnce(monsters, spells);
         DeckCommands.RequireEnoughMonsters(context, monsters);
         Run(context, player);
         StoreDeck(context, player, monsters, spells);

@@ -216,8 +216,7 @@ public sealed class CoopCommands : GameCommandFamily
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a spell the player does not have");
             spells[n - 1] = (int)spell;
         }
-        if (monsters.Where(id => id != 0).Distinct().Count() != monsters.Count(id => id != 0))
-            throw GameCommandException.BadRequest("a deck holds each monster once");
+        DeckCommands.RequireEachOnce(monsters, spells);
         DeckCommands.RequireEnoughMonsters(context, monsters);
         DeckCommands.Store(context, context.PlayerId, DeckCommands.CoopPreset, true, monsters);
         DeckCommands.Store(context, context.PlayerId, DeckCommands.CoopPreset, false, spells);

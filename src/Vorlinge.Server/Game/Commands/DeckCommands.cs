@@ -94,6 +94,15 @@ public sealed class DeckCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the deck holds too few monsters");
     }
 
+    /// <summary>Refuses a deck that holds a monster, or a spell, at two positions (an empty position is 0).</summary>
+    internal static void RequireEachOnce(int[] monsters, int[] spells)
+    {
+        if (Repeats(monsters) || Repeats(spells))
+            throw GameCommandException.BadRequest("a deck holds each card once");
+    }
+
+    static bool Repeats(int[] ids) => ids.Where(id => id != 0).Distinct().Count() != ids.Count(id => id != 0);
+
     // A card at a position; when it already sits elsewhere, that position takes the card it replaced.
     static void Place(int[] slots, int index, int id)
     {
@@ -169,8 +178,8 @@ public sealed class DeckCommands : GameCommandFamily
             Set(monsters, i, monsterIds[i], swap);
         for (int i = 0; i < spellIds.Count; i++)
             Set(spells, i, spellIds[i], swap);
-        if (!swap && (monsters.Where(id => id != 0).Distinct().Count() != monsters.Count(id => id != 0) || spells.Where(id => id != 0).Distinct().Count() != spells.Count(id => id != 0)))
-            throw GameCommandException.BadRequest("a deck holds each card once");
+        if (!swap)
+            RequireEachOnce(monsters, spells);
         Store(context, player, preset, true, monsters);
         Store(context, player, preset, false, spells);
         AchievementCommands.DeckSaved(context, player, monsters, spells);

@@ -116,10 +116,6 @@ public static class RuneBlock
         return (rune.ToString_RuneSubOptionGrade(line) + rune.ToString_Type(line), rune.ToString_GradeValue(line, "+"));
     }
 
-    /// <summary>
-    /// The rune's card: icon (by default on its background, with its level), grade, name, the imbue
-    /// title and beside it the imbues left of the total, main, prefix and sub-options, set, and its lock.
-    /// </summary>
     /// <summary>The labels a rune card writes its grade, name and option lines into.</summary>
     public sealed record CardLines(string Grade, string Name, string Main, string Sub, string Options)
     {
@@ -127,6 +123,11 @@ public static class RuneBlock
         public static readonly CardLines Window = new("grade_label", "name_label", "main_option_label", "sub_option_label", "options_label");
     }
 
+    /// <summary>
+    /// The rune's card: icon (by default on its background, with its level), grade, name, the imbue
+    /// title and beside it the imbues left of the total, main, prefix and sub-options, set, and its lock; the
+    /// lines go into the labels <paramref name="lines"/> names, the windows' own by default.
+    /// </summary>
     public static void DrawCard(UIResources? card, UserRuneData rune, string iconName,
         UIIcon.RUNE_ICON_TYPE icon = UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL, CardLines? lines = null)
     {

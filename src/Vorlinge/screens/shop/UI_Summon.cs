@@ -377,8 +377,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     /// <summary>A card's outline list by its kind, and the place of its grade's outline in it.</summary>
     (string List, int Selected)? OutlineOf(int index) => GetCurrentData(index) switch
     {
-        { Monster: not null } => ("OPEN_UNIT_OUTLINE_LIST", GetGradeIndex(index, false)),
-        { Spell: not null } => ("OPEN_SPELL_OUTLINE_LIST", GetGradeIndex(index, false)),
+        { Monster: not null } card => ("OPEN_UNIT_OUTLINE_LIST", (int)Grade(card)),
+        { Spell: not null } card => ("OPEN_SPELL_OUTLINE_LIST", (int)Grade(card)),
         { Stone: not null } card => ("OPEN_SPECIAL_OUTLINE_LIST", (int)Grade(card)),
         _ => null,
     };
@@ -399,8 +399,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     /// <summary>After an open-all a face ends on its grade's outline at once.</summary>
     void SetEndOutLine(int index)
     {
-        if (index < _ItemList.Count && OutlineOf(index) is (string list, _) && GetCurrentData(index) is { } card)
-            ShowOnly(_ItemList[index], list, (int)Grade(card));
+        if (index < _ItemList.Count && OutlineOf(index) is (string list, int selected))
+            ShowOnly(_ItemList[index], list, selected);
     }
 
     void SetCardsPlayer(bool enable)
