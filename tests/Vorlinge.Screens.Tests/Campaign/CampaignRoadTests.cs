@@ -161,7 +161,7 @@ public sealed class CampaignRoadTests : IDisposable
             _on.Lobby.UI.Run(0.3f);
             Assert.Same(pack, honour._SummonPackageData);
             Assert.Equal(pack._Name, Label(honour.Resources, "packTitleLb"));
-            (int low, int high) = SummonPackageData.ManaRange(pack._mana, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO));
+            (long low, long high) = SummonPackageData.ManaRange(pack._mana, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO));
             Assert.StartsWith(low.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Label(honour.Resources, "mana_count_label"), StringComparison.Ordinal);
             Assert.EndsWith(high.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Label(honour.Resources, "mana_count_label"), StringComparison.Ordinal);
             honour.OnClick(new GameObject("Summon_altar_honor_info_btn"), System.Numerics.Vector3.Zero, null);

@@ -362,7 +362,7 @@ public sealed class SummonShopTests : IDisposable
         Assert.True(reveal._IsDone);
         SummonPackageData pack = TableStore._SummonPackageTable!.Find(reveal._SummonItem!._rewardList[0]._value)!;
         Assert.True(pack._mana > 0);
-        (int low, int high) = SummonPackageData.ManaRange(pack._mana, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO));
+        (long low, long high) = SummonPackageData.ManaRange(pack._mana, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO));
         long gained = Stored((int)CURRENCY_TYPE.MANA) - before;
         Assert.InRange(gained, low, high);
         Assert.Equal(ShopCards.Number(gained), Shown(reveal, "goods_mana_label").Single().GetComponent<UILabel>()!.Text);

@@ -51,11 +51,12 @@ public class SummonPackageData : TableData
 
     /// <summary>
     /// The mana an opening of a package of <paramref name="mana"/> gives: that much, spread by the
-    /// mana reward ratio (parts per 10,000) either way, in whole numbers.
+    /// mana reward ratio (parts per 10,000) either way, in whole numbers. Worked in long: a large
+    /// pack's spread reaches past the int range, and the server pays mana from it.
     /// </summary>
-    public static (int Low, int High) ManaRange(int mana, int ratio)
+    public static (long Low, long High) ManaRange(int mana, int ratio)
     {
-        int d = unchecked(mana * ratio) / 10000;
+        long d = (long)mana * ratio / 10000;
         return (mana - d, mana + d);
     }
 

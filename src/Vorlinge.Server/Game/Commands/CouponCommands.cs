@@ -28,7 +28,7 @@ public sealed class CouponCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         string code = Normalise(context.RequiredString("code", MaxCodeInput));
-        if (code.Length == 0 || !List(context.Options.ContentRoot, context.Options.Log).TryGetValue(code, out Coupon? coupon))
+        if (code.Length == 0 || !List(context.Options).TryGetValue(code, out Coupon? coupon))
             throw new GameCommandException(GameErrorCode.COUPON_UNKNOWN, "no coupon has this code");
         if (context.Scalar("SELECT 1 FROM coupon_uses WHERE player_id = $p AND code = $c", ("$p", player), ("$c", code)) != null)
             throw new GameCommandException(GameErrorCode.COUPON_USED, "the player has used this coupon");
@@ -47,25 +47,29 @@ public sealed class CouponCommands : GameCommandFamily
         context.Scalar("SELECT COUNT(*) FROM mails WHERE player_id = $p AND taken_at = 0 AND expire_at > $now",
             ("$p", player), ("$now", context.NowSeconds)) as long? ?? 0;
 
-    /// <summary>The coupons of the content folder's list, by code (read once per folder).</summary>
-    internal static IReadOnlyDictionary<string, Coupon> List(string? contentRoot, Action<string>? log)
+    /// <summary>The coupons of the content folder's list of these options, by code (read once per folder).</summary>
+    internal static IReadOnlyDictionary<string, Coupon> List(GameServerOptions options)
     {
-        if (contentRoot == null)
+        if (options.ContentRoot is not { } contentRoot)
             return new Dictionary<string, Coupon>();
-        return s_byFile.GetOrAdd(Path.GetFullPath(Path.Combine(contentRoot, "Server", "coupons.txt")), path => Read(path, log));
+        return s_byFile.GetOrAdd(Path.GetFullPath(Path.Combine(contentRoot, "Server", "coupons.txt")),
+            path => Read(path, EconomyTables.For(options), options.Log));
     }
 
     // The list: a header line, then code, reward kind, reward id, count and end date (UTC,
-    // yyyy-MM-dd, empty for none) separated by tabs. A line that does not read is left out with a
-    // log line, so one mistake does not take every coupon away.
-    static Dictionary<string, Coupon> Read(string path, Action<string>? log)
+    // yyyy-MM-dd, empty for none) separated by tabs. A line that does not read, or whose reward is
+    // no item of the tables, is left out with a log line, so one mistake does not take every
+    // coupon away and no coupon grants a card the game does not have.
+    static Dictionary<string, Coupon> Read(string path, EconomyTables tables, Action<string>? log)
     {
         var coupons = new Dictionary<string, Coupon>(StringComparer.Ordinal);
         foreach ((int number, string[] f) in ServerFolderList.Entries(path))
         {
-            if (Parse(f) is { } coupon && coupons.TryAdd(coupon.Code, coupon))
-                continue;
-            log?.Invoke($"Coupons: line {number} of {path} was left out: it needs a new code, a reward kind, id and count above 0, and an end date or none.");
+            Coupon? coupon = Parse(f);
+            if (coupon != null && !tables.Knows(coupon.Type, coupon.Id))
+                log?.Invoke($"Coupons: line {number} of {path} was left out: {ServerFolderList.Unknown(coupon.Type, coupon.Id)}");
+            else if (coupon == null || !coupons.TryAdd(coupon.Code, coupon))
+                log?.Invoke($"Coupons: line {number} of {path} was left out: it needs a new code, a reward kind, id and count above 0, and an end date or none.");
         }
         return coupons;
     }

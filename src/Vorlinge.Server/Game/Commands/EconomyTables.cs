@@ -336,8 +336,25 @@ public sealed class EconomyTables
     public IReadOnlyList<GuildChest> GuildChests { get; init; } = [];
     public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();
 
-    /// <summary>What skipping the forced tutorials gives, in the list's order (the server folder's list).</summary>
-    public IReadOnlyList<Reward> TutorialSkipRewards { get; init; } = [];
+    /// <summary>What skipping the forced tutorials gives, in the list's order (the server folder's list), each naming an item of these tables.</summary>
+    public IReadOnlyList<Reward> TutorialSkipRewards { get; private set; } = [];
+
+    /// <summary>
+    /// Whether a reward of this kind names an item the tables hold: a currency of the game, a
+    /// monster, spell of its kind, monster stone, summon package or skin of the content. Kinds
+    /// these tables keep no rows of pass as they are.
+    /// </summary>
+    public bool Knows(ITEM_TYPE type, long id) => type switch
+    {
+        ITEM_TYPE.CURRENCY => id is > 0 and <= int.MaxValue && System.Enum.IsDefined((CURRENCY_TYPE)id),
+        ITEM_TYPE.MONSTER => MonsterIds.Contains(id),
+        ITEM_TYPE.SKILLATK => AttackSpellIds.Contains(id),
+        ITEM_TYPE.SKILLDEF => SpellIds.Contains(id) && !AttackSpellIds.Contains(id),
+        ITEM_TYPE.MONSTER_STONE => MonsterStones.ContainsKey(id),
+        ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_CUSTOM => Packages.ContainsKey(id),
+        ITEM_TYPE.SKIN => Skins.ContainsKey(id),
+        _ => true,
+    };
 
     public IReadOnlyDictionary<long, FixedDummy> FixedDummies { get; init; } = new Dictionary<long, FixedDummy>();
     /// <summary>A reward of the box event: its number, box (0: the box every box past the last repeats), whether it is a key, and its weight.</summary>
@@ -439,7 +456,7 @@ public sealed class EconomyTables
                 (int)(Long(r, "_rewardCount") ?? 0))).Where(d => d.Round >= 0)];
         List<CountReward> DiceRewards(string kind) => [.. DiceRewardsInTable(kind).OrderBy(d => d.Round)];
 
-        return new EconomyTables
+        var tables = new EconomyTables
         {
             Offers = [.. Rows("LobbyShopTable", "LobbyShopData").Select(r => new Offer(Long(r, "_ID") ?? 0, Enum<SHOP_TYPE>(r, "_category"),
                 (int)(Long(r, "_index") ?? 0), (int)(Long(r, "_priceValue") ?? 0), (int)(Long(r, "_priceCount") ?? 0),
@@ -505,7 +522,6 @@ public sealed class EconomyTables
             Tutorials = Rows("TutorialTable", "TutorialData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
                 .ToDictionary(g => g.Key, g => new Tutorial(g.Key, Long(g.First(), "_acquire_tutorial_id") ?? 0, Long(g.First(), "_forced_tutorial") > 0,
                     Enum<COMPLETE_TYPE>(g.First(), "_complete_type"), Long(g.First(), "_complete_value_1") ?? 0)),
-            TutorialSkipRewards = TutorialSkipCommands.ReadRewards(root, log),
             FixedDummies = Rows("ArenaFixedDummyTable", "ArenaFixedDummyData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
                 .ToDictionary(g => g.Key, g => new FixedDummy(g.Key,
                     [.. Enumerable.Range(1, 8).Select(n => Long(g.First(), $"_monster_{n}_ID") ?? 0).Where(id => id > 0)],
@@ -676,6 +692,9 @@ public sealed class EconomyTables
                 (int)(Long(r, "_index") ?? 0), r.GetValueOrDefault("_actionType") ?? "", Long(r, "_actionTypeValue") ?? 0, (int)(Long(r, "_targetCount") ?? 0),
                 RewardOf(r, "1"), RewardOf(r, "2"))).Where(m => m.Group > 0 && m.Index > 0).OrderBy(m => m.Group).ThenBy(m => m.Index)],
         };
+        // The skip's list is the operator's: each line is checked against the tables just read.
+        tables.TutorialSkipRewards = TutorialSkipCommands.ReadRewards(root, tables, log);
+        return tables;
     }
 
     // A content slot of a product: its kind by name, its identifier and count.

@@ -20,6 +20,9 @@ internal static class ServerFolderList
         }
     }
 
+    /// <summary>Why a line whose reward names no item of the content's tables was left out.</summary>
+    public static string Unknown(ITEM_TYPE type, long id) => $"{type} {id} is no item of the content's tables.";
+
     /// <summary>
     /// A reward's three fields from <paramref name="at"/> on: a named kind other than none, a plain
     /// id and a count above 0; null when the entry has not all three or one of them does not read.

@@ -30,6 +30,19 @@ public sealed class ServerRandom
             return _random.Next(total);
     }
 
+    /// <summary>
+    /// A number in [0, <paramref name="total"/>) of a range that may pass the int range; a total
+    /// within it draws as <see cref="Next(int)"/> does, so seeded sequences stay as they were.
+    /// </summary>
+    public long Next(long total)
+    {
+        if (total <= int.MaxValue)
+            return Next((int)total);
+        NotReading();
+        lock (_gate)
+            return _random.NextInt64(total);
+    }
+
     /// <summary>An index chosen with the given weights; -1 when no weight is above 0.</summary>
     public int Pick(IReadOnlyList<int> weights)
     {

@@ -364,8 +364,11 @@ public sealed class ShopCommands : GameCommandFamily
         if (package.Mana <= 0)
             return 0;
         int ratio = (int)tables.Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.MANA_REWARD_RATIO));
-        (int low, int high) = SummonPackageData.ManaRange(package.Mana, ratio);
-        return high > low ? low + random.Next(high - low + 1) : package.Mana;
+        (long low, long high) = SummonPackageData.ManaRange(package.Mana, ratio);
+        if (high <= low)
+            return package.Mana;
+        // A grant counts in int: a draw past its top pays the top, one below nothing pays nothing.
+        return (int)Math.Clamp(low + random.Next(high - low + 1), 0, int.MaxValue);
     }
 
     /// <summary>The growth proofs a card new to the player brings: its grade's first level times the proofs of a level.</summary>

@@ -41,18 +41,21 @@ public sealed class TutorialSkipCommands : GameCommandFamily
 
     /// <summary>
     /// The skip's rewards: a header line, then reward kind, id and count separated by tabs. A line
-    /// that does not read is left out with a log line; without the list the skip gives nothing.
+    /// that does not read, or names an item the tables do not hold, is left out with a log line;
+    /// without the list the skip gives nothing.
     /// </summary>
-    internal static IReadOnlyList<EconomyTables.Reward> ReadRewards(string contentRoot, Action<string>? log)
+    internal static IReadOnlyList<EconomyTables.Reward> ReadRewards(string contentRoot, EconomyTables tables, Action<string>? log)
     {
         string path = Path.Combine(contentRoot, "Server", RewardList);
         var rewards = new List<EconomyTables.Reward>();
         foreach ((int number, string[] f) in ServerFolderList.Entries(path))
         {
-            if (ServerFolderList.Reward(f, 0) is var (type, id, count))
-                rewards.Add(new EconomyTables.Reward((int)type, id, count));
-            else
+            if (ServerFolderList.Reward(f, 0) is not var (type, id, count))
                 log?.Invoke($"Tutorial skip rewards: line {number} of {path} was left out: it needs a reward kind, an id and a count above 0.");
+            else if (!tables.Knows(type, id))
+                log?.Invoke($"Tutorial skip rewards: line {number} of {path} was left out: {ServerFolderList.Unknown(type, id)}");
+            else
+                rewards.Add(new EconomyTables.Reward((int)type, id, count));
         }
         return rewards;
     }

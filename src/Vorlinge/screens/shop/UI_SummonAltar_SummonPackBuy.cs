@@ -94,7 +94,7 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
     public static void OnFlush_SummonPackageData_Mana(UIResources? parent, SummonPackageData? spd)
     {
         Label(parent, "mana_title_label", Text(ManaTitleText, "Mana gained"));
-        (int low, int high) = SummonPackageData.ManaRange(spd?._mana ?? 0, TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO) ?? 0);
+        (long low, long high) = SummonPackageData.ManaRange(spd?._mana ?? 0, TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO) ?? 0);
         Label(parent, "mana_count_label", stringx.Format(Text(ManaRangeText, "{0} - {1}"), Number(low), Number(high)));
     }
 

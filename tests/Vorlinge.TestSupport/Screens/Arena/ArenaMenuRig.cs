@@ -57,43 +57,37 @@ public sealed class ArenaMenuRig : IDisposable
 
     public long Player => PlayerSession._UserTable!._UserInfoTable!._account_id;
 
-    /// <summary>Plays the closed season's result to its end and taps it away; whether one was on top.</summary>
+    /// <summary>
+    /// Plays the closed season's result to its end and taps it away, stepping until it has faded off
+    /// the lobby; whether one was on top.
+    /// </summary>
     public bool DismissSeasonResult()
     {
         if (UiManager.GetCurrentPage() is not Vorlinge.Screens.Arena.Results.UI_Season_Result result)
             return false;
-        for (int frame = 0; frame < 5000 && result._eAniState != Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE; frame++)
-            Frames(1);
+        Settle(() => result._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE,
+            () => $"the season result still plays ({result._eAniState})");
         Tap(result._object!.GetComponent<UIResources>(), "background");
-        Frames(60);
+        // The result fades out and the lobby fades in; the fade panel takes every tap until it is gone.
+        Settle(() => UiManager.GetCurrentPage() != result && !UiManager.IsFadeShown,
+            () => $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, fade shown: {UiManager.IsFadeShown}");
         return true;
     }
 
     /// <summary>
     /// A lobby just signed into after a season closed: the season's result, which comes with the
     /// lobby's notices a few frames after it opens, is played and put away, then the lobby's menu is
-    /// opened until <paramref name="entry"/> shows, and the entry is tapped.
+    /// opened and <paramref name="entry"/>, once it shows, is tapped.
     /// </summary>
     public void OpenMenuAfterSeasonClose(UI_LobbyMap lobby, string entry)
     {
-        // Each frame waits for the requests it sent, so a slow machine meets the result on the same frame.
-        for (int frame = 0; frame < 300 && UiManager.GetCurrentPage() is not Vorlinge.Screens.Arena.Results.UI_Season_Result; frame++)
-        {
-            Client.PumpIdle();
-            Frames(1);
-        }
+        string OnTop() => $"on top: {UiManager.GetCurrentPage()?.GetType().Name}";
+        Settle(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UI_Season_Result, () => "no season result came; " + OnTop());
         DismissSeasonResult();
-        // On a loaded machine the result can still come after the wait above, over the lobby and its
-        // menu; it is put away and the menu asked for again until the entry shows.
+        Settle(() => UiManager.GetCurrentPage() == lobby && !Client.Http._IsUsingX(), OnTop);
         GameObject shown = lobby.GetUIResources()!.GetData<GameObject>(entry)!;
         Tap(lobby.GetUIResources(), "menu_btn");
-        for (int frame = 0; frame < 600 && !shown.ActiveInHierarchy; frame++)
-        {
-            if (DismissSeasonResult() || frame % 150 == 149)
-                Tap(lobby.GetUIResources(), "menu_btn");
-            Client.PumpIdle();
-            Frames(1);
-        }
+        Settle(() => shown.ActiveInHierarchy, () => $"the menu's {entry} is not on show; " + OnTop());
         Tap(lobby.GetUIResources(), entry);
     }
 
