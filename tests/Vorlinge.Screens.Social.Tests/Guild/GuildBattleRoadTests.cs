@@ -749,6 +749,21 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal("", countdown.Text);
     }
 
+    // A second way in while the page is open (a lobby notice, a tap that was still on its way) goes
+    // through the guild's and the war's requests and leaves the one page: no copy opens over it.
+    [Fact]
+    public void Opening_the_guild_battle_again_while_it_is_open_keeps_the_one_page()
+    {
+        UI_GuildBattle page = Waiting();
+        int pages = UiManager.GetCountPage();
+        int asked = _commands.Count;
+        UI_GuildBattle.OnOpen();
+        Wait(() => _commands.Count > asked && !_rig.Client.Http._IsUsingX());
+        _rig.Frames(10);
+        Assert.Equal(pages, UiManager.GetCountPage());
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
     // The ready day's guild blocks belong to the ready day: a press of one that reaches the page on
     // another day (the day changed under the finger) opens no information page.
     [Fact]

@@ -105,6 +105,9 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         // The player's cards and decks come first, for the defence deck and the attacks; the page opens whatever they answer.
         HttpManager.Request_CombineBattle((_, _) =>
         {
+            // Already open (a notice or a second tap came while the first answers were on their
+            // way): a second copy over it would share its war and leave the popups' way back to
+            // the one below.
             if (UiManager.FindPage<UI_GuildBattle>() != null)
                 return;
             if (UiManager.FindPage("UI_ChatWindow") != null)
