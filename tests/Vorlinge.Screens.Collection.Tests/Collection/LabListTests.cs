@@ -478,6 +478,10 @@ public sealed class LabListTests : IDisposable
         if (toTop)
         {
             _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT);
+            // A flight that lands this late leaves the essence act where it is: the conversion is not played again.
+            result._ItemAddEff._ItemAddCompleteCallback!();
+            result._ItemAddEff_GrowthProof._ItemAddCompleteCallback!();
+            Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT, result._currentAni);
             _rig.Tap(result.Resources!, "AniSkip");
             _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.CLOSE_ANI);
             UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;

@@ -723,6 +723,61 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", left), Text(ready, "Label_Matching_Ready_Time"));
     }
 
+    // The page of Ana's guild on the first apply day, before anything was applied for.
+    UI_GuildBattle Waiting()
+    {
+        Guild(AnaDevice, "Owls");
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        UI_GuildBattle page = Open(AnaDevice);
+        Assert.Equal((GUILD_WAR_TIME_STATE.APPLY_TIME, GUILD_WAR_STATE.APPLY_WAIT), (page._TimeState, page._State));
+        return page;
+    }
+
+    // During the applications a war the server reports in neither apply state has no panel, and
+    // the apply panel's countdown, hidden with it, is no longer written.
+    [Fact]
+    public void During_the_applications_a_war_in_another_state_counts_nothing_down()
+    {
+        UI_GuildBattle page = Waiting();
+        UILabel countdown = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.APPLY_WAIT), "Normal").GetData<UILabel>("Label_Time")!;
+        Assert.NotEqual("", countdown.Text);
+        page._UserGuildWarData!._UserGuildWarInfoData!._GuildWarProgress = GUILD_WAR_STATE.NOT_JOIN_GUILD;
+        page.OnPageAttach();
+        Assert.False(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.APPLY_WAIT).GameObject.ActiveSelf);
+        countdown.Text = "";
+        _rig.Frames(20);
+        Assert.Equal("", countdown.Text);
+    }
+
+    // A second way in while the page is open (a lobby notice, a tap that was still on its way) goes
+    // through the guild's and the war's requests and leaves the one page: no copy opens over it.
+    [Fact]
+    public void Opening_the_guild_battle_again_while_it_is_open_keeps_the_one_page()
+    {
+        UI_GuildBattle page = Waiting();
+        int pages = UiManager.GetCountPage();
+        int asked = _commands.Count;
+        UI_GuildBattle.OnOpen();
+        Wait(() => _commands.Count > asked && !_rig.Client.Http._IsUsingX());
+        _rig.Frames(10);
+        Assert.Equal(pages, UiManager.GetCountPage());
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    // The ready day's guild blocks belong to the ready day: a press of one that reaches the page on
+    // another day (the day changed under the finger) opens no information page.
+    [Fact]
+    public void The_ready_days_guild_blocks_open_nothing_on_another_day()
+    {
+        UI_GuildBattle page = Waiting();
+        UIResources top = Nested(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "ReadyDay_Top");
+        foreach ((string block, string button) in new[] { ("Army_GuildInfo", "Btn_ReadyDay_Army"), ("Enemy_GuildInfo", "Btn_ReadyDay_Enemy") })
+            page.OnClick(Nested(top, block).GetData<GameObject>(button)!, default, null);
+        _rig.Frames(10);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_GuildBattleInfo>());
+    }
+
     // Once the applications have closed, the panel waits for the opponent: the waiting block in
     // place of the applied one, under the matching texts, its countdown under the shared "ends in".
     [Fact]

@@ -105,7 +105,11 @@ public class UI_LabExtraUpResultMonster : LabResultPage
     public static int EssenceShown(int current, int gained, int step, float tick, float total) =>
         Math.Min(current, current - gained + (int)(tick * step / total * gained));
 
-    static (int Atk, int Def, int Hp) Values(UserMonsterData m)
+    /// <summary>
+    /// A result's attack, defence and hit points of a card: a copy recomputed with the player's rune
+    /// table and the sets its runes make, so a card handed over bare shows its own numbers.
+    /// </summary>
+    internal static (int Atk, int Def, int Hp) Values(UserMonsterData m)
     {
         var copy = new UserMonsterData(m) { _TotalGrowUp = m._TotalGrowUp };
         UserRuneTable? runes = PlayerSession._UserTable?._UserRuneTable;

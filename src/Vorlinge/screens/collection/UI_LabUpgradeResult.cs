@@ -440,9 +440,9 @@ public class UI_LabUpgradeResultMonster : UI_LabUpgradeResult
         if (_PrevUserMonsterData is not { } before || _UserMonstserData is not { } after)
             return false;
         (from, to) = (before._enchantLV, after._enchantLV);
-        MonsterDataH old = before.GetMonsterDefaultStatus(), now = after.GetMonsterDefaultStatus();
-        stats = [new(StringTable.GetText("StatName_MAXHP"), old._MaxHP, now._MaxHP), new(StringTable.GetText("StatName_ATK"), old._ATK, now._ATK),
-            new(StringTable.GetText("StatName_DEF"), old._DEF, now._DEF)];
+        (int Atk, int Def, int Hp) old = UI_LabExtraUpResultMonster.Values(before), now = UI_LabExtraUpResultMonster.Values(after);
+        stats = [new(StringTable.GetText("StatName_MAXHP"), old.Hp, now.Hp), new(StringTable.GetText("StatName_ATK"), old.Atk, now.Atk),
+            new(StringTable.GetText("StatName_DEF"), old.Def, now.Def)];
         expOfLevel = level => after.GetMonsterAtkDefUpgradeData(level)?._EXP ?? 0;
         return true;
     }

@@ -105,6 +105,9 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         // The player's cards and decks come first, for the defence deck and the attacks; the page opens whatever they answer.
         HttpManager.Request_CombineBattle((_, _) =>
         {
+            // Already open (a notice or a second tap came while the first answers were on their
+            // way): a second copy over it would share its war and leave the popups' way back to
+            // the one below.
             if (UiManager.FindPage<UI_GuildBattle>() != null)
                 return;
             if (UiManager.FindPage("UI_ChatWindow") != null)
@@ -530,7 +533,8 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
             case GUILD_WAR_TIME_STATE.APPLY_TIME when _State == GUILD_WAR_STATE.APPLY_READY:
                 OnUpdate_MatchingReadyTime(time);
                 break;
-            case GUILD_WAR_TIME_STATE.APPLY_TIME:
+            // A war in neither apply state has no panel on show, so nothing counts down.
+            case GUILD_WAR_TIME_STATE.APPLY_TIME when _State == GUILD_WAR_STATE.APPLY_WAIT:
                 OnUpdate_ApplyWaitTime(time);
                 break;
             case GUILD_WAR_TIME_STATE.MATCHING_TIME:
@@ -585,16 +589,8 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
                 SetButtonKeyLock(go);
                 OpenBattleInfo(true);
                 return;
-            case "Btn_ReadyDay_Army":
-            case "Btn_ReadyDay_Enemy":
-                OnClick_ReadyDayUI(go, go.Name, objs);
-                return;
             case "Btn_EditDeck":
                 OnClick_EditDeck();
-                return;
-            // The ready days' passives the own guild's stars are heading for.
-            case "Btn_Passive_Info" when Table(_GuildId) is { } own:
-                Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, _GuildBattleScale, own._ReadyStarTotalCount);
                 return;
         }
         if (OnClick_Map(go, go.Name, objs))
@@ -609,17 +605,33 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
             case GUILD_WAR_TIME_STATE.MATCHING_TIME:
                 OnClick_MatchingUI(go, go.Name, objs);
                 break;
+            // The ready day's guild blocks act on the ready day only: a tap left over from it when
+            // the battle day begins opens nothing of the day gone.
+            case GUILD_WAR_TIME_STATE.READY_TIME:
+                OnClick_ReadyDayUI(go, go.Name, objs);
+                break;
             case GUILD_WAR_TIME_STATE.BATTLE_TIME:
                 OnClick_BattleDayUI(go.Name, objs);
                 break;
         }
     }
 
-    /// <summary>The ready day's two guild blocks open the battle information on that guild's side.</summary>
+    /// <summary>
+    /// The ready day's two guild blocks open the battle information on that guild's side; the own
+    /// guild's block also opens the passives its stars are heading for.
+    /// </summary>
     void OnClick_ReadyDayUI(GameObject go, string name, object?[]? objs)
     {
         _ = (go, objs);
-        OpenBattleInfo(name != "Btn_ReadyDay_Enemy");
+        switch (name)
+        {
+            case "Btn_ReadyDay_Army" or "Btn_ReadyDay_Enemy":
+                OpenBattleInfo(name != "Btn_ReadyDay_Enemy");
+                break;
+            case "Btn_Passive_Info" when Table(_GuildId) is { } own:
+                Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, _GuildBattleScale, own._ReadyStarTotalCount);
+                break;
+        }
     }
 
     void OpenBattleInfo(bool army)
