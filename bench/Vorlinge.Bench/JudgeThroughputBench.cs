@@ -3,16 +3,19 @@
 // (throughput = 64 battles / the time of one invocation).
 using System.Runtime;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.Tools.BattleRunner;
 
 namespace Vorlinge.Bench;
 
-// The server collects garbage with a heap per core, as a server with many players should; with
-// one shared heap the eight threads wait on each other's collections.
+// The server host collects garbage as tools/LocalServer does: the server collector with a heap for
+// each of the eight judging threads. With one shared heap the eight threads wait on each other's
+// collections; with a heap a core (fifteen here) they judged fewer battles than with eight.
 [MemoryDiagnoser]
-[GcServer(true)]
+[Config(typeof(ServerHeaps))]
 public class JudgeThroughputBench
 {
     const int Battles = 64;
@@ -94,5 +97,10 @@ public class JudgeThroughputBench
                 Interlocked.Increment(ref decided);
         });
         return decided;
+    }
+
+    sealed class ServerHeaps : ManualConfig
+    {
+        public ServerHeaps() => AddJob(Job.Default.WithGcServer(true).WithHeapCount(8));
     }
 }

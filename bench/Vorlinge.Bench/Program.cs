@@ -2,8 +2,8 @@
 // sends N requests from S sessions to one game server and prints the store's size and the
 // process's memory as they go, to show both level off; "--silent N" times the closing of N silent
 // connections to each realtime server, "--judge R" runs R rounds of the judge's battles on one
-// thread and on eight and compares each battle's processor time (run it with DOTNET_gcServer=1 to
-// judge under the collector the server host runs), "--slow-chat-reader" the chat server's memory around a
+// thread and on eight and compares each battle's processor time (run it with DOTNET_gcServer=1
+// DOTNET_GCHeapCount=8 to judge under the collector the server host runs), "--slow-chat-reader" the chat server's memory around a
 // client that stops reading.
 using System.Diagnostics;
 using System.Text.Json.Nodes;
