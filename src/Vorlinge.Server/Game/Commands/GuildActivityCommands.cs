@@ -76,7 +76,7 @@ public sealed class GuildActivityCommands : GameCommandFamily
         {
             // The earliest time of the next claim: at once while today's is open, tomorrow once taken.
             ["attendance_reward_time"] = context.Scalar("SELECT 1 FROM reward_claims WHERE player_id = $p AND kind = 'guild_attendance' AND period = $d",
-                ("$p", context.PlayerId), ("$d", day)) != null ? (day + 1) * ServerDay.Length : 0,
+                ("$p", context.PlayerId), ("$d", day)) != null ? ServerDay.Next(context.NowSeconds) : 0,
             ["guild_join_time"] = (long)context.Scalar("SELECT joined_at FROM guild_members WHERE player_id = $p", ("$p", context.PlayerId))!,
             ["yesterday_attendance"] = (long)context.Scalar("SELECT COUNT(*) FROM guild_attendance WHERE guild_id = $g AND day = $d",
                 ("$g", guild), ("$d", day - 1))!,

@@ -152,7 +152,7 @@ public sealed class InnMissionCommands : GameCommandFamily
             if (Find(context, player, slot) is { } mission)
                 missions.Add(Element(context, mission));
         }
-        return new JsonObject { ["missions"] = missions, ["mission_reset"] = (day + 1) * ServerDay.Length };
+        return new JsonObject { ["missions"] = missions, ["mission_reset"] = ServerDay.Next(context.NowSeconds) };
     }
 
     static Slot RequireSlot(GameCommandContext context, long player, int slot) =>
