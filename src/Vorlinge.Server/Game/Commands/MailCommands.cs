@@ -103,6 +103,8 @@ public sealed class MailCommands : GameCommandFamily
         List<long> ids = QuestCommands.IdArray(context, "mail_ids", MaxClaim);
         int option = (int)context.RequiredLong("option_id", 0, int.MaxValue);
         var items = new JsonArray();
+        // The runes a sack made travel whole, so the claim can show the rune it gave.
+        var runes = new JsonArray();
         foreach (long id in ids)
         {
             using SqliteCommand command = context.Sql(
@@ -120,19 +122,14 @@ public sealed class MailCommands : GameCommandFamily
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skin's monster is not the player's");
             context.Execute("UPDATE mails SET taken_at = $now WHERE id = $i", ("$now", context.NowSeconds), ("$i", id));
             if (m.type == ITEM_TYPE.ITEM_CONTAINER)
-                GrantChosen(context, player, (int)m.item, option, m.count, items);
+                GrantChosen(context, player, (int)m.item, option, m.count, items, runes);
             else if (m.type == ITEM_TYPE.RUNE_SACK)
-                GrantSack(context, player, m.item, m.count, items);
+                GrantSack(context, player, m.item, m.count, items, runes);
             else if (m.type == ITEM_TYPE.PACKAGE)
                 ShopCommands.GrantGoods(context, player, EconomyTables.For(context), m.type, m.item, m.count, items);
             else
                 Wallet.Grant(context, player, m.type, m.item, m.count, items);
         }
-        // The runes a sack made travel whole, so the claim can show the rune it gave.
-        var runes = new JsonArray();
-        foreach (JsonNode? item in items)
-            if (Number(item?["item_type"]) == (int)ITEM_TYPE.RUNE && Number(item?["item_id"]) is long rune)
-                runes.Add(RuneCommands.OwnedRune(context, player, rune));
         return new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items, ["runes"] = runes },
@@ -140,18 +137,23 @@ public sealed class MailCommands : GameCommandFamily
         };
     }
 
-    static long? Number(JsonNode? node) =>
-        node is JsonValue && long.TryParse(node.ToJsonString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long n) ? n : null;
-
     // A mail of a rune sack (a store purchase of a sack whose set the player chose) makes one rune of
     // the sack's set for each sack. A sack no container offers has no set to make: the claim is
     // refused and the mail waits.
-    static void GrantSack(GameCommandContext context, long player, long sack, int count, JsonArray items)
+    static void GrantSack(GameCommandContext context, long player, long sack, int count, JsonArray items, JsonArray runes)
     {
         ShopInAppRuneSacks.SackOption option = EconomyTables.For(context).RuneSack(sack)
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mail's rune sack is not on offer");
         for (int i = 0; i < count; i++)
-            items.Add(ShopInAppRuneSacks.Credit(context, player, option));
+            CreditSack(context, player, option, items, runes);
+    }
+
+    // One rune of a sack made: its reward line, and the rune whole.
+    static void CreditSack(GameCommandContext context, long player, ShopInAppRuneSacks.SackOption sack, JsonArray items, JsonArray runes)
+    {
+        JsonObject item = ShopInAppRuneSacks.Credit(context, player, sack);
+        items.Add(item);
+        runes.Add(RuneCommands.OwnedRune(context, player, (long)item["item_id"]!));
     }
 
     /// <summary>
@@ -159,7 +161,7 @@ public sealed class MailCommands : GameCommandFamily
     /// rune of its set, any other option its goods. A claim naming no option of the mail's container
     /// is refused whole, so the mail waits for a choice instead of being taken for nothing.
     /// </summary>
-    static void GrantChosen(GameCommandContext context, long player, int container, int option, int count, JsonArray items)
+    static void GrantChosen(GameCommandContext context, long player, int container, int option, int count, JsonArray items, JsonArray runes)
     {
         EconomyTables tables = EconomyTables.For(context);
         tables.RuneSackOptions.TryGetValue((container, option), out ShopInAppRuneSacks.SackOption? sack);
@@ -169,7 +171,7 @@ public sealed class MailCommands : GameCommandFamily
         for (int i = 0; i < count; i++)
         {
             if (sack != null)
-                items.Add(ShopInAppRuneSacks.Credit(context, player, sack));
+                CreditSack(context, player, sack, items, runes);
             else
                 foreach (EconomyTables.Reward good in goods!)
                     ShopCommands.GrantGoods(context, player, tables, (ITEM_TYPE)good.Type, good.Value, good.Count, items);
