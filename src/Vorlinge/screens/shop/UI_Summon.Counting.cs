@@ -299,7 +299,7 @@ public partial class UI_Summon
     });
 
     /// <summary>The bar's icons of the currencies a conversion counts up, and the names the reveal's taps know them by.</summary>
-    public static readonly (string Icon, string Button)[] TooltipButtons =
+    public static readonly IReadOnlyList<(string Icon, string Button)> TooltipButtons =
         [("goods_magic_piece_icon", "magic_piece_icon"), ("icon_eternal_essence", "essence_info_btn"), ("icon_growth_proof", "growth_proof_icon")];
 
     // The reveal's own bar: a tap on a counted currency's icon explains it, as the reveal's tooltip

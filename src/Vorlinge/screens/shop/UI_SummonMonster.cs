@@ -67,7 +67,7 @@ public sealed class UI_SummonMonster : SummonCardPage
     public override string SkipButton => "Summon_Monster_skip_btn";
 
     /// <summary>The groups of the monster's details, shown once the model's start has played.</summary>
-    public static readonly string[] DetailGroups = ["info_skill", "Container", "anchor_lt"];
+    public static readonly IReadOnlyList<string> DetailGroups = ["info_skill", "Container", "anchor_lt"];
 
     public UserMonsterData? _UserMonsterData;
     public ExtraSkillIconData? _ExtraSkill;
