@@ -34,7 +34,7 @@ public sealed class SteadyRuns
     private readonly List<SteadyRun> _runs = new();
     // Each command's reach, worked out only for the steady ones (a text's is measured): by place in
     // the frame, once asked.
-    private readonly Dictionary<int, Rect?> _reach = new();
+    private readonly List<(bool Known, Rect? Box)> _reach = new();
     private Func<DrawCommand2D, Rect?> _reachOf = _ => null;
     private Rect _screen;
 
@@ -50,7 +50,11 @@ public sealed class SteadyRuns
         _now.AddRange(drawn);
         _reach.Clear();
         _age.Clear();
-        for (int i = 0; i < _now.Count; i++) _age.Add(0);
+        for (int i = 0; i < _now.Count; i++)
+        {
+            _age.Add(0);
+            _reach.Add((false, null));
+        }
         _reachOf = reach;
         _screen = screen;
         Group(_now, _nowGroups);
@@ -122,8 +126,9 @@ public sealed class SteadyRuns
 
     private Rect? Reach(int i)
     {
-        if (!_reach.TryGetValue(i, out Rect? r))
-            _reach[i] = r = _reachOf(_now[i]) is { } box ? box.Intersect(_screen) : null;
+        (bool known, Rect? r) = _reach[i];
+        if (!known)
+            _reach[i] = (true, r = _reachOf(_now[i]) is { } box ? box.Intersect(_screen) : null);
         return r;
     }
 
@@ -134,7 +139,7 @@ public sealed class SteadyRuns
         bool any = false;
         for (int i = start; i < start + count; i++)
         {
-            Rect r = _reach[i]!.Value;
+            Rect r = _reach[i].Box!.Value;
             if (r.IsEmpty) continue;
             filled += r.Width * r.Height;
             box = any ? box.Union(r) : r;
@@ -155,7 +160,7 @@ public sealed class SteadyRuns
         var reached = new bool[columns * rows];
         for (int i = start; i < start + count; i++)
         {
-            Rect r = _reach[i]!.Value;
+            Rect r = _reach[i].Box!.Value;
             if (r.IsEmpty) continue;
             int c0 = (int)MathF.Floor((r.X - box.X) / Tile), c1 = (int)MathF.Ceiling((r.Right - box.X) / Tile);
             int r0 = (int)MathF.Floor((r.Y - box.Y) / Tile), r1 = (int)MathF.Ceiling((r.Bottom - box.Y) / Tile);
