@@ -24,8 +24,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     /// <summary>The page's layout: the information page's tabs are made from a template, a record's stand in its layout.</summary>
     protected virtual string Layout => LayoutPath;
 
-    /// <summary>The timer of the battle log's refresh.</summary>
-    protected virtual int BattleLogTimer => (int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER;
+    /// <summary>The timer of the battle log's refresh, on the information page and a war's record alike.</summary>
+    const int BattleLogTimer = (int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER;
 
     static readonly Dictionary<GUILD_BATTLE_INFO_TAB_TYPE, string> TabLayouts = new()
     {
@@ -222,9 +222,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     void OnInit_History()
     {
         _IsHistoryListRefresh = true;
-        // A record has no history; its timer of that number is its battle log's.
-        if (_PastWar == null)
-            KillTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER);
+        KillTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER);
     }
 
     // ---- the request queue ----

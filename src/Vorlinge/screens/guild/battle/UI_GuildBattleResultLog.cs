@@ -11,12 +11,7 @@ public sealed class UI_GuildBattleResultLog : UI_GuildBattleInfo
 {
     public const string LogLayoutPath = "UI/UIGuildBattle/UI_GuildBattle_LogInfo";
 
-    /// <summary>The record's battle log refreshes on the timer the information page gives its history: the record has no history.</summary>
-    public const int _BattleLogTimer = 1001;
-
     protected override string Layout => LogLayoutPath;
-
-    protected override int BattleLogTimer => _BattleLogTimer;
 
     protected override string TakeParameters(object?[]? objs)
     {
