@@ -371,7 +371,7 @@ public sealed partial class UI_TV
 
     void OnClick_Cheer(GameObject go, object?[]? objs)
     {
-        if (OpenCheerCard(go))
+        if (OpenCheerCard(go, objs))
             return;
         if (go.Name == "PossessiveEffect_btn")
         {
@@ -427,29 +427,19 @@ public sealed partial class UI_TV
 
     /// <summary>
     /// A card of a cheered row. A monster shows as that player's deck fights with it, with the deck's
-    /// runes, over the TV, which keeps ticking below it; a spell opens nothing. The row's match is the
-    /// one its watch button carries (the cards stand five levels below the row); the card is found by
-    /// its number in that player's deck.
+    /// runes, over the TV, which keeps ticking below it; a spell opens nothing. The card's slot carries
+    /// the card and its deck.
     /// </summary>
-    bool OpenCheerCard(GameObject go)
+    bool OpenCheerCard(GameObject go, object?[]? objs)
     {
-        const string left = "User_l_MonsterItem_", right = "User_r_MonsterItem_", leftSpell = "User_l_SpellItem_", rightSpell = "User_r_SpellItem_";
-        bool isLeft = go.Name.StartsWith(left, StringComparison.Ordinal);
-        bool spell = go.Name.StartsWith(leftSpell, StringComparison.Ordinal) || go.Name.StartsWith(rightSpell, StringComparison.Ordinal);
-        if (!isLeft && !spell && !go.Name.StartsWith(right, StringComparison.Ordinal))
+        string name = go.Name;
+        if (name.StartsWith("User_l_SpellItem_", StringComparison.Ordinal) || name.StartsWith("User_r_SpellItem_", StringComparison.Ordinal))
+            return true;
+        if (!name.StartsWith("User_l_MonsterItem_", StringComparison.Ordinal) && !name.StartsWith("User_r_MonsterItem_", StringComparison.Ordinal))
             return false;
-        Transform? row = go.Transform;
-        for (int up = 0; up < 5 && row != null; up++)
-            row = row.Parent;
-        if (row?.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("view_btn")?.GetComponent<YDButton>()?.GetDataByIndex(0) is not ReplayBet_ProtocolData bet
-            || spell)
-            return true;
-        BattleDeckTable? deck = (isLeft ? bet._player1_data : bet._player2_data)?._BattleDeckTable;
-        int n = stringx.ToInt(go.Name[(isLeft ? left : right).Length..]);
-        if (deck?._UserMonsterList is not { } monsters || n < 1 || n > monsters.Count || monsters[n - 1] is not { } monster)
-            return true;
-        Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Army), true, Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Army.TYPE.OTHER, monster,
-            deck._UserRuneTable ?? new UserRuneTable(), new List<STAT_TYPE>(), ARENA_MODE.NONE, false, new List<UserMonsterData?>(), -1);
+        if (objs is [UserMonsterData monster, UserDeckData { _BattleDeckTable: { } deck }, ..])
+            Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Army), true, Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Army.TYPE.OTHER, monster,
+                deck._UserRuneTable ?? new UserRuneTable(), new List<STAT_TYPE>(), ARENA_MODE.NONE, false, new List<UserMonsterData?>(), -1);
         return true;
     }
 

@@ -433,8 +433,9 @@ public sealed partial class UI_TV : UIBase
             if (slots[i].GetComponent<UISprite>() is not { } sprite)
                 continue;
             UserMonsterData? monster = i < monsters.Count ? monsters[i] : null;
-            // The slot carries its card, so a tap opens that card's information; an empty slot carries nothing.
-            slots[i].GetComponent<YDButton>()?.SetData(monster);
+            // The slot carries its card and the deck it fights in, so a tap opens that card's information
+            // as its deck has it; an empty slot carries no card.
+            slots[i].GetComponent<YDButton>()?.SetData(monster, deck);
             // A slot that carries a whole card icon (the hall of fame's rows) shows the card on that
             // icon: its own sprite is only the invisible tap area over it.
             if (slots[i].GetComponent<UIResources>()?.GetData<GameObject>("MonsterIcon_Slot")?.GetComponent<UIResources>() is { } card)
