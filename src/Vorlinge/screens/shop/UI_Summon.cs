@@ -75,6 +75,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     public readonly List<Card> _Cards = [];
     public readonly List<UIResources> _ItemList = [];
     public readonly List<SummonCardClip> _Clips = [];
+    // Each card's open burst on show, kept when it is shown: the reveal fades it every frame.
+    readonly List<UIWidget?> _Bursts = [];
     public readonly List<bool> _CardOpenList = [], _CountUpEnd = [], _StampEnd = [], _ChangeManaEnd = [];
     public readonly List<float> _CountUp = [];
 
@@ -229,6 +231,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     {
         _ItemList.Clear();
         _Clips.Clear();
+        _Bursts.Clear();
         int n = _Cards.Count;
         if (Obj(ui, "item_base") is not { } template) return;
         if (n < DEFAULT_COUNT)
@@ -279,6 +282,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
             if (made.GetComponent<UIResources>() is not { } item) continue;
             _ItemList.Add(item);
             _Clips.Add(new SummonCardClip());
+            _Bursts.Add(null);
         }
         float strip = grid.CellWidth * count;
         grid.Transform.LocalPosition = grid.Transform.LocalPosition with { X = 640f - (count - 1) * grid.CellWidth / 2f };
@@ -328,12 +332,20 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     UIResources? CardBack(int index) =>
         index >= 0 && index < _ItemList.Count ? _ItemList[index].GetData<GameObject>("CardGroup")?.GetComponent<UIResources>() : null;
 
-    /// <summary>Shows only the element of a list at the place (none for a place outside it).</summary>
-    static void ShowOnly(UIResources? parts, string list, int at)
+    /// <summary>Shows only the element of a list at the place (none for a place outside it); the element shown.</summary>
+    static GameObject? ShowOnly(UIResources? parts, string list, int at)
     {
         List<GameObject> items = parts?.GetList<GameObject>(list) ?? [];
         for (int i = 0; i < items.Count; i++)
             items[i].SetActiveX(i == at);
+        return at >= 0 && at < items.Count ? items[at] : null;
+    }
+
+    /// <summary>Shows the card's open burst of a grade index (−1 hides it) and keeps it for the fade.</summary>
+    void ShowBurst(int index, int g)
+    {
+        if (CardBack(index) is { } back)
+            _Bursts[index] = ShowOnly(back, "OPEN_LIST", g)?.GetComponent<UIWidget>();
     }
 
     /// <summary>
@@ -345,7 +357,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         if (CardBack(index) is not { } back) return;
         ShowOnly(back, "CARD_LIST", g);
         ShowOnly(back, "IDLE_LIST", g < 0 ? -1 : GetGradeIndexOrigin(g));
-        if (!openEffect) ShowOnly(back, "OPEN_LIST", g);
+        if (!openEffect) ShowBurst(index, g);
     }
 
     void OnClick_SetAnimation(int index, int animation, float speed)
@@ -611,7 +623,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         _CountUp[index] = 0f;
         _TouchIndex = -1;
         OnClick_SetAnimation(index, OpenAnimation(fixGrade), 1f);
-        ShowOnly(CardBack(index), "OPEN_LIST", fixGrade);
+        ShowBurst(index, fixGrade);
     }
 
     /// <summary>Turns every card still face down at once, each with the plain open.</summary>
@@ -750,7 +762,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
             float press = clip.Animation == SummonCardClip.Pressed ? 0.94f : 1f;
             back.Transform.LocalScale = new Vector3(Math.Max(0.01f, 1f - turn) * press, press, 1f);
             back.Transform.LocalPosition = new Vector3(clip.Tremble() * 4f, 0f, 0f);
-            if (back.GetComponent<UIResources>()?.GetList<GameObject>("OPEN_LIST")?.Find(b => b.ActiveSelf)?.GetComponent<UIWidget>() is { } burst)
+            if (_Bursts[i] is { } burst)
             {
                 float share = clip.Animation is >= SummonCardClip.OpenCommon and <= SummonCardClip.OpenOther ? clip.Time / SummonCardClip.Length(clip.Animation) : 1f;
                 burst.Alpha = share < 1f ? 0.85f * MathF.Sin(MathF.PI * share) : 0f;
