@@ -66,20 +66,16 @@ public sealed class PreRankListPageTests : IDisposable
         Assert.Equal(first + 2, PlayerSession._UserTable!._UserArenaData!._season_id);
 
         // The lobby shows the season's result first; once it has played, its background closes it.
-        if (UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UI_Season_Result result)
-        {
-            // Before the rewards fly their labels show what the close paid; the flights count them down to 0.
-            UIResources shown = result._object!.GetComponent<UIResources>()!;
-            string Remaining(int kind) => shown.GetData<UILabel>(Vorlinge.Screens.Arena.Results.UI_Season_Result.Kinds[kind].RemainingLabel)!.Text;
-            int[] paid = [.. result._nReward];
-            Assert.True(paid.Sum() > 0, "the close paid nothing");
-            Assert.Equal(paid.Select(p => p.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)), Enumerable.Range(0, paid.Length).Select(Remaining));
-            for (int frame = 0; frame < 5000 && result._eAniState != Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE; frame++)
-                _rig.Frames(1);
-            Assert.All(Enumerable.Range(0, paid.Length).Where(k => paid[k] > 0), k => Assert.Equal("0", Remaining(k)));
-            _rig.Tap(result._object!.GetComponent<UIResources>(), "background");
-            _rig.Frames(60);
-        }
+        var result = _rig.AwaitSeasonResult();
+        // Before the rewards fly their labels show what the close paid; the flights count them down to 0.
+        UIResources shown = result._object!.GetComponent<UIResources>()!;
+        string Remaining(int kind) => shown.GetData<UILabel>(Vorlinge.Screens.Arena.Results.UI_Season_Result.Kinds[kind].RemainingLabel)!.Text;
+        int[] paid = [.. result._nReward];
+        Assert.True(paid.Sum() > 0, "the close paid nothing");
+        Assert.Equal(paid.Select(p => p.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)), Enumerable.Range(0, paid.Length).Select(Remaining));
+        _rig.PlaySeasonResult(result);
+        Assert.All(Enumerable.Range(0, paid.Length).Where(k => paid[k] > 0), k => Assert.Equal("0", Remaining(k)));
+        Assert.True(_rig.DismissSeasonResult());
         Assert.Same(lobby, UiManager.GetCurrentPage());
 
         // The ranking page previews last season's top as its close kept them; its button fetches the full list.

@@ -58,6 +58,22 @@ public sealed class ArenaMenuRig : IDisposable
     public long Player => PlayerSession._UserTable!._UserInfoTable!._account_id;
 
     /// <summary>
+    /// The closed season's result, which comes with the lobby's notices a few frames after the lobby
+    /// opens: steps until it is on top.
+    /// </summary>
+    public Vorlinge.Screens.Arena.Results.UI_Season_Result AwaitSeasonResult()
+    {
+        Settle(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UI_Season_Result,
+            () => $"no season result came; on top: {UiManager.GetCurrentPage()?.GetType().Name}");
+        return (Vorlinge.Screens.Arena.Results.UI_Season_Result)UiManager.GetCurrentPage()!;
+    }
+
+    /// <summary>Steps until the season's result has played to its end, its rewards flown.</summary>
+    public void PlaySeasonResult(Vorlinge.Screens.Arena.Results.UI_Season_Result result) =>
+        Settle(() => result._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE,
+            () => $"the season result still plays ({result._eAniState})");
+
+    /// <summary>
     /// Plays the closed season's result to its end and taps it away, stepping until it has faded off
     /// the lobby; whether one was on top.
     /// </summary>
@@ -65,8 +81,7 @@ public sealed class ArenaMenuRig : IDisposable
     {
         if (UiManager.GetCurrentPage() is not Vorlinge.Screens.Arena.Results.UI_Season_Result result)
             return false;
-        Settle(() => result._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE,
-            () => $"the season result still plays ({result._eAniState})");
+        PlaySeasonResult(result);
         Tap(result._object!.GetComponent<UIResources>(), "background");
         // The result fades out and the lobby fades in; the fade panel takes every tap until it is gone.
         Settle(() => UiManager.GetCurrentPage() != result && !UiManager.IsFadeShown,
@@ -82,7 +97,7 @@ public sealed class ArenaMenuRig : IDisposable
     public void OpenMenuAfterSeasonClose(UI_LobbyMap lobby, string entry)
     {
         string OnTop() => $"on top: {UiManager.GetCurrentPage()?.GetType().Name}";
-        Settle(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UI_Season_Result, () => "no season result came; " + OnTop());
+        AwaitSeasonResult();
         DismissSeasonResult();
         Settle(() => UiManager.GetCurrentPage() == lobby && !Client.Http._IsUsingX(), OnTop);
         GameObject shown = lobby.GetUIResources()!.GetData<GameObject>(entry)!;
