@@ -31,13 +31,13 @@ public static partial class AtlasBuilder
     internal sealed record Sprite(string Name, Canvas Image, int[]? Border = null);
 
     /// <summary>Writes every atlas; answers the files written.</summary>
-    public static List<string> BuildAll(string contentRoot, string outputRoot)
+    internal static List<string> BuildAll(string contentRoot, IReadOnlyList<MonsterRow> monsters, string outputRoot)
     {
         string dir = Path.Combine(outputRoot, "Atlases");
         Directory.CreateDirectory(dir);
         var written = new List<string>();
-        written.AddRange(Write(dir, "UICommon", [.. CommonSprites(contentRoot), .. SpellIconArt.Sprites(contentRoot), .. MonsterSkillIconArt.Sprites(contentRoot), .. ExtraSkillIconArt.Sprites(contentRoot), .. RuneIconArt.Sprites(), .. BalloonArt.Sprites(), .. ChannelIconArt.Sprites(), .. GuildEmblemArt.Sprites(contentRoot), .. BadgeArt.Sprites(contentRoot), .. InnIconArt.Sigil(contentRoot), .. VictoryStampArt.Sprites(contentRoot)]));
-        written.AddRange(Write(dir, "MonsterFaces", [.. FaceSprites(contentRoot), .. InnIconArt.Faces(contentRoot)]));
+        written.AddRange(Write(dir, "UICommon", [.. CommonSprites(contentRoot), .. SpellIconArt.Sprites(contentRoot), .. MonsterSkillIconArt.Sprites(contentRoot, monsters), .. ExtraSkillIconArt.Sprites(contentRoot), .. RuneIconArt.Sprites(), .. BalloonArt.Sprites(), .. ChannelIconArt.Sprites(), .. GuildEmblemArt.Sprites(contentRoot), .. BadgeArt.Sprites(contentRoot), .. InnIconArt.Sigil(contentRoot), .. VictoryStampArt.Sprites(contentRoot)]));
+        written.AddRange(Write(dir, "MonsterFaces", [.. FaceSprites(contentRoot, monsters), .. InnIconArt.Faces(contentRoot)]));
         return written;
     }
 
@@ -694,27 +694,22 @@ public static partial class AtlasBuilder
 
     // A card picture (128), a card icon (96) and the small face (32) that marks, on an enemy's bar,
     // an own monster whose card aims at it; a name already drawn is drawn once.
-    private static void AddFaces(List<Sprite> list, HashSet<string> names, XElement monster, XElement row, long skin, string portraitField, string iconField, IReadOnlySet<long> bosses)
+    private static void AddFaces(List<Sprite> list, HashSet<string> names, MonsterRow monster, string? portrait, string? icon, long skin, IReadOnlySet<long> bosses)
     {
-        string attr = (string?)monster.Element("_attribute") ?? "NONE";
-        string grade = (string?)monster.Element("_grade") ?? "COMMON";
         var model = ModelOf(monster, skin, bosses);
-        Rgba body = Rgba.Hex(Attributes.GetValueOrDefault(attr, 0x9AA3B5u)), frame = Rgba.Hex(Grades.GetValueOrDefault(grade, 0x9AA3B5u));
-        foreach (var (field, size) in new[] { (portraitField, 128), (iconField, 96) })
+        Rgba body = Rgba.Hex(Attributes.GetValueOrDefault(monster.Attribute, 0x9AA3B5u)), frame = Rgba.Hex(Grades.GetValueOrDefault(monster.Grade, 0x9AA3B5u));
+        foreach (var (name, size) in new[] { (portrait, 128), (icon, 96) })
         {
-            string? name = (string?)row.Element(field);
             if (string.IsNullOrEmpty(name) || !names.Add(name)) continue;
             list.Add(new Sprite(name, MonsterArt.Card(size, model, body, frame)));
-            if (field == iconField && names.Add(name + "_TargetGuide"))
+            if (size == 96 && names.Add(name + "_TargetGuide"))
                 list.Add(new Sprite(name + "_TargetGuide", MonsterArt.Card(32, model, body, frame)));
         }
     }
 
     // A monster the co-op battles field as their boss is pictured as the battle draws it: with its boss's mantle.
-    private static Battle.Presentation.MonsterModel ModelOf(XElement monster, long skin, IReadOnlySet<long>? bosses = null) =>
-        MonsterArt.Model(Parse((string?)monster.Element("_attribute") ?? "", Data.Units.ATTRIBUTE_TYPE.NONE), Parse((string?)monster.Element("_grade") ?? "", Data.Units.GRADE_TYPE.COMMON),
-            Parse((string?)monster.Element("_type") ?? "", Data.Units.ITEM_TARGET.NONE), (long?)monster.Element("_ID") ?? 0, skin,
-            bosses?.Contains((long?)monster.Element("_ID") ?? 0) ?? false);
+    private static Battle.Presentation.MonsterModel ModelOf(MonsterRow monster, long skin, IReadOnlySet<long>? bosses = null) =>
+        MonsterArt.Model(monster.AttributeType, monster.GradeType, monster.TargetType, monster.Id, skin, bosses?.Contains(monster.Id) ?? false);
 
     /// <summary>The monsters the co-op battle rows name as their bosses.</summary>
     private static HashSet<long> Bosses(string contentRoot)
@@ -728,46 +723,38 @@ public static partial class AtlasBuilder
         return ids;
     }
 
-    private static T Parse<T>(string text, T fallback) where T : struct, Enum => Enum.TryParse(text, out T v) ? v : fallback;
-
     /// <summary>
     /// One line per picture name two monster rows share: each name is drawn once, from the first
     /// row's model, so the second monster would show another's card.
     /// </summary>
-    public static IEnumerable<string> SharedMonsterPictures(string contentRoot)
+    internal static IEnumerable<string> SharedMonsterPictures(IReadOnlyList<MonsterRow> monsters)
     {
-        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterTable.xml");
-        if (!File.Exists(table)) yield break;
         var owners = new Dictionary<string, long>(StringComparer.Ordinal);
-        foreach (var row in XDocument.Load(table).Descendants("MonsterData"))
-        {
-            long id = (long?)row.Element("_ID") ?? 0;
-            foreach (string field in new[] { "_portrait", "_icon" })
-                if ((string?)row.Element(field) is { Length: > 0 } name && !owners.TryAdd(name, id) && owners[name] != id)
-                    yield return $"monster {id} names the picture \"{name}\" of monster {owners[name]} ({field}): give it a name of its own";
-        }
+        foreach (MonsterRow row in monsters)
+            foreach ((string field, string? name) in new[] { ("_portrait", row.Portrait), ("_icon", row.Icon) })
+                if (name is { Length: > 0 } && !owners.TryAdd(name, row.Id) && owners[name] != row.Id)
+                    yield return $"monster {row.Id} names the picture \"{name}\" of monster {owners[name]} ({field}): give it a name of its own";
     }
 
     /// <summary>A portrait (and a small icon) for every monster of the table and every skin, drawn from the monster's model.</summary>
-    private static List<Sprite> FaceSprites(string contentRoot)
+    private static List<Sprite> FaceSprites(string contentRoot, IReadOnlyList<MonsterRow> rows)
     {
         var list = new List<Sprite>();
-        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterTable.xml");
-        if (!File.Exists(table)) return list;
+        if (rows.Count == 0) return list;
         var names = new HashSet<string>(StringComparer.Ordinal);
-        var monsters = new Dictionary<long, XElement>();
+        var monsters = new Dictionary<long, MonsterRow>();
         HashSet<long> bosses = Bosses(contentRoot);
-        foreach (var row in XDocument.Load(table).Descendants("MonsterData"))
+        foreach (MonsterRow row in rows)
         {
-            monsters.TryAdd((long?)row.Element("_ID") ?? 0, row);
-            AddFaces(list, names, row, row, 0, "_portrait", "_icon", bosses);
+            monsters.TryAdd(row.Id, row);
+            AddFaces(list, names, row, row.Portrait, row.Icon, 0, bosses);
         }
         // A skin's pictures: the monster's model in the skin's colours.
         string skins = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterSkinTable.xml");
         if (File.Exists(skins))
             foreach (var skin in XDocument.Load(skins).Descendants("MonsterSkinData"))
-                if (monsters.TryGetValue((long?)skin.Element("_MonsterID") ?? 0, out XElement? monster))
-                    AddFaces(list, names, monster, skin, (long?)skin.Element("_ID") ?? 0, "_portrait", "_Icon", bosses);
+                if (monsters.TryGetValue((long?)skin.Element("_MonsterID") ?? 0, out MonsterRow? monster))
+                    AddFaces(list, names, monster, (string?)skin.Element("_portrait"), (string?)skin.Element("_Icon"), (long?)skin.Element("_ID") ?? 0, bosses);
         // Monster stones: a cut stone in the stone's grade colour holding a small figure of its monster.
         string stones = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterStoneTable.xml");
         if (File.Exists(stones))
@@ -776,7 +763,7 @@ public static partial class AtlasBuilder
                 {
                     Rgba colour = Rgba.Hex(Grades.GetValueOrDefault((string?)row.Element("_grade") ?? "COMMON", 0x9AA3B5u));
                     Canvas stone = CurrencyArt.Icon("stone", colour);
-                    if (monsters.TryGetValue((long?)row.Element("_monsterID") ?? 0, out XElement? owner))
+                    if (monsters.TryGetValue((long?)row.Element("_monsterID") ?? 0, out MonsterRow? owner))
                         stone.Over(ModelPicture.Render(MonsterArt.Figure(ModelOf(owner, 0), System.Numerics.Vector3.Zero, 0f), 36, 36, MonsterArt.Pose), 6, 7);
                     list.Add(new Sprite(icon, stone));
                 }

@@ -12,14 +12,14 @@ internal static class MonsterSkillIconArt
 {
     public const int Size = 56;
 
-    internal static List<AtlasBuilder.Sprite> Sprites(string contentRoot)
+    internal static List<AtlasBuilder.Sprite> Sprites(string contentRoot, IReadOnlyList<MonsterRow> monsters)
     {
         var list = new List<AtlasBuilder.Sprite>();
         string tables = Path.Combine(contentRoot, "Xmls", "Tables");
         string skills = Path.Combine(tables, "table_SkillMonsterTable.xml");
         if (!File.Exists(skills))
             return list;
-        Dictionary<string, string> attributes = GroupAttributes(Path.Combine(tables, "table_MonsterTable.xml"));
+        Dictionary<string, string> attributes = GroupAttributes(monsters);
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (XElement row in XDocument.Load(skills).Descendants("SkillMonsterData"))
         {
@@ -33,14 +33,12 @@ internal static class MonsterSkillIconArt
     }
 
     // The attribute of the first monster of each skill group.
-    static Dictionary<string, string> GroupAttributes(string monsters)
+    static Dictionary<string, string> GroupAttributes(IReadOnlyList<MonsterRow> monsters)
     {
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!File.Exists(monsters))
-            return map;
-        foreach (XElement row in XDocument.Load(monsters).Descendants("MonsterData"))
-            if ((string?)row.Element("_skillGroupID") is { Length: > 0 } group)
-                map.TryAdd(group, (string?)row.Element("_attribute") ?? "NONE");
+        foreach (MonsterRow row in monsters)
+            if (row.SkillGroup is { Length: > 0 } group)
+                map.TryAdd(group, row.Attribute);
         return map;
     }
 

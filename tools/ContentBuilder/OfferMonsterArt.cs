@@ -3,8 +3,6 @@
 // attribute's colour on a clear ground, so the offer's own backdrop shows around it. Written as
 // "UITexture/Limit_Monster_lvup/{prefab}_Icon.png", the name the offer looks its monster's picture up by.
 using System.Numerics;
-using System.Xml.Linq;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.ContentBuilder;
 
@@ -15,16 +13,15 @@ public static class OfferMonsterArt
     public const int Width = 260, Height = 240;
 
     /// <summary>Writes one picture per monster row with a prefab; answers the number of files written.</summary>
-    public static int WriteAll(string contentRoot, string outputRoot, Action<string> wrote)
+    internal static int WriteAll(IReadOnlyList<MonsterRow> monsters, string outputRoot, Action<string> wrote)
     {
-        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterTable.xml");
-        if (!File.Exists(table)) return 0;
+        if (monsters.Count == 0) return 0;
         string dir = Path.Combine(outputRoot, Folder);
         Directory.CreateDirectory(dir);
         int n = 0;
-        foreach (XElement row in XDocument.Load(table).Descendants("MonsterData"))
+        foreach (MonsterRow row in monsters)
         {
-            string prefab = (string?)row.Element("_prefab") ?? "";
+            string prefab = row.Prefab;
             if (prefab.Length == 0 || prefab.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) continue;
             string file = Path.Combine(dir, prefab + "_Icon.png");
             Picture(row).SavePng(file);
@@ -34,12 +31,10 @@ public static class OfferMonsterArt
         return n;
     }
 
-    static Canvas Picture(XElement row)
+    static Canvas Picture(MonsterRow row)
     {
-        string attribute = (string?)row.Element("_attribute") ?? "NONE";
-        var model = MonsterArt.Model(Parse(attribute, ATTRIBUTE_TYPE.NONE), Parse((string?)row.Element("_grade") ?? "", GRADE_TYPE.COMMON),
-            Parse((string?)row.Element("_type") ?? "", ITEM_TARGET.NONE), (long?)row.Element("_ID") ?? 0, 0);
-        Rgba glow = Rgba.Hex(AtlasBuilder.Attributes.GetValueOrDefault(attribute, 0x9AA3B5u)).Lerp(new Rgba(255, 255, 255), 0.4f);
+        var model = MonsterArt.Model(row.AttributeType, row.GradeType, row.TargetType, row.Id, 0);
+        Rgba glow = Rgba.Hex(AtlasBuilder.Attributes.GetValueOrDefault(row.Attribute, 0x9AA3B5u)).Lerp(new Rgba(255, 255, 255), 0.4f);
         var cv = new Canvas(Width, Height);
         float cx = Width / 2f, cy = Height * 0.55f;
         for (int i = 0; i < 6; i++)
@@ -53,6 +48,4 @@ public static class OfferMonsterArt
         cv.Over(ModelPicture.Render(MonsterArt.Figure(model, Vector3.Zero, 0f), Width, Height, MonsterArt.Pose), 0, 0);
         return cv;
     }
-
-    static T Parse<T>(string text, T fallback) where T : struct, Enum => Enum.TryParse(text, out T v) ? v : fallback;
 }

@@ -23,14 +23,16 @@ int sounds = Vorlinge.ContentBuilder.SoundSynth.WriteAll(output, file => { if (!
 errors.AddRange(Vorlinge.ContentBuilder.StringKeyCheck.Check(root, Path.Combine(root, "..", "src")));
 // Every other language's table holds each English text, with its places and markup kept.
 errors.AddRange(Vorlinge.ContentBuilder.LanguageTableCheck.Check(root));
+// The monster table, read once for every picture drawn of its monsters.
+IReadOnlyList<Vorlinge.ContentBuilder.MonsterRow> monsters = Vorlinge.ContentBuilder.MonsterTable.Load(root);
 // Every monster's card is drawn from its own model, under a picture name of its own.
-errors.AddRange(Vorlinge.ContentBuilder.AtlasBuilder.SharedMonsterPictures(root));
+errors.AddRange(Vorlinge.ContentBuilder.AtlasBuilder.SharedMonsterPictures(monsters));
 // Every shop product is pictured by what it holds, so products holding different goods name different pictures.
 errors.AddRange(Vorlinge.ContentBuilder.SceneArt.SharedProductPictures(root));
 // Written as "error: ..." so that even a quiet build lists each failed file as an error of its own.
 foreach (string error in errors)
     Console.Error.WriteLine("error: " + error);
-foreach (string file in Vorlinge.ContentBuilder.AtlasBuilder.BuildAll(root, output))
+foreach (string file in Vorlinge.ContentBuilder.AtlasBuilder.BuildAll(root, monsters, output))
 {
     written++;
     if (!quiet)
@@ -39,10 +41,10 @@ foreach (string file in Vorlinge.ContentBuilder.AtlasBuilder.BuildAll(root, outp
 written += Vorlinge.ContentBuilder.BattleIconArt.Build(root, output).Count();
 written += Vorlinge.ContentBuilder.LobbyArtBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.LobbyModelBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
-written += Vorlinge.ContentBuilder.SceneArt.WriteAll(root, output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
+written += Vorlinge.ContentBuilder.SceneArt.WriteAll(root, monsters, output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.PackArt.WriteAll(output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.BattleSceneryBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
-written += Vorlinge.ContentBuilder.OfferMonsterArt.WriteAll(root, output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
+written += Vorlinge.ContentBuilder.OfferMonsterArt.WriteAll(monsters, output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.MonsterRigBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.FallbackFontBuilder.Write(output, file => { if (!quiet) Console.WriteLine("copied " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.IntroVideoBuilder.Write(output, file => { if (!quiet) Console.WriteLine("encoded " + Path.GetRelativePath(output, file)); });

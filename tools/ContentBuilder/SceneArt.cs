@@ -26,11 +26,11 @@ public static class SceneArt
     private sealed record Row(ATTRIBUTE_TYPE Attribute, GRADE_TYPE Grade, ITEM_TARGET Type, long Id);
 
     /// <summary>Writes the scenes' atlas (after the lobby's models); answers the number of files written.</summary>
-    public static int WriteAll(string contentRoot, string outputRoot, Action<string> wrote)
+    internal static int WriteAll(string contentRoot, IReadOnlyList<MonsterRow> monsters, string outputRoot, Action<string> wrote)
     {
         string modelFile = Path.Combine(outputRoot, LobbyModelBuilder.OutputPath);
         var buildings = File.Exists(modelFile) ? LobbyBuildingModels.Parse(File.ReadAllText(modelFile)) : new();
-        List<Row> rows = Monsters(contentRoot);
+        List<Row> rows = [.. monsters.Select(m => new Row(m.AttributeType, m.GradeType, m.TargetType, m.Id))];
         var sprites = new List<AtlasBuilder.Sprite>();
         if (rows.Count > 0)
         {
@@ -48,18 +48,6 @@ public static class SceneArt
             }
         }
         return AtlasBuilder.WriteAtlas(outputRoot, "Scenes", sprites, wrote);
-    }
-
-    private static List<Row> Monsters(string contentRoot)
-    {
-        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterTable.xml");
-        var rows = new List<Row>();
-        if (!File.Exists(table)) return rows;
-        foreach (XElement r in XDocument.Load(table).Descendants("MonsterData"))
-            rows.Add(new Row(Enum.TryParse((string?)r.Element("_attribute"), out ATTRIBUTE_TYPE a) ? a : ATTRIBUTE_TYPE.NONE,
-                Enum.TryParse((string?)r.Element("_grade"), out GRADE_TYPE g) ? g : GRADE_TYPE.COMMON,
-                Enum.TryParse((string?)r.Element("_type"), out ITEM_TARGET t) ? t : ITEM_TARGET.NONE, (long?)r.Element("_ID") ?? 0));
-        return rows;
     }
 
     // The n-th monster of an attribute (any monster when none has it), so scenes mix the kinds of body.
