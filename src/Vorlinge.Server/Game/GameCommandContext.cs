@@ -6,8 +6,8 @@ namespace Vorlinge.Server.Game;
 public sealed class GameCommandContext
 {
     internal GameCommandContext(string command, JsonObject body, GameSession? session, SqliteConnection connection,
-        SqliteTransaction transaction, DateTimeOffset now, GameServerOptions options, StarterCollection starter, Battles.BattleJudge judge,
-        PreparedStatements statements)
+        SqliteTransaction transaction, DateTimeOffset now, GameServerOptions options, StarterCollection starter, Commands.CouponCommands.CouponList coupons,
+        Battles.BattleJudge judge, PreparedStatements statements)
     {
         _statements = statements;
         Judge = judge;
@@ -19,6 +19,7 @@ public sealed class GameCommandContext
         Now = now;
         Options = options;
         Starter = starter;
+        Coupons = coupons;
     }
 
     public string Command { get; }
@@ -27,6 +28,9 @@ public sealed class GameCommandContext
     public DateTimeOffset Now { get; }
     public GameServerOptions Options { get; }
     public StarterCollection Starter { get; }
+
+    /// <summary>The coupons of the server's content folder.</summary>
+    internal Commands.CouponCommands.CouponList Coupons { get; }
 
     /// <summary>The server's re-runner of offline battles.</summary>
     public Battles.BattleJudge Judge { get; }

@@ -93,6 +93,29 @@ public sealed class CouponServerTests : IDisposable
             .Select(l => int.Parse(l.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture)));
     }
 
+    // Two servers in one process over the same folder: each reads the list as it stands when it
+    // first needs it, and says what it left out in its own log.
+    [Fact]
+    public void A_second_server_over_the_folder_reads_its_own_list_into_its_own_log()
+    {
+        using (var rig = new GameClientRig(_server.BaseUrl))
+        {
+            rig.Login("device-coupon-first");
+            Assert.True(Await(rig, done => GameRequests.Current.Coupon.Request_CouponUse("GEMS10", done)));
+        }
+        string content = Path.Combine(_folder, "content");
+        File.WriteAllLines(Path.Combine(content, "Server", "coupons.txt"), ["code\treward_kind\treward_id\tcount\tends", "FRESH5\tCURRENCY\t2\t5\t", "NOCOUNT\tCURRENCY\t2\t0\t"]);
+        var log = new List<string>();
+        using var second = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "second.sqlite"), ContentRoot = content, Log = log.Add });
+        second.Start();
+        using var other = new GameClientRig(second.BaseUrl);
+        other.Login("device-coupon-second");
+        Assert.True(Await(other, done => GameRequests.Current.Coupon.Request_CouponUse("FRESH5", done)));
+        Assert.NotEqual(true, Await(other, done => GameRequests.Current.Coupon.Request_CouponUse("GEMS10", done)));
+        Assert.Equal(GameErrorCode.COUPON_UNKNOWN, Assert.Single(other.Dialogs)._Code);
+        Assert.Equal(["Coupons: line 3"], log.Where(l => l.StartsWith("Coupons: ", StringComparison.Ordinal)).Select(l => string.Join(' ', l.Split(' ').Take(3))));
+    }
+
     [Fact]
     public void A_coupon_is_taken_once_per_player_and_its_mail_credits_the_reward_once()
     {

@@ -4,7 +4,6 @@
 // date; an unknown, already used or expired code is refused with its own code, which the client
 // shows with the text of its row. The reward arrives as a mail, so the mailbox's single claim
 // credits it, once.
-using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -20,7 +19,17 @@ public sealed class CouponCommands : GameCommandFamily
     /// <summary>One coupon of the list: its reward and the moment it stops being taken (none: it never does).</summary>
     public sealed record Coupon(string Code, ITEM_TYPE Type, long Id, int Count, DateTimeOffset? Ends);
 
-    static readonly ConcurrentDictionary<string, IReadOnlyDictionary<string, Coupon>> s_byFile = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The coupons of one server's content folder by code, read from its list the first time a code
+    /// is typed and kept for the server's life; the server owns it, so each server reads its own
+    /// folder's list and logs that list's faults to its own log.
+    /// </summary>
+    internal sealed class CouponList(GameServerOptions options)
+    {
+        readonly Lazy<IReadOnlyDictionary<string, Coupon>> _byCode = new(() => Read(options), LazyThreadSafetyMode.ExecutionAndPublication);
+
+        public IReadOnlyDictionary<string, Coupon> ByCode => _byCode.Value;
+    }
 
     public override void Register(GameCommandTable table) => table.Add("CouponUse", CouponUse);
 
@@ -28,7 +37,7 @@ public sealed class CouponCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         string code = Normalise(context.RequiredString("code", MaxCodeInput));
-        if (code.Length == 0 || !List(context.Options).TryGetValue(code, out Coupon? coupon))
+        if (code.Length == 0 || !context.Coupons.ByCode.TryGetValue(code, out Coupon? coupon))
             throw new GameCommandException(GameErrorCode.COUPON_UNKNOWN, "no coupon has this code");
         if (context.Scalar("SELECT 1 FROM coupon_uses WHERE player_id = $p AND code = $c", ("$p", player), ("$c", code)) != null)
             throw new GameCommandException(GameErrorCode.COUPON_USED, "the player has used this coupon");
@@ -47,14 +56,11 @@ public sealed class CouponCommands : GameCommandFamily
         context.Scalar("SELECT COUNT(*) FROM mails WHERE player_id = $p AND taken_at = 0 AND expire_at > $now",
             ("$p", player), ("$now", context.NowSeconds)) as long? ?? 0;
 
-    /// <summary>The coupons of the content folder's list of these options, by code (read once per folder).</summary>
-    internal static IReadOnlyDictionary<string, Coupon> List(GameServerOptions options)
-    {
-        if (options.ContentRoot is not { } contentRoot)
-            return new Dictionary<string, Coupon>();
-        return s_byFile.GetOrAdd(Path.GetFullPath(Path.Combine(contentRoot, "Server", "coupons.txt")),
-            path => Read(path, EconomyTables.For(options), options.Log));
-    }
+    // The coupons of the content folder's list of these options, by code; none without a content folder.
+    static IReadOnlyDictionary<string, Coupon> Read(GameServerOptions options) =>
+        options.ContentRoot is { } contentRoot
+            ? Read(Path.GetFullPath(Path.Combine(contentRoot, "Server", "coupons.txt")), EconomyTables.For(options), options.Log)
+            : new Dictionary<string, Coupon>();
 
     // The list: a header line, then code, reward kind, reward id, count and end date (UTC,
     // yyyy-MM-dd, empty for none) separated by tabs. A line that does not read, or whose reward is
