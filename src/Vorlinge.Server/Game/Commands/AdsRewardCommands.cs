@@ -24,13 +24,22 @@ public sealed class AdsRewardCommands : GameCommandFamily
 
     /// <summary>
     /// The advertisements that pay a daily quest's reward again, by the quest's number. Each is paid
-    /// only once the quest's own reward was taken that day, and once within a day: the quest page
-    /// offers it that way, and a client that asks otherwise is refused.
+    /// only once the quest's own reward was taken that day, and once within the rolling window: the
+    /// quest page offers it that way, and a client that asks otherwise is refused.
     /// </summary>
     public static readonly IReadOnlyDictionary<int, int> QuestAds = new Dictionary<int, int> { [6] = 1, [7] = 3, [8] = 2 };
 
-    /// <summary>How many rewards of one advertisement a player may take within a day.</summary>
+    /// <summary>How many rewards of one advertisement a player may take within the rolling window.</summary>
     public const int DailyLimit = 20;
+
+    /// <summary>
+    /// The advertisements count over the last 24 hours before the request, not over the server's
+    /// day: a watch late one evening still counts the next morning.
+    /// </summary>
+    public const long RollingWindowSeconds = 24 * 60 * 60;
+
+    /// <summary>The first second past which a watch still counts at the command's time.</summary>
+    internal static long WindowStart(GameCommandContext context) => context.NowSeconds - RollingWindowSeconds;
 
     public override void Register(GameCommandTable table) => table.Add("AdsReward", AdsReward);
 
@@ -41,7 +50,7 @@ public sealed class AdsRewardCommands : GameCommandFamily
             throw GameCommandException.BadRequest("unknown advertisement");
         long player = context.PlayerId;
         long taken = (long)context.Scalar("SELECT COUNT(*) FROM ad_rewards WHERE player_id = $p AND ads_id = $a AND taken_at > $since",
-            ("$p", player), ("$a", adsId), ("$since", context.NowSeconds - ServerDay.Length))!;
+            ("$p", player), ("$a", adsId), ("$since", WindowStart(context)))!;
         if (taken >= DailyLimit)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "daily limit reached");
         if (QuestAds.TryGetValue(adsId, out int number)

@@ -19,7 +19,7 @@ public sealed class BarrierCommands : GameCommandFamily
     /// <summary>Mana the run's reward gives per win.</summary>
     public const long RewardManaPerWin = 10;
 
-    const long Week = ServerWeek.Length, Day = ServerWeek.Day;
+    const long Week = ServerWeek.Length;
     const int PvpBarrier = (int)MatchMode.BARRIER, Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN, Cancel = (int)BATTLE_RESULT.CANCEL, Crystal = (int)CURRENCY_TYPE.CRYSTAL;
 
     public override void Register(GameCommandTable table)
@@ -180,7 +180,7 @@ public sealed class BarrierCommands : GameCommandFamily
     }
 
     /// <summary>The end of the battles of the season that holds the second: the week's last day is its calculation.</summary>
-    static long BattleEnd(long now) => ServerWeek.Start(now) + Week - Day;
+    static long BattleEnd(long now) => ServerWeek.Start(now) + Week - ServerDay.Length;
 
     // The season's last day is its calculation: no battle is fought and no run begun again, so a
     // restart would take crystals for a run that cannot be played.

@@ -26,7 +26,7 @@ public static class DailyAttendance
         }
         return new JsonObject
         {
-            ["daily_reset"] = (day + 1) * ServerWeek.Day,
+            ["daily_reset"] = ServerDay.StartOf(day + 1),
             ["daily_bonus_category"] = Category,
             ["attendance_count"] = count,
             ["is_attendance"] = 1,

@@ -32,7 +32,7 @@ internal static class DailyPackSet
             ["sold_out"] = Buyable(context, context.PlayerId).Count == 0 ? 1 : 0,
             ["buy_count"] = 0,
             ["buy_limit"] = 0,
-            ["possible_time"] = (today + 1) * ServerWeek.Day,
+            ["possible_time"] = ServerDay.StartOf(today + 1),
             ["ShopItems"] = new JsonArray(),
         };
     }

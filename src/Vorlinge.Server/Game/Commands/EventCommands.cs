@@ -348,7 +348,7 @@ public sealed class EventCommands : GameCommandFamily
     static (long Value, bool Rewarded) Progress(GameCommandContext context, long player, ServerEvent e, Mission mission)
     {
         (long value, bool rewarded) = Progress(context, player, BoardOf(context, e), mission.SubId);
-        long week = ServerWeek.Start(context.NowSeconds) / ServerWeek.Day;
+        long weekFirstDay = ServerDay.Index(ServerWeek.Start(context.NowSeconds));
         value = mission.Action switch
         {
             PlayerLevel => PlayerRows.Level(context, player),
@@ -357,7 +357,7 @@ public sealed class EventCommands : GameCommandFamily
             BossStageClear => Cleared(context, player, mission.Target) ? mission.Target : 0,
             ClearStageTo => Cleared(context, player, GoalStage(mission.Target)) ? mission.Target : 0,
             WeekAttendanceDays => context.Scalar("SELECT COUNT(*) FROM attendance_days WHERE player_id = $p AND day >= $w AND day < $w + 7",
-                ("$p", player), ("$w", week)) as long? ?? 0,
+                ("$p", player), ("$w", weekFirstDay)) as long? ?? 0,
             _ => value,
         };
         return (value, rewarded);

@@ -363,7 +363,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
             {
                 ["season_id"] = season,
                 ["season_end_time"] = start + ServerWeek.Length,
-                ["battle_start_time"] = start + GuildWarCommands.BattleDay * ServerWeek.Day,
+                ["battle_start_time"] = start + GuildWarCommands.BattleDay * ServerDay.Length,
                 ["war_scale"] = ownScale,
                 ["guild_war_result"] = result,
                 ["my_guild_war_result_info"] = ResultInfo(context, guild, season, mine, minePerfect),

@@ -20,14 +20,14 @@ public sealed class GuildWarCommands : GameCommandFamily
     public const long MatchingSeconds = 3600;
 
     /// <summary>When the applications of a season close (Unix seconds).</summary>
-    public static long MatchingStart(long season) => ServerWeek.StartOf(season) + ReadyDay * ServerWeek.Day - MatchingSeconds;
+    public static long MatchingStart(long season) => ServerWeek.StartOf(season) + ReadyDay * ServerDay.Length - MatchingSeconds;
 
     /// <summary>What a member of an applied war takes once the season is over.</summary>
     public const long RewardGuildCoin = 100, RewardMana = 500;
 
     public const int MonsterSlots = 8, SpellSlots = 3;
 
-    const long Week = ServerWeek.Length, DaySeconds = ServerWeek.Day;
+    const long Week = ServerWeek.Length;
 
     public override void Register(GameCommandTable table)
     {
@@ -77,7 +77,7 @@ public sealed class GuildWarCommands : GameCommandFamily
         return rest > half || (rest == half && (down & unit) != 0) ? down + unit : down;
     }
 
-    internal static long DayOfSeason(GameCommandContext context) => (context.NowSeconds - ServerWeek.Start(context.NowSeconds)) / DaySeconds;
+    internal static long DayOfSeason(GameCommandContext context) => (context.NowSeconds - ServerWeek.Start(context.NowSeconds)) / ServerDay.Length;
 
     static void Entry(GameCommandContext context, long player, long season, long guild) =>
         context.Execute(
@@ -125,9 +125,9 @@ public sealed class GuildWarCommands : GameCommandFamily
             ["season_id"] = season,
             ["guild_war_intention"] = intention,
             ["matching_start_time"] = MatchingStart(season),
-            ["ready_start_time"] = start + ReadyDay * DaySeconds,
-            ["battle_start_time"] = start + BattleDay * DaySeconds,
-            ["calculate_start_time"] = start + CalculateDay * DaySeconds,
+            ["ready_start_time"] = start + ReadyDay * ServerDay.Length,
+            ["battle_start_time"] = start + BattleDay * ServerDay.Length,
+            ["calculate_start_time"] = start + CalculateDay * ServerDay.Length,
             ["season_end_time"] = start + Week,
             ["guild_war_progress"] = (int)Progress(context, guild, season),
             ["is_add_reward"] = false,

@@ -135,13 +135,11 @@ public sealed class InnMissionCommands : GameCommandFamily
         row == null ? 0
         : Math.Min(SuccessRatio(context, row.Grade, slot.Power, JsonNode.Parse(slot.Enemies) as JsonArray ?? [], JsonNode.Parse(slot.Monsters) as JsonArray ?? []), 100) * 100;
 
-    static long ListDay(GameCommandContext context) => ServerDay.Of(context);
-
     // Each day's first list draws the offered missions anew; dispatched ones run on.
     static JsonObject MissionList(GameCommandContext context)
     {
         long player = context.PlayerId;
-        long day = ListDay(context);
+        long day = ServerDay.Of(context);
         bool newDay = context.Execute("INSERT OR IGNORE INTO reward_claims (player_id, kind, period, claimed_at) VALUES ($p, 'inn_list', $d, $t)",
             ("$p", player), ("$d", day), ("$t", context.NowSeconds)) == 1;
         var missions = new JsonArray();

@@ -86,8 +86,6 @@ public sealed class MagicShopCommands : GameCommandFamily
 
     public override void Register(GameCommandTable table) => table.Add("ShopMagicResetList", ShopMagicResetList);
 
-    static long Today(GameCommandContext context) => ServerDay.Of(context);
-
     public static bool Sells(EconomyTables tables) => tables.MagicShopRows.Any(r => r.Level == BuildingLevel);
 
     static EconomyTables.MagicShopRow Row(GameCommandContext context) =>
@@ -97,7 +95,7 @@ public sealed class MagicShopCommands : GameCommandFamily
     /// <summary>The resets made today; a new day draws the slots again and starts the count at 0.</summary>
     static long Ensure(GameCommandContext context, long player)
     {
-        long today = Today(context);
+        long today = ServerDay.Of(context);
         if (context.Scalar("SELECT reset_count FROM magic_shops WHERE player_id = $p AND day = $d", ("$p", player), ("$d", today)) is long resets)
             return resets;
         Draw(context, player);
@@ -191,7 +189,7 @@ public sealed class MagicShopCommands : GameCommandFamily
         return new JsonObject
         {
             ["list"] = list,
-            ["reset_time"] = (Today(context) + 1) * ServerWeek.Day,
+            ["reset_time"] = ServerDay.Next(context.NowSeconds),
             ["reset_count"] = resets,
             ["ads_reward"] = AdsState(context, player),
         };

@@ -18,8 +18,6 @@ public sealed class PeriodPackageCommands : GameCommandFamily
         table.Add("ShopPackageGroupReward", ShopPackageGroupReward);
     }
 
-    static long Today(GameCommandContext context) => ServerDay.Of(context);
-
     /// <summary>The products with a price and daily goods, offered in the shop's file order.</summary>
     static IEnumerable<EconomyTables.Product> Packages(EconomyTables tables) =>
         tables.Products.Where(p => p.MaxPeriod > 0 && p.PriceCount > 0 && p.PeriodItems.Count > 0);
@@ -57,7 +55,7 @@ public sealed class PeriodPackageCommands : GameCommandFamily
 
     static JsonObject ItemObject(GameCommandContext context, long player, EconomyTables.Product product, int slot)
     {
-        long today = Today(context);
+        long today = ServerDay.Of(context);
         Holding? held = Held(context, player, product.Id);
         bool running = Running(held, product, today);
         JsonArray goods = SpecialShopProducts.ShopItems(product.Items.Count > 0 ? product.Items : product.PeriodItems);
@@ -74,7 +72,7 @@ public sealed class PeriodPackageCommands : GameCommandFamily
             ["sold_out"] = running && !TakeableToday(held, product, today) ? 1 : 0,
             ["buy_count"] = running ? held!.Purchases : 0,
             ["buy_limit"] = 0,
-            ["possible_time"] = (today + 1) * ServerWeek.Day,
+            ["possible_time"] = ServerDay.StartOf(today + 1),
             ["ShopItems"] = goods,
         };
     }
@@ -128,7 +126,7 @@ public sealed class PeriodPackageCommands : GameCommandFamily
 
     /// <summary>Whether the player's package still has days to give, so it cannot be bought again yet.</summary>
     internal static bool IsRunning(GameCommandContext context, long player, EconomyTables.Product product) =>
-        Running(Held(context, player, product.Id), product, Today(context));
+        Running(Held(context, player, product.Id), product, ServerDay.Of(context));
 
     /// <summary>The daily packs the special shop sells, in the product file's order.</summary>
     internal static List<EconomyTables.Product> DailyPacks(GameCommandContext context) =>
@@ -143,24 +141,24 @@ public sealed class PeriodPackageCommands : GameCommandFamily
             """
             INSERT INTO period_packages (player_id, product_id, bought_day) VALUES ($p, $i, $d)
             ON CONFLICT (player_id, product_id) DO UPDATE SET bought_day = $d, days_taken = 0, last_taken_day = 0, purchases = purchases + 1
-            """, ("$p", player), ("$i", product.Id), ("$d", Today(context)));
+            """, ("$p", player), ("$i", product.Id), ("$d", ServerDay.Of(context)));
     }
 
     /// <summary>Refreshes the buffs the running daily packs hold after one or more were bought.</summary>
     internal static void DailyPacksBought(GameCommandContext context, long player) =>
-        IngameBuffs.DailyPackBought(context, player, RunningDailyPackEnds(context, player, Today(context)));
+        IngameBuffs.DailyPackBought(context, player, RunningDailyPackEnds(context, player, ServerDay.Of(context)));
 
     // The end (Unix second) of each daily pack of the player whose days still run: the day after its last day.
     static List<long> RunningDailyPackEnds(GameCommandContext context, long player, long today) =>
         [.. Packages(context).Where(p => IngameBuffs.DailyPackProducts.Contains(p.ProductId))
             .Select(p => (Product: p, Held: Held(context, player, p.Id)))
             .Where(h => Running(h.Held, h.Product, today))
-            .Select(h => (h.Held!.BoughtDay + h.Product.MaxPeriod + 1) * ServerWeek.Day)];
+            .Select(h => ServerDay.StartOf(h.Held!.BoughtDay + h.Product.MaxPeriod + 1))];
 
     // Today's goods of one package into the items; false when it has none to give today.
     static bool Take(GameCommandContext context, long player, EconomyTables.Product product, JsonArray items)
     {
-        long today = Today(context);
+        long today = ServerDay.Of(context);
         if (!TakeableToday(Held(context, player, product.Id), product, today))
             return false;
         context.Execute("UPDATE period_packages SET days_taken = days_taken + 1, last_taken_day = $d WHERE player_id = $p AND product_id = $i",

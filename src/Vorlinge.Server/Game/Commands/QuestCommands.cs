@@ -26,14 +26,14 @@ public sealed class QuestCommands : GameCommandFamily
         };
     }
 
-    /// <summary>Each advertisement with state 1 when the player watched it (took its reward) within the day, else 0.</summary>
+    /// <summary>Each advertisement with state 1 when the player watched it (took its reward) within the rolling window, else 0.</summary>
     internal static JsonArray AdStates(GameCommandContext context, long player)
     {
         var states = new JsonArray();
         foreach (int adsId in AdsRewardCommands.Rewards.Keys.Order())
         {
             bool watched = context.Scalar("SELECT 1 FROM ad_rewards WHERE player_id = $p AND ads_id = $a AND taken_at > $since LIMIT 1",
-                ("$p", player), ("$a", adsId), ("$since", context.NowSeconds - ServerDay.Length)) != null;
+                ("$p", player), ("$a", adsId), ("$since", AdsRewardCommands.WindowStart(context))) != null;
             states.Add(new JsonObject { ["ads_id"] = adsId, ["state"] = watched ? 1 : 0 });
         }
         return states;

@@ -3,10 +3,10 @@ namespace Vorlinge.Server.Game.Commands;
 
 internal static class ServerWeek
 {
-    public const long Day = 86400, Length = 7 * Day;
+    public const long Length = 7 * ServerDay.Length;
 
     // Unix time 0 fell on a Thursday: the first Monday came four days later.
-    const long FirstMonday = 4 * Day;
+    const long FirstMonday = 4 * ServerDay.Length;
 
     /// <summary>The start of the week that holds the Unix second.</summary>
     public static long Start(long now) => now - ((now - FirstMonday) % Length + Length) % Length;

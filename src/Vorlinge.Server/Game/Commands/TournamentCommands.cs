@@ -32,7 +32,7 @@ public sealed class TournamentCommands : GameCommandFamily
     public static long LossLimit(GameCommandContext context) =>
         EconomyTables.For(context).Constant("WORLDTOURNAMENT_FAIL", DefaultLossLimit);
 
-    const long Week = ServerWeek.Length, Day = ServerWeek.Day;
+    const long Week = ServerWeek.Length;
     const int PvpTournament = (int)MatchMode.WORLD_TOURNAMENT, PvpChampionship = (int)MatchMode.WORLD_CHAMPIONSHIP, Win = (int)BATTLE_RESULT.WIN;
 
     public override void Register(GameCommandTable table)
@@ -53,7 +53,7 @@ public sealed class TournamentCommands : GameCommandFamily
 
     static long SeasonId(GameCommandContext context) => ServerWeek.Index(context.NowSeconds);
 
-    static bool Calculating(GameCommandContext context) => context.NowSeconds - ServerWeek.Start(context.NowSeconds) >= Week - Day;
+    static bool Calculating(GameCommandContext context) => context.NowSeconds - ServerWeek.Start(context.NowSeconds) >= Week - ServerDay.Length;
 
     static JsonObject SeasonPair(long season, Func<long, long, JsonObject> row) => new()
     {
@@ -116,7 +116,7 @@ public sealed class TournamentCommands : GameCommandFamily
                 ["season_id"] = id,
                 ["reward_set"] = RewardSet,
                 ["start_time"] = start,
-                ["battle_end_time"] = start + Week - Day,
+                ["battle_end_time"] = start + Week - ServerDay.Length,
                 ["end_time"] = start + Week,
                 ["season_num"] = ServerWeek.Code(id),
                 ["minimum_grade"] = 0,
@@ -360,7 +360,7 @@ public sealed class TournamentCommands : GameCommandFamily
                 ["world_championship_season_id"] = id,
                 ["world_championship_type"] = 1,
                 ["start_time"] = start,
-                ["battle_end_time"] = start + Week - Day,
+                ["battle_end_time"] = start + Week - ServerDay.Length,
                 ["end_time"] = start + Week,
                 ["display_start_time"] = start,
             }),
