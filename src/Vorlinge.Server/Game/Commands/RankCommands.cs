@@ -89,8 +89,9 @@ public sealed class RankCommands : GameCommandFamily
                     ("$t", trophy), ("$p", me))!;
                 mine = RankRow(reader, ahead + 1);
             }
-        // Last season's top rows as its close kept them, for the page's preview; none before the first close.
-        JsonArray before = ArenaSeasons.ClosedCode(context, past) != null ? ArenaSeasons.Ranking(context, past, me, PreviewSize).Ranks : [];
+        // Last season's top rows as its close kept them, for the page's preview: a season keeps rows
+        // only as it closes, so before the first close there are none.
+        JsonArray before = ArenaSeasons.Ranking(context, past, me, PreviewSize).Ranks;
         return new JsonObject
         {
             ["ranks"] = ranks,
@@ -140,8 +141,9 @@ public sealed class RankCommands : GameCommandFamily
                 if (ranks.Count < PageSize)
                     ranks.Add(row);
             }
-        // Last season's top guilds as its close kept them, for the page's preview; none before the first close.
-        JsonArray before = ArenaSeasons.ClosedCode(context, past) != null ? ArenaSeasons.GuildRanking(context, past, PreviewSize) : [];
+        // Last season's top guilds as its close kept them, for the page's preview: a season keeps rows
+        // only as it closes, so before the first close there are none.
+        JsonArray before = ArenaSeasons.GuildRanking(context, past, PreviewSize);
         return new JsonObject
         {
             ["ranks"] = ranks,
