@@ -201,20 +201,18 @@ public sealed class CoopCommands : GameCommandFamily
         var monsters = new int[DeckCommands.MonsterSlots];
         for (int n = 1; context.Body.ContainsKey($"monster_id_{n}"); n++)
         {
-            long monster = context.RequiredLong($"monster_id_{n}");
-            if (monster != 0 && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", context.PlayerId), ("$m", monster)) == null)
-                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a monster the player does not have");
+            int monster = context.RequiredInt($"monster_id_{n}");
+            DeckCommands.RequireOwned(context, context.PlayerId, monster);
             if (n <= monsters.Length)
-                monsters[n - 1] = (int)monster;
+                monsters[n - 1] = monster;
         }
         var spells = new int[DeckCommands.SpellSlots];
         for (int n = 1; n <= CoopSpells; n++)
         {
-            long spell = context.RequiredLong($"spell_id_{n}");
+            int spell = context.RequiredInt($"spell_id_{n}");
             // The co-op battle is fought with these spells: only the player's own go in.
-            if (spell != 0 && context.Scalar("SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $s", ("$p", context.PlayerId), ("$s", spell)) == null)
-                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a spell the player does not have");
-            spells[n - 1] = (int)spell;
+            DeckCommands.RequireOwned(context, context.PlayerId, spell, monster: false);
+            spells[n - 1] = spell;
         }
         DeckCommands.RequireEachOnce(monsters, spells);
         DeckCommands.RequireEnoughMonsters(context, monsters);
