@@ -289,7 +289,7 @@ public sealed partial class UI_Event
             cell.GameObject.SetActiveX(false);
             return;
         }
-        int chapter = ChapterOf(_NpcChapterTable, sub._target_count);
+        int chapter = ChapterOf(TableStore._NpcChapterTable, sub._target_count);
         string title = string.Format(CultureInfo.InvariantCulture, Str(11837, "Chapter {0}"), N0(chapter));
         Text(cell, "tit_label", title);
         Text(cell, "get_tit_label", title);

@@ -45,10 +45,9 @@ public sealed partial class UI_Event : UIBase
     string _strRemainingStringFormat = "{0}";
     UserGuideQuestTable? _UserGuideQuestTable;
 
-    // The campaign progress and chapters the campaign package's tab reads, taken (and the progress
-    // brought up to date) once the board's lists have been asked for.
+    // The campaign progress the campaign package's tab reads, taken (and brought up to date) once
+    // the board's lists have been asked for; the chapters are the content's, read where drawn.
     UserNpcStageTable? _UserNpcStageTable;
-    NpcChapterTable? _NpcChapterTable;
 
     GameObject? __layout;
 
@@ -98,7 +97,6 @@ public sealed partial class UI_Event : UIBase
         // a stage reply changed on their own count for the chapters shown.
         _UserNpcStageTable = Ut?._UserNpcStageTable;
         _UserNpcStageTable?.UpdateData();
-        _NpcChapterTable = TableStore._NpcChapterTable;
         if (Ut?._UserEventTable is { } events)
         {
             if (events._IsProgressRequest && !RuntimeControlManager.IsShouldControl(HttpManager.ProgressRecheckOffSwitch, false))
