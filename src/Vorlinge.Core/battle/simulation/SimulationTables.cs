@@ -3,27 +3,53 @@
 // a process that first use falls inside the battle's frames, which then allocate, some of them tens
 // of kilobytes, where every later battle allocates nothing. A battle's set-up runs them all ahead,
 // once a process; they read nothing of a realm, so any battle's set-up may run them for all.
+// The classes are named here one by one, so what is warmed is plain to read and a trimmed build
+// keeps each of them; a battle class given a fixed table of its own is added to the list.
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using System.Runtime.CompilerServices;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Map;
+using Vorlinge.Battle.Movies;
+using Vorlinge.Battle.Units;
 
 namespace Vorlinge.Battle.Simulation;
 
 internal static class SimulationTables
 {
-    /// <summary>The type initialisers run; reading it the first time runs them.</summary>
-    internal static readonly int Built = BuildAll();
+    /// <summary>Whether the classes are warmed; reading it the first time warms them.</summary>
+    internal static readonly bool Built = BuildAll();
 
-    static int BuildAll()
+    static bool BuildAll()
     {
-        int built = 0;
-        foreach (Type type in typeof(SimulationTables).Assembly.GetTypes())
-        {
-            // Only the battle's own classes: the tables' and the pages' are made where they are read.
-            if (type.TypeInitializer == null || type.ContainsGenericParameters
-                || type.Namespace?.StartsWith("Vorlinge.Battle", StringComparison.Ordinal) != true)
-                continue;
-            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-            built++;
-        }
-        return built;
+        Warm(typeof(BoneNames));
+        Warm(typeof(UnitPresentation));
+        Warm(typeof(UnitBullet));
+        Warm(typeof(UnitController));
+        Warm(typeof(UnitController.SkillLeftManaKeys));
+        Warm(typeof(UnitMaterialData));
+        Warm(typeof(UnitActionGroup));
+        Warm(typeof(BattleDescriptionReader));
+        Warm(typeof(BattleManager));
+        Warm(typeof(BattleRecord));
+        Warm(typeof(BattlePresentation));
+        Warm(typeof(ISkillFadeView));
+        Warm(typeof(SkillFade));
+        Warm(typeof(CounterAnalyzer));
+        Warm(typeof(HeadlessBattle));
+        Warm(typeof(Camera3D_Object));
+        Warm(typeof(SystemManager));
+        Warm(typeof(YeldMovie));
+        Warm(typeof(YeldMovieData));
+        return true;
+    }
+
+    // The class's own initialiser, then that of the cache the compiler makes for its lambdas that
+    // capture nothing, which is made on the first such lambda's use as well.
+    static void Warm([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicNestedTypes)] Type type)
+    {
+        RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        if (type.GetNestedType("<>c", BindingFlags.NonPublic) is { } lambdas)
+            RuntimeHelpers.RunClassConstructor(lambdas.TypeHandle);
     }
 }

@@ -26,7 +26,7 @@ public partial class UnitController
     // Every slot a side's formation and spells can name, each key written once for the process: a
     // realm writing its own at each slot's first card use made a fresh realm's battle allocate
     // whenever a unit played a card it had not played before. The table never changes once made.
-    static class SkillLeftManaKeys
+    internal static class SkillLeftManaKeys
     {
         public const int Indexes = 32;
         public const int Types = (int)SKILL_TYPE.BASIC_PASSIVE + 1;
