@@ -318,8 +318,7 @@ public partial class ChatManager
             ContestData(new JsonObject { ["code"] = code }));
 
     // A member left: he is heard no more. The host's row shows him disconnected, as his room stays
-    // his; anyone else is off the room (the game server takes him off once his notice was heard),
-    // so his row goes from the member list rather than lingering there as disconnected.
+    // his; anyone else's row is marked as gone out, which the room's lists and counts leave out.
     void OnGoodWillContestNotify_Leave(PartyInfo party, long account)
     {
         party.RemoveUserByAccountID(account);
@@ -328,8 +327,6 @@ public partial class ChatManager
             return;
         bool host = account == room._account_id;
         SetContestState(account, host ? 4 : 5, "");
-        if (!host)
-            room.RemoveUser(account);
     }
 
     // The game server tells the room that a member went out of it: his own notice to the room's
