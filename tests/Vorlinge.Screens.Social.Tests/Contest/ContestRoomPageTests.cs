@@ -720,8 +720,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         }
         Settle();
         Assert.Same(page._partyInfo, ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
-        // His row stays, marked as gone out, and no longer counts or shows.
-        Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.EXIT, UI_GoodwillContest.StateOf(page._gwcd!.FindUser(kit)!));
+        Assert.Null(page._gwcd!.FindUser(kit));
         Assert.Equal("1/30", Label(Part(page, "room_container"), "member_label"));
         Assert.Equal([$"{myName} {StringTable.GetText(12096)} -"], Members(page).Select(Plain));
     }

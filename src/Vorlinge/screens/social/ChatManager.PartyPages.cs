@@ -318,7 +318,9 @@ public partial class ChatManager
             ContestData(new JsonObject { ["code"] = code }));
 
     // A member left: he is heard no more. The host's row shows him disconnected, as his room stays
-    // his; anyone else's row is marked as gone out, which the room's lists and counts leave out.
+    // his; anyone else is off the room (the game server takes him off once his notice was heard),
+    // so his row goes from the member list. A row kept as gone out would still count as one of the
+    // room's members: the host could not lower his room's limit to the members really in it.
     void OnGoodWillContestNotify_Leave(PartyInfo party, long account)
     {
         party.RemoveUserByAccountID(account);
@@ -327,6 +329,8 @@ public partial class ChatManager
             return;
         bool host = account == room._account_id;
         SetContestState(account, host ? 4 : 5, "");
+        if (!host)
+            room.RemoveUser(account);
     }
 
     // The game server tells the room that a member went out of it: his own notice to the room's
