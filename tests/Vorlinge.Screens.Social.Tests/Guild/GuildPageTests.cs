@@ -2219,6 +2219,14 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         Assert.Null(UICommon_Popup.GetCurrentPopup());
         Assert.Equal(StringTable.GetText(11013), SystemText());
+        // Only the notice changed, in a guild without an introduction: a change to save all the same.
+        page._ipGuildNotice!.Value = "War at nine";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        Assert.Equal((StringTable.GetText(11011), StringTable.GetText(10117)), DialogCaptions());
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guilds WHERE name = 'Heralds' AND notice = 'War at nine'"));
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
         // A changed setting asks under the update's title and question.
         _rig.Tap(page._GuildCreate, "condition_lv_right_btn");
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
