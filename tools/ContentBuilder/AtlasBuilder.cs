@@ -109,6 +109,8 @@ public static partial class AtlasBuilder
             new("white", Solid(8, 8, new Rgba(255, 255, 255))),
             new("popup_frame", Frame(96, 96, 18, Surface, SurfaceHigh, Gold, 2.5f), [28, 28, 28, 28]),
             new("panel_dark", Frame(48, 48, 10, Navy.WithAlpha(235), Surface.WithAlpha(235), Rgba.Hex(0x3A4560), 1.5f), [14, 14, 14, 14]),
+            // A light plate under a player's name in member rows, so the name's dark ink reads on the dark rows.
+            new("name_plate", Frame(48, 32, 8, Rgba.Hex(0xF1E8D2), Rgba.Hex(0xDCCDA8), Gold, 1.5f), [12, 12, 12, 12]),
             new("title_plate", Frame(64, 44, 10, Rgba.Hex(0x2B3654), Rgba.Hex(0x34416A), GoldLight, 1.5f), [16, 16, 16, 16]),
             new("msg_bar", Frame(64, 40, 18, new Rgba(8, 10, 16, 200), new Rgba(20, 26, 38, 200), Gold.WithAlpha(180), 1f), [20, 18, 20, 18]),
             new("btn_blue", Button(96, 56, 0x4A8BE8, 0x2B5CAF), [24, 24, 24, 24]),

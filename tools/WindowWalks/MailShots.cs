@@ -653,7 +653,7 @@ public sealed partial class MailShots : StepWalk<MailShots>
     // The profile tab: the header lines, the portrait, the last used deck and each season panel's trophies or its no-season line.
     static List<object> ProfileEntries(UIResources res)
     {
-        List<object> entries = Entries(res, "name_label", "trophy_label", "language_info_label", "get_monster_label", "name_change_btn", "copy_btn", "uuid_label");
+        List<object> entries = Entries(res, "user_name_label", "trophy_label", "language_info_label", "get_monster_label", "name_change_btn", "copy_btn", "uuid_label");
         entries.AddRange(Entries(res.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), "face_icon"));
         UIResources? deck = res.GetData<GameObject>("dec_info")?.GetComponent<UIResources>();
         entries.AddRange(Entries(deck, "info_label", "front_label", "back_label", "btn_copy"));

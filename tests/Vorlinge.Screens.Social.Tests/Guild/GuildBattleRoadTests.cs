@@ -204,7 +204,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         // The member's own wish, under its caption.
         Assert.Equal(("Wish", "Taking part"), (Text(row, "Label_Join_Set"), Text(row, "Label_Join")));
         // A candidate's row names the member under his country's flag.
-        Assert.Equal((members._UserGuildWarCandidateTable!._DataList!.Single()._User!._Name, "flag_resource_KR"), (Text(row, "Label_Name"), Nested(row, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
+        Assert.Equal(($"[000000]{members._UserGuildWarCandidateTable!._DataList!.Single()._User!._Name}[-]", "flag_resource_KR"), (Text(row, "Label_Name"), Nested(row, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
         // The select buttons name the choice they stand for.
         Assert.Equal(("Not taking part", "Taking part"), (Text(row, "Label_Btn_Not_Join"), Text(row, "Label_Btn_Join")));
         _rig.Tap(row, "Btn_Not_Join");

@@ -276,7 +276,7 @@ public sealed class GuildPageTests : IDisposable
         var others = (UI_GuildMember)UiManager.GetCurrentPage()!;
         // The members scroll in the popup's "Endless" list.
         Assert.Same(others.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), others._GuildJoin_GuildEndless);
-        Assert.Equal(["Ana"], Rows(others._GuildJoin_GuildEndless).Select(r => Text(r, "name_label")));
+        Assert.Equal([Ink("Ana")], Rows(others._GuildJoin_GuildEndless).Select(r => Text(r, "name_label")));
         // The first place wears the medal and her arena grade's emblem; she logged in moments ago.
         Assert.Equal((true, "arena_rank_13", "just now"), (Shown(Rows(others._GuildJoin_GuildEndless)[0], "HighRank_icon"), Emblem(Rows(others._GuildJoin_GuildEndless)[0]), Text(Rows(others._GuildJoin_GuildEndless)[0], "time_label")));
         // The list stands under its title and column headings; a tap beside it keeps it open, its close button shuts it.
@@ -313,8 +313,8 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildMember_request);
         _rig.Frames(30);
         var requests = (UI_GuildMember_request)UiManager.GetCurrentPage()!;
-        Assert.Equal(["Cyd", "Kit"], Rows(requests._list).Select(r => Text(r, "name_label")).Order());
-        UIResources Row(string name) => Rows(requests._list).First(r => Text(r, "name_label") == name);
+        Assert.Equal([Ink("Cyd"), Ink("Kit")], Rows(requests._list).Select(r => Text(r, "name_label")).Order());
+        UIResources Row(string name) => Rows(requests._list).First(r => Text(r, "name_label") == Ink(name));
 
         // Each question is headed and answered by what it does.
         _rig.Tap(Row("Kit"), "GuildMember_request_confirm_btn");
@@ -335,7 +335,11 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(requests.Resources, "popup_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         // The player's own row has a look of its own, not a word added to his name.
-        Assert.Equal([("Ana", true), ("Kit", false)], MemberRows(page).Select(r => (Text(r, "name_label"), r.GameObject.Name == "item_base_myinfo")).Order());
+        Assert.Equal([(Ink("Ana"), true), (Ink("Kit"), false)], MemberRows(page).Select(r => (Text(r, "name_label"), r.GameObject.Name == "item_base_myinfo")).Order());
+        // Support points and trophies stand as numbers, the support caption beside its number.
+        UIResources kitRow = MemberRows(page).Single(r => Text(r, "name_label") == Ink("Kit"));
+        Assert.Equal(("Support", "0", PlayerSession._UserTable!._UserGuildTable!._UserGuildMemberTable!._DataList.Single(m => m._name == "Kit")._trophy.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
+            (Text(kitRow, "support_text_label"), Text(kitRow, "support_label"), Text(kitRow, "trophy_label")));
 
         // The refused player sees the guild open to a new request; outside it he may change nothing of it.
         page = Office("guild-cyd");
@@ -2215,6 +2219,14 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         Assert.Null(UICommon_Popup.GetCurrentPopup());
         Assert.Equal(StringTable.GetText(11013), SystemText());
+        // Only the notice changed, in a guild without an introduction: a change to save all the same.
+        page._ipGuildNotice!.Value = "War at nine";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        Assert.Equal((StringTable.GetText(11011), StringTable.GetText(10117)), DialogCaptions());
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guilds WHERE name = 'Heralds' AND notice = 'War at nine'"));
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
         // A changed setting asks under the update's title and question.
         _rig.Tap(page._GuildCreate, "condition_lv_right_btn");
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
@@ -2353,6 +2365,10 @@ public sealed class GuildPageTests : IDisposable
     {
         UI_Guild page = Office("guild-typing");
         _rig.Tap(page.Resources, "GuildTop_create_btn");
+        // The first change of a fresh form (a pasted name) loses its blanks too.
+        page._ipGuildName!.Value = "Ash vale";
+        Assert.Equal(("Ashvale", "Ashvale"), (page._ipGuildName.Value, Text(page._GuildCreate, "name_label")));
+        page._ipGuildName.Value = "";
         _rig.Tap(page._GuildCreate, "Guild_name_input");
         foreach (char c in "Ember fall\\ 2")
             InputState.Enqueue(InputEvent.Text(c));
@@ -2571,6 +2587,9 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.FindPage<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_PassiveInfoPopup>() == null);
     }
 
+    // A member's name as the member rows write it: in dark ink on its light plate.
+    static string Ink(string name) => $"[000000]{name}[-]";
+
     static List<string> Listed(UI_Guild page) => [.. Rows(page._GuildJoin_GuildEndless).Select(r => Text(r, "name_label"))];
 
     /// <summary>Sends the join view's search once the lock of the last one has gone, and waits for the server's list.</summary>
@@ -2783,7 +2802,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(($"1/{info._ugt._UserGuildData!._member_max_count}", "Members"), (Text(info._GuildInfo, "members_label"), Text(info._GuildInfo, "members_caption_label")));
         // The members' column is headed by the table's heading of a rank, as on the member list.
         Assert.Equal(("Rank", "Rank"), (StringTable.GetText(10501), Text(info.Resources, "rank_label")));
-        Assert.Equal(["Ana"], Rows(info._list).Select(r => Text(r, "name_label")));
+        Assert.Equal(["[FFFFFF]Ana[-]"], Rows(info._list).Select(r => Text(r, "name_label")));
         Assert.Same(info.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), info._list);
         Assert.Equal(("Master", true, "arena_rank_19"), (Text(Rows(info._list)[0], "guild_position_label"), Shown(Rows(info._list)[0], "HighRank_icon"), Emblem(Rows(info._list)[0])));
         // Applying turns the button into the withdrawal, and withdrawing back, without reopening.
@@ -3077,7 +3096,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(top, view.Transform.LocalPosition);
         Assert.DoesNotContain(refused, Rows(requests._list).Select(r => Text(r, "name_label")));
         UIResources first = Rows(requests._list).OrderBy(r => r.Transform.LocalPosition.Y).First();
-        Assert.Equal(requests._ugmwt._DataList[0]._name, Text(first, "name_label"));
+        Assert.Equal(Ink(requests._ugmwt._DataList[0]._name), Text(first, "name_label"));
     }
 
     // The join view is drawn again after an application, a withdrawal, a refusal over chat or a new
@@ -3132,7 +3151,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("DELETE FROM guild_members WHERE player_id = $b", ("$b", ben));
 
         _rig.Client.Dialogs.Clear();
-        _rig.Tap(Rows(requests._list).First(r => Text(r, "name_label") == gone), button);
+        _rig.Tap(Rows(requests._list).First(r => Text(r, "name_label") == Ink(gone)), button);
         ConfirmDialog();
         _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
         Assert.Equal(5021L, Assert.Single(_rig.Client.Dialogs)._Code);
@@ -3142,7 +3161,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(10);
 
         Assert.Equal([cyd], requests._ugmwt._DataList.Select(m => m._account_id));
-        Assert.Equal([stays], Rows(requests._list).Select(r => Text(r, "name_label")));
+        Assert.Equal([Ink(stays)], Rows(requests._list).Select(r => Text(r, "name_label")));
         Assert.Equal((-1L, 0L), (Position(ben), Position(cyd)));
     }
 

@@ -351,14 +351,38 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(ChatManager.Request_PartyChatEmoji(PartyType.GOODWILL_CONTEST, "7"));
         Assert.False(ChatManager.Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "hi"));
         Assert.True(Until(() => ana._IsLoggedIn));
-        // Connected, but in no party yet: still taken, still nothing sent.
+        // Connected, but in no party yet: the emoji still taken, still nothing sent; a line says it did not go out.
         Assert.True(ChatManager.Request_PartyChatEmoji(PartyType.GOODWILL_CONTEST, "7"));
+        Assert.False(ChatManager.Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "hi"));
         Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
         Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
         Assert.True(ChatManager.Request_PartyChatEmoji(PartyType.GOODWILL_CONTEST, "8"));
         ChatTable room = ana._parties[PartyType.GOODWILL_CONTEST]._chattable;
         Assert.True(Until(() => room.DataList.Any(d => d._kind == MESSAGE_KIND.PARTY_EMOJI)));
         Assert.Single(room.DataList, d => d._kind == MESSAGE_KIND.PARTY_EMOJI);
+
+        // Another room's party of the type starts without the lines of the one before.
+        Assert.True(ana._Request_JoinParty(56, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(56, PartyType.GOODWILL_CONTEST).Count == 1));
+        PartyInfo next = ana._parties[PartyType.GOODWILL_CONTEST];
+        Assert.Equal(56L, next._party_num);
+        Assert.Empty(next._chattable.DataList);
+    }
+
+    // Two parties joined one right after the other, the second before the first's list came back:
+    // the answer to the first list does not drop the second, and both joins are told held.
+    [Fact]
+    public void Two_parties_joined_back_to_back_are_both_held()
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        var answers = new List<(PartyType, bool)>();
+        Assert.True(ana._Request_JoinParty(5, PartyType.COOP_BATTLE, (t, ok) => answers.Add((t, ok))));
+        Assert.True(ana._Request_JoinParty(66, PartyType.GOODWILL_CONTEST, (t, ok) => answers.Add((t, ok))));
+        Assert.True(Until(() => answers.Count == 2));
+        Assert.Equal([(PartyType.GOODWILL_CONTEST, true), (PartyType.COOP_BATTLE, true)], answers.OrderBy(a => a.Item1));
+        Assert.Equal([PartyType.GOODWILL_CONTEST, PartyType.COOP_BATTLE], ana._parties.Keys.Order());
+        Assert.True(Until(() => _server.PartyMembers(66, PartyType.GOODWILL_CONTEST).Count == 1 && _server.PartyMembers(5, PartyType.COOP_BATTLE).Count == 1));
     }
 
     [Fact]

@@ -519,7 +519,7 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(mini.GetUIResources(), "UIUser_Info_Mini_LookBtn");
         UI_PlayerProfile profile = _rig.Top<UI_PlayerProfile>();
         UIResources res = profile.GetUIResources()!;
-        Assert.Equal(("Kit", "Trophies 1,234"), (res.GetData<UILabel>("name_label")!.Text, res.GetData<UILabel>("trophy_label")!.Text));
+        Assert.Equal(("[000000]Kit[-]", "Trophies 1,234"), (res.GetData<UILabel>("user_name_label")!.Text, res.GetData<UILabel>("trophy_label")!.Text));
 
         _rig.Tap(res, "record_tab");
         _rig.Client.PumpIdle();

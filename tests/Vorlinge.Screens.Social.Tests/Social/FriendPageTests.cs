@@ -474,6 +474,16 @@ public sealed class FriendPageTests : IDisposable
         Assert.Empty(Rows(page));
         Assert.False(page.GetUIResources()!.GetData<GameObject>("request_tab_dot")!.ActiveSelf);
         Assert.True(page.GetUIResources()!.GetData<GameObject>("RequestedTab_guide")!.ActiveSelf);
+
+        // No one blocked: the block tab keeps one hidden row under its guide, and the friend count
+        // stays with the friend tab.
+        _rig.Tap(page.GetUIResources(), "tab3_btn");
+        _rig.Frames(30);
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("BlackTab_guide")!.ActiveSelf);
+        Assert.Empty(AllCells(page));
+        Assert.Single(page._WrapContentX!._WrapList);
+        Assert.StartsWith("Blocked 0/", page.GetUIResources()!.GetData<UILabel>("OnlineBlack_label")!.Text, StringComparison.Ordinal);
+        Assert.False(page.GetUIResources()!.GetData<UILabel>("OnlineFriend_label")!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

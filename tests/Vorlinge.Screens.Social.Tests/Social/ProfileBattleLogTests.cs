@@ -172,14 +172,14 @@ public sealed class ProfileBattleLogTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         Assert.NotSame(theirs, again);
-        Assert.Equal(("Foe", false, UI_PlayerProfile.INFO_TYPE.INFO_BATTLE_LOG), (Label(again.GetUIResources(), "name_label"), again._isMyProfile, again._CurrentInfoType));
+        Assert.Equal(("[000000]Foe[-]", false, UI_PlayerProfile.INFO_TYPE.INFO_BATTLE_LOG), (Label(again.GetUIResources(), "user_name_label"), again._isMyProfile, again._CurrentInfoType));
         Assert.Single(again.DrawnLogRows());
         again.OnClick_Detach();
         _rig.Frames(30);
 
         _rig.Tap(lobby.GetUIResources(), "user_lv");
         var mine = _rig.Top<UI_PlayerProfile>();
-        Assert.Equal((PlayerSession._UserTable!._UserInfoTable!._user_name, true), (Label(mine.GetUIResources(), "name_label"), mine._isMyProfile));
+        Assert.Equal(($"[000000]{PlayerSession._UserTable!._UserInfoTable!._user_name}[-]", true), (Label(mine.GetUIResources(), "user_name_label"), mine._isMyProfile));
     }
 
     [Fact]

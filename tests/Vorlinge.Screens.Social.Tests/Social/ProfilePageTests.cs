@@ -30,7 +30,7 @@ public sealed class ProfilePageTests : IDisposable
         {
             LobbyPages.Open(nameof(UI_PlayerProfile), false, account);
             var page = _rig.Top<UI_PlayerProfile>();
-            Assert.Equal((name, mine), (page.GetUIResources()!.GetData<UILabel>("name_label")!.Text, page._isMyProfile));
+            Assert.Equal(($"[000000]{name}[-]", mine), (page.GetUIResources()!.GetData<UILabel>("user_name_label")!.Text, page._isMyProfile));
             // The page's heading names whose profile it is.
             Assert.Equal($"{name}'s profile", page.GetUIResources()!.GetData<UILabel>("title_label")!.Text);
             // Neither is in a guild: the guild line says so under the common text of it.
@@ -142,7 +142,7 @@ public sealed class ProfilePageTests : IDisposable
         UIResources res = page.GetUIResources()!;
         UIResources Panel(string panel) => res.GetData<GameObject>(panel)!.GetComponent<UIResources>()!;
         // Last season's first place on 4,300 trophies at best earned the top title: the name in its wording and colour.
-        Assert.Equal($"[fc2a43]{name}, First of the Season[-]", res.GetData<UILabel>("name_label")!.Text);
+        Assert.Equal($"[fc2a43]{name}, First of the Season[-]", res.GetData<UILabel>("user_name_label")!.Text);
         foreach (string panel in new[] { "last_season", "best_season" })
         {
             UIResources shown = Panel(panel);

@@ -113,7 +113,7 @@ public abstract class GuildPage : LobbyPopupPage
     /// The member and place a ranked member row was filled with (the rows are (member, place) pairs),
     /// with its place, name, position and arena grade written; false for anything else.
     /// </summary>
-    protected static bool RankedMember(GameObject cell, object? data, string positionLabel, out UIResources parts, out UserGuildMemberData member)
+    protected static bool RankedMember(GameObject cell, object? data, string positionLabel, string nameColour, out UIResources parts, out UserGuildMemberData member)
     {
         parts = cell.GetComponent<UIResources>()!;
         member = null!;
@@ -126,9 +126,9 @@ public abstract class GuildPage : LobbyPopupPage
             jUtil.ShowRanking(high, low, place);
         // Rows with a flag show the member's country.
         parts.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(member._country) ? "UNKNOWN" : member._country);
-        // The name carries the member's last-season title; without a title colour it keeps the label's own.
+        // The name carries the member's last-season title; without one it takes the page's colour.
         if (parts.GetData<UILabel>("name_label") is { } name)
-            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._name, member._before_season_trophy, member._before_season_rank, "");
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._name, member._before_season_trophy, member._before_season_rank, nameColour);
         parts.GetData<UILabel>(positionLabel)?.SetTextX_Format("{0}", GetPosition(member._guild_position), null, null);
         // The member's arena grade by trophies and ranking; rows without the emblem skip it.
         UIIcon.SetArenaRankIcon(parts.GetData<GameObject>("ArenaRankIcon"), member._trophy, member._ranking);

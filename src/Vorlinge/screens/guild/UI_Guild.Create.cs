@@ -200,10 +200,8 @@ public sealed partial class UI_Guild
         if (_GuildCreate is not { } form)
             return;
         RejoinCountdown(_GuildCreate_lbReJoinTime);
-        // The settings of the own guild are no new guild: the wait does not hold them.
-        bool wait = _bReJoin && _eChangeType == eCHANGE_TYPE.CREATE;
-        Show(form, "Guild_condition_save_btn", !wait);
-        Show(form, "timelimit_info", wait);
+        Show(form, "Guild_condition_save_btn", !_bReJoin);
+        Show(form, "timelimit_info", _bReJoin);
     }
 
     // The emblem arrows walk a list and stop at its ends; they do not wrap round.
@@ -258,7 +256,9 @@ public sealed partial class UI_Guild
         _nConditionUserLevel = left ? Math.Max(_nUserLevelMin, _nConditionUserLevel - 1) : Math.Min(_nUserLevelMax, _nConditionUserLevel + 1);
 
     // A guild name holds no blanks, breaks or backslashes: they leave the field as they are typed,
-    // so the player sees the name the server will get; the emblem's caption follows the field.
+    // so the player sees the name the server will get; the emblem's caption follows the field. This
+    // holds for the first change of a fresh form too (a pasted name): the server refuses a name
+    // with blanks, so keeping them there would offer a name that cannot be had.
     void OnInputGuildNameChange(UIInput input)
     {
         input.Value = stringx.RemoveLines(input.Value).Replace(" ", "", StringComparison.Ordinal);

@@ -109,15 +109,16 @@ public sealed partial class UI_Guild
             return;
         if (parts.GetData<UISprite>("HighRank_icon") is { } medal && parts.GetData<UILabel>("LowRank_label") is { } place)
             jUtil.ShowRanking(medal, place, row.Index);
-        // The rows stand on a dark panel: a name without a title keeps the label's own light colour.
-        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(m._name, m._before_season_trophy, m._before_season_rank, "");
+        // Dark ink on the name's light plate; a title's colour still wins.
+        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(m._name, m._before_season_trophy, m._before_season_rank, "000000");
         UIIcon.SetSummonerRankIcon(Res(Obj(parts, "summoner_icon")), m._icon, m._icon_type, m._grade, m._trophy, m._ranking,
             false, false, null, -1, m._before_season_rank, m._before_season_trophy);
         UIIcon.SetArenaRankIcon(Obj(parts, "ArenaRankIcon"), m._trophy, m._ranking);
         Obj(parts, "N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(m._country) ? "UNKNOWN" : m._country);
         Label(parts, "position_label", GetPosition(m._guild_position));
-        Label(parts, "trophy_label", stringx.Format(Str(550016, "Trophies {0}"), N0(m._trophy)));
-        Label(parts, "support_label", stringx.Format(Str(12488, "Support {0}"), N0(m._guild_assist_point)));
+        Label(parts, "support_label", N0(m._guild_assist_point));
+        Label(parts, "support_text_label", Str(12488, "Support"));
+        Label(parts, "trophy_label", N0(m._trophy));
         bool online = me || m._ChannelNumber > 0;
         Show(parts, "online_label", online);
         Show(parts, "offline_label", !online);
@@ -126,9 +127,9 @@ public sealed partial class UI_Guild
                 TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)m._ChannelLanguage) ?? "")
             : stringx.Format(Str(11037, "Online"), N0(-1)));
         TimeSpan away = PlayerSession._DateTime - m._LastLoginTime;
-        // A member who never logged in has no time to tell.
+        // A member who never logged in has no time to tell: the time since then would read thousands of years.
         Label(parts, "offline_label", m._login_time <= 0 ? Str(550031, "Offline")
-            : stringx.Format(Str(550009, "Last seen: {0}"), GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away)));
+            : GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away));
         Show(parts, "guild_master_icon", m._guild_position == GUILD_POSITION.MASTER);
         Obj(parts, "guildInfo_member_bg")?.GetComponent<YDButton>()?.SetData(row);
     }

@@ -48,7 +48,7 @@ public sealed class UI_GuildBasicInfo : GuildPage
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
-        if (!RankedMember(cell, data, "guild_position_label", out UIResources parts, out UserGuildMemberData m))
+        if (!RankedMember(cell, data, "guild_position_label", "FFFFFF", out UIResources parts, out UserGuildMemberData m))
             return;
         Label(parts, "trophy_label", N0(m._trophy));
     }

@@ -34,7 +34,7 @@ public sealed class UI_GuildMember : GuildPage
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
-        if (!RankedMember(cell, data, "guild_position_label", out UIResources parts, out UserGuildMemberData m))
+        if (!RankedMember(cell, data, "guild_position_label", "000000", out UIResources parts, out UserGuildMemberData m))
             return;
         Label(parts, "Label", N0(m._trophy));
         TimeSpan away = PlayerSession._DateTime - m._LastLoginTime;

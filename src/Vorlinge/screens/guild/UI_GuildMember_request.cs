@@ -62,8 +62,8 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildMemberData m)
             return;
         Label(parts, "lv_label", m._level.ToString("N0", CultureInfo.InvariantCulture));
-        // The rows stand on a dark panel: a name without a title keeps the label's own light colour.
-        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(m._name, m._before_season_trophy, m._before_season_rank, "");
+        // Dark ink on the name's light plate; a title's colour still wins.
+        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(m._name, m._before_season_trophy, m._before_season_rank, "000000");
         Label(parts, "Label", N0(m._trophy));
         UIIcon.SetArenaRankIcon(Obj(parts, "ArenaRankIcon"), m._trophy, m._ranking);
         Obj(parts, "NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(m._country) ? "UNKNOWN" : m._country);

@@ -161,7 +161,11 @@ public partial class ChatManager
         _OnPartyConnectionUpdate?.Invoke(true);
     }
 
-    /// <summary>A party line of the given kind; the text goes Base64 into the message. False when not sent.</summary>
+    /// <summary>
+    /// A party line of the given kind; the text goes Base64 into the message. False when not sent
+    /// (no party of the type, or too long), also while connected: callers wait for the line's echo or
+    /// announce a state again only when it went out, so a "sent" for nothing would leave them waiting.
+    /// </summary>
     public static bool Request_PartyChat(PartyType type, MESSAGE_KIND kind, int isSave, string text) =>
         _isInstance && _instance!._Request_PartyChat(type, kind, isSave, text);
 
@@ -189,16 +193,28 @@ public partial class ChatManager
         });
     }
 
-    void OnPartyMessage(PacketData packet)
+    // A member's line: filed, and the contest room's chat list is drawn again to show it.
+    void OnReceive_PartyChat(PacketData packet)
+    {
+        if (FilePartyMessage(packet))
+            UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnFlush_ChatList();
+    }
+
+    // The server's own notice to a party is filed and acted on, but it is no line of the room's talk,
+    // so the chat list is left as it stands.
+    void OnNotify_ServerPartyChat(PacketData packet) => FilePartyMessage(packet);
+
+    // Whether the message belonged to a party held under its number (others are dropped).
+    bool FilePartyMessage(PacketData packet)
     {
         long num = jPackBig.GetLong(packet);
         var type = (PartyType)jPackBig.GetInt(packet);
         long stamp = jPackBig.GetLong(packet);
         string wire = jPackBig.GetStringHalf(packet);
         if (!_parties.TryGetValue(type, out PartyInfo? party) || party._party_num != num)
-            return;
+            return false;
         AddPartyChat(party, wire, stamp, history: false);
-        UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnFlush_ChatList();
+        return true;
     }
 
     /// <summary>

@@ -319,7 +319,8 @@ public partial class ChatManager
 
     // A member left: he is heard no more. The host's row shows him disconnected, as his room stays
     // his; anyone else is off the room (the game server takes him off once his notice was heard),
-    // so his row goes from the member list rather than lingering there as disconnected.
+    // so his row goes from the member list. A row kept as gone out would still count as one of the
+    // room's members: the host could not lower his room's limit to the members really in it.
     void OnGoodWillContestNotify_Leave(PartyInfo party, long account)
     {
         party.RemoveUserByAccountID(account);

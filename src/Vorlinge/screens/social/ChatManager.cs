@@ -417,8 +417,10 @@ public partial class ChatManager : SingletonTcp<ChatManager>
                 OnReceive_PartyUpdate(packet);
                 break;
             case PacketType.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY:
+                OnReceive_PartyChat(packet);
+                break;
             case PacketType.PACKET_ID_SERVER_PARTY_CHAT_V2_NOTIFY:
-                OnPartyMessage(packet);
+                OnNotify_ServerPartyChat(packet);
                 break;
         }
     }

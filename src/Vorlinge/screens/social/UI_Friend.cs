@@ -375,7 +375,6 @@ public sealed partial class UI_Friend : UIBase
     {
         if (_blackList == null || Res is not { } res)
             return;
-        res.GetData<UILabel>("OnlineFriend_label")?.SetTextX_Format("{0}", "", null, null);
         res.GetData<UILabel>("OnlineBlack_label")?.SetTextX_Format(Str(12131, "Blocked {0}/{1}"), N0(_blackList.Count), N0(MaxFriends), null);
         OnFlush_Guide();
         Fill(FRIENDTAB.BLACK, _blackList, reset);
@@ -390,6 +389,9 @@ public sealed partial class UI_Friend : UIBase
         wrap.Clear();
         foreach (UserFriendData f in rows)
             wrap.Add(new FriendRow(tab, f));
+        // An empty block list keeps one row, which hides itself, so the list's view stays in place.
+        if (tab == FRIENDTAB.BLACK && rows.Count == 0)
+            wrap.Add(new FriendRow(tab, new UserFriendData()));
         wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
         if (reset)
             ListScroll?.ResetPosition();
@@ -398,6 +400,10 @@ public sealed partial class UI_Friend : UIBase
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
         if (cell.GetComponent<UIResources>() is not { } parts || data is not FriendRow row)
+            return;
+        bool held = row.Tab != FRIENDTAB.BLACK || index < (_blackList?.Count ?? 0);
+        cell.SetActiveX(held);
+        if (!held)
             return;
         cell.Name = row.Tab switch { FRIENDTAB.FRIEND => FriendRowKey, FRIENDTAB.REQUESTED => RequestRowKey, _ => BlackRowKey } + index.ToString(CultureInfo.InvariantCulture);
         UserFriendData f = row.Data;

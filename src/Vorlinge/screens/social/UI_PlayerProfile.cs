@@ -199,9 +199,9 @@ public sealed partial class UI_PlayerProfile : UIBase
     {
         UIIcon.SetSummonerRankIcon(res.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), info._summoner_id, info._summoner_type, info._grade,
             info._trophy, info._ranking, false, false, null, -1, info._before_season_rank, info._before_season_trophy);
-        // The label keeps its own colour on this dark page; a title's colour still wins.
-        if (res.GetData<UILabel>("name_label") is { } name)
-            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, info._name, info._before_season_best_trophy, info._before_season_rank, "");
+        // Dark ink on the name's light plate; a title's colour still wins.
+        if (res.GetData<UILabel>("user_name_label") is { } name)
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, info._name, info._before_season_best_trophy, info._before_season_rank, "000000");
         res.GetData<UILabel>("title_label")?.SetTextX_Format(StringTable.GetText(TitleKey), info._name, null, null);
         res.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(info._country.Length > 0 ? info._country : "UNKNOWN");
         res.GetData<UILabel>("uuid_label")?.SetTextX_Format("{0}", info._user_uuid.Length > 0 ? stringx.Format(Str(11703, "Player code {0}"), info._user_uuid) : "", null, null);

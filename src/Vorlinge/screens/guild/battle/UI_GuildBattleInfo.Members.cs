@@ -30,9 +30,9 @@ public partial class UI_GuildBattleInfo
     {
         if (row == null || user == null)
             return;
-        // The rows are dark, so a name without a title colour keeps the label's own light colour.
+        // Dark ink on the name's light plate; a title's colour still wins.
         if (Label(row, nameLabel) is { } name)
-            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._Name, user._BeforeSeasonTrophy, user._BeforeSeasonRanking, "");
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._Name, user._BeforeSeasonTrophy, user._BeforeSeasonRanking, "000000");
         Nested(row, flag)?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(user._Country) ? "UNKNOWN" : user._Country);
         UIIcon.SetSummonerRankIcon(Nested(row, "summoner_face2_icon"), user._Icon, user._IconType, user._Grade, user._Trophy, 0, false, false, null, -1,
             user._BeforeSeasonRanking, user._BeforeSeasonTrophy);

@@ -108,9 +108,9 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         Text(item, "Label_Trophy", N0(c._User?._Trophy ?? 0));
         if (c._User is { } user)
         {
-            // The rows are dark, so a name without a title colour keeps the label's own light colour.
+            // Dark ink on the name's light plate; a title's colour still wins.
             if (Label(item, "Label_Name") is { } name)
-                Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._Name, user._BeforeSeasonTrophy, user._BeforeSeasonRanking, "");
+                Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._Name, user._BeforeSeasonTrophy, user._BeforeSeasonRanking, "000000");
             Nested(item, "N_NationalFlag_base")?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UI_NationalFlag>()
                 ?.ChangeFlag(string.IsNullOrEmpty(user._Country) ? "UNKNOWN" : user._Country);
             Vorlinge.UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(Nested(item, "summoner_icon"), user._Icon, user._IconType, user._Grade, user._Trophy, 0, false,
