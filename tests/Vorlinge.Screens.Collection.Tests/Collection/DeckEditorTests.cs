@@ -217,7 +217,8 @@ public sealed class DeckEditorTests : IDisposable
     }
 
     // On an empty preset both tabs carry their notice; while a spell of the list is selected the
-    // monster tab is hidden, and its notice with it; dropping the selection brings both back.
+    // monster tab is hidden, and its notice with it; dropping the selection, or tapping the shown tab,
+    // brings both back.
     [Fact]
     public void A_tab_hidden_by_a_selection_hides_its_notice()
     {
@@ -241,6 +242,14 @@ public sealed class DeckEditorTests : IDisposable
 
         Tap(editor, "SpellList_1");
         Assert.Equal(0, editor._nSkillIndex);
+        Assert.True(Notices(monsterTab, "monster_tab_notice"));
+
+        // The shown tab tapped during a selection opens it afresh: no card stays picked, and the
+        // selection's look goes with it, so the other tab comes back.
+        Tap(editor, "SpellList_1");
+        Tap(editor, "spell_tab_btn");
+        Assert.Equal(0, editor._nSkillIndex);
+        Assert.False(editor._bSelecting);
         Assert.True(Notices(monsterTab, "monster_tab_notice"));
     }
 

@@ -94,6 +94,15 @@ public sealed class QuestPageTests : IDisposable
         _on.Lobby.UI.Run(0.8f);
         Assert.Equal(1f / 3, page._mainQuestProgress, 3);
         Assert.Equal(1f / 3, DailyView(page).GetData<UISprite>("gauge")!.FillAmount, 3);
+        // Short of full, the main quest's button is there, grey without its claim face, and a tap claims nothing.
+        UIResources view = DailyView(page);
+        Assert.True(view.GetData<GameObject>("btn_main_complete")!.ActiveSelf);
+        Assert.False(view.GetData<GameObject>("main_claim_face")!.ActiveSelf);
+        ACHIEVEREWARD_TYPE before = main._State;
+        _on.Lobby.Tap(view, "btn_main_complete");
+        _on.Lobby.UI.Run(0.3f);
+        Assert.IsNotType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        Assert.Equal((before, 1), (main._State, main._Value));
 
         // The same quest again: the server refuses, nothing more is paid.
         Refused(_on.Rig, Await(_on.Rig, done => GameRequests.Current.Quests.Request_QuestDailyReward([main], done)));

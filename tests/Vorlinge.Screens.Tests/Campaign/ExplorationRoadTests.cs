@@ -188,7 +188,7 @@ public sealed class ExplorationRoadTests : IDisposable
     }
 
     // A row's name wears the title the opponent's standing of the last closed season earned; below
-    // the first title's trophies it stands alone in the row's white.
+    // the first title's trophies it stands alone in black on the row's light name plate.
     [Theory]
     [InlineData(3200)]
     [InlineData(100)]
@@ -203,8 +203,8 @@ public sealed class ExplorationRoadTests : IDisposable
 
         UI_Exploration page = OpenFromTile("explore-titled-player-" + trophy);
         string shown = Res(Assert.Single(Rows(page)))!.GetData<UILabel>("name_label")!.Text;
-        Assert.Equal(YeldExtensions.NameWithTitle(name, TableStore._ArenaSeasonRankRewardTable!.GetReward(trophy, 0)?._titleReward, "FFFFFF"), shown);
-        Assert.Equal(trophy < 3000, shown == $"[FFFFFF]{name}[-]");
+        Assert.Equal(YeldExtensions.NameWithTitle(name, TableStore._ArenaSeasonRankRewardTable!.GetReward(trophy, 0)?._titleReward, "000000"), shown);
+        Assert.Equal(trophy < 3000, shown == $"[000000]{name}[-]");
     }
 
     // Before the free refresh's wait is over the list's refresh button opens the refresh popup: its

@@ -484,6 +484,42 @@ public sealed class ShopLimitCommonTests : IDisposable
             Assert.EndsWith(left, count.Text);
     }
 
+    // A store product's buy button carries the price the store gave it, and before the store has
+    // priced it still names the purchase.
+    [Theory]
+    [InlineData("$4.99", "$4.99")]
+    [InlineData("", "Buy")]
+    public void A_store_products_buy_button_carries_the_stores_price(string price, string shown)
+    {
+        _rig.Lobby("shop-limit-store-price");
+        var week = new UserShopItemData(90002) { _popUpImage = "Limit_Period", _paid_free = PAY_TYPE.INAPP, _displayPrice = price };
+        var offer = Assert.IsType<UI_ShopLimitCommon>(ShopLimitPopups.OpenShopLimitPopup(week, SHOP_TYPE.LIMITED, null));
+        _rig.Frames(10);
+        Assert.Equal(shown == "Buy" ? StringTable.GetText(12904) : shown, Text(offer.Resources!, "label_buy_btn"));
+    }
+
+    // While a purchase waits for the server's answer the offer sells nothing more: a second tap of its
+    // buy button asks nothing, and the server takes the price once.
+    [Fact]
+    public void A_second_tap_while_a_purchase_is_answered_asks_nothing()
+    {
+        _rig.Lobby("shop-limit-in-flight");
+        LobbyPages.Open(nameof(UI_Shop), false);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        UserShopItemData week = Assert.Single(shop._Shown, p => p._popUpImage == "Limit_Period");
+        shop.OpenItem(week);
+        UIResources ui = _rig.Top<UI_ShopLimitCommon>().Resources!;
+        long crystals = Stored(Crystal);
+        _rig.Tap(ui, "Limit_Period_buy_btn");
+        UICommon_Popup confirm = UICommon_Popup.GetCurrentPopup()!;
+        _rig.Frames(20);
+        _rig.Tap(RunePage.Nested(confirm.GetComponent<UIResources>(), "base_btn_style"), "right_btn");
+        _rig.Tap(ui, "Limit_Period_buy_btn");
+        Assert.True(UICommon_Popup.GetCurrentPopup() is not { } asked || asked == confirm);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopLimitCommon>() == null);
+        Assert.Equal(crystals - week._priceCount + 100, Stored(Crystal));
+    }
+
     // The cancellation note shows only for a store product in the languages whose stores cancel
     // purchases, worded by whether it can be cancelled (a Japanese store has one wording of its own
     // for every product); a skin's note also needs the skin page open, so with the page closed its

@@ -145,8 +145,8 @@ public class UI_Exploration : CampaignPage
         if (Label(item, "name_label") is { } name)
         {
             // The name wears the title the opponent's last closed season earned, as every player row does;
-            // without one it keeps the row's white.
-            name.SetTextX_NameWithTitle(eod._name, eod._before_season_trophy, eod._before_season_rank, "FFFFFF");
+            // without one it is written black on the row's light name plate.
+            name.SetTextX_NameWithTitle(eod._name, eod._before_season_trophy, eod._before_season_rank, "000000");
             // Beside a shown flag the name stands clear of it; without one it lines up with the guild.
             bool flag = Records.UI_BattleRecord.Onflush_ModFlag(BATTLE_TYPE.EXPLORATION, Go(item, "NationalFlag_base"), eod._country, false);
             Records.UI_BattleRecord.MoveX(name, flag ? FlaggedNameX : Label(item, "guild_label")?.Transform.LocalPosition.X ?? name.Transform.LocalPosition.X);

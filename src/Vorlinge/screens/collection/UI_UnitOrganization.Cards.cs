@@ -306,7 +306,8 @@ public partial class UI_UnitOrganization
             Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, "SPELL");
     }
 
-    // A tab opens at its first card, the selection closed.
+    // A tab opens at its first card, the selection closed: clearing the picked card while leaving
+    // the selection's look up would hide the other tab and the deck's buttons with nothing picked.
     void ShowTab(TAB_STATE tab)
     {
         _nMonsterIndex = 0;

@@ -252,8 +252,11 @@ public sealed partial class UI_Achievement : UIBase
         }
         _mainQuestNoti?.SetActiveX(p >= 1 && !taken);
         Show(view, "complete_mark", taken);
-        // The claim button is offered once the gauge is full; the taken mark stands in its place after.
-        Show(view, "btn_main_complete", p >= 1 || taken);
+        // The main quest's button is always there and carries the quest, but it wears its green claim
+        // face only while the full gauge waits to be claimed: before, it stands grey and a tap claims
+        // nothing; after, the taken mark stands beside it.
+        Show(view, "btn_main_complete", true);
+        Show(view, "main_claim_face", p >= 1 && !taken);
         view.GetData<GameObject>("btn_main_complete")?.GetComponent<YDButton>()?.SetData(main);
         if (_mainQuestGuage != null) _mainQuestGuage.FillAmount = p;
         _mainQuestComplete?.SetActiveX(p >= 1);

@@ -150,9 +150,9 @@ public sealed partial class UI_Event : UIBase
 
     /// <summary>
     /// The pages of the event tabs (all but the plain achievement events, save the siege and level
-    /// boards) are loaded while the rewards are still asked for, drawn all but invisible, so that a
-    /// tab opens on a page already laid out; each scrolling list is made ready with one row. They
-    /// are hidden and shown in full again once the load is complete.
+    /// boards) are loaded hidden while the rewards are still asked for, under an all but invisible
+    /// alpha; each scrolling list is made ready with one row. Their alpha is whole again once the
+    /// load is complete.
     /// </summary>
     IEnumerable<UIResources> PreloadedPages()
     {
@@ -162,7 +162,7 @@ public sealed partial class UI_Event : UIBase
                 yield return page;
     }
 
-    /// <summary>The alpha the pages load under: not zero, so that they are laid out and drawn as any page.</summary>
+    /// <summary>The alpha the pages load under.</summary>
     public const float PreloadAlpha = 0.0001f;
 
     void PreloadPages()
@@ -170,7 +170,6 @@ public sealed partial class UI_Event : UIBase
         foreach (UIResources page in PreloadedPages())
         {
             if (page.GameObject.GetComponent<UIPanel>() is { } panel) panel.Alpha = PreloadAlpha;
-            page.GameObject.SetActiveX(true);
             if (page.GetData<GameObject>("Endless") is { } endless)
                 EndlessOf(endless).OnFlush(this, static (_, _) => { }, 1, false, 3, false);
         }

@@ -229,7 +229,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         // list scrolls to it first.
         if (_SelectID > 0)
         {
-            _FindIndex = _Shown.FindLastIndex(p => p._product_id == _SelectID || p._ID == _SelectID);
+            _FindIndex = _Shown.FindLastIndex(p => p._product_id == _SelectID);
             _SelectData = _FindIndex >= 0 ? _Shown[_FindIndex] : null;
             _SelectID = -1;
             OnMoveScroll(_FindIndex);

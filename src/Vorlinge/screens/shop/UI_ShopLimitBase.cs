@@ -198,7 +198,9 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
     public void OnFlushInfo(UIResources? layout)
     {
         if (_UserShopItemData is not { } item) return;
-        // A store product the store has not priced yet (its list not fetched) still offers its purchase.
+        // A store product the store has not priced yet (its prices come with the shop's list, so an
+        // offer opened from another page, as the battle pass's, may have none) still names its
+        // purchase: a buy button with no caption tells the player nothing.
         Label(layout, "label_buy_btn", item._IsInApp ? item._displayPrice is { Length: > 0 } shown ? shown : Text(12904, "Buy") : Number(item._priceCount));
         _EndTimerLabel = layout?.GetData<UILabel>("label_timer");
         SetTimeLabel();
@@ -364,6 +366,7 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
     /// <summary>Asks the player to confirm the purchase; false when the product cannot be bought now.</summary>
     public bool BuyGoods()
     {
+        // One purchase at a time: a second confirmation while the first is answered would buy twice.
         if (_Buying || !IsBuy(null) || _UserShopItemData is not { } item) return false;
         _AskPopup = UICommon_Popup.OpenWithReturn(Text(10582, "Purchase"),
             string.Format(CultureInfo.InvariantCulture, Text(11922, "Buy {0}?"), Name(item)),

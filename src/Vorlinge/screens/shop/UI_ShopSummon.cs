@@ -182,6 +182,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
             rows.GameObject.SetActiveX(true);
             rows.OnFlush(this, OnFlushItemEndless, _UserShopItemTable.Count, _IsRefresh, 3, true);
             _IsRefresh = false;
+            RecallList();
         }
         OnFlushGoodsLabels(ui);
         OnFlushBuyBtns(ui);
@@ -195,7 +196,6 @@ public partial class UI_ShopSummon : LobbyPopupPage
         OnFlushInfoAndMileage(ui);
         SetBackEffects(true);
         SetCenterIconScale(ui);
-        RecallList();
     }
 
     /// <summary>The rows: the shop's items in list order, each kind's first item a row and a following item of its kind its partner.</summary>

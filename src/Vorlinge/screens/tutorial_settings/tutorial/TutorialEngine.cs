@@ -309,7 +309,7 @@ public static class TutorialEngine
             return;
         }
         UIResources? table = pageRes;
-        GameObject? target = GetTutorialObject(action._PageType, action._UIPageName, action._UISubName, action._TutoObjectName, GuideOf(action), action._ScrollIData);
+        GameObject? target = GetTutorialObject(action._PageType, action._UIPageName, action._UISubName, action._TutoObjectName, action._PrefabName, action._ScrollIData);
         if (target != null)
             table = GetTutorialResources(action._PageType, action._UIPageName, action._UISubName, action._ScrollIData) ?? pageRes;
         else
@@ -335,10 +335,6 @@ public static class TutorialEngine
             UiManager.Attach(typeof(UI_TutorialSpeechPopupNext), false, null);
         Next();
     }
-
-    // The speaker's key names no guide panel of its own: only a layout of that name is one.
-    static string GuideOf(TutorialFlowSubData action) =>
-        action._TutorialActionType is TUTORIAL_ACTION_TYPE.SPEECH_POPUP_LEFT or TUTORIAL_ACTION_TYPE.SPEECH_POPUP_RIGHT ? "" : action._PrefabName;
 
     /// <summary>The bubble registered on the table, or a new one loaded under the target and registered there.</summary>
     static UI_TutorialSpeechObject? Bubble(UIBase page, UIResources table, GameObject target)
@@ -406,7 +402,7 @@ public static class TutorialEngine
         if (top?.GetUIResources() != null)
         {
             UI_TutorialSpeechObject? bubble = FindBubble(top) ?? FindBubble(UiManager.GetParentPage(top));
-            if (bubble != null && bubble.GameObject.ActiveInHierarchy && !bubble.IsCompleteText())
+            if (bubble != null && !bubble.IsCompleteText())
             {
                 bubble.OnCompleteText();
                 return false;
