@@ -189,7 +189,9 @@ public partial class ChatManager
         });
     }
 
-    void OnPartyMessage(PacketData packet)
+    // A member's line redraws the contest room's chat list; the server's own party lines are filed
+    // and acted on without it.
+    void OnPartyMessage(PacketData packet, bool redraw)
     {
         long num = jPackBig.GetLong(packet);
         var type = (PartyType)jPackBig.GetInt(packet);
@@ -198,7 +200,8 @@ public partial class ChatManager
         if (!_parties.TryGetValue(type, out PartyInfo? party) || party._party_num != num)
             return;
         AddPartyChat(party, wire, stamp, history: false);
-        UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnFlush_ChatList();
+        if (redraw)
+            UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnFlush_ChatList();
     }
 
     /// <summary>

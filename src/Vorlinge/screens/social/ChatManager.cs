@@ -417,8 +417,10 @@ public partial class ChatManager : SingletonTcp<ChatManager>
                 OnReceive_PartyUpdate(packet);
                 break;
             case PacketType.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY:
+                OnPartyMessage(packet, redraw: true);
+                break;
             case PacketType.PACKET_ID_SERVER_PARTY_CHAT_V2_NOTIFY:
-                OnPartyMessage(packet);
+                OnPartyMessage(packet, redraw: false);
                 break;
         }
     }
