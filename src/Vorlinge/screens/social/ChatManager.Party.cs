@@ -249,9 +249,14 @@ public partial class ChatManager
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START)
             OnGoodWillContestNotify_BattleStart(party, line._message);
-        if (party._party_type == PartyType.GUILD_BATTLE
-            && kind is MESSAGE_KIND.GUILD_BATTLE_UPDATE or MESSAGE_KIND.GUILD_BATTLE_BATTLE_START or MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL)
+        if (kind is MESSAGE_KIND.GUILD_BATTLE_UPDATE or MESSAGE_KIND.GUILD_BATTLE_BATTLE_START or MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL)
             OnGuildBattlePartyMessage(kind, line._message);
+        // A room's rule change and a member's going out are acted on from the room's party as from
+        // the player's own channel, whichever the server sends them on.
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING && ReferenceEquals(this, _instance))
+            OnGoodWillContestNotify_ChangeSetting(json);
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_OUT && ReferenceEquals(this, _instance))
+            OnGoodWillContestNotify_Out(json);
         if (kind is MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
                 or MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
                 or MESSAGE_KIND.GOODWILLCONTEST_EXILE or MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
