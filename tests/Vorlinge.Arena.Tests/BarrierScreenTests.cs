@@ -232,7 +232,10 @@ public sealed class BarrierScreenTests
         using var rig = new ArenaMenuRig(Wednesday);
         UIBattle_Challenge_Barrier page = OpenWithRun(rig, 5, 3, false,
             () => rig.SetCurrency((CURRENCY_TYPE)Crystal, 500));
+        // The strip marks what the lost run earned; the fresh run starts with none marked.
+        Assert.NotEmpty(EarnedMarks(page));
         ConfirmRestart(rig, page.Layout);
+        Assert.Empty(EarnedMarks(page));
         Assert.Equal((0L, 0L), (rig.StoreLong("SELECT wins FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)),
             rig.StoreLong("SELECT losses FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))));
         Assert.Equal(500 - BarrierCommands.RestartCrystals,
@@ -240,6 +243,12 @@ public sealed class BarrierScreenTests
         Assert.True(Shown(page.Layout, "battle_btn"));
         Assert.False(Shown(page.Layout, "reset_btn"));
     }
+
+    // The strip's items on show marked as earned, by the win count they pay.
+    static List<string> EarnedMarks(UIBattle_Challenge_Barrier page) =>
+        [.. page.Layout!.GetData<GameObject>("reward_container")!.GetComponentsInChildren<UIResources>(false)
+            .Where(item => item.GameObject.Name.StartsWith("reward_", StringComparison.Ordinal) && Shown(item, "complete"))
+            .Select(item => item.GameObject.Name)];
 
     // A tap on the restart and the confirmation of its dialog, up to the server's answer.
     static void ConfirmRestart(ArenaMenuRig rig, UIResources? layout)

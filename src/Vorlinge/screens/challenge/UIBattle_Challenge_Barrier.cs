@@ -443,6 +443,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         HttpManager.Request_BarrierRestart((ok, _) =>
         {
             if (!ok) return;
+            // The strip is drawn again too: left as it was it would mark the lost run's wins as earned.
             _isRefreshState = false;
             _IsRewardRefresh = true;
             OnFlush();
