@@ -202,6 +202,8 @@ public sealed class BarrierScreenTests
         Assert.Equal(manaBefore + Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 10)._rewardCount,
             rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana)));
         Assert.False(PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._is_open_reward);
+        // The claim is gone from the strip at once: a second tap would ask for a reward the server has paid.
+        Assert.False(Shown(strip, "get_reward_panel"));
         Assert.Empty(rig.Client.Dialogs);
     }
 

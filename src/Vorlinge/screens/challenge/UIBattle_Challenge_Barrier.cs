@@ -407,7 +407,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         if (row?._UserRewardResourceData.Open(HttpManager._BarrierRewardTable) == null) ShowClaimed();
     }
 
-    // The strip shows the claimed state at once when nothing covers the page, else when it is uncovered.
+    // The strip shows the claimed state at once when nothing covers the page, else when it is uncovered:
+    // a claim block left on show would offer a second claim of a reward the server has paid.
     void ShowClaimed()
     {
         _isRefreshState = false;
