@@ -202,6 +202,8 @@ public sealed class BarrierScreenTests
         Assert.Equal(manaBefore + Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 10)._rewardCount,
             rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana)));
         Assert.False(PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._is_open_reward);
+        // The claim is gone from the strip at once: a second tap would ask for a reward the server has paid.
+        Assert.False(Shown(strip, "get_reward_panel"));
         Assert.Empty(rig.Client.Dialogs);
     }
 
@@ -232,7 +234,10 @@ public sealed class BarrierScreenTests
         using var rig = new ArenaMenuRig(Wednesday);
         UIBattle_Challenge_Barrier page = OpenWithRun(rig, 5, 3, false,
             () => rig.SetCurrency((CURRENCY_TYPE)Crystal, 500));
+        // The strip marks what the lost run earned; the fresh run starts with none marked.
+        Assert.NotEmpty(EarnedMarks(page));
         ConfirmRestart(rig, page.Layout);
+        Assert.Empty(EarnedMarks(page));
         Assert.Equal((0L, 0L), (rig.StoreLong("SELECT wins FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)),
             rig.StoreLong("SELECT losses FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))));
         Assert.Equal(500 - BarrierCommands.RestartCrystals,
@@ -240,6 +245,12 @@ public sealed class BarrierScreenTests
         Assert.True(Shown(page.Layout, "battle_btn"));
         Assert.False(Shown(page.Layout, "reset_btn"));
     }
+
+    // The strip's items on show marked as earned, by the win count they pay.
+    static List<string> EarnedMarks(UIBattle_Challenge_Barrier page) =>
+        [.. page.Layout!.GetData<GameObject>("reward_container")!.GetComponentsInChildren<UIResources>(false)
+            .Where(item => item.GameObject.Name.StartsWith("reward_", StringComparison.Ordinal) && Shown(item, "complete"))
+            .Select(item => item.GameObject.Name)];
 
     // A tap on the restart and the confirmation of its dialog, up to the server's answer.
     static void ConfirmRestart(ArenaMenuRig rig, UIResources? layout)
@@ -567,7 +578,8 @@ public sealed class BarrierScreenTests
     }
 
     // The strip's arrows follow the strip in the frame after it moves: at its start only the right
-    // one shows, dragged past its end only the left one.
+    // one; moved on less than half an item still only the right one; on its way both; within the
+    // last item of its end only the left one.
     [Fact]
     public void The_reward_strips_arrows_follow_the_strip_from_one_frame_to_the_next()
     {
@@ -578,11 +590,15 @@ public sealed class BarrierScreenTests
         UIResources strip = container.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!;
         float start = strip.GameObject.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!._ScrollInitPosition.X;
         GameObject view = strip.GetData<GameObject>("endless_scroll_view")!;
-        foreach (bool atStart in new[] { true, false, true })
+        const float item = UIBattle_Challenge_Barrier.RewardItemWidth;
+        float hidden = TableStore._BarrierRewardTable!._DataList!.Count * item - view.GetComponent<UIPanel>()!.BaseClipRegion.Z;
+        Assert.True(hidden > 2 * item, "the strip overflows its view by more than two items");
+        foreach ((float moved, bool left, bool right) in new[] { (0f, false, true), (item / 4, false, true), (item, true, true),
+                     (hidden - item / 4, true, false), (hidden + 10 * item, true, false), (0f, false, true) })
         {
-            view.Transform.LocalPosition = view.Transform.LocalPosition with { X = atStart ? start : start - 10 * UIBattle_Challenge_Barrier.RewardItemWidth };
+            view.Transform.LocalPosition = view.Transform.LocalPosition with { X = start - moved };
             rig.Frames(1);
-            Assert.Equal((!atStart, atStart), (Shown(container, "arrow_left"), Shown(container, "arrow_right")));
+            Assert.Equal((moved, left, right), (moved, Shown(container, "arrow_left"), Shown(container, "arrow_right")));
         }
     }
 

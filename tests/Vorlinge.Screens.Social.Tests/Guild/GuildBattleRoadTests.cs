@@ -764,6 +764,23 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Same(page, UiManager.GetCurrentPage());
     }
 
+    // The page below is put to rest once, when the opening ends: uncovering the page leaves it as it
+    // stands, whatever woke it meanwhile.
+    [Fact]
+    public void Uncovering_the_guild_battle_leaves_the_page_below_as_it_stands()
+    {
+        UI_GuildBattle page = Applied();
+        UIBase below = page.parentPage!;
+        Assert.False(below._isPageActive);
+        _rig.Tap(page.Resources, "Btn_GuildBattleInfo");
+        UI_GuildBattleInfo info = OpenInfo();
+        below.OnPageActive(true);
+        _rig.Tap(info.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
+        _rig.Frames(10);
+        Assert.True(below._isPageActive);
+    }
+
     // The ready day's guild blocks belong to the ready day: a press of one that reaches the page on
     // another day (the day changed under the finger) opens no information page.
     [Fact]

@@ -514,10 +514,10 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.All(captions, c => Assert.Equal((c.label, StringTable.GetText(c.text)), (c.label, Res(page).GetData<UILabel>(c.label)?.Text)));
     }
 
-    // A battle that paid nothing shows what the boss's first tier offers, each at 0; a tier of one
-    // reward leaves the second cell and its count out rather than showing a 0 beside nothing.
+    // A battle that paid nothing shows what the boss's first tier offers, and every count at 0: a tier
+    // of one reward leaves the second slot its empty frame, at 0 too.
     [Fact]
-    public void A_co_op_result_the_battle_paid_nothing_shows_the_bosss_first_tier_and_no_cell_for_a_reward_it_lacks()
+    public void A_co_op_result_the_battle_paid_nothing_shows_the_bosss_first_tier_with_every_count_at_nought()
     {
         (long kit, long me, _) = KitAndMe();
         Coop_Helper._coopID = 1;
@@ -527,9 +527,9 @@ public sealed class BattleAnswerTests : IDisposable
         PlayerSession._UserRewardTable?._UserCurrencyTable?._DataList?.Clear();
         UIBattleResult_Arena page = CoopResult(kit, me);
         List<GameObject> icons = Res(page).GetList<GameObject>("reward_icon_list")!;
-        Assert.Equal([true, false], icons.Take(2).Select(i => i.ActiveSelf));
+        Assert.Equal([true, true], icons.Take(2).Select(i => i.ActiveSelf));
         List<UILabel> counts = Res(page).GetList<UIWidget>("reward_num_list")!.OfType<UILabel>().ToList();
-        Assert.Equal([(true, "0"), (false, "0")], counts.Take(2).Select(l => (l.GameObject.ActiveSelf, l.Text)));
+        Assert.Equal([(true, "0"), (true, "0")], counts.Take(2).Select(l => (l.GameObject.ActiveSelf, l.Text)));
     }
 
     public static TheoryData<long, long, long, string> Ranks => new()

@@ -1007,6 +1007,10 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d is FriendlyChatData) == 3);
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        // The lapsed one is grey from its first drawing, not only after the next check: its button
+        // would open a challenge the server no longer takes.
+        _rig.Frames(1);
+        Assert.Equal([false, true, true], RequestRows(page).Select(r => r.Answerable));
         _rig.Frames(40);
         Assert.Equal([false, true, true], RequestRows(page).Select(r => r.Answerable));
         Assert.Contains("has ended", RequestRows(page)[0].Name, StringComparison.Ordinal);

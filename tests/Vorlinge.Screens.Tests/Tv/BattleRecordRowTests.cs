@@ -89,6 +89,22 @@ public sealed class BattleRecordRowTests : IDisposable
         Assert.NotEqual("ReplayMod_Title_02", T("ReplayMod_Title_02"));
     }
 
+    // A record's monsters wear the deck slot of the battle's mode: the mode decides only the slot's
+    // parts, so a bloody fight's cards keep the plain mana badge a deck slot wears.
+    [Fact]
+    public void A_records_monsters_are_drawn_as_deck_slots_of_its_mode()
+    {
+        (UIResources row, ArenaLogData kept) = Drawn(TimeSpan.FromMinutes(5));
+        ArenaLogData bloody = As(kept, (int)ARENA_MODE.BLOODY_FIGHT, 0, 0, BATTLE_RESULT.WIN);
+        bloody._ally_deck = new UserDeckData { _BattleDeckTable = new BattleDeckTable { _UserMonsterList = [new UserMonsterData(1004, 0)], _UserSkillList = [] } };
+        UI_BattleRecord.SetLogRowData(row, bloody, true);
+        UIResources[] cards = [.. Part(row, "army_deck").GetList<GameObject>("MonsterList")!
+            .Select(slot => Part(Part(slot.GetComponent<UIResources>()!, "MonsterIcon_Slot"), "MonsterIcon_Common"))
+            .Where(card => card.GameObject.ActiveInHierarchy)];
+        Assert.NotEmpty(cards);
+        Assert.All(cards, card => Assert.Equal("icon_mana", card.GetData<GameObject>("mana_bg")!.GetComponent<UISprite>()!.SpriteName));
+    }
+
     [Fact]
     public void The_flag_stands_before_the_name_only_where_the_mode_shows_flags()
     {

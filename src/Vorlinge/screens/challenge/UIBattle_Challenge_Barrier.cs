@@ -32,6 +32,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     UI_EndlessScroll? _rankEndless, _reward_Endless;
     UIResources? _rewardObjRes;
     float _stripStartX = float.NaN;
+    /// <summary>The strip's end threshold for the right arrow: the view's width less all items but one.</summary>
+    public float _itemMaxSize;
     UILabel? _seasonRemainTime;
 
     static UserArenaEvent? Event => PlayerSession._UserTable?._UserArenaData?._UserArenaEvent;
@@ -128,6 +130,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     public override void OnFlush()
     {
         OnFlush_Refresh();
+        if (_IsDataReceive) SetItemMaxSize();
         // Seen on its page, the season is no longer one the lobby announces.
         if (_IsDataReceive) DeviceState._UserSetupTable?._UserContentsNoticeTable?.SaveData((int)MOD_TYPE.ARENA_BARRIER, true, true);
     }
@@ -265,7 +268,11 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         }
         _rewardList.Clear();
         _rewardList.AddRange(TableStore._BarrierRewardTable?._DataList ?? []);
+        SetItemMaxSize();
     }
+
+    void SetItemMaxSize() =>
+        _itemMaxSize = (_reward_ScrollView?.GetComponent<UIPanel>()?.BaseClipRegion.Z ?? 0) - RewardItemWidth * _rewardList.Count + RewardItemWidth;
 
     /// <summary>The item the strip opens at: the one before the last won, so the next reward is in view.</summary>
     public static int StartItem(int wins, int rows) => rows == 0 ? 0 : Math.Min(wins >= 2 && wins <= rows + 1 ? wins - 2 : 0, rows - 1);
@@ -400,7 +407,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         if (row?._UserRewardResourceData.Open(HttpManager._BarrierRewardTable) == null) ShowClaimed();
     }
 
-    // The strip shows the claimed state at once when nothing covers the page, else when it is uncovered.
+    // The strip shows the claimed state at once when nothing covers the page, else when it is uncovered:
+    // a claim block left on show would offer a second claim of a reward the server has paid.
     void ShowClaimed()
     {
         _isRefreshState = false;
@@ -436,6 +444,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         HttpManager.Request_BarrierRestart((ok, _) =>
         {
             if (!ok) return;
+            // The strip is drawn again too: left as it was it would mark the lost run's wins as earned.
             _isRefreshState = false;
             _IsRewardRefresh = true;
             OnFlush();
@@ -510,14 +519,16 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         OnUpdate_Arrows();
     }
 
-    /// <summary>The strip's arrows: the left one once it has moved from its start, the right one while items lie beyond its right edge.</summary>
+    /// <summary>
+    /// The strip's arrows, read from its place in the list's own terms: past its start (at or below 0)
+    /// the left one shows, and the right one while the place has not passed the end threshold.
+    /// </summary>
     void OnUpdate_Arrows()
     {
-        if (!_IsDataReceive || float.IsNaN(_stripStartX) || _reward_ScrollView is not { } view) return;
-        float x = view.Transform.LocalPosition.X;
-        float hidden = _rewardList.Count * RewardItemWidth - (view.GetComponent<UIPanel>()?.BaseClipRegion.Z ?? 0);
-        Show(_rewardObjRes, "arrow_left", x < _stripStartX - 1);
-        Show(_rewardObjRes, "arrow_right", x > _stripStartX - hidden + 1);
+        if (!_IsDataReceive || float.IsNaN(_stripStartX) || _reward_Endless is not { } strip || _reward_ScrollView is null) return;
+        float x = StripOffset(strip);
+        Show(_rewardObjRes, "arrow_left", x <= 0);
+        Show(_rewardObjRes, "arrow_right", x > 0 || x >= _itemMaxSize);
     }
 
     void OnCompleteRefresh_BarrierInfo(bool success, object? obj)

@@ -154,11 +154,7 @@ public static class UI_BattleRecord
             UserMonsterData? card = i < cards.Count ? cards[i] : null;
             monsters[i].GetComponent<YDButton>()?.SetData(card);
             if (battle is { } type)
-            {
-                Show(slot, "monster", card != null);
-                Show(slot, "monster_empty", card == null);
-                if (card != null) UIIcon.SetMonsterIcon(Part(slot, "MonsterIcon_Common"), card, UIIcon.OwnDefault, type);
-            }
+                UIIcon.SetMonsterIcon_Slot(slot, card, 0, type);
             else
                 UIIcon.SetMonsterIcon_Slot(slot, card, 0, UIIcon.OwnDefault);
         }

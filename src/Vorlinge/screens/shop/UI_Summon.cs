@@ -904,8 +904,10 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         ? string.Format(CultureInfo.InvariantCulture, "[FFFFFF]{0}[-]", price.ToString("N0", CultureInfo.InvariantCulture))
         : string.Format(CultureInfo.InvariantCulture, "[{1}]{0}[-][000000]/{2}[-]", count.ToString("N0", CultureInfo.InvariantCulture), color, price.ToString("N0", CultureInfo.InvariantCulture));
 
-    // The shop page checks the wallet and sends the purchase. This reveal stays while it is on its
-    // way: the reply's reveal takes its place, and a purchase the server refuses leaves it as it was.
+    // The shop page checks the wallet and sends the purchase, with a custom pack's picks: the server
+    // refuses a custom pack bought without them, and the shop's counts are redrawn from the reply.
+    // This reveal stays while it is on its way: the reply's reveal takes its place, and a purchase
+    // the server refuses leaves it as it was.
     void SummonAgain()
     {
         if (UiManager.FindPage<UI_ShopSummon>() is not { } shop || shop.EntryAt(1) is not { } item) return;

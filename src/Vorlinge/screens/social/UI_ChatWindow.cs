@@ -299,7 +299,8 @@ public sealed partial class UI_ChatWindow : UIBase
                 DrawReplay(sub, shared);
                 break;
             case 7 or 13:
-                // A request past its time when it comes into view is drawn grey at once, at its grey size.
+                // A request past its time when it comes into view is drawn grey at once, at its grey size:
+                // until the next check its button would open a request the server no longer takes.
                 if (row is FriendlyChatData { _ChatFriendlyCreateTime: > 0, _FriendlySender: not null } f && IsFriendlyTimeOut(f))
                     f._IsGreyMessage = true;
                 else if (row is CoopChatData { _ChatCoopCreateTime: > 0, _CoopSender: not null } c && IsCoopTimeOut(c))

@@ -101,9 +101,9 @@ public sealed partial class UIBattleResult_Arena
         return stringx.Format(Str(RankPercentText, "Top {0}%"), ((int)Math.Min(share, 100f)).ToString(CultureInfo.InvariantCulture));
     }
 
-    // The rewards the battle granted; when it granted none, the two its boss's first tier offers, at 0.
-    // A slot with no reward (a tier of one reward, fewer granted than slots) shows neither icon nor
-    // count: a count beside an empty cell reads as a reward of nothing.
+    // The rewards the battle granted, each in its slot with its count; when it granted none, the two
+    // its boss's first tier offers, with every count at 0 (a tier of one reward leaves the second
+    // slot's empty frame at 0).
     void SetCoopRewardInfo()
     {
         if (Res is not { } res)
@@ -111,19 +111,22 @@ public sealed partial class UIBattleResult_Arena
         List<GameObject>? icons = res.GetList<GameObject>("reward_icon_list");
         List<UILabel>? counts = res.GetList<UIWidget>("reward_num_list")?.OfType<UILabel>().ToList();
         List<Data.Social.UserRewardResourceData>? granted = Coop_Helper.GetResultRewardList();
-        List<Data.Social.UserRewardResourceData?> shown = granted is { Count: > 0 } ? [.. granted] : BossRewards();
-        Data.Social.UserRewardResourceData? Slot(int i) => i < shown.Count ? shown[i] : null;
-        for (int i = 0; icons != null && i < icons.Count; i++)
+        if (granted is { Count: > 0 })
         {
-            icons[i].SetActiveX(Slot(i) != null);
-            if (Slot(i) is { } reward)
-                UIIcon.SetRewardIcon_Common(icons[i].GetComponent<UIResources>(), reward, true);
+            for (int i = 0; i < granted.Count; i++)
+            {
+                if (icons != null && i < icons.Count)
+                    UIIcon.SetRewardIcon_Common(icons[i].GetComponent<UIResources>(), granted[i], true);
+                if (counts != null && i < counts.Count)
+                    counts[i].SetTextX_Format("{0}", granted[i]._ItemCount.ToString("N0", CultureInfo.InvariantCulture), null, null);
+            }
+            return;
         }
+        List<Data.Social.UserRewardResourceData?> offered = BossRewards();
+        for (int i = 0; icons != null && i < Math.Min(icons.Count, offered.Count); i++)
+            UIIcon.SetRewardIcon_Common(icons[i].GetComponent<UIResources>(), offered[i], true);
         for (int i = 0; counts != null && i < counts.Count; i++)
-        {
-            counts[i].GameObject.SetActiveX(Slot(i) != null);
-            counts[i].SetTextX_Format("{0}", granted is { Count: > 0 } && i < granted.Count ? granted[i]._ItemCount.ToString("N0", CultureInfo.InvariantCulture) : "0", null, null);
-        }
+            counts[i].SetTextX_Format("{0}", "0", null, null);
     }
 
     static List<Data.Social.UserRewardResourceData?> BossRewards()

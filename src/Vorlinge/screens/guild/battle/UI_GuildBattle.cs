@@ -341,10 +341,6 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         BeginRepeat(0.1f);
         OnUpdate_TimeState();
         OnFlush();
-        // A full page: whatever showed the page below again while a popup was above (a reward's
-        // redraw of the lobby), it stays hidden under this one.
-        if (!_isTweenContinue)
-            parentPage?.OnPageActive(false);
         if (_UserGuildWarTable.IsLastSeasonIdGetReward() is { } last && _TimeState is GUILD_WAR_TIME_STATE.APPLY_TIME or GUILD_WAR_TIME_STATE.MATCHING_TIME)
         {
             SetHidePopup();
