@@ -70,9 +70,10 @@ public sealed partial class UI_GoodwillContest
         Deck(row, "enemy", entry._opponent_deck, true, entry.arenamode);
         Text(row, "inactive_label", Str(11382));
         bool replay = entry._CanPlayReplay;
-        Show(row, "replay_btn", replay);
-        Show(row, "share_btn", replay);
-        Show(row, "inactive_label", !replay);
+        foreach (GameObject shown in row.GetList<GameObject>("on_active") ?? [])
+            shown.SetActiveX(replay);
+        foreach (GameObject shown in row.GetList<GameObject>("off_active") ?? [])
+            shown.SetActiveX(!replay);
     }
 
     /// <summary>A barrier battle is named by its defence spell (the contest name when that is unknown), a tournament battle as one.</summary>
