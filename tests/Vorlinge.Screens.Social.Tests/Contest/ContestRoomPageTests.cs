@@ -213,6 +213,13 @@ public sealed partial class ContestRoomPageTests : IDisposable
         List<GameObject> on = entry.GetList<GameObject>("on_active")!, off = entry.GetList<GameObject>("off_active")!;
         Assert.Equal(["replay_btn", "share_btn"], on.Select(o => o.Name));
         Assert.All(on, o => Assert.NotEqual(o.ActiveSelf, Assert.Single(off).ActiveSelf));
+        // A card past the battle's deck (this battle's record carries no cards) opens nothing.
+        var fought = (ArenaLogData)entry.GetData<GameObject>("replay_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0]!;
+        Assert.Empty(fought._ally_deck?._BattleDeckTable?._UserMonsterList?.Where(m => m != null) ?? []);
+        UIBase top = UiManager.GetCurrentPage()!;
+        _rig.Tap(Vorlinge.Tests.Screens.Arena.RankedRoad.Named(entry.Transform, "Army_MonsterItem_1")!);
+        _rig.Frames(5);
+        Assert.Same(top, UiManager.GetCurrentPage());
         // Each side is drawn as the battle records draw a player: the name, the guild and the wins.
         foreach ((string side, string name) in new[] { ("army_info", myName), ("enemy_info", "Kit") })
         {
