@@ -38,6 +38,20 @@ public sealed class LabTabsTests : IDisposable
     static bool[] SlotArrows(UI_LabList lab) => [.. Enumerable.Range(1, 8).Select(s => LabListTests.Named(Slot(lab, s).Transform, "arrow_icon") != null)];
 
     [Fact]
+    public void A_slot_holding_an_emoticon_the_tables_lack_is_drawn_filled_with_nothing_under_it()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-emoticon-unknown", reshape: false);
+        LabListTests.Tap(_rig, lab.Resources, "LabList_emoji_btn");
+        // A list as a login reply would bring it, naming in slot 3 an id no row of ours knows.
+        long[] battle = PlayerSession._UserTable!._HaveEmoticonTable!._BattleList;
+        battle[2] = 999999;
+        lab.OnFlush_EmoticonEquip();
+        UIResources slot = Slot(lab, 3).GetComponent<UIResources>()!;
+        GameObject dummy = slot.GetData<GameObject>("icon_dummy")!;
+        Assert.Equal((false, true, 0), (slot.GetData<GameObject>("empty")!.ActiveSelf, dummy.ActiveSelf, dummy.Transform.ChildCount));
+    }
+
+    [Fact]
     public void Emoticons_go_into_the_slots_the_rules_allow_and_the_server_keeps_them()
     {
         UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-emoticons", reshape: false);

@@ -209,6 +209,17 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Equal((StringTable.GetText(11227), StringTable.GetText(11228)), (Label(entry, "result1_label"), Label(entry, "result2_label")));
         // The winner's plate comes first, the loser's second.
         Assert.Equal(("bg_log_win", "bg_log_lose"), (entry.GetData<UISprite>("result_1")!.SpriteName, entry.GetData<UISprite>("result_2")!.SpriteName));
+        // The replay and share buttons stand in the row's "on_active" list, the no-replay note in its "off_active" one: one list shows.
+        List<GameObject> on = entry.GetList<GameObject>("on_active")!, off = entry.GetList<GameObject>("off_active")!;
+        Assert.Equal(["replay_btn", "share_btn"], on.Select(o => o.Name));
+        Assert.All(on, o => Assert.NotEqual(o.ActiveSelf, Assert.Single(off).ActiveSelf));
+        // A card past the battle's deck (this battle's record carries no cards) opens nothing.
+        var fought = (ArenaLogData)entry.GetData<GameObject>("replay_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0]!;
+        Assert.Empty(fought._ally_deck?._BattleDeckTable?._UserMonsterList?.Where(m => m != null) ?? []);
+        UIBase top = UiManager.GetCurrentPage()!;
+        _rig.Tap(Vorlinge.Tests.Screens.Arena.RankedRoad.Named(entry.Transform, "Army_MonsterItem_1")!);
+        _rig.Frames(5);
+        Assert.Same(top, UiManager.GetCurrentPage());
         // Each side is drawn as the battle records draw a player: the name, the guild and the wins.
         foreach ((string side, string name) in new[] { ("army_info", myName), ("enemy_info", "Kit") })
         {

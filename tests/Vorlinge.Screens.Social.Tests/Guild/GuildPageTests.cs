@@ -502,6 +502,8 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(("flag_resource_DE", face._icon), (own.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName,
             own.GetData<GameObject>("summoner_face2_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName));
         Assert.False(Shown(own, "FX_GuildAttendance_Me"));
+        // The member's name is written in black, on the name's light plate.
+        Assert.StartsWith("[000000]", Text(own, "name_label"));
         Assert.Equal("0", Text(popup.Resources, "Attendance_num_label"));
 
         _rig.Tap(popup.Resources, "attendance_btn");
@@ -2083,7 +2085,7 @@ public sealed class GuildPageTests : IDisposable
         // The text keeps to the settings' length and to its box: a change that would overflow the box is undone.
         string longest = new('a', TableStore._GameSystemTable!._GuildPromoteMessageLength);
         popup._ipGuildPromote!.Value = longest + "b";
-        Assert.Equal((longest, $"{longest.Length}/{longest.Length}"), (popup._ipGuildPromote.Value, Text(popup.Resources, "count_label")));
+        Assert.Equal((longest, $"[000000]{longest.Length}/{longest.Length}[-]"), (popup._ipGuildPromote.Value, Text(popup.Resources, "count_label")));
         popup._ipGuildPromote.Value = "Join" + new string('\n', 20) + "us";
         Assert.Equal(longest, popup._ipGuildPromote.Value);
         // The box holds 200 units of text: lines are kept up to that height, the one past it is undone.

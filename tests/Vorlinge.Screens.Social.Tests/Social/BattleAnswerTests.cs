@@ -512,6 +512,8 @@ public sealed class BattleAnswerTests : IDisposable
         (string label, int text)[] captions = [("score_title_label", 12527), ("best_score_title_label", 12528), ("rank_title_label", 12529),
             ("reward_title_label", 11373), ("cancel_label", 10028), ("redo_label", 11213), ("redo_cancel_label", 10028)];
         Assert.All(captions, c => Assert.Equal((c.label, StringTable.GetText(c.text)), (c.label, Res(page).GetData<UILabel>(c.label)?.Text)));
+        // The co-op result keeps its tenth-of-a-second repeat running.
+        Assert.Equal(UIBattleResult_Arena.CoopRepeatPeriod, page.CoopRepeat);
     }
 
     // A battle that paid nothing shows what the boss's first tier offers, and every count at 0: a tier

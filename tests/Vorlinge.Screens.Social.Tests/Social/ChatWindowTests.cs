@@ -603,7 +603,10 @@ public sealed class ChatWindowTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("chat-full");
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         OpenMiniOfKit(lobby, kit, "add me");
-        _rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "UIUser_Info_Mini_add");
+        GameObject add = UiManager.GetCurrentPage()!.GetUIResources()!.GetData<GameObject>("UIUser_Info_Mini_add")!;
+        _rig.Tap(add);
+        // The pressed button rests a moment against a second press.
+        Assert.False(add.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.Enabled);
         _rig.Client.Pump(() => _commands.Contains("FriendStateCheck"));
         _rig.Client.PumpIdle();
         _rig.Frames(5);

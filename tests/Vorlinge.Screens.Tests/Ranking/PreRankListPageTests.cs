@@ -100,6 +100,8 @@ public sealed class PreRankListPageTests : IDisposable
         // Each row shows its player's portrait, the emblem of the grade he closed the season at, and his flag if he chose one.
         Assert.NotEqual(Grade(1200), Grade(500));
         Assert.Equal([("p00002_r", Grade(1200), false), ("p00003_r", Grade(900), true)], Rows(page).Select(Looks));
+        // A player's name is written in black, on the name's light plate.
+        Assert.All(Rows(page), r => Assert.StartsWith("[000000]", r.GetData<GameObject>("item_base_user")!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text));
         Assert.Equal((true, false), (Enabled(page, "left_btn"), Enabled(page, "right_btn")));
 
         // Back to November: asked of the server, the standings as that season closed.
@@ -131,7 +133,7 @@ public sealed class PreRankListPageTests : IDisposable
     }
 
     [Fact]
-    public void A_past_guild_season_lists_its_guilds_in_the_rows_own_colour_and_a_guild_row_opens_nothing()
+    public void A_past_guild_season_lists_its_guilds_in_black_and_a_guild_row_opens_nothing()
     {
         UI_LobbyMap lobby = _rig.Lobby("pre-rank-guild");
         var season = new GuildRankingSeason
@@ -148,8 +150,8 @@ public sealed class PreRankListPageTests : IDisposable
             string cell = guild.GetData<GameObject>("rank_icon")!.ActiveSelf ? guild.GetData<UISprite>("rank_icon_spr")!.SpriteName : guild.GetData<UILabel>("rank_label")!.Text;
             return $"{cell} {guild.GetData<UILabel>("name_label")!.Text} {guild.GetData<UILabel>("honor_label")!.Text}";
         }
-        // The rows are dark: a name in black mark-up could not be read on them.
-        Assert.Equal(["rank_icon_1 Ember Hall 5,200", "rank_icon_2 Frost Keep 4,100"], Rows(page).Select(Guild));
+        // A guild's name is written in black, on the name's light plate.
+        Assert.Equal(["rank_icon_1 [000000]Ember Hall[-] 5,200", "rank_icon_2 [000000]Frost Keep[-] 4,100"], Rows(page).Select(Guild));
         // A guild's row carries the rows' one key, as a player's does, and its tap still opens nothing.
         Assert.Equal(UI_PreRankList.RowKey + "0", Rows(page)[0].GetData<GameObject>("row_btn")!.Name);
         int opened = _rig.Opened.Count;

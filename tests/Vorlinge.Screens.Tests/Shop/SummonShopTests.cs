@@ -245,9 +245,9 @@ public sealed class SummonShopTests : IDisposable
         Assert.Null(Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
     }
 
-    // The shop window's cards show a monster or spell by its picture and name only, with no copies
-    // drawn and no upgrade bar (those belong to a summon's reveal): the pick-up pack's featured
-    // cards, and the custom pack's picks.
+    // The shop window's cards show a monster by its picture and name only, with no copies drawn and
+    // no upgrade bar (those belong to a summon's reveal): the pick-up pack's featured monster, and the
+    // custom pack's picks. A featured spell is its small icon alone.
     [Theory]
     [InlineData(SHOP_SUMMON_TYPE.PICKUP, new[] { "card_1", "card_2" }, 2)]
     [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, new[] { "custom_monster_select" }, 1)]
@@ -260,6 +260,14 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(count, cards.Count);
         foreach (GameObject card in cards)
         {
+            if (card.Transform.Find("spell_icon") is { } spell && spell.GameObject.ActiveSelf)
+            {
+                // The spell's own picture in the holder's icon, and no card face.
+                UIResources holder = spell.GameObject.GetComponent<UIResources>()!;
+                Assert.Equal(TableStore._BaseSkillTable!.Find(500101)!._icon, holder.GetData<GameObject>("spell_icon")!.GetComponent<UISprite>()!.SpriteName);
+                Assert.Empty(RankedRoad.Shown(card.Transform, "name_label"));
+                continue;
+            }
             Assert.NotEmpty(RankedRoad.Shown(card.Transform, "name_label"));
             Assert.All(RankedRoad.Shown(card.Transform, "get_label"), l => Assert.Equal("", l.GetComponent<UILabel>()!.Text));
             Assert.Empty(RankedRoad.Shown(card.Transform, "Slider"));

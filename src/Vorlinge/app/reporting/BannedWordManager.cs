@@ -29,7 +29,7 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
     public override void OnCreateX()
     {
         base.OnCreateX();
-        _process = GameObject.AddComponent<BannedWordFileProcess>();
+        _process = GameObject.GetComponent<BannedWordFileProcess>() ?? GameObject.AddComponent<BannedWordFileProcess>();
         _process.InitConfig(AppId, GameName, Folder(), WordFileName, FileKey);
         _process.Active += UpdateProgress;
         jUtil.BannedWords = this;

@@ -164,19 +164,18 @@ public class UI_Inn_Result : CampaignPage
         foreach (InnAllRewardItem item in _allRewardItemList)
             item._itemRes?.GameObject.SetActiveX(true);
         Resources?.GetData<UIGrid>("all_grid")?.Reposition();
-        EndRepeat(1);
-        BeginRepeat(1, CountDown, 0.05f);
     }
 
-    // Stands in for the per-frame countdown of the batch items; it pauses while a page covers this one.
-    void CountDown(int id, float times)
+    // The batch items' countdown runs by the frame's time while the step waits on it; it pauses
+    // while a page covers this one.
+    protected override void LateUpdate()
     {
-        if (!_isPageActive)
+        base.LateUpdate();
+        if (_curAniStep != INN_RESULT_ANI_STEP.ALL_ITEM || !_isPageActive)
             return;
-        _allItemDelay -= 0.05f;
+        _allItemDelay -= EngineTime.DeltaTime;
         if (_allItemDelay > 0f)
             return;
-        EndRepeat(1);
         _isAnimationPlaying = false;
         SetResultAniStep(INN_RESULT_ANI_STEP.COMPLETE);
     }

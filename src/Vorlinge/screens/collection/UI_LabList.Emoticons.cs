@@ -237,8 +237,9 @@ public partial class UI_LabList
                 continue;
             long id = s - 1 < battle.Length ? battle[s - 1] : 0;
             UserEmoticonData? row = id > 0 ? TableStore._UserEmoticonTable?.GetData(id) : null;
-            Show(slot, "empty", row == null);
-            Show(slot, "icon_dummy", row != null);
+            // A slot holding an id counts as filled, even when no row draws a picture under it.
+            Show(slot, "empty", id <= 0);
+            Show(slot, "icon_dummy", id > 0);
             ChangeEmoticon(slot, row, Obj(slot, "icon_dummy"));
             Show(slot, "arrow_icon", _EquipMode && IsEquipAble(s, _SelectEmoticonData));
         }

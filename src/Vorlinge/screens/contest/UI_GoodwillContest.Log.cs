@@ -70,9 +70,10 @@ public sealed partial class UI_GoodwillContest
         Deck(row, "enemy", entry._opponent_deck, true, entry.arenamode);
         Text(row, "inactive_label", Str(11382));
         bool replay = entry._CanPlayReplay;
-        Show(row, "replay_btn", replay);
-        Show(row, "share_btn", replay);
-        Show(row, "inactive_label", !replay);
+        foreach (GameObject shown in row.GetList<GameObject>("on_active") ?? [])
+            shown.SetActiveX(replay);
+        foreach (GameObject shown in row.GetList<GameObject>("off_active") ?? [])
+            shown.SetActiveX(!replay);
     }
 
     /// <summary>A barrier battle is named by its defence spell (the contest name when that is unknown), a tournament battle as one.</summary>
@@ -94,7 +95,7 @@ public sealed partial class UI_GoodwillContest
     static void Deck(UIResources row, string side, UserDeckData? deck, bool isEnemy, ARENA_MODE mode)
     {
         Vorlinge.Screens.Records.UI_BattleRecord.SetDeckInfo(row.GetData<GameObject>(side + "_info")?.GetComponent<UIResources>(), null, deck, isEnemy, false, false, mode);
-        // Each card slot carries its card, so a tap opens that card's information; an empty slot carries nothing.
+        // A spell slot past the deck's spells is drawn dark.
         UIResources? cards = row.GetData<GameObject>(side + "_deck")?.GetComponent<UIResources>();
         Vorlinge.Screens.Tv.UI_TV.SetDeckCards(cards, deck);
         List<UserSkillData?> deckSpells = deck?._BattleDeckTable?._UserSkillList ?? [];
@@ -102,7 +103,6 @@ public sealed partial class UI_GoodwillContest
         for (int i = 0; i < slots.Count; i++)
         {
             UserSkillData? spell = i < deckSpells.Count ? deckSpells[i] : null;
-            slots[i].GetComponent<YDButton>()?.SetData(spell);
             if (slots[i].GetComponent<UISprite>() is { } sprite)
                 sprite.Color = spell != null ? new Color(0.55f, 0.42f, 0.85f, 1f) : new Color(0.12f, 0.15f, 0.22f, 1f);
         }
@@ -119,17 +119,37 @@ public sealed partial class UI_GoodwillContest
         bool monster = name.StartsWith("Army_MonsterItem_", StringComparison.Ordinal) || name.StartsWith("Enemy_MonsterItem_", StringComparison.Ordinal);
         bool spell = name.StartsWith("Army_SpellItem_", StringComparison.Ordinal) || name.StartsWith("Enemy_SpellItem_", StringComparison.Ordinal);
         if (!monster && !spell) return false;
-        if (monster && GetData<UserMonsterData>(objs, 0) is { } card)
+        // The card by its place in the deck (the names count from 1), the battle by its row's replay button.
+        int index = CardIndex(name);
+        UserDeckData? deck = RowEntry(go) is { } entry ? (name.StartsWith("Army_", StringComparison.Ordinal) ? entry._ally_deck : entry._opponent_deck) : null;
+        IReadOnlyList<UserMonsterData?> monsters = deck?._BattleDeckTable?._UserMonsterList ?? [];
+        IReadOnlyList<UserSkillData?> spells = deck?._BattleDeckTable?._UserSkillList ?? [];
+        if (monster && index >= 0 && index < monsters.Count && monsters[index] is { } card)
         {
             _UserMonsterData.SetData(card._ID, card._enchantLV, 1f, 1, card._SkinID);
             Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy), false, _UserMonsterData);
         }
-        else if (spell && GetData<UserSkillData>(objs, 0) is { } skill)
+        else if (spell && index >= 0 && index < spells.Count && spells[index] is { } skill)
         {
             _UserSkillData.SetData(skill._ID, skill._Level, 1);
             Attach(typeof(Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup), false, _UserSkillData);
         }
         return true;
+    }
+
+    static int CardIndex(string name)
+    {
+        string digits = new([.. name.Where(char.IsAsciiDigit)]);
+        return int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n - 1 : -1;
+    }
+
+    // The log row holding the card: the nearest one above it with a replay button, whose data is the battle.
+    static ArenaLogData? RowEntry(GameObject card)
+    {
+        for (Transform? t = card.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("replay_btn") is { } replay)
+                return GetData<ArenaLogData>(replay.GetComponent<YDButton>()?._objList, 0);
+        return null;
     }
 
     /// <summary>The log's buttons: a replay opens the replay options, a share the share page, unless a match is being set up.</summary>

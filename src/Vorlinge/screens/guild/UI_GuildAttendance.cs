@@ -132,8 +132,8 @@ public sealed class UI_GuildAttendance : GuildPage
     {
         if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildMemberData m)
             return;
-        // The rows stand on a dark panel, so a name without title reads in white.
-        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(m._name, m._before_season_trophy, m._before_season_rank, "FFFFFF");
+        // Black on the name's light plate.
+        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(m._name, m._before_season_trophy, m._before_season_rank, "000000");
         Label(parts, "guild_position_label", GetPosition(m._guild_position));
         UIIcon.SetSummonerRankIcon(Res(Obj(parts, "summoner_face2_icon")), m._icon, m._icon_type, m._grade, m._trophy, m._ranking,
             false, false, null, -1, m._before_season_rank, m._before_season_trophy);

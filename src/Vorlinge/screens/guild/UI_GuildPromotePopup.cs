@@ -90,7 +90,7 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
         Show(ui, "reset", Waiting);
         if (Waiting)
             Label(ui, "reset_time_label", YeldExtensions.GetTimeSpanText("{0}", new DateTime(_loud_reset_time) - PlayerSession._DateTime));
-        Label(ui, "count_label", $"{N0(_strBeforeGuildIntroduceValue.Length)}/{N0(_GuildPromoteMessageLength)}");
+        Label(ui, "count_label", stringx.Format("[000000]{0}/{1}[-]", N0(_strBeforeGuildIntroduceValue.Length), N0(_GuildPromoteMessageLength)));
     }
 
     protected override void OnUpdateRepeat(float deltaTime)

@@ -132,9 +132,9 @@ public sealed class UI_PreRankList : ArenaMenuPage
         OnFlush_SetRankUI(entry._rank, row);
         UIIcon.SetSummonerRankIcon(row.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), entry._summoner_id, entry._summoner_type,
             entry._grade, entry._trohpy, entry._rank, false, false, null, -1, entry._rank, entry._trohpy);
-        // White by default: the list's rows are dark.
+        // Black on the name's light plate.
         if (row.GetData<UILabel>("name_label") is { } name)
-            UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._best_trophy, entry._rank, "FFFFFF");
+            UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._best_trophy, entry._rank, "000000");
         Text(row, "guild_label", entry._guild_name);
         if (honor)
         {
@@ -157,8 +157,7 @@ public sealed class UI_PreRankList : ArenaMenuPage
     {
         if (row == null) return;
         OnFlush_SetRankUI(entry._rank, row);
-        // The label's own colour: a black mark-up vanished on the list's dark rows.
-        Text(row, "name_label", entry._guild_name);
+        Text(row, "name_label", stringx.Format("[000000]{0}[-]", entry._guild_name));
         Text(row, "honor_label", N0(entry._guild_trophy));
         UIIcon.SetGuildMarkIcon(row.GetData<GameObject>("GuildMarkIcon"), entry._guild_id, entry._guild_mark, entry._guild_color, entry._guild_level);
         Show(row, "GuildMember", false);

@@ -58,7 +58,10 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
             if (slots[i].GetComponent<UIResources>() is { } slot) OnFlushItem(slot, _shopProductDatas[i]);
     }
 
-    static bool IsDailyPack(UserShopItemData? item) => item != null && UserShopItemData.DailyPackageProducts.Contains(item._product_id);
+    /// <summary>The products that make up the daily packs; the shop tables below the pages read the same set.</summary>
+    public static IReadOnlyList<int> _daily_package_product_ids => UserShopItemData.DailyPackageProducts;
+
+    static bool IsDailyPack(UserShopItemData? item) => item != null && _daily_package_product_ids.Contains(item._product_id);
 
     /// <summary>
     /// The buffs of two and of four running packs, as the product words them, each row lit while the

@@ -262,7 +262,8 @@ public partial class UI_ShopSummon
             card.SetActiveX(true);
             Show(res, "monster_icon", false);
             spellIcon.GameObject.SetActiveX(true);
-            UIIcon_Manager.SetSpellIcon_PickUp(spellIcon, spell);
+            // A spell is featured by its small icon alone.
+            UIIcon.SetSpellIcon_Small(spellIcon, spell);
         }
         else
         {

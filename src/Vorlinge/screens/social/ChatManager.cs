@@ -168,9 +168,9 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public override void OnDisconnect()
     {
         _loggedIn = false;
-        OnDisconnect_UserInfoList();
         _ = _chatTable.AddConnect(false, PlayerSession._DateTimeChat);
         _OnPartyConnectionUpdate?.Invoke(false);
+        OnDisconnect_UserInfoList();
     }
 
     public override void SetReconnect()
@@ -391,6 +391,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
                     AddGroupConnect();
                 }
                 _OnCompleteDelegate?.Invoke();
+                UiManager.FindPage<UI_ChatWindow>()?.OnFlush();
                 break;
             case PacketType.PACKET_ID_USER_CHAT_NOTIFY:
                 OnNotifyText(MESSAGE_TYPE.USER, jPackBig.GetStringHalf(packet));
@@ -446,15 +447,17 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         jPackBig.GetInt(packet);
         _ChatGuildID = jPackBig.GetInt(packet);
         _loggedIn = true;
-        // The guild's history is read once per fresh login, not on each reconnection.
-        if (!_loggedInBefore)
+        // The guild's history is read once per fresh login; the parties are told of a reconnection only.
+        bool reconnection = _loggedInBefore;
+        if (!reconnection)
             OnGuildQueryChat(true);
         _loggedInBefore = true;
         // Back in the chat after being away: what the game server announced meanwhile is fetched.
         if (_chatTable.AddConnect(true, PlayerSession._DateTimeChat) && ReferenceEquals(_chatTable, _ChatTable))
             Api.Core.HttpBackManager.Request_ChatSync(null);
         AddGroupConnect();
-        UpdatePartyConnection();
+        if (reconnection)
+            UpdatePartyConnection();
         _PingWaitTime = PingPeriod - 10f;
     }
 

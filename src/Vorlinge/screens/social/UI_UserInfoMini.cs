@@ -99,6 +99,9 @@ public sealed class UI_UserInfoMini : UIBase
                 UICommon_Popup.Open(Str(11360, "Block"), stringx.Format(Str(11361, "Block {0}?"), user._user_name), Str(11362, "Block"), true, OnBanUser_result, [user]);
                 break;
             case "UIUser_Info_Mini_add" when !IsMe:
+                // The button rests a moment against repeated presses; a request still out past
+                // that moment is held back by the in-flight check.
+                SetButtonKeyLock(go);
                 CheckFriendRequest();
                 break;
         }

@@ -45,6 +45,14 @@ public class UIBattle_SingleMode : ArenaMenuPage
 
     public override void OnFlush() => OnFlush_RedDot();
 
+    /// <summary>The end of a unit player's animation: the player selects no entry, one touch lock is lifted and the menu redraws.</summary>
+    public void OnAniFinish(Vorlinge.UI.Widgets.Anim.UnitPlayer? player, int index)
+    {
+        player?.SetAnimation(-1, 0);
+        Vorlinge.App.GameManager.SetTouchUnLock();
+        OnFlush();
+    }
+
     /// <summary>The chapter-reward mark lights the dot only once single-player content is open.</summary>
     void OnFlush_RedDot()
     {

@@ -211,7 +211,8 @@ public sealed class UIArenaScoreRewardList : UIBase
     {
         base.LateUpdate();
         if (!_IsDataReceive) return;
-        if (_EndlessScroll?._object?.GetData<GameObject>("endless_scroll_view") is { } view)
+        // The road's scroll view: the endless list's own, registered also as "scroll_view".
+        if (_EndlessScroll?._object?.GetData<GameObject>("scroll_view") is { } view)
         {
             _ScrollPos = view.Transform.LocalPosition.X;
             bool outside = IsArrowBoundary(_ScrollPos);

@@ -28,7 +28,14 @@ public sealed partial class UIBattleResult_Arena
         CoopScoreSetUp();
         UpdateCoopRedoButton();
         UpdateCoopFriendButton();
+        BeginRepeat(CoopRepeatPeriod);
     }
+
+    /// <summary>The period of the co-op result's repeat, which only runs the page's base step.</summary>
+    public const float CoopRepeatPeriod = 0.1f;
+
+    /// <summary>The co-op result's repeat, when one runs: its period.</summary>
+    public float? CoopRepeat => FindRepeat(0)?._Seconds;
 
     /// <summary>
     /// The result is drawn only while it is the active page: a page that covers it (the matching

@@ -464,7 +464,7 @@ public sealed partial class UI_GuildBattle
 
     void OnStarCheck()
     {
-        if (_TimeState != GUILD_WAR_TIME_STATE.BATTLE_TIME || Resources == null)
+        if (Resources == null)
             return;
         CheckStarEffect();
         if (_StarEffectList.Count == 0)

@@ -105,7 +105,7 @@ public sealed partial class UI_GuildBattle
             UIIcon.SetArenaRankIcon(Go(item, "ArenaRankIcon"), b._User?._Grade ?? 1);
             Text(item, "Label_Recommand", Str(12395, "Your target"));
             Text(item, "Recommand_label", Str(12395, "Your target"));
-            bool attacked = b._TotalBeAttackedCount >= 1 || b._RemainStarCount < 3;
+            bool attacked = b._TotalBeAttackedCount >= 1;
             Show(item, "Star", attacked);
             List<UIWidget> lit = item.GetList<UIWidget>("StarSprites") ?? [];
             for (int i = 0; i < lit.Count; i++)

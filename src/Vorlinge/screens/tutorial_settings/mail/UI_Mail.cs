@@ -324,13 +324,19 @@ public sealed class UI_Mail : UIBase, IMailboxPage
     {
         if (_EndlessScroll?._object?.GetData<GameObject>("endless_scroll_view") is not { } view || view.GetComponent<UIPanel>() is not { } panel) return;
         float h = panel.BaseClipRegion.W, c = _EndlessScroll.itemSize.Y * _UserMailDataList.Count;
-        float y = view.Transform.LocalPosition.Y;
         // The view moves up (negative y) as the list scrolls down.
-        float scrolled = -y;
-        float target = c <= h ? 0 : c - scrolled < h ? c - h : scrolled;
-        if (Math.Abs(target - scrolled) > 0.5f) _EndlessScroll.ScrollBy(target - scrolled);
-        posTemp = new Vector3(0, target, 0);
+        float scrolled = -view.Transform.LocalPosition.Y;
+        if (c <= h)
+            UISpringPanel.Begin(view, Vector3.Zero, ScrollSpringStrength);
+        else if (c - scrolled < h)
+        {
+            posTemp = new Vector3(0, c - h, 0);
+            UISpringPanel.Begin(view, new Vector3(0, -(c - h), 0), ScrollSpringStrength);
+        }
     }
+
+    /// <summary>How hard the list springs back when it has shrunk under its scroll place.</summary>
+    public const float ScrollSpringStrength = 8.5f;
 
     // ---- clicks ----
 

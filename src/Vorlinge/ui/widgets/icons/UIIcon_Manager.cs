@@ -99,13 +99,6 @@ public static class UIIcon_Manager
             UIIcon.SetMonsterIcon_Reward(card, md, 0, (playersSkin ? UIIcon.MONSTER_ICON_TYPE.SKIN : UIIcon.MONSTER_ICON_TYPE.NONE) | UIIcon.MONSTER_ICON_TYPE.NAME);
     }
 
-    /// <summary>A spell's card face in the summon shop's window: its picture and name only.</summary>
-    public static void SetSpellIcon_PickUp(UIResources? parent, BaseSkillData skill)
-    {
-        if (Reveal(parent, SUMMON_ICON_TYPE.SPELL, false, false) is { } card)
-            UIIcon.SetSpellIcon_Reward(card, skill, 0, UIIcon.SPELL_ICON_TYPE.ICON | UIIcon.SPELL_ICON_TYPE.NAME);
-    }
-
     private static UserMonsterData? OwnMonster(UserMonsterData umd) => PlayerSession._UserTable?._UserMonsterTable?.Find(umd._ID);
 
     private static UserSkillData? OwnSpell(UserSkillData usd) => PlayerSession._UserTable?._UserSkillTable?.Find(usd._ID);
