@@ -33,6 +33,10 @@ public static class IngameBuffs
         buff != INGAME_BUFF_TYPE.NONE && context.Scalar("SELECT 1 FROM ingame_events WHERE ingame_buff = $b AND start_at <= $n AND end_at > $n LIMIT 1",
             ("$b", (int)buff), ("$n", context.NowSeconds)) is not null;
 
+    /// <summary>True while the player holds the buff or an event of it runs for everyone.</summary>
+    public static bool IsHeld(GameCommandContext context, long player, INGAME_BUFF_TYPE buff) =>
+        IsActive(context, player, buff) || IsEventRunning(context, buff);
+
     /// <summary>The running buffs as the replies' "buffs" give them: type and end (Unix seconds).</summary>
     public static JsonArray List(GameCommandContext context, long player)
     {
