@@ -17,7 +17,7 @@ public sealed class ProfileServerTests : IDisposable
 
     public ProfileServerTests()
     {
-        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), Matches = _matches, Clock = () => _now });
+        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content, Matches = _matches, Clock = () => _now });
         _server.Start();
     }
 
@@ -126,7 +126,8 @@ public sealed class ProfileServerTests : IDisposable
     public void A_copied_profile_deck_is_the_owners_last_used_one_put_into_the_deck_asked_for_and_only_when_the_player_holds_every_card()
     {
         long other, me;
-        const long owned = 1234, spell = 4321, lacked = 987654;
+        // The spell is one of the content's attack spells: a deck holds no other.
+        const long owned = 1234, spell = 500101, lacked = 987654;
         string Slots(long player, string table, string column) => string.Join(",", Enumerable.Range(0, 3).Select(i =>
             _server.Store.Scalar($"SELECT {column} FROM {table} WHERE player_id = {player} AND deck_index = 2 AND slot = {i}") is long id ? id : 0));
         // Each refusal ends its client's session here: a refused request waits on its error dialog.

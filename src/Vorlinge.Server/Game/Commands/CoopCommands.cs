@@ -211,9 +211,10 @@ public sealed class CoopCommands : GameCommandFamily
         for (int n = 1; n <= CoopSpells; n++)
         {
             long spell = context.RequiredLong($"spell_id_{n}");
-            // The co-op battle is fought with these spells: only the player's own go in.
-            if (spell != 0 && context.Scalar("SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $s", ("$p", context.PlayerId), ("$s", spell)) == null)
+            // The co-op battle is fought with these spells: only the player's own attack spells go in.
+            if (spell is < int.MinValue or > int.MaxValue)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a spell the player does not have");
+            DeckCommands.RequireOwned(context, context.PlayerId, (int)spell, monster: false);
             spells[n - 1] = (int)spell;
         }
         DeckCommands.RequireEachOnce(monsters, spells);
