@@ -115,10 +115,7 @@ public sealed class RelayBattleEndTests : IDisposable
         rig.PumpIdle();
         rig.Dialogs.Clear();
 
-        // The player opens his battle records (a new player's start private), so the other may read his log below.
-        UserGameSettingTable settings = PlayerSession._UserTable!._UserGameSettingTable!;
-        settings._battle_log = 0;
-        Assert.True(Await(rig, done => HttpManager.Request_GameSettingSet(settings, LANGUAGE_TYPE.None, done)));
+        // The player's battle records are open, as a new player's start, so the other may read his log below.
 
         // The other player never reported: its state asks it to report the battle lost, and the verdict stands.
         Login(rig, "device-other");
