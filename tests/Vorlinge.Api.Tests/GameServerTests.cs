@@ -134,6 +134,31 @@ public sealed class GameServerTests : IDisposable
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
     }
 
+    // A store whose players began with private battle records: once migrated, each keeps the
+    // choice he holds, and a player made afterwards starts with his records open.
+    [Fact]
+    public void The_migration_keeps_each_players_battle_record_choice_and_a_new_player_starts_open()
+    {
+        string path = Path.Combine(_folder, "old-battle-log.sqlite");
+        int step = Array.FindIndex(GameStore.Migrations, m => m.Contains("battle_log_kept", StringComparison.Ordinal));
+        Assert.True(step > 0);
+        long kept, opened;
+        using (OldStore old = new(path, step))
+        {
+            kept = (long)old.Run("INSERT INTO players (device_id, created_at) VALUES ('old-private', 0) RETURNING id")!;
+            opened = (long)old.Run("INSERT INTO players (device_id, created_at) VALUES ('old-open', 0) RETURNING id")!;
+            old.Run($"UPDATE players SET battle_log = 0 WHERE id = {opened}");
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using (var store = new GameStore(path))
+        {
+            Assert.Equal(GameStore.LatestSchemaVersion, store.SchemaVersion);
+            long made = (long)store.Scalar("INSERT INTO players (device_id, created_at) VALUES ('new', 0) RETURNING id")!;
+            Assert.Equal([1L, 0L, 0L], new[] { kept, opened, made }.Select(p => (long)store.Scalar($"SELECT battle_log FROM players WHERE id = {p}")!));
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
     // A store as it stood before a migration step: every step before it run, the version set to it.
     sealed class OldStore : IDisposable
     {

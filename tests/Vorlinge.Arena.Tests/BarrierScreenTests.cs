@@ -419,7 +419,7 @@ public sealed class BarrierScreenTests
         long rival = 0;
         OpenWithRun(rig, 0, 0, false, () =>
         {
-            int[] spells = [.. TableStore._BaseSkillTable!._DataList!.Where(k => k != null).Select(k => (int)k._ID).Take(2)];
+            int[] spells = [.. TableStore._SkillAtkTable!._DataList!.Where(k => k != null).Select(k => (int)k._ID).Take(2)];
             (owned, lacked) = (spells[0], spells[1]);
             rig.Store("DELETE FROM spells WHERE player_id = $p AND spell_id IN ($a, $b)", ("$p", rig.Player), ("$a", owned), ("$b", lacked));
             rig.Store("INSERT INTO spells (player_id, spell_id, level, count) VALUES ($p, $a, 1, 0)", ("$p", rig.Player), ("$a", owned));

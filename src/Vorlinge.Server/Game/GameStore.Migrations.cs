@@ -1054,6 +1054,15 @@ public sealed partial class GameStore
         );
         CREATE INDEX arena_season_guild_results_by_rank ON arena_season_guild_results(season_id, rank);
         """,
+        // A new player's battle records start open (0), as the client's settings start; the
+        // players there already keep the choice they hold. SQLite changes no column default in
+        // place, so the column is made again with its values copied.
+        """
+        ALTER TABLE players ADD COLUMN battle_log_kept INTEGER NOT NULL DEFAULT 0;
+        UPDATE players SET battle_log_kept = battle_log;
+        ALTER TABLE players DROP COLUMN battle_log;
+        ALTER TABLE players RENAME COLUMN battle_log_kept TO battle_log;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

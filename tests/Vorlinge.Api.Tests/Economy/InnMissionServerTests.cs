@@ -71,6 +71,34 @@ public sealed class InnMissionServerTests : IDisposable
         Assert.All(Missions._DataList!, m => Assert.Equal(MISSION_STATE.NONE, m._State));
     }
 
+    // While the player holds the mission powder buff, each mission's powder brings the constant's
+    // share more (rounded down), which the reward lists apart as the result popup shows it; without
+    // the buff the reward has no bonus.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_powder_buff_adds_its_share_to_each_missions_powder(bool buffed)
+    {
+        long player = _rig.As($"device-powder-{buffed}");
+        if (buffed)
+            _rig.Execute($"INSERT INTO player_buffs (player_id, buff_type, end_at) VALUES ({player}, {(int)INGAME_BUFF_TYPE.RUNE_POWDER_ADD_MISSION}, {_rig.Now.AddDays(1).ToUnixTimeSeconds()})");
+        Assert.True(_rig.Call(GameRequests.Current.Missions.Request_MissionList));
+        Assert.True(_rig.Call(done => GameRequests.Current.Missions.Request_MissionBatchStart(
+            [new MissionSlotData { _slot = 2, _monster_ids = [1001] }, new MissionSlotData { _slot = 3, _monster_ids = [1002, 1003] }], done)));
+        long[] powders = [.. new[] { 2, 3 }.Select(slot => _rig.Count($"SELECT powder FROM inn_missions WHERE player_id = {player} AND slot = {slot}"))];
+        _rig.Now = _rig.Now.AddHours(4);
+        var reward = PlayerSession._UserRewardTable!;
+        reward.Reset();
+        Assert.True(_rig.Call(done => GameRequests.Current.Missions.Request_MissionBatchReward([2, 3], done)));
+
+        decimal ratio = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.RUNE_POWDER_ADD_MISSION_RATIO) * 0.0001m;
+        Assert.True(ratio > 0);
+        long bonus = buffed ? powders.Sum(p => (long)Math.Floor(p * ratio)) : 0;
+        Assert.Equal(powders.Sum() + bonus, Held(player, CURRENCY_TYPE.RUNE_POWDER));
+        Assert.Equal(bonus, reward._UserCurrencyTableBonus!.GetCount(CURRENCY_TYPE.RUNE_POWDER));
+        Assert.Equal(powders.Sum() + bonus, reward._UserCurrencyTable!.GetCount(CURRENCY_TYPE.RUNE_POWDER));
+    }
+
     static InnMonsterFeatureGroupData Group(long monster) => TableStore._InnMonsterFeatureGroupTable!.GetData((int)monster)!;
 
     static string Enemy(ATTRIBUTE_TYPE attribute, params int[] weak) =>

@@ -62,24 +62,32 @@ public sealed class DeckCommandTests : IDisposable
         Assert.Equal([a, b], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
     }
 
-    // A spell the player does not own goes into no deck, whether put in one place or with a whole
-    // deck at once (the automatic completion, the recommended deck): the request is refused and the
-    // preset keeps the spells it had.
+    // A spell the player does not own, or an owned defence spell (the deck page offers attack
+    // spells only), goes into no deck, whether put in one place or with a whole deck at once (the
+    // automatic completion, the recommended deck): the request is refused and the preset keeps the
+    // spells it had.
     [Theory]
-    [InlineData("attach")]
-    [InlineData("complete")]
-    [InlineData("setting")]
-    public void A_spell_the_player_does_not_own_is_refused_and_the_preset_keeps_its_spells(string how)
+    [InlineData("attach", false)]
+    [InlineData("complete", false)]
+    [InlineData("setting", false)]
+    [InlineData("attach", true)]
+    [InlineData("complete", true)]
+    [InlineData("setting", true)]
+    public void A_spell_not_owned_or_not_an_attack_spell_is_refused_and_the_preset_keeps_its_spells(string how, bool defence)
     {
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_judging.Server.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
-        Login(rig, "device-deck-spell-" + how);
+        long player = Login(rig, $"device-deck-spell-{how}-{defence}");
+        int stranger = defence
+            ? (int)TableStore._SkillDefTable!._DataList!.First(s => s != null)!._ID
+            : (int)TableStore._SkillAtkTable!._DataList!.First(s => s != null && PlayerSession._UserTable!._UserSkillTable!.Find(s._ID) == null)._ID;
+        if (defence)
+            _judging.Server.Store.Scalar($"INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ({player}, {stranger}, 1, 1)");
         Assert.True(Await(rig, GameRequests.Current.Decks.Request_DeckList));
         Assert.True(Await(rig, GameRequests.Current.Monsters.Request_SpellList));
         int[] monsters = [.. Presets.GetPreset(1)._monster_ids!.Where(id => id != 0)];
         int[] spells = [.. Presets.GetPreset(1)._skill_ids!];
-        int stranger = (int)TableStore._SkillAtkTable!._DataList!.First(s => s != null && PlayerSession._UserTable!._UserSkillTable!.Find(s._ID) == null)._ID;
 
         bool? done = how switch
         {

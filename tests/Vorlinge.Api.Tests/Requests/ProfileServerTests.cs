@@ -17,7 +17,7 @@ public sealed class ProfileServerTests : IDisposable
 
     public ProfileServerTests()
     {
-        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), Matches = _matches, Clock = () => _now });
+        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content, Matches = _matches, Clock = () => _now });
         _server.Start();
     }
 
@@ -31,8 +31,8 @@ public sealed class ProfileServerTests : IDisposable
 
     void Sql(string sql) => _server.Store.Scalar(sql);
 
-    // A ranked battle the relay judged: the player's side won or lost, reported with its stars.
-    void Ranked(GameClientRig rig, long player, int index, bool won, int stars)
+    // A ranked battle the relay judged: the player's side won or lost, reported as judged (the stars are the server's).
+    void Ranked(GameClientRig rig, long player, int index, bool won)
     {
         string match = $"ranked-{index}";
         _matches.Add(match, player, 0, "127.0.0.1:1");
@@ -40,7 +40,7 @@ public sealed class ProfileServerTests : IDisposable
         Assert.True(Await(rig, HttpManager.Request_ArenaStart));
         Sql($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{match}', {player}, 0, {(won ? 1 : 0)}, {(won ? 0 : 1)}, '{{}}', {index})");
         int result = (int)(won ? BATTLE_RESULT.WIN : BATTLE_RESULT.LOSE);
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaEnd(result, stars, match, 0, 0, 0, 0, 0, done)));
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaEnd(result, 0, match, 0, 0, 0, 0, 0, done)));
     }
 
     [Fact]
@@ -51,9 +51,11 @@ public sealed class ProfileServerTests : IDisposable
         // The deck the battles are fought with (the server starts none with an empty one).
         Sql($"INSERT INTO monsters (player_id, monster_id, level) VALUES ({other}, 777, 4)");
         Sql($"INSERT OR REPLACE INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ({other}, 0, 0, 777)");
-        Ranked(rig, other, 1, won: true, stars: 3);
-        Ranked(rig, other, 2, won: true, stars: 2);
-        Ranked(rig, other, 3, won: false, stars: 0);
+        Ranked(rig, other, 1, won: true);
+        Ranked(rig, other, 2, won: true);
+        Ranked(rig, other, 3, won: false);
+        // The wins of every star (which only enough bonus stars bring) are counted apart, as the record keeps them.
+        Sql($"UPDATE arena_records SET three_star_wins = three_star_wins + 1 WHERE player_id = {other}");
         Sql("INSERT INTO guilds (name, mark, color, created_at) VALUES ('Lantern Keepers', 4, 2, 1)");
         Sql($"INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ({other}, 1, {SocialRows.Master}, 1)");
 
@@ -124,7 +126,8 @@ public sealed class ProfileServerTests : IDisposable
     public void A_copied_profile_deck_is_the_owners_last_used_one_put_into_the_deck_asked_for_and_only_when_the_player_holds_every_card()
     {
         long other, me;
-        const long owned = 1234, spell = 4321, lacked = 987654;
+        // The spell is one of the content's attack spells: a deck holds no other.
+        const long owned = 1234, spell = 500101, lacked = 987654;
         string Slots(long player, string table, string column) => string.Join(",", Enumerable.Range(0, 3).Select(i =>
             _server.Store.Scalar($"SELECT {column} FROM {table} WHERE player_id = {player} AND deck_index = 2 AND slot = {i}") is long id ? id : 0));
         // Each refusal ends its client's session here: a refused request waits on its error dialog.

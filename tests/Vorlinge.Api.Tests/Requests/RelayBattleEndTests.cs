@@ -54,8 +54,8 @@ public sealed class RelayBattleEndTests : IDisposable
 
     void PlayOnRelay(string matchId, long first, long second) => RelayBattle.PlayFirstWins(_servers.Relay.Port, (matchId, _theirs[matchId]), first, second);
 
-    static bool? End(GameClientRig rig, int result, string matchId) =>
-        Await(rig, done => HttpManager.Request_ArenaEnd(result, 3, matchId, 0, 0, 0, 0, 0, done));
+    static bool? End(GameClientRig rig, int result, string matchId, int stars = 0) =>
+        Await(rig, done => HttpManager.Request_ArenaEnd(result, stars, matchId, 0, 0, 0, 0, 0, done));
 
     [Fact]
     public void The_relay_verdict_decides_each_ranked_end_and_the_battle_is_kept_as_a_replay()
@@ -84,12 +84,16 @@ public sealed class RelayBattleEndTests : IDisposable
 
         PlayOnRelay(matchId, me, other);
 
-        // Reported lost, judged won: the verdict is what counts, and the reply says so.
+        // A draw with three stars disagrees with the judged win: refused, and nothing moves.
+        Refused(rig, End(rig, (int)BATTLE_RESULT.DRAW, matchId, 3));
+        Assert.Equal((trophy, mana), (Trophy(me), Mana(me)));
+
+        // Given up, judged won: the verdict is what counts, and the reply says so.
         Assert.True(End(rig, (int)BATTLE_RESULT.LOSE, matchId));
         Assert.Equal(trophy + MatchEndCommands.TrophyWin, Trophy(me));
         Assert.Equal(mana + MatchEndCommands.WinMana, Mana(me));
         Assert.Equal((int)(trophy + MatchEndCommands.TrophyWin), PlayerSession._UserTable!._UserInfoTable!._trophy_curr);
-        Assert.Equal(3, PlayerSession._UserTable._UserArenaData!._UserArenaStarRecordTable!._star_count);
+        Assert.Equal(MatchEndCommands.WinStars, PlayerSession._UserTable._UserArenaData!._UserArenaStarRecordTable!._star_count);
         Assert.Equal(1L, PlayerSession._UserTable._UserInfoTable._ranking);
         // The judged win opened the player's honour box, and the refused one none: the honour
         // board's first goal is reached, paid once.
@@ -111,10 +115,7 @@ public sealed class RelayBattleEndTests : IDisposable
         rig.PumpIdle();
         rig.Dialogs.Clear();
 
-        // The player opens his battle records (a new player's start private), so the other may read his log below.
-        UserGameSettingTable settings = PlayerSession._UserTable!._UserGameSettingTable!;
-        settings._battle_log = 0;
-        Assert.True(Await(rig, done => HttpManager.Request_GameSettingSet(settings, LANGUAGE_TYPE.None, done)));
+        // The player's battle records are open, as a new player's start, so the other may read his log below.
 
         // The other player never reported: its state asks it to report the battle lost, and the verdict stands.
         Login(rig, "device-other");

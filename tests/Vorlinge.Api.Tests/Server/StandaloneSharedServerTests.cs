@@ -103,11 +103,11 @@ public sealed class StandaloneSharedServerTests : IDisposable
             Assert.True(Await(rig, HttpManager.Request_ArenaStart));
             RelayBattle.PlayFirstWins(server.Ports["relay"], (matchId, anaSeat), ben, ana);
 
-            // Each reports a draw; both ends stand on the relay's one verdict.
+            // Each gives the battle up; both ends stand on the relay's one verdict.
             foreach ((string device, long player) in new[] { ("device-ana", ana), ("device-ben", ben) })
             {
                 Login(rig, device);
-                Assert.True(Await(rig, done => HttpManager.Request_ArenaEnd((int)BATTLE_RESULT.DRAW, 3, matchId, 0, 0, 0, 0, 0, done)));
+                Assert.True(Await(rig, done => HttpManager.Request_ArenaEnd((int)BATTLE_RESULT.LOSE, 0, matchId, 0, 0, 0, 0, 0, done)));
             }
             using var store = new SqliteConnection($"Data Source={Db};Mode=ReadOnly;Pooling=False");
             store.Open();

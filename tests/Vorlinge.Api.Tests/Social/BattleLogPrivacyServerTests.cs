@@ -21,16 +21,19 @@ public sealed class BattleLogPrivacyServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_GameSettingSet(row, LANGUAGE_TYPE.None, done)));
     }
 
+    // A player who never switched keeps his records as a new player's start: open.
     [Theory]
+    [InlineData(null, true)]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void Another_players_log_is_read_only_while_he_keeps_it_open(int battleLog, bool readable)
+    public void Another_players_log_is_read_only_while_he_keeps_it_open(int? battleLog, bool readable)
     {
         long owner = _rig.As("device-log-owner");
         long other = _rig.As("device-log-reader");
         _rig.Execute($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('kept-1', {owner}, {other}, 1, 0, '', 100)");
         _rig.As("device-log-owner");
-        OwnerKeeps(battleLog);
+        if (battleLog is int chosen)
+            OwnerKeeps(chosen);
         Assert.True(_rig.Call(done => GameRequests.Current.Arena.Request_ArenaLogList(0, (ok, _) => done(ok, null))));
         Assert.Equal(["kept-1"], Logged());
 

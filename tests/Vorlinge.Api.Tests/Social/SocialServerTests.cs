@@ -346,34 +346,39 @@ public sealed class SocialServerTests : IDisposable
     [InlineData(2, true)]
     public void The_co_op_information_brings_the_co_op_deck_and_the_tickets(int tickets, bool held)
     {
+        // The content's tables: a deck takes only the attack spells they list.
+        using var rig = new SocialServerRig(new GameServerOptions { ContentRoot = HeadlessRuns.Content });
         const long week = 604800;
         _timers.Define(REFRESH_ID.COOP_BATTLE_TIME, REFRESH_KIND.CHECK_TIME);
         _timers.Define(REFRESH_ID.COOP_CALCULATE_TIME, REFRESH_KIND.CHECK_TIME);
-        _rig.Now = DateTimeOffset.FromUnixTimeSeconds((_rig.Now.ToUnixTimeSeconds() / week + 1) * week + 86400);
-        long ana = _rig.As("device-ana");
-        PlayerSession._DateTime = _rig.Now.UtcDateTime;
+        rig.Now = DateTimeOffset.FromUnixTimeSeconds((rig.Now.ToUnixTimeSeconds() / week + 1) * week + 86400);
+        long ana = rig.As("device-ana");
+        PlayerSession._DateTime = rig.Now.UtcDateTime;
         const long card = 1001;
-        _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ana}, {card}, 1)");
-        // Only owned spells go into a co-op deck.
-        _rig.Execute($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({ana}, 31, 1, 1), ({ana}, 32, 1, 1)");
-        _rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {CoopCommands.TicketCurrency}, {tickets})");
-        var deck = new UserPresetData { _monster_ids = [(int)card, 0, 0, 0, 0], _skill_ids = [31, 0, 32] };
-        // A deck for another season, or holding a monster or a spell twice, is not kept.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId + 1, deck, done)));
+        rig.Execute($"INSERT OR IGNORE INTO monsters (player_id, monster_id, count) VALUES ({ana}, {card}, 1)");
+        // Only owned attack spells go into a co-op deck: the content's two, and its defence spell 600101 is refused.
+        const int first = 500101, second = 500201, defence = 600101;
+        rig.Execute($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({ana}, {first}, 1, 1), ({ana}, {second}, 1, 1), ({ana}, {defence}, 1, 1)");
+        rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {CoopCommands.TicketCurrency}, {tickets})");
+        var deck = new UserPresetData { _monster_ids = [(int)card, 0, 0, 0, 0], _skill_ids = [first, 0, second] };
+        // A deck for another season, holding a defence spell, or holding a monster or a spell twice, is not kept.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Refused(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId + 1, deck, done)));
+        var defended = new UserPresetData { _monster_ids = [(int)card, 0, 0, 0, 0], _skill_ids = [first, 0, defence] };
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Refused(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId, defended, done)));
         foreach (UserPresetData twice in new[]
         {
-            new UserPresetData { _monster_ids = [(int)card, (int)card, 0, 0, 0], _skill_ids = [31, 0, 32] },
-            new UserPresetData { _monster_ids = [(int)card, 0, 0, 0, 0], _skill_ids = [31, 31, 32] },
+            new UserPresetData { _monster_ids = [(int)card, (int)card, 0, 0, 0], _skill_ids = [first, 0, second] },
+            new UserPresetData { _monster_ids = [(int)card, 0, 0, 0, 0], _skill_ids = [first, first, second] },
         })
-            Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId, twice, done)));
-        Assert.True(_rig.Call(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId, deck, done)));
+            Assert.Equal(GameErrorCode.BAD_REQUEST, rig.Refused(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId, twice, done)));
+        Assert.True(rig.Call(done => GameRequests.Current.Coop.Request_CoopDeckSetting(CoopCommands.SeasonDataId, deck, done)));
         Coop_Helper._isUseTicket = !held;
         PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.COOP_SEASON, !held);
 
-        Assert.True(_rig.Call(GameRequests.Current.Coop.Request_CoopInfo));
+        Assert.True(rig.Call(GameRequests.Current.Coop.Request_CoopInfo));
         UserChallengeCoop coop = PlayerSession._UserTable._UserArenaData._UserChallengeCoop!;
         Assert.Equal((int)card, coop._userPresetData!._monster_ids![0]);
-        Assert.Equal([31, 0, 32], coop._userPresetData._skill_ids![..3]);
+        Assert.Equal([first, 0, second], coop._userPresetData._skill_ids![..3]);
         Assert.Equal(tickets, PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
         Assert.Equal(held, Coop_Helper._isUseTicket);
         Assert.True(coop._IsRequest);

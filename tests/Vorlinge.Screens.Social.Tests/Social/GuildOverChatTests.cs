@@ -333,7 +333,7 @@ public sealed class GuildOverChatTests : IDisposable
     }
 
     void RankedEnd(long me, long foe, string match, bool won) =>
-        Judged(match, me, foe, won, HttpManager.Request_ArenaStart, (m, done) => HttpManager.Request_ArenaEnd(won ? 1 : 0, 3, m, 0, 0, 0, 0, 0, done));
+        Judged(match, me, foe, won, HttpManager.Request_ArenaStart, (m, done) => HttpManager.Request_ArenaEnd(won ? 1 : 0, 0, m, 0, 0, 0, 0, 0, done));
 
     // Bo's guild of two with both members' chat clients logged in, and Bo logged in on the game server.
     (ChatManager BoChat, ChatManager AdaChat, long Bo, long Ada, string BoName) FeatHall(string name)

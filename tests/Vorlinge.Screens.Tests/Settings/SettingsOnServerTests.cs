@@ -42,10 +42,10 @@ public sealed class SettingsOnServerTests : IDisposable
         var page = Open<UI_EtcSetup>("etc_btn");
         UIResources res = page.Resources!;
         var (log, alarm) = (UI_EtcSetup.eETC_SETTING_TYPE.BATTLE_LOG, UI_EtcSetup.eETC_SETTING_TYPE.MATCHING_ALARM);
-        // A new player's records start private, as the login brought them.
-        Assert.Equal(1L, BattleLog());
-        Assert.Equal("record_off", Switch(res, false, log).Name);
-        Assert.True(Switch(res, false, log).ActiveSelf);
+        // A new player's records start open, as the login brought them.
+        Assert.Equal(0L, BattleLog());
+        Assert.Equal("record_on", Switch(res, true, log).Name);
+        Assert.True(Switch(res, true, log).ActiveSelf);
         // A desktop cannot vibrate: the alarm is off and cannot be switched on.
         Assert.False(DeviceState._SetupTable!._MatchingAlarm);
         Tap(Switch(res, false, alarm));
@@ -53,16 +53,16 @@ public sealed class SettingsOnServerTests : IDisposable
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.False(_on.Rig.Http._IsUsingX());
 
-        Tap(Switch(res, false, log));
-        Assert.True(Switch(res, true, log).ActiveSelf);
-        Assert.Equal(1L, BattleLog());
+        Tap(Switch(res, true, log));
+        Assert.True(Switch(res, false, log).ActiveSelf);
+        Assert.Equal(0L, BattleLog());
         _on.Lobby.Tap(res, "popup_close_btn");
         _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_SetupInfo);
-        Assert.Equal(0L, BattleLog());
-        Assert.Equal(0, PlayerSession._UserTable!._UserGameSettingTable!._battle_log);
+        Assert.Equal(1L, BattleLog());
+        Assert.Equal(1, PlayerSession._UserTable!._UserGameSettingTable!._battle_log);
 
         page = Open<UI_EtcSetup>("etc_btn");
-        Assert.Equal(0, page._nBattleLog);
+        Assert.Equal(1, page._nBattleLog);
         _on.Lobby.Tap(page.Resources, "popup_close_btn");
         Assert.False(_on.Rig.Http._IsUsingX());
     }

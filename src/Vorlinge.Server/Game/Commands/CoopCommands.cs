@@ -210,7 +210,7 @@ public sealed class CoopCommands : GameCommandFamily
         for (int n = 1; n <= CoopSpells; n++)
         {
             int spell = context.RequiredInt($"spell_id_{n}");
-            // The co-op battle is fought with these spells: only the player's own go in.
+            // The co-op battle is fought with these spells: only the player's own attack spells go in.
             DeckCommands.RequireOwned(context, context.PlayerId, spell, monster: false);
             spells[n - 1] = spell;
         }

@@ -80,11 +80,19 @@ public sealed class DeckCommands : GameCommandFamily
         ["spell_ids"] = new JsonArray([.. spells.Select(id => (JsonNode)id)]),
     };
 
+    /// <summary>
+    /// Refuses a card the player does not own; a spell must also be an attack spell, the only
+    /// spells the deck pages offer (a defence spell is never played from a deck's hand).
+    /// </summary>
     internal static void RequireOwned(GameCommandContext context, long player, int id, bool monster = true)
     {
+        if (id == 0)
+            return;
         string owns = monster ? "SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m" : "SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $m";
-        if (id != 0 && context.Scalar(owns, ("$p", player), ("$m", id)) == null)
+        if (context.Scalar(owns, ("$p", player), ("$m", id)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, monster ? "the player does not own that monster" : "the player does not own that spell");
+        if (!monster && !EconomyTables.For(context).AttackSpellIds.Contains(id))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, $"spell {id} is not an attack spell; a deck holds attack spells only");
     }
 
     /// <summary>Refuses a barrier or co-op deck that holds fewer monsters than the content's least for a battle.</summary>

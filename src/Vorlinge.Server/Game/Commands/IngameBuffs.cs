@@ -33,6 +33,29 @@ public static class IngameBuffs
         buff != INGAME_BUFF_TYPE.NONE && context.Scalar("SELECT 1 FROM ingame_events WHERE ingame_buff = $b AND start_at <= $n AND end_at > $n LIMIT 1",
             ("$b", (int)buff), ("$n", context.NowSeconds)) is not null;
 
+    /// <summary>True while the player holds the buff or an event of it runs for everyone.</summary>
+    public static bool IsHeld(GameCommandContext context, long player, INGAME_BUFF_TYPE buff) =>
+        IsActive(context, player, buff) || IsEventRunning(context, buff);
+
+    /// <summary>
+    /// Grants the bonus part of a currency reward while one of the buffs is held: the reward's amount
+    /// times the constant (ten-thousandths), rounded down. The bonus goes into the items, which count
+    /// the whole reward, and is listed apart in the bonus lines, which the result screens show as
+    /// "+n" beside the reward less its bonus. Nothing is granted without a held buff or a whole unit.
+    /// </summary>
+    public static void GrantBonus(GameCommandContext context, long player, IReadOnlyList<INGAME_BUFF_TYPE> buffs, string ratioConstant,
+        int currency, long amount, JsonArray items, JsonArray bonus)
+    {
+        if (amount <= 0 || !buffs.Any(b => IsHeld(context, player, b)))
+            return;
+        decimal ratio = EconomyTables.For(context).Constant(ratioConstant) * 0.0001m;
+        long extra = (long)Math.Min(int.MaxValue, Math.Floor(amount * ratio));
+        if (extra <= 0)
+            return;
+        Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, currency, (int)extra, items);
+        bonus.Add(new JsonObject { ["item_type"] = (int)ITEM_TYPE.CURRENCY, ["item_id"] = currency, ["item_count"] = extra });
+    }
+
     /// <summary>The running buffs as the replies' "buffs" give them: type and end (Unix seconds).</summary>
     public static JsonArray List(GameCommandContext context, long player)
     {

@@ -315,12 +315,15 @@ public sealed class InnMissionCommands : GameCommandFamily
     // An ended mission's powder and, after a success, the rune of its grade, once: the slot then
     // holds a new offered mission. The rune is made whole (its slot drawn among the basic ones, any
     // basic set) and listed with the reward's runes, which the result and the rune lists show.
-    static (JsonObject Next, int Result, long Powder) Collect(GameCommandContext context, long player, int slotNumber, JsonArray items, JsonArray runes)
+    // While the player holds the mission powder buff, each mission's powder brings its bonus.
+    static (JsonObject Next, int Result, long Powder) Collect(GameCommandContext context, long player, int slotNumber, JsonArray items, JsonArray runes, JsonArray bonus)
     {
         Slot held = RequireSlot(context, player, slotNumber);
         if (held.State != Dispatched || context.NowSeconds < held.EndTime)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission has not ended");
         Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, Powder, (int)held.Powder, items);
+        IngameBuffs.GrantBonus(context, player, [INGAME_BUFF_TYPE.RUNE_POWDER_ADD_MISSION],
+            nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.RUNE_POWDER_ADD_MISSION_RATIO), Powder, held.Powder, items, bonus);
         if (held.Result == Success && held.RuneGrade != GRADE_TYPE.NONE)
         {
             int runeSlot = 1 + ServerRandom.For(context.Options).Next(RuneCommands.BasicSlots);
@@ -335,10 +338,11 @@ public sealed class InnMissionCommands : GameCommandFamily
         long player = context.PlayerId;
         var items = new JsonArray();
         var runes = new JsonArray();
-        (JsonObject next, int result, _) = Collect(context, player, context.RequiredInt("slot"), items, runes);
+        var bonus = new JsonArray();
+        (JsonObject next, int result, _) = Collect(context, player, context.RequiredInt("slot"), items, runes, bonus);
         return new JsonObject
         {
-            ["rewards"] = new JsonObject { ["items"] = items, ["runes"] = runes },
+            ["rewards"] = new JsonObject { ["items"] = items, ["runes"] = runes, ["bonus"] = bonus },
             ["next"] = next,
             ["result"] = result,
             ["assets"] = Wallet.Assets(context, player, Powder),
@@ -352,17 +356,18 @@ public sealed class InnMissionCommands : GameCommandFamily
             throw GameCommandException.BadRequest("\"slots\" must name the slots");
         var items = new JsonArray();
         var runes = new JsonArray();
+        var bonus = new JsonArray();
         var next = new JsonArray();
         var seen = new HashSet<int>();
         foreach (JsonNode? node in slots)
         {
             int slot = node is JsonValue v && v.TryGetValue(out int n) && seen.Add(n) ? n : throw GameCommandException.BadRequest("each slot is named once");
-            next.Add(Collect(context, player, slot, items, runes).Next);
+            next.Add(Collect(context, player, slot, items, runes, bonus).Next);
         }
         return new JsonObject
         {
             ["next_missions"] = next,
-            ["rewards"] = new JsonObject { ["items"] = items, ["runes"] = runes },
+            ["rewards"] = new JsonObject { ["items"] = items, ["runes"] = runes, ["bonus"] = bonus },
             ["assets"] = Wallet.Assets(context, player, Powder),
         };
     }

@@ -3,7 +3,11 @@
 // client's word: the relay hands each battle it judged to this server before its players learn
 // the result, so an end finds the verdict kept with the battle's replay. An end without a
 // verdict is accepted only as a loss or a cancel, which costs the player alone; any other is
-// refused and changes nothing. A ranked end moves the trophies, stars and season record and
+// refused and changes nothing. With a verdict, an end that claims another result, or stars the
+// verdict does not bring, is refused and the battle stays open; only the give-up report (a loss
+// with no stars, which the paths without a battle page send) is settled by the verdict. The
+// stars are this server's too: a ranked win brings one, and one more while the player holds the
+// arena's bonus star. A ranked end moves the trophies, stars and season record and
 // counts the losing streak that earns the consolation reward, and a first climb into a grade
 // grants the grade's rank-up reward; every end closes the battle, so a second one has nothing to end.
 
@@ -28,8 +32,11 @@ public sealed class MatchEndCommands : GameCommandFamily
     /// <summary>Ranked losses in a row that earn the consolation reward.</summary>
     public const int LosingStreakForReward = 3;
 
-    /// <summary>Stars a ranked win can bring at most.</summary>
+    /// <summary>Stars a ranked end can claim at most (the battle's three star conditions).</summary>
     public const int MaxStars = 3;
+
+    /// <summary>Stars a judged ranked win brings before the bonus star.</summary>
+    public const int WinStars = 1;
 
     internal const int Lose = (int)BATTLE_RESULT.LOSE, Win = (int)BATTLE_RESULT.WIN, Draw = (int)BATTLE_RESULT.DRAW, Cancel = (int)BATTLE_RESULT.CANCEL;
 
@@ -56,12 +63,16 @@ public sealed class MatchEndCommands : GameCommandFamily
         int? reported = context.Body["game_result"] is null ? null : context.RequiredInt("game_result", Lose, Cancel);
         int starCount = context.Body["star_count"] is null ? 0 : context.RequiredInt("star_count", 0, 99);
 
-        int result = Verdict(context, matchId, player) switch
+        int? verdict = Verdict(context, matchId, player);
+        int result = verdict switch
         {
             int judged => judged,
             null when reported is Lose or Cancel => reported.Value,
             _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the relay has not judged this battle"),
         };
+        if (verdict is int relay && Disagrees(reported, starCount, relay))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED,
+                $"the relay judged match {matchId} {(BATTLE_RESULT)relay} for player {player}; the claim of {(BATTLE_RESULT)(reported ?? relay)} with {starCount} stars is refused");
         context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE match_id = $m AND player_id = $p",
             ("$s", BattleCommands.StateEnded), ("$r", result), ("$t", context.NowSeconds), ("$m", matchId), ("$p", player));
 
@@ -74,7 +85,7 @@ public sealed class MatchEndCommands : GameCommandFamily
         long beforeRanking = Ranking(context, player);
         if (mode == "ARENA")
         {
-            Ranked(context, player, result, Math.Clamp(starCount, 1, MaxStars));
+            Ranked(context, player, result, WinStars + BonusStars(context, player));
             // A win into a grade never reached before brings that grade's reward with this end.
             long trophy = (long)(context.Scalar("SELECT trophy FROM players WHERE id = $p", ("$p", player)) ?? 0L);
             foreach (JsonObject rankUp in ArenaGrades.GrantRankUps(context, player, trophy))
@@ -118,6 +129,25 @@ public sealed class MatchEndCommands : GameCommandFamily
         if (reader.GetInt64(1) == player)
             return (int)reader.GetInt64(3);
         return null;
+    }
+
+    // A claim the verdict contradicts: another result (the give-up report aside), or stars where
+    // the verdict brings none, or more than a battle has.
+    static bool Disagrees(int? reported, int stars, int judged)
+    {
+        if (reported is int claim && claim != judged && !(claim is Lose or Cancel && stars == 0))
+            return true;
+        return stars > MaxStars || (stars > 0 && judged != Win);
+    }
+
+    /// <summary>The stars a ranked win adds while the player holds the arena's bonus star (none otherwise).</summary>
+    internal static int BonusStars(GameCommandContext context, long player)
+    {
+        if (!IngameBuffs.IsHeld(context, player, INGAME_BUFF_TYPE.ARENA_MODE_BONUS_STAR))
+            return 0;
+        // The constant is read as the buff texts read it: ten-thousandths times 100, so 100 is one star.
+        long count = EconomyTables.For(context).Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.ARENA_MODE_BONUS_STAR_COUNT));
+        return (int)Math.Clamp(count / 100, 0, MaxStars);
     }
 
     static void Ranked(GameCommandContext context, long player, int result, int stars)

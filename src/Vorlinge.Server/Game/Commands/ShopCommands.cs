@@ -251,6 +251,8 @@ public sealed class ShopCommands : GameCommandFamily
         foreach ((int currency, long amount) in prices)
             Wallet.Pay(context, player, currency, amount * times);
         var items = new JsonArray();
+        var bonus = new JsonArray();
+        IReadOnlyList<INGAME_BUFF_TYPE> manaBuffs = SummonManaBuffs(offer);
         int summons = 0;
         // A row marked to be mailed posts its goods to the mailbox; they are given when the player takes the mail.
         bool mailed = (product ?? offerProduct) is { IsMail: true };
@@ -264,7 +266,7 @@ public sealed class ShopCommands : GameCommandFamily
                     continue;
                 }
                 int before = items.Count;
-                if (GrantGoods(context, player, tables, type, value, count, items, picks))
+                if (GrantGoods(context, player, tables, type, value, count, items, picks, manaBuffs, bonus))
                     summons += CardLines(items, before);
             }
         if (offer != null)
@@ -280,7 +282,7 @@ public sealed class ShopCommands : GameCommandFamily
         long boughtCount = BuyCount(context, player, bought);
         var reply = new JsonObject
         {
-            ["rewards"] = new JsonObject { ["items"] = items },
+            ["rewards"] = new JsonObject { ["items"] = items, ["bonus"] = bonus },
             ["currency"] = LoginCommands.CurrencyTotals(context, player),
             ["shop_purchase_item"] = product != null
                 ? SpecialShopProducts.ItemObject(context, product, SpecialSlot(tables, product), boughtCount)
@@ -325,8 +327,17 @@ public sealed class ShopCommands : GameCommandFamily
         return cards;
     }
 
+    // The buffs under which a summon pack of the summon shop pays extra mana: the honour summon's
+    // own and the one of every summon; other offers have none.
+    static IReadOnlyList<INGAME_BUFF_TYPE> SummonManaBuffs(EconomyTables.Offer? offer) => offer switch
+    {
+        { Shop: SHOP_TYPE.SUMMON, SummonType: (int)SHOP_SUMMON_TYPE.HONER } => [INGAME_BUFF_TYPE.MANA_ADD_HONOR_SUMMON, INGAME_BUFF_TYPE.MANA_ADD_ALL_SUMMON],
+        { Shop: SHOP_TYPE.SUMMON } => [INGAME_BUFF_TYPE.MANA_ADD_ALL_SUMMON],
+        _ => [],
+    };
+
     internal static bool GrantGoods(GameCommandContext context, long player, EconomyTables tables, ITEM_TYPE type, long value, int count, JsonArray items,
-        IReadOnlyList<SummonPool.Item>? picks = null)
+        IReadOnlyList<SummonPool.Item>? picks = null, IReadOnlyList<INGAME_BUFF_TYPE>? manaBuffs = null, JsonArray? bonus = null)
     {
         if (type is not (ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_CUSTOM) || !tables.Packages.TryGetValue(value, out var package))
         {
@@ -354,7 +365,11 @@ public sealed class ShopCommands : GameCommandFamily
             if (first)
                 Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.GROWTH_PROOF, (int)NewCardGrowthProofs(tables, item.Grade), items);
         }
-        Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, PackageMana(tables, package, random), items);
+        int mana = PackageMana(tables, package, random);
+        Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, mana, items);
+        if (manaBuffs is { Count: > 0 } && bonus != null)
+            IngameBuffs.GrantBonus(context, player, manaBuffs, nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.MANA_ADD_HONOR_SUMMON_RATIO),
+                (int)CURRENCY_TYPE.MANA, mana, items, bonus);
         return true;
     }
 
