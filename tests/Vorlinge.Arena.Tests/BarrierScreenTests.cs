@@ -566,8 +566,8 @@ public sealed class BarrierScreenTests
         Assert.Empty(rig.Client.Dialogs);
     }
 
-    // The strip's arrows follow the strip in the frame after it moves: at its start only the right
-    // one shows, dragged past its end only the left one.
+    // The strip's arrows follow the strip in the frame after it moves: at its start, and until it has
+    // moved half an item on, only the right one shows; dragged past its end only the left one.
     [Fact]
     public void The_reward_strips_arrows_follow_the_strip_from_one_frame_to_the_next()
     {
@@ -578,11 +578,12 @@ public sealed class BarrierScreenTests
         UIResources strip = container.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!;
         float start = strip.GameObject.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!._ScrollInitPosition.X;
         GameObject view = strip.GetData<GameObject>("endless_scroll_view")!;
-        foreach (bool atStart in new[] { true, false, true })
+        const float item = UIBattle_Challenge_Barrier.RewardItemWidth;
+        foreach ((float moved, bool left, bool right) in new[] { (0f, false, true), (item / 4, false, true), (10 * item, true, false), (0f, false, true) })
         {
-            view.Transform.LocalPosition = view.Transform.LocalPosition with { X = atStart ? start : start - 10 * UIBattle_Challenge_Barrier.RewardItemWidth };
+            view.Transform.LocalPosition = view.Transform.LocalPosition with { X = start - moved };
             rig.Frames(1);
-            Assert.Equal((!atStart, atStart), (Shown(container, "arrow_left"), Shown(container, "arrow_right")));
+            Assert.True((left, right) == (Shown(container, "arrow_left"), Shown(container, "arrow_right")), $"moved {moved}");
         }
     }
 

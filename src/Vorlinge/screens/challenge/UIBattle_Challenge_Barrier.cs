@@ -31,7 +31,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     public readonly List<BarrierRewardData> _rewardList = [];
     UI_EndlessScroll? _rankEndless, _reward_Endless;
     UIResources? _rewardObjRes;
-    float _stripStartX = float.NaN;
+    float _itemMaxSize;
     UILabel? _seasonRemainTime;
 
     static UserArenaEvent? Event => PlayerSession._UserTable?._UserArenaData?._UserArenaEvent;
@@ -277,7 +277,6 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         if (_IsRewardRefresh)
         {
             _IsRewardRefresh = false;
-            if (float.IsNaN(_stripStartX) && _reward_ScrollView is { } view) _stripStartX = view.Transform.LocalPosition.X;
             // The strip's end stops short by a fixed 100 so the last reward is not left against the edge.
             Vector3 at = strip.GetScrollMovePos(StartItem(Wins, _rewardList.Count), 0, StripEndAddition);
             strip.ScrollBy(StripOffset(strip) - at.X);
@@ -510,14 +509,18 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         OnUpdate_Arrows();
     }
 
-    /// <summary>The strip's arrows: the left one once it has moved from its start, the right one while items lie beyond its right edge.</summary>
+    /// <summary>
+    /// The strip's arrows, read from its offset in the list's own terms (half an item while it rests at
+    /// its start): resting there only the right one; scrolled on, the left one, and the right one until
+    /// the strip's end threshold.
+    /// </summary>
     void OnUpdate_Arrows()
     {
-        if (!_IsDataReceive || float.IsNaN(_stripStartX) || _reward_ScrollView is not { } view) return;
-        float x = view.Transform.LocalPosition.X;
-        float hidden = _rewardList.Count * RewardItemWidth - (view.GetComponent<UIPanel>()?.BaseClipRegion.Z ?? 0);
-        Show(_rewardObjRes, "arrow_left", x < _stripStartX - 1);
-        Show(_rewardObjRes, "arrow_right", x > _stripStartX - hidden + 1);
+        if (!_IsDataReceive || _reward_Endless is not { } strip || _reward_ScrollView is not { } view) return;
+        _itemMaxSize = (view.GetComponent<UIPanel>()?.BaseClipRegion.Z ?? 0) - RewardItemWidth * _rewardList.Count + RewardItemWidth;
+        float x = StripOffset(strip);
+        Show(_rewardObjRes, "arrow_left", x <= 0);
+        Show(_rewardObjRes, "arrow_right", x > 0 || x >= _itemMaxSize);
     }
 
     void OnCompleteRefresh_BarrierInfo(bool success, object? obj)
