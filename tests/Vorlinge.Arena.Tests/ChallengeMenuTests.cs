@@ -53,6 +53,7 @@ public sealed class ChallengeMenuTests
         Assert.True(Shown(coop, shown));
         Assert.False(Shown(coop, "ready_info"));
         Assert.Matches(countdown, coop.GetData<UILabel>(label)!.Text);
+        Assert.Equal("협동전", coop.GetData<UILabel>("battle_label_3")!.Text);
     }
 
     [Theory]

@@ -48,24 +48,24 @@ public sealed class ResultGaugeTests
         });
     }
 
-    // The double-token step: the honour count steps 20 left of the place the layout gives it (the
-    // label sits under the screen's root, so a bare x of -20 would throw it off the screen's left
-    // edge), and stays there when the step runs again.
+    // The double-token step: the honour count steps 20 left within its holder, which keeps it on the
+    // screen's right half, and stays there when the step runs again.
     [Fact]
-    public void The_honour_count_steps_aside_from_its_own_place_when_double_tokens_were_used()
+    public void The_honour_count_steps_aside_in_its_holder_when_double_tokens_were_used()
     {
         OnArenaResult(BATTLE_RESULT.WIN, 120, 150, 2, 2, doubleTokensUsed: 3, page =>
         {
             UIResources res = page._object!.GetComponent<UIResources>()!;
-            Transform medal = res.GetData<UILabel>("medal_label")!.GameObject.Transform;
+            UILabel label = res.GetData<UILabel>("medal_label")!;
+            Transform medal = label.GameObject.Transform;
             Vector3 home = medal.LocalPosition;
-            Assert.True(home.X > 600, "the layout places the honour count on the screen's right half");
             page.OnAniTick(null!, page._AnimationIndex, 0, 0, "TrophyChange");
             page.OnAniTick(null!, page._AnimationIndex, 0, 0, "TrophyEnd");
             Assert.True(res.GetData<GameObject>("double_info")!.ActiveSelf);
-            Assert.Equal(new Vector3(home.X - 20, home.Y, home.Z), medal.LocalPosition);
+            Assert.Equal(new Vector3(-20, home.Y, home.Z), medal.LocalPosition);
+            Assert.True(label.WorldRect.Left > 600, "the honour count left the screen's right half");
             page.OnFlush_DoubleToken();
-            Assert.Equal(new Vector3(home.X - 20, home.Y, home.Z), medal.LocalPosition);
+            Assert.Equal(new Vector3(-20, home.Y, home.Z), medal.LocalPosition);
         });
     }
 

@@ -201,6 +201,8 @@ public sealed class WorldTournamentPageTests
         Assert.Equal(new Dictionary<int, string> { [1] = "done", [3] = "claim", [5] = "ahead", [10] = "ahead" }, Road(page));
         UIResources road = Part(page.Layout, "reward_container")!;
         Assert.True(Shown(road, "get_reward_panel"));
+        // Resting at its start, the road points on to the right only.
+        Assert.Equal((false, true), (Shown(road, "arrow_left"), Shown(road, "arrow_right")));
         // The rank the record stands at previews its band's first reward.
         UIResources prize = Part(Part(Part(page.Layout, "record_info"), "grid"), "reward_1")!;
         WorldTournamentRankRewardData band = WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(
@@ -309,6 +311,11 @@ public sealed class WorldTournamentPageTests
         GameObject flag = row.GetData<GameObject>("NationalFlag_base")!;
         UILabel name = row.GetData<UILabel>("name_label")!, guild = row.GetData<UILabel>("guild_label")!;
         Assert.Equal(flags, flag.ActiveSelf);
+        // A name without a title is written black, on the light plate that stands under it.
+        Assert.StartsWith("[000000]", name.Text, StringComparison.Ordinal);
+        UIWidget plate = row.GameObject.Transform.Find("name_plate")!.GameObject.GetComponent<UIWidget>()!;
+        Assert.True(plate.GameObject.ActiveInHierarchy && plate.WorldRect.Left <= name.WorldRect.Left && plate.WorldRect.Right >= name.WorldRect.Right,
+            "the name stands off its plate");
         if (flags)
         {
             Assert.Equal(-157f, name.Transform.LocalPosition.X);

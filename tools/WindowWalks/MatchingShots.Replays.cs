@@ -206,7 +206,7 @@ public sealed partial class MatchingShots
         {
             var entries = WindowCheckShot.Entries(tv.GetUIResources(), "title_label", "TvTop_back_btn");
             UIResources? row = tv.DrawnRows(tab).FirstOrDefault();
-            foreach (string label in new[] { "result_label", "type_label", "league_label", "time_label", "battle_time" })
+            foreach (string label in new[] { "result_label", "type_label", "league_label", "time_label", "timeText_label" })
                 WindowCheckShot.Add(entries, label + "#0", row?.GetData<UILabel>(label));
             foreach (string button in new[] { "replay_btn", "view_btn", "cheer_btn_l" })
                 WindowCheckShot.Add(entries, button + "#0", Button(row, button)?.GetComponent<UIWidget>());

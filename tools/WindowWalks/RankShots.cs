@@ -394,7 +394,7 @@ public sealed class RankShots : StepWalk<RankShots>
         int row = 0;
         foreach (UIResources parts in page.DrawnRows(tab).Take(3))
         {
-            foreach (string name in new[] { "name_label", "result_label", "type_label", "league_label", "time_label", "battle_time" })
+            foreach (string name in new[] { "name_label", "result_label", "type_label", "league_label", "time_label", "timeText_label" })
                 if (parts.GetData<UILabel>(name) is { } label && label.GameObject.ActiveInHierarchy)
                     Add(entries, $"{name}#{row}", label);
             // A record's result stands in its one shown badge.

@@ -190,6 +190,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
             // Both with no wins yet: in the order they entered.
             Assert.Equal([$"{myName} {StringTable.GetText(12096)} -", $"Kit {shown} {battle}"], Members(page).Select(Plain));
         }
+        // Names without a title are written black on their rows' light name plates.
+        Assert.All(Members(page), m => Assert.StartsWith("[000000]", m, StringComparison.Ordinal));
 
         // The log tab: empty at first, then the room's battle as the game server counts it.
         _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
@@ -336,6 +338,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit"]));
         // Each line names its speaker in brackets, as chat does.
         Assert.Equal(["[Kit]", "[" + PlayerSession._UserTable!._UserInfoTable!._user_name + "]"], ChatLabels(page, "name_label").Select(Plain));
+        // On the light chat rows a speaker's name without a title is black.
+        Assert.All(ChatLabels(page, "name_label"), n => Assert.StartsWith("[[000000]", n, StringComparison.Ordinal));
         // A line's time is read on the player's own clock, not on the chat server's, which runs hours ahead.
         Assert.Equal(page._partyInfo!._chattable.DataList.Where(d => d._kind == MESSAGE_KIND.PARTY_CHAT).Select(d => d._time_text), ChatTimes(page));
         // A notice of the room is not a chat line: the list stays with the two lines. Kit tells the

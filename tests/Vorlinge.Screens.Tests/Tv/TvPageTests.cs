@@ -698,8 +698,8 @@ public sealed class TvPageTests : IDisposable
             Assert.True((true, true, true) == (Shown(Part(Row(), side), "cheer_btn"), Part(Row(), side).GetData<GameObject>(button)!.ActiveInHierarchy,
                 Shown(Part(Row(), side), "Fx_Button_Quadrangle_Round_sharp")), side);
         Assert.False(Row().GetData<GameObject>("view_btn")!.ActiveSelf);
-        // Its clock stands at the end of the cheering, as any running cheer's counts down to it.
-        Assert.Equal(stringx.Format(StringTable.GetText(11646), YeldExtensions.GetTimeSpanText("{0}", TimeSpan.Zero)), Label(Row(), "battle_time"));
+        // Its clock stands at the end of the cheering, as any running cheer's counts down to it, beside its caption.
+        Assert.Equal(("Cheering ends in", YeldExtensions.GetTimeSpanText("{0}", TimeSpan.Zero)), (Label(Row(), "timeText_label"), Label(Row(), "time_label")));
 
         _rig.Tap(Part(Row(), "info_right"), "cheer_btn_r");
         var popup = _rig.Top<UI_Tv_Cheer_popup>();

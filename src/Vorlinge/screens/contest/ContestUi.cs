@@ -50,10 +50,10 @@ static class ContestUi
     /// <summary>A member's name in the colours of his last season's title, his guild in the named label and his portrait.</summary>
     public static void DrawTitledMember(UIResources? res, GoodWillContestUser member, string guildLabel)
     {
-        // Light, not dark: the contest rows and cards stand on dark panels, where a name without a
-        // title of its own would not be read in black.
+        // The name stands on its own light plate in every contest row and card, so a name without
+        // a title of its own is written in black.
         if (res?.GetData<UILabel>("name_label") is { } name)
-            Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._name, member._before_season_trophy, member._before_season_rank, "FFFFFF");
+            Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._name, member._before_season_trophy, member._before_season_rank, "000000");
         Text(res, guildLabel, member._guild_name);
         DrawPortrait(res, member);
     }

@@ -162,7 +162,7 @@ public sealed partial class UI_GoodwillContest
         if (parts.GetData<UILabel>("name_label") is { } name)
         {
             UserInfoTable? sender = line._Sender;
-            name.SetTextX_NameWithTitle(sender?._user_name ?? "", sender?._before_season_trophy ?? 0, sender?._before_season_rank ?? 0, "E8C16A",
+            name.SetTextX_NameWithTitle(sender?._user_name ?? "", sender?._before_season_trophy ?? 0, sender?._before_season_rank ?? 0, "000000",
                 is_chat: true);
             name.GameObject.GetComponent<YDButton>()?.SetData(sender);
         }

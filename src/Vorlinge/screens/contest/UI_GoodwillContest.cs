@@ -35,6 +35,9 @@ public sealed partial class UI_GoodwillContest : ContestPage
     public List<GoodWillContestUser> _alive_users = [];
     public bool _now_closing;
     UIResources? _room, _log;
+    List<GameObject> _rt_tab = [];
+    List<UIResources> _containers = [];
+    List<Action<UIResources>> _flush_awake_container = [], _flush_container = [];
     GameObject? _host_menu;
     UI_EndlessScroll? _members, _logs;
 
@@ -89,17 +92,28 @@ public sealed partial class UI_GoodwillContest : ContestPage
     {
         UIResources? res = __object = Res;
         Text(res, "title_label", Str(12059).Replace("\n", "", StringComparison.Ordinal));
-        Text(res?.GetData<GameObject>("Participant_btn_tab")?.GetComponent<UIResources>(), "tab_label_0", Str(12075));
-        Text(res?.GetData<GameObject>("ReplayList_btn_tab")?.GetComponent<UIResources>(), "tab_label_1", Str(12076));
+        _rt_tab = res?.GetList<GameObject>("rt_tab") ?? [];
+        for (int i = 0; i < _rt_tab.Count; i++)
+            foreach (UILabel label in _rt_tab[i].GetComponent<UIResources>()?.GetWidgets<UILabel>("labels") ?? [])
+                label.Text = Str(i == 0 ? 12075 : 12076);
         Text(res, "back_label", Str(775031));
         Text(res, "host_menu_label", Str(775032));
         Text(res, "share_btn_label", Str(11225));
         Text(res, "info_label", "?");
-        _room = res?.GetData<GameObject>("room_container")?.GetComponent<UIResources>();
-        _log = res?.GetData<GameObject>("log_container")?.GetComponent<UIResources>();
-        _members = List(_room, "MemberRow_", new Vector2(800, 92));
-        _logs = List(_log, "LogRow_", new Vector2(1200, 140));
-        SetupChat();
+        // Each tab container is filled once here and redrawn by its own filler whenever its tab shows.
+        _flush_awake_container = [FillRoom, FillBattleLog];
+        _flush_container = [_ => OnFlush_Info(), _ => OnFlush_BattleLog(false)];
+        _containers = [];
+        List<GameObject> containers = res?.GetList<GameObject>("containers") ?? [];
+        for (int i = 0; i < _flush_awake_container.Count && i < containers.Count; i++)
+        {
+            if (containers[i].GetComponent<UIResources>() is not { } container) continue;
+            _containers.Add(container);
+            _flush_awake_container[i](container);
+            container.GameObject.SetActiveX(true);
+        }
+        _room = _containers.ElementAtOrDefault(0);
+        _log = _containers.ElementAtOrDefault(1);
         // The room container.
         Text(res, "open_label", Str(11506));
         Text(res, "private_label", Str(11820));
@@ -111,16 +125,28 @@ public sealed partial class UI_GoodwillContest : ContestPage
                 Text(menu, label, Str(id));
         Text(res, "battle_btn_label", Str(12081));
         Text(res, "battle_label", Str(12078));
-        Text(_room, "member_title", Str(12075));
         bool host = _gwcd is { _IsMyContest: true };
         Show(res, "host_menu_btn", host);
         Show(res, "share_btn", !host);
         _host_menu = res?.GetData<GameObject>("host_menu_panel");
         _host_menu?.SetActiveX(false);
-        // The log container.
-        Text(_log, "empty", Str(12157));
         Show(res, "top", false);
         Show(res, "container", false);
+    }
+
+    void FillRoom(UIResources room)
+    {
+        _room = room;
+        _members = List(room, "MemberRow_", new Vector2(800, 92));
+        SetupChat();
+        Text(room, "member_title", Str(12075));
+    }
+
+    void FillBattleLog(UIResources log)
+    {
+        _log = log;
+        _logs = List(log, "LogRow_", new Vector2(1200, 140));
+        Text(log, "empty", Str(12157));
     }
 
     static UI_EndlessScroll? List(UIResources? container, string key, Vector2 size)
@@ -440,17 +466,16 @@ public sealed partial class UI_GoodwillContest : ContestPage
 
     void OnFlush_Tab()
     {
-        UIResources? res = Res;
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < _rt_tab.Count; i++)
         {
             bool on = (int)_CurrentInfoType == i;
-            UIResources? tab = res?.GetData<GameObject>(i == 0 ? "Participant_btn_tab" : "ReplayList_btn_tab")?.GetComponent<UIResources>();
+            UIResources? tab = _rt_tab[i].GetComponent<UIResources>();
             Show(tab, "on", on);
             Show(tab, "off", !on);
-            (i == 0 ? _room : _log)?.GameObject.SetActiveX(on);
+            if (i >= _containers.Count) continue;
+            _containers[i].GameObject.SetActiveX(on);
+            if (on && i < _flush_container.Count) _flush_container[i](_containers[i]);
         }
-        if (_CurrentInfoType == INFO_TYPE.INFO_BASIC) OnFlush_Info();
-        else OnFlush_BattleLog(false);
     }
 
     void OnFlush_Info()

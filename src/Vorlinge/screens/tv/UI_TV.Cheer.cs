@@ -120,7 +120,9 @@ public sealed partial class UI_TV
         SetData_CheerInfo(left, bet._player1_account_id, bet);
         SetData_CheerInfo(right, bet._player2_account_id, bet);
         TimeSpan remain = bet._RefreshTimeData?.GetEndRemainTime() ?? TimeSpan.Zero;
-        UILabel? time = row.GetData<UILabel>("battle_time");
+        // The time left until the cheering ends, beside its caption.
+        row.GetData<UILabel>("time_label")?.SetTextX_CountDown("{0}", remain);
+        Text(row, "timeText_label", T(11646, "TV_CHEER_ENDS", "Cheering ends in"));
         switch (bet._state)
         {
             case BET_STATE.NONE:
@@ -145,10 +147,6 @@ public sealed partial class UI_TV
                 Show(row, "battle_time", false);
                 break;
         }
-        // The clock counts down to the cheering's end and, for a match not cheered on, stands at it
-        // until the list replaces the match.
-        if (!over || bet._state == BET_STATE.NONE)
-            time?.SetTextX_CountDown(T(11646, "TV_CHEER_ENDS", "Cheering ends in {0}"), remain);
         Show(row, "reward_btn", bet._CanGetReward);
         Show(row, "light_cheer", bet._bet_type == BET_TYPE.LIGHT);
         Show(row, "heavy_cheer", bet._bet_type == BET_TYPE.HEAVY);

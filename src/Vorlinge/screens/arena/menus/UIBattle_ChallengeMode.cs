@@ -15,6 +15,8 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
 
     /// <summary>The server switch that takes the grand mode out of the menu on this device.</summary>
     public const string GrandSwitch = "1_24";
+    /// <summary>The co-op tile's name, written as the mode names itself.</summary>
+    public const string CoopTileName = "협동전";
 
     public enum CHALLENGE_MODE { NONE = 0, EVENT = 1, GRAND = 2, COOP = 3 }
 
@@ -53,8 +55,8 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         // The barrier and co-op tiles keep their own names; the grand tile's stand in the page's.
         Text(_barrierInfoRes, "battle_label_1", 11470);
         Text(res, "battle_label_2", 11721);
-        // The co-op tile is named from the string table like every other text, so it reads in the player's language.
-        Text(_coopInfoRes, "battle_label_3", StringTable.GetText(12333));
+        // The co-op tile carries the mode's own name, the same in every language.
+        Text(_coopInfoRes, "battle_label_3", CoopTileName);
         Text(_coopInfoRes, "lock_label_3", 12334);
         Text(res, "grand_admission_label", 11722);
         Text(res, "grand_cost_label", GrandFee.ToString("N0", CultureInfo.CurrentCulture));
@@ -245,8 +247,10 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
     public void SetCoopState(CHALLENGE_COOP_STATE state)
     {
         _curCoopState = state;
-        // The next season's start for the next season's wait; a season that is not held writes no countdown.
-        ChallengeCoopSeason? season = state == CHALLENGE_COOP_STATE.NEXT_START_READY ? Coop?.GetNextSeason() : Coop?.GetCurrentSeason();
+        // The countdowns read the current season; the repeat step that follows every redraw writes the
+        // next season's start over the ready label while the next season waits. A season that is not
+        // held writes no countdown.
+        ChallengeCoopSeason? season = Coop?.GetCurrentSeason();
         UIResources? t = _coopInfoRes;
         void Objects(bool? lockShown, bool? lockInfo, bool timeInfo, bool ready, bool calculate)
         {

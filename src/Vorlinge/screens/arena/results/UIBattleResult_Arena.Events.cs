@@ -130,11 +130,8 @@ public sealed partial class UIBattleResult_Arena
 
     // ---- double tokens ----
 
-    /// <summary>How far the honour count moves left of its own place while the doubled amount shows.</summary>
-    public const float MedalLabelDoubleShift = -20f;
-
-    // The honour count's x as the layout placed it, taken before the double-token step first moves it.
-    float? _MedalLabelHomeX;
+    /// <summary>Where the honour count stands in its holder while the doubled amount shows beside it.</summary>
+    public const float MedalLabelDoubleX = -20f;
 
     public void OnFlush_DoubleToken()
     {
@@ -149,11 +146,9 @@ public sealed partial class UIBattleResult_Arena
         }
         if (Label("medal_label") is { } medal)
         {
-            // The honour count steps aside from its own place to make room for the doubled amount
-            // beside it; measured from where the layout put it, so a second pass does not walk it further.
+            // The honour count steps aside within its holder to make room for the doubled amount beside it.
             Vector3 p = medal.GameObject.Transform.LocalPosition;
-            _MedalLabelHomeX ??= p.X;
-            medal.GameObject.Transform.LocalPosition = new Vector3(_MedalLabelHomeX.Value + MedalLabelDoubleShift, p.Y, p.Z);
+            medal.GameObject.Transform.LocalPosition = new Vector3(MedalLabelDoubleX, p.Y, p.Z);
         }
         if (Obj("double_icon") is { } icon) PlayForward(icon);
         doubled.SetTextX_Format("+{0}", 0, 0, 0, "N0");

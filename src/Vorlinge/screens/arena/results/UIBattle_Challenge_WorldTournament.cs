@@ -296,14 +296,14 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         base.LateUpdate();
         if (!_IsDataReceive || _RewardRes == null) return;
         _ScrollPos = RoadOffset();
-        (bool left, bool right) = Arrows(_ScrollPos, _ItemMaxSize, _RewardList.Count);
+        (bool left, bool right) = Arrows(_ScrollPos, _ItemMaxSize);
         Show(_RewardRes, "arrow_left", left);
         Show(_RewardRes, "arrow_right", right);
     }
 
-    /// <summary>The arrows of a road at an offset; a road the view shows whole has nothing to point at.</summary>
-    public static (bool Left, bool Right) Arrows(float scrollPos, float itemMaxSize, int rewards) =>
-        rewards * RewardItemWidth <= RewardViewWidth ? (false, false) : scrollPos > 0 ? (false, true) : (true, scrollPos >= itemMaxSize);
+    /// <summary>The arrows of a road at an offset: resting at its start only the right one; scrolled on, the left one, and the right one until the end is in view.</summary>
+    public static (bool Left, bool Right) Arrows(float scrollPos, float itemMaxSize) =>
+        scrollPos > 0 ? (false, true) : (true, scrollPos >= itemMaxSize);
 
     protected override bool TickClock()
     {
