@@ -1641,6 +1641,8 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal([own._enchantLV.ToString(System.Globalization.CultureInfo.InvariantCulture)], AllNamed(card, "level_label").Select(l => l.GetComponent<UILabel>()!.Text));
         Assert.Matches(@"^(\[[0-9a-f]{6}\])?3(\[-\]|$)", Assert.Single(AllNamed(card, "count_shortage_label")).GetComponent<UILabel>()!.Text);
         Assert.Equal(held, own._cardCount);
+        // The cards were drawn from the page's two scratch rows, left holding the last monster and spell drawn.
+        Assert.Equal((rare._ID, 3, spell._ID, 2), ((long)result._UserMonsterData._ID, result._UserMonsterData._cardCount, (long)result._UserSkillData._ID, result._UserSkillData._cardCount));
     }
 
     // Behind the products the frame of the shown tab: the limited offers and the decorations have their

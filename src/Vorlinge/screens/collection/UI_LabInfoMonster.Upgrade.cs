@@ -99,6 +99,7 @@ public partial class UI_LabInfoMonster
         pointer?.SetActiveX(guide);
         if (guide)
             Ut?._UserTutorialTable?.TutorialObjectCreate(this, pointer, "UILabInfoMonster_Ugrade");
+        // The multi-upgrade glows only with its button: without one it would light an empty place.
         Show(upgrade, "Fx_Button_multi_Quadrangle_Round", able && multi && multiAffordable);
         int held = m._cardCount, need = row?._consumeCount ?? 1;
         UIResources? gauge = Res(Obj(upgrade, "card_gauge"));

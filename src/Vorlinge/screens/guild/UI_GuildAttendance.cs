@@ -63,7 +63,11 @@ public sealed class UI_GuildAttendance : GuildPage
         OnFlush_Change();
     }
 
-    /// <summary>Copies the guild's members afresh and sorts them, latest check-in first.</summary>
+    /// <summary>
+    /// Copies the guild's members afresh and sorts them, latest check-in first. Afresh on every call:
+    /// the daily reset empties the members' check-ins and then redraws, and an older copy would keep
+    /// yesterday's check-ins lit.
+    /// </summary>
     public void SettingMemberList()
     {
         _UserGuildMemberList = [];

@@ -53,6 +53,10 @@ public sealed class UI_ShopEternalEssence : LobbyPopupPage
         template.SetActiveX(false);
     }
 
+    /// <summary>The scratch rows the entries' cards are drawn from, reused entry after entry.</summary>
+    public readonly UserMonsterData _UserMonsterData = new();
+    public readonly UserSkillData _UserSkillData = new();
+
     /// <summary>The icon parts of a converted monster's card: mana, level, attribute, growth mark and its bar.</summary>
     public const UIIcon.MONSTER_ICON_TYPE MonsterFlags = UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.LEVEL | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT
         | UIIcon.MONSTER_ICON_TYPE.LIMIT_GROW_UP | UIIcon.MONSTER_ICON_TYPE.SLIDER;
@@ -64,7 +68,7 @@ public sealed class UI_ShopEternalEssence : LobbyPopupPage
     /// One converted card, drawn from the player's own row of it with the cards converted as its count:
     /// its card with level and bar, and the essence those cards made; other entries are not drawn.
     /// </summary>
-    public static void FlushItem(UIResources cell, UserItemData entry)
+    public void FlushItem(UIResources cell, UserItemData entry)
     {
         UserTable? ut = PlayerSession._UserTable;
         int Essence(GRADE_TYPE grade) => (TableStore._ConstantTable?.GetGradeEternalEssence(grade) ?? 1) * entry._Count;
@@ -81,8 +85,9 @@ public sealed class UI_ShopEternalEssence : LobbyPopupPage
         {
             case ITEM_TYPE.MONSTER when TableStore._MonsterTable?.Find(entry._Value) is { } monster:
             {
-                // A scratch copy, so that the player's own row keeps its count.
-                var shown = ut?._UserMonsterTable?.Find(entry._Value) is { } own ? new UserMonsterData(own) : new UserMonsterData(entry._Value, 1, 1f, 0, 0);
+                // The page's scratch row, filled whole for each entry, so that the player's own row keeps its count.
+                UserMonsterData shown = _UserMonsterData;
+                shown.CopyFrom(ut?._UserMonsterTable?.Find(entry._Value) ?? new UserMonsterData(entry._Value, 1, 1f, 0, 0));
                 essence = Essence(monster._grade);
                 (shown._cardCount, shown._CurrencyType, shown._CurrencyCount) = (entry._Count, CURRENCY_TYPE.ETERNAL_ESSENCE, essence);
                 UIResources? slot = Slot(true);
@@ -92,7 +97,8 @@ public sealed class UI_ShopEternalEssence : LobbyPopupPage
             }
             case ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF when TableStore._BaseSkillTable?.Find(entry._Value) is { } spell:
             {
-                var shown = ut?._UserSkillTable?.Find(entry._Value) is { } own ? new UserSkillData(own) : new UserSkillData(entry._Value, spell._initLevel, 0);
+                UserSkillData shown = _UserSkillData;
+                shown.CopyFrom(ut?._UserSkillTable?.Find(entry._Value) ?? new UserSkillData(entry._Value, spell._initLevel, 0));
                 essence = Essence(spell._Grade);
                 (shown._cardCount, shown._CurrencyType, shown._CurrencyCount) = (entry._Count, CURRENCY_TYPE.ETERNAL_ESSENCE, essence);
                 UIResources? slot = Slot(false);

@@ -354,6 +354,8 @@ public partial class UIBattle_ArenaDeckSelect
 
     void OnReceive_CoopAccept(bool ok, Accepted? obj)
     {
+        // Reset on a refusal too: the invitation is gone on the server, and a kept request would
+        // offer an acceptance the server refuses again.
         ChatManager.ResetCoopRequestUser();
         if (ok)
         {
