@@ -453,6 +453,18 @@ public sealed class CoopScreenTests
         GameRequests.Current.Coop.Request_CoopDeckCopy(bo, team._team_id, (ok, _) => copied = ok);
         rig.Client.Pump(() => copied != null || rig.Client.Dialogs.Count > 0);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
+        rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.Client.Dialogs.Clear();
+        // A fought deck holding a defence spell, even one the player owns, is copied into no co-op deck:
+        // the deck pages offer attack spells only.
+        int defence = (int)Vorlinge.Data.Tables.TableStore._SkillDefTable!._DataList!.First(d => d != null)!._ID;
+        rig.Store("INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ($p, $s, 1, 1)", ("$p", rig.Player), ("$s", defence));
+        rig.Store("UPDATE coop_teams SET low_deck = json_set(low_deck, '$.spell_ids[0]', $s) WHERE low_id = $p", ("$p", rig.Player), ("$s", defence));
+        copied = null;
+        GameRequests.Current.Coop.Request_CoopDeckCopy(rig.Player, team._team_id, (ok, _) => copied = ok);
+        rig.Client.Pump(() => copied != null || rig.Client.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
+        Assert.Equal([owned, 0], PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!._monster_ids!.Take(2));
     }
 
     // Each co-op friend comes with his best grade and his best damage of the season: the row shows

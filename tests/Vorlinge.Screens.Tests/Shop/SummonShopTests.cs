@@ -378,35 +378,51 @@ public sealed class SummonShopTests : IDisposable
 
     // The honour summon pays more mana while the player holds a summon mana buff (the honour
     // summon's own or every summon's): the server counts the bonus in the mana it pays and lists it
-    // apart, as the reveal shows the pack's mana and the bonus beside it.
+    // apart, and the reveal, once the chest is opened and every card is up, shows the pack's mana,
+    // the bonus beside it and the constant's rate.
     [Theory]
     [InlineData(INGAME_BUFF_TYPE.NONE)]
     [InlineData(INGAME_BUFF_TYPE.MANA_ADD_HONOR_SUMMON)]
     [InlineData(INGAME_BUFF_TYPE.MANA_ADD_ALL_SUMMON)]
-    public void An_honour_summon_pays_the_bonus_mana_of_a_held_summon_buff(INGAME_BUFF_TYPE held)
+    public void An_honour_summon_pays_the_bonus_mana_of_a_held_summon_buff_and_the_reveal_shows_it(INGAME_BUFF_TYPE held)
     {
         UI_ShopSummon summon = Open();
-        _rig.Store("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, 100000)", ("$p", _rig.Player), ("$c", (int)CURRENCY_TYPE.HONOR_COIN));
-        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_COIN, 100000);
+        _rig.Store("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, 100)", ("$p", _rig.Player), ("$c", (int)CURRENCY_TYPE.HONOR_COIN));
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_COIN, 100);
         if (held != INGAME_BUFF_TYPE.NONE)
             _rig.Store("INSERT INTO player_buffs (player_id, buff_type, end_at) VALUES ($p, $b, $e)",
                 ("$p", _rig.Player), ("$b", (int)held), ("$e", _rig.ServerNow.AddDays(1).ToUnixTimeSeconds()));
         Select(summon, SHOP_SUMMON_TYPE.HONER);
         UserShopItemData honour = summon.EntryAt(1)!;
         long before = Stored((int)CURRENCY_TYPE.MANA);
-        var rewards = new UserRewardTable();
-        rewards.Reset();
-        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, honour, rewards, done)));
+        Tap(summon, "summon1_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBox or UI_Summon);
+        for (int i = 0; i < 600 && UiManager.GetCurrentPage() is not UI_Summon; i++)
+        {
+            if (UiManager.GetCurrentPage() is UI_SummonBox { _CurrentState: UI_SummonBox.SUMMON_BOX_ANI.BOX_READY } box) Tap(box, "background");
+            _rig.Frames(1);
+        }
+        UI_Summon reveal = Assert.IsType<UI_Summon>(UiManager.GetCurrentPage());
+        _rig.Frames(60);
+        if (reveal._Cards.Count == 1) Tap(reveal, "Item_0");
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal._IsDone);
 
         long gained = Stored((int)CURRENCY_TYPE.MANA) - before;
-        long bonus = rewards._UserCurrencyTableBonus!.GetCount(CURRENCY_TYPE.MANA);
-        Assert.Equal(gained, UI_Summon.GetManaCount(rewards._UserCurrencyTable));
+        long bonus = reveal._UserRewardTable!._UserCurrencyTableBonus!.GetCount(CURRENCY_TYPE.MANA);
+        Assert.Equal(gained, UI_Summon.GetManaCount(reveal._UserRewardTable._UserCurrencyTable));
         SummonPackageData pack = TableStore._SummonPackageTable!.Find(honour._rewardList[0]._value)!;
         (long low, long high) = SummonPackageData.ManaRange(pack._mana, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO));
         Assert.InRange(gained - bonus, low, high);
         decimal ratio = TableStore._ConstantTable.GetValueI(CONSTANT_TYPE.MANA_ADD_HONOR_SUMMON_RATIO) * 0.0001m;
         Assert.Equal(held == INGAME_BUFF_TYPE.NONE ? 0 : (long)Math.Floor((gained - bonus) * ratio), bonus);
-        Assert.Equal(held != INGAME_BUFF_TYPE.NONE, bonus > 0);
+        Assert.Equal(ShopCards.Number(gained - bonus), Shown(reveal, "goods_mana_label").Single().GetComponent<UILabel>()!.Text);
+        Assert.Equal(held != INGAME_BUFF_TYPE.NONE, Shown(reveal, "buff_bonus").Count > 0);
+        if (held == INGAME_BUFF_TYPE.NONE)
+            return;
+        Assert.True(bonus > 0);
+        Assert.Equal("+" + ShopCards.Number(bonus), Shown(reveal, "count_label_buff").Single().GetComponent<UILabel>()!.Text);
+        Assert.Equal("+" + (ratio * 100).ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + "%", Shown(reveal, "label_buff").Single().GetComponent<UILabel>()!.Text);
     }
 
     // Each currency a reveal counts up explains itself from its icon on the reveal's top bar once

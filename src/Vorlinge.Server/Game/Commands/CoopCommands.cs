@@ -175,10 +175,10 @@ public sealed class CoopCommands : GameCommandFamily
             Fill(monsters, deck["monster_ids"] as JsonArray);
             Fill(spells, deck["spell_ids"] as JsonArray);
             Array.Clear(spells, CoopSpells, spells.Length - CoopSpells);
-            foreach ((string table, string column, int[] ids) in new[] { ("monsters", "monster_id", monsters), ("spells", "spell_id", spells) })
-                foreach (int id in ids)
-                    if (id > 0 && context.Scalar($"SELECT 1 FROM {table} WHERE player_id = $p AND {column} = $i", ("$p", player), ("$i", id)) == null)
-                        throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a card of that deck the player does not own");
+            // Only the player's own cards are copied, and of spells only attack spells, as a deck he sets.
+            foreach ((bool monster, int[] ids) in new[] { (true, monsters), (false, spells) })
+                foreach (int id in ids.Where(id => id > 0))
+                    DeckCommands.RequireOwned(context, player, id, monster);
             DeckCommands.Store(context, player, DeckCommands.CoopPreset, true, monsters);
             DeckCommands.Store(context, player, DeckCommands.CoopPreset, false, spells);
         }
