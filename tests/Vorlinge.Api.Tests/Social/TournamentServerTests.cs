@@ -110,7 +110,8 @@ public sealed class TournamentServerTests : IDisposable
         Assert.True(_rig.Send("WorldTournamentStart", """{"match_id":"wt-a4"}"""));
         Assert.True(_rig.Call(done => GameRequests.Current.Tournament.Request_WorldTournamentEnd(BATTLE_RESULT.LOSE, 0, "wt-a4", done)));
         WorldTournamentUserData mine = tournament.GetMyData();
-        Assert.Equal((9, 3, 1, 1L), (mine._star_count, mine._win_count, mine._lose_count, mine._UserRankingData._rank));
+        // Each win claimed three stars; the server gives a judged win its own star, whatever the claim.
+        Assert.Equal((3, 3, 1, 1L), (mine._star_count, mine._win_count, mine._lose_count, mine._UserRankingData._rank));
         Assert.Equal(mana, Mana(ana));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Tournament.Request_WorldTournamentReward(null, done)));
 
@@ -177,7 +178,7 @@ public sealed class TournamentServerTests : IDisposable
         Won("WorldChampionshipStart", "wc-1", ana, done => GameRequests.Current.Tournament.Request_WorldChampionshipEnd("wc-1", 2, 0, done));
         Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipInfo));
         Assert.True(championship._is_open);
-        Assert.Equal((1, 2, 1L), (championship._user_world_championship!._season_win_count, championship._user_world_championship._season_star_count,
+        Assert.Equal((1, 1, 1L), (championship._user_world_championship!._season_win_count, championship._user_world_championship._season_star_count,
             championship._user_world_championship._rank));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Tournament.Request_WorldChampionshipEnd("wc-1", 2, 0, done)));
 
@@ -186,7 +187,7 @@ public sealed class TournamentServerTests : IDisposable
         _rig.As("device-ana");
         Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipInfo));
         championship = Arena._UserWorldChampionshipData!;
-        Assert.Equal((1, 2), (championship._user_world_championship!._season_win_count, championship._user_world_championship._season_star_count));
+        Assert.Equal((1, 1), (championship._user_world_championship!._season_win_count, championship._user_world_championship._season_star_count));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Tournament.Request_WorldChampionshipEnter));
     }
 

@@ -248,8 +248,10 @@ public sealed class TournamentCommands : GameCommandFamily
         return bands.FirstOrDefault(b => b.MinType == (byPlace ? 0 : 1) && b.Min <= value && value <= b.Max);
     }
 
-    // A battle of the season: a win adds its stars (1 to 3) and opens a chest when it reaches a step of the win road.
-    static int EndBattle(GameCommandContext context, string mode, string battleMode, int? reported, int stars)
+    // A battle of the season: a win adds its stars and opens a chest when it reaches a step of the win road.
+    // The stars are this server's to give, as the ranked end's are: the relay judges a battle's result,
+    // not the stars its player claims, so a judged win brings the ranked win's stars whatever the claim.
+    static int EndBattle(GameCommandContext context, string mode, string battleMode, int? reported)
     {
         long player = context.PlayerId;
         long season = SeasonId(context);
@@ -263,7 +265,7 @@ public sealed class TournamentCommands : GameCommandFamily
                 """
                 UPDATE tournament_records SET wins = wins + 1, stars = stars + $st, chests = chests + $c
                 WHERE player_id = $p AND mode = $m AND season_id = $s
-                """, ("$st", Math.Clamp(stars, 1, MaxStars)), ("$c", step ? 1 : 0), ("$p", player), ("$m", mode), ("$s", season));
+                """, ("$st", MatchEndCommands.WinStars), ("$c", step ? 1 : 0), ("$p", player), ("$m", mode), ("$s", season));
             // Each step of the season's win road the player reaches is told to his guild and channel, with his wins.
             if (step)
                 ChatNotices.Feat(context, player, "WorldTournament", wins);
@@ -278,8 +280,8 @@ public sealed class TournamentCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         int reported = context.RequiredInt("game_result", RunBattleEnd.Lose, RunBattleEnd.Cancel);
-        int stars = context.RequiredInt("star_count", 0, 99);
-        int result = EndBattle(context, Tournament, "WORLD_TOURNAMENT", reported, stars);
+        _ = context.RequiredInt("star_count", 0, MaxStars);
+        int result = EndBattle(context, Tournament, "WORLD_TOURNAMENT", reported);
         long season = SeasonId(context);
         JsonObject mine = RecordObject(context, player, Tournament, season);
         return new JsonObject
@@ -385,10 +387,10 @@ public sealed class TournamentCommands : GameCommandFamily
     static JsonObject WorldChampionshipEnd(GameCommandContext context)
     {
         long player = context.PlayerId;
-        int stars = context.RequiredInt("star_count", 0, 99);
+        _ = context.RequiredInt("star_count", 0, MaxStars);
         _ = context.RequiredInt("replay_hof_score", 0);
         // The championship's end names no result: without the relay's verdict the battle counts as lost.
-        EndBattle(context, Championship, "WORLD_CHAMPIONSHIP", null, stars);
+        EndBattle(context, Championship, "WORLD_CHAMPIONSHIP", null);
         return new JsonObject
         {
             ["arena"] = MatchEndCommands.ArenaObject(context, player, ArenaRecord.Of(context, player)),
