@@ -129,7 +129,8 @@ public sealed partial class UI_TV
                 Show(row, "view_btn", false);
                 Show(row, "battle_time", true);
                 // A match past its cheering that this player skipped is replaced by the server's next one;
-                // asked once the list is due again, so a server still listing it is not asked every second.
+                // asked once the list is due again: a server with no next match keeps listing it, and a
+                // request at every redraw would then ask it without end.
                 if (over && !_cheerListAsked && !Running(PlayerSession._ReplayBetTable?._resend_time))
                 {
                     _cheerListAsked = true;
