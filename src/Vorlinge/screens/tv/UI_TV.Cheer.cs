@@ -317,7 +317,8 @@ public sealed partial class UI_TV
         else
             Text(info, "cheerText_label", T(11643, "TV_CHEER", "Cheer"));
         bool judged = bet._state == BET_STATE.BET_REWARD;
-        // Beside a player still to be cheered for, the cheer's button glows while the player can pay the stake.
+        // Beside a player still to be cheered for, the cheer's button glows while the player can pay the
+        // stake, and only while cheering is open: after the cheer the server takes no second one.
         Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && bet._state == BET_STATE.NONE && Stake(bet) is { } stake
             && PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(stake._betFeeType, stake._betFeeCount) == true);
         // The pick is marked while it waits for its match, and once judged by its trophy.
