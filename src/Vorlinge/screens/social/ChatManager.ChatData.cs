@@ -81,6 +81,7 @@ public partial class ChatManager
         /// <summary>The account id of whoever sent it, for the block list.</summary>
         public virtual long SenderAccountId => _Sender?._account_id ?? 0;
 
+        // A record reads as its text wherever it is shown (a banner, a line), never as its data form.
         public override string ToString() => _message;
     }
 

@@ -129,7 +129,8 @@ public sealed partial class UI_TV
                 Show(row, "view_btn", false);
                 Show(row, "battle_time", true);
                 // A match past its cheering that this player skipped is replaced by the server's next one;
-                // asked once the list is due again, so a server still listing it is not asked every second.
+                // asked once the list is due again: a server with no next match keeps listing it, and a
+                // request at every redraw would then ask it without end.
                 if (over && !_cheerListAsked && !Running(PlayerSession._ReplayBetTable?._resend_time))
                 {
                     _cheerListAsked = true;
@@ -316,7 +317,8 @@ public sealed partial class UI_TV
         else
             Text(info, "cheerText_label", T(11643, "TV_CHEER", "Cheer"));
         bool judged = bet._state == BET_STATE.BET_REWARD;
-        // Beside a player still to be cheered for, the cheer's button glows while the player can pay the stake.
+        // Beside a player still to be cheered for, the cheer's button glows while the player can pay the
+        // stake, and only while cheering is open: after the cheer the server takes no second one.
         Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && bet._state == BET_STATE.NONE && Stake(bet) is { } stake
             && PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(stake._betFeeType, stake._betFeeCount) == true);
         // The pick is marked while it waits for its match, and once judged by its trophy.

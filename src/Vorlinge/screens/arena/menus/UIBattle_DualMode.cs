@@ -252,11 +252,10 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         Show(res, "star_reward_info", false);
         if (!ListShownWhileLoading) Show(res, "scrollview", false);
         OnPageLoading_WT();
+        if (_isWCViewState) OnPageLoading_WorldChampionship();
         OnPageLoading_Special();
         OnPageLoading_Normal();
-        OnPageLoading_WorldChampionship();
         OnFlush_WT();
-        OnFlush_WorldChampionship();
     }
 
     // A server switch draws the list before the menu's data is there: its view stays as the layout
