@@ -230,14 +230,21 @@ def layout(shot, wanted, out):
         else:
             dark = kind == "darktext"
             samples = [shot.at(x, y) for y in range(y0, y1) for x in range(x0, x1)]
+            # A text coloured by its markup ("[e13232]55%[-]" for a poor chance) may be darker than a
+            # bright glyph or lighter than a dark one: a pixel near one of its markup colours counts too.
+            inks = [tuple(int(c[i:i + 2], 16) for i in (0, 2, 4)) for c in re.findall(r"\[([0-9a-fA-F]{6})\]", entries[name].get("text") or "")]
+            inked = lambda p: any(sum(abs(p[k] - ink[k]) for k in range(3)) < 90 for ink in inks)
+            luma = lambda p: 0.299 * p[0] + 0.587 * p[1] + 0.114 * p[2]
+            count_dark = lambda: sum(1 for p in samples if luma(p) < 90 or (inked(p) and luma(p) < 165))
             if dark:
-                glyphs = sum(1 for p in samples if 0.299 * p[0] + 0.587 * p[1] + 0.114 * p[2] < 90)
+                glyphs = count_dark()
             else:
-                # A text coloured by its markup ("[e13232]55%[-]" for a poor chance) may be darker
-                # than a bright glyph: a pixel near one of its markup colours counts as a glyph too.
-                inks = [tuple(int(c[i:i + 2], 16) for i in (0, 2, 4)) for c in re.findall(r"\[([0-9a-fA-F]{6})\]", entries[name].get("text") or "")]
-                glyphs = sum(1 for p in samples if 0.299 * p[0] + 0.587 * p[1] + 0.114 * p[2] > 165
-                             or any(sum(abs(p[k] - ink[k]) for k in range(3)) < 90 for ink in inks))
+                glyphs = sum(1 for p in samples if luma(p) > 165 or inked(p))
+                # A name written dark on a light plate fills its box with bright pixels: read its
+                # glyphs as the dark ones on that plate.
+                if glyphs / max(1, len(samples)) > 0.6:
+                    dark = True
+                    glyphs = count_dark()
             share = glyphs / max(1, len(samples))
             shade = "dark" if dark else "bright"
             out(f"{name}: {glyphs} {shade} glyph pixels ({share:.1%})")
