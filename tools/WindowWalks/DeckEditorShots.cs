@@ -139,9 +139,9 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         TapNamed(() => Info, "LabInfo_upgrade_btn"),
         // Before the stats count up the result shows their values before beside 0.
         WaitFor("the upgrade's first steps", () => Found(UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster
-            { _currentAni: UI_LabUpgradeResult.ANI_STATE.LEVEL_TEXT_ANI, _isTweenContinue: false } result ? result : null)),
+            { _CurrentAni: UI_LabUpgradeResult.ANI_STATE.LEVEL_TEXT_ANI, _isTweenContinue: false } result ? result : null)),
         ShotOf("lab-upgrade-start", () => On<UI_LabUpgradeResultMonster>().Resources, "lvup_Label", "hp_label", "curr_hp_label", "next_hp_label", "exp_label"),
-        WaitFor("the upgrade's result", () => Found(UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster { _currentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } result ? result : null)),
+        WaitFor("the upgrade's result", () => Found(UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster { _CurrentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } result ? result : null)),
         Do("the upgrade's result shot and skipped", () =>
         {
             var result = On<UI_LabUpgradeResultMonster>();
@@ -221,7 +221,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         // Caught between its first and its last value, the moved line counts up in its own format.
         WaitFor("the spell's moved line counting up", () => Found(UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell counting && Counting(counting) ? counting : null), 0),
         Shoot("lab-spell-result-count", () => PointerWalk.Widgets(On<UI_LabUpgradeResultSpell>()._statRows.FirstOrDefault(), "stat_label", "curr_stat_label", "next_stat_label")),
-        WaitFor("the spell's upgrade result", () => Found(UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell { _currentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } spellResult ? spellResult : null)),
+        WaitFor("the spell's upgrade result", () => Found(UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell { _CurrentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } spellResult ? spellResult : null)),
         Do("the spell's result shot, a spell not owned yet opened", () =>
         {
             var spellResult = On<UI_LabUpgradeResultSpell>();

@@ -134,7 +134,7 @@ public sealed class LabInfoMonsterTests : IDisposable
     public void The_monster_results_proof_balance_is_drawn_from_the_first_step()
     {
         UI_LabUpgradeResultMonster result = Upgraded("lab-result-balance", 1000);
-        Assert.True(result._currentAni < ANI_STATE.STAT_ANI, result._currentAni.ToString());
+        Assert.True(result._CurrentAni < ANI_STATE.STAT_ANI, result._CurrentAni.ToString());
         Assert.Equal(1000, result._ItemAddTotal_GrowthProof);
         Assert.Equal("1,000", ProofBalance(result).Text);
     }
@@ -157,7 +157,7 @@ public sealed class LabInfoMonsterTests : IDisposable
     public void The_monster_results_first_step_shows_the_values_before_beside_nought()
     {
         UI_LabUpgradeResultMonster result = Upgraded("lab-result-first", 0);
-        Assert.True(result._currentAni < ANI_STATE.STAT_ANI, result._currentAni.ToString());
+        Assert.True(result._CurrentAni < ANI_STATE.STAT_ANI, result._CurrentAni.ToString());
         UIResources ui = result.Resources!;
         string Text(string label) => ui.GetData<UILabel>(label)!.Text;
         Assert.Equal([StringTable.GetText("StatName_MAXHP"), StringTable.GetText("StatName_ATK"), StringTable.GetText("StatName_DEF")],
@@ -181,11 +181,11 @@ public sealed class LabInfoMonsterTests : IDisposable
     public void A_late_flight_landing_starts_the_monster_results_closing_hold_anew()
     {
         UI_LabUpgradeResultMonster result = Upgraded("lab-result-hold", 0);
-        _rig.Client.Pump(() => result._currentAni == ANI_STATE.PLAYER_LEVELUP_ANI);
+        _rig.Client.Pump(() => result._CurrentAni == ANI_STATE.PLAYER_LEVELUP_ANI);
         Assert.False(result._IsSkip);
         // The experience lands first: the act completes and the one-second hold begins.
         result._ItemAddEff._ItemAddCompleteCallback!();
-        Assert.Equal(ANI_STATE.CLOSE_ANI, result._currentAni);
+        Assert.Equal(ANI_STATE.CLOSE_ANI, result._CurrentAni);
         _rig.Frames(48);
         // The proofs land 0.8 s later; another 0.8 s on, the hold started by them still runs.
         result._ItemAddEff_GrowthProof._ItemAddCompleteCallback!();
@@ -252,12 +252,12 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal(((int)level, (int)level + 1), (result._PrevUserMonsterData!._enchantLV, result._UserMonstserData!._enchantLV));
         Assert.Equal(step._EXP, result._UpgradeExp);
         _rig.Frames(30);
-        ANI_STATE stepBefore = result._currentAni;
+        ANI_STATE stepBefore = result._CurrentAni;
         RankedRoad.Tap(_rig.Client, result.Resources!.GetData<GameObject>("AniSkip")!);
-        Assert.True(result._currentAni > stepBefore, $"{stepBefore} -> {result._currentAni}");
+        Assert.True(result._CurrentAni > stepBefore, $"{stepBefore} -> {result._CurrentAni}");
         // The growth proofs fly into the balance, which ends at what the player now holds before the page goes
         // (the last flights may still land while the closing plays).
-        _rig.Client.Pump(() => result._currentAni == ANI_STATE.CLOSE_ANI);
+        _rig.Client.Pump(() => result._CurrentAni == ANI_STATE.CLOSE_ANI);
         string held = PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.GROWTH_PROOF).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         UILabel balance = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<UILabel>("goods_count_label")!;
         _rig.Client.Pump(() => balance.Text == held || UiManager.FindPage("UI_LabUpgradeResultMonster") == null);

@@ -424,7 +424,7 @@ public sealed class LabListTests : IDisposable
         int proof = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT);
         Assert.Equal(proof, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.GROWTH_PROOF}"));
         Assert.Equal((proof, 0), (result._UpgradeGrwothProof, result._ItemAddTotal_GrowthProof));
-        _rig.Client.Pump(() => result._currentAni >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI);
+        _rig.Client.Pump(() => result._CurrentAni >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI);
         // The last flights may still land while the completion plays.
         UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
         string held = proof.ToString("N0", CultureInfo.InvariantCulture);
@@ -477,13 +477,13 @@ public sealed class LabListTests : IDisposable
         Assert.Equal(gained, result._EternalEssence);
         if (toTop)
         {
-            _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT);
+            _rig.Client.Pump(() => result._CurrentAni == UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT);
             // A flight that lands this late leaves the essence act where it is: the conversion is not played again.
             result._ItemAddEff._ItemAddCompleteCallback!();
             result._ItemAddEff_GrowthProof._ItemAddCompleteCallback!();
-            Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT, result._currentAni);
+            Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT, result._CurrentAni);
             _rig.Tap(result.Resources!, "AniSkip");
-            _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.CLOSE_ANI);
+            _rig.Client.Pump(() => result._CurrentAni == UI_LabUpgradeResult.ANI_STATE.CLOSE_ANI);
             UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
             Assert.Equal(Essence().ToString("N0", CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);
         }
@@ -577,7 +577,7 @@ public sealed class LabListTests : IDisposable
             UIResources first = result._statRows[0];
             UISprite icon = first.GetData<UISprite>("stat_icon")!;
             Transform value = first.GetData<UILabel>("next_stat_label")!.Transform;
-            _rig.Client.Pump(() => value.LocalScale.Y < 1f || result._currentAni > UI_LabUpgradeResult.ANI_STATE.STAT_ANI);
+            _rig.Client.Pump(() => value.LocalScale.Y < 1f || result._CurrentAni > UI_LabUpgradeResult.ANI_STATE.STAT_ANI);
             Assert.True(value.LocalScale.Y < 1f, "the line's value did not grow in");
             Assert.True(icon.GameObject.ActiveSelf);
             Assert.Equal(moved[0].Icon, icon.SpriteName);
@@ -587,7 +587,7 @@ public sealed class LabListTests : IDisposable
             UILabel next = first.GetData<UILabel>("next_stat_label")!;
             SkillStatsInfoData row = newRows[0];
             HashSet<string> seen = [next.Text];
-            _rig.Client.Pump(() => seen.Add(next.Text) && false || result._currentAni > UI_LabUpgradeResult.ANI_STATE.STAT_ANI);
+            _rig.Client.Pump(() => seen.Add(next.Text) && false || result._CurrentAni > UI_LabUpgradeResult.ANI_STATE.STAT_ANI);
             Assert.Contains(row.GetStatText(0m, false), seen);
             Assert.Contains(seen, t => t != row.GetStatText(0m, false) && t != row._StatText);
             // Every moved line ends on its new text, the rows one under another above the experience line.
@@ -599,21 +599,21 @@ public sealed class LabListTests : IDisposable
         }
         if (essence > 0)
         {
-            _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT);
+            _rig.Client.Pump(() => result._CurrentAni == UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT);
             // The essence act takes the growth proofs' block and balance away with it.
             Assert.False(result.Resources.GetData<GameObject>("growth_proof_object")?.ActiveSelf ?? true, "the growth proofs stay on show");
             Assert.False(result.Resources.GetData<GameObject>("UIGoods")!.ActiveSelf);
             _rig.Frames(10);
             result.OnClick_Detach();
-            Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT, result._currentAni);
+            Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT, result._CurrentAni);
             _rig.Tap(result.Resources!, "AniSkip");
-            Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_CONTINUE, result._currentAni);
+            Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_CONTINUE, result._CurrentAni);
             // The spell's card carries the essence its spare cards became.
             UIResources? icon = result.Resources.GetData<GameObject>("card")!.GetComponent<UIResources>()!.GetData<GameObject>("SpellIcon_LabResult")?.GetComponent<UIResources>();
             Assert.True(icon?.GetData<GameObject>("essence_redu")?.ActiveSelf, "no essence mark on the spell's card");
             Assert.Equal("X" + essence.ToString("N0", CultureInfo.InvariantCulture),
                 icon!.GetData<GameObject>("essence_redu")!.GetComponent<UIResources>()!.GetData<UILabel>("currency_count")!.Text);
-            _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.CLOSE_ANI);
+            _rig.Client.Pump(() => result._CurrentAni == UI_LabUpgradeResult.ANI_STATE.CLOSE_ANI);
             UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
             Assert.Equal(held.ToString("N0", CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);
         }

@@ -401,6 +401,20 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal([true, true, true], answers);
     }
 
+    // A party line is refused where it cannot go: to a party the player does not hold, or too long
+    // for the chat server's frame. A true there would tell the sender his line went.
+    [Fact]
+    public void A_party_line_to_a_party_not_held_or_past_the_frames_size_is_refused()
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        Assert.False(ana._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "hello"));
+        Assert.True(ana._Request_JoinParty(66, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => ana._parties.ContainsKey(PartyType.GOODWILL_CONTEST) && _server.PartyMembers(66, PartyType.GOODWILL_CONTEST).Count == 1));
+        Assert.True(ana._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "hello"));
+        Assert.False(ana._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, new string('x', 3000)));
+    }
+
     // A party the server does not hold the player in is dropped from the list, and the list without
     // it goes to the server once more, so both sides hold the same parties.
     [Fact]

@@ -58,7 +58,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     public int _UpgradeGrwothProof;
     public readonly UI_ItemAddEff _ItemAddEff = new();
     public readonly UI_ItemAddEff _ItemAddEff_GrowthProof = new();
-    public ANI_STATE _currentAni = ANI_STATE.NONE;
+    public ANI_STATE _CurrentAni = ANI_STATE.NONE;
     public bool _IsSkip;
     protected readonly StepClips _main = new(MainClips);
     protected StatLine[] _stats = [];
@@ -103,7 +103,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         _IsSkip = false;
         _ItemAddExp = 1;
         _ItemAddTotalExp = 0;
-        _currentAni = ANI_STATE.NONE;
+        _CurrentAni = ANI_STATE.NONE;
         if (LoadLayout(Layout) is not { } ui)
             return;
         BuildLines(ui);
@@ -164,11 +164,11 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     {
         if (Resources is not { } ui)
             return;
-        switch (_currentAni)
+        switch (_CurrentAni)
         {
             case ANI_STATE.NONE:
                 Show(ui, "UIGoods", false);
-                _currentAni = ANI_STATE.LEVEL_UP;
+                _CurrentAni = ANI_STATE.LEVEL_UP;
                 SoundManager.PlaySound("CardLevelUP_PopUP", GAME_SOUND_TYPE.None);
                 _main.Play((int)ANI_INDEX.STEP_1);
                 DrawCard(ui);
@@ -181,12 +181,12 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 break;
             case ANI_STATE.LEVEL_UP:
                 _main.Play((int)ANI_INDEX.STEP_2);
-                _currentAni = ANI_STATE.LEVEL_TEXT_ANI;
+                _CurrentAni = ANI_STATE.LEVEL_TEXT_ANI;
                 SoundManager.PlaySound("CardLevelUP_LevelToLevel", GAME_SOUND_TYPE.None);
                 break;
             case ANI_STATE.LEVEL_TEXT_ANI:
                 _main.Play((int)ANI_INDEX.STEP_3);
-                _currentAni = ANI_STATE.STAT_ANI;
+                _CurrentAni = ANI_STATE.STAT_ANI;
                 break;
             case ANI_STATE.STAT_ANI:
                 _main.Play((int)ANI_INDEX.STEP_4);
@@ -204,10 +204,10 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 _ItemAddEff_GrowthProof.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.GROWTH_PROOF, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, ItemAddCount,
                     Obj(ui, "growthProof"), Obj(ui, "goods_effect_growthProof"), Obj(ui, "growth_proof_icon")?.Transform.Position ?? Vector3.Zero,
                     Obj(Res(Obj(ui, "UIGoods")), "growth_proof_end"), null, null, UpdateGrowthProof, OnFlightEnd, false, 0f);
-                _currentAni = ANI_STATE.PLAYER_LEVELUP_ANI;
+                _CurrentAni = ANI_STATE.PLAYER_LEVELUP_ANI;
                 break;
             case ANI_STATE.PLAYER_LEVELUP_ANI:
-                _currentAni = ANI_STATE.PLAYER_LEVELUP_SPEED_UP;
+                _CurrentAni = ANI_STATE.PLAYER_LEVELUP_SPEED_UP;
                 break;
             case ANI_STATE.PLAYER_LEVELUP_SPEED_UP:
                 _IsSkip = true;
@@ -338,7 +338,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         _ItemAddTotalExp = ExpShown(_ItemAddTotalExp, _ItemAddExp, _UpgradeExp);
         UserInfoTable? now = PlayerSession._UserTable?._UserInfoTable;
         // Once the act is done the bar shows the player as he stands; a flight that lands later only counts.
-        if (_currentAni >= ANI_STATE.COMPLETE_ANI && now != null)
+        if (_CurrentAni >= ANI_STATE.COMPLETE_ANI && now != null)
         {
             UICommon_PlayerInfo.PlayerInfo(Res(Obj(Resources, "UIUser_Top_Lab")), now, now._user_level > _BeforeLevel);
             return;
@@ -353,13 +353,13 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     }
 
     /// <summary>Whether a flight that ends now completes the act: the first flight to end closes the normal act.</summary>
-    protected virtual bool FlightCompletes => _currentAni < ANI_STATE.COMPLETE_ANI;
+    protected virtual bool FlightCompletes => _CurrentAni < ANI_STATE.COMPLETE_ANI;
 
     void OnFlightEnd()
     {
         if (Resources == null || !EngineObject.Exists(Resources.GameObject) || !FlightCompletes)
             return;
-        _currentAni = ANI_STATE.COMPLETE_ANI;
+        _CurrentAni = ANI_STATE.COMPLETE_ANI;
         OnFlush_All();
     }
 
@@ -384,7 +384,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     /// <summary>The closing: a short hold (shorter once hurried), then the page's tweens backwards and off the stack.</summary>
     protected void StartClose()
     {
-        _currentAni = ANI_STATE.CLOSE_ANI;
+        _CurrentAni = ANI_STATE.CLOSE_ANI;
         StopCount();
         CloseAfter(_IsSkip ? 0.3f : 1.0f);
     }
@@ -394,14 +394,14 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     /// <summary>A tap moves one step on, except while the normal act completes.</summary>
     protected override void OnSkip()
     {
-        if (_currentAni != ANI_STATE.COMPLETE_ANI)
+        if (_CurrentAni != ANI_STATE.COMPLETE_ANI)
             OnFlush_All();
     }
 
     // The back key only hurries the steps: the page goes at the end of its closing.
     public override void OnClick_Detach()
     {
-        if (_currentAni != ANI_STATE.COMPLETE_ANI)
+        if (_CurrentAni != ANI_STATE.COMPLETE_ANI)
             OnFlush_All();
     }
 
@@ -428,7 +428,7 @@ public class UI_LabUpgradeResultMonster : UI_LabUpgradeResult
 
     // The closing hold counts from the last flight to land: a later one completes the act again,
     // which starts the hold anew.
-    protected override bool FlightCompletes => _currentAni != ANI_STATE.COMPLETE_ANI;
+    protected override bool FlightCompletes => _CurrentAni != ANI_STATE.COMPLETE_ANI;
 
     protected override void AfterStep(UIResources ui) => ShowBalance(ui, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
 
@@ -501,7 +501,7 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
     {
         _EternalUpdate = 0;
         _EternalCurrent = Held(CURRENCY_TYPE.ETERNAL_ESSENCE);
-        _icon.Bind(this, (_, _, _, _, command) => OnAniTick(_icon, 0, 0, 0, command), _ => OnEssenceCompleted(ref _currentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, _icon));
+        _icon.Bind(this, (_, _, _, _, command) => OnAniTick(_icon, 0, 0, 0, command), _ => OnEssenceCompleted(ref _CurrentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, _icon));
         base.OnPageAwake(objs);
     }
 
@@ -518,7 +518,7 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
             StartClose();
             return;
         }
-        _currentAni = ANI_STATE.CONTINUE_ANI;
+        _CurrentAni = ANI_STATE.CONTINUE_ANI;
         _main.Play((int)ANI_INDEX.ETERNAL_ESSCENCE);
         Show(ui, "UIGoods", false);
         Show(ui, "growth_proof_object", false);
@@ -526,15 +526,15 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
 
     protected override void OnFlush_Essence(UIResources ui)
     {
-        switch (_currentAni)
+        switch (_CurrentAni)
         {
             case ANI_STATE.ESSENCE_READY:
-                _currentAni = ANI_STATE.ESSENCE_CONTINUE;
+                _CurrentAni = ANI_STATE.ESSENCE_CONTINUE;
                 _icon.Play(0);
                 ShowEssenceMark(CardIcon(ui));
                 break;
             case ANI_STATE.ESSENCE_UPDATE:
-                CountEssence(ref _currentAni, ANI_STATE.ESSENCE_CLOSE);
+                CountEssence(ref _CurrentAni, ANI_STATE.ESSENCE_CLOSE);
                 break;
             case ANI_STATE.ESSENCE_CLOSE:
                 StartClose();
@@ -555,8 +555,8 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         if (entry == (int)ANI_INDEX.ETERNAL_ESSCENCE)
         {
             _main.Stop();
-            if (_currentAni == ANI_STATE.CONTINUE_ANI)
-                _currentAni = ANI_STATE.ESSENCE_WAIT;
+            if (_CurrentAni == ANI_STATE.CONTINUE_ANI)
+                _CurrentAni = ANI_STATE.ESSENCE_WAIT;
         }
         base.OnAniCompleted(entry);
     }
@@ -570,10 +570,10 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
     // The essence act waits for a tap; while the essence counts each tap counts one more tick at once.
     protected override void OnSkip()
     {
-        if (_currentAni == ANI_STATE.COMPLETE_ANI)
+        if (_CurrentAni == ANI_STATE.COMPLETE_ANI)
             return;
-        if (_currentAni == ANI_STATE.ESSENCE_WAIT)
-            _currentAni = ANI_STATE.ESSENCE_READY;
+        if (_CurrentAni == ANI_STATE.ESSENCE_WAIT)
+            _CurrentAni = ANI_STATE.ESSENCE_READY;
         OnFlush_All();
     }
 
