@@ -7,7 +7,7 @@ public sealed class GameCommandContext
 {
     internal GameCommandContext(string command, JsonObject body, GameSession? session, SqliteConnection connection,
         SqliteTransaction transaction, DateTimeOffset now, GameServerOptions options, StarterCollection starter, Commands.ServerTables tables,
-        Battles.BattleJudge judge, PreparedStatements statements)
+        Commands.ServerRandom random, Battles.BattleJudge judge, PreparedStatements statements)
     {
         _statements = statements;
         Judge = judge;
@@ -20,6 +20,7 @@ public sealed class GameCommandContext
         Options = options;
         Starter = starter;
         Tables = tables;
+        Random = random;
     }
 
     public string Command { get; }
@@ -31,6 +32,9 @@ public sealed class GameCommandContext
 
     /// <summary>The tables of the server's content folder, read by that server.</summary>
     public Commands.ServerTables Tables { get; }
+
+    /// <summary>The server's generator for the outcomes it draws.</summary>
+    public Commands.ServerRandom Random { get; }
 
     /// <summary>The coupons of the server's content folder.</summary>
     internal Commands.CouponCommands.CouponList Coupons => Tables.Coupons;
