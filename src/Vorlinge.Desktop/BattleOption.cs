@@ -14,7 +14,6 @@ namespace Vorlinge.Desktop;
 public static class BattleOption
 {
     static ref BattleRecord? s_record => ref InRealm.s_record;
-    static readonly System.Diagnostics.Stopwatch s_drawing = new();
     static ref int s_frames => ref InRealm.s_frames;
 
     /// <summary>Set by the frame-rate script: the frame cap is lifted and the battle's frame rate printed at the end.</summary>
@@ -99,9 +98,9 @@ public static class BattleOption
     {
         if (!Measuring || BattleManager.Running == null)
             return;
-        if (!s_drawing.IsRunning)
+        if (!InRealm.Drawing.IsRunning)
         {
-            s_drawing.Start();
+            InRealm.Drawing.Start();
             InRealm.Processor.Start();
         }
         else if (++s_frames % 60 == 0)
@@ -124,7 +123,7 @@ public static class BattleOption
     {
         if (!Measuring || s_frames == 0)
             return;
-        double seconds = s_drawing.Elapsed.TotalSeconds;
+        double seconds = InRealm.Drawing.Elapsed.TotalSeconds;
         (double all, double? forFrames) = InRealm.Processor.Since();
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         string beside = forFrames is { } own ? string.Create(culture, $" ({own / s_frames:F1} ms without the warm-up's and the runtime compiler's threads)") : "";
@@ -140,6 +139,8 @@ public static class BattleOption
         public int s_frames;
         public int MostUnits;
         public readonly FrameProcessorTime Processor = new();
+        // The time since the battle scene's first drawn frame.
+        public readonly System.Diagnostics.Stopwatch Drawing = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -29,13 +29,7 @@ public sealed class SeasonResultPageTests : IDisposable
         _rig.Now = new DateTimeOffset(2026, 12, 3, 12, 0, 0, TimeSpan.Zero);
         beforeReturning?.Invoke();
         _rig.Lobby(player);
-        // The closed season's result comes with the lobby's notices, a few frames after the lobby opens.
-        for (int frame = 0; frame < 300 && UiManager.GetCurrentPage() is not UI_Season_Result; frame++)
-        {
-            _rig.Client.PumpIdle();
-            _rig.Frames(1);
-        }
-        return Assert.IsType<UI_Season_Result>(UiManager.GetCurrentPage());
+        return _rig.AwaitSeasonResult();
     }
 
     // The goods bar starts from what the player held before the season's rewards, every kind of

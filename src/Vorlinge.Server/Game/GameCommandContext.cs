@@ -6,8 +6,8 @@ namespace Vorlinge.Server.Game;
 public sealed class GameCommandContext
 {
     internal GameCommandContext(string command, JsonObject body, GameSession? session, SqliteConnection connection,
-        SqliteTransaction transaction, DateTimeOffset now, GameServerOptions options, StarterCollection starter, Commands.CouponCommands.CouponList coupons,
-        Battles.BattleJudge judge, PreparedStatements statements)
+        SqliteTransaction transaction, DateTimeOffset now, GameServerOptions options, StarterCollection starter, Commands.ServerTables tables,
+        Commands.ServerRandom random, Battles.BattleJudge judge, PreparedStatements statements)
     {
         _statements = statements;
         Judge = judge;
@@ -19,7 +19,8 @@ public sealed class GameCommandContext
         Now = now;
         Options = options;
         Starter = starter;
-        Coupons = coupons;
+        Tables = tables;
+        Random = random;
     }
 
     public string Command { get; }
@@ -29,8 +30,14 @@ public sealed class GameCommandContext
     public GameServerOptions Options { get; }
     public StarterCollection Starter { get; }
 
+    /// <summary>The tables of the server's content folder, read by that server.</summary>
+    public Commands.ServerTables Tables { get; }
+
+    /// <summary>The server's generator for the outcomes it draws.</summary>
+    public Commands.ServerRandom Random { get; }
+
     /// <summary>The coupons of the server's content folder.</summary>
-    internal Commands.CouponCommands.CouponList Coupons { get; }
+    internal Commands.CouponCommands.CouponList Coupons => Tables.Coupons;
 
     /// <summary>The server's re-runner of offline battles.</summary>
     public Battles.BattleJudge Judge { get; }

@@ -12,7 +12,7 @@ namespace Vorlinge.Server.Game;
 public sealed partial class GameServer
 {
     /// <summary>The content's ban limit of a draft.</summary>
-    public int DraftMaxBans => (int)EconomyTables.For(_options).Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.MAX_BANMONSTER));
+    public int DraftMaxBans => (int)Tables.Economy.Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.MAX_BANMONSTER));
 
     /// <summary>
     /// A monster of the player's collection as the match fights it; none when the player has no
@@ -43,7 +43,7 @@ public sealed partial class GameServer
 
     /// <summary>Whether the player may put the stone on the monster: the stone is that monster's and the player owns it.</summary>
     public bool MayWearStone(long account, int monsterId, int stoneId) =>
-        EconomyTables.For(_options).MonsterStones.GetValueOrDefault(stoneId) == monsterId
+        Tables.Economy.MonsterStones.GetValueOrDefault(stoneId) == monsterId
         && Store.ReadScalar("SELECT 1 FROM owned_stones WHERE player_id = $p AND stone_id = $s", ("$p", account), ("$s", stoneId)) != null;
 
     // A skin id the relay's 16-bit field cannot carry goes as no skin: written as the field's largest

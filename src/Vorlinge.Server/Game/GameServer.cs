@@ -34,14 +34,20 @@ public sealed partial class GameServer : IDisposable
         Store.SessionRowsChanged = ForgetSessions;
         Judge = new Battles.BattleJudge(options.ContentRoot ?? "");
         Starter = StarterCollection.Load(options.ContentRoot, options.StarterCurrencies, options.Log);
-        Coupons = new Commands.CouponCommands.CouponList(options);
+        Tables = new Commands.ServerTables(options);
+        _random = new(() => new Commands.ServerRandom(options.RandomSeed), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public GameStore Store { get; }
     public StarterCollection Starter { get; }
 
-    /// <summary>The coupons of this server's content folder, read at the first code typed.</summary>
-    internal Commands.CouponCommands.CouponList Coupons { get; }
+    /// <summary>The tables of this server's content folder, each read at its first use.</summary>
+    public Commands.ServerTables Tables { get; }
+
+    // The server's generator, seeded from its options when it first draws.
+    readonly Lazy<Commands.ServerRandom> _random;
+
+    internal Commands.ServerRandom Random => _random.Value;
 
     readonly Func<DateTimeOffset> _wallClock;
 
@@ -229,7 +235,7 @@ public sealed partial class GameServer : IDisposable
         result = default;
         if (!_writes.TryGetValue(entry.Name, out bool writes) || writes)
             return false;
-        Commands.ServerRandom random = Commands.ServerRandom.For(_options);
+        Commands.ServerRandom random = Random;
         random.Reading.Value = true;
         try
         {
@@ -252,7 +258,7 @@ public sealed partial class GameServer : IDisposable
     (JsonObject Reply, GameSession? Opened, bool Replayed) Run(GameCommandTable.Entry entry, JsonObject request, GameSession? session,
         long? seq, SqliteConnection connection, SqliteTransaction transaction, bool reading, out GameCommandContext context)
     {
-        context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter, Coupons, Judge, Store.StatementsOf(connection));
+        context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter, Tables, Random, Judge, Store.StatementsOf(connection));
         // A command that only reads has no stored reply to find: it never stored one.
         if (session != null && !reading && (entry.NeedsSession || seq != null)
             && LastAnswered(context, session, entry.NeedsSession, seq) is long last)

@@ -446,7 +446,7 @@ public sealed class GuildOverChatTests : IDisposable
         _rig.Pump(() => Told(MESSAGE_KIND.FRIENDLY_CANCEL).Any(d => d._OpponentAccountId == ada));
         // Another guild challenge waits out the content's wait since the last one.
         Refused(_rig, Await(_rig, done => HttpManager.Request_FriendlyProposalGuild(rules, done)));
-        _ahead += TimeSpan.FromSeconds(EconomyTables.For(_server.Options).Constant(nameof(CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE)));
+        _ahead += TimeSpan.FromSeconds(_server.Tables.Economy.Constant(nameof(CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE)));
         // A guild challenge no one took up, withdrawn: the guild hears it from Bo under its code, which greys its row.
         FriendlyChatData open = Posted(MESSAGE_KIND.GUILD_FRIENDLY_CHAT, done => HttpManager.Request_FriendlyProposalGuild(rules, done));
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(open._ChatFriendlyCode, done)));

@@ -1,8 +1,7 @@
 // The campaign rows the server's stage rules read: each stage's chapter, the stage that opens it,
 // the computer's deck (its monsters at their level and its summoner's spells), the three star
 // conditions and the three star rewards, and its kind; each chapter's opening level and difficulty and its three rewards with
-// the chapter stars they ask for; the star reward's rates and item pools. Read from the content folder once per folder.
-using System.Collections.Concurrent;
+// the chapter stars they ask for; the star reward's rates and item pools. Read from the content folder once by each server.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 
@@ -35,12 +34,10 @@ public sealed class CampaignTables
     /// <summary>The stages of a chapter in their order.</summary>
     public IEnumerable<Stage> StagesOf(long chapter) => Stages.Values.Where(s => s.Chapter == chapter).OrderBy(s => s.Index).ThenBy(s => s.Id);
 
-    static readonly ConcurrentDictionary<string, CampaignTables> Cache = new(StringComparer.Ordinal);
-
     public static readonly CampaignTables Empty = new();
 
-    public static CampaignTables For(GameCommandContext context) =>
-        context.Options.ContentRoot is { } root ? Cache.GetOrAdd(Path.GetFullPath(root), r => Load(r, context.Options.Log)) : Empty;
+    /// <summary>The rows of the content folder of the server running the command, read once by that server.</summary>
+    public static CampaignTables For(GameCommandContext context) => context.Tables.Campaign;
 
     /// <summary>The stage row's stars for the counts a battle ended with, as the stage's conditions count them.</summary>
     public static int StarsOf(Stage stage, StarBattleState state)
@@ -54,7 +51,7 @@ public sealed class CampaignTables
         return row.GetStarCount(state);
     }
 
-    static CampaignTables Load(string root, Action<string>? log)
+    internal static CampaignTables Load(string root, Action<string>? log)
     {
         static long L(Dictionary<string, string> r, string key) => EconomyTables.Long(r, key) ?? 0;
         static Reward R(Dictionary<string, string> r, string type, string value, string count) =>

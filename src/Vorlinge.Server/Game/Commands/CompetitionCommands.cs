@@ -286,7 +286,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         if (!Vorlinge.Foundation.jUtil.CheckGoodWillContestName(s.Name))
             throw GameCommandException.BadRequest("the room name is empty, too long or holds characters a name may not");
         // The form's name check refuses a word banned in names; a client that skips it meets the same list here.
-        if (NameChangeCommands.IsBanned(c.Options.ContentRoot, s.Name))
+        if (NameChangeCommands.IsBanned(c, s.Name))
             throw new GameCommandException(GameErrorCode.NAME_BANNED, "the room name holds a banned word");
         if (Array.IndexOf(MemberCounts, s.MaxMembers) < 0)
             throw GameCommandException.BadRequest("a room holds 30 or 50 members");

@@ -24,9 +24,9 @@ public sealed class CouponCommands : GameCommandFamily
     /// is typed and kept for the server's life; the server owns it, so each server reads its own
     /// folder's list and logs that list's faults to its own log.
     /// </summary>
-    internal sealed class CouponList(GameServerOptions options)
+    internal sealed class CouponList(GameServerOptions options, Func<EconomyTables> economy)
     {
-        readonly Lazy<IReadOnlyDictionary<string, Coupon>> _byCode = new(() => Read(options), LazyThreadSafetyMode.ExecutionAndPublication);
+        readonly Lazy<IReadOnlyDictionary<string, Coupon>> _byCode = new(() => Read(options, economy()), LazyThreadSafetyMode.ExecutionAndPublication);
 
         public IReadOnlyDictionary<string, Coupon> ByCode => _byCode.Value;
     }
@@ -57,9 +57,9 @@ public sealed class CouponCommands : GameCommandFamily
             ("$p", player), ("$now", context.NowSeconds)) as long? ?? 0;
 
     // The coupons of the content folder's list of these options, by code; none without a content folder.
-    static IReadOnlyDictionary<string, Coupon> Read(GameServerOptions options) =>
+    static IReadOnlyDictionary<string, Coupon> Read(GameServerOptions options, EconomyTables economy) =>
         options.ContentRoot is { } contentRoot
-            ? Read(Path.GetFullPath(Path.Combine(contentRoot, "Server", "coupons.txt")), EconomyTables.For(options), options.Log)
+            ? Read(Path.GetFullPath(Path.Combine(contentRoot, "Server", "coupons.txt")), economy, options.Log)
             : new Dictionary<string, Coupon>();
 
     // The list: a header line, then code, reward kind, reward id, count and end date (UTC,

@@ -1,8 +1,7 @@
 // The content rows the server's economy rules read: shop offers, summon packages with their
 // grade weights, range rows and card counts, the monster grades, the upgrade ladder, the rune
-// craft and enchant rows, the daily quests, the trophy road's steps and the levels contents open at. Read from the content folder once per folder;
+// craft and enchant rows, the daily quests, the trophy road's steps and the levels contents open at. Read from the content folder once by each server;
 // a missing or unreadable table gives no rows and a log line, never a failed start.
-using System.Collections.Concurrent;
 using System.Xml.Linq;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
@@ -417,16 +416,10 @@ public sealed class EconomyTables
 
     public IReadOnlyList<GuideQuest> GuideQuests { get; init; } = [];
 
-    static readonly ConcurrentDictionary<string, EconomyTables> Cache = new(StringComparer.Ordinal);
-
     public static readonly EconomyTables Empty = new();
 
-    /// <summary>The rows of the content folder of this server's options (cached per folder).</summary>
-    public static EconomyTables For(GameCommandContext context) => For(context.Options);
-
-    /// <summary>The rows of the content folder of these options (cached per folder).</summary>
-    public static EconomyTables For(GameServerOptions options) =>
-        options.ContentRoot is { } root ? Cache.GetOrAdd(Path.GetFullPath(root), r => Load(r, options.Log)) : Empty;
+    /// <summary>The rows of the content folder of the server running the command, read once by that server.</summary>
+    public static EconomyTables For(GameCommandContext context) => context.Tables.Economy;
 
     internal static EconomyTables Load(string root, Action<string>? log)
     {

@@ -92,7 +92,7 @@ public sealed class EventBoxCommands : GameCommandFamily
         long cost = tables.Constant("EVENT_POINT_C_PER_BOX", DefaultOpenCost);
         Wallet.Pay(context, player, BoxCurrency, cost);
 
-        int roll = ServerRandom.For(context.Options).Next(left.Sum(r => r.Weight));
+        int roll = context.Random.Next(left.Sum(r => r.Weight));
         EconomyTables.BoxReward drawn = left[^1];
         foreach (EconomyTables.BoxReward reward in left)
         {

@@ -481,7 +481,7 @@ public sealed class EventCommands : GameCommandFamily
         int cells = tables.DiceGridRewards.Count > 0 ? tables.DiceGridRewards.Max(r => r.Round) + 1 : DefaultBoardCells;
         Wallet.Pay(context, player, DiceRollCurrency, tables.Constant("EVENT_POINT_B_PER_DICE", DiceRollCost));
         (int cycle, int grid) = Board(context, player, e.Id);
-        int dice = 1 + ServerRandom.For(context.Options).Next(6);
+        int dice = 1 + context.Random.Next(6);
         int landed = grid + dice;
         var cycleItems = new JsonArray();
         var gridItems = new JsonArray();

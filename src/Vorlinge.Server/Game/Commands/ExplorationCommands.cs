@@ -107,7 +107,7 @@ public sealed class ExplorationCommands : GameCommandFamily
         // player gets, made once and kept, so the mode has opponents to fight.
         if (candidates.Count == 0)
             candidates.AddRange(Rivals(context));
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         var chosen = new List<long>();
         while (candidates.Count > 0 && chosen.Count < PerDifficulty.Sum())
         {

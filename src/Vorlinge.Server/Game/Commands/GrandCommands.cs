@@ -164,7 +164,7 @@ public sealed class GrandCommands : GameCommandFamily
         else
             Wallet.Pay(context, player, Crystal, tables.Constant("CHALLENGE_GRAND_FEE", EntryCrystals));
         var deck = new Deck();
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         DrawOffers(random, tables.MonsterIds, deck.MonsterOffers);
         DrawOffers(random, tables.SpellIds, deck.SpellOffers);
         context.Execute("UPDATE grand_runs SET is_open = 1, wins = 0, losses = 0, open_reward = 0, free_time = $f WHERE player_id = $p",

@@ -267,7 +267,7 @@ public sealed class GuildCommands : GameCommandFamily
             throw GameCommandException.BadRequest("a recruitment message is text without quotes");
         if (message.Length > EconomyTables.For(context).GuildPromoteMessageLength)
             throw GameCommandException.BadRequest("the recruitment message is longer than the game allows");
-        if (NameChangeCommands.IsBanned(context.Options.ContentRoot, message))
+        if (NameChangeCommands.IsBanned(context, message))
             throw new GameCommandException(GameErrorCode.NAME_BANNED, "the recruitment message holds a banned word");
         if (LastLoud(context, guild) is long last && context.NowSeconds < last + LoudSeconds)
             throw new GameCommandException(LoudWaiting, "the guild's last recruitment message is too recent");
@@ -318,7 +318,7 @@ public sealed class GuildCommands : GameCommandFamily
         string name = given.Trim();
         if (name.Length < 2 || !jUtil.CheckNickNameSpecialChar(name))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a guild name holds characters a name cannot have");
-        return NameChangeCommands.IsBanned(context.Options.ContentRoot, name)
+        return NameChangeCommands.IsBanned(context, name)
             ? throw new GameCommandException(GameErrorCode.NAME_BANNED, "the guild name holds a banned word")
             : name;
     }
@@ -332,7 +332,7 @@ public sealed class GuildCommands : GameCommandFamily
         string shown = text.Trim();
         if (!jUtil.CheckTextQuotes(shown))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, $"the guild's {key} holds a quote or ends with a backslash");
-        return NameChangeCommands.IsBanned(context.Options.ContentRoot, shown)
+        return NameChangeCommands.IsBanned(context, shown)
             ? throw new GameCommandException(GameErrorCode.NAME_BANNED, $"the guild's {key} holds a banned word")
             : text;
     }

@@ -90,7 +90,7 @@ public sealed class InnMissionCommands : GameCommandFamily
         context.Execute("DELETE FROM inn_missions WHERE player_id = $p AND slot = $s", ("$p", player), ("$s", slot));
         if (missions.Count == 0)
             return;
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         EconomyTables.InnMission mission = missions[random.Next(missions.Count)];
         JsonArray enemies = DrawEnemies(EconomyTables.For(context), mission, random);
         // The rune a success pays is promised with the mission, so the board shows its grade from the start.
@@ -212,7 +212,7 @@ public sealed class InnMissionCommands : GameCommandFamily
         for (int i = 0; i < going.Count; i++)
             monsters.Add(new JsonObject { ["id"] = going[i].Id, ["battle_power"] = powers[i] });
         EconomyTables.InnMission row = Row(context, held.MissionId) ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission is gone");
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         int ratio = SuccessRatio(context, row.Grade, held.Power, JsonNode.Parse(held.Enemies) as JsonArray ?? [], monsters);
         bool success = ratio >= 100 || random.Next(100) < ratio;
         long powder = (success ? row.SuccessPowder : row.FailurePowder) + (row.PowderRange > 0 ? random.Next(row.PowderRange + 1) : 0);
@@ -326,7 +326,7 @@ public sealed class InnMissionCommands : GameCommandFamily
             nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.RUNE_POWDER_ADD_MISSION_RATIO), Powder, held.Powder, items, bonus);
         if (held.Result == Success && held.RuneGrade != GRADE_TYPE.NONE)
         {
-            int runeSlot = 1 + ServerRandom.For(context.Options).Next(RuneCommands.BasicSlots);
+            int runeSlot = 1 + context.Random.Next(RuneCommands.BasicSlots);
             runes.Add(RuneCommands.OwnedRune(context, player, RuneFunctionCommands.Make(context, player, held.RuneGrade, runeSlot, 0)));
         }
         Draw(context, player, held.Number);

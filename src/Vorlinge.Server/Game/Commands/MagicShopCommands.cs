@@ -108,7 +108,7 @@ public sealed class MagicShopCommands : GameCommandFamily
     {
         EconomyTables.MagicShopRow row = Row(context);
         EconomyTables tables = EconomyTables.For(context);
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         List<(long Id, GRADE_TYPE Grade)> cards = CardMonsters(context, tables, player);
         List<(long Id, GRADE_TYPE Grade)> spells = CardSpells(context, tables, player);
         context.Execute("DELETE FROM magic_shop_items WHERE player_id = $p", ("$p", player));

@@ -116,7 +116,7 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
         long price = growth.PriceCurrency is (int)CURRENCY_TYPE.MANA or (int)CURRENCY_TYPE.PAID_MANA
             ? IngameBuffs.UpgradePrice(context, player, growth.PriceCount) : growth.PriceCount;
         Wallet.Pay(context, player, growth.PriceCurrency, price);
-        string column = GrowColumns[ServerRandom.For(context.Options).Next(GrowColumns.Length)];
+        string column = GrowColumns[context.Random.Next(GrowColumns.Length)];
         context.Execute($"UPDATE monsters SET count = count - $c, {column} = {column} + 1 WHERE player_id = $p AND monster_id = $m",
             ("$c", growth.Cards), ("$p", player), ("$m", monster));
         // The growth's proof is granted at once, like an upgrade's levels.

@@ -6,7 +6,6 @@
 // reply carries the new cool-down's end. The first change is free; each later one
 // costs the crystals of the name price, paid in the same transaction as the change. A change
 // completes the tutorial that asks for a name, when it is due.
-using System.Collections.Concurrent;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -15,8 +14,6 @@ public sealed class NameChangeCommands : GameCommandFamily
 {
     /// <summary>The longest text read before the name rules look at it.</summary>
     public const int MaxNameInput = 64;
-
-    static readonly ConcurrentDictionary<string, string[]> s_bannedByFile = new(StringComparer.Ordinal);
 
     public override void Register(GameCommandTable table) => table.Add("ChangeName", ChangeName);
 
@@ -28,7 +25,7 @@ public sealed class NameChangeCommands : GameCommandFamily
             throw GameCommandException.BadRequest("\"name\" holds characters a name cannot have");
         if (jUtil.CheckNickNameLength(name) != 0 || !jUtil.CheckNickNameSpecialChar(name))
             throw new GameCommandException(GameErrorCode.NAME_NOT_VALID, "the name's length or characters are not allowed");
-        if (IsBanned(context.Options.ContentRoot, name))
+        if (IsBanned(context, name))
             throw new GameCommandException(GameErrorCode.NAME_BANNED, "the name holds a banned word");
         if (Equals(context.Scalar("SELECT name FROM players WHERE id = $p", ("$p", player)), name))
             throw new GameCommandException(GameErrorCode.NAME_UNCHANGED, "the name is the current one");
@@ -66,23 +63,28 @@ public sealed class NameChangeCommands : GameCommandFamily
         context.Scalar("SELECT name_changes FROM players WHERE id = $p", ("$p", player)) as long? ?? 0;
 
     /// <summary>Whether a word the list bans in names (or everywhere) occurs in the name, whatever its case.</summary>
-    internal static bool IsBanned(string? contentRoot, string name)
-    {
-        if (contentRoot == null)
-            return false;
-        string[] words = s_bannedByFile.GetOrAdd(Path.Combine(contentRoot, "Words", "banned_words.txt"), ReadNameWords);
-        return words.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase));
-    }
+    internal static bool IsBanned(GameCommandContext context, string name) =>
+        context.Tables.BannedNameWords.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase));
 
-    // The list: a header line, then word, language, country and usage separated by tabs.
-    static string[] ReadNameWords(string path)
+    // The content folder's list: a header line, then word, language, country and usage separated by
+    // tabs. A list that cannot be read bans nothing and says so in the log.
+    internal static string[] ReadNameWords(string contentRoot, Action<string>? log)
     {
+        string path = Path.Combine(contentRoot, "Words", "banned_words.txt");
         if (!File.Exists(path))
             return [];
-        return File.ReadLines(path).Skip(1)
-            .Select(line => line.Split('\t'))
-            .Where(f => f.Length >= 4 && f[0].Trim().Length > 0 && f[3].Trim() is "all" or "name")
-            .Select(f => f[0].Trim())
-            .ToArray();
+        try
+        {
+            return File.ReadLines(path).Skip(1)
+                .Select(line => line.Split('\t'))
+                .Where(f => f.Length >= 4 && f[0].Trim().Length > 0 && f[3].Trim() is "all" or "name")
+                .Select(f => f[0].Trim())
+                .ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke($"game server: banned words {path} unreadable ({e.GetType().Name}); names are not checked against it");
+            return [];
+        }
     }
 }

@@ -100,7 +100,7 @@ public sealed class NpcStarRewardCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no star reward is waiting");
         var given = new JsonArray();
         IReadOnlyDictionary<long, IReadOnlyList<StarRandomItem>> pools = CampaignTables.For(context).StarRandomItems;
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         foreach (CampaignTables.Reward reward in waiting)
         {
             if (reward.Type != ITEM_TYPE.RANDOM_ITEM)

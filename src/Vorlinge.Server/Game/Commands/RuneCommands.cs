@@ -255,7 +255,7 @@ public sealed class RuneCommands : GameCommandFamily
         long magic = (long)row.MagicPowder * count, essence = Math.Min(Wallet.Held(context, player, Essence), magic);
         Wallet.Pay(context, player, Essence, essence);
         Wallet.Pay(context, player, MagicPowder, magic - essence);
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         List<KeyValuePair<GRADE_TYPE, int>> grades = [.. row.GradeWeights.OrderBy(g => g.Key)];
         var made = new JsonArray();
         for (int i = 0; i < count; i++)

@@ -80,7 +80,7 @@ public sealed class RuneFunctionCommands : GameCommandFamily
     internal static long Make(GameCommandContext context, long player, GRADE_TYPE grade, int slot, int setGroup)
     {
         EconomyTables tables = EconomyTables.For(context);
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         bool ancient = slot > RuneCommands.BasicSlots;
         EconomyTables.RuneOption? main = tables.RuneOptions.FirstOrDefault(o => o.Kind == RUNE_OPTION_TYPE.MAIN && o.Grade == grade && o.Slot == slot);
         List<EconomyTables.RuneSet> sets = [.. tables.RuneSets.Where(s => s.Ancient == ancient && s.Group == setGroup)];
@@ -159,7 +159,7 @@ public sealed class RuneFunctionCommands : GameCommandFamily
         int line = ((int)rune.Grade + rune.Used) % SubLines + 1;
         Dictionary<int, Line> lines = Lines(context, rune.Id, pending: false);
         List<EconomyTables.RuneOption> rows = [.. tables.SubOptions(rune.Grade, rune.Slot)];
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         Line? current = lines.GetValueOrDefault(line);
         // A new line takes a stat the rune does not carry yet while one is left.
         List<EconomyTables.RuneOption> fresh = rows.FindAll(o => o.Stat != rune.Main && !lines.Values.Any(l => l.Stat == o.Stat));
@@ -261,7 +261,7 @@ public sealed class RuneFunctionCommands : GameCommandFamily
 
         // Held lines stay where they are; every other line and the prefix draw a stat the rune
         // does not carry yet, a line grade, and the value that grade stands for.
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         List<EconomyTables.RuneOption> rows = [.. tables.SubOptions(rune.Grade, rune.Slot)];
         var taken = new HashSet<STAT_TYPE>(held) { rune.Main };
         var drawn = new Dictionary<int, Line>();

@@ -63,9 +63,4 @@ public sealed class ServerRandom
         }
         return weights.Count - 1;
     }
-
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameServerOptions, ServerRandom> ByOptions = new();
-
-    /// <summary>The generator of one server (its options), seeded from <see cref="GameServerOptions.RandomSeed"/>.</summary>
-    public static ServerRandom For(GameServerOptions options) => ByOptions.GetValue(options, o => new ServerRandom(o.RandomSeed));
 }

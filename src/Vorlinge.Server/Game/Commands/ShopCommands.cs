@@ -349,7 +349,7 @@ public sealed class ShopCommands : GameCommandFamily
             : new SummonPool(tables, package, SummonSet);
         if (pool.IsEmpty)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the package has nothing to draw");
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         for (int slot = 0; slot < pool.Slots; slot++)
         {
             (SummonPool.Item item, int cards) = pool.Draw(random);

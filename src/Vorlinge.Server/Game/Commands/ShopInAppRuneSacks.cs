@@ -50,7 +50,7 @@ public static class ShopInAppRuneSacks
     /// <summary>Makes the rune of the chosen option: a basic slot and a grade drawn by the sack's weights, the option's set. Gives the reward item.</summary>
     public static JsonObject Credit(GameCommandContext context, long player, SackOption sack)
     {
-        ServerRandom random = ServerRandom.For(context.Options);
+        ServerRandom random = context.Random;
         GRADE_TYPE grade = GRADE_TYPE.RARE;
         int total = sack.GradeWeights.Values.Sum();
         if (total > 0)

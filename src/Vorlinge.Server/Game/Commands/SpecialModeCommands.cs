@@ -1,6 +1,6 @@
 // Which special mode runs now and for how long. The local server runs one special mode (the
-// configuration row its options name, the first by default) in periods of a week from the Unix epoch's Monday, so every player
-// sees the same period and the client asks again only once it has ended.
+// configuration row its options name, the first by default) in periods of the server's week, Monday
+// to Monday, so every player sees the same period and the client asks again only once it has ended.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -9,17 +9,14 @@ public sealed class SpecialModeCommands : GameCommandFamily
     /// <summary>The special-mode row the local server runs unless its options name another.</summary>
     public const long DefaultSpecialModeDataId = 1;
 
-    /// <summary>How long one period runs.</summary>
-    public const long PeriodSeconds = 7 * 24 * 3600;
-
-    // 1970-01-05 was a Monday.
-    const long FirstMonday = 4 * 24 * 3600;
+    /// <summary>How long one period runs: the server's week.</summary>
+    public const long PeriodSeconds = ServerWeek.Length;
 
     public override void Register(GameCommandTable table) => table.Add("SpecialModeInfo", SpecialModeInfo);
 
     static JsonObject SpecialModeInfo(GameCommandContext context)
     {
-        long start = context.NowSeconds - ((context.NowSeconds - FirstMonday) % PeriodSeconds + PeriodSeconds) % PeriodSeconds;
+        long start = ServerWeek.Start(context.NowSeconds);
         return new JsonObject
         {
             ["special_mode_info"] = new JsonObject

@@ -1,0 +1,44 @@
+// The tables one game server reads from its content folder. Each is read the first time a command
+// needs it and kept for the server's life; the server owns them, so two servers over one folder
+// each read the folder as it stands when they first need it, and each logs what it could not read
+// to its own log. A server pointed at another folder reads that folder's tables in turn.
+using System.Collections.Concurrent;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class ServerTables
+{
+    // What the server has read of one folder, each table on first use.
+    sealed class Folder(string root, Action<string>? log)
+    {
+        public readonly Lazy<EconomyTables> Economy = new(() => EconomyTables.Load(root, log), LazyThreadSafetyMode.ExecutionAndPublication);
+        public readonly Lazy<CampaignTables> Campaign = new(() => CampaignTables.Load(root, log), LazyThreadSafetyMode.ExecutionAndPublication);
+        public readonly Lazy<string[]> BannedNameWords = new(() => NameChangeCommands.ReadNameWords(root, log), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    readonly GameServerOptions _options;
+    readonly ConcurrentDictionary<string, Folder> _folders = new(StringComparer.Ordinal);
+
+    public ServerTables(GameServerOptions options)
+    {
+        _options = options;
+        Coupons = new CouponCommands.CouponList(options, () => Economy);
+    }
+
+    // The folder the server's options name now; none without a content folder.
+    Folder? Current => _options.ContentRoot is { } root
+        ? _folders.GetOrAdd(Path.GetFullPath(root), r => new Folder(r, _options.Log))
+        : null;
+
+    /// <summary>The economy's rows: constants, products, rewards and the rest the commands price and pay by.</summary>
+    public EconomyTables Economy => Current?.Economy.Value ?? EconomyTables.Empty;
+
+    /// <summary>The campaign's stages, chapters and star rewards.</summary>
+    public CampaignTables Campaign => Current?.Campaign.Value ?? CampaignTables.Empty;
+
+    /// <summary>The words the list bans in names (and everywhere).</summary>
+    internal IReadOnlyList<string> BannedNameWords => Current?.BannedNameWords.Value ?? [];
+
+    /// <summary>The coupons of the folder's list, read at the first code typed.</summary>
+    internal CouponCommands.CouponList Coupons { get; }
+}
