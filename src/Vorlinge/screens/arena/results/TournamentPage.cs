@@ -76,7 +76,7 @@ public abstract class TournamentPage : ArenaMenuPage
         {
             // The road of win rewards waits for the first full drawing: a recycled list lays out
             // nothing while "Conatiner" hides it, and drawing it now would spend the one jump to the
-            // player's place on a list with no rows, leaving the road at its start.
+            // player's place on a list that has laid out no rows.
             OnFlush_MyInfo(Nested(res, "record_info"));
             OnFlush_Button(res);
             RestartRepeat();
