@@ -6,6 +6,7 @@ using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Arena;
@@ -149,6 +150,56 @@ public sealed class WorldTournamentPageTests
         rig.Frames(2);
         Assert.NotEqual(1, player!._AnimationIndex);
         Assert.False(picture.ActiveSelf);
+    }
+
+    // The honour coins the season's battles brought fly in over the page once it has its data, not
+    // when a page over it closes while it still loads.
+    [Fact]
+    public void The_honour_coins_fly_in_once_the_page_has_its_data_and_not_over_it_while_it_loads()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        Record(rig, 0, wins: 3, losses: 1, stars: 6);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
+        UserUpdateTable counters = PlayerSession._UserTable!._UserUpdateTable!;
+        counters.UpdateData(USER_UPDATE_GET.NONE);
+        UserCurrencyTable wallet = PlayerSession._UserTable._UserCurrencyTable!;
+        int coins = wallet.GetCount(CURRENCY_TYPE.HONOR_COIN) + 40;
+        rig.SetCurrency(CURRENCY_TYPE.HONOR_COIN, coins);
+        wallet.Add(CURRENCY_TYPE.HONOR_COIN, 40);
+        // The counters as a tournament battle's reply leaves them.
+        counters.UpdateData(USER_UPDATE_GET.WT);
+        Assert.True(counters.IsUserUpdateData(USER_UPDATE_INFO.HONOR_COIN));
+
+        var page = (UIBattle_Challenge_WorldTournament)LobbyPages.Open(nameof(UIBattle_Challenge_WorldTournament), false)!;
+        Assert.False(page._IsDataReceive);
+        LobbyPages.Open(nameof(UIBattle_ArenaModeInfo), false, UIBattle_ArenaModeInfo.ARENA_MODE_INFO_TYPE.WORLD_TOURNAMENT);
+        UiManager.Detach();
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_HonorTokenRewardPopup>());
+
+        rig.Client.Pump(() => page._IsDataReceive);
+        Assert.NotNull(UiManager.FindPage<UI_HonorTokenRewardPopup>());
+    }
+
+    // Every tier mark the record can wear is a picture the atlas draws, the plain mark of a season
+    // without a tier among them.
+    [Fact]
+    public void The_record_wears_a_drawn_tier_mark_for_every_tier_and_for_none()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        Record(rig, 0, wins: 1, losses: 0, stars: 2);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
+        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        UISprite icon = Part(page.Layout, "record_info")!.GetData<UISprite>("tier_icon")!;
+        var drawn = new List<(int, string, bool)>();
+        foreach (int tier in new[] { 0, 1, 2, 3, 4 })
+        {
+            Tournament._UserWorldTournamentSeason!._tier = tier;
+            page.OnFlush();
+            drawn.Add((tier, icon.SpriteName, icon.HasSprite));
+        }
+        Assert.Equal([(0, "ranking_tournament_icon", true), (1, "tournament_tier1", true), (2, "tournament_tier2", true),
+            (3, "tournament_tier3", true), (4, "ranking_tournament_icon", true)], drawn);
     }
 
     // The road's steps as drawn, by the wins each asks for: "done", "claim" or "ahead".

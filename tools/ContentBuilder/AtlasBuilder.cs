@@ -187,6 +187,8 @@ public static partial class AtlasBuilder
             list.Add(new("rank_icon_" + place, Star(48, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.35f))));
         foreach (var (tier, rgb) in new (int, uint)[] { (1, 0xE8C16A), (2, 0xC8CFDA), (3, 0xC8834A) })
             list.Add(new("tournament_tier" + tier, GradeGem(44, Rgba.Hex(rgb))));
+        // A season without a tier (or past the third) wears the plain tournament mark: a pale gem.
+        list.Add(new("ranking_tournament_icon", GradeGem(44, Rgba.Hex(0x8A93A6))));
         // The glow round a unit's bar while a skill aims at the unit (tinted by the attribute match).
         list.Add(new("select_glow", SelectGlow(48, 32), [14, 14, 14, 14]));
         // The cup beside a player's trophy count.

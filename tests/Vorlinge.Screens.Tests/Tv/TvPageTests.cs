@@ -108,6 +108,8 @@ public sealed class TvPageTests : IDisposable
         // The later account's deck is drawn on the left, whoever was blue.
         Assert.Equal(["Me v Rival, 0 views, watch", "Me v Rival, 4 views, watch", "Me v Rival, 0 views, Replay no longer available"],
             tv.DrawnRows(TAB.REPLAY_HOF).Select(HofRow));
+        // The note that there are no replays stands where the rows are: over rows it is not shown.
+        Assert.False(tv._objectReplayHof!.GetData<UILabel>("discription")!.GameObject.ActiveSelf);
         // Each side's cards are its deck's own faces, in deck order, on the rows' card icons.
         UIResources top = tv.DrawnRows(TAB.REPLAY_HOF)[0];
         Assert.Equal(DeckFaces(me), SlotFaces(Part(top, "army_deck")));
@@ -257,12 +259,13 @@ public sealed class TvPageTests : IDisposable
         Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + rows[^1].Transform.LocalPosition.Y + 100);
     }
 
-    [Fact]
-    public void While_the_championship_is_on_view_the_tv_button_fetches_its_replays_first_so_the_page_opens_with_its_tab()
+    // The lobby of a player with a championship replay ("wc-final") against another, while the
+    // championship is on view and its season runs; the body runs with it, the view put back after.
+    void WithChampionshipReplay(string device, Action<UI_LobbyMap> body)
     {
-        _rig.Lobby("tv-wc-rival");
+        _rig.Lobby(device + "-rival");
         long rival = _rig.Player;
-        UI_LobbyMap lobby = _rig.Lobby("tv-wc-me");
+        UI_LobbyMap lobby = _rig.Lobby(device + "-me");
         Replay("wc-final", _rig.Player, rival, true, TimeSpan.FromHours(1));
         _rig.Store("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ('wc-final', $p, 'WORLD_CHAMPIONSHIP', '', 2, 0)", ("$p", _rig.Player));
         ref Func<bool> view = ref UserWorldChampionshipData.IsViewState;
@@ -277,7 +280,18 @@ public sealed class TvPageTests : IDisposable
             };
             season.SetTimers();
             PlayerSession._UserTable!._UserArenaData!._UserWorldChampionshipData!._season!._current = season;
+            body(lobby);
+        }
+        finally
+        {
+            UserWorldChampionshipData.IsViewState = wasView;
+        }
+    }
 
+    [Fact]
+    public void While_the_championship_is_on_view_the_tv_button_fetches_its_replays_first_so_the_page_opens_with_its_tab() =>
+        WithChampionshipReplay("tv-wc", lobby =>
+        {
             UI_TV tv = OpenTv(lobby);
             Assert.Equal("wc-final", Assert.Single(PlayerSession._WorldChampionshipReplayHofTable!._DataList!)._match_id);
             Assert.True(PlayerSession._WorldChampionshipReplayHofTable._resend_time.GetEndRemainTime() > TimeSpan.Zero);
@@ -286,12 +300,33 @@ public sealed class TvPageTests : IDisposable
             SwitchTo(tv, 2);
             Assert.Equal(TAB.WORLD_CHAMPIONSHIP, tv._eCurrentTab);
             Assert.Single(tv.DrawnRows(TAB.WORLD_CHAMPIONSHIP));
-        }
-        finally
+        });
+
+    // A championship row's headers show the flags as the championship's setting says; the name
+    // stands clear of a flag as the regular battles' setting places it, and lines up with the guild
+    // whenever the championship's flag is not shown.
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, false)]
+    public void A_championship_row_places_the_names_by_the_regular_setting_and_by_its_own_flags(bool regular, bool championship, bool clear) =>
+        WithChampionshipReplay("tv-wc-flags", lobby =>
         {
-            UserWorldChampionshipData.IsViewState = wasView;
-        }
-    }
+            List<UserSystemSettingInfoData> settings = PlayerSession._UserTable!._UserSystemSettingInfoTable!._DataList!;
+            settings.Insert(0, new UserSystemSettingInfoData { _modType = BATTLE_TYPE.REGULAR.ToModType(), _flag = regular });
+            settings.Insert(0, new UserSystemSettingInfoData { _modType = BATTLE_TYPE.CHAMPIONSHIP.ToModType(), _flag = championship });
+            UI_TV tv = OpenTv(lobby);
+            SwitchTo(tv, 2);
+            UIResources row = Assert.Single(tv.DrawnRows(TAB.WORLD_CHAMPIONSHIP));
+            foreach ((string side, float flagged) in new[] { ("army_info", UI_TV.FlaggedNameLeftX), ("enemy_info", UI_TV.FlaggedNameRightX) })
+            {
+                UIResources info = Part(row, side);
+                Assert.Equal(championship, info.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf);
+                float guild = info.GetData<UILabel>("guild_name_label")!.Transform.LocalPosition.X;
+                Assert.Equal(clear ? flagged : guild, info.GetData<UILabel>("name_label")!.Transform.LocalPosition.X);
+            }
+        });
 
     [Theory]
     [InlineData(true)]

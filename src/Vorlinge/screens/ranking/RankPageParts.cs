@@ -124,6 +124,17 @@ public static class RankPageParts
         return (season?.GetData<UILabel>("season_tit_label"), season?.GetData<UILabel>("season_time_label"));
     }
 
+    /// <summary>Last season's preview rows made from the block's one row template: the template itself first, then clones of it beside it up to the preview count.</summary>
+    public static void PreviewRowsFromTemplate(UIBase page, UIResources? pre, string templateName, List<GameObject> rows)
+    {
+        rows.Clear();
+        if (pre?.GetData<GameObject>(templateName) is not { } template)
+            return;
+        rows.Add(template);
+        while (rows.Count < BeforeSeasonPreviewCount && page.CreateUI(template, template.Transform.Parent) is { } clone)
+            rows.Add(clone);
+    }
+
     /// <summary>The arena season's title: its description, else the ranked arena's name.</summary>
     public static string ArenaSeasonTitle()
     {

@@ -45,6 +45,7 @@ public sealed class UI_GuildRankList : UIBase
         _WrapContentX = BindList(res, OnFlush_UserRank);
         Show(res, "scroll_view", false);
         (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res, _BeforeSeasonGuildPreviewSets, "item_base_guild_");
+        PreviewRowsFromTemplate(this, res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "item_base_guild", _BeforeSeasonGuildPreviewSets);
         OnFlush_SeasonInfo();
     }
 
@@ -156,8 +157,8 @@ public sealed class UI_GuildRankList : UIBase
             return;
         List<GuildRankingData> list = table.GetGuildRankingList(_season_id - 1);
         UIResources? pre = Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
-        // A season that closed with fewer than three guilds shows only theirs: the rows past them go
-        // (the layout stands the rows at fixed places from the top, so no gap opens).
+        // A season that closed with fewer than three guilds shows only theirs: the rows past them go,
+        // and the grid closes up over the rows on show.
         foreach (GameObject row in _BeforeSeasonGuildPreviewSets)
             row.SetActiveX(false);
         FillPreview(pre, _BeforeSeasonGuildPreviewSets, list.Count, (parts, i) =>
@@ -165,6 +166,7 @@ public sealed class UI_GuildRankList : UIBase
             Text(parts, "name_label", GuildName(list[i]));
             Text(parts, "honor_label", N0(list[i]._guild_trophy));
         });
+        pre?.GetData<GameObject>("grid")?.GetComponent<UIGrid>()?.Reposition();
     }
 
     // The past season's full list is asked for once; a failed request leaves the page as it is.

@@ -155,6 +155,8 @@ public sealed partial class UI_TV : UIBase
         UIResources? c = Container(tab);
         // The list's view stays on even when empty: a view switched on in the frame its list is
         // rebuilt has not taken its clipping yet and would lay out no rows.
+        // The container's note that the list is empty stands in the middle of the rows' place: over
+        // a list with rows it would say the opposite of what is drawn, so it shows only while empty.
         Show(c, "discription", count == 0);
         Show(c, "footer", count == 0);
         // A reply that lands after the player left the tab leaves its list to the tab's next showing:
@@ -401,8 +403,11 @@ public sealed partial class UI_TV : UIBase
         if (ranked)
             Text(info, "rank_label", stringx.Format("{0} {1}", T(10501, "TV_RANK", "Rank"), deck._ranking.ToString(CultureInfo.InvariantCulture)));
         bool flag = Vorlinge.Screens.Records.UI_BattleRecord.Onflush_ModFlag(flagSetting, info.GetData<GameObject>("N_NationalFlag_base"), deck._country, false);
+        // The header keeps the name clear of the flag as the regular battles' setting says; a row
+        // whose own setting hides its flag lines the name up with the guild all the same.
+        bool clear = flag && (PlayerSession._UserTable?._UserSystemSettingInfoTable?.GetModFlag(BATTLE_TYPE.REGULAR) ?? false);
         if (info.GetData<UILabel>("name_label") is { } name)
-            Vorlinge.Screens.Records.UI_BattleRecord.MoveX(name, flag ? isEnemy ? FlaggedNameRightX : FlaggedNameLeftX
+            Vorlinge.Screens.Records.UI_BattleRecord.MoveX(name, clear ? isEnemy ? FlaggedNameRightX : FlaggedNameLeftX
                 : info.GetData<UILabel>("guild_name_label")?.Transform.LocalPosition.X ?? name.Transform.LocalPosition.X);
         info.GetData<GameObject>("btn_user_info")?.GetComponent<YDButton>()?.SetData(deck);
         // The deck's effects button carries the possessive effects the deck fights with.

@@ -74,11 +74,16 @@ public abstract class TournamentPage : ArenaMenuPage
         }
         else
         {
+            // The road of win rewards waits for the first full drawing: a recycled list lays out
+            // nothing while "Conatiner" hides it, and drawing it now would spend the one jump to the
+            // player's place on a list that has laid out no rows.
             OnFlush_MyInfo(Nested(res, "record_info"));
             OnFlush_Button(res);
             RestartRepeat();
         }
         OnUpdateRepeat(0);
+        // Marks and rows made by the drawing take their place in the panel order before the frame is drawn.
+        if (!NeedsRefresh) UiManager.OnFlushPanel();
     }
 
     public override void OnPageLoadCompleteUI(object? data)

@@ -136,12 +136,13 @@ public sealed partial class UIBattleResult_Arena
             OnCheckTicketCount(POPUP_RESULT.RESULT_CENTER, null);
     }
 
-    // The play-again button accepts the partner's invitation when there is one, else proposes.
+    // The play-again button accepts the partner's invitation when there is one, else proposes. Once
+    // the offer is settled the button lies under its inactive cover, which takes the taps.
     void OnCheckTicketCount(POPUP_RESULT result, object?[]? parameters)
     {
         if (result != POPUP_RESULT.RESULT_CENTER)
             return;
-        if (CheckCoopFlags(COOP_FLAGS.GET_RETRY) && !CheckCoopFlags(COOP_FLAGS.GET_RETRY_END))
+        if (CheckCoopFlags(COOP_FLAGS.GET_RETRY))
         {
             GameRequests.Current.Coop.Request_CoopAccept(_RetryCode, OnReceive_ReqCoopAccept);
             return;

@@ -81,8 +81,9 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     public override void OnPageAttach()
     {
         base.OnPageAttach();
-        // Honour coins the tournament's battles brought fly in once the page is back on top.
-        UI.Widgets.Popups.UI_HonorTokenRewardPopup.OnOpen(null);
+        // Honour coins the tournament's battles brought fly in once the page is back on top with its
+        // data: a page still in its loading look opens nothing over itself.
+        if (_IsDataReceive) UI.Widgets.Popups.UI_HonorTokenRewardPopup.OnOpen(null);
     }
 
     public override void OnPageRequest()
@@ -153,6 +154,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         OnFlush_RewardList(res);
         OnFlush_Button(res);
         OnFlush_RankList(res);
+        UiManager.OnFlushPanel();
     }
 
     protected override void OnFlush_MyInfoExtra(UIResources record, TournamentEntry? mine)
