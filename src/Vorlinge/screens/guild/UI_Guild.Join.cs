@@ -59,7 +59,7 @@ public sealed partial class UI_Guild
             _nFilterGuildLevel = Math.Clamp(_nFilterGuildLevel, GuildLevelMin, GuildLevelMax);
             Label(view, "search_label", Str(11071, "Search"));
             Label(view, "filter_label", Str(11072, "Filter"));
-            Label(view, "join_request_label", Str(814001, "My requests"));
+            Label(view, "join_request_label", Str(11073, "Request sent"));
             Label(view, "filter_close_label", Str(11074, "Search filter"));
             Label(view, "point_text_label", Str(11075, "Guild trophies"));
             Label(view, "castle_text_label", Str(11076, "Joiner level"));
@@ -67,7 +67,7 @@ public sealed partial class UI_Guild
             Label(view, "join_text_label", Str(10292, "Joining"));
             Label(view, "ok_label", Str(10004, "OK"));
             Label(view, "lv_range_title", Str(12277, "Guild level at least"));
-            Label(view, "timelimit_text_label", Str(11008, "You may join a guild again in"));
+            Label(view, "Label", Str(11008, "You may join a guild again in"));
             Label(view, "free_btn_label", Str(11078, "Join"));
             Label(view, "accept_btn_label", Str(11079, "Apply"));
             Label(view, "accept_cancel_btn_label", Str(11080, "Cancel request"));
@@ -293,7 +293,9 @@ public sealed partial class UI_Guild
         Label(parts, "members_label", MemberCount(g));
         Label(parts, "Label", N0(g._guild_trophy));
         Label(parts, "join_label", JoinFlagText(g._free_reg));
-        Label(parts, "condition_label", stringx.Format(Str(11211, "Level {0} or higher"), g._user_level.ToString(CultureInfo.InvariantCulture)));
+        string condition = stringx.Format(Str(11211, "Level {0} or higher"), g._user_level.ToString(CultureInfo.InvariantCulture));
+        Label(parts, "condition_label", condition);
+        Label(parts, "condition_red_label", condition);
         Show(parts, "select_object", row.Index == _nJoinSelectIndex);
         Obj(parts, "bg")?.GetComponent<YDButton>()?.SetData(row);
         UIIcon.SetGuildMarkIcon(Obj(parts, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
@@ -318,10 +320,13 @@ public sealed partial class UI_Guild
         Label(view, "condition_label", guild == null ? "" : JoinFlagText(guild._free_reg) + "  ·  "
             + stringx.Format(Str(11211, "Level {0} or higher"), guild._user_level.ToString(CultureInfo.InvariantCulture)));
         RejoinCountdown(_GuildJoin_lbReJoinTime);
-        bool offer = !_bReJoin && guild != null;
-        Show(view, "Guild_join_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.FREE } && !full);
-        Show(view, "Guild_application_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.ACCEPT } && !full);
-        Show(view, "Guild_application_cancel_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.JOIN });
+        // The way in a guild's rule gives shows even when it cannot be taken: for a full guild, or with no
+        // guild chosen (then by the filter's rule), the greyed button lies over it and takes the tap.
+        bool offer = !_bReJoin;
+        GUILD_JOIN_FLAG way = guild?._free_reg ?? (_eJoinFlag == GUILD_JOIN_FLAG.ACCEPT ? GUILD_JOIN_FLAG.ACCEPT : GUILD_JOIN_FLAG.FREE);
+        Show(view, "Guild_join_btn", offer && way == GUILD_JOIN_FLAG.FREE);
+        Show(view, "Guild_application_btn", offer && way == GUILD_JOIN_FLAG.ACCEPT);
+        Show(view, "Guild_application_cancel_btn", offer && guild != null && way == GUILD_JOIN_FLAG.JOIN);
         Show(view, "Guild_inactive_btn", !_bReJoin && (guild == null || full));
         // The greyed button says why it cannot be pressed: no guild is chosen yet, or the chosen one is full.
         Label(view, "inactive_label", guild == null ? Str(550090, "Choose a guild") : Str(550015, "Guild full"));
@@ -449,10 +454,10 @@ public sealed partial class UI_Guild
     // The search button with an empty field asks for the recommendation; a typed name searches by name.
     void SearchSubmit(bool bSearch)
     {
-        if (_searchLocked || _bSendGuildList)
+        if (_searchLocked)
             return;
-        string name = _SearchInput?.Value.Trim() ?? "";
-        if (name.Length == 0)
+        string name = _SearchInput?.Value ?? "";
+        if (name.Length == 0 || name == _SearchInput?.DefaultText)
         {
             _bSearch = !bSearch;
             SearchList(bSearch ? GUILD_SEARCH_TYEP.RECOMMEND : GUILD_SEARCH_TYEP.CONDITIONNAL, "");
