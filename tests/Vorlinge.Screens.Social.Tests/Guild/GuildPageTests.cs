@@ -3133,6 +3133,9 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild page = Office("packed-seeker");
         long seeker = _rig.Player;
         Assert.Empty(Listed(page));
+        // The view's parts: the search row holds the filter panel; the card holds the join buttons.
+        Assert.Same(page._GuildJoin_Search!.Transform, page._GuildJoin_Filter!.Transform.Parent);
+        Assert.Same(page._GuildJoin_GuildInfo, page._GuildJoin!.GetData<GameObject>("btn")!.Transform.Parent!.GameObject);
         Assert.Equal((StringTable.GetText(11073), StringTable.GetText(11008)), (Text(page._GuildJoin, "join_request_label"), Text(page._GuildJoin, "Label")));
         Assert.Equal((true, true, false), (Shown(page._GuildJoin, "Guild_inactive_btn"), Shown(page._GuildJoin, "Guild_join_btn"), Shown(page._GuildJoin, "Guild_application_btn")));
 

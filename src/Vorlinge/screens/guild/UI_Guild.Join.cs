@@ -21,6 +21,8 @@ public sealed partial class UI_Guild
     public UserGuildBaseData? _SelectGuildBaseData;
     public bool _bSearch, _searchLocked, _bJoinFirst = true;
     public UIWrapContentX? _GuildJoin_GuildEndless;
+    /// <summary>The join view's parts: the search row with its filter panel, the filter panel, and the chosen guild's card.</summary>
+    public GameObject? _GuildJoin_Search, _GuildJoin_Filter, _GuildJoin_GuildInfo;
     public UIInput? _SearchInput;
 
     /// <summary>The members of another guild the card asked for.</summary>
@@ -56,6 +58,11 @@ public sealed partial class UI_Guild
         {
             _bJoinFirst = false;
             _nUserLevel = _nUserLevelMin;
+            _GuildJoin_Search = Obj(view, "search_object");
+            _GuildJoin_GuildInfo = Obj(view, "guild_info");
+            _GuildJoin_Filter = Obj(view, "filter_object_new");
+            // Shown while its labels are set; every build ends with it hidden.
+            _GuildJoin_Filter?.SetActiveX(true);
             _nFilterGuildLevel = Math.Clamp(_nFilterGuildLevel, GuildLevelMin, GuildLevelMax);
             Label(view, "search_label", Str(11071, "Search"));
             Label(view, "filter_label", Str(11072, "Filter"));
@@ -84,7 +91,7 @@ public sealed partial class UI_Guild
         Label(_GuildJoin, "join_label", JoinFlagText(_eJoinFlag));
         _bSearch = false;
         OnFlush_Join_DefaultSelectGuild();
-        Show(_GuildJoin, "filter_object_new", false);
+        _GuildJoin_Filter?.SetActiveX(false);
     }
 
     /// <summary>The filter's numbers and the marks of the bounds they stand at.</summary>
@@ -360,13 +367,13 @@ public sealed partial class UI_Guild
                 SearchSubmit(true);
                 break;
             case "GuildJoin_filter_btn":
-                Show(_GuildJoin, "filter_object_new", true);
+                _GuildJoin_Filter?.SetActiveX(true);
                 break;
             case "filter_close_btn":
-                Show(_GuildJoin, "filter_object_new", false);
+                _GuildJoin_Filter?.SetActiveX(false);
                 break;
             case "Guild_filter_ok_btn":
-                Show(_GuildJoin, "filter_object_new", false);
+                _GuildJoin_Filter?.SetActiveX(false);
                 SearchSubmit(false);
                 break;
             case "GuildJoin_request_list_btn" when !InGuild:
