@@ -3135,6 +3135,8 @@ public sealed class GuildPageTests : IDisposable
         Assert.Empty(Listed(page));
         // The view's parts: the search row holds the filter panel; the card holds the join buttons.
         Assert.Same(page._GuildJoin_Search!.Transform, page._GuildJoin_Filter!.Transform.Parent);
+        Assert.Same(page._GuildJoin!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), page._GuildJoin_GuildEndless);
+        Assert.True(page._GuildJoin_GuildEndless!.Transform.IsChildOf(page._GuildJoin_Search.Transform));
         Assert.Same(page._GuildJoin_GuildInfo, page._GuildJoin!.GetData<GameObject>("btn")!.Transform.Parent!.GameObject);
         Assert.Equal((StringTable.GetText(11073), StringTable.GetText(11008)), (Text(page._GuildJoin, "join_request_label"), Text(page._GuildJoin, "Label")));
         Assert.Equal((true, true, false), (Shown(page._GuildJoin, "Guild_inactive_btn"), Shown(page._GuildJoin, "Guild_join_btn"), Shown(page._GuildJoin, "Guild_application_btn")));

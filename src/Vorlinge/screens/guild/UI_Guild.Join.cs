@@ -79,7 +79,7 @@ public sealed partial class UI_Guild
             Label(view, "accept_btn_label", Str(11079, "Apply"));
             Label(view, "accept_cancel_btn_label", Str(11080, "Cancel request"));
             Label(view, "memberinfo_label", Str(11027, "Members"));
-            _GuildJoin_GuildEndless = BindList(view, "item_list", "guild_item", OnFlush_GuildJoin_MemberItemInit);
+            _GuildJoin_GuildEndless = BindList(view, "Endless", "guild_item", OnFlush_GuildJoin_MemberItemInit);
             _SearchInput = Obj(view, "Guild_search_input")?.GetComponent<UIInput>();
             if (_SearchInput != null)
             {
