@@ -28,16 +28,24 @@ public sealed class GuildPageTests : IDisposable
     // A command the game server refuses while it is named here, as a server out of step would.
     string? _refused;
 
+    // A command the game server holds, while it is named here, until the gate opens: its reply is still due.
+    volatile string? _held;
+    readonly ManualResetEventSlim _gate = new(false);
+
     public GuildPageTests() => _rig = new(Morning, configure: o => o.BeforeRun = name =>
     {
         if (name == _refused)
             throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
+        if (name == _held)
+            _gate.Wait(TimeSpan.FromSeconds(60));
     });
 
     public void Dispose()
     {
+        _gate.Set();
         UiManager.ClearPage();
         _rig.Dispose();
+        _gate.Dispose();
     }
 
     void Wait(Func<bool> done) => _rig.Settle(done, () => $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, dialogs: {UICommon_Popup._instList.Count}");
@@ -3099,6 +3107,85 @@ public sealed class GuildPageTests : IDisposable
         Assert.DoesNotContain(refused, Rows(requests._list).Select(r => Text(r, "name_label")));
         UIResources first = Rows(requests._list).OrderBy(r => r.Transform.LocalPosition.Y).First();
         Assert.Equal(Ink(requests._ugmwt._DataList[0]._name), Text(first, "name_label"));
+    }
+
+    /// <summary>Makes a guild of the rule with a master and, when asked, members up to the count; its id.</summary>
+    long GuildOf(string name, int rule, int members, int userLevel = 1)
+    {
+        long guild = _rig.StoreLong("INSERT INTO guilds (name, free_reg, user_lv, created_at) VALUES ($n, $r, $l, 0) RETURNING id", ("$n", name), ("$r", rule), ("$l", userLevel));
+        for (int i = 0; i < members; i++)
+        {
+            long player = _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ($d, $n, 0) RETURNING id", ("$d", $"{name}-{i}"), ("$n", $"{name}{i}"));
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, 0)", ("$p", player), ("$g", guild), ("$pos", i == 0 ? 1 : 3));
+        }
+        return guild;
+    }
+
+    // A search field of spaces holds a name, so the search button asks for guilds by it (the server
+    // reads it as any name) rather than for the recommendation, which leaves out a full guild and one
+    // above the player's level. The card offers the way in a guild's rule gives even when it cannot be
+    // taken, under the greyed button that takes the tap; with no guild chosen the way is the filter's.
+    [Fact]
+    public void A_full_guilds_card_keeps_its_join_under_the_greyed_button_and_a_search_of_spaces_asks_by_name()
+    {
+        GuildOf("Packedhall", 0, Vorlinge.Server.Game.Commands.GuildCommands.MaxMembers);
+        GuildOf("Tallcourt", 1, 1, ServerLevel.FarAlong + 1);
+        UI_Guild page = Office("packed-seeker");
+        long seeker = _rig.Player;
+        Assert.Empty(Listed(page));
+        // The view's parts: the search row holds the filter panel; the card holds the join buttons.
+        Assert.Same(page._GuildJoin_Search!.Transform, page._GuildJoin_Filter!.Transform.Parent);
+        Assert.Same(page._GuildJoin!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), page._GuildJoin_GuildEndless);
+        Assert.True(page._GuildJoin_GuildEndless!.Transform.IsChildOf(page._GuildJoin_Search.Transform));
+        Assert.Same(page._GuildJoin_GuildInfo, page._GuildJoin!.GetData<GameObject>("btn")!.Transform.Parent!.GameObject);
+        Assert.Equal((StringTable.GetText(11073), StringTable.GetText(11008)), (Text(page._GuildJoin, "join_request_label"), Text(page._GuildJoin, "Label")));
+        Assert.Equal((true, true, false), (Shown(page._GuildJoin, "Guild_inactive_btn"), Shown(page._GuildJoin, "Guild_join_btn"), Shown(page._GuildJoin, "Guild_application_btn")));
+
+        page._SearchInput!.Value = "   ";
+        Search(page, "GuildJoin_search_btn");
+        Assert.True(page._bSearch);
+        Assert.Equal(["Packedhall", "Tallcourt"], Listed(page));
+        UIResources row = Rows(page._GuildJoin_GuildEndless)[1];
+        Assert.Equal((Text(row, "condition_label"), Text(row, "condition_label")), (StringTable.GetText(11211).Replace("{0}", (ServerLevel.FarAlong + 1).ToString()), Text(row, "condition_red_label")));
+
+        // The full open guild: its join button is there, under the greyed one, which answers the tap.
+        Assert.Equal("Packedhall", Text(page._GuildJoin, "name_label"));
+        Assert.Equal((true, true), (Shown(page._GuildJoin, "Guild_join_btn"), Shown(page._GuildJoin, "Guild_inactive_btn")));
+        _rig.Tap(page._GuildJoin, "Guild_join_btn");
+        _rig.Frames(20);
+        Assert.IsType<UI_Guild>(UiManager.GetCurrentPage());
+        Assert.Equal(-1L, Position(seeker));
+
+        // No guild found under the approval filter: the card offers the application, greyed.
+        page._SearchInput.Value = "Nowhere";
+        OpenFilter(page);
+        Taps(page._GuildJoin, "joinInfo_right_btn", 2);
+        Assert.Equal(StringTable.GetText(11018), Text(page._GuildJoin, "join_label"));
+        Search(page, "Guild_filter_ok_btn");
+        Assert.Empty(Listed(page));
+        Assert.Equal((true, false, true), (Shown(page._GuildJoin, "Guild_application_btn"), Shown(page._GuildJoin, "Guild_join_btn"), Shown(page._GuildJoin, "Guild_inactive_btn")));
+    }
+
+    // The search lock is the timer alone: a name typed and entered in the search field (the keys reach
+    // a field that has the focus while the screen's touches wait for the server) while the search tab's
+    // first list is still due goes out behind it, and its answer is the list shown.
+    [Fact]
+    public void A_search_entered_while_the_search_tabs_list_is_due_goes_out_and_its_answer_is_shown()
+    {
+        UI_Guild page = MemberBesideAnotherGuild("due");
+        _held = "GuildList";
+        _rig.Tap(page.Resources, "GuildTop_search_btn");
+        Assert.True(page._bSendGuildList);
+        page._SearchInput!.OnClick();
+        foreach (char c in "Heralds")
+            InputState.Enqueue(InputEvent.Text(c));
+        InputState.Enqueue(InputEvent.KeyDown(Key.Enter));
+        _rig.Frames(2);
+        Assert.True(page._searchLocked);
+        _held = null;
+        _gate.Set();
+        Wait(() => !page._bSendGuildList && Listed(page) is ["Heralds"]);
+        Assert.True(page._bSearch);
     }
 
     // The join view is drawn again after an application, a withdrawal, a refusal over chat or a new

@@ -183,6 +183,36 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal("a1", page._input.Value);
     }
 
+    // The channel field's hint is the table's guide, and no hint at all when the table has no such row.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_channel_fields_hint_is_the_tables_guide_or_none(bool guideRow)
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-guide-" + guideRow);
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        StringTable table = TableStore._StringTable!;
+        const string key = "Chatting_Channel_Guide";
+        string guide = StringTable.GetText(key);
+        Assert.NotEqual(key, guide);
+        StringData row = table._DataDic[key];
+        if (!guideRow)
+            table._DataDic.Remove(key);
+        try
+        {
+            _rig.Tap(page._object!.GetComponent<UIResources>(), "ChatWindow_channel_btn");
+            Assert.True(page._IsSelectChannel);
+            Assert.Equal(guideRow ? guide : "", page._input!.DefaultText);
+        }
+        finally
+        {
+            table._DataDic[key] = row;
+        }
+    }
+
     // The window's sorting switch, as the draw list sees it: off, the window's own widgets and the
     // rows of the tab on show draw at order 0 while the other tab's panel and the emoji panel keep
     // theirs; on, they draw at their sorted orders again. A popup's panels joining the sort give

@@ -177,7 +177,8 @@ public class UI_Grand_LabMonsterStoneList : ArenaMenuPage
         }
         _isEquipped = _UserMonsterDataCopy._StoneID != 0;
         _changeStoneID = (int)(_isEquipped ? _UserMonsterDataCopy._StoneID : _UserMonsterData?._StoneID ?? 0);
-        // Once sent, a second close waits for the reply.
+        // Once sent, a second close only detaches: the server lifts a stone sent again while attached,
+        // so a second request would undo the first. The reply still reaches the draft page.
         _beforeMonsterStoneId = _UserMonsterDataCopy._StoneID;
         GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(_changeStoneID, (_, _) =>
         {

@@ -21,6 +21,8 @@ public sealed partial class UI_Guild
     public UserGuildBaseData? _SelectGuildBaseData;
     public bool _bSearch, _searchLocked, _bJoinFirst = true;
     public UIWrapContentX? _GuildJoin_GuildEndless;
+    /// <summary>The join view's parts: the search row with its filter panel, the filter panel, and the chosen guild's card.</summary>
+    public GameObject? _GuildJoin_Search, _GuildJoin_Filter, _GuildJoin_GuildInfo;
     public UIInput? _SearchInput;
 
     /// <summary>The members of another guild the card asked for.</summary>
@@ -56,10 +58,15 @@ public sealed partial class UI_Guild
         {
             _bJoinFirst = false;
             _nUserLevel = _nUserLevelMin;
+            _GuildJoin_Search = Obj(view, "search_object");
+            _GuildJoin_GuildInfo = Obj(view, "guild_info");
+            _GuildJoin_Filter = Obj(view, "filter_object_new");
+            // Shown while its labels are set; every build ends with it hidden.
+            _GuildJoin_Filter?.SetActiveX(true);
             _nFilterGuildLevel = Math.Clamp(_nFilterGuildLevel, GuildLevelMin, GuildLevelMax);
             Label(view, "search_label", Str(11071, "Search"));
             Label(view, "filter_label", Str(11072, "Filter"));
-            Label(view, "join_request_label", Str(814001, "My requests"));
+            Label(view, "join_request_label", Str(11073, "Request sent"));
             Label(view, "filter_close_label", Str(11074, "Search filter"));
             Label(view, "point_text_label", Str(11075, "Guild trophies"));
             Label(view, "castle_text_label", Str(11076, "Joiner level"));
@@ -67,12 +74,12 @@ public sealed partial class UI_Guild
             Label(view, "join_text_label", Str(10292, "Joining"));
             Label(view, "ok_label", Str(10004, "OK"));
             Label(view, "lv_range_title", Str(12277, "Guild level at least"));
-            Label(view, "timelimit_text_label", Str(11008, "You may join a guild again in"));
+            Label(view, "Label", Str(11008, "You may join a guild again in"));
             Label(view, "free_btn_label", Str(11078, "Join"));
             Label(view, "accept_btn_label", Str(11079, "Apply"));
             Label(view, "accept_cancel_btn_label", Str(11080, "Cancel request"));
             Label(view, "memberinfo_label", Str(11027, "Members"));
-            _GuildJoin_GuildEndless = BindList(view, "item_list", "guild_item", OnFlush_GuildJoin_MemberItemInit);
+            _GuildJoin_GuildEndless = BindList(view, "Endless", "guild_item", OnFlush_GuildJoin_MemberItemInit);
             _SearchInput = Obj(view, "Guild_search_input")?.GetComponent<UIInput>();
             if (_SearchInput != null)
             {
@@ -84,7 +91,7 @@ public sealed partial class UI_Guild
         Label(_GuildJoin, "join_label", JoinFlagText(_eJoinFlag));
         _bSearch = false;
         OnFlush_Join_DefaultSelectGuild();
-        Show(_GuildJoin, "filter_object_new", false);
+        _GuildJoin_Filter?.SetActiveX(false);
     }
 
     /// <summary>The filter's numbers and the marks of the bounds they stand at.</summary>
@@ -293,7 +300,9 @@ public sealed partial class UI_Guild
         Label(parts, "members_label", MemberCount(g));
         Label(parts, "Label", N0(g._guild_trophy));
         Label(parts, "join_label", JoinFlagText(g._free_reg));
-        Label(parts, "condition_label", stringx.Format(Str(11211, "Level {0} or higher"), g._user_level.ToString(CultureInfo.InvariantCulture)));
+        string condition = stringx.Format(Str(11211, "Level {0} or higher"), g._user_level.ToString(CultureInfo.InvariantCulture));
+        Label(parts, "condition_label", condition);
+        Label(parts, "condition_red_label", condition);
         Show(parts, "select_object", row.Index == _nJoinSelectIndex);
         Obj(parts, "bg")?.GetComponent<YDButton>()?.SetData(row);
         UIIcon.SetGuildMarkIcon(Obj(parts, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
@@ -318,10 +327,13 @@ public sealed partial class UI_Guild
         Label(view, "condition_label", guild == null ? "" : JoinFlagText(guild._free_reg) + "  ·  "
             + stringx.Format(Str(11211, "Level {0} or higher"), guild._user_level.ToString(CultureInfo.InvariantCulture)));
         RejoinCountdown(_GuildJoin_lbReJoinTime);
-        bool offer = !_bReJoin && guild != null;
-        Show(view, "Guild_join_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.FREE } && !full);
-        Show(view, "Guild_application_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.ACCEPT } && !full);
-        Show(view, "Guild_application_cancel_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.JOIN });
+        // The way in a guild's rule gives shows even when it cannot be taken: for a full guild, or with no
+        // guild chosen (then by the filter's rule), the greyed button lies over it and takes the tap.
+        bool offer = !_bReJoin;
+        GUILD_JOIN_FLAG way = guild?._free_reg ?? (_eJoinFlag == GUILD_JOIN_FLAG.ACCEPT ? GUILD_JOIN_FLAG.ACCEPT : GUILD_JOIN_FLAG.FREE);
+        Show(view, "Guild_join_btn", offer && way == GUILD_JOIN_FLAG.FREE);
+        Show(view, "Guild_application_btn", offer && way == GUILD_JOIN_FLAG.ACCEPT);
+        Show(view, "Guild_application_cancel_btn", offer && guild != null && way == GUILD_JOIN_FLAG.JOIN);
         Show(view, "Guild_inactive_btn", !_bReJoin && (guild == null || full));
         // The greyed button says why it cannot be pressed: no guild is chosen yet, or the chosen one is full.
         Label(view, "inactive_label", guild == null ? Str(550090, "Choose a guild") : Str(550015, "Guild full"));
@@ -355,13 +367,13 @@ public sealed partial class UI_Guild
                 SearchSubmit(true);
                 break;
             case "GuildJoin_filter_btn":
-                Show(_GuildJoin, "filter_object_new", true);
+                _GuildJoin_Filter?.SetActiveX(true);
                 break;
             case "filter_close_btn":
-                Show(_GuildJoin, "filter_object_new", false);
+                _GuildJoin_Filter?.SetActiveX(false);
                 break;
             case "Guild_filter_ok_btn":
-                Show(_GuildJoin, "filter_object_new", false);
+                _GuildJoin_Filter?.SetActiveX(false);
                 SearchSubmit(false);
                 break;
             case "GuildJoin_request_list_btn" when !InGuild:
@@ -449,10 +461,10 @@ public sealed partial class UI_Guild
     // The search button with an empty field asks for the recommendation; a typed name searches by name.
     void SearchSubmit(bool bSearch)
     {
-        if (_searchLocked || _bSendGuildList)
+        if (_searchLocked)
             return;
-        string name = _SearchInput?.Value.Trim() ?? "";
-        if (name.Length == 0)
+        string name = _SearchInput?.Value ?? "";
+        if (name.Length == 0 || name == _SearchInput?.DefaultText)
         {
             _bSearch = !bSearch;
             SearchList(bSearch ? GUILD_SEARCH_TYEP.RECOMMEND : GUILD_SEARCH_TYEP.CONDITIONNAL, "");

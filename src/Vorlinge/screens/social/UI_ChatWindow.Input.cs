@@ -21,7 +21,8 @@ public sealed partial class UI_ChatWindow
             return;
         // A channel is a number: the field takes digits alone (and a leading minus) while one is entered.
         _input.Validation = UIInputValidation.Integer;
-        _input.DefaultText = Key("Chatting_Channel_Guide", "Channel number (1-999), then Enter");
+        // The guide comes from the table alone: without its row the field shows no hint.
+        _input.DefaultText = Key("Chatting_Channel_Guide", "");
         _input.Value = "";
     }
 

@@ -161,7 +161,13 @@ public sealed class UIWrapContentX : MonoBase
         mPanel ??= GetComponentInParent<UIPanel>();
         if (mPanel == null) return false;
         mScroll = mPanel.GetComponent<UIScrollView>();
-        if (mScroll == null) return false;
+        if (mScroll == null)
+        {
+            // While the list's own scrolling panel is hidden the search passes it by and meets an outer
+            // panel; keeping that one would leave the list empty for good once its panel shows.
+            mPanel = null;
+            return false;
+        }
         mHorizontal = mScroll.Movement == UIScrollMovement.Horizontal;
         return true;
     }
