@@ -27,7 +27,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
     bool _dayBannerShot;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-exchange-request.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-chest-package.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-members.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png, PREFIX-battle-history.png, PREFIX-battle-passives.png and PREFIX-battle-record.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-exchange-request.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-chest-package.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-members.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-attack.png, PREFIX-battle-info.png, PREFIX-battle-log.png, PREFIX-battle-history.png, PREFIX-battle-passives.png and PREFIX-battle-record.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -407,8 +407,18 @@ public sealed class GuildShots : StepWalk<GuildShots>
                     "Label_Battle", "Label_Attack", "Label_BattlePoint_Num", "Label_Army");
                 map.AddRange(PointerWalk.Widgets(Nested(MapAnchor(page), "BattleDay_EnemyInfo"), "Label_Index", "Label_Name"));
                 CheckRun<GuildShots>.Shot("battle-map", map);
-                Click(page.Resources, "Btn_GuildBattleInfo");
+                Click(Nested(MapAnchor(page), "BattleDay_EnemyInfo"), "Btn_Battle");
             }, 91, StepWalk.Next)),
+        // The selected base's attack button opens the attack page over the map: the player's deck
+        // beside the base's, the start and back buttons (shot); its back button closes it again.
+        Answer("the attack page on the selected base",
+            When(() => Found(Top is UI_GuildBattleMatch { _IsDataReceive: true, _isTweenContinue: false } match ? match : null), () =>
+            {
+                UI_GuildBattleMatch match = On<UI_GuildBattleMatch>();
+                CheckRun<GuildShots>.Shot("battle-attack", PointerWalk.Widgets(match.Resources, "title_label", "edit_deck_label", "start_label", "start_btn", "UI_GuildBattleMatch_back_btn"));
+                Click(match.Resources, "UI_GuildBattleMatch_back_btn");
+            }, 61, StepWalk.Next),
+            When(() => Top is UI_GuildBattle, () => EngineLog.Warning("guild screens check: the attack page did not open"), 400, StepWalk.Next)),
         // The information button's tap a busy frame lost is made again. The war's information: the
         // battle day's members of the guild, then every attack in the log.
         Answer("the war's information",

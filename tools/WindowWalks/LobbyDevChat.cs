@@ -32,6 +32,15 @@ public static class LobbyDevChat
     static ref long s_RowanId => ref InRealm.s_RowanId;
     static StepWait s_Show => InRealm.s_Show;
 
+    // The first row of the open tab tapped where the player taps it, on its touch area; whether it was there.
+    static bool TapFirstRow(UI_Friend friends, string rowKey)
+    {
+        if (friends._WrapContentX?.GetChildList().FirstOrDefault(c => c.GameObject.Name == rowKey + "0")?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UIResources>()?.GetData<UIWidget>("bg1")?.GameObject is not { } row)
+            return false;
+        friends.OnClick(row, Vector3.Zero, null);
+        return true;
+    }
+
     // The page on top once it has settled and been through a frame of its own: a tap then reaches it.
     static T? Settled<T>() where T : UIBase => UiManager.GetCurrentPage() is T page && s_Show.Shown(page) ? page : null;
 
@@ -119,7 +128,7 @@ public static class LobbyDevChat
                 session._IsNoticeUpdate = false;
         }
         long rowan = s_RowanId;
-        if (s_Step is >= 12 and <= 16 && RepliesAwaited)
+        if (s_Step is >= 12 and <= 19 && RepliesAwaited)
             return;
         if (s_Step >= 50)
         {
@@ -135,6 +144,9 @@ public static class LobbyDevChat
                 foreach (long friend in new[] { rowanId, mira })
                     servers.Game.Store.Scalar("INSERT OR IGNORE INTO friends (player_id, friend_id, since) VALUES ($a, $b, $t), ($b, $a, $t)", ("$a", me), ("$b", friend), ("$t", now));
                 servers.Game.Store.Scalar("INSERT OR IGNORE INTO friend_requests (from_id, to_id, created_at) VALUES ($a, $b, $t)", ("$a", tobin), ("$b", me), ("$t", now));
+                // A player blocked in chat, for the block tab's tooltip at the show's end.
+                long vesna = StorePlayer(servers, "Vesna", 1400, now - 600);
+                servers.Game.Store.Scalar("INSERT OR IGNORE INTO chat_blocks (player_id, blocked_id, blocked_at) VALUES ($a, $b, $t)", ("$a", me), ("$b", vesna), ("$t", now));
                 // All three came in on the player's invitation; Rowan's first step is already collected.
                 foreach ((long invitee, int order) in new[] { (rowanId, 1), (mira, 2), (tobin, 3) })
                     servers.Game.Store.Scalar("INSERT OR IGNORE INTO friend_invites (invitee_id, inviter_id, at) VALUES ($e, $r, $t)", ("$e", invitee), ("$r", me), ("$t", now - 86400 * order));
@@ -152,11 +164,8 @@ public static class LobbyDevChat
             // Each step at its frame, once the page it taps has settled.
             case 12 when s_Show.At(FriendsShowFrame + 200, "the friends page to settle", Settled<UI_Friend>() != null) && Settled<UI_Friend>() is { } friends:
                 // Rowan's row, as the player taps it: his tooltip opens for the first shot.
-                if (friends._WrapContentX?.GetChildList().FirstOrDefault(c => c.GameObject.Name == UI_Friend.FriendRowKey + "0")?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UIResources>()?.GetData<UIWidget>("bg1")?.GameObject is { } row)
-                {
-                    friends.OnClick(row, Vector3.Zero, null);
+                if (TapFirstRow(friends, UI_Friend.FriendRowKey))
                     EngineLog.Info("Lobby (developer): Rowan's tooltip opened on the friends page.");
-                }
                 s_Step = 13;
                 break;
             case 13 when s_Show.At(FriendsShowFrame + 260, "the friends page with Rowan's tooltip", Settled<UI_Friend>() != null) && Settled<UI_Friend>() is { } friends:
@@ -187,6 +196,20 @@ public static class LobbyDevChat
                 // The page's invitation button, as the player taps it.
                 friends.OnClick(new GameObject("Invite_btn"), Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): the invitation rewards of the fixture's invited friends opened.");
+                s_Step = 17;
+                break;
+            case 17 when s_Show.At(FriendsShowFrame + 700, "the invitation rewards", Settled<UI_InviteFriend>() != null) && Settled<UI_InviteFriend>() is { } invite:
+                invite.OnClick(new GameObject("FriendInvite_back_btn"), Vector3.Zero, null);
+                s_Step = 18;
+                break;
+            case 18 when s_Show.At(FriendsShowFrame + 740, "the friends page after the invitations", Settled<UI_Friend>() != null) && Settled<UI_Friend>() is { } friends:
+                friends.OnClick(new GameObject("tab3_btn"), Vector3.Zero, null);
+                s_Step = 19;
+                break;
+            case 19 when s_Show.At(FriendsShowFrame + 780, "the block tab", Settled<UI_Friend>() != null) && Settled<UI_Friend>() is { } friends:
+                // Vesna's row, as the player taps it: her tooltip offers her profile alone.
+                if (TapFirstRow(friends, UI_Friend.BlackRowKey))
+                    EngineLog.Info("Lobby (developer): the blocked player's tooltip opened on the friends page.");
                 s_Step = 0;
                 break;
             case 1:

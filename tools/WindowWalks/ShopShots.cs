@@ -47,7 +47,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
     const int MostAgainTries = 2;
     UIBase? _cardPage;
 
-    /// <summary>Turns the check on: files PREFIX-tabs.png, -popup.png, -choice.png, -summon.png, -reveal.png, -reveal-new-card.png and -revealed.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-tabs.png, -popup.png, -choice.png, -summon.png, -reveal.png, -reveal-new-card.png, -revealed.png and -summon-monster.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<ShopShots>.Start("shop check", prefix, capture, servers);
@@ -511,6 +511,14 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shoot("revealed", "title_label", "count_label", "complete_label", "goods_mana_label", "mana_label", "name_label", "count_stamp_label"),
         Do("the reveal's count logged", () => EngineLog.Info($"shop check: every card up: {On<UI_Summon>()._Revealed == On<UI_Summon>()._Cards.Count}, {On<UI_Summon>()._Cards.Count} cards, "
             + $"counted {string.Join(", ", On<UI_Summon>()._ShownGoods.Select(g => $"{g._type} {g._count}"))}")),
+        // A revealed monster's card opens its page over the reveal: its model turns in the viewer,
+        // the stage under it faded in once the model's start has played (shot); closed back to the reveal.
+        Tap("a revealed monster's card", () => On<UI_Summon>() is { } revealed && revealed._Cards.FindIndex(c => c.Monster != null) is >= 0 and var card
+            && Root(revealed) is { } revealRoot ? PointerWalk.Named(revealRoot, "Item_" + card) : null),
+        Page<UI_SummonMonster>("the revealed monster's page with its model up", p => p._isRotation, frames: 40),
+        Shoot("summon-monster", "Plane", "Label_Level", "skill_name", "Summon_Monster_close_btn"),
+        Tap("Summon_Monster_close_btn"),
+        Page<UI_Summon>("the reveal again"),
         Tap("complete_btn"),
         // Back on the summon shop, the ten summons' mileage fills the gauge and reaches its first step.
         Page<UI_ShopSummon>("the mileage after the summons"),

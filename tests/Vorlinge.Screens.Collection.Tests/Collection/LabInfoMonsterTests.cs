@@ -476,11 +476,12 @@ public sealed class LabInfoMonsterTests : IDisposable
             foreach (ExtraGrowthData row in Vorlinge.Data.Tables.TableStore._ExtraGrowthTable!._DataList!)
                 row._reqValue1 = (int)currency;
         });
+        // The bar keeps the layout's mana picture; the price always wears the currency table's.
         string picture = currency == CURRENCY_TYPE.MANA ? UI_LabInfoMonster.LayoutManaIcon : "currency_" + currency;
         UIResources bar = page.Resources!.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
         UISprite barIcon = bar.GetData<GameObject>("mana_icon")!.GetComponent<UISprite>()!;
         UISprite priceIcon = LabListTests.Named(page.Resources!.Transform, "limit_upgrade_btn")!.Transform.Find("goods_icon")!.GameObject.GetComponent<UISprite>()!;
-        Assert.Equal((picture, true, picture, true), (barIcon.SpriteName, barIcon.HasSprite, priceIcon.SpriteName, priceIcon.HasSprite));
+        Assert.Equal((picture, true, "currency_" + currency, true), (barIcon.SpriteName, barIcon.HasSprite, priceIcon.SpriteName, priceIcon.HasSprite));
         Assert.Equal((growth._reqCount1 + 5).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), bar.GetData<UILabel>("goods_mana_label")!.Text);
     }
 

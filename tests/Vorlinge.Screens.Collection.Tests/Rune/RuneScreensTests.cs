@@ -10,7 +10,17 @@ namespace Vorlinge.Tests.Screens.Rune;
 
 public sealed class RuneScreensTests : IDisposable
 {
-    readonly ArenaMenuRig _rig = new();
+    readonly ArenaMenuRig _rig;
+
+    // A command whose run fails on the game server while it is named here, as a store row the
+    // server cannot read would make it fail: the server refuses it as a bad request.
+    string? _failing;
+
+    public RuneScreensTests() => _rig = new(configure: o => o.BeforeRun = name =>
+    {
+        if (name == _failing)
+            throw new InvalidOperationException("unreadable row");
+    });
 
     public void Dispose() => _rig.Dispose();
 
@@ -356,7 +366,7 @@ public sealed class RuneScreensTests : IDisposable
     }
 
     /// <summary>Opens the inventory from the forge, picks the legend rune and taps one of its buttons.</summary>
-    UserRuneData LegendFromInventory(string device, string button, Func<string>? storeBefore = null, GRADE_TYPE grade = GRADE_TYPE.LEGEND)
+    UserRuneData LegendFromInventory(string device, string button, Func<string>? storeBefore = null, GRADE_TYPE grade = GRADE_TYPE.LEGEND, Action? beforeTap = null)
     {
         Stocked(device);
         if (storeBefore != null)
@@ -366,6 +376,7 @@ public sealed class RuneScreensTests : IDisposable
         UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
         UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == grade);
         TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
+        beforeTap?.Invoke();
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), button);
         return legend;
     }
@@ -395,6 +406,31 @@ public sealed class RuneScreensTests : IDisposable
         List<GameObject> boxes = bar.GetList<GameObject>("goods_list")!;
         return [.. Enumerable.Range(0, boxes.Count).Where(i => boxes[i].ActiveSelf).OrderBy(i => boxes[i].Transform.LocalPosition.X)
             .Select(i => ((UICommon_Goods.GOODS_TYPE)i, long.Parse(bar.GetList_Index<GameObject>("goods_text_list", i)!.GetComponent<UILabel>()!.Text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture)))];
+    }
+
+    // The panel's wallet load refused by the server leaves the panel open without its tabs (the
+    // request layer says what went wrong); its close button still takes the player back to the inventory.
+    [Fact]
+    public void A_refused_wallet_load_leaves_the_panel_open_without_its_tabs_until_it_is_closed()
+    {
+        LegendFromInventory("rune-wallet-refused", "powerup_btn", beforeTap: () =>
+        {
+            Wallet._IsRequest = false;
+            _failing = "UserInfoList";
+        });
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => !d._IsAnswered));
+        _failing = null;
+        foreach (HttpErrorDialog dialog in _rig.Client.Dialogs)
+            dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        _rig.Frames(60);
+        UI_RunePopupFunction panel = Assert.IsType<UI_RunePopupFunction>(UiManager.GetCurrentPage());
+        UI_RuneInventory inventory = Assert.IsType<UI_RuneInventory>(panel.parentPage);
+        Assert.False(panel._IsDataReceive);
+        Assert.All((UI_RunePopupFunction.FUNCTION_TYPE[])[UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT, UI_RunePopupFunction.FUNCTION_TYPE.IMBUE, UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL],
+            t => Assert.False(panel.GetSubUIResources(t)!.GameObject.ActiveSelf));
+        _rig.Tap(panel.Resources, "RunePopup_Function_close_btn");
+        Assert.Same(inventory, TopNow<UI_RuneInventory>());
     }
 
     // A legend rune short of a sub-option keeps that row's hold box; it holds nothing, and the row's

@@ -413,7 +413,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Tap(panel, "Btn_Battle");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleMatch { _isTweenContinue: false });
         var attack = (UI_GuildBattleMatch)UiManager.GetCurrentPage()!;
-        Assert.False(Shown(attack.Resources, "disable_npc"));
+        Assert.False(Shown(attack.Resources, "disable"));
         // The defending deck is the base's record dressed with the defending guild, the revealed spells and the ready stars.
         UIResources defending = Nested(Nested(attack.Resources, "Match"), "enemy_info");
         Assert.Equal("Hawks", Text(defending, "guild_name_label"));
@@ -439,7 +439,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         card.OnClick_Detach();
         Wait(() => UiManager.GetCurrentPage() == attack && !attack._isTweenContinue);
         _rig.Frames(30);
-        _rig.Tap(attack.Resources, "start_btn_npc");
+        _rig.Tap(attack.Resources, "start_btn");
         Wait(() => _relayLoads.Count == 1 && UiManager.FindPage<UIBattle_ArenaSearch>() != null);
         Assert.Equal(("127.0.0.1", 47997), _relayLoads.Single());
         string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
@@ -892,7 +892,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         var attack = (UI_GuildBattleMatch)UiManager.GetCurrentPage()!;
         int asked = _commands.Count;
 
-        _rig.Tap(attack.Resources, "start_btn_npc");
+        _rig.Tap(attack.Resources, "start_btn");
         Wait(() => UICommon_Popup.GetCurrentPopup() != null);
         UIResources notice = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
         string text = Text(Nested(notice, "base_style"), "desc_label");
@@ -923,7 +923,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         var attack = (UI_GuildBattleMatch)UiManager.GetCurrentPage()!;
         for (int attempt = 1; attempt <= 2; attempt++)
         {
-            _rig.Tap(attack.Resources, "start_btn_npc");
+            _rig.Tap(attack.Resources, "start_btn");
             int frames = 0;
             _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() != null || ++frames > 300, $"the search screen of attempt {attempt}");
             Assert.True(UiManager.FindPage<UIBattle_ArenaSearch>() != null, $"attempt {attempt} opened no search screen");

@@ -56,10 +56,11 @@ public sealed class FriendPageTests : IDisposable
     static int IndexOf(UI_Friend page, long account) => page._friendList!.FindIndex(f => f._account_id == account);
 
     // The shown rows' names and the visible buttons of each, top first; the own row only when asked for.
+    // A blocked player's row has only its own button.
     static List<string> Rows(UI_Friend page, bool own = false) =>
         [.. (own ? AllCells(page) : Cells(page)).Select(parts =>
         {
-            string[] buttons = [.. new[] { "Delete_btn", "Accept_btn", "Reject_btn", "Delete_black_btn" }.Where(b => parts.GetData<GameObject>(b)!.ActiveSelf)];
+            string[] buttons = [.. new[] { "Delete_btn", "Accept_btn", "Reject_btn", "Delete_black_btn" }.Where(b => parts.GetData<GameObject>(b) is { ActiveSelf: true })];
             return Name(parts) + ": " + string.Join(" ", buttons);
         })];
 
@@ -716,11 +717,14 @@ public sealed class FriendPageTests : IDisposable
         Assert.Empty(Rows(page));
         _rig.Tap(page.GetUIResources(), "tab3_btn");
         Assert.Equal(["Kit: Delete_black_btn"], Rows(page));
-        // His row's tooltip offers his profile alone.
+        // His row's tooltip offers his profile alone, named on the button's own label.
         UIResources row = Cells(page).First();
         _rig.Tap(row, "bg1");
-        Assert.True(row.GetData<GameObject>("Profile_black_btn")!.ActiveInHierarchy);
-        Assert.False(row.GetData<GameObject>("Battle_active_btn")!.ActiveInHierarchy);
+        GameObject profile = row.GetData<GameObject>("Profile_black_btn")!;
+        Assert.True(profile.ActiveInHierarchy);
+        UILabel caption = row.GetData<UILabel>("profile_label")!;
+        Assert.Equal((profile, StringTable.GetText(UI_Friend.ProfileText)), (caption.Transform.Parent!.GameObject, caption.Text));
+        Assert.Null(row.GetData<GameObject>("Battle_active_btn"));
         _rig.Tap(page.GetUIResources(), "tooltip_TouchBackground");
 
         // The lift asks first; nothing changes on the server until it is confirmed.

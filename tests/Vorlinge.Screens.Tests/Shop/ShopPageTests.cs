@@ -1073,6 +1073,9 @@ public sealed class ShopPageTests : IDisposable
         MonsterData extraRow = TableStore._MonsterTable!.Find(extraMonster._ID)!;
         Assert.Equal((int)extraMonster._ID, UI_MonsterCamera._MonsterID);
         Assert.True(extraPage._isRotation);
+        // Its start played, the stage under the model has faded in.
+        GameObject plane = Named(extraPage.__object!.Transform, "Plane")!;
+        Assert.Equal(0.45f, plane.GetComponent<UIWidget>()!.Alpha, 3);
         GameObject turn = Named(extraPage.__object!.Transform, "monRotation")!;
         float yaw = UI_MonsterCamera._instance!._Yaw;
         Vector2 drag = new(-40, 0);

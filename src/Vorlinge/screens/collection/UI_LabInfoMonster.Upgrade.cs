@@ -132,7 +132,7 @@ public partial class UI_LabInfoMonster
         Label(bar, "goods_mana_label", N0(Ut?._UserCurrencyTable?.GetCount(currency) ?? 0));
     }
 
-    // A price's picture: the layout's own for mana, the currency table's for any other currency.
+    // The bar's picture: the layout's own for mana, the currency table's for any other currency.
     static void CurrencyPicture(GameObject? icon, CURRENCY_TYPE currency)
     {
         if (icon?.GetComponent<UISprite>() is not { } sprite)
@@ -178,7 +178,9 @@ public partial class UI_LabInfoMonster
         // The growth is paid in the currency its row names: the bar and the price show that one.
         var currency = (CURRENCY_TYPE)(row?._reqValue1 ?? (int)CURRENCY_TYPE.MANA);
         OnFlush_Goods(currency);
-        CurrencyPicture(Obj(button, "goods_icon"), currency);
+        // The price wears the currency table's picture, mana's too.
+        if (Obj(button, "goods_icon")?.GetComponent<UISprite>() is { } price)
+            price.SpriteName = TableCurrencyIcon(currency);
         Label(button, "limit_btn_label", Text(11140, "Grow further"));
         Label(button, "limit_cost_label", N0(row?._reqCount1 ?? 0));
     }

@@ -122,8 +122,6 @@ public sealed partial class UI_RunePopupFunction : RunePage
             GetSubUIResources(t)?.GameObject.SetActiveX(false);
     }
 
-    public override void OnPageLoadFail() => CloseWithTweens(true);
-
     /// <summary>Exactly one button per tab in the bar, drawn on and off.</summary>
     public void OnFlush_Tab()
     {

@@ -161,6 +161,12 @@ public sealed class UI_SummonMonster : SummonCardPage
     {
         _isRotation = true;
         if (Resources is not { } ui) return;
+        // The stage under a model fades in once the model's start has played; without a viewer there is no model to stand on it.
+        if (UI_MonsterCamera._instance != null && ui.GetData<GameObject>("Plane") is { } plane)
+        {
+            plane.SetActiveX(true);
+            plane.GetComponent<YDTweenAlpha>()?.PlayForward(true);
+        }
         foreach (string group in DetailGroups) Show(ui, group, true);
         Show(ui, "anchor_cb", ExtraSkillRow != null);
     }

@@ -164,7 +164,7 @@ public sealed partial class UI_Friend
         if (go.Transform.Parent?.GameObject.GetComponent<UIResources>() is not { } row)
             return;
         row.GetData<GameObject>("tooltip")?.SetActiveX(true);
-        row.GetData<UILabel>("profile_black_label")?.SetTextX_Format("{0}", Str(ProfileText, "Profile"), null, null);
+        row.GetData<UILabel>("profile_label")?.SetTextX_Format("{0}", Str(ProfileText, "Profile"), null, null);
     }
 
     // A tap beside the tooltip closes it; the selection stays.

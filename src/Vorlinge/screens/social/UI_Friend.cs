@@ -65,6 +65,7 @@ public sealed partial class UI_Friend : UIBase
             _WrapContentX.onInitializeItem = OnFlush_Item;
             template.SetActiveX(false);
         }
+        res?.GetData<GameObject>("black_item")?.SetActiveX(false);
         ChatManager.OnFriendRowsChanged = OnRowsChanged;
         // Until the lists are in, no tab is open and no guide shows.
         SetTabByIndex(FRIENDTAB.END);
@@ -386,6 +387,9 @@ public sealed partial class UI_Friend : UIBase
         // One list shows the open tab: another tab's rows are drawn when it opens.
         if (_WrapContentX is not { } wrap || tab != _currnetTab)
             return;
+        // Blocked players have a row of their own, its tooltip holding only their profile button.
+        if (__object?.GetData<GameObject>(tab == FRIENDTAB.BLACK ? "black_item" : "friend_item") is { } template)
+            wrap.SetOriginal(template);
         wrap.Clear();
         foreach (UserFriendData f in rows)
             wrap.Add(new FriendRow(tab, f));

@@ -313,11 +313,19 @@ public abstract class TournamentPage : ArenaMenuPage
     protected override void OnUpdateRepeat(float deltaTime)
     {
         base.OnUpdateRepeat(deltaTime);
-        if (__object is not { } res)
+        if (__object is null)
             return;
-        CacheWidgets(res);
         if (!_IsDataReceive || !TickClock())
             DrawTime(false, TimeSpan.Zero);
+    }
+
+    // Once the data is in, every frame after the updates picks up a kept widget the layout did not
+    // hold yet, so the clock and the list find theirs as soon as they exist.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (_IsDataReceive && __object is { } res)
+            CacheWidgets(res);
     }
 
     /// <summary>Redraws the page when the tournament's state changed and draws its clock; false when there is no tournament.</summary>

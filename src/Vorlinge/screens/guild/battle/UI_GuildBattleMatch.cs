@@ -17,7 +17,7 @@ namespace Vorlinge.Screens.Guild.Battle;
 public sealed class UI_GuildBattleMatch : LobbyPopupPage
 {
     /// <summary>The versus layout of the deck pages before a battle, shared with the campaign's.</summary>
-    public const string LayoutPath = UI_BattleMatch.LayoutPath;
+    public const string LayoutPath = "UI/UIGuildBattle/UI_GuildBattleMatch";
 
     public const string PresetPrefix = "BattleList_preset_";
 
@@ -75,7 +75,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
     {
         Text(ui, "edit_deck_label", Str(10070, "Edit deck"));
         Text(ui, "title_label", Str(12205, "Guild battle"));
-        Text(ui, "start_npc_label", Str(12248, "Attack"));
+        Text(ui, "start_label", Str(12248, "Attack"));
     }
 
     public override void OnPageActive(bool active)
@@ -122,7 +122,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         if (Resources is not { } ui)
             return;
         Show(ui, "BL_Recommend", false);
-        Show(ui, "disable_npc", Ut?._UserPresetTable?.GetPreset((int)_PresetIndex).IsMonster() != true);
+        Show(ui, "disable", Ut?._UserPresetTable?.GetPreset((int)_PresetIndex).IsMonster() != true);
         _UserDeckData.Reset();
         if (Ut is { } ut)
             _UserDeckData.SetData(ut, (int)_PresetIndex);
@@ -169,10 +169,10 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
             case "edit_deck":
                 EditDeck();
                 break;
-            case "start_btn_npc":
+            case "start_btn":
                 OnStartChain();
                 break;
-            case "BattleMatch_back_btn":
+            case "UI_GuildBattleMatch_back_btn":
                 OnClick_Detach();
                 break;
             default:

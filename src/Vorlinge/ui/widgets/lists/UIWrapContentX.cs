@@ -110,6 +110,21 @@ public sealed class UIWrapContentX : MonoBase
         data.Close();
     }
 
+    /// <summary>
+    /// Draws the rows from another template from now on: the cells made from the one before are
+    /// dropped, so the next sort makes them afresh from this one.
+    /// </summary>
+    public void SetOriginal(GameObject template)
+    {
+        if (_Original == template)
+            return;
+        _Original = template;
+        while (Transform.ChildCount > 0)
+            EngineObject.DestroyImmediate(Transform.GetChild(Transform.ChildCount - 1).GameObject);
+        mChildren.Clear();
+        _TransformDic.Clear();
+    }
+
     public void Clear()
     {
         for (int i = _WrapList.Count - 1; i >= 0; i--) _WrapList[i].Close();
