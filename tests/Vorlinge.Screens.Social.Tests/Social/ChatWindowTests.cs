@@ -365,6 +365,12 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(10);
         Assert.Same(guildList, page._WrapContentX);
         Assert.False(view.GameObject.ActiveSelf);
+        // The guild's toggle is lit under its bright caption, the world's dimmed under its other one.
+        UIResources window = page.GetUIResources()!;
+        string Caption(string list) => window.GetList<UIWidget>(list)!.Single(c => c.GameObject.ActiveSelf).GameObject.Name;
+        Assert.Equal(("guild_label", "common_label_off"), (Caption("guild_label"), Caption("common_label")));
+        Assert.Equal(("Guild", "World"), (window.GetList_Index<UIWidget>("guild_label", 0) is UILabel { Text: var g } ? g : "",
+            window.GetList_Index<UIWidget>("common_label", 1) is UILabel { Text: var w } ? w : ""));
         Assert.Contains("guild 1", ShownTexts(page));
         Assert.DoesNotContain(Listed(guildList), t => t.StartsWith("world ", StringComparison.Ordinal));
         // Lines heard while the guild tab shows: each joins its own tab's list only.
