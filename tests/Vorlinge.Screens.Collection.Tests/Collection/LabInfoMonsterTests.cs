@@ -313,6 +313,12 @@ public sealed class LabInfoMonsterTests : IDisposable
             Rect drawn = new(name.WorldRect.X, name.WorldRect.Y, name.PrintedSize.X * name.Transform.LossyScale.X, name.WorldRect.Height);
             Assert.True(name.PrintedSize.X <= name.Width, $"{name.PrintedSize.X} wide in {name.Width}");
             Assert.True(left.GetData<UIWidget>("grade_icon")!.WorldRect.Intersect(drawn).IsEmpty);
+            // The currency bar shows its mana box alone, and the name ends short of the box's amount.
+            UIResources bar = page.Resources!.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
+            List<GameObject> boxes = bar.GetList<GameObject>("goods_list")!;
+            UILabel amount = boxes[1].GetComponentsInChildren<UILabel>(true).Single(l => l.GameObject.Name == "goods_label");
+            Assert.Equal((false, true, bar.GetData<UILabel>("goods_mana_label")), (boxes[0].ActiveSelf, boxes[1].ActiveSelf, amount));
+            Assert.True(drawn.X + drawn.Width < amount.WorldRect.X, $"the name ends at {drawn.X + drawn.Width}, the mana at {amount.WorldRect.X}");
         }
         finally
         {

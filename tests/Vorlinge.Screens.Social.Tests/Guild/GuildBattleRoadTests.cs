@@ -978,6 +978,24 @@ public sealed class GuildBattleRoadTests : IDisposable
             (Text(enemy, "Label_Star_Num"), Text(enemy, "Label_Star1_Num")));
     }
 
+    // While the results are counted the map's day goes whole, its top bars, side buttons and base
+    // panels with their groups, and the counting panel stands in its place; the map's chat stays.
+    [Fact]
+    public void On_the_calculation_day_the_maps_top_bars_side_buttons_and_base_panels_go_with_their_groups()
+    {
+        TwoAppliedGuilds();
+        _rig.Now = Monday.AddDays(GuildWarCommands.CalculateDay).AddHours(1);
+        UI_GuildBattle page = Open(AnaDevice);
+        Assert.Equal(GUILD_WAR_TIME_STATE.CALCULATE_TIME, page._TimeState);
+        UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
+        Assert.All(new[] { "CT_TopInfo", "CR_GoTo", "CB_BaseInfo" }, group => Assert.False(anchor.GetData<GameObject>(group)!.ActiveSelf, group));
+        foreach ((string node, string group) in new[] { ("ReadyDay_Top", "CT_TopInfo"), ("BattleDay_Top", "CT_TopInfo"), ("GoToEnemy", "CR_GoTo"),
+                     ("GoToArmy", "CR_GoTo"), ("ReadyDay_BaseInfo", "CB_BaseInfo"), ("BattleDay_ArmyInfo", "CB_BaseInfo"), ("BattleDay_EnemyInfo", "CB_BaseInfo") })
+            Assert.Equal(group, anchor.GetData<GameObject>(node)!.Transform.Parent!.GameObject.Name);
+        Assert.Equal((true, true, false), (Shown(anchor, "CC_CalculateInfo"), Shown(anchor, "Btn_chat"), Shown(anchor, "CL_BattleDayInfo")));
+        Assert.Equal(StringTable.GetText(12255), Text(Nested(anchor, "CC_CalculateInfo"), "Label_Calculate"));
+    }
+
     [Fact]
     public void A_battle_log_rows_replay_plays_the_attack_on_the_battle_scene_as_a_guild_war_replay()
     {

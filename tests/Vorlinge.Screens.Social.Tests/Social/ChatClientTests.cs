@@ -127,7 +127,7 @@ public sealed class ChatClientTests : IDisposable
         contest.AddUser(anaEntry);
         // A seat's ticket is the player's own: the room hears the match by its room id only.
         ChatManager.Request_UpdateGoodWillContestState(contest, 3, "match-9.0123456789abcdef", "", 0);
-        Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == 3 && ana._send_state == -1));
+        Assert.True(Until(() => ben.ContestStateHeard(101) == 3 && ana._send_state == -1));
         // The registered extra data carries the state for member lists fetched later.
         var extra = new ChatUserExtraData();
         Assert.True(Until(() => extra.FromData(_server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Single(m => m.PlayerId == 101).ExtraData) && extra._gwc_state == 3));
@@ -138,10 +138,10 @@ public sealed class ChatClientTests : IDisposable
         _ = PlayerManager._instance;
         PlayerSession._UserTable!._UserInfoTable!._account_id = 101;
         PlayerSession._GoodWillContestTable!._cur_gwcd = contest;
-        ben._contestStates.Clear();
+        Forget(ben, 101);
         ChatManager.OnContestBattleEnded(true, "match-10");
         Assert.Equal(4, anaEntry._wins);
-        Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == ContestStateReady
+        Assert.True(Until(() => ben.ContestStateHeard(101) == ContestStateReady
             && ChatManager.ContestPayload(Notice(benHeard, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>() == 4));
 
         // In the contest's battle, every 30 frames the room hears the player plays, once. The game
@@ -149,7 +149,7 @@ public sealed class ChatClientTests : IDisposable
         ChatManager.Install();
         PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
         PlayerSession._game_mode = GAME_MODE.ARENA;
-        ben._contestStates.Clear();
+        Forget(ben, 101);
         var battle = new GameObject("contest-battle").AddComponent<BattleManager>();
         try
         {
@@ -158,7 +158,7 @@ public sealed class ChatClientTests : IDisposable
             battle.UpdateGoodwillContestState();
             battle._FixedUpdateFrame = 30;
             battle.UpdateGoodwillContestState();
-            Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == BattleManager.ContestStatePlaying));
+            Assert.True(Until(() => ben.ContestStateHeard(101) == BattleManager.ContestStatePlaying));
         }
         finally
         {
@@ -173,6 +173,10 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
     }
+
+    // What a client heard of a member is put out of mind, to see it heard again.
+    static void Forget(ChatManager client, long account) =>
+        client._parties[PartyType.GOODWILL_CONTEST].FindUserByAccountID(account)!._extra_data._gwc_state = -1;
 
     static bool Listed(ChatManager client, long account) =>
         client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) && party.FindUserByAccountID(account) != null;
@@ -204,9 +208,16 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal((2, "m-2"), (ChatManager.ContestStateOf(202), ContestMatchOf(202)));
         Assert.Equal(2, ana._parties[PartyType.GOODWILL_CONTEST].FindUserByAccountID(202)!._extra_data._gwc_state);
 
-        // Out of the party and in again: the new party lists the player, and his own echo ends his announcement.
+        // Out of the party and into another room's: what Ben said in the first room goes with its party.
         Assert.True(ana._Request_LeaveParty(55, PartyType.GOODWILL_CONTEST));
         Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
+        Assert.True(ana._Request_JoinParty(66, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => Listed(ana, 101) && ana._parties[PartyType.GOODWILL_CONTEST]._party_num == 66));
+        Assert.Equal((-1, ""), (ChatManager.ContestStateOf(202), ContestMatchOf(202)));
+
+        // In the first room again: the new party lists the player, and his own echo ends his announcement.
+        Assert.True(ana._Request_LeaveParty(66, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(66, PartyType.GOODWILL_CONTEST).Count == 0));
         Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
         Assert.True(Until(() => Listed(ana, 101)));
         var contest = new GoodWillContestData { _ID = 55 };
@@ -214,13 +225,13 @@ public sealed class ChatClientTests : IDisposable
         ChatManager.Request_UpdateGoodWillContestState(contest, 3, "match-3", "", 0);
         Assert.True(Until(() => ana._send_state == -1 && ChatManager.ContestStateOf(101) == 3));
 
-        // The player's own echo while his party does not list him changes neither his state nor what he waits to hear.
+        // The player's own echo while his party does not list him gives him no state and leaves what he waits to hear.
         ana._parties[PartyType.GOODWILL_CONTEST]._connected_users.Clear();
         int heard = StatesHeard();
         ChatManager.Request_UpdateGoodWillContestState(contest, 1, "match-4", "", 0);
         Assert.Equal(1, ana._send_state);
         Assert.True(Until(() => StatesHeard() == heard + 1));
-        Assert.Equal((1, 3, "match-3"), (ana._send_state, ChatManager.ContestStateOf(101), ContestMatchOf(101)));
+        Assert.Equal((1, -1, ""), (ana._send_state, ChatManager.ContestStateOf(101), ContestMatchOf(101)));
     }
 
     // Two co-op partners meet in one party, named by the larger of their account ids whichever joins

@@ -395,6 +395,12 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(10);
         Assert.Same(guildList, page._WrapContentX);
         Assert.False(view.GameObject.ActiveSelf);
+        // The guild's toggle is lit under its bright caption, the world's dimmed under its other one.
+        UIResources window = page.GetUIResources()!;
+        string Caption(string list) => window.GetList<UIWidget>(list)!.Single(c => c.GameObject.ActiveSelf).GameObject.Name;
+        Assert.Equal(("guild_label", "common_label_off"), (Caption("guild_label"), Caption("common_label")));
+        Assert.Equal(("Guild", "World"), (window.GetList_Index<UIWidget>("guild_label", 0) is UILabel { Text: var g } ? g : "",
+            window.GetList_Index<UIWidget>("common_label", 1) is UILabel { Text: var w } ? w : ""));
         Assert.Contains("guild 1", ShownTexts(page));
         Assert.DoesNotContain(Listed(guildList), t => t.StartsWith("world ", StringComparison.Ordinal));
         // Lines heard while the guild tab shows: each joins its own tab's list only.
@@ -1416,9 +1422,9 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         UIResources res = page.GetUIResources()!;
-        _rig.Client.Pump(() => res.GetData<UILabel>("notice_0")!.GameObject.ActiveSelf);
-        Assert.Equal("Arena weekend", res.GetData<UILabel>("notice_0")!.Text);
-        Assert.False(res.GetData<UILabel>("notice_1")!.GameObject.ActiveSelf);
+        _rig.Client.Pump(() => Notice(res, UI_ChatWindow.CHATTAB.NORMAL, 0).GameObject.ActiveSelf);
+        Assert.Equal("Arena weekend", Notice(res, UI_ChatWindow.CHATTAB.NORMAL, 0).Text);
+        Assert.False(Notice(res, UI_ChatWindow.CHATTAB.NORMAL, 1).GameObject.ActiveSelf);
 
         // A chat notice the session reads later shows at the window's next refresh: a line arriving.
         _rig.Server.Store.PublishNotice(new System.Text.Json.Nodes.JsonObject
@@ -1434,22 +1440,25 @@ public sealed class ChatWindowTests : IDisposable
         ChatManager ben = Ben();
         _rig.Client.Pump(() => ben._IsLoggedIn);
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("the final is on")));
-        _rig.Client.Pump(() => res.GetData<UILabel>("notice_1")!.GameObject.ActiveSelf);
-        Assert.Equal(("Arena weekend", "Cup final"), (res.GetData<UILabel>("notice_0")!.Text, res.GetData<UILabel>("notice_1")!.Text));
+        _rig.Client.Pump(() => Notice(res, UI_ChatWindow.CHATTAB.NORMAL, 1).GameObject.ActiveSelf);
+        Assert.Equal(("Arena weekend", "Cup final"), (Notice(res, UI_ChatWindow.CHATTAB.NORMAL, 0).Text, Notice(res, UI_ChatWindow.CHATTAB.NORMAL, 1).Text));
     }
 
     // The notice list the session's notice service reads (as when the chat server tells of a notice
-    // change) redraws the open window's notice slots at once, with no line arriving.
+    // change) redraws the open window's notice slots at once, with no line arriving: the slots of
+    // the tab shown, each tab having its own row of them under its view, outside its clip.
     [Fact]
-    public void A_chat_notice_the_session_reads_shows_in_the_open_window_at_once()
+    public void A_chat_notice_the_session_reads_shows_in_the_open_tabs_own_notice_row_at_once()
     {
-        UI_LobbyMap lobby = _rig.Lobby("chat-notices-now");
-        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        (UI_LobbyMap lobby, _) = LobbyInGuildWithCy("chat-notices-now", 4408);
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         UIResources res = page.GetUIResources()!;
         _rig.Client.PumpIdle();
-        Assert.False(res.GetData<UILabel>("notice_0")!.GameObject.ActiveSelf);
+        Assert.False(Notice(res, UI_ChatWindow.CHATTAB.NORMAL, 0).GameObject.ActiveSelf);
+        _rig.Frames(20);
+        _rig.Tap(res, "ChatWindow_guild_btn");
+        _rig.Frames(10);
 
         _rig.Server.Store.PublishNotice(new System.Text.Json.Nodes.JsonObject
         {
@@ -1458,9 +1467,19 @@ public sealed class ChatWindowTests : IDisposable
         });
         Vorlinge.Api.Core.PlayerManager._instance!._IsNoticeUpdate = false;
         Vorlinge.Api.Core.PlayerManager._SystemNoticeInit(false);
-        _rig.Client.Pump(() => res.GetData<UILabel>("notice_0")!.GameObject.ActiveSelf);
-        Assert.Equal("Season ends tonight", res.GetData<UILabel>("notice_0")!.Text);
+        UILabel guild = Notice(res, UI_ChatWindow.CHATTAB.GUILD, 0);
+        _rig.Client.Pump(() => guild.GameObject.ActiveInHierarchy);
+        Assert.Equal("Season ends tonight", guild.Text);
+        Assert.False(guild.GetComponentInParent<UIPanel>()!.Clipping);
+        // Back on the world tab its own row shows the notice.
+        _rig.Tap(res, "ChatWindow_normal_btn");
+        _rig.Frames(10);
+        Assert.Equal((true, "Season ends tonight"), (Notice(res, UI_ChatWindow.CHATTAB.NORMAL, 0).GameObject.ActiveInHierarchy, Notice(res, UI_ChatWindow.CHATTAB.NORMAL, 0).Text));
     }
+
+    // A notice slot of a tab's entry in the window.
+    static UILabel Notice(UIResources window, UI_ChatWindow.CHATTAB tab, int slot) =>
+        window.GetList<GameObject>("Chats")![(int)tab].GetComponent<UIResources>()!.GetList_Index<GameObject>("notices", slot)!.GetComponent<UILabel>()!;
 
     // Where the tab's newest row lies against its view: the gap from the row's lower edge to the
     // view's lower edge, and whether the row is wholly in the view (none when no cell shows it).

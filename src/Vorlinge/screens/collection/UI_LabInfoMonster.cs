@@ -178,6 +178,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         UserMonsterData shown = IsChangeMonster() ? _ChangeMonsterData! : _UserMonsterData;
         OnFlush_MonsterInfo(ui, shown);
         Show(Tab("monster_tab_info"), "skin_btn", true);
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Tab("UIGoods_bot"), CURRENCY_TYPE.MANA, CURRENCY_TYPE.NONE);
         OnFlush_Goods(CURRENCY_TYPE.MANA);
         Show(ui, "monster_tab_info", _mode == MODE.MONSTER);
         Show(ui, "rune_tab_info", _mode == MODE.RUNE);
@@ -198,6 +199,30 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         OnFlush_RuneTabPointer();
         if (_mode != MODE.RUNE || _SelectEquipSlotIndex == _SelectEquipSlotInitIndex)
             _rune_info_object?.GameObject.SetActiveX(false);
+        KeepNameClearOfGoods();
+    }
+
+    /// <summary>
+    /// The monster's name stops short of the currency bar: the room is what lies left of the mana
+    /// box's amount (and a margin) in the name's own space, and the name, after the power beside it,
+    /// shrinks into that room when it would run past it.
+    /// </summary>
+    void KeepNameClearOfGoods()
+    {
+        UIResources? left = Tab("left_view");
+        if (Tab("UIGoods_bot")?.GetList_Index<GameObject>("goods_list", 1) is not { } box
+            || box.GetComponentsInChildren<UILabel>(true).FirstOrDefault(static l => l.GameObject.Name == "goods_label") is not { } goods
+            || goods.Transform.Parent is not { } holder
+            || left?.GetData<UILabel>("name_label") is not { } name || left.GetData<UILabel>("power_label") is not { } power)
+            return;
+        System.Numerics.Vector3 limit = goods.Transform.LocalPosition - new System.Numerics.Vector3(goods.Width + 40f, 0f, 0f);
+        float room = name.Transform.InverseTransformPoint(holder.TransformPoint(limit)).X;
+        float need = power.Transform.LocalPosition.X + 13f + power.Width;
+        if (need + name.Width <= room)
+            return;
+        name.ShrinkToFit = true;
+        // A bar standing over the name leaves it the least width a label may have, not none.
+        name.Width = Math.Max(1, (int)(room - need));
     }
 
     /// <summary>The model in the viewer shows its second form.</summary>

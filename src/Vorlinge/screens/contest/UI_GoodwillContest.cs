@@ -364,12 +364,12 @@ public sealed partial class UI_GoodwillContest : ContestPage
     /// </summary>
     public static GWC_USER_STATE StateOf(GoodWillContestUser user)
     {
-        if (!user._IsMe && ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST) is { _connected_users.Count: > 0 } party
-            && party.FindUserByAccountID(user._account_id) == null)
+        ChatManager.PartyUser? entry = ChatManager.ContestEntryOf(user._account_id);
+        if (!user._IsMe && entry == null && ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST) is { _connected_users.Count: > 0 })
             return GWC_USER_STATE.DISCONNECT;
-        int state = ChatManager.ContestStateOf(user._account_id);
+        int state = entry?._extra_data._gwc_state ?? -1;
         var shown = state < 0 ? GWC_USER_STATE.IDLE : (GWC_USER_STATE)state;
-        return shown == GWC_USER_STATE.BATTLE && ChatManager.ContestMatchOf(user._account_id).Length == 0 ? GWC_USER_STATE.READY : shown;
+        return shown == GWC_USER_STATE.BATTLE && entry!._extra_data._match_id.Length == 0 ? GWC_USER_STATE.READY : shown;
     }
 
     /// <summary>The members shown: those still in the room, present ones first, each group by most wins (ties in the server's order).</summary>

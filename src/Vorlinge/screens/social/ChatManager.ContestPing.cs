@@ -71,7 +71,7 @@ public partial class ChatManager
             if (room.FindUser(_PlayerID) != null)
             {
                 // A state whose echo is still out is the one to say; else the one the room last heard.
-                int state = _send_state != -1 ? _send_state : _contestStates.GetValueOrDefault(_PlayerID, 0);
+                int state = _send_state != -1 ? _send_state : Math.Max(party.FindUserByAccountID(_PlayerID)?._extra_data._gwc_state ?? 0, 0);
                 _Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_PING, 2,
                     ContestData(new JsonObject { ["user"] = _PlayerID, ["state"] = state }));
             }
@@ -90,7 +90,6 @@ public partial class ChatManager
                 continue;
             }
             member._extra_data._gwc_state = StateDisconnect;
-            _contestStates[member._extra_data._id] = StateDisconnect;
             changed = true;
         }
         if (changed)
@@ -117,9 +116,6 @@ public partial class ChatManager
         if (state == member._extra_data._gwc_state)
             return;
         member._extra_data._gwc_state = state;
-        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
-        if (room != null && room._ID == party._party_num && room.FindUser(account) != null)
-            _contestStates[account] = state;
         UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
     }
 }

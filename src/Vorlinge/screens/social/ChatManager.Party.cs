@@ -42,7 +42,20 @@ public partial class ChatManager
     public int _send_state = -1;
 
     /// <summary>The contest state a member last announced to the room, -1 when none is known.</summary>
-    public static int ContestStateOf(long accountId) => _isInstance ? _instance!._contestStates.GetValueOrDefault(accountId, -1) : -1;
+    public static int ContestStateOf(long accountId) => _isInstance ? _instance!.ContestStateHeard(accountId) : -1;
+
+    /// <summary>
+    /// The contest state the room's party heard from a member, kept on his party entry: -1 while
+    /// the party does not list him (or, for the player, while his first announcement's echo is out).
+    /// A state heard in another room's party goes with that party.
+    /// </summary>
+    public int ContestStateHeard(long accountId) => ContestEntry(accountId)?._extra_data._gwc_state ?? -1;
+
+    PartyUser? ContestEntry(long accountId) =>
+        _parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) ? party.FindUserByAccountID(accountId) : null;
+
+    /// <summary>A member's entry in the contest room's party, with what he announced; none while the party does not list him.</summary>
+    public static PartyUser? ContestEntryOf(long accountId) => _isInstance ? _instance!.ContestEntry(accountId) : null;
 
     bool Connected => _IsLoggedIn;
 
@@ -349,24 +362,12 @@ public partial class ChatManager
             _Request_LeaveParty(party._party_num, PartyType.GOODWILL_CONTEST);
     }
 
-    /// <summary>The last contest state each member announced, by account id.</summary>
-    public readonly Dictionary<long, int> _contestStates = new();
-
-    /// <summary>The match each member last announced with his state (a battle's, or the one he watches).</summary>
-    public readonly Dictionary<long, string> _contestMatchIds = new();
-
-    /// <summary>The match a member last announced, empty when none.</summary>
-    public static string ContestMatchOf(long accountId) => _isInstance ? _instance!._contestMatchIds.GetValueOrDefault(accountId, "") : "";
+    /// <summary>The match a member last announced with his state (a battle's, or the one he watches), empty when none.</summary>
+    public static string ContestMatchOf(long accountId) => _isInstance ? _instance!.ContestEntry(accountId)?._extra_data._match_id ?? "" : "";
 
     /// <summary>The battle relay a member last announced (his battle's), empty and 0 when none.</summary>
     public static (string Url, int Port) ContestServerOf(long accountId) =>
         GetPartyInfo(PartyType.GOODWILL_CONTEST)?.FindUserByAccountID(accountId)?._extra_data is { } extra ? (extra._arena_server_url, extra._arena_server_port) : ("", 0);
-
-    void SetContestState(long account, int state, string matchId)
-    {
-        _contestStates[account] = state;
-        _contestMatchIds[account] = matchId;
-    }
 
     /// <summary>Whether a member is heard in the room's party: listed at entry or joined since; false before a list was read.</summary>
     public static bool IsInContestParty(long accountId) =>
@@ -453,7 +454,6 @@ public partial class ChatManager
             member._extra_data._match_id = ReadText(record, "mach_id");
             member._extra_data._arena_server_url = ReadText(record, "arena_server_url");
             member._extra_data._arena_server_port = ReadInt(record, "arena_server_port") ?? 0;
-            SetContestState(account, member._extra_data._gwc_state, member._extra_data._match_id);
             if (account == _PlayerID)
                 _send_state = -1;
         }

@@ -94,7 +94,12 @@ public partial class ChatManager
     {
         if (party.FindUserByAccountID(_PlayerID) == null)
         {
-            party._connected_users.Add(new PartyUser { _playerid = _PlayerID, _extra_data = _extra_data.Copy(), _lastSendPingTick = PlayerSession._DateTime.Ticks });
+            ChatUserExtraData own = _extra_data.Copy();
+            // In a contest room the player's state is the one the room echoed: none yet, whatever
+            // he announced while out of its party.
+            if (party._party_type == PartyType.GOODWILL_CONTEST)
+                (own._gwc_state, own._match_id) = (-1, "");
+            party._connected_users.Add(new PartyUser { _playerid = _PlayerID, _extra_data = own, _lastSendPingTick = PlayerSession._DateTime.Ticks });
         }
         string url = _party_user_list_url;
         if (party._party_type == PartyType.GOODWILL_CONTEST && url.Length > 0)
@@ -125,6 +130,7 @@ public partial class ChatManager
     void FillPartyUsers(PartyInfo party, JsonNode? entry)
     {
         party._lists_applied++;
+        ChatUserExtraData? ownBefore = party.FindUserByAccountID(_PlayerID)?._extra_data;
         party._connected_users.Clear();
         foreach (JsonNode? user in entry?["user_list"] as JsonArray ?? [])
         {
@@ -132,14 +138,17 @@ public partial class ChatManager
             var extra = new ChatUserExtraData();
             if (ReadText(user, "extra_data") is not { Length: > 0 } data || !extra.FromData(data) || player == 0 || extra._id == 0)
                 continue;
-            if (party.FindUserByAccountID(extra._id) is { } known)
+            PartyUser? known = party.FindUserByAccountID(extra._id);
+            // The player's own state is what the room echoed of his announcements: his listed
+            // extra data is what he last announced, which the room may not have heard (it may
+            // never have gone out, his party being left). So his entry keeps the state it had, and
+            // a first one has none until an echo comes.
+            if (party._party_type == PartyType.GOODWILL_CONTEST && extra._id == _PlayerID)
+                (extra._gwc_state, extra._match_id) = ownBefore is { } before ? (before._gwc_state, before._match_id) : (-1, "");
+            if (known != null)
                 known._extra_data = extra;
             else
                 party._connected_users.Add(new PartyUser { _playerid = player, _extra_data = extra, _lastSendPingTick = PlayerSession._DateTime.Ticks });
-            // The player's own state is what the room echoed of his announcements: his listed
-            // extra data is what he last announced, which the room may not have heard yet.
-            if (party._party_type == PartyType.GOODWILL_CONTEST && extra._id != _PlayerID)
-                SetContestState(extra._id, extra._gwc_state, extra._match_id);
         }
     }
 
@@ -244,6 +253,7 @@ public partial class ChatManager
         {
             known._extra_data._name = ReadText(record, "name");
             known._extra_data._gwc_state = 0;
+            known._extra_data._match_id = "";
             known._lastSendPingTick = PlayerSession._DateTime.Ticks;
         }
         else
@@ -252,7 +262,6 @@ public partial class ChatManager
                 _playerid = senderPlayer, _extra_data = new ChatUserExtraData { _id = account, _name = ReadText(record, "name") },
                 _lastSendPingTick = PlayerSession._DateTime.Ticks,
             });
-        SetContestState(account, 0, "");
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         if (room == null || room._ID != party._party_num)
             return;
@@ -327,9 +336,8 @@ public partial class ChatManager
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         if (room == null || room._ID != party._party_num || room.FindUser(account) == null)
             return;
-        bool host = account == room._account_id;
-        SetContestState(account, host ? 4 : 5, "");
-        if (!host)
+        // His party entry is gone with him, so the room page shows the host's row disconnected.
+        if (account != room._account_id)
             room.RemoveUser(account);
     }
 
@@ -424,7 +432,6 @@ public partial class ChatManager
         }
         if (room.FindUser(account) == null)
             return;
-        SetContestState(account, 5, "");
         if (party.FindUserByAccountID(account) is { } member)
             member._extra_data._gwc_state = 5;
         UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();

@@ -215,25 +215,30 @@ public sealed partial class UI_ChatWindow
 
     // ---- the server's chat notices ----
 
-    public const int NoticeSlots = 2;
+    /// <summary>The current tab's entry: its list, its notice slots and their grid.</summary>
+    UIResources? CurrentTab => _ChatTap >= 0 && _ChatTap < _Chats.Count ? _Chats[_ChatTap].GetComponent<UIResources>() : null;
 
-    /// <summary>The notice slots show the server's chat notices in slot order; a slot past them is hidden.</summary>
+    /// <summary>
+    /// The current tab's notice slots show the server's chat notices in slot order; a slot past
+    /// them is hidden, and the tab's grid lays the shown ones out again.
+    /// </summary>
     public void OnFlush_Notice()
     {
         List<Vorlinge.Data.Progression.UserGameNoticeData?> notices = PlayerSession._UserTable?._UserGameNoticeTable?.GetChatNoticeList() ?? [];
-        for (int i = 0; i < NoticeSlots; i++)
+        UIResources? tab = CurrentTab;
+        List<GameObject> slots = tab?.GetList<GameObject>("notices") ?? [];
+        for (int i = 0; i < slots.Count; i++)
         {
-            if (Res?.GetData<UILabel>("notice_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not { } slot)
-                continue;
-            slot.GameObject.SetActiveX(i < notices.Count);
-            slot.SetTextX_Format("{0}", i < notices.Count ? notices[i]?._title?.GetMessage(DeviceState._TextLanguage) ?? "" : "", null, null);
+            slots[i].SetActiveX(i < notices.Count);
+            slots[i].GetComponent<UILabel>()?.SetTextX_Format("{0}", i < notices.Count ? notices[i]?._title?.GetMessage(DeviceState._TextLanguage) ?? "" : "", null, null);
         }
+        tab?.GetData<UIGrid>("grid")?.Reposition();
     }
 
     void AskForNotices()
     {
-        for (int i = 0; i < NoticeSlots; i++)
-            Res?.GetData<UILabel>("notice_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GameObject.SetActiveX(false);
+        foreach (GameObject slot in CurrentTab?.GetList<GameObject>("notices") ?? [])
+            slot.SetActiveX(false);
         Vorlinge.Api.Core.HttpBackManager.Request_GameNoticeAlert((ok, _) =>
         {
             if (ok && UiManager.FindPage<UI_ChatWindow>() == this)

@@ -85,10 +85,11 @@ public sealed partial class UI_ChatWindow : UIBase
         }
         SetDefaultMessage();
         // A tab clicks only when it changes the view (the tab switch plays it); a tap on the open tab is silent.
-        foreach (string tab in (string[])["ChatWindow_normal_btn", "ChatWindow_guild_btn"])
-            SoundManager.MuteButtonClick(res?.GetData<GameObject>(tab));
+        List<GameObject> menus = res?.GetList<GameObject>("menus") ?? [];
+        foreach (GameObject toggle in menus)
+            SoundManager.MuteButtonClick(toggle);
         bool member = IsGuildMember;
-        res?.GetData<GameObject>("ChatWindow_guild_btn")?.SetActiveX(member);
+        menus.ElementAtOrDefault((int)CHATTAB.GUILD)?.SetActiveX(member);
         if (!member)
             _ChatTap = (int)CHATTAB.NORMAL;
         _AttachTime = _AttachTimeSave = PlayerSession._DateTimeChat;
@@ -107,8 +108,9 @@ public sealed partial class UI_ChatWindow : UIBase
     void SetLabels()
     {
         UIResources? res = Res;
-        res?.GetData<UILabel>("common_label")?.SetTextX_Format("{0}", Str(10567, "World"), null, null);
-        res?.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", Str(10568, "Guild"), null, null);
+        foreach ((string captions, string text) in new[] { ("common_label", Str(10567, "World")), ("guild_label", Str(10568, "Guild")) })
+            foreach (UIWidget caption in res?.GetList<UIWidget>(captions) ?? [])
+                (caption as UILabel)?.SetTextX_Format("{0}", text, null, null);
         res?.GetData<UILabel>("channel_btn_label")?.SetTextX_Format("{0}", Key("Chatting_Channel_Button", "Channel"), null, null);
         res?.GetData<UILabel>("send_label")?.SetTextX_Format("{0}", Key("Chatting_Send", "Send"), null, null);
         res?.GetData<UILabel>("friendly_request_label")?.SetTextX_Format("{0}", Str(11369, "Battle"), null, null);
@@ -125,7 +127,8 @@ public sealed partial class UI_ChatWindow : UIBase
     void BindLists(UIResources? res)
     {
         _Chats = res?.GetList<GameObject>("Chats") ?? [];
-        _Panels = [.. (res?.GetList<GameObject>("Panels") ?? []).Select(p => p.GetComponent<UIPanel>())];
+        // Each tab's entry holds its clipped view (its panel) and, outside the clip, its notice row.
+        _Panels = [.. _Chats.Select(static c => c.GetComponent<UIResources>()?.GetList_Index<GameObject>("Panels", 0)?.GetComponent<UIPanel>())];
         _WrapContentXs = new UIWrapContentX?[_Chats.Count];
         if (res?.GetData<GameObject>("chat_item") is not { } template)
             return;
@@ -145,10 +148,17 @@ public sealed partial class UI_ChatWindow : UIBase
     {
         _ChatTap = tab;
         UIResources? res = Res;
-        if (res?.GetData<GameObject>("ChatWindow_normal_btn")?.GetComponent<UISprite>() is { } normal)
-            normal.SpriteName = tab == (int)CHATTAB.NORMAL ? "btn_blue" : "btn_gray";
-        if (res?.GetData<GameObject>("ChatWindow_guild_btn")?.GetComponent<UISprite>() is { } guild)
-            guild.SpriteName = tab == (int)CHATTAB.GUILD ? "btn_blue" : "btn_gray";
+        // Each tab's toggle lights for its tab, with its bright caption; the other's is dimmed.
+        List<GameObject> menus = res?.GetList<GameObject>("menus") ?? [];
+        string[] captionLists = ["common_label", "guild_label"];
+        for (int i = 0; i < menus.Count; i++)
+        {
+            if (menus[i].GetComponent<UISprite>() is { } toggle)
+                toggle.SpriteName = i == tab ? "btn_blue" : "btn_gray";
+            List<UIWidget> captions = i < captionLists.Length ? res?.GetList<UIWidget>(captionLists[i]) ?? [] : [];
+            for (int c = 0; c < captions.Count; c++)
+                captions[c].GameObject.SetActiveX(c == (i == tab ? 0 : 1));
+        }
         for (int i = 0; i < _Chats.Count; i++)
             _Chats[i].SetActiveX(i == tab);
         for (int i = 0; i < _Panels.Count; i++)

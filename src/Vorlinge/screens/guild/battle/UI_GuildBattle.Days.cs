@@ -24,6 +24,9 @@ public sealed partial class UI_GuildBattle
     /// The map and the anchor of a war day, with the day's top bar (the ready day's or the battle day's)
     /// shown in place of the other one; the top bar's VS is written.
     /// </summary>
+    /// <summary>The groups of the map's day: its top bars, the buttons to the two sides and the base panels.</summary>
+    static IEnumerable<string> DayGroups => ["CT_TopInfo", "CR_GoTo", "CB_BaseInfo"];
+
     UIResources? OpenDayTop(UserGuildWarData war, string shown, string hidden, out UIResources? anchor)
     {
         _UserGuildWarBaseInfoData = war._UserGuildWarBaseInfoData;
@@ -31,6 +34,8 @@ public sealed partial class UI_GuildBattle
         OnFlush_Map(war);
         anchor = Anchor;
         Show(SubReady(), "Anchor", true);
+        foreach (string group in DayGroups)
+            Show(anchor, group, true);
         Show(anchor, hidden, false);
         Show(anchor, shown, true);
         UIResources? top = Nested(anchor, shown);
@@ -305,8 +310,8 @@ public sealed partial class UI_GuildBattle
         GetSubUIResources(GB_SUB_UI_TYPE.READY_BATTLE);
         UIResources? anchor = Anchor;
         Show(SubReady(), "Anchor", true);
-        foreach (string name in new[] { "CL_BattleDayInfo", "ReadyDay_Top", "BattleDay_Top", "ReadyDay_BaseInfo", "BattleDay_ArmyInfo", "BattleDay_EnemyInfo",
-                     "GoToEnemy", "GoToArmy", "Btn_Refresh", "Icon_2xBonus" })
+        // The day's groups go whole: the top bars, the side buttons and the base panels.
+        foreach (string name in DayGroups.Prepend("CL_BattleDayInfo").Append("Icon_2xBonus"))
             Show(anchor, name, false);
         OnFlush_HideMap();
         Show(anchor, "CC_CalculateInfo", true);
