@@ -354,6 +354,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal("arena_rank_" + defended._User!._Grade.ToString(CultureInfo.InvariantCulture),
             enemyBase.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName);
         Assert.False(Shown(panel, "Btn_Battle_Inactive"));
+        // A base nobody has attacked yet still offers the replay button beside the attack.
+        Assert.True(Shown(panel, "Btn_Replay"));
         Assert.Equal("1.", Text(panel, "Label_Index"));
         // The panel names the defender with his arena grade; his deck stands as deck slots, each card
         // with its level, and the spells no attack revealed yet stand as question marks.
