@@ -1152,16 +1152,27 @@ public sealed class GuildPageTests : IDisposable
         Assert.Single(Rows(board._list));
     }
 
+    const long EpicCard = 1004;
+
     // Giving the last copy of a card still at its first level is refused with its own text, one copy
-    // held or none; a card past its first level with none left has nothing to give.
+    // held or none; a card past its first level with none left has nothing to give. An epic card grown
+    // to its top is worth no essence: the game server takes no such gift, so the board offers none,
+    // though the giver holds essence.
     [Theory]
-    [InlineData(1, 1, 11097)]
-    [InlineData(1, 0, 11097)]
-    [InlineData(2, 0, 11098)]
-    public void A_refused_gift_says_why_and_nothing_is_given(int level, int count, int text)
+    [InlineData(1, 1, 11097, 1001L)]
+    [InlineData(1, 0, 11097, 1001L)]
+    [InlineData(2, 0, 11098, 1001L)]
+    [InlineData(99, 1, 11098, EpicCard)]
+    public void A_refused_gift_says_why_and_nothing_is_given(int level, int count, int text, long card)
     {
-        const long card = 1001;
-        AskedOfAna($"refuse{level}{count}", card, level, count);
+        long ben = AskedOfAna($"refuse{level}{count}", card, level, count);
+        long ana = _rig.StoreLong("SELECT player_id FROM guild_members WHERE guild_id = (SELECT guild_id FROM guild_members WHERE player_id = $b) AND position = 1", ("$b", ben));
+        if (card == EpicCard)
+        {
+            _rig.Store("UPDATE monsters SET hp_grow = 99 WHERE player_id = $a AND monster_id = $m", ("$a", ana), ("$m", card));
+            _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($a, $c, 100) ON CONFLICT DO UPDATE SET amount = 100",
+                ("$a", ana), ("$c", (int)CURRENCY_TYPE.ETERNAL_ESSENCE));
+        }
         UI_Guild_Exchange board = Exchange($"refuse{level}{count}-ana");
         UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
         _rig.Tap(Assert.Single(Rows(board._list)), "Guild_Exchange_support_Btn");
@@ -1170,6 +1181,17 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(StringTable.GetText(text), Vorlinge.App.Reporting.BannedWordManager.RemoveColor(told.Text));
         Assert.Empty(assists._GuildAssistDataList);
         Assert.Equal(count, PlayerSession._UserTable._UserMonsterTable!.Find(card)!._cardCount);
+        if (card != EpicCard)
+            return;
+        Assert.True(PlayerSession._UserTable._UserMonsterTable.Find(card) is { _isMaxLevel: true, _isMaxGrowUp: true });
+        Assert.Equal(100, PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE));
+        // The same gift sent as the board would send it is refused by the game server.
+        long request = Assert.Single(UI_Guild_Exchange.Others)._ID;
+        bool? sent = null;
+        HttpBackManager.Request_GuildSupportAssist([(request, 0L)], (ok, _) => sent = ok);
+        _rig.Client.Pump(() => sent != null);
+        Assert.False(sent);
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assist_gifts"));
     }
 
     long Held(long player, int currency) =>
@@ -1899,19 +1921,21 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.FindPage<UI_Guild_Shop>() == null);
     }
 
-    // The shop comes up under the lobby's fade: it stands at once, its opening already at its end,
-    // and the lobby under it rests, with no fade of its own after the lobby's.
-    [Fact]
-    public void The_guild_shop_stands_open_at_once_and_rests_the_lobby_below()
+    // The shop and the exchange come up under the lobby's fade: each stands at once, its opening
+    // already at its end, and the lobby under it rests, with no fade of its own after the lobby's.
+    [Theory]
+    [InlineData(typeof(UI_Guild_Shop))]
+    [InlineData(typeof(UI_Guild_Exchange))]
+    public void A_guild_building_stands_open_at_once_and_rests_the_lobby_below(Type building)
     {
-        Founder("shop-at-once", "Quickhall");
+        Founder("at-once-" + building.Name, "Quickhall");
         UiManager.ClearPage();
-        UI_LobbyMap lobby = _rig.Lobby("shop-at-once");
-        var shop = (UI_Guild_Shop)UiManager.Attach(typeof(UI_Guild_Shop), false, [])!;
-        Assert.False(shop._isTweenContinue);
-        Assert.Equal(1f, shop.Resources!.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.value);
+        UI_LobbyMap lobby = _rig.Lobby("at-once-" + building.Name);
+        var page = (GuildPage)UiManager.Attach(building, false, [])!;
+        Assert.False(page._isTweenContinue);
+        Assert.Equal(1f, page.Resources!.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.value);
         Assert.False(lobby.__object!.GameObject.ActiveSelf);
-        Wait(() => shop._IsDataReceive);
+        Wait(() => page._IsDataReceive);
     }
 
     // Opening the shop fetches the card lists the session has not held yet (stones, skins), which
