@@ -332,7 +332,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(5);
         Assert.Empty(Rows(requests._list));
         Assert.Equal("No one is asking to join.", Text(requests.Resources, "discription"));
-        _rig.Tap(requests.Resources, "popup_close_btn");
+        _rig.Tap(requests._urManager, "GuildMember_request_manager_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         // The player's own row has a look of its own, not a word added to his name.
         Assert.Equal([(Ink("Ana"), true), (Ink("Kit"), false)], MemberRows(page).Select(r => (Text(r, "name_label"), r.GameObject.Name == "item_base_myinfo")).Order());
@@ -3084,13 +3084,47 @@ public sealed class GuildPageTests : IDisposable
         _rig.Lobby("asked-ben");
         long ben = _rig.Player;
         _rig.Store("UPDATE players SET country = 'TH', trophy = 700 WHERE id = $b", ("$b", ben));
+        _rig.Store("INSERT INTO arena_seasons (season_id, code, closed_at) VALUES (90, 90, 1)");
+        _rig.Store("INSERT INTO arena_season_results (season_id, player_id, rank, trophy, best_trophy, name, level, guild_id, guild_name) VALUES (90, $b, 4, 3200, 3200, 'Ben', 1, 0, '')",
+            ("$b", ben));
         var requests = JoinRequests("asked-ana", "Hollowmere", [ben], Morning.AddHours(-2));
         UIResources row = Assert.Single(Rows(requests._list));
-        Assert.Equal(("Asked", "2 h ago"), (Text(requests.Resources, "time_label"), Text(row, "time_label")));
+        // His name wears the title his last closed season earned; the server names his place and grade now.
+        UserGuildMemberWaitData asking = Assert.Single(requests._ugmwt._DataList);
+        Assert.Equal(YeldExtensions.NameWithTitle(asking._name, TableStore._ArenaSeasonRankRewardTable!.GetReward(3200, 4)?._titleReward, "000000"), Text(row, "name_label"));
+        Assert.Equal((4L, 3200, 1 + _rig.StoreLong("SELECT COUNT(*) FROM players WHERE trophy > 700")), (asking._before_season_rank, asking._before_season_trophy, asking._ranking));
+        Assert.NotEqual(0, asking._grade);
+        Assert.Equal(("Asked", "2 h ago"), (Text(requests._urManager, "time_label"), Text(row, "time_label")));
         // His country's flag under its heading, and his arena grade's emblem beside his trophies.
         UIResources flag = row.GetData<GameObject>("NationalFlag_base")!.GetComponent<UIResources>()!;
         Assert.Equal(("Country", UI_NationalFlag.FlagSprite("TH", GlobalManager._TextLanguage), "arena_rank_13"),
-            (Text(requests.Resources, "country_label"), flag.GetData<UISprite>("flag_icon")!.SpriteName, Emblem(row)));
+            (Text(requests._urManager, "country_label"), flag.GetData<UISprite>("flag_icon")!.SpriteName, Emblem(row)));
+    }
+
+    // A member reads the applications in the member view, without answers; the master and managers
+    // answer them in the manager view, with its answer column. Each view closes with its own button.
+    [Theory]
+    [InlineData(GUILD_POSITION.MEMBER)]
+    [InlineData(GUILD_POSITION.MANAGER)]
+    public void The_join_requests_show_a_member_the_list_and_an_officer_the_answers(GUILD_POSITION position)
+    {
+        _rig.Lobby("views-ben");
+        long ben = _rig.Player;
+        UI_GuildMember_request asked = JoinRequests("views-ana", "Twoviews", [ben], Morning.AddHours(-1));
+        UserGuildMemberWaitTable waiting = asked._ugmwt;
+        asked.OnClick_Detach();
+        Wait(() => UiManager.FindPage<UI_GuildMember_request>() == null);
+        var requests = (UI_GuildMember_request)UiManager.Attach(typeof(UI_GuildMember_request), false, [position, waiting])!;
+        _rig.Frames(30);
+        bool member = position == GUILD_POSITION.MEMBER;
+        UIResources shown = member ? requests._urMember! : requests._urManager!;
+        Assert.Equal((member, !member), (requests._urMember!.GameObject.ActiveSelf, requests._urManager!.GameObject.ActiveSelf));
+        UIResources row = Assert.Single(Rows(requests._list));
+        Assert.Same(shown.GetData<GameObject>("item_list")!.GetComponent<UIWrapContentX>(), requests._list);
+        Assert.Equal((!member, !member), (Shown(row, "GuildMember_request_confirm_btn"), Shown(row, "GuildMember_request_reject_btn")));
+        Assert.Equal(member ? null : "Answer", shown.GetData<UILabel>("confirm_label")?.Text);
+        _rig.Tap(shown, member ? "GuildMember_request_member_close_btn" : "GuildMember_request_manager_close_btn");
+        Wait(() => UiManager.FindPage<UI_GuildMember_request>() == null);
     }
 
     // The answered applicant leaves the list and the list starts again from its top, with the
