@@ -959,6 +959,23 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
     }
 
+    // On the calculation day the map's top bars, side buttons and base panels go with their groups,
+    // and the calculation panel counts down in their place.
+    [Fact]
+    public void The_calculation_day_hides_the_maps_groups_and_counts_down_the_calculation()
+    {
+        TwoAppliedGuilds();
+        _rig.Now = Monday.AddDays(GuildWarCommands.CalculateDay);
+        UI_GuildBattle page = Open(AnaDevice);
+        Assert.Equal(GUILD_WAR_TIME_STATE.CALCULATE_TIME, page._TimeState);
+        UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
+        Assert.Equal([false, false, false, true], new[] { "CT_TopInfo", "CR_GoTo", "CB_BaseInfo", "CC_CalculateInfo" }.Select(g => Shown(anchor, g)));
+        // The groups hold what they name.
+        Assert.Equal(["CT_TopInfo", "CR_GoTo", "CB_BaseInfo"], new[] { "BattleDay_Top", "GoToEnemy", "BattleDay_EnemyInfo" }
+            .Select(n => anchor.GetData<GameObject>(n)!.Transform.Parent!.GameObject.Name));
+        Assert.Equal(StringTable.GetText(12255), Text(Nested(anchor, "CC_CalculateInfo"), "Label_Calculate"));
+    }
+
     // A guild's ready stars count up to the largest number the war's passives need, on the ready
     // day's top bar as on the information page: a war too small for passives reads none.
     [Fact]

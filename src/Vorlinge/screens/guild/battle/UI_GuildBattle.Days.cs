@@ -18,6 +18,9 @@ public sealed partial class UI_GuildBattle
 
     UIResources? Anchor => Nested(SubReady(), "Anchor");
 
+    /// <summary>The map's groups of a war day: the top bars, the buttons that go to a side, the base panels; the calculation hides them.</summary>
+    static readonly string[] DayGroups = ["CT_TopInfo", "CR_GoTo", "CB_BaseInfo"];
+
     static int MaxReadyStars(int scale) => TableStore._GuildBattlePassiveConfigTable?.GetMaxReadyStarCount(scale) ?? 0;
 
     /// <summary>
@@ -31,6 +34,9 @@ public sealed partial class UI_GuildBattle
         OnFlush_Map(war);
         anchor = Anchor;
         Show(SubReady(), "Anchor", true);
+        // A page left open from one war's calculation into the next war's days draws its groups again.
+        foreach (string group in DayGroups)
+            Show(anchor, group, true);
         Show(anchor, hidden, false);
         Show(anchor, shown, true);
         UIResources? top = Nested(anchor, shown);
@@ -307,8 +313,7 @@ public sealed partial class UI_GuildBattle
         GetSubUIResources(GB_SUB_UI_TYPE.READY_BATTLE);
         UIResources? anchor = Anchor;
         Show(SubReady(), "Anchor", true);
-        foreach (string name in new[] { "CL_BattleDayInfo", "ReadyDay_Top", "BattleDay_Top", "ReadyDay_BaseInfo", "BattleDay_ArmyInfo", "BattleDay_EnemyInfo",
-                     "GoToEnemy", "GoToArmy", "Btn_Refresh", "Icon_2xBonus" })
+        foreach (string name in DayGroups.Append("CL_BattleDayInfo").Append("Btn_Refresh").Append("Icon_2xBonus"))
             Show(anchor, name, false);
         OnFlush_HideMap();
         Show(anchor, "CC_CalculateInfo", true);
