@@ -48,7 +48,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
 
     Func<UIResources?> Info => () => Guild._GuildInfo;
 
-    // The join requests as an officer sees them: the manager view.
+    // The join requests as an officer sees them: the manager view, where its close button is.
     static Func<UIResources?> Requests => () => UiManager.FindPage<UI_GuildMember_request>()?._urManager;
 
     // The war's map anchor, where its sides' buttons and bases are.
@@ -145,7 +145,8 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Top<UI_Guild>("the guild view after the search", p => p._GuildInfo?.GameObject.ActiveSelf == true, 31),
         TapPart(Info, "GuildInfo_member_request_btn"),
         ShownPage<UI_GuildMember_request>("the join requests"),
-        ShootPart("requests", Requests, "title_label", "lv_label", "info_label", "country_label", "grade_label", "name_label", "flag_icon", "Arena_Rank", "GuildMember_request_manager_close_btn"),
+        new Shoot("requests", () => [.. PointerWalk.Widgets(Layout(), "title_label", "lv_label", "info_label", "country_label", "grade_label", "name_label", "flag_icon", "Arena_Rank"),
+            .. PointerWalk.Widgets(Requests(), "GuildMember_request_manager_close_btn")]),
         TapPart(Requests, "GuildMember_request_manager_close_btn"),
         ShownPage<UI_Guild>("the guild view after the requests"),
         TapPart(Info, "Guild_bonus_btn"),
