@@ -48,6 +48,9 @@ public sealed class GuildShots : StepWalk<GuildShots>
 
     Func<UIResources?> Info => () => Guild._GuildInfo;
 
+    // The join requests as an officer sees them: the manager view, where its close button is.
+    static Func<UIResources?> Requests => () => UiManager.FindPage<UI_GuildMember_request>()?._urManager;
+
     // The war's map anchor, where its sides' buttons and bases are.
     static UIResources? MapAnchor(UI_GuildBattle page) => Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor");
 
@@ -142,8 +145,9 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Top<UI_Guild>("the guild view after the search", p => p._GuildInfo?.GameObject.ActiveSelf == true, 31),
         TapPart(Info, "GuildInfo_member_request_btn"),
         ShownPage<UI_GuildMember_request>("the join requests"),
-        ShootPart("requests", Layout, "title_label", "lv_label", "info_label", "country_label", "grade_label", "name_label", "flag_icon", "Arena_Rank", "popup_close_btn"),
-        TapPart(Layout, "popup_close_btn"),
+        new Shoot("requests", () => [.. PointerWalk.Widgets(Layout(), "title_label", "lv_label", "info_label", "country_label", "grade_label", "name_label", "flag_icon", "Arena_Rank"),
+            .. PointerWalk.Widgets(Requests(), "GuildMember_request_manager_close_btn")]),
+        TapPart(Requests, "GuildMember_request_manager_close_btn"),
         ShownPage<UI_Guild>("the guild view after the requests"),
         TapPart(Info, "Guild_bonus_btn"),
         Page<UI_GuildBattle_GuildLevelBonusPopup>("the level bonus", p => p._IsDataReceive, 41),

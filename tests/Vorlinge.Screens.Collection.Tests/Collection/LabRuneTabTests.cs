@@ -111,6 +111,11 @@ public sealed class LabRuneTabTests : IDisposable
         Assert.Equal((one, two, best), (row._UserRuneList![0], row._UserRuneList[1], row._UserRuneList[2]));
         Assert.Equal(id, PlayerSession._UserTable._UserRuneTable!.Find(best)!._monster_id);
         Assert.Equal((ANI.SET_1, STAT_TYPE.ATK_RATE), (page._AniRuneSetEntry, page._AniRuneSetData!._setAbilityType));
+        // A first set's effect starts from the picture of no set: the no-set text, grey, where the set's name will stand.
+        UILabel none = sets.GetData<UILabel>("empty_set_label")!;
+        GameObject setText = sets.GetData<GameObject>("set_1_count_label")!;
+        Assert.Equal((StringTable.GetText(779007), Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#B5B6C1"), false),
+            (none.Text, none.Color, setText.ActiveSelf));
 
         // The tab body's player runs the effect's entry; the slots of the set flash when it says so.
         UnitPlayer effect = tab.GameObject.GetComponent<UnitPlayer>()!;
@@ -121,6 +126,8 @@ public sealed class LabRuneTabTests : IDisposable
         bool[] setSlots = [true, true, true, false, false, false];
         Assert.Equal(setSlots, Flashing("Fx_Rune"));
         Assert.Equal(new bool[6], Flashing("Fx_Rune_Short"));
+        // As the slots flash, the set's name takes the no-set text's place.
+        Assert.Equal(("", true), (none.Text, setText.ActiveSelf));
 
         // While the effect plays, the tab and the back button take no taps; then it closes by itself.
         _rig.Client.Pump(() => UiManager.FindPage<UI_RunePopupMount>() == null);

@@ -354,6 +354,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal("arena_rank_" + defended._User!._Grade.ToString(CultureInfo.InvariantCulture),
             enemyBase.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName);
         Assert.False(Shown(panel, "Btn_Battle_Inactive"));
+        // A base nobody has attacked yet still offers the replay button beside the attack.
+        Assert.True(Shown(panel, "Btn_Replay"));
         Assert.Equal("1.", Text(panel, "Label_Index"));
         // The panel names the defender with his arena grade; his deck stands as deck slots, each card
         // with its level, and the spells no attack revealed yet stand as question marks.
@@ -955,6 +957,23 @@ public sealed class GuildBattleRoadTests : IDisposable
     {
         _rig.Lobby(device);
         Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+    }
+
+    // On the calculation day the map's top bars, side buttons and base panels go with their groups,
+    // and the calculation panel counts down in their place.
+    [Fact]
+    public void The_calculation_day_hides_the_maps_groups_and_counts_down_the_calculation()
+    {
+        TwoAppliedGuilds();
+        _rig.Now = Monday.AddDays(GuildWarCommands.CalculateDay);
+        UI_GuildBattle page = Open(AnaDevice);
+        Assert.Equal(GUILD_WAR_TIME_STATE.CALCULATE_TIME, page._TimeState);
+        UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
+        Assert.Equal([false, false, false, true], new[] { "CT_TopInfo", "CR_GoTo", "CB_BaseInfo", "CC_CalculateInfo" }.Select(g => Shown(anchor, g)));
+        // The groups hold what they name.
+        Assert.Equal(["CT_TopInfo", "CR_GoTo", "CB_BaseInfo"], new[] { "BattleDay_Top", "GoToEnemy", "BattleDay_EnemyInfo" }
+            .Select(n => anchor.GetData<GameObject>(n)!.Transform.Parent!.GameObject.Name));
+        Assert.Equal(StringTable.GetText(12255), Text(Nested(anchor, "CC_CalculateInfo"), "Label_Calculate"));
     }
 
     // A guild's ready stars count up to the largest number the war's passives need, on the ready

@@ -340,7 +340,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(5);
         Assert.Empty(Rows(requests._list));
         Assert.Equal("No one is asking to join.", Text(requests.Resources, "discription"));
-        _rig.Tap(requests.Resources, "popup_close_btn");
+        _rig.Tap(requests._urManager, "GuildMember_request_manager_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         // The player's own row has a look of its own, not a word added to his name.
         Assert.Equal([(Ink("Ana"), true), (Ink("Kit"), false)], MemberRows(page).Select(r => (Text(r, "name_label"), r.GameObject.Name == "item_base_myinfo")).Order());
@@ -1160,16 +1160,27 @@ public sealed class GuildPageTests : IDisposable
         Assert.Single(Rows(board._list));
     }
 
+    const long EpicCard = 1004;
+
     // Giving the last copy of a card still at its first level is refused with its own text, one copy
-    // held or none; a card past its first level with none left has nothing to give.
+    // held or none; a card past its first level with none left has nothing to give. An epic card grown
+    // to its top is worth no essence: the game server takes no such gift, so the board offers none,
+    // though the giver holds essence.
     [Theory]
-    [InlineData(1, 1, 11097)]
-    [InlineData(1, 0, 11097)]
-    [InlineData(2, 0, 11098)]
-    public void A_refused_gift_says_why_and_nothing_is_given(int level, int count, int text)
+    [InlineData(1, 1, 11097, 1001L)]
+    [InlineData(1, 0, 11097, 1001L)]
+    [InlineData(2, 0, 11098, 1001L)]
+    [InlineData(99, 1, 11098, EpicCard)]
+    public void A_refused_gift_says_why_and_nothing_is_given(int level, int count, int text, long card)
     {
-        const long card = 1001;
-        AskedOfAna($"refuse{level}{count}", card, level, count);
+        long ben = AskedOfAna($"refuse{level}{count}", card, level, count);
+        long ana = _rig.StoreLong("SELECT player_id FROM guild_members WHERE guild_id = (SELECT guild_id FROM guild_members WHERE player_id = $b) AND position = 1", ("$b", ben));
+        if (card == EpicCard)
+        {
+            _rig.Store("UPDATE monsters SET hp_grow = 99 WHERE player_id = $a AND monster_id = $m", ("$a", ana), ("$m", card));
+            _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($a, $c, 100) ON CONFLICT DO UPDATE SET amount = 100",
+                ("$a", ana), ("$c", (int)CURRENCY_TYPE.ETERNAL_ESSENCE));
+        }
         UI_Guild_Exchange board = Exchange($"refuse{level}{count}-ana");
         UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
         _rig.Tap(Assert.Single(Rows(board._list)), "Guild_Exchange_support_Btn");
@@ -1178,6 +1189,17 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(StringTable.GetText(text), Vorlinge.App.Reporting.BannedWordManager.RemoveColor(told.Text));
         Assert.Empty(assists._GuildAssistDataList);
         Assert.Equal(count, PlayerSession._UserTable._UserMonsterTable!.Find(card)!._cardCount);
+        if (card != EpicCard)
+            return;
+        Assert.True(PlayerSession._UserTable._UserMonsterTable.Find(card) is { _isMaxLevel: true, _isMaxGrowUp: true });
+        Assert.Equal(100, PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE));
+        // The same gift sent as the board would send it is refused by the game server.
+        long request = Assert.Single(UI_Guild_Exchange.Others)._ID;
+        bool? sent = null;
+        HttpBackManager.Request_GuildSupportAssist([(request, 0L)], (ok, _) => sent = ok);
+        _rig.Client.Pump(() => sent != null);
+        Assert.False(sent);
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assist_gifts"));
     }
 
     long Held(long player, int currency) =>
@@ -1907,19 +1929,21 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.FindPage<UI_Guild_Shop>() == null);
     }
 
-    // The shop comes up under the lobby's fade: it stands at once, its opening already at its end,
-    // and the lobby under it rests, with no fade of its own after the lobby's.
-    [Fact]
-    public void The_guild_shop_stands_open_at_once_and_rests_the_lobby_below()
+    // The shop and the exchange come up under the lobby's fade: each stands at once, its opening
+    // already at its end, and the lobby under it rests, with no fade of its own after the lobby's.
+    [Theory]
+    [InlineData(typeof(UI_Guild_Shop))]
+    [InlineData(typeof(UI_Guild_Exchange))]
+    public void A_guild_building_stands_open_at_once_and_rests_the_lobby_below(Type building)
     {
-        Founder("shop-at-once", "Quickhall");
+        Founder("at-once-" + building.Name, "Quickhall");
         UiManager.ClearPage();
-        UI_LobbyMap lobby = _rig.Lobby("shop-at-once");
-        var shop = (UI_Guild_Shop)UiManager.Attach(typeof(UI_Guild_Shop), false, [])!;
-        Assert.False(shop._isTweenContinue);
-        Assert.Equal(1f, shop.Resources!.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.value);
+        UI_LobbyMap lobby = _rig.Lobby("at-once-" + building.Name);
+        var page = (GuildPage)UiManager.Attach(building, false, [])!;
+        Assert.False(page._isTweenContinue);
+        Assert.Equal(1f, page.Resources!.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.value);
         Assert.False(lobby.__object!.GameObject.ActiveSelf);
-        Wait(() => shop._IsDataReceive);
+        Wait(() => page._IsDataReceive);
     }
 
     // Opening the shop fetches the card lists the session has not held yet (stones, skins), which
@@ -3068,13 +3092,47 @@ public sealed class GuildPageTests : IDisposable
         _rig.Lobby("asked-ben");
         long ben = _rig.Player;
         _rig.Store("UPDATE players SET country = 'TH', trophy = 700 WHERE id = $b", ("$b", ben));
+        _rig.Store("INSERT INTO arena_seasons (season_id, code, closed_at) VALUES (90, 90, 1)");
+        _rig.Store("INSERT INTO arena_season_results (season_id, player_id, rank, trophy, best_trophy, name, level, guild_id, guild_name) VALUES (90, $b, 4, 3200, 3200, 'Ben', 1, 0, '')",
+            ("$b", ben));
         var requests = JoinRequests("asked-ana", "Hollowmere", [ben], Morning.AddHours(-2));
         UIResources row = Assert.Single(Rows(requests._list));
-        Assert.Equal(("Asked", "2 h ago"), (Text(requests.Resources, "time_label"), Text(row, "time_label")));
+        // His name wears the title his last closed season earned; the server names his place and grade now.
+        UserGuildMemberWaitData asking = Assert.Single(requests._ugmwt._DataList);
+        Assert.Equal(YeldExtensions.NameWithTitle(asking._name, TableStore._ArenaSeasonRankRewardTable!.GetReward(3200, 4)?._titleReward, "000000"), Text(row, "name_label"));
+        Assert.Equal((4L, 3200, 1 + _rig.StoreLong("SELECT COUNT(*) FROM players WHERE trophy > 700")), (asking._before_season_rank, asking._before_season_trophy, asking._ranking));
+        Assert.NotEqual(0, asking._grade);
+        Assert.Equal(("Asked", "2 h ago"), (Text(requests._urManager, "time_label"), Text(row, "time_label")));
         // His country's flag under its heading, and his arena grade's emblem beside his trophies.
         UIResources flag = row.GetData<GameObject>("NationalFlag_base")!.GetComponent<UIResources>()!;
         Assert.Equal(("Country", UI_NationalFlag.FlagSprite("TH", GlobalManager._TextLanguage), "arena_rank_13"),
-            (Text(requests.Resources, "country_label"), flag.GetData<UISprite>("flag_icon")!.SpriteName, Emblem(row)));
+            (Text(requests._urManager, "country_label"), flag.GetData<UISprite>("flag_icon")!.SpriteName, Emblem(row)));
+    }
+
+    // A member reads the applications in the member view, without answers; the master and managers
+    // answer them in the manager view, with its answer column. Each view closes with its own button.
+    [Theory]
+    [InlineData(GUILD_POSITION.MEMBER)]
+    [InlineData(GUILD_POSITION.MANAGER)]
+    public void The_join_requests_show_a_member_the_list_and_an_officer_the_answers(GUILD_POSITION position)
+    {
+        _rig.Lobby("views-ben");
+        long ben = _rig.Player;
+        UI_GuildMember_request asked = JoinRequests("views-ana", "Twoviews", [ben], Morning.AddHours(-1));
+        UserGuildMemberWaitTable waiting = asked._ugmwt;
+        asked.OnClick_Detach();
+        Wait(() => UiManager.FindPage<UI_GuildMember_request>() == null);
+        var requests = (UI_GuildMember_request)UiManager.Attach(typeof(UI_GuildMember_request), false, [position, waiting])!;
+        _rig.Frames(30);
+        bool member = position == GUILD_POSITION.MEMBER;
+        UIResources shown = member ? requests._urMember! : requests._urManager!;
+        Assert.Equal((member, !member), (requests._urMember!.GameObject.ActiveSelf, requests._urManager!.GameObject.ActiveSelf));
+        UIResources row = Assert.Single(Rows(requests._list));
+        Assert.Same(shown.GetData<GameObject>("item_list")!.GetComponent<UIWrapContentX>(), requests._list);
+        Assert.Equal((!member, !member), (Shown(row, "GuildMember_request_confirm_btn"), Shown(row, "GuildMember_request_reject_btn")));
+        Assert.Equal(member ? null : "Answer", shown.GetData<UILabel>("confirm_label")?.Text);
+        _rig.Tap(shown, member ? "GuildMember_request_member_close_btn" : "GuildMember_request_manager_close_btn");
+        Wait(() => UiManager.FindPage<UI_GuildMember_request>() == null);
     }
 
     // The answered applicant leaves the list and the list starts again from its top, with the

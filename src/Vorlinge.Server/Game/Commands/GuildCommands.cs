@@ -419,8 +419,11 @@ public sealed class GuildCommands : GameCommandFamily
     const string MemberSelect =
         """
         SELECT p.id, p.name, p.level, p.trophy, p.last_login_at, m.position, m.stars, m.star_cycle, m.assist_points, m.assist_week, m.joined_at,
-            p.country, p.icon, p.icon_type
+            p.country, p.icon, p.icon_type, COALESCE(r.rank, 0), COALESCE(r.trophy, 0),
+            1 + (SELECT COUNT(*) FROM players o WHERE o.trophy > p.trophy)
         FROM guild_members m JOIN players p ON p.id = m.player_id
+        LEFT JOIN arena_season_results r ON r.player_id = p.id
+          AND r.season_id = (SELECT COALESCE(MAX(season_id), 0) FROM arena_seasons WHERE closed_at > 0)
         """;
 
     static JsonArray Members(GameCommandContext context, long guild, bool applicants)
@@ -463,5 +466,10 @@ public sealed class GuildCommands : GameCommandFamily
         ["country"] = r.IsDBNull(11) ? "" : r.GetString(11),
         ["icon"] = r.IsDBNull(12) ? 0 : r.GetInt64(12),
         ["icon_type"] = r.IsDBNull(13) ? 0 : r.GetInt64(13),
+        // His arena standing: grade and place now, and the last closed season's, whose title his name wears.
+        ["grade"] = ArenaGrades.Of(r.GetInt64(3)),
+        ["ranking"] = r.GetInt64(16),
+        ["before_season_rank"] = r.GetInt64(14),
+        ["before_season_trophy"] = r.GetInt64(15),
     };
 }

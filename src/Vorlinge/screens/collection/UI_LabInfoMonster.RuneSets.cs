@@ -195,10 +195,13 @@ public partial class UI_LabInfoMonster
             RUNE_SET_ANI.SET_2_R => [Holder(panel, "set_2_count", "set_2")],
             _ => [Holder(panel, "set_2_count", "set_2"), Holder(panel, "set_2_count", "set_1")],
         };
-        // A first set keeps the empty text blank: the no-set text beside the set just formed would
-        // contradict it, and the effect has no frame that covers the text.
+        // A first set starts from the picture of no set: the grey no-set text beside the new set's
+        // playing icon. The set's name takes the text's place when the slots of the set flash.
         if (entry == RUNE_SET_ANI.SET_1)
-            EmptySetText(panel, false, Grey);
+        {
+            EmptySetText(panel, true, Grey);
+            Show(panel, "set_1_count_label", false);
+        }
         foreach (UIResources? icon in icons)
             PlayIconAni(icon);
         UnitPlayer? player = _RuneSetUnitPlayer;
@@ -232,6 +235,11 @@ public partial class UI_LabInfoMonster
             case "rune_slot_ani" when _AniRuneSetData != null:
                 _IsRuneSlotAni = true;
                 OnFlush_RuneSlotAni((RUNE_SET_ANI)entry);
+                if ((RUNE_SET_ANI)entry == RUNE_SET_ANI.SET_1)
+                {
+                    EmptySetText(SetPanel, false, Grey);
+                    Show(SetPanel, "set_1_count_label", true);
+                }
                 break;
             case "rune_ani_close":
                 _AniRuneSetData = null;

@@ -172,12 +172,18 @@ public abstract class GuildPage : LobbyPopupPage
     protected static string BuildingTitle(BUILDING_TYPE building, int fallbackId, string fallback) =>
         PlayerSession._UserTable?._UserBuildingTable?.GetUserBuildingData(building) is { _Lv: > 0 } row ? row._LvName : BuildingName(building, fallbackId, fallback);
 
-    /// <summary>Shows a page that covers the screen and plays its opening; the page below stops drawing once it is up.</summary>
-    protected void ShowCoveringLayout(UIResources ui)
+    /// <summary>
+    /// Shows a page that covers the screen and plays its opening, or jumps it to its end when the
+    /// screen fades in over it anyway; the page below stops drawing once it is up.
+    /// </summary>
+    protected void ShowCoveringLayout(UIResources ui, bool jump = false)
     {
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+        if (jump)
+            PlayComplete(ui.GameObject, () => parentPage?.OnPageActive(false));
+        else
+            PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
     }
 
     protected bool IsOpen => UiManager.FindPage(GetType().Name) == this;

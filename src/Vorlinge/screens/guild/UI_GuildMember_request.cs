@@ -13,12 +13,18 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
 
     public GUILD_POSITION _GuildPosition = GUILD_POSITION.NONE;
     public UserGuildMemberWaitTable _ugmwt = new();
-    public UIWrapContentX? _list;
+
+    /// <summary>The member view and the manager view, each with its own list of applicants.</summary>
+    public UIResources? _urMember, _urManager;
+    public UIWrapContentX? _esMember, _esManager;
 
     /// <summary>The applicant of the last answer sent, dropped when the server says he no longer waits.</summary>
     public long _lJoinCancelID;
 
     bool Officer => _GuildPosition is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER;
+
+    /// <summary>The list of the view on show: the member's for a member, the manager's for any other position.</summary>
+    public UIWrapContentX? _list => _GuildPosition == GUILD_POSITION.MEMBER ? _esMember : _esManager;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -29,16 +35,23 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         ClearRedDot(CONTENT_TYPE.GUILD_OFFICE);
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Label(ui, "title_label", Str(11028, "Join requests"));
-        Label(ui, "lv_label", Str(11045, "Level"));
-        Label(ui, "info_label", Str(11046, "Player"));
-        Label(ui, "grade_label", Str(11047, "Trophies"));
-        Label(ui, "time_label", Str(11048, "Asked"));
-        Label(ui, "confirm_label", Officer ? Str(11049, "Answer") : "");
-        Label(ui, "country_label", Str(11781, "Country"));
-        _list = BindList(ui, "item_list", "request_item", OnFlush_Item);
+        _urMember = Res(Obj(ui, "member_object"));
+        _urManager = Res(Obj(ui, "manager_object"));
+        foreach (UIResources? view in new[] { _urMember, _urManager })
+            foreach ((string label, int id, string fallback) in Headings)
+                Label(view, label, Str(id, fallback));
+        Label(_urManager, "confirm_label", Str(11049, "Answer"));
+        _esMember = BindList(_urMember, "item_list", "request_item", OnFlush_Item);
+        _esManager = BindList(_urManager, "item_list", "request_item", OnFlush_Item);
         ShowLayout(ui);
     }
+
+    /// <summary>The headings both views carry.</summary>
+    static readonly (string Label, int Id, string Fallback)[] Headings =
+    [
+        ("title_label", 11028, "Join requests"), ("lv_label", 11045, "Level"), ("info_label", 11046, "Player"),
+        ("grade_label", 11047, "Trophies"), ("time_label", 11048, "Asked"), ("country_label", 11781, "Country"),
+    ];
 
     public override void OnPageAttach() => OnFlush();
 
@@ -53,8 +66,15 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
     {
         if (Resources is not { } ui)
             return;
+        bool member = _GuildPosition == GUILD_POSITION.MEMBER;
+        Show(ui, "member_object", member);
+        Show(ui, "manager_object", !member);
+        bool any = _ugmwt._DataList.Count > 0;
+        Show(_urMember, "Endless", any && member);
+        Show(_urManager, "Endless", any && !member);
+        Label(ui, "discription", any ? "" : Str(11934, "No one is asking to join."));
         // Every redraw (an answer sent, an application come or withdrawn) starts the list from its top.
-        FillOrSay(ui, _list, "request_view", _ugmwt._DataList, Str(11934, "No one is asking to join."), true);
+        Refill(_list, _ugmwt._DataList, true);
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)
@@ -69,16 +89,14 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         Obj(parts, "NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(m._country) ? "UNKNOWN" : m._country);
         TimeSpan waited = PlayerSession._DateTime - new DateTime(Math.Clamp(m._guild_join_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
         Label(parts, "time_label", m._guild_join_time <= 0 ? "" : GameManager.GetHistoryTimeSpan(waited < TimeSpan.Zero ? TimeSpan.Zero : waited));
+        // Only the manager view's rows have the answers; each carries its application.
         Label(parts, "confirm_btn_label", Str(11695, "Accept"));
         Label(parts, "reject_btn_label", Str(922018, "Refuse"));
         foreach (string name in new[] { "GuildMember_request_confirm_btn", "GuildMember_request_reject_btn" })
-        {
-            Show(parts, name, Officer);
             Obj(parts, name)?.GetComponent<YDButton>()?.SetData(m);
-        }
     }
 
-    protected override string[] CloseButtons => ["popup_close_btn", "Container"];
+    protected override string[] CloseButtons => ["GuildMember_request_member_close_btn", "GuildMember_request_manager_close_btn", "Container"];
 
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {

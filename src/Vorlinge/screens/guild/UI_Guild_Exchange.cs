@@ -85,7 +85,8 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         Label(Res(Obj(ui, "MyRequestBox")), "Ready_label", Str(11935, "Your request is done. Wait for the next one."));
         UIIcon.SetGuildMarkIcon(Obj(ui, "GuildMarkIcon"), guild?._guild_id ?? 0, guild?._guild_mark ?? 0, guild?._guild_color ?? 0, guild?._guild_level ?? 0);
         _list = BindList(ui, "item_list", "exchange_item", OnFlush_MemberListItemInit);
-        ShowCoveringLayout(ui);
+        // The lobby fades the board in: its own opening stands at its end at once.
+        ShowCoveringLayout(ui, jump: true);
     }
 
     public override void OnPageRequest()
@@ -468,6 +469,8 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         int cost = grown ? EssenceCost(grade) : 0;
         (int have, int level) = spell != null ? (spell._cardCount, spell._Level) : (monster!._cardCount, monster._enchantLV);
         string? refusal = grown
+            // A grown card of a grade without an essence worth is not a free gift: the game server
+            // takes no such gift, so it is refused here as having nothing to give.
             ? (cost < 1 || Essence < cost ? Str(11098, "You do not have this card.") : null)
             // A card at its first level keeps its last copy: one copy held, or none, says so.
             : have < 2 && level == 1 ? Str(11097, "You keep your last copy of a card.")

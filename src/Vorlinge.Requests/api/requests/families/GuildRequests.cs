@@ -406,6 +406,7 @@ public sealed partial class GuildRequests
         JsonRead.Int(son, "guild_assist_point", ref ugmd._guild_assist_point);
         JsonRead.Int(son, "trophy", ref ugmd._trophy);
         JsonRead.Int(son, "grade", ref ugmd._grade);
+        JsonRead.Long(son, "ranking", ref ugmd._ranking);
         JsonRead.Long(son, "before_season_rank", ref ugmd._before_season_rank);
         JsonRead.Int(son, "before_season_trophy", ref ugmd._before_season_trophy);
         JsonRead.Date(son, "login_time", ref ugmd._login_time);

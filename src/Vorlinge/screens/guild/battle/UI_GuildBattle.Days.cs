@@ -273,7 +273,9 @@ public sealed partial class UI_GuildBattle
                 stars[i].GameObject.SetActiveX(i < b._BestBeAttackedStar);
         }
         Text(panel, "Label_Replay_Btn", Str(766050, "Replay"));
-        Show(panel, "Btn_Replay", b._BestBeAttackedBaseId >= 1);
+        // Every battle-day base panel offers the replay of its best attack; pressing it on a base
+        // nobody has attacked yet is answered by the replay's own checks.
+        Show(panel, "Btn_Replay", true);
         Go(panel, "Btn_Replay")?.GetComponent<YDButton>()?.SetData(b);
         if (!enemySide)
             return;
