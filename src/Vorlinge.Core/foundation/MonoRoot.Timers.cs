@@ -104,6 +104,13 @@ public partial class MonoRoot
         }
     }
 
+    // Every timer gone, and the copy of the last one fired with them.
+    void ForgetTimers()
+    {
+        DestroyTimer();
+        _TimerData = null;
+    }
+
     void _UpdateTimer()
     {
         // A component that never set a timer has none to scan (read again under the lock).
