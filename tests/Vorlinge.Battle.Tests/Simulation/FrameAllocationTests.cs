@@ -120,10 +120,12 @@ public sealed class FrameAllocationTests
 
     /// <summary>
     /// The most a re-run of a shipped battle may allocate on its thread, from its set-up to its end,
-    /// in a realm that has played it before. Before the realm kept the battle's effect and bullet
-    /// objects (and each component made its timer lists at once) a re-run allocated 310 to 370 KB.
+    /// in a realm that has played it before (215 to 235 KB now, mostly the units' objects and the
+    /// battle's managers, made anew each battle). Before the realm kept the battle's effect and bullet
+    /// objects and its units' action trees, and each component made its timer lists at once, a
+    /// re-run allocated 310 to 370 KB.
     /// </summary>
-    public const int ReRunKilobytes = 280;
+    public const int ReRunKilobytes = 245;
 
     // Measured twice, the lesser counted: the runtime's own work on the thread (a type loaded late,
     // code compiled again) comes once, the battle's every time.

@@ -54,10 +54,21 @@ public partial class FxManager
             }
         }
 
-        /// <summary>Keeps the entry when it is an effect or a bullet with its object; false leaves it in its pool.</summary>
+        /// <summary>
+        /// Keeps the entry when it is an effect or a bullet with its object; false leaves it in its pool.
+        /// A unit's object stays, but its action files' trees go back to the realm for its next units.
+        /// </summary>
         internal bool Keep(FxData data)
         {
-            if (data._GameObject is not { IsDestroyed: false } go || Keepable(go, data) is not { } component)
+            if (data._GameObject is not { IsDestroyed: false } go)
+                return false;
+            if (go.GetComponent<UnitController>() is { } unit)
+            {
+                unit._UnitFile_Main?.GiveBackTree();
+                unit._UnitFile_Sub?.GiveBackTree();
+                return false;
+            }
+            if (Keepable(go, data) is not { } component)
                 return false;
             _holder ??= NewHolder();
             // Hidden first: its switch-off hooks run before its state is put back.
