@@ -12,9 +12,10 @@ public partial class FxManager
 {
     /// <summary>
     /// Puts the effect and bullet objects of the ending battle's pool back as new and keeps them in the
-    /// realm for its next battle; called by a headless battle before its managers are destroyed.
+    /// realm for its next battle, and gives its units' action trees back to the realm's tables; called
+    /// by a headless battle before its managers are destroyed.
     /// </summary>
-    public static void KeepEffects()
+    public static void KeepForNextBattle()
     {
         if (_existing?._FxPool is { } pool)
             Plans._kept.KeepAll(pool, ResourceManager.BuiltIn);

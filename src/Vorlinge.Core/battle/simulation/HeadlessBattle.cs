@@ -399,8 +399,8 @@ public sealed class HeadlessBattle : IDisposable
             return;
         _disposed = true;
         PlayerSession._IsAutoButton = false;
-        // The realm's next battle takes this one's effects and bullets instead of making them.
-        FxManager.KeepEffects();
+        // The realm's next battle takes this one's effects, bullets and units' action trees instead of making them.
+        FxManager.KeepForNextBattle();
         EndSession();
         TableStore.StopKeeping();
         ResourceManager.BuiltIn = _builtIn;
