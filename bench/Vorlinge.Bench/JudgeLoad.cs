@@ -26,6 +26,7 @@ public static class JudgeLoad
         long allocated = GC.GetTotalAllocatedBytes(precise: true);
         int collections = GC.CollectionCount(0);
         TimeSpan paused = GC.GetTotalPauseDuration();
+        long compiled = JitInfo.GetCompiledMethodCount();
         for (int r = 0; r < rounds; r++)
         {
             var watch = Stopwatch.StartNew();
@@ -44,8 +45,9 @@ public static class JudgeLoad
                 + $"{beside.Sum() / eight:F1} cores busy on eight");
         }
         int battles = rounds * records.Length * 2;
+        // Methods still being promoted while timed run instrumented, counting into tables the threads share.
         Console.WriteLine($"a battle allocates {(GC.GetTotalAllocatedBytes(precise: true) - allocated) / battles / 1024.0:F0} KB; {GC.CollectionCount(0) - collections} collections "
-            + $"pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms over the rounds");
+            + $"pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms over the rounds; {JitInfo.GetCompiledMethodCount() - compiled} methods compiled during them");
         Console.WriteLine($"a battle alone: shortest {alone.Min():F1} ms, longest {alone.Max():F1} ms of {alone.Sum():F0} ms, so eight threads end the batch no sooner than {Math.Max(alone.Sum() / 8, alone.Max()):F0} ms");
         double[] sorted = [.. ratios.Order()];
         Console.WriteLine($"eight threads against one: {aloneWall / besideWall:F2}x; a battle's processor time beside others against alone: "

@@ -55,10 +55,19 @@ public class JudgeThroughputBench
         // seconds after start, and eight threads get through many more rounds in those seconds than
         // one, so a fixed count of rounds timed the eight-thread case on code still being compiled
         // (a round there compiled a hundred methods and more until about its twentieth round).
+        //
+        // After each round the warm-up also waits for the runtime's background compiler to go quiet:
+        // it promotes the round's hot methods on a thread of its own, which a busy machine may leave
+        // without a processor for a whole round, so a round could count as settled with hundreds of
+        // methods still waiting. Until they are promoted they run instrumented, counting into tables
+        // every thread shares, and eight threads timed on that code each spent a tenth to a third
+        // more processor time a battle than one (1,276 methods compiled inside 60 timed rounds, the
+        // eight-thread rounds' time falling to the one-thread figure only as they were).
         long compiled = JitInfo.GetCompiledMethodCount();
         for (int round = 0, quiet = 0; round < MaxWarmRounds && quiet < 2; round++)
         {
             JudgeAll(judge, records, 8, null);
+            WaitForCompilerQuiet();
             long now = JitInfo.GetCompiledMethodCount();
             quiet = now - compiled <= SettledCompiles ? quiet + 1 : 0;
             compiled = now;
@@ -76,6 +85,25 @@ public class JudgeThroughputBench
     // A round that compiles no more than this many methods counts as settled; two in a row end the warm-up.
     const int SettledCompiles = 10;
     const int MaxWarmRounds = 200;
+
+    // The background compiler counts as quiet after this many looks in a row found no method compiled
+    // anywhere in the process; past the longest wait the warm-up goes on anyway.
+    const int QuietLooks = 4;
+    static readonly TimeSpan Look = TimeSpan.FromMilliseconds(50);
+    static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(5);
+
+    static void WaitForCompilerQuiet()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        long seen = JitInfo.GetCompiledMethodCount();
+        for (int quiet = 0; quiet < QuietLooks && waited.Elapsed < LongestWait;)
+        {
+            Thread.Sleep(Look);
+            long now = JitInfo.GetCompiledMethodCount();
+            quiet = now == seen ? quiet + 1 : 0;
+            seen = now;
+        }
+    }
 
     [Benchmark]
     public int JudgeSixtyFour() => JudgeAll(_judge, _records, Threads, null);

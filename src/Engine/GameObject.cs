@@ -14,6 +14,12 @@ public sealed class GameObject : EngineObject
     {
     }
 
+    /// <summary>
+    /// A root object listed in no scene: neither a scene's unloading nor a loop's teardown reaches
+    /// it or what is parented below it, so its owner keeps the tree across them and destroys it itself.
+    /// </summary>
+    public static GameObject Unlisted(string name) => new(name, null);
+
     internal GameObject(string name, Scene? scene)
     {
         _name = name ?? "";

@@ -11,6 +11,7 @@ internal static class World
     private static List<ScriptComponent> Scratch => InRealm.Scratch;
     private static List<ScriptComponent> StartScratch => InRealm.StartScratch;
     private static Stack<List<Component>> ComponentCopies => InRealm.ComponentCopies;
+    private static Stack<List<GameObject>> TreeLists => InRealm.TreeLists;
 
     public static void Reset()
     {
@@ -156,19 +157,44 @@ internal static class World
         foreach (var target in due) EngineObject.DestroyImmediate(target);
     }
 
+    // A hook may destroy other objects while a tree is being destroyed: each destruction walks a
+    // tree list and component copies lent from the realm's free ones, so ending a battle's
+    // hundreds of objects makes no garbage.
     public static void DestroyObjectNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        var tree = new List<GameObject>();
-        Collect(go, tree);
-        foreach (var o in tree)
-            foreach (var c in o.Components.ToArray())
-                if (c is ScriptComponent s && !s.IsDestroyed) { CallDisable(s); RoutineScheduler.StopAll(s); }
-        foreach (var o in tree)
-            foreach (var c in o.Components.ToArray())
-                FinishComponent(c);
-        go.Transform.DetachForDestroy();
-        foreach (var o in tree) o.IsDestroyed = true;
+        List<GameObject> tree = TreeLists.Count > 0 ? TreeLists.Pop() : new List<GameObject>();
+        try
+        {
+            Collect(go, tree);
+            foreach (var o in tree)
+            {
+                List<Component> components = CopyOfComponents(o);
+                try
+                {
+                    foreach (var c in components)
+                        if (c is ScriptComponent s && !s.IsDestroyed) { CallDisable(s); RoutineScheduler.StopAll(s); }
+                }
+                finally { GiveBack(components); }
+            }
+            foreach (var o in tree)
+            {
+                List<Component> components = CopyOfComponents(o);
+                try
+                {
+                    foreach (var c in components)
+                        FinishComponent(c);
+                }
+                finally { GiveBack(components); }
+            }
+            go.Transform.DetachForDestroy();
+            foreach (var o in tree) o.IsDestroyed = true;
+        }
+        finally
+        {
+            tree.Clear();
+            TreeLists.Push(tree);
+        }
     }
 
     private static void Collect(GameObject go, List<GameObject> into)
@@ -254,6 +280,7 @@ internal static class World
         public List<ScriptComponent> Scratch = new();
         public List<ScriptComponent> StartScratch = new();
         public Stack<List<Component>> ComponentCopies = new();
+        public Stack<List<GameObject>> TreeLists = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -67,6 +67,15 @@ public partial class MonoBase : MonoRoot
         }
     }
 
+    /// <summary>The update routine stopped and forgotten, with the base's state.</summary>
+    public override void ForgetBattle()
+    {
+        StopUpdate();
+        _isPause = false;
+        _YieldInstruction = null;
+        base.ForgetBattle();
+    }
+
     // One step of the update routine with the real time elapsed since the previous step.
     public virtual void OnUpdate(float deltaTime) { }
 

@@ -5,7 +5,8 @@ namespace Vorlinge.Foundation;
 
 public partial class MonoRoot
 {
-    readonly List<MeshRendererComponent> _MaterialList = new();
+    // Made with the first renderer asked for: most components never ask.
+    List<MeshRendererComponent>? _MaterialList;
 
     // None once destroyed: a dying component must not bring the copies back.
     protected Material? GetMaterial(MeshRendererComponent r)
@@ -18,6 +19,7 @@ public partial class MonoRoot
     {
         if (_isDestroy)
             return null;
+        _MaterialList ??= [];
         if (!_MaterialList.Contains(r))
             _MaterialList.Add(r);
         return YeldExtensions.GetMaterials(r, this);
@@ -43,6 +45,8 @@ public partial class MonoRoot
 
     protected void UnloadMaterials()
     {
+        if (_MaterialList == null)
+            return;
         foreach (MeshRendererComponent r in _MaterialList)
             YeldExtensions.RemoveMaterials(r, this);
         _MaterialList.Clear();

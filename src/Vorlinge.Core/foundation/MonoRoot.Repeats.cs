@@ -5,11 +5,14 @@ namespace Vorlinge.Foundation;
 
 public partial class MonoRoot
 {
-    readonly List<TimerData> _CopyRepeatList = new();
-    readonly List<TimerData> _UsedRepeatList = new();
+    // Made with the component's first repeat, as the timers are.
+    List<TimerData>? _CopyRepeatList;
+    List<TimerData>? _UsedRepeatList;
 
     protected TimerData? FindRepeat(int id)
     {
+        if (_UsedRepeatList == null)
+            return null;
         foreach (TimerData r in _UsedRepeatList)
             if (r._ID == id)
                 return r;
@@ -32,13 +35,16 @@ public partial class MonoRoot
         if (record == null)
         {
             record = new TimerData();
-            _UsedRepeatList.Add(record);
+            (_UsedRepeatList ??= []).Add(record);
+            _CopyRepeatList ??= [];
         }
         record.Reset(id, obj, val1, val2, times, action, actions, true);
     }
 
     protected void EndRepeat(int id)
     {
+        if (_UsedRepeatList == null)
+            return;
         if (id < 0)
         {
             _UsedRepeatList.Clear();
@@ -51,6 +57,8 @@ public partial class MonoRoot
 
     void _UpdateRepeat()
     {
+        if (_UsedRepeatList is not { Count: > 0 } || _CopyRepeatList == null)
+            return;
         // Repeats begun during this pass start in the next frame.
         _CopyRepeatList.Clear();
         _CopyRepeatList.AddRange(_UsedRepeatList);

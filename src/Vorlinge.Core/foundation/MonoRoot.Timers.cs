@@ -8,10 +8,14 @@ public partial class MonoRoot
     // Base instant of the timer clock; instants are this plus whole milliseconds.
     public static readonly DateTime _StartDateTime = new(1970, 1, 1, 0, 0, 0);
 
-    readonly Lock _lock = new();
-    readonly List<TimerData> _UsedTimerList = new();
-    readonly List<TimerData> _UnUsedTimerList = new();
-    readonly TimerData _TimerData = new();
+    // Made with the component's first timer: most components never set one, and a battle makes
+    // hundreds of components at its start (every unit's, bullet's and effect's).
+    Lock? _lock;
+    List<TimerData>? _UsedTimerList;
+    List<TimerData>? _UnUsedTimerList;
+    TimerData? _TimerData;
+
+    Lock TimerLock => _lock ?? LazyInitializer.EnsureInitialized(ref _lock);
 
     static float GlobalClock => FrameClock._realtimeSinceStartup;
 
@@ -23,7 +27,9 @@ public partial class MonoRoot
 
     protected TimerData? FindTimer(int id)
     {
-        lock (_lock)
+        if (_UsedTimerList == null)
+            return null;
+        lock (TimerLock)
             return FindTimerLocked(id);
     }
 
@@ -32,6 +38,8 @@ public partial class MonoRoot
 
     TimerData? FindTimerLocked(int id)
     {
+        if (_UsedTimerList == null)
+            return null;
         foreach (TimerData t in _UsedTimerList)
             if (t._ID == id)
                 return t;
@@ -48,11 +56,13 @@ public partial class MonoRoot
     {
         if (_isDestroy)
             return;
-        lock (_lock)
+        lock (TimerLock)
         {
             TimerData? record = FindTimerLocked(id);
             if (record == null)
             {
+                _UsedTimerList ??= [];
+                _UnUsedTimerList ??= [];
                 int last = _UnUsedTimerList.Count - 1;
                 if (last >= 0)
                 {
@@ -71,32 +81,46 @@ public partial class MonoRoot
 
     protected void KillTimer(int id)
     {
-        lock (_lock)
+        if (_UsedTimerList == null)
+            return;
+        lock (TimerLock)
         {
             TimerData? record = FindTimerLocked(id);
             if (record == null)
                 return;
-            _UsedTimerList.Remove(record);
-            _UnUsedTimerList.Add(record);
+            _UsedTimerList!.Remove(record);
+            _UnUsedTimerList!.Add(record);
         }
     }
 
     public void DestroyTimer()
     {
-        lock (_lock)
+        if (_UsedTimerList == null)
+            return;
+        lock (TimerLock)
         {
             _UsedTimerList.Clear();
-            _UnUsedTimerList.Clear();
+            _UnUsedTimerList?.Clear();
         }
+    }
+
+    // Every timer gone, and the copy of the last one fired with them.
+    void ForgetTimers()
+    {
+        DestroyTimer();
+        _TimerData = null;
     }
 
     void _UpdateTimer()
     {
+        // A component that never set a timer has none to scan (read again under the lock).
+        if (_UsedTimerList == null)
+            return;
         DateTime now = ToInstant(GlobalClock);
         bool fire = false;
         int id = 0, val1 = 0, val2 = 0;
         object? data = null;
-        lock (_lock)
+        lock (TimerLock)
         {
             int count = _UsedTimerList.Count;
             for (int i = 0; i < count; i++)
@@ -110,9 +134,10 @@ public partial class MonoRoot
                 }
                 else if (record._EndTime <= now)
                 {
+                    _TimerData ??= new TimerData();
                     _TimerData.CopyFrom(record);
                     _UsedTimerList.RemoveAt(i);
-                    _UnUsedTimerList.Add(record);
+                    _UnUsedTimerList!.Add(record);
                     (fire, id, data, val1, val2) = (true, _TimerData._ID, _TimerData._Data, _TimerData._Value1, _TimerData._Value2);
                     break;
                 }

@@ -26,6 +26,18 @@ public partial class MonoRoot : ScriptComponent
 
     protected virtual void OnDestroyX() { }
 
+    /// <summary>
+    /// Puts the component back as it was made, before its object serves another battle: its timers,
+    /// repeats and cached name gone. A kind with state of its own puts that back too.
+    /// </summary>
+    public virtual void ForgetBattle()
+    {
+        __NameX = null;
+        ForgetTimers();
+        EndRepeat(-1);
+        _CopyRepeatList?.Clear();
+    }
+
     // Show/hide notification from SetActiveX: true after showing, false before hiding.
     public virtual void OnActiveX(bool isActive) { }
 

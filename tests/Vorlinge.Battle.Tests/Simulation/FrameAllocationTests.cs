@@ -86,9 +86,9 @@ public sealed class FrameAllocationTests
         Assert.True(allocating.Length == 0, $"{battle}: {allocating.Length} frames allocate, {bytes.Skip(SteadyFrom).Sum()} bytes in all; {string.Join(", ", allocating.Take(12))}");
     }
 
-    // A realm keeps only how many pooled objects its battles needed: a battle played after another
-    // one, and after itself, builds none of them inside its frames and still ends on the frame and
-    // hash of the same battle played first in a fresh realm.
+    // A realm keeps how many pooled objects its battles needed, and their effects and bullets put back
+    // as new: a battle played after another one, and after itself, builds none of them inside its
+    // frames and still steps through every frame and hash of the same battle played first in a fresh realm.
     [Theory]
     [MemberData(nameof(Battles))]
     public void ARealmsLaterBattleBuildsNoPooledObjectInItsFramesAndEndsAsTheFirst(string battle)
@@ -96,8 +96,9 @@ public sealed class FrameAllocationTests
         BattleRecord record = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder, battle)));
         BattleRecord other = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder,
             battle == "coop-boss.json" ? "starter-scripted.json" : "coop-boss.json")));
-        HeadlessBattleResult first = HeadlessBattle.RunIn(new Realm("first"), record, Runner.HeadlessRuns.Content, out string error)
-            ?? throw new InvalidOperationException(error);
+        var firstTrail = new List<ulong>();
+        HeadlessBattleResult first = HeadlessBattle.RunIn(new Realm("first"), record, Runner.HeadlessRuns.Content, out string error,
+            (_, hash) => firstTrail.Add(hash)) ?? throw new InvalidOperationException(error);
 
         var realm = new Realm("later");
         foreach (BattleRecord earlier in new[] { other, record })
@@ -107,10 +108,45 @@ public sealed class FrameAllocationTests
             using HeadlessBattle later = HeadlessBattle.Create(record, Runner.HeadlessRuns.Content, out error) ?? throw new InvalidOperationException(error);
             later.Start();
             int built = FxManager._instance!._ObjectCount;
-            HeadlessBattleResult again = later.Run();
+            var trail = new List<ulong>();
+            HeadlessBattleResult again = later.Run((_, hash) => trail.Add(hash));
             Assert.Equal(built, FxManager._instance!._ObjectCount);
             Assert.Equal((first.FinalFrame, first.FinalHash), (again.FinalFrame, again.FinalHash));
+            // Frame by frame, not only at the end: what the realm kept changes no frame of it.
+            int differs = Enumerable.Range(0, Math.Min(trail.Count, firstTrail.Count)).FirstOrDefault(f => trail[f] != firstTrail[f], -1);
+            Assert.True(differs < 0 && trail.Count == firstTrail.Count, $"{battle}: the later battle's frame {differs} differs from the first's");
         }
+    }
+
+    /// <summary>
+    /// The most a re-run of a shipped battle may allocate on its thread, from its set-up to its end,
+    /// in a realm that has played it before (215 to 235 KB now, mostly the units' objects and the
+    /// battle's managers, made anew each battle). Before the realm kept the battle's effect and bullet
+    /// objects and its units' action trees, and each component made its timer lists at once, a
+    /// re-run allocated 310 to 370 KB.
+    /// </summary>
+    public const int ReRunKilobytes = 245;
+
+    // Measured twice, the lesser counted: the runtime's own work on the thread (a type loaded late,
+    // code compiled again) comes once, the battle's every time.
+    [Theory]
+    [MemberData(nameof(Battles))]
+    public void ARealmsReRunOfABattleAllocatesLittle(string battle)
+    {
+        BattleRecord record = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder, battle)));
+        BattleRecord other = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder,
+            battle == "coop-boss.json" ? "starter-scripted.json" : "coop-boss.json")));
+        var realm = new Realm("re-run");
+        foreach (BattleRecord earlier in new[] { record, other, record })
+            _ = HeadlessBattle.RunIn(realm, earlier, Runner.HeadlessRuns.Content, out string error) ?? throw new InvalidOperationException(error);
+        long least = long.MaxValue;
+        for (int i = 0; i < 2; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _ = HeadlessBattle.RunIn(realm, record, Runner.HeadlessRuns.Content, out string error) ?? throw new InvalidOperationException(error);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(least <= ReRunKilobytes * 1024L, $"{battle}: a re-run allocated {least / 1024} KB, more than {ReRunKilobytes} KB");
     }
 
     // A fresh realm knows nothing of what a battle's pool needs: its first battle makes ahead what the

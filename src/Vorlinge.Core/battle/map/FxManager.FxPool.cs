@@ -36,7 +36,7 @@ public partial class FxManager
             {
                 return;
             }
-            sizes.Of(path, skipLoading ? Skipped : Loaded, static (pool, size) => pool.Reserve<T>(size)).Count += count;
+            sizes.Of(path, skipLoading ? Skipped : Loaded, typeof(T), static (pool, size) => pool.Reserve<T>(size)).Count += count;
         }
 
         /// <summary>Makes one entry of the record's template and kind ahead, into the reserve; false when none can be made.</summary>
@@ -47,12 +47,45 @@ public partial class FxManager
             {
                 return false;
             }
+            AddReserved(size, data);
+            return true;
+        }
+
+        /// <summary>An entry made ahead, or kept from an earlier battle, for the record's next request that finds no free entry.</summary>
+        internal void AddReserved(FxPoolSizes.Size size, FxData data)
+        {
             if (!_reserve.TryGetValue(size, out List<FxData>? kept))
             {
-                _reserve.Add(size, kept = []);
+                _reserve.Add(size, kept = new List<FxData>(size.Count));
             }
             kept.Add(data);
-            return true;
+        }
+
+        /// <summary>Whether an entry is of the record's kind: loaded from its template, or an empty stand-in.</summary>
+        internal static bool IsOfKind(FxData data, int kind) => data._isLoad == (kind == Loaded);
+
+        /// <summary>Every entry of the pool, handed out, free or reserved, that the realm keeps, taken out of the pool.</summary>
+        internal void Release(KeptObjects into)
+        {
+            Release(_UseList, into);
+            Release(_StackList, into);
+            foreach (List<FxData> kept in _reserve.Values)
+            {
+                Release(kept, into);
+            }
+        }
+
+        static void Release(List<FxData> list, KeptObjects into)
+        {
+            int to = 0;
+            for (int from = 0; from < list.Count; from++)
+            {
+                if (!into.Keep(list[from]))
+                {
+                    list[to++] = list[from];
+                }
+            }
+            list.RemoveRange(to, list.Count - to);
         }
 
         /// <summary>
@@ -72,7 +105,7 @@ public partial class FxManager
         // The entry of the template and kind to add to the free list: a reserved one, else a new one.
         FxData? Made<T>(string path, int kind) where T : MonoBase, new()
         {
-            FxPoolSizes.Size? size = _sizes?.Of(path, kind, static (pool, size) => pool.Reserve<T>(size));
+            FxPoolSizes.Size? size = _sizes?.Of(path, kind, typeof(T), static (pool, size) => pool.Reserve<T>(size));
             FxData? data;
             if (size != null && _reserve.TryGetValue(size, out List<FxData>? kept) && kept.Count > 0)
             {

@@ -1,7 +1,8 @@
 // How many pooled objects of each template a battle of this realm with the same units has needed. A battle's pool is
-// its own and starts empty; what the realm keeps is only how large earlier pools grew, so the next
-// battle makes those objects while it loads instead of in the middle of its first volleys. Nothing
-// of an earlier battle's objects is kept, so no state can pass from one battle into the next.
+// its own and starts empty; the realm keeps how large earlier pools grew, so the next battle makes
+// those objects while it loads instead of in the middle of its first volleys, and a headless
+// battle's effect and bullet objects, put back as new (FxManager.Kept.cs), which the next battle
+// takes before it makes any.
 
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -21,22 +22,25 @@ public partial class FxManager
         readonly Dictionary<string, Size>[] _byKind = [new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal)];
 
         /// <summary>The record of a template and kind; made the first time, with how to make one of them.</summary>
-        internal Size Of(string path, int kind, Func<FxPool, Size, bool> make)
+        internal Size Of(string path, int kind, Type component, Func<FxPool, Size, bool> make)
         {
             Dictionary<string, Size> byPath = _byKind[kind];
             if (!byPath.TryGetValue(path, out Size? size))
             {
-                size = new Size(path, kind, make);
+                size = new Size(path, kind, component, make);
                 byPath.Add(path, size);
                 _sizes.Add(size);
             }
             return size;
         }
 
-        internal sealed class Size(string path, int kind, Func<FxPool, Size, bool> make)
+        internal sealed class Size(string path, int kind, Type component, Func<FxPool, Size, bool> make)
         {
             public string Path { get; } = path;
             public int Kind { get; } = kind;
+
+            /// <summary>The pooled component the template's objects carry.</summary>
+            public Type Component { get; } = component;
             public Func<FxPool, Size, bool> Make { get; } = make;
             public int Count;
         }
@@ -57,6 +61,12 @@ public partial class FxManager
 
         readonly Dictionary<string, (FxPoolSizes Sizes, long Used)> _byUnits = new(StringComparer.Ordinal);
         long _uses;
+
+        /// <summary>The effect and bullet objects the realm's last battles made, for its next battles' pools.</summary>
+        internal readonly KeptObjects _kept = new();
+
+        /// <summary>The components of the effect and bullet objects the realm keeps for its next battle, in the order kept.</summary>
+        public IEnumerable<MonoBase> KeptComponents => _kept.Components;
 
         /// <summary>The templates a battle of the realm found missing, in the order found; a new battle looks for them again while it loads.</summary>
         internal readonly List<string> _missing = [];
@@ -177,8 +187,13 @@ public partial class FxManager
         if (sizes._sizes.Count == 0)
             Foresee(sizes, unitList);
         pool.MakeRoomFor(sizes);
+        plans._kept.CheckSource(ResourceManager.BuiltIn);
         foreach (FxPoolSizes.Size size in sizes._sizes)
         {
+            // What an earlier battle of the realm made comes first; only the rest is made new.
+            int wanted = size.Count - pool.MadeOf(size);
+            if (wanted > 0 && _instance is { } manager)
+                plans._kept.TakeInto(pool, size, wanted, manager.Transform);
             for (int i = pool.MadeOf(size); i < size.Count; i++)
             {
                 if (!size.Make(pool, size))

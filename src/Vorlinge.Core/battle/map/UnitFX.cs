@@ -9,6 +9,13 @@ public sealed class UnitFX : MonoBase
     public int _skillID;
     public int _buffID;
 
+    public override void ForgetBattle()
+    {
+        _skillID = 0;
+        _buffID = 0;
+        base.ForgetBattle();
+    }
+
     /// <summary>Grows the effect along z towards the target at the given speed, up to the length that reaches it.</summary>
     public Routine StartTargetToScale(float dist, float value) => StartRoutine(TargetToScale(dist, value));
 

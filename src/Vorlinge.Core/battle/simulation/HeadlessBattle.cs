@@ -2,7 +2,8 @@
 // description spawned on their slots, the battle started and stepped frame by frame until it is
 // decided or reaches its frame limit, with the description's card uses played on their frames.
 // The battle's state is its realm's: one battle at a time in a realm; Dispose puts the realm's state back,
-// except the tables read from the content folder, which the realm keeps for its next battle over it.
+// except the tables read from the content folder and the battle's effect and bullet objects, put back
+// as new, which the realm keeps for its next battle over it.
 using System.Diagnostics;
 using System.Globalization;
 using Vorlinge.Battle.Damage;
@@ -398,6 +399,8 @@ public sealed class HeadlessBattle : IDisposable
             return;
         _disposed = true;
         PlayerSession._IsAutoButton = false;
+        // The realm's next battle takes this one's effects, bullets and units' action trees instead of making them.
+        FxManager.KeepForNextBattle();
         EndSession();
         TableStore.StopKeeping();
         ResourceManager.BuiltIn = _builtIn;

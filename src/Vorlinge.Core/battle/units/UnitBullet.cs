@@ -31,7 +31,7 @@ public partial class UnitBullet : TransformXHelper
     public int _SuperArmor;
     public EffectBase? _HitEffect;
     public HitSound? _HitSound;
-    public List<SkillSubData>? _SkillSubList = [];
+    public List<SkillSubData>? _SkillSubList;
     public UnitController? _TargetChainSummoner;
     public int _ShakeType;
     public int _GraphID;
@@ -67,7 +67,75 @@ public partial class UnitBullet : TransformXHelper
     /// <summary>The bullet's slot in the battle's bullet list.</summary>
     readonly BulletTick _tick;
 
-    public UnitBullet() => _tick = new BulletTick(this);
+    // The empty list a bullet starts with, its own: a launch puts the action's list in its place.
+    readonly List<SkillSubData> _noSubs = [];
+
+    public UnitBullet()
+    {
+        _tick = new BulletTick(this);
+        _SkillSubList = _noSubs;
+    }
+
+    /// <summary>
+    /// Every field back to what a new bullet holds: the bullet then carries nothing of the battle it
+    /// flew in (its units, rows, clocks) into the next one its object serves.
+    /// </summary>
+    public override void ForgetBattle()
+    {
+        _char_type = default;
+        _bullet_type = default;
+        _bullet_area_type = default;
+        _StartBoneType = default;
+        _BoneType = default;
+        _HitCount = 1;
+        _Speed = 5m;
+        _AccelCurveTalbleID = 1061;
+        _CurveTableID = 1062;
+        _CurveHeight = 1f;
+        _CurveX = 0f;
+        _CurveY = 0f;
+        _LifeTime = 1f;
+        _HitBulletCenterLocation = false;
+        _AtkPercent = 1m;
+        _SuperArmor = 0;
+        _HitEffect = null;
+        _HitSound = null;
+        _noSubs.Clear();
+        _SkillSubList = _noSubs;
+        _TargetChainSummoner = null;
+        _ShakeType = 0;
+        _GraphID = 0;
+        _Duration = 0f;
+        _Scale = 0f;
+        _forceSkillBullet = false;
+        _forceDamageMSG = false;
+        _parent_controller = null;
+        _start_controller = null;
+        _target_controller = null;
+        _main_index = 0;
+        _sub_index = 0;
+        _FinishAttack = false;
+        _is_editor = false;
+        _InactiveTransform = "";
+        _WaitSeconds = 0f;
+        _acc_curveTime = 0f;
+        _acc_curve = null;
+        _parabola_curve = null;
+        _Radius = 0f;
+        _LifeTimes = 0f;
+        _ParentRightX = 0m;
+        _AttackTimes = 0m;
+        _makeFrame = 0;
+        _position_start = default;
+        _position_current = default;
+        _isAlive = default;
+        _isBullet = -1;
+        _isSkillBullet = false;
+        _DieTime = 0m;
+        _DieTimes = 0m;
+        _tick.Forget();
+        base.ForgetBattle();
+    }
 
     public CHAR_TYPE _group_type => _char_type;
 
@@ -299,6 +367,14 @@ public partial class UnitBullet : TransformXHelper
             _bullet.GetDeltaTime(systemDeltaTime, unitDeltaTime);
 
         public override void OnLateUpdate(decimal deltaTime) => _bullet.OnLateUpdate(deltaTime);
+
+        /// <summary>The entry as a new bullet's.</summary>
+        public void Forget()
+        {
+            _isAlive = default;
+            _isActive = true;
+            _parent_controller = null;
+        }
 
         /// <summary>Copies the bullet's state into the fields the battle loop reads.</summary>
         public void Sync()

@@ -18,6 +18,11 @@ public partial class TableStore : Singleton<TableStore>
         public readonly TableSlots Tables = new();
         /// <summary>The unit files read, by path, as read and never handed out (none for a file that is not there).</summary>
         public readonly Dictionary<string, UnitData?> UnitFiles = new(StringComparer.Ordinal);
+        /// <summary>
+        /// By kept tree, the units' copies of it that earlier battles' units held and gave back, for
+        /// later units to take and write over instead of copying the tree anew.
+        /// </summary>
+        public readonly Dictionary<UnitData, List<UnitData>> FreeUnitTrees = new(ReferenceEqualityComparer.Instance);
         public GameSystemTable? GameSystem;
         public FXSystemTable? FxSystem;
         /// <summary>The language whose string file the kept string table was read from.</summary>
@@ -123,15 +128,44 @@ public partial class TableStore : Singleton<TableStore>
     /// copy of what the battle writes (<see cref="UnitData.ForUnit"/>) over the kept tree's other parts,
     /// so a later battle finds the file as the first read it. Otherwise the reader reads it.
     /// </summary>
-    public static UnitData? UnitFileData(string path, Func<string, UnitData?> read)
+    public static UnitData? UnitFileData(string path, Func<string, UnitData?> read) => UnitFileData(path, read, out _);
+
+    /// <summary>
+    /// The tree of a unit file for one unit to own, and the kept tree it is a copy of (none when the
+    /// realm keeps no tree of the file): a copy an earlier unit gave back (<see cref="GiveBackUnitTree"/>)
+    /// written over from the kept tree, else a new copy.
+    /// </summary>
+    public static UnitData? UnitFileData(string path, Func<string, UnitData?> read, out UnitData? keptTree)
     {
         ArgumentNullException.ThrowIfNull(read);
+        keptTree = null;
         if (!ReferenceEquals(read, UnitFile.ReadFromContent) || !_isInstance || InRealm.Kept is not { } kept
             || !ReferenceEquals(_instance!._loaded, kept.Tables))
             return read(path);
         if (!kept.Tables.UnitFiles.TryGetValue(path, out UnitData? stored))
             kept.Tables.UnitFiles[path] = stored = read(path);
-        return stored?.ForUnit();
+        if (stored == null)
+            return null;
+        keptTree = stored;
+        Dictionary<UnitData, List<UnitData>> free = kept.Tables.FreeUnitTrees;
+        if (!free.TryGetValue(stored, out List<UnitData>? given))
+            free.Add(stored, given = []);
+        if (given.Count == 0)
+            return stored.ForUnit();
+        UnitData tree = given[^1];
+        given.RemoveAt(given.Count - 1);
+        tree.CopyForUnit(stored);
+        return tree;
+    }
+
+    /// <summary>
+    /// A unit's copy of a kept tree, given back as its battle ends, for a later unit of the realm to
+    /// take; nothing when the realm no longer keeps that tree (other content since).
+    /// </summary>
+    public static void GiveBackUnitTree(UnitData keptTree, UnitData tree)
+    {
+        if (InRealm.Kept is { } kept && kept.Tables.FreeUnitTrees.TryGetValue(keptTree, out List<UnitData>? given) && !given.Contains(tree))
+            given.Add(tree);
     }
 
     /// <summary>Owners made from now on read their own tables again; what was kept stays for the next <see cref="KeepFor"/>.</summary>

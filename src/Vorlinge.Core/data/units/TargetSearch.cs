@@ -24,5 +24,21 @@ public sealed class TargetSearch : UnitBase
     /// <summary>A copy for one unit: every field is a plain value or a string, so a field-by-field copy is whole.</summary>
     public TargetSearch ForUnit() => (TargetSearch)MemberwiseClone();
 
+    /// <summary>This search made again the copy <see cref="ForUnit"/> makes of the given one, in place.</summary>
+    public void CopyForUnit(TargetSearch from)
+    {
+        _ActionID = from._ActionID;
+        _FrameStart = from._FrameStart;
+        _FrameEnd = from._FrameEnd;
+        _CharType = from._CharType;
+        _TargetType = from._TargetType;
+        _TargetKind = from._TargetKind;
+        _Position = from._Position;
+        _Angle = from._Angle;
+        _Distance = from._Distance;
+        _Script = from._Script;
+        _Count = from._Count;
+    }
+
     public override void Set(ACTION_ID actionID) => ResetOwnFields(new TargetSearch(actionID));
 }

@@ -58,6 +58,42 @@ public sealed class UnitAction : CopyableRecord
         return action;
     }
 
+    /// <summary>
+    /// This action made again the copy <see cref="ForUnit"/> makes of the given one, in place: its own
+    /// basic record and searches written over, its other lists the given one's.
+    /// </summary>
+    public void CopyForUnit(UnitAction from)
+    {
+        _ActionKind = from._ActionKind;
+        _AnimationName = from._AnimationName;
+        _CamAnimationName = from._CamAnimationName;
+        _Description = from._Description;
+        _TotalSecond = from._TotalSecond;
+        _TotalFrame = from._TotalFrame;
+        if (from._Basic == null)
+            _Basic = null;
+        else if (_Basic != null)
+            _Basic.CopyForUnit(from._Basic);
+        else
+            _Basic = from._Basic.ForUnit();
+        _UnitStopList = from._UnitStopList;
+        _UnitFreezeList = from._UnitFreezeList;
+        _UnitRimList = from._UnitRimList;
+        _UnitEtcList = from._UnitEtcList;
+        _UnitEffectList = from._UnitEffectList;
+        _AreaEffectList = from._AreaEffectList;
+        _UnitSoundList = from._UnitSoundList;
+        _TargetEffectList = from._TargetEffectList;
+        _TargetBulletList = from._TargetBulletList;
+        _TargetAttackList = from._TargetAttackList;
+        _TargetSkillList = from._TargetSkillList;
+        _TargetCameraScriptList = from._TargetCameraScriptList;
+        _TargetCameraFocusList = from._TargetCameraFocusList;
+        _TargetDepthOfFieldList = from._TargetDepthOfFieldList;
+        _TargetSearchList = from._TargetSearchList == null ? null!
+            : UnitData.CopiedForUnit(_TargetSearchList, from._TargetSearchList, static s => s.ForUnit(), static (mine, s) => mine.CopyForUnit(s));
+    }
+
     /// <summary>Direct hits plus bullets, empty slots counted as entries.</summary>
     public int GetTotalAttackCount() => (_TargetAttackList?.Count ?? 0) + (_TargetBulletList?.Count ?? 0);
 }

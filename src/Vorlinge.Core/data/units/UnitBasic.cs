@@ -37,6 +37,22 @@ public sealed class UnitBasic : CopyableRecord
         return copy;
     }
 
+    /// <summary>This record made again the copy <see cref="ForUnit"/> makes of the given one, in place.</summary>
+    public void CopyForUnit(UnitBasic from)
+    {
+        _NextDepth = from._NextDepth;
+        _NextAction = from._NextAction;
+        _NextFrame = from._NextFrame;
+        _AttackRange = from._AttackRange;
+        _MoveSpeed = from._MoveSpeed;
+        _UseDefaultSpeed = from._UseDefaultSpeed;
+        _TargetAble = from._TargetAble;
+        _HitAble = from._HitAble;
+        _SuperArmor = from._SuperArmor;
+        __AttackRangeX = -1m;
+        __MoveSpeedX = -1m;
+    }
+
     [XmlIgnore] public decimal _AttackRangeX => FirstRead(ref __AttackRangeX, _AttackRange);
 
     [XmlIgnore] public decimal _MoveSpeedX => FirstRead(ref __MoveSpeedX, _MoveSpeed);

@@ -23,6 +23,16 @@ public sealed class UnitDepth : CopyableRecord
         return depth;
     }
 
+    /// <summary>This depth made again the copy <see cref="ForUnit"/> makes of the given one, in place, its own actions written over.</summary>
+    public void CopyForUnit(UnitDepth from)
+    {
+        _SearchDistance = from._SearchDistance;
+        _UnitRadius = from._UnitRadius;
+        _SkinName = from._SkinName;
+        _ActionList = from._ActionList == null ? null!
+            : UnitData.CopiedForUnit(_ActionList, from._ActionList, static a => a.ForUnit(), static (mine, a) => mine.CopyForUnit(a));
+    }
+
     /// <summary>The first action of that kind in list order, empty slots skipped; none when there is none.</summary>
     public UnitAction? FindUnitAction_ActionKind(ACTION_KIND kind)
     {

@@ -38,7 +38,25 @@ public sealed class UnitFile
     /// <summary>The monster viewer's file of a model: "Xmls/Units/S_" and the model name.</summary>
     public static string SelectPath(string modelName) => jUtil.GetMonsterFullXml(jUtil.GetMonsterSelectXml(modelName));
 
-    public UnitFile(string path) => _UnitData = Data.Tables.TableStore.UnitFileData(path, LoadUnitData);
+    public UnitFile(string path)
+    {
+        _UnitData = Data.Tables.TableStore.UnitFileData(path, LoadUnitData, out UnitData? kept);
+        _keptTree = kept;
+    }
+
+    // The realm's kept tree this file's tree is a copy of, while the tree may still go back to it.
+    UnitData? _keptTree;
+
+    /// <summary>
+    /// Gives this file's tree back to the realm as its unit's battle ends, for a later unit of the same
+    /// file to write over (<see cref="UnitData.CopyForUnit(UnitData)"/>); once, and only a copy of a kept tree.
+    /// </summary>
+    public void GiveBackTree()
+    {
+        if (_keptTree != null && __UnitData != null)
+            Data.Tables.TableStore.GiveBackUnitTree(_keptTree, __UnitData);
+        _keptTree = null;
+    }
 
     public UnitFile(UnitData? data) => _UnitData = data;
 
