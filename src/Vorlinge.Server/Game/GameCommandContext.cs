@@ -36,9 +36,6 @@ public sealed class GameCommandContext
     /// <summary>The server's generator for the outcomes it draws.</summary>
     public Commands.ServerRandom Random { get; }
 
-    /// <summary>The coupons of the server's content folder.</summary>
-    internal Commands.CouponCommands.CouponList Coupons => Tables.Coupons;
-
     /// <summary>The server's re-runner of offline battles.</summary>
     public Battles.BattleJudge Judge { get; }
     internal SqliteConnection Connection { get; }

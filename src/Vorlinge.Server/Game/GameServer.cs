@@ -255,10 +255,14 @@ public sealed partial class GameServer : IDisposable
         }
     }
 
+    // A command's context on the connection, at the server's now, with what the server owns.
+    GameCommandContext ContextOn(string command, JsonObject body, GameSession? session, SqliteConnection connection, SqliteTransaction transaction) =>
+        new(command, body, session, connection, transaction, _options.Clock(), _options, Starter, Tables, Random, Judge, Store.StatementsOf(connection));
+
     (JsonObject Reply, GameSession? Opened, bool Replayed) Run(GameCommandTable.Entry entry, JsonObject request, GameSession? session,
         long? seq, SqliteConnection connection, SqliteTransaction transaction, bool reading, out GameCommandContext context)
     {
-        context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter, Tables, Random, Judge, Store.StatementsOf(connection));
+        context = ContextOn(entry.Name, request, session, connection, transaction);
         // A command that only reads has no stored reply to find: it never stored one.
         if (session != null && !reading && (entry.NeedsSession || seq != null)
             && LastAnswered(context, session, entry.NeedsSession, seq) is long last)

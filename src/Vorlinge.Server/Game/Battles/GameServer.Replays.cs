@@ -28,7 +28,7 @@ public sealed partial class GameServer
         end = end with { MatchId = MatchBook.RoomOf(end.MatchId) };
         Store.InTransaction((connection, transaction) =>
         {
-            var context = new GameCommandContext("replay", new JsonObject(), null, connection, transaction, _options.Clock(), _options, Starter, Tables, Random, Judge, Store.StatementsOf(connection));
+            GameCommandContext context = ContextOn("replay", new JsonObject(), null, connection, transaction);
             JsonObject file = ReplayFile.Build(end, DeckObject(context, end.MatchId, end.Accounts[0]), DeckObject(context, end.MatchId, end.Accounts[1]));
             context.Execute(
                 """

@@ -19,25 +19,13 @@ public sealed class CouponCommands : GameCommandFamily
     /// <summary>One coupon of the list: its reward and the moment it stops being taken (none: it never does).</summary>
     public sealed record Coupon(string Code, ITEM_TYPE Type, long Id, int Count, DateTimeOffset? Ends);
 
-    /// <summary>
-    /// The coupons of one server's content folder by code, read from its list the first time a code
-    /// is typed and kept for the server's life; the server owns it, so each server reads its own
-    /// folder's list and logs that list's faults to its own log.
-    /// </summary>
-    internal sealed class CouponList(GameServerOptions options, Func<EconomyTables> economy)
-    {
-        readonly Lazy<IReadOnlyDictionary<string, Coupon>> _byCode = new(() => Read(options, economy()), LazyThreadSafetyMode.ExecutionAndPublication);
-
-        public IReadOnlyDictionary<string, Coupon> ByCode => _byCode.Value;
-    }
-
     public override void Register(GameCommandTable table) => table.Add("CouponUse", CouponUse);
 
     static JsonObject CouponUse(GameCommandContext context)
     {
         long player = context.PlayerId;
         string code = Normalise(context.RequiredString("code", MaxCodeInput));
-        if (code.Length == 0 || !context.Coupons.ByCode.TryGetValue(code, out Coupon? coupon))
+        if (code.Length == 0 || !context.Tables.Coupons.TryGetValue(code, out Coupon? coupon))
             throw new GameCommandException(GameErrorCode.COUPON_UNKNOWN, "no coupon has this code");
         if (context.Scalar("SELECT 1 FROM coupon_uses WHERE player_id = $p AND code = $c", ("$p", player), ("$c", code)) != null)
             throw new GameCommandException(GameErrorCode.COUPON_USED, "the player has used this coupon");
@@ -56,11 +44,9 @@ public sealed class CouponCommands : GameCommandFamily
         context.Scalar("SELECT COUNT(*) FROM mails WHERE player_id = $p AND taken_at = 0 AND expire_at > $now",
             ("$p", player), ("$now", context.NowSeconds)) as long? ?? 0;
 
-    // The coupons of the content folder's list of these options, by code; none without a content folder.
-    static IReadOnlyDictionary<string, Coupon> Read(GameServerOptions options, EconomyTables economy) =>
-        options.ContentRoot is { } contentRoot
-            ? Read(Path.GetFullPath(Path.Combine(contentRoot, "Server", "coupons.txt")), economy, options.Log)
-            : new Dictionary<string, Coupon>();
+    /// <summary>The coupons of the content folder's list, by code.</summary>
+    internal static IReadOnlyDictionary<string, Coupon> ReadList(string contentRoot, EconomyTables economy, Action<string>? log) =>
+        Read(Path.Combine(contentRoot, "Server", "coupons.txt"), economy, log);
 
     // The list: a header line, then code, reward kind, reward id, count and end date (UTC,
     // yyyy-MM-dd, empty for none) separated by tabs. A line that does not read, or whose reward is

@@ -85,7 +85,7 @@ public sealed class MatchEndCommands : GameCommandFamily
         long beforeRanking = Ranking(context, player);
         if (mode == "ARENA")
         {
-            Ranked(context, player, result, WinStars + BonusStars(context, player));
+            Ranked(context, player, result);
             // A win into a grade never reached before brings that grade's reward with this end.
             long trophy = (long)(context.Scalar("SELECT trophy FROM players WHERE id = $p", ("$p", player)) ?? 0L);
             foreach (JsonObject rankUp in ArenaGrades.GrantRankUps(context, player, trophy))
@@ -150,12 +150,13 @@ public sealed class MatchEndCommands : GameCommandFamily
         return (int)Math.Clamp(count / 100, 0, MaxStars);
     }
 
-    static void Ranked(GameCommandContext context, long player, int result, int stars)
+    static void Ranked(GameCommandContext context, long player, int result)
     {
         ArenaRecord.Ensure(context, player);
         switch (result)
         {
             case Win:
+                int stars = WinStars + BonusStars(context, player);
                 long bestBefore = context.Scalar("SELECT best_trophy FROM arena_records WHERE player_id = $p", ("$p", player)) as long? ?? 0;
                 context.Execute("UPDATE players SET trophy = trophy + $n WHERE id = $p", ("$n", TrophyWin), ("$p", player));
                 context.Execute(

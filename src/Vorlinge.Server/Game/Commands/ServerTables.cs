@@ -9,21 +9,27 @@ namespace Vorlinge.Server.Game.Commands;
 public sealed class ServerTables
 {
     // What the server has read of one folder, each table on first use.
-    sealed class Folder(string root, Action<string>? log)
+    sealed class Folder
     {
-        public readonly Lazy<EconomyTables> Economy = new(() => EconomyTables.Load(root, log), LazyThreadSafetyMode.ExecutionAndPublication);
-        public readonly Lazy<CampaignTables> Campaign = new(() => CampaignTables.Load(root, log), LazyThreadSafetyMode.ExecutionAndPublication);
-        public readonly Lazy<string[]> BannedNameWords = new(() => NameChangeCommands.ReadNameWords(root, log), LazyThreadSafetyMode.ExecutionAndPublication);
+        public readonly Lazy<EconomyTables> Economy;
+        public readonly Lazy<CampaignTables> Campaign;
+        public readonly Lazy<string[]> BannedNameWords;
+        public readonly Lazy<IReadOnlyDictionary<string, CouponCommands.Coupon>> Coupons;
+
+        public Folder(string root, Action<string>? log)
+        {
+            Economy = new(() => EconomyTables.Load(root, log), LazyThreadSafetyMode.ExecutionAndPublication);
+            Campaign = new(() => CampaignTables.Load(root, log), LazyThreadSafetyMode.ExecutionAndPublication);
+            BannedNameWords = new(() => NameChangeCommands.ReadNameWords(root, log), LazyThreadSafetyMode.ExecutionAndPublication);
+            // The coupons' rewards are checked against the same folder's economy rows.
+            Coupons = new(() => CouponCommands.ReadList(root, Economy.Value, log), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
     }
 
     readonly GameServerOptions _options;
     readonly ConcurrentDictionary<string, Folder> _folders = new(StringComparer.Ordinal);
 
-    public ServerTables(GameServerOptions options)
-    {
-        _options = options;
-        Coupons = new CouponCommands.CouponList(options, () => Economy);
-    }
+    public ServerTables(GameServerOptions options) => _options = options;
 
     // The folder the server's options name now; none without a content folder.
     Folder? Current => _options.ContentRoot is { } root
@@ -39,6 +45,8 @@ public sealed class ServerTables
     /// <summary>The words the list bans in names (and everywhere).</summary>
     internal IReadOnlyList<string> BannedNameWords => Current?.BannedNameWords.Value ?? [];
 
-    /// <summary>The coupons of the folder's list, read at the first code typed.</summary>
-    internal CouponCommands.CouponList Coupons { get; }
+    /// <summary>The coupons of the folder's list by code, read at the first code typed.</summary>
+    internal IReadOnlyDictionary<string, CouponCommands.Coupon> Coupons => Current?.Coupons.Value ?? EmptyCoupons;
+
+    static readonly IReadOnlyDictionary<string, CouponCommands.Coupon> EmptyCoupons = System.Collections.Frozen.FrozenDictionary<string, CouponCommands.Coupon>.Empty;
 }
