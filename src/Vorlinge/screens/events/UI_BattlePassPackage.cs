@@ -49,7 +49,7 @@ public sealed class UI_BattlePassPackage : UI_ShopLimitBase
             OnFlushInfo(ui);
             OnFlushCancelWithOutCount(ui);
         }
-        EventUi.FlushBuyCancelInfo(ui, true, true);
+        OnFlush_BuyCancelInfo(ui, true, true);
         Label(ui, "battlepass_plus", Text(PlusText, "Premium Pass"));
     }
 
