@@ -149,6 +149,36 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal((false, true), (row.GetData<GameObject>("ad_bg")!.ActiveSelf, row.GetData<GameObject>("complete_group")!.ActiveSelf));
     }
 
+    // A taken quest whose row names no advertisement shows its taken face, not an ad face: the
+    // advertisement it would send (id 0) is one the server refuses as a bad request.
+    [Fact]
+    public void A_taken_quest_without_an_advertisement_offers_none()
+    {
+        Vorlinge.PlatformSdk.KARVAdKit.Create();
+        DailyQuestData row = TableStore._DailyQuestTable!.Find(SignIn)!;
+        int ad = row._adType;
+        try
+        {
+            row._adType = 0;
+            UI_Achievement page = Open();
+            _on.Lobby.Tap(Row(page, SignIn), "bg");
+            _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+            UiManager.Detach();
+            _on.Lobby.UI.Run(0.8f);
+            UIResources taken = Row(page, SignIn);
+            Assert.Equal((false, true), (taken.GetData<GameObject>("ad_bg")!.ActiveSelf, taken.GetData<GameObject>("complete_group")!.ActiveSelf));
+            Assert.NotEqual(true, Await(_on.Rig, done => HttpManager.Request_AdsReward(0, done)));
+            Assert.Equal(Vorlinge.Server.Game.GameErrorCode.BAD_REQUEST, _on.Rig.Dialogs[0]._Code);
+            _on.Rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+            _on.Rig.PumpIdle();
+            _on.Rig.Dialogs.Clear();
+        }
+        finally
+        {
+            row._adType = ad;
+        }
+    }
+
     // A row's tap clicks once where it leads to the quest's place (the page's own click, not the
     // button's as well), and not at all where it claims: the claim's reveal has its own sounds.
     [Fact]
