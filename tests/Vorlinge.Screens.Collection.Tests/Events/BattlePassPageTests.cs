@@ -225,6 +225,33 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.Same(page, UiManager.GetCurrentPage());
     }
 
+    // The pass offer carries the shop's cancellation note of a cancellable store product: in Korean
+    // the cancellable wording, in Japanese the store's own, in English none.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, 0, 0)]
+    [InlineData(LANGUAGE_TYPE.Korean, 11921, 790022)]
+    [InlineData(LANGUAGE_TYPE.Japanese, 12693, 12694)]
+    public void The_pass_offer_shows_the_shops_cancellation_note(LANGUAGE_TYPE language, int note, int caption)
+    {
+        LANGUAGE_TYPE before = DeviceState._CurrentLanguage;
+        DeviceState._CurrentLanguage = language;
+        try
+        {
+            UI_BattlePass page = Open();
+            _on.Lobby.Tap(Level(page, 1), "reward_prime_toolTop_btn");
+            _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_BattlePassPackage);
+            _on.Lobby.UI.Run(0.5f);
+            UIResources res = ((UI_BattlePassPackage)UiManager.GetCurrentPage()!).Resources!;
+            Assert.Equal(note != 0, res.GetData<GameObject>("cancel")!.ActiveSelf);
+            if (note != 0)
+                Assert.Equal((StringTable.GetText(note), StringTable.GetText(caption)), (Label(res, "cancel_info_label"), Label(res, "cancel_info_btn_label")));
+        }
+        finally
+        {
+            DeviceState._CurrentLanguage = before;
+        }
+    }
+
     // A package level names the package and counts what it draws, not the one package it gives; a
     // stopped gain leaves the header's counters at their own size.
     [Fact]

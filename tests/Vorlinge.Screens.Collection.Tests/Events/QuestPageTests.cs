@@ -115,6 +115,19 @@ public sealed class QuestPageTests : IDisposable
         Assert.False(_on.Rig.Http._IsUsingX());
     }
 
+    // A quest's reward claimed through its row, the reveal put away: the row as the page then draws it.
+    UIResources ClaimedRow(UI_Achievement page, int number)
+    {
+        _on.Lobby.Tap(Row(page, number), "bg");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.8f);
+        return Row(page, number);
+    }
+
+    static (bool Ad, bool Taken) AdAndTakenFaces(UIResources row) =>
+        (row.GetData<GameObject>("ad_bg")!.ActiveSelf, row.GetData<GameObject>("complete_group")!.ActiveSelf);
+
     // Every daily quest, once its reward is taken, offers its advertisement on its ad face; watched,
     // the server pays the reward the ad face shows (the quest's own, again), which rolls out in the
     // scrolling reward popup, and once the server's watch list is back the row shows its taken face.
@@ -127,12 +140,8 @@ public sealed class QuestPageTests : IDisposable
         Vorlinge.PlatformSdk.KARVAdKit.Create();
         if (number != SignIn) DoneToday(number);
         UI_Achievement page = Open();
-        _on.Lobby.Tap(Row(page, number), "bg");
-        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
-        UiManager.Detach();
-        _on.Lobby.UI.Run(0.8f);
-        UIResources row = Row(page, number);
-        Assert.Equal((true, false), (row.GetData<GameObject>("ad_bg")!.ActiveSelf, row.GetData<GameObject>("complete_group")!.ActiveSelf));
+        UIResources row = ClaimedRow(page, number);
+        Assert.Equal((true, false), AdAndTakenFaces(row));
         Assert.Equal((EventUi.CurrencyIcon(currency), amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
             (row.GetData<UISprite>("ads_reward_icon")!.SpriteName, row.GetData<UILabel>("ads_reward_count")!.Text));
         long held = Wallet(currency);
@@ -146,7 +155,31 @@ public sealed class QuestPageTests : IDisposable
         UiManager.Detach();
         _on.Lobby.UI.Run(0.8f);
         row = Row(page, number);
-        Assert.Equal((false, true), (row.GetData<GameObject>("ad_bg")!.ActiveSelf, row.GetData<GameObject>("complete_group")!.ActiveSelf));
+        Assert.Equal((false, true), AdAndTakenFaces(row));
+    }
+
+    // A taken quest whose row names no advertisement shows its taken face, not an ad face: the
+    // advertisement it would send (id 0) is one the server refuses as a bad request.
+    [Fact]
+    public void A_taken_quest_without_an_advertisement_offers_none()
+    {
+        Vorlinge.PlatformSdk.KARVAdKit.Create();
+        DailyQuestData row = TableStore._DailyQuestTable!.Find(SignIn)!;
+        int ad = row._adType;
+        try
+        {
+            row._adType = 0;
+            Assert.Equal((false, true), AdAndTakenFaces(ClaimedRow(Open(), SignIn)));
+            Assert.NotEqual(true, Await(_on.Rig, done => HttpManager.Request_AdsReward(0, done)));
+            Assert.Equal(Vorlinge.Server.Game.GameErrorCode.BAD_REQUEST, _on.Rig.Dialogs[0]._Code);
+            _on.Rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+            _on.Rig.PumpIdle();
+            _on.Rig.Dialogs.Clear();
+        }
+        finally
+        {
+            row._adType = ad;
+        }
     }
 
     // A row's tap clicks once where it leads to the quest's place (the page's own click, not the

@@ -331,10 +331,11 @@ public sealed class MagicShopPageTests : IDisposable
         Assert.Equal((name, name), (popup._Name, Named(popup.__object!.Transform, "item_name_label")!.GetComponent<UILabel>()!.Text));
     }
 
-    UIResources CellOf(UI_MagicShop page, UserShopItemData slot) =>
+    static GameObject BuyButtonOf(UI_MagicShop page, UserShopItemData slot) =>
         RankedRoad.Shown(page.__object!.Transform, "buy_btn")
-            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == slot._slotIndex)
-            .Transform.Parent!.Parent!.GameObject.GetComponent<UIResources>()!;
+            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == slot._slotIndex);
+
+    UIResources CellOf(UI_MagicShop page, UserShopItemData slot) => BuyButtonOf(page, slot).Transform.Parent!.Parent!.GameObject.GetComponent<UIResources>()!;
 
     static string CellText(UIResources cell, string name) => RankedRoad.Shown(cell.Transform, name).FirstOrDefault()?.GetComponent<UILabel>()?.Text ?? "";
 
@@ -406,6 +407,49 @@ public sealed class MagicShopPageTests : IDisposable
             .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == slot._slotIndex);
         UIResources cell = button.Transform.Parent!.Parent!.GameObject.GetComponent<UIResources>()!;
         Assert.Equal([false, false], cell.GetList<GameObject>("items")!.Take(2).Select(p => p.ActiveSelf));
+    }
+
+    // The popup's goods bar shows what the player holds of the price's currency beside the goods'
+    // description; goods of a kind the popup draws nothing for (a rune here) leave the bar unset.
+    [Theory]
+    [InlineData(ITEM_TYPE.MONSTER, true)]
+    [InlineData(ITEM_TYPE.RUNE, false)]
+    public void The_popups_goods_bar_shows_the_price_currency_only_beside_a_description(ITEM_TYPE sells, bool bar)
+    {
+        UI_MagicShop page = Open();
+        UserShopItemData slot = page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)
+            .First(i => !UI_MagicShop.SoldOut(i) && i._rewardList[0]._type == ITEM_TYPE.MONSTER);
+        slot._rewardList[0]._type = sells;
+        Tap(BuyButtonOf(page, slot));
+        WaitFor(() => UiManager.GetCurrentPage() is UI_MagicShopPopup);
+        _rig.Frames(30);
+        var popup = (UI_MagicShopPopup)UiManager.GetCurrentPage()!;
+        List<GameObject> boxes = Named(popup.__object!.Transform, "UIGoods_bot")!.GetComponent<UIResources>()!.GetList<GameObject>("goods_list")!;
+        Assert.Equal(bar ? [slot._priceType == CURRENCY_TYPE.CRYSTAL ? "goods_crystal" : "goods_mana"] : [],
+            boxes.Where(b => b.ActiveSelf).Select(b => b.Name).ToArray());
+    }
+
+    // A package's popup draws the picture of the reward resource the package's row names, as its slot does.
+    [Fact]
+    public void A_package_popup_draws_the_picture_of_the_packages_reward_resource()
+    {
+        UI_MagicShop page = Open();
+        UserShopItemData package = page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)
+            .First(i => !UI_MagicShop.SoldOut(i) && i._rewardList[0]._type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT);
+        var resource = TableStore._RewardResourceTable!.Find(TableStore._SummonPackageTable!.Find(package._rewardList[0]._value)!._rewardResource)!;
+        string before = resource._icon;
+        try
+        {
+            resource._icon = "icon_shop";
+            Tap(BuyButtonOf(page, package));
+            WaitFor(() => UiManager.GetCurrentPage() is UI_MagicShopPopup);
+            _rig.Frames(30);
+            Assert.Equal("icon_shop", Named(UiManager.GetCurrentPage()!.__object!.Transform, "package_icon")!.GetComponent<UISprite>()!.SpriteName);
+        }
+        finally
+        {
+            resource._icon = before;
+        }
     }
 
     static bool InView(UI_MagicShop page, UserShopItemData slot)

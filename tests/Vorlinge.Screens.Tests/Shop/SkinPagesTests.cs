@@ -204,6 +204,28 @@ public sealed class SkinPagesTests : IDisposable
         Assert.True(UI_MonsterCamera.IsSunShineShown);
     }
 
+    // A model without an intro of its own is free to turn from the moment another look is chosen,
+    // while it still waits hidden for its entry.
+    [Fact]
+    public void A_look_chosen_turns_at_once_on_a_drag_over_the_model()
+    {
+        InBeachLook("skin-turn");
+        var list = (UI_SkinList)LobbyPages.Open(nameof(UI_SkinList), false, UI_SkinList.SKIN_VIEW_TYPE.MONSTER_LAB, BeachSkin, Monster)!;
+        _rig.Client.Pump(() => list._IsDataReceive && !list._IsRefresh, "the look list on its first look");
+        Vector2 at = Shown(list, "monRotation")!.GetComponent<UIWidget>()!.WorldRect.Center;
+        Tap(list, "skin_id_index_0");
+        Assert.True(list._IsRefresh, "the model still enters");
+        float before = UI_MonsterCamera._instance!._Yaw;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        _rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerMove(0, at + new Vector2(-40, 0)));
+        _rig.Frames(1);
+        Assert.True(list._IsRefresh, "the drag came before the entry");
+        Assert.NotEqual(before, UI_MonsterCamera._instance._Yaw);
+        InputState.Enqueue(InputEvent.PointerUp(0, at + new Vector2(-40, 0)));
+        _rig.Frames(1);
+    }
+
     [Fact]
     public void The_monster_page_opens_the_looks_on_the_worn_one_and_gets_its_viewer_back()
     {

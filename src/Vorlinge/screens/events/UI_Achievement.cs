@@ -296,11 +296,15 @@ public sealed partial class UI_Achievement : UIBase
         FitWidth(DescriptionWidth, row.GetData<UILabel>("lbl_info_text"), row.GetData<UILabel>("lbl_ads_info_text"));
         if (d != null)
         {
+            // Every reward draws its own icon, not only a currency: the rows are reused as the list
+            // sorts again, and a sprite left as it was would show another quest's reward.
             foreach (string icon in new[] { "reward_icon", "ads_reward_icon" })
                 SetIcon(row.GetData<UISprite>(icon), (ITEM_TYPE)d._rewardType1, d._rewardValue1);
             Text(row, "reward_count", N0(d._rewardCount1));
             Text(row, "ads_reward_count", N0(d._rewardCount1));
         }
+        // A quest whose row names no advertisement gets no ad face: the advertisement it would ask
+        // for (id 0) is one the server refuses.
         bool adFace = q._State == ACHIEVEREWARD_TYPE.REWARD_COMPLETE && d is { _adType: > 0 } && !q._isShownAds;
         Show(row, "ad_bg", adFace);
         Show(row, "bg", !adFace);

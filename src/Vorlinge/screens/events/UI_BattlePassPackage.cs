@@ -49,7 +49,7 @@ public sealed class UI_BattlePassPackage : UI_ShopLimitBase
             OnFlushInfo(ui);
             OnFlushCancelWithOutCount(ui);
         }
-        EventUi.FlushBuyCancelInfo(ui, true, true);
+        OnFlush_BuyCancelInfo(ui, true, true);
         Label(ui, "battlepass_plus", Text(PlusText, "Premium Pass"));
     }
 
@@ -84,9 +84,7 @@ public sealed class UI_BattlePassPackage : UI_ShopLimitBase
 
     int GetBank(CURRENCY_TYPE currency) => (int)currency < currencyBank.Count ? currencyBank[(int)currency] : 0;
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
-    {
-        if (_Buying) return;
-        GetClickWork(Prefix, go.Name);
-    }
+    // The close button answers while a purchase is out too: the purchase's answer finds the page
+    // gone, and a second purchase is already held back by the base.
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs) => GetClickWork(Prefix, go.Name);
 }

@@ -36,12 +36,21 @@ public abstract class SkinStagePage : LobbyPopupPage
         Show(ui, "render_texture", true);
     }
 
-    /// <summary>The monster in the shown look; with its start, it stays hidden until the entry timer.</summary>
+    /// <summary>
+    /// The monster in the shown look; with its start, it stays hidden until the entry timer. The
+    /// viewer hears at once when the start is over: at its intro's end, or straight away for a model
+    /// without one, which is then free to turn and be touched as soon as it is built.
+    /// </summary>
     protected void SetMonster(bool startPlay)
     {
         UI_MonsterCamera.SetCreateSkin(_TargetMonsterId, _TargetSkinId, 0, startPlay);
         if (!startPlay) return;
         _IsStartPlay = true;
+        UI_MonsterCamera.Setting_OnComplete_SelectStartPlay(() =>
+        {
+            _IsStartPlay = false;
+            OnStartPlayEnd();
+        });
         UI_MonsterCamera.SetActiveXMonster(false);
         SetTimer(SkinChangeTimer, 0.1f, false);
     }
@@ -58,12 +67,6 @@ public abstract class SkinStagePage : LobbyPopupPage
         if (id != SkinChangeTimer) return;
         UI_MonsterCamera.SetActiveXMonster(true);
         UI_MonsterCamera.PlayStartAction();
-        // The stage's models have no intro of their own: the start ends at once.
-        UI_MonsterCamera.Setting_OnComplete_SelectStartPlay(() =>
-        {
-            _IsStartPlay = false;
-            OnStartPlayEnd();
-        });
         _IsRefresh = false;
     }
 

@@ -55,10 +55,10 @@ public sealed class UI_MagicShop : GuildPage
         _ => ShopCards.Good(goods),
     };
 
-    /// <summary>Draws what a slot sells: the currency's icon, or the shared summon icon for a package.</summary>
+    /// <summary>Draws what a slot sells: the currency's icon, or the package's own picture (the shared summon icon when it has none).</summary>
     public static void SetItemIcon(UISprite? icon, UserShopRewardData goods, float? height = null)
     {
-        string sprite = goods._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)goods._value) : "icon_summon";
+        string sprite = goods._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)goods._value) : PackageIcon(goods) ?? "icon_summon";
         if (height is float h) ShopCards.SetIcon(icon, sprite, h);
         else ShopCards.SetIcon(icon, sprite);
     }
@@ -198,9 +198,7 @@ public sealed class UI_MagicShop : GuildPage
             ? TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(goods._value)?._summonCountGroup ?? 0) ?? 1
             : goods._count;
         Label(part, "num_label", $"x{N0(count)}");
-        UISprite? icon = part?.GetData<UISprite>("item_icon");
-        if (PackageIcon(goods) is { } picture) ShopCards.SetIcon(icon, picture, GoodsIconHeight);
-        else SetItemIcon(icon, goods, GoodsIconHeight);
+        SetItemIcon(part?.GetData<UISprite>("item_icon"), goods, GoodsIconHeight);
         bool doubleToken = goods is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN or (int)CURRENCY_TYPE.PAID_DOUBLE_TOKEN };
         Show(part, "item_current", doubleToken);
         if (doubleToken)

@@ -82,10 +82,13 @@ public sealed class UI_MagicShopPopup : GuildPage
                 Label(ui, "info_label", Description(goods));
                 break;
         }
+        // The goods bar shows what the player holds of the price's currency beside a description;
+        // goods of another kind have none, and the bar stays as the layout has it.
+        if (part >= 0)
+            Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(ui.GetData<GameObject>("UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
         if (ui.GetData<UISprite>("price_icon") is { } price)
             price.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
         Label(ui, "pricecount_label", N0(item._priceCount));
-        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(ui.GetData<GameObject>("UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
     }
 
     /// <summary>An amount as the popup writes it beside the goods: "x" and the plain number, no separators.</summary>
