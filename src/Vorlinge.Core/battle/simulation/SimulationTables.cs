@@ -17,39 +17,40 @@ namespace Vorlinge.Battle.Simulation;
 
 internal static class SimulationTables
 {
-    /// <summary>Whether the classes are warmed; reading it the first time warms them.</summary>
-    internal static readonly bool Built = BuildAll();
+    /// <summary>The classes warmed, in the order they were; reading it the first time warms them.</summary>
+    internal static readonly IReadOnlyList<Type> Built = Array.AsReadOnly(BuildAll());
 
-    static bool BuildAll()
-    {
-        Warm(typeof(BoneNames));
-        Warm(typeof(UnitPresentation));
-        Warm(typeof(UnitBullet));
-        Warm(typeof(UnitController));
-        Warm(typeof(UnitController.SkillLeftManaKeys));
-        Warm(typeof(UnitMaterialData));
-        Warm(typeof(UnitActionGroup));
-        Warm(typeof(BattleDescriptionReader));
-        Warm(typeof(BattleManager));
-        Warm(typeof(BattleRecord));
-        Warm(typeof(BattlePresentation));
-        Warm(typeof(ISkillFadeView));
-        Warm(typeof(SkillFade));
-        Warm(typeof(CounterAnalyzer));
-        Warm(typeof(HeadlessBattle));
-        Warm(typeof(Camera3D_Object));
-        Warm(typeof(SystemManager));
-        Warm(typeof(YeldMovie));
-        Warm(typeof(YeldMovieData));
-        return true;
-    }
+    static Type[] BuildAll() =>
+    [
+        Warm(typeof(BoneNames)),
+        Warm(typeof(UnitPresentation)),
+        Warm(typeof(UnitBullet)),
+        Warm(typeof(FxManager.KeptObjects)),
+        Warm(typeof(UnitController)),
+        Warm(typeof(UnitController.SkillLeftManaKeys)),
+        Warm(typeof(UnitMaterialData)),
+        Warm(typeof(UnitActionGroup)),
+        Warm(typeof(BattleDescriptionReader)),
+        Warm(typeof(BattleManager)),
+        Warm(typeof(BattleRecord)),
+        Warm(typeof(BattlePresentation)),
+        Warm(typeof(ISkillFadeView)),
+        Warm(typeof(SkillFade)),
+        Warm(typeof(CounterAnalyzer)),
+        Warm(typeof(HeadlessBattle)),
+        Warm(typeof(Camera3D_Object)),
+        Warm(typeof(SystemManager)),
+        Warm(typeof(YeldMovie)),
+        Warm(typeof(YeldMovieData)),
+    ];
 
     // The class's own initialiser, then that of the cache the compiler makes for its lambdas that
     // capture nothing, which is made on the first such lambda's use as well.
-    static void Warm([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicNestedTypes)] Type type)
+    static Type Warm([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicNestedTypes)] Type type)
     {
         RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         if (type.GetNestedType("<>c", BindingFlags.NonPublic) is { } lambdas)
             RuntimeHelpers.RunClassConstructor(lambdas.TypeHandle);
+        return type;
     }
 }
