@@ -1520,7 +1520,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == shop, "the shop on top again");
         Assert.Equal((true, true), (shop._isPageActive, shop.__object.GameObject.ActiveSelf));
 
-        Tap(shop, "close_btn");
+        Tap(shop, "Shop_back_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == lobby, "the lobby on top again");
         Assert.Equal((true, true), (lobby._isPageActive, lobby.__object.GameObject.ActiveSelf));
     }
@@ -1532,7 +1532,7 @@ public sealed class ShopPageTests : IDisposable
     {
         UI_Shop first = OpenShop(SHOP_TYPE.EMOTICON);
         Assert.NotNull(PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.SHOP_EMOTICON_RESET_TIME));
-        Tap(first, "close_btn");
+        Tap(first, "Shop_back_btn");
         _rig.Client.Pump(() => UiManager.FindPage<UI_Shop>() == null, "the shop to close");
         PlayerSession._UserTable._UserShopTable!.Reset();
 
