@@ -1463,6 +1463,19 @@ public sealed class ShopPageTests : IDisposable
         Assert.Single(AllNamed(root, "sold_out"));
     }
 
+    // The emoticons take turns while they can still be bought: at a list's arrival every one whose
+    // purchases reached its limit leaves the order, a product whose row gives no limit (0) as well.
+    [Fact]
+    public void An_emoticon_whose_purchases_reached_its_limit_leaves_the_turns_also_without_a_limit()
+    {
+        UI_Shop shop = OpenShop(SHOP_TYPE.EMOTICON);
+        Assert.Equal(shop._Shown.Select(p => p._ID).Order(), shop._EmoticonRandomIndex.Order());
+        UserShopItemData unlimited = shop._Shown[1];
+        unlimited._buy_limit = 0;
+        shop.OnFlushListEnd(true);
+        Assert.Equal([shop._Shown.Single(p => p != unlimited)._ID], shop._EmoticonRandomIndex);
+    }
+
     // Once the emoticon shop's reset time has passed, a tapped product is not previewed: the player is
     // told the shop was reset, and the answer has the shop fetch its lists afresh from the server,
     // after which the same product opens its preview again.
