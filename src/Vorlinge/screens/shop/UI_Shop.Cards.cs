@@ -637,7 +637,8 @@ public partial class UI_Shop
 
     /// <summary>
     /// A product without a price, or paid by watching, is taken with the free button; a bought
-    /// retention package's button collects its day's goods; anything else shows its currency and amount.
+    /// retention package's button collects its day's goods; anything else shows its currency and amount,
+    /// drawn from the currency's row (a currency without one leaves the button's price as it was).
     /// </summary>
     public static void OnFlushBuyButton(UIResources v, UIResources? b, UserShopItemData item)
     {
@@ -655,7 +656,7 @@ public partial class UI_Shop
             OnFlushBuyRetentionButton(b);
             return;
         }
-        if (b == null || TableStore._CurrencyTable?.GetData(item._priceType) is null && !UIIcon.IsDrawableIcon(CurrencyIcon(item._priceType))) return;
+        if (b == null || TableStore._CurrencyTable?.GetData(item._priceType) is null) return;
         Show(b, "cost_icon", true);
         Show(b, "cost_label", true);
         Show(b, "cash_label", false);
