@@ -112,6 +112,32 @@ public sealed class LayoutTests : IDisposable
         Assert.Null(ResourceManager.LoadUI("UI/No/Such", null, this));
     }
 
+    // The entries of a list may each sit in a frame with a lookup of its own and still be the root's
+    // list; a plain group stays the nearest lookup's.
+    [Fact]
+    public void AGroupMarkedForTheRootIsTheRootsListFromInsideFramesWithTheirOwnLookups()
+    {
+        var errors = new List<string>();
+        var root = new GameObject("framed");
+        Assert.True(LayoutBuilder.Build(root, """
+            { "root": { "components": [ { "type": "resources" } ], "children": [
+                { "name": "frame_0", "components": [ { "type": "resources" } ], "children": [
+                    { "name": "slot_0", "ref": "object", "group": "slots", "groupAtRoot": true },
+                    { "name": "tag", "ref": "object" },
+                    { "name": "mark", "ref": "object", "group": "marks" } ] },
+                { "name": "frame_1", "components": [ { "type": "resources" } ], "children": [
+                    { "name": "slot_1", "ref": "object", "group": "slots", "groupAtRoot": true } ] } ] } }
+            """, "Test/Framed", errors));
+        Assert.Empty(errors);
+        UIResources page = root.GetComponent<UIResources>()!;
+        Assert.Equal(["slot_0", "slot_1"], page.GetList<GameObject>("slots")!.Select(g => g.Name));
+        UIResources frame = page.GetList<GameObject>("slots")![0].Transform.Parent!.GameObject.GetComponent<UIResources>()!;
+        Assert.NotNull(frame.GetData<GameObject>("tag"));
+        Assert.Null(frame.GetList<GameObject>("slots"));
+        Assert.Null(page.GetList<GameObject>("marks"));
+        Assert.Single(frame.GetList<GameObject>("marks")!);
+    }
+
     [Fact]
     public void TheIndexAnswersByNameAndKindWithTheFirstEntryWinning()
     {

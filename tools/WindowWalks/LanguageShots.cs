@@ -76,7 +76,7 @@ public sealed class LanguageShots : StepWalk<LanguageShots>
                 && daily.__object is { } offer && PointerWalk.Named(offer.Transform, "Shop_CustomDaily_Fullpackage_close_btn") is not null,
                 () => Click(PointerWalk.Named(Top!.__object!.Transform, "Shop_CustomDaily_Fullpackage_close_btn")!)),
             When(() => Top is UI_Shop shop && Shown(shop, shop._TapVerList.Count > 0) && Found(shop), frames: 0, then: StepWalk.Next)),
-        Shoot("shop", () => PointerWalk.Widgets(On<UI_Shop>().__object?.GetComponent<UIResources>(), "title_label", "close_btn")),
+        Shoot("shop", () => PointerWalk.Widgets(On<UI_Shop>().__object?.GetComponent<UIResources>(), "title_label", "Shop_back_btn")),
         Do("the test battle started", () =>
         {
             if (BattlePageStart.Load(BattleFile) is { } error)

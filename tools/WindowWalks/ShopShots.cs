@@ -145,7 +145,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
             When(() => Found(Still<UI_Shop>(s => s._IsDataReceive && s._TapVerList.Count > 0)) && On<UI_Shop>()._Shown.FirstOrDefault() is { } fresh
                 && DeviceState._UserSetupTable is { } setup && setup._LastLimitShop.Remove(fresh._shopitem_id), () => On<UI_Shop>().OnFlushListEnd(true)),
             When(() => Found(Still<UI_Shop>(s => s._IsDataReceive && s._TapVerList.Count > 0)), then: StepWalk.Next)),
-        Shoot("tabs", "title_label", "crystal_label", "on_label", "off_label", "item_label_name", "item_label_count", "limit_day_label", "new_label_text", "cost_label", "text_label", "item_btn_buy", "close_btn"),
+        Shoot("tabs", "title_label", "crystal_label", "on_label", "off_label", "item_label_name", "item_label_count", "limit_day_label", "new_label_text", "cost_label", "text_label", "item_btn_buy", "Shop_back_btn"),
         // The limited tab's week of crystals opens the data-driven limited offer.
         .. LimitOffer("the week of crystals", LimitWeek),
         Shoot("limit", "label_info1", "label_info2", "label_info3", "label_crystal_count", "label_buy_btn", "Limit_Period_close_btn"),
@@ -326,7 +326,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shop("the essence tab", s => s._PageTap == SHOP_TYPE.ESSENCE_SHOP && s._Shown.Count > 0),
         Shoot("essence", "item_label_name", "grade_label", "num_label", "cost_label", "item_btn_buy"),
         Label("shop left"),
-        Tap("close_btn"),
+        Tap("Shop_back_btn"),
         Page<UI_LobbyMap>("the lobby again"),
         Do("the fixture's crystals raised", RaiseCrystals),
         Label("funded"),

@@ -133,7 +133,7 @@ public sealed class TutorialShots : StepWalk<TutorialShots>
             When(() => Top is UI_ShopCustomDailyPackPackage daily && Shown(daily),
                 () => Click(((UI_ShopCustomDailyPackPackage)Top!).Resources, "Shop_CustomDaily_Fullpackage_close_btn"), 0),
             When(() => Top is UI_Shop shop && Shown(shop) && Found(shop), frames: 0, then: StepWalk.Next)),
-        TapPart(() => On<UI_Shop>().GetUIResources(), "close_btn"),
+        TapPart(() => On<UI_Shop>().GetUIResources(), "Shop_back_btn"),
         Label("news"),
         ShownPage<UI_LobbyMap>("the lobby before the news"),
         TapPart(() => On<UI_LobbyMap>().__object, "news_btn"),

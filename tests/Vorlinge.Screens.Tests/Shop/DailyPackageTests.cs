@@ -13,10 +13,10 @@ public sealed class DailyPackageTests : IDisposable
 
     long StoredCrystals() => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
 
-    [Fact]
-    public void The_shop_offers_the_daily_packs_once_a_day_and_a_pack_is_bought_after_its_confirmation()
+    // The daily packs' popup as the shop offers it over itself, once the session has the shops' lists.
+    UI_ShopCustomDailyPackPackage OfferedPopup(string player)
     {
-        _rig.Lobby("daily-packs");
+        _rig.Lobby(player);
         DeviceState._UserSetupTable!._showDailyPackageTime = 0;
         // The shops' lists as the session asks for them once the store is ready.
         bool? lists = null;
@@ -26,7 +26,13 @@ public sealed class DailyPackageTests : IDisposable
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_ShopCustomDailyPackPackage);
         _rig.Client.PumpIdle();
         _rig.Frames(30);
-        var popup = (UI_ShopCustomDailyPackPackage)UiManager.GetCurrentPage()!;
+        return (UI_ShopCustomDailyPackPackage)UiManager.GetCurrentPage()!;
+    }
+
+    [Fact]
+    public void The_shop_offers_the_daily_packs_once_a_day_and_a_pack_is_bought_after_its_confirmation()
+    {
+        var popup = OfferedPopup("daily-packs");
         Assert.Equal([20003, 20004, 20017, 20035], popup._shopProductDatas.Select(p => p._product_id));
         List<GameObject> slots = popup.Resources!.GetList<GameObject>("items")!;
         Assert.Equal(popup._shopProductDatas.Select(ShopCards.Name),
@@ -63,5 +69,28 @@ public sealed class DailyPackageTests : IDisposable
         LobbyPages.Open(nameof(UI_Shop), false);
         Assert.IsType<UI_Shop>(_rig.Top<UI_Shop>());
         Assert.Null(UiManager.FindPage<UI_ShopCustomDailyPackPackage>());
+    }
+
+    // A pack sold for a limited period shows that period on the tag of its slot's frame, placed by its
+    // goods tags; a pack without one (the server's daily packs) shows no tag.
+    [Fact]
+    public void A_pack_sold_for_a_period_shows_it_on_its_slots_tag_and_one_without_shows_none()
+    {
+        var popup = OfferedPopup("daily-pack-period");
+        UIResources Frame(int i) => popup.Resources!.GetList<GameObject>("items")![i].Transform.Parent!.GameObject.GetComponent<UIResources>()!;
+        UserShopItemData pack = popup._shopProductDatas[0];
+        Assert.Equal(0, pack._display_date);
+        Assert.False(Frame(0).GetData<GameObject>("limit_day")!.ActiveSelf);
+
+        pack._display_date = 1;
+        popup.OnFlush();
+        UIResources frame = Frame(0);
+        UILabel period = frame.GetData<UILabel>("limit_day_label")!;
+        Assert.True(frame.GetData<GameObject>("limit_day")!.ActiveSelf);
+        UILabel worded = new GameObject("period").AddComponent<UILabel>();
+        worded.SetTextX_ShopPeriod(pack);
+        Assert.Equal(worded.Text, period.Text);
+        Assert.Equal(pack._periodList.Count > 0 ? -31f : 170f, period.Transform.LocalPosition.Y);
+        Assert.False(Frame(1).GetData<GameObject>("limit_day")!.ActiveSelf);
     }
 }

@@ -298,4 +298,24 @@ public sealed class ShopCardTests
         Assert.Equal(crystals - pack._priceCount, rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {rig.Player} AND currency_type = {Crystal}"));
         Assert.Equal(1, PlayerSession._UserTable!._UserShopTable!._Special!._DataList!.Single(p => p?._product_id == 20004)!._buy_count);
     }
+
+    // A price is drawn from its currency's row: a product priced in a currency without one (the efrana
+    // medals have none in the shipped table) leaves its button's price as the card had it.
+    [Fact]
+    public void A_price_in_a_currency_without_a_row_leaves_the_buttons_price_as_it_was()
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-price-row", SHOP_TYPE.SPECIAL);
+        Assert.Null(TableStore._CurrencyTable!.GetData(CURRENCY_TYPE.EFRANA_MEDAL));
+        UserShopItemData item = shop._Shown.First(p => !p._IsInApp && p._priceType == CURRENCY_TYPE.CRYSTAL && !UI_Shop.IsBoughtRetention(p)
+            && p._packageType != PACKAGE_TYPE.PACKAGE_SET && shop._Shown.IndexOf(p) < 3);
+        UIResources button = Named(Card(shop, item), "item_btn_buy")!.GetComponent<UIResources>()!;
+        string sprite = button.GetData<UISprite>("cost_icon")!.SpriteName, price = button.GetData<UILabel>("cost_label")!.Text;
+
+        item._price_currency1 = CURRENCY_TYPE.EFRANA_MEDAL;
+        item._price_count1 += 7;
+        shop.OnFlushListEnd(true);
+        button = Named(Card(shop, item), "item_btn_buy")!.GetComponent<UIResources>()!;
+        Assert.Equal((sprite, price), (button.GetData<UISprite>("cost_icon")!.SpriteName, button.GetData<UILabel>("cost_label")!.Text));
+    }
 }

@@ -37,7 +37,7 @@ public sealed class ShopNoticeTests
 
     static void Close(ArenaMenuRig rig, UI_Shop shop)
     {
-        Tap(rig, Named(shop.__object!.Transform, "close_btn")!);
+        Tap(rig, Named(shop.__object!.Transform, "Shop_back_btn")!);
         rig.Frames(30);
         Assert.Null(UiManager.FindPage<UI_Shop>());
     }

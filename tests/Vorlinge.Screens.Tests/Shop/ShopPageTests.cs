@@ -1466,6 +1466,19 @@ public sealed class ShopPageTests : IDisposable
         Assert.Single(AllNamed(root, "sold_out"));
     }
 
+    // The emoticons take turns while they can still be bought: at a list's arrival every one whose
+    // purchases reached its limit leaves the order, a product whose row gives no limit (0) as well.
+    [Fact]
+    public void An_emoticon_whose_purchases_reached_its_limit_leaves_the_turns_also_without_a_limit()
+    {
+        UI_Shop shop = OpenShop(SHOP_TYPE.EMOTICON);
+        Assert.Equal(shop._Shown.Select(p => p._ID).Order(), shop._EmoticonRandomIndex.Order());
+        UserShopItemData unlimited = shop._Shown[1];
+        unlimited._buy_limit = 0;
+        shop.OnFlushListEnd(true);
+        Assert.Equal([shop._Shown.Single(p => p != unlimited)._ID], shop._EmoticonRandomIndex);
+    }
+
     // Once the emoticon shop's reset time has passed, a tapped product is not previewed: the player is
     // told the shop was reset, and the answer has the shop fetch its lists afresh from the server,
     // after which the same product opens its preview again.
@@ -1523,7 +1536,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == shop, "the shop on top again");
         Assert.Equal((true, true), (shop._isPageActive, shop.__object.GameObject.ActiveSelf));
 
-        Tap(shop, "close_btn");
+        Tap(shop, "Shop_back_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == lobby, "the lobby on top again");
         Assert.Equal((true, true), (lobby._isPageActive, lobby.__object.GameObject.ActiveSelf));
     }
@@ -1535,7 +1548,7 @@ public sealed class ShopPageTests : IDisposable
     {
         UI_Shop first = OpenShop(SHOP_TYPE.EMOTICON);
         Assert.NotNull(PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.SHOP_EMOTICON_RESET_TIME));
-        Tap(first, "close_btn");
+        Tap(first, "Shop_back_btn");
         _rig.Client.Pump(() => UiManager.FindPage<UI_Shop>() == null, "the shop to close");
         PlayerSession._UserTable._UserShopTable!.Reset();
 

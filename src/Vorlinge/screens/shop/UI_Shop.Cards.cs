@@ -120,9 +120,9 @@ public partial class UI_Shop
         }
     }
 
-    // A remaining time is the time alone, beside the card's clock mark; a passed end shows as zero.
+    // A remaining time is the time alone in two units, beside the card's clock mark; a passed end shows as zero.
     static void SetRemain(UILabel label, long end) =>
-        label.SetTextX_CountDown("{0}", new TimeSpan(end - Now));
+        label.SetTextX_TimeSpan("{0}", end > Now ? new TimeSpan(end - Now) : TimeSpan.Zero, 2, 2, false);
 
     /// <summary>The product's time left into the label; a passed sale end marks the lists stale.</summary>
     public void OnFlushItemRemainTimeEndless(UIResources card, int index, string label)
@@ -332,7 +332,9 @@ public partial class UI_Shop
     {
         if (v == null) return;
         Label(v, "item_label_name", Name(item));
-        if (Obj(v, "emoji_base") is { } holder && EmoticonOf(item) is { } emoticon)
+        // The card's face is the emoticon of the product's first good.
+        if (Obj(v, "emoji_base") is { } holder && item._rewardList.FirstOrDefault() is { } first
+            && TableStore._UserEmoticonTable?.GetData(first._value) is { } emoticon)
         {
             UIResources faces = holder.GetComponent<UIResources>() ?? holder.AddComponent<UIResources>();
             // The face is made again only when the holder shows another emoticon.
@@ -635,7 +637,8 @@ public partial class UI_Shop
 
     /// <summary>
     /// A product without a price, or paid by watching, is taken with the free button; a bought
-    /// retention package's button collects its day's goods; anything else shows its currency and amount.
+    /// retention package's button collects its day's goods; anything else shows its currency and amount,
+    /// drawn from the currency's row (a currency without one leaves the button's price as it was).
     /// </summary>
     public static void OnFlushBuyButton(UIResources v, UIResources? b, UserShopItemData item)
     {
@@ -653,7 +656,7 @@ public partial class UI_Shop
             OnFlushBuyRetentionButton(b);
             return;
         }
-        if (b == null || TableStore._CurrencyTable?.GetData(item._priceType) is null && !UIIcon.IsDrawableIcon(CurrencyIcon(item._priceType))) return;
+        if (b == null || TableStore._CurrencyTable?.GetData(item._priceType) is null) return;
         Show(b, "cost_icon", true);
         Show(b, "cost_label", true);
         Show(b, "cash_label", false);

@@ -67,8 +67,7 @@ public partial class UI_Shop
                 left.RemoveAt(at);
             }
         }
-        // A product without a purchase limit is never bought out, so it keeps its turns.
-        _EmoticonRandomIndex.RemoveAll(id => _Shown.Find(p => p._ID == id) is { _buy_limit: > 0 } p && p._buy_count >= p._buy_limit);
+        _EmoticonRandomIndex.RemoveAll(id => _Shown.Find(p => p._ID == id) is { } p && p._buy_count >= p._buy_limit);
     }
 
     /// <summary>The next emoticon of the order plays in its slot; after the last the order starts again.</summary>

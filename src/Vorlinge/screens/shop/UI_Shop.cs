@@ -69,7 +69,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         _SelectID = objs is { Length: > 1 } && objs[1] is long id ? id : -1;
         if (LoadLayout(LayoutPath) is not { } layout) return;
         OnFlushInit(layout);
-        OnAutoPanelX(layout.GameObject);
+        OnAutoPanel(layout.GameObject);
         // Once the shop has opened over it, the page below rests until the shop closes.
         PlayForward(layout.GameObject, () => parentPage?.OnPageActive(false));
         BeginRepeat((int)SHOP_TIMER.TIMER_CYCLE, (_, _) => OnUpdateTimer(), 1f);
@@ -142,7 +142,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>The categories, then the shown tab's list; both answer from the rows while they are current.</summary>
     public override void OnFlush()
     {
-        if (!_IsDataReceive || Resources == null || _requesting) return;
+        if (!_IsDataReceive || Resources is not { } layout || _requesting) return;
+        OnFlush_ProbInfo(layout);
         _requesting = true;
         // The store's own products and prices first, so the store items of the lists can be priced.
         if (!WithStoreProducts(ok =>
@@ -598,7 +599,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public void OnUpdateTimer()
     {
         OnFlushItemRemainTime();
-        if (Resources is { } ui && _IsDataReceive) OnFlush_LimitTime(ui);
+        // The reset countdowns run from the opening on, also while the page's data is still coming.
+        if (Resources is { } ui) OnFlush_LimitTime(ui);
     }
 
     /// <summary>
@@ -669,7 +671,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         }
         switch (name)
         {
-            case "close_btn" or "Shop_back_btn":
+            case "Shop_back_btn":
                 OnClick_Detach();
                 return;
             case "essence_info_btn":

@@ -15,6 +15,9 @@ public sealed class LayoutBuilder
     private readonly List<string> _errors;
     private readonly List<Action> _late = new();
 
+    /// <summary>The lookup of the layout's root, where a node's group may be registered from below other lookups.</summary>
+    private UIResources? _rootLookup;
+
     private LayoutBuilder(string path, List<string> errors)
     {
         _path = path;
@@ -63,9 +66,12 @@ public sealed class LayoutBuilder
         if (node.TryGetProperty("components", out var comps) && comps.ValueKind == JsonValueKind.Array)
             foreach (var c in comps.EnumerateArray())
                 if (Component(go, c) is UIResources r) own = r;
+        if (above == null) _rootLookup ??= own;
         if (above != null && Str(node, "ref") is { Length: > 0 } kind)
         {
-            Register(above, go, kind, Str(node, "refName") ?? go.Name, Str(node, "group"));
+            // A list whose entries each sit in a frame with a lookup of its own is still the root's list.
+            UIResources groupOwner = node.TryGetProperty("groupAtRoot", out var atRoot) && atRoot.ValueKind == JsonValueKind.True && _rootLookup != null ? _rootLookup : above;
+            Register(Str(node, "group") != null ? groupOwner : above, go, kind, Str(node, "refName") ?? go.Name, Str(node, "group"));
             if (Str(node, "refAlso") is { Length: > 0 } also) Register(above, go, kind, also, null);
         }
         if (node.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
