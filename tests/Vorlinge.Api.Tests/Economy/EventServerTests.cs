@@ -203,7 +203,7 @@ public sealed class EventServerTests : IDisposable
     }
 
     [Fact]
-    public void A_goal_paying_a_monster_to_pick_pays_only_a_pick_of_the_packages_monsters_and_once()
+    public void A_goal_paying_a_monster_to_pick_holds_a_choice_that_pays_only_a_pick_of_the_packages_monsters_and_once()
     {
         long player = _rig.As("device-board-pick");
         Assert.True(_rig.Call(HttpManager.Request_EventInfoList));
@@ -218,15 +218,19 @@ public sealed class EventServerTests : IDisposable
         long picked = offered[0], outside = tables.MonsterIds.First(m => !offered.Contains(m));
         long Cards(long monster) => _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {player} AND monster_id = {monster}");
         long before = Cards(picked);
-        // Without a pick, or with a monster the package does not hold, nothing is paid and the goal stays to claim.
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_EventReward(choice, done)));
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_EventReward(choice, done, outside)));
-        Assert.Equal(UserEventSubData.eSTATE_TYPE.COMPLETE, choice._state);
-
-        Assert.True(_rig.Call(done => HttpManager.Request_EventReward(choice, done, picked)));
-        Assert.Equal(before + choice._reward_count, Cards(picked));
+        // The claim takes the goal and holds a choice, which the reply's handling answers with the
+        // pick left by the monster selection: a monster the package does not hold is refused and
+        // leaves the choice waiting; the package's own monster is paid once.
+        PlayerManager._instance!._SelectID = (int)outside;
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(_ => HttpManager.Request_EventReward(choice, null)));
         Assert.Equal(UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE, choice._state);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(choice, done, picked)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(choice, done)));
+        long held = _rig.Count($"SELECT id FROM package_choices WHERE player_id = {player} AND package_id = {EventCommands.ChoicePackage} AND chosen_monster = 0");
+        Assert.Equal(before, Cards(picked));
+
+        Assert.True(_rig.Call(done => HttpManager.Request_PackageSelectReward(held, picked, EventCommands.ChoicePackage, done)));
+        Assert.Equal(before + choice._reward_count, Cards(picked));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_PackageSelectReward(held, picked, EventCommands.ChoicePackage, done)));
         Assert.Equal(before + choice._reward_count, Cards(picked));
     }
 

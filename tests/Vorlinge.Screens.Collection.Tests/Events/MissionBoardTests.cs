@@ -185,7 +185,7 @@ public sealed class MissionBoardTests : IDisposable
     }
 
     [Fact]
-    public void The_special_summon_boards_choice_goal_asks_for_the_monster_and_only_the_pick_claims_it()
+    public void The_special_summon_boards_choice_goal_asks_for_the_monster_and_the_claims_package_choice_takes_the_pick()
     {
         for (int i = 0; i < 3; i++) SpecialSummon();
         UI_Event page = OpenOn(EventCommands.SpecialSummonEventId);
@@ -214,9 +214,11 @@ public sealed class MissionBoardTests : IDisposable
         long Cards() => (long)(_on.Scalar($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_on.Me} AND monster_id = {monster}") ?? 0L);
         long before = Cards();
         PackageChoiceRoad.Pick(pick, monster);
-        _on.Rig.Pump(() => !page._Claiming);
-        // The picked monster's cards are shown as the claim's reward.
-        Assert.IsType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => !page._Claiming && !_on.Rig.Http._IsUsingX());
+        // The claim's reply holds the package choice, which the pick answered: the server paid the
+        // picked monster's cards through the choice it kept, and the claim opened no reward view.
+        Assert.Equal(monster, _on.Scalar($"SELECT chosen_monster FROM package_choices WHERE player_id = {_on.Me} AND package_id = {EventCommands.ChoicePackage}"));
+        Assert.Same(page, UiManager.GetCurrentPage());
         Settle();
         Assert.Equal(before + 10, Cards());
         Assert.True(Shown(list.GetUIResourceByIndex(1)!, "complete_bg"));

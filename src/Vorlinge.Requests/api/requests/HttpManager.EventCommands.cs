@@ -82,13 +82,9 @@ public partial class HttpManager
         OnUpdate_UserEventProgressList(events, JsonRead.Arr(reply, "user_events"), false, false);
     }
 
-    /// <summary>Claims a mission's reward; a reward of a monster to pick names the picked monster.</summary>
-    public static void Request_EventReward(UserEventSubData uesd, Action<bool, object?>? success_func, long pickedMonster = 0)
-    {
-        CommandRequest request = Command("EventReward").Key("event_id", uesd._event_id).Key("event_sub_id", uesd._ID);
-        if (pickedMonster > 0) request.Key("monster_id", pickedMonster);
-        request.Send(uesd, OnReceive_EventReward, success_func);
-    }
+    /// <summary>Claims a mission's reward; a monster to pick comes back as a package choice the reward handling answers.</summary>
+    public static void Request_EventReward(UserEventSubData uesd, Action<bool, object?>? success_func) =>
+        Command("EventReward").Key("event_id", uesd._event_id).Key("event_sub_id", uesd._ID).Send(uesd, OnReceive_EventReward, success_func);
 
     public static void OnReceive_EventReward(JsonNode reply, JsonObject sent, object? obj)
     {

@@ -369,12 +369,10 @@ public sealed class EventCommands : GameCommandFamily
     /// <summary>
     /// Marks a complete mission's reward taken and grants it; refused when it is not complete, was
     /// taken, or is paid and the event's package is not the player's. A reward of a monster to pick
-    /// needs the pick, one of the package's monsters, and pays that monster's cards.
+    /// is held as a package choice: the player's pick, checked against the package, pays its cards.
     /// </summary>
-    internal static JsonArray TakeReward(GameCommandContext context, long player, ServerEvent e, Mission mission, long? pick = null)
+    internal static JsonArray TakeReward(GameCommandContext context, long player, ServerEvent e, Mission mission)
     {
-        if (mission.Type == ITEM_TYPE.PACKAGE_SELECT && (pick is not { } monster || !PackageSelectCommands.Choices(EconomyTables.For(context), mission.Value).Contains(monster)))
-            throw GameCommandException.BadRequest(pick == null ? "the reward needs the monster picked" : "the package does not hold that monster");
         if (mission.Paid && !EventPackages.Owns(context, player, e))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission pays only with the event's package");
         if (Progress(context, player, e, mission).Value < mission.Target)
@@ -387,10 +385,7 @@ public sealed class EventCommands : GameCommandFamily
                 ("$p", player), ("$e", BoardOf(context, e)), ("$s", mission.SubId)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission's reward was taken");
         var items = new JsonArray();
-        if (mission.Type == ITEM_TYPE.PACKAGE_SELECT)
-            Wallet.Grant(context, player, ITEM_TYPE.MONSTER, pick!.Value, mission.Count, items);
-        else
-            Wallet.Grant(context, player, mission.Type, mission.Value, mission.Count, items);
+        Wallet.Grant(context, player, mission.Type, mission.Value, mission.Count, items);
         return items;
     }
 
@@ -434,8 +429,7 @@ public sealed class EventCommands : GameCommandFamily
         ServerEvent e = RequireEvent(context);
         long subId = context.RequiredLong("event_sub_id", 1);
         Mission mission = e.Missions.FirstOrDefault(m => m.SubId == subId) ?? throw GameCommandException.BadRequest("no such mission");
-        long? pick = context.Body["monster_id"] is null ? null : context.RequiredLong("monster_id", 1);
-        JsonArray items = TakeReward(context, player, e, mission, pick);
+        JsonArray items = TakeReward(context, player, e, mission);
         return new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },

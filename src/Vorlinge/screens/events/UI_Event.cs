@@ -471,34 +471,32 @@ public sealed partial class UI_Event : UIBase
         PlayerSession._UserRewardTable?.Reset();
         if (uesd._reward_type == (int)ITEM_TYPE.PACKAGE_SELECT)
         {
-            // The player picks the package's monster first; the claim carries the pick, which the
-            // server checks against the package. Closing the choice claims nothing.
-            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => ClaimWithPick(uesd, monster)), (long)uesd._reward_value, null, null, null, null, false);
+            // The player picks the package's monster first; the claim's reply holds the package
+            // choice, which the reward handling answers with that pick. Closing the choice claims nothing.
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(_ => ClaimPicked()), (long)uesd._reward_value, uesd, null, null, null, false);
             return;
         }
         _Claiming = true;
         HttpManager.Request_EventReward(uesd, OnReceive_EventReward);
     }
 
-    void ClaimWithPick(UserEventSubData uesd, long monster)
+    void ClaimPicked()
     {
         if (_Claiming || UiManager.FindPage<UI_Event>() != this) return;
-        if (PlayerManager._instance is { } player) player._SelectID = (int)monster;
+        // The goal kept when the choice opened; without it there is nothing to claim.
+        if (PlayerManager._instance?._SelectObjs is not [UserEventSubData uesd, ..]) return;
         _Claiming = true;
-        HttpManager.Request_EventReward(uesd, OnReceive_EventReward, monster);
+        HttpManager.Request_EventReward(uesd, OnReceive_EventReward);
     }
 
     public void OnReceive_EventReward(bool isSuccess, object? data)
     {
         _Claiming = false;
         if (!isSuccess || UiManager.FindPage<UI_Event>() != this) return;
-        // A claimed reward plays its own reveal (a package its summon); a picked monster's cards
-        // come with the claim's own reply, so they are shown as the reply's rewards.
-        if (data is UserEventSubData claimed)
-        {
-            if (claimed._reward_type == (int)ITEM_TYPE.PACKAGE_SELECT) ShowRewards();
-            else ShowClaimedReward(claimed._UserRewardResourceData);
-        }
+        // A claimed reward plays its own reveal (a package its summon); a package choice's cards
+        // come with the pick's own reply, not with the claim.
+        if (data is UserEventSubData { _reward_type: not (int)ITEM_TYPE.PACKAGE_SELECT } claimed)
+            ShowClaimedReward(claimed._UserRewardResourceData);
         if (GetEventNameID(_nCurrentTabIndex) is var nameId and >= 0 && _EventVariableDic.TryGetValue(nameId, out EventVariableData? v))
             v._isFirstCurrentRePosition = true;
         if (GetTabEventData(GetEventIndex(_nCurrentTabIndex))?.IsClear() == true) TabSetting();

@@ -8,9 +8,13 @@ public partial class ChatManager
 {
     public class ChatData
     {
+        /// <summary>The line's own id, rising with each line made, so two lines of one second still keep their order.</summary>
+        public long _ID;
         public MESSAGE_TYPE _type;
         public MESSAGE_KIND _kind = MESSAGE_KIND.NONE;
         public UserInfoTable? _Sender;
+        /// <summary>Whom the line is addressed to, when it names anyone.</summary>
+        public List<UserInfoTable> _Receivers = [];
         public string _message = "";
         public DateTime _time;
 
@@ -40,6 +44,8 @@ public partial class ChatManager
 
         public void Set(MESSAGE_TYPE type, MESSAGE_KIND kind, string message, DateTime time)
         {
+            _ID = Vorlinge.Battle.Damage.SystemManager.GetTimeID();
+            _Receivers = [];
             _type = type;
             _kind = kind;
             _message = message;

@@ -256,6 +256,10 @@ public partial class ChatManager
     {
         public GuildChatData(MESSAGE_KIND kind, JsonNode json, DateTime time) => ReadLine(MESSAGE_TYPE.GUILD, kind, json, time);
 
-        public GuildChatData(MESSAGE_KIND kind, string message, DateTime time) => Set(MESSAGE_TYPE.GUILD, kind, message, time);
+        /// <summary>A guild notice's line: the name it is about, written into the notice's text.</summary>
+        public GuildChatData(MESSAGE_KIND kind, string name, DateTime time) => Set(MESSAGE_TYPE.GUILD, kind, LineText(kind, name, _count), time);
+
+        /// <summary>How many cards a response line tells of; 0 when the notice does not say.</summary>
+        public int _count;
     }
 }

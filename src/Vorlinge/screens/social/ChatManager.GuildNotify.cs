@@ -14,7 +14,7 @@ public partial class ChatManager
 {
     public const int OnFlushTimer = (int)CHAT_TIMER_ID.OnFlushTimer;
 
-    public const long GuildBattleAppliedText = 12404, GuildBattleWithdrawnText = 12405;
+    public const long GuildBattleAppliedText = 12404, GuildBattleWithdrawnText = 12405, GuildCardsSentCountText = 11056, GuildAssistAllText = 11058;
 
     /// <summary>The key of the line that tells who leads the guild after the game took the role from an absent master.</summary>
     public const string MasterMandateKey = "Guild_MandateSystemMessage";
@@ -32,9 +32,16 @@ public partial class ChatManager
     /// <summary>The line kind the last live acceptance was shown as; its guild reload acts on it.</summary>
     public MESSAGE_KIND _GuildAcceptKind;
 
-    // The line a guild notice files, with the name it is about.
-    static string LineText(MESSAGE_KIND kind, string name)
+    /// <summary>
+    /// The line a guild notice files, with the name it is about; cards sent in a known number say
+    /// how many. The help given to every request at once names nobody.
+    /// </summary>
+    public static string LineText(MESSAGE_KIND kind, string name, int count = 0)
     {
+        if (kind == MESSAGE_KIND.GUILD_ASSIST_ALL)
+            return Text(GuildAssistAllText, "All the guild's requests were answered.");
+        if (count > 1 && kind is MESSAGE_KIND.GUILD_MONSTER_RESPONSE or MESSAGE_KIND.GUILD_SPELL_RESPONSE or MESSAGE_KIND.GUILD_ETERNAL_ESSENCE_RESPONSE)
+            return Filled(Text(GuildCardsSentCountText, "{0} sent you {1} cards."), name, count.ToString(CultureInfo.InvariantCulture));
         (long id, string fallback) = kind switch
         {
             MESSAGE_KIND.GUILD_JOIN => (11059L, "{0} asked to join the guild."),
@@ -59,9 +66,15 @@ public partial class ChatManager
         };
         // The master's hand-over by the game is told by its text key.
         string format = kind == MESSAGE_KIND.GUILD_MASTER_DOWNGRADE ? StringTable.GetText(MasterMandateKey) : id == 0 ? fallback : Text(id, fallback);
+        return Filled(format, name);
+    }
+
+    // A text table's format that does not take its values is shown as it stands.
+    static string Filled(string format, params string[] values)
+    {
         try
         {
-            return stringx.Format(format, name);
+            return stringx.Format(format, values);
         }
         catch (FormatException)
         {
@@ -71,7 +84,7 @@ public partial class ChatManager
 
     /// <summary>Files a guild notice's line in the guild tab; a live one sets off its banner.</summary>
     public void AddGuildNotifyMessage(MESSAGE_KIND kind, string name, DateTime time, bool isSystemSkip) =>
-        _chatTable.AddData(new GuildChatData(kind, LineText(kind, name), time), isSystemSkip);
+        _chatTable.AddData(new GuildChatData(kind, name, time), isSystemSkip);
 
     bool IsSender(UserInfoTable sender) => sender._account_id != 0 && sender._account_id == _PlayerID;
 
