@@ -136,6 +136,8 @@ public static partial class AtlasBuilder
             new("check_mark", CheckMark(32)),
             new("icon_o", RuleMark(32, true)),
             new("icon_x", RuleMark(32, false)),
+            // The lens at the end of a search field.
+            new("icon_search", SearchLens(28)),
             // The inn result's pocket: gold with a check after a success, red with a cross after a failure.
             new("pocket_1", Pocket(150, true)),
             new("pocket_2", Pocket(150, false)),
@@ -444,6 +446,15 @@ public static partial class AtlasBuilder
         cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, c - 1f - line / 2)) - line / 2, (_, _) => Rgba.Hex(0xF5DFA0));
         cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Segment(px, py, new(c * 0.52f, c * 1.02f), new(c * 0.86f, c * 1.36f), line),
             Canvas.Segment(px, py, new(c * 0.86f, c * 1.36f), new(c * 1.48f, c * 0.64f), line)), (_, _) => Ink);
+        return cv;
+    }
+
+    private static Canvas SearchLens(int size)
+    {
+        var cv = new Canvas(size, size);
+        float r = size * 0.27f, c = size * 0.4f, line = MathF.Max(1.5f, size / 11f);
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Min(MathF.Abs(Canvas.Circle(px, py, c, c, r)) - line / 2,
+            Canvas.Segment(px, py, new(c + r * 0.72f, c + r * 0.72f), new(size * 0.9f, size * 0.9f), line * 1.3f)), (_, _) => Rgba.Hex(0xB8C0D8));
         return cv;
     }
 

@@ -2442,9 +2442,9 @@ public sealed class GuildPageTests : IDisposable
     }
 
     // The search row ends with the player's own applications button while he has no guild. A member has
-    // no such button: the field keeps its left edge and takes its room, the search and filter buttons move
-    // right by as much, and the filter's close button stays under the filter button; nothing overlaps and
-    // the row stays over the list in both.
+    // no such button: the field's look keeps its left edge and grows, the search and filter buttons move
+    // right, and the filter's close button stays under the filter button; each piece sits where the row's
+    // table puts it, nothing overlaps and the row stays over the list in both.
     [Fact]
     public void The_search_row_gives_a_member_the_room_of_the_applications_button()
     {
@@ -2453,39 +2453,52 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => member._ugbtRecommend._DataList.Count > 0);
         _rig.Frames(5);
         Dictionary<string, Rect?> inGuild = Bar(member._GuildJoin!);
+        (float search, float filter, float look, float lookX, float lens, float field, float label) memberAt = Local(member._GuildJoin!);
         UiManager.ClearPage();
         UI_Guild nomad = Office("bar-nomad");
         Wait(() => nomad._GuildJoin?.GameObject.ActiveSelf == true);
         _rig.Frames(5);
         Dictionary<string, Rect?> outOfGuild = Bar(nomad._GuildJoin!);
+        (float, float, float, float, float, float, float) nomadAt = Local(nomad._GuildJoin!);
 
+        // Search and filter x, the look's width and x, the lens's x, the field's width, the typed name's x.
+        Assert.Equal((171.1f, 297f, 468f, -136f, 209.1f, 461f, -219f), memberAt);
+        Assert.Equal((31f, 156.9f, 334f, -203.2f, 143f, 334f, -155.5f), nomadAt);
         Assert.Null(inGuild["GuildJoin_request_list_btn"]);
-        Rect field = outOfGuild["Guild_search_input"]!.Value, search = outOfGuild["GuildJoin_search_btn"]!.Value, filter = outOfGuild["GuildJoin_filter_btn"]!.Value;
+        Rect look = outOfGuild["search_sprite"]!.Value, search = outOfGuild["GuildJoin_search_btn"]!.Value, filter = outOfGuild["GuildJoin_filter_btn"]!.Value;
         Rect mine = outOfGuild["GuildJoin_request_list_btn"]!.Value, list = outOfGuild["list_bg"]!.Value;
-        Rect wideField = inGuild["Guild_search_input"]!.Value, movedSearch = inGuild["GuildJoin_search_btn"]!.Value, movedFilter = inGuild["GuildJoin_filter_btn"]!.Value;
+        Rect wideLook = inGuild["search_sprite"]!.Value, movedSearch = inGuild["GuildJoin_search_btn"]!.Value, movedFilter = inGuild["GuildJoin_filter_btn"]!.Value;
         // Out of a guild: field, search, filter, applications, left to right in one row over the list.
-        foreach (Rect[] row in new[] { new[] { field, search, filter, mine }, new[] { wideField, movedSearch, movedFilter } })
+        foreach (Rect[] row in new[] { new[] { look, search, filter, mine }, new[] { wideLook, movedSearch, movedFilter } })
         {
             Assert.All(row.Zip(row.Skip(1)), pair => Assert.True(pair.First.Right < pair.Second.Left, $"{pair.First} overlaps {pair.Second}"));
-            Assert.All(row, r => Assert.Equal(field.Y + field.Height / 2, r.Y + r.Height / 2, 1f));
+            Assert.All(row, r => Assert.Equal(look.Y + look.Height / 2, r.Y + r.Height / 2, 1f));
             Assert.True(row[0].Left >= list.Left && row[^1].Right <= list.Right, "the row leaves the list's column");
         }
-        // A member's field keeps its left edge and grows by what the buttons moved; the applications button's room is used.
-        float moved = movedSearch.X - search.X;
-        Assert.True(moved > 0);
-        Assert.Equal(field.Left, wideField.Left, 1f);
-        Assert.Equal(field.Width + moved, wideField.Width, 1f);
-        Assert.Equal(moved, movedFilter.X - filter.X, 1f);
-        Assert.True(movedFilter.Right >= mine.Right - 1f, "the member's row ends short of the room it was given");
+        Assert.Equal(look.Left, wideLook.Left, 1f);
+        // The lens and the tap area lie on the look; the typed name fits between its left edge and the lens.
+        foreach ((Dictionary<string, Rect?> at, Rect face) in new[] { (outOfGuild, look), (inGuild, wideLook) })
+        {
+            Rect lens = at["search_icon"]!.Value, tap = at["Guild_search_input"]!.Value, typed = at["search_input_label"]!.Value;
+            Assert.True(lens.Left > face.Left && lens.Right < face.Right, $"the lens {lens} is off the field {face}");
+            Assert.True(tap.Left >= face.Left - 1f && tap.Right <= face.Right + 1f, $"the field's tap area {tap} leaves its look {face}");
+            Assert.True(typed.Left > face.Left && typed.Right < lens.Left, $"the typed name {typed} runs under the lens {lens}");
+        }
         // The filter's close button keeps its place under the filter button.
         Assert.Equal(outOfGuild["filter_close_btn"]!.Value.X - filter.X, inGuild["filter_close_btn"]!.Value.X - movedFilter.X, 1f);
-        // The typed name fits its field in both.
-        Assert.All(new[] { (outOfGuild, field), (inGuild, wideField) }, s => Assert.InRange(s.Item1["search_input_label"]!.Value.Width, 1f, s.Item2.Width));
+
+        static (float, float, float, float, float, float, float) Local(UIResources view)
+        {
+            float X(string name) => (float)Math.Round(view.GetData<GameObject>(name)!.Transform.LocalPosition.X, 1);
+            GameObject field = view.GetData<GameObject>("Guild_search_input")!;
+            return (X("GuildJoin_search_btn"), X("GuildJoin_filter_btn"), view.GetData<GameObject>("search_sprite")!.GetComponent<UIWidget>()!.Width, X("search_sprite"),
+                X("search_icon"), field.GetComponent<UIWidget>()!.Width, (float)Math.Round(field.GetComponent<UIInput>()!.Label!.Transform.LocalPosition.X, 1));
+        }
 
         static Dictionary<string, Rect?> Bar(UIResources view)
         {
             Dictionary<string, Rect?> at = [];
-            foreach (string name in new[] { "Guild_search_input", "GuildJoin_search_btn", "GuildJoin_filter_btn", "GuildJoin_request_list_btn", "filter_close_btn", "list_bg" })
+            foreach (string name in new[] { "Guild_search_input", "search_sprite", "search_icon", "GuildJoin_search_btn", "GuildJoin_filter_btn", "GuildJoin_request_list_btn", "filter_close_btn", "list_bg" })
             {
                 GameObject? go = view.GameObject.GetComponentsInChildren<UIWidget>(true).FirstOrDefault(w => w.GameObject.Name == name)?.GameObject;
                 at[name] = go is { ActiveSelf: true } ? go.GetComponent<UIWidget>()!.WorldRect : null;

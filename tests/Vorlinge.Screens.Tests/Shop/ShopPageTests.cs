@@ -86,6 +86,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.All(shop._Shown, p => Assert.Contains(ManaTab, p._shop_sub_id));
         Assert.NotEmpty(shop._Shown);
         Assert.Equal((CURRENCY_TYPE.MANA, CURRENCY_TYPE.CRYSTAL), (shop._TopGoods1, shop._TopGoods2));
+        Assert.Equal(["goods_mana", "goods_crystal"], ShownBoxes(shop));
 
         TapSubTab(shop, CrystalTab);
         _rig.Client.PumpIdle();
@@ -93,10 +94,14 @@ public sealed class ShopPageTests : IDisposable
         Assert.NotEmpty(shop._Shown);
         Assert.All(shop._Shown, p => Assert.True(p._IsInApp && p._shop_sub_id.Contains(CrystalTab)));
         Assert.Equal((CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.MANA), (shop._TopGoods1, shop._TopGoods2));
-        Assert.Equal(Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(shop, "mana_label"));
-        // Each amount beside its own currency's icon.
-        Assert.Equal(("currency_CRYSTAL", "currency_MANA"), (Named(shop.__object.Transform, "mana_icon")?.GetComponent<UISprite>()?.SpriteName, Named(shop.__object.Transform, "crystal_icon")?.GetComponent<UISprite>()?.SpriteName));
+        // Each label carries its own currency whichever the tab names first; the same two boxes stay where they stood.
+        Assert.Equal((Number(Held(CURRENCY_TYPE.CRYSTAL)), Number(Held(CURRENCY_TYPE.MANA))), (LabelText(shop, "crystal_label"), LabelText(shop, "mana_label")));
+        Assert.Equal(["goods_mana", "goods_crystal"], ShownBoxes(shop));
     }
+
+    // The goods bar's shown boxes, left to right.
+    static List<string> ShownBoxes(UI_Shop shop) =>
+        [.. shop.Resources!.GetList<GameObject>("goods_list")!.Where(b => b.ActiveSelf).OrderBy(b => b.Transform.Position.X).Select(b => b.Name)];
 
     // The rows one of the shop's endless lists draws, by their places in it.
     static List<UIResources> Rows(UI_Shop shop, string list, int count)

@@ -261,14 +261,18 @@ public sealed partial class UI_Guild
         OnFlush_Join_SearchBar(view, InGuild);
     }
 
-    /// <summary>Where the search bar's pieces sit: x of the search and filter buttons and of the filter's close button (in its panel), and the field's centre x and width.</summary>
-    public readonly record struct SearchBarPlacement(float SearchX, float FilterX, float FilterCloseX, float FieldX, float FieldWidth);
+    /// <summary>
+    /// Where the search bar's pieces sit in the search part: x of the search and filter buttons, the field's
+    /// look (width and x) with its lens (x in the look), the field's width, and the typed name's left x in the
+    /// field; the filter's close button's x in its panel.
+    /// </summary>
+    public readonly record struct SearchBarPlacement(float SearchX, float FilterX, float SpriteWidth, float SpriteX, float IconX, float FieldWidth, float LabelX, float FilterCloseX);
 
     // Without a guild the player's own applications button ends the search row. A member has none, so the
-    // field keeps its left edge and takes that room, the two buttons move right by as much, and the
-    // filter's close button stays under the filter button.
-    public static readonly SearchBarPlacement SearchBarOutOfGuild = new(320, 450, 100, 145, 210);
-    public static readonly SearchBarPlacement SearchBarInGuild = new(480, 610, 260, 225, 370);
+    // field keeps its left edge and takes that room, and the two buttons move right. The filter's close
+    // button stays under the filter button.
+    public static readonly SearchBarPlacement SearchBarOutOfGuild = new(31f, 156.9f, 334f, -203.2f, 143f, 334f, -155.5f, 155.9f);
+    public static readonly SearchBarPlacement SearchBarInGuild = new(171.1f, 297f, 468f, -136f, 209.1f, 461f, -219f, 296f);
 
     void OnFlush_Join_SearchBar(UIResources view, bool inGuild)
     {
@@ -281,13 +285,22 @@ public sealed partial class UI_Guild
         MoveX(Obj(view, "GuildJoin_search_btn"), at.SearchX);
         MoveX(Obj(view, "GuildJoin_filter_btn"), at.FilterX);
         MoveX(Obj(view, "filter_close_btn"), at.FilterCloseX);
+        GameObject? look = Obj(view, "search_sprite");
+        MoveX(look, at.SpriteX);
+        if (look?.GetComponent<UIWidget>() is { } face)
+            face.Width = at.SpriteWidth;
+        MoveX(Obj(view, "search_icon"), at.IconX);
+        // The field's tap area lies on its look, so a tap anywhere on the drawn field types into it.
         GameObject? field = Obj(view, "Guild_search_input");
-        MoveX(field, at.FieldX);
+        MoveX(field, at.SpriteX);
         if (field?.GetComponent<UIWidget>() is { } box)
             box.Width = at.FieldWidth;
-        // The typed name starts at the field's left edge whatever its width.
+        // The typed name starts a little inside the field's left edge and stops short of the lens.
         if (field?.GetComponent<UIInput>()?.Label is { } typed)
-            typed.Width = at.FieldWidth - 20;
+        {
+            typed.Transform.LocalPosition = typed.Transform.LocalPosition with { X = at.LabelX };
+            typed.Width = at.FieldWidth / 2 - at.LabelX - 44;
+        }
         Show(view, "GuildJoin_request_list_btn", !inGuild);
     }
 

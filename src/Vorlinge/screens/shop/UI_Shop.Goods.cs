@@ -33,6 +33,10 @@ public partial class UI_Shop
         _GoodsEffect++;
         UI_ItemAddEff flight = currency == CURRENCY_TYPE.CRYSTAL ? _ItemAddCrystalEff ??= new UI_ItemAddEff() : _ItemAddManaEff ??= new UI_ItemAddEff();
         GameObject? end = ui.GetData<GameObject>(prefix + "_dummy"), point = ui.GetData<GameObject>(prefix + "_point");
+        // The bar stands its boxes by the tab's currencies, so the flight lands where the currency's icon stands now.
+        if (Obj(ui, prefix + "_icon") is { } icon)
+            foreach (GameObject? mark in new[] { end, point })
+                if (mark != null) mark.Transform.Position = icon.Transform.Position;
         flight.OpenItemAddEff(UI_ItemAddEff.GetSoundTypeByCurrency(currency), this, UI_ItemAddEff.MOVE_TYPE.LINE, count,
             ui.GetData<GameObject>(prefix + "_pool"), ui.GetData<GameObject>("goods_effect_" + prefix),
             start?.Transform.Position ?? end?.Transform.Position ?? Vector3.Zero, end, end?.GetComponent<YDTweenScale>(),
@@ -48,12 +52,13 @@ public partial class UI_Shop
         OnFlushGoodsDirect();
     }
 
-    /// <summary>One counting step of both header counters towards the held amounts.</summary>
+    /// <summary>One counting step of the bar's counters towards the held amounts (the essence's is set when the flight lands).</summary>
     public void OnUpdateUserGoods()
     {
         if (Resources is not { } ui || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return;
-        CountTowards(ui.GetData<UILabel>("mana_label"), wallet.GetCount(_TopGoods1));
-        CountTowards(ui.GetData<UILabel>("crystal_label"), wallet.GetCount(_TopGoods2));
+        foreach ((string label, CURRENCY_TYPE currency) in GoodsLabels)
+            if (currency != CURRENCY_TYPE.ETERNAL_ESSENCE)
+                CountTowards(ui.GetData<UILabel>(label), wallet.GetCount(currency));
     }
 
     /// <summary>The header counters set at once, unless a flight is still counting them.</summary>

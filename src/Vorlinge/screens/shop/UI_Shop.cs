@@ -4,6 +4,7 @@
 // order, and the player's mana and crystals. A product's button opens its purchase
 // popup; what the popup bought comes back through the rows, and the page redraws from them when it
 // is on top again. The summon and magic shops have pages of their own and no tab here.
+using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
@@ -632,14 +633,26 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     public void FlushGoods()
     {
-        if (Resources is not { } ui || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return;
-        // The icons are buttons (a tap opens the currency's way), kept as objects in the layout.
-        SetIcon(Obj(ui, "mana_icon")?.GetComponent<UISprite>(), "currency_" + _TopGoods1);
-        SetIcon(Obj(ui, "crystal_icon")?.GetComponent<UISprite>(), "currency_" + _TopGoods2);
+        if (Resources is not { } ui) return;
+        // The shared bar shows the tab's two currencies from the header's right end.
+        UICommon_Goods.SetTopGoodsByCurrency_Position(ui, _TopGoods1, _TopGoods2, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, 0f);
         // A currency flight counts the labels itself and sets them when it lands.
         if (_GoodsEffect > 0) return;
-        Label(ui, "mana_label", Number(wallet.GetCount(_TopGoods1)));
-        Label(ui, "crystal_label", Number(wallet.GetCount(_TopGoods2)));
+        OnFlushGoodsLabels(ui);
+    }
+
+    /// <summary>Each box of the bar carries its own currency's amount, whichever two the tab shows.</summary>
+    public static readonly (string Label, CURRENCY_TYPE Currency)[] GoodsLabels =
+    [
+        ("mana_label", CURRENCY_TYPE.MANA), ("crystal_label", CURRENCY_TYPE.CRYSTAL), ("magicpiece_label", CURRENCY_TYPE.MAGIC_PIECE),
+        ("efranamedal_label", CURRENCY_TYPE.EFRANA_MEDAL), ("eternalessence_label", CURRENCY_TYPE.ETERNAL_ESSENCE),
+    ];
+
+    void OnFlushGoodsLabels(UIResources ui)
+    {
+        if (PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return;
+        foreach ((string label, CURRENCY_TYPE currency) in GoodsLabels)
+            Label(ui, label, Number(wallet.GetCount(currency)));
     }
 
     /// <summary>Switches the shown tab (also the page operation other screens call on the open shop).</summary>
@@ -697,7 +710,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 if (objs is { Length: > 0 } && objs[0] is UserShopItemData item) OnClickProduct(item, go);
                 return;
         }
-        if (CurrencyOfIcon(name, _TopGoods1, _TopGoods2) is { } currency)
+        if (CurrencyOfIcon(name) is { } currency)
         {
             // What the currency is, over the shop, which stays live beneath.
             UiManager.Attach<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(true, go, currency);
@@ -707,10 +720,10 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     }
 
     /// <summary>The currency a header icon stands for; none for any other widget.</summary>
-    public static CURRENCY_TYPE? CurrencyOfIcon(string name, CURRENCY_TYPE first, CURRENCY_TYPE second) => name switch
+    public static CURRENCY_TYPE? CurrencyOfIcon(string name) => name switch
     {
-        "mana_icon" => first,
-        "crystal_icon" => second,
+        "mana_icon" => CURRENCY_TYPE.MANA,
+        "crystal_icon" => CURRENCY_TYPE.CRYSTAL,
         "goods_magic_piece_icon" => CURRENCY_TYPE.MAGIC_PIECE,
         "efranamedal_icon" => CURRENCY_TYPE.EFRANA_MEDAL,
         "eternal_essence_icon" => CURRENCY_TYPE.ETERNAL_ESSENCE,
