@@ -526,9 +526,9 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     void OnUpdate_Arrows()
     {
         if (!_IsDataReceive || float.IsNaN(_stripStartX) || _reward_Endless is not { } strip || _reward_ScrollView is null) return;
-        float x = StripOffset(strip);
-        Show(_rewardObjRes, "arrow_left", x <= 0);
-        Show(_rewardObjRes, "arrow_right", x > 0 || x >= _itemMaxSize);
+        (bool left, bool right) = Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament.Arrows(StripOffset(strip), _itemMaxSize);
+        Show(_rewardObjRes, "arrow_left", left);
+        Show(_rewardObjRes, "arrow_right", right);
     }
 
     void OnCompleteRefresh_BarrierInfo(bool success, object? obj)

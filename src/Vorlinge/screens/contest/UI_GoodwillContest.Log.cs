@@ -69,11 +69,7 @@ public sealed partial class UI_GoodwillContest
         Deck(row, "army", entry._ally_deck, false, entry.arenamode);
         Deck(row, "enemy", entry._opponent_deck, true, entry.arenamode);
         Text(row, "inactive_label", Str(11382));
-        bool replay = entry._CanPlayReplay;
-        foreach (GameObject shown in row.GetList<GameObject>("on_active") ?? [])
-            shown.SetActiveX(replay);
-        foreach (GameObject shown in row.GetList<GameObject>("off_active") ?? [])
-            shown.SetActiveX(!replay);
+        Vorlinge.Screens.Tv.UI_TV.SetActiveBoxes(row, entry._CanPlayReplay);
     }
 
     /// <summary>A barrier battle is named by its defence spell (the contest name when that is unknown), a tournament battle as one.</summary>

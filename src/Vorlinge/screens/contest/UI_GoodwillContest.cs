@@ -112,8 +112,6 @@ public sealed partial class UI_GoodwillContest : ContestPage
             _flush_awake_container[i](container);
             container.GameObject.SetActiveX(true);
         }
-        _room = _containers.ElementAtOrDefault(0);
-        _log = _containers.ElementAtOrDefault(1);
         // The room container.
         Text(res, "open_label", Str(11506));
         Text(res, "private_label", Str(11820));

@@ -483,7 +483,7 @@ public sealed partial class UI_TV : UIBase
         }
     }
 
-    static void SetActiveBoxes(UIResources row, bool canPlay)
+    internal static void SetActiveBoxes(UIResources row, bool canPlay)
     {
         foreach (GameObject on in row.GetList<GameObject>("on_active") ?? [])
             on.SetActiveX(canPlay);

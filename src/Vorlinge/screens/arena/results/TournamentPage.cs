@@ -107,9 +107,8 @@ public abstract class TournamentPage : ArenaMenuPage
 
     protected void CacheWidgets(UIResources res)
     {
-        UIResources? right = Nested(res, "anchor_cr");
         _EndTimeLabel ??= Label(res, "rank_time_label");
-        if (_RankEndless == null && right?.GetData<GameObject>("Endless") is { } endless)
+        if (_RankEndless == null && Nested(res, "anchor_cr")?.GetData<GameObject>("Endless") is { } endless)
         {
             _RankEndless = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
             _RankEndless.itemSize = new Vector2(560, 96);
