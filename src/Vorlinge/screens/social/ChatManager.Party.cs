@@ -66,7 +66,8 @@ public partial class ChatManager
             answer?.Invoke(type, true);
             return true;
         }
-        // Another room's party starts without the members and lines of the one before.
+        // Another room's party starts without the members and lines of the one before: renumbering the
+        // held party would list the last room's members as being in the new one.
         if (!held)
             _parties[type] = new PartyInfo { _party_num = partyNum, _party_type = type };
         if (answer != null)
