@@ -238,6 +238,8 @@ public partial class ChatManager
         DateTime time = DateTime.UnixEpoch.AddMilliseconds(stamp).AddHours(9);
         var line = new UserChatData(MESSAGE_TYPE.PARTY, (MESSAGE_KIND)kind, json, time);
         bool typed = kind is (int)MESSAGE_KIND.PARTY_CHAT or (int)MESSAGE_KIND.PARTY_EMOJI;
+        // A notice read back from the history was acted on when it came: acted on again it would set
+        // a member's state, or a room's change, back over what happened since.
         if (typed && IsBanUser(line) || history && !typed)
             return;
         if (typed)
