@@ -99,12 +99,13 @@ public sealed class WorldTournamentPageTests
     }
 
     // A win the player has not yet seen plays the result animation's win entry beside the record
-    // once the page is in, and the animation then rests with its picture hidden; without one the
-    // rest entry plays and the win picture never shows.
+    // once the page is in; without one the rest entry plays. Each entry's picture is the win count,
+    // the win entry's in its win colour, and it stays up once the animation stops, so the player
+    // keeps seeing his wins; a win seen once rests on the plain count.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_new_win_plays_the_win_animation_beside_the_record_and_it_then_rests(bool won)
+    public void A_new_win_plays_the_win_animation_beside_the_record_and_its_count_stays_shown(bool won)
     {
         using var rig = new ArenaMenuRig(Wednesday);
         Record(rig, 0, wins: 2, losses: 1, stars: 4);
@@ -124,32 +125,34 @@ public sealed class WorldTournamentPageTests
         // out within the frames a settled wait for the page would step first.
         UIBattle_Challenge_WorldTournament? shown = null;
         Vorlinge.UI.Widgets.Anim.UnitPlayer? player = null;
-        GameObject? picture = null;
+        UIResources? record = null;
         bool pictured = false;
         rig.Settle(() =>
         {
             if (shown == null && UiManager.GetCurrentPage() is UIBattle_Challenge_WorldTournament { _IsDataReceive: true } opened
-                && Part(opened.Layout, "record_info") is { } record)
+                && Part(opened.Layout, "record_info") is { } info)
             {
                 shown = opened;
+                record = info;
                 player = record.GetData<GameObject>("win_bg")!.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
-                picture = player.GameObject.Transform.Find("win_fx")!.GameObject;
             }
             if (shown == null)
                 return false;
-            pictured |= picture!.ActiveSelf;
+            pictured |= Shown(record, "win_label_eff");
             return shown._IsForwardComplete && player!._AnimationIndex == -1 && !shown._IsWinEffect;
         }, () => $"entry {player?._AnimationIndex}, in {shown?._IsForwardComplete}");
         UIBattle_Challenge_WorldTournament page = shown!;
+        string wins = stringx.Format(StringTable.GetText(11545), (won ? 3 : 2).ToString("N0", System.Globalization.CultureInfo.CurrentCulture));
         Assert.Equal(won, pictured);
-        Assert.False(picture!.ActiveSelf);
+        Assert.Equal((!won, won), (Shown(record, "win_label"), Shown(record, "win_label_eff")));
+        Assert.Equal(wins, Text(record, won ? "win_label_eff" : "win_label"));
         if (!won)
             return;
-        // Seen once, the win plays no more when the page is drawn again.
+        // Seen once, the win plays no more when the page is drawn again: the plain count rests.
         page.OnPageAttach();
-        rig.Frames(2);
-        Assert.NotEqual(1, player!._AnimationIndex);
-        Assert.False(picture.ActiveSelf);
+        rig.Settle(() => player!._AnimationIndex == -1, () => $"entry {player!._AnimationIndex}");
+        Assert.Equal((true, false), (Shown(record, "win_label"), Shown(record, "win_label_eff")));
+        Assert.Equal(wins, Text(record, "win_label"));
     }
 
     // The honour coins the season's battles brought fly in over the page once it has its data, not

@@ -473,6 +473,33 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.True(below is >= -1f and <= 12f && above > 40f, $"the room's history at {(below, above)}");
     }
 
+    // The room's history, read again on a later entry, lists its lines only: a member's state notice
+    // it kept is past and is not acted on over what he said since.
+    [Fact]
+    public void A_state_notice_kept_in_the_rooms_history_is_not_acted_on_again_at_a_later_entry()
+    {
+        (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("past", "PastCup");
+        GoodWillContestData room = page._gwcd!;
+        KitHeard(kitChat, kit);
+        string State(int state) => ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, state, "", "", 0).ToJsonString();
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "before"));
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 1, State(3)));
+        _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == 3);
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2, State(1)));
+        _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == 1);
+        JsonObject history = PostChatPage(Vorlinge.Server.Game.GameServer.PartyHistoryPath, new JsonObject
+        {
+            ["party_num"] = room._ID, ["party_type"] = 1, ["show_count"] = 50, ["begin_timestamp"] = 0, ["channel_user_id"] = kit, ["login_key"] = _chat.LoginKeyFor(kit),
+        });
+        // The chat server kept the notice beside the line.
+        Assert.Equal(2, (history["message_list"] as JsonArray)?.Count ?? 0);
+
+        UI_GoodwillContest again = Reenter(page, room);
+        _rig.Client.Pump(() => ChatTexts(again).Contains("before"));
+        Settle();
+        Assert.NotEqual(3, ChatManager.ContestStateOf(kit));
+    }
+
     [Fact]
     public void A_busy_rooms_notices_are_acted_on_and_leave_the_members_lines_in_its_chat_for_a_later_entry()
     {

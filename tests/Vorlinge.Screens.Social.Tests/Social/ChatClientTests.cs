@@ -396,6 +396,24 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(Until(() => _server.PartyMembers(66, PartyType.GOODWILL_CONTEST).Count == 1 && _server.PartyMembers(5, PartyType.COOP_BATTLE).Count == 1));
     }
 
+    // A join of another room's party of the same kind starts it anew: the members of the room the
+    // player was in are not carried over into the new one.
+    [Fact]
+    public void A_party_joined_under_another_number_lists_none_of_the_last_rooms_members()
+    {
+        (ChatManager ana, ChatManager ben) = AnaAndBen();
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => Listed(ana, 101)));
+        Assert.True(ben._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2 && Listed(ben, 202)));
+        Assert.True(ben._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2, StateNotice(202, "Ben", 0)));
+        Assert.True(Until(() => Listed(ana, 202)));
+
+        Assert.True(ana._Request_JoinParty(77, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(77, PartyType.GOODWILL_CONTEST).Count == 1 && Listed(ana, 101)));
+        Assert.Equal((77L, false), (ana._parties[PartyType.GOODWILL_CONTEST]._party_num, Listed(ana, 202)));
+    }
+
     [Fact]
     public void Joining_the_party_already_held_answers_at_once_and_a_forced_join_asks_the_server_again()
     {

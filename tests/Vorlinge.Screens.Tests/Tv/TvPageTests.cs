@@ -225,6 +225,37 @@ public sealed class TvPageTests : IDisposable
         Assert.DoesNotContain(tv.DrawnRows(TAB.REPLAY_HOF), r => HofRow(r).Contains("100 views", StringComparison.Ordinal) || HofRow(r).Contains("101 views", StringComparison.Ordinal));
     }
 
+    // A hall of fame of more than one replay ends in an empty filler under its last row, which a
+    // list longer than its view scrolls down to; a single row stands alone.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void A_hall_of_fame_of_several_replays_ends_in_a_filler_under_its_last_row(int replays)
+    {
+        (long rival, UI_LobbyMap lobby, long me) = TwoPlayers("dummy-rival-" + replays, "dummy-me-" + replays);
+        for (int i = 0; i < replays; i++)
+            Replay($"m-dummy-{replays}-{i}", me, rival, i % 2 == 0, TimeSpan.FromMinutes(10 + i), views: i);
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 1);
+        List<UIResources> rows = tv.DrawnRows(TAB.REPLAY_HOF);
+        Assert.Equal(replays == 1, rows.Count == 1);
+        GameObject dummy = tv._objectReplayHof!.GetData<GameObject>("item_dummy")!;
+        Assert.Equal(replays > 1, dummy.ActiveInHierarchy);
+        if (replays == 1)
+            return;
+        // Scrolled to the end, the last row stands right above the filler, which ends the content.
+        UIScrollView view = rows[0].GetComponentInParent<UIScrollView>()!;
+        view.MoveBy(new Vector2(0, -5000));
+        _rig.Frames(5);
+        rows = tv.DrawnRows(TAB.REPLAY_HOF);
+        Assert.Contains(rows, r => HofRow(r).Contains($", {replays - 1} views", StringComparison.Ordinal));
+        Rect filler = dummy.GetComponent<UIWidget>()!.WorldRect;
+        float lastRowBottom = rows.Max(r => r.GameObject.GetComponentsInChildren<UIWidget>(false).Max(w => w.WorldRect.Y + w.WorldRect.Height));
+        Assert.InRange(filler.Y, lastRowBottom - 1f, lastRowBottom + 40f);
+        Rect content = view.ContentBounds()!.Value;
+        Assert.Equal(filler.Y + filler.Height, content.Y + content.Height, 0.5f);
+    }
+
     // The records close with a footer under their last row that says which battles are kept; without
     // any the page says so where the list would be.
     [Theory]

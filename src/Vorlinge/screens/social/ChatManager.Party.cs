@@ -79,7 +79,8 @@ public partial class ChatManager
             answer?.Invoke(type, true);
             return true;
         }
-        // Another room's party starts without the members and lines of the one before.
+        // Another room's party starts without the members and lines of the one before: renumbering the
+        // held party would list the last room's members as being in the new one.
         if (!held)
             _parties[type] = new PartyInfo { _party_num = partyNum, _party_type = type };
         if (answer != null)
@@ -250,6 +251,8 @@ public partial class ChatManager
         DateTime time = DateTime.UnixEpoch.AddMilliseconds(stamp).AddHours(9);
         var line = new UserChatData(MESSAGE_TYPE.PARTY, (MESSAGE_KIND)kind, json, time);
         bool typed = kind is (int)MESSAGE_KIND.PARTY_CHAT or (int)MESSAGE_KIND.PARTY_EMOJI;
+        // A notice read back from the history was acted on when it came: acted on again it would set
+        // a member's state, or a room's change, back over what happened since.
         if (typed && IsBanUser(line) || history && !typed)
             return;
         if (typed)

@@ -21,9 +21,30 @@ public sealed partial class UI_TV
     void OnFlush_Awake_BattleRecord() =>
         _objectBattleRecord = BindContainer(TAB_TYPE.BATTLE_RECORD, OnFlush_BattleRecordListItemInit, T(11926, "TV_RECORDS_NONE", "No battles yet."));
 
-    public void OnFlush_ReplayHof() => FillTab(TAB_TYPE.REPLAY_HOF, Entries(PlayerSession._ArenaReplayHofTable).Count);
+    public void OnFlush_ReplayHof() => FillReplayTab(TAB_TYPE.REPLAY_HOF, Entries(PlayerSession._ArenaReplayHofTable).Count);
 
-    public void OnFlush_ReplayChampionship() => FillTab(TAB_TYPE.WORLD_CHAMPIONSHIP, Entries(PlayerSession._WorldChampionshipReplayHofTable).Count);
+    public void OnFlush_ReplayChampionship() => FillReplayTab(TAB_TYPE.WORLD_CHAMPIONSHIP, Entries(PlayerSession._WorldChampionshipReplayHofTable).Count);
+
+    void FillReplayTab(TAB_TYPE tab, int count)
+    {
+        FillTab(tab, count);
+        DummyActive(tab, count > 1);
+    }
+
+    // The empty filler under the last replay row lets a longer list scroll its last row up from
+    // the view's bottom edge, clear of the page's footer bar.
+    void DummyActive(TAB_TYPE tab, bool active)
+    {
+        UIResources? c = Container(tab);
+        if (c?.GetData<GameObject>("item_dummy") is not { } dummy) return;
+        dummy.SetActiveX(active);
+        if (!active || c.GetData<GameObject>("Endless") is not { } list || _lists[(int)tab] is not { } rows) return;
+        float height = dummy.GetComponent<UIWidget>()?.Size.Y ?? 0f;
+        dummy.Transform.LocalPosition = new Vector3(list.Transform.LocalPosition.X + DummyX, list.Transform.LocalPosition.Y + rows.GetSize() + height / 2f, 0f);
+    }
+
+    // Half the width of the rows, which the list lays from its left edge.
+    const float DummyX = 595f;
 
     public void OnFlush_BattleRecord()
     {

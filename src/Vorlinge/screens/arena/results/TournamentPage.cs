@@ -117,18 +117,16 @@ public abstract class TournamentPage : ArenaMenuPage
         if (_UnitPlayer == null && Go(Nested(res, "record_info"), "win_bg")?.GetComponent<UnitPlayer>() is { } player)
         {
             _UnitPlayer = player;
-            player._OnComplete = static (played, _) => Rest(played);
-            Rest(player);
+            player._OnComplete = OnAniCompleted;
+            player.SetStop(-1, 0);
+            foreach (SpritePlayerData entry in player._UnitPlayerDataList)
+                entry._SceneObject?.SetActiveX(false);
         }
     }
 
-    // The result animation waits on no entry, with every entry's picture hidden, until a result plays it.
-    static void Rest(UnitPlayer player)
-    {
-        player.SetStop(-1, 0);
-        foreach (SpritePlayerData entry in player._UnitPlayerDataList)
-            entry._SceneObject?.SetActiveX(false);
-    }
+    // The played entry's picture stays up: the rest entry carries the win count, the win entry the
+    // count in its win colour, so the player keeps seeing his wins once the animation stops.
+    static void OnAniCompleted(UnitPlayer player, int index) => player.SetStop(-1, 0);
 
     protected void CommonTexts(UIResources res)
     {
@@ -172,8 +170,6 @@ public abstract class TournamentPage : ArenaMenuPage
         lose?.RefreshData();
         Updates?.GetDataByGetType(WinCounter)?.RefreshData();
         UIResources? record = Nested(res, "record_info");
-        Show(record, "win_label_eff", _IsWinEffect);
-        if (_IsWinEffect && Go(record, "win_label_eff") is { } eff) PlayForward(eff);
         if (_UnitPlayer is { } player)
         {
             int entry = _IsWinEffect ? 1 : 0;
@@ -208,8 +204,6 @@ public abstract class TournamentPage : ArenaMenuPage
         string wins = Format(11545, (mine?.Wins ?? 0).ToString("N0", c));
         Text(record, "win_label", wins);
         Text(record, "win_label_eff", wins);
-        // The wins show once the record has arrived; before, the cell stays empty.
-        Show(record, "win_label", mine != null);
         // The marks show the count last seen until the effect plays the newest one.
         int losses = Updates?.GetDataByGetType(LoseCounter) is { } counter ? counter._StartCount : mine?.Losses ?? 0;
         if (effectIndex >= 0) losses = Math.Max(losses, effectIndex + 1);
