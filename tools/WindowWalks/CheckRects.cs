@@ -28,14 +28,32 @@ public static class CheckRects
     static void Write(string file, GameObject[] roots)
     {
         var entries = new List<object>();
-        foreach (var root in roots)
-            foreach (var res in root.GetComponentsInChildren<UIResources>(true))
-            {
-                foreach (var w in res._WidgetList)
-                    if (w._Component is { } widget && widget.GameObject.ActiveInHierarchy) entries.Add(WindowCheckShot.Entry(w._Name, "widget", widget.WorldRect, (widget as UILabel)?.Text));
-                foreach (var o in res._GameObjectList)
-                    if (o._Component is { } go && go.ActiveInHierarchy && go.GetComponent<UIWidget>() is { } ow) entries.Add(WindowCheckShot.Entry(o._Name, "object", ow.WorldRect, null));
-            }
+        var named = new HashSet<GameObject>();
+        UIResources[] all = [.. roots.SelectMany(root => root.GetComponentsInChildren<UIResources>(true))];
+        foreach (var res in all)
+        {
+            foreach (var w in res._WidgetList)
+                if (w._Component is { } widget && widget.GameObject.ActiveInHierarchy)
+                {
+                    named.Add(widget.GameObject);
+                    entries.Add(WindowCheckShot.Entry(w._Name, "widget", widget.WorldRect, (widget as UILabel)?.Text));
+                }
+            foreach (var o in res._GameObjectList)
+                if (o._Component is { } go && go.ActiveInHierarchy && go.GetComponent<UIWidget>() is { } ow)
+                {
+                    named.Add(go);
+                    entries.Add(WindowCheckShot.Entry(o._Name, "object", ow.WorldRect, null));
+                }
+        }
+        // A layout may hold widgets in lists alone (a tab's notice slots, a toggle's captions): they
+        // follow under their own names, after every named one, so a name's numbering stays as it was.
+        foreach (var res in all)
+        {
+            foreach (var widget in res._WidgetGroup.SelectMany(g => g._Component))
+                if (widget is not null && widget.GameObject.ActiveInHierarchy && named.Add(widget.GameObject)) entries.Add(WindowCheckShot.Entry(widget.GameObject.Name, "widget", widget.WorldRect, (widget as UILabel)?.Text));
+            foreach (var go in res._GameObjectGroup.SelectMany(g => g._Component))
+                if (go is not null && go.ActiveInHierarchy && go.GetComponent<UIWidget>() is { } ow && named.Add(go)) entries.Add(WindowCheckShot.Entry(go.Name, "object", ow.WorldRect, null));
+        }
         try
         {
             File.WriteAllText(file, JsonSerializer.Serialize(new { layout = LayoutReviewScene.ReviewedPath, width = Screen.Width, height = Screen.Height, entries },
