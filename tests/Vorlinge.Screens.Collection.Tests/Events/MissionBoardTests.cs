@@ -216,9 +216,13 @@ public sealed class MissionBoardTests : IDisposable
         PackageChoiceRoad.Pick(pick, monster);
         _on.Rig.Pump(() => !page._Claiming && !_on.Rig.Http._IsUsingX());
         // The claim's reply holds the package choice, which the pick answered: the server paid the
-        // picked monster's cards through the choice it kept, and the claim opened no reward view.
+        // picked monster's cards through the choice it kept, and the pick's reply shows what it paid.
         Assert.Equal(monster, _on.Scalar($"SELECT chosen_monster FROM package_choices WHERE player_id = {_on.Me} AND package_id = {EventCommands.ChoicePackage}"));
-        Assert.Same(page, UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.5f);
+        // The package's own reveal opens over the board with the picked monster's cards.
+        Assert.IsType<Vorlinge.Screens.Shop.UI_SummonBook>(UiManager.GetCurrentPage());
+        Assert.Contains(monster, PlayerSession._UserRewardTable!._UserMonsterTable!._DataList!.Select(m => m!._ID));
+        UiManager.Detach(UiManager.GetCurrentPage());
         Settle();
         Assert.Equal(before + 10, Cards());
         Assert.True(Shown(list.GetUIResourceByIndex(1)!, "complete_bg"));

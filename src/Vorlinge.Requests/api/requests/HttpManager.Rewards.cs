@@ -117,10 +117,27 @@ public partial class HttpManager
                     // Kept as is: the choice is sent at once and the rest of the bundle waits for its reply.
                     urt.Reset();
                     urt._PackageSent = true;
-                    Request_PackageSelectReward(dbId, PlayerManager._instance?._SelectID ?? -1, id, null);
+                    Request_PackageSelectReward(dbId, PlayerManager._instance?._SelectID ?? -1, id, InRealm.TellPackagePicked);
                 }
                 break;
         }
+    }
+
+    /// <summary>
+    /// Heard when a package choice that came inside another reply has been answered with the pick:
+    /// the page that asked for that reply shows what the pick paid (the bundle; null when refused).
+    /// </summary>
+    public static event Action<bool, UserRewardTable?> PackagePicked
+    {
+        add => InRealm._PackagePicked += value;
+        remove => InRealm._PackagePicked -= value;
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<bool, UserRewardTable?>? _PackagePicked;
+
+        public void TellPackagePicked(bool ok, object? bundle) => _PackagePicked?.Invoke(ok, ok ? bundle as UserRewardTable : null);
     }
 
     public static void Request_PackageSelectReward(long id, long monsterId, long itemId, Action<bool, object?>? callback)

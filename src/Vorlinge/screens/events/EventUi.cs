@@ -161,6 +161,36 @@ public static class EventUi
         });
     }
 
+    /// <summary>
+    /// Listens for the pick that the package choice of a claim's reply sends, and shows what the pick
+    /// paid while <paramref name="stillOpen"/> holds. Heard once; the returned action stops listening
+    /// (a claim that failed, or whose reply held no choice, sends no pick).
+    /// </summary>
+    public static Action AwaitPackagePick(Func<bool> stillOpen)
+    {
+        Action<bool, UserRewardTable?>? heard = null;
+        heard = (ok, given) =>
+        {
+            HttpManager.PackagePicked -= heard;
+            if (ok && given != null && stillOpen()) ShowPackagePaid(given);
+        };
+        HttpManager.PackagePicked += heard;
+        return () => HttpManager.PackagePicked -= heard;
+    }
+
+    /// <summary>
+    /// What a package pick paid: the package's own reveal of the bundle, or the plain reward view when
+    /// the content has no reveal for it; the monster choice is closed first.
+    /// </summary>
+    public static void ShowPackagePaid(UserRewardTable given)
+    {
+        if (!given.IsRewards() && !given.IsBoxRewards()) return;
+        if (UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>() is { } choice) UiManager.Detach(choice);
+        int package = (int)HttpManager._PackageSelectReward._pack_id;
+        if (UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, package, 1, 0, "").Open(given) == null)
+            UiManager.Attach<UICommon_RewardPopup>(false, given);
+    }
+
     /// <summary>The item tooltip of a reward, placed by the widget tapped (none leaves its own place); the tooltip takes the widget first and the item second.</summary>
     public static void Tooltip(object? item, GameObject? at = null, bool keepBelowEnabled = false) => LobbyPages.Open("UI_ItemTooltip", keepBelowEnabled, at, item);
 }

@@ -368,15 +368,17 @@ public sealed partial class UI_BattlePass : EventFullPage
         // The level and track kept when the choice opened; without them there is nothing to claim.
         if (player._SelectObjs is not [BattlePassRewardData r, UserBattlePassRewardData s, int track, ..]) return;
         player._SelectID = (int)monster;
-        SendClaim(r, track, s._level, (int)ITEM_TYPE.PACKAGE_SELECT);
+        Action stop = EventUi.AwaitPackagePick(() => UiManager.FindPage<UI_BattlePass>() == this);
+        SendClaim(r, track, s._level, (int)ITEM_TYPE.PACKAGE_SELECT, stop);
     }
 
-    void SendClaim(BattlePassRewardData r, int track, int level, int itemType)
+    void SendClaim(BattlePassRewardData r, int track, int level, int itemType, Action? stopListening = null)
     {
         _Busy = true;
         HttpManager.Request_BattlePassReward(r, track, level, itemType, (ok, _) =>
         {
             _Busy = false;
+            if (!ok) stopListening?.Invoke();
             if (ok && UiManager.FindPage<UI_BattlePass>() == this) OnFlush();
         });
     }

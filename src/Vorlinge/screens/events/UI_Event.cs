@@ -486,7 +486,12 @@ public sealed partial class UI_Event : UIBase
         // The goal kept when the choice opened; without it there is nothing to claim.
         if (PlayerManager._instance?._SelectObjs is not [UserEventSubData uesd, ..]) return;
         _Claiming = true;
-        HttpManager.Request_EventReward(uesd, OnReceive_EventReward);
+        Action stop = EventUi.AwaitPackagePick(() => UiManager.FindPage<UI_Event>() == this);
+        HttpManager.Request_EventReward(uesd, (ok, data) =>
+        {
+            if (!ok) stop();
+            OnReceive_EventReward(ok, data);
+        });
     }
 
     public void OnReceive_EventReward(bool isSuccess, object? data)
