@@ -202,6 +202,32 @@ public sealed class ShopCardTests
         Assert.NotNull(Named(free, "Fx_Button_Quardra_Blue_Round"));
     }
 
+    // Brought to a product, the list glides there rather than jumping, and comes to rest at the last
+    // product: the glide stops where the last card ends, not past it, so the list's own keep-inside
+    // pull never holds it short of its goal.
+    [Fact]
+    public void The_list_glides_to_a_product_and_rests_at_the_last_one()
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-glide", SHOP_TYPE.SPECIAL);
+        Vorlinge.UI.Widgets.Lists.UI_EndlessScroll list = shop._EndlessScroll!;
+        Assert.True(list.itemSize.Y * shop.ShownProducts.Count > list._PanelY, "the special tab's list is longer than its view");
+        GameObject view = list._object!.GetData<GameObject>("endless_scroll_view")!;
+        float start = view.Transform.LocalPosition.Y;
+        int last = shop.ShownProducts.Count - 1;
+        bool arrived = false;
+        shop.OnMoveScroll(last, () => arrived = true);
+        rig.Frames(1);
+        float first = view.Transform.LocalPosition.Y;
+        Assert.False(arrived);
+        Assert.True(first < start, "the list set off towards the product");
+        rig.Client.Pump(() => arrived, "the list gliding to the last product");
+        Assert.True(view.Transform.LocalPosition.Y < first);
+        rig.Frames(10);
+        Assert.Equal(Vector2.Zero, view.GetComponent<UIScrollView>()!.Overshoot());
+        Assert.NotNull(Card(shop, shop.ShownProducts[last]));
+    }
+
     // The grade package's banner names the arena grade it opens at; a bronze package opens for
     // everyone and hides it; a grade past the named ones (champion) leaves the banner as it was.
     [Theory]
@@ -220,8 +246,9 @@ public sealed class ShopCardTests
             Assert.Equal((PURCHASE_CONDITION_TYPE.GRADE_TERM, 8), (row._purchaseCondition, shipped));
             int at = shop.ShownProducts.FindIndex(p => p._product_id == GradePackage);
             Assert.True(at >= 0);
-            shop.OnMoveScroll(at);
-            rig.Frames(2);
+            bool arrived = false;
+            shop.OnMoveScroll(at, () => arrived = true);
+            rig.Client.Pump(() => arrived, "the list gliding to the package");
             Transform card = Card(shop, shop.ShownProducts[at]);
             // The banner as the card had it before this drawing.
             UIResources parts = card.GameObject.GetComponent<UIResources>()!;

@@ -106,8 +106,9 @@ public sealed class ShopNoticeTests
         package = shop.ShownProducts.Single(p => p._ID == package._ID);
         long crystals = rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {rig.Player} AND currency_type = {Crystal}");
         // The card is brought into view first, as the player scrolls to it past the offers above it.
-        shop.OnMoveScroll(shop.ShownProducts.IndexOf(package));
-        rig.Frames(2);
+        bool arrived = false;
+        shop.OnMoveScroll(shop.ShownProducts.IndexOf(package), () => arrived = true);
+        rig.Client.Pump(() => arrived, "the list gliding to the package");
         Tap(rig, Named(Card(shop, package), "item_btn_buy")!);
         rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
 

@@ -402,7 +402,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         float? to = x + w * (i + 1) > width ? width - w * (i + 1) : x + w * i < 0 ? -w * i : null;
         if (to is not { } target) return;
         Vector3 at = view.Transform.LocalPosition;
-        UISpringPanel.Begin(view, new Vector3(list._ScrollInitPosition.X + target, at.Y, at.Z), 8.5f);
+        UISpringPanel.Begin(view, new Vector3(list._ScrollInitPosition.X + target, at.Y, at.Z), MoveScrollStrength);
     }
 
     /// <summary>The frame behind the products of each tab: the tabs with one of their own, every other tab the plain one.</summary>
@@ -580,15 +580,18 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public int _FindIndex = -1;
 
     /// <summary>
-    /// Brings the product at that place of the list into view: as far as it takes to put it first,
-    /// but never past the list's end; a list shorter than its view stays at its start.
+    /// Glides the product list to the product at that place: as far as it takes to put it first,
+    /// but never past the list's end; a list shorter than its view glides back to its start.
     /// </summary>
-    public void OnMoveScroll(int index)
+    public void OnMoveScroll(int index, Action? arrived = null)
     {
         if (index < 0 || _EndlessScroll is not { } list) return;
         float item = list.itemSize.Y, total = item * ShownProducts.Count, view = list._PanelY;
-        list.ScrollTo(total > view ? Math.Min(index * item, total - view) : 0f);
+        list.GlideTo(total > view ? Math.Min(index * item, total - view) : 0f, MoveScrollStrength, arrived);
     }
+
+    /// <summary>The spring that carries the product list to a product, and the sub-tab strip to a sub-tab.</summary>
+    public const float MoveScrollStrength = 8.5f;
 
     /// <summary>While set, cards redraw only their tags and sale ends (the page's every-second pass).</summary>
     public bool _OnlyTime;
