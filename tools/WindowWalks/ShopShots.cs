@@ -70,9 +70,9 @@ public sealed class ShopShots : StepWalk<ShopShots>
 
     // The buy button of the card at that place of the shelf; none while its card is not drawn.
     static GameObject? CardButton(UI_Shop shop, Transform shelf, int at) =>
-        at < 0 || at >= shop._Shown.Count ? null
+        at < 0 || at >= shop.ShownProducts.Count ? null
         : PointerWalk.Shown(shelf, "item_btn_buy")
-            .FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == shop._Shown[at]);
+            .FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == shop.ShownProducts[at]);
 
     // A limited offer opened from its card, or the walk on at the currency tab when the limited tab shows none.
     // Its card is scrolled into view first, as a player scrolls past the offers above it, once a
@@ -142,7 +142,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
                 Take("daily-packs", Current!, "tit1_label", "buff_tit_label", "item_label_name", "cost_label", "item_btn_buy", "Shop_CustomDaily_Fullpackage_close_btn");
                 Click(Current!, "Shop_CustomDaily_Fullpackage_close_btn");
             }),
-            When(() => Found(Still<UI_Shop>(s => s._IsDataReceive && s._TapVerList.Count > 0)) && On<UI_Shop>()._Shown.FirstOrDefault() is { } fresh
+            When(() => Found(Still<UI_Shop>(s => s._IsDataReceive && s._TapVerList.Count > 0)) && On<UI_Shop>().ShownProducts.FirstOrDefault() is { } fresh
                 && DeviceState._UserSetupTable is { } setup && setup._LastLimitShop.Remove(fresh._shopitem_id), () => On<UI_Shop>().OnFlushListEnd(true)),
             When(() => Found(Still<UI_Shop>(s => s._IsDataReceive && s._TapVerList.Count > 0)), then: StepWalk.Next)),
         Shoot("tabs", "title_label", "crystal_label", "on_label", "off_label", "item_label_name", "item_label_count", "limit_day_label", "new_label_text", "cost_label", "text_label", "item_btn_buy", "Shop_back_btn"),
@@ -199,7 +199,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shop("the shop again"),
         Label("currency"),
         ShopTab(SHOP_TYPE.CURRENCY),
-        Shop("the currency tab", s => s._PageTap == SHOP_TYPE.CURRENCY && s._Shown.Count > 0),
+        Shop("the currency tab", s => s._PageTap == SHOP_TYPE.CURRENCY && s.ShownProducts.Count > 0),
         Shoot("currency", "on_label", "off_label", "item_label_name", "item_label_count", "mana_label", "crystal_label", "cost_label", "cash_label", "text_label", "item_btn_buy", "item_btn_free"),
         Tap("item_btn_buy"),
         Page<UI_ShopOpenGoods>("the product's purchase popup"),
@@ -220,14 +220,14 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Label("special"),
         Shop("the shop again"),
         ShopTab(SHOP_TYPE.SPECIAL),
-        Shop("the special tab", s => s._PageTap == SHOP_TYPE.SPECIAL && s._Shown.Count > 0),
+        Shop("the special tab", s => s._PageTap == SHOP_TYPE.SPECIAL && s.ShownProducts.Count > 0),
         Shoot("special", "item_label_name", "desc_label", "item_label_count", "buy_condition_label", "cost_label", "item_btn_buy"),
         // The grade package further down, with its banner (the list moves once the shot above is
         // taken), as the last of the four whole cards the list shows: scrolled further, a short
         // list would stop at its end with a card cut at the top; then the list back at its top.
         Shop("the special tab shot"),
         Do("the list scrolled to the grade package", () => On<UI_Shop>().OnMoveScroll(
-            Math.Max(0, On<UI_Shop>()._Shown.FindIndex(p => p._ShopProductData is { _purchaseCondition: PURCHASE_CONDITION_TYPE.GRADE_TERM }) - 3))),
+            Math.Max(0, On<UI_Shop>().ShownProducts.FindIndex(p => p._ShopProductData is { _purchaseCondition: PURCHASE_CONDITION_TYPE.GRADE_TERM }) - 3))),
         // The list reuses its rows, so the banner's own card is the one shot, whichever row draws it.
         Shop("the grade package in view"),
         Shoot("special-grade", () => CardOf(On<UI_Shop>(), "buy_condition_label") ?? Root(On<UI_Shop>()),
@@ -240,7 +240,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shoot("special-daily", "item_label_name", "label", "info", "limit_day_label", "cost_label", "item_btn_buy", "on_label", "off_label"),
         // A daily pack's own popup, from the card of the pack that gives goods at once and each day; shot, then closed unbought.
         Shop("the daily sub-tab shot"),
-        Tap("the daily pack with goods at once", () => On<UI_Shop>() is { } shop && shop._Shown.Find(p => p._product_id == 20004) is { } pack ? StoreButton(shop, pack) : null),
+        Tap("the daily pack with goods at once", () => On<UI_Shop>() is { } shop && shop.ShownProducts.Find(p => p._product_id == 20004) is { } pack ? StoreButton(shop, pack) : null),
         Page<UI_ShopCustomDailyPack>("the daily pack's popup"),
         Shoot("daily-pack", "title_label", "tit_label", "direct_title_label", "direct_count_label", "daily_title_label", "daily_count_label", "daily_long_label", "buff_tit_label", "buy_label", "buy_btn_crystal", "Shop_CustomDailyPack_close_btn"),
         Tap("Shop_CustomDailyPack_close_btn"),
@@ -310,7 +310,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shop("the shop again"),
         ShopTab(SHOP_TYPE.EMOTICON),
         // The emoticons are shot once one of them has had its turn to play.
-        Shop("the emoticons tab", s => s._PageTap == SHOP_TYPE.EMOTICON && s._Shown.Count > 0 && s._EmoticonRanIndex > 0),
+        Shop("the emoticons tab", s => s._PageTap == SHOP_TYPE.EMOTICON && s.ShownProducts.Count > 0 && s._EmoticonRanIndex > 0),
         Shoot("emoticons", "item_label_name", "cost_label", "item_btn_buy", "soldout_label"),
         Jump("shop left", () => FirstCard(On<UI_Shop>()) is null),
         Tap("the first emoticon", () => FirstCard(On<UI_Shop>())),
@@ -323,7 +323,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shop("the shop again"),
         Jump("shop left", () => !On<UI_Shop>()._TapVerList.Contains(SHOP_TYPE.ESSENCE_SHOP)),
         ShopTab(SHOP_TYPE.ESSENCE_SHOP),
-        Shop("the essence tab", s => s._PageTap == SHOP_TYPE.ESSENCE_SHOP && s._Shown.Count > 0),
+        Shop("the essence tab", s => s._PageTap == SHOP_TYPE.ESSENCE_SHOP && s.ShownProducts.Count > 0),
         Shoot("essence", "item_label_name", "grade_label", "num_label", "cost_label", "item_btn_buy"),
         Label("shop left"),
         Tap("Shop_back_btn"),
@@ -648,17 +648,17 @@ public sealed class ShopShots : StepWalk<ShopShots>
     string TurnedCard => "Item_" + _turned.ToString(CultureInfo.InvariantCulture);
 
     // The limited tab's week of crystals: a data-driven offer of neither a chosen good nor a set.
-    static int LimitWeek(UI_Shop shop) => shop._Shown.FindIndex(p => p._popUpImage == "Limit_Period");
+    static int LimitWeek(UI_Shop shop) => shop.ShownProducts.FindIndex(p => p._popUpImage == "Limit_Period");
 
-    static int ChosenGood(UI_Shop shop) => shop._Shown.FindIndex(p => UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id));
+    static int ChosenGood(UI_Shop shop) => shop.ShownProducts.FindIndex(p => UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id));
 
-    static int PackageSet(UI_Shop shop) => shop._Shown.FindIndex(p => p._packageType == PACKAGE_TYPE.PACKAGE_SET);
+    static int PackageSet(UI_Shop shop) => shop.ShownProducts.FindIndex(p => p._packageType == PACKAGE_TYPE.PACKAGE_SET);
 
-    static UserShopItemData? Offered(UI_Shop shop, string popup) => shop._Shown.FirstOrDefault(p => p._popUpImage == popup);
+    static UserShopItemData? Offered(UI_Shop shop, string popup) => shop.ShownProducts.FirstOrDefault(p => p._popUpImage == popup);
 
-    static UserShopItemData? Dressed(UI_Shop shop) => shop._Shown.FirstOrDefault(p => p._popUpImage == "Limit_Period");
+    static UserShopItemData? Dressed(UI_Shop shop) => shop.ShownProducts.FirstOrDefault(p => p._popUpImage == "Limit_Period");
 
-    static int ChoicePackage(UI_Shop shop) => shop._Shown.FindIndex(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
+    static int ChoicePackage(UI_Shop shop) => shop.ShownProducts.FindIndex(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
 
     int _twoPriceLook;
 
@@ -667,13 +667,13 @@ public sealed class ShopShots : StepWalk<ShopShots>
         UI_SkinList.ProductFor(list._LimitSkinItemTable, s) == null
         && UI_SkinList.ProductFor(list._TargetSkinItemTable, s) is { _IsInApp: false } product && product.GetPriceDataList().Count == 1);
 
-    static int TwoPriceSkin(UI_Shop shop) => shop._Shown.FindIndex(p => p._price_currency2 != CURRENCY_TYPE.NONE);
+    static int TwoPriceSkin(UI_Shop shop) => shop.ShownProducts.FindIndex(p => p._price_currency2 != CURRENCY_TYPE.NONE);
 
     static GameObject? FirstCard(UI_Shop shop) => shop.__object is { } shelf ? PointerWalk.Shown(shelf.Transform, "item_btn_buy").FirstOrDefault() : null;
 
     static GameObject? StoreTab(UI_Shop shop) => shop._TapList.Skip(1).FirstOrDefault() is var storeTab ? SubTab(shop, storeTab) : null;
 
-    static GameObject? StoreBuy(UI_Shop shop) => shop._Shown.FirstOrDefault(p => p._IsInApp) is { } product ? StoreButton(shop, product) : null;
+    static GameObject? StoreBuy(UI_Shop shop) => shop.ShownProducts.FirstOrDefault(p => p._IsInApp) is { } product ? StoreButton(shop, product) : null;
 
     // The sub-tab strip's button of a sub-tab, whichever of its two looks is on show.
     static GameObject? SubTab(UI_Shop shop, long tab) =>
@@ -685,7 +685,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
     // A special pack's card brought into view and tapped, its custom pack popup shot and closed.
     WalkStep[] CustomPack(int productId, string shot, params string[] more) =>
     [
-        Do("the list scrolled to pack " + productId, () => On<UI_Shop>().OnMoveScroll(Math.Max(0, On<UI_Shop>()._Shown.FindIndex(p => p._product_id == productId) - 3))),
+        Do("the list scrolled to pack " + productId, () => On<UI_Shop>().OnMoveScroll(Math.Max(0, On<UI_Shop>().ShownProducts.FindIndex(p => p._product_id == productId) - 3))),
         Shop("pack " + productId + " in view", s => PackCard(s, productId) is { } card && card.GetComponent<UIWidget>()?.WorldRect.Bottom <= 720),
         Tap("pack " + productId + "'s card", () => PackCard(On<UI_Shop>(), productId)),
         Page<UI_ShopCustomPack>("pack " + productId + "'s popup"),
@@ -694,7 +694,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shop("the shop again"),
     ];
 
-    static GameObject? PackCard(UI_Shop shop, int productId) => shop._Shown.Find(p => p._product_id == productId) is { } pack ? StoreButton(shop, pack) : null;
+    static GameObject? PackCard(UI_Shop shop, int productId) => shop.ShownProducts.Find(p => p._product_id == productId) is { } pack ? StoreButton(shop, pack) : null;
 
     static GameObject? StoreButton(UI_Shop shop, UserShopItemData product) =>
         shop.__object is not { } root ? null

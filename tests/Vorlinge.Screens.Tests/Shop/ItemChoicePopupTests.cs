@@ -41,7 +41,7 @@ public sealed class ItemChoicePopupTests : IDisposable
         DeviceState._UserSetupTable!._UserShopItemSelectPackage1Table!._DataList!.Clear();
         LobbyPages.Open(nameof(UI_Shop), false);
         UI_Shop shop = _rig.Top<UI_Shop>();
-        UserShopItemData item = Assert.Single(shop._Shown, p => p._product_id == Product);
+        UserShopItemData item = Assert.Single(shop.ShownProducts, p => p._product_id == Product);
         shop.OpenItem(item);
         UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();
         Assert.Equal(UI_ShopLimitCommon.EXPAND_LIMIT_TYPE.ITEM_SELECT_PACKAGE, offer._limitType);
@@ -99,7 +99,7 @@ public sealed class ItemChoicePopupTests : IDisposable
         DeviceState._UserSetupTable!._UserShopItemSelectPackage1Table!._DataList!.Clear();
         LobbyPages.Open(nameof(UI_Shop), false);
         UI_Shop shop = _rig.Top<UI_Shop>();
-        shop.OpenItem(Assert.Single(shop._Shown, p => p._product_id == product));
+        shop.OpenItem(Assert.Single(shop.ShownProducts, p => p._product_id == product));
         UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();
         Assert.Equal(UI_ShopLimitCommon.EXPAND_LIMIT_TYPE.ITEM_SELECT_PACKAGE, offer._limitType);
         _rig.Tap(offer.Resources, "Limit_SelectItem_buy_btn");
@@ -126,7 +126,7 @@ public sealed class ItemChoicePopupTests : IDisposable
     {
         _rig.Lobby("item-choice-refused");
         LobbyPages.Open(nameof(UI_Shop), false);
-        UserShopItemData item = _rig.Top<UI_Shop>()._Shown.Single(p => p._product_id == Product);
+        UserShopItemData item = _rig.Top<UI_Shop>().ShownProducts.Single(p => p._product_id == Product);
         long crystals = Stored(CURRENCY_TYPE.CRYSTAL);
         bool? result = null;
         GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, item, PlayerSession._UserRewardTable, (ok, _) => result = ok, 0, null, options, 0);

@@ -68,8 +68,8 @@ public sealed class PackageSetTests : IDisposable
         LobbyPages.Open(nameof(UI_Shop), false);
         UI_Shop shop = _rig.Top<UI_Shop>();
         // The set is on the page; its packages are sold only through it.
-        UserShopItemData set = Assert.Single(shop._Shown, p => p._product_id == SetProduct);
-        Assert.DoesNotContain(shop._Shown, p => UI_ShopLimitCommon._SELECT_ITEM_PACKAGE_PRODUCT_IDS.Contains(p._product_id));
+        UserShopItemData set = Assert.Single(shop.ShownProducts, p => p._product_id == SetProduct);
+        Assert.DoesNotContain(shop.ShownProducts, p => UI_ShopLimitCommon._SELECT_ITEM_PACKAGE_PRODUCT_IDS.Contains(p._product_id));
         Assert.Equal(PACKAGE_TYPE.PACKAGE_SET, set._packageType);
         shop.OpenItem(set);
         UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();

@@ -80,8 +80,8 @@ public sealed class ShopCardTests
     {
         using var rig = new ArenaMenuRig(starterCurrencies: Rich);
         UI_Shop shop = OpenShop(rig, "shop-card-kinds", tab);
-        Assert.NotEmpty(shop._Shown);
-        UserShopItemData first = shop._Shown[0];
+        Assert.NotEmpty(shop.ShownProducts);
+        UserShopItemData first = shop.ShownProducts[0];
         Assert.Equal([kind], ShownKinds(Card(shop, first)));
         Assert.Equal(ShopCards.Name(first), Text(Card(shop, first), "item_label_name"));
     }
@@ -99,7 +99,7 @@ public sealed class ShopCardTests
     {
         using var rig = new ArenaMenuRig(starterCurrencies: Rich);
         UI_Shop shop = OpenShop(rig, "shop-card-limited", SHOP_TYPE.LIMITED);
-        UserShopItemData offer = shop._Shown.First(p => !p._IsSoldOut && !p._IsInApp);
+        UserShopItemData offer = shop.ShownProducts.First(p => !p._IsSoldOut && !p._IsInApp);
         offer._paid_free = paid;
         offer._shopBackType = backdrop;
         shop.OnFlushListEnd(true);
@@ -113,7 +113,7 @@ public sealed class ShopCardTests
     {
         using var rig = new ArenaMenuRig(starterCurrencies: Rich);
         UI_Shop shop = OpenShop(rig, "shop-card-time", SHOP_TYPE.LIMITED);
-        UserShopItemData offer = shop._Shown.First(p => !p._IsSoldOut && !p._IsInApp);
+        UserShopItemData offer = shop.ShownProducts.First(p => !p._IsSoldOut && !p._IsInApp);
         offer._display_date = 1;
         offer._possible_time = PlayerSession._DateTime.AddHours(5).AddMinutes(30).Ticks;
         shop.OnFlushListEnd(true);
@@ -135,7 +135,7 @@ public sealed class ShopCardTests
     {
         using var rig = new ArenaMenuRig(starterCurrencies: Rich);
         UI_Shop shop = OpenShop(rig, "shop-card-tags", SHOP_TYPE.LIMITED);
-        UserShopItemData offer = shop._Shown.First(p => !p._IsSoldOut && p._buy_limit > 0 && !UI_Shop.IsBoughtRetention(p));
+        UserShopItemData offer = shop.ShownProducts.First(p => !p._IsSoldOut && p._buy_limit > 0 && !UI_Shop.IsBoughtRetention(p));
         UserSetupTable setup = DeviceState._UserSetupTable!;
         if (unopened) setup._LastLimitShop.Remove(offer._shopitem_id);
         else if (!setup._LastLimitShop.Contains(offer._shopitem_id)) setup._LastLimitShop.Add(offer._shopitem_id);
@@ -155,14 +155,14 @@ public sealed class ShopCardTests
     {
         using var rig = new ArenaMenuRig(starterCurrencies: Rich);
         UI_Shop shop = OpenShop(rig, "shop-card-kept", SHOP_TYPE.LIMITED);
-        UserShopItemData package = shop._Shown.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
+        UserShopItemData package = shop.ShownProducts.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
         string picture = package._productIcon;
         bool? bought = null;
         GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
         rig.Client.Pump(() => bought != null);
         Assert.True(bought);
         shop.OnFlushListEnd(true);
-        package = shop._Shown.Single(p => p._ID == package._ID);
+        package = shop.ShownProducts.Single(p => p._ID == package._ID);
         Transform card = Card(shop, package);
         Assert.Equal("1/10", Text(card, "item_label_count"));
         UISprite sprite = Named(card, "item_icon")!.GetComponent<UISprite>()!;
@@ -188,7 +188,7 @@ public sealed class ShopCardTests
     {
         using var rig = new ArenaMenuRig(starterCurrencies: Rich);
         UI_Shop shop = OpenShop(rig, "shop-card-free", SHOP_TYPE.LIMITED);
-        UserShopItemData offer = shop._Shown.First(p => !p._IsSoldOut && !p._IsInApp && !UI_Shop.IsBoughtRetention(p));
+        UserShopItemData offer = shop.ShownProducts.First(p => !p._IsSoldOut && !p._IsInApp && !UI_Shop.IsBoughtRetention(p));
         offer._price_currency1 = CURRENCY_TYPE.NONE;
         offer._price_currency2 = CURRENCY_TYPE.NONE;
         offer._buy_count = bought;
@@ -200,6 +200,32 @@ public sealed class ShopCardTests
         Assert.Equal([label], new[] { "text_label", "text1_label" }.Where(l => Named(free, l) != null));
         Assert.Equal(ShopCards.Text(text, "Free"), Text(free, label));
         Assert.NotNull(Named(free, "Fx_Button_Quardra_Blue_Round"));
+    }
+
+    // Brought to a product, the list glides there rather than jumping, and comes to rest at the last
+    // product: the glide stops where the last card ends, not past it, so the list's own keep-inside
+    // pull never holds it short of its goal.
+    [Fact]
+    public void The_list_glides_to_a_product_and_rests_at_the_last_one()
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-glide", SHOP_TYPE.SPECIAL);
+        Vorlinge.UI.Widgets.Lists.UI_EndlessScroll list = shop._EndlessScroll!;
+        Assert.True(list.itemSize.Y * shop.ShownProducts.Count > list._PanelY, "the special tab's list is longer than its view");
+        GameObject view = list._object!.GetData<GameObject>("endless_scroll_view")!;
+        float start = view.Transform.LocalPosition.Y;
+        int last = shop.ShownProducts.Count - 1;
+        bool arrived = false;
+        shop.OnMoveScroll(last, () => arrived = true);
+        rig.Frames(1);
+        float first = view.Transform.LocalPosition.Y;
+        Assert.False(arrived);
+        Assert.True(first < start, "the list set off towards the product");
+        rig.Client.Pump(() => arrived, "the list gliding to the last product");
+        Assert.True(view.Transform.LocalPosition.Y < first);
+        rig.Frames(10);
+        Assert.Equal(Vector2.Zero, view.GetComponent<UIScrollView>()!.Overshoot());
+        Assert.NotNull(Card(shop, shop.ShownProducts[last]));
     }
 
     // The grade package's banner names the arena grade it opens at; a bronze package opens for
@@ -218,18 +244,19 @@ public sealed class ShopCardTests
         try
         {
             Assert.Equal((PURCHASE_CONDITION_TYPE.GRADE_TERM, 8), (row._purchaseCondition, shipped));
-            int at = shop._Shown.FindIndex(p => p._product_id == GradePackage);
+            int at = shop.ShownProducts.FindIndex(p => p._product_id == GradePackage);
             Assert.True(at >= 0);
-            shop.OnMoveScroll(at);
-            rig.Frames(2);
-            Transform card = Card(shop, shop._Shown[at]);
+            bool arrived = false;
+            shop.OnMoveScroll(at, () => arrived = true);
+            rig.Client.Pump(() => arrived, "the list gliding to the package");
+            Transform card = Card(shop, shop.ShownProducts[at]);
             // The banner as the card had it before this drawing.
             UIResources parts = card.GameObject.GetComponent<UIResources>()!;
             parts.GetData<GameObject>("buy_condition")!.SetActiveX(true);
             parts.GetData<UILabel>("buy_condition_label")!.SetTextX_Format("{0}", "as it was", null, null);
             row._purchaseConditionValue = grade;
             shop.OnFlushListEnd(true);
-            card = Card(shop, shop._Shown[at]);
+            card = Card(shop, shop.ShownProducts[at]);
             Assert.Equal(shown, Named(card, "buy_condition") != null);
             if (text != null) Assert.Equal(text, Text(card, "buy_condition_label"));
         }
@@ -249,13 +276,13 @@ public sealed class ShopCardTests
         UI_Shop shop = OpenShop(rig, "shop-card-daily", SHOP_TYPE.SPECIAL);
         Assert.Equal([14L, UI_Shop.DAILY_TAP], shop._TapList);
         Assert.Equal(14L, shop._TapIndex);
-        Assert.DoesNotContain(shop._Shown, p => UserShopItemData.DailyPackageProducts.Contains(p._product_id) || p._packageType == PACKAGE_TYPE.DAILY_SET);
+        Assert.DoesNotContain(shop.ShownProducts, p => UserShopItemData.DailyPackageProducts.Contains(p._product_id) || p._packageType == PACKAGE_TYPE.DAILY_SET);
         OpenDailyTab(rig, shop);
-        Assert.Equal(PACKAGE_TYPE.DAILY_SET, shop._Shown[0]._packageType);
-        Assert.Equal(UserShopItemData.DailyPackageProducts.Order(), shop._Shown.Skip(1).Select(p => p._product_id).Order());
-        Transform set = Named(Card(shop, shop._Shown[0]), "package_item_set")!.Transform;
+        Assert.Equal(PACKAGE_TYPE.DAILY_SET, shop.ShownProducts[0]._packageType);
+        Assert.Equal(UserShopItemData.DailyPackageProducts.Order(), shop.ShownProducts.Skip(1).Select(p => p._product_id).Order());
+        Transform set = Named(Card(shop, shop.ShownProducts[0]), "package_item_set")!.Transform;
         Assert.Equal(ShopCards.Text(12705, "Daily pack set"), Text(set, "item_label_name"));
-        UserShopItemData pack = shop._Shown.Single(p => p._periodList.Count > 0 && p._rewardList.Count > 0 && p._product_id == 20004);
+        UserShopItemData pack = shop.ShownProducts.Single(p => p._periodList.Count > 0 && p._rewardList.Count > 0 && p._product_id == 20004);
         Transform card = Card(shop, pack);
         Assert.Equal(["item_objects_daily"], ShownKinds(card));
         Transform entry = Named(card, "package_item_pack")!.Transform;
@@ -278,7 +305,7 @@ public sealed class ShopCardTests
         using var rig = new ArenaMenuRig(starterCurrencies: Rich);
         UI_Shop shop = OpenShop(rig, "shop-daily-pack", SHOP_TYPE.SPECIAL);
         OpenDailyTab(rig, shop);
-        UserShopItemData pack = shop._Shown.Single(p => p._product_id == 20004);
+        UserShopItemData pack = shop.ShownProducts.Single(p => p._product_id == 20004);
         Tap(rig, RankedRoad.Shown(Card(shop, pack), "item_btn_buy").First(b => Carries(b, pack)));
         UI_ShopCustomDailyPack popup = rig.Top<UI_ShopCustomDailyPack>();
         Transform ui = popup.Resources!.GameObject.Transform;
@@ -307,8 +334,8 @@ public sealed class ShopCardTests
         using var rig = new ArenaMenuRig(starterCurrencies: Rich);
         UI_Shop shop = OpenShop(rig, "shop-card-price-row", SHOP_TYPE.SPECIAL);
         Assert.Null(TableStore._CurrencyTable!.GetData(CURRENCY_TYPE.EFRANA_MEDAL));
-        UserShopItemData item = shop._Shown.First(p => !p._IsInApp && p._priceType == CURRENCY_TYPE.CRYSTAL && !UI_Shop.IsBoughtRetention(p)
-            && p._packageType != PACKAGE_TYPE.PACKAGE_SET && shop._Shown.IndexOf(p) < 3);
+        UserShopItemData item = shop.ShownProducts.First(p => !p._IsInApp && p._priceType == CURRENCY_TYPE.CRYSTAL && !UI_Shop.IsBoughtRetention(p)
+            && p._packageType != PACKAGE_TYPE.PACKAGE_SET && shop.ShownProducts.IndexOf(p) < 3);
         UIResources button = Named(Card(shop, item), "item_btn_buy")!.GetComponent<UIResources>()!;
         string sprite = button.GetData<UISprite>("cost_icon")!.SpriteName, price = button.GetData<UILabel>("cost_label")!.Text;
 

@@ -40,7 +40,7 @@ public sealed class ShopLimitCommonTests : IDisposable
         LobbyPages.Open(nameof(UI_Shop), false);
         UI_Shop shop = _rig.Top<UI_Shop>();
         Assert.Equal(SHOP_TYPE.LIMITED, shop._PageTap);
-        UserShopItemData week = Assert.Single(shop._Shown, p => p._popUpImage == "Limit_Period");
+        UserShopItemData week = Assert.Single(shop.ShownProducts, p => p._popUpImage == "Limit_Period");
         shop.OpenItem(week);
         UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();
         UIResources ui = offer.Resources!;
@@ -111,7 +111,7 @@ public sealed class ShopLimitCommonTests : IDisposable
         _rig.Lobby("shop-limit-rune-set");
         LobbyPages.Open(nameof(UI_Shop), false);
         UI_Shop shop = _rig.Top<UI_Shop>();
-        shop.OpenItem(Assert.Single(shop._Shown, p => p._popUpImage == "Limit_Period"));
+        shop.OpenItem(Assert.Single(shop.ShownProducts, p => p._popUpImage == "Limit_Period"));
         UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();
         offer._limitType = UI_ShopLimitCommon.EXPAND_LIMIT_TYPE.RUNE_SELECT;
         long crystals = Stored(Crystal);
@@ -132,7 +132,7 @@ public sealed class ShopLimitCommonTests : IDisposable
         _rig.Lobby("shop-limit-skin");
         LobbyPages.Open(nameof(UI_Shop), false);
         UI_Shop shop = _rig.Top<UI_Shop>();
-        UserShopItemData offered = Assert.Single(shop._Shown, p => p._popUpImage == "Limit_Skin");
+        UserShopItemData offered = Assert.Single(shop.ShownProducts, p => p._popUpImage == "Limit_Skin");
         shop.OpenItem(offered);
         UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();
         UIResources ui = offer.Resources!;
@@ -196,7 +196,7 @@ public sealed class ShopLimitCommonTests : IDisposable
         _rig.Lobby(device);
         LobbyPages.Open(nameof(UI_Shop), false);
         UI_Shop shop = _rig.Top<UI_Shop>();
-        UserShopItemData product = Assert.Single(shop._Shown, p => p._popUpImage == popup);
+        UserShopItemData product = Assert.Single(shop.ShownProducts, p => p._popUpImage == popup);
         shop.OpenItem(product);
         return (_rig.Top<UI_ShopLimitCommon>(), product);
     }
@@ -460,7 +460,7 @@ public sealed class ShopLimitCommonTests : IDisposable
     {
         _rig.Lobby(device);
         LobbyPages.Open(nameof(UI_Shop), false);
-        UserShopItemData set = _rig.Top<UI_Shop>()._Shown.Single(p => p._product_id == 10276);
+        UserShopItemData set = _rig.Top<UI_Shop>().ShownProducts.Single(p => p._product_id == 10276);
         UiManager.ClearPage();
         return set;
     }
@@ -506,7 +506,7 @@ public sealed class ShopLimitCommonTests : IDisposable
         _rig.Lobby("shop-limit-in-flight");
         LobbyPages.Open(nameof(UI_Shop), false);
         UI_Shop shop = _rig.Top<UI_Shop>();
-        UserShopItemData week = Assert.Single(shop._Shown, p => p._popUpImage == "Limit_Period");
+        UserShopItemData week = Assert.Single(shop.ShownProducts, p => p._popUpImage == "Limit_Period");
         shop.OpenItem(week);
         UIResources ui = _rig.Top<UI_ShopLimitCommon>().Resources!;
         long crystals = Stored(Crystal);

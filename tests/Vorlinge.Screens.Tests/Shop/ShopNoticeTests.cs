@@ -68,14 +68,14 @@ public sealed class ShopNoticeTests
         UI_LobbyMap lobby = rig.Lobby("shop-retention");
         UI_Shop shop = OpenShop(rig, lobby);
         Assert.Equal(SHOP_TYPE.LIMITED, shop._PageTap);
-        UserShopItemData package = shop._Shown.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
+        UserShopItemData package = shop.ShownProducts.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
 
         bool? bought = null;
         GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
         rig.Client.Pump(() => bought != null);
         Assert.True(bought);
         shop.OnFlushListEnd(true);
-        package = shop._Shown.Single(p => p._ID == package._ID);
+        package = shop.ShownProducts.Single(p => p._ID == package._ID);
         Assert.False(shop.IsNotiShopItem(package));
         Assert.False(TabDot(shop, SHOP_TYPE.LIMITED));
 
@@ -86,7 +86,7 @@ public sealed class ShopNoticeTests
         shop.OnFlush();
         rig.Client.PumpIdle();
         rig.Frames(2);
-        package = shop._Shown.Single(p => p._ID == package._ID);
+        package = shop.ShownProducts.Single(p => p._ID == package._ID);
         Assert.True(UI_Shop.IsRetentionNoti(package, PlayerSession._DateTime.Ticks));
         Transform card = Card(shop, package);
         Assert.NotNull(Named(card, "noti"));
@@ -103,11 +103,12 @@ public sealed class ShopNoticeTests
         rig.Client.PumpIdle();
         Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
         Tap(rig, Named(shop.__object!.Transform, "tap_btn_" + (int)SHOP_TYPE.LIMITED)!);
-        package = shop._Shown.Single(p => p._ID == package._ID);
+        package = shop.ShownProducts.Single(p => p._ID == package._ID);
         long crystals = rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {rig.Player} AND currency_type = {Crystal}");
         // The card is brought into view first, as the player scrolls to it past the offers above it.
-        shop.OnMoveScroll(shop._Shown.IndexOf(package));
-        rig.Frames(2);
+        bool arrived = false;
+        shop.OnMoveScroll(shop.ShownProducts.IndexOf(package), () => arrived = true);
+        rig.Client.Pump(() => arrived, "the list gliding to the package");
         Tap(rig, Named(Card(shop, package), "item_btn_buy")!);
         rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
 
@@ -134,7 +135,7 @@ public sealed class ShopNoticeTests
         using var rig = new ArenaMenuRig(starterCurrencies: Rich);
         UI_LobbyMap lobby = rig.Lobby("shop-new-offer");
         UI_Shop shop = OpenShop(rig, lobby);
-        UserShopItemData offer = shop._Shown.First(p => !p._IsSoldOut && !UI_Shop.IsBoughtRetention(p));
+        UserShopItemData offer = shop.ShownProducts.First(p => !p._IsSoldOut && !UI_Shop.IsBoughtRetention(p));
         Assert.Null(Named(Card(shop, offer), "new_label"));
 
         UserSetupTable setup = DeviceState._UserSetupTable!;
@@ -166,10 +167,10 @@ public sealed class ShopNoticeTests
         using var rig = new ArenaMenuRig(now: new DateTimeOffset(2026, 3, 10, 10, 0, 0, TimeSpan.Zero), starterCurrencies: Rich);
         UI_LobbyMap lobby = rig.Lobby("shop-sale-end");
         UI_Shop shop = OpenShop(rig, lobby);
-        UserShopItemData timed = shop._Shown.First(p => p is { _display_date: 1, _possible_time: > 0 });
+        UserShopItemData timed = shop.ShownProducts.First(p => p is { _display_date: 1, _possible_time: > 0 });
         long end = timed._possible_time;
         rig.Frames(70);
-        Assert.Equal(end, shop._Shown.Single(p => p._ID == timed._ID)._possible_time);
+        Assert.Equal(end, shop.ShownProducts.Single(p => p._ID == timed._ID)._possible_time);
 
         // The server's clock a minute past that end; the client's clock takes it with the next reply.
         rig.Now = new DateTimeOffset(new DateTime(end).AddMinutes(1), TimeSpan.Zero);
@@ -181,7 +182,7 @@ public sealed class ShopNoticeTests
         rig.Frames(70);
         rig.Client.PumpIdle();
         rig.Frames(2);
-        Assert.True(shop._Shown.Single(p => p._ID == timed._ID)._possible_time > end);
+        Assert.True(shop.ShownProducts.Single(p => p._ID == timed._ID)._possible_time > end);
         Assert.Same(shop, UiManager.GetCurrentPage());
     }
 

@@ -83,16 +83,16 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(ManaTab, shop._TapIndex);
         Assert.Equal(["Mana"], AllNamed(shop.__object.Transform, "on_label").Select(l => l.GetComponent<UILabel>()!.Text).Where(t => t is "Mana" or "Crystals"));
         Assert.Contains("Crystals", AllNamed(shop.__object.Transform, "off_label").Select(l => l.GetComponent<UILabel>()!.Text));
-        Assert.All(shop._Shown, p => Assert.Contains(ManaTab, p._shop_sub_id));
-        Assert.NotEmpty(shop._Shown);
+        Assert.All(shop.ShownProducts, p => Assert.Contains(ManaTab, p._shop_sub_id));
+        Assert.NotEmpty(shop.ShownProducts);
         Assert.Equal((CURRENCY_TYPE.MANA, CURRENCY_TYPE.CRYSTAL), (shop._TopGoods1, shop._TopGoods2));
         Assert.Equal(["goods_mana", "goods_crystal"], ShownBoxes(shop));
 
         TapSubTab(shop, CrystalTab);
         _rig.Client.PumpIdle();
         Assert.Equal(CrystalTab, shop._TapIndex);
-        Assert.NotEmpty(shop._Shown);
-        Assert.All(shop._Shown, p => Assert.True(p._IsInApp && p._shop_sub_id.Contains(CrystalTab)));
+        Assert.NotEmpty(shop.ShownProducts);
+        Assert.All(shop.ShownProducts, p => Assert.True(p._IsInApp && p._shop_sub_id.Contains(CrystalTab)));
         Assert.Equal((CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.MANA), (shop._TopGoods1, shop._TopGoods2));
         // Each label carries its own currency whichever the tab names first; the same two boxes stay where they stood.
         Assert.Equal((Number(Held(CURRENCY_TYPE.CRYSTAL)), Number(Held(CURRENCY_TYPE.MANA))), (LabelText(shop, "crystal_label"), LabelText(shop, "mana_label")));
@@ -298,7 +298,7 @@ public sealed class ShopPageTests : IDisposable
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
         _rig.Client.PumpIdle();
         Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
-        UserShopItemData pack = Assert.Single(shop._Shown, p => p._price_currency1 != CURRENCY_TYPE.ADVERTISING && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
+        UserShopItemData pack = Assert.Single(shop.ShownProducts, p => p._price_currency1 != CURRENCY_TYPE.ADVERTISING && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
         Assert.Contains(ShopCards.Name(pack), AllNamed(shop.__object!.Transform, "item_label_name").Select(l => l.GetComponent<UILabel>()!.Text));
 
         GameObject tapped = Named(shop.__object!.Transform, "item_btn_buy")!;
@@ -338,7 +338,7 @@ public sealed class ShopPageTests : IDisposable
     public void A_special_pack_opens_its_custom_pack_popup_with_its_pictures_and_the_server_sells_it(int productId, string layout, string picture)
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
-        UserShopItemData pack = Assert.Single(shop._Shown, p => p._product_id == productId);
+        UserShopItemData pack = Assert.Single(shop.ShownProducts, p => p._product_id == productId);
         // The packs stand at the list's end: the player drags the list up to them.
         GameObject? Card() => AllNamed(shop.__object!.Transform, "item_btn_buy")
             .SingleOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
@@ -380,7 +380,7 @@ public sealed class ShopPageTests : IDisposable
     public void A_choice_package_is_bought_with_the_picked_monster_and_the_server_gives_its_cards()
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
-        UserShopItemData choice = Assert.Single(shop._Shown, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
+        UserShopItemData choice = Assert.Single(shop.ShownProducts, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
         GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
             .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == choice);
         Tap(buy);
@@ -405,7 +405,7 @@ public sealed class ShopPageTests : IDisposable
     public void A_choice_package_that_is_also_a_bought_retention_package_asks_for_its_monster()
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
-        UserShopItemData choice = Assert.Single(shop._Shown, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
+        UserShopItemData choice = Assert.Single(shop.ShownProducts, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
         choice._packageType = PACKAGE_TYPE.LIMITED_RETENTION;
         choice._buy_count = 1;
         shop.OpenItem(choice);
@@ -429,7 +429,7 @@ public sealed class ShopPageTests : IDisposable
             Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
             _rig.Client.PumpIdle();
             TapSubTab(shop, CrystalTab);
-            UserShopItemData pack = shop._Shown.First(p => p._IsInApp && p._marketpID == "vorlinge.crystal.330");
+            UserShopItemData pack = shop.ShownProducts.First(p => p._IsInApp && p._marketpID == "vorlinge.crystal.330");
             Assert.Equal("$4.99", pack._displayPrice);
             GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
                 .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
@@ -674,7 +674,7 @@ public sealed class ShopPageTests : IDisposable
     public void A_purchase_popup_shows_the_price_by_its_own_currencys_icon(CURRENCY_TYPE currency, string sprite)
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
-        UserShopItemData pouch = shop._Shown.Single(p => p._product_id == 10002);
+        UserShopItemData pouch = shop.ShownProducts.Single(p => p._product_id == 10002);
         pouch._price_currency1 = currency;
         Assert.True(Vorlinge.UI.Widgets.Icons.UIIcon.IsDrawableIcon(sprite), sprite);
         foreach ((Type page, string icon) in new[] { (typeof(UI_ShopOpenGoods), "buy_icon"), (typeof(UI_ShopEmoticonBuy), "currency_icon"), (typeof(UI_SkinBuy), "currency_icon") })
@@ -694,7 +694,7 @@ public sealed class ShopPageTests : IDisposable
     public void A_skin_bought_twice_is_refused_by_the_server_closes_its_popup_and_refetches_the_shop()
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
-        UserShopItemData skin = shop._Shown.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN }));
+        UserShopItemData skin = shop.ShownProducts.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN }));
         long crystals = Stored(Crystal);
         var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
         _rig.Frames(20);
@@ -731,7 +731,7 @@ public sealed class ShopPageTests : IDisposable
     public void A_free_product_is_sent_without_the_wallets_check_and_the_server_refuses_one_sold_out()
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
-        UserShopItemData skin = shop._Shown.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN }));
+        UserShopItemData skin = shop.ShownProducts.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN }));
         var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
         _rig.Frames(20);
         popup.Buy();
@@ -783,7 +783,7 @@ public sealed class ShopPageTests : IDisposable
     public void A_mailed_product_bought_through_its_popup_tells_the_goods_wait_in_the_mailbox()
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
-        UserShopItemData pouch = shop._Shown.Single(p => p._product_id == 10002);
+        UserShopItemData pouch = shop.ShownProducts.Single(p => p._product_id == 10002);
         // The client's product row marks the pouch as mailed (the reply takes the mark from it).
         ShopProductData row = TableStore._ShopProductTable!.GetData(10002)!;
         int was = row._isMail;
@@ -818,7 +818,7 @@ public sealed class ShopPageTests : IDisposable
         UI_Shop shop = OpenShop();
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
         // The client's row asks for medals (the server charges by its own row).
-        UserShopItemData item = shop._Shown.First(p => !p._IsInApp && p._price_currency1 == CURRENCY_TYPE.CRYSTAL);
+        UserShopItemData item = shop.ShownProducts.First(p => !p._IsInApp && p._price_currency1 == CURRENCY_TYPE.CRYSTAL);
         (item._price_currency1, item._price_currency2) = (CURRENCY_TYPE.EFRANA_MEDAL, CURRENCY_TYPE.NONE);
         PlayerSession._UserTable!._UserCurrencyTable!.Add(CURRENCY_TYPE.EFRANA_MEDAL, item._price_count1);
         var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, SHOP_TYPE.CURRENCY)!;
@@ -857,7 +857,7 @@ public sealed class ShopPageTests : IDisposable
     {
         UI_Shop shop = OpenShop();
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-        UserShopItemData pack = shop._Shown.Single(p => p._price_currency1 == CURRENCY_TYPE.CRYSTAL && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
+        UserShopItemData pack = shop.ShownProducts.Single(p => p._price_currency1 == CURRENCY_TYPE.CRYSTAL && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
         // The client's row is free (the server charges by its own row).
         if (free) (pack._price_currency1, pack._price_count1) = (CURRENCY_TYPE.NONE, 0);
         Tap(shop, "item_btn_buy");
@@ -1386,10 +1386,10 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         Transform root = shop.__object!.Transform;
         Assert.Equal([list], UI_Shop.ProductLists.Where(name => Named(root, name) != null));
-        Assert.NotEmpty(shop._Shown);
+        Assert.NotEmpty(shop.ShownProducts);
         Transform shown = Named(root, list)!.Transform;
-        Assert.Contains(ShopCards.Name(shop._Shown[0]), AllNamed(shown, "item_label_name").Select(l => l.GetComponent<UILabel>()!.Text));
-        Assert.Contains(AllNamed(shown, "item_btn_buy"), b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == shop._Shown[0]);
+        Assert.Contains(ShopCards.Name(shop.ShownProducts[0]), AllNamed(shown, "item_label_name").Select(l => l.GetComponent<UILabel>()!.Text));
+        Assert.Contains(AllNamed(shown, "item_btn_buy"), b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == shop.ShownProducts[0]);
     }
 
     // A currency product priced in advertisements is bought by watching one: after the video the
@@ -1400,13 +1400,13 @@ public sealed class ShopPageTests : IDisposable
     {
         KARVAdKit.Create();
         UI_Shop shop = OpenShop(SHOP_TYPE.CURRENCY);
-        UserShopItemData offer = shop._Shown.Single(p => p._price_currency1 == CURRENCY_TYPE.ADVERTISING);
+        UserShopItemData offer = shop.ShownProducts.Single(p => p._price_currency1 == CURRENCY_TYPE.ADVERTISING);
         long mana = Stored(Mana);
         // It is taken with the card's free button, which says how many watches it has left; a priced
         // product keeps its buy button.
         static bool Carries(GameObject b, UserShopItemData item) => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == item;
         Assert.DoesNotContain(AllNamed(shop.__object!.Transform, "item_btn_buy"), b => Carries(b, offer));
-        Assert.Contains(AllNamed(shop.__object!.Transform, "item_btn_buy"), b => shop._Shown.Exists(p => p != offer && Carries(b, p)));
+        Assert.Contains(AllNamed(shop.__object!.Transform, "item_btn_buy"), b => shop.ShownProducts.Exists(p => p != offer && Carries(b, p)));
         GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_free").Single(b => Carries(b, offer));
         Assert.Equal($"Watch an ad {offer._buy_count}/{offer._buy_limit}", Named(buy.Transform, "text_label")?.GetComponent<UILabel>()?.Text);
         Assert.Null(Named(buy.Transform, "text1_label"));
@@ -1442,7 +1442,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         Transform root = shop.__object!.Transform;
         Assert.DoesNotContain(UI_Shop.ProductLists, name => Named(root, name) != null);
-        long[] sold = [.. shop._Shown.Select(p => p._rewardList.Single(r => r!._type == ITEM_TYPE.EMOTICON)!._value)];
+        long[] sold = [.. shop.ShownProducts.Select(p => p._rewardList.Single(r => r!._type == ITEM_TYPE.EMOTICON)!._value)];
         Assert.Equal(2, sold.Length);
         Assert.DoesNotContain(sold, Holds);
         List<GameObject> faces = AllNamed(root, "emoji_ani");
@@ -1453,7 +1453,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(60 * every + 5);
         Assert.Single(faces, Playing);
 
-        UserShopItemData first = shop._Shown[0];
+        UserShopItemData first = shop.ShownProducts[0];
         Tap(AllNamed(root, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == first));
         // The tap previews the emoticon: its face plays in the popup, priced as on the card.
         UI_ShopEmoticonBuy popup = _rig.Top<UI_ShopEmoticonBuy>();
@@ -1477,11 +1477,11 @@ public sealed class ShopPageTests : IDisposable
     public void An_emoticon_whose_purchases_reached_its_limit_leaves_the_turns_also_without_a_limit()
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.EMOTICON);
-        Assert.Equal(shop._Shown.Select(p => p._ID).Order(), shop._EmoticonRandomIndex.Order());
-        UserShopItemData unlimited = shop._Shown[1];
+        Assert.Equal(shop.ShownProducts.Select(p => p._ID).Order(), shop._EmoticonRandomIndex.Order());
+        UserShopItemData unlimited = shop.ShownProducts[1];
         unlimited._buy_limit = 0;
         shop.OnFlushListEnd(true);
-        Assert.Equal([shop._Shown.Single(p => p != unlimited)._ID], shop._EmoticonRandomIndex);
+        Assert.Equal([shop.ShownProducts.Single(p => p != unlimited)._ID], shop._EmoticonRandomIndex);
     }
 
     // Once the emoticon shop's reset time has passed, a tapped product is not previewed: the player is
@@ -1502,7 +1502,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.NotEqual(before, LabelText(shop, "time_label"));
         reset._endDateTime = PlayerSession._DateTime.AddMinutes(-1);
 
-        UserShopItemData first = shop._Shown[0];
+        UserShopItemData first = shop.ShownProducts[0];
         GameObject Buy() => AllNamed(root, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p._ID == first._ID);
         int dialogs = UICommon_Popup._instList.Count;
         Tap(Buy());
@@ -1562,7 +1562,7 @@ public sealed class ShopPageTests : IDisposable
         RankedRoad.Tap(_rig.Client, Named(lobby.__object!.Transform, "shop_normal_btn") ?? Named(lobby.__object.Transform, "shop_btn")!);
         _rig.Client.Pump(() => UiManager.FindPage<UI_Shop>() is { _IsDataReceive: true }, "the reopened shop's own data");
         UI_Shop shop = UiManager.FindPage<UI_Shop>()!;
-        Assert.Empty(shop._Shown);
+        Assert.Empty(shop.ShownProducts);
         Assert.Equal(SHOP_TYPE.EMOTICON, shop._PageTap);
         Assert.NotNull(Named(shop.__object!.Transform, "limit_time"));
         Assert.NotEqual("", LabelText(shop, "time_label"));
@@ -1574,18 +1574,18 @@ public sealed class ShopPageTests : IDisposable
     public void The_mana_special_packages_are_not_listed_for_a_player_in_Japan()
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
-        UserShopItemData row = shop._Shown[0];
+        UserShopItemData row = shop.ShownProducts[0];
         int product = row._product_id;
         Func<bool> japan = ProductRecommendTable.IsJapanIP;
         try
         {
             row._product_id = ProductRecommendTable.ManaSpecialPackages[0];
             shop.OnFlushListEnd(true);
-            Assert.Contains(row, shop._Shown);
+            Assert.Contains(row, shop.ShownProducts);
             ProductRecommendTable.IsJapanIP = static () => true;
             shop.OnFlushListEnd(true);
-            Assert.DoesNotContain(row, shop._Shown);
-            Assert.NotEmpty(shop._Shown);
+            Assert.DoesNotContain(row, shop.ShownProducts);
+            Assert.NotEmpty(shop.ShownProducts);
         }
         finally
         {
@@ -1602,7 +1602,7 @@ public sealed class ShopPageTests : IDisposable
         UI_Shop first = OpenShop();
         Tap(first, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
         _rig.Client.PumpIdle();
-        UserShopItemData pack = first._Shown[0];
+        UserShopItemData pack = first.ShownProducts[0];
         first.OnClick_Detach();
         _rig.Frames(30);
         var shop = (UI_Shop)LobbyPages.Open(nameof(UI_Shop), false, SHOP_TYPE.SPECIAL, pack._ID)!;
@@ -1612,7 +1612,7 @@ public sealed class ShopPageTests : IDisposable
         shop.PageInit(SHOP_TYPE.CURRENCY);
         _rig.Client.PumpIdle();
         _rig.Frames(2);
-        Assert.Contains(shop._Shown, p => p._ID == pack._ID);
+        Assert.Contains(shop.ShownProducts, p => p._ID == pack._ID);
         Assert.Same(shop, UiManager.GetCurrentPage());
     }
 
@@ -1689,7 +1689,7 @@ public sealed class ShopPageTests : IDisposable
         UI_Shop shop = OpenShop(SHOP_TYPE.ESSENCE_SHOP);
         _rig.Frames(2);
         Assert.Equal(SHOP_TYPE.ESSENCE_SHOP, shop._PageTap);
-        Assert.NotEmpty(shop._Shown);
+        Assert.NotEmpty(shop.ShownProducts);
         Assert.Equal(CURRENCY_TYPE.ETERNAL_ESSENCE, shop._TopGoods1);
         Assert.NotNull(Named(shop.__object!.Transform, "limit_time_ess"));
         Assert.Null(Named(shop.__object.Transform, "limit_time"));
@@ -1701,6 +1701,33 @@ public sealed class ShopPageTests : IDisposable
 
         Tap(shop, "essence_info_btn");
         Assert.IsType<UI_ShopEternalEssence_Info>(_rig.Top<UI_ShopEternalEssence_Info>());
+    }
+
+    // The shop's three odds buttons show for players reading Korean only, labelled with the odds
+    // text; the rune odds open their page over the shop.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, false)]
+    [InlineData(LANGUAGE_TYPE.Korean, true)]
+    public void The_shops_odds_buttons_show_only_in_Korean_and_the_rune_odds_open_over_it(LANGUAGE_TYPE language, bool shown)
+    {
+        try
+        {
+            GlobalManager._CurrentLanguage = language;
+            UI_Shop shop = OpenShop();
+            foreach (UI_Shop.PROB_TYPE type in Enum.GetValues<UI_Shop.PROB_TYPE>())
+                Assert.Equal((type, shown), (type, shop.Resources!.GetData<GameObject>(UI_Shop.ProbButtonName(type))?.ActiveSelf == true));
+            if (!shown)
+                return;
+            Assert.Equal(StringTable.GetText(11814), shop.Resources!.GetData<GameObject>("prob_rune")!.GetComponent<UIResources>()!.GetData<UILabel>("prob_label")!.Text);
+            Tap(shop, "prob_rune");
+            _rig.Frames(30);
+            Assert.IsType<Vorlinge.Screens.Rune.UI_ProbRune>(UiManager.GetCurrentPage());
+        }
+        finally
+        {
+            // The language is the device's: the next test reads English again.
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English;
+        }
     }
 
     // A spell at its top level still holding cards: opening the essence shop turns them into essence
@@ -1755,7 +1782,7 @@ public sealed class ShopPageTests : IDisposable
         UI_Shop first = OpenShop();
         Tap(first, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
         _rig.Client.PumpIdle();
-        List<UserShopItemData> shown = [.. first._Shown];
+        List<UserShopItemData> shown = [.. first.ShownProducts];
         UserShopItemData last = shown.Last(p => shown.Count(q => q._product_id == p._product_id) == 1 && p._product_id > 0);
         Assert.True(shown.IndexOf(last) > 4, "the special tab lists more products than its view holds");
         first.OnClick_Detach();
@@ -1786,7 +1813,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(30);
         Assert.Same(shop, UiManager.GetCurrentPage());
 
-        List<UserShopItemData> shown = [.. shop._Shown];
+        List<UserShopItemData> shown = [.. shop.ShownProducts];
         int dialogs = UICommon_Popup._instList.Count;
         shop.PageInit(SHOP_TYPE.SUMMON);
         _rig.Client.PumpIdle();
@@ -1796,7 +1823,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(StringTable.GetText(10002),
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "title_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
         Assert.Equal(SHOP_TYPE.SUMMON, shop._PageTap);
-        Assert.Equal(shown, shop._Shown);
+        Assert.Equal(shown, shop.ShownProducts);
 
         // The next refresh finds no tab for the recorded shop and shows the first tab instead.
         shop.OnFlush();

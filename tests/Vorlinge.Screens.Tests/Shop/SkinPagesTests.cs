@@ -81,7 +81,7 @@ public sealed class SkinPagesTests : IDisposable
         Assert.Contains(SHOP_TYPE.DECORATION, shop._TapVerList);
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.DECORATION);
         _rig.Client.PumpIdle();
-        UserShopItemData winter = Assert.Single(shop._Shown, p => UI_SkinBuy.SkinOf(p) == WinterSkin);
+        UserShopItemData winter = Assert.Single(shop.ShownProducts, p => UI_SkinBuy.SkinOf(p) == WinterSkin);
         var device = new RecordingAudioDevice();
         Audio.Device = device;
         _rig.Tap(RankedRoad.Shown(shop.__object!.Transform, "item_btn_buy").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == winter));
@@ -160,7 +160,7 @@ public sealed class SkinPagesTests : IDisposable
         UI_Shop shop = _rig.Top<UI_Shop>();
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.DECORATION);
         _rig.Client.PumpIdle();
-        UserShopItemData winter = Assert.Single(shop._Shown, p => UI_SkinBuy.SkinOf(p) == WinterSkin);
+        UserShopItemData winter = Assert.Single(shop.ShownProducts, p => UI_SkinBuy.SkinOf(p) == WinterSkin);
         _rig.Tap(RankedRoad.Shown(shop.__object!.Transform, "item_btn_buy").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == winter));
         UI_SkinList list = _rig.Top<UI_SkinList>();
         Tap(list, "nothave_btn");

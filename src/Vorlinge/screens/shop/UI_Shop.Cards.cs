@@ -67,8 +67,8 @@ public partial class UI_Shop
     /// <summary>The fill of the product list and of the emoticon slots.</summary>
     public void OnFlushItemEndless(UIResources card, int index)
     {
-        if (index < 0 || index >= _Shown.Count) return;
-        UserShopItemData item = _Shown[index];
+        if (index < 0 || index >= ShownProducts.Count) return;
+        UserShopItemData item = ShownProducts[index];
         OnFlushItemTag(card, item, index);
         card.GameObject.Transform.LocalScale = new Vector3(_Scale, _Scale, _Scale);
         if (!_OnlyTime) OnFlushItemByPageTap(card, item);
@@ -127,8 +127,8 @@ public partial class UI_Shop
     /// <summary>The product's time left into the label; a passed sale end marks the lists stale.</summary>
     public void OnFlushItemRemainTimeEndless(UIResources card, int index, string label)
     {
-        if (index < 0 || index >= _Shown.Count) return;
-        UserShopItemData item = _Shown[index];
+        if (index < 0 || index >= ShownProducts.Count) return;
+        UserShopItemData item = ShownProducts[index];
         if (item._display_date == 0 || card.GetData<UILabel>(label) is not { } text) return;
         SetRemain(text, item._possible_time);
         if (item._possible_time > 0 && item._possible_time <= Now) _IsTimeout = true;

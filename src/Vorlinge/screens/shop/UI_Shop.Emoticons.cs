@@ -24,7 +24,7 @@ public partial class UI_Shop
         for (int i = 0; i < _Emoticons.Count; i++)
         {
             GameObject slot = _Emoticons[i];
-            bool shown = i < count && i < _Shown.Count;
+            bool shown = i < count && i < ShownProducts.Count;
             slot.SetActiveX(shown);
             if (shown && slot.GetComponent<UIResources>() is { } card) OnFlushItemEndless(card, i);
         }
@@ -59,7 +59,7 @@ public partial class UI_Shop
         if (_PageTap != SHOP_TYPE.EMOTICON) return;
         if (_EmoticonRandomIndex.Count == 0)
         {
-            List<long> left = [.. _Shown.Select(p => p._ID)];
+            List<long> left = [.. ShownProducts.Select(p => p._ID)];
             while (left.Count > 0)
             {
                 int at = Vorlinge.Foundation.Random.Range(0, left.Count);
@@ -67,7 +67,7 @@ public partial class UI_Shop
                 left.RemoveAt(at);
             }
         }
-        _EmoticonRandomIndex.RemoveAll(id => _Shown.Find(p => p._ID == id) is { } p && p._buy_count >= p._buy_limit);
+        _EmoticonRandomIndex.RemoveAll(id => ShownProducts.Find(p => p._ID == id) is { } p && p._buy_count >= p._buy_limit);
     }
 
     /// <summary>The next emoticon of the order plays in its slot; after the last the order starts again.</summary>

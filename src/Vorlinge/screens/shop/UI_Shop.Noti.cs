@@ -133,7 +133,7 @@ public partial class UI_Shop
     public long GetNextDailyDateTick()
     {
         long now = Now, next = -1;
-        foreach (UserShopItemData p in _Shown)
+        foreach (UserShopItemData p in ShownProducts)
             if (p._IsSoldOut && p._possible_time > now && (next < 0 || p._possible_time < next)) next = p._possible_time;
         return next;
     }
@@ -143,7 +143,7 @@ public partial class UI_Shop
     {
         if (_PageTap != SHOP_TYPE.CURRENCY || DeviceState._UserSetupTable is not { } setup) return;
         bool changed = false;
-        foreach (UserShopItemData p in _Shown)
+        foreach (UserShopItemData p in ShownProducts)
         {
             if (setup._ShopCurrencyDatas.Exists(r => r != null && r._LastCurrencyShop == p._shopitem_id))
             {

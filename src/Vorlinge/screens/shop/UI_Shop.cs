@@ -45,7 +45,10 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     /// <summary>The two currencies the header shows: the sub-tab's, else the tab's.</summary>
     public CURRENCY_TYPE _TopGoods1 = CURRENCY_TYPE.MANA, _TopGoods2 = CURRENCY_TYPE.CRYSTAL;
-    public readonly List<UserShopItemData> _Shown = [];
+    /// <summary>The products shown: the page's own copy of the tab's table, rebuilt with every list arrival.</summary>
+    public readonly UserShopItemTable _UserShopItemTable = new();
+    /// <summary>The shown products in list order.</summary>
+    public List<UserShopItemData> ShownProducts => _UserShopItemTable._DataList!;
     public long _SelectID = -1;
     public bool _IsRefresh = true;
     /// <summary>The shown tab's product list, its sub-tab list and the list of tabs.</summary>
@@ -83,6 +86,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         Label(layout, "title_label", Text(10615, "Shop"));
         foreach ((string container, _) in Containers) Show(layout, container, false);
         UI_ShopLimitBase.OnFlush_BuyCancelInfo(layout, true, true);
+        _CheckRestore = true;
         ResetRedDotSpecialTab();
         _ItemOrigins.Clear();
         foreach (GameObject list in layout.GetList<GameObject>("Endlesses") ?? [])
@@ -225,14 +229,14 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         GetShopItemTable();
         SetShopNotiList();
         OnFlushVerTabList();
-        OnFlushList(ui, _Shown.Count);
+        OnFlushList(ui, ShownProducts.Count);
         FlushGoods();
         // The product asked for opens once, with the first list that arrives, found or not; the
         // list scrolls to it first.
         if (_SelectID > 0)
         {
-            _FindIndex = _Shown.FindLastIndex(p => p._product_id == _SelectID);
-            _SelectData = _FindIndex >= 0 ? _Shown[_FindIndex] : null;
+            _FindIndex = ShownProducts.FindLastIndex(p => p._product_id == _SelectID);
+            _SelectData = _FindIndex >= 0 ? ShownProducts[_FindIndex] : null;
             _SelectID = -1;
             OnMoveScroll(_FindIndex);
             if (_SelectData != null) OpenProduct(_SelectData);
@@ -249,7 +253,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// </summary>
     public void GetShopItemTable()
     {
-        _Shown.Clear();
+        ShownProducts.Clear();
         _TapList.Clear();
         NewLimitTab.Clear();
         NewCurrencyTab.Clear();
@@ -275,9 +279,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             if (p._packageType == PACKAGE_TYPE.LIMITED_RETENTION && p._buy_count > 9 || p._display_event == 5) continue;
             if (p._shop_sub_id.Count > 0 && !p._shop_sub_id.Contains(_TapIndex)) continue;
             if (japan && ProductRecommendTable.ManaSpecialPackages.Contains(p._product_id)) continue;
-            _Shown.Add(p);
+            ShownProducts.Add(p);
         }
-        _Shown.SortX(_PageTap == SHOP_TYPE.EMOTICON ? Emoticon_Sort : List_Sort);
+        ShownProducts.SortX(_PageTap == SHOP_TYPE.EMOTICON ? Emoticon_Sort : List_Sort);
         ShopSubData? ssd = TableStore._ShopSubTable?.GetData(_TapIndex);
         if (Resources is { } ui) OnFlush_Info(ui, ssd);
         (_TopGoods1, _TopGoods2) = ssd != null && _TapList.Count > 0 ? (ssd._UseCurrency1, ssd._UseCurrency2)
@@ -399,7 +403,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         float? to = x + w * (i + 1) > width ? width - w * (i + 1) : x + w * i < 0 ? -w * i : null;
         if (to is not { } target) return;
         Vector3 at = view.Transform.LocalPosition;
-        UISpringPanel.Begin(view, new Vector3(list._ScrollInitPosition.X + target, at.Y, at.Z), 8.5f);
+        UISpringPanel.Begin(view, new Vector3(list._ScrollInitPosition.X + target, at.Y, at.Z), MoveScrollStrength);
     }
 
     /// <summary>The frame behind the products of each tab: the tabs with one of their own, every other tab the plain one.</summary>
@@ -577,15 +581,18 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public int _FindIndex = -1;
 
     /// <summary>
-    /// Brings the product at that place of the list into view: as far as it takes to put it first,
-    /// but never past the list's end; a list shorter than its view stays at its start.
+    /// Glides the product list to the product at that place: as far as it takes to put it first,
+    /// but never past the list's end; a list shorter than its view glides back to its start.
     /// </summary>
-    public void OnMoveScroll(int index)
+    public void OnMoveScroll(int index, Action? arrived = null)
     {
         if (index < 0 || _EndlessScroll is not { } list) return;
-        float item = list.itemSize.Y, total = item * _Shown.Count, view = list._PanelY;
-        list.ScrollTo(total > view ? Math.Min(index * item, total - view) : 0f);
+        float item = list.itemSize.Y, total = item * ShownProducts.Count, view = list._PanelY;
+        list.GlideTo(total > view ? Math.Min(index * item, total - view) : 0f, MoveScrollStrength, arrived);
     }
+
+    /// <summary>The spring that carries the product list to a product, and the sub-tab strip to a sub-tab.</summary>
+    public const float MoveScrollStrength = 8.5f;
 
     /// <summary>While set, cards redraw only their tags and sale ends (the page's every-second pass).</summary>
     public bool _OnlyTime;
@@ -610,18 +617,18 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// </summary>
     public void OnFlushItemRemainTime()
     {
-        if (_Shown.Count == 0 || _requesting || !_IsDataReceive || Resources is not { } ui) return;
+        if (ShownProducts.Count == 0 || _requesting || !_IsDataReceive || Resources is not { } ui) return;
         SetEndless(ui);
         if (_EndlessScroll == null && _PageTap != SHOP_TYPE.EMOTICON) return;
         _IsTimeout = false;
         _OnlyTime = true;
-        if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(_Shown.Count);
-        else _EndlessScroll!.OnFlush(this, OnFlushItemEndless, _Shown.Count, false, 3, true);
+        if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(ShownProducts.Count);
+        else _EndlessScroll!.OnFlush(this, OnFlushItemEndless, ShownProducts.Count, false, 3, true);
         _OnlyTime = false;
         // A card's time raises the flag; a shown product whose end passed without a time on its card
         // counts too. A list that comes back with the same passed end is not fetched again every second.
         long now = Now, passed = 0;
-        foreach (UserShopItemData p in _Shown)
+        foreach (UserShopItemData p in ShownProducts)
             if (p._display_date != 0 && p._possible_time > 0 && p._possible_time <= now) passed = Math.Max(passed, p._possible_time);
         _IsTimeout |= passed > 0;
         if (!_IsTimeout || passed <= _TimeoutFetched) return;
@@ -730,7 +737,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         _ => null,
     };
 
-    bool _restoreAsked;
+    /// <summary>Store purchases paid but never credited are still to be looked for: set when the page opens.</summary>
+    public bool _CheckRestore;
 
     /// <summary>
     /// Once per opening, with the store on: a store purchase paid but never credited (the game went
@@ -739,8 +747,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// </summary>
     void RestorePendingPurchases()
     {
-        if (_restoreAsked || !KARVManager._isEnableKarvX || KARVManager.Instance is not { } store) return;
-        _restoreAsked = true;
+        if (!_CheckRestore) return;
+        _CheckRestore = false;
+        if (!KARVManager._isEnableKarvX || KARVManager.Instance is not { } store) return;
         store.RestoreInAppProduct(true, false, (result, restored) =>
         {
             if (result == KARVManager.INAPP_RESULT.SUCCESS && restored)

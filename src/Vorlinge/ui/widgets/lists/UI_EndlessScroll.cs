@@ -132,6 +132,53 @@ public sealed class UI_EndlessScroll : MonoBase
         MoveTo(view, Horizontal ? -at.X : -at.Y, target);
     }
 
+    /// <summary>
+    /// Glides the list to a distance from its start (in the list's own lengths) with a spring of that
+    /// strength. The distance is held within the content's real range first: a cell may be taller than
+    /// the item it holds, and a spring aimed past the last item's end would pull against the view's own
+    /// keep-inside spring without ever arriving.
+    /// </summary>
+    public void GlideTo(float distance, float strength, Action? finished = null)
+    {
+        if (ScrollView is not { } view) return;
+        Vector3 at = view.Transform.LocalPosition - _ScrollInitPosition;
+        float scrolled = Horizontal ? -at.X : -at.Y;
+        float target = Math.Clamp(distance, 0f, Math.Max(0f, ContentEnd(view, scrolled)));
+        Vector3 from = view.Transform.LocalPosition;
+        Vector3 goal = Horizontal
+            ? new Vector3(_ScrollInitPosition.X - target, from.Y, from.Z)
+            : new Vector3(from.X, _ScrollInitPosition.Y - target, from.Z);
+        UISpringPanel.Begin(view.GameObject, goal, strength).Finished = finished;
+    }
+
+    // How far from its start the view may go before the last item's farthest widget passes the
+    // window's end, measured on the items laid now and carried to the last line by whole cells.
+    private float ContentEnd(UIScrollView view, float scrolled)
+    {
+        if (Panel?.WorldClipRect is not { } window || _SubItemList == null) return float.MaxValue;
+        float scale = Horizontal ? view.Transform.LossyScale.X : view.Transform.LossyScale.Y;
+        if (Math.Abs(scale) < 1e-6f) return float.MaxValue;
+        float cell = (Horizontal ? itemSize.X : itemSize.Y) * scale;
+        int lastLine = GetItemCount(_MaxItemCount) - 1, per = Math.Max(1, _SubItemCount);
+        float? farthest = null;
+        List<UIWidget> widgets = [];
+        foreach (GameObject go in _SubItemList)
+        {
+            if (!EngineObject.Exists(go) || !go.ActiveSelf || !go.Name.StartsWith(btnKey, StringComparison.Ordinal)) continue;
+            if (!int.TryParse(go.Name.AsSpan(btnKey.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index >= _MaxItemCount) continue;
+            widgets.Clear();
+            go.GetComponentsInChildren(false, widgets);
+            foreach (UIWidget w in widgets)
+            {
+                if (!w.Enabled) continue;
+                float end = (Horizontal ? w.WorldRect.Right : w.WorldRect.Bottom) + (lastLine - index / per) * cell;
+                farthest = farthest is { } f ? Math.Max(f, end) : end;
+            }
+        }
+        if (farthest is not { } last) return float.MaxValue;
+        return scrolled + (last - (Horizontal ? window.Right : window.Bottom)) / scale;
+    }
+
     private void MoveTo(UIScrollView view, float scrolled, float target)
     {
         // The scroll view moves by world distances; the list's lengths are its own local ones.
