@@ -298,7 +298,8 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Tap("button_item_1"),
         // The name and the OK button come in once the new look's monster stands.
         // The page fades in over 0.2 s beside the slide: the shot waits for both, its gold name read at full strength.
-        SlidIn<UI_SkinReward>("the new look's reward page", "ok_btn", r => !r._IsRefresh && !r._isTweenContinue),
+        // The screen's own fade in from black runs beside them: the name is read once it has ended.
+        SlidIn<UI_SkinReward>("the new look's reward page", "ok_btn", r => !r._IsRefresh && !r._isTweenContinue && !UiManager.IsFadeShown),
         Shoot("skin-reward", "skin_get_label", "skin_name_label", "ok_btn_label", "ok_btn", "render_texture"),
         Tap("ok_btn"),
         Jump("skin looks", () => true),
