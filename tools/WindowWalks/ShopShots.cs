@@ -66,13 +66,11 @@ public sealed class ShopShots : StepWalk<ShopShots>
 
     // The n-th shown buy button of the shop's cards, for the first product the test picks.
     Tap ShopCard(string what, Func<UI_Shop, int> index) =>
-        Tap(what, () => On<UI_Shop>() is { __object: { } shelf } shop && index(shop) is var at and >= 0 ? CardButton(shop, shelf.Transform, at) : null);
+        Tap(what, () => On<UI_Shop>() is { } shop ? CardButton(shop, index(shop)) : null);
 
     // The buy button of the card at that place of the shelf; none while its card is not drawn.
-    static GameObject? CardButton(UI_Shop shop, Transform shelf, int at) =>
-        at < 0 || at >= shop.ShownProducts.Count ? null
-        : PointerWalk.Shown(shelf, "item_btn_buy")
-            .FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == shop.ShownProducts[at]);
+    static GameObject? CardButton(UI_Shop shop, int at) =>
+        at < 0 || at >= shop.ShownProducts.Count ? null : StoreButton(shop, shop.ShownProducts[at]);
 
     // A limited offer opened from its card, or the walk on at the currency tab when the limited tab shows none.
     // Its card is scrolled into view first, as a player scrolls past the offers above it, once a
@@ -82,7 +80,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Jump("currency", () => card(On<UI_Shop>()) < 0, warning),
         Shop("the shop before " + what),
         Do(what + " scrolled into view", () => On<UI_Shop>().OnMoveScroll(card(On<UI_Shop>()))),
-        Shop(what + " in view", s => s.__object is { } shelf && CardButton(s, shelf.Transform, card(s))?.GetComponent<UIWidget>()?.WorldRect.Bottom <= 720),
+        Shop(what + " in view", s => CardButton(s, card(s))?.GetComponent<UIWidget>()?.WorldRect.Bottom <= 720),
         ShopCard(what, card),
         Page<UI_ShopLimitCommon>(what + "'s offer"),
     ];
