@@ -165,4 +165,17 @@ public abstract class LabResultPage : LobbyPopupPage
             SoundManager._VolumeBGM = _volumeBefore;
         base.OnPageDestroy();
     }
+
+    /// <summary>
+    /// A result's attack, defence and hit points of a card: a copy recomputed with the player's rune
+    /// table and the sets its runes make, so a card handed over bare shows its own numbers.
+    /// </summary>
+    protected static (int Atk, int Def, int Hp) Values(UserMonsterData m)
+    {
+        var copy = new UserMonsterData(m) { _TotalGrowUp = m._TotalGrowUp };
+        UserRuneTable? runes = PlayerSession._UserTable?._UserRuneTable;
+        copy.OnAbilityRune(runes, UserMonsterData.GetDeckRuneSet(copy, runes), null, null);
+        MonsterDataH? stats = copy.__MonsterCopy;
+        return (stats?._ATK ?? 0, stats?._DEF ?? 0, stats?._MaxHP ?? 0);
+    }
 }

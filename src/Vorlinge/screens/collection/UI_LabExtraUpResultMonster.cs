@@ -105,19 +105,6 @@ public class UI_LabExtraUpResultMonster : LabResultPage
     public static int EssenceShown(int current, int gained, int step, float tick, float total) =>
         Math.Min(current, current - gained + (int)(tick * step / total * gained));
 
-    /// <summary>
-    /// A result's attack, defence and hit points of a card: a copy recomputed with the player's rune
-    /// table and the sets its runes make, so a card handed over bare shows its own numbers.
-    /// </summary>
-    internal static (int Atk, int Def, int Hp) Values(UserMonsterData m)
-    {
-        var copy = new UserMonsterData(m) { _TotalGrowUp = m._TotalGrowUp };
-        UserRuneTable? runes = PlayerSession._UserTable?._UserRuneTable;
-        copy.OnAbilityRune(runes, UserMonsterData.GetDeckRuneSet(copy, runes), null, null);
-        MonsterDataH? stats = copy.__MonsterCopy;
-        return (stats?._ATK ?? 0, stats?._DEF ?? 0, stats?._MaxHP ?? 0);
-    }
-
     int GrowUp(int stat) => stat switch { 0 => _AtkGrowUp, 1 => _DefGrowUp, _ => _HpGrowUp };
 
     /// <summary>The stat that grew, tested attack, defence, hit points, a later one winning; -1 when none did.</summary>

@@ -440,7 +440,7 @@ public class UI_LabUpgradeResultMonster : UI_LabUpgradeResult
         if (_PrevUserMonsterData is not { } before || _UserMonstserData is not { } after)
             return false;
         (from, to) = (before._enchantLV, after._enchantLV);
-        (int Atk, int Def, int Hp) old = UI_LabExtraUpResultMonster.Values(before), now = UI_LabExtraUpResultMonster.Values(after);
+        (int Atk, int Def, int Hp) old = Values(before), now = Values(after);
         stats = [new(StringTable.GetText("StatName_MAXHP"), old.Hp, now.Hp), new(StringTable.GetText("StatName_ATK"), old.Atk, now.Atk),
             new(StringTable.GetText("StatName_DEF"), old.Def, now.Def)];
         expOfLevel = level => after.GetMonsterAtkDefUpgradeData(level)?._EXP ?? 0;

@@ -105,12 +105,16 @@ public sealed partial class UI_ChatWindow : UIBase
         PlayForward(_object, () => parentPage?.OnPageActive(false));
     }
 
+    // The caption lists of the tabs' toggles, in tab order: each holds the lit caption, then the dimmed one.
+    static readonly string[] TabCaptions = ["common_label", "guild_label"];
+
     void SetLabels()
     {
         UIResources? res = Res;
-        foreach ((string captions, string text) in new[] { ("common_label", Str(10567, "World")), ("guild_label", Str(10568, "Guild")) })
-            foreach (UIWidget caption in res?.GetList<UIWidget>(captions) ?? [])
-                (caption as UILabel)?.SetTextX_Format("{0}", text, null, null);
+        string[] texts = [Str(10567, "World"), Str(10568, "Guild")];
+        for (int tab = 0; tab < TabCaptions.Length; tab++)
+            foreach (UIWidget caption in res?.GetList<UIWidget>(TabCaptions[tab]) ?? [])
+                (caption as UILabel)?.SetTextX_Format("{0}", texts[tab], null, null);
         res?.GetData<UILabel>("channel_btn_label")?.SetTextX_Format("{0}", Key("Chatting_Channel_Button", "Channel"), null, null);
         res?.GetData<UILabel>("send_label")?.SetTextX_Format("{0}", Key("Chatting_Send", "Send"), null, null);
         res?.GetData<UILabel>("friendly_request_label")?.SetTextX_Format("{0}", Str(11369, "Battle"), null, null);
@@ -150,12 +154,11 @@ public sealed partial class UI_ChatWindow : UIBase
         UIResources? res = Res;
         // Each tab's toggle lights for its tab, with its bright caption; the other's is dimmed.
         List<GameObject> menus = res?.GetList<GameObject>("menus") ?? [];
-        string[] captionLists = ["common_label", "guild_label"];
         for (int i = 0; i < menus.Count; i++)
         {
             if (menus[i].GetComponent<UISprite>() is { } toggle)
                 toggle.SpriteName = i == tab ? "btn_blue" : "btn_gray";
-            List<UIWidget> captions = i < captionLists.Length ? res?.GetList<UIWidget>(captionLists[i]) ?? [] : [];
+            List<UIWidget> captions = i < TabCaptions.Length ? res?.GetList<UIWidget>(TabCaptions[i]) ?? [] : [];
             for (int c = 0; c < captions.Count; c++)
                 captions[c].GameObject.SetActiveX(c == (i == tab ? 0 : 1));
         }
