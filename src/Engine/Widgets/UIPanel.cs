@@ -36,6 +36,18 @@ public sealed class UIPanel : ScriptComponent
     /// <summary>Moves the clip window against the object; a scroll view moves the object one way and this the other.</summary>
     public Vector2 ClipOffset { get; set; }
 
+    /// <summary>How far the clip window's bottom edge stands above the bottom of the room it may take; 0: it takes all of it.</summary>
+    public float BottomAnchorOffset { get; set; }
+
+    /// <summary>Moves the clip window's bottom edge to the given distance above the bottom of its room; the top edge stays.</summary>
+    public void SetBottomAnchor(float offset)
+    {
+        float grow = BottomAnchorOffset - offset;
+        Vector4 r = BaseClipRegion;
+        BaseClipRegion = new Vector4(r.X, r.Y + grow / 2f, r.Z, Math.Max(0f, r.W + grow));
+        BottomAnchorOffset = offset;
+    }
+
     /// <summary>The clip window in window pixels; none when the panel does not clip.</summary>
     public Rect? WorldClipRect
     {

@@ -63,8 +63,9 @@ public sealed class GuildRankListPageTests : IDisposable
 
     // Back from a guild joined on a guild's information page, the list is sorted and drawn again from
     // its top, where the joined guild's new standing is to be read, whatever place it was scrolled to.
+    // Before, in no guild, the list reached down over the own row's place; now it ends above the row.
     [Fact]
-    public void Back_from_joining_a_guild_the_list_is_drawn_again_from_its_top()
+    public void Back_from_joining_a_guild_the_list_is_drawn_again_from_its_top_and_above_the_guilds_own_row()
     {
         _rig.Lobby("guild-rank-joiner");
         long me = _rig.Player;
@@ -83,6 +84,10 @@ public sealed class GuildRankListPageTests : IDisposable
         Assert.Equal(14, page._GuildRankingList.Count);
         UIScrollView view = page._WrapContentX!.GameObject.GetComponentInParent<UIScrollView>()!;
         UIPanel panel = view.GameObject.GetComponent<UIPanel>()!;
+        GameObject own = page.GetUIResources()!.GetData<GameObject>("my_guildrank")!;
+        Rect ownPlace = own.GetComponent<UIResources>()!.GetData<GameObject>("bg")!.GetComponent<UIWidget>()!.WorldRect;
+        Assert.False(own.ActiveSelf);
+        Assert.True(panel.WorldClipRect!.Value.Bottom >= ownPlace.Bottom, $"the list ends at {panel.WorldClipRect.Value.Bottom}, over a row place ending at {ownPlace.Bottom}");
         System.Numerics.Vector2 top = panel.ClipOffset;
         view.SetDragAmount(0f, 1f);
         _rig.Frames(5);
@@ -98,7 +103,8 @@ public sealed class GuildRankListPageTests : IDisposable
         _rig.Frames(5);
         Assert.False(page._my_guild_info_updated);
         Assert.Equal(top, panel.ClipOffset);
-        Assert.True(page.GetUIResources()!.GetData<GameObject>("my_guildrank")!.ActiveSelf);
+        Assert.True(own.ActiveSelf);
+        Assert.True(panel.WorldClipRect!.Value.Bottom <= ownPlace.Top, $"the list ends at {panel.WorldClipRect.Value.Bottom}, under the row's top at {ownPlace.Top}");
     }
 
     // A season that closed with two guilds: the preview shows those two, in their closing order,

@@ -1,5 +1,6 @@
-// The guild ranking of the arena season: the player's guild row above a recycled list of guilds by
-// their members' trophies, the season's title and time left, and last season's top three guilds.
+// The guild ranking of the arena season: a recycled list of guilds by their members' trophies with
+// the player's guild row under it, the season's title and time left, and last season's top three
+// guilds. Without a guild the list reaches down over the own row's place.
 // A tapped guild's information is asked of the server once while the page is open, then kept.
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Ranking.RankPageParts;
@@ -18,6 +19,7 @@ public sealed class UI_GuildRankList : UIBase
     public readonly Dictionary<long, UserGuildTable> _guild_infos = [];
     public GuildRankingData? _selected_grd;
     public bool _my_guild_info_updated;
+    public int _ori_bottom_anchor_value;
     public UIWrapContentX? _WrapContentX;
 
     GameObject? __layout;
@@ -40,7 +42,9 @@ public sealed class UI_GuildRankList : UIBase
         _UserRankingTable = PlayerSession._UserRankTable;
         UIResources? res = Res;
         Text(res, "title_label", Key("Rank_GuildRanking_Title_01", "Guild Ranking"));
+        _ori_bottom_anchor_value = (int)(ListPanel?.BottomAnchorOffset ?? 0f);
         Show(res, "my_guildrank", false);
+        ResetScrollviewAnchor();
         Text(res?.GetData<GameObject>("my_guildrank")?.GetComponent<UIResources>(), "my_rank_title_label", Str(10507, "My guild"));
         _WrapContentX = BindList(res, OnFlush_UserRank);
         Show(res, "scroll_view", false);
@@ -79,12 +83,25 @@ public sealed class UI_GuildRankList : UIBase
         }
     }
 
-    // The guild joined from a page above: its own row, and the list sorted again with its trophies.
-    // The own row stands beside the list, so the list keeps its height either way.
+    // The guild joined from a page above: its own row, the list sorted again with its trophies, and
+    // the list's bottom back above the row.
     void OnUpdate_MyGuildInfo()
     {
         OnFlush_MyInfo();
         OnFlush_Scroll();
+        ResetScrollviewAnchor();
+    }
+
+    UIPanel? ListPanel => Res?.GetData<GameObject>("scroll_view")?.GetComponent<UIPanel>();
+
+    // The list's clip ends above the own guild row as laid out; a player in no guild has no row, and
+    // the list takes its place.
+    void ResetScrollviewAnchor()
+    {
+        if (ListPanel is not { } panel)
+            return;
+        panel.SetBottomAnchor(InGuild ? _ori_bottom_anchor_value : 0);
+        _WrapContentX?.UpdateAnchors();
     }
 
     /// <summary>The player joined a guild from a page above: its row takes the guild's trophies now and redraws when this page is back on top.</summary>

@@ -149,6 +149,7 @@ public sealed class LayoutBuilder
                 {
                     panel.Clipping = true;
                     panel.BaseClipRegion = new Vector4(clip[0].GetSingle(), clip[1].GetSingle(), clip[2].GetSingle(), clip[3].GetSingle());
+                    panel.BottomAnchorOffset = Float(c, "bottomAnchor", 0f);
                 }
                 return panel;
             case "sprite":
