@@ -131,6 +131,15 @@ public sealed class GuildPageTests : IDisposable
     static List<UIResources> Rows(UIWrapContentX? wrap) =>
         [.. wrap!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
 
+    /// <summary>The items an endless list shows now (each named by its key and place), top first.</summary>
+    static List<UIResources> Rows(UI_EndlessScroll? list) =>
+        [.. (list!._SubItemList ?? []).Where(g => g.ActiveInHierarchy && g.Name.StartsWith(list.btnKey, StringComparison.Ordinal))
+            .OrderBy(g => g.Transform.Position.Y).Select(g => g.GetComponent<UIResources>()!)];
+
+    /// <summary>The scroll view of the join view's guild list.</summary>
+    static UIScrollView JoinScroll(UI_Guild page) =>
+        page._GuildJoin_GuildEndless!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
+
     /// <summary>The member list's rows as shown, each the part of its row on show (the own row's or another member's).</summary>
     static List<UIResources> MemberRows(UI_Guild page) =>
         [.. Rows(page._GuildInfo_GuildEndless).Select(r => new[] { "item_base", "item_base_myinfo" }.Select(n => r.GetData<GameObject>(n)).Single(g => g!.ActiveSelf)!.GetComponent<UIResources>()!)];
@@ -3206,7 +3215,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Empty(Listed(page));
         // The view's parts: the search row holds the filter panel; the card holds the join buttons.
         Assert.Same(page._GuildJoin_Search!.Transform, page._GuildJoin_Filter!.Transform.Parent);
-        Assert.Same(page._GuildJoin!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), page._GuildJoin_GuildEndless);
+        Assert.Same(page._GuildJoin!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>(), page._GuildJoin_GuildEndless);
         Assert.True(page._GuildJoin_GuildEndless!.Transform.IsChildOf(page._GuildJoin_Search.Transform));
         Assert.Same(page._GuildJoin_GuildInfo, page._GuildJoin!.GetData<GameObject>("btn")!.Transform.Parent!.GameObject);
         Assert.Equal((StringTable.GetText(11073), StringTable.GetText(11008)), (Text(page._GuildJoin, "join_request_label"), Text(page._GuildJoin, "Label")));
@@ -3216,6 +3225,8 @@ public sealed class GuildPageTests : IDisposable
         Search(page, "GuildJoin_search_btn");
         Assert.True(page._bSearch);
         Assert.Equal(["Packedhall", "Tallcourt"], Listed(page));
+        // Each item shown is named by the list's key and its guild's place.
+        Assert.Equal([UI_Guild.JoinItemKey + "0", UI_Guild.JoinItemKey + "1"], Rows(page._GuildJoin_GuildEndless).Select(r => r.GameObject.Name));
         UIResources row = Rows(page._GuildJoin_GuildEndless)[1];
         Assert.Equal((Text(row, "condition_label"), Text(row, "condition_label")), (StringTable.GetText(11211).Replace("{0}", (ServerLevel.FarAlong + 1).ToString()), Text(row, "condition_red_label")));
 
@@ -3275,7 +3286,7 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild page = Office("far-seeker");
         long seeker = _rig.Player;
         Assert.Equal(14, page._ugbtRecommend._DataList.Count);
-        UIScrollView scroll = page._GuildJoin_GuildEndless!.GameObject.GetComponentInParent<UIScrollView>()!;
+        UIScrollView scroll = JoinScroll(page);
         List<string> InView() => [.. Rows(page._GuildJoin_GuildEndless).Where(r => InClip(scroll, r.GetData<UILabel>("name_label")!)).Select(r => Text(r, "name_label"))];
         (List<string> seen, float scrolled) = ScrollAway(scroll, InView);
 

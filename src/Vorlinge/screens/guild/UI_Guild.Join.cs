@@ -20,7 +20,13 @@ public sealed partial class UI_Guild
     public int _nJoinSelectIndex = -1;
     public UserGuildBaseData? _SelectGuildBaseData;
     public bool _bSearch, _searchLocked, _bJoinFirst = true;
-    public UIWrapContentX? _GuildJoin_GuildEndless;
+    public UI_EndlessScroll? _GuildJoin_GuildEndless;
+
+    /// <summary>The guild list names each item it shows by this key and the guild's place in the list.</summary>
+    public const string JoinItemKey = "endless_scroll_subItem_index_";
+
+    /// <summary>The size of one guild row of the list, its gap below included.</summary>
+    public static readonly Vector2 JoinItemSize = new(700, 86);
     /// <summary>The join view's parts: the search row with its filter panel, the filter panel, and the chosen guild's card.</summary>
     public GameObject? _GuildJoin_Search, _GuildJoin_Filter, _GuildJoin_GuildInfo;
     public UIInput? _SearchInput;
@@ -79,7 +85,12 @@ public sealed partial class UI_Guild
             Label(view, "accept_btn_label", Str(11079, "Apply"));
             Label(view, "accept_cancel_btn_label", Str(11080, "Cancel request"));
             Label(view, "memberinfo_label", Str(11027, "Members"));
-            _GuildJoin_GuildEndless = BindList(view, "Endless", "guild_item", OnFlush_GuildJoin_MemberItemInit);
+            if (Obj(view, "Endless") is { } list)
+            {
+                _GuildJoin_GuildEndless = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+                _GuildJoin_GuildEndless.itemSize = JoinItemSize;
+                _GuildJoin_GuildEndless.btnKey = JoinItemKey;
+            }
             _SearchInput = Obj(view, "Guild_search_input")?.GetComponent<UIInput>();
             if (_SearchInput != null)
             {
@@ -226,7 +237,7 @@ public sealed partial class UI_Guild
     {
         if (_ugbtRecommend._DataList.Find(g => g != null && g._master_account_id == masterAccountId) is { } guild)
             guild._free_reg = GUILD_JOIN_FLAG.ACCEPT;
-        _GuildJoin_GuildEndless?.Refresh();
+        FlushJoinList(false);
         OnFlush_GuildJoin_GuildInfo(_nJoinSelectIndex >= 0 && _nJoinSelectIndex < _ugbtRecommend._DataList.Count ? _ugbtRecommend._DataList[_nJoinSelectIndex] : null);
         UiManager.FindPage<UI_GuildRequest>()?.OnFlush();
     }
@@ -254,9 +265,9 @@ public sealed partial class UI_Guild
         if (_GuildJoin is not { } view)
             return;
         List<UserGuildBaseData> guilds = _ugbtRecommend._DataList;
-        Show(view, "guild_view", guilds.Count > 0);
+        Show(view, "Endless", guilds.Count > 0);
+        FlushJoinList(resetPosition);
         Label(view, "discription", guilds.Count > 0 ? "" : _bSearch ? Str(11932, "No guild matches your search.") : Str(11931, "No guild to recommend right now."));
-        Refill(_GuildJoin_GuildEndless, guilds.Select((g, i) => new GuildRow(g, i)), resetPosition);
         OnFlush_GuildJoin_GuildInfo(guild);
         OnFlush_Join_SearchBar(view, InGuild);
     }
@@ -304,10 +315,15 @@ public sealed partial class UI_Guild
         Show(view, "GuildJoin_request_list_btn", !inGuild);
     }
 
-    void OnFlush_GuildJoin_MemberItemInit(GameObject cell, int index, object? data)
+    // The items in view are filled again; with none the list hides its own view.
+    void FlushJoinList(bool resetPosition) =>
+        _GuildJoin_GuildEndless?.OnFlush(this, OnFlush_GuildJoin_MemberItemInit, _ugbtRecommend._DataList.Count, resetPosition, 3);
+
+    void OnFlush_GuildJoin_MemberItemInit(UIResources parts, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not GuildRow row)
+        if (index < 0 || index >= _ugbtRecommend._DataList.Count)
             return;
+        var row = new GuildRow(_ugbtRecommend._DataList[index], index);
         UserGuildBaseData g = row.Guild;
         Label(parts, "name_label", g._guild_name);
         Label(parts, "members_label", MemberCount(g));
@@ -366,9 +382,11 @@ public sealed partial class UI_Guild
 
     public void OnClick_Join(GameObject go, object?[]? objs)
     {
-        if (go.Name.StartsWith("bg", StringComparison.Ordinal) && objs is [GuildRow row, ..])
+        // A list item's place is in its name, the guild on its button.
+        if (go.Name.StartsWith("bg", StringComparison.Ordinal) && objs is [GuildRow { Guild: var carried }, ..]
+            && go.Transform.Parent?.GameObject is { } item && item.Name.StartsWith(JoinItemKey, StringComparison.Ordinal))
         {
-            SelectJoinGuildListItem(row);
+            SelectJoinGuildListItem(item, carried, stringx.ToInt(item.Name));
             return;
         }
         switch (go.Name)
@@ -428,16 +446,15 @@ public sealed partial class UI_Guild
         }
     }
 
-    void SelectJoinGuildListItem(GuildRow row)
+    void SelectJoinGuildListItem(GameObject item, UserGuildBaseData guild, int index)
     {
-        if (row.Index == _nJoinSelectIndex)
+        if (index == _nJoinSelectIndex)
             return;
-        _nJoinSelectIndex = row.Index;
-        if (_GuildJoin_GuildEndless is { } wrap)
-            foreach (Transform cell in wrap.GetChildList())
-                if (cell.GameObject.GetComponent<UIResources>() is { } parts)
-                    Show(parts, "select_object", Obj(parts, "bg")?.GetComponent<YDButton>()?.GetData() is [GuildRow shown, ..] && shown.Index == row.Index);
-        OnFlush_GuildJoin_GuildInfo(row.Guild);
+        if (_GuildJoin_GuildEndless?.GetUIResourceByIndex(_nJoinSelectIndex) is { } before)
+            Show(before, "select_object", false);
+        _nJoinSelectIndex = index;
+        Show(item.GetComponent<UIResources>(), "select_object", true);
+        OnFlush_GuildJoin_GuildInfo(guild);
     }
 
     /// <summary>Joins the chosen guild, or asks to when it takes members by approval.</summary>
