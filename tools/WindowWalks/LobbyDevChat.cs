@@ -35,7 +35,8 @@ public static class LobbyDevChat
     // The first row of the open tab tapped where the player taps it, on its touch area; whether it was there.
     static bool TapFirstRow(UI_Friend friends, string rowKey)
     {
-        if (friends._WrapContentX?.GetChildList().FirstOrDefault(c => c.GameObject.Name == rowKey + "0")?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UIResources>()?.GetData<UIWidget>("bg1")?.GameObject is not { } row)
+        if (friends.ListOf(friends._currnetTab)?.GetUIResourceByIndex(0) is not { } first || !first.GameObject.Name.StartsWith(rowKey, StringComparison.Ordinal)
+            || first.GetData<UIWidget>("bg1")?.GameObject is not { } row)
             return false;
         friends.OnClick(row, Vector3.Zero, null);
         return true;
@@ -169,13 +170,15 @@ public static class LobbyDevChat
                 s_Step = 13;
                 break;
             case 13 when s_Show.At(FriendsShowFrame + 260, "the friends page with Rowan's tooltip", Settled<UI_Friend>() != null) && Settled<UI_Friend>() is { } friends:
-                // The tooltip closed, the list pulled past its top and let go: the gauge turns as a spinner.
+                // The tooltip closed, the list pulled right past its start and let go: the gauge turns as a spinner.
                 friends.OnClick(new GameObject("tooltip_TouchBackground"), Vector3.Zero, null);
-                if (friends.GetUIResources()?.GetData<GameObject>("friend_view")?.GetComponent<UIScrollView>() is { } view
-                    && friends.GetUIResources()?.GetData<GameObject>("drag_view") is { } drag)
+                if (friends.ScrollOf(UI_Friend.FRIENDTAB.FRIEND) is { } view
+                    && friends._friendEndlessScroll?.GetComponent<Vorlinge.UI.Framework.Core.UIResources>()?.GetData<GameObject>("drag_view") is { } drag)
                 {
-                    view.Transform.LocalPosition += new Vector3(0f, 130f, 0f);
+                    // The drag starts with the list at rest, where a gauge kept off by the last redraw comes back.
                     Vector2 none = Vector2.Zero;
+                    friends.OnDrag(drag, Vector3.Zero, ref none, null);
+                    view.MoveBy(new Vector2(130f, 0f));
                     friends.OnDrag(drag, Vector3.Zero, ref none, null);
                     friends.OnDragEnd(drag, null);
                 }

@@ -46,8 +46,12 @@ public sealed class FriendPageTests : IDisposable
         _chat.Dispose();
     }
 
+    // The cards the open tab's list shows now, each named by the tab's key and its index, left first.
     static IEnumerable<UIResources> AllCells(UI_Friend page) =>
-        page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!);
+        page.ListOf(page._currnetTab) is { } list
+            ? (list._SubItemList ?? []).Where(g => g.ActiveInHierarchy && g.Name.StartsWith(list.btnKey, StringComparison.Ordinal))
+                .OrderBy(g => g.Transform.Position.X).Select(g => g.GetComponent<UIResources>()!)
+            : [];
 
     // The shown rows of other players: the friends tab also shows the player's own, marked as his.
     static IEnumerable<UIResources> Cells(UI_Friend page) => AllCells(page).Where(c => c.GetData<GameObject>("myrank")?.ActiveSelf != true);
@@ -55,7 +59,7 @@ public sealed class FriendPageTests : IDisposable
     // The index of a friend's row in the page's friend list.
     static int IndexOf(UI_Friend page, long account) => page._friendList!.FindIndex(f => f._account_id == account);
 
-    // The shown rows' names and the visible buttons of each, top first; the own row only when asked for.
+    // The shown rows' names and the visible buttons of each, left first; the own row only when asked for.
     // A blocked player's row has only its own button.
     static List<string> Rows(UI_Friend page, bool own = false) =>
         [.. (own ? AllCells(page) : Cells(page)).Select(parts =>
@@ -482,7 +486,7 @@ public sealed class FriendPageTests : IDisposable
         _rig.Frames(30);
         Assert.True(page.GetUIResources()!.GetData<GameObject>("BlackTab_guide")!.ActiveSelf);
         Assert.Empty(AllCells(page));
-        Assert.Single(page._WrapContentX!._WrapList);
+        Assert.Equal(1, page._blackEndlessScroll!._MaxItemCount);
         Assert.StartsWith("Blocked 0/", page.GetUIResources()!.GetData<UILabel>("OnlineBlack_label")!.Text, StringComparison.Ordinal);
         Assert.False(page.GetUIResources()!.GetData<UILabel>("OnlineFriend_label")!.GameObject.ActiveInHierarchy);
     }
@@ -574,18 +578,19 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal("[4351A5]" + stringx.Format(StringTable.GetText(11703), "[EA8E20]" + id + "[-]") + "[-]", row.GetData<UILabel>("Id_label")!.Text);
     }
 
-    // A drag on the list's background by so many window pixels, pressed and let go.
+    // A drag to the right on the open list's background by so many window pixels, pressed and let go.
     void Pull(UI_Friend page, float by)
     {
-        Vector2 from = page.GetUIResources()!.GetData<GameObject>("drag_view")!.GetComponent<UIWidget>()!.WorldRect.Center - new Vector2(0, 150);
+        UIResources list = page.ListOf(page._currnetTab)!.GetComponent<UIResources>()!;
+        Vector2 from = list.GetData<GameObject>("drag_view")!.GetComponent<UIWidget>()!.WorldRect.Center - new Vector2(300, 0);
         InputState.Enqueue(InputEvent.PointerDown(0, from));
         _rig.Frames(1);
         for (int i = 1; i <= 10; i++)
         {
-            InputState.Enqueue(InputEvent.PointerMove(0, from + new Vector2(0, by * i / 10f)));
+            InputState.Enqueue(InputEvent.PointerMove(0, from + new Vector2(by * i / 10f, 0)));
             _rig.Frames(1);
         }
-        InputState.Enqueue(InputEvent.PointerUp(0, from + new Vector2(0, by)));
+        InputState.Enqueue(InputEvent.PointerUp(0, from + new Vector2(by, 0)));
         _rig.Frames(1);
     }
 
@@ -610,6 +615,11 @@ public sealed class FriendPageTests : IDisposable
         Pull(page, 400);
         Assert.True(page._doLoading);
         Assert.True(page.GetUIResources()!.GetData<GameObject>("Loading_group")!.ActiveSelf);
+        // The friend list's own panel, pulled sideways, is held 120 to the right of its rest while the spinner turns.
+        UIScrollView friends = page.ScrollOf(UI_Friend.FRIENDTAB.FRIEND)!;
+        Assert.NotSame(friends, page.ScrollOf(UI_Friend.FRIENDTAB.BLACK));
+        Assert.Same(friends, page._scrollViewPanel);
+        Assert.Equal(new Vector3(120, 0, 0), friends.GetComponent<UISpringPanel>()!.Target);
         _rig.Tap(page.GetUIResources(), "tab2_btn");
         Assert.Equal(UI_Friend.FRIENDTAB.FRIEND, page._currnetTab);
         _rig.Frames(90);
@@ -663,11 +673,11 @@ public sealed class FriendPageTests : IDisposable
     public void The_gauge_shows_a_tick_for_every_five_units_past_65(float pull, bool shown, int ticks)
     {
         UI_Friend page = OpenPage(_rig.Lobby("friend-gauge"));
-        UIScrollView view = page.GetUIResources()!.GetData<GameObject>("friend_view")!.GetComponent<UIScrollView>()!;
+        UIScrollView view = page.ScrollOf(UI_Friend.FRIENDTAB.FRIEND)!;
         view.Enabled = false;
-        // A pull starts with the list at rest.
+        // A pull starts with the list at rest; the list is pulled right past its start.
         page.Fill_Loading();
-        view.Transform.LocalPosition += new Vector3(0, pull, 0);
+        view.Transform.LocalPosition += new Vector3(pull, 0, 0);
         page.Fill_Loading();
         GameObject gauge = page.GetUIResources()!.GetData<GameObject>("Loading_group")!;
         Assert.Equal(shown, gauge.ActiveSelf);
@@ -680,13 +690,13 @@ public sealed class FriendPageTests : IDisposable
     public void A_redraw_during_a_pull_hides_the_gauge_until_the_list_is_back_near_its_start()
     {
         UI_Friend page = OpenPage(_rig.Lobby("friend-gauge-redraw"));
-        UIScrollView view = page.GetUIResources()!.GetData<GameObject>("friend_view")!.GetComponent<UIScrollView>()!;
+        UIScrollView view = page.ScrollOf(UI_Friend.FRIENDTAB.FRIEND)!;
         GameObject gauge = page.GetUIResources()!.GetData<GameObject>("Loading_group")!;
         view.Enabled = false;
         Vector3 rest = view.Transform.LocalPosition;
         void PullTo(float x)
         {
-            view.Transform.LocalPosition = rest + new Vector3(0, x, 0);
+            view.Transform.LocalPosition = rest + new Vector3(x, 0, 0);
             page.Fill_Loading();
         }
         PullTo(0);

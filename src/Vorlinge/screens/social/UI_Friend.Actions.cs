@@ -132,7 +132,7 @@ public sealed partial class UI_Friend
 
     public void SelectFriend(GameObject go, int index)
     {
-        if (go == null || _WrapContentX == null)
+        if (go == null || _friendEndlessScroll == null)
             return;
         if (index != _friendSelectedIndex)
             VisibleRow(FriendRowKey, _friendSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);

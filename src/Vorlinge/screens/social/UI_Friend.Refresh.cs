@@ -1,4 +1,4 @@
-// Pull-to-refresh of the friend and block lists: pulling the list past its top fills a gauge of 12
+// Pull-to-refresh of the friend and block lists: pulling the list right past its start fills a gauge of 12
 // ticks with the distance; letting go with the gauge nearly full holds the list open, turns the
 // ticks as a spinner for 12 steps of a tenth of a second and then loads the open list again, at
 // most once in the wait the constant table sets. Tab changes wait until the refresh has ended.
@@ -14,18 +14,13 @@ public sealed partial class UI_Friend
     public int _loadingCountBefore = -1, _loadingCount, _loadingSpinIndex;
     public bool _readyRefresh, _showLoadingBar, _doLoading, _finishLoading;
 
-    /// <summary>How far down the list is held while it refreshes.</summary>
-    public readonly Vector3 _springLoadVec = new(0f, 120f, 0f);
+    /// <summary>Where the list's panel is held while it refreshes: pulled 120 to the right of its rest.</summary>
+    public readonly Vector3 _springLoadVec = new(120f, 0f, 0f);
 
     public DateTime _lastRefreshTime = DateTime.MinValue;
 
-    // Where the list's view rests when nothing pulls it; the pull is measured from there.
-    Vector3? _restPosition;
-
-    UIScrollView? ListScroll => Res?.GetData<GameObject>("friend_view")?.GetComponent<UIScrollView>();
-
-    /// <summary>How far the list is pulled down past its top.</summary>
-    public float PullDistance => _scrollViewPanel is { } view && _restPosition is { } rest ? view.Transform.LocalPosition.Y - rest.Y : 0f;
+    /// <summary>How far the list is pulled past its start: its panel rests at x 0 and moves right as it is pulled.</summary>
+    public float PullDistance => _scrollViewPanel is { } view ? view.Transform.LocalPosition.X : 0f;
 
     // The gauge and list of the open tab; the request tab keeps those of the tab before it.
     public void SetLoadingSystem()
@@ -42,11 +37,8 @@ public sealed partial class UI_Friend
                 break;
         }
         _loadingBar?.SetActiveX(false);
-        if (_currnetTab is FRIENDTAB.FRIEND or FRIENDTAB.BLACK && ListScroll is { } view)
-        {
+        if (_currnetTab is FRIENDTAB.FRIEND or FRIENDTAB.BLACK && ScrollOf(_currnetTab) is { } view)
             _scrollViewPanel = view;
-            _restPosition ??= view.Transform.LocalPosition;
-        }
     }
 
     // Only a drag on a row or on the list's background pulls.
@@ -72,11 +64,11 @@ public sealed partial class UI_Friend
         if (!_readyRefresh)
             return;
         _readyRefresh = false;
-        if (_scrollViewPanel is not { } view || _restPosition is not { } rest)
+        if (_scrollViewPanel is not { } view)
             return;
         // The list is held open while the spinner turns.
         view.Enabled = false;
-        UISpringPanel.Begin(view.GameObject, rest + _springLoadVec, 13f);
+        UISpringPanel.Begin(view.GameObject, _springLoadVec, 13f);
         _doLoading = true;
         // A pull on the request tab has nothing to reload and is ended like one that came too soon.
         _refreshTab = _currnetTab;

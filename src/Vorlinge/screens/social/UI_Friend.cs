@@ -1,5 +1,5 @@
 // The friends page over the lobby: the friends (with who is online, as the chat server says), the
-// requests received, and the players blocked in chat, each a tab of one recycled list. Every change
+// requests received, and the players blocked in chat, each a tab with its own endless list. Every change
 // goes to the game server first, and the rows redraw from the friend table its replies fill; a
 // relayed friend event redraws the page while it is open. The taps are in UI_Friend.Actions, the
 // pull-to-refresh of the friend and block lists in UI_Friend.Refresh.
@@ -13,7 +13,7 @@ public sealed partial class UI_Friend : UIBase
 
     public enum FRIENDTAB { FRIEND = 0, REQUESTED = 1, BLACK = 2, END = 3 }
 
-    // The rows of the one list are named by the tab they show and their index.
+    // Each list names its rows by its tab and the row's index.
     public const string FriendRowKey = "endless_scroll_friend_index_", RequestRowKey = "endless_scroll_requested_index_", BlackRowKey = "endless_scroll_black_index_";
 
     /// <summary>One row of the list: the tab it belongs to and the player it shows.</summary>
@@ -24,7 +24,10 @@ public sealed partial class UI_Friend : UIBase
         NobodyFoundText = 11706, WentOfflineText = 11744, NameCharsText = 11952, InviteText = 833012, InviteRewardText = 12446, CopyText = 833014;
 
     public FRIENDTAB _currnetTab = FRIENDTAB.END;
-    public UIWrapContentX? _WrapContentX;
+    public UI_EndlessScroll? _friendEndlessScroll, _requestedEndlessScroll, _blackEndlessScroll;
+
+    /// <summary>The size of one card of the lists, the gap beside it included; the lists run sideways.</summary>
+    public static readonly Vector2 RowSize = new(230, 390);
     public UIInput? _searchInput;
     public List<UserFriendData>? _friendList, _requestedList, _blackList;
     public int _requestedSelectedIndex = -1, _friendSelectedIndex = -1, _blackSelectedIndex = -1;
@@ -58,14 +61,9 @@ public sealed partial class UI_Friend : UIBase
         _object?.SetActiveX(true);
         OnAutoPanel(_object);
         UIResources? res = __object = Res;
-        if (res?.GetData<GameObject>("item_list") is { } list && res.GetData<GameObject>("friend_item") is { } template)
-        {
-            _WrapContentX = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
-            _WrapContentX._Original = template;
-            _WrapContentX.onInitializeItem = OnFlush_Item;
-            template.SetActiveX(false);
-        }
-        res?.GetData<GameObject>("black_item")?.SetActiveX(false);
+        _friendEndlessScroll = FindList(res, "FriendEndless", FriendRowKey);
+        _requestedEndlessScroll = FindList(res, "RequestEndless", RequestRowKey);
+        _blackEndlessScroll = FindList(res, "BlackEndless", BlackRowKey);
         ChatManager.OnFriendRowsChanged = OnRowsChanged;
         // Until the lists are in, no tab is open and no guide shows.
         SetTabByIndex(FRIENDTAB.END);
@@ -76,6 +74,29 @@ public sealed partial class UI_Friend : UIBase
     }
 
     static readonly string[] Guides = ["FriendTab_guide", "RequestedTab_guide", "BlackTab_guide"];
+
+    static UI_EndlessScroll? FindList(UIResources? res, string name, string rowKey)
+    {
+        if (res?.GetData<GameObject>(name) is not { } holder)
+            return null;
+        UI_EndlessScroll list = holder.GetComponent<UI_EndlessScroll>() ?? holder.AddComponent<UI_EndlessScroll>();
+        list.itemSize = RowSize;
+        list.btnKey = rowKey;
+        return list;
+    }
+
+    /// <summary>The endless list of a tab.</summary>
+    public UI_EndlessScroll? ListOf(FRIENDTAB tab) => tab switch
+    {
+        FRIENDTAB.FRIEND => _friendEndlessScroll,
+        FRIENDTAB.REQUESTED => _requestedEndlessScroll,
+        FRIENDTAB.BLACK => _blackEndlessScroll,
+        _ => null,
+    };
+
+    /// <summary>The scroll view ("endless_scroll_view") of a tab's list.</summary>
+    public UIScrollView? ScrollOf(FRIENDTAB tab) =>
+        ListOf(tab)?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view")?.GetComponent<UIScrollView>();
 
     // The lists the page shows, one after the other: friends (once a login), who of them is online,
     // the requests received, the lists a friendly battle needs, the players blocked, the match server.
@@ -312,14 +333,9 @@ public sealed partial class UI_Friend : UIBase
         }
     }
 
-    /// <summary>The row object that shows this index of the open list now, or none.</summary>
-    UIResources? VisibleRow(string key, int index)
-    {
-        if (_WrapContentX == null || index < 0)
-            return null;
-        string name = key + index.ToString(CultureInfo.InvariantCulture);
-        return _WrapContentX.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf && c.GameObject.Name == name)?.GameObject.GetComponent<UIResources>();
-    }
+    /// <summary>The row object that shows this index of the list its key names now, or none.</summary>
+    UIResources? VisibleRow(string key, int index) =>
+        index < 0 ? null : ListOf(key switch { FriendRowKey => FRIENDTAB.FRIEND, RequestRowKey => FRIENDTAB.REQUESTED, _ => FRIENDTAB.BLACK })?.GetUIResourceByIndex(index);
 
     void ResetSelectFriend()
     {
@@ -381,35 +397,24 @@ public sealed partial class UI_Friend : UIBase
         Fill(FRIENDTAB.BLACK, _blackList, reset);
     }
 
-    // The recycled list refilled with the rows of a tab; a reset puts it back at its top.
+    // A tab's list refilled with its rows; a reset puts it back at its start.
     void Fill(FRIENDTAB tab, List<UserFriendData> rows, bool reset)
     {
-        // One list shows the open tab: another tab's rows are drawn when it opens.
-        if (_WrapContentX is not { } wrap || tab != _currnetTab)
+        // The tab's list lies in its content, shown only while the tab is open: another tab's rows are drawn when it opens.
+        if (ListOf(tab) is not { } list || tab != _currnetTab)
             return;
-        // Blocked players have a row of their own, its tooltip holding only their profile button.
-        if (__object?.GetData<GameObject>(tab == FRIENDTAB.BLACK ? "black_item" : "friend_item") is { } template)
-            wrap.SetOriginal(template);
-        wrap.Clear();
-        foreach (UserFriendData f in rows)
-            wrap.Add(new FriendRow(tab, f));
         // An empty block list keeps one row, which hides itself, so the list's view stays in place.
-        if (tab == FRIENDTAB.BLACK && rows.Count == 0)
-            wrap.Add(new FriendRow(tab, new UserFriendData()));
-        wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
-        if (reset)
-            ListScroll?.ResetPosition();
+        int count = tab == FRIENDTAB.BLACK ? Math.Max(1, rows.Count) : rows.Count;
+        list.OnFlush(this, (parts, index) => OnFlush_Item(tab, rows, parts, index), count, reset, 3);
     }
 
-    void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlush_Item(FRIENDTAB tab, List<UserFriendData> rows, UIResources parts, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not FriendRow row)
-            return;
-        bool held = row.Tab != FRIENDTAB.BLACK || index < (_blackList?.Count ?? 0);
-        cell.SetActiveX(held);
+        bool held = index < rows.Count;
+        parts.GameObject.SetActiveX(held);
         if (!held)
             return;
-        cell.Name = row.Tab switch { FRIENDTAB.FRIEND => FriendRowKey, FRIENDTAB.REQUESTED => RequestRowKey, _ => BlackRowKey } + index.ToString(CultureInfo.InvariantCulture);
+        var row = new FriendRow(tab, rows[index]);
         UserFriendData f = row.Data;
         bool me = row.Tab == FRIENDTAB.FRIEND && IsMe(f);
         // The common part of every row.
