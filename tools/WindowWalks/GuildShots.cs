@@ -247,7 +247,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
             if (!On<UI_Guild_Shop>()._IsDiscount)
                 EngineLog.Warning("guild screens check: the shop shows no discount");
         }),
-        ShootPart("shop", Layout, "title_label", "goods_guildcoin_label", "info_label", "reset_label", "time_label", "label_buff", "name_only_label", "num_label", "Limit_title_label", "limit_count_label",
+        ShootPart("shop", Layout, "title_label", "guildcoin_count_label", "info_label", "reset_label", "time_label", "label_buff", "name_only_label", "num_label", "Limit_title_label", "limit_count_label",
             "discount_label_sale", "cost_label_sale", "buy_btn_sale"),
         // The second slot costs more coins than the player holds: its tap tells him so.
         Jump("shop left", () => DearSlot(On<UI_Guild_Shop>()) is null, "the shop has no slot to buy"),
@@ -264,7 +264,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         TapPart(Layout, "Guild_Shop_Popup_close_btn"),
         ShownPage<UI_Guild_Shop>("the shop after its popup"),
         Label("shop left"),
-        TapPart(Layout, "Guild_Shop_back_btn"),
+        TapPart(Layout, "UI_GuildShop_back_btn"),
         // Another guild's information, as the guild ranking and the chat open it.
         LobbyShown("the lobby after the shop"),
         Do("the other guild's information asked", () => OpenOtherGuild("Brookhollow")),
