@@ -143,8 +143,9 @@ public sealed class GuildPageTests : IDisposable
     public void The_top_bars_friend_button_explains_itself_and_both_closing_buttons_return_to_the_lobby(string closer)
     {
         UI_Guild page = Office("guild-bar");
-        // The friend button carries its caption.
-        Assert.Equal(StringTable.GetText(11021), Text(page.Resources, "tab_non_member_friend_label"));
+        // The friend button carries its caption, in both of its states.
+        Assert.Equal((StringTable.GetText(11021), StringTable.GetText(11021), true),
+            (Text(page.Resources, "tab_non_member_friend_off_label"), Text(page.Resources, "tab_non_member_friend_on_label"), Shown(page.Resources, "tab_non_member_friend_off_label")));
         _rig.Tap(page.Resources, "GuildTop_friend_btn");
         Wait(() => UICommon_Popup.GetCurrentPopup() != null);
         UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
@@ -187,6 +188,13 @@ public sealed class GuildPageTests : IDisposable
                  Heard(() => _rig.Tap(page._plJoinType!.Rows[1]))));
             Assert.Equal(UI_Guild.GUILD_TAB_TYPE.CREATE, page._eCurrentTab);
             Assert.Equal(GUILD_JOIN_FLAG.ACCEPT, page._nJoinTypeIndex);
+            // Each tab shows the caption of its state: the open tab its lit one, the other its unlit one, both of the tab's text.
+            Assert.Equal((StringTable.GetText(11015), StringTable.GetText(11015), StringTable.GetText(11022), StringTable.GetText(11022)),
+                (Text(page.Resources, "tab_create_on_label"), Text(page.Resources, "tab_create_off_label"),
+                 Text(page.Resources, "tab_join_on_label"), Text(page.Resources, "tab_join_off_label")));
+            Assert.Equal((true, false, false, true),
+                (Shown(page.Resources, "tab_create_on_label"), Shown(page.Resources, "tab_create_off_label"),
+                 Shown(page.Resources, "tab_join_on_label"), Shown(page.Resources, "tab_join_off_label")));
         }
         finally
         {
