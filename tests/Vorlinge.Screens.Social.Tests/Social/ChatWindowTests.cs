@@ -287,8 +287,10 @@ public sealed class ChatWindowTests : IDisposable
         UIResources row = page._WrapContentX!.GetChildList()
             .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("battle_row")!.GetComponent<UIResources>()!)
             .Single(r => r.GameObject.ActiveSelf);
-        Assert.Equal(("[FFC923]Guild battle[-]", $"[17C046]{notice._message}[-]"),
-            (row.GetData<UILabel>("guildbattle_name_label")!.Text, row.GetData<UILabel>("message_label")!.Text));
+        // The caption and the news are the texts themselves, coloured by their labels.
+        UILabel caption = row.GetData<UILabel>("guildbattle_name_label")!, news = row.GetData<UILabel>("message_label")!;
+        Assert.Equal(("Guild battle", notice._message), (caption.Text, news.Text));
+        Assert.Equal((Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#FFC923"), Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#17C046")), (caption.Color, news.Color));
         // The line is the guild's news in its own text: the row's heading says it is the guild battle's.
         Assert.Equal(StringTable.GetText(12404), notice._message);
         Assert.Same(notice, row.GetData<GameObject>("guildbattle_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0));
@@ -986,8 +988,8 @@ public sealed class ChatWindowTests : IDisposable
 
         // The gift names its event by the title in the player's language, and its button carries the row.
         UIResources gift = rows[1].Parts;
-        Assert.Equal("Spring Cup", Vorlinge.Engine.ColorMarkup.Strip(gift.GetData<UILabel>("evt4_name_label")!.Text));
-        Assert.Contains("received its gift", gift.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
+        Assert.Equal("Spring Cup", gift.GetData<UILabel>("evt4_name_label")!.Text);
+        Assert.Equal(stringx.Format(StringTable.GetText(UI_ChatWindow.WebEventGiftText), ""), gift.GetData<UILabel>("message_label")!.Text);
         Assert.IsType<WebEventChatData>(gift.GetData<GameObject>("evt4_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData()![0]);
         // The lobby's ticker names the event too.
         Assert.Contains(LobbyChatLine.Messages, m => m.Kind == (int)MESSAGE_KIND.USER_WEBEVENT_GIFT && m.EventTitle == "Spring Cup");
