@@ -518,8 +518,8 @@ public sealed class ChatWindowTests : IDisposable
             UIResources line = page._WrapContentX!.GetChildList()
                 .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("system_row")!)
                 .Where(r => r.ActiveInHierarchy).Select(r => r.GetComponent<UIResources>()!)
-                .First(r => r.GetData<UILabel>("sys_message_label")!.Text == StringTable.GetText(10380));
-            Assert.Equal("[Hinweis]", line.GetData<UILabel>("sys_name_label")!.Text);
+                .First(r => r.GetData<UILabel>("message_label")!.Text == StringTable.GetText(10380));
+            Assert.Equal("[Hinweis]", line.GetData<UILabel>("name_label")!.Text);
         }
         finally
         {
@@ -951,7 +951,7 @@ public sealed class ChatWindowTests : IDisposable
         // The winning streak is told in the feat colour, without the game's notice mark, and with its time of day.
         UIResources feat = ShownRows(window).Single(r => r.Parts.GetData<UILabel>("message_label")?.Text.Contains("5 ranked battles", StringComparison.Ordinal) == true).Parts;
         Assert.Equal("[25DEFF]Ben has won 5 ranked battles in a row![-]", feat.GetData<UILabel>("message_label")!.Text);
-        Assert.Null(feat.GetData<UILabel>("sys_name_label"));
+        Assert.Null(feat.GetData<UILabel>("name_label"));
         Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", feat.GetData<UILabel>("time_label")!.Text);
         // Under the connection's own system lines.
         List<(string Name, UIResources Parts)> rows = [.. ShownRows(window).Where(r => r.Name != "system_row")];
