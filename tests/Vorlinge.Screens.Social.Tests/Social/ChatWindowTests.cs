@@ -895,10 +895,10 @@ public sealed class ChatWindowTests : IDisposable
         {
             TextMeasurer.Current = null!;
         }
-        // The guild's name is shown as it is, in its colour.
-        Assert.Equal(["Pike", "C0FFEE", "Wolves"], louds.Select(r => Vorlinge.Engine.ColorMarkup.Strip(r.GetData<UILabel>("evt4_name_label")!.Text)));
+        // The guild's name and its words are shown as they are, their labels giving the colours.
+        Assert.Equal(["Pike", "C0FFEE", "Wolves"], louds.Select(r => r.GetData<UILabel>("evt4_name_label")!.Text));
         UIResources row = louds[0];
-        Assert.Contains("Come and join", row.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
+        Assert.Equal("Come and join", row.GetData<UILabel>("message_label")!.Text);
         Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", row.GetData<UILabel>("time_label")!.Text);
 
         // Guild 77 is none of the game server's: it refuses the look-up, and the refusal is the error
