@@ -66,8 +66,8 @@ public sealed class GuildShots : StepWalk<GuildShots>
             Every(120, () => UI_LobbyMap.Find() is { } lobby && Top == lobby, () => Click(UI_LobbyMap.Find()!.__object, "guild_btn"))),
         TapPart(() => UI_LobbyMap.Find()?._CurrentPage, "office_btn"),
         Page<UI_Guild>("the office", p => p._isPageLoadCompleteUI, 61),
-        ShootPart("join", Layout, "title_label", "tab_join_label", "tab_create_label", "GuildJoin_search_btn", "name_label", "members_label",
-            "desc_label_new", "Guild_join_btn", "GuildTop_back_btn", "tab_non_member_friend_label"),
+        ShootPart("join", Layout, "title_label", "tab_join_on_label", "tab_create_off_label", "GuildJoin_search_btn", "name_label", "members_label",
+            "desc_label_new", "Guild_join_btn", "GuildTop_back_btn", "tab_non_member_friend_off_label"),
         TapPart(Layout, "GuildTop_create_btn"),
         // The create form as a new guild starts: the first colour, mark and level, their left arrows greyed.
         Top<UI_Guild>("the create form", p => p._GuildCreate?.GameObject.ActiveSelf == true, 31),
@@ -123,7 +123,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
                 "member_label", "Attendance_num_label", "Member_num_label", "FX_GuildAttendance_Me", "attendance_complete_btn"), 0, StepWalk.Next),
             When(() => Top is UI_Guild, () => EngineLog.Warning("guild screens check: the attendance popup closed before its count showed"), 61, StepWalk.Next)),
         Page<UI_Guild>("the guild view", p => p._GuildInfo?.GameObject.ActiveSelf == true, 91),
-        ShootPart("guild", Layout, "title_label", "tab_info_label", "name_label", "guild_point_label", "members_label", "master_label",
+        ShootPart("guild", Layout, "title_label", "tab_info_on_label", "name_label", "guild_point_label", "members_label", "master_label",
             "tit_label", "online_label", "position_label", "face_icon", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn", "guild_exp_label",
             "bonus_label"),
         // The walk's player is no master, whose button opens the settings: they are opened as
@@ -247,7 +247,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
             if (!On<UI_Guild_Shop>()._IsDiscount)
                 EngineLog.Warning("guild screens check: the shop shows no discount");
         }),
-        ShootPart("shop", Layout, "title_label", "goods_guildcoin_label", "info_label", "reset_label", "time_label", "label_buff", "name_only_label", "num_label", "Limit_title_label", "limit_count_label",
+        ShootPart("shop", Layout, "title_label", "guildcoin_count_label", "info_label", "reset_label", "time_label", "label_buff", "name_only_label", "num_label", "Limit_title_label", "limit_count_label",
             "discount_label_sale", "cost_label_sale", "buy_btn_sale"),
         // The second slot costs more coins than the player holds: its tap tells him so.
         Jump("shop left", () => DearSlot(On<UI_Guild_Shop>()) is null, "the shop has no slot to buy"),
@@ -264,7 +264,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         TapPart(Layout, "Guild_Shop_Popup_close_btn"),
         ShownPage<UI_Guild_Shop>("the shop after its popup"),
         Label("shop left"),
-        TapPart(Layout, "Guild_Shop_back_btn"),
+        TapPart(Layout, "UI_GuildShop_back_btn"),
         // Another guild's information, as the guild ranking and the chat open it.
         LobbyShown("the lobby after the shop"),
         Do("the other guild's information asked", () => OpenOtherGuild("Brookhollow")),

@@ -152,8 +152,9 @@ public sealed class GuildPageTests : IDisposable
     public void The_top_bars_friend_button_explains_itself_and_both_closing_buttons_return_to_the_lobby(string closer)
     {
         UI_Guild page = Office("guild-bar");
-        // The friend button carries its caption.
-        Assert.Equal(StringTable.GetText(11021), Text(page.Resources, "tab_non_member_friend_label"));
+        // The friend button carries its caption, in both of its states.
+        Assert.Equal((StringTable.GetText(11021), StringTable.GetText(11021), true),
+            (Text(page.Resources, "tab_non_member_friend_off_label"), Text(page.Resources, "tab_non_member_friend_on_label"), Shown(page.Resources, "tab_non_member_friend_off_label")));
         _rig.Tap(page.Resources, "GuildTop_friend_btn");
         Wait(() => UICommon_Popup.GetCurrentPopup() != null);
         UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
@@ -196,6 +197,13 @@ public sealed class GuildPageTests : IDisposable
                  Heard(() => _rig.Tap(page._plJoinType!.Rows[1]))));
             Assert.Equal(UI_Guild.GUILD_TAB_TYPE.CREATE, page._eCurrentTab);
             Assert.Equal(GUILD_JOIN_FLAG.ACCEPT, page._nJoinTypeIndex);
+            // Each tab shows the caption of its state: the open tab its lit one, the other its unlit one, both of the tab's text.
+            Assert.Equal((StringTable.GetText(11015), StringTable.GetText(11015), StringTable.GetText(11022), StringTable.GetText(11022)),
+                (Text(page.Resources, "tab_create_on_label"), Text(page.Resources, "tab_create_off_label"),
+                 Text(page.Resources, "tab_join_on_label"), Text(page.Resources, "tab_join_off_label")));
+            Assert.Equal((true, false, false, true),
+                (Shown(page.Resources, "tab_create_on_label"), Shown(page.Resources, "tab_create_off_label"),
+                 Shown(page.Resources, "tab_join_on_label"), Shown(page.Resources, "tab_join_off_label")));
         }
         finally
         {
@@ -1764,7 +1772,7 @@ public sealed class GuildPageTests : IDisposable
         long mana = Mana(ana);
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("shop-ana", "guild_shop_btn");
         UIResources First() => Rows(shop._list)[0];
-        Assert.Equal(("1,000", "[[6a91ff]0[-]/3]", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_count_label"), Text(First(), "cost_label")));
+        Assert.Equal(("1,000", "[[6a91ff]0[-]/3]", "100"), (Text(shop.Resources, "guildcoin_count_label"), Text(First(), "limit_count_label"), Text(First(), "cost_label")));
         // The header explains the coins with the table's text of it.
         Assert.Equal(("Goods for guild coins, earned by giving cards in the exchange.", "Goods for guild coins, earned by giving cards in the exchange."), (StringTable.GetText(11207), Text(shop.Resources, "info_label")));
         // Each cell pictures its goods in the icon list's entry of their kind, names them (a package by
@@ -1925,7 +1933,7 @@ public sealed class GuildPageTests : IDisposable
         var shop = (UI_Guild_Shop)UiManager.Attach(typeof(UI_Guild_Shop), false, [])!;
         Assert.Equal("Reset", StringTable.GetText(10583));
         Assert.Equal(("1,234", "Reset", StringTable.GetText(11207)),
-            (Text(shop.Resources, "goods_guildcoin_label"), Text(shop.Resources, "reset_label"), Text(shop.Resources, "info_label")));
+            (Text(shop.Resources, "guildcoin_count_label"), Text(shop.Resources, "reset_label"), Text(shop.Resources, "info_label")));
         // Not a member: the server refuses the list.
         _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
         _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
@@ -1933,9 +1941,67 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(40);
         Assert.Same(shop, UiManager.FindPage<UI_Guild_Shop>());
         Assert.False(shop._IsDataReceive);
-        Assert.Equal(("1,234", "Reset"), (Text(shop.Resources, "goods_guildcoin_label"), Text(shop.Resources, "reset_label")));
-        _rig.Tap(shop.Resources, "Guild_Shop_back_btn");
+        Assert.Equal(("1,234", "Reset"), (Text(shop.Resources, "guildcoin_count_label"), Text(shop.Resources, "reset_label")));
+        _rig.Tap(shop.Resources, "UI_GuildShop_back_btn");
         Wait(() => UiManager.FindPage<UI_Guild_Shop>() == null);
+    }
+
+    // The shop's badge on the guild camp goes out when the shop is entered; leaving the shop shows the
+    // camp's buildings as they now stand, the badge gone.
+    [Fact]
+    public void Leaving_the_guild_shop_redraws_the_camp_without_the_shops_badge()
+    {
+        Founder("badge-ana", "Badgehall");
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("badge-ana");
+        ServerLevel.Raise(_rig.Server);
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        UserRedDotTable dots = PlayerSession._UserTable!._UserRedDotTable!;
+        dots.SetData(CONTENT_TYPE.GUILD_SHOP, true);
+        dots.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, true);
+        lobby.OnFlushGuild(lobby._CurrentPage);
+        Assert.True(Shown(lobby._CurrentPage, "guild_shop_noti"));
+        _rig.Tap(lobby._CurrentPage, "guild_shop_btn");
+        Wait(() => UiManager.FindPage<UI_Guild_Shop>() is { _IsDataReceive: true });
+        _rig.Frames(40);
+        UI_Guild_Shop shop = UiManager.FindPage<UI_Guild_Shop>()!;
+        // The list and its information panel come with the list.
+        Assert.True(Shown(shop.Resources, "info") && Shown(shop.Resources, "shop_view"));
+        Assert.False(dots.GetData(CONTENT_TYPE.GUILD_SHOP));
+        _rig.Tap(shop.Resources, "UI_GuildShop_back_btn");
+        Wait(() => UiManager.FindPage<UI_Guild_Shop>() == null && UiManager.GetCurrentPage() == lobby);
+        _rig.Frames(30);
+        Assert.False(Shown(lobby._CurrentPage, "guild_shop_noti"));
+    }
+
+    // A purchase popup closed over the shop leaves the list where the player scrolled it; only the
+    // opening and the list's reset start it from its top.
+    [Fact]
+    public void The_guild_shops_list_keeps_its_place_when_a_purchase_popup_closes_over_it()
+    {
+        long ana = Founder("shopkeep-ana", "Longshelf");
+        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("shopkeep-ana", "guild_shop_btn");
+        // The session's list made long enough to scroll: the slots the server sent, four times over.
+        List<UserShopItemData> list = shop._UserShopItemTable!._DataList!;
+        List<UserShopItemData> sent = [.. list];
+        for (int i = 0; i < 3; i++)
+            list.AddRange(sent);
+        shop.OnFlush();
+        _rig.Frames(10);
+        UIScrollView scroll = shop.Resources!.GetData<GameObject>("shop_view")!.GetComponent<UIScrollView>()!;
+        List<int> InView() => [.. RowsInView(scroll, shop._list, "buy_btn").Select(r => Rows(shop._list).IndexOf(r))];
+        (List<int> seen, float scrolled) = ScrollAway(scroll, InView);
+
+        UIResources row = Rows(shop._list)[seen[0]];
+        _rig.Tap(row, Shown(row, "buy_btn") ? "buy_btn" : "item_bg");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
+        _rig.Frames(30);
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == shop);
+        _rig.Frames(30);
+        Assert.InRange(scroll.Panel!.Transform.LocalPosition.Y, scrolled - 1, scrolled + 1);
     }
 
     // The shop and the exchange come up under the lobby's fade: each stands at once, its opening

@@ -287,8 +287,10 @@ public sealed class ChatWindowTests : IDisposable
         UIResources row = page._WrapContentX!.GetChildList()
             .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("battle_row")!.GetComponent<UIResources>()!)
             .Single(r => r.GameObject.ActiveSelf);
-        Assert.Equal(("[FFC923]Guild battle[-]", $"[17C046]{notice._message}[-]"),
-            (row.GetData<UILabel>("guildbattle_name_label")!.Text, row.GetData<UILabel>("message_label")!.Text));
+        // The caption and the news are the texts themselves, coloured by their labels.
+        UILabel caption = row.GetData<UILabel>("guildbattle_name_label")!, news = row.GetData<UILabel>("message_label")!;
+        Assert.Equal(("Guild battle", notice._message), (caption.Text, news.Text));
+        Assert.Equal((Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#FFC923"), Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#17C046")), (caption.Color, news.Color));
         // The line is the guild's news in its own text: the row's heading says it is the guild battle's.
         Assert.Equal(StringTable.GetText(12404), notice._message);
         Assert.Same(notice, row.GetData<GameObject>("guildbattle_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0));
@@ -516,8 +518,8 @@ public sealed class ChatWindowTests : IDisposable
             UIResources line = page._WrapContentX!.GetChildList()
                 .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("system_row")!)
                 .Where(r => r.ActiveInHierarchy).Select(r => r.GetComponent<UIResources>()!)
-                .First(r => r.GetData<UILabel>("sys_message_label")!.Text == StringTable.GetText(10380));
-            Assert.Equal("[Hinweis]", line.GetData<UILabel>("sys_name_label")!.Text);
+                .First(r => r.GetData<UILabel>("message_label")!.Text == StringTable.GetText(10380));
+            Assert.Equal("[Hinweis]", line.GetData<UILabel>("name_label")!.Text);
         }
         finally
         {
@@ -893,10 +895,10 @@ public sealed class ChatWindowTests : IDisposable
         {
             TextMeasurer.Current = null!;
         }
-        // The guild's name is shown as it is, in its colour.
-        Assert.Equal(["Pike", "C0FFEE", "Wolves"], louds.Select(r => Vorlinge.Engine.ColorMarkup.Strip(r.GetData<UILabel>("evt4_name_label")!.Text)));
+        // The guild's name and its words are shown as they are, their labels giving the colours.
+        Assert.Equal(["Pike", "C0FFEE", "Wolves"], louds.Select(r => r.GetData<UILabel>("evt4_name_label")!.Text));
         UIResources row = louds[0];
-        Assert.Contains("Come and join", row.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
+        Assert.Equal("Come and join", row.GetData<UILabel>("message_label")!.Text);
         Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", row.GetData<UILabel>("time_label")!.Text);
 
         // Guild 77 is none of the game server's: it refuses the look-up, and the refusal is the error
@@ -949,7 +951,7 @@ public sealed class ChatWindowTests : IDisposable
         // The winning streak is told in the feat colour, without the game's notice mark, and with its time of day.
         UIResources feat = ShownRows(window).Single(r => r.Parts.GetData<UILabel>("message_label")?.Text.Contains("5 ranked battles", StringComparison.Ordinal) == true).Parts;
         Assert.Equal("[25DEFF]Ben has won 5 ranked battles in a row![-]", feat.GetData<UILabel>("message_label")!.Text);
-        Assert.Null(feat.GetData<UILabel>("sys_name_label"));
+        Assert.Null(feat.GetData<UILabel>("name_label"));
         Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", feat.GetData<UILabel>("time_label")!.Text);
         // Under the connection's own system lines.
         List<(string Name, UIResources Parts)> rows = [.. ShownRows(window).Where(r => r.Name != "system_row")];
@@ -986,8 +988,8 @@ public sealed class ChatWindowTests : IDisposable
 
         // The gift names its event by the title in the player's language, and its button carries the row.
         UIResources gift = rows[1].Parts;
-        Assert.Equal("Spring Cup", Vorlinge.Engine.ColorMarkup.Strip(gift.GetData<UILabel>("evt4_name_label")!.Text));
-        Assert.Contains("received its gift", gift.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
+        Assert.Equal("Spring Cup", gift.GetData<UILabel>("evt4_name_label")!.Text);
+        Assert.Equal(stringx.Format(StringTable.GetText(UI_ChatWindow.WebEventGiftText), ""), gift.GetData<UILabel>("message_label")!.Text);
         Assert.IsType<WebEventChatData>(gift.GetData<GameObject>("evt4_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData()![0]);
         // The lobby's ticker names the event too.
         Assert.Contains(LobbyChatLine.Messages, m => m.Kind == (int)MESSAGE_KIND.USER_WEBEVENT_GIFT && m.EventTitle == "Spring Cup");

@@ -67,11 +67,13 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
     {
         Label(ui, "title_label", BuildingName(BUILDING_TYPE.BUILDING_GUILD_OFFICE, 10146, "Guild office"));
         Label(ui, "back_label", Str(550014, "Back"));
-        Label(ui, "tab_join_label", Str(11022, "Join"));
-        Label(ui, "tab_create_label", Str(11015, "Create guild"));
-        Label(ui, "tab_info_label", Str(10568, "Guild"));
-        Label(ui, "tab_search_label", Str(12489, "Find guilds"));
-        Label(ui, "tab_non_member_friend_label", Str(11021, "Friends"));
+        // Each tab has a caption for its lit state and one for its unlit state, both of the same text.
+        foreach ((string tab, string text) in (ReadOnlySpan<(string, string)>)[("join", Str(11022, "Join")), ("create", Str(11015, "Create guild")),
+                     ("info", Str(10568, "Guild")), ("search", Str(12489, "Find guilds")), ("non_member_friend", Str(11021, "Friends"))])
+        {
+            Label(ui, $"tab_{tab}_off_label", text);
+            Label(ui, $"tab_{tab}_on_label", text);
+        }
     }
 
     public override void OnPageRequest()
@@ -210,12 +212,18 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         [("GuildTop_join_btn", GUILD_TAB_TYPE.JOIN), ("GuildTop_create_btn", GUILD_TAB_TYPE.CREATE),
          ("GuildTop_info_btn", GUILD_TAB_TYPE.INFO), ("GuildTop_search_btn", GUILD_TAB_TYPE.SEARCH)];
 
-
+    // The open tab is lit, its lit caption shown; the others show their unlit one.
     void FlushTabs()
     {
         foreach ((string name, GUILD_TAB_TYPE tab) in TopTabButtons)
+        {
+            bool on = tab == _eCurrentTab;
             if (Obj(Resources, name)?.GetComponent<UISprite>() is { } sprite)
-                sprite.SpriteName = tab == _eCurrentTab ? "btn_blue" : "btn_gray";
+                sprite.SpriteName = on ? "btn_blue" : "btn_gray";
+            string caption = tab.ToString().ToLowerInvariant();
+            Show(Resources, $"tab_{caption}_on_label", on);
+            Show(Resources, $"tab_{caption}_off_label", !on);
+        }
     }
 
     public void OnToggleChange_TopTab(GUILD_TAB_TYPE tab)

@@ -23,6 +23,9 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
     /// <summary>The new day's list is being fetched, or its answer drawn, after the reset time passed.</summary>
     bool _resetting;
 
+    /// <summary>The next drawing of the list starts from its top: on opening and after the list's reset, not after a purchase.</summary>
+    public bool _IsRefresh;
+
     static UserTable? Ut => PlayerSession._UserTable;
 
     /// <summary>What a slot gives, as the player reads it: "500 Mana".</summary>
@@ -46,7 +49,8 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "back_label", Str(550014, "Back"));
-        _list = BindList(ui, "item_list", "shop_item", OnFlush_Item);
+        _list = BindList(ui, "endless_scroll", "shop_item", OnFlush_Item);
+        _IsRefresh = true;
         Show(ui, "time_label", false);
         // The lobby's fade brings the shop in: it stands at once, its opening tweens at their end, and the lobby rests.
         ui.GameObject.SetActiveX(true);
@@ -69,8 +73,14 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         });
     }
 
-    // The header reads while the list is out, and stays when the server refuses it.
-    public override void OnPageLoading() => OnFlush_Info();
+    // The header reads while the list is out, and stays when the server refuses it; the list and its
+    // information panel wait for the list.
+    public override void OnPageLoading()
+    {
+        Show(Resources, "shop_view", false);
+        Show(Resources, "info", false);
+        OnFlush_Info();
+    }
 
     /// <summary>The header: the building's name, the reset caption, what guild coins are and how many the player holds.</summary>
     void OnFlush_Info()
@@ -80,7 +90,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         Label(ui, "title_label", BuildingName(BUILDING_TYPE.BUILDING_GUILD_SHOP, 550050, "Guild shop"));
         Label(ui, "reset_label", Str(10583, "Reset"));
         Label(ui, "info_label", Str(11207, "Goods for guild coins, earned by giving cards in the exchange."));
-        Label(ui, "goods_guildcoin_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
+        Label(ui, "guildcoin_count_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
     }
 
     public override void OnPageLoadCompleteUI(object? data)
@@ -112,7 +122,9 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             return;
         OnFlush_Info();
         List<UserShopItemData> items = [.. (_UserShopItemTable?._DataList ?? []).Where(i => i != null).OrderBy(i => i._slotIndex)];
-        FillOrSay(ui, _list, "shop_view", items, Str(550052, "The guild shop has nothing for sale."));
+        Show(ui, "info", true);
+        FillOrSay(ui, _list, "shop_view", items, Str(550052, "The guild shop has nothing for sale."), _IsRefresh);
+        _IsRefresh = false;
         // The banner follows the cells, which are where a discount is first seen.
         Show(ui, "buff_bonus", _IsDiscount);
         if (_IsDiscount)
@@ -210,6 +222,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         if (span > TimeSpan.Zero || _resetting)
             return;
         UiManager.FindPage<UI_Guild_ShopPopup>()?.OnClick_Detach();
+        _IsRefresh = true;
         _resetting = true;
         GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, OnEnterShop_Network);
     }
@@ -232,7 +245,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
     }
 
     // The back button closes the page whether or not its list came: a refused list leaves nothing else to do here.
-    protected override string[] CloseButtons => ["Guild_Shop_back_btn"];
+    protected override string[] CloseButtons => ["UI_GuildShop_back_btn", "Wait_close_btn"];
 
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {

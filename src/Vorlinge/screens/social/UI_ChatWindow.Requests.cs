@@ -332,24 +332,36 @@ public sealed partial class UI_ChatWindow
     static void DrawGuildBattle(UIResources parts, ChatData row)
     {
         parts.GetData<GameObject>("guildbattle_box")?.SetActiveX(true);
-        parts.GetData<UILabel>("guildbattle_name_label")?.SetTextX_Format("[{1}]{0}[-]", Str(GuildBattleCaptionText, "Guild battle"), "FFC923", null);
-        parts.GetData<UILabel>("message_label")?.SetTextX_Format("[{1}]{0}[-]", row._message, "17C046", null);
+        // The caption and the news are coloured by their labels, the news in the guild's green; the row tells no sender and no time.
+        foreach ((string name, string colour, string? text) in (ReadOnlySpan<(string, string, string?)>)[
+                     ("name_label", "17C046", null), ("message_label", "17C046", row._message), ("guildbattle_name_label", "FFC923", Str(GuildBattleCaptionText, "Guild battle"))])
+            if (parts.GetData<UILabel>(name) is { } label)
+            {
+                label.Color = Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor(colour);
+                if (text != null)
+                {
+                    label.GameObject.SetActiveX(true);
+                    label.SetTextX_Format("{0}", text, null, null);
+                }
+            }
+        parts.GetData<UILabel>("name_label")?.GameObject.SetActiveX(false);
+        parts.GetData<UILabel>("time_label")?.GameObject.SetActiveX(false);
         parts.GetData<UILabel>("guildbattle_btn_label")?.SetTextX_Format("{0}", Str(GuildBattleButtonText, "To the battle"), null, null);
         parts.GetData<GameObject>("guildbattle_btn")?.GetComponent<YDButton>()?.SetData(row);
     }
 
-    // The guild's name in its recruitment colour above the message, with when it was posted; the button opens the guild.
+    // The guild's name above the message, with when it was posted, in the recruitment colours of
+    // their labels; the button opens the guild.
     static void DrawGuildLoud(UIResources parts, GuildLoudChatData row)
     {
-        // The name itself: in brackets a name of six hex digits would read as a colour code and vanish.
-        parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("[{1}]{0}[-]", row._GuildName, "5BD131", null);
+        parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("{0}", row._GuildName, null, null);
         if (parts.GetData<UILabel>("message_label") is { } words)
         {
             // A message as long as the guild may write breaks into lines within the room left of the
             // row's button, the label growing downwards, instead of running on under the button.
             words.Wrap = true;
             words.AutoResize = true;
-            words.SetTextX_Format("[{1}]{0}[-]", row._Content, "53D623", null);
+            words.SetTextX_Format("{0}", row._Content, null, null);
         }
         parts.GetData<UILabel>("guild_promotion_btn_label")?.SetTextX_Format("{0}", Str(838002, "Guild info"), null, null);
         parts.GetData<GameObject>("guild_promotion_btn")?.GetComponent<YDButton>()?.SetData(row);

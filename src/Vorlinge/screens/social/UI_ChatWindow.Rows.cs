@@ -102,8 +102,9 @@ public sealed partial class UI_ChatWindow
 
     void DrawWebEvent(UIResources parts, WebEventChatData row)
     {
-        parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("[{1}]{0}[-]", row._EventTitle, "FDC54B", null);
-        parts.GetData<UILabel>("message_label")?.SetTextX_Format("[{1}]{0}[-]", stringx.Format(Str(WebEventGiftText, "{0}Took part in the event and received its gift!"), ""), "34DAF9", null);
+        // The row's labels carry the event's colours: the texts are the title and the gift's sentence as they stand.
+        parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("{0}", row._EventTitle, null, null);
+        parts.GetData<UILabel>("message_label")?.SetTextX_Format("{0}", stringx.Format(Str(WebEventGiftText, "{0}Took part in the event and received its gift!"), ""), null, null);
         parts.GetData<UILabel>("evt4_btn_label")?.SetTextX_Format("{0}", Str(WebEventButtonText, "See the event"), null, null);
         parts.GetData<GameObject>("evt4_btn")?.GetComponent<YDButton>()?.SetData(row);
         parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, null), null, null);

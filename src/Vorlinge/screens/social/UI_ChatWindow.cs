@@ -340,17 +340,17 @@ public sealed partial class UI_ChatWindow : UIBase
     // A system line: the notice mark when it is the game's, and the text after it (or in its place).
     static void SetSystemLine(UIResources parts, bool marked, string text)
     {
-        UILabel? mark = parts.GetData<UILabel>("sys_name_label");
+        UILabel? mark = parts.GetData<UILabel>("name_label");
         mark?.GameObject.SetActiveX(marked);
         // The mark is the notice word of the player's language, not the layout's own.
         if (marked)
             mark?.SetTextX_Format("[{0}]", Str(10001, "Notice"), null, null);
-        if (parts.GetData<UILabel>("sys_message_label") is not { } message)
+        if (parts.GetData<UILabel>("message_label") is not { } message)
             return;
         Vector3 at = message.Transform.LocalPosition;
         float left = marked && mark != null ? mark.Transform.LocalPosition.X + mark.Width + 6f : mark?.Transform.LocalPosition.X ?? at.X;
         message.Transform.LocalPosition = at with { X = left };
-        message.SetTextX_Format("{0}", text, null, null);
+        message.Text = text;
     }
 
     /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 3 a skill stone found, 4 an emoji, 5 a web event's gift, 6 a shared battle, 7 a battle request, 8 a shared contest room, 10 an arena feat, 11 a guild's recruitment, 12 the guild's entry in or withdrawal from a guild battle, -1 nothing.</summary>
