@@ -1455,10 +1455,13 @@ public sealed class ShopPageTests : IDisposable
 
         UserShopItemData first = shop.ShownProducts[0];
         Tap(AllNamed(root, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == first));
-        // The tap previews the emoticon: its face plays in the popup, priced as on the card.
+        // The tap previews the emoticon: its face plays in the popup, standing 180 above its base and
+        // known to the base by name, priced as on the card.
         UI_ShopEmoticonBuy popup = _rig.Top<UI_ShopEmoticonBuy>();
         Assert.Same(first, popup._UserShopItemData);
-        Assert.True(popup.Face is { } preview && Playing(preview));
+        GameObject? preview = Named(popup.__object!.Transform, "emoji_base")?.GetComponent<UIResources>()?.GetData<GameObject>("emoji_ani");
+        Assert.True(preview != null && Playing(preview));
+        Assert.Equal(new Vector3(0, -180, 0), preview!.Transform.LocalPosition);
         Assert.Equal(first._price_count1.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), LabelText(popup, "buy_label"));
         long crystals = Stored(Crystal);
         Tap(popup, "button_item");
