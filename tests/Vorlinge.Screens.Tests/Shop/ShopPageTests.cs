@@ -848,8 +848,8 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // A product paid in a currency shows the green buy button with its price by the currency's icon;
-    // a free one shows the store-style button with the free caption instead (and no wallet box, as
-    // nothing is paid from it), which buys it.
+    // a free one shows the store-style button with the free caption instead (and no currency in the
+    // wallet bar, as nothing is paid from it), which buys it.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -864,7 +864,10 @@ public sealed class ShopPageTests : IDisposable
         UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
         Assert.Same(pack, popup._Item);
         Transform window = popup.__object!.Transform;
-        Assert.Equal((!free, free, !free), (Named(window, "buy_btn") != null, Named(window, "buy_btn_crystal") != null, Named(window, "UIGoods_bot") != null));
+        Assert.Equal((!free, free), (Named(window, "buy_btn") != null, Named(window, "buy_btn_crystal") != null));
+        // The bar under the window shows the price's currency alone, so a free product's shows none.
+        Transform bar = Named(window, "UIGoods_bot")!.Transform;
+        Assert.Equal(free ? Array.Empty<string>() : ["goods_crystal"], RankedRoad.Shown(bar, "goods_crystal").Concat(RankedRoad.Shown(bar, "goods_mana")).Select(g => g.Name));
         if (!free)
         {
             Assert.Equal(("20", "currency_CRYSTAL"), (LabelText(popup, "buy_label"), Named(window, "buy_icon")?.GetComponent<UISprite>()?.SpriteName));
@@ -875,6 +878,24 @@ public sealed class ShopPageTests : IDisposable
         Tap(popup, "buy_btn_crystal");
         _rig.Client.Pump(() => UiManager.FindPage<UI_ShopOpenGoods>() == null);
         Assert.Equal(mana + 2000, Stored(Mana));
+    }
+
+    // A store product's popup carries the store's price text on its button and nothing else: while
+    // the store has given no price the button reads empty.
+    [Fact]
+    public void A_store_products_popup_shows_the_stores_price_text_alone()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        TapSubTab(shop, CrystalTab);
+        _rig.Client.PumpIdle();
+        UserShopItemData pack = shop.ShownProducts.First(p => p._IsInApp);
+        Assert.Equal("", pack._displayPrice);
+        Tap(AllNamed(shop.__object!.Transform, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == pack));
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        Assert.Same(pack, popup._Item);
+        Assert.Equal("", LabelText(popup, "buy_label_crystal"));
     }
 
     // The wallet under the purchase popup is drawn again when the popup is back on top: crystals got

@@ -77,14 +77,12 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
             // A store product is not paid from the wallet: the store's button carries the store's price.
             Show(ui, "buy_btn", false);
             Show(ui, "buy_btn_crystal", true);
-            Label(ui, "buy_label_crystal", item._displayPrice is { Length: > 0 } shown ? shown : Text(12904, "Buy"));
+            Label(ui, "buy_label_crystal", item._displayPrice);
             Show(ui, "UIGoods_bot", false);
             return;
         }
         OnFlushBuyButton(ui, item);
-        // What the player holds of the price's currency; a free product has none to show, and an
-        // empty box under the window would read as a missing amount.
-        Show(ui, "UIGoods_bot", item._priceType != CURRENCY_TYPE.NONE);
+        // What the player holds of the price's currency alone; a free product's bar shows no currency.
         Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Obj(ui, "UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
     }
 
