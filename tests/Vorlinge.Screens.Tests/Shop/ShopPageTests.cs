@@ -836,6 +836,37 @@ public sealed class ShopPageTests : IDisposable
             new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
     }
 
+    // Goods delivered in the shop with no counter to fly into, bought with the shop open (a skin) or
+    // with no shop page open (as from the lobby's notices or the skin list: a mana pack), close the
+    // popup and the reward popup tells what came: left open, the popup would show nothing of the
+    // purchase and offer the bought product again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_purchase_delivered_without_a_currency_flight_closes_the_popup_and_shows_what_came(bool shopOpen)
+    {
+        UI_Shop shop = OpenShop(shopOpen ? SHOP_TYPE.SPECIAL : SHOP_TYPE.CURRENCY);
+        UserShopItemData item = shopOpen
+            ? shop.ShownProducts.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN }))
+            : shop.ShownProducts.First(p => !p._IsInApp && p._price_currency1 == CURRENCY_TYPE.CRYSTAL && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
+        if (!shopOpen)
+        {
+            UiManager.Detach();
+            _rig.Frames(5);
+            Assert.Null(UiManager.FindPage<UI_Shop>());
+        }
+        var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, shopOpen ? SHOP_TYPE.SPECIAL : SHOP_TYPE.CURRENCY)!;
+        _rig.Frames(20);
+        long crystals = Stored(Crystal);
+        popup.Buy();
+        _rig.Client.Pump(() => !popup._Sending);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        Assert.Equal(crystals - item._price_count1, Stored(Crystal));
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.IsType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
+    }
+
     // Under the popup the price's currency shows alone with what the player holds of it.
     [Fact]
     public void The_purchase_popup_shows_what_the_player_holds_of_the_price_currency()
