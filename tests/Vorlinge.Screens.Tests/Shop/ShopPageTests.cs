@@ -412,6 +412,17 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal([1001L, 1003L], PackageChoiceRoad.Ids(PackageChoiceRoad.Ready(_rig.Client)));
     }
 
+    // The shop opened from the lobby on its crystal sub-tab, and the store's crystal pack listed there.
+    (UI_Shop Shop, UserShopItemData Pack) StoreCrystalPack(UI_LobbyMap lobby)
+    {
+        TapShop(lobby);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        TapSubTab(shop, CrystalTab);
+        return (shop, shop.ShownProducts.First(p => p._IsInApp && p._marketpID == "vorlinge.crystal.330"));
+    }
+
     // A crystal pack of the currency tab is a store product: its button shows the store's price,
     // buying it goes through the stand-in store, the server checks the receipt and posts the
     // crystals to the mailbox once; the popup closes and the mailbox notice says where they wait,
@@ -424,12 +435,7 @@ public sealed class ShopPageTests : IDisposable
         try
         {
             (KARVManager store, KARVPluginStandInCaller plugin, UI_LobbyMap lobby) = StoreSignedIn("shop-store");
-            TapShop(lobby);
-            UI_Shop shop = _rig.Top<UI_Shop>();
-            Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-            _rig.Client.PumpIdle();
-            TapSubTab(shop, CrystalTab);
-            UserShopItemData pack = shop.ShownProducts.First(p => p._IsInApp && p._marketpID == "vorlinge.crystal.330");
+            (UI_Shop shop, UserShopItemData pack) = StoreCrystalPack(lobby);
             Assert.Equal("$4.99", pack._displayPrice);
             GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
                 .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
@@ -480,6 +486,34 @@ public sealed class ShopPageTests : IDisposable
             Assert.True(claimed);
             Assert.Equal((crystals + 330, crystals + 330), (Stored(Crystal), (long)Held(CURRENCY_TYPE.CRYSTAL)));
             Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM mails WHERE player_id = {_rig.Player} AND title = '{StoreMailTitle}' AND taken_at = 0"));
+        }
+        finally
+        {
+            KARVPluginBridge.NativeCallerFactory = previous;
+            KARVPluginBridge.ResetForNewRun();
+        }
+    }
+
+    // A store product the player has bought out is not taken to the store from its popup: the store
+    // would charge and the server refuse the receipt. The tap sends nothing and the popup stays.
+    [Fact]
+    public void A_bought_out_store_product_is_not_taken_to_the_store()
+    {
+        Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
+        try
+        {
+            (_, KARVPluginStandInCaller plugin, UI_LobbyMap lobby) = StoreSignedIn("shop-store-bought-out");
+            (_, UserShopItemData pack) = StoreCrystalPack(lobby);
+            (pack._buy_limit, pack._buy_count) = (1, 1);
+            Assert.True(pack._IsSoldOut);
+            var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, pack, SHOP_TYPE.CURRENCY)!;
+            _rig.Frames(20);
+            Tap(popup, "buy_btn_crystal");
+            _rig.Frames(10);
+            Assert.False(popup._Sending);
+            Assert.Same(popup, UiManager.GetCurrentPage());
+            Assert.Equal(0, plugin.OpenTransactions);
+            Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {_rig.Player}"));
         }
         finally
         {
