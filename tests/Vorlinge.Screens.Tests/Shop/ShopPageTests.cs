@@ -844,16 +844,19 @@ public sealed class ShopPageTests : IDisposable
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
     }
 
-    // Goods paid in medals and delivered in the open shop end with the purchase-complete dialog,
-    // not a currency flight or a reward popup.
-    [Fact]
-    public void A_purchase_paid_in_medals_in_the_open_shop_ends_with_the_purchase_complete_dialog()
+    // Goods paid in medals and delivered in the open shop always end with the purchase-complete
+    // dialog: no currency flight; a product that also lists a package shows what came as well.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_paid_in_medals_in_the_open_shop_ends_with_the_purchase_complete_dialog(bool withPackage)
     {
         UI_Shop shop = OpenShop();
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-        // The client's row asks for medals (the server charges by its own row).
+        // The client's row asks for medals and may list a package too (the server charges and gives by its own row).
         UserShopItemData item = shop.ShownProducts.First(p => !p._IsInApp && p._price_currency1 == CURRENCY_TYPE.CRYSTAL);
         (item._price_currency1, item._price_currency2) = (CURRENCY_TYPE.EFRANA_MEDAL, CURRENCY_TYPE.NONE);
+        if (withPackage) item._rewardList.Add(new UserShopRewardData { _type = ITEM_TYPE.PACKAGE, _value = 101, _count = 1 });
         PlayerSession._UserTable!._UserCurrencyTable!.Add(CURRENCY_TYPE.EFRANA_MEDAL, item._price_count1);
         var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, SHOP_TYPE.CURRENCY)!;
         _rig.Frames(20);
@@ -863,7 +866,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(2);
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
-        Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
+        Assert.Equal(withPackage, UiManager.FindPage<UICommon_RewardPopup>() != null);
         Assert.Equal(0, shop._GoodsEffect);
         Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
         Assert.Equal(["Purchase complete", "Your purchase is complete."],

@@ -254,11 +254,12 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         }
         bool summon = _Item?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
         // Goods paid in medals are decorations with no counter to fly into: the shop says the
-        // purchase is done.
-        if (!summon && _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL && UiManager.FindPage<UI_Shop>() != null)
+        // purchase is done, over what a package among them drew.
+        if (_PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL && UiManager.FindPage<UI_Shop>() != null)
         {
-            UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(10085, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
             DetachNow();
+            if (summon) ShowBought(_Rewards, true);
+            UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(10085, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
             return;
         }
         if (!summon && FlyIntoShop()) return;
