@@ -948,24 +948,6 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(mana + 2000, Stored(Mana));
     }
 
-    // A store product's popup carries the store's price text on its button and nothing else: while
-    // the store has given no price the button reads empty.
-    [Fact]
-    public void A_store_products_popup_shows_the_stores_price_text_alone()
-    {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-        _rig.Client.PumpIdle();
-        TapSubTab(shop, CrystalTab);
-        _rig.Client.PumpIdle();
-        UserShopItemData pack = shop.ShownProducts.First(p => p._IsInApp);
-        Assert.Equal("", pack._displayPrice);
-        Tap(AllNamed(shop.__object!.Transform, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == pack));
-        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
-        Assert.Same(pack, popup._Item);
-        Assert.Equal("", LabelText(popup, "buy_label_crystal"));
-    }
-
     // The wallet under the purchase popup is drawn again when the popup is back on top: crystals got
     // while a page lay over it (here the shortage page in its stacked form) show at once.
     [Fact]

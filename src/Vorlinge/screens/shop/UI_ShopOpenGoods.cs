@@ -77,7 +77,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
             // A store product is not paid from the wallet: the store's button carries the store's price.
             Show(ui, "buy_btn", false);
             Show(ui, "buy_btn_crystal", true);
-            Label(ui, "buy_label_crystal", item._displayPrice);
+            Label(ui, "buy_label_crystal", item._displayPrice is { Length: > 0 } shown ? shown : Text(12904, "Buy"));
             Show(ui, "UIGoods_bot", false);
             return;
         }
