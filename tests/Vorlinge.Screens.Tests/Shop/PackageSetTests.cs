@@ -184,4 +184,21 @@ public sealed class PackageSetTests : IDisposable
         Assert.False(Send(done => GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, Limited(product), PlayerSession._UserRewardTable, done, 0, null, options, 0)), name);
         Assert.Equal((crystals, 0L), (Stored(CURRENCY_TYPE.CRYSTAL), Bought(product)));
     }
+
+    // A stored choice whose container row no longer exists (the container's rows changed since it
+    // was made) empties that chosen-item cell instead of leaving the good it showed before on it.
+    [Fact]
+    public void A_stored_choice_of_a_row_the_container_no_longer_has_leaves_its_cell_empty()
+    {
+        UI_ShopLimitCommon offer = OpenSet();
+        UIResources third = offer.Resources!.GetList<GameObject>("select_items")![2].GetComponent<UIResources>()!;
+        var choice = new UserShopItemSelectPackageData { _maxCount = 3, _selectItemList = [0, 1, 2] };
+        DeviceState._UserSetupTable!._UserShopItemSelectPackageTable!.Add(choice);
+        offer.OnFlush();
+        List<GameObject> cells = third.GetList<GameObject>("select_items")!;
+        Assert.Equal([true, true, true], cells.Select(c => c.ActiveSelf));
+        choice._selectItemList = [0, 99];
+        offer.OnFlush();
+        Assert.Equal([true, false, false], cells.Select(c => c.ActiveSelf));
+    }
 }

@@ -412,6 +412,17 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal([1001L, 1003L], PackageChoiceRoad.Ids(PackageChoiceRoad.Ready(_rig.Client)));
     }
 
+    // The shop opened from the lobby on its crystal sub-tab, and the store's crystal pack listed there.
+    (UI_Shop Shop, UserShopItemData Pack) StoreCrystalPack(UI_LobbyMap lobby)
+    {
+        TapShop(lobby);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        TapSubTab(shop, CrystalTab);
+        return (shop, shop.ShownProducts.First(p => p._IsInApp && p._marketpID == "vorlinge.crystal.330"));
+    }
+
     // A crystal pack of the currency tab is a store product: its button shows the store's price,
     // buying it goes through the stand-in store, the server checks the receipt and posts the
     // crystals to the mailbox once; the popup closes and the mailbox notice says where they wait,
@@ -424,12 +435,7 @@ public sealed class ShopPageTests : IDisposable
         try
         {
             (KARVManager store, KARVPluginStandInCaller plugin, UI_LobbyMap lobby) = StoreSignedIn("shop-store");
-            TapShop(lobby);
-            UI_Shop shop = _rig.Top<UI_Shop>();
-            Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-            _rig.Client.PumpIdle();
-            TapSubTab(shop, CrystalTab);
-            UserShopItemData pack = shop.ShownProducts.First(p => p._IsInApp && p._marketpID == "vorlinge.crystal.330");
+            (UI_Shop shop, UserShopItemData pack) = StoreCrystalPack(lobby);
             Assert.Equal("$4.99", pack._displayPrice);
             GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
                 .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
@@ -480,6 +486,34 @@ public sealed class ShopPageTests : IDisposable
             Assert.True(claimed);
             Assert.Equal((crystals + 330, crystals + 330), (Stored(Crystal), (long)Held(CURRENCY_TYPE.CRYSTAL)));
             Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM mails WHERE player_id = {_rig.Player} AND title = '{StoreMailTitle}' AND taken_at = 0"));
+        }
+        finally
+        {
+            KARVPluginBridge.NativeCallerFactory = previous;
+            KARVPluginBridge.ResetForNewRun();
+        }
+    }
+
+    // A store product the player has bought out is not taken to the store from its popup: the store
+    // would charge and the server refuse the receipt. The tap sends nothing and the popup stays.
+    [Fact]
+    public void A_bought_out_store_product_is_not_taken_to_the_store()
+    {
+        Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
+        try
+        {
+            (_, KARVPluginStandInCaller plugin, UI_LobbyMap lobby) = StoreSignedIn("shop-store-bought-out");
+            (_, UserShopItemData pack) = StoreCrystalPack(lobby);
+            (pack._buy_limit, pack._buy_count) = (1, 1);
+            Assert.True(pack._IsSoldOut);
+            var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, pack, SHOP_TYPE.CURRENCY)!;
+            _rig.Frames(20);
+            Tap(popup, "buy_btn_crystal");
+            _rig.Frames(10);
+            Assert.False(popup._Sending);
+            Assert.Same(popup, UiManager.GetCurrentPage());
+            Assert.Equal(0, plugin.OpenTransactions);
+            Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {_rig.Player}"));
         }
         finally
         {
@@ -810,16 +844,19 @@ public sealed class ShopPageTests : IDisposable
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
     }
 
-    // Goods paid in medals and delivered in the open shop end with the purchase-complete dialog,
-    // not a currency flight or a reward popup.
-    [Fact]
-    public void A_purchase_paid_in_medals_in_the_open_shop_ends_with_the_purchase_complete_dialog()
+    // Goods paid in medals and delivered in the open shop always end with the purchase-complete
+    // dialog: no currency flight; a product that also lists a package shows what came as well.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_paid_in_medals_in_the_open_shop_ends_with_the_purchase_complete_dialog(bool withPackage)
     {
         UI_Shop shop = OpenShop();
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-        // The client's row asks for medals (the server charges by its own row).
+        // The client's row asks for medals and may list a package too (the server charges and gives by its own row).
         UserShopItemData item = shop.ShownProducts.First(p => !p._IsInApp && p._price_currency1 == CURRENCY_TYPE.CRYSTAL);
         (item._price_currency1, item._price_currency2) = (CURRENCY_TYPE.EFRANA_MEDAL, CURRENCY_TYPE.NONE);
+        if (withPackage) item._rewardList.Add(new UserShopRewardData { _type = ITEM_TYPE.PACKAGE, _value = 101, _count = 1 });
         PlayerSession._UserTable!._UserCurrencyTable!.Add(CURRENCY_TYPE.EFRANA_MEDAL, item._price_count1);
         var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, SHOP_TYPE.CURRENCY)!;
         _rig.Frames(20);
@@ -829,11 +866,42 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(2);
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
-        Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
+        Assert.Equal(withPackage, UiManager.FindPage<UICommon_RewardPopup>() != null);
         Assert.Equal(0, shop._GoodsEffect);
         Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
         Assert.Equal(["Purchase complete", "Your purchase is complete."],
             new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
+    }
+
+    // Goods delivered in the shop with no counter to fly into, bought with the shop open (a skin) or
+    // with no shop page open (as from the lobby's notices or the skin list: a mana pack), close the
+    // popup and the reward popup tells what came: left open, the popup would show nothing of the
+    // purchase and offer the bought product again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_purchase_delivered_without_a_currency_flight_closes_the_popup_and_shows_what_came(bool shopOpen)
+    {
+        UI_Shop shop = OpenShop(shopOpen ? SHOP_TYPE.SPECIAL : SHOP_TYPE.CURRENCY);
+        UserShopItemData item = shopOpen
+            ? shop.ShownProducts.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN }))
+            : shop.ShownProducts.First(p => !p._IsInApp && p._price_currency1 == CURRENCY_TYPE.CRYSTAL && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
+        if (!shopOpen)
+        {
+            UiManager.Detach();
+            _rig.Frames(5);
+            Assert.Null(UiManager.FindPage<UI_Shop>());
+        }
+        var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, shopOpen ? SHOP_TYPE.SPECIAL : SHOP_TYPE.CURRENCY)!;
+        _rig.Frames(20);
+        long crystals = Stored(Crystal);
+        popup.Buy();
+        _rig.Client.Pump(() => !popup._Sending);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        Assert.Equal(crystals - item._price_count1, Stored(Crystal));
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.IsType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
     }
 
     // Under the popup the price's currency shows alone with what the player holds of it.
@@ -848,8 +916,8 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // A product paid in a currency shows the green buy button with its price by the currency's icon;
-    // a free one shows the store-style button with the free caption instead (and no wallet box, as
-    // nothing is paid from it), which buys it.
+    // a free one shows the store-style button with the free caption instead (and no currency in the
+    // wallet bar, as nothing is paid from it), which buys it.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -864,7 +932,10 @@ public sealed class ShopPageTests : IDisposable
         UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
         Assert.Same(pack, popup._Item);
         Transform window = popup.__object!.Transform;
-        Assert.Equal((!free, free, !free), (Named(window, "buy_btn") != null, Named(window, "buy_btn_crystal") != null, Named(window, "UIGoods_bot") != null));
+        Assert.Equal((!free, free), (Named(window, "buy_btn") != null, Named(window, "buy_btn_crystal") != null));
+        // The bar under the window shows the price's currency alone, so a free product's shows none.
+        Transform bar = Named(window, "UIGoods_bot")!.Transform;
+        Assert.Equal(free ? Array.Empty<string>() : ["goods_crystal"], RankedRoad.Shown(bar, "goods_crystal").Concat(RankedRoad.Shown(bar, "goods_mana")).Select(g => g.Name));
         if (!free)
         {
             Assert.Equal(("20", "currency_CRYSTAL"), (LabelText(popup, "buy_label"), Named(window, "buy_icon")?.GetComponent<UISprite>()?.SpriteName));
@@ -1455,10 +1526,13 @@ public sealed class ShopPageTests : IDisposable
 
         UserShopItemData first = shop.ShownProducts[0];
         Tap(AllNamed(root, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == first));
-        // The tap previews the emoticon: its face plays in the popup, priced as on the card.
+        // The tap previews the emoticon: its face plays in the popup, standing 180 above its base and
+        // known to the base by name, priced as on the card.
         UI_ShopEmoticonBuy popup = _rig.Top<UI_ShopEmoticonBuy>();
         Assert.Same(first, popup._UserShopItemData);
-        Assert.True(popup.Face is { } preview && Playing(preview));
+        GameObject? preview = Named(popup.__object!.Transform, "emoji_base")?.GetComponent<UIResources>()?.GetData<GameObject>("emoji_ani");
+        Assert.True(preview != null && Playing(preview));
+        Assert.Equal(new Vector3(0, -180, 0), preview!.Transform.LocalPosition);
         Assert.Equal(first._price_count1.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), LabelText(popup, "buy_label"));
         long crystals = Stored(Crystal);
         Tap(popup, "button_item");

@@ -576,8 +576,9 @@ public sealed class SummonShopTests : IDisposable
     }
 
     // The honour box's information button shows what its pack can give: the rare, epic and legend
-    // cards its weights name, each one at a time (its count group has no rows), no common card, no
-    // stone, and no explanatory line; the explanation shows only while its button is held.
+    // cards its weights name, each one at a time (its count group has no rows, and the server then
+    // draws one card: no count of -1 is shown), no common card, no stone, and no explanatory line;
+    // the explanation shows only while its button is held.
     [Fact]
     public void The_information_button_shows_the_kinds_a_pack_gives_and_how_many_at_once()
     {

@@ -37,7 +37,13 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
         // A product that grants no emoticon keeps the stage empty rather than showing a stranger's face.
         if (Obj(ui, "emoji_base") is { } holder && UI_Shop.EmoticonOf(item) is { } emoticon
             && UIIcon.CreateEmoticon(this, emoticon._prefabPath, holder.Transform, true) is { } face)
+        {
             face.Name = "emoji_ani";
+            // The face stands above its base, in the middle of the stage.
+            face.Transform.LocalPosition = new Vector3(0, -180, 0);
+            UIResources faces = holder.GetComponent<UIResources>() ?? holder.AddComponent<UIResources>();
+            if (!faces.ChangeData("emoji_ani", face)) faces.AddData("emoji_ani", face);
+        }
         SetIcon(ui.GetData<UISprite>("currency_icon"), CurrencyIcon(item._priceType));
         Label(ui, "buy_label", Number(item._priceCount));
         SetIcon(ui.GetData<UISprite>("goods_icon"), CurrencyIcon(item._priceType));
@@ -52,7 +58,7 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
     }
 
     /// <summary>The face in the preview; none when the product grants no emoticon.</summary>
-    public GameObject? Face => Obj(Resources, "emoji_base")?.Transform.Find("emoji_ani")?.GameObject;
+    public GameObject? Face => Obj(Resources, "emoji_base")?.GetComponent<UIResources>()?.GetData<GameObject>("emoji_ani");
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {

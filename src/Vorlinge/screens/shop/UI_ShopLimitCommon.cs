@@ -176,6 +176,8 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             for (int k = 0; k < cells.Count; k++)
             {
                 int? c = k < choice._selectCount ? choice._selectItemList[k] : null;
+                // A stored row the container no longer has empties its cell: left as it was, the
+                // cell would go on showing the good of an earlier draw.
                 cells[k].SetActiveX(c != null && c >= 0 && c < items.Count);
                 if (c is { } at && at >= 0 && at < items.Count)
                     FlushChosenItem(cells[k].GetComponent<UIResources>(), items[at]);

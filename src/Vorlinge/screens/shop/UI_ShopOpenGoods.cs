@@ -82,9 +82,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
             return;
         }
         OnFlushBuyButton(ui, item);
-        // What the player holds of the price's currency; a free product has none to show, and an
-        // empty box under the window would read as a missing amount.
-        Show(ui, "UIGoods_bot", item._priceType != CURRENCY_TYPE.NONE);
+        // What the player holds of the price's currency alone; a free product's bar shows no currency.
         Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Obj(ui, "UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
     }
 
@@ -256,11 +254,12 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         }
         bool summon = _Item?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
         // Goods paid in medals are decorations with no counter to fly into: the shop says the
-        // purchase is done.
-        if (!summon && _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL && UiManager.FindPage<UI_Shop>() != null)
+        // purchase is done, over what a package among them drew.
+        if (_PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL && UiManager.FindPage<UI_Shop>() != null)
         {
-            UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(10085, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
             DetachNow();
+            if (summon) ShowBought(_Rewards, true);
+            UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(10085, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
             return;
         }
         if (!summon && FlyIntoShop()) return;
