@@ -68,11 +68,15 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         Label(ui, "title_label", BuildingName(BUILDING_TYPE.BUILDING_GUILD_OFFICE, 10146, "Guild office"));
         Label(ui, "back_label", Str(550014, "Back"));
         // Each tab has a caption for its lit state and one for its unlit state, both of the same text.
-        foreach ((string tab, string text) in (ReadOnlySpan<(string, string)>)[("join", Str(11022, "Join")), ("create", Str(11015, "Create guild")),
-                     ("info", Str(10568, "Guild")), ("search", Str(12489, "Find guilds")), ("non_member_friend", Str(11021, "Friends"))])
+        foreach ((string off, string on, string text) in (ReadOnlySpan<(string, string, string)>)[
+                     ("tab_join_off_label", "tab_join_on_label", Str(11022, "Join")),
+                     ("tab_create_off_label", "tab_create_on_label", Str(11015, "Create guild")),
+                     ("tab_info_off_label", "tab_info_on_label", Str(10568, "Guild")),
+                     ("tab_search_off_label", "tab_search_on_label", Str(12489, "Find guilds")),
+                     ("tab_non_member_friend_off_label", "tab_non_member_friend_on_label", Str(11021, "Friends"))])
         {
-            Label(ui, $"tab_{tab}_off_label", text);
-            Label(ui, $"tab_{tab}_on_label", text);
+            Label(ui, off, text);
+            Label(ui, on, text);
         }
     }
 
