@@ -145,7 +145,7 @@ public sealed class InnRoadTests : IDisposable
             Assert.False(board._IsDataReceive);
             UIResources res = board.Resources!;
             Assert.Equal((false, false, false, false, false, true),
-                (Shown(res, "sp_contentGroup"), Shown(res, "go_renewalTime"), Shown(res, "wg_missionList"),
+                (Shown(res, "sp_contentGroup"), Shown(res, "go_renewalTime"), Shown(res, "wg_slotScroll"),
                  Shown(Res(res.GetData<GameObject>("wg_missionList")), "empty"), Shown(Res(res.GetData<GameObject>("sp_contentGroup")), "empty"),
                  Shown(res, "btn_start")));
         }
@@ -155,6 +155,7 @@ public sealed class InnRoadTests : IDisposable
         }
         board = _rig.Top<UI_Inn>();
         Assert.True(Shown(board.Resources, "btn_start"));
+        Assert.True(Shown(board.Resources, "wg_slotScroll"));
         Assert.Equal(Vorlinge.Server.Game.Commands.InnMissionCommands.Slots, MissionRows(board).Count);
     }
 
@@ -270,8 +271,8 @@ public sealed class InnRoadTests : IDisposable
         Assert.False(tip.ActiveSelf);
     }
 
-    // A press on an enemy's weak attribute opens its tooltip with the weakness text of that
-    // attribute's own key, the attribute that beats the enemy; the release closes it.
+    // A press on an enemy's weak attribute opens its tooltip, at the pressed item, with the weakness
+    // text of that attribute's own key, the attribute that beats the enemy; the release closes it.
     [Fact]
     public void The_weak_attributes_tooltip_reads_the_weakness_text_of_its_attribute()
     {
@@ -286,6 +287,7 @@ public sealed class InnRoadTests : IDisposable
         InputState.Enqueue(InputEvent.PointerDown(0, at));
         _rig.Client.Host.Step(1f / 60f);
         Assert.True(tip.ActiveSelf);
+        Assert.Equal(item.Transform.Position, tip.Transform.Position);
         string text = res.GetData<UILabel>("tooltip_label")!.Text;
         Assert.Equal(TableStore._StringTable!.GetWeakAttributeData(attribute), text);
         Assert.DoesNotContain("InnAttributeDesc_", text);

@@ -69,7 +69,7 @@ public class UI_Inn : CampaignPage
     {
         Show(Resources, "sp_contentGroup", false);
         Show(Resources, "go_renewalTime", false);
-        Show(Resources, "wg_missionList", false);
+        Show(Resources, "wg_slotScroll", false);
         // The "no mission" notes of the list and of the detail panel wait for the list.
         Show(Nested(Resources, "wg_missionList"), "empty", false);
         Show(Nested(Resources, "sp_contentGroup"), "empty", false);
@@ -114,7 +114,7 @@ public class UI_Inn : CampaignPage
         FlushGoods(res);
         Show(res, "sp_contentGroup", true);
         Show(res, "go_renewalTime", true);
-        Show(res, "wg_missionList", true);
+        Show(res, "wg_slotScroll", true);
         Show(res, "batch_btn", Ut?._UserTutorialTable?.IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MISSION_START) ?? true);
         UIResources? detail = Nested(res, "sp_contentGroup");
         Text(detail, "info_label", InnText.Info);
@@ -780,9 +780,9 @@ public class UI_Inn : CampaignPage
         string name = go.Name;
         UIResources? res = Res(go);
         if (name.StartsWith("WeakPointAttr_", StringComparison.Ordinal))
-            ShowTip(res, TableStore._StringTable?.GetWeakAttributeData(Number(name)) ?? "");
+            ShowTip(go, res, TableStore._StringTable?.GetWeakAttributeData(Number(name)) ?? "");
         else if (name.StartsWith("WeakPointData_", StringComparison.Ordinal))
-            ShowTip(res, TableStore._InnMonsterFeatureTable?.Find(Number(name)) is { } f ? StringTable.GetText(f._desc) : "");
+            ShowTip(go, res, TableStore._InnMonsterFeatureTable?.Find(Number(name)) is { } f ? StringTable.GetText(f._desc) : "");
         // The rate's explanation opens only while its text is switched on; with it off the mark is
         // a plain picture.
         else if (name == "SuccessRate_info" && res?.GetData<GameObject>("tooltip") is { } tip
@@ -793,11 +793,13 @@ public class UI_Inn : CampaignPage
         }
     }
 
-    void ShowTip(UIResources? res, string text)
+    // A weak point's tooltip stands at the pressed point; its plate and text hang below it.
+    void ShowTip(GameObject pressed, UIResources? res, string text)
     {
         if (res?.GetData<GameObject>("tooltip") is not { } tip)
             return;
         tip.SetActiveX(true);
+        tip.Transform.Position = pressed.Transform.Position;
         Text(res, "tooltip_label", text);
         _ToolTip = tip;
     }
