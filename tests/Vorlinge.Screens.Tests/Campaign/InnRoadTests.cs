@@ -404,6 +404,25 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(drawn, Powder);
     }
 
+    // The half-second clock that finds a sent mission's time over shows it finished in its row and in
+    // the detail panel at once: the row never tells of a mission under way beside its claim button.
+    [Fact]
+    public void A_mission_whose_time_runs_out_turns_finished_in_its_row_and_its_panel_in_the_same_tick()
+    {
+        UI_Inn board = Board("inn-same-tick");
+        List<GameObject> items = MissionRows(board);
+        (UserMissionData mission, _) = Send(board, items, 1);
+        GameObject row = MissionRows(board).Single(i => i.Name == UI_Inn.MissionItemPrefix + mission._ID);
+        UIResources join = Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("sp_joinGroup"))!;
+        TimeSpan span = TimeSpan.FromSeconds(mission._MissionSeconds + 5);
+        _rig.Now += span;
+        _rig.Client.Host.Clock.Advance(span.TotalSeconds);
+        for (int frame = 0; frame < 120 && !join.GetData<GameObject>("btn_complete")!.ActiveSelf; frame++)
+            _rig.Frames(1);
+        Assert.True(join.GetData<GameObject>("btn_complete")!.ActiveSelf);
+        Assert.Equal((true, false), (Shown(Res(row), "complete"), Shown(Res(row), "go_renewalTime")));
+    }
+
     // Each enemy of the selected mission shows its own face from the face atlas, and each weak
     // feature its sigil, on the board, in the picker and in the batch popup: a picture the atlas
     // holds, never a word or the attribute's mark in its place.

@@ -579,6 +579,9 @@ public class UI_Inn : CampaignPage
             UIResources? item = Res(items[i]);
             if (item?.GetData<UserMissionData>(0) is not { } mission)
                 continue;
+            // Kept as is: the row reads the derived state itself, which turns a mission whose time is
+            // over finished, so the row and the detail panel tell the same in one tick (the batch
+            // highlight's reading stops at the first ready mission and may never reach this one).
             _ = mission._MissionState;
             switch (mission._State)
             {
@@ -793,7 +796,7 @@ public class UI_Inn : CampaignPage
         }
     }
 
-    // A weak point's tooltip stands at the pressed point; its plate and text hang below it.
+    // A weak point's tooltip stands at the pressed point; its plate and text sit just above it.
     void ShowTip(GameObject pressed, UIResources? res, string text)
     {
         if (res?.GetData<GameObject>("tooltip") is not { } tip)
