@@ -421,6 +421,16 @@ public sealed class InnRoadTests : IDisposable
             _rig.Frames(1);
         Assert.True(join.GetData<GameObject>("btn_complete")!.ActiveSelf);
         Assert.Equal((true, false), (Shown(Res(row), "complete"), Shown(Res(row), "go_renewalTime")));
+        Assert.Equal(StringTable.GetText(InnText.MissionOver), Text(join, "lb_message"));
+        // A sent mission offers no renewal, which the server refuses for it.
+        Assert.False(Shown(Res(row), "btn_newMission"));
+        HoldCrystals(100);
+        Refused(_rig.Client, Await(_rig.Client, done => GameRequests.Current.Missions.Request_MissionChange(mission, done, renewal: true)));
+        // Another mission, still to be sent: the clock's line no longer says a mission is over.
+        GameObject other = MissionRows(board).First(i => Res(i)!.GetData<UserMissionData>(0)!._State == MISSION_STATE.NONE);
+        _rig.Tap(Res(other), "MissionList_btn");
+        _rig.Frames(2);
+        Assert.Equal("", Text(join, "lb_message"));
     }
 
     // Each enemy of the selected mission shows its own face from the face atlas, and each weak

@@ -606,7 +606,8 @@ public class UI_Inn : CampaignPage
                     SetGauge(item, 0f);
                     break;
             }
-            // Only an offered mission can be renewed: one under way holds its monsters, a finished one its powder.
+            // Only an offered mission can be renewed: one under way holds its monsters, a finished one
+            // its powder, and the server refuses the exchange of either.
             Show(item, "btn_newMission", mission._State == MISSION_STATE.NONE);
             if (mission._State is MISSION_STATE.NONE or MISSION_STATE.END && Ut?._UserRedDotTable is { } dots && !dots.GetData(CONTENT_TYPE.QUEST_OFFICE))
                 dots.SetData(CONTENT_TYPE.QUEST_OFFICE, true);
@@ -626,7 +627,8 @@ public class UI_Inn : CampaignPage
         if (_SelectMissionTimeResource is not { } group)
             return;
         UserMissionData? mission = MissionRows.Count == 0 ? null : Selected;
-        // The clock's own line says a finished mission is over; the detail panel keeps the mission's text.
+        // The clock's own line says a finished mission is over; the detail panel keeps the mission's
+        // text. Any other mission clears it: the group is the same for every selection.
         Text(group, "lb_message", mission?._State == MISSION_STATE.END ? StringTable.GetText(InnText.MissionOver) : "");
         // Only a finished mission offers its completion; only one not sent yet offers its start.
         bool unsent = mission?._State is not (MISSION_STATE.END or MISSION_STATE.START or MISSION_STATE.COMPLETE);
