@@ -142,7 +142,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
     {
         long player = _rig.As("device-skip");
         UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
-        tutorials.RebuildRows();
+        tutorials.Replace();
         Assert.True(_rig.Call(HttpManager.Request_ClientTutorialSkip));
         // Tutorial 1 is the content's only forced one; tutorial 2 stays to be played.
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {player} AND tutorial_id = 1"));

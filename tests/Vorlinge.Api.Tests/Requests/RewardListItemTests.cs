@@ -90,7 +90,7 @@ public sealed class RewardListItemTests : IDisposable
     public void The_tutorial_skip_grants_only_the_rewards_the_content_holds()
     {
         _rig.As("device-skip-items");
-        PlayerSession._UserTable!._UserTutorialTable!.RebuildRows();
+        PlayerSession._UserTable!._UserTutorialTable!.Replace();
         var granted = new List<(string, long)>();
         Assert.True(_rig.Send("ClientTutorialSkip", "{}", reply =>
         {

@@ -20,7 +20,7 @@ public sealed class TutorialReplyTests
     {
         using var session = new ParserSession();
         UserTutorialTable table = session.User._UserTutorialTable!;
-        table.RebuildRows();
+        table.Replace();
         JsonArray? array = json == null ? null : JsonNode.Parse(json)!.AsArray();
         switch (parser)
         {
@@ -58,7 +58,7 @@ public sealed class TutorialReplyTests
     {
         using var session = new ParserSession();
         UserTutorialTable table = session.User._UserTutorialTable!;
-        table.RebuildRows();
+        table.Replace();
         table._CurrentTutorial = table.Find(2);
         table.Find(2)!._CurrentState = TUTORIAL_STATE.PROGRESS;
         HttpManager.OnUpdate_Tutorial(table, 1);

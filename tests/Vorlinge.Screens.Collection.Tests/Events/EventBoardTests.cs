@@ -516,6 +516,26 @@ public sealed class EventBoardTests : IDisposable
         }
     }
 
+    // A box's rewards show as rewards show everywhere: each slot draws its reward's own picture, the
+    // choice package of the second box the picture of its reward row, not a stand-in.
+    [Fact]
+    public void Each_box_reward_draws_its_own_rewards_picture()
+    {
+        UI_Event_C_Shop boxes = OpenLadder().Boxes;
+        _on.Rig.Pump(() => boxes._IsDataReceive);
+        _on.Lobby.UI.Run(0.3f);
+        Tap(boxes.Resources!.GetData<GameObject>("step_base")!.Transform.Parent!.Find("2")!.GameObject);
+        _on.Lobby.UI.Run(0.1f);
+        List<(PickUpPointEventRewardData Row, UISprite Icon)> slots = [.. boxes.Resources.GetList<GameObject>("tiers")!
+            .SelectMany(t => t.GetComponent<UIResources>()!.GetList<GameObject>("items")!).Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)
+            .Select(s => ((PickUpPointEventRewardData)s.GetData<GameObject>("reward_item_toolTip")!.GetComponent<YDButton>()!.GetData()![0]!,
+                s.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!))];
+        (PickUpPointEventRewardData choice, UISprite picture) = slots.Single(s => s.Row._rewardType == ITEM_TYPE.PACKAGE_SELECT);
+        Assert.NotEmpty(choice._userRewardResourceData!._Icon);
+        Assert.Equal(choice._userRewardResourceData._Icon, picture.SpriteName);
+        Assert.All(slots, s => Assert.True(s.Icon.HasSprite, $"{s.Row._ID} draws '{s.Icon.SpriteName}', which has no art"));
+    }
+
     // The second box with only its choice package left: the opening wins it, the reveal ends on the
     // monster pick rather than a reward display, and the pick goes to the server for the package the
     // opening held back, whose monster is then shown.

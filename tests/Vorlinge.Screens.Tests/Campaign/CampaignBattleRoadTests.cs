@@ -168,8 +168,16 @@ public sealed class CampaignBattleRoadTests : IDisposable
                 Assert.True(part.Depth > frame.Depth, $"{slots[i].Name}/{part.GameObject.Name} at depth {part.Depth}, under the frame's {frame.Depth}");
         }
 
+        // A press on a slot opens that monster's information over the zoom; once the zoom has closed,
+        // the entry page's own cards open theirs again.
+        Tap(slots[0]);
+        Assert.Equal(deck[0]!._ID, OnTop<UI_MonsterInfoPopup_Enemy>()._UserMonsterData!._ID);
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        Assert.Same(zoom, OnTop<UI_BattleMatchFormation>());
         _rig.Tap(zoom.Resources, "close_btn");
         Assert.Same(entry, OnTop<UI_BattleMatch>());
+        Tap(match.GetData<GameObject>("army_info")!.GetComponent<UIResources>()!.GetList<GameObject>("MonsterList")![0]);
+        Assert.Equal(PlayerSession._UserTable!._UserPresetTable!.GetPreset((int)entry._PresetIndex)._monster_ids![0], OnTop<UI_MonsterInfoPopup_Army>()._UserMonsterData!._ID);
     }
 
     // The drawer keeps a world tournament or championship opponent unknown (name, guild and trophies)
@@ -263,6 +271,42 @@ public sealed class CampaignBattleRoadTests : IDisposable
                 panel.GetData<UILabel>("trophy_label_arena")!.Text, panel.GetData<UILabel>("power_label")!.Text));
         Assert.True(panel.GetData<GameObject>("summoner_face2_icon")!.ActiveSelf);
         Assert.False(panel.GetData<GameObject>("Arena_summoner_slot")!.ActiveSelf);
+    }
+
+    // A stage's deck shows its summoner's name in a campaign battle and in a test battle alike; only
+    // the campaign's header blocks pull the name to the guild line's place.
+    [Theory]
+    [InlineData(GAME_MODE.NPC, true)]
+    [InlineData(GAME_MODE.TEST, false)]
+    public void A_stage_decks_name_moves_to_the_guild_line_only_in_a_campaign_battle(GAME_MODE mode, bool aligned)
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-drawer-align-" + mode);
+        UIResources panel = EnemyPanel(entry);
+        Transform name = panel.GetData<UILabel>("army_name_label")!.Transform, guild = panel.GetData<UILabel>("guild_name_label")!.Transform;
+        float apart = guild.LocalPosition.X + 50;
+        name.LocalPosition = name.LocalPosition with { X = apart };
+        UI_BattleMatch.BattleMatchDeckInfo(panel, mode, entry._DefDeckData, false, "FFFFFF", BATTLE_TYPE.REGULAR, false, false);
+        Assert.Equal(TableStore._NPCStageTable!.Find(Stage1)!._NPCSummonerData!.Name, panel.GetData<UILabel>("army_name_label")!.Text);
+        Assert.Equal(aligned ? guild.LocalPosition.X : apart, name.LocalPosition.X);
+    }
+
+    // A panel redrawn with a deck whose list names fewer monsters shows the slots past its end empty,
+    // not the monsters of the deck drawn there before.
+    [Fact]
+    public void A_short_deck_list_leaves_no_monster_of_the_deck_drawn_before()
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-drawer-short");
+        UIResources panel = EnemyPanel(entry);
+        UserDeckData rival = PlayersDeck();
+        UI_BattleMatch.BattleMatchDeckInfo(panel, GAME_MODE.ARENA, rival, true, "FFFFFF", BATTLE_TYPE.REGULAR, false, false);
+        List<UserMonsterData?> full = rival._BattleDeckTable!._UserMonsterList!;
+        int held = full.Count(m => m is { _ID: > 0 });
+        Assert.True(held > 1);
+        rival._BattleDeckTable._UserMonsterList = [.. full.Where(m => m is { _ID: > 0 }).Take(1)];
+        UI_BattleMatch.BattleMatchDeckInfo(panel, GAME_MODE.ARENA, rival, true, "FFFFFF", BATTLE_TYPE.REGULAR, false, false);
+        List<GameObject> slots = panel.GetList<GameObject>("MonsterList")!;
+        bool Drawn(int i) => Shown(slots[i].GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Slot")!.GetComponent<UIResources>(), "monster");
+        Assert.Equal([true, .. Enumerable.Repeat(false, slots.Count - 1)], Enumerable.Range(0, slots.Count).Select(Drawn));
     }
 
     [Fact]

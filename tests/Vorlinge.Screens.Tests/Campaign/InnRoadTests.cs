@@ -145,7 +145,7 @@ public sealed class InnRoadTests : IDisposable
             Assert.False(board._IsDataReceive);
             UIResources res = board.Resources!;
             Assert.Equal((false, false, false, false, false, true),
-                (Shown(res, "sp_contentGroup"), Shown(res, "go_renewalTime"), Shown(res, "wg_missionList"),
+                (Shown(res, "sp_contentGroup"), Shown(res, "go_renewalTime"), Shown(res, "wg_slotScroll"),
                  Shown(Res(res.GetData<GameObject>("wg_missionList")), "empty"), Shown(Res(res.GetData<GameObject>("sp_contentGroup")), "empty"),
                  Shown(res, "btn_start")));
         }
@@ -155,6 +155,7 @@ public sealed class InnRoadTests : IDisposable
         }
         board = _rig.Top<UI_Inn>();
         Assert.True(Shown(board.Resources, "btn_start"));
+        Assert.True(Shown(board.Resources, "wg_slotScroll"));
         Assert.Equal(Vorlinge.Server.Game.Commands.InnMissionCommands.Slots, MissionRows(board).Count);
     }
 
@@ -270,8 +271,8 @@ public sealed class InnRoadTests : IDisposable
         Assert.False(tip.ActiveSelf);
     }
 
-    // A press on an enemy's weak attribute opens its tooltip with the weakness text of that
-    // attribute's own key, the attribute that beats the enemy; the release closes it.
+    // A press on an enemy's weak attribute opens its tooltip, at the pressed item, with the weakness
+    // text of that attribute's own key, the attribute that beats the enemy; the release closes it.
     [Fact]
     public void The_weak_attributes_tooltip_reads_the_weakness_text_of_its_attribute()
     {
@@ -286,6 +287,7 @@ public sealed class InnRoadTests : IDisposable
         InputState.Enqueue(InputEvent.PointerDown(0, at));
         _rig.Client.Host.Step(1f / 60f);
         Assert.True(tip.ActiveSelf);
+        Assert.Equal(item.Transform.Position, tip.Transform.Position);
         string text = res.GetData<UILabel>("tooltip_label")!.Text;
         Assert.Equal(TableStore._StringTable!.GetWeakAttributeData(attribute), text);
         Assert.DoesNotContain("InnAttributeDesc_", text);
@@ -400,6 +402,35 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(MISSION_STATE.NONE, next._State);
         Refused(_rig.Client, Await(_rig.Client, done => GameRequests.Current.Missions.Request_MissionReward(next, new UserRewardTable(), done)));
         Assert.Equal(drawn, Powder);
+    }
+
+    // The half-second clock that finds a sent mission's time over shows it finished in its row and in
+    // the detail panel at once: the row never tells of a mission under way beside its claim button.
+    [Fact]
+    public void A_mission_whose_time_runs_out_turns_finished_in_its_row_and_its_panel_in_the_same_tick()
+    {
+        UI_Inn board = Board("inn-same-tick");
+        List<GameObject> items = MissionRows(board);
+        (UserMissionData mission, _) = Send(board, items, 1);
+        GameObject row = MissionRows(board).Single(i => i.Name == UI_Inn.MissionItemPrefix + mission._ID);
+        UIResources join = Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("sp_joinGroup"))!;
+        TimeSpan span = TimeSpan.FromSeconds(mission._MissionSeconds + 5);
+        _rig.Now += span;
+        _rig.Client.Host.Clock.Advance(span.TotalSeconds);
+        for (int frame = 0; frame < 120 && !join.GetData<GameObject>("btn_complete")!.ActiveSelf; frame++)
+            _rig.Frames(1);
+        Assert.True(join.GetData<GameObject>("btn_complete")!.ActiveSelf);
+        Assert.Equal((true, false), (Shown(Res(row), "complete"), Shown(Res(row), "go_renewalTime")));
+        Assert.Equal(StringTable.GetText(InnText.MissionOver), Text(join, "lb_message"));
+        // A sent mission offers no renewal, which the server refuses for it.
+        Assert.False(Shown(Res(row), "btn_newMission"));
+        HoldCrystals(100);
+        Refused(_rig.Client, Await(_rig.Client, done => GameRequests.Current.Missions.Request_MissionChange(mission, done, renewal: true)));
+        // Another mission, still to be sent: the clock's line no longer says a mission is over.
+        GameObject other = MissionRows(board).First(i => Res(i)!.GetData<UserMissionData>(0)!._State == MISSION_STATE.NONE);
+        _rig.Tap(Res(other), "MissionList_btn");
+        _rig.Frames(2);
+        Assert.Equal("", Text(join, "lb_message"));
     }
 
     // Each enemy of the selected mission shows its own face from the face atlas, and each weak

@@ -434,7 +434,7 @@ public sealed class MailboxTests : IDisposable
             ],
         });
         UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
-        tutorials.RebuildRows();
+        tutorials.Replace();
         tutorials.CheckStateReady();
 
         OpenMailbox();

@@ -238,7 +238,7 @@ public sealed class LobbyNoticeTests : IDisposable
         var lobby = _f.Open();
         UserTutorialTable tutorials = _f.User._UserTutorialTable!;
         // One row per tutorial of the game's table, none of them started.
-        tutorials.RebuildRows();
+        tutorials.Replace();
         UserTutorialData row = tutorials.GetTutorialDataByKey(key)!;
         row._CurrentState = TUTORIAL_STATE.PROGRESS;
         tutorials._CurrentTutorial = row;
@@ -314,7 +314,7 @@ public sealed class LobbyNoticeTests : IDisposable
     {
         var lobby = _f.Open();
         UserTutorialTable tutorials = _f.User._UserTutorialTable!;
-        tutorials.RebuildRows();
+        tutorials.Replace();
         UserTutorialData row = tutorials.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE)!;
         row._CurrentState = TUTORIAL_STATE.PROGRESS;
         tutorials._CurrentTutorial = row;

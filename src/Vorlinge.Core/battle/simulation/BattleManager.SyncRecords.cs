@@ -48,10 +48,10 @@ public partial class BattleManager
     static Data.Progression.UserTutorialTable? Tutorials => PlayerSession._UserTable?._UserTutorialTable;
 
     /// <summary>The monster whose abilities the running tutorial step lands without their usual conditions; 0 for none.</summary>
-    public static long TutorialMonsterId => Tutorials?.TutorialMonsterId ?? 0;
+    public static long TutorialMonsterId => Tutorials?.GetTutorialMonsterId() ?? 0;
 
     /// <summary>The player monster whose active hits the running tutorial step makes critical; 0 for none.</summary>
-    public static long TutorialCriticalMonsterId => Tutorials?.TutorialCriticalMonsterId ?? 0;
+    public static long TutorialCriticalMonsterId => Tutorials?.GetTutorialMonsterCriticalId() ?? 0;
 
     public void SetSyncBattleInfo(UnitController uc, UnitController uc_t2, int subIndex, SKILL_TYPE skillType,
         msg.EnumAttackJudgment attackType, uint damage, float atkPercent, sbyte serverAtkType, ABILITY_TYPE abilityType)

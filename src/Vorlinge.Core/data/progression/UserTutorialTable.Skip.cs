@@ -30,7 +30,7 @@ public partial class UserTutorialTable
     }
 
     /// <summary>A refusal during the forced tutorial: the rows and the tutorial under way are dropped, as the game restarts.</summary>
-    public void ClearForRestart()
+    public void OnReceiveError()
     {
         _DataList?.Clear();
         _CurrentTutorial = null;

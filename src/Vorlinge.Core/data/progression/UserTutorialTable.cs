@@ -86,7 +86,7 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
     /// <summary>The server's tutorial list: rows rebuilt from the static table, then the states applied (1 completed, 0 ready, others ignored).</summary>
     public void SetServerList(IEnumerable<(long id, int state)> entries)
     {
-        RebuildRows();
+        Replace();
         foreach ((long id, int state) in entries)
         {
             if (Find(id) is not { } row)
@@ -158,7 +158,7 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
     }
 
     /// <summary>One row in state none per static tutorial, in the static table's order; nothing is current.</summary>
-    public void RebuildRows()
+    public override void Replace()
     {
         (_DataList ??= []).Clear();
         _CurrentTutorial = null;
@@ -229,6 +229,9 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
         }
         foreach (UserTutorialData row in _DataList ?? [])
         {
+            // A tutorial whose script has no step waiting (our tables list tutorials without a flow,
+            // which mark other contents only) is never started: its empty step would match any event
+            // and it would stand current for good, ahead of every tutorial after it.
             if (row._CurrentState != TUTORIAL_STATE.READY || row._UserTutorialFlowTable.GetState() != TUTORIAL_SUB_STATE.READY)
                 continue;
             if (!row._UserTutorialFlowTable.IsExcute(type, value1, value2, value3, text1, text2))
@@ -289,10 +292,14 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
     /// The monster whose active hits the running tutorial makes critical, as its action named it
     /// (an action not yet run names nobody); 0 for none and always once the forced introduction is over.
     /// </summary>
-    public long TutorialCriticalMonsterId => ForcedOnly(_TutorialCriticalMonsterId);
+    public long GetTutorialMonsterCriticalId() => ForcedOnly(_TutorialCriticalMonsterId);
 
     /// <summary>The monster whose skill the running tutorial applies without a resist roll; 0 for none, as above.</summary>
-    public long TutorialMonsterId => ForcedOnly(_TutorialMonsterId);
+    public long GetTutorialMonsterId() => ForcedOnly(_TutorialMonsterId);
+
+    public void InitTutorialMonsterId() => _TutorialMonsterId = 0;
+
+    public void InitTutorialMonsterCriticalId() => _TutorialCriticalMonsterId = 0;
 
     // The battle asks on every hit: the walk over the rows is made only for a monster named.
     long ForcedOnly(long monsterId) => monsterId != 0 && !IsForcedTutorialClear() ? monsterId : 0;
@@ -303,8 +310,8 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
         if (monsterId == 0)
             return;
         if (_TutorialMonsterId == monsterId)
-            _TutorialMonsterId = 0;
+            InitTutorialMonsterId();
         if (_TutorialCriticalMonsterId == monsterId)
-            _TutorialCriticalMonsterId = 0;
+            InitTutorialMonsterCriticalId();
     }
 }

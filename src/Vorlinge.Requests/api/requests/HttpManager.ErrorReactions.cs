@@ -111,7 +111,7 @@ public partial class HttpManager
             || data._type is "ChangeName" or "Login" || code == 6001
             || TableStore._ServerErrorMessageTable?.GetData(code) is { _MessageType: SERVER_ERROR_MESSAGE_TYPE.MESSAGE_WAIT })
             return false;
-        tutorials.ClearForRestart();
+        tutorials.OnReceiveError();
         if (data._send.ContainsKey("match_id"))
             ArenaMatchingManager.Destroy();
         ClientShell.Current.TouchRelease();

@@ -27,7 +27,7 @@ public partial class HttpManager
             return;
         if (array == null)
         {
-            table.RebuildRows();
+            table.Replace();
             if (UserTutorialTable.IntroductionBehind)
                 table.FinishIntroduction();
             return;

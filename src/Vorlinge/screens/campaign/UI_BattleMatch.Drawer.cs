@@ -151,7 +151,8 @@ public partial class UI_BattleMatch
         BattleMatch_NpcDeckData(parent, mode, wdd, battleType, isHideSpell, isShowRune, mode == GAME_MODE.WANTED, wdd._WantedFaceIcon, wdd._WantedName);
     }
 
-    // An NPC's deck; in its own modes the panel shows the NPC's face and name in place of a player's portrait.
+    // An NPC's deck; in its own modes the panel shows the NPC's face and name in place of a player's
+    // portrait. The name moves only as the mode's header blocks move it (a test battle's stays put).
     static void BattleMatch_NpcDeckData(UIResources parent, GAME_MODE mode, BaseDeckData deck, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune,
         bool ownMode, string? faceIcon, string name)
     {
@@ -168,7 +169,6 @@ public partial class UI_BattleMatch
         Text(parent, "guild_name_label", NpcOwnerTextId);
         Text(parent, "power_label", (deck._BattleDeckTable?._Power ?? 0).ToString("N0", CultureInfo.InvariantCulture));
         Text(parent, "army_name_label", name);
-        AlignName(parent);
     }
 
     /// <summary>
@@ -209,6 +209,8 @@ public partial class UI_BattleMatch
     static void SetDeckMonsterIconList(UIResources parent, List<UserMonsterData?>? monsters, BATTLE_TYPE battleType, bool isShowRune)
     {
         List<GameObject> slots = parent.GetList<GameObject>("MonsterList") ?? [];
+        // Every slot of the panel is drawn, also past the end of a short list (a listing's deck may
+        // name fewer monsters): a slot left alone would still show the deck drawn there before.
         for (int i = 0; i < slots.Count; i++)
         {
             // A slot the deck leaves empty may hold a row of id 0: it shows as empty.

@@ -30,6 +30,8 @@ public class UI_BattleMatchFormation : CampaignPage
     public override void OnPageAttach()
     {
         base.OnPageAttach();
+        // A press on a slot opens the information of this deck's monster, shown outside any mode.
+        UI_InfoPopup.SetEnemeyDeck(_BattleDeck, ARENA_MODE.NONE);
         Resources?.GameObject.SetActiveX(true);
         OnFlush();
     }
@@ -46,10 +48,16 @@ public class UI_BattleMatchFormation : CampaignPage
     {
         if (!go.Name.StartsWith(SlotPrefix, StringComparison.Ordinal))
             return;
-        int n = Number(go.Name);
-        List<UserMonsterData?> monsters = _BattleDeck?._UserMonsterList ?? [];
-        if (n >= 1 && n <= monsters.Count && monsters[n - 1] is { } monster)
-            Attach(typeof(UI_MonsterInfoPopup_Enemy), true, monster);
+        // Past the hold time at once: the press opens the slot's monster (an empty slot opens nothing).
+        UI_InfoPopup.SetIndex(UI_InfoPopup.INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX, Number(go.Name));
+        UI_InfoPopup.Update(1f);
+    }
+
+    // The entry page below sets its own decks again when it is back on top.
+    public override void OnPageDestroy()
+    {
+        UI_InfoPopup.Clear();
+        base.OnPageDestroy();
     }
 
     protected override string[] CloseButtons => ["close_btn"];

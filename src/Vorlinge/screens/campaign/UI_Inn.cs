@@ -69,7 +69,7 @@ public class UI_Inn : CampaignPage
     {
         Show(Resources, "sp_contentGroup", false);
         Show(Resources, "go_renewalTime", false);
-        Show(Resources, "wg_missionList", false);
+        Show(Resources, "wg_slotScroll", false);
         // The "no mission" notes of the list and of the detail panel wait for the list.
         Show(Nested(Resources, "wg_missionList"), "empty", false);
         Show(Nested(Resources, "sp_contentGroup"), "empty", false);
@@ -114,7 +114,7 @@ public class UI_Inn : CampaignPage
         FlushGoods(res);
         Show(res, "sp_contentGroup", true);
         Show(res, "go_renewalTime", true);
-        Show(res, "wg_missionList", true);
+        Show(res, "wg_slotScroll", true);
         Show(res, "batch_btn", Ut?._UserTutorialTable?.IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MISSION_START) ?? true);
         UIResources? detail = Nested(res, "sp_contentGroup");
         Text(detail, "info_label", InnText.Info);
@@ -579,6 +579,9 @@ public class UI_Inn : CampaignPage
             UIResources? item = Res(items[i]);
             if (item?.GetData<UserMissionData>(0) is not { } mission)
                 continue;
+            // Kept as is: the row reads the derived state itself, which turns a mission whose time is
+            // over finished, so the row and the detail panel tell the same in one tick (the batch
+            // highlight's reading stops at the first ready mission and may never reach this one).
             _ = mission._MissionState;
             switch (mission._State)
             {
@@ -603,7 +606,8 @@ public class UI_Inn : CampaignPage
                     SetGauge(item, 0f);
                     break;
             }
-            // Only an offered mission can be renewed: one under way holds its monsters, a finished one its powder.
+            // Only an offered mission can be renewed: one under way holds its monsters, a finished one
+            // its powder, and the server refuses the exchange of either.
             Show(item, "btn_newMission", mission._State == MISSION_STATE.NONE);
             if (mission._State is MISSION_STATE.NONE or MISSION_STATE.END && Ut?._UserRedDotTable is { } dots && !dots.GetData(CONTENT_TYPE.QUEST_OFFICE))
                 dots.SetData(CONTENT_TYPE.QUEST_OFFICE, true);
@@ -623,7 +627,8 @@ public class UI_Inn : CampaignPage
         if (_SelectMissionTimeResource is not { } group)
             return;
         UserMissionData? mission = MissionRows.Count == 0 ? null : Selected;
-        // The clock's own line says a finished mission is over; the detail panel keeps the mission's text.
+        // The clock's own line says a finished mission is over; the detail panel keeps the mission's
+        // text. Any other mission clears it: the group is the same for every selection.
         Text(group, "lb_message", mission?._State == MISSION_STATE.END ? StringTable.GetText(InnText.MissionOver) : "");
         // Only a finished mission offers its completion; only one not sent yet offers its start.
         bool unsent = mission?._State is not (MISSION_STATE.END or MISSION_STATE.START or MISSION_STATE.COMPLETE);
@@ -780,9 +785,9 @@ public class UI_Inn : CampaignPage
         string name = go.Name;
         UIResources? res = Res(go);
         if (name.StartsWith("WeakPointAttr_", StringComparison.Ordinal))
-            ShowTip(res, TableStore._StringTable?.GetWeakAttributeData(Number(name)) ?? "");
+            ShowTip(go, res, TableStore._StringTable?.GetWeakAttributeData(Number(name)) ?? "");
         else if (name.StartsWith("WeakPointData_", StringComparison.Ordinal))
-            ShowTip(res, TableStore._InnMonsterFeatureTable?.Find(Number(name)) is { } f ? StringTable.GetText(f._desc) : "");
+            ShowTip(go, res, TableStore._InnMonsterFeatureTable?.Find(Number(name)) is { } f ? StringTable.GetText(f._desc) : "");
         // The rate's explanation opens only while its text is switched on; with it off the mark is
         // a plain picture.
         else if (name == "SuccessRate_info" && res?.GetData<GameObject>("tooltip") is { } tip
@@ -793,11 +798,13 @@ public class UI_Inn : CampaignPage
         }
     }
 
-    void ShowTip(UIResources? res, string text)
+    // A weak point's tooltip stands at the pressed point; its plate and text sit just above it.
+    void ShowTip(GameObject pressed, UIResources? res, string text)
     {
         if (res?.GetData<GameObject>("tooltip") is not { } tip)
             return;
         tip.SetActiveX(true);
+        tip.Transform.Position = pressed.Transform.Position;
         Text(res, "tooltip_label", text);
         _ToolTip = tip;
     }

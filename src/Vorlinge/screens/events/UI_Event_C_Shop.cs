@@ -243,7 +243,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
     {
         slot.GameObject.SetActiveX(true);
         Text(slot, "name_label", GetItemCount(row).ToString(CultureInfo.InvariantCulture));
-        SetIcon(Sub(slot, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), row._rewardType, row._rewardValue);
+        UIIcon.SetRewardIcon_Common(Sub(slot, "RewardIcon_Common"), row._userRewardResourceData);
         Show(slot, "check", info.IsReward(CheckBox, row._ID));
         slot.GetData<GameObject>("reward_item_toolTip")?.GetComponent<YDButton>()?.SetData(row);
     }

@@ -208,22 +208,22 @@ public sealed class EventAndTutorialTests : IDisposable
             ProgressWorld.User.NextTutorialAction();
             Assert.Equal((true, TUTORIAL_SUB_STATE.COMPLETE, TUTORIAL_STATE.FINISH), (flow._IsComplete, flow.GetState(), tutorials.Find(1)!._CurrentState));
 
-            Assert.Equal(0L, tutorials.TutorialCriticalMonsterId);
+            Assert.Equal(0L, tutorials.GetTutorialMonsterCriticalId());
             tutorials._CurrentTutorial = tutorials.Find(1);
             flow.SetStep(1, true);
             flow._TutorialFlowData!._TutorialFlowGroupList[1]._ActionDataList[0] = new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, _value_1 = 1001 };
             // An action that has not run names nobody; once run it has named its monster.
-            Assert.Equal((0L, 0L), (tutorials.TutorialCriticalMonsterId, tutorials.TutorialMonsterId));
+            Assert.Equal((0L, 0L), (tutorials.GetTutorialMonsterCriticalId(), tutorials.GetTutorialMonsterId()));
             tutorials._TutorialCriticalMonsterId = 1001;
-            Assert.Equal((1001L, 0L), (tutorials.TutorialCriticalMonsterId, tutorials.TutorialMonsterId));
+            Assert.Equal((1001L, 0L), (tutorials.GetTutorialMonsterCriticalId(), tutorials.GetTutorialMonsterId()));
             Assert.Equal([(int)TUTORIAL_SUB_STATE.COMPLETE, (int)TUTORIAL_SUB_STATE.PROGRESS], flow._ActionState!);
             // Past the forced introduction no tutorial steers a battle's hits, not even by the monster
             // an action named.
             tutorials._TutorialMonsterId = tutorials._TutorialCriticalMonsterId = 1001;
             tutorials.Find(2)!._CurrentState = TUTORIAL_STATE.FINISH;
-            Assert.Equal((0L, 0L), (tutorials.TutorialCriticalMonsterId, tutorials.TutorialMonsterId));
+            Assert.Equal((0L, 0L), (tutorials.GetTutorialMonsterCriticalId(), tutorials.GetTutorialMonsterId()));
             tutorials._TutorialMonsterId = tutorials._TutorialCriticalMonsterId = 0;
-            Assert.Equal(0L, tutorials.TutorialCriticalMonsterId);
+            Assert.Equal(0L, tutorials.GetTutorialMonsterCriticalId());
             flow.LastAction();
             Assert.Equal(2, flow._CurrentAction);
         }
@@ -231,6 +231,21 @@ public sealed class EventAndTutorialTests : IDisposable
         {
             UserTutorialFlowTable.TutorialAction = static _ => { };
         }
+    }
+
+    /// <summary>A ready tutorial without a script, listed first, is passed over: the event starts the scripted one after it.</summary>
+    [Fact]
+    public void AReadyTutorialWithoutAScriptNeverStandsCurrent()
+    {
+        ProgressWorld.Keep<TutorialData, TutorialTable>(new TutorialData { _ID = 1 }, new TutorialData { _ID = 2 });
+        ProgressWorld.Keep<TutorialFlowData, TutorialFlowTable>(new TutorialFlowData { _ID = 2, _TutorialFlowGroupList = [Step(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "Lobby", 1)] });
+        UserTutorialTable tutorials = ProgressWorld.User._UserTutorialTable!;
+        UserTutorialFlowTable.TutorialAction = static _ => { };
+        tutorials.SetServerList([]);
+        Assert.False(ProgressWorld.User.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "Shop"));
+        Assert.Null(tutorials._CurrentTutorial);
+        Assert.True(ProgressWorld.User.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "Lobby"));
+        Assert.Equal((2L, TUTORIAL_STATE.READY), (tutorials._CurrentTutorial!._ID, tutorials.Find(1)!._CurrentState));
     }
 
     [Fact]

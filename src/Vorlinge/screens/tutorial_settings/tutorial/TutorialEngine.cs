@@ -227,7 +227,7 @@ public static class TutorialEngine
             return;
         }
         // The server has not accepted the tutorial: the game starts over from the login.
-        tutorials.ClearForRestart();
+        tutorials.OnReceiveError();
         ArenaMatchingManager.Destroy();
         GameManager.SetTouchRelease();
         UICommon_Popup.OpenSystem(StringManager.GetStringTable(10001), StringManager.GetStringTable(11527), StringManager.GetStringTable(10004), false, OnTutorialError, []);
