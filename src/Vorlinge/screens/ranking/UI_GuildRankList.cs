@@ -44,7 +44,7 @@ public sealed class UI_GuildRankList : UIBase
         Text(res?.GetData<GameObject>("my_guildrank")?.GetComponent<UIResources>(), "my_rank_title_label", Str(10507, "My guild"));
         _WrapContentX = BindList(res, OnFlush_UserRank);
         Show(res, "scroll_view", false);
-        (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res, _BeforeSeasonGuildPreviewSets, "item_base_guild_");
+        (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res);
         PreviewRowsFromTemplate(this, res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "item_base_guild", _BeforeSeasonGuildPreviewSets);
         OnFlush_SeasonInfo();
     }
@@ -166,7 +166,6 @@ public sealed class UI_GuildRankList : UIBase
             Text(parts, "name_label", GuildName(list[i]));
             Text(parts, "honor_label", N0(list[i]._guild_trophy));
         });
-        pre?.GetData<GameObject>("grid")?.GetComponent<UIGrid>()?.Reposition();
     }
 
     // The past season's full list is asked for once; a failed request leaves the page as it is.
