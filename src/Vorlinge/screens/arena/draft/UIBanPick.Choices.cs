@@ -408,6 +408,8 @@ public partial class UIBanPick
         SetScroll(false);
         // The popups keep one rune table for the deck and the candidates: the mode's table of the player's runes.
         UI_InfoPopup.SetArmyMonsterDeck(deck, _CandidateUserRuneTable, ModeAbilities(army, BAN_PICK_USER_STATE.EDIT_DECK_START), _ArenaMode);
+        UI_InfoPopup.SetArmyMonsterList(_CandidateMonsterList, _CandidateUserRuneTable, ModeAbilities(army, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY), _ArenaMode);
+        UI_InfoPopup.SetArmySpellList(_CandidateSpellList);
         UI_InfoPopup.SetArmySpellDeck(spells);
     }
 
