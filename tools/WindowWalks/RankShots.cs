@@ -110,7 +110,7 @@ public sealed class RankShots : StepWalk<RankShots>
             var guildEntries = WindowCheckShot.Entries(gres, "title_label", "RankList_back_btn");
             Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
             Entries(guildEntries, gres?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "pre_season_info-", "tit_label", "first_season_label");
-            Rows(guildEntries, guildPage._WrapContentX, 3, parts => parts, "name_label", "honor_label", "guild_member_num");
+            Rows(guildEntries, guildPage._WrapContentX, 3, parts => parts?.GetData<GameObject>("item_base_guild")?.GetComponent<UIResources>(), "name_label", "honor_label", "guild_member_num");
             CheckRun<RankShots>.Take("guilds", guildEntries);
             EngineLog.Info($"rank check: guild ranking shot with {guildPage._GuildRankingList.Count} rows");
             ClickOn(gres?.GetData<GameObject>("RankList_back_btn"));
