@@ -355,6 +355,35 @@ public sealed class ArenaMenuTests : IDisposable
         if (page != "") Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament>(UiManager.GetCurrentPage());
     }
 
+    // A tournament that comes back while the menu is open, straight into its calculation, no longer
+    // reads as closed: the closed notice and its "Closed" line go with the closed look.
+    [Fact]
+    public void A_closed_tournament_tile_that_turns_to_its_calculation_drops_the_closed_notice()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        UserWorldTournamentData wt = PlayerSession._UserTable!._UserArenaData!._UserWorldTournamentData!;
+        wt._UserWorldTournamentSeason = new UserWorldTournamentSeason();
+        wt._NextUserWorldTournamenSeason = new UserWorldTournamentSeason();
+        _rig.Frames(10);
+        UIResources tile = menu._WTRes!;
+        Assert.Equal(WORLD_TOURNAMENT_STATE.EMERGENCY, menu._State);
+        Assert.True(Shown(tile, "lock_info"));
+        Assert.Equal(StringTable.GetText(10297), Text(tile, "ready_label"));
+
+        long Hours(int h) => PlayerSession._DateTime.AddHours(h).Ticks;
+        var season = new UserWorldTournamentSeason
+        {
+            _tournamentStartTime = Hours(-2), _tournamentEndTime = Hours(-1), _calculateStartTime = Hours(-1), _calculateEndTime = Hours(1),
+        };
+        season.SetTimers();
+        wt._UserWorldTournamentSeason = season;
+        _rig.Frames(10);
+        Assert.Equal(WORLD_TOURNAMENT_STATE.CAL, menu._State);
+        Assert.True(Shown(tile, "result_info"));
+        Assert.False(Shown(tile, "lock_info"));
+        Assert.Equal("", Text(tile, "ready_label"));
+    }
+
     // The tile wears the player's tier: its picture, its number and the tier's mark; a season without
     // a tier shows the first tier's picture and no number or mark. The server runs tier 1.
     [Theory]

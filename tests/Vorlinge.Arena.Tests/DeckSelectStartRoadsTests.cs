@@ -225,6 +225,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(PRESET_INDEX.SET_2, page._PresetIndex);
         Assert.Equal([.. tabs.Select((_, k) => k == 1)], On());
         Assert.Equal("2", tabs[1].GetComponent<UIResources>()!.GetData<UILabel>("preset_1_label")!.Text);
+        Assert.Equal(tabs.Select(t => t.GetComponent<UIResources>()), page._PresetList);
         Assert.Equal(ARENA_MODE.EVENT, Vorlinge.UI.Widgets.Info.UI_InfoPopup._ModeType);
     }
 
@@ -388,6 +389,29 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal((false, false), (Shown("ArenaDeckSelect"), Shown("ArenaLvBoost_DeckSelect")));
         _rig.Top<UIBattle_ArenaDeckSelect>();
         Assert.Equal((true, false), (Shown("ArenaDeckSelect"), Shown("ArenaLvBoost_DeckSelect")));
+    }
+
+    // A co-op or barrier deck starts from its own deck: its page offers the start over that deck
+    // even while the player's arena preset is not full (the greyed button would leave a ready deck
+    // with no way in), and greys it only while the deck holds no monster.
+    [Theory]
+    [InlineData(ARENA_MODE.COOP, true)]
+    [InlineData(ARENA_MODE.EVENT, true)]
+    [InlineData(ARENA_MODE.COOP, false)]
+    public void A_custom_deck_page_offers_its_start_by_its_own_deck_whatever_the_arena_preset_holds(ARENA_MODE mode, bool filled)
+    {
+        _rig.Lobby("start-custom-" + mode + filled);
+        UserArenaData arena = PlayerSession._UserTable!._UserArenaData!;
+        int[] deck = filled ? [1001, 1002, 1003, 1004, 0, 0, 0, 0] : [0, 0, 0, 0, 0, 0, 0, 0];
+        arena._UserChallengeCoop = new UserChallengeCoop { _userPresetData = new UserPresetData { _monster_ids = [.. deck] } };
+        arena._UserArenaEvent!._barrier_data!._userPresetData = new UserPresetData { _monster_ids = [.. deck] };
+        UIBattle_ArenaDeckSelect page = Open(mode, COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING);
+        // The arena presets as the server's next reply could leave them: none full; the page redraws.
+        foreach (UserPresetData preset in PlayerSession._UserTable._UserPresetTable!._DataList!)
+            preset._monster_ids = [0, 0, 0, 0, 0, 0, 0, 0];
+        page.OnFlush();
+        UIResources panel = UIBattle_ArenaSearch.Res(page._object)!;
+        Assert.Equal((filled, !filled), (panel.GetData<GameObject>("ok_btn")!.ActiveSelf, panel.GetData<GameObject>("ok_disable_btn")!.ActiveSelf));
     }
 
     [Theory]

@@ -335,9 +335,9 @@ public sealed class DraftChoiceTests : IDisposable
         Tap(armyPanel, "BattleMatch_MonsterArmyItem_1");
         RankedRoad.Tap(_rig.Client, Candidate(0));
         Assert.Equal(own[0]._ID, deck[0]!._ID);
-        Assert.Equal(SELECT_TYPE.DECK, page._Select._Type);
+        Assert.Equal(SELECT_TYPE.DECK, page._SelectUmd._SelectType);
         Tap(armyPanel, "BattleMatch_MonsterArmyItem_1");
-        Assert.Equal(SELECT_TYPE.NONE, page._Select._Type);
+        Assert.Equal(SELECT_TYPE.NONE, page._SelectUmd._SelectType);
 
         // A candidate into the emptied slot; the ready button lights up.
         RankedRoad.Tap(_rig.Client, Candidate(0));
@@ -381,7 +381,7 @@ public sealed class DraftChoiceTests : IDisposable
         Assert.Equal((true, true, false), (Shown(bottom, "list_anchor"), Shown(bottom, "ready_btn"), Shown(bottom, "ready_disable_btn")));
         // After ready, taps on the deck change nothing.
         Tap(armyPanel, "BattleMatch_MonsterArmyItem_4");
-        Assert.Equal(SELECT_TYPE.NONE, page._Select._Type);
+        Assert.Equal(SELECT_TYPE.NONE, page._SelectUmd._SelectType);
 
         // The relay takes the deck (the computer's follows at once): the list goes and the ready button greys.
         page.EditDeckReady(me, [(int)first], null);

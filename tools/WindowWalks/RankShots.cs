@@ -57,7 +57,7 @@ public sealed class RankShots : StepWalk<RankShots>
                     "season_tit_label", "timetext_label", "season_time_label", "my_rank_title_label", "name_label", "honor_label", "tit_label", "first_season_label");
             for (int i = 0; i < 2; i++)
                 Add(entries, $"tab_label#{i}", res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
-            Rows(entries, page._WrapContentX, 5, parts => parts, "name_label", "honor_label");
+            Rows(entries, page._WrapContentX, 5, UI_RankList.ShownKind, "name_label", "honor_label");
             Faces(entries, page);
             CheckRun<RankShots>.Take("ranking", entries);
             EngineLog.Info($"rank check: ranking shot with {page._UserRankingList.Count} rows");
@@ -77,7 +77,7 @@ public sealed class RankShots : StepWalk<RankShots>
             List<GameObject> glows = season?.GetList<GameObject>("TierFx") ?? [];
             for (int i = 0; i < glows.Count; i++)
                 Add(entries, $"TierFx#{i}", glows[i].GetComponent<UIWidget>());
-            Rows(entries, page._WrapContentX, 3, parts => parts, "name_label", "star_label");
+            Rows(entries, page._WrapContentX, 3, UI_RankList.ShownKind, "name_label", "star_label");
             Add(entries, "my_rank-summoner_icon", page.GetUIResources()?.GetData<GameObject>("my_rank_WorldTournament")?.GetComponent<UIResources>()
                 ?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>()?.GetData<UIWidget>("face_icon"));
             CheckRun<RankShots>.Take("ranking-tournament", entries);
@@ -92,7 +92,6 @@ public sealed class RankShots : StepWalk<RankShots>
             var page = On<UI_RankList>();
             UIResources? res = page.GetUIResources();
             var entries = WindowCheckShot.Entries(res, "title_label", "RankList_back_btn");
-            Entries(entries, res?.GetData<GameObject>("honor_rank")?.GetComponent<UIResources>(), "", "hof_discription");
             Add(entries, "honor_label", res?.GetData<GameObject>("honor_rank_btn")?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
             List<GameObject> tabs = HallOfFameTabs(page);
             for (int i = 0; i < tabs.Count; i++)
@@ -111,7 +110,7 @@ public sealed class RankShots : StepWalk<RankShots>
             var guildEntries = WindowCheckShot.Entries(gres, "title_label", "RankList_back_btn");
             Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
             Entries(guildEntries, gres?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "pre_season_info-", "tit_label", "first_season_label");
-            Rows(guildEntries, guildPage._WrapContentX, 3, parts => parts, "name_label", "honor_label", "guild_member_num");
+            Rows(guildEntries, guildPage._WrapContentX, 3, parts => parts?.GetData<GameObject>("item_base_guild")?.GetComponent<UIResources>(), "name_label", "honor_label", "guild_member_num");
             CheckRun<RankShots>.Take("guilds", guildEntries);
             EngineLog.Info($"rank check: guild ranking shot with {guildPage._GuildRankingList.Count} rows");
             ClickOn(gres?.GetData<GameObject>("RankList_back_btn"));
@@ -597,7 +596,7 @@ public sealed class RankShots : StepWalk<RankShots>
         int row = 0;
         foreach (var cell in page._WrapContentX?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(2) ?? [])
         {
-            UIResources? parts = cell.GameObject.GetComponent<UIResources>();
+            UIResources? parts = UI_RankList.ShownKind(cell.GameObject.GetComponent<UIResources>());
             Add(entries, $"summoner_icon#{row}", Face(parts));
             Add(entries, $"ArenaRankIcon#{row}", parts?.GetData<GameObject>("ArenaRankIcon")?.GetComponent<UIResources>()?.GetData<UIWidget>("Arena_Rank"));
             row++;

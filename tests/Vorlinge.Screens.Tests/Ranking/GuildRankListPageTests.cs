@@ -26,7 +26,7 @@ public sealed class GuildRankListPageTests : IDisposable
     }
 
     static List<UIResources> Cells(UI_GuildRankList page) =>
-        [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
+        [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("item_base_guild")!.GetComponent<UIResources>()!)];
 
     [Fact]
     public void Guilds_rank_by_their_members_trophies_and_a_guild_is_looked_up_once()
@@ -51,7 +51,7 @@ public sealed class GuildRankListPageTests : IDisposable
         Assert.Equal("rank_icon_2 [000000]Ember Hall[-] 800 1/30", Row(own));
 
         // Two taps on the rival guild: one look-up on the server, the second from what the page kept.
-        GameObject frost = Cells(page)[0].GetData<GameObject>("item_base_guild")!;
+        GameObject frost = Cells(page)[0].GameObject;
         object?[] data = frost.GetComponent<YDButton>()!.GetData()!;
         page.OnClick(frost, default, data);
         _rig.Client.PumpIdle();

@@ -19,7 +19,7 @@ public sealed class RankListPageTests : IDisposable
 
     // The drawn rows, top first: rank cell text (or medal), name (dark on the light rows when it has no title's colour), trophies, and "*" on the player's own row.
     static List<string> Rows(UI_RankList page) =>
-        [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => Row(c.GameObject.GetComponent<UIResources>()!))];
+        [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => Row(UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!))];
 
     static string Row(UIResources parts)
     {
@@ -85,7 +85,7 @@ public sealed class RankListPageTests : IDisposable
         Assert.False(pre.GetData<GameObject>("rank_btn")!.GetComponent<UIButton>()!.IsEnabled);
 
         // The rival's row opens his profile over the page.
-        GameObject rivalRow = page._WrapContentX!.GetChildList().First(c => Row(c.GameObject.GetComponent<UIResources>()!).Contains("Rival")).GameObject;
+        GameObject rivalRow = page._WrapContentX!.GetChildList().First(c => c.GameObject.ActiveSelf && Row(UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!).Contains("Rival")).GameObject;
         page.OnClick(rivalRow.GetComponent<UIResources>()!.GetData<GameObject>("row_btn")!, default, null);
         UI_PlayerProfile profile = _rig.Top<UI_PlayerProfile>();
         Assert.Equal(rival, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
@@ -158,12 +158,12 @@ public sealed class RankListPageTests : IDisposable
         static string Grade(int trophy) => TableStore._ArenaTrophyGradeTable!.Find(TableStore._ArenaTrophyGradeTable.GetUIGrade(trophy))!._gradeIcon;
         static string Emblem(UIResources row) => row.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName;
         List<UIResources> rows = [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y)
-            .Select(c => c.GameObject.GetComponent<UIResources>()!)];
+            .Select(c => UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!)];
         Assert.NotEqual(Grade(2600), Grade(40));
         Assert.Equal([("p00003_r", Grade(2600)), ("p00002_r", Grade(40))], rows.Select(r => (Face(r), Emblem(r))));
-        // The rival chose his country and shows its flag; the player never chose one and shows none.
-        Assert.Equal([true, false], rows.Select(r => r.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf));
-        Assert.Equal(UI_NationalFlag.FlagSprite("KR", GlobalManager._TextLanguage), rows[0].GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName);
+        // The rival chose his country and shows its flag; the player never chose one and shows the default flag.
+        Assert.Equal([UI_NationalFlag.FlagSprite("KR", GlobalManager._TextLanguage), UI_NationalFlag.FlagSprite("UNKNOWN", GlobalManager._TextLanguage)],
+            rows.Select(r => r.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf ? r.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName : ""));
         Assert.Equal("p00002_r", Face(page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!));
 
         // The tournament's rows draw the same portraits; its season box glows with this season's tier.
@@ -171,6 +171,9 @@ public sealed class RankListPageTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         Assert.Equal(RANKING_TYPE.WORLD_TOURNAMENT, page._RankingType);
+        // Each row shows its tournament part and hides the arena's.
+        Assert.All(page._WrapContentX.GetChildList().Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<UIResources>()!),
+            r => Assert.Equal((true, false), (r.GetData<GameObject>("item_base_WorldTournament")!.ActiveSelf, r.GetData<GameObject>("item_base_user")!.ActiveSelf)));
         int tier = PlayerSession._UserTable!._UserArenaData._UserWorldTournamentData!._UserWorldTournamentSeason!._tier;
         Assert.InRange(tier, 1, 3);
         UIResources season = page.GetUIResources()!.GetData<GameObject>("WorldTournament_season_info")!.GetComponent<UIResources>()!;
@@ -242,15 +245,21 @@ public sealed class RankListPageTests : IDisposable
         _rig.OpenMenuAfterSeasonClose(lobby, "menu_ranking");
         UI_RankList page = _rig.Top<UI_RankList>();
         UIResources pre = page.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
-        string Preview(int i) => pre.GetData<GameObject>("item_base_user_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text;
+        string Preview(int i) => page._BeforeSeasonUserPreviewSets[i].GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text;
         Assert.Equal(["[fc2a43]Top, First of the Season[-]", "[000000]Master Second[-]"], [Preview(0), Preview(1)]);
         // Two players last season: the third preview stays off rather than showing the layout's empty row.
-        Assert.Equal([true, true, false], Enumerable.Range(0, 3).Select(i =>
-            pre.GetData<GameObject>("item_base_user_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.ActiveSelf));
+        Assert.Equal([true, true, false], page._BeforeSeasonUserPreviewSets.Select(r => r.ActiveSelf));
+        // Each kind's three rows are its one template and two copies of it in the block's grid, the
+        // rows on show laid one under the other from the grid's top.
+        GameObject grid = pre.GetData<GameObject>("grid")!;
+        Assert.All([.. page._BeforeSeasonUserPreviewSets, .. page._BeforeSeasonTournamentPreviewSets], r => Assert.Same(grid.Transform, r.Transform.Parent));
+        Assert.Equal(("item_base_user", "item_base_WorldTournament"), (page._BeforeSeasonUserPreviewSets[0].Name, page._BeforeSeasonTournamentPreviewSets[0].Name));
+        float cell = grid.GetComponent<UIGrid>()!.CellHeight;
+        Assert.Equal([0f, cell], page._BeforeSeasonUserPreviewSets.Take(2).Select(r => r.Transform.LocalPosition.Y));
         // This season's list and the player's own row carry the same titles, from the standing last season's close kept.
         static string Name(UIResources row) => row.GetData<UILabel>("name_label")!.Text;
         Assert.Equal(["[fc2a43]Top, First of the Season[-]", "[000000]Master Second[-]"], page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf)
-            .OrderBy(c => c.LocalPosition.Y).Select(c => Name(c.GameObject.GetComponent<UIResources>()!)));
+            .OrderBy(c => c.LocalPosition.Y).Select(c => Name(UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!)));
         Assert.Equal("[fc2a43]Top, First of the Season[-]", Name(page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!));
     }
 
@@ -278,7 +287,8 @@ public sealed class RankListPageTests : IDisposable
         OnShow(true);
         UIResources hof = honor.GetComponent<UIResources>()!;
         Assert.DoesNotContain(page._HallOfFameWrap!.GetChildList(), c => c.GameObject.ActiveSelf);
-        Assert.Equal(StringTable.GetText(11927), hof.GetData<UILabel>("hof_discription")!.Text);
+        // Its list stands empty, with no note over it.
+        Assert.Null(hof.GetData<UILabel>("hof_discription"));
         Assert.Equal(StringTable.GetText(11639), res.GetData<GameObject>("honor_rank_btn")!.GetComponent<UIResources>()!.GetList<UIWidget>("labels")!.OfType<UILabel>().First().Text);
 
         // No year is chosen at first; a year's tab marks that year alone.

@@ -96,6 +96,8 @@ public static class RankPageParts
         }
         Show(pre, "first_season_label", count == 0);
         Show(pre, "grid", count > 0);
+        if (count == 0)
+            return;
         for (int i = 0; i < Math.Min(count, Math.Min(rows.Count, BeforeSeasonPreviewCount)); i++)
         {
             rows[i].SetActiveX(true);
@@ -105,10 +107,16 @@ public static class RankPageParts
             if (parts.GetData<UISprite>("rank_icon") is { } medal)
                 medal.SpriteName = GetRankSpriteName(i + 1);
         }
+        // The rows on show close up: hidden ones take no place in the grid.
+        if (pre?.GetData<GameObject>("grid")?.GetComponent<UIGrid>() is { } grid)
+        {
+            grid.HideInactive = true;
+            grid.Reposition();
+        }
     }
 
     /// <summary>The static texts of the season box and the preview block; binds the season's title and time-left labels.</summary>
-    public static (UILabel? Title, UILabel? Left) DrawSeasonAndPreview(UIResources? res, List<GameObject> previewRows, string previewPrefix)
+    public static (UILabel? Title, UILabel? Left) DrawSeasonAndPreview(UIResources? res)
     {
         UIResources? season = res?.GetData<GameObject>("season_info")?.GetComponent<UIResources>();
         Text(season, "timetext_label", Str(11755, "Season ends in"));
@@ -117,10 +125,6 @@ public static class RankPageParts
         Text(pre, "more_btn_label", Str(11756, "More"));
         Text(pre, "first_season_label", Str(11758, "This is the first season."));
         Show(pre, "grid", false);
-        previewRows.Clear();
-        for (int i = 0; i < BeforeSeasonPreviewCount; i++)
-            if (pre?.GetData<GameObject>(previewPrefix + i.ToString(CultureInfo.InvariantCulture)) is { } row)
-                previewRows.Add(row);
         return (season?.GetData<UILabel>("season_tit_label"), season?.GetData<UILabel>("season_time_label"));
     }
 
@@ -135,12 +139,8 @@ public static class RankPageParts
             rows.Add(clone);
     }
 
-    /// <summary>The arena season's title: its description, else the ranked arena's name.</summary>
-    public static string ArenaSeasonTitle()
-    {
-        string desc = PlayerSession._UserTable?._UserArenaData._SeasonDesc ?? "";
-        return desc.Length > 0 ? desc : Str(11367, "Ranked Arena");
-    }
+    /// <summary>The arena season's title: its description.</summary>
+    public static string ArenaSeasonTitle() => PlayerSession._UserTable?._UserArenaData._SeasonDesc ?? "";
 
     /// <summary>The recycled list over the layout's "Endless" with the row template "rank_item" (hidden as a template).</summary>
     public static UIWrapContentX? BindList(UIResources? res, UIWrapContentX.OnInitializeItem onItem)

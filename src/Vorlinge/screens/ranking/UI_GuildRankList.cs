@@ -48,7 +48,7 @@ public sealed class UI_GuildRankList : UIBase
         Text(res?.GetData<GameObject>("my_guildrank")?.GetComponent<UIResources>(), "my_rank_title_label", Str(10507, "My guild"));
         _WrapContentX = BindList(res, OnFlush_UserRank);
         Show(res, "scroll_view", false);
-        (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res, _BeforeSeasonGuildPreviewSets, "item_base_guild_");
+        (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res);
         PreviewRowsFromTemplate(this, res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "item_base_guild", _BeforeSeasonGuildPreviewSets);
         OnFlush_SeasonInfo();
     }
@@ -141,9 +141,18 @@ public sealed class UI_GuildRankList : UIBase
 
     void OnFlush_UserRank(GameObject cell, int _, object? data)
     {
-        if (data is not int index || index >= _GuildRankingList.Count || cell.GetComponent<UIResources>() is not { } parts)
+        if (data is int index && cell.GetComponent<UIResources>() is { } parts)
+            OnFlush_RankItem(parts, index, "item_base_guild", _GuildRankingList, OnFlush_GuildRankItem);
+    }
+
+    /// <summary>A list row: its child that shows the row, shown and filled with the row at the index.</summary>
+    public static void OnFlush_RankItem<T>(UIResources parent, int index, string activechild, List<T> ranklist, Action<UIResources, T, bool> updateFunc)
+    {
+        if (index < 0 || index >= ranklist.Count || parent.GetData<GameObject>(activechild) is not { } child)
             return;
-        OnFlush_GuildRankItem(parts, _GuildRankingList[index], true);
+        child.SetActiveX(true);
+        if (child.GetComponent<UIResources>() is { } shown)
+            updateFunc(shown, ranklist[index], true);
     }
 
     void OnFlush_GuildRankItem(UIResources row, GuildRankingData entry, bool isListRow)
@@ -156,7 +165,9 @@ public sealed class UI_GuildRankList : UIBase
         Text(row, "guild_member", Str(11026, "Members"));
         Text(row, "guild_member_num", stringx.Format("{0}/{1}", N0(entry._member_count), N0(entry._max_member_count)));
         UIIcon.SetGuildMarkIcon(row.GetData<GameObject>("GuildMarkIcon"), entry._guild_id, entry._guild_mark, entry._guild_color, entry._guild_level);
-        row.GetData<GameObject>("item_base_guild")?.GetComponent<YDButton>()?.SetData(entry);
+        // A list row is its own button; the guild's own row above the list opens nothing.
+        if (isListRow)
+            row.GameObject.GetComponent<YDButton>()?.SetData(entry);
     }
 
     /// <summary>A guild's name as its row writes it: dark on the rows' light ground.</summary>
@@ -183,7 +194,6 @@ public sealed class UI_GuildRankList : UIBase
             Text(parts, "name_label", GuildName(list[i]));
             Text(parts, "honor_label", N0(list[i]._guild_trophy));
         });
-        pre?.GetData<GameObject>("grid")?.GetComponent<UIGrid>()?.Reposition();
     }
 
     // The past season's full list is asked for once; a failed request leaves the page as it is.

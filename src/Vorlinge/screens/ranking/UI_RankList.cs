@@ -74,19 +74,33 @@ public sealed class UI_RankList : UIBase
         }
         _WrapContentX = BindList(res, OnFlush_UserRank);
         Show(res, "Endless_view", false);
-        (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res, _BeforeSeasonUserPreviewSets, "item_base_user_");
+        (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res);
         OnFlush_SeasonInfo();
         Text(res?.GetData<GameObject>("WorldTournament_season_info")?.GetComponent<UIResources>(), "season_tit_label", Key("Rank_TournamentRanking_Title_01", "World Tournament"));
-        UIResources? pre = res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
-        _BeforeSeasonTournamentPreviewSets.Clear();
-        for (int i = 0; i < BeforeSeasonPreviewCount; i++)
-            if (pre?.GetData<GameObject>($"item_base_WorldTournament_{i}") is { } w)
-                _BeforeSeasonTournamentPreviewSets.Add(w);
+        PreviewRows(res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>());
         foreach (string view in new[] { "view_type_1", "view_type_2" })
             foreach (GameObject part in res?.GetList<GameObject>(view) ?? [])
                 part.SetActiveX(false);
         OnFlush_Awake_HallOfFame();
         OnFlush_TabButton();
+    }
+
+    // Each kind's preview rows: its template first, then a clone of each template in turn beside them.
+    void PreviewRows(UIResources? pre)
+    {
+        _BeforeSeasonUserPreviewSets.Clear();
+        _BeforeSeasonTournamentPreviewSets.Clear();
+        if (pre?.GetData<GameObject>("item_base_user") is not { } user || pre.GetData<GameObject>("item_base_WorldTournament") is not { } tournament)
+            return;
+        _BeforeSeasonUserPreviewSets.Add(user);
+        _BeforeSeasonTournamentPreviewSets.Add(tournament);
+        for (int i = 1; i < BeforeSeasonPreviewCount; i++)
+        {
+            if (CreateUI(user, user.Transform.Parent) is { } u)
+                _BeforeSeasonUserPreviewSets.Add(u);
+            if (CreateUI(tournament, user.Transform.Parent) is { } w)
+                _BeforeSeasonTournamentPreviewSets.Add(w);
+        }
     }
 
     void OnFlush_Awake_HallOfFame()
@@ -265,22 +279,34 @@ public sealed class UI_RankList : UIBase
 
     void OnFlush_UserRank(GameObject cell, int _, object? data)
     {
-        if (data is not int index || index < 0 || index >= RowCount || cell.GetComponent<UIResources>() is not { } parts)
+        if (data is not int index || cell.GetComponent<UIResources>() is not { } parts)
             return;
-        bool user = _RankingType == RANKING_TYPE.USER;
-        if (parts.GetData<GameObject>("row_btn") is { } button)
+        if (index >= 0 && index < RowCount && parts.GetData<GameObject>("row_btn") is { } button)
         {
             button.Name = RowKey + index.ToString(CultureInfo.InvariantCulture);
             button.GetComponent<YDButton>()?.SetData(index);
         }
-        Show(parts, "honor_label", user);
-        Show(parts, "ArenaRankIcon", user);
-        Show(parts, "star_label", !user);
-        Show(parts, "win_label", !user);
-        if (user)
-            OnFlush_UserRankItem(parts, _UserRankingList[index], true);
-        else
-            OnFlush_WTRankItem(parts, _WorldTournamentRankingList[index], true);
+        if (_RankingType == RANKING_TYPE.USER)
+            OnFlush_RankItem(parts, index, "item_base_user", "item_base_WorldTournament", _UserRankingList, OnFlush_UserRankItem);
+        else if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT)
+            OnFlush_RankItem(parts, index, "item_base_WorldTournament", "item_base_user", _WorldTournamentRankingList, OnFlush_WTRankItem);
+    }
+
+    /// <summary>The part of a list row that shows its kind's row: the player's or the tournament's.</summary>
+    public static UIResources? ShownKind(UIResources? cell) =>
+        new[] { "item_base_user", "item_base_WorldTournament" }.Select(n => cell?.GetData<GameObject>(n)).FirstOrDefault(static g => g is { ActiveSelf: true })?.GetComponent<UIResources>();
+
+    /// <summary>A list row of one kind: the other kind's child hidden, this kind's shown and filled with the row at the index.</summary>
+    public static void OnFlush_RankItem<T>(UIResources parent, int index, string activechild, string deactivechild, List<T> ranklist, Action<UIResources, T, bool> updateFunc)
+    {
+        if (index < 0 || index >= ranklist.Count)
+            return;
+        parent.GetData<GameObject>(deactivechild)?.SetActiveX(false);
+        if (parent.GetData<GameObject>(activechild) is not { } child)
+            return;
+        child.SetActiveX(true);
+        if (child.GetComponent<UIResources>() is { } shown)
+            updateFunc(shown, ranklist[index], true);
     }
 
     /// <summary>The colour of a ranked name without a title, dark on the list's light rows.</summary>
@@ -300,8 +326,6 @@ public sealed class UI_RankList : UIBase
         if (row.GetData<UILabel>("name_label") is { } name)
             UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._before_season_trophy, entry._before_season_rank, nameColour);
         Text(row, "guild_label", entry._guild_name);
-        // A player who never chose a country shows no flag rather than an empty one.
-        Show(row, "N_NationalFlag_base", entry._country.Length > 0);
         row.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(entry._country);
     }
 
@@ -403,11 +427,9 @@ public sealed class UI_RankList : UIBase
         }
     }
 
-    // Flushed with no rows: nothing fills the entries yet, and the list says so rather than stand blank.
+    // Flushed with no rows: nothing fills the entries yet.
     void OnFlush_HallOfFame_List()
     {
-        UIResources? hof = HallOfFame;
-        Text(hof, "hof_discription", Str(11927, "No ranking yet."));
         if (_HallOfFameWrap is not { } wrap)
             return;
         wrap.Clear();
@@ -438,11 +460,12 @@ public sealed class UI_RankList : UIBase
             Text(ranker, "name_label", places[i].Name);
             Text(ranker, "guild_label", places[i].Guild);
             ranker.GetData<GameObject>("profile_btn")?.GetComponent<YDButton>()?.SetData(places[i].Account);
-            if (i == 0)
-                Text(ranker, "champion_label", Str(12434, "Champion"));
+            if (i != 0)
+                continue;
+            Text(ranker, "champion_label", Str(12434, "Champion"));
+            Text(ranker, "season_tit_label", stringx.Format(Key("Rank_HallOfFame_Season", "Season {0}"), N0(entry._season)));
+            Text(ranker, "season_label", entry._date);
         }
-        Text(row, "season_tit_label", stringx.Format(Key("Rank_HallOfFame_Season", "Season {0}"), N0(entry._season)));
-        Text(row, "season_label", entry._date);
     }
 
     void RequestBeforeRankList()

@@ -29,9 +29,22 @@ public sealed partial class UI_TV : UIBase
     public bool _isDataReceive_ReplayBetList, _isDataReceive_ArenaLogList;
     public ArenaLogData? _log_battle_ald;
 
-    // The recycled list of each container, by tab value, and whether its next redraw starts at the top.
+    // Whether each tab's next redraw starts its list at the top; the first redraw clears it.
+    public bool _isScrollRefresh_Cheer = true, _isScrollRefresh_ReplayHof = true, _isScrollRefresh_BattleRecord = true, _isScrollRefresh_ReplayChampionship = true;
+
+    ref bool ScrollRefresh(TAB_TYPE tab)
+    {
+        switch (tab)
+        {
+            case TAB_TYPE.CHEER: return ref _isScrollRefresh_Cheer;
+            case TAB_TYPE.REPLAY_HOF: return ref _isScrollRefresh_ReplayHof;
+            case TAB_TYPE.BATTLE_RECORD: return ref _isScrollRefresh_BattleRecord;
+            default: return ref _isScrollRefresh_ReplayChampionship;
+        }
+    }
+
+    // The recycled list of each container, by tab value.
     readonly UIWrapContentX?[] _lists = new UIWrapContentX?[ContainerCount];
-    readonly bool[] _scrollReset = [true, true, true, true];
     readonly int[] _drawnCount = [-1, -1, -1, -1];
 
     GameObject? __layout;
@@ -81,7 +94,6 @@ public sealed partial class UI_TV : UIBase
         PlayerSession._last_game_mode = GAME_MODE.LOBBY;
         _eBeforeTab = objs is [var first, ..] ? ArgTab(first) : TAB_TYPE.NONE;
         _object?.SetActiveX(true);
-        OnAutoPanel(_object);
         __object = Res;
         OnFlush_Awake();
         // The page stands at once, its opening already at its end; then the page below goes dark.
@@ -166,7 +178,8 @@ public sealed partial class UI_TV : UIBase
             _drawnCount[i] = -1;
             return;
         }
-        if (_scrollReset[i] || _drawnCount[i] != count)
+        ref bool reset = ref ScrollRefresh(tab);
+        if (reset || _drawnCount[i] != count)
         {
             wrap.Clear();
             for (int n = 0; n < count; n++)
@@ -174,10 +187,10 @@ public sealed partial class UI_TV : UIBase
             wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
             // The rebuild lays the rows from the list's top; a view the player scrolled stays where
             // it is, so its rows are laid again under it (the view would otherwise stand over none).
-            if (!_scrollReset[i])
+            if (!reset)
                 wrap.Refresh();
             _drawnCount[i] = count;
-            _scrollReset[i] = false;
+            reset = false;
         }
         else
             wrap.Refresh();
@@ -198,6 +211,7 @@ public sealed partial class UI_TV : UIBase
     public override void OnPageLoadCompleteUI(object? data)
     {
         OnToggleChange_TopTab(_eBeforeTab);
+        OnAutoPanelX(_object, true, _depthBegin);
         EndRepeat(0);
         BeginRepeat(1f);
     }
@@ -398,7 +412,7 @@ public sealed partial class UI_TV : UIBase
         Text(info, "guild_name_label", stringx.Format("{0}", (deck._UserGuildTable ?? new UserGuildTable())._guild_name));
         UIIcon.SetSummonerRankIcon(info.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), deck._summoner_id, deck._summoner_type,
             deck._grade, deck._trophy, deck._ranking, isEnemy, false, null, -1, deck._before_season_rank, deck._before_season_trophy);
-        bool ranked = deck._ranking != 0 && (int)deck._ranking <= 100 && (int)deck._ranking > 0;
+        bool ranked = (int)deck._ranking != 0 && (int)deck._ranking <= 100;
         Show(info, "rank_label", ranked);
         if (ranked)
             Text(info, "rank_label", stringx.Format("{0} {1}", T(10501, "TV_RANK", "Rank"), deck._ranking.ToString(CultureInfo.InvariantCulture)));

@@ -80,13 +80,11 @@ public partial class UIBanPick
             OnAniFinish(entry, type);
     }
 
-    // A phase's starting banner counts its time down, except in a replay, which shows no clock.
+    // A phase's starting banner shows the phase's length, except in a replay, which writes no clock there.
     void PhaseTime(UIResources? res, int seconds)
     {
         if (_Mode != BANPICK_MODE.REPLAY)
             TimeText(res?.GetData<UILabel>("time_label"), seconds);
-        else
-            Show(res, "time_label", false);
     }
 
     static void TimeText(UILabel? label, int seconds)
@@ -679,7 +677,16 @@ public partial class UIBanPick
         UIResources? root = Root;
         UILabel? plain = root?.GetData<UILabel>("time_label"), red = root?.GetData<UILabel>("time_label_red"), shake = root?.GetData<UILabel>("time_label_vibration");
         TimeSpan span = TimeSpan.FromSeconds(Math.Max(0, value));
-        if (_Mode == BANPICK_MODE.REPLAY || value > _LimitPumpingTime)
+        if (_Mode == BANPICK_MODE.REPLAY)
+        {
+            // A replay's clock never turns red or trembles: those two only lose their texts.
+            plain?.GameObject.SetActiveX(true);
+            plain?.SetTextX_TimeSpan("{0}", span, 0, 0, false);
+            red?.SetTextX_Format("{0}", "", null, null);
+            shake?.SetTextX_Format("{0}", "", null, null);
+            return;
+        }
+        if (value > _LimitPumpingTime)
         {
             plain?.GameObject.SetActiveX(true);
             plain?.SetTextX_TimeSpan("{0}", span, 0, 0, false);
@@ -718,7 +725,8 @@ public partial class UIBanPick
         Show(root, "bottom_replay", false);
         Text(bottom, "ban_complete_label", DraftTexts.Get(DraftTexts.BanButton));
         Text(bottom, "ban_completed_label", DraftTexts.Get(DraftTexts.BansSent));
-        bool banReady = _ArmyTeam?.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_READY) == true || _ArmyTeam?.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_WAIT) == true;
+        // The bans count as sent once the relay has taken them; until then the button stands as it was.
+        bool banReady = _ArmyTeam?.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_READY) == true;
         switch ((int)_State)
         {
             case <= 2:

@@ -8,37 +8,19 @@ namespace Vorlinge.Screens.Arena.Draft;
 
 public enum BAN_PICK_TAB_TYPE { MONSTER = 0, SPELL = 1 }
 
-public enum SELECT_TYPE { NONE = 0, LIST = 1, DECK = 2 }
-
 public partial class UIBanPick
 {
     public const string EnemySlotPrefix = "BattleMatch_MonsterEnemyItem_", ArmySlotPrefix = "BattleMatch_MonsterArmyItem_",
         ArmySpellPrefix = "BattleMatch_ArmySpellItem_", CandidatePrefix = "edit_deck_item_";
 
-    /// <summary>The selected deck slot or candidate while the deck is edited.</summary>
-    public sealed class Selection
-    {
-        public SELECT_TYPE _Type;
-        public UserMonsterData? _Umd;
-        public int _Index = -1;
-
-        public void Init() => Set(SELECT_TYPE.NONE, null, -1);
-
-        public void Set(SELECT_TYPE type, UserMonsterData? umd, int index) => (_Type, _Umd, _Index) = (type, umd, index);
-
-        internal BanPickSelectInfo Info => new() { _Index = _Index, _UserMonsterData = _Umd, _SelectType = (int)_Type };
-    }
-
-    public readonly Selection _Select = new();
+    /// <summary>The selected deck slot or candidate monster while the deck is edited.</summary>
+    public readonly BanPickSelectInfo _SelectUmd = new();
     public UserSkillData? _SelectUsd;
     public BAN_PICK_TAB_TYPE _Tab = BAN_PICK_TAB_TYPE.MONSTER;
     public readonly List<UserMonsterData?> _CandidateMonsterList = [];
     public readonly List<UserSkillData?> _CandidateSpellList = [];
     public UserRuneTable _CandidateUserRuneTable = new();
     public readonly List<UserMonsterData?> _UserMonsterDataList = [];
-
-    /// <summary>The selected monster, read by the stone list while the deck is edited.</summary>
-    public UserMonsterData? _SelectUmd => _Select._Umd;
 
     static int Digits(string name) => Math.Abs(stringx.ToInt(name));
 
@@ -89,7 +71,7 @@ public partial class UIBanPick
     public void SetTab(BAN_PICK_TAB_TYPE tab)
     {
         _Tab = tab;
-        _Select.Init();
+        _SelectUmd.Init();
         _SelectUsd = null;
         UIResources? anchor = ListAnchor;
         UIResources? tabs = Sub(anchor, "tabs");
@@ -149,7 +131,7 @@ public partial class UIBanPick
         Text(item, "name_label", m?._MonsterData?._Name ?? "");
         BanPickTeamData? army = _ArmyTeam;
         int bans = army?._BanUmdList?.Count ?? 0;
-        bool startSelected = _Select._Type == SELECT_TYPE.DECK && _Select._Umd is { } sel && army?.IsAddMonster((int)sel._ID) == false;
+        bool startSelected = _SelectUmd.IsDeck() && _SelectUmd._UserMonsterData != null && !_SelectUmd.IsAddMonster(army);
         if (bans == 0 || startSelected)
         {
             Show(item, "blind", true);
@@ -158,7 +140,7 @@ public partial class UIBanPick
             return;
         }
         Show(item, "blind", false);
-        bool selected = _Select._Type == SELECT_TYPE.LIST && _Select._Umd?._ID == m?._ID;
+        bool selected = _SelectUmd._SelectType == SELECT_TYPE.LIST && _SelectUmd.IsEqual(m, -1);
         ShowSelected(item, "select", selected);
         Show(item, "Fx_Select_Card", !selected && (army?._AddUmdList?.Count ?? 0) < bans);
     }
@@ -302,20 +284,20 @@ public partial class UIBanPick
     {
         if (_Tab == BAN_PICK_TAB_TYPE.SPELL)
             SetTab(BAN_PICK_TAB_TYPE.MONSTER);
-        if (_Select._Type != SELECT_TYPE.NONE)
+        if (_SelectUmd._SelectType != SELECT_TYPE.NONE)
         {
             Show(Root, "arrow_object", false);
-            if (_Select._Umd?._ID != monster?._ID || monster == null && _Select._Index != index)
+            if (_SelectUmd._UserMonsterData?._ID != monster?._ID || monster == null && _SelectUmd._Index != index)
             {
-                if (_Select._Type == SELECT_TYPE.DECK)
-                    army.ChangeMonsterDeckToDeck(index, monster, _Select.Info);
+                if (_SelectUmd.IsDeck())
+                    army.ChangeMonsterDeckToDeck(index, monster, _SelectUmd);
                 else
-                    army.ChangeMonsterListToDeck(index, monster, _Select.Info);
+                    army.ChangeMonsterListToDeck(index, monster, _SelectUmd);
             }
-            _Select.Init();
+            _SelectUmd.Init();
             return;
         }
-        _Select.Set(SELECT_TYPE.DECK, monster, index);
+        _SelectUmd.Set(SELECT_TYPE.DECK, monster, index);
         bool start = monster != null && !army.IsAddMonster((int)monster._ID);
         Show(Root, "arrow_object", !start && (army._BanUmdList?.Count ?? 0) > 0);
     }
@@ -368,24 +350,24 @@ public partial class UIBanPick
         Show(Root, "arrow_object", false);
         if ((army._BanUmdList?.Count ?? 0) == 0 || candidate == null)
             return false;
-        switch (_Select._Type)
+        switch (_SelectUmd._SelectType)
         {
             case SELECT_TYPE.NONE:
-                _Select.Set(SELECT_TYPE.LIST, candidate, -1);
+                _SelectUmd.Set(SELECT_TYPE.LIST, candidate, -1);
                 break;
-            case SELECT_TYPE.LIST when _Select._Umd?._ID == candidate._ID:
-                _Select.Init();
+            case SELECT_TYPE.LIST when _SelectUmd.IsEqual(candidate, -1):
+                _SelectUmd.Init();
                 break;
             case SELECT_TYPE.LIST:
-                _Select.Set(SELECT_TYPE.LIST, candidate, -1);
+                _SelectUmd.Set(SELECT_TYPE.LIST, candidate, -1);
                 break;
-            case SELECT_TYPE.DECK when _Select._Umd == null:
-                army.ChangeMonsteDeckNullToList(candidate, _Select.Info);
-                _Select.Init();
+            case SELECT_TYPE.DECK when _SelectUmd.IsDeckNull():
+                army.ChangeMonsteDeckNullToList(candidate, _SelectUmd);
+                _SelectUmd.Init();
                 break;
-            case SELECT_TYPE.DECK when army.IsAddMonster((int)_Select._Umd!._ID):
-                army.ChangeMonsterDeckToList(candidate, _Select.Info);
-                _Select.Init();
+            case SELECT_TYPE.DECK when _SelectUmd.IsAddMonster(army):
+                army.ChangeMonsterDeckToList(candidate, _SelectUmd);
+                _SelectUmd.Init();
                 break;
         }
         return true;
@@ -405,10 +387,10 @@ public partial class UIBanPick
             UserMonsterData? m = p < deck.Count ? deck[p] : null;
             bool isAdded = m != null && army.IsAddMonster((int)m._ID);
             BAN_PICK_ICON marks = BAN_PICK_ICON.SLOT_NUMBER;
-            if (_Select._Type == SELECT_TYPE.LIST && (isAdded || m == null && added < bans))
+            if (_SelectUmd._SelectType == SELECT_TYPE.LIST && (isAdded || m == null && added < bans))
                 marks |= BAN_PICK_ICON.SLOT_ARROW;
-            if (_Select._Type == SELECT_TYPE.DECK)
-                marks |= _Select._Index == p || (m != null && _Select._Umd?._ID == m._ID) ? BAN_PICK_ICON.SLOT_SELECT : BAN_PICK_ICON.SLOT_ARROW;
+            if (_SelectUmd.IsDeck())
+                marks |= _SelectUmd.IsEqual(m, p) ? BAN_PICK_ICON.SLOT_SELECT : BAN_PICK_ICON.SLOT_ARROW;
             if (added < bans)
                 marks |= BAN_PICK_ICON.SLOT_EFFECT;
             if (isAdded)
@@ -426,6 +408,8 @@ public partial class UIBanPick
         SetScroll(false);
         // The popups keep one rune table for the deck and the candidates: the mode's table of the player's runes.
         UI_InfoPopup.SetArmyMonsterDeck(deck, _CandidateUserRuneTable, ModeAbilities(army, BAN_PICK_USER_STATE.EDIT_DECK_START), _ArenaMode);
+        UI_InfoPopup.SetArmyMonsterList(_CandidateMonsterList, _CandidateUserRuneTable, ModeAbilities(army, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY), _ArenaMode);
+        UI_InfoPopup.SetArmySpellList(_CandidateSpellList);
         UI_InfoPopup.SetArmySpellDeck(spells);
     }
 
@@ -460,7 +444,7 @@ public partial class UIBanPick
     /// <summary>A stone change during the edit: written into the edited deck, the copies and the selection.</summary>
     public void ApplyStoneChange(long monsterId, long stoneId)
     {
-        foreach (UserMonsterData? m in (Monsters(_ArmyTeam, BAN_PICK_USER_STATE.EDIT_DECK_START) ?? []).Concat(_UserMonsterDataList).Append(_Select._Umd))
+        foreach (UserMonsterData? m in (Monsters(_ArmyTeam, BAN_PICK_USER_STATE.EDIT_DECK_START) ?? []).Concat(_UserMonsterDataList).Append(_SelectUmd._UserMonsterData))
         {
             if (m != null && m._ID == monsterId)
                 m._StoneID = stoneId;

@@ -626,7 +626,7 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
                     army.AddMonsterAuto(candidate);
             }
         }
-        _Select.Init();
+        _SelectUmd.Init();
         _SelectUsd = null;
         army.AddUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_READY_WAIT, BAN_PICK_STATE_STEP.END, null, 0);
         Show(Root, "arrow_object", false);

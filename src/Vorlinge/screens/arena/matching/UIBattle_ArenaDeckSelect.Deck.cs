@@ -10,6 +10,9 @@ public partial class UIBattle_ArenaDeckSelect
     public readonly List<UserSkillData?> _UserSkillList = [];
     public readonly UserRuneTable _UserRuneTable = new();
 
+    /// <summary>The preset tab holders of the drawn deck panel, refilled at every drawing.</summary>
+    public readonly List<UIResources?> _PresetList = [];
+
     static UIResources? Res(GameObject? go) => UIBattle_ArenaSearch.Res(go);
 
     // A string of the table, or the text a player reads while the table has none for it.
@@ -103,17 +106,19 @@ public partial class UIBattle_ArenaDeckSelect
         // arena preset, so its tabs and its start button read that preset as any preset page does.
         if (!IsCustomDeckPage)
             PresetTabs(target);
+        PresetTabMarks();
         // The friendly page's texts are its own, set as it attaches. A tournament tier leaves the
         // friendly tip as its layout has it.
         if (!IsWorldTournamentTier())
             target.GetData<GameObject>("ToolTip_Friendly_Battle")?.SetActiveX(_Mode == ARENA_MODE.FRIEND);
         if (_Mode != ARENA_MODE.FRIEND)
             SetText(target);
+        Screens.Collection.UI_UnitOrganization.OnFlush_RuneInformation(_Mode, Res(target.GetData<GameObject>("equip_check_info")));
         MonsterSlots(target);
         SpellSlots(target);
-        Screens.Collection.UI_UnitOrganization.OnFlush_RuneInformation(_Mode, Res(target.GetData<GameObject>("equip_check_info")));
         UserPresetData? preset = Ut?._UserPresetTable?.GetPreset((int)_PresetIndex);
-        // A custom deck's button follows the deck shown, not an arena preset it never starts with.
+        // A custom deck's button follows the deck shown, not an arena preset it never starts with:
+        // greyed by a preset that is not full, a ready co-op, barrier or grand deck would have no way in.
         bool startable = IsCustomDeckPage ? _UserMonsterList.Any(m => m != null) : preset?.IsMonster() == true && preset.isFullDeckSlotCheck();
         if (_Mode != ARENA_MODE.FRIEND)
         {
@@ -170,14 +175,22 @@ public partial class UIBattle_ArenaDeckSelect
 
     void PresetTabs(UIResources target)
     {
-        List<GameObject> tabs = target.GetList<GameObject>("PresetList") ?? [];
-        for (int k = 1; k <= tabs.Count; k++)
+        _PresetList.Clear();
+        foreach (GameObject tab in target.GetList<GameObject>("PresetList") ?? [])
+            _PresetList.Add(Res(tab));
+        for (int k = 1; k <= _PresetList.Count; k++)
         {
-            UIResources? tab = Res(tabs[k - 1]);
+            UIResources? tab = _PresetList[k - 1];
             tab?.GetData<UILabel>("preset_1_label")?.SetTextX_Format("{0}", k, 0, 0, "N0");
             tab?.GetData<UILabel>("select_1_label")?.SetTextX_Format("{0}", k, 0, 0, "N0");
-            tab?.GetData<GameObject>("on")?.SetActiveX((int)_PresetIndex == k);
         }
+    }
+
+    // The shown preset's tab is lit, whatever page drew the tabs.
+    void PresetTabMarks()
+    {
+        for (int k = 1; k <= _PresetList.Count; k++)
+            _PresetList[k - 1]?.GetData<GameObject>("on")?.SetActiveX((int)_PresetIndex == k);
     }
 
     public void SetText(UIResources parent)
@@ -201,11 +214,11 @@ public partial class UIBattle_ArenaDeckSelect
     {
         ModSetUpTable? rules = TableStore._ModSetUpTable;
         bool runes = Screens.Collection.UI_UnitOrganization.IsRuneInformation(_Mode) && DeviceState._UserSetupTable?._showRuneInformation == true;
-        UIIcon.MONSTER_ICON_TYPE baseFlags = rules?.IsMonsterLimitUpEff(_Mode) != false ? SlotIconFlagsLimitUp : SlotIconFlags;
+        UIIcon.MONSTER_ICON_TYPE baseFlags = rules?.IsMonsterLimitUpEff(_Mode) == true ? SlotIconFlagsLimitUp : SlotIconFlags;
         List<GameObject> slots = target.GetList<GameObject>("MonsterList") ?? [];
-        for (int k = 0; k < slots.Count; k++)
+        for (int k = 0; k < Math.Min(slots.Count, _UserMonsterList.Count); k++)
         {
-            UserMonsterData? m = k < _UserMonsterList.Count ? _UserMonsterList[k] : null;
+            UserMonsterData? m = _UserMonsterList[k];
             UIResources? slot = Res(slots[k]);
             Text(slot, "name_label", m?._MonsterData?._Name ?? "");
             UIIcon.MONSTER_ICON_TYPE flags = baseFlags;
@@ -221,9 +234,9 @@ public partial class UIBattle_ArenaDeckSelect
     {
         ModSetUpTable? rules = TableStore._ModSetUpTable;
         List<GameObject> slots = target.GetList<GameObject>("SkillList") ?? [];
-        for (int k = 0; k < slots.Count; k++)
+        for (int k = 0; k < Math.Min(slots.Count, _UserSkillList.Count); k++)
         {
-            UserSkillData? s = k < _UserSkillList.Count ? _UserSkillList[k] : null;
+            UserSkillData? s = _UserSkillList[k];
             UIResources? slot = Res(slots[k]);
             slots[k].SetActiveX(_Mode != ARENA_MODE.SPELL_FIGHT);
             if (_Mode == ARENA_MODE.SPELL_FIGHT)

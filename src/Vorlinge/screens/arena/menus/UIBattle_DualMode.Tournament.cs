@@ -62,11 +62,11 @@ public partial class UIBattle_DualMode
                 ShowAll(t, true, "time_obj", "result_info");
                 Show(t, "base_3_notice_icon", wt!.IsCalEnterWorldTournament());
                 Show(t, "reward_icon", wt.IsReward() || wt.IsRankReward());
-                // The closed notice goes too, or a tournament that opens while the menu is up stays marked closed.
+                // The closed notice and its "Closed" line go too: a tournament that comes back while the
+                // menu is up, straight into its calculation, would otherwise still read as closed.
                 ShowAll(t, false, "win_info", "lock_3", "lock_info");
                 Text(t, "win_label", record);
                 Text(t, "ranknum_label", my!.GetFinalRankText(n));
-                // The caption stands under the time where the ready line stands in the other states: that line goes.
                 Text(t, "ready_label", "");
                 Text(t, "result_time_label", 11980);
                 OnFlush_TierInfo(t, wt.GetArenaMode());

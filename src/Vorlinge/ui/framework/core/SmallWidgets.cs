@@ -20,7 +20,8 @@ public sealed class UI_NationalFlag : MonoRoot
     {
         _SpText ??= GetComponent<UIResources>()?.GetData<UISprite>("flag_icon");
         if (_SpText == null) return;
-        _SpText.SpriteName = FlagSprite(code, GlobalManager._TextLanguage);
+        // No country chosen reads as the default flag, not as a picture the atlas does not hold.
+        _SpText.SpriteName = FlagSprite(string.IsNullOrEmpty(code) ? "UNKNOWN" : code, GlobalManager._TextLanguage);
     }
 
     /// <summary>
