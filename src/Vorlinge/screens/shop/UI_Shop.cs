@@ -594,9 +594,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>A shown product's sale end has passed: the lists are fetched afresh.</summary>
     public bool _IsTimeout;
 
-    /// <summary>The latest passed sale end the lists were fetched afresh for.</summary>
-    long _TimeoutFetched;
-
     /// <summary>Every second: the shown cards' times, and the emoticon and essence shops' reset times.</summary>
     public void OnUpdateTimer()
     {
@@ -606,31 +603,23 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     }
 
     /// <summary>
-    /// Every second the shown cards count their sale ends down; once a shown product's end has
+    /// Every second the shown cards count their sale ends down; once an end a card shows has
     /// passed, the shop's lists are stale: they are fetched again and the list starts from the top.
     /// </summary>
     public void OnFlushItemRemainTime()
     {
-        if (ShownProducts.Count == 0 || _requesting || !_IsDataReceive || Resources is not { } ui) return;
-        SetEndless(ui);
-        if (_EndlessScroll == null && _PageTap != SHOP_TYPE.EMOTICON) return;
+        if (ShownProducts.Count == 0 || Resources is not { } ui) return;
         _IsTimeout = false;
+        SetEndless(ui);
         _OnlyTime = true;
         if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(ShownProducts.Count);
-        else _EndlessScroll!.OnFlush(this, OnFlushItemEndless, ShownProducts.Count, false, 3, true);
+        else _EndlessScroll?.OnFlush(this, OnFlushItemEndless, ShownProducts.Count, false, 3, true);
         _OnlyTime = false;
         ListToRow();
-        // A card's time raises the flag; a shown product whose end passed without a time on its card
-        // counts too. A list that comes back with the same passed end is not fetched again every second.
-        long now = Now, passed = 0;
-        foreach (UserShopItemData p in ShownProducts)
-            if (p._display_date != 0 && p._possible_time > 0 && p._possible_time <= now) passed = Math.Max(passed, p._possible_time);
-        _IsTimeout |= passed > 0;
-        if (!_IsTimeout || passed <= _TimeoutFetched) return;
-        _TimeoutFetched = passed;
+        if (!_IsTimeout) return;
         _IsRefresh = true;
         Shops?.Reset();
-        OnFlush();
+        RequestLists();
     }
 
     public void FlushGoods()
@@ -677,7 +666,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (_requesting) return;
         string name = go.Name;
         if (name.StartsWith(TabPrefix, StringComparison.Ordinal))
         {
@@ -932,7 +920,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     public override void OnClick_Detach()
     {
-        if (_requesting) return;
         OnFlush_ShopRedDotData();
         CloseWithTweens(true);
     }
