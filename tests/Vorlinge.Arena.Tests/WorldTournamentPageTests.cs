@@ -246,6 +246,22 @@ public sealed class WorldTournamentPageTests
             ("$p", rig.Player), ("$s", Tournament._UserWorldTournamentSeason!._ID + seasonsAgo), ("$w", wins), ("$l", losses), ("$st", stars), ("$c", chests));
     }
 
+    // Opened over a record held already, the page draws the road while it loads, under its hidden
+    // frame; once on show the road stands where the player's place puts it, here at its start (the
+    // four steps fit the view), not half a step off it.
+    [Fact]
+    public void A_road_drawn_while_the_page_loads_over_held_data_rests_at_the_players_place()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        Record(rig, 0, wins: 10, losses: 1, stars: 20);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
+        Assert.False(Tournament.IsRefresh());
+        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        rig.Frames(5);
+        Assert.True(UIBattle_Challenge_WorldTournament.ItemMaxSize(page._RewardList.Count) > 0, "the road no longer fits its view");
+        Assert.Equal(UIBattle_Challenge_WorldTournament.RewardItemWidth / 2, page._ScrollPos);
+    }
+
     [Fact]
     public void The_win_road_marks_each_step_and_its_waiting_chest_is_paid_by_the_server_once()
     {

@@ -71,6 +71,45 @@ public sealed class DailyPackageTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_ShopCustomDailyPackPackage>());
     }
 
+    // Two taps on a buy button before the answer came are one purchase, for a pack in its own popup
+    // and for the whole set: the screen takes no touches while the purchase is out, so the server
+    // charges once and no refusal follows.
+    [Theory]
+    [InlineData("pack")]
+    [InlineData("set")]
+    public void Two_quick_taps_on_buy_are_one_purchase(string bought)
+    {
+        var set = OfferedPopup("daily-double-" + bought);
+        UserShopItemData product = bought == "set" ? set._UserShopItemData! : set._shopProductDatas[0];
+        UIResources ui = set.Resources!;
+        if (bought == "pack")
+        {
+            var popup = (UI_ShopCustomDailyPack)ShopLimitPopups.OpenShopLimitPopup(product, SHOP_TYPE.SPECIAL, null)!;
+            _rig.Client.PumpIdle();
+            _rig.Frames(30);
+            ui = popup.Resources!;
+        }
+        long crystals = StoredCrystals();
+        Vector2 at = ui.GetData<GameObject>(bought == "set" ? "buy_btn" : "buy_btn_crystal")!.GetComponent<UIWidget>()!.WorldRect.Center;
+        void Press()
+        {
+            InputState.Enqueue(InputEvent.PointerDown(0, at));
+            _rig.Client.Host.Step(1f / 60f);
+            InputState.Enqueue(InputEvent.PointerUp(0, at));
+            _rig.Client.Host.Step(1f / 60f);
+        }
+        // The second tap lands while the first purchase is still out.
+        _rig.Client.Pump(() => !Vorlinge.App.GameManager.IsTouchLock(), "the popup to take touches");
+        Press();
+        _rig.Client.Pump(() => Vorlinge.App.GameManager.IsTouchLock(), "the purchase to go out");
+        Press();
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        _rig.Client.PumpIdle();
+        Assert.Equal(crystals - product._priceCount, StoredCrystals());
+        Assert.Empty(_rig.Client.Dialogs);
+    }
+
     // A pack sold for a limited period shows that period on the tag of its slot's frame, placed by its
     // goods tags; a pack without one (the server's daily packs) shows no tag.
     [Fact]

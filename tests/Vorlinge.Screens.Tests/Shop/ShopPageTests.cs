@@ -169,6 +169,48 @@ public sealed class ShopPageTests : IDisposable
         Assert.All(drawn, p => Assert.True(p._shop_sub_id.Count == 0 || p._shop_sub_id.Contains(subTabs[1]), $"{p._product_id} is not under sub-tab {subTabs[1]}"));
     }
 
+    // Every tab's products start right under the sub-tab strip's row, whether the tab has sub-tabs or
+    // not: the list stands at its holder's origin in height, its window begins just below the strip's
+    // row and never reaches into it, and it stays there through the every-second redraw. The
+    // plain frame backs the list with its own look, the daily packs with another.
+    [Theory]
+    [InlineData(SHOP_TYPE.CURRENCY, 0L, "scroll_view")]
+    [InlineData(SHOP_TYPE.SPECIAL, UI_Shop.DAILY_TAP, "scroll_daily_view")]
+    [InlineData(SHOP_TYPE.LIMITED, 0L, null)]
+    [InlineData(SHOP_TYPE.ESSENCE_SHOP, 0L, null)]
+    public void The_products_start_under_the_sub_tab_strips_row_on_every_tab(SHOP_TYPE tab, long subTab, string? backdrop)
+    {
+        UI_Shop shop = OpenShop(tab);
+        if (subTab != 0)
+        {
+            TapSubTab(shop, subTab);
+            _rig.Client.PumpIdle();
+        }
+        Assert.Equal(subTab == UI_Shop.DAILY_TAP, shop.IsDailyTap);
+        UIResources ui = shop.Resources!;
+        GameObject list = ui.GetData<GameObject>(shop.EndlessName)!;
+        Rect strip = StripRow(ui);
+        void AssertPlaced()
+        {
+            Assert.True(list.ActiveInHierarchy, $"{shop.EndlessName} is not on show");
+            Assert.Equal(0f, list.Transform.LocalPosition.Y);
+            Rect window = list.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIPanel>()!.WorldClipRect!.Value;
+            Assert.True(window.Top >= strip.Bottom && window.Top - strip.Bottom < 12f, $"the list's window {window} against the strip's row {strip}");
+        }
+        AssertPlaced();
+        shop.OnUpdateTimer();
+        _rig.Frames(2);
+        AssertPlaced();
+        UIResources? frame = ui.GetData<GameObject>("Container")?.GetComponent<UIResources>();
+        Assert.NotNull(frame);
+        string?[] shown = [.. new[] { "scroll_view", "scroll_daily_view" }.Where(n => frame!.GetData<GameObject>(n)?.ActiveInHierarchy == true)];
+        Assert.Equal(backdrop is null ? [] : [backdrop], shown);
+    }
+
+    // The sub-tab strip's row: the plain strip's window, whether or not a strip shows.
+    static Rect StripRow(UIResources ui) =>
+        ui.GetData<GameObject>("Endless_tab")!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIPanel>()!.WorldClipRect!.Value;
+
     static void AssertSubTabs(UI_Shop shop, string list, long selected)
     {
         List<UIResources> rows = Rows(shop, list, shop._TapList.Count);
@@ -571,6 +613,41 @@ public sealed class ShopPageTests : IDisposable
             _rig.Frames(40);
             Assert.Null(UiManager.FindPage<UI_Shop>());
             Assert.False(PlayerSession._UserTable._UserRedDotTable.GetData(CONTENT_TYPE.SHOP));
+        }
+        finally
+        {
+            KARVPluginBridge.NativeCallerFactory = previous;
+            KARVPluginBridge.ResetForNewRun();
+        }
+    }
+
+    // The header's "?" sits clear of the currencies' icons and counts (on every tab, whichever two
+    // the bar shows) and of the close button, and its tap opens the summon odds' web view.
+    [Fact]
+    public void The_summon_info_button_stands_clear_of_the_currencies_and_opens_the_odds_web_view()
+    {
+        Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
+        try
+        {
+            (_, KARVPluginStandInCaller plugin, UI_LobbyMap lobby) = StoreSignedIn("shop-summon-info");
+            TapShop(lobby);
+            UI_Shop shop = _rig.Top<UI_Shop>();
+            Rect Drawn(GameObject go) => go.GetComponent<UILabel>() is { } label
+                ? new Rect(label.WorldRect.X, label.WorldRect.Y, label.PrintedSize.X, label.WorldRect.Height)
+                : go.GetComponent<UIWidget>()!.WorldRect;
+            foreach (SHOP_TYPE tab in shop._TapVerList.ToList())
+            {
+                Tap(shop, "tap_btn_" + (int)tab);
+                _rig.Client.PumpIdle();
+                GameObject info = Named(shop.__object!.Transform, "summon_info_btn") ?? throw new InvalidOperationException("no summon info button on show");
+                Rect button = info.GetComponent<UIWidget>()!.WorldRect;
+                List<GameObject> neighbours = [.. shop.Resources!.GetList<GameObject>("goods_list")!.Where(b => b.ActiveInHierarchy)
+                    .SelectMany(b => b.GetComponentsInChildren<UIWidget>().Select(w => w.GameObject)), Named(shop.__object.Transform, "Shop_back_btn")!];
+                Assert.All(neighbours, n => Assert.True(button.Intersect(Drawn(n)).IsEmpty, $"on {tab} the summon info button {button} covers {n.Name} {Drawn(n)}"));
+            }
+            Tap(shop, "summon_info_btn");
+            System.Text.Json.Nodes.JsonObject sent = plugin.LastCommands["Promotion.showCustomContents"];
+            Assert.Equal(("VIEW", "300352"), (sent["customType"]!.GetValue<string>(), sent["contentsKey"]!.GetValue<string>()));
         }
         finally
         {

@@ -30,7 +30,7 @@ public abstract class ShopPurchasePopup : LobbyPopupPage
         return ui;
     }
 
-    /// <summary>Whether the popup's purchase waits for its reply; taps meanwhile are dropped.</summary>
+    /// <summary>Whether the popup's purchase waits for its reply.</summary>
     protected bool _buying;
 
     /// <summary>
@@ -60,8 +60,8 @@ public abstract class ShopPurchasePopup : LobbyPopupPage
 
 /// <summary>
 /// A popup of one product, opened with the product and the shop it is sold from: its close buttons
-/// (its background among them) close it with its tweens, its buy buttons buy the product; taps while
-/// a purchase waits are dropped.
+/// (its background among them) close it with its tweens, its buy buttons buy the product. The screen
+/// takes no touches while a purchase is out, so a second tap never asks it twice.
 /// </summary>
 public abstract class ShopProductPopup : ShopPurchasePopup
 {
@@ -83,7 +83,6 @@ public abstract class ShopProductPopup : ShopPurchasePopup
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (_buying) return;
         if (IsCloseButton(go.Name))
             OnClick_Detach();
         else if (IsBuyButton(go.Name) && _UserShopItemData is { } item)

@@ -15,7 +15,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 {
     public const string LayoutPath = "UI/UIShop/Shop";
     const string TabPrefix = "tap_btn";
-    const float SubTabStrip = 60f;
 
     /// <summary>The page's repeats: the every-second pass over the shown times, and the emoticons' turns.</summary>
     public enum SHOP_TIMER
@@ -23,9 +22,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         TIMER_CYCLE = 1001,
         EMOTICON_CYCLE = 1002,
     }
-    // Where each product list and its view sit in the layout, before the sub-tab strip moves them down.
-    readonly Dictionary<string, (Vector3 Position, Vector4 Clip)> _listHomes = [];
-
     /// <summary>The shops this page has a tab for, in the order a category row without an order takes.</summary>
     public static readonly SHOP_TYPE[] PageShops =
         [SHOP_TYPE.LIMITED, SHOP_TYPE.SPECIAL, SHOP_TYPE.CURRENCY, SHOP_TYPE.DECORATION, SHOP_TYPE.EMOTICON, SHOP_TYPE.ESSENCE_SHOP];
@@ -413,12 +409,15 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         ("Container_Deco", SHOP_TYPE.DECORATION), ("Container_EternalEssence", SHOP_TYPE.ESSENCE_SHOP),
     ];
 
-    /// <summary>Shows the shown tab's frame and hides the others.</summary>
+    /// <summary>Shows the shown tab's frame and hides the others; the plain frame backs the daily packs with a look of their own.</summary>
     public void SetContainer(UIResources ui)
     {
         bool own = Array.Exists(Containers, c => c.Tab == _PageTap);
         foreach ((string name, SHOP_TYPE? tab) in Containers)
             Show(ui, name, tab == null ? !own : tab == _PageTap);
+        if (Obj(ui, "Container") is not { ActiveSelf: true } plain || plain.GetComponent<UIResources>() is not { } frame) return;
+        Show(frame, "scroll_view", !IsDailyTap);
+        Show(frame, "scroll_daily_view", IsDailyTap);
     }
 
     /// <summary>The emoticon and essence shops' time to their next reset; hidden on the other tabs.</summary>
@@ -498,6 +497,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         FocusScroll();
         if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(count);
         else _EndlessScroll?.OnFlush(this, OnFlushItemEndless, count, _IsRefresh, 3, true);
+        ListToRow();
         OnFlush_EmptyLabel(ui, count);
         _IsRefresh = _TapRefresh = false;
     }
@@ -524,7 +524,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     /// <summary>
     /// Shows the shown tab's own product list and hides the others; a layout without that list
-    /// shows the plain one. The list is placed under the sub-tab strip while the strip shows.
+    /// shows the plain one.
     /// </summary>
     public void SetEndless(UIResources ui)
     {
@@ -541,7 +541,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         // Another list shown starts from its top.
         if (scroll != _EndlessScroll) _IsRefresh = true;
         _EndlessScroll = scroll;
-        PlaceUnderStrip(name, shown);
     }
 
     /// <summary>
@@ -563,17 +562,12 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             List(lists[i], "shop_item_").itemSize = _ItemOrigins[i] * _Scale;
     }
 
-    // The products start under the strip while it shows: the list moves down by the strip's
-    // height and its view gives up as much at the top.
-    void PlaceUnderStrip(string name, GameObject list)
+    // The lists' holder stands under the sub-tab strip's row: a list sits at its origin in height,
+    // where it starts right under the strip.
+    void ListToRow()
     {
-        if (Obj(list.GetComponent<UIResources>(), "endless_scroll_view")?.GetComponent<UIPanel>() is not { } view) return;
-        if (!_listHomes.TryGetValue(name, out var home)) _listHomes[name] = home = (list.Transform.LocalPosition, view.BaseClipRegion);
-        (Vector3 at, Vector4 clip) = home;
-        bool strip = _TapList.Count > 0;
-        // Layout y grows downwards: the list goes down, its view's centre back up by half as much.
-        list.Transform.LocalPosition = strip ? at + new Vector3(0, SubTabStrip, 0) : at;
-        view.BaseClipRegion = strip ? new Vector4(clip.X, clip.Y - SubTabStrip / 2f, clip.Z, clip.W - SubTabStrip) : clip;
+        if (_EndlessScroll is not { } list || !EngineObject.Exists(list)) return;
+        list.Transform.LocalPosition = list.Transform.LocalPosition with { Y = 0f };
     }
 
     /// <summary>The product found for the product asked for, and its place in the list (-1 for none).</summary>
@@ -600,9 +594,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>A shown product's sale end has passed: the lists are fetched afresh.</summary>
     public bool _IsTimeout;
 
-    /// <summary>The latest passed sale end the lists were fetched afresh for.</summary>
-    long _TimeoutFetched;
-
     /// <summary>Every second: the shown cards' times, and the emoticon and essence shops' reset times.</summary>
     public void OnUpdateTimer()
     {
@@ -612,30 +603,23 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     }
 
     /// <summary>
-    /// Every second the shown cards count their sale ends down; once a shown product's end has
+    /// Every second the shown cards count their sale ends down; once an end a card shows has
     /// passed, the shop's lists are stale: they are fetched again and the list starts from the top.
     /// </summary>
     public void OnFlushItemRemainTime()
     {
-        if (ShownProducts.Count == 0 || _requesting || !_IsDataReceive || Resources is not { } ui) return;
-        SetEndless(ui);
-        if (_EndlessScroll == null && _PageTap != SHOP_TYPE.EMOTICON) return;
+        if (ShownProducts.Count == 0 || Resources is not { } ui) return;
         _IsTimeout = false;
+        SetEndless(ui);
         _OnlyTime = true;
         if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(ShownProducts.Count);
-        else _EndlessScroll!.OnFlush(this, OnFlushItemEndless, ShownProducts.Count, false, 3, true);
+        else _EndlessScroll?.OnFlush(this, OnFlushItemEndless, ShownProducts.Count, false, 3, true);
         _OnlyTime = false;
-        // A card's time raises the flag; a shown product whose end passed without a time on its card
-        // counts too. A list that comes back with the same passed end is not fetched again every second.
-        long now = Now, passed = 0;
-        foreach (UserShopItemData p in ShownProducts)
-            if (p._display_date != 0 && p._possible_time > 0 && p._possible_time <= now) passed = Math.Max(passed, p._possible_time);
-        _IsTimeout |= passed > 0;
-        if (!_IsTimeout || passed <= _TimeoutFetched) return;
-        _TimeoutFetched = passed;
+        ListToRow();
+        if (!_IsTimeout) return;
         _IsRefresh = true;
         Shops?.Reset();
-        OnFlush();
+        RequestLists();
     }
 
     public void FlushGoods()
@@ -682,7 +666,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (_requesting) return;
         string name = go.Name;
         if (name.StartsWith(TabPrefix, StringComparison.Ordinal))
         {
@@ -937,7 +920,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     public override void OnClick_Detach()
     {
-        if (_requesting) return;
         OnFlush_ShopRedDotData();
         CloseWithTweens(true);
     }

@@ -24,8 +24,6 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
 
     public bool IsSoldOut => _Special?.IsSoldOutDailySet() ?? true;
 
-    bool _sending;
-
     static readonly Vector2 PivotTop = new(0.5f, 0f);
 
     public override void OnPageAwake(object?[]? objs)
@@ -167,7 +165,7 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (_sending) return;
+        // No purchase is asked twice: the screen takes no touches while one is out.
         switch (go.Name)
         {
             case "popup_background_btn" or "Shop_CustomDaily_Fullpackage_close_btn":
@@ -193,14 +191,12 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
 
     void Send(UserShopItemData product, Action<bool, object?> done)
     {
-        _sending = true;
         PlayerSession._UserRewardTable?.Reset();
         GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, product, PlayerSession._UserRewardTable, done);
     }
 
     void OnPackBought(bool ok, object? _)
     {
-        _sending = false;
         if (!ok)
         {
             PurchaseRefused();
@@ -212,7 +208,6 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
 
     void OnSetBought(bool ok, object? _)
     {
-        _sending = false;
         if (!ok) PurchaseRefused();
         else if (_UserShopItemData is { } setItem) Bought(setItem);
     }

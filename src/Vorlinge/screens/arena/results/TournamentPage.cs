@@ -63,6 +63,9 @@ public abstract class TournamentPage : ArenaMenuPage
 
     protected abstract void OnFlush_Button(UIResources res);
 
+    /// <summary>The road of the rewards the page's wins pay; a page without one draws nothing.</summary>
+    protected virtual void OnFlush_RewardRoad(UIResources res) { }
+
     public override void OnPageLoading()
     {
         if (__object is not { } res) return;
@@ -74,10 +77,9 @@ public abstract class TournamentPage : ArenaMenuPage
         }
         else
         {
-            // The road of win rewards waits for the first full drawing: a recycled list lays out
-            // nothing while "Conatiner" hides it, and drawing it now would spend the one jump to the
-            // player's place on a list that has laid out no rows.
+            // The data held already draws the record, the road of rewards and the battle area at once.
             OnFlush_MyInfo(Nested(res, "record_info"));
+            OnFlush_RewardRoad(res);
             OnFlush_Button(res);
             RestartRepeat();
         }

@@ -236,13 +236,18 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     public static RoadStep StepFor(int winCount, int wins, bool waiting) =>
         winCount < wins ? RoadStep.Done : winCount > wins ? RoadStep.Ahead : waiting ? RoadStep.Claim : RoadStep.Done;
 
+    protected override void OnFlush_RewardRoad(UIResources res) => OnFlush_RewardList(res);
+
     void OnFlush_RewardList(UIResources res)
     {
         CacheRoad(res);
         if (_Endless is { } road)
         {
             road.OnFlush(this, OnFlush_RewardItem, _RewardList.Count, false, 3);
-            if (_IsRewardRefresh && _RewardList.Count > 0)
+            // The jump to the player's place waits for a road that has laid out its steps: drawn
+            // while the page loads under a hidden frame, the recycled list lays out nothing and
+            // would place the road by an empty list, half a step off its start.
+            if (_IsRewardRefresh && _RewardList.Count > 0 && RoadView() is { ActiveInHierarchy: true })
             {
                 _IsRewardRefresh = false;
                 int index = CurrentIndex([.. _RewardList.Select(static r => r._winCount)], Mine?.Wins ?? 0);
