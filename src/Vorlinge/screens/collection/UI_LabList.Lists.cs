@@ -400,22 +400,30 @@ public partial class UI_LabList
     // One of the monster's achievements waits for its reward to be claimed.
     static bool RewardReady(long monsterId) => UI_LabInfoMonster.HasReward(TableStore._AchievementTable?.GetMonsterList(monsterId));
 
+    // A card not owned yet: its face greyed, on the face atlas whatever the card's own icon drew.
     static void SetMonsterIcon_NotHave(UIResources? card, MonsterData md)
     {
         Carry(card, md);
-        UIResources? icon = Res(Obj(card, "MonsterIcon_Common"));
+        Show(card, "Icon", true);
+        UIResources? icon = Res(Obj(card, "Icon"));
         UIIcon.SetMonsterIcon(icon, md, UIIcon.MONSTER_ICON_TYPE.NONE);
-        Grey(Res(Obj(icon, "MonsterIcon_Base")), "base_bg", "monster_icon");
+        UIResources? face = Res(Obj(icon, "MonsterIcon_Base"));
+        if (Obj(face, "monster_icon")?.GetComponent<UISprite>() is { } sprite)
+        {
+            if (md.GetSkillFaceAtlas() is { } atlas && sprite.Atlas != atlas)
+                sprite.Atlas = atlas;
+            sprite.SpriteName = md._icon;
+        }
+        Grey(face, "base_bg", "monster_icon");
         Label(card, "condition_label", Text(10457, "Not owned"));
         Label(card, "name_label", md._Name);
-        Show(card, "notice", RewardReady(md._ID));
+        Show(card, "monster_noti", RewardReady(md._ID));
     }
 
     static void OnFlush_SkillItem(UIResources? card, UserSkillData s)
     {
         Carry(card, s);
-        UIIcon.SetSpellIcon(Res(Obj(card, "SpellIcon_Common")), s, s._BaseSkillData, OwnedSpellFlags);
-        UIIcon.SetSpellSlider(Res(Obj(card, "Slider")), s, UIIcon.SPELL_ICON_TYPE.SLIDER_ARROW);
+        UIIcon.SetSpellIcon_Slider(Res(Obj(card, "SpellIcon_Slider")), s, s._BaseSkillData, OwnedSpellFlags, -1f, 0);
         Label(card, "name_label", s._BaseSkillData?.GetSkillName(1) ?? "");
     }
 
@@ -425,10 +433,9 @@ public partial class UI_LabList
         UIResources? icon = Res(Obj(card, "SpellIcon_Common"));
         UIIcon.SetSpellIcon(icon, s, UIIcon.SPELL_ICON_TYPE.ICON);
         Grey(icon, "spell_icon");
-        // A spell not owned tells the altar that summons it; one no altar offers just says so.
-        Label(card, "condition_label", s._SummonPackageRangeData is { } range
-            ? string.Format(CultureInfo.InvariantCulture, Text(844500, "Altar {0}"), range._summonRange.ToString("N0", CultureInfo.InvariantCulture))
-            : Text(10457, "Not owned"));
+        // The not-owned text takes the altar that summons the spell, for a text that names it.
+        Label(card, "condition_label", stringx.Format(Text(10457, "Not owned"),
+            (s._SummonPackageRangeData?._summonRange ?? 0).ToString("N0", CultureInfo.InvariantCulture)));
         Label(card, "name_label", s.GetSkillName(1));
     }
 
