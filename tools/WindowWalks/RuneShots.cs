@@ -65,7 +65,7 @@ public sealed class RuneShots : StepWalk<RuneShots>
         Ready<UI_RuneFactory>("the forge after the sets"),
         Do("the ancient tab", () => ClickTab(On<UI_RuneFactory>(), 1)),
         ShownPage<UI_RuneFactory>("the ancient tab", f => f._curSelectRuneType == RUNE_TYPE.ANCIENT),
-        ShootPart("ancient", Forge, "title_label", "rune_info_label", "make_cost_ten_label", "goods_magic_powder_label", "make_10_btn"),
+        ShootPart("ancient", Forge, "title_label", "rune_info_label", "make_cost_ten_label", "amount_magic_powder", "make_10_btn"),
         Do("the basic tab", () => ClickTab(On<UI_RuneFactory>(), 0)),
         Ready<UI_RuneFactory>("the basic tab", f => f._curSelectRuneType == RUNE_TYPE.BASIC),
         TapPart(Forge, "make_1_btn"),
