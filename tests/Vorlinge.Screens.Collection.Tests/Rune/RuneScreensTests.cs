@@ -585,6 +585,8 @@ public sealed class RuneScreensTests : IDisposable
         forge.OnClick_Detach();
         UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
         Assert.True(setInfo.IsEnabled);
+        // The result shows the reward bundle's own rune table.
+        Assert.Same(PlayerSession._UserRewardTable!._UserRuneTable, made._UserRuneTable);
         Assert.Equal(10, made._UserRuneTable._DataList!.Count);
         Assert.Equal(11, StoreRunes);
         Assert.Equal(powder - 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder, StoreAmount(CURRENCY_TYPE.RUNE_POWDER));

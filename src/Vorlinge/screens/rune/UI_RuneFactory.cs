@@ -465,9 +465,8 @@ public sealed class UI_RuneFactory : RunePage
         _runeGetAniStep = RUNE_GET_ANI_STEP.STAND;
         OnFlush();
         Loop(true);
-        if (made.Count == MakeMax)
-            // A table of its own: the reward bundle's is replaced by the next reward while the result is open.
-            LobbyPages.Open(nameof(UI_RunePopupGetTen), true, new UserRuneTable { _DataList = made }, _curSelectRuneType, (int)_SelectMode);
+        if (made.Count == MakeMax && Data.Session.PlayerSession._UserRewardTable?._UserRuneTable is { } crafted)
+            LobbyPages.Open(nameof(UI_RunePopupGetTen), true, crafted, _curSelectRuneType, (int)_SelectMode);
         else if (made.Count == MakeMin)
             LobbyPages.Open(nameof(UI_Rune_info_popup), true, made[0], UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
     }
