@@ -301,6 +301,29 @@ public sealed class LabListTests : IDisposable
         Assert.True(face.Color.R < 0.5f, "the missing card's face is not greyed");
     }
 
+    // A row's container holds exactly the cards of its row: after a preset narrows the list, the first
+    // row's container keeps the preset's cards and gives the others back to its pool. The caption row
+    // is one caption card, and the row is as tall as the caption.
+    [Fact]
+    public void A_rows_container_holds_exactly_its_cards_and_the_caption_row_one_caption()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-pool");
+        GameObject caption = Named(lab.Resources!.Transform, "info_label")!.Transform.Parent!.GameObject;
+        GameObject holder = caption.Transform.Parent!.GameObject;
+        Assert.Equal(("LabCaptionCard", "condition", 1), (caption.Name.Replace("(Clone)", ""), holder.Name, holder.Transform.ChildCount));
+        Assert.Equal(lab.Resources.GetData<GameObject>("LabCaptionCard")!.GetComponent<UIWidget>()!.Height,
+            holder.Transform.Parent!.GameObject.GetComponent<UIWidget>()!.Height);
+
+        int before = Named(lab.Resources.Transform, "LabUserList_0")!.Transform.Parent!.ChildCount;
+        Tap(_rig, lab.Resources, "monster_preset_popup");
+        Tap(_rig, lab.Resources, "monster_preset_1");
+        int preset = lab._UserMonsterList.Count;
+        Assert.True(preset > 0 && preset < before, $"the first deck holds {preset} of the {before} cards of a full row");
+        Transform container = Named(lab.Resources.Transform, "LabUserList_0")!.Transform.Parent!;
+        Assert.Equal(preset, container.ChildCount);
+        Assert.True(lab.Resources.Transform.Find("pool_User")!.ChildCount >= before - preset);
+    }
+
     // With every card of the summon ranges owned, the caption row still closes the owned cards.
     [Fact]
     public void With_no_card_missing_the_list_still_ends_with_its_caption_row()
