@@ -685,6 +685,30 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal((UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, -1, true, false), (forge._runeGetAniStep, player._AnimationIndex, player._isStop, flare.ActiveSelf));
     }
 
+    // The result popups are made for ten runes and for one: a craft that brings another number (a
+    // multiple craft tuned to five) shows none, and the forge rests again.
+    [Fact]
+    public void A_craft_of_neither_ten_runes_nor_one_opens_no_result_and_the_forge_rests_again()
+    {
+        Stocked("rune-craft-five");
+        UI_RuneFactory forge = Forge();
+        ConstantData max = TableStore._ConstantTable!._DataDic[CONSTANT_TYPE.RUNE_MAKE_COUNT_MAX];
+        int ten = max._value;
+        long runes = StoreRunes;
+        max._value = 5;
+        try
+        {
+            _rig.Tap(forge.Resources, "make_10_btn");
+            Wait(() => forge._runeGetAniStep == UI_RuneFactory.RUNE_GET_ANI_STEP.STAND && StoreRunes == runes + 5);
+        }
+        finally
+        {
+            max._value = ten;
+        }
+        Assert.Same(forge, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_RunePopupGetTen>());
+    }
+
     // Each set-group button of either tab pictures its sets by their list marks (the set's icon with 1
     // after it, the ringed plate the set information shows) and names them, in the table's order, in
     // each of its looks (the locked look pictures them only); only the shown tab's groups stand.

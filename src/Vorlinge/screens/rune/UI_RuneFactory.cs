@@ -465,9 +465,10 @@ public sealed class UI_RuneFactory : RunePage
         _runeGetAniStep = RUNE_GET_ANI_STEP.STAND;
         OnFlush();
         Loop(true);
-        if (made.Count == MakeMax && Data.Session.PlayerSession._UserRewardTable?._UserRuneTable is { } crafted)
+        // The result popups are made for exactly ten runes and for one; any other count shows none.
+        if (made.Count == 10 && Data.Session.PlayerSession._UserRewardTable?._UserRuneTable is { } crafted)
             LobbyPages.Open(nameof(UI_RunePopupGetTen), true, crafted, _curSelectRuneType, (int)_SelectMode);
-        else if (made.Count == MakeMin)
+        else if (made.Count == 1)
             LobbyPages.Open(nameof(UI_Rune_info_popup), true, made[0], UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
     }
 
