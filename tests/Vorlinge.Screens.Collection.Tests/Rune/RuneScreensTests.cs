@@ -276,7 +276,11 @@ public sealed class RuneScreensTests : IDisposable
         UIResources workedRune = RunePage.Nested(reappraisalTab, "Reappraisal_rune")!;
         Assert.Equal(($"{RuneBlock.GradeName(legend._grade)} [FFFFFF]{legend._Name}[-]", $"[535774]{RuneBlock.ImbueLine(legend._imbue_count)}[-]"),
             (workedRune.GetData<UILabel>("name_label")!.Text, workedRune.GetData<UILabel>("imbue_title_label")?.Text));
-        List<UIResources> rows = [.. workedRune.GetList<GameObject>("options")!.Select(r => r.GetComponent<UIResources>()!)];
+        // The option rows are four copies of the block's template row in its grid, the template hidden.
+        UIGrid grid = workedRune.GetData<UIGrid>("options")!;
+        Assert.Equal((4, false), (RuneBlock.Rows(workedRune).Count(r => r.ActiveSelf && r.Transform.Parent == grid.Transform),
+            workedRune.GetData<GameObject>("option")!.ActiveSelf));
+        List<UIResources> rows = [.. RuneBlock.Rows(workedRune).Select(r => r.GetComponent<UIResources>()!)];
         Assert.Equal(4, rows.Count);
         // The result block's lines, prefix, imbue and the four options, each with a glow per grade; before a draw the imbue count is a red mark.
         UIResources resultBlock = RunePage.Nested(reappraisalTab, "Result_rune")!;
@@ -313,7 +317,7 @@ public sealed class RuneScreensTests : IDisposable
             Assert.Equal($"[535774]{RuneBlock.ImbueLine(shown._imbue_count)}[-]", block.GetData<UILabel>("imbue_title_label")?.Text);
             Assert.Equal([.. Enumerable.Range(0, 4).Select(i => (shown.ToString_RuneSubOptionGrade(USER_RUNE_OPTION_TYPE.OPTION_1 + i) + shown.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + i),
                     shown.ToString_GradeValue(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+")))],
-                block.GetList<GameObject>("options")!.Select(r => r.GetComponent<UIResources>()!)
+                RuneBlock.Rows(block).Select(r => r.GetComponent<UIResources>()!)
                     .Select(r => (r.GetData<UILabel>("tit_options_label")?.Text, r.GetData<UILabel>("options_label")?.Text)));
         }
         // Until the choice the rune keeps its own options.
@@ -443,13 +447,19 @@ public sealed class RuneScreensTests : IDisposable
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         Assert.Equal(STAT_TYPE.NONE, legend.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_4));
         UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
-        UIResources row = RunePage.Nested(tab, "Reappraisal_rune")!.GetList<GameObject>("options")![3].GetComponent<UIResources>()!;
+        UIResources row = RuneBlock.Rows(RunePage.Nested(tab, "Reappraisal_rune"))[3].GetComponent<UIResources>()!;
         (bool, bool, bool, string, string) Row() => (RunePage.Obj(row, "check_box")!.ActiveSelf, RunePage.Obj(row, "check_icon")!.ActiveSelf,
             RunePage.Obj(row, "icon_lock")!.ActiveSelf, row.GetData<UILabel>("tit_options_label")!.Text, row.GetData<UILabel>("options_label")!.Text);
         Assert.Equal((true, false, false, "", ""), Row());
         _rig.Tap(row, "check_box");
         Assert.Empty(panel._holdStatType);
         Assert.Equal((true, false, false, "", ""), Row());
+        // A grid holding a row too many gives up its last one at the next draw.
+        UIResources block = RunePage.Nested(tab, "Reappraisal_rune")!;
+        Assert.NotNull(panel.CreateUI(block.GetData<GameObject>("option"), block.GetData<UIGrid>("options")!.Transform));
+        Assert.Equal(5, RuneBlock.Rows(block).Count);
+        Assert.Equal(4, panel.OptionRows(block).Count);
+        Assert.Equal(4, RuneBlock.Rows(block).Count);
     }
 
     [Fact]
