@@ -238,7 +238,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         WaitFor("the information page of a spell not owned yet", () => Found(UiManager.FindPage("UI_LabInfoSpell") is UI_LabInfoSpell { _isTweenContinue: false } spellInfo ? spellInfo : null), 0),
         Do("the spell's pages shot and closed", () =>
         {
-            Shot("lab-spell-info", On<UI_LabInfoSpell>().Resources, "title_label", "skill_name", "skill_summary", "tit_label", "stat_label", "mana_label");
+            Shot("lab-spell-info", On<UI_LabInfoSpell>().Resources, "title_label", "skill_name", "skill_summary", "tit_label", "stat_label", "level_label");
             UiManager.FindPage<UI_LabInfoSpell>()?.Detach();
             UiManager.FindPage<UI_LabUpgradeResultSpell>()?.Detach();
             UiManager.FindPage<UI_LabUpgradeSpell>()?.Detach();

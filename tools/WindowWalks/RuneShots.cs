@@ -65,7 +65,7 @@ public sealed class RuneShots : StepWalk<RuneShots>
         Ready<UI_RuneFactory>("the forge after the sets"),
         Do("the ancient tab", () => ClickTab(On<UI_RuneFactory>(), 1)),
         ShownPage<UI_RuneFactory>("the ancient tab", f => f._curSelectRuneType == RUNE_TYPE.ANCIENT),
-        ShootPart("ancient", Forge, "title_label", "rune_info_label", "make_cost_ten_label", "goods_magic_powder_label", "make_10_btn"),
+        ShootPart("ancient", Forge, "title_label", "rune_info_label", "make_cost_ten_label", "amount_magic_powder", "make_10_btn"),
         Do("the basic tab", () => ClickTab(On<UI_RuneFactory>(), 0)),
         Ready<UI_RuneFactory>("the basic tab", f => f._curSelectRuneType == RUNE_TYPE.BASIC),
         TapPart(Forge, "make_1_btn"),
@@ -158,7 +158,7 @@ public sealed class RuneShots : StepWalk<RuneShots>
         ShootPart("panel-imbue-legend", Panel, "title_label", "limit_label", "imbue_label", "imbue_cost_label", "reset_label", "reset_cost_label", "imbue_btn", "reset_btn"),
         Do("the legend rune's reappraisal tab again", () => ClickTab(On<UI_RunePopupFunction>(), UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)),
         Ready<UI_RunePopupFunction>("the reappraisal tab again", p => p._FunctionType == UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL),
-        Tap("the first option's hold", () => RunePage.Nested(Reappraisal(), "Reappraisal_rune")?.GetList<GameObject>("options") is [var row, ..]
+        Tap("the first option's hold", () => RuneBlock.Rows(RunePage.Nested(Reappraisal(), "Reappraisal_rune")) is [var row, ..]
             ? RunePage.Obj(row.GetComponent<UIResources>(), "check_box") : null),
         ShownPage<UI_RunePopupFunction>("the option held", p => p._holdStatType.Count > 0),
         ShootPart("reappraisal", Reappraisal, "amount_ancient_crystal", "amount_reappraisal_stone", "goods_ancient_crystal_label", "goods_reappraisal_stone_label",

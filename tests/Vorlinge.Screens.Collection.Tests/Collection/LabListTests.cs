@@ -293,6 +293,35 @@ public sealed class LabListTests : IDisposable
         Assert.NotNull(first);
         Assert.Equal(lab._UserMonsterList[0]._MonsterData!._icon, first.GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Common")!
             .GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName);
+        // A missing card draws its static row into its "Icon", the face greyed, and keeps its reward mark in "monster_noti".
+        UIResources missing = Named(lab.Resources.Transform, "LabMonsterList_0")!.GetComponent<UIResources>()!;
+        GameObject icon = missing.GetData<GameObject>("Icon")!;
+        UISprite face = icon.GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!;
+        Assert.Equal((true, lab._SummonImpossibleMonster[0]._icon, false), (icon.ActiveSelf, face.SpriteName, missing.GetData<GameObject>("monster_noti")!.ActiveSelf));
+        Assert.True(face.Color.R < 0.5f, "the missing card's face is not greyed");
+    }
+
+    // A row's container holds exactly the cards of its row: after a preset narrows the list, the first
+    // row's container keeps the preset's cards and gives the others back to its pool. The caption row
+    // is one caption card, and the row is as tall as the caption.
+    [Fact]
+    public void A_rows_container_holds_exactly_its_cards_and_the_caption_row_one_caption()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-pool");
+        GameObject caption = Named(lab.Resources!.Transform, "info_label")!.Transform.Parent!.GameObject;
+        GameObject holder = caption.Transform.Parent!.GameObject;
+        Assert.Equal(("LabCaptionCard", "condition", 1), (caption.Name.Replace("(Clone)", ""), holder.Name, holder.Transform.ChildCount));
+        Assert.Equal(lab.Resources.GetData<GameObject>("LabCaptionCard")!.GetComponent<UIWidget>()!.Height,
+            holder.Transform.Parent!.GameObject.GetComponent<UIWidget>()!.Height);
+
+        int before = Named(lab.Resources.Transform, "LabUserList_0")!.Transform.Parent!.ChildCount;
+        Tap(_rig, lab.Resources, "monster_preset_popup");
+        Tap(_rig, lab.Resources, "monster_preset_1");
+        int preset = lab._UserMonsterList.Count;
+        Assert.True(preset > 0 && preset < before, $"the first deck holds {preset} of the {before} cards of a full row");
+        Transform container = Named(lab.Resources.Transform, "LabUserList_0")!.Transform.Parent!;
+        Assert.Equal(preset, container.ChildCount);
+        Assert.True(lab.Resources.Transform.Find("pool_User")!.ChildCount >= before - preset);
     }
 
     // With every card of the summon ranges owned, the caption row still closes the owned cards.
@@ -360,15 +389,20 @@ public sealed class LabListTests : IDisposable
         Tap(_rig, lab.Resources, "LabList_spell_btn");
         Assert.Equal(UI_LabList.MODE.MODE_SPELL, lab._Mode);
         Assert.Equal([500101L], lab._UserSpellList.Select(s => s._ID));
-        Assert.NotNull(Named(lab.Resources!.Transform, "LabSpellList_0"));
+        GameObject owned = Named(lab.Resources!.Transform, "LabSpellList_0")!;
         Assert.Null(Named(lab.Resources.Transform, "LabUserList_0"));
+        // The owned card and its bar are drawn together in "SpellIcon_Slider", the level on the card.
+        UIResources slider = owned.GetComponent<UIResources>()!.GetData<GameObject>("SpellIcon_Slider")!.GetComponent<UIResources>()!;
+        Assert.Equal(lab._UserSpellList[0]._Level.ToString(CultureInfo.InvariantCulture),
+            slider.GetData<GameObject>("SpellIcon_Common")!.GetComponent<UIResources>()!.GetData<UILabel>("level_label")!.Text);
+        Assert.NotNull(slider.GetData<GameObject>("Slider"));
         Tap(_rig, lab.Resources, "LabSpellList_0");
         Assert.Contains(_rig.Opened, r => r.Name == "UI_LabUpgradeSpell" && r.Args[0] is UserSkillData { _ID: 500101 });
     }
 
-    // A spell not owned yet tells on its card the altar that summons it.
+    // A spell not owned yet reads the not-owned text on its card, given the altar that summons it.
     [Fact]
-    public void A_missing_spells_card_names_the_altar_that_summons_it()
+    public void A_missing_spells_card_reads_the_not_owned_text_given_its_altar()
     {
         UI_LabList lab = OpenCollection(_rig, "lab-spell-altar", spell: 500201);
         Tap(_rig, lab.Resources, "LabList_spell_btn");
@@ -376,7 +410,7 @@ public sealed class LabListTests : IDisposable
         SkillAtkData missing = Assert.Single(lab._SummonImpossibleSpell);
         Assert.Equal(500101L, missing._ID);
         GameObject card = Named(Named(lab.Resources!.Transform, "Spell")!.Transform, "LabSpellList_0")!;
-        Assert.Equal("Altar " + missing._SummonPackageRangeData!._summonRange.ToString("N0", CultureInfo.InvariantCulture),
+        Assert.Equal(stringx.Format(StringTable.GetText(10457), missing._SummonPackageRangeData!._summonRange.ToString("N0", CultureInfo.InvariantCulture)),
             card.GetComponent<UIResources>()!.GetData<UILabel>("condition_label")!.Text);
     }
 

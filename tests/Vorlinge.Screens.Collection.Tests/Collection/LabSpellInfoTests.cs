@@ -17,19 +17,28 @@ public sealed class LabSpellInfoTests : IDisposable
         SkillAtkData spell = TableStore._SkillAtkTable!._DataList!.First(r => r != null && PlayerSession._UserTable!._UserSkillTable?.Find(r._ID) == null
             && TableStore._SkillStatsInfoTable!.GetDataList((int)r._ID, r._initLevel) is { Count: > 0 })!;
         List<SkillStatsInfoData> rows = TableStore._SkillStatsInfoTable!.GetDataList((int)spell._ID, spell._initLevel)!;
-        LobbyPages.Open("UI_LabInfoSpell", true, spell);
-        _rig.Frames(5);
+        // A line whose row names no picture shows none, not the template's.
+        string icon = rows[0]._icon;
+        rows[0]._icon = "";
+        try
+        {
+            LobbyPages.Open("UI_LabInfoSpell", true, spell);
+            _rig.Frames(5);
+        }
+        finally
+        {
+            rows[0]._icon = icon;
+        }
         UI_LabInfoSpell page = _rig.Top<UI_LabInfoSpell>();
         UIResources window = page.Resources!.GetData<GameObject>("window")!.GetComponent<UIResources>()!;
         UIGrid grid = window.GetData<UIGrid>("stat_grid")!;
         List<UIResources> lines = [.. Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)
             .Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
         Assert.Equal(rows.Select(r => (r._StatInfoText, r._StatText)), lines.Select(l => (l.GetData<UILabel>("tit_label")!.Text, l.GetData<UILabel>("stat_label")!.Text)));
+        Assert.Equal(["", .. rows.Skip(1).Select(r => r._icon)], lines.Select(l => l.GetData<UISprite>("icon")!.SpriteName));
         Assert.Equal(spell.GetSkillName(spell._initLevel), window.GetData<UILabel>("skill_name")!.Text);
-        // The grade reads as the player's word for it, never as the table's key.
-        GRADE_TYPE grade = spell._Grade == GRADE_TYPE.NONE ? spell._grade : spell._Grade;
-        Assert.Equal(StringManager.GradeTypeStringClear(grade), window.GetData<UILabel>("grade_label")!.Text);
-        Assert.NotEqual(grade.ToString(), window.GetData<UILabel>("grade_label")!.Text);
+        // The card tells the mana and level; the popup writes no grade, mana or altar line of its own.
+        Assert.Equal((null, null, null), (window.GetData<UILabel>("grade_label"), window.GetData<UILabel>("mana_label"), window.GetData<UILabel>("condition_label")));
         // The tip tells how the card is come by.
         Assert.True(window.GetData<UILabel>("GetTip")!.GameObject.ActiveSelf);
         Assert.NotEmpty(window.GetData<UILabel>("GetTip")!.Text);

@@ -53,6 +53,78 @@ public sealed class RecommendDeckTests : IDisposable
         Assert.Equal(expected, Ut._UserPresetTable!.GetPreset((int)editor._PresetIndex)!._monster_ids!.Take(MonsterSlots));
     }
 
+    // Each apply goes to the server, a second one while the first is answered too, and the popup
+    // closes when asked meanwhile; the preset on the device and the server's end as the last apply.
+    [Fact]
+    public void Each_apply_is_sent_and_the_popup_closes_while_the_server_answers()
+    {
+        _rig.Lobby("recommend-twice");
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        UIBattle_ArenaDeckSelect deck = _rig.Top<UIBattle_ArenaDeckSelect>();
+        _rig.Tap(RankedRoad.DeckPanel(deck), "formation_btn");
+        UI_UnitOrganization editor = _rig.Top<UI_UnitOrganization>();
+        _rig.Tap(editor.Ui, "RecommendDeck_btn");
+        UI_RecommendDeck_Popup popup = _rig.Top<UI_RecommendDeck_Popup>();
+        AutoDeckInfo last = popup._autoDeckGroup._autoDeckInfos[2];
+        popup.Apply(0);
+        popup.Apply(2);
+        popup.OnClick_Detach();
+        Assert.True(popup._isTweenContinue);
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_RecommendDeck_Popup>());
+        int deckIndex = (int)editor._PresetIndex - 1;
+        List<int> stored = [.. Enumerable.Range(0, MonsterSlots).Select(slot =>
+            (int)_rig.StoreLong($"SELECT monster_id FROM deck_slots WHERE player_id = {_rig.Player} AND deck_index = {deckIndex} AND slot = {slot}"))];
+        List<int> expected = [.. Ids(last).Select(id => (int)id).Concat(Enumerable.Repeat(0, MonsterSlots - last._autoMonDataList.Count))];
+        Assert.Equal(expected, stored);
+        Assert.Equal(expected, Ut._UserPresetTable!.GetPreset((int)editor._PresetIndex)!._monster_ids!.Take(MonsterSlots));
+    }
+
+    // A core's recommended cards may name the core itself, or one card twice. A deck holds each card
+    // once (the server refuses one that names a card twice), so a recommended card already in the
+    // suggestion is passed over, and the applied suggestion is the deck the server stores.
+    [Fact]
+    public void A_recommended_card_already_in_the_suggestion_is_passed_over_and_the_server_stores_the_deck()
+    {
+        _rig.Lobby("recommend-once");
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        UIBattle_ArenaDeckSelect deck = _rig.Top<UIBattle_ArenaDeckSelect>();
+        _rig.Tap(RankedRoad.DeckPanel(deck), "formation_btn");
+        UI_UnitOrganization editor = _rig.Top<UI_UnitOrganization>();
+        List<MonsterData> rows = [.. Ut._UserMonsterTable!._DataList!.Select(m => m!._MonsterData!).Distinct()];
+        Dictionary<MonsterData, string> written = rows.ToDictionary(r => r, r => r._recommendCards);
+        long partner = rows[0]._ID;
+        UI_RecommendDeck_Popup popup;
+        try
+        {
+            foreach (MonsterData row in rows)
+                row._recommendCards = $"{row._ID};{(row._ID == partner ? rows[1]._ID : partner)};{(row._ID == partner ? rows[1]._ID : partner)}";
+            _rig.Tap(editor.Ui, "RecommendDeck_btn");
+            popup = _rig.Top<UI_RecommendDeck_Popup>();
+        }
+        finally
+        {
+            foreach ((MonsterData row, string cards) in written)
+                row._recommendCards = cards;
+        }
+        foreach (AutoDeckInfo info in popup._autoDeckGroup._autoDeckInfos)
+        {
+            Assert.Equal(Ids(info).Distinct(), Ids(info));
+            Assert.Equal(info._synergyIDList.Distinct(), info._synergyIDList);
+        }
+        AutoDeckInfo first = popup._autoDeckGroup._autoDeckInfos[0];
+        Assert.Equal(2, first._synergyIDList.Count);
+        _rig.Tap(popup.Resources!.GetList<GameObject>("recommend_deck_list")![0].GetComponent<UIResources>(), "apply_btn0");
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_RecommendDeck_Popup>());
+        int deckIndex = (int)editor._PresetIndex - 1;
+        List<long> stored = [.. Enumerable.Range(0, first._autoMonDataList.Count).Select(slot =>
+            _rig.StoreLong($"SELECT monster_id FROM deck_slots WHERE player_id = {_rig.Player} AND deck_index = {deckIndex} AND slot = {slot}"))];
+        Assert.Equal(Ids(first), stored);
+    }
+
     // A tapped card of a suggestion opens its page: a monster with the player's equipped runes, a
     // spell as it is; closing the popup takes that page with it.
     [Theory]

@@ -395,6 +395,9 @@ public sealed class RuneRulesTests : IDisposable
             .First(r => r.GameObject.Name == "item_0");
         Assert.Equal(info._SetListAns[0]._Name, first.GetData<UILabel>("name_label")!.Text);
         Assert.Equal(info._SetListAns[0]._Desc, first.GetData<UILabel>("set_info_label")!.Text);
+        // Twelve rows or fewer hold still in the list's "scroll_view".
+        UIScrollView view = RunePage.Nested(info.Resources, "Endless")!.GetData<GameObject>("scroll_view")!.GetComponent<UIScrollView>()!;
+        Assert.Equal(info._SetListAns.Count > UI_RuneInfo.FixedRows, view.Enabled);
         // Every shown row wears its set's list mark: the set's icon name with "1" after it, which the atlas holds.
         Vorlinge.UI.Widgets.Lists.UI_EndlessScroll list = RunePage.Nested(info.Resources, "Endless")!.GameObject.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!;
         for (int index = 0; index < info._SetListAns.Count; index++)

@@ -276,7 +276,11 @@ public sealed class RuneScreensTests : IDisposable
         UIResources workedRune = RunePage.Nested(reappraisalTab, "Reappraisal_rune")!;
         Assert.Equal(($"{RuneBlock.GradeName(legend._grade)} [FFFFFF]{legend._Name}[-]", $"[535774]{RuneBlock.ImbueLine(legend._imbue_count)}[-]"),
             (workedRune.GetData<UILabel>("name_label")!.Text, workedRune.GetData<UILabel>("imbue_title_label")?.Text));
-        List<UIResources> rows = [.. workedRune.GetList<GameObject>("options")!.Select(r => r.GetComponent<UIResources>()!)];
+        // The option rows are four copies of the block's template row in its grid, the template hidden.
+        UIGrid grid = workedRune.GetData<UIGrid>("options")!;
+        Assert.Equal((4, false), (RuneBlock.Rows(workedRune).Count(r => r.ActiveSelf && r.Transform.Parent == grid.Transform),
+            workedRune.GetData<GameObject>("option")!.ActiveSelf));
+        List<UIResources> rows = [.. RuneBlock.Rows(workedRune).Select(r => r.GetComponent<UIResources>()!)];
         Assert.Equal(4, rows.Count);
         // The result block's lines, prefix, imbue and the four options, each with a glow per grade; before a draw the imbue count is a red mark.
         UIResources resultBlock = RunePage.Nested(reappraisalTab, "Result_rune")!;
@@ -313,7 +317,7 @@ public sealed class RuneScreensTests : IDisposable
             Assert.Equal($"[535774]{RuneBlock.ImbueLine(shown._imbue_count)}[-]", block.GetData<UILabel>("imbue_title_label")?.Text);
             Assert.Equal([.. Enumerable.Range(0, 4).Select(i => (shown.ToString_RuneSubOptionGrade(USER_RUNE_OPTION_TYPE.OPTION_1 + i) + shown.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + i),
                     shown.ToString_GradeValue(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+")))],
-                block.GetList<GameObject>("options")!.Select(r => r.GetComponent<UIResources>()!)
+                RuneBlock.Rows(block).Select(r => r.GetComponent<UIResources>()!)
                     .Select(r => (r.GetData<UILabel>("tit_options_label")?.Text, r.GetData<UILabel>("options_label")?.Text)));
         }
         // Until the choice the rune keeps its own options.
@@ -443,13 +447,19 @@ public sealed class RuneScreensTests : IDisposable
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         Assert.Equal(STAT_TYPE.NONE, legend.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_4));
         UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
-        UIResources row = RunePage.Nested(tab, "Reappraisal_rune")!.GetList<GameObject>("options")![3].GetComponent<UIResources>()!;
+        UIResources row = RuneBlock.Rows(RunePage.Nested(tab, "Reappraisal_rune"))[3].GetComponent<UIResources>()!;
         (bool, bool, bool, string, string) Row() => (RunePage.Obj(row, "check_box")!.ActiveSelf, RunePage.Obj(row, "check_icon")!.ActiveSelf,
             RunePage.Obj(row, "icon_lock")!.ActiveSelf, row.GetData<UILabel>("tit_options_label")!.Text, row.GetData<UILabel>("options_label")!.Text);
         Assert.Equal((true, false, false, "", ""), Row());
         _rig.Tap(row, "check_box");
         Assert.Empty(panel._holdStatType);
         Assert.Equal((true, false, false, "", ""), Row());
+        // A grid holding a row too many gives up its last one at the next draw.
+        UIResources block = RunePage.Nested(tab, "Reappraisal_rune")!;
+        Assert.NotNull(panel.CreateUI(block.GetData<GameObject>("option"), block.GetData<UIGrid>("options")!.Transform));
+        Assert.Equal(5, RuneBlock.Rows(block).Count);
+        Assert.Equal(4, panel.OptionRows(block).Count);
+        Assert.Equal(4, RuneBlock.Rows(block).Count);
     }
 
     [Fact]
@@ -574,11 +584,19 @@ public sealed class RuneScreensTests : IDisposable
         Stocked("rune-double-tap");
         UI_RuneFactory forge = Forge();
         long powder = StoreAmount(CURRENCY_TYPE.RUNE_POWDER);
+        Vorlinge.UI.Framework.Input.YDButton setInfo = forge.Resources!.GetData<GameObject>("icon_info")!.GetComponentsInChildren<Vorlinge.UI.Framework.Input.YDButton>(true).Single();
+        Assert.Equal("setinfo_btn", setInfo.GameObject.Name);
+        Assert.True(setInfo.IsEnabled);
         _rig.Tap(forge.Resources, "make_10_btn");
+        // The set information waits for the craft too.
+        Assert.False(setInfo.IsEnabled);
         _rig.Tap(forge.Resources, "make_10_btn");
         _rig.Tap(forge.Resources, "RuneFactory_back_btn");
         forge.OnClick_Detach();
         UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        Assert.True(setInfo.IsEnabled);
+        // The result shows the reward bundle's own rune table.
+        Assert.Same(PlayerSession._UserRewardTable!._UserRuneTable, made._UserRuneTable);
         Assert.Equal(10, made._UserRuneTable._DataList!.Count);
         Assert.Equal(11, StoreRunes);
         Assert.Equal(powder - 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder, StoreAmount(CURRENCY_TYPE.RUNE_POWDER));
@@ -677,33 +695,115 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal((UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, -1, true, false), (forge._runeGetAniStep, player._AnimationIndex, player._isStop, flare.ActiveSelf));
     }
 
+    // The result popups are made for ten runes and for one: a craft that brings another number (a
+    // multiple craft tuned to five) shows none, and the forge rests again.
+    [Fact]
+    public void A_craft_of_neither_ten_runes_nor_one_opens_no_result_and_the_forge_rests_again()
+    {
+        Stocked("rune-craft-five");
+        UI_RuneFactory forge = Forge();
+        ConstantData max = TableStore._ConstantTable!._DataDic[CONSTANT_TYPE.RUNE_MAKE_COUNT_MAX];
+        int ten = max._value;
+        long runes = StoreRunes;
+        max._value = 5;
+        try
+        {
+            _rig.Tap(forge.Resources, "make_10_btn");
+            Wait(() => forge._runeGetAniStep == UI_RuneFactory.RUNE_GET_ANI_STEP.STAND && StoreRunes == runes + 5);
+        }
+        finally
+        {
+            max._value = ten;
+        }
+        Assert.Same(forge, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_RunePopupGetTen>());
+    }
+
     // Each set-group button of either tab pictures its sets by their list marks (the set's icon with 1
-    // after it, the ringed plate the set information shows) and names them, in the table's order.
+    // after it, the ringed plate the set information shows) and names them, in the table's order, in
+    // each of its looks (the locked look pictures them only); only the shown tab's groups stand.
     [Fact]
     public void The_forges_set_group_buttons_picture_each_set_by_its_list_mark_on_both_tabs()
     {
         Stocked("rune-group-marks");
         UI_RuneFactory forge = Forge();
         RuneSetTable sets = TableStore._RuneSetTable!;
+        List<GameObject> typeGroups = forge.Resources!.GetList<GameObject>("RuneTypeGroups")!;
         // The forge opens on the basic tab; the ancient tab is the second of the tab buttons.
-        foreach ((int tab, string groups, Func<int, List<RuneSetData>?> group) in new (int, string, Func<int, List<RuneSetData>?>)[]
-            { (0, "basic_groups", sets.GetBasicListByIndex), (1, "ancient_groups", sets.GetAncientListByIndex) })
+        foreach ((int tab, Func<int, List<RuneSetData>?> group) in new (int, Func<int, List<RuneSetData>?>)[] { (0, sets.GetBasicListByIndex), (1, sets.GetAncientListByIndex) })
         {
             if (tab > 0)
             {
                 _rig.Tap(forge.Resources!.GetList<GameObject>("RuneTypeTabs")![tab].GetComponent<UIResources>(), "off_btn");
                 Wait(() => forge._curSelectRuneType == RUNE_TYPE.ANCIENT);
             }
-            List<GameObject> buttons = RunePage.Obj(forge.Resources, groups)!.GetComponent<UIResources>()!.GetList<GameObject>("set_group_btns")!;
+            Assert.Equal([tab == 0, tab == 1], typeGroups.Select(g => g.ActiveSelf));
+            List<GameObject> buttons = typeGroups[tab].GetComponent<UIResources>()!.GetList<GameObject>("set_group_btns")!;
             for (int i = 0; i < buttons.Count; i++)
             {
                 if (group(i) is not { Count: > 0 } shown)
                     continue;
-                UIResources button = buttons[i].GetComponent<UIResources>()!;
-                Assert.Equal(shown.Select(s => (s._icon + "1", s._Name)),
-                    RunePage.Widgets<UISprite>(button, "set_icons").Zip(RunePage.Widgets<UILabel>(button, "set_labels")).Take(shown.Count).Select(p => (p.First.SpriteName, p.Second.Text)));
+                List<GameObject> looks = buttons[i].GetComponent<UIResources>()!.GetList<GameObject>("statue")!;
+                Assert.Equal(3, looks.Count);
+                for (int look = 0; look < 3; look++)
+                {
+                    UIResources state = looks[look].GetComponent<UIResources>()!;
+                    Assert.Equal(shown.Select(s => s._icon + "1"), RunePage.Widgets<UISprite>(state, "set_icons").Take(shown.Count).Select(p => p.SpriteName));
+                    Assert.Equal(look < 2 ? shown.Select(s => s._Name) : [], RunePage.Widgets<UILabel>(state, "set_labels").Take(shown.Count).Select(p => p.Text));
+                }
             }
         }
+    }
+
+    // Each set group shows one of its three looks: the selected group its selected look, another its
+    // button, a group the forge's level keeps shut its locked look, which names the player level
+    // that opens it; a locked basic group's button keeps its set names back.
+    [Fact]
+    public void Each_set_group_shows_one_look_and_a_locked_one_names_the_level_that_opens_it()
+    {
+        Stocked("rune-group-looks");
+        UI_RuneFactory forge = Forge();
+        UIResources basic = forge.Resources!.GetList<GameObject>("RuneTypeGroups")![0].GetComponent<UIResources>()!;
+        List<GameObject> Looks(int entry) => basic.GetList<GameObject>("set_group_btns")![entry].GetComponent<UIResources>()!.GetList<GameObject>("statue")!;
+        int[] Shown() => [.. Enumerable.Range(0, 2).Select(e => Looks(e).FindIndex(g => g.ActiveSelf))];
+        Assert.Equal([1, 0], Shown());
+        _rig.Tap(Looks(1)[0]);
+        Assert.Equal(TableStore._RuneSetTable!.GetBasicListByIndex(1)![0]._group, UI_RuneFactory._SelectGroup);
+        Assert.Equal([0, 1], Shown());
+        _rig.Tap(Looks(0)[0]);
+        Assert.Equal([1, 0], Shown());
+
+        forge._MaxLevelSetGroup = 1;
+        _rig.Tap(forge.Resources.GetList<GameObject>("RuneTypeTabs")![1].GetComponent<UIResources>(), "off_btn");
+        _rig.Tap(forge.Resources.GetList<GameObject>("RuneTypeTabs")![0].GetComponent<UIResources>(), "off_btn");
+        Assert.Equal([1, 2], Shown());
+        string word = StringTable.GetText(11460);
+        Assert.False(string.IsNullOrEmpty(word));
+        string locked = Looks(1)[2].GetComponent<UIResources>()!.GetData<UILabel>("lock_label")!.Text;
+        Assert.Contains(word, locked);
+        Assert.Matches(@"\d", locked);
+        Assert.All(RunePage.Widgets<UILabel>(Looks(1)[0].GetComponent<UIResources>(), "set_labels"), l => Assert.Equal("", l.Text));
+    }
+
+    // The forge's currencies stand in the shared goods bar, each box with the player's amount; a tap
+    // on one explains it.
+    [Theory]
+    [InlineData("goods_powder_icon", "amount_powder", CURRENCY_TYPE.RUNE_POWDER)]
+    [InlineData("magic_powder_icon", "amount_magic_powder", CURRENCY_TYPE.MAGIC_POWDER)]
+    [InlineData("Essence_AncientRunes_icon", "amount_essence_ancientrunes", CURRENCY_TYPE.ESSENCE_ANCIENTRUNES)]
+    public void The_forges_goods_bar_shows_its_three_currencies_and_explains_each(string icon, string amount, CURRENCY_TYPE currency)
+    {
+        Stocked("rune-goods-" + currency);
+        UI_RuneFactory forge = Forge();
+        Wait(() => forge._IsDataReceive);
+        UIResources bar = forge.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!
+            .GetData<GameObject>(Vorlinge.UI.Widgets.Goods.UICommon_Goods.BarName)!.GetComponent<UIResources>()!;
+        GameObject box = bar.GetData<UIWidget>(icon)!.Transform.Parent!.GameObject;
+        Assert.True(box.ActiveSelf);
+        Assert.Equal(Wallet.GetCount(currency).ToString("N0", CultureInfo.InvariantCulture),
+            box.GetComponentsInChildren<UILabel>(true).Single(l => l.GameObject.Name == amount).Text);
+        _rig.Tap(bar, icon);
+        Assert.Contains(_rig.Opened, r => r.Name == "UI_ItemTooltip" && r.Args.Length > 1 && r.Args[1] is CURRENCY_TYPE c && c == currency);
     }
 
     // A craft or a reappraisal the player cannot pay opens the shortage page of its currency and

@@ -1,6 +1,6 @@
-// A spell the player does not own yet, over the collection: its card, name and grade, what it does
-// and its stat lines at the level a new card of its grade starts at (not level 1), its mana, and the
-// altar it is summoned at. Its back button closes it.
+// A spell the player does not own yet, over the collection: its card (mana and level), name, what
+// it does and its stat lines at the level a new card of its grade starts at (not level 1), and how
+// such a card is come by. Its back button closes it.
 using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
@@ -43,17 +43,11 @@ public class UI_LabInfoSpell : LobbyPopupPage
         Label(window, "GetTip", Text(10473, "Summon it at the altar to collect it."));
         int level = Math.Max(1, spell._initLevel);
         Label(window, "skill_name", spell.GetSkillName(level));
-        Label(window, "grade_label", StringManager.GradeTypeStringClear(SpellGrade(spell)));
         Label(window, "skill_summary", spell.GetSkillDesc(level));
         OnFlush_Stats(window, spell, level);
+        // The card carries the mana and level of the starting level.
         UIIcon.SetSpellIcon(Res(Obj(window, "SpellIcon_InfoSpell")), spell,
             UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON);
-        int mana = spell.GetSkillLevelData(level)?._mana ?? 0;
-        Label(window, "mana_label", string.Format(CultureInfo.InvariantCulture, Text(10326, "Mana {0}"), mana));
-        int? altar = TableStore._SummonPackageRangeTable?._DataDic_TypeValue.GetValueOrDefault(SummonPackageRangeTable.GetDicID(spell._SkillKind, (int)spell._ID))?._summonRange;
-        Label(window, "condition_label", altar is { } a
-            ? string.Format(CultureInfo.InvariantCulture, Text(10458, "Summoned at altar {0}"), a.ToString("N0", CultureInfo.InvariantCulture))
-            : Text(10457, "Not owned"));
     }
 
     /// <summary>
@@ -75,15 +69,11 @@ public class UI_LabInfoSpell : LobbyPopupPage
         grid.Reposition();
     }
 
-    // An attack spell may leave its shared grade unset and carry its own.
-    static GRADE_TYPE SpellGrade(BaseSkillData spell) =>
-        spell._Grade == GRADE_TYPE.NONE && spell is SkillAtkData atk ? atk._grade : spell._Grade;
-
     static void SetStatItem(UIResources? line, SkillStatsInfoData row)
     {
         Label(line, "tit_label", row._StatInfoText);
         Label(line, "stat_label", row._StatText);
-        if (line?.GetData<UISprite>("icon") is { } icon && !string.IsNullOrEmpty(row._icon))
+        if (line?.GetData<UISprite>("icon") is { } icon)
             icon.SpriteName = row._icon;
     }
 

@@ -179,30 +179,27 @@ public partial class UI_LabList
         SetMonsterList();
         // The rows are as tall as the cards they hold, which grow with runes on show.
         SizeOwnedCard(_UserMonsterObj, Setup?._IsLabRuneShow == true);
-        BuildRows(_UserMonsterObj, _MonsterObj, _UserMonsterList.Count, _SummonImpossibleMonster.Count, _MonsterKey, release);
+        BuildRows(_UserMonsterObj, _MonsterObj, _UserMonsterList.Count, _SummonImpossibleMonster.Count, _MonsterKey, release, OnFlush_Item_Monster);
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
     }
 
     public void OnFlush_SpellList_Wrap(bool release)
     {
         SetSkillList();
-        BuildRows(_UserSpellObj, _SpellObj, _UserSpellList.Count, _SummonImpossibleSpell.Count, _SpellKey, release);
+        BuildRows(_UserSpellObj, _SpellObj, _UserSpellList.Count, _SummonImpossibleSpell.Count, _SpellKey, release, OnFlush_Item_Spell);
     }
 
     static Vector2 CardSize(GameObject? template) =>
         template?.GetComponent<UIWidget>() is { } w ? new Vector2(Math.Max(1, w.Width), w.Height) : new Vector2(1, 0);
 
-    const float CaptionHeight = 60f;
-
-    void BuildRows(GameObject? ownedTemplate, GameObject? missingTemplate, int owned, int missing, int missingBase, bool release)
+    void BuildRows(GameObject? ownedTemplate, GameObject? missingTemplate, int owned, int missing, int missingBase, bool release, UIWrapContentX.OnInitializeItem fill)
     {
         if (_WrapContentX is not { } wrap || _ScrollView is not { } view)
             return;
         if (owned == 0)
         {
-            // An empty list (an empty preset) shows nothing at all, not even the missing cards.
+            // An empty list (an empty preset) shows nothing at all, not even the missing cards; its rows stay as they were.
             view.GameObject.SetActiveX(false);
-            wrap.Clear();
             return;
         }
         view.GameObject.SetActiveX(true);
@@ -216,7 +213,8 @@ public partial class UI_LabList
         // it marks where the collection of the summon ranges ends.
         if (!HasPreset)
         {
-            Row(_ConditionKey1, CaptionHeight);
+            if (_CaptionObj != null)
+                Row(_ConditionKey1, CardSize(_CaptionObj).Y);
             float missingHeight = CardSize(missingTemplate).Y;
             for (int r = 1; missingTemplate != null && r <= (missing + _WrapItemCount - 1) / _WrapItemCount; r++)
                 Row(missingBase + r, missingHeight);
@@ -226,55 +224,126 @@ public partial class UI_LabList
             for (int i = 0; i < wrap.Transform.ChildCount; i++)
             {
                 if (Res(wrap.Transform.GetChild(i).GameObject) is { } cell)
-                    HideContainers(cell);
+                    OnReleaseAll(cell);
             }
         }
         wrap.AddList(rows);
+        wrap.onInitializeItem = fill;
         wrap.SortBasedOnScrollMovement(false, false, false, 180f);
     }
 
     bool HasPreset => _Mode == MODE.MODE_SPELL ? (Setup?._LabSkillPresetIndex ?? 0) is >= 1 and <= 5 : (Setup?._LabMonsterPresetIndex ?? 0) is >= 1 and <= 5;
 
-    static readonly string[] Containers = ["User", "Monster", "Spell_User", "Spell", "condition"];
+    /// <summary>A row cell's five containers, in the order of the page's pools.</summary>
+    static readonly string[] Containers = ["condition", "Monster", "User", "Spell", "Spell_User"];
 
-    static void HideContainers(UIResources cell)
+    /// <summary>Every card of a row cell back to its container's pool.</summary>
+    void OnReleaseAll(UIResources cell)
     {
-        foreach (string c in Containers)
-            Show(cell, c, false);
+        for (int i = 0; i < Containers.Length; i++)
+        {
+            if (Obj(cell, Containers[i]) is { } container)
+                ReleaseObj(container, _Pools[i], 0);
+        }
     }
 
-    /// <summary>Fills one row cell of the list from its key (owned line, caption, or missing line).</summary>
-    public void OnFlush_Item(GameObject cell, int index, object? data)
+    /// <summary>Moves the container's last cards into the pool until <paramref name="keep"/> remain.</summary>
+    public static void ReleaseObj(GameObject container, GameObject? pool, int keep)
+    {
+        while (container.Transform.ChildCount > Math.Max(0, keep))
+        {
+            GameObject card = container.Transform.GetChild(container.Transform.ChildCount - 1).GameObject;
+            if (pool == null)
+            {
+                EngineObject.DestroyImmediate(card);
+                continue;
+            }
+            card.SetActiveX(false);
+            card.Transform.SetParent(pool.Transform, false);
+        }
+    }
+
+    /// <summary>Brings the container up to <paramref name="count"/> cards, from the end of the pool or new from the template, each shown, laid out in a row.</summary>
+    public void SetItem(GameObject template, GameObject container, GameObject? pool, int count)
+    {
+        while (container.Transform.ChildCount < count)
+        {
+            if (pool != null && pool.Transform.ChildCount > 0)
+                pool.Transform.GetChild(pool.Transform.ChildCount - 1).SetParent(container.Transform, false);
+            else if (CreateUI(template, container.Transform) is null)
+                break;
+        }
+        float step = CardSize(template).X;
+        for (int k = 0; k < container.Transform.ChildCount; k++)
+        {
+            GameObject card = container.Transform.GetChild(k).GameObject;
+            card.SetActiveX(true);
+            card.Transform.LocalPosition = new Vector3(step * k, 0f, 0f);
+        }
+    }
+
+    /// <summary>Fills a monster tab row cell from its key: an owned line, the caption, or a line of missing monsters.</summary>
+    public void OnFlush_Item_Monster(GameObject cell, int index, object? data) => OnFlush_Item(cell, data, spell: false);
+
+    /// <summary>Fills a spell tab row cell from its key; a cell without all five containers stays as it is.</summary>
+    public void OnFlush_Item_Spell(GameObject cell, int index, object? data)
+    {
+        if (Res(cell) is not { } row || Array.Exists(Containers, c => Obj(row, c) == null))
+            return;
+        OnFlush_Item(cell, data, spell: true);
+    }
+
+    void OnFlush_Item(GameObject cell, object? data, bool spell)
     {
         if (Res(cell) is not { } row || data is not int key)
             return;
-        bool spell = _Mode == MODE.MODE_SPELL;
         string ownedName = spell ? "Spell_User" : "User", missingName = spell ? "Spell" : "Monster";
-        HideContainers(row);
+        // The tab's two card containers start a row where a full row stands centred.
+        foreach (string name in new[] { missingName, ownedName })
+        {
+            if (Obj(row, name) is { } c)
+            {
+                Vector3 at = c.Transform.LocalPosition;
+                c.Transform.LocalPosition = new Vector3(_WrapInitX, at.Y, at.Z);
+            }
+        }
         if (key == _ConditionKey1)
         {
-            Show(row, "condition", true);
-            Label(Res(Obj(row, "condition")), "info_label", Text(10481, "Not in your collection yet"));
+            for (int i = 1; i < Containers.Length; i++)
+                Empty(row, i);
+            if (Obj(row, "condition") is not { } holder || _CaptionObj == null)
+                return;
+            holder.SetActiveX(true);
+            ReleaseObj(holder, _Pools[0], 1);
+            SetItem(_CaptionObj, holder, _Pools[0], 1);
+            GameObject caption = holder.Transform.GetChild(0).GameObject;
+            Label(Res(caption), "info_label", Text(10481, "Not in your collection yet"));
+            if (cell.GetComponent<UIWidget>() is { } captionRow && caption.GetComponent<UIWidget>() is { } captionCard)
+                captionRow.Height = captionCard.Height;
             return;
         }
         int rowBase = spell ? _SpellKey : _MonsterKey;
         bool owned = key < rowBase;
+        int shown = Array.IndexOf(Containers, owned ? ownedName : missingName);
+        for (int i = 0; i < Containers.Length; i++)
+        {
+            if (i != shown)
+                Empty(row, i);
+        }
         int line = owned ? key : key % rowBase;
         int first = (line - 1) * _WrapItemCount;
         int total = spell ? (owned ? _UserSpellList.Count : _SummonImpossibleSpell.Count) : (owned ? _UserMonsterList.Count : _SummonImpossibleMonster.Count);
         int count = Math.Max(0, Math.Min(_WrapItemCount, total - first));
-        GameObject? container = Obj(row, owned ? ownedName : missingName);
+        GameObject? container = Obj(row, Containers[shown]);
         GameObject? template = spell ? (owned ? _UserSpellObj : _SpellObj) : (owned ? _UserMonsterObj : _MonsterObj);
         if (container == null || template == null)
             return;
         container.SetActiveX(true);
-        container.Transform.LocalPosition = new Vector3(_WrapInitX, CardSize(template).Y / 2f, 0f);
-        List<GameObject> cards = Cards(container, template, count);
-        float step = CardSize(template).X;
+        ReleaseObj(container, _Pools[shown], count);
+        SetItem(template, container, _Pools[shown], count);
         for (int i = 0; i < count; i++)
         {
-            GameObject c = cards[i];
-            c.Transform.LocalPosition = new Vector3(step * i, 0f, 0f);
+            GameObject c = container.Transform.GetChild(i).GameObject;
             int n = first + i;
             if (spell)
             {
@@ -294,11 +363,14 @@ public partial class UI_LabList
             }
         }
         // The row is as tall as the cards it holds (an owned monster card grows with runes on show).
-        if (count > 0 && cell.GetComponent<UIWidget>() is { } rowWidget && cards[0].GetComponent<UIWidget>() is { } firstCard)
+        if (count > 0 && cell.GetComponent<UIWidget>() is { } rowWidget && container.Transform.GetChild(0).GameObject.GetComponent<UIWidget>() is { } firstCard)
             rowWidget.Height = firstCard.Height;
     }
 
-    // Exactly `count` cards on show in the container: kept ones first, new ones copied from the template.
+    // The emoticon list's caption rows keep a height of their own.
+    const float CaptionHeight = 60f;
+
+    // The emoticon list's rows: exactly `count` cards on show in the container, kept ones first, new ones copied from the template.
     List<GameObject> Cards(GameObject container, GameObject template, int count)
     {
         var cards = new List<GameObject>();
@@ -309,6 +381,15 @@ public partial class UI_LabList
         for (int k = 0; k < cards.Count; k++)
             cards[k].SetActiveX(k < count);
         return cards;
+    }
+
+    // A container of the row emptied into its pool and hidden.
+    void Empty(UIResources row, int container)
+    {
+        if (Obj(row, Containers[container]) is not { } c)
+            return;
+        ReleaseObj(c, _Pools[container], 0);
+        c.SetActiveX(false);
     }
 
     static void Carry(UIResources? card, object row) => card?.GetComponent<YDButton>()?.SetData(row);
@@ -400,22 +481,30 @@ public partial class UI_LabList
     // One of the monster's achievements waits for its reward to be claimed.
     static bool RewardReady(long monsterId) => UI_LabInfoMonster.HasReward(TableStore._AchievementTable?.GetMonsterList(monsterId));
 
+    // A card not owned yet: its face greyed, on the face atlas whatever the card's own icon drew.
     static void SetMonsterIcon_NotHave(UIResources? card, MonsterData md)
     {
         Carry(card, md);
-        UIResources? icon = Res(Obj(card, "MonsterIcon_Common"));
+        Show(card, "Icon", true);
+        UIResources? icon = Res(Obj(card, "Icon"));
         UIIcon.SetMonsterIcon(icon, md, UIIcon.MONSTER_ICON_TYPE.NONE);
-        Grey(Res(Obj(icon, "MonsterIcon_Base")), "base_bg", "monster_icon");
+        UIResources? face = Res(Obj(icon, "MonsterIcon_Base"));
+        if (Obj(face, "monster_icon")?.GetComponent<UISprite>() is { } sprite)
+        {
+            if (md.GetSkillFaceAtlas() is { } atlas && sprite.Atlas != atlas)
+                sprite.Atlas = atlas;
+            sprite.SpriteName = md._icon;
+        }
+        Grey(face, "base_bg", "monster_icon");
         Label(card, "condition_label", Text(10457, "Not owned"));
         Label(card, "name_label", md._Name);
-        Show(card, "notice", RewardReady(md._ID));
+        Show(card, "monster_noti", RewardReady(md._ID));
     }
 
     static void OnFlush_SkillItem(UIResources? card, UserSkillData s)
     {
         Carry(card, s);
-        UIIcon.SetSpellIcon(Res(Obj(card, "SpellIcon_Common")), s, s._BaseSkillData, OwnedSpellFlags);
-        UIIcon.SetSpellSlider(Res(Obj(card, "Slider")), s, UIIcon.SPELL_ICON_TYPE.SLIDER_ARROW);
+        UIIcon.SetSpellIcon_Slider(Res(Obj(card, "SpellIcon_Slider")), s, s._BaseSkillData, OwnedSpellFlags, -1f, 0);
         Label(card, "name_label", s._BaseSkillData?.GetSkillName(1) ?? "");
     }
 
@@ -425,10 +514,9 @@ public partial class UI_LabList
         UIResources? icon = Res(Obj(card, "SpellIcon_Common"));
         UIIcon.SetSpellIcon(icon, s, UIIcon.SPELL_ICON_TYPE.ICON);
         Grey(icon, "spell_icon");
-        // A spell not owned tells the altar that summons it; one no altar offers just says so.
-        Label(card, "condition_label", s._SummonPackageRangeData is { } range
-            ? string.Format(CultureInfo.InvariantCulture, Text(844500, "Altar {0}"), range._summonRange.ToString("N0", CultureInfo.InvariantCulture))
-            : Text(10457, "Not owned"));
+        // The not-owned text takes the altar that summons the spell, for a text that names it.
+        Label(card, "condition_label", stringx.Format(Text(10457, "Not owned"),
+            (s._SummonPackageRangeData?._summonRange ?? 0).ToString("N0", CultureInfo.InvariantCulture)));
         Label(card, "name_label", s.GetSkillName(1));
     }
 

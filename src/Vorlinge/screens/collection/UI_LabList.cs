@@ -55,7 +55,10 @@ public partial class UI_LabList : LobbyPopupPage
 
     UIWrapContentX? _WrapContentX;
     UIScrollView? _ScrollView;
-    GameObject? _UserMonsterObj, _MonsterObj, _UserSpellObj, _SpellObj;
+    GameObject? _UserMonsterObj, _MonsterObj, _UserSpellObj, _SpellObj, _CaptionObj;
+
+    /// <summary>The card pools of the rows' containers: caption, missing monsters, owned monsters, missing spells, owned spells.</summary>
+    readonly GameObject?[] _Pools = new GameObject?[5];
 
     static UserTable? Ut => PlayerSession._UserTable;
 
@@ -202,11 +205,20 @@ public partial class UI_LabList : LobbyPopupPage
         _MonsterObj = Obj(ui, "LabMissingCard");
         _UserSpellObj = Obj(ui, "LabUserSpellCard");
         _SpellObj = Obj(ui, "LabSpellCard");
-        foreach (GameObject? t in new[] { _UserMonsterObj, _MonsterObj, _UserSpellObj, _SpellObj })
+        _CaptionObj = Obj(ui, "LabCaptionCard");
+        foreach (GameObject? t in new[] { _UserMonsterObj, _MonsterObj, _UserSpellObj, _SpellObj, _CaptionObj })
             t?.SetActiveX(false);
+        // Cards out of the rows wait in pools that stand hidden beside the list.
+        for (int i = 0; i < _Pools.Length; i++)
+        {
+            var pool = new GameObject("pool_" + Containers[i]);
+            pool.Transform.SetParent(ui.Transform, false);
+            pool.SetActiveX(false);
+            _Pools[i] = pool;
+        }
         if (Obj(ui, "item_list") is not { } list)
             return;
-        _WrapContentX = RowList(list, Obj(ui, "row_base"), OnFlush_Item);
+        _WrapContentX = RowList(list, Obj(ui, "row_base"), OnFlush_Item_Monster);
     }
 
     // A tab's wrapped list of rows, without gaps, each row made from the template and filled as it scrolls into view.

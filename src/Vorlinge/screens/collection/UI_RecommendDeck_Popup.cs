@@ -15,7 +15,6 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
     public ARENA_MODE _BattleMode;
     public Action? _onRefreshDeck;
     public readonly UserRuneTable _armyRuneTable = new();
-    bool _applying;
     // The cards the suggestions are built from, as they stood when the popup opened.
     public UserMonsterTable? _monster_table;
     public UserSkillTable? _spell_table;
@@ -136,25 +135,21 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
         OnPopupClose(name);
     }
 
-    public override void OnClick_Detach()
-    {
-        if (!_applying)
-            CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseWithTweens(true);
 
     /// <summary>Eight monster ids and eight spell ids (zeros after the chosen cards) go to the server; the preset follows its yes.</summary>
     public void Apply(int position)
     {
-        if (_applying || position < 0 || position >= _autoDeckGroup._autoDeckInfos.Count)
+        if (position < 0 || position >= _autoDeckGroup._autoDeckInfos.Count)
             return;
         AutoDeckInfo info = _autoDeckGroup._autoDeckInfos[position];
         List<int> monsters = [.. Enumerable.Range(0, MonsterSlots).Select(i => i < info._autoMonDataList.Count ? (int)info._autoMonDataList[i]._monData._ID : 0)];
         List<int> spells = [.. Enumerable.Range(0, MonsterSlots).Select(i => i < info._autoSpellDataList.Count ? (int)info._autoSpellDataList[i]._spellData._ID : 0)];
         int deckId = _autoDeckGroup._deckID;
-        _applying = true;
+        // Each apply goes to the server; the preset on the device follows each yes in turn, so it ends
+        // as the server's, even when the popup closed while the server answered.
         GameRequests.Current.Decks.Request_DeckAutoSetting(deckId, monsters, spells, info, (ok, _) =>
         {
-            _applying = false;
             if (!ok)
                 return;
             var preset = new UserPresetData(deckId);

@@ -84,11 +84,11 @@ public static class RuneBlock
 
     /// <summary>
     /// The rune as a reappraisal shows it: grade and name on one line, the main and prefix options, the
-    /// imbue count under its title, and a row per sub-option (the rows of the list "options") with its
+    /// imbue count under its title, and a row per sub-option (the four rows of the grid "options") with its
     /// grade tag and name, then the value of its grade, so that an old and a drawn option set compare
     /// grade by grade.
     /// </summary>
-    public static void DrawReappraisal(UIResources? block, UserRuneData? rune, string iconName)
+    public static void DrawReappraisal(RunePage page, UIResources? block, UserRuneData? rune, string iconName)
     {
         if (block == null || rune == null)
             return;
@@ -97,7 +97,7 @@ public static class RuneBlock
         RunePage.Set(block, "main_option_label", $"[FFFFFF]{rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
         RunePage.Set(block, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         RunePage.Set(block, "imbue_title_label", $"[535774]{ImbueLine(rune._imbue_count)}[-]");
-        List<GameObject> rows = block.GetList<GameObject>("options") ?? [];
+        List<GameObject> rows = page.OptionRows(block);
         for (int i = 0; i < rows.Count; i++)
         {
             UIResources? row = rows[i].GetComponent<UIResources>();
@@ -105,6 +105,21 @@ public static class RuneBlock
             RunePage.Set(row, "tit_options_label", title);
             RunePage.Set(row, "options_label", value);
         }
+    }
+
+    /// <summary>The reappraisal layout's option rows as they stand: the children of its grid "options" but its template "option".</summary>
+    public static List<GameObject> Rows(UIResources? block)
+    {
+        List<GameObject> rows = [];
+        if (block?.GetData<UIGrid>("options") is not { } grid)
+            return rows;
+        GameObject? template = RunePage.Obj(block, "option");
+        for (int k = 0; k < grid.Transform.ChildCount; k++)
+        {
+            if (grid.Transform.GetChild(k).GameObject is var row && row != template)
+                rows.Add(row);
+        }
+        return rows;
     }
 
     /// <summary>Sub-option line i (0 to 3) as its grade tag and name, and the value of its grade; both empty for an unset line.</summary>

@@ -64,6 +64,41 @@ public abstract class RunePage : LobbyPopupPage
 
     public static UIResources? Nested(UIResources? ui, string name) => Obj(ui, name)?.GetComponent<UIResources>();
 
+    /// <summary>
+    /// The reappraisal layout's four option rows: its grid "options" brought to four children made
+    /// from its template "option" (each in a panel ten above the page's first depth; the template
+    /// hidden; surplus rows destroyed from the last), all shown; the grid is laid out again when a
+    /// row came, went or came on show.
+    /// </summary>
+    public List<GameObject> OptionRows(UIResources? block)
+    {
+        List<GameObject> rows = RuneBlock.Rows(block);
+        if (block?.GetData<UIGrid>("options") is not { } grid || Obj(block, "option") is not { } template)
+            return rows;
+        bool changed = false;
+        while (rows.Count > 4)
+        {
+            EngineObject.DestroyImmediate(rows[^1]);
+            rows.RemoveAt(rows.Count - 1);
+            changed = true;
+        }
+        while (rows.Count < 4 && CreateUI(template, grid.Transform) is { } made)
+        {
+            OnAutoPanel(made, false, _depthBegin + 10);
+            rows.Add(made);
+            changed = true;
+        }
+        template.SetActiveX(false);
+        foreach (GameObject row in rows)
+        {
+            if (row.SetActiveX(true))
+                changed = true;
+        }
+        if (changed)
+            grid.Reposition();
+        return rows;
+    }
+
     /// <summary>The widgets of a group of the layout that are of the kind asked for; groups hold widgets of every kind.</summary>
     public static List<T> Widgets<T>(UIResources? ui, string group) where T : UIWidget => ui?.GetWidgets<T>(group) ?? [];
 

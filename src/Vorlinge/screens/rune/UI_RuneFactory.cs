@@ -3,6 +3,7 @@
 // the craft makes; once it answers, the page plays its crafting animation and then shows the new runes. It
 // leads to the rune inventory. The chosen set group of each tab is kept for the session.
 using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.Screens.Lobby;
 
@@ -52,9 +53,15 @@ public sealed class UI_RuneFactory : RunePage
 
     List<RuneSetData>? GroupSets(int index) => Ancient ? TableStore._RuneSetTable?.GetAncientListByIndex(index) : TableStore._RuneSetTable?.GetBasicListByIndex(index);
 
+    /// <summary>The set groups of each tab: entry 0 the basic tab's, entry 1 the ancient tab's.</summary>
+    static List<GameObject> TypeGroups(UIResources ui) => ui.GetList<GameObject>("RuneTypeGroups") ?? [];
+
     /// <summary>The set-group buttons of the shown tab.</summary>
     List<GameObject> GroupButtons(UIResources ui) =>
-        Nested(ui, Ancient ? "ancient_groups" : "basic_groups")?.GetList<GameObject>("set_group_btns") ?? ui.GetList<GameObject>("set_group_btns") ?? [];
+        TypeGroups(ui).ElementAtOrDefault(Ancient ? 1 : 0)?.GetComponent<UIResources>()?.GetList<GameObject>("set_group_btns") ?? [];
+
+    /// <summary>A group's three looks: [0] its button, [1] its selected look, [2] its locked look.</summary>
+    static List<GameObject> Statue(UIResources entry) => entry.GetList<GameObject>("statue") ?? [];
 
     /// <summary>The cost of one rune of the shown tab, in rune powder (basic) or magic powder (ancient).</summary>
     long UnitCost => Ancient ? CraftRow?._requiredMagicPowder ?? 0 : CraftRow?._requiredRunePowder ?? 0;
@@ -73,8 +80,6 @@ public sealed class UI_RuneFactory : RunePage
         Set(ui, "make_1_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMin.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Set(ui, "make_10_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMax.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Set(ui, "setinfo_label", Text("Rune_Set_Effect"));
-        Set(ui, "set_title_label", Text(13521));
-        Set(ui, "craft_state_label", Text(13520));
         Show(ui, "Fx_Make_On", false);
         if (Obj(ui, "mid_view")?.GetComponent<UnitPlayer>() is { } player)
         {
@@ -151,8 +156,9 @@ public sealed class UI_RuneFactory : RunePage
             Show(tab, "on_btn", on);
             Show(tab, "off_btn", !on);
         }
-        Show(ui, "basic_groups", !Ancient);
-        Show(ui, "ancient_groups", Ancient);
+        List<GameObject> groups = TypeGroups(ui);
+        for (int i = 0; i < groups.Count; i++)
+            groups[i].SetActiveX(i == (Ancient ? 1 : 0));
         SetCostButtons(ui);
         List<GameObject> entries = GroupButtons(ui);
         // The unlock search carries over from group to group, so each group names the forge level after the one before.
@@ -163,21 +169,32 @@ public sealed class UI_RuneFactory : RunePage
             entries[i].SetActiveX(sets is { Count: > 0 });
             if (sets is not [{ } first, ..] || entries[i].GetComponent<UIResources>() is not { } entry)
                 continue;
-            SetButtonData(entry, "set_btn", first._group);
-            List<UISprite> icons = RunePage.Widgets<UISprite>(entry, "set_icons");
-            List<UILabel> names = RunePage.Widgets<UILabel>(entry, "set_labels");
-            // A group pictures its sets by their list marks, the ringed plates the set information shows.
-            for (int k = 0; k < icons.Count; k++)
-            {
-                icons[k].GameObject.SetActiveX(k < sets.Count);
-                if (k < sets.Count)
-                    icons[k].SpriteName = stringx.Format("{0}1", sets[k]._icon);
-            }
+            List<GameObject> statue = Statue(entry);
+            statue.ElementAtOrDefault(0)?.GetComponent<YDButton>()?.SetData(first._group);
             // A locked basic group keeps its set names back; the ancient groups always name theirs.
-            for (int k = 0; k < names.Count; k++)
-                names[k].SetTextX_Format("{0}", k < sets.Count && (Ancient || Unlocked(first._group)) ? sets[k]._Name : "", null, null);
-            Set(entry, "lock_label", LockText(first._group, ref search));
+            bool named = Ancient || Unlocked(first._group);
+            for (int look = 0; look < statue.Count; look++)
+            {
+                UIResources? state = statue[look].GetComponent<UIResources>();
+                DrawSets(state, sets, named && look < 2);
+                if (look == 2)
+                    Set(state, "lock_label", LockText(first._group, ref search));
+            }
         }
+    }
+
+    /// <summary>A group's look pictures its sets by their list marks (the ringed plates the set information shows), and names them when asked.</summary>
+    static void DrawSets(UIResources? look, List<RuneSetData> sets, bool named)
+    {
+        List<UISprite> icons = RunePage.Widgets<UISprite>(look, "set_icons");
+        for (int k = 0; k < icons.Count; k++)
+        {
+            icons[k].GameObject.SetActiveX(k < sets.Count);
+            if (k < sets.Count)
+                icons[k].SpriteName = stringx.Format("{0}1", sets[k]._icon);
+        }
+        foreach ((UILabel name, int k) in RunePage.Widgets<UILabel>(look, "set_labels").Select((l, k) => (l, k)))
+            name.SetTextX_Format("{0}", named && k < sets.Count ? sets[k]._Name : "", null, null);
     }
 
     /// <summary>The player level that opens the group: the first forge level from the search level on that holds it.</summary>
@@ -187,7 +204,7 @@ public sealed class UI_RuneFactory : RunePage
             return "";
         search = functions.GetUnlockLevel(BUILDING_TYPE.BUILDING_FORGE, group - 1, FUNCTION_TYPE.RUNE_SET_GROUP, search);
         int need = levels.GetBuildingNeedUserLevel(BUILDING_TYPE.BUILDING_FORGE, search);
-        return stringx.Format(Text(11255), need.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        return stringx.Format(Text(11255), need.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(11460), "0");
     }
 
     /// <summary>
@@ -221,21 +238,14 @@ public sealed class UI_RuneFactory : RunePage
     {
         if (Resources is not { } ui)
             return;
-        // The forge's level name once it has a level; content without forge levels reads the plain name.
-        UserBuildingData? building = Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_FORGE);
-        Set(ui, "title_label", building is { _Lv: > 0 } ? building._LvName : Text(13528));
+        Set(ui, "title_label", Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_FORGE)?._LvName);
         bool stand = _runeGetAniStep == RUNE_GET_ANI_STEP.STAND;
-        List<GameObject> entries = GroupButtons(ui);
-        for (int i = 0; i < entries.Count; i++)
-        {
-            if (GroupSets(i) is not [{ } first, ..] || entries[i].GetComponent<UIResources>() is not { } entry)
-                continue;
-            Show(entry, "select", first._group == ShownGroup);
-            Show(entry, "lock", !Unlocked(first._group));
-        }
+        OnFlushSelectGroup(ui);
         bool unlocked = Unlocked(ShownGroup);
         Enable(ui, "make_1_btn", unlocked && stand);
         Enable(ui, "make_10_btn", unlocked && stand);
+        foreach (YDButton info in Obj(ui, "icon_info")?.GetComponentsInChildren<YDButton>(true) ?? [])
+            info.IsEnabled = stand;
         Show(ui, "inactive_one_sprite", !unlocked);
         Show(ui, "inactive_ten_sprite", !unlocked);
         long owned = Owned, cost = UnitCost;
@@ -243,14 +253,26 @@ public sealed class UI_RuneFactory : RunePage
         _isMake_10_effect = unlocked && owned >= cost * MakeMax;
         Show(ui, "make_1_effect", _isMake_1_effect && stand);
         Show(ui, "make_10_effect", _isMake_10_effect && stand);
-        Show(ui, "craft_state_label", !stand);
-        List<RuneSetData>? shown = Ancient ? TableStore._RuneSetTable?.GetAncientList(ShownGroup) : TableStore._RuneSetTable?.GetBasicList(ShownGroup);
-        if (shown is [{ } set, ..] && Obj(ui, "rune_img_mark")?.GetComponent<UISprite>() is { } mark)
-            mark.SpriteName = set._icon;
-        SetNumber(ui, "goods_powder_label", Held(CURRENCY_TYPE.RUNE_POWDER));
-        SetNumber(ui, "goods_magic_powder_label", Held(CURRENCY_TYPE.MAGIC_POWDER));
-        SetNumber(ui, "goods_essence_label", Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES));
         UI_Shop.OnFlush_ProbInfo(ui);
+        UICommon_Goods.SetTopGoodsByCurrency(UICommon_Goods.BarIn(this, Nested(ui, "UIGoods"), made => OnAutoPanelX(made)),
+            CURRENCY_TYPE.RUNE_POWDER, CURRENCY_TYPE.MAGIC_POWDER, CURRENCY_TYPE.ESSENCE_ANCIENTRUNES, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0f);
+    }
+
+    /// <summary>Each group of the shown tab in one of its looks: the selected group selected, the others as their button or, locked, their locked look.</summary>
+    void OnFlushSelectGroup(UIResources ui)
+    {
+        RuneSetTable? table = TableStore._RuneSetTable;
+        int selected = (Ancient ? table?.GetAncientGroupIndex(ShownGroup) : table?.GetBasicGroupIndex(ShownGroup)) ?? -1;
+        List<GameObject> entries = GroupButtons(ui);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (GroupSets(i) is not [{ } first, ..] || entries[i].GetComponent<UIResources>() is not { } entry)
+                continue;
+            int look = i == selected ? 1 : Unlocked(first._group) ? 0 : 2;
+            List<GameObject> statue = Statue(entry);
+            for (int k = 0; k < statue.Count; k++)
+                statue[k].SetActiveX(k == look);
+        }
     }
 
     static void Enable(UIResources ui, string name, bool on)
@@ -387,6 +409,7 @@ public sealed class UI_RuneFactory : RunePage
         {
             _runeGetAniStep = RUNE_GET_ANI_STEP.STAND;
             OnFlush();
+            Loop(true);
             if (!UI_RunePopupFunction.WalletErrorProcess())
                 OnClick_Detach();
             return;
@@ -442,10 +465,10 @@ public sealed class UI_RuneFactory : RunePage
         _runeGetAniStep = RUNE_GET_ANI_STEP.STAND;
         OnFlush();
         Loop(true);
-        if (made.Count == MakeMax)
-            // A table of its own: the reward bundle's is replaced by the next reward while the result is open.
-            LobbyPages.Open(nameof(UI_RunePopupGetTen), true, new UserRuneTable { _DataList = made }, _curSelectRuneType, (int)_SelectMode);
-        else if (made.Count == MakeMin)
+        // The result popups are made for exactly ten runes and for one; any other count shows none.
+        if (made.Count == 10 && Data.Session.PlayerSession._UserRewardTable?._UserRuneTable is { } crafted)
+            LobbyPages.Open(nameof(UI_RunePopupGetTen), true, crafted, _curSelectRuneType, (int)_SelectMode);
+        else if (made.Count == 1)
             LobbyPages.Open(nameof(UI_Rune_info_popup), true, made[0], UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
     }
 

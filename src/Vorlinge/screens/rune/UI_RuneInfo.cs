@@ -55,7 +55,7 @@ public sealed class UI_RuneInfo : RunePage
         Set(ui, "tit_label", Text("Rune_Set_Effect"));
         _SetListAns.Clear();
         _SetListAns.AddRange(DisplayOrder(TableStore._RuneSetTable?._DataList ?? [], _SetList));
-        if (Obj(RunePage.Nested(ui, "Endless"), "endless_scroll_view")?.GetComponent<UIScrollView>() is { } view)
+        if (Obj(RunePage.Nested(ui, "Endless"), "scroll_view")?.GetComponent<UIScrollView>() is { } view)
             view.Enabled = _SetListAns.Count > FixedRows;
         _Scroll?.OnFlush(this, FillRow, _SetListAns.Count, false);
     }

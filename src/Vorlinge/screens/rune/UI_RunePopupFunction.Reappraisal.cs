@@ -94,8 +94,8 @@ public sealed partial class UI_RunePopupFunction
     /// <summary>The worked rune as a reappraisal shows it, each option row with its hold check box.</summary>
     void OnFlush_ReappraisalRune(UIResources? block, UserRuneData rune)
     {
-        RuneBlock.DrawReappraisal(block, rune, "RuneIcon_RuneReappraisal");
-        List<GameObject> rows = block?.GetList<GameObject>("options") ?? [];
+        RuneBlock.DrawReappraisal(this, block, rune, "RuneIcon_RuneReappraisal");
+        List<GameObject> rows = RuneBlock.Rows(block);
         for (int i = 0; i < rows.Count; i++)
         {
             UIResources? row = rows[i].GetComponent<UIResources>();

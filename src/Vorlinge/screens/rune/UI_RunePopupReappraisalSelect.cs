@@ -75,8 +75,8 @@ public sealed class UI_RunePopupReappraisalSelect : RunePage
             return;
         Show(ui, "Fx_Button_Quadrangle_Round", _ConfirmType != RUNE_CONFIRM_TYPE.NONE);
         UIResources? old = Nested(ui, "Reappraisal_rune_old"), drawn = Nested(ui, "Reappraisal_rune_new");
-        RuneBlock.DrawReappraisal(old, _UserRuneData, "RuneIcon_RuneReappraisal");
-        RuneBlock.DrawReappraisal(drawn, _TempUserRuneData, "RuneIcon_RuneReappraisal");
+        RuneBlock.DrawReappraisal(this, old, _UserRuneData, "RuneIcon_RuneReappraisal");
+        RuneBlock.DrawReappraisal(this, drawn, _TempUserRuneData, "RuneIcon_RuneReappraisal");
         Show(old, "select", _ConfirmType == RUNE_CONFIRM_TYPE.OLD);
         Show(drawn, "select", _ConfirmType == RUNE_CONFIRM_TYPE.NEW);
     }
