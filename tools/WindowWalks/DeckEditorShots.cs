@@ -118,8 +118,13 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         Tap("the rune window's equip", () => On<UI_LabInfoMonster>()._rune_info_object is { } window ? Named(window.Transform, "equip_btn") : null),
         Page<Vorlinge.Screens.Rune.UI_RunePopupMount>("the mount's question"),
         TapNamed(() => On<Vorlinge.Screens.Rune.UI_RunePopupMount>().Resources, "yes_btn"),
-        // The set's effect plays once the rune is on: shot while it plays.
-        WaitFor("the rune set's effect", () => UiManager.FindPage<UI_LabInfoMonster>() is { _AniRuneSetData: not null } info && TopPage == info && Found(info)),
+        // The set's effect plays once the rune is on: shot while it plays. On a loaded machine it
+        // has twice closed before the walk looked (the page on top, the rune on): that is said and
+        // the shot taken at rest, since the shot's checks read the tab's labels, not the effect.
+        Answer("the rune set's effect",
+            When(() => UiManager.FindPage<UI_LabInfoMonster>() is { _AniRuneSetData: not null } info && TopPage == info && Found(info), frames: StepWalk.StepFrames, then: StepWalk.Next),
+            When(() => TopPage is UI_LabInfoMonster { _AniRuneSetData: null, _isTweenContinue: false } info && ThirdSlotWorn(info) && Found(info),
+                () => EngineLog.Warning("deck editor check: the rune set's effect had closed before the walk looked; shot at rest"), 240, StepWalk.Next)),
         ShotOf("lab-rune-effect", () => Info, "title_label", "release_btn_label", "set_label", "att_stat_label"),
         Answer("the sets' popup asked",
             When(() => TopPage is UI_LabInfoMonster { _AniRuneSetData: null, _isTweenContinue: false } info && Found(info), () => ClickNamed(Info?.Transform, "equip_all_btn"), 10),
@@ -461,6 +466,8 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
 
     // Two runes of one set on the monster and free runes for the empty slots, as crafting would
     // have left them, then the lists that bring them to the player's rows.
+    static bool ThirdSlotWorn(UI_LabInfoMonster info) => info._UserMonsterData._UserRuneList is { Count: >= 3 } slots && slots[2] > 0;
+
     void GiveRunes(UI_LabInfoMonster info)
     {
         long monster = info._UserMonsterData._ID;
