@@ -130,7 +130,9 @@ public sealed class UI_GuildAttendance : GuildPage
         Show(ui, "grid", _state == STATE.ATTENDANCE_REWARD);
     }
 
-    void FillList() => Fill(_list, _UserGuildMemberList);
+    // A redraw (a member's check-in or leave over chat, the daily reset) keeps the place the player
+    // scrolled the list to; only his own check-in brings it back to the top.
+    void FillList() => Refill(_list, _UserGuildMemberList, false);
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
