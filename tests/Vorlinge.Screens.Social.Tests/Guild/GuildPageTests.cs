@@ -622,6 +622,8 @@ public sealed class GuildPageTests : IDisposable
         List<UIResources> rows = [.. Enumerable.Range(0, tiers.ChildCount).Select(k => tiers.GetChild(k).GameObject.GetComponent<UIResources>()!)];
         Assert.Equal(["10 check-ins or more", "3 check-ins or more", "Fewer than 3 check-ins"], rows.Select(r => Text(r, "mamber_info_label")));
         Assert.Equal(["600", "300", "100"], rows.Select(r => Text(r, "reward1_label")));
+        // Each tier's rewards stand in its reward list; the lowest tier has no second reward, and its slot is empty.
+        Assert.Equal([(true, true), (true, true), (true, false)], rows.Select(r => r.GetList<GameObject>("rewardItemList")!).Select(l => (l[0].ActiveSelf, l[1].ActiveSelf)));
         Assert.All(rows, r => Assert.False(Shown(r, "reward_get_bg")));
         _rig.Tap(table.Resources, "back_btn");
         Wait(() => UiManager.GetCurrentPage() == popup);
