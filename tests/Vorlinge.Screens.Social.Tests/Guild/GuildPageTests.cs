@@ -574,6 +574,45 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(Shown(Rows(popup._list)[0], "FX_GuildAttendance_Me"));
     }
 
+    // The daily reset redraws the open popup's list; a player who had scrolled it still sees the
+    // members at the place he scrolled to, not an empty view with the top rows out of sight.
+    [Fact]
+    public void The_daily_reset_redraws_the_scrolled_attendance_list_in_its_place()
+    {
+        long ana = Founder("reset-ana", "Mossgate");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Store("UPDATE players SET trophy = 0 WHERE id = $a", ("$a", ana));
+        long day = Morning.ToUnixTimeSeconds() / 86400, first = 0;
+        for (int i = 0; i < 11; i++)
+        {
+            long other = _rig.StoreLong("INSERT INTO players (device_id, name, trophy, created_at) VALUES ($d, $n, $t, 0) RETURNING id",
+                ("$d", "reset-member-" + i), ("$n", "Member" + i), ("$t", 100 * (i + 1)));
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", other), ("$g", guildId));
+            first = other;
+        }
+        // The member of most trophies checked in this morning: he leads the list before the reset and after it.
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, $t)",
+            ("$p", first), ("$g", guildId), ("$d", day), ("$t", Morning.ToUnixTimeSeconds() - 60));
+        Office("reset-ana");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance { _state: UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON });
+        _rig.Frames(30);
+        var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+        UserGuildTable guild = PlayerSession._UserTable!._UserGuildTable!;
+        Assert.Single(guild._attendanceTable!._DataList!);
+        UIScrollView scroll = popup.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIScrollView>()!;
+        List<string> InView() => [.. Rows(popup._list).Where(r => InClip(scroll, r.GetData<UILabel>("name_label")!)).Select(r => Text(r, "name_label"))];
+        (List<string> seen, float scrolled) = ScrollAway(scroll, InView);
+
+        DateTime midnight = PlayerSession._TomorrowDateTime.AddSeconds(5);
+        _rig.Now = Morning + (midnight - PlayerSession._DateTime);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = midnight;
+        Wait(() => guild._attendanceTable!._DataList!.Count == 0);
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        Assert.Equal(seen, InView());
+        Assert.InRange(scroll.Panel!.Transform.LocalPosition.Y, scrolled - 1, scrolled + 1);
+    }
+
     [Fact]
     public void The_attendance_reward_tiers_open_for_reading_except_while_the_check_in_count_runs()
     {
@@ -591,6 +630,8 @@ public sealed class GuildPageTests : IDisposable
         List<UIResources> rows = [.. Enumerable.Range(0, tiers.ChildCount).Select(k => tiers.GetChild(k).GameObject.GetComponent<UIResources>()!)];
         Assert.Equal(["10 check-ins or more", "3 check-ins or more", "Fewer than 3 check-ins"], rows.Select(r => Text(r, "mamber_info_label")));
         Assert.Equal(["600", "300", "100"], rows.Select(r => Text(r, "reward1_label")));
+        // Each tier's rewards stand in its reward list; the lowest tier has no second reward, and its slot is empty.
+        Assert.Equal([(true, true), (true, true), (true, false)], rows.Select(r => r.GetList<GameObject>("rewardItemList")!).Select(l => (l[0].ActiveSelf, l[1].ActiveSelf)));
         Assert.All(rows, r => Assert.False(Shown(r, "reward_get_bg")));
         _rig.Tap(table.Resources, "back_btn");
         Wait(() => UiManager.GetCurrentPage() == popup);

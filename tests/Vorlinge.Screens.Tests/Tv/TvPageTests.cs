@@ -1069,6 +1069,26 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal("m-kept", Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord?._match_id);
     }
 
+    // A replay is fought on the stage its grade names when the game has that scene, as the battle was;
+    // a stage the game lacks falls back to the battle scene (the test above).
+    [Fact]
+    public void A_replay_loads_the_stage_scene_its_grade_names()
+    {
+        (long foe, UI_LobbyMap lobby, long me) = TwoPlayers("tv-stage-foe", "tv-stage-viewer");
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("m-stage", 91, [me, foe], [1, 0], [], [], null));
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 1);
+        _rig.Tap(tv.DrawnRows(TAB.REPLAY_HOF).Single(), "view_btn");
+        _rig.Client.PumpIdle();
+        var choice = _rig.Top<UI_ReplayOptionSelect>();
+        const string stage = "Stage_01";
+        Assert.True(SceneManager.CanLoad(stage));
+        GameManager.Keep(new ArenaTrophyGradeTable { _DataList = [.. Enumerable.Range(0, 40).Select(g => new ArenaTrophyGradeData { _ID = g, _scene = stage })] });
+        _rig.Tap(choice.Layout, "left_btn");
+        _rig.Client.Pump(() => SceneManager.ActiveScene.Name is stage or AppScenes.BattleScene);
+        Assert.Equal(stage, SceneManager.ActiveScene.Name);
+    }
+
     // A hall-of-fame replay reads its grade's scene once before the battle's stage draws its own,
     // so with a grade of several scenes the stage is the second draw of the replay's seed.
     [Fact]

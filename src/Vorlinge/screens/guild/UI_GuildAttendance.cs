@@ -130,7 +130,9 @@ public sealed class UI_GuildAttendance : GuildPage
         Show(ui, "grid", _state == STATE.ATTENDANCE_REWARD);
     }
 
-    void FillList() => Fill(_list, _UserGuildMemberList);
+    // A redraw (a member's check-in or leave over chat, the daily reset) keeps the place the player
+    // scrolled the list to; only his own check-in brings it back to the top.
+    void FillList() => Refill(_list, _UserGuildMemberList, false);
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
@@ -168,17 +170,22 @@ public sealed class UI_GuildAttendance : GuildPage
             Label(row, "mamber_info_label", k == c - 1 && n - k < n
                 ? stringx.Format(Str("Guild_AttendanceCheckCondition_Down", "Fewer than {0} check-ins"), N0(tiers[n - k]._attendanceCheckCount))
                 : stringx.Format(Str("Guild_AttendanceCheckCondition_Up", "{0} check-ins or more"), N0(tier._attendanceCheckCount)));
-            Reward(row, "reward1", tier._rewardValue1, tier._rewardCount1);
-            Reward(row, "reward2", tier._rewardValue2, tier._rewardCount2);
+            List<GameObject> slots = row.GetList<GameObject>("rewardItemList") ?? [];
+            Reward(row, slots, 0, tier._rewardValue1, tier._rewardCount1);
+            Reward(row, slots, 1, tier._rewardValue2, tier._rewardCount2);
             Show(row, "reward_get_bg", n - 1 - k == reached);
         }
     }
 
-    static void Reward(UIResources row, string slot, int currency, int count)
+    // The tier's reward slots are the row's "rewardItemList", the first for the tier's first reward;
+    // a slot whose currency is 0 is empty and hidden.
+    static void Reward(UIResources row, List<GameObject> slots, int index, int currency, int count)
     {
-        Show(row, slot, currency != 0);
+        if (index < slots.Count)
+            slots[index].SetActiveX(currency != 0);
         if (currency == 0)
             return;
+        string slot = "reward" + (index + 1);
         if (row.GetData<UISprite>(slot + "_icon") is { } icon)
             icon.SpriteName = TableStore._CurrencyTable?.GetIcon((CURRENCY_TYPE)currency) is { Length: > 0 } s ? s : "currency_" + ((CURRENCY_TYPE)currency).ToStringX();
         Label(row, slot + "_label", N0(count));

@@ -1,7 +1,7 @@
 // The popup every kept battle is watched again through: the battle's two players, one button each.
 // Choosing a side downloads the replay as that side saw it; once the choice's mark has played and
 // the file is in, the replay starts: a tournament or championship battle through the draft screen
-// in its replay form, any other straight on the battle scene. The page holds at most one touch
+// in its replay form, any other straight on its stage. The page holds at most one touch
 // lock of its own, taken while the file waits for the mark, and gives it back exactly once.
 using Vorlinge.Screens.Arena.Draft;
 using Vorlinge.Screens.Arena.Menus;
@@ -225,7 +225,7 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
         UiManager.Change(typeof(UIBanPick), [(int)UIBanPick.BANPICK_MODE.REPLAY, (int)mode, replay?._atkUdd, replay?._defUdd, ready._atk_table, ready._def_table, log]);
     }
 
-    /// <summary>The replay battle straight on the battle scene: the downloaded decks, the stage of the match's grade, the replay's game mode.</summary>
+    /// <summary>The replay battle straight on its stage: the downloaded decks, the stage of the match's grade, the replay's game mode.</summary>
     public static void SetBaseReplayInfo(ArenaReadyTable ready, ArenaLogData? log)
     {
         SpectateSteps.TakeReadyDecks(ready);
@@ -241,7 +241,8 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
         BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
         PlayerSession._last_game_mode = PlayerSession._game_mode;
         UserDebug.Log($"replay: battle on the stage {scene}");
-        UiManager.LoadLevel(AppScenes.BattleScene, PlayerSession._GoodWillContestTable?._cur_gwcd != null ? 0.01f : 0.25f);
+        // The stage the grade names, when the game has that scene; the battle scene stands in for one it lacks.
+        UiManager.LoadLevel(AppScenes.StageOrBattle(scene, "The replay's stage"), PlayerSession._GoodWillContestTable?._cur_gwcd != null ? 0.01f : 0.25f);
     }
 
     public override void OnPageDestroy()
