@@ -274,6 +274,22 @@ public sealed class SummonShopTests : IDisposable
         }
     }
 
+    // A book or box pack shows its product's own picture: one whose product names none shows no
+    // picture, neither another picture of the shop's nor the one of the pack shown before.
+    [Fact]
+    public void A_pack_without_a_product_picture_shows_none()
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        string book = summon.Selected!._productIcon;
+        Assert.NotEqual("", book);
+        UserShopItemData honour = summon._UserShopItemTable.First(e => e.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER);
+        honour._productIcon = "";
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
+        Assert.Empty(Shown(summon, "box_icon"));
+        Assert.Equal("", Shown(summon, "summon_icon").Single().GetComponent<UISprite>()!.SpriteName);
+    }
+
     // A featured card shows what the pack offers, the monster's own face, also when the player wears
     // a skin of it.
     [Fact]

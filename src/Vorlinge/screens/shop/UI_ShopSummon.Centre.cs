@@ -75,7 +75,7 @@ public partial class UI_ShopSummon
 
     void OnFlushBookAndBox(UIResources ui, UserShopItemData entry)
     {
-        string icon = string.IsNullOrEmpty(entry._productIcon) ? Icon(entry) : entry._productIcon;
+        string icon = entry._productIcon;
         UISprite? box = ui.GetData<UISprite>("box_icon");
         bool inAtlas = box?.Atlas?.TryGetSprite(icon, out _) == true;
         if (inAtlas)
@@ -95,6 +95,8 @@ public partial class UI_ShopSummon
         if (ui.GetData<UISprite>("summon_icon") is { } summon)
         {
             SetIcon(summon, icon);
+            // A pack whose picture no atlas has shows none, not the picture of the pack shown before.
+            if (summon.SpriteName != icon) summon.SpriteName = icon;
             // Height 238, the picture's own proportions kept.
             if (summon.Atlas?.TryGetSprite(icon, out Rect region) == true && region.Height > 0)
                 summon.Size = new Vector2(238f * region.Width / region.Height, 238f);
