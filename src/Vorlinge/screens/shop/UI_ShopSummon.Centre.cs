@@ -256,8 +256,8 @@ public partial class UI_ShopSummon
             card.SetActiveX(true);
             Show(res, "spell_icon", false);
             monsterIcon.GameObject.SetActiveX(true);
-            // What the pack offers: the monster's own face, not the player's skin of it.
-            UIIcon_Manager.SetMonsterIcon_PickUp(monsterIcon, monster, false);
+            // The monster's card face, in the player's skin of it when he wears one.
+            UIIcon.SetMonsterIcon_PickUp(monsterIcon, monster);
         }
         else if (TableStore._BaseSkillTable?.Find(id) is { } spell && Obj(res, "spell_icon")?.GetComponent<UIResources>() is { } spellIcon)
         {
@@ -324,10 +324,10 @@ public partial class UI_ShopSummon
             child.SetActiveX(true);
             child.Name = "custom_monster_select";
             child.GetComponent<YDButton>()?.SetData(entry, grade, isSkillStone);
-            // A pick is shown by the monster's own card, owned or not.
+            // A pick is shown by the monster's card face, owned or not; the player's skin of it when he wears one.
             if (TableStore._MonsterTable?.Find(ids[i]) is { } monster
                 && Obj(child.GetComponent<UIResources>(), "MonsterIcon_Base")?.GetComponent<UIResources>() is { } icon)
-                UIIcon_Manager.SetMonsterIcon_PickUp(icon, monster, true);
+                UIIcon.SetMonsterIcon_PickUp(icon, monster, UIIcon.MONSTER_ICON_TYPE.SKIN);
         }
         grid.Reposition();
     }
