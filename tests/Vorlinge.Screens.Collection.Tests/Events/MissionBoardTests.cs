@@ -306,6 +306,30 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Equal(target, Moved(), 1);
     }
 
+    // A goal reached and not yet claimed shows its claim face, which names the goal as the plain
+    // face does: the siege board its two lines, the level board the level to reach.
+    [Theory]
+    [InlineData(EventCommands.SiegeEventId, new[] { "tit1_label", "tit2_label" })]
+    [InlineData(EventCommands.LevelMissionEventId, new[] { "num_label" })]
+    public void A_reached_goal_of_a_scrolling_board_names_its_goal_on_its_claim_face(long eventId, string[] labels)
+    {
+        // The first stage cleared (the siege board's first goal), level 9 (the level board's first three).
+        _on.Scalar($"INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({_on.Me}, 101, 1, 3)");
+        _on.Scalar($"UPDATE players SET level = 9 WHERE id = {_on.Me}");
+        UI_Event page = OpenOn(eventId);
+        UI_EndlessScroll list = page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!;
+        UIResources goal = list.GetUIResourceByIndex(0)!;
+        Assert.True(Shown(goal, "get_bg"));
+        foreach (string label in labels)
+        {
+            string plain = goal.GetData<UILabel>(label)!.Text;
+            Assert.NotEqual("", plain);
+            UILabel face = goal.GetData<UILabel>("get_" + label)!;
+            Assert.True(face.GameObject.ActiveInHierarchy);
+            Assert.Equal(plain, face.Text);
+        }
+    }
+
     [Theory]
     [InlineData(ACTION_TYPE.CLEAR_STAGE_TO, 10305, 3)]
     [InlineData(ACTION_TYPE.CLEAR_STAGE_TO, 21207, 12)]

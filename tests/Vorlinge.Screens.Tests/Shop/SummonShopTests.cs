@@ -245,13 +245,13 @@ public sealed class SummonShopTests : IDisposable
         Assert.Null(Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
     }
 
-    // The shop window's cards show a monster by its picture and name only, with no copies drawn and
-    // no upgrade bar (those belong to a summon's reveal): the pick-up pack's featured monster, and the
-    // custom pack's picks. A featured spell is its small icon alone.
+    // The shop window's cards show a monster by its card face alone (frame and back of its grade, its
+    // face), with no name, no copies drawn and no upgrade bar (those belong to a summon's reveal): the
+    // pick-up pack's featured monster, and the custom pack's picks. A featured spell is its small icon alone.
     [Theory]
     [InlineData(SHOP_SUMMON_TYPE.PICKUP, new[] { "card_1", "card_2" }, 2)]
     [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, new[] { "custom_monster_select" }, 1)]
-    public void The_shop_windows_cards_show_no_copies_and_no_upgrade_bar(SHOP_SUMMON_TYPE pack, string[] names, int count)
+    public void The_shop_windows_cards_show_a_monster_by_its_card_face_alone(SHOP_SUMMON_TYPE pack, string[] names, int count)
     {
         UI_ShopSummon summon = Open();
         DeviceState._UserSetupTable!._ShopCustomSelectTable!.AddShopCustomeSelectMonsterList((long)SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, GRADE_TYPE.LEGEND, [1008]);
@@ -268,16 +268,36 @@ public sealed class SummonShopTests : IDisposable
                 Assert.Empty(RankedRoad.Shown(card.Transform, "name_label"));
                 continue;
             }
-            Assert.NotEmpty(RankedRoad.Shown(card.Transform, "name_label"));
-            Assert.All(RankedRoad.Shown(card.Transform, "get_label"), l => Assert.Equal("", l.GetComponent<UILabel>()!.Text));
+            MonsterData monster = TableStore._MonsterTable!.Find(1008)!;
+            UISprite face = RankedRoad.Shown(card.Transform, "monster_icon").Select(f => f.GetComponent<UISprite>()).Single(f => f != null)!;
+            Assert.Equal((true, monster._icon), (face.Enabled, face.SpriteName));
+            UISprite frame = RankedRoad.Shown(card.Transform, "base_frame").Single().GetComponent<UISprite>()!;
+            Assert.Equal(SpriteManager.GetData("MonsterCard_Frame", monster._grade), frame.SpriteName);
+            Assert.Empty(RankedRoad.Shown(card.Transform, "name_label"));
+            Assert.Empty(RankedRoad.Shown(card.Transform, "get_label"));
             Assert.Empty(RankedRoad.Shown(card.Transform, "Slider"));
         }
     }
 
-    // A featured card shows what the pack offers, the monster's own face, also when the player wears
-    // a skin of it.
+    // A book or box pack shows its product's own picture: one whose product names none shows no
+    // picture, neither another picture of the shop's nor the one of the pack shown before.
     [Fact]
-    public void A_featured_card_shows_the_monsters_own_face_not_the_players_skin()
+    public void A_pack_without_a_product_picture_shows_none()
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        string book = summon.Selected!._productIcon;
+        Assert.NotEqual("", book);
+        UserShopItemData honour = summon._UserShopItemTable.First(e => e.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER);
+        honour._productIcon = "";
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
+        Assert.Empty(Shown(summon, "box_icon"));
+        Assert.Equal("", Shown(summon, "summon_icon").Single().GetComponent<UISprite>()!.SpriteName);
+    }
+
+    // A featured card shows the monster as the player's cards show it: in the skin he wears of it.
+    [Fact]
+    public void A_featured_card_shows_the_monster_in_the_skin_the_player_wears()
     {
         const int Monster = 1001, Skin = 100101;
         UI_ShopSummon summon = Open();
@@ -301,7 +321,10 @@ public sealed class SummonShopTests : IDisposable
                     RankedRoad.Shown(card.Transform, "monster_skin_icon").Any(f => f.GetComponent<UISprite>() is { Enabled: true }));
             List<GameObject> featured = [.. Shown(summon, "card_0"), .. Shown(summon, "card_3")];
             Assert.Equal(2, featured.Count);
-            Assert.All(featured, card => Assert.Equal((true, false), Look(card)));
+            Assert.All(featured, card => Assert.Equal((false, true), Look(card)));
+            string skinFace = PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!._SkinIcon;
+            Assert.NotEqual("", skinFace);
+            Assert.All(featured, card => Assert.Equal(skinFace, RankedRoad.Shown(card.Transform, "monster_skin_icon").Single().GetComponent<UISprite>()!.SpriteName));
         }
         finally
         {

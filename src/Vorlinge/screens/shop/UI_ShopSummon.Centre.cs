@@ -75,7 +75,7 @@ public partial class UI_ShopSummon
 
     void OnFlushBookAndBox(UIResources ui, UserShopItemData entry)
     {
-        string icon = string.IsNullOrEmpty(entry._productIcon) ? Icon(entry) : entry._productIcon;
+        string icon = entry._productIcon;
         UISprite? box = ui.GetData<UISprite>("box_icon");
         bool inAtlas = box?.Atlas?.TryGetSprite(icon, out _) == true;
         if (inAtlas)
@@ -95,6 +95,8 @@ public partial class UI_ShopSummon
         if (ui.GetData<UISprite>("summon_icon") is { } summon)
         {
             SetIcon(summon, icon);
+            // A pack whose picture no atlas has shows none, not the picture of the pack shown before.
+            if (summon.SpriteName != icon) summon.SpriteName = icon;
             // Height 238, the picture's own proportions kept.
             if (summon.Atlas?.TryGetSprite(icon, out Rect region) == true && region.Height > 0)
                 summon.Size = new Vector2(238f * region.Width / region.Height, 238f);
@@ -254,8 +256,8 @@ public partial class UI_ShopSummon
             card.SetActiveX(true);
             Show(res, "spell_icon", false);
             monsterIcon.GameObject.SetActiveX(true);
-            // What the pack offers: the monster's own face, not the player's skin of it.
-            UIIcon_Manager.SetMonsterIcon_PickUp(monsterIcon, monster, false);
+            // The monster's card face, in the player's skin of it when he wears one.
+            UIIcon.SetMonsterIcon_PickUp(monsterIcon, monster);
         }
         else if (TableStore._BaseSkillTable?.Find(id) is { } spell && Obj(res, "spell_icon")?.GetComponent<UIResources>() is { } spellIcon)
         {
@@ -322,10 +324,10 @@ public partial class UI_ShopSummon
             child.SetActiveX(true);
             child.Name = "custom_monster_select";
             child.GetComponent<YDButton>()?.SetData(entry, grade, isSkillStone);
-            // A pick is shown by the monster's own card, owned or not.
+            // A pick is shown by the monster's card face, owned or not; the player's skin of it when he wears one.
             if (TableStore._MonsterTable?.Find(ids[i]) is { } monster
                 && Obj(child.GetComponent<UIResources>(), "MonsterIcon_Base")?.GetComponent<UIResources>() is { } icon)
-                UIIcon_Manager.SetMonsterIcon_PickUp(icon, monster, true);
+                UIIcon.SetMonsterIcon_PickUp(icon, monster, UIIcon.MONSTER_ICON_TYPE.SKIN);
         }
         grid.Reposition();
     }

@@ -88,17 +88,6 @@ public static class UIIcon_Manager
         if (Reveal(parent, SUMMON_ICON_TYPE.SPELL, isBack, usd._isNew) is { } card) SetSpellIcon_Summon(card, usd, isBefore, effect);
     }
 
-    /// <summary>
-    /// A card face in the summon shop's window (a featured card, a custom pick): the monster's
-    /// picture and name only. The copies drawn and the upgrade bar belong to a summon's reveal.
-    /// With <paramref name="playersSkin"/> the picture is the player's skin of the monster when he wears one.
-    /// </summary>
-    public static void SetMonsterIcon_PickUp(UIResources? parent, MonsterData md, bool playersSkin)
-    {
-        if (Reveal(parent, SUMMON_ICON_TYPE.MONSTER, false, false) is { } card)
-            UIIcon.SetMonsterIcon_Reward(card, md, 0, (playersSkin ? UIIcon.MONSTER_ICON_TYPE.SKIN : UIIcon.MONSTER_ICON_TYPE.NONE) | UIIcon.MONSTER_ICON_TYPE.NAME);
-    }
-
     private static UserMonsterData? OwnMonster(UserMonsterData umd) => PlayerSession._UserTable?._UserMonsterTable?.Find(umd._ID);
 
     private static UserSkillData? OwnSpell(UserSkillData usd) => PlayerSession._UserTable?._UserSkillTable?.Find(usd._ID);
