@@ -131,6 +131,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         Shoot("talk", () => TalkEntries(On<UI_NPCTalkPopup>())),
         TapPart(Layout, "next_btn"),
         TalkThrough<UI_NPCStageList>("the talk tapped through"),
+        ShownPage<UI_NPCStageList>("the stage list after the talk"),
         TapPart(Layout, "stage_battle_btn"),
         Answer("the entry page with a rune worn",
             When(() => Found(Top is UI_BattleMatch { _isTweenContinue: false } wearing && _runeWorn != true ? wearing : null), () => WearRune(On<UI_BattleMatch>()), 41),
