@@ -124,12 +124,15 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         Shoot("stage-reward-tip", () => TutorialShots.Tooltip(On<UI_ItemTooltip>())),
         Tap("the stage list under the tip", () => UiManager.FindPage<UI_NPCStageList>()?.Resources?.GetData<GameObject>("chapter_info")),
         ShownPage<UI_NPCStageList>("the stage list after the tip"),
-        TapPart(Layout, "stage_battle_btn"),
-        // Stage 1 not won yet opens with its talk over the entry page: its first line shot, then tapped through.
+        // No campaign road opens a talk: the walk opens one itself over the stage list, with stage 1's
+        // opening scene; its first line is shot and it is tapped through back to the list.
+        Do("stage 1's talk opened", () => UiManager.Attach(typeof(UI_NPCTalkPopup), true, [TableStore._NPCStageTable?.Find(On<UI_NPCStageList>()._StageId)?._open_stage_NpcTalkScene_ID ?? 0])),
         ShownPage<UI_NPCTalkPopup>("the stage's talk"),
         Shoot("talk", () => TalkEntries(On<UI_NPCTalkPopup>())),
         TapPart(Layout, "next_btn"),
-        TalkThrough<UI_BattleMatch>("the talk tapped through"),
+        TalkThrough<UI_NPCStageList>("the talk tapped through"),
+        ShownPage<UI_NPCStageList>("the stage list after the talk"),
+        TapPart(Layout, "stage_battle_btn"),
         Answer("the entry page with a rune worn",
             When(() => Found(Top is UI_BattleMatch { _isTweenContinue: false } wearing && _runeWorn != true ? wearing : null), () => WearRune(On<UI_BattleMatch>()), 41),
             When(() => Found(Top is UI_BattleMatch { _isTweenContinue: false } entry ? entry : null), frames: 41, then: StepWalk.Next)),
@@ -165,11 +168,6 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             BackdateStarPile();
         }),
         TapPart(Layout, "back_btn_area"),
-        // The first clear of stage 1 plays its clearing talk over the stage list on the way back.
-        ShownPage<UI_NPCTalkPopup>("the clearing talk"),
-        Shoot("clear-talk", () => TalkEntries(On<UI_NPCTalkPopup>())),
-        TapPart(Layout, "next_btn"),
-        TalkThrough<UI_NPCStageList>("the clearing talk tapped through"),
         ShownPage<UI_NPCStageList>("the stage list after the clear"),
         Shoot("stages-after", () => StageEntries(On<UI_NPCStageList>())),
         TapPart(Layout, "UI_NPCStageList_back_btn"),
@@ -226,8 +224,8 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         TapPart(Layout, "UI_NPCChapterList_back_btn"),
         // Every stage of the normal chapters won: the chapter list opens the hard difficulty's first
         // chapter, its opening on the hard button first (shot two thirds of the way through its clip,
-        // since a talk covers the list at the clip's end), then the chapter's talk, the notice that
-        // hard is open and the hard chapters.
+        // since the notice covers the list at the clip's end), then the notice that hard is open and
+        // the hard chapters.
         LobbyShown("the lobby after the chapters"),
         Do("the normal chapters won", SeedNormalCleared),
         Tap("the campaign building", () => CampaignButton(On<UI_LobbyMap>())),
@@ -242,7 +240,6 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             EngineLog.Info($"campaign check: hard opening shot at its clip's frame {(HardLockClip(hard) is { } c ? $"{c._CurrentFrame}/{c._EndFrame}" : "(no clip)")}");
             return hardEntries;
         }),
-        TalkThrough<UI_LobbyOpenContents>("the hard chapter's talk tapped through"),
         Top<UI_LobbyOpenContents>("the notice that hard is open", frames: 91),
         ShootShown("hard-open-notice", Layout, "title_label", "contents_label"),
         TapPart(Layout, "background"),

@@ -1,7 +1,7 @@
 // Stage 1 of chapter 1 played through the game's own scenes over the running local game server:
 // the lobby's campaign building, the chapter list, the stage list, the battle entry page and its
 // start, the battle scene on auto to a win under the stage's own kind on device and server, the server's re-run of its end, the stage result, the
-// way back through the lobby to the stage list, where the stage's clearing talk plays once, the first star reward is claimed once and
+// way back through the lobby to the stage list, where no talk opens, the first star reward is claimed once and
 // stage 2 stands open. A win the re-run does not give is refused and records nothing. The entry
 // page's empty spell cards and its zoom, which shows the stage's monsters in numbered slots.
 using Vorlinge.Screens.Arena.Matching;
@@ -67,16 +67,10 @@ public sealed class CampaignBattleRoadTests : IDisposable
         return list;
     }
 
-    /// <summary>The stage's start: a stage not won yet plays its opening talk over the entry page, which is tapped through.</summary>
+    /// <summary>The stage's start: the battle entry page, straight away.</summary>
     UI_BattleMatch Enter(UI_NPCStageList stages)
     {
         _rig.Tap(stages.Resources, "stage_battle_btn");
-        UI_NPCTalkPopup talk = OnTop<UI_NPCTalkPopup>();
-        while (UiManager.GetCurrentPage() == talk)
-        {
-            _rig.Tap(talk.Resources, "next_btn");
-            _rig.Frames(30);
-        }
         return OnTop<UI_BattleMatch>();
     }
 
@@ -90,30 +84,40 @@ public sealed class CampaignBattleRoadTests : IDisposable
         return Enter(OnTop<UI_NPCStageList>());
     }
 
-    // A stage not won yet opens with its talk over the entry page, played line by line on the side
-    // each line names; only the last line's tap ends it. A stage already won goes straight to the entry.
+    // The start button opens the battle entry page and nothing over it, whether the stage was won
+    // before or not: the stage's talk scenes are only carried by its row.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_stage_not_won_yet_plays_its_opening_talk_before_the_entry_page(bool won)
+    public void The_stage_start_opens_the_entry_page_with_no_talk_over_it(bool won)
     {
-        UI_LobbyMap lobby = _rig.Lobby("campaign-talk-" + won);
+        UI_LobbyMap lobby = _rig.Lobby("campaign-start-" + won);
         lobby.OnClick(new GameObject("npc_battle_btn"), Vector3.Zero, null);
         Tap(Item(Chapters(), 0).GameObject);
         UI_NPCStageList stages = OnTop<UI_NPCStageList>();
+        Assert.True(TableStore._NpcTalkBoxTable!.GetList(TableStore._NPCStageTable!.Find(Stage1)!._open_stage_NpcTalkScene_ID) is { Count: > 0 });
         if (won)
             PlayerSession._UserTable!._UserNpcStageTable.GetData(1, Stage1)!._Result = 1;
         _rig.Tap(stages.Resources, "stage_battle_btn");
-        if (won)
-        {
-            OnTop<UI_BattleMatch>();
-            Assert.Null(UiManager.FindPage<UI_NPCTalkPopup>());
-            return;
-        }
+        // Waited for under whatever lies over it, so a page opened on top fails here rather than stalling.
+        _rig.Client.Pump(() => UiManager.FindPage<UI_BattleMatch>() is { _isTweenContinue: false });
+        _rig.Frames(30);
+        Assert.Same(UiManager.FindPage<UI_BattleMatch>(), UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_NPCTalkPopup>());
+    }
+
+    // The talk popup, opened as a page is opened with a talk scene id over the lobby, plays the
+    // scene line by line on the side each line names; only the last line's next button ends it.
+    [Fact]
+    public void The_talk_popup_plays_a_scene_line_by_line_and_only_its_last_next_ends_it()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("campaign-talk");
+        int scene = TableStore._NPCStageTable!.Find(Stage1)!._open_stage_NpcTalkScene_ID;
+        List<NpcTalkBoxData> lines = TableStore._NpcTalkBoxTable!.GetList(scene)!;
+        Assert.True(lines.Count > 1);
+        UiManager.Attach(typeof(UI_NPCTalkPopup), true, [scene]);
         UI_NPCTalkPopup talk = OnTop<UI_NPCTalkPopup>();
-        List<NpcTalkBoxData> lines = TableStore._NpcTalkBoxTable!.GetList(TableStore._NPCStageTable!.Find(Stage1)!._open_stage_NpcTalkScene_ID)!;
         Assert.Equal(lines.Count, talk._maxIndex);
-        Assert.NotNull(UiManager.FindPage<UI_BattleMatch>());
         for (int i = 0; i < lines.Count; i++)
         {
             (string speaking, string silent) = lines[i]._talkNpcPostion == POSTION_TYPE.LEFT ? ("Left", "Right") : ("Right", "Left");
@@ -129,7 +133,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
             _rig.Tap(talk.Resources, "next_btn");
             _rig.Frames(30);
         }
-        Assert.IsType<UI_BattleMatch>(OnTop<UI_BattleMatch>());
+        Assert.Same(lobby, OnTop<UI_LobbyMap>());
         Assert.Null(UiManager.FindPage<UI_NPCTalkPopup>());
     }
 
@@ -570,21 +574,13 @@ public sealed class CampaignBattleRoadTests : IDisposable
         Assert.Equal(Enumerable.Range(0, open.Count).Select(i => i >= result._StarCount), open.Select(o => o.ActiveSelf));
 
         // Back to the lobby, which reopens the chapter list and the stage list of the stage played, now with stage 2 open.
-        // The first clear plays the stage's clearing talk over the stage list first, through to its last line.
+        // The first clear opens no talk over it: the stage's clearing scene is only carried by its row.
         long mana = Mana();
         _rig.Tap(result.Resources, "back_btn_area");
-        _rig.Client.Pump(() => UiManager.FindPage<UI_NPCStageList>() != null && UiManager.GetCurrentPage() is UI_NPCTalkPopup);
-        UI_NPCTalkPopup talk = OnTop<UI_NPCTalkPopup>();
-        int scene = TableStore._NPCStageTable!.Find(Stage1)!._clear_stage_NpcTalkScene_ID;
-        Assert.Equal(TableStore._NpcTalkBoxTable!.GetList(scene)!.Select(l => l.Comment), talk._NpcTalkBoxDataList.Select(l => l.Comment));
-        while (UiManager.GetCurrentPage() == talk)
-        {
-            _rig.Tap(talk.Resources, "next_btn");
-            _rig.Frames(30);
-        }
         stages = OnTop<UI_NPCStageList>();
-        // Only once: nothing is left to play when the list opens again.
-        Assert.Equal(0, PlayerSession._UserTable!._UserNpcStageTable._ClearedStageId);
+        _rig.Frames(30);
+        Assert.Same(stages, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_NPCTalkPopup>());
         Assert.False(Shown(StageRow(stages, Stage2), "lock_bg"));
 
         // The first star reward: claimed through its button, once; a second claim is refused.

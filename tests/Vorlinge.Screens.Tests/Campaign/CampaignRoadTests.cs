@@ -243,13 +243,13 @@ public sealed class CampaignRoadTests : IDisposable
     // The player has won every stage of the chapters up to the one given, and the last of them was
     // reported open: the next chapter opens on the chapter list's arrival under a touch lock, a harder
     // difficulty's first chapter after that difficulty's opening on its button, whose end says the
-    // difficulty is open; the opening talk follows the clips, and the difficulty buttons choose among
-    // the difficulties opened so far.
+    // difficulty is open; no talk opens over the list (the chapter's talk scene is only carried), and
+    // the difficulty buttons choose among the difficulties opened so far.
     [Theory]
     [InlineData(1, 2, NPC_DIFFICULTY_TYPE.NORMAL, "normal")]
     [InlineData(2, 3, NPC_DIFFICULTY_TYPE.HARD, "normal hard")]
     [InlineData(3, 4, NPC_DIFFICULTY_TYPE.HELL, "normal hard hell")]
-    public void A_chapter_opening_plays_its_talk_and_the_difficulties_it_opened_can_be_chosen(int cleared, int opens, NPC_DIFFICULTY_TYPE shown, string open)
+    public void A_chapter_opening_plays_its_clips_without_a_talk_and_the_difficulties_it_opened_can_be_chosen(int cleared, int opens, NPC_DIFFICULTY_TYPE shown, string open)
     {
         for (int chapter = 1; chapter <= cleared; chapter++)
             for (int stage = chapter * 100 + 1; stage <= chapter * 100 + 3; stage++)
@@ -272,18 +272,13 @@ public sealed class CampaignRoadTests : IDisposable
         // The opened chapter carries the last-open marker and its glow; the unlock effect is gone.
         Assert.Equal((true, true, false), (Shown(openedItem, "icon_open"), Shown(openedItem, "chapter_open"), list.Resources.GetData<GameObject>("chapter_unlock_eff")!.ActiveInHierarchy));
 
-        // The opening went to the server, and its talk plays first, line by line to its end.
+        // The opening went to the server; the chapter carries a talk scene, yet none opens after the clips.
         Assert.Equal((long)UserNpcStageTable.GetLastStageKey(opens * 100 + 1, USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN),
             _on.Scalar($"SELECT npc_last_stage_id FROM players WHERE id = {_on.Me}"));
-        var talk = Top<UI_NPCTalkPopup>();
-        int scene = TableStore._NpcChapterTable.Find(opens)!._open_Chapter_NpcTalkScene_ID;
-        Assert.Equal(TableStore._NpcTalkBoxTable!.GetList(scene)!.Select(l => l.Comment), talk._NpcTalkBoxDataList.Select(l => l.Comment));
-        while (UiManager.GetCurrentPage() == talk)
-        {
-            _on.Lobby.UI.Tap(talk.Resources!.GetData<GameObject>("next_btn")!.GetComponent<UIWidget>()!);
-            _on.Lobby.UI.Run(0.5f);
-        }
-        // Under the talk, a difficulty's opening left the notice that the difficulty is open.
+        Assert.True(TableStore._NpcTalkBoxTable!.GetList(TableStore._NpcChapterTable.Find(opens)!._open_Chapter_NpcTalkScene_ID) is { Count: > 0 });
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Null(UiManager.FindPage<UI_NPCTalkPopup>());
+        // A difficulty's opening left the notice that the difficulty is open.
         if (mode)
         {
             var notice = Top<Vorlinge.Screens.Lobby.UI_LobbyOpenContents>();

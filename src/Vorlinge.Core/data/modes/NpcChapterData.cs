@@ -31,6 +31,7 @@ public class NpcChapterData : TableData
     public int _chapterRewardResource_3;
     public int _chapterRewardStarCount_3;
     public string _bgImage = "";
+    // Kept as the table gives it: no screen opens a talk when a chapter opens.
     public int _open_Chapter_NpcTalkScene_ID;
     public int _coreReward;
 

@@ -28,6 +28,7 @@ public partial class NpcStageData : MonsterSlotStageData
     public int _star3_rewardCount;
     public int _star3_rewardResource;
     public string _bgImage = "";
+    // The stage's talk scenes, kept as the table gives them: no screen opens a talk from a stage.
     public int _open_stage_NpcTalkScene_ID;
     public int _clear_stage_NpcTalkScene_ID;
     public int _recommend1;

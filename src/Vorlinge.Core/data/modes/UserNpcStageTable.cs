@@ -15,8 +15,6 @@ public class UserNpcStageTable : TableList<UserNPCStageData>
     [XmlIgnore] public bool _IsRequest { get; set; }
     [XmlIgnore] public int _IastPlayStageId { get; set; }
 
-    /// <summary>The stage the last campaign battle won for the first time, until the stage list has played its clearing talk; 0 for none.</summary>
-    [XmlIgnore] public int _ClearedStageId { get; set; }
     [XmlIgnore] public Dictionary<int, List<UserNPCStageData>> _DicChapterInStagesList = [];
 
     // The chapter ids of the index in the order they were first listed, so no query depends on map order.

@@ -64,16 +64,11 @@ public partial class HttpManager
             return;
         UserNpcStageTable stages = ut._UserNpcStageTable;
         int before = stages.GetLastOpenStageId();
-        int played = JsonRead.Int(sent, "stage_id") ?? 0;
-        bool wonBefore = stages.GetData(played) is { _Result: > 0 };
         OnUpdate_NPCStageData(stages, JsonRead.Obj(reply, "stage"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_battle_passes", "updated_quests_guide", "updated_events", "updated_badges");
         OnUpdate_UserIconData(ut._UserIconTable, JsonRead.Obj(reply, "updated_icon"));
         ut._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
         stages.UpdateData();
-        // A stage's first star is its first clear: the stage list plays the stage's clearing talk on the way back.
-        if (!wonBefore && stages.GetData(played) is { _Result: > 0 })
-            stages._ClearedStageId = played;
         int after = stages.GetLastOpenStageId();
         if (after <= before)
             return;

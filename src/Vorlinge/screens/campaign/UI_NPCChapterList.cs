@@ -43,8 +43,6 @@ public class UI_NPCChapterList : CampaignPage
 
     bool _submitting;
 
-    // The opening talk of the chapter whose opening clips play, shown once they are over.
-    int _pendingTalk;
 
     readonly Dictionary<NPC_DIFFICULTY_TYPE, UIResources> _holders = [];
 
@@ -381,8 +379,6 @@ public class UI_NPCChapterList : CampaignPage
         stages._last_stage_id = Math.Max(stages._last_stage_id, UserNpcStageTable.GetLastStageKey(stages._IastPlayStageId, USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN));
         _ChapterId = stages.GetData(stages._IastPlayStageId)?._ChapterId ?? _ChapterId;
         SaveChapter(_ChapterId);
-        NpcChapterData? opened = TableStore._NpcChapterTable?.Find(_ChapterId);
-        _pendingTalk = opened?._open_Chapter_NpcTalkScene_ID ?? 0;
         PlayChapterOpening(stages);
     }
 
@@ -485,8 +481,6 @@ public class UI_NPCChapterList : CampaignPage
             PlayForward(glow);
         }
         PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
-        if (!_IsModeOpen)
-            PlayOpeningTalk();
     }
 
     // "ModeOpen": the list turns to the new difficulty and its first chapter's clip plays.
@@ -507,16 +501,6 @@ public class UI_NPCChapterList : CampaignPage
         OnPageAttach();
         Attach(typeof(UI_LobbyOpenContents), true,
             mode == "hell" ? UI_LobbyOpenContents.OPEN_NOTI_TYPE.OPEN_NPC_MODE_HELL : UI_LobbyOpenContents.OPEN_NOTI_TYPE.OPEN_NPC_MODE_HARD);
-        PlayOpeningTalk();
-    }
-
-    // A chapter with an opening talk plays it over the list once its opening clips are over.
-    void PlayOpeningTalk()
-    {
-        int scene = _pendingTalk;
-        _pendingTalk = 0;
-        if (UI_NPCTalkPopup.HasLines(scene))
-            Attach(typeof(UI_NPCTalkPopup), true, scene);
     }
 
     protected override string[] CloseButtons => ["UI_NPCChapterList_back_btn"];

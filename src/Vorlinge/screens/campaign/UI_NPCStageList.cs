@@ -45,21 +45,7 @@ public class UI_NPCStageList : CampaignPage
         ChooseDefaultStage();
         res.GameObject.SetActiveX(true);
         OnAutoPanelX(res.GameObject);
-        PlayForward(res.GameObject, () =>
-        {
-            parentPage?.OnPageActive(false);
-            // Once the opening has settled: no page opens while a page's tween still runs.
-            SetTimer(ClearingTalkTimer, 0.01f, false);
-        });
-    }
-
-    const int ClearingTalkTimer = 1001;
-
-    protected override void OnTimer(int id, object? obj, int val1, int val2)
-    {
-        base.OnTimer(id, obj, val1, val2);
-        if (id == ClearingTalkTimer)
-            PlayClearingTalk();
+        PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
     }
 
     void ChooseDefaultStage()
@@ -88,17 +74,6 @@ public class UI_NPCStageList : CampaignPage
         // unless the server has switched that guide off.
         if (!RuntimeControlManager.IsShouldControl("1_150", false))
             PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_STAGE_LIST_CHECK, _ChapterId);
-    }
-
-    // Opened on the way back from the first clear of a stage of this chapter: its clearing talk, once, over the list.
-    void PlayClearingTalk()
-    {
-        if (_UserNpcStageTable is not { _ClearedStageId: > 0 } stages || stages.GetData(_ChapterId, stages._ClearedStageId) is null)
-            return;
-        int scene = TableStore._NPCStageTable?.Find(stages._ClearedStageId)?._clear_stage_NpcTalkScene_ID ?? 0;
-        stages._ClearedStageId = 0;
-        if (UI_NPCTalkPopup.HasLines(scene))
-            Attach(typeof(UI_NPCTalkPopup), true, scene);
     }
 
     public override void OnFlush()
@@ -306,9 +281,6 @@ public class UI_NPCStageList : CampaignPage
             return;
         stages._IastPlayStageId = _StageId;
         Attach(typeof(UI_BattleMatch), false, GAME_MODE.NPC, row);
-        // A stage not won yet first plays its opening talk, over the battle entry.
-        if (record._Result <= 0 && UI_NPCTalkPopup.HasLines(row._open_stage_NpcTalkScene_ID))
-            Attach(typeof(UI_NPCTalkPopup), true, row._open_stage_NpcTalkScene_ID);
     }
 
     /// <summary>

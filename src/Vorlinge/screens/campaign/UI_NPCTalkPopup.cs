@@ -16,9 +16,6 @@ public sealed class UI_NPCTalkPopup : CampaignPage
 
     protected override bool HidesWhenInactive => false;
 
-    /// <summary>Whether the scene has lines to play; a scene id without lines opens nothing.</summary>
-    public static bool HasLines(int talkSceneId) => talkSceneId > 0 && TableStore._NpcTalkBoxTable?.GetList(talkSceneId) is { Count: > 0 };
-
     public override void OnPageAwake(object?[]? objs)
     {
         int scene = objs?.FirstOrDefault() is int id ? id : 0;
