@@ -245,6 +245,13 @@ def layout(shot, wanted, out):
                 if glyphs / max(1, len(samples)) > 0.6:
                     dark = True
                     glyphs = count_dark()
+                    # A light text on a plate lit up by an opening flash reads as the pixels well
+                    # above the plate's own shade.
+                    lumas = sorted(luma(p) for p in samples)
+                    plate = lumas[len(lumas) // 2]
+                    lighter = sum(1 for v in lumas if v > plate + 30)
+                    if lighter > glyphs:
+                        dark, glyphs = False, lighter
             share = glyphs / max(1, len(samples))
             shade = "dark" if dark else "bright"
             out(f"{name}: {glyphs} {shade} glyph pixels ({share:.1%})")
