@@ -13,13 +13,15 @@ public sealed class RuneScreensTests : IDisposable
     readonly ArenaMenuRig _rig;
 
     // A command whose run fails on the game server while it is named here, as a store row the
-    // server cannot read would make it fail: the server refuses it as a bad request.
+    // server cannot read would make it fail: the server refuses it as a bad request, or with the
+    // code named below.
     string? _failing;
+    int _failingCode;
 
     public RuneScreensTests() => _rig = new(configure: o => o.BeforeRun = name =>
     {
         if (name == _failing)
-            throw new InvalidOperationException("unreadable row");
+            throw _failingCode != 0 ? new GameCommandException(_failingCode, "out of step") : new InvalidOperationException("unreadable row");
     });
 
     public void Dispose() => _rig.Dispose();
@@ -449,6 +451,23 @@ public sealed class RuneScreensTests : IDisposable
             t => Assert.False(panel.GetSubUIResources(t)!.GameObject.ActiveSelf));
         _rig.Tap(panel.Resources, "RunePopup_Function_close_btn");
         Assert.Same(inventory, TopNow<UI_RuneInventory>());
+    }
+
+    // A rune reply that finds the client's rune and currency lists out of step with the server (its
+    // code 5775) ends the rune screens: after the lock's reply the inventory is gone, the forge has
+    // closed itself and the lobby is on top, with the lists marked to be fetched again.
+    [Fact]
+    public void A_lock_reply_out_of_step_with_the_server_closes_the_inventory_and_the_forge()
+    {
+        // The legend rune is locked: its unlock is the reply that finds the lists out of step.
+        UserRuneData legend = LegendFromInventory("rune-out-of-step", "lock_on", beforeTap: () => (_failing, _failingCode) = ("RuneLock", 5775));
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => !d._IsAnswered));
+        (_failing, _failingCode) = (null, 0);
+        foreach (HttpErrorDialog dialog in _rig.Client.Dialogs)
+            dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Wait(() => UiManager.FindPage<UI_RuneInventory>() == null && UiManager.FindPage<UI_RuneFactory>() == null);
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
+        Assert.Equal((false, false, 1L), (Runes._IsRequest, Wallet._IsRequest, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {legend._ID}")));
     }
 
     // A legend rune short of a sub-option keeps that row's hold box; it holds nothing, and the row's
