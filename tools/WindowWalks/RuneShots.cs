@@ -150,8 +150,11 @@ public sealed class RuneShots : StepWalk<RuneShots>
             ClickListed(On<UI_RuneInventory>(), (_, r) => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
         }),
         Ready<UI_RuneInventory>("the legend rune"),
-        TapPart(Selection, "reappraisal_btn"),
-        Ready<UI_RunePopupFunction>("the reappraisal tab", p => p.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL) is not null),
+        // The inventory opens the function panel on its enchant tab; its tab bar goes on to reappraisal.
+        TapPart(Selection, "powerup_btn"),
+        Ready<UI_RunePopupFunction>("the legend rune's function panel", p => p._FunctionType == UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT),
+        Do("the legend rune's reappraisal tab", () => ClickTab(On<UI_RunePopupFunction>(), UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)),
+        Ready<UI_RunePopupFunction>("the reappraisal tab", p => p._FunctionType == UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL),
         // The legend rune's imbue tab, whose reset button stands beside the imbue button, then back to reappraise.
         Do("the legend rune's imbue tab", () => ClickTab(On<UI_RunePopupFunction>(), UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)),
         Ready<UI_RunePopupFunction>("the legend rune's imbue tab", p => p._FunctionType == UI_RunePopupFunction.FUNCTION_TYPE.IMBUE),

@@ -187,29 +187,13 @@ public sealed class EconomyServerRulesTests : IDisposable
     [Fact]
     public void A_craft_of_a_set_group_the_forges_level_has_not_opened_is_refused_unpaid()
     {
-        string content = Path.Combine(_folder, "content");
-        string tables = Path.Combine(content, "Xmls", "Tables");
-        Directory.CreateDirectory(tables);
-        foreach (string file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "Xmls", "Tables")))
-            File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
-        string functions = Path.Combine(tables, "table_BuildingFunctionTable.xml");
-        var doc = System.Xml.Linq.XDocument.Load(functions);
-        System.Xml.Linq.XElement firstLevel = doc.Descendants("BuildingFunctionData").First(r => (string?)r.Element("_buildingType") == "BUILDING_FORGE"
-            && (string?)r.Element("_functionType") == "RUNE_SET_GROUP" && (string?)r.Element("_buildingLevel") == "1");
-        firstLevel.Element("_functionValue")!.Value = "1";
-        doc.Save(functions);
+        string content = ContentWith("BuildingFunctionTable", doc => doc.Descendants("BuildingFunctionData").First(r => (string?)r.Element("_buildingType") == "BUILDING_FORGE"
+            && (string?)r.Element("_functionType") == "RUNE_SET_GROUP" && (string?)r.Element("_buildingLevel") == "1").Element("_functionValue")!.Value = "1");
         using var server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "forge.sqlite"), ContentRoot = content, Clock = () => ServerNow, RandomSeed = 5 });
         server.Start();
         using var rig = new GameClientRig(server.BaseUrl);
         long player = rig.Login("device-forge-groups");
-        void Store(string sql) => server.Store.InTransaction((c, t) =>
-        {
-            using var command = c.CreateCommand();
-            command.Transaction = t;
-            command.CommandText = sql;
-            command.Parameters.AddWithValue("$p", player);
-            return command.ExecuteNonQuery();
-        });
+        void Store(string sql) => Write(server, player, sql);
         Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, {(int)CURRENCY_TYPE.RUNE_POWDER}, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000");
         Store("UPDATE players SET level = 1 WHERE id = $p");
         long Powder() => (long)server.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = $p AND currency_type = {(int)CURRENCY_TYPE.RUNE_POWDER}", ("$p", player))!;
@@ -228,6 +212,52 @@ public sealed class EconomyServerRulesTests : IDisposable
         rig.Pump(() => open.Count == 1);
         Assert.Equal([true], open);
         Assert.True(Powder() < 1000);
+    }
+
+    /// <summary>Runs one statement on a server's store, with the player as $p.</summary>
+    static void Write(GameServer server, long player, string sql) => server.Store.InTransaction((c, t) =>
+    {
+        using var command = c.CreateCommand();
+        command.Transaction = t;
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$p", player);
+        return command.ExecuteNonQuery();
+    });
+
+    /// <summary>A copy of the shipped tables in this test's folder, with one table edited.</summary>
+    string ContentWith(string table, Action<System.Xml.Linq.XDocument> edit)
+    {
+        string content = Path.Combine(_folder, "content");
+        string tables = Path.Combine(content, "Xmls", "Tables");
+        Directory.CreateDirectory(tables);
+        foreach (string file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "Xmls", "Tables")))
+            File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+        string path = Path.Combine(tables, $"table_{table}.xml");
+        var doc = System.Xml.Linq.XDocument.Load(path);
+        edit(doc);
+        doc.Save(path);
+        return content;
+    }
+
+    // A passive level the table has no row for costs nothing on the way up, as the upgrade popup
+    // prices it: with passive 100's level-1 row taken out, 1000 growth proofs (the level-0 step) pay
+    // for level 2 and the server sets it.
+    [Fact]
+    public void A_passive_level_without_a_row_is_climbed_at_no_price()
+    {
+        string content = ContentWith("PossessiveEffectPassiveTable", doc => doc.Descendants("PossessiveEffectPassiveData")
+            .First(r => (string?)r.Element("_passiveConfigID") == "100" && (string?)r.Element("_possessiveEffectLevel") == "1").Remove());
+        using var server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "passive.sqlite"), ContentRoot = content, Clock = () => ServerNow });
+        server.Start();
+        using var rig = new GameClientRig(server.BaseUrl);
+        long player = rig.Login("device-passive-gap");
+        Write(server, player, "INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 44, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000");
+        List<bool> upgrade = rig.Queue("UserPassiveUpgrade", d => { d.SetData("passive_id", 100); d.SetData("level", 2); });
+        rig.Pump(() => upgrade.Count == 1 || rig.Dialogs.Count > 0);
+        Assert.Equal([true], upgrade);
+        Assert.Equal((2L, 0L, 1000L), ((long)server.Store.Scalar("SELECT level FROM passive_levels WHERE player_id = $p AND passive_id = 100", ("$p", player))!,
+            (long)server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 44", ("$p", player))!,
+            (long)server.Store.Scalar("SELECT SUM(amount) FROM passive_spent WHERE player_id = $p AND passive_id = 100", ("$p", player))!));
     }
 
     [Fact]

@@ -13,13 +13,15 @@ public sealed class RuneScreensTests : IDisposable
     readonly ArenaMenuRig _rig;
 
     // A command whose run fails on the game server while it is named here, as a store row the
-    // server cannot read would make it fail: the server refuses it as a bad request.
+    // server cannot read would make it fail: the server refuses it as a bad request, or with the
+    // code named below.
     string? _failing;
+    int _failingCode;
 
     public RuneScreensTests() => _rig = new(configure: o => o.BeforeRun = name =>
     {
         if (name == _failing)
-            throw new InvalidOperationException("unreadable row");
+            throw _failingCode != 0 ? new GameCommandException(_failingCode, "out of step") : new InvalidOperationException("unreadable row");
     });
 
     public void Dispose() => _rig.Dispose();
@@ -257,8 +259,7 @@ public sealed class RuneScreensTests : IDisposable
         inventory = TopNow<UI_RuneInventory>();
         UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
         TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
-        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "reappraisal_btn");
-        UI_RunePopupFunction reappraisal = TopNow<UI_RunePopupFunction>();
+        UI_RunePopupFunction reappraisal = ReappraisalFrom(inventory);
         Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL, reappraisal._FunctionType);
         UIResources reappraisalTab = reappraisal.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
         // The shipped prices are in ancient crystals and stones only, so the bar shows those two, crystals first, with the held amounts.
@@ -392,11 +393,26 @@ public sealed class RuneScreensTests : IDisposable
         return [.. Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Where(g => g.ActiveSelf)];
     }
 
-    /// <summary>Taps the imbue tab's button, and the tab it shows.</summary>
-    UIResources ImbueTab(UI_RunePopupFunction panel)
+    /// <summary>Taps a tab's button, and the tab it shows.</summary>
+    UIResources Tab(UI_RunePopupFunction panel, UI_RunePopupFunction.FUNCTION_TYPE type)
     {
-        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
-        return panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
+        _rig.Tap(TabButtons(panel)[(int)type].GetComponent<UIResources>(), "off");
+        return panel.GetSubUIResources(type)!;
+    }
+
+    UIResources ImbueTab(UI_RunePopupFunction panel) => Tab(panel, UI_RunePopupFunction.FUNCTION_TYPE.IMBUE);
+
+    /// <summary>
+    /// The inventory's way to reappraise its selected rune: the function panel opens on its enchant
+    /// tab (the only tab the inventory opens it on), and its tab bar goes to reappraisal.
+    /// </summary>
+    UI_RunePopupFunction ReappraisalFrom(UI_RuneInventory inventory)
+    {
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT, panel._FunctionType);
+        Tab(panel, UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL);
+        return panel;
     }
 
     // The panel's title names the tab on show, its tab buttons draw in their own panel ten above the
@@ -437,14 +453,32 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Same(inventory, TopNow<UI_RuneInventory>());
     }
 
+    // A rune reply that finds the client's rune and currency lists out of step with the server (its
+    // code 5775) ends the rune screens: after the lock's reply the inventory is gone, the forge has
+    // closed itself and the lobby is on top, with the lists marked to be fetched again.
+    [Fact]
+    public void A_lock_reply_out_of_step_with_the_server_closes_the_inventory_and_the_forge()
+    {
+        // The legend rune is locked: its unlock is the reply that finds the lists out of step.
+        UserRuneData legend = LegendFromInventory("rune-out-of-step", "lock_on", beforeTap: () => (_failing, _failingCode) = ("RuneLock", 5775));
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => !d._IsAnswered));
+        (_failing, _failingCode) = (null, 0);
+        foreach (HttpErrorDialog dialog in _rig.Client.Dialogs)
+            dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Wait(() => UiManager.FindPage<UI_RuneInventory>() == null && UiManager.FindPage<UI_RuneFactory>() == null);
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
+        Assert.Equal((false, false, 1L), (Runes._IsRequest, Wallet._IsRequest, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {legend._ID}")));
+    }
+
     // A legend rune short of a sub-option keeps that row's hold box; it holds nothing, and the row's
     // labels stay empty with its marks off.
     [Fact]
     public void A_reappraisal_row_without_an_option_keeps_its_hold_box_which_holds_nothing()
     {
-        UserRuneData legend = LegendFromInventory("rune-unset-row", "reappraisal_btn", () =>
+        UserRuneData legend = LegendFromInventory("rune-unset-row", "powerup_btn", () =>
             $"DELETE FROM rune_lines WHERE pending = 0 AND line = 4 AND rune_id IN (SELECT id FROM runes WHERE player_id = {_rig.Player} AND grade = {(int)GRADE_TYPE.LEGEND})");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        Tab(panel, UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL);
         Assert.Equal(STAT_TYPE.NONE, legend.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_4));
         UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
         UIResources row = RuneBlock.Rows(RunePage.Nested(tab, "Reappraisal_rune"))[3].GetComponent<UIResources>()!;
@@ -465,8 +499,9 @@ public sealed class RuneScreensTests : IDisposable
     [Fact]
     public void The_function_panel_names_its_tab_and_its_imbue_and_reset_follow_the_effect_commands()
     {
-        UserRuneData legend = LegendFromInventory("rune-panel-tabs", "reappraisal_btn");
+        UserRuneData legend = LegendFromInventory("rune-panel-tabs", "powerup_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        Tab(panel, UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL);
         string Title() => panel.Resources!.GetData<UILabel>("title_label")!.Text;
         // The title is the panel's own on every tab; each tab's button names it, and the texts are
         // the string rows of their own ids.
@@ -835,8 +870,7 @@ public sealed class RuneScreensTests : IDisposable
                 UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
                 UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
                 TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
-                _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "reappraisal_btn");
-                UI_RunePopupFunction reappraisal = TopNow<UI_RunePopupFunction>();
+                UI_RunePopupFunction reappraisal = ReappraisalFrom(inventory);
                 device.Log.Clear();
                 _rig.Tap(reappraisal.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL), button);
                 _rig.Client.PumpIdle();
@@ -1036,8 +1070,7 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(forge.Resources, "rune_inven");
         UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
         TapRune(inventory._EndlessScroll, inventory._UserRuneList, inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND));
-        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "reappraisal_btn");
-        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        UI_RunePopupFunction panel = ReappraisalFrom(inventory);
         UIResources bar = RunePage.Nested(RunePage.Nested(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL), "UIGoods"), "UIGoods_bar")!;
         _rig.Tap(bar, icon);
         var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
@@ -1283,7 +1316,7 @@ public sealed class RuneScreensTests : IDisposable
     [InlineData(20, 3, 10001, 12773)]
     public void A_powder_imbue_names_a_shortage_or_the_split_of_its_price_before_anything_is_sent(long powder, long essence, int title, int text)
     {
-        LegendFromInventory("rune-imbue-powder-" + text, "reappraisal_btn");
+        LegendFromInventory("rune-imbue-powder-" + text, "powerup_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         UIResources tab = ImbueTab(panel);
         foreach (var (type, amount) in new[] { (CURRENCY_TYPE.MAGIC_POWDER, powder), (CURRENCY_TYPE.ESSENCE_ANCIENTRUNES, essence) })
@@ -1346,7 +1379,7 @@ public sealed class RuneScreensTests : IDisposable
     [Fact]
     public void A_rune_with_no_imbue_left_keeps_its_greyed_imbue_button_whose_tap_says_so()
     {
-        LegendFromInventory("rune-imbue-spent", "reappraisal_btn", () =>
+        LegendFromInventory("rune-imbue-spent", "powerup_btn", () =>
             $"UPDATE runes SET imbue_count = 1, used_imbue_count = 1 WHERE player_id = {_rig.Player} AND grade = {(int)GRADE_TYPE.LEGEND}");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         UIResources tab = ImbueTab(panel);
@@ -1365,7 +1398,7 @@ public sealed class RuneScreensTests : IDisposable
     [Fact]
     public void A_legend_rune_imbued_once_has_its_imbue_taken_back_for_ancient_crystals()
     {
-        UserRuneData legend = LegendFromInventory("rune-reset", "reappraisal_btn");
+        UserRuneData legend = LegendFromInventory("rune-reset", "powerup_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         UIResources tab = ImbueTab(panel);
         // Nothing to take back yet: the dialog says so and nothing is sent.

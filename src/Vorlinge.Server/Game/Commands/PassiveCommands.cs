@@ -65,7 +65,9 @@ public sealed class PassiveCommands : GameCommandFamily
         int lastCurrency = 0;
         for (int level = current; level < target; level++)
         {
-            EconomyTables.PassiveLevel step = levels.First(l => l.Level == level);
+            // A level the table has no row for is passed at no price, as the upgrade popup prices it.
+            if (levels.FirstOrDefault(l => l.Level == level) is not { } step)
+                continue;
             Wallet.Pay(context, player, step.PriceCurrency, step.PriceCount);
             context.Execute(
                 """

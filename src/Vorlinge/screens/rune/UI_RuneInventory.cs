@@ -1,7 +1,8 @@
 // The forge's rune inventory: the player's runes that pass the saved inventory filter, in slot,
 // grade, level and set order, in a recycled list; the selected rune's panel with its lock and the
-// ways to enchant, imbue, reappraise and sell it; and a multi-select mode that gathers runes for
-// one sale. The counter holds the unequipped runes against the inventory's capacity.
+// ways to improve it (the function panel, opened on its enchant tab), imbue and sell it; and a
+// multi-select mode that gathers runes for one sale. The counter holds the unequipped runes
+// against the inventory's capacity.
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
@@ -53,7 +54,6 @@ public sealed class UI_RuneInventory : RunePage
         UIResources? panel = Nested(ui, "rune_select");
         Set(panel, "powerup_label", Text(10476));
         Set(panel, "enchant_label", Text(10116));
-        Set(panel, "reappraisal_label", Text(13515));
         Set(panel, "bot_label", Text(10598));
     }
 
@@ -150,7 +150,6 @@ public sealed class UI_RuneInventory : RunePage
             Set(panel, "equip_monster_label", stringx.Format(Text(13523), wearer._MonsterData?._Name ?? ""));
             SetMonsterIcon(Nested(Nested(panel, "MonsterIcon_Slot"), "MonsterIcon_Common"), wearer, WearerCard);
         }
-        Show(panel, "reappraisal_btn", rune._grade == GRADE_TYPE.LEGEND);
         foreach (string name in (string[])["destroy_btn", "lock_on", "lock_off"])
             if (Obj(panel, name)?.GetComponent<YDButton>() is { } button)
                 button.IsEnabled = !_OnCheck;
@@ -193,12 +192,6 @@ public sealed class UI_RuneInventory : RunePage
                 break;
             case "enchant_btn" when selected != null:
                 LobbyPages.Open(nameof(UI_RunePopupImbue), false, selected);
-                break;
-            case "reappraisal_btn" when selected != null:
-                if (selected._grade != GRADE_TYPE.LEGEND)
-                    Camera2D.FadeSystemTextX(Text(12660), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-                else
-                    LobbyPages.Open(nameof(UI_RunePopupFunction), true, selected, UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL);
                 break;
             case "filter_btn":
                 LobbyPages.Open(nameof(UI_RuneFilter), false, UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN, Filter);
