@@ -2826,12 +2826,12 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(Shown(page._GuildJoin, "Guild_application_btn"));
     }
 
-    [Fact]
-    public void Leaving_a_guild_holds_every_join_for_the_servers_wait_which_the_card_counts_down()
+    // Ben, who joined Ana's open guild and marked today's attendance, in the guild office: the page, his id and the guild's.
+    (UI_Guild Page, long Ben, long GuildId) OfficeOfAJoinedMember(string devices, string guild)
     {
-        Founder("rejoin-ana", "Emberline");
+        Founder($"{devices}-ana", guild);
         long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
-        _rig.Lobby("rejoin-ben");
+        _rig.Lobby($"{devices}-ben");
         ServerLevel.Raise(_rig.Server);
         long ben = _rig.Player;
         bool? joined = null;
@@ -2840,9 +2840,35 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(joined);
         _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, 0)",
             ("$p", ben), ("$g", guildId), ("$d", Morning.ToUnixTimeSeconds() / 86400));
+        return (Office($"{devices}-ben"), ben, guildId);
+    }
+
+    // A member who leaves his guild sees the join view rise into its place, and the touch waits for
+    // it: a tap while it rises does nothing, one after it opens the tab.
+    [Fact]
+    public void The_join_view_rises_into_place_when_the_office_turns_to_a_player_without_a_guild()
+    {
+        (UI_Guild page, long ben, _) = OfficeOfAJoinedMember("rises", "Riverline");
+        _rig.Tap(page._GuildInfo, "Guild_withdraw_btn");
+        ConfirmDialog();
+        Wait(() => Shown(page.Resources, "non_member") && Position(ben) == -1);
+        Transform body = page._GuildJoin!.Transform.Find("join_body")!;
+        float rising = body.LocalPosition.Y;
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        Assert.Equal(UI_Guild.GUILD_TAB_TYPE.JOIN, page._eCurrentTab);
+        _rig.Frames(20);
+        Assert.True(rising > 0f, $"the view stood at {rising} as it came");
+        Assert.Equal(0f, body.LocalPosition.Y);
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        Assert.Equal(UI_Guild.GUILD_TAB_TYPE.CREATE, page._eCurrentTab);
+    }
+
+    [Fact]
+    public void Leaving_a_guild_holds_every_join_for_the_servers_wait_which_the_card_counts_down()
+    {
+        (UI_Guild page, long ben, long guildId) = OfficeOfAJoinedMember("rejoin", "Emberline");
 
         // Ben leaves on the guild view: the join view then holds the join button back and counts down.
-        UI_Guild page = Office("rejoin-ben");
         _rig.Tap(page._GuildInfo, "Guild_withdraw_btn");
         ConfirmDialog();
         Wait(() => Shown(page.Resources, "non_member") && Position(ben) == -1);
