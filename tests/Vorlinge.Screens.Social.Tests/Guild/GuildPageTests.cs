@@ -1869,6 +1869,56 @@ public sealed class GuildPageTests : IDisposable
             Assert.False(cell.GetData<GameObject>(name)!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.IsEnabled);
     }
 
+    // The slots the shop building's later levels open stand locked after the goods, each naming the
+    // level that opens it; a tap on its lock says the slot is not open yet, and the slot sells nothing.
+    [Fact]
+    public void The_guild_shops_slots_of_later_building_levels_stand_locked_with_the_level_that_opens_them()
+    {
+        Founder("locked-ana", "Lockhall");
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("locked-ana");
+        // Two levels past the building's highest open a slot each, past the three every level has.
+        BuildingFunctionTable functions = TableStore._BuildingFunctionTable!;
+        BuildingFunctionData[] later = [.. new[] { 4, 5 }.Select(level => new BuildingFunctionData
+        {
+            _ID = 990000 + level, _buildingType = BUILDING_TYPE.BUILDING_GUILD_SHOP, _buildingLevel = level, _functionType = FUNCTION_TYPE.SLOT_COUNT_GUILD_SHOP, _functionValue = level,
+        })];
+        functions._DataList!.AddRange(later);
+        functions.Replace();
+        try
+        {
+            ServerLevel.Raise(_rig.Server);
+            _rig.Tap(lobby.__object, "guild_btn");
+            _rig.Frames(60);
+            _rig.Tap(lobby._CurrentPage, "guild_shop_btn");
+            Wait(() => UiManager.FindPage<UI_Guild_Shop>() is { _IsDataReceive: true });
+            _rig.Frames(40);
+            UI_Guild_Shop shop = UiManager.FindPage<UI_Guild_Shop>()!;
+            Assert.Equal(3, shop._BuildingLevel);
+            int goods = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.GUILD, 0)!._DataList!.Count;
+            Assert.Equal(3, goods);
+            Assert.Equal(goods + 2, shop._list!._WrapList.Count);
+            // Drawn as the player scrolls down to them.
+            DragDown(shop._list.GameObject.GetComponentInParent<UIScrollView>()!);
+            List<UIResources> locked = [.. Rows(shop._list).Where(cell => cell.GetList<GameObject>("states")![2].ActiveSelf)];
+            Assert.Equal(2, locked.Count);
+            Assert.All(locked, cell => Assert.Equal([false, false, true], cell.GetList<GameObject>("states")!.Select(state => state.ActiveSelf)));
+            Assert.Equal(["Opens at shop level 4", "Opens at shop level 5"], locked.Select(cell => Text(cell, "lock_label")));
+            Assert.All(locked, cell => Assert.False(cell.GetData<GameObject>("item_goods")!.ActiveSelf));
+            Assert.All(locked, cell => Assert.False(cell.GetData<GameObject>("item_bg")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.IsEnabled));
+            _rig.Tap(locked[1], "lock_btn");
+            _rig.Frames(5);
+            Assert.Equal(stringx.Format(StringTable.GetText(UI_Guild_Shop.NotYetText), "5"), SystemText());
+            Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
+        }
+        finally
+        {
+            foreach (BuildingFunctionData row in later)
+                functions._DataList!.Remove(row);
+            functions.Replace();
+        }
+    }
+
     // The guild's levels 2 and 4 each take 5 % off the shop: the server lists and charges the lower
     // price, and the page shows the sale form (the static price struck beside the price asked) and
     // the banner with the share taken off.
