@@ -900,6 +900,24 @@ public sealed class ChatWindowTests : IDisposable
         }
     }
 
+    // A player's words are shown as he typed them, brackets and all: read as mark-up they would let
+    // him dress a line in the game's colours and pass it off as a notice.
+    [Fact]
+    public void A_typed_line_shows_its_brackets_as_typed_and_takes_no_colour_from_them()
+    {
+        // A line that starts with "]" keeps its colour tags past the chat's filter.
+        const string forged = "][FFD700][Notice][-] [b]free gems for all[/b]";
+        (UI_LobbyMap lobby, _) = LobbyWhereBenSaid("chat-brackets", forged);
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        ChatData line = ChatManager._ChatTable.UserTab.DataList.Last(d => d._kind == MESSAGE_KIND.USER_CHAT);
+        UILabel words = ShownRows(window).Select(r => r.Parts.GetData<UILabel>("message_label")).Single(l => l?.Text == line._message)!;
+        Assert.Contains("[FFD700][Notice][-]", line._message, StringComparison.Ordinal);
+        Assert.Equal((false, new Color(1f, 1f, 1f, 1f)), (words.SupportMarkup, words.Color));
+        Assert.Equal(line._message, string.Concat(words.Lines));
+    }
+
     // The list keeps a few cells and draws each again for whatever row scrolls into it. An entry two
     // kinds share then shows only the new row's part, and an emoji's tap plays the emoticon drawn
     // last, not one destroyed with the cell's earlier row.
@@ -918,6 +936,14 @@ public sealed class ChatWindowTests : IDisposable
             shared.GetData<GameObject>("evt4_btn")!.ActiveInHierarchy, shared.GetData<UILabel>("time_label")!.GameObject.ActiveSelf));
         UILabel words = shared.GetData<UILabel>("message_label")!;
         Assert.Equal(("Come", Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#" + UI_ChatWindow.GuildLoudTextColor)), (words.Text, words.Color));
+
+        // A web event's gift, then an emoji of the guild's talk from before this session, in the entry they share.
+        window.OnFlush_ItemV(cell, new WebEventChatData(MESSAGE_TYPE.USER, MESSAGE_KIND.USER_WEBEVENT_GIFT, new JsonObject { ["campaign_id"] = "cup" }, now));
+        UIResources both = cell.GetList_Index<GameObject>("chats", UI_ChatWindow.EmojiHistoryChat)!.GetComponent<UIResources>()!;
+        Assert.Equal((false, true), (both.GetData<GameObject>("emoji_part")!.ActiveSelf, both.GetData<GameObject>("evt4_part")!.ActiveSelf));
+        DateTime before = Vorlinge.Data.Session.PlayerSession._LoginDateTime.AddHours(-1);
+        window.OnFlush_ItemV(cell, new GuildChatData(MESSAGE_KIND.GUILD_EMOJI, new JsonObject { ["id"] = 900001, ["pd"] = 900001, ["name"] = "Ben", ["data"] = Encrypt_Message("4") }, before));
+        Assert.Equal((true, true, false), (both.GameObject.ActiveSelf, both.GetData<GameObject>("emoji_part")!.ActiveSelf, both.GetData<GameObject>("evt4_part")!.ActiveSelf));
 
         // Two emoji in turn, both older than the window: each still on its last frame.
         JsonObject Emoji(string id) => new() { ["id"] = 900001, ["pd"] = 900001, ["name"] = "Ben", ["data"] = Encrypt_Message(id) };

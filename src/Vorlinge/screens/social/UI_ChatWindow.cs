@@ -487,7 +487,8 @@ public sealed partial class UI_ChatWindow : UIBase
         if (parts.GetData<UILabel>("message_label") is not { } message)
             return;
         FreeSize(message);
-        // Typed text is shown as typed: brackets are not mark-up, so the title's chat colour tints the label instead.
+        // Typed text is shown as typed: brackets are not mark-up (a player could dress his words as the
+        // game's notice), so the title's chat colour tints the label instead of wrapping the words in it.
         message.SupportMarkup = false;
         message.Color = ColorMarkup.Parse($"[{(title is { _chat_color.Length: > 0 } t ? t._chat_color : "FFFFFF")}]-", new Color(1f, 1f, 1f, 1f))[0].Color;
         message.Text = text;
