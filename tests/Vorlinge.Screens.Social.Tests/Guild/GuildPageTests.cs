@@ -1910,6 +1910,56 @@ public sealed class GuildPageTests : IDisposable
             Assert.False(cell.GetData<GameObject>(name)!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.IsEnabled);
     }
 
+    // The slots the shop building's later levels open stand locked after the goods, each naming the
+    // level that opens it; a tap on its lock says the slot is not open yet, and the slot sells nothing.
+    [Fact]
+    public void The_guild_shops_slots_of_later_building_levels_stand_locked_with_the_level_that_opens_them()
+    {
+        Founder("locked-ana", "Lockhall");
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("locked-ana");
+        // Two levels past the building's highest open a slot each, past the three every level has.
+        BuildingFunctionTable functions = TableStore._BuildingFunctionTable!;
+        BuildingFunctionData[] later = [.. new[] { 4, 5 }.Select(level => new BuildingFunctionData
+        {
+            _ID = 990000 + level, _buildingType = BUILDING_TYPE.BUILDING_GUILD_SHOP, _buildingLevel = level, _functionType = FUNCTION_TYPE.SLOT_COUNT_GUILD_SHOP, _functionValue = level,
+        })];
+        functions._DataList!.AddRange(later);
+        functions.Replace();
+        try
+        {
+            ServerLevel.Raise(_rig.Server);
+            _rig.Tap(lobby.__object, "guild_btn");
+            _rig.Frames(60);
+            _rig.Tap(lobby._CurrentPage, "guild_shop_btn");
+            Wait(() => UiManager.FindPage<UI_Guild_Shop>() is { _IsDataReceive: true });
+            _rig.Frames(40);
+            UI_Guild_Shop shop = UiManager.FindPage<UI_Guild_Shop>()!;
+            Assert.Equal(3, shop._BuildingLevel);
+            int goods = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.GUILD, 0)!._DataList!.Count;
+            Assert.Equal(3, goods);
+            Assert.Equal(goods + 2, shop._list!._WrapList.Count);
+            // Drawn as the player scrolls down to them.
+            DragDown(shop._list.GameObject.GetComponentInParent<UIScrollView>()!);
+            List<UIResources> locked = [.. Rows(shop._list).Where(cell => cell.GetList<GameObject>("states")![2].ActiveSelf)];
+            Assert.Equal(2, locked.Count);
+            Assert.All(locked, cell => Assert.Equal([false, false, true], cell.GetList<GameObject>("states")!.Select(state => state.ActiveSelf)));
+            Assert.Equal(["Opens at shop level 4", "Opens at shop level 5"], locked.Select(cell => Text(cell, "lock_label")));
+            Assert.All(locked, cell => Assert.False(cell.GetData<GameObject>("item_goods")!.ActiveSelf));
+            Assert.All(locked, cell => Assert.False(cell.GetData<GameObject>("item_bg")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.IsEnabled));
+            _rig.Tap(locked[1], "lock_btn");
+            _rig.Frames(5);
+            Assert.Equal(stringx.Format(StringTable.GetText(UI_Guild_Shop.NotYetText), "5"), SystemText());
+            Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
+        }
+        finally
+        {
+            foreach (BuildingFunctionData row in later)
+                functions._DataList!.Remove(row);
+            functions.Replace();
+        }
+    }
+
     // The guild's levels 2 and 4 each take 5 % off the shop: the server lists and charges the lower
     // price, and the page shows the sale form (the static price struck beside the price asked) and
     // the banner with the share taken off.
@@ -2867,12 +2917,12 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(Shown(page._GuildJoin, "Guild_application_btn"));
     }
 
-    [Fact]
-    public void Leaving_a_guild_holds_every_join_for_the_servers_wait_which_the_card_counts_down()
+    // Ben, who joined Ana's open guild and marked today's attendance, in the guild office: the page, his id and the guild's.
+    (UI_Guild Page, long Ben, long GuildId) OfficeOfAJoinedMember(string devices, string guild)
     {
-        Founder("rejoin-ana", "Emberline");
+        Founder($"{devices}-ana", guild);
         long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
-        _rig.Lobby("rejoin-ben");
+        _rig.Lobby($"{devices}-ben");
         ServerLevel.Raise(_rig.Server);
         long ben = _rig.Player;
         bool? joined = null;
@@ -2881,9 +2931,35 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(joined);
         _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, 0)",
             ("$p", ben), ("$g", guildId), ("$d", Morning.ToUnixTimeSeconds() / 86400));
+        return (Office($"{devices}-ben"), ben, guildId);
+    }
+
+    // A member who leaves his guild sees the join view rise into its place, and the touch waits for
+    // it: a tap while it rises does nothing, one after it opens the tab.
+    [Fact]
+    public void The_join_view_rises_into_place_when_the_office_turns_to_a_player_without_a_guild()
+    {
+        (UI_Guild page, long ben, _) = OfficeOfAJoinedMember("rises", "Riverline");
+        _rig.Tap(page._GuildInfo, "Guild_withdraw_btn");
+        ConfirmDialog();
+        Wait(() => Shown(page.Resources, "non_member") && Position(ben) == -1);
+        Transform body = page._GuildJoin!.Transform.Find("join_body")!;
+        float rising = body.LocalPosition.Y;
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        Assert.Equal(UI_Guild.GUILD_TAB_TYPE.JOIN, page._eCurrentTab);
+        _rig.Frames(20);
+        Assert.True(rising > 0f, $"the view stood at {rising} as it came");
+        Assert.Equal(0f, body.LocalPosition.Y);
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        Assert.Equal(UI_Guild.GUILD_TAB_TYPE.CREATE, page._eCurrentTab);
+    }
+
+    [Fact]
+    public void Leaving_a_guild_holds_every_join_for_the_servers_wait_which_the_card_counts_down()
+    {
+        (UI_Guild page, long ben, long guildId) = OfficeOfAJoinedMember("rejoin", "Emberline");
 
         // Ben leaves on the guild view: the join view then holds the join button back and counts down.
-        UI_Guild page = Office("rejoin-ben");
         _rig.Tap(page._GuildInfo, "Guild_withdraw_btn");
         ConfirmDialog();
         Wait(() => Shown(page.Resources, "non_member") && Position(ben) == -1);

@@ -152,14 +152,21 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(lobby._isPageActive);
     }
 
-    [Fact]
-    public void A_channel_is_entered_as_a_number_the_field_taking_only_digits_until_the_chat_server_moved_the_player()
+    // The window opened by the chat button of a lobby signed in to the chat.
+    UI_ChatWindow OpenedOnLobby(string device)
     {
-        UI_LobbyMap lobby = _rig.Lobby("chat-channel");
+        UI_LobbyMap lobby = _rig.Lobby(device);
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
+        return page;
+    }
+
+    [Fact]
+    public void A_channel_is_entered_as_a_number_the_field_taking_only_digits_until_the_chat_server_moved_the_player()
+    {
+        UI_ChatWindow page = OpenedOnLobby("chat-channel");
         UIResources res = page._object!.GetComponent<UIResources>()!;
         _rig.Tap(res, "ChatWindow_channel_btn");
         Assert.True(page._IsSelectChannel && page._input!.IsSelected);
@@ -285,7 +292,7 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
         _rig.Frames(10);
         UIResources row = page._WrapContentX!.GetChildList()
-            .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("battle_row")!.GetComponent<UIResources>()!)
+            .Select(c => c.GameObject.GetComponent<UIResources>()!.GetList_Index<GameObject>("chats", UI_ChatWindow.GuildBattleChat)!.GetComponent<UIResources>()!)
             .Single(r => r.GameObject.ActiveSelf);
         // The caption and the news are the texts themselves, coloured by their labels.
         UILabel caption = row.GetData<UILabel>("guildbattle_name_label")!, news = row.GetData<UILabel>("message_label")!;
@@ -862,6 +869,100 @@ public sealed class ChatWindowTests : IDisposable
             .Where(t => t.GameObject.ActiveSelf && t.GameObject.GetComponent<UIResources>() != null)
             .Select(t => (t.GameObject.Name, t.GameObject.GetComponent<UIResources>()!))];
 
+    // A typed line wider than its row's measure breaks into lines at the measure's width, the label
+    // growing downwards; a short one keeps the width of its words. Both start just right of the measure's left edge.
+    [Fact]
+    public void A_long_typed_line_wraps_at_its_rows_measure_and_a_short_one_keeps_its_own_width()
+    {
+        // As long as a line may be, in the wide letters of Korean.
+        string longest = string.Concat(Enumerable.Repeat("길드원 모집중 ", 7)) + "어서오세";
+        (UI_LobbyMap lobby, ChatManager ben) = LobbyWhereBenSaid("chat-wrapped-line", longest);
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("hi")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "hi"));
+        // The desktop's fonts draw a Hangul syllable a full size wide, twice the headless measure.
+        TextMeasurer.Current = new HangulFullWidth();
+        try
+        {
+            _rig.Tap(lobby.GetUIResources(), "chat_btn");
+            var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+            _rig.Frames(20);
+            UIResources Row(string text) => ShownRows(window).Single(r => r.Parts.GetData<UILabel>("message_label")?.Text == text).Parts;
+            UIResources wide = Row(longest), narrow = Row("hi");
+            UILabel measure = wide.GetData<UILabel>("message_size_label")!, words = wide.GetData<UILabel>("message_label")!, hi = narrow.GetData<UILabel>("message_label")!;
+            Assert.Equal((measure.Width, true), (words.Width, words.LineCount > 1));
+            Assert.Equal((hi.PrintedSize.X, 1), (hi.Width, hi.LineCount));
+            Assert.True(hi.Width < measure.Width);
+            Assert.Equal((measure.WorldRect.X + 8f, measure.WorldRect.X + 8f), (words.WorldRect.X, hi.WorldRect.X));
+        }
+        finally
+        {
+            TextMeasurer.Current = null!;
+        }
+    }
+
+    // A player's words are shown as he typed them, brackets and all: read as mark-up they would let
+    // him dress a line in the game's colours and pass it off as a notice.
+    [Fact]
+    public void A_typed_line_shows_its_brackets_as_typed_and_takes_no_colour_from_them()
+    {
+        // A line that starts with "]" keeps its colour tags past the chat's filter.
+        const string forged = "][FFD700][Notice][-] [b]free gems for all[/b]";
+        (UI_LobbyMap lobby, _) = LobbyWhereBenSaid("chat-brackets", forged);
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        ChatData line = ChatManager._ChatTable.UserTab.DataList.Last(d => d._kind == MESSAGE_KIND.USER_CHAT);
+        UILabel words = ShownRows(window).Select(r => r.Parts.GetData<UILabel>("message_label")).Single(l => l?.Text == line._message)!;
+        Assert.Contains("[FFD700][Notice][-]", line._message, StringComparison.Ordinal);
+        Assert.Equal((false, new Color(1f, 1f, 1f, 1f)), (words.SupportMarkup, words.Color));
+        Assert.Equal(line._message, string.Concat(words.Lines));
+    }
+
+    // The list keeps a few cells and draws each again for whatever row scrolls into it. An entry two
+    // kinds share then shows only the new row's part, and an emoji's tap plays the emoticon drawn
+    // last, not one destroyed with the cell's earlier row.
+    [Fact]
+    public void A_recycled_cell_shows_only_its_new_rows_part_and_its_emojis_tap_plays_the_emoticon_drawn_last()
+    {
+        UI_ChatWindow window = OpenedOnLobby("chat-recycled-cell");
+        UIResources cell = window._WrapContentX!.GetChildList().First().GameObject.GetComponent<UIResources>()!;
+        DateTime now = Vorlinge.Data.Session.PlayerSession._DateTimeChat;
+
+        window.OnFlush_ItemV(cell, new GuildBattleChatData(MESSAGE_KIND.GUILD_BATTLE_APPLY, now));
+        window.OnFlush_ItemV(cell, new GuildLoudChatData(MESSAGE_TYPE.USER, MESSAGE_KIND.GUILD_LOUD, new JsonObject { ["guild_id"] = 5, ["guild_name"] = "Pike", ["content"] = "Come" }, now));
+        UIResources shared = cell.GetList_Index<GameObject>("chats", UI_ChatWindow.GuildLoudChat)!.GetComponent<UIResources>()!;
+        Assert.True(shared.GameObject.ActiveSelf);
+        Assert.Equal((false, false, true, true), (shared.GetData<GameObject>("guildbattle_box")!.ActiveSelf, shared.GetData<UILabel>("guildbattle_name_label")!.GameObject.ActiveSelf,
+            shared.GetData<GameObject>("evt4_btn")!.ActiveInHierarchy, shared.GetData<UILabel>("time_label")!.GameObject.ActiveSelf));
+        UILabel words = shared.GetData<UILabel>("message_label")!;
+        Assert.Equal(("Come", Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#" + UI_ChatWindow.GuildLoudTextColor)), (words.Text, words.Color));
+
+        // A web event's gift, then an emoji of the guild's talk from before this session, in the entry they share.
+        window.OnFlush_ItemV(cell, new WebEventChatData(MESSAGE_TYPE.USER, MESSAGE_KIND.USER_WEBEVENT_GIFT, new JsonObject { ["campaign_id"] = "cup" }, now));
+        UIResources both = cell.GetList_Index<GameObject>("chats", UI_ChatWindow.EmojiHistoryChat)!.GetComponent<UIResources>()!;
+        Assert.Equal((false, true), (both.GetData<GameObject>("emoji_part")!.ActiveSelf, both.GetData<GameObject>("evt4_part")!.ActiveSelf));
+        DateTime before = Vorlinge.Data.Session.PlayerSession._LoginDateTime.AddHours(-1);
+        window.OnFlush_ItemV(cell, new GuildChatData(MESSAGE_KIND.GUILD_EMOJI, new JsonObject { ["id"] = 900001, ["pd"] = 900001, ["name"] = "Ben", ["data"] = Encrypt_Message("4") }, before));
+        Assert.Equal((true, true, false), (both.GameObject.ActiveSelf, both.GetData<GameObject>("emoji_part")!.ActiveSelf, both.GetData<GameObject>("evt4_part")!.ActiveSelf));
+
+        // Two emoji in turn, both older than the window: each still on its last frame.
+        JsonObject Emoji(string id) => new() { ["id"] = 900001, ["pd"] = 900001, ["name"] = "Ben", ["data"] = Encrypt_Message(id) };
+        window.OnFlush_ItemV(cell, new UserChatData(MESSAGE_TYPE.USER, MESSAGE_KIND.USER_EMOJI, Emoji("4"), window._AttachTimeSave));
+        _rig.Frames(2);
+        window.OnFlush_ItemV(cell, new UserChatData(MESSAGE_TYPE.USER, MESSAGE_KIND.USER_EMOJI, Emoji("2"), window._AttachTimeSave));
+        _rig.Frames(2);
+        UIResources emoji = cell.GetList_Index<GameObject>("chats", UI_ChatWindow.EmojiChat)!.GetComponent<UIResources>()!;
+        GameObject face = Assert.IsType<GameObject>(emoji.GetData<GameObject>("emoji_ani"));
+        Assert.Same(emoji.GetData<GameObject>("emoji_ani_parent")!.Transform.GetChild(0).GameObject, face);
+        Vorlinge.Battle.Presentation.UnitEmoticon played = face.GetComponentInChildren<Vorlinge.Battle.Presentation.UnitEmoticon>()!;
+        Assert.True(played._Player!._isStop);
+        // The cell drawn taller than its place runs past the view's edge, so the tap comes as the
+        // window receives it: on the row's frame, with nothing but the row to go by.
+        GameObject frame = emoji.GetData<GameObject>("emoji_bg")!;
+        window.OnClick(frame, new Vector3(frame.GetComponent<UIWidget>()!.WorldRect.Center, 0f), null);
+        Assert.False(played._Player!._isStop);
+    }
+
     [Fact]
     public void A_guilds_recruitment_message_shows_its_guild_its_words_and_when_it_was_posted()
     {
@@ -883,10 +984,10 @@ public sealed class ChatWindowTests : IDisposable
             _rig.Tap(lobby.GetUIResources(), "chat_btn");
             var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
             _rig.Frames(20);
-            louds = [.. ShownRows(window).Where(r => r.Name == "loud_row").Select(r => r.Parts)];
+            louds = [.. ShownRows(window).Where(r => r.Name == "guild_battle_loud_row").Select(r => r.Parts)];
             // The long one breaks into lines within its label, clear of the button beside it.
             UILabel words = louds[2].GetData<UILabel>("message_label")!, shortWords = louds[0].GetData<UILabel>("message_label")!;
-            GameObject button = louds[2].GetData<GameObject>("guild_promotion_btn")!;
+            GameObject button = louds[2].GetData<GameObject>("evt4_btn")!;
             Assert.True(words.PrintedSize.X <= words.Width, $"{words.PrintedSize.X} wide in a label {words.Width} wide");
             Assert.True(words.PrintedSize.Y > shortWords.PrintedSize.Y, "the long message takes more than one line");
             Assert.True(words.Transform.LocalPosition.X + words.PrintedSize.X < button.Transform.LocalPosition.X - button.GetComponent<UISprite>()!.Width / 2f);
@@ -904,7 +1005,7 @@ public sealed class ChatWindowTests : IDisposable
         // Guild 77 is none of the game server's: it refuses the look-up, and the refusal is the error
         // dialog's to tell; the row adds no notice of its own over it.
         _rig.Client.Dialogs.Clear();
-        _rig.Tap(row, "guild_promotion_btn");
+        _rig.Tap(row, "evt4_btn");
         _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
         _rig.Frames(10);
         Assert.Equal("", SystemText());
@@ -955,7 +1056,10 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", feat.GetData<UILabel>("time_label")!.Text);
         // Under the connection's own system lines.
         List<(string Name, UIResources Parts)> rows = [.. ShownRows(window).Where(r => r.Name != "system_row")];
-        Assert.Equal(["stone_row", "webevent_row", "feat_row", "emoji_row", "emoji_row"], rows.Select(r => r.Name));
+        Assert.Equal(["stone_row", "emoji_history_event_row", "feat_row", "emoji_row", "emoji_row"], rows.Select(r => r.Name));
+        // Each is its kind's own entry of the cell's list "chats".
+        Assert.Equal([UI_ChatWindow.StoneChat, UI_ChatWindow.WebEventChat, UI_ChatWindow.FeatChat, UI_ChatWindow.EmojiChat, UI_ChatWindow.EmojiChat],
+            rows.Select(r => r.Parts.Transform.Parent!.GameObject.GetComponent<UIResources>()!.GetList<GameObject>("chats")!.IndexOf(r.Parts.GameObject)));
 
         // The stone sentence names the stone before the monster, so the stone-first pair of buttons shows.
         UIResources stone = rows[0].Parts;
@@ -965,6 +1069,13 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Contains(monster, stone.GetData<UILabel>("monster_name_label_en")!.Text, StringComparison.Ordinal);
         Assert.False(stone.GetData<GameObject>("stone_get_btn")!.ActiveSelf);
         Assert.False(stone.GetData<GameObject>("monster_name_btn")!.ActiveSelf);
+        // The stone's picture of either word order shows the stone found.
+        foreach (string icon in new[] { "MonsterStoneIcon_Common", "MonsterStoneIcon_Common_en" })
+        {
+            UIResources picture = stone.GetData<GameObject>(icon)!.GetComponent<UIResources>()!;
+            Assert.Equal((epic._icon, SpriteManager.GetData("MonsterStone_Back", GRADE_TYPE.EPIC)),
+                (picture.GetData<UISprite>("skill_stone_icon")!.SpriteName, picture.GetData<UISprite>("skill_stone_bg")!.SpriteName));
+        }
         // Read left to right: name, stone, particle, monster, end.
         float X(string name) => (stone.GetData<UILabel>(name) ?? stone.GetData<GameObject>(name)!.GetComponent<UIWidget>()!).WorldRect.X;
         Assert.True(X("name_label") < X("stone_get_btn_en") && X("stone_get_btn_en") < X("particle_label")

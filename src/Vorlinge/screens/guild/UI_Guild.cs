@@ -53,7 +53,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         _GuildInfo = Res(Obj(ui, "GuildInfo"));
         WriteTopTexts(ui);
         // A tab clicks only when it changes the view (the tab switch plays it); a tap on the open tab is silent.
-        foreach ((string tab, _) in TopTabButtons)
+        foreach ((string tab, _, _, _) in TopTabButtons)
             SoundManager.MuteButtonClick(Obj(ui, tab));
         View(_GuildJoin)?.SetActiveX(false);
         View(_GuildCreate)?.SetActiveX(false);
@@ -68,12 +68,10 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         Label(ui, "title_label", BuildingName(BUILDING_TYPE.BUILDING_GUILD_OFFICE, 10146, "Guild office"));
         Label(ui, "back_label", Str(550014, "Back"));
         // Each tab has a caption for its lit state and one for its unlit state, both of the same text.
-        foreach ((string off, string on, string text) in (ReadOnlySpan<(string, string, string)>)[
-                     ("tab_join_off_label", "tab_join_on_label", Str(11022, "Join")),
-                     ("tab_create_off_label", "tab_create_on_label", Str(11015, "Create guild")),
-                     ("tab_info_off_label", "tab_info_on_label", Str(10568, "Guild")),
-                     ("tab_search_off_label", "tab_search_on_label", Str(12489, "Find guilds")),
-                     ("tab_non_member_friend_off_label", "tab_non_member_friend_on_label", Str(11021, "Friends"))])
+        foreach ((string on, string off, string text) in (ReadOnlySpan<(string, string, string)>)[
+                     ("tab_join_on_label", "tab_join_off_label", Str(11022, "Join")), ("tab_create_on_label", "tab_create_off_label", Str(11015, "Create guild")),
+                     ("tab_info_on_label", "tab_info_off_label", Str(10568, "Guild")), ("tab_search_on_label", "tab_search_off_label", Str(12489, "Find guilds")),
+                     ("tab_non_member_friend_on_label", "tab_non_member_friend_off_label", Str(11021, "Friends"))])
         {
             Label(ui, off, text);
             Label(ui, on, text);
@@ -185,6 +183,10 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         View(_GuildJoin)?.SetActiveX(true);
         OnFlush_Awake_Join();
         OnFlush_Awake_Create();
+        // The join view comes up with its own opening, the touch held until it ends; the create
+        // form's is asked for too, but one opening plays at a time and the join view's runs.
+        PlayForward(View(_GuildJoin), OnForwardComplete);
+        PlayForward(View(_GuildCreate), OnForwardComplete);
         View(_GuildCreate)?.SetActiveX(false);
         View(_GuildInfo)?.SetActiveX(false);
         Show(Resources, "non_member", true);
@@ -204,6 +206,8 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         OnFlush_Awake_Create();
         View(_GuildJoin)?.SetActiveX(false);
         View(_GuildCreate)?.SetActiveX(false);
+        // The whole page comes up again as the guild's.
+        PlayForward(Resources?.GameObject, OnForwardComplete);
         Show(Resources, "non_member", false);
         _eBeforeTab = GUILD_TAB_TYPE.NONE;
         _eCurrentTab = GUILD_TAB_TYPE.INFO;
@@ -212,21 +216,26 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         Social.ChatManager.Request_UserInfoList();
     }
 
-    static readonly (string Name, GUILD_TAB_TYPE Tab)[] TopTabButtons =
-        [("GuildTop_join_btn", GUILD_TAB_TYPE.JOIN), ("GuildTop_create_btn", GUILD_TAB_TYPE.CREATE),
-         ("GuildTop_info_btn", GUILD_TAB_TYPE.INFO), ("GuildTop_search_btn", GUILD_TAB_TYPE.SEARCH)];
+    // Once an opening has ended, the page it covers rests.
+    void OnForwardComplete() => parentPage?.OnPageActive(false);
+
+    // Each tab's button, its tab, and its lit and unlit captions.
+    static readonly (string Name, GUILD_TAB_TYPE Tab, string On, string Off)[] TopTabButtons =
+        [("GuildTop_join_btn", GUILD_TAB_TYPE.JOIN, "tab_join_on_label", "tab_join_off_label"),
+         ("GuildTop_create_btn", GUILD_TAB_TYPE.CREATE, "tab_create_on_label", "tab_create_off_label"),
+         ("GuildTop_info_btn", GUILD_TAB_TYPE.INFO, "tab_info_on_label", "tab_info_off_label"),
+         ("GuildTop_search_btn", GUILD_TAB_TYPE.SEARCH, "tab_search_on_label", "tab_search_off_label")];
 
     // The open tab is lit, its lit caption shown; the others show their unlit one.
     void FlushTabs()
     {
-        foreach ((string name, GUILD_TAB_TYPE tab) in TopTabButtons)
+        foreach ((string name, GUILD_TAB_TYPE tab, string lit, string unlit) in TopTabButtons)
         {
             bool on = tab == _eCurrentTab;
             if (Obj(Resources, name)?.GetComponent<UISprite>() is { } sprite)
                 sprite.SpriteName = on ? "btn_blue" : "btn_gray";
-            string caption = tab.ToString().ToLowerInvariant();
-            Show(Resources, $"tab_{caption}_on_label", on);
-            Show(Resources, $"tab_{caption}_off_label", !on);
+            Show(Resources, lit, on);
+            Show(Resources, unlit, !on);
         }
     }
 

@@ -26,6 +26,14 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
     /// <summary>The next drawing of the list starts from its top: on opening and after the list's reset, not after a purchase.</summary>
     public bool _IsRefresh;
 
+    /// <summary>The shop building's level for the player's level, which decides how many slots are open.</summary>
+    public int _BuildingLevel;
+
+    /// <summary>A slot a later level of the shop building adds: it sells nothing yet and names the level that opens it.</summary>
+    public sealed record LockedSlot(int UnlockLevel);
+
+    public const int LockedCaptionText = 11006, NotYetText = 11005;
+
     static UserTable? Ut => PlayerSession._UserTable;
 
     /// <summary>What a slot gives, as the player reads it: "500 Mana".</summary>
@@ -49,6 +57,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "back_label", Str(550014, "Back"));
+        _BuildingLevel = TableStore._BuildingLevelTable?.GetBuildingLevel(BUILDING_TYPE.BUILDING_GUILD_SHOP) ?? 0;
         _list = BindList(ui, "endless_scroll", "shop_item", OnFlush_Item);
         _IsRefresh = true;
         Show(ui, "time_label", false);
@@ -123,7 +132,12 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         OnFlush_Info();
         List<UserShopItemData> items = [.. (_UserShopItemTable?._DataList ?? []).Where(i => i != null).OrderBy(i => i._slotIndex)];
         Show(ui, "info", true);
-        FillOrSay(ui, _list, "shop_view", items, Str(550052, "The guild shop has nothing for sale."), _IsRefresh);
+        // After the goods, the slots the building's later levels open stand locked; a shop with no
+        // goods says so rather than showing locks alone.
+        List<object> cells = [.. items];
+        if (items.Count > 0)
+            cells.AddRange(LockedSlots(items.Count));
+        FillOrSay(ui, _list, "shop_view", cells, Str(550052, "The guild shop has nothing for sale."), _IsRefresh);
         _IsRefresh = false;
         // The banner follows the cells, which are where a discount is first seen.
         Show(ui, "buff_bonus", _IsDiscount);
@@ -132,9 +146,52 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         OnFlushRemainTime();
     }
 
+    /// <summary>
+    /// The slots past the ones open at the shop building's level (and past the goods listed) up to
+    /// the most any level opens, each with the first level above the building's that opens it.
+    /// </summary>
+    public List<LockedSlot> LockedSlots(int listed)
+    {
+        BuildingFunctionTable? functions = TableStore._BuildingFunctionTable;
+        List<BuildingFunctionData> levels = functions?.GetList(BUILDING_TYPE.BUILDING_GUILD_SHOP, FUNCTION_TYPE.SLOT_COUNT_GUILD_SHOP) ?? [];
+        int open = functions?.GetValueI(BUILDING_TYPE.BUILDING_GUILD_SHOP, _BuildingLevel, FUNCTION_TYPE.SLOT_COUNT_GUILD_SHOP) ?? 0;
+        int most = levels.Count == 0 ? 0 : levels.Max(l => l._functionValue);
+        var locked = new List<LockedSlot>();
+        for (int slot = Math.Max(listed, open); slot < most; slot++)
+            locked.Add(new LockedSlot(functions!.GetUnlockLevel(BUILDING_TYPE.BUILDING_GUILD_SHOP, slot, FUNCTION_TYPE.SLOT_COUNT_GUILD_SHOP, _BuildingLevel + 1)));
+        return locked;
+    }
+
+    // One of the cell's three states: 0 buyable, 1 sold out, 2 locked.
+    static void ShowState(UIResources parts, int state)
+    {
+        List<GameObject>? states = parts.GetList<GameObject>("states");
+        for (int i = 0; i < (states?.Count ?? 0); i++)
+            states![i].SetActiveX(i == state);
+    }
+
+    // A locked slot shows its lock and the level that opens it; its plate takes no tap, whatever
+    // goods the recycled cell showed before.
+    static void OnFlush_Locked(UIResources parts, LockedSlot slot)
+    {
+        Show(parts, "item_goods", false);
+        ShowState(parts, 2);
+        Label(parts, "lock_label", stringx.Format(Str(LockedCaptionText, "Opens at shop level {0}"), N0(slot.UnlockLevel)));
+        Obj(parts, "lock_btn")?.GetComponent<YDButton>()?.SetData(slot.UnlockLevel);
+        if (Obj(parts, "item_bg")?.GetComponent<YDButton>() is { } plate)
+            plate.IsEnabled = false;
+    }
+
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserShopItemData item)
+        if (cell.GetComponent<UIResources>() is not { } parts)
+            return;
+        if (data is LockedSlot locked)
+        {
+            OnFlush_Locked(parts, locked);
+            return;
+        }
+        if (data is not UserShopItemData item)
             return;
         Show(parts, "item_goods", true);
         if (item._rewardList is [{ } goods, ..])
@@ -144,9 +201,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             OnFlush_BuyCount(parts, item, goods);
         }
         bool left = Left(item) > 0;
-        List<GameObject>? states = parts.GetList<GameObject>("states");
-        for (int i = 0; i < (states?.Count ?? 0); i++)
-            states![i].SetActiveX(i == (left ? 0 : 1));
+        ShowState(parts, left ? 0 : 1);
         if (!left)
         {
             Label(parts, "soldout_label", Str(11134, "Sold out"));
@@ -256,6 +311,10 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             // The coin beside the count says what guild coins are and where they come from.
             case "guildcoin_icon":
                 Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, CURRENCY_TYPE.GUILD_COIN);
+                break;
+            // A locked slot's lock says which level of the shop building opens it.
+            case "lock_btn" when objs is [int level, ..]:
+                Camera2D.FadeSystemTextX(stringx.Format(Str(NotYetText, "Not yet: {0}"), N0(level)), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_NONE);
                 break;
             // Goods the coins held cannot pay for open the currency shortage notice, not the purchase.
             case "buy_btn" or "buy_btn_sale" or "item_bg" when objs is [UserShopItemData item, ..] && Left(item) > 0:

@@ -445,6 +445,10 @@ public partial class ChatManager
         public void AddGuildMessage(MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip) =>
             AddData(new GuildChatData(kind, json, time), skip);
 
+        /// <summary>The guild's entry in or withdrawal from a guild battle, filed quietly when the caller says so.</summary>
+        public void AddGuildBattleMessage(MESSAGE_KIND kind, DateTime time, bool skip) =>
+            AddData(new GuildBattleChatData(kind, time), skip);
+
         /// <summary>A shared battle record, in the guild or the public channel; one without its record is no row.</summary>
         public void AddArenaReplay(MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip)
         {

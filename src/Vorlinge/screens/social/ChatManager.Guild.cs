@@ -262,4 +262,17 @@ public partial class ChatManager
         /// <summary>How many cards a response line tells of; 0 when the notice does not say.</summary>
         public int _count;
     }
+
+    /// <summary>The guild's entry in or withdrawal from a guild battle: the guild's news, naming no member.</summary>
+    public sealed class GuildBattleChatData : ChatData
+    {
+        public GuildBattleChatData() => _type = MESSAGE_TYPE.GUILD;
+
+        public GuildBattleChatData(MESSAGE_KIND kind, DateTime time) => Set(MESSAGE_TYPE.GUILD, kind, kind switch
+        {
+            MESSAGE_KIND.GUILD_BATTLE_APPLY => Text(GuildBattleAppliedText, "The guild entered the guild battle."),
+            MESSAGE_KIND.GUILD_BATTLE_CANCEL => Text(GuildBattleWithdrawnText, "The guild withdrew from the guild battle."),
+            _ => "",
+        }, time);
+    }
 }

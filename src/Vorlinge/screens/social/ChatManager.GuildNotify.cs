@@ -59,9 +59,6 @@ public partial class ChatManager
             MESSAGE_KIND.GUILD_MONSTER_REQUEST or MESSAGE_KIND.GUILD_SPELL_REQUEST or MESSAGE_KIND.GUILD_ETERNAL_ESSENCE_REQUEST => (11055L, "{0} asks the guild for cards."),
             MESSAGE_KIND.GUILD_BUILDING_RESPONSE => (11054L, "{0} helped you."),
             MESSAGE_KIND.GUILD_MONSTER_RESPONSE or MESSAGE_KIND.GUILD_SPELL_RESPONSE or MESSAGE_KIND.GUILD_ETERNAL_ESSENCE_RESPONSE => (11057L, "{0} sent you cards."),
-            // The guild battle's lines are the guild's news: the row names no member.
-            MESSAGE_KIND.GUILD_BATTLE_APPLY => (GuildBattleAppliedText, "The guild entered the guild battle."),
-            MESSAGE_KIND.GUILD_BATTLE_CANCEL => (GuildBattleWithdrawnText, "The guild withdrew from the guild battle."),
             _ => (0L, "{0}"),
         };
         // The master's hand-over by the game is told by its text key.

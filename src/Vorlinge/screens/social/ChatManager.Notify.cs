@@ -210,9 +210,7 @@ public partial class ChatManager
                 break;
             case MESSAGE_KIND.GUILD_BATTLE_APPLY:
             case MESSAGE_KIND.GUILD_BATTLE_CANCEL:
-                var sender = new Data.Progression.UserInfoTable();
-                ReadUser(json, sender, "id", "pd");
-                AddGuildNotifyMessage(kind, sender._user_name, time, true);
+                _chatTable.AddGuildBattleMessage(kind, time, true);
                 OnReceive_GuildBattleApplyAndCancel(kind, json);
                 break;
             default:

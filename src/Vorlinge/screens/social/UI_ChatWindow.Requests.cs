@@ -92,11 +92,11 @@ public sealed partial class UI_ChatWindow
         }
     }
 
-    /// <summary>The names a kind of request row is drawn with: its sub-layout, the box holding its button, its button, its caption and the table that lines them up.</summary>
-    public sealed record RequestNames(string Row, string Box, string Button, string Caption, string Table);
+    /// <summary>The names a kind of request row is drawn with: its entry of the cell's "chats", the box holding its button, its button, its caption and the table that lines them up.</summary>
+    public sealed record RequestNames(int Entry, string Box, string Button, string Caption, string Table);
 
-    public static readonly RequestNames Friendly = new("request_row", "friendly_box", "friendly_btn", "friendly_name_label", "friendly_table");
-    public static readonly RequestNames Coop = new("coop_row", "coop_box", "coop_btn", "coop_name_label", "coop_table");
+    public static readonly RequestNames Friendly = new(FriendlyChat, "friendly_box", "friendly_btn", "friendly_name_label", "friendly_table");
+    public static readonly RequestNames Coop = new(CoopChat, "coop_box", "coop_btn", "coop_name_label", "coop_table");
 
     // Greys the answerable requests of one kind in the cells in view that the test picks, and redraws those cells.
     void GreyVisible(RequestNames kind, Func<ChatData, bool> pick)
@@ -105,7 +105,7 @@ public sealed partial class UI_ChatWindow
             return;
         foreach (Transform cell in wrap.GetChildList())
         {
-            if (cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>(kind.Row) is not { ActiveSelf: true } row
+            if (cell.GameObject.GetComponent<UIResources>()?.GetList_Index<GameObject>("chats", kind.Entry) is not { ActiveSelf: true } row
                 || row.GetComponent<UIResources>() is not { } parts
                 || parts.GetData<GameObject>(kind.Button)?.GetComponent<YDButton>()?.GetData() is not [ChatData request, ..]
                 || IsGrey(request) || SenderOf(request) == null || !pick(request))
@@ -329,8 +329,10 @@ public sealed partial class UI_ChatWindow
     public const int GuildBattleCaptionText = 12205, GuildBattleButtonText = 843860;
 
     // The guild battle's caption above what the guild did; the button leads to the guild battle.
+    // The entry is shared with a guild's recruitment message, whose own part is hidden here.
     static void DrawGuildBattle(UIResources parts, ChatData row)
     {
+        ShowPart(parts, "loud_part", false);
         parts.GetData<GameObject>("guildbattle_box")?.SetActiveX(true);
         // The caption and the news are coloured by their labels, the news in the guild's green; the row tells no sender and no time.
         foreach ((string name, string colour, string? text) in (ReadOnlySpan<(string, string, string?)>)[
@@ -348,24 +350,38 @@ public sealed partial class UI_ChatWindow
         parts.GetData<UILabel>("time_label")?.GameObject.SetActiveX(false);
         parts.GetData<UILabel>("guildbattle_btn_label")?.SetTextX_Format("{0}", Str(GuildBattleButtonText, "To the battle"), null, null);
         parts.GetData<GameObject>("guildbattle_btn")?.GetComponent<YDButton>()?.SetData(row);
+        Relay(parts, "guildbattle_table");
     }
 
-    // The guild's name above the message, with when it was posted, in the recruitment colours of
-    // their labels; the button opens the guild.
+    // The recruitment's words in their own green (the guild battle's notice in the same entry colours them its way).
+    public const string GuildLoudTextColor = "53D623";
+
+    // The guild's name above the message, with when it was posted; the button opens the guild. The
+    // entry is shared with the guild battle's notice, whose caption and box are hidden here.
     static void DrawGuildLoud(UIResources parts, GuildLoudChatData row)
     {
+        ShowPart(parts, "loud_part", true);
+        parts.GetData<GameObject>("guildbattle_box")?.SetActiveX(false);
+        parts.GetData<UILabel>("guildbattle_name_label")?.GameObject.SetActiveX(false);
         parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("{0}", row._GuildName, null, null);
+        parts.GetData<UILabel>("guild_promotion_btn_label")?.SetTextX_Format("{0}", Str(838002, "Guild info"), null, null);
+        parts.GetData<GameObject>("evt4_btn")?.GetComponent<YDButton>()?.SetData(row);
+        if (parts.GetData<UILabel>("time_label") is { } time)
+        {
+            time.GameObject.SetActiveX(true);
+            time.SetTextX_Format("{0}", TimeText(row, null), null, null);
+        }
         if (parts.GetData<UILabel>("message_label") is { } words)
         {
-            // A message as long as the guild may write breaks into lines within the room left of the
-            // row's button, the label growing downwards, instead of running on under the button.
-            words.Wrap = true;
-            words.AutoResize = true;
+            words.GameObject.SetActiveX(true);
+            words.Color = Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#" + GuildLoudTextColor);
             words.SetTextX_Format("{0}", row._Content, null, null);
+            // A message as long as the guild may write breaks into lines at the row's measure, left of
+            // the row's button, the label growing downwards, instead of running on under the button.
+            FreeSize(words);
+            ChatLabelResize(parts, words, 16f);
         }
-        parts.GetData<UILabel>("guild_promotion_btn_label")?.SetTextX_Format("{0}", Str(838002, "Guild info"), null, null);
-        parts.GetData<GameObject>("guild_promotion_btn")?.GetComponent<YDButton>()?.SetData(row);
-        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, null), null, null);
+        Relay(parts, "evt4_table");
     }
 
     // The recruiting guild's information popup over the chat, once the game server has sent it; an

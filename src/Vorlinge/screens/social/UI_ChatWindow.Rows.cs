@@ -23,13 +23,20 @@ public sealed partial class UI_ChatWindow
 
     void DrawEmoji(UIResources parts, ChatData row, DateTime? anchor)
     {
-        DrawSender(parts, row, anchor);
+        // The older guild emoji shares its entry with the web event's gift: only the emoji's part shows.
+        ShowPart(parts, "emoji_part", true);
+        ShowPart(parts, "evt4_part", false);
         GameObject? played = parts.GetData<GameObject>("emoji_ani_parent") is { } parent
             ? UIIcon.CreateEmoticon(this, ChatEmoji.Path(row._message), parent.Transform, true)
             : null;
-        parts.GetData<GameObject>("emoji_bg")?.GetComponent<YDButton>()?.SetData(played);
+        // A recycled cell made a new emoticon for this row and destroyed the last one: the row's name now stands for the new one.
+        parts.AddData("emoji_ani", played, replace: true);
         PlayEmoji(played, row._time);
+        DrawBaseMessage(parts, row, "", anchor);
     }
+
+    // A part of an entry that two kinds of row share, shown for one and hidden for the other.
+    static void ShowPart(UIResources parts, string name, bool on) => parts.GetData<GameObject>(name)?.SetActiveX(on);
 
     /// <summary>A skill stone template cut at its monster ("{1}") and stone ("{2}") places, with where each stood (-1 when absent).</summary>
     public static (string[] Parts, int Monster, int Stone) SplitStoneTemplate(string template) =>
@@ -76,13 +83,8 @@ public sealed partial class UI_ChatWindow
             parts.GetData<GameObject>("stone_get_btn" + other)?.SetActiveX(false);
         }
         parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, anchor), null, null);
-        if (parts.GetData<UITable>("get_table") is { } table)
-        {
-            // The sentence's pieces take the room their texts need before they are set side by side.
-            foreach (UILabel label in table.GameObject.GetComponentsInChildren<UILabel>(false))
-                _ = label.PrintedSize;
-            table.Reposition();
-        }
+        // The sentence's pieces take the room their texts need before they are set side by side.
+        Relay(parts, "get_table");
     }
 
     // A name in the sentence that is a button: its text, its plate as wide as the text, and the row it opens.
@@ -100,14 +102,26 @@ public sealed partial class UI_ChatWindow
         chip.GetComponent<YDButton>()?.SetData(row);
     }
 
+    // The colour of the gift's sentence (its title's is its label's own).
+    public const string WebEventTextColor = "34DAF9";
+
     void DrawWebEvent(UIResources parts, WebEventChatData row)
     {
-        // The row's labels carry the event's colours: the texts are the title and the gift's sentence as they stand.
+        ShowPart(parts, "emoji_part", false);
+        ShowPart(parts, "evt4_part", true);
+        // The texts are the title and the gift's sentence as they stand; the labels give the colours.
+        // The sentence's label is shared with the older emoji, which tints it as a typed line: it takes its own colour back.
         parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("{0}", row._EventTitle, null, null);
-        parts.GetData<UILabel>("message_label")?.SetTextX_Format("{0}", stringx.Format(Str(WebEventGiftText, "{0}Took part in the event and received its gift!"), ""), null, null);
+        if (parts.GetData<UILabel>("message_label") is { } sentence)
+        {
+            sentence.SupportMarkup = true;
+            sentence.Color = Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#" + WebEventTextColor);
+            sentence.SetTextX_Format("{0}", stringx.Format(Str(WebEventGiftText, "{0}Took part in the event and received its gift!"), ""), null, null);
+        }
         parts.GetData<UILabel>("evt4_btn_label")?.SetTextX_Format("{0}", Str(WebEventButtonText, "See the event"), null, null);
         parts.GetData<GameObject>("evt4_btn")?.GetComponent<YDButton>()?.SetData(row);
         parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, null), null, null);
+        Relay(parts, "evt4_table");
     }
 
     // The event's banner comes from the platform; without the platform there is none to show.

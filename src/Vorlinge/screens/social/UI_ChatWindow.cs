@@ -264,54 +264,53 @@ public sealed partial class UI_ChatWindow : UIBase
 
     // ---- rows ----
 
-    // The sub-layout of each kind of row; a cell shows one of them at a time.
-    static readonly (int Kind, string Name)[] SubLayouts =
-    [
-        (0, "text_row"), (1, "text_history_row"), (2, "system_row"), (3, "stone_row"), (4, "emoji_row"), (5, "webevent_row"), (6, "replay_row"),
-        (7, "request_row"), (8, "goodwill_row"), (9, "emoji_history_row"), (10, "feat_row"), (11, "loud_row"), (12, "battle_row"), (13, "coop_row"),
-    ];
+    /// <summary>
+    /// The entries of a cell's list "chats": one sub-layout per kind of row, one of them active at a
+    /// time. Two pairs of kinds share an entry: a guild emoji from before this session and a web
+    /// event's gift, and a guild battle notice and a guild's recruitment message; each of a pair
+    /// shows its own part of the entry and hides the other's.
+    /// </summary>
+    public const int TextChat = 0, TextHistoryChat = 1, SystemChat = 2, StoneChat = 3, EmojiChat = 4, EmojiHistoryChat = 5, WebEventChat = 5,
+        ReplayChat = 6, FriendlyChat = 7, ContestRoomChat = 8, CoopChat = 9, FeatChat = 10, GuildBattleChat = 11, GuildLoudChat = 11;
+
+    /// <summary>What draws a row into its entry.</summary>
+    public enum RowDrawer { None, System, Text, Emoji, Replay, Friendly, ContestRoom, Coop, Stone, Feat, GuildBattle, WebEvent, GuildLoud }
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not ChatData row)
+        if (cell.GetComponent<UIResources>() is { } parts && data is ChatData row)
+            OnFlush_ItemV(parts, row);
+    }
+
+    /// <summary>Draws a row into the cell's entry for its type, kind and class; a row none of them takes leaves the cell as it was.</summary>
+    public void OnFlush_ItemV(UIResources cell, ChatData row)
+    {
+        (int entry, RowDrawer drawer) = Dispatch(row);
+        if (drawer == RowDrawer.None || SelectChat(cell, entry) is not { } sub)
             return;
-        int shown = RowKind(row);
         DateTime? anchor = HistoryAnchor(row);
-        // Guild talk from before this session (the history page) has its own, quieter rows.
-        if (anchor != null && row._kind is MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.GUILD_EMOJI)
-            shown = shown == 0 ? 1 : shown == 4 ? 9 : shown;
-        string? wanted = Array.Find(SubLayouts, l => l.Kind == shown).Name;
-        UIResources? sub = null;
-        foreach ((_, string name) in SubLayouts)
-            if (parts.GetData<GameObject>(name) is { } layout)
-            {
-                layout.SetActiveX(name == wanted);
-                if (name == wanted)
-                    sub = layout.GetComponent<UIResources>();
-            }
-        if (sub == null)
-            return;
-        switch (shown)
+        switch (drawer)
         {
-            case 0 or 1:
+            case RowDrawer.System:
+                // The chat's own notices and the channel change tell their text; the guild's notices their line.
+                SetSystemLine(sub, true, row._type == MESSAGE_TYPE.GUILD ? row.ToString() : row._message);
+                break;
+            case RowDrawer.Text:
                 DrawText(sub, row, anchor);
                 break;
-            case 2:
-                SetSystemLine(sub, true, row.ToString());
-                break;
-            case 3 when row is PlayChatData stone:
-                DrawStone(sub, stone, anchor);
-                break;
-            case 4 or 9:
+            case RowDrawer.Emoji:
                 DrawEmoji(sub, row, anchor);
                 break;
-            case 5 when row is WebEventChatData gift:
-                DrawWebEvent(sub, gift);
+            case RowDrawer.Stone:
+                DrawStone(sub, (PlayChatData)row, anchor);
                 break;
-            case 6 when row is ArenaReplayData shared:
-                DrawReplay(sub, shared);
+            case RowDrawer.WebEvent:
+                DrawWebEvent(sub, (WebEventChatData)row);
                 break;
-            case 7 or 13:
+            case RowDrawer.Replay:
+                DrawReplay(sub, (ArenaReplayData)row);
+                break;
+            case RowDrawer.Friendly or RowDrawer.Coop:
                 // A request past its time when it comes into view is drawn grey at once, at its grey size:
                 // until the next check its button would open a request the server no longer takes.
                 if (row is FriendlyChatData { _ChatFriendlyCreateTime: > 0, _FriendlySender: not null } f && IsFriendlyTimeOut(f))
@@ -320,21 +319,91 @@ public sealed partial class UI_ChatWindow : UIBase
                     c._IsGreyMessage = true;
                 DrawRequest(sub, row);
                 break;
-            case 8 when row is GoodWillContestShareData room:
-                DrawGoodWillContest(sub, room);
+            case RowDrawer.ContestRoom:
+                DrawGoodWillContest(sub, (GoodWillContestShareData)row);
                 break;
-            case 10 when row is PlayChatData feat:
-                // A feat is the player's own news, not the game's notice: no notice mark, but its time like any line.
-                sub.GetData<UILabel>("message_label")?.SetTextX_Format("{0}", FeatText(feat), null, null);
-                sub.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(feat, anchor), null, null);
+            case RowDrawer.Feat:
+                DrawFeat(sub, (PlayChatData)row, anchor);
                 break;
-            case 11 when row is GuildLoudChatData recruiting:
-                DrawGuildLoud(sub, recruiting);
+            case RowDrawer.GuildLoud:
+                DrawGuildLoud(sub, (GuildLoudChatData)row);
                 break;
-            case 12:
+            case RowDrawer.GuildBattle:
                 DrawGuildBattle(sub, row);
                 break;
         }
+    }
+
+    /// <summary>Activates entry <paramref name="index"/> of the cell's "chats" and deactivates every other present entry; the parts of the chosen one.</summary>
+    public static UIResources? SelectChat(UIResources cell, int index)
+    {
+        List<GameObject> chats = cell.GetList<GameObject>("chats") ?? [];
+        for (int i = 0; i < chats.Count; i++)
+            if (EngineObject.Exists(chats[i]))
+                chats[i].SetActiveX(i == index);
+        return index >= 0 && index < chats.Count && EngineObject.Exists(chats[index]) ? chats[index].GetComponent<UIResources>() : null;
+    }
+
+    /// <summary>The entry of the cell's "chats" that draws a line, -1 when none does.</summary>
+    public static int RowKind(ChatData row) => Dispatch(row).Entry;
+
+    /// <summary>
+    /// The entry and drawer of a line by its family, kind and class: each kind is drawn only from
+    /// the class it is filed as, and a guild line of a kind with no row of its own is told as a
+    /// system line. Guild talk from before this session has its own, quieter entries.
+    /// </summary>
+    public static (int Entry, RowDrawer Drawer) Dispatch(ChatData row)
+    {
+        bool old = HistoryAnchor(row) != null;
+        return (row._type, row._kind, row) switch
+        {
+            (MESSAGE_TYPE.SYSTEM, MESSAGE_KIND.SYSTEM_NOTICE or MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT, _) => (SystemChat, RowDrawer.System),
+            (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_CHAT, GuildChatData) => (old ? TextHistoryChat : TextChat, RowDrawer.Text),
+            (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_REPLAY, ArenaReplayData) => (ReplayChat, RowDrawer.Replay),
+            (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_EMOJI, GuildChatData) => (old ? EmojiHistoryChat : EmojiChat, RowDrawer.Emoji),
+            (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_FRIENDLY_CHAT, FriendlyChatData) => (FriendlyChat, RowDrawer.Friendly),
+            (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE, GoodWillContestShareData) => (ContestRoomChat, RowDrawer.ContestRoom),
+            (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_COOP_CHAT, CoopChatData) => (CoopChat, RowDrawer.Coop),
+            (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC or MESSAGE_KIND.GUILD_SKILLSTONE_GET_LEGEND, PlayChatData) => (StoneChat, RowDrawer.Stone),
+            (MESSAGE_TYPE.GUILD, >= MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON, PlayChatData) => (FeatChat, RowDrawer.Feat),
+            (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_BATTLE_APPLY or MESSAGE_KIND.GUILD_BATTLE_CANCEL, GuildBattleChatData) => (GuildBattleChat, RowDrawer.GuildBattle),
+            // The guild's kinds above filed as another class, and the member records, are no rows.
+            (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.GUILD_REPLAY or MESSAGE_KIND.GUILD_EMOJI or MESSAGE_KIND.GUILD_FRIENDLY_CHAT
+                or MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA or MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE or MESSAGE_KIND.GUILD_COOP_CHAT
+                or (>= MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC and <= MESSAGE_KIND.GUILD_BATTLE_CANCEL), _) => (-1, RowDrawer.None),
+            (MESSAGE_TYPE.GUILD, _, _) => (SystemChat, RowDrawer.System),
+            (MESSAGE_TYPE.USER, MESSAGE_KIND.USER_CHAT, UserChatData) => (TextChat, RowDrawer.Text),
+            (MESSAGE_TYPE.USER, MESSAGE_KIND.USER_GROUP_CHANGE, UserChatData) => (SystemChat, RowDrawer.System),
+            (MESSAGE_TYPE.USER, MESSAGE_KIND.USER_EMOJI, UserChatData) => (EmojiChat, RowDrawer.Emoji),
+            (MESSAGE_TYPE.USER, MESSAGE_KIND.USER_REPLAY, ArenaReplayData) => (ReplayChat, RowDrawer.Replay),
+            (MESSAGE_TYPE.USER, MESSAGE_KIND.USER_FRIENDLY_CHAT, FriendlyChatData) => (FriendlyChat, RowDrawer.Friendly),
+            (MESSAGE_TYPE.USER, MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, GoodWillContestShareData) => (ContestRoomChat, RowDrawer.ContestRoom),
+            (MESSAGE_TYPE.USER, MESSAGE_KIND.USER_WEBEVENT_GIFT, WebEventChatData) => (WebEventChat, RowDrawer.WebEvent),
+            (MESSAGE_TYPE.USER, MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC or MESSAGE_KIND.USER_SKILLSTONE_GET_LEGEND, PlayChatData) => (StoneChat, RowDrawer.Stone),
+            (MESSAGE_TYPE.USER, >= MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON, PlayChatData) => (FeatChat, RowDrawer.Feat),
+            (MESSAGE_TYPE.USER, MESSAGE_KIND.GUILD_LOUD, GuildLoudChatData) => (GuildLoudChat, RowDrawer.GuildLoud),
+            _ => (-1, RowDrawer.None),
+        };
+    }
+
+    // A feat is the player's own news, not the game's notice: no name and no notice mark, but its time like any line.
+    static void DrawFeat(UIResources parts, PlayChatData row, DateTime? anchor)
+    {
+        parts.GetData<UILabel>("message_label")?.SetTextX_Format("{0}", FeatText(row), null, null);
+        parts.GetData<UILabel>("name_label")?.GameObject.SetActiveX(false);
+        parts.GetData<UILabel>("evt3_name_label")?.GameObject.SetActiveX(false);
+        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, anchor), null, null);
+        Relay(parts, "evt3_table");
+    }
+
+    /// <summary>Lays a row's table out again once its labels have taken the room their texts need.</summary>
+    static void Relay(UIResources parts, string table)
+    {
+        if (parts.GetData<UITable>(table) is not { } t)
+            return;
+        foreach (UILabel label in t.GameObject.GetComponentsInChildren<UILabel>(false))
+            _ = label.PrintedSize;
+        t.Reposition();
     }
 
     // A system line: the notice mark when it is the game's, and the text after it (or in its place).
@@ -352,30 +421,6 @@ public sealed partial class UI_ChatWindow : UIBase
         message.Transform.LocalPosition = at with { X = left };
         message.Text = text;
     }
-
-    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 3 a skill stone found, 4 an emoji, 5 a web event's gift, 6 a shared battle, 7 a battle request, 8 a shared contest room, 10 an arena feat, 11 a guild's recruitment, 12 the guild's entry in or withdrawal from a guild battle, -1 nothing.</summary>
-    public static int RowKind(ChatData row) => (row._type, row._kind) switch
-    {
-        (_, MESSAGE_KIND.GUILD_LOUD) when row is GuildLoudChatData => 11,
-        (_, MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC or MESSAGE_KIND.GUILD_SKILLSTONE_GET_LEGEND
-            or MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC or MESSAGE_KIND.USER_SKILLSTONE_GET_LEGEND) when row is PlayChatData => 3,
-        (MESSAGE_TYPE.USER, MESSAGE_KIND.USER_WEBEVENT_GIFT) when row is WebEventChatData => 5,
-        (_, MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.GUILD_EMOJI) => 4,
-        (_, >= MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON
-            or >= MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON) when row is PlayChatData => 10,
-        (_, MESSAGE_KIND.USER_REPLAY or MESSAGE_KIND.GUILD_REPLAY) when row is ArenaReplayData => 6,
-        (_, MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE or MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE) when row is GoodWillContestShareData => 8,
-        (MESSAGE_TYPE.SYSTEM, MESSAGE_KIND.SYSTEM_NOTICE or MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT) => 2,
-        (MESSAGE_TYPE.SYSTEM, _) => -1,
-        (_, MESSAGE_KIND.USER_GROUP_CHANGE) => 2,
-        (_, MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.GUILD_CHAT) => 0,
-        (_, MESSAGE_KIND.USER_FRIENDLY_CHAT or MESSAGE_KIND.GUILD_FRIENDLY_CHAT) when row is FriendlyChatData => 7,
-        (_, MESSAGE_KIND.GUILD_COOP_CHAT) when row is CoopChatData => 13,
-        (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA) => -1,
-        (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_BATTLE_APPLY or MESSAGE_KIND.GUILD_BATTLE_CANCEL) => 12,
-        (MESSAGE_TYPE.GUILD, _) => 2,
-        _ => -1,
-    };
 
     // The feat's own template by kind (its key is its default text): a run of wins is told with the
     // sender and the run's length, the others with the sender alone, all in the feat colour.
@@ -432,18 +477,53 @@ public sealed partial class UI_ChatWindow : UIBase
         return title;
     }
 
-    void DrawText(UIResources parts, ChatData row, DateTime? anchor)
+    void DrawText(UIResources parts, ChatData row, DateTime? anchor) => DrawBaseMessage(parts, row, row._message, anchor);
+
+    // A typed line or an emoji: the sender's name, his words (none for an emoji) wrapped against
+    // the row's measure, and the time.
+    void DrawBaseMessage(UIResources parts, ChatData row, string text, DateTime? anchor)
     {
         ArenaSeasonRankTitleReward? title = DrawSender(parts, row, anchor);
-        if (parts.GetData<UILabel>("message_label") is { } message)
+        if (parts.GetData<UILabel>("message_label") is not { } message)
+            return;
+        FreeSize(message);
+        // Typed text is shown as typed: brackets are not mark-up (a player could dress his words as the
+        // game's notice), so the title's chat colour tints the label instead of wrapping the words in it.
+        message.SupportMarkup = false;
+        message.Color = ColorMarkup.Parse($"[{(title is { _chat_color.Length: > 0 } t ? t._chat_color : "FFFFFF")}]-", new Color(1f, 1f, 1f, 1f))[0].Color;
+        message.Text = text;
+        ChatLabelResize(parts, message, -1);
+        if (parts.GetData<UIWidget>("row_bg") is { } bg)
+            bg.Height = (int)(40 + Math.Max(26f, message.PrintedSize.Y) + 10);
+    }
+
+    // The label as wide as its text on one line, and as high.
+    static void FreeSize(UILabel label)
+    {
+        label.Wrap = false;
+        label.AutoResize = true;
+    }
+
+    /// <summary>
+    /// Words wider than the row's "message_size_label" break into lines at its width, the label
+    /// growing downwards; shorter ones keep their own width. Either way they start the given offset
+    /// (8 for -1) right of the measure's left edge. A row without the measure is left as it is.
+    /// </summary>
+    public static void ChatLabelResize(UIResources parts, UILabel label, float offset)
+    {
+        if (parts.GetData<UILabel>("message_size_label") is not { } measure)
+            return;
+        if (offset == -1f)
+            offset = 8f;
+        _ = label.PrintedSize;
+        if (label.Width > measure.Width)
         {
-            // Typed text is shown as typed: brackets are not mark-up, so the title's chat colour tints the label instead.
-            message.SupportMarkup = false;
-            message.Color = ColorMarkup.Parse($"[{(title is { _chat_color.Length: > 0 } t ? t._chat_color : "FFFFFF")}]-", new Color(1f, 1f, 1f, 1f))[0].Color;
-            message.Text = row._message;
-            if (parts.GetData<UIWidget>("row_bg") is { } bg)
-                bg.Height = (int)(40 + Math.Max(26f, message.PrintedSize.Y) + 10);
+            label.Wrap = true;
+            label.AutoResize = true;
+            label.Width = measure.Width;
         }
+        Vector3 at = label.Transform.Position;
+        label.Transform.Position = at with { X = at.X + measure.WorldRect.X + offset - label.WorldRect.X };
     }
 
     // ---- clicks ----
@@ -515,7 +595,8 @@ public sealed partial class UI_ChatWindow : UIBase
                 OpenFeatStone(feat);
                 break;
             case "emoji_bg":
-                PlayEmoji(objs is [GameObject emoticon, ..] ? emoticon : null, DateTime.MaxValue);
+                // The row's own emoticon, registered with the row when it was drawn.
+                PlayEmoji(go.Transform.Parent?.GameObject.GetComponentInParent<UIResources>()?.GetData<GameObject>("emoji_ani"), DateTime.MaxValue);
                 break;
             case "evt4_btn" when objs is [WebEventChatData gift, ..]:
                 OpenWebEvent(gift);

@@ -164,11 +164,17 @@ public sealed class UIResources : MonoRoot, IWidgetIndex
         return shown;
     }
 
-    /// <summary>Registers the element under the name unless the name is listed already.</summary>
-    public void AddData<T>(string name, T? element) where T : class
+    /// <summary>
+    /// Registers the element under the name unless the name is listed already; with
+    /// <paramref name="replace"/>, a listed name takes the new element instead (a recycled row whose
+    /// registered object was destroyed and made anew).
+    /// </summary>
+    public void AddData<T>(string name, T? element, bool replace = false) where T : class
     {
         // The kind index is made on first use; an element added before any look-up needs it too.
         LoadDatas();
+        if (replace && ChangeData(name, element))
+            return;
         switch (GroupDataIndex(typeof(T)))
         {
             case 0:
