@@ -186,7 +186,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         Page<UI_LabInfoMonster>("the monster after its growth", _ => UiManager.FindPage<UI_LabExtraUpResultMonster>() == null),
         Do("the monster grown fully", () => GrowFully(On<UI_LabInfoMonster>())),
         Top<UI_LabInfoMonster>("the growth at its top", info => info._State == UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX),
-        TapNamed(() => Info, "decomposition_open_btn"),
+        TapNamed(() => Info, "limit_max_btn"),
         Page<UI_DecompositionPopup>("the decomposition", frames: 0),
         ShotOf("lab-decompose", () => On<UI_DecompositionPopup>().Resources, "title_label", "card_count_label", "desc_label", "currency_count_label", "decomposition_btn"),
         TapNamed(() => On<UI_DecompositionPopup>().Resources, "info_btn"),
@@ -202,7 +202,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         Top<UI_LabInfoMonster>("the monster after its decomposition", info => !info._isTweenContinue),
         Do("the spare cards all spent", () => SpendSpareCards(On<UI_LabInfoMonster>())),
         Top<UI_LabInfoMonster>("the monster with no spare cards", info => info._UserMonsterData._cardCount == 0),
-        TapNamed(() => Info, "decomposition_open_btn"),
+        TapNamed(() => Info, "limit_max_btn"),
         WaitFor("the nothing-to-convert notice", () => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup() is not null
             && Steady(!Vorlinge.UI.Framework.Dialogs.UICommon_Popup._isTweenContinue), 0),
         Shoot("lab-decompose-none", () => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup()?.GameObject.Transform, "title_label", "desc_label", "center_label"),

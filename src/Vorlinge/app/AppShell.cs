@@ -73,7 +73,9 @@ public sealed class AppShell : IClientShell
 
     public void FadeIn(float seconds) => AppScenes.FadeIn(seconds);
 
-    public void LoadSceneFaded(string? scene, float seconds) => AppScenes.LoadLevelFaded(scene ?? AppScenes.BattleScene, seconds);
+    // A stage the game lacks is fought on the battle scene rather than left unloadable.
+    public void LoadSceneFaded(string? scene, float seconds) =>
+        AppScenes.LoadLevelFaded(scene is { Length: > 0 } stage ? AppScenes.StageOrBattle(stage, "A replay's stage setting") : AppScenes.BattleScene, seconds);
 
     public void ShowOpponentWait() => AppScenes.ShowOpponentWait();
 

@@ -38,7 +38,7 @@ public sealed class LabDecompositionTests : IDisposable
     (UI_LabInfoMonster Page, UI_DecompositionPopup Popup, UserMonsterData First) OpenDecomposition(string device)
     {
         (UI_LabInfoMonster page, UserMonsterData first) = OpenFullyGrown(device, 10);
-        LabListTests.Tap(_rig, page.Resources, "decomposition_open_btn");
+        LabListTests.Tap(_rig, page.Resources, "limit_max_btn");
         return (page, _rig.Top<UI_DecompositionPopup>(), first);
     }
 
@@ -50,9 +50,9 @@ public sealed class LabDecompositionTests : IDisposable
     public void A_fully_grown_monsters_conversion_button_opens_the_popup_or_says_there_are_no_cards(int cards)
     {
         (UI_LabInfoMonster page, _) = OpenFullyGrown("lab-convert-" + cards, cards);
-        GameObject? button = LabListTests.Named(page.Resources!.Transform, "decomposition_open_btn");
+        GameObject? button = LabListTests.Named(page.Resources!.Transform, "limit_max_btn");
         Assert.True(button is { ActiveInHierarchy: true }, "the conversion button is on show");
-        LabListTests.Tap(_rig, page.Resources, "decomposition_open_btn");
+        LabListTests.Tap(_rig, page.Resources, "limit_max_btn");
         Vorlinge.UI.Framework.Dialogs.UICommon_Popup? dialog = Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup();
         if (cards == 0)
         {

@@ -197,20 +197,27 @@ public sealed class LabInfoMonsterTests : IDisposable
 
     // The upgrade buttons share their row evenly: beside the multi-upgrade the single one stands on
     // the other side of the middle; alone, in the middle, its glow with it.
+    // The glows follow what the cards and the mana pay for; each stands in its own button, so the
+    // multi-upgrade's glow is out of sight while its button is.
     [Theory]
-    [InlineData(9, true)]
-    [InlineData(0, false)]
-    public void The_single_upgrade_stands_in_the_middle_of_its_row_unless_the_multi_upgrade_is_beside_it(int cards, bool multi)
+    [InlineData(9, UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL)]
+    [InlineData(3, UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL)]
+    [InlineData(0, UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT)]
+    public void The_single_upgrade_stands_in_the_middle_of_its_row_unless_the_multi_upgrade_is_beside_it(int cards, UI_LabList.UPGRADE_ITEM_STATE state)
     {
         UI_LabInfoMonster page = OpenFirst("lab-buttons-" + cards, cards);
-        Assert.Equal(multi, page._State == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL);
+        Assert.Equal(state, page._State);
+        bool multi = state == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL, enough = state != UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT;
         Transform row = LabListTests.Named(page.Resources!.Transform, "labinfo_upgrade_btns")!.Transform;
         GameObject single = row.Find("LabInfo_upgrade_btn")!.GameObject, several = row.Find("LabInfo_maxupgrade_btn")!.GameObject;
-        GameObject glow = row.Find("Fx_Button_Quadrangle_Round")!.GameObject;
+        GameObject glow = single.Transform.Find("Fx_Button_Quadrangle_Round")!.GameObject;
+        GameObject multiGlow = several.Transform.Find("Fx_Button_multi_Quadrangle_Round")!.GameObject;
         float middle = row.Position.X;
         Assert.Equal((true, multi), (single.ActiveInHierarchy, several.ActiveInHierarchy));
         Assert.Equal(multi ? middle - (several.Transform.Position.X - middle) : middle, single.Transform.Position.X, 0.5f);
         Assert.Equal(single.Transform.Position.X, glow.Transform.Position.X, 0.5f);
+        bool severalPaid = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA) >= page._UserMonsterData.GetMultiUpgradeMana();
+        Assert.Equal((enough, enough && severalPaid, multi && severalPaid), (glow.ActiveInHierarchy, multiGlow.ActiveSelf, multiGlow.ActiveInHierarchy));
         // The multi-upgrade names the level the held cards reach, in the string table's max-upgrade caption.
         UserMonsterData m = page._UserMonsterData;
         string caption = string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(UI_LabInfoMonster.MaxUpgradeTitleKey),
@@ -239,6 +246,11 @@ public sealed class LabInfoMonsterTests : IDisposable
         _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") != null);
         _rig.Client.PumpIdle();
         Assert.Equal(level + 1, StoreLevel(id));
+        // Under the result the reply redrew the upgrade area for the new level's state; the header
+        // keeps the level it had until the result closes and the page is drawn whole again.
+        Assert.Equal(page.GetState(page._UserMonsterData), page._State);
+        UILabel header = page.Resources!.GetData<GameObject>("left_view")!.GetComponent<UIResources>()!.GetData<UILabel>("level_label")!;
+        Assert.DoesNotContain((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), header.Text);
         Assert.Equal(mana - step._upgradeMana, StoreMana());
         Assert.Equal(9 - step._consumeCount, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {id}"));
         UserMonsterData row = PlayerSession._UserTable!._UserMonsterTable!.Find(id)!;
@@ -498,6 +510,9 @@ public sealed class LabInfoMonsterTests : IDisposable
         // The growth button glows while the cards pay for a growth.
         GameObject glow = LabListTests.Named(page.Resources!.Transform, "Fx_Button_Quardra_Blue_Shap_Edit")!;
         Assert.True(glow.ActiveInHierarchy);
+        // The button's dimmer stays off while the growth is on offer.
+        GameObject? dim = LabListTests.Named(page.Resources!.Transform, "limit_info")!.GetComponent<UIResources>()!.GetData<GameObject>("inactive_bg");
+        Assert.True(dim is { ActiveSelf: false });
         Assert.Equal(growth._reqCount1 + 5, PlayerSession._UserTable!._UserCurrencyTable!.GetCount((CURRENCY_TYPE)growth._reqValue1));
         string grown() => $"SELECT hp_grow + atk_grow + def_grow FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {first._ID}";
         Assert.Equal(0, _rig.StoreLong(grown()));

@@ -1055,6 +1055,44 @@ public sealed class GuildBattleRoadTests : IDisposable
             ((UserDeckData)PlayerSession._def_table)._BattleDeckTable!._mana_generate);
         Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
         Assert.Null(PlayerSession._atk2_table);
+        // The replay goes on to the scene the guild battle's stage setting names.
+        string stage = TableStore._GuildBattleConfigTable!.GetData()!._scene;
+        Assert.True(SceneManager.CanLoad(stage));
+        Wait(() => SceneManager.ActiveScene.Name == stage);
+    }
+
+    // The relay's answer to an attack's loading request starts its battle on the guild battle's own
+    // stage: the scene the guild battle configuration names, not the arena's battle scene.
+    [Fact]
+    public void An_attacks_battle_loads_on_the_scene_the_guild_battle_configuration_names()
+    {
+        (_, long hawks, _, _) = TwoAppliedGuilds();
+        _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);
+        // The guild battle page as the lobby opens it, with the player's decks and the war's bases.
+        UI_GuildBattle page = Open(AnaDevice);
+        UserGuildWarData war = page._UserGuildWarData!;
+        UserGuildWarBaseData target = war._UserGuildWarBaseInfoData!.GetTable(hawks)!.GetUserGuildWarBaseDataByBaseId(1)!;
+        // The war's battle server is known, so the attack asks the game server straight away.
+        if (war._ArenaServerAddress.Length == 0)
+            war.SetArenaServer(Relay);
+        UiManager.Attach(typeof(UI_GuildBattleMatch), true, [war, target]);
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleMatch { _isTweenContinue: false });
+        var attack = (UI_GuildBattleMatch)UiManager.GetCurrentPage()!;
+        _rig.Frames(30);
+        _rig.Tap(attack.Resources, "start_btn");
+        Wait(() => _relayLoads.Count == 1 && UiManager.FindPage<UIBattle_ArenaSearch>() != null);
+        string? scene = null;
+        UIBattle_ArenaSearch.BattleSceneRequested = s => scene = s;
+        try
+        {
+            Vorlinge.App.RelayPages.RelayReady!.Invoke(false);
+            string stage = TableStore._GuildBattleConfigTable!.GetData()!._scene;
+            Assert.Equal((stage, stage, true), (scene, GlobalManager._LoadLevelName, SceneManager.CanLoad(stage)));
+        }
+        finally
+        {
+            UIBattle_ArenaSearch.BattleSceneRequested = null;
+        }
     }
 
     // The defender's spells stay question marks on the attacking guild's base panel until an attack

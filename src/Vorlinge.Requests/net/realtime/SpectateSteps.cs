@@ -100,9 +100,11 @@ public static class SpectateSteps
     /// <summary>
     /// A downloaded replay plays on the battle scene: the prepared match's decks become the battle's,
     /// the record is marked a cheer or not, the stage of its mode lays its events, and the replay's
-    /// end goes back the way it came.
+    /// end goes back the way it came. On its stage, the replay loads the scene the stage setting
+    /// names; otherwise the battle scene.
     /// </summary>
-    public static void PlayDownloadedReplay(bool cheer, long pvpMode, ARENA_MATCH_TYPE type, int theme, Api.Core.PlayerManager.REPLAY_PLAY_PATH path)
+    public static void PlayDownloadedReplay(bool cheer, long pvpMode, ARENA_MATCH_TYPE type, int theme, Api.Core.PlayerManager.REPLAY_PLAY_PATH path,
+        bool onStage = false)
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         TakeReadyDecks(ready);
@@ -122,7 +124,7 @@ public static class SpectateSteps
         if (Api.Core.PlayerManager._instance is { } pm)
             pm._ReplayPlayPath = path;
         UserDebug.Log($"replay: {PlayerSession._UserArenaReplayTable?._match_id} on the stage {scene}");
-        ClientShell.Current.LoadSceneFaded(null, LoadFade);
+        ClientShell.Current.LoadSceneFaded(onStage ? scene : null, LoadFade);
     }
 
     /// <summary>The prepared match's three decks, their hit points reset, fill the battle's deck slots; the second team's go.</summary>

@@ -80,7 +80,8 @@ public partial class UI_LabInfoMonster
         Show(upgrade, "LabInfo_upgrade_btn", true);
         bool multi = state == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL;
         Show(upgrade, "LabInfo_maxupgrade_btn", multi);
-        PlaceUpgradeButtons(upgrade, multi);
+        // The row's grid stands the single upgrade in the middle, or beside the multi-upgrade.
+        upgrade?.GetData<UIGrid>("btn_grid")?.Reposition();
         UIResources? single = Res(Obj(upgrade, "LabInfo_upgrade_btn")), several = Res(Obj(upgrade, "LabInfo_maxupgrade_btn"));
         Label(several, "upgrade_multi_cost_label", N0(m.GetMultiUpgradeMana()));
         // The caption is the string table's row by key, the one the spell upgrade's multi-upgrade reads too.
@@ -92,15 +93,15 @@ public partial class UI_LabInfoMonster
         Label(single, "upgrade_cost_label", N0(row?._upgradeMana ?? 0));
         bool resultOpen = UiManager.FindPage("UI_LabUpgradeResultMonster") != null;
         bool able = state != UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT && !resultOpen;
-        Show(upgrade, "Fx_Button_Quadrangle_Round", able && singleAffordable);
+        // Each glow sits in its button, so a glow whose button is hidden stays out of sight.
+        Show(single, "Fx_Button_Quadrangle_Round", able && singleAffordable);
         // The upgrade guide points at the single upgrade while it glows.
         GameObject? pointer = Obj(single, "Tuto_UILabInfoMonster_Ugrade");
         bool guide = able && singleAffordable && Ut?._UserTutorialTable?.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE) == true;
         pointer?.SetActiveX(guide);
         if (guide)
             Ut?._UserTutorialTable?.TutorialObjectCreate(this, pointer, "UILabInfoMonster_Ugrade");
-        // The multi-upgrade glows only with its button: without one it would light an empty place.
-        Show(upgrade, "Fx_Button_multi_Quadrangle_Round", able && multi && multiAffordable);
+        Show(several, "Fx_Button_multi_Quadrangle_Round", able && multiAffordable);
         int held = m._cardCount, need = row?._consumeCount ?? 1;
         UIResources? gauge = Res(Obj(upgrade, "card_gauge"));
         bool enough = held >= need;
@@ -143,18 +144,6 @@ public partial class UI_LabInfoMonster
     /// <summary>The picture the page's layout gives mana, on its bar and its price buttons.</summary>
     public const string LayoutManaIcon = "icon_mana";
 
-    // The row lays its buttons out as a grid would: the single upgrade beside the multi-upgrade,
-    // or alone in the middle, its glow with it.
-    static void PlaceUpgradeButtons(UIResources? upgrade, bool multi)
-    {
-        if (Obj(upgrade, "LabInfo_maxupgrade_btn") is not { } pair)
-            return;
-        float x = multi ? -Math.Abs(pair.Transform.LocalPosition.X) : 0f;
-        foreach (string name in (string[])["LabInfo_upgrade_btn", "Fx_Button_Quadrangle_Round"])
-            if (Obj(upgrade, name) is { } button)
-                button.Transform.LocalPosition = button.Transform.LocalPosition with { X = x };
-    }
-
     void DrawGrowth(UIResources? limit, UserMonsterData m, UI_LabList.UPGRADE_ITEM_STATE state)
     {
         ExtraGrowthData? row = Growth(m);
@@ -162,6 +151,7 @@ public partial class UI_LabInfoMonster
         bool max = state == UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX;
         Show(limit, "limit_upgrade_btn", !max);
         Show(limit, "limit_info_icon", !max);
+        Show(limit, "inactive_bg", false);
         // The growth button glows while the cards pay for a growth.
         Show(limit, "Fx_Button_Quardra_Blue_Shap_Edit", state == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP);
         Show(limit, "limit_max_btn_label", max);
@@ -172,8 +162,8 @@ public partial class UI_LabInfoMonster
         Label(limit, "limit_max_btn_label", Text(12139, "Fully grown"));
         // A fully grown monster's cards serve nothing more: they decompose into essence. The button
         // stays while none are held, so a tap can say there is nothing to convert.
-        Show(limit, "decomposition_open_btn", max);
-        Label(Res(Obj(limit, "decomposition_open_btn")), "decomposition_open_label", Text(779028, "Decompose cards"));
+        Show(limit, "limit_max_btn", max);
+        Label(Res(Obj(limit, "limit_max_btn")), "decomposition_open_label", Text(779028, "Decompose cards"));
         UIResources? button = Res(Obj(limit, "limit_upgrade_btn"));
         // The growth is paid in the currency its row names: the bar and the price show that one.
         var currency = (CURRENCY_TYPE)(row?._reqValue1 ?? (int)CURRENCY_TYPE.MANA);
@@ -260,10 +250,10 @@ public partial class UI_LabInfoMonster
                 int baseCost = multi ? _UserMonsterData.GetMultiUpgradeMana() : _UserMonsterData._MonsterAtkDefUpgradeData?._upgradeMana ?? 1;
                 Upgrade((int)GetSaleCost(baseCost), multi ? 1 : 0);
                 return true;
-            case "decomposition_open_btn":
+            case "limit_max_btn":
                 if (_UserMonsterData._cardCount < 1)
                     Dialog(12530, "There are no cards to convert.");
-                else if (_State == UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX)
+                else
                     LobbyPages.Open(nameof(UI_DecompositionPopup), true, _UserMonsterData._cardCount,
                         UI_DecompositionPopup.EssencePerCard(_UserMonsterData._MonsterData?._grade ?? GRADE_TYPE.NONE), _UserMonsterData);
                 return true;
@@ -315,7 +305,8 @@ public partial class UI_LabInfoMonster
             _IsUpgrading = false;
             if (!ok || Resources == null || !EngineObject.Exists(Resources.GameObject))
                 return;
-            OnFlush();
+            UpdateUI();
+            OnFlush_AchievementTab_RedDodge();
             if (holder is { } grown)
                 LobbyPages.Open(nameof(UI_LabExtraUpResultMonster), true, grown._umd_copy, grown._umd, grown._essence);
         });
@@ -327,15 +318,30 @@ public partial class UI_LabInfoMonster
         if (!ok && Ut?._UserTutorialTable?.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE) is { } tutorial
             && tutorial._CurrentState is not TUTORIAL_STATE.COMPLETED and not TUTORIAL_STATE.FINISH)
             HttpManager.Request_TutorialState([(int)tutorial._ID], COMPLETE_TYPE.MONSTER_UPGRADE, null);
-        if (Resources != null && EngineObject.Exists(Resources.GameObject))
-            OnFlush();
     }
 
-    // The upgrade reply wrote the new level: redraw, then the result presentation over this page.
+    // The upgrade reply wrote the new level: the upgrade area and the tab's dot follow it, then the
+    // result presentation opens over this page, which is drawn whole again when the result closes.
     void OnUpgraded(UserMonsterData before, UserMonsterData after, UserInfoTable infoBefore)
     {
-        _State = GetState(_UserMonsterData);
-        OnFlush();
+        UpdateUI();
+        OnFlush_AchievementTab_RedDodge();
         LobbyPages.Open("UI_LabUpgradeResultMonster", true, before, after, infoBefore);
+    }
+
+    /// <summary>
+    /// After an upgrade or a growth the server confirmed: the second form and the upgrade state
+    /// worked out again, and the monster tab's reward and upgrade areas redrawn with them.
+    /// </summary>
+    public void UpdateUI()
+    {
+        if (Ut?._UserMonsterTable?.Find(_UserMonsterData._ID) is { } own)
+            _UserMonsterData = own;
+        UpdateChangeMonsterData();
+        _State = GetState(_UserMonsterData);
+        if (Tab("monster_tab_info") is not { } tab)
+            return;
+        OnFlush_Reward(Res(Obj(tab, "reward_info")), _UserMonsterData, _State);
+        OnFlush_UpgradeInfo(tab, _UserMonsterData, _State);
     }
 }

@@ -266,10 +266,12 @@ public partial class UIBattle_ArenaSearch : UIBase
         PlayerSession._last_game_mode = PlayerSession._game_mode;
         ArenaMatchingManager.Destroy();
         RelayPages.RelayReady = null;
-        // Every stage's map is drawn by the one battle scene; the stage's own name only picks the events.
+        // A guild battle is fought on the scene its configuration names; the other modes' maps are
+        // drawn by the one battle scene, the stage's name only picking the events.
         UserDebug.Log($"matching: battle on the stage {scene}");
-        BattleSceneRequested?.Invoke(AppScenes.BattleScene);
-        UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
+        string target = _isGuildBattle ? AppScenes.StageOrBattle(scene, "The guild battle configuration") : AppScenes.BattleScene;
+        BattleSceneRequested?.Invoke(target);
+        UiManager.LoadLevel(target, 0.25f);
         if (_isGoodWillContest)
             ContestAfterStart();
     }

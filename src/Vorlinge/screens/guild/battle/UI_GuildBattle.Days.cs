@@ -419,8 +419,8 @@ public sealed partial class UI_GuildBattle
         });
     }
 
-    /// <summary>The downloaded guild-war battle plays on the battle scene as a guild-war replay, on the guild
-    /// battle's stage; its end comes back to the guild battle page.</summary>
+    /// <summary>The downloaded guild-war battle plays as a guild-war replay on the guild battle's stage
+    /// (its events and its scene); its end comes back to the guild battle page.</summary>
     public static void OnReplayGuildBattle_Network(bool ok, object? _)
     {
         if (!ok)
@@ -428,7 +428,7 @@ public sealed partial class UI_GuildBattle
         // The guild-war mode gives the stage the guild battle's events and the defence its mana rate.
         Vorlinge.Net.Realtime.SpectateSteps.PlayDownloadedReplay(false, HttpManager.GuildWarReplayMode,
             Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable?._type ?? ARENA_MATCH_TYPE.USER, -1,
-            Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE);
+            Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE, onStage: true);
     }
 
     // ---- the star check ----

@@ -78,6 +78,27 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         Text(ui, "start_label", Str(12248, "Attack"));
     }
 
+    // While the page waits for its data the two decks' monster rows are kept out of sight.
+    public override void OnPageLoading()
+    {
+        base.OnPageLoading();
+        OnActive_Loading(Nested(Nested(Resources, "Match"), "army_info"), false);
+        OnActive_Loading(Nested(Nested(Resources, "Match"), "enemy_info"), false);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        base.OnPageLoadCompleteUI(data);
+        OnActive_Loading(Nested(Nested(Resources, "Match"), "army_info"), true);
+        OnActive_Loading(Nested(Nested(Resources, "Match"), "enemy_info"), true);
+    }
+
+    static void OnActive_Loading(UIResources? panel, bool active)
+    {
+        Show(panel, "front_monster_group", active);
+        Show(panel, "back_monster_group", active);
+    }
+
     public override void OnPageActive(bool active)
     {
         base.OnPageActive(active);
