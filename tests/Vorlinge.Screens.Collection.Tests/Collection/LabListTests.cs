@@ -167,22 +167,39 @@ public sealed class LabListTests : IDisposable
         UIResources Info() => Card().GetData<GameObject>("info")!.GetComponent<UIResources>()!;
         (float height, float sliderY, bool info, bool faceLevel) Drawn() => (Card().GetComponent<UIWidget>()!.Height,
             Card().GetData<GameObject>("Slider")!.Transform.LocalPosition.Y, Card().GetData<GameObject>("info")!.ActiveSelf, Face("level_bg").ActiveSelf);
-        Assert.Equal((180f, 44f, false, true), Drawn());
+        Assert.Equal((260f, 20f, false, true), Drawn());
+        // The card reads top to bottom: portrait, (rune slots,) slider, (name,) footer with the level,
+        // each part inside the card and clear of the next.
+        Rect Box(GameObject holder, string name) => Named(holder.Transform, name)!.GetComponent<UIWidget>()!.WorldRect;
+        void ReadsDownward(params Rect[] parts)
+        {
+            Rect card = Card().GetComponent<UIWidget>()!.WorldRect;
+            foreach (Rect r in parts)
+                Assert.True(r.X >= card.X - 0.5f && r.X + r.Width <= card.X + card.Width + 0.5f && r.Y >= card.Y - 0.5f && r.Y + r.Height <= card.Y + card.Height + 0.5f,
+                    $"{r} stands out of the card {card}");
+            for (int i = 1; i < parts.Length; i++)
+                Assert.True(parts[i].Y >= parts[i - 1].Y + parts[i - 1].Height - 0.5f, $"part {i} reaches into the one above it");
+        }
+        GameObject Part(string name) => Card().GetData<GameObject>(name)!;
+        ReadsDownward(Box(Part("MonsterIcon_Common"), "base_frame"), Box(Part("Slider"), "count_slider"),
+            Card().GetData<UILabel>("name_label")!.WorldRect, Box(Part("MonsterIcon_Common"), "level_bg"));
 
         Tap(_rig, lab.Resources, "LabList_rune_toggle");
-        Assert.Equal((201f, 64f, true, false), Drawn());
+        Assert.Equal((290f, 48.5f, true, false), Drawn());
+        ReadsDownward(Box(Part("MonsterIcon_Common"), "base_frame"), Box(Part("RuneInfo"), "rune_cell_1"), Box(Part("Slider"), "count_slider"),
+            Box(Part("info"), "level_bg"));
         Assert.Equal(first._enchantLV.ToString(CultureInfo.InvariantCulture), Info().GetData<UILabel>("level_label")!.Text);
         Assert.True(Info().GetData<GameObject>("level_bg")!.ActiveSelf && Info().GetData<GameObject>("attr_bg_l")!.ActiveSelf);
         // The frame grows with the card, and whatever heads the next row starts below the card.
         Rect card = Card().GetComponent<UIWidget>()!.WorldRect;
-        Assert.Equal(193f, Card().GetData<UIWidget>("card_bg")!.Height);
-        Assert.Equal(201f, Card().Transform.Parent!.Parent!.GameObject.GetComponent<UIWidget>()!.Height);
+        Assert.Equal(282f, Card().GetData<UIWidget>("card_bg")!.Height);
+        Assert.Equal(290f, Card().Transform.Parent!.Parent!.GameObject.GetComponent<UIWidget>()!.Height);
         GameObject next = Named(lab.Resources!.Transform, "LabUserList_" + lab._WrapItemCount.ToString(CultureInfo.InvariantCulture))
             ?? Named(lab.Resources!.Transform, "condition_bg")!;
         Assert.True(next.GetComponent<UIWidget>()!.WorldRect.Y >= card.Y + card.Height - 0.5f, "the next row reaches into the taller card");
 
         Tap(_rig, lab.Resources, "LabList_rune_toggle");
-        Assert.Equal((180f, 44f, false, true), Drawn());
+        Assert.Equal((260f, 20f, false, true), Drawn());
     }
 
     // With runes on show an owned card wears the level-boost badge exactly when its monster is boosted.

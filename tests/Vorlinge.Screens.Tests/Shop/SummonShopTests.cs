@@ -808,6 +808,45 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(offered, Shown(reveal, "ten_summon_btn").Count > 0);
     }
 
+    // A strip of cards wider than the window (two rows of twenty at their smallest) follows a drag
+    // over its cards and stays over the whole window; a strip that fits and a lone card hold still
+    // under the same drag, and the drag opens no card.
+    [Theory]
+    [InlineData(40, REWARD_OPEN_TYPE.NONE, true)]
+    [InlineData(10, REWARD_OPEN_TYPE.NONE, false)]
+    [InlineData(1, REWARD_OPEN_TYPE.CARD_1, false)]
+    public void A_drag_over_the_reveals_cards_moves_only_a_strip_wider_than_the_window(int cards, REWARD_OPEN_TYPE type, bool moves)
+    {
+        Open();
+        var rewards = new UserRewardTable();
+        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, cards).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards, type);
+        UI_Summon reveal = Revealed();
+        _rig.Client.Pump(() => reveal._CurrentState == UI_Summon.SUMMON_ANI.READY, "the reveal to wait for a tap");
+        _rig.Frames(30);
+        int opened = reveal._Revealed;
+        Rect Card() => reveal._Slots[0].GetComponent<UIWidget>()!.WorldRect;
+        Rect before = Card();
+
+        _rig.Drag(before.Center, new Vector2(-300f, 0f));
+        _rig.Frames(90);
+        Rect after = Card();
+        Assert.Equal(opened, reveal._Revealed);
+        if (!moves)
+        {
+            Assert.Equal(before.X, after.X, 0.5f);
+            return;
+        }
+        Assert.True(after.X < before.X - 100f, $"the strip stayed at {after.X} from {before.X}");
+        // However far it went, the strip still reaches across the window (to within a card's margin in
+        // its cell) and its clip window stays on the screen.
+        float left = reveal._Slots.Min(c => c.GetComponent<UIWidget>()!.WorldRect.X);
+        float right = reveal._Slots.Max(c => c.GetComponent<UIWidget>()!.WorldRect.Right);
+        Assert.True(left <= 5f && right >= 1275f, $"the strip spans {left} to {right}");
+        Rect clip = reveal.__object!.GetData<GameObject>("scroll_view")!.GetComponent<UIPanel>()!.WorldClipRect!.Value;
+        Assert.Equal((0f, 0f, 1280f, 720f), (MathF.Round(clip.X), MathF.Round(clip.Y), MathF.Round(clip.Width), MathF.Round(clip.Height)));
+    }
+
     // The reveal's cards rise into place as they fade in, at their full size from the start.
     [Fact]
     public void The_reveals_cards_slide_up_into_place_at_full_size()

@@ -21,12 +21,17 @@ public partial class UI_LabList
     const UIIcon.MONSTER_ICON_TYPE RuneInfoFlags = UIIcon.MONSTER_ICON_TYPE.LEVEL | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT
         | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE_FRAME | UIIcon.MONSTER_ICON_TYPE.SKIN;
 
-    // The owned card's height and its slider's y: the row of rune slots under the slider needs
-    // room, so with runes on show the card grows by a ninth and its slider moves down to match.
-    const float PlainCardHeight = 180f, RuneCardHeight = 201f, PlainSliderY = 44f, RuneSliderY = 64f;
+    // The owned card's height and its slider's y (below the card's middle): the portrait stands
+    // over the slider and the card's footer (mana, level, attribute) under it; with runes on show
+    // the row of rune slots comes between portrait and slider, so the card grows and the slider
+    // moves down to make room for it.
+    const float PlainCardHeight = 260f, RuneCardHeight = 290f, PlainSliderY = 20f, RuneSliderY = 48.5f;
 
     // The card's frame keeps its margin inside the card as the card grows.
     const float CardFrameMargin = 8f;
+
+    // The plate's top edge, just under the portrait.
+    const float PlateTop = 7f;
 
     /// <summary>Gives an owned monster card (or its template) the height and slider place of the rune setting.</summary>
     static void SizeOwnedCard(GameObject? card, bool runes)
@@ -37,6 +42,15 @@ public partial class UI_LabList
         UIResources? ui = Res(card);
         if (Obj(ui, "card_bg")?.GetComponent<UIWidget>() is { } frame)
             frame.Height = height - CardFrameMargin;
+        // The plate under the portrait carries the slider, the name or rune slots and the footer,
+        // down to the frame's margin whatever the card's height.
+        if (Obj(ui, "info_bg") is { } plate && plate.GetComponent<UIWidget>() is { } plateWidget)
+        {
+            float bottom = height / 2f - CardFrameMargin;
+            plateWidget.Height = bottom - PlateTop;
+            Vector3 at = plate.Transform.LocalPosition;
+            plate.Transform.LocalPosition = new Vector3(at.X, (PlateTop + bottom) / 2f, at.Z);
+        }
         if (Obj(ui, "Slider") is { } slider)
         {
             Vector3 at = slider.Transform.LocalPosition;

@@ -91,8 +91,6 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         : __skip_object = Battle.UI_TutorialSkipPopup.CreateTutorialSkipBtn(this, Resources, Battle.TUTORIAL_SKIP_BTN_POS.TOP);
 
     GameObject? _scrollView;
-    float _scrollTarget;
-    bool _scrolling;
     bool _touchEnabled = true;
     bool _goodsManaShown;
 
@@ -234,6 +232,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         _Bursts.Clear();
         int n = _Cards.Count;
         if (Obj(ui, "item_base") is not { } template) return;
+        SetStripDrag(false);
         if (n < DEFAULT_COUNT)
         {
             SetItemsInGrid(template, n, ui.GetData<UIGrid>("grid_1"));
@@ -296,8 +295,26 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     {
         if (_Cards.Count < DEFAULT_COUNT || strip <= PanelWidth) return;
         _ScrollEnd = Math.Max(_ScrollEnd, (strip - PanelWidth) * 0.5f - _ScrollBaseGap);
-        if (_scrollView != null) _scrollView.Transform.LocalPosition = new Vector3(_ScrollEnd, 0, 0);
-        _scrollTarget = _ScrollEnd;
+        PlaceStrip(_ScrollEnd);
+        // A strip wider than the window may be dragged along it; one that fits holds still, as the
+        // scroll view would pull content narrower than its window to the window's left edge.
+        SetStripDrag(true);
+    }
+
+    /// <summary>Switches the strip's dragging on or off; off, a drag over the cards moves nothing.</summary>
+    void SetStripDrag(bool enable)
+    {
+        if (_scrollView?.GetComponent<UIScrollView>() is { } view) view.Enabled = enable;
+    }
+
+    /// <summary>Puts the strip at once where it rests, its clipping window staying over the screen.</summary>
+    void PlaceStrip(float x)
+    {
+        if (_scrollView == null) return;
+        Vector3 at = _scrollView.Transform.LocalPosition;
+        if (_scrollView.GetComponent<UISpringPanel>() is { } spring) spring.Enabled = false;
+        _scrollView.Transform.LocalPosition = at with { X = x };
+        if (_scrollView.GetComponent<UIPanel>() is { Clipping: true } panel) panel.ClipOffset -= new Vector2(x - at.X, 0);
     }
 
     void SetItemBaseByIndex(int i, bool isBack)
@@ -501,8 +518,12 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         // A single card that opened by itself is still turning here: the end waits for its chain.
         _CurrentState = _ItemList.Count == 0 ? SUMMON_ANI.CLOSE : SUMMON_ANI.READY;
         OnFlush();
-        if (IsSingleCard(_RewardOpenType) && !_Monster_1_New && Obj(Resources, "complete_btn")?.GetComponent<YDButton>() is { } complete)
-            complete.IsEnabled = false;
+        if (IsSingleCard(_RewardOpenType) && !_Monster_1_New)
+        {
+            SetStripDrag(false);
+            if (Obj(Resources, "complete_btn")?.GetComponent<YDButton>() is { } complete)
+                complete.IsEnabled = false;
+        }
     }
 
     public bool IsCompleteOpen() => _CardOpenList.Count(o => o) >= _ItemList.Count;
@@ -588,8 +609,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         int half = _Cards.Count / 2, column = index < half ? index : index - half;
         float cell = _ItemList.Count > 0 && _ItemList[0].Transform.Parent?.GameObject.GetComponent<UIGrid>() is { } grid ? grid.CellWidth : 150f;
         float x = _ScrollEnd + (column + 0.5f) * cell * -1f + PanelWidth * 0.5f;
-        _scrollTarget = Math.Clamp(x, -_ScrollEnd, _ScrollEnd);
-        _scrolling = true;
+        if (_scrollView != null)
+            UISpringPanel.Begin(_scrollView, _scrollView.Transform.LocalPosition with { X = Math.Clamp(x, -_ScrollEnd, _ScrollEnd) }, ScrollSpring);
         SetItemsTouchLock(false);
     }
 
@@ -736,17 +757,6 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
             int index = i;
             _Clips[i].Step(delta, (_, command) => OnCardCommand(index, command), animation => OnCardComplete(index, animation));
             DrawCard(i);
-        }
-        if (_scrolling && _scrollView != null)
-        {
-            Vector3 at = _scrollView.Transform.LocalPosition;
-            float x = at.X + (_scrollTarget - at.X) * Math.Min(1f, ScrollSpring * delta);
-            if (Math.Abs(_scrollTarget - x) < 0.5f)
-            {
-                x = _scrollTarget;
-                _scrolling = false;
-            }
-            _scrollView.Transform.LocalPosition = at with { X = x };
         }
     }
 
