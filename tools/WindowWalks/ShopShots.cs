@@ -1,7 +1,7 @@
 // The window check of the shop and the summon shop (--shop-shots PREFIX, with --lobby): from the
 // lobby the shop button is clicked through the pointer queue like the mouse, the day's offer of the
 // daily packs over the shop is shot and closed, the shop's tabs are shot, the limited tab's week of crystals opens its limited offer (shot, then closed), its offer with a chosen good opens its choice (a good picked and shot, then
-// confirmed, the offer shot with it, then closed), the week shown as an offer of one monster (shot, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled) and the first of its store products' sub-tab opens its popup (shot, then cancelled), the special
+// confirmed, the offer shot with it, then closed), the week shown as an offer of one monster (shot, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled) and the first of its store products' sub-tab opens its popup (then cancelled), the special
 // tab's daily sub-tab is shot and a daily pack's own popup opened from its card (shot, then closed), the special tab's choice package opens its monster choice (a monster picked, shot, then closed), two of its packs open
 // their custom pack popup (shot, then closed), the skins tab's
 // two-price skin opens its monster's looks (shot) and its purchase popup (shot), which buys it with its
@@ -10,7 +10,7 @@
 // again with it sold out, and once more under the shop's discount), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
 // shot while its cards turn and once skip has turned them all; then the quest page's completion reward
 // information is shot and closed, a lone monster stone's reveal is shot while the stone turns by itself, and the battle pass's premium slot opens the pass offer (shot); last the stand-in store is signed in and a
-// crystal pack bought through it, whose goods wait in the mailbox as its notice says (shot). The fixture player's crystals are
+// crystal pack's popup, priced by the store, shot and the pack bought through it, whose goods wait in the mailbox as its notice says (shot). The fixture player's crystals are
 // raised on the local server's store before the summon, as a purchase would have.
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
@@ -203,9 +203,8 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Page<UI_ShopOpenGoods>("the product's purchase popup"),
         Shoot("popup", "name_label", "title_label", "main_label", "limit_label", "buy_label", "cancel_label", "buy_btn", "cancel_btn", "close_btn"),
         Tap("cancel_btn"),
-        // A store product's popup, from the currency tab's sub-tab of store products: the store's
-        // button (with the store's price once the store has given it; the walk runs without a
-        // store, so the button says buy), no wallet box.
+        // A store product's popup, from the currency tab's sub-tab of store products: it opens
+        // without a store; its shot waits for the store's price, taken once the store is signed in.
         Shop("the shop again"),
         Jump("special", () => StoreTab(On<UI_Shop>()) is null, "the currency tab has no sub-tab of store products"),
         Tap("the store products' sub-tab", () => StoreTab(On<UI_Shop>())),
@@ -213,7 +212,6 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Jump("special", () => StoreBuy(On<UI_Shop>()) is null, "the store products' sub-tab shows no store product"),
         Tap("a store product's buy button", () => StoreBuy(On<UI_Shop>())),
         Page<UI_ShopOpenGoods>("the store product's popup"),
-        Shoot("popup-store", "name_label", "title_label", "main_label", "limit_label", "buy_label_crystal", "cancel_label", "buy_btn_crystal", "cancel_btn", "close_btn"),
         Tap("cancel_btn"),
         Label("special"),
         Shop("the shop again"),
@@ -603,6 +601,8 @@ public sealed class ShopShots : StepWalk<ShopShots>
         WaitFor("the store ready and the currency shop priced by it", () => _storePriced is not null, 600),
         Do("the store's crystal pack opened", () => LobbyPages.Open(nameof(UI_ShopOpenGoods), false, _storePriced, SHOP_TYPE.CURRENCY)),
         Page<UI_ShopOpenGoods>("the store's crystal pack"),
+        // The store's button with the store's price text, no wallet box.
+        Shoot("popup-store", "name_label", "title_label", "main_label", "limit_label", "buy_label_crystal", "cancel_label", "buy_btn_crystal", "cancel_btn", "close_btn"),
         Tap("buy_btn_crystal"),
         WaitFor("the store's crystal pack closed", () => UiManager.FindPage<UI_ShopOpenGoods>() is null, 600),
         Do("the store purchase's answer logged", () => EngineLog.Info($"shop check: after the store purchase: dialog {UICommon_Popup.IsOpen}, "

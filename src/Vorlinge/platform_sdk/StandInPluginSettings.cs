@@ -33,6 +33,7 @@ public sealed class StandInPluginSettings
         new("vorlinge.event.levelup.beginner", "USD", 4.99, "$4.99", "Level-up Package"),
         new("vorlinge.event.npcclear.normal", "USD", 4.99, "$4.99", "Campaign Package"),
         new("vorlinge.event.weeklypass", "USD", 1.99, "$1.99", "Weekly Pass"),
+        new("vorlinge.runeset.sack", "USD", 4.99, "$4.99", "Rune Set Sack"),
     ];
 
     /// <summary>Where the stand-in's local notifications are shown when due; none drops them unseen.</summary>

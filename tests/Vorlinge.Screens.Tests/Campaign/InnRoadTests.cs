@@ -178,15 +178,21 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(StringTable.GetText(InnText.NoMissions), Text(list, "discription"));
     }
 
-    // A currency's tooltip covers the board, which pauses under it.
+    // The board's currencies stand in the shared goods bar, each box with the player's amount; a
+    // currency's tooltip covers the board, which pauses under it.
     [Theory]
-    [InlineData("crystal_icon", CURRENCY_TYPE.CRYSTAL)]
-    [InlineData("runepowder_icon", CURRENCY_TYPE.RUNE_POWDER)]
-    public void A_currency_tooltip_opens_over_the_board_paused_beneath_it(string icon, CURRENCY_TYPE currency)
+    [InlineData("crystal_icon", "amount_crystal", CURRENCY_TYPE.CRYSTAL)]
+    [InlineData("goods_powder_icon", "amount_powder", CURRENCY_TYPE.RUNE_POWDER)]
+    public void The_goods_bar_shows_each_currency_and_its_tooltip_opens_over_the_board_paused_beneath_it(string icon, string amount, CURRENCY_TYPE currency)
     {
         UI_Inn board = Board("inn-tooltip");
         _rig.Frames(30);
-        RankedRoad.Tap(_rig.Client, RankedRoad.Named(board.Resources!.GameObject.Transform, icon)!);
+        UIResources bar = Res(board.Resources!.GetData<GameObject>("UIGoods"))!.GetData<GameObject>(Vorlinge.UI.Widgets.Goods.UICommon_Goods.BarName)!.GetComponent<UIResources>()!;
+        GameObject box = bar.GetData<UIWidget>(icon)!.Transform.Parent!.GameObject;
+        Assert.True(box.ActiveSelf);
+        Assert.Equal(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(currency).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+            box.GetComponentsInChildren<UILabel>(true).Single(l => l.GameObject.Name == amount).Text);
+        RankedRoad.Tap(_rig.Client, bar.GetData<UIWidget>(icon)!.GameObject);
         var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
         Assert.Equal(currency, tip._ItemData);
         Assert.False(board.Enabled);

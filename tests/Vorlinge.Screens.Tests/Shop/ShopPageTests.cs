@@ -1025,6 +1025,59 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(mana + 2000, Stored(Mana));
     }
 
+    // A store product's card and popup carry the store's price text and nothing else: while the
+    // store has given no price (no store signed in) both read empty rather than a caption of their own.
+    [Fact]
+    public void A_store_products_card_and_popup_show_the_stores_price_text_alone()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        TapSubTab(shop, CrystalTab);
+        _rig.Client.PumpIdle();
+        UserShopItemData pack = shop.ShownProducts.First(p => p._IsInApp);
+        Assert.Equal("", pack._displayPrice);
+        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
+        Assert.Equal("", Named(buy.Transform, "cash_label")?.GetComponent<UILabel>()?.Text);
+        Tap(buy);
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        Assert.Same(pack, popup._Item);
+        Assert.Equal("", LabelText(popup, "buy_label_crystal"));
+    }
+
+    // With the store signed in, every product the server sells through the store stays on sale in
+    // its list, priced by the store: a product the store did not know would be dropped from its shop.
+    [Fact]
+    public void Every_product_the_server_sells_through_the_store_is_listed_with_the_stores_price()
+    {
+        Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
+        try
+        {
+            StoreSignedIn("shop-store-catalogue");
+            UserShopTable shops = PlayerSession._UserTable!._UserShopTable!;
+            var listed = new List<UserShopItemData>();
+            foreach (SHOP_TYPE type in new[] { SHOP_TYPE.CURRENCY, SHOP_TYPE.SPECIAL, SHOP_TYPE.NONE_LIST })
+            {
+                if (shops.GetTable(type, 0) is { } known) known._IsRequest = -1;
+                UserShopItemTable? got = null;
+                bool? ok = null;
+                GameRequests.Current.Shop.Request_ShopProductList(type, (done, list) => (ok, got) = (done, list));
+                _rig.Client.Pump(() => ok != null);
+                Assert.True(ok);
+                listed.AddRange(got!._DataList!.Where(p => p._IsInApp));
+            }
+            string[] sold = [.. Vorlinge.Server.Game.Commands.ShopInAppCommands.Products.Keys, Vorlinge.Server.Game.Commands.ShopInAppCommands.PremiumPassPid,
+                .. Vorlinge.Server.Game.Commands.EventPackages.Packages.Select(p => p.Pid), .. Vorlinge.Server.Game.Commands.ShopInAppRuneSacks.Products.Select(p => p.MarketPid)];
+            Assert.Equal(sold.Order(), listed.Select(p => p._marketpID).Order());
+            Assert.All(listed, p => Assert.NotEqual("", p._displayPrice));
+        }
+        finally
+        {
+            KARVPluginBridge.NativeCallerFactory = previous;
+            KARVPluginBridge.ResetForNewRun();
+        }
+    }
+
     // The wallet under the purchase popup is drawn again when the popup is back on top: crystals got
     // while a page lay over it (here the shortage page in its stacked form) show at once.
     [Fact]

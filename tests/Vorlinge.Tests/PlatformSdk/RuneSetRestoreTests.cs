@@ -22,11 +22,7 @@ public sealed class RuneSetRestoreTests : IDisposable
     {
         _ui = new UIFrame();
         UiManager.Attach<Vorlinge.Tests.UI.Lobby.StandInPage>(false);
-        _sdk = new SdkServerRig(new StandInPluginSettings
-        {
-            DeviceId = "runeset-device",
-            Products = [.. StandInPluginSettings.Default.Products, new StandInProduct(Sack, "USD", 4.99, "$4.99", "Rune Set Sack")],
-        }, _ui.Host);
+        _sdk = new SdkServerRig(new StandInPluginSettings { DeviceId = "runeset-device" }, _ui.Host);
     }
 
     public void Dispose()

@@ -126,13 +126,10 @@ public class UI_Inn : CampaignPage
         OnUpdateRepeat(0);
     }
 
-    static void FlushGoods(UIResources res)
-    {
-        UIResources? goods = Nested(res, "UIGoods");
-        UserCurrencyTable? wallet = Ut?._UserCurrencyTable;
-        Text(goods, "runepowder_label", (wallet?.GetCount(CURRENCY_TYPE.RUNE_POWDER) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
-        Text(goods, "crystal_label", (wallet?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
-    }
+    // Rune powder and crystals in the shared goods bar, loaded into "UIGoods" on the first drawing.
+    void FlushGoods(UIResources res) =>
+        UI.Widgets.Goods.UICommon_Goods.SetTopGoodsByCurrency(UI.Widgets.Goods.UICommon_Goods.BarIn(this, Nested(res, "UIGoods"), made => OnAutoPanelX(made)),
+            CURRENCY_TYPE.RUNE_POWDER, CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0f);
 
     /// <summary>Missions that do not come from the battle pass first; the order among equals is the exchange sort's.</summary>
     public static int Mission_Sort(UserMissionData a, UserMissionData b) => (a._IsBattlePass ? 1 : 0).CompareTo(b._IsBattlePass ? 1 : 0);
@@ -660,7 +657,7 @@ public class UI_Inn : CampaignPage
     protected override string[] CloseButtons => ["Inn_back_btn"];
 
     protected override (string Icon, CURRENCY_TYPE Currency)[] CurrencyIcons =>
-        [("crystal_icon", CURRENCY_TYPE.CRYSTAL), ("runepowder_icon", CURRENCY_TYPE.RUNE_POWDER)];
+        [("crystal_icon", CURRENCY_TYPE.CRYSTAL), ("goods_powder_icon", CURRENCY_TYPE.RUNE_POWDER)];
 
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {

@@ -632,7 +632,7 @@ public partial class UI_Shop
         Show(b, "cost_label", false);
         Show(b, "text_label", false);
         Show(b, "cash_label", true);
-        Label(b, "cash_label", item._displayPrice is { Length: > 0 } price ? price : Text(12904, "Buy"));
+        Label(b, "cash_label", item._displayPrice);
     }
 
     /// <summary>

@@ -74,10 +74,10 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         Label(ui, "limit_label", Limit(item));
         if (item._IsInApp)
         {
-            // A store product is not paid from the wallet: the store's button carries the store's price.
+            // A store product is not paid from the wallet: the store's button carries the store's price text alone.
             Show(ui, "buy_btn", false);
             Show(ui, "buy_btn_crystal", true);
-            Label(ui, "buy_label_crystal", item._displayPrice is { Length: > 0 } shown ? shown : Text(12904, "Buy"));
+            Label(ui, "buy_label_crystal", item._displayPrice);
             Show(ui, "UIGoods_bot", false);
             return;
         }
