@@ -333,19 +333,18 @@ public sealed partial class UI_Friend : UIBase
         }
     }
 
-    /// <summary>The row object that shows this index of the list its key names now, or none.</summary>
-    UIResources? VisibleRow(string key, int index) =>
-        index < 0 ? null : ListOf(key switch { FriendRowKey => FRIENDTAB.FRIEND, RequestRowKey => FRIENDTAB.REQUESTED, _ => FRIENDTAB.BLACK })?.GetUIResourceByIndex(index);
+    /// <summary>The row object that shows this index of the tab's list now, or none.</summary>
+    UIResources? VisibleRow(FRIENDTAB tab, int index) => index < 0 ? null : ListOf(tab)?.GetUIResourceByIndex(index);
 
     void ResetSelectFriend()
     {
-        VisibleRow(FriendRowKey, _friendSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
+        VisibleRow(FRIENDTAB.FRIEND, _friendSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
         _friendSelectedIndex = -1;
     }
 
     void ResetSelectBlack()
     {
-        VisibleRow(BlackRowKey, _blackSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
+        VisibleRow(FRIENDTAB.BLACK, _blackSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
         _blackSelectedIndex = -1;
     }
 
