@@ -75,15 +75,8 @@ public sealed partial class UI_Friend : UIBase
 
     static readonly string[] Guides = ["FriendTab_guide", "RequestedTab_guide", "BlackTab_guide"];
 
-    static UI_EndlessScroll? FindList(UIResources? res, string name, string rowKey)
-    {
-        if (res?.GetData<GameObject>(name) is not { } holder)
-            return null;
-        UI_EndlessScroll list = holder.GetComponent<UI_EndlessScroll>() ?? holder.AddComponent<UI_EndlessScroll>();
-        list.itemSize = RowSize;
-        list.btnKey = rowKey;
-        return list;
-    }
+    static UI_EndlessScroll? FindList(UIResources? res, string name, string rowKey) =>
+        res?.GetData<GameObject>(name) is { } holder ? UI_EndlessScroll.On(holder, RowSize, rowKey) : null;
 
     /// <summary>The endless list of a tab.</summary>
     public UI_EndlessScroll? ListOf(FRIENDTAB tab) => tab switch
