@@ -43,7 +43,6 @@ public class UI_NPCChapterList : CampaignPage
 
     bool _submitting;
 
-
     readonly Dictionary<NPC_DIFFICULTY_TYPE, UIResources> _holders = [];
 
     static string Key(NPC_DIFFICULTY_TYPE type) => type.ToString();

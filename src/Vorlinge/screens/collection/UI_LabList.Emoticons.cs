@@ -323,4 +323,20 @@ public partial class UI_LabList
         _WrapContentX_emo?.SortBasedOnScrollMovement(false, false, false, 80f);
         OnFlush_EmoticonEquip();
     }
+
+    // The caption rows keep a height of their own.
+    const float CaptionHeight = 60f;
+
+    // A row of the list: exactly `count` cards on show in the container, kept ones first, new ones copied from the template.
+    List<GameObject> Cards(GameObject container, GameObject template, int count)
+    {
+        var cards = new List<GameObject>();
+        for (int k = 0; k < container.Transform.ChildCount; k++)
+            cards.Add(container.Transform.GetChild(k).GameObject);
+        while (cards.Count < count && CreateUI(template, container.Transform) is { } made)
+            cards.Add(made);
+        for (int k = 0; k < cards.Count; k++)
+            cards[k].SetActiveX(k < count);
+        return cards;
+    }
 }

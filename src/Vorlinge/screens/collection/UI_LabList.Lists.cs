@@ -381,22 +381,6 @@ public partial class UI_LabList
             rowWidget.Height = firstCard.Height;
     }
 
-    // The emoticon list's caption rows keep a height of their own.
-    const float CaptionHeight = 60f;
-
-    // The emoticon list's rows: exactly `count` cards on show in the container, kept ones first, new ones copied from the template.
-    List<GameObject> Cards(GameObject container, GameObject template, int count)
-    {
-        var cards = new List<GameObject>();
-        for (int k = 0; k < container.Transform.ChildCount; k++)
-            cards.Add(container.Transform.GetChild(k).GameObject);
-        while (cards.Count < count && CreateUI(template, container.Transform) is { } made)
-            cards.Add(made);
-        for (int k = 0; k < cards.Count; k++)
-            cards[k].SetActiveX(k < count);
-        return cards;
-    }
-
     // A container of the row emptied into its pool and hidden.
     void Empty(UIResources row, int container)
     {

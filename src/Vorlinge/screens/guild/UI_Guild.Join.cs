@@ -86,11 +86,7 @@ public sealed partial class UI_Guild
             Label(view, "accept_cancel_btn_label", Str(11080, "Cancel request"));
             Label(view, "memberinfo_label", Str(11027, "Members"));
             if (Obj(view, "Endless") is { } list)
-            {
-                _GuildJoin_GuildEndless = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
-                _GuildJoin_GuildEndless.itemSize = JoinItemSize;
-                _GuildJoin_GuildEndless.btnKey = JoinItemKey;
-            }
+                _GuildJoin_GuildEndless = UI_EndlessScroll.On(list, JoinItemSize, JoinItemKey);
             _SearchInput = Obj(view, "Guild_search_input")?.GetComponent<UIInput>();
             if (_SearchInput != null)
             {

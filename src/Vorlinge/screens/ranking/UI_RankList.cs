@@ -98,7 +98,7 @@ public sealed class UI_RankList : UIBase
         {
             if (CreateUI(user, user.Transform.Parent) is { } u)
                 _BeforeSeasonUserPreviewSets.Add(u);
-            if (CreateUI(tournament, user.Transform.Parent) is { } w)
+            if (CreateUI(tournament, tournament.Transform.Parent) is { } w)
                 _BeforeSeasonTournamentPreviewSets.Add(w);
         }
     }

@@ -135,7 +135,7 @@ public sealed partial class UI_Friend
         if (go == null || _friendEndlessScroll == null)
             return;
         if (index != _friendSelectedIndex)
-            VisibleRow(FriendRowKey, _friendSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
+            VisibleRow(FRIENDTAB.FRIEND, _friendSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
         _friendSelectedIndex = index;
         if (go.Transform.Parent?.GameObject.GetComponent<UIResources>() is not { } row || FriendAt(index) is not { } friend)
             return;
@@ -159,7 +159,7 @@ public sealed partial class UI_Friend
         if (go == null)
             return;
         if (index != _blackSelectedIndex)
-            VisibleRow(BlackRowKey, _blackSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
+            VisibleRow(FRIENDTAB.BLACK, _blackSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
         _blackSelectedIndex = index;
         if (go.Transform.Parent?.GameObject.GetComponent<UIResources>() is not { } row)
             return;
@@ -179,7 +179,7 @@ public sealed partial class UI_Friend
     /// <summary>The open friend tooltip drawn again, as the friend's online state may have changed.</summary>
     public void OnFlush_SelectedFriendTooltipUI()
     {
-        if (FriendAt(_friendSelectedIndex) is not { } friend || VisibleRow(FriendRowKey, _friendSelectedIndex) is not { } row
+        if (FriendAt(_friendSelectedIndex) is not { } friend || VisibleRow(FRIENDTAB.FRIEND, _friendSelectedIndex) is not { } row
             || row.GetData<GameObject>("tooltip") is not { ActiveSelf: true })
             return;
         SetFriendTooltip(row, friend);

@@ -75,15 +75,8 @@ public sealed partial class UI_Friend : UIBase
 
     static readonly string[] Guides = ["FriendTab_guide", "RequestedTab_guide", "BlackTab_guide"];
 
-    static UI_EndlessScroll? FindList(UIResources? res, string name, string rowKey)
-    {
-        if (res?.GetData<GameObject>(name) is not { } holder)
-            return null;
-        UI_EndlessScroll list = holder.GetComponent<UI_EndlessScroll>() ?? holder.AddComponent<UI_EndlessScroll>();
-        list.itemSize = RowSize;
-        list.btnKey = rowKey;
-        return list;
-    }
+    static UI_EndlessScroll? FindList(UIResources? res, string name, string rowKey) =>
+        res?.GetData<GameObject>(name) is { } holder ? UI_EndlessScroll.On(holder, RowSize, rowKey) : null;
 
     /// <summary>The endless list of a tab.</summary>
     public UI_EndlessScroll? ListOf(FRIENDTAB tab) => tab switch
@@ -333,19 +326,18 @@ public sealed partial class UI_Friend : UIBase
         }
     }
 
-    /// <summary>The row object that shows this index of the list its key names now, or none.</summary>
-    UIResources? VisibleRow(string key, int index) =>
-        index < 0 ? null : ListOf(key switch { FriendRowKey => FRIENDTAB.FRIEND, RequestRowKey => FRIENDTAB.REQUESTED, _ => FRIENDTAB.BLACK })?.GetUIResourceByIndex(index);
+    /// <summary>The row object that shows this index of the tab's list now, or none.</summary>
+    UIResources? VisibleRow(FRIENDTAB tab, int index) => index < 0 ? null : ListOf(tab)?.GetUIResourceByIndex(index);
 
     void ResetSelectFriend()
     {
-        VisibleRow(FriendRowKey, _friendSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
+        VisibleRow(FRIENDTAB.FRIEND, _friendSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
         _friendSelectedIndex = -1;
     }
 
     void ResetSelectBlack()
     {
-        VisibleRow(BlackRowKey, _blackSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
+        VisibleRow(FRIENDTAB.BLACK, _blackSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
         _blackSelectedIndex = -1;
     }
 

@@ -28,6 +28,15 @@ public sealed class UI_EndlessScroll : MonoBase
     public Vector2 _OffesetInit;
     public Vector4 _BaseRegion;
 
+    /// <summary>The holder's list (added when it has none), laying out items of the size and naming them by the key and their index.</summary>
+    public static UI_EndlessScroll On(GameObject holder, Vector2 itemSize, string btnKey)
+    {
+        UI_EndlessScroll list = holder.GetComponent<UI_EndlessScroll>() ?? holder.AddComponent<UI_EndlessScroll>();
+        list.itemSize = itemSize;
+        list.btnKey = btnKey;
+        return list;
+    }
+
     private UIScrollView? ScrollView => _object?.GetData<GameObject>("endless_scroll_view")?.GetComponent<UIScrollView>();
 
     private UIPanel? Panel => ScrollView?.Panel;
