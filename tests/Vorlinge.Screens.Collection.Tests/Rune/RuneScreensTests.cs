@@ -514,7 +514,7 @@ public sealed class RuneScreensTests : IDisposable
         UIResources reappraisalTab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
         string Label(UIResources t, string name) => t.GetData<UILabel>(name)!.Text;
         Assert.Equal((StringTable.GetText(12654), StringTable.GetText(12654), StringTable.GetText(12658)),
-            (Label(reappraisalTab, "reappraisal_label"), Label(reappraisalTab, "reappraisal_stone_label"), Label(reappraisalTab, "hold_info_label")));
+            (Label(reappraisalTab, "Reappraisal_label"), Label(reappraisalTab, "Reappraisal_stone_label"), Label(reappraisalTab, "info_label")));
         Assert.DoesNotContain("", new[] { StringTable.GetText(12654), StringTable.GetText(12655), StringTable.GetText(12658), StringTable.GetText(12660) });
 
         _rig.Tap(tabs[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
