@@ -470,6 +470,46 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal((false, false, 1L), (Runes._IsRequest, Wallet._IsRequest, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {legend._ID}")));
     }
 
+    // The imbue popup's imbue that finds the lists out of step (code 5775) takes the popup down with
+    // the rune screens it was opened from, rather than leaving it redrawn from the rows the reply
+    // declared stale; nothing is imbued.
+    [Fact]
+    public void An_imbue_out_of_step_with_the_server_closes_the_imbue_popup_with_the_rune_screens()
+    {
+        UserRuneData legend = LegendFromInventory("rune-imbue-out-of-step", "enchant_btn");
+        UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        (_failing, _failingCode) = ("RuneMagicScroll", 5775);
+        _rig.Tap(imbue.Resources, "imbue_btn");
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => !d._IsAnswered));
+        (_failing, _failingCode) = (null, 0);
+        foreach (HttpErrorDialog dialog in _rig.Client.Dialogs)
+            dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Wait(() => UiManager.FindPage<UI_RuneFactory>() == null);
+        Assert.Equal((false, false), (EngineObject.Exists(imbue), UiManager.FindPage<UI_RuneInventory>() != null));
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
+        Assert.Equal(0L, _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}"));
+    }
+
+    // After an imbue the popup lights the first line whose value changed: a line whose stat alone
+    // differs from the popup's copy (the server's row moved on under it) is not the imbued one.
+    [Fact]
+    public void The_imbue_popup_lights_the_line_whose_value_changed_and_passes_a_line_whose_stat_alone_did()
+    {
+        // One imbue received: the next goes to the legend rune's second line.
+        UserRuneData legend = LegendFromInventory("rune-imbue-changed-line", "enchant_btn", () =>
+            $"UPDATE runes SET used_imbue_count = 1 WHERE player_id = {_rig.Player} AND grade = {(int)GRADE_TYPE.LEGEND}");
+        UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        _rig.Store($"UPDATE rune_lines SET stat = {(int)legend._main} WHERE rune_id = {legend._ID} AND pending = 0 AND line = 1");
+        long firstValue = legend._m_option_1_value, secondValue = legend._m_option_2_value;
+        _rig.Tap(imbue.Resources, "imbue_btn");
+        List<UILabel> lines = RunePage.Widgets<UILabel>(imbue.Resources!, "options");
+        Wait(() => lines.Any(l => l.Text.StartsWith("[55E639]", StringComparison.Ordinal)));
+        Assert.Equal((legend._main, firstValue), (legend._option_1_type, legend._m_option_1_value));
+        Assert.NotEqual(secondValue, legend._m_option_2_value);
+        Assert.Equal([1], Enumerable.Range(0, lines.Count).Where(i => lines[i].Text.StartsWith("[55E639]", StringComparison.Ordinal)));
+        Assert.Equal([1], Enumerable.Range(0, lines.Count).Where(i => RunePage.Widgets<UILabel>(imbue.Resources!, "options_eff")[i].GameObject.ActiveSelf));
+    }
+
     // A legend rune short of a sub-option keeps that row's hold box; it holds nothing, and the row's
     // labels stay empty with its marks off.
     [Fact]
