@@ -18,13 +18,28 @@ public sealed class RuneScreensTests : IDisposable
     string? _failing;
     int _failingCode;
 
+    // A command named here waits at the game server, counted, until the test lets it run.
+    string? _holding;
+    int _held;
+    readonly ManualResetEventSlim _release = new(false);
+
     public RuneScreensTests() => _rig = new(configure: o => o.BeforeRun = name =>
     {
+        if (name == _holding)
+        {
+            Interlocked.Increment(ref _held);
+            Patience.TryBlock(_release.Wait);
+        }
         if (name == _failing)
             throw _failingCode != 0 ? new GameCommandException(_failingCode, "out of step") : new InvalidOperationException("unreadable row");
     });
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose()
+    {
+        _release.Set();
+        _rig.Dispose();
+        _release.Dispose();
+    }
 
     static UserRuneTable Runes => PlayerSession._UserTable!._UserRuneTable!;
 
@@ -653,6 +668,38 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
         Assert.Equal(kept, [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))]);
     }
+    // While its confirmation is on its way the choice takes no taps (the request layer's touch lock
+    // holds them off): a second confirm of the same draw would be refused by the server, and a switch
+    // of blocks would show a choice other than the one sent.
+    [Fact]
+    public void A_choice_on_its_way_to_the_server_takes_neither_a_switch_nor_a_second_confirm()
+    {
+        Stocked("rune-choice-once");
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData legend = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
+        List<long> Lines() => [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))];
+        List<long> kept = Lines();
+        Assert.True(Send(done => GameRequests.Current.Runes.Request_RuneReappraisal(legend._ID, RuneEnchantRules.Copy(legend), [], false, done)));
+        _rig.Lobby("rune-choice-once");
+        UI_RunePopupReappraisalSelect choice = TopNow<UI_RunePopupReappraisalSelect>();
+
+        _holding = "RuneReappraisalConfirm";
+        _rig.Tap(choice.Resources, "Reappraisal_rune_old");
+        _rig.Tap(choice.Resources, "select_btn");
+        Patience.Until("the confirmation at the server", () => Volatile.Read(ref _held) == 1, () => _rig.Frames(1));
+        _rig.Tap(choice.Resources, "Reappraisal_rune_new");
+        _rig.Tap(choice.Resources, "select_btn");
+        Assert.Equal((HttpManager.RUNE_CONFIRM_TYPE.OLD, true, false), (choice._ConfirmType,
+            RunePage.Obj(RunePage.Nested(choice.Resources, "Reappraisal_rune_old"), "select")!.ActiveSelf,
+            RunePage.Obj(RunePage.Nested(choice.Resources, "Reappraisal_rune_new"), "select")!.ActiveSelf));
+        _release.Set();
+        Wait(() => UiManager.GetCurrentPage() is UI_LobbyMap);
+        _rig.Client.PumpIdle();
+        Assert.Equal(1, Volatile.Read(ref _held));
+        Assert.DoesNotContain(_rig.Client.Dialogs, d => !d._IsAnswered);
+        Assert.Equal(kept, Lines());
+    }
+
     [Fact]
     public void Taps_while_a_craft_is_out_neither_craft_again_nor_close_the_forge()
     {
