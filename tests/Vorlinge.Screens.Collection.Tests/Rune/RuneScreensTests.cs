@@ -668,6 +668,32 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
         Assert.Equal(kept, [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))]);
     }
+    // A draw may give a legend rune any sub-option stat at any line grade; the choice shows each
+    // drawn line at the value its grade stands for, which is the value the server drew.
+    [Fact]
+    public void Every_sub_option_stat_a_draw_gives_reads_its_grade_value_on_the_choice()
+    {
+        Stocked("rune-choice-values");
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData legend = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
+        var values = Vorlinge.Server.Game.Commands.EconomyTables.Load(ArenaMenuRig.ContentRoot, null).ReappraisalValues;
+        STAT_TYPE[] stats = [STAT_TYPE.ATK_RATE, STAT_TYPE.DEF_RATE, STAT_TYPE.MAXHP_RATE, STAT_TYPE.CRC];
+        _rig.Store($"INSERT INTO rune_reappraisals (rune_id, imbue_count) VALUES ({legend._ID}, 3)");
+        for (int line = 1; line <= stats.Length; line++)
+        {
+            int grade = line - 1;
+            // A stat without a value row is drawn in its option row's range, as the server draws it.
+            int value = values.TryGetValue((GRADE_TYPE.LEGEND, stats[grade]), out int[]? row) ? row[grade] : 400;
+            _rig.Store($"INSERT INTO rune_lines (rune_id, pending, line, stat, value, grade) VALUES ({legend._ID}, 1, {line}, {(int)stats[grade]}, {value}, {grade})");
+        }
+        _rig.Lobby("rune-choice-values");
+        UI_RunePopupReappraisalSelect choice = TopNow<UI_RunePopupReappraisalSelect>();
+        UserRuneData drawn = choice._TempUserRuneData;
+        List<UIResources> rows = [.. RuneBlock.Rows(RunePage.Nested(choice.Resources, "Reappraisal_rune_new")).Select(r => r.GetComponent<UIResources>()!)];
+        Assert.Equal([.. stats], Enumerable.Range(0, 4).Select(i => drawn.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1 + i)));
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(drawn.ToString_Value(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+"), rows[i].GetData<UILabel>("options_label")!.Text));
+    }
+
     // While its confirmation is on its way the choice takes no taps (the request layer's touch lock
     // holds them off): a second confirm of the same draw would be refused by the server, and a switch
     // of blocks would show a choice other than the one sent.
