@@ -18,13 +18,28 @@ public sealed class RuneScreensTests : IDisposable
     string? _failing;
     int _failingCode;
 
+    // A command named here waits at the game server, counted, until the test lets it run.
+    string? _holding;
+    int _held;
+    readonly ManualResetEventSlim _release = new(false);
+
     public RuneScreensTests() => _rig = new(configure: o => o.BeforeRun = name =>
     {
+        if (name == _holding)
+        {
+            Interlocked.Increment(ref _held);
+            Patience.TryBlock(_release.Wait);
+        }
         if (name == _failing)
             throw _failingCode != 0 ? new GameCommandException(_failingCode, "out of step") : new InvalidOperationException("unreadable row");
     });
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose()
+    {
+        _release.Set();
+        _rig.Dispose();
+        _release.Dispose();
+    }
 
     static UserRuneTable Runes => PlayerSession._UserTable!._UserRuneTable!;
 
@@ -470,6 +485,46 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal((false, false, 1L), (Runes._IsRequest, Wallet._IsRequest, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {legend._ID}")));
     }
 
+    // The imbue popup's imbue that finds the lists out of step (code 5775) takes the popup down with
+    // the rune screens it was opened from, rather than leaving it redrawn from the rows the reply
+    // declared stale; nothing is imbued.
+    [Fact]
+    public void An_imbue_out_of_step_with_the_server_closes_the_imbue_popup_with_the_rune_screens()
+    {
+        UserRuneData legend = LegendFromInventory("rune-imbue-out-of-step", "enchant_btn");
+        UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        (_failing, _failingCode) = ("RuneMagicScroll", 5775);
+        _rig.Tap(imbue.Resources, "imbue_btn");
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => !d._IsAnswered));
+        (_failing, _failingCode) = (null, 0);
+        foreach (HttpErrorDialog dialog in _rig.Client.Dialogs)
+            dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Wait(() => UiManager.FindPage<UI_RuneFactory>() == null);
+        Assert.Equal((false, false), (EngineObject.Exists(imbue), UiManager.FindPage<UI_RuneInventory>() != null));
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
+        Assert.Equal(0L, _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}"));
+    }
+
+    // After an imbue the popup lights the first line whose value changed: a line whose stat alone
+    // differs from the popup's copy (the server's row moved on under it) is not the imbued one.
+    [Fact]
+    public void The_imbue_popup_lights_the_line_whose_value_changed_and_passes_a_line_whose_stat_alone_did()
+    {
+        // One imbue received: the next goes to the legend rune's second line.
+        UserRuneData legend = LegendFromInventory("rune-imbue-changed-line", "enchant_btn", () =>
+            $"UPDATE runes SET used_imbue_count = 1 WHERE player_id = {_rig.Player} AND grade = {(int)GRADE_TYPE.LEGEND}");
+        UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        _rig.Store($"UPDATE rune_lines SET stat = {(int)legend._main} WHERE rune_id = {legend._ID} AND pending = 0 AND line = 1");
+        long firstValue = legend._m_option_1_value, secondValue = legend._m_option_2_value;
+        _rig.Tap(imbue.Resources, "imbue_btn");
+        List<UILabel> lines = RunePage.Widgets<UILabel>(imbue.Resources!, "options");
+        Wait(() => lines.Any(l => l.Text.StartsWith("[55E639]", StringComparison.Ordinal)));
+        Assert.Equal((legend._main, firstValue), (legend._option_1_type, legend._m_option_1_value));
+        Assert.NotEqual(secondValue, legend._m_option_2_value);
+        Assert.Equal([1], Enumerable.Range(0, lines.Count).Where(i => lines[i].Text.StartsWith("[55E639]", StringComparison.Ordinal)));
+        Assert.Equal([1], Enumerable.Range(0, lines.Count).Where(i => RunePage.Widgets<UILabel>(imbue.Resources!, "options_eff")[i].GameObject.ActiveSelf));
+    }
+
     // A legend rune short of a sub-option keeps that row's hold box; it holds nothing, and the row's
     // labels stay empty with its marks off.
     [Fact]
@@ -514,7 +569,7 @@ public sealed class RuneScreensTests : IDisposable
         UIResources reappraisalTab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
         string Label(UIResources t, string name) => t.GetData<UILabel>(name)!.Text;
         Assert.Equal((StringTable.GetText(12654), StringTable.GetText(12654), StringTable.GetText(12658)),
-            (Label(reappraisalTab, "reappraisal_label"), Label(reappraisalTab, "reappraisal_stone_label"), Label(reappraisalTab, "hold_info_label")));
+            (Label(reappraisalTab, "Reappraisal_label"), Label(reappraisalTab, "Reappraisal_stone_label"), Label(reappraisalTab, "info_label")));
         Assert.DoesNotContain("", new[] { StringTable.GetText(12654), StringTable.GetText(12655), StringTable.GetText(12658), StringTable.GetText(12660) });
 
         _rig.Tap(tabs[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
@@ -613,6 +668,64 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
         Assert.Equal(kept, [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))]);
     }
+    // A draw may give a legend rune any sub-option stat at any line grade; the choice shows each
+    // drawn line at the value its grade stands for, which is the value the server drew.
+    [Fact]
+    public void Every_sub_option_stat_a_draw_gives_reads_its_grade_value_on_the_choice()
+    {
+        Stocked("rune-choice-values");
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData legend = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
+        var values = Vorlinge.Server.Game.Commands.EconomyTables.Load(ArenaMenuRig.ContentRoot, null).ReappraisalValues;
+        STAT_TYPE[] stats = [STAT_TYPE.ATK_RATE, STAT_TYPE.DEF_RATE, STAT_TYPE.MAXHP_RATE, STAT_TYPE.CRC];
+        _rig.Store($"INSERT INTO rune_reappraisals (rune_id, imbue_count) VALUES ({legend._ID}, 3)");
+        for (int line = 1; line <= stats.Length; line++)
+        {
+            int grade = line - 1;
+            // A stat without a value row is drawn in its option row's range, as the server draws it.
+            int value = values.TryGetValue((GRADE_TYPE.LEGEND, stats[grade]), out int[]? row) ? row[grade] : 400;
+            _rig.Store($"INSERT INTO rune_lines (rune_id, pending, line, stat, value, grade) VALUES ({legend._ID}, 1, {line}, {(int)stats[grade]}, {value}, {grade})");
+        }
+        _rig.Lobby("rune-choice-values");
+        UI_RunePopupReappraisalSelect choice = TopNow<UI_RunePopupReappraisalSelect>();
+        UserRuneData drawn = choice._TempUserRuneData;
+        List<UIResources> rows = [.. RuneBlock.Rows(RunePage.Nested(choice.Resources, "Reappraisal_rune_new")).Select(r => r.GetComponent<UIResources>()!)];
+        Assert.Equal([.. stats], Enumerable.Range(0, 4).Select(i => drawn.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1 + i)));
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(drawn.ToString_Value(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+"), rows[i].GetData<UILabel>("options_label")!.Text));
+    }
+
+    // While its confirmation is on its way the choice takes no taps (the request layer's touch lock
+    // holds them off): a second confirm of the same draw would be refused by the server, and a switch
+    // of blocks would show a choice other than the one sent.
+    [Fact]
+    public void A_choice_on_its_way_to_the_server_takes_neither_a_switch_nor_a_second_confirm()
+    {
+        Stocked("rune-choice-once");
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData legend = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
+        List<long> Lines() => [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))];
+        List<long> kept = Lines();
+        Assert.True(Send(done => GameRequests.Current.Runes.Request_RuneReappraisal(legend._ID, RuneEnchantRules.Copy(legend), [], false, done)));
+        _rig.Lobby("rune-choice-once");
+        UI_RunePopupReappraisalSelect choice = TopNow<UI_RunePopupReappraisalSelect>();
+
+        _holding = "RuneReappraisalConfirm";
+        _rig.Tap(choice.Resources, "Reappraisal_rune_old");
+        _rig.Tap(choice.Resources, "select_btn");
+        Patience.Until("the confirmation at the server", () => Volatile.Read(ref _held) == 1, () => _rig.Frames(1));
+        _rig.Tap(choice.Resources, "Reappraisal_rune_new");
+        _rig.Tap(choice.Resources, "select_btn");
+        Assert.Equal((HttpManager.RUNE_CONFIRM_TYPE.OLD, true, false), (choice._ConfirmType,
+            RunePage.Obj(RunePage.Nested(choice.Resources, "Reappraisal_rune_old"), "select")!.ActiveSelf,
+            RunePage.Obj(RunePage.Nested(choice.Resources, "Reappraisal_rune_new"), "select")!.ActiveSelf));
+        _release.Set();
+        Wait(() => UiManager.GetCurrentPage() is UI_LobbyMap);
+        _rig.Client.PumpIdle();
+        Assert.Equal(1, Volatile.Read(ref _held));
+        Assert.DoesNotContain(_rig.Client.Dialogs, d => !d._IsAnswered);
+        Assert.Equal(kept, Lines());
+    }
+
     [Fact]
     public void Taps_while_a_craft_is_out_neither_craft_again_nor_close_the_forge()
     {

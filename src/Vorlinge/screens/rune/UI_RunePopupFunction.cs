@@ -97,10 +97,10 @@ public sealed partial class UI_RunePopupFunction : RunePage
         Set(imbue, "reset_label", Text(12655));
         Set(reappraisal, "old_title", Text(13518));
         Set(reappraisal, "new_title", Text(13519));
-        Set(reappraisal, "hold_info_label", Text(12658));
+        Set(reappraisal, "info_label", Text(12658));
         // Both reappraisal buttons carry the tab's own caption; their prices tell them apart.
-        Set(reappraisal, "reappraisal_label", Text(12654));
-        Set(reappraisal, "reappraisal_stone_label", Text(12654));
+        Set(reappraisal, "Reappraisal_label", Text(12654));
+        Set(reappraisal, "Reappraisal_stone_label", Text(12654));
         Set(Inventory, "filter_label", Text(10595));
         HideLevelUpMarks(enchant);
         Show(ui, "lvup_auto_btn", _FunctionType == FUNCTION_TYPE.ENCHNAT);

@@ -21,7 +21,7 @@ public sealed class UI_RunePopupImbue : RunePage
         for (int k = 1; k <= 4; k++)
         {
             var line = USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1);
-            if (after.GetStatValueI(line) != before.GetStatValueI(line) || after.GetStatType(line) != before.GetStatType(line))
+            if (after.GetStatValueI(line) != before.GetStatValueI(line))
                 return k;
         }
         return 1;
@@ -118,6 +118,10 @@ public sealed class UI_RunePopupImbue : RunePage
 
     void OnImbueReply(bool success, object? _)
     {
+        // A reply that found the lists out of step takes the rune screens down, this popup with them;
+        // any other refusal leaves the popup open and ready.
+        if (!success && EngineObject.Exists(this) && UI_RunePopupFunction.WalletErrorProcess())
+            return;
         if (!Landed(success, ref _CurrentState, IMBUE_ANI.READY))
             return;
         SoundManager.PlaySound("ForgeRuneEnchant", GAME_SOUND_TYPE.None);

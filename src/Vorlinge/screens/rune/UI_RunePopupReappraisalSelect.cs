@@ -96,7 +96,9 @@ public sealed class UI_RunePopupReappraisalSelect : RunePage
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (_Busy || _UserRuneData is not { } rune)
+        // No busy state of its own: while the confirmation is out the request layer's touch lock
+        // keeps taps off the popup, so the choice sent is the one shown and goes once.
+        if (_UserRuneData is not { } rune)
             return;
         switch (go.Name)
         {
@@ -114,7 +116,6 @@ public sealed class UI_RunePopupReappraisalSelect : RunePage
                     Camera2D.FadeSystemTextX(Text(12662), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                     return;
                 }
-                _Busy = true;
                 GameRequests.Current.Runes.Request_RuneReappraisalConfirm(rune._ID, _ConfirmType, OnReceive_RuneReappraisalConfirm);
                 break;
         }
@@ -124,7 +125,6 @@ public sealed class UI_RunePopupReappraisalSelect : RunePage
     {
         _RestoreRuneJson = null;
         _RestoreRuneData = null;
-        _Busy = false;
         if (!EngineObject.Exists(this))
             return;
         if (success || !UI_RunePopupFunction.WalletErrorProcess())
