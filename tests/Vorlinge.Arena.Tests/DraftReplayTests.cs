@@ -47,6 +47,7 @@ public sealed class DraftReplayTests : IDisposable
     public void A_replay_shows_the_bans_in_turn_holds_on_stop_skips_and_starts_the_replay_battle_with_the_drafted_decks()
     {
         _rig.RunToLobby();
+        NamedStage.KeepArenaStages();
         long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
         UIBanPick page = OpenReplay(me);
         Assert.Equal([1002, 1003], page._ArmyTeam!._BanUmdList!.Select(m => m!._ID));
@@ -95,6 +96,9 @@ public sealed class DraftReplayTests : IDisposable
         // It is fought with its own tier's scripts (the battle's own where the tier names none).
         string tier = TableStore._WorldTournamentConfigTable!.Find(UserWorldTournamentData.GetConfingId(ARENA_MODE.WORLD_TOURNAMENT_TIER_1))!._eventListStart;
         Assert.Equal(tier.Length > 0 ? tier : Vorlinge.Net.Realtime.ArenaStage.DefaultEventList, ((BaseDeckData)PlayerSession._def_table!)._EventList);
+        // On the stage scene its tier names.
+        Pump(() => SceneManager.ActiveScene.Name is NamedStage.Scene or AppScenes.BattleScene);
+        Assert.Equal(NamedStage.Scene, SceneManager.ActiveScene.Name);
     }
 
     static bool IsSet(UIBanPick page, BAN_REPLAY_ANI_STATE bits) => UIBanPick.IsAniState(page._BanAniState, bits);

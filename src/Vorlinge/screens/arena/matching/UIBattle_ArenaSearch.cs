@@ -266,10 +266,11 @@ public partial class UIBattle_ArenaSearch : UIBase
         PlayerSession._last_game_mode = PlayerSession._game_mode;
         ArenaMatchingManager.Destroy();
         RelayPages.RelayReady = null;
-        // Every stage's map is drawn by the one battle scene; the stage's own name only picks the events.
         UserDebug.Log($"matching: battle on the stage {scene}");
-        BattleSceneRequested?.Invoke(AppScenes.BattleScene);
-        UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
+        // The stage the match names, when the game has that scene; the battle scene stands in for one it lacks.
+        string target = AppScenes.StageOrBattle(scene, "The matched battle's stage");
+        BattleSceneRequested?.Invoke(target);
+        UiManager.LoadLevel(target, 0.25f);
         if (_isGoodWillContest)
             ContestAfterStart();
     }
