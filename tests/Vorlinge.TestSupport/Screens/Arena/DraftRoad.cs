@@ -95,8 +95,7 @@ public static class DraftRoad
             {
                 if (edited[slot] != null)
                     continue;
-                UIResources? list = Sub(Sub(Sub(Sub(draft.Root, "bottom"), "list_anchor"), "monster_list_obj"), "monster_list");
-                GameObject first = list!.GetData<UIGrid>("grid")!.Transform.GetChild(1).GameObject;
+                GameObject first = draft._MonsterEndless!.GetUIResourceByIndex(0)!.GameObject;
                 RankedRoad.Tap(rig.Client, first);
                 Tap(rig, draft, "army_info", $"BattleMatch_MonsterArmyItem_{slot + 1}");
             }
