@@ -47,6 +47,7 @@ public sealed class DraftReplayTests : IDisposable
     public void A_replay_shows_the_bans_in_turn_holds_on_stop_skips_and_starts_the_replay_battle_with_the_drafted_decks()
     {
         _rig.RunToLobby();
+        NamedStage.KeepArenaStages();
         long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
         UIBanPick page = OpenReplay(me);
         Assert.Equal([1002, 1003], page._ArmyTeam!._BanUmdList!.Select(m => m!._ID));
@@ -95,6 +96,9 @@ public sealed class DraftReplayTests : IDisposable
         // It is fought with its own tier's scripts (the battle's own where the tier names none).
         string tier = TableStore._WorldTournamentConfigTable!.Find(UserWorldTournamentData.GetConfingId(ARENA_MODE.WORLD_TOURNAMENT_TIER_1))!._eventListStart;
         Assert.Equal(tier.Length > 0 ? tier : Vorlinge.Net.Realtime.ArenaStage.DefaultEventList, ((BaseDeckData)PlayerSession._def_table!)._EventList);
+        // On the stage scene its tier names.
+        Pump(() => SceneManager.ActiveScene.Name is NamedStage.Scene or AppScenes.BattleScene);
+        Assert.Equal(NamedStage.Scene, SceneManager.ActiveScene.Name);
     }
 
     static bool IsSet(UIBanPick page, BAN_REPLAY_ANI_STATE bits) => UIBanPick.IsAniState(page._BanAniState, bits);
@@ -320,8 +324,7 @@ public sealed class DraftChoiceTests : IDisposable
         // The candidates: the collection without the start deck.
         Assert.Equal(own.Skip(4).Select(m => m._ID).Order(), page._CandidateMonsterList.Select(m => m!._ID).Order());
         UIResources armyPanel = Sub(root, "army_info")!;
-        UIResources list = Sub(Sub(Sub(Sub(root, "bottom"), "list_anchor"), "monster_list_obj"), "monster_list")!;
-        GameObject Candidate(int i) => list.GetData<UIGrid>("grid")!.Transform.GetChild(i + 1).GameObject;
+        GameObject Candidate(int i) => page._MonsterEndless!.GetUIResourceByIndex(i)!.GameObject;
         long first = page._CandidateMonsterList[0]!._ID;
         // Each candidate is drawn as a card: its face, mana, level and attribute.
         UIResources firstCard = Sub(Candidate(0).GetComponent<UIResources>(), "MonsterIcon_Common_s")!;
@@ -365,8 +368,7 @@ public sealed class DraftChoiceTests : IDisposable
         Assert.Equal(BAN_PICK_TAB_TYPE.SPELL, page._Tab);
         Assert.Equal(grades.Select(b => b._ID).Reverse(), page._CandidateSpellList.Select(k => k!._ID).Where(id => grades.Any(b => b._ID == id)));
         // A spell candidate is its spell card with its mana and level beside its name.
-        UIResources spellList = Sub(Sub(Sub(Sub(root, "bottom"), "list_anchor"), "spell_list_obj"), "spell_list")!;
-        UIResources spellItem = spellList.GetData<UIGrid>("grid")!.Transform.GetChild(1).GameObject.GetComponent<UIResources>()!;
+        UIResources spellItem = page._SpellEndless!.GetUIResourceByIndex(0)!;
         BaseSkillData firstSpell = page._CandidateSpellList[0]!._BaseSkillData!;
         UIResources spellCard = Sub(spellItem, "spell_icon")!;
         Assert.Equal(firstSpell._icon, spellCard.GetData<GameObject>("spell_icon")!.GetComponent<UISprite>()!.SpriteName);
@@ -445,16 +447,20 @@ public sealed class DraftChoiceTests : IDisposable
         Tap(tabs, "off_spell");
         GameObject shown = anchor.GetData<GameObject>("spell_list_obj")!;
         UIResources list = Sub(Sub(anchor, "spell_list_obj"), "spell_list")!;
-        UIScrollView view = list.GameObject.GetComponent<UIScrollView>()!;
+        UIScrollView view = list.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         Assert.True(page._CandidateSpellList.Count > 6);
         Pump(() => shown.Transform.LocalPosition.Y == 0);
         float start = view.Transform.LocalPosition.X;
+
+        // A list past its view keeps only the items it shows and a few spare, refilled as it scrolls.
+        int laid = list.GameObject.GetComponentsInChildren<UIResources>(false).Count(r => r.GameObject.Name.StartsWith(UIBanPick.CandidatePrefix, StringComparison.Ordinal));
+        Assert.InRange(laid, 1, page._CandidateSpellList.Count - 1);
 
         // Scrolled on, then a candidate chosen: the redrawn list stays where the player left it.
         view.MoveBy(new System.Numerics.Vector2(-200, 0));
         float scrolled = view.Transform.LocalPosition.X;
         Assert.True(scrolled < start - 100);
-        RankedRoad.Tap(_rig.Client, list.GetData<UIGrid>("grid")!.Transform.GetChild(4).GameObject);
+        RankedRoad.Tap(_rig.Client, page._SpellEndless!.GetUIResourceByIndex(3)!.GameObject);
         Assert.NotNull(page._SelectUsd);
         Assert.Equal(scrolled, view.Transform.LocalPosition.X, 1f);
 

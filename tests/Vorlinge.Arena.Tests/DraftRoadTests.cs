@@ -55,6 +55,8 @@ public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
             Assert.All(added, a => Assert.Contains(a, sent));
             Assert.DoesNotContain(Ids(Line(mine, "lost"))[0], sent);
             Assert.Equal(sent.Where(x => x != 0), Ids(Line(mine, "deck")).Where(x => x != 0));
+            // The drafted battle is fought on the stage its tier names.
+            Assert.Equal(NamedStage.Scene, Line(mine, "scene"));
             Assert.Equal("False", Line(mine, "stones open after ready"));
             // The candidates were listed at the level the battle fought them at, not the collection's.
             Assert.Equal(Line(mine, "fought levels"), Line(mine, "candidate levels"));

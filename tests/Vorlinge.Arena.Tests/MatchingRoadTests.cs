@@ -78,6 +78,30 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         Assert.Equal((int)(long)verdict!, SocketManager._isInstance ? SocketManager._instance!._ShownResult : (int)(long)verdict);
     }
 
+    // A matched battle is fought on the stage its grade names when the game has that scene, not on
+    // the battle scene every stage would otherwise share.
+    [Fact]
+    public void A_matched_battle_is_fought_on_the_stage_scene_its_grade_names()
+    {
+        _started = new StartupRig(null, StartupRig.ShortAloneWait);
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        NamedStage.KeepArenaStages();
+        string? asked = null;
+        UIBattle_ArenaSearch.BattleSceneRequested = s => asked = s;
+        BattleManager? battle = null;
+        RelayBattleStart.Started = bm => battle = bm;
+        try
+        {
+            Tap(DeckPanel(deck), "ok_btn");
+            Pump(() => battle is { _FixedUpdateFrame: > 0 });
+        }
+        finally
+        {
+            UIBattle_ArenaSearch.BattleSceneRequested = null;
+        }
+        Assert.Equal((NamedStage.Scene, NamedStage.Scene), (asked, SceneManager.ActiveScene.Name));
+    }
+
     // A player whose introduction the server holds complete (every tutorial of the content but the
     // rank-up guide, which nothing plays and the introduction's end finishes) meets no tutorial skip
     // in a ranked battle.

@@ -57,7 +57,7 @@ public sealed class RankShots : StepWalk<RankShots>
                     "season_tit_label", "timetext_label", "season_time_label", "my_rank_title_label", "name_label", "honor_label", "tit_label", "first_season_label");
             for (int i = 0; i < 2; i++)
                 Add(entries, $"tab_label#{i}", res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
-            Rows(entries, page._WrapContentX, 5, UI_RankList.ShownKind, "name_label", "honor_label");
+            Rows(entries, page._Endless?.ShownItems() ?? [], 5, UI_RankList.ShownKind, "name_label", "honor_label");
             Faces(entries, page);
             CheckRun<RankShots>.Take("ranking", entries);
             EngineLog.Info($"rank check: ranking shot with {page._UserRankingList.Count} rows");
@@ -77,7 +77,7 @@ public sealed class RankShots : StepWalk<RankShots>
             List<GameObject> glows = season?.GetList<GameObject>("TierFx") ?? [];
             for (int i = 0; i < glows.Count; i++)
                 Add(entries, $"TierFx#{i}", glows[i].GetComponent<UIWidget>());
-            Rows(entries, page._WrapContentX, 3, UI_RankList.ShownKind, "name_label", "star_label");
+            Rows(entries, page._Endless?.ShownItems() ?? [], 3, UI_RankList.ShownKind, "name_label", "star_label");
             Add(entries, "my_rank-summoner_icon", page.GetUIResources()?.GetData<GameObject>("my_rank_WorldTournament")?.GetComponent<UIResources>()
                 ?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>()?.GetData<UIWidget>("face_icon"));
             CheckRun<RankShots>.Take("ranking-tournament", entries);
@@ -575,12 +575,15 @@ public sealed class RankShots : StepWalk<RankShots>
 
     // The labels of the first rows a list draws, top down, each under its name and row ("name_label#0");
     // a row's labels may sit in a part of the row. The rows written are returned.
-    static int Rows(List<object> entries, UIWrapContentX? list, int count, Func<UIResources?, UIResources?> labelsOf, params string[] labels)
+    static int Rows(List<object> entries, UIWrapContentX? list, int count, Func<UIResources?, UIResources?> labelsOf, params string[] labels) =>
+        Rows(entries, list?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()) ?? [], count, labelsOf, labels);
+
+    static int Rows(List<object> entries, IEnumerable<UIResources?> cells, int count, Func<UIResources?, UIResources?> labelsOf, params string[] labels)
     {
         int row = 0;
-        foreach (var cell in list?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(count) ?? [])
+        foreach (UIResources? cell in cells.Take(count))
         {
-            UIResources? parts = labelsOf(cell.GameObject.GetComponent<UIResources>());
+            UIResources? parts = labelsOf(cell);
             foreach (string label in labels)
                 Add(entries, $"{label}#{row}", parts?.GetData<UILabel>(label));
             row++;
@@ -594,7 +597,7 @@ public sealed class RankShots : StepWalk<RankShots>
         static UIWidget? Face(UIResources? row) => row?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>()?.GetData<UIWidget>("face_icon");
         Add(entries, "my_rank-summoner_icon", Face(page.GetUIResources()?.GetData<GameObject>("my_rank")?.GetComponent<UIResources>()));
         int row = 0;
-        foreach (var cell in page._WrapContentX?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(2) ?? [])
+        foreach (var cell in page._Endless?.ShownItems().Take(2) ?? [])
         {
             UIResources? parts = UI_RankList.ShownKind(cell.GameObject.GetComponent<UIResources>());
             Add(entries, $"summoner_icon#{row}", Face(parts));

@@ -19,7 +19,7 @@ public sealed class RankListPageTests : IDisposable
 
     // The drawn rows, top first: rank cell text (or medal), name (dark on the light rows when it has no title's colour), trophies, and "*" on the player's own row.
     static List<string> Rows(UI_RankList page) =>
-        [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => Row(UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!))];
+        [.. page._Endless!.ShownItems().Select(c => Row(UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!))];
 
     static string Row(UIResources parts)
     {
@@ -85,7 +85,7 @@ public sealed class RankListPageTests : IDisposable
         Assert.False(pre.GetData<GameObject>("rank_btn")!.GetComponent<UIButton>()!.IsEnabled);
 
         // The rival's row opens his profile over the page.
-        GameObject rivalRow = page._WrapContentX!.GetChildList().First(c => c.GameObject.ActiveSelf && Row(UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!).Contains("Rival")).GameObject;
+        GameObject rivalRow = page._Endless!.ShownItems().First(c => Row(UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!).Contains("Rival")).GameObject;
         page.OnClick(rivalRow.GetComponent<UIResources>()!.GetData<GameObject>("row_btn")!, default, null);
         UI_PlayerProfile profile = _rig.Top<UI_PlayerProfile>();
         Assert.Equal(rival, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
@@ -120,7 +120,12 @@ public sealed class RankListPageTests : IDisposable
                 ("$d", "rank-scroll-" + i), ("$n", "Ranked" + i), ("$t", 2000 - i * 50));
         UI_RankList page = OpenFromLobby("rank-scroll-me");
         Assert.True(page._UserRankingList.Count >= 14);
-        UIScrollView view = page._WrapContentX!.GameObject.GetComponentInParent<UIScrollView>()!;
+        // The list lays only the rows its view shows and a few spare, each named by the row key and its place.
+        List<UIResources> laid = [.. page.GetUIResources()!.GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>(false)
+            .Where(r => r.GetData<GameObject>("item_base_user") != null)];
+        Assert.InRange(laid.Count, 1, page._UserRankingList.Count - 1);
+        Assert.All(laid, r => Assert.StartsWith(UI_RankList.RowKey, r.GameObject.Name, StringComparison.Ordinal));
+        UIScrollView view = page._Endless!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         UIPanel panel = view.GameObject.GetComponent<UIPanel>()!;
         System.Numerics.Vector2 top = panel.ClipOffset;
         void ScrollToBottom()
@@ -157,7 +162,7 @@ public sealed class RankListPageTests : IDisposable
         static string Face(UIResources row) => row.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName;
         static string Grade(int trophy) => TableStore._ArenaTrophyGradeTable!.Find(TableStore._ArenaTrophyGradeTable.GetUIGrade(trophy))!._gradeIcon;
         static string Emblem(UIResources row) => row.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName;
-        List<UIResources> rows = [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y)
+        List<UIResources> rows = [.. page._Endless!.ShownItems()
             .Select(c => UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!)];
         Assert.NotEqual(Grade(2600), Grade(40));
         Assert.Equal([("p00003_r", Grade(2600)), ("p00002_r", Grade(40))], rows.Select(r => (Face(r), Emblem(r))));
@@ -172,7 +177,7 @@ public sealed class RankListPageTests : IDisposable
         _rig.Frames(5);
         Assert.Equal(RANKING_TYPE.WORLD_TOURNAMENT, page._RankingType);
         // Each row shows its tournament part and hides the arena's.
-        Assert.All(page._WrapContentX.GetChildList().Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<UIResources>()!),
+        Assert.All(page._Endless.ShownItems(),
             r => Assert.Equal((true, false), (r.GetData<GameObject>("item_base_WorldTournament")!.ActiveSelf, r.GetData<GameObject>("item_base_user")!.ActiveSelf)));
         int tier = PlayerSession._UserTable!._UserArenaData._UserWorldTournamentData!._UserWorldTournamentSeason!._tier;
         Assert.InRange(tier, 1, 3);
@@ -258,8 +263,7 @@ public sealed class RankListPageTests : IDisposable
         Assert.Equal([0f, cell], page._BeforeSeasonUserPreviewSets.Take(2).Select(r => r.Transform.LocalPosition.Y));
         // This season's list and the player's own row carry the same titles, from the standing last season's close kept.
         static string Name(UIResources row) => row.GetData<UILabel>("name_label")!.Text;
-        Assert.Equal(["[fc2a43]Top, First of the Season[-]", "[000000]Master Second[-]"], page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf)
-            .OrderBy(c => c.LocalPosition.Y).Select(c => Name(UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!)));
+        Assert.Equal(["[fc2a43]Top, First of the Season[-]", "[000000]Master Second[-]"], page._Endless!.ShownItems().Select(c => Name(UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!)));
         Assert.Equal("[fc2a43]Top, First of the Season[-]", Name(page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!));
     }
 
@@ -286,7 +290,7 @@ public sealed class RankListPageTests : IDisposable
         Assert.Equal(RANKING_TYPE.HALL_OF_FAME, page._RankingType);
         OnShow(true);
         UIResources hof = honor.GetComponent<UIResources>()!;
-        Assert.DoesNotContain(page._HallOfFameWrap!.GetChildList(), c => c.GameObject.ActiveSelf);
+        Assert.Empty(page._HallOfFameEndless!.ShownItems());
         // Its list stands empty, with no note over it.
         Assert.Null(hof.GetData<UILabel>("hof_discription"));
         Assert.Equal(StringTable.GetText(11639), res.GetData<GameObject>("honor_rank_btn")!.GetComponent<UIResources>()!.GetList<UIWidget>("labels")!.OfType<UILabel>().First().Text);

@@ -3,6 +3,7 @@
 // the previous season, and a hall of fame of past champions by year. The rows come from the ranking store the server's replies fill; a tab asks
 // the server again and the page stays on its kind when that fails. A tapped row opens the profile.
 using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Ranking;
@@ -23,11 +24,12 @@ public sealed class UI_RankList : UIBase
     public readonly List<GameObject> _BeforeSeasonUserPreviewSets = [];
     public readonly List<GameObject> _BeforeSeasonTournamentPreviewSets = [];
     public long _season_id, _wt_season_id;
-    public UIWrapContentX? _WrapContentX;
+    /// <summary>The ranked players' list, recycling its rows as it scrolls.</summary>
+    public UI_EndlessScroll? _Endless;
     public int _hof_selected_year;
     // No reply carries hall-of-fame entries yet, so its list stays empty until one does.
     public List<HallOfFameData>? _hof_datas;
-    public UIWrapContentX? _HallOfFameWrap;
+    public UI_EndlessScroll? _HallOfFameEndless;
 
     GameObject? __layout;
 
@@ -72,8 +74,8 @@ public sealed class UI_RankList : UIBase
             Show(res, own, false);
             Text(res?.GetData<GameObject>(own)?.GetComponent<UIResources>(), "my_rank_title_label", Str(10506, "My rank"));
         }
-        _WrapContentX = BindList(res, OnFlush_UserRank);
-        Show(res, "Endless_view", false);
+        _Endless = EndlessList(res, RowKey);
+        Show(res, "Endless", false);
         (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res);
         OnFlush_SeasonInfo();
         Text(res?.GetData<GameObject>("WorldTournament_season_info")?.GetComponent<UIResources>(), "season_tit_label", Key("Rank_TournamentRanking_Title_01", "World Tournament"));
@@ -112,7 +114,7 @@ public sealed class UI_RankList : UIBase
         foreach (UIResources tab in HallOfFameTabs())
             if (TabYear(tab) is int year)
                 Text(tab, "year_label", year.ToString(CultureInfo.InvariantCulture));
-        _HallOfFameWrap = BindList(hof, OnFlush_HallOfFame_ListItem);
+        _HallOfFameEndless = EndlessList(hof, "endless_hof_index_");
     }
 
     UIResources? HallOfFame => Res?.GetData<GameObject>("honor_rank")?.GetComponent<UIResources>();
@@ -274,13 +276,28 @@ public sealed class UI_RankList : UIBase
 
     void OnFlush_Scroll()
     {
-        FillList(Res, "Endless_view", _WrapContentX, RowCount);
+        int count = RowCount;
+        Show(Res, "Endless", count >= 1);
+        Text(Res, "discription", count < 1 ? Str(11927, "No ranking yet.") : "");
+        // Every drawing of a ranking starts from its top, where a new standing is read, whatever place was scrolled to.
+        if (count >= 1)
+            _Endless?.OnFlush(this, OnFlush_UserRank, count, true, 3);
     }
 
-    void OnFlush_UserRank(GameObject cell, int _, object? data)
+    // A layout's "Endless" as a recycling list whose rows are named by the key and their index; its row template hidden.
+    static UI_EndlessScroll? EndlessList(UIResources? res, string key)
     {
-        if (data is not int index || cell.GetComponent<UIResources>() is not { } parts)
-            return;
+        if (res?.GetData<GameObject>("Endless") is not { } list)
+            return null;
+        UI_EndlessScroll endless = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+        if (list.GetComponent<UIResources>()?.GetData<UIGrid>("endless_grid") is { } grid)
+            endless.itemSize = new System.Numerics.Vector2(grid.CellWidth, grid.CellHeight);
+        endless.btnKey = key;
+        return endless;
+    }
+
+    void OnFlush_UserRank(UIResources parts, int index)
+    {
         if (index >= 0 && index < RowCount && parts.GetData<GameObject>("row_btn") is { } button)
         {
             button.Name = RowKey + index.ToString(CultureInfo.InvariantCulture);
@@ -430,15 +447,12 @@ public sealed class UI_RankList : UIBase
     // Flushed with no rows: nothing fills the entries yet.
     void OnFlush_HallOfFame_List()
     {
-        if (_HallOfFameWrap is not { } wrap)
-            return;
-        wrap.Clear();
-        wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+        _HallOfFameEndless?.OnFlush(this, OnFlush_HallOfFame_ListItem, 0, true, 3);
     }
 
-    void OnFlush_HallOfFame_ListItem(GameObject cell, int _, object? data)
+    void OnFlush_HallOfFame_ListItem(UIResources row, int index)
     {
-        if (data is not int index || _hof_datas is not { } entries || index < 0 || index >= entries.Count || cell.GetComponent<UIResources>() is not { } row)
+        if (_hof_datas is not { } entries || index < 0 || index >= entries.Count)
             return;
         HallOfFameData entry = entries[index];
         if (row.GetData<UISprite>("title_img") is { } symbol)

@@ -33,7 +33,7 @@ public static class DraftRoad
     /// title and the anonymous plate read their rows, the own and the other plate show a flag), "lost IDS" (its own banned
     /// monsters), "added IDS", "stones open after ready B" (whether a stone change still applies to
     /// the draft once the deck was sent), "sent IDS" (its final deck as the relay confirmed it), "deck IDS"
-    /// (the battle's own deck), "candidate levels LS" and "fought levels LS" (the distinct levels of the
+    /// (the battle's own deck), "scene NAME" (the scene the battle is fought on, the tiers naming a stage the game has), "candidate levels LS" and "fought levels LS" (the distinct levels of the
     /// candidates as listed and of the battle's own deck), "result R", "page NAME".
     /// </summary>
     public static string[] PlayOneOfTwo(string frontUrl, string deviceId, object barrier)
@@ -45,6 +45,7 @@ public static class DraftRoad
         {
             KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = deviceId });
             rig.RunToLobby();
+            NamedStage.KeepArenaStages();
             LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.WORLD_TOURNAMENT_TIER_1);
             UIBattle_ArenaDeckSelect? deck = null;
             RankedRoad.Pump(rig.Client, () => (deck = UiManager.FindPage<UIBattle_ArenaDeckSelect>()) is { _IsDataReceive: true } && !deck._isTweenContinue
@@ -94,8 +95,7 @@ public static class DraftRoad
             {
                 if (edited[slot] != null)
                     continue;
-                UIResources? list = Sub(Sub(Sub(Sub(draft.Root, "bottom"), "list_anchor"), "monster_list_obj"), "monster_list");
-                GameObject first = list!.GetData<UIGrid>("grid")!.Transform.GetChild(1).GameObject;
+                GameObject first = draft._MonsterEndless!.GetUIResourceByIndex(0)!.GameObject;
                 RankedRoad.Tap(rig.Client, first);
                 Tap(rig, draft, "army_info", $"BattleMatch_MonsterArmyItem_{slot + 1}");
             }
@@ -107,6 +107,7 @@ public static class DraftRoad
             lines.Add($"sent {Ids(draft._ArmyTeam.GetUserStateData(BAN_PICK_USER_STATE.BATTLE_START_START)?.Monsters)}");
 
             RankedRoad.Pump(rig.Client, () => battle is { _FixedUpdateFrame: > 0 });
+            lines.Add($"scene {SceneManager.ActiveScene.Name}");
             lines.Add($"deck {Ids((PlayerSession._atk_table as UserDeckData)?._BattleDeckTable?._UserMonsterList)}");
             lines.Add($"fought levels {Levels((PlayerSession._atk_table as UserDeckData)?._BattleDeckTable?._UserMonsterList ?? [])}");
             RankedRoad.PlayByItself(battle!);

@@ -3,6 +3,7 @@
 // automatic refill at the deadline and the change lists the relay receives.
 using Vorlinge.Screens.Collection;
 using Vorlinge.UI.Widgets.Info;
+using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Arena.Draft;
 
@@ -21,6 +22,9 @@ public partial class UIBanPick
     public readonly List<UserSkillData?> _CandidateSpellList = [];
     public UserRuneTable _CandidateUserRuneTable = new();
     public readonly List<UserMonsterData?> _UserMonsterDataList = [];
+
+    /// <summary>The two candidate lists, each recycling its items once it runs past its view; taken on first use.</summary>
+    public UI_EndlessScroll? _MonsterEndless, _SpellEndless;
 
     static int Digits(string name) => Math.Abs(stringx.ToInt(name));
 
@@ -101,27 +105,36 @@ public partial class UIBanPick
             SetMonsterList();
         else
             SetSpellList();
-        UIResources? list = Sub(Sub(ListAnchor, _Tab == BAN_PICK_TAB_TYPE.MONSTER ? "monster_list_obj" : "spell_list_obj"), _Tab == BAN_PICK_TAB_TYPE.MONSTER ? "monster_list" : "spell_list");
-        GameObject? template = list?.GetData<GameObject>(_Tab == BAN_PICK_TAB_TYPE.MONSTER ? "edit_deck_item" : "edit_spell_item");
-        if (list?.GetData<UIGrid>("grid") is not { } grid || template == null)
+        bool monsters = _Tab == BAN_PICK_TAB_TYPE.MONSTER;
+        if (Endless(monsters) is not { } list)
             return;
-        template.SetActiveX(false);
-        int count = _Tab == BAN_PICK_TAB_TYPE.MONSTER ? _CandidateMonsterList.Count : _CandidateSpellList.Count;
-        List<GameObject> rows = GridRows(grid, template, count);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            rows[i].Name = CandidatePrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            UIResources? item = rows[i].GetComponent<UIResources>();
-            if (_Tab == BAN_PICK_TAB_TYPE.MONSTER)
-                OnFlush_CandidateMonsterItem(item, _CandidateMonsterList[i]);
-            else
-                OnFlush_CandidateSpellItem(item, _CandidateSpellList[i]);
-        }
-        grid.Reposition();
         // A fresh list (a tab chosen) starts at its first candidate; a redraw after an edit keeps the place.
-        if (isRefresh)
-            list.GameObject.GetComponent<UIScrollView>()?.ResetPosition();
+        if (monsters)
+            list.OnFlush(this, OnFlush_CandidateMonsterItem, _CandidateMonsterList.Count, isRefresh, 3);
+        else
+            list.OnFlush(this, OnFlush_CandidateSpellItem, _CandidateSpellList.Count, isRefresh, 3);
     }
+
+    // The tab's list, made a recycling list the first time it is drawn; its items are named by candidate index.
+    UI_EndlessScroll? Endless(bool monsters)
+    {
+        ref UI_EndlessScroll? cached = ref monsters ? ref _MonsterEndless : ref _SpellEndless;
+        if (cached != null && EngineObject.Exists(cached.GameObject))
+            return cached;
+        GameObject? list = Sub(Sub(ListAnchor, monsters ? "monster_list_obj" : "spell_list_obj"), monsters ? "monster_list" : "spell_list")?.GameObject;
+        if (list == null)
+            return cached = null;
+        cached = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+        cached.itemSize = monsters ? new System.Numerics.Vector2(92, 100) : new System.Numerics.Vector2(140, 100);
+        cached.btnKey = CandidatePrefix;
+        return cached;
+    }
+
+    void OnFlush_CandidateMonsterItem(UIResources item, int index) =>
+        OnFlush_CandidateMonsterItem(item, index < _CandidateMonsterList.Count ? _CandidateMonsterList[index] : null);
+
+    void OnFlush_CandidateSpellItem(UIResources item, int index) =>
+        OnFlush_CandidateSpellItem(item, index < _CandidateSpellList.Count ? _CandidateSpellList[index] : null);
 
     void OnFlush_CandidateMonsterItem(UIResources? item, UserMonsterData? m)
     {

@@ -186,7 +186,7 @@ public partial class UIBanPick
         PlayerSession._last_game_mode = PlayerSession._game_mode;
         string scene = ReplayStage();
         UserDebug.Log($"ban/pick replay: battle on the stage {scene}");
-        UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
+        UiManager.LoadLevel(AppScenes.StageOrBattle(scene, "The drafted replay's stage"), 0.25f);
     }
 
     /// <summary>

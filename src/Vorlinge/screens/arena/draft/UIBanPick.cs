@@ -670,8 +670,9 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
             scene = ArenaStage.LayEvents(ready, ArenaMatchingManager._ArenaMatchTable._type, false, false);
         }
         UserDebug.Log($"ban/pick draft: battle on the stage {scene}");
-        Matching.UIBattle_ArenaSearch.BattleSceneRequested?.Invoke(AppScenes.BattleScene);
-        UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
+        string target = AppScenes.StageOrBattle(scene, "The drafted battle's stage");
+        Matching.UIBattle_ArenaSearch.BattleSceneRequested?.Invoke(target);
+        UiManager.LoadLevel(target, 0.25f);
     }
 
     bool _IsLoading;

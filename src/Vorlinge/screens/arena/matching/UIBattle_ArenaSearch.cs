@@ -266,10 +266,9 @@ public partial class UIBattle_ArenaSearch : UIBase
         PlayerSession._last_game_mode = PlayerSession._game_mode;
         ArenaMatchingManager.Destroy();
         RelayPages.RelayReady = null;
-        // A guild battle is fought on the scene its configuration names; the other modes' maps are
-        // drawn by the one battle scene, the stage's name only picking the events.
         UserDebug.Log($"matching: battle on the stage {scene}");
-        string target = _isGuildBattle ? AppScenes.StageOrBattle(scene, "The guild battle configuration") : AppScenes.BattleScene;
+        // The stage the match names, when the game has that scene; the battle scene stands in for one it lacks.
+        string target = AppScenes.StageOrBattle(scene, "The matched battle's stage");
         BattleSceneRequested?.Invoke(target);
         UiManager.LoadLevel(target, 0.25f);
         if (_isGoodWillContest)

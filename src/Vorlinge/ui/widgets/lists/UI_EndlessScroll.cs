@@ -393,6 +393,19 @@ public sealed class UI_EndlessScroll : MonoBase
         return null;
     }
 
+    /// <summary>The items laid and shown now, in data index order.</summary>
+    public IEnumerable<UIResources> ShownItems()
+    {
+        List<(int Index, UIResources Item)> shown = [];
+        foreach (GameObject go in _SubItemList ?? [])
+        {
+            if (!EngineObject.Exists(go) || !go.ActiveInHierarchy || !go.Name.StartsWith(btnKey, StringComparison.Ordinal)) continue;
+            if (int.TryParse(go.Name.AsSpan(btnKey.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index) && index < _MaxItemCount && go.GetComponent<UIResources>() is { } res)
+                shown.Add((index, res));
+        }
+        return shown.OrderBy(static s => s.Index).Select(static s => s.Item);
+    }
+
     public void DummyActive(bool active) => _object?.GetData<UIWidget>("item_dummy")?.GameObject.SetActiveX(active);
 
     /// <summary>The panel position that brings the line of a data index into view.</summary>
