@@ -16,7 +16,7 @@ public sealed class UI_RunePopupEnchant : RunePage
 
     public enum ENCHANT_ANI { READY = 0, REQUEST = 1 }
 
-    public const float GaugeAniTime = 0.3f, MaxAniTime = 1.6f, UpdateTime = 0.01f;
+    public const float _GauageAniTime = 0.3f, _MaxAniTime = 1.6f, _UpdateTime = 0.01f;
 
     public UserRuneData? _UserRuneData;
     public UserRuneData? _NextRuneData;
@@ -27,6 +27,10 @@ public sealed class UI_RunePopupEnchant : RunePage
     public int _AddExp;
     public bool _isLVUPAuto = true, _isLVUPAutoClick;
     public int _nLVUPLevel = 1;
+
+    /// <summary>The level-up animation that plays now; none between enchants.</summary>
+    public Routine? _EnchantCoroutine;
+
     UI_EndlessScroll? _Scroll;
 
     int SelectedMana => _MaterialRuneList.Sum(RuneEnchantRules.Mana);
@@ -60,8 +64,6 @@ public sealed class UI_RunePopupEnchant : RunePage
         if (RuneEnchantRules.Materials(Runes, rune) is not { } materials)
             return;
         _UserRuneList.AddRange(materials);
-        // A material that is gone (sold or used elsewhere) leaves the selection.
-        _MaterialRuneList.RemoveAll(m => !_UserRuneList.Contains(m));
     }
 
     /// <summary>The candidates built again and listed; without any, the list gives way to the line that says so.</summary>
@@ -71,6 +73,13 @@ public sealed class UI_RunePopupEnchant : RunePage
         Show(ui, "Endless", _UserRuneList.Count > 0);
         Set(ui, "discription", _UserRuneList.Count == 0 ? Text(10593) : "");
         _Scroll?.OnFlush(this, FillEntry, _UserRuneList.Count, false);
+    }
+
+    /// <summary>The popup's layout shows while the popup is active and hides while it is not.</summary>
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        Resources?.GameObject.SetActiveX(isActive);
     }
 
     public override void OnFlush()
@@ -115,9 +124,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         RUNE_ICON_TYPE flags = RUNE_ICON_TYPE.RUNE_BG | RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL;
         if (_MaterialRuneList.Contains(r))
             flags |= RUNE_ICON_TYPE.RUNE_SELECT | RUNE_ICON_TYPE.RUNE_SELECT_ENCHANT;
-        UIResources? icon = Nested(entry, "RuneIcon_Common");
-        SetRuneIcon_Common(icon, r, r._slot_index, flags);
-        SetButtonData(icon, "bg_rectangle", r);
+        SetRuneIcon_Common(Nested(entry, "RuneIcon_Common"), r, r._slot_index, flags);
     }
 
     public static void DrawGauge(UIResources ui, UserRuneData rune, UserRuneData preview) => DrawGauge(ui, RuneEnchantRules.For(rune, preview));
@@ -140,11 +147,14 @@ public sealed class UI_RunePopupEnchant : RunePage
     {
         if (_CurrentState == ENCHANT_ANI.REQUEST || _UserRuneData is not { } rune)
             return;
+        // A candidate is tapped on its list entry, whose name carries its place in the list.
+        if (go.Name.Contains(EntryPrefix, StringComparison.Ordinal))
+        {
+            OnClickMaterial(stringx.ToInt(go.Name));
+            return;
+        }
         switch (go.Name)
         {
-            case "bg_rectangle" when objs is [UserRuneData material, ..]:
-                OnClickMaterial(material);
-                break;
             case "filter_btn":
                 _MaterialRuneList.Clear();
                 LobbyPages.Open(nameof(UI_RuneFilter), false, UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_ENCHANT, rune);
@@ -161,13 +171,14 @@ public sealed class UI_RunePopupEnchant : RunePage
         }
     }
 
-    void OnClickMaterial(UserRuneData material)
+    void OnClickMaterial(int index)
     {
         _isLVUPAutoClick = false;
         SoundManager.PlaySound("RuneSelect", GAME_SOUND_TYPE.None);
         HideLevelUpMarks(Resources);
-        if (!_UserRuneList.Contains(material))
+        if (index < 0 || index >= _UserRuneList.Count)
             return;
+        UserRuneData material = _UserRuneList[index];
         if (!_MaterialRuneList.Remove(material))
         {
             if (_NextRuneData != null && _UserRuneData != null && _NextRuneData._level >= _UserRuneData._MaxEnchantLevel)
@@ -233,16 +244,18 @@ public sealed class UI_RunePopupEnchant : RunePage
             DrawGoods(ui);
             ShowEnchanted(ui, _NextRuneData);
         }
-        StartRoutine(LevelUpAni(_AddExp));
+        StopRoutine(_EnchantCoroutine);
+        _EnchantCoroutine = StartRoutine(LevelUpAni(_AddExp));
     }
 
     // The gauge fills with the gained experience, then the new level and main value light up.
     IEnumerator LevelUpAni(int addExp)
     {
         if (_UserRuneData is { } rune)
-            yield return LevelUpShow(Resources, _NextRuneData ?? RuneEnchantRules.Copy(rune), rune, addExp, GaugeAniTime, UpdateTime);
-        yield return new WaitForSeconds(MaxAniTime);
+            yield return LevelUpShow(Resources, _NextRuneData ?? RuneEnchantRules.Copy(rune), rune, addExp, _GauageAniTime, _UpdateTime);
+        yield return new WaitForSeconds(_MaxAniTime);
         HideLevelUpMarks(Resources);
+        _EnchantCoroutine = null;
         _CurrentState = ENCHANT_ANI.READY;
         _Busy = false;
         OnFlush();
