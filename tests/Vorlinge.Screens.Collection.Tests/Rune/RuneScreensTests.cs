@@ -1210,7 +1210,8 @@ public sealed class RuneScreensTests : IDisposable
         Assert.True(StoreAmount(CURRENCY_TYPE.MANA) < mana);
         Assert.Equal(BasicGoods(), Shown(goods));
         Wait(() => popup._CurrentState == UI_RunePopupEnchant.ENCHANT_ANI.READY);
-        Assert.Null(popup._EnchantCoroutine);
+        // The gauge counted past its whole time before it stopped.
+        Assert.Equal((null, true), (popup._EnchantCoroutine, popup._DeltaTime > UI_RunePopupEnchant._GauageAniTime));
         AgreeWithStore(target);
     }
 

@@ -31,6 +31,9 @@ public sealed class UI_RunePopupEnchant : RunePage
     /// <summary>The level-up animation that plays now; none between enchants.</summary>
     public Routine? _EnchantCoroutine;
 
+    /// <summary>How long the gauge of the level-up has counted so far, in seconds.</summary>
+    public float _DeltaTime;
+
     UI_EndlessScroll? _Scroll;
 
     int SelectedMana => _MaterialRuneList.Sum(RuneEnchantRules.Mana);
@@ -251,8 +254,9 @@ public sealed class UI_RunePopupEnchant : RunePage
     // The gauge fills with the gained experience, then the new level and main value light up.
     IEnumerator LevelUpAni(int addExp)
     {
+        _DeltaTime = 0f;
         if (_UserRuneData is { } rune)
-            yield return LevelUpShow(Resources, _NextRuneData ?? RuneEnchantRules.Copy(rune), rune, addExp, _GauageAniTime, _UpdateTime);
+            yield return LevelUpShow(Resources, _NextRuneData ?? RuneEnchantRules.Copy(rune), rune, addExp, _GauageAniTime, _UpdateTime, t => _DeltaTime = t);
         yield return new WaitForSeconds(_MaxAniTime);
         HideLevelUpMarks(Resources);
         _EnchantCoroutine = null;
@@ -291,9 +295,9 @@ public sealed class UI_RunePopupEnchant : RunePage
     /// counts the gained experience up from the rune as it was (<paramref name="before"/>), a step every
     /// <paramref name="updateTime"/> for <paramref name="gaugeTime"/>; then a gained level shows in green
     /// on the block's name and main option and pops over them, and the gauge shows the rune as the
-    /// reply left it.
+    /// reply left it. <paramref name="ticked"/> hears the time counted after each step.
     /// </summary>
-    public static IEnumerator LevelUpShow(UIResources? ui, UserRuneData before, UserRuneData rune, int addExp, float gaugeTime, float updateTime)
+    public static IEnumerator LevelUpShow(UIResources? ui, UserRuneData before, UserRuneData rune, int addExp, float gaugeTime, float updateTime, Action<float>? ticked = null)
     {
         Show(ui, "tumb_eff", true);
         float step = addExp / (float)(int)(gaugeTime / updateTime);
@@ -306,6 +310,7 @@ public sealed class UI_RunePopupEnchant : RunePage
             DrawGauge(ui, RuneEnchantRules.Animated(before, counted, gained, rune));
             yield return new WaitForSeconds(updateTime);
             elapsed += updateTime;
+            ticked?.Invoke(elapsed);
         }
         Show(ui, "tumb_eff", false);
         if (ui == null)
