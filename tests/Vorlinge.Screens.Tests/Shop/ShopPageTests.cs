@@ -1858,6 +1858,21 @@ public sealed class ShopPageTests : IDisposable
         }
     }
 
+    // The product buttons of the other tabs start nothing on the essence tab: its cards carry a buy
+    // button of their own, which opens the product's purchase popup.
+    [Fact]
+    public void An_essence_card_is_bought_from_its_own_button()
+    {
+        UI_Shop shop = OpenShop(SHOP_TYPE.ESSENCE_SHOP);
+        Transform list = Named(shop.__object!.Transform, shop.EndlessName)!.Transform;
+        Assert.Empty(AllNamed(list, "item_btn_buy"));
+        GameObject buy = AllNamed(list, UI_Shop.EssenceBuyButton)
+            .First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && !p._IsSoldOut);
+        UserShopItemData goods = (UserShopItemData)buy.GetComponent<YDButton>()!._objList![0]!;
+        Tap(buy);
+        Assert.Same(goods, _rig.Top<UI_ShopOpenGoods>()._Item);
+    }
+
     // The essence shop, paid in eternal essence, counts down to the reset the server gave with its
     // list, shows essence in the header and offers the essence information, which a tap opens.
     [Fact]

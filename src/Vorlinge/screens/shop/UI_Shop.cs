@@ -699,6 +699,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             case "item_btn_buy" or "item_btn_sale" or "item_btn_free":
                 if (objs is { Length: > 0 } && objs[0] is UserShopItemData item) OnClickProduct(item, go);
                 return;
+            case EssenceBuyButton:
+                if (_PageTap == SHOP_TYPE.ESSENCE_SHOP && objs is { Length: > 0 } && objs[0] is UserShopItemData goods && BuyItem(goods, SelectSound)) OpenItem(goods, go);
+                return;
         }
         if (CurrencyOfIcon(name) is { } currency)
         {
@@ -800,7 +803,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 if (item._packageType == PACKAGE_TYPE.DAILY_SET) UiManager.Attach(typeof(UI_ShopCustomDailyPackPackage), false, [item]);
                 else OpenItem(item, tapped);
                 return;
-            default:
+            case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED:
                 if (BuyItem(item, SelectSound)) OpenItem(item, tapped);
                 return;
         }
