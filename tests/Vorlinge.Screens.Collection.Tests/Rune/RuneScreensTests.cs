@@ -1343,6 +1343,8 @@ public sealed class RuneScreensTests : IDisposable
         GameObject effect = RunePage.Obj(popup.Resources, "enchant_eff")!;
         Wait(() => effect.ActiveSelf);
         Assert.Equal(0, effect.GetComponent<UnitPlayer>()?._AnimationIndex);
+        // The level-up is the popup's one running animation until it ends.
+        Assert.NotNull(popup._EnchantCoroutine);
         GameObject levelUp = RunePage.Obj(popup.Resources, "name_eff_label")!, mainUp = RunePage.Obj(popup.Resources, "main_option_eff_label")!;
         Wait(() => levelUp.ActiveSelf);
         Assert.True(target._level > level);
@@ -1354,7 +1356,32 @@ public sealed class RuneScreensTests : IDisposable
         Assert.True(StoreAmount(CURRENCY_TYPE.MANA) < mana);
         Assert.Equal(BasicGoods(), Shown(goods));
         Wait(() => popup._CurrentState == UI_RunePopupEnchant.ENCHANT_ANI.READY);
+        // The gauge counted past its whole time before it stopped.
+        Assert.Equal((null, true), (popup._EnchantCoroutine, popup._DeltaTime > UI_RunePopupEnchant._GauageAniTime));
         AgreeWithStore(target);
+    }
+
+    // A candidate is picked by a tap on its list entry, whose name carries its place in the list, and
+    // put back by a second tap; the popup's layout hides while the popup is put to rest and shows again.
+    [Fact]
+    public void The_enchant_popup_picks_a_candidate_by_its_entry_and_hides_while_at_rest()
+    {
+        UserRuneData crafted = CraftedWithMaterial("rune-popup-entry");
+        UiManager.Attach(typeof(UI_RunePopupEnchant), false, [Runes.Find(crafted._ID)!]);
+        UI_RunePopupEnchant popup = TopNow<UI_RunePopupEnchant>();
+        UI_EndlessScroll list = RunePage.Obj(popup.Resources, "Endless")!.GetComponent<UI_EndlessScroll>()!;
+        UserRuneData candidate = popup._UserRuneList[0];
+        UIResources entry = list.GetUIResourceByIndex(0)!;
+        Assert.Equal(UI_RunePopupEnchant.EntryPrefix + "0", entry.GameObject.Name);
+        Assert.Null(RunePage.Obj(RunePage.Nested(entry, "RuneIcon_Common"), "bg_rectangle")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>());
+        TapRune(list, popup._UserRuneList, candidate);
+        Assert.Equal([candidate], popup._MaterialRuneList);
+        TapRune(list, popup._UserRuneList, candidate);
+        Assert.Empty(popup._MaterialRuneList);
+        popup.OnPageActive(false);
+        Assert.False(popup.Resources!.GameObject.ActiveSelf);
+        popup.OnPageActive(true);
+        Assert.True(popup.Resources!.GameObject.ActiveSelf);
     }
 
     // An enchant that used up the last candidate says at once that no rune is left to pick, while

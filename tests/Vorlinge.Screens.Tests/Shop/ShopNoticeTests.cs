@@ -127,6 +127,32 @@ public sealed class ShopNoticeTests
         Assert.Null(Named(lobby.__object!.Transform, "shop_noti_icon"));
     }
 
+    // The day's claim of a bought retention package needs no page to show what it gave: its reply
+    // opens the reveal of the package's first good over the shop.
+    [Fact]
+    public void A_retention_packages_daily_claim_opens_its_reveal_from_the_reply()
+    {
+        DateTimeOffset start = new(2026, 3, 10, 10, 0, 0, TimeSpan.Zero);
+        using var rig = new ArenaMenuRig(now: start, starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, rig.Lobby("shop-retention-reveal"));
+        UserShopItemData package = shop.ShownProducts.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
+        bool? bought = null;
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
+        rig.Client.Pump(() => bought != null);
+        Assert.True(bought);
+        rig.Now = start.AddDays(1);
+        PlayerSession.ClearDateTime();
+        PlayerSession._UserTable!._UserShopTable!.Reset();
+        shop.OnFlush();
+        rig.Client.PumpIdle();
+        package = shop.ShownProducts.Single(p => p._ID == package._ID);
+
+        GameRequests.Current.Shop.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, package, new UserRewardTable(), null);
+        rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup, "the reveal opened by the claim's reply");
+        Assert.Equal(1, rig.StoreLong($"SELECT days_taken FROM period_packages WHERE player_id = {rig.Player} AND product_id = {package._ID}"));
+        Assert.True(package._IsSoldOut);
+    }
+
     // A limited offer that came on sale after the account's first look carries the "new" tag and
     // dots the limited tab; opening it once is enough: closed unbought, its card and tab lose the mark.
     [Fact]

@@ -416,8 +416,8 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // The special tab's choice package (twenty cards of a monster of the book's range) asks for
-    // the monster first; confirming buys it and sends the pick, and the server gives that monster's
-    // cards once and keeps the choice taken.
+    // the monster first; confirming buys it, the purchase reply sends the pick, and the server gives
+    // that monster's cards once and keeps the choice taken.
     [Fact]
     public void A_choice_package_is_bought_with_the_picked_monster_and_the_server_gives_its_cards()
     {
@@ -428,12 +428,15 @@ public sealed class ShopPageTests : IDisposable
         Tap(buy);
         UI_SummonMonsterSelectPopupList pick = PackageChoiceRoad.Ready(_rig.Client);
         Assert.Equal([1001L, 1003L], PackageChoiceRoad.Ids(pick));
+        // The choice keeps the shop and the product it buys once the monster is confirmed.
+        Assert.Equal([SHOP_TYPE.SPECIAL, choice], PlayerManager._instance!._SelectObjs.Where(o => o != null));
 
         long monster = PackageChoiceRoad.Ids(pick)[^1];
         long before = _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {monster}");
         long crystals = Stored(Crystal);
         PackageChoiceRoad.Pick(pick, monster);
-        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        // What the pick paid opens in the package's own reveal, the summon book's.
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBook);
 
         Assert.Equal(crystals - choice._price_count1, Stored(Crystal));
         Assert.Equal(before + 20, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {monster}"));
@@ -1750,6 +1753,29 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal((true, true), (lobby._isPageActive, lobby.__object.GameObject.ActiveSelf));
     }
 
+    // A decoration opens the looks of its first good's monster at that look; nothing is bought by the
+    // tap. The looks sell no mailed product, so a mailed one opens its own purchase popup instead.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_decoration_opens_the_looks_at_its_first_good_and_a_mailed_one_its_popup(int mailed)
+    {
+        UI_Shop shop = OpenShop(SHOP_TYPE.DECORATION);
+        UserShopItemData skin = shop.ShownProducts.First(p => p._rewardList.FirstOrDefault() is { _type: ITEM_TYPE.SKIN });
+        skin._is_mail = mailed;
+        long crystals = Stored(Crystal);
+        Tap(AllNamed(shop.__object!.Transform, "item_btn_buy")
+            .First(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == skin));
+        if (mailed == 1)
+            Assert.Same(skin, _rig.Top<UI_ShopOpenGoods>()._Item);
+        else
+        {
+            UI_SkinList list = _rig.Top<UI_SkinList>();
+            Assert.Equal((UI_SkinList.SKIN_VIEW_TYPE.SHOP_DECORATION, skin._rewardList[0]._value), (list._ViewType, list._TargetSkinId));
+        }
+        Assert.Equal(crystals, Stored(Crystal));
+    }
+
     // Reopened on the emoticon tab, whose reset time is known from the earlier visit, the shop shows
     // that countdown as soon as its own data is in, before its stale product list has come back.
     [Fact]
@@ -1883,6 +1909,21 @@ public sealed class ShopPageTests : IDisposable
             _rig.Client.PumpIdle();
             Assert.Equal([frame], frames.Where(f => Named(shop.__object!.Transform, f) != null));
         }
+    }
+
+    // The product buttons of the other tabs start nothing on the essence tab: its cards carry a buy
+    // button of their own, which opens the product's purchase popup.
+    [Fact]
+    public void An_essence_card_is_bought_from_its_own_button()
+    {
+        UI_Shop shop = OpenShop(SHOP_TYPE.ESSENCE_SHOP);
+        Transform list = Named(shop.__object!.Transform, shop.EndlessName)!.Transform;
+        Assert.Empty(AllNamed(list, "item_btn_buy"));
+        GameObject buy = AllNamed(list, UI_Shop.EssenceBuyButton)
+            .First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && !p._IsSoldOut);
+        UserShopItemData goods = (UserShopItemData)buy.GetComponent<YDButton>()!._objList![0]!;
+        Tap(buy);
+        Assert.Same(goods, _rig.Top<UI_ShopOpenGoods>()._Item);
     }
 
     // The essence shop, paid in eternal essence, counts down to the reset the server gave with its

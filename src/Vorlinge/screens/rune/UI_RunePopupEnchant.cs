@@ -16,7 +16,7 @@ public sealed class UI_RunePopupEnchant : RunePage
 
     public enum ENCHANT_ANI { READY = 0, REQUEST = 1 }
 
-    public const float GaugeAniTime = 0.3f, MaxAniTime = 1.6f, UpdateTime = 0.01f;
+    public const float _GauageAniTime = 0.3f, _MaxAniTime = 1.6f, _UpdateTime = 0.01f;
 
     public UserRuneData? _UserRuneData;
     public UserRuneData? _NextRuneData;
@@ -27,6 +27,13 @@ public sealed class UI_RunePopupEnchant : RunePage
     public int _AddExp;
     public bool _isLVUPAuto = true, _isLVUPAutoClick;
     public int _nLVUPLevel = 1;
+
+    /// <summary>The level-up animation that plays now; none between enchants.</summary>
+    public Routine? _EnchantCoroutine;
+
+    /// <summary>How long the gauge of the level-up has counted so far, in seconds.</summary>
+    public float _DeltaTime;
+
     UI_EndlessScroll? _Scroll;
 
     int SelectedMana => _MaterialRuneList.Sum(RuneEnchantRules.Mana);
@@ -60,8 +67,6 @@ public sealed class UI_RunePopupEnchant : RunePage
         if (RuneEnchantRules.Materials(Runes, rune) is not { } materials)
             return;
         _UserRuneList.AddRange(materials);
-        // A material that is gone (sold or used elsewhere) leaves the selection.
-        _MaterialRuneList.RemoveAll(m => !_UserRuneList.Contains(m));
     }
 
     /// <summary>The candidates built again and listed; without any, the list gives way to the line that says so.</summary>
@@ -71,6 +76,13 @@ public sealed class UI_RunePopupEnchant : RunePage
         Show(ui, "Endless", _UserRuneList.Count > 0);
         Set(ui, "discription", _UserRuneList.Count == 0 ? Text(10593) : "");
         _Scroll?.OnFlush(this, FillEntry, _UserRuneList.Count, false);
+    }
+
+    /// <summary>The popup's layout shows while the popup is active and hides while it is not.</summary>
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        Resources?.GameObject.SetActiveX(isActive);
     }
 
     public override void OnFlush()
@@ -115,9 +127,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         RUNE_ICON_TYPE flags = RUNE_ICON_TYPE.RUNE_BG | RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL;
         if (_MaterialRuneList.Contains(r))
             flags |= RUNE_ICON_TYPE.RUNE_SELECT | RUNE_ICON_TYPE.RUNE_SELECT_ENCHANT;
-        UIResources? icon = Nested(entry, "RuneIcon_Common");
-        SetRuneIcon_Common(icon, r, r._slot_index, flags);
-        SetButtonData(icon, "bg_rectangle", r);
+        SetRuneIcon_Common(Nested(entry, "RuneIcon_Common"), r, r._slot_index, flags);
     }
 
     public static void DrawGauge(UIResources ui, UserRuneData rune, UserRuneData preview) => DrawGauge(ui, RuneEnchantRules.For(rune, preview));
@@ -140,11 +150,14 @@ public sealed class UI_RunePopupEnchant : RunePage
     {
         if (_CurrentState == ENCHANT_ANI.REQUEST || _UserRuneData is not { } rune)
             return;
+        // A candidate is tapped on its list entry, whose name carries its place in the list.
+        if (go.Name.Contains(EntryPrefix, StringComparison.Ordinal))
+        {
+            OnClickMaterial(stringx.ToInt(go.Name));
+            return;
+        }
         switch (go.Name)
         {
-            case "bg_rectangle" when objs is [UserRuneData material, ..]:
-                OnClickMaterial(material);
-                break;
             case "filter_btn":
                 _MaterialRuneList.Clear();
                 LobbyPages.Open(nameof(UI_RuneFilter), false, UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_ENCHANT, rune);
@@ -161,13 +174,14 @@ public sealed class UI_RunePopupEnchant : RunePage
         }
     }
 
-    void OnClickMaterial(UserRuneData material)
+    void OnClickMaterial(int index)
     {
         _isLVUPAutoClick = false;
         SoundManager.PlaySound("RuneSelect", GAME_SOUND_TYPE.None);
         HideLevelUpMarks(Resources);
-        if (!_UserRuneList.Contains(material))
+        if (index < 0 || index >= _UserRuneList.Count)
             return;
+        UserRuneData material = _UserRuneList[index];
         if (!_MaterialRuneList.Remove(material))
         {
             if (_NextRuneData != null && _UserRuneData != null && _NextRuneData._level >= _UserRuneData._MaxEnchantLevel)
@@ -233,16 +247,19 @@ public sealed class UI_RunePopupEnchant : RunePage
             DrawGoods(ui);
             ShowEnchanted(ui, _NextRuneData);
         }
-        StartRoutine(LevelUpAni(_AddExp));
+        StopRoutine(_EnchantCoroutine);
+        _EnchantCoroutine = StartRoutine(LevelUpAni(_AddExp));
     }
 
     // The gauge fills with the gained experience, then the new level and main value light up.
     IEnumerator LevelUpAni(int addExp)
     {
+        _DeltaTime = 0f;
         if (_UserRuneData is { } rune)
-            yield return LevelUpShow(Resources, _NextRuneData ?? RuneEnchantRules.Copy(rune), rune, addExp, GaugeAniTime, UpdateTime);
-        yield return new WaitForSeconds(MaxAniTime);
+            yield return LevelUpShow(Resources, _NextRuneData ?? RuneEnchantRules.Copy(rune), rune, addExp, _GauageAniTime, _UpdateTime, t => _DeltaTime = t);
+        yield return new WaitForSeconds(_MaxAniTime);
         HideLevelUpMarks(Resources);
+        _EnchantCoroutine = null;
         _CurrentState = ENCHANT_ANI.READY;
         _Busy = false;
         OnFlush();
@@ -278,9 +295,9 @@ public sealed class UI_RunePopupEnchant : RunePage
     /// counts the gained experience up from the rune as it was (<paramref name="before"/>), a step every
     /// <paramref name="updateTime"/> for <paramref name="gaugeTime"/>; then a gained level shows in green
     /// on the block's name and main option and pops over them, and the gauge shows the rune as the
-    /// reply left it.
+    /// reply left it. <paramref name="ticked"/> hears the time counted after each step.
     /// </summary>
-    public static IEnumerator LevelUpShow(UIResources? ui, UserRuneData before, UserRuneData rune, int addExp, float gaugeTime, float updateTime)
+    public static IEnumerator LevelUpShow(UIResources? ui, UserRuneData before, UserRuneData rune, int addExp, float gaugeTime, float updateTime, Action<float>? ticked = null)
     {
         Show(ui, "tumb_eff", true);
         float step = addExp / (float)(int)(gaugeTime / updateTime);
@@ -293,6 +310,7 @@ public sealed class UI_RunePopupEnchant : RunePage
             DrawGauge(ui, RuneEnchantRules.Animated(before, counted, gained, rune));
             yield return new WaitForSeconds(updateTime);
             elapsed += updateTime;
+            ticked?.Invoke(elapsed);
         }
         Show(ui, "tumb_eff", false);
         if (ui == null)

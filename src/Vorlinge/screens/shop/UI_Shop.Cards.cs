@@ -368,8 +368,14 @@ public partial class UI_Shop
         else OnFlushItemToEssenceGoods(v, item, reward);
         Show(v, "sold_out", item._IsSoldOut);
         Label(v, "soldout_label", Text(11818, "Owned"));
-        OnFlushButtonBuy(v, item);
+        OnFlushButtonBuy(v, item, EssenceBuyButton);
     }
+
+    /// <summary>
+    /// The essence card's buy button, named apart: the product buttons of the other tabs start nothing
+    /// on the essence tab, whose goods are bought from this one.
+    /// </summary>
+    public const string EssenceBuyButton = "item_btn_essence";
 
     public static void OnFlushItemToEssenceMonster(UIResources v, UserShopRewardData reward)
     {
@@ -601,9 +607,9 @@ public partial class UI_Shop
     /// a set opens its packages, a store product shows the store's price, the rest is priced by
     /// <see cref="OnFlushBuyButton"/>.
     /// </summary>
-    public void OnFlushButtonBuy(UIResources v, UserShopItemData item)
+    public void OnFlushButtonBuy(UIResources v, UserShopItemData item, string buyName = "item_btn_buy")
     {
-        GameObject? buy = Obj(v, "item_btn_buy");
+        GameObject? buy = Obj(v, buyName);
         buy?.SetActiveX(true);
         buy?.GetComponent<YDButton>()?.SetData(item);
         foreach (string other in (ReadOnlySpan<string>)["item_btn_sale", "item_btn_free"])

@@ -699,6 +699,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             case "item_btn_buy" or "item_btn_sale" or "item_btn_free":
                 if (objs is { Length: > 0 } && objs[0] is UserShopItemData item) OnClickProduct(item, go);
                 return;
+            case EssenceBuyButton:
+                if (_PageTap == SHOP_TYPE.ESSENCE_SHOP && objs is { Length: > 0 } && objs[0] is UserShopItemData goods && BuyItem(goods, SelectSound)) OpenItem(goods, go);
+                return;
         }
         if (CurrencyOfIcon(name) is { } currency)
         {
@@ -783,8 +786,14 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         switch (_PageTap)
         {
             case SHOP_TYPE.DECORATION:
+                // A decoration opens the looks of its first good's monster, and is bought from there.
+                // The looks sell no mailed product (they list the looks bought in place), so a mailed
+                // one opens its own popup, else the player could never buy it.
                 SoundManager.PlaySound(SelectSkinSound, GAME_SOUND_TYPE.None);
-                OpenItem(item, tapped);
+                if (item._is_mail == 1)
+                    _LastPopup = ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, tapped);
+                else if (item._rewardList.FirstOrDefault() is { } look)
+                    LobbyPages.Open(nameof(UI_SkinList), false, UI_SkinList.SKIN_VIEW_TYPE.SHOP_DECORATION, look._value);
                 return;
             case SHOP_TYPE.EMOTICON:
                 if (BuyItem(item, SelectSound)) _LastPopup = UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
@@ -794,7 +803,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 if (item._packageType == PACKAGE_TYPE.DAILY_SET) UiManager.Attach(typeof(UI_ShopCustomDailyPackPackage), false, [item]);
                 else OpenItem(item, tapped);
                 return;
-            default:
+            case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED:
                 if (BuyItem(item, SelectSound)) OpenItem(item, tapped);
                 return;
         }
@@ -847,8 +856,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         // before any other kind the product may also be (a retention or an advertisement product).
         if (_PageTap != SHOP_TYPE.LIMITED && item._rewardList.FirstOrDefault(r => r != null) is { _type: ITEM_TYPE.PACKAGE_SELECT } choice)
         {
-            SHOP_TYPE tab = _PageTap;
-            PlayerManager._instance?._InitSelectData(UI_SummonMonsterSelectPopupList.Picked(monster => UI_ShopOpenGoods.BuyChoice(tab, item, monster)), (long)choice._value, null, null, null, null, false);
+            PlayerManager._instance?._InitSelectData(OnReceive_SelectReward, (long)choice._value, _PageTap, item, null, null, false);
             return;
         }
         // A bought retention package gives today's goods at a tap, without a popup.
@@ -886,6 +894,25 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         KarvAdKitManager.Instance.ShowRewardedAd(() => HttpManager.Request_AdsReward(item._ShopProductData?._advertisingID ?? 0, (_, _) =>
             GameRequests.Current.Shop.Request_ShopProductBuy(tab, item, new UserRewardTable(), OnComplete_ShopProductBuy)), type);
 
+    /// <summary>
+    /// The monster of a choice package is confirmed: the package kept with the choice (its shop and the
+    /// product) is bought, and the purchase reply sends the pick; what the pick paid is shown once its
+    /// reply is in, while the shop is still open. A refused purchase sends no pick, so nothing is
+    /// awaited any more (a later pick elsewhere must not show here too).
+    /// </summary>
+    public void OnReceive_SelectReward()
+    {
+        if (PlayerManager._instance?._SelectObjs is not [SHOP_TYPE tab, UserShopItemData item, ..])
+            return;
+        UI_SummonMonsterSelectPopupList.CloseChoice();
+        Action stop = Vorlinge.Screens.Events.EventUi.AwaitPackagePick(() => UiManager.FindPage<UI_Shop>() == this);
+        PlayerSession._UserRewardTable?.Reset();
+        GameRequests.Current.Shop.Request_ShopProductBuy(tab, item, PlayerSession._UserRewardTable, (ok, _) =>
+        {
+            if (!ok) stop();
+        });
+    }
+
     /// <summary>A purchase made here: what it gave rolls out in the scrolling reward popup, the lobby's currencies and the list follow.</summary>
     public void OnComplete_ShopProductBuy(bool success, object? data)
     {
@@ -895,17 +922,19 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         GameRequests.Current.Shop.Request_ShopProductList(_PageTap, (done, _) => OnFlushListEnd(done));
     }
 
-    /// <summary>Claims the day's goods of a bought retention package, shows them and redraws the card as claimed.</summary>
+    /// <summary>
+    /// Claims the day's goods of a bought retention package; the reply opens the reveal of its first
+    /// good. The page takes no second claim while one is out (the server would refuse it), and redraws
+    /// the card as claimed at once: under the reveal it must not go on offering today's goods.
+    /// </summary>
     void ClaimRetention(UserShopItemData item)
     {
         _requesting = true;
-        var rewards = new UserRewardTable();
-        GameRequests.Current.Shop.Request_ShopProductDailyReward(_PageTap, item, rewards, (ok, _) =>
+        PlayerSession._UserRewardTable?.Reset();
+        GameRequests.Current.Shop.Request_ShopProductDailyReward(_PageTap, item, PlayerSession._UserRewardTable, (ok, _) =>
         {
             _requesting = false;
-            if (!ok) return;
-            UI_ShopOpenGoods.ShowBought(rewards, false);
-            if (Resources is { } ui) OnFlushListEnd(true);
+            if (ok && Resources != null) OnFlushListEnd(true);
         });
     }
 

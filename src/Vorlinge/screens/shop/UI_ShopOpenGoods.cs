@@ -298,31 +298,6 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         UiManager.FindPage<UI_Shop>()?.FlushGoods();
     }
 
-    /// <summary>
-    /// Buys a choice package for the picked monster: the purchase keeps the package's choice in the
-    /// bundle instead of sending it, then the pick is sent for it and what it gave is shown.
-    /// </summary>
-    public static void BuyChoice(SHOP_TYPE shop, UserShopItemData item, long monster)
-    {
-        if (PlayerSession._UserTable?._UserCurrencyTable is { } wallet && !wallet.IsBuyPopup(item._priceType, item._priceCount, false, null, (int)shop))
-            return;
-        var rewards = new UserRewardTable { _IsCollectPackageSelect = true };
-        GameRequests.Current.Shop.Request_ShopProductBuy(shop, item, rewards, (ok, _) =>
-        {
-            if (!ok) return;
-            if (rewards._PackageSelectList.FirstOrDefault() is not { } held)
-            {
-                ShowBought(rewards, false);
-                return;
-            }
-            PlayerSession._UserRewardTable?.Reset();
-            HttpManager.Request_PackageSelectReward(held._DataBaseItemID, monster, held._Value, (picked, _) =>
-            {
-                if (picked && PlayerSession._UserRewardTable is { } given) ShowBought(given, false);
-            });
-        }, item._priceMethod);
-    }
-
     public override void OnClick_Detach()
     {
         if (_Sending) return;

@@ -69,7 +69,10 @@ public sealed partial class ShopRequests
         request.Key("shopitem_id", usid._ID).Send((reply, sent) => OnReceive_ShopProductDailyReward(reply, sent, usid, urt), success_func);
     }
 
-    /// <summary>A daily reward is taken once a day: the item shows sold out until its list is fetched again.</summary>
+    /// <summary>
+    /// A daily reward is taken once a day: the item shows sold out until its list is fetched again, and
+    /// the reveal of the product's first good shows what the day gave.
+    /// </summary>
     public UserRewardTable? OnReceive_ShopProductDailyReward(JsonNode reply, JsonObject sent, UserShopItemData? item, UserRewardTable? urt)
     {
         HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
@@ -80,6 +83,8 @@ public sealed partial class ShopRequests
             item._buy_count++;
         }
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_events", "updated_summoner_academy_subs");
+        if (item != null && urt != null)
+            OpenLimitedShopReveal(item, urt);
         return urt;
     }
 }
