@@ -11,7 +11,7 @@
 // cell of its second lap into the third, whose choice package stops the walk (shot) for the monster
 // pick (shot once the marker has landed); back on the board, the box tab's mission pays the box points and its button
 // opens the box ladder (shot) and its title button its tooltip (shot); back on the board, the attendance tab shows the day the login's
-// daily check counted (shot), the level-up package tab (shot) and the weekly calendar locked
+// daily check counted (shot), the stand-in store signed in, the level-up package tab priced by it (shot) and the weekly calendar locked
 // until its pass is bought (shot), with the campaign package's chapters between them (shot, as a
 // Korean store's player sees it, with the cancellation note), the daily bonus, opened by its name, with today's check played
 // (shot), the festival tab, whose mission pays the points its shop button spends (shot of the
@@ -233,6 +233,9 @@ public sealed class EventShots : StepWalk<EventShots>
         .. Board(EventCommands.ChampionshipEventId, "board-championship", AttendanceEntries),
         // The 100-days calendar, a week to a line.
         .. Board(EventCommands.HundredDaysEventId, "board-hundred-days", AttendanceEntries),
+        // The package tabs' buy buttons carry the store's price text: the stand-in store is signed in for them.
+        Do("the stand-in store signed in", () => WalkStore.SignIn("event check", () => _storeReady = true)),
+        WaitFor("the store ready", () => _storeReady, 600),
         // The level-up package's steps, once the hidden shop has named its product and the store its price.
         .. Board(EventCommands.LevelUpEventId, "board-levelup", LevelUpEntries, priced: true),
         // The campaign package is seen as a Korean store's player sees it: with the cancellation note.
@@ -751,8 +754,12 @@ public sealed class EventShots : StepWalk<EventShots>
     static UIResources? AchievementView(UI_Achievement quest) =>
         quest.Resources?.GetList_Index<GameObject>("category_view", 1)?.GetComponent<UIResources>();
 
+    // Whether the stand-in store has signed in and connected its market.
+    bool _storeReady;
+
     // A package tab's buy button, shown once the hidden shop has named its product and the store its price.
-    static bool Priced(UI_Event board) => board.GetSubUIResources("")?.GetData<GameObject>("buy_btn") is { ActiveInHierarchy: true };
+    static bool Priced(UI_Event board) => board.GetSubUIResources("") is { } tab && tab.GetData<GameObject>("buy_btn") is { ActiveInHierarchy: true }
+        && tab.GetData<UILabel>("buy_label")?.Text is { Length: > 0 };
 
     // The board shows the tab of that event.
     static bool OnTab(UI_Event board, long eventId) => board.GetTabEventData(board.GetEventIndex(board._nCurrentTabIndex))?._ID == eventId;

@@ -9,7 +9,7 @@
 // faces has played and a tapped emoticon's preview popup is shot and closed, the shop closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
 // again with it sold out, and once more under the shop's discount), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
 // shot while its cards turn and once skip has turned them all; then the quest page's completion reward
-// information is shot and closed, a lone monster stone's reveal is shot while the stone turns by itself, and the battle pass's premium slot opens the pass offer (shot); last the stand-in store is signed in and a
+// information is shot and closed and a lone monster stone's reveal is shot while the stone turns by itself; last the stand-in store is signed in, the battle pass's buy button opens the pass offer priced by the store (shot), and a
 // crystal pack's popup, priced by the store, shot and the pack bought through it, whose goods wait in the mailbox as its notice says (shot). The fixture player's crystals are
 // raised on the local server's store before the summon, as a purchase would have.
 using Vorlinge.Api.Requests;
@@ -585,20 +585,21 @@ public sealed class ShopShots : StepWalk<ShopShots>
             When(() => Still<UIBase>(p => p is SummonCardPage or UI_Summon_Spell) is not null, () => SkipCard(Top!), 30),
             When(() => Still<UI_Summon>(r => r._IsDone) is not null, () => Click(Top!, "complete_btn"), 30),
             When(() => Still<UIBase>(p => p is not (UI_Summon or SummonCardPage or UI_Summon_Spell)) is not null, then: StepWalk.Next)),
+        // The stand-in store signed in only now so that every shot above shows the storeless run.
+        Do("the stand-in store signed in", SignStoreIn),
+        WaitFor("the store ready and the currency shop priced by it", () => _storePriced is not null, 600),
+        // The pass offer's buy button carries the store's price text, so it is shot once the store has priced the pass.
         Do("the battle pass opened", () => LobbyPages.Open(nameof(UI_BattlePass), false)),
         // The pass page keeps its layout outside the page's main widget set.
         Page<UI_BattlePass>("the battle pass", p => p._IsDataReceive),
         Tap("the pass's buy button", () => On<UI_BattlePass>().Resources is { } passLayout ? PointerWalk.Named(passLayout.GameObject.Transform, "buy_btn") : null),
-        Page<UI_BattlePassPackage>("the pass offer"),
+        Page<UI_BattlePassPackage>("the pass offer", p => p.Resources?.GetData<UILabel>("label_buy_btn")?.Text is { Length: > 0 }),
         Shoot("pass-offer", "battlepass_plus", "label_info1", "label_info2", "label_crystal_name", "label_crystal_count", "label_timer",
             "label_buy_btn", "BattlePass_Package_buy_btn", "BattlePass_Package_clolse_btn", "cancel_info_btn_label"),
-        // A crystal pack bought through the stand-in store, signed in only now so that every shot
-        // above shows the storeless run: the popup priced by the store, and once the server has
-        // credited the receipt the popup closes and the notice says the crystals wait in the mailbox.
         Tap("BattlePass_Package_clolse_btn"),
         WaitFor("the pass offer closed", () => UiManager.FindPage<UI_BattlePassPackage>() is null),
-        Do("the stand-in store signed in", SignStoreIn),
-        WaitFor("the store ready and the currency shop priced by it", () => _storePriced is not null, 600),
+        // A crystal pack bought through the stand-in store: the popup priced by the store, and once the server has
+        // credited the receipt the popup closes and the notice says the crystals wait in the mailbox.
         Do("the store's crystal pack opened", () => LobbyPages.Open(nameof(UI_ShopOpenGoods), false, _storePriced, SHOP_TYPE.CURRENCY)),
         Page<UI_ShopOpenGoods>("the store's crystal pack"),
         // The store's button with the store's price text, no wallet box.
@@ -618,26 +619,12 @@ public sealed class ShopShots : StepWalk<ShopShots>
     // with the store's prices; none until then.
     UserShopItemData? _storePriced;
 
-    void SignStoreIn()
+    void SignStoreIn() => WalkStore.SignIn("shop check", () =>
     {
-        Vorlinge.PlatformSdk.KARVManager store = Vorlinge.PlatformSdk.KARVManager.Setup(Vorlinge.PlatformSdk.SdkSettings.FromEnvironment());
-        store._InAppServer ??= new HttpInAppServer();
-        store.Initialize(ready =>
-        {
-            if (!ready) { EngineLog.Warning("shop check: the stand-in store did not start"); return; }
-            store.Login(signed =>
-            {
-                if (!signed) { EngineLog.Warning("shop check: the stand-in store did not sign in"); return; }
-                store.ReadyInApp(market =>
-                {
-                    if (market != Vorlinge.PlatformSdk.KARVManager.INAPP_RESULT.SUCCESS) { EngineLog.Warning($"shop check: the store's market answered {market}"); return; }
-                    if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.CURRENCY, 0) is { } currency) currency._IsRequest = -1;
-                    GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.CURRENCY, (ok, list) =>
-                        _storePriced = ok ? list?._DataList?.FirstOrDefault(p => p is { _IsInApp: true, _displayPrice.Length: > 0 }) : null);
-                });
-            });
-        });
-    }
+        if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.CURRENCY, 0) is { } currency) currency._IsRequest = -1;
+        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.CURRENCY, (ok, list) =>
+            _storePriced = ok ? list?._DataList?.FirstOrDefault(p => p is { _IsInApp: true, _displayPrice.Length: > 0 }) : null);
+    });
 
     // The store's mails the server holds for the fixture player, not yet taken.
     static long Mailed() => Fixture() is { } fixture

@@ -225,6 +225,21 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.Same(page, UiManager.GetCurrentPage());
     }
 
+    // The pass offer's buy button carries the store's price text alone: blank while no store has
+    // priced the pass, the stand-in store's price once it is signed in.
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "$9.99")]
+    public void The_pass_offers_buy_button_shows_the_stores_price_text_alone(bool storeSignedIn, string price)
+    {
+        using EventPagesOnServer.StandInStore? signedIn = storeSignedIn ? _pages.SignStoreIn("pass-offer-price") : null;
+        UI_BattlePass page = Open();
+        _on.Lobby.Tap(Level(page, 1), "reward_prime_toolTop_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_BattlePassPackage);
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Equal(price, Label(((UI_BattlePassPackage)UiManager.GetCurrentPage()!).Resources, "label_buy_btn"));
+    }
+
     // The pass offer carries the shop's cancellation note of a cancellable store product: in Korean
     // the cancellable wording, in Japanese the store's own, in English none.
     [Theory]

@@ -1,6 +1,7 @@
 // A lobby over the running local game server for the quest, pass and event pages: the game's
 // tables loaded first (so the login's timers find their definitions), the server on the same
 // content, the player's wallet as the server holds it, and a page opened by a lobby button.
+using Vorlinge.PlatformSdk;
 using Vorlinge.Tests.UI.Lobby;
 
 namespace Vorlinge.Tests.Screens.Events;
@@ -53,6 +54,48 @@ public sealed class EventPagesOnServer : IDisposable
         using var client = Vorlinge.Tests.Server.GameWire.NewClient();
         return Vorlinge.Tests.Server.GameWire.PostRaw(client, On.Server.BaseUrl, command,
             System.Text.Encoding.ASCII.GetBytes(Vorlinge.Api.Core.NetworkManager.SetNetworkData_Web(command, body.ToJsonString())), cookie);
+    }
+
+    /// <summary>
+    /// The stand-in store set up, signed in and its market connected after the login, as the title's
+    /// start leaves it; disposed, the store's plugin of before is put back.
+    /// </summary>
+    public StandInStore SignStoreIn(string device)
+    {
+        var signedIn = new StandInStore(device);
+        KARVManager store = KARVManager.Setup(SdkSettings.FromEnvironment());
+        bool? ready = null, signed = null;
+        store.Initialize(ok => ready = ok);
+        On.Rig.Pump(() => ready != null);
+        store.Login(ok => signed = ok);
+        On.Rig.Pump(() => signed != null);
+        KARVManager.INAPP_RESULT? market = null;
+        store.ReadyInApp(r => market = r);
+        On.Rig.Pump(() => market != null);
+        signedIn.Store = store;
+        return signedIn;
+    }
+
+    public sealed class StandInStore : IDisposable
+    {
+        readonly Func<GameObject, IKARVPluginNativeCaller> _previous = KARVPluginBridge.NativeCallerFactory;
+
+        internal StandInStore(string device)
+        {
+            KARVPluginBridge.ResetForNewRun();
+            Plugin = new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = device });
+            KARVPluginBridge.NativeCallerFactory = _ => Plugin;
+        }
+
+        public KARVPluginStandInCaller Plugin { get; }
+
+        public KARVManager Store { get; internal set; } = null!;
+
+        public void Dispose()
+        {
+            KARVPluginBridge.NativeCallerFactory = _previous;
+            KARVPluginBridge.ResetForNewRun();
+        }
     }
 
     public void Dispose()

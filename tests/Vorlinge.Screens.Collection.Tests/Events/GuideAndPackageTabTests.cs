@@ -288,39 +288,37 @@ public sealed class GuideAndPackageTabTests : IDisposable
     [Fact]
     public void A_store_without_its_product_list_is_told_in_the_log_by_the_level_up_tab()
     {
-        Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
-        try
-        {
-            KARVPluginBridge.ResetForNewRun();
-            var plugin = new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = "tab-store-down" });
-            KARVPluginBridge.NativeCallerFactory = _ => plugin;
-            KARVManager store = KARVManager.Setup(SdkSettings.FromEnvironment());
-            bool? ready = null, signed = null;
-            store.Initialize(ok => ready = ok);
-            _on.Rig.Pump(() => ready != null);
-            store.Login(ok => signed = ok);
-            _on.Rig.Pump(() => signed != null);
-            KARVManager.INAPP_RESULT? market = null;
-            store.ReadyInApp(r => market = r);
-            _on.Rig.Pump(() => market != null);
-            // The lobby takes its time to settle once the store is up.
-            _on.Lobby.Open();
-            _on.Lobby.UI.Run(1f);
-            store._InAppProducts.Clear();
-            PlayerSession._UserTable!._UserShopTable!._InAppList = [];
-            plugin.FailNext("IAPV4.getProductInfo", ResultAPI.ErrorCode.NETWORK, ResultAPI.Code.IAPV4NetworkError);
-            using var log = new Vorlinge.Tests.Engine.LogCapture();
+        using EventPagesOnServer.StandInStore signedIn = _pages.SignStoreIn("tab-store-down");
+        // The lobby takes its time to settle once the store is up.
+        _on.Lobby.Open();
+        _on.Lobby.UI.Run(1f);
+        signedIn.Store._InAppProducts.Clear();
+        PlayerSession._UserTable!._UserShopTable!._InAppList = [];
+        signedIn.Plugin.FailNext("IAPV4.getProductInfo", ResultAPI.ErrorCode.NETWORK, ResultAPI.Code.IAPV4NetworkError);
+        using var log = new Vorlinge.Tests.Engine.LogCapture();
 
-            LevelUpTab();
-            _on.Rig.Pump(() => log.Entries.Any(e => e.Level == LogLevel.Warning));
+        LevelUpTab();
+        _on.Rig.Pump(() => log.Entries.Any(e => e.Level == LogLevel.Warning));
 
-            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message == UI_Event.StoreProductListWarning);
-        }
-        finally
-        {
-            KARVPluginBridge.NativeCallerFactory = previous;
-            KARVPluginBridge.ResetForNewRun();
-        }
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message == UI_Event.StoreProductListWarning);
+    }
+
+    // A package tab's buy button carries the store's price text and nothing of the game's own:
+    // blank while no store has priced the package, the stand-in store's price once it is signed in.
+    [Theory]
+    [InlineData(EventCommands.LevelUpEventId, false, "")]
+    [InlineData(EventCommands.LevelUpEventId, true, "$4.99")]
+    [InlineData(EventCommands.NpcClearEventId, false, "")]
+    [InlineData(EventCommands.NpcClearEventId, true, "$4.99")]
+    [InlineData(EventCommands.WeeklyEventId, false, "")]
+    [InlineData(EventCommands.WeeklyEventId, true, "$1.99")]
+    public void A_package_tabs_buy_button_shows_the_stores_price_text_alone(long eventId, bool storeSignedIn, string price)
+    {
+        using EventPagesOnServer.StandInStore? signedIn = storeSignedIn ? _pages.SignStoreIn("tab-store-price-" + eventId) : null;
+        _on.Scalar($"UPDATE players SET level = 3 WHERE id = {_on.Me}");
+        UIResources tab = EventTab(eventId).GetSubUIResources("")!;
+        _on.Rig.Pump(() => Shown(tab, "buy_btn"));
+        Assert.Equal(price, tab.GetData<UILabel>("buy_label")!.Text);
     }
 
     // The store's yes for the level-up package: the player is told the package is his, and the

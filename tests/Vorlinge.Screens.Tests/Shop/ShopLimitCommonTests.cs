@@ -484,18 +484,18 @@ public sealed class ShopLimitCommonTests : IDisposable
             Assert.EndsWith(left, count.Text);
     }
 
-    // A store product's buy button carries the price the store gave it, and before the store has
-    // priced it still names the purchase.
+    // A store product's buy button carries the price text the store gave it and nothing of its own:
+    // before the store has priced it the button is blank.
     [Theory]
-    [InlineData("$4.99", "$4.99")]
-    [InlineData("", "Buy")]
-    public void A_store_products_buy_button_carries_the_stores_price(string price, string shown)
+    [InlineData("$4.99")]
+    [InlineData("")]
+    public void A_store_products_buy_button_carries_the_stores_price(string price)
     {
         _rig.Lobby("shop-limit-store-price");
         var week = new UserShopItemData(90002) { _popUpImage = "Limit_Period", _paid_free = PAY_TYPE.INAPP, _displayPrice = price };
         var offer = Assert.IsType<UI_ShopLimitCommon>(ShopLimitPopups.OpenShopLimitPopup(week, SHOP_TYPE.LIMITED, null));
         _rig.Frames(10);
-        Assert.Equal(shown == "Buy" ? StringTable.GetText(12904) : shown, Text(offer.Resources!, "label_buy_btn"));
+        Assert.Equal(price, Text(offer.Resources!, "label_buy_btn"));
     }
 
     // While a purchase waits for the server's answer the offer sells nothing more: a second tap of its

@@ -125,14 +125,14 @@ public sealed partial class UI_Event
         return list;
     }
 
-    /// <summary>The buy button with the store's price, or the bought face; hidden without a product.</summary>
+    /// <summary>The buy button with the store's price text alone (blank until the store has priced it), or the bought face; hidden without a product.</summary>
     void FlushBuyButton(UIResources page, UserShopItemData? product, bool owned)
     {
         Show(page, "buy_btn", product != null);
         if (product == null) return;
         if (product._displayPrice.Length == 0) PlayerSession._UserTable?._UserShopTable?.MatchStorePrice(product);
         Show(page, "inactive", owned);
-        Text(page, "buy_label", owned ? Str(12618, "Purchased") : product._displayPrice is { Length: > 0 } price ? price : Str(12904, "Buy"));
+        Text(page, "buy_label", owned ? Str(12618, "Purchased") : product._displayPrice);
     }
 
     // ---- the level-up package ----

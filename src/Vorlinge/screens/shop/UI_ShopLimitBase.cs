@@ -198,10 +198,9 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
     public void OnFlushInfo(UIResources? layout)
     {
         if (_UserShopItemData is not { } item) return;
-        // A store product the store has not priced yet (its prices come with the shop's list, so an
-        // offer opened from another page, as the battle pass's, may have none) still names its
-        // purchase: a buy button with no caption tells the player nothing.
-        Label(layout, "label_buy_btn", item._IsInApp ? item._displayPrice is { Length: > 0 } shown ? shown : Text(12904, "Buy") : Number(item._priceCount));
+        // A store product's button carries the store's price text and nothing of our own: until the
+        // store has priced it, the button stays blank.
+        Label(layout, "label_buy_btn", item._IsInApp ? item._displayPrice : Number(item._priceCount));
         _EndTimerLabel = layout?.GetData<UILabel>("label_timer");
         SetTimeLabel();
     }
