@@ -18,14 +18,35 @@ public sealed class RecommendDeckTests : IDisposable
 
     static List<long> Ids(AutoDeckInfo info) => [.. info._autoMonDataList.Select(m => m._monData._ID)];
 
+    // The deck editor of the ranked deck selection, opened over the lobby of a new player.
+    UI_UnitOrganization Editor(string player)
+    {
+        _rig.Lobby(player);
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        _rig.Tap(RankedRoad.DeckPanel(_rig.Top<UIBattle_ArenaDeckSelect>()), "formation_btn");
+        return _rig.Top<UI_UnitOrganization>();
+    }
+
+    // The monsters the game server stores in the editor's deck, slot by slot.
+    List<long> StoredSlots(UI_UnitOrganization editor, int count)
+    {
+        int deckIndex = (int)editor._PresetIndex - 1;
+        return [.. Enumerable.Range(0, count).Select(slot =>
+            _rig.StoreLong($"SELECT monster_id FROM deck_slots WHERE player_id = {_rig.Player} AND deck_index = {deckIndex} AND slot = {slot}"))];
+    }
+
+    // The server's deck and the device's preset both hold the suggestion, its free places empty.
+    void AssertStoredWholly(UI_UnitOrganization editor, AutoDeckInfo info)
+    {
+        List<long> expected = [.. Ids(info).Concat(Enumerable.Repeat(0L, MonsterSlots - info._autoMonDataList.Count))];
+        Assert.Equal(expected, StoredSlots(editor, MonsterSlots));
+        Assert.Equal(expected, Ut._UserPresetTable!.GetPreset((int)editor._PresetIndex)!._monster_ids!.Take(MonsterSlots).Select(id => (long)id));
+    }
+
     [Fact]
     public void Applying_a_suggestion_from_the_deck_editor_stores_it_on_the_server_and_the_editor_shows_it()
     {
-        _rig.Lobby("recommend-apply");
-        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
-        UIBattle_ArenaDeckSelect deck = _rig.Top<UIBattle_ArenaDeckSelect>();
-        _rig.Tap(RankedRoad.DeckPanel(deck), "formation_btn");
-        UI_UnitOrganization editor = _rig.Top<UI_UnitOrganization>();
+        UI_UnitOrganization editor = Editor("recommend-apply");
         _rig.Tap(editor.Ui, "RecommendDeck_btn");
         UI_RecommendDeck_Popup popup = _rig.Top<UI_RecommendDeck_Popup>();
 
@@ -45,12 +66,7 @@ public sealed class RecommendDeckTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(30);
         Assert.Null(UiManager.FindPage<UI_RecommendDeck_Popup>());
-        int deckIndex = (int)editor._PresetIndex - 1;
-        List<int> stored = [.. Enumerable.Range(0, MonsterSlots).Select(slot =>
-            (int)_rig.StoreLong($"SELECT monster_id FROM deck_slots WHERE player_id = {_rig.Player} AND deck_index = {deckIndex} AND slot = {slot}"))];
-        List<int> expected = [.. Ids(second).Select(id => (int)id).Concat(Enumerable.Repeat(0, MonsterSlots - second._autoMonDataList.Count))];
-        Assert.Equal(expected, stored);
-        Assert.Equal(expected, Ut._UserPresetTable!.GetPreset((int)editor._PresetIndex)!._monster_ids!.Take(MonsterSlots));
+        AssertStoredWholly(editor, second);
     }
 
     // Each apply goes to the server, a second one while the first is answered too, and the popup
@@ -58,11 +74,7 @@ public sealed class RecommendDeckTests : IDisposable
     [Fact]
     public void Each_apply_is_sent_and_the_popup_closes_while_the_server_answers()
     {
-        _rig.Lobby("recommend-twice");
-        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
-        UIBattle_ArenaDeckSelect deck = _rig.Top<UIBattle_ArenaDeckSelect>();
-        _rig.Tap(RankedRoad.DeckPanel(deck), "formation_btn");
-        UI_UnitOrganization editor = _rig.Top<UI_UnitOrganization>();
+        UI_UnitOrganization editor = Editor("recommend-twice");
         _rig.Tap(editor.Ui, "RecommendDeck_btn");
         UI_RecommendDeck_Popup popup = _rig.Top<UI_RecommendDeck_Popup>();
         AutoDeckInfo last = popup._autoDeckGroup._autoDeckInfos[2];
@@ -73,12 +85,7 @@ public sealed class RecommendDeckTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(30);
         Assert.Null(UiManager.FindPage<UI_RecommendDeck_Popup>());
-        int deckIndex = (int)editor._PresetIndex - 1;
-        List<int> stored = [.. Enumerable.Range(0, MonsterSlots).Select(slot =>
-            (int)_rig.StoreLong($"SELECT monster_id FROM deck_slots WHERE player_id = {_rig.Player} AND deck_index = {deckIndex} AND slot = {slot}"))];
-        List<int> expected = [.. Ids(last).Select(id => (int)id).Concat(Enumerable.Repeat(0, MonsterSlots - last._autoMonDataList.Count))];
-        Assert.Equal(expected, stored);
-        Assert.Equal(expected, Ut._UserPresetTable!.GetPreset((int)editor._PresetIndex)!._monster_ids!.Take(MonsterSlots));
+        AssertStoredWholly(editor, last);
     }
 
     // A core's recommended cards may name the core itself, or one card twice. A deck holds each card
@@ -87,11 +94,7 @@ public sealed class RecommendDeckTests : IDisposable
     [Fact]
     public void A_recommended_card_already_in_the_suggestion_is_passed_over_and_the_server_stores_the_deck()
     {
-        _rig.Lobby("recommend-once");
-        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
-        UIBattle_ArenaDeckSelect deck = _rig.Top<UIBattle_ArenaDeckSelect>();
-        _rig.Tap(RankedRoad.DeckPanel(deck), "formation_btn");
-        UI_UnitOrganization editor = _rig.Top<UI_UnitOrganization>();
+        UI_UnitOrganization editor = Editor("recommend-once");
         List<MonsterData> rows = [.. Ut._UserMonsterTable!._DataList!.Select(m => m!._MonsterData!).Distinct()];
         Dictionary<MonsterData, string> written = rows.ToDictionary(r => r, r => r._recommendCards);
         long partner = rows[0]._ID;
@@ -119,10 +122,7 @@ public sealed class RecommendDeckTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(30);
         Assert.Null(UiManager.FindPage<UI_RecommendDeck_Popup>());
-        int deckIndex = (int)editor._PresetIndex - 1;
-        List<long> stored = [.. Enumerable.Range(0, first._autoMonDataList.Count).Select(slot =>
-            _rig.StoreLong($"SELECT monster_id FROM deck_slots WHERE player_id = {_rig.Player} AND deck_index = {deckIndex} AND slot = {slot}"))];
-        Assert.Equal(Ids(first), stored);
+        Assert.Equal(Ids(first), StoredSlots(editor, first._autoMonDataList.Count));
     }
 
     // A tapped card of a suggestion opens its page: a monster with the player's equipped runes, a
