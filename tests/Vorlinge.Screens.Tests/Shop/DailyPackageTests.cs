@@ -29,6 +29,30 @@ public sealed class DailyPackageTests : IDisposable
         return (UI_ShopCustomDailyPackPackage)UiManager.GetCurrentPage()!;
     }
 
+    // A store product's buy button shows the store's own price text alone, blank until the store has
+    // priced it; a pack paid in a currency keeps its icon and amount.
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("$2.99", "$2.99")]
+    public void A_store_packs_buy_button_shows_the_stores_price_text_alone(string storePrice, string shown)
+    {
+        var popup = OfferedPopup(storePrice == "" ? "daily-pack-unpriced" : "daily-pack-priced");
+        UserShopItemData pack = popup._shopProductDatas[0];
+        (PAY_TYPE paid, string price) = (pack._paid_free, pack._displayPrice);
+        try
+        {
+            (pack._paid_free, pack._displayPrice) = (PAY_TYPE.INAPP, storePrice);
+            popup.OnFlush();
+            UIResources button = popup.Resources!.GetList<GameObject>("items")![0].GetComponent<UIResources>()!
+                .GetData<GameObject>("item_btn_buy")!.GetComponent<UIResources>()!;
+            Assert.Equal(shown, button.GetData<UILabel>("cash_label")!.Text);
+        }
+        finally
+        {
+            (pack._paid_free, pack._displayPrice) = (paid, price);
+        }
+    }
+
     [Fact]
     public void The_shop_offers_the_daily_packs_once_a_day_and_a_pack_is_bought_after_its_confirmation()
     {

@@ -125,7 +125,8 @@ public static class ShopCards
         Show(button, cost, !store || cost == cash);
         if (store)
         {
-            Label(button, cash, item._displayPrice is { Length: > 0 } shown ? shown : Text(12904, "Buy"));
+            // The store's own price text alone: blank until the store has priced the product.
+            Label(button, cash, item._displayPrice);
             return;
         }
         // Paid by watching an advertisement: the button says so instead of a price.
