@@ -1,6 +1,9 @@
-// What a new player starts with: every monster of the content's monster table, the first of
-// them as the starting deck, and the configured currencies. Read once when the server starts.
+// What a new player starts with: every monster of the content's monster table but those the
+// operator's list withholds (monsters earned, not given), the first of them as the starting deck,
+// and the configured currencies. Read once when the server starts.
+using System.Globalization;
 using System.Xml.Linq;
+using Vorlinge.Server.Game.Commands;
 
 namespace Vorlinge.Server.Game;
 
@@ -21,7 +24,24 @@ public sealed partial class StarterCollection
     public static StarterCollection Load(string? contentRoot, IReadOnlyDictionary<int, long> currencies, Action<string>? log)
     {
         List<long> ids = LoadIds(contentRoot, "table_MonsterTable.xml", "MonsterData", log, "starter monsters", "new players start without monsters");
+        if (contentRoot != null)
+            ids.RemoveAll(new HashSet<long>(LoadWithheld(Path.Combine(contentRoot, "Server", WithheldList), log)).Contains);
         return new StarterCollection(ids, currencies) { EmoticonIds = LoadEmoticonIds(contentRoot, log), CountryCodes = LoadCountryCodes(contentRoot, log) };
+    }
+
+    /// <summary>The list, in the content's server folder, of the monsters a new player does not start with.</summary>
+    public const string WithheldList = "starter_withheld_monsters.txt";
+
+    /// <summary>The monster ids of the withheld list; a line that is no plain id is left out with a log line.</summary>
+    internal static IEnumerable<long> LoadWithheld(string path, Action<string>? log)
+    {
+        foreach ((int number, string[] f) in ServerFolderList.Entries(path))
+        {
+            if (long.TryParse(f[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long id) && id > 0)
+                yield return id;
+            else
+                log?.Invoke($"Starter monsters: line {number} of {path} was left out: it needs a monster id.");
+        }
     }
 
     /// <summary>

@@ -246,6 +246,38 @@ public sealed class LabTabsTests : IDisposable
         Assert.Null(LabListTests.Named(page.Resources.Transform, "achievement_tab_notice"));
     }
 
+    // Cindrel (47) at level 5 has the first of its two achievements ready. Its second form, Cindrel
+    // Ablaze (48), has none of its own and lists those two, whether the page browses 48 itself or
+    // the form icon turns 47 into it; the list names the first form and its reward is ready.
+    [Theory]
+    [InlineData(48L, false)]
+    [InlineData(47L, true)]
+    public void The_second_form_lists_the_first_forms_achievements(long browsed, bool turned)
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, $"lab-second-form-achievements-{browsed}", reshape: false);
+        _rig.Store($"INSERT INTO monsters (player_id, monster_id, level, count) VALUES ({_rig.Player}, 47, 5, 1)");
+        int replies = 0;
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => replies++);
+        GameRequests.Current.Quests.Request_ChallengeList((_, _) => replies++);
+        _rig.Client.Pump(() => replies == 2);
+        Assert.Null(TableStore._AchievementTable!.GetMonsterList(48));
+        LobbyPages.Open(nameof(UI_LabInfoMonster), false, new List<long> { browsed }, 0, (int)UI_LabInfoMonster.MODE.ACHIEVEMENT);
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        if (!turned)
+            LabListTests.Tap(_rig, page.Resources, "achievement_off_tab");
+        else
+            LabListTests.Tap(_rig, page.Resources, "SpellIcon_Extra");
+        _rig.Frames(2);
+        Assert.Equal((UI_LabInfoMonster.MODE.ACHIEVEMENT, turned), (page._mode, UI_LabInfoMonster.IsChangeMonster()));
+        Assert.Equal(48L, turned ? page._ChangeMonsterData!._ID : page._UserMonsterData._ID);
+        Assert.Equal([4001L, 5001L], page._AchievementDataList!.Select(r => r._ID));
+        GameObject list = LabListTests.Named(page.Resources!.Transform, "achievement_tab_info")!;
+        Assert.Equal(["Raise Cindrel to level 10", "Raise Cindrel to level 5"],
+            list.GetComponentsInChildren<UILabel>(false).Where(l => l.GameObject.Name == "achievement_label").Select(l => l.Text).Order());
+        Assert.NotNull(LabListTests.Named(list.Transform, "reward_btn"));
+        Assert.NotNull(LabListTests.Named(page.Resources.Transform, "achievement_tab_notice"));
+    }
+
     // The monster upgrade guide behind the player, on the server and here: the rune attach guide is next.
     UserTutorialTable UpgradeGuideDone()
     {

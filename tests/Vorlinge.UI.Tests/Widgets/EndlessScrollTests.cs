@@ -57,7 +57,7 @@ public sealed class EndlessScrollTests : IDisposable
         Assert.Equal(3, list._SubItemList!.Count);
         Assert.Equal("No. 3", list.GetUIResourceByIndex(2)!.GetData<UILabel>("index_label")!.Text);
         // Rows show the monster's name from the tables, never its model key.
-        Assert.Equal("Cinderpaw", list.GetUIResourceByIndex(0)!.GetData<UILabel>("name_label")!.Text);
+        Assert.Equal("Cindrel", list.GetUIResourceByIndex(0)!.GetData<UILabel>("name_label")!.Text);
         page._List.Clear();
         page.OnFlush();
         Assert.False(page.Layout!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.ActiveSelf);

@@ -273,6 +273,12 @@ public sealed class EconomyTables
     public IReadOnlyList<AcademyGroup> AcademyGroups { get; init; } = [];
     public IReadOnlyList<AcademyMission> AcademyMissions { get; init; } = [];
     public IReadOnlyList<long> MonsterIds { get; init; } = [];
+
+    /// <summary>
+    /// The monsters the server's own draws and rotations pick from (the draft's offers, the weekly
+    /// boosts): the table's monsters but those a new player is withheld, which are earned only.
+    /// </summary>
+    public IReadOnlyList<long> DrawnMonsterIds { get; init; } = [];
     public IReadOnlyList<long> SpellIds { get; init; } = [];
 
     /// <summary>The spells of the attack spell table, the ones a deck plays from its hand.</summary>
@@ -478,6 +484,7 @@ public sealed class EconomyTables
                 (GRADE_TYPE)(Long(r, "_grade") ?? 0), (int)(Long(r, "_weight") ?? 0), (int)(Long(r, "_count") ?? 1)))],
             MonsterGrades = monsterGrades,
             MonsterIds = monsterIds,
+            DrawnMonsterIds = [.. monsterIds.Except(StarterCollection.LoadWithheld(Path.Combine(root, "Server", StarterCollection.WithheldList), log))],
             SpellIds = spellIds,
             AttackSpellIds = attackSpellIds,
             MonsterStones = stones.ToDictionary(s => s.Key, s => Long(s.Value, "_monsterID") ?? 0),

@@ -156,7 +156,7 @@ public sealed class GrandCommands : GameCommandFamily
         if (run.Open)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a grand run is already open");
         EconomyTables tables = EconomyTables.For(context);
-        if (tables.MonsterIds.Count < MonsterSlots)
+        if (tables.DrawnMonsterIds.Count < MonsterSlots)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "this server has too few monsters for a draft");
         long freeTime = run.FreeTime;
         if (context.NowSeconds >= run.FreeTime)
@@ -165,7 +165,7 @@ public sealed class GrandCommands : GameCommandFamily
             Wallet.Pay(context, player, Crystal, tables.Constant("CHALLENGE_GRAND_FEE", EntryCrystals));
         var deck = new Deck();
         ServerRandom random = context.Random;
-        DrawOffers(random, tables.MonsterIds, deck.MonsterOffers);
+        DrawOffers(random, tables.DrawnMonsterIds, deck.MonsterOffers);
         DrawOffers(random, tables.SpellIds, deck.SpellOffers);
         context.Execute("UPDATE grand_runs SET is_open = 1, wins = 0, losses = 0, open_reward = 0, free_time = $f WHERE player_id = $p",
             ("$f", freeTime), ("$p", player));

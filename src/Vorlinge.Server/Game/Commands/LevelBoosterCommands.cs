@@ -24,7 +24,7 @@ public sealed class LevelBoosterCommands : GameCommandFamily
     /// <summary>The monsters boosted in the week that holds now, in the content's order from the week's turn.</summary>
     public static IReadOnlyList<long> Boosted(GameCommandContext context)
     {
-        IReadOnlyList<long> monsters = EconomyTables.For(context).MonsterIds;
+        IReadOnlyList<long> monsters = EconomyTables.For(context).DrawnMonsterIds;
         if (monsters.Count == 0)
             return [];
         long first = Week(context) * BoostsPerWeek % monsters.Count;

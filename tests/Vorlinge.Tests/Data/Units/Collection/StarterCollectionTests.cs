@@ -1,6 +1,6 @@
-// A player collection built from the starter content (its ten monsters and the co-op boss, deck runes
-// on some of them, its four spells) computed in two separate sessions gives the same stats and powers, whatever the
-// other generators hold.
+// A player collection built from the starter content (its ten monsters, the co-op boss and a monster
+// with its second form, deck runes on some of them, its four spells) computed in two separate
+// sessions gives the same stats and powers, whatever the other generators hold.
 using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Data.Units.Collection;
@@ -59,8 +59,8 @@ public class StarterCollectionTests
         List<string> second = ComputeOnce(otherSeed: 987654);
 
         Assert.Equal(first, second);
-        Assert.Equal(15, first.Count);
+        Assert.Equal(17, first.Count);
         Assert.Equal(4, first.Count(l => l.StartsWith("spell", StringComparison.Ordinal)));
-        Assert.Equal(6, first.Count(l => !l.StartsWith("spell", StringComparison.Ordinal) && !l.EndsWith(" r0", StringComparison.Ordinal)));
+        Assert.Equal(7, first.Count(l => !l.StartsWith("spell", StringComparison.Ordinal) && !l.EndsWith(" r0", StringComparison.Ordinal)));
     }
 }
