@@ -48,11 +48,12 @@ public partial class FxManager
             CheckSource(source);
             _source = source;
             pool.Release(this);
-            while (_entries.Count > Most)
-            {
-                _entries[0].Data.DestroyInstance();
-                _entries.RemoveAt(0);
-            }
+            int over = _entries.Count - Most;
+            if (over <= 0)
+                return;
+            for (int i = 0; i < over; i++)
+                _entries[i].Data.DestroyInstance();
+            _entries.RemoveRange(0, over);
         }
 
         /// <summary>
