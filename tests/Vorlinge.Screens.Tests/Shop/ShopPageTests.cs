@@ -383,7 +383,7 @@ public sealed class ShopPageTests : IDisposable
         UserShopItemData pack = Assert.Single(shop.ShownProducts, p => p._product_id == productId);
         // The packs stand at the list's end: the player drags the list up to them.
         GameObject? Card() => AllNamed(shop.__object!.Transform, "item_btn_buy")
-            .SingleOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
+            .SingleOrDefault(b => Carries(b, pack));
         _rig.Drag(new System.Numerics.Vector2(640, 500), new System.Numerics.Vector2(0, -400));
         _rig.Client.Pump(() => Card()?.GetComponent<UIWidget>()?.WorldRect.Bottom <= 720, "the pack's card to come into view");
         Tap(Card()!);
@@ -424,7 +424,7 @@ public sealed class ShopPageTests : IDisposable
         UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
         UserShopItemData choice = Assert.Single(shop.ShownProducts, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
         GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
-            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == choice);
+            .Single(b => Carries(b, choice));
         Tap(buy);
         UI_SummonMonsterSelectPopupList pick = PackageChoiceRoad.Ready(_rig.Client);
         Assert.Equal([1001L, 1003L], PackageChoiceRoad.Ids(pick));
@@ -483,7 +483,7 @@ public sealed class ShopPageTests : IDisposable
             (UI_Shop shop, UserShopItemData pack) = StoreCrystalPack(lobby);
             Assert.Equal("$4.99", pack._displayPrice);
             GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
-                .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
+                .Single(b => Carries(b, pack));
             Tap(buy);
             UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
             Assert.Equal("$4.99", LabelText(popup, "buy_label_crystal"));
@@ -658,6 +658,9 @@ public sealed class ShopPageTests : IDisposable
             KARVPluginBridge.ResetForNewRun();
         }
     }
+
+    // Whether a shelf button carries the product: its tap buys that product.
+    static bool Carries(GameObject b, UserShopItemData item) => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == item;
 
     // The stand-in store signed in before the game's login, as at a start with the SDK on, and its
     // market connected after it; the caller puts the previous plugin factory back.
@@ -1040,7 +1043,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         UserShopItemData pack = shop.ShownProducts.First(p => p._IsInApp);
         Assert.Equal("", pack._displayPrice);
-        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
+        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy").First(b => Carries(b, pack));
         Assert.Equal("", Named(buy.Transform, "cash_label")?.GetComponent<UILabel>()?.Text);
         Tap(buy);
         UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
@@ -1608,7 +1611,6 @@ public sealed class ShopPageTests : IDisposable
         long mana = Stored(Mana);
         // It is taken with the card's free button, which says how many watches it has left; a priced
         // product keeps its buy button.
-        static bool Carries(GameObject b, UserShopItemData item) => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == item;
         Assert.DoesNotContain(AllNamed(shop.__object!.Transform, "item_btn_buy"), b => Carries(b, offer));
         Assert.Contains(AllNamed(shop.__object!.Transform, "item_btn_buy"), b => shop.ShownProducts.Exists(p => p != offer && Carries(b, p)));
         GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_free").Single(b => Carries(b, offer));
@@ -1658,7 +1660,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Single(faces, Playing);
 
         UserShopItemData first = shop.ShownProducts[0];
-        Tap(AllNamed(root, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == first));
+        Tap(AllNamed(root, "item_btn_buy").First(b => Carries(b, first)));
         // The tap previews the emoticon: its face plays in the popup, standing 180 above its base and
         // known to the base by name, priced as on the card.
         UI_ShopEmoticonBuy popup = _rig.Top<UI_ShopEmoticonBuy>();
@@ -1765,7 +1767,7 @@ public sealed class ShopPageTests : IDisposable
         skin._is_mail = mailed;
         long crystals = Stored(Crystal);
         Tap(AllNamed(shop.__object!.Transform, "item_btn_buy")
-            .First(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == skin));
+            .First(b => Carries(b, skin)));
         if (mailed == 1)
             Assert.Same(skin, _rig.Top<UI_ShopOpenGoods>()._Item);
         else
@@ -2038,7 +2040,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Same(last, shop._SelectData);
         UIPanel view = Named(Named(shop.__object!.Transform, shop.EndlessName)!.Transform, "endless_scroll_view")!.GetComponent<UIPanel>()!;
         GameObject card = AllNamed(shop.__object.Transform, "item_btn_buy")
-            .Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == last);
+            .Single(b => Carries(b, last));
         Assert.True(view.WorldClipRect!.Value.Contains(card.GetComponent<UIWidget>()!.WorldRect.Center));
     }
 
