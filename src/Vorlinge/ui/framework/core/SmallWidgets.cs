@@ -20,8 +20,7 @@ public sealed class UI_NationalFlag : MonoRoot
     {
         _SpText ??= GetComponent<UIResources>()?.GetData<UISprite>("flag_icon");
         if (_SpText == null) return;
-        // No country chosen reads as the default flag, not as a picture the atlas does not hold.
-        _SpText.SpriteName = FlagSprite(string.IsNullOrEmpty(code) ? "UNKNOWN" : code, GlobalManager._TextLanguage);
+        _SpText.SpriteName = FlagSprite(code, GlobalManager._TextLanguage);
     }
 
     /// <summary>
@@ -39,7 +38,8 @@ public sealed class UI_NationalFlag : MonoRoot
     /// <summary>The flag sprite of a code in a language: unknown codes get the default flag.</summary>
     public static string FlagSprite(string code, LANGUAGE_TYPE language) => code switch
     {
-        "UNKNOWN" or "None" => "flag_resource_default_flag",
+        // No country chosen reads as the default flag, not as a picture the atlas does not hold.
+        null or "" or "UNKNOWN" or "None" => "flag_resource_default_flag",
         "HK" or "MO" when language == LANGUAGE_TYPE.ChineseSimplified => "flag_resource_CN",
         _ => "flag_resource_" + code,
     };

@@ -173,8 +173,7 @@ public sealed class UI_EndlessScroll : MonoBase
         List<UIWidget> widgets = [];
         foreach (GameObject go in _SubItemList)
         {
-            if (!EngineObject.Exists(go) || !go.ActiveSelf || !go.Name.StartsWith(btnKey, StringComparison.Ordinal)) continue;
-            if (!int.TryParse(go.Name.AsSpan(btnKey.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index >= _MaxItemCount) continue;
+            if (!ItemIndex(go, out int index) || !go.ActiveSelf) continue;
             widgets.Clear();
             go.GetComponentsInChildren(false, widgets);
             foreach (UIWidget w in widgets)
@@ -393,14 +392,22 @@ public sealed class UI_EndlessScroll : MonoBase
         return null;
     }
 
+    // A laid item is named by the key and its data index; cells past the data's end hold no item.
+    private bool ItemIndex(GameObject go, out int index)
+    {
+        index = 0;
+        return EngineObject.Exists(go) && go.Name.StartsWith(btnKey, StringComparison.Ordinal)
+            && int.TryParse(go.Name.AsSpan(btnKey.Length), NumberStyles.None, CultureInfo.InvariantCulture, out index)
+            && index < _MaxItemCount;
+    }
+
     /// <summary>The items laid and shown now, in data index order.</summary>
     public IEnumerable<UIResources> ShownItems()
     {
         List<(int Index, UIResources Item)> shown = [];
         foreach (GameObject go in _SubItemList ?? [])
         {
-            if (!EngineObject.Exists(go) || !go.ActiveInHierarchy || !go.Name.StartsWith(btnKey, StringComparison.Ordinal)) continue;
-            if (int.TryParse(go.Name.AsSpan(btnKey.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index) && index < _MaxItemCount && go.GetComponent<UIResources>() is { } res)
+            if (ItemIndex(go, out int index) && go.ActiveInHierarchy && go.GetComponent<UIResources>() is { } res)
                 shown.Add((index, res));
         }
         return shown.OrderBy(static s => s.Index).Select(static s => s.Item);
