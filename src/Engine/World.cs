@@ -167,26 +167,13 @@ internal static class World
         try
         {
             Collect(go, tree);
-            foreach (var o in tree)
+            // Every script of the tree is disabled before any component is finished, so a disable
+            // hook still finds its siblings and children whole.
+            EachComponent(tree, static c =>
             {
-                List<Component> components = CopyOfComponents(o);
-                try
-                {
-                    foreach (var c in components)
-                        if (c is ScriptComponent s && !s.IsDestroyed) { CallDisable(s); RoutineScheduler.StopAll(s); }
-                }
-                finally { GiveBack(components); }
-            }
-            foreach (var o in tree)
-            {
-                List<Component> components = CopyOfComponents(o);
-                try
-                {
-                    foreach (var c in components)
-                        FinishComponent(c);
-                }
-                finally { GiveBack(components); }
-            }
+                if (c is ScriptComponent s && !s.IsDestroyed) { CallDisable(s); RoutineScheduler.StopAll(s); }
+            });
+            EachComponent(tree, FinishComponent);
             go.Transform.DetachForDestroy();
             foreach (var o in tree) o.IsDestroyed = true;
         }
@@ -194,6 +181,21 @@ internal static class World
         {
             tree.Clear();
             TreeLists.Push(tree);
+        }
+    }
+
+    // Each component of each object of the tree, over a copy lent for the object, so a hook that
+    // adds or removes components does not upset the walk.
+    private static void EachComponent(List<GameObject> tree, Action<Component> act)
+    {
+        foreach (var o in tree)
+        {
+            List<Component> components = CopyOfComponents(o);
+            try
+            {
+                foreach (var c in components) act(c);
+            }
+            finally { GiveBack(components); }
         }
     }
 

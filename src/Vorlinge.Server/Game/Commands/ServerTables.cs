@@ -31,10 +31,24 @@ public sealed class ServerTables
 
     public ServerTables(GameServerOptions options) => _options = options;
 
-    // The folder the server's options name now; none without a content folder.
-    Folder? Current => _options.ContentRoot is { } root
-        ? _folders.GetOrAdd(Path.GetFullPath(root), r => new Folder(r, _options.Log))
-        : null;
+    // The folder the server's options name now; none without a content folder. The last root named
+    // and its folder are kept together, so a command reading a table does not resolve the path again
+    // while the options still name the same folder.
+    Folder? Current
+    {
+        get
+        {
+            if (_options.ContentRoot is not { } root) return null;
+            var last = _last;
+            if (last is not null && ReferenceEquals(last.Root, root)) return last.Folder;
+            var folder = _folders.GetOrAdd(Path.GetFullPath(root), r => new Folder(r, _options.Log));
+            _last = new Named(root, folder);
+            return folder;
+        }
+    }
+
+    sealed record Named(string Root, Folder Folder);
+    Named? _last;
 
     /// <summary>The economy's rows: constants, products, rewards and the rest the commands price and pay by.</summary>
     public EconomyTables Economy => Current?.Economy.Value ?? EconomyTables.Empty;
