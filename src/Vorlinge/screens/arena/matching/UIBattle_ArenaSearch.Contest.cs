@@ -242,8 +242,6 @@ public partial class UIBattle_ArenaSearch
     bool InvitationHeader(UIResources c, int cancelText)
     {
         Text(c, "cancel_btn_label", cancelText);
-        // The elapsed time under its caption, as in every other search.
-        Text(c, "after_Time_Label", 11401);
         Text(c, "host_Label", _gwcd?._nick_name ?? "");
         return _invite_anim_idx == INVITE_ANI_INDEX.NONE || PlayerOf(c)?._AnimationIndex is not (-1 or null);
     }
