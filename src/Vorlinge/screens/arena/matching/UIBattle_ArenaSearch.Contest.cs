@@ -560,7 +560,7 @@ public partial class UIBattle_ArenaSearch
             text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TextOf(MemberLeftText), match._users[reason - 1]._name);
         match._disconnect_reason = reason;
         UICommon_Popup.Open(TextOf(10001), text, TextOf(10011), false, null, null);
-        // The host's cancel closes the page itself; closing it a second time would take the page beneath.
+        // The host's cancel closes the page; no second close follows, as one coming once the page is gone would load its layout again.
         OnClick_Detach();
     }
 
