@@ -87,6 +87,10 @@ public sealed partial class ContestRoomPageTests
 
     static UIResources Container(UIBattle_ArenaSearch search, string name) => search.Container(name)!;
 
+    // What every container of the contest's search holds, the invitation containers too: the search and found views' parts.
+    static readonly string[] SearchParts = ["Search_Label", "Match_Label", "Loading", "Ready", "loading_face1_icon", "top_rank_loading", "army_name_Label",
+        "army_face1_icon", "enemy_name_Label", "enemy_face1_icon", "top_rank_my", "top_rank_enemy"];
+
     // A slot as drawn: its name when revealed, "waiting" while it waits, and "+ready" when it says so.
     static string Slot(UIResources slot) =>
         Shown(slot, "Waiting") ? "waiting" : Label(slot, "name_Label") + (Shown(slot, "ready_complete_label") ? "+ready" : "");
@@ -131,6 +135,9 @@ public sealed partial class ContestRoomPageTests
         UIResources host = Container(search, "host_matching");
         Assert.Equal((m.Room._nick_name, StringTable.GetText(UIBattle_ArenaSearch.HostCancelButtonText), false),
             (Label(host, "host_Label"), Label(host, "cancel_btn_label"), Shown(host, "count_label")));
+        // The elapsed time stands under its caption; the search's own parts the container holds stay hidden behind the slots.
+        Assert.Equal(StringTable.GetText(11401), Label(host, "after_Time_Label"));
+        Assert.All(SearchParts, name => Assert.False(host.GetData<GameObject>(name) is { } part ? part.ActiveInHierarchy : host.GetData<UIWidget>(name)!.GameObject.ActiveInHierarchy, name));
 
         // Nobody has answered: both slots wait. Kit waits and Lee is ready: once the container has opened both show, Lee as ready.
         Assert.Equal(["waiting", "waiting"], Slots(search));
@@ -315,6 +322,8 @@ public sealed partial class ContestRoomPageTests
         _rig.Client.Pump(() => match.GetUserState(mine) == GWC_USER_MATCHING_STATE.REGIST_COMPLETE
             && Container(search, "player_matching").GameObject.GetComponent<UnitPlayer>()!._AnimationIndex == -1);
         UIResources player = Container(search, "player_matching");
+        Assert.Equal(StringTable.GetText(11401), Label(player, "after_Time_Label"));
+        Assert.All(SearchParts, name => Assert.False(player.GetData<GameObject>(name) is { } part ? part.ActiveInHierarchy : player.GetData<UIWidget>(name)!.GameObject.ActiveInHierarchy, name));
         // His own WAIT, said before the registration was taken, coming back late: his slot stays registered.
         int Waits() => Notices(ChatManager._instance!).Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
             && ChatManager.ContestPayload(d._message) is { } p && p["account_id"]?.GetValue<long>() == me && p["user_state"]?.GetValue<int>() == (int)GWC_USER_MATCHING_STATE.WAIT);

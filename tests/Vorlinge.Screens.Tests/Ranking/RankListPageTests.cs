@@ -83,6 +83,8 @@ public sealed class RankListPageTests : IDisposable
         UIResources pre = page.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
         Assert.True(pre.GetData<UILabel>("first_season_label")!.GameObject.ActiveSelf);
         Assert.False(pre.GetData<GameObject>("rank_btn")!.GetComponent<UIButton>()!.IsEnabled);
+        // The idle button is greyed by its own tint, its sprite as laid out.
+        Assert.Equal("btn_blue", pre.GetData<GameObject>("rank_btn")!.GetComponent<UISprite>()!.SpriteName);
 
         // The rival's row opens his profile over the page.
         GameObject rivalRow = page._Endless!.ShownItems().First(c => Row(UI_RankList.ShownKind(c.GameObject.GetComponent<UIResources>())!).Contains("Rival")).GameObject;
@@ -169,7 +171,11 @@ public sealed class RankListPageTests : IDisposable
         // The rival chose his country and shows its flag; the player never chose one and shows the default flag.
         Assert.Equal([UI_NationalFlag.FlagSprite("KR", GlobalManager._TextLanguage), UI_NationalFlag.FlagSprite("UNKNOWN", GlobalManager._TextLanguage)],
             rows.Select(r => r.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf ? r.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName : ""));
-        Assert.Equal("p00002_r", Face(page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!));
+        UIResources own = page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!;
+        Assert.Equal("p00002_r", Face(own));
+        // The own row is drawn as a list row is: his flag and his grade's emblem beside his trophies.
+        static string Flag(UIResources row) => row.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName;
+        Assert.Equal((UI_NationalFlag.FlagSprite("UNKNOWN", GlobalManager._TextLanguage), Grade(40)), (Flag(own), Emblem(own)));
 
         // The tournament's rows draw the same portraits; its season box glows with this season's tier.
         _rig.Tap(Tab(page, 0), "off");
@@ -191,9 +197,14 @@ public sealed class RankListPageTests : IDisposable
         // Not yet in the tournament, the player's own row is his own entry, with the portrait his session knows.
         Assert.Equal(TableStore._PlayerSummonerTable!.GetIcon(PlayerSession._UserTable._UserInfoTable!._summoner_id),
             Face(page.GetUIResources()!.GetData<GameObject>("my_rank_WorldTournament")!.GetComponent<UIResources>()!));
-        // That panel is dark: a name without a title is written light on it, not in the light rows' dark colour.
-        Assert.StartsWith("[" + UI_RankList.DarkPanelNameColour + "]",
-            page.GetUIResources()!.GetData<GameObject>("my_rank_WorldTournament")!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text);
+        // That row is drawn as a tournament list row is: the name without a title in the rows' dark colour,
+        // his flag, and his stars and wins on show.
+        UIResources ownWt = page.GetUIResources()!.GetData<GameObject>("my_rank_WorldTournament")!.GetComponent<UIResources>()!;
+        Assert.StartsWith("[" + UI_RankList.RankNameColour + "]", ownWt.GetData<UILabel>("name_label")!.Text);
+        Assert.Equal(UI_NationalFlag.FlagSprite("UNKNOWN", GlobalManager._TextLanguage), Flag(ownWt));
+        Assert.Equal(("0", stringx.Format(StringTable.GetText(12085), "0")),
+            (ownWt.GetData<UILabel>("star_label")!.Text, ownWt.GetData<UILabel>("win_label")!.Text));
+        Assert.All(new[] { "star_label", "win_label" }, n => Assert.True(ownWt.GetData<UILabel>(n)!.GameObject.ActiveInHierarchy, n));
     }
 
     [Fact]
@@ -207,6 +218,7 @@ public sealed class RankListPageTests : IDisposable
         var cases = new (RANKING_TYPE Kind, long Rank, long Players, string Cell)[]
         {
             (RANKING_TYPE.USER, 0, 40000, "-"),
+            (RANKING_TYPE.USER, -1, 40000, "rank_icon_-1"),
             (RANKING_TYPE.USER, 1, 40000, "rank_icon_1"),
             (RANKING_TYPE.USER, 3, 40000, "rank_icon_3"),
             (RANKING_TYPE.USER, 4, 40000, "4"),
@@ -289,11 +301,14 @@ public sealed class RankListPageTests : IDisposable
         _rig.Frames(2);
         Assert.Equal(RANKING_TYPE.HALL_OF_FAME, page._RankingType);
         OnShow(true);
+        // The hall of fame is no kind tab: its button does not light up, and both kind tabs read as off.
+        Assert.False(res.GetData<GameObject>("honor_rank_btn")!.GetComponent<UIResources>()!.GetData<GameObject>("on")!.ActiveSelf);
+        Assert.Equal([false, false], Enumerable.Range(0, 2).Select(i => Tab(page, i).GetData<GameObject>("on")!.ActiveSelf));
         UIResources hof = honor.GetComponent<UIResources>()!;
         Assert.Empty(page._HallOfFameEndless!.ShownItems());
         // Its list stands empty, with no note over it.
         Assert.Null(hof.GetData<UILabel>("hof_discription"));
-        Assert.Equal(StringTable.GetText(11639), res.GetData<GameObject>("honor_rank_btn")!.GetComponent<UIResources>()!.GetList<UIWidget>("labels")!.OfType<UILabel>().First().Text);
+        Assert.Equal(StringTable.GetText(11639), res.GetData<GameObject>("honor_rank_btn")!.GetComponent<UIResources>()!.GetList<UIWidget>("labels")!.OfType<UILabel>().First(l => l.GameObject.ActiveInHierarchy).Text);
 
         // No year is chosen at first; a year's tab marks that year alone.
         List<UIResources> tabs = [.. Enumerable.Range(0, hof.GetData<GameObject>("tab_grid")!.Transform.ChildCount)

@@ -50,10 +50,9 @@ public class UI_Coop_Rank_Reward : ArenaMenuPage
         Text(res, "reward_info_label", RewardInfoText);
         CoopRankRewardData? first = TableStore._CoopRankRewardTable?._DataList is [var row, ..] ? row : null;
         _currencyType = (CURRENCY_TYPE)(first?._rankRewardTypeValue1 ?? 0);
-        UICommon_Goods.SetTopGoodsByCurrency(Goods, _currencyType, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, false, 0);
-        // The flying item, the counter's icon it flies into and the granted reward show the currency's own picture.
-        foreach (string name in (string[])["goods_effect", "legendskillstone_piece_icon"])
-            if ((Find<UISprite>(name) ?? Find<GameObject>(name)?.GetComponent<UISprite>()) is { } sprite) sprite.SpriteName = CurrencySprite(_currencyType, sprite.SpriteName);
+        UICommon_Goods.SetTopGoodsByCurrency(Goods, _currencyType, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0);
+        // The flying item shows the currency's own picture; the counter it flies into is the layout's.
+        if (Find<UISprite>("goods_effect") is { } flying) flying.SpriteName = CurrencySprite(_currencyType, flying.SpriteName);
         _nRewardCurrency = PlayerSession._UserRewardTable?._UserCurrencyTable?.GetCount(_currencyType) ?? 0;
         _plusReward = Owned - _nRewardCurrency;
         SetNumber("legendskillstone_piece_label", _plusReward);

@@ -59,10 +59,10 @@ public static class RankPageParts
 
     public static void SetRankCell(UIResources row, long rank, long count) => DrawRankCell(row, rank, RankText(rank, count));
 
-    /// <summary>A rank cell: a medal for the first three, a dash for no rank, else the text the rank is written as.</summary>
+    /// <summary>A rank cell: a dash for no rank, a medal for any other rank up to the third, else the text the rank is written as.</summary>
     public static void DrawRankCell(UIResources row, long rank, string written)
     {
-        bool medal = rank is >= 1 and <= 3;
+        bool medal = rank != 0 && rank <= 3;
         Show(row, "rank_icon", medal);
         Show(row, "rank_label_obj", true);
         row.GetData<UILabel>("rank_label")?.GameObject.SetActiveX(!medal);
@@ -86,14 +86,9 @@ public static class RankPageParts
     {
         // Previews past the season's rows are left as they are: a page whose block holds the previews
         // of more than one ranking hides them itself before it fills one.
-        if (pre?.GetData<GameObject>("rank_btn") is { } moreBtn)
-        {
-            if (moreBtn.GetComponent<YDButton>() is { } more)
-                more.IsEnabled = count > 0;
-            // An idle button reads as one.
-            if (moreBtn.GetComponent<UISprite>() is { } look)
-                look.SpriteName = count > 0 ? "btn_blue" : "btn_gray";
-        }
+        // A disabled button greys itself: its sprite stays as laid out.
+        if (pre?.GetData<GameObject>("rank_btn")?.GetComponent<YDButton>() is { } more)
+            more.IsEnabled = count > 0;
         Show(pre, "first_season_label", count == 0);
         Show(pre, "grid", count > 0);
         if (count == 0)

@@ -105,17 +105,8 @@ public sealed class UI_RankList : UIBase
         }
     }
 
-    void OnFlush_Awake_HallOfFame()
-    {
-        UIResources? hof = HallOfFame;
-        if (Res?.GetData<GameObject>("honor_rank_btn")?.GetComponent<UIResources>() is { } button)
-            foreach (UILabel label in (button.GetList<UIWidget>("labels") ?? []).OfType<UILabel>())
-                label.SetTextX_Format("{0}", GetRankingTypeName(RANKING_TYPE.HALL_OF_FAME), null, null);
-        foreach (UIResources tab in HallOfFameTabs())
-            if (TabYear(tab) is int year)
-                Text(tab, "year_label", year.ToString(CultureInfo.InvariantCulture));
-        _HallOfFameEndless = EndlessList(hof, "endless_hof_index_");
-    }
+    // The hall of fame's button and year tabs carry their own captions.
+    static void OnFlush_Awake_HallOfFame() { }
 
     UIResources? HallOfFame => Res?.GetData<GameObject>("honor_rank")?.GetComponent<UIResources>();
 
@@ -193,10 +184,6 @@ public sealed class UI_RankList : UIBase
                 Show(tab, "on", _tab_types[i] == _RankingType);
                 Show(tab, "off", _tab_types[i] != _RankingType);
             }
-        // The hall of fame has no kind tab of its own; its button still reads as on while it is on show.
-        UIResources? hof = Res?.GetData<GameObject>("honor_rank_btn")?.GetComponent<UIResources>();
-        Show(hof, "on", _RankingType == RANKING_TYPE.HALL_OF_FAME);
-        Show(hof, "off", _RankingType != RANKING_TYPE.HALL_OF_FAME);
     }
 
     // Shows one view's parts and hides the other's, the shown first as the views share no part.
@@ -326,13 +313,10 @@ public sealed class UI_RankList : UIBase
             updateFunc(shown, ranklist[index], true);
     }
 
-    /// <summary>The colour of a ranked name without a title, dark on the list's light rows.</summary>
+    /// <summary>The colour of a ranked name without a title, dark on the rows' light ground.</summary>
     public const string RankNameColour = "000000";
 
-    /// <summary>The colour of the player's own name without a title on the tournament's own panel, which is dark.</summary>
-    public const string DarkPanelNameColour = "FFFFFF";
-
-    void OnFlush_CommonRankItem(UIResources row, UserRankingData entry, bool isListRow, string nameColour = RankNameColour)
+    void OnFlush_CommonRankItem(UIResources row, UserRankingData entry, bool isListRow)
     {
         OnFlush_SetRankUI(entry._rank, row);
         if (isListRow)
@@ -341,7 +325,7 @@ public sealed class UI_RankList : UIBase
             entry._grade, entry._trohpy, entry._rank, false, false, null, -1, entry._before_season_rank, entry._before_season_trophy);
         // The title earned last season, as its close ranked the player.
         if (row.GetData<UILabel>("name_label") is { } name)
-            UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._before_season_trophy, entry._before_season_rank, nameColour);
+            UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._before_season_trophy, entry._before_season_rank, RankNameColour);
         Text(row, "guild_label", entry._guild_name);
         row.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(entry._country);
     }
@@ -355,7 +339,7 @@ public sealed class UI_RankList : UIBase
 
     void OnFlush_WTRankItem(UIResources row, WorldTournamentUserData entry, bool isListRow)
     {
-        OnFlush_CommonRankItem(row, entry._UserRankingData, isListRow, isListRow ? RankNameColour : DarkPanelNameColour);
+        OnFlush_CommonRankItem(row, entry._UserRankingData, isListRow);
         Text(row, "star_label", N0(entry._star_count));
         Text(row, "win_label", stringx.Format(Str(12085, "{0} wins"), N0(entry._win_count)));
     }
@@ -447,6 +431,7 @@ public sealed class UI_RankList : UIBase
     // Flushed with no rows: nothing fills the entries yet.
     void OnFlush_HallOfFame_List()
     {
+        _HallOfFameEndless ??= EndlessList(HallOfFame, "endless_hof_index_");
         _HallOfFameEndless?.OnFlush(this, OnFlush_HallOfFame_ListItem, 0, true, 3);
     }
 

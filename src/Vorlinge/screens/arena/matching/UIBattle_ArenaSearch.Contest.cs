@@ -242,8 +242,6 @@ public partial class UIBattle_ArenaSearch
     bool InvitationHeader(UIResources c, int cancelText)
     {
         Text(c, "cancel_btn_label", cancelText);
-        // The elapsed time under its caption, as in every other search.
-        Text(c, "after_Time_Label", 11401);
         Text(c, "host_Label", _gwcd?._nick_name ?? "");
         return _invite_anim_idx == INVITE_ANI_INDEX.NONE || PlayerOf(c)?._AnimationIndex is not (-1 or null);
     }
@@ -562,7 +560,7 @@ public partial class UIBattle_ArenaSearch
             text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TextOf(MemberLeftText), match._users[reason - 1]._name);
         match._disconnect_reason = reason;
         UICommon_Popup.Open(TextOf(10001), text, TextOf(10011), false, null, null);
-        // The host's cancel closes the page itself; closing it a second time would take the page beneath.
+        // The host's cancel closes the page; no second close follows, as one coming once the page is gone would load its layout again.
         OnClick_Detach();
     }
 
