@@ -536,6 +536,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(("flag_resource_KR", "flag_resource_KR"), (Nested(Nested(log[0], "Army_GuildMember"), "Time_N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName,
             Nested(Nested(log[0], "Army_GuildMember"), "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
         Assert.True(Shown(log[1], "Battle_Start_Info") && !Shown(log[1], "Container"));
+        // The list's refresh runs on the information page's log timer, 1002.
+        Assert.Equal((true, false), (info.IsTimerPending(1002), info.IsTimerPending(1001)));
         // A second later the list is filled again in place: the rows stay apart.
         _rig.Frames(90);
         Assert.True(Rows(Wrap(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG])).Select(r => r.Transform.LocalPosition.Y).Distinct().Count() == 2);
@@ -630,6 +632,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(("Hawks", "1"), (Text(Nested(past, "Enemy_GuildInfo"), "Label_Guild_Name"), Text(past, "Label_Army_Star_Num")));
         log = Rows(Wrap(past));
         Assert.Equal(2, log.Count);
+        // A record's log refreshes on its own timer, 1001.
+        Assert.Equal((true, false), (record.IsTimerPending(1001), record.IsTimerPending(1002)));
         Assert.Equal(3, log[0].GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
         _rig.Tap(record._TabResList[2], "Off");
         Wait(() => record is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true } && record._SubUIResources.ContainsKey(record._CurrentTab));

@@ -203,6 +203,7 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 NextValues();
                 if (_EternalEssence >= 1)
                 {
+                    // A grade without an essence value counts each point as a card rather than dividing by nothing.
                     int perCard = Math.Max(1, TableStore._ConstantTable?.GetGradeEternalEssence(after._MonsterData?._grade ?? GRADE_TYPE.NONE) ?? 1);
                     Label(ui, "info_label", string.Format(CultureInfo.InvariantCulture, Text(12525, "{0} spare cards became {1} eternal essence."),
                         N0(_EternalEssence / perCard), N0(_EternalEssence)));

@@ -31,7 +31,11 @@ public partial class UI_LabInfoMonster
         grid.GameObject.SetActiveX(rows.Count > 0);
         if (rows.Count == 0)
             return;
+        int before = grid.Transform.ChildCount;
         List<GameObject> icons = GridRows(grid, template, rows.Count);
+        // Icons made or dropped bring panels of their own in or out: the panels are sorted again.
+        if (grid.Transform.ChildCount != before)
+            UI.Framework.Pages.UiManager.OnFlushPanel();
         for (int i = 0; i < icons.Count; i++)
         {
             icons[i].SetActiveX(true);

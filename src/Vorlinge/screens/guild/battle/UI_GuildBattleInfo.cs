@@ -24,8 +24,9 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     /// <summary>The page's layout: the information page's tabs are made from a template, a record's stand in its layout.</summary>
     protected virtual string Layout => LayoutPath;
 
-    /// <summary>The timer of the battle log's refresh, on the information page and a war's record alike.</summary>
-    const int BattleLogTimer = (int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER;
+    /// <summary>The timer of the battle log's refresh: its own number on the information page; a war's
+    /// record, which has no history list, refreshes its log on the number the history uses here.</summary>
+    protected virtual int BattleLogTimer => (int)GUILD_BATTLE_INFO_TIMER.BATTLE_LOG_TIMER;
 
     static readonly Dictionary<GUILD_BATTLE_INFO_TAB_TYPE, string> TabLayouts = new()
     {

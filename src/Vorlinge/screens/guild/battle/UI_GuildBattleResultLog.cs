@@ -13,6 +13,11 @@ public sealed class UI_GuildBattleResultLog : UI_GuildBattleInfo
 
     protected override string Layout => LogLayoutPath;
 
+    /// <summary>The record's log refreshes on its own timer, 1001.</summary>
+    public const int _BattleLogTimer = 1001;
+
+    protected override int BattleLogTimer => _BattleLogTimer;
+
     protected override string TakeParameters(object?[]? objs)
     {
         // The result page passes the current war (or nothing in its place) and the finished war's row.
