@@ -252,7 +252,13 @@ public sealed class GrandChallengeScreenTests
         var start = (UI_Grand_UnitOrganization_Start)UiManager.GetCurrentPage()!;
         var player = start.Layout!.GetData<GameObject>("container")!.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
         Assert.Equal(0, player._AnimationIndex);
+        // What the announcement plays: a burst behind the offered cards, on show as it opens and faded once played.
+        GameObject burst = player._UnitPlayerDataList[0]._SceneObject ?? throw new InvalidOperationException("the announcement shows nothing");
+        Assert.True(burst.ActiveInHierarchy);
         rig.Frames(150);
+        Assert.Equal(-1, player._AnimationIndex);
+        Assert.True(burst.GetComponent<UIWidget>()!.Alpha < 0.05f);
+        rig.Frames(90);
         Assert.Equal(-1, player._AnimationIndex);
     }
 

@@ -1,7 +1,7 @@
 // The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
 // recommenddeck, friendlydeck, coopdeck or tierdeck) and at the barrier screen (barrier): each is
 // opened the way the game opens it, over the lobby's player. The barrier look goes on to the grand
-// challenge: a free entry, the draft page after five picks, then the run's page once drafted, and
+// challenge: a free entry through its confirmation, the draft's announcement, the draft page after five picks, then the run's page once drafted, and
 // then to the co-op screen from the challenge menu's tile. Last, two ranked co-op teams are set up
 // on the game server: the top team's decks (one the player may copy, one he may not) and, with the
 // server's clock moved to the season's calculation period, the player's own rank reward.
@@ -254,10 +254,10 @@ public sealed class ModeResultWalk : ScriptComponent
     }
 }
 
-/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870), its damage rewards (shot at 910) and its friend invitation (shot at 975); then the event challenge screen of the barrier run (shot at 1020) and its rewards by win count (shot at 1050); then the co-op screen again over two ranked teams, a member's name with his last season's title (shot at 1125), the top team's decks with the cards the player lacks marked (shot at 1200), and in the season's calculation period the player's rank reward (shot at 1305) and its flight into the goods counter (shot at 1330).</summary>
+/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand entry's confirmation from the menu's tile (shot at 370), the draft's announcement after the entry (shot at 400), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870), its damage rewards (shot at 910) and its friend invitation (shot at 975); then the event challenge screen of the barrier run (shot at 1020) and its rewards by win count (shot at 1050); then the co-op screen again over two ranked teams, a member's name with his last season's title (shot at 1125), the top team's decks with the cards the player lacks marked (shot at 1200), and in the season's calculation period the player's rank reward (shot at 1305) and its flight into the goods counter (shot at 1330).</summary>
 public sealed class GrandWalk : ScriptComponent
 {
-    public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, CoopFrame = 770, CoopSkillFrame = 850, CoopRewardFrame = 880, CoopInviteFrame = 920, EventFrame = 985, EventRewardFrame = 1030,
+    public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, EnterFrame = 372, StartFrame = 405, RunFrame = 560, CoopFrame = 770, CoopSkillFrame = 850, CoopRewardFrame = 880, CoopInviteFrame = 920, EventFrame = 985, EventRewardFrame = 1030,
         CoopRankedFrame = 1070, CoopDeckFrame = 1130, CoopMissingFrame = 1170, CoopCalculateFrame = 1205, CoopFlightFrame = 1315, ShownPicks = 5;
     readonly StepWait _wait = new("Lobby (developer)");
     int _step = -1;
@@ -285,10 +285,23 @@ public sealed class GrandWalk : ScriptComponent
         }
         else if (_step == 3 && At<UIBase>(DraftFrame, "the ranked player to settle"))
         {
+            // The grand tile of the challenge menu: no run is open, so the entry's confirmation opens, free (shot at 370).
+            _step = 20;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_2"), default, null);
+        }
+        else if (_step == 20 && At<UIBattle_Challenge_Grand_Confirm>(EnterFrame, "the grand entry's confirmation to settle"))
+        {
+            // The entry, whose reply opens the draft's announcement (shot at 400 while it plays).
+            _step = 21;
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("buy_btn"), default, null);
+        }
+        else if (_step == 21 && At<UI_Grand_UnitOrganization_Start>(StartFrame, "the draft's announcement to settle"))
+        {
+            // Five picks, then the announcement's start button opens the draft page (shot at 520).
             _step = 1;
-            Vorlinge.UI.Framework.Pages.UiManager.Detach();
-            Vorlinge.UI.Framework.Pages.UiManager.Detach();
-            GameRequests.Current.Grand.Request_GrandEnter((ok, _) => Pick(1, ShownPicks, () => LobbyPages.Open("UI_Grand_UnitOrganization", false, true)));
+            Pick(1, ShownPicks, () => Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("start_btn"), default, null));
         }
         else if (_step == 1 && At<UI_Grand_UnitOrganization>(RunFrame, "the grand draft to settle"))
         {

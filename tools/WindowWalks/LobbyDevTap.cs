@@ -99,6 +99,7 @@ public static class LobbyDevTap
             case "seasonend":
                 // As the lobby's notice chain opens it in the season's last days.
                 lobby.NotiProcess(UI_LobbyMap.NOTI_TYPE.ARENA_SEASON_WILL_END);
+                new GameObject("ChampionshipNoticeWalk").AddComponent<ChampionshipNoticeWalk>();
                 break;
             case "unlocks":
                 LobbyDevChat.StartUnlocks();
@@ -204,4 +205,26 @@ public static class LobbyDevTap
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();
+}
+
+/// <summary>
+/// After the season's end notice (shot at 200): the championship's qualification notice in its
+/// place, as the lobby's notice chain opens it for a qualified player, shot while its opening
+/// animation plays (at 250) and once it has played.
+/// </summary>
+public sealed class ChampionshipNoticeWalk : ScriptComponent
+{
+    public const int OpenFrame = 230;
+    readonly StepWait _wait = new("Lobby (developer)");
+    bool _opened;
+
+    protected override void LateUpdate()
+    {
+        if (_opened || !_wait.At(OpenFrame, "the season's end notice to settle",
+                UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation top && _wait.Shown(top)))
+            return;
+        _opened = true;
+        UiManager.Detach();
+        LobbyPages.Open(nameof(Vorlinge.Screens.Arena.Results.UI_Championship_AuthorityNoti), true);
+    }
 }

@@ -1,7 +1,7 @@
 // The ranked walk after its battle has been shot: the battle is retired from its pause popup and
 // its result shot once it has been fully shown; back in the lobby the TV button opens the TV, where
-// the battle just fought is watched three times, each round waiting for the page or reply it names:
-// from the battle records, from the hall of fame, and cheered on from the cheering tab (the cheer
+// the battle just fought has its record's share popup shot and is
+// watched three times, each round waiting for the page or reply it names: from the battle records, from the hall of fame, and cheered on from the cheering tab (the cheer
 // confirmed in its popup, the cheering's close let pass, the match watched). Each replay is shot
 // once it has run as long as the ranked battle had at its shot, then watched to its end: its result
 // page shows the recorded verdict and leads back to the TV, which is shot again.
@@ -25,7 +25,7 @@ public sealed partial class MatchingShots
         enum R
         {
             Pause, Retire, Result, TvButton,
-            Records, Hof, Cheer, CheerPopup, CheerPlaced, CheerWatch,
+            Records, Share, Shared, Hof, Cheer, CheerPopup, CheerPlaced, CheerWatch,
             Choice, Replay, ReplayEnd, TvAfter, Done,
         }
 
@@ -97,9 +97,21 @@ public sealed partial class MatchingShots
                     Next(R.Records);
                     break;
 
+                // The record's share popup, as its share button opens it where the chat is open (the walk's
+                // player has not opened it yet); shot, then closed.
                 case R.Records when OnTab(top, UI_TV.TAB_TYPE.BATTLE_RECORD) is { _isDataReceive_ArenaLogList: true } tv
-                    && FirstShown(tv, UI_TV.TAB_TYPE.BATTLE_RECORD, "replay_btn") is { } replay:
+                    && FirstShown(tv, UI_TV.TAB_TYPE.BATTLE_RECORD, "replay_btn") is { } shown:
                     TvShot("tv-records", tv, UI_TV.TAB_TYPE.BATTLE_RECORD);
+                    LobbyPages.Open("UI_BattleRecord_Share", true, UI_TV.TAB_TYPE.BATTLE_RECORD, shown.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList?[0]);
+                    Next(R.Share);
+                    break;
+                case R.Share when top is UI_BattleRecord_Share { _isTweenContinue: false } popup:
+                    Shot("share", popup.Layout, "title_label", "discription_label", "normal_option_label", "guild_option_label", "center_label", "center_btn",
+                        "popup_close_btn");
+                    Click(popup.Layout?.GetData<GameObject>("popup_close_btn"));
+                    Next(R.Shared);
+                    break;
+                case R.Shared when OnTab(top, UI_TV.TAB_TYPE.BATTLE_RECORD) is { } tv && FirstShown(tv, UI_TV.TAB_TYPE.BATTLE_RECORD, "replay_btn") is { } replay:
                     Click(replay);
                     Next(R.Choice);
                     break;
