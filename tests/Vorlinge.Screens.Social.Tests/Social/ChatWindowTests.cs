@@ -1195,8 +1195,9 @@ public sealed class ChatWindowTests : IDisposable
         var info = (UI_ChatFriendlyInfo)UiManager.GetCurrentPage()!;
         Assert.Equal(("untimed", 900001L, false), (info._friendlyCode, info._friendlyUser!._account_id, page._UseSortingOrder));
         _rig.Frames(20);
-        // Ben is shown in his own portrait, with his grade's emblem.
+        // Ben is shown in his own portrait, with his grade's emblem, and his name in white.
         UIResources card = info.GetUIResources()!;
+        Assert.Equal("[FFFFFF]Ben[-]", card.GetData<UILabel>("name_label")!.Text);
         string portrait = TableStore._PlayerSummonerTable!.GetIcon(2);
         Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);
         Assert.Equal(portrait, card.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName);
