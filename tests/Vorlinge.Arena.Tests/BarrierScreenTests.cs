@@ -321,6 +321,9 @@ public sealed class BarrierScreenTests
         Assert.Equal(title == 0 ? "" : StringTable.GetText(title), notice.Layout!.GetData<UILabel>("title_label")!.Text);
         Assert.Equal(spell?._BaseSkillData?.GetSkillName(spell._Level) ?? "", notice.Layout.GetData<UILabel>("spell_name_label")!.Text);
         if (withSpell) Assert.NotEqual("", notice.Layout.GetData<UILabel>("spell_name_label")!.Text);
+        // The spell shows in its own small picture; without one the layout's stays.
+        UISprite icon = notice.Layout.GetData<GameObject>("SpellIcon_Small")!.GetComponent<UIResources>()!.GetData<GameObject>("spell_icon")!.GetComponent<UISprite>()!;
+        Assert.Equal(spell?._BaseSkillData?._icon ?? "grade_COMMON", icon.SpriteName);
         rig.Tap(notice.Layout, "popup_background_btn");
         rig.Frames(30);
         Assert.Same(page, UiManager.GetCurrentPage());

@@ -15,9 +15,10 @@ public sealed class LabInfoMonsterTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     // The collection's first card opens its page; the monster holds the given cards in the server's store.
-    UI_LabInfoMonster OpenFirst(string device, int cards)
+    UI_LabInfoMonster OpenFirst(string device, int cards) => OpenFirst(LabListTests.OpenCollection(_rig, device), cards);
+
+    UI_LabInfoMonster OpenFirst(UI_LabList lab, int cards)
     {
-        UI_LabList lab = LabListTests.OpenCollection(_rig, device);
         long id = lab._UserMonsterList[0]._ID;
         _rig.Store($"UPDATE monsters SET count = {cards} WHERE player_id = {_rig.Player} AND monster_id = {id}");
         bool done = false;
@@ -284,6 +285,45 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.True(next >= 1000, $"the next level costs {next}");
         UIResources single = LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!.GetComponent<UIResources>()!;
         Assert.Equal(next.ToString(System.Globalization.CultureInfo.InvariantCulture), single.GetData<UILabel>("upgrade_cost_label")!.Text);
+    }
+
+    // While the four-pack buff runs, the tab wears its badge with the ratio taken off, each price
+    // button shows the base price beside the price paid, and the upgrade costs the server the
+    // price paid.
+    [Fact]
+    public void A_running_upgrade_discount_shows_its_badge_and_both_prices_and_the_server_charges_the_lower()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-discount");
+        _rig.Store("INSERT INTO player_buffs (player_id, buff_type, end_at) VALUES ($p, $b, $e)",
+            ("$p", _rig.Player), ("$b", (int)INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE), ("$e", _rig.ServerNow.AddDays(2).ToUnixTimeSeconds()));
+        bool? answered = null;
+        HttpManager.Request_LoginContentsInfo((ok, _) => answered = ok);
+        _rig.Client.Pump(() => answered != null);
+        Assert.True(PlayerSession._IngameBuffTable.IsActive(INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE));
+        UI_LabInfoMonster page = OpenFirst(lab, 9);
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL, page._State);
+        UIResources tab = page.Resources!.GetData<GameObject>("monster_tab_info")!.GetComponent<UIResources>()!;
+        GameObject badge = tab.GetData<GameObject>("buff_bonus")!;
+        Assert.True(badge.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(252.3f, -225.2f, 0), badge.Transform.LocalPosition);
+        Assert.Equal("-30%", badge.Transform.Find("label_buff")!.GameObject.GetComponent<UILabel>()!.Text);
+
+        UserMonsterData m = page._UserMonsterData;
+        int single = m._MonsterAtkDefUpgradeData!._upgradeMana, several = m.GetMultiUpgradeMana();
+        foreach ((string button, int cost) in new[] { ("LabInfo_upgrade_btn", single), ("LabInfo_maxupgrade_btn", several) })
+        {
+            Transform b = LabListTests.Named(page.Resources!.Transform, button)!.Transform;
+            Transform sale = b.Find("sale_info")!;
+            Assert.Equal((false, true), (b.Find("goods_icon")!.GameObject.ActiveSelf, sale.GameObject.ActiveSelf));
+            // The shown labels of the sale box: the base price, then the price paid.
+            List<string> shown = [.. Enumerable.Range(0, sale.ChildCount).Select(k => sale.GetChild(k).GameObject.GetComponent<UILabel>()!.Text)];
+            Assert.Equal([$"{cost}", $"{UpgradeDiscount.Price(cost, 0.3m)}"], shown);
+        }
+        long mana = StoreMana();
+        RankedRoad.Tap(_rig.Client, LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") != null);
+        _rig.Client.PumpIdle();
+        Assert.Equal(mana - (long)UpgradeDiscount.Price(single, 0.3m), StoreMana());
     }
 
     // Too few cards: the page says so and sends nothing; the store keeps the level.

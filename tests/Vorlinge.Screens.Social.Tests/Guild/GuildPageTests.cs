@@ -656,13 +656,7 @@ public sealed class GuildPageTests : IDisposable
 
         UI_Guild_Exchange board = Exchange("log-ben");
         Assert.Single(UI_Guild_Exchange.Mine);
-        _rig.Now = Morning.AddSeconds(180);
-        DateTime later = PlayerSession._DateTime.AddSeconds(180);
-        PlayerSession.ClearDateTime();
-        PlayerSession._DateTime = later;
-        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange_SupportPopup);
-        _rig.Frames(30);
-        var log = (UI_Guild_Exchange_SupportPopup)UiManager.GetCurrentPage()!;
+        var log = LogOnceTimeRunsOut();
         string name = TableStore._MonsterTable!.Find(card)!._Name;
         Assert.Equal(("4[B0B0B0]/10[-]", $"[686872]{name}[-]: 4 arrived"), (Text(log.Resources, "Count_label"), Text(log.Resources, "monster_label")));
         // The card asked for shows as its own icon: the monster's face on its grade's frame.
@@ -682,6 +676,18 @@ public sealed class GuildPageTests : IDisposable
     }
 
     UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
+
+    /// <summary>Three minutes on, past the end of the player's request: the log of who gave, opened over the board.</summary>
+    UI_Guild_Exchange_SupportPopup LogOnceTimeRunsOut()
+    {
+        _rig.Now = Morning.AddSeconds(180);
+        DateTime later = PlayerSession._DateTime.AddSeconds(180);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = later;
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange_SupportPopup);
+        _rig.Frames(30);
+        return (UI_Guild_Exchange_SupportPopup)UiManager.GetCurrentPage()!;
+    }
 
     // A gift redraws the members' requests where the player scrolled them: the rows in view stay the
     // ones he scrolled to, the one he gave to among them.
@@ -817,16 +823,47 @@ public sealed class GuildPageTests : IDisposable
     }
 
     /// <summary>The player of the device, made a member of the guild just founded, asking it for ten of the card, so many given, ending in so many seconds; his id.</summary>
-    long MemberAsking(string device, long card, int given, long endsIn)
+    long MemberAsking(string device, long card, int given, long endsIn, GUILD_ASSIST_TYPE type = GUILD_ASSIST_TYPE.MONSTER, int asked = 10)
     {
         long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         _rig.Lobby(device);
         long member = _rig.Player;
         _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", member), ("$g", guildId));
         long now = Morning.ToUnixTimeSeconds();
-        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, $n, $t, $e)",
-            ("$g", guildId), ("$b", member), ("$m", card), ("$n", given), ("$t", now), ("$e", now + endsIn));
+        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, $k, $m, $a, $n, $t, $e)",
+            ("$g", guildId), ("$b", member), ("$k", (int)type), ("$m", card), ("$a", asked), ("$n", given), ("$t", now), ("$e", now + endsIn));
         return member;
+    }
+
+    // A finished request for eternal essence shows the essence's group with the essence's own
+    // picture, the essence's name in grey; drawn again (as when a page over it closes), the givers'
+    // list stays where the player scrolled it.
+    [Fact]
+    public void A_finished_essence_request_shows_the_essence_and_its_givers_keep_their_place()
+    {
+        Founder("essence-ana", "Saltmarsh");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        long ben = MemberAsking("essence-ben", 0, 12, 120, GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, 20);
+        for (int i = 0; i < 12; i++)
+        {
+            long giver = _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ($d, $n, 0) RETURNING id", ("$d", "essence-giver-" + i), ("$n", "Giver" + i));
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", giver), ("$g", guildId));
+            _rig.Store("INSERT INTO guild_assist_gifts (assist_id, giver_id, count) SELECT id, $a, 1 FROM guild_assists WHERE player_id = $b", ("$a", giver), ("$b", ben));
+        }
+        Exchange("essence-ben");
+        var log = LogOnceTimeRunsOut();
+        UIResources ui = log.Resources!;
+        Assert.Equal((true, false, false), (Shown(ui, "EternalEssence_Request"), Shown(ui, "Monster_Request"), Shown(ui, "Skill_Request")));
+        Assert.Equal("currency_ETERNAL_ESSENCE", ui.GetData<UISprite>("EternalEssence_icon_big")!.SpriteName);
+        Assert.Equal(($"[686872]{StringTable.GetText(12558)}[-]: 12 arrived", "12[B0B0B0]/20[-]"), (Text(ui, "monster_label"), Text(ui, "Count_label")));
+
+        UIScrollView scroll = ui.GetData<GameObject>("Endless")!.GetComponent<UIScrollView>()!;
+        List<string> InView() => [.. Rows(log._list).Where(r => InClip(scroll, r.GetData<UILabel>("Name_label")!)).Select(r => Text(r, "Name_label"))];
+        (List<string> seen, float scrolled) = ScrollAway(scroll, InView);
+        log.OnPageAttach();
+        _rig.Frames(10);
+        Assert.Equal(seen, InView());
+        Assert.InRange(scroll.Panel!.Transform.LocalPosition.Y, scrolled - 1, scrolled + 1);
     }
 
     // A redraw ends with the board's step of every second: the player's request that a guild notice

@@ -1195,8 +1195,9 @@ public sealed class ChatWindowTests : IDisposable
         var info = (UI_ChatFriendlyInfo)UiManager.GetCurrentPage()!;
         Assert.Equal(("untimed", 900001L, false), (info._friendlyCode, info._friendlyUser!._account_id, page._UseSortingOrder));
         _rig.Frames(20);
-        // Ben is shown in his own portrait, with his grade's emblem.
+        // Ben is shown in his own portrait, with his grade's emblem, and his name in white.
         UIResources card = info.GetUIResources()!;
+        Assert.Equal("[FFFFFF]Ben[-]", card.GetData<UILabel>("name_label")!.Text);
         string portrait = TableStore._PlayerSummonerTable!.GetIcon(2);
         Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);
         Assert.Equal(portrait, card.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName);
@@ -1234,6 +1235,45 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => !row.GetData<GameObject>("coop_box")!.ActiveSelf);
         Assert.Equal(stringx.Format(StringTable.GetText(UI_ChatWindow.CoopEndedText), "Cy"), row.GetData<UILabel>("name_label")!.Text);
         Assert.False(row.GetData<UILabel>("coop_name_label")!.GameObject.ActiveSelf);
+    }
+
+    // Entering a guildmate's co-op invitation makes it the current co-op battle and goes to the co-op
+    // deck choice as its accepter; a player without a co-op deck is told so and, after the dialog's
+    // button, builds one on the deck editor over that deck choice.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Entering_a_co_op_invitation_goes_to_the_co_op_deck_choice_building_a_missing_deck_first(bool deckSet)
+    {
+        _ = LobbyInGuildWithCy("chat-coop-enter-" + deckSet, 4406 + (deckSet ? 1 : 0));
+        long now = (long)(Vorlinge.Data.Session.PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
+        Assert.True(_chat.PushCommand(_rig.Player, new() { ["command"] = "CoopProposalGuild", ["coop_code"] = "co-7", ["created_at"] = now, ["data_id"] = 1,
+            ["send"] = new JsonObject { ["account_id"] = 900004, ["player_id"] = 900004, ["name"] = "Cy" } }));
+        _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d is CoopChatData));
+        CoopChatData coop = ChatManager._ChatTable.GuildTab.DataList.OfType<CoopChatData>().Single();
+        UserPresetData preset = Vorlinge.Data.Session.PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!;
+        int firstMonster = (int)Vorlinge.Data.Session.PlayerSession._UserTable._UserMonsterTable!._DataList![0]!._ID;
+        preset._monster_ids = [.. Enumerable.Range(0, UserPresetData.MonsterMax).Select(i => deckSet && i == 0 ? firstMonster : 0)];
+        Vorlinge.Screens.Lobby.LobbyPages.Open(nameof(UI_ChatCoopInfo), true, (int)UI_ChatWindow.CHATTAB.GUILD, coop);
+        var info = _rig.Top<UI_ChatCoopInfo>();
+        _rig.Frames(20);
+        _rig.Tap(info.GetUIResources(), "enter_btn");
+        if (!deckSet)
+        {
+            _rig.Client.Pump(() => UICommon_Popup.IsOpen);
+            _rig.Frames(30);
+            UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+            Assert.Equal(StringTable.GetText(12519), dialog.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
+            _rig.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Collection.UI_UnitOrganization);
+            Assert.Equal(Vorlinge.Screens.Collection.UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.COOP,
+                ((Vorlinge.Screens.Collection.UI_UnitOrganization)UiManager.GetCurrentPage()!)._UnitOrganiztionType);
+        }
+        else
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect);
+        var choice = UiManager.FindPage<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect>()!;
+        Assert.Null(UiManager.FindPage<UI_ChatCoopInfo>());
+        Assert.Equal((ARENA_MODE.COOP, COOP_BATTLE_PLAY_TYPE.GUILD_ACCEPT, 1L, "co-7"), (choice._Mode, Coop_Helper._CoopPlayType, Coop_Helper._coopID, Coop_Helper._coopCode));
     }
 
     [Fact]

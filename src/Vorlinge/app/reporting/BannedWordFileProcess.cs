@@ -22,6 +22,9 @@ public sealed class BannedWordFileProcess : MonoRoot
 
     public enum LOCAL_FILE_STATE { SUCCESS = 0, FAIL = 1 }
 
+    /// <summary>The service's deployment the list is configured for; one only.</summary>
+    public enum SERVERMODE { DEV = 0 }
+
     public const string RevisionKey = "wordRevision";
     public const string MD5Key = "decryptFileMD5";
     public const string TempFileName = "/BannedWordFile.bin";
@@ -32,6 +35,7 @@ public sealed class BannedWordFileProcess : MonoRoot
 
     public event Action<PROCESS_STATE>? Active;
 
+    SERVERMODE m_serverMode;
     LOCAL_FILE_STATE m_localFileState = LOCAL_FILE_STATE.FAIL;
     PROCESS_STATE m_processState;
     string m_savePath = "";
@@ -43,13 +47,16 @@ public sealed class BannedWordFileProcess : MonoRoot
     BannedWordTable m_wordTable = new("", "");
 
     public PROCESS_STATE ProcessState => m_processState;
+    public SERVERMODE ServerMode => m_serverMode;
     public BannedWordTable WordTable => m_wordTable;
 
     /// <summary>Waits before asking while no game-server URL is known (seconds; 1 on a device).</summary>
     public static float WaitSeconds { get => InRealm.WaitSeconds; set => InRealm.WaitSeconds = value; }
 
-    public void InitConfig(string appid, string gamename, string path, string filename, string fileKey)
+    public void InitConfig(SERVERMODE server, string appid, string gamename, string path, string filename, string fileKey)
     {
+        // Kept with the configuration; the one deployment asks nothing different of the service.
+        m_serverMode = server;
         m_appId = appid;
         m_gameName = gamename;
         m_savePath = path;

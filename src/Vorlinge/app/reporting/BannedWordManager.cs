@@ -1,6 +1,6 @@
-// Owns the banned-word process of the run: configured with the application id, the game name,
-// the folder and the file key; started after the front-server look-up, and started again 5
-// seconds after a failed request or download. It is the filter the name checks ask, and the one
+// Owns the banned-word process of the run: configured with the server mode, the application id,
+// the game name, the folder and the file key; started after the front-server look-up, and started
+// again 5 seconds after a failed request or download. It is the filter the name checks ask, and the one
 // chat text goes through: banned words masked once the list is loaded, and always the colour
 // tags taken out, so nobody can colour his lines or fake a system line.
 using Vorlinge.Net.Content;
@@ -16,6 +16,7 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
 
     /// <summary>The 16-digit key the service enciphers the word file with; configuration.</summary>
     public static string FileKey { get => InRealm.FileKey; set => InRealm.FileKey = value; }
+    public static BannedWordFileProcess.SERVERMODE ServerMode { get => InRealm.ServerMode; set => InRealm.ServerMode = value; }
     public static string AppId { get => InRealm.AppId; set => InRealm.AppId = value; }
     public static string GameName { get => InRealm.GameName; set => InRealm.GameName = value; }
 
@@ -30,7 +31,7 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
     {
         base.OnCreateX();
         _process = GameObject.GetComponent<BannedWordFileProcess>() ?? GameObject.AddComponent<BannedWordFileProcess>();
-        _process.InitConfig(AppId, GameName, Folder(), WordFileName, FileKey);
+        _process.InitConfig(ServerMode, AppId, GameName, Folder(), WordFileName, FileKey);
         _process.Active += UpdateProgress;
         jUtil.BannedWords = this;
         _process.StartProcess();
@@ -111,6 +112,7 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
     sealed partial class RealmState
     {
         public string FileKey = BannedWordFile.DefaultKey;
+        public BannedWordFileProcess.SERVERMODE ServerMode = BannedWordFileProcess.SERVERMODE.DEV;
         public string AppId = BannedWordFile.DefaultAppId;
         public string GameName = BannedWordFile.DefaultGame;
         public Func<string> Folder = static () => Path.Combine(AppPaths.PersistentDataPath, "BannedWordFolder");

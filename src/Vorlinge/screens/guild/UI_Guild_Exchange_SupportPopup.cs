@@ -62,7 +62,8 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
         Label(ui, "Count_label", $"{N0(r._assist_count)}[B0B0B0]/{N0(r._assists_count)}[-]");
         Label(ui, "monster_label", stringx.Format(Str(11156, "[{0}]{1}[-]: {2} arrived"), GradeColor(grade), name,
             r._assist_count.ToString(CultureInfo.InvariantCulture)));
-        Fill(_list, _UserGuildSupportAssistLogData._DataList ?? []);
+        // Drawn again (a page over it closed), the givers stay where the player scrolled them.
+        Refill(_list, _UserGuildSupportAssistLogData._DataList ?? [], false);
     }
 
     /// <summary>A spell request's name as the card starts out, at its initial level; the board's name when the spell has no row there.</summary>

@@ -58,9 +58,9 @@ public abstract class UI_ChatRequestInfo : UIBase
         if (Requester is not { } r)
             return;
         res.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", r.Trophy.ToString("N0", CultureInfo.InvariantCulture), null, null);
-        // The label is white already; a title's colour still wins.
+        // White unless the last season's title brings its own colour.
         if (res.GetData<UILabel>("name_label") is { } name)
-            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, r.Name, r.SeasonTrophy, r.Rank, "");
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, r.Name, r.SeasonTrophy, r.Rank, "FFFFFF");
         UIIcon.SetSummonerRankIcon(res.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), r.Icon, r.IconType, r.Grade, r.Trophy, 0, false, before_season_rank: r.Rank, before_season_trophy: r.SeasonTrophy);
         UIIcon.SetArenaRankIcon(res.GetData<GameObject>("ArenaRankIcon"), r.Trophy, 0);
     }

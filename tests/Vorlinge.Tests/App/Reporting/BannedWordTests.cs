@@ -77,7 +77,7 @@ public sealed class BannedWordTests
 
         // The next start builds the table from the verified file before the service answers.
         var again = new GameObject("words").AddComponent<BannedWordFileProcess>();
-        again.InitConfig("app", "game", BannedWordManager.Folder(), BannedWordManager.WordFileName, BannedWordManager.FileKey);
+        again.InitConfig(BannedWordFileProcess.SERVERMODE.DEV, "app", "game", BannedWordManager.Folder(), BannedWordManager.WordFileName, BannedWordManager.FileKey);
         Assert.Equal(3, again.WordTable.Count);
     }
 
@@ -85,12 +85,14 @@ public sealed class BannedWordTests
     public void The_gateway_keeps_the_list_of_its_own_applications_game_and_a_device_naming_another_gets_none()
     {
         using var rig = new StartupRig();
-        Assert.Equal((Vorlinge.Net.Content.BannedWordFile.DefaultAppId, Vorlinge.Net.Content.BannedWordFile.DefaultGame), (BannedWordManager.AppId, BannedWordManager.GameName));
+        Assert.Equal((BannedWordFileProcess.SERVERMODE.DEV, Vorlinge.Net.Content.BannedWordFile.DefaultAppId, Vorlinge.Net.Content.BannedWordFile.DefaultGame),
+            (BannedWordManager.ServerMode, BannedWordManager.AppId, BannedWordManager.GameName));
         BannedWordManager.AppId = "another.app";
         try
         {
             rig.RunToLobby(() => BannedWordManager._isInstance && BannedWordManager._instance!.Process!.ProcessState == BannedWordFileProcess.PROCESS_STATE.REQUESTED_FAIL);
             Assert.Equal(0, BannedWordFileProcess.Revision);
+            Assert.Equal(BannedWordFileProcess.SERVERMODE.DEV, BannedWordManager._instance!.Process!.ServerMode);
             Assert.Equal("a grimbark!", BannedWordManager._instance!.Filter("a grimbark!", "sentence"));
         }
         finally
