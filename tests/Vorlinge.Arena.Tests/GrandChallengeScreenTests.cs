@@ -89,6 +89,12 @@ public sealed class GrandChallengeScreenTests
             Settle(rig);
         }
         Assert.Equal(kept, [.. Deck._monster_ids, .. Deck._spell_ids]);
+        // Each spell slot shows its drafted spell's own picture, not the layout's blank tile.
+        List<GameObject> spellSlots = Part(Part(draft.Layout, "slot_panel"), "spell_group")!.GetList<GameObject>("SpellSlotList")!;
+        for (int i = 0; i < _SPELL_SLOT_COUNT; i++)
+            Assert.Equal(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect.GetGrandSkillData(Deck._spell_ids[i])!._BaseSkillData!._icon,
+                spellSlots[i].GetComponent<UIResources>()!.GetData<GameObject>("spell_exist")!.GetComponent<UIResources>()!
+                    .GetData<GameObject>("spell_icon")?.GetComponent<UISprite>()?.SpriteName);
         Assert.Contains(string.Join(",", kept.Take(_MONSTER_SLOT_COUNT)), DeckRow(rig));
         Assert.False(Shown(draft.Layout, "card_select_panel"));
         Assert.Equal(GrandOrganizationStep.NOTI_SKILLSTONE_SELECT, draft._curOrganizationStep);
