@@ -294,17 +294,7 @@ public sealed class ExplorationRoadTests : IDisposable
     [Fact]
     public void After_a_failed_match_server_registration_the_entry_pages_start_registers_again()
     {
-        _rig.Lobby("explore-register-rival");
-        UiManager.ClearPage();
-        UI_Exploration page = OpenFromTile("explore-register-player");
-        // Enough honour tokens that the battle button opens the entry page at once.
-        const int Held = 1000;
-        _rig.Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.HONOR_TOKEN}, {Held}) "
-            + $"ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {Held}");
-        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_TOKEN, Held);
-        page.OnFlush_OpponentList();
-        _rig.Tap(Res(Rows(page)[0]), "battle_btn");
-        UI_BattleMatch entry = _rig.Top<UI_BattleMatch>();
+        UI_BattleMatch entry = EntryWithTokens("explore-register");
         Table._ArenaServerAddress = "";
         for (int attempt = 1; attempt <= 2; attempt++)
         {
@@ -318,6 +308,52 @@ public sealed class ExplorationRoadTests : IDisposable
             _rig.Client.Pump(() => UiManager.GetCurrentPage() == entry, $"the entry page after attempt {attempt}");
         }
         Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'EXPLORATION'"));
+    }
+
+    /// <summary>The entry page of the list's one rival, enough honour tokens held that its battle button opens it at once.</summary>
+    UI_BattleMatch EntryWithTokens(string device)
+    {
+        _rig.Lobby(device + "-rival");
+        UiManager.ClearPage();
+        UI_Exploration page = OpenFromTile(device + "-player");
+        const int Held = 1000;
+        _rig.Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.HONOR_TOKEN}, {Held}) "
+            + $"ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {Held}");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_TOKEN, Held);
+        page.OnFlush_OpponentList();
+        _rig.Tap(Res(Rows(page)[0]), "battle_btn");
+        return _rig.Top<UI_BattleMatch>();
+    }
+
+    // A start the server refuses (no compass left since the list was drawn) closes the entry page
+    // and leaves the game in the mode it was in: only a battle that starts sets its mode.
+    [Fact]
+    public void A_refused_start_closes_the_entry_page_and_leaves_the_game_mode_as_it_was()
+    {
+        UI_BattleMatch entry = EntryWithTokens("explore-refused");
+        Assert.NotEqual("", Table._ArenaServerAddress);
+        (GAME_MODE mode, GAME_MODE last) = (PlayerSession._game_mode, PlayerSession._last_game_mode);
+        _rig.Store($"UPDATE exploration_state SET compass = {ExplorationCommands.DailyCompasses}, compass_day = {Noon.ToUnixTimeSeconds() / 86400} WHERE player_id = {_rig.Player}");
+        _rig.Tap(entry.Resources, "start_btn_npc");
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0, "the refusal of the start");
+        Assert.Equal(Vorlinge.Server.Game.GameErrorCode.NOT_ENOUGH, _rig.Client.Dialogs[0]._Code);
+        _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_BattleMatch>() == null, "the entry page closing");
+        Assert.Equal((mode, last), (PlayerSession._game_mode, PlayerSession._last_game_mode));
+        Assert.Null(UiManager.FindPage<UIBattle_ArenaSearch>());
+    }
+
+    // What the entry page's second argument is depends on the page lying open below it: an
+    // opponent handed to it over any page but the exploration list is not taken as one.
+    [Fact]
+    public void An_opponent_handed_to_the_entry_page_without_the_exploration_list_below_is_not_taken()
+    {
+        _rig.Lobby("explore-no-list");
+        var stray = new ExplorationOpponentData { _ID = 77 };
+        UI_BattleMatch entry = (UI_BattleMatch)UiManager.Attach(typeof(UI_BattleMatch), false, [GAME_MODE.ARENA_DUMMY, stray])!;
+        _rig.Client.PumpIdle();
+        Assert.False(entry._is_exploration);
+        Assert.Null(Table._cur_eod);
     }
 
     // A match-making client that failed is gone in the very next frame, with the battle server's
