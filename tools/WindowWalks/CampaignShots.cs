@@ -535,8 +535,12 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
     static List<object> ExploreEntries(UI_Exploration explore)
     {
         var exploreEntries = WindowCheckShot.Entries(explore.Resources, "title_label", "info_label", "Search_list_back_btn", "reset_btn", "userinfo_label");
-        UIResources? good = explore.Resources?.GetData<GameObject>("good")?.GetComponent<UIResources>();
-        WindowCheckShot.Add(exploreEntries, "compass_label", good?.GetData<UILabel>("compass_label"));
+        // The shared goods bar in "good": the amounts of its honour-token and compass boxes.
+        UIResources? bar = explore.Resources?.GetData<GameObject>("good")?.GetComponent<UIResources>()
+            ?.GetData<GameObject>(Vorlinge.UI.Widgets.Goods.UICommon_Goods.BarName)?.GetComponent<UIResources>();
+        foreach (string box in new[] { "goods_honor_token", "goods_explore_compass" })
+            WindowCheckShot.Add(exploreEntries, "amount_" + box["goods_".Length..],
+                bar?.GetList<GameObject>("goods_list")?.FirstOrDefault(b => b.Name == box)?.GetComponentInChildren<UILabel>());
         int n = 0;
         foreach (GameObject row in Opponents(explore))
         {
@@ -575,7 +579,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         WindowCheckShot.Add(refreshEntries, "desc_label", resetInfo?.GetData<UILabel>("desc_label"));
         WindowCheckShot.Add(refreshEntries, "time_label", resetInfo?.GetData<UILabel>("time_label"));
         WindowCheckShot.Add(refreshEntries, "pricevalue_label", resetButtons?.GetData<UILabel>("pricevalue_label"));
-        WindowCheckShot.Add(refreshEntries, "crystal_label", resetButtons?.GetData<UILabel>("crystal_label"));
+        WindowCheckShot.Add(refreshEntries, "goods_crystal_label", resetButtons?.GetData<GameObject>("UIGoods_bot")?.GetComponent<UIResources>()?.GetData<UILabel>("goods_crystal_label"));
         WindowCheckShot.Add(refreshEntries, "reset1_btn", resetButtons?.GetData<GameObject>("reset1_btn")?.GetComponent<UIWidget>());
         return refreshEntries;
     }

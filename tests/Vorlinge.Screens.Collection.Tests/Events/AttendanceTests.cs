@@ -119,8 +119,10 @@ public sealed class AttendanceTests : IDisposable
         List<UIResources> days = [.. popup.Resources!.GetList<GameObject>("item_list")!.Select(g => g.GetComponent<UIResources>()!)];
         (bool, bool)[] Looks() => [.. days.Select(d => (Shown(d, "check"), Shown(d, "Today")))];
         Assert.Equal([(true, false), (true, false), (false, true), (false, false), (false, false), (false, false), (false, false)], Looks());
-        // Each day's cell is numbered with its day alone.
+        // Each day's cell is numbered with its day alone: the popup gives it no reward picture or amount.
         Assert.Equal(["1", "2", "3", "4", "5", "6", "7"], days.Select(d => d.GetData<UILabel>("day_label")!.Text));
+        Assert.All(days, d => Assert.Equal(["day_label"], d.GameObject.GetComponentsInChildren<UILabel>(true).Where(l => l.Text.Length > 0).Select(l => l.GameObject.Name)));
+        Assert.All(days, d => Assert.DoesNotContain(d.GameObject.GetComponentsInChildren<UISprite>(true), s => s.SpriteName.StartsWith("currency_", StringComparison.Ordinal)));
         // Today is the third calendar day: its amount, in its own label, inside the sentence of the popup's texts.
         Assert.Equal("x1,000", popup.Resources.GetData<UILabel>("sub_label_2")!.Text);
         Assert.Equal((StringManager.GetStringTable(11586), StringManager.GetStringTable(11589)),

@@ -47,7 +47,7 @@ public sealed class ExplorationRoadTests : IDisposable
         UI_Exploration page = OpenFromTile("explore-player");
         long player = _rig.Player;
         Assert.Equal(ExplorationCommands.DailyCompasses, Table._explore_compass);
-        Assert.Equal(ExplorationCommands.DailyCompasses.ToString(), page.Resources!.GetData<GameObject>("good")!.GetComponent<UIResources>()!.GetData<UILabel>("compass_label")!.Text);
+        Assert.Equal(ExplorationCommands.DailyCompasses.ToString(), BarAmount(page, "goods_explore_compass"));
         List<GameObject> rows = Rows(page);
         GameObject row = Assert.Single(rows);
         Assert.Equal(rival, Table._DataList![0]._ID);
@@ -56,7 +56,7 @@ public sealed class ExplorationRoadTests : IDisposable
         // The captions and column headings are the rows the screen names.
         (string Label, int Id)[] captions =
             [("title_label", 12447), ("info_label", 12452), ("reset_label", 12455), ("userinfo_label", 11108), ("score_label", 12453), ("reward_label", 12454)];
-        Assert.Equal(captions.Select(c => StringTable.GetText(c.Id)), captions.Select(c => page.Resources.GetData<UILabel>(c.Label)!.Text));
+        Assert.Equal(captions.Select(c => StringTable.GetText(c.Id)), captions.Select(c => page.Resources!.GetData<UILabel>(c.Label)!.Text));
 
         // Fewer honour tokens than the reward: the warning first, whose start loads the opponent's
         // deck and replaces it with the entry page.
@@ -120,6 +120,36 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.Same(Res(Rows(page)[0])!.GetData<UILabel>("win_Label")!.GameObject, coinsPopup._start_object);
         Assert.Equal(-1, Table._cur_eod_idx);
         Assert.False(coinsPopup.Resources!.GetData<GameObject>("token_root")!.ActiveSelf);
+    }
+
+    /// <summary>The shared goods bar the page loads into its "good".</summary>
+    static UIResources Bar(UI_Exploration page) =>
+        Res(Res(page.Resources!.GetData<GameObject>("good"))!.GetData<GameObject>(Vorlinge.UI.Widgets.Goods.UICommon_Goods.BarName))!;
+
+    static GameObject Box(UI_Exploration page, string box) => Bar(page).GetList<GameObject>("goods_list")!.Single(b => b.Name == box);
+
+    static string BarAmount(UI_Exploration page, string box) => Box(page, box).GetComponentsInChildren<UILabel>(true).Single().Text;
+
+    // The top bar is the shared goods bar with the honour tokens and the compasses alone; a tap on
+    // either icon opens that currency's tooltip over the list.
+    [Theory]
+    [InlineData("honor_coin_icon", "goods_honor_token", CURRENCY_TYPE.HONOR_TOKEN)]
+    [InlineData("explore_compass_icon", "goods_explore_compass", CURRENCY_TYPE.EXPLORE_COMPASS)]
+    public void The_top_bar_is_the_shared_goods_bar_whose_token_and_compass_icons_open_their_tooltips(string mark, string box, CURRENCY_TYPE currency)
+    {
+        UI_Exploration page = OpenFromTile("explore-bar-" + currency);
+        const int Tokens = 345;
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_TOKEN, Tokens);
+        _rig.Frames(30);
+        UIResources bar = Bar(page);
+        Assert.Equal(["goods_explore_compass", "goods_honor_token"], bar.GetList<GameObject>("goods_list")!.Where(b => b.ActiveSelf).Select(b => b.Name).Order());
+        Assert.Equal(currency == CURRENCY_TYPE.HONOR_TOKEN ? Tokens.ToString("N0", CultureInfo.InvariantCulture) : Table._explore_compass.ToString("N0", CultureInfo.InvariantCulture),
+            BarAmount(page, box));
+        GameObject tap = Res(page.Resources!.GetData<GameObject>("good"))!.GetData<GameObject>(mark)!;
+        Assert.True(Box(page, box).Transform.GetChild(0).Position == tap.Transform.Position, $"{mark} stands on the bar's {box} icon");
+        _rig.Tap(tap);
+        var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Equal(currency, tip._ItemData);
     }
 
     // The emblems' ladder is the server's: each trophy count shows the grade the server judges it.
@@ -235,7 +265,7 @@ public sealed class ExplorationRoadTests : IDisposable
         UIResources buttons = Res(popup.Resources!.GetData<GameObject>("reset_btn_style"))!;
         Assert.True(buttons.GetData<GameObject>("reset1_btn")!.ActiveSelf);
         Assert.False(buttons.GetData<GameObject>("reset2_btn")!.ActiveSelf);
-        Assert.Equal((ExplorationCommands.RefreshCrystals - 1).ToString("N0"), buttons.GetData<UILabel>("crystal_label")!.Text);
+        Assert.Equal((ExplorationCommands.RefreshCrystals - 1).ToString("N0"), Res(buttons.GetData<GameObject>("UIGoods_bot"))!.GetData<UILabel>("goods_crystal_label")!.Text);
         // The paid button's caption and the free one's, which is the refresh's own.
         Assert.Equal((StringTable.GetText(12480), StringTable.GetText(12455)),
             (buttons.GetData<UILabel>("center_label_1")!.Text, buttons.GetData<UILabel>("center_label_2")!.Text));
@@ -247,7 +277,7 @@ public sealed class ExplorationRoadTests : IDisposable
         Crystals(Bought);
         shortage.OnClick_Detach();
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == popup);
-        Assert.Equal(Bought.ToString("N0"), buttons.GetData<UILabel>("crystal_label")!.Text);
+        Assert.Equal(Bought.ToString("N0"), Res(buttons.GetData<GameObject>("UIGoods_bot"))!.GetData<UILabel>("goods_crystal_label")!.Text);
 
         List<long> before = [.. Table._DataList!.Select(o => o._ID)];
         _rig.Tap(buttons, "reset1_btn");
@@ -294,17 +324,7 @@ public sealed class ExplorationRoadTests : IDisposable
     [Fact]
     public void After_a_failed_match_server_registration_the_entry_pages_start_registers_again()
     {
-        _rig.Lobby("explore-register-rival");
-        UiManager.ClearPage();
-        UI_Exploration page = OpenFromTile("explore-register-player");
-        // Enough honour tokens that the battle button opens the entry page at once.
-        const int Held = 1000;
-        _rig.Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.HONOR_TOKEN}, {Held}) "
-            + $"ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {Held}");
-        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_TOKEN, Held);
-        page.OnFlush_OpponentList();
-        _rig.Tap(Res(Rows(page)[0]), "battle_btn");
-        UI_BattleMatch entry = _rig.Top<UI_BattleMatch>();
+        UI_BattleMatch entry = EntryWithTokens("explore-register");
         Table._ArenaServerAddress = "";
         for (int attempt = 1; attempt <= 2; attempt++)
         {
@@ -318,6 +338,52 @@ public sealed class ExplorationRoadTests : IDisposable
             _rig.Client.Pump(() => UiManager.GetCurrentPage() == entry, $"the entry page after attempt {attempt}");
         }
         Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'EXPLORATION'"));
+    }
+
+    /// <summary>The entry page of the list's one rival, enough honour tokens held that its battle button opens it at once.</summary>
+    UI_BattleMatch EntryWithTokens(string device)
+    {
+        _rig.Lobby(device + "-rival");
+        UiManager.ClearPage();
+        UI_Exploration page = OpenFromTile(device + "-player");
+        const int Held = 1000;
+        _rig.Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.HONOR_TOKEN}, {Held}) "
+            + $"ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {Held}");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_TOKEN, Held);
+        page.OnFlush_OpponentList();
+        _rig.Tap(Res(Rows(page)[0]), "battle_btn");
+        return _rig.Top<UI_BattleMatch>();
+    }
+
+    // A start the server refuses (no compass left since the list was drawn) closes the entry page
+    // and leaves the game in the mode it was in: only a battle that starts sets its mode.
+    [Fact]
+    public void A_refused_start_closes_the_entry_page_and_leaves_the_game_mode_as_it_was()
+    {
+        UI_BattleMatch entry = EntryWithTokens("explore-refused");
+        Assert.NotEqual("", Table._ArenaServerAddress);
+        (GAME_MODE mode, GAME_MODE last) = (PlayerSession._game_mode, PlayerSession._last_game_mode);
+        _rig.Store($"UPDATE exploration_state SET compass = {ExplorationCommands.DailyCompasses}, compass_day = {Noon.ToUnixTimeSeconds() / 86400} WHERE player_id = {_rig.Player}");
+        _rig.Tap(entry.Resources, "start_btn_npc");
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0, "the refusal of the start");
+        Assert.Equal(Vorlinge.Server.Game.GameErrorCode.NOT_ENOUGH, _rig.Client.Dialogs[0]._Code);
+        _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_BattleMatch>() == null, "the entry page closing");
+        Assert.Equal((mode, last), (PlayerSession._game_mode, PlayerSession._last_game_mode));
+        Assert.Null(UiManager.FindPage<UIBattle_ArenaSearch>());
+    }
+
+    // What the entry page's second argument is depends on the page lying open below it: an
+    // opponent handed to it over any page but the exploration list is not taken as one.
+    [Fact]
+    public void An_opponent_handed_to_the_entry_page_without_the_exploration_list_below_is_not_taken()
+    {
+        _rig.Lobby("explore-no-list");
+        var stray = new ExplorationOpponentData { _ID = 77 };
+        UI_BattleMatch entry = (UI_BattleMatch)UiManager.Attach(typeof(UI_BattleMatch), false, [GAME_MODE.ARENA_DUMMY, stray])!;
+        _rig.Client.PumpIdle();
+        Assert.False(entry._is_exploration);
+        Assert.Null(Table._cur_eod);
     }
 
     // A match-making client that failed is gone in the very next frame, with the battle server's

@@ -39,7 +39,7 @@ public partial class UI_BattleMatch : CampaignPage
         // Which page lies open below says what the second argument is.
         if (findPage<UI_NPCStageList>() != null && objs is { Length: > 1 } && objs[1] is NpcStageData row)
             _DefDeckData = new StageDeckData(row);
-        else if (objs is { Length: > 1 } && objs[1] is ExplorationOpponentData eod)
+        else if (findPage<UI_Exploration>() != null && objs is { Length: > 1 } && objs[1] is ExplorationOpponentData eod)
         {
             // A match-making client left over from an earlier try is shut down quietly.
             if (Vorlinge.Net.Realtime.ArenaMatchingManager._isInstance)
@@ -341,7 +341,8 @@ public partial class UI_BattleMatch : CampaignPage
         }
         // The battle's decks are built from the monsters' stats, so those take the player's rune sets first.
         Ut?.OnAbilityComplete();
-        PlayerSession._game_mode = PlayerSession._last_game_mode = GAME_MODE.ARENA_DUMMY;
+        // The game's mode stays the lobby's until the battle really starts: the search screen sets it
+        // then, so a refused start leaves nothing of the battle behind.
         PlayerSession._arena_mode = ARENA_MODE.EXPLORATION;
         BattleManager._PVP_Mode = UI_Exploration.ExploreMode;
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;

@@ -47,9 +47,10 @@ public class UI_Exploration : CampaignPage
         Text(res, "reward_label", InnText.ExploreReward);
         Show(res, "Endless", false);
         _lastToken = Tokens;
-        OnFlushGoodsTop(res);
         res.GameObject.SetActiveX(true);
         OnAutoPanelX(res.GameObject);
+        // The goods bar is loaded once the list's panels are numbered, so that it stands above them.
+        OnFlushGoodsTop(res);
         PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
         BeginRepeat((int)TIMER_ID.UpdateHonorToken, OnGoodsUpdate, 0.25f);
     }
@@ -96,11 +97,32 @@ public class UI_Exploration : CampaignPage
         BeginRepeat((int)TIMER_ID.UpdateCompassInfo, OnCompassUpdate, 5f);
     }
 
+    // The shared goods bar, loaded into "good" on the first drawing, shows the honour tokens and the
+    // compasses alone.
     void OnFlushGoodsTop(UIResources res)
     {
-        UIResources? goods = Nested(res, "good");
-        Text(goods, "honor_label", Tokens.ToString("N0", CultureInfo.InvariantCulture));
-        Text(goods, "compass_label", (_uet?._explore_compass ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        UIResources? good = Nested(res, "good");
+        UIResources? bar = UI.Widgets.Goods.UICommon_Goods.BarIn(this, good, made =>
+        {
+            OnAutoPanelX(made);
+            CarryMarks(good, made.GetComponent<UIResources>());
+        });
+        UI.Widgets.Goods.UICommon_Goods.SetTopGoodsByCurrency(bar, CURRENCY_TYPE.HONOR_TOKEN, CURRENCY_TYPE.EXPLORE_COMPASS,
+            CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0f);
+    }
+
+    // The marks a tap and the coins' flight start from follow the bar's icons wherever the bar stands its boxes.
+    static void CarryMarks(UIResources? good, UIResources? bar)
+    {
+        foreach ((string mark, CURRENCY_TYPE currency) in CurrencyMarks)
+        {
+            int box = (int)UI.Widgets.Goods.UICommon_Goods.CurrencyTypeToGoodsType(currency);
+            if (good?.GetData<GameObject>(mark) is not { } tap || bar?.GetList_Index<GameObject>("goods_list", box)?.Transform is not { } holder)
+                continue;
+            Transform icon = holder.ChildCount > 0 ? holder.GetChild(0) : holder;
+            tap.Transform.SetParent(icon, false);
+            tap.Transform.LocalPosition = Vector3.Zero;
+        }
     }
 
     public void OnFlush_OpponentList()
@@ -229,8 +251,11 @@ public class UI_Exploration : CampaignPage
 
     protected override string[] CloseButtons => ["Search_list_back_btn"];
 
-    protected override (string Icon, CURRENCY_TYPE Currency)[] CurrencyIcons =>
+    /// <summary>The page's own marks over the goods bar's icons, and the currency each one is about.</summary>
+    public static readonly (string Icon, CURRENCY_TYPE Currency)[] CurrencyMarks =
         [("honor_coin_icon", CURRENCY_TYPE.HONOR_TOKEN), ("explore_compass_icon", CURRENCY_TYPE.EXPLORE_COMPASS)];
+
+    protected override (string Icon, CURRENCY_TYPE Currency)[] CurrencyIcons => CurrencyMarks;
 
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {

@@ -66,7 +66,7 @@ public class UI_Exploration_Popup : CampaignPage
     }
 
     void OnFlush_Crystals(UIResources res) =>
-        Text(Nested(res, "reset_btn_style"), "crystal_label", (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Nested(Nested(res, "reset_btn_style"), "UIGoods_bot"), CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.NONE);
 
     // Back on top (a shortage page closed over it, crystals perhaps bought meanwhile) the refresh shows the crystals held now.
     public override void OnPageActive(bool isActive)

@@ -1,4 +1,4 @@
-// The daily bonus calendar: a cell per day of the player's calendar with what it pays, the days attended checked,
+// The daily bonus calendar: a cell per day of the player's calendar numbered with its day, the days attended checked,
 // today's highlighted, and the sentence with today's amount. It only shows what the player's rows
 // hold; the day itself was counted (and its bonus mailed) by the server's daily check. The first
 // tap plays today's check; only after it does a tap close the popup.
@@ -138,9 +138,6 @@ public sealed class UI_DailyBonus : LobbyPopupPage
             Show(cell, "Today_Effect", today);
             if (!today) Show(cell, "Reward_Effect", false);
             Text(cell, "day_label", N0(days[k]._day));
-            // Each day shows what it pays, so the calendar reads ahead.
-            SetIcon(cell.GetData<UISprite>("reward_icon"), (Data.Units.ITEM_TYPE)days[k]._rewardType, days[k]._rewardValue);
-            Text(cell, "count_label", "x" + N0(days[k]._rewardCount));
         }
         if (Resources?.GetData<GameObject>("check") is { } big)
         {
