@@ -88,6 +88,18 @@ public sealed class GuildBattleRoadTests : IDisposable
         return _rig.StoreLong("SELECT id FROM guilds WHERE name = $n", ("$n", name));
     }
 
+    /// <summary>A guild the master on the device founds and applies for in the season with the members named (none: the master alone).</summary>
+    (long Guild, long Master) AppliedGuild(string device, string name, long season, params long[] members)
+    {
+        long guild = Guild(device, name);
+        long master = _rig.Player;
+        foreach (long member in members)
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, 1)", ("$p", member), ("$g", guild), ("$pos", (int)GUILD_POSITION.MEMBER));
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [master, .. members], done)));
+        return (guild, master);
+    }
+
     /// <summary>Signs in again (the client's clock follows the server's) and taps the lobby's guild battle button.</summary>
     UI_GuildBattle Open(string device)
     {
@@ -169,10 +181,7 @@ public sealed class GuildBattleRoadTests : IDisposable
     public void A_guild_applies_attacks_an_enemy_base_on_the_battle_day_and_collects_the_result_in_the_next_season()
     {
         long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
-        long hawks = Guild(CaraDevice, "Hawks");
-        long cara = _rig.Player;
-        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
-        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [cara], done)));
+        (long hawks, long cara) = AppliedGuild(CaraDevice, "Hawks", season);
 
         long owls = Guild(AnaDevice, "Owls");
         long ana = _rig.Player;
@@ -663,6 +672,47 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Frames(30);
         Assert.Same(detail, UiManager.GetCurrentPage());
         Assert.Null(UiManager.FindPage<UI_GuildBattleResultLog>());
+    }
+
+    // Seven of the own guild's bases lose all their stars at once, more than one check of the stars
+    // holds: the check that reaches the limit sends them and counts again only the own guild's stolen
+    // stars; the enemy's total waits for a later check that goes through every base.
+    [Fact]
+    public void A_check_that_reaches_the_star_limit_leaves_the_enemys_stolen_total_to_a_later_check()
+    {
+        long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
+        List<long> members = [];
+        for (int i = 0; i < 6; i++)
+        {
+            _rig.Lobby($"gb-member-{i}");
+            members.Add(_rig.Player);
+        }
+        (long hawks, long cara) = AppliedGuild(CaraDevice, "Hawks", season);
+        (long owls, long ana) = AppliedGuild(AnaDevice, "Owls", season, [.. members]);
+
+        _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay).AddHours(-12).AddMinutes(5);
+        UI_GuildBattle page = Open(AnaDevice);
+        UserGuildBaseInfoData bases = page._UserGuildWarBaseInfoData!;
+        Assert.Equal((7, 0), (bases.GetTable(owls)!._DataList!.Count, bases.GetTable(hawks)!._StealStarTotalCount));
+        // Cara took every star of each of the seven bases; the map's refresh brings them.
+        long now = _rig.Server.Options.Clock().ToUnixTimeSeconds();
+        List<long> defenders = [.. new[] { ana }.Concat(members).Order()];
+        for (int i = 0; i < defenders.Count; i++)
+            _rig.Store("""
+                INSERT INTO guild_war_battles (match_id, season_id, attacker_id, attacker_guild, defender_id, defender_guild, defender_base, star_count, running, created_at)
+                VALUES ($m, $s, $a, $ag, $d, $dg, $b, 3, 0, $t)
+                """, ("$m", $"taken-{i}"), ("$s", season), ("$a", cara), ("$ag", hawks), ("$d", defenders[i]), ("$dg", owls), ("$b", i + 1), ("$t", now));
+        UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
+        Wait(() => !Vorlinge.App.GameManager.IsTouchLock() && page is { _isTweenContinue: false });
+        _rig.Tap(anchor, "Btn_Refresh");
+        Wait(() => page.isStarAni);
+        GameObject flights = anchor.GetData<GameObject>("star_effects")!;
+        Assert.Equal(21, Children(flights).Count(g => g.ActiveSelf));
+        Assert.Equal(0, page._UserGuildWarBaseInfoData!.GetTable(hawks)!._StealStarTotalCount);
+        // A later check goes through every base and counts the enemy's stars again; the redraw after the batch shows them.
+        Wait(() => !page.isStarAni);
+        Assert.Equal(21, page._UserGuildWarBaseInfoData!.GetTable(hawks)!._StealStarTotalCount);
+        Assert.Equal("21", Text(Nested(Nested(anchor, "BattleDay_Top"), "Enemy_GuildInfo"), "Label_Star_Num"));
     }
 
     // The participants while the applications close, redrawn on the same page: the master applies

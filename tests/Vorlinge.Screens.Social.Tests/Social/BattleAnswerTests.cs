@@ -170,6 +170,23 @@ public sealed class BattleAnswerTests : IDisposable
         }
     }
 
+    // The player left the invitation be and went to a practice battle's deck choice from the lobby:
+    // the withdrawal closes that deck choice too, with the banner.
+    [Fact]
+    public void A_withdrawn_friendly_closes_the_deck_choice_open_whatever_it_was_opened_for()
+    {
+        (_, long me, UI_LobbyMap lobby) = KitAndMe();
+        AsKit("FriendlyProposal", ("target_account_id", me));
+        _rig.Client.Pump(() => ChatManager.GetFriendlyCode() != null && lobby.IsFriendlyBannerShown());
+        string code = ChatManager.GetFriendlyCode()!;
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PRACTICE);
+        Assert.Equal(ARENA_MODE.PRACTICE, _rig.Top<UIBattle_ArenaDeckSelect>()._Mode);
+        AsKit("FriendlyCancel", ("friendly_code", code));
+        _rig.Client.Pump(() => Told(MESSAGE_KIND.FRIENDLY_CANCEL) == 1);
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null);
+        Assert.False(lobby.IsFriendlyBannerShown());
+    }
+
     [Fact]
     public void A_proposal_arriving_while_the_player_prepares_his_own_leaves_him_its_proposer_and_outlasts_the_friends_page()
     {
@@ -457,6 +474,21 @@ public sealed class BattleAnswerTests : IDisposable
         _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY_END));
         Assert.Equal("redo_btn redo_inactive", Buttons(page));
         // The page took the partner's answers: no plain notice rows of them.
+        Assert.Equal(0, Told(MESSAGE_KIND.COOP_REJECT));
+    }
+
+    // A co-op refusal that comes while the result is open is the page's, whoever sends it: playing
+    // again is settled, and no plain notice row tells it.
+    [Fact]
+    public void While_a_co_op_result_is_open_a_co_op_refusal_goes_to_the_page()
+    {
+        (long kit, long me, _) = KitAndMe();
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "CoopReject", ["coop_code"] = "coop-2", ["send"] = Sender(kit + 1000, "Lee") }));
+        // Kit's acceptance of something else follows on the same connection: once it is filed, the refusal was heard.
+        Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "FriendlyAccept", ["friendly_code"] = "other", ["send"] = Sender(kit, "Kit"), ["opponent"] = me }));
+        _rig.Client.Pump(() => Told(MESSAGE_KIND.FRIENDLY_ACCEPT) == 1);
+        Assert.True(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY_END));
         Assert.Equal(0, Told(MESSAGE_KIND.COOP_REJECT));
     }
 

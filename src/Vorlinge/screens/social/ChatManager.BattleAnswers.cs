@@ -2,8 +2,8 @@
 // and a finished co-op battle's partner asking to play again. An answer to a request made before
 // the current login that was still open at login is old news and dropped; so is the player's own
 // answer coming back. A turned-down search ends; a withdrawn offer closes what was opened for it
-// (the search, the deck choice with what stands on it, the lobby's banner); on a co-op result the
-// partner's answers go to the result page.
+// (its search, the deck choice open with what stands on it, the lobby's banner); while a result page
+// is open, co-op answers go to it.
 using System.Collections;
 using static Vorlinge.Net.Chat.ChatWire;
 using Vorlinge.Net.Realtime;
@@ -79,7 +79,8 @@ public partial class ChatManager
     void OnCoopNotify(MESSAGE_KIND kind, JsonObject json, DateTime time, bool skip)
     {
         var notice = new CoopChatData(kind, json, time);
-        UIBattleResult_Arena? result = CoopResultOf(notice);
+        // An answer to playing again: the result page takes it while it is open.
+        UIBattleResult_Arena? result = IsSessionClient ? UiManager.FindPage<UIBattleResult_Arena>() : null;
         switch (kind)
         {
             case MESSAGE_KIND.COOP_ACCEPT when !IsMine(notice):
@@ -131,8 +132,7 @@ public partial class ChatManager
             tellWindow(window);
     }
 
-    // The co-op result on show whose partner sent the notice: his answers to playing again are the page's.
-    // Anyone else's answer (an invitation made elsewhere) is a plain notice.
+    // The co-op result on show whose partner sent the notice.
     UIBattleResult_Arena? CoopResultOf(ChatData notice) =>
         IsSessionClient && UiManager.FindPage<UIBattleResult_Arena>() is { } page && page.IsArenaCoopResult()
         && UIBattleResult_Arena.PartnerAccountId is long partner && partner == notice.SenderAccountId ? page : null;
@@ -174,7 +174,7 @@ public partial class ChatManager
     public static void CloseFriendlyPopup()
     {
         ResetFriendlyRequestUser();
-        CloseOfferPages(ARENA_MODE.FRIEND, PlayerSession._arena_mode == ARENA_MODE.FRIEND, false);
+        CloseOfferPages(PlayerSession._arena_mode == ARENA_MODE.FRIEND, false);
         UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
     }
 
@@ -182,13 +182,13 @@ public partial class ChatManager
     public static void CloseCoopPopup()
     {
         ResetCoopRequestUser();
-        CloseOfferPages(ARENA_MODE.COOP, BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP, UiManager.FindPage<UIBattleResult_Arena>() != null);
+        CloseOfferPages(BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP, UiManager.FindPage<UIBattleResult_Arena>() != null);
         UI_LobbyMap.CloseCoopRequestBannerOfCurrent();
     }
 
     // The opponent search closes when it searches for the withdrawn kind of battle; without a search,
     // the deck choice closes unless a battle menu, the friend list or a page of its own holds it.
-    static void CloseOfferPages(ARENA_MODE mode, bool searchIsForOffer, bool heldElsewhere)
+    static void CloseOfferPages(bool searchIsForOffer, bool heldElsewhere)
     {
         if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
         {
@@ -197,16 +197,16 @@ public partial class ChatManager
         }
         else if (UiManager.FindPage<Arena.Menus.UIBattle_DualMode>() == null && UiManager.FindPage<Arena.Menus.UIBattle_ChallengeMode>() == null
                  && UiManager.FindPage<UI_Friend>() == null && !heldElsewhere && _isInstance)
-            _instance!.StartRoutine(ClosePopupProcess(mode));
+            _instance!.StartRoutine(ClosePopupProcess());
     }
 
     /// <summary>
-    /// Closes the deck choice of the ended request and what stands on it, one kind of page at a time:
+    /// Closes the deck choice open and what stands on it, one kind of page at a time:
     /// a card's information popup over the deck editor, the deck editor, a tooltip; each is asked to
-    /// close once it can hear it, and the routine waits while it stays on top. A deck choice for another kind of
-    /// battle (the player went on to something else) is left alone.
+    /// close once it can hear it, and the routine waits while it stays on top. The deck choice open
+    /// beneath goes whatever it was opened for; a caller that names a mode closes only a deck choice of that mode.
     /// </summary>
-    public static IEnumerator ClosePopupProcess(ARENA_MODE mode)
+    public static IEnumerator ClosePopupProcess(ARENA_MODE? only = null)
     {
         bool infoAsked = false, organizationAsked = false, tooltipAsked = false;
         while (UiManager.GetCurrentPage() is { } current and not UIBattle_ArenaDeckSelect)
@@ -222,7 +222,7 @@ public partial class ChatManager
             yield return null;
         }
         // The page's own mode says what it chooses for: the session's is set only once a search begins.
-        if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && deck._Mode == mode)
+        if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && (only == null || deck._Mode == only))
             deck.OnClick_Detach();
         yield return null;
     }

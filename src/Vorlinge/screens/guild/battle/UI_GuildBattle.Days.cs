@@ -495,22 +495,31 @@ public sealed partial class UI_GuildBattle
     }
 
     /// <summary>
-    /// Gathers the stars lost since they were last shown, the own bases first, stopping after the
-    /// base that reaches the batch limit; the stolen totals are then counted again from the stars
-    /// now shown, both of them, so that every landing star may raise its counter.
+    /// Gathers the stars lost since they were last shown, the own bases first. A batch that reaches
+    /// the limit stops after that base, counts again only the stolen total of the side it was
+    /// gathering (the own guild's from the enemy's bases, or the enemy's from the own bases) and leaves
+    /// the rest to a later check; a check that gathers every base counts both again, the enemy's first.
     /// </summary>
     void CheckStarEffect()
     {
-        if (Table(_GuildId) is not { } own || Table(_EnemyGuildId) is not { } enemy)
+        if (_UserGuildWarData?._UserGuildWarBaseInfoData == null || Table(_GuildId) is not { } own || Table(_EnemyGuildId) is not { } enemy)
             return;
-        Gather(own, MAP_TYPE.ARMY);
-        if (_StarEffectList.Count < _MaxStarCount)
-            Gather(enemy, MAP_TYPE.ENEMY);
+        if (Gather(own, MAP_TYPE.ARMY))
+        {
+            own.OnCalStealStarCount(enemy._DataList ?? []);
+            return;
+        }
+        if (Gather(enemy, MAP_TYPE.ENEMY))
+        {
+            enemy.OnCalStealStarCount(own._DataList ?? []);
+            return;
+        }
         enemy.OnCalStealStarCount(own._DataList ?? []);
         own.OnCalStealStarCount(enemy._DataList ?? []);
     }
 
-    void Gather(UserGuildWarBaseTable table, MAP_TYPE side)
+    // Whether the batch reached its limit, tested after each whole base.
+    bool Gather(UserGuildWarBaseTable table, MAP_TYPE side)
     {
         foreach (UserGuildWarBaseData? b in table._DataList ?? [])
         {
@@ -518,8 +527,9 @@ public sealed partial class UI_GuildBattle
                 continue;
             _StarEffectList.AddRange(GetStarEffecInfoList(side, b));
             if (_StarEffectList.Count >= _MaxStarCount)
-                return;
+                return true;
         }
+        return false;
     }
 
     /// <summary>Both counters show their guilds' stolen totals; nothing without the own guild's table.</summary>
