@@ -71,6 +71,26 @@ public sealed class NewCardPageTests : IDisposable
         Assert.Equal(1f, page.__object.GameObject.GetComponent<UIPanel>()!.Alpha, 3);
     }
 
+    // The first skill's description is shown as the skill words it, its colour marks kept.
+    [Fact]
+    public void A_new_monsters_first_skill_is_described_in_its_own_colours()
+    {
+        var row = new UserMonsterData(1001, 0);
+        BaseSkillData skill = row.GetSkillData(SKILL_TYPE.ACTIVE1, out int level)!;
+        SkillLevelData words = skill.GetSkillLevelData(level)!;
+        string own = words._desc;
+        try
+        {
+            words._desc = "[1d58ff]Strikes[-] the foe in front.";
+            var page = UiManager.Attach<UI_SummonMonster>(false, row, false)!;
+            Assert.Equal("[1d58ff]Strikes[-] the foe in front.", Label(page, "skill_ment"));
+        }
+        finally
+        {
+            words._desc = own;
+        }
+    }
+
     // The extra skill block names the first skill of the monster's list that no stone brings, even
     // when the card handed over carries the stone whose own skill is listed first.
     [Theory]

@@ -97,7 +97,7 @@ public sealed class UI_SummonMonster : SummonCardPage
         // The monster's first skill at the level it has for it.
         BaseSkillData? skill = m.GetSkillData(SKILL_TYPE.ACTIVE1, out int level);
         Label(ui, "skill_name", skill?.GetSkillName(level) ?? "");
-        Label(ui, "skill_ment", ColorMarkup.Strip(skill?.GetSkillDesc(level) ?? ""));
+        Label(ui, "skill_ment", skill?.GetSkillDesc(level) ?? "");
         FillExtraSkill(ui, m);
         foreach (string group in DetailGroups) Show(ui, group, false);
         ShowModel(ui, m);
@@ -169,6 +169,13 @@ public sealed class UI_SummonMonster : SummonCardPage
         }
         foreach (string group in DetailGroups) Show(ui, group, true);
         Show(ui, "anchor_cb", ExtraSkillRow != null);
+    }
+
+    /// <summary>On top again (also after a page above it closed): the model's view and the viewer show.</summary>
+    public override void OnPageAttach()
+    {
+        Show(Resources, "render_texture", true);
+        UI_MonsterCamera.SetActiveX(true);
     }
 
     public override void OnDrag(GameObject go, Vector3 position, ref Vector2 delta)
