@@ -32,6 +32,19 @@ public sealed class NewCardPageTests : IDisposable
         Assert.Equal(StringTable.GetText(row._desc), Label(page, "skill_info_label"));
     }
 
+    // The stone itself stands as its reward icon with its name line, not as a summon card with a
+    // "new" mark.
+    [Fact]
+    public void A_new_stone_stands_as_its_reward_icon_with_its_name()
+    {
+        MonsterStoneData row = TableStore._MonsterStoneTable!._DataList!.First(s => s._icon.Length > 0 && TableStore._MonsterTable!.Find(s._monsterID) != null);
+        var page = UiManager.Attach<UI_SummonMonsterStone>(false, new UserMonsterStoneData { _ID = row._ID }, false)!;
+        UIResources icon = page.__object!.GetData<GameObject>("MonsterStoneIcon_SummonMonsterStone")!.GetComponent<UIResources>()!;
+        Assert.Equal(StringTable.GetText(10460), icon.GetData<UILabel>("name_label")?.Text);
+        Assert.Equal(row._icon, icon.GetData<GameObject>("MonsterStoneIcon_Common")?.GetComponent<UIResources>()!.GetData<UISprite>("skill_stone_icon")!.SpriteName);
+        Assert.DoesNotContain(page.__object.GameObject.GetComponentsInChildren<UIWidget>(), w => w.GameObject.Name == "new_object");
+    }
+
     [Fact]
     public void A_new_stone_shows_its_monsters_card_and_a_new_monster_none()
     {

@@ -241,7 +241,7 @@ public sealed class UI_SummonMonsterStone : SummonCardPage
         _IsChange = st._isChange;
         if (TableStore._MonsterStoneTable?.Find(st._ID) is not { } stone) return GRADE_TYPE.NONE;
         Label(ui, "title_label", Text((int)NewCardText, "New card!"));
-        UIIcon_Manager.SetMonsterStoneIcon_Summon_New(Obj(ui, "MonsterStoneIcon_SummonMonsterStone")?.GetComponent<UIResources>(), st);
+        UIIcon.SetMonsterStoneIcon_Reward(Obj(ui, "MonsterStoneIcon_SummonMonsterStone")?.GetComponent<UIResources>(), stone, true);
         Label(ui, "MonsterStone_Name_Label", stone._Name);
         Label(ui, "grade_label", StringManager.GradeTypeColorStringClear(stone._grade));
         // The monster the stone belongs to, in brackets under the stone's own name, its card beside it
