@@ -581,6 +581,10 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Top<UI_Summon>("the lone stone turning", r => r._CardOpenList is [true] && r._CurrentState == UI_Summon.SUMMON_ANI.READY && !r._IsDone),
         Shoot("reveal-single", "title_label", "count_label", "Item_0"),
         Do("the lone stone's reveal logged", () => EngineLog.Info($"shop check: a lone stone turning shows its confirm: {PointerWalk.Shown(On<UI_Summon>().__object!.Transform, "complete_btn").Count > 0}")),
+        // The stone is new to the player: its own page comes out of the flash, the stone's icon with its
+        // name line beside the stone's name and the monster it belongs to (shot).
+        Page<UI_SummonMonsterStone>("the lone stone's own page", frames: 40),
+        Shoot("summon-stone", "MonsterStone_Name_Label", "Monste_Name_Label", "name_label", "Next"),
         Answer("the lone stone's reveal closed",
             When(() => Still<UIBase>(p => p is SummonCardPage or UI_Summon_Spell) is not null, () => SkipCard(Top!), 30),
             When(() => Still<UI_Summon>(r => r._IsDone) is not null, () => Click(Top!, "complete_btn"), 30),

@@ -53,6 +53,39 @@ public sealed class DailyPackageTests : IDisposable
         }
     }
 
+    // A pack paid in a currency shows its amount in digits, a price of 0 as "0", on the set's slot and
+    // in the pack's own popup; a slot whose price currency the content has no row of keeps its button
+    // as it was drawn before.
+    [Theory]
+    [InlineData("slot", 0, false)]
+    [InlineData("popup", 0, false)]
+    [InlineData("slot", 777, true)]
+    public void A_currency_packs_price_is_its_amount_and_a_currency_without_a_row_leaves_the_slot_as_it_was(string where, int price, bool rowless)
+    {
+        var set = OfferedPopup("daily-price-" + where + price);
+        UserShopItemData pack = set._shopProductDatas[0];
+        UIResources slotButton = set.Resources!.GetList<GameObject>("items")![0].GetComponent<UIResources>()!
+            .GetData<GameObject>("item_btn_buy")!.GetComponent<UIResources>()!;
+        string before = slotButton.GetData<UILabel>("cost_label")!.Text;
+        pack._price_count1 = price;
+        if (rowless)
+            pack._price_currency1 = Enum.GetValues<CURRENCY_TYPE>().First(t => t != CURRENCY_TYPE.NONE && TableStore._CurrencyTable!.GetData(t) == null);
+        UILabel shown;
+        if (where == "slot")
+        {
+            set.OnFlush();
+            shown = slotButton.GetData<UILabel>("cost_label")!;
+        }
+        else
+        {
+            var popup = (UI_ShopCustomDailyPack)ShopLimitPopups.OpenShopLimitPopup(pack, SHOP_TYPE.SPECIAL, null)!;
+            _rig.Client.PumpIdle();
+            _rig.Frames(30);
+            shown = popup.Resources!.GetData<UILabel>("buy_label")!;
+        }
+        Assert.Equal(rowless ? before : price.ToString(System.Globalization.CultureInfo.InvariantCulture), shown.Text);
+    }
+
     [Fact]
     public void The_shop_offers_the_daily_packs_once_a_day_and_a_pack_is_bought_after_its_confirmation()
     {

@@ -32,6 +32,19 @@ public sealed class NewCardPageTests : IDisposable
         Assert.Equal(StringTable.GetText(row._desc), Label(page, "skill_info_label"));
     }
 
+    // The stone itself stands as its reward icon with its name line, not as a summon card with a
+    // "new" mark.
+    [Fact]
+    public void A_new_stone_stands_as_its_reward_icon_with_its_name()
+    {
+        MonsterStoneData row = TableStore._MonsterStoneTable!._DataList!.First(s => s._icon.Length > 0 && TableStore._MonsterTable!.Find(s._monsterID) != null);
+        var page = UiManager.Attach<UI_SummonMonsterStone>(false, new UserMonsterStoneData { _ID = row._ID }, false)!;
+        UIResources icon = page.__object!.GetData<GameObject>("MonsterStoneIcon_SummonMonsterStone")!.GetComponent<UIResources>()!;
+        Assert.Equal(StringTable.GetText(10460), icon.GetData<UILabel>("name_label")?.Text);
+        Assert.Equal(row._icon, icon.GetData<GameObject>("MonsterStoneIcon_Common")?.GetComponent<UIResources>()!.GetData<UISprite>("skill_stone_icon")!.SpriteName);
+        Assert.DoesNotContain(page.__object.GameObject.GetComponentsInChildren<UIWidget>(), w => w.GameObject.Name == "new_object");
+    }
+
     [Fact]
     public void A_new_stone_shows_its_monsters_card_and_a_new_monster_none()
     {
@@ -69,6 +82,26 @@ public sealed class NewCardPageTests : IDisposable
         Assert.False(card.GetData<GameObject>("level_bg")!.ActiveSelf);
 
         Assert.Equal(1f, page.__object.GameObject.GetComponent<UIPanel>()!.Alpha, 3);
+    }
+
+    // The first skill's description is shown as the skill words it, its colour marks kept.
+    [Fact]
+    public void A_new_monsters_first_skill_is_described_in_its_own_colours()
+    {
+        var row = new UserMonsterData(1001, 0);
+        BaseSkillData skill = row.GetSkillData(SKILL_TYPE.ACTIVE1, out int level)!;
+        SkillLevelData words = skill.GetSkillLevelData(level)!;
+        string own = words._desc;
+        try
+        {
+            words._desc = "[1d58ff]Strikes[-] the foe in front.";
+            var page = UiManager.Attach<UI_SummonMonster>(false, row, false)!;
+            Assert.Equal("[1d58ff]Strikes[-] the foe in front.", Label(page, "skill_ment"));
+        }
+        finally
+        {
+            words._desc = own;
+        }
     }
 
     // The extra skill block names the first skill of the monster's list that no stone brings, even

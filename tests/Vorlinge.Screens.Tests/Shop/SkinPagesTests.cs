@@ -62,6 +62,24 @@ public sealed class SkinPagesTests : IDisposable
         _rig.Client.Pump(() => UiManager.FindPage<UI_SummonMonster>() == null, "the monster's page closed");
     }
 
+    // A new monster's page is itself again once the extra skill's popup it opened closes: its
+    // model's view, hidden meanwhile (a page over it may take the viewer), shows again.
+    [Fact]
+    public void A_new_monsters_page_shows_its_models_view_again_once_a_popup_over_it_closes()
+    {
+        InBeachLook("summon-monster-attach");
+        var page = UiManager.Attach<UI_SummonMonster>(false, new UserMonsterData(Monster, 0), false)!;
+        _rig.Frames(30);
+        Tap(page, "bg");
+        var popup = _rig.Top<UI_LabExtraSkillPopup>();
+        GameObject view = page.__object!.GetData<UIRenderView>("render_texture")!.GameObject;
+        view.SetActiveX(false);
+        popup.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == page, "the monster's page on top again");
+        _rig.Frames(5);
+        Assert.True(view.ActiveSelf);
+    }
+
     [Fact]
     public void A_look_is_staged_on_its_own_backdrop_else_the_themes_else_the_basic_one_and_the_lobby_on_none()
     {

@@ -40,11 +40,22 @@ public sealed class UI_ShopCustomDailyPack : ShopProductPopup
         Label(ui, "direct_count_label", direct == null ? "" : "x" + Number(direct._count));
         Label(ui, "direct_buff_label", item.IngameBuffTypeToString(0));
         if (direct != null) SetIcon(ui.GetData<UISprite>("direct_currency_sprite"), CurrencyIcon((CURRENCY_TYPE)direct._value));
-        // The buy button's one label carries the store's price or the amount beside the currency's icon.
-        Price(ui, item, icon: "buy_icon", cost: "buy_label", cash: "buy_label");
+        BuyPrice(ui, item);
         Show(ui, "sold_out", item._IsSoldOut);
         Label(ui, "soldout_label", Text(11134, "Sold out"));
         UI_ShopCustomDailyPackPackage.FlushBuffRows(ui, item, "buff_active_icon", "inactive_bg");
+    }
+
+    /// <summary>
+    /// The buy button's one label: the store's price for a store pack, else the amount in digits
+    /// (also 0) beside the price currency's icon.
+    /// </summary>
+    static void BuyPrice(UIResources ui, UserShopItemData item)
+    {
+        bool store = item._IsInApp;
+        Show(ui, "buy_icon", !store);
+        if (!store) SetIcon(ui.GetData<UISprite>("buy_icon"), CurrencyIcon(item._priceType));
+        Label(ui, "buy_label", store ? item._displayPrice : Number(item._priceCount));
     }
 
     protected override bool IsCloseButton(string name) => name is "popup_background_btn" or "Shop_CustomDailyPack_close_btn";

@@ -114,18 +114,42 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
             sale.SetActiveX(false);
             sale.GetComponent<YDButton>()?.SetData(pack);
         }
-        UIResources buttonParts = buy?.GetComponent<UIResources>() ?? slot;
-        if (UI_Shop.IsBoughtRetention(pack))
-        {
-            Show(buttonParts, "cost_icon", false);
-            Show(buttonParts, "cost_label", false);
-            Show(buttonParts, "cash_label", true);
-            Label(buttonParts, "cash_label", Text(11573, "Collect"));
-        }
-        else
-            Price(buttonParts, pack);
+        SlotPrice(buy?.GetComponent<UIResources>() ?? slot, pack);
         FlushDailyCurrency(slot, pack, 0, "daily_currencyL_icon", "daily_currencyL_label");
         FlushDailyCurrency(slot, pack, 1, "daily_currencyR_icon", "daily_currencyR_label");
+    }
+
+    /// <summary>
+    /// A slot's buy button: a kept package already bought says so instead of a price; a store pack
+    /// shows the store's price; any other the amount in digits (also 0) beside the price currency's
+    /// icon, drawn only for a currency the content has a row of (else the button stays as it was).
+    /// </summary>
+    static void SlotPrice(UIResources button, UserShopItemData pack)
+    {
+        bool bought = UI_Shop.IsBoughtRetention(pack);
+        if (bought || !pack._IsInApp)
+        {
+            if (bought)
+            {
+                Show(button, "cost_icon", false);
+                Show(button, "cost_label", false);
+                Show(button, "cash_label", true);
+                Label(button, "cash_label", Text(11573, "Collect"));
+            }
+            else if (TableStore._CurrencyTable?.GetData(pack._priceType) != null)
+            {
+                Show(button, "cost_icon", true);
+                Show(button, "cost_label", true);
+                Show(button, "cash_label", false);
+                SetIcon(button.GetData<UISprite>("cost_icon"), CurrencyIcon(pack._priceType));
+                Label(button, "cost_label", Number(pack._priceCount));
+            }
+            return;
+        }
+        Show(button, "cost_icon", false);
+        Show(button, "cost_label", false);
+        Show(button, "cash_label", true);
+        Label(button, "cash_label", pack._displayPrice);
     }
 
     // The direct and the daily goods tags; the limit label sits under them when the pack has daily goods.

@@ -68,7 +68,8 @@ public class UI_SummonBook : LobbyPopupPage
             _Camera.Scene = list => SummonBookStage.Draw(list, _SummonBookGroup);
             _Camera.Camera = SummonBookStage.Camera;
         }
-        ShowLayout(ui);
+        // The layout's panels are numbered keeping the gaps its depths leave between them.
+        ShowLayout(ui, keepDepthGaps: true);
         // A book that cannot be shown does not hold the cards back.
         if (_SummonBookGroup == null) OnBookOpenEnd();
     }

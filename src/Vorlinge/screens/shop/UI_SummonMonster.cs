@@ -97,7 +97,7 @@ public sealed class UI_SummonMonster : SummonCardPage
         // The monster's first skill at the level it has for it.
         BaseSkillData? skill = m.GetSkillData(SKILL_TYPE.ACTIVE1, out int level);
         Label(ui, "skill_name", skill?.GetSkillName(level) ?? "");
-        Label(ui, "skill_ment", ColorMarkup.Strip(skill?.GetSkillDesc(level) ?? ""));
+        Label(ui, "skill_ment", skill?.GetSkillDesc(level) ?? "");
         FillExtraSkill(ui, m);
         foreach (string group in DetailGroups) Show(ui, group, false);
         ShowModel(ui, m);
@@ -171,6 +171,13 @@ public sealed class UI_SummonMonster : SummonCardPage
         Show(ui, "anchor_cb", ExtraSkillRow != null);
     }
 
+    /// <summary>On top again (also after a page above it closed): the model's view and the viewer show.</summary>
+    public override void OnPageAttach()
+    {
+        Show(Resources, "render_texture", true);
+        UI_MonsterCamera.SetActiveX(true);
+    }
+
     public override void OnDrag(GameObject go, Vector3 position, ref Vector2 delta)
     {
         base.OnDrag(go, position, ref delta);
@@ -234,7 +241,7 @@ public sealed class UI_SummonMonsterStone : SummonCardPage
         _IsChange = st._isChange;
         if (TableStore._MonsterStoneTable?.Find(st._ID) is not { } stone) return GRADE_TYPE.NONE;
         Label(ui, "title_label", Text((int)NewCardText, "New card!"));
-        UIIcon_Manager.SetMonsterStoneIcon_Summon_New(Obj(ui, "MonsterStoneIcon_SummonMonsterStone")?.GetComponent<UIResources>(), st);
+        UIIcon.SetMonsterStoneIcon_Reward(Obj(ui, "MonsterStoneIcon_SummonMonsterStone")?.GetComponent<UIResources>(), stone, true);
         Label(ui, "MonsterStone_Name_Label", stone._Name);
         Label(ui, "grade_label", StringManager.GradeTypeColorStringClear(stone._grade));
         // The monster the stone belongs to, in brackets under the stone's own name, its card beside it
