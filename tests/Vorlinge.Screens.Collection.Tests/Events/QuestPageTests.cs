@@ -407,6 +407,11 @@ public sealed class QuestPageTests : IDisposable
             .Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
         Assert.Contains(rows, r => (r.GetData<UILabel>("grade_label")!.Text, r.GetData<UILabel>("num1_label")!.Text, r.GetData<UILabel>("num3_label")!.Text) == ("22-27", "80", "20"));
         Assert.Contains(rows, r => (r.GetData<UILabel>("grade_label")!.Text, r.GetData<UILabel>("num1_label")!.Text) == ("1", "30"));
+        // Each reward shows its own icon.
+        DailyQuestCompleteRewardData top = info._curRewardList[^1];
+        UIResources first = rows.Single(r => r.GetData<UILabel>("grade_label")!.Text == "22-27");
+        Assert.Equal([top._UserRewardResourceData_1!._Icon, top._UserRewardResourceData_2!._Icon, top._UserRewardResourceData_3!._Icon],
+            new[] { 1, 2, 3 }.Select(k => first.GetData<UISprite>($"reward{k}_icon")!.SpriteName));
         _on.Lobby.Tap(info.Resources!, "info_close_btn");
         _on.Lobby.UI.Run(0.5f);
         Assert.Null(UiManager.FindPage<UI_DailyQuestRewardInfo>());
