@@ -145,7 +145,9 @@ public sealed class MailboxTests : IDisposable
         _on.Lobby.UI.Tap(Item(box, 0).GetComponent<UIWidget>()!);
         var open = Assert.IsType<UI_MailOpen>(UiManager.GetCurrentPage());
         _on.Lobby.UI.Run(0.3f);
+        // The mailbox takes no taps under the mail, but stays on show behind its dimmed background.
         Assert.False(box.Enabled);
+        Assert.True(box._object!.ActiveInHierarchy);
         Assert.Equal([welcome._ID], DeviceState._UserSetupTable!._ReadMailList);
         UIResources res = open.Resources!;
         Assert.Equal(("Welcome", MailCommands.Bodies["Welcome"], "X50"), (Label(res, "mail_title_label"), Label(res, "info_label"), Label(res, "item_label")));

@@ -39,8 +39,8 @@ public sealed class UI_MailOpen : UIBase
         _PopupCloseEnable = true;
         _object?.SetActiveX(true);
         OnAutoPanel(_object, true, -1, true);
-        // The mailbox below rests hidden once this page is fully open; closing shows it again.
-        PlayForward(_object, () => parentPage?.OnPageActive(false));
+        // The mailbox stays on show under the dimmed background, taking no taps while this page is open.
+        PlayForward(_object);
         BeginRepeat(1.0f);
         OnFlush();
     }
