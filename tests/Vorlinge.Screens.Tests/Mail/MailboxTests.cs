@@ -359,6 +359,35 @@ public sealed class MailboxTests : IDisposable
         Assert.Single(box._UserMailDataList);
     }
 
+    // A mail whose end passes while its claim is out closes at the next second's check all the
+    // same; the claim the server then takes still pays, and its late reply finds the page gone.
+    [Fact]
+    public void A_mail_that_ends_while_its_claim_is_out_closes_at_the_next_check()
+    {
+        long mail = Post(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 7, "Ends soon");
+        UI_MailOpen open = OpenPosted(mail);
+        long crystals = Wallet(CURRENCY_TYPE.CRYSTAL);
+        // The server's writes wait behind this one until it is let go, so the claim stays out.
+        using var gate = new ManualResetEventSlim(false);
+        _ = Task.Run(() => _on.Server.Store.WriteAsync((_, _) => gate.Wait(TimeSpan.FromSeconds(30))));
+        try
+        {
+            _on.Lobby.Tap(open.Resources!, "receive_btn");
+            Assert.True(open._Claiming);
+            UserMailData shown = open._SelectMailData!;
+            shown._RefreshMailTimeData!.SetData((int)REFRESH_ID.MAIL, shown._RefreshMailTimeData._startTime, PlayerSession._DateTime.AddSeconds(-1).Ticks);
+            _on.Lobby.UI.Run(1.5f);
+            Assert.Null(UiManager.FindPage<UI_MailOpen>());
+        }
+        finally
+        {
+            gate.Set();
+        }
+        _on.Rig.Pump(() => !HttpManager.IsUsing());
+        Assert.Equal(crystals + 7, Wallet(CURRENCY_TYPE.CRYSTAL));
+        Assert.NotEqual(0L, _on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}"));
+    }
+
     [Fact]
     public void Refresh_fetches_what_the_server_posted_and_waits_out_its_cool_down()
     {

@@ -90,7 +90,9 @@ public sealed class UI_MailOpen : UIBase
     {
         if (_SelectMailData is not { } mail || Resources is not { } res) return;
         DisPlayRemainTime(res, mail);
-        if (mail._RefreshMailTimeData?.GetState() is not (REFRESH_TIME_STATE.PROGRESS or REFRESH_TIME_STATE.UNLIMITED) && !_Claiming)
+        // An ended mail closes the page even while its claim is out: the reply still credits what the
+        // server took and finds the page gone.
+        if (mail._RefreshMailTimeData?.GetState() is not (REFRESH_TIME_STATE.PROGRESS or REFRESH_TIME_STATE.UNLIMITED))
         {
             EndRepeat(-1);
             OnClick_Detach();
