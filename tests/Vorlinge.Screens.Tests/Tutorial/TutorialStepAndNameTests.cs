@@ -151,6 +151,22 @@ public sealed class TutorialStepAndNameTests : IDisposable
         Assert.True(inactive.ActiveSelf);
     }
 
+    sealed class Below : UIBase;
+
+    // The name page has no close of its own: the back key's close of the top page leaves it open.
+    [Fact]
+    public void The_name_page_stays_open_when_the_top_page_is_asked_to_close()
+    {
+        UiManager.Attach(typeof(Below), false, null);
+        UiManager.Attach(typeof(UI_TutorialProfile), false, null);
+        UI_TutorialProfile page = Assert.IsType<UI_TutorialProfile>(UiManager.GetCurrentPage());
+        _ui.Run(0.5f);
+        UiManager.OnClick_Detach();
+        _ui.Run(0.5f);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.True(page.Resources!.GameObject.ActiveInHierarchy);
+    }
+
     // The name's flow starts on the menu's attach and opens the name page; its next step, on the
     // next attach, opens the attribute guide. So each page on top shows how many attaches came.
     static void NameFlowOnTheMenusAttach()
@@ -196,8 +212,9 @@ public sealed class TutorialStepAndNameTests : IDisposable
             Assert.Equal((Name, 1), (tutorials._CurrentTutorial?._ID, tutorials._CurrentTutorial!._UserTutorialFlowTable._CurrentStep));
             Assert.Equal((Second, true), (menu._CurrentTutorialId, menu._IsNickNameSetting));
 
-            // The name page closes: the menu is attached once more, so only the guide opens above it.
-            profile.OnClick_Detach();
+            // A name is taken and the name page closes: the menu is attached once more, so only the guide opens above it.
+            Typed(profile, "Summoner7");
+            _ui.Tap(profile.Resources!.GetData<GameObject>("confirm_btn")!.GetComponent<UIWidget>()!);
             client.Pump(() => UiManager.GetCurrentPage() is not UI_TutorialProfile and { _isTweenContinue: false }, "the name page's close");
             _ui.Run(0.5f);
             UI_TutorialAttributeGuide guide = Assert.IsType<UI_TutorialAttributeGuide>(UiManager.GetCurrentPage());
