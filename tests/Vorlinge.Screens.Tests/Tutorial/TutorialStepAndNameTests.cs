@@ -167,6 +167,20 @@ public sealed class TutorialStepAndNameTests : IDisposable
         Assert.True(page.Resources!.GameObject.ActiveInHierarchy);
     }
 
+    // The attribute guide is closed by the flow that opened it (its step after the tap on the close
+    // button), not by the button itself: without a flow waiting for it, the tap leaves the guide open.
+    [Fact]
+    public void The_attribute_guide_waits_for_its_flow_to_close_it()
+    {
+        UiManager.Attach(typeof(Below), false, null);
+        UiManager.Attach(typeof(UI_TutorialAttributeGuide), false, null);
+        UI_TutorialAttributeGuide guide = Assert.IsType<UI_TutorialAttributeGuide>(UiManager.GetCurrentPage());
+        _ui.Run(0.5f);
+        _ui.Tap(guide.Resources!.GetData<GameObject>(UI_TutorialAttributeGuide.CloseButton)!.GetComponent<UIWidget>()!);
+        _ui.Run(0.5f);
+        Assert.Same(guide, UiManager.GetCurrentPage());
+    }
+
     // The name's flow starts on the menu's attach and opens the name page; its next step, on the
     // next attach, opens the attribute guide. So each page on top shows how many attaches came.
     static void NameFlowOnTheMenusAttach()
