@@ -153,32 +153,26 @@ public sealed class TutorialStepAndNameTests : IDisposable
 
     sealed class Below : UIBase;
 
-    // The name page has no close of its own: the back key's close of the top page leaves it open.
-    [Fact]
-    public void The_name_page_stays_open_when_the_top_page_is_asked_to_close()
+    // Neither page closes itself: the name page has no close of its own (the back key's close of the
+    // top page leaves it open), and the attribute guide is closed by the flow that opened it (its
+    // step after the tap on the close button), so without a flow waiting the tap leaves it open.
+    [Theory]
+    [InlineData(typeof(UI_TutorialProfile), null)]
+    [InlineData(typeof(UI_TutorialAttributeGuide), UI_TutorialAttributeGuide.CloseButton)]
+    public void The_tutorial_page_stays_open_until_its_flow_is_done_with_it(Type type, string? tapped)
     {
         UiManager.Attach(typeof(Below), false, null);
-        UiManager.Attach(typeof(UI_TutorialProfile), false, null);
-        UI_TutorialProfile page = Assert.IsType<UI_TutorialProfile>(UiManager.GetCurrentPage());
+        UiManager.Attach(type, false, null);
+        var page = (TutorialPage)UiManager.GetCurrentPage()!;
+        Assert.IsType(type, page);
         _ui.Run(0.5f);
-        UiManager.OnClick_Detach();
+        if (tapped == null)
+            UiManager.OnClick_Detach();
+        else
+            _ui.Tap(page.Resources!.GetData<GameObject>(tapped)!.GetComponent<UIWidget>()!);
         _ui.Run(0.5f);
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.True(page.Resources!.GameObject.ActiveInHierarchy);
-    }
-
-    // The attribute guide is closed by the flow that opened it (its step after the tap on the close
-    // button), not by the button itself: without a flow waiting for it, the tap leaves the guide open.
-    [Fact]
-    public void The_attribute_guide_waits_for_its_flow_to_close_it()
-    {
-        UiManager.Attach(typeof(Below), false, null);
-        UiManager.Attach(typeof(UI_TutorialAttributeGuide), false, null);
-        UI_TutorialAttributeGuide guide = Assert.IsType<UI_TutorialAttributeGuide>(UiManager.GetCurrentPage());
-        _ui.Run(0.5f);
-        _ui.Tap(guide.Resources!.GetData<GameObject>(UI_TutorialAttributeGuide.CloseButton)!.GetComponent<UIWidget>()!);
-        _ui.Run(0.5f);
-        Assert.Same(guide, UiManager.GetCurrentPage());
     }
 
     // The name's flow starts on the menu's attach and opens the name page; its next step, on the
