@@ -283,6 +283,27 @@ public sealed class MailboxTests : IDisposable
         Assert.NotEqual(0L, (long)_on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}")!);
     }
 
+    // The content's coupon of a legendary sack of the second slot: its mail makes a legendary rune
+    // at that slot, and the opening plays the second slot because of the sack's kind.
+    [Fact]
+    public void A_fixed_slot_sack_from_a_coupon_opens_at_its_own_slot_with_the_rune_made_there()
+    {
+        Assert.True(Await(_on.Rig, done => GameRequests.Current.Coupon.Request_CouponUse("RUNESLOT2", (ok, _) => done(ok, null))));
+        long mail = (long)_on.Scalar($"SELECT id FROM mails WHERE player_id = {_on.Me} AND title = '{CouponCommands.MailTitle}'")!;
+        var open = OpenPosted(mail);
+        _on.Lobby.Tap(open.Resources!, "receive_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Rune.UI_Summon_Rune);
+        var page = (Vorlinge.Screens.Rune.UI_Summon_Rune)UiManager.GetCurrentPage()!;
+
+        long Made(string column) => (long)_on.Scalar($"SELECT {column} FROM runes WHERE player_id = {_on.Me} ORDER BY id DESC LIMIT 1")!;
+        Assert.Equal((2L, (long)GRADE_TYPE.LEGEND), (Made("slot"), Made("grade")));
+        Assert.Equal(REWARD_OPEN_TYPE.RUNESACK_LEGEND_2, page._rewardOpenType);
+        Assert.Equal(Made("id"), page._UserRewardTable!._UserRuneTable!._DataList![0]._ID);
+        Assert.Equal([false, true, false], page._RuneIcon_Slots.Select(s => s.ActiveSelf));
+        _on.Lobby.UI.Run(2.8f);
+        Assert.Equal(Made("id"), Assert.IsType<Vorlinge.Screens.Rune.UI_Rune_info_popup>(UiManager.GetCurrentPage())._UserRuneData?._ID);
+    }
+
     // A skin dresses a monster of the player's: its mail is refused without the monster, by the
     // mail page before any request and by the server to a claim sent all the same (the server used
     // to give the skin), and the mail waits until the monster is the player's.
