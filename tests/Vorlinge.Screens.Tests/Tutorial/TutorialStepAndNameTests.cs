@@ -21,16 +21,23 @@ public sealed class TutorialStepAndNameTests : IDisposable
     {
         UserTutorialTable.IntroductionBehind = false;
         _ = PlayerManager._instance;
+        ProgressWorld.Keep<TutorialData, TutorialTable>(Tutorials());
+        ProgressWorld.Keep<TutorialFlowData, TutorialFlowTable>();
+    }
+
+    static TutorialData[] Tutorials()
+    {
         static TutorialData Battle(long id, TUTORIAL_KEY_INDEX key) =>
             new() { _ID = id, _tutorialKey = key, _complete_type = COMPLETE_TYPE.ARENA_VICTORY_BY_FIXED_DUMMY };
-        ProgressWorld.Keep<TutorialData, TutorialTable>(
+        return
+        [
             Battle(First, TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_1),
             new TutorialData { _ID = 2, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, _complete_type = COMPLETE_TYPE.DECK_SETTING },
             Battle(Second, TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_3),
             new TutorialData { _ID = Name, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_NICK_NAME, _complete_type = COMPLETE_TYPE.NAME_SETTING },
             Battle(Last, TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_4),
-            new TutorialData { _ID = End, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END, _complete_type = COMPLETE_TYPE.CLIENT_TUTORIAL_ACTION });
-        ProgressWorld.Keep<TutorialFlowData, TutorialFlowTable>();
+            new TutorialData { _ID = End, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END, _complete_type = COMPLETE_TYPE.CLIENT_TUTORIAL_ACTION },
+        ];
     }
 
     public void Dispose()
@@ -195,6 +202,9 @@ public sealed class TutorialStepAndNameTests : IDisposable
     public void The_menu_draws_its_title_on_opening_and_attaches_once_when_its_bundle_is_in_and_once_more_when_the_name_page_above_it_closes()
     {
         NameFlowOnTheMenusAttach();
+        // The rank-up tutorial is still to come, so the skip is offered on the menu.
+        ProgressWorld.Keep<TutorialData, TutorialTable>([.. Tutorials(),
+            new TutorialData { _ID = 8, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP, _complete_type = COMPLETE_TYPE.CLIENT_TUTORIAL_ACTION }]);
         string folder = Path.Combine(Path.GetTempPath(), "vorlinge-step-attach-" + Guid.NewGuid().ToString("N"));
         using var server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content });
         server.Start();
@@ -221,11 +231,20 @@ public sealed class TutorialStepAndNameTests : IDisposable
             Assert.Equal((Second, true), (menu._CurrentTutorialId, menu._IsNickNameSetting));
 
             // A name is taken and the name page closes: the menu is attached once more, so only the guide opens above it.
+            // The menu's skip button, hidden under the name page, stays hidden while the page closes (the
+            // menu's own attach shows it again once the page has gone, and the guide then opened hides it in turn).
+            GameObject skip = menu.Resources.GetData<GameObject>("tutorial_skip") ?? throw new InvalidOperationException("the menu has no skip button");
+            Assert.False(skip.ActiveSelf);
             Typed(profile, "Summoner7");
             _ui.Tap(profile.Resources!.GetData<GameObject>("confirm_btn")!.GetComponent<UIWidget>()!);
+            client.Pump(() => profile._isTweenContinue || UiManager.GetCurrentPage() is not UI_TutorialProfile, "the name taken");
+            Assert.Same(profile, UiManager.GetCurrentPage());
+            Assert.False(skip.ActiveSelf);
             client.Pump(() => UiManager.GetCurrentPage() is not UI_TutorialProfile and { _isTweenContinue: false }, "the name page's close");
             _ui.Run(0.5f);
             UI_TutorialAttributeGuide guide = Assert.IsType<UI_TutorialAttributeGuide>(UiManager.GetCurrentPage());
+            Assert.True(guide.__skip_object!.GameObject.ActiveSelf);
+            Assert.False(skip.ActiveSelf);
             Assert.Same(menu, UiManager.GetParentPage(guide));
             Assert.True(tutorials._CurrentTutorial!._UserTutorialFlowTable._IsComplete);
         }

@@ -105,9 +105,9 @@ public sealed class UI_TutorialProfile : TutorialPage, INickNamePage
     {
         if (success)
         {
+            // The skip buttons this page hid come back with the page below: the step menu shows its
+            // own again when it is attached once this page has gone.
             OnFlush();
-            // The skip buttons this page hid come back with the page below, else they stayed hidden for good.
-            UI_TutorialSkipPopup.SetActiveParentTutorialSkip(this, true);
             CloseWithTweens();
             return;
         }
