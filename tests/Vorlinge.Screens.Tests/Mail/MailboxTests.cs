@@ -304,6 +304,29 @@ public sealed class MailboxTests : IDisposable
         Assert.Equal(Made("id"), Assert.IsType<Vorlinge.Screens.Rune.UI_Rune_info_popup>(UiManager.GetCurrentPage())._UserRuneData?._ID);
     }
 
+    // Each of the two named senders has a portrait of its own and any other sender the default
+    // picture, all drawn from the atlas; none of them is one of the lobby's button icons.
+    [Fact]
+    public void A_mail_shows_its_named_senders_portrait_or_the_default_picture()
+    {
+        UI_MailOpen open = OpenPosted(Post(ITEM_TYPE.NONE, 0, 0, "From whom"));
+        string Picture(int sender)
+        {
+            open._SelectMailData!._sender = sender;
+            open.OnFlush();
+            UISprite picture = open.Resources!.GetData<UISprite>("mail_icon_type")!;
+            Assert.True(picture.HasSprite, picture.SpriteName);
+            return picture.SpriteName;
+        }
+        string[] pictures = [Picture(11826), Picture(11827), Picture(MailCommands.TeamSender), Picture(0)];
+        Assert.Equal(pictures[2], pictures[3]);
+        Assert.Equal(3, pictures.Distinct().Count());
+        HashSet<string> lobbyIcons = [.. UiManager.FindPage<Vorlinge.Screens.Lobby.UI_LobbyMap>()!.GetUIResources()!.GameObject
+            .GetComponentsInChildren<UISprite>(true).Select(s => s.SpriteName)];
+        Assert.DoesNotContain(pictures[0], lobbyIcons);
+        Assert.DoesNotContain(pictures[1], lobbyIcons);
+    }
+
     // A skin dresses a monster of the player's: its mail is refused without the monster, by the
     // mail page before any request and by the server to a claim sent all the same (the server used
     // to give the skin), and the mail waits until the monster is the player's.
