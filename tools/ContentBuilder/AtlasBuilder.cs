@@ -468,8 +468,9 @@ public static partial class AtlasBuilder
     }
 
     /// <summary>
-    /// A portrait for every summoner look, campaign summoner and wanted rival the tables name, each
-    /// character its own (see <see cref="PortraitArt"/>); an icon ("_r") is its character's portrait.
+    /// A portrait for every summoner look, campaign summoner and wanted rival the tables name, and for
+    /// the named senders of mails, each character its own (see <see cref="PortraitArt"/>); an icon
+    /// ("_r") is its character's portrait.
     /// </summary>
     private static IEnumerable<Sprite> SummonerFaces(string contentRoot)
     {
@@ -488,6 +489,8 @@ public static partial class AtlasBuilder
         From("table_NpcSummonerTable.xml", "NpcSummonerData", "_faceIcon", "_icon");
         From("table_WantedNpcTable.xml", "WantedNpcData", "_faceIcon");
         From("table_NpcTalkBoxTable.xml", "NpcTalkBoxData", "_npcFaceImage");
+        // The two named senders of mails: the summoners' guide and the event office.
+        names.AddRange(["mail_sender_guide", "mail_sender_events"]);
         foreach (string name in names.Distinct(StringComparer.Ordinal))
             yield return new Sprite(name, PortraitArt.Portrait(128, PortraitArt.LookOf(name)));
     }

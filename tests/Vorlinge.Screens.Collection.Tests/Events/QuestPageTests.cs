@@ -225,6 +225,8 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal((1, 5, ACHIEVEREWARD_TYPE.CONTINUE), (battles._Tier, battles._Count, battles._StateValue));
         UIResources row = page.GetScrollItem("achievement", 0)!;
         Assert.Equal("Battle veteran", row.GetData<UILabel>("lb_tit_continue")!.Text);
+        // What the tier asks names its count, filled in from the tier's row.
+        Assert.Equal("Win 5 battles.", row.GetData<UILabel>("lb_info_continue")!.Text);
         Assert.Equal("0/5", row.GetList<UIWidget>("count_labels")!.OfType<UILabel>().Single(l => l.GameObject.ActiveSelf).Text);
 
         // A tier in progress opens its popup: the name, the progress after what it asks, its rewards,
@@ -233,7 +235,7 @@ public sealed class QuestPageTests : IDisposable
         _on.Lobby.UI.Run(0.3f);
         var detail = Assert.IsType<UI_Achievement_Reward>(UiManager.GetCurrentPage());
         Assert.Equal("Battle veteran", detail.Resources!.GetData<UILabel>("title_label")!.Text);
-        Assert.EndsWith("(0/5)", detail.Resources.GetData<UILabel>("desc_label")!.Text);
+        Assert.Equal("Win 5 battles. (0/5)", detail.Resources.GetData<UILabel>("desc_label")!.Text);
         Assert.Equal(UI_Achievement_Reward.Rewards(battles._AchievementData!).Count,
             Enumerable.Range(0, detail.Resources.GetData<UIGrid>("slot")!.Transform.ChildCount).Count(k => detail.Resources.GetData<UIGrid>("slot")!.Transform.GetChild(k).GameObject.ActiveSelf));
         Assert.False(detail.Resources.GetData<GameObject>("get_btn")!.ActiveSelf);
@@ -281,6 +283,10 @@ public sealed class QuestPageTests : IDisposable
         var detail = Assert.IsType<UI_Achievement_Reward>(UiManager.GetCurrentPage());
         UIGrid slot = detail.Resources!.GetData<UIGrid>("slot")!;
         Assert.Equal(2, Enumerable.Range(0, slot.Transform.ChildCount).Count(k => slot.Transform.GetChild(k).GameObject.ActiveSelf));
+        // The two are copies of the grid's reward widget, which itself stays hidden.
+        GameObject template = detail.Resources.GetData<GameObject>("reward_item")!;
+        Assert.False(template.ActiveSelf);
+        Assert.Same(slot.Transform, template.Transform.Parent);
         Assert.True(detail.Resources.GetData<GameObject>("get_btn")!.ActiveSelf);
         _on.Lobby.Tap(detail.Resources, "get_btn");
         _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
@@ -401,6 +407,11 @@ public sealed class QuestPageTests : IDisposable
             .Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
         Assert.Contains(rows, r => (r.GetData<UILabel>("grade_label")!.Text, r.GetData<UILabel>("num1_label")!.Text, r.GetData<UILabel>("num3_label")!.Text) == ("22-27", "80", "20"));
         Assert.Contains(rows, r => (r.GetData<UILabel>("grade_label")!.Text, r.GetData<UILabel>("num1_label")!.Text) == ("1", "30"));
+        // Each reward shows its own icon.
+        DailyQuestCompleteRewardData top = info._curRewardList[^1];
+        UIResources first = rows.Single(r => r.GetData<UILabel>("grade_label")!.Text == "22-27");
+        Assert.Equal([top._UserRewardResourceData_1!._Icon, top._UserRewardResourceData_2!._Icon, top._UserRewardResourceData_3!._Icon],
+            new[] { 1, 2, 3 }.Select(k => first.GetData<UISprite>($"reward{k}_icon")!.SpriteName));
         _on.Lobby.Tap(info.Resources!, "info_close_btn");
         _on.Lobby.UI.Run(0.5f);
         Assert.Null(UiManager.FindPage<UI_DailyQuestRewardInfo>());

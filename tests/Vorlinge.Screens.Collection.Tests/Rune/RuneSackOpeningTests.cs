@@ -76,6 +76,24 @@ public sealed class RuneSackOpeningTests : IDisposable
         Assert.False(EngineObject.Exists(page));
     }
 
+    // The sack sounds once, as its slot is chosen: the page coming to the top again (just after it
+    // opened, and as the rune popup above it closes) does not draw it anew.
+    [Fact]
+    public void The_sack_sounds_once_however_often_it_comes_to_the_top()
+    {
+        using var sounds = new Vorlinge.Tests.Engine.HeardSounds();
+        UI_Summon_Rune page = Claimed("device-rune-sack-sound", true);
+        _rig.Frames(5);
+        Assert.Equal(1, sounds.Of("Mailbox_Legend_Rune"));
+        _rig.Frames(170);
+        var popup = Assert.IsType<UI_Rune_info_popup>(UiManager.GetCurrentPage());
+        _rig.Frames(30);
+        _rig.Tap(RunePage.Nested(popup.Resources, "window_equip_rune"), "equip_btn");
+        _rig.Frames(40);
+        Assert.Null(UiManager.FindPage<UI_Summon_Rune>());
+        Assert.Equal(1, sounds.Of("Mailbox_Legend_Rune"));
+    }
+
     [Fact]
     public void A_sack_reward_without_a_rune_closes_the_opening_with_touches_back_and_no_empty_popup()
     {

@@ -145,7 +145,9 @@ public sealed class MailboxTests : IDisposable
         _on.Lobby.UI.Tap(Item(box, 0).GetComponent<UIWidget>()!);
         var open = Assert.IsType<UI_MailOpen>(UiManager.GetCurrentPage());
         _on.Lobby.UI.Run(0.3f);
+        // The mailbox takes no taps under the mail, but stays on show behind its dimmed background.
         Assert.False(box.Enabled);
+        Assert.True(box._object!.ActiveInHierarchy);
         Assert.Equal([welcome._ID], DeviceState._UserSetupTable!._ReadMailList);
         UIResources res = open.Resources!;
         Assert.Equal(("Welcome", MailCommands.Bodies["Welcome"], "X50"), (Label(res, "mail_title_label"), Label(res, "info_label"), Label(res, "item_label")));
@@ -281,6 +283,50 @@ public sealed class MailboxTests : IDisposable
         Assert.NotEqual(0L, (long)_on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}")!);
     }
 
+    // The content's coupon of a legendary sack of the second slot: its mail makes a legendary rune
+    // at that slot, and the opening plays the second slot because of the sack's kind.
+    [Fact]
+    public void A_fixed_slot_sack_from_a_coupon_opens_at_its_own_slot_with_the_rune_made_there()
+    {
+        Assert.True(Await(_on.Rig, done => GameRequests.Current.Coupon.Request_CouponUse("RUNESLOT2", (ok, _) => done(ok, null))));
+        long mail = (long)_on.Scalar($"SELECT id FROM mails WHERE player_id = {_on.Me} AND title = '{CouponCommands.MailTitle}'")!;
+        var open = OpenPosted(mail);
+        _on.Lobby.Tap(open.Resources!, "receive_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Rune.UI_Summon_Rune);
+        var page = (Vorlinge.Screens.Rune.UI_Summon_Rune)UiManager.GetCurrentPage()!;
+
+        long Made(string column) => (long)_on.Scalar($"SELECT {column} FROM runes WHERE player_id = {_on.Me} ORDER BY id DESC LIMIT 1")!;
+        Assert.Equal((2L, (long)GRADE_TYPE.LEGEND), (Made("slot"), Made("grade")));
+        Assert.Equal(REWARD_OPEN_TYPE.RUNESACK_LEGEND_2, page._rewardOpenType);
+        Assert.Equal(Made("id"), page._UserRewardTable!._UserRuneTable!._DataList![0]._ID);
+        Assert.Equal([false, true, false], page._RuneIcon_Slots.Select(s => s.ActiveSelf));
+        _on.Lobby.UI.Run(2.8f);
+        Assert.Equal(Made("id"), Assert.IsType<Vorlinge.Screens.Rune.UI_Rune_info_popup>(UiManager.GetCurrentPage())._UserRuneData?._ID);
+    }
+
+    // Each of the two named senders has a portrait of its own and any other sender the default
+    // picture, all drawn from the atlas; none of them is one of the lobby's button icons.
+    [Fact]
+    public void A_mail_shows_its_named_senders_portrait_or_the_default_picture()
+    {
+        UI_MailOpen open = OpenPosted(Post(ITEM_TYPE.NONE, 0, 0, "From whom"));
+        string Picture(int sender)
+        {
+            open._SelectMailData!._sender = sender;
+            open.OnFlush();
+            UISprite picture = open.Resources!.GetData<UISprite>("mail_icon_type")!;
+            Assert.True(picture.HasSprite, picture.SpriteName);
+            return picture.SpriteName;
+        }
+        string[] pictures = [Picture(11826), Picture(11827), Picture(MailCommands.TeamSender), Picture(0)];
+        Assert.Equal(pictures[2], pictures[3]);
+        Assert.Equal(3, pictures.Distinct().Count());
+        HashSet<string> lobbyIcons = [.. UiManager.FindPage<Vorlinge.Screens.Lobby.UI_LobbyMap>()!.GetUIResources()!.GameObject
+            .GetComponentsInChildren<UISprite>(true).Select(s => s.SpriteName)];
+        Assert.DoesNotContain(pictures[0], lobbyIcons);
+        Assert.DoesNotContain(pictures[1], lobbyIcons);
+    }
+
     // A skin dresses a monster of the player's: its mail is refused without the monster, by the
     // mail page before any request and by the server to a claim sent all the same (the server used
     // to give the skin), and the mail waits until the monster is the player's.
@@ -355,6 +401,35 @@ public sealed class MailboxTests : IDisposable
         _on.Lobby.UI.Run(1.2f);
         Assert.DoesNotContain(box._UserMailDataList, m => m._ID == soon);
         Assert.Single(box._UserMailDataList);
+    }
+
+    // A mail whose end passes while its claim is out closes at the next second's check all the
+    // same; the claim the server then takes still pays, and its late reply finds the page gone.
+    [Fact]
+    public void A_mail_that_ends_while_its_claim_is_out_closes_at_the_next_check()
+    {
+        long mail = Post(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 7, "Ends soon");
+        UI_MailOpen open = OpenPosted(mail);
+        long crystals = Wallet(CURRENCY_TYPE.CRYSTAL);
+        // The server's writes wait behind this one until it is let go, so the claim stays out.
+        using var gate = new ManualResetEventSlim(false);
+        _ = Task.Run(() => _on.Server.Store.WriteAsync((_, _) => gate.Wait(TimeSpan.FromSeconds(30))));
+        try
+        {
+            _on.Lobby.Tap(open.Resources!, "receive_btn");
+            Assert.True(open._Claiming);
+            UserMailData shown = open._SelectMailData!;
+            shown._RefreshMailTimeData!.SetData((int)REFRESH_ID.MAIL, shown._RefreshMailTimeData._startTime, PlayerSession._DateTime.AddSeconds(-1).Ticks);
+            _on.Lobby.UI.Run(1.5f);
+            Assert.Null(UiManager.FindPage<UI_MailOpen>());
+        }
+        finally
+        {
+            gate.Set();
+        }
+        _on.Rig.Pump(() => !HttpManager.IsUsing());
+        Assert.Equal(crystals + 7, Wallet(CURRENCY_TYPE.CRYSTAL));
+        Assert.NotEqual(0L, _on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}"));
     }
 
     [Fact]

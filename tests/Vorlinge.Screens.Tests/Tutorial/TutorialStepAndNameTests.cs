@@ -21,16 +21,23 @@ public sealed class TutorialStepAndNameTests : IDisposable
     {
         UserTutorialTable.IntroductionBehind = false;
         _ = PlayerManager._instance;
+        ProgressWorld.Keep<TutorialData, TutorialTable>(Tutorials());
+        ProgressWorld.Keep<TutorialFlowData, TutorialFlowTable>();
+    }
+
+    static TutorialData[] Tutorials()
+    {
         static TutorialData Battle(long id, TUTORIAL_KEY_INDEX key) =>
             new() { _ID = id, _tutorialKey = key, _complete_type = COMPLETE_TYPE.ARENA_VICTORY_BY_FIXED_DUMMY };
-        ProgressWorld.Keep<TutorialData, TutorialTable>(
+        return
+        [
             Battle(First, TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_1),
             new TutorialData { _ID = 2, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, _complete_type = COMPLETE_TYPE.DECK_SETTING },
             Battle(Second, TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_3),
             new TutorialData { _ID = Name, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_NICK_NAME, _complete_type = COMPLETE_TYPE.NAME_SETTING },
             Battle(Last, TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_4),
-            new TutorialData { _ID = End, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END, _complete_type = COMPLETE_TYPE.CLIENT_TUTORIAL_ACTION });
-        ProgressWorld.Keep<TutorialFlowData, TutorialFlowTable>();
+            new TutorialData { _ID = End, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END, _complete_type = COMPLETE_TYPE.CLIENT_TUTORIAL_ACTION },
+        ];
     }
 
     public void Dispose()
@@ -151,6 +158,30 @@ public sealed class TutorialStepAndNameTests : IDisposable
         Assert.True(inactive.ActiveSelf);
     }
 
+    sealed class Below : UIBase;
+
+    // Neither page closes itself: the name page has no close of its own (the back key's close of the
+    // top page leaves it open), and the attribute guide is closed by the flow that opened it (its
+    // step after the tap on the close button), so without a flow waiting the tap leaves it open.
+    [Theory]
+    [InlineData(typeof(UI_TutorialProfile), null)]
+    [InlineData(typeof(UI_TutorialAttributeGuide), UI_TutorialAttributeGuide.CloseButton)]
+    public void The_tutorial_page_stays_open_until_its_flow_is_done_with_it(Type type, string? tapped)
+    {
+        UiManager.Attach(typeof(Below), false, null);
+        UiManager.Attach(type, false, null);
+        var page = (TutorialPage)UiManager.GetCurrentPage()!;
+        Assert.IsType(type, page);
+        _ui.Run(0.5f);
+        if (tapped == null)
+            UiManager.OnClick_Detach();
+        else
+            _ui.Tap(page.Resources!.GetData<GameObject>(tapped)!.GetComponent<UIWidget>()!);
+        _ui.Run(0.5f);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.True(page.Resources!.GameObject.ActiveInHierarchy);
+    }
+
     // The name's flow starts on the menu's attach and opens the name page; its next step, on the
     // next attach, opens the attribute guide. So each page on top shows how many attaches came.
     static void NameFlowOnTheMenusAttach()
@@ -171,6 +202,9 @@ public sealed class TutorialStepAndNameTests : IDisposable
     public void The_menu_draws_its_title_on_opening_and_attaches_once_when_its_bundle_is_in_and_once_more_when_the_name_page_above_it_closes()
     {
         NameFlowOnTheMenusAttach();
+        // The rank-up tutorial is still to come, so the skip is offered on the menu.
+        ProgressWorld.Keep<TutorialData, TutorialTable>([.. Tutorials(),
+            new TutorialData { _ID = 8, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP, _complete_type = COMPLETE_TYPE.CLIENT_TUTORIAL_ACTION }]);
         string folder = Path.Combine(Path.GetTempPath(), "vorlinge-step-attach-" + Guid.NewGuid().ToString("N"));
         using var server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content });
         server.Start();
@@ -196,11 +230,21 @@ public sealed class TutorialStepAndNameTests : IDisposable
             Assert.Equal((Name, 1), (tutorials._CurrentTutorial?._ID, tutorials._CurrentTutorial!._UserTutorialFlowTable._CurrentStep));
             Assert.Equal((Second, true), (menu._CurrentTutorialId, menu._IsNickNameSetting));
 
-            // The name page closes: the menu is attached once more, so only the guide opens above it.
-            profile.OnClick_Detach();
+            // A name is taken and the name page closes: the menu is attached once more, so only the guide opens above it.
+            // The menu's skip button, hidden under the name page, stays hidden while the page closes (the
+            // menu's own attach shows it again once the page has gone, and the guide then opened hides it in turn).
+            GameObject skip = menu.Resources.GetData<GameObject>("tutorial_skip") ?? throw new InvalidOperationException("the menu has no skip button");
+            Assert.False(skip.ActiveSelf);
+            Typed(profile, "Summoner7");
+            _ui.Tap(profile.Resources!.GetData<GameObject>("confirm_btn")!.GetComponent<UIWidget>()!);
+            client.Pump(() => profile._isTweenContinue || UiManager.GetCurrentPage() is not UI_TutorialProfile, "the name taken");
+            Assert.Same(profile, UiManager.GetCurrentPage());
+            Assert.False(skip.ActiveSelf);
             client.Pump(() => UiManager.GetCurrentPage() is not UI_TutorialProfile and { _isTweenContinue: false }, "the name page's close");
             _ui.Run(0.5f);
             UI_TutorialAttributeGuide guide = Assert.IsType<UI_TutorialAttributeGuide>(UiManager.GetCurrentPage());
+            Assert.True(guide.__skip_object!.GameObject.ActiveSelf);
+            Assert.False(skip.ActiveSelf);
             Assert.Same(menu, UiManager.GetParentPage(guide));
             Assert.True(tutorials._CurrentTutorial!._UserTutorialFlowTable._IsComplete);
         }

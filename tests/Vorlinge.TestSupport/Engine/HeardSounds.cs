@@ -18,6 +18,9 @@ public sealed class HeardSounds : IDisposable
         return Played() - before;
     }
 
+    /// <summary>How many times the clip of that name has started so far.</summary>
+    public int Of(string clip) => _audio.Log.Count(l => l == "play " + clip);
+
     int Played() => _audio.Log.Count(l => l.StartsWith("play ", StringComparison.Ordinal));
 
     public void Dispose() => Audio.Reset();

@@ -395,8 +395,11 @@ public sealed class EconomyTables
     public IReadOnlyDictionary<(int Container, int Option), ShopInAppRuneSacks.SackOption> RuneSackOptions { get; init; } =
         new Dictionary<(int, int), ShopInAppRuneSacks.SackOption>();
 
-    /// <summary>The rune sack of the given id among the containers' options; none when no option offers it.</summary>
-    public ShopInAppRuneSacks.SackOption? RuneSack(long id) => RuneSackOptions.Values.FirstOrDefault(s => s.Sack == id);
+    /// <summary>The rune sacks whose set range names a set, by id.</summary>
+    public IReadOnlyDictionary<long, ShopInAppRuneSacks.SackOption> RuneSacks { get; init; } = new Dictionary<long, ShopInAppRuneSacks.SackOption>();
+
+    /// <summary>The rune sack of the given id; none when the table has no such sack or its range names no set.</summary>
+    public ShopInAppRuneSacks.SackOption? RuneSack(long id) => RuneSacks.GetValueOrDefault(id);
 
     /// <summary>The goods of every item container option, by container and option.</summary>
     public IReadOnlyDictionary<(int Container, int Option), IReadOnlyList<Reward>> ContainerOptions { get; init; } =
@@ -584,6 +587,7 @@ public sealed class EconomyTables
                 .Where(q => q.Id > 0 && q.Day > 0 && q.Target > 0).OrderBy(q => q.Day).ThenBy(q => q.Sort).ThenBy(q => q.Id)],
             DailyBonusDays = [.. Rows("DailyBonusTable", "DailyBonusData").Select(r => new BonusDay((int)(Long(r, "_category") ?? 0), (int)(Long(r, "_day") ?? -1),
                 (ITEM_TYPE)(Long(r, "_rewardType") ?? 0), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0)))],
+            RuneSacks = RuneSacksOf(Rows),
             RuneSackOptions = RuneSackOptionsOf(Rows),
             ContainerOptions = Rows("ItemContainerTable", "ItemContainerData")
                 .Select(r => (Key: ((int)(Long(r, "_containerID") ?? 0), (int)(Long(r, "_selectOption") ?? 0)),
@@ -704,8 +708,9 @@ public sealed class EconomyTables
     static Reward RewardOf(Dictionary<string, string> row, string n) =>
         new((int)(Long(row, "_rewardType" + n) ?? 0), Long(row, "_rewardValue" + n) ?? 0, (int)(Long(row, "_rewardCount" + n) ?? 0));
 
-    // The container rows whose first item is a rune sack, each with the set of the first entry of the sack's set range.
-    static Dictionary<(int, int), ShopInAppRuneSacks.SackOption> RuneSackOptionsOf(Func<string, string, List<Dictionary<string, string>>> rows)
+    // The sacks whose set range names a set, each with the set of the range's first entry and the
+    // slot its row names (1 to 6; a number above 9 means a slot drawn at random).
+    static Dictionary<long, ShopInAppRuneSacks.SackOption> RuneSacksOf(Func<string, string, List<Dictionary<string, string>>> rows)
     {
         var ranges = new Dictionary<long, STAT_TYPE>();
         foreach (var r in rows("RuneSackSetRangeTable", "RuneSackSetRangeData"))
@@ -714,7 +719,18 @@ public sealed class EconomyTables
         var sacks = new Dictionary<long, ShopInAppRuneSacks.SackOption>();
         foreach (var r in rows("RuneSackTable", "RuneSackData"))
             if (ranges.TryGetValue(Long(r, "_runeSetRange") ?? 0, out STAT_TYPE set))
-                sacks.TryAdd(Long(r, "_ID") ?? 0, new ShopInAppRuneSacks.SackOption(Long(r, "_ID") ?? 0, set, GradeWeights(r, "_weight_")));
+            {
+                long slot = Long(r, "_runeSlotNumber") ?? 0;
+                sacks.TryAdd(Long(r, "_ID") ?? 0, new ShopInAppRuneSacks.SackOption(Long(r, "_ID") ?? 0, set, GradeWeights(r, "_weight_"),
+                    slot is >= 1 and <= RuneCommands.Slots ? (int)slot : 0));
+            }
+        return sacks;
+    }
+
+    // The container rows whose first item is a rune sack, each with its sack.
+    static Dictionary<(int, int), ShopInAppRuneSacks.SackOption> RuneSackOptionsOf(Func<string, string, List<Dictionary<string, string>>> rows)
+    {
+        Dictionary<long, ShopInAppRuneSacks.SackOption> sacks = RuneSacksOf(rows);
         var options = new Dictionary<(int, int), ShopInAppRuneSacks.SackOption>();
         foreach (var r in rows("ItemContainerTable", "ItemContainerData"))
             if (r.GetValueOrDefault("_subItemType1") == nameof(ITEM_TYPE.RUNE_SACK) && sacks.TryGetValue(Long(r, "_subItemValue1") ?? 0, out var sack))

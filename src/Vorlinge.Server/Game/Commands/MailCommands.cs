@@ -137,13 +137,14 @@ public sealed class MailCommands : GameCommandFamily
         };
     }
 
-    // A mail of a rune sack (a store purchase of a sack whose set the player chose) makes one rune of
-    // the sack's set for each sack. A sack no container offers has no set to make: the claim is
-    // refused and the mail waits.
+    // A mail of a rune sack (a store purchase of a sack whose set the player chose, or a coupon's
+    // sack) makes one rune of the sack's set, at the sack's slot, for each sack. A sack the table
+    // does not know, or whose range names no set, has no rune to make: the claim is refused and the
+    // mail waits.
     static void GrantSack(GameCommandContext context, long player, long sack, int count, JsonArray items, JsonArray runes)
     {
         ShopInAppRuneSacks.SackOption option = EconomyTables.For(context).RuneSack(sack)
-            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mail's rune sack is not on offer");
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mail's rune sack makes no rune");
         for (int i = 0; i < count; i++)
             CreditSack(context, player, option, items, runes);
     }

@@ -11,8 +11,11 @@ public static class ShopInAppRuneSacks
     /// <summary>A rune-sack store product: its store id, its offer in the special shop, its product row and the container of its options.</summary>
     public sealed record Product(string MarketPid, long ShopItemId, int ProductId, int ContainerId);
 
-    /// <summary>One option of a container: its sack's id, the set the sack makes and the sack's grade weights.</summary>
-    public sealed record SackOption(long Sack, STAT_TYPE Set, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights);
+    /// <summary>
+    /// A rune sack: its id, the set it makes, its grade weights and the slot its rune takes (1 to 6; 0
+    /// when the slot is drawn at random).
+    /// </summary>
+    public sealed record SackOption(long Sack, STAT_TYPE Set, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights, int Slot = 0);
 
     public static readonly IReadOnlyList<Product> Products = [new("vorlinge.runeset.sack", 9101, 50001, 900)];
 
@@ -47,7 +50,7 @@ public static class ShopInAppRuneSacks
             ? (option, sack) : throw GameCommandException.BadRequest("no such rune set option");
     }
 
-    /// <summary>Makes the rune of the chosen option: a basic slot and a grade drawn by the sack's weights, the option's set. Gives the reward item.</summary>
+    /// <summary>Makes the rune of the chosen option: the sack's slot (or a basic slot drawn), a grade drawn by the sack's weights, the option's set. Gives the reward item.</summary>
     public static JsonObject Credit(GameCommandContext context, long player, SackOption sack)
     {
         ServerRandom random = context.Random;
@@ -62,7 +65,8 @@ public static class ShopInAppRuneSacks
                 if ((roll -= w) < 0) break;
             }
         }
-        long rune = RuneFunctionCommands.Make(context, player, grade, 1 + random.Next(RuneCommands.BasicSlots), 0);
+        int slot = sack.Slot > 0 ? sack.Slot : 1 + random.Next(RuneCommands.BasicSlots);
+        long rune = RuneFunctionCommands.Make(context, player, grade, slot, 0);
         context.Execute("UPDATE runes SET set_option = $s WHERE id = $r", ("$s", (int)sack.Set), ("$r", rune));
         return new JsonObject { ["item_type"] = (int)ITEM_TYPE.RUNE, ["item_id"] = rune, ["item_count"] = 1 };
     }

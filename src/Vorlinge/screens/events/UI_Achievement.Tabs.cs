@@ -141,7 +141,8 @@ public sealed partial class UI_Achievement
         Show(row, "complete_group", state == ACHIEVEREWARD_TYPE.REWARD_COMPLETE);
         Show(row, "complete_fg", state == ACHIEVEREWARD_TYPE.COMPLETE);
         Show(row, "continue_reward_group", state != ACHIEVEREWARD_TYPE.REWARD_COMPLETE);
-        string name = StringTable.GetText(d._name), desc = StringTable.GetText(d._desc);
+        // The texts name the tier's count and value where they hold places for them.
+        string name = d._Name, desc = d._Desc;
         Text(row, "lb_tit_continue", name);
         Text(row, "lb_tit_complete", name);
         Text(row, "lb_info_continue", desc);

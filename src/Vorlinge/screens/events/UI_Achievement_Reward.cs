@@ -37,8 +37,8 @@ public sealed class UI_Achievement_Reward : LobbyPopupPage
         ShowLayout(ui);
         if (_UserAchievementData?._AchievementData is { } d)
         {
-            Text(ui, "desc_label", Description(_UserAchievementData, StringTable.GetText(d._desc)));
-            if (ui.GetData<UIGrid>("slot") is { } grid && ui.GetData<GameObject>("reward_cell") is { } template)
+            Text(ui, "desc_label", Description(_UserAchievementData, d._Desc));
+            if (ui.GetData<UIGrid>("slot") is { } grid && ui.GetData<GameObject>("reward_item") is { } template)
             {
                 template.SetActiveX(false);
                 List<UI_Achievement.RewardItem> rewards = Rewards(d);
@@ -58,7 +58,7 @@ public sealed class UI_Achievement_Reward : LobbyPopupPage
     {
         if (Resources is not { } ui || _UserAchievementData is not { } a)
             return;
-        Text(ui, "title_label", a._AchievementData is { } d ? StringTable.GetText(d._name) : "");
+        Text(ui, "title_label", a._AchievementData?._Name ?? "");
         bool ready = a._StateValue == ACHIEVEREWARD_TYPE.COMPLETE;
         Show(ui, "yes_btn", !ready);
         Show(ui, "get_btn", ready);

@@ -58,12 +58,14 @@ public sealed class UI_DailyQuestRewardInfo : LobbyPopupPage
             bool shown = rewards[k] is { _ItemCount: > 0 };
             Show(row, $"reward{n}_icon", shown);
             Label(row, $"num{n}_label", shown ? Number(rewards[k]!._ItemCount) : "");
-            if (shown) SetIcon(row.GetData<UISprite>($"reward{n}_icon"), RewardSprite(rewards[k]!._ItemType, rewards[k]!._ItemValue));
+            if (shown) SetIcon(row.GetData<UISprite>($"reward{n}_icon"), RewardSprite(rewards[k]!));
         }
     }
 
-    static string RewardSprite(ITEM_TYPE type, int value) =>
-        type == ITEM_TYPE.CURRENCY ? Guild.UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)value) : "icon_summon";
+    // The reward's own icon; a reward whose presentation row names none falls back to its currency's sprite, or the summon's.
+    static string RewardSprite(UserRewardResourceData reward) =>
+        reward._Icon is { Length: > 0 } icon ? icon
+        : reward._ItemType == ITEM_TYPE.CURRENCY ? Guild.UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._ItemValue) : "icon_summon";
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {

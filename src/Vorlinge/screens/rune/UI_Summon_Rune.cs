@@ -71,6 +71,10 @@ public sealed class UI_Summon_Rune : RunePage
         _UnitPlayer.isEnabled = true;
     }
 
+    // The opening is drawn once, when the page wakes: coming to the top again (just after opening,
+    // or as the rune popup above closes) must not sound the sack again or restart the slot's idling.
+    public override void OnPageAttach() { }
+
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
         base.OnTimer(id, obj, val1, val2);

@@ -14,11 +14,11 @@ public sealed class UI_MailOpen : UIBase
     public const string PageName = "UI_MailOpen";
     public const string LayoutPath = "UI/UIMail/Mail_open";
 
-    /// <summary>The sender pictures: the two named senders have their own, everyone else the default.</summary>
+    /// <summary>The sender pictures: the two named senders (the summoners' guide, the event office) their portraits, everyone else the default.</summary>
     public static string SenderSprite(int sender) => sender switch
     {
-        11826 => "icon_summon",
-        11827 => "icon_quests",
+        11826 => "mail_sender_guide",
+        11827 => "mail_sender_events",
         _ => "icon_mail",
     };
 
@@ -39,8 +39,8 @@ public sealed class UI_MailOpen : UIBase
         _PopupCloseEnable = true;
         _object?.SetActiveX(true);
         OnAutoPanel(_object, true, -1, true);
-        // The mailbox below rests hidden once this page is fully open; closing shows it again.
-        PlayForward(_object, () => parentPage?.OnPageActive(false));
+        // The mailbox stays on show under the dimmed background, taking no taps while this page is open.
+        PlayForward(_object);
         BeginRepeat(1.0f);
         OnFlush();
     }
@@ -59,7 +59,8 @@ public sealed class UI_MailOpen : UIBase
         res.GetData<UILabel>("mail_title_label")?.SetTextX_Format("{0}", mail._title?._String ?? "", null, null);
         res.GetData<UILabel>("info_label")?.SetTextX_Format("{0}", mail._content?._String ?? "", null, null);
         res.GetData<UILabel>("title_label")?.SetTextX_Format("{0}", Text(10561, "Mailbox"), null, null);
-        if (res.GetData<UISprite>("mail_icon_type") is { } picture) picture.SpriteName = SenderSprite(mail._sender);
+        if (res.GetData<UISprite>("mail_icon_type") is { } picture && !UIIcon.SetIconFromAnyAtlas(picture, SenderSprite(mail._sender)))
+            EngineLog.Warning($"mail: no atlas has the sender picture {SenderSprite(mail._sender)}");
         GameObject? reward = res.GetData<GameObject>("reward");
         if (!mail._IsReward)
         {
@@ -90,7 +91,9 @@ public sealed class UI_MailOpen : UIBase
     {
         if (_SelectMailData is not { } mail || Resources is not { } res) return;
         DisPlayRemainTime(res, mail);
-        if (mail._RefreshMailTimeData?.GetState() is not (REFRESH_TIME_STATE.PROGRESS or REFRESH_TIME_STATE.UNLIMITED) && !_Claiming)
+        // An ended mail closes the page even while its claim is out: the reply still credits what the
+        // server took and finds the page gone.
+        if (mail._RefreshMailTimeData?.GetState() is not (REFRESH_TIME_STATE.PROGRESS or REFRESH_TIME_STATE.UNLIMITED))
         {
             EndRepeat(-1);
             OnClick_Detach();
@@ -185,8 +188,9 @@ public sealed class UI_MailOpen : UIBase
             if (top) OnClick_Detach();
             return;
         }
-        // The reply's reveal shows the reward over or instead of this page; without one, the page
-        // gives way to the reward popup.
+        // The reply's reveal shows the reward over or instead of this page; without one (a currency,
+        // whose reveal opens no page), the page gives way to the reward popup: left open, it would show
+        // the taken mail with its receive button, whose claim the server refuses.
         if (!top) return;
         Detach();
         if (PlayerSession._UserRewardTable is { } bundle) UiManager.Attach<UICommon_RewardPopupScroll>(false, bundle);

@@ -45,7 +45,10 @@ public abstract class TutorialPage : UIBase
 
     protected void Set(string label, string text) => Resources?.GetData<UILabel>(label)?.SetTextX_Format("{0}", text, null, null);
 
-    public override void OnClick_Detach() => PlayReverse(_object, DetachSelf);
+    public override void OnClick_Detach() => CloseWithTweens();
+
+    /// <summary>Plays the open tweens backwards, then takes this page off.</summary>
+    protected void CloseWithTweens() => PlayReverse(_object, DetachSelf);
 
     // A flow may have opened its next page over this one before this one closes: only this page goes.
     void DetachSelf()

@@ -1,5 +1,6 @@
 // The attribute guide a tutorial battle opens: which attribute strikes harder at which, with the
-// skip button over it; the tutorial's click step on its close button moves the flow on and closes it.
+// skip button over it; the tutorial's click step on its close button moves the flow on, and the
+// flow's next step closes it.
 using Vorlinge.Screens.Battle;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;
@@ -36,10 +37,10 @@ public sealed class UI_TutorialAttributeGuide : TutorialPage
 
     public override void OnPageTutorialAttach() => User?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UI_TutorialAttributeGuide));
 
+    // The close button closes nothing itself: the flow that waits for its tap moves on and closes the guide.
     public override void OnClick(GameObject go, Vector3 position)
     {
-        if (go.Name == CloseButton)
-            OnClick_Detach();
+        base.OnClick(go, position);
         UI_TutorialSkipPopup.OnTutorialSkipBtn(go.Name);
     }
 

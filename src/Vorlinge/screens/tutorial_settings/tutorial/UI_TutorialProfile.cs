@@ -105,16 +105,19 @@ public sealed class UI_TutorialProfile : TutorialPage, INickNamePage
     {
         if (success)
         {
+            // The skip buttons this page hid come back with the page below: the step menu shows its
+            // own again when it is attached once this page has gone.
             OnFlush();
-            // The skip buttons this page hid come back with the page below, else they stayed hidden for good.
-            UI_TutorialSkipPopup.SetActiveParentTutorialSkip(this, true);
-            OnClick_Detach();
+            CloseWithTweens();
             return;
         }
         if (User?._UserTutorialTable?.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_NICK_NAME) is { } row
             && row._CurrentState is not (TUTORIAL_STATE.COMPLETED or TUTORIAL_STATE.FINISH))
             HttpManager.Request_TutorialState([row._ID], COMPLETE_TYPE.NAME_SETTING, null);
     }
+
+    // The page has no close of its own (the back key's included): it goes only once a name is taken.
+    public override void OnClick_Detach() { }
 
     /// <summary>The server's refusal of the name, shown under it.</summary>
     public void SetServerErrorMessage(string text)
