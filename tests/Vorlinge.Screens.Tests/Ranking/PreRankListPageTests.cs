@@ -30,14 +30,17 @@ public sealed class PreRankListPageTests : IDisposable
         return $"{cell} {user.GetData<UILabel>("honor_label")!.Text}";
     }
 
-    // The portrait, the grade emblem and whether the flag shows, as a player row draws them.
-    static (string Face, string Emblem, bool Flag) Looks(UIResources row)
+    // The portrait, the grade emblem and the flag shown, as a player row draws them (no flag shown reads as "").
+    static (string Face, string Emblem, string Flag) Looks(UIResources row)
     {
         UIResources user = row.GetData<GameObject>("item_base_user")!.GetComponent<UIResources>()!;
+        GameObject flag = user.GetData<GameObject>("N_NationalFlag_base")!;
         return (user.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName,
             user.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName,
-            user.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf);
+            flag.ActiveInHierarchy ? flag.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName : "");
     }
+
+    const string NoCountry = "flag_resource_default_flag", Korea = "flag_resource_KR";
 
     static string Grade(int trophy) => TableStore._ArenaTrophyGradeTable!.Find(TableStore._ArenaTrophyGradeTable.GetUIGrade(trophy))!._gradeIcon;
 
@@ -97,9 +100,10 @@ public sealed class PreRankListPageTests : IDisposable
         Assert.Contains("2026", page.Layout!.GetData<UILabel>("season_label")!.Text);
         Assert.Contains("12", page.Layout.GetData<UILabel>("season_label")!.Text);
         Assert.Equal(["rank_icon_1 1,200", "rank_icon_2 900"], Rows(page).Select(Row));
-        // Each row shows its player's portrait, the emblem of the grade he closed the season at, and his flag if he chose one.
+        // Each row shows its player's portrait, the emblem of the grade he closed the season at, and his flag: the
+        // default one for a player who chose no country.
         Assert.NotEqual(Grade(1200), Grade(500));
-        Assert.Equal([("p00002_r", Grade(1200), false), ("p00003_r", Grade(900), true)], Rows(page).Select(Looks));
+        Assert.Equal([("p00002_r", Grade(1200), NoCountry), ("p00003_r", Grade(900), Korea)], Rows(page).Select(Looks));
         // A player's name is written in black, on the name's light plate.
         Assert.All(Rows(page), r => Assert.StartsWith("[000000]", r.GetData<GameObject>("item_base_user")!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text));
         Assert.Equal((true, false), (Enabled(page, "left_btn"), Enabled(page, "right_btn")));
@@ -111,7 +115,7 @@ public sealed class PreRankListPageTests : IDisposable
         _rig.Frames(2);
         Assert.Equal(first, page._cur_season);
         Assert.Equal(["rank_icon_1 900", "rank_icon_2 500"], Rows(page).Select(Row));
-        Assert.Equal([("p00003_r", Grade(900), true), ("p00002_r", Grade(500), false)], Rows(page).Select(Looks));
+        Assert.Equal([("p00003_r", Grade(900), Korea), ("p00002_r", Grade(500), NoCountry)], Rows(page).Select(Looks));
         Assert.Equal((first > 1, true), (Enabled(page, "left_btn"), Enabled(page, "right_btn")));
 
         // Forward again: the kept list is shown at once, no reply awaited.
