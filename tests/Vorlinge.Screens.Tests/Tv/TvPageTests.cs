@@ -803,6 +803,40 @@ public sealed class TvPageTests : IDisposable
         }
     }
 
+    // The fee reads as the game writes counts, whatever the machine's own number format: thousands
+    // grouped by commas, by blanks for a Russian player.
+    [Fact]
+    public void The_cheer_popup_writes_its_fee_as_the_game_writes_counts()
+    {
+        (UI_TV tv, _, _) = CheerTab("tv-fee-count");
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        ReplayBetData stake = Vorlinge.Data.Tables.TableStore._ReplayBetTable!.GetReplayBetData_GroupID_Grade(light._replay_group, light._bet_type, light._bet_grade)!;
+        (int count, Func<bool> russian, System.Globalization.CultureInfo culture) = (stake._betFeeCount, YeldExtensions.IsRussian, System.Globalization.CultureInfo.CurrentCulture);
+        try
+        {
+            stake._betFeeCount = 12000;
+            PlayerSession._UserTable!._UserCurrencyTable!.SetCount(stake._betFeeType, 1_000_000);
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
+            foreach ((bool inRussian, string shown) in new[] { (false, "12,000"), (true, "12 000") })
+            {
+                YeldExtensions.IsRussian = () => inRussian;
+                tv.OnFlush_ReplayCheer();
+                _rig.Frames(2);
+                UIResources row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+                _rig.Tap(Part(row, "info_right"), "cheer_btn_r");
+                var popup = _rig.Top<UI_Tv_Cheer_popup>();
+                Assert.Equal(shown, Label(popup.Layout, "cost_label"));
+                _rig.Tap(popup.Layout!, "popup_close_btn");
+                _rig.Frames(30);
+                Assert.Same(tv, UiManager.GetCurrentPage());
+            }
+        }
+        finally
+        {
+            (stake._betFeeCount, YeldExtensions.IsRussian, System.Globalization.CultureInfo.CurrentCulture) = (count, russian, culture);
+        }
+    }
+
     // The reward box's caption is a string row: a player in another language reads it in it, for
     // a pick still open and for one judged against the player alike.
     [Fact]
