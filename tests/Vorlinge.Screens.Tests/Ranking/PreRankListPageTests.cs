@@ -180,6 +180,42 @@ public sealed class PreRankListPageTests : IDisposable
         _ = lobby;
     }
 
+    // The cell that drew last season's medal is drawn again, in place, for an unranked guild of the
+    // season before: it reads "-", its label shown again after the medal had hidden it.
+    [Fact]
+    public void A_cell_that_showed_a_medal_shows_the_dash_of_an_unranked_row_drawn_in_it()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("pre-rank-dash");
+        GuildRankingSeason before = PlayerSession._UserRankTable!.GetGuildRankingSeason(2);
+        (before._season_year, before._season_num, before._is_preview) = ("2026", "8", false);
+        before._guilds = [new() { _rank = 0, _guild_id = 7, _guild_name = "Dusk Hold", _guild_trophy = 10 }];
+        var season = new GuildRankingSeason
+        {
+            _season_id = 3, _season_year = "2026", _season_num = "9",
+            _guilds = [new() { _rank = 1, _guild_id = 9, _guild_name = "Ember Hall", _guild_trophy = 5200 }],
+        };
+        LobbyPages.Open("UI_PreRankList", true, RANKING_TYPE.GUILD, season);
+        var page = _rig.Top<UI_PreRankList>();
+        _rig.Frames(2);
+        // What a rank cell shows: its medal, else its label when that is on show, else nothing.
+        static string Cell(UIResources row)
+        {
+            UIResources guild = row.GetData<GameObject>("item_base_guild")!.GetComponent<UIResources>()!;
+            UILabel label = guild.GetData<UILabel>("rank_label")!;
+            return guild.GetData<GameObject>("rank_icon")!.ActiveSelf ? guild.GetData<UISprite>("rank_icon_spr")!.SpriteName
+                : label.GameObject.ActiveInHierarchy ? label.Text : "";
+        }
+        UIResources medalCell = Assert.Single(Rows(page));
+        Assert.Equal("rank_icon_1", Cell(medalCell));
+
+        _rig.Tap(page.Layout!, "left_btn");
+        _rig.Frames(2);
+        Assert.Equal(2, page._cur_season);
+        Assert.Same(medalCell, Assert.Single(Rows(page)));
+        Assert.Equal("-", Cell(medalCell));
+        _ = lobby;
+    }
+
     [Fact]
     public void A_past_seasons_title_names_its_season_and_a_tournament_tier_by_the_title_rows()
     {

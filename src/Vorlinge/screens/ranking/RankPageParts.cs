@@ -66,6 +66,8 @@ public static class RankPageParts
         bool medal = rank != 0 && rank <= 3;
         Show(row, "rank_icon", medal);
         Show(row, "rank_label_obj", true);
+        // The dash needs the label shown as much as a number does: a cell that last drew a medal hid
+        // it, and a recycled list cell (or the own row drawn again) with no rank would stand blank.
         row.GetData<UILabel>("rank_label")?.GameObject.SetActiveX(!medal);
         if (medal && row.GetData<UISprite>("rank_icon_spr") is { } icon)
             icon.SpriteName = GetRankSpriteName(rank);
