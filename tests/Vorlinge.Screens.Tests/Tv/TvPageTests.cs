@@ -290,6 +290,45 @@ public sealed class TvPageTests : IDisposable
         Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + rows[^1].Transform.LocalPosition.Y + 100);
     }
 
+    // A card of a record's row opens the card of that row's record, even in a cell the list has
+    // recycled: scrolled to the bottom, the oldest record (a spell fight, whose spells stay hidden
+    // behind their mark) stands in a cell that drew a newer battle before, and its spell slot opens
+    // nothing; its monster and a newer row's spell open that row's own cards.
+    [Fact]
+    public void A_records_card_opens_the_card_of_its_own_row_in_a_recycled_cell()
+    {
+        (long rival, UI_LobbyMap lobby, long me) = TwoPlayers("tv-card-rival", "tv-card-me");
+        long spell = TableStore._BaseSkillTable!._DataList!.First(s => s._SkillKind is ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF && s._icon.Length > 0)._ID;
+        _rig.Store($"DELETE FROM deck_spells WHERE player_id = {me}");
+        _rig.Store($"INSERT INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({me}, 0, 0, {spell})");
+        Replay("m-card-spell", me, rival, true, TimeSpan.FromHours(20));
+        _rig.Store("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ('m-card-spell', $p, 'SPELL', '', 2, 0)", ("$p", me));
+        for (int i = 0; i < 8; i++)
+            Replay($"m-card-{i}", me, rival, i % 2 == 0, TimeSpan.FromHours(i + 1));
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 0);
+        static ArenaLogData Record(UIResources row) => (ArenaLogData)row.GetData<GameObject>("replay_btn")!.GetComponent<YDButton>()!.GetData()![0]!;
+        GameObject Slot(UIResources row, string list, int n) => Part(row, "army_deck").GetList<GameObject>(list)![n];
+
+        UIResources newest = tv.DrawnRows(TAB.BATTLE_RECORD)[0];
+        _rig.Tap(Slot(newest, "SkillList", 0));
+        Assert.Equal(spell, _rig.Top<UI_SpellInfoPopup>()._UserSkillData!._ID);
+        UiManager.Detach();
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+
+        UIScrollView view = tv._objectBattleRecord!.GetData<GameObject>("Endless")!.GetComponentInParent<UIScrollView>()!;
+        view.SetDragAmount(0f, 1f);
+        _rig.Frames(5);
+        UIResources oldest = tv.DrawnRows(TAB.BATTLE_RECORD).Single(r => Record(r).arenamode == ARENA_MODE.SPELL_FIGHT);
+        Assert.Equal(9, PlayerSession._ArenaLogTable!._DataList!.Count);
+        _rig.Tap(Slot(oldest, "SkillList", 0));
+        _rig.Frames(5);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+        _rig.Tap(Slot(oldest, "MonsterList", 1));
+        Assert.Equal(Record(oldest)._ally_deck!._BattleDeckTable!._UserMonsterList![1]!._ID, _rig.Top<UI_MonsterInfoPopup_Enemy>()._UserMonsterData!._ID);
+    }
+
     // The lobby of a player with a championship replay ("wc-final") against another, while the
     // championship is on view and its season runs; the body runs with it, the view put back after.
     void WithChampionshipReplay(string device, Action<UI_LobbyMap> body)
