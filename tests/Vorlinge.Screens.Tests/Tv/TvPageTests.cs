@@ -274,17 +274,24 @@ public sealed class TvPageTests : IDisposable
         UILabel description = box.GetData<UILabel>("discription")!;
         List<UIResources> rows = tv.DrawnRows(TAB.BATTLE_RECORD);
         Assert.Equal(battles, rows.Count);
+        // The description is the footer's: it goes where the footer goes.
+        Assert.True(footer.ActiveInHierarchy);
+        Assert.True(description.GameObject.ActiveInHierarchy);
+        Assert.Same(footer.Transform, description.Transform.Parent);
         if (battles == 0)
         {
-            Assert.False(footer.ActiveInHierarchy);
-            Assert.Equal((true, StringTable.GetText("TV_RECORDS_NONE")), (description.GameObject.ActiveInHierarchy, description.Text));
+            // Out of the list, at the container's origin: the middle of the list's place.
+            Assert.Equal(StringTable.GetText("TV_RECORDS_NONE"), description.Text);
             Assert.Equal(StringTable.GetText(11926), description.Text);
+            Assert.Same(box.Transform, footer.Transform.Parent);
+            Assert.Equal(Vector3.Zero, footer.Transform.LocalPosition);
+            Rect clip = box.GetData<GameObject>("Endless_view")!.GetComponent<UIPanel>()!.WorldClipRect!.Value, text = description.WorldRect;
+            Assert.Equal(clip.X + clip.Width / 2, text.X + text.Width / 2, 1f);
+            Assert.Equal(clip.Y + clip.Height / 2, text.Y + text.Height / 2, 1f);
             return;
         }
-        Assert.False(description.GameObject.ActiveInHierarchy);
-        Assert.True(footer.ActiveInHierarchy);
-        Assert.Equal(StringTable.GetText("TV_RECORDS_KEPT"), box.GetData<UILabel>("footer_label")!.Text);
-        Assert.Equal(StringTable.GetText(11383), box.GetData<UILabel>("footer_label")!.Text);
+        Assert.Equal(StringTable.GetText("TV_RECORDS_KEPT"), description.Text);
+        Assert.Equal(StringTable.GetText(11383), description.Text);
         // Beside the list in its view, so it scrolls with the rows, and below the last of them.
         Assert.Same(list.Transform.Parent, footer.Transform.Parent);
         Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + rows[^1].Transform.LocalPosition.Y + 100);

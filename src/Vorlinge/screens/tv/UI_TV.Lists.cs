@@ -51,16 +51,21 @@ public sealed partial class UI_TV
         int n = Records.Count;
         FillTab(TAB_TYPE.BATTLE_RECORD, n);
         UIResources? c = Container(TAB_TYPE.BATTLE_RECORD);
-        // Without records the page says so where the list would be; with them the footer under the
-        // last row says which battles are kept.
-        Text(c, "discription", T(11926, "TV_RECORDS_NONE", "No battles yet."));
+        // The description rides in the footer: with records the footer stands under the last row and
+        // says which battles are kept; without any it stands at the container's origin, the middle of
+        // the list's place, and says there are none.
+        Show(c, "footer", true);
+        Show(c, "discription", true);
+        Text(c, "discription", n > 0 ? T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.") : T(11926, "TV_RECORDS_NONE", "No battles yet."));
         if (c?.GetData<GameObject>("footer") is not { } footer || c.GetData<GameObject>("Endless") is not { } list)
             return;
-        footer.SetActiveX(n > 0);
-        if (n == 0)
-            return;
-        Vorlinge.Screens.Records.UI_BattleRecord.PlaceFooterUnderRows(footer, list, _lists[(int)TAB_TYPE.BATTLE_RECORD], n, RecordCellHeight);
-        Text(c, "footer_label", T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here."));
+        if (n > 0)
+            Vorlinge.Screens.Records.UI_BattleRecord.PlaceFooterUnderRows(footer, list, _lists[(int)TAB_TYPE.BATTLE_RECORD], n, RecordCellHeight);
+        else if (list.Transform.Parent?.Parent is { } container)
+        {
+            footer.Transform.SetParent(container, false);
+            footer.Transform.LocalPosition = Vector3.Zero;
+        }
     }
 
     /// <summary>Row height of the battle records, when the list has not measured its rows.</summary>
