@@ -30,14 +30,17 @@ public sealed class PreRankListPageTests : IDisposable
         return $"{cell} {user.GetData<UILabel>("honor_label")!.Text}";
     }
 
-    // The portrait, the grade emblem and whether the flag shows, as a player row draws them.
-    static (string Face, string Emblem, bool Flag) Looks(UIResources row)
+    // The portrait, the grade emblem and the flag shown, as a player row draws them (no flag shown reads as "").
+    static (string Face, string Emblem, string Flag) Looks(UIResources row)
     {
         UIResources user = row.GetData<GameObject>("item_base_user")!.GetComponent<UIResources>()!;
+        GameObject flag = user.GetData<GameObject>("N_NationalFlag_base")!;
         return (user.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName,
             user.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName,
-            user.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf);
+            flag.ActiveInHierarchy ? flag.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName : "");
     }
+
+    const string NoCountry = "flag_resource_default_flag", Korea = "flag_resource_KR";
 
     static string Grade(int trophy) => TableStore._ArenaTrophyGradeTable!.Find(TableStore._ArenaTrophyGradeTable.GetUIGrade(trophy))!._gradeIcon;
 
@@ -97,9 +100,10 @@ public sealed class PreRankListPageTests : IDisposable
         Assert.Contains("2026", page.Layout!.GetData<UILabel>("season_label")!.Text);
         Assert.Contains("12", page.Layout.GetData<UILabel>("season_label")!.Text);
         Assert.Equal(["rank_icon_1 1,200", "rank_icon_2 900"], Rows(page).Select(Row));
-        // Each row shows its player's portrait, the emblem of the grade he closed the season at, and his flag if he chose one.
+        // Each row shows its player's portrait, the emblem of the grade he closed the season at, and his flag: the
+        // default one for a player who chose no country.
         Assert.NotEqual(Grade(1200), Grade(500));
-        Assert.Equal([("p00002_r", Grade(1200), false), ("p00003_r", Grade(900), true)], Rows(page).Select(Looks));
+        Assert.Equal([("p00002_r", Grade(1200), NoCountry), ("p00003_r", Grade(900), Korea)], Rows(page).Select(Looks));
         // A player's name is written in black, on the name's light plate.
         Assert.All(Rows(page), r => Assert.StartsWith("[000000]", r.GetData<GameObject>("item_base_user")!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text));
         Assert.Equal((true, false), (Enabled(page, "left_btn"), Enabled(page, "right_btn")));
@@ -111,7 +115,7 @@ public sealed class PreRankListPageTests : IDisposable
         _rig.Frames(2);
         Assert.Equal(first, page._cur_season);
         Assert.Equal(["rank_icon_1 900", "rank_icon_2 500"], Rows(page).Select(Row));
-        Assert.Equal([("p00003_r", Grade(900), true), ("p00002_r", Grade(500), false)], Rows(page).Select(Looks));
+        Assert.Equal([("p00003_r", Grade(900), Korea), ("p00002_r", Grade(500), NoCountry)], Rows(page).Select(Looks));
         Assert.Equal((first > 1, true), (Enabled(page, "left_btn"), Enabled(page, "right_btn")));
 
         // Forward again: the kept list is shown at once, no reply awaited.
@@ -152,6 +156,19 @@ public sealed class PreRankListPageTests : IDisposable
         }
         // A guild's name is written in black, on the name's light plate.
         Assert.Equal(["rank_icon_1 [000000]Ember Hall[-] 5,200", "rank_icon_2 [000000]Frost Keep[-] 4,100"], Rows(page).Select(Guild));
+        // A Russian player reads the thousands grouped by blanks, as the game writes every count for him.
+        Func<bool> russian = YeldExtensions.IsRussian;
+        try
+        {
+            YeldExtensions.IsRussian = static () => true;
+            page.OnFlush_All();
+            _rig.Frames(2);
+            Assert.Equal(["rank_icon_1 [000000]Ember Hall[-] 5 200", "rank_icon_2 [000000]Frost Keep[-] 4 100"], Rows(page).Select(Guild));
+        }
+        finally
+        {
+            YeldExtensions.IsRussian = russian;
+        }
         // A guild's row carries the rows' one key, as a player's does, and its tap still opens nothing.
         Assert.Equal(UI_PreRankList.RowKey + "0", Rows(page)[0].GetData<GameObject>("row_btn")!.Name);
         int opened = _rig.Opened.Count;
@@ -160,6 +177,42 @@ public sealed class PreRankListPageTests : IDisposable
         _rig.Frames(5);
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.Equal(opened, _rig.Opened.Count);
+        _ = lobby;
+    }
+
+    // The cell that drew last season's medal is drawn again, in place, for an unranked guild of the
+    // season before: it reads "-", its label shown again after the medal had hidden it.
+    [Fact]
+    public void A_cell_that_showed_a_medal_shows_the_dash_of_an_unranked_row_drawn_in_it()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("pre-rank-dash");
+        GuildRankingSeason before = PlayerSession._UserRankTable!.GetGuildRankingSeason(2);
+        (before._season_year, before._season_num, before._is_preview) = ("2026", "8", false);
+        before._guilds = [new() { _rank = 0, _guild_id = 7, _guild_name = "Dusk Hold", _guild_trophy = 10 }];
+        var season = new GuildRankingSeason
+        {
+            _season_id = 3, _season_year = "2026", _season_num = "9",
+            _guilds = [new() { _rank = 1, _guild_id = 9, _guild_name = "Ember Hall", _guild_trophy = 5200 }],
+        };
+        LobbyPages.Open("UI_PreRankList", true, RANKING_TYPE.GUILD, season);
+        var page = _rig.Top<UI_PreRankList>();
+        _rig.Frames(2);
+        // What a rank cell shows: its medal, else its label when that is on show, else nothing.
+        static string Cell(UIResources row)
+        {
+            UIResources guild = row.GetData<GameObject>("item_base_guild")!.GetComponent<UIResources>()!;
+            UILabel label = guild.GetData<UILabel>("rank_label")!;
+            return guild.GetData<GameObject>("rank_icon")!.ActiveSelf ? guild.GetData<UISprite>("rank_icon_spr")!.SpriteName
+                : label.GameObject.ActiveInHierarchy ? label.Text : "";
+        }
+        UIResources medalCell = Assert.Single(Rows(page));
+        Assert.Equal("rank_icon_1", Cell(medalCell));
+
+        _rig.Tap(page.Layout!, "left_btn");
+        _rig.Frames(2);
+        Assert.Equal(2, page._cur_season);
+        Assert.Same(medalCell, Assert.Single(Rows(page)));
+        Assert.Equal("-", Cell(medalCell));
         _ = lobby;
     }
 

@@ -274,20 +274,66 @@ public sealed class TvPageTests : IDisposable
         UILabel description = box.GetData<UILabel>("discription")!;
         List<UIResources> rows = tv.DrawnRows(TAB.BATTLE_RECORD);
         Assert.Equal(battles, rows.Count);
+        // The description is the footer's: it goes where the footer goes.
+        Assert.True(footer.ActiveInHierarchy);
+        Assert.True(description.GameObject.ActiveInHierarchy);
+        Assert.Same(footer.Transform, description.Transform.Parent);
         if (battles == 0)
         {
-            Assert.False(footer.ActiveInHierarchy);
-            Assert.Equal((true, StringTable.GetText("TV_RECORDS_NONE")), (description.GameObject.ActiveInHierarchy, description.Text));
+            // Out of the list, at the container's origin: the middle of the list's place.
+            Assert.Equal(StringTable.GetText("TV_RECORDS_NONE"), description.Text);
             Assert.Equal(StringTable.GetText(11926), description.Text);
+            Assert.Same(box.Transform, footer.Transform.Parent);
+            Assert.Equal(Vector3.Zero, footer.Transform.LocalPosition);
+            Rect clip = box.GetData<GameObject>("Endless_view")!.GetComponent<UIPanel>()!.WorldClipRect!.Value, text = description.WorldRect;
+            Assert.Equal(clip.X + clip.Width / 2, text.X + text.Width / 2, 1f);
+            Assert.Equal(clip.Y + clip.Height / 2, text.Y + text.Height / 2, 1f);
             return;
         }
-        Assert.False(description.GameObject.ActiveInHierarchy);
-        Assert.True(footer.ActiveInHierarchy);
-        Assert.Equal(StringTable.GetText("TV_RECORDS_KEPT"), box.GetData<UILabel>("footer_label")!.Text);
-        Assert.Equal(StringTable.GetText(11383), box.GetData<UILabel>("footer_label")!.Text);
+        Assert.Equal(StringTable.GetText("TV_RECORDS_KEPT"), description.Text);
+        Assert.Equal(StringTable.GetText(11383), description.Text);
         // Beside the list in its view, so it scrolls with the rows, and below the last of them.
         Assert.Same(list.Transform.Parent, footer.Transform.Parent);
         Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + rows[^1].Transform.LocalPosition.Y + 100);
+    }
+
+    // A card of a record's row opens the card of that row's record, even in a cell the list has
+    // recycled: scrolled to the bottom, the oldest record (a spell fight, whose spells stay hidden
+    // behind their mark) stands in a cell that drew a newer battle before, and its spell slot opens
+    // nothing; its monster and a newer row's spell open that row's own cards.
+    [Fact]
+    public void A_records_card_opens_the_card_of_its_own_row_in_a_recycled_cell()
+    {
+        (long rival, UI_LobbyMap lobby, long me) = TwoPlayers("tv-card-rival", "tv-card-me");
+        long spell = TableStore._BaseSkillTable!._DataList!.First(s => s._SkillKind is ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF && s._icon.Length > 0)._ID;
+        _rig.Store($"DELETE FROM deck_spells WHERE player_id = {me}");
+        _rig.Store($"INSERT INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({me}, 0, 0, {spell})");
+        Replay("m-card-spell", me, rival, true, TimeSpan.FromHours(20));
+        _rig.Store("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ('m-card-spell', $p, 'SPELL', '', 2, 0)", ("$p", me));
+        for (int i = 0; i < 8; i++)
+            Replay($"m-card-{i}", me, rival, i % 2 == 0, TimeSpan.FromHours(i + 1));
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 0);
+        static ArenaLogData Record(UIResources row) => (ArenaLogData)row.GetData<GameObject>("replay_btn")!.GetComponent<YDButton>()!.GetData()![0]!;
+        GameObject Slot(UIResources row, string list, int n) => Part(row, "army_deck").GetList<GameObject>(list)![n];
+
+        UIResources newest = tv.DrawnRows(TAB.BATTLE_RECORD)[0];
+        _rig.Tap(Slot(newest, "SkillList", 0));
+        Assert.Equal(spell, _rig.Top<UI_SpellInfoPopup>()._UserSkillData!._ID);
+        UiManager.Detach();
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+
+        UIScrollView view = tv._objectBattleRecord!.GetData<GameObject>("Endless")!.GetComponentInParent<UIScrollView>()!;
+        view.SetDragAmount(0f, 1f);
+        _rig.Frames(5);
+        UIResources oldest = tv.DrawnRows(TAB.BATTLE_RECORD).Single(r => Record(r).arenamode == ARENA_MODE.SPELL_FIGHT);
+        Assert.Equal(9, PlayerSession._ArenaLogTable!._DataList!.Count);
+        _rig.Tap(Slot(oldest, "SkillList", 0));
+        _rig.Frames(5);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+        _rig.Tap(Slot(oldest, "MonsterList", 1));
+        Assert.Equal(Record(oldest)._ally_deck!._BattleDeckTable!._UserMonsterList![1]!._ID, _rig.Top<UI_MonsterInfoPopup_Enemy>()._UserMonsterData!._ID);
     }
 
     // The lobby of a player with a championship replay ("wc-final") against another, while the
@@ -800,6 +846,40 @@ public sealed class TvPageTests : IDisposable
         finally
         {
             stake._betFeeType = was;
+        }
+    }
+
+    // The fee reads as the game writes counts, whatever the machine's own number format: thousands
+    // grouped by commas, by blanks for a Russian player.
+    [Fact]
+    public void The_cheer_popup_writes_its_fee_as_the_game_writes_counts()
+    {
+        (UI_TV tv, _, _) = CheerTab("tv-fee-count");
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        ReplayBetData stake = Vorlinge.Data.Tables.TableStore._ReplayBetTable!.GetReplayBetData_GroupID_Grade(light._replay_group, light._bet_type, light._bet_grade)!;
+        (int count, Func<bool> russian, System.Globalization.CultureInfo culture) = (stake._betFeeCount, YeldExtensions.IsRussian, System.Globalization.CultureInfo.CurrentCulture);
+        try
+        {
+            stake._betFeeCount = 12000;
+            PlayerSession._UserTable!._UserCurrencyTable!.SetCount(stake._betFeeType, 1_000_000);
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
+            foreach ((bool inRussian, string shown) in new[] { (false, "12,000"), (true, "12 000") })
+            {
+                YeldExtensions.IsRussian = () => inRussian;
+                tv.OnFlush_ReplayCheer();
+                _rig.Frames(2);
+                UIResources row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+                _rig.Tap(Part(row, "info_right"), "cheer_btn_r");
+                var popup = _rig.Top<UI_Tv_Cheer_popup>();
+                Assert.Equal(shown, Label(popup.Layout, "cost_label"));
+                _rig.Tap(popup.Layout!, "popup_close_btn");
+                _rig.Frames(30);
+                Assert.Same(tv, UiManager.GetCurrentPage());
+            }
+        }
+        finally
+        {
+            (stake._betFeeCount, YeldExtensions.IsRussian, System.Globalization.CultureInfo.CurrentCulture) = (count, russian, culture);
         }
     }
 

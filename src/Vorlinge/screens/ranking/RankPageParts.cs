@@ -12,7 +12,8 @@ public static class RankPageParts
 
     public static string Key(string key, string fallback) => Vorlinge.Data.Tables.TableStore._StringTable?.GetData(key, fallback) is { Length: > 0 } s ? s : fallback;
 
-    public static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
+    /// <summary>A number as the game writes counts: thousands grouped by commas, by blanks for a Russian player.</summary>
+    public static string N0(long v) => YeldExtensions.ConvertRussian(v.ToString("N0", CultureInfo.InvariantCulture));
 
     public static void Text(UIResources? res, string name, string text) => res?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
 
@@ -65,6 +66,8 @@ public static class RankPageParts
         bool medal = rank != 0 && rank <= 3;
         Show(row, "rank_icon", medal);
         Show(row, "rank_label_obj", true);
+        // The dash needs the label shown as much as a number does: a cell that last drew a medal hid
+        // it, and a recycled list cell (or the own row drawn again) with no rank would stand blank.
         row.GetData<UILabel>("rank_label")?.GameObject.SetActiveX(!medal);
         if (medal && row.GetData<UISprite>("rank_icon_spr") is { } icon)
             icon.SpriteName = GetRankSpriteName(rank);

@@ -141,7 +141,7 @@ public sealed class UI_PreRankList : ArenaMenuPage
             Text(row, "honor_label", N0(entry._trohpy));
             UIIcon.SetArenaRankIcon(row.GetData<GameObject>("ArenaRankIcon"), entry._trohpy, entry._rank);
         }
-        Show(row, "N_NationalFlag_base", entry._country.Length > 0);
+        // A player who chose no country shows the default flag, as every ranked row does.
         row.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(entry._country);
     }
 

@@ -51,16 +51,21 @@ public sealed partial class UI_TV
         int n = Records.Count;
         FillTab(TAB_TYPE.BATTLE_RECORD, n);
         UIResources? c = Container(TAB_TYPE.BATTLE_RECORD);
-        // Without records the page says so where the list would be; with them the footer under the
-        // last row says which battles are kept.
-        Text(c, "discription", T(11926, "TV_RECORDS_NONE", "No battles yet."));
+        // The description rides in the footer: with records the footer stands under the last row and
+        // says which battles are kept; without any it stands at the container's origin, the middle of
+        // the list's place, and says there are none.
+        Show(c, "footer", true);
+        Show(c, "discription", true);
+        Text(c, "discription", n > 0 ? T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.") : T(11926, "TV_RECORDS_NONE", "No battles yet."));
         if (c?.GetData<GameObject>("footer") is not { } footer || c.GetData<GameObject>("Endless") is not { } list)
             return;
-        footer.SetActiveX(n > 0);
-        if (n == 0)
-            return;
-        Vorlinge.Screens.Records.UI_BattleRecord.PlaceFooterUnderRows(footer, list, _lists[(int)TAB_TYPE.BATTLE_RECORD], n, RecordCellHeight);
-        Text(c, "footer_label", T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here."));
+        if (n > 0)
+            Vorlinge.Screens.Records.UI_BattleRecord.PlaceFooterUnderRows(footer, list, _lists[(int)TAB_TYPE.BATTLE_RECORD], n, RecordCellHeight);
+        else if (list.Transform.Parent?.Parent is { } container)
+        {
+            footer.Transform.SetParent(container, false);
+            footer.Transform.LocalPosition = Vector3.Zero;
+        }
     }
 
     /// <summary>Row height of the battle records, when the list has not measured its rows.</summary>
@@ -155,7 +160,7 @@ public sealed partial class UI_TV
 
     void OnClick_BattleRecord(GameObject go, object?[]? objs)
     {
-        OpenCard(go, objs);
+        OpenRecordCard(go);
         switch (go.Name)
         {
             case "replay_btn" when First<ArenaLogData>(objs) is { } record:
@@ -169,6 +174,47 @@ public sealed partial class UI_TV
                 HttpManager.Request_CombineStages(OnGetCombineStageInfo);
                 break;
         }
+    }
+
+    // A card of a record's row is the card at the slot's number in that side's deck of the row's record,
+    // which the row's replay button carries. The slot's own data is not read: the row filler gives a
+    // spell fight's hidden spells none, so a recycled cell would still hold the spell of the record it
+    // drew before. A spell fight's spells stay behind their mark: their slots open nothing.
+    void OpenRecordCard(GameObject go)
+    {
+        string name = go.Name;
+        bool army = name.StartsWith("Army_", StringComparison.Ordinal);
+        if (!army && !name.StartsWith("Enemy_", StringComparison.Ordinal))
+            return;
+        string slot = name[(army ? "Army_" : "Enemy_").Length..];
+        bool monster = slot.StartsWith("MonsterItem_", StringComparison.Ordinal);
+        if (!monster && !slot.StartsWith("SpellItem_", StringComparison.Ordinal))
+            return;
+        int index = stringx.ToInt(slot[(monster ? "MonsterItem_" : "SpellItem_").Length..]) - 1;
+        if (RowRecord(go) is not { } record || (army ? record._ally_deck : record._opponent_deck)?._BattleDeckTable is not { } deck || index < 0)
+            return;
+        if (monster)
+        {
+            if (deck._UserMonsterList is { } monsters && index < monsters.Count && monsters[index] is { } card)
+            {
+                _UserMonsterData.SetData(card._ID, card._enchantLV, 1f, 1, card._SkinID);
+                Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy), false, _UserMonsterData);
+            }
+        }
+        else if (record.arenamode != ARENA_MODE.SPELL_FIGHT && deck._UserSkillList is { } spells && index < spells.Count && spells[index] is { } spell)
+        {
+            _UserSkillData.SetData(spell._ID, spell._Level, 1);
+            Attach(typeof(Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup), false, _UserSkillData);
+        }
+    }
+
+    // The record of the row a widget stands in: the one the row's replay button carries.
+    static ArenaLogData? RowRecord(GameObject go)
+    {
+        for (Transform? up = go.Transform.Parent; up != null; up = up.Parent)
+            if (up.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("replay_btn") is { } replay)
+                return replay.GetComponent<YDButton>()?.GetData() is [ArenaLogData record, ..] ? record : null;
+        return null;
     }
 
     /// <summary>The stages a log battle needs have arrived: the deck choice opens for the record kept at the tap.</summary>

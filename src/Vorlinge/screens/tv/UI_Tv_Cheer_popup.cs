@@ -66,7 +66,7 @@ public sealed class UI_Tv_Cheer_popup : ArenaMenuPage
             return;
         if (FeeSprite(stake._betFeeType) is { } sprite && res.GetData<GameObject>("mana_icon")?.GetComponent<UISprite>() is { } icon)
             icon.SpriteName = sprite;
-        res.GetData<UILabel>("cost_label")?.SetTextX_Format("{0}", stake._betFeeCount.ToString("N0", CultureInfo.CurrentCulture), null, null);
+        res.GetData<UILabel>("cost_label")?.SetTextX_Format("{0}", Vorlinge.Screens.Ranking.RankPageParts.N0(stake._betFeeCount), null, null);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
