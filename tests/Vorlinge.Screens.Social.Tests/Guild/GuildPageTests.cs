@@ -2304,14 +2304,19 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(Reads((listReset - PlayerSession._DateTime).TotalSeconds), Shows());
     }
 
+    /// <summary>The guild office of a new guild's master, checked in today so that it opens straight on the guild.</summary>
+    UI_Guild FoundersOffice(string device)
+    {
+        long master = Founder(device, "Heralds");
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", master));
+        return Office(device);
+    }
+
     [Fact]
     public void A_recruitment_message_goes_out_once_in_the_guilds_waiting_time()
     {
-        long ana = Founder("loud-ana", "Heralds");
-        // Checked in today, so the office opens straight on the guild.
-        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
-            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
-        UI_Guild page = Office("loud-ana");
+        UI_Guild page = FoundersOffice("loud-ana");
         Assert.True(Shown(page._GuildInfo, "promote_notice"));
         _rig.Tap(page._GuildInfo, "GuildInfo_promote_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
@@ -2368,6 +2373,51 @@ public sealed class GuildPageTests : IDisposable
         page.OnFlush_Info();
         Assert.False(Shown(page._GuildInfo, "promote_notice"));
         Wait(() => Shown(page._GuildInfo, "promote_notice"));
+    }
+
+    [Fact]
+    public void A_recruitment_message_of_the_hint_or_of_blanks_stays_unsent_and_the_wait_shown_follows_the_guilds_reload()
+    {
+        UI_Guild page = FoundersOffice("loud-hint");
+        _rig.Tap(page._GuildInfo, "GuildInfo_promote_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
+        _rig.Frames(30);
+        var popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
+        UIInput input = popup._ipGuildPromote!;
+        // The hint written out word for word is taken for nothing written: no dialog, nothing sent.
+        input.Value = input.DefaultText;
+        _rig.Tap(popup.Resources, "Promote_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(10);
+        Assert.Equal((false, 0L), (UICommon_Popup.IsOpen, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'")));
+        // Line breaks and tabs alone are blank too, as the server would find them once they are
+        // turned into spaces and trimmed: refused before sending, and the input emptied.
+        Assert.Equal((long)GameErrorCode.BAD_REQUEST, Refused(done => GameRequests.Current.Guild.Request_GuildLoud("\n\t\n", done)));
+        input.Value = "\n\t\n";
+        _rig.Tap(popup.Resources, "Promote_btn");
+        ConfirmDialog();
+        Assert.Equal(("", 0L), (input.Value, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'")));
+
+        input.Value = "Heralds take new members every day";
+        _rig.Tap(popup.Resources, "Promote_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        _rig.Tap(page._GuildInfo, "GuildInfo_promote_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
+        popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
+        // The server's record of the message moves three hours back; the guild's reload carries the
+        // earlier end, and the popup counts down what the guild now holds.
+        _rig.Store("UPDATE reward_claims SET claimed_at = claimed_at - 10800 WHERE kind = 'guild_loud'");
+        bool? reloaded = null;
+        GameRequests.Current.Guild.Request_GuildInfo((ok, _) => reloaded = ok);
+        _rig.Client.Pump(() => reloaded != null);
+        Assert.True(reloaded);
+        UserGuildBaseData guild = PlayerSession._UserTable!._UserGuildTable!._UserGuildData!;
+        // The time left as drawn up to two seconds before it is read.
+        bool Reads(long end) => Enumerable.Range(0, 3).Any(lag =>
+            Text(popup.Resources, "reset_time_label") == YeldExtensions.GetTimeSpanText("{0}", new DateTime(end) - PlayerSession._DateTime.AddSeconds(-lag)));
+        Assert.True(popup._loud_reset_time - guild._loud_reset_time >= TimeSpan.FromHours(2).Ticks);
+        Wait(() => Reads(guild._loud_reset_time));
+        Assert.Equal((false, true), (Shown(popup.Resources, "Promote_btn"), Shown(popup.Resources, "reset")));
     }
 
     /// <summary>Opens the form's list of ways to join and taps the one at the index.</summary>

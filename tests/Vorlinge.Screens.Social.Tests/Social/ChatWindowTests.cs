@@ -661,6 +661,37 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_second_friend_request_from_the_mini_popup_after_one_went_out_is_told_as_waiting_and_not_sent_again()
+    {
+        (long kit, _, UI_LobbyMap lobby) = KitThenMe("chat-again-kit", "chat-again");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        OpenMiniOfKit(lobby, kit, "be my friend");
+        GameObject add = UiManager.GetCurrentPage()!.GetUIResources()!.GetData<GameObject>("UIUser_Info_Mini_add")!;
+        var button = add.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!;
+        _rig.Tap(add);
+        _rig.Client.Pump(() => _commands.Contains("FriendJoin"));
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal((stringx.Format(StringTable.GetText(11694), "Kit"), 1L), (SystemText(), _rig.StoreLong("SELECT COUNT(*) FROM friend_requests")));
+
+        // The server refuses a second request to a player already asked, so the popup tells the
+        // wait itself rather than sending one.
+        _rig.Client.Pump(() => button.Enabled);
+        _commands.Clear();
+        _rig.Tap(add);
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorAlreadyJoinRequestFriend"), SystemText());
+        Assert.DoesNotContain("FriendJoin", _commands);
+        Assert.DoesNotContain("FriendStateCheck", _commands);
+        _rig.Client.Dialogs.Clear();
+        GameRequests.Current.Friends.Request_FriendJoin(kit, null);
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        Assert.Equal(5132, _rig.Client.Dialogs[0]._Code);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests"));
+    }
+
+    [Fact]
     public void A_second_sign_in_of_the_player_to_the_chat_ends_his_chat_for_good_and_tells_him_the_game_starts_again()
     {
         _rig.Lobby("chat-twice");

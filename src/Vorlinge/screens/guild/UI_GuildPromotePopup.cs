@@ -89,8 +89,18 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
         Show(ui, "Promote_btn", !Waiting);
         Show(ui, "reset", Waiting);
         if (Waiting)
-            Label(ui, "reset_time_label", YeldExtensions.GetTimeSpanText("{0}", new DateTime(_loud_reset_time) - PlayerSession._DateTime));
+            Label(ui, "reset_time_label", YeldExtensions.GetTimeSpanText("{0}", WaitLeft()));
         Label(ui, "count_label", stringx.Format("[000000]{0}/{1}[-]", N0(_strBeforeGuildIntroduceValue.Length), N0(_GuildPromoteMessageLength)));
+    }
+
+    // The time left is the guild's own period: a reload of the guild (after a refused message, say)
+    // sets it from the server while the popup keeps the end it was opened or told with.
+    TimeSpan WaitLeft()
+    {
+        if (OwnGuild?._UserGuildData?._RefreshTimeData_LoudResetTime is { } period && period.IsValidData())
+            return period.GetEndRemainTime();
+        TimeSpan left = new DateTime(_loud_reset_time) - PlayerSession._DateTime;
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 
     protected override void OnUpdateRepeat(float deltaTime)
@@ -100,6 +110,9 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
     }
 
     /// <summary>Whether the text may be sent: written, not only spaces, free of banned words and quotes, not ending in a backslash.</summary>
+    // Any white space counts as blank, not spaces alone: the request turns line breaks and tabs
+    // into spaces and trims them, so a text of only those would reach the server empty, and the
+    // server refuses an empty message.
     public static bool MessageCheck(string text) =>
         text.Trim().Length > 0 && jUtil.CheckNickNameProhibit(text) && jUtil.CheckTextQuotes(text);
 
@@ -114,7 +127,8 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
                 break;
             case "Promote_btn" when !Waiting:
                 string text = _ipGuildPromote?.Value ?? "";
-                if (text.Length == 0)
+                // Nothing written, or the hint itself written out: nothing to send, and nothing to say.
+                if (text.Length == 0 || text == _ipGuildPromote?.DefaultText)
                     break;
                 if (!MessageCheck(text))
                 {

@@ -177,7 +177,8 @@ public sealed class UI_UserInfoMini : UIBase
         }
         SendFriendRequest(GameRequests.Current.Friends.Request_FriendJoin, user._account_id, () =>
         {
-            // Asked now: a second press tells so rather than asking again.
+            // Asked now: a second press tells so rather than asking again, as the game server
+            // refuses a second request to a player already asked.
             _StateCheckDic[user._account_id] = 5132;
             Camera2D.FadeSystemTextX(stringx.Format(Str(11694, "Friend request sent to {0}."), user._user_name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         });
