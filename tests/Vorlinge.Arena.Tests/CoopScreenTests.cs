@@ -393,12 +393,13 @@ public sealed class CoopScreenTests
         long bo = Friend(rig, "Bo");
         int owned = (int)rig.StoreLong("SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id LIMIT 1", ("$p", rig.Player));
         int spell = (int)rig.StoreLong("SELECT spell_id FROM spells WHERE player_id = $p ORDER BY spell_id LIMIT 1", ("$p", rig.Player));
-        // The partner fought with a monster the player has since lost.
+        // The partner fought with two monsters the player has since lost.
         int lacked = (int)rig.StoreLong("SELECT MAX(monster_id) FROM monsters WHERE player_id = $p", ("$p", rig.Player));
-        rig.Store("DELETE FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", rig.Player), ("$m", lacked));
-        PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => m._ID == lacked);
+        int lacked2 = (int)rig.StoreLong("SELECT MAX(monster_id) FROM monsters WHERE player_id = $p AND monster_id < $m", ("$p", rig.Player), ("$m", lacked));
+        rig.Store("DELETE FROM monsters WHERE player_id = $p AND monster_id IN ($m, $n)", ("$p", rig.Player), ("$m", lacked), ("$n", lacked2));
+        PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => m._ID == lacked || m._ID == lacked2);
         rig.Store("UPDATE players SET country = 'KR' WHERE id = $p", ("$p", bo));
-        RankTeam(rig, Sunday, bo, 8000, [owned], [0, lacked], spell);
+        RankTeam(rig, Sunday, bo, 8000, [owned], [0, lacked, lacked2], spell);
         UIBattle_Challenge_Coop page = Open(rig, signedIn: true);
         rig.Frames(30);
         RankCoopInfo team = Assert.Single(page._rankList);
@@ -426,12 +427,14 @@ public sealed class CoopScreenTests
         List<GameObject> copy = popup.Layout!.GetList<GameObject>("copy_btn_list")!, disabled = popup.Layout.GetList<GameObject>("copy_disable_btn_list")!;
         Assert.Equal((true, false), (copy[0].ActiveSelf, disabled[0].ActiveSelf));
         Assert.Equal((false, true), (copy[1].ActiveSelf, disabled[1].ActiveSelf));
-        Assert.Equal([lacked], popup._is_monster_not_copyable[1]);
+        Assert.Equal([lacked, lacked2], popup._is_monster_not_copyable[1]);
 
-        // The disabled copy marks exactly the cards the player lacks, never an empty slot.
+        // The disabled copy marks exactly the cards the player lacks, never an empty slot, each mark fading in.
         rig.Tap(disabled[1]);
         List<GameObject> slots = popup.Layout.GetList<GameObject>("user_deck_list")![1].GetComponent<UIResources>()!.GetList<GameObject>("MonsterList")!;
-        Assert.Equal([false, true, false], slots.Take(3).Select(s => Shown(s.GetComponent<UIResources>(), "inactive")));
+        Assert.Equal([false, true, true, false], slots.Take(4).Select(s => Shown(s.GetComponent<UIResources>(), "inactive")));
+        Assert.All(slots.Skip(1).Take(2), s => Assert.True(s.GetComponent<UIResources>()!.GetData<GameObject>("inactive")!
+            .GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenBase>()!._isPlay, $"the mark of {s.Name} does not fade in"));
 
         // The copy is confirmed beside the player's own co-op deck; the server makes the copy.
         rig.Opened.Clear();
