@@ -189,6 +189,36 @@ public sealed class CoopScreenTests
         Assert.Same(page, rig.Top<UIBattle_Challenge_Coop>());
     }
 
+    // Each damage band shows both its rewards, even one of nought; a band without a second reward leaves that cell empty.
+    [Fact]
+    public void A_boss_reward_band_shows_each_reward_it_names_even_at_nought()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        var table = new CoopBattleRewardTable
+        {
+            _DataList =
+            [
+                new CoopBattleRewardData { _ID = 1, _bossId = 9001, _bossDamageRangeMin = 0, _bossDamageRangeMax = 999,
+                    _rewardType1 = ITEM_TYPE.CURRENCY, _rewardValue1 = (int)CURRENCY_TYPE.MANA, _rewardCount1 = 100 },
+                new CoopBattleRewardData { _ID = 2, _bossId = 9001, _bossDamageRangeMin = 1000, _bossDamageRangeMax = 4999,
+                    _rewardType1 = ITEM_TYPE.CURRENCY, _rewardValue1 = (int)CURRENCY_TYPE.MANA, _rewardCount1 = 1500,
+                    _rewardType2 = ITEM_TYPE.CURRENCY, _rewardValue2 = (int)CURRENCY_TYPE.CRYSTAL, _rewardCount2 = 0 },
+            ],
+        };
+        table.Replace();
+        GameManager.Keep(table);
+        rig.Tap(page.Layout, "reward_info_btn");
+        UI_Coop_Reward_Info popup = rig.Top<UI_Coop_Reward_Info>();
+        var scroll = popup.Layout!.GetData<GameObject>("Endless")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!;
+        UIResources first = scroll.GetUIResourceByIndex(0)!, second = scroll.GetUIResourceByIndex(1)!;
+        string N0(int v) => v.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        Assert.Equal((true, N0(100), false, false), (Shown(first, "reward1_icon"), TextOf(first, "num1_label"), Shown(first, "reward2_icon"), Shown(first, "num2_label")));
+        Assert.Equal((N0(1000) + "~" + N0(4999), N0(1500), true, "0"), (TextOf(second, "damage_label"), TextOf(second, "num1_label"), Shown(second, "reward2_icon"), TextOf(second, "num2_label")));
+        Assert.True(Shown(second, "num2_label"));
+    }
+
     // The buy style shows the price the server takes; its purchase goes to the server, which takes
     // those crystals and grants the refill; the callback runs once.
     [Fact]

@@ -51,10 +51,10 @@ public abstract class CoopRewardTablePopup : ArenaMenuPage
         if (RowCount > 0) _rewardScroll.OnFlush(this, OnFlushItemRewardEndless, RowCount, false, 3);
     }
 
-    /// <summary>A reward's picture and its count; a row without this reward shows neither.</summary>
+    /// <summary>A reward's picture and its count, a count of nought too; a row that names no such reward shows neither.</summary>
     protected static void Reward(UIResources row, string icon, string count, UserRewardResourceData? reward)
     {
-        bool any = reward is { _ItemType: not ITEM_TYPE.NONE, _ItemCount: > 0 };
+        bool any = reward is { _ItemType: not ITEM_TYPE.NONE };
         Show(row, icon, any);
         Show(row, count, any);
         if (!any || reward == null) return;
