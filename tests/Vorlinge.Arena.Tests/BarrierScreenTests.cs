@@ -411,6 +411,44 @@ public sealed class BarrierScreenTests
         Assert.Empty(rig.Client.Dialogs);
     }
 
+    // Each card the player lacks fades in its mark when the disabled copy is pressed, every one of
+    // them and again at a second press: the marks are the cards', not the popup's opening.
+    [Fact]
+    public void Every_missing_card_of_a_ranked_players_deck_fades_its_mark_in_at_each_press()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        List<long> missing = [];
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 1, 0, false, () =>
+        {
+            foreach (long m in new[] { 0, 1 }.Select(k => rig.StoreLong($"SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id DESC LIMIT 1 OFFSET {k}", ("$p", rig.Player))))
+                missing.Add(m);
+            foreach (long m in missing)
+            {
+                rig.Store("DELETE FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", rig.Player), ("$m", m));
+                PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(u => u != null && u._ID == m);
+            }
+            long id = rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ('rival', 'Rival', 0) RETURNING id");
+            rig.Store($$"""INSERT INTO barrier_runs (player_id, season_id, wins, losses, deck) VALUES ($p, $s, 6, 1, '{"monster_ids":[{{missing[0]}},0,{{missing[1]}}],"spell_ids":[]}')""",
+                ("$p", id), ("$s", Season(rig)));
+        });
+        page.OnClick(new GameObject(UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
+        UI_Barrier_UserInfo_Popup info = rig.Top<UI_Barrier_UserInfo_Popup>();
+        List<GameObject> slots = Nested(info.Layout, "dec_info")!.GetList<GameObject>("MonsterList")!;
+        Vorlinge.UI.Framework.Tweens.YDTweenBase Fade(int k) => slots[k].GetComponent<UIResources>()!.GetData<GameObject>("inactive")!.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenBase>()!;
+        for (int press = 0; press < 2; press++)
+        {
+            rig.Tap(info.Layout, "copy_disable_btn");
+            Assert.Equal([true, false, true], slots.Take(3).Select(s => Shown(s.GetComponent<UIResources>(), "inactive")));
+            Assert.All(new[] { 0, 2 }, k => Assert.True(Fade(k)._isPlay, $"the mark of slot {k} does not fade in at press {press + 1}"));
+            rig.Frames(60);
+        }
+        // The marks' fades hold no taps back: the popup closes at once.
+        rig.Tap(info.Layout, "copy_disable_btn");
+        rig.Tap(info.Layout, "popup_close_btn");
+        rig.Frames(60);
+        Assert.Same(page, Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage());
+    }
+
     // The barrier deck holds only cards the player owns, each once: a spell he lacks, or one set
     // twice, is refused when he sets it, and a ranked player's deck that holds it is not copied at all (the pages offer no such copy),
     // while a deck of cards he owns is copied whole.

@@ -159,11 +159,13 @@ public sealed class CoopScreenTests
     }
 
     // A rank reward row names a top share by its upper bound, one place alone, and several places as a range,
-    // each place through the ranking row's own format.
+    // each place through the ranking row's own format and grouped by thousands.
     [Theory]
     [InlineData(1, 5, 10, "Top 10%")]
     [InlineData(0, 4, 4, "Rank 4")]
     [InlineData(0, 4, 10, "Rank 4~Rank 10")]
+    [InlineData(0, 1000, 2500, "Rank 1,000~Rank 2,500")]
+    [InlineData(0, 1200, 1200, "Rank 1,200")]
     [InlineData(2, 1, 2, null)]
     public void A_rank_reward_row_names_its_ranks(int type, int min, int max, string? text)
     {
@@ -185,6 +187,36 @@ public sealed class CoopScreenTests
         popup.OnClick(new GameObject("Coop_reward_info_close_btn"), default, null);
         rig.Frames(30);
         Assert.Same(page, rig.Top<UIBattle_Challenge_Coop>());
+    }
+
+    // Each damage band shows both its rewards, even one of nought; a band without a second reward leaves that cell empty.
+    [Fact]
+    public void A_boss_reward_band_shows_each_reward_it_names_even_at_nought()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        var table = new CoopBattleRewardTable
+        {
+            _DataList =
+            [
+                new CoopBattleRewardData { _ID = 1, _bossId = 9001, _bossDamageRangeMin = 0, _bossDamageRangeMax = 999,
+                    _rewardType1 = ITEM_TYPE.CURRENCY, _rewardValue1 = (int)CURRENCY_TYPE.MANA, _rewardCount1 = 100 },
+                new CoopBattleRewardData { _ID = 2, _bossId = 9001, _bossDamageRangeMin = 1000, _bossDamageRangeMax = 4999,
+                    _rewardType1 = ITEM_TYPE.CURRENCY, _rewardValue1 = (int)CURRENCY_TYPE.MANA, _rewardCount1 = 1500,
+                    _rewardType2 = ITEM_TYPE.CURRENCY, _rewardValue2 = (int)CURRENCY_TYPE.CRYSTAL, _rewardCount2 = 0 },
+            ],
+        };
+        table.Replace();
+        GameManager.Keep(table);
+        rig.Tap(page.Layout, "reward_info_btn");
+        UI_Coop_Reward_Info popup = rig.Top<UI_Coop_Reward_Info>();
+        var scroll = popup.Layout!.GetData<GameObject>("Endless")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!;
+        UIResources first = scroll.GetUIResourceByIndex(0)!, second = scroll.GetUIResourceByIndex(1)!;
+        string N0(int v) => v.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        Assert.Equal((true, N0(100), false, false), (Shown(first, "reward1_icon"), TextOf(first, "num1_label"), Shown(first, "reward2_icon"), Shown(first, "num2_label")));
+        Assert.Equal((N0(1000) + "~" + N0(4999), N0(1500), true, "0"), (TextOf(second, "damage_label"), TextOf(second, "num1_label"), Shown(second, "reward2_icon"), TextOf(second, "num2_label")));
+        Assert.True(Shown(second, "num2_label"));
     }
 
     // The buy style shows the price the server takes; its purchase goes to the server, which takes
@@ -393,12 +425,13 @@ public sealed class CoopScreenTests
         long bo = Friend(rig, "Bo");
         int owned = (int)rig.StoreLong("SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id LIMIT 1", ("$p", rig.Player));
         int spell = (int)rig.StoreLong("SELECT spell_id FROM spells WHERE player_id = $p ORDER BY spell_id LIMIT 1", ("$p", rig.Player));
-        // The partner fought with a monster the player has since lost.
+        // The partner fought with two monsters the player has since lost.
         int lacked = (int)rig.StoreLong("SELECT MAX(monster_id) FROM monsters WHERE player_id = $p", ("$p", rig.Player));
-        rig.Store("DELETE FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", rig.Player), ("$m", lacked));
-        PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => m._ID == lacked);
+        int lacked2 = (int)rig.StoreLong("SELECT MAX(monster_id) FROM monsters WHERE player_id = $p AND monster_id < $m", ("$p", rig.Player), ("$m", lacked));
+        rig.Store("DELETE FROM monsters WHERE player_id = $p AND monster_id IN ($m, $n)", ("$p", rig.Player), ("$m", lacked), ("$n", lacked2));
+        PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => m._ID == lacked || m._ID == lacked2);
         rig.Store("UPDATE players SET country = 'KR' WHERE id = $p", ("$p", bo));
-        RankTeam(rig, Sunday, bo, 8000, [owned], [0, lacked], spell);
+        RankTeam(rig, Sunday, bo, 8000, [owned], [0, lacked, lacked2], spell);
         UIBattle_Challenge_Coop page = Open(rig, signedIn: true);
         rig.Frames(30);
         RankCoopInfo team = Assert.Single(page._rankList);
@@ -426,12 +459,14 @@ public sealed class CoopScreenTests
         List<GameObject> copy = popup.Layout!.GetList<GameObject>("copy_btn_list")!, disabled = popup.Layout.GetList<GameObject>("copy_disable_btn_list")!;
         Assert.Equal((true, false), (copy[0].ActiveSelf, disabled[0].ActiveSelf));
         Assert.Equal((false, true), (copy[1].ActiveSelf, disabled[1].ActiveSelf));
-        Assert.Equal([lacked], popup._is_monster_not_copyable[1]);
+        Assert.Equal([lacked, lacked2], popup._is_monster_not_copyable[1]);
 
-        // The disabled copy marks exactly the cards the player lacks, never an empty slot.
+        // The disabled copy marks exactly the cards the player lacks, never an empty slot, each mark fading in.
         rig.Tap(disabled[1]);
         List<GameObject> slots = popup.Layout.GetList<GameObject>("user_deck_list")![1].GetComponent<UIResources>()!.GetList<GameObject>("MonsterList")!;
-        Assert.Equal([false, true, false], slots.Take(3).Select(s => Shown(s.GetComponent<UIResources>(), "inactive")));
+        Assert.Equal([false, true, true, false], slots.Take(4).Select(s => Shown(s.GetComponent<UIResources>(), "inactive")));
+        Assert.All(slots.Skip(1).Take(2), s => Assert.True(s.GetComponent<UIResources>()!.GetData<GameObject>("inactive")!
+            .GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenBase>()!._isPlay, $"the mark of {s.Name} does not fade in"));
 
         // The copy is confirmed beside the player's own co-op deck; the server makes the copy.
         rig.Opened.Clear();

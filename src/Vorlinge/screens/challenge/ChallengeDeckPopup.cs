@@ -3,6 +3,7 @@
 // empty slot carries none and opens nothing), and the information popups forget those decks when
 // the popup goes.
 using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
@@ -48,6 +49,24 @@ public abstract class ChallengeDeckPopup : ArenaMenuPage
             T? card = id > 0 ? make(id) : null;
             slots[i].GetComponent<YDButton>()?.SetData(card);
             draw(slot, card);
+        }
+    }
+
+    /// <summary>
+    /// Marks the slots of a deck list whose card the player lacks, each mark fading in from its
+    /// start; an empty slot and an owned card are unmarked. Every mark plays its own fade: the
+    /// page's opening tweens play one set at a time and hold the taps, which marks must not.
+    /// </summary>
+    protected static void MarkMissing(List<GameObject>? slots, int[]? ids, Func<int, bool> missing)
+    {
+        for (int i = 0; slots != null && i < slots.Count; i++)
+        {
+            int id = IdAt(ids, i);
+            bool mark = id > 0 && missing(id);
+            if (Go(slots[i].GetComponent<UIResources>(), "inactive") is not { } inactive) continue;
+            inactive.SetActiveX(mark);
+            if (!mark) continue;
+            foreach (YDTweenBase fade in inactive.GetComponents<YDTweenBase>()) fade.PlayForward(true);
         }
     }
 

@@ -110,19 +110,8 @@ public class UI_Barrier_UserInfo_Popup : ChallengeDeckPopup
     void OnShow_ShowDeckInactive()
     {
         UIResources? ui = Nested(__object, "dec_info");
-        foreach ((string list, int[]? ids, List<long> missing) in (ReadOnlySpan<(string, int[]?, List<long>)>)[
-                     ("MonsterList", _userPresetCopyData?._monster_ids, _is_monster_not_copyable), ("SpellList", _userPresetCopyData?._skill_ids, _is_spell_not_copyable)])
-        {
-            List<GameObject>? slots = ui?.GetList<GameObject>(list);
-            for (int i = 0; slots != null && i < slots.Count; i++)
-            {
-                int id = IdAt(ids, i);
-                bool mark = id > 0 && missing.Contains(id);
-                GameObject? inactive = Go(slots[i].GetComponent<UIResources>(), "inactive");
-                inactive?.SetActiveX(mark);
-                if (mark && inactive != null) PlayForward(inactive);
-            }
-        }
+        MarkMissing(ui?.GetList<GameObject>("MonsterList"), _userPresetCopyData?._monster_ids, id => _is_monster_not_copyable.Contains(id));
+        MarkMissing(ui?.GetList<GameObject>("SpellList"), _userPresetCopyData?._skill_ids, id => _is_spell_not_copyable.Contains(id));
     }
 
     static void SystemText(long id) => Camera2D.FadeSystemTextX(StringTable.GetText(id), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);

@@ -106,19 +106,8 @@ public class UI_Coop_DeckInfo_Popup : ChallengeDeckPopup
     {
         UIResources? deck = At(__object?.GetList<GameObject>("user_deck_list"), i)?.GetComponent<UIResources>();
         UserPresetData? preset = _coopDeckUserList[i]._coopDeckInfo?._userPresetCopyData;
-        foreach ((string list, int[]? ids, List<int> missing) in (ReadOnlySpan<(string, int[]?, List<int>)>)[
-                     ("MonsterList", preset?._monster_ids, _is_monster_not_copyable[i]), ("SkillList", preset?._skill_ids, _is_spell_not_copyable[i])])
-        {
-            List<GameObject> slots = deck?.GetList<GameObject>(list) ?? [];
-            for (int k = 0; k < slots.Count; k++)
-            {
-                int id = IdAt(ids, k);
-                bool mark = id > 0 && missing.Contains(id);
-                GameObject? inactive = Go(slots[k].GetComponent<UIResources>(), "inactive");
-                inactive?.SetActiveX(mark);
-                if (mark && inactive != null) PlayForward(inactive);
-            }
-        }
+        MarkMissing(deck?.GetList<GameObject>("MonsterList"), preset?._monster_ids, _is_monster_not_copyable[i].Contains);
+        MarkMissing(deck?.GetList<GameObject>("SkillList"), preset?._skill_ids, _is_spell_not_copyable[i].Contains);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

@@ -51,10 +51,10 @@ public abstract class CoopRewardTablePopup : ArenaMenuPage
         if (RowCount > 0) _rewardScroll.OnFlush(this, OnFlushItemRewardEndless, RowCount, false, 3);
     }
 
-    /// <summary>A reward's picture and its count; a row without this reward shows neither.</summary>
+    /// <summary>A reward's picture and its count, a count of nought too; a row that names no such reward shows neither.</summary>
     protected static void Reward(UIResources row, string icon, string count, UserRewardResourceData? reward)
     {
-        bool any = reward is { _ItemType: not ITEM_TYPE.NONE, _ItemCount: > 0 };
+        bool any = reward is { _ItemType: not ITEM_TYPE.NONE };
         Show(row, icon, any);
         Show(row, count, any);
         if (!any || reward == null) return;
@@ -118,13 +118,13 @@ public class UI_Coop_Rank_Reward_Popup : CoopRewardTablePopup
 
     public override void OnPageAwake(object?[]? objs) => Open();
 
-    /// <summary>A row's ranks: the top share's upper bound, one place, or "a~b" for several places; none for another kind.</summary>
+    /// <summary>A row's ranks, grouped by thousands: the top share's upper bound, one place, or "a~b" for several places; none for another kind.</summary>
     public static string? RankText(CoopRankRewardData row)
     {
-        string Place(int n) => stringx.Format(StringTable.GetText(UIBattle_Challenge_Coop.PlaceFormat), n.ToString(CultureInfo.CurrentCulture));
+        string Place(int n) => stringx.Format(StringTable.GetText(UIBattle_Challenge_Coop.PlaceFormat), UIBattle_Challenge_Coop.N0(n));
         return row._rankRangeMinType switch
         {
-            1 => stringx.Format(StringTable.GetText(12513), row._rankRangeMax.ToString(CultureInfo.CurrentCulture)),
+            1 => stringx.Format(StringTable.GetText(12513), UIBattle_Challenge_Coop.N0(row._rankRangeMax)),
             0 when row._rankRangeMin == row._rankRangeMax => Place(row._rankRangeMin),
             0 => Place(row._rankRangeMin) + "~" + Place(row._rankRangeMax),
             _ => null,
