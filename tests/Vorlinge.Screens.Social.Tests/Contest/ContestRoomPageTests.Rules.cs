@@ -108,6 +108,8 @@ public sealed partial class ContestRoomPageTests
                 UiManager.FindPage<Vorlinge.Screens.Records.UI_BattleRecord_Share>() != null ? "record" : null,
             }.OfType<string>());
             Assert.Equal(matching ? "" : "record", opened);
+            // The room stays live beneath the share page: its members and chat keep coming in.
+            Assert.True(page.Enabled);
         }
     }
 }
