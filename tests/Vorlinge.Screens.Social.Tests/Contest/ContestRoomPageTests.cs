@@ -1544,6 +1544,16 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Equal(["Kit"], Rows(invitation.GetUIResources()!, "InviteRow_").Select(r => Plain(Label(r, "name_label"))));
         bool InviteOn() => invitation.GetUIResources()!.GetData<GameObject>("invite_btn")!.GetComponent<UIButton>()!.IsEnabled;
 
+        // A tap on Kit's row puts him in the first slot and ticks his row; the slot's remove button takes both back.
+        UIResources firstSlot = words.GetData<GameObject>("invite_1")!.GetComponent<UIResources>()!;
+        bool Ticked() => Shown(Assert.Single(Rows(invitation.GetUIResources()!, "InviteRow_")), "select_icon");
+        _rig.Tap(Assert.Single(Rows(invitation.GetUIResources()!, "InviteRow_")), "user_item");
+        _rig.Frames(2);
+        Assert.Equal((kit, true, true), (invitation._invite_users[0]?._account_id ?? 0, Ticked(), Shown(firstSlot, "fillinfo")));
+        _rig.Tap(firstSlot, "remove_user_btn");
+        _rig.Frames(2);
+        Assert.Equal((0L, false, false), (invitation._invite_users[0]?._account_id ?? 0, Ticked(), Shown(firstSlot, "fillinfo")));
+
         // Taps fill the slots in order, a tap on a chosen member empties his slot, a third pick changes nothing.
         GoodWillContestUser kitRow = room.FindUser(kit)!, leeRow = room.FindUser(lee)!, other = new() { _account_id = 990_002, _name = "Moe" };
         (GoodWillContestUser tapped, long one, long two, bool on)[] taps =
