@@ -9,10 +9,20 @@ public sealed partial class ContestRoomPageTests
     [InlineData(0, 0, 0, 0, "Own levels", "icon_o", "icon_o", "icon:icon_o")]
     [InlineData(1, 1, 1, 1, "Lv.10", "icon_x", "icon_x", "label:Rune set")]
     [InlineData(2, 0, 1, 2, "Up to Lv.10", "icon_o", "icon_x", "icon:icon_x")]
+    [InlineData(1, 0, 0, 0, "Lv.12", "icon_o", "icon_o", "icon:icon_o", 12)]
     public void The_rules_button_shows_the_rooms_rules_as_they_stood_when_it_opened(int level, int skill, int possessive, int rune,
-        string levelText, string skillIcon, string possessiveIcon, string runeShown)
+        string levelText, string skillIcon, string possessiveIcon, string runeShown, int setUpLevel = 10)
     {
-        (_, _, UI_LobbyMap lobby) = KitAndHost("rules-" + level);
+        // The fixed level is the contest set-up's.
+        int before = ModSetUpTable._CustomMonsterSpellLv;
+        ModSetUpTable._CustomMonsterSpellLv = setUpLevel;
+        try { ShowRules(level, skill, possessive, rune, levelText, skillIcon, possessiveIcon, runeShown); }
+        finally { ModSetUpTable._CustomMonsterSpellLv = before; }
+    }
+
+    void ShowRules(int level, int skill, int possessive, int rune, string levelText, string skillIcon, string possessiveIcon, string runeShown)
+    {
+        (_, _, UI_LobbyMap lobby) = KitAndHost("rules-" + level + "-" + ModSetUpTable._CustomMonsterSpellLv);
         UI_GoodwillContest page = CreateRoom(lobby, "RuleCup");
         GoodWillContestData room = page._gwcd!;
         (room._mode_level_limit, room._mode_skill_stone, room._mode_possessive_effet, room._mode_rune) = (level, skill, possessive, rune);
@@ -98,6 +108,8 @@ public sealed partial class ContestRoomPageTests
                 UiManager.FindPage<Vorlinge.Screens.Records.UI_BattleRecord_Share>() != null ? "record" : null,
             }.OfType<string>());
             Assert.Equal(matching ? "" : "record", opened);
+            // The room stays live beneath the share page: its members and chat keep coming in.
+            Assert.True(page.Enabled);
         }
     }
 }

@@ -202,9 +202,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
             INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('dusk-1', {me}, {kit}, 1, 0, '', 100);
             INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('dusk-1', {me}, 1, '{code}'), ('dusk-1', {kit}, 0, '{code}');
             """);
-        _rig.Tap(Part(page, "Participant_btn_tab"), "Participant_btn");
-        _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
-        Settle();
+        // Within a minute of the log's reply the tab shows the log it holds without asking again.
+        ReopenLog(page);
+        Assert.Equal((true, 0), (Shown(log, "empty"), Rows(log, "LogRow_").Count()));
+        // Kit's win notice is a new battle in the room: the log is asked again.
+        Assert.True(_other!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN, 2,
+            ChatManager.ContestRecord(kitRow, 0, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => !room._get_battle_log);
+        ReopenLog(page);
         UIResources entry = Assert.Single(Rows(log, "LogRow_"));
         Assert.False(Shown(log, "empty"));
         Assert.Equal((true, true, false), (Shown(entry, "result_1"), Shown(entry, "result_2"), Shown(entry, "result_3")));
@@ -215,6 +220,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
         List<GameObject> on = entry.GetList<GameObject>("on_active")!, off = entry.GetList<GameObject>("off_active")!;
         Assert.Equal(["replay_btn", "share_btn"], on.Select(o => o.Name));
         Assert.All(on, o => Assert.NotEqual(o.ActiveSelf, Assert.Single(off).ActiveSelf));
+        // This battle is far older than a week: its row says the replay is gone instead of offering it.
+        UILabel gone = entry.GetData<UILabel>("inactive_label")!;
+        Assert.Equal((false, true, StringTable.GetText(11382)), (on[0].ActiveSelf, gone.GameObject.ActiveInHierarchy, Label(entry, "inactive_label")));
         // A card past the battle's deck (this battle's record carries no cards) opens nothing.
         var fought = (ArenaLogData)entry.GetData<GameObject>("replay_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0]!;
         Assert.Empty(fought._ally_deck?._BattleDeckTable?._UserMonsterList?.Where(m => m != null) ?? []);
@@ -230,6 +238,26 @@ public sealed partial class ContestRoomPageTests : IDisposable
             Assert.Equal(StringTable.GetText(11001), Label(player, "guild_name_label"));
             Assert.Equal(stringx.Format(StringTable.GetText(11545), "0"), Label(player, "win_label"));
         }
+
+        // A minute after the reply's server time the log is due again and brings the room's next battle.
+        _rig.Store($"""
+            INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('dusk-2', {kit}, {me}, 1, 0, '', 200);
+            INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('dusk-2', {kit}, 1, '{code}'), ('dusk-2', {me}, 0, '{code}');
+            """);
+        ReopenLog(page);
+        Assert.Single(Rows(log, "LogRow_"));
+        // The player's clock runs by the frames, so it may lag the server's: it is moved past the minute on the server's count.
+        double behind = Math.Max(0, (_rig.ServerNow.UtcDateTime - PlayerSession._DateTime).TotalSeconds);
+        _rig.Client.Host.Clock.Advance(61 + behind);
+        ReopenLog(page);
+        Assert.Equal(2, Rows(log, "LogRow_").Count());
+    }
+
+    void ReopenLog(UI_GoodwillContest page)
+    {
+        _rig.Tap(Part(page, "Participant_btn_tab"), "Participant_btn");
+        _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
+        Settle();
     }
 
     // One second of the room's presence ping, driven by hand: the timer is stopped again, so only these ticks count.
@@ -1515,6 +1543,16 @@ public sealed partial class ContestRoomPageTests : IDisposable
             new[] { "invite_1", "invite_2" }.Select(n => Label(words.GetData<GameObject>(n)!.GetComponent<UIResources>()!, "empty_label")));
         Assert.Equal(["Kit"], Rows(invitation.GetUIResources()!, "InviteRow_").Select(r => Plain(Label(r, "name_label"))));
         bool InviteOn() => invitation.GetUIResources()!.GetData<GameObject>("invite_btn")!.GetComponent<UIButton>()!.IsEnabled;
+
+        // A tap on Kit's row puts him in the first slot and ticks his row; the slot's remove button takes both back.
+        UIResources firstSlot = words.GetData<GameObject>("invite_1")!.GetComponent<UIResources>()!;
+        bool Ticked() => Shown(Assert.Single(Rows(invitation.GetUIResources()!, "InviteRow_")), "select_icon");
+        _rig.Tap(Assert.Single(Rows(invitation.GetUIResources()!, "InviteRow_")), "user_item");
+        _rig.Frames(2);
+        Assert.Equal((kit, true, true), (invitation._invite_users[0]?._account_id ?? 0, Ticked(), Shown(firstSlot, "fillinfo")));
+        _rig.Tap(firstSlot, "remove_user_btn");
+        _rig.Frames(2);
+        Assert.Equal((0L, false, false), (invitation._invite_users[0]?._account_id ?? 0, Ticked(), Shown(firstSlot, "fillinfo")));
 
         // Taps fill the slots in order, a tap on a chosen member empties his slot, a third pick changes nothing.
         GoodWillContestUser kitRow = room.FindUser(kit)!, leeRow = room.FindUser(lee)!, other = new() { _account_id = 990_002, _name = "Moe" };

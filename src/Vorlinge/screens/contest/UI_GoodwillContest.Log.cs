@@ -157,7 +157,8 @@ public sealed partial class UI_GoodwillContest
             case "share_btn" or "log_share_btn":
                 entry._is_goodwill_contest = true;
                 if (Table?._match.HasMatch() == true) return;
-                ContestUi.Open("UI_BattleRecord_Share", false, -1, entry);
+                // The room keeps running beneath the share page: its members and chat go on arriving.
+                Vorlinge.Screens.Lobby.LobbyPages.Open("UI_BattleRecord_Share", true, -1, entry);
                 break;
             case "replay_btn" or "log_replay_btn":
                 ContestUi.Open("UI_ReplayOptionSelect", false, 3, entry);

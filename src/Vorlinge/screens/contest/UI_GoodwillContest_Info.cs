@@ -23,7 +23,8 @@ public sealed class UI_GoodwillContest_Info : ContestPage
         Text(res, "rune_tit_label", Str(12070));
         if (_gwd is not { } room) return;
         // A level rule this client does not know keeps whatever the label showed.
-        if (room._mode_level_limit is 0 or 1 or 2) Text(res, "lv_label", LevelText(room._mode_level_limit));
+        // The fixed or capped level is the contest set-up's, as the deck choice shows it.
+        if (room._mode_level_limit is 0 or 1 or 2) Text(res, "lv_label", LevelText(room._mode_level_limit, ModSetUpTable._CustomMonsterSpellLv));
         Icon(res, "skill_apply_icon", room._mode_skill_stone == 0);
         Icon(res, "PossessiveEffect_apply_icon", room._mode_possessive_effet == 0);
         RuneRule(res, "rune_set_label", "rune_apply_icon", room._mode_rune);

@@ -190,6 +190,9 @@ public sealed partial class ContestRequests
         HttpManager.Command(command).Key("account_id", account_id).Send((reply, sent) => read(reply, sent, room), success_func);
     }
 
+    /// <summary>How long a room's fetched log is shown without asking the game server again.</summary>
+    public const long LogRefreshTicks = 60 * TimeSpan.TicksPerSecond;
+
     /// <summary>The room's battle log, into the room's own log table.</summary>
     public void Request_CompetitionLogList(GoodWillContestData gwcd, Action<bool, GoodWillContestData?>? success_func) =>
         HttpManager.Command("CompetitionLogList").Key("code", (JsonNode?)gwcd._code).Send((reply, sent) => OnReceive_CompetitionLogList(reply, sent, gwcd), success_func);
@@ -200,9 +203,10 @@ public sealed partial class ContestRequests
             return null;
         Vorlinge.Data.Modes.ArenaLogTable logs = room._ArenaLogTable ??= new Vorlinge.Data.Modes.ArenaLogTable();
         JsonRead.Text(reply, "replay_url", ref room._replayURL);
-        // The log is due again as good as at once: a fresh look at the room asks for it again.
-        if (JsonRead.Long(reply, "stime") is long stime)
-            (room._log_refresh = new Vorlinge.Data.Progression.UserRefreshTimeData()).SetData((int)Vorlinge.Data.Progression.REFRESH_ID.ARENA_LOG, 0, stime);
+        // The log stays as fetched for a minute of the server's clock; a member's win makes it due sooner.
+        if (JsonRead.Long(reply, "stime") is long stime && JsonRead.SecondsToTicks(stime) is long now and > 0
+            && now <= DateTime.MaxValue.Ticks - LogRefreshTicks)
+            (room._log_refresh = new Vorlinge.Data.Progression.UserRefreshTimeData()).SetData((int)Vorlinge.Data.Progression.REFRESH_ID.ARENA_LOG, 0, now + LogRefreshTicks);
         logs.BeginUpdate();
         OnUpdate_CompetitionLogList(logs, JsonRead.Arr(reply, "competition_logs"), room._replayURL);
         logs.EndUpdate();
