@@ -170,15 +170,41 @@ public sealed class DeckCommandTests : IDisposable
         Login(rig, "device-emoticons");
         long[] slots = PlayerSession._UserTable!._HaveEmoticonTable!._BattleList;
         Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_EmoticonAttach(2, 3, done)));
-        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_EmoticonAttach(5, 4, done)));
-        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_EmoticonAttach(2, 4, done)));
-        Assert.Equal((4L, 3L), (slots[1], slots[4]));
+        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_EmoticonAttach(5, 5, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Decks.Request_EmoticonAttach(2, 5, done)));
+        Assert.Equal((5L, 3L), (slots[1], slots[4]));
         Assert.Equal(3L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 5"));
-        Assert.Equal(4L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 2"));
+        Assert.Equal(5L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 2"));
         // An emoticon the player does not hold is refused and leaves the slots as they were.
         rig.Dialogs.Clear();
         Assert.False(Await(rig, done => GameRequests.Current.Decks.Request_EmoticonAttach(2, 30, done)) == true);
-        Assert.Equal(4L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 2"));
+        Assert.Equal(5L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 2"));
+    }
+
+    // The battle slots fill from the first without a gap (a new player's are 1-4 with 5 and 6 held
+    // besides): the server takes what the collection's emoticon tab offers and refuses a move that
+    // would leave an empty slot between filled ones, leaving the slots as they were.
+    [Theory]
+    [InlineData(5, 5, true, "1,2,3,4,5,0,0,0")]
+    [InlineData(1, 6, true, "6,2,3,4,0,0,0,0")]
+    [InlineData(3, 6, true, "1,2,6,4,0,0,0,0")]
+    [InlineData(4, 1, true, "4,2,3,1,0,0,0,0")]
+    [InlineData(6, 5, false, "1,2,3,4,0,0,0,0")]
+    [InlineData(5, 2, false, "1,2,3,4,0,0,0,0")]
+    [InlineData(8, 1, false, "1,2,3,4,0,0,0,0")]
+    public void An_emoticon_goes_only_where_the_slots_stay_without_a_gap(int slot, long emoticon, bool taken, string after)
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_judging.Server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        long player = Login(rig, $"device-emoticon-gap-{slot}-{emoticon}");
+        rig.Dialogs.Clear();
+        Assert.Equal(taken, Await(rig, done => GameRequests.Current.Decks.Request_EmoticonAttach(slot, emoticon, done)) == true);
+        var stored = new long[8];
+        string rows = _judging.Server.Store.Scalar($"SELECT group_concat(slot || ':' || emoticon_id) FROM emoticon_slots WHERE player_id = {player}") as string ?? "";
+        foreach (string row in rows.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            stored[int.Parse(row.Split(':')[0], CultureInfo.InvariantCulture) - 1] = long.Parse(row.Split(':')[1], CultureInfo.InvariantCulture);
+        Assert.Equal(after, string.Join(",", stored));
     }
 
     [Fact]
@@ -199,7 +225,7 @@ public sealed class DeckCommandTests : IDisposable
                 Assert.True(edit(rig));
             return read;
         }
-        Assert.Equal([1L, 2, 3, 4, 0, 0, 0, 0], Slots("device-emoticon-start", r => Await(r, done => GameRequests.Current.Decks.Request_EmoticonAttach(7, 2, done)) == true));
-        Assert.Equal([1L, 0, 3, 4, 0, 0, 2, 0], Slots("device-emoticon-start", null));
+        Assert.Equal([1L, 2, 3, 4, 0, 0, 0, 0], Slots("device-emoticon-start", r => Await(r, done => GameRequests.Current.Decks.Request_EmoticonAttach(5, 6, done)) == true));
+        Assert.Equal([1L, 2, 3, 4, 6, 0, 0, 0], Slots("device-emoticon-start", null));
     }
 }

@@ -341,17 +341,17 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal(level, StoreLevel(id));
     }
 
-    // The monster's name stays within its box beside the grade, whole: a long name is drawn in
-    // smaller letters instead of running over the grade's icon.
+    // The monster's name grows with its text from its left edge, clear of the grade: a name that
+    // would run past the room the currency bar leaves (after the power's width) shrinks into it.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_monsters_name_fits_its_box_beside_the_grade(bool longName)
+    public void The_monsters_name_grows_with_its_text_and_shrinks_only_short_of_the_currency_bar(bool longName)
     {
         UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-name-" + longName);
         MonsterData monster = lab._UserMonsterList[0]._MonsterData!;
         string key = monster._name;
-        const string Long = "Duskfang Matriarch of the Glade";
+        const string Long = "Duskfang Matriarch of the Glade and the Moor";
         if (longName)
             monster._name = Long;
         try
@@ -360,16 +360,23 @@ public sealed class LabInfoMonsterTests : IDisposable
             UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
             UIResources left = page.Resources!.GetData<GameObject>("left_view")!.GetComponent<UIResources>()!;
             UILabel name = left.GetData<UILabel>("name_label")!;
-            Assert.StartsWith(longName ? Long : monster._Name, name.Text);
-            Assert.Equal(!longName, name.ShownFontSize == name.FontSize);
-            Rect drawn = new(name.WorldRect.X, name.WorldRect.Y, name.PrintedSize.X * name.Transform.LossyScale.X, name.WorldRect.Height);
-            Assert.True(name.PrintedSize.X <= name.Width, $"{name.PrintedSize.X} wide in {name.Width}");
-            Assert.True(left.GetData<UIWidget>("grade_icon")!.WorldRect.Intersect(drawn).IsEmpty);
-            // The currency bar shows its mana box alone, and the name ends short of the box's amount.
+            UILabel power = left.GetData<UILabel>("power_label")!;
             UIResources bar = page.Resources!.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
             List<GameObject> boxes = bar.GetList<GameObject>("goods_list")!;
             UILabel amount = boxes[1].GetComponentsInChildren<UILabel>(true).Single(l => l.GameObject.Name == "goods_label");
             Assert.Equal((false, true, bar.GetData<UILabel>("goods_mana_label")), (boxes[0].ActiveSelf, boxes[1].ActiveSelf, amount));
+            Assert.StartsWith(longName ? Long : monster._Name, name.Text);
+            // The room: left of the mana amount less its width and 40, in the name's space, after the power's place and width and 13.
+            System.Numerics.Vector3 limit = amount.Transform.LocalPosition - new System.Numerics.Vector3(amount.Width + 40f, 0f, 0f);
+            float room = name.Transform.InverseTransformPoint(amount.Transform.Parent!.TransformPoint(limit)).X - (power.Transform.LocalPosition.X + 13f + power.Width);
+            if (longName)
+                Assert.Equal((true, (float)(int)room), (name.ShownFontSize < name.FontSize, name.Width));
+            else
+                Assert.Equal((true, name.FontSize, name.PrintedSize.X), (name.AutoResize, name.ShownFontSize, name.Width));
+            Rect drawn = new(name.WorldRect.X, name.WorldRect.Y, name.PrintedSize.X * name.Transform.LossyScale.X, name.WorldRect.Height);
+            Assert.True(name.PrintedSize.X <= name.Width + 0.5f, $"{name.PrintedSize.X} wide in {name.Width}");
+            Assert.True(left.GetData<UIWidget>("grade_icon")!.WorldRect.Intersect(drawn).IsEmpty);
+            Assert.True(left.GetData<UIWidget>("grade_label")!.WorldRect.Intersect(drawn).IsEmpty);
             Assert.True(drawn.X + drawn.Width < amount.WorldRect.X, $"the name ends at {drawn.X + drawn.Width}, the mana at {amount.WorldRect.X}");
         }
         finally

@@ -21,18 +21,18 @@ public sealed class LabListTests : IDisposable
         rig.Frames(2);
     }
 
-    // The player loses two monsters and gains an attack spell in the server's store, as other
+    // The player loses three monsters and gains an attack spell in the server's store, as other
     // parts of the game would; the client's rows follow through the real list requests.
     internal static void Reshape(ArenaMenuRig rig) => Reshape(rig, 500101);
 
     internal static void Reshape(ArenaMenuRig rig, long spell)
     {
-        rig.Store($"DELETE FROM deck_slots WHERE player_id = {rig.Player} AND monster_id IN (1005, 1006)");
-        rig.Store($"DELETE FROM monsters WHERE player_id = {rig.Player} AND monster_id IN (1005, 1006)");
+        rig.Store($"DELETE FROM deck_slots WHERE player_id = {rig.Player} AND monster_id IN (1005, 1006, 1010)");
+        rig.Store($"DELETE FROM monsters WHERE player_id = {rig.Player} AND monster_id IN (1005, 1006, 1010)");
         rig.Store($"DELETE FROM spells WHERE player_id = {rig.Player} AND spell_id IN (500101, 500201) AND spell_id <> {spell}");
         rig.Store($"INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ({rig.Player}, {spell}, 1, 3)");
         UserTable ut = PlayerSession._UserTable!;
-        foreach (long gone in new long[] { 1005, 1006 })
+        foreach (long gone in new long[] { 1005, 1006, 1010 })
             ut._UserMonsterTable!._DataList!.RemoveAll(m => m?._ID == gone);
         ut._UserSkillTable!._IsRequest = false;
         bool done = false;
@@ -294,12 +294,16 @@ public sealed class LabListTests : IDisposable
     }
 
     [Fact]
-    public void The_lobbys_monster_button_opens_the_collection_with_owned_rows_a_caption_and_the_missing_cards()
+    public void The_lobbys_monster_button_opens_the_collection_with_owned_rows_a_caption_and_the_highest_altars_missing_cards()
     {
         UI_LabList lab = OpenCollection(_rig, "lab-list");
         UserMonsterTable own = PlayerSession._UserTable!._UserMonsterTable!;
         Assert.Equal(own._DataList!.Count(m => m != null), lab._UserMonsterList.Count);
-        Assert.Equal([1005L, 1006L], lab._SummonImpossibleMonster.Select(m => m._ID).Order());
+        // The missing cards come from the highest altar alone: 1005, offered only at a lower one, is
+        // not listed, nor 1006, whose row at the highest altar comes with a later summon season.
+        Assert.Equal([1010L], lab._SummonImpossibleMonster.Select(m => m._ID).Order());
+        // The first redraw from the top on the monster tab has built the rows once more before.
+        Assert.True(lab._isInit);
         Assert.All(lab._SummonImpossibleMonster, m => Assert.Null(own.Find(m._ID)));
         int c = lab._WrapItemCount;
         int[] keys = [.. lab.RowKeys];
@@ -327,8 +331,8 @@ public sealed class LabListTests : IDisposable
         UI_LabList lab = OpenCollection(_rig, "lab-pool");
         GameObject caption = Named(lab.Resources!.Transform, "info_label")!.Transform.Parent!.GameObject;
         GameObject holder = caption.Transform.Parent!.GameObject;
-        Assert.Equal(("LabCaptionCard", "condition", 1), (caption.Name.Replace("(Clone)", ""), holder.Name, holder.Transform.ChildCount));
-        Assert.Equal(lab.Resources.GetData<GameObject>("LabCaptionCard")!.GetComponent<UIWidget>()!.Height,
+        Assert.Equal(("condition", "condition", 1), (caption.Name.Replace("(Clone)", ""), holder.Name, holder.Transform.ChildCount));
+        Assert.Equal(lab.Resources.GetData<GameObject>("condition")!.GetComponent<UIWidget>()!.Height,
             holder.Transform.Parent!.GameObject.GetComponent<UIWidget>()!.Height);
 
         int before = Named(lab.Resources.Transform, "LabUserList_0")!.Transform.Parent!.ChildCount;
@@ -338,7 +342,7 @@ public sealed class LabListTests : IDisposable
         Assert.True(preset > 0 && preset < before, $"the first deck holds {preset} of the {before} cards of a full row");
         Transform container = Named(lab.Resources.Transform, "LabUserList_0")!.Transform.Parent!;
         Assert.Equal(preset, container.ChildCount);
-        Assert.True(lab.Resources.Transform.Find("pool_User")!.ChildCount >= before - preset);
+        Assert.True(lab.Resources.GetData<GameObject>("user_pool")!.Transform.ChildCount >= before - preset);
     }
 
     // With every card of the summon ranges owned, the caption row still closes the owned cards.

@@ -81,7 +81,9 @@ public sealed class LabTabsTests : IDisposable
         TapSlot(lab, 1);
         Assert.Equal(start[0], lab._SelectEmoticonData?._ID);
         Assert.Equal([true, true, true, true, true, false, false, false], SlotArrows(lab));
-        Assert.NotNull(LabListTests.Named(LabListTests.Named(lab.Resources!.Transform, "HaveEmoticonList_6")!.Transform, "arrow_icon"));
+        // The owned list cells point too; the cell of an emoticon not owned, which no tap fills, does not.
+        GameObject? Arrow(string cell) => LabListTests.Named(LabListTests.Named(lab.Resources!.Transform, cell)!.Transform, "arrow_icon");
+        Assert.Equal((true, false), (Arrow("HaveEmoticonList_6")!.ActiveSelf, Arrow("LabEmoticonList_7") is { ActiveSelf: true }));
         TapSlot(lab, 1);
         Assert.False(lab._EquipMode);
         TapSlot(lab, 1);
@@ -107,6 +109,18 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal([5L, 6L], lab._UserEmoticonList.Select(e => e._ID));
         Assert.Equal([7L, 8L], lab._SummonImpossibleEmoticon.Select(e => e._ID));
         Assert.Equal([-1, 1, -2, UI_LabList._EmoticonKey + 1], lab.EmoticonRowKeys);
+        // Each caption row holds one caption made from the caption template and is as tall as it;
+        // the cells of a row stand one cell of the row template's grid apart.
+        UIResources tab = lab.Resources!.GetData<GameObject>("anchor_c_emo")!.GetComponent<UIResources>()!;
+        Transform list = tab.GetData<GameObject>("item_list_emo")!.Transform;
+        float captionHeight = tab.GetData<GameObject>("condition_emo")!.GetComponent<UIWidget>()!.Height;
+        List<Transform> captions = [.. Enumerable.Range(0, list.ChildCount).Select(list.GetChild)
+            .Where(r => r.GameObject.ActiveSelf && r.Find("condition") is { GameObject.ActiveSelf: true })];
+        Assert.Equal(2, captions.Count);
+        Assert.All(captions, r => Assert.Equal((1, "condition_emo", captionHeight),
+            (r.Find("condition")!.ChildCount, r.Find("condition")!.GetChild(0).GameObject.Name.Replace("(Clone)", ""), r.GameObject.GetComponent<UIWidget>()!.Height)));
+        UIGrid grid = tab.GetData<GameObject>("row_base_emo")!.GetComponent<UIResources>()!.GetData<GameObject>("Emoticon_User")!.GetComponent<UIGrid>()!;
+        Assert.Equal(grid.CellWidth, LabListTests.Named(list, "HaveEmoticonList_6")!.Transform.LocalPosition.X - LabListTests.Named(list, "HaveEmoticonList_5")!.Transform.LocalPosition.X);
         LabListTests.Tap(_rig, lab.Resources, "LabEmoticonList_8");
         Assert.False(lab._EquipMode);
         LabListTests.Tap(_rig, lab.Resources, "HaveEmoticonList_6");

@@ -253,6 +253,12 @@ public sealed class DeckCommands : GameCommandFamily
         }
         long held = slots[slot - 1];
         int match = emoticon == 0 ? -1 : Array.IndexOf(slots, emoticon);
+        // The slots fill from the first without a gap: an emoticon goes into the first slot, in
+        // place of one in a slot (one equipped elsewhere trading places with it), or, when it is in
+        // no slot, into the slot right after a filled one. Moving an equipped one into an empty slot
+        // would leave its old slot empty in the middle.
+        if (emoticon != 0 && slot != 1 && held == 0 && (match >= 0 || slots[slot - 2] == 0))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, $"slot {slot} does not take emoticon {emoticon}");
         slots[slot - 1] = emoticon;
         if (match >= 0)
             slots[match] = held;

@@ -69,7 +69,21 @@ public partial class UI_LabInfoMonster
     {
         if (!UI_MonsterCamera._isInstance || !UI_MonsterCamera.SetSubData(!UI_MonsterCamera.isSubData))
             return;
-        UI_MonsterCamera.SetCallback((int)(UI_MonsterCamera.isSubData ? _ChangeMonsterData?._ID ?? _UserMonsterData._ID : _UserMonsterData._ID), _UserMonsterData);
+        long monster = _UserMonsterData._MonsterData?._ID ?? _UserMonsterData._ID;
+        long change = _ChangeMonsterData?._MonsterData?._ID ?? _ChangeMonsterData?._ID ?? monster;
+        UI_MonsterCamera.SetCallback((int)FramedMonster(monster, UI_MonsterCamera.isSubData, change), _UserMonsterData);
         OnFlush();
     }
+
+    /// <summary>
+    /// The monster whose framing the viewer takes once the form has turned: the pairs 47/48 and
+    /// 71/72 frame the form now shown; any other monster frames the card's own monster while the
+    /// second form is shown and the second form's monster while the first is.
+    /// </summary>
+    public static long FramedMonster(long monster, bool secondShown, long change) => monster switch
+    {
+        47 or 48 => secondShown ? 48 : 47,
+        71 or 72 => secondShown ? 72 : 71,
+        _ => secondShown ? monster : change,
+    };
 }

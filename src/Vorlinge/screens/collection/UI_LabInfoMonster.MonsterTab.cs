@@ -39,7 +39,15 @@ public partial class UI_LabInfoMonster
         UIResources? left = Tab("left_view");
         UIIcon.SetSprite(left?.GetData<UISprite>("type_sprite"), SpriteManager.GetData("Attribute", md?._attribute ?? ATTRIBUTE_TYPE.NONE));
         Label(left, "type_label", md == null ? "" : StringManager.MonsterTypeToNameString(md._type));
-        Label(left, "name_label", string.IsNullOrEmpty(md?._name) ? "" : shown._Name);
+        // The name's box grows with its text (from a short stand-in first, so a shorter name after a
+        // longer one is measured afresh); the page then keeps it clear of the currency bar.
+        if (left?.GetData<UILabel>("name_label") is { } name)
+        {
+            name.ShrinkToFit = false;
+            name.AutoResize = true;
+            name.Text = "A1B2C3";
+            name.Text = string.IsNullOrEmpty(md?._name) ? "" : shown._Name;
+        }
         Label(left, "sub_name_label", string.IsNullOrEmpty(md?._subName) ? "" : md._SubName);
         GRADE_TYPE grade = md?._grade ?? GRADE_TYPE.NONE;
         UIIcon.SetSprite(left?.GetData<UISprite>("grade_icon"), SpriteManager.GetData("MonsterGrade_Round", grade));

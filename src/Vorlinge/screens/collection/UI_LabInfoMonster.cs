@@ -202,12 +202,10 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         KeepNameClearOfGoods();
     }
 
-    (float Width, bool Shrink)? _nameLayout;
-
     /// <summary>
     /// The monster's name stops short of the currency bar: the room is what lies left of the mana
-    /// box's amount (and a margin) in the name's own space, and the name, after the power beside it,
-    /// shrinks into that room when it would run past it.
+    /// box's amount (and a margin) in the name's own space, and the name, grown to its text, shrinks
+    /// into that room after the power's width when it would run past it.
     /// </summary>
     void KeepNameClearOfGoods()
     {
@@ -220,13 +218,9 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         System.Numerics.Vector3 limit = goods.Transform.LocalPosition - new System.Numerics.Vector3(goods.Width + 40f, 0f, 0f);
         float room = name.Transform.InverseTransformPoint(holder.TransformPoint(limit)).X;
         float need = power.Transform.LocalPosition.X + 13f + power.Width;
-        // Each monster is measured from the name's laid-out width: a short name shown after a long
-        // one has its full room again.
-        if (_nameLayout is not { } laidOut)
-            _nameLayout = laidOut = (name.Width, name.ShrinkToFit);
-        (name.Width, name.ShrinkToFit) = laidOut;
         if (need + name.Width <= room)
             return;
+        name.AutoResize = false;
         name.ShrinkToFit = true;
         // A bar standing over the name leaves it the least width a label may have, not none.
         name.Width = Math.Max(1, (int)(room - need));

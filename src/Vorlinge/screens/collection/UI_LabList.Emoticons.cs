@@ -28,7 +28,12 @@ public partial class UI_LabList
 
     UIWrapContentX? _WrapContentX_emo;
     UIScrollView? _ScrollView_emo;
-    GameObject? _UserEmoticonObj, _EmoticonObj;
+    GameObject? _UserEmoticonObj, _EmoticonObj, _ConditionObj_emo, _RowObj_emo;
+
+    /// <summary>A row cell's containers of the emoticon list, each with its pool (caption, missing, owned).</summary>
+    static readonly string[] Containers_emo = ["condition", "Emoticon", "Emoticon_User"];
+
+    readonly GameObject?[] _Pools_emo = new GameObject?[3];
 
     static HaveEmoticonTable? Owned => Ut?._HaveEmoticonTable;
 
@@ -44,13 +49,21 @@ public partial class UI_LabList
     {
         UIResources? tab = Res(Obj(ui, "anchor_c_emo"));
         _ScrollView_emo = Obj(tab, "Scroll_view_emo")?.GetComponent<UIScrollView>();
-        _UserEmoticonObj = Obj(tab, "LabUserEmoticon");
-        _EmoticonObj = Obj(tab, "LabEmoticon");
-        _UserEmoticonObj?.SetActiveX(false);
-        _EmoticonObj?.SetActiveX(false);
+        _UserEmoticonObj = Obj(tab, "User_Emoticon");
+        _EmoticonObj = Obj(tab, "Emoticon");
+        _ConditionObj_emo = Obj(tab, "condition_emo");
+        foreach (GameObject? t in new[] { _UserEmoticonObj, _EmoticonObj, _ConditionObj_emo })
+            t?.SetActiveX(false);
+        if (tab != null)
+        {
+            string[] pools = ["condition_pool_emo", "emoticon_pool", "user_emoticon_pool"];
+            for (int i = 0; i < pools.Length; i++)
+                _Pools_emo[i] = Pool(tab, pools[i]);
+        }
+        _RowObj_emo = Obj(tab, "row_base_emo");
         if (Obj(tab, "item_list_emo") is not { } list)
             return;
-        _WrapContentX_emo = RowList(list, Obj(tab, "row_base_emo"), OnFlush_Item_Emoticon);
+        _WrapContentX_emo = RowList(list, _RowObj_emo, OnFlush_Item_Emoticon);
         Label(tab, "equip_title_label", Text(789001, "In battle"));
         Label(Res(Obj(tab, "emoticon_equip")), "equip_title_label", Text(789001, "In battle"));
         Label(Res(Obj(tab, "emoticon_equip")), "equip_info_label", Text(789002, "Tap an emoticon, then the place it should take."));
@@ -115,7 +128,7 @@ public partial class UI_LabList
     {
         if (_WrapContentX_emo is not { } wrap || _ScrollView_emo is not { } view)
             return;
-        Vector2 cell = CardSize(_UserEmoticonObj);
+        Vector2 cell = EmoticonCell;
         SetEmoticonList();
         (_WrapItemCount_emo, _WrapInitX_emo) = CardRows(view, cell);
         var rows = new List<UIWrapContentX.WrapData>();
@@ -123,13 +136,13 @@ public partial class UI_LabList
         int c = _WrapItemCount_emo;
         if (_UserEmoticonList.Count > 0)
         {
-            Row(_ConditionKey1, CaptionHeight);
+            Row(_ConditionKey1, CaptionHeight_emo);
             for (int r = 1; r <= (_UserEmoticonList.Count + c - 1) / c; r++)
                 Row(r, cell.Y);
         }
         if (_SummonImpossibleEmoticon.Count > 0)
         {
-            Row(_ConditionKey2, CaptionHeight);
+            Row(_ConditionKey2, CaptionHeight_emo);
             for (int r = 1; r <= (_SummonImpossibleEmoticon.Count + c - 1) / c; r++)
                 Row(_EmoticonKey + r, cell.Y);
         }
@@ -143,28 +156,38 @@ public partial class UI_LabList
     /// <summary>The row keys of the emoticon list in display order.</summary>
     public IEnumerable<int> EmoticonRowKeys => _WrapContentX_emo?._WrapList.Select(d => d._object is int k ? k : 0) ?? [];
 
+    /// <summary>A cell of the list: the cell size of the owned container's grid in the row template, in whole pixels.</summary>
+    Vector2 EmoticonCell => Obj(Res(_RowObj_emo), "Emoticon_User")?.GetComponent<UIGrid>() is { } grid
+        ? new Vector2(Math.Max(1, (int)grid.CellWidth), (int)grid.CellHeight)
+        : CardSize(_UserEmoticonObj);
+
+    // A caption row is as tall as the caption template.
+    float CaptionHeight_emo => CardSize(_ConditionObj_emo).Y;
+
     public void OnFlush_Item_Emoticon(GameObject cellObj, int index, object? data)
     {
         if (Res(cellObj) is not { } row || data is not int key)
             return;
-        GameObject? owned = Obj(row, "Emoticon_User"), missing = Obj(row, "Emoticon"), caption = Obj(row, "condition");
-        foreach (GameObject? g in new[] { owned, missing })
+        foreach (string name in new[] { "Emoticon_User", "Emoticon" })
         {
-            if (g != null)
-                g.Transform.LocalPosition = new Vector3(_WrapInitX_emo, CardSize(_UserEmoticonObj).Y / 2f, 0f);
+            if (Obj(row, name) is { } g)
+                g.Transform.LocalPosition = new Vector3(_WrapInitX_emo, EmoticonCell.Y / 2f, 0f);
         }
         if (key < 0)
         {
-            owned?.SetActiveX(false);
-            missing?.SetActiveX(false);
-            caption?.SetActiveX(true);
-            Label(Res(caption), "info_label", key == _ConditionKey1 ? Text(11816, "Owned emoticons") : Text(11817, "Emoticons not owned yet"));
+            for (int i = 1; i < Containers_emo.Length; i++)
+                Empty(row, Containers_emo[i], _Pools_emo[i]);
+            FillCaption(cellObj, row, _ConditionObj_emo, _Pools_emo[0], key == _ConditionKey1 ? Text(11816, "Owned emoticons") : Text(11817, "Emoticons not owned yet"));
             return;
         }
-        caption?.SetActiveX(false);
         bool isOwned = key < _EmoticonKey;
-        (isOwned ? missing : owned)?.SetActiveX(false);
-        GameObject? container = isOwned ? owned : missing;
+        int shown = isOwned ? 2 : 1;
+        for (int i = 0; i < Containers_emo.Length; i++)
+        {
+            if (i != shown)
+                Empty(row, Containers_emo[i], _Pools_emo[i]);
+        }
+        GameObject? container = Obj(row, Containers_emo[shown]);
         GameObject? template = isOwned ? _UserEmoticonObj : _EmoticonObj;
         List<UserEmoticonData> list = isOwned ? _UserEmoticonList : _SummonImpossibleEmoticon;
         if (container == null || template == null)
@@ -172,16 +195,19 @@ public partial class UI_LabList
         container.SetActiveX(true);
         int first = ((isOwned ? key : key % _EmoticonKey) - 1) * _WrapItemCount_emo;
         int count = Math.Max(0, Math.Min(_WrapItemCount_emo, list.Count - first));
-        List<GameObject> cells = Cards(container, template, count);
-        float step = CardSize(template).X;
+        ReleaseObj(container, _Pools_emo[shown], count);
+        SetItem(template, container, _Pools_emo[shown], count);
+        container.GetComponent<UIGrid>()?.Reposition();
         for (int i = 0; i < count; i++)
         {
-            GameObject c = cells[i];
+            GameObject c = container.Transform.GetChild(i).GameObject;
             UserEmoticonData emoticon = list[first + i];
-            c.Transform.LocalPosition = new Vector3(step * i, 0f, 0f);
             c.Name = (isOwned ? OwnedEmoticonPrefix : MissingEmoticonPrefix) + emoticon._ID.ToString(CultureInfo.InvariantCulture);
             OnFlush_EmoticonItem(Res(c), emoticon, isOwned);
         }
+        // The row is as tall as its first cell.
+        if (count > 0 && cellObj.GetComponent<UIWidget>() is { } rowWidget && container.Transform.GetChild(0).GameObject.GetComponent<UIWidget>() is { } firstCell)
+            rowWidget.Height = firstCell.Height;
     }
 
     void OnFlush_EmoticonItem(UIResources? cell, UserEmoticonData emoticon, bool owned)
@@ -247,11 +273,16 @@ public partial class UI_LabList
 
     public void SetEquipGrid() => OnFlush_EmoticonEquip();
 
-    void Select(UserEmoticonData emoticon, UIResources? played)
+    // An emoticon picked from the list changes only the slots' arrows (it is in no slot, so no list
+    // cell shows one); one picked in a slot redraws the page, whose list cells then point too.
+    void Select(UserEmoticonData emoticon, UIResources? played, bool fromSlot)
     {
         _SelectEmoticonData = emoticon;
         _EquipMode = true;
-        OnFlush();
+        if (fromSlot)
+            OnFlush();
+        else
+            OnFlush_EmoticonEquip();
         PlayEmoticon(played);
     }
 
@@ -265,7 +296,7 @@ public partial class UI_LabList
         {
             if (!_EquipMode)
             {
-                Select(tapped, Res(go));
+                Select(tapped, Res(go), false);
                 return;
             }
             int slot = _SelectEmoticonData == null ? -1 : Owned?.IsEquip(_SelectEmoticonData._ID) ?? -1;
@@ -283,7 +314,7 @@ public partial class UI_LabList
             if (!_EquipMode)
             {
                 if (held != null)
-                    Select(held, slotRes);
+                    Select(held, slotRes, true);
                 return;
             }
             if (_SelectEmoticonData != null && held?._ID == _SelectEmoticonData._ID)
@@ -322,21 +353,5 @@ public partial class UI_LabList
         }
         _WrapContentX_emo?.SortBasedOnScrollMovement(false, false, false, 80f);
         OnFlush_EmoticonEquip();
-    }
-
-    // The caption rows keep a height of their own.
-    const float CaptionHeight = 60f;
-
-    // A row of the list: exactly `count` cards on show in the container, kept ones first, new ones copied from the template.
-    List<GameObject> Cards(GameObject container, GameObject template, int count)
-    {
-        var cards = new List<GameObject>();
-        for (int k = 0; k < container.Transform.ChildCount; k++)
-            cards.Add(container.Transform.GetChild(k).GameObject);
-        while (cards.Count < count && CreateUI(template, container.Transform) is { } made)
-            cards.Add(made);
-        for (int k = 0; k < cards.Count; k++)
-            cards[k].SetActiveX(k < count);
-        return cards;
     }
 }

@@ -325,15 +325,7 @@ public partial class UI_LabList
         {
             for (int i = 1; i < Containers.Length; i++)
                 Empty(row, i);
-            if (Obj(row, "condition") is not { } holder || _CaptionObj == null)
-                return;
-            holder.SetActiveX(true);
-            ReleaseObj(holder, _Pools[0], 1);
-            SetItem(_CaptionObj, holder, _Pools[0], 1);
-            GameObject caption = holder.Transform.GetChild(0).GameObject;
-            Label(Res(caption), "info_label", Text(10481, "Not in your collection yet"));
-            if (cell.GetComponent<UIWidget>() is { } captionRow && caption.GetComponent<UIWidget>() is { } captionCard)
-                captionRow.Height = captionCard.Height;
+            FillCaption(cell, row, _CaptionObj, _Pools[0], Text(10481, "Not in your collection yet"));
             return;
         }
         int rowBase = spell ? _SpellKey : _MonsterKey;
@@ -382,12 +374,29 @@ public partial class UI_LabList
     }
 
     // A container of the row emptied into its pool and hidden.
-    void Empty(UIResources row, int container)
+    void Empty(UIResources row, int container) => Empty(row, Containers[container], _Pools[container]);
+
+    static void Empty(UIResources row, string container, GameObject? pool)
     {
-        if (Obj(row, Containers[container]) is not { } c)
+        if (Obj(row, container) is not { } c)
             return;
-        ReleaseObj(c, _Pools[container], 0);
+        ReleaseObj(c, pool, 0);
         c.SetActiveX(false);
+    }
+
+    // A caption row: its "condition" holds exactly one caption, from the pool or new from the
+    // template, with the text; the row is as tall as the caption.
+    void FillCaption(GameObject cell, UIResources row, GameObject? template, GameObject? pool, string text)
+    {
+        if (Obj(row, "condition") is not { } holder || template == null)
+            return;
+        holder.SetActiveX(true);
+        ReleaseObj(holder, pool, 1);
+        SetItem(template, holder, pool, 1);
+        GameObject caption = holder.Transform.GetChild(0).GameObject;
+        Label(Res(caption), "info_label", text);
+        if (cell.GetComponent<UIWidget>() is { } captionRow && caption.GetComponent<UIWidget>() is { } captionCard)
+            captionRow.Height = captionCard.Height;
     }
 
     static void Carry(UIResources? card, object row) => card?.GetComponent<YDButton>()?.SetData(row);

@@ -42,6 +42,9 @@ public partial class UI_LabList : LobbyPopupPage
     public MODE _Mode;
     public MODE initMode;
     public int initInfoMode = -1;
+
+    /// <summary>The monster list has had its first extra build; false until then.</summary>
+    public bool _isInit;
     public bool _ResetPosition = true;
     public bool _IsMonsterTabClick;
     public bool _IsSpellTabClick;
@@ -99,6 +102,7 @@ public partial class UI_LabList : LobbyPopupPage
         initMode = objs is { Length: > 0 } ? ModeOf(objs[0]) : MODE.MODE_MONSTER;
         // The monster page's tab comes as the tab itself or as its number, as the lobby's shortcut gives it.
         initInfoMode = objs is { Length: > 1 } ? objs[1] switch { UI_LabInfoMonster.MODE tab => (int)tab, int n => n, _ => -1 } : -1;
+        _isInit = false;
         _ResetPosition = true;
         TakeRangeList();
         if (LoadLayout(LayoutPath) is not { } ui)
@@ -122,15 +126,13 @@ public partial class UI_LabList : LobbyPopupPage
         _ => MODE.MODE_MONSTER,
     };
 
-    // The cards of every altar up to the highest one: the source of the cards the player does not
-    // own yet. The table's highest altar is an open bound until an arena grade narrows it, so the
-    // highest altar the rows name stands for it.
+    // The cards of the highest altar: the rows that stand for every card the summons can give, and
+    // so the source of the cards the player does not own yet. The lower altars' rows are left out.
     void TakeRangeList()
     {
         _SummonPackageRangeList.Clear();
-        if (TableStore._SummonPackageRangeTable is not { } ranges || ranges._DataDic.Count == 0)
-            return;
-        _SummonPackageRangeList.AddRange(ranges.GetLists(Math.Min(ranges._MaxSummonGrade, ranges._DataDic.Keys.Max())));
+        if (TableStore._SummonPackageRangeTable is { } ranges)
+            _SummonPackageRangeList.AddRange(ranges.GetList(ranges._MaxSummonGrade));
     }
 
     // The sort entries in LAB_SORT_TYPE order; the spell drop-down offers the first four.
@@ -201,24 +203,36 @@ public partial class UI_LabList : LobbyPopupPage
         GameObject? view = Obj(ui, "Scroll_view");
         _ScrollView = view?.GetComponent<UIScrollView>();
         _viewRest = _ScrollView?.Transform.LocalPosition;
-        _UserMonsterObj = Obj(ui, "LabUserCard");
-        _MonsterObj = Obj(ui, "LabMissingCard");
-        _UserSpellObj = Obj(ui, "LabUserSpellCard");
-        _SpellObj = Obj(ui, "LabSpellCard");
-        _CaptionObj = Obj(ui, "LabCaptionCard");
+        _UserMonsterObj = Obj(ui, "User");
+        _MonsterObj = Obj(ui, "Monster");
+        _UserSpellObj = Obj(ui, "LabUserSpell");
+        _SpellObj = Obj(ui, "LabSpell");
+        _CaptionObj = Obj(ui, "condition");
         foreach (GameObject? t in new[] { _UserMonsterObj, _MonsterObj, _UserSpellObj, _SpellObj, _CaptionObj })
             t?.SetActiveX(false);
         // Cards out of the rows wait in pools that stand hidden beside the list.
         for (int i = 0; i < _Pools.Length; i++)
-        {
-            var pool = new GameObject("pool_" + Containers[i]);
-            pool.Transform.SetParent(ui.Transform, false);
-            pool.SetActiveX(false);
-            _Pools[i] = pool;
-        }
+            _Pools[i] = Pool(ui, CardPools[i]);
         if (Obj(ui, "item_list") is not { } list)
             return;
         _WrapContentX = RowList(list, Obj(ui, "row_base"), OnFlush_Item_Monster);
+    }
+
+    /// <summary>The layout's pools of the card list's containers, in the order of the containers.</summary>
+    static readonly string[] CardPools = ["condition_pool", "monster_pool", "user_pool", "spell_pool", "user_spell_pool"];
+
+    // A pool of the layout, hidden; a layout without it gets one made beside the list, with a log line.
+    static GameObject Pool(UIResources ui, string name)
+    {
+        GameObject? pool = Obj(ui, name);
+        if (pool == null)
+        {
+            EngineLog.Warning($"collection: the layout has no pool \"{name}\"; one is made");
+            pool = new GameObject(name);
+            pool.Transform.SetParent(ui.Transform, false);
+        }
+        pool.SetActiveX(false);
+        return pool;
     }
 
     // A tab's wrapped list of rows, without gaps, each row made from the template and filled as it scrolls into view.
@@ -375,7 +389,16 @@ public partial class UI_LabList : LobbyPopupPage
         }
         _ScrollView?.GameObject.SetActiveX(true);
         if (_ResetPosition)
+        {
             ScrollToTop();
+            // The first build from the top on the monster tab goes twice, the first giving back
+            // whatever cards the rows held before the data came.
+            if (_Mode == MODE.MODE_MONSTER && !_isInit)
+            {
+                _isInit = true;
+                OnFlush_MonsterList_Wrap(true);
+            }
+        }
         if (_Mode == MODE.MODE_SPELL)
         {
             OnFlush_SpellList_Wrap(_ResetPosition);
