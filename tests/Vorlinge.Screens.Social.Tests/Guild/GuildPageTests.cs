@@ -1705,6 +1705,11 @@ public sealed class GuildPageTests : IDisposable
         UIResources member = Assert.Single(Rows(popup._list));
         Assert.Equal((true, "rank_icon_1", "flag_resource_DE"), (member.GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf, member.GetData<UISprite>("HighRank_icon")!.SpriteName,
             member.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
+        // Put to rest by a page above, the chest hides with it, and shows again when woken.
+        popup.OnPageActive(false);
+        Assert.False(popup.Resources!.GameObject.ActiveSelf);
+        popup.OnPageActive(true);
+        Assert.True(popup.Resources!.GameObject.ActiveSelf);
         // The chest's explanation opens over it.
         _rig.Tap(popup.Resources, "star_reward_info_btn");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Framework.Widgets.UI_Tooltip { _isTweenContinue: false });

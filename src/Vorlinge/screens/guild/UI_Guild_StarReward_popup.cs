@@ -170,6 +170,13 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
 
     public override void OnClick_Detach() => CloseUnlessBusy(true);
 
+    // A page that puts this one to rest hides the chest with it until it wakes again.
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        Resources?.GameObject.SetActiveX(isActive);
+    }
+
     public override void OnPageDestroy()
     {
         EndRepeat(-1);
