@@ -313,6 +313,15 @@ public sealed class GuildPageTests : IDisposable
         Assert.Same(others, UiManager.GetCurrentPage());
         _rig.Tap(others.Resources, "GuildMember_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        // A member whose login the server never recorded shows no time rather than thousands of years.
+        _rig.Store("UPDATE players SET last_login_at = 0 WHERE id = $a", ("$a", ana));
+        _rig.Tap(page._GuildJoin, "Guild_join_memberinfo_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildMember);
+        _rig.Frames(30);
+        others = (UI_GuildMember)UiManager.GetCurrentPage()!;
+        Assert.Equal("", Text(Rows(others._GuildJoin_GuildEndless)[0], "time_label"));
+        _rig.Tap(others.Resources, "GuildMember_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
 
         // Both others ask to join; the card then offers to withdraw the request.
         foreach (string device in new[] { "guild-kit", "guild-cyd" })
