@@ -313,6 +313,15 @@ public sealed class GuildPageTests : IDisposable
         Assert.Same(others, UiManager.GetCurrentPage());
         _rig.Tap(others.Resources, "GuildMember_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        // A member whose login the server never recorded shows no time rather than thousands of years.
+        _rig.Store("UPDATE players SET last_login_at = 0 WHERE id = $a", ("$a", ana));
+        _rig.Tap(page._GuildJoin, "Guild_join_memberinfo_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildMember);
+        _rig.Frames(30);
+        others = (UI_GuildMember)UiManager.GetCurrentPage()!;
+        Assert.Equal("", Text(Rows(others._GuildJoin_GuildEndless)[0], "time_label"));
+        _rig.Tap(others.Resources, "GuildMember_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
 
         // Both others ask to join; the card then offers to withdraw the request.
         foreach (string device in new[] { "guild-kit", "guild-cyd" })
@@ -1698,12 +1707,18 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_StarReward_popup popup = StarChest("chest-ana");
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
         Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
-        Assert.True(Shown(popup.Resources, "open_label") && Shown(popup.Resources, "reward_get"));
+        Assert.True(Shown(popup.Resources, "open") && Shown(popup.Resources, "reward_get"));
         Assert.Equal(UI_Guild_StarReward_popup.OpenChestSprite, popup.Resources!.GetData<UISprite>("reward_box")!.SpriteName);
-        // The one member's row wears the first place's medal and her flag.
+        // The one member's row, in the member table, wears the first place's medal and her flag.
+        Assert.Same(popup.Resources.GetData<GameObject>("table")!.GetComponent<UIWrapContentX>(), popup._list);
         UIResources member = Assert.Single(Rows(popup._list));
         Assert.Equal((true, "rank_icon_1", "flag_resource_DE"), (member.GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf, member.GetData<UISprite>("HighRank_icon")!.SpriteName,
             member.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
+        // Put to rest by a page above, the chest hides with it, and shows again when woken.
+        popup.OnPageActive(false);
+        Assert.False(popup.Resources!.GameObject.ActiveSelf);
+        popup.OnPageActive(true);
+        Assert.True(popup.Resources!.GameObject.ActiveSelf);
         // The chest's explanation opens over it.
         _rig.Tap(popup.Resources, "star_reward_info_btn");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Framework.Widgets.UI_Tooltip { _isTweenContinue: false });
@@ -1786,14 +1801,14 @@ public sealed class GuildPageTests : IDisposable
         _rig.Client.Pump(() => joined == true);
 
         UI_Guild_StarReward_popup collecting = StarChest("chest-none-ana");
-        Assert.Equal((false, false, false), (Shown(collecting.Resources, "ready_label"), Shown(collecting.Resources, "open_label"), Shown(collecting.Resources, "reward_get")));
+        Assert.Equal((false, false, false), (Shown(collecting.Resources, "ready"), Shown(collecting.Resources, "open"), Shown(collecting.Resources, "reward_get")));
         Assert.Equal(StringTable.GetText("GuildChest_Ready"), Text(collecting.Resources, "ready_label"));
 
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
         long mana = Mana(ben);
         UI_Guild_StarReward_popup popup = StarChest("chest-none-ben");
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE, popup._ugcsd!._reward_flag);
-        Assert.Equal((true, false, false), (Shown(popup.Resources, "ready_label"), Shown(popup.Resources, "open_label"), Shown(popup.Resources, "reward_get")));
+        Assert.Equal((true, false, false), (Shown(popup.Resources, "ready"), Shown(popup.Resources, "open"), Shown(popup.Resources, "reward_get")));
         Assert.Equal(StringTable.GetText("GuildChest_Ready"), Text(popup.Resources, "ready_label"));
         Assert.False(popup._ugcsd._isEndCollect && Shown(popup.Resources, "star_gauge"));
         _rig.Tap(popup.Resources, "bg");

@@ -3,6 +3,7 @@
 // list paged in by drags to its end, the ladder of steps drawn, the reload held for its wait and the
 // page closed once behind its fade.
 using System.Numerics;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
@@ -47,7 +48,7 @@ public sealed class InviteFriendPageTests : IDisposable
         var page = _rig.Top<UI_InviteFriend>();
         _rig.Frames(5);
         UIResources row = Assert.Single(page.DrawnRows());
-        Assert.Equal("Ben", Label(row, "name_label"));
+        Assert.Equal("[FFFFFF]Ben[-]", Label(row, "name_label"));
         // He is shown in his own portrait, beside his country's flag.
         string portrait = TableStore._PlayerSummonerTable!.GetIcon(2);
         Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);
@@ -80,6 +81,11 @@ public sealed class InviteFriendPageTests : IDisposable
         var page = _rig.Top<UI_InviteFriend>();
         _rig.Frames(30);
         Assert.False(friends._isPageActive);
+        // Nobody has come on the player's invitation: the guide that says so is the one on show.
+        UIResources res = page.GetUIResources()!;
+        string none = StringTable.GetText(12194);
+        bool Up(string name) => res.GetData<UILabel>(name)!.GameObject.ActiveSelf;
+        Assert.Equal((false, none, true, none), (Up("Friendinvite_guide"), Label(res, "Friendinvite_guide"), Up("Friendinvite_guide1"), Label(res, "Friendinvite_guide1")));
         _rig.Tap(page.GetUIResources()!.GetData<GameObject>("FriendInvite_close_btn")!);
         _rig.Frames(60);
         Assert.Same(friends, UiManager.GetCurrentPage());
@@ -173,8 +179,8 @@ public sealed class InviteFriendPageTests : IDisposable
         Assert.Equal(Emblems("DefaultRankIconList"), Emblems("RankIconList"));
         List<UIResources> ladder = [.. res.GetList<GameObject>("DefaultRewardList")!.Select(e => e.GetComponent<UIResources>()!)];
         Assert.Equal(["x500", "x30", "x60", "x100"], ladder.Select(c => Label(c, "reward_label")));
-        // A drag from a row that stops short of the end asks for nothing; one past the end asks for the
-        // next page, until the last page is in.
+        // A drag from a row that stops short of the end, even within half a row of it, asks for nothing;
+        // one past the end asks for the next page, until the last page is in.
         void DragList(float by)
         {
             var clip = page.DrawnRows()[0].GameObject.GetComponentInParent<UIPanel>()!.WorldClipRect!.Value;
@@ -183,14 +189,14 @@ public sealed class InviteFriendPageTests : IDisposable
             _rig.Client.PumpIdle();
             _rig.Frames(30);
         }
-        DragList(-40);
+        DragList(-570);
         Assert.Equal((10, 1), (page.DrawnRows().Count, page._currentPage));
         foreach ((int rows, int pageNo) in new[] { (20, 2), (25, 3), (25, 3) })
         {
             DragList(-1500);
             Assert.Equal((rows, pageNo), (page.DrawnRows().Count, page._currentPage));
         }
-        Assert.Equal("Guest 24", Label(page.DrawnRows()[^1], "name_label"));
+        Assert.Equal("[FFFFFF]Guest 24[-]", Label(page.DrawnRows()[^1], "name_label"));
 
         // A reload locks its button, starts the wait and lists the first page again; taps during the wait do nothing.
         GameObject refresh = res.GetData<GameObject>("refresh_btn")!;

@@ -38,6 +38,8 @@ public sealed class UI_GuildMember : GuildPage
             return;
         Label(parts, "Label", N0(m._trophy));
         TimeSpan away = PlayerSession._DateTime - m._LastLoginTime;
+        // The server sends 0 for a member whose login it never recorded: that would read as a login
+        // thousands of years ago.
         Label(parts, "time_label", m._login_time <= 0 ? "" : GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away));
     }
 

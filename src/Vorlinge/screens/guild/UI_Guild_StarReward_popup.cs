@@ -40,7 +40,7 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         Label(ui, "open_label", Str("GuildChest_Open", "Tap to open"));
         Label(ui, "star_reward_info_btn_label", "?");
         Label(ui, "reward_box_info_btn_label", "?");
-        _list = BindList(ui, "item_list", "item_base", OnFlush_Item);
+        _list = BindList(ui, "table", "item_base", OnFlush_Item);
         ShowLayout(ui);
     }
 
@@ -58,8 +58,8 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         bool ended = stars._isEndCollect;
         bool open = ended && stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE;
         // While the stars are collected the chest says nothing; after, it is either to be opened or waits for the next collection.
-        Show(ui, "ready_label", ended && !open);
-        Show(ui, "open_label", open);
+        Show(ui, "ready", ended && !open);
+        Show(ui, "open", open);
         // The chest glows and stands open while it waits to be opened.
         Show(ui, "reward_get", open);
         if (ui.GetData<UISprite>("reward_box") is { } box)
@@ -169,6 +169,13 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
     }
 
     public override void OnClick_Detach() => CloseUnlessBusy(true);
+
+    // A page that puts this one to rest hides the chest with it until it wakes again.
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        Resources?.GameObject.SetActiveX(isActive);
+    }
 
     public override void OnPageDestroy()
     {

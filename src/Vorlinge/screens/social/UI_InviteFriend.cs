@@ -76,7 +76,7 @@ public sealed class UI_InviteFriend : UIBase
 
     // The rows hang under the list's view, one a line from its top.
     readonly List<GameObject> _rows = [];
-    public const float RowHeight = 94f, FirstRowY = -108f;
+    public const float ItemHeight = 92f, RowHeight = ItemHeight + 2f, FirstRowY = -108f;
 
     void DrawRows(int count, bool reset)
     {
@@ -116,8 +116,8 @@ public sealed class UI_InviteFriend : UIBase
         Label("desc_label", Str(12192, "Rewards for every friend you bring into the game."));
         Label("share_label", Str(11686, "Share"));
         Label("all_reward_label", Str(11812, Str(806043, "Collect all")));
-        Label("Friendinvite_guide", "");
-        Label("Friendinvite_guide1", Str(12194, "No friend has joined on your invitation yet."));
+        // The guide shown while nobody has come carries its own text in the layout.
+        Label("Friendinvite_guide", Str(12194, "No friend has joined on your invitation yet."));
         Label("default_info_label", Str(12410, "A friend who reaches an arena grade of a step earns you its reward."));
         res.GetData<UILabel>("invite_num_label")?.GameObject.SetActiveX(false);
         // The ladder of steps: each one's grade emblem, and its reward, which shows what it is when tapped.
@@ -176,7 +176,7 @@ public sealed class UI_InviteFriend : UIBase
             return;
         UserInviteFriendData friend = invites._InviteFriendList[index];
         if (row.GetData<UILabel>("name_label") is { } name)
-            UI_LobbyMap.DrawNameWithTitle(name, friend._name, friend._before_season_trophy, friend._before_season_rank, "");
+            UI_LobbyMap.DrawNameWithTitle(name, friend._name, friend._before_season_trophy, friend._before_season_rank, "FFFFFF");
         row.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", friend._guild_name, null, null);
         row.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(friend._country.Length > 0 ? friend._country : "UNKNOWN");
         UIIcon.SetSummonerRankIcon(row.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), friend._icon, friend._icon_type, friend._grade,
@@ -379,9 +379,9 @@ public sealed class UI_InviteFriend : UIBase
         if (Invites is not { } invites || _pageLoading)
             return;
         int pages = invites._TotalFriendCount == 0 ? 1 : (invites._TotalFriendCount + PAGE_LINECOUNT - 1) / PAGE_LINECOUNT;
-        // At the end: the last row's bottom is within half a row of the view's bottom.
+        // At the end: scrolled past every row with its gap, less the view's height.
         float view = ScrollPanel?.BaseClipRegion.W ?? 0f;
-        if (_currentPage >= pages || Scrolled <= RowHeight * invites._InviteFriendList.Count - view - RowHeight / 2)
+        if (_currentPage >= pages || Scrolled <= (ItemHeight + 2f) * invites._InviteFriendList.Count - view)
         {
             _loadingBar?.SetActiveX(false);
             return;
