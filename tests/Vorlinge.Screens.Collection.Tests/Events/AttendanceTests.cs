@@ -226,6 +226,28 @@ public sealed class AttendanceTests : IDisposable
         Assert.Equal(next, view.Transform.LocalPosition.X, 0);
     }
 
+    // A calendar that fits its window glides on its first draw to the place of the first day
+    // still to take as a long one does (the server's calendar is a week, which fits).
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void A_calendar_that_fits_its_window_glides_on_its_first_draw_to_the_day_to_take(int open)
+    {
+        (UI_Event page, UserEventData week) = AttendanceTab((_, calendar) =>
+        {
+            List<UserEventSubData> days = calendar._event_subs!._DataList!;
+            for (int i = 0; i < days.Count; i++)
+                days[i]._state = i < open ? UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE : i == open ? UserEventSubData.eSTATE_TYPE.COMPLETE : UserEventSubData.eSTATE_TYPE.NONE;
+        });
+        var list = page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!;
+        GameObject view = list._object!.GetData<GameObject>("endless_scroll_view")!;
+        Assert.True(week._event_subs!._DataList!.Count * list.itemSize.X <= list._PanelX, "the server's calendar no longer fits its window");
+        _on.Lobby.UI.Run(0.05f);
+        UISpringPanel spring = Assert.IsType<UISpringPanel>(view.GetComponent<UISpringPanel>());
+        Assert.Equal(list.GetScrollMovePos(open, UI_Event.AttendanceScrollAddition(true)).X, spring.Target.X - list._ScrollInitPosition.X, 1);
+    }
+
     // The board's daily bonus button opens the login calendar on the day the lobby's check counted;
     // closing the calendar leaves the board where it was.
     [Fact]

@@ -353,16 +353,22 @@ public sealed class GuideAndPackageTabTests : IDisposable
         UI_EndlessScroll list = page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!;
         Transform view = list._object!.GetData<GameObject>("endless_scroll_view")!.Transform;
         UIResources first = list.GetUIResourceByIndex(0)!;
-
-        // The player has dragged the list along; the claim redraws the tab.
-        Vector3 dragged = view.LocalPosition + new Vector3(-40, 0, 0);
-        view.LocalPosition = dragged;
         long crystals = _pages.Wallet(CURRENCY_TYPE.CRYSTAL);
         _on.Lobby.Tap(first, "normal_bg");
         _on.Lobby.Tap(first, "normal_bg");
         Settle();
         Assert.Equal(crystals + 300, _pages.Wallet(CURRENCY_TYPE.CRYSTAL));
+        // The glides of the opening and of the claim come to rest.
+        _on.Lobby.UI.Run(2f);
+
+        // The player has dragged the list along; a claim's reply redraws the tab where it stands
+        // and glides on from there.
+        Vector3 dragged = view.LocalPosition + new Vector3(-40, 0, 0);
+        view.LocalPosition = dragged;
+        page.OnReceive_EventReward(true, null);
         Assert.Equal(dragged.X, view.LocalPosition.X, 3);
+        UISpringPanel spring = Assert.IsType<UISpringPanel>(view.GameObject.GetComponent<UISpringPanel>());
+        Assert.True(spring.Enabled && spring.Target.X > dragged.X, "the list does not glide on from the player's place");
     }
 
     // A bought campaign package unlocks a chapter's cell once every stage of the chapter has a star,

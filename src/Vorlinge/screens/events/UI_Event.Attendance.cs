@@ -113,11 +113,10 @@ public sealed partial class UI_Event
         v._isFirstCurrentRePosition = false;
     }
 
-    /// <summary>Glides a day into view when the list is longer than its window; a list that fits stays where it starts.</summary>
+    /// <summary>Glides the list to a day's place, a list that fits its window as well as a long one.</summary>
     static void ScrollToDay(UI_EndlessScroll list, int index, int add)
     {
         if (list._object?.GetData<GameObject>("endless_scroll_view") is null) return;
-        if ((index + 1) * list.itemSize.X <= list._PanelX) return;
         list.OnScrollMove(list.GetScrollMovePos(index, add), true);
     }
 
