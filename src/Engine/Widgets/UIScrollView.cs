@@ -54,6 +54,9 @@ public class UIScrollView : ScriptComponent
             return;
         if (pressed)
         {
+            // A glide the page started (to an item, to the day to take) gives way to the player's hand:
+            // left running, it would pull the content back toward its target under the drag.
+            if (GetComponent<UISpringPanel>() is { Enabled: true } glide) glide.Stop();
             _momentum = Vector2.Zero;
             _dragging = true;
             _moving = true;

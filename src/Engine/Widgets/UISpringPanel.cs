@@ -10,7 +10,7 @@ public sealed class UISpringPanel : ScriptComponent
     /// <summary>The share of the distance left after one second is e^-strength.</summary>
     public float Strength { get; set; } = 10f;
 
-    /// <summary>Called once when the target is reached.</summary>
+    /// <summary>Called once when the target is reached, or where a press stopped the spring.</summary>
     public Action? Finished { get; set; }
 
     /// <summary>Starts (or retargets) the spring on the object; a clipping panel there keeps its window in place.</summary>
@@ -21,6 +21,14 @@ public sealed class UISpringPanel : ScriptComponent
         sp.Strength = strength;
         sp.Enabled = true;
         return sp;
+    }
+
+    /// <summary>Stops the spring where the object stands now; what waited for its end runs as on arrival.</summary>
+    public void Stop()
+    {
+        if (!Enabled) return;
+        Enabled = false;
+        Finished?.Invoke();
     }
 
     protected internal override void Update()

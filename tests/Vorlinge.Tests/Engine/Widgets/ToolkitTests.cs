@@ -323,6 +323,34 @@ public sealed class ToolkitTests : IDisposable
     }
 
     [Fact]
+    public void APressOnAScrollViewStopsItsGlideWhereItStandsAndTheDragIsTheHandsAlone()
+    {
+        var panel = _ui.Panel("glide", 1);
+        panel.Clipping = true;
+        panel.BaseClipRegion = new Vector4(50, 50, 100, 100);
+        var view = panel.GameObject.AddComponent<UIScrollView>();
+        view.RestrictWithinPanel = false;
+        var done = new List<string>();
+        var spring = UISpringPanel.Begin(panel.GameObject, new Vector3(0, -300, 0), 8f);
+        spring.Finished = () => done.Add("ended");
+        _ui.Host.StepFrames(3);
+        Vector3 held = panel.Transform.LocalPosition;
+        Assert.True(held.Y < 0 && held.Y > -300);
+        view.Press(true);
+        Assert.Equal(["ended"], done);
+        view.Drag(new Vector2(0, 20));
+        view.Press(false);
+        // Once its momentum is spent the content rests on the hand's side of where it was held, not drawn on
+        // toward the glide's old target.
+        _ui.Host.StepFrames(120);
+        float rest = panel.Transform.LocalPosition.Y;
+        _ui.Host.StepFrames(30);
+        Assert.Equal(rest, panel.Transform.LocalPosition.Y);
+        Assert.True(rest >= held.Y + 20, $"{rest} should be at least {held.Y + 20}");
+        Assert.Equal(["ended"], done);
+    }
+
+    [Fact]
     public void ATableGivesEachRowTheHeightOfItsTallestCell()
     {
         var table = _ui.Node("table").AddComponent<UITable>();
