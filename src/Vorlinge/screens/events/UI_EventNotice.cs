@@ -50,7 +50,8 @@ public sealed class UI_EventNotice : MonoBase
         return (Math.Max(0, before - p), eventValue - p, goal - p);
     }
 
-    static int Goal(UserEventSubData sub) => sub._condition_value > 0 ? sub._condition_value : sub._target_count;
+    // A mission's goal is its own target from the event's mission list, not the condition a progress reply carries.
+    static int Goal(UserEventSubData sub) => sub._target_count;
 
     public static UI_EventNotice? CreatePopup(UserEventSubData sub)
     {
