@@ -44,6 +44,8 @@ public sealed class UI_EventNotice : MonoBase
     public static (int Before, int Current, int Target) Bar(EVENT_TYPE type, UserEventSubData sub, UserEventSubData? previous, int eventValue, bool ownCounter)
     {
         int before = sub._prev_value, goal = Goal(sub);
+        // The event's progress is its last (or the day's last) mission's: where the missions count
+        // different actions it is another mission's count, which this bar must not show as its own.
         if (type == EVENT_TYPE.POINT_C || ownCounter)
             return (before, sub._value, goal);
         int p = previous != null ? Goal(previous) : 0;
