@@ -114,6 +114,17 @@ public sealed class EventNoticeTests : IDisposable
         Assert.Equal((before, current, target), UI_EventNotice.Bar(type, second, first, eventValue, own));
     }
 
+    [Theory]
+    [InlineData(EVENT_TYPE.ACHIEVEMENT, 50, 150, 200)]
+    [InlineData(EVENT_TYPE.POINT_C, 150, 250, 300)]
+    public void The_goal_is_the_missions_target_whatever_condition_a_reply_carried(EVENT_TYPE type, int before, int current, int target)
+    {
+        UserEventSubData first = Mission(1, ACTION_TYPE.NONE, 100, 0, 0), second = Mission(2, ACTION_TYPE.NONE, 300, 150, 250);
+        first._condition_value = 40;
+        second._condition_value = 999;
+        Assert.Equal((before, current, target), UI_EventNotice.Bar(type, second, first, 250, false));
+    }
+
     [Fact]
     public void The_first_mission_counts_from_nothing_against_its_own_goal() =>
         Assert.Equal((20, 80, 100), UI_EventNotice.Bar(EVENT_TYPE.ACHIEVEMENT, Mission(1, ACTION_TYPE.NONE, 100, 20, 80), null, 80, false));

@@ -1577,6 +1577,39 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(0, Stored((int)mileage)); // the row's whole price spent: a new cycle
     }
 
+    // An advertisement pack earns honour mileage on the server, so its panel is the honour one and a
+    // claim there goes to the honour shop, with or without an advertisement id on its product: a
+    // summon panel whose claims went to the honour shop would offer steps the server refuses.
+    [Fact]
+    public void An_advertisement_pack_without_an_advertisement_id_shows_and_claims_the_honour_mileage()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("mileage-advert");
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.HONOR_MILEAGE}, 150)");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_MILEAGE, 150);
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        ShopProductData product = summon._UserShopItemTable.First(r => r.GetShopSummonType() == SHOP_SUMMON_TYPE.ADVERTISING)._ShopProductData!;
+        int advertisement = product._advertisingID;
+        try
+        {
+            product._advertisingID = 0;
+            SelectRow(summon, SHOP_SUMMON_TYPE.ADVERTISING);
+            Assert.NotNull(Named(summon.__object!.Transform, "Honor_mileage"));
+            Assert.Null(Named(summon.__object!.Transform, "Summon_mileage"));
+            GameObject slot = RankedRoad.Shown(summon.__object!.Transform, "reward_base1").Single();
+            Tap(slot);
+            _rig.Client.Pump(() => !summon._Sending);
+            _rig.Client.PumpIdle();
+            Assert.Empty(_rig.Client.Dialogs);
+            long first = PlayerSession._UserTable._UserShopTable!._HonorMileage!._DataList![0]!._ID;
+            Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {first}"));
+        }
+        finally
+        {
+            product._advertisingID = advertisement;
+        }
+    }
+
     // Each kind of tab draws its products into a list of its own: only the shown tab's list is on
     // show, its cards are the tab's products, and its buy button opens that product.
     [Theory]

@@ -44,13 +44,16 @@ public sealed class UI_EventNotice : MonoBase
     public static (int Before, int Current, int Target) Bar(EVENT_TYPE type, UserEventSubData sub, UserEventSubData? previous, int eventValue, bool ownCounter)
     {
         int before = sub._prev_value, goal = Goal(sub);
+        // The event's progress is its last (or the day's last) mission's: where the missions count
+        // different actions it is another mission's count, which this bar must not show as its own.
         if (type == EVENT_TYPE.POINT_C || ownCounter)
             return (before, sub._value, goal);
         int p = previous != null ? Goal(previous) : 0;
         return (Math.Max(0, before - p), eventValue - p, goal - p);
     }
 
-    static int Goal(UserEventSubData sub) => sub._condition_value > 0 ? sub._condition_value : sub._target_count;
+    // A mission's goal is its own target from the event's mission list, not the condition a progress reply carries.
+    static int Goal(UserEventSubData sub) => sub._target_count;
 
     public static UI_EventNotice? CreatePopup(UserEventSubData sub)
     {

@@ -411,6 +411,9 @@ public partial class UI_ShopSummon : LobbyPopupPage
     }
 
     /// <summary>Honour and advertisement packs earn (and claim) honour mileage; every other pack summon mileage.</summary>
+    // One rule for the panel shown and the shop a claim goes to: the server earns honour mileage for
+    // honour and advertisement packs and refuses a step that is not in the shop claimed from, so a
+    // panel of one shop whose claims went to the other would offer steps that are always refused.
     public static bool IsHonorRoute(UserShopItemData? item) =>
         item != null && (item.GetShopSummonType() is SHOP_SUMMON_TYPE.HONER or SHOP_SUMMON_TYPE.ADVERTISING || item._ShopProductData is { _advertisingID: not 0 });
 
