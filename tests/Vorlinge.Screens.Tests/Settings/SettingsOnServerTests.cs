@@ -151,6 +151,24 @@ public sealed class SettingsOnServerTests : IDisposable
         Assert.True(page.Resources!.GetData<GameObject>("mission_on")!.ActiveSelf);
     }
 
+    // Tables without the guild chest's text still name its row: in the page's own words, not blank.
+    [Fact]
+    public void The_guild_chest_row_keeps_its_own_name_when_the_texts_lack_it()
+    {
+        // The loaded tables may be kept for the next test: the row goes back afterwards.
+        Dictionary<long, StringData> texts = TableStore._StringTable!._IDDic;
+        Assert.True(texts.Remove(12461, out StringData? chest));
+        try
+        {
+            var page = OpenAlarm(0);
+            Assert.Equal("연맹 상자 알림", page.Resources!.GetData<UILabel>("guildchest_label")!.Text);
+        }
+        finally
+        {
+            texts[12461] = chest;
+        }
+    }
+
     [Theory]
     [InlineData(0, UI_SetAlarm.DETAIL_GAMENOTI.GUILD_CHEST, true)]
     [InlineData(64, UI_SetAlarm.DETAIL_GAMENOTI.GUILD_CHEST, false)]
