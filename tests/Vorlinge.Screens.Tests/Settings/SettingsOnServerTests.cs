@@ -96,15 +96,21 @@ public sealed class SettingsOnServerTests : IDisposable
 
     long Column(string name) => (long)_on.Scalar($"SELECT {name} FROM players WHERE id = {_on.Me}")!;
 
+    // The notification page over a settings row with game notifications and guild battles on and the given kinds' bits.
+    UI_SetAlarm OpenAlarm(int bits)
+    {
+        UserGameSettingTable row = PlayerSession._UserTable!._UserGameSettingTable!;
+        (row._game_alarm, row._binary_alarm, row._guild_war_alarm) = (1, bits, true);
+        var page = Open<UI_SetAlarm>("alarm_btn");
+        _on.Rig.PumpIdle();
+        return page;
+    }
+
     [Fact]
     public void The_notification_switches_send_the_settings_row_and_change_only_their_own_bit()
     {
-        UserGameSettingTable row = PlayerSession._UserTable!._UserGameSettingTable!;
         // Game notifications on, every kind on but the inn missions; a bit the page does not show (the epic card) set too.
-        (row._game_alarm, row._binary_alarm, row._guild_war_alarm) = (1, 0b1001_0111, true);
-        var page = Open<UI_SetAlarm>("alarm_btn");
-        _on.Rig.PumpIdle();
-        UIResources res = page.Resources!;
+        UIResources res = OpenAlarm(0b1001_0111).Resources!;
         Assert.True(res.GetData<GameObject>("game_noti_on")!.ActiveSelf);
         Assert.True(res.GetData<GameObject>("mission_off")!.ActiveSelf);
         Assert.True(res.GetData<GameObject>("barrier_on")!.ActiveSelf);
@@ -129,6 +135,38 @@ public sealed class SettingsOnServerTests : IDisposable
         Assert.True(res.GetData<GameObject>("barrier_off")!.ActiveSelf);
         Assert.True(res.GetData<GameObject>("guildbattle_off")!.ActiveSelf);
         Assert.Empty(_on.Rig.Dialogs);
+    }
+
+    // The epic card kind has a row in the layout but no switch: the page takes it out of its list and
+    // hides it. A wanted bit the server holds is cleared and sent as the rows are first drawn.
+    [Fact]
+    public void The_epic_card_row_never_shows_and_a_wanted_bit_is_cleared_on_the_server_as_the_rows_are_drawn()
+    {
+        var page = OpenAlarm(0b1011_1111);
+        GameObject epic = page.Resources!.GetData<GameObject>("guildepiccard_obj")!;
+        Assert.NotNull(epic);
+        Assert.False(epic.ActiveSelf);
+        Assert.Same(page._object!.Transform, epic.Transform.Parent);
+        Assert.Equal(0b1011_0111L, Column("binary_alarm"));
+        Assert.True(page.Resources!.GetData<GameObject>("mission_on")!.ActiveSelf);
+    }
+
+    // Tables without the guild chest's text still name its row: in the page's own words, not blank.
+    [Fact]
+    public void The_guild_chest_row_keeps_its_own_name_when_the_texts_lack_it()
+    {
+        // The loaded tables may be kept for the next test: the row goes back afterwards.
+        Dictionary<long, StringData> texts = TableStore._StringTable!._IDDic;
+        Assert.True(texts.Remove(12461, out StringData? chest));
+        try
+        {
+            var page = OpenAlarm(0);
+            Assert.Equal("연맹 상자 알림", page.Resources!.GetData<UILabel>("guildchest_label")!.Text);
+        }
+        finally
+        {
+            texts[12461] = chest;
+        }
     }
 
     [Theory]

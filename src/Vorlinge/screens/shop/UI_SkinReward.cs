@@ -17,7 +17,7 @@ public sealed class UI_SkinReward : SkinStagePage
         _TargetSkinId = objs is { Length: > 0 } ? objs[0] switch { int i => i, long l => (int)l, _ => 0 } : 0;
         _TargetMonsterId = (int)(TableStore._MonsterSkinTable?.Find(_TargetSkinId)?._MonsterID ?? 0);
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        OnAutoPanelX(ui.GameObject);
+        OnAutoPanel(ui.GameObject);
         PlayComplete(ui.GameObject);
         parentPage?.OnPageActive(false);
     }

@@ -21,7 +21,7 @@ public sealed class UI_SetAlarm : SettingsPopup
         (DETAIL_GAMENOTI.WANTED, [(NOTIFICATION_TYPE)6, (NOTIFICATION_TYPE)8, (NOTIFICATION_TYPE)7], null, null, 0, ""),
         (DETAIL_GAMENOTI.GUILD_CARD, [(NOTIFICATION_TYPE)3], "guild_demand", "guild_demand_label", 11785, "Guild card requests"),
         (DETAIL_GAMENOTI.INN_MISSION, [(NOTIFICATION_TYPE)1, (NOTIFICATION_TYPE)2], "mission", "mission_label", 11764, "Inn missions"),
-        (DETAIL_GAMENOTI.GUILD_CHEST, [(NOTIFICATION_TYPE)17, (NOTIFICATION_TYPE)18], "guildchest", "guildchest_label", 12461, "Guild chest"),
+        (DETAIL_GAMENOTI.GUILD_CHEST, [(NOTIFICATION_TYPE)17, (NOTIFICATION_TYPE)18], "guildchest", "guildchest_label", 12461, "연맹 상자 알림"),
         (DETAIL_GAMENOTI.GUILD_EPIC_CARD, [(NOTIFICATION_TYPE)19], null, null, 0, ""),
     ];
 
@@ -43,6 +43,12 @@ public sealed class UI_SetAlarm : SettingsPopup
             on.SetTextX_Format("{0}", Text(11657, "On"), null, null);
         foreach (UILabel off in Resources?.GetWidgets<UILabel>("off_label_list") ?? [])
             off.SetTextX_Format("{0}", Text(11658, "Off"), null, null);
+        // The epic card kind has no switch of its own: its row leaves the list, so the list closes up, and stays hidden.
+        if (Obj("guildepiccard_obj") is { } epic && _object is { } root)
+        {
+            epic.Transform.SetParent(root.Transform, false);
+            epic.SetActiveX(false);
+        }
         SetTexts();
         Provisional();
         PlayForward(_object);
@@ -107,13 +113,25 @@ public sealed class UI_SetAlarm : SettingsPopup
         Switch("noti_all", Sdk?._IsEnable_AllAlarm ?? game);
     }
 
+    // The rows in the order they are drawn; the wanted kind among them has no row.
+    static readonly DETAIL_GAMENOTI[] DrawOrder =
+    [
+        DETAIL_GAMENOTI.INN_MISSION, DETAIL_GAMENOTI.GUILD_CARD, DETAIL_GAMENOTI.WANTED, DETAIL_GAMENOTI.HONOR_TOKEN,
+        DETAIL_GAMENOTI.BARRIER, DETAIL_GAMENOTI.REPLAY_BET, DETAIL_GAMENOTI.GUILD_CHEST,
+    ];
+
     void UpdateDetailGameNotiState(UserGameSettingTable row)
     {
-        // The page keeps the wanted kind off: a bit the server left set is cleared and sent.
-        if (IsOn(row._binary_alarm, DETAIL_GAMENOTI.WANTED))
-            SetDetailAlarmValue(DETAIL_GAMENOTI.WANTED, false);
-        foreach (var d in Details)
-            if (d.Row != null) Switch(d.Row, IsOn(row._binary_alarm, d.Bit));
+        foreach (DETAIL_GAMENOTI kind in DrawOrder)
+        {
+            // The page keeps the wanted kind off: a bit the server left set is cleared and sent.
+            if (kind == DETAIL_GAMENOTI.WANTED)
+            {
+                if (IsOn(row._binary_alarm, kind)) SetDetailAlarmValue(kind, false);
+            }
+            else if (Details[(int)kind].Row is { } name)
+                Switch(name, IsOn(row._binary_alarm, kind));
+        }
         Switch("guildbattle", row._guild_war_alarm);
     }
 
@@ -181,5 +199,5 @@ public sealed class UI_SetAlarm : SettingsPopup
 
     static void Result(bool on, int onText, int offText) =>
         UICommon_Popup.Open(Text(10001, "Notice"), stringx.Format(Text(on ? onText : offText, on ? "Notifications on ({0})." : "Notifications off ({0})."),
-            DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)), Text(10004, "OK"), false, null, null);
+            DateTime.Now.ToStringS()), Text(10004, "OK"), false, null, null);
 }
