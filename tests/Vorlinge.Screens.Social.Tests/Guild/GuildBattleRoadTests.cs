@@ -312,6 +312,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
         UIResources top = Nested(anchor, "BattleDay_Top");
         Assert.Equal(("Owls", "Hawks"), (Text(Nested(top, "Army_GuildInfo"), "Label_GuildName"), Text(Nested(top, "Enemy_GuildInfo"), "Label_GuildName")));
+        // The side buttons carry their rows' texts as they are.
+        Assert.Equal((StringTable.GetText(12364), StringTable.GetText(12363)), (Text(anchor, "Label_Enemy"), Text(anchor, "Label_Army")));
         UIResources enemyBase = UI_GuildBattle.UIGuildBattleArea.Item(page._Enemy!.Slot(1))!;
         Assert.True(Shown(enemyBase, "Recommand"));
         // The map's chat button opens the chat on the guild's tab; once it is closed the map takes taps again.
@@ -365,6 +367,19 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.False(Shown(panel, "Btn_Battle_Inactive"));
         // A base nobody has attacked yet still offers the replay button beside the attack.
         Assert.True(Shown(panel, "Btn_Replay"));
+        // The base's row already says no attack on it is kept: its replay asks neither the enemy's
+        // battle log nor a download, however often it is pressed.
+        Assert.True(defended._MatchRefresh);
+        _commands.Clear();
+        foreach (int _ in new[] { 1, 2 })
+        {
+            _rig.Tap(panel, "Btn_Replay");
+            _rig.Frames(30);
+            Wait(() => !_rig.Client.Http._IsUsingX());
+        }
+        Assert.DoesNotContain(_commands, c => c.StartsWith("GuildWar", StringComparison.Ordinal));
+        Assert.Equal("", defended._BestBeAttackedMatchId);
+        Assert.Same(page, UiManager.GetCurrentPage());
         Assert.Equal("1.", Text(panel, "Label_Index"));
         // The panel names the defender with his arena grade; his deck stands as deck slots, each card
         // with its level, and the spells no attack revealed yet stand as question marks.
