@@ -570,6 +570,9 @@ public sealed class GuildBattleRoadTests : IDisposable
 
         // The next season: the page opens the war's result once, and its reward is collected once.
         _rig.Now = Monday.AddDays(7);
+        // The guild was credited with less than the goals and the victory it reached are worth (as a
+        // server on other rows would credit it): the destroyed bases' line shows what the sum leaves, short as it is.
+        _rig.Store("INSERT INTO guild_war_exp (guild_id, season_id, exp) VALUES ($g, $s, 100)", ("$g", owls), ("$s", season));
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby(AnaDevice);
         // The reward waiting is offered under the game's one "Collect" text, the row every reward
@@ -582,7 +585,15 @@ public sealed class GuildBattleRoadTests : IDisposable
         var result = (UI_GuildBattle_FinalResult)UiManager.GetCurrentPage()!;
         texts._IDDic[11573] = collect;
         Assert.Equal("Collect the war's reward", Text(result.Resources, "Label_Confirm"));
-        Assert.True(Shown(Nested(result.Resources, "Result_Info"), "Label_Victory"));
+        UIResources outcome = Nested(result.Resources, "Result_Info");
+        Assert.Equal((true, false, false), (Shown(outcome, "Label_Victory"), Shown(outcome, "Label_Defeat"), Shown(outcome, "Label_Draw")));
+        int scale = Wars._UserGuildWarLogTable!.GetLogData(season)!._WarScale;
+        GuildBattleRewardData goals = TableStore._GuildBattleRewardTable!.GetData(scale)!;
+        int reached = (goals._Guild_GetStarReward1_Count <= 3 ? goals._Guild_GetStarReward1_Exp : 0) + (goals._Guild_GetStarReward2_Count <= 3 ? goals._Guild_GetStarReward2_Exp : 0)
+            + goals._GuildBattle_Win_Exp;
+        Assert.True(reached > 100);
+        Assert.Equal("+" + N0(100 - reached) + "/" + N0(TableStore._GuildBattleCampExpTable!.GetCampTotalExp(scale)),
+            Text(Nested(result.Resources, "Result_List"), "Label_Destroy_Base_Num"));
         Assert.Equal(("3", "0"), (Text(Nested(result.Resources, "Army_GuildInfo"), "Label_Star_Num"), Text(Nested(result.Resources, "Enemy_Guild_info"), "Label_Star_Num")));
         GameObject shown = result.Resources!.GameObject;
         UserGuildWarLogData won = Wars._UserGuildWarLogTable!.GetLogData(season)!;
