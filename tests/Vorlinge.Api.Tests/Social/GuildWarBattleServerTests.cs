@@ -153,6 +153,10 @@ public sealed class GuildWarBattleServerTests : IDisposable
         Assert.Equal((3 * GuildWarBattleCommands.BonusGuildCoinPerStar, 3 * GuildWarBattleCommands.BonusManaPerStar, 0),
             (war._WinBonusGuildCoin, war._WinBonusMana, war._WinLegendSkillStonePiece));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, 3, done)));
+        // With an attack left and the base free again, a base she has attacked is not hers to attack twice.
+        Assert.Equal(GuildWarRows.AttacksPerMember - 1, Info("device-ana")._UserGuildWarInfoData!._RemainAttackCount);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        war = Info("device-ana");
 
         // The logs recount both guilds' counters on the bases; the base shows its best attack.
         Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBaseList(season, done)));
@@ -320,7 +324,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
             INSERT INTO guild_war_battles (match_id, season_id, attacker_id, attacker_guild, defender_id, defender_guild, defender_base, star_count, running, created_at)
             VALUES ('w-1', {season}, {ben}, {owls}, {cara}, {hawks}, 1, 3, 0, {at}), ('w-2', {season}, {cara}, {hawks}, {ben}, {owls}, 2, 1, 0, {at})
             """);
-        _rig.Execute($"UPDATE guilds SET level = 1, exp = 900 WHERE id = {owls}; UPDATE guilds SET level = 4, exp = 9990 WHERE id = {hawks}");
+        _rig.Execute($"UPDATE guilds SET level = 1, exp = 900 WHERE id = {owls}; UPDATE guilds SET level = 6, exp = 20990 WHERE id = {hawks}");
         _rig.Now = _rig.Now.AddDays(7);
 
         // Owls, a war of two bases: the first goal of 2 stars (30), the victory (150), the enemy's base 1 (15).
@@ -339,7 +343,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
         _rig.As("device-cara");
         Assert.True(_rig.Call(GameRequests.Current.GuildWar.Request_GuildWarLogList));
         Assert.Equal(20, Assert.Single(Wars._UserGuildWarLogTable!._DataList!)._GuildExp);
-        Assert.Equal((4L, 10000L), (_rig.Count($"SELECT level FROM guilds WHERE id = {hawks}"), _rig.Count($"SELECT exp FROM guilds WHERE id = {hawks}")));
+        Assert.Equal((6L, 21000L), (_rig.Count($"SELECT level FROM guilds WHERE id = {hawks}"), _rig.Count($"SELECT exp FROM guilds WHERE id = {hawks}")));
     }
 
     // The way back into an attack the next start found still running: the title's leave lists the

@@ -312,6 +312,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
         UIResources top = Nested(anchor, "BattleDay_Top");
         Assert.Equal(("Owls", "Hawks"), (Text(Nested(top, "Army_GuildInfo"), "Label_GuildName"), Text(Nested(top, "Enemy_GuildInfo"), "Label_GuildName")));
+        // The side buttons carry their rows' texts as they are.
+        Assert.Equal((StringTable.GetText(12364), StringTable.GetText(12363)), (Text(anchor, "Label_Enemy"), Text(anchor, "Label_Army")));
         UIResources enemyBase = UI_GuildBattle.UIGuildBattleArea.Item(page._Enemy!.Slot(1))!;
         Assert.True(Shown(enemyBase, "Recommand"));
         // The map's chat button opens the chat on the guild's tab; once it is closed the map takes taps again.
@@ -365,6 +367,19 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.False(Shown(panel, "Btn_Battle_Inactive"));
         // A base nobody has attacked yet still offers the replay button beside the attack.
         Assert.True(Shown(panel, "Btn_Replay"));
+        // The base's row already says no attack on it is kept: its replay asks neither the enemy's
+        // battle log nor a download, however often it is pressed.
+        Assert.True(defended._MatchRefresh);
+        _commands.Clear();
+        foreach (int _ in new[] { 1, 2 })
+        {
+            _rig.Tap(panel, "Btn_Replay");
+            _rig.Frames(30);
+            Wait(() => !_rig.Client.Http._IsUsingX());
+        }
+        Assert.DoesNotContain(_commands, c => c.StartsWith("GuildWar", StringComparison.Ordinal));
+        Assert.Equal("", defended._BestBeAttackedMatchId);
+        Assert.Same(page, UiManager.GetCurrentPage());
         Assert.Equal("1.", Text(panel, "Label_Index"));
         // The panel names the defender with his arena grade; his deck stands as deck slots, each card
         // with its level, and the spells no attack revealed yet stand as question marks.
@@ -555,6 +570,9 @@ public sealed class GuildBattleRoadTests : IDisposable
 
         // The next season: the page opens the war's result once, and its reward is collected once.
         _rig.Now = Monday.AddDays(7);
+        // The guild was credited with less than the goals and the victory it reached are worth (as a
+        // server on other rows would credit it): the destroyed bases' line shows what the sum leaves, short as it is.
+        _rig.Store("INSERT INTO guild_war_exp (guild_id, season_id, exp) VALUES ($g, $s, 100)", ("$g", owls), ("$s", season));
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby(AnaDevice);
         // The reward waiting is offered under the game's one "Collect" text, the row every reward
@@ -567,7 +585,15 @@ public sealed class GuildBattleRoadTests : IDisposable
         var result = (UI_GuildBattle_FinalResult)UiManager.GetCurrentPage()!;
         texts._IDDic[11573] = collect;
         Assert.Equal("Collect the war's reward", Text(result.Resources, "Label_Confirm"));
-        Assert.True(Shown(Nested(result.Resources, "Result_Info"), "Label_Victory"));
+        UIResources outcome = Nested(result.Resources, "Result_Info");
+        Assert.Equal((true, false, false), (Shown(outcome, "Label_Victory"), Shown(outcome, "Label_Defeat"), Shown(outcome, "Label_Draw")));
+        int scale = Wars._UserGuildWarLogTable!.GetLogData(season)!._WarScale;
+        GuildBattleRewardData goals = TableStore._GuildBattleRewardTable!.GetData(scale)!;
+        int reached = (goals._Guild_GetStarReward1_Count <= 3 ? goals._Guild_GetStarReward1_Exp : 0) + (goals._Guild_GetStarReward2_Count <= 3 ? goals._Guild_GetStarReward2_Exp : 0)
+            + goals._GuildBattle_Win_Exp;
+        Assert.True(reached > 100);
+        Assert.Equal("+" + N0(100 - reached) + "/" + N0(TableStore._GuildBattleCampExpTable!.GetCampTotalExp(scale)),
+            Text(Nested(result.Resources, "Result_List"), "Label_Destroy_Base_Num"));
         Assert.Equal(("3", "0"), (Text(Nested(result.Resources, "Army_GuildInfo"), "Label_Star_Num"), Text(Nested(result.Resources, "Enemy_Guild_info"), "Label_Star_Num")));
         GameObject shown = result.Resources!.GameObject;
         UserGuildWarLogData won = Wars._UserGuildWarLogTable!.GetLogData(season)!;

@@ -2838,12 +2838,14 @@ public sealed class GuildPageTests : IDisposable
     }
 
     // The content's guild levels grant: level 2 a 5% shop discount, level 3 an honour summon bonus,
-    // level 4 another 5% discount. A level marks the rows up to and including its own.
+    // level 4 another 5% discount, level 5 10% more coins for card support, level 6 a 15% star bonus.
+    // A level marks the rows up to and including its own.
     [Theory]
-    [InlineData(1, "0% off", new[] { false, false, false })]
-    [InlineData(2, "5% off", new[] { true, false, false })]
-    [InlineData(4, "10% off", new[] { true, true, true })]
-    public void The_guild_bonus_popup_totals_the_bonuses_of_the_levels_reached_and_marks_them(int level, string discount, bool[] reached)
+    [InlineData(1, new[] { "0% off", "+0%", "+0%" }, new[] { false, false, false, false, false })]
+    [InlineData(2, new[] { "5% off", "+0%", "+0%" }, new[] { true, false, false, false, false })]
+    [InlineData(4, new[] { "10% off", "+0%", "+0%" }, new[] { true, true, true, false, false })]
+    [InlineData(6, new[] { "10% off", "+10%", "+15%" }, new[] { true, true, true, true, true })]
+    public void The_guild_bonus_popup_totals_the_bonuses_of_the_levels_reached_and_marks_them(int level, string[] shown, bool[] reached)
     {
         long ana = Founder($"bonus-{level}", "Lanterns" + level);
         _rig.Store("UPDATE guilds SET level = $l WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $p)", ("$l", level), ("$p", ana));
@@ -2857,14 +2859,15 @@ public sealed class GuildPageTests : IDisposable
         var popup = (Vorlinge.Screens.Guild.Battle.UI_GuildBattle_GuildLevelBonusPopup)UiManager.GetCurrentPage()!;
         Assert.Equal(level, popup._GuildLevel);
 
-        // One total per kind, named by its kind: the discount, then the two kinds no level grants yet.
+        // One total per kind, named by its kind: the discount, the support coins and the star bonus.
         Transform grid = popup.Resources!.GetData<UIGrid>("Grid_Bonus_Info")!.Transform;
         List<GameObject> totals = [.. Enumerable.Range(0, grid.ChildCount).Select(i => grid.GetChild(i).GameObject).Where(g => g.ActiveSelf)];
         Assert.Equal(["guild_buff_type_4", "guild_buff_type_5", "guild_buff_type_6"], totals.Select(g => g.Name));
-        Assert.Equal([discount, "+0%", "+0%"], totals.Select(g => Text(g.GetComponent<UIResources>(), "Label_Bosnu_Num")));
+        Assert.Equal(shown, totals.Select(g => Text(g.GetComponent<UIResources>(), "Label_Bosnu_Num")));
 
         List<UIResources> rows = Rows(popup.Resources.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>());
-        Assert.Equal(["Level 2: Guild shop discount", "Level 3: Mana for honour summons", "Level 4: Guild shop discount"],
+        Assert.Equal(["Level 2: Guild shop discount", "Level 3: Mana for honour summons", "Level 4: Guild shop discount",
+                "Level 5: Guild coins from card support", "Level 6: Guild battle star bonus"],
             rows.Select(r => Text(r, "Label_Bonus_Guild_Level")));
         Assert.Equal(reached, rows.Select(r => Shown(r, "Complete_Background")));
 

@@ -434,6 +434,10 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         List<long> bases = Bases(context, enemy, season);
         if (baseId > bases.Count)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such base");
+        // A member attacks each enemy base once a war; the bases he has attacked are those the war's information lists him.
+        if (context.Scalar("SELECT 1 FROM guild_war_battles WHERE season_id = $s AND attacker_id = $p AND defender_guild = $g AND defender_base = $b",
+                ("$s", season), ("$p", player), ("$g", enemy), ("$b", baseId)) != null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that base was attacked by the player already");
         if (context.Scalar("SELECT 1 FROM guild_war_battles WHERE season_id = $s AND defender_guild = $g AND defender_base = $b AND running = 1 AND created_at >= $t",
                 ("$s", season), ("$g", enemy), ("$b", baseId), ("$t", context.NowSeconds - DefenceSeconds)) != null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "another attack holds that base");

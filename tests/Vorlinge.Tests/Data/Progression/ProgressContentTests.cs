@@ -26,7 +26,7 @@ public sealed class ProgressContentTests : IDisposable
         Assert.Equal("Event_PointDice", TableStore._EventNameTable!.Find(55)!._imageUI);
         Assert.Equal("POINT_EVENT_SUMMON", TableStore._PointEventStringTable!.GetFind(ACTION_TYPE.SUMMON_COUNT, 0)!._stringKey);
         Assert.Equal(12, TableStore._DiceEventRewardTable!.GetCellCount());
-        Assert.Equal((1, 4), (TableStore._GuildLevelTable!._minLevel, TableStore._GuildLevelTable._maxLevel));
+        Assert.Equal((1, 6), (TableStore._GuildLevelTable!._minLevel, TableStore._GuildLevelTable._maxLevel));
         // The shop discount of levels 2 and 4 adds up only as the guild reaches them.
         Assert.Equal([0, 500, 500, 1000], Enumerable.Range(1, 4).Select(level => TableStore._GuildLevelTable.GetTotalBuffValue(level, INGAME_BUFF_TYPE.DISCOUNT_GUILD_SHOP)));
         Assert.Empty(_tables.Log);

@@ -403,20 +403,28 @@ public sealed partial class UI_GuildBattle
             return;
         }
         long other = b._GuildId == _GuildId ? _EnemyGuildId : _GuildId;
-        UserGuildWarBaseData? attacker = Table(other)?.GetUserGuildWarBaseDataByBaseId(b._BestBeAttackedBaseId);
-        if (b._MatchRefresh && b._BestBeAttackedMatchId.Length > 0 && attacker != null)
+        if (b._MatchRefresh)
         {
-            HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, attacker._User?._ID ?? 0, OnReplayGuildBattle_Network);
+            OnReplay_Best(b, other);
             return;
         }
-        GameRequests.Current.GuildWar.Request_GuildWarBattleLogList(other, _SeasonId, b, (ok, _) =>
+        GameRequests.Current.GuildWar.Request_GuildWarBattleLogList(other, _SeasonId, b, (ok, row) =>
         {
-            if (!ok || Resources == null)
-                return;
-            UserGuildWarBaseData? again = Table(other)?.GetUserGuildWarBaseDataByBaseId(b._BestBeAttackedBaseId);
-            if (again != null && b._BestBeAttackedMatchId.Length > 0)
-                HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, again._User?._ID ?? 0, OnReplayGuildBattle_Network);
+            if (ok && Resources != null && row != null)
+                OnReplay_Best(row, other);
         });
+    }
+
+    /// <summary>
+    /// The base's best attack from the other guild's battle log, once that log has been read. A base
+    /// whose log held no attack on it has no replay kept: nothing is downloaded, and the log is not
+    /// asked again (the flag stays set until the base rows are fetched anew).
+    /// </summary>
+    void OnReplay_Best(UserGuildWarBaseData b, long other)
+    {
+        UserGuildWarBaseData? attacker = Table(other)?.GetUserGuildWarBaseDataByBaseId(b._BestBeAttackedBaseId);
+        if (b._BestBeAttackedMatchId.Length > 0 && attacker != null)
+            HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, attacker._User?._ID ?? 0, OnReplayGuildBattle_Network);
     }
 
     /// <summary>The downloaded guild-war battle plays as a guild-war replay on the guild battle's stage

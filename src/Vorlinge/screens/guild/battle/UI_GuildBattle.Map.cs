@@ -221,8 +221,8 @@ public sealed partial class UI_GuildBattle
         UIResources? anchor = Nested(ready, "Anchor");
         Show(anchor, "CampItemBase", false);
         Show(anchor, "CC_StartAni", false);
-        Text(anchor, "Label_Enemy", Str(12364, "Enemy bases") + "  >");
-        Text(anchor, "Label_Army", "<  " + Str(12363, "Our bases"));
+        Text(anchor, "Label_Enemy", Str(12364, "Enemy bases"));
+        Text(anchor, "Label_Army", Str(12363, "Our bases"));
         CacheObject();
         MAP_TYPE stored = _LastGuildWarMapType;
         _MapType = MAP_TYPE.NONE;

@@ -56,11 +56,9 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
         Text(result, "Label_Victory", Str(11227, "Victory"));
         Text(result, "Label_Defeat", Str(11228, "Defeat"));
         Text(result, "Label_Draw", Str(11617, "Draw"));
-        foreach ((string bg, string label, int value) in new[] { ("Victory_Backaground", "Label_Victory", 1), ("Defeat_Background", "Label_Defeat", 0), ("Draw_Background", "Label_Draw", 2) })
-        {
+        // Each result's title stands on its own background, which alone says which one shows.
+        foreach ((string bg, int value) in new[] { ("Victory_Backaground", 1), ("Defeat_Background", 0), ("Draw_Background", 2) })
             Show(result, bg, log._GuildWarResult == value);
-            Show(result, label, log._GuildWarResult == value);
-        }
         UIResources? ready = Nested(ui, "Ready_info");
         Text(ready, "Label_VS", Str(12235, "VS"));
         Text(ready, "Label_3Star_Title", Str(12256, "Three-star attacks"));
@@ -119,7 +117,7 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
             rest -= win;
         int camp = TableStore._GuildBattleCampExpTable?.GetCampTotalExp(log._WarScale) ?? 0;
         Text(list, "Label_Destroy_Base", Str(12257, "Bases destroyed"));
-        Text(list, "Label_Destroy_Base_Num", "+" + N0(Math.Max(0, rest)) + "/" + N0(camp));
+        Text(list, "Label_Destroy_Base_Num", "+" + N0(rest) + "/" + N0(camp));
         Text(list, "Label_Total", Str(12260, "Guild experience"));
         Text(list, "Label_Total_Num", N0(log._GuildExp) + "/" + N0(exp1 + exp2 + win + camp));
         Show(list, "Icon_2xBonus_Total", log._IsAddReward);
