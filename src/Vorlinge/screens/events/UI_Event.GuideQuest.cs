@@ -160,7 +160,6 @@ public sealed partial class UI_Event
             if (done) Show(tile, "reward_info", false);
         }
         Show(tile, "select", day._ID == _CurrentDay);
-        Show(tile, "noti", day.IsReward());
     }
 
     /// <summary>What the day box shows in each state: the idle face, the claim button, the taken mark, the tooltip button, the red dot.</summary>
