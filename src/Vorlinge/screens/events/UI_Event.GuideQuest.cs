@@ -309,6 +309,8 @@ public sealed partial class UI_Event
 
     void OnRequest_GuideQuestReward(UserGuideQuestData row)
     {
+        // A claim already on its way is not sent again: the server would refuse the second as taken
+        // and the player would see an error after the reward.
         if (row._State != GUIDE_QUEST_STATE.COMPLETE || _Claiming || HttpManager.IsUsing()) return;
         _Claiming = true;
         PlayerSession._UserRewardTable?.Reset();
