@@ -162,6 +162,29 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.True(boxIcon.Atlas!.TryGetSprite(card._icon, out _));
     }
 
+    // A quest's cell shows one reward cell per reward it pays, reward one first, each with its
+    // amount; claiming a quest of two rewards pays both. A waiting reward is marked on the tab and
+    // the quest, not on its day's tile.
+    [Fact]
+    public void A_quest_cell_shows_each_of_its_rewards_reward_one_first_and_the_claim_pays_both()
+    {
+        _on.Scalar($"INSERT INTO guide_quest_progress (player_id, day, quest_id, value) VALUES ({_on.Me}, 1, 102, 3)");
+        UI_Event page = Open();
+        UIResources quests = page.GetSubUIResources("")!.GetData<GameObject>("daily_quest")!.GetComponent<UIResources>()!;
+        List<UIResources> rows = Rows(quests, "daily_quest_grid", "daily_quest_item");
+        List<string> Amounts(UIResources row) => [.. Rows(row, "reward_grid", "reward_item").Select(r => r.GetData<UILabel>("name_label")!.Text)];
+        Assert.Equal(["x2,000"], Amounts(rows[0]));
+        // The waiting reward is marked on the tab and on the quest, not on the day's tile.
+        UIResources tile = Rows(page.GetSubUIResources("")!.GetData<GameObject>("day_info")!.GetComponent<UIResources>(), "day_grid", "day_base")[0];
+        Assert.Equal((false, true, true), (tile.GetData<GameObject>("noti") is { ActiveSelf: true }, page.IsGuideQuestNoti(), Shown(rows[1], "day_quest_reward_noti")));
+        Assert.Equal(["x20", "x500"], Amounts(rows[1]));
+
+        (long crystal, long mana) = (_pages.Wallet(CURRENCY_TYPE.CRYSTAL), _pages.Wallet(CURRENCY_TYPE.MANA));
+        _on.Lobby.Tap(rows[1], "reward_btn");
+        Settle();
+        Assert.Equal((crystal + 20, mana + 500), (_pages.Wallet(CURRENCY_TYPE.CRYSTAL), _pages.Wallet(CURRENCY_TYPE.MANA)));
+    }
+
     /// <summary>The board of a player whose programme has only day two's reward left to take, and that day's reward box.</summary>
     (UI_Event Page, UIResources Box) DayTwoRewardWaits()
     {

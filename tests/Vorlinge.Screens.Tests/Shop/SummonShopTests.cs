@@ -1140,4 +1140,38 @@ public sealed class SummonShopTests : IDisposable
         Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
         Assert.Empty(Shown(summon, "summon_tutorial_guide_btn"));
     }
+    // Every book kind the reward opener sends to the summon book has its own book on show, whose
+    // clip turns the book over to the reveal; a kind without a book would leave the player on it.
+    [Theory]
+    [InlineData(REWARD_OPEN_TYPE.BOOK_1, SummonBookGroup.eTYPE_SUMMON.MYSTICAL)]
+    [InlineData(REWARD_OPEN_TYPE.BOOK_MAGIC, SummonBookGroup.eTYPE_SUMMON.MAGIC)]
+    [InlineData(REWARD_OPEN_TYPE.BOOK_ANCIENT_FIRE, SummonBookGroup.eTYPE_SUMMON.ANCIENT_FIRE)]
+    [InlineData(REWARD_OPEN_TYPE.BOOK_ANCIENT_WATER, SummonBookGroup.eTYPE_SUMMON.ANCIENT_WATER)]
+    [InlineData(REWARD_OPEN_TYPE.BOOK_ANCIENT_WIND, SummonBookGroup.eTYPE_SUMMON.ANCIENT_WIND)]
+    [InlineData(REWARD_OPEN_TYPE.BOOK_ANCIENT_LIGHTDARK, SummonBookGroup.eTYPE_SUMMON.ANCIENT_LIGHTDARK)]
+    [InlineData(REWARD_OPEN_TYPE.BOOK_ADVERTISING, SummonBookGroup.eTYPE_SUMMON.ADVERTISING)]
+    public void Each_book_kind_shows_its_own_book_and_turns_over_to_the_reveal(REWARD_OPEN_TYPE open, SummonBookGroup.eTYPE_SUMMON kind)
+    {
+        _rig.Lobby("summon-book-kinds");
+        RewardResourceData row = TableStore._RewardResourceTable!.Find(9001)!;
+        REWARD_OPEN_TYPE was = row._openEffectType;
+        var bundle = new UserRewardTable();
+        bundle._UserMonsterTable!._DataList!.Add(new UserMonsterData { _ID = TableStore._MonsterTable!._DataList![0]._ID, _cardCount = 1 });
+        row._openEffectType = open;
+        try
+        {
+            Assert.Equal("UI_SummonBook", UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 0, 1, (int)row._ID, "").Open(bundle));
+        }
+        finally
+        {
+            row._openEffectType = was;
+        }
+        _rig.Frames(2);
+        UI_SummonBook book = Assert.IsType<UI_SummonBook>(UiManager.GetCurrentPage());
+        Assert.Equal(kind, book._Type);
+        List<GameObject?> books = book._SummonBookGroup!._gobjBookList;
+        Assert.Equal([(int)kind], Enumerable.Range(0, books.Count).Where(i => books[i] is { ActiveSelf: true }));
+        for (int i = 0; i < 600 && UiManager.GetCurrentPage() is UI_SummonBook; i++) _rig.Frames(1);
+        Assert.IsType<UI_Summon>(UiManager.GetCurrentPage());
+    }
 }

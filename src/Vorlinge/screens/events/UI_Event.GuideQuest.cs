@@ -160,7 +160,6 @@ public sealed partial class UI_Event
             if (done) Show(tile, "reward_info", false);
         }
         Show(tile, "select", day._ID == _CurrentDay);
-        Show(tile, "noti", day.IsReward());
     }
 
     /// <summary>What the day box shows in each state: the idle face, the claim button, the taken mark, the tooltip button, the red dot.</summary>
@@ -310,6 +309,8 @@ public sealed partial class UI_Event
 
     void OnRequest_GuideQuestReward(UserGuideQuestData row)
     {
+        // A claim already on its way is not sent again: the server would refuse the second as taken
+        // and the player would see an error after the reward.
         if (row._State != GUIDE_QUEST_STATE.COMPLETE || _Claiming || HttpManager.IsUsing()) return;
         _Claiming = true;
         PlayerSession._UserRewardTable?.Reset();
