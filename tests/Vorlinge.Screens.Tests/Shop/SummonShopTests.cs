@@ -1142,6 +1142,18 @@ public sealed class SummonShopTests : IDisposable
     }
     // Every book kind the reward opener sends to the summon book has its own book on show, whose
     // clip turns the book over to the reveal; a kind without a book would leave the player on it.
+    // A kind without a book of its own plays nothing, so the cards follow at once rather than never.
+    [Fact]
+    public void A_book_page_for_a_kind_without_a_book_moves_on_to_the_reveal()
+    {
+        _rig.Lobby("summon-book-none");
+        var bundle = new UserRewardTable();
+        bundle._UserMonsterTable!._DataList!.Add(new UserMonsterData { _ID = TableStore._MonsterTable!._DataList![0]._ID, _cardCount = 1 });
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_SummonBook", false, SummonBookGroup.eTYPE_SUMMON.NONE, bundle);
+        for (int i = 0; i < 120 && UiManager.GetCurrentPage() is not UI_Summon; i++) _rig.Frames(1);
+        Assert.IsType<UI_Summon>(UiManager.GetCurrentPage());
+    }
+
     [Theory]
     [InlineData(REWARD_OPEN_TYPE.BOOK_1, SummonBookGroup.eTYPE_SUMMON.MYSTICAL)]
     [InlineData(REWARD_OPEN_TYPE.BOOK_MAGIC, SummonBookGroup.eTYPE_SUMMON.MAGIC)]

@@ -120,6 +120,9 @@ public sealed class SummonBookGroup : ScriptComponent
         foreach (GameObject? fx in _gobjFXList.Concat(_gobjFXPickUPList)) fx?.SetActive(false);
     }
 
+    /// <summary>Whether the group holds a book of the kind: only a book's clip plays its events to their end.</summary>
+    public bool HasBook(eTYPE_SUMMON eType) => (int)eType >= 0 && (int)eType < _gobjBookList.Count && _gobjBookList[(int)eType] != null;
+
     public void SummonBookOpen(eTYPE_SUMMON eType)
     {
         int band = Band(_gradeType);

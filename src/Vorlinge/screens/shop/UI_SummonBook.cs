@@ -70,8 +70,8 @@ public class UI_SummonBook : LobbyPopupPage
         }
         // The layout's panels are numbered keeping the gaps its depths leave between them.
         ShowLayout(ui, keepDepthGaps: true);
-        // A book that cannot be shown does not hold the cards back.
-        if (_SummonBookGroup == null) OnBookOpenEnd();
+        // A book that cannot be shown (no group, or none of this kind) does not hold the cards back.
+        if (_SummonBookGroup is not { } shown || !shown.HasBook(_Type)) OnBookOpenEnd();
     }
 
     public override void OnPageActive(bool isActive)
