@@ -1,7 +1,8 @@
 // What the matching screen shows of the search it opens for, the search started as the deck
 // choice starts it (the match-making client's start, at a local match server): a co-op search
-// names the season's boss, a barrier search shows the season's defence spell, a friendly search
-// names the friend waited for, and one offered in the chat window names nobody.
+// names the season's boss and shows its picture, a barrier search shows the season's defence
+// spell, a friendly search names the friend waited for, and one offered in the chat window names
+// nobody.
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Social;
 using packet.match;
@@ -55,8 +56,10 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
         // Read at the first drawn search view, before the match server's answers move the screen on.
         string? shown = null;
+        UISprite? bossPicture = null;
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING } search
-            && (shown = LabelIn(search, container, label)) != null);
+            && (shown = LabelIn(search, container, label)) != null
+            && (bossPicture = search.Container(container)?.GetData<GameObject>("boss_img")?.GetComponent<UISprite>()) != null);
 
         switch (which)
         {
@@ -64,6 +67,10 @@ public sealed class MatchingScreenDrawingTests : IDisposable
                 string boss = TableStore._MonsterTable!.Find(TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!._monster_1_ID)!._Name;
                 Assert.NotEmpty(boss);
                 Assert.Equal(boss, shown);
+                // The boss's own picture, which the content's atlas carries.
+                long bossId = TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!._monster_1_ID;
+                Assert.Equal(UIBattle_ArenaSearch.GetCoopBossSpriteName(bossId), bossPicture!.SpriteName);
+                Assert.True(bossPicture.HasSprite);
                 break;
             case Search.Barrier:
                 BarrierConfigData row = TableStore._BarrierConfigTable!.Find(1)!;
