@@ -234,6 +234,44 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         Assert.Equal(-1, player._AnimationIndex);
     }
 
+    // An exploration search whose relay client is taken down while the screen stays (a new
+    // registration with the match server drops the old relay and keeps the open search screen)
+    // may be called off again: its cancel turns white and takes the tap once more.
+    [Fact]
+    public void An_exploration_search_that_lost_its_relay_client_can_be_cancelled_again()
+    {
+        _rig.Lobby("matching-drawing-explore-relay");
+        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        PlayerSession._arena_mode = ARENA_MODE.EXPLORATION;
+        BattleManager._PVP_Mode = (long)Mode.EXPLORE;
+        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        UIBattle_ArenaSearch? search = null;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING, _isTweenContinue: false });
+        GameObject cancel = search!.Container("Arena")!.GetData<GameObject>("matching_cancel_btn")!;
+
+        using var relay = new Vorlinge.Server.Realtime.RelayServer(new Vorlinge.Server.Realtime.RelayServerOptions());
+        relay.Start(0);
+        SocketManager.Load("127.0.0.1", relay.Port, false, 5f, 3f);
+        // The relay's login answer lifts the touch lock its start put on.
+        SocketManager._instance!.SetLockActive(false);
+        search.OnFlush();
+        Assert.False(cancel.GetComponent<UIButton>()!.IsEnabled);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), cancel.GetComponent<UISprite>()!.Color);
+
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        Assert.False(SocketManager._isInstance);
+        Assert.Same(search, UiManager.FindPage<UIBattle_ArenaSearch>());
+        _rig.Client.Pump(() => match.Registrations.Count == 2);
+        _rig.Client.PumpIdle();
+        search.OnFlush();
+        Assert.True(cancel.GetComponent<UIButton>()!.IsEnabled);
+        Assert.Equal(Color.White, cancel.GetComponent<UISprite>()!.Color);
+        _rig.Tap(cancel);
+        Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE, search._State);
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+    }
+
     // The first guided ranked battle keeps the arena container's extra panel hidden; once that
     // guide is done the panel shows as the layout has it.
     [Theory]
