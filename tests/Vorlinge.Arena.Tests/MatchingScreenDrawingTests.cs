@@ -168,20 +168,28 @@ public sealed class MatchingScreenDrawingTests : IDisposable
     }
 
     // A ranked search of a player who ended last season with those trophies and that rank, at its first search view.
-    UIBattle_ArenaSearch RankedSearch(string player, int beforeTrophy, long beforeRank)
+    UIBattle_ArenaSearch RankedSearch(string player, int beforeTrophy, long beforeRank) =>
+        OpenSearch(player, ARENA_MODE.PVP, Mode.REGULAR, () =>
+        {
+            UserInfoTable me = PlayerSession._UserTable!._UserInfoTable!;
+            (me._before_season_trophy, me._before_season_rank) = (beforeTrophy, beforeRank);
+        }).Search;
+
+    // A search of the mode from the lobby of a new player, at a local match server, once its
+    // screen has opened and searches.
+    (Vorlinge.Server.Realtime.MatchServer Match, UIBattle_ArenaSearch Search) OpenSearch(string player, ARENA_MODE arena, Mode battle, Action? before = null)
     {
         _rig.Lobby(player);
         Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
         _ends.Add(match);
-        PlayerSession._arena_mode = ARENA_MODE.PVP;
-        BattleManager._PVP_Mode = (long)Mode.REGULAR;
-        UserInfoTable me = PlayerSession._UserTable!._UserInfoTable!;
-        (me._before_season_trophy, me._before_season_rank) = (beforeTrophy, beforeRank);
+        PlayerSession._arena_mode = arena;
+        BattleManager._PVP_Mode = (long)battle;
+        before?.Invoke();
         ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
         ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
         UIBattle_ArenaSearch? search = null;
-        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
-        return search!;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING, _isTweenContinue: false });
+        return (match, search!);
     }
 
     static bool Mark(UIResources container, string icon, string mark) =>
@@ -240,15 +248,8 @@ public sealed class MatchingScreenDrawingTests : IDisposable
     [Fact]
     public void An_exploration_search_that_lost_its_relay_client_can_be_cancelled_again()
     {
-        _rig.Lobby("matching-drawing-explore-relay");
-        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
-        PlayerSession._arena_mode = ARENA_MODE.EXPLORATION;
-        BattleManager._PVP_Mode = (long)Mode.EXPLORE;
-        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
-        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
-        UIBattle_ArenaSearch? search = null;
-        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING, _isTweenContinue: false });
-        GameObject cancel = search!.Container("Arena")!.GetData<GameObject>("matching_cancel_btn")!;
+        (Vorlinge.Server.Realtime.MatchServer match, UIBattle_ArenaSearch search) = OpenSearch("matching-drawing-explore-relay", ARENA_MODE.EXPLORATION, Mode.EXPLORE);
+        GameObject cancel = search.Container("Arena")!.GetData<GameObject>("matching_cancel_btn")!;
 
         using var relay = new Vorlinge.Server.Realtime.RelayServer(new Vorlinge.Server.Realtime.RelayServerOptions());
         relay.Start(0);
