@@ -260,10 +260,11 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         Assert.False(cancel.GetComponent<UIButton>()!.IsEnabled);
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), cancel.GetComponent<UISprite>()!.Color);
 
+        int registered = match.Registrations.Count;
         ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
         Assert.False(SocketManager._isInstance);
         Assert.Same(search, UiManager.FindPage<UIBattle_ArenaSearch>());
-        _rig.Client.Pump(() => match.Registrations.Count == 2);
+        _rig.Client.Pump(() => match.Registrations.Count > registered);
         _rig.Client.PumpIdle();
         search.OnFlush();
         Assert.True(cancel.GetComponent<UIButton>()!.IsEnabled);
