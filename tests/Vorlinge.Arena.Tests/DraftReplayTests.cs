@@ -104,6 +104,38 @@ public sealed class DraftReplayTests : IDisposable
     static bool IsSet(UIBanPick page, BAN_REPLAY_ANI_STATE bits) => UIBanPick.IsAniState(page._BanAniState, bits);
 
     [Fact]
+    public void The_replayed_spells_come_in_where_the_edit_deck_holds_them_not_in_the_final_decks_order()
+    {
+        _rig.RunToLobby();
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        long[] ids = [.. TableStore._BaseSkillTable!._DataList!.Where(b => b != null).Select(b => b!._ID).Take(4)];
+        Assert.Equal(4, ids.Length);
+        UserDeckData With(UserDeckData deck, params long[] spells)
+        {
+            deck._BattleDeckTable!._UserSkillList = [.. spells.Select(id => (UserSkillData?)new UserSkillData(id, 1, 1))];
+            return deck;
+        }
+        // The other side swapped its second spell for a new one and put the new one first.
+        UserDeckData armyBefore = Deck(me, 1001, 1002, 1003, 1004), armyAfter = Deck(me, 1001, 1002, 1003, 1004);
+        UserDeckData enemyBefore = With(Deck(77, 1001, 1002, 1003, 1004), ids[0], ids[1], ids[2]);
+        UserDeckData enemyAfter = With(Deck(77, 1001, 1002, 1003, 1004), ids[3], ids[0], ids[2]);
+        ArenaMatchingManager._ArenaReadyTable._atk_table = armyAfter;
+        ArenaMatchingManager._ArenaReadyTable._def_table = enemyAfter;
+        UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.REPLAY, (int)ARENA_MODE.WORLD_TOURNAMENT_TIER_1, armyBefore, enemyBefore, armyAfter, enemyAfter, null]);
+        UIBanPick page = UiManager.FindPage<UIBanPick>()!;
+        Pump(() => page._State == BAN_PICK_STATE.BAN_PICK_ING);
+        page.OnClick_Replay("skip_btn");
+        Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING);
+        Pump(() => IsSet(page, BAN_REPLAY_ANI_STATE.ENEMY_EDITDECK_SPELL));
+
+        // The kept spells stay in their places and the new one fills the freed second place.
+        UIResources enemy = Sub(page.Root, "enemy_info")!;
+        long?[] drawn = [.. Enumerable.Range(1, 3).Select(p => (Sub(enemy, $"BattleMatch_EnemySpellItem_{p}")?.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList?.FirstOrDefault() as UserSkillData)?._ID)];
+        Assert.Equal([ids[0], ids[3], ids[2]], drawn);
+        Assert.Equal([false, true, false], Enumerable.Range(1, 3).Select(p => Shown(Sub(enemy, $"BattleMatch_EnemySpellItem_{p}"), "select")));
+    }
+
+    [Fact]
     public void The_exit_panel_of_a_replay_resumes_a_running_replay_and_keeps_a_stopped_one_stopped()
     {
         _rig.RunToLobby();

@@ -1,7 +1,8 @@
 // What the matching screen shows of the search it opens for, the search started as the deck
 // choice starts it (the match-making client's start, at a local match server): a co-op search
-// names the season's boss, a barrier search shows the season's defence spell, a friendly search
-// names the friend waited for, and one offered in the chat window names nobody.
+// names the season's boss and shows its picture, a barrier search shows the season's defence
+// spell, a friendly search names the friend waited for, and one offered in the chat window names
+// nobody.
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Social;
 using packet.match;
@@ -55,8 +56,10 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
         // Read at the first drawn search view, before the match server's answers move the screen on.
         string? shown = null;
+        UISprite? bossPicture = null;
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING } search
-            && (shown = LabelIn(search, container, label)) != null);
+            && (shown = LabelIn(search, container, label)) != null
+            && (bossPicture = search.Container(container)?.GetData<GameObject>("boss_img")?.GetComponent<UISprite>()) != null);
 
         switch (which)
         {
@@ -64,6 +67,10 @@ public sealed class MatchingScreenDrawingTests : IDisposable
                 string boss = TableStore._MonsterTable!.Find(TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!._monster_1_ID)!._Name;
                 Assert.NotEmpty(boss);
                 Assert.Equal(boss, shown);
+                // The boss's own picture, which the content's atlas carries.
+                long bossId = TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!._monster_1_ID;
+                Assert.Equal(UIBattle_ArenaSearch.GetCoopBossSpriteName(bossId), bossPicture!.SpriteName);
+                Assert.True(bossPicture.HasSprite);
                 break;
             case Search.Barrier:
                 BarrierConfigData row = TableStore._BarrierConfigTable!.Find(1)!;
@@ -161,20 +168,28 @@ public sealed class MatchingScreenDrawingTests : IDisposable
     }
 
     // A ranked search of a player who ended last season with those trophies and that rank, at its first search view.
-    UIBattle_ArenaSearch RankedSearch(string player, int beforeTrophy, long beforeRank)
+    UIBattle_ArenaSearch RankedSearch(string player, int beforeTrophy, long beforeRank) =>
+        OpenSearch(player, ARENA_MODE.PVP, Mode.REGULAR, () =>
+        {
+            UserInfoTable me = PlayerSession._UserTable!._UserInfoTable!;
+            (me._before_season_trophy, me._before_season_rank) = (beforeTrophy, beforeRank);
+        }).Search;
+
+    // A search of the mode from the lobby of a new player, at a local match server, once its
+    // screen has opened and searches.
+    (Vorlinge.Server.Realtime.MatchServer Match, UIBattle_ArenaSearch Search) OpenSearch(string player, ARENA_MODE arena, Mode battle, Action? before = null)
     {
         _rig.Lobby(player);
         Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
         _ends.Add(match);
-        PlayerSession._arena_mode = ARENA_MODE.PVP;
-        BattleManager._PVP_Mode = (long)Mode.REGULAR;
-        UserInfoTable me = PlayerSession._UserTable!._UserInfoTable!;
-        (me._before_season_trophy, me._before_season_rank) = (beforeTrophy, beforeRank);
+        PlayerSession._arena_mode = arena;
+        BattleManager._PVP_Mode = (long)battle;
+        before?.Invoke();
         ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
         ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
         UIBattle_ArenaSearch? search = null;
-        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
-        return search!;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING, _isTweenContinue: false });
+        return (match, search!);
     }
 
     static bool Mark(UIResources container, string icon, string mark) =>
@@ -225,6 +240,38 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         // The entry played falls idle when it ends.
         _rig.Frames(60);
         Assert.Equal(-1, player._AnimationIndex);
+    }
+
+    // An exploration search whose relay client is taken down while the screen stays (a new
+    // registration with the match server drops the old relay and keeps the open search screen)
+    // may be called off again: its cancel turns white and takes the tap once more.
+    [Fact]
+    public void An_exploration_search_that_lost_its_relay_client_can_be_cancelled_again()
+    {
+        (Vorlinge.Server.Realtime.MatchServer match, UIBattle_ArenaSearch search) = OpenSearch("matching-drawing-explore-relay", ARENA_MODE.EXPLORATION, Mode.EXPLORE);
+        GameObject cancel = search.Container("Arena")!.GetData<GameObject>("matching_cancel_btn")!;
+
+        using var relay = new Vorlinge.Server.Realtime.RelayServer(new Vorlinge.Server.Realtime.RelayServerOptions());
+        relay.Start(0);
+        SocketManager.Load("127.0.0.1", relay.Port, false, 5f, 3f);
+        // The relay's login answer lifts the touch lock its start put on.
+        SocketManager._instance!.SetLockActive(false);
+        search.OnFlush();
+        Assert.False(cancel.GetComponent<UIButton>()!.IsEnabled);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), cancel.GetComponent<UISprite>()!.Color);
+
+        int registered = match.Registrations.Count;
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        Assert.False(SocketManager._isInstance);
+        Assert.Same(search, UiManager.FindPage<UIBattle_ArenaSearch>());
+        _rig.Client.Pump(() => match.Registrations.Count > registered);
+        _rig.Client.PumpIdle();
+        search.OnFlush();
+        Assert.True(cancel.GetComponent<UIButton>()!.IsEnabled);
+        Assert.Equal(Color.White, cancel.GetComponent<UISprite>()!.Color);
+        _rig.Tap(cancel);
+        Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE, search._State);
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
     }
 
     // The first guided ranked battle keeps the arena container's extra panel hidden; once that

@@ -5,7 +5,8 @@
 // between trees for the exploration, a podium for each world tournament tier (its top step in
 // the tier's metal), a clash of four for the brawl, a boss over two small monsters, a gold cup
 // for the championship, a climb of steps for the grand challenge, a wall of crystal pillars for
-// the barrier, a pair for a friendly match.
+// the barrier, a pair for a friendly match; and for the matching screen of a co-op search, each
+// co-op boss alone on its ground, reared up and ringed by the boss's glow.
 using System.Numerics;
 using System.Xml.Linq;
 using Vorlinge.Battle.Presentation;
@@ -34,7 +35,7 @@ public static class SceneArt
         var sprites = new List<AtlasBuilder.Sprite>();
         if (rows.Count > 0)
         {
-            foreach (var (name, tint, build) in Scenes(rows, buildings))
+            foreach (var (name, tint, build) in Scenes(rows, buildings).Concat(CoopBosses(contentRoot, rows)))
             {
                 var list = new DrawList();
                 build(list);
@@ -189,6 +190,28 @@ public static class SceneArt
             Monster(list, Pick(rows, ATTRIBUTE_TYPE.WATER, 1), army, new Vector3(-0.6f, 0f, 0f), 60f);
             Monster(list, Pick(rows, ATTRIBUTE_TYPE.LIGHT, 1), CHAR_TYPE.ARMY2, new Vector3(0.6f, 0f, 0f), -60f);
         });
+    }
+
+    // The two bosses the matching screen names outright, then every boss a co-op configuration row
+    // brings, each under the picture name the matching screen asks for. A boss the monster table
+    // lacks stands in as a dark monster, so the picture is there whatever the table holds.
+    private static IEnumerable<(string Name, uint Tint, Action<DrawList> Build)> CoopBosses(string contentRoot, List<Row> rows)
+    {
+        var bosses = new SortedSet<long> { 2001, 2011 };
+        string configs = Path.Combine(contentRoot, "Xmls", "Tables", "table_CoopBattleConfigTable.xml");
+        if (File.Exists(configs))
+            foreach (XElement r in XDocument.Load(configs).Descendants("CoopBattleConfigData"))
+                if ((long?)r.Element("_monster_1_ID") is > 0 and long boss)
+                    bosses.Add(boss);
+        foreach (long id in bosses)
+        {
+            Row boss = rows.FirstOrDefault(r => r.Id == id) ?? Pick(rows, ATTRIBUTE_TYPE.DARK, (int)(id % 7));
+            yield return (Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch.GetCoopBossSpriteName(id), 0x7B2D8B, list =>
+            {
+                list.Box(new Vector3(0f, -0.06f, 0f), new Vector3(2.4f, 0.1f, 1.6f), MonsterPalette.Ground);
+                Monster(list, boss, CHAR_TYPE.COMM, new Vector3(0f, 0f, 0f), -20f, ACTION_KIND.IDLE, 0, boss: true);
+            });
+        }
     }
 
     // The shop's product pictures, one for every icon a product row names, from what the product

@@ -148,11 +148,13 @@ public partial class UIBanPick
         }
         if (StepDue(spells, Moment(spells)))
         {
-            List<UserSkillData?> final = Spells(side, BAN_PICK_USER_STATE.BATTLE_START_START) ?? [];
-            SetDeckSpellList(panel, final, spellFormat);
-            for (int p = 0; p < final.Count; p++)
+            // The edit deck's spells, as the edit board drew them: kept spells in their places and the
+            // added ones in the freed places, whatever order the final deck put them in.
+            List<UserSkillData?> edited = Spells(side, BAN_PICK_USER_STATE.EDIT_DECK_START) ?? [];
+            SetDeckSpellList(panel, edited, spellFormat);
+            for (int p = 0; p < edited.Count; p++)
             {
-                if (final[p] is { } s && side?._AddUsdList?.Any(a => a != null && a._ID == s._ID) == true)
+                if (edited[p] is { } s && side?._AddUsdList?.Any(a => a != null && a._ID == s._ID) == true)
                     SetDeckSpellList_Ani(panel, spellFormat, p, BAN_PICK_ICON.SLOT_SELECT);
             }
             SetUserState(plate, DraftTexts.Get(DraftTexts.Ready));

@@ -229,7 +229,9 @@ public partial class UIBattle_ArenaSearch
         _ => string.Format(System.Globalization.CultureInfo.InvariantCulture, "cowork_boss_{0}", bossID),
     };
 
-    // A grey button takes no taps; a white one does.
+    // A grey button takes no taps; a white one does. Whitening alone would leave a button that
+    // greyed while the relay held the battle dead once that relay is gone (a new registration drops
+    // it and keeps this screen), though the search may then be called off again.
     static void Grey(GameObject? button, bool grey)
     {
         if (button?.GetComponent<UISprite>() is { } sprite)
