@@ -161,7 +161,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     void OnFlush_Ticket()
     {
         int count = Tickets;
-        Text(__object, "goods_cowork_token_label", count.ToString("N0", CultureInfo.CurrentCulture));
+        Text(__object, "goods_cowork_token_label", count.ToStringN());
         Show(__object, "Fx_Random_btn_obj", count > 0);
     }
 
