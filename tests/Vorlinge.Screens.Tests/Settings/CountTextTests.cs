@@ -3,10 +3,7 @@
 // by blanks for a Russian reader.
 using System.Globalization;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Screens.Events;
-using Vorlinge.Screens.Guild.Battle;
 using Vorlinge.Screens.Shop;
-using Vorlinge.Screens.Social;
 using Vorlinge.Tests.Screens.Arena;
 
 namespace Vorlinge.Tests.Screens.Settings;
@@ -45,14 +42,14 @@ public sealed class CountTextTests
         },
         ["the guild battle passives' stars"] = rig =>
         {
-            UIBase page = UiManager.Attach<UI_GuildBattle_PassiveInfoPopup>(false, 10, (int)Count)!;
+            UIBase page = UiManager.Attach<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_PassiveInfoPopup>(false, 10, (int)Count)!;
             rig.Frames(5);
             return page.GetUIResources()!.GetData<UILabel>("Label_Star_Count")!.Text;
         },
         ["the event shop's points held"] = rig =>
         {
             LobbyPages.Open("UI_Event_Shop", false);
-            UI_Event_Shop page = rig.Top<UI_Event_Shop>();
+            Vorlinge.Screens.Events.UI_Event_Shop page = rig.Top<Vorlinge.Screens.Events.UI_Event_Shop>();
             rig.Frames(5);
             return page.Resources!.GetData<UILabel>("goods_point_token_label")!.Text;
         },
@@ -60,7 +57,7 @@ public sealed class CountTextTests
         {
             rig.Store("UPDATE players SET trophy = $t WHERE id = $p", ("$t", Count), ("$p", rig.Player));
             rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "user_lv");
-            UI_PlayerProfile page = rig.Top<UI_PlayerProfile>();
+            Vorlinge.Screens.Social.UI_PlayerProfile page = rig.Top<Vorlinge.Screens.Social.UI_PlayerProfile>();
             return page.GetUIResources()!.GetData<GameObject>("cur_season")!.GetComponent<UIResources>()!.GetData<UILabel>("trophy_label")!.Text;
         },
     };
