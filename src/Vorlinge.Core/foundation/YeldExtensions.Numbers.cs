@@ -41,6 +41,12 @@ public static partial class YeldExtensions
         return text;
     }
 
+    /// <summary>
+    /// The long in "N0" of "en-US", then the Russian conversion. Not cached: long counts such as
+    /// experience, currencies and scores keep taking new values, so a cache would only grow.
+    /// </summary>
+    public static string ToStringN(this long id) => ConvertRussian(id.ToString("N0", s_enUS));
+
     public static string ToStringX(this long id)
     {
         if (!_LongNumberDic.TryGetValue(id, out string? text))

@@ -12,7 +12,7 @@ public sealed record LoadingMonsterInfo(TEXTURE_BRIGHT Bright, string Name, stri
         string desc = md.GetSkillDesc(SKILL_TYPE.ACTIVE1) ?? "";
         if (bright == TEXTURE_BRIGHT.LIGHT)
             desc = "[221326]" + desc.Replace("3EB1F9", "0041FF", StringComparison.Ordinal).Replace("FF5F07", "E60F38", StringComparison.Ordinal);
-        return new LoadingMonsterInfo(bright, md._Name, md.GetSkillMana(SKILL_TYPE.ACTIVE1).ToString("N0", CultureInfo.CurrentCulture),
+        return new LoadingMonsterInfo(bright, md._Name, md.GetSkillMana(SKILL_TYPE.ACTIVE1).ToStringN(),
             md.GetSkillName(SKILL_TYPE.ACTIVE1) ?? "", desc);
     }
 }

@@ -373,7 +373,7 @@ public partial class UIPage_Battle
                 _eventBuffTimerLabel = res?.GetList_Index<UILabel>("event_buff_timer_label", idx);
                 _eventBuffDescLabel = res?.GetList_Index<UILabel>("event_buff_desc_label", idx);
                 _eventBuffDescLabel?.SetTextX_Format("{0}", stringx.Format(TextOr(TimeBuffPhaseDescKey, "Phase {0}"),
-                    idx.ToString("N0", CultureInfo.CurrentCulture)), null, null);
+                    idx.ToStringN()), null, null);
             }
         }
         _eventBuffTimerLabel?.SetTextX_Format("{0}", FormatRemain(shown), null, null);

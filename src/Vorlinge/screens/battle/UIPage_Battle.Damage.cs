@@ -213,7 +213,7 @@ public partial class UIPage_Battle
         {
             bd._shieldText.GameObject.SetActiveX(true);
             string format = StringManager.GetStringTable(ShieldTextKey);
-            string amount = shield.ToString("N0", CultureInfo.InvariantCulture);
+            string amount = shield.ToStringN();
             bd._shieldText.Text = format.Length > 0 ? stringx.Format(format, amount) : "-" + amount;
             bd._shieldText.FontSize = _textInfo._ShieldFontSize;
             bd._shieldText.Color = _textInfo._Shield;

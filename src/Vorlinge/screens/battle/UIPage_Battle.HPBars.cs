@@ -505,7 +505,7 @@ public partial class UIPage_Battle
             {
                 buff._countLabel.GameObject.SetActiveX(l.Number != null);
                 if (l.Number is long number)
-                    buff._countLabel.SetTextX_Format("{0}", number.ToString("N0", CultureInfo.InvariantCulture), null, null);
+                    buff._countLabel.SetTextX_Format("{0}", number.ToStringN(), null, null);
             }
             Burst(buff, sad);
         }

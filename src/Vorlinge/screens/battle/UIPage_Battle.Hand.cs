@@ -131,7 +131,7 @@ public partial class UIPage_Battle
         int n = (int)decimal.Truncate(cur);
         if (n != _prevMana)
         {
-            _bubbles_label?.SetTextX_Format("{0}", n.ToString("N0", CultureInfo.InvariantCulture), null, null);
+            _bubbles_label?.SetTextX_Format("{0}", n.ToStringN(), null, null);
             if (n < _prevMana)
             {
                 for (int i = _prevMana - 1; i >= n; i--)
@@ -409,7 +409,7 @@ public partial class UIPage_Battle
             int cost = uc.GetManaCost(c._skillType);
             if (uc._UnitStatus._UserSkillData != null && BattleManager._PVP_Mode == BattleManager.PVP_MODE_BLOODY_FIGHT)
                 cost = 0;
-            mana.SetTextX_Format("{0}", cost < 0 ? "?" : cost.ToString("N0", CultureInfo.InvariantCulture), null, null);
+            mana.SetTextX_Format("{0}", cost < 0 ? "?" : cost.ToStringN(), null, null);
         }
         if (spell == null && res.GetData<UILabel>("name_label") is { } nameLabel)
             nameLabel.SetTextX_Format("{0}", row != null ? Data.Progression.StringTable.GetText(row._name) : "", null, null);

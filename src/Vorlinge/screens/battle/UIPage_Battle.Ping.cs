@@ -86,7 +86,7 @@ public partial class UIPage_Battle
         label.GameObject.SetActiveX(shown);
         if (!shown)
             return;
-        label.SetTextX_Format("{0}ms", ms.ToString("N0", CultureInfo.CurrentCulture), null, null);
+        label.SetTextX_Format("{0}ms", ms.ToStringN(), null, null);
         SetPingLabelColor(label, ms);
     }
 }

@@ -79,13 +79,13 @@ public partial class UI_BattleMatch
                 Text(parent, "guild_name_label", udd._UserGuildTable?._guild_name ?? "");
                 if (Label(parent, "army_name_label") is { } name)
                     Lobby.UI_LobbyMap.DrawNameWithTitle(name, udd._ShownName, udd._before_season_trophy, udd._before_season_rank, defaultcode);
-                Text(parent, "trophy_label_arena", udd._trophy.ToString("N0", CultureInfo.InvariantCulture));
+                Text(parent, "trophy_label_arena", udd._trophy.ToStringN());
                 UIIcon.SetSummonerRankIcon(face, udd._summoner_id, udd._summoner_type, udd._grade, udd._trophy, udd._ranking, is_enemy, false, null, -1,
                     udd._before_season_rank, udd._before_season_trophy);
             }
             // The emblem still tells the opponent's standing when the name does not.
             UIIcon.SetArenaRankIcon(Go(parent, "ArenaRankIcon"), udd._trophy, udd._ranking);
-            Text(parent, "power_label", (udd._BattleDeckTable?._Power ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+            Text(parent, "power_label", (udd._BattleDeckTable?._Power ?? 0).ToStringN());
             if (mode is GAME_MODE.NPC or GAME_MODE.WANTED)
                 AlignName(parent);
         }
@@ -112,7 +112,7 @@ public partial class UI_BattleMatch
         Text(parent, "guild_name_label", eod._guild_name);
         if (Label(parent, "army_name_label") is { } name)
             Lobby.UI_LobbyMap.DrawNameWithTitle(name, eod._name, eod._before_season_trophy, eod._before_season_rank, "FFFFFF");
-        Text(parent, "trophy_label_arena", eod._trophy.ToString("N0", CultureInfo.InvariantCulture));
+        Text(parent, "trophy_label_arena", eod._trophy.ToStringN());
         UIIcon.SetArenaRankIcon(Go(parent, "ArenaRankIcon"), eod._trophy, eod._ranking);
     }
 
@@ -167,7 +167,7 @@ public partial class UI_BattleMatch
         if (parent.GetData<UISprite>("enemyNpcFace_icon") is { } face && faceIcon != null)
             face.SpriteName = faceIcon;
         Text(parent, "guild_name_label", NpcOwnerTextId);
-        Text(parent, "power_label", (deck._BattleDeckTable?._Power ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        Text(parent, "power_label", (deck._BattleDeckTable?._Power ?? 0).ToStringN());
         Text(parent, "army_name_label", name);
     }
 

@@ -131,7 +131,7 @@ public partial class UI_BattleMatch : CampaignPage
         for (int i = 0; i < buttons.Count; i++)
         {
             UIResources? button = Res(buttons[i]);
-            string number = (i + 1).ToString("N0", CultureInfo.InvariantCulture);
+            string number = (i + 1).ToStringN();
             Text(button, "lbNumber", number);
             Text(button, "select_num_label", number);
             Show(button, "spSelect", i + 1 == (int)preset);

@@ -183,10 +183,10 @@ public class UI_Exploration : CampaignPage
 
     void OnFlush_List_Token(UIResources item, ExplorationOpponentData eod)
     {
-        Text(item, "trophy_label", eod._trophy.ToString("N0", CultureInfo.InvariantCulture));
+        Text(item, "trophy_label", eod._trophy.ToStringN());
         // The reward is honour tokens: while fewer are held than it, the row shows the held count as a warning.
         Text(item, "reward_label", _lastToken < eod._reward
-            ? string.Format(CultureInfo.InvariantCulture, "[FF3900]{0}[-]", _lastToken.ToString("N0", CultureInfo.InvariantCulture))
+            ? string.Format(CultureInfo.InvariantCulture, "[FF3900]{0}[-]", _lastToken.ToStringN())
             : eod._reward.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -57,7 +57,7 @@ public class UI_Exploration_Popup : CampaignPage
         UIResources? reset = Nested(res, "reset_btn_style");
         Text(reset, "center_label_1", InnText.ExploreRefreshPaid);
         Text(reset, "center_label_2", InnText.ExploreRefresh);
-        Text(reset, "pricevalue_label", RefreshCost.ToString("N0", CultureInfo.InvariantCulture));
+        Text(reset, "pricevalue_label", RefreshCost.ToStringN());
         OnFlush_Crystals(res);
         Text(Nested(res, "reset_info_style"), "desc_label", InnText.ExploreRefreshText);
         if ((_uet?._refresh_free_remain_time ?? 0) > 0)

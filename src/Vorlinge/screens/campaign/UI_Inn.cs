@@ -193,7 +193,7 @@ public class UI_Inn : CampaignPage
             clock.SpriteName = RenewalIcon;
             clock.MakePixelPerfect();
         }
-        Text(item, "newMission_price_label", RenewalPrice.ToString("N0", CultureInfo.InvariantCulture));
+        Text(item, "newMission_price_label", RenewalPrice.ToStringN());
         // The row's name is written in both its names, the plain and the finished one.
         string title = MissionTitle(mission);
         Text(item, "lb_missionName", title);
@@ -292,7 +292,7 @@ public class UI_Inn : CampaignPage
         Show(detail, "btn_replacement", mission != null && mission._MissionState is not (MISSION_STATE.END or MISSION_STATE.COMPLETE));
         Text(Nested(detail, "btn_replacement") ?? detail, "replace_label", InnText.Exchange);
         if (mission != null && mission._State == MISSION_STATE.NONE)
-            Text(detail, "lb_crystal", ChangePrice.ToString("N0", CultureInfo.InvariantCulture));
+            Text(detail, "lb_crystal", ChangePrice.ToStringN());
         if (open)
         {
             OnFlush_EnemyGroup(Nested(detail, "go_enemyGroup"), mission!, weak);
@@ -422,8 +422,8 @@ public class UI_Inn : CampaignPage
         if (group == null)
             return;
         Text(group, "power_label", string.Format(CultureInfo.InvariantCulture, "[cbcbe1]{0}/{1}[-]",
-            UserMissionData.GetBattlePower_Army(mission._UserMissionMonsterList).ToString("N0", CultureInfo.InvariantCulture),
-            mission._BattlePower.ToString("N0", CultureInfo.InvariantCulture)));
+            UserMissionData.GetBattlePower_Army(mission._UserMissionMonsterList).ToStringN(),
+            mission._BattlePower.ToStringN()));
         if (group.GetData<UIGrid>("gd_monster") is not { } grid || group.GetData<GameObject>("go_monsterConditionSlotItem") is not { } template)
             return;
         template.SetActiveX(false);
@@ -497,7 +497,7 @@ public class UI_Inn : CampaignPage
         _SelectMissionTimeResource = group;
         int rate = DisplayRate(mission);
         string colour = RateColour(rate);
-        Text(group, "lb_percent", colour + rate.ToString("N0", CultureInfo.InvariantCulture) + "%[-]");
+        Text(group, "lb_percent", colour + rate.ToStringN() + "%[-]");
         Text(group, "lb_percentText", colour + StringTable.GetText(InnText.Success) + "[-]");
         Text(Nested(group, "SuccessRate_info") ?? group, "tooltip_label", InnText.RateInfo);
         Text(Nested(group, "btn_complete") ?? group, "complete_btn_label", InnText.Collect);
@@ -526,7 +526,7 @@ public class UI_Inn : CampaignPage
                 continue;
             }
             int powder = success || mission._result != 0 ? mission._SuccessRewardPowder : mission._failure_reward_powder;
-            Text(slot, "num_label_1", powder.ToString("N0", CultureInfo.InvariantCulture));
+            Text(slot, "num_label_1", powder.ToStringN());
             var reward = new UserRewardResourceData();
             reward.SetData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_POWDER, powder, 0, "");
             slots[i].GetComponent<YDButton>()?.SetData(reward);
@@ -647,7 +647,7 @@ public class UI_Inn : CampaignPage
                 if (mission != null)
                     Time(group, "lb_renewalTime", "{0}", TimeSpan.FromSeconds(mission._MissionSeconds));
                 else
-                    Text(group, "lb_renewalTime", 0.ToString("N0", CultureInfo.InvariantCulture));
+                    Text(group, "lb_renewalTime", 0.ToStringN());
                 SetGauge(group, 0f);
                 Show(group, "go_renewalTime", MissionRows.Count > 0);
                 break;

@@ -52,8 +52,8 @@ public sealed class UI_Inn_Complete : InnMissionPopup
         Show(res, "continue_btn", underway);
         Show(res, "complete_btn", !underway);
         if (underway)
-            Text(res, "need_crystal_label", 0.ToString("N0", CultureInfo.InvariantCulture));
-        Text(res, "curr_crystal_label", (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+            Text(res, "need_crystal_label", 0.ToStringN());
+        Text(res, "curr_crystal_label", (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0).ToStringN());
     }
 
     protected override string[] CloseButtons => ["close_btn"];

@@ -87,7 +87,7 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
     public void OnFlush_CheckMissionCount()
     {
         Text(Resources, "title_label", stringx.Format(StringTable.GetText(InnText.DispatchTitle),
-            GetCheckMissionCount().ToString("N0", CultureInfo.InvariantCulture), _validDispatchMissionList.Count.ToString("N0", CultureInfo.InvariantCulture)));
+            GetCheckMissionCount().ToStringN(), _validDispatchMissionList.Count.ToStringN()));
         Show(Resources, "dispatch_inactive_btn", GetCheckMissionCount() < 1);
     }
 
@@ -290,7 +290,7 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
     {
         string tag = army > mission ? "[4ee909]" : army < mission ? "[e13232]" : "[cbcbe1]";
         Text(summary, "power_label", string.Format(CultureInfo.InvariantCulture, "{0}{1}[000000]/{2}[-]", tag,
-            army.ToString("N0", CultureInfo.InvariantCulture), mission.ToString("N0", CultureInfo.InvariantCulture)));
+            army.ToStringN(), mission.ToStringN()));
     }
 
     // The rune entry (when a rune can come) and the rune powder: success powder unless a finished mission failed.
@@ -314,7 +314,7 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
                 continue;
             }
             int count = dispatch || mission._result != 0 ? mission._SuccessRewardPowder : mission._failure_reward_powder;
-            Text(entry, "num_label_1", count.ToString("N0", CultureInfo.InvariantCulture));
+            Text(entry, "num_label_1", count.ToStringN());
             Show(entry, "goods", true);
             Show(entry, "item_base", false);
             // The powder entry's button carries the reward it stands for.

@@ -149,8 +149,8 @@ public class UI_Inn_MonsterList : CampaignPage
         }
         OnFlush_Filter(res);
         OnFlush_Candidates(res);
-        Text(res, "lb_text", stringx.Format(StringTable.GetText(InnText.ChosenCount), _CurrMonsterList.Count.ToString("N0", CultureInfo.InvariantCulture),
-            MaxChosen.ToString("N0", CultureInfo.InvariantCulture)));
+        Text(res, "lb_text", stringx.Format(StringTable.GetText(InnText.ChosenCount), _CurrMonsterList.Count.ToStringN(),
+            MaxChosen.ToStringN()));
         Text(res, "lb_monsterRecommendLevel", InnText.RecommendedPower);
         int party = UserMissionData.GetBattlePower_Army(_CurrMonsterList), target = mission._BattlePower;
         (string tag, Color colour) = party > target ? ("[4ee909]", new Color(0.3058f, 0.9137f, 0.0352f, 1f))
@@ -158,7 +158,7 @@ public class UI_Inn_MonsterList : CampaignPage
         if (res.GetData<UISprite>("power_icon") is { } icon)
             icon.Color = colour;
         Text(res, "power_label", string.Format(CultureInfo.InvariantCulture, "{0}{1}[-]/{2}", tag,
-            party.ToString("N0", CultureInfo.InvariantCulture), target.ToString("N0", CultureInfo.InvariantCulture)));
+            party.ToStringN(), target.ToStringN()));
         Text(res, "lb_enemyWeakPointText", InnText.EnemyWeakPoints);
         int rate = Math.Min(mission.GetSuccessRatio(_CurrMonsterList), 100);
         string rateTag = UI_Inn.RateColour(rate);
@@ -232,7 +232,7 @@ public class UI_Inn_MonsterList : CampaignPage
         if (cell == null)
             return;
         UI_Inn.DrawMonster(Nested(cell, "MonsterIcon_Common"), id);
-        Text(cell, "power_label", power.ToString("N0", CultureInfo.InvariantCulture));
+        Text(cell, "power_label", power.ToStringN());
         if (cell.GetData<UIGrid>("grid_strong") is not { } grid || cell.GetData<GameObject>("strong_icon_base") is not { } template)
             return;
         template.SetActiveX(false);

@@ -268,11 +268,11 @@ public class UI_Inn_Result : CampaignPage
     {
         int n = Powder, b = Bonus;
         Text(powder, "name_label", TableStore._CurrencyTable?.GetData(CURRENCY_TYPE.RUNE_POWDER) is { } row ? StringTable.GetText(row._name) : StringTable.GetText(InnText.Powder));
-        Text(powder, "count_label", "X" + (n - b).ToString("N0", CultureInfo.InvariantCulture));
+        Text(powder, "count_label", "X" + (n - b).ToStringN());
         Show(powder, "buff_bonus", HasBonus);
         if (!HasBonus)
             return;
-        Text(powder, "count_label_buff", "+" + b.ToString("N0", CultureInfo.InvariantCulture));
+        Text(powder, "count_label_buff", "+" + b.ToStringN());
         float ratio = (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.RUNE_POWDER_ADD_MISSION_RATIO) ?? 0) * 0.0001f;
         Text(powder, "label_buff", "+" + (ratio * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%");
     }

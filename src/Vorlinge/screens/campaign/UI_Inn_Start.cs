@@ -33,7 +33,7 @@ public class UI_Inn_Start : InnMissionPopup
     public static void OnFlush_Misstion(CampaignPage page, UIResources panel, UserMissionData mission, List<UserMissionMonsterData> monsters)
     {
         int rate = Math.Min(mission.GetSuccessRatio(monsters), 100);
-        Text(panel, "lb_percent", rate.ToString("N0", CultureInfo.InvariantCulture) + "%");
+        Text(panel, "lb_percent", rate.ToStringN() + "%");
         UI_Inn.FillRewards(page, panel.GetData<UIGrid>("grid"), panel.GetData<GameObject>("slot"), mission, true);
     }
 

@@ -61,8 +61,8 @@ public class UI_NPCChapterRewardGetPopup : CampaignPage
 
     /// <summary>A reward's rate: its cycle in whole minutes and its count.</summary>
     public static string RateText(string key, int cycleSeconds, int count) =>
-        string.Format(CultureInfo.InvariantCulture, StringTable.GetText(key), (cycleSeconds / 60).ToString("N0", CultureInfo.InvariantCulture),
-            count.ToString("N0", CultureInfo.InvariantCulture));
+        string.Format(CultureInfo.InvariantCulture, StringTable.GetText(key), (cycleSeconds / 60).ToStringN(),
+            count.ToStringN());
 
     public override void OnPageRequest()
     {
@@ -113,7 +113,7 @@ public class UI_NPCChapterRewardGetPopup : CampaignPage
             rows[i].Name = RewardItemName;
             rows[i].SetActiveX(true);
             UIResources? child = Res(rows[i]);
-            Text(child, "count_label", reward._ItemCount.ToString("N0", CultureInfo.InvariantCulture));
+            Text(child, "count_label", reward._ItemCount.ToStringN());
             rows[i].GetComponent<YDButton>()?.SetData(reward);
             UIIcon.SetRewardIcon_Common(Nested(child, "RewardIcon_Common"), reward);
             // A pool's draw is not known until it is collected: its cell carries a mark instead of a picture.

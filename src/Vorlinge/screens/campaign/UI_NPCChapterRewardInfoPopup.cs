@@ -45,7 +45,7 @@ public class UI_NPCChapterRewardInfoPopup : CampaignPage
         NpcStarRecordData tier = _nsrdList[position];
         Text(item, "reward1_label", UI_NPCChapterRewardGetPopup.RateText("NpcBattle_AutoRewardGuideInfo", tier._rewardCycle1, tier._rewardCount1));
         Text(item, "reward2_label", UI_NPCChapterRewardGetPopup.RateText("NpcBattle_AutoRewardGuideInfo", tier._rewardCycle2, tier._rewardCount2));
-        Text(item, "star_label", tier._npcStarMin.ToString("N0", CultureInfo.InvariantCulture));
+        Text(item, "star_label", tier._npcStarMin.ToStringN());
         UIIcon.SetRewardIcon_Common(Nested(item, "reward1_icon"), UserRewardResourceData.Of(tier._rewardType1, tier._rewardValue1, tier._rewardCount1, 0, ""));
         Go(item, "reward2_icon")?.GetComponent<YDButton>()?.SetData(tier);
     }

@@ -103,7 +103,7 @@ public class UI_NPCStageList : CampaignPage
         Text(block, "chapter_name_label", row.ChapterName);
         Text(block, "reward_label", 11179);
         for (int i = 0; i < NpcChapterData._RewardMaxCount; i++)
-            Text(block, $"reward_star{i + 1}_label", row.GetRewardStarCount(i).ToString("N0", CultureInfo.InvariantCulture));
+            Text(block, $"reward_star{i + 1}_label", row.GetRewardStarCount(i).ToStringN());
         if (block.GetData<UIProgressBar>("gauge_bg") is { } gauge)
             gauge.Value = Gauge(record._Result, row._chapterRewardStarCount_1, row._chapterRewardStarCount_3);
         List<GameObject> rewards = block.GetList<GameObject>("rewardList") ?? [];

@@ -176,7 +176,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     void OnFlush_Record_Info(UIResources? record)
     {
         if (record == null) return;
-        Text(record, "win_label", Format(11545, Wins.ToString("N0", CultureInfo.CurrentCulture)));
+        Text(record, "win_label", Format(11545, Wins.ToStringN()));
         List<GameObject>? marks = record.GetList<GameObject>("lost_check");
         for (int i = 0; marks != null && i < marks.Count; i++) marks[i].SetActiveX(i < Losses);
     }
@@ -244,13 +244,13 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         Show(row, "rank_icon", medal);
         Show(row, "rank_label", !medal);
         if (medal && row.GetData<UISprite>("rank_icon") is { } icon) icon.SpriteName = string.Format(CultureInfo.InvariantCulture, "{0}{1}", "rank_icon_", info._rank);
-        else Text(row, "rank_label", info._rank.ToString("N0", CultureInfo.CurrentCulture));
+        else Text(row, "rank_label", info._rank.ToStringN());
         if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, info._name ?? "", info._before_season_trophy, info._before_season_rank, RankNameColour);
         Text(row, "guild_label", info._guild_name ?? "");
         UIIcon.SetSummonerRankIcon(Nested(row, "summoner_face2_icon"), info._summoner_id, info._summoner_type, info._grade, info._trohpy, info._rank,
             false, false, null, -1, info._before_season_rank, info._before_season_trophy);
-        Text(row, "winlose_label", stringx.Format(StringTable.GetText(12435), data._season_win_count.ToString("N0", CultureInfo.CurrentCulture),
-            data._season_lose_count.ToString("N0", CultureInfo.CurrentCulture)));
+        Text(row, "winlose_label", stringx.Format(StringTable.GetText(12435), data._season_win_count.ToStringN(),
+            data._season_lose_count.ToStringN()));
         Nested(row, "NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(info._country) ? "UNKNOWN" : info._country);
     }
 
@@ -322,8 +322,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         UIIcon.SetRewardIcon_Count(Label(ui, "count_label"), reward);
         // A row without a resource entry still has its amount.
         if (UIIcon.RewardCount(reward) == null && reward._ItemCount > 0)
-            Text(ui, "count_label", "x" + reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
-        Text(ui, "num_label", Format(11545, wins.ToString("N0", CultureInfo.CurrentCulture)));
+            Text(ui, "count_label", "x" + reward._ItemCount.ToStringN());
+        Text(ui, "num_label", Format(11545, wins.ToStringN()));
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -432,7 +432,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         if (PassBought)
             UICommon_Popup.Open(StringTable.GetText(12137), StringTable.GetText(12432), StringTable.GetText(10450), true, OnProcess_ResetCount, null);
         else if (PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(CURRENCY_TYPE.CRYSTAL, price) == true)
-            UICommon_Popup.Open(StringTable.GetText(12137), stringx.Format(StringTable.GetText(12138), price.ToString("N0", CultureInfo.CurrentCulture)),
+            UICommon_Popup.Open(StringTable.GetText(12137), stringx.Format(StringTable.GetText(12138), price.ToStringN()),
                 StringTable.GetText(10093), CURRENCY_TYPE.CRYSTAL, price, true, OnProcess_ResetCount, null);
         else
             UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);

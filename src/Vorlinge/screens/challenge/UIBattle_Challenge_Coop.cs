@@ -161,7 +161,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     void OnFlush_Ticket()
     {
         int count = Tickets;
-        Text(__object, "goods_cowork_token_label", count.ToString("N0", CultureInfo.CurrentCulture));
+        Text(__object, "goods_cowork_token_label", count.ToStringN());
         Show(__object, "Fx_Random_btn_obj", count > 0);
     }
 
@@ -178,7 +178,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         rows?.FirstOrDefault(r => r._rankRangeMinType == (percent ? 1 : 0) && value >= r._rankRangeMin && value <= r._rankRangeMax);
 
     /// <summary>A number as the screen's labels write it, grouped by thousands.</summary>
-    public static string N0(long value) => value.ToString("N0", CultureInfo.CurrentCulture);
+    public static string N0(long value) => value.ToStringN();
 
     void OnFlush_MyRank()
     {

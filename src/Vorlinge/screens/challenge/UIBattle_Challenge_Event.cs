@@ -81,7 +81,7 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
         foreach (string name in (string[])["battle_btn", "win_label", "reset_btn"]) Show(res, name, name == shown);
         Show(res, "lose_label", false);
         UIResources? record = Nested(res, "record_info");
-        Text(record, "win_label", stringx.Format(StringTable.GetText(11545), Wins.ToString("N0", CultureInfo.CurrentCulture)));
+        Text(record, "win_label", stringx.Format(StringTable.GetText(11545), Wins.ToStringN()));
         Marks(record?.GetList<GameObject>("lost_check"), Losses);
         OnFlush_Reword_Info();
         UIResources? gauge = Nested(res, "win_gauge");
@@ -159,7 +159,7 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
     {
         int price = RestartPrice;
         if (PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(CURRENCY_TYPE.CRYSTAL, price) == true)
-            UICommon_Popup.Open(StringTable.GetText(12137), stringx.Format(StringTable.GetText(12138), price.ToString("N0", CultureInfo.CurrentCulture)),
+            UICommon_Popup.Open(StringTable.GetText(12137), stringx.Format(StringTable.GetText(12138), price.ToStringN()),
                 StringTable.GetText(10093), CURRENCY_TYPE.CRYSTAL, price, true, (result, _) =>
                 {
                     if (result == POPUP_RESULT.RESULT_CENTER) HttpManager.Request_BarrierRestart(true, (ok, _) => { if (ok) OnFlush(); });

@@ -68,7 +68,7 @@ public class UIBattle_Challenge_Event_RewardInfo : ArenaMenuPage
             UIIcon.SetRewardIcon_Common(Nested(__object, "RewardIcon_Common"), row._UserRewardResourceData);
             DrawNameCount(Label(__object, "reward_name_label"), row._UserRewardResourceData);
         }
-        Text(__object, "win_info_label", stringx.Format(StringTable.GetText(WinFormat), k.ToString("N0", CultureInfo.CurrentCulture)));
+        Text(__object, "win_info_label", stringx.Format(StringTable.GetText(WinFormat), k.ToStringN()));
     }
 
     /// <summary>A reward's name and amount on one line; a row without a resource entry still names its amount.</summary>
@@ -76,7 +76,7 @@ public class UIBattle_Challenge_Event_RewardInfo : ArenaMenuPage
     {
         UIIcon.SetRewardIcon_NameCount(label, reward);
         if (UIIcon.RewardCount(reward) == null && reward._ItemCount > 0)
-            label?.SetTextX_Format("{0}", (reward._Name + " x" + reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture)).Trim(), null, null);
+            label?.SetTextX_Format("{0}", (reward._Name + " x" + reward._ItemCount.ToStringN()).Trim(), null, null);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

@@ -155,7 +155,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         Show(res, "battle_inactive_btn", run._is_open_reward);
         Show(res, "get_reward", run._is_open_reward);
         UIResources? record = Nested(res, "record_info");
-        Text(record, "win_label", Format(11545, run._win_count.ToString("N0", CultureInfo.CurrentCulture)));
+        Text(record, "win_label", Format(11545, run._win_count.ToStringN()));
         List<UIWidget>? marks = record?.GetList<UIWidget>("lost_check");
         for (int i = 0; marks != null && i < marks.Count; i++) marks[i].GameObject.SetActiveX(i < run._last_lose_count);
         OnFlush_Reward_Info(run);
@@ -192,7 +192,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         int more = next._SummonPackageData is { } np
             ? np._slot - (current?._SummonPackageData?._slot ?? 0)
             : next._rewardCount - (current?._rewardType == next._rewardType && current._rewardValue == next._rewardValue ? current._rewardCount : 0);
-        string text = more > 0 ? Format(NextAddsText, more.ToString("N0", CultureInfo.CurrentCulture)) : "";
+        string text = more > 0 ? Format(NextAddsText, more.ToStringN()) : "";
         if (marker is { _is_random_stone: true })
             text += (text.Length > 0 ? "\n" : "") + StringTable.GetText(GuaranteedStoneText);
         else if (marker is { _new_reward_type: not GRADE_TYPE.NONE } graded)
@@ -211,7 +211,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         Show(info, "open_reward_effect", over);
         Show(info, "reward_result_label", over);
         Show(info, "next_label", !over);
-        if (over) Text(info, "reward_result_label", Format(ResultText, run._win_count.ToString("N0", CultureInfo.CurrentCulture)));
+        if (over) Text(info, "reward_result_label", Format(ResultText, run._win_count.ToStringN()));
         FixedRewardSlotInfo? marker = over || next == null ? null : MarkerAt(shown + 1);
         string nextText = over ? "" : NextRewardText(current, next, marker);
         Show(info, "next_reward_label", nextText.Length > 0);
@@ -221,11 +221,11 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         UIResources? box = Nested(info, "box_icon");
         UserRewardResourceData? reward = current?._UserRewardResourceData;
         UIIcon.SetRewardIcon_Common(box, reward);
-        Text(box, "count_label", reward == null ? "" : "x" + reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
+        Text(box, "count_label", reward == null ? "" : "x" + reward._ItemCount.ToStringN());
         // A package reward tells how many cards it draws; a plain reward, which draws none, the wins it is for.
         Text(info, "reward_info1_label", current?._SummonPackageData is { } drawn
-            ? stringx.Format(WithoutTags(StringTable.GetText(RewardCardsText)), drawn._slot.ToString("N0", CultureInfo.CurrentCulture))
-            : Format(RewardAtText, shown.ToString("N0", CultureInfo.CurrentCulture)));
+            ? stringx.Format(WithoutTags(StringTable.GetText(RewardCardsText)), drawn._slot.ToStringN())
+            : Format(RewardAtText, shown.ToStringN()));
         OnFlush_FixedSlots(Nested(info, "fixedSlot_info"), current?._SummonPackageData);
     }
 

@@ -25,7 +25,7 @@ public class UIBattle_Challenge_Grand_Confirm : ArenaMenuPage
         Text(res, "desc_label", DescText);
         Text(res, "free_label", FreeText);
         int fee = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.CHALLENGE_GRAND_FEE) ?? 0;
-        Text(res, "pricevalue_label", fee.ToString("N0", CultureInfo.CurrentCulture));
+        Text(res, "pricevalue_label", fee.ToStringN());
         Show(res, "free_label", _is_free);
         Show(res, "pricevalue_label", !_is_free);
         Show(res, "pricetype_sprite", !_is_free);

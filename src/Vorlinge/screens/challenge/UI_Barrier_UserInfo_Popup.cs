@@ -75,13 +75,13 @@ public class UI_Barrier_UserInfo_Popup : ChallengeDeckPopup
     void OnFlush_User(UIResources? ui)
     {
         if (ui == null || _rankData?._UserRankingData is not { } info) return;
-        Text(ui, "ranking_label", Format(RankText, info._rank.ToString("N0", CultureInfo.CurrentCulture)));
+        Text(ui, "ranking_label", Format(RankText, info._rank.ToStringN()));
         if (Label(ui, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, info._name ?? "", info._before_season_trophy, info._before_season_rank, "FFFFFF");
         Text(ui, "guild_label", info._guild_name ?? "");
         UIIcon.SetSummonerRankIcon(Nested(ui, "summoner_face2_icon"), info._summoner_id, info._summoner_type, info._grade, info._trohpy, info._rank,
             false, false, null, -1, info._before_season_rank, info._before_season_trophy);
-        Text(ui, "winlose_label", stringx.Format(StringTable.GetText(RecordText), _rankData._season_win_count.ToString("N0", CultureInfo.CurrentCulture),
-            _rankData._season_lose_count.ToString("N0", CultureInfo.CurrentCulture)));
+        Text(ui, "winlose_label", stringx.Format(StringTable.GetText(RecordText), _rankData._season_win_count.ToStringN(),
+            _rankData._season_lose_count.ToStringN()));
         Nested(ui, "NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(info._country) ? "UNKNOWN" : info._country);
         // The rank and the record are set off against each other by their printed widths once:
         // a later fill (after the copy popup above closes) would push them further each time.

@@ -98,7 +98,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
             Text(guild, "guild_empty_label", GuildEmptyText);
             Show(guild, "guild_empty_label", false);
             Text(guild, "guild_name_label", g._guild_name);
-            Text(guild, "trophy_label", g._guild_trophy.ToString("N0", CultureInfo.CurrentCulture));
+            Text(guild, "trophy_label", g._guild_trophy.ToStringN());
             UIIcon.SetGuildMarkIcon(Go(guild, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
         }
     }
@@ -228,7 +228,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
         Show(row, "select_bg", false);
         if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, f._name, f._before_season_trophy, f._before_season_rank, "FFFFFF");
         Text(row, "best_score_label", string.Format(CultureInfo.CurrentCulture, "{0} : {1:N0}", StringTable.GetText(BestDamageText), f._best_rank_damage));
-        Text(row, "trophy_label", f._trophy.ToString("N0", CultureInfo.CurrentCulture));
+        Text(row, "trophy_label", f._trophy.ToStringN());
         Nested(row, "N_NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(f._country) ? "UNKNOWN" : f._country);
         Portrait(row, f._icon, f._icon_type, f._grade, f._trophy, f._before_season_rank, f._before_season_trophy);
         if (row.GetData<UISprite>("HighRank_icon") is { } high && row.GetData<UILabel>("LowRank_label") is { } low) jUtil.ShowRanking(high, low, index);
@@ -349,7 +349,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
         row.GameObject.SetActiveX(true);
         info._contentRes = row;
         if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, m._name, m._before_season_trophy, m._before_season_rank, "FFFFFF");
-        Text(row, "trophy_label", m._trophy.ToString("N0", CultureInfo.CurrentCulture));
+        Text(row, "trophy_label", m._trophy.ToStringN());
         Nested(row, "N_NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(m._country) ? "UNKNOWN" : m._country);
         Portrait(row, m._icon, m._icon_type, m._grade, m._trophy, m._before_season_rank, m._before_season_trophy);
     }

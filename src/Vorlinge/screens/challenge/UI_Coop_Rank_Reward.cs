@@ -34,7 +34,7 @@ public class UI_Coop_Rank_Reward : ArenaMenuPage
     // The goods bar may keep its own names in its own registry.
     T? Find<T>(string name) where T : class => __object?.GetData<T>(name) ?? Goods?.GetData<T>(name);
 
-    void SetNumber(string name, int value) => Find<UILabel>(name)?.SetTextX_Format("{0}", value.ToString("N0", CultureInfo.CurrentCulture), null, null);
+    void SetNumber(string name, int value) => Find<UILabel>(name)?.SetTextX_Format("{0}", value.ToStringN(), null, null);
 
     int Owned => _UserTable?._UserCurrencyTable?.GetCount(_currencyType) ?? 0;
 

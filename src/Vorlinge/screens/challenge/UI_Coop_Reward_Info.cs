@@ -59,7 +59,7 @@ public abstract class CoopRewardTablePopup : ArenaMenuPage
         Show(row, count, any);
         if (!any || reward == null) return;
         if (row.GetData<UISprite>(icon) is { } sprite && UIIcon.GetSpriteName(reward._ItemType, reward._ItemValue) is { Length: > 0 } name) sprite.SpriteName = name;
-        Text(row, count, reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
+        Text(row, count, reward._ItemCount.ToStringN());
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

@@ -44,11 +44,11 @@ public class UI_Coop_TicketNoti_Popup : ArenaMenuPage
             case TICKETNOTI_TYPE.TICKET_BUY:
                 int refill = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.COOP_TICKET_REFILL_COUNT) ?? 0;
                 Text(res, "title_label", 12354);
-                Text(res, "desc_label", stringx.Format(StringTable.GetText(12355), refill.ToString(CultureInfo.CurrentCulture), price.ToString("N0", CultureInfo.CurrentCulture)));
+                Text(res, "desc_label", stringx.Format(StringTable.GetText(12355), refill.ToString(CultureInfo.CurrentCulture), price.ToStringN()));
                 Show(res, "ticketnoti_style", false);
                 Show(res, "ticketbuy_style", true);
                 Text(res, "confirm_label", 10004);
-                Text(res, "pricevalue_label", price.ToString("N0", CultureInfo.CurrentCulture));
+                Text(res, "pricevalue_label", price.ToStringN());
                 break;
         }
     }

@@ -386,7 +386,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
             _power_value += (int)Math.Round((_curPowerValue - _power_value) * (double)_power_times, MidpointRounding.ToEven);
             if (_power_times >= 1) _power_value = _curPowerValue;
         }
-        Text(__object, "power_label", _power_value.ToString("N0", CultureInfo.CurrentCulture));
+        Text(__object, "power_label", _power_value.ToStringN());
     }
 
     // ---- card picks ----
@@ -565,7 +565,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
                 Show(slot, "monster_empty", m == null);
                 if (m != null) UIIcon.SetMonsterIcon(Nested(slot, "monster_exist"), m, (UIIcon.MONSTER_ICON_TYPE)8311);
                 foreach (string name in (string[])["select_sprite", "arrow_object", "Tuto_Monster_Slot"]) Show(slot, name, false);
-                Text(slot, "num_label", k.ToString("N0", CultureInfo.CurrentCulture));
+                Text(slot, "num_label", k.ToStringN());
             }
         }
         List<GameObject>? spells = Nested(_slotPanel, "spell_group")?.GetList<GameObject>("SpellSlotList");
@@ -620,7 +620,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
     public static string MeanManaText(IEnumerable<int> manas)
     {
         int[] all = [.. manas];
-        string mean = all.Length == 0 ? 0.ToString("N0", CultureInfo.CurrentCulture) : all.Average().ToString("F1", CultureInfo.CurrentCulture);
+        string mean = all.Length == 0 ? 0.ToStringN() : all.Average().ToString("F1", CultureInfo.CurrentCulture);
         return Format(10537, mean);
     }
 

@@ -31,5 +31,5 @@ internal static class LabUi
         Label(goods, "goods_count_label", N0(amount));
     }
 
-    public static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
+    public static string N0(long v) => v.ToStringN();
 }

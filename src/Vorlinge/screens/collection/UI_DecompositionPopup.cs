@@ -197,7 +197,7 @@ public sealed class UI_DecompositionInfoPopup : LobbyPopupPage
         foreach ((string key, GRADE_TYPE grade) in (ReadOnlySpan<(string, GRADE_TYPE)>)[("common", GRADE_TYPE.COMMON), ("rare", GRADE_TYPE.RARE), ("epic", GRADE_TYPE.EPIC), ("legend", GRADE_TYPE.LEGEND)])
         {
             Label(ui, key + "_name", StringManager.GradeTypeNameString(grade));
-            Label(ui, key + "_num", UI_DecompositionPopup.EssencePerCard(grade).ToString("N0", CultureInfo.InvariantCulture));
+            Label(ui, key + "_num", UI_DecompositionPopup.EssencePerCard(grade).ToStringN());
         }
         Label(ui, "num_label", Text(779021, "Essence gained"));
         Label(ui, "grade_label", Text(779027, "Card grade"));

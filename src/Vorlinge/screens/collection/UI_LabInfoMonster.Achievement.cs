@@ -79,7 +79,7 @@ public partial class UI_LabInfoMonster
             return;
         AchievementData row = rows[index];
         string monster = TableStore._MonsterTable?.Find(row._value)?._Name ?? "";
-        Label(item, "achievement_label", stringx.Format(row._MonsterTitle, row._count.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), monster));
+        Label(item, "achievement_label", stringx.Format(row._MonsterTitle, row._count.ToStringN(), monster));
         Label(item, "num_label", N0(row._rewardCount1));
         if (item.GetData<UISprite>("reward_icon") is { } icon && row._rewardType1 == (int)ITEM_TYPE.CURRENCY
             && CurrencyIcon((CURRENCY_TYPE)row._rewardValue1) is { } sprite)

@@ -523,7 +523,7 @@ public partial class UI_LabList
         Grey(icon, "spell_icon");
         // The not-owned text takes the altar that summons the spell, for a text that names it.
         Label(card, "condition_label", stringx.Format(Text(10457, "Not owned"),
-            (s._SummonPackageRangeData?._summonRange ?? 0).ToString("N0", CultureInfo.InvariantCulture)));
+            (s._SummonPackageRangeData?._summonRange ?? 0).ToStringN()));
         Label(card, "name_label", s.GetSkillName(1));
     }
 

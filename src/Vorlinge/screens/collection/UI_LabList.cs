@@ -472,7 +472,7 @@ public partial class UI_LabList : LobbyPopupPage
         bool spell = _Mode == MODE.MODE_SPELL;
         int owned = spell ? _UserSpellList.Count : _UserMonsterList.Count;
         int all = owned + (spell ? _SummonImpossibleSpell.Count : _SummonImpossibleMonster.Count);
-        Label(ui, "count_label", string.Format(CultureInfo.InvariantCulture, Text(10482, "Owned {0}/{1}"), owned.ToString("N0", CultureInfo.InvariantCulture), all.ToString("N0", CultureInfo.InvariantCulture)));
+        Label(ui, "count_label", string.Format(CultureInfo.InvariantCulture, Text(10482, "Owned {0}/{1}"), owned.ToStringN(), all.ToStringN()));
     }
 
     // ---- clicks ----

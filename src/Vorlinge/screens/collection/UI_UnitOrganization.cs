@@ -473,7 +473,7 @@ public partial class UI_UnitOrganization : UIBase
             count++;
         }
         string format = TextOr(10537, "Average cost {0}");
-        string value = count > 0 ? ((double)sum / count).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) : 0.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        string value = count > 0 ? ((double)sum / count).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) : 0.ToStringN();
         _ui?.GetData<UILabel>("cost_label")?.SetTextX_Format(format, value, null, null);
     }
 

@@ -74,7 +74,7 @@ static class ContestUi
     /// <summary>The card level rule: own levels, every card at the level, or levels capped at it.</summary>
     public static string LevelText(int rule, int cardLevel = FixedCardLevel)
     {
-        string level = cardLevel.ToString("N0", CultureInfo.InvariantCulture);
+        string level = cardLevel.ToStringN();
         return rule switch
         {
             1 => stringx.Format("Lv.{0}", level),

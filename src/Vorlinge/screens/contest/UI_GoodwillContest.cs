@@ -383,8 +383,8 @@ public sealed partial class UI_GoodwillContest : ContestPage
 
     void OnFlush_Members(bool resetPosition)
     {
-        Text(_room, "member_label", stringx.Format("{0}/{1}", _alive_users.Count.ToString("N0", CultureInfo.InvariantCulture),
-            (_gwcd?._max_member_count ?? 0).ToString("N0", CultureInfo.InvariantCulture)));
+        Text(_room, "member_label", stringx.Format("{0}/{1}", _alive_users.Count.ToStringN(),
+            (_gwcd?._max_member_count ?? 0).ToStringN()));
         _members?.OnFlush(this, OnFlush_MemberRow, _alive_users.Count, resetPosition, 3, false);
         UiManager.OnFlushPanel();
     }
@@ -423,7 +423,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
             Enable(row, "list_battle_btn", state == GWC_USER_STATE.IDLE);
             Show(row, "list_Watching_btn", watchable);
         }
-        Text(row, "score_label", stringx.Format(Str(11545), user._wins.ToString("N0", CultureInfo.InvariantCulture)));
+        Text(row, "score_label", stringx.Format(Str(11545), user._wins.ToStringN()));
         foreach (string part in new[] { "disable_btn", "list_battle_btn", "list_Watching_btn", "player_bg", "player_bg_disconnect" })
             row.GetData<GameObject>(part)?.GetComponent<YDButton>()?.SetData(user);
         bool gone = !user._IsMe && state == GWC_USER_STATE.DISCONNECT;

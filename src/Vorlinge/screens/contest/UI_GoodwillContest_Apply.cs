@@ -27,7 +27,7 @@ public sealed class UI_GoodwillContest_Apply : ContestOfferPopup
         if (Match?._users is [{ } asker, ..])
         {
             DrawMember(res, "name_label", asker);
-            Text(res, "win_count_label", stringx.Format(Str(WinsText), asker._wins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
+            Text(res, "win_count_label", stringx.Format(Str(WinsText), asker._wins.ToStringN()));
         }
     }
 

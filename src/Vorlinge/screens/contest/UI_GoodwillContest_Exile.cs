@@ -121,7 +121,7 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
     void OnFlush_ExileRow(UIResources row, int index)
     {
         if (DrawMemberRow(row, _users, index, "guild_label") is not { } user) return;
-        Text(row, "win_label", stringx.Format(Str(11545), user._wins.ToString("N0", CultureInfo.InvariantCulture)));
+        Text(row, "win_label", stringx.Format(Str(11545), user._wins.ToStringN()));
         Text(row, "expulsion_label", Str(ExileButton));
         row.GetData<GameObject>("expulsion_btn")?.GetComponent<YDButton>()?.SetData(user);
         row.GetData<GameObject>("expulsion_invisible_btn")?.GetComponent<YDButton>()?.SetData(user);

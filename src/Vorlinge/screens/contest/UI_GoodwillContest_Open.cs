@@ -81,7 +81,7 @@ public sealed partial class UI_GoodwillContest_Open : ContestPage
     {
         UIResources? res = Res;
         Text(res, "mode_label", Modes.Count > _good_will_contest_mode ? Modes[_good_will_contest_mode]._ModeFilterDesc : "");
-        Text(res, "player_label", _user_counts[_user_count_idx].ToString("N0", CultureInfo.InvariantCulture));
+        Text(res, "player_label", _user_counts[_user_count_idx].ToStringN());
         Text(res, "level_label", LevelText(_option_level));
         Icon(res, "skill_flag", _option_stone == 0);
         RuneRule(res, "rune_set_label", "rune_flag", _option_rune);

@@ -12,7 +12,7 @@ public static class EventUi
     public static string Str(int id, string fallback) => Battle.UIPage_Battle.TextOr(id, fallback);
 
     /// <summary>A count with digit grouping, the same on every system.</summary>
-    public static string N0(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
+    public static string N0(long value) => value.ToStringN();
 
     public static void Text(UIResources? res, string name, string text) => res?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
 

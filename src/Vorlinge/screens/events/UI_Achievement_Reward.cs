@@ -13,8 +13,6 @@ public sealed class UI_Achievement_Reward : LobbyPopupPage
     public UserAchievementData? _UserAchievementData;
     bool _Claiming;
 
-    static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
-
     /// <summary>What the achievement asks, with the progress while it is not taken yet.</summary>
     public static string Description(UserAchievementData a, string desc) =>
         a._StateValue == ACHIEVEREWARD_TYPE.REWARD_COMPLETE ? desc : $"{desc} ({N0(a._Value)}/{N0(a._Count)})";

@@ -32,7 +32,7 @@ public sealed class UI_DailyBonus : LobbyPopupPage
     {
         string whole = Format(sentence, amountFormat);
         int at = whole.IndexOf(amountFormat, StringComparison.Ordinal);
-        string amount = Format(amountFormat, count.ToString("N0", CultureInfo.InvariantCulture));
+        string amount = Format(amountFormat, count.ToStringN());
         return at < 0 ? (whole, amount, "") : (whole[..at], amount, whole[(at + amountFormat.Length)..]);
     }
 

@@ -120,7 +120,7 @@ public abstract class GuildPage : LobbyPopupPage
         if (parts == null || data is not ValueTuple<UserGuildMemberData, int> row)
             return false;
         (member, int place) = row;
-        parts.GetData<UILabel>("LowRank_label")?.SetTextX_Format("{0}", (place + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), null, null);
+        parts.GetData<UILabel>("LowRank_label")?.SetTextX_Format("{0}", (place + 1).ToStringN(), null, null);
         // The first three places wear their medals on rows that have one.
         if (parts.GetData<UISprite>("HighRank_icon") is { } high && parts.GetData<UILabel>("LowRank_label") is { } low)
             jUtil.ShowRanking(high, low, place);

@@ -81,7 +81,7 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
     {
         if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildMemberData m)
             return;
-        Label(parts, "lv_label", m._level.ToString("N0", CultureInfo.InvariantCulture));
+        Label(parts, "lv_label", m._level.ToStringN());
         // Dark ink on the name's light plate; a title's colour still wins.
         parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(m._name, m._before_season_trophy, m._before_season_rank, "000000");
         Label(parts, "Label", N0(m._trophy));

@@ -53,7 +53,7 @@ public partial class UI_LobbyMap
 
     private static void SetNumber(UIResources? res, string label, int value)
     {
-        if (res?.GetData<UILabel>(label) is { } l) l.Text = value.ToString("N0", CultureInfo.InvariantCulture);
+        if (res?.GetData<UILabel>(label) is { } l) l.Text = value.ToStringN();
     }
 
     public void OnFlushOpenLowerButtons(UIResources? hud)

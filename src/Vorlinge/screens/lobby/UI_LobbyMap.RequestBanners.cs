@@ -118,7 +118,7 @@ public partial class UI_LobbyMap
         if (_coopRes == null) return;
         _coopRes.GameObject.SetActiveX(true);
         int tickets = User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.COOP_TICKET) ?? 0;
-        SetText(_coopRes, "goods_cowork_token_label", tickets.ToString("N0", CultureInfo.InvariantCulture));
+        SetText(_coopRes, "goods_cowork_token_label", tickets.ToStringN());
         SlideIn(_coopRes, "coopTweenObj");
         InitCoopBanner();
     }
@@ -156,7 +156,7 @@ public partial class UI_LobbyMap
         // The inviter's name in the title he earned last season.
         UILabel? name = res.GetData<UILabel>("name_label");
         if (name != null) DrawNameWithTitle(name, inviter.Name, inviter.SeasonTrophy, inviter.SeasonRank, "FFFFFF");
-        SetText(res, "trophy_label", inviter.Trophy.ToString("N0", CultureInfo.InvariantCulture));
+        SetText(res, "trophy_label", inviter.Trophy.ToStringN());
         SetText(res, "guild_label", inviter.Guild);
         // Both banners follow the friendly battle's flag setting: either is an invitation between friends.
         bool flag = Records.UI_BattleRecord.Onflush_ModFlag(BATTLE_TYPE.FRIENDLY, res.GetData<GameObject>("N_NationalFlag_base"), inviter.Country, false);

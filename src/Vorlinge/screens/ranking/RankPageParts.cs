@@ -13,7 +13,7 @@ public static class RankPageParts
     public static string Key(string key, string fallback) => Vorlinge.Data.Tables.TableStore._StringTable?.GetData(key, fallback) is { Length: > 0 } s ? s : fallback;
 
     /// <summary>A number as the game writes counts: thousands grouped by commas, by blanks for a Russian player.</summary>
-    public static string N0(long v) => YeldExtensions.ConvertRussian(v.ToString("N0", CultureInfo.InvariantCulture));
+    public static string N0(long v) => v.ToStringN();
 
     public static void Text(UIResources? res, string name, string text) => res?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
 

@@ -38,7 +38,7 @@ public static class UI_BattleRecord
         ARENA_MODE.COOP => CoopTitle(other),
         ARENA_MODE.WORLD_CHAMPIONSHIP => StringTable.GetText("ReplayMod_Title_12"),
         ARENA_MODE.WORLD_TOURNAMENT_TIER_1 or ARENA_MODE.WORLD_TOURNAMENT_TIER_2 or ARENA_MODE.WORLD_TOURNAMENT_TIER_3 =>
-            stringx.Format(StringTable.GetText(TierTitleText), Tier(mode).ToString("N0", CultureInfo.CurrentCulture)),
+            stringx.Format(StringTable.GetText(TierTitleText), Tier(mode).ToStringN()),
         _ => StringTable.GetText("ReplayMod_Title_02"),
     };
 
@@ -127,7 +127,7 @@ public static class UI_BattleRecord
             UI_LobbyMap.DrawNameWithTitle(name, deck._ShownName, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
         Text(info, "guild_name_label", deck._UserGuildTable?._guild_name ?? StringTable.GetText(UserGuildTable.NoGuildTextId));
         if (info?.GetData<UILabel>("win_label") != null)
-            Text(info, "win_label", stringx.Format(StringTable.GetText(WinsText), deck._wins.ToString("N0", CultureInfo.CurrentCulture)));
+            Text(info, "win_label", stringx.Format(StringTable.GetText(WinsText), deck._wins.ToStringN()));
         UIIcon.SetSummonerRankIcon(Part(info, "summoner_icon"), deck._summoner_id, deck._summoner_type, deck._grade, deck._trophy, deck._ranking,
             isEnemy, false, null, -1, deck._before_season_rank, deck._before_season_trophy);
         BATTLE_TYPE battle = mode.ToBattleType();

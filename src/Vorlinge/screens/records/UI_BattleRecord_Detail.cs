@@ -40,7 +40,7 @@ public sealed class UI_BattleRecord_Detail : ArenaMenuPage
         ARENA_MODE.WORLD_CHAMPIONSHIP => StringTable.GetText(12374),
         ARENA_MODE.COOP => StringTable.GetText(12333),
         ARENA_MODE.WORLD_TOURNAMENT_TIER_1 or ARENA_MODE.WORLD_TOURNAMENT_TIER_2 or ARENA_MODE.WORLD_TOURNAMENT_TIER_3 =>
-            stringx.Format(StringTable.GetText(TierTitle), UI_BattleRecord.Tier(mode).ToString("N0", CultureInfo.CurrentCulture)),
+            stringx.Format(StringTable.GetText(TierTitle), UI_BattleRecord.Tier(mode).ToStringN()),
         _ => StringTable.GetText(RankedTitle),
     };
 

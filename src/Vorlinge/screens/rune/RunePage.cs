@@ -106,7 +106,7 @@ public abstract class RunePage : LobbyPopupPage
 
     public static void Set(UIResources? ui, string name, string? text) => ui?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text ?? "", null, null);
 
-    public static void SetNumber(UIResources? ui, string name, long value) => Set(ui, name, value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+    public static void SetNumber(UIResources? ui, string name, long value) => Set(ui, name, value.ToStringN());
 
     public static void SetButtonData(UIResources? ui, string name, object? data) => Obj(ui, name)?.GetComponent<YDButton>()?.SetData(data);
 

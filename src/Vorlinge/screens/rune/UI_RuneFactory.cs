@@ -204,7 +204,7 @@ public sealed class UI_RuneFactory : RunePage
             return "";
         search = functions.GetUnlockLevel(BUILDING_TYPE.BUILDING_FORGE, group - 1, FUNCTION_TYPE.RUNE_SET_GROUP, search);
         int need = levels.GetBuildingNeedUserLevel(BUILDING_TYPE.BUILDING_FORGE, search);
-        return stringx.Format(Text(11255), need.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(11460), "0");
+        return stringx.Format(Text(11255), need.ToStringN(), Text(11460), "0");
     }
 
     /// <summary>

@@ -161,7 +161,7 @@ public sealed partial class UI_RunePopupFunction
         bool atMax = AtMax(_NextRuneData);
         // At the top level the pick's caption says so, in the words of the enchant popup.
         Set(Resources, "lvup_auto_label", atMax ? Text(13514)
-            : stringx.Format(Text("RuneEnchant_AutoSelect_Button"), (_NextRuneData._level + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
+            : stringx.Format(Text("RuneEnchant_AutoSelect_Button"), (_NextRuneData._level + 1).ToStringN()));
         bool canPick = !atMax && CanPickMore;
         SetAutoPickButton(Obj(Resources, "lvup_auto_btn"), canPick);
         Shop.UI_Shop.OnFlush_ProbInfo(tab);
@@ -169,7 +169,7 @@ public sealed partial class UI_RunePopupFunction
 
     void SetButton(UIResources tab, UserRuneData rune, int mana) =>
         DrawEnchantButton(tab, rune, _SelectRemList.Count > 0 && Held(CURRENCY_TYPE.MANA) >= mana,
-            _UserMaterialList.Count == 0 ? "0" : mana.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+            _UserMaterialList.Count == 0 ? "0" : mana.ToStringN());
 
     void OnClick_Enchant(string name)
     {

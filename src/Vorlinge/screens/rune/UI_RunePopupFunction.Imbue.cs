@@ -145,8 +145,8 @@ public sealed partial class UI_RunePopupFunction
                 OnClickImbue();
                 break;
             default:
-                UICommon_Popup.Open(Text(10001), stringx.Format(Text(12773), (p - essence).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
-                    essence.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)), Text(10004), true, (result, _) =>
+                UICommon_Popup.Open(Text(10001), stringx.Format(Text(12773), (p - essence).ToStringN(),
+                    essence.ToStringN()), Text(10004), true, (result, _) =>
                     {
                         if (result == POPUP_RESULT.RESULT_CENTER)
                             OnClickImbue();

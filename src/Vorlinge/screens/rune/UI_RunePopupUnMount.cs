@@ -75,7 +75,7 @@ public sealed class UI_RunePopupUnMount : RunePage
         _UnMountCost = free ? 0 : Cost(_CurrentType, _SlotRuneData, _UserRuneData);
         long mana = Held(CURRENCY_TYPE.MANA);
         Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Nested(ui, "UIGoods_bot"), CURRENCY_TYPE.MANA, CURRENCY_TYPE.NONE);
-        string cost = _UnMountCost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        string cost = _UnMountCost.ToStringN();
         Set(ui, "cost_label", mana >= _UnMountCost ? cost : $"[ed3f3f]{cost}[-]");
     }
 

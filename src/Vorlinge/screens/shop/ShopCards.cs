@@ -14,7 +14,7 @@ public static class ShopCards
 
     public static void Show(UIResources? ui, string name, bool show) => Obj(ui, name)?.SetActiveX(show);
 
-    public static string Number(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+    public static string Number(long n) => n.ToStringN();
 
     /// <summary>The product's own name; a lobby shop row's name key, or its first good, when it has none.</summary>
     public static string Name(UserShopItemData item)

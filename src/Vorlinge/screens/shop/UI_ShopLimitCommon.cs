@@ -204,7 +204,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             return;
         UserRewardResourceData reward = UserRewardResourceData.Of(item._subItemType1, item._subItemValue1, item._subItemCount1, item._rewardResource, "");
         UIIcon.SetRewardIcon_Common(Nested(cell, "RewardIcon_Common"), reward);
-        Label(cell, "label", ChosenCount(item).ToString("N0", CultureInfo.InvariantCulture));
+        Label(cell, "label", ChosenCount(item).ToStringN());
     }
 
     public static int ChosenCount(ItemContainerData item)

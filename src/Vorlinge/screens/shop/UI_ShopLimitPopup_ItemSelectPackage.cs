@@ -69,7 +69,7 @@ public abstract class ItemChoicePopup : LayoutPopup
     {
         if (cell == null)
             return;
-        Label(cell, "Label", UI_ShopLimitCommon.ChosenCount(item).ToString("N0", CultureInfo.InvariantCulture));
+        Label(cell, "Label", UI_ShopLimitCommon.ChosenCount(item).ToStringN());
         Show(cell, "select_box", chosen);
         if (cell.GetData<GameObject>("RewardIcon_Common")?.GetComponent<UIResources>() is { } icon)
             UIIcon.SetRewardIcon_Common(icon, UserRewardResourceData.Of(item._subItemType1, item._subItemValue1, item._subItemCount1, item._rewardResource, ""));

@@ -861,7 +861,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         {
             btn.Transform.LocalPosition = btn.Transform.LocalPosition with { X = 640f - 335f };
             Show(ui, "ten_summon_btn", true);
-            Label(ui, "ten_summon_label", string.Format(CultureInfo.InvariantCulture, Text((int)SummonAgainText, "Summon {0} again"), shop.GetSummonCount().ToString("N0", CultureInfo.InvariantCulture)));
+            Label(ui, "ten_summon_label", string.Format(CultureInfo.InvariantCulture, Text((int)SummonAgainText, "Summon {0} again"), shop.GetSummonCount().ToStringN()));
             long price = item._priceCount;
             bool affordable = PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(item._priceType, price) == true;
             long held = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0;
@@ -886,12 +886,12 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         }
         _goodsManaShown = true;
         Label(ui, "mana_label", Text((int)ManaText, "Mana"));
-        Label(ui, "goods_mana_label", (m - b).ToString("N0", CultureInfo.InvariantCulture));
+        Label(ui, "goods_mana_label", (m - b).ToStringN());
         bool bonus = _UserRewardTable?._UserCurrencyTableBonus?._DataList is { Count: > 0 };
         Show(ui, "buff_bonus", bonus);
         Show(ui, "mana_label", !bonus);
         if (!bonus) return;
-        Label(ui, "count_label_buff", "+" + b.ToString("N0", CultureInfo.InvariantCulture));
+        Label(ui, "count_label_buff", "+" + b.ToStringN());
         float ratio = TableStore._ConstantTable?.GetValueF(CONSTANT_TYPE.MANA_ADD_HONOR_SUMMON_RATIO) ?? 0f;
         Label(ui, "label_buff", "+" + (ratio * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%");
     }
@@ -911,8 +911,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
 
     /// <summary>A crystal price alone in white; any other as the count held (red when short) over the price.</summary>
     public static string SetTenCostLabel(long count, string color, long price, CURRENCY_TYPE type) => type == CURRENCY_TYPE.CRYSTAL
-        ? string.Format(CultureInfo.InvariantCulture, "[FFFFFF]{0}[-]", price.ToString("N0", CultureInfo.InvariantCulture))
-        : string.Format(CultureInfo.InvariantCulture, "[{1}]{0}[-][000000]/{2}[-]", count.ToString("N0", CultureInfo.InvariantCulture), color, price.ToString("N0", CultureInfo.InvariantCulture));
+        ? string.Format(CultureInfo.InvariantCulture, "[FFFFFF]{0}[-]", price.ToStringN())
+        : string.Format(CultureInfo.InvariantCulture, "[{1}]{0}[-][000000]/{2}[-]", count.ToStringN(), color, price.ToStringN());
 
     // The shop page checks the wallet and sends the purchase, with a custom pack's picks: the server
     // refuses a custom pack bought without them, and the shop's counts are redrawn from the reply.

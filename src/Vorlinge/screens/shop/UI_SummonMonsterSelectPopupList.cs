@@ -49,7 +49,7 @@ public class UI_SummonMonsterSelectPopupList : Lobby.LobbyPopupPage
     {
         SetPackData();
         Label(Resources, "title_label", string.Format(CultureInfo.InvariantCulture, Text(12467, "Choose a {0} monster (x{1})"),
-            StringManager.GradeTypeStringClear(_SelectGrade), _SelectCount.ToString("N0", CultureInfo.InvariantCulture)));
+            StringManager.GradeTypeStringClear(_SelectGrade), _SelectCount.ToStringN()));
         Label(Resources, "info_label", Text(12468, "Choose one monster to receive."));
         Label(Resources, "select_label", Text(12469, "Choose"));
     }

@@ -57,7 +57,7 @@ public abstract class UI_ChatRequestInfo : UIBase
         res.GetData<UILabel>("cancel_label")?.SetTextX_Format("{0}", Str(10028, "Cancel"), null, null);
         if (Requester is not { } r)
             return;
-        res.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", r.Trophy.ToString("N0", CultureInfo.InvariantCulture), null, null);
+        res.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", r.Trophy.ToStringN(), null, null);
         // White unless the last season's title brings its own colour.
         if (res.GetData<UILabel>("name_label") is { } name)
             Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, r.Name, r.SeasonTrophy, r.Rank, "FFFFFF");

@@ -45,7 +45,7 @@ public sealed partial class UI_Friend : UIBase
 
     static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
 
-    static string N0(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+    static string N0(long n) => n.ToStringN();
 
     public static bool IsMe(UserFriendData f) => f._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1);
 

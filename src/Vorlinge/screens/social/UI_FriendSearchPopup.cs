@@ -73,7 +73,7 @@ public sealed class UI_FriendSearchPopup : UIBase
             row.GetData<UILabel>("Id_label")?.SetTextX_Format("[4351A5]{0}", stringx.Format(id, f._user_uuid), null, null);
         row.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", f._guild_name, null, null);
         row.GetData<UILabel>("select_label")?.SetTextX_Format("{0}", Str(SelectText, "Ask"), null, null);
-        row.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", f._trophy.ToString("N0", CultureInfo.InvariantCulture), null, null);
+        row.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", f._trophy.ToStringN(), null, null);
         UIIcon.SetArenaRankIcon(row.GetData<GameObject>("ArenaRankIcon"), f._trophy, 0);
         UI_Friend.DrawFace(row, f);
     }

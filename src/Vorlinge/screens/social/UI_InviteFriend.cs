@@ -162,7 +162,7 @@ public sealed class UI_InviteFriend : UIBase
         res.GetData<GameObject>("grade_info")?.SetActiveX(invites._TotalFriendCount >= 1);
         res.GetData<UILabel>("Friendinvite_guide")?.GameObject.SetActiveX(false);
         res.GetData<UILabel>("Friendinvite_guide1")?.GameObject.SetActiveX(invites._TotalFriendCount < 1);
-        res.GetData<UILabel>("invite_num_label")?.SetTextX_Format(Str(12193, "Friends invited: {0}"), invites._TotalFriendCount.ToString("N0", CultureInfo.InvariantCulture), null, null);
+        res.GetData<UILabel>("invite_num_label")?.SetTextX_Format(Str(12193, "Friends invited: {0}"), invites._TotalFriendCount.ToStringN(), null, null);
         DrawRows(invites._InviteFriendList.Count, reset);
     }
 
@@ -216,7 +216,7 @@ public sealed class UI_InviteFriend : UIBase
 
     // The step's amount; a reward without a presentation row still shows the table's count.
     static void SetCount(UILabel? label, InviteFriendRewardData step) =>
-        label?.SetTextX_Format("x{0}", (UIIcon.RewardCount(step._UserRewardResourceData) ?? step._rewardCount).ToString("N0", CultureInfo.CurrentCulture), null, null);
+        label?.SetTextX_Format("x{0}", (UIIcon.RewardCount(step._UserRewardResourceData) ?? step._rewardCount).ToStringN(), null, null);
 
     // ---- the reload wait ----
 

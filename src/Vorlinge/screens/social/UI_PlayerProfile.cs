@@ -43,7 +43,7 @@ public sealed partial class UI_PlayerProfile : UIBase
 
     static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
 
-    static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
+    static string N0(long v) => v.ToStringN();
 
     static long MyId => PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
 

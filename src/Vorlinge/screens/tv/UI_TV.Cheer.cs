@@ -341,8 +341,8 @@ public sealed partial class UI_TV
             return;
         Text(res, "tit_label", T(11649, "TV_CHEER_SHARE", "Cheers"));
         (int left, int right, bool leftAhead, bool rightAhead) = CheerShares(bet._player1_bet_cnt, bet._player2_bet_cnt);
-        Text(res, "gauge_left", left.ToString("N0", CultureInfo.InvariantCulture) + "%");
-        Text(res, "gauge_right", right.ToString("N0", CultureInfo.InvariantCulture) + "%");
+        Text(res, "gauge_left", left.ToStringN() + "%");
+        Text(res, "gauge_right", right.ToStringN() + "%");
         bool even = left == right;
         Paint(res, "gauge_left", "gauge_l", leftAhead || even);
         Paint(res, "gauge_right", "gauge_r", rightAhead || even);

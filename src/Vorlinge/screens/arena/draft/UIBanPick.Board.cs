@@ -281,7 +281,7 @@ public partial class UIBanPick
         DrawBoardHead(root, DraftTexts.BanTitle);
         UIResources? ban = Sub(root, "ban_obj");
         Show(ban, "battle_start_label", false);
-        Text(ban, "ban_guide_label", stringx.Format(DraftTexts.Get(DraftTexts.BanGuide), MaxBan.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
+        Text(ban, "ban_guide_label", stringx.Format(DraftTexts.Get(DraftTexts.BanGuide), MaxBan.ToStringN()));
         UIResources? army = Sub(root, "army_info"), enemy = Sub(root, "enemy_info");
         DrawBothDecks(army, enemy, BAN_PICK_USER_STATE.BAN_PICK_START, BAN_PICK_USER_STATE.BAN_PICK_START);
         switch (_Mode)
@@ -566,7 +566,7 @@ public partial class UIBanPick
             bool shown = IsIconType(marks, BAN_PICK_ICON.SLOT_NUMBER) && SlotMonster(slot) == null;
             num.GameObject.SetActiveX(shown);
             if (shown)
-                num.SetTextX_Format("{0}", (position + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), null, null);
+                num.SetTextX_Format("{0}", (position + 1).ToStringN(), null, null);
         }
         Mark(slot, "blind", marks, BAN_PICK_ICON.SLOT_GRAY, false);
         Mark(slot, "arrow_object", marks, BAN_PICK_ICON.SLOT_ARROW, animated);

@@ -80,9 +80,9 @@ public partial class UIBattle_ArenaDeckSelect
             return;
         ModSetUpData? rules = TableStore._ModSetUpTable?.GetModSetUpData(_Mode);
         int tier = _Mode - ARENA_MODE.WORLD_TOURNAMENT_TIER_1 + 1;
-        parent.GetData<UILabel>("rule_tit_lalbel")?.SetTextX_Format(TextOr(12633, "Tier {0} rules"), tier.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), null, null);
+        parent.GetData<UILabel>("rule_tit_lalbel")?.SetTextX_Format(TextOr(12633, "Tier {0} rules"), tier.ToStringN(), null, null);
         Text(parent, "card_tit_label", TextOr(12634, "Cards"));
-        Text(parent, "icon_lv_label", rules is { _cardLevel: not 0 } ? rules._monsterCardLevel.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "");
+        Text(parent, "icon_lv_label", rules is { _cardLevel: not 0 } ? rules._monsterCardLevel.ToStringN() : "");
         // A tier without a row of rules keeps real card levels and runes, said as its possessive effects are.
         Text(parent, "card_info_label", rules?.GetCardCondition() ?? TextOr(12642, "Off"));
         Text(parent, "rune_tit_label", TextOr(12635, "Runes"));

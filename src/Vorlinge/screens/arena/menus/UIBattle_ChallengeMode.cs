@@ -59,7 +59,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         Text(_coopInfoRes, "battle_label_3", CoopTileName);
         Text(_coopInfoRes, "lock_label_3", 12334);
         Text(res, "grand_admission_label", 11722);
-        Text(res, "grand_cost_label", GrandFee.ToString("N0", CultureInfo.CurrentCulture));
+        Text(res, "grand_cost_label", GrandFee.ToStringN());
         Text(res, "free_label", 12010);
         Text(res, "tit_label", StringTable.GetText(11475).Replace("\n", "", StringComparison.Ordinal));
         foreach (string name in (string[])["grand_result_info", "admission_info", "free_info"]) Show(res, name, false);
@@ -304,9 +304,8 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         if (grand._is_open)
         {
             Show(res, "grand_result_info", true);
-            var c = CultureInfo.CurrentCulture;
             Text(res, "grand_result_label", Foundation.stringx.Format(StringTable.GetText(11723) is { Length: > 0 } f ? f : "{0}W {1}L",
-                grand._win_count.ToString("N0", c), grand._lose_count.ToString("N0", c)));
+                grand._win_count.ToStringN(), grand._lose_count.ToStringN()));
             Show(res, "admission_info", false);
             Show(res, "free_info", false);
         }

@@ -34,13 +34,13 @@ public partial class UIBattle_DualMode
             Show(tile, "rank_2", false);
             Show(tile, "CurrentRank_label", true);
             Text(tile, "CurrentRank_label", 11584);
-            Text(tile, "ranknum_label", rank.ToString("N0", CultureInfo.CurrentCulture));
+            Text(tile, "ranknum_label", rank.ToStringN());
             long last = info!._last_ranking;
             long d = last != 0 ? last - rank : 0;
             Show(tile, "up_label", d > 0);
             Show(tile, "down_label", d < 0);
-            if (d > 0) Text(tile, "up_label", d.ToString("N0", CultureInfo.CurrentCulture));
-            if (d < 0) Text(tile, "down_label", (-d).ToString("N0", CultureInfo.CurrentCulture));
+            if (d > 0) Text(tile, "up_label", d.ToStringN());
+            if (d < 0) Text(tile, "down_label", (-d).ToStringN());
             return;
         }
         Show(tile, "rank_1", false);
@@ -146,7 +146,7 @@ public partial class UIBattle_DualMode
     {
         UIResources? res = __object;
         if (res == null || StarRecord is not { } t) return;
-        Text(res, "reward_num_label", t.StarRewardedNumber.ToString("N0", CultureInfo.CurrentCulture));
+        Text(res, "reward_num_label", t.StarRewardedNumber.ToStringN());
         UIProgressBar? gauge = res.GetData<UIProgressBar>("gauge_bg") ?? Go(res, "gauge_bg")?.GetComponent<UIProgressBar>();
         if (t.IsLastRewardGet)
         {

@@ -102,8 +102,7 @@ public partial class UIBattle_DualMode
     static string WinLoseText(int wins, int losses)
     {
         string format = StringTable.GetText(11723) is { Length: > 0 } f ? f : "{0}W {1}L";
-        var c = System.Globalization.CultureInfo.CurrentCulture;
-        return stringx.Format(format, wins.ToString("N0", c), losses.ToString("N0", c));
+        return stringx.Format(format, wins.ToStringN(), losses.ToStringN());
     }
 
     /// <summary>Tiers 1 to 3 show their number, sprite and tier object; any other mode the tier-1 sprite and no object.</summary>
@@ -118,7 +117,7 @@ public partial class UIBattle_DualMode
             _ => -1,
         };
         if (chosen >= 0)
-            Text(parent, "tier_label", stringx.Format(StringTable.GetText(12627) is { Length: > 0 } f ? f : "{0}", (chosen + 1).ToString("N0", System.Globalization.CultureInfo.CurrentCulture)));
+            Text(parent, "tier_label", stringx.Format(StringTable.GetText(12627) is { Length: > 0 } f ? f : "{0}", (chosen + 1).ToStringN()));
         if (parent.GetData<UISprite>("menu_7") is { } sprite) sprite.SpriteName = $"mode_worldtournament_tier{Math.Max(chosen, 0) + 1}";
         List<GameObject>? tiers = parent.GetList<GameObject>("Tier");
         for (int i = 0; tiers != null && i < tiers.Count; i++) tiers[i].SetActiveX(i == chosen);

@@ -88,7 +88,7 @@ public static class SeasonRewardLists
             Vorlinge.Screens.Events.EventUi.SetIcon(sprite, reward._ItemType, reward._ItemValue);
     }
 
-    public static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
+    public static string N0(long v) => v.ToStringN();
 }
 
 /// <summary>What both forms do on opening: the layout shown with its panels, closable by a background touch, filled, then its tweens.</summary>

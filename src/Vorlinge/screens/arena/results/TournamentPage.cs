@@ -201,9 +201,8 @@ public abstract class TournamentPage : ArenaMenuPage
         Show(record, "percent_table", percent);
         if (number) Text(record, "top_rank_value_label", value);
         if (percent) Text(record, "percent_value_label", stringx.Format(StringTable.GetText(PercentText), value));
-        var c = CultureInfo.CurrentCulture;
-        Text(record, "reward_num_label", (mine?.Stars ?? 0).ToString("N0", c));
-        string wins = Format(11545, (mine?.Wins ?? 0).ToString("N0", c));
+        Text(record, "reward_num_label", (mine?.Stars ?? 0).ToStringN());
+        string wins = Format(11545, (mine?.Wins ?? 0).ToStringN());
         Text(record, "win_label", wins);
         Text(record, "win_label_eff", wins);
         // The marks show the count last seen until the effect plays the newest one.
@@ -296,9 +295,8 @@ public abstract class TournamentPage : ArenaMenuPage
         bool flag = Vorlinge.Screens.Records.UI_BattleRecord.Onflush_ModFlag(BATTLE_TYPE.TOURNAMENT, Nested(row, "NationalFlag_base")?.GameObject, r._country, false);
         if (Label(row, "name_label") is { } nameLabel)
             Vorlinge.Screens.Records.UI_BattleRecord.MoveX(nameLabel, flag ? RankNameFlagX : Label(row, "guild_label")?.Transform.LocalPosition.X ?? nameLabel.Transform.LocalPosition.X);
-        var c = CultureInfo.CurrentCulture;
-        Text(row, "reward_num_label", entry.Stars.ToString("N0", c));
-        Text(row, "win_label", Format(11545, entry.Wins.ToString("N0", c)));
+        Text(row, "reward_num_label", entry.Stars.ToStringN());
+        Text(row, "win_label", Format(11545, entry.Wins.ToStringN()));
         DefeatMarks(row, "record_defeated", "defeated_obj", entry.Losses, -1);
     }
 

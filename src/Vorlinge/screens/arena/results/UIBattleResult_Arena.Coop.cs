@@ -118,7 +118,7 @@ public sealed partial class UIBattleResult_Arena
                 if (icons != null && i < icons.Count)
                     UIIcon.SetRewardIcon_Common(icons[i].GetComponent<UIResources>(), granted[i], true);
                 if (counts != null && i < counts.Count)
-                    counts[i].SetTextX_Format("{0}", granted[i]._ItemCount.ToString("N0", CultureInfo.InvariantCulture), null, null);
+                    counts[i].SetTextX_Format("{0}", granted[i]._ItemCount.ToStringN(), null, null);
             }
             return;
         }

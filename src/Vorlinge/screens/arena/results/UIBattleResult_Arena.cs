@@ -176,7 +176,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
 
     static string Str(int id, string fallback) => Screens.Battle.UIPage_Battle.TextOr(id, fallback);
 
-    static string N0(int value) => value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    static string N0(int value) => value.ToStringN();
 
     /// <summary>The plain amount, or "-" below 1.</summary>
     public static string AmountOrDash(int value) => value < 1 ? "-" : value.ToString(System.Globalization.CultureInfo.InvariantCulture);

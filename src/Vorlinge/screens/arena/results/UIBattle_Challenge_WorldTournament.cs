@@ -148,7 +148,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     {
         int tier = Data?.GetCurrentTier() ?? 0;
         if (tier < 1) Text(res, "title_label", 11956);
-        else Text(res, "title_label", stringx.Format(StringTable.GetText(TierTitleText), tier.ToString("N0", CultureInfo.CurrentCulture)));
+        else Text(res, "title_label", stringx.Format(StringTable.GetText(TierTitleText), tier.ToStringN()));
         Show(res, "reward_info", tier >= 1);
         OnFlush_MyInfo(Nested(res, "record_info"));
         OnFlush_RewardList(res);
@@ -203,7 +203,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         cell.GameObject.SetActiveX(shown);
         if (!shown) return;
         if (cell.GetData<UISprite>("currency_icon") is { } icon && RewardSprite(reward!) is { Length: > 0 } name) icon.SpriteName = name;
-        Text(cell, "count_label", reward!._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
+        Text(cell, "count_label", reward!._ItemCount.ToStringN());
     }
 
     /// <summary>The battle area of a tournament state: fights while entry is open, the calculation line while results are made, nothing otherwise.</summary>
@@ -293,8 +293,8 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     static void OnFlush_CommonRewardIcon(UIResources? ui, UserRewardResourceData reward, int winCount)
     {
         UIIcon.SetRewardIcon_Common(Nested(ui, "RewardIcon_Common"), reward);
-        Text(ui, "count_label", reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
-        Text(ui, "num_label", Format(11545, winCount.ToString("N0", CultureInfo.CurrentCulture)));
+        Text(ui, "count_label", reward._ItemCount.ToStringN());
+        Text(ui, "num_label", Format(11545, winCount.ToStringN()));
     }
 
     // The road's arrows, every frame once the data is in: at its start only the right one; scrolled on, the left one, and the right one until the end is in view.

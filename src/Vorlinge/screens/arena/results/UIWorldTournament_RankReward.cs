@@ -53,13 +53,12 @@ public class UIWorldTournament_RankReward : ArenaMenuPage
     void OnFlushAwake(UIResources res)
     {
         UserWorldTournamentRankRewardData paid = _UserWorldTournamentRankRewardData!;
-        var c = CultureInfo.CurrentCulture;
-        Text(res, "tit_label", stringx.Format(StringTable.GetText(TitleText), paid._tier.ToString("N0", c)));
+        Text(res, "tit_label", stringx.Format(StringTable.GetText(TitleText), paid._tier.ToStringN()));
         Text(res, "myrank1_label", 11983);
         // The final rank as the reward rows name it: "Rank 12" within the numbered ranks, else "Top 15.1%".
         Text(res, "myrank2_label", paid.GetRankText());
-        Text(res, "score1_label", Format(11545, paid._winCount.ToString("N0", c)));
-        Text(res, "star_num_label", paid._starCount.ToString("N0", c));
+        Text(res, "score1_label", Format(11545, paid._winCount.ToStringN()));
+        Text(res, "star_num_label", paid._starCount.ToStringN());
         Text(res, "close_label", CloseText);
         if (_WorldTournamentRankRewardData is { } row)
         {
@@ -98,7 +97,7 @@ public class UIWorldTournament_RankReward : ArenaMenuPage
         string look = UIBattle_Challenge_WorldTournament.RewardSprite(reward);
         if (sprite != null && look.Length > 0) sprite.SpriteName = look;
         if (item?.GetData<UISprite>("icon") is { } icon && look.Length > 0) icon.SpriteName = look;
-        Text(item, "count_label", _ItemRewardData[index]._RewardCount.ToString("N0", CultureInfo.CurrentCulture));
+        Text(item, "count_label", _ItemRewardData[index]._RewardCount.ToStringN());
     }
 
     public void SetRewardStep(REWARD_STEP step)
@@ -178,7 +177,7 @@ public class UIWorldTournament_RankReward : ArenaMenuPage
         if (__object == null) return;
         UI_ItemRewardData state = _ItemRewardData[index];
         state.MoveData();
-        Text(RewardItem(index), "count_label", state._MoveValue.ToString("N0", CultureInfo.CurrentCulture));
+        Text(RewardItem(index), "count_label", state._MoveValue.ToStringN());
     }
 
     void OnUpdateItemAdd_1(int _) => OnUpdateItemAdd(_ItemRewardData[0]);

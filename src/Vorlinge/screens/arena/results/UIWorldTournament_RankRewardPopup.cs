@@ -32,10 +32,9 @@ public class UIWorldTournament_RankRewardPopup : ArenaMenuPage
     /// <summary>How a row names its ranks: a top share by its upper bound, one rank, or a range.</summary>
     public static string RankText(WorldTournamentRankRewardData row)
     {
-        var c = CultureInfo.CurrentCulture;
         if (row._rankRangeMinType != 0) return stringx.Format(StringTable.GetText(TopShareText), row._rankRangeMax.ToString(CultureInfo.InvariantCulture));
-        if (row._rankRangeMin == row._rankRangeMax) return stringx.Format(StringTable.GetText(OneRankText), row._rankRangeMin.ToString("N0", c));
-        return stringx.Format(StringTable.GetText(RankRangeText), row._rankRangeMin.ToString("N0", c), row._rankRangeMax.ToString("N0", c));
+        if (row._rankRangeMin == row._rankRangeMax) return stringx.Format(StringTable.GetText(OneRankText), row._rankRangeMin.ToStringN());
+        return stringx.Format(StringTable.GetText(RankRangeText), row._rankRangeMin.ToStringN(), row._rankRangeMax.ToStringN());
     }
 
     void OnFlush_All(UIResources res)
@@ -73,7 +72,7 @@ public class UIWorldTournament_RankRewardPopup : ArenaMenuPage
         cell.GameObject.SetActiveX(shown);
         if (!shown) return;
         UIIcon.SetRewardIcon_Common(Nested(cell, "RewardIcon_Common"), reward);
-        Text(cell, "num_label", reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
+        Text(cell, "num_label", reward._ItemCount.ToStringN());
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

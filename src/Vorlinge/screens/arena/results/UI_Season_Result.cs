@@ -139,7 +139,7 @@ public sealed class UI_Season_Result : UIBase
         if (ranking == 0 || userCount == 0)
             return "";
         if (ranking < UserRankingTable._NumRankingLimit)
-            return stringx.Format(Str(12426, "Rank {0}"), ranking.ToString("N0", CultureInfo.InvariantCulture));
+            return stringx.Format(Str(12426, "Rank {0}"), ranking.ToStringN());
         float percent = Math.Min(ranking / (float)Math.Max(1L, userCount), 1f) * 100f;
         return stringx.Format(Str(12505, "Top {0}%"), stringx.Format("{0:0}", percent));
     }
@@ -176,7 +176,7 @@ public sealed class UI_Season_Result : UIBase
         if (block == null)
             return;
         Text(block, "year_label", year);
-        Text(block, "season_label", stringx.Format(Str(11776, "Season {0}"), season.ToString("N0", CultureInfo.InvariantCulture)));
+        Text(block, "season_label", stringx.Format(Str(11776, "Season {0}"), season.ToStringN()));
         Text(block, "honor_label", N0(trophy));
         Text(block, "ranking_label", RankingText(ranking, userCount));
         UIIcon.SetArenaRankIcon(block.GetData<GameObject>("ArenaRankIcon"), trophy, ranking);

@@ -7,7 +7,7 @@ internal static class GuildBattleUi
 {
     public static string Str(int id, string fallback) => GuildPage.Str(id, fallback);
 
-    public static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
+    public static string N0(long v) => v.ToStringN();
 
     public static string Str(string key, string fallback) => GuildPage.Str(key, fallback);
 

@@ -51,7 +51,7 @@ public sealed class UI_NickName : SettingsPopup, INickNamePage
         Set(res, "info_2_label", StringManager.GetStringTable(10554));
         Set(res, "error_label", StringTable.GetText("TutorialProfile_Text_04"));
         res.GetData<UILabel>("error_label")?.GameObject.SetActiveX(false);
-        Set(res, "cost_label", Price.ToString("N0", CultureInfo.InvariantCulture));
+        Set(res, "cost_label", Price.ToStringN());
         UICommon_Goods.SetGoodsByCurrency(res.GetData<GameObject>("UIGoods_bot")?.GetComponent<UIResources>(), CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.NONE);
         Set(res, "free_label", StringManager.GetStringTable(10551));
         res.GetData<UILabel>("free_label")?.GameObject.SetActiveX(!IsPaid);

@@ -28,7 +28,7 @@ public sealed class UI_NickName_Confirm : SettingsPopup
         Set(res, "title_label", StringManager.GetStringTable(10001));
         Set(res, "desc_label", StringTable.GetText("PlayerProfile_SystemMessage_Name"));
         Set(res, "ok_label", StringManager.GetStringTable(10004));
-        Set(res, "cost_label", UI_NickName.Price.ToString("N0", CultureInfo.InvariantCulture));
+        Set(res, "cost_label", UI_NickName.Price.ToStringN());
         UICommon_Goods.SetGoodsByCurrency(res.GetData<GameObject>("UIGoods_bot")?.GetComponent<UIResources>(), CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.NONE);
         Set(res, "free_label", StringManager.GetStringTable(11863));
         res.GetData<UILabel>("free_label")?.GameObject.SetActiveX(false);

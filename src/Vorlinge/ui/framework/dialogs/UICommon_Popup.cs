@@ -106,7 +106,7 @@ public sealed class UICommon_Popup : DialogBase
     public static string PriceText(CURRENCY_TYPE type, long count)
     {
         if (count == 0) return StringTable.GetText(10450);
-        string text = count.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        string text = count.ToStringN();
         long held = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
         return held < count ? "[F55252]" + text + "[-]" : text;
     }

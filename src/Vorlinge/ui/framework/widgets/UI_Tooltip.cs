@@ -132,7 +132,7 @@ public sealed class UI_Tooltip : TooltipPage
         int value = TableStore._ConstantTable?.GetValueI(type) ?? 0;
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, format, value.ToString("N0", CultureInfo.InvariantCulture));
+            return string.Format(CultureInfo.InvariantCulture, format, value.ToStringN());
         }
         catch (FormatException)
         {

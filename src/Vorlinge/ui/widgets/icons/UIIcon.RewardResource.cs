@@ -101,7 +101,7 @@ public static partial class UIIcon
         if (label == null) return;
         label.GameObject.SetActiveX(true);
         if (RewardCount(reward) is not { } n) return;
-        string count = n.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        string count = n.ToStringN();
         label.SetTextX_Format(isCurrencyLine ? "{0}\nx{1}" : "{0} x{1}", reward!._Name, count, null);
     }
 
