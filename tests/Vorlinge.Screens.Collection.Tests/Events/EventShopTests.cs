@@ -198,6 +198,23 @@ public sealed class EventShopTests : IDisposable
         Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
     }
 
+    // Either of the shop's close buttons takes it off the board; each slot carries its lock, hidden
+    // while nothing locks it.
+    [Theory]
+    [InlineData("UI_GuildShop_back_btn")]
+    [InlineData("Wait_close_btn")]
+    public void Either_close_button_closes_the_shop_and_each_slot_carries_a_hidden_lock(string button)
+    {
+        UI_Event_Shop shop = OpenShop();
+        UI_EndlessScroll list = shop.Resources!.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        GameObject? lockButton = list.GetUIResourceByIndex(0)!.GetData<GameObject>("lock_btn");
+        Assert.False(lockButton?.ActiveSelf ?? true);
+        _on.Lobby.Tap(shop.Resources, button);
+        _on.Lobby.UI.Run(0.8f);
+        Assert.Null(UiManager.FindPage<UI_Event_Shop>());
+        Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
+    }
+
     // The server holds this many event points for the player, and the point shop's slots are listed afresh.
     void ListPointShopHolding(long points)
     {
