@@ -153,6 +153,10 @@ public sealed class EventBoardTests : IDisposable
         _on.Lobby.Tap(battle, "complete_bg");
         _on.Rig.Pump(() => !page._Claiming);
         Assert.Equal(30, Wallet(CURRENCY_TYPE.EVENT_POINT));
+        // The points show in the reward popup over the board; it is closed before the next day's claim.
+        Assert.IsType<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        while (UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.4f);
 
         _on.Server.SetClockOffset(noon.AddDays(1) - now);
         UserEventSubData Refreshed()

@@ -198,6 +198,45 @@ public sealed class EventShopTests : IDisposable
         Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
     }
 
+    // Every slot shows its product's own picture; the slot priced below its product's list price
+    // offers the sale button with the list price beside it, the others the plain buy button.
+    [Fact]
+    public void Each_slot_shows_its_products_picture_and_a_cut_price_offers_the_sale_button()
+    {
+        UI_Event_Shop shop = OpenShop();
+        UI_EndlessScroll list = shop.Resources!.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        List<UserShopItemData> items = shop._UserShopItemTable!._DataList!;
+        var sales = new List<(string Shown, string Price)>();
+        for (int i = 0; i < items.Count; i++)
+        {
+            UIResources cell = list.GetUIResourceByIndex(i)!;
+            Assert.NotEqual("", items[i]._productIcon);
+            Assert.Equal(items[i]._productIcon, cell.GetList<GameObject>("items")!.Single(g => g.ActiveSelf).GetComponent<UISprite>()!.SpriteName);
+            bool sale = cell.GetData<GameObject>("buy_btn_sale")!.ActiveSelf;
+            Assert.NotEqual(sale, cell.GetData<GameObject>("buy_btn")!.ActiveSelf);
+            if (sale)
+                sales.Add((cell.GetData<UILabel>("discount_label_sale")!.Text, cell.GetData<UILabel>("cost_label_sale")!.Text));
+        }
+        Assert.Equal([("600", "[ffffff]500[-]")], sales);
+    }
+
+    // Either of the shop's close buttons takes it off the board; each slot carries its lock, hidden
+    // while nothing locks it.
+    [Theory]
+    [InlineData("UI_GuildShop_back_btn")]
+    [InlineData("Wait_close_btn")]
+    public void Either_close_button_closes_the_shop_and_each_slot_carries_a_hidden_lock(string button)
+    {
+        UI_Event_Shop shop = OpenShop();
+        UI_EndlessScroll list = shop.Resources!.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        GameObject? lockButton = list.GetUIResourceByIndex(0)!.GetData<GameObject>("lock_btn");
+        Assert.False(lockButton?.ActiveSelf ?? true);
+        _on.Lobby.Tap(shop.Resources, button);
+        _on.Lobby.UI.Run(0.8f);
+        Assert.Null(UiManager.FindPage<UI_Event_Shop>());
+        Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
+    }
+
     // The server holds this many event points for the player, and the point shop's slots are listed afresh.
     void ListPointShopHolding(long points)
     {

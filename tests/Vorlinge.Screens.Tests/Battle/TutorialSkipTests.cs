@@ -93,6 +93,34 @@ public sealed class TutorialSkipTests
         }
     }
 
+    // A second press of the skip button while the confirmation is open (two handlers routing one click,
+    // or a press that reaches the button past the dimmer) opens no second confirmation: one choice
+    // leaves no confirmation standing over the battle and sends the battle's end once.
+    [Fact]
+    public void A_second_press_while_the_confirmation_is_open_leaves_one_confirmation_and_one_end()
+    {
+        using BattlePageRig rig = Rig();
+        _ = HttpManager._instance;
+        decimal speed = GameManager._CurrentTimeScale;
+        try
+        {
+            UI_TutorialSkipPopup.OnTutorialSkipBtn(UI_TutorialSkipPopup.SkipButtonName);
+            UI_TutorialSkipPopup.OnTutorialSkipBtn(UI_TutorialSkipPopup.SkipButtonName);
+            rig.Tap(PopupButton("right_btn")!);
+            rig.Frame();
+            rig.Frame();
+            Assert.DoesNotContain(SceneManager.FindObjectsOfType<UI_TutorialSkipPopup>(true), p => EngineObject.Exists(p.GameObject));
+            Assert.Equal("ArenaEnd", Assert.Single(HttpManager._instance!._HttpList)._type);
+        }
+        finally
+        {
+            UI_TutorialSkipPopup.CloseOpen();
+            GameManager.SetSpeed_DeltaTime(speed);
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+        }
+    }
+
     [Fact]
     public void A_skip_in_a_battle_whose_mode_has_no_end_command_heads_for_the_lobby_at_once()
     {

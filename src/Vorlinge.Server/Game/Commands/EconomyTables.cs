@@ -155,9 +155,11 @@ public sealed class EconomyTables
     /// <summary>A guild attendance tier: the check-ins of yesterday it needs and the currencies each member takes.</summary>
     public sealed record AttendanceTier(int Count, IReadOnlyList<(int Currency, long Amount)> Rewards);
 
-    /// <summary>A guild shop slot: its goods, how many a member buys a server week, and its price.</summary>
-    /// <summary>A slot of a limited currency shop; a price flag of <see cref="QuantityPriceFlag"/> lets one purchase buy several.</summary>
-    public sealed record GuildShopRow(long Id, int Slot, ITEM_TYPE ItemType, long ItemValue, int ItemCount, int BuyLimit, int PriceCurrency, int PriceCount, int PriceFlag = 0)
+    /// <summary>
+    /// A slot of a limited currency shop; a price flag of <see cref="QuantityPriceFlag"/> lets one purchase
+    /// buy several. A slot with a product row names it, for its picture and its list price.
+    /// </summary>
+    public sealed record GuildShopRow(long Id, int Slot, ITEM_TYPE ItemType, long ItemValue, int ItemCount, int BuyLimit, int PriceCurrency, int PriceCount, int PriceFlag = 0, int ProductId = 0)
     {
         public const int QuantityPriceFlag = 6;
 

@@ -13,12 +13,13 @@ public static class EventShopCommands
 
     public static readonly IReadOnlyList<EconomyTables.GuildShopRow> Slots =
     [
-        new(1, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 50, 5, Points, 100),
-        new(2, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 5000, 10, Points, 50, EconomyTables.GuildShopRow.QuantityPriceFlag),
-        new(3, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 300, 1, Points, 500),
-        new(4, 4, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000, 0, Points, 10, EconomyTables.GuildShopRow.QuantityPriceFlag),
+        // Each slot names its product row (picture and list price); the big crystal slot sells below its list price.
+        new(1, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 50, 5, Points, 100, ProductId: 70001),
+        new(2, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 5000, 10, Points, 50, EconomyTables.GuildShopRow.QuantityPriceFlag, 70002),
+        new(3, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 300, 1, Points, 500, ProductId: 70003),
+        new(4, 4, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000, 0, Points, 10, EconomyTables.GuildShopRow.QuantityPriceFlag, 70004),
         // The cards of a monster the player picks, once a week.
-        new(5, 5, ITEM_TYPE.PACKAGE_SELECT, EventCommands.ChoicePackage, 1, 1, Points, 20),
+        new(5, 5, ITEM_TYPE.PACKAGE_SELECT, EventCommands.ChoicePackage, 1, 1, Points, 20, ProductId: 70005),
     ];
 
     static LimitedShop Shop(GameCommandContext context)

@@ -19,7 +19,7 @@ public sealed record LimitedShop(long PurchaseKey, long PeriodStart, long Period
     public JsonObject Item(GameCommandContext context, EconomyTables.GuildShopRow row)
     {
         long bought = Bought(context, row.Id);
-        return new JsonObject
+        var item = new JsonObject
         {
             ["shopitem_id"] = row.Id,
             ["paid_free"] = 0,
@@ -33,6 +33,9 @@ public sealed record LimitedShop(long PurchaseKey, long PeriodStart, long Period
             ["possible_time"] = PeriodEnd,
             ["ShopItems"] = new JsonArray(new JsonObject { ["itemType"] = (int)row.ItemType, ["itemID"] = row.ItemValue, ["itemCount"] = row.ItemCount }),
         };
+        if (row.ProductId > 0)
+            item["product_id"] = row.ProductId;
+        return item;
     }
 
     public JsonObject List(GameCommandContext context, IEnumerable<EconomyTables.GuildShopRow> rows)

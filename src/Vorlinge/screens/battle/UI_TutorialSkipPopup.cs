@@ -94,6 +94,8 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
     /// <summary>The click hook of the pages that carry a skip button.</summary>
     public static void OnTutorialSkipBtn(string name)
     {
+        // A press while the confirmation is open opens no second one: the first would be left standing
+        // over the screen after the choice, and its own choice would skip a second time.
         if (name == SkipButtonName && _inst == null)
             Open();
     }

@@ -126,7 +126,6 @@ public sealed class UI_Event_Shop : EventFullPage
         List<GameObject> slots = cell.GetList<GameObject>("items") ?? [];
         int slot = IconSlot(reward);
         for (int i = 0; i < slots.Count; i++) slots[i].SetActiveX(i == slot);
-        // Goods without a product picture of their own show their currency's icon.
         // A package to choose from shows on a narrower card, its picture kept at its own width.
         if (slot < slots.Count && slots[slot].Name == "card_icon")
         {
@@ -135,19 +134,15 @@ public sealed class UI_Event_Shop : EventFullPage
             if (slots[slot].Transform.ChildCount > 0 && slots[slot].Transform.GetChild(0).GameObject is { } inner)
                 inner.Transform.LocalScale = select ? new Vector3(1.43f, 1f, 1f) : Vector3.One;
         }
-        // A package without a picture of its own shows the summon icon of the shared atlas. A currency's
-        // picture stands 150 high at its own proportions, whatever size its art was drawn at; the size is
-        // set even when the name is unchanged, since the cell's template may already carry that name.
+        // The picture is the product's own. A currency's stands 150 high at its own proportions, whatever
+        // size its art was drawn at; the size is set even when the name is unchanged, since the cell's
+        // template may already carry that name. A package's picture may live in any atlas.
         if (slot < slots.Count && slots[slot].GetComponent<UISprite>() is { } icon)
         {
-            string? picture = item._productIcon is { Length: > 0 } own ? own
-                : reward._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value) : null;
-            if (picture == null)
-                Shop.ShopCards.SetIcon(icon, Shop.ShopCards.GoodIcon(item));
-            else if (slot <= 1)
-                icon.SetSpriteName(picture, -1, CurrencyPictureHeight, true);
+            if (slot <= 1)
+                icon.SetSpriteName(item._productIcon, -1, CurrencyPictureHeight, true);
             else
-                icon.SpriteName = picture;
+                Shop.ShopCards.SetIcon(icon, item._productIcon);
         }
         Text(cell, "name_only_label", ItemName(reward));
         Text(cell, "num_label", "x" + N0(BuyCount(item)));
