@@ -299,6 +299,27 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal((0, board._grid), (dice._EffectValue, board._grid_prev));
     }
 
+    // A stored cell beyond the ring (a board that shrank) comes back off the board after a roll: the
+    // marker cannot step round to it, so the roll ends where it stands and the board answers again.
+    [Fact]
+    public void A_roll_to_a_cell_off_the_board_ends_and_leaves_the_board_usable()
+    {
+        _on.Scalar($"INSERT INTO event_dice (player_id, event_id, cycle, grid) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 1, 40)");
+        UI_Event_ShopDice dice = BoardWithPoints();
+        _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        UserEventDiceData board = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData;
+        Assert.True(board._grid >= Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetCellCount(), $"cell {board._grid}");
+        for (int i = 0; i < 300 && dice._EffectValue != 0; i++)
+        {
+            if (UiManager.GetCurrentPage() is not UI_Event_ShopDice) UiManager.Detach();
+            _on.Lobby.UI.Run(0.1f);
+        }
+        Assert.Equal(0, dice._EffectValue);
+        _on.Lobby.Tap(dice.Resources!, "EventShop_Dice_back_btn");
+        Assert.True(dice._IsClosed);
+    }
+
     // A roll from the last cell of the second lap passes the start into the third, whose reward is a
     // choice package: the walk stops on the start for the package's popup, which the back key leaves
     // open; its button opens the monster choice, and the pick goes to the server for the package the

@@ -241,7 +241,12 @@ public sealed class UI_Event_ShopDice : EventFullPage
         Show(res, "dice_panel", false);
         int cells = Rows?.GetCellCount() is > 0 and var n ? n : Math.Max(1, Cells().Count);
         bool first = true;
-        while (dice._grid != dice._grid_prev)
+        // A cell off the ring can never be reached by stepping round it: the walk would go on for
+        // ever with the board locked. The marker stays where it stands and the roll ends.
+        bool onBoard = dice._grid >= 0 && dice._grid < cells;
+        if (!onBoard)
+            EngineLog.Warning($"dice board: the server put the player on cell {dice._grid} of a board of {cells}; the marker does not walk");
+        while (onBoard && dice._grid != dice._grid_prev)
         {
             if (first)
             {
@@ -268,7 +273,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
                 OnFlush_Update(_IsDataReceive, true);
             }
         }
-        UpdateMarkerPosition(dice._grid);
+        if (onBoard) UpdateMarkerPosition(dice._grid);
         if (ShowWon(dice._grid_rewards, dice._cycle, Rows?.GetData(DICE_REWARD_TYPE.GRID, dice._grid)))
             while (UiManager.GetCurrentPage() != this) yield return null;
         _EffectValue = 0;
