@@ -489,6 +489,24 @@ public sealed class MailboxTests : IDisposable
         Assert.True(PlayerSession._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.MAIL));
     }
 
+    // The order button points its arrow the way the list runs, and a running mail shows the clock
+    // beside its remaining time: pictures the atlas holds, not empty places.
+    [Fact]
+    public void The_order_arrow_and_the_remaining_time_clock_are_drawn()
+    {
+        UI_Mail box = OpenMailbox();
+        static UISprite? Drawn(GameObject? widget) => widget is { ActiveSelf: true } ? widget.GetComponent<UISprite>() : null;
+        UISprite? clock = Drawn(Look(Item(box, 0)).GetData<GameObject>("remain_time_icon"));
+        Assert.True((clock?.SpriteName, clock?.HasSprite) == ("icon_clock", true), $"clock: {clock?.Atlas?.Name}/{clock?.SpriteName}");
+        foreach (string shown in new[] { "descending", "ascending" })
+        {
+            _on.Lobby.Tap(box.Resources!, "alignment_btn");
+            UISprite? arrow = Drawn(box.Resources!.GetData<GameObject>(shown));
+            Assert.True(arrow is { HasSprite: true }, $"{shown}: {arrow?.Atlas?.Name}/{arrow?.SpriteName}");
+            Assert.False(box.Resources.GetData<GameObject>(shown == "descending" ? "ascending" : "descending")!.ActiveSelf);
+        }
+    }
+
     // No tutorial starts on the mailbox: it is not among the pages that tell the tutorial they
     // opened, so a tutorial whose first step waits for a page named so stays ready.
     [Fact]
