@@ -38,9 +38,7 @@ public sealed class UISpringPanel : ScriptComponent
         Vector3 next = Vector3.Distance(from, Target) < 0.5f ? Target : Vector3.Lerp(from, Target, 1f - MathF.Exp(-Strength * dt));
         Transform.LocalPosition = next;
         if (GetComponent<UIPanel>() is { Clipping: true } panel) panel.ClipOffset -= new Vector2(next.X - from.X, next.Y - from.Y);
-        if (next != Target) return;
-        Enabled = false;
-        Finished?.Invoke();
+        if (next == Target) Stop();
     }
 
     protected internal override void CopyFrom(Component original, InstantiateMap map)

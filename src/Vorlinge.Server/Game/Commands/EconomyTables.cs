@@ -436,6 +436,7 @@ public sealed class EconomyTables
     {
         List<Dictionary<string, string>> Rows(string table, string row) => ReadRows(root, table, row, log);
 
+        Dictionary<long, ShopInAppRuneSacks.SackOption> runeSacks = RuneSacksOf(Rows);
         var monsterGrades = new Dictionary<long, GRADE_TYPE>();
         var monsterIds = new List<long>();
         var spellIds = new List<long>();
@@ -589,8 +590,8 @@ public sealed class EconomyTables
                 .Where(q => q.Id > 0 && q.Day > 0 && q.Target > 0).OrderBy(q => q.Day).ThenBy(q => q.Sort).ThenBy(q => q.Id)],
             DailyBonusDays = [.. Rows("DailyBonusTable", "DailyBonusData").Select(r => new BonusDay((int)(Long(r, "_category") ?? 0), (int)(Long(r, "_day") ?? -1),
                 (ITEM_TYPE)(Long(r, "_rewardType") ?? 0), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0)))],
-            RuneSacks = RuneSacksOf(Rows),
-            RuneSackOptions = RuneSackOptionsOf(Rows),
+            RuneSacks = runeSacks,
+            RuneSackOptions = RuneSackOptionsOf(Rows, runeSacks),
             ContainerOptions = Rows("ItemContainerTable", "ItemContainerData")
                 .Select(r => (Key: ((int)(Long(r, "_containerID") ?? 0), (int)(Long(r, "_selectOption") ?? 0)),
                     Goods: (IReadOnlyList<Reward>)[.. Enumerable.Range(1, 3).Select(n => new Reward((int)Enum<ITEM_TYPE>(r, "_subItemType" + n),
@@ -730,9 +731,9 @@ public sealed class EconomyTables
     }
 
     // The container rows whose first item is a rune sack, each with its sack.
-    static Dictionary<(int, int), ShopInAppRuneSacks.SackOption> RuneSackOptionsOf(Func<string, string, List<Dictionary<string, string>>> rows)
+    static Dictionary<(int, int), ShopInAppRuneSacks.SackOption> RuneSackOptionsOf(Func<string, string, List<Dictionary<string, string>>> rows,
+        Dictionary<long, ShopInAppRuneSacks.SackOption> sacks)
     {
-        Dictionary<long, ShopInAppRuneSacks.SackOption> sacks = RuneSacksOf(rows);
         var options = new Dictionary<(int, int), ShopInAppRuneSacks.SackOption>();
         foreach (var r in rows("ItemContainerTable", "ItemContainerData"))
             if (r.GetValueOrDefault("_subItemType1") == nameof(ITEM_TYPE.RUNE_SACK) && sacks.TryGetValue(Long(r, "_subItemValue1") ?? 0, out var sack))

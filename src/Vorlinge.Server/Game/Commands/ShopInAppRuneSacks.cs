@@ -15,7 +15,7 @@ public static class ShopInAppRuneSacks
     /// A rune sack: its id, the set it makes, its grade weights and the slot its rune takes (1 to 6; 0
     /// when the slot is drawn at random).
     /// </summary>
-    public sealed record SackOption(long Sack, STAT_TYPE Set, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights, int Slot = 0);
+    public sealed record SackOption(long Sack, STAT_TYPE Set, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights, int Slot);
 
     public static readonly IReadOnlyList<Product> Products = [new("vorlinge.runeset.sack", 9101, 50001, 900)];
 
