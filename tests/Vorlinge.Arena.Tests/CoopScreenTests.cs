@@ -213,7 +213,7 @@ public sealed class CoopScreenTests
         UI_Coop_Reward_Info popup = rig.Top<UI_Coop_Reward_Info>();
         var scroll = popup.Layout!.GetData<GameObject>("Endless")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!;
         UIResources first = scroll.GetUIResourceByIndex(0)!, second = scroll.GetUIResourceByIndex(1)!;
-        string N0(int v) => v.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        static string N0(int v) => Vorlinge.Foundation.YeldExtensions.ToStringN(v);
         Assert.Equal((true, N0(100), false, false), (Shown(first, "reward1_icon"), TextOf(first, "num1_label"), Shown(first, "reward2_icon"), Shown(first, "num2_label")));
         Assert.Equal((N0(1000) + "~" + N0(4999), N0(1500), true, "0"), (TextOf(second, "damage_label"), TextOf(second, "num1_label"), Shown(second, "reward2_icon"), TextOf(second, "num2_label")));
         Assert.True(Shown(second, "num2_label"));
@@ -442,7 +442,7 @@ public sealed class CoopScreenTests
         Assert.True(row.GameObject.ActiveInHierarchy);
         Assert.False(Shown(endless, "endless_sub_item"));
         // Damages and counts are grouped by thousands, on the row as in the own rank.
-        string N0(int v) => v.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        static string N0(int v) => Vorlinge.Foundation.YeldExtensions.ToStringN(v);
         Assert.Equal(N0(8000), TextOf(row, "damage_label"));
         Assert.Equal((N0(8000), N0(UIBattle_Challenge_Coop.ExpectedReward(Vorlinge.Data.Tables.TableStore._CoopRankRewardTable?._DataList, false, 1)!._rankRewardTypeCount1)), (TextOf(page.Layout, "damage_num_label"), TextOf(page.Layout, "rank_reward_num_label")));
         Assert.All(row.GetList<GameObject>("player_obj_list")!, m => Assert.False(string.IsNullOrEmpty(TextOf(m.GetComponent<UIResources>(), "name_label"))));

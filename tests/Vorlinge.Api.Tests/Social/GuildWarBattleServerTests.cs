@@ -154,9 +154,9 @@ public sealed class GuildWarBattleServerTests : IDisposable
             (war._WinBonusGuildCoin, war._WinBonusMana, war._WinLegendSkillStonePiece));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, 3, done)));
         // With an attack left and the base free again, a base she has attacked is not hers to attack twice.
-        Assert.Equal(GuildWarRows.AttacksPerMember - 1, Info("device-ana")._UserGuildWarInfoData!._RemainAttackCount);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
         war = Info("device-ana");
+        Assert.Equal(GuildWarRows.AttacksPerMember - 1, war._UserGuildWarInfoData!._RemainAttackCount);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
 
         // The logs recount both guilds' counters on the bases; the base shows its best attack.
         Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBaseList(season, done)));

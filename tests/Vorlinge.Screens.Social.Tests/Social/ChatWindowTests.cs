@@ -687,7 +687,7 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Dialogs.Clear();
         GameRequests.Current.Friends.Request_FriendJoin(kit, null);
         _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
-        Assert.Equal(5132, _rig.Client.Dialogs[0]._Code);
+        Assert.Equal(Vorlinge.Server.Game.Commands.FriendCommands.CheckAlreadyRequested, _rig.Client.Dialogs[0]._Code);
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests"));
     }
 

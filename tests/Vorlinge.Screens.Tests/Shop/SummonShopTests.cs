@@ -1140,8 +1140,7 @@ public sealed class SummonShopTests : IDisposable
         Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
         Assert.Empty(Shown(summon, "summon_tutorial_guide_btn"));
     }
-    // Every book kind the reward opener sends to the summon book has its own book on show, whose
-    // clip turns the book over to the reveal; a kind without a book would leave the player on it.
+
     // A kind without a book of its own plays nothing, so the cards follow at once rather than never.
     [Fact]
     public void A_book_page_for_a_kind_without_a_book_moves_on_to_the_reveal()
@@ -1154,6 +1153,8 @@ public sealed class SummonShopTests : IDisposable
         Assert.IsType<UI_Summon>(UiManager.GetCurrentPage());
     }
 
+    // Every book kind the reward opener sends to the summon book has its own book on show, whose
+    // clip turns the book over to the reveal; a kind without a book would leave the player on it.
     [Theory]
     [InlineData(REWARD_OPEN_TYPE.BOOK_1, SummonBookGroup.eTYPE_SUMMON.MYSTICAL)]
     [InlineData(REWARD_OPEN_TYPE.BOOK_MAGIC, SummonBookGroup.eTYPE_SUMMON.MAGIC)]
