@@ -168,10 +168,11 @@ public partial class UI_LabList
     {
         if (Res(cellObj) is not { } row || data is not int key)
             return;
+        var place = new Vector3(_WrapInitX_emo, EmoticonCell.Y / 2f, 0f);
         foreach (string name in new[] { "Emoticon_User", "Emoticon" })
         {
             if (Obj(row, name) is { } g)
-                g.Transform.LocalPosition = new Vector3(_WrapInitX_emo, EmoticonCell.Y / 2f, 0f);
+                g.Transform.LocalPosition = place;
         }
         if (key < 0)
         {

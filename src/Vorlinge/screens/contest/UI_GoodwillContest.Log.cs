@@ -117,7 +117,7 @@ public sealed partial class UI_GoodwillContest
         if (!monster && !spell) return false;
         // The card by its place in the deck (the names count from 1), the battle by its row's replay button.
         int index = CardIndex(name);
-        UserDeckData? deck = RowEntry(go) is { } entry ? (name.StartsWith("Army_", StringComparison.Ordinal) ? entry._ally_deck : entry._opponent_deck) : null;
+        UserDeckData? deck = Vorlinge.Screens.Records.UI_BattleRecord.RowRecord(go) is { } entry ? (name.StartsWith("Army_", StringComparison.Ordinal) ? entry._ally_deck : entry._opponent_deck) : null;
         IReadOnlyList<UserMonsterData?> monsters = deck?._BattleDeckTable?._UserMonsterList ?? [];
         IReadOnlyList<UserSkillData?> spells = deck?._BattleDeckTable?._UserSkillList ?? [];
         if (monster && index >= 0 && index < monsters.Count && monsters[index] is { } card)
@@ -137,15 +137,6 @@ public sealed partial class UI_GoodwillContest
     {
         string digits = new([.. name.Where(char.IsAsciiDigit)]);
         return int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n - 1 : -1;
-    }
-
-    // The log row holding the card: the nearest one above it with a replay button, whose data is the battle.
-    static ArenaLogData? RowEntry(GameObject card)
-    {
-        for (Transform? t = card.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("replay_btn") is { } replay)
-                return GetData<ArenaLogData>(replay.GetComponent<YDButton>()?._objList, 0);
-        return null;
     }
 
     /// <summary>The log's buttons: a replay opens the replay options, a share the share page, unless a match is being set up.</summary>

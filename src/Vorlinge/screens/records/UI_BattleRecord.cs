@@ -203,5 +203,14 @@ public static class UI_BattleRecord
         footer.Transform.LocalPosition = new Vector3(list.Transform.LocalPosition.X + FooterX, list.Transform.LocalPosition.Y + height + FooterGap, 0f);
     }
 
+    /// <summary>The record of the log row a widget stands in: the one the row's replay button carries.</summary>
+    public static ArenaLogData? RowRecord(GameObject go)
+    {
+        for (Transform? up = go.Transform.Parent; up != null; up = up.Parent)
+            if (up.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("replay_btn") is { } replay)
+                return replay.GetComponent<YDButton>()?.GetData() is [ArenaLogData record, ..] ? record : null;
+        return null;
+    }
+
     static UIResources? Part(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 }

@@ -126,30 +126,23 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
     /// </summary>
     static void SlotPrice(UIResources button, UserShopItemData pack)
     {
-        bool bought = UI_Shop.IsBoughtRetention(pack);
-        if (bought || !pack._IsInApp)
+        if (UI_Shop.IsBoughtRetention(pack))
         {
-            if (bought)
-            {
-                Show(button, "cost_icon", false);
-                Show(button, "cost_label", false);
-                Show(button, "cash_label", true);
-                Label(button, "cash_label", Text(11573, "Collect"));
-            }
-            else if (TableStore._CurrencyTable?.GetData(pack._priceType) != null)
-            {
-                Show(button, "cost_icon", true);
-                Show(button, "cost_label", true);
-                Show(button, "cash_label", false);
-                SetIcon(button.GetData<UISprite>("cost_icon"), CurrencyIcon(pack._priceType));
-                Label(button, "cost_label", Number(pack._priceCount));
-            }
-            return;
+            Show(button, "cost_icon", false);
+            Show(button, "cost_label", false);
+            Show(button, "cash_label", true);
+            Label(button, "cash_label", Text(11573, "Collect"));
         }
-        Show(button, "cost_icon", false);
-        Show(button, "cost_label", false);
-        Show(button, "cash_label", true);
-        Label(button, "cash_label", pack._displayPrice);
+        else if (pack._IsInApp)
+            Price(button, pack);
+        else if (TableStore._CurrencyTable?.GetData(pack._priceType) != null)
+        {
+            Show(button, "cost_icon", true);
+            Show(button, "cost_label", true);
+            Show(button, "cash_label", false);
+            SetIcon(button.GetData<UISprite>("cost_icon"), CurrencyIcon(pack._priceType));
+            Label(button, "cost_label", Number(pack._priceCount));
+        }
     }
 
     // The direct and the daily goods tags; the limit label sits under them when the pack has daily goods.

@@ -191,7 +191,7 @@ public sealed partial class UI_TV
         if (!monster && !slot.StartsWith("SpellItem_", StringComparison.Ordinal))
             return;
         int index = stringx.ToInt(slot[(monster ? "MonsterItem_" : "SpellItem_").Length..]) - 1;
-        if (RowRecord(go) is not { } record || (army ? record._ally_deck : record._opponent_deck)?._BattleDeckTable is not { } deck || index < 0)
+        if (Vorlinge.Screens.Records.UI_BattleRecord.RowRecord(go) is not { } record || (army ? record._ally_deck : record._opponent_deck)?._BattleDeckTable is not { } deck || index < 0)
             return;
         if (monster)
         {
@@ -206,15 +206,6 @@ public sealed partial class UI_TV
             _UserSkillData.SetData(spell._ID, spell._Level, 1);
             Attach(typeof(Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup), false, _UserSkillData);
         }
-    }
-
-    // The record of the row a widget stands in: the one the row's replay button carries.
-    static ArenaLogData? RowRecord(GameObject go)
-    {
-        for (Transform? up = go.Transform.Parent; up != null; up = up.Parent)
-            if (up.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("replay_btn") is { } replay)
-                return replay.GetComponent<YDButton>()?.GetData() is [ArenaLogData record, ..] ? record : null;
-        return null;
     }
 
     /// <summary>The stages a log battle needs have arrived: the deck choice opens for the record kept at the tap.</summary>

@@ -13,8 +13,8 @@ public sealed class UI_GuildBattleResultLog : UI_GuildBattleInfo
 
     protected override string Layout => LogLayoutPath;
 
-    /// <summary>The record's log refreshes on its own timer, 1001.</summary>
-    public const int _BattleLogTimer = 1001;
+    /// <summary>The record's log refreshes on the timer number the information page's history uses.</summary>
+    public const int _BattleLogTimer = (int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER;
 
     protected override int BattleLogTimer => _BattleLogTimer;
 
