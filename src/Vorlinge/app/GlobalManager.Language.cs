@@ -51,6 +51,8 @@ public partial class GlobalManager
             if (Existing is null || DeviceState._CurrentLanguage == value)
                 return;
             DeviceState._CurrentLanguage = value;
+            // Cached count texts carry the old language's thousands separator (blanks in Russian).
+            YeldExtensions.Clear();
             // The platform SDK shows its own views in the game's language.
             Vorlinge.PlatformSdk.KARVManager.Instance?.UpdateKarvLanguage();
             InRealm.LanguageChanged?.Invoke(value);

@@ -79,6 +79,18 @@ public sealed class GlobalManagerTests : IDisposable
         Assert.Equal(LANGUAGE_TYPE.English, GlobalManager._CurrentLanguage);
     }
 
+    // A count shown before a change of language is written again in the new language's form.
+    [Fact]
+    public void ACountTextFollowsAChangeOfLanguage()
+    {
+        Start("English", "English");
+        Assert.Equal("12,000", 12000.ToStringN());
+        GlobalManager._CurrentLanguage = LANGUAGE_TYPE.Russian;
+        Assert.Equal("12 000", 12000.ToStringN());
+        GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English;
+        Assert.Equal("12,000", 12000.ToStringN());
+    }
+
     [Fact]
     public void TheDeviceLanguageIsMappedOntoTheOfferedOnes()
     {
