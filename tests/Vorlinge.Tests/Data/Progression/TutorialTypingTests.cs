@@ -23,6 +23,7 @@ public sealed class TutorialTypingTests
         {
             seen.Add(typing.Shown);
             Assert.Equal(seen.Count == shown.Length, typing._IsSpeechComplete);
+            Assert.InRange(typing._SpeechIndex, 0, text.Length - 1);
         }
         Assert.Equal(shown, seen);
         Assert.True(typing._IsSpeechComplete);

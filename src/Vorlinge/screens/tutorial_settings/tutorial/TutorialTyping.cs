@@ -57,11 +57,12 @@ public sealed partial class TutorialTyping
             _IsSpeechComplete = true;
             return false;
         }
-        int length = _ColorTagString.TryGetValue(_SpeechIndex, out int tag) ? tag : 1;
+        int length = Math.Min(_ColorTagString.TryGetValue(_SpeechIndex, out int tag) ? tag : 1, last + 1 - _SpeechIndex);
         _StringBuilder.Append(_ContentsText, _SpeechIndex, length);
-        _SpeechIndex = Math.Min(_SpeechIndex + length, last + 1);
-        if (_SpeechIndex > last)
+        // The piece that ends the text completes it; the position stays on the last character.
+        if (_SpeechIndex + length > last)
             _IsSpeechComplete = true;
+        _SpeechIndex = Math.Min(_SpeechIndex + length, last);
         return true;
     }
 

@@ -44,7 +44,8 @@ public sealed class UI_TutorialMessagePopup : TutorialPage
             holder = res.GetData<GameObject>(left ? "Left" : "Right")?.GetComponent<UIResources>() ?? res;
         }
         _ContentsLabel = holder.GetData<UILabel>("desc_label");
-        if (holder.GetData<UISprite>("npc_portrait") is { } portrait && action._NPCIconNameKey.Length > 0)
+        // An action naming no portrait shows none, not the layout's default speaker.
+        if (holder.GetData<UISprite>("npc_portrait") is { } portrait)
             portrait.SpriteName = action._NPCIconNameKey;
         holder.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", StringTable.GetText(action._NameKey), null, null);
         Set("next_label", StringTable.GetText("Tutorial_Next"));
@@ -70,8 +71,7 @@ public sealed class UI_TutorialMessagePopup : TutorialPage
         if (id != _SpeechAniTimer || !_Typing.Tick())
             return;
         SetText(_Typing.Shown);
-        if (!_Typing._IsSpeechComplete)
-            SetTimer(_SpeechAniTimer, _SpeechTime, false);
+        SetTimer(_SpeechAniTimer, _SpeechTime, false);
     }
 
     public override void OnClick(GameObject go, Vector3 position)

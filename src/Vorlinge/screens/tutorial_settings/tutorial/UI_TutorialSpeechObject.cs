@@ -40,7 +40,8 @@ public sealed class UI_TutorialSpeechObject : MonoBase
         if (action._type is TUTORIAL_ACTION_TYPE.SPEECH_POPUP_LEFT or TUTORIAL_ACTION_TYPE.SPEECH_POPUP_RIGHT && Holder is { } holder)
         {
             holder.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", StringTable.GetText(action._NameKey), null, null);
-            if (holder.GetData<UISprite>("image") is { } image && action._NPCIconNameKey.Length > 0)
+            // An action naming no portrait shows none, not the layout's default speaker.
+            if (holder.GetData<UISprite>("image") is { } image)
                 image.SpriteName = action._NPCIconNameKey;
         }
         if (action._IsBattleStop && PlayerSession._UserTable?._UserTutorialTable is { } tutorials)
@@ -116,8 +117,7 @@ public sealed class UI_TutorialSpeechObject : MonoBase
                 if (!_Typing.Tick())
                     return;
                 SetText(_Typing.Shown);
-                if (!_Typing._IsSpeechComplete)
-                    SetTimer(_SpeechAniTimer, _SpeechTime, false);
+                SetTimer(_SpeechAniTimer, _SpeechTime, false);
                 break;
             case _DelayTimer:
                 GameObject.SetActiveX(false);
