@@ -148,7 +148,8 @@ public static partial class AtlasBuilder
         list.AddRange(CountryFlags(contentRoot));
         foreach (var (attr, rgb) in Attributes) list.Add(new("attr_" + attr, AttributeIcon(48, attr, Rgba.Hex(rgb))));
         // The attribute guide's arrows from the stronger attribute to the weaker: one per side of
-        // its triangle, and a two-headed one between the two that strike hard at each other.
+        // its triangle, and a two-headed one between the two that strike hard at each other. The plain
+        // down and up arrows serve other pages, such as the mailbox's order button.
         foreach (var (name, degrees, both) in new (string, float, bool)[] { ("down_right", 60, false), ("up_right", -60, false), ("left", 180, false), ("both", 0, true), ("down", 90, false), ("up", -90, false) })
             list.Add(new("guide_arrow_" + name, GuideArrow(48, degrees, both)));
         foreach (var (grade, rgb) in Grades)
