@@ -56,7 +56,7 @@ public class UIScrollView : ScriptComponent
         {
             // A glide the page started (to an item, to the day to take) gives way to the player's hand:
             // left running, it would pull the content back toward its target under the drag.
-            if (GetComponent<UISpringPanel>() is { Enabled: true } glide) glide.Stop();
+            GetComponent<UISpringPanel>()?.Stop();
             _momentum = Vector2.Zero;
             _dragging = true;
             _moving = true;

@@ -13,10 +13,14 @@ public sealed class UISpringPanel : ScriptComponent
     /// <summary>Called once when the target is reached, or where a press stopped the spring.</summary>
     public Action? Finished { get; set; }
 
-    /// <summary>Starts (or retargets) the spring on the object; a clipping panel there keeps its window in place.</summary>
+    /// <summary>
+    /// Starts (or retargets) the spring on the object; a clipping panel there keeps its window in place.
+    /// A retarget forgets the end callback of the glide it replaces: the caller sets its own.
+    /// </summary>
     public static UISpringPanel Begin(GameObject go, Vector3 target, float strength)
     {
         var sp = go.GetComponent<UISpringPanel>() ?? go.AddComponent<UISpringPanel>();
+        sp.Finished = null;
         sp.Target = target;
         sp.Strength = strength;
         sp.Enabled = true;

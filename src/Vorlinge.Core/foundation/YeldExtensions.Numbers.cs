@@ -61,7 +61,7 @@ public static partial class YeldExtensions
 
     public static string ToStringN(this decimal id, string format) => ConvertRussian(id.ToString(format, s_enUS));
 
-    /// <summary>Empties the caches of converted texts; called when the managers restart.</summary>
+    /// <summary>Empties the caches of converted texts; called when the managers restart and when the language changes.</summary>
     public static void Clear()
     {
         _NumberN0Dic.Clear();
