@@ -66,7 +66,7 @@ public sealed class EventShopTests : IDisposable
         Assert.Equal(("Event points", "30"), (shop.Resources!.GetData<UILabel>("title_label")!.Text, shop.Resources.GetData<UILabel>("goods_point_token_label")!.Text));
         // The shop wears the point event's own backdrop.
         Assert.Equal(point.GetData<UISprite>("background")!.SpriteName, shop.Resources.GetData<UISprite>("background")!.SpriteName);
-        UI_EndlessScroll list = shop.Resources.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        UI_EndlessScroll list = Slots(shop);
         UIResources Cell(int i) => list.GetUIResourceByIndex(i)!;
         Assert.Equal(EventShopCommands.Slots.Count, shop._UserShopItemTable!._DataList!.Count);
         Assert.Equal(("x50", "[[6a91ff]0[-]/5]"), (Cell(0).GetData<UILabel>("num_label")!.Text, Cell(0).GetData<UILabel>("limit_count_label")!.Text));
@@ -116,6 +116,10 @@ public sealed class EventShopTests : IDisposable
     }
 
     // The point event's tab of the board, and the shop its button opens with the server's slots.
+    // The shop's list of slots.
+    static UI_EndlessScroll Slots(UI_Event_Shop shop) =>
+        shop.Resources!.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+
     UI_Event_Shop OpenShop()
     {
         UI_Event board = _pages.Open<UI_Event>("event_btn");
@@ -136,7 +140,7 @@ public sealed class EventShopTests : IDisposable
     public void A_currencys_goods_stand_150_high_and_the_points_tooltip_keeps_the_shop_live()
     {
         UI_Event_Shop shop = OpenShop();
-        UI_EndlessScroll list = shop.Resources!.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        UI_EndlessScroll list = Slots(shop);
         List<UserShopItemData> items = shop._UserShopItemTable!._DataList!;
         int currencies = 0;
         for (int i = 0; i < items.Count; i++)
@@ -150,7 +154,7 @@ public sealed class EventShopTests : IDisposable
         }
         Assert.True(currencies >= 2);
 
-        _on.Lobby.UI.Tap(shop.Resources.GetData<UISprite>("eventtoken_icon")!);
+        _on.Lobby.UI.Tap(shop.Resources!.GetData<UISprite>("eventtoken_icon")!);
         var tooltip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
         Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT), (((UserRewardResourceData)tooltip._ItemData!)._ItemType, ((UserRewardResourceData)tooltip._ItemData)._ItemValue));
         Assert.True(shop.Enabled);
@@ -164,7 +168,7 @@ public sealed class EventShopTests : IDisposable
         ListPointShopHolding(100);
         UI_Event_Shop shop = OpenShop();
         PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.EVENT_POINT, 100);
-        UI_EndlessScroll list = shop.Resources!.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        UI_EndlessScroll list = Slots(shop);
         int slot = shop._UserShopItemTable!._DataList!.FindIndex(i => i._price_flag == UI_Guild_ShopPopup.QuantityPriceFlag && i._buy_limit == 0);
         _on.Lobby.Tap(list.GetUIResourceByIndex(slot), "buy_btn");
         Assert.IsType<UI_Guild_ShopPopup>(UiManager.GetCurrentPage());
@@ -204,7 +208,7 @@ public sealed class EventShopTests : IDisposable
     public void Each_slot_shows_its_products_picture_and_a_cut_price_offers_the_sale_button()
     {
         UI_Event_Shop shop = OpenShop();
-        UI_EndlessScroll list = shop.Resources!.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        UI_EndlessScroll list = Slots(shop);
         List<UserShopItemData> items = shop._UserShopItemTable!._DataList!;
         var sales = new List<(string Shown, string Price)>();
         for (int i = 0; i < items.Count; i++)
@@ -228,7 +232,7 @@ public sealed class EventShopTests : IDisposable
     public void Either_close_button_closes_the_shop_and_each_slot_carries_a_hidden_lock(string button)
     {
         UI_Event_Shop shop = OpenShop();
-        UI_EndlessScroll list = shop.Resources!.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        UI_EndlessScroll list = Slots(shop);
         GameObject? lockButton = list.GetUIResourceByIndex(0)!.GetData<GameObject>("lock_btn");
         Assert.False(lockButton?.ActiveSelf ?? true);
         _on.Lobby.Tap(shop.Resources, button);

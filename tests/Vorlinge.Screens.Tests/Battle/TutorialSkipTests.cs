@@ -24,6 +24,26 @@ public sealed class TutorialSkipTests
     static GameObject? PopupButton(string name) =>
         UI_TutorialSkipPopup._inst?.GameObject.GetComponentsInChildren<YDButton>(false).FirstOrDefault(b => b.GameObject.Name == name)?.GameObject;
 
+    // An arena battle with the request queue in place; whatever the body leaves open, the
+    // confirmation, the battle's speed, the match and the queue are put back after it.
+    static void InArenaBattle(Action<BattlePageRig, decimal> body)
+    {
+        using BattlePageRig rig = Rig();
+        _ = HttpManager._instance;
+        decimal speed = GameManager._CurrentTimeScale;
+        try
+        {
+            body(rig, speed);
+        }
+        finally
+        {
+            UI_TutorialSkipPopup.CloseOpen();
+            GameManager.SetSpeed_DeltaTime(speed);
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+        }
+    }
+
     [Theory]
     // Past the first battle: a new player's battle page would open the first battle's greeting over it, with a skip button of its own.
     [InlineData(new long[] { 1 }, true)]
@@ -49,12 +69,8 @@ public sealed class TutorialSkipTests
     }
 
     [Fact]
-    public void The_confirmation_stops_the_battle_a_cancel_restores_it_and_a_skip_sends_the_arena_end_as_a_three_star_win()
-    {
-        using BattlePageRig rig = Rig();
-        _ = HttpManager._instance;
-        decimal speed = GameManager._CurrentTimeScale;
-        try
+    public void The_confirmation_stops_the_battle_a_cancel_restores_it_and_a_skip_sends_the_arena_end_as_a_three_star_win() =>
+        InArenaBattle((rig, speed) =>
         {
             ArenaMatchingManager._ArenaMatchTable._match_id = "m-skip";
             GameObject skip = rig.Page._tutorial_skip_panel!.GetData<GameObject>("tutorial_skip_btn")!;
@@ -83,26 +99,14 @@ public sealed class TutorialSkipTests
             Assert.Equal(1, (int)end._send["game_result"]!);
             Assert.Equal(3, (int)end._send["star_count"]!);
             Assert.Equal("m-skip", (string)end._send["match_id"]!);
-        }
-        finally
-        {
-            UI_TutorialSkipPopup.CloseOpen();
-            GameManager.SetSpeed_DeltaTime(speed);
-            ArenaMatchingManager._ArenaMatchTable.Reset();
-            HttpManager.Destroy();
-        }
-    }
+        });
 
     // A second press of the skip button while the confirmation is open (two handlers routing one click,
     // or a press that reaches the button past the dimmer) opens no second confirmation: one choice
     // leaves no confirmation standing over the battle and sends the battle's end once.
     [Fact]
-    public void A_second_press_while_the_confirmation_is_open_leaves_one_confirmation_and_one_end()
-    {
-        using BattlePageRig rig = Rig();
-        _ = HttpManager._instance;
-        decimal speed = GameManager._CurrentTimeScale;
-        try
+    public void A_second_press_while_the_confirmation_is_open_leaves_one_confirmation_and_one_end() =>
+        InArenaBattle((rig, _) =>
         {
             UI_TutorialSkipPopup.OnTutorialSkipBtn(UI_TutorialSkipPopup.SkipButtonName);
             UI_TutorialSkipPopup.OnTutorialSkipBtn(UI_TutorialSkipPopup.SkipButtonName);
@@ -111,15 +115,7 @@ public sealed class TutorialSkipTests
             rig.Frame();
             Assert.DoesNotContain(SceneManager.FindObjectsOfType<UI_TutorialSkipPopup>(true), p => EngineObject.Exists(p.GameObject));
             Assert.Equal("ArenaEnd", Assert.Single(HttpManager._instance!._HttpList)._type);
-        }
-        finally
-        {
-            UI_TutorialSkipPopup.CloseOpen();
-            GameManager.SetSpeed_DeltaTime(speed);
-            ArenaMatchingManager._ArenaMatchTable.Reset();
-            HttpManager.Destroy();
-        }
-    }
+        });
 
     [Fact]
     public void A_skip_in_a_battle_whose_mode_has_no_end_command_heads_for_the_lobby_at_once()

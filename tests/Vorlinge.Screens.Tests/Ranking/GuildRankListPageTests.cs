@@ -61,17 +61,11 @@ public sealed class GuildRankListPageTests : IDisposable
         Assert.Equal("Frost Keep", Assert.Single(page._guild_infos).Value._UserGuildData!._guild_name);
 
         // A Russian player reads the thousands grouped by blanks, as the game writes every count for him.
-        Func<bool> russian = YeldExtensions.IsRussian;
-        try
+        using (new RussianCounts())
         {
-            YeldExtensions.IsRussian = static () => true;
             page.OnFlush_NetworkGetData();
             _rig.Frames(2);
             Assert.Equal(["rank_icon_1 [000000]Frost Keep[-] 1 300 1/30", "rank_icon_2 [000000]Ember Hall[-] 800 1/30 *"], Cells(page).Select(Row));
-        }
-        finally
-        {
-            YeldExtensions.IsRussian = russian;
         }
     }
 

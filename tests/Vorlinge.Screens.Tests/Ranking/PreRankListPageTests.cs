@@ -157,17 +157,11 @@ public sealed class PreRankListPageTests : IDisposable
         // A guild's name is written in black, on the name's light plate.
         Assert.Equal(["rank_icon_1 [000000]Ember Hall[-] 5,200", "rank_icon_2 [000000]Frost Keep[-] 4,100"], Rows(page).Select(Guild));
         // A Russian player reads the thousands grouped by blanks, as the game writes every count for him.
-        Func<bool> russian = YeldExtensions.IsRussian;
-        try
+        using (new RussianCounts())
         {
-            YeldExtensions.IsRussian = static () => true;
             page.OnFlush_All();
             _rig.Frames(2);
             Assert.Equal(["rank_icon_1 [000000]Ember Hall[-] 5 200", "rank_icon_2 [000000]Frost Keep[-] 4 100"], Rows(page).Select(Guild));
-        }
-        finally
-        {
-            YeldExtensions.IsRussian = russian;
         }
         // A guild's row carries the rows' one key, as a player's does, and its tap still opens nothing.
         Assert.Equal(UI_PreRankList.RowKey + "0", Rows(page)[0].GetData<GameObject>("row_btn")!.Name);

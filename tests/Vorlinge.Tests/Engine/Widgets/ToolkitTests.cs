@@ -125,12 +125,19 @@ public sealed class ToolkitTests : IDisposable
         Assert.Null(label.GetUrlAtPosition(new Vector2(5, 5)));
     }
 
+    // A panel that shows and takes touches only inside the window from (0, 0) to (100, 100).
+    UIPanel ClippedPanel(string name)
+    {
+        var panel = _ui.Panel(name, 1);
+        panel.Clipping = true;
+        panel.BaseClipRegion = new Vector4(50, 50, 100, 100);
+        return panel;
+    }
+
     [Fact]
     public void AClippedPanelHidesAndStopsTouchesOutsideItsWindow()
     {
-        var panel = _ui.Panel("clip", 1);
-        panel.Clipping = true;
-        panel.BaseClipRegion = new Vector4(50, 50, 100, 100);
+        var panel = ClippedPanel("clip");
         var clicks = new List<string>();
         var inside = _ui.Button("in", 10, 10, 20, 20, clicks, parent: panel.GameObject);
         var outside = _ui.Button("out", 200, 10, 20, 20, clicks, parent: panel.GameObject);
@@ -162,9 +169,7 @@ public sealed class ToolkitTests : IDisposable
     [Fact]
     public void AScrollViewDraggedPastItsEndSpringsBackInside()
     {
-        var panel = _ui.Panel("list", 1);
-        panel.Clipping = true;
-        panel.BaseClipRegion = new Vector4(50, 50, 100, 100);
+        var panel = ClippedPanel("list");
         var view = panel.GameObject.AddComponent<UIScrollView>();
         for (int i = 0; i < 5; i++)
         {
@@ -309,9 +314,7 @@ public sealed class ToolkitTests : IDisposable
     [Fact]
     public void ASpringPanelSettlesOnItsTargetAndKeepsTheClipWindowInPlace()
     {
-        var panel = _ui.Panel("spring", 1);
-        panel.Clipping = true;
-        panel.BaseClipRegion = new Vector4(50, 50, 100, 100);
+        var panel = ClippedPanel("spring");
         var done = new List<string>();
         var spring = UISpringPanel.Begin(panel.GameObject, new Vector3(0, -80, 0), 12f);
         spring.Finished = () => done.Add("there");
@@ -325,9 +328,7 @@ public sealed class ToolkitTests : IDisposable
     [Fact]
     public void APressOnAScrollViewStopsItsGlideWhereItStandsAndTheDragIsTheHandsAlone()
     {
-        var panel = _ui.Panel("glide", 1);
-        panel.Clipping = true;
-        panel.BaseClipRegion = new Vector4(50, 50, 100, 100);
+        var panel = ClippedPanel("glide");
         var view = panel.GameObject.AddComponent<UIScrollView>();
         view.RestrictWithinPanel = false;
         var done = new List<string>();
