@@ -243,6 +243,17 @@ public sealed class EventBoardTests : IDisposable
             Assert.Contains(logged, l => l.Level == LogLevel.Error && l.Message.EndsWith(expected, StringComparison.Ordinal));
     }
 
+    // Runs the marker's walk on the page clock (30 s at most, far past any walk the board draws),
+    // closing the popups the walk opens on its way, until the walk has ended.
+    void WalkOut(UI_Event_ShopDice dice, Func<UIBase?, bool> closes)
+    {
+        for (int i = 0; i < 300 && dice._EffectValue != 0; i++)
+        {
+            if (closes(UiManager.GetCurrentPage())) UiManager.Detach();
+            _on.Lobby.UI.Run(0.1f);
+        }
+    }
+
     UI_Event_ShopDice BoardWithPoints()
     {
         _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {_pages.TodaysBoard(EventCommands.DiceEventId)}, 2, 1)");
@@ -291,11 +302,7 @@ public sealed class EventBoardTests : IDisposable
         UserEventDiceData board = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData;
         Assert.Equal(4, board._cycle);
         Assert.Equal(first._rewardCount, board._cycle_rewards._UserCurrencyTable!.GetCount((CURRENCY_TYPE)first._rewardValue));
-        for (int i = 0; i < 300 && dice._EffectValue != 0; i++)
-        {
-            if (UiManager.GetCurrentPage() is not UI_Event_ShopDice) UiManager.Detach();
-            _on.Lobby.UI.Run(0.1f);
-        }
+        WalkOut(dice, page => page is not UI_Event_ShopDice);
         Assert.Equal((0, board._grid), (dice._EffectValue, board._grid_prev));
     }
 
@@ -310,11 +317,7 @@ public sealed class EventBoardTests : IDisposable
         _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
         UserEventDiceData board = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData;
         Assert.True(board._grid >= Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetCellCount(), $"cell {board._grid}");
-        for (int i = 0; i < 300 && dice._EffectValue != 0; i++)
-        {
-            if (UiManager.GetCurrentPage() is not UI_Event_ShopDice) UiManager.Detach();
-            _on.Lobby.UI.Run(0.1f);
-        }
+        WalkOut(dice, page => page is not UI_Event_ShopDice);
         Assert.Equal(0, dice._EffectValue);
         _on.Lobby.Tap(dice.Resources!, "EventShop_Dice_back_btn");
         Assert.True(dice._IsClosed);
@@ -357,11 +360,7 @@ public sealed class EventBoardTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_Event_ShopDice_RewardPopup>());
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
         Assert.NotEqual(0, dice._EffectValue);
-        for (int i = 0; i < 300 && dice._EffectValue != 0; i++)
-        {
-            if (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
-            _on.Lobby.UI.Run(0.1f);
-        }
+        WalkOut(dice, page => page is UICommon_RewardPopup);
         Assert.Equal((0, board._grid), (dice._EffectValue, board._grid_prev));
     }
 
