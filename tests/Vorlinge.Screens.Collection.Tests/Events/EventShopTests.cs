@@ -222,6 +222,12 @@ public sealed class EventShopTests : IDisposable
                 sales.Add((cell.GetData<UILabel>("discount_label_sale")!.Text, cell.GetData<UILabel>("cost_label_sale")!.Text));
         }
         Assert.Equal([("600", "[ffffff]500[-]")], sales);
+        // The server's slot prices are written beside the product rows' list prices: every slot is
+        // paid in the product's currency, at its list price but for the one sale above.
+        var listed = EventShopCommands.Slots.Select(slot => Vorlinge.Data.Tables.TableStore._ShopProductTable!.GetData(slot.ProductId)!)
+            .Select(row => (row._priceCurrency1, row._priceCount1));
+        Assert.Equal(listed.Select(row => row._priceCurrency1), EventShopCommands.Slots.Select(slot => (CURRENCY_TYPE)slot.PriceCurrency));
+        Assert.Equal([(500, 600)], EventShopCommands.Slots.Zip(listed).Where(p => p.First.PriceCount != p.Second._priceCount1).Select(p => (p.First.PriceCount, p.Second._priceCount1)));
     }
 
     // Either of the shop's close buttons takes it off the board; each slot carries its lock, hidden
