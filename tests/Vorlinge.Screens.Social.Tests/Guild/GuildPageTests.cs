@@ -1519,7 +1519,7 @@ public sealed class GuildPageTests : IDisposable
         UIResources row = Assert.Single(Rows(picker._list));
         UIResources card = row.GetList<GameObject>("slider_list")![2].GetComponent<UIResources>()!;
         UIResources common = card.GetData<GameObject>("EternalEssence_Common")!.GetComponent<UIResources>()!;
-        Assert.Equal((UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE), "1,234"),
+        Assert.Equal((Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.ETERNAL_ESSENCE), "1,234"),
             (common.GetData<UISprite>("currency_icon")!.SpriteName, Text(card.GetData<GameObject>("Slider")!.GetComponent<UIResources>(), "count_limit_label")));
         _rig.Tap(row, "Guild_Request_btn");
 
@@ -1873,7 +1873,7 @@ public sealed class GuildPageTests : IDisposable
         List<UIResources> cells = Rows(shop._list);
         static GameObject Icon(UIResources cell) => Assert.Single(cell.GetList<GameObject>("items")!, g => g.ActiveSelf);
         string manaName = StringTable.GetText(TableStore._CurrencyTable!.GetData(CURRENCY_TYPE.MANA)!._name);
-        Assert.Equal((0, UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.MANA), 150f), (First().GetList<GameObject>("items")!.IndexOf(Icon(First())),
+        Assert.Equal((0, Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.MANA), 150f), (First().GetList<GameObject>("items")!.IndexOf(Icon(First())),
             Icon(First()).GetComponent<UISprite>()!.SpriteName, Icon(First()).GetComponent<UISprite>()!.Height));
         Assert.Equal((manaName, "x500", "7-day limit: 3", true), (Text(First(), "name_only_label"), Text(First(), "num_label"), Text(First(), "Limit_title_label"), Shown(First(), "limit_count_label")));
         UIResources package = cells.Single(c => Text(c, "num_label") == "x1");

@@ -20,7 +20,7 @@ internal static class LabUi
 
     /// <summary>The picture a result page gives a currency: the currency table's, else the atlas name.</summary>
     public static string TableCurrencyIcon(Vorlinge.Data.Units.CURRENCY_TYPE type) =>
-        TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } icon ? icon : CurrencyIcon(type);
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(type);
 
     /// <summary>A result page's balance box "UIGoods": one currency and the amount it shows.</summary>
     public static void ShowBalance(UIResources? page, Vorlinge.Data.Units.CURRENCY_TYPE type, int amount)

@@ -65,7 +65,7 @@ public sealed class UI_DailyQuestRewardInfo : LobbyPopupPage
     // The reward's own icon; a reward whose presentation row names none falls back to its currency's sprite, or the summon's.
     static string RewardSprite(UserRewardResourceData reward) =>
         reward._Icon is { Length: > 0 } icon ? icon
-        : reward._ItemType == ITEM_TYPE.CURRENCY ? Guild.UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._ItemValue) : "icon_summon";
+        : reward._ItemType == ITEM_TYPE.CURRENCY ? Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon((CURRENCY_TYPE)reward._ItemValue) : "icon_summon";
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {

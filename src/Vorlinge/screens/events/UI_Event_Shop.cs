@@ -54,7 +54,7 @@ public sealed class UI_Event_Shop : EventFullPage
         Show(Resources, "time_label", false);
         WearEventBackdrop(_EventData);
         Text(Resources, "title_label", Str(12465, "Event points"));
-        if (Resources?.GetData<UISprite>("eventtoken_icon") is { } token) token.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.EVENT_POINT);
+        if (Resources?.GetData<UISprite>("eventtoken_icon") is { } token) token.SpriteName = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.EVENT_POINT);
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
     }
 
@@ -175,7 +175,7 @@ public sealed class UI_Event_Shop : EventFullPage
         SetEnabled(cell, "item_bg", state == 0);
         if (state == 1) Text(cell, "soldout_label", Str(11134, "Sold out"));
         if (state != 0 || item == null) return;
-        string currency = UI_Guild_Shop.CurrencySprite(item._priceType);
+        string currency = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(item._priceType);
         foreach (string name in new[] { "cost_icon", "cost_icon_sale" })
             if (cell.GetData<UISprite>(name) is { } sprite) sprite.SpriteName = currency;
         (int listPrice, bool sale) = Price(item, TableStore._ShopProductTable?.GetData(item._product_id)?._priceCount1);

@@ -135,7 +135,7 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
             case GUILD_ASSIST_TYPE.ETERNAL_ESSENCE:
                 Label(Res(Obj(display, "Slider")), "count_limit_label", N0(m.Count));
                 if (Res(Obj(display, "EternalEssence_Common"))?.GetData<UISprite>("currency_icon") is { } icon)
-                    icon.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE);
+                    icon.SpriteName = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.ETERNAL_ESSENCE);
                 break;
         }
     }

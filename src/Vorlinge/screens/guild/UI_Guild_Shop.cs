@@ -43,10 +43,6 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             : $"{N0(goods._count)} {goods._type.ToStringX()}"
         : "";
 
-    /// <summary>The sprite of a currency: its row's icon, else the generated one.</summary>
-    public static string CurrencySprite(CURRENCY_TYPE type) =>
-        TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } s ? s : "currency_" + type.ToStringX();
-
     /// <summary>How many more a player may buy today; the list's limit of 0 means no limit.</summary>
     public static int Left(UserShopItemData item) => item._buy_limit <= 0 ? int.MaxValue : Math.Max(0, item._buy_limit - item._buy_count);
 
@@ -212,7 +208,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         }
         // Row i of the static table is slot i of the list; a slot past the table's end has no static
         // price to compare with and shows its own.
-        string currency = CurrencySprite(item._price_currency1);
+        string currency = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(item._price_currency1);
         foreach (string name in (string[])["cost_icon", "cost_icon_sale"])
             if (parts.GetData<UISprite>(name) is { } sprite)
                 sprite.SpriteName = currency;

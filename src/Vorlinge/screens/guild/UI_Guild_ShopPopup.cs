@@ -91,7 +91,7 @@ public sealed class UI_Guild_ShopPopup : GuildPage
             return;
         Label(ui, "title_label", Str(10582, "Purchase"));
         if (ui.GetData<UISprite>("cost_icon") is { } cost)
-            cost.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
+            cost.SpriteName = UICommon_Goods.CurrencyIcon(item._priceType);
         Label(ui, "buy_label", Str(550054, "Buy"));
         bool multi = IsQuantity(item);
         Show(ui, "shop_item_base", !multi);
@@ -104,7 +104,7 @@ public sealed class UI_Guild_ShopPopup : GuildPage
         {
             UICommon_Goods.SetGoodsByCurrency(goods, item._priceType, CURRENCY_TYPE.NONE);
             if (goods.GetData<UISprite>("goods_icon") is { } icon)
-                icon.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
+                icon.SpriteName = UICommon_Goods.CurrencyIcon(item._priceType);
         }
     }
 
@@ -166,7 +166,7 @@ public sealed class UI_Guild_ShopPopup : GuildPage
     {
         string sprite = item._productIcon;
         if (sprite.Length == 0)
-            sprite = reward._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value) : Package(reward._value)?._icon ?? "";
+            sprite = reward._type == ITEM_TYPE.CURRENCY ? UICommon_Goods.CurrencyIcon((CURRENCY_TYPE)reward._value) : Package(reward._value)?._icon ?? "";
         int index = GetIconIndex(reward);
         GameObject? shown = null;
         for (int i = 0; i < icons.Count; i++)

@@ -221,7 +221,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         Label(Res(Obj(slider, "Slider")), "count_limit_label", N0(Essence));
         Label(slider, "name_label", Str(12558, "Eternal essence"));
         if (Res(Obj(slider, "EternalEssence_Common"))?.GetData<UISprite>("currency_icon") is { } icon)
-            icon.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE);
+            icon.SpriteName = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.ETERNAL_ESSENCE);
     }
 
     // The close button, or a tap on the background around the popup.

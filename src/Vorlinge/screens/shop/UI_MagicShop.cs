@@ -58,7 +58,7 @@ public sealed class UI_MagicShop : GuildPage
     /// <summary>Draws what a slot sells: the currency's icon, or the package's own picture (the shared summon icon when it has none).</summary>
     public static void SetItemIcon(UISprite? icon, UserShopRewardData goods, float? height = null)
     {
-        string sprite = goods._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)goods._value) : PackageIcon(goods) ?? "icon_summon";
+        string sprite = goods._type == ITEM_TYPE.CURRENCY ? UICommon_Goods.CurrencyIcon((CURRENCY_TYPE)goods._value) : PackageIcon(goods) ?? "icon_summon";
         if (height is float h) ShopCards.SetIcon(icon, sprite, h);
         else ShopCards.SetIcon(icon, sprite);
     }
@@ -183,7 +183,7 @@ public sealed class UI_MagicShop : GuildPage
         string button = sale ? "buy_btn_sale" : "buy_btn";
         string suffix = sale ? "_sale" : "";
         if (parts.GetData<UISprite>("cost_icon" + suffix) is { } price)
-            price.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
+            price.SpriteName = UICommon_Goods.CurrencyIcon(item._priceType);
         Label(parts, "cost_label" + suffix, N0(item._priceCount));
         if (sale)
             Label(parts, "discount_label_sale", N0(OriginalPrice(item)));

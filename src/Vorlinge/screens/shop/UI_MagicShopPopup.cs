@@ -87,7 +87,7 @@ public sealed class UI_MagicShopPopup : GuildPage
         if (part >= 0)
             Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(ui.GetData<GameObject>("UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
         if (ui.GetData<UISprite>("price_icon") is { } price)
-            price.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
+            price.SpriteName = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(item._priceType);
         Label(ui, "pricecount_label", N0(item._priceCount));
     }
 
