@@ -225,6 +225,10 @@ public sealed class LabInfoMonsterTests : IDisposable
             (m.GetMultiLevelUp() + m._enchantLV).ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
         Assert.StartsWith("Max upgrade: Lv. ", caption);
         Assert.Equal(caption, several.Transform.Find("upgrade_multi_btn_label")!.GameObject.GetComponent<UILabel>()!.Text);
+        // The multi-upgrade's price is written with group separators.
+        if (multi)
+            Assert.Equal(m.GetMultiUpgradeMana().ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+                several.Transform.Find("upgrade_multi_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
         // An owned monster's area has no summoning tip.
         Assert.False(row.Parent!.Find("GetTip")!.GameObject.ActiveSelf);
     }
@@ -545,8 +549,12 @@ public sealed class LabInfoMonsterTests : IDisposable
         string picture = currency == CURRENCY_TYPE.MANA ? UI_LabInfoMonster.LayoutManaIcon : "currency_" + currency;
         UIResources bar = page.Resources!.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
         UISprite barIcon = bar.GetData<GameObject>("mana_icon")!.GetComponent<UISprite>()!;
-        UISprite priceIcon = LabListTests.Named(page.Resources!.Transform, "limit_upgrade_btn")!.Transform.Find("goods_icon")!.GameObject.GetComponent<UISprite>()!;
+        Transform button = LabListTests.Named(page.Resources!.Transform, "limit_upgrade_btn")!.Transform;
+        UISprite priceIcon = button.Find("goods_icon")!.GameObject.GetComponent<UISprite>()!;
         Assert.Equal((picture, true, "currency_" + currency, true), (barIcon.SpriteName, barIcon.HasSprite, priceIcon.SpriteName, priceIcon.HasSprite));
+        // The price is written with group separators.
+        Assert.Equal(growth._reqCount1.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+            button.Find("limit_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
         Assert.Equal((growth._reqCount1 + 5).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), bar.GetData<UILabel>("goods_mana_label")!.Text);
     }
 

@@ -238,6 +238,40 @@ public sealed class LabRuneTabTests : IDisposable
         Assert.Equal(page._UserMonsterData._ID, Wearer(worn));
     }
 
+    // A refused take-off (the inventory is full) reported to the page's completion ends the rune
+    // guide on the server, also when the page was closed while the request was out.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_take_off_reports_the_rune_guide_over_whether_or_not_the_page_is_still_open(bool closed)
+    {
+        long worn = 0;
+        UI_LabInfoMonster page = OpenRuneTab("rune-tab-refused-" + closed, m =>
+        {
+            worn = Rune(2, AtkRate, 300, m);
+            for (int i = 0, max = PlayerSession._UserTable!._UserRuneTable!._MaxCount; i < max; i++)
+                Rune(1, HpRate, 100);
+        });
+        UserTutorialData? guide = PlayerSession._UserTable!._UserTutorialTable!.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH);
+        Assert.True(guide is { _CurrentState: not TUTORIAL_STATE.COMPLETED and not TUTORIAL_STATE.FINISH });
+        UserRuneData rune = PlayerSession._UserTable._UserRuneTable!.Find(worn)!;
+        UserMonsterData monster = page._UserMonsterData;
+        if (closed)
+        {
+            page.OnClick_Detach();
+            _rig.Client.Pump(() => UiManager.FindPage<UI_LabInfoMonster>() == null);
+        }
+        bool? ok = null, reported = null;
+        GameRequests.Current.Runes.Request_MonsterRuneAttach(RuneRequests.MONSTER_RUNE_ATTACHED_STATE.DETACH, rune, monster, (s, d) =>
+        {
+            page.OnRuneAttach_network(s, d);
+            ok = s;
+            reported = HttpManager._instance!._HttpList.Any(h => h._type == "TutorialState");
+        });
+        _rig.Client.Pump(() => ok != null);
+        Assert.Equal((false, true), (ok, reported));
+    }
+
     // The popup picks the best rune of the picked set for each slot (main value, then the smaller
     // id), never one another monster wears, and the rune it replaces goes back free of charge (the
     // popup names no price); the same runes again send nothing.

@@ -255,8 +255,7 @@ public sealed class GuildSupportCommands : GameCommandFamily
             using SqliteCommand command = context.Sql("SELECT level, hp_grow + atk_grow + def_grow FROM monsters WHERE player_id = $p AND monster_id = $m",
                 ("$p", giver), ("$m", card));
             using SqliteDataReader r = command.ExecuteReader();
-            int steps = tables.Growths.FirstOrDefault(g => g.Grade == grade)?.Steps ?? 0;
-            grown = r.Read() && tables.ClimbStep(grade, (int)r.GetInt64(0)) == null && r.GetInt64(1) >= steps;
+            grown = r.Read() && tables.ClimbStep(grade, (int)r.GetInt64(0)) == null && r.GetInt64(1) >= MonsterGrowthCommands.GrowthSteps(tables, grade);
         }
         return grown ? EssenceWorth(tables, grade) : 0;
     }

@@ -101,6 +101,13 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
 
     static bool AtTopLevel(EconomyTables tables, GRADE_TYPE grade, int level) => tables.ClimbStep(grade, level) == null;
 
+    /// <summary>
+    /// How many extra growths a monster of the grade takes: the count the client ends growth at (the
+    /// constant), the grade row's own count where the table names none.
+    /// </summary>
+    internal static int GrowthSteps(EconomyTables tables, GRADE_TYPE grade) =>
+        (int)tables.Constant("EXTRA_GROW_MAX_COUNT", tables.Growths.FirstOrDefault(g => g.Grade == grade)?.Steps ?? 0);
+
     // One step of the grade's extra growth, only at the top level; the stat it raises is the server's draw.
     static JsonObject MonsterExtraGrow(GameCommandContext context)
     {
@@ -108,7 +115,8 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
         long monster = RequireMonster(context, player);
         EconomyTables tables = EconomyTables.For(context);
         (GRADE_TYPE grade, int level, int cards, int grown) = Row(context, player, monster);
-        if (tables.Growths.FirstOrDefault(g => g.Grade == grade) is not { } growth || !AtTopLevel(tables, grade, level) || grown >= growth.Steps)
+        int steps = GrowthSteps(tables, grade);
+        if (tables.Growths.FirstOrDefault(g => g.Grade == grade) is not { } growth || !AtTopLevel(tables, grade, level) || grown >= steps)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the monster cannot grow further");
         if (cards < growth.Cards)
             throw new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough cards");
@@ -123,7 +131,7 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
         Wallet.Add(context, player, PassiveGrowthCommands.GrowthProof, tables.Constant("EXTRAGROW_GROWTH_PROOF_COUNT"));
         // The last growth leaves the monster nothing to spend cards on: what it still holds turns
         // into essence at once, and the result page shows the conversion.
-        if (grown + 1 >= growth.Steps)
+        if (grown + 1 >= steps)
             ConvertSpareCards(context, player, "monsters", "monster_id", monster, grade);
         return new JsonObject
         {
@@ -168,8 +176,7 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
             {
                 long monster = reader.GetInt64(0);
                 GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(monster);
-                int steps = tables.Growths.FirstOrDefault(g => g.Grade == grade)?.Steps ?? 0;
-                if ((only == null || only == monster) && AtTopLevel(tables, grade, (int)reader.GetInt64(1)) && reader.GetInt64(3) >= steps)
+                if ((only == null || only == monster) && AtTopLevel(tables, grade, (int)reader.GetInt64(1)) && reader.GetInt64(3) >= GrowthSteps(tables, grade))
                     surplus.Add((monster, (int)reader.GetInt64(2), grade));
             }
         // A spell has no growth past its levels: at the top level every card it holds is spare.

@@ -59,13 +59,13 @@ public partial class UI_LabInfoMonster
     /// <summary>A single equip or unequip came back: the sets from before the change decide on the set effect.</summary>
     public void OnRuneAttach_network(bool success, List<RuneSetData>? data)
     {
-        if (Resources == null || !EngineObject.Exists(Resources.GameObject))
-            return;
         if (success)
         {
-            OnFlush_RuneSetAni(data ?? []);
+            if (Resources != null && EngineObject.Exists(Resources.GameObject))
+                OnFlush_RuneSetAni(data ?? []);
             return;
         }
+        // A refused change still tells the server the rune guide is over, the page closed meanwhile or not.
         if (Ut?._UserTutorialTable?.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH) is { } tutorial
             && tutorial._CurrentState is not TUTORIAL_STATE.COMPLETED and not TUTORIAL_STATE.FINISH)
             HttpManager.Request_TutorialState([(int)tutorial._ID], COMPLETE_TYPE.MONSTER_RUNE_ATTACH, null);

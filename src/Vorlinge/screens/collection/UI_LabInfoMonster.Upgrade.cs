@@ -217,7 +217,9 @@ public partial class UI_LabInfoMonster
         string paid = GetSaleCost(cost).ToString(CultureInfo.InvariantCulture);
         Label(sale, costLabel == "upgrade_cost_label" ? "upgrade_cost_label" : costLabel + "_sale", paid);
         // The price paid, as the discount rule gives it: the base price itself while no discount runs.
-        Label(holder, costLabel, paid);
+        // The single upgrade's label reads it as plain digits; the multi-upgrade's and the growth's
+        // keep the group separators their own drawing gives them.
+        Label(holder, costLabel, costLabel == "upgrade_cost_label" ? paid : N0((long)GetSaleCost(cost)));
     }
 
     static void Dialog(int text, string fallback) =>
