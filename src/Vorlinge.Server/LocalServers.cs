@@ -126,10 +126,11 @@ public sealed class LocalServers : IDisposable
                 MayControl = (account, code, room) => judge.MayWatch(account, code, matches.SeatsOf(room), control: true),
                 SharesSide = matches.SharesSide,
                 DeckOf = matches.DeckOf,
-                // A draft's bans and brought-in monsters are checked against what the game server holds.
+                // A draft's bans, brought-in monsters and spells are checked against what the game server holds.
                 MaxBans = judge.DraftMaxBans,
                 DraftMonsterOf = judge.DraftMonster,
                 MayWearStone = judge.MayWearStone,
+                OwnsSpell = judge.OwnsSpell,
                 RoomRemoved = matches.Forget,
             });
             relay.Start(ports.Relay);

@@ -261,7 +261,7 @@ public sealed class DraftChoiceTests : IDisposable
 
     // The board's cards are drawn as cards: a deck's monster with its face, mana, level and attribute,
     // an empty place as the empty slot; a spell with its picture and mana, a spell place past the deck's
-    // spells as the plain card back; a banned monster in the ban row as its card.
+    // spells as the plain card back; a banned monster in the ban row as its card, once the bans are sent.
     [Fact]
     public void The_board_draws_the_decks_and_the_bans_as_cards()
     {
@@ -290,10 +290,15 @@ public sealed class DraftChoiceTests : IDisposable
         Assert.Equal((true, spell._icon, true), (Shown(Spell(1), "spell_icon"), Sprite(Spell(1), "spell_icon"), Shown(Spell(1), "mana_bg")));
         Assert.Equal((false, false), (Shown(Spell(2), "spell_icon"), Shown(Spell(2), "mana_bg")));
 
+        // A chosen ban checks its slot; the ban row shows it once the bans are sent.
         Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_1");
         GameObject place = Sub(root, "ban_obj")!.GetData<GameObject>("enemy_grid")!.Transform.GetChild(0).GameObject;
         UIResources banned = Sub(place.GetComponent<UIResources>(), "MonsterIcon_Common")!;
-        Assert.True(banned.GameObject.ActiveSelf);
+        Assert.True(Shown(Sub(enemyPanel, "BattleMatch_MonsterEnemyItem_1"), "check"));
+        Assert.Equal((false, false), (banned.GameObject.ActiveSelf, Shown(place.GetComponent<UIResources>(), "ban_mark")));
+        Tap(Sub(root, "bottom"), "ban_complete_btn");
+        Pump(() => page._ArmyTeam!.GetUserStateStep(BAN_PICK_USER_STATE.BAN_PICK_READY) == BAN_PICK_STATE_STEP.END);
+        Assert.Equal((true, true), (banned.GameObject.ActiveSelf, Shown(place.GetComponent<UIResources>(), "ban_mark")));
         Assert.Equal(own[0]._MonsterData!._icon, Sprite(Sub(banned, "MonsterIcon_Base"), "monster_icon"));
         Assert.NotEqual("", Label(banned, "mana_label"));
     }

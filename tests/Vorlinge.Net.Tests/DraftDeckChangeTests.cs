@@ -35,6 +35,7 @@ public class DraftDeckChangeTests
             MaxBans = 2,
             DraftMonsterOf = Owned,
             MayWearStone = (account, monster, stone) => (account, monster, stone) is (1, 301, 51) or (1, 103, 53),
+            OwnsSpell = (account, spell) => (account, spell) is (1, 901 or 911) or (2, 902),
             DeckOf = (_, account) => account switch
             {
                 1 => new RelayDeck(DeckA, [901], 1),
@@ -194,10 +195,13 @@ public class DraftDeckChangeTests
         { "more than lost", "edit", "2:301 3:302", "1:901", [301, 302], EnumErrorCode.RequestInvalid, "2 monsters brought in for 1 lost to bans" },
         { "start brought in", "edit", "2:104 4:0", "1:901", [104], EnumErrorCode.RequestInvalid, "monster 104 cannot be brought in (already in the start deck)" },
         { "picked nowhere", "edit", "2:103 3:0", "1:901", [301], EnumErrorCode.RequestInvalid, "monster 301 is brought in but placed in no slot" },
+        { "start replaced", "edit", "1:0 2:301", "1:901", [301], EnumErrorCode.RequestInvalid, "start-deck monster 101 would leave the deck" },
+        { "start emptied", "edit", "2:103 3:0 4:0", "1:901", [0], EnumErrorCode.RequestInvalid, "start-deck monster 104 would leave the deck" },
         { "twice in deck", "edit", "2:103", "1:901", [], EnumErrorCode.RequestInvalid, "monster 103 would stand in the deck twice" },
         { "spell slot 11", "edit", "2:301", "11:901", [301], EnumErrorCode.RequestInvalid, "spell slot 11 is outside 1-10" },
         { "spell twice", "edit", "2:301", "1:901 2:901", [301], EnumErrorCode.RequestInvalid, "spell 901 stands in two slots" },
         { "not in the collection", "edit", "2:303", "1:901", [303], EnumErrorCode.RequestInvalid, "monster 303 is not in the player's collection" },
+        { "spell not owned", "edit", "2:301", "1:902", [301], EnumErrorCode.RequestInvalid, "spell 902 is not in the player's collection" },
         { "foreign stone", "edit", "2:301:52", "1:901", [301], EnumErrorCode.RequestInvalid, "monster 301 cannot wear stone 52" },
         { "foreign stone moved", "edit", "2:103:52 3:0", "1:901", [0], EnumErrorCode.RequestInvalid, "monster 103 cannot wear stone 52" },
         { "before the edit step", "bans", "2:301", "1:901", [301], EnumErrorCode.StateNone, "the draft is at BANPICK, not in its edit step" },

@@ -1,8 +1,8 @@
 // What the relay asks the game server about a draft: how many monsters a player may ban, a
 // monster of a player's collection as the match fights it (so a monster brought into a drafted
 // deck arrives in both games with the row the server gives it, not one a client claims, nor
-// level 1), and whether a player may put a stone on a monster (the stone is the monster's and the
-// player owns it).
+// level 1), whether a player may put a stone on a monster (the stone is the monster's and the
+// player owns it), and whether a player owns a spell he brings into a drafted deck.
 using Microsoft.Data.Sqlite;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.Server.Realtime;
@@ -45,6 +45,10 @@ public sealed partial class GameServer
     public bool MayWearStone(long account, int monsterId, int stoneId) =>
         Tables.Economy.MonsterStones.GetValueOrDefault(stoneId) == monsterId
         && Store.ReadScalar("SELECT 1 FROM owned_stones WHERE player_id = $p AND stone_id = $s", ("$p", account), ("$s", stoneId)) != null;
+
+    /// <summary>Whether the player owns the spell.</summary>
+    public bool OwnsSpell(long account, int spellId) =>
+        Store.ReadScalar("SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $s", ("$p", account), ("$s", spellId)) != null;
 
     // A skin id the relay's 16-bit field cannot carry goes as no skin: written as the field's largest
     // value it would name another look of the monster (its last two digits pick the look).

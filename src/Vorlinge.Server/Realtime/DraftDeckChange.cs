@@ -2,8 +2,8 @@
 // names slots (1-based) with the monster now in each, 0 for a slot it emptied; every spell slot;
 // and the monsters it brought in from the collection. A sound change stays within the deck's
 // slots, brings in no more monsters than the player lost to bans, brings back no banned monster,
-// places only monsters of the start deck or ones it says it brought in, and leaves no monster (or
-// spell) in the deck twice. The relay knows the start deck when the game server started the match
+// places only monsters of the start deck or ones it says it brought in, keeps every start-deck
+// monster the bans left, and leaves no monster (or spell) in the deck twice. The relay knows the start deck when the game server started the match
 // (its slot order is the deck's); without it, what only the start deck can tell goes unchecked.
 using msg;
 
@@ -47,8 +47,18 @@ internal static class DraftDeckChange
                 return $"monster slot {slot} names monster {id}, neither of the start deck nor brought in";
         }
 
-        int twice = Twice(Leaves(start, banned, slots));
-        return twice != 0 ? $"monster {twice} would stand in the deck twice" : null;
+        int[] left = Leaves(start, banned, slots);
+        int twice = Twice(left);
+        if (twice != 0)
+            return $"monster {twice} would stand in the deck twice";
+        // The draft refills only the slots the bans emptied: every start-deck monster the bans left
+        // may move to another slot but stays in the deck.
+        foreach (int id in start ?? [])
+        {
+            if (id > 0 && !banned.Contains(id) && !left.Contains(id))
+                return $"start-deck monster {id} would leave the deck";
+        }
+        return null;
     }
 
     // A ban of a monster the deck does not hold takes nothing from it.

@@ -216,9 +216,17 @@ internal sealed partial class RelayRoom
     }
 
     // With the game server's word on the collections: a monster is brought in only from the
-    // player's own collection, and a stone goes only on a monster that may wear it.
+    // player's own collection, a stone goes only on a monster that may wear it, and a spell comes
+    // in only from the player's own spells, the only ones the draft page offers.
     string? CollectionRefusal(RelayConnection c, C2SReqBanPickDeckChange req)
     {
+        IReadOnlyList<int> startSpells = StartDeckOf(c.TeamNum)?.Spells ?? [];
+        for (int i = 0; i < req.SpellCardsLength; i++)
+        {
+            int spell = req.SpellCards(i)!.Value.Id;
+            if (spell > 0 && !startSpells.Contains(spell) && _server.Options.OwnsSpell?.Invoke(c.AccountID, spell) == false)
+                return $"spell {spell} is not in the player's collection";
+        }
         int[] start = [.. StartOf(c) ?? []];
         for (int i = 0; i < req.MonsterCardsLength; i++)
         {

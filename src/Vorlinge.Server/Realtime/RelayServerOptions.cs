@@ -77,6 +77,9 @@ public sealed class RelayServerOptions
     /// <summary>Whether a player (account, monster id, stone id) may put that stone on that monster: it owns the stone and the stone is the monster's; none takes any stone.</summary>
     public Func<long, int, int, bool>? MayWearStone { get; init; }
 
+    /// <summary>Whether a player (account, spell id) owns that spell, as the game server holds it; without it a draft takes any spell.</summary>
+    public Func<long, int, bool>? OwnsSpell { get; init; }
+
     /// <summary>The decks of the match by team number, sent to a player that reconnects; none by default.</summary>
     public IReadOnlyList<RelayDeck> Decks { get; init; } = [];
 

@@ -3,7 +3,8 @@
 // monster reaches its owner at the level its deck fights at; a monster brought in must be of the
 // player's collection and arrives in both games with the row the game server gives it in that
 // match: the level the match's deck fights at (never 1 for a deck that stands higher), no extra
-// growth (the deck's monsters have none), the cards and the skin of the collection.
+// growth (the deck's monsters have none), the cards and the skin of the collection; a spell brought
+// in must be of the player's spells.
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Server;
@@ -65,12 +66,20 @@ public sealed class DraftCollectionTests : IDisposable
         c.Send(C2SPacket.SendBanPick, b, C2SSendBanPick.CreateC2SSendBanPick(b, C2SSendBanPick.CreateMonstersVector(b, ids)).Value);
     }
 
-    static void BringIn(RelayTestClient c, int slot, int monster)
+    // A spell of the player's collection outside its deck, and one the player does not own.
+    const int SpareSpell = 990_002, UnownedSpell = 990_003;
+
+    void OwnSpell(long player, int spell) =>
+        _servers.Game.Store.Scalar($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({player}, {spell}, 1, 1)");
+
+    // A change bringing the monster into the slot (none: no monster change), with the spell in the first spell slot (none: no spell change).
+    static void BringIn(RelayTestClient c, int slot, int monster, int spell = 0)
     {
         var b = new FlatBufferBuilder(64);
-        VectorOffset cards = C2SReqBanPickDeckChange.CreateMonsterCardsVector(b, [CardData.CreateCardData(b, (byte)slot, monster)]);
-        VectorOffset added = C2SReqBanPickDeckChange.CreateAddMonsterIdsVector(b, [monster]);
-        c.Send(C2SPacket.ReqBanPickDeckChange, b, C2SReqBanPickDeckChange.CreateC2SReqBanPickDeckChange(b, cards, default, added).Value);
+        VectorOffset cards = C2SReqBanPickDeckChange.CreateMonsterCardsVector(b, monster == 0 ? [] : [CardData.CreateCardData(b, (byte)slot, monster)]);
+        VectorOffset spells = C2SReqBanPickDeckChange.CreateSpellCardsVector(b, spell == 0 ? [] : [CardData.CreateCardData(b, 1, spell)]);
+        VectorOffset added = C2SReqBanPickDeckChange.CreateAddMonsterIdsVector(b, monster == 0 ? [] : [monster]);
+        c.Send(C2SPacket.ReqBanPickDeckChange, b, C2SReqBanPickDeckChange.CreateC2SReqBanPickDeckChange(b, cards, spells, added).Value);
     }
 
     static void Both(RelayTestClient a, RelayTestClient b, C2SPacket request, S2CPacket push)
@@ -100,11 +109,12 @@ public sealed class DraftCollectionTests : IDisposable
     }
 
     [Fact]
-    public void The_relay_takes_the_ban_limit_and_the_brought_in_monsters_rows_from_the_game_server()
+    public void The_relay_takes_the_ban_limit_the_brought_in_monsters_rows_and_the_players_own_spells_from_the_game_server()
     {
         long ana = Login(_rig, "device-draft-ana");
         long ben = Login(_rig, "device-draft-ben");
         Own(ben, Spare);
+        OwnSpell(ben, SpareSpell);
         using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         (string anaSeat, string benSeat) = RelayBattle.Pair(ana, ben, anaMatch, benMatch);
@@ -144,7 +154,11 @@ public sealed class DraftCollectionTests : IDisposable
         BringIn(a, 1, Spare);
         Assert.Equal((short)EnumErrorCode.RequestInvalid, S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(a.Expect(S2CPacket.ResBanPickDeckChange)).Result);
         Assert.Contains(_log, l => l.Contains($"deck change of {ana}", StringComparison.Ordinal) && l.EndsWith($"monster {Spare} is not in the player's collection", StringComparison.Ordinal));
-        BringIn(b, 2, Spare);
+        // Nor a spell she does not own; Ben brings in his spare spell with the monster.
+        BringIn(a, 1, 0, UnownedSpell);
+        Assert.Equal((short)EnumErrorCode.RequestInvalid, S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(a.Expect(S2CPacket.ResBanPickDeckChange)).Result);
+        Assert.Contains(_log, l => l.Contains($"deck change of {ana}", StringComparison.Ordinal) && l.EndsWith($"spell {UnownedSpell} is not in the player's collection", StringComparison.Ordinal));
+        BringIn(b, 2, Spare, SpareSpell);
         var reply = S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(b.Expect(S2CPacket.ResBanPickDeckChange));
         Assert.Equal(0, reply.Result);
         var complete = S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete(a.Expect(S2CPacket.SendBanPickComplete));

@@ -325,7 +325,7 @@ public partial class UIBanPick
     {
         SetTimer((int)BAN_PICK_TIMER.BAN_PICK, _TimerCycle, false);
         if (_Mode == BANPICK_MODE.BATTLE)
-            RedrawBanMarks();
+            SetDeckMonsterList_Ani(Sub(root, "enemy_info"), _BattleEnemyMonsterName, BAN_PICK_ICON.SLOT_EFFECT, true);
         SetBottom();
     }
 

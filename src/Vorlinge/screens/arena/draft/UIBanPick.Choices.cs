@@ -54,7 +54,9 @@ public partial class UIBanPick
         RedrawBanMarks();
     }
 
-    // The other deck: every slot invites a ban while bans are left, else all turn grey; the chosen ones are checked.
+    // The other deck: every slot invites a ban while bans are left, else all turn grey; the chosen
+    // ones are checked. The ban row between the decks stays as the board drew it: it shows the
+    // player's bans once they are sent, when the other side learns them too.
     void RedrawBanMarks()
     {
         UIResources? enemyPanel = Sub(Root, "enemy_info");
@@ -65,7 +67,6 @@ public partial class UIBanPick
             if (m != null)
                 SetDeckMonsterList_Ani(enemyPanel, _BattleEnemyMonsterName, m._ID, BAN_PICK_ICON.SLOT_CHECK, true, true);
         }
-        SetBanPickMonster(Sub(Root, "ban_obj"), false, _EnemyTeam?._BanUmdList, BAN_PICK_ICON.NONE);
     }
 
     // ---- tabs and candidates ----
