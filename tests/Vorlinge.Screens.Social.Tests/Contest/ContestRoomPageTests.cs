@@ -848,6 +848,31 @@ public sealed partial class ContestRoomPageTests : IDisposable
         }
     }
 
+    // Kit, the host, exiles Lee while Lee's chat is down (the player's party no longer lists him, so
+    // the player's page shows him disconnected): Lee is off the player's member list all the same.
+    [Fact]
+    public void A_member_exiled_while_his_chat_is_down_leaves_the_other_members_list()
+    {
+        (GoodWillContestData room, _, ChatManager kitChat, ChatManager leeChat) = KitsRoomWithLee("exile-down", "EXILE3");
+        long lee = leeChat._PlayerID;
+        UI_GoodwillContest page = UiManager.FindPage<UI_GoodwillContest>()!;
+        HttpManagerMembers(room);
+        Settle();
+        string name = room.FindUser(lee)!._name;
+        bool Listed() => Members(page).Select(Plain).Any(m => m.StartsWith(name + " ", StringComparison.Ordinal));
+        ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)!.RemoveUserByAccountID(lee);
+        page.SetNeedUpdateUser();
+        Settle();
+        Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.DISCONNECT, UI_GoodwillContest.StateOf(room.FindUser(lee)!));
+        Assert.True(Listed());
+
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
+            new JsonObject { ["code"] = "EXILE3", ["exile_account_id"] = lee }.ToJsonString()));
+        _rig.Client.Pump(() => Notices(ChatManager._instance!).Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE));
+        Settle();
+        Assert.False(Listed());
+    }
+
     [Fact]
     public void The_host_ends_his_room_from_the_menu_the_party_hears_it_and_the_game_server_closes_it()
     {
@@ -1176,13 +1201,15 @@ public sealed partial class ContestRoomPageTests : IDisposable
                 ["command"] = "CompetitionChangeSettings",
                 ["send"] = new JsonObject
                 {
-                    ["code"] = "RULES1", ["name"] = "KitCup", ["mode"] = 0, ["barrier_id"] = 0, ["max_member_count"] = 50, ["mode_level_limit"] = 1,
+                    ["code"] = "RULES1", ["name"] = $"KitCup{rune}", ["mode"] = 0, ["barrier_id"] = 0, ["max_member_count"] = 50, ["mode_level_limit"] = 1,
                     ["mode_rune"] = rune, ["mode_skill_stone"] = 1, ["mode_possessive_effect"] = 0, ["is_public"] = 1,
                 },
             }));
             _rig.Client.Pump(() => room._mode_rune == rune);
             Settle();
             Assert.Equal((50, 1, 1, ""), (room._max_member_count, room._mode_level_limit, room._mode_skill_stone, room._password));
+            // The host renamed his room with its rules: the members see the new name.
+            Assert.Equal($"KitCup{rune}", room._name);
             Assert.False(room._is_setting_changed, what);
             Assert.Same(stays ? top : page, UiManager.GetCurrentPage());
             Assert.False(page._show_request_popup, what);

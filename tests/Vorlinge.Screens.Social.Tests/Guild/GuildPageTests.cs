@@ -13,6 +13,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Guild;
 using Vorlinge.Screens.Shop;
+using Vorlinge.Screens.Social;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Popups;
@@ -32,12 +33,19 @@ public sealed class GuildPageTests : IDisposable
     volatile string? _held;
     readonly ManualResetEventSlim _gate = new(false);
 
-    public GuildPageTests() => _rig = new(Morning, configure: o => o.BeforeRun = name =>
+    // The game server's settings, for a test that gives it a chat server.
+    Vorlinge.Server.Game.GameServerOptions? _options;
+
+    public GuildPageTests() => _rig = new(Morning, configure: o =>
     {
-        if (name == _refused)
-            throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
-        if (name == _held)
-            _gate.Wait(TimeSpan.FromSeconds(60));
+        _options = o;
+        o.BeforeRun = name =>
+        {
+            if (name == _refused)
+                throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
+            if (name == _held)
+                _gate.Wait(TimeSpan.FromSeconds(60));
+        };
     });
 
     public void Dispose()
@@ -1178,6 +1186,45 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, 0, $t, $e)",
             ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 3600));
         return ben;
+    }
+
+    // A gift that Ben gave to Ana's own request just before it left her board reaches her over the
+    // guild's chat afterwards: the cards are hers, and the open board shows her new holdings of the
+    // card on Ben's request for it.
+    [Fact]
+    public void A_late_gift_for_the_players_request_gone_from_the_board_redraws_her_holdings_on_it()
+    {
+        const long card = 1001;
+        using var chat = new Vorlinge.Server.Chat.ChatServer { Log = null };
+        chat.Start(0);
+        _options!.ChatServerHost = "127.0.0.1";
+        _options.ChatServerPort = chat.Port;
+        _options.ChatLoginKey = chat.LoginKeyFor;
+        long ben = AskedOfAna("late", card, 1, 5);
+        long guildId = _rig.StoreLong("SELECT guild_id FROM guild_members WHERE player_id = $b", ("$b", ben));
+        UI_Guild_Exchange board = Exchange("late-ana");
+        long ana = _rig.Player;
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true, _ChatGuildID: > 0 } c && c._ChatGuildID == guildId);
+        UIResources row = Assert.Single(Rows(board._list));
+        int need = PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._MonsterAtkDefUpgradeData?._consumeCount ?? 1;
+        Assert.Equal($"Held : 5 / {need}", Text(row, "posession_label"));
+
+        // The game server's word to the guild of Ben's two cards for Ana's request, which her board no longer lists.
+        var gift = new System.Text.Json.Nodes.JsonObject
+        {
+            ["command"] = "Monster",
+            ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = ben, ["player_id"] = ben, ["name"] = "Ben" },
+            ["assist"] = new System.Text.Json.Nodes.JsonObject
+            {
+                ["id"] = 999999, ["user"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = ana, ["player_id"] = ana, ["name"] = "Ana" },
+                ["assist_type"] = (int)GUILD_ASSIST_TYPE.MONSTER, ["data_id"] = card, ["data_level"] = 1, ["assists_count"] = 10, ["assist_count"] = 2,
+                ["plus_count"] = 2,
+            },
+        };
+        Assert.True(chat.PushGuildCommand(guildId, gift));
+        Wait(() => PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._cardCount == 7);
+        _rig.Frames(10);
+        Assert.Equal($"Held : 7 / {need}", Text(row, "posession_label"));
     }
 
     // The board's event notices: the one kept for the board shows as it opens, and the guild mission

@@ -763,9 +763,12 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     // Kit's friend request waits and lights the lobby's friend badge; blocking him takes the request
-    // away, and the badge under the chat window goes out with it.
-    [Fact]
-    public void Blocking_a_player_whose_friend_request_waits_takes_it_away_and_the_lobbys_friend_badge_goes_out()
+    // away, and the badge under the chat window goes out with it. A list that held his request
+    // twice (a reply naming him twice) loses the first copy only, and the badge stays for the other.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Blocking_a_player_whose_friend_request_waits_takes_it_away_and_the_lobbys_friend_badge_goes_out(bool listedTwice)
     {
         (long kit, long me, UI_LobbyMap lobby) = KitThenMe("chat-block-asker", "chat-block-asked");
         _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 1)", ("$m", me), ("$k", kit));
@@ -774,6 +777,8 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => waiting != null);
         UserFriendTable friends = Vorlinge.Data.Session.PlayerSession._UserTable!._UserFriendTable!;
         Assert.Equal([kit], friends._RequestedList.Select(f => f._account_id));
+        if (listedTwice)
+            friends._RequestedList.Add(friends._RequestedList[0]);
         Vorlinge.Data.Session.PlayerSession._UserTable._UserRedDotTable!.SetData(CONTENT_TYPE.FRIEND, true);
         lobby.OnFlush();
         GameObject badge = lobby.GetUIResources()!.GetData<GameObject>("friend_noti")!;
@@ -786,8 +791,8 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(30);
         Assert.Same(window, UiManager.GetCurrentPage());
-        Assert.Empty(friends._RequestedList);
-        Assert.False(badge.ActiveSelf);
+        Assert.Equal(listedTwice ? [kit] : [], friends._RequestedList.Select(f => f._account_id));
+        Assert.Equal(listedTwice, badge.ActiveSelf);
     }
 
     // The block list holds as many players as the friend limit of the constant table: the mini

@@ -28,11 +28,23 @@ public sealed class FriendPageTests : IDisposable
     readonly ChatServer _chat = new() { Log = null };
     readonly ArenaMenuRig _rig;
     ChatManager? _other;
+    // The game server's commands as it ran them, and the one it refuses while set.
+    readonly System.Collections.Concurrent.ConcurrentQueue<string> _ran = new();
+    volatile string? _refused;
 
     public FriendPageTests()
     {
         _chat.Start(0);
-        _rig = new ArenaMenuRig(configure: ArenaMenuRig.ThroughChat(_chat));
+        _rig = new ArenaMenuRig(configure: o =>
+        {
+            ArenaMenuRig.ThroughChat(_chat)(o);
+            o.BeforeRun = name =>
+            {
+                _ran.Enqueue(name);
+                if (name == _refused)
+                    throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
+            };
+        });
     }
 
     public void Dispose()
@@ -366,6 +378,44 @@ public sealed class FriendPageTests : IDisposable
         Assert.True(rows._UserRedDotTable!.GetData(CONTENT_TYPE.FRIEND));
         Assert.False(rows._UserFriendTable!._IsRequest);
         Assert.Empty(rows._UserFriendTable._DataList ?? []);
+    }
+
+    // Kit ends the friendship while the game server cannot list the player's friends: the list the
+    // session holds, Kit still in it, is no longer taken as current, so the friends page opened once
+    // the server answers again reads it anew and Kit is not offered as a friend.
+    [Fact]
+    public void A_removal_heard_while_the_friend_list_cannot_be_read_leaves_the_list_to_be_read_when_next_needed()
+    {
+        long kit = NewPlayer("friend-kit", "Kit");
+        UI_LobbyMap lobby = _rig.Lobby("friend-removed");
+        long me = _rig.Player;
+        Befriend(me, kit);
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => GameRequests.Current.Friends.Request_FriendList(done)));
+        UserFriendTable friends = PlayerSession._UserTable!._UserFriendTable!;
+        Assert.True(friends._IsRequest);
+        Assert.Contains(friends._DataList!, f => f._account_id == kit);
+
+        // Kit ends it on the game server, which relays it; the reload it sets off is refused.
+        _rig.Store("DELETE FROM friends WHERE player_id IN ($m, $k)", ("$m", me), ("$k", kit));
+        _refused = "FriendList";
+        _ran.Clear();
+        ChatBanners told = ChatBanners.On(ChatManager._ChatTable);
+        Assert.True(_chat.PushCommand(me, new System.Text.Json.Nodes.JsonObject
+        {
+            ["command"] = "FriendDelete",
+            ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
+        }));
+        _rig.Client.Pump(() => told.Told.Any(d => d._kind == MESSAGE_KIND.FRIEND_DELETE) && UICommon_Popup.GetCurrentPopup() != null);
+        Assert.Contains("FriendList", _ran);
+        Assert.False(friends._IsRequest);
+        _refused = null;
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() == null && !Vorlinge.App.GameManager.IsTouchLock());
+        UI_Friend page = OpenPage(lobby);
+        _rig.Client.Pump(() => page._friendList is [{ } only] && UI_Friend.IsMe(only));
+        Settle();
+        Assert.Empty(Rows(page));
     }
 
     // An acceptance heard while the friends page is open reloads the friend list, which stands by trophies again, most first.

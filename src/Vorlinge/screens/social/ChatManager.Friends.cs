@@ -197,7 +197,9 @@ public partial class ChatManager
                     friends._IsRequest = false;
                 break;
             default:
-                // The removed friend's row goes with the reload; until it is read the list is not current.
+                // The removed friend's row goes with the reload; until it is read the list is not
+                // current. Left current, a reload that fails would keep the removed friend on the
+                // friends page as one, to be challenged or deleted.
                 if (friends != null)
                     friends._IsRequest = false;
                 GameRequests.Current.Friends.Request_FriendList(OnFriendNotify_FriendUpdate_Network);
@@ -254,8 +256,11 @@ public partial class ChatManager
     {
         if (friends._DataList?.Find(f => f._player_id == pid) is { } friend)
             GameRequests.Current.Friends.Request_FriendDelete(friend._account_id, null);
-        if (friends._RequestedList.RemoveAll(f => f._player_id == pid) == 0)
+        // The blocked player's request, the first one listed, leaves the requests.
+        int asked = friends._RequestedList.FindIndex(f => f._player_id == pid);
+        if (asked < 0)
             return;
+        friends._RequestedList.RemoveAt(asked);
         PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);
         // The lobby under the chat shows the friend badge as the requests now stand.
         UiManager.FindPage<Lobby.UI_LobbyMap>()?.OnFlush();
@@ -269,7 +274,9 @@ public partial class ChatManager
 
     public void _Request_BlockLog(long playerID)
     {
-        // The report shares the guild history's page on the chat's web road.
+        // The report shares the guild history's page on the chat's web road, the one the chat info
+        // names: the chat host's own address serves the chat's socket and no web page, so a report
+        // sent there would be lost.
         string url = ChatPageUrl(ref _block_log_url, GuildHistoryPath);
         if (url.Length == 0 || playerID == 0)
             return;

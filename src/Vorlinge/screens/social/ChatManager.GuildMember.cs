@@ -235,8 +235,8 @@ public partial class ChatManager
             table.Add(row);
             table.Replace();
         }
-        else
-            return;
+        // The open board is drawn again also for a request it does not list: a gift for such a
+        // request has just changed the cards the player holds, which its other requests show.
         if (UiManager.FindPage<UI_Guild_Exchange>() != null)
             UiManager_OnFlush();
     }

@@ -434,6 +434,11 @@ public partial class ChatManager
             return;
         if (party.FindUserByAccountID(account) is { } member)
             member._extra_data._gwc_state = 5;
+        // The exiled member is out of the room whether or not the party still lists him (his chat may
+        // be down, which alone would show him disconnected): his row goes as a leaver's does. The
+        // host's own echo leaves it to the game server's exile reply, which files it as exiled.
+        if (senderPlayer != _PlayerID)
+            room.RemoveUser(account);
         UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
     }
 }
