@@ -21,7 +21,7 @@ public sealed partial class UIBattleResult_Arena
                 if (_Result == BATTLE_RESULT.WIN) RewardShow();
                 break;
             case "EventNotice": ShowEventStar(); break;
-            case "Plus_Star_Buff": Obj("buff_bonus")?.SetActiveX(Menus.UIBattle_DualMode.IsBonusStar()); break;
+            case "Plus_Star_Buff": Obj("buff_bonus")?.SetActiveX(_isBonusStar); break;
             case "TrophyChange":
                 _CountUp = _nInitTrophy;
                 SetTimer(_OnFlushTrophyTimer, GaugeStep, false);
@@ -236,7 +236,11 @@ public sealed partial class UIBattleResult_Arena
                 battle._timer_panel?.SetActiveX(false);
             }
             UI_TutorialSkipPopup.CloseOpen();
-            _ArenaFixedDummyData!._UserRewardResourceData.Open(_UserRewardTable ?? new UserRewardTable());
+            // The way on is drawn when the result comes back on top after the reveal. A reward whose
+            // row opens no reveal brings no such return, and the way on would stay hidden for good:
+            // then it is drawn at once.
+            if (_ArenaFixedDummyData!._UserRewardResourceData.Open(_UserRewardTable ?? new UserRewardTable()) == null)
+                OnFlush();
         }
         else
         {
@@ -247,7 +251,6 @@ public sealed partial class UIBattleResult_Arena
             }
             Label("btn_back")?.GameObject.SetActiveX(true);
         }
-        OnFlush();
     }
 
     // ---- drawing ----

@@ -53,6 +53,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
     /// <summary>The tutorial battle's result has played out: its reward, or its retry, is on offer.</summary>
     public bool _IsTutorialRewardShow;
 
+    /// <summary>The daily pack's bonus star buff was on as the result opened; the star the result shows follows it.</summary>
+    public bool _isBonusStar;
+
     UIResources? __skip_object;
 
     /// <summary>The tutorial skip button of this screen, made on first use while the skip is offered.</summary>
@@ -202,6 +205,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
         _IsTutorialRewardShow = false;
         _ArenaFixedDummyData = null;
         _IsTutorialClear = true;
+        _isBonusStar = Menus.UIBattle_DualMode.IsBonusStar();
         Text("buff_bonus_label", StringTable.GetText(BonusStarText));
         TutorialSetUp();
         Text("btn_back", _IsTutorialClear ? Str(10442, "Lobby") : Str(TutorialRetryText, "Retry"));
@@ -473,7 +477,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
         _nCurrentGaugeTrophy = Math.Max(0, after - curFloor);
         bool changed = false;
         int emblem;
-        if (Upgrade(prev) < 0 && Upgrade(cur) < 0 && prevId == curId)
+        // Open grades (the top ones, told apart by ranking) have no span: between them the bar stays full.
+        if (Upgrade(prev) < 0 && Upgrade(cur) < 0)
         {
             _nCurrentGaugeTrophy = after;
             _nDowngradeTrophy_1 = 0;
