@@ -73,6 +73,29 @@ public sealed class ResultGaugeTests
         });
     }
 
+    // The season's end line of the ranked, tournament and championship results is the season-end
+    // entries' own: they show it, every other entry hides it.
+    [Theory]
+    [InlineData("Arena_Result", new[] { 8, 9, 10 })]
+    [InlineData("WorldTournament_Result", new[] { 3, 4, 5 })]
+    [InlineData("WorldChampionship_Result", new[] { 3, 4, 5 })]
+    public void The_season_end_line_comes_with_the_season_end_entries(string layout, int[] seasonEnd)
+    {
+        using var host = new HeadlessHost();
+        using IDisposable tables = JudgingServer.ClientTables();
+        LayoutLibrary.RegisterAll();
+        GameObject screen = ResourceManager.LoadUI(UIBattleResult_Arena.LayoutRoot + layout, null, null)!;
+        UIResources res = screen.GetComponent<UIResources>()!;
+        UnitPlayer player = res.GetData<GameObject>("widget")!.GetComponent<UnitPlayer>()!;
+        GameObject line = res.GetData<UILabel>("season_end_label")!.GameObject;
+        for (int entry = 0; entry < player._UnitPlayerDataList.Count; entry++)
+        {
+            player.SetAnimation(entry, 0);
+            Assert.Equal(seasonEnd.Contains(entry), line.ActiveInHierarchy);
+        }
+        EngineObject.Destroy(screen);
+    }
+
     // The used tokens are counted beside the double-token icon, which rises and fades in as the count starts.
     [Fact]
     public void The_double_token_count_shows_the_token_icon_rising_in()

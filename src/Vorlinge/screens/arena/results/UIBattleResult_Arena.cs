@@ -313,10 +313,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
         if (mode is BattleManager.PVP_MODE_WORLD_TOURNAMENT or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP)
         {
             StageStars(third);
+            // The line stands under the season-end entries alone: those entries show it.
             Text("season_end_label", StringTable.GetText("SeasonEndInformation_Desc_06"));
             bool seasonEnd = SeasonEndMessage;
-            // As after a ranked battle, the line stands under the season-end stamps alone.
-            Label("season_end_label")?.GameObject.SetActiveX(seasonEnd);
             if (seasonEnd) ClearSeasonEndMessage();
             // The tournament's entries start with the win, not in the order of the result values.
             WORLD_TOURNAMENT_INDEX tournament = _Result switch
@@ -362,10 +361,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
             11 => Str(12040, "Mirror fight: no trophies are won or lost."),
             _ => Label("normal_info_label")?.Text ?? "",
         });
+        // The season-end entries show this line; after an ordinary battle it stays away.
         Text("season_end_label", StringTable.GetText("SeasonEndInformation_Desc_06"));
-        // The line stands under the season-end stamp only: after an ordinary battle it would tell
-        // the player a season had ended that has not.
-        Label("season_end_label")?.GameObject.SetActiveX(SeasonEndMessage);
         ARENA_ANI_INDEX entry;
         if (SeasonEndMessage)
         {
