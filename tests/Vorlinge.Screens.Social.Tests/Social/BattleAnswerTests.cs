@@ -611,6 +611,28 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal("", Coop_Helper._coopCode);
     }
 
+    // The back key pressed while the result's stamp still plays leaves nothing behind: the player
+    // stays, so the partner is not told of a leave and the partner's offer to play again stays open.
+    [Fact]
+    public void The_back_key_during_the_stamp_keeps_the_partners_offer_to_play_again_open()
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = _rig.StartMatchServer(_ends);
+        (long kit, long me, _) = KitAndMe();
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        AsKit("CoopProposalRetry", ("target_account_id", me));
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
+        string code = page._RetryCode;
+        // As while the stamp still plays.
+        page._CurrentState = UIBattleResult_Arena.ANI_STATE.ANI;
+        int left = 0;
+        UIBattleResult_Arena.Left = () => left++;
+        page.OnClick_Detach();
+        _rig.Client.PumpIdle();
+        Assert.Equal(0, left);
+        Assert.True(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM proposals WHERE code = $c", ("$c", code)));
+    }
+
     [Fact]
     public void The_partner_leaving_the_co_op_result_settles_playing_again_and_the_leave_then_sends_nothing()
     {
