@@ -48,7 +48,8 @@ public sealed class ResultGaugeTests
             // The emblem ends on the grade the server stored.
             page.OnAniTick(null!, page._AnimationIndex, 0, 0, result == BATTLE_RESULT.WIN ? "rankup" : "rankdown");
             Assert.Equal(gradeAfter, page._ShownGrade);
-            Assert.Equal("Lv.7", res.GetData<GameObject>("army_info")!.GetComponent<UIResources>()!.GetData<UILabel>("level_label")!.Text);
+            // A ranked result shows what the battle moved, not the players' cards.
+            Assert.Null(res.GetData<GameObject>("army_info"));
         });
     }
 

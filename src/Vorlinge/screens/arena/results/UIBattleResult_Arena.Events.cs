@@ -265,8 +265,11 @@ public sealed partial class UIBattleResult_Arena
         bool close = _CurrentState == ANI_STATE.CLOSE;
         if (mode is BattleManager.PVP_MODE_CONTEST or BattleManager.PVP_MODE_REPLAY) return;
         bool plain = BattleManager._isGoodWillContest || PlayerSession._arena_mode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE;
+        // The players' cards stand on the friendly, event, tournament and exploration results; the
+        // ranked, co-op and guild results show what the battle moved instead.
         if (!plain && mode is BattleManager.PVP_MODE_WORLD_TOURNAMENT or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP) TournamentCards();
-        else BothCards();
+        else if (plain || mode is BattleManager.PVP_MODE_FRIENDLY or BattleManager.PVP_MODE_BARRIER or BattleManager.PVP_MODE_GRAND
+            or BattleManager.PVP_MODE_PRACTICE or BattleManager.PVP_MODE_EXPLORE) BothCards();
         if (!plain && mode == BattleManager.PVP_MODE_GUILD_WAR && !SeasonEndMessage)
         {
             GuildWarRewards();
