@@ -420,8 +420,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
             Res?.GetList_Index<UILabel>("starTextList", i)?.SetTextX_Format("{0}", desc[i], null, null);
             Res?.GetList_Index<UILabel>("starFailTextList", i)?.SetTextX_Format("{0}", desc[i], null, null);
             Res?.GetList_Index<GameObject>("starList", i)?.SetActiveX(_stageData.GetStarCount(i) == 1);
-            // A stage that sets fewer conditions shows fewer stars: an open star without a text to
-            // say what earns it would read as a star lost.
+            // A stage that sets fewer conditions shows fewer stars (the tournament's, the
+            // championship's and the exploration's set none): an open star without a text to say
+            // what earns it would read as a star lost that no battle could have won.
             Res?.GetList_Index<GameObject>("starSlotList", i)?.SetActiveX(desc[i].Length > 0);
         }
         Res?.GetData<GameObject>("stars")?.SetActiveX(desc.Any(d => d.Length > 0));
