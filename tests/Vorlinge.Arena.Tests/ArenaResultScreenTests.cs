@@ -1,7 +1,7 @@
 // The end of a ranked battle as the player meets it, against the local servers: the relay judges
 // the battle, the battle page sends the ranked end, and the result screen that the battle page
-// opens shows what the game server stored (the trophies, their change and the grade reached) and
-// the players' cards with their guilds; the summon shop is to be fetched again for the new grade,
+// opens shows what the game server stored (the trophies, their change and the grade reached), not
+// the players' cards; the summon shop is to be fetched again for the new grade,
 // the server grants the grade's rank-up reward once with that end, the lobby's way back opens the
 // rank-up celebration, and a restarted server reports the same standing. The result lists the
 // star conditions of the grade's stage, in the stage's order, as many as the stage sets.
@@ -48,9 +48,6 @@ public sealed class ArenaResultScreenTests : IDisposable
     long Scalar(string sql) => (long)(_servers.Game.Store.Scalar(sql) ?? 0L);
 
     static string? Text(UIBattleResult_Arena page, string name) => page._object?.GetComponent<UIResources>()?.GetData<UILabel>(name)?.Text;
-
-    static string? CardText(UIBattleResult_Arena page, string card, string name) =>
-        page._object?.GetComponent<UIResources>()?.GetData<GameObject>(card)?.GetComponent<UIResources>()?.GetData<UILabel>(name)?.Text;
 
     // The client of a test's battle: its timers, its connection to the game server, the tables
     // the relay judges by, and the layouts, pages and scene root the battle page and its result open in.
@@ -151,9 +148,6 @@ public sealed class ArenaResultScreenTests : IDisposable
         using var screen = new BattleClient(_servers.Game.BaseUrl);
         GameClientRig rig = screen.Rig;
         long other = Login(rig, "device-result-other");
-        ServerLevel.Raise(_servers.Game);
-        // The opponent leads a guild, which its card names; the player has none.
-        Assert.True(Await(rig, done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Stonewatch", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         long me = Login(rig, "device-result-me");
         // 30 trophies short of grade 2's threshold: this win crosses it.
         SetTrophy(me, ArenaGrades.Thresholds[0] - 10);
@@ -170,7 +164,7 @@ public sealed class ArenaResultScreenTests : IDisposable
         Assert.Equal((BATTLE_RESULT.WIN, MatchEndCommands.TrophyWin), (shown._Result, shown._DiffTrophy));
         Assert.Equal((int)UIBattleResult_Arena.ARENA_ANI_INDEX.WIN_STAR_RANK_UP, shown._AnimationIndex);
         Assert.Equal("+30", Text(shown, "win_trophy_label"));
-        Assert.Equal(("Stonewatch", StringTable.GetText(UserGuildTable.NoGuildTextId)), (CardText(shown, "enemy_info", "guild_name_label"), CardText(shown, "army_info", "guild_name_label")));
+        Assert.Null(shown._object!.GetComponent<UIResources>()!.GetData<GameObject>("army_info"));
         // The rank-up reward came with the end, once: the win's mana and grade 2's reward.
         Assert.Equal(manaBefore + MatchEndCommands.WinMana + 2 * ArenaGrades.RankUpManaPerGrade,
             Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = 1"));

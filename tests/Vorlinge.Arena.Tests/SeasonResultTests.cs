@@ -33,3 +33,43 @@ public sealed class SeasonResultTests
     public void A_reward_flies_one_icon_per_step_rounded_to_even_and_at_least_one(int reward, int step, int icons) =>
         Assert.Equal(icons, UI_Season_Result.IconCount(reward, step));
 }
+
+// The season-end result's sequence: its change entry is chosen by the ancient-crystal and
+// magic-powder rewards still to pay, and the rows of those two rewards are the change entry's own.
+public sealed class SeasonResultSequenceTests
+{
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 200, true)]
+    [InlineData(30, 0, true)]
+    public void The_ancient_crystal_and_magic_powder_rows_come_with_the_change_entry_that_pays_them(int ancientCrystal, int magicPowder, bool shown)
+    {
+        using var host = new HeadlessHost();
+        using IDisposable tables = JudgingServer.ClientTables();
+        _ = PlayerManager._instance;
+        LayoutLibrary.RegisterAll();
+        Camera2D.CreateRoot();
+        try
+        {
+            UserTable user = PlayerSession._UserTable!;
+            (user._UserArenaData ??= new UserArenaData())._UserBeforeAreanSeasonData = new UserBeforeArenaSeasonData { _season_num = 202612, _trophy = 900, _ranking = 41, _user_count = 60 };
+            UserCurrencyTable paid = PlayerSession._UserRewardTable!._UserCurrencyTable!;
+            paid.SetCount(CURRENCY_TYPE.CRYSTAL, 100);
+            paid.SetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL, ancientCrystal);
+            paid.SetCount(CURRENCY_TYPE.MAGIC_POWDER, magicPowder);
+            var page = UiManager.Attach<UI_Season_Result>(true)!;
+            UIResources res = page._object!.GetComponent<UIResources>()!;
+            GameObject[] rows = [res.GetData<GameObject>("reward_ancient_crystal")!, res.GetData<GameObject>("reward_magic_powder")!];
+            Assert.All(rows, row => Assert.False(row.ActiveInHierarchy));
+            page.OnAniCompleted(page._unitPlayer!, (int)UI_Season_Result.eANI_INDEX.SEASON_RESULT);
+            Assert.Equal(shown ? (int)UI_Season_Result.eANI_INDEX.SEASON_CHANGE_AC : (int)UI_Season_Result.eANI_INDEX.SEASON_CHANGE_NO_AC, page._unitPlayer!._AnimationIndex);
+            Assert.All(rows, row => Assert.Equal(shown, row.ActiveInHierarchy));
+        }
+        finally
+        {
+            UiManager.ClearPage();
+            PlayerSession._UserRewardTable?._UserCurrencyTable?._DataList?.Clear();
+            PlayerManager.Destroy();
+        }
+    }
+}

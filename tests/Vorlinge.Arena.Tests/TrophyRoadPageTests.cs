@@ -82,6 +82,9 @@ public sealed class TrophyRoadPageTests : IDisposable
         // 100 and 200 are reached: only the first may be claimed, the second waits for it.
         Assert.Equal(["get_reward_100"], Shown(page, "get_reward_").Select(g => g.Name));
         Assert.Single(Shown(page, "complete_btn"));
+        // The next goal's marker and its caption stand on the first step still ahead alone.
+        Assert.Equal(["Reward_400"], page._object!.GetComponentsInChildren<UILabel>(false).Where(l => l.GameObject.Name == "next_label")
+            .Select(l => l.GameObject.Transform.Parent!.Parent!.GameObject.Name));
 
         page.OnClick(Shown(page, "get_reward_")[0], default);
         rig.Pump(() => Taken(me) == 1);

@@ -291,6 +291,16 @@ public sealed class BattleAnswerTests : IDisposable
 
     static UIResources Res(UIBattleResult_Arena page) => page._object!.GetComponent<UIResources>()!;
 
+    // A co-op result on which the partner has proposed playing again.
+    (UIBattleResult_Arena Page, long Kit, long Me) ResultWithPartnersOffer()
+    {
+        (long kit, long me, _) = KitAndMe();
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        AsKit("CoopProposalRetry", ("target_account_id", me));
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
+        return (page, kit, me);
+    }
+
     // A tap as a player makes it: once the screen takes touches again.
     void Press(UIBattleResult_Arena page, string name)
     {
@@ -450,12 +460,8 @@ public sealed class BattleAnswerTests : IDisposable
     public void On_a_co_op_result_the_partners_withdrawal_and_refusal_go_to_the_page_and_the_play_again_button_follows()
     {
         using Vorlinge.Server.Realtime.MatchServer matching = _rig.StartMatchServer(_ends);
-        (long kit, long me, _) = KitAndMe();
-        UIBattleResult_Arena page = CoopResult(kit, me);
-
         // Kit proposes and withdraws: the invitation goes from the button.
-        AsKit("CoopProposalRetry", ("target_account_id", me));
-        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
+        (UIBattleResult_Arena page, long kit, long me) = ResultWithPartnersOffer();
         AsKit("CoopCancel", ("coop_code", page._RetryCode));
         _rig.Client.Pump(() => !page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
         Assert.Equal("redo_btn", Buttons(page));
@@ -609,6 +615,25 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM proposals WHERE code = $c", ("$c", code)));
         Assert.False(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.SEND_RETRY | UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
         Assert.Equal("", Coop_Helper._coopCode);
+    }
+
+    // The back key pressed while the result's stamp still plays leaves nothing behind: the player
+    // stays, so the partner is not told of a leave and the partner's offer to play again stays open.
+    [Fact]
+    public void The_back_key_during_the_stamp_keeps_the_partners_offer_to_play_again_open()
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = _rig.StartMatchServer(_ends);
+        UIBattleResult_Arena page = ResultWithPartnersOffer().Page;
+        string code = page._RetryCode;
+        // As while the stamp still plays.
+        page._CurrentState = UIBattleResult_Arena.ANI_STATE.ANI;
+        int left = 0;
+        UIBattleResult_Arena.Left = () => left++;
+        page.OnClick_Detach();
+        _rig.Client.PumpIdle();
+        Assert.Equal(0, left);
+        Assert.True(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM proposals WHERE code = $c", ("$c", code)));
     }
 
     [Fact]

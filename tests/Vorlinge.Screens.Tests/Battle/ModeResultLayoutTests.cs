@@ -35,7 +35,12 @@ public sealed class ModeResultLayoutTests
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url, battle.Host);
         peer.Add(code == 0
-            ? new JsonObject { ["command"] = command, ["win_bonus_guild_coin"] = 40, ["win_bonus_mana"] = 300 }
+            ? new JsonObject
+            {
+                ["command"] = command, ["win_bonus_guild_coin"] = 40, ["win_bonus_mana"] = 300,
+                // What the battle paid besides: the guild battle's stars are paid in guild coins.
+                ["rewards"] = new JsonObject { ["items"] = new JsonArray(new JsonObject { ["item_type"] = (int)ITEM_TYPE.CURRENCY, ["item_id"] = (int)CURRENCY_TYPE.GUILD_COIN, ["item_count"] = 25 }) },
+            }
             : new JsonObject { ["command"] = command, ["error_code"] = code });
         // The guild is at war, and the war pays its additional reward.
         const long Season = 9;
@@ -92,6 +97,8 @@ public sealed class ModeResultLayoutTests
                     Assert.Equal(StringTable.GetText(UIBattleResult_Arena.GuildStarRewardTitle), Text(result, "star_reward_title_label"));
                     Assert.Equal(StringTable.GetText(UIBattleResult_Arena.GuildWinBonusTitle), Text(result, "win_tit_label"));
                     Assert.Equal(("40", "300"), (Text(result, "win_guildcoin_label"), Text(result, "win_mana_label")));
+                    // The stars' guild coins stand on their row, not the layout's blank.
+                    Assert.Equal("25", Text(result, "guild_coin_label"));
                     Assert.True(Res(result).GetData<GameObject>("win_bonus_icon")!.ActiveSelf);
                     // No condition met: every condition stands open, none ticked.
                     for (int i = 0; i < 3; i++)

@@ -63,17 +63,19 @@ public sealed class SeasonEndDuringBattleTests
         }
     }
 
-    // The computer's deck names no player: its card says whom the matching screen said was met.
+    // The computer's deck names no player: its card on a practice's result says whom the matching
+    // screen said was met.
     [Fact]
-    public void A_ranked_result_against_the_computer_names_the_computer_on_its_card()
+    public void A_practice_result_names_the_computer_on_its_card()
     {
-        using var battle = new BattlePageRig(GAME_MODE.ARENA_DUMMY, pvpMode: 0);
+        using var battle = new BattlePageRig(GAME_MODE.ARENA_DUMMY, pvpMode: BattleManager.PVP_MODE_PRACTICE);
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url, battle.Host);
-        peer.Add(new JsonObject { ["command"] = "ArenaEnd" });
-        peer.Add(new JsonObject { ["command"] = "KarvEventList" });
+        peer.Add(new JsonObject { ["command"] = "PracticeEnd" });
         PlayerSession.IBattleDeck? before = PlayerSession._def_table;
+        ARENA_MODE arena = PlayerSession._arena_mode;
         PlayerSession._def_table = new UserDeckData { _user_level = 1 };
+        PlayerSession._arena_mode = ARENA_MODE.PRACTICE;
         try
         {
             battle.Page.RequestVictory_Arena();
@@ -84,6 +86,7 @@ public sealed class SeasonEndDuringBattleTests
         finally
         {
             PlayerSession._def_table = before;
+            PlayerSession._arena_mode = arena;
         }
     }
 

@@ -285,8 +285,8 @@ public sealed class UIArenaScoreRewardList : UIBase
             marker = record._state == ARENA_TROPHY_RECORD_STATE.READY;
             if (record._state == ARENA_TROPHY_RECORD_STATE.COMPLETE) scale = 1.15f;
         }
+        // The marker carries its caption.
         next?.SetActiveX(marker);
-        reward.GetData<UILabel>("next_label")?.GameObject.SetActiveX(marker);
         reward.GameObject.Transform.LocalScale = new Vector3(scale, scale, 1f);
         GameObject? claim = reward.GetData<GameObject>("get_reward");
         if (claim != null) claim.Name = "get_reward_" + req.ToString(CultureInfo.InvariantCulture);

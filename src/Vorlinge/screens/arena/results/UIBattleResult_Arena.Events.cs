@@ -21,7 +21,7 @@ public sealed partial class UIBattleResult_Arena
                 if (_Result == BATTLE_RESULT.WIN) RewardShow();
                 break;
             case "EventNotice": ShowEventStar(); break;
-            case "Plus_Star_Buff": Obj("buff_bonus")?.SetActiveX(Menus.UIBattle_DualMode.IsBonusStar()); break;
+            case "Plus_Star_Buff": Obj("buff_bonus")?.SetActiveX(_isBonusStar); break;
             case "TrophyChange":
                 _CountUp = _nInitTrophy;
                 SetTimer(_OnFlushTrophyTimer, GaugeStep, false);
@@ -236,7 +236,11 @@ public sealed partial class UIBattleResult_Arena
                 battle._timer_panel?.SetActiveX(false);
             }
             UI_TutorialSkipPopup.CloseOpen();
-            _ArenaFixedDummyData!._UserRewardResourceData.Open(_UserRewardTable ?? new UserRewardTable());
+            // The way on is drawn when the result comes back on top after the reveal. A reward whose
+            // row opens no reveal brings no such return, and the way on would stay hidden for good:
+            // then it is drawn at once.
+            if (_ArenaFixedDummyData!._UserRewardResourceData.Open(_UserRewardTable ?? new UserRewardTable()) == null)
+                OnFlush();
         }
         else
         {
@@ -247,7 +251,6 @@ public sealed partial class UIBattleResult_Arena
             }
             Label("btn_back")?.GameObject.SetActiveX(true);
         }
-        OnFlush();
     }
 
     // ---- drawing ----
@@ -262,8 +265,11 @@ public sealed partial class UIBattleResult_Arena
         bool close = _CurrentState == ANI_STATE.CLOSE;
         if (mode is BattleManager.PVP_MODE_CONTEST or BattleManager.PVP_MODE_REPLAY) return;
         bool plain = BattleManager._isGoodWillContest || PlayerSession._arena_mode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE;
+        // The players' cards stand on the friendly, event, tournament and exploration results; the
+        // ranked, co-op and guild results show what the battle moved instead.
         if (!plain && mode is BattleManager.PVP_MODE_WORLD_TOURNAMENT or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP) TournamentCards();
-        else BothCards();
+        else if (plain || mode is BattleManager.PVP_MODE_FRIENDLY or BattleManager.PVP_MODE_BARRIER or BattleManager.PVP_MODE_GRAND
+            or BattleManager.PVP_MODE_PRACTICE or BattleManager.PVP_MODE_EXPLORE) BothCards();
         if (!plain && mode == BattleManager.PVP_MODE_GUILD_WAR && !SeasonEndMessage)
         {
             GuildWarRewards();
@@ -344,6 +350,8 @@ public sealed partial class UIBattleResult_Arena
         bool extra = war?.IsAddReward() ?? false;
         Obj("star_bonus_icon")?.SetActiveX(extra);
         Obj("win_bonus_icon")?.SetActiveX(extra);
+        // During a war the stars' guild coins are written too: left alone, the row would show the
+        // layout's blank beside coins the server has paid.
         Text("guild_coin_label", N0(war == null ? 0 : _UserRewardTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
         Text("mana_label", N0(war == null ? 0 : _nRewardMana));
         Text("win_guildcoin_label", N0(war?._WinBonusGuildCoin ?? 0));

@@ -53,6 +53,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
     /// <summary>The tutorial battle's result has played out: its reward, or its retry, is on offer.</summary>
     public bool _IsTutorialRewardShow;
 
+    /// <summary>The daily pack's bonus star buff was on as the result opened; the star the result shows follows it.</summary>
+    public bool _isBonusStar;
+
     UIResources? __skip_object;
 
     /// <summary>The tutorial skip button of this screen, made on first use while the skip is offered.</summary>
@@ -202,6 +205,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
         _IsTutorialRewardShow = false;
         _ArenaFixedDummyData = null;
         _IsTutorialClear = true;
+        _isBonusStar = Menus.UIBattle_DualMode.IsBonusStar();
         Text("buff_bonus_label", StringTable.GetText(BonusStarText));
         TutorialSetUp();
         Text("btn_back", _IsTutorialClear ? Str(10442, "Lobby") : Str(TutorialRetryText, "Retry"));
@@ -309,10 +313,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
         if (mode is BattleManager.PVP_MODE_WORLD_TOURNAMENT or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP)
         {
             StageStars(third);
+            // The line stands under the season-end entries alone: those entries show it.
             Text("season_end_label", StringTable.GetText("SeasonEndInformation_Desc_06"));
             bool seasonEnd = SeasonEndMessage;
-            // As after a ranked battle, the line stands under the season-end stamps alone.
-            Label("season_end_label")?.GameObject.SetActiveX(seasonEnd);
             if (seasonEnd) ClearSeasonEndMessage();
             // The tournament's entries start with the win, not in the order of the result values.
             WORLD_TOURNAMENT_INDEX tournament = _Result switch
@@ -358,10 +361,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
             11 => Str(12040, "Mirror fight: no trophies are won or lost."),
             _ => Label("normal_info_label")?.Text ?? "",
         });
+        // The season-end entries show this line; after an ordinary battle it stays away.
         Text("season_end_label", StringTable.GetText("SeasonEndInformation_Desc_06"));
-        // The line stands under the season-end stamp only: after an ordinary battle it would tell
-        // the player a season had ended that has not.
-        Label("season_end_label")?.GameObject.SetActiveX(SeasonEndMessage);
         ARENA_ANI_INDEX entry;
         if (SeasonEndMessage)
         {
@@ -419,8 +420,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
             Res?.GetList_Index<UILabel>("starTextList", i)?.SetTextX_Format("{0}", desc[i], null, null);
             Res?.GetList_Index<UILabel>("starFailTextList", i)?.SetTextX_Format("{0}", desc[i], null, null);
             Res?.GetList_Index<GameObject>("starList", i)?.SetActiveX(_stageData.GetStarCount(i) == 1);
-            // A stage that sets fewer conditions shows fewer stars: an open star without a text to
-            // say what earns it would read as a star lost.
+            // A stage that sets fewer conditions shows fewer stars (the tournament's, the
+            // championship's and the exploration's set none): an open star without a text to say
+            // what earns it would read as a star lost that no battle could have won.
             Res?.GetList_Index<GameObject>("starSlotList", i)?.SetActiveX(desc[i].Length > 0);
         }
         Res?.GetData<GameObject>("stars")?.SetActiveX(desc.Any(d => d.Length > 0));
@@ -473,7 +475,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
         _nCurrentGaugeTrophy = Math.Max(0, after - curFloor);
         bool changed = false;
         int emblem;
-        if (Upgrade(prev) < 0 && Upgrade(cur) < 0 && prevId == curId)
+        // Open grades (the top ones, told apart by ranking) have no span: between them the bar stays full.
+        if (Upgrade(prev) < 0 && Upgrade(cur) < 0)
         {
             _nCurrentGaugeTrophy = after;
             _nDowngradeTrophy_1 = 0;

@@ -121,7 +121,7 @@ public sealed class UI_Season_Result : UIBase
         OnFlush_Season_Result_1();
         OnFlush_Season_Result_2();
         OnFlush_Awake();
-        OnAutoPanelX(_object);
+        OnAutoPanel(_object);
     }
 
     /// <summary>A season number's year text (its first four digits) and its season within the year; empty and 0 below four digits.</summary>
@@ -185,8 +185,8 @@ public sealed class UI_Season_Result : UIBase
     void OnFlush_Awake()
     {
         UIResources? res = Res;
-        // The layout's ancient-crystal and magic-powder rows follow their rewards the same way.
-        string[] rows = ["reward_medal", "reward_crystal", "reward_summon_book", "reward_legendskillstone_piece", "reward_ancient_crystal", "reward_magic_powder"];
+        // The ancient-crystal and magic-powder rows belong to the sequence's change entry that pays them.
+        string[] rows = ["reward_medal", "reward_crystal", "reward_summon_book", "reward_legendskillstone_piece"];
         for (int i = 0; i < rows.Length; i++)
             Show(res, rows[i], _nReward[i] != 0);
         UIResources? goods = Goods;

@@ -427,7 +427,7 @@ public sealed class LayoutBuilder
     }
 
     // An animated piece: numbered entries, each a clip of some seconds with the frames (at the
-    // clips' frame rate) that report a command, and optionally a child shown only while it plays.
+    // clips' frame rate) that report a command, and optionally children shown only while it plays.
     private Component UnitPlayerOf(GameObject go, JsonElement c)
     {
         var player = go.AddComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
@@ -448,6 +448,10 @@ public sealed class LayoutBuilder
                 player._UnitPlayerDataList.Add(data);
                 if (Str(e, "object") is { Length: > 0 } shown)
                     Late(go, shown, tr => data._SceneObject = tr.GameObject);
+                if (e.TryGetProperty("alsoShows", out var also) && also.ValueKind == JsonValueKind.Array)
+                    foreach (var a in also.EnumerateArray())
+                        if (a.ValueKind == JsonValueKind.String)
+                            Late(go, a.GetString(), tr => data._AlsoShown.Add(tr.GameObject));
             }
         }
         go.AddComponent<Vorlinge.UI.Widgets.Anim.UIClipHolder>()._Clips = clips;

@@ -16,6 +16,10 @@ public sealed class SpritePlayerData
 {
     public string _AnimationName = "";
     public GameObject? _SceneObject;
+
+    /// <summary>Further children shown only while this entry plays; one may belong to several entries.</summary>
+    public List<GameObject> _AlsoShown = new();
+
     public List<SpritePlayerTickData>? _TickDataList = new();
 }
 
@@ -90,6 +94,7 @@ public sealed class UnitPlayer : MonoBase
         {
             _AnimationName = d._AnimationName,
             _SceneObject = map.Map(d._SceneObject) ?? d._SceneObject,
+            _AlsoShown = [.. d._AlsoShown.Select(o => map.Map(o) ?? o)],
             _TickDataList = d._TickDataList?.Select(t => new SpritePlayerTickData { _Tick = t._Tick, _Command = t._Command }).ToList(),
         }).ToList();
         _isOnTickAll = source._isOnTickAll;
@@ -103,8 +108,15 @@ public sealed class UnitPlayer : MonoBase
         __isStop = false;
         if (!InRange(index)) return;
         _Animation?.SetAnimation(_UnitPlayerDataList[index]._AnimationName, frame, true);
+        // Hidden first, then shown: a child that several entries show stays on for the one playing.
         for (int i = 0; i < _UnitPlayerDataList.Count; i++)
-            _UnitPlayerDataList[i]._SceneObject?.SetActiveX(i == index);
+        {
+            if (i == index) continue;
+            _UnitPlayerDataList[i]._SceneObject?.SetActiveX(false);
+            foreach (GameObject also in _UnitPlayerDataList[i]._AlsoShown) also.SetActiveX(false);
+        }
+        _UnitPlayerDataList[index]._SceneObject?.SetActiveX(true);
+        foreach (GameObject also in _UnitPlayerDataList[index]._AlsoShown) also.SetActiveX(true);
     }
 
     public void SetStop(int index, int frame)
