@@ -547,6 +547,16 @@ public sealed class ChatClientTests : IDisposable
     }
 
     [Fact]
+    public void The_guild_sends_and_the_guild_change_make_no_chat_client_where_there_is_none()
+    {
+        ChatManager.Destroy();
+        ChatManager.Request_GuildChange(5, null);
+        Assert.False(ChatManager.Request_GuildChat("hi", 1));
+        Assert.False(ChatManager.Request_GuildMemberJoinData("row"));
+        Assert.False(ChatManager._isInstance);
+    }
+
+    [Fact]
     public void A_login_with_another_players_key_is_refused_and_not_retried()
     {
         ChatManager mallory = Session(303, "Mallory", key: _server.LoginKeyFor(101));

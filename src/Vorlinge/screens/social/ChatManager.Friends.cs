@@ -269,7 +269,9 @@ public partial class ChatManager
 
     public void _Request_BlockLog(long playerID)
     {
-        // The report shares the guild history's page on the chat's web road.
+        // The report shares the guild history's page on the chat's web road, the address the chat
+        // info names for its pages. The chat socket's host serves no page of its own: a report
+        // posted there would be lost.
         string url = ChatPageUrl(ref _block_log_url, GuildHistoryPath);
         if (url.Length == 0 || playerID == 0)
             return;
