@@ -68,6 +68,8 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public UserInfoTable? _UserInfoTable => _UserOverride ?? PlayerSession._UserTable?._UserInfoTable;
 
     /// <summary>The id the chat server knows the player by: the account id here.</summary>
+    // Not the platform sign-in's id: the game server issues the chat login key for the account, and
+    // the chat server refuses a login under any other id, so a signed-in player would have no chat.
     public long _PlayerID => _UserInfoTable?._account_id ?? 0;
 
     /// <summary>The guild the login names: the low 32 bits of the guild id, as the guild change sends them; none below 0.</summary>
