@@ -70,6 +70,20 @@ public sealed class ChatChannelTests : IDisposable
 
     bool Until(Func<bool> done) => _frames.StepUntil(done);
 
+    // The game server whose web road serves the chat's guild history, read on the chat clock of now
+    // by a device that records no guild join time.
+    GameServer HistoryRoad(ChatServer chat)
+    {
+        var game = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ChatHistoryPage = chat.HistoryPage });
+        game.Start();
+        _servers.Add(game);
+        _ = HttpAsyncManager._instance;
+        DeviceState._UserSetupTable?.SetGuildLeave();
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = _now.UtcDateTime;
+        return game;
+    }
+
     static List<string> Lines(ChatTable tab, MESSAGE_KIND kind) => [.. tab.DataList.Where(d => d._kind == kind).Select(d => d._message)];
 
     // A line as a player's client may write it: the envelope of his own id, then any members he likes.
@@ -207,14 +221,8 @@ public sealed class ChatChannelTests : IDisposable
         chat.Dispose();
         _now = _now.AddMinutes(5);
         ChatServer again = StartChat();
-        var game = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ChatHistoryPage = again.HistoryPage });
-        game.Start();
-        _servers.Add(game);
-        _ = HttpAsyncManager._instance;
         // This device has known Cid's membership for long: his history reaches two days back.
-        DeviceState._UserSetupTable?.SetGuildLeave();
-        PlayerSession.ClearDateTime();
-        PlayerSession._DateTime = _now.UtcDateTime;
+        GameServer game = HistoryRoad(again);
         ChatManager cid = Client(again, 3, "Cid", 77, game.BaseUrl);
         Assert.True(Until(() => cid._IsLoggedIn && cid._IsHistoryAsked && Lines(cid._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 1));
         ChatData old = cid._GuildTab.DataList.Single(d => d._kind == MESSAGE_KIND.GUILD_CHAT);
@@ -230,6 +238,33 @@ public sealed class ChatChannelTests : IDisposable
         }
         var right = System.Text.Json.Nodes.JsonNode.Parse($$"""{"channel_user_id": 3, "login_key": {{again.LoginKeyFor(3)}}, "guild_num": 77, "begin_date": "2026-02-27 21:00:00"}""")!.AsObject();
         Assert.Single(Assert.IsType<System.Text.Json.Nodes.JsonArray>(again.HistoryPage(right)["message_list"]));
+    }
+
+    // A connection that closes before its login reply (here one naming another game server) is
+    // followed by one the transport counts as a reconnection; the guild's history is still read on
+    // the first login this client gets, or the guild tab would stay without it all session.
+    [Fact]
+    public void A_connection_closed_before_its_login_reply_leaves_the_history_to_the_first_login_that_follows()
+    {
+        ChatServer chat = StartChat();
+        ChatManager ana = Client(chat, 1, "Ana", 77);
+        Assert.True(Until(() => ana._IsLoggedIn));
+        Assert.True(ana.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("raid at nine"), 1));
+        Assert.True(Until(() => Lines(ana._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 1));
+        GameServer game = HistoryRoad(chat);
+
+        var cid = new GameObject("chat-Cid").AddComponent<ChatManager>();
+        _clients.Add(cid);
+        cid.UseOwnTables();
+        cid.OnCreateX();
+        cid._UserOverride = new UserInfoTable(3) { _user_name = "Cid" };
+        cid._GuildOverride = 77;
+        cid._Load("127.0.0.1", chat.Port, 2, "local", chat.LoginKeyFor(3), game.BaseUrl);
+        Assert.True(Until(() => cid._LastError == PacketError.ERROR_INVALID_SERVER_ID));
+        cid._GameServerID = 1;
+        Assert.True(Until(() => cid._IsLoggedIn && Lines(cid._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 1));
+        Assert.True(cid._isReconnected);
+        Assert.Equal(["raid at nine"], Lines(cid._GuildTab, MESSAGE_KIND.GUILD_CHAT));
     }
 
     [Fact]
@@ -340,7 +375,8 @@ public sealed class ChatChannelTests : IDisposable
             string mark = $"after share {i}";
             Assert.True(guild ? ben.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message(mark), 1) : ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(mark)));
             Assert.True(Until(() => tab.DataList.Any(d => d._message == mark)));
-            got.Add(tab.DataList.OfType<ArenaReplayData>().Any(r => r._ArenaLogData?._match_id == $"shared-{i}"));
+            // The row keeps the share text it was read from.
+            got.Add(tab.DataList.OfType<ArenaReplayData>().Any(r => r._ArenaLogData?._match_id == $"shared-{i}" && r._message == share));
         }
         Assert.Equal(relayed, got);
     }

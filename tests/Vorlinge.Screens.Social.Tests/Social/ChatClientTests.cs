@@ -547,6 +547,37 @@ public sealed class ChatClientTests : IDisposable
     }
 
     [Fact]
+    public void The_guild_sends_and_the_guild_change_make_no_chat_client_where_there_is_none()
+    {
+        ChatManager.Destroy();
+        ChatManager.Request_GuildChange(5, null);
+        Assert.False(ChatManager.Request_GuildChat("hi", 1));
+        Assert.False(ChatManager.Request_GuildMemberJoinData("row"));
+        Assert.False(ChatManager._isInstance);
+    }
+
+    // The game server keys the chat login to the account; the platform's sign-in has an id of its
+    // own, which the chat would refuse.
+    [Fact]
+    public void A_player_signed_in_on_the_platform_logs_in_to_the_chat_under_his_account()
+    {
+        Vorlinge.PlatformSdk.KARVPluginBridge.ResetForNewRun();
+        Vorlinge.PlatformSdk.KARVManager karv = Vorlinge.PlatformSdk.KARVManager.Setup(new Vorlinge.PlatformSdk.SdkSettings());
+        try
+        {
+            karv._playerInfo = new Vorlinge.PlatformSdk.AuthV4.PlayerInfo { playerId = 9001 };
+            ChatManager ana = Session(101, "Ana");
+            Assert.True(Until(() => ana._IsLoggedIn));
+            Assert.Equal((101L, true), (ana._PlayerID, _server.IsOnline(101)));
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(karv.GameObject);
+            Vorlinge.PlatformSdk.KARVPluginBridge.ResetForNewRun();
+        }
+    }
+
+    [Fact]
     public void A_login_with_another_players_key_is_refused_and_not_retried()
     {
         ChatManager mallory = Session(303, "Mallory", key: _server.LoginKeyFor(101));

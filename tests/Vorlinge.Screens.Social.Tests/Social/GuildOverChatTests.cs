@@ -390,6 +390,9 @@ public sealed class GuildOverChatTests : IDisposable
         _rig.Pump(() => adaChat._chatTable.DataList.OfType<GuildLoudChatData>().Any() && boChat._chatTable.DataList.OfType<GuildLoudChatData>().Any());
         GuildLoudChatData row = Assert.Single(adaChat._chatTable.DataList.OfType<GuildLoudChatData>());
         Assert.Equal((guild, "Loudhall", "Come and join"), (row._GuildID, row._GuildName, row._Content));
+        // Its text form is the record's JSON: family and kind by name.
+        JsonNode form = JsonNode.Parse(row.ToString())!;
+        Assert.Equal(("USER", "GUILD_LOUD"), (ReadText(form, "type"), ReadText(form, "kind")));
         Assert.Equal(11, UI_ChatWindow.RowKind(row));
         Assert.True(boChat._RowsOverride._UserGuildTable._UserGuildData._loud_reset_time > PlayerSession._DateTime.Ticks);
         var shown = new UserGuildTable();
@@ -428,6 +431,7 @@ public sealed class GuildOverChatTests : IDisposable
             FriendlyChatData row = Posted(kind, post);
             string code = Open()!;
             Assert.Equal((tab, code, bo, boName), (row._type, row._ChatFriendlyCode, row._FriendlySender!._account_id, row._FriendlySender._name));
+            Assert.Equal((FriendlyChatData.ChannelPostText, false), (row._message, row._IsGreyMessage));
             FriendlyData told = row._FriendlyData;
             Assert.Equal((1, 3L, 2, 1, 1, 2),
                 (told._mode, told._barrier_id, told._mode_level_limit, told._mode_rune, told._mode_skill_stone, told._mode_possessive_effect));
@@ -460,6 +464,10 @@ public sealed class GuildOverChatTests : IDisposable
         CoopChatData invitation = Assert.Single(adaChat._chatTable.DataList.OfType<CoopChatData>(), d => d._kind == MESSAGE_KIND.GUILD_COOP_CHAT);
         Assert.Equal((MESSAGE_TYPE.GUILD, coop, bo, CoopCommands.SeasonDataId),
             (invitation._type, invitation._ChatCoopCode, invitation._CoopSender!._account_id, invitation._CoopID));
+        // The inviter's card as the game server sent it: his friend ID, his guild and his last login.
+        long hall = boChat._RowsOverride!._UserGuildTable!._UserGuildData!._guild_id;
+        Assert.Equal((bo.ToString(CultureInfo.InvariantCulture), hall, true),
+            (invitation._CoopSender._user_uuid, invitation._CoopSender._guild_id, invitation._CoopSender._last_login > 0));
     }
 
     // A battle of a run mode won by the logged-in player against the computer.

@@ -139,7 +139,7 @@ public sealed class LobbyChatLineTests : IDisposable
 
     private static ChatManager.ChatData Stored(int row) => row switch
     {
-        0 => new ChatManager.FriendlyChatData(ChatWire.MESSAGE_KIND.USER_FRIENDLY_CHAT, new JsonObject { ["send"] = new JsonObject { ["account_id"] = 5, ["name"] = "Ada" } }, Sent),
+        0 => new ChatManager.FriendlyChatData(ChatWire.MESSAGE_KIND.USER_FRIENDLY_CHAT, new JsonObject { ["send"] = new JsonObject { ["account_id"] = 5, ["player_id"] = 5, ["name"] = "Ada" } }, Sent),
         1 => new ChatManager.CoopChatData(ChatWire.MESSAGE_KIND.GUILD_COOP_CHAT, new JsonObject { ["send"] = new JsonObject { ["account_id"] = 6, ["player_id"] = 1, ["name"] = "Bo" } }, Sent),
         2 => new ChatManager.GoodWillContestShareData(ChatWire.MESSAGE_TYPE.USER, ChatWire.MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, Share(new GoodWillContestData { _name = "Pit" }.ToData()), Sent),
         3 => new ChatManager.GoodWillContestShareData(ChatWire.MESSAGE_TYPE.USER, ChatWire.MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, Share(""), Sent),

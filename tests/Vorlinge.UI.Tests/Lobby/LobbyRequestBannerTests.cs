@@ -88,18 +88,39 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.True(Until(() => _coopRejects.Count == 1));
         Assert.Equal("C-1", _coopRejects[0]);
         Assert.False(lobby.IsCoopBannerShown());
+        // So is a second challenge; the waiting one keeps its code, which its buttons answer under.
+        Push("FriendlyProposal", "friendly_code", "F-2");
+        Assert.True(Until(() => _friendlyRejects.Count == 1));
+        Assert.Equal(("F-2", "F-1"), (_friendlyRejects[0], ChatManager.GetFriendlyCode()));
 
         _f.Settle();
         Assert.Equal(0f, Slide(lobby._friendlyRes, "friendlyTweenObj").Y);
         _f.Tap(lobby._friendlyRes, "friendly_reject_btn");
         _f.UI.Frame();
-        Assert.Equal(["F-1"], _friendlyRejects);
+        Assert.Equal(["F-2", "F-1"], _friendlyRejects);
         Assert.False(lobby.IsFriendlyBannerShown());
         Assert.Null(ChatManager.GetFriendlyCode());
     }
 
     // Both banners read in the player's language: their titles and the answer to turn an
     // invitation down are rows of the language's texts, not English ones in every language.
+    // The inviter's card is read as far as it goes: a card without its name still names the
+    // account the challenge is answered to, and one without the player id stops there.
+    [Theory]
+    [InlineData(true, 7L, "")]
+    [InlineData(false, 0L, "")]
+    public void A_challenge_whose_card_stops_short_still_shows_for_its_inviters_account(bool withPlayerId, long playerId, string name)
+    {
+        UI_LobbyMap lobby = OpenWithChat();
+        var send = new JsonObject { ["account_id"] = 7, ["trophy"] = 1500 };
+        if (withPlayerId)
+            send["player_id"] = 7;
+        Assert.True(_server.PushCommand(202, new JsonObject { ["command"] = "FriendlyProposal", ["friendly_code"] = "F-8", ["send"] = send }));
+        Assert.True(Until(lobby.IsFriendlyBannerShown));
+        UserFriendData inviter = ChatManager.GetFriendlyRequestUser()!;
+        Assert.Equal((7L, playerId, name, 0), (inviter._account_id, inviter._player_id, inviter._name, inviter._trophy));
+    }
+
     [Theory]
     [InlineData(LANGUAGE_TYPE.English, "Friendly battle challenge", "Co-op battle invitation", "Decline")]
     [InlineData(LANGUAGE_TYPE.Korean, "친선전 도전", "협동 전투 초대", "거절")]

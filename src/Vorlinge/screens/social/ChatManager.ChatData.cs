@@ -64,6 +64,26 @@ public partial class ChatManager
             return true;
         }
 
+        /// <summary>
+        /// A battle proposal's card must name the account, the player id and the name, in that order:
+        /// the reading stops at the first one missing and keeps what came before (the rest stays
+        /// empty). How many of the three it has.
+        /// </summary>
+        public static int CardHead(JsonObject send, out long account, out long player, out string name)
+        {
+            (account, player, name) = (0, 0, "");
+            if (send["account_id"] == null)
+                return 0;
+            account = ReadLong(send, "account_id");
+            if (send["player_id"] == null)
+                return 1;
+            player = ReadLong(send, "player_id");
+            if (send["name"] == null)
+                return 2;
+            name = ReadText(send, "name");
+            return 3;
+        }
+
         /// <summary>A typed line: the sender's row and the Base64 text of "data", chat kinds through the banned-word filter.</summary>
         protected void ReadLine(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
         {
@@ -75,13 +95,13 @@ public partial class ChatManager
                 _message = BannedWordFilter(_message);
         }
 
-        /// <summary>A shared item's line: the sender's row, his name as the text, and the item's share text ("data", unchanged) to read.</summary>
+        /// <summary>A shared item's line: the sender's row, and the item's share text ("data", unchanged) as its text, to read.</summary>
         protected string ReadShare(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
         {
             Set(type, kind, "", time);
             SetUserData(json, ref _Sender);
-            _message = _Sender?._user_name ?? "";
-            return ReadText(json, "data");
+            _message = ReadText(json, "data");
+            return _message;
         }
 
         /// <summary>The account id of whoever sent it, for the block list.</summary>
@@ -89,6 +109,13 @@ public partial class ChatManager
 
         // A record reads as its text wherever it is shown (a banner, a line), never as its data form.
         public override string ToString() => _message;
+
+        /// <summary>The record as one JSON text: its family and kind by name, its text and its time.</summary>
+        public string JsonForm() => new JsonObject
+        {
+            ["type"] = _type.ToString(), ["kind"] = _kind.ToString(), ["data"] = _message,
+            ["time"] = _time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+        }.ToJsonString();
     }
 
     /// <summary>A public or party line whose "data" is Base64 text.</summary>
@@ -129,18 +156,30 @@ public partial class ChatManager
             };
             _ChatFriendlyCreateTime = ReadLong(json, "created_at");
             _OpponentAccountId = json["opponent"] != null ? ReadLong(json, "opponent") : -1;
-            if (json["send"] is JsonObject send && send["account_id"] != null && send["name"] != null)
+            if (json["send"] is JsonObject send)
             {
-                _FriendlySender = new UserFriendData
-                {
-                    _account_id = ReadLong(send, "account_id"), _player_id = ReadLong(send, "player_id"), _name = ReadText(send, "name"),
-                    _country = ReadText(send, "country"), _trophy = ReadInt(send, "trophy") ?? 0, _grade = ReadInt(send, "grade") ?? 0,
-                    _guild_name = ReadText(send, "guild_name"), _icon = ReadLong(send, "icon"), _icon_type = ReadInt(send, "icon_type") ?? 0,
-                    _level = ReadInt(send, "level") ?? 0,
-                    _before_season_trophy = ReadInt(send, "before_season_trophy") ?? 0, _before_season_rank = ReadLong(send, "before_season_rank"),
-                };
+                _FriendlySender = new UserFriendData();
+                SetFriendlyUserData(send, _FriendlySender);
                 _message = _FriendlySender._name;
             }
+        }
+
+        /// <summary>A proposal posted to a channel or the guild, or a withdrawal kept for greying: a row of the given family. It is not grey when it comes.</summary>
+        public FriendlyChatData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time) : this(kind, json, time) => (_type, _message) = (type, ChannelPostText);
+
+        /// <summary>The text of a posted proposal's row, which draws its inviter and rules instead.</summary>
+        public const string ChannelPostText = "채팅창 친선전용";
+
+        /// <summary>The proposer's card, read as far as its required members go (see <see cref="CardHead"/>).</summary>
+        public static bool SetFriendlyUserData(JsonObject send, UserFriendData friend)
+        {
+            int head = CardHead(send, out friend._account_id, out friend._player_id, out friend._name);
+            if (head < 3)
+                return false;
+            (friend._country, friend._icon, friend._icon_type, friend._level) = (ReadText(send, "country"), ReadLong(send, "icon"), ReadInt(send, "icon_type") ?? 0, ReadInt(send, "level") ?? 0);
+            (friend._trophy, friend._grade, friend._guild_name) = (ReadInt(send, "trophy") ?? 0, ReadInt(send, "grade") ?? 0, ReadText(send, "guild_name"));
+            (friend._before_season_rank, friend._before_season_trophy) = (ReadLong(send, "before_season_rank"), ReadInt(send, "before_season_trophy") ?? 0);
+            return true;
         }
 
         public override long SenderAccountId => _FriendlySender?._account_id ?? base.SenderAccountId;
@@ -163,18 +202,34 @@ public partial class ChatManager
             _ChatCoopCreateTime = ReadLong(json, "created_at");
             _CoopID = json["data_id"] != null ? ReadLong(json, "data_id") : -1;
             _OpponentAccountId = json["opponent"] != null ? ReadLong(json, "opponent") : -1;
-            if (json["send"] is JsonObject send && send["account_id"] != null && send["player_id"] != null && send["name"] != null)
+            if (json["send"] is JsonObject send)
             {
-                _CoopSender = new CoopFriendMemberData
-                {
-                    _account_id = ReadLong(send, "account_id"), _player_id = ReadLong(send, "player_id"), _name = ReadText(send, "name"),
-                    _country = ReadText(send, "country"), _trophy = ReadInt(send, "trophy") ?? 0, _grade = ReadInt(send, "grade") ?? 0,
-                    _guild_name = ReadText(send, "guild_name"), _icon = ReadLong(send, "icon"), _icon_type = ReadInt(send, "icon_type") ?? 0,
-                    _level = ReadInt(send, "level") ?? 0,
-                    _before_season_trophy = ReadInt(send, "before_season_trophy") ?? 0, _before_season_rank = ReadLong(send, "before_season_rank"),
-                };
+                _CoopSender = new CoopFriendMemberData();
+                SetCoopUserData(send, _CoopSender);
                 _message = _CoopSender._name;
             }
+        }
+
+        /// <summary>An invitation posted to the guild, or a withdrawal kept for greying: a row of the given family. It is not grey when it comes.</summary>
+        public CoopChatData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time) : this(kind, json, time) => (_type, _message) = (type, ChannelPostText);
+
+        /// <summary>The text of a posted invitation's row, which draws its inviter instead.</summary>
+        public const string ChannelPostText = "채팅창 협동전전용";
+
+        /// <summary>The inviter's card, read as far as its required members go (see <see cref="CardHead"/>).</summary>
+        public static bool SetCoopUserData(JsonObject send, CoopFriendMemberData member)
+        {
+            int head = CardHead(send, out member._account_id, out member._player_id, out member._name);
+            if (head > 0 && send["last_login"] != null)
+                member._last_login = ReadLong(send, "last_login");
+            if (head < 3)
+                return false;
+            (member._country, member._level, member._icon, member._icon_type) = (ReadText(send, "country"), ReadInt(send, "level") ?? 0, ReadLong(send, "icon"), ReadInt(send, "icon_type") ?? 0);
+            (member._trophy, member._grade, member._before_season_rank, member._before_season_trophy) =
+                (ReadInt(send, "trophy") ?? 0, ReadInt(send, "grade") ?? 0, ReadLong(send, "before_season_rank"), ReadInt(send, "before_season_trophy") ?? 0);
+            (member._user_uuid, member._last_cleared_level, member._best_rank_damage) = (ReadText(send, "user_uuid"), ReadInt(send, "last_cleared_level") ?? 0, ReadInt(send, "best_rank_damage") ?? 0);
+            (member._guild_id, member._guild_name) = (ReadLong(send, "guild_id"), ReadText(send, "guild_name"));
+            return true;
         }
 
         public override long SenderAccountId => _CoopSender?._account_id ?? base.SenderAccountId;
@@ -228,9 +283,14 @@ public partial class ChatManager
         public string _CampaignId = "";
         public string _EventTitle = "";
 
+        /// <summary>The text of a gift's row, which draws the event's banner and title instead.</summary>
+        public const string RowText = "채팅창 웹이벤트 표기용";
+
+        public override string ToString() => JsonForm();
+
         public WebEventChatData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
         {
-            Set(type, kind, "", time);
+            Set(type, kind, RowText, time);
             _CampaignId = ReadText(json, "campaign_id");
             if (json["title"] is not JsonNode title)
                 return;
@@ -264,6 +324,8 @@ public partial class ChatManager
         public long _GuildID;
         public string _GuildName = "";
         public string _Content = "";
+
+        public override string ToString() => JsonForm();
 
         public GuildLoudChatData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
         {
@@ -474,11 +536,11 @@ public partial class ChatManager
 
         /// <summary>A challenge posted to a channel: a row of that channel, without the banner of one made to the player.</summary>
         public void AddFriendNotifyChatMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
-            AddData(new FriendlyChatData(kind, json, time) { _type = kind == MESSAGE_KIND.USER_FRIENDLY_CHAT ? MESSAGE_TYPE.USER : MESSAGE_TYPE.GUILD }, true);
+            AddData(new FriendlyChatData(kind == MESSAGE_KIND.USER_FRIENDLY_CHAT ? MESSAGE_TYPE.USER : MESSAGE_TYPE.GUILD, kind, json, time), true);
 
         /// <summary>A co-op invitation posted to the guild: a guild row, without a banner.</summary>
         public void AddCoopNotifyChatMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
-            AddData(new CoopChatData(kind, json, time) { _type = MESSAGE_TYPE.GUILD }, true);
+            AddData(new CoopChatData(MESSAGE_TYPE.GUILD, kind, json, time), true);
 
         /// <summary>A friendly battle proposed to the player; storing it sets off the pending invitation.</summary>
         public void AddFriendlyNotifyMessage(MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip) =>
@@ -498,14 +560,14 @@ public partial class ChatManager
         /// <summary>Keeps a withdrawn friendly proposal, so the chat window greys out the proposal it withdrew.</summary>
         public FriendlyChatData AddFriendlyCancelMessage(MESSAGE_KIND kind, JsonNode json, DateTime time)
         {
-            var withdrawn = new FriendlyChatData(kind, json, time);
+            var withdrawn = new FriendlyChatData(MESSAGE_TYPE.FRIENDLY, kind, json, time);
             FriendlyCancels.Add(withdrawn);
             return withdrawn;
         }
 
         /// <summary>Keeps a withdrawn co-op proposal, so the chat window greys out the proposal it withdrew.</summary>
         public void AddCoopCancelMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
-            CoopCancels.Add(new CoopChatData(kind, json, time));
+            CoopCancels.Add(new CoopChatData(MESSAGE_TYPE.COOP, kind, json, time));
 
         public bool _IsConnected => _isConnect == 1;
 

@@ -28,7 +28,13 @@ public partial class ChatManager
     long GuildId => _GuildOverride ?? PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0;
 
     /// <summary>Tells the chat server the player's guild; the guild it already has sends nothing.</summary>
-    public static void Request_GuildChange(long guildNumber, Action? del) => _instance?._Request_GuildChange(guildNumber, del);
+    public static void Request_GuildChange(long guildNumber, Action? del)
+    {
+        // The guild operations act on the chat client there is; none is made for them: a client
+        // made now would not be connected, and its login names the guild anyway.
+        if (_isInstance)
+            _instance!._Request_GuildChange(guildNumber, del);
+    }
 
     public void _Request_GuildChange(long guildNumber, Action? del)
     {
@@ -61,7 +67,7 @@ public partial class ChatManager
         // The guild's history, asked for again, brings the withdrawals of its invitations back.
         _chatTable.ResetCancels();
         UserSetupTable? setup = DeviceState._UserSetupTable;
-        if (_ChatGuildID > 0)
+        if (_ChatGuildID != 0)
         {
             if (setup?.SetGuildJoin() == true)
                 DeviceState.SaveUserSetup();
@@ -98,26 +104,29 @@ public partial class ChatManager
 
     /// <summary>A typed guild line, through the chat's banned-word filter.</summary>
     public static bool Request_GuildChat(string message, int isSave, Action<GuildAssistData>? func = null) =>
-        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message(BannedWordFilter(message)), isSave, func) ?? false;
+        Existing?._Request_GuildChat(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message(BannedWordFilter(message)), isSave, func) ?? false;
 
     public static bool Request_GuildChatEmoji(string message, int isSave, Action<GuildAssistData>? func = null) =>
-        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_EMOJI, Encrypt_Message(message), isSave, func) ?? false;
+        Existing?._Request_GuildChat(MESSAGE_KIND.GUILD_EMOJI, Encrypt_Message(message), isSave, func) ?? false;
 
     /// <summary>A shared battle to the guild chat, kept in its history: the data text as it is.</summary>
     public static bool Request_GuildReplay(string data) =>
-        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_REPLAY, data, 2, null) ?? false;
+        Existing?._Request_GuildChat(MESSAGE_KIND.GUILD_REPLAY, data, 2, null) ?? false;
 
     /// <summary>A contest room shared to the guild chat, kept in its history: its share text as it is.</summary>
     public static bool Request_GuildGoodWillContestRequest(string data) =>
-        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE, data, 2, null) ?? false;
+        Existing?._Request_GuildChat(MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE, data, 2, null) ?? false;
 
     /// <summary>A member-data record (its data text as it is) to every member of the guild.</summary>
     public static bool Request_GuildMemberDataRefresh(string message) =>
-        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, message, 2, null) ?? false;
+        Existing?._Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, message, 2, null) ?? false;
 
     /// <summary>A new member's whole row (its data text as it is) to every member of the guild.</summary>
     public static bool Request_GuildMemberJoinData(string message) =>
-        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, message, 2, null) ?? false;
+        Existing?._Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, message, 2, null) ?? false;
+
+    // The chat client when one exists; none is made for a send.
+    static ChatManager? Existing => _isInstance ? _instance : null;
 
     /// <summary>
     /// A guild line that waits for the server's acknowledgement in the pending slot, overwriting
@@ -190,7 +199,7 @@ public partial class ChatManager
         DateTime begin = DeviceState._UserSetupTable?.GetGuildQueryTime(-2) ?? PlayerSession._DateTimeChat.AddDays(-2);
         var body = new JsonObject
         {
-            ["game_server_name"] = _GameServerName, ["guild_num"] = GuildId > 0 ? GuildId : _ChatGuildID, ["show_count"] = HistoryCount, ["show_type"] = 2,
+            ["game_server_name"] = _GameServerName, ["guild_num"] = GuildId, ["show_count"] = HistoryCount, ["show_type"] = 2,
             ["begin_date"] = begin.ToString(HistoryDateFormat, CultureInfo.InvariantCulture), ["channel_user_id"] = _PlayerID, ["login_key"] = _LoginKey,
         };
         _historyAsked = true;
@@ -267,6 +276,8 @@ public partial class ChatManager
     public sealed class GuildBattleChatData : ChatData
     {
         public GuildBattleChatData() => _type = MESSAGE_TYPE.GUILD;
+
+        public override string ToString() => JsonForm();
 
         public GuildBattleChatData(MESSAGE_KIND kind, DateTime time) => Set(MESSAGE_TYPE.GUILD, kind, kind switch
         {

@@ -16,12 +16,14 @@ public partial class ChatManager
         var loud = new GuildLoudChatData(MESSAGE_TYPE.USER, kind, json, time);
         _chatTable.AddData(loud, false);
         long guildId = json["guild_id"] == null ? -1 : loud._GuildID;
-        if (Rows?._UserGuildTable?._UserGuildData is not { } own || own._guild_id != guildId)
-            return;
-        long now = PlayerSession._DateTime.Ticks;
-        own._loud_reset_time = now + GuildLoudWait.Ticks;
-        own._RefreshTimeData_LoudResetTime.SetData((int)REFRESH_ID.GUILD_LOUD_RESET_TIME, now, own._loud_reset_time);
-        (UiManager.FindPage(IGuildPromotePopup.PageName) as IGuildPromotePopup)?.ChangeTime();
+        if (Rows?._UserGuildTable?._UserGuildData is { } own && own._guild_id == guildId)
+        {
+            long now = PlayerSession._DateTime.Ticks;
+            own._loud_reset_time = now + GuildLoudWait.Ticks;
+            own._RefreshTimeData_LoudResetTime.SetData((int)REFRESH_ID.GUILD_LOUD_RESET_TIME, now, own._loud_reset_time);
+            (UiManager.FindPage(IGuildPromotePopup.PageName) as IGuildPromotePopup)?.ChangeTime();
+        }
+        // An open guild page reads its information again on any guild's message.
         (UiManager.FindPage(IGuildInfoPage.PageName) as IGuildInfoPage)?.OnUpdate_Info();
     }
 }

@@ -68,13 +68,16 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public UserInfoTable? _UserInfoTable => _UserOverride ?? PlayerSession._UserTable?._UserInfoTable;
 
     /// <summary>The id the chat server knows the player by: the account id here.</summary>
+    // Not the platform sign-in's id: the game server issues the chat login key for the account, and
+    // the chat server refuses a login under any other id, so a signed-in player would have no chat.
     public long _PlayerID => _UserInfoTable?._account_id ?? 0;
 
+    /// <summary>The guild the login names: the low 32 bits of the guild id, as the guild change sends them; none below 0.</summary>
     public int _GuildNumber
     {
         get
         {
-            int n = unchecked((int)(PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0));
+            int n = unchecked((int)GuildId);
             return n < 0 ? 0 : n;
         }
     }
@@ -269,7 +272,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         jPackBig.SetInt(p, _LoginKey);
         jPackBig.SetInt(p, 0);
         jPackBig.SetInt(p, CurrentLanguage());
-        jPackBig.SetInt(p, GuildId is > 0 and <= int.MaxValue ? (int)GuildId : 0);
+        jPackBig.SetInt(p, _GuildNumber);
         jPackBig.SetInt(p, 0);
         WriteHalf(p, extra);
         Send(PacketType.PACKET_ID_LOGIN_V3_REQ, p);
@@ -448,6 +451,9 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         _ChatGuildID = jPackBig.GetInt(packet);
         _loggedIn = true;
         // The guild's history is read once per fresh login; the parties are told of a reconnection only.
+        // Fresh is this client's first login reply, not its first connection: a connection closed
+        // before its reply (a refused server id, a drop) would otherwise leave the guild tab without
+        // its history for the whole session.
         bool reconnection = _loggedInBefore;
         if (!reconnection)
             OnGuildQueryChat(true);
