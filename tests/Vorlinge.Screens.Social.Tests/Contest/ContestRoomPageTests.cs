@@ -891,6 +891,11 @@ public sealed partial class ContestRoomPageTests : IDisposable
         UI_GoodwillContest_Exile page = _rig.Top<UI_GoodwillContest_Exile>();
         _rig.Client.Pump(() => page._IsDataReceive);
         Settle();
+        // The layout's tabs in order, each caption of a tab naming it, and the tab contents in the same order.
+        UIResources exile = page.GetUIResources()!;
+        Assert.Equal([[StringTable.GetText(12298)], [StringTable.GetText(12299)]],
+            exile.GetList<GameObject>("tabs")!.Select(t => t.GetComponent<UIResources>()!.GetWidgets<UILabel>("labels").Select(l => l.Text).ToList()));
+        Assert.Equal(["container_0", "container_1"], exile.GetList<GameObject>("containers")!.Select(c => c.Name));
         // The host is never offered for exile.
         Assert.Equal(["Kit"], RowNames(page, 0, "ExileRow_"));
         Assert.Equal(portrait, Face(Assert.Single(Rows(Part(page, "container_0"), "ExileRow_"))));
