@@ -320,7 +320,9 @@ public sealed partial class UI_GoodwillContest : ContestPage
         KillTimer(UPDATE_USER);
         _reentering = false;
         SetActiveLoading(false);
-        if (UiManager.GetCurrentPage() == this) Detach();
+        // Also from beneath a page the player opened above it: a room page left behind would hold a
+        // room whose party he is no longer in.
+        Detach();
         UICommon_Popup.Open(Str(10002), Str(12120), Str(10004), true, null, null);
     }
 
