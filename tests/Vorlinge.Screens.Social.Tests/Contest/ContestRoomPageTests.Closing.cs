@@ -22,7 +22,7 @@ public sealed partial class ContestRoomPageTests
 {
     // The game server's reply to one command waits, once its work is committed, until released: the
     // player's request stays on its way meanwhile.
-    sealed class HeldReply : IDisposable
+    internal sealed class HeldReply : IDisposable
     {
         readonly GameServerOptions _options;
         readonly ManualResetEventSlim _release = new(false);
