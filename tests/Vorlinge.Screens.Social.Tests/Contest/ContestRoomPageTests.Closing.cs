@@ -175,4 +175,21 @@ public sealed partial class ContestRoomPageTests
         Assert.Same(profile, UiManager.GetCurrentPage());
         Assert.Equal(StringTable.GetText(10002), UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<UILabel>("title_label")!.Text);
     }
+
+    // New rules take their first step when they come, not a frame later: the player's own question
+    // is asked away at once.
+    [Fact]
+    public void New_rules_ask_the_players_own_question_away_when_they_come()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("at-once");
+        (GoodWillContestData room, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "ONCE1");
+        page.OnClick(new GameObject("list_battle_btn"), default, [room.FindUser(kit)!]);
+        Settle();
+        Assert.True(page._show_request_popup);
+        page.OnSetting_Changed(room);
+        Assert.False(page._show_request_popup);
+        Settle();
+        Assert.False(UICommon_Popup.IsOpen);
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
 }
