@@ -832,6 +832,30 @@ public sealed partial class ContestRoomPageTests : IDisposable
         return (room, me, kitChat, leeChat);
     }
 
+    // The host exiles Lee: the player, a plain member, never reads the room's members again, so Lee
+    // would stay on his list, free for a battle the game server refuses him. His row goes at once.
+    [Fact]
+    public void A_member_the_host_exiles_goes_from_the_other_members_lists_and_offers_no_battle()
+    {
+        (GoodWillContestData room, long me, ChatManager kitChat, ChatManager leeChat) = KitsRoomWithLee("exile-other", "EXILE3");
+        long lee = leeChat._PlayerID, kit = kitChat._PlayerID;
+        UI_GoodwillContest page = _rig.Top<UI_GoodwillContest>();
+        foreach ((ChatManager chat, long account, string name) in new[] { (kitChat, kit, "Kit"), (leeChat, lee, "Lee") })
+            Assert.True(chat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+                ChatManager.ContestRecord(new GoodWillContestUser { _account_id = account, _name = name }, 0, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit) && ChatManager.IsInContestParty(lee) && room.FindUser(lee) != null);
+        Settle();
+        Assert.Contains(Members(page), m => Plain(m) == $"Lee {StringTable.GetText(12096)} battle");
+
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
+            new JsonObject { ["code"] = "EXILE3", ["exile_account_id"] = lee }.ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.ContestStateOf(lee) == (int)UI_GoodwillContest.GWC_USER_STATE.EXIT);
+        Settle();
+        Assert.DoesNotContain(Members(page), m => Plain(m).StartsWith("Lee", StringComparison.Ordinal));
+        Assert.Equal($"{Members(page).Count}/30", Label(Part(page, "room_container"), "member_label"));
+        Assert.Same(room, PlayerSession._GoodWillContestTable!._cur_gwcd);
+    }
+
     [Fact]
     public void An_exile_said_by_a_member_who_is_not_the_rooms_host_leaves_the_player_in_the_room()
     {

@@ -373,6 +373,9 @@ public sealed partial class UI_GoodwillContest : ContestPage
     }
 
     /// <summary>The members shown: those still in the room, present ones first, each group by most wins (ties in the server's order).</summary>
+    // A member the party marks gone out (exiled) is left out, not listed last: the room's other
+    // members never read its member list again, so he would stay on it, on a recycled row still
+    // offering the battle that the game server refuses him.
     List<GoodWillContestUser> GetAliveUsers() =>
         _gwcd == null ? [] : [.. _gwcd._all_users.Where(static u => StateOf(u) != GWC_USER_STATE.EXIT)
             .OrderBy(static u => StateOf(u) == GWC_USER_STATE.DISCONNECT).ThenByDescending(static u => u._wins)];
