@@ -431,6 +431,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true });
         var profile = (UI_PlayerProfile)UiManager.GetCurrentPage()!;
         Assert.Equal(kit, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
+
+        // The player's own row opens his own profile.
+        while (UiManager.GetCurrentPage() != page) UiManager.Detach();
+        Settle();
+        UIResources myRow = Rows(Part(page, "room_container"), "MemberRow_").Single(r => !Label(r, "name_label").Contains("Kit", StringComparison.Ordinal));
+        _rig.Tap(myRow, "player_bg");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true });
+        Assert.Equal(_rig.Player, ((UI_PlayerProfile)UiManager.GetCurrentPage()!)._UserPlayerProfileData!._UserProfileInfoData!._account_id);
     }
 
     // An emoji line names its sender as a typed line does, and a tap on that name opens his profile too.

@@ -335,10 +335,17 @@ public sealed partial class UI_GoodwillContest : ContestPage
 
     /// <summary>
     /// A member's profile: asked of the game server first, and shown only once it came, so a refused
-    /// request leaves the player in the room. The game server answers for any account, the player's
-    /// own included, by its number.
+    /// request leaves the player in the room. The player's own is asked as account 0, the caller.
     /// </summary>
-    static void ShowUserPlayerProfile(long accountId) => Vorlinge.Screens.Ranking.RankPageParts.OpenProfile(accountId, static () => Open_ != null);
+    static void ShowUserPlayerProfile(long accountId)
+    {
+        bool own = accountId == PlayerSession._UserTable?._UserInfoTable?._account_id;
+        HttpManager.Request_PlayerProfile(own ? 0 : accountId, static (ok, obj) =>
+        {
+            if (ok && obj is UserPlayerProfileData profile && Open_ != null)
+                Vorlinge.Screens.Lobby.LobbyPages.Open("UI_PlayerProfile", false, profile);
+        });
+    }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
