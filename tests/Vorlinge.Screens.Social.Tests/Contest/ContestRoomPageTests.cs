@@ -380,6 +380,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
         // A change of the room's rules is said in its chat.
         page.OnSetting_Changed(room);
         _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit", StringTable.GetText(UI_GoodwillContest.SettingChangedText)]));
+        // Each cell shows only its line's variant of its "chats" list: two member lines (0), the room's notice (2).
+        Assert.Equal([0, 0, 2], page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y)
+            .Select(c => c.GetComponent<UIResources>()!.GetList<GameObject>("chats")!).Select(v => v.IndexOf(Assert.Single(v, o => o.ActiveSelf))));
 
         // The web road hands the room's members and its lines to members only, who name themselves with their key.
         foreach ((long asker, int key, bool served) in new[] { (kit, _chat.LoginKeyFor(kit), true), (kit, _chat.LoginKeyFor(kit) + 1, false), (me + kit + 99, _chat.LoginKeyFor(me + kit + 99), false) })
