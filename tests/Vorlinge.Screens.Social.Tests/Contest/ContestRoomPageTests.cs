@@ -1223,6 +1223,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
             _rig.Client.Pump(() => room._mode_rune == rune);
             Settle();
             Assert.Equal((50, 1, 1, ""), (room._max_member_count, room._mode_level_limit, room._mode_skill_stone, room._password));
+            // The room's battle set-up, which the deck choice shows its cards under, follows the new rules.
+            var setup = TableStore._ModSetUpTable!.GetGoodWillModSetupData();
+            Assert.Equal((1, rune, 1), (setup._cardLevel, setup._rune, setup._skillstone));
             Assert.False(room._is_setting_changed, what);
             Assert.Same(stays ? top : page, UiManager.GetCurrentPage());
             Assert.False(page._show_request_popup, what);

@@ -569,6 +569,8 @@ public sealed partial class UI_GoodwillContest : ContestPage
     public void OnSetting_Changed(GoodWillContestData room)
     {
         if (_gwcd != room) return;
+        // The set-up filled at the room's opening would otherwise keep the old rules: a deck choice
+        // opened after the change would show its cards under them.
         TableStore._ModSetUpTable?.SetGoodWillModSetupData(room._mode_level_limit, room._mode_rune, room._mode_skill_stone, false, room._mode_possessive_effet);
         // The room's chat says the rules changed.
         if (_partyInfo != null)
