@@ -63,6 +63,8 @@ public sealed class ProfileServerTests : IDisposable
         var own = new UserRecordTable();
         Assert.True(Await(rig, done => HttpManager.Request_PlayerProfileTotal(0, own, done)));
         Assert.Equal((2L, 3L, 1L, 1L), (own._win_count, own._play_count, own._star_3_win_count, own._lose_count));
+        // And the player's own profile.
+        Assert.Equal((other, 2), (Profile(rig, 0)._account_id, Profile(rig, 0)._season_win_count));
 
         long me = Login(rig, "profile-viewer");
         var records = new UserRecordTable();

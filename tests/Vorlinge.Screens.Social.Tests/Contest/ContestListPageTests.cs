@@ -9,7 +9,15 @@ namespace Vorlinge.Tests.Screens.Contest;
 
 public sealed class ContestListPageTests : IDisposable
 {
-    readonly ArenaMenuRig _rig = new();
+    readonly ArenaMenuRig _rig;
+    readonly Vorlinge.Server.Game.GameServerOptions _options;
+
+    public ContestListPageTests()
+    {
+        Vorlinge.Server.Game.GameServerOptions? options = null;
+        _rig = new ArenaMenuRig(configure: o => options = o);
+        _options = options!;
+    }
 
     public void Dispose()
     {
@@ -147,6 +155,29 @@ public sealed class ContestListPageTests : IDisposable
 
     // The "empty" label says a search found nothing only after a search that did: one that found a
     // room hides it and leaves its first text, which the list shows when it is next empty.
+    // The list draws what the room table holds as soon as it shows, before the game server's word on
+    // the player's own room arrives: with no room known, the empty label says so at once.
+    [Fact]
+    public void The_list_shows_the_rooms_it_knows_as_it_opens_before_the_server_answers()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("contest-early");
+        UI_GoodwillContest_List list;
+        using (var held = new ContestRoomPageTests.HeldReply(_options, "CompetitionInfo"))
+        {
+            _rig.Tap(lobby.GetUIResources(), "menu_btn");
+            _rig.Frames(2);
+            _rig.Tap(lobby.GetUIResources(), "menu_goowill");
+            _rig.Client.Pump(() => held.Reached.IsSet && UiManager.GetCurrentPage() is UI_GoodwillContest_List);
+            list = (UI_GoodwillContest_List)UiManager.GetCurrentPage()!;
+            Assert.False(list._IsDataReceive);
+            Assert.Equal((true, StringTable.GetText(12168)), (Res(list).GetData<UIWidget>("empty")!.GameObject.ActiveSelf, Label(Res(list), "empty")));
+            Assert.Empty(Rows(list));
+            held.Release();
+        }
+        _rig.Client.Pump(() => list._IsDataReceive);
+        Assert.True(Res(list).GetData<UIWidget>("empty")!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_empty_label_keeps_its_first_text_after_a_search_that_found_rooms()
     {

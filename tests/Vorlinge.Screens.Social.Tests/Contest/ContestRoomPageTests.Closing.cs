@@ -10,6 +10,7 @@ using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Contest;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Game;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Widgets;
 using Xunit;
@@ -21,7 +22,7 @@ public sealed partial class ContestRoomPageTests
 {
     // The game server's reply to one command waits, once its work is committed, until released: the
     // player's request stays on its way meanwhile.
-    sealed class HeldReply : IDisposable
+    internal sealed class HeldReply : IDisposable
     {
         readonly GameServerOptions _options;
         readonly ManualResetEventSlim _release = new(false);
@@ -152,5 +153,43 @@ public sealed partial class ContestRoomPageTests
         Settle();
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.False(PlayerSession._GoodWillContestTable!._match.HasMatch());
+    }
+
+    // The chat comes back while the player looks at a profile above the room, but the room's party
+    // no longer takes him (the game server let him go meanwhile): the room page closes from below
+    // the profile with the entry's failure, rather than stay behind holding a room he is out of.
+    [Fact]
+    public void A_reentry_that_fails_while_a_page_stands_above_the_room_closes_the_room_page_beneath_it()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("reenter");
+        EnterKitsRoom(kit, me, "REENT1");
+        LobbyPages.Open("UI_PlayerProfile", false, new UserPlayerProfileData());
+        Settle();
+        UIBase profile = Assert.IsType<UI_PlayerProfile>(UiManager.GetCurrentPage());
+        _rig.Store("DELETE FROM contest_members WHERE code = 'REENT1' AND player_id = $m", ("$m", me));
+
+        ChatManager._instance!.ForceDisconnect(true);
+        Assert.Equal(StringTable.GetText(12120), DialogText());
+        Settle();
+        Assert.Null(UiManager.FindPage<UI_GoodwillContest>());
+        Assert.Same(profile, UiManager.GetCurrentPage());
+        Assert.Equal(StringTable.GetText(10002), UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<UILabel>("title_label")!.Text);
+    }
+
+    // New rules take their first step when they come, not a frame later: the player's own question
+    // is asked away at once.
+    [Fact]
+    public void New_rules_ask_the_players_own_question_away_when_they_come()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("at-once");
+        (GoodWillContestData room, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "ONCE1");
+        page.OnClick(new GameObject("list_battle_btn"), default, [room.FindUser(kit)!]);
+        Settle();
+        Assert.True(page._show_request_popup);
+        page.OnSetting_Changed(room);
+        Assert.False(page._show_request_popup);
+        Settle();
+        Assert.False(UICommon_Popup.IsOpen);
+        Assert.Same(page, UiManager.GetCurrentPage());
     }
 }

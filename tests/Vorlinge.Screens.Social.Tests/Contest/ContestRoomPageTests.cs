@@ -380,6 +380,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
         // A change of the room's rules is said in its chat.
         page.OnSetting_Changed(room);
         _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit", StringTable.GetText(UI_GoodwillContest.SettingChangedText)]));
+        // Each cell shows only its line's variant of its "chats" list: two member lines (0), the room's notice (2).
+        Assert.Equal([0, 0, 2], page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y)
+            .Select(c => c.GetComponent<UIResources>()!.GetList<GameObject>("chats")!).Select(v => v.IndexOf(Assert.Single(v, o => o.ActiveSelf))));
 
         // The web road hands the room's members and its lines to members only, who name themselves with their key.
         foreach ((long asker, int key, bool served) in new[] { (kit, _chat.LoginKeyFor(kit), true), (kit, _chat.LoginKeyFor(kit) + 1, false), (me + kit + 99, _chat.LoginKeyFor(me + kit + 99), false) })
@@ -431,6 +434,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true });
         var profile = (UI_PlayerProfile)UiManager.GetCurrentPage()!;
         Assert.Equal(kit, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
+
+        // The player's own row opens his own profile.
+        while (UiManager.GetCurrentPage() != page) UiManager.Detach();
+        Settle();
+        UIResources myRow = Rows(Part(page, "room_container"), "MemberRow_").Single(r => !Label(r, "name_label").Contains("Kit", StringComparison.Ordinal));
+        _rig.Tap(myRow, "player_bg");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true });
+        Assert.Equal(_rig.Player, ((UI_PlayerProfile)UiManager.GetCurrentPage()!)._UserPlayerProfileData!._UserProfileInfoData!._account_id);
     }
 
     // An emoji line names its sender as a typed line does, and a tap on that name opens his profile too.
@@ -832,6 +843,30 @@ public sealed partial class ContestRoomPageTests : IDisposable
         return (room, me, kitChat, leeChat);
     }
 
+    // The host exiles Lee: the player, a plain member, never reads the room's members again, so Lee
+    // would stay on his list, free for a battle the game server refuses him. His row goes at once.
+    [Fact]
+    public void A_member_the_host_exiles_goes_from_the_other_members_lists_and_offers_no_battle()
+    {
+        (GoodWillContestData room, long me, ChatManager kitChat, ChatManager leeChat) = KitsRoomWithLee("exile-other", "EXILE3");
+        long lee = leeChat._PlayerID, kit = kitChat._PlayerID;
+        UI_GoodwillContest page = _rig.Top<UI_GoodwillContest>();
+        foreach ((ChatManager chat, long account, string name) in new[] { (kitChat, kit, "Kit"), (leeChat, lee, "Lee") })
+            Assert.True(chat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+                ChatManager.ContestRecord(new GoodWillContestUser { _account_id = account, _name = name }, 0, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit) && ChatManager.IsInContestParty(lee) && room.FindUser(lee) != null);
+        Settle();
+        Assert.Contains(Members(page), m => Plain(m) == $"Lee {StringTable.GetText(12096)} battle");
+
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
+            new JsonObject { ["code"] = "EXILE3", ["exile_account_id"] = lee }.ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.ContestStateOf(lee) == (int)UI_GoodwillContest.GWC_USER_STATE.EXIT);
+        Settle();
+        Assert.DoesNotContain(Members(page), m => Plain(m).StartsWith("Lee", StringComparison.Ordinal));
+        Assert.Equal($"{Members(page).Count}/30", Label(Part(page, "room_container"), "member_label"));
+        Assert.Same(room, PlayerSession._GoodWillContestTable!._cur_gwcd);
+    }
+
     [Fact]
     public void An_exile_said_by_a_member_who_is_not_the_rooms_host_leaves_the_player_in_the_room()
     {
@@ -916,6 +951,11 @@ public sealed partial class ContestRoomPageTests : IDisposable
         UI_GoodwillContest_Exile page = _rig.Top<UI_GoodwillContest_Exile>();
         _rig.Client.Pump(() => page._IsDataReceive);
         Settle();
+        // The layout's tabs in order, each caption of a tab naming it, and the tab contents in the same order.
+        UIResources exile = page.GetUIResources()!;
+        Assert.Equal([[StringTable.GetText(12298)], [StringTable.GetText(12299)]],
+            exile.GetList<GameObject>("tabs")!.Select(t => t.GetComponent<UIResources>()!.GetWidgets<UILabel>("labels").Select(l => l.Text).ToList()));
+        Assert.Equal(["container_0", "container_1"], exile.GetList<GameObject>("containers")!.Select(c => c.Name));
         // The host is never offered for exile.
         Assert.Equal(["Kit"], RowNames(page, 0, "ExileRow_"));
         Assert.Equal(portrait, Face(Assert.Single(Rows(Part(page, "container_0"), "ExileRow_"))));
@@ -1210,6 +1250,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
             Assert.Equal((50, 1, 1, ""), (room._max_member_count, room._mode_level_limit, room._mode_skill_stone, room._password));
             // The host renamed his room with its rules: the members see the new name.
             Assert.Equal($"KitCup{rune}", room._name);
+            // The room's battle set-up, which the deck choice shows its cards under, follows the new rules.
+            var setup = TableStore._ModSetUpTable!.GetGoodWillModSetupData();
+            Assert.Equal((1, rune, 1), (setup._cardLevel, setup._rune, setup._skillstone));
             Assert.False(room._is_setting_changed, what);
             Assert.Same(stays ? top : page, UiManager.GetCurrentPage());
             Assert.False(page._show_request_popup, what);

@@ -29,7 +29,7 @@ public sealed class ProfileCommands : GameCommandFamily
 
     static JsonObject PlayerProfile(GameCommandContext context)
     {
-        long account = Target(context);
+        long account = Target(context, callerAtZero: true);
         // The season first: reading it closes a finished one, which resets the trophies the profile then shows.
         ArenaSeasons.Current(context);
         using SqliteCommand command = context.Sql("SELECT name, level, trophy, country, language, battle_log, icon, icon_type FROM players WHERE id = $p", ("$p", account));

@@ -125,10 +125,11 @@ public sealed partial class UI_GoodwillContest
         if (cell.GetComponent<UIResources>() is not { } parts || data is not ChatData line)
             return;
         int variant = ChatVariant(line);
-        UIResources? message = Part(parts, "chat_message"), system = Part(parts, "chat_system"), emoji = Part(parts, "chat_emoji");
-        message?.GameObject.SetActiveX(variant == 0);
-        system?.GameObject.SetActiveX(variant == 2);
-        emoji?.GameObject.SetActiveX(variant == 3);
+        // The cell's "chats" list holds its variants by number; only the line's own one shows.
+        List<GameObject> chats = parts.GetList<GameObject>("chats") ?? [];
+        for (int i = 0; i < chats.Count; i++)
+            chats[i].SetActiveX(i == variant);
+        UIResources? message = Variant(chats, 0), system = Variant(chats, 2), emoji = Variant(chats, 3);
         switch (variant)
         {
             case 0 when message != null:
@@ -153,7 +154,7 @@ public sealed partial class UI_GoodwillContest
         }
     }
 
-    static UIResources? Part(UIResources parts, string name) => parts.GetData<GameObject>(name)?.GetComponent<UIResources>();
+    static UIResources? Variant(List<GameObject> chats, int variant) => variant < chats.Count ? chats[variant].GetComponent<UIResources>() : null;
 
     // A member's line: his name in brackets, as chat names its speakers (a tap opens his profile),
     // the text as typed, and its time.

@@ -74,6 +74,10 @@ public sealed partial class UI_GoodwillContest
     // The closing walk, one step a frame from the next: the pages above close by their own back
     // actions (as the player would close them; one that stays is waited for, asked once), and once
     // the room is on top it is let go and closes at once. It runs while the room page lies below.
+    // Its first step waits for the next frame: the walk may start inside the page stack's opening of
+    // a room page (its activation finds the room ended, as when a profile's back action reopens the
+    // room just ended), and a page closed before its opening finished leaves its first request on
+    // its way, whose reply then lands on the other room page as a failed entry.
     IEnumerator CloseRoutine()
     {
         UIBase? asked = null;

@@ -87,10 +87,9 @@ public sealed partial class UI_GoodwillContest
     // rules go by their back actions (the room is marked changed meanwhile, so an answer sent by
     // them says why); the matching stops at its back action, and any other page stays.
     // It runs while the room page lies below the pages it walks (a routine of a page out of sight
-    // still runs), from the frame after the change, once the page that made it has settled.
+    // still runs), from the moment of the change.
     IEnumerator ModeChangeRoutine(GoodWillContestData room)
     {
-        yield return null;
         if (_show_request_popup)
         {
             UICommon_Popup.Close(false);

@@ -320,7 +320,9 @@ public sealed partial class UI_GoodwillContest : ContestPage
         KillTimer(UPDATE_USER);
         _reentering = false;
         SetActiveLoading(false);
-        if (UiManager.GetCurrentPage() == this) Detach();
+        // Also from beneath a page the player opened above it: a room page left behind would hold a
+        // room whose party he is no longer in.
+        Detach();
         UICommon_Popup.Open(Str(10002), Str(12120), Str(10004), true, null, null);
     }
 
@@ -333,10 +335,17 @@ public sealed partial class UI_GoodwillContest : ContestPage
 
     /// <summary>
     /// A member's profile: asked of the game server first, and shown only once it came, so a refused
-    /// request leaves the player in the room. The game server answers for any account, the player's
-    /// own included, by its number.
+    /// request leaves the player in the room. The player's own is asked as account 0, the caller.
     /// </summary>
-    static void ShowUserPlayerProfile(long accountId) => Vorlinge.Screens.Ranking.RankPageParts.OpenProfile(accountId, static () => Open_ != null);
+    static void ShowUserPlayerProfile(long accountId)
+    {
+        bool own = accountId == PlayerSession._UserTable?._UserInfoTable?._account_id;
+        HttpManager.Request_PlayerProfile(own ? 0 : accountId, static (ok, obj) =>
+        {
+            if (ok && obj is UserPlayerProfileData profile && Open_ != null)
+                Vorlinge.Screens.Lobby.LobbyPages.Open("UI_PlayerProfile", false, profile);
+        });
+    }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
@@ -371,6 +380,9 @@ public sealed partial class UI_GoodwillContest : ContestPage
     }
 
     /// <summary>The members shown: those still in the room, present ones first, each group by most wins (ties in the server's order).</summary>
+    // A member the party marks gone out (exiled) is left out, not listed last: the room's other
+    // members never read its member list again, so he would stay on it, on a recycled row still
+    // offering the battle that the game server refuses him.
     List<GoodWillContestUser> GetAliveUsers() =>
         _gwcd == null ? [] : [.. _gwcd._all_users.Where(static u => StateOf(u) != GWC_USER_STATE.EXIT)
             .OrderBy(static u => StateOf(u) == GWC_USER_STATE.DISCONNECT).ThenByDescending(static u => u._wins)];
@@ -557,6 +569,8 @@ public sealed partial class UI_GoodwillContest : ContestPage
     public void OnSetting_Changed(GoodWillContestData room)
     {
         if (_gwcd != room) return;
+        // The set-up filled at the room's opening would otherwise keep the old rules: a deck choice
+        // opened after the change would show its cards under them.
         TableStore._ModSetUpTable?.SetGoodWillModSetupData(room._mode_level_limit, room._mode_rune, room._mode_skill_stone, false, room._mode_possessive_effet);
         // The room's chat says the rules changed.
         if (_partyInfo != null)

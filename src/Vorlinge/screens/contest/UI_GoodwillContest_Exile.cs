@@ -37,20 +37,23 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
             .OrderByDescending(static u => u._wins)];
         if (!ShowLayout(out UIResources? res)) return;
         Text(res, "title_label", Str(TitleText));
-        for (int i = 0; i < 2; i++)
+        // The layout's tab buttons and tab contents, each in tab order; every caption of a tab names it.
+        List<GameObject> tabs = res?.GetList<GameObject>("tabs") ?? [];
+        for (int i = 0; i < tabs.Count; i++)
         {
-            if (res?.GetData<GameObject>("tab_" + i)?.GetComponent<UIResources>() is { } tab)
-            {
-                _tabs.Add(tab);
-                Text(tab, "tab_label", Str(i == 0 ? MembersTab : ExiledTab));
-            }
-            if (res?.GetData<GameObject>("container_" + i)?.GetComponent<UIResources>() is { } box)
-            {
-                _containers.Add(box);
-                box.GameObject.SetActiveX(false);
-                Text(box, "description", Str(i == 0 ? NoMembersText : NoExiledText));
-                _lists.Add(box.GetData<GameObject>("Endless") is { } endless ? List(endless, i == 0 ? "ExileRow_" : "ExiledRow_") : null);
-            }
+            if (tabs[i].GetComponent<UIResources>() is not { } tab) continue;
+            _tabs.Add(tab);
+            foreach (UILabel label in tab.GetWidgets<UILabel>("labels"))
+                label.Text = Str(i == 0 ? MembersTab : ExiledTab);
+        }
+        List<GameObject> containers = res?.GetList<GameObject>("containers") ?? [];
+        for (int i = 0; i < containers.Count; i++)
+        {
+            if (containers[i].GetComponent<UIResources>() is not { } box) continue;
+            _containers.Add(box);
+            box.GameObject.SetActiveX(false);
+            Text(box, "description", Str(i == 0 ? NoMembersText : NoExiledText));
+            _lists.Add(box.GetData<GameObject>("Endless") is { } endless ? List(endless, i == 0 ? "ExileRow_" : "ExiledRow_") : null);
         }
     }
 

@@ -186,11 +186,9 @@ public sealed class UI_GoodwillContest_List : ContestPage
         {
             _object?.SetActiveX(true);
             parentPage?.OnPageActive(true);
-            if (_IsDataReceive)
-            {
-                OnFlush_ContestList(false);
-                ShowEmpty();
-            }
+            // What the room table holds shows at once, before the server's word on the own room.
+            OnFlush_ContestList(false);
+            ShowEmpty();
             return;
         }
         _object?.SetActiveX(false);
