@@ -106,6 +106,34 @@ public sealed class CoopScreenTests
         Assert.False(tip.GameObject.ActiveSelf);
     }
 
+    // A tooltip's description is written in its label's layout colour through the text's mark-up, the
+    // label itself turned white; a skill's title settles on its exact text once the tooltip has.
+    [Fact]
+    public void The_tooltips_write_their_descriptions_in_the_layouts_colour_and_settle_the_title()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        UIResources res = page.Layout!;
+        GameObject slot = res.GameObject.GetComponentsInChildren<UIWidget>(false).First(w => w.GameObject.Name == UIBattle_Challenge_Coop.BossSkillPrefix + "2").GameObject;
+        rig.Tap(slot);
+        UIResources side = res.GetData<GameObject>("skill_tooltip")!.GetComponent<UIResources>()!.GetData<GameObject>("anchor_bl")!.GetComponent<UIResources>()!;
+        BaseSkillData skill = page._bossSkillInfos[1]!;
+        UILabel info = side.GetData<UILabel>("info_label")!, title = side.GetData<UILabel>("tit_label")!;
+        Assert.Equal((skill.GetSkillName(1) + " ", "[E0E6F0]" + skill.GetSkillDesc(1) + "[-]", Color.White), (title.Text, info.Text, info.Color));
+        rig.Frames(UIBattle_Challenge_Coop.TooltipSettleFrames);
+        Assert.Equal(skill.GetSkillName(1), title.Text);
+
+        // The season spell's tooltip, the same way; shown again, the colour is the one kept, not white.
+        UserSkillData spell = PlayerSession._UserTable!._UserArenaData!._CoopSeason!.GetCurrentSkillData()!;
+        UILabel spellInfo = res.GetData<GameObject>("current_spell_tooltip")!.GetComponent<UIResources>()!.GetData<UILabel>("info_label")!;
+        for (int shown = 0; shown < 2; shown++)
+        {
+            rig.Tap(res, "season_spell_icon");
+            Assert.Equal("[E0E6F0]" + spell._BaseSkillData!.GetSkillDesc(spell._Level) + "[-]", spellInfo.Text);
+        }
+    }
+
     // Each boss skill slot shows that skill's own picture, which the content's atlas has.
     [Fact]
     public void The_boss_skill_slots_show_each_skills_own_picture()
