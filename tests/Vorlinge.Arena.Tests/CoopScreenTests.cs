@@ -79,17 +79,23 @@ public sealed class CoopScreenTests
         Assert.Contains(next, rig.Opened.Select(r => r.Name));
     }
 
+    // The co-op screen with the tooltip of its boss's second skill slot just tapped open.
+    static UIBattle_Challenge_Coop OpenWithSecondBossSkill(ArenaMenuRig rig)
+    {
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        rig.Tap(page.Layout!.GameObject.GetComponentsInChildren<UIWidget>(false).First(w => w.GameObject.Name == UIBattle_Challenge_Coop.BossSkillPrefix + "2").GameObject);
+        return page;
+    }
+
     // A boss skill's tooltip stays for a touch on itself and goes at a touch anywhere else, on
     // nothing that takes touches too.
     [Fact]
     public void A_boss_skills_tooltip_stays_for_a_touch_on_itself_and_goes_at_a_touch_elsewhere()
     {
         using var rig = new ArenaMenuRig(Sunday);
-        UIBattle_Challenge_Coop page = Open(rig);
-        rig.Frames(30);
+        UIBattle_Challenge_Coop page = OpenWithSecondBossSkill(rig);
         UIResources res = page.Layout!;
-        GameObject slot = res.GameObject.GetComponentsInChildren<UIWidget>(false).First(w => w.GameObject.Name == UIBattle_Challenge_Coop.BossSkillPrefix + "2").GameObject;
-        rig.Tap(slot);
         rig.Frames(UIBattle_Challenge_Coop.TooltipSettleFrames);
         UIResources tip = res.GetData<GameObject>("skill_tooltip")!.GetComponent<UIResources>()!;
         Assert.True(tip.GameObject.ActiveSelf);
@@ -112,11 +118,8 @@ public sealed class CoopScreenTests
     public void The_tooltips_write_their_descriptions_in_the_layouts_colour_and_settle_the_title()
     {
         using var rig = new ArenaMenuRig(Sunday);
-        UIBattle_Challenge_Coop page = Open(rig);
-        rig.Frames(30);
+        UIBattle_Challenge_Coop page = OpenWithSecondBossSkill(rig);
         UIResources res = page.Layout!;
-        GameObject slot = res.GameObject.GetComponentsInChildren<UIWidget>(false).First(w => w.GameObject.Name == UIBattle_Challenge_Coop.BossSkillPrefix + "2").GameObject;
-        rig.Tap(slot);
         UIResources side = res.GetData<GameObject>("skill_tooltip")!.GetComponent<UIResources>()!.GetData<GameObject>("anchor_bl")!.GetComponent<UIResources>()!;
         BaseSkillData skill = page._bossSkillInfos[1]!;
         UILabel info = side.GetData<UILabel>("info_label")!, title = side.GetData<UILabel>("tit_label")!;
