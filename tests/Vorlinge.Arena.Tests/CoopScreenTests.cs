@@ -376,24 +376,62 @@ public sealed class CoopScreenTests
         }
     }
 
-    // With no co-op friend the server's empty list is the popup's answer: it settles on its friend
-    // tab with the empty notice, as a player may still turn to the guild tab.
+    // The invitation popup opened from the screen, its loading complete or not (without co-op friends it stays open).
+    static UI_Coop_Invite_Popup Invitation(ArenaMenuRig rig, UIBattle_Challenge_Coop page)
+    {
+        rig.Tap(page.Layout, "friend_matching_btn");
+        rig.Client.Pump(() => Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage() is UI_Coop_Invite_Popup);
+        rig.Client.PumpIdle();
+        rig.Frames(10);
+        return (UI_Coop_Invite_Popup)Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()!;
+    }
+
+    // With no co-op friend there is nobody to ask the chat server about: the empty notice shows, the
+    // loading stays open and no tab is chosen until the player presses one, which then works.
     [Fact]
-    public void Without_co_op_friends_the_invitation_settles_on_its_friend_tab_with_the_empty_notice()
+    public void Without_co_op_friends_the_invitation_shows_the_empty_notice_and_waits_for_a_tab()
     {
         using var rig = new ArenaMenuRig(Sunday);
         UIBattle_Challenge_Coop page = Open(rig);
         rig.Frames(30);
         GiveTickets(rig, 2);
-        rig.Tap(page.Layout, "friend_matching_btn");
-        UI_Coop_Invite_Popup popup = rig.Top<UI_Coop_Invite_Popup>();
+        UI_Coop_Invite_Popup popup = Invitation(rig, page);
         Assert.Empty(popup._friendContentList);
-        Assert.Equal(UI_Coop_Invite_Popup.InviteTypeTab.FRIEND, popup._currnetTab);
+        Assert.Equal((UI_Coop_Invite_Popup.InviteTypeTab.NONE, false), (popup._currnetTab, popup._IsDataReceive));
         Assert.True(Shown(popup.Layout, "friend_empty_label"));
         Assert.True(Shown(popup.Layout, "friend_list"));
         // The notice is the text of its key, not the key itself.
         string empty = popup.Layout!.GetData<UILabel>("friend_empty_label")!.Text;
         Assert.Equal((StringTable.GetText("Coop_Battle_InvitationSlot_Empty"), true), (empty, empty != "Coop_Battle_InvitationSlot_Empty" && empty.Length > 0));
+        rig.Tap(popup.Layout, "tab1_btn");
+        Assert.Equal(UI_Coop_Invite_Popup.InviteTypeTab.FRIEND, popup._currnetTab);
+    }
+
+    // The guild tab of a guild's only member shows no list and no empty notice, and counts the guild
+    // as not fetched; with another member, offline, the notice and the disabled guild invitation show.
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, true)]
+    public void The_invitations_guild_tab_lists_only_members_online(bool otherMember, bool emptyShown, bool fetched)
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        GiveTickets(rig, 2);
+        rig.Store("INSERT INTO guilds (id, name, created_at) VALUES (71, 'Ember Hall', 1)");
+        rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, 71, 1, 1)", ("$p", rig.Player));
+        if (otherMember)
+            rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, 71, 3, 1)", ("$p", Friend(rig, "Bo")));
+        Vorlinge.Api.Requests.GameRequests.Current.Guild.Request_GuildInfo(null);
+        rig.Client.PumpIdle();
+        UI_Coop_Invite_Popup popup = Invitation(rig, page);
+        rig.Tap(popup.Layout, "tab2_btn");
+        rig.Client.PumpIdle();
+        rig.Frames(10);
+        UIResources guild = popup.Layout!.GetData<GameObject>("guild_info")!.GetComponent<UIResources>()!;
+        Assert.True(guild.GameObject.ActiveInHierarchy);
+        Assert.Empty(popup._guildMemContentList);
+        Assert.Equal((emptyShown, emptyShown, fetched), (Shown(guild, "guild_empty_label"), Shown(guild, "guild_disable_invite_btn"), popup._isGuildRequest));
     }
 
     // A member of a guild sees the guild tab with the guild's emblem, its level on the emblem.
@@ -408,8 +446,7 @@ public sealed class CoopScreenTests
         {
             _guild_id = 77, _guild_name = "Ember Hall", _guild_mark = 1, _guild_color = 1, _guild_level = 7, _user_level = 3, _guild_trophy = 1234,
         };
-        rig.Tap(page.Layout, "friend_matching_btn");
-        UI_Coop_Invite_Popup popup = rig.Top<UI_Coop_Invite_Popup>();
+        UI_Coop_Invite_Popup popup = Invitation(rig, page);
         Assert.True(Shown(popup.Layout, "guild_tab2"));
         UIResources guild = popup.Layout!.GetData<GameObject>("guild_info")!.GetComponent<UIResources>()!;
         UIResources mark = guild.GetData<GameObject>("GuildMarkIcon")!.GetComponent<UIResources>()!;
