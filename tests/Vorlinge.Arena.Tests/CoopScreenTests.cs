@@ -277,6 +277,25 @@ public sealed class CoopScreenTests
         Assert.Equal(90, rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 2", ("$p", rig.Player)));
     }
 
+    // A purchase granted while the popup's close tween still plays closes the popup at once.
+    [Fact]
+    public void A_ticket_purchase_granted_before_the_popup_has_closed_closes_it()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        Open(rig);
+        rig.Frames(30);
+        rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 100);
+        bool? closed = null;
+        UI_Coop_TicketNoti_Popup? popup = null;
+        UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(() => closed = !Vorlinge.UI.Framework.Pages.UiManager.Holds(popup!));
+        popup = rig.Top<UI_Coop_TicketNoti_Popup>();
+        foreach (Vorlinge.UI.Framework.Tweens.YDTweenBase tween in popup.Layout!.GameObject.GetComponentsInChildren<Vorlinge.UI.Framework.Tweens.YDTweenBase>(true))
+            tween.duration = 1000;
+        rig.Tap(popup.Layout, "buy_btn");
+        rig.Client.Pump(() => closed != null || rig.Client.Dialogs.Count > 0);
+        Assert.True(closed);
+    }
+
     // A second player of the server, made a friend of the rig's player.
     static long Friend(ArenaMenuRig rig, string name)
     {
