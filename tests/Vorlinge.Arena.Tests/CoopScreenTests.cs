@@ -250,19 +250,25 @@ public sealed class CoopScreenTests
         Assert.True(Shown(second, "num2_label"));
     }
 
+    // The ticket purchase popup over the co-op screen of a player holding 100 crystals.
+    static UI_Coop_TicketNoti_Popup TicketPurchase(ArenaMenuRig rig, Action onBuy)
+    {
+        Open(rig);
+        rig.Frames(30);
+        rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 100);
+        UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(onBuy);
+        return rig.Top<UI_Coop_TicketNoti_Popup>();
+    }
+
     // The buy style shows the price the server takes; its purchase goes to the server, which takes
     // those crystals and grants the refill; the callback runs once.
     [Fact]
     public void A_ticket_purchase_is_granted_by_the_server_and_calls_back_once()
     {
         using var rig = new ArenaMenuRig(Sunday);
-        Open(rig);
-        rig.Frames(30);
-        rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 100);
         long before = rig.StoreLong("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $p AND currency_type = 24", ("$p", rig.Player));
         int calls = 0;
-        UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(() => calls++);
-        UI_Coop_TicketNoti_Popup popup = rig.Top<UI_Coop_TicketNoti_Popup>();
+        UI_Coop_TicketNoti_Popup popup = TicketPurchase(rig, () => calls++);
         Assert.Equal("10", TextOf(popup.Layout, "pricevalue_label"));
         Assert.Contains("1", TextOf(popup.Layout, "desc_label"));
         Assert.Equal(StringTable.GetText(12354), TextOf(popup.Layout, "title_label"));
@@ -282,13 +288,9 @@ public sealed class CoopScreenTests
     public void A_ticket_purchase_granted_before_the_popup_has_closed_closes_it()
     {
         using var rig = new ArenaMenuRig(Sunday);
-        Open(rig);
-        rig.Frames(30);
-        rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 100);
         bool? closed = null;
         UI_Coop_TicketNoti_Popup? popup = null;
-        UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(() => closed = !Vorlinge.UI.Framework.Pages.UiManager.Holds(popup!));
-        popup = rig.Top<UI_Coop_TicketNoti_Popup>();
+        popup = TicketPurchase(rig, () => closed = !Vorlinge.UI.Framework.Pages.UiManager.Holds(popup!));
         foreach (Vorlinge.UI.Framework.Tweens.YDTweenBase tween in popup.Layout!.GameObject.GetComponentsInChildren<Vorlinge.UI.Framework.Tweens.YDTweenBase>(true))
             tween.duration = 1000;
         rig.Tap(popup.Layout, "buy_btn");
