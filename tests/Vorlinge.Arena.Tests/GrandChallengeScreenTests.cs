@@ -514,9 +514,9 @@ public sealed class GrandChallengeScreenTests
     }
 
     // The bar's value takes the fill sprite's end caps into account, so that the fill with its caps
-    // shows the share of ten wins.
+    // shows the share of ten wins; the reward's box is laid out by its grid.
     [Fact]
-    public void The_gauge_of_a_run_shows_its_share_of_ten_wins_with_the_fill_caps()
+    public void The_run_page_lays_out_its_gauge_with_the_fill_caps_and_its_reward_box_by_its_grid()
     {
         using var rig = new ArenaMenuRig(Wednesday);
         UIBattle_ChallengeMode menu = Menu(rig);
@@ -530,6 +530,12 @@ public sealed class GrandChallengeScreenTests
         float h = bar.FullWidth, b = caps.X + caps.Z;
         Assert.True(b > 0);
         Assert.Equal((0.5f * h - b + 0.5f * b) / h, bar.Value, 4);
+
+        // The reward's grid lays its box out again at each redraw of the reward information.
+        Transform cell = Part(run.Layout, "reward_info")!.GetData<UIGrid>("grid")!.Transform.GetChild(0);
+        cell.LocalPosition = new Vector3(50, 0, 0);
+        run.OnFlush();
+        Assert.Equal(Vector3.Zero, cell.LocalPosition);
     }
 
     [Theory]

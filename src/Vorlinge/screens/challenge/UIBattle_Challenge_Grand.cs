@@ -222,6 +222,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         Text(info, "next_reward_label", nextText);
         Show(info, "next_reward_label1", marker is { _prob_up: true });
         Text(info, "next_reward_label1", StringTable.GetText(ChanceUpKey) is { Length: > 0 } chance ? chance : ChanceUpKey);
+        info.GetData<UIGrid>("grid")?.Reposition();
         UIResources? box = Nested(info, "box_icon");
         UserRewardResourceData? reward = current?._UserRewardResourceData;
         UIIcon.SetRewardIcon_Common(box, reward);
