@@ -79,17 +79,23 @@ public sealed class CoopScreenTests
         Assert.Contains(next, rig.Opened.Select(r => r.Name));
     }
 
+    // The co-op screen with the tooltip of its boss's second skill slot just tapped open.
+    static UIBattle_Challenge_Coop OpenWithSecondBossSkill(ArenaMenuRig rig)
+    {
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        rig.Tap(page.Layout!.GameObject.GetComponentsInChildren<UIWidget>(false).First(w => w.GameObject.Name == UIBattle_Challenge_Coop.BossSkillPrefix + "2").GameObject);
+        return page;
+    }
+
     // A boss skill's tooltip stays for a touch on itself and goes at a touch anywhere else, on
     // nothing that takes touches too.
     [Fact]
     public void A_boss_skills_tooltip_stays_for_a_touch_on_itself_and_goes_at_a_touch_elsewhere()
     {
         using var rig = new ArenaMenuRig(Sunday);
-        UIBattle_Challenge_Coop page = Open(rig);
-        rig.Frames(30);
+        UIBattle_Challenge_Coop page = OpenWithSecondBossSkill(rig);
         UIResources res = page.Layout!;
-        GameObject slot = res.GameObject.GetComponentsInChildren<UIWidget>(false).First(w => w.GameObject.Name == UIBattle_Challenge_Coop.BossSkillPrefix + "2").GameObject;
-        rig.Tap(slot);
         rig.Frames(UIBattle_Challenge_Coop.TooltipSettleFrames);
         UIResources tip = res.GetData<GameObject>("skill_tooltip")!.GetComponent<UIResources>()!;
         Assert.True(tip.GameObject.ActiveSelf);
@@ -104,6 +110,31 @@ public sealed class CoopScreenTests
         InputState.Enqueue(InputEvent.PointerUp(0, new System.Numerics.Vector2(-50, -50)));
         rig.Frames(2);
         Assert.False(tip.GameObject.ActiveSelf);
+    }
+
+    // A tooltip's description is written in its label's layout colour through the text's mark-up, the
+    // label itself turned white; a skill's title settles on its exact text once the tooltip has.
+    [Fact]
+    public void The_tooltips_write_their_descriptions_in_the_layouts_colour_and_settle_the_title()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = OpenWithSecondBossSkill(rig);
+        UIResources res = page.Layout!;
+        UIResources side = res.GetData<GameObject>("skill_tooltip")!.GetComponent<UIResources>()!.GetData<GameObject>("anchor_bl")!.GetComponent<UIResources>()!;
+        BaseSkillData skill = page._bossSkillInfos[1]!;
+        UILabel info = side.GetData<UILabel>("info_label")!, title = side.GetData<UILabel>("tit_label")!;
+        Assert.Equal((skill.GetSkillName(1) + " ", "[E0E6F0]" + skill.GetSkillDesc(1) + "[-]", Color.White), (title.Text, info.Text, info.Color));
+        rig.Frames(UIBattle_Challenge_Coop.TooltipSettleFrames);
+        Assert.Equal(skill.GetSkillName(1), title.Text);
+
+        // The season spell's tooltip, the same way; shown again, the colour is the one kept, not white.
+        UserSkillData spell = PlayerSession._UserTable!._UserArenaData!._CoopSeason!.GetCurrentSkillData()!;
+        UILabel spellInfo = res.GetData<GameObject>("current_spell_tooltip")!.GetComponent<UIResources>()!.GetData<UILabel>("info_label")!;
+        for (int shown = 0; shown < 2; shown++)
+        {
+            rig.Tap(res, "season_spell_icon");
+            Assert.Equal("[E0E6F0]" + spell._BaseSkillData!.GetSkillDesc(spell._Level) + "[-]", spellInfo.Text);
+        }
     }
 
     // Each boss skill slot shows that skill's own picture, which the content's atlas has.
@@ -219,19 +250,25 @@ public sealed class CoopScreenTests
         Assert.True(Shown(second, "num2_label"));
     }
 
+    // The ticket purchase popup over the co-op screen of a player holding 100 crystals.
+    static UI_Coop_TicketNoti_Popup TicketPurchase(ArenaMenuRig rig, Action onBuy)
+    {
+        Open(rig);
+        rig.Frames(30);
+        rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 100);
+        UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(onBuy);
+        return rig.Top<UI_Coop_TicketNoti_Popup>();
+    }
+
     // The buy style shows the price the server takes; its purchase goes to the server, which takes
     // those crystals and grants the refill; the callback runs once.
     [Fact]
     public void A_ticket_purchase_is_granted_by_the_server_and_calls_back_once()
     {
         using var rig = new ArenaMenuRig(Sunday);
-        Open(rig);
-        rig.Frames(30);
-        rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 100);
         long before = rig.StoreLong("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $p AND currency_type = 24", ("$p", rig.Player));
         int calls = 0;
-        UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(() => calls++);
-        UI_Coop_TicketNoti_Popup popup = rig.Top<UI_Coop_TicketNoti_Popup>();
+        UI_Coop_TicketNoti_Popup popup = TicketPurchase(rig, () => calls++);
         Assert.Equal("10", TextOf(popup.Layout, "pricevalue_label"));
         Assert.Contains("1", TextOf(popup.Layout, "desc_label"));
         Assert.Equal(StringTable.GetText(12354), TextOf(popup.Layout, "title_label"));
@@ -244,6 +281,21 @@ public sealed class CoopScreenTests
         Assert.Equal(before + 1, rig.StoreLong("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $p AND currency_type = 24", ("$p", rig.Player)));
         Assert.Equal((int)before + 1, Vorlinge.Data.Session.PlayerSession._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.COOP_TICKET));
         Assert.Equal(90, rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 2", ("$p", rig.Player)));
+    }
+
+    // A purchase granted while the popup's close tween still plays closes the popup at once.
+    [Fact]
+    public void A_ticket_purchase_granted_before_the_popup_has_closed_closes_it()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        bool? closed = null;
+        UI_Coop_TicketNoti_Popup? popup = null;
+        popup = TicketPurchase(rig, () => closed = !Vorlinge.UI.Framework.Pages.UiManager.Holds(popup!));
+        foreach (Vorlinge.UI.Framework.Tweens.YDTweenBase tween in popup.Layout!.GameObject.GetComponentsInChildren<Vorlinge.UI.Framework.Tweens.YDTweenBase>(true))
+            tween.duration = 1000;
+        rig.Tap(popup.Layout, "buy_btn");
+        rig.Client.Pump(() => closed != null || rig.Client.Dialogs.Count > 0);
+        Assert.True(closed);
     }
 
     // A second player of the server, made a friend of the rig's player.
@@ -345,24 +397,62 @@ public sealed class CoopScreenTests
         }
     }
 
-    // With no co-op friend the server's empty list is the popup's answer: it settles on its friend
-    // tab with the empty notice, as a player may still turn to the guild tab.
+    // The invitation popup opened from the screen, its loading complete or not (without co-op friends it stays open).
+    static UI_Coop_Invite_Popup Invitation(ArenaMenuRig rig, UIBattle_Challenge_Coop page)
+    {
+        rig.Tap(page.Layout, "friend_matching_btn");
+        rig.Client.Pump(() => Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage() is UI_Coop_Invite_Popup);
+        rig.Client.PumpIdle();
+        rig.Frames(10);
+        return (UI_Coop_Invite_Popup)Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()!;
+    }
+
+    // With no co-op friend there is nobody to ask the chat server about: the empty notice shows, the
+    // loading stays open and no tab is chosen until the player presses one, which then works.
     [Fact]
-    public void Without_co_op_friends_the_invitation_settles_on_its_friend_tab_with_the_empty_notice()
+    public void Without_co_op_friends_the_invitation_shows_the_empty_notice_and_waits_for_a_tab()
     {
         using var rig = new ArenaMenuRig(Sunday);
         UIBattle_Challenge_Coop page = Open(rig);
         rig.Frames(30);
         GiveTickets(rig, 2);
-        rig.Tap(page.Layout, "friend_matching_btn");
-        UI_Coop_Invite_Popup popup = rig.Top<UI_Coop_Invite_Popup>();
+        UI_Coop_Invite_Popup popup = Invitation(rig, page);
         Assert.Empty(popup._friendContentList);
-        Assert.Equal(UI_Coop_Invite_Popup.InviteTypeTab.FRIEND, popup._currnetTab);
+        Assert.Equal((UI_Coop_Invite_Popup.InviteTypeTab.NONE, false), (popup._currnetTab, popup._IsDataReceive));
         Assert.True(Shown(popup.Layout, "friend_empty_label"));
         Assert.True(Shown(popup.Layout, "friend_list"));
         // The notice is the text of its key, not the key itself.
         string empty = popup.Layout!.GetData<UILabel>("friend_empty_label")!.Text;
         Assert.Equal((StringTable.GetText("Coop_Battle_InvitationSlot_Empty"), true), (empty, empty != "Coop_Battle_InvitationSlot_Empty" && empty.Length > 0));
+        rig.Tap(popup.Layout, "tab1_btn");
+        Assert.Equal(UI_Coop_Invite_Popup.InviteTypeTab.FRIEND, popup._currnetTab);
+    }
+
+    // The guild tab of a guild's only member shows no list and no empty notice, and counts the guild
+    // as not fetched; with another member, offline, the notice and the disabled guild invitation show.
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, true)]
+    public void The_invitations_guild_tab_lists_only_members_online(bool otherMember, bool emptyShown, bool fetched)
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        GiveTickets(rig, 2);
+        rig.Store("INSERT INTO guilds (id, name, created_at) VALUES (71, 'Ember Hall', 1)");
+        rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, 71, 1, 1)", ("$p", rig.Player));
+        if (otherMember)
+            rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, 71, 3, 1)", ("$p", Friend(rig, "Bo")));
+        Vorlinge.Api.Requests.GameRequests.Current.Guild.Request_GuildInfo(null);
+        rig.Client.PumpIdle();
+        UI_Coop_Invite_Popup popup = Invitation(rig, page);
+        rig.Tap(popup.Layout, "tab2_btn");
+        rig.Client.PumpIdle();
+        rig.Frames(10);
+        UIResources guild = popup.Layout!.GetData<GameObject>("guild_info")!.GetComponent<UIResources>()!;
+        Assert.True(guild.GameObject.ActiveInHierarchy);
+        Assert.Empty(popup._guildMemContentList);
+        Assert.Equal((emptyShown, emptyShown, fetched), (Shown(guild, "guild_empty_label"), Shown(guild, "guild_disable_invite_btn"), popup._isGuildRequest));
     }
 
     // A member of a guild sees the guild tab with the guild's emblem, its level on the emblem.
@@ -377,8 +467,7 @@ public sealed class CoopScreenTests
         {
             _guild_id = 77, _guild_name = "Ember Hall", _guild_mark = 1, _guild_color = 1, _guild_level = 7, _user_level = 3, _guild_trophy = 1234,
         };
-        rig.Tap(page.Layout, "friend_matching_btn");
-        UI_Coop_Invite_Popup popup = rig.Top<UI_Coop_Invite_Popup>();
+        UI_Coop_Invite_Popup popup = Invitation(rig, page);
         Assert.True(Shown(popup.Layout, "guild_tab2"));
         UIResources guild = popup.Layout!.GetData<GameObject>("guild_info")!.GetComponent<UIResources>()!;
         UIResources mark = guild.GetData<GameObject>("GuildMarkIcon")!.GetComponent<UIResources>()!;

@@ -491,6 +491,53 @@ public sealed class GrandChallengeScreenTests
         Assert.Same(run._fixed_reward_slot_info[2], UiManager.FindPage<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>()?._ItemData);
     }
 
+    // A mark reached flies along the content's two flight curves, so its path bows on the way to the
+    // box instead of running straight at it.
+    [Fact]
+    public void A_mark_reached_flies_to_the_box_along_a_bowed_path()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        using IDisposable rows = TwoWinsOnPackageRewards(rig, out UIBattle_Challenge_Grand run);
+        GameObject mark = run._fixed_reward_slot_info[0]._slot!;
+        Vector3 start = mark.Transform.Position, box = Part(run.Layout, "reward_info")!.GetData<GameObject>("box_icon")!.Transform.Position;
+        float widest = 0;
+        rig.Client.Pump(() => run._is_touch_lock_on);
+        for (int frame = 0; frame < 150 && run._is_touch_lock_on; frame++)
+        {
+            rig.Frames(1);
+            if (!mark.ActiveSelf || mark.Transform.Position == start) continue;
+            Vector3 at = mark.Transform.Position;
+            widest = Math.Max(widest, Math.Abs((at.X - start.X) / (box.X - start.X) - (at.Y - start.Y) / (box.Y - start.Y)));
+        }
+        Assert.False(run._is_touch_lock_on);
+        Assert.True(widest > 0.2f, $"the flight kept within {widest:0.###} of the straight line");
+    }
+
+    // The bar's value takes the fill sprite's end caps into account, so that the fill with its caps
+    // shows the share of ten wins; the reward's box is laid out by its grid.
+    [Fact]
+    public void The_run_page_lays_out_its_gauge_with_the_fill_caps_and_its_reward_box_by_its_grid()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_ChallengeMode menu = Menu(rig);
+        RunAfterBattle(rig, 5, 0);
+        PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand!._NeedShowResultEffect = false;
+        rig.Tap(menu.Layout, "menu_2");
+        UIBattle_Challenge_Grand run = rig.Top<UIBattle_Challenge_Grand>();
+        UIProgressBar bar = Part(run.Layout, "win_gauge")!.GetData<UIProgressBar>("bar")!;
+        var fill = (UISprite)bar.Foreground!;
+        Vector4 caps = fill.Atlas!.GetBorder(fill.SpriteName);
+        float h = bar.FullWidth, b = caps.X + caps.Z;
+        Assert.True(b > 0);
+        Assert.Equal((0.5f * h - b + 0.5f * b) / h, bar.Value, 4);
+
+        // The reward's grid lays its box out again at each redraw of the reward information.
+        Transform cell = Part(run.Layout, "reward_info")!.GetData<UIGrid>("grid")!.Transform.GetChild(0);
+        cell.LocalPosition = new Vector3(50, 0, 0);
+        run.OnFlush();
+        Assert.Equal(Vector3.Zero, cell.LocalPosition);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(5f, 0.5f)]

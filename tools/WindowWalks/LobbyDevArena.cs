@@ -266,6 +266,12 @@ public sealed class GrandWalk : ScriptComponent
     // names one) has settled.
     bool At<T>(int frame, string what) where T : UIBase => _wait.At(frame, what, UiManager.GetCurrentPage() is T top && _wait.Shown(top));
 
+    // The friend invitation with its list, or, without co-op friends, with its empty notice: then
+    // there is nobody to ask the chat server about, and its loading stays open.
+    bool InvitationShown() => UiManager.GetCurrentPage() is Vorlinge.Screens.Challenge.UI_Coop_Invite_Popup invite
+        && _wait.Steady(StepWait.Settled(invite) || StepWait.TakesTaps && invite._friendContentList.Count == 0
+            && invite.Layout?.GetData<UIWidget>("friend_empty_label") is { GameObject.ActiveInHierarchy: true });
+
     static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
 
     protected override void LateUpdate()
@@ -340,7 +346,7 @@ public sealed class GrandWalk : ScriptComponent
             // The walk's player holds no ticket: the notice's button goes on all the same.
             Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup()?.OnClickCenter();
         }
-        else if (_step == 7 && At<UIBase>(EventFrame, "the friend invitation to settle"))
+        else if (_step == 7 && _wait.At(EventFrame, "the friend invitation to settle", InvitationShown()))
         {
             // The event challenge screen, which no menu offers, over the challenge menu (shot at 1020).
             _step = 8;

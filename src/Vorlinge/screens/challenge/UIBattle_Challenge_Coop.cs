@@ -480,8 +480,12 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         Show(tip, "anchor_br", right);
         Show(tip, "anchor_bl", !right);
         UIResources? side = Nested(tip, right ? "anchor_br" : "anchor_bl");
-        Text(side, "tit_label", skill.GetSkillName(1));
-        Text(side, "info_label", skill.GetSkillDesc(1));
+        _isToolTipLeftBG = !right;
+        // The title is set once more, exactly, when the tooltip has settled (the per-frame step).
+        _titleText = skill.GetSkillName(1);
+        _toolTipTitleLabel = Label(side, "tit_label");
+        _toolTipTitleLabel?.SetTextX_Format("{0}", _titleText + " ", null, null);
+        InLayoutColour(Label(side, "info_label"), skill.GetSkillDesc(1));
         tip.GameObject.SetActiveX(true);
         if (Go(tip, "Position") is { } pos) pos.Transform.LocalPosition = new Vector3(TooltipX(slot, boss), 28, 0);
         _delayFrameCount = 0;
@@ -492,10 +496,31 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     {
         if (Nested(__object, "current_spell_tooltip") is not { } tip) return;
         Text(tip, "tit_label", spell._BaseSkillData?.GetSkillName(spell._Level) ?? "");
-        Text(tip, "info_label", spell._BaseSkillData?.GetSkillDesc(spell._Level) ?? "");
+        InLayoutColour(Label(tip, "info_label"), spell._BaseSkillData?.GetSkillDesc(spell._Level) ?? "");
         tip.GameObject.SetActiveX(true);
         _delaySeasonFrameCount = 0;
         _isResizeSeasonTooltip = false;
+    }
+
+    /// <summary>The layout colour of each tooltip text label, as six hexadecimal digits, kept from its first use.</summary>
+    public readonly Dictionary<UILabel, string> _TooltipColorDic = [];
+
+    public string _titleText = "";
+    public bool _isToolTipLeftBG;
+    UILabel? _toolTipTitleLabel;
+
+    // A tooltip text label turns white and carries its layout colour in the text's mark-up instead.
+    void InLayoutColour(UILabel? label, string text)
+    {
+        if (label == null) return;
+        if (!_TooltipColorDic.TryGetValue(label, out string? colour))
+        {
+            Color c = label.Color;
+            static int Byte(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+            _TooltipColorDic[label] = colour = string.Create(CultureInfo.InvariantCulture, $"{Byte(c.R):X2}{Byte(c.G):X2}{Byte(c.B):X2}");
+            label.Color = Color.White;
+        }
+        label.SetTextX_Format(colour.Length > 0 ? "[" + colour + "]{0}[-]" : "{0}", text, null, null);
     }
 
     /// <summary>Frames a shown tooltip waits before a touch may close it: the touch that opened it is past by then.</summary>
@@ -512,7 +537,10 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         if (__object is not { } res) return;
         bool touched = InputState.Events.Any(static e => e.Kind == InputEventKind.PointerDown && e.PointerId == 0);
         string? hit = touched ? UICamera.HitTest(InputState.Events.First(static e => e.Kind == InputEventKind.PointerDown && e.PointerId == 0).Position)?.GameObject.Name : null;
-        if (Settled(Nested(res, "skill_tooltip"), ref _delayFrameCount, ref _isResizeTooltip) && touched && hit != "skill_tooltip_bg")
+        bool wasSettled = _isResizeTooltip;
+        bool settled = Settled(Nested(res, "skill_tooltip"), ref _delayFrameCount, ref _isResizeTooltip);
+        if (!wasSettled && _isResizeTooltip) _toolTipTitleLabel?.SetTextX_Format("{0}", _titleText, null, null);
+        if (settled && touched && hit != "skill_tooltip_bg")
             Show(res, "skill_tooltip", false);
         if (Settled(Nested(res, "current_spell_tooltip"), ref _delaySeasonFrameCount, ref _isResizeSeasonTooltip) && touched && hit != "current_spell_bg")
             Show(res, "current_spell_tooltip", false);

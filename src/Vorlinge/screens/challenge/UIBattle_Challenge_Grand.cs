@@ -170,6 +170,10 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         return Math.Clamp((d * height - borders + d * borders) / height, 0, 1);
     }
 
+    // The end caps of a sliced fill along the gauge's length: its left and right borders.
+    static float FillCaps(UIProgressBar bar) =>
+        bar.Foreground is UISprite { Atlas: { } atlas } fill && atlas.GetBorder(fill.SpriteName) is var caps ? caps.X + caps.Z : 0;
+
     void OnFlush_WinGauge(bool showFrontier)
     {
         UIResources? gauge = Nested(__object, "win_gauge");
@@ -177,7 +181,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         Show(gauge, "Line_R", showFrontier);
         if (gauge.GetData<UIProgressBar>("bar") is { } bar)
         {
-            bar.Value = GaugeFill(_winGuageValue, bar.FullWidth, 0);
+            bar.Value = GaugeFill(_winGuageValue, bar.FullWidth, FillCaps(bar));
             if (showFrontier && Go(gauge, "Line_R") is { } line)
                 line.Transform.LocalPosition = new Vector3(bar.Transform.LocalPosition.X + _winGuageValue * bar.FullWidth / Max, 0, 0);
         }
@@ -218,6 +222,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         Text(info, "next_reward_label", nextText);
         Show(info, "next_reward_label1", marker is { _prob_up: true });
         Text(info, "next_reward_label1", StringTable.GetText(ChanceUpKey) is { Length: > 0 } chance ? chance : ChanceUpKey);
+        info.GetData<UIGrid>("grid")?.Reposition();
         UIResources? box = Nested(info, "box_icon");
         UserRewardResourceData? reward = current?._UserRewardResourceData;
         UIIcon.SetRewardIcon_Common(box, reward);

@@ -165,10 +165,10 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
         _friendContentList.Clear();
         foreach (CoopFriendMemberData row in User?._UserArenaData?._CoopFriendMemeberTable?._DataList ?? [])
             _friendContentList.Add(new FriendContentInfo { _coopFriendMember = row });
-        // No co-op friend is an answer too: the popup settles on its friend tab with the empty notice.
+        // Nobody to ask about: the empty notice shows, and the loading, which only the online answer
+        // completes, stays open; no tab is chosen until the player presses one.
         if (_friendContentList.Count == 0)
         {
-            OnPageLoadComplete(true, null);
             Show(__object, "friend_empty_label", true);
             return;
         }
@@ -316,11 +316,9 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
         _guildMemContentList.Clear();
         foreach (UserGuildMemberData m in Guild?._UserGuildMemberTable?._DataList ?? [])
             if (m._account_id != OwnAccount) _guildMemContentList.Add(new CoopGuildMemInfo { _guildMember = m });
-        if (_guildMemContentList.Count == 0)
-        {
-            OnFlush_GuildList();
-            return;
-        }
+        // Nobody else in the guild brings no online answer: the panel stays as it is and the guild is
+        // fetched again when its tab is chosen again.
+        if (_guildMemContentList.Count == 0) return;
         AskOnline([.. _guildMemContentList.Select(g => AsFriend(g._guildMember))], answered =>
         {
             if (UiManager.FindPage<UI_Coop_Invite_Popup>() != this) return;

@@ -62,6 +62,8 @@ public class UI_Coop_TicketNoti_Popup : ArenaMenuPage
     void OnSuccess_TicketBuy(bool success, Accepted? obj)
     {
         if (!success) return;
+        // A reply that beats the close tween closes the popup at once.
+        Detach();
         Action? done = _onBuyCoopTicket;
         // Once only, however late the reply comes.
         _onBuyCoopTicket = null;
