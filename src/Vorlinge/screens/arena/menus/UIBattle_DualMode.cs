@@ -30,9 +30,6 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         public Vector3 _preLocalPos;
     }
 
-    /// <summary>Seconds before the season's end from which a ranked entry first shows the time left.</summary>
-    public const int SeasonEndGuideSecondsDefault = 3600;
-
     /// <summary>Width of one place of the tile list.</summary>
     public const float ItemWidth = 236f;
 
@@ -413,8 +410,9 @@ public partial class UIBattle_DualMode : ArenaMenuPage
                 break;
             case DUAL_MODE.PVP:
                 UserRefreshTimeCallbackData? period = User?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
+                // The content's seconds before the season's end from which the entry first shows the time left.
                 int guide = GameManagerConstant(CONSTANT_TYPE.SEASON_END_INFORMATION_GUIDE_BATTLE);
-                if (Arena is { } arena && arena.WillSeasonEndIn(guide > 0 ? guide : SeasonEndGuideSecondsDefault) && period != null && period.GetEndRemainTime().TotalSeconds > 0)
+                if (Arena is { } arena && arena.WillSeasonEndIn(guide) && period != null && period.GetEndRemainTime().TotalSeconds > 0)
                 {
                     _IsPopupOpen = true;
                     UICommon_Popup.OpenRemainTime(StringTable.GetText(10001), StringTable.GetText("SeasonEndInformation_Desc_03"), StringTable.GetText(10004),
