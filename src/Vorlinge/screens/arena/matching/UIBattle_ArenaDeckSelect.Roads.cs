@@ -266,8 +266,9 @@ public partial class UIBattle_ArenaDeckSelect
             foreach (GoodWillContestUser user in _gwcus)
                 match.AddUser(user);
             RegisterContest();
-            // The request is out: an answer page still open above the room has nothing left to answer.
-            Vorlinge.Screens.Contest.ContestOfferPopup.RemoveAll();
+            // The request is out: its own answer page has nothing left to answer. An invitation the
+            // player has not answered stays, for him to take up or turn down.
+            Vorlinge.Screens.Contest.ContestOfferPopup.Remove(Vorlinge.Screens.Contest.UI_GoodwillContest.ApplyPage);
         });
     }
 
