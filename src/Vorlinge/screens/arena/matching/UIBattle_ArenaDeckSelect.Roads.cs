@@ -356,7 +356,8 @@ public partial class UIBattle_ArenaDeckSelect
     void OnReceive_CoopAccept(bool ok, Accepted? obj)
     {
         // Reset on a refusal too: the invitation is gone on the server, and a kept request would
-        // offer an acceptance the server refuses again.
+        // offer an acceptance the server refuses again and have the chat client turn down every
+        // later challenge to the player unseen, as one that comes while another is pending.
         ChatManager.ResetCoopRequestUser();
         if (ok)
         {
