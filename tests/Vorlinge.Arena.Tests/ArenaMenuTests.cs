@@ -78,6 +78,25 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.Null(UiManager.FindPage<UIBattle_DualMode>());
     }
 
+    // The tiles stand in the places of the menu's one-line recycling list, each in the place of its
+    // position in the list, and the list's view holds the whole row.
+    [Fact]
+    public void The_tiles_stand_in_the_places_of_the_menus_recycling_list_within_its_view()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        GameObject holder = menu.Layout!.GetData<GameObject>("endless_scroll")!;
+        var list = Assert.IsType<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>(holder.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>());
+        UIPanel view = holder.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIPanel>()!;
+        for (int i = 0; i < menu._validDualModeList.Count; i++)
+        {
+            DualModeInfo mode = menu._validDualModeList[i];
+            Assert.Same(list.GetUIResourceByIndex(i), mode._scrollRes);
+            Assert.Same(mode._scrollRes!.Transform, mode._modeRes!.Transform.Parent);
+            UIWidget frame = mode._modeRes.GameObject.GetComponentsInChildren<UISprite>().First(w => w.GameObject.Name == "frame");
+            Assert.True(view.WorldClipRect is { } clip && clip.Contains(frame.WorldRect), $"{mode._dualModeType} lies outside the list's view");
+        }
+    }
+
     [Fact]
     public void Every_tile_names_its_mode_clear_of_its_information_button()
     {

@@ -126,4 +126,22 @@ public sealed class ChallengeMenuTests
         menu.OnClick(new GameObject("menu_2"), default);
         Assert.Empty(rig.Opened);
     }
+
+    // The campaign's dot is drawn from the stage lists the menu asks for: a redraw of the page on
+    // top while they are on their way leaves the menu as its layout has it.
+    [Fact]
+    public void The_single_mode_menu_draws_its_campaign_dot_once_the_stage_lists_are_there()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.NPCCHAPTER, true);
+        LobbyPages.Open("UIBattle_SingleMode", false, UIBattle_SingleMode.SINGLE_MODE.NONE);
+        var waiting = Assert.IsType<UIBattle_SingleMode>(UiManager.GetCurrentPage());
+        Assert.False(waiting._IsDataReceive);
+        UiManager.OnFlush();
+        Assert.False(Shown(waiting.Layout, "npc_noti"));
+
+        UIBattle_SingleMode menu = rig.Top<UIBattle_SingleMode>();
+        Assert.True(Shown(menu.Layout, "npc_noti"));
+    }
 }

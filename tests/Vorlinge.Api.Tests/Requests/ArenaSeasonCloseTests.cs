@@ -1,7 +1,8 @@
 // The arena season's close against the running local game server on a driven clock: the month
 // turning closes the season with each player's final rank, the hand-over pays each player's
 // trophy band and rank band once, the trophies above the reset line come down for the new season,
-// and the closed season's ranking is answered as it was kept.
+// and the closed season's ranking is answered as it was kept. Until a player has taken the
+// hand-over, the ranked arena and the tournament start no battle of his.
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;
@@ -10,6 +11,7 @@ public sealed class ArenaSeasonCloseTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-season-close-" + Guid.NewGuid().ToString("N"));
     readonly GameServer _server;
+    readonly Vorlinge.Server.Game.Battles.MatchBook _matches = new();
     DateTimeOffset _now = new(2026, 11, 20, 12, 0, 0, TimeSpan.Zero);
 
     public ArenaSeasonCloseTests()
@@ -19,12 +21,14 @@ public sealed class ArenaSeasonCloseTests : IDisposable
             DatabasePath = Path.Combine(_folder, "game.sqlite"),
             ContentRoot = Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content,
             Clock = () => _now,
+            Matches = _matches,
         });
         _server.Start();
     }
 
     public void Dispose()
     {
+        ArenaMatchingManager._ArenaMatchTable.Reset();
         _server.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, true);
@@ -109,5 +113,57 @@ public sealed class ArenaSeasonCloseTests : IDisposable
         UserRankingSeason past = PlayerSession._UserRankTable!.GetUserRankingSeason(openSeason);
         Assert.Equal(players.Select(p => (p.Rank, p.Trophy)), past._users.Select(u => (u._rank, u._trohpy)));
         Assert.Equal(("2026", "11"), (past._season_year, past._season_num));
+    }
+
+    // A start of a battle the match server paired for the player: the completion's flag, or the
+    // code of the refusal the layer showed.
+    object? MatchedStart(GameClientRig rig, long player, bool tournament)
+    {
+        string match = "season-" + Guid.NewGuid().ToString("N")[..8];
+        _matches.Add(match, player, 0, "127.0.0.1:1");
+        ArenaMatchingManager._ArenaMatchTable._match_id = match;
+        rig.Dialogs.Clear();
+        bool? started = tournament
+            ? Await(rig, done => GameRequests.Current.Tournament.Request_WorldTournamentStart((ok, _) => done(ok, null)))
+            : Await(rig, HttpManager.Request_ArenaStart);
+        if (started == true || rig.Dialogs.Count == 0)
+            return started;
+        long code = rig.Dialogs[0]._Code;
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        rig.Dialogs.Clear();
+        return code;
+    }
+
+    // The menus send a player of a closed season to its result before any ranked or tournament
+    // battle; the server holds him to it with the closed-season refusal until the hand-over.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ranked_or_tournament_start_waits_for_the_closed_seasons_hand_over(bool tournament)
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        // The closed-season refusal is a notice, as the shipped error table has it (the rows in code order).
+        var errors = new ServerErrorMessageTable
+        {
+            _DataList = [.. GameClientRig.ErrorTable._DataList!.Append(new ServerErrorMessageData
+            {
+                _ID = Vorlinge.Server.Game.Commands.ArenaSeasonEnd.SEASON_CALCULATING, _StringKey = "ErrorMessage_ErrorArenaClosedSeason",
+                _MessageType = SERVER_ERROR_MESSAGE_TYPE.MESSAGE,
+            }).OrderBy(r => r._ID)],
+        };
+        GameManager.Keep(errors);
+        long player = Login(rig, "device-season-start");
+        Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
+        Assert.Equal(true, MatchedStart(rig, player, tournament));
+
+        _now = new DateTimeOffset(2026, 12, 2, 9, 0, 0, TimeSpan.Zero);
+        Login(rig, "device-season-start");
+        Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
+        Assert.True(PlayerSession._UserTable!._UserArenaData!._is_new_season);
+        Assert.Equal((object)(long)Vorlinge.Server.Game.Commands.ArenaSeasonEnd.SEASON_CALCULATING, MatchedStart(rig, player, tournament));
+
+        Assert.True(Await(rig, GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit));
+        Assert.Equal(true, MatchedStart(rig, player, tournament));
     }
 }

@@ -76,7 +76,7 @@ public sealed class ChatProposalServerTests : IDisposable
             push(to, notice);
         };
         Login(_rig, "device-ana");
-        var rules = new FriendlyData { _mode = 1, _barrier_id = 3, _mode_level_limit = 2, _mode_rune = 1, _mode_skill_stone = 1, _mode_possessive_effect = 2 };
+        var rules = new FriendlyData { _mode = 1, _barrier_id = 3, _mode_level_limit = 2, _mode_rune = 1, _mode_skill_stone = 1, _mode_possessive_effect = 1 };
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyProposal(ben, rules, done)));
         Assert.Equal([1L], storedWhenTold);
         _rig.Pump(() => ChatManager.GetFriendlyCode() != null);
@@ -84,7 +84,7 @@ public sealed class ChatProposalServerTests : IDisposable
         Assert.Equal((ana, "Ana"), (ChatManager.GetFriendlyRequestUser()!._account_id, ChatManager.GetFriendlyRequestUser()!._name));
         // The rules Ana chose come with the invitation, as the server stored them, and so does her card for the banner.
         FriendlyData told = ChatManager.GetFriendlyData()!;
-        Assert.Equal((1, 3L, 2, 1, 1, 2, ChatManager.GetFriendlyCode()),
+        Assert.Equal((1, 3L, 2, 1, 1, 1, ChatManager.GetFriendlyCode()),
             (told._mode, told._barrier_id, told._mode_level_limit, told._mode_rune, told._mode_skill_stone, told._mode_possessive_effect, told._friendly_code));
         UserFriendData inviter = ChatManager.GetFriendlyRequestUser()!;
         Assert.Equal((1L, 1), (inviter._icon, inviter._level));

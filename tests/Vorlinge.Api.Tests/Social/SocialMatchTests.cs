@@ -181,6 +181,32 @@ public sealed class SocialMatchTests : IDisposable
         Assert.Equal(LockstepRuns.Frames(seats[0]), LockstepRuns.Frames(seats[1]));
     }
 
+    // The proposal carries only what the settings panel offers: the plain friendly or a barrier event
+    // of the content, card levels and runes 0 to 2, stones and possessive effects 0 or 1. Anything
+    // else the invited player's page would read as other rules than the proposer's.
+    [Theory]
+    [InlineData(1, 0, 2, 2, 1, 1, true)]
+    [InlineData(2, 1, 0, 0, 0, 0, true)]
+    [InlineData(1, 0, 3, 0, 0, 0, false)]
+    [InlineData(1, 0, 0, 3, 0, 0, false)]
+    [InlineData(1, 0, 0, 0, 2, 0, false)]
+    [InlineData(1, 0, 0, 0, 0, 2, false)]
+    [InlineData(2, 99, 0, 0, 0, 0, false)]
+    [InlineData(2, 0, 0, 0, 0, 0, false)]
+    [InlineData(0, 0, 0, 0, 0, 0, false)]
+    public void A_friendly_proposal_carries_only_the_rules_the_settings_offer(int mode, long barrier, int level, int rune, int stone, int possessive, bool taken)
+    {
+        (_, long ben, _) = Players();
+        var options = new FriendlyData
+        {
+            _mode = mode, _barrier_id = barrier, _mode_level_limit = level, _mode_rune = rune, _mode_skill_stone = stone, _mode_possessive_effect = possessive,
+        };
+        if (taken)
+            Assert.True(Await(_rig, done => HttpManager.Request_FriendlyProposal(ben, options, done)));
+        else
+            Assert.Equal(GameErrorCode.BAD_REQUEST, Refused(done => HttpManager.Request_FriendlyProposal(ben, options, done)));
+    }
+
     [Fact]
     public void A_co_op_party_is_formed_by_an_accepted_invitation_and_its_matched_battle_starts_with_both_decks()
     {

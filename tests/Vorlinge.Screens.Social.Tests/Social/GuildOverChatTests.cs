@@ -410,7 +410,7 @@ public sealed class GuildOverChatTests : IDisposable
     public void A_challenge_posted_to_the_guild_or_the_channel_reaches_the_other_member_stays_open_when_turned_down_and_its_withdrawal_follows()
     {
         (ChatManager boChat, ChatManager adaChat, long bo, long ada, string boName) = FeatHall("Duelhall");
-        var rules = new FriendlyData { _mode = 1, _barrier_id = 3, _mode_level_limit = 2, _mode_rune = 1, _mode_skill_stone = 1, _mode_possessive_effect = 2 };
+        var rules = new FriendlyData { _mode = 1, _barrier_id = 3, _mode_level_limit = 2, _mode_rune = 1, _mode_skill_stone = 1, _mode_possessive_effect = 1 };
         string? Open() => _server.Store.Scalar("SELECT code FROM proposals WHERE from_id = $p AND kind = 'friendly' AND accepted_by = 0", ("$p", bo)) as string;
         List<FriendlyChatData> Rows(MESSAGE_KIND kind) => [.. adaChat._chatTable.DataList.OfType<FriendlyChatData>().Where(d => d._kind == kind)];
         List<FriendlyChatData> Told(MESSAGE_KIND kind) => [.. _told[adaChat].Told.OfType<FriendlyChatData>().Where(d => d._kind == kind)];
@@ -433,7 +433,7 @@ public sealed class GuildOverChatTests : IDisposable
             Assert.Equal((tab, code, bo, boName), (row._type, row._ChatFriendlyCode, row._FriendlySender!._account_id, row._FriendlySender._name));
             Assert.Equal((FriendlyChatData.ChannelPostText, false), (row._message, row._IsGreyMessage));
             FriendlyData told = row._FriendlyData;
-            Assert.Equal((1, 3L, 2, 1, 1, 2),
+            Assert.Equal((1, 3L, 2, 1, 1, 1),
                 (told._mode, told._barrier_id, told._mode_level_limit, told._mode_rune, told._mode_skill_stone, told._mode_possessive_effect));
             Assert.True(row._ChatFriendlyCreateTime > 0);
             Login(_rig, "device-ada");

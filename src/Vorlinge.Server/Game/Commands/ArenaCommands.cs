@@ -20,7 +20,13 @@ public sealed class ArenaCommands : GameCommandFamily
     public override void Register(GameCommandTable table)
     {
         // A start that names no match is the forced tutorial's scripted battle.
-        table.Add("ArenaStart", c => TutorialBattles.IsStart(c) ? TutorialBattles.Start(c) : Start(c, "ARENA", PvpRegular), gzipReply: true);
+        table.Add("ArenaStart", c =>
+        {
+            if (TutorialBattles.IsStart(c))
+                return TutorialBattles.Start(c);
+            ArenaSeasonEnd.EnsureHandedOver(c);
+            return Start(c, "ARENA", PvpRegular);
+        }, gzipReply: true);
         table.Add("NormalStart", c => Start(c, "NORMAL", PvpNormal), gzipReply: true);
         table.Add("Team2vs2Start", c => Start(c, "TEAM2VS2", PvpTeam2vs2), gzipReply: true);
         table.Add("FriendlyStart", c => Start(c, "FRIENDLY", PvpFriendly, keepRules: FriendlyCommands.KeepRules), gzipReply: true);

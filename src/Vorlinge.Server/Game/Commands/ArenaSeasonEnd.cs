@@ -19,6 +19,17 @@ public static class ArenaSeasonEnd
     public static DateTimeOffset EndOf(GameCommandContext context, DateTimeOffset monthStart) =>
         context.Options.ArenaSeasonEnd ?? monthStart.AddMonths(1);
 
+    /// <summary>
+    /// Refuses the ranked arena's and the tournaments' starts while a closed arena season still owes
+    /// the player its hand-over: the menus send the player to the season's result first, and a
+    /// battle fought before it would count into a season the player has not been told has begun.
+    /// </summary>
+    public static void EnsureHandedOver(GameCommandContext context)
+    {
+        if (ArenaSeasons.HasUnpaid(context, context.PlayerId))
+            throw new GameCommandException(SEASON_CALCULATING, "the closed arena season has not been handed over");
+    }
+
     /// <summary>Refuses a claim once the configured season end has passed.</summary>
     public static void EnsureRunning(GameCommandContext context)
     {

@@ -14,6 +14,12 @@ public sealed class FriendlyCommands : GameCommandFamily
 
     static readonly string[] OptionKeys = ["battle_mode", "barrier_id", "card_level_type", "rune_type", "skill_stone_type", "possessive_effect_type"];
 
+    // The settings panel's choices: card levels own/fixed/capped, runes own/set/none, stones and
+    // possessive effects on/off. The invited player's page brings a number past them back into
+    // range while the proposer's rules keep it, so the two would fight under different rules.
+    static readonly (string Key, long Max)[] OptionRanges =
+        [("card_level_type", 2), ("rune_type", 2), ("skill_stone_type", 1), ("possessive_effect_type", 1)];
+
     public override void Register(GameCommandTable table)
     {
         table.Add("FriendlyProposal", static c =>
@@ -53,17 +59,32 @@ public sealed class FriendlyCommands : GameCommandFamily
     static long PostAgainAfter(GameCommandContext context) =>
         EconomyTables.For(context).Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE));
 
-    // The battle options travel with the proposal; a proposal without them takes the defaults.
+    // The battle options travel with the proposal; a proposal without them takes the defaults. The
+    // options are the panel's: the plain friendly or a barrier event of the content, and each
+    // option within its choices.
     static JsonObject Options(GameCommandContext context)
     {
         var options = new JsonObject();
         foreach (string key in OptionKeys)
             if (context.Body.ContainsKey(key))
                 options[key] = context.RequiredLong(key, 0);
+        foreach ((string key, long max) in OptionRanges)
+            if (context.Body.ContainsKey(key))
+                _ = context.RequiredLong(key, 0, max);
+        if (context.Body.ContainsKey("battle_mode"))
+        {
+            long mode = context.RequiredLong("battle_mode", 0);
+            long barrier = context.Body.ContainsKey("barrier_id") ? context.RequiredLong("barrier_id", 0) : 0;
+            // The plain friendly carries no barrier: the invited player's page reads it as plain whatever barrier comes with it.
+            bool known = mode == PvpFriendly
+                || mode == PvpBarrier && barrier > 0 && (context.Options.ContentRoot == null || EconomyTables.For(context).BarrierIds.Contains(barrier));
+            if (!known)
+                throw GameCommandException.BadRequest("no such friendly battle mode");
+        }
         return options;
     }
 
-    const long PvpBarrier = (long)MatchMode.BARRIER;
+    const long PvpBarrier = (long)MatchMode.BARRIER, PvpFriendly = (long)MatchMode.FRIENDLY;
 
     /// <summary>
     /// The rules of the friendly battle, kept with its start so that a game coming back to it after a

@@ -215,6 +215,7 @@ public sealed class TournamentCommands : GameCommandFamily
     {
         if (Calculating(context))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the season is being calculated");
+        ArenaSeasonEnd.EnsureHandedOver(context);
         if (mode == Championship && Find(context, context.PlayerId, Championship, SeasonId(context)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has not entered the championship");
         Record? record = Find(context, context.PlayerId, mode, SeasonId(context));

@@ -55,11 +55,17 @@ public abstract class ContestOfferPopup : ContestPage
     public static void RemoveAll()
     {
         foreach (string name in new[] { UI_GoodwillContest.ApplyPage, UI_GoodwillContest.InvitationPopupPage })
-            if (UiManager.FindPage(name) is ContestOfferPopup page)
-            {
-                page._is_confirm = true;
-                RemovePage(page);
-            }
+            Remove(name);
+    }
+
+    /// <summary>Closes the answer page of that name, if open, as answered.</summary>
+    public static void Remove(string name)
+    {
+        if (UiManager.FindPage(name) is ContestOfferPopup page)
+        {
+            page._is_confirm = true;
+            RemovePage(page);
+        }
     }
 
     /// <summary>Takes a page off the stack at once, whether it is on top or lies below others.</summary>

@@ -266,8 +266,9 @@ public partial class UIBattle_ArenaDeckSelect
             foreach (GoodWillContestUser user in _gwcus)
                 match.AddUser(user);
             RegisterContest();
-            // The request is out: an answer page still open above the room has nothing left to answer.
-            Vorlinge.Screens.Contest.ContestOfferPopup.RemoveAll();
+            // The request is out: its own answer page has nothing left to answer. An invitation the
+            // player has not answered stays, for him to take up or turn down.
+            Vorlinge.Screens.Contest.ContestOfferPopup.Remove(Vorlinge.Screens.Contest.UI_GoodwillContest.ApplyPage);
         });
     }
 
@@ -355,7 +356,8 @@ public partial class UIBattle_ArenaDeckSelect
     void OnReceive_CoopAccept(bool ok, Accepted? obj)
     {
         // Reset on a refusal too: the invitation is gone on the server, and a kept request would
-        // offer an acceptance the server refuses again.
+        // offer an acceptance the server refuses again and have the chat client turn down every
+        // later challenge to the player unseen, as one that comes while another is pending.
         ChatManager.ResetCoopRequestUser();
         if (ok)
         {

@@ -168,7 +168,8 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         BarrierSeasonInfo? season = data?.GetCurrentSeason() ?? data?.GetNextSeason();
         UserSkillData? spell = Arena?._UserArenaEvent?.GetCurrentSkillData() ?? Arena?._UserArenaEvent?.GetNextSkillData();
         Show(_barrierInfoRes, "SpellIcon_ArenaEvent", spell != null);
-        if (spell != null) UI.Widgets.Icons.UIIcon.SetSpellIcon(Nested(_barrierInfoRes, "SpellIcon_ArenaEvent"), spell, spell._BaseSkillData);
+        // The small icon: the spell's picture alone, without its mana and level.
+        if (spell != null) UI.Widgets.Icons.UIIcon.SetSpellIcon_Small(Nested(_barrierInfoRes, "SpellIcon_ArenaEvent"), spell);
         BARRIER_STATE d = BARRIER_STATE.NONE;
         if (season != null)
         {

@@ -4,6 +4,7 @@
 // entry checks the mode's locks and opens the next page by its name, so the deck selection, the
 // exploration page and the others attach here as soon as they exist.
 using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;
@@ -30,11 +31,8 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         public Vector3 _preLocalPos;
     }
 
-    /// <summary>Seconds before the season's end from which a ranked entry first shows the time left.</summary>
-    public const int SeasonEndGuideSecondsDefault = 3600;
-
-    /// <summary>Width of one place of the tile list.</summary>
-    public const float ItemWidth = 236f;
+    /// <summary>One place of the tile list: a tile and the gap beside it.</summary>
+    public static readonly Vector2 ItemSize = new(236f, 400f);
 
     public DUAL_MODE _CurrentMode = DUAL_MODE.NONE;
     public bool _IsPopupOpen;
@@ -46,8 +44,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
     public int _specialModeIndex = 3;
     public bool _isWCViewState;
     UILabel? _ArenaSeasonLabel;
-    GameObject? _EndlessScroll;
-    readonly List<UIResources> _scrollItems = [];
+    UI_EndlessScroll? _EndlessScroll;
 
     public UIResources? _RegularRes, _NormalRes, _ExploreRes, _BrawlRes, _BloodyFightRes, _SpellFightRes, _MirrorFightRes, _WTRes, _WorldChampionshipRes;
 
@@ -150,26 +147,16 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         return list;
     }
 
-    /// <summary>Places every record of the list in its place of the one-line list, left to right.</summary>
+    /// <summary>Refills the one-line recycling list with the records, left to right; its places host the tiles.</summary>
     public void OnFlushList(bool resetPosition)
     {
-        _EndlessScroll ??= Go(_object, "endless_scroll");
+        if (_EndlessScroll == null && Go(_object, "endless_scroll") is { } holder)
+            _EndlessScroll = UI_EndlessScroll.On(holder, ItemSize, "item_");
         if (_EndlessScroll == null) return;
-        _EndlessScroll.SetActiveX(true);
-        while (_scrollItems.Count < _validDualModeList.Count)
-        {
-            var item = new GameObject($"item_{_scrollItems.Count}");
-            item.Transform.SetParent(_EndlessScroll.Transform, false);
-            _scrollItems.Add(item.AddComponent<UIResources>());
-        }
-        float left = -(_validDualModeList.Count - 1) * ItemWidth / 2f;
-        for (int i = 0; i < _scrollItems.Count; i++)
-        {
-            _scrollItems[i].Transform.LocalPosition = new Vector3(left + i * ItemWidth, 0, 0);
-            _scrollItems[i].GameObject.SetActiveX(i < _validDualModeList.Count);
-            if (i < _validDualModeList.Count) OnFlushItemEndless(_scrollItems[i], i);
-        }
-        if (resetPosition) _EndlessScroll.Transform.LocalPosition = new Vector3(_EndlessScroll.Transform.LocalPosition.X, 0, 0);
+        _EndlessScroll.GameObject.SetActiveX(true);
+        _EndlessScroll.OnFlush(this, OnFlushItemEndless, _validDualModeList.Count, resetPosition, 3, true);
+        Vector3 at = _EndlessScroll.Transform.LocalPosition;
+        _EndlessScroll.Transform.LocalPosition = new Vector3(at.X, 0, 0);
     }
 
     public void OnFlushItemEndless(UIResources res, int i)
@@ -413,8 +400,9 @@ public partial class UIBattle_DualMode : ArenaMenuPage
                 break;
             case DUAL_MODE.PVP:
                 UserRefreshTimeCallbackData? period = User?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
+                // The content's seconds before the season's end from which the entry first shows the time left.
                 int guide = GameManagerConstant(CONSTANT_TYPE.SEASON_END_INFORMATION_GUIDE_BATTLE);
-                if (Arena is { } arena && arena.WillSeasonEndIn(guide > 0 ? guide : SeasonEndGuideSecondsDefault) && period != null && period.GetEndRemainTime().TotalSeconds > 0)
+                if (Arena is { } arena && arena.WillSeasonEndIn(guide) && period != null && period.GetEndRemainTime().TotalSeconds > 0)
                 {
                     _IsPopupOpen = true;
                     UICommon_Popup.OpenRemainTime(StringTable.GetText(10001), StringTable.GetText("SeasonEndInformation_Desc_03"), StringTable.GetText(10004),

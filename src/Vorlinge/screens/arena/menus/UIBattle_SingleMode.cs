@@ -43,7 +43,11 @@ public class UIBattle_SingleMode : ArenaMenuPage
         OnFlush();
     }
 
-    public override void OnFlush() => OnFlush_RedDot();
+    // A redraw of the page on top (a wallet or notice refresh) draws nothing until the stage lists are there.
+    public override void OnFlush()
+    {
+        if (_IsDataReceive) OnFlush_RedDot();
+    }
 
     /// <summary>The end of a unit player's animation: the player selects no entry, one touch lock is lifted and the menu redraws.</summary>
     public void OnAniFinish(Vorlinge.UI.Widgets.Anim.UnitPlayer? player, int index)
