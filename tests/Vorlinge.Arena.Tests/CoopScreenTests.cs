@@ -153,6 +153,25 @@ public sealed class CoopScreenTests
         Assert.Equal(skills, shown);
     }
 
+    // The season panel shows both rewards of the boss's first damage band, each with its own picture.
+    [Fact]
+    public void The_season_panel_shows_both_rewards_of_the_first_damage_band()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        CoopBattleRewardData band = Vorlinge.Data.Tables.TableStore._CoopBattleRewardTable!.GetBattleRewardList(page._curMonsterID)![0];
+        Assert.NotEqual(ITEM_TYPE.NONE, band._rewardType2);
+        IEnumerable<string> Pictures(string icon)
+        {
+            GameObject cell = page.Layout!.GetData<GameObject>(icon)!;
+            Assert.True(cell.ActiveInHierarchy, icon);
+            return cell.GetComponentsInChildren<UISprite>(false).Select(s => s.SpriteName);
+        }
+        Assert.Contains(Vorlinge.UI.Widgets.Icons.UIIcon.GetSpriteName(band._rewardType1, band._rewardValue1), Pictures("boss_da_reward_icon1"));
+        Assert.Contains(Vorlinge.UI.Widgets.Icons.UIIcon.GetSpriteName(band._rewardType2, band._rewardValue2), Pictures("boss_da_reward_icon2"));
+    }
+
     static void PlayerSession_Tickets(long count) =>
         Vorlinge.Data.Session.PlayerSession._UserTable!._UserCurrencyTable!.SetCount(Vorlinge.Data.Units.CURRENCY_TYPE.COOP_TICKET, count);
 

@@ -102,8 +102,6 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         if (TableStore._CoopBattleRewardTable?.GetBattleRewardList(config._monster_1_ID) is [var first, ..])
         {
             UIIcon.SetRewardIcon_Common(Nested(res, "boss_da_reward_icon1"), first._UserRewardResourceData_1);
-            // A band that pays one reward leaves the second cell out.
-            Show(res, "boss_da_reward_icon2", first._rewardType2 != ITEM_TYPE.NONE && first._rewardCount2 > 0);
             UIIcon.SetRewardIcon_Common(Nested(res, "boss_da_reward_icon2"), first._UserRewardResourceData_2);
         }
         if (TableStore._CoopRankRewardTable?._DataList is [var rank, ..])
