@@ -2093,8 +2093,7 @@ public sealed class GuildPageTests : IDisposable
     [Fact]
     public void The_guild_shop_draws_its_goods_in_list_order_at_the_price_the_player_pays()
     {
-        long ana = Founder("order-ana", "Listkeep");
-        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 50) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 50", ("$p", ana));
+        _rig.SetCurrency(CURRENCY_TYPE.GUILD_COIN, 50, Founder("order-ana", "Listkeep"));
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("order-ana", "guild_shop_btn");
         List<UserShopItemData> listed = shop._UserShopItemTable!._DataList!;
         Assert.Equal([1, 2, 3], listed.Select(i => i._slotIndex));
