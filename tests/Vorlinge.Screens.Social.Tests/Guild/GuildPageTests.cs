@@ -2087,6 +2087,32 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(1000 - price, Coins(ana));
     }
 
+    // The shop draws its goods in the order the list holds them, each beside the static row of its place,
+    // and prices a slot as the player would pay it: in its second currency while the guild coins held
+    // fall short of the first price.
+    [Fact]
+    public void The_guild_shop_draws_its_goods_in_list_order_at_the_price_the_player_pays()
+    {
+        _rig.SetCurrency(CURRENCY_TYPE.GUILD_COIN, 50, Founder("order-ana", "Listkeep"));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("order-ana", "guild_shop_btn");
+        List<UserShopItemData> listed = shop._UserShopItemTable!._DataList!;
+        Assert.Equal([1, 2, 3], listed.Select(i => i._slotIndex));
+
+        // A list that holds its slots in another order is drawn as it is held.
+        listed.Reverse();
+        shop.OnFlush();
+        Assert.Equal(["x1", "x20", "x500"], Rows(shop._list).Take(3).Select(r => Text(r, "num_label")));
+        listed.Reverse();
+
+        // The first slot also takes mana: with 50 guild coins against its 100, it is priced in mana.
+        UserShopItemData first = listed[0];
+        (first._price_currency2, first._price_count2) = (CURRENCY_TYPE.MANA, 40);
+        shop.OnFlush();
+        UIResources cell = Rows(shop._list)[0];
+        Assert.Equal((Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.MANA), "40"),
+            (cell.GetData<UISprite>("cost_icon")!.SpriteName, Text(cell, "cost_label")));
+    }
+
     // Goods dearer than the coins held are not offered for purchase: the tap tells the player the
     // guild coins fall short, and nothing is bought; goods the coins pay for still open their popup.
     [Fact]

@@ -126,7 +126,8 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         if (!_IsDataReceive || _IsClosed || Resources is not { } ui)
             return;
         OnFlush_Info();
-        List<UserShopItemData> items = [.. (_UserShopItemTable?._DataList ?? []).Where(i => i != null).OrderBy(i => i._slotIndex)];
+        // The goods stand as the list gives them: row i of the static table prices list row i.
+        List<UserShopItemData> items = [.. (_UserShopItemTable?._DataList ?? []).Where(i => i != null)];
         Show(ui, "info", true);
         // After the goods, the slots the building's later levels open stand locked; a shop with no
         // goods says so rather than showing locks alone.
@@ -206,9 +207,11 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
                     off.IsEnabled = false;
             return;
         }
-        // Row i of the static table is slot i of the list; a slot past the table's end has no static
-        // price to compare with and shows its own.
-        string currency = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(item._price_currency1);
+        // The price is the one the player pays: the second currency when the slot has one and the
+        // first cannot be paid. Row i of the static table is slot i of the list; a slot past the
+        // table's end has no static price to compare with and shows its own.
+        int price = item._priceCount;
+        string currency = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(item._priceType);
         foreach (string name in (string[])["cost_icon", "cost_icon_sale"])
             if (parts.GetData<UISprite>(name) is { } sprite)
                 sprite.SpriteName = currency;
@@ -218,17 +221,17 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             Label(parts, "discount_label_sale", N0(row._priceCount));
             if (!_IsDiscount)
             {
-                _IsDiscount = item._price_count1 != row._priceCount;
-                _DiscountValue = 1f - (float)item._price_count1 / row._priceCount;
+                _IsDiscount = price != row._priceCount;
+                _DiscountValue = 1f - (float)price / row._priceCount;
             }
         }
         else
-            Label(parts, "discount_label_sale", N0(item._price_count1));
+            Label(parts, "discount_label_sale", N0(price));
         // The line through the static price is as wide as its digits.
         if (parts.GetData<UISprite>("discount_strike") is { } strike && parts.GetData<UILabel>("discount_label_sale") is { } was)
             strike.Width = was.PrintedSize.X + 4;
-        Label(parts, "cost_label", N0(item._price_count1));
-        Label(parts, "cost_label_sale", N0(item._price_count1));
+        Label(parts, "cost_label", N0(price));
+        Label(parts, "cost_label_sale", N0(price));
         foreach (string name in (string[])["buy_btn", "buy_btn_sale", "item_bg"])
             if (Obj(parts, name)?.GetComponent<YDButton>() is { } button)
             {
