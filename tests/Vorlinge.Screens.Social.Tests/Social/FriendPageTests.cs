@@ -690,6 +690,24 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal(ticks > 10, page._readyRefresh);
     }
 
+    // A redraw (a relayed friend event, an answered request) leaves each list where the player
+    // scrolled it; only a tab change starts the list from its first row again.
+    [Fact]
+    public void A_redraw_keeps_each_list_where_the_player_scrolled_it()
+    {
+        UI_Friend page = OpenPage(_rig.Lobby("friend-scroll-kept"));
+        foreach ((UI_Friend.FRIENDTAB tab, string button) in new[] { (UI_Friend.FRIENDTAB.FRIEND, "tab1_btn"), (UI_Friend.FRIENDTAB.REQUESTED, "tab2_btn"), (UI_Friend.FRIENDTAB.BLACK, "tab3_btn") })
+        {
+            _rig.Tap(page.GetUIResources(), button);
+            _rig.Frames(5);
+            UIScrollView view = page.ScrollOf(tab)!;
+            Vector3 scrolled = view.Transform.LocalPosition + new Vector3(-300, 0, 0);
+            view.Transform.LocalPosition = scrolled;
+            page.OnFlush();
+            Assert.Equal((tab, scrolled), (tab, view.Transform.LocalPosition));
+        }
+    }
+
     [Fact]
     public void A_redraw_during_a_pull_hides_the_gauge_until_the_list_is_back_near_its_start()
     {

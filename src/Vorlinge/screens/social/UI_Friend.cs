@@ -196,17 +196,14 @@ public sealed partial class UI_Friend : UIBase
         _blackList = Table?._BlackList;
     }
 
-    // The player's own friend ID: his own row when the friend list holds one, else his account, which
-    // is what another player's search and the invitation link name him by.
+    // The player's own friend ID, as his own row of the friend list carries it (the game server
+    // sends that row with the friends); without the row there is none to show or copy.
     void SetMyUUID()
     {
-        string uuid = _friendList?.Find(IsMe)?._user_uuid ?? "";
-        if (uuid.Length == 0 && PlayerSession._UserTable?._UserInfoTable?._account_id is long id and > 0)
-            uuid = id.ToString(CultureInfo.InvariantCulture);
-        if (uuid.Length == 0 || Res is not { } res)
+        if (_friendList?.Find(IsMe) is not { } me || Res is not { } res)
             return;
-        _myUUID = uuid;
-        res.GetData<UILabel>("myid_label")?.SetTextX_Format(Str(11683, "Your friend ID: {0}"), uuid, null, null);
+        _myUUID = me._user_uuid;
+        res.GetData<UILabel>("myid_label")?.SetTextX_Format(Str(11683, "Your friend ID: {0}"), me._user_uuid, null, null);
     }
 
     public override void OnPageAttach() => OnFlush();
@@ -389,7 +386,10 @@ public sealed partial class UI_Friend : UIBase
         Fill(FRIENDTAB.BLACK, _blackList, reset);
     }
 
-    // A tab's list refilled with its rows; a reset puts it back at its start.
+    // A tab's list refilled with its rows; a reset puts it back at its start. A redraw that is no
+    // tab change (a relayed friend event, an answered request, a reload) leaves the list's view where
+    // the player scrolled it: moving it back to its start there would lose his place, and the open
+    // tooltip with it, at every friend event.
     void Fill(FRIENDTAB tab, List<UserFriendData> rows, bool reset)
     {
         // The tab's list lies in its content, shown only while the tab is open: another tab's rows are drawn when it opens.
