@@ -160,6 +160,9 @@ public sealed class ProfilePageTests : IDisposable
             Assert.True(seen == (emblem, emblem, top, none), $"{name} {trophy}/{ranking}: {seen}");
             if (emblem)
                 Assert.Equal(trophy.ToString("N0", CultureInfo.InvariantCulture), panel.GetData<UILabel>("trophy_label")!.Text);
+            // A place shown stands under the trophies in the panel's grid.
+            if (top != null)
+                Assert.Equal((0f, 34f), (panel.GetData<GameObject>("grid")!.Transform.LocalPosition.X - 30f, topInfo.Transform.LocalPosition.Y));
         }
     }
 

@@ -56,6 +56,8 @@ public sealed partial class UI_PlayerProfile
             top?.SetActiveX(inTop);
             if (inTop)
                 ui.GetData<UILabel>("top_label")?.SetTextX_Format("{0}", ranking.ToString(CultureInfo.InvariantCulture), null, null);
+            // The trophies and the place stand one under the other, the place only when shown.
+            ui.GetData<GameObject>("grid")?.GetComponent<UIGrid>()?.Reposition();
             return;
         }
         top?.SetActiveX(false);
