@@ -326,7 +326,7 @@ public static class LobbyDevChat
                 s_Step = 0;
                 break;
             case 22 when s_Show.At(0, "Rowan's profile to settle", Settled<UI_PlayerProfile>() != null)
-                && Settled<UI_PlayerProfile>() is { } profile && profile.GetUIResources()?.GetData<GameObject>("record_tab") is { } tab:
+                && Settled<UI_PlayerProfile>() is { } profile && profile.GetUIResources()?.GetData<GameObject>("record_btn") is { } tab:
                 profile.OnClick(tab, Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): Rowan's profile opened from his chat line, on its records tab.");
                 s_Step = 0;

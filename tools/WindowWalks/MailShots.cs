@@ -398,12 +398,12 @@ public sealed partial class MailShots : StepWalk<MailShots>
                 store.Scalar("INSERT OR IGNORE INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ($m, $p, $f, $w, $l, '{}', $t)",
                     ("$m", $"walk-log-{i:00}"), ("$p", owner._account_id), ("$f", foe), ("$w", i % 2), ("$l", 1 - i % 2), ("$t", now - 3600 + i * 60));
         }),
-        TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "log_tab"),
+        TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "battle_log"),
         ShownPage<UI_PlayerProfile>("the battle log", p => p._isDataReceive_ArenaLogList && p._logList is { _WrapList.Count: > 0 }),
         Do("the log scrolled to its end", () => On<UI_PlayerProfile>()._logList?.GameObject.GetComponentInParent<UIScrollView>()?.SetDragAmount(0f, 1f)),
-        TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "info_tab"),
+        TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "info_btn"),
         ShownPage<UI_PlayerProfile>("the profile tab", p => p._CurrentInfoType == UI_PlayerProfile.INFO_TYPE.INFO_BASIC),
-        TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "log_tab"),
+        TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "battle_log"),
         ShownPage<UI_PlayerProfile>("the battle log again", p => p._CurrentInfoType == UI_PlayerProfile.INFO_TYPE.INFO_BATTLE_LOG),
         Shoot("profile-log", () => OldestLogRows(On<UI_PlayerProfile>())),
         Label("the end"),
@@ -653,7 +653,7 @@ public sealed partial class MailShots : StepWalk<MailShots>
     // The profile tab: the header lines, the portrait, the last used deck and each season panel's trophies or its no-season line.
     static List<object> ProfileEntries(UIResources res)
     {
-        List<object> entries = Entries(res, "user_name_label", "trophy_label", "language_info_label", "get_monster_label", "name_change_btn", "copy_btn", "uuid_label");
+        List<object> entries = Entries(res, "user_name_label", "trophy_label", "language_info_label", "get_monster_label", "name_change_btn", "copy_btn", "ID_label");
         entries.AddRange(Entries(res.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), "face_icon"));
         UIResources? deck = res.GetData<GameObject>("dec_info")?.GetComponent<UIResources>();
         entries.AddRange(Entries(deck, "info_label", "front_label", "back_label", "btn_copy"));

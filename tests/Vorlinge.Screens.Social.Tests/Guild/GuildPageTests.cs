@@ -437,6 +437,8 @@ public sealed class GuildPageTests : IDisposable
         // A master sees promote, expel and hand over for a plain member, on the wide background.
         Assert.Equal([true, false, true, true], res.GetList<GameObject>("manager_menu_list")!.Select(e => e.ActiveInHierarchy));
         Assert.True(Shown(res, "bg") && !Shown(res, "bg2"));
+        // The entries shown close up in their row, centred.
+        Assert.Equal([-220f, 0f, 220f], res.GetList<GameObject>("manager_menu_list")!.Where(e => e.ActiveSelf).Select(e => e.Transform.LocalPosition.X));
         _rig.Tap(res.GetList<GameObject>("manager_menu_list")![(int)Vorlinge.Screens.Social.UI_PlayerProfile.GUILD_MENU_TYPE.KICKOUT]);
         ConfirmDialog();
         Wait(() => UiManager.FindPage<Vorlinge.Screens.Social.UI_PlayerProfile>() == null);

@@ -566,14 +566,14 @@ public sealed class ChatWindowTests : IDisposable
         UIResources res = profile.GetUIResources()!;
         Assert.Equal(("[000000]Kit[-]", "Trophies 1,234"), (res.GetData<UILabel>("user_name_label")!.Text, res.GetData<UILabel>("trophy_label")!.Text));
 
-        _rig.Tap(res, "record_tab");
+        _rig.Tap(res, "record_btn");
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         Assert.Equal(("7", "3", "70%"), (res.GetData<UILabel>("win_num_label")!.Text, res.GetData<UILabel>("defeat_num_label")!.Text, res.GetData<UILabel>("winningrate_num_label")!.Text));
         Assert.Contains("2", res.GetData<UILabel>("star_win_label")!.Text, StringComparison.Ordinal);
 
         // Closing returns to the chat window it came from, awake again.
-        _rig.Tap(res, "PlayerProfile_close_btn");
+        _rig.Tap(res, "PlayerInfoPopup_close_btn");
         _rig.Frames(30);
         Assert.Same(window, UiManager.GetCurrentPage());
         Assert.True(window._isPageActive);

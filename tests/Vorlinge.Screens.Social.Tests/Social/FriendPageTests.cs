@@ -158,6 +158,10 @@ public sealed class FriendPageTests : IDisposable
             }
             Assert.Equal((1, 1, 1), (Heard("tab2_btn"), Heard("tab2_btn"), Heard("tab3_btn")));
             Assert.Equal(UI_Friend.FRIENDTAB.BLACK, page._currnetTab);
+            // Each tab's list holds its selected look, its unselected look and its content: only the open tab's content shows.
+            UIResources res = page.GetUIResources()!;
+            Assert.Equal([(false, true, false), (false, true, false), (true, false, true)],
+                new[] { "Tab1", "Tab2", "Tab3" }.Select(t => (res.GetList_Index<GameObject>(t, 0)!.ActiveSelf, res.GetList_Index<GameObject>(t, 1)!.ActiveSelf, res.GetList_Index<GameObject>(t, 2)!.ActiveSelf)));
         }
         finally
         {
@@ -176,7 +180,7 @@ public sealed class FriendPageTests : IDisposable
 
         UI_Friend page = OpenPage(lobby);
         Assert.Empty(Rows(page));
-        Assert.True(page.GetUIResources()!.GetData<GameObject>("request_tab_dot")!.ActiveSelf);
+        Assert.True(page.GetUIResources()!.GetList_Index<GameObject>("Tab2", 3)!.ActiveSelf);
         _rig.Tap(page.GetUIResources(), "tab2_btn");
         Assert.Equal(["Kit: Accept_btn Reject_btn", "Lea: Accept_btn Reject_btn"], Rows(page).Order());
 
@@ -199,12 +203,12 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE (player_id = $m AND friend_id = $k) OR (player_id = $k AND friend_id = $m)", ("$m", me), ("$k", kit)));
         Assert.Empty(Rows(page));
         // The new friend lights the friend tab's dot until the tab is looked at.
-        Assert.True(page.GetUIResources()!.GetData<GameObject>("friend_tab_dot")!.ActiveSelf);
+        Assert.True(page.GetUIResources()!.GetList_Index<GameObject>("Tab1", 3)!.ActiveSelf);
 
         // The friends tab lists him, online as the chat server said after the acceptance.
         _rig.Tap(page.GetUIResources(), "tab1_btn");
         _rig.Client.PumpIdle();
-        Assert.False(page.GetUIResources()!.GetData<GameObject>("friend_tab_dot")!.ActiveSelf);
+        Assert.False(page.GetUIResources()!.GetList_Index<GameObject>("Tab1", 3)!.ActiveSelf);
         Assert.True(DeviceState._UserSetupTable!._FriendLastRefreshTime >= DeviceState._UserSetupTable._FriendLastAddTime);
         Assert.Equal(["Kit: Delete_btn"], Rows(page));
         UIResources row = Cells(page).First();
@@ -527,7 +531,7 @@ public sealed class FriendPageTests : IDisposable
         Settle();
         Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $k AND to_id = $m", ("$k", kit), ("$m", me)));
         Assert.Empty(Rows(page));
-        Assert.False(page.GetUIResources()!.GetData<GameObject>("request_tab_dot")!.ActiveSelf);
+        Assert.False(page.GetUIResources()!.GetList_Index<GameObject>("Tab2", 3)!.ActiveSelf);
         Assert.True(page.GetUIResources()!.GetData<GameObject>("RequestedTab_guide")!.ActiveSelf);
 
         // No one blocked: the block tab keeps one hidden row under its guide, and the friend count
@@ -607,7 +611,7 @@ public sealed class FriendPageTests : IDisposable
             ["command"] = "FriendJoinRequest",
             ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = lea, ["player_id"] = lea, ["name"] = "Lea" },
         }));
-        _rig.Client.Pump(() => page.GetUIResources()!.GetData<GameObject>("request_tab_dot")!.ActiveSelf);
+        _rig.Client.Pump(() => page.GetUIResources()!.GetList_Index<GameObject>("Tab2", 3)!.ActiveSelf);
         Settle();
         Assert.Equal(IndexOf(page, kit), page._friendSelectedIndex);
         Assert.True(Cells(page).Single(c => Name(c) == "Kit").GetData<GameObject>("tooltip")!.ActiveSelf);
@@ -734,6 +738,24 @@ public sealed class FriendPageTests : IDisposable
         if (shown)
             Assert.Equal(Math.Clamp(ticks + 1, 0, 12), Enumerable.Range(0, 12).Count(i => gauge.Transform.GetChild(i).GameObject.ActiveSelf));
         Assert.Equal(ticks > 10, page._readyRefresh);
+    }
+
+    // A redraw (a relayed friend event, an answered request) leaves each list where the player
+    // scrolled it; only a tab change starts the list from its first row again.
+    [Fact]
+    public void A_redraw_keeps_each_list_where_the_player_scrolled_it()
+    {
+        UI_Friend page = OpenPage(_rig.Lobby("friend-scroll-kept"));
+        foreach ((UI_Friend.FRIENDTAB tab, string button) in new[] { (UI_Friend.FRIENDTAB.FRIEND, "tab1_btn"), (UI_Friend.FRIENDTAB.REQUESTED, "tab2_btn"), (UI_Friend.FRIENDTAB.BLACK, "tab3_btn") })
+        {
+            _rig.Tap(page.GetUIResources(), button);
+            _rig.Frames(5);
+            UIScrollView view = page.ScrollOf(tab)!;
+            Vector3 scrolled = view.Transform.LocalPosition + new Vector3(-300, 0, 0);
+            view.Transform.LocalPosition = scrolled;
+            page.OnFlush();
+            Assert.Equal((tab, scrolled), (tab, view.Transform.LocalPosition));
+        }
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class ProfileBattleLogTests : IDisposable
         UI_PlayerProfile.OpenFor(foe);
         var theirs = _rig.Top<UI_PlayerProfile>();
         Assert.False(theirs._isMyProfile);
-        _rig.Tap(theirs.GetUIResources(), "log_tab");
+        _rig.Tap(theirs.GetUIResources(), "battle_log");
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         Assert.Equal((UI_PlayerProfile.INFO_TYPE.INFO_BASIC, false), (theirs._CurrentInfoType, theirs._isDataReceive_ArenaLogList));
@@ -65,7 +65,7 @@ public sealed class ProfileBattleLogTests : IDisposable
         _rig.Tap(lobby.GetUIResources(), "user_lv");
         var mine = _rig.Top<UI_PlayerProfile>();
         Assert.True(mine._isMyProfile);
-        _rig.Tap(mine.GetUIResources(), "log_tab");
+        _rig.Tap(mine.GetUIResources(), "battle_log");
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         Assert.Equal((UI_PlayerProfile.INFO_TYPE.INFO_BATTLE_LOG, true), (mine._CurrentInfoType, mine._isDataReceive_ArenaLogList));
@@ -92,7 +92,7 @@ public sealed class ProfileBattleLogTests : IDisposable
         card.OnClick_Detach();
         _rig.Frames(30);
         // Under the two rows the footer closes the list, beside it in the list's view.
-        UIResources log = mine.GetUIResources()!.GetData<GameObject>("log_panel")!.GetComponent<UIResources>()!;
+        UIResources log = mine.GetUIResources()!.GetData<GameObject>("anchor_cc_log")!.GetComponent<UIResources>()!;
         GameObject footer = log.GetData<GameObject>("footer")!, list = log.GetData<GameObject>("Endless")!;
         Assert.Same(list.Transform.Parent, footer.Transform.Parent);
         Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + won.Transform.LocalPosition.Y + 96);
@@ -108,7 +108,7 @@ public sealed class ProfileBattleLogTests : IDisposable
             Replay($"keep-{i:00}", me, foe, i % 2 == 0, 60 - i);
         _rig.Tap(lobby.GetUIResources(), "user_lv");
         var page = _rig.Top<UI_PlayerProfile>();
-        _rig.Tap(page.GetUIResources(), "log_tab");
+        _rig.Tap(page.GetUIResources(), "battle_log");
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         UIScrollView scroll = page._logList!.GameObject.GetComponentInParent<UIScrollView>()!;
@@ -123,9 +123,9 @@ public sealed class ProfileBattleLogTests : IDisposable
         // The oldest battle, at the list's end, is in view.
         Assert.Contains("keep-00", scrolled);
 
-        _rig.Tap(page.GetUIResources(), "info_tab");
+        _rig.Tap(page.GetUIResources(), "info_btn");
         _rig.Frames(5);
-        _rig.Tap(page.GetUIResources(), "log_tab");
+        _rig.Tap(page.GetUIResources(), "battle_log");
         _rig.Frames(5);
         Assert.Equal(scrolled, Shown());
         Assert.Equal(at.Y, scroll.Transform.LocalPosition.Y, 0.5f);
@@ -154,7 +154,7 @@ public sealed class ProfileBattleLogTests : IDisposable
         Replay("back-foe", foe, me, true, 10);
         UI_PlayerProfile.OpenFor(foe);
         var theirs = _rig.Top<UI_PlayerProfile>();
-        _rig.Tap(theirs.GetUIResources(), "log_tab");
+        _rig.Tap(theirs.GetUIResources(), "battle_log");
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         Assert.Single(theirs.DrawnLogRows());
@@ -192,7 +192,7 @@ public sealed class ProfileBattleLogTests : IDisposable
             ("$p", _rig.Player));
         _rig.Tap(lobby.GetUIResources(), "user_lv");
         var page = _rig.Top<UI_PlayerProfile>();
-        _rig.Tap(page.GetUIResources(), "record_tab");
+        _rig.Tap(page.GetUIResources(), "record_btn");
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         UIResources records = page.GetUIResources()!;

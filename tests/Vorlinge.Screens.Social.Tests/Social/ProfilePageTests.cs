@@ -33,13 +33,13 @@ public sealed class ProfilePageTests : IDisposable
             Assert.Equal(($"[000000]{name}[-]", mine), (page.GetUIResources()!.GetData<UILabel>("user_name_label")!.Text, page._isMyProfile));
             // The page's heading names whose profile it is.
             Assert.Equal($"{name}'s profile", page.GetUIResources()!.GetData<UILabel>("title_label")!.Text);
-            // Neither is in a guild: the guild line says so under the common text of it.
-            Assert.Equal(("No guild", "No guild"), (StringTable.GetText(11001), page.GetUIResources()!.GetData<UILabel>("guild_label")!.Text));
+            // Neither is in a guild: the empty guild line says so under the common text of it.
+            Assert.Equal(("No guild", "No guild"), (StringTable.GetText(11001), page.GetUIResources()!.GetData<UILabel>("GuildName_Empty")!.Text));
             // The records tab heads the badges under the records' own heading of them.
-            _rig.Tap(page.GetUIResources(), "record_tab");
+            _rig.Tap(page.GetUIResources(), "record_btn");
             _rig.Client.PumpIdle();
             _rig.Frames(5);
-            Assert.Equal(("Badges", "Badges"), (StringTable.GetText("BattleRecord_SubTitle_02"), page.GetUIResources()!.GetData<UILabel>("badge_caption")!.Text));
+            Assert.Equal(("Badges", "Badges"), (StringTable.GetText("BattleRecord_SubTitle_02"), page.GetUIResources()!.GetData<UILabel>("badge_label")!.Text));
             page.OnClick_Detach();
             _rig.Frames(30);
         }
@@ -58,7 +58,7 @@ public sealed class ProfilePageTests : IDisposable
         _rig.Frames(30);
         var page = Assert.IsType<UI_PlayerProfile>(UiManager.GetCurrentPage());
         Assert.False(page._IsDataReceive);
-        _rig.Tap(page.GetUIResources(), "PlayerProfile_close_btn");
+        _rig.Tap(page.GetUIResources(), "PlayerInfoPopup_close_btn");
         _rig.Frames(30);
         Assert.Null(UiManager.FindPage<UI_PlayerProfile>());
         Assert.Same(lobby, UiManager.GetCurrentPage());
@@ -79,8 +79,42 @@ public sealed class ProfilePageTests : IDisposable
             _rig.Client.PumpIdle();
             _rig.Frames(5);
         });
-        Assert.Equal((1, 1, 1, 1), (Heard("info_tab"), Heard("record_tab"), Heard("log_tab"), Heard("info_tab")));
+        Assert.Equal((1, 1, 1, 1), (Heard("info_btn"), Heard("record_btn"), Heard("battle_log"), Heard("info_btn")));
         Assert.Equal(UI_PlayerProfile.INFO_TYPE.INFO_BASIC, page._CurrentInfoType);
+    }
+
+    // The tabs are a row of entries, each in its selected look only while it is the tab on show,
+    // which alone shows its content; the header writes the owner's code as it is, the past season
+    // panels are captioned, and the dimmed background around the popup closes it.
+    [Fact]
+    public void The_tab_on_show_alone_is_selected_and_shows_its_content_and_the_background_closes_the_page()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("profile-tabs");
+        _rig.Tap(lobby.GetUIResources(), "user_lv");
+        var page = _rig.Top<UI_PlayerProfile>();
+        UIResources res = page.GetUIResources()!;
+        Assert.Equal((page._UserPlayerProfileData!._UserProfileInfoData!._user_uuid, false), (res.GetData<UILabel>("ID_label")!.Text, res.GetData<UILabel>("ID_label")!.Text.Length == 0));
+        Assert.Equal((StringTable.GetText(11452), StringTable.GetText(11453)), (res.GetData<UILabel>("last_season_label")!.Text, res.GetData<UILabel>("best_season_label")!.Text));
+        List<GameObject> tabs = res.GetList<GameObject>("rt_tab")!;
+        Assert.Equal([StringTable.GetText(11762), StringTable.GetText(12003), StringTable.GetText(11224)],
+            tabs.Select(t => t.GetComponent<UIResources>()!.GetList<UIWidget>("labels")!.OfType<UILabel>().Single().Text));
+        string[] contents = ["anchor_cc_info", "anchor_cc_record", "anchor_cc_log"];
+        foreach ((string button, int shown) in new[] { ("record_btn", 1), ("battle_log", 2), ("info_btn", 0) })
+        {
+            _rig.Tap(res, button);
+            _rig.Client.PumpIdle();
+            _rig.Frames(5);
+            Assert.Equal(shown, (int)page._CurrentInfoType);
+            Assert.Equal(Enumerable.Range(0, 3).Select(i => (i == shown, i != shown)),
+                tabs.Select(t => (t.GetComponent<UIResources>()!.GetData<GameObject>("on")!.ActiveSelf, t.GetComponent<UIResources>()!.GetData<GameObject>("off")!.ActiveSelf)));
+            Assert.Equal(Enumerable.Range(0, 3).Select(i => i == shown), contents.Select(c => res.GetData<GameObject>(c)!.ActiveSelf));
+        }
+        // A tap on the background beside the popup's frame.
+        var around = res.GetData<GameObject>("popup_background_btn")!.GetComponent<UIWidget>()!.WorldRect;
+        _rig.TapAt(new System.Numerics.Vector2(around.X + 8, around.Y + around.Height - 8));
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_PlayerProfile>());
+        Assert.Same(lobby, UiManager.GetCurrentPage());
     }
 
     [Fact]
@@ -97,7 +131,9 @@ public sealed class ProfilePageTests : IDisposable
         Assert.False(Panel("GuildMarkIcon").GetData<GameObject>("empblem")!.ActiveSelf);
         // The collection line starts with the cards the server counts as the player's.
         long cards = _rig.StoreLong("SELECT COUNT(*) FROM monsters WHERE player_id = $p", ("$p", _rig.Player));
-        Assert.Matches($"^{cards.ToString("N0", CultureInfo.InvariantCulture)}(/[\\d,]+)?$", res.GetData<UILabel>("get_monster_label")!.Text);
+        // ... out of every card the packages hold.
+        int all = TableStore._SummonPackageRangeTable!._MaxSummonCardCount;
+        Assert.Equal($"{cards.ToString("N0", CultureInfo.InvariantCulture)}/{all.ToString("N0", CultureInfo.InvariantCulture)}", res.GetData<UILabel>("get_monster_label")!.Text);
         // The captions over the numbers are their string rows, not the layout's stand-ins.
         Assert.DoesNotContain("", UI_PlayerProfile.Captions.Select(c => StringTable.GetText(c.Text)));
         Assert.All(UI_PlayerProfile.Captions, c => Assert.Equal((c.Label, StringTable.GetText(c.Text)), (c.Label, res.GetData<UILabel>(c.Label)!.Text)));
@@ -124,6 +160,9 @@ public sealed class ProfilePageTests : IDisposable
             Assert.True(seen == (emblem, emblem, top, none), $"{name} {trophy}/{ranking}: {seen}");
             if (emblem)
                 Assert.Equal(trophy.ToString("N0", CultureInfo.InvariantCulture), panel.GetData<UILabel>("trophy_label")!.Text);
+            // A place shown stands under the trophies in the panel's grid.
+            if (top != null)
+                Assert.Equal((0f, 34f), (panel.GetData<GameObject>("grid")!.Transform.LocalPosition.X - 30f, topInfo.Transform.LocalPosition.Y));
         }
     }
 
@@ -189,6 +228,8 @@ public sealed class ProfilePageTests : IDisposable
         FoeDeck(lacking);
         UIResources deck = Open();
         Assert.True(deck.GetData<GameObject>("btn_copy_inactive")!.ActiveSelf);
+        // Both copy buttons, the bare one and the greyed one over it, carry the copy's text.
+        Assert.Equal([StringTable.GetText(11849), StringTable.GetText(11849)], deck.GetList<UIWidget>("copy_labels")!.OfType<UILabel>().Select(l => l.Text));
         _rig.Tap(deck, "btn_copy_inactive");
         // Exactly the slot of the card the viewer lacks is marked.
         bool[] marked = [.. deck.GetList<GameObject>("MonsterList")!.Select(slot => slot.GetComponent<UIResources>()!.GetData<GameObject>("inactive")!.ActiveSelf)];
@@ -221,9 +262,10 @@ public sealed class ProfilePageTests : IDisposable
         ServerLevel.Raise(_rig.Server);
         UIResources Header() => _rig.Top<UI_PlayerProfile>().GetUIResources()!;
         bool Shown(string name) => Header().GetData<GameObject>(name)!.ActiveSelf;
-        // Not in a guild: the plain line.
+        // Not in a guild: the plain line, and the guild's empty line instead of its name.
         _rig.Tap(lobby.GetUIResources(), "user_lv");
         Assert.Equal((true, false), (Shown("etc_info"), Shown("etc_info1")));
+        Assert.Equal((true, false), (Shown("GuildInfoEmpty"), Header().GetData<UILabel>("GuildName_label")!.GameObject.ActiveSelf));
         _rig.Top<UI_PlayerProfile>().OnClick_Detach();
         _rig.Frames(30);
 
@@ -234,6 +276,9 @@ public sealed class ProfilePageTests : IDisposable
         _rig.Tap(lobby.GetUIResources(), "user_lv");
         bool joins = PlayerSession._UserTable!._UserGuildWarTable!._GuildWarIntention;
         Assert.Equal((false, true, joins, !joins), (Shown("etc_info"), Shown("etc_info1"), Shown("Join_btn"), Shown("notJoin_btn")));
+        // The guild line names the guild; the switch's line carries the country's flag too.
+        Assert.Equal((false, "SwitchKeepers"), (Shown("GuildInfoEmpty"), Header().GetData<UILabel>("GuildName_label")!.Text));
+        Assert.True(Header().GetData<GameObject>("N_NationalFlag_base_2")!.ActiveInHierarchy);
         _rig.Tap(Header(), joins ? "Join_btn" : "notJoin_btn");
         var popup = _rig.Top<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinSelectPopup>();
         _rig.Tap(popup.GetUIResources(), joins ? "Btn_Not_Join" : "Btn_Join");

@@ -196,17 +196,14 @@ public sealed partial class UI_Friend : UIBase
         _blackList = Table?._BlackList;
     }
 
-    // The player's own friend ID: his own row when the friend list holds one, else his account, which
-    // is what another player's search and the invitation link name him by.
+    // The player's own friend ID, as his own row of the friend list carries it (the game server
+    // sends that row with the friends); without the row there is none to show or copy.
     void SetMyUUID()
     {
-        string uuid = _friendList?.Find(IsMe)?._user_uuid ?? "";
-        if (uuid.Length == 0 && PlayerSession._UserTable?._UserInfoTable?._account_id is long id and > 0)
-            uuid = id.ToString(CultureInfo.InvariantCulture);
-        if (uuid.Length == 0 || Res is not { } res)
+        if (_friendList?.Find(IsMe) is not { } me || Res is not { } res)
             return;
-        _myUUID = uuid;
-        res.GetData<UILabel>("myid_label")?.SetTextX_Format(Str(11683, "Your friend ID: {0}"), uuid, null, null);
+        _myUUID = me._user_uuid;
+        res.GetData<UILabel>("myid_label")?.SetTextX_Format(Str(11683, "Your friend ID: {0}"), me._user_uuid, null, null);
     }
 
     public override void OnPageAttach() => OnFlush();
@@ -240,9 +237,14 @@ public sealed partial class UI_Friend : UIBase
     /// <summary>Whether a friend was added since the player last looked at the friend tab.</summary>
     static bool IsFriendTabNew => DeviceState._UserSetupTable is { } s && s._FriendLastRefreshTime < s._FriendLastAddTime;
 
-    public void UpdateFriendTab_RedDot() => Res?.GetData<GameObject>("friend_tab_dot")?.SetActiveX(IsFriendTabNew);
+    // A tab's list holds its selected look, its unselected look, its content and (friends and requests) its red dot.
+    const int TabSelected = 0, TabUnselected = 1, TabContent = 2, TabDot = 3;
 
-    public void UpdateRequestedTab_RedDot() => Res?.GetData<GameObject>("request_tab_dot")?.SetActiveX(_requestedList is { Count: > 0 });
+    GameObject? TabPart(string tab, int part) => Res?.GetList_Index<GameObject>(tab, part);
+
+    public void UpdateFriendTab_RedDot() => TabPart("Tab1", TabDot)?.SetActiveX(IsFriendTabNew);
+
+    public void UpdateRequestedTab_RedDot() => TabPart("Tab2", TabDot)?.SetActiveX(_requestedList is { Count: > 0 });
 
     /// <summary>Records that a friend was added now; the open page's friend tab shows its dot.</summary>
     public static void SetLastAddTime()
@@ -263,7 +265,7 @@ public sealed partial class UI_Friend : UIBase
         if (IsFriendTabNew)
         {
             HttpManager.Request_RedDotUpdate((int)CONTENT_TYPE.FRIEND, null);
-            Res?.GetData<GameObject>("friend_tab_dot")?.SetActiveX(false);
+            TabPart("Tab1", TabDot)?.SetActiveX(false);
         }
         else if (dots?.needUpdateRequest((int)CONTENT_TYPE.FRIEND) == true)
             HttpManager.Request_RedDotUpdate((int)CONTENT_TYPE.FRIEND, null);
@@ -302,22 +304,17 @@ public sealed partial class UI_Friend : UIBase
         UpdateRequestedTab_RedDot();
     }
 
-    static readonly (string Group, string Content, FRIENDTAB Tab)[] Tabs =
-        [("Tab1", "friend_content", FRIENDTAB.FRIEND), ("Tab2", "request_content", FRIENDTAB.REQUESTED), ("Tab3", "black_content", FRIENDTAB.BLACK)];
+    static readonly (string Group, FRIENDTAB Tab)[] Tabs = [("Tab1", FRIENDTAB.FRIEND), ("Tab2", FRIENDTAB.REQUESTED), ("Tab3", FRIENDTAB.BLACK)];
 
     void SetTabByIndex(FRIENDTAB tab)
     {
         if (Res is not { } res)
             return;
-        foreach ((string group, string content, FRIENDTAB value) in Tabs)
+        foreach ((string group, FRIENDTAB value) in Tabs)
         {
-            List<GameObject> looks = res.GetList<GameObject>(group) ?? [];
-            if (looks.Count > 1)
-            {
-                looks[0].SetActiveX(tab == value);
-                looks[1].SetActiveX(tab != value);
-            }
-            res.GetData<GameObject>(content)?.SetActiveX(tab == value);
+            TabPart(group, TabSelected)?.SetActiveX(tab == value);
+            TabPart(group, TabUnselected)?.SetActiveX(tab != value);
+            TabPart(group, TabContent)?.SetActiveX(tab == value);
         }
         if (_isReset)
         {
@@ -389,7 +386,10 @@ public sealed partial class UI_Friend : UIBase
         Fill(FRIENDTAB.BLACK, _blackList, reset);
     }
 
-    // A tab's list refilled with its rows; a reset puts it back at its start.
+    // A tab's list refilled with its rows; a reset puts it back at its start. A redraw that is no
+    // tab change (a relayed friend event, an answered request, a reload) leaves the list's view where
+    // the player scrolled it: moving it back to its start there would lose his place, and the open
+    // tooltip with it, at every friend event.
     void Fill(FRIENDTAB tab, List<UserFriendData> rows, bool reset)
     {
         // The tab's list lies in its content, shown only while the tab is open: another tab's rows are drawn when it opens.

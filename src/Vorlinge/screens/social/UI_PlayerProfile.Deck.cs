@@ -48,7 +48,7 @@ public sealed partial class UI_PlayerProfile
         Number(deck, "spell_label", Str(SpellsText, "Spells"));
         Number(deck, "info_label", Str(LastDeckText, "Last used deck"));
         Number(deck, "deck_copy_label", Str(CopyDeckText, "Copy this deck"));
-        foreach (UILabel label in deck.GetList<UILabel>("copy_labels") ?? [])
+        foreach (UILabel label in (deck.GetList<UIWidget>("copy_labels") ?? []).OfType<UILabel>())
             label.SetTextX_Format("{0}", Str(CopyButtonText, "Copy"), null, null);
         deck.GetData<GameObject>("deck_copy")?.SetActiveX(true);
         deck.GetData<GameObject>("deck_list")?.SetActiveX(false);

@@ -73,6 +73,8 @@ public sealed partial class UI_PlayerProfile
         bool narrow = layout?.Narrow ?? false;
         res.GetData<GameObject>("bg")?.SetActiveX(!narrow);
         res.GetData<GameObject>("bg2")?.SetActiveX(narrow);
+        // The entries shown close up in their row.
+        res.GetData<GameObject>("table")?.GetComponent<UIGrid>()?.Reposition();
     }
 
     /// <summary>A click of the management: the menu's toggle, or one of its entries asking first; false for any other widget.</summary>

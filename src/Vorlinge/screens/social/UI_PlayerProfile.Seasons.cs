@@ -11,10 +11,8 @@ public sealed partial class UI_PlayerProfile
     /// <summary>Draws the three season panels and the collection lines of the profile on show.</summary>
     void OnFlush_History(UIResources res, UserProfileInfoData info)
     {
-        // Out of all the cards the packages hold; where they hold fewer than the player owns, the
-        // fraction would read wrong, so the count stands alone.
-        int max = TableStore._SummonPackageRangeTable?._MaxSummonCardCount ?? 0;
-        string cards = max >= info._card_count && max > 0 ? stringx.Format("{0}/{1}", N0(info._card_count), N0(max)) : N0(info._card_count);
+        // Out of all the cards the packages hold.
+        string cards = stringx.Format("{0}/{1}", N0(info._card_count), N0(TableStore._SummonPackageRangeTable?._MaxSummonCardCount ?? 0));
         string language = GlobalManager.GetLanguageStringbyLangType((LANGUAGE_TYPE)info._language);
         // On the player's own profile, while he is in a guild, the line shares its place with his
         // guild battle switch, which shows whether he means to fight in this season's guild battle.
@@ -34,8 +32,6 @@ public sealed partial class UI_PlayerProfile
         OnFlush_SeasonInfo(res.GetData<GameObject>("cur_season"), info._trophy, info._ranking, true);
         OnFlush_SeasonInfo(res.GetData<GameObject>("last_season"), info._before_season_trophy, info._before_season_rank, false);
         OnFlush_SeasonInfo(res.GetData<GameObject>("best_season"), info._best_season_trophy, info._best_season_rank, false);
-        res.GetData<GameObject>("last_season")?.GetComponent<UIResources>()?.GetData<UILabel>("caption")?.SetTextX_Format("{0}", Str(11452, "Last season"), null, null);
-        res.GetData<GameObject>("best_season")?.GetComponent<UIResources>()?.GetData<UILabel>("caption")?.SetTextX_Format("{0}", Str(11453, "Best season"), null, null);
     }
 
     /// <summary>One season panel: with a place, the emblem, trophies and (within the shown top) the place; without one, the current season keeps its emblem and trophies.</summary>
@@ -60,6 +56,8 @@ public sealed partial class UI_PlayerProfile
             top?.SetActiveX(inTop);
             if (inTop)
                 ui.GetData<UILabel>("top_label")?.SetTextX_Format("{0}", ranking.ToString(CultureInfo.InvariantCulture), null, null);
+            // The trophies and the place stand one under the other, the place only when shown.
+            ui.GetData<GameObject>("grid")?.GetComponent<UIGrid>()?.Reposition();
             return;
         }
         top?.SetActiveX(false);

@@ -76,13 +76,21 @@ public sealed partial class UI_PlayerProfile : UIBase
             _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
         // The battle deck slots belong to a battle; a profile looked at in between starts them afresh.
         PlayerSession.OnDeckClear();
+        // The dimmed background around the popup closes it too.
+        _PopupCloseEnable = true;
         _isDataReceive_ArenaLogList = false;
         _IsManage = false;
         _object?.SetActiveX(true);
         OnAutoPanel(_object);
         __object = Res;
-        foreach ((string label, int tab) in (ReadOnlySpan<(string, int)>)[("info_tab_label", 0), ("record_tab_label", 1), ("log_tab_label", 2)])
-            Res?.GetData<UILabel>(label)?.SetTextX_Format("{0}", GetRightTopTabName(tab), null, null);
+        List<GameObject> tabs = Res?.GetList<GameObject>("rt_tab") ?? [];
+        for (int i = 0; i < tabs.Count; i++)
+            foreach (UILabel label in (tabs[i].GetComponent<UIResources>()?.GetList<UIWidget>("labels") ?? []).OfType<UILabel>())
+                label.SetTextX_Format("{0}", GetRightTopTabName(i), null, null);
+        Res?.GetData<UILabel>("GuildName_Empty")?.SetTextX_Format("{0}", Str(11001, "No guild"), null, null);
+        Res?.GetData<UILabel>("last_season_label")?.SetTextX_Format("{0}", Str(11452, "Last season"), null, null);
+        Res?.GetData<UILabel>("best_season_label")?.SetTextX_Format("{0}", Str(11453, "Best season"), null, null);
+        Res?.GetData<UILabel>("badge_label")?.SetTextX_Format("{0}", StringTable.GetText(BadgeHeadingKey) is { Length: > 0 } heading && heading != BadgeHeadingKey ? heading : "Badges", null, null);
         Res?.GetData<UILabel>("copy_label")?.SetTextX_Format("{0}", Str(CopyCodeText, "Copy"), null, null);
         foreach (string label in (string[])["Label_Join", "Label_Not_Join"])
             Res?.GetData<UILabel>(label)?.SetTextX_Format("{0}", Str(GuildBattleText, "Guild battle"), null, null);
@@ -142,21 +150,21 @@ public sealed partial class UI_PlayerProfile : UIBase
             return;
         OnFlush_UserInfo(res, info);
         res.GetData<UILabel>("level_label")?.SetTextX_Format("{0}", info._level.ToString(CultureInfo.InvariantCulture), null, null);
-        string guild = _UserPlayerProfileData._UserGuildInfoData?._guild_name ?? "";
-        res.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", guild.Length > 0 ? guild : Str(11001, "No guild"), null, null);
-        // The guild's emblem beside its name; without a guild the empty emblem.
+        // The guild's name and emblem; without a guild its empty line and the empty emblem.
         UserGuildInfo? guildInfo = _UserPlayerProfileData._UserGuildInfoData is { _guild_id: > 0 } g ? g : null;
+        res.GetData<GameObject>("GuildInfoEmpty")?.SetActiveX(guildInfo == null);
+        if (res.GetData<UILabel>("GuildName_label") is { } guildName)
+        {
+            guildName.GameObject.SetActiveX(guildInfo != null);
+            if (guildInfo != null)
+                guildName.SetTextX_Format("{0}", guildInfo._guild_name, null, null);
+        }
         UIIcon.SetGuildMarkIcon(res.GetData<GameObject>("GuildMarkIcon"), guildInfo?._guild_id ?? 0, guildInfo?._guild_mark ?? 0, guildInfo?._guild_color ?? 0, guildInfo?._guild_level ?? 0);
         res.GetData<UILabel>("trophy_label")?.SetTextX_Format(Str(922012, "Trophies {0}"), N0(info._trophy), null, null);
-        foreach ((string name, INFO_TYPE tab) in new[] { ("info_tab", INFO_TYPE.INFO_BASIC), ("record_tab", INFO_TYPE.INFO_RECORD), ("log_tab", INFO_TYPE.INFO_BATTLE_LOG) })
-            if (res.GetData<GameObject>(name)?.GetComponent<UISprite>() is { } sprite)
-                sprite.SpriteName = tab == _CurrentInfoType ? "btn_blue" : "btn_gray";
-        res.GetData<GameObject>("info_panel")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_BASIC);
-        res.GetData<GameObject>("record_panel")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_RECORD);
-        res.GetData<GameObject>("log_panel")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG);
+        OnFlush_Tab(res);
         OnFlush_GuildManage(res);
         if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG)
-            OnFlush_BattleLog(res.GetData<GameObject>("log_panel")?.GetComponent<UIResources>());
+            OnFlush_BattleLog(res.GetData<GameObject>("anchor_cc_log")?.GetComponent<UIResources>());
         // The badges are drawn once the owner's records are in.
         if (_CurrentInfoType == INFO_TYPE.INFO_RECORD && _UserRecordTable._IsRequest)
             OnFlush_BadgeList(res);
@@ -175,6 +183,21 @@ public sealed partial class UI_PlayerProfile : UIBase
         res.GetData<UILabel>("star_win_label")?.SetTextX_Format(stars, r._star_3_win_count.ToString(CultureInfo.InvariantCulture), null, null);
     }
 
+    /// <summary>The tab on show: its entry in its selected look, the others unselected, and only its own content.</summary>
+    void OnFlush_Tab(UIResources res)
+    {
+        List<GameObject> tabs = res.GetList<GameObject>("rt_tab") ?? [];
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            UIResources? entry = tabs[i].GetComponent<UIResources>();
+            entry?.GetData<GameObject>("on")?.SetActiveX(i == (int)_CurrentInfoType);
+            entry?.GetData<GameObject>("off")?.SetActiveX(i != (int)_CurrentInfoType);
+        }
+        res.GetData<GameObject>("anchor_cc_info")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_BASIC);
+        res.GetData<GameObject>("anchor_cc_record")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_RECORD);
+        res.GetData<GameObject>("anchor_cc_log")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG);
+    }
+
     public const int CopyCodeText = 833014, GuildBattleText = 12205;
     public const string TitleKey = "PlayerProfile_Title", SeasonRecordKey = "BattleRecord_SubTitle_01", BadgeHeadingKey = "BattleRecord_SubTitle_02";
 
@@ -183,7 +206,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     [
         ("name_change_label", 806033, "Rename"), ("season_win_caption", 806034, "Season wins"), ("season_play_caption", 806035, "Season battles"),
         ("streak_caption", 806036, "Best win streak"), ("cards_caption", 806037, "Cards collected"), ("rank_caption", 10504, "Ranking"),
-        ("win_caption", 11227, "Wins"), ("defeat_caption", 11228, "Defeats"), ("winningrate_caption", 12004, "Win rate"),
+        ("win_label", 11227, "Wins"), ("defeat_label", 11228, "Defeats"), ("WinningRate_label", 12004, "Win rate"),
     ];
 
     public override void OnPageActive(bool isActive)
@@ -203,8 +226,9 @@ public sealed partial class UI_PlayerProfile : UIBase
         if (res.GetData<UILabel>("user_name_label") is { } name)
             Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, info._name, info._before_season_best_trophy, info._before_season_rank, "000000");
         res.GetData<UILabel>("title_label")?.SetTextX_Format(StringTable.GetText(TitleKey), info._name, null, null);
-        res.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(info._country.Length > 0 ? info._country : "UNKNOWN");
-        res.GetData<UILabel>("uuid_label")?.SetTextX_Format("{0}", info._user_uuid.Length > 0 ? stringx.Format(Str(11703, "Player code {0}"), info._user_uuid) : "", null, null);
+        foreach (string flag in (string[])["N_NationalFlag_base", "N_NationalFlag_base_2"])
+            res.GetData<GameObject>(flag)?.GetComponent<UI_NationalFlag>()?.ChangeFlag(info._country.Length > 0 ? info._country : "UNKNOWN");
+        res.GetData<UILabel>("ID_label")?.SetTextX_Format("{0}", info._user_uuid, null, null);
         res.GetData<GameObject>("copy_btn")?.SetActiveX(info._user_uuid.Length > 0);
         // Only the player's own name and portrait can be changed.
         res.GetData<GameObject>("name_change_btn")?.SetActiveX(_isMyProfile);
@@ -222,7 +246,6 @@ public sealed partial class UI_PlayerProfile : UIBase
         if (_isUpdateBadgeList || recordPanel.GetData<GameObject>("Endless") is not { } list)
             return;
         _isUpdateBadgeList = true;
-        recordPanel.GetData<UILabel>("badge_caption")?.SetTextX_Format("{0}", StringTable.GetText(BadgeHeadingKey) is { Length: > 0 } heading && heading != BadgeHeadingKey ? heading : "Badges", null, null);
         list.SetActiveX(true);
         if (_badgeList == null)
         {
@@ -263,20 +286,25 @@ public sealed partial class UI_PlayerProfile : UIBase
         if (go == null)
             return;
         // The page closes whether or not its profile came: a refused request must not trap the player.
-        if (go.Name is "PlayerProfile_close_btn" or "PlayerProfile_back_btn")
+        if (go.Name == "PlayerInfoPopup_close_btn")
         {
             OnClick_Detach();
+            return;
+        }
+        if (go.Name == _PopupCloseBtnName)
+        {
+            OnPopupClose(go.Name);
             return;
         }
         if (!_IsDataReceive)
             return;
         switch (go.Name)
         {
-            case "info_tab" when _CurrentInfoType != INFO_TYPE.INFO_BASIC:
+            case "info_btn" when _CurrentInfoType != INFO_TYPE.INFO_BASIC:
                 _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
                 OnFlush();
                 break;
-            case "record_tab" when _CurrentInfoType != INFO_TYPE.INFO_RECORD:
+            case "record_btn" when _CurrentInfoType != INFO_TYPE.INFO_RECORD:
                 ShowRecords();
                 break;
             case "name_change_btn" when _isMyProfile && _UserPlayerProfileData is { } profile:
@@ -294,7 +322,7 @@ public sealed partial class UI_PlayerProfile : UIBase
                     UICommon_Popup.OpenRemainTime(StringManager.GetStringTable(10001), StringTable.GetText("ErrorMessage_ErrorIconChangeTime"),
                         StringManager.GetStringTable(10004), iconWait._endTime, true, true, null);
                 break;
-            case "log_tab" when _CurrentInfoType != INFO_TYPE.INFO_BATTLE_LOG:
+            case "battle_log" when _CurrentInfoType != INFO_TYPE.INFO_BATTLE_LOG:
                 ShowBattleLog();
                 break;
             case "copy_btn" when _UserPlayerProfileData?._UserProfileInfoData?._user_uuid is { Length: > 0 } code:
