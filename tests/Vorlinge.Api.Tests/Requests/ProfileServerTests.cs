@@ -86,6 +86,31 @@ public sealed class ProfileServerTests : IDisposable
         Refused(rig, Await(rig, done => HttpManager.Request_PlayerProfile(other + 100, done)));
     }
 
+    // The collection count counts only the cards of the collection the profile shows it against (the
+    // top summon range's monsters and attack spells released so far), never more than that collection.
+    [Fact]
+    public void A_profiles_card_count_counts_only_the_cards_of_the_collection()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long me = Login(rig, "profile-cards");
+        var collection = Vorlinge.Data.Tables.TableStore._SummonPackageRangeTable!._DataList!
+            .Where(r => r._summonRange == 9999 && r._summonSet == 0 && r._itemType is ITEM_TYPE.MONSTER or ITEM_TYPE.SKILLATK).ToList();
+        // The starter owns more monsters than the collection holds: only the collection's count.
+        long Owned(string table, string column, ITEM_TYPE type) => collection.Count(r => r._itemType == type
+            && _server.Store.Scalar($"SELECT 1 FROM {table} WHERE player_id = {me} AND {column} = {r._itemValue}") != null);
+        Assert.True((long)_server.Store.Scalar($"SELECT COUNT(*) FROM monsters WHERE player_id = {me}")! > collection.Count);
+        Assert.Equal(Owned("monsters", "monster_id", ITEM_TYPE.MONSTER) + Owned("spells", "spell_id", ITEM_TYPE.SKILLATK), Profile(rig, 0)._card_count);
+        int before = Profile(rig, 0)._card_count;
+        // A monster outside the collection adds nothing; a collection monster let go takes one off.
+        Sql($"INSERT OR IGNORE INTO monsters (player_id, monster_id, level) VALUES ({me}, 777, 1)");
+        Assert.Equal(before, Profile(rig, 0)._card_count);
+        long monster = collection.First(r => r._itemType == ITEM_TYPE.MONSTER
+            && _server.Store.Scalar($"SELECT 1 FROM monsters WHERE player_id = {me} AND monster_id = {r._itemValue}") != null)._itemValue;
+        Sql($"DELETE FROM deck_slots WHERE player_id = {me} AND monster_id = {monster}");
+        Sql($"DELETE FROM monsters WHERE player_id = {me} AND monster_id = {monster}");
+        Assert.Equal(before - 1, Profile(rig, 0)._card_count);
+    }
+
     UserProfileInfoData Profile(GameClientRig rig, long account)
     {
         UserPlayerProfileData? profile = null;

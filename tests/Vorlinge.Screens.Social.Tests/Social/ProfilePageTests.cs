@@ -129,10 +129,16 @@ public sealed class ProfilePageTests : IDisposable
         Assert.Equal("1,234", Panel("cur_season").GetData<UILabel>("trophy_label")!.Text);
         // In no guild: the empty emblem.
         Assert.False(Panel("GuildMarkIcon").GetData<GameObject>("empblem")!.ActiveSelf);
-        // The collection line starts with the cards the server counts as the player's.
-        long cards = _rig.StoreLong("SELECT COUNT(*) FROM monsters WHERE player_id = $p", ("$p", _rig.Player));
-        // ... out of every card the packages hold.
+        // The collection line starts with the player's cards of the collection (the top summon range's
+        // monsters and attack spells released so far; the starter's others are not of it) ...
+        var collection = TableStore._SummonPackageRangeTable!._DataList!
+            .Where(r => r._summonRange == 9999 && r._summonSet == 0 && r._itemType is ITEM_TYPE.MONSTER or ITEM_TYPE.SKILLATK).ToList();
+        long cards = collection.Count(r => _rig.StoreLong(r._itemType == ITEM_TYPE.MONSTER
+            ? "SELECT COUNT(*) FROM monsters WHERE player_id = $p AND monster_id = $i" : "SELECT COUNT(*) FROM spells WHERE player_id = $p AND spell_id = $i",
+            ("$p", _rig.Player), ("$i", r._itemValue)) > 0);
+        // ... out of every card of it.
         int all = TableStore._SummonPackageRangeTable!._MaxSummonCardCount;
+        Assert.Equal(collection.Count, all);
         Assert.Equal($"{cards.ToString("N0", CultureInfo.InvariantCulture)}/{all.ToString("N0", CultureInfo.InvariantCulture)}", res.GetData<UILabel>("get_monster_label")!.Text);
         // The captions over the numbers are their string rows, not the layout's stand-ins.
         Assert.DoesNotContain("", UI_PlayerProfile.Captions.Select(c => StringTable.GetText(c.Text)));

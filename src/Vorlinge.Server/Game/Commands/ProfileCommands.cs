@@ -27,6 +27,28 @@ public sealed class ProfileCommands : GameCommandFamily
         return account;
     }
 
+    // The collection the profile counts against is the top summon range's monsters and attack spells
+    // released so far (the client's denominator): a card outside it (a starter, a withheld monster)
+    // is no part of the count, so the count never runs past the collection.
+    const int CollectionRange = 9999;
+
+    static long CollectedCards(GameCommandContext context, long account)
+    {
+        EconomyTables tables = EconomyTables.For(context);
+        var collection = tables.Ranges.Where(r => r.Range == CollectionRange && r.SummonSet <= ShopCommands.SummonSet).ToList();
+        long Owned(string table, string column, ITEM_TYPE type)
+        {
+            var ids = collection.Where(r => r.ItemType == type).Select(r => r.ItemValue).ToHashSet();
+            long count = 0;
+            using SqliteCommand command = context.Sql($"SELECT {column} FROM {table} WHERE player_id = $p", ("$p", account));
+            using SqliteDataReader reader = command.ExecuteReader();
+            while (reader.Read())
+                if (ids.Contains(reader.GetInt64(0))) count++;
+            return count;
+        }
+        return Owned("monsters", "monster_id", ITEM_TYPE.MONSTER) + Owned("spells", "spell_id", ITEM_TYPE.SKILLATK);
+    }
+
     static JsonObject PlayerProfile(GameCommandContext context)
     {
         long account = Target(context, callerAtZero: true);
@@ -52,7 +74,7 @@ public sealed class ProfileCommands : GameCommandFamily
             ["language"] = reader.GetInt64(4),
             ["season_win_count"] = record.Wins,
             ["season_play_count"] = record.Wins + record.Losses,
-            ["card_count"] = context.Scalar("SELECT COUNT(*) FROM monsters WHERE player_id = $p", ("$p", account)) as long? ?? 0,
+            ["card_count"] = CollectedCards(context, account),
             ["ranking"] = MatchEndCommands.Ranking(context, account),
         };
         PastSeasons(context, account, info);
