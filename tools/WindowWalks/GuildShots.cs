@@ -123,7 +123,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
                 "member_label", "Attendance_num_label", "Member_num_label", "FX_GuildAttendance_Me", "attendance_complete_btn"), 0, StepWalk.Next),
             When(() => Top is UI_Guild, () => EngineLog.Warning("guild screens check: the attendance popup closed before its count showed"), 61, StepWalk.Next)),
         Page<UI_Guild>("the guild view", p => p._GuildInfo?.GameObject.ActiveSelf == true, 91),
-        ShootPart("guild", Layout, "title_label", "tab_info_on_label", "name_label", "guild_point_label", "members_label", "master_label",
+        ShootPart("guild", Layout, "title_label", "tab_info_on_label", "name_label", "guild_point_label_new", "members_label", "master_label",
             "tit_label", "online_label", "position_label", "face_icon", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn", "guild_exp_label",
             "bonus_label"),
         // The walk's player is no master, whose button opens the settings: they are opened as

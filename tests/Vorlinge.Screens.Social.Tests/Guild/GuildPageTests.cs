@@ -181,6 +181,28 @@ public sealed class GuildPageTests : IDisposable
     // and not at all when it is already open; the button that opens the ways to join clicks once,
     // and picking a way plays the list's own choice sound.
     [Fact]
+    public void The_office_stands_at_once_while_its_list_is_due_and_its_join_view_rises_once_the_list_came()
+    {
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("office-stands");
+        ServerLevel.Raise(_rig.Server);
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        _held = "GuildList";
+        _rig.Tap(lobby._CurrentPage, "office_btn");
+        Wait(() => UiManager.FindPage<UI_Guild>() != null);
+        UI_Guild page = UiManager.FindPage<UI_Guild>()!;
+        // The page's opening is jumped to its end: the top bar stands whole while the server is asked.
+        Assert.Equal(1f, page.Resources!.GameObject.GetComponent<UIPanel>()!.Alpha);
+        Assert.False(page._isPageLoadCompleteUI);
+        _held = null;
+        _gate.Set();
+        Wait(() => page._isPageLoadCompleteUI);
+        // The join view's own opening plays then: it comes up from below.
+        Assert.True(page._GuildJoin!.Transform.Find("join_body")!.LocalPosition.Y > 0f);
+    }
+
+    [Fact]
     public void The_office_clicks_once_for_a_tab_that_changes_the_view_and_not_for_the_open_one()
     {
         var audio = new RecordingAudioDevice();
@@ -276,7 +298,9 @@ public sealed class GuildPageTests : IDisposable
         // The card writes trophies and member count bare, each beside its caption.
         var own = PlayerSession._UserTable!._UserGuildTable!._UserGuildData!;
         Assert.Equal((StringTable.GetText(11047), own._guild_trophy.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), StringTable.GetText(11027), $"1/{own._member_max_count}"),
-            (Text(page._GuildInfo, "trophy_caption_label"), Text(page._GuildInfo, "guild_point_label"), Text(page._GuildInfo, "members_caption_label"), Text(page._GuildInfo, "members_label")));
+            (Text(page._GuildInfo, "trophy_caption_label"), Text(page._GuildInfo, "guild_point_label_new"), Text(page._GuildInfo, "members_caption_label"), Text(page._GuildInfo, "members_label")));
+        Assert.Equal((false, true, Text(page._GuildInfo, "guild_point_label_new")),
+            (Shown(page._GuildInfo, "guild_point"), Shown(page._GuildInfo, "guild_point_new"), Text(page._GuildInfo, "guild_point_label")));
         // The member view's captions; the bonus button is named by the title of the popup it opens.
         Assert.Equal((StringTable.GetText(11027), StringTable.GetText(11028), StringTable.GetText(11132), StringTable.GetText(12278), "Guild level bonuses"),
             (Text(page._GuildInfo, "tit_label"), Text(page._GuildInfo, "guildInfo_member_request_label"), Text(page._GuildInfo, "withdraw_label"),

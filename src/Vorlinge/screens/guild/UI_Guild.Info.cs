@@ -46,7 +46,11 @@ public sealed partial class UI_Guild
             return;
         Show(view, "guildInfo_member_request_notice", PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.GUILD_OFFICE) ?? false);
         Label(view, "name_label", guild._guild_name);
+        // The trophies stand in the card's newer row; the older one is filled too but stays hidden.
         Label(view, "guild_point_label", N0(guild._guild_trophy));
+        Label(view, "guild_point_label_new", N0(guild._guild_trophy));
+        Show(view, "guild_point", false);
+        Show(view, "guild_point_new", true);
         // The experience against what the guild's level needs (the emblem beside it names the level),
         // both as plain digits; a level the table has no row for counts nothing.
         Label(view, "guild_exp_label", TableStore._GuildLevelTable?.GetData(guild._guild_level) is { } level

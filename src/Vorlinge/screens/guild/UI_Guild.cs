@@ -60,7 +60,9 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         View(_GuildInfo)?.SetActiveX(false);
         Show(ui, "non_member", false);
         Show(ui, "member", false);
-        ShowCoveringLayout(ui);
+        // The page stands at once while its data is asked for; the views play their own openings
+        // when they come (the member views the whole page's again).
+        ShowCoveringLayout(ui, jump: true);
     }
 
     void WriteTopTexts(UIResources ui)
