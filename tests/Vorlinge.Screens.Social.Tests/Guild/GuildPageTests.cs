@@ -264,8 +264,8 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page.Resources, "GuildTop_create_btn");
         Assert.True(Shown(page.Resources, "GuildCreate"));
         // The form's captions are the guild texts of the table, the one before the waiting time shared with the join card.
-        foreach ((string label, int id, string english) in new[] { ("name_title_label", 10289, "Guild name"), ("introduce_title_label", 10290, "Introduction"),
-                     ("condition_title_label", 10291, "Lowest level"), ("join_type_title_label", 10292, "Joining"), ("timelimit_text_label", 11008, "You may join a guild again in") })
+        foreach ((string label, int id, string english) in new[] { ("guild_name_text_label", 10289, "Guild name"), ("guild_info_text_label", 10290, "Introduction"),
+                     ("guild_lv_condition_text_label", 10291, "Lowest level"), ("guild_method_text_label", 10292, "Joining"), ("Label", 11008, "You may join a guild again in") })
             Assert.Equal((english, english), (StringTable.GetText(id), Text(page._GuildCreate, label)));
         page._ipGuildName!.Value = "Ember-Fall";
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
@@ -275,7 +275,7 @@ public sealed class GuildPageTests : IDisposable
 
         page._ipGuildName.Value = "Emberfall";
         PickJoinType(page, 1);
-        Assert.Equal("By approval", Text(page._GuildCreate, "join_type_label"));
+        Assert.Equal("By approval", Text(page._GuildCreate, "guild_method_label"));
         // The emblem's arrows stop at the ends of their lists: left from the first colour stays
         // on it, right past the last of the two marks stays on the last.
         _rig.Tap(page._GuildCreate, "btn_colorLeft");
@@ -2525,7 +2525,7 @@ public sealed class GuildPageTests : IDisposable
         // The open list lies over the row under it: its rows take the taps there.
         Assert.Same(list.Rows[1], UICamera.HitTest(list.Rows[1].GetComponent<UIWidget>()!.WorldRect.Center)?.GameObject);
         _rig.Tap(list.Rows[1]);
-        Assert.Equal((false, "By approval", GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, Text(page._GuildCreate, "join_type_label"), page._nJoinTypeIndex));
+        Assert.Equal((false, "By approval", GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, Text(page._GuildCreate, "guild_method_label"), page._nJoinTypeIndex));
 
         _rig.Tap(page._GuildCreate, "join_type_btn");
         _rig.Tap(page._GuildCreate, "Guild_name_input");
@@ -2587,7 +2587,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
         Assert.Equal(["Write your message", "Write your message", "Write your message"],
             new[] { page._ipGuildName!, page._ipGuildIntroduce!, page._ipGuildNotice! }.Select(i => i.DefaultText));
-        Assert.Equal((StringTable.GetText(11009), StringTable.GetText("GuildManagement_Notice_Title")), ("Write your message", Text(page._GuildCreate, "notice_title_label")));
+        Assert.Equal((StringTable.GetText(11009), StringTable.GetText("GuildManagement_Notice_Title")), ("Write your message", Text(page._GuildCreate, "guild_notice_text_label")));
         // Nothing changed: told so, nothing asked.
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         Assert.Null(UICommon_Popup.GetCurrentPopup());
@@ -2738,9 +2738,18 @@ public sealed class GuildPageTests : IDisposable
     {
         UI_Guild page = Office("guild-typing");
         _rig.Tap(page.Resources, "GuildTop_create_btn");
-        // The first change of a fresh form (a pasted name) loses its blanks too.
+        // The first change of a fresh form (a pasted name) keeps its blanks, and the save refuses
+        // the name for them before anything is sent.
         page._ipGuildName!.Value = "Ash vale";
-        Assert.Equal(("Ashvale", "Ashvale"), (page._ipGuildName.Value, Text(page._GuildCreate, "name_label")));
+        Assert.Equal(("Ash vale", "Ash vale"), (page._ipGuildName.Value, Text(page._GuildCreate, "name_label")));
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        _rig.Frames(30);
+        Assert.Equal(StringTable.GetText(11615), DialogMessage());
+        ConfirmDialog();
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM guilds"));
+        // Every later change loses the blanks typed.
+        page._ipGuildName.Value = "Ash vale2";
+        Assert.Equal("Ashvale2", page._ipGuildName.Value);
         page._ipGuildName.Value = "";
         _rig.Tap(page._GuildCreate, "Guild_name_input");
         foreach (char c in "Ember fall\\ 2")
