@@ -3119,6 +3119,30 @@ public sealed class GuildPageTests : IDisposable
         return (Office($"{devices}-ben"), ben, guildId);
     }
 
+    // A player who joined on the office and became an officer: a recruitment message of the guild
+    // arriving over chat refreshes the recruitment mark of the card, and only that.
+    [Fact]
+    public void A_recruitment_message_refreshes_the_mark_of_a_player_who_joined_on_the_office()
+    {
+        Founder("loudmark-ana", "Lookouts");
+        UI_Guild page = Office("loudmark-ben");
+        long ben = _rig.Player;
+        _rig.Tap(page._GuildJoin, "Guild_join_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup);
+        _rig.Frames(30);
+        _rig.Tap(((UI_GuildJoinPopup)UiManager.GetCurrentPage()!).Resources, "center_btn");
+        Wait(() => Position(ben) == 3 && Shown(page.Resources, "GuildInfo"));
+        Assert.False(page._isInGuild);
+        UserGuildTable own = PlayerSession._UserTable!._UserGuildTable!;
+        own._guild_position = GUILD_POSITION.MANAGER;
+        own._UserGuildData!._loud_reset_time = 0;
+        string before = Text(page._GuildInfo, "online_label");
+        own._UserGuildData._member_count = 40;
+        page.OnUpdate_Info();
+        Assert.True(Shown(page._GuildInfo, "promote_notice"));
+        Assert.Equal(before, Text(page._GuildInfo, "online_label"));
+    }
+
     // A member who leaves his guild sees the join view rise into its place, and the touch waits for
     // it: a tap while it rises does nothing, one after it opens the tab.
     [Fact]

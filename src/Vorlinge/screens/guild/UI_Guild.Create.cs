@@ -70,11 +70,6 @@ public sealed partial class UI_Guild
             }
             _GuildEmblemBGList = Emblems(EMBLEM_TYPE.BACKGROUND);
             _GuildEmblemMarkList = Emblems(EMBLEM_TYPE.ICON);
-            if (TableStore._UserLevelTable is { _DataList.Count: > 0 } levels)
-            {
-                _nUserLevelMin = Math.Max(1, levels._minLevel);
-                _nUserLevelMax = Math.Max(_nUserLevelMin, levels._maxLevel);
-            }
             // The form starts on the own guild's emblem; from then on it keeps the player's last
             // choice, saved or not, also when the settings are opened again.
             if (OwnGuild?._UserGuildData is { _guild_id: not 0 } guild)
@@ -85,6 +80,15 @@ public sealed partial class UI_Guild
             BuildEmblemChooser(form);
         }
         CreateInfoReset();
+    }
+
+    /// <summary>The player levels a joiner's level ranges over: the player level table's, once the page has loaded.</summary>
+    void TakeUserLevelRange()
+    {
+        if (TableStore._UserLevelTable is not { _DataList.Count: > 0 } levels)
+            return;
+        _nUserLevelMin = Math.Max(1, levels._minLevel);
+        _nUserLevelMax = Math.Max(_nUserLevelMin, levels._maxLevel);
     }
 
     static List<GuildEmblemData> Emblems(EMBLEM_TYPE type) =>
