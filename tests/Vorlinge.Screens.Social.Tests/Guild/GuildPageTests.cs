@@ -2887,8 +2887,10 @@ public sealed class GuildPageTests : IDisposable
         ConfirmDialog();
         Assert.Equal("", StoreText("SELECT notice FROM guilds WHERE name = 'Heralds'"));
 
-        // Without it the changed notice is saved.
-        page._ipGuildNotice.Value = "Meet at dusk";
+        // Without it the changed notice is saved; the text is checked as the field shows it (a blank
+        // after the backslash ends it otherwise), and the request sends it without the backslash and
+        // its outer blanks.
+        page._ipGuildNotice.Value = @" Meet at dusk\ ";
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         ConfirmDialog();
         Wait(() => Shown(page.Resources, "GuildInfo"));

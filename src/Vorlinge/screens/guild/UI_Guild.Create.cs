@@ -302,8 +302,8 @@ public sealed partial class UI_Guild
     string TypedName => _ipGuildName?.Value ?? "";
 
     // The texts keep their line breaks and a backslash, so that the check refuses a trailing one
-    // rather than it being dropped unseen.
-    static string Typed(UIInput? input) => (input?.Value ?? "").Trim();
+    // rather than it being dropped unseen; they are checked, compared and sent as the field shows them.
+    static string Typed(UIInput? input) => input?.Value ?? "";
 
     /// <summary>The texts a guild may carry: a name free of banned words and of the characters no name may hold, texts without quotes or a trailing backslash.</summary>
     public bool CreateCheck()
