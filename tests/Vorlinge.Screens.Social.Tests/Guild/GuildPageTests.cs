@@ -777,7 +777,7 @@ public sealed class GuildPageTests : IDisposable
         CheckIn();
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         _rig.Frames(30);
-        UIScrollView scroll = guild._GuildInfo_GuildEndless!.GameObject.GetComponentInParent<UIScrollView>()!;
+        UIScrollView scroll = guild._GuildInfo_GuildEndless!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         List<string> InView() => [.. MemberRows(guild).Where(r => InClip(scroll, r.GetData<UILabel>("name_label")!)).Select(r => Text(r, "name_label"))];
         (List<string> seen, float scrolled) = ScrollAway(scroll, InView);
 
@@ -3431,6 +3431,10 @@ public sealed class GuildPageTests : IDisposable
                 ("$o", other), ("$a", ana));
 
         UI_Guild page = Office("medal-ana");
+        // The members stand in the member view's endless list "Endless", each item named by its place.
+        Assert.Same(page._GuildInfo!.GetData<GameObject>("Endless"), page._GuildInfo_GuildEndless!.GameObject);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => UI_Guild.JoinItemKey + i),
+            Rows(page._GuildInfo_GuildEndless).Select(r => r.GameObject.Name));
         List<UIResources> rows = MemberRows(page);
         Assert.Equal(4, rows.Count);
         Assert.Equal([(true, "rank_icon_1", false), (true, "rank_icon_2", false), (true, "rank_icon_3", false)],
