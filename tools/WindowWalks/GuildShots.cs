@@ -71,12 +71,12 @@ public sealed class GuildShots : StepWalk<GuildShots>
         TapPart(Layout, "GuildTop_create_btn"),
         // The create form as a new guild starts: the first colour, mark and level, their left arrows greyed.
         Top<UI_Guild>("the create form", p => p._GuildCreate?.GameObject.ActiveSelf == true, 31),
-        ShootPart("create", Create, "name_title_label", "color_label", "mark_label", "join_type_label", "condition_lv_label", "save_label",
+        ShootPart("create", Create, "guild_name_text_label", "color_label", "mark_label", "guild_method_label", "condition_lv_label", "save_label",
             "btn_colorRight", "Guild_condition_save_btn"),
         TapPart(Create, "join_type_btn"),
         // The ways to join open under their button, over the level row; the second is picked.
         Top<UI_Guild>("the ways to join open", p => p._plJoinType is { IsOpen: true }, 16),
-        ShootPart("create-join-type", Create, "join_type_title_label", "join_type_label", "join_type_option_0", "join_type_option_1", "condition_title_label"),
+        ShootPart("create-join-type", Create, "guild_method_text_label", "guild_method_label", "join_type_option_0", "join_type_option_1", "guild_lv_condition_text_label"),
         Tap("the second way to join", () => Guild._plJoinType!.Rows[1]),
         Top<UI_Guild>("a way to join picked", p => p._plJoinType is { IsOpen: false }, 11),
         TapPart(Create, "Guild_create_mark_btn"),
@@ -123,7 +123,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
                 "member_label", "Attendance_num_label", "Member_num_label", "FX_GuildAttendance_Me", "attendance_complete_btn"), 0, StepWalk.Next),
             When(() => Top is UI_Guild, () => EngineLog.Warning("guild screens check: the attendance popup closed before its count showed"), 61, StepWalk.Next)),
         Page<UI_Guild>("the guild view", p => p._GuildInfo?.GameObject.ActiveSelf == true, 91),
-        ShootPart("guild", Layout, "title_label", "tab_info_on_label", "name_label", "guild_point_label", "members_label", "master_label",
+        ShootPart("guild", Layout, "title_label", "tab_info_on_label", "name_label", "guild_point_label_new", "members_label", "master_label",
             "tit_label", "online_label", "position_label", "face_icon", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn", "guild_exp_label",
             "bonus_label"),
         // The walk's player is no master, whose button opens the settings: they are opened as
@@ -133,8 +133,8 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Top<UI_Guild>("the guild view shot", frames: 11),
         Do("the settings opened", () => Guild.OnFlush_GuildSetting()),
         Top<UI_Guild>("the settings", p => p._GuildCreate?.GameObject.ActiveSelf == true, 31),
-        ShootPart("settings", Create, "name_title_label", "message_label", "cost_label", "introduce_title_label", "join_type_label",
-            "condition_title_label", "name_label", "save_label", "Guild_condition_save_btn"),
+        ShootPart("settings", Create, "guild_name_text_label", "message_label", "cost_label", "guild_info_text_label", "guild_method_label",
+            "guild_lv_condition_text_label", "name_label", "save_label", "Guild_condition_save_btn"),
         TapPart(Layout, "GuildTop_back_btn"),
         Top<UI_Guild>("the guild view again", p => p._GuildInfo?.GameObject.ActiveSelf == true, 31),
         // A member's search: the search row without the applications button, its field taking that room.

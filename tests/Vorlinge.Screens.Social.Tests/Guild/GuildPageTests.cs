@@ -181,6 +181,28 @@ public sealed class GuildPageTests : IDisposable
     // and not at all when it is already open; the button that opens the ways to join clicks once,
     // and picking a way plays the list's own choice sound.
     [Fact]
+    public void The_office_stands_at_once_while_its_list_is_due_and_its_join_view_rises_once_the_list_came()
+    {
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("office-stands");
+        ServerLevel.Raise(_rig.Server);
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        _held = "GuildList";
+        _rig.Tap(lobby._CurrentPage, "office_btn");
+        Wait(() => UiManager.FindPage<UI_Guild>() != null);
+        UI_Guild page = UiManager.FindPage<UI_Guild>()!;
+        // The page's opening is jumped to its end: the top bar stands whole while the server is asked.
+        Assert.Equal(1f, page.Resources!.GameObject.GetComponent<UIPanel>()!.Alpha);
+        Assert.False(page._isPageLoadCompleteUI);
+        _held = null;
+        _gate.Set();
+        Wait(() => page._isPageLoadCompleteUI);
+        // The join view's own opening plays then: it comes up from below.
+        Assert.True(page._GuildJoin!.Transform.Find("join_body")!.LocalPosition.Y > 0f);
+    }
+
+    [Fact]
     public void The_office_clicks_once_for_a_tab_that_changes_the_view_and_not_for_the_open_one()
     {
         var audio = new RecordingAudioDevice();
@@ -242,8 +264,8 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page.Resources, "GuildTop_create_btn");
         Assert.True(Shown(page.Resources, "GuildCreate"));
         // The form's captions are the guild texts of the table, the one before the waiting time shared with the join card.
-        foreach ((string label, int id, string english) in new[] { ("name_title_label", 10289, "Guild name"), ("introduce_title_label", 10290, "Introduction"),
-                     ("condition_title_label", 10291, "Lowest level"), ("join_type_title_label", 10292, "Joining"), ("timelimit_text_label", 11008, "You may join a guild again in") })
+        foreach ((string label, int id, string english) in new[] { ("guild_name_text_label", 10289, "Guild name"), ("guild_info_text_label", 10290, "Introduction"),
+                     ("guild_lv_condition_text_label", 10291, "Lowest level"), ("guild_method_text_label", 10292, "Joining"), ("Label", 11008, "You may join a guild again in") })
             Assert.Equal((english, english), (StringTable.GetText(id), Text(page._GuildCreate, label)));
         page._ipGuildName!.Value = "Ember-Fall";
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
@@ -253,7 +275,7 @@ public sealed class GuildPageTests : IDisposable
 
         page._ipGuildName.Value = "Emberfall";
         PickJoinType(page, 1);
-        Assert.Equal("By approval", Text(page._GuildCreate, "join_type_label"));
+        Assert.Equal("By approval", Text(page._GuildCreate, "guild_method_label"));
         // The emblem's arrows stop at the ends of their lists: left from the first colour stays
         // on it, right past the last of the two marks stays on the last.
         _rig.Tap(page._GuildCreate, "btn_colorLeft");
@@ -276,7 +298,9 @@ public sealed class GuildPageTests : IDisposable
         // The card writes trophies and member count bare, each beside its caption.
         var own = PlayerSession._UserTable!._UserGuildTable!._UserGuildData!;
         Assert.Equal((StringTable.GetText(11047), own._guild_trophy.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), StringTable.GetText(11027), $"1/{own._member_max_count}"),
-            (Text(page._GuildInfo, "trophy_caption_label"), Text(page._GuildInfo, "guild_point_label"), Text(page._GuildInfo, "members_caption_label"), Text(page._GuildInfo, "members_label")));
+            (Text(page._GuildInfo, "trophy_caption_label"), Text(page._GuildInfo, "guild_point_label_new"), Text(page._GuildInfo, "members_caption_label"), Text(page._GuildInfo, "members_label")));
+        Assert.Equal((false, true, Text(page._GuildInfo, "guild_point_label_new")),
+            (Shown(page._GuildInfo, "guild_point"), Shown(page._GuildInfo, "guild_point_new"), Text(page._GuildInfo, "guild_point_label")));
         // The member view's captions; the bonus button is named by the title of the popup it opens.
         Assert.Equal((StringTable.GetText(11027), StringTable.GetText(11028), StringTable.GetText(11132), StringTable.GetText(12278), "Guild level bonuses"),
             (Text(page._GuildInfo, "tit_label"), Text(page._GuildInfo, "guildInfo_member_request_label"), Text(page._GuildInfo, "withdraw_label"),
@@ -755,7 +779,7 @@ public sealed class GuildPageTests : IDisposable
         CheckIn();
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         _rig.Frames(30);
-        UIScrollView scroll = guild._GuildInfo_GuildEndless!.GameObject.GetComponentInParent<UIScrollView>()!;
+        UIScrollView scroll = guild._GuildInfo_GuildEndless!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         List<string> InView() => [.. MemberRows(guild).Where(r => InClip(scroll, r.GetData<UILabel>("name_label")!)).Select(r => Text(r, "name_label"))];
         (List<string> seen, float scrolled) = ScrollAway(scroll, InView);
 
@@ -2529,7 +2553,7 @@ public sealed class GuildPageTests : IDisposable
         // The open list lies over the row under it: its rows take the taps there.
         Assert.Same(list.Rows[1], UICamera.HitTest(list.Rows[1].GetComponent<UIWidget>()!.WorldRect.Center)?.GameObject);
         _rig.Tap(list.Rows[1]);
-        Assert.Equal((false, "By approval", GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, Text(page._GuildCreate, "join_type_label"), page._nJoinTypeIndex));
+        Assert.Equal((false, "By approval", GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, Text(page._GuildCreate, "guild_method_label"), page._nJoinTypeIndex));
 
         _rig.Tap(page._GuildCreate, "join_type_btn");
         _rig.Tap(page._GuildCreate, "Guild_name_input");
@@ -2591,7 +2615,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
         Assert.Equal(["Write your message", "Write your message", "Write your message"],
             new[] { page._ipGuildName!, page._ipGuildIntroduce!, page._ipGuildNotice! }.Select(i => i.DefaultText));
-        Assert.Equal((StringTable.GetText(11009), StringTable.GetText("GuildManagement_Notice_Title")), ("Write your message", Text(page._GuildCreate, "notice_title_label")));
+        Assert.Equal((StringTable.GetText(11009), StringTable.GetText("GuildManagement_Notice_Title")), ("Write your message", Text(page._GuildCreate, "guild_notice_text_label")));
         // Nothing changed: told so, nothing asked.
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         Assert.Null(UICommon_Popup.GetCurrentPopup());
@@ -2742,9 +2766,18 @@ public sealed class GuildPageTests : IDisposable
     {
         UI_Guild page = Office("guild-typing");
         _rig.Tap(page.Resources, "GuildTop_create_btn");
-        // The first change of a fresh form (a pasted name) loses its blanks too.
+        // The first change of a fresh form (a pasted name) keeps its blanks, and the save refuses
+        // the name for them before anything is sent.
         page._ipGuildName!.Value = "Ash vale";
-        Assert.Equal(("Ashvale", "Ashvale"), (page._ipGuildName.Value, Text(page._GuildCreate, "name_label")));
+        Assert.Equal(("Ash vale", "Ash vale"), (page._ipGuildName.Value, Text(page._GuildCreate, "name_label")));
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        _rig.Frames(30);
+        Assert.Equal(StringTable.GetText(11615), DialogMessage());
+        ConfirmDialog();
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM guilds"));
+        // Every later change loses the blanks typed.
+        page._ipGuildName.Value = "Ash vale2";
+        Assert.Equal("Ashvale2", page._ipGuildName.Value);
         page._ipGuildName.Value = "";
         _rig.Tap(page._GuildCreate, "Guild_name_input");
         foreach (char c in "Ember fall\\ 2")
@@ -2882,8 +2915,10 @@ public sealed class GuildPageTests : IDisposable
         ConfirmDialog();
         Assert.Equal("", StoreText("SELECT notice FROM guilds WHERE name = 'Heralds'"));
 
-        // Without it the changed notice is saved.
-        page._ipGuildNotice.Value = "Meet at dusk";
+        // Without it the changed notice is saved; the text is checked as the field shows it (a blank
+        // after the backslash ends it otherwise), and the request sends it without the backslash and
+        // its outer blanks.
+        page._ipGuildNotice.Value = @" Meet at dusk\ ";
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         ConfirmDialog();
         Wait(() => Shown(page.Resources, "GuildInfo"));
@@ -3112,6 +3147,30 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, 0)",
             ("$p", ben), ("$g", guildId), ("$d", Morning.ToUnixTimeSeconds() / 86400));
         return (Office($"{devices}-ben"), ben, guildId);
+    }
+
+    // A player who joined on the office and became an officer: a recruitment message of the guild
+    // arriving over chat refreshes the recruitment mark of the card, and only that.
+    [Fact]
+    public void A_recruitment_message_refreshes_the_mark_of_a_player_who_joined_on_the_office()
+    {
+        Founder("loudmark-ana", "Lookouts");
+        UI_Guild page = Office("loudmark-ben");
+        long ben = _rig.Player;
+        _rig.Tap(page._GuildJoin, "Guild_join_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup);
+        _rig.Frames(30);
+        _rig.Tap(((UI_GuildJoinPopup)UiManager.GetCurrentPage()!).Resources, "center_btn");
+        Wait(() => Position(ben) == 3 && Shown(page.Resources, "GuildInfo"));
+        Assert.False(page._isInGuild);
+        UserGuildTable own = PlayerSession._UserTable!._UserGuildTable!;
+        own._guild_position = GUILD_POSITION.MANAGER;
+        own._UserGuildData!._loud_reset_time = 0;
+        string before = Text(page._GuildInfo, "online_label");
+        own._UserGuildData._member_count = 40;
+        page.OnUpdate_Info();
+        Assert.True(Shown(page._GuildInfo, "promote_notice"));
+        Assert.Equal(before, Text(page._GuildInfo, "online_label"));
     }
 
     // A member who leaves his guild sees the join view rise into its place, and the touch waits for
@@ -3400,6 +3459,10 @@ public sealed class GuildPageTests : IDisposable
                 ("$o", other), ("$a", ana));
 
         UI_Guild page = Office("medal-ana");
+        // The members stand in the member view's endless list "Endless", each item named by its place.
+        Assert.Same(page._GuildInfo!.GetData<GameObject>("Endless"), page._GuildInfo_GuildEndless!.GameObject);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => UI_Guild.JoinItemKey + i),
+            Rows(page._GuildInfo_GuildEndless).Select(r => r.GameObject.Name));
         List<UIResources> rows = MemberRows(page);
         Assert.Equal(4, rows.Count);
         Assert.Equal([(true, "rank_icon_1", false), (true, "rank_icon_2", false), (true, "rank_icon_3", false)],

@@ -50,14 +50,14 @@ public sealed partial class UI_Guild
                 _ipGuildNotice.DefaultText = Str(11009, "Write your message");
                 _ipGuildNotice.Changed += OnInputGuildNoticeChange;
             }
-            Label(form, "name_title_label", Str(10289, "Guild name"));
-            Label(form, "introduce_title_label", Str(10290, "Introduction"));
-            Label(form, "notice_title_label", Str("GuildManagement_Notice_Title", "Notice"));
-            Label(form, "join_type_title_label", Str(10292, "Joining"));
-            Label(form, "condition_title_label", Str(10291, "Lowest level"));
+            Label(form, "guild_name_text_label", Str(10289, "Guild name"));
+            Label(form, "guild_info_text_label", Str(10290, "Introduction"));
+            Label(form, "guild_notice_text_label", Str("GuildManagement_Notice_Title", "Notice"));
+            Label(form, "guild_method_text_label", Str(10292, "Joining"));
+            Label(form, "guild_lv_condition_text_label", Str(10291, "Lowest level"));
             Label(form, "color_label", Str(550025, "Colour"));
             Label(form, "mark_label", Str(550026, "Mark"));
-            Label(form, "timelimit_text_label", Str(11008, "You may join a guild again in"));
+            Label(form, "Label", Str(11008, "You may join a guild again in"));
             Label(form, "name_label", "");
             // The ways to join, in the order of their flags: a pick's place in the list is the flag.
             _plJoinType = Obj(form, "join_type_btn")?.GetComponent<UIPopupList>();
@@ -70,11 +70,6 @@ public sealed partial class UI_Guild
             }
             _GuildEmblemBGList = Emblems(EMBLEM_TYPE.BACKGROUND);
             _GuildEmblemMarkList = Emblems(EMBLEM_TYPE.ICON);
-            if (TableStore._UserLevelTable is { _DataList.Count: > 0 } levels)
-            {
-                _nUserLevelMin = Math.Max(1, levels._minLevel);
-                _nUserLevelMax = Math.Max(_nUserLevelMin, levels._maxLevel);
-            }
             // The form starts on the own guild's emblem; from then on it keeps the player's last
             // choice, saved or not, also when the settings are opened again.
             if (OwnGuild?._UserGuildData is { _guild_id: not 0 } guild)
@@ -87,6 +82,15 @@ public sealed partial class UI_Guild
         CreateInfoReset();
     }
 
+    /// <summary>The player levels a joiner's level ranges over: the player level table's, once the page has loaded.</summary>
+    void TakeUserLevelRange()
+    {
+        if (TableStore._UserLevelTable is not { _DataList.Count: > 0 } levels)
+            return;
+        _nUserLevelMin = Math.Max(1, levels._minLevel);
+        _nUserLevelMax = Math.Max(_nUserLevelMin, levels._maxLevel);
+    }
+
     static List<GuildEmblemData> Emblems(EMBLEM_TYPE type) =>
         [.. TableStore._GuildEmblemTable?._DataList?.Where(e => e != null && e._imageType == type) ?? []];
 
@@ -94,6 +98,7 @@ public sealed partial class UI_Guild
     public void CreateInfoReset()
     {
         _eChangeType = eCHANGE_TYPE.CREATE;
+        _bTextInit = true;
         _nJoinTypeIndex = GUILD_JOIN_FLAG.FREE;
         _nConditionUserLevel = _nUserLevelMin;
         _strBeforeGuildName = "";
@@ -141,7 +146,7 @@ public sealed partial class UI_Guild
     {
         if (_GuildCreate is not { } form)
             return;
-        Label(form, "join_type_label", JoinFlagText(_nJoinTypeIndex));
+        Label(form, "guild_method_label", JoinFlagText(_nJoinTypeIndex));
         if (_plJoinType != null)
             _plJoinType.Value = JoinFlagText(_nJoinTypeIndex);
         Label(form, "condition_lv_label", _nConditionUserLevel.ToString(CultureInfo.InvariantCulture));
@@ -255,13 +260,26 @@ public sealed partial class UI_Guild
     void ConditionUserLevelChange(bool left) =>
         _nConditionUserLevel = left ? Math.Max(_nUserLevelMin, _nConditionUserLevel - 1) : Math.Min(_nUserLevelMax, _nConditionUserLevel + 1);
 
-    // A guild name holds no blanks, breaks or backslashes: they leave the field as they are typed,
-    // so the player sees the name the server will get; the emblem's caption follows the field. This
-    // holds for the first change of a fresh form too (a pasted name): the server refuses a name
-    // with blanks, so keeping them there would offer a name that cannot be had.
+    /// <summary>The next change of the name field is the first since the form was emptied for a new guild.</summary>
+    public bool _bTextInit;
+
+    bool _bWritingName;
+
+    // A guild name holds no breaks, tabs or backslashes, and no blanks typed into it: they leave the
+    // field as they are typed; the emblem's caption follows the field. The first change of a fresh
+    // form (a pasted name) keeps its blanks, and the save's check then says the name may not hold them.
     void OnInputGuildNameChange(UIInput input)
     {
-        input.Value = stringx.RemoveLines(input.Value).Replace(" ", "", StringComparison.Ordinal);
+        if (_bWritingName)
+            return;
+        string name = stringx.RemoveLines(input.Value);
+        if (_bTextInit)
+            _bTextInit = false;
+        else
+            name = name.Replace(" ", "", StringComparison.Ordinal);
+        _bWritingName = true;
+        input.Value = name;
+        _bWritingName = false;
         Label(_GuildCreate, "name_label", input.Value);
     }
 
@@ -280,11 +298,12 @@ public sealed partial class UI_Guild
         return input.Value;
     }
 
-    string TypedName => stringx.RemoveLines(_ipGuildName?.Value ?? "").Replace(" ", "", StringComparison.Ordinal).Trim();
+    // The name as the field shows it is the name checked and sent.
+    string TypedName => _ipGuildName?.Value ?? "";
 
     // The texts keep their line breaks and a backslash, so that the check refuses a trailing one
-    // rather than it being dropped unseen.
-    static string Typed(UIInput? input) => (input?.Value ?? "").Trim();
+    // rather than it being dropped unseen; they are checked, compared and sent as the field shows them.
+    static string Typed(UIInput? input) => input?.Value ?? "";
 
     /// <summary>The texts a guild may carry: a name free of banned words and of the characters no name may hold, texts without quotes or a trailing backslash.</summary>
     public bool CreateCheck()

@@ -15,7 +15,10 @@ public sealed partial class UI_Guild
     /// <summary>The guild level bonus button's label, the title of the popup it opens.</summary>
     public const int GuildLevelBonusText = 12278;
 
-    public UIWrapContentX? _GuildInfo_GuildEndless;
+    public UI_EndlessScroll? _GuildInfo_GuildEndless;
+
+    /// <summary>The size of one member row of the list, its gap below included.</summary>
+    public static readonly Vector2 MemberItemSize = new(700, 86);
 
     /// <summary>The member whose profile the player asked for.</summary>
     public UserGuildMemberData? _GuildInfo_SelectUserGuildMemberData;
@@ -33,7 +36,8 @@ public sealed partial class UI_Guild
             Label(view, "manager_label", Str(550027, "Settings"));
             Label(view, "promote_label", Str(550061, "Recruit"));
             Label(view, "bonus_label", Str(GuildLevelBonusText, "Guild level bonuses"));
-            _GuildInfo_GuildEndless = BindList(view, "item_list", "member_item", OnFlush_GuildInfo_MemberItemInit);
+            if (Obj(view, "Endless") is { } list)
+                _GuildInfo_GuildEndless = UI_EndlessScroll.On(list, MemberItemSize, JoinItemKey);
         }
         _eBeforeTab = GUILD_TAB_TYPE.NONE;
         _eCurrentTab = GUILD_TAB_TYPE.INFO;
@@ -46,7 +50,11 @@ public sealed partial class UI_Guild
             return;
         Show(view, "guildInfo_member_request_notice", PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.GUILD_OFFICE) ?? false);
         Label(view, "name_label", guild._guild_name);
+        // The trophies stand in the card's newer row; the older one is filled too but stays hidden.
         Label(view, "guild_point_label", N0(guild._guild_trophy));
+        Label(view, "guild_point_label_new", N0(guild._guild_trophy));
+        Show(view, "guild_point", false);
+        Show(view, "guild_point_new", true);
         // The experience against what the guild's level needs (the emblem beside it names the level),
         // both as plain digits; a level the table has no row for counts nothing.
         Label(view, "guild_exp_label", TableStore._GuildLevelTable?.GetData(guild._guild_level) is { } level
@@ -68,7 +76,7 @@ public sealed partial class UI_Guild
             N0(own._UserGuildMemberTable?.GetConnectCount() ?? 0), N0(guild._member_count)));
         // Drawn again whenever the chat tells who is online or a guild notice arrives: the list keeps
         // the place the player scrolled it to.
-        Refill(_GuildInfo_GuildEndless, members.Select((m, i) => new MemberRow(m, i)), false);
+        _GuildInfo_GuildEndless?.OnFlush(this, OnFlush_GuildInfo_MemberItemInit, members.Count, false, 3);
     }
 
     /// <summary>
@@ -99,10 +107,12 @@ public sealed partial class UI_Guild
         return Res(own ? mine : other);
     }
 
-    void OnFlush_GuildInfo_MemberItemInit(GameObject cell, int index, object? data)
+    void OnFlush_GuildInfo_MemberItemInit(UIResources item, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } item || data is not MemberRow row)
+        List<UserGuildMemberData> members = OwnGuild?._UserGuildMemberTable?._DataList ?? [];
+        if (index < 0 || item == null || index >= members.Count)
             return;
+        var row = new MemberRow(members[index], index);
         UserGuildMemberData m = row.Member;
         bool me = m._account_id == MyId;
         if (MemberRowPart(item, me) is not { } parts)

@@ -60,7 +60,9 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         View(_GuildInfo)?.SetActiveX(false);
         Show(ui, "non_member", false);
         Show(ui, "member", false);
-        ShowCoveringLayout(ui);
+        // The page stands at once while its data is asked for; the views play their own openings
+        // when they come (the member views the whole page's again).
+        ShowCoveringLayout(ui, jump: true);
     }
 
     void WriteTopTexts(UIResources ui)
@@ -141,6 +143,8 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             ReJoinTimeSetting();
         }
         _bSendGuildList = false;
+        // The level range is known before the views that show it are built.
+        TakeUserLevelRange();
         // Once a second: the wait after leaving on the join view or the create form, or the guild's recruitment wait.
         BeginRepeat(1f);
         if (_isInGuild)
@@ -175,7 +179,8 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             OnFlush_Info();
     }
 
-    public void OnUpdate_Info() => OnFlush();
+    /// <summary>A recruitment message came or was refused: the card's mark follows the guild's wait.</summary>
+    public void OnUpdate_Info() => FlushPromoteMark();
 
     /// <summary>The views of a player without a guild: the join view on the join tab.</summary>
     public void OnFlush_Awake_NonGuild()
