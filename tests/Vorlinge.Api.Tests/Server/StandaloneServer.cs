@@ -9,6 +9,8 @@ internal sealed partial class StandaloneServer : IDisposable
 {
     readonly Process _process;
     readonly List<string> _output = [];
+    // Reads the rest of the output after the ports line; its last lines (the stop's) come after the exit.
+    Task _reader = Task.CompletedTask;
 
     StandaloneServer(Process process) => _process = process;
 
@@ -57,7 +59,7 @@ internal sealed partial class StandaloneServer : IDisposable
             }
         }
         Assert.False(server._process.HasExited, "the server ended at start: " + string.Join('\n', server.Output));
-        _ = Task.Run(() =>
+        server._reader = Task.Run(() =>
         {
             while (server._process.StandardOutput.ReadLine() is string line)
                 server.Keep(line);
@@ -80,6 +82,8 @@ internal sealed partial class StandaloneServer : IDisposable
             kill.WaitForExit();
         Assert.True(_process.WaitForExit(20000), $"the server did not stop on SIG{signal}");
         _process.WaitForExit();
+        // The process has ended, but its last lines may still be on their way to the reader.
+        Patience.Block("the server's last output", slice => _reader.Wait(slice));
         return _process.ExitCode;
     }
 

@@ -554,8 +554,7 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(UIBattleResult_Arena.CoopRepeatPeriod, page.CoopRepeat);
     }
 
-    // A battle that paid nothing shows what the boss's first tier offers, and every count at 0: a tier
-    // of one reward leaves the second slot its empty frame, at 0 too.
+    // A battle that paid nothing shows what the boss's first tier offers, both its rewards, and every count at 0.
     [Fact]
     public void A_co_op_result_the_battle_paid_nothing_shows_the_bosss_first_tier_with_every_count_at_nought()
     {
@@ -563,7 +562,7 @@ public sealed class BattleAnswerTests : IDisposable
         Coop_Helper._coopID = 1;
         CoopBattleConfigData config = TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!;
         CoopBattleRewardData tier = TableStore._CoopBattleRewardTable!.GetBattleRewardList(config._monster_1_ID)![0];
-        Assert.Equal((false, true), (tier._rewardType1 == ITEM_TYPE.NONE, tier._rewardType2 == ITEM_TYPE.NONE));
+        Assert.Equal((false, false), (tier._rewardType1 == ITEM_TYPE.NONE, tier._rewardType2 == ITEM_TYPE.NONE));
         PlayerSession._UserRewardTable?._UserCurrencyTable?._DataList?.Clear();
         UIBattleResult_Arena page = CoopResult(kit, me);
         List<GameObject> icons = Res(page).GetList<GameObject>("reward_icon_list")!;
