@@ -103,6 +103,13 @@ public sealed class TvPageTests : IDisposable
         // With the cheering open the TV starts on it; the hall of fame is the second button.
         UI_TV tv = OpenTv(lobby);
         Assert.Equal(TAB.CHEER, tv._eCurrentTab);
+        // The cheer list may be asked again at the next turn of the smallest cheering term, or
+        // after the content's own term of the list when that comes sooner.
+        int cheerTerm = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.LIST_REQUEST_TERM_CHEER);
+        Assert.True(cheerTerm > 0, "the content names the cheer list's term");
+        UserRefreshTimeData cheerResend = PlayerSession._ReplayBetTable!._resend_time!;
+        Assert.Equal(UI_TV.CheerResendSeconds(cheerResend._startDateTime, TableStore._ReplayBetTable!._min_betTerm, cheerTerm),
+            (cheerResend._endDateTime - cheerResend._startDateTime).TotalSeconds);
         SwitchTo(tv, 1);
         Assert.Equal(TAB.REPLAY_HOF, tv._eCurrentTab);
         // The later account's deck is drawn on the left, whoever was blue.
