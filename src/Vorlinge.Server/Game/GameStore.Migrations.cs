@@ -1063,6 +1063,11 @@ public sealed partial class GameStore
         ALTER TABLE players DROP COLUMN battle_log;
         ALTER TABLE players RENAME COLUMN battle_log_kept TO battle_log;
         """,
+        // Whether the player watched a cheered replay after its betting end: from then on the
+        // listing reports the result with its reward to take.
+        """
+        ALTER TABLE replay_bet_choices ADD COLUMN settled INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -44,17 +44,21 @@ public sealed class ChallengeModeServerTests : IDisposable
 
     long[] Draft() => Draft(_rig);
 
-    /// <summary>Drafts the first offer of every monster slot and then, unless told not to, of every spell slot; gives the monsters.</summary>
+    /// <summary>Drafts the first offer of every empty monster slot and then, unless told not to, of every empty spell slot; gives the monsters.</summary>
     internal static long[] Draft(SocialServerRig rig, bool spells = true)
     {
         UserChallengeGrandDeck deck = Arena._UserChallengeGrandDeck!;
         for (int slot = 1; slot <= GrandCommands.MonsterSlots; slot++)
         {
+            if (deck.GetMonsterID(slot - 1) > 0)
+                continue;
             long card = deck._deck_selection_list!.Monster(slot)![0];
             Assert.True(rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckCardSelection(GrandCommands.CardMonster, card, slot, done)));
         }
         for (int slot = 1; spells && slot <= GrandCommands.SpellSlots; slot++)
         {
+            if (deck.GetSpellID(slot - 1) > 0)
+                continue;
             long card = deck._deck_selection_list!.Spell(slot)![0];
             Assert.True(rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckCardSelection(GrandCommands.CardSpell, card, slot, done)));
         }
@@ -93,12 +97,10 @@ public sealed class ChallengeModeServerTests : IDisposable
         long notOffered = drafted[1];
         Assert.Equal(GameErrorCode.NOT_ALLOWED,
             _rig.Refused(done => GameRequests.Current.Grand.Request_GrandDeckCardSelection(GrandCommands.CardMonster, notOffered, 1, done)));
-        Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckSlotSwap(GrandCommands.CardMonster, 1, 2, done)));
-        Assert.Equal([drafted[1], drafted[0], .. drafted[2..]], Arena._UserChallengeGrandDeck!._monster_ids);
         // The content's stones 7001 to 7003 belong to monsters 1001 to 1003; one stone at most on each drafted monster.
         long stone = 7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i));
         Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone, done)));
-        Assert.Equal([stone], Arena._UserChallengeGrandDeck._monster_stones);
+        Assert.Equal([stone], Arena._UserChallengeGrandDeck!._monster_stones);
         // The held stone sent again is lifted, and attached once more after that.
         Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone, done)));
         Assert.Empty(Arena._UserChallengeGrandDeck._monster_stones);
@@ -106,6 +108,8 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Equal([stone], Arena._UserChallengeGrandDeck._monster_stones);
         MeetStoneQuotas(_rig, drafted);
         Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.True(_rig.Call(done => GameRequests.Current.Grand.Request_GrandDeckSlotSwap(GrandCommands.CardMonster, 1, 2, done)));
+        Assert.Equal([drafted[1], drafted[0], .. drafted[2..]], Arena._UserChallengeGrandDeck!._monster_ids);
 
         // A matched battle with the drafted deck, won by the relay's verdict and ended once.
         _matches.Add("grand-1", player, 0, Relay);
@@ -228,6 +232,41 @@ public sealed class ChallengeModeServerTests : IDisposable
         { "a refresh of an unknown way to pay", "ExplorationRefresh", """{"pay_type":2}""", GameErrorCode.BAD_REQUEST },
         { "an exploration end of no battle", "ExplorationEnd", """{"match_id":"explore-x","star_count":3}""", GameErrorCode.NOT_ALLOWED },
     };
+
+    // The draft runs in order as its page does: each pick into the first empty slot of its kind, the
+    // spells after the eight monsters, the stones after the spells, and the monsters' order changes
+    // only once the stones are confirmed; every step out of order is refused and changes nothing.
+    [Fact]
+    public void The_draft_takes_its_picks_in_slot_order_then_the_stones_and_only_then_a_swap()
+    {
+        long player = _rig.As("device-draft-order");
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandEnter));
+        UserChallengeGrandDeck deck = Arena._UserChallengeGrandDeck!;
+        void Refused(Action<Action<bool, object?>> request, string step)
+        {
+            string before = Rows(player);
+            Assert.True(GameErrorCode.NOT_ALLOWED == _rig.Refused(request), step);
+            Assert.Equal(before, Rows(player));
+        }
+        Action<Action<bool, object?>> Pick(int kind, int slot) => done => GameRequests.Current.Grand.Request_GrandDeckCardSelection(kind, kind == GrandCommands.CardMonster
+            ? deck._deck_selection_list!.Monster(slot)![0] : deck._deck_selection_list!.Spell(slot)![0], slot, done);
+        Action<Action<bool, object?>> Swap = done => GameRequests.Current.Grand.Request_GrandDeckSlotSwap(GrandCommands.CardMonster, 1, 2, done);
+
+        Refused(Pick(GrandCommands.CardMonster, 2), "a monster pick past the first empty slot");
+        Refused(Pick(GrandCommands.CardSpell, 1), "a spell pick before the monsters");
+        Assert.True(_rig.Call(Pick(GrandCommands.CardMonster, 1)));
+        Refused(Pick(GrandCommands.CardMonster, 1), "a second pick into a chosen slot");
+        Refused(Swap, "a swap during the picks");
+        long[] drafted = Draft(_rig, spells: false);
+        long stone = 7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i));
+        Refused(done => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(stone, done), "a stone before the spells");
+        Draft(_rig);
+        Refused(Swap, "a swap before the stones are confirmed");
+        MeetStoneQuotas(_rig, drafted);
+        Assert.True(_rig.Call(GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.True(_rig.Call(Swap));
+        Assert.Equal([drafted[1], drafted[0], .. drafted[2..]], deck._monster_ids);
+    }
 
     [Fact]
     public void The_stones_of_a_run_are_not_closed_before_every_monster_and_spell_is_drafted()

@@ -103,6 +103,13 @@ public sealed class TvPageTests : IDisposable
         // With the cheering open the TV starts on it; the hall of fame is the second button.
         UI_TV tv = OpenTv(lobby);
         Assert.Equal(TAB.CHEER, tv._eCurrentTab);
+        // The cheer list may be asked again at the next turn of the smallest cheering term, or
+        // after the content's own term of the list when that comes sooner.
+        int cheerTerm = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.LIST_REQUEST_TERM_CHEER);
+        Assert.True(cheerTerm > 0, "the content names the cheer list's term");
+        UserRefreshTimeData cheerResend = PlayerSession._ReplayBetTable!._resend_time!;
+        Assert.Equal(UI_TV.CheerResendSeconds(cheerResend._startDateTime, TableStore._ReplayBetTable!._min_betTerm, cheerTerm),
+            (cheerResend._endDateTime - cheerResend._startDateTime).TotalSeconds);
         SwitchTo(tv, 1);
         Assert.Equal(TAB.REPLAY_HOF, tv._eCurrentTab);
         // The later account's deck is drawn on the left, whoever was blue.
@@ -566,13 +573,14 @@ public sealed class TvPageTests : IDisposable
                 Assert.Equal((true, true, false, false), (Shown(Part(row, side), "cheer_btn"), Part(row, side).GetData<GameObject>(button)!.ActiveInHierarchy,
                     Shown(Part(row, side), "Batting_result"), Shown(Part(row, side), "inactive_bg")));
             Assert.False(row.GetData<GameObject>("cheer_Percentage")!.ActiveInHierarchy);
-            // Both players' decks stand under their headers, monsters over spells, without mana badges.
+            // Both players' decks stand under their headers, monsters over spells, the spells without
+            // mana badges; an empty spell slot is the plain empty card, badge and all.
             foreach ((string panel, long player) in new[] { ("deck_left", blue), ("deck_right", red) })
             {
                 Assert.Equal(fought[player].Faces, SlotFaces(Part(row, panel)));
                 (string[] icons, bool[] mana) = SlotSpells(Part(row, panel));
                 Assert.Equal(fought[player].Spells, icons);
-                Assert.All(mana, Assert.False);
+                Assert.Equal(icons.Select(i => i == Vorlinge.UI.Widgets.Icons.UIIcon.BlankSpellPicture), mana);
             }
         }
 
@@ -934,20 +942,38 @@ public sealed class TvPageTests : IDisposable
     }
 
     // The TV stands at once over the lobby: no frame has run and its opening is already at its end,
-    // the lobby below gone dark. A probability button the page carries opens its odds.
-    [Fact]
-    public void The_tv_stands_at_once_over_the_lobby_and_hands_its_odds_buttons_on()
+    // the lobby below gone dark. Its odds buttons show for a player reading Korean only, and the
+    // rune odds open over it.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, false)]
+    [InlineData(LANGUAGE_TYPE.Korean, true)]
+    public void The_tv_stands_at_once_over_the_lobby_with_its_odds_buttons_by_the_language(LANGUAGE_TYPE language, bool shown)
     {
-        UI_LobbyMap lobby = _rig.Lobby("tv-stand");
-        Assert.True(lobby._isPageActive);
-        UI_TV tv = UiManager.Attach<UI_TV>(false, TAB.REPLAY_HOF)!;
-        Assert.False(lobby._isPageActive);
-        Assert.All(tv.GetUIResources()!.GameObject.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>(), t => Assert.False(t.isPlay));
-        _rig.Client.PumpIdle();
-        _rig.Frames(5);
+        try
+        {
+            GlobalManager._CurrentLanguage = language;
+            UI_LobbyMap lobby = _rig.Lobby("tv-stand-" + language);
+            Assert.True(lobby._isPageActive);
+            UI_TV tv = UiManager.Attach<UI_TV>(false, TAB.REPLAY_HOF)!;
+            Assert.False(lobby._isPageActive);
+            Assert.All(tv.GetUIResources()!.GameObject.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>(), t => Assert.False(t.isPlay));
+            _rig.Client.PumpIdle();
+            _rig.Frames(5);
 
-        tv.OnClick(new GameObject("prob_rune"), default, null);
-        Assert.IsType<Vorlinge.Screens.Rune.UI_ProbRune>(UiManager.GetCurrentPage());
+            UIResources root = tv.GetUIResources()!;
+            foreach (Vorlinge.Screens.Shop.UI_Shop.PROB_TYPE type in Enum.GetValues<Vorlinge.Screens.Shop.UI_Shop.PROB_TYPE>())
+                Assert.Equal(shown, root.GetData<GameObject>(Vorlinge.Screens.Shop.UI_Shop.ProbButtonName(type))!.ActiveSelf);
+            if (!shown)
+                return;
+            Assert.Equal(StringTable.GetText(11814), Label(Part(root, "prob_rune"), "prob_label"));
+            _rig.Tap(root, "prob_rune");
+            _rig.Frames(30);
+            Assert.IsType<Vorlinge.Screens.Rune.UI_ProbRune>(UiManager.GetCurrentPage());
+        }
+        finally
+        {
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English;
+        }
     }
 
     // A tab button clicks once when it switches the tab; the tab on show answers a tap silently.

@@ -200,6 +200,10 @@ public sealed class GrandCommands : GameCommandFamily
         (long[] chosen, long[][] offers) = Slots(context, run.Deck);
         long card = context.RequiredLong("card_id", 1);
         int slot = context.RequiredInt("slot", 1, chosen.Length) - 1;
+        // The draft fills the slots in order, the eight monsters before the three spells, and ends
+        // with the stones: a pick goes only into the first empty slot of its kind.
+        if (run.Deck.StonesComplete || (chosen == run.Deck.Spells && run.Deck.Monsters.Any(id => id == 0)) || Array.IndexOf(chosen, 0L) != slot)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that slot is not the draft's next pick");
         if (!offers[slot].Contains(card))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that card is not offered for the slot");
         if (chosen.Where((id, i) => i != slot).Contains(card))
@@ -213,6 +217,9 @@ public sealed class GrandCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         GrandRun run = OpenRun(context, player);
+        // The order of the monsters is rearranged once the draft is over, its stones confirmed.
+        if (!run.Deck.StonesComplete)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the draft is not over");
         (long[] chosen, long[][] offers) = Slots(context, run.Deck);
         int a = context.RequiredInt("slot1", 1, chosen.Length) - 1;
         int b = context.RequiredInt("slot2", 1, chosen.Length) - 1;
@@ -235,6 +242,9 @@ public sealed class GrandCommands : GameCommandFamily
             throw GameCommandException.BadRequest("no such monster stone");
         if (run.Deck.StonesComplete || !run.Deck.Monsters.Contains(monster))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stone's monster is not in the deck");
+        // The stones come after the picks: the draft asks for them once the third spell is chosen.
+        if (run.Deck.Monsters.Any(id => id == 0) || run.Deck.Spells.Any(id => id == 0))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stones are attached once every monster and spell is drafted");
         // The stone a monster holds is lifted when sent again; another of its stones takes its place.
         bool lift = run.Deck.Stones.Contains(stone);
         run.Deck.Stones.RemoveAll(s => stones.GetValueOrDefault(s) == monster);

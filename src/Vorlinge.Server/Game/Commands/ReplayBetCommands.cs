@@ -1,7 +1,9 @@
 // Replay betting: per kind (light, heavy) one kept replay is listed for bets until its betting
-// term ends; a player bets once on one of its two players at a grade, paying the grade's fee,
-// and once the term is over collects the win or lose package by whether that player won. The
-// next listing of a kind is the newest kept replay not listed for it yet.
+// term ends; a player bets once on one of its two players at a grade, paying the grade's fee.
+// Once the term is over the bettor watches the replay, which settles the bet: the listing then
+// reports its result, and the win or lose package by whether that player won is collected once
+// (straight away when the replay can no longer be watched). A collected listing is not listed
+// again; the next listing of a kind is the newest kept replay not listed for it yet.
 using Vorlinge.Data.Modes;
 using Vorlinge.Server.Game.Battles;
 
@@ -70,7 +72,7 @@ public sealed class ReplayBetCommands : GameCommandFamily
         (JsonObject? blueDeck, JsonObject? redDeck) = ArenaLogCommands.KeptDecks(reader.IsDBNull(3) ? null : reader.GetString(3), blue, true);
         bool over = listing.BetEnd <= context.NowSeconds;
         long winner = !over ? 0 : reader.GetInt64(2) == 1 ? blue : red;
-        (long bet, int grade, bool rewarded) = Choice(context, player, listing);
+        (long bet, int grade, bool rewarded, bool settled) = Choice(context, player, listing);
         long Count(long account) => context.Scalar("SELECT COUNT(*) FROM replay_bet_choices WHERE bet_type = $t AND list_up_time = $l AND bet_account_id = $a",
             ("$t", (int)listing.Type), ("$l", listing.ListUpTime), ("$a", account)) as long? ?? 0;
         return new JsonObject
@@ -89,18 +91,24 @@ public sealed class ReplayBetCommands : GameCommandFamily
             ["player2_bet_cnt"] = Count(red),
             ["win_account_id"] = winner,
             ["bet_account_id"] = bet,
-            ["state"] = bet == 0 ? StateNone : rewarded ? StateRewarded : StateBet,
+            // The result is out for the bettor once the watched replay settled the bet after the term.
+            ["state"] = bet == 0 ? StateNone : (rewarded || settled) && over ? StateRewarded : StateBet,
             ["bet_grade"] = grade,
         };
     }
 
-    static (long Account, int Grade, bool Rewarded) Choice(GameCommandContext context, long player, Listing listing)
+    static (long Account, int Grade, bool Rewarded, bool Settled) Choice(GameCommandContext context, long player, Listing listing)
     {
-        using SqliteCommand command = context.Sql("SELECT bet_account_id, bet_grade, rewarded FROM replay_bet_choices WHERE player_id = $p AND bet_type = $t AND list_up_time = $l",
+        using SqliteCommand command = context.Sql("SELECT bet_account_id, bet_grade, rewarded, settled FROM replay_bet_choices WHERE player_id = $p AND bet_type = $t AND list_up_time = $l",
             ("$p", player), ("$t", (int)listing.Type), ("$l", listing.ListUpTime));
         using SqliteDataReader reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt64(0), (int)reader.GetInt64(1), reader.GetInt64(2) != 0) : (0, 1, false);
+        return reader.Read() ? (reader.GetInt64(0), (int)reader.GetInt64(1), reader.GetInt64(2) != 0, reader.GetInt64(3) != 0) : (0, 1, false, false);
     }
+
+    // The listing of a kind as the player is shown it: one whose reward the player took is gone,
+    // so no reward is offered twice while no next replay is kept.
+    static Listing? Shown(GameCommandContext context, long player, BET_TYPE type) =>
+        Current(context, player, type) is { } listing && !Choice(context, player, listing).Rewarded ? listing : null;
 
     // A side of a cheered match; without a kept deck (an older file) the player's current monsters stand in.
     static JsonObject Side(GameCommandContext context, long account, JsonObject? kept)
@@ -126,7 +134,7 @@ public sealed class ReplayBetCommands : GameCommandFamily
         long player = context.PlayerId;
         var list = new JsonArray();
         foreach (BET_TYPE type in new[] { BET_TYPE.HEAVY, BET_TYPE.LIGHT })
-            if (Current(context, player, type) is { } listing)
+            if (Shown(context, player, type) is { } listing)
                 list.Add(Entry(context, player, listing));
         return new JsonObject { ["replay_url"] = context.Options.ReplayRoot, ["replay_bet_list"] = list };
     }
@@ -162,10 +170,15 @@ public sealed class ReplayBetCommands : GameCommandFamily
         };
     }
 
+    // The cheered replay watched to its end: a bet of this player whose term is over is settled.
+    // Anything else settles nothing; the watch itself stays the player's.
     static JsonObject ReplayBetResult(GameCommandContext context)
     {
-        _ = context.PlayerId;
-        _ = Named(context, out _);
+        long player = context.PlayerId;
+        Listing listing = Named(context, out BET_TYPE type);
+        if (listing.BetEnd <= context.NowSeconds)
+            context.Execute("UPDATE replay_bet_choices SET settled = 1 WHERE player_id = $p AND bet_type = $t AND list_up_time = $l",
+                ("$p", player), ("$t", (int)type), ("$l", listing.ListUpTime));
         return new JsonObject();
     }
 
@@ -173,7 +186,7 @@ public sealed class ReplayBetCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         Listing listing = Named(context, out BET_TYPE type);
-        (long account, int gradeNumber, bool rewarded) = Choice(context, player, listing);
+        (long account, int gradeNumber, bool rewarded, _) = Choice(context, player, listing);
         if (account == 0 || rewarded || listing.BetEnd > context.NowSeconds)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no bet to collect");
         bool won = context.Scalar("SELECT COUNT(*) FROM replays WHERE match_id = $m AND ((blue_id = $a AND blue_result = 1) OR (red_id = $a AND red_result = 1))",
@@ -185,7 +198,7 @@ public sealed class ReplayBetCommands : GameCommandFamily
             // The package is drawn here, as a summon is: a bare package line would give the player nothing.
             ShopCommands.GrantGoods(context, player, EconomyTables.For(context), ITEM_TYPE.PACKAGE, package, 1, items);
         var reply = new JsonObject { ["rewards"] = new JsonObject { ["items"] = items } };
-        if (Current(context, player, type) is { } next)
+        if (Shown(context, player, type) is { } next)
             reply["replay_bet"] = Entry(context, player, next);
         return reply;
     }

@@ -479,7 +479,7 @@ public sealed partial class UI_TV : UIBase
         }
     }
 
-    /// <summary>The deck's spells in the panel's spell slots; a slot past the deck's spells shows the empty card.</summary>
+    /// <summary>The deck's spells in the panel's spell slots, with mana where the row asks for it; a slot past the deck's spells shows the empty card.</summary>
     static void SetDeckSpells(UIResources? deckRes, UserDeckData? deck, bool isIconMana)
     {
         List<GameObject> slots = deckRes?.GetList<GameObject>("SkillList") ?? [];
@@ -492,8 +492,8 @@ public sealed partial class UI_TV : UIBase
             UIResources? icon = slots[i].GetComponent<UIResources>()?.GetData<GameObject>("SpellIcon_Common")?.GetComponent<UIResources>();
             if (spell?._BaseSkillData is { } skill)
                 UIIcon.SetSpellIcon(icon, spell, skill, flags);
-            else // the empty card follows the row's rule too: no mana badge where the row draws none
-                UIIcon.SetSpellIcon(icon, null, null, isIconMana ? UIIcon.SpellDefault : UIIcon.SpellDefault & ~UIIcon.SPELL_ICON_TYPE.MANA);
+            else // the empty card is the plain card with all its parts, whatever the row draws on a spell
+                UIIcon.SetSpellIcon(icon, null, null, UIIcon.SpellDefault);
         }
     }
 
