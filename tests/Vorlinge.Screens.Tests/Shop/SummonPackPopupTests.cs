@@ -156,6 +156,27 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal((40f, (float)(40 * region.Height / region.Width)), (icon.Width, icon.Height));
     }
 
+    // The price's icon is the picture its currency's row names: given another one, the popup follows the row.
+    [Fact]
+    public void The_price_icon_is_the_picture_its_currency_row_names()
+    {
+        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
+        LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuy), false, summon.EntryAt(1)!, 0);
+        var popup = _rig.Top<UI_SummonAltar_SummonPackBuy>();
+        var row = TableStore._CurrencyTable!.GetData(CURRENCY_TYPE.MYSTIC_SCROLL)!._RewardResourceData!;
+        string before = row._icon;
+        try
+        {
+            row._icon = "currency_ANCIENT_SCROLL";
+            popup.OnFlush();
+            Assert.Equal("currency_ANCIENT_SCROLL", popup.Resources!.GetData<UISprite>("packCostSp")!.SpriteName);
+        }
+        finally
+        {
+            row._icon = before;
+        }
+    }
+
     // Short of crystals at either of the mystery ten-pack's prices (the first falls to the crystals the
     // three scrolls cannot cover): the dialog is the crystals' own not-enough message, not the generic
     // line with the currency's name, and nothing is bought.

@@ -240,7 +240,7 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
     /// <summary>
     /// The purchases left and, for an upgraded offer, its tag, which sits at the top left of the
     /// popup's background when the layout has one beside the area. A product without a limit has no
-    /// count to show: "0 left" would read as sold out.
+    /// count to show: the server sells it without end, and "0 left" would read as sold out.
     /// </summary>
     public static void OnFlushCancel(UIResources? layout, UserShopItemData? product)
     {
