@@ -1055,6 +1055,29 @@ public sealed class RuneScreensTests : IDisposable
         }
     }
 
+    // The result's slots show each rune without its enchant level, even once the rune has been
+    // enchanted from its information popup; the slot's background, its button, stays to be tapped.
+    [Fact]
+    public void The_ten_rune_results_slots_show_no_enchant_level_and_keep_their_button()
+    {
+        Stocked("rune-ten-level");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_10_btn");
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        UserRuneData first = made._UserRuneTable._DataList![0];
+        UIResources Icon() => RunePage.Nested(made.Resources!.GetList<GameObject>("rune_popups")![0].GetComponent<UIResources>(), "RuneIcon_Common")!;
+        _rig.Tap(Icon(), "bg_rectangle");
+        UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
+        // As an enchant from the popup leaves the rune: three levels up.
+        first._level = 3;
+        Runes.Find(first._ID)!._level = 3;
+        _rig.Tap(info.Resources, "equip_close_btn");
+        Wait(() => UiManager.GetCurrentPage() == made);
+        UILabel level = Icon().GameObject.GetComponentsInChildren<UILabel>(true).Single(l => l.GameObject.Name == "enchant_label" && l.GameObject.ActiveInHierarchy);
+        Assert.Equal("", level.Text);
+        Assert.True(RunePage.Obj(Icon(), "bg_rectangle")!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_rune_sold_from_the_ten_rune_result_is_marked_there_and_opens_nothing_more()
     {
