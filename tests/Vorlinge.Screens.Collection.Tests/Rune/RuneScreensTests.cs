@@ -1471,6 +1471,34 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(TableStore._CurrencyTable!.GetIcon(payIn), tab.GetData<UISprite>("imbue_cost_icon")?.SpriteName);
     }
 
+    // An ancient legend rune imbues for magic powder: its tab's bar shows the ancient crystals, the
+    // magic powder and the essence of ancient runes, its price carries the essence's mark while the
+    // essence alone covers it, and the imbue goes out without a question and is paid in essence.
+    [Fact]
+    public void An_ancient_legend_rune_imbues_for_powder_paid_in_the_essence_that_covers_it()
+    {
+        const long essence = 50;
+        LegendFromInventory("rune-imbue-ancient", "powerup_btn", () =>
+            $"UPDATE runes SET slot = 4 WHERE player_id = {_rig.Player}; " +
+            $"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.ESSENCE_ANCIENTRUNES}, {essence}) " +
+            $"ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {essence}");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        UIResources tab = ImbueTab(panel);
+        _rig.Frames(2);
+        RuneImbueData price = panel._UserRuneData!._RuneImbueData!;
+        Assert.True(UI_RunePopupFunction.IsPowderImbue(price));
+        Assert.InRange(price._requiredMagicPowder, 1, essence);
+        Assert.Equal(TableStore._CurrencyTable!.GetIcon(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES), tab.GetData<UISprite>("imbue_cost_icon")?.SpriteName);
+        (long powder, long mana) = (StoreAmount(CURRENCY_TYPE.MAGIC_POWDER), StoreAmount(CURRENCY_TYPE.MANA));
+        int used = panel._UserRuneData._used_imbue_count;
+
+        _rig.Tap(tab, "imbue_btn");
+        Wait(() => panel._UserRuneData._used_imbue_count == used + 1 && panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY);
+        Assert.False(UICommon_Popup.IsOpen);
+        Assert.Equal((essence - price._requiredMagicPowder, powder, mana),
+            (StoreAmount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES), StoreAmount(CURRENCY_TYPE.MAGIC_POWDER), StoreAmount(CURRENCY_TYPE.MANA)));
+    }
+
     // A powder imbue checks the freshly loaded wallet: too little powder and essence together is
     // refused with the shortage dialog, and some essence short of the price asks how the price will
     // be split. Neither sends anything while the dialog is open.
@@ -1488,7 +1516,7 @@ public sealed class RuneScreensTests : IDisposable
         var (mana, need) = (price._requiredMana, price._requiredMagicPowder);
         try
         {
-            // The shipped rows all price in mana; this one is turned into a powder price of ten.
+            // The stocked rune's row prices in mana; this one is turned into a powder price of ten.
             (price._requiredMana, price._requiredMagicPowder) = (0, 10);
             long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
             _rig.Tap(tab, "imbue_btn");
