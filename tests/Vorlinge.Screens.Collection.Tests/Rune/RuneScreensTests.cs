@@ -505,6 +505,27 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(0L, _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}"));
     }
 
+    // The imbue popup knows only the mana price. An ancient legend rune's row is paid in magic
+    // powder: with neither powder nor essence held the popup names the shortage and sends nothing,
+    // where the server would refuse the imbue.
+    [Fact]
+    public void The_imbue_popup_names_a_powder_shortage_instead_of_sending_an_imbue_the_server_refuses()
+    {
+        UserRuneData legend = LegendFromInventory("rune-imbue-popup-powder", "enchant_btn", () =>
+            $"UPDATE runes SET slot = 4 WHERE player_id = {_rig.Player}; " +
+            $"UPDATE currencies SET amount = 0 WHERE player_id = {_rig.Player} AND currency_type IN ({(int)CURRENCY_TYPE.MAGIC_POWDER}, {(int)CURRENCY_TYPE.ESSENCE_ANCIENTRUNES})");
+        UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        Assert.True(UI_RunePopupFunction.IsPowderImbue(legend._RuneImbueData));
+        long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
+        _rig.Tap(imbue.Resources, "imbue_btn");
+        Wait(() => UICommon_Popup.IsOpen);
+        Assert.Equal(stringx.Format(StringTable.GetText(12772), TableStore._CurrencyTable!.GetName(CURRENCY_TYPE.MAGIC_POWDER),
+            TableStore._CurrencyTable!.GetName(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES)), ArenaMenuRig.DialogText());
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal((UI_RunePopupImbue.IMBUE_ANI.READY, scrolls, 0L),
+            (imbue._CurrentState, StoreAmount(CURRENCY_TYPE.RUNE_SCROLL), _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}")));
+    }
+
     // After an imbue the popup lights the first line whose value changed: a line whose stat alone
     // differs from the popup's copy (the server's row moved on under it) is not the imbued one.
     [Fact]
