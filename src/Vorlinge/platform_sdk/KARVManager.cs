@@ -14,6 +14,9 @@ public sealed partial class KARVManager : MonoRoot, IPlatformAccount
 
     public static KARVManager? Instance => _instance is { _isDestroy: false } ? _instance : null;
 
+    /// <summary>The application's package identifier the SDK was set up with.</summary>
+    public string AppId => _settings.AppId;
+
     /// <summary>
     /// The start-up entry: creates the bridge object (and so the plugin's caller) and this manager,
     /// both kept across scene loads. Calling it again returns the existing manager.

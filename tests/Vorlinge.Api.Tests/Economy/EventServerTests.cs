@@ -96,6 +96,23 @@ public sealed class EventServerTests : IDisposable
         }
     }
 
+    // A craft at the forge moves the rune crafting event on, and the craft's own reply brings the
+    // event's rows: the forge's event notice reads the new count without the board asking again.
+    [Fact]
+    public void A_rune_craft_brings_the_crafting_events_new_count_in_its_reply()
+    {
+        long me = _rig.As("event-craft");
+        _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.RUNE_POWDER}, 100000) " +
+            "ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 100000");
+        Assert.True(_rig.Call(HttpManager.Request_EventInfoList));
+        UserEventSubData first = Events.GetEventSubData(EventCommands.RuneEventId, 1)!, third = Events.GetEventSubData(EventCommands.RuneEventId, 3)!;
+        Assert.Equal(0, third._value);
+
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneCraft(1, (int)Vorlinge.Screens.Rune.UI_RuneFactory.MAKE_MODE.MODE_HIGH, 1, done)));
+        Assert.Equal((1, UserEventSubData.eSTATE_TYPE.COMPLETE), (first._value, first._state));
+        Assert.Equal((1, UserEventSubData.eSTATE_TYPE.CONTINUE), (third._value, third._state));
+    }
+
     [Fact]
     public void A_mission_counts_the_players_upgrades_and_pays_its_reward_once()
     {

@@ -505,6 +505,27 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(0L, _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}"));
     }
 
+    // The imbue popup knows only the mana price. An ancient legend rune's row is paid in magic
+    // powder: with neither powder nor essence held the popup names the shortage and sends nothing,
+    // where the server would refuse the imbue.
+    [Fact]
+    public void The_imbue_popup_names_a_powder_shortage_instead_of_sending_an_imbue_the_server_refuses()
+    {
+        UserRuneData legend = LegendFromInventory("rune-imbue-popup-powder", "enchant_btn", () =>
+            $"UPDATE runes SET slot = 4 WHERE player_id = {_rig.Player}; " +
+            $"UPDATE currencies SET amount = 0 WHERE player_id = {_rig.Player} AND currency_type IN ({(int)CURRENCY_TYPE.MAGIC_POWDER}, {(int)CURRENCY_TYPE.ESSENCE_ANCIENTRUNES})");
+        UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        Assert.True(UI_RunePopupFunction.IsPowderImbue(legend._RuneImbueData));
+        long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
+        _rig.Tap(imbue.Resources, "imbue_btn");
+        Wait(() => UICommon_Popup.IsOpen);
+        Assert.Equal(stringx.Format(StringTable.GetText(12772), TableStore._CurrencyTable!.GetName(CURRENCY_TYPE.MAGIC_POWDER),
+            TableStore._CurrencyTable!.GetName(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES)), ArenaMenuRig.DialogText());
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal((UI_RunePopupImbue.IMBUE_ANI.READY, scrolls, 0L),
+            (imbue._CurrentState, StoreAmount(CURRENCY_TYPE.RUNE_SCROLL), _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}")));
+    }
+
     // After an imbue the popup lights the first line whose value changed: a line whose stat alone
     // differs from the popup's copy (the server's row moved on under it) is not the imbued one.
     [Fact]
@@ -1055,6 +1076,29 @@ public sealed class RuneScreensTests : IDisposable
         }
     }
 
+    // The result's slots show each rune without its enchant level, even once the rune has been
+    // enchanted from its information popup; the slot's background, its button, stays to be tapped.
+    [Fact]
+    public void The_ten_rune_results_slots_show_no_enchant_level_and_keep_their_button()
+    {
+        Stocked("rune-ten-level");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_10_btn");
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        UserRuneData first = made._UserRuneTable._DataList![0];
+        UIResources Icon() => RunePage.Nested(made.Resources!.GetList<GameObject>("rune_popups")![0].GetComponent<UIResources>(), "RuneIcon_Common")!;
+        _rig.Tap(Icon(), "bg_rectangle");
+        UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
+        // As an enchant from the popup leaves the rune: three levels up.
+        first._level = 3;
+        Runes.Find(first._ID)!._level = 3;
+        _rig.Tap(info.Resources, "equip_close_btn");
+        Wait(() => UiManager.GetCurrentPage() == made);
+        UILabel level = Icon().GameObject.GetComponentsInChildren<UILabel>(true).Single(l => l.GameObject.Name == "enchant_label" && l.GameObject.ActiveInHierarchy);
+        Assert.Equal("", level.Text);
+        Assert.True(RunePage.Obj(Icon(), "bg_rectangle")!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_rune_sold_from_the_ten_rune_result_is_marked_there_and_opens_nothing_more()
     {
@@ -1448,6 +1492,34 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(TableStore._CurrencyTable!.GetIcon(payIn), tab.GetData<UISprite>("imbue_cost_icon")?.SpriteName);
     }
 
+    // An ancient legend rune imbues for magic powder: its tab's bar shows the ancient crystals, the
+    // magic powder and the essence of ancient runes, its price carries the essence's mark while the
+    // essence alone covers it, and the imbue goes out without a question and is paid in essence.
+    [Fact]
+    public void An_ancient_legend_rune_imbues_for_powder_paid_in_the_essence_that_covers_it()
+    {
+        const long essence = 50;
+        LegendFromInventory("rune-imbue-ancient", "powerup_btn", () =>
+            $"UPDATE runes SET slot = 4 WHERE player_id = {_rig.Player}; " +
+            $"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.ESSENCE_ANCIENTRUNES}, {essence}) " +
+            $"ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {essence}");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        UIResources tab = ImbueTab(panel);
+        _rig.Frames(2);
+        RuneImbueData price = panel._UserRuneData!._RuneImbueData!;
+        Assert.True(UI_RunePopupFunction.IsPowderImbue(price));
+        Assert.InRange(price._requiredMagicPowder, 1, essence);
+        Assert.Equal(TableStore._CurrencyTable!.GetIcon(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES), tab.GetData<UISprite>("imbue_cost_icon")?.SpriteName);
+        (long powder, long mana) = (StoreAmount(CURRENCY_TYPE.MAGIC_POWDER), StoreAmount(CURRENCY_TYPE.MANA));
+        int used = panel._UserRuneData._used_imbue_count;
+
+        _rig.Tap(tab, "imbue_btn");
+        Wait(() => panel._UserRuneData._used_imbue_count == used + 1 && panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY);
+        Assert.False(UICommon_Popup.IsOpen);
+        Assert.Equal((essence - price._requiredMagicPowder, powder, mana),
+            (StoreAmount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES), StoreAmount(CURRENCY_TYPE.MAGIC_POWDER), StoreAmount(CURRENCY_TYPE.MANA)));
+    }
+
     // A powder imbue checks the freshly loaded wallet: too little powder and essence together is
     // refused with the shortage dialog, and some essence short of the price asks how the price will
     // be split. Neither sends anything while the dialog is open.
@@ -1465,7 +1537,7 @@ public sealed class RuneScreensTests : IDisposable
         var (mana, need) = (price._requiredMana, price._requiredMagicPowder);
         try
         {
-            // The shipped rows all price in mana; this one is turned into a powder price of ten.
+            // The stocked rune's row prices in mana; this one is turned into a powder price of ten.
             (price._requiredMana, price._requiredMagicPowder) = (0, 10);
             long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
             _rig.Tap(tab, "imbue_btn");

@@ -57,8 +57,9 @@ public sealed class SettingsHubTests : IDisposable
         UIResources res = hub.Resources!;
         Assert.Equal(("Settings", "Nimbus", "[English]"), (Label(res, "title_label"), Label(res, "name_label"), Label(res, "lang_selected_label")));
         Assert.StartsWith("Game Version : ", Label(res, "version_label"));
-        // The line ends on the server type the game runs against and the region of the device's settings.
-        Assert.EndsWith($" {GlobalManager._ServerType} - {DeviceState._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE}", Label(res, "version_label"));
+        // The line ends on the application's package identifier, the server type the game runs
+        // against and the region of the device's settings.
+        Assert.EndsWith($" com.velmor.vorlinge {GlobalManager._ServerType} - {DeviceState._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE}", Label(res, "version_label"));
         // No platform player here: no id to copy, and the sign-out is a guest's.
         Assert.False(res.GetData<GameObject>("copy_btn")!.ActiveSelf);
         Assert.False(res.GetData<GameObject>("logout_btn")!.GetComponent<YDButton>()!.IsEnabled);

@@ -269,6 +269,10 @@ public sealed class RuneCommands : GameCommandFamily
             ["runes"] = made,
             ["assets"] = Wallet.Assets(context, player, Powder, MagicPowder, Essence),
             ["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.CraftRuneCount, count),
+            // The crafting event's missions and the pass's counted the craft with the quests; their
+            // rows go back with it, so the forge's event notice reads the new count.
+            ["updated_events"] = EventCommands.Updated(context, player, QuestProgress.CraftRuneCount),
+            ["updated_battle_passes"] = BattlePassCommands.Advance(context, player, QuestProgress.CraftRuneCount, count),
         };
     }
 

@@ -138,8 +138,7 @@ public sealed partial class UI_RunePopupFunction
         switch (PowderCheck(p, Held(CURRENCY_TYPE.MAGIC_POWDER), essence))
         {
             case POWDER_CHECK.SHORT:
-                UICommon_Popup.Open(Text(12771), stringx.Format(Text(12772), (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.MAGIC_POWDER) ?? ""),
-                    (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) ?? "")), Text(10004), true, null, null);
+                PowderShortage();
                 break;
             case POWDER_CHECK.SEND:
                 OnClickImbue();
@@ -154,6 +153,11 @@ public sealed partial class UI_RunePopupFunction
                 break;
         }
     }
+
+    /// <summary>The notice that magic powder and essence of ancient runes together fall short of a price.</summary>
+    public static void PowderShortage() =>
+        UICommon_Popup.Open(Text(12771), stringx.Format(Text(12772), (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.MAGIC_POWDER) ?? ""),
+            (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) ?? "")), Text(10004), true, null, null);
 
     void OnClickImbue() =>
         SendImbue(GameRequests.Current.Runes.Request_RuneMagicScroll, "Imbue_Eff", "ForgeRuneEnchant", true);

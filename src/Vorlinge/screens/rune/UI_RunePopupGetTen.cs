@@ -90,8 +90,9 @@ public sealed class UI_RunePopupGetTen : RunePage
             cells[i].SetActiveX(rune != null && i < _ShowCount);
             if (rune == null || cells[i].GetComponent<UIResources>() is not { } cell)
                 continue;
-            UIIcon.SetRuneIcon_Common(Nested(cell, "RuneIcon_Common"), rune, rune._slot_index,
-                UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL | GoneMark(rune));
+            // The slot shows the rune and its mark, without its enchant level. Its background stays:
+            // "bg_rectangle" is the slot's button, and without it no rune of the result could be opened.
+            UIIcon.SetRuneIcon_Common(Nested(cell, "RuneIcon_Common"), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | GoneMark(rune));
             SetButtonData(Nested(cell, "RuneIcon_Common"), "bg_rectangle", rune);
             Set(cell, "name_label", $"{RuneBlock.GradeName(rune._grade)} {rune._Name}");
         }

@@ -109,8 +109,18 @@ public sealed class UI_RunePopupImbue : RunePage
 
     void OnClickImbue(UserRuneData rune)
     {
-        if (!HasImbueLeft(rune) || !CanPayScrollImbue(rune._RuneImbueData))
+        RuneImbueData? price = rune._RuneImbueData;
+        if (!HasImbueLeft(rune) || !CanPayScrollImbue(price))
             return;
+        // The popup shows and checks the mana price alone; a rune whose row is paid in magic powder
+        // would otherwise send an imbue the server refuses when the powder and the essence fall short.
+        if (UI_RunePopupFunction.IsPowderImbue(price)
+            && Held(CURRENCY_TYPE.MAGIC_POWDER) + Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) < (price?._requiredMagicPowder ?? 0))
+        {
+            Inactive();
+            UI_RunePopupFunction.PowderShortage();
+            return;
+        }
         _CurrentState = IMBUE_ANI.REQUEST;
         _Busy = true;
         GameRequests.Current.Runes.Request_RuneMagicScroll(rune, OnImbueReply);

@@ -149,7 +149,7 @@ public sealed class UI_SetupInfo : SettingsPopup
         res.GetData<GameObject>("profile_empty")?.SetActiveX(!picture);
         if (_version.Length == 0)
             _version = string.Format(CultureInfo.InvariantCulture, "Game Version : {0}.{1}.{2} {3} {4} - {5}", GlobalManager._ClientAppVersion,
-                GlobalManager._AppRevision, PatchSystem._ClientPatchRevision, GameInfo.Title, GlobalManager._ServerType, DeviceState._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE);
+                GlobalManager._AppRevision, PatchSystem._ClientPatchRevision, AppId, GlobalManager._ServerType, DeviceState._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE);
         res.GetData<UILabel>("version_label")?.SetTextX_Format("{0}", _version, null, null);
         foreach (AuthV4.ProviderType kind in sdk?._CanUseProviderList ?? [])
         {
@@ -163,6 +163,9 @@ public sealed class UI_SetupInfo : SettingsPopup
         if (res.GetData<GameObject>("logout_btn")?.GetComponent<YDButton>() is { } logout) logout.IsEnabled = !guest;
         res.GetData<GameObject>("logout_inactive")?.SetActiveX(guest);
     }
+
+    /// <summary>The application's package identifier: the SDK's, or the default one before the SDK is set up.</summary>
+    public static string AppId => KARVManager.Instance?.AppId ?? new SdkSettings().AppId;
 
     void OnProfileImageUpdated()
     {
