@@ -112,6 +112,11 @@ public sealed class TvPageTests : IDisposable
             (cheerResend._endDateTime - cheerResend._startDateTime).TotalSeconds);
         SwitchTo(tv, 1);
         Assert.Equal(TAB.REPLAY_HOF, tv._eCurrentTab);
+        // The hall of fame is asked again at the next full hour or after the content's term of the TV lists.
+        int tvTerm = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.LIST_REQUEST_TERM_TV);
+        Assert.True(tvTerm > 0, "the content names the TV lists' term");
+        UserRefreshTimeData hofResend = PlayerSession._ArenaReplayHofTable!._resend_time!;
+        Assert.Equal(UI_TV.ResendSeconds(hofResend._startDateTime, tvTerm), (hofResend._endDateTime - hofResend._startDateTime).TotalSeconds);
         // The later account's deck is drawn on the left, whoever was blue.
         Assert.Equal(["Me v Rival, 0 views, watch", "Me v Rival, 4 views, watch", "Me v Rival, 0 views, Replay no longer available"],
             tv.DrawnRows(TAB.REPLAY_HOF).Select(HofRow));
