@@ -252,6 +252,12 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             EntriesAdd(entries, hard.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>(), "hard_difficulty_label");
             return entries;
         }),
+        // The hard chapter's stages, in the hard difficulty's own layout.
+        Tap("the first hard chapter", () => On<UI_NPCChapterList>().Holder()?.GetList<GameObject>("stage_list")?.FirstOrDefault()),
+        ShownPage<UI_NPCStageList>("the hard stage list"),
+        Shoot("stages-hard", () => StageEntries(On<UI_NPCStageList>())),
+        TapPart(Layout, "UI_NPCStageList_back_btn"),
+        ShownPage<UI_NPCChapterList>("the hard chapters again"),
         TapPart(Layout, "UI_NPCChapterList_back_btn"),
         // On the first visit the ranked tile's information and the star record's rewards come first.
         .. Exploration(fight: false),

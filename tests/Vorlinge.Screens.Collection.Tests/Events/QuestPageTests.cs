@@ -550,6 +550,8 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal(["3/3", "0/3"], Quests().Select(q => q.GetData<UILabel>("count_label")!.Text));
         Assert.True(Quests()[0].GetData<GameObject>("reward_btn_obj")!.ActiveSelf);
         Assert.True(Quests()[1].GetData<GameObject>("go_obj")!.ActiveSelf);
+        // The "in progress" caption belongs to the go button: it is never hidden by itself, only with that button.
+        Assert.Equal([(true, false), (true, true)], Quests().Select(q => (q.GetData<UILabel>("progress_label")!.GameObject.ActiveSelf, q.GetData<UILabel>("progress_label")!.GameObject.ActiveInHierarchy)));
 
         // The claim pays once; the panel re-sorts, the taken one last, and nothing is ready any more.
         long mana = Wallet(CURRENCY_TYPE.MANA);

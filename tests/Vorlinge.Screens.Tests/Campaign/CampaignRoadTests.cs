@@ -82,6 +82,18 @@ public sealed class CampaignRoadTests : IDisposable
     }
 
     [Fact]
+    public void Back_from_a_campaign_battle_the_chapter_lists_jumped_opening_deactivates_the_lobby_at_once()
+    {
+        var lobby = _on.Lobby.Open();
+        Assert.True(lobby._isPageActive);
+        PlayerSession._last_game_mode = GAME_MODE.NPC;
+        lobby.OnClick(new GameObject("npc_battle_btn"), System.Numerics.Vector3.Zero, null);
+        // The opening is jumped to its end, and its end puts the lobby to rest before any reply.
+        Top<UI_NPCChapterList>();
+        Assert.False(lobby._isPageActive);
+    }
+
+    [Fact]
     public void The_first_chapter_is_reported_open_once_and_its_stage_list_shows_stage_one_open_and_stage_two_closed()
     {
         UI_NPCChapterList list = OpenChapters();
@@ -318,6 +330,29 @@ public sealed class CampaignRoadTests : IDisposable
                 _on.Lobby.UI.Run(0.3f);
             }
         }
+    }
+
+    // A chapter's stage list wears its difficulty's own layout.
+    [Theory]
+    [InlineData(0, "UI_NPCStageList")]
+    [InlineData(2, "UI_NPCStageList_Hard")]
+    [InlineData(3, "UI_NPCStageList_Hell")]
+    public void A_chapters_stage_list_opens_in_the_layout_of_its_difficulty(int cleared, string layout)
+    {
+        for (int chapter = 1; chapter <= cleared; chapter++)
+            for (int stage = chapter * 100 + 1; stage <= chapter * 100 + 3; stage++)
+                _on.Scalar($"INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({_on.Me}, {stage}, {chapter}, 1)");
+        // The chapter the clears open is reported already: the list opens on it without a clip.
+        int opened = cleared + 1;
+        _on.Scalar($"UPDATE players SET npc_last_stage_id = {UserNpcStageTable.GetLastStageKey(opened * 100 + 1, USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN)} WHERE id = {_on.Me}");
+        UI_LobbyMap_Open();
+        var list = Top<UI_NPCChapterList>();
+        _on.Rig.Pump(() => list._IsDataReceive && !_on.Rig.Http._IsUsingX());
+        _on.Lobby.UI.Run(0.4f);
+        Assert.Equal(opened, list._ChapterId);
+        UI_NPCStageList stages = OpenStages(list);
+        Assert.Equal(opened, stages._ChapterId);
+        Assert.Equal(layout, stages.Resources!.GameObject.Name.Replace("(Clone)", ""));
     }
 
     [Theory]

@@ -61,8 +61,9 @@ public class UI_NPCChapterList : CampaignPage
         PlayerSession._UserTable?._UserTutorialTable?.OnReset();
         res.GameObject.SetActiveX(true);
         OnAutoPanelX(res.GameObject);
+        // Back from a campaign battle the opening is cut to its end; either way its end puts the page below to rest.
         if (PlayerSession._last_game_mode == GAME_MODE.NPC)
-            PlayComplete(res.GameObject);
+            PlayComplete(res.GameObject, () => parentPage?.OnPageActive(false));
         else
             PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
     }

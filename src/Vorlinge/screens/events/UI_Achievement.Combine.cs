@@ -294,7 +294,6 @@ public sealed partial class UI_Achievement
         x.GetData<UILabel>("count_label")?.SetTextX_Format("{0}/{1}", N0(a._Value), N0(a._Count), null);
         ACHIEVEREWARD_TYPE s = a._StateValue;
         Show(x, "go_obj", s == ACHIEVEREWARD_TYPE.CONTINUE);
-        Show(x, "progress_label", s == ACHIEVEREWARD_TYPE.CONTINUE);
         Show(x, "reward_btn_obj", s == ACHIEVEREWARD_TYPE.COMPLETE);
         Show(x, "completed_group", s == ACHIEVEREWARD_TYPE.REWARD_COMPLETE);
         if (a._AchievementData is not { } d) return;
