@@ -974,8 +974,9 @@ public sealed class SummonShopTests : IDisposable
             Assert.Equal(200, Stored(Crystal));
         }
         Select(summon, type);
+        // Every cover stands while the picks are missing, the hidden two-currency button's as well.
         if (type == SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL)
-            Assert.NotEmpty(Shown(summon, "summon_btn_inactive_0"));
+            Assert.All(summon.Resources!.GetList<GameObject>("summon_btns_inactive")!, cover => Assert.True(cover.ActiveSelf, cover.Name));
         long crystals = Stored(Crystal), before = Purchases();
         Tap(summon, button);
         if (text != 0)
