@@ -135,6 +135,8 @@ public sealed class UI_MagicShop : GuildPage
         Show(ui, "time_label", true);
         TimeText();
         Show(ui, "lists", true);
+        // A slot without items is left out of the list: an entry drawn with nothing would keep the
+        // slot recycled into it before, its price and its buy button bound to that other slot.
         Guild.Battle.GuildBattleUi.Refill(_list, (_UserShopItemTable?._DataList ?? []).Where(i => i is { _rewardList.Count: > 0 }).OrderBy(i => i._slotIndex), _ScrollToStart);
         _ScrollToStart = false;
 
