@@ -296,6 +296,33 @@ public sealed class MagicShopPageTests : IDisposable
         WaitFor(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy);
     }
 
+    // A spell the player owns is sold in the slot after the monster cards; its gauge counts the cards
+    // held against the next level's need: red while short, plain figures once enough are held.
+    [Theory]
+    [InlineData(500, "{0}/{1}")]
+    [InlineData(0, "[fd4c4c]{0}[-][ffffff]/{1}[-]")]
+    public void A_spell_slots_gauge_counts_the_cards_held_against_the_next_level(int held, string format)
+    {
+        const int spell = 500101;
+        _rig.Lobby("magic-spell");
+        _rig.Store($"INSERT OR REPLACE INTO spells (player_id, spell_id, level, count) VALUES ({_rig.Player}, {spell}, 1, {held})");
+        // Today's offer drawn again, now that the player owns the spell.
+        _rig.Store($"DELETE FROM magic_shops WHERE player_id = {_rig.Player}");
+        PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
+        bool listed = false;
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_SpellList((ok, _) => listed = ok);
+        _rig.Client.Pump(() => listed);
+        PlayerSession._UserTable._UserShopTable!._Magic!._IsRequest = -1;
+        LobbyPages.Open("UI_MagicShop", false);
+        UI_MagicShop page = _rig.Top<UI_MagicShop>();
+        _rig.Frames(40);
+
+        UserShopItemData slot = page._UserShopItemTable!._DataList!.Single(i => i._rewardList[0] is { _type: ITEM_TYPE.SKILLATK, _value: spell });
+        UserSkillData owned = PlayerSession._UserTable._UserSkillTable._DataList!.First(s => s?._ID == spell);
+        int need = owned._MonsterAtkDefUpgradeData!._consumeCount;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, held, need), CellText(CellOf(page, slot), "gauge_label"));
+    }
+
     // A currency slot's picture takes the slot's height of 188 and the popup's of 134, its width
     // following the sprite's own proportions, and the slot holds the whole picture.
     [Fact]

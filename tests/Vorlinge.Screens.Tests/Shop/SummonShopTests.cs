@@ -134,6 +134,31 @@ public sealed class SummonShopTests : IDisposable
         Assert.Empty(Shown(summon, "Summon_mileage"));
     }
 
+    // A row's grade range comes from its package's weights: a package that gives no grade at all
+    // leaves the brackets empty.
+    [Fact]
+    public void A_rows_grade_range_of_a_package_without_weights_is_empty_brackets()
+    {
+        UI_ShopSummon summon = Open();
+        SummonPackageData package = UI_ShopSummon.GetPackData(summon._UserShopItemTable.First(r => r.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER))!;
+        int[] weights = [package._weight_CARD_COMMON, package._weight_CARD_RARE, package._weight_CARD_EPIC, package._weight_CARD_LEGEND,
+            package._weight_SKILLSTONE_COMMON, package._weight_SKILLSTONE_RARE, package._weight_SKILLSTONE_EPIC, package._weight_SKILLSTONE_LEGEND];
+        try
+        {
+            package._weight_CARD_COMMON = package._weight_CARD_RARE = package._weight_CARD_EPIC = package._weight_CARD_LEGEND = 0;
+            package._weight_SKILLSTONE_COMMON = package._weight_SKILLSTONE_RARE = package._weight_SKILLSTONE_EPIC = package._weight_SKILLSTONE_LEGEND = 0;
+            summon.OnFlush();
+            _rig.Frames(2);
+            GameObject row = Row(summon, SHOP_SUMMON_TYPE.HONER).Transform.Parent!.GameObject;
+            Assert.Equal("()", RankedRoad.Shown(row.Transform, "tit_info_label")[0].GetComponent<UILabel>()!.Text);
+        }
+        finally
+        {
+            (package._weight_CARD_COMMON, package._weight_CARD_RARE, package._weight_CARD_EPIC, package._weight_CARD_LEGEND) = (weights[0], weights[1], weights[2], weights[3]);
+            (package._weight_SKILLSTONE_COMMON, package._weight_SKILLSTONE_RARE, package._weight_SKILLSTONE_EPIC, package._weight_SKILLSTONE_LEGEND) = (weights[4], weights[5], weights[6], weights[7]);
+        }
+    }
+
     // The advertisement's pack summons after a watched advertisement: the watch pays for it on the
     // server, which draws the card and counts the day's summons of the pack; past the day's number
     // the server refuses another.
@@ -974,8 +999,9 @@ public sealed class SummonShopTests : IDisposable
             Assert.Equal(200, Stored(Crystal));
         }
         Select(summon, type);
+        // Every cover stands while the picks are missing, the hidden two-currency button's as well.
         if (type == SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL)
-            Assert.NotEmpty(Shown(summon, "summon_btn_inactive_0"));
+            Assert.All(summon.Resources!.GetList<GameObject>("summon_btns_inactive")!, cover => Assert.True(cover.ActiveSelf, cover.Name));
         long crystals = Stored(Crystal), before = Purchases();
         Tap(summon, button);
         if (text != 0)

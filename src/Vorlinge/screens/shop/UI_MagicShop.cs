@@ -135,6 +135,8 @@ public sealed class UI_MagicShop : GuildPage
         Show(ui, "time_label", true);
         TimeText();
         Show(ui, "lists", true);
+        // A slot without items is left out of the list: an entry drawn with nothing would keep the
+        // slot recycled into it before, its price and its buy button bound to that other slot.
         Guild.Battle.GuildBattleUi.Refill(_list, (_UserShopItemTable?._DataList ?? []).Where(i => i is { _rewardList.Count: > 0 }).OrderBy(i => i._slotIndex), _ScrollToStart);
         _ScrollToStart = false;
 
@@ -229,13 +231,18 @@ public sealed class UI_MagicShop : GuildPage
             tag.SetTextX_Format("{0}", StringManager.GradeTypeNameString(grade), null, null);
     }
 
-    /// <summary>The card gauge: held of needed, red while short of it; "held" alone with nothing more to grow.</summary>
-    public static (string Text, float Fill) Gauge(int held, int? needed)
+    /// <summary>
+    /// The card gauge: held of needed, red while short of it; "held" alone with nothing more to grow.
+    /// A monster's reached need is written in white, a spell's in plain figures.
+    /// </summary>
+    public static (string Text, float Fill) Gauge(int held, int? needed, bool plainWhenReached = false)
     {
         if (needed is not int need)
             return (held.ToString(CultureInfo.InvariantCulture), 1f);
         string h = held.ToString(CultureInfo.InvariantCulture), n = need.ToString(CultureInfo.InvariantCulture);
-        return held < need ? ($"[fd4c4c]{h}[-][ffffff]/{n}[-]", need > 0 ? (float)held / need : 1f) : ($"[ffffff]{h}[-][ffffff]/{n}[-]", 1f);
+        if (held < need)
+            return ($"[fd4c4c]{h}[-][ffffff]/{n}[-]", need > 0 ? (float)held / need : 1f);
+        return (plainWhenReached ? $"{h}/{n}" : $"[ffffff]{h}[-][ffffff]/{n}[-]", 1f);
     }
 
     static void SetGauge(UIResources? part, (string Text, float Fill) gauge)
@@ -281,7 +288,7 @@ public sealed class UI_MagicShop : GuildPage
         Show(part, "item_icon_skin_monster", false);
         Show(part, "item_icon_spell", true);
         ShopCards.SetIcon(part?.GetData<UISprite>("item_icon_spell"), (spell._BaseSkillData?._icon ?? "") + "_s");
-        SetGauge(part, spell._isMaxLevel ? Gauge(spell._cardCount, null) : Gauge(spell._cardCount, spell._MonsterAtkDefUpgradeData?._consumeCount ?? 999999));
+        SetGauge(part, spell._isMaxLevel ? Gauge(spell._cardCount, null) : Gauge(spell._cardCount, spell._MonsterAtkDefUpgradeData?._consumeCount ?? 999999, plainWhenReached: true));
     }
 
     /// <summary>The price a slot would have without the discount; 0 whenever the rule has nothing to go by.</summary>

@@ -117,14 +117,13 @@ public partial class UI_ShopSummon
         icon.SetSpriteName(icon.SpriteName, PriceIconWidth, 0, true);
     }
 
-    // Each button is covered while a custom pack's picks are incomplete; a hidden button's cover stays
-    // hidden too, so it never lies over the buttons beside it.
+    // The buttons' covers stand together while a custom pack's picks are incomplete, and go together
+    // once they are made.
     static void OnSummonBtnsActive(UIResources ui, UserShopItemData entry)
     {
         bool cover = entry.GetShopSummonType() == SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL && !IsCustomMonsterSelect(entry);
-        List<GameObject> buttons = ui.GetList<GameObject>("summon_btns") ?? [];
-        List<GameObject> covers = ui.GetList<GameObject>("summon_btns_inactive") ?? [];
-        for (int i = 0; i < covers.Count; i++) covers[i].SetActiveX(cover && i < buttons.Count && buttons[i].ActiveSelf);
+        foreach (GameObject inactive in ui.GetList<GameObject>("summon_btns_inactive") ?? [])
+            inactive.SetActiveX(cover);
     }
 
     /// <summary>A buy button: the index is the digits of its name (the two-currency button's 2 means the selected pack).</summary>

@@ -267,7 +267,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
         if (_OnlyDate) return;
         Label(labels, "tit_label", Name(item));
         Show(row, "summon_noti", IsRedDot(item));
-        Label(labels, "tit_info_label", GetGradeRange(item) is { Length: > 0 } range ? "(" + range + ")" : "");
+        Label(labels, "tit_info_label", Format("({0})", GetGradeRange(item)));
         Obj(row, "tap_btn")?.GetComponent<YDButton>()?.SetData(item, _UserShopItemMultiTable[index]);
     }
 
@@ -298,18 +298,19 @@ public partial class UI_ShopSummon : LobbyPopupPage
         }
     }
 
-    /// <summary>The lowest and highest grade the entry's package gives a card or stone of: one plain name, or the two joined.</summary>
+    /// <summary>
+    /// The lowest and highest grade the entry's package gives a card or stone of: one plain name, or
+    /// the two joined; a missing package, or one without weights, names the grade of none.
+    /// </summary>
     public static string GetGradeRange(UserShopItemData item)
     {
-        if (GetPackData(item) is not { } package) return "";
         int low = -1, high = -1;
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 4 && GetPackData(item) is { } package; i++)
         {
             if (SumWeightByIndex(package, i) < 1) continue;
             if (low < 0) low = i;
             high = i;
         }
-        if (low < 0) return "";
         GRADE_TYPE lo = (GRADE_TYPE)(low + 1), hi = (GRADE_TYPE)(high + 1);
         return lo == hi ? StringManager.GradeTypeStringClear(lo)
             : string.Format(CultureInfo.InvariantCulture, Text(GradeRangeText, "{0} - {1}"), StringManager.GradeTypeStringClear(lo), StringManager.GradeTypeStringClear(hi));
