@@ -105,6 +105,22 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal(shown._MonsterData!._icon, RankedRoad.SlotFace(slot3)!.SpriteName);
     }
 
+    // The power group is drawn at its own size once the page has opened, and a placement's flash
+    // swells it and brings it back.
+    [Fact]
+    public void The_power_group_keeps_its_size_after_the_opening_and_after_a_flash()
+    {
+        UI_UnitOrganization editor = OpenEditor(OpenDeckSelection());
+        Transform info = editor.Ui!.GetData<GameObject>("power_info")!.Transform;
+        _rig.Frames(30);
+        Assert.Equal(System.Numerics.Vector3.One, info.LocalScale);
+        Tap(editor, "MonsterList_1");
+        Tap(editor, "monster_slot_-3");
+        _rig.Client.Pump(() => editor._nMonsterIndex == 0);
+        _rig.Client.Pump(() => !editor._bPowerChange && info.LocalScale == System.Numerics.Vector3.One);
+        Assert.Equal(editor._UserPresetData!._Power, editor._nBeforePower);
+    }
+
     // The back button answers while the page's data request is still outstanding.
     [Fact]
     public void Back_closes_the_editor_before_its_data_has_arrived()

@@ -452,6 +452,30 @@ public sealed class LabInfoMonsterTests : IDisposable
 
     static string Value(STAT_TYPE stat, decimal value, string sign) => Vorlinge.Data.Tables.TableStore._RuneTextAbilityTable!.ToString_Value(stat, value, sign);
 
+    // Every monster of the collection has a stone to pick: its stone list, opened from the empty
+    // stone slot, lists the monster's own stones by name, none of them the player's yet.
+    [Theory]
+    [InlineData(1004)]
+    [InlineData(1007)]
+    [InlineData(1009)]
+    public void A_monsters_stone_list_lists_its_own_stones(int monster)
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-stones-" + monster);
+        int index = lab._UserMonsterList.FindIndex(m => m._ID == monster);
+        Assert.True(index >= 0);
+        LobbyPages.Open(nameof(UI_LabInfoMonster), false, lab._UserMonsterList.Select(m => m._ID).ToList(), index);
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        LabListTests.Tap(_rig, page.Resources, "plus_icon");
+        UI_LabMonsterStoneList stones = _rig.Top<UI_LabMonsterStoneList>();
+        Assert.NotEmpty(stones._MonsterStoneList);
+        Assert.All(stones._MonsterStoneList, s => Assert.Equal(monster, s._monsterID));
+        UIGrid grid = stones.Resources!.GetData<UIGrid>("item_grid")!;
+        List<string> shown = [.. Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Where(g => g.ActiveSelf)
+            .Select(g => g.GetComponent<UIResources>()!.GetData<UILabel>("stone_name_label")!.Text)];
+        Assert.Equal(stones._MonsterStoneList.Select(s => s._Name), shown);
+        Assert.All(shown, name => Assert.False(string.IsNullOrEmpty(name) || name.StartsWith("STONE_NAME_", StringComparison.Ordinal)));
+    }
+
     // The header names the monster's attribute, role, title, grade and power; the monster tab shows
     // its skill, its stone slot empty with the notice while a stone waits in the bag, and stats in
     // which attack, defence and hit points are its own with what the stone adds beside them. A stone

@@ -550,20 +550,50 @@ public sealed class LabListTests : IDisposable
             Assert.Equal("UI_UserLevelup", UiManager.GetCurrentPage()?.GetType().Name);
     }
 
-    // Cards for several levels show the second button, named by the string table's multi-level
-    // title with the level the cards reach; the single button keeps its plain title.
-    [Fact]
-    public void Cards_for_several_levels_offer_the_multi_level_button_with_the_level_they_reach()
+    // The owned spell's upgrade page from the collection, the spell's row first set on the server
+    // and read back through the spell list.
+    UI_LabUpgradeSpell OpenSpellPage(string device, string set)
     {
-        UI_LabList lab = OpenCollection(_rig, "lab-spell-multi");
-        _rig.Store($"UPDATE spells SET count = 500 WHERE player_id = {_rig.Player} AND spell_id = 500101");
+        UI_LabList lab = OpenCollection(_rig, device);
+        _rig.Store($"UPDATE spells SET {set} WHERE player_id = {_rig.Player} AND spell_id = 500101");
         PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
         bool done = false;
         Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_SpellList((_, _) => done = true);
         _rig.Client.Pump(() => done);
         Tap(_rig, lab.Resources, "LabList_spell_btn");
         Tap(_rig, lab.Resources, "LabSpellList_0");
-        UI_LabUpgradeSpell page = _rig.Top<UI_LabUpgradeSpell>();
+        return _rig.Top<UI_LabUpgradeSpell>();
+    }
+
+    // The page at any level of the spell's climb lists that level's stat lines, and its card gauge
+    // reads the counts as bare digits: below the need in the shortage colour, at or above it
+    // against the need, at the top level the count alone.
+    [Theory]
+    [InlineData(1, 1200, "upgrade", "[ffffff]1200[-][ffffff]/2[-]")]
+    [InlineData(5, 1, "shortage", "[fd4c4c]1[-][ffffff]/{0}[-]")]
+    [InlineData(9, 1500, "upgrade", "[ffffff]1500[-]")]
+    public void The_spell_page_lists_its_levels_stat_lines_and_counts_its_cards_in_bare_digits(int level, int cards, string gauge, string text)
+    {
+        UI_LabUpgradeSpell page = OpenSpellPage($"lab-spell-gauge-{level}", $"level = {level}, count = {cards}");
+        UserSkillData spell = page._UserSkillData!;
+        Assert.Equal(level, spell._Level);
+        UIGrid grid = Named(page.Resources!.Transform, "stat_grid")!.GetComponent<UIGrid>()!;
+        List<SkillStatsInfoData> lines = TableStore._SkillStatsInfoTable!.GetDataList(500101, level) ?? [];
+        Assert.NotEmpty(lines);
+        Assert.Equal(lines.Select(r => r._StatText), Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)
+            .Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!.GetData<UILabel>("stat_label")!.Text));
+        GameObject shown = Named(page.Resources.Transform, gauge)!;
+        Assert.True(shown.ActiveSelf);
+        string expected = string.Format(CultureInfo.InvariantCulture, text, spell._MonsterAtkDefUpgradeData?._consumeCount ?? 0);
+        Assert.Equal(expected, shown.GetComponent<UIResources>()!.GetData<UILabel>(gauge + "_count_label")!.Text);
+    }
+
+    // Cards for several levels show the second button, named by the string table's multi-level
+    // title with the level the cards reach; the single button keeps its plain title.
+    [Fact]
+    public void Cards_for_several_levels_offer_the_multi_level_button_with_the_level_they_reach()
+    {
+        UI_LabUpgradeSpell page = OpenSpellPage("lab-spell-multi", "count = 500");
         UserSkillData spell = page._UserSkillData!;
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL, page._State);
         string Title(string button) => Named(Named(page.Resources!.Transform, button)!.Transform, "upgrade_btn_label")!.GetComponent<UILabel>()!.Text;

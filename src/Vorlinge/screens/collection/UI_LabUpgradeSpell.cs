@@ -132,7 +132,7 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
         {
             Obj(window, "shortage")?.SetActiveX(false);
             Obj(window, "upgrade")?.SetActiveX(true);
-            Label(up, "upgrade_count_label", $"[ffffff]{N0(s._cardCount)}[-]");
+            Label(up, "upgrade_count_label", Plain("[ffffff]{0}[-]", s._cardCount));
             if (Res(Obj(window, "shortage"))?.GetData<UIProgressBar>("shortage_card_slider") is { } full)
                 full.Value = 1f;
             return;
@@ -143,14 +143,17 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
         Obj(window, "upgrade")?.SetActiveX(enough);
         Obj(window, "shortage")?.SetActiveX(!enough);
         if (enough)
-            Label(up, "upgrade_count_label", $"[ffffff]{N0(s._cardCount)}[-][ffffff]/{N0(row._consumeCount)}[-]");
+            Label(up, "upgrade_count_label", Plain("[ffffff]{0}[-][ffffff]/{1}[-]", s._cardCount, row._consumeCount));
         else
         {
             if (short_?.GetData<UIProgressBar>("shortage_card_slider") is { } bar)
                 bar.Value = Math.Clamp((float)s._cardCount / Math.Max(1, row._consumeCount), 0f, 1f);
-            Label(short_, "shortage_count_label", $"[fd4c4c]{N0(s._cardCount)}[-][ffffff]/{N0(row._consumeCount)}[-]");
+            Label(short_, "shortage_count_label", Plain("[fd4c4c]{0}[-][ffffff]/{1}[-]", s._cardCount, row._consumeCount));
         }
     }
+
+    // The gauge reads its counts as bare digits, without the group separators of the prices.
+    static string Plain(string format, params object[] counts) => string.Format(CultureInfo.InvariantCulture, format, counts);
 
     public override void OnClick(GameObject go, Vector3 position)
     {

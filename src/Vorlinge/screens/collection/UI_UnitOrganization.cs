@@ -90,7 +90,12 @@ public partial class UI_UnitOrganization : UIBase
         Show(_ui, "equip_rune_group", !IsArenaPreset);
         _ui?.GetData<GameObject>("spell_group")?.SetActiveX(true);
         OnAutoPanel(layout, true, -1, true);
-        PlayForward(layout, () => parentPage?.OnPageActive(false));
+        PlayForward(layout, () =>
+        {
+            parentPage?.OnPageActive(false);
+            if (_IsDataReceive)
+                StopPowerTween();
+        });
         if (Ut?._UserTutorialTable is { } tutorial
             && tutorial.IsForcedExcuteCheck(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_DECK_CHECK, 0, 0, 0, "UI_LobbyMap", ""))
             tutorial.ForcedTutorialProgress(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, 0, true, true);
@@ -181,6 +186,8 @@ public partial class UI_UnitOrganization : UIBase
             anchor.SetActiveX(true);
             PlayOwn(anchor, true, () => Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName));
         }
+        if (!IsOpening)
+            StopPowerTween();
         Show(_ui, "bg1", false);
         Show(_ui, "arrow_object", false);
         EndRepeat(-1);
@@ -421,6 +428,22 @@ public partial class UI_UnitOrganization : UIBase
             _power_value = (int)MathF.Round(next, MidpointRounding.ToEven);
         }
         _ui?.GetData<UILabel>("power_label")?.SetTextX_Format("{0}", _power_value, 0, 0, "N0");
+    }
+
+    // The power group's scale tween is the power-change flash alone. It stands right under the
+    // layout's root, so the page's opening plays it too and would leave the group enlarged: once the
+    // opening is over and the data is in, it is stopped at its start. While the opening still plays
+    // it is left alone, for it is the tween whose end finishes the opening.
+    void StopPowerTween()
+    {
+        if (_ui?.GetData<GameObject>("power_info") is not { } info || _bPowerChange && _nBeforePower != (_UserPresetData?._Power ?? 0))
+            return;
+        foreach (YDTweenBase tween in info.GetComponents<YDTweenBase>())
+        {
+            tween.Stop();
+            tween.position = 0f;
+            tween.OnUpdateFactor(0f);
+        }
     }
 
     void PowerChangeFlash()
