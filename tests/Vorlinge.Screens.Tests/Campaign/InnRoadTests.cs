@@ -1023,6 +1023,33 @@ public sealed class InnRoadTests : IDisposable
             Assert.Equal(StringTable.GetText(11409), Text(item, "sell_complete_label"));
     }
 
+    // A single mission's won rune opens its information (where it can be sold, powered up or locked)
+    // once the rewards have shown; when that popup closes the result has nothing left to show and closes too.
+    [Fact]
+    public void A_single_results_won_rune_opens_its_information_and_the_result_closes_after_it()
+    {
+        long id = 0;
+        UI_Inn board = Board("inn-result-rune-tap", signedIn: () =>
+        {
+            id = Vorlinge.Server.Game.Commands.RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player);
+            PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
+        });
+        _rig.Client.Pump(() => board._IsDataReceive, "the board's data");
+        UserRuneData won = PlayerSession._UserTable!._UserRuneTable!.Find(id)!;
+        var rewards = new UserRewardTable { _result = 1, _UserRuneTable = new UserRuneTable { _DataList = [won] } };
+        UiManager.Attach(typeof(UI_Inn_Result), false, [rewards, false]);
+        UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
+        _rig.Client.Pump(() => !result._isAnimationPlaying, "the success clip");
+        _rig.Tap(result.Resources, "background");
+        _rig.Client.Pump(() => result._curAniStep == UI_Inn_Result.INN_RESULT_ANI_STEP.COMPLETE, "the rewards clip");
+        UIResources rune = Res(Res(result.Resources!.GetData<GameObject>("reward_obj_list"))!.GetData<GameObject>("rune"))!;
+        _rig.Tap(rune, "RuneIcon_Reward");
+        var info = _rig.Top<Vorlinge.Screens.Rune.UI_Rune_info_popup>();
+        Assert.Same(won, info._UserRuneData);
+        _rig.Tap(info.Resources, "equip_close_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Inn_Result>() == null, "the result closing after the rune's information");
+    }
+
     // Every mission the server draws promises a rune of a grade drawn by its row's weights, and the
     // board shows that grade beside the powder. A success pays that rune with the powder, the server
     // making it whole in the player's runes and listing it in the reply's rewards, so the result shows
