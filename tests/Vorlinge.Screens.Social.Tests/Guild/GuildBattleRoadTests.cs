@@ -986,6 +986,29 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.FindPage<UI_GuildBattleMatch>() == null);
     }
 
+    // The attack page's deck panels show the passives a deck brought to the war, one icon each, the
+    // fewest stars' first, and hide the icons past them; too few ready stars bring none.
+    [Theory]
+    [InlineData(20, new[] { "passive_hp", "passive_attack" })]
+    [InlineData(10, new[] { "passive_hp" })]
+    [InlineData(0, new string[0])]
+    public void The_attack_pages_deck_panels_show_an_icon_for_each_passive_the_deck_brought(int readyStars, string[] icons)
+    {
+        Guild(AnaDevice, "Owls");
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        UiManager.Attach(typeof(UI_GuildBattleMatch), true, [PlayerSession._UserTable!._UserGuildWarTable!.GetCurrentGuildWarData()!, new UserGuildWarBaseData()]);
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleMatch { _isTweenContinue: false });
+        var attack = (UI_GuildBattleMatch)UiManager.GetCurrentPage()!;
+        attack._EnemyUserDeckData._guild_battle_scale = 10;
+        attack._EnemyUserDeckData._guild_battle_ready_star = readyStars;
+        attack.OnFlush();
+        UIResources enemy = Nested(Nested(attack.Resources, "Match"), "enemy_info");
+        Assert.True(Shown(enemy, "guildbattle_buff"));
+        List<GameObject> list = enemy.GetList<GameObject>("GuildBuffList")!;
+        Assert.Equal(3, list.Count);
+        Assert.Equal(icons, list.Where(g => g.ActiveSelf).Select(g => g.GetComponent<UISprite>()!.SpriteName));
+    }
+
     // A war that does not know its battle server yet: the attack registers at the match server first.
     // When that fails (nothing answers at its address) the search screen's error closes it, and the
     // attack page's start button starts again: it registers anew.

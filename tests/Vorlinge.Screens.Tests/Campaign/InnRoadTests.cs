@@ -78,6 +78,9 @@ public sealed class InnRoadTests : IDisposable
     static List<GameObject> Cards(UI_Inn_MonsterList picker) =>
         [.. Enumerable.Range(0, picker._UserMonsterTable._DataList!.Count).Select(i => picker._Endless!.GetUIResourceByIndex(i)?.GameObject).OfType<GameObject>()];
 
+    /// <summary>A picker entry's strong-monster icon: the card, its power and the features it is strong in.</summary>
+    static UIResources Strong(GameObject card) => Res(Res(card)!.GetData<GameObject>("MonsterIcon_Strong")) ?? throw new InvalidOperationException("no MonsterIcon_Strong");
+
     static IEnumerable<GameObject> ShownNamed(Transform t, string prefix)
     {
         if (t.GameObject.ActiveInHierarchy && t.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal)) yield return t.GameObject;
@@ -509,9 +512,14 @@ public sealed class InnRoadTests : IDisposable
         for (int i = 0; i < cells.Count; i++)
         {
             // A monster without a feature group is strong in nothing.
-            Assert.Equal(StrongNames(listed[i]._ID), Children(Res(cells[i]), "grid_strong").Select(c => Text(Res(c), "buff_icon")));
+            Assert.Equal(StrongNames(listed[i]._ID), Children(Strong(cells[i]), "grid_strong").Select(c => Text(Res(c), "buff_icon")));
         }
-        Assert.Contains(cells, c => Children(Res(c), "grid_strong").Count == 2);
+        Assert.Contains(cells, c => Children(Strong(c), "grid_strong").Count == 2);
+        // A chosen card's mark pulses.
+        _rig.Tap(Res(cells[0]), "btn_join");
+        GameObject mark = picker._Endless!.GetUIResourceByIndex(0)!.GetData<GameObject>("select_sprite")!;
+        Assert.True(mark.ActiveSelf);
+        Assert.True(mark.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>() is { Enabled: true });
     }
 
     // Every drawing of the picker spans its frame across the screen short of a margin, on a wide
@@ -654,7 +662,7 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(listed.OrderByDescending(m => m._Power).ThenBy(Attr).ThenBy(m => m._ID).Select(m => m._ID), listed.Select(m => m._ID));
         Assert.NotEqual(levelled, listed[0]._ID);
         List<GameObject> cards = Cards(picker);
-        Assert.Equal(listed.Take(cards.Count).Select(m => N0(m._Power)), cards.Select(c => Text(Res(c), "power_label")));
+        Assert.Equal(listed.Take(cards.Count).Select(m => N0(m._Power)), cards.Select(c => Text(Strong(c), "power_label")));
 
         // The levelled one and the grown one: the party's power is the sum of theirs against the mission's.
         _rig.Tap(Res(cards[listed.FindIndex(m => m._ID == levelled)]), "btn_join");
@@ -1021,6 +1029,33 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal("", Text(cell, "enchant_label"));
         if (batch)
             Assert.Equal(StringTable.GetText(11409), Text(item, "sell_complete_label"));
+    }
+
+    // A single mission's won rune opens its information (where it can be sold, powered up or locked)
+    // once the rewards have shown; when that popup closes the result has nothing left to show and closes too.
+    [Fact]
+    public void A_single_results_won_rune_opens_its_information_and_the_result_closes_after_it()
+    {
+        long id = 0;
+        UI_Inn board = Board("inn-result-rune-tap", signedIn: () =>
+        {
+            id = Vorlinge.Server.Game.Commands.RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player);
+            PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
+        });
+        _rig.Client.Pump(() => board._IsDataReceive, "the board's data");
+        UserRuneData won = PlayerSession._UserTable!._UserRuneTable!.Find(id)!;
+        var rewards = new UserRewardTable { _result = 1, _UserRuneTable = new UserRuneTable { _DataList = [won] } };
+        UiManager.Attach(typeof(UI_Inn_Result), false, [rewards, false]);
+        UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
+        _rig.Client.Pump(() => !result._isAnimationPlaying, "the success clip");
+        _rig.Tap(result.Resources, "background");
+        _rig.Client.Pump(() => result._curAniStep == UI_Inn_Result.INN_RESULT_ANI_STEP.COMPLETE, "the rewards clip");
+        UIResources rune = Res(Res(result.Resources!.GetData<GameObject>("reward_obj_list"))!.GetData<GameObject>("rune"))!;
+        _rig.Tap(rune, "RuneIcon_Reward");
+        var info = _rig.Top<Vorlinge.Screens.Rune.UI_Rune_info_popup>();
+        Assert.Same(won, info._UserRuneData);
+        _rig.Tap(info.Resources, "equip_close_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Inn_Result>() == null, "the result closing after the rune's information");
     }
 
     // Every mission the server draws promises a rune of a grade drawn by its row's weights, and the

@@ -213,7 +213,7 @@ public class UI_Inn_MonsterList : CampaignPage
             return;
         UserMonsterData m = Candidates[index];
         Go(item, "btn_join")?.GetComponent<YDButton>()?.SetData(m);
-        SetMonsterIcon_Strong(this, item, m._ID, m._Power);
+        SetMonsterIcon_Strong(this, Nested(item, "MonsterIcon_Strong"), m._ID, m._Power);
         bool chosen = _CurrMonsterList.Exists(c => c._ID == m._ID);
         Show(item, "select_sprite", chosen);
         if (!chosen)

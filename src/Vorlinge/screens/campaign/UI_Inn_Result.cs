@@ -289,7 +289,8 @@ public class UI_Inn_Result : CampaignPage
             return;
         Text(slot, "runename_label", string.Format(CultureInfo.InvariantCulture, "{0} {1}", StringManager.GradeType2ColorNameString(rune._grade), rune._Name));
         UIIcon.SetRuneIcon_Common(Nested(slot, "RuneIcon_Common"), rune, rune._slot_index, RuneIconStyle);
-        slot.GetComponent<YDButton>()?.SetData(rune);
+        // A batch item is the rune's button itself; the single result's rune holds one over its cell.
+        (slot.GetComponent<YDButton>() ?? slot.GetData<GameObject>("RuneIcon_Reward")?.GetComponent<YDButton>())?.SetData(rune);
     }
 
     /// <summary>Best grade first; equal grades by their set row's id.</summary>
