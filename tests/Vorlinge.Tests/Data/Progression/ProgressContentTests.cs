@@ -32,6 +32,24 @@ public sealed class ProgressContentTests : IDisposable
         Assert.Empty(_tables.Log);
     }
 
+    // A spell climbs the upgrade ladder of its grade; at every level it can reach it has its mana and
+    // cooldown row and the abilities it casts (a level without them cast nothing at a flat price).
+    [Fact]
+    public void EverySpellActsAtEveryLevelItCanClimbTo()
+    {
+        var spells = TableStore._SkillAtkTable!._DataList!.Cast<SpellCardSkillData>().Concat(TableStore._SkillDefTable!._DataList!).ToList();
+        Assert.NotEmpty(spells);
+        var missing = new List<string>();
+        foreach (SpellCardSkillData spell in spells)
+        {
+            BaseSkillData skill = TableStore._BaseSkillTable!.Find(spell._ID)!;
+            for (int level = 1; level <= TableStore._MonsterAtkDefUpgradeTable!.GetMaxLevel(spell._grade); level++)
+                if (skill.GetSkillLevelData(level) == null || skill._SkillGroupTable?.GetList(level) is not { Count: > 0 })
+                    missing.Add($"{spell._ID} level {level}");
+        }
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void ShippedRowsMeetTheRules()
     {
