@@ -306,6 +306,20 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.True(Shown(Paid(), "complete_bg"));
     }
 
+    // The level-up tab's buy button and cancellation note belong to the tab, not to its list: a
+    // sub-page without the list still offers the package once its product is known.
+    [Fact]
+    public void The_level_up_tab_offers_its_package_even_when_its_page_has_no_list()
+    {
+        UI_Event page = LevelUpTab();
+        UIResources tab = page.GetSubUIResources("")!;
+        Assert.True(Shown(tab, "buy_btn"));
+        tab.ChangeData<GameObject>("Endless", null);
+        page.OnFlush();
+        Settle();
+        Assert.True(Shown(tab, "buy_btn"));
+    }
+
     // A store that cannot give its product list stops the level-up tab's draw, which says so in the
     // log with the package tabs' own line.
     [Fact]

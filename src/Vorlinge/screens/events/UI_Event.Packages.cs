@@ -174,7 +174,7 @@ public sealed partial class UI_Event
 
     void OnLevelUpPackage_Complete(UserEventData ued)
     {
-        if (_currentObject is not { } page || page.GetData<GameObject>("Endless") == null) return;
+        if (_currentObject is not { } page) return;
         UserShopItemData? product = _UserShopItemData_LevelUpPackage;
         if (product is { _IsSoldOut: false }) FlushBuyButton(page, product, false);
         else Show(page, "buy_btn", false);
