@@ -487,6 +487,19 @@ public sealed class EventBoardTests : IDisposable
         return (page, Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage()));
     }
 
+    // A ladder whose boxes the server refuses to tell never shows; it leaves rather than stay hidden
+    // on top of the board it disabled, so the board takes taps again.
+    [Fact]
+    public void A_ladder_whose_boxes_are_refused_leaves_the_board_live()
+    {
+        UI_Event page = Open();
+        UiManager.Attach(typeof(UI_Event_C_Shop), false, [new UserEventData { _ID = 987654 }]);
+        Assert.False(page.Enabled);
+        _on.Rig.Pump(() => UiManager.FindPage<UI_Event_C_Shop>() == null);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.True(page.Enabled);
+    }
+
     // The ladder once its boxes are known and drawn, with its strip of steps.
     (UI_Event_C_Shop Boxes, Transform Strip) ShownLadder()
     {
