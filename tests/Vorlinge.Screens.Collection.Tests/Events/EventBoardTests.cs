@@ -487,6 +487,28 @@ public sealed class EventBoardTests : IDisposable
         return (page, Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage()));
     }
 
+    // A ladder whose boxes the server refuses to tell never shows; it leaves rather than stay hidden
+    // on top of the board it disabled, so the board takes taps again.
+    [Fact]
+    public void A_ladder_whose_boxes_are_refused_leaves_the_board_live()
+    {
+        UI_Event page = Open();
+        UiManager.Attach(typeof(UI_Event_C_Shop), false, [new UserEventData { _ID = 987654 }]);
+        Assert.False(page.Enabled);
+        _on.Rig.Pump(() => UiManager.FindPage<UI_Event_C_Shop>() == null);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.True(page.Enabled);
+    }
+
+    // The ladder once its boxes are known and drawn, with its strip of steps.
+    (UI_Event_C_Shop Boxes, Transform Strip) ShownLadder()
+    {
+        UI_Event_C_Shop boxes = OpenLadder().Boxes;
+        _on.Rig.Pump(() => boxes._IsDataReceive);
+        _on.Lobby.UI.Run(0.3f);
+        return (boxes, boxes.Resources!.GetData<GameObject>("step_base")!.Transform.Parent!);
+    }
+
     // The ladder shows once the server has told its boxes, the board in view until then; its title
     // button explains the ladder in its tooltip, and the points icon beside the held points names
     // the box points in the item tooltip, each over the ladder, which stays live below them.
@@ -522,11 +544,8 @@ public sealed class EventBoardTests : IDisposable
     [Fact]
     public void Each_box_of_the_ladder_shows_its_key_in_the_key_tier()
     {
-        UI_Event_C_Shop boxes = OpenLadder().Boxes;
-        _on.Rig.Pump(() => boxes._IsDataReceive);
-        _on.Lobby.UI.Run(0.3f);
-        Transform strip = boxes.Resources!.GetData<GameObject>("step_base")!.Transform.Parent!;
-        List<UIResources> tiers = [.. boxes.Resources.GetList<GameObject>("tiers")!.Select(t => t.GetComponent<UIResources>()!)];
+        (UI_Event_C_Shop boxes, Transform strip) = ShownLadder();
+        List<UIResources> tiers = [.. boxes.Resources!.GetList<GameObject>("tiers")!.Select(t => t.GetComponent<UIResources>()!)];
         static IEnumerable<PickUpPointEventRewardData> Shown(UIResources tier) => tier.GetList<GameObject>("items")!.Where(g => g.ActiveSelf)
             .Select(g => (PickUpPointEventRewardData)g.GetComponent<UIResources>()!.GetData<GameObject>("reward_item_toolTip")!.GetComponent<YDButton>()!.GetData()![0]!);
         for (int step = 1; step <= UI_Event_C_Shop.MAX_REWARD_STEP + 1; step++)
@@ -537,6 +556,27 @@ public sealed class EventBoardTests : IDisposable
             Assert.All(Shown(tiers[0]), row => Assert.Equal(EVENT_REWARD_CATEGORY_TYPE.KEY, row._rewardCategory));
             Assert.Contains(Shown(tiers[0]), row => row._rewardCategory == EVENT_REWARD_CATEGORY_TYPE.KEY);
             Assert.All(tiers.Skip(1).SelectMany(Shown), row => Assert.NotEqual(EVENT_REWARD_CATEGORY_TYPE.KEY, row._rewardCategory));
+        }
+    }
+
+    // The strip's steps choose the box in view by its number, the player's own box too (which still
+    // counts as the current one: its buttons stay open); the flash of a reveal is timed from the rows
+    // of the box in view against what the player's box has had drawn.
+    [Fact]
+    public void A_step_chooses_its_box_and_the_flash_is_timed_from_the_box_in_view()
+    {
+        (UI_Event_C_Shop boxes, Transform strip) = ShownLadder();
+        int n = UI_Event_C_Shop.MAX_REWARD_STEP;
+        foreach ((string step, long view, long box) in new[] { ("1", 1L, 1L), ((n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0L, 0L), ("2", 2L, 2L) })
+        {
+            Tap(strip.Find(step)!.GameObject);
+            _on.Lobby.UI.Run(0.1f);
+            Assert.Equal(view, boxes._viewStep);
+            Assert.Equal(view == 1, boxes.IsCurrentStep);
+            UIResources panel = boxes.Resources!.GetData<GameObject>("info_box")?.GetComponent<UIResources>() ?? boxes.Resources;
+            Assert.Equal(view != 1, panel.GetData<GameObject>("reward_btn_lock")!.ActiveSelf);
+            int rows = TableStore._PickUpPointEventRewardTable!.GetNumList((int)box).Count;
+            Assert.Equal(UI_Event_C_Shop.ANIMATION_DURATION / (2f * rows), boxes._nextDuration, 4);
         }
     }
 
@@ -770,6 +810,7 @@ public sealed class EventBoardTests : IDisposable
     [InlineData(3, 2, 0.9f)]
     [InlineData(6, 0, 0.15f)]
     [InlineData(4, 4, 1f)]
+    [InlineData(2, 3, -0.9f)]
     public void A_flash_of_the_reveal_shares_the_duration_among_the_rewards_left(int rows, int drawn, float seconds) =>
         Assert.Equal(seconds, UI_Event_C_Shop.FlashSeconds(rows, drawn), 4);
 

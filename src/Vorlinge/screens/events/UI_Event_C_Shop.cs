@@ -171,9 +171,6 @@ public sealed class UI_Event_C_Shop : EventFullPage
             DoneRecieveReward();
             return;
         }
-        _nextDuration = FlashSeconds(total, info.GetRewardCount(Current));
-        sec = new WaitForSeconds(_nextDuration);
-        doubleSec = new WaitForSeconds(2 * _nextDuration);
         for (int i = 0; i < _stepResources.Count; i++) Show(_stepResources[i], "active", i < Current);
         Text(res, "title_label", Str(12678, "Box Ladder"));
         Text(res, "reward_label", Str(12679, "Rewards in this box"));
@@ -232,7 +229,12 @@ public sealed class UI_Event_C_Shop : EventFullPage
         List<List<UIResources>> slots = [.. tiers.Select(t => (t.GetList<GameObject>("items") ?? []).Select(g => g.GetComponent<UIResources>()).OfType<UIResources>().ToList())];
         foreach (List<UIResources> tier in slots)
             foreach (UIResources slot in tier) slot.GameObject.SetActiveX(false);
-        List<(PickUpPointEventRewardData Row, int Tier, int Slot)> placed = Place(Rows?.GetNumList((int)DrawnBox) ?? [], tiers.Count, t => slots[t - 1].Count);
+        List<PickUpPointEventRewardData> rows = Rows?.GetNumList((int)DrawnBox) ?? [];
+        // The flash length shares the reveal among the rows in view and what the player's box has left.
+        _nextDuration = FlashSeconds(rows.Count, info.GetRewardCount(Current));
+        sec = new WaitForSeconds(_nextDuration);
+        doubleSec = new WaitForSeconds(2 * _nextDuration);
+        List<(PickUpPointEventRewardData Row, int Tier, int Slot)> placed = Place(rows, tiers.Count, t => slots[t - 1].Count);
         // A tier the box has no reward of is left out.
         for (int i = 0; i < tiers.Count; i++) tiers[i].GameObject.SetActiveX(placed.Any(p => p.Tier == i + 1));
         foreach ((PickUpPointEventRewardData row, int tier, int index) in placed)
@@ -284,9 +286,9 @@ public sealed class UI_Event_C_Shop : EventFullPage
         string name = go.Name;
         if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int step) && step >= 1 && step <= MAX_REWARD_STEP + 1)
         {
-            // A step in the strip: the box it names (the last step the repeating box), or back to following.
+            // A step in the strip: the box it names (the last step the repeating box); the player's own
+            // box, chosen so, still counts as the current one.
             _viewStep = step == MAX_REWARD_STEP + 1 ? 0 : step;
-            if (_viewStep == CurrentBoxNumber) _viewStep = -1;
             OnFlush();
             return;
         }
@@ -355,7 +357,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
     public static float FlashSeconds(int rows, int drawn)
     {
         float seconds = ANIMATION_DURATION / (2f * (rows - drawn));
-        return float.IsInfinity(seconds) || seconds <= 0 ? 1f : seconds;
+        return float.IsInfinity(seconds) ? 1f : seconds;
     }
 
     /// <summary>The current box's rows, by tier, with the slot each shows in.</summary>
