@@ -606,8 +606,9 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             "btn_ok", "Inn_MonsterList_back_btn");
         for (int i = 0; i < 2 && i < cards.Count; i++)
             WindowCheckShot.Add(pickerEntries, $"monster#{i}", cards[i].GetComponent<UIResources>()?.GetData<GameObject>("btn_join")?.GetComponent<UIWidget>());
-        // A card's first strength named under it.
-        if (cards.Select(c => Children(c.GetComponent<UIResources>(), "grid_strong").FirstOrDefault()).FirstOrDefault(c => c != null) is { } chip)
+        // A card's first strength named under it, in the card's strong-monster icon.
+        if (cards.Select(c => Children(c.GetComponent<UIResources>()?.GetData<GameObject>("MonsterIcon_Strong")?.GetComponent<UIResources>(), "grid_strong").FirstOrDefault())
+                .FirstOrDefault(c => c != null) is { } chip)
             WindowCheckShot.Add(pickerEntries, "buff_icon#0", chip.GetComponent<UIResources>()?.GetData<UILabel>("buff_icon"));
         return pickerEntries;
     }
