@@ -336,6 +336,10 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         OnClick_Detach();
     }
 
+    // Closing also waits for any request of the page, not only for the guild list: the lobby's guild
+    // camp is drawn as the office closes, and a close that is not a touch (the chat's battle answer
+    // closes the pages on top) while a leave or join is out would draw the camp for the guild the
+    // player is in before the answer changes it, and the closed page would drop that answer.
     public override void OnClick_Detach()
     {
         if (_bSendGuildList || _IsClosed || _Busy)
