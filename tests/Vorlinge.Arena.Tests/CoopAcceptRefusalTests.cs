@@ -19,17 +19,6 @@ public sealed class CoopAcceptRefusalTests
         ["send"] = new JsonObject { ["account_id"] = from, ["player_id"] = from, ["name"] = "Bo", ["trophy"] = 1500 },
     };
 
-    // Steps frames, the request layer idle before each, until done holds or a while has passed.
-    static void Until(ArenaMenuRig rig, Func<bool> done, Func<string> where)
-    {
-        for (int i = 0; i < 600 && !done(); i++)
-        {
-            rig.Client.PumpIdle();
-            rig.Frames(1);
-        }
-        Assert.True(done(), where());
-    }
-
     [Fact]
     public void A_refused_co_op_acceptance_lets_the_invitation_go_and_the_next_challenge_is_the_players_to_answer()
     {
@@ -50,7 +39,7 @@ public sealed class CoopAcceptRefusalTests
 
             // Bo's invitation reaches the chat client under a code the game server no longer holds.
             Assert.True(chat.PushCommand(rig.Player, Notice("CoopProposal", "coop_code", "gone-co-op", bo)));
-            Until(rig, () => ChatManager.GetCoopCode() == "gone-co-op", () => "the co-op invitation");
+            rig.Settle(() => ChatManager.GetCoopCode() == "gone-co-op", () => "the co-op invitation");
 
             LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP, COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND, bo, "Bo");
             UIBattle_ArenaDeckSelect deck = rig.Top<UIBattle_ArenaDeckSelect>();
@@ -60,11 +49,11 @@ public sealed class CoopAcceptRefusalTests
             Assert.True(rig.Client.Dialogs.Count > 0, UICommon_Popup.GetCurrentPopup() is { } p ? string.Join("|", p.GameObject.GetComponentsInChildren<UILabel>(true).Select(l => l.Text)) : "");
             rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
             rig.Client.Dialogs.Clear();
-            Until(rig, () => UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null, () => "the deck choice closing");
+            rig.Settle(() => UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null, () => "the deck choice closing");
             Assert.Null(ChatManager.GetCoopCode());
 
             Assert.True(chat.PushCommand(rig.Player, Notice("FriendlyProposal", "friendly_code", "next-friendly", bo)));
-            Until(rig, () => ChatManager.GetFriendlyCode() == "next-friendly", () => "the next challenge");
+            rig.Settle(() => ChatManager.GetFriendlyCode() == "next-friendly", () => "the next challenge");
         }
         finally
         {
