@@ -153,8 +153,6 @@ public sealed class ContestListPageTests : IDisposable
         Assert.Equal("ENTER", entry.Args[0]);
     }
 
-    // The "empty" label says a search found nothing only after a search that did: one that found a
-    // room hides it and leaves its first text, which the list shows when it is next empty.
     // The list draws what the room table holds as soon as it shows, before the game server's word on
     // the player's own room arrives: with no room known, the empty label says so at once.
     [Fact]
@@ -178,6 +176,8 @@ public sealed class ContestListPageTests : IDisposable
         Assert.True(Res(list).GetData<UIWidget>("empty")!.GameObject.ActiveSelf);
     }
 
+    // The "empty" label says a search found nothing only after a search that did: one that found a
+    // room hides it and leaves its first text, which the list shows when it is next empty.
     [Fact]
     public void The_empty_label_keeps_its_first_text_after_a_search_that_found_rooms()
     {

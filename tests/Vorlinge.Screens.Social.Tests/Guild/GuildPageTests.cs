@@ -177,9 +177,8 @@ public sealed class GuildPageTests : IDisposable
         Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
     }
 
-    // The office's clicks as the player hears them: a top tab clicks once when it changes the view
-    // and not at all when it is already open; the button that opens the ways to join clicks once,
-    // and picking a way plays the list's own choice sound.
+    // The office opened while the game server holds its guild list back: the page stands whole at
+    // once, and the join view's own rise plays only once the list has come.
     [Fact]
     public void The_office_stands_at_once_while_its_list_is_due_and_its_join_view_rises_once_the_list_came()
     {
@@ -202,6 +201,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(page._GuildJoin!.Transform.Find("join_body")!.LocalPosition.Y > 0f);
     }
 
+    // The office's clicks as the player hears them: a top tab clicks once when it changes the view
+    // and not at all when it is already open; the button that opens the ways to join clicks once,
+    // and picking a way plays the list's own choice sound.
     [Fact]
     public void The_office_clicks_once_for_a_tab_that_changes_the_view_and_not_for_the_open_one()
     {

@@ -102,8 +102,6 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.Null(ChatManager.GetFriendlyCode());
     }
 
-    // Both banners read in the player's language: their titles and the answer to turn an
-    // invitation down are rows of the language's texts, not English ones in every language.
     // The inviter's card is read as far as it goes: a card without its name still names the
     // account the challenge is answered to, and one without the player id stops there.
     [Theory]
@@ -121,6 +119,8 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.Equal((7L, playerId, name, 0), (inviter._account_id, inviter._player_id, inviter._name, inviter._trophy));
     }
 
+    // Both banners read in the player's language: their titles and the answer to turn an
+    // invitation down are rows of the language's texts, not English ones in every language.
     [Theory]
     [InlineData(LANGUAGE_TYPE.English, "Friendly battle challenge", "Co-op battle invitation", "Decline")]
     [InlineData(LANGUAGE_TYPE.Korean, "친선전 도전", "협동 전투 초대", "거절")]
