@@ -1076,17 +1076,26 @@ public sealed class RuneScreensTests : IDisposable
         }
     }
 
+    // The ten-rune result of a craft at the forge of a stocked player.
+    UI_RunePopupGetTen TenMade(string device)
+    {
+        Stocked(device);
+        _rig.Tap(Forge().Resources, "make_10_btn");
+        return TopNow<UI_RunePopupGetTen>();
+    }
+
+    // The rune icon of the ten-rune result's first slot.
+    static UIResources FirstSlot(UI_RunePopupGetTen made) =>
+        RunePage.Nested(made.Resources!.GetList<GameObject>("rune_popups")![0].GetComponent<UIResources>(), "RuneIcon_Common")!;
+
     // The result's slots show each rune without its enchant level, even once the rune has been
     // enchanted from its information popup; the slot's background, its button, stays to be tapped.
     [Fact]
     public void The_ten_rune_results_slots_show_no_enchant_level_and_keep_their_button()
     {
-        Stocked("rune-ten-level");
-        UI_RuneFactory forge = Forge();
-        _rig.Tap(forge.Resources, "make_10_btn");
-        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        UI_RunePopupGetTen made = TenMade("rune-ten-level");
         UserRuneData first = made._UserRuneTable._DataList![0];
-        UIResources Icon() => RunePage.Nested(made.Resources!.GetList<GameObject>("rune_popups")![0].GetComponent<UIResources>(), "RuneIcon_Common")!;
+        UIResources Icon() => FirstSlot(made);
         _rig.Tap(Icon(), "bg_rectangle");
         UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
         // As an enchant from the popup leaves the rune: three levels up.
@@ -1102,12 +1111,9 @@ public sealed class RuneScreensTests : IDisposable
     [Fact]
     public void A_rune_sold_from_the_ten_rune_result_is_marked_there_and_opens_nothing_more()
     {
-        Stocked("rune-ten-sold");
-        UI_RuneFactory forge = Forge();
-        _rig.Tap(forge.Resources, "make_10_btn");
-        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        UI_RunePopupGetTen made = TenMade("rune-ten-sold");
         UserRuneData sold = made._UserRuneTable._DataList![0];
-        UIResources Icon() => RunePage.Nested(made.Resources!.GetList<GameObject>("rune_popups")![0].GetComponent<UIResources>(), "RuneIcon_Common")!;
+        UIResources Icon() => FirstSlot(made);
         Assert.False(RunePage.Obj(Icon(), "sell_complete")!.ActiveSelf);
         _rig.Tap(Icon(), "bg_rectangle");
         UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
