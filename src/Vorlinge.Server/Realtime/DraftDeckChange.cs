@@ -3,8 +3,9 @@
 // and the monsters it brought in from the collection. A sound change stays within the deck's
 // slots, brings in no more monsters than the player lost to bans, brings back no banned monster,
 // places only monsters of the start deck or ones it says it brought in, keeps every start-deck
-// monster the bans left, and leaves no monster (or spell) in the deck twice. The relay knows the start deck when the game server started the match
-// (its slot order is the deck's); without it, what only the start deck can tell goes unchecked.
+// monster the bans left, and leaves no monster (or spell) in the deck twice. The relay knows the
+// start deck when the game server started the match (its slot order is the deck's); without it,
+// what only the start deck can tell goes unchecked.
 using msg;
 
 namespace Vorlinge.Server.Realtime;

@@ -295,8 +295,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         bool knownMode = (packet.match.Mode)s.Mode switch
         {
             packet.match.Mode.REGULAR or packet.match.Mode.WORLD_TOURNAMENT => s.Barrier == 0,
-            // An event mode names a barrier of the content; without content the server cannot tell.
-            packet.match.Mode.BARRIER => s.Barrier > 0 && (c.Options.ContentRoot == null || EconomyTables.For(c).BarrierIds.Contains(s.Barrier)),
+            packet.match.Mode.BARRIER => EconomyTables.KnownBarrier(c, s.Barrier),
             _ => false,
         };
         if (!knownMode)

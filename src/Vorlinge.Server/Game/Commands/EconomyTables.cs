@@ -432,6 +432,13 @@ public sealed class EconomyTables
     /// <summary>The rows of the content folder of the server running the command, read once by that server.</summary>
     public static EconomyTables For(GameCommandContext context) => context.Tables.Economy;
 
+    /// <summary>
+    /// Whether an event mode's barrier is one of the content's; a server started without content
+    /// cannot tell, and takes any barrier named.
+    /// </summary>
+    public static bool KnownBarrier(GameCommandContext context, long barrier) =>
+        barrier > 0 && (context.Options.ContentRoot == null || For(context).BarrierIds.Contains(barrier));
+
     internal static EconomyTables Load(string root, Action<string>? log)
     {
         List<Dictionary<string, string>> Rows(string table, string row) => ReadRows(root, table, row, log);

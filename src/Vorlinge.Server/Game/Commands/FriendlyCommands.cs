@@ -12,13 +12,15 @@ public sealed class FriendlyCommands : GameCommandFamily
 {
     internal const string Kind = "friendly";
 
-    static readonly string[] OptionKeys = ["battle_mode", "barrier_id", "card_level_type", "rune_type", "skill_stone_type", "possessive_effect_type"];
-
-    // The settings panel's choices: card levels own/fixed/capped, runes own/set/none, stones and
-    // possessive effects on/off. The invited player's page brings a number past them back into
-    // range while the proposer's rules keep it, so the two would fight under different rules.
-    static readonly (string Key, long Max)[] OptionRanges =
-        [("card_level_type", 2), ("rune_type", 2), ("skill_stone_type", 1), ("possessive_effect_type", 1)];
+    // The options with the largest number each may hold. The settings panel's choices: card levels
+    // own/fixed/capped, runes own/set/none, stones and possessive effects on/off. The invited
+    // player's page brings a number past them back into range while the proposer's rules keep it,
+    // so the two would fight under different rules.
+    static readonly (string Key, long Max)[] OptionKeys =
+    [
+        ("battle_mode", long.MaxValue), ("barrier_id", long.MaxValue),
+        ("card_level_type", 2), ("rune_type", 2), ("skill_stone_type", 1), ("possessive_effect_type", 1),
+    ];
 
     public override void Register(GameCommandTable table)
     {
@@ -65,19 +67,14 @@ public sealed class FriendlyCommands : GameCommandFamily
     static JsonObject Options(GameCommandContext context)
     {
         var options = new JsonObject();
-        foreach (string key in OptionKeys)
+        foreach ((string key, long max) in OptionKeys)
             if (context.Body.ContainsKey(key))
-                options[key] = context.RequiredLong(key, 0);
-        foreach ((string key, long max) in OptionRanges)
-            if (context.Body.ContainsKey(key))
-                _ = context.RequiredLong(key, 0, max);
-        if (context.Body.ContainsKey("battle_mode"))
+                options[key] = context.RequiredLong(key, 0, max);
+        if (options["battle_mode"] is { } mode)
         {
-            long mode = context.RequiredLong("battle_mode", 0);
-            long barrier = context.Body.ContainsKey("barrier_id") ? context.RequiredLong("barrier_id", 0) : 0;
+            long barrier = options["barrier_id"]?.GetValue<long>() ?? 0;
             // The plain friendly carries no barrier: the invited player's page reads it as plain whatever barrier comes with it.
-            bool known = mode == PvpFriendly
-                || mode == PvpBarrier && barrier > 0 && (context.Options.ContentRoot == null || EconomyTables.For(context).BarrierIds.Contains(barrier));
+            bool known = (long)mode == PvpFriendly || (long)mode == PvpBarrier && EconomyTables.KnownBarrier(context, barrier);
             if (!known)
                 throw GameCommandException.BadRequest("no such friendly battle mode");
         }

@@ -219,13 +219,9 @@ public sealed class MagicShopCommands : GameCommandFamily
             ["currency"] = LoginCommands.CurrencyTotals(context, player),
             ["shop_purchase_item"] = ItemObject(slot with { Sold = true }, price),
         };
+        // A card bought here is a summon like any other: the day's quests, the pass missions and the events count it.
         if (summoned)
-        {
-            // A card bought here is a summon like any other: the day's quests, the pass missions and the events count it.
-            reply["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.SummonCount, 1);
-            reply["updated_battle_passes"] = BattlePassCommands.Advance(context, player, QuestProgress.SummonCount, 1);
-            reply["updated_events"] = EventCommands.Updated(context, player, QuestProgress.SummonCount);
-        }
+            QuestProgress.Count(context, player, QuestProgress.SummonCount, 1, reply);
         return reply;
     }
 

@@ -52,6 +52,18 @@ public static class QuestProgress
         return new JsonObject { ["number"] = quest.Number, ["value"] = Math.Min(value, quest.Target), ["condition_value"] = quest.Target, ["state"] = state };
     }
 
+    /// <summary>
+    /// An action counted everywhere it counts outside battle: the day's quests (and with them the
+    /// events and guide quests) and the pass missions; the reply gets the changed quest, mission
+    /// and event rows, so a page's notices read the new counts.
+    /// </summary>
+    public static void Count(GameCommandContext context, long player, string action, long amount, JsonObject reply)
+    {
+        reply["updated_quests_daily"] = Advance(context, player, action, amount);
+        reply["updated_battle_passes"] = BattlePassCommands.Advance(context, player, action, amount);
+        reply["updated_events"] = EventCommands.Updated(context, player, action);
+    }
+
     /// <summary>Adds to the quests of an action and answers their new rows for "updated_quests_daily".</summary>
     public static JsonArray Advance(GameCommandContext context, long player, string action, long amount)
     {

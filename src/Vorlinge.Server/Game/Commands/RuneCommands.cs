@@ -264,16 +264,11 @@ public sealed class RuneCommands : GameCommandFamily
             int slot = row.Ancient ? BasicSlots + 1 + random.Next(Slots - BasicSlots) : 1 + random.Next(BasicSlots);
             made.Add(OwnedRune(context, player, RuneFunctionCommands.Make(context, player, grade, slot, setGroup)));
         }
-        return new JsonObject
-        {
-            ["runes"] = made,
-            ["assets"] = Wallet.Assets(context, player, Powder, MagicPowder, Essence),
-            ["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.CraftRuneCount, count),
-            // The crafting event's missions and the pass's counted the craft with the quests; their
-            // rows go back with it, so the forge's event notice reads the new count.
-            ["updated_events"] = EventCommands.Updated(context, player, QuestProgress.CraftRuneCount),
-            ["updated_battle_passes"] = BattlePassCommands.Advance(context, player, QuestProgress.CraftRuneCount, count),
-        };
+        var reply = new JsonObject { ["runes"] = made, ["assets"] = Wallet.Assets(context, player, Powder, MagicPowder, Essence) };
+        // The crafting event's missions and the pass's count the craft with the quests; their rows go
+        // back with it, so the forge's event notice reads the new count.
+        QuestProgress.Count(context, player, QuestProgress.CraftRuneCount, count, reply);
+        return reply;
     }
 
     static JsonObject RuneEnchant(GameCommandContext context)

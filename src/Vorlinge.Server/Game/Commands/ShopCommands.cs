@@ -291,11 +291,7 @@ public sealed class ShopCommands : GameCommandFamily
         if (offer is { SummonType: (int)EventCommands.SpecialSummonType })
             EventCommands.Advance(context, player, EventCommands.SpecialSummons, times);
         if (summons > 0)
-        {
-            reply["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.SummonCount, summons);
-            reply["updated_battle_passes"] = BattlePassCommands.Advance(context, player, QuestProgress.SummonCount, summons);
-            reply["updated_events"] = EventCommands.Updated(context, player, QuestProgress.SummonCount);
-        }
+            QuestProgress.Count(context, player, QuestProgress.SummonCount, summons, reply);
         return reply;
     }
 
