@@ -1,9 +1,10 @@
 // Replay betting: per kind (light, heavy) one kept replay is listed for bets until its betting
 // term ends; a player bets once on one of its two players at a grade, paying the grade's fee.
 // Once the term is over the bettor watches the replay, which settles the bet: the listing then
-// reports its result, and the win or lose package by whether that player won is collected once
-// (straight away when the replay can no longer be watched). A collected listing is not listed
-// again; the next listing of a kind is the newest kept replay not listed for it yet.
+// reports its result, and the win or lose package by whether that player won is collected once.
+// The collect asks for no watch: a client whose replay can no longer be played (another version)
+// offers the package straight away, which the server cannot tell from a skipped watch. A collected
+// listing is not listed again; the next listing of a kind is the newest kept replay not listed for it yet.
 using Vorlinge.Data.Modes;
 using Vorlinge.Server.Game.Battles;
 
