@@ -518,7 +518,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
             _TooltipColorDic[label] = colour = string.Create(CultureInfo.InvariantCulture, $"{Byte(c.R):X2}{Byte(c.G):X2}{Byte(c.B):X2}");
             label.Color = Color.White;
         }
-        label.SetTextX_Format(colour.Length > 0 ? "[" + colour + "]{0}[-]" : "{0}", text, null, null);
+        label.SetTextX_Format("[" + colour + "]{0}[-]", text, null, null);
     }
 
     /// <summary>Frames a shown tooltip waits before a touch may close it: the touch that opened it is past by then.</summary>

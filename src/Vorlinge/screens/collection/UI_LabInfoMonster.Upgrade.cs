@@ -214,12 +214,13 @@ public partial class UI_LabInfoMonster
         Show(holder, "sale_info", bonus);
         UIResources? sale = Res(Obj(holder, "sale_info"));
         Label(sale, "discount_label_sale", cost.ToString(CultureInfo.InvariantCulture));
-        string paid = GetSaleCost(cost).ToString(CultureInfo.InvariantCulture);
+        decimal price = GetSaleCost(cost);
+        string paid = price.ToString(CultureInfo.InvariantCulture);
         Label(sale, costLabel == "upgrade_cost_label" ? "upgrade_cost_label" : costLabel + "_sale", paid);
         // The price paid, as the discount rule gives it: the base price itself while no discount runs.
         // The single upgrade's label reads it as plain digits; the multi-upgrade's and the growth's
         // keep the group separators their own drawing gives them.
-        Label(holder, costLabel, costLabel == "upgrade_cost_label" ? paid : N0((long)GetSaleCost(cost)));
+        Label(holder, costLabel, costLabel == "upgrade_cost_label" ? paid : N0((long)price));
     }
 
     static void Dialog(int text, string fallback) =>

@@ -115,7 +115,8 @@ public sealed class UI_RunePopupImbue : RunePage
         // The popup shows and checks the mana price alone; a rune whose row is paid in magic powder
         // would otherwise send an imbue the server refuses when the powder and the essence fall short.
         if (UI_RunePopupFunction.IsPowderImbue(price)
-            && Held(CURRENCY_TYPE.MAGIC_POWDER) + Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) < (price?._requiredMagicPowder ?? 0))
+            && UI_RunePopupFunction.PowderCheck(price?._requiredMagicPowder ?? 0, Held(CURRENCY_TYPE.MAGIC_POWDER), Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES))
+                == UI_RunePopupFunction.POWDER_CHECK.SHORT)
         {
             Inactive();
             UI_RunePopupFunction.PowderShortage();

@@ -304,8 +304,9 @@ public partial class UI_ShopSummon : LobbyPopupPage
     /// </summary>
     public static string GetGradeRange(UserShopItemData item)
     {
+        SummonPackageData? package = GetPackData(item);
         int low = -1, high = -1;
-        for (int i = 0; i < 4 && GetPackData(item) is { } package; i++)
+        for (int i = 0; i < 4 && package != null; i++)
         {
             if (SumWeightByIndex(package, i) < 1) continue;
             if (low < 0) low = i;

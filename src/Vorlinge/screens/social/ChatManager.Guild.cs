@@ -28,13 +28,9 @@ public partial class ChatManager
     long GuildId => _GuildOverride ?? PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0;
 
     /// <summary>Tells the chat server the player's guild; the guild it already has sends nothing.</summary>
-    public static void Request_GuildChange(long guildNumber, Action? del)
-    {
-        // The guild operations act on the chat client there is; none is made for them: a client
-        // made now would not be connected, and its login names the guild anyway.
-        if (_isInstance)
-            _instance!._Request_GuildChange(guildNumber, del);
-    }
+    // The guild operations act on the chat client there is; none is made for them: a client made
+    // now would not be connected, and its login names the guild anyway.
+    public static void Request_GuildChange(long guildNumber, Action? del) => Existing?._Request_GuildChange(guildNumber, del);
 
     public void _Request_GuildChange(long guildNumber, Action? del)
     {

@@ -23,7 +23,7 @@ public partial class ChatManager
             own._RefreshTimeData_LoudResetTime.SetData((int)REFRESH_ID.GUILD_LOUD_RESET_TIME, now, own._loud_reset_time);
             (UiManager.FindPage(IGuildPromotePopup.PageName) as IGuildPromotePopup)?.ChangeTime();
         }
-        // An open guild page reads its information again on any guild's message.
+        // An open guild page redraws its recruitment mark on any guild's message.
         (UiManager.FindPage(IGuildInfoPage.PageName) as IGuildInfoPage)?.OnUpdate_Info();
     }
 }
