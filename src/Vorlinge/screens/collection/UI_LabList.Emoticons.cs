@@ -169,9 +169,9 @@ public partial class UI_LabList
         if (Res(cellObj) is not { } row || data is not int key)
             return;
         var place = new Vector3(_WrapInitX_emo, EmoticonCell.Y / 2f, 0f);
-        foreach (string name in new[] { "Emoticon_User", "Emoticon" })
+        for (int i = 1; i < Containers_emo.Length; i++)
         {
-            if (Obj(row, name) is { } g)
+            if (Obj(row, Containers_emo[i]) is { } g)
                 g.Transform.LocalPosition = place;
         }
         if (key < 0)
