@@ -111,12 +111,16 @@ public sealed class UnitPlayer : MonoBase
         // Hidden first, then shown: a child that several entries show stays on for the one playing.
         for (int i = 0; i < _UnitPlayerDataList.Count; i++)
         {
-            if (i == index) continue;
-            _UnitPlayerDataList[i]._SceneObject?.SetActiveX(false);
-            foreach (GameObject also in _UnitPlayerDataList[i]._AlsoShown) also.SetActiveX(false);
+            if (i != index) Show(_UnitPlayerDataList[i], false);
         }
-        _UnitPlayerDataList[index]._SceneObject?.SetActiveX(true);
-        foreach (GameObject also in _UnitPlayerDataList[index]._AlsoShown) also.SetActiveX(true);
+        Show(_UnitPlayerDataList[index], true);
+    }
+
+    // An entry's scene object and the objects it also shows, on or off together.
+    static void Show(SpritePlayerData entry, bool on)
+    {
+        entry._SceneObject?.SetActiveX(on);
+        foreach (GameObject also in entry._AlsoShown) also.SetActiveX(on);
     }
 
     public void SetStop(int index, int frame)
