@@ -18,11 +18,7 @@ public sealed class ExtraGrowthLimitServerTests : IDisposable
 
     public ExtraGrowthLimitServerTests()
     {
-        _content = GuildLevelContent.WithRows(ClientContent.Root, "table_ConstantTable.xml", "");
-        string constants = Path.Combine(_content, "Xmls", "Tables", "table_ConstantTable.xml");
-        string text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(constants),
-            @"(<_type>EXTRA_GROW_MAX_COUNT</_type>\s*<_value>)\d+", "${1}" + Limit);
-        File.WriteAllText(constants, text);
+        _content = GuildLevelContent.WithConstants(ClientContent.Root, ("EXTRA_GROW_MAX_COUNT", Limit));
         _rig = new SocialServerRig(new GameServerOptions
         {
             ContentRoot = _content,

@@ -14,12 +14,8 @@ public sealed class GrandStoneQuotaServerTests : IDisposable
     {
         // One epic stone and one legend stone per deck, none of the rarer grades; the content's legend
         // stone is the last of monster 1008's list.
-        _content = GuildLevelContent.WithRows(Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content, "table_ConstantTable.xml", "");
-        string constants = Path.Combine(_content, "Xmls", "Tables", "table_ConstantTable.xml");
-        string text = File.ReadAllText(constants);
-        foreach (string grade in (string[])["RARE", "COMMON"])
-            text = System.Text.RegularExpressions.Regex.Replace(text, $@"(<_type>GRAND_ARENA_USE_{grade}_SKILLSTONE_COUNT</_type>\s*<_value>)\d+", "${1}0");
-        File.WriteAllText(constants, text);
+        _content = GuildLevelContent.WithConstants(Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content,
+            ("GRAND_ARENA_USE_RARE_SKILLSTONE_COUNT", 0), ("GRAND_ARENA_USE_COMMON_SKILLSTONE_COUNT", 0));
         _rig = new SocialServerRig(new GameServerOptions { ContentRoot = _content, RandomSeed = 11 });
     }
 

@@ -34,10 +34,7 @@ public sealed class LabListTests : IDisposable
         UserTable ut = PlayerSession._UserTable!;
         foreach (long gone in new long[] { 1005, 1006, 1010 })
             ut._UserMonsterTable!._DataList!.RemoveAll(m => m?._ID == gone);
-        ut._UserSkillTable!._IsRequest = false;
-        bool done = false;
-        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_SpellList((_, _) => done = true);
-        rig.Client.Pump(() => done);
+        rig.RefetchSpells();
     }
 
     internal static UI_LabList OpenCollection(ArenaMenuRig rig, string device, bool reshape = true, long spell = 500101)

@@ -326,14 +326,7 @@ public sealed class InnRoadTests : IDisposable
         {
             GlobalManager._CurrentLanguage = language;
             UI_Inn board = Board("inn-odds-" + language);
-            foreach (Vorlinge.Screens.Shop.UI_Shop.PROB_TYPE type in Enum.GetValues<Vorlinge.Screens.Shop.UI_Shop.PROB_TYPE>())
-                Assert.Equal(shown, board.Resources!.GetData<GameObject>(Vorlinge.Screens.Shop.UI_Shop.ProbButtonName(type))!.ActiveSelf);
-            if (!shown)
-                return;
-            Assert.Equal(StringTable.GetText(11814), Text(Res(board.Resources!.GetData<GameObject>("prob_rune")), "prob_label"));
-            _rig.Tap(board.Resources, "prob_rune");
-            _rig.Frames(30);
-            Assert.IsType<Vorlinge.Screens.Rune.UI_ProbRune>(UiManager.GetCurrentPage());
+            Vorlinge.Tests.Screens.Shop.OddsButtons.Check(_rig, board.Resources!, shown);
         }
         finally
         {

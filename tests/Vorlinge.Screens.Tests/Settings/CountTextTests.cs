@@ -30,11 +30,8 @@ public sealed class CountTextTests
         {
             // A spell the server holds, fetched as the lab fetches the list.
             rig.Store($"INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ({rig.Player}, 500101, 1, 3)");
-            PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
-            bool fetched = false;
-            Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_SpellList((_, _) => fetched = true);
-            rig.Client.Pump(() => fetched);
-            UserSkillData spell = PlayerSession._UserTable._UserSkillTable._DataList!.First(s => s?._ID == 500101);
+            rig.RefetchSpells();
+            UserSkillData spell = PlayerSession._UserTable!._UserSkillTable!._DataList!.First(s => s?._ID == 500101);
             LobbyPages.Open("UI_LabUpgradeSpell", false, spell);
             UI_LabUpgradeSpell page = rig.Top<UI_LabUpgradeSpell>();
             rig.Frames(5);

@@ -308,17 +308,14 @@ public sealed class MagicShopPageTests : IDisposable
         _rig.Store($"INSERT OR REPLACE INTO spells (player_id, spell_id, level, count) VALUES ({_rig.Player}, {spell}, 1, {held})");
         // Today's offer drawn again, now that the player owns the spell.
         _rig.Store($"DELETE FROM magic_shops WHERE player_id = {_rig.Player}");
-        PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
-        bool listed = false;
-        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_SpellList((ok, _) => listed = ok);
-        _rig.Client.Pump(() => listed);
-        PlayerSession._UserTable._UserShopTable!._Magic!._IsRequest = -1;
+        Assert.True(_rig.RefetchSpells());
+        PlayerSession._UserTable!._UserShopTable!._Magic!._IsRequest = -1;
         LobbyPages.Open("UI_MagicShop", false);
         UI_MagicShop page = _rig.Top<UI_MagicShop>();
         _rig.Frames(40);
 
         UserShopItemData slot = page._UserShopItemTable!._DataList!.Single(i => i._rewardList[0] is { _type: ITEM_TYPE.SKILLATK, _value: spell });
-        UserSkillData owned = PlayerSession._UserTable._UserSkillTable._DataList!.First(s => s?._ID == spell);
+        UserSkillData owned = PlayerSession._UserTable._UserSkillTable!._DataList!.First(s => s?._ID == spell);
         int need = owned._MonsterAtkDefUpgradeData!._consumeCount;
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, held, need), CellText(CellOf(page, slot), "gauge_label"));
     }

@@ -2020,10 +2020,7 @@ public sealed class ShopPageTests : IDisposable
         long spell = TableStore._BaseSkillTable!._DataList!.First(k => k != null)._ID;
         _rig.Store($"DELETE FROM spells WHERE player_id = {_rig.Player} AND spell_id = {spell}");
         _rig.Store($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({_rig.Player}, {spell}, {new UserSkillData(spell, 1, 0)._MaxLevel}, 4)");
-        PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
-        bool listed = false;
-        GameRequests.Current.Monsters.Request_SpellList((ok, _) => listed = ok);
-        _rig.Client.Pump(() => listed);
+        Assert.True(_rig.RefetchSpells());
         TapShop(lobby);
         UI_Shop shop = _rig.Top<UI_Shop>();
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.ESSENCE_SHOP);

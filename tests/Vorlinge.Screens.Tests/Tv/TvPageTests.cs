@@ -965,15 +965,7 @@ public sealed class TvPageTests : IDisposable
             _rig.Client.PumpIdle();
             _rig.Frames(5);
 
-            UIResources root = tv.GetUIResources()!;
-            foreach (Vorlinge.Screens.Shop.UI_Shop.PROB_TYPE type in Enum.GetValues<Vorlinge.Screens.Shop.UI_Shop.PROB_TYPE>())
-                Assert.Equal(shown, root.GetData<GameObject>(Vorlinge.Screens.Shop.UI_Shop.ProbButtonName(type))!.ActiveSelf);
-            if (!shown)
-                return;
-            Assert.Equal(StringTable.GetText(11814), Label(Part(root, "prob_rune"), "prob_label"));
-            _rig.Tap(root, "prob_rune");
-            _rig.Frames(30);
-            Assert.IsType<Vorlinge.Screens.Rune.UI_ProbRune>(UiManager.GetCurrentPage());
+            Vorlinge.Tests.Screens.Shop.OddsButtons.Check(_rig, tv.GetUIResources()!, shown);
         }
         finally
         {

@@ -27,6 +27,18 @@ public static class GuildLevelContent
         return root;
     }
 
+    /// <summary>The shipped content with these constants set to new values; the caller deletes the folder.</summary>
+    public static string WithConstants(string shipped, params (string Type, long Value)[] constants)
+    {
+        string root = WithRows(shipped, "table_ConstantTable.xml", "");
+        string file = Path.Combine(root, "Xmls", "Tables", "table_ConstantTable.xml");
+        string text = File.ReadAllText(file);
+        foreach ((string type, long value) in constants)
+            text = System.Text.RegularExpressions.Regex.Replace(text, $@"(<_type>{type}</_type>\s*<_value>)\d+", "${1}" + value);
+        File.WriteAllText(file, text);
+        return root;
+    }
+
     /// <summary>A guild level row granting one bonus.</summary>
     public static string Row(int level, int needExp, string buff, int value) =>
         $"<GuildLevelData><_ID>{level}</_ID><_NeedExp>{needExp}</_NeedExp><_GuildLevelBuff_Type>{buff}</_GuildLevelBuff_Type>"

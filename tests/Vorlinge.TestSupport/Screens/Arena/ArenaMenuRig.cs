@@ -270,6 +270,17 @@ public sealed class ArenaMenuRig : IDisposable
     /// <summary>Runs a statement on the server's store, as another part of the game would have.</summary>
     public void Store(string sql, params (string, object?)[] args) => Server.Store.Scalar(sql, args);
 
+    /// <summary>The player's spells fetched again from the game server, as the lab fetches its list, once
+    /// the store changed them; true when the server's answer was a list.</summary>
+    public bool RefetchSpells()
+    {
+        PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
+        bool? listed = null;
+        Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_SpellList((ok, _) => listed = ok);
+        Client.Pump(() => listed != null);
+        return listed == true;
+    }
+
     /// <summary>Sets what a player holds of a currency on the game server's store (the rig's player when none is named).</summary>
     public void SetCurrency(CURRENCY_TYPE currency, long amount, long? player = null) =>
         Store("UPDATE currencies SET amount = $a WHERE player_id = $p AND currency_type = $c", ("$a", amount), ("$p", player ?? Player), ("$c", (int)currency));
