@@ -3175,6 +3175,32 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(before, Text(page._GuildInfo, "online_label"));
     }
 
+    // Closing waits for the leave the office has out: the lobby's guild camp is drawn as the office
+    // closes, so a close before the server's answer would leave the camp drawn for the guild the
+    // answer then takes the player out of.
+    [Fact]
+    public void The_office_stays_open_while_a_leave_is_out_and_closes_onto_a_camp_without_the_guild()
+    {
+        (UI_Guild page, long ben, _) = OfficeOfAJoinedMember("leave-close", "Lanternfold");
+        UI_LobbyMap lobby = UI_LobbyMap.Find()!;
+        _rig.Tap(page._GuildInfo, "Guild_withdraw_btn");
+        _rig.Frames(30);
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        _rig.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+        Assert.True(page._Busy);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        // The touches wait for the server; the close that comes without one, as the chat's battle answer gives it.
+        UiManager.OnClick_Detach();
+        Assert.False(page._IsClosed);
+        Assert.Same(page, UiManager.FindPage<UI_Guild>());
+        Wait(() => Shown(page.Resources, "non_member") && Position(ben) == -1);
+        _rig.Frames(20); // the join view rises first, and touches wait for it
+        _rig.Tap(page.Resources, "GuildTop_back_btn");
+        Wait(() => UiManager.FindPage<UI_Guild>() == null);
+        UIResources chest = lobby._CurrentPage!.GetData<GameObject>("guild_star_reward")!.GetComponent<UIResources>()!;
+        Assert.False(chest.GetData<UIProgressBar>("star_gauge")!.GameObject.ActiveSelf);
+    }
+
     // A member who leaves his guild sees the join view rise into its place, and the touch waits for
     // it: a tap while it rises does nothing, one after it opens the tab.
     [Fact]
