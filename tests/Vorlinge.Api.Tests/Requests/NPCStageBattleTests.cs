@@ -69,7 +69,7 @@ public sealed class NPCStageBattleTests : IDisposable
         var forged = new List<(long Stage, BATTLE_RESULT Result, int Stars)> { (Stage + 1, result, stars) };
         if (!(won && played.Played.Count == 0))
             forged.Add((Stage, won ? BATTLE_RESULT.LOSE : BATTLE_RESULT.WIN, won ? 0 : 1));
-        if (stars < NpcStageCommands.MaxStars)
+        if (stars < BattleStars.Max)
             forged.Add((Stage, BATTLE_RESULT.WIN, stars + 1));
         foreach ((long stage, BATTLE_RESULT claim, int claimStars) in forged)
         {

@@ -32,9 +32,6 @@ public sealed class MatchEndCommands : GameCommandFamily
     /// <summary>Ranked losses in a row that earn the consolation reward.</summary>
     public const int LosingStreakForReward = 3;
 
-    /// <summary>Stars a ranked end can claim at most (the battle's three star conditions).</summary>
-    public const int MaxStars = 3;
-
     /// <summary>Stars a judged ranked win brings before the bonus star.</summary>
     public const int WinStars = 1;
 
@@ -137,7 +134,7 @@ public sealed class MatchEndCommands : GameCommandFamily
     {
         if (reported is int claim && claim != judged && !(claim is Lose or Cancel && stars == 0))
             return true;
-        return stars > MaxStars || (stars > 0 && judged != Win);
+        return stars > BattleStars.Max || (stars > 0 && judged != Win);
     }
 
     /// <summary>The stars a ranked win adds while the player holds the arena's bonus star (none otherwise).</summary>
@@ -147,7 +144,7 @@ public sealed class MatchEndCommands : GameCommandFamily
             return 0;
         // The constant is read as the buff texts read it: ten-thousandths times 100, so 100 is one star.
         long count = EconomyTables.For(context).Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.ARENA_MODE_BONUS_STAR_COUNT));
-        return (int)Math.Clamp(count / 100, 0, MaxStars);
+        return (int)Math.Clamp(count / 100, 0, BattleStars.Max);
     }
 
     static void Ranked(GameCommandContext context, long player, int result)
@@ -166,7 +163,7 @@ public sealed class MatchEndCommands : GameCommandFamily
                         best_trophy = MAX(best_trophy, (SELECT trophy FROM players WHERE id = $p))
                     WHERE player_id = $p
                     """,
-                    ("$s", stars), ("$max", MaxStars), ("$p", player));
+                    ("$s", stars), ("$max", BattleStars.Max), ("$p", player));
                 Feats(context, player, bestBefore);
                 break;
             case Lose:

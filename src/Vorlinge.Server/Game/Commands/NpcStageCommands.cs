@@ -13,9 +13,6 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class NpcStageCommands : GameCommandFamily
 {
-    /// <summary>Stars a stage gives at most; star reward k asks for k stars.</summary>
-    public const int MaxStars = 3;
-
     /// <summary>A chapter's record is kept under the stage id chapter × this (stage indexes start at 1).</summary>
     public const int StagesPerChapter = 100;
 
@@ -78,7 +75,7 @@ public sealed class NpcStageCommands : GameCommandFamily
     static JsonObject NPCStageEnd(GameCommandContext context)
     {
         long stage = context.RequiredLong("stage_id", 1, int.MaxValue);
-        int claimed = context.RequiredInt("stars", 0, MaxStars);
+        int claimed = context.RequiredInt("stars", 0, BattleStars.Max);
         // A win may earn no star: the result is said apart; an older client's stars alone mean a win when above 0.
         int reported = context.Body["game_result"] is null ? (claimed > 0 ? Win : Lose) : context.RequiredInt("game_result", Lose, Win);
         // The open stage battle must be of this stage: no stars are recorded for another.
@@ -138,7 +135,8 @@ public sealed class NpcStageCommands : GameCommandFamily
     {
         long chapter = context.RequiredLong("chapter_id", 1, int.MaxValue);
         long stage = context.RequiredLong("stage_id", 0, int.MaxValue);
-        int reward = context.RequiredInt("reward", 1, MaxStars);
+        // Star reward k asks for k stars.
+        int reward = context.RequiredInt("reward", 1, BattleStars.Max);
         long player = context.PlayerId;
         CampaignTables tables = CampaignTables.For(context);
         long key;
@@ -171,7 +169,7 @@ public sealed class NpcStageCommands : GameCommandFamily
             : taken.Any(t => Flag(t) != 0);
         if (takenAlready)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that reward is taken");
-        while (taken.Count < MaxStars)
+        while (taken.Count < BattleStars.Max)
             taken.Add(0);
         taken[flag] = 1;
         context.Execute("UPDATE npc_stages SET rewards = $r WHERE player_id = $p AND stage_id = $s",

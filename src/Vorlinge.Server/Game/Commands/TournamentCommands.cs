@@ -21,7 +21,7 @@ public sealed class TournamentCommands : GameCommandFamily
     /// <summary>The trophies a player needs to enter the championship.</summary>
     public const int ChampionshipTrophies = 300;
 
-    public const int MaxStars = 3, PageSize = 100;
+    public const int PageSize = 100;
 
     /// <summary>The reward set and tier of every tournament season this server runs: they key the win-count and rank reward tables.</summary>
     public const int RewardSet = 1, Tier = 1;
@@ -281,7 +281,7 @@ public sealed class TournamentCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         int reported = context.RequiredInt("game_result", RunBattleEnd.Lose, RunBattleEnd.Cancel);
-        _ = context.RequiredInt("star_count", 0, MaxStars);
+        _ = context.RequiredInt("star_count", 0, BattleStars.Max);
         int result = EndBattle(context, Tournament, "WORLD_TOURNAMENT", reported);
         long season = SeasonId(context);
         JsonObject mine = RecordObject(context, player, Tournament, season);
@@ -388,7 +388,7 @@ public sealed class TournamentCommands : GameCommandFamily
     static JsonObject WorldChampionshipEnd(GameCommandContext context)
     {
         long player = context.PlayerId;
-        _ = context.RequiredInt("star_count", 0, MaxStars);
+        _ = context.RequiredInt("star_count", 0, BattleStars.Max);
         _ = context.RequiredInt("replay_hof_score", 0);
         // The championship's end names no result: without the relay's verdict the battle counts as lost.
         EndBattle(context, Championship, "WORLD_CHAMPIONSHIP", null);
