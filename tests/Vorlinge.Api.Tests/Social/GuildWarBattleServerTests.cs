@@ -306,6 +306,30 @@ public sealed class GuildWarBattleServerTests : IDisposable
         }
     }
 
+    // A member who came over from another guild this season attacked for that guild: those bases
+    // are numbered like his new guild's enemy's, so only attacks made for his current guild mark
+    // bases as already attacked.
+    [Fact]
+    public void Bases_attacked_for_an_earlier_guild_are_not_marked_as_attacked_in_the_current_war()
+    {
+        (long owls, _, long ben, long hawks, long cara) = TwoGuilds();
+        long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
+        long at = _rig.Now.ToUnixTimeSeconds();
+        long larks = Guild("device-dan", "Larks");
+        long dan = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
+        _rig.Execute($"INSERT INTO guild_war_entries (player_id, season_id, guild_id, intention, participant) VALUES ({ben}, {season}, {owls}, 1, 1), ({cara}, {season}, {hawks}, 1, 1)");
+        _rig.Execute($"INSERT INTO guild_war_matches (season_id, guild_id, enemy_id) VALUES ({season}, {owls}, {hawks}), ({season}, {hawks}, {owls})");
+        _rig.Execute(
+            $"""
+            INSERT INTO guild_war_battles (match_id, season_id, attacker_id, attacker_guild, defender_id, defender_guild, defender_base, star_count, running, created_at)
+            VALUES ('old-1', {season}, {ben}, {larks}, {dan}, {larks}, 1, 2, 0, {at}), ('now-1', {season}, {ben}, {owls}, {cara}, {hawks}, 2, 1, 0, {at})
+            """);
+
+        Assert.Equal([2], Info("device-ben")._UserGuildWarInfoData!._AttackedBaseIds);
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarBaseList(season, done)));
+        Assert.Equal([2], Wars.GetCurrentGuildWarData()!._UserGuildWarInfoData!._AttackedBaseIds);
+    }
+
     // A war that is over pays each guild its experience once, by the rows of its scale: the star goals
     // reached, the victory and every enemy base taken whole. The winner rises a level with what is
     // left over; a guild at the highest level stops at that level's need.

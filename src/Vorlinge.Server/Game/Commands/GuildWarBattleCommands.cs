@@ -102,7 +102,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
             ["is_add_reward"] = false,
             ["enemy_guild_id"] = enemy,
             ["remain_attack_count"] = RemainAttacks(context, player, season, guild),
-            ["attacked_base_ids"] = AttackedBases(context, player, season),
+            ["attacked_base_ids"] = AttackedBases(context, player, season, guild),
             ["my_bases_info"] = BasesInfo(context, guild, enemy, season),
         };
         if (enemy != 0)

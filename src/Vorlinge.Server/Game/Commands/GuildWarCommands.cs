@@ -135,7 +135,7 @@ public sealed class GuildWarCommands : GameCommandFamily
             // The battle server of the war's attacks: this server's relay, known to every member.
             ["address"] = guild == 0 ? "" : context.Options.RelayAddress,
             ["remain_attack_count"] = guild == 0 ? 0 : GuildWarRows.RemainAttacks(context, player, season, guild),
-            ["attacked_base_ids"] = guild == 0 ? new JsonArray() : GuildWarRows.AttackedBases(context, player, season),
+            ["attacked_base_ids"] = guild == 0 ? new JsonArray() : GuildWarRows.AttackedBases(context, player, season, guild),
             // The bonus the player's attacks of this war have won so far.
             ["win_bonus_guild_coin"] = Paid("bonus_guild_coin"),
             ["win_bonus_mana"] = Paid("bonus_mana"),

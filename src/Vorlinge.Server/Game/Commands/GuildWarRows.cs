@@ -50,9 +50,11 @@ internal static class GuildWarRows
         return (int)Math.Max(0, AttacksPerMember - used);
     }
 
-    public static JsonArray AttackedBases(GameCommandContext context, long player, long season) =>
-        [.. context.Longs("SELECT DISTINCT defender_base FROM guild_war_battles WHERE season_id = $s AND attacker_id = $p ORDER BY defender_base",
-            ("$s", season), ("$p", player))];
+    // Only the attacks made for the player's current guild: one who changed guilds this season may
+    // have attacked for the other, whose enemy's bases carry the same numbers.
+    public static JsonArray AttackedBases(GameCommandContext context, long player, long season, long guild) =>
+        [.. context.Longs("SELECT DISTINCT defender_base FROM guild_war_battles WHERE season_id = $s AND attacker_id = $p AND attacker_guild = $g ORDER BY defender_base",
+            ("$s", season), ("$p", player), ("$g", guild))];
 
     public sealed record Attack(string MatchId, long Attacker, long AttackerGuild, long Defender, long DefenderGuild, int DefenderBase,
         int Stars, bool Running, long CreatedAt);
