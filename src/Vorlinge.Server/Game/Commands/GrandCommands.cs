@@ -175,13 +175,13 @@ public sealed class GrandCommands : GameCommandFamily
         return reply;
     }
 
-    static (long[] Chosen, long[][] Offers) Slots(GameCommandContext context, Deck deck)
+    static (long[] Chosen, long[][] Offers, bool Spells) Slots(GameCommandContext context, Deck deck)
     {
         int type = context.RequiredInt("card_type", 0, 100);
         return type switch
         {
-            CardMonster => (deck.Monsters, deck.MonsterOffers),
-            CardSpell or (int)ITEM_TYPE.SKILLDEF => (deck.Spells, deck.SpellOffers),
+            CardMonster => (deck.Monsters, deck.MonsterOffers, false),
+            CardSpell or (int)ITEM_TYPE.SKILLDEF => (deck.Spells, deck.SpellOffers, true),
             _ => throw GameCommandException.BadRequest("no such card type"),
         };
     }
@@ -197,12 +197,12 @@ public sealed class GrandCommands : GameCommandFamily
         long player = context.PlayerId;
         GrandRun run = OpenRun(context, player);
         RequireDrafting(run);
-        (long[] chosen, long[][] offers) = Slots(context, run.Deck);
+        (long[] chosen, long[][] offers, bool spells) = Slots(context, run.Deck);
         long card = context.RequiredLong("card_id", 1);
         int slot = context.RequiredInt("slot", 1, chosen.Length) - 1;
         // The draft fills the slots in order, the eight monsters before the three spells, and ends
         // with the stones: a pick goes only into the first empty slot of its kind.
-        if (run.Deck.StonesComplete || (chosen == run.Deck.Spells && run.Deck.Monsters.Any(id => id == 0)) || Array.IndexOf(chosen, 0L) != slot)
+        if (run.Deck.StonesComplete || (spells && run.Deck.Monsters.Any(id => id == 0)) || Array.IndexOf(chosen, 0L) != slot)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that slot is not the draft's next pick");
         if (!offers[slot].Contains(card))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that card is not offered for the slot");
@@ -220,7 +220,7 @@ public sealed class GrandCommands : GameCommandFamily
         // The order of the monsters is rearranged once the draft is over, its stones confirmed.
         if (!run.Deck.StonesComplete)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the draft is not over");
-        (long[] chosen, long[][] offers) = Slots(context, run.Deck);
+        (long[] chosen, long[][] offers, _) = Slots(context, run.Deck);
         int a = context.RequiredInt("slot1", 1, chosen.Length) - 1;
         int b = context.RequiredInt("slot2", 1, chosen.Length) - 1;
         // The offers travel with their slot's card, so a later choice still picks from what the slot shows.
