@@ -46,6 +46,47 @@ public sealed class SeasonResultPageTests : IDisposable
         Assert.Same(goods.GetData<UILabel>("legendskillstone_piece_label"), goods.GetData<UILabel>(UI_Season_Result.Kinds[3].GoodsCounter));
     }
 
+    // The sequence opens on the finished season's block alone, on screen; its change entry then shows
+    // the change panel with the rewards, and the finished block makes way for it.
+    [Fact]
+    public void The_sequence_shows_the_finished_season_first_then_the_change_with_its_rewards()
+    {
+        UI_Season_Result page = OpenAfterTheMonthTurned("season-sequence");
+        UIResources res = page._object!.GetComponent<UIResources>()!;
+        GameObject finished = res.GetData<GameObject>("Season_Result_1")!, change = res.GetData<GameObject>("Season_Result_2")!;
+        // The reward rows' group, which holds the crystal row and its kin.
+        GameObject rewards = res.GetData<GameObject>("reward_crystal")!.Transform.Parent!.GameObject;
+        Assert.Equal(UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI, page._eAniState);
+        Assert.True(finished.ActiveInHierarchy);
+        Rect frame = finished.Transform.Find("frame")!.GameObject.GetComponent<UIWidget>()!.WorldRect;
+        Assert.True(new Rect(0, 0, 1280, 720).Contains(frame.Center), $"the finished season stands at {frame}");
+        Assert.Equal(Label(finished.Transform, "year_label"), UI_Season_Result.SplitSeason(page._ubasd!._season_num).Year);
+        Assert.False(change.ActiveInHierarchy);
+        Assert.False(rewards.ActiveInHierarchy);
+
+        _rig.Settle(() => page._eAniState != UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI, () => $"still {page._eAniState}");
+        Assert.False(finished.ActiveInHierarchy);
+        Assert.True(change.ActiveInHierarchy);
+        Assert.True(rewards.ActiveInHierarchy);
+        _rig.PlaySeasonResult(page);
+        Assert.True(change.ActiveInHierarchy);
+    }
+
+    // Every reward kind's row, flying copies and goods-bar target wear the currency's own icon.
+    [Fact]
+    public void Each_reward_kind_flies_and_lands_in_its_currencys_own_icon()
+    {
+        UI_Season_Result page = OpenAfterTheMonthTurned("season-icons");
+        UIResources res = page._object!.GetComponent<UIResources>()!;
+        UIResources goods = Part(res, "UIGoods");
+        string Sprite(string name) => (res.GetData<GameObject>(name) ?? goods.GetData<GameObject>(name))!.GetComponent<UISprite>()!.SpriteName;
+        Assert.All(UI_Season_Result.Kinds, kind =>
+        {
+            string icon = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(kind.Currency);
+            Assert.Equal([icon, icon, icon], new[] { Sprite(kind.StartAnchor), Sprite(kind.Template), Sprite(kind.TargetIcon) });
+        });
+    }
+
     [Theory]
     [InlineData(LANGUAGE_TYPE.Korean, "시즌 결과", "종료된 시즌", "새 시즌")]
     [InlineData(LANGUAGE_TYPE.English, "Season Result", "Finished season", "New season")]
@@ -57,7 +98,7 @@ public sealed class SeasonResultPageTests : IDisposable
         Assert.Equal(title, Label(root, "title"));
         Assert.Equal(finished, Label(Part(second, "result_info").Transform, "tit"));
         Assert.Equal(next, Label(Part(second, "next_info").Transform, "tit"));
-        Assert.Equal(finished, Label(root, "Season_Result_1/tit"));
+        Assert.Equal(finished, Label(root, "Container/Season_Result_1/tit"));
     }
 
     [Theory]

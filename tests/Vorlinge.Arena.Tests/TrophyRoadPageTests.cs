@@ -1,6 +1,7 @@
 // The trophy road page against the local game server: opened as the lobby opens it, it shows the
 // steps the server reports, offers the claim on the first reached step only, and after a claim
-// the server's record moves the claim button on to the next step, a refused claim still ends the
+// the server's record moves the claim button on to the next step (a tap on the claim's caption
+// claims, the step's icon and captions standing on their lines), a refused claim still ends the
 // reward guide; a step still ahead names its reward when tapped, and a choice step asks for its
 // monster before it is claimed.
 using Vorlinge.Screens.Arena.Results;
@@ -86,7 +87,17 @@ public sealed class TrophyRoadPageTests : IDisposable
         Assert.Equal(["Reward_400"], page._object!.GetComponentsInChildren<UILabel>(false).Where(l => l.GameObject.Name == "next_label")
             .Select(l => l.GameObject.Transform.Parent!.Parent!.GameObject.Name));
 
-        page.OnClick(Shown(page, "get_reward_")[0], default);
+        // Every drawn step puts its reward icon and its two captions on their lines; the claim
+        // button is drawn on the caption line, so a tap on its caption claims the step.
+        Assert.All(page._object!.GetComponentsInChildren<UIResources>(false).Where(r => r.GameObject.Name.StartsWith("Reward_", StringComparison.Ordinal)), step =>
+        {
+            Vector3 next = step.GetData<UILabel>("next_label")!.Transform.LocalPosition, claim = step.GetData<UILabel>("get_reward_btn_label")!.Transform.LocalPosition;
+            Assert.Equal((40f, 85f, 85f, next.X), (step.GetData<GameObject>("RewardIcon_Common")!.Transform.LocalPosition.Y, next.Y, claim.Y, claim.X));
+        });
+        GameObject button = Shown(page, "get_reward_")[0];
+        UILabel caption = button.GetComponentsInChildren<UILabel>(false).Single(l => l.GameObject.Name == "get_reward_btn_label");
+        Assert.True(button.GetComponent<UIWidget>()!.WorldRect.Contains(caption.WorldRect.Center), "the claim caption stands off its button");
+        RankedRoad.Tap(rig, caption.GameObject);
         rig.Pump(() => Taken(me) == 1);
         rig.PumpIdle();
         Assert.Equal(["get_reward_200"], Shown(page, "get_reward_").Select(g => g.Name));
@@ -159,6 +170,9 @@ public sealed class TrophyRoadPageTests : IDisposable
         PackageChoiceRoad.Pick(pick, monster);
         rig.Pump(() => Taken(me) == 1);
         Assert.Equal((int)monster, PlayerManager._instance!._SelectID);
+        // Nothing is displayed for the pick, and the road moves its claim on all the same.
+        rig.PumpIdle();
+        Assert.Equal(["get_reward_200"], Shown(page, "get_reward_").Select(g => g.Name));
     }
 
     [Fact]

@@ -213,12 +213,22 @@ public sealed class RankShots : StepWalk<RankShots>
         Label("season"),
         LobbyShown("the lobby for the season's close"),
         Do("the season closed", CloseSeason),
-        // Before the rewards fly, their labels show what the season's close paid.
-        // On a slow machine the flights may have begun by the time the page is seen: the shot is
-        // taken then all the same, so the walk goes on.
+        // The sequence opens on the finished season alone.
+        WaitFor("the finished season", () => Top is Vorlinge.Screens.Arena.Results.UI_Season_Result closed
+            && closed._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI && Steady(true) && Found(closed), 0),
+        Do("the finished season shot", () =>
+        {
+            UIResources? fres = On<Vorlinge.Screens.Arena.Results.UI_Season_Result>()._object?.GetComponent<UIResources>();
+            var finishedEntries = new List<object>();
+            Entries(finishedEntries, fres?.GetData<GameObject>("Season_Result_1")?.GetComponent<UIResources>(), "finished-", "year_label", "season_label", "honor_label", "ranking_label");
+            CheckRun<RankShots>.Take("season-finished", finishedEntries);
+            EngineLog.Info("rank check: finished season shot");
+        }),
+        // Then the change panel: the rewards' labels show what the season's close paid. On a slow
+        // machine the flights may have begun by the time the page is seen: the shot is taken then
+        // all the same, so the walk goes on.
         WaitFor("the season's rewards", () => Top is Vorlinge.Screens.Arena.Results.UI_Season_Result paid
-            && ((paid._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI && Steady(true))
-                || paid._eAniState > Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI) && Found(paid), 0),
+            && paid._eAniState > Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI && Found(paid), 0),
         Do("the season's rewards shot", () =>
         {
             var paid = On<Vorlinge.Screens.Arena.Results.UI_Season_Result>();

@@ -301,9 +301,26 @@ public sealed class UIArenaScoreRewardList : UIBase
         reward.GetData<GameObject>("complete_bg")?.SetActiveX(reached);
         reward.GetData<GameObject>("ready_bg")?.SetActiveX(record._state == ARENA_TROPHY_RECORD_STATE.READY);
         reward.GetData<GameObject>("rewarded_bg")?.SetActiveX(record._state == ARENA_TROPHY_RECORD_STATE.REWARDED);
+        PlaceItemReward(reward);
         // Each step shows its own reward, not the layout's placeholder picture.
         UIIcon.SetRewardIcon_Common(reward.GetData<GameObject>("RewardIcon_Common")?.GetComponent<UIResources>(), row._UserRewardResourceData, true);
         UIIcon.SetRewardIcon_Count(reward.GetData<UILabel>("count_label"), row._UserRewardResourceData);
+    }
+
+    /// <summary>Heights of a step's reward icon and of its two captions (the next-goal one and the claim one) within the step.</summary>
+    public const float RewardIconY = 40f, CaptionY = 85f;
+
+    // A recycled item may come from any step, so every draw puts the icon and the captions back on
+    // their lines. The marker and the claim button draw their boxes on the caption line themselves.
+    static void PlaceItemReward(UIResources reward)
+    {
+        if (reward.GetData<GameObject>("RewardIcon_Common") is { } icon)
+            icon.Transform.LocalPosition = icon.Transform.LocalPosition with { Y = RewardIconY };
+        if (reward.GetData<UILabel>("next_label") is not { } next) return;
+        Vector3 line = next.Transform.LocalPosition with { Y = CaptionY };
+        next.Transform.LocalPosition = line;
+        if (reward.GetData<UILabel>("get_reward_btn_label") is { } claim)
+            claim.Transform.LocalPosition = line;
     }
 
     // ---- clicks ----
@@ -363,10 +380,14 @@ public sealed class UIArenaScoreRewardList : UIBase
         {
             _IsScrollMove = true;
             // A choice package's cards show once its choice is answered.
+            string? display = null;
             if (PlayerSession._UserRewardTable is { } rewards && claim is { Trophy: var trophy }
                 && _UserArenaTrophyRecordTable?.FindByTrophy(trophy)?._ArenaTrophyRecordData is { _rewardType: not ITEM_TYPE.PACKAGE_SELECT } row)
-                row._UserRewardResourceData.Open(rewards);
-            OnFlush();
+                display = row._UserRewardResourceData.Open(rewards);
+            // A reward display redraws the road when it hands back. Without one (a currency step
+            // opens none, a choice package shows nothing here) nothing would, and the road would go
+            // on offering the step just taken, which the server refuses: it is redrawn now.
+            if (display == null) OnFlush();
             return;
         }
         // A refused claim still ends the reward guide, so it does not hold the player on a step the server will not pay.
