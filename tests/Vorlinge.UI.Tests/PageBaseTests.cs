@@ -1,6 +1,6 @@
 // The page base's own rules: background closing, first-drag damping, argument reading, turning
 // the pages below off and on again, closing from the middle of the stack, the scene's root-page
-// loader and the animation-event relay.
+// loader, the animation-event relay and the named-event relay of an animated object.
 
 namespace Vorlinge.Tests.UI;
 
@@ -104,6 +104,31 @@ public sealed class PageBaseTests : IDisposable
         receiver._uiBase = null;
         receiver.AnimationEventReceive("end");
         Assert.Equal(["end"], callback);
+    }
+
+    // A clip's "OnStatAni", "OnFinish" and "OnCompleted" events reach the callbacks a page stored on
+    // the object, in the clip's order; one without a stored callback, or of another name, does nothing.
+    [Fact]
+    public void A_clips_named_events_reach_the_callbacks_stored_on_its_object()
+    {
+        var stat = new GameObject("Attack");
+        Vorlinge.UI.Widgets.Anim.UI_AniEvent relay = stat.AddComponent<Vorlinge.UI.Widgets.Anim.UI_AniEvent>();
+        Vorlinge.Battle.Presentation.ClipAnimation clip = stat.AddComponent<Vorlinge.Battle.Presentation.ClipAnimation>().Add("stat", 1f);
+        clip["stat"]!.Events.AddRange([new("OnStatAni", 0.15f), new("OnFinish", 0.25f), new("OnCompleted", 0.35f), new("OnHit", 0.45f)]);
+        var heard = new List<string>();
+        relay.SetStatAni(() => heard.Add("count"));
+        relay.SetCompletedEvent(() => heard.Add("completed"));
+
+        clip.Play("stat");
+        clip.Step(0.2f);
+        Assert.Equal(["count"], heard);
+        // No finish callback is stored: its event passes silently, as does a name the relay has none of.
+        clip.Step(0.3f);
+        Assert.Equal(["count", "completed"], heard);
+        Assert.False(relay.Receive("OnHit"));
+        relay.SetFinishEvent(() => heard.Add("finish"));
+        Assert.True(relay.Receive("OnFinish"));
+        Assert.Equal(["count", "completed", "finish"], heard);
     }
 }
 

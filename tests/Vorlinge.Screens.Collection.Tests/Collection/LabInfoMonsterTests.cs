@@ -225,10 +225,13 @@ public sealed class LabInfoMonsterTests : IDisposable
             (m.GetMultiLevelUp() + m._enchantLV).ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
         Assert.StartsWith("Max upgrade: Lv. ", caption);
         Assert.Equal(caption, several.Transform.Find("upgrade_multi_btn_label")!.GameObject.GetComponent<UILabel>()!.Text);
-        // The multi-upgrade's price is written with group separators.
+        // The multi-upgrade's price is the discount rule's, in plain digits as the single upgrade's.
         if (multi)
-            Assert.Equal(m.GetMultiUpgradeMana().ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+        {
+            Assert.True(m.GetMultiUpgradeMana() >= 1000, $"the levels cost {m.GetMultiUpgradeMana()}");
+            Assert.Equal(m.GetMultiUpgradeMana().ToString(System.Globalization.CultureInfo.InvariantCulture),
                 several.Transform.Find("upgrade_multi_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
+        }
         // An owned monster's area has no summoning tip.
         Assert.False(row.Parent!.Find("GetTip")!.GameObject.ActiveSelf);
     }
@@ -576,8 +579,9 @@ public sealed class LabInfoMonsterTests : IDisposable
         Transform button = LabListTests.Named(page.Resources!.Transform, "limit_upgrade_btn")!.Transform;
         UISprite priceIcon = button.Find("goods_icon")!.GameObject.GetComponent<UISprite>()!;
         Assert.Equal((picture, true, "currency_" + currency, true), (barIcon.SpriteName, barIcon.HasSprite, priceIcon.SpriteName, priceIcon.HasSprite));
-        // The price is written with group separators.
-        Assert.Equal(growth._reqCount1.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+        // The price is the discount rule's, in plain digits.
+        Assert.True(growth._reqCount1 >= 1000, $"the growth costs {growth._reqCount1}");
+        Assert.Equal(growth._reqCount1.ToString(System.Globalization.CultureInfo.InvariantCulture),
             button.Find("limit_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
         Assert.Equal((growth._reqCount1 + 5).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), bar.GetData<UILabel>("goods_mana_label")!.Text);
     }

@@ -152,8 +152,9 @@ public sealed class LabListTests : IDisposable
     }
 
     // With runes on show an owned card grows to make room for its rune slots, its slider moves down,
-    // and the lab information block over the face takes the level off the card; the rows grow with
-    // the cards, so a taller card never reaches into the row below. A second tap puts all back.
+    // and the lab information block over the face takes the level off the card; the rows stand as
+    // tall as the layout's card template, so even the taller card never reaches into the row below.
+    // A second tap puts all back.
     [Fact]
     public void With_runes_on_show_the_owned_card_grows_and_carries_the_lab_information_block()
     {
@@ -165,6 +166,15 @@ public sealed class LabListTests : IDisposable
         (float height, float sliderY, bool info, bool faceLevel) Drawn() => (Card().GetComponent<UIWidget>()!.Height,
             Card().GetData<GameObject>("Slider")!.Transform.LocalPosition.Y, Card().GetData<GameObject>("info")!.ActiveSelf, Face("level_bg").ActiveSelf);
         Assert.Equal((260f, 20f, false, true), Drawn());
+        // The rows are as tall as the layout's owned card template, whatever the rune setting: the
+        // row below stands at the same place with or without the runes on show.
+        float NextRowMiddle()
+        {
+            Rect r = (Named(lab.Resources!.Transform, "LabUserList_" + lab._WrapItemCount.ToString(CultureInfo.InvariantCulture))
+                ?? Named(lab.Resources!.Transform, "condition_bg")!).GetComponent<UIWidget>()!.WorldRect;
+            return r.Y + r.Height / 2f;
+        }
+        float plainNext = NextRowMiddle();
         // The card reads top to bottom: portrait, (rune slots,) slider, (name,) footer with the level,
         // each part inside the card and clear of the next.
         Rect Box(GameObject holder, string name) => Named(holder.Transform, name)!.GetComponent<UIWidget>()!.WorldRect;
@@ -183,6 +193,7 @@ public sealed class LabListTests : IDisposable
 
         Tap(_rig, lab.Resources, "LabList_rune_toggle");
         Assert.Equal((290f, 48.5f, true, false), Drawn());
+        Assert.Equal(plainNext, NextRowMiddle(), 0.5f);
         ReadsDownward(Box(Part("MonsterIcon_Common"), "base_frame"), Box(Part("RuneInfo"), "rune_cell_1"), Box(Part("Slider"), "count_slider"),
             Box(Part("info"), "level_bg"));
         Assert.Equal(first._enchantLV.ToString(CultureInfo.InvariantCulture), Info().GetData<UILabel>("level_label")!.Text);
@@ -317,6 +328,18 @@ public sealed class LabListTests : IDisposable
         UISprite face = icon.GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!;
         Assert.Equal((true, lab._SummonImpossibleMonster[0]._icon, false), (icon.ActiveSelf, face.SpriteName, missing.GetData<GameObject>("monster_noti")!.ActiveSelf));
         Assert.True(face.Color.R < 0.5f, "the missing card's face is not greyed");
+    }
+
+    // Each range row of a card not owned gives one missing card: a card two rows name stands twice.
+    [Fact]
+    public void A_missing_card_stands_once_per_range_row_that_names_it()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-range-rows");
+        MonsterData missing = lab._SummonImpossibleMonster[0];
+        SummonPackageRangeData range = lab._SummonPackageRangeList.First(r => r._itemType == ITEM_TYPE.MONSTER && r._itemValue == missing._ID);
+        lab._SummonPackageRangeList.Add(range);
+        lab.OnFlush_MonsterList_Wrap(true);
+        Assert.Equal(2, lab._SummonImpossibleMonster.Count(m => m._ID == missing._ID));
     }
 
     // A row's container holds exactly the cards of its row: after a preset narrows the list, the first

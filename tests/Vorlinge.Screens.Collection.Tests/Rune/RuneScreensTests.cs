@@ -190,6 +190,7 @@ public sealed class RuneScreensTests : IDisposable
             && inventory._UserRuneList.Count(o => o._slot_index == r._slot_index && o._grade != GRADE_TYPE.LEGEND) >= 2);
         TapRune(inventory._EndlessScroll, inventory._UserRuneList, target);
         AssertImbueCounter(RunePage.Nested(inventory.Resources, "rune_select")!, target);
+        Assert.False(RunePage.Nested(inventory.Resources, "rune_select")!.GetData<GameObject>("powerup_noti")!.ActiveSelf);
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT, panel._FunctionType);

@@ -1831,6 +1831,42 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(mana, Mana(ana));
     }
 
+    // The chest's look-in always shows the package its first reward's value names, whatever kind
+    // that reward is; a first reward without a reveal of its own shows nothing more once opened.
+    [Fact]
+    public void A_chest_whose_first_reward_is_no_package_keeps_its_look_in_and_opens_without_a_reward_list()
+    {
+        long cycle = IntoChestCycle();
+        long ana = Founder("chest-coin-ana", "Coinfall");
+        BroughtStars(ana, cycle, 12);
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
+        UI_Guild_StarReward_popup popup = StarChest("chest-coin-ana");
+        GuildChestData tier2 = TableStore._GuildChestTable!.GetCurrentChestData_Tier(2)!;
+        ITEM_TYPE kind = tier2._rewardType1;
+        try
+        {
+            tier2._rewardType1 = ITEM_TYPE.CURRENCY;
+            popup.OnFlush();
+            Assert.True(Shown(popup.Resources, "reward_box_info_btn"));
+            _rig.Tap(popup.Resources, "reward_box_info_btn");
+            Wait(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo { _isTweenContinue: false });
+            var look = (Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo)UiManager.GetCurrentPage()!;
+            Assert.Equal(tier2._rewardValue1, (int)look._SummonPackageData!._ID);
+            look.OnClick_Detach();
+            Wait(() => UiManager.GetCurrentPage() == popup);
+
+            _rig.Tap(popup.Resources, "bg");
+            Wait(() => popup._ugcsd!._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE);
+            _rig.Frames(30);
+            Assert.Null(UiManager.FindPage("UICommon_RewardPopup"));
+            Assert.Same(popup, UiManager.GetCurrentPage());
+        }
+        finally
+        {
+            tier2._rewardType1 = kind;
+        }
+    }
+
     /// <summary>The server clock an hour into the star collection after the morning's; that collection's number.</summary>
     long IntoChestCycle()
     {

@@ -1,6 +1,7 @@
 // The clip player of the summon and chest models: named clips of set lengths, one playing at a
 // time, another queued to follow it, and each clip's planted events handed, as the clip passes
-// their times, to the object's event receiver. A stopped player holds its clip where it was.
+// their times, to the object's event receiver and its named-event relay. A stopped player holds
+// its clip where it was.
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -58,9 +59,13 @@ public sealed class ClipAnimation : ScriptComponent, Vorlinge.Battle.Movies.IMov
         float before = Time;
         Time = MathF.Min(clip.Length, Time + deltaTime * Speed);
         AnimationEventReceiver? receiver = GetComponent<AnimationEventReceiver>();
+        Vorlinge.UI.Widgets.Anim.UI_AniEvent? named = GetComponent<Vorlinge.UI.Widgets.Anim.UI_AniEvent>();
         foreach (AnimationEvent e in clip.Events.ToArray())
             if (e.time > before && e.time <= Time && Current == clip)
+            {
                 receiver?.AnimationEventReceive(e);
+                named?.Receive(e.stringParameter);
+            }
         if (Current != clip || Time < clip.Length) return;
         if (_queued is { } next) Play(next);
         else Playing = false;

@@ -217,10 +217,9 @@ public partial class UI_LabInfoMonster
         decimal price = GetSaleCost(cost);
         string paid = price.ToString(CultureInfo.InvariantCulture);
         Label(sale, costLabel == "upgrade_cost_label" ? "upgrade_cost_label" : costLabel + "_sale", paid);
-        // The price paid, as the discount rule gives it: the base price itself while no discount runs.
-        // The single upgrade's label reads it as plain digits; the multi-upgrade's and the growth's
-        // keep the group separators their own drawing gives them.
-        Label(holder, costLabel, costLabel == "upgrade_cost_label" ? paid : N0((long)price));
+        // The price paid, as the discount rule gives it (the base price itself while no discount
+        // runs), in plain digits on every button: this drawing comes last and overwrites the area's.
+        Label(holder, costLabel, paid);
     }
 
     static void Dialog(int text, string fallback) =>

@@ -33,7 +33,7 @@ public partial class UI_LabList
     // The plate's top edge, just under the portrait.
     const float PlateTop = 7f;
 
-    /// <summary>Gives an owned monster card (or its template) the height and slider place of the rune setting.</summary>
+    /// <summary>Gives an owned monster card the height and slider place of the rune setting.</summary>
     static void SizeOwnedCard(GameObject? card, bool runes)
     {
         float height = runes ? RuneCardHeight : PlainCardHeight;
@@ -97,12 +97,12 @@ public partial class UI_LabList
         }
     }
 
-    // The cards of the tab's kind the summon ranges give and the player does not own, each once.
+    // The cards of the tab's kind the summon ranges give and the player does not own, one per range row.
     void AddMissing<T>(List<T> into, ITEM_TYPE kind, Func<int, T?> row, Func<T, bool> isOwned) where T : class
     {
         foreach (SummonPackageRangeData range in _SummonPackageRangeList)
         {
-            if (range._itemType == kind && row(range._itemValue) is { } card && !isOwned(card) && !into.Contains(card))
+            if (range._itemType == kind && row(range._itemValue) is { } card && !isOwned(card))
                 into.Add(card);
         }
     }
@@ -191,8 +191,8 @@ public partial class UI_LabList
     public void OnFlush_MonsterList_Wrap(bool release)
     {
         SetMonsterList();
-        // The rows are as tall as the cards they hold, which grow with runes on show.
-        SizeOwnedCard(_UserMonsterObj, Setup?._IsLabRuneShow == true);
+        // The rows are as tall as the layout's owned card template, which leaves room for the taller
+        // card of the runes on show.
         BuildRows(_UserMonsterObj, _MonsterObj, _UserMonsterList.Count, _SummonImpossibleMonster.Count, _MonsterKey, release, OnFlush_Item_Monster);
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
     }

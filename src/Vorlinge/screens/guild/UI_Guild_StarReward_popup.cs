@@ -80,7 +80,6 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
             SetGauge(ui, section > 0 ? progress / (float)section : 0f);
         }
         Label(ui, "box_lv_label", $"({N0(chest?._chestTier ?? 0)}/{N0(max)})");
-        Show(ui, "reward_box_info_btn", ChestPackage(chest) != null);
         TimeText();
         List<UserGuildMemberData> members = [];
         foreach (UserGuildMemberData m in OwnGuild?._UserGuildMemberTable?._DataList ?? [])
@@ -99,9 +98,9 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
             gauge.Value = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>The summon package the tier's chest gives first; none when the chest pays something else.</summary>
+    /// <summary>The summon package the tier's chest names by its first reward's value; none when no package has that id.</summary>
     static SummonPackageData? ChestPackage(GuildChestData? chest) =>
-        chest is { _rewardType1: ITEM_TYPE.PACKAGE } ? TableStore._SummonPackageTable?.Find(chest._rewardValue1) : null;
+        chest == null ? null : TableStore._SummonPackageTable?.Find(chest._rewardValue1);
 
     static UserRewardResourceData? FirstReward(GuildChestData? chest) =>
         chest is { _rewardType1: not ITEM_TYPE.NONE } ? UserRewardResourceData.Of(chest._rewardType1, chest._rewardValue1, chest._rewardCount1, 0, "") : null;
@@ -146,6 +145,7 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
             case "star_reward_info_btn" when TableStore._TooltipTable?.GetData("ToolTip_GuildChest_Title") is { } tip:
                 Attach(typeof(Vorlinge.UI.Framework.Widgets.UI_Tooltip), true, tip);
                 break;
+            // A value that names no package has no contents to show: the tap opens nothing.
             case "reward_box_info_btn" when _ugcsd?._CurrentGuildChestData is { } chest && ChestPackage(chest) is { } package:
                 Attach(typeof(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo), false, package,
                     Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo.SUMMON_PACK_INFO_TYPE.GUILD_CHEST_REWARD, chest._chestTier);
@@ -159,10 +159,9 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
                         return;
                     stars._reward_flag = GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE;
                     OnFlush();
-                    // The chest's first reward plays its own reveal (a package its summon); a reward
-                    // without one shows what was paid in the reward list.
-                    if (PlayerSession._UserRewardTable is { } bundle && FirstReward(opened)?.Open(bundle) == null)
-                        Attach(typeof(Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup), false, bundle);
+                    // The chest's first reward plays its own reveal (a package its summon).
+                    if (PlayerSession._UserRewardTable is { } bundle)
+                        FirstReward(opened)?.Open(bundle);
                 });
                 break;
         }

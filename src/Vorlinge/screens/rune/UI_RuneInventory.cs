@@ -142,6 +142,8 @@ public sealed class UI_RuneInventory : RunePage
         UserRuneData rune = _UserRuneDataSelect!;
         RuneBlock.DrawCard(panel, rune, "RuneSlotBase", lines: SelectionLines);
         Set(panel, "destroy_label", Text(rune._monster_id > 0 ? 10108 : 11188));
+        // The inventory offers no improvement notice of its own on the power-up button.
+        Show(panel, "powerup_noti", false);
         UserMonsterData? wearer = rune._monster_id > 0 ? Ut?._UserMonsterTable?.Find(rune._monster_id) : null;
         Show(panel, "equip_monster_label", wearer != null);
         Show(panel, "MonsterIcon_Slot", wearer != null);
