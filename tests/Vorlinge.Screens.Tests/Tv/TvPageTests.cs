@@ -1336,6 +1336,37 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
     }
 
+    // A cheered match plays on the stage its grade names, as it was fought: a crystal grade's match
+    // on the battle map of the theme the entry names, without one on the grade's own scene, never
+    // on the map of the watcher's own theme.
+    [Theory]
+    [InlineData(0, "Stage_01")]
+    [InlineData(2, "Battle_Field_01")]
+    public void A_cheered_match_plays_on_its_grades_stage_or_the_map_of_its_own_theme(int entryTheme, string stage)
+    {
+        (UI_TV tv, _, long red) = CheerTab("tv-stage-cheer" + entryTheme);
+        long me = _rig.Player;
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 25)");
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        bool? placed = null;
+        GameRequests.Current.ReplayBets.Request_ReplayBetting(light, red, (ok, _) => placed = ok);
+        _rig.Client.Pump(() => placed != null);
+        Assert.True(placed);
+        (light._bet_account_id, light._state, light._extra_info) = (red, BET_STATE.BET, entryTheme);
+        DateTime now = PlayerSession._DateTime;
+        light._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(-1).Ticks);
+        // Every grade is a crystal one on the first stage; theme 2 (the watcher's own too) has the field for its map.
+        GameManager.Keep(new ArenaTrophyGradeTable { _DataList = [.. Enumerable.Range(0, 40).Select(g => new ArenaTrophyGradeData { _ID = g, _scene = "Stage_01", _gradeIcon = "rank_crystal" })] });
+        GameManager.Keep(new ThemeResourceTable { _DataList = [new ThemeResourceData { _ID = 2, _resBattleMap = "Battle_Field_01" }] });
+        DeviceState._SetupTable!._themeID = 2;
+        Assert.True(SceneManager.CanLoad(stage));
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        _rig.Tap(tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer"), "view_btn");
+        _rig.Client.Pump(() => SceneManager.ActiveScene.Name is "Stage_01" or "Battle_Field_01" or AppScenes.BattleScene);
+        Assert.Equal(stage, SceneManager.ActiveScene.Name);
+    }
+
     [Fact]
     public void The_tab_bar_the_resend_times_and_the_cheer_shares_follow_their_rules()
     {

@@ -478,7 +478,7 @@ public sealed partial class UI_TV
         OnFlush_ReplayCheer();
     }
 
-    /// <summary>The cheered match, downloaded from the cheered player's side, plays on the battle scene; the replay's end comes back to the TV.</summary>
+    /// <summary>The cheered match, downloaded from the cheered player's side, plays on its stage; the replay's end comes back to the TV.</summary>
     public static void OnReplayCheer_Network(bool ok, ReplayBet_ProtocolData? entry)
     {
         if (!ok || entry == null)
@@ -487,8 +487,10 @@ public sealed partial class UI_TV
         if (PlayerSession._UserArenaReplayTable is { } replay)
             replay._ReplayBetData = entry;
         UserDebug.Log($"TV: the cheered match {entry._match_id}");
+        // It plays on the stage its grade names: the replay's own battle map for a crystal or master
+        // grade when the entry names a theme, the grade's scene otherwise (never the watcher's theme).
         Vorlinge.Net.Realtime.SpectateSteps.PlayDownloadedReplay(true, 0, ARENA_MATCH_TYPE.USER, entry._extra_info >= 1 ? entry._extra_info : -1,
-            Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV);
+            Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV, onStage: true, deviceTheme: false);
     }
 
     /// <summary>After the cheer popup's bet: the entry of that kind is now cheered and waits for its result, with a reminder at its cheering's end.</summary>
