@@ -649,9 +649,10 @@ public sealed class TvPageTests : IDisposable
         // Cheered: neither panel offers its cheer, and nothing is judged yet.
         foreach (string side in new[] { "info_left", "info_right" })
             Assert.Equal((false, false, false), (Shown(Part(cheered, side), "cheer_btn"), Shown(Part(cheered, side), "Batting_result"), Shown(Part(cheered, side), "inactive_bg")));
-        // The pick is marked while it waits; no button is left to glow.
+        // The pick is marked while it waits and does not glow; the side not picked glows while the
+        // wallet (15 after the fee of 10) still holds the stake's fee.
         Assert.Equal((false, true, false), (Shown(Part(cheered, "info_right"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "info_right"), "Batting"), Shown(Part(cheered, "info_right"), "icon")));
-        Assert.Equal((false, false, false), (Shown(Part(cheered, "info_left"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "info_left"), "Batting"), Shown(Part(cheered, "info_left"), "icon")));
+        Assert.Equal((true, false, false), (Shown(Part(cheered, "info_left"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "info_left"), "Batting"), Shown(Part(cheered, "info_left"), "icon")));
         // The pick's mark reads clear of both decks' cards.
         PickClearOfCards(cheered, "info_right", "info_label");
         // Once cheered, the gauge, the stake's reward box, the clock and the row's buttons each keep
