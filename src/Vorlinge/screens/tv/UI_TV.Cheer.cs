@@ -317,7 +317,8 @@ public sealed partial class UI_TV
             Text(info, "cheerText_label", T(11643, "TV_CHEER", "Cheer"));
         bool judged = bet._state == BET_STATE.BET_REWARD;
         // Beside a player not picked, the glow says whether the wallet holds the chosen stake's fee;
-        // the picked side has no call to glow.
+        // the picked side has no call to glow. The glow stands on the cheer button, so it is seen
+        // only while the cheer is on offer.
         Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && Stake(bet) is { } stake
             && PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(stake._betFeeType, stake._betFeeCount) == true);
         // The pick is marked while it waits for its match, and once judged by its trophy.
