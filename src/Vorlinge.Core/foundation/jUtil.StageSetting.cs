@@ -16,7 +16,7 @@ public static partial class jUtil
     /// the default scene and no events) with a log line, and draws nothing in its place.
     /// </summary>
     public static void GetStageSetting(int grade, long ai_id, ARENA_MATCH_TYPE match_type, long gwcd_barrier_id,
-        out string eventList, out string sceneName, bool isFriendlyBarrier, int replayThemeID)
+        out string eventList, out string sceneName, bool isFriendlyBarrier, int replayThemeID, bool deviceTheme = true)
     {
         ArenaTrophyGradeData? gradeRow = TableStore._ArenaTrophyGradeTable?.FindGrade(grade);
         if (gradeRow == null)
@@ -28,7 +28,7 @@ public static partial class jUtil
         else
         {
             eventList = gradeRow._eventListStart;
-            sceneName = GradeScene(gradeRow, replayThemeID);
+            sceneName = GradeScene(gradeRow, replayThemeID, deviceTheme);
         }
 
         BattleDeckTable? opponent = (PlayerSession._def_table as BaseDeckData)?._BattleDeckTable;
@@ -71,10 +71,12 @@ public static partial class jUtil
             opponent._mana_generate = rate;
     }
 
-    // The crystal and master grades are fought on the theme's map; the replay's theme wins over the device's.
-    private static string GradeScene(ArenaTrophyGradeData row, int replayThemeID)
+    // The crystal and master grades are fought on the theme's map; the replay's theme wins over the
+    // device's. A replay that is watched as it was fought (a cheered match) takes no theme of the
+    // watcher's: without one of its own it plays on the grade's scene.
+    private static string GradeScene(ArenaTrophyGradeData row, int replayThemeID, bool deviceTheme)
     {
-        if (row._gradeIcon is "rank_crystal" or "rank_master")
+        if (row._gradeIcon is "rank_crystal" or "rank_master" && (replayThemeID > 0 || deviceTheme))
         {
             int theme = replayThemeID > 0 ? replayThemeID : DeviceState._SetupTable?._themeID ?? 0;
             string map = UIPage_Helper.GetResBattleMap(theme);

@@ -649,9 +649,10 @@ public sealed class TvPageTests : IDisposable
         // Cheered: neither panel offers its cheer, and nothing is judged yet.
         foreach (string side in new[] { "info_left", "info_right" })
             Assert.Equal((false, false, false), (Shown(Part(cheered, side), "cheer_btn"), Shown(Part(cheered, side), "Batting_result"), Shown(Part(cheered, side), "inactive_bg")));
-        // The pick is marked while it waits; no button is left to glow.
+        // The pick is marked while it waits and does not glow; the side not picked glows while the
+        // wallet (15 after the fee of 10) still holds the stake's fee.
         Assert.Equal((false, true, false), (Shown(Part(cheered, "info_right"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "info_right"), "Batting"), Shown(Part(cheered, "info_right"), "icon")));
-        Assert.Equal((false, false, false), (Shown(Part(cheered, "info_left"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "info_left"), "Batting"), Shown(Part(cheered, "info_left"), "icon")));
+        Assert.Equal((true, false, false), (Shown(Part(cheered, "info_left"), "Fx_Button_Quadrangle_Round_sharp"), Shown(Part(cheered, "info_left"), "Batting"), Shown(Part(cheered, "info_left"), "icon")));
         // The pick's mark reads clear of both decks' cards.
         PickClearOfCards(cheered, "info_right", "info_label");
         // Once cheered, the gauge, the stake's reward box, the clock and the row's buttons each keep
@@ -1334,6 +1335,37 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(light._match_id, PlayerSession._UserArenaReplayTable._ReplayBetData!._match_id);
         Assert.Equal(light._match_id, Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord?._match_id);
         Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
+    }
+
+    // A cheered match plays on the stage its grade names, as it was fought: a crystal grade's match
+    // on the battle map of the theme the entry names, without one on the grade's own scene, never
+    // on the map of the watcher's own theme.
+    [Theory]
+    [InlineData(0, "Stage_01")]
+    [InlineData(2, "Battle_Field_01")]
+    public void A_cheered_match_plays_on_its_grades_stage_or_the_map_of_its_own_theme(int entryTheme, string stage)
+    {
+        (UI_TV tv, _, long red) = CheerTab("tv-stage-cheer" + entryTheme);
+        long me = _rig.Player;
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 25)");
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        bool? placed = null;
+        GameRequests.Current.ReplayBets.Request_ReplayBetting(light, red, (ok, _) => placed = ok);
+        _rig.Client.Pump(() => placed != null);
+        Assert.True(placed);
+        (light._bet_account_id, light._state, light._extra_info) = (red, BET_STATE.BET, entryTheme);
+        DateTime now = PlayerSession._DateTime;
+        light._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(-1).Ticks);
+        // Every grade is a crystal one on the first stage; theme 2 (the watcher's own too) has the field for its map.
+        GameManager.Keep(new ArenaTrophyGradeTable { _DataList = [.. Enumerable.Range(0, 40).Select(g => new ArenaTrophyGradeData { _ID = g, _scene = "Stage_01", _gradeIcon = "rank_crystal" })] });
+        GameManager.Keep(new ThemeResourceTable { _DataList = [new ThemeResourceData { _ID = 2, _resBattleMap = "Battle_Field_01" }] });
+        DeviceState._SetupTable!._themeID = 2;
+        Assert.True(SceneManager.CanLoad(stage));
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        _rig.Tap(tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer"), "view_btn");
+        _rig.Client.Pump(() => SceneManager.ActiveScene.Name is "Stage_01" or "Battle_Field_01" or AppScenes.BattleScene);
+        Assert.Equal(stage, SceneManager.ActiveScene.Name);
     }
 
     [Fact]

@@ -101,10 +101,11 @@ public static class SpectateSteps
     /// A downloaded replay plays on the battle scene: the prepared match's decks become the battle's,
     /// the record is marked a cheer or not, the stage of its mode lays its events, and the replay's
     /// end goes back the way it came. On its stage, the replay loads the scene the stage setting
-    /// names; otherwise the battle scene.
+    /// names; otherwise the battle scene. Without the device's theme, a replay that names no theme
+    /// of its own plays on its grade's scene.
     /// </summary>
     public static void PlayDownloadedReplay(bool cheer, long pvpMode, ARENA_MATCH_TYPE type, int theme, Api.Core.PlayerManager.REPLAY_PLAY_PATH path,
-        bool onStage = false)
+        bool onStage = false, bool deviceTheme = true)
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         TakeReadyDecks(ready);
@@ -119,7 +120,7 @@ public static class SpectateSteps
         PlayerSession._game_mode = GAME_MODE.ARENA_REPLAY;
         Battle.Simulation.BattleManager._StageType = Battle.Simulation.STAGE_TYPE.NONE;
         Battle.Simulation.BattleManager._PVP_Mode = pvpMode;
-        string scene = ArenaStage.LayEvents(ready, type, false, false, 0, theme);
+        string scene = ArenaStage.LayEvents(ready, type, false, false, 0, theme, deviceTheme);
         PlayerSession._last_game_mode = PlayerSession._game_mode;
         if (Api.Core.PlayerManager._instance is { } pm)
             pm._ReplayPlayPath = path;

@@ -162,10 +162,9 @@ public sealed partial class UI_TV
             SetData_CheerProgress(row.GetData<GameObject>("cheer_Percentage")?.GetComponent<UIResources>(), bet);
     }
 
-    // A deck's effects button beside its cards carries the deck; it shows while the deck fights with possessive effects.
+    // A deck's effects button beside its cards carries the deck.
     static void EffectsButton(UIResources? deckPanel, UserDeckData? deck)
     {
-        Show(deckPanel, "PossessiveEffect_btn", deck?._BattleDeckTable?._UserPossessiveEffectInfoTable != null);
         deckPanel?.GetData<GameObject>("PossessiveEffect_btn")?.GetComponent<YDButton>()?.SetData(deck);
         Text(deckPanel, "possessive_label", T(802000, "TV_DECK_EFFECTS", "Effects"));
     }
@@ -317,9 +316,10 @@ public sealed partial class UI_TV
         else
             Text(info, "cheerText_label", T(11643, "TV_CHEER", "Cheer"));
         bool judged = bet._state == BET_STATE.BET_REWARD;
-        // Beside a player still to be cheered for, the cheer's button glows while the player can pay the
-        // stake, and only while cheering is open: after the cheer the server takes no second one.
-        Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && bet._state == BET_STATE.NONE && Stake(bet) is { } stake
+        // Beside a player not picked, the glow says whether the wallet holds the chosen stake's fee;
+        // the picked side has no call to glow. The glow stands on the cheer button, so it is seen
+        // only while the cheer is on offer.
+        Show(info, "Fx_Button_Quadrangle_Round_sharp", !chosen && Stake(bet) is { } stake
             && PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(stake._betFeeType, stake._betFeeCount) == true);
         // The pick is marked while it waits for its match, and once judged by its trophy.
         Show(info, "Batting", chosen && !judged && (bet._CanPlayReplay || !bet._WaitingFinished));
@@ -478,7 +478,7 @@ public sealed partial class UI_TV
         OnFlush_ReplayCheer();
     }
 
-    /// <summary>The cheered match, downloaded from the cheered player's side, plays on the battle scene; the replay's end comes back to the TV.</summary>
+    /// <summary>The cheered match, downloaded from the cheered player's side, plays on its stage; the replay's end comes back to the TV.</summary>
     public static void OnReplayCheer_Network(bool ok, ReplayBet_ProtocolData? entry)
     {
         if (!ok || entry == null)
@@ -487,8 +487,10 @@ public sealed partial class UI_TV
         if (PlayerSession._UserArenaReplayTable is { } replay)
             replay._ReplayBetData = entry;
         UserDebug.Log($"TV: the cheered match {entry._match_id}");
+        // It plays on the stage its grade names: the replay's own battle map for a crystal or master
+        // grade when the entry names a theme, the grade's scene otherwise (never the watcher's theme).
         Vorlinge.Net.Realtime.SpectateSteps.PlayDownloadedReplay(true, 0, ARENA_MATCH_TYPE.USER, entry._extra_info >= 1 ? entry._extra_info : -1,
-            Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV);
+            Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV, onStage: true, deviceTheme: false);
     }
 
     /// <summary>After the cheer popup's bet: the entry of that kind is now cheered and waits for its result, with a reminder at its cheering's end.</summary>
