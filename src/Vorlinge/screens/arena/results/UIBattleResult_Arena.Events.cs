@@ -340,9 +340,8 @@ public sealed partial class UIBattleResult_Arena
     /// <summary>The string rows of the guild battle result's two reward rows.</summary>
     public const int GuildStarRewardTitle = 12282, GuildWinBonusTitle = 12242;
 
-    // What a guild battle paid: the stars' mana from the battle's end, and the war's bonus for a
-    // win, marked when the war pays its additional reward. The stars' guild-coin line is the
-    // layout's own during a war. Outside a war the rows show nothing won.
+    // What a guild battle paid: the stars' reward from the battle's end, and the war's bonus for a
+    // win, marked when the war pays its additional reward. Outside a war the rows show nothing won.
     void GuildWarRewards()
     {
         Text("star_reward_title_label", StringTable.GetText(GuildStarRewardTitle));
@@ -351,8 +350,9 @@ public sealed partial class UIBattleResult_Arena
         bool extra = war?.IsAddReward() ?? false;
         Obj("star_bonus_icon")?.SetActiveX(extra);
         Obj("win_bonus_icon")?.SetActiveX(extra);
-        if (war == null)
-            Text("guild_coin_label", N0(0));
+        // During a war the stars' guild coins are written too: left alone, the row would show the
+        // layout's blank beside coins the server has paid.
+        Text("guild_coin_label", N0(war == null ? 0 : _UserRewardTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
         Text("mana_label", N0(war == null ? 0 : _nRewardMana));
         Text("win_guildcoin_label", N0(war?._WinBonusGuildCoin ?? 0));
         Text("win_mana_label", N0(war?._WinBonusMana ?? 0));
