@@ -350,8 +350,8 @@ public sealed partial class UIBattleResult_Arena
         bool extra = war?.IsAddReward() ?? false;
         Obj("star_bonus_icon")?.SetActiveX(extra);
         Obj("win_bonus_icon")?.SetActiveX(extra);
-        // During a war the stars' guild coins are written too: left alone, the row would show the
-        // layout's blank beside coins the server has paid.
+        // During a war the stars' guild coins are written too: left alone, the row would show its
+        // coin icon with no amount beside coins the server has paid (the player is never told them).
         Text("guild_coin_label", N0(war == null ? 0 : _UserRewardTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
         Text("mana_label", N0(war == null ? 0 : _nRewardMana));
         Text("win_guildcoin_label", N0(war?._WinBonusGuildCoin ?? 0));
