@@ -2558,7 +2558,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((false, "By approval", GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, Text(page._GuildCreate, "guild_method_label"), page._nJoinTypeIndex));
 
         _rig.Tap(page._GuildCreate, "join_type_btn");
-        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        _rig.Tap(page._GuildCreate, "guild_name");
         Assert.Equal((false, GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, page._nJoinTypeIndex));
         // A tap on the button itself closes the list it opened.
         _rig.Tap(page._GuildCreate, "join_type_btn");
@@ -2573,7 +2573,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(stranger.Resources, "GuildTop_create_btn");
         Assert.False(Shown(stranger._GuildCreate, "guild_name_change"));
         // Without it the introduction follows the name as the notice follows the introduction.
-        Assert.Equal(Top(stranger, "guild_notice") - Bottom(stranger, "guild_info"), Top(stranger, "guild_info") - Bottom(stranger, "guild_name"), 0.5f);
+        Assert.Equal(Top(stranger, "guild_notice_row") - Bottom(stranger, "guild_info_row"), Top(stranger, "guild_info_row") - Bottom(stranger, "guild_name_row"), 0.5f);
 
         long ana = Founder("fee-ana", "Heralds");
         _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
@@ -2585,11 +2585,11 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((true, $"x{fee:N0}", "A new name costs crystals.", "Heralds"),
             (Shown(page._GuildCreate, "guild_name_change"), Text(page._GuildCreate, "cost_label"), Text(page._GuildCreate, "message_label"), Text(page._GuildCreate, "name_label")));
         // The fee's row stands between the name and the introduction, which moves down for it.
-        Assert.True(Top(page, "guild_name_change") >= Bottom(page, "guild_name") && Top(page, "guild_info") >= Bottom(page, "guild_name_change"));
+        Assert.True(Top(page, "guild_name_change") >= Bottom(page, "guild_name_row") && Top(page, "guild_info_row") >= Bottom(page, "guild_name_change"));
         Assert.True(Bottom(page, "guild_condition") <= page._GuildCreate!.GetData<GameObject>("Guild_condition_save_btn")!.GetComponent<UIWidget>()!.WorldRect.Y);
 
         // The emblem's caption follows the name as it is typed.
-        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        _rig.Tap(page._GuildCreate, "guild_name");
         InputState.Enqueue(InputEvent.Text('s'));
         _rig.Frames(2);
         Assert.Equal("Heraldss", Text(page._GuildCreate, "name_label"));
@@ -2737,14 +2737,14 @@ public sealed class GuildPageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Guild_introduce_input", "introduce")]
-    [InlineData("Guild_notice_input", "notice")]
+    [InlineData("guild_info", "introduce")]
+    [InlineData("guild_notice", "notice")]
     public void A_guilds_texts_break_their_lines_and_refuse_what_would_grow_taller_than_the_field_allows(string field, string column)
     {
         UI_Guild page = Office("tall-" + column);
         _rig.Tap(page.Resources, "GuildTop_create_btn");
         page._ipGuildName!.Value = "Lanterns";
-        UIInput input = field == "Guild_notice_input" ? page._ipGuildNotice! : page._ipGuildIntroduce!;
+        UIInput input = field == "guild_notice" ? page._ipGuildNotice! : page._ipGuildIntroduce!;
         _rig.Tap(page._GuildCreate, field);
         for (int i = 0; i < 15; i++)
         {
@@ -2781,7 +2781,7 @@ public sealed class GuildPageTests : IDisposable
         page._ipGuildName.Value = "Ash vale2";
         Assert.Equal("Ashvale2", page._ipGuildName.Value);
         page._ipGuildName.Value = "";
-        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        _rig.Tap(page._GuildCreate, "guild_name");
         foreach (char c in "Ember fall\\ 2")
             InputState.Enqueue(InputEvent.Text(c));
         _rig.Frames(2);

@@ -32,9 +32,9 @@ public sealed partial class UI_Guild
         if (_bCreateFirst && _GuildCreate is { } form)
         {
             _bCreateFirst = false;
-            _ipGuildName = Obj(form, "Guild_name_input")?.GetComponent<UIInput>();
-            _ipGuildIntroduce = Obj(form, "Guild_introduce_input")?.GetComponent<UIInput>();
-            _ipGuildNotice = Obj(form, "Guild_notice_input")?.GetComponent<UIInput>();
+            _ipGuildName = Obj(form, "guild_name")?.GetComponent<UIInput>();
+            _ipGuildIntroduce = Obj(form, "guild_info")?.GetComponent<UIInput>();
+            _ipGuildNotice = Obj(form, "guild_notice")?.GetComponent<UIInput>();
             if (_ipGuildName != null)
             {
                 _ipGuildName.DefaultText = Str(11009, "Write your message");
@@ -216,9 +216,9 @@ public sealed partial class UI_Guild
     {
         switch (go.Name)
         {
-            case "Guild_name_input": _ipGuildName?.OnClick(); return;
-            case "Guild_introduce_input": _ipGuildIntroduce?.OnClick(); return;
-            case "Guild_notice_input": _ipGuildNotice?.OnClick(); return;
+            case "guild_name": _ipGuildName?.OnClick(); return;
+            case "guild_info": _ipGuildIntroduce?.OnClick(); return;
+            case "guild_notice": _ipGuildNotice?.OnClick(); return;
             case "btn_colorLeft" or "btn_colorRight":
                 OnColorChange(go.Name == "btn_colorLeft");
                 break;
