@@ -71,7 +71,10 @@ public sealed partial class UI_Guild
             _GuildEmblemBGList = Emblems(EMBLEM_TYPE.BACKGROUND);
             _GuildEmblemMarkList = Emblems(EMBLEM_TYPE.ICON);
             // The form starts on the own guild's emblem; from then on it keeps the player's last
-            // choice, saved or not, also when the settings are opened again.
+            // choice, saved or not, also when the settings are opened again. An emblem part's id
+            // counts within its own kind (colours and marks both start at 1), so each id is looked
+            // for in its own list: a place in the whole table would land a mark on a colour's place
+            // and the next save would change the guild's emblem unasked.
             if (OwnGuild?._UserGuildData is { _guild_id: not 0 } guild)
             {
                 _nSelectEmblemColorIndex = Math.Max(0, _GuildEmblemBGList.FindIndex(e => e._ID == guild._guild_color));
