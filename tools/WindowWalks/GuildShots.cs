@@ -46,7 +46,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
 
     Func<UIResources?> Join => () => Guild._GuildJoin;
 
-    Func<UIResources?> Info => () => Guild._GuildInfo;
+    Func<UIResources?> Members => () => Guild._GuildInfo_Member;
 
     // The join requests as an officer sees them: the manager view, where its close button is.
     static Func<UIResources?> Requests => () => UiManager.FindPage<UI_GuildMember_request>()?._urManager;
@@ -125,7 +125,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Page<UI_Guild>("the guild view", p => p._GuildInfo?.GameObject.ActiveSelf == true, 91),
         ShootPart("guild", Layout, "title_label", "tab_info_on_label", "name_label", "guild_point_label_new", "members_label", "master_label",
             "tit_label", "online_label", "position_label", "face_icon", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn", "guild_exp_label",
-            "bonus_label"),
+            "Guild_bonus_btn"),
         // The walk's player is no master, whose button opens the settings: they are opened as
         // that button does, once the shot above is taken, to look at the fee's row under the
         // name and the notice wrapped in its field; nothing is saved. The form was built before
@@ -143,13 +143,13 @@ public sealed class GuildShots : StepWalk<GuildShots>
         ShootPart("member-search", Join, "GuildJoin_search_btn", "GuildJoin_filter_btn", "name_label", "members_label"),
         TapPart(Layout, "GuildTop_info_btn"),
         Top<UI_Guild>("the guild view after the search", p => p._GuildInfo?.GameObject.ActiveSelf == true, 31),
-        TapPart(Info, "GuildInfo_member_request_btn"),
+        TapPart(Members, "GuildInfo_member_request_btn"),
         ShownPage<UI_GuildMember_request>("the join requests"),
         new Shoot("requests", () => [.. PointerWalk.Widgets(Layout(), "title_label", "lv_label", "info_label", "country_label", "grade_label", "name_label", "flag_icon", "Arena_Rank"),
             .. PointerWalk.Widgets(Requests(), "GuildMember_request_manager_close_btn")]),
         TapPart(Requests, "GuildMember_request_manager_close_btn"),
         ShownPage<UI_Guild>("the guild view after the requests"),
-        TapPart(Info, "Guild_bonus_btn"),
+        TapPart(Members, "Guild_bonus_btn"),
         Page<UI_GuildBattle_GuildLevelBonusPopup>("the level bonus", p => p._IsDataReceive, 41),
         ShootPart("bonus", Layout, "Label_Title", "Label_Bonus_Title", "Label_Bosnu_Num", "Label_Bonus_Guild_Level_Title", "Label_Bonus_Guild_Level",
             "Label_Bonus_Num", "Btn_Popup_Close"),

@@ -1338,6 +1338,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         {
             int before = Heard(kitTold).Count;
             string competition = PushOffer(room, kit, me, command, slot);
+            // Kit's own game holds the match he put to the player: the invitation he hosts, or his request.
+            kitChat._ContestMatchOverride = KitsMatch(slot > 0 ? GWC_MATCH_TYPE.INVITATION_HOST : GWC_MATCH_TYPE.REQUEST_BATTLE, competition);
             _rig.Client.Pump(() => UiManager.GetCurrentPage() is ContestOfferPopup);
             Settle();
             var popup = Assert.IsAssignableFrom<ContestOfferPopup>(UiManager.GetCurrentPage());
@@ -1375,6 +1377,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
 
         // A request the asked could not take up just then comes back with reason 1: the asker reads
         // that his proposal did not go through.
+        kitChat._ContestMatchOverride = KitsMatch(GWC_MATCH_TYPE.REQUEST_BATTLE, "asked");
         int heardBefore = Heard(kitTold).Count;
         Assert.True(_chat.PushCommand(kit, new JsonObject
         {
@@ -1382,6 +1385,23 @@ public sealed partial class ContestRoomPageTests : IDisposable
         }));
         _rig.Client.Pump(() => Heard(kitTold).Count > heardBefore);
         Assert.Equal((1, StringTable.GetText(12105)), (Heard(kitTold)[^1]._reject_reason, Heard(kitTold)[^1]._message));
+
+        // Whether an answer reads as an invitation's is the hearer's match, not the slot the answer
+        // names: Kit, whose own match is a request, hears a refusal naming a slot as a declined battle.
+        heardBefore = Heard(kitTold).Count;
+        Assert.True(_chat.PushCommand(kit, new JsonObject
+        {
+            ["command"] = "CompetitionReject", ["invite_index"] = 1, ["reason"] = 0, ["send"] = new JsonObject { ["account_id"] = me, ["player_id"] = me, ["name"] = "Ana" },
+        }));
+        _rig.Client.Pump(() => Heard(kitTold).Count > heardBefore);
+        Assert.Equal(Declined("Ana"), Heard(kitTold)[^1]._message);
+    }
+
+    static GoodWillContestMatchInfo KitsMatch(GWC_MATCH_TYPE type, string competition)
+    {
+        var match = new GoodWillContestMatchInfo();
+        match.SetMatchInfo(type, competition);
+        return match;
     }
 
     [Fact]

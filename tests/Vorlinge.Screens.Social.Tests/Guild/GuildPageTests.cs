@@ -296,17 +296,17 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((1L, 2L), (_rig.StoreLong("SELECT color FROM guilds WHERE name = 'Emberfall'"), _rig.StoreLong("SELECT mark FROM guilds WHERE name = 'Emberfall'")));
         Assert.True(page._isInGuild);
         Assert.True(Shown(page.Resources, "GuildInfo"));
-        Assert.True(Shown(page._GuildInfo, "GuildInfo_manager_btn"));
+        Assert.True(Shown(page._GuildInfo_GuildInfo, "GuildInfo_manager_btn"));
         // The card writes trophies and member count bare, each beside its caption.
         var own = PlayerSession._UserTable!._UserGuildTable!._UserGuildData!;
         Assert.Equal((StringTable.GetText(11047), own._guild_trophy.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), StringTable.GetText(11027), $"1/{own._member_max_count}"),
-            (Text(page._GuildInfo, "trophy_caption_label"), Text(page._GuildInfo, "guild_point_label_new"), Text(page._GuildInfo, "members_caption_label"), Text(page._GuildInfo, "members_label")));
-        Assert.Equal((false, true, Text(page._GuildInfo, "guild_point_label_new")),
-            (Shown(page._GuildInfo, "guild_point"), Shown(page._GuildInfo, "guild_point_new"), Text(page._GuildInfo, "guild_point_label")));
+            (Text(page._GuildInfo_GuildInfo, "trophy_caption_label"), Text(page._GuildInfo_GuildInfo, "guild_point_label_new"), Text(page._GuildInfo_GuildInfo, "members_caption_label"), Text(page._GuildInfo_GuildInfo, "members_label")));
+        Assert.Equal((false, true, Text(page._GuildInfo_GuildInfo, "guild_point_label_new")),
+            (Shown(page._GuildInfo_GuildInfo, "guild_point"), Shown(page._GuildInfo_GuildInfo, "guild_point_new"), Text(page._GuildInfo_GuildInfo, "guild_point_label")));
         // The member view's captions; the bonus button is named by the title of the popup it opens.
         Assert.Equal((StringTable.GetText(11027), StringTable.GetText(11028), StringTable.GetText(11132), StringTable.GetText(12278), "Guild level bonuses"),
-            (Text(page._GuildInfo, "tit_label"), Text(page._GuildInfo, "guildInfo_member_request_label"), Text(page._GuildInfo, "withdraw_label"),
-                Text(page._GuildInfo, "bonus_label"), StringTable.GetText(12278)));
+            (Text(page._GuildInfo_Member, "tit_label"), Text(page._GuildInfo_Member, "guildInfo_member_request_label"), Text(page._GuildInfo, "withdraw_label"),
+                Text(page._GuildInfo_Member, "attendance_label"), StringTable.GetText(12278)));
         UI_GuildAttendance attendance = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
         _rig.Frames(30);
         TapBackground(attendance);
@@ -377,7 +377,7 @@ public sealed class GuildPageTests : IDisposable
         // The master, checked in today, opens the guild without the attendance and answers the requests.
         page = Office("guild-ana");
         Assert.IsType<UI_Guild>(UiManager.GetCurrentPage());
-        _rig.Tap(page._GuildInfo, "GuildInfo_member_request_btn");
+        _rig.Tap(page._GuildInfo_Member, "GuildInfo_member_request_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildMember_request);
         _rig.Frames(30);
         var requests = (UI_GuildMember_request)UiManager.GetCurrentPage()!;
@@ -502,7 +502,7 @@ public sealed class GuildPageTests : IDisposable
         // The day's attendance opens over the page first; checked in, it closes itself.
         CheckIn();
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
-        Assert.DoesNotContain("Benedikt", Text(guild._GuildInfo, "master_label"));
+        Assert.DoesNotContain("Benedikt", Text(guild._GuildInfo_GuildInfo, "master_label"));
         UIResources res = Profile(ben);
         _rig.Tap(res, "PlayerInfoPopup_manager_btn");
         _rig.Tap(res.GetList<GameObject>("manager_menu_list")![(int)Vorlinge.Screens.Social.UI_PlayerProfile.GUILD_MENU_TYPE.AUTHORIZE]);
@@ -510,7 +510,7 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         Assert.Equal((long)GUILD_POSITION.MASTER, Position(ben));
         // The card writes the bare name; the caption beside it says whose name it is.
-        Assert.Equal(("Benedikt", StringTable.GetText(11024)), (Text(guild._GuildInfo, "master_label"), Text(guild._GuildInfo, "master_caption_label")));
+        Assert.Equal(("Benedikt", StringTable.GetText(11024)), (Text(guild._GuildInfo_GuildInfo, "master_label"), Text(guild._GuildInfo_GuildInfo, "master_caption_label")));
     }
 
     [Fact]
@@ -2469,8 +2469,8 @@ public sealed class GuildPageTests : IDisposable
     public void A_recruitment_message_goes_out_once_in_the_guilds_waiting_time()
     {
         UI_Guild page = FoundersOffice("loud-ana");
-        Assert.True(Shown(page._GuildInfo, "promote_notice"));
-        _rig.Tap(page._GuildInfo, "GuildInfo_promote_btn");
+        Assert.True(Shown(page._GuildInfo_GuildInfo, "promote_notice"));
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_promote_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
         _rig.Frames(30);
         var popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
@@ -2507,10 +2507,10 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(popup.Resources, "Promote_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'"));
-        Assert.False(Shown(page._GuildInfo, "promote_notice"));
+        Assert.False(Shown(page._GuildInfo_GuildInfo, "promote_notice"));
 
         // While the guild waits the popup shows the time left, and the server refuses another.
-        _rig.Tap(page._GuildInfo, "GuildInfo_promote_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_promote_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
         _rig.Frames(30);
         popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
@@ -2523,15 +2523,15 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         PlayerSession._UserTable!._UserGuildTable!._UserGuildData!._loud_reset_time = PlayerSession._DateTime.AddSeconds(1).Ticks;
         page.OnFlush_Info();
-        Assert.False(Shown(page._GuildInfo, "promote_notice"));
-        Wait(() => Shown(page._GuildInfo, "promote_notice"));
+        Assert.False(Shown(page._GuildInfo_GuildInfo, "promote_notice"));
+        Wait(() => Shown(page._GuildInfo_GuildInfo, "promote_notice"));
     }
 
     [Fact]
     public void A_recruitment_message_of_the_hint_or_of_blanks_stays_unsent_and_the_wait_shown_follows_the_guilds_reload()
     {
         UI_Guild page = FoundersOffice("loud-hint");
-        _rig.Tap(page._GuildInfo, "GuildInfo_promote_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_promote_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
         _rig.Frames(30);
         var popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
@@ -2553,7 +2553,7 @@ public sealed class GuildPageTests : IDisposable
         input.Value = "Heralds take new members every day";
         _rig.Tap(popup.Resources, "Promote_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
-        _rig.Tap(page._GuildInfo, "GuildInfo_promote_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_promote_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
         popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
         // The server's record of the message moves three hours back; the guild's reload carries the
@@ -2594,7 +2594,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((false, "By approval", GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, Text(page._GuildCreate, "guild_method_label"), page._nJoinTypeIndex));
 
         _rig.Tap(page._GuildCreate, "join_type_btn");
-        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        _rig.Tap(page._GuildCreate, "guild_name");
         Assert.Equal((false, GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, page._nJoinTypeIndex));
         // A tap on the button itself closes the list it opened.
         _rig.Tap(page._GuildCreate, "join_type_btn");
@@ -2609,23 +2609,23 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(stranger.Resources, "GuildTop_create_btn");
         Assert.False(Shown(stranger._GuildCreate, "guild_name_change"));
         // Without it the introduction follows the name as the notice follows the introduction.
-        Assert.Equal(Top(stranger, "guild_notice") - Bottom(stranger, "guild_info"), Top(stranger, "guild_info") - Bottom(stranger, "guild_name"), 0.5f);
+        Assert.Equal(Top(stranger, "guild_notice_row") - Bottom(stranger, "guild_info_row"), Top(stranger, "guild_info_row") - Bottom(stranger, "guild_name_row"), 0.5f);
 
         long ana = Founder("fee-ana", "Heralds");
         _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
             ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
         UI_Guild page = Office("fee-ana");
-        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_manager_btn");
         long fee = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.CLAN_CHANGE_NAME_FEE);
         Assert.True(fee > 0);
         Assert.Equal((true, $"x{fee:N0}", "A new name costs crystals.", "Heralds"),
             (Shown(page._GuildCreate, "guild_name_change"), Text(page._GuildCreate, "cost_label"), Text(page._GuildCreate, "message_label"), Text(page._GuildCreate, "name_label")));
         // The fee's row stands between the name and the introduction, which moves down for it.
-        Assert.True(Top(page, "guild_name_change") >= Bottom(page, "guild_name") && Top(page, "guild_info") >= Bottom(page, "guild_name_change"));
+        Assert.True(Top(page, "guild_name_change") >= Bottom(page, "guild_name_row") && Top(page, "guild_info_row") >= Bottom(page, "guild_name_change"));
         Assert.True(Bottom(page, "guild_condition") <= page._GuildCreate!.GetData<GameObject>("Guild_condition_save_btn")!.GetComponent<UIWidget>()!.WorldRect.Y);
 
         // The emblem's caption follows the name as it is typed.
-        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        _rig.Tap(page._GuildCreate, "guild_name");
         InputState.Enqueue(InputEvent.Text('s'));
         _rig.Frames(2);
         Assert.Equal("Heraldss", Text(page._GuildCreate, "name_label"));
@@ -2650,7 +2650,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(attendance.Resources, "attendance_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
 
-        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_manager_btn");
         Assert.Equal(["Write your message", "Write your message", "Write your message"],
             new[] { page._ipGuildName!, page._ipGuildIntroduce!, page._ipGuildNotice! }.Select(i => i.DefaultText));
         Assert.Equal((StringTable.GetText(11009), StringTable.GetText("GuildManagement_Notice_Title")), ("Write your message", Text(page._GuildCreate, "guild_notice_text_label")));
@@ -2665,7 +2665,7 @@ public sealed class GuildPageTests : IDisposable
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         Wait(() => Shown(page.Resources, "GuildInfo"));
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guilds WHERE name = 'Heralds' AND notice = 'War at nine'"));
-        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_manager_btn");
         // A changed setting asks under the update's title and question.
         _rig.Tap(page._GuildCreate, "condition_lv_right_btn");
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
@@ -2674,7 +2674,7 @@ public sealed class GuildPageTests : IDisposable
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         Wait(() => Shown(page.Resources, "GuildInfo"));
         // A new name asks for its fee with the same question under the rename's title.
-        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_manager_btn");
         page._ipGuildName!.Value = "Criers";
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         Assert.Equal(StringTable.GetText(11014), DialogCaptions().Title);
@@ -2754,7 +2754,7 @@ public sealed class GuildPageTests : IDisposable
         long Id(EMBLEM_TYPE type, int index) => TableStore._GuildEmblemTable!._DataList!.Where(e => e._imageType == type).ElementAt(index)._ID;
         _rig.Store($"UPDATE guilds SET color = {Id(EMBLEM_TYPE.BACKGROUND, 1)}, mark = {Id(EMBLEM_TYPE.ICON, 1)} WHERE name = 'Heralds'");
         UI_Guild page = Office("emblem-ana");
-        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_manager_btn");
         Assert.Equal((1, 1), (page._nSelectEmblemColorIndex, page._nSelectEmblemMarkIndex));
 
         // A colour picked and left unsaved is still the form's when the settings open again.
@@ -2762,7 +2762,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page.Resources, "GuildTop_back_btn");
         _rig.Frames(30);
         Assert.True(Shown(page.Resources, "GuildInfo"));
-        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_manager_btn");
         Assert.Equal((2, 1), (page._nSelectEmblemColorIndex, page._nSelectEmblemMarkIndex));
         Assert.Equal(page._nSelectEmblemColorIndex == page._GuildEmblemBGList.Count - 1, Shown(page._GuildCreate, "colorInactiveRight"));
 
@@ -2773,14 +2773,14 @@ public sealed class GuildPageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Guild_introduce_input", "introduce")]
-    [InlineData("Guild_notice_input", "notice")]
+    [InlineData("guild_info", "introduce")]
+    [InlineData("guild_notice", "notice")]
     public void A_guilds_texts_break_their_lines_and_refuse_what_would_grow_taller_than_the_field_allows(string field, string column)
     {
         UI_Guild page = Office("tall-" + column);
         _rig.Tap(page.Resources, "GuildTop_create_btn");
         page._ipGuildName!.Value = "Lanterns";
-        UIInput input = field == "Guild_notice_input" ? page._ipGuildNotice! : page._ipGuildIntroduce!;
+        UIInput input = field == "guild_notice" ? page._ipGuildNotice! : page._ipGuildIntroduce!;
         _rig.Tap(page._GuildCreate, field);
         for (int i = 0; i < 15; i++)
         {
@@ -2817,7 +2817,7 @@ public sealed class GuildPageTests : IDisposable
         page._ipGuildName.Value = "Ash vale2";
         Assert.Equal("Ashvale2", page._ipGuildName.Value);
         page._ipGuildName.Value = "";
-        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        _rig.Tap(page._GuildCreate, "guild_name");
         foreach (char c in "Ember fall\\ 2")
             InputState.Enqueue(InputEvent.Text(c));
         _rig.Frames(2);
@@ -2942,7 +2942,7 @@ public sealed class GuildPageTests : IDisposable
             ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
         _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {(int)CURRENCY_TYPE.CRYSTAL}, 1000)");
         UI_Guild page = Office("set-ana");
-        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_manager_btn");
         Assert.Equal((true, false), (Shown(page.Resources, "GuildCreate"), Shown(page.Resources, "GuildInfo")));
 
         // A notice ending in a backslash is refused before anything is sent.
@@ -2963,7 +2963,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal("Meet at dusk", StoreText("SELECT notice FROM guilds WHERE name = 'Heralds'"));
 
         // A new name alone asks for the fee, which the server takes.
-        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_manager_btn");
         page._ipGuildName!.Value = "Criers";
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         _rig.Frames(30);
@@ -2972,10 +2972,10 @@ public sealed class GuildPageTests : IDisposable
         long fee = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.CLAN_CHANGE_NAME_FEE);
         Assert.Equal(("Criers", 1000 - fee), (StoreText("SELECT name FROM guilds WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $p)", ("$p", ana)),
             _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}")));
-        Assert.Equal("Criers", Text(page._GuildInfo, "name_label"));
+        Assert.Equal("Criers", Text(page._GuildInfo_GuildInfo, "name_label"));
 
         // Saving the settings unchanged asks nothing; the top bar's back button returns to the guild, the office open.
-        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_manager_btn");
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         _rig.Frames(30);
         Assert.Null(UICommon_Popup.GetCurrentPopup());
@@ -3000,8 +3000,8 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
             ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
         UI_Guild page = Office($"bonus-{level}");
-        Assert.True(Shown(page._GuildInfo, "Guild_bonus_btn"));
-        _rig.Tap(page._GuildInfo, "Guild_bonus_btn");
+        Assert.True(Shown(page._GuildInfo_Member, "Guild_bonus_btn"));
+        _rig.Tap(page._GuildInfo_Member, "Guild_bonus_btn");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Guild.Battle.UI_GuildBattle_GuildLevelBonusPopup { _IsDataReceive: true, _isTweenContinue: false });
         _rig.Frames(10);
         var popup = (Vorlinge.Screens.Guild.Battle.UI_GuildBattle_GuildLevelBonusPopup)UiManager.GetCurrentPage()!;
@@ -3204,11 +3204,11 @@ public sealed class GuildPageTests : IDisposable
         UserGuildTable own = PlayerSession._UserTable!._UserGuildTable!;
         own._guild_position = GUILD_POSITION.MANAGER;
         own._UserGuildData!._loud_reset_time = 0;
-        string before = Text(page._GuildInfo, "online_label");
+        string before = Text(page._GuildInfo_Member, "online_label");
         own._UserGuildData._member_count = 40;
         page.OnUpdate_Info();
-        Assert.True(Shown(page._GuildInfo, "promote_notice"));
-        Assert.Equal(before, Text(page._GuildInfo, "online_label"));
+        Assert.True(Shown(page._GuildInfo_GuildInfo, "promote_notice"));
+        Assert.Equal(before, Text(page._GuildInfo_Member, "online_label"));
     }
 
     // Closing waits for the leave the office has out: the lobby's guild camp is drawn as the office
@@ -3523,8 +3523,8 @@ public sealed class GuildPageTests : IDisposable
                 ("$o", other), ("$a", ana));
 
         UI_Guild page = Office("medal-ana");
-        // The members stand in the member view's endless list "Endless", each item named by its place.
-        Assert.Same(page._GuildInfo!.GetData<GameObject>("Endless"), page._GuildInfo_GuildEndless!.GameObject);
+        // The members stand in the member part's endless list "Endless", each item named by its place.
+        Assert.Same(page._GuildInfo_Member!.GetData<GameObject>("Endless"), page._GuildInfo_GuildEndless!.GameObject);
         Assert.Equal(Enumerable.Range(0, 4).Select(i => UI_Guild.JoinItemKey + i),
             Rows(page._GuildInfo_GuildEndless).Select(r => r.GameObject.Name));
         List<UIResources> rows = MemberRows(page);
@@ -3546,7 +3546,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("UPDATE guilds SET level = $l, exp = $e WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $a)",
             ("$l", level), ("$e", exp), ("$a", ana));
         UI_Guild page = Office($"exp-ana-{level}");
-        Assert.Equal(shown, Text(page._GuildInfo, "guild_exp_label"));
+        Assert.Equal(shown, Text(page._GuildInfo_GuildInfo, "guild_exp_label"));
     }
 
     // A member's row pictures him: his portrait, his arena grade's emblem and his country's flag,
@@ -3592,7 +3592,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, 0)",
             ("$p", founder), ("$g", guildId), ("$d", Morning.ToUnixTimeSeconds() / 86400));
         UI_Guild page = Office(master);
-        _rig.Tap(page._GuildInfo, "GuildInfo_member_request_btn");
+        _rig.Tap(page._GuildInfo_Member, "GuildInfo_member_request_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildMember_request);
         _rig.Frames(30);
         return (UI_GuildMember_request)UiManager.GetCurrentPage()!;

@@ -32,9 +32,9 @@ public sealed partial class UI_Guild
         if (_bCreateFirst && _GuildCreate is { } form)
         {
             _bCreateFirst = false;
-            _ipGuildName = Obj(form, "Guild_name_input")?.GetComponent<UIInput>();
-            _ipGuildIntroduce = Obj(form, "Guild_introduce_input")?.GetComponent<UIInput>();
-            _ipGuildNotice = Obj(form, "Guild_notice_input")?.GetComponent<UIInput>();
+            _ipGuildName = Obj(form, "guild_name")?.GetComponent<UIInput>();
+            _ipGuildIntroduce = Obj(form, "guild_info")?.GetComponent<UIInput>();
+            _ipGuildNotice = Obj(form, "guild_notice")?.GetComponent<UIInput>();
             if (_ipGuildName != null)
             {
                 _ipGuildName.DefaultText = Str(11009, "Write your message");
@@ -71,7 +71,10 @@ public sealed partial class UI_Guild
             _GuildEmblemBGList = Emblems(EMBLEM_TYPE.BACKGROUND);
             _GuildEmblemMarkList = Emblems(EMBLEM_TYPE.ICON);
             // The form starts on the own guild's emblem; from then on it keeps the player's last
-            // choice, saved or not, also when the settings are opened again.
+            // choice, saved or not, also when the settings are opened again. An emblem part's id
+            // counts within its own kind (colours and marks both start at 1), so each id is looked
+            // for in its own list: a place in the whole table would land a mark on a colour's place
+            // and the next save would change the guild's emblem unasked.
             if (OwnGuild?._UserGuildData is { _guild_id: not 0 } guild)
             {
                 _nSelectEmblemColorIndex = Math.Max(0, _GuildEmblemBGList.FindIndex(e => e._ID == guild._guild_color));
@@ -216,9 +219,9 @@ public sealed partial class UI_Guild
     {
         switch (go.Name)
         {
-            case "Guild_name_input": _ipGuildName?.OnClick(); return;
-            case "Guild_introduce_input": _ipGuildIntroduce?.OnClick(); return;
-            case "Guild_notice_input": _ipGuildNotice?.OnClick(); return;
+            case "guild_name": _ipGuildName?.OnClick(); return;
+            case "guild_info": _ipGuildIntroduce?.OnClick(); return;
+            case "guild_notice": _ipGuildNotice?.OnClick(); return;
             case "btn_colorLeft" or "btn_colorRight":
                 OnColorChange(go.Name == "btn_colorLeft");
                 break;

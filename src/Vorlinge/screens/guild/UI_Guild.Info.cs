@@ -17,6 +17,9 @@ public sealed partial class UI_Guild
 
     public UI_EndlessScroll? _GuildInfo_GuildEndless;
 
+    /// <summary>The member view's two parts: the guild's card, and the member list with its heading and buttons.</summary>
+    public UIResources? _GuildInfo_GuildInfo, _GuildInfo_Member;
+
     /// <summary>The size of one member row of the list, its gap below included.</summary>
     public static readonly Vector2 MemberItemSize = new(700, 86);
 
@@ -29,15 +32,19 @@ public sealed partial class UI_Guild
         if (_bInfoFirst && _GuildInfo is { } view)
         {
             _bInfoFirst = false;
-            Label(view, "tit_label", Str(11027, "Members"));
-            Label(view, "guildInfo_member_request_label", Str(11028, "Join requests"));
-            Label(view, "attendance_label", Str("Guild_AttendanceCheck", "Attendance"));
-            Label(view, "withdraw_label", Str(11132, "Leave guild"));
-            Label(view, "manager_label", Str(550027, "Settings"));
-            Label(view, "promote_label", Str(550061, "Recruit"));
-            Label(view, "bonus_label", Str(GuildLevelBonusText, "Guild level bonuses"));
-            if (Obj(view, "Endless") is { } list)
+            _GuildInfo_GuildInfo = Res(Obj(view, "guild_info"));
+            _GuildInfo_Member = Res(Obj(view, "member_object"));
+            UIResources? member = _GuildInfo_Member;
+            Label(member, "tit_label", Str(11027, "Members"));
+            Label(member, "guildInfo_member_request_label", Str(11028, "Join requests"));
+            Label(member, "attendance_label", Str(GuildLevelBonusText, "Guild level bonuses"));
+            Show(member, "Guild_bonus_btn", true);
+            if (Obj(member, "Endless") is { } list)
                 _GuildInfo_GuildEndless = UI_EndlessScroll.On(list, MemberItemSize, JoinItemKey);
+            Label(view, "withdraw_label", Str(11132, "Leave guild"));
+            Label(view, "attendance_label", Str("Guild_AttendanceCheck", "Attendance"));
+            Label(_GuildInfo_GuildInfo, "manager_label", Str(550027, "Settings"));
+            Label(_GuildInfo_GuildInfo, "promote_label", Str(550061, "Recruit"));
         }
         _eBeforeTab = GUILD_TAB_TYPE.NONE;
         _eCurrentTab = GUILD_TAB_TYPE.INFO;
@@ -48,31 +55,32 @@ public sealed partial class UI_Guild
     {
         if (_GuildInfo is not { } view || OwnGuild is not { _UserGuildData: { } guild } own)
             return;
-        Show(view, "guildInfo_member_request_notice", PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.GUILD_OFFICE) ?? false);
-        Label(view, "name_label", guild._guild_name);
+        UIResources? card = _GuildInfo_GuildInfo, member = _GuildInfo_Member;
+        Show(member, "guildInfo_member_request_notice", PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.GUILD_OFFICE) ?? false);
+        Label(card, "name_label", guild._guild_name);
         // The trophies stand in the card's newer row; the older one is filled too but stays hidden.
-        Label(view, "guild_point_label", N0(guild._guild_trophy));
-        Label(view, "guild_point_label_new", N0(guild._guild_trophy));
-        Show(view, "guild_point", false);
-        Show(view, "guild_point_new", true);
+        Label(card, "guild_point_label", N0(guild._guild_trophy));
+        Label(card, "guild_point_label_new", N0(guild._guild_trophy));
+        Show(card, "guild_point", false);
+        Show(card, "guild_point_new", true);
         // The experience against what the guild's level needs (the emblem beside it names the level),
         // both as plain digits; a level the table has no row for counts nothing.
-        Label(view, "guild_exp_label", TableStore._GuildLevelTable?.GetData(guild._guild_level) is { } level
+        Label(card, "guild_exp_label", TableStore._GuildLevelTable?.GetData(guild._guild_level) is { } level
             ? stringx.Format("{0}/{1}", guild._guild_exp.ToString(CultureInfo.InvariantCulture), level._NeedExp.ToString(CultureInfo.InvariantCulture)) : "0");
-        Label(view, "members_label", MemberCount(guild));
+        Label(card, "members_label", MemberCount(guild));
         OnPageAttachGuildInfo();
-        Label(view, "desc_label_new", guild._notice);
-        UIIcon.SetGuildMarkIcon(Obj(view, "GuildMarkIcon"), guild._guild_id, guild._guild_mark, guild._guild_color, guild._guild_level);
+        Label(card, "desc_label_new", guild._notice);
+        UIIcon.SetGuildMarkIcon(Obj(card, "GuildMarkIcon"), guild._guild_id, guild._guild_mark, guild._guild_color, guild._guild_level);
         bool master = own._guild_position == GUILD_POSITION.MASTER;
         bool officer = master || own._guild_position == GUILD_POSITION.MANAGER;
-        Show(view, "GuildInfo_promote_btn", officer);
+        Show(card, "GuildInfo_promote_btn", officer);
         FlushPromoteMark();
-        Show(view, "GuildInfo_manager_btn", master);
+        Show(card, "GuildInfo_manager_btn", master);
         // Beside the settings for the master, alone in the card's middle for anyone else.
-        if (Obj(view, "Guild_withdraw_btn")?.Transform is { } leave && Obj(view, "GuildMarkIcon")?.Transform is { } card)
-            leave.LocalPosition = leave.LocalPosition with { X = master ? card.LocalPosition.X + 110 : card.LocalPosition.X };
+        if (Obj(view, "Guild_withdraw_btn")?.Transform is { } leave && Obj(card, "GuildMarkIcon")?.Transform is { } emblem)
+            leave.LocalPosition = leave.LocalPosition with { X = master ? emblem.LocalPosition.X + 110 : emblem.LocalPosition.X };
         List<UserGuildMemberData> members = own._UserGuildMemberTable?._DataList ?? [];
-        Label(view, "online_label", stringx.Format(Str(11034, "Online {0}/{1}"),
+        Label(member, "online_label", stringx.Format(Str(11034, "Online {0}/{1}"),
             N0(own._UserGuildMemberTable?.GetConnectCount() ?? 0), N0(guild._member_count)));
         // Drawn again whenever the chat tells who is online or a guild notice arrives: the list keeps
         // the place the player scrolled it to.
@@ -86,7 +94,7 @@ public sealed partial class UI_Guild
     public void OnPageAttachGuildInfo()
     {
         if (_eCurrentTab == GUILD_TAB_TYPE.INFO && OwnGuild?._UserGuildData is { } guild)
-            Label(_GuildInfo, "master_label", guild._master_name);
+            Label(_GuildInfo_GuildInfo, "master_label", guild._master_name);
     }
 
     /// <summary>The mark that says a new recruitment message may be sent: an officer's, once the guild's wait is over.</summary>
@@ -95,7 +103,7 @@ public sealed partial class UI_Guild
         if (OwnGuild is not { _UserGuildData: { } guild } own)
             return;
         bool officer = own._guild_position is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER;
-        Show(_GuildInfo, "promote_notice", officer && PlayerSession._DateTime.Ticks >= guild._loud_reset_time);
+        Show(_GuildInfo_GuildInfo, "promote_notice", officer && PlayerSession._DateTime.Ticks >= guild._loud_reset_time);
     }
 
     /// <summary>The part of a member row on show: the player's own row has a look of its own.</summary>
@@ -170,7 +178,7 @@ public sealed partial class UI_Guild
                 Attach(typeof(Battle.UI_GuildBattle_GuildLevelBonusPopup), false, guild._guild_level);
                 break;
             case "GuildInfo_member_request_btn":
-                Show(_GuildInfo, "guildInfo_member_request_notice", false);
+                Show(_GuildInfo_Member, "guildInfo_member_request_notice", false);
                 Send<UserGuildMemberWaitTable>(GameRequests.Current.Guild.Request_GuildMemberWaitList, (ok, waiting) =>
                 {
                     if (!ok)

@@ -554,8 +554,8 @@ public partial class ChatManager
         public void AddPartyMessage(ChatData cd) => AddData(cd, false);
 
         /// <summary>A contest battle's answer, told with its sender's name.</summary>
-        public void AddPartyNotifyMessage(MESSAGE_KIND kind, string name, JsonObject json, DateTime time, bool skip) =>
-            AddData(new ContestChatData(kind, name, json, time), skip);
+        public void AddPartyNotifyMessage(MESSAGE_KIND kind, string name, JsonObject json, DateTime time, GoodWillContestMatchInfo? match, bool skip) =>
+            AddData(new ContestChatData(kind, name, json, time, match), skip);
 
         /// <summary>Keeps a withdrawn friendly proposal, so the chat window greys out the proposal it withdrew.</summary>
         public FriendlyChatData AddFriendlyCancelMessage(MESSAGE_KIND kind, JsonNode json, DateTime time)

@@ -16,18 +16,17 @@ public partial class ChatManager
     public const int ContestAcceptedText = 11748, ContestDeclinedText = 11749, ContestBusyText = 12105, ContestRulesChangedText = 12313,
         ContestTurnedDownText = 12109, ContestWithdrewText = 11750, ContestTimedOutText = 10014;
 
-    /// <summary>A contest answer's line: the sender's name in the text its kind, reason and the match's kind choose.</summary>
+    /// <summary>A contest answer's line: the sender's name in the text its kind, reason and the hearer's match choose.</summary>
     public sealed class ContestChatData : ChatData
     {
         public int _reject_reason;
 
-        public ContestChatData(MESSAGE_KIND kind, string name, JsonObject json, DateTime time)
+        /// <param name="match">The contest match the hearing player is in: an invitation's answers read otherwise than a request's.</param>
+        public ContestChatData(MESSAGE_KIND kind, string name, JsonObject json, DateTime time, GoodWillContestMatchInfo? match)
         {
             Set(MESSAGE_TYPE.PARTY, kind, "", time);
             _reject_reason = ReadInt(json, "reason") ?? 0;
-            // An answer about an invitation names its slot; the session's match says it too.
-            bool invitation = ReadInt(json, "invite_index") is > 0
-                || PlayerSession._GoodWillContestTable?._match._match_type is GWC_MATCH_TYPE.INVITATION_HOST or GWC_MATCH_TYPE.INVITATION_PLAYER;
+            bool invitation = match?._match_type is GWC_MATCH_TYPE.INVITATION_HOST or GWC_MATCH_TYPE.INVITATION_PLAYER;
             string F(int id) => stringx.Format(StringTable.GetText(id), name);
             _message = kind switch
             {
@@ -47,6 +46,11 @@ public partial class ChatManager
     }
 
     static GoodWillContestMatchInfo? ContestMatch => PlayerSession._GoodWillContestTable?._match;
+
+    /// <summary>The contest match this client's player is in: the session's unless a client is given its own.</summary>
+    public GoodWillContestMatchInfo? _ContestMatchOverride;
+
+    GoodWillContestMatchInfo? HeardMatch => _ContestMatchOverride ?? ContestMatch;
 
     // A notice for the current match: it carries that match's code, or none at all.
     static bool IsCurrentContestMatch(JsonObject json, out GoodWillContestMatchInfo match)
@@ -73,11 +77,11 @@ public partial class ChatManager
                         accepted.SetUserState(slot, GWC_USER_MATCHING_STATE.WAIT);
                     UiManager.FindPage<UIBattle_ArenaSearch>()?.OnFlush();
                 }
-                _chatTable.AddPartyNotifyMessage(kind, name, json, time, skip);
+                _chatTable.AddPartyNotifyMessage(kind, name, json, time, HeardMatch, skip);
                 break;
             case MESSAGE_KIND.GOODWILLCONTEST_REJECT:
                 if (ContestMatch is not { _host_cancel: true })
-                    _chatTable.AddPartyNotifyMessage(kind, name, json, time, skip);
+                    _chatTable.AddPartyNotifyMessage(kind, name, json, time, HeardMatch, skip);
                 if (session && !skip)
                     StartRoutine(CloseGoodWillContestSearchProcess(RejectedCode(json)));
                 break;
