@@ -824,4 +824,24 @@ public sealed class FriendPageTests : IDisposable
         _rig.Tap(page.GetUIResources(), "tab2_btn");
         Assert.Equal(["Kit: Accept_btn Reject_btn"], Rows(page));
     }
+
+    // A blocked player's row is drawn as a friend's: his code under his name, his guild, his flag and his portrait.
+    [Fact]
+    public void A_blocked_players_row_shows_his_code_guild_flag_and_portrait()
+    {
+        PlayerSummonerData face = TableStore._PlayerSummonerTable!._DataList!.Last(s => s._icon != PlayerSummonerTable.DefaultIcon);
+        long kit = NewPlayer("friend-kit", "Kit");
+        _rig.Store("UPDATE players SET country = 'DE', icon = $i, icon_type = 1 WHERE id = $k", ("$i", face._ID), ("$k", kit));
+        _rig.Store("INSERT INTO guilds (name, mark, color, introduce, notice, free_reg, user_lv, created_at) VALUES ('Ashvale', 1, 1, '', '', 0, 1, 1)");
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($k, (SELECT MAX(id) FROM guilds), 1, 1)", ("$k", kit));
+        UI_LobbyMap lobby = _rig.Lobby("friend-page");
+        BlockInChat(kit, "Kit");
+        UI_Friend page = OpenPage(lobby);
+        _rig.Tap(page.GetUIResources(), "tab3_btn");
+        UIResources row = Cells(page).Single();
+        string code = kit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((stringx.Format(StringTable.GetText(11703), code), "Ashvale"), (row.GetData<UILabel>("Id_label")!.Text, row.GetData<UILabel>("guild_label")!.Text));
+        Assert.Equal("flag_resource_DE", row.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName);
+        Assert.Equal(face._icon, row.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName);
+    }
 }
