@@ -313,15 +313,16 @@ public sealed class FriendPageTests : IDisposable
         AssertFace(popup.DrawnRows().Single(), "flag_resource_DE", face._icon, emblem);
     }
 
-    // The friends tab ranks the player among his friends: the server's list carries his own row,
-    // drawn in its place by trophies with his mark and without delete button or line info, and
-    // left out of the friend count.
     [Fact]
     public void Once_the_page_has_come_up_the_lobby_under_it_rests_and_closing_the_page_wakes_it()
     {
         UI_LobbyMap lobby = _rig.Lobby("friend-page");
         Assert.True(lobby._isPageActive);
-        UI_Friend page = OpenPage(lobby);
+        // The page does not fade in: it stands whole from the tap, and the lobby rests at once.
+        _rig.Tap(lobby.GetUIResources(), "friend_btn");
+        var opened = Assert.IsType<UI_Friend>(UiManager.GetCurrentPage());
+        Assert.Equal((1f, false), (opened._object!.GetComponent<UIPanel>()!.Alpha, lobby._isPageActive));
+        UI_Friend page = _rig.Top<UI_Friend>();
         Settle();
         Assert.False(lobby._isPageActive);
         _rig.Tap(page.GetUIResources(), "Friend_close_btn");
@@ -330,6 +331,9 @@ public sealed class FriendPageTests : IDisposable
         Assert.True(lobby._isPageActive);
     }
 
+    // The friends tab ranks the player among his friends: the server's list carries his own row,
+    // drawn in its place by trophies with his mark and without delete button or line info, and
+    // left out of the friend count.
     [Fact]
     public void The_friends_tab_shows_the_players_own_place_among_his_friends()
     {
