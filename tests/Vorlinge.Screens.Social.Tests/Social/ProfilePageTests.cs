@@ -289,9 +289,12 @@ public sealed class ProfilePageTests : IDisposable
         _rig.Tap(lobby.GetUIResources(), "user_lv");
         bool joins = PlayerSession._UserTable!._UserGuildWarTable!._GuildWarIntention;
         Assert.Equal((false, true, joins, !joins), (Shown("etc_info"), Shown("etc_info1"), Shown("Join_btn"), Shown("notJoin_btn")));
-        // The guild line names the guild; the switch's line carries the country's flag too.
+        // The guild line names the guild; the switch's line carries the country's flag and the cards collected too.
         Assert.Equal((false, "SwitchKeepers"), (Shown("GuildInfoEmpty"), Header().GetData<UILabel>("GuildName_label")!.Text));
         Assert.True(Header().GetData<GameObject>("N_NationalFlag_base_2")!.ActiveInHierarchy);
+        UILabel cards = Header().GetData<UILabel>("monster_2")!;
+        Assert.Equal((true, Header().GetData<UILabel>("get_monster_label")!.Text), (cards.GameObject.ActiveInHierarchy, cards.Text));
+        Assert.Matches(@"^\d+/\d+$", cards.Text);
         _rig.Tap(Header(), joins ? "Join_btn" : "notJoin_btn");
         var popup = _rig.Top<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinSelectPopup>();
         _rig.Tap(popup.GetUIResources(), joins ? "Btn_Not_Join" : "Btn_Join");
