@@ -196,6 +196,8 @@ public static partial class AtlasBuilder
         list.Add(new("select_glow", SelectGlow(48, 32), [14, 14, 14, 14]));
         // The cup beside a player's trophy count.
         list.Add(new("icon_trophy", Trophy(40, GoldLight, Gold)));
+        // Two cards, one fanned over the other: the mark beside a count of cards collected.
+        list.Add(new("icon_cards", CardPair(24)));
         // The guild's star chest: shut while it waits, open with its gold shining once it may be opened.
         list.Add(new("guild_reward_box_popup1", GuildChest(120, false)));
         list.Add(new("guild_reward_box_popup2", GuildChest(120, true)));
@@ -251,6 +253,15 @@ public static partial class AtlasBuilder
     }
 
     /// <summary>A rounded panel with a vertical gradient and an edge line.</summary>
+    private static Canvas CardPair(int size)
+    {
+        var canvas = new Canvas(size, size);
+        int w = size * 5 / 8, h = size * 7 / 8;
+        canvas.Over(Frame(w, h, 3, Rgba.Hex(0x4A5670), Rgba.Hex(0x2E3850), Rgba.Hex(0x9AA3B6), 1.5f), 0, 0);
+        canvas.Over(Frame(w, h, 3, Rgba.Hex(0x4A8BE8), Rgba.Hex(0x2B5CAF), GoldLight, 1.5f), size - w, size - h);
+        return canvas;
+    }
+
     private static Canvas Frame(int w, int h, float radius, Rgba top, Rgba bottom, Rgba edge, float edgeWidth)
     {
         var cv = new Canvas(w, h);

@@ -56,6 +56,22 @@ public sealed class SocialServerRig : IDisposable
 
     public int RefusedSend(string command, string body) => Refused(done => ServerCalls.Send(command, body, done));
 
+    /// <summary>What the friend state check tells the logged-in player of a request to the other: 0, or why it would be refused.</summary>
+    public long? FriendCheck(long other)
+    {
+        long? told = null;
+        GameRequests.Current.Friends._UserInfoMiniResultCode = code => told = code;
+        try
+        {
+            Assert.True(Call(done => GameRequests.Current.Friends.Request_FriendStateCheck(other, done)));
+        }
+        finally
+        {
+            GameRequests.Current.Friends._UserInfoMiniResultCode = null;
+        }
+        return told;
+    }
+
     /// <summary>The relay's verdict of a battle, as the replay row it leaves with the game server: the blue side won.</summary>
     // As the relay hands a verdict over: by the match's room, whichever seat's id the player holds.
     public void Judged(string matchId, long winner, long loser = 0) =>

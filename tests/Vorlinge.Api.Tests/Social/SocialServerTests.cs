@@ -92,17 +92,7 @@ public sealed class SocialServerTests : IDisposable
             case "ben full": Fill(ben); break;
             case "ana full": Fill(ana); break;
         }
-        long? told = null;
-        GameRequests.Current.Friends._UserInfoMiniResultCode = code => told = code;
-        try
-        {
-            Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendStateCheck(ana, done)));
-        }
-        finally
-        {
-            GameRequests.Current.Friends._UserInfoMiniResultCode = null;
-        }
-        Assert.Equal(flag, told);
+        Assert.Equal(flag, _rig.FriendCheck(ana));
     }
 
     [Fact]

@@ -313,15 +313,16 @@ public sealed class FriendPageTests : IDisposable
         AssertFace(popup.DrawnRows().Single(), "flag_resource_DE", face._icon, emblem);
     }
 
-    // The friends tab ranks the player among his friends: the server's list carries his own row,
-    // drawn in its place by trophies with his mark and without delete button or line info, and
-    // left out of the friend count.
     [Fact]
     public void Once_the_page_has_come_up_the_lobby_under_it_rests_and_closing_the_page_wakes_it()
     {
         UI_LobbyMap lobby = _rig.Lobby("friend-page");
         Assert.True(lobby._isPageActive);
-        UI_Friend page = OpenPage(lobby);
+        // The page does not fade in: it stands whole from the tap, and the lobby rests at once.
+        _rig.Tap(lobby.GetUIResources(), "friend_btn");
+        var opened = Assert.IsType<UI_Friend>(UiManager.GetCurrentPage());
+        Assert.Equal((1f, false), (opened._object!.GetComponent<UIPanel>()!.Alpha, lobby._isPageActive));
+        UI_Friend page = _rig.Top<UI_Friend>();
         Settle();
         Assert.False(lobby._isPageActive);
         _rig.Tap(page.GetUIResources(), "Friend_close_btn");
@@ -330,6 +331,9 @@ public sealed class FriendPageTests : IDisposable
         Assert.True(lobby._isPageActive);
     }
 
+    // The friends tab ranks the player among his friends: the server's list carries his own row,
+    // drawn in its place by trophies with his mark and without delete button or line info, and
+    // left out of the friend count.
     [Fact]
     public void The_friends_tab_shows_the_players_own_place_among_his_friends()
     {
@@ -823,5 +827,25 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal("Kit is no longer blocked.", SystemText());
         _rig.Tap(page.GetUIResources(), "tab2_btn");
         Assert.Equal(["Kit: Accept_btn Reject_btn"], Rows(page));
+    }
+
+    // A blocked player's row is drawn as a friend's: his code under his name, his guild, his flag and his portrait.
+    [Fact]
+    public void A_blocked_players_row_shows_his_code_guild_flag_and_portrait()
+    {
+        PlayerSummonerData face = TableStore._PlayerSummonerTable!._DataList!.Last(s => s._icon != PlayerSummonerTable.DefaultIcon);
+        long kit = NewPlayer("friend-kit", "Kit");
+        _rig.Store("UPDATE players SET country = 'DE', icon = $i, icon_type = 1 WHERE id = $k", ("$i", face._ID), ("$k", kit));
+        _rig.Store("INSERT INTO guilds (name, mark, color, introduce, notice, free_reg, user_lv, created_at) VALUES ('Ashvale', 1, 1, '', '', 0, 1, 1)");
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($k, (SELECT MAX(id) FROM guilds), 1, 1)", ("$k", kit));
+        UI_LobbyMap lobby = _rig.Lobby("friend-page");
+        BlockInChat(kit, "Kit");
+        UI_Friend page = OpenPage(lobby);
+        _rig.Tap(page.GetUIResources(), "tab3_btn");
+        UIResources row = Cells(page).Single();
+        string code = kit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((stringx.Format(StringTable.GetText(11703), code), "Ashvale"), (row.GetData<UILabel>("Id_label")!.Text, row.GetData<UILabel>("guild_label")!.Text));
+        Assert.Equal("flag_resource_DE", row.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName);
+        Assert.Equal(face._icon, row.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName);
     }
 }

@@ -203,6 +203,9 @@ public sealed class ProfilePageTests : IDisposable
         Assert.Equal(_rig.Player.ToString(CultureInfo.InvariantCulture), Clipboard.Text);
     }
 
+    // A skin of the content's first monster, which every starter holds.
+    const long FoeSkin = 100101;
+
     [Fact]
     public void Another_players_last_deck_marks_the_cards_the_viewer_lacks_and_a_deck_he_owns_whole_is_copied_into_the_deck_he_picks()
     {
@@ -243,9 +246,13 @@ public sealed class ProfilePageTests : IDisposable
         _rig.Top<UI_PlayerProfile>().OnClick_Detach();
         _rig.Frames(30);
 
+        // His first monster wears a skin and has grown twice past its top level: its slot shows it so.
+        _rig.Store("UPDATE monsters SET skin_id = $s, hp_grow = 1, atk_grow = 1 WHERE player_id = $p AND monster_id = $m", ("$s", FoeSkin), ("$p", foe), ("$m", mine[0]));
         FoeDeck(mine[1]);
         deck = Open();
         Assert.False(deck.GetData<GameObject>("btn_copy_inactive")!.ActiveSelf);
+        var worn = (Vorlinge.Data.Units.UserMonsterData)deck.GetList<GameObject>("MonsterList")![0].GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0)!;
+        Assert.Equal((FoeSkin, 2), (worn._SkinID, worn._TotalGrowUp));
         // A card of the deck opens its info, at the owner's level.
         _rig.Tap(deck.GetList<GameObject>("MonsterList")![1]);
         var info = _rig.Top<Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy>();
@@ -282,9 +289,12 @@ public sealed class ProfilePageTests : IDisposable
         _rig.Tap(lobby.GetUIResources(), "user_lv");
         bool joins = PlayerSession._UserTable!._UserGuildWarTable!._GuildWarIntention;
         Assert.Equal((false, true, joins, !joins), (Shown("etc_info"), Shown("etc_info1"), Shown("Join_btn"), Shown("notJoin_btn")));
-        // The guild line names the guild; the switch's line carries the country's flag too.
+        // The guild line names the guild; the switch's line carries the country's flag and the cards collected too.
         Assert.Equal((false, "SwitchKeepers"), (Shown("GuildInfoEmpty"), Header().GetData<UILabel>("GuildName_label")!.Text));
         Assert.True(Header().GetData<GameObject>("N_NationalFlag_base_2")!.ActiveInHierarchy);
+        UILabel cards = Header().GetData<UILabel>("monster_2")!;
+        Assert.Equal((true, Header().GetData<UILabel>("get_monster_label")!.Text), (cards.GameObject.ActiveInHierarchy, cards.Text));
+        Assert.Matches(@"^\d+/\d+$", cards.Text);
         _rig.Tap(Header(), joins ? "Join_btn" : "notJoin_btn");
         var popup = _rig.Top<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinSelectPopup>();
         _rig.Tap(popup.GetUIResources(), joins ? "Btn_Not_Join" : "Btn_Join");

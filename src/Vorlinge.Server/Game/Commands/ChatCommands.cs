@@ -35,25 +35,11 @@ public sealed class ChatCommands : GameCommandFamily
         return new JsonObject { ["flag"] = 1 };
     }
 
-    static JsonObject ChatBlockMemberList(GameCommandContext context)
+    // A blocked player's row is his public profile, as the friend rows show it: his code, guild,
+    // flag, portrait and last season's title, in the order he was blocked.
+    static JsonObject ChatBlockMemberList(GameCommandContext context) => new()
     {
-        var members = new JsonArray();
-        using SqliteCommand command = context.Sql(
-            """
-            SELECT p.id, p.name, p.level, p.trophy, p.last_login_at FROM chat_blocks b JOIN players p ON p.id = b.blocked_id
-            WHERE b.player_id = $p ORDER BY b.blocked_at, b.blocked_id
-            """, ("$p", context.PlayerId));
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-            members.Add(new JsonObject
-            {
-                ["account_id"] = reader.GetInt64(0),
-                ["player_id"] = reader.GetInt64(0),
-                ["name"] = reader.GetString(1),
-                ["level"] = reader.GetInt64(2),
-                ["trophy"] = reader.GetInt64(3),
-                ["last_login"] = reader.GetInt64(4),
-            });
-        return new JsonObject { ["block_members"] = members };
-    }
+        ["block_members"] = SocialRows.Profiles(context,
+            "SELECT blocked_id AS id, blocked_at AS ord FROM chat_blocks WHERE player_id = $p", ("$p", context.PlayerId)),
+    };
 }

@@ -6,8 +6,12 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class FriendCommands : GameCommandFamily
 {
-    /// <summary>The most friends one player may have.</summary>
+    /// <summary>The most friends one player may have when the constant table names no limit.</summary>
     public const int MaxFriends = 50;
+
+    /// <summary>The most friends one player may have: the constant table's friend limit, the one the friends page shows.</summary>
+    public static long FriendLimit(GameCommandContext context) =>
+        EconomyTables.For(context).Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.MAX_FRIEND_COUNT), MaxFriends);
 
     /// <summary>The most players one name search answers.</summary>
     public const int MaxSearch = 20;
@@ -66,8 +70,8 @@ public sealed class FriendCommands : GameCommandFamily
     {
         StateFriends => CheckAlreadyFriends,
         StateRequested => CheckAlreadyRequested,
-        _ when FriendCount(context, me) >= MaxFriends => CheckOwnListFull,
-        _ when FriendCount(context, other) >= MaxFriends => CheckTargetListFull,
+        _ when FriendCount(context, me) >= FriendLimit(context) => CheckOwnListFull,
+        _ when FriendCount(context, other) >= FriendLimit(context) => CheckTargetListFull,
         _ => 0,
     };
 
@@ -132,7 +136,7 @@ public sealed class FriendCommands : GameCommandFamily
     static void MakeFriends(GameCommandContext context, long a, long b)
     {
         foreach (long player in new[] { a, b })
-            if (FriendCount(context, player) >= MaxFriends)
+            if (FriendCount(context, player) >= FriendLimit(context))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "friend list full");
         context.Execute(
             """

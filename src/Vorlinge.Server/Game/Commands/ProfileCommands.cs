@@ -126,12 +126,28 @@ public sealed class ProfileCommands : GameCommandFamily
     static JsonObject DeckRecord(GameCommandContext context, long account)
     {
         int preset = DeckCommands.LastUsed(context, account);
+        // A monster is shown as its owner fights it: in the skin it wears, with its extra growth.
         JsonArray Cards(bool monsters)
         {
             var cards = new JsonArray();
-            string levels = monsters ? "SELECT level FROM monsters WHERE player_id = $p AND monster_id = $id" : "SELECT level FROM spells WHERE player_id = $p AND spell_id = $id";
             foreach (int id in DeckCommands.Positions(context, account, preset, monsters).Where(id => id != 0))
-                cards.Add(new JsonObject { ["id"] = id, ["level"] = context.Scalar(levels, ("$p", account), ("$id", id)) as long? ?? 1 });
+            {
+                var card = new JsonObject { ["id"] = id, ["level"] = 1 };
+                using SqliteCommand command = monsters
+                    ? context.Sql("SELECT level, hp_grow + atk_grow + def_grow, skin_id FROM monsters WHERE player_id = $p AND monster_id = $id", ("$p", account), ("$id", id))
+                    : context.Sql("SELECT level FROM spells WHERE player_id = $p AND spell_id = $id", ("$p", account), ("$id", id));
+                using SqliteDataReader row = command.ExecuteReader();
+                if (row.Read())
+                {
+                    card["level"] = row.GetInt64(0);
+                    if (monsters)
+                    {
+                        card["grow_count"] = row.GetInt64(1);
+                        card["skin_id"] = row.GetInt64(2);
+                    }
+                }
+                cards.Add(card);
+            }
             return cards;
         }
         return new JsonObject { ["deck_type"] = DeckCommands.DeckRecordLastUsed, ["monsters"] = Cards(true), ["spells"] = Cards(false) };

@@ -65,12 +65,17 @@ public sealed partial class UI_Friend : UIBase
         _requestedEndlessScroll = FindList(res, "RequestEndless", RequestRowKey);
         _blackEndlessScroll = FindList(res, "BlackEndless", BlackRowKey);
         ChatManager.OnFriendRowsChanged = OnRowsChanged;
-        // Until the lists are in, no tab is open and no guide shows.
-        SetTabByIndex(FRIENDTAB.END);
-        foreach (string guide in Guides)
-            res?.GetData<GameObject>(guide)?.SetActiveX(false);
-        // Once the page has come up, the lobby it covers rests (its board and stage hidden) until the page goes.
-        PlayForward(_object, () => parentPage?.OnPageActive(false));
+        // The page stands whole at once: its opening is put at its end, and the lobby it covers then
+        // rests (its board and stage hidden) until the page goes. Until the lists are in, no tab is
+        // open and no guide shows.
+        if (_object is { } layout)
+            PlayComplete(layout, () =>
+            {
+                parentPage?.OnPageActive(false);
+                SetTabByIndex(FRIENDTAB.END);
+                foreach (string guide in Guides)
+                    Res?.GetData<GameObject>(guide)?.SetActiveX(false);
+            });
     }
 
     static readonly string[] Guides = ["FriendTab_guide", "RequestedTab_guide", "BlackTab_guide"];

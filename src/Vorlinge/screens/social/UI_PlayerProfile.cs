@@ -205,7 +205,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     public static readonly (string Label, int Text, string Fallback)[] Captions =
     [
         ("name_change_label", 806033, "Rename"), ("season_win_caption", 806034, "Season wins"), ("season_play_caption", 806035, "Season battles"),
-        ("streak_caption", 806036, "Best win streak"), ("cards_caption", 806037, "Cards collected"), ("rank_caption", 10504, "Ranking"),
+        ("streak_caption", 806036, "Best win streak"), ("rank_caption", 10504, "Ranking"),
         ("win_label", 11227, "Wins"), ("defeat_label", 11228, "Defeats"), ("WinningRate_label", 12004, "Win rate"),
     ];
 
