@@ -13,6 +13,7 @@ using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
 using Xunit;
 // steps by the grade each reached, a ready step collected from its button and shown collected.
 
@@ -78,6 +79,9 @@ public sealed class InviteFriendPageTests : IDisposable
         var friends = _rig.Top<UI_Friend>();
         _rig.Frames(20);
         _rig.Tap(friends.GetUIResources(), "Invite_btn");
+        // The page comes up whole at once, not fading in.
+        var opened = Assert.IsType<UI_InviteFriend>(UiManager.GetCurrentPage());
+        Assert.Equal(1f, opened.GetUIResources()!.GameObject.GetComponent<YDTweenAlpha>()!.value);
         var page = _rig.Top<UI_InviteFriend>();
         _rig.Frames(30);
         Assert.False(friends._isPageActive);

@@ -50,8 +50,9 @@ public sealed class UI_InviteFriend : UIBase
         _object?.SetActiveX(true);
         OnAutoPanel(_object);
         __object = Res;
-        // Once the page has come up, the friends page it covers rests until this one goes.
-        PlayForward(_object, () => parentPage?.OnPageActive(false));
+        // The page comes up whole at once; the friends page it covers then rests until this one goes.
+        if (_object != null)
+            PlayComplete(_object, () => parentPage?.OnPageActive(false));
     }
 
     public override void OnPageRequest()
