@@ -338,6 +338,9 @@ public sealed partial class MailShots : StepWalk<MailShots>
         Shoot("contest-end", () => UICommon_Popup.GetCurrentPopup()?.GameObject.Transform, "title_label", "desc_label", "center_label", "popup_close_btn"),
         Do("the question closed unanswered", () => UICommon_Popup.Close(true)),
         WaitFor("the room without the question", () => UICommon_Popup.GetCurrentPopup() is null && Top is UI_GoodwillContest, 0),
+        // The menu stays open behind the question; a tap beside it closes it.
+        TapIn(() => Room, "tooltip_TouchBackground"),
+        WaitFor("the host menu closed", () => Room?.GetData<GameObject>("host_menu_panel") is { ActiveSelf: false }, 0),
         Label("end asked"),
         TapIn(() => Room, "Friend_back_btn"),
         // Leaving asks first; the host's room stays open.

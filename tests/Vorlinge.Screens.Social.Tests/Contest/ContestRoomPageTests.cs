@@ -918,6 +918,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
 
         _rig.Tap(page.GetUIResources(), "host_menu_btn");
         _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_contest_end_btn");
+        // The menu stays open behind the question.
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("host_menu_panel")!.ActiveSelf);
         // The question names the room and says what ending it does.
         string warning = StringTable.GetText(12114);
         Assert.Equal(stringx.Format(StringTable.GetText(UI_GoodwillContest.EndRoomText), "EndCup", warning), DialogText());

@@ -74,7 +74,7 @@ public sealed partial class UI_GoodwillContest
             if (ChatVariant(line) >= 0)
                 wrap.Add(line);
         // Laid out from below, as a chat reads: a few lines sit by the input, the newest last.
-        wrap.SortBasedOnScrollMovement(true, true, true, ChatMinCellSize);
+        wrap.SortBasedOnScrollMovement(true, true, false, ChatMinCellSize);
         if (wrap.InitSpringLast() != null)
             wrap.BeginSpringLast(8f);
         ShowChatEmpty();

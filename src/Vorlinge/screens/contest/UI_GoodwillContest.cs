@@ -537,10 +537,8 @@ public sealed partial class UI_GoodwillContest : ContestPage
                 if (Attach(typeof(UI_GoodwillContest_Open), false, UI_GoodwillContest_Open.OpenType.CHANGE_SETTING) is UI_GoodwillContest_Open form)
                     form.SettingChanged = OnSetting_Changed;
                 break;
-            case "menu_contest_end_btn":
-                _host_menu?.SetActiveX(false);
-                OnClick_EndRoom();
-                break;
+            // The menu stays open behind the question: closing the question leaves it as it was.
+            case "menu_contest_end_btn": OnClick_EndRoom(); break;
             case "contest_info_btn": ContestUi.Open("UI_GoodwillContest_Info", false, _gwcd); break;
             case "battle_btn": OnClick_QuickBattle(); break;
             case "list_battle_btn": OnClick_RequestBattle(GetData<GoodWillContestUser>(objs, 0)); break;
