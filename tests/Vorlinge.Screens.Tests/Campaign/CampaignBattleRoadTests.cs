@@ -207,6 +207,31 @@ public sealed class CampaignBattleRoadTests : IDisposable
             (Vorlinge.Tests.Screens.Records.RecordRowText.Plain(panel.GetData<UILabel>("army_name_label")!.Text), panel.GetData<UILabel>("guild_name_label")!.Text, panel.GetData<UILabel>("trophy_label_arena")!.Text));
     }
 
+    // A season title's wording stands on a line of its own beside the name, on a player's deck and
+    // on an exploration opponent's listing alike.
+    [Theory]
+    [InlineData(false, 3500, 0L)]
+    [InlineData(false, 4500, 5L)]
+    [InlineData(true, 3500, 0L)]
+    public void The_deck_drawer_puts_a_titled_name_on_a_line_of_its_own(bool exploration, int seasonTrophy, long seasonRank)
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-drawer-title-" + exploration + seasonTrophy);
+        UIResources panel = EnemyPanel(entry);
+        UserDeckData deck = PlayersDeck();
+        (deck._user_name, deck._before_season_trophy, deck._before_season_rank) = ("Rival", seasonTrophy, seasonRank);
+        if (exploration)
+            UI_BattleMatch.BattleMatchDeckInfo(panel, new ExplorationOpponentData(99)
+                { _name = "Rival", _before_season_trophy = seasonTrophy, _before_season_rank = seasonRank, _udd = deck }, false);
+        else
+            UI_BattleMatch.BattleMatchDeckInfo(panel, GAME_MODE.ARENA, deck, true, "FFFFFF", BATTLE_TYPE.REGULAR, false, false);
+        ArenaSeasonRankTitleReward title = TableStore._ArenaSeasonRankRewardTable!.GetReward(seasonTrophy, seasonRank)!._titleReward!;
+        UILabel label = panel.GetData<UILabel>("army_name_label")!;
+        Assert.Equal(YeldExtensions.NameWithTitle("Rival", title, "FFFFFF", addNewLine: true), label.Text);
+        Assert.Contains('\n', label.Text);
+        // Both lines stay inside the name's box, clear of the guild line above and the flag below.
+        Assert.InRange(label.PrintedSize.Y, 1f, label.Height);
+    }
+
     // A card whose level the battle's mode sets carries the mode's mark, as on the deck selection;
     // a card at another level, and any card of a mode that sets no level, goes without.
     [Fact]
