@@ -168,6 +168,15 @@ public sealed class CampaignBattleRoadTests : IDisposable
             bool has = i < deck.Count && deck[i] != null;
             Assert.Equal(has, Shown(slot, "monster"));
             Assert.Equal(!has, Shown(slot, "monster_empty"));
+            // The zoom numbers its slots from 1, and a monster's card shows its attribute on the left.
+            Assert.True(Shown(slot, "num_label"));
+            Assert.Equal((i + 1).ToString(CultureInfo.InvariantCulture), slot.GetData<UILabel>("num_label")!.Text);
+            if (has)
+            {
+                UIResources card = slot.GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>()!;
+                Assert.True(Shown(card, "attr_bg_l"));
+                Assert.Equal(SpriteManager.GetData("Attribute", TableStore._MonsterTable!.Find(deck[i]!._ID)!._attribute), card.GetData<UISprite>("attr_sprite_l")!.SpriteName);
+            }
             foreach (UIWidget part in slots[i].GetComponentsInChildren<UIWidget>())
                 Assert.True(part.Depth > frame.Depth, $"{slots[i].Name}/{part.GameObject.Name} at depth {part.Depth}, under the frame's {frame.Depth}");
         }
