@@ -403,11 +403,11 @@ public class UI_NPCChapterList : CampaignPage
             modePlayer.SetAnimation(0, 0);
             return;
         }
-        // Only the chapters redraw: the difficulty buttons keep a running difficulty opening on show.
-        FlushChapters(stages);
+        // The item's opening clip itself takes its lock away and brings up its name.
         if (ItemOf(_ChapterId) is not { } item || item.GetComponent<UnitPlayer>() is not { } player)
         {
-            // An item without its clip opens at once.
+            // An item without its clip is drawn open and ends its opening at once.
+            FlushChapters(stages);
             OnChapterAniEnd(null, (int)CHAPTER_ANI.OPEN);
             return;
         }

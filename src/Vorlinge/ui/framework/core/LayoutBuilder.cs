@@ -464,6 +464,13 @@ public sealed class LayoutBuilder
                     foreach (var a in also.EnumerateArray())
                         if (a.ValueKind == JsonValueKind.String)
                             Late(go, a.GetString(), tr => data._AlsoShown.Add(tr.GameObject));
+                if (e.TryGetProperty("turns", out var turns) && turns.ValueKind == JsonValueKind.Object)
+                    foreach (var t in turns.EnumerateObject())
+                        if (t.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                        {
+                            bool on = t.Value.GetBoolean();
+                            Late(go, t.Name, tr => data._Turns.Add((tr.GameObject, on)));
+                        }
             }
         }
         go.AddComponent<Vorlinge.UI.Widgets.Anim.UIClipHolder>()._Clips = clips;
