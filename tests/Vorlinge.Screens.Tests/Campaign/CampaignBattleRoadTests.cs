@@ -168,6 +168,15 @@ public sealed class CampaignBattleRoadTests : IDisposable
             bool has = i < deck.Count && deck[i] != null;
             Assert.Equal(has, Shown(slot, "monster"));
             Assert.Equal(!has, Shown(slot, "monster_empty"));
+            // The zoom numbers its slots from 1, and a monster's card shows its attribute on the left.
+            Assert.True(Shown(slot, "num_label"));
+            Assert.Equal((i + 1).ToString(CultureInfo.InvariantCulture), slot.GetData<UILabel>("num_label")!.Text);
+            if (has)
+            {
+                UIResources card = slot.GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>()!;
+                Assert.True(Shown(card, "attr_bg_l"));
+                Assert.Equal(SpriteManager.GetData("Attribute", TableStore._MonsterTable!.Find(deck[i]!._ID)!._attribute), card.GetData<UISprite>("attr_sprite_l")!.SpriteName);
+            }
             foreach (UIWidget part in slots[i].GetComponentsInChildren<UIWidget>())
                 Assert.True(part.Depth > frame.Depth, $"{slots[i].Name}/{part.GameObject.Name} at depth {part.Depth}, under the frame's {frame.Depth}");
         }
@@ -205,6 +214,31 @@ public sealed class CampaignBattleRoadTests : IDisposable
         string unknown = StringTable.GetText(UI_BattleMatch.HiddenOwnerTextId);
         Assert.Equal(hidden ? (unknown, unknown, "") : ("Rival", guild, "1,234"),
             (Vorlinge.Tests.Screens.Records.RecordRowText.Plain(panel.GetData<UILabel>("army_name_label")!.Text), panel.GetData<UILabel>("guild_name_label")!.Text, panel.GetData<UILabel>("trophy_label_arena")!.Text));
+    }
+
+    // A season title's wording stands on a line of its own beside the name, on a player's deck and
+    // on an exploration opponent's listing alike.
+    [Theory]
+    [InlineData(false, 3500, 0L)]
+    [InlineData(false, 4500, 5L)]
+    [InlineData(true, 3500, 0L)]
+    public void The_deck_drawer_puts_a_titled_name_on_a_line_of_its_own(bool exploration, int seasonTrophy, long seasonRank)
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-drawer-title-" + exploration + seasonTrophy);
+        UIResources panel = EnemyPanel(entry);
+        UserDeckData deck = PlayersDeck();
+        (deck._user_name, deck._before_season_trophy, deck._before_season_rank) = ("Rival", seasonTrophy, seasonRank);
+        if (exploration)
+            UI_BattleMatch.BattleMatchDeckInfo(panel, new ExplorationOpponentData(99)
+                { _name = "Rival", _before_season_trophy = seasonTrophy, _before_season_rank = seasonRank, _udd = deck }, false);
+        else
+            UI_BattleMatch.BattleMatchDeckInfo(panel, GAME_MODE.ARENA, deck, true, "FFFFFF", BATTLE_TYPE.REGULAR, false, false);
+        ArenaSeasonRankTitleReward title = TableStore._ArenaSeasonRankRewardTable!.GetReward(seasonTrophy, seasonRank)!._titleReward!;
+        UILabel label = panel.GetData<UILabel>("army_name_label")!;
+        Assert.Equal(YeldExtensions.NameWithTitle("Rival", title, "FFFFFF", addNewLine: true), label.Text);
+        Assert.Contains('\n', label.Text);
+        // Both lines stay inside the name's box, clear of the guild line above and the flag below.
+        Assert.InRange(label.PrintedSize.Y, 1f, label.Height);
     }
 
     // A card whose level the battle's mode sets carries the mode's mark, as on the deck selection;

@@ -252,6 +252,22 @@ public sealed class CampaignRoadTests : IDisposable
         Assert.Equal((false, true, true), (Shown(Reward(0), "get_reward"), Shown(Reward(0), "rewarded_bg"), Shown(Reward(0), "reward_toolTip")));
     }
 
+    // The chapter map is held inside the limits its view and background give, in the frame a drag
+    // goes past them.
+    [Fact]
+    public void A_drag_past_the_chapter_maps_limits_is_held_back_in_the_same_frame()
+    {
+        UI_NPCChapterList list = OpenChapters();
+        GameObject view = list.Resources!.GetData<GameObject>("item_view")!;
+        var map = Assert.IsType<Vorlinge.UI.Widgets.Lists.UI_ScrollListLimitBounds>(view.GetComponent<UIScrollView>());
+        foreach (float past in new[] { -300f, 300f })
+        {
+            view.Transform.LocalPosition = view.Transform.LocalPosition with { X = past };
+            _on.Lobby.UI.Frame();
+            Assert.InRange(view.Transform.LocalPosition.X, map.horizontal_boundaryCheck.Y, map.horizontal_boundaryCheck.X);
+        }
+    }
+
     // The player has won every stage of the chapters up to the one given, and the last of them was
     // reported open: the next chapter opens on the chapter list's arrival under a touch lock, a harder
     // difficulty's first chapter after that difficulty's opening on its button, whose end says the

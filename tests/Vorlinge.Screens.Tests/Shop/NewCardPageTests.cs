@@ -23,13 +23,15 @@ public sealed class NewCardPageTests : IDisposable
     static string Label(UIBase page, string name) => page.__object!.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
 
     [Fact]
-    public void A_new_stone_names_the_monster_it_belongs_to()
+    public void A_new_stone_names_the_monster_it_belongs_to_and_describes_itself_under_its_skills_heading()
     {
-        MonsterStoneData row = TableStore._MonsterStoneTable!._DataList!.First(s => TableStore._MonsterTable!.Find(s._monsterID) != null);
+        MonsterStoneData row = TableStore._MonsterStoneTable!._DataList!.First(s => TableStore._MonsterTable!.Find(s._monsterID) != null
+            && TableStore._BaseSkillTable!.Find(s._equipSkillID)?._skillType == SKILL_TYPE.PASSIVE);
         var page = UiManager.Attach<UI_SummonMonsterStone>(false, new UserMonsterStoneData { _ID = row._ID }, false)!;
         Assert.Equal(row._Name, Label(page, "MonsterStone_Name_Label"));
         Assert.Equal("[" + TableStore._MonsterTable!.Find(row._monsterID)!._Name + "]", Label(page, "Monste_Name_Label"));
-        Assert.Equal(StringTable.GetText(row._desc), Label(page, "skill_info_label"));
+        // A stone equipping a passive skill is described under that skill's heading.
+        Assert.Equal(stringx.Format(StringTable.GetText(BaseSkillData.PassiveHeaderStringID), StringTable.GetText(row._desc)), Label(page, "skill_info_label"));
     }
 
     // The stone itself stands as its reward icon with its name line, not as a summon card with a

@@ -1,7 +1,8 @@
 // The deck summary drawer: one versus panel filled from a deck, a player's (name, guild, trophies,
 // deck power), a campaign stage's (the stage summoner's face and name, the deck power) or an
 // exploration opponent's (its own listing's portrait, name and guild), with the header blocks of
-// the battle's mode and the deck's monster and spell slots.
+// the battle's mode and the deck's monster and spell slots. A season title puts the owner's name on
+// a line of its own beside the title's wording.
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;
@@ -77,8 +78,7 @@ public partial class UI_BattleMatch
             else
             {
                 Text(parent, "guild_name_label", udd._UserGuildTable?._guild_name ?? "");
-                if (Label(parent, "army_name_label") is { } name)
-                    Lobby.UI_LobbyMap.DrawNameWithTitle(name, udd._ShownName, udd._before_season_trophy, udd._before_season_rank, defaultcode);
+                Label(parent, "army_name_label")?.SetTextX_NameWithTitle(udd._ShownName, udd._before_season_trophy, udd._before_season_rank, defaultcode, addNewLine: true);
                 Text(parent, "trophy_label_arena", udd._trophy.ToStringN());
                 UIIcon.SetSummonerRankIcon(face, udd._summoner_id, udd._summoner_type, udd._grade, udd._trophy, udd._ranking, is_enemy, false, null, -1,
                     udd._before_season_rank, udd._before_season_trophy);
@@ -110,8 +110,7 @@ public partial class UI_BattleMatch
         UIIcon.SetSummonerRankIcon(Nested(parent, "summoner_face2_icon"), eod._icon, eod._icon_type, eod._grade, eod._trophy, eod._ranking, true, false, null, -1,
             eod._before_season_rank, eod._before_season_trophy);
         Text(parent, "guild_name_label", eod._guild_name);
-        if (Label(parent, "army_name_label") is { } name)
-            Lobby.UI_LobbyMap.DrawNameWithTitle(name, eod._name, eod._before_season_trophy, eod._before_season_rank, "FFFFFF");
+        Label(parent, "army_name_label")?.SetTextX_NameWithTitle(eod._name, eod._before_season_trophy, eod._before_season_rank, "FFFFFF", addNewLine: true);
         Text(parent, "trophy_label_arena", eod._trophy.ToStringN());
         UIIcon.SetArenaRankIcon(Go(parent, "ArenaRankIcon"), eod._trophy, eod._ranking);
     }

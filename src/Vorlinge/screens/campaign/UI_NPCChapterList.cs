@@ -7,6 +7,7 @@
 // the first chapter of a harder difficulty first plays that difficulty's opening on its button, whose
 // end tells the player the difficulty is open.
 using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
@@ -262,9 +263,12 @@ public class UI_NPCChapterList : CampaignPage
     {
         if (_holders.TryGetValue(type, out UIResources? holder))
             return holder;
-        if (LoadUI(HolderFolder + Key(type), Go(Resources, "item_view")?.Transform)?.GetComponent<UIResources>() is not { } loaded)
+        GameObject? view = Go(Resources, "item_view");
+        if (LoadUI(HolderFolder + Key(type), view?.Transform)?.GetComponent<UIResources>() is not { } loaded)
             return null;
         loaded.GameObject.SetActiveX(type == _DifficultyType);
+        // The map's limits take in what the new holder brings.
+        view?.GetComponent<UI_ScrollListLimitBounds>()?.UpdateBoundary();
         return _holders[type] = loaded;
     }
 
@@ -399,11 +403,11 @@ public class UI_NPCChapterList : CampaignPage
             modePlayer.SetAnimation(0, 0);
             return;
         }
-        // Only the chapters redraw: the difficulty buttons keep a running difficulty opening on show.
-        FlushChapters(stages);
+        // The item's opening clip itself takes its lock away and brings up its name.
         if (ItemOf(_ChapterId) is not { } item || item.GetComponent<UnitPlayer>() is not { } player)
         {
-            // An item without its clip opens at once.
+            // An item without its clip is drawn open and ends its opening at once.
+            FlushChapters(stages);
             OnChapterAniEnd(null, (int)CHAPTER_ANI.OPEN);
             return;
         }

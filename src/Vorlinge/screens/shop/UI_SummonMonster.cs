@@ -251,7 +251,9 @@ public sealed class UI_SummonMonsterStone : SummonCardPage
         Show(ui, "MonsterIcon_Common", monster != null);
         if (monster != null)
             UIIcon.SetMonsterIcon(Obj(ui, "MonsterIcon_Common")?.GetComponent<UIResources>(), monster, UIIcon.MONSTER_ICON_TYPE.SKIN);
-        Label(ui, "skill_info_label", StringTable.GetText(stone._desc));
+        // The description stands under the heading of the skill the stone equips, as the stone's own
+        // information shows it.
+        Label(ui, "skill_info_label", stone._Desc);
         return stone._grade;
     }
 }

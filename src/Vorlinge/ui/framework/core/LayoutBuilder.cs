@@ -246,7 +246,7 @@ public sealed class LayoutBuilder
                 sp.angle = Float(c, "angle", 0f);
                 return sp;
             case "scrollView":
-                var sv = go.AddComponent<UIScrollView>();
+                var sv = Bool(c, "limitBounds", false) ? LimitBoundsOf(go, c) : go.AddComponent<UIScrollView>();
                 sv.Movement = Str(c, "movement") switch { "horizontal" => UIScrollMovement.Horizontal, "free" => UIScrollMovement.Unrestricted, _ => UIScrollMovement.Vertical };
                 sv.RestrictWithinPanel = Bool(c, "restrict", true);
                 if (c.TryGetProperty("boundsExclude", out var excluded))
@@ -428,6 +428,18 @@ public sealed class LayoutBuilder
 
     // An animated piece: numbered entries, each a clip of some seconds with the frames (at the
     // clips' frame rate) that report a command, and optionally children shown only while it plays.
+    // A map's view held inside limits worked out from the view, its filler and its background.
+    private static UIScrollView LimitBoundsOf(GameObject go, JsonElement c)
+    {
+        var view = go.AddComponent<Vorlinge.UI.Widgets.Lists.UI_ScrollListLimitBounds>();
+        if (c.TryGetProperty("horizontalBoundary", out var h)) view.horizontal_boundary = Vec2(h);
+        if (c.TryGetProperty("verticalBoundary", out var v)) view.vertical_boundary = Vec2(v);
+        if (c.TryGetProperty("itemSize", out var item)) view.itemSize = Vec2(item);
+        if (c.TryGetProperty("bgSize", out var bgSize)) view.bgSize = Vec2(bgSize);
+        if (c.TryGetProperty("bgPos", out var bgPos)) view.bgPos = Vec2(bgPos);
+        return view;
+    }
+
     private Component UnitPlayerOf(GameObject go, JsonElement c)
     {
         var player = go.AddComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
@@ -452,6 +464,13 @@ public sealed class LayoutBuilder
                     foreach (var a in also.EnumerateArray())
                         if (a.ValueKind == JsonValueKind.String)
                             Late(go, a.GetString(), tr => data._AlsoShown.Add(tr.GameObject));
+                if (e.TryGetProperty("turns", out var turns) && turns.ValueKind == JsonValueKind.Object)
+                    foreach (var t in turns.EnumerateObject())
+                        if (t.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                        {
+                            bool on = t.Value.GetBoolean();
+                            Late(go, t.Name, tr => data._Turns.Add((tr.GameObject, on)));
+                        }
             }
         }
         go.AddComponent<Vorlinge.UI.Widgets.Anim.UIClipHolder>()._Clips = clips;

@@ -20,6 +20,9 @@ public sealed class SpritePlayerData
     /// <summary>Further children shown only while this entry plays; one may belong to several entries.</summary>
     public List<GameObject> _AlsoShown = new();
 
+    /// <summary>Children switched on or off as this entry starts and left so once it has ended: what the clip changes for good.</summary>
+    public List<(GameObject Object, bool On)> _Turns = new();
+
     public List<SpritePlayerTickData>? _TickDataList = new();
 }
 
@@ -95,6 +98,7 @@ public sealed class UnitPlayer : MonoBase
             _AnimationName = d._AnimationName,
             _SceneObject = map.Map(d._SceneObject) ?? d._SceneObject,
             _AlsoShown = [.. d._AlsoShown.Select(o => map.Map(o) ?? o)],
+            _Turns = [.. d._Turns.Select(t => (map.Map(t.Object) ?? t.Object, t.On))],
             _TickDataList = d._TickDataList?.Select(t => new SpritePlayerTickData { _Tick = t._Tick, _Command = t._Command }).ToList(),
         }).ToList();
         _isOnTickAll = source._isOnTickAll;
@@ -114,6 +118,8 @@ public sealed class UnitPlayer : MonoBase
             if (i != index) Show(_UnitPlayerDataList[i], false);
         }
         Show(_UnitPlayerDataList[index], true);
+        foreach ((GameObject turned, bool on) in _UnitPlayerDataList[index]._Turns)
+            turned.SetActiveX(on);
     }
 
     // An entry's scene object and the objects it also shows, on or off together.
