@@ -27,6 +27,10 @@ public sealed class UI_MagicShop : GuildPage
     public bool _IsSaleState_Before;
     bool _IsClosed;
 
+    /// <summary>The rows a card of a monster or spell the player does not own is drawn from: the page's own, reset to the slot's card at every drawing.</summary>
+    public readonly UserMonsterData _UserMonsterCopy = new();
+    public readonly UserSkillData _UserSkillCopy = new();
+
     /// <summary>The next list drawing returns the list to its start (a new offer); other drawings keep the player's scroll.</summary>
     bool _ScrollToStart;
 
@@ -263,13 +267,14 @@ public sealed class UI_MagicShop : GuildPage
     void FlushMonsterCard(UIResources? part, UserShopRewardData goods)
     {
         UserMonsterData? owned = Ut?._UserMonsterTable?.Find(goods._value);
-        MonsterData? monster = TableStore._MonsterTable?.Find(goods._value);
+        UserMonsterData row = owned ?? NotOwnedMonster(goods._value);
+        MonsterData? monster = row._MonsterData;
         GRADE_TYPE grade = monster?._grade ?? GRADE_TYPE.NONE;
         FlushGrade(part, grade);
         Label(part, "name_label", monster?._Name ?? $"#{goods._value}");
         Label(part, "num_label", $"x{N0(goods._count)}");
         Show(part, "item_icon_spell", false);
-        MonsterSkinData? skin = owned is { _SkinID: > 0 } ? TableStore._MonsterSkinTable?.Find(owned._SkinID) : null;
+        MonsterSkinData? skin = row is { _SkinID: > 0 } ? TableStore._MonsterSkinTable?.Find(row._SkinID) : null;
         Show(part, "item_icon_skin_monster", skin != null);
         Show(part, "item_icon_monster", skin == null);
         if (skin != null) ShopCards.SetIcon(part?.GetData<UISprite>("item_icon_skin_monster"), skin._Icon);
@@ -278,9 +283,23 @@ public sealed class UI_MagicShop : GuildPage
         SetGauge(part, Gauge(held, needed));
     }
 
+    // The page's monster row as the card of a monster not owned: enchant level 1, no cards, no skin.
+    UserMonsterData NotOwnedMonster(long id)
+    {
+        _UserMonsterCopy.SetData(id, 1, 1f, 0, 0);
+        return _UserMonsterCopy;
+    }
+
+    // The page's spell row as the card of a spell not owned: the spell's starting level, no cards.
+    UserSkillData NotOwnedSpell(long id)
+    {
+        _UserSkillCopy.SetData(id, 1, 0);
+        return _UserSkillCopy;
+    }
+
     void FlushSpellCard(UIResources? part, UserShopRewardData goods)
     {
-        UserSkillData spell = Ut?._UserSkillTable?.Find(goods._value) ?? new UserSkillData(goods._value, TableStore._BaseSkillTable?.Find(goods._value)?._initLevel ?? 1, 0);
+        UserSkillData spell = Ut?._UserSkillTable?.Find(goods._value) ?? NotOwnedSpell(goods._value);
         FlushGrade(part, spell._BaseSkillData?._Grade ?? GRADE_TYPE.NONE);
         Label(part, "name_label", spell._Name is { Length: > 0 } name ? name : "-");
         Label(part, "num_label", $"x{N0(goods._count)}");
