@@ -1440,6 +1440,10 @@ public sealed class ShopPageTests : IDisposable
         Assert.Same(summon, UiManager.GetCurrentPage());
         Assert.Equal(100, Stored(Mileage)); // the ten-pack earns 10 a summon
         Assert.Equal("100/300", LabelText(summon, "num_label"));
+        // The gauge is the panel's slider, set to the mileage held of the last step's price.
+        UISlider gauge = Named(summon.__object!.Transform, "Summon_mileage")!.GetComponent<UIResources>()!.GetData<UISlider>("gauge_bg")!;
+        Assert.Equal(100f / 300f, gauge.Value, 3);
+        Assert.Equal(gauge.Track!.Width / 3f, gauge.Foreground!.Width, 1);
         GameObject[] slots = [.. Enumerable.Range(1, 3).Select(i => Named(summon.__object!.Transform, "reward_base" + i)!)];
         Assert.Equal([true, false, false], slots.Select(s => Named(s.Transform, "effect_02") != null));
         Tap(slots[1]); // not reached: the slot carries nothing

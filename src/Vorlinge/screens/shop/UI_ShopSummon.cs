@@ -430,10 +430,11 @@ public partial class UI_ShopSummon : LobbyPopupPage
         Label(panel, "tit_label", TableStore._StringTable?.GetData_StripSymbols(key, key) ?? key);
         int m = max < 2 ? 1 : max;
         Label(panel, "num_label", Number(mileage) + "/" + Number(m));
-        if (panel.GetData<UISprite>("gauge_bg") is { } gauge)
-            gauge.FillAmount = Math.Clamp((float)mileage / m, 0f, 1f);
+        UISlider? gauge = panel.GetData<UISlider>("gauge_bg");
+        if (gauge != null)
+            gauge.Value = Math.Clamp((float)mileage / m, 0f, 1f);
         UIResources? list = panel.GetData<GameObject>("reward_list")?.GetComponent<UIResources>();
-        UIWidget? bar = panel.GetData<UIWidget>("gauge_back");
+        UIWidget? bar = gauge?.Track;
         bool noActiveYet = true;
         for (int i = 0; i < steps.Count && i < scales.Length; i++)
         {
