@@ -120,6 +120,8 @@ public sealed class MagicShopPageTests : IDisposable
         WaitFor(() => UICommon_Popup.GetCurrentPopup() == null && UiManager.GetCurrentPage() == page && !Vorlinge.App.GameManager.IsTouchLock());
         _rig.Frames(30);
         Assert.False(page._IsDataReceive);
+        // The loading drawing: no list of the layout and no time on show.
+        Assert.Equal((false, false), (page.Resources!.GetList<GameObject>("lists")!.Any(l => l.ActiveSelf), page.Resources.GetData<UIWidget>("time_label")!.GameObject.ActiveSelf));
 
         UIResources bar = page.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<GameObject>(UICommon_Goods.BarName)!.GetComponent<UIResources>()!;
         Tap(Named(bar.Transform, "crystal_icon")!);
@@ -532,7 +534,13 @@ public sealed class MagicShopPageTests : IDisposable
         List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
         Assert.True(InView(page, slots[0]));
         Assert.False(InView(page, slots[^1]));
-        UIScrollView scroll = page._list!.GameObject.GetComponentInParent<UIScrollView>()!;
+        // The drawn list is the layout's first list, the other stays hidden; the slots are the
+        // recycling list's entries, three spare ones beyond the view.
+        List<GameObject> lists = page.Resources!.GetList<GameObject>("lists")!;
+        Assert.Equal([true, false], lists.Select(l => l.ActiveSelf));
+        Assert.Same(page.Resources.GetData<GameObject>("endless_scroll")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>(), page._EndlessScroll);
+        Assert.Equal((slots.Count, 3), (page._EndlessScroll!._MaxItemCount, page._EndlessScroll._AddCount));
+        UIScrollView scroll = page._EndlessScroll._object!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         scroll.SetDragAmount(1f, 1f);
         _rig.Frames(4);
         Assert.True(InView(page, slots[^1]));
