@@ -1582,6 +1582,27 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(0, Stored((int)mileage)); // the row's whole price spent: a new cycle
     }
 
+    // After a claim the claimed route's steps are fetched from the server again and the page
+    // refreshes with them: a step the server now holds claimed shows as claimed.
+    [Theory]
+    [InlineData(SHOP_TYPE.SUMMON_MILEAGE)]
+    [InlineData(SHOP_TYPE.HONOR_MILEAGE)]
+    public void After_a_claim_the_routes_mileage_steps_are_fetched_again_and_the_page_refreshes(SHOP_TYPE route)
+    {
+        UI_LobbyMap lobby = _rig.Lobby("mileage-refetch");
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        UserShopItemData first = PlayerSession._UserTable!._UserShopTable!.GetTable(route, 0)!._DataList![0]!;
+        Assert.Equal(0, first._buy_count);
+        _rig.Store($"INSERT INTO shop_purchases (player_id, shopitem_id, buy_count, last_at) VALUES ({_rig.Player}, {first._ID}, 1, 0)");
+        PlayerSession._UserTable._UserShopTable.GetTable(route, 0)!._IsRequest = -1;
+        summon._IsDataReceive = false;
+        if (route == SHOP_TYPE.HONOR_MILEAGE) summon.OnHonorShopItemList(true, null);
+        else summon.OnGameShopItemList(true, null);
+        _rig.Client.Pump(() => summon._IsDataReceive);
+        Assert.Equal(1, PlayerSession._UserTable._UserShopTable.GetTable(route, 0)!._DataList![0]!._buy_count);
+    }
+
     // An advertisement pack earns honour mileage on the server, so its panel is the honour one and a
     // claim there goes to the honour shop, with or without an advertisement id on its product: a
     // summon panel whose claims went to the honour shop would offer steps the server refuses.
