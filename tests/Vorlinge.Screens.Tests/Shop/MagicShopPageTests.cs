@@ -120,6 +120,8 @@ public sealed class MagicShopPageTests : IDisposable
         WaitFor(() => UICommon_Popup.GetCurrentPopup() == null && UiManager.GetCurrentPage() == page && !Vorlinge.App.GameManager.IsTouchLock());
         _rig.Frames(30);
         Assert.False(page._IsDataReceive);
+        // The loading drawing: no list of the layout and no time on show.
+        Assert.Equal((false, false), (page.Resources!.GetList<GameObject>("lists")!.Any(l => l.ActiveSelf), page.Resources.GetData<UIWidget>("time_label")!.GameObject.ActiveSelf));
 
         UIResources bar = page.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<GameObject>(UICommon_Goods.BarName)!.GetComponent<UIResources>()!;
         Tap(Named(bar.Transform, "crystal_icon")!);
@@ -303,9 +305,21 @@ public sealed class MagicShopPageTests : IDisposable
     [InlineData(0, "[fd4c4c]{0}[-][ffffff]/{1}[-]")]
     public void A_spell_slots_gauge_counts_the_cards_held_against_the_next_level(int held, string format)
     {
-        const int spell = 500101;
-        _rig.Lobby("magic-spell");
-        _rig.Store($"INSERT OR REPLACE INTO spells (player_id, spell_id, level, count) VALUES ({_rig.Player}, {spell}, 1, {held})");
+        UI_MagicShop page = OpenOwningSpell("magic-spell", held);
+        UserShopItemData slot = page._UserShopItemTable!._DataList!.Single(i => i._rewardList[0] is { _type: ITEM_TYPE.SKILLATK, _value: SoldSpell });
+        UserSkillData owned = PlayerSession._UserTable!._UserSkillTable!._DataList!.First(s => s?._ID == SoldSpell);
+        int need = owned._MonsterAtkDefUpgradeData!._consumeCount;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, held, need), CellText(CellOf(page, slot), "gauge_label"));
+    }
+
+    // The attack spell the shop sells once the player owns it.
+    const int SoldSpell = 500101;
+
+    // The shop opened on an offer drawn after the player came to own the spell, with these cards of it.
+    UI_MagicShop OpenOwningSpell(string user, int held)
+    {
+        _rig.Lobby(user);
+        _rig.Store($"INSERT OR REPLACE INTO spells (player_id, spell_id, level, count) VALUES ({_rig.Player}, {SoldSpell}, 1, {held})");
         // Today's offer drawn again, now that the player owns the spell.
         _rig.Store($"DELETE FROM magic_shops WHERE player_id = {_rig.Player}");
         Assert.True(_rig.RefetchSpells());
@@ -313,11 +327,38 @@ public sealed class MagicShopPageTests : IDisposable
         LobbyPages.Open("UI_MagicShop", false);
         UI_MagicShop page = _rig.Top<UI_MagicShop>();
         _rig.Frames(40);
+        return page;
+    }
 
-        UserShopItemData slot = page._UserShopItemTable!._DataList!.Single(i => i._rewardList[0] is { _type: ITEM_TYPE.SKILLATK, _value: spell });
-        UserSkillData owned = PlayerSession._UserTable._UserSkillTable!._DataList!.First(s => s?._ID == spell);
-        int need = owned._MonsterAtkDefUpgradeData!._consumeCount;
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, held, need), CellText(CellOf(page, slot), "gauge_label"));
+    // A card of a monster or spell the player does not own (his row gone since the offer was drawn)
+    // is drawn from the page's own row of the card: a monster at level 1 and a spell at its first
+    // level, no cards held, so the gauge reads 0 of the need in red and stands empty, and the card
+    // has no price before the discount.
+    [Fact]
+    public void A_card_the_player_does_not_own_is_drawn_from_the_pages_own_row_with_none_held()
+    {
+        const int spell = SoldSpell;
+        UI_MagicShop page = OpenOwningSpell("magic-not-owned", 3);
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+        UserShopItemData monsterSlot = slots.First(i => i._rewardList[0]._type == ITEM_TYPE.MONSTER);
+        UserShopItemData spellSlot = slots.Single(i => i._rewardList[0] is { _type: ITEM_TYPE.SKILLATK, _value: spell });
+        long monster = monsterSlot._rewardList[0]._value;
+        PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => m._ID == monster);
+        PlayerSession._UserTable._UserSkillTable!._DataList!.RemoveAll(s => s?._ID == spell);
+        page.OnFlush();
+        _rig.Frames(4);
+
+        Assert.Equal((monster, 1, 0, 0L), (page._UserMonsterCopy._ID, page._UserMonsterCopy._enchantLV, page._UserMonsterCopy._cardCount, page._UserMonsterCopy._SkinID));
+        Assert.Equal((spell, Math.Max(1, TableStore._BaseSkillTable!.Find(spell)!._initLevel), 0), (page._UserSkillCopy._ID, page._UserSkillCopy._Level, page._UserSkillCopy._cardCount));
+        int spellNeed = page._UserSkillCopy._MonsterAtkDefUpgradeData?._consumeCount ?? 999999;
+        foreach ((UserShopItemData slot, int need) in ((UserShopItemData, int)[])[(monsterSlot, 1), (spellSlot, spellNeed)])
+        {
+            UIResources cell = CellOf(page, slot);
+            Assert.Equal($"[fd4c4c]0[-][ffffff]/{need}[-]", CellText(cell, "gauge_label"));
+            Assert.Equal(0f, RankedRoad.Shown(cell.Transform, "gauge")[0].GetComponent<UISprite>()!.FillAmount);
+            Assert.Equal(0, UI_MagicShop.OriginalPrice(slot));
+        }
+        Assert.Equal(TableStore._MonsterTable!.Find(monster)!._Name, CellText(CellOf(page, monsterSlot), "name_label"));
     }
 
     // A currency slot's picture takes the slot's height of 188 and the popup's of 134, its width
@@ -493,7 +534,13 @@ public sealed class MagicShopPageTests : IDisposable
         List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
         Assert.True(InView(page, slots[0]));
         Assert.False(InView(page, slots[^1]));
-        UIScrollView scroll = page._list!.GameObject.GetComponentInParent<UIScrollView>()!;
+        // The drawn list is the layout's first list, the other stays hidden; the slots are the
+        // recycling list's entries, three spare ones beyond the view.
+        List<GameObject> lists = page.Resources!.GetList<GameObject>("lists")!;
+        Assert.Equal([true, false], lists.Select(l => l.ActiveSelf));
+        Assert.Same(page.Resources.GetData<GameObject>("endless_scroll")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>(), page._EndlessScroll);
+        Assert.Equal((slots.Count, 3), (page._EndlessScroll!._MaxItemCount, page._EndlessScroll._AddCount));
+        UIScrollView scroll = page._EndlessScroll._object!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         scroll.SetDragAmount(1f, 1f);
         _rig.Frames(4);
         Assert.True(InView(page, slots[^1]));

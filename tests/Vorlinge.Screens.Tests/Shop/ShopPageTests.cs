@@ -1379,8 +1379,9 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(reveal._IsDone);
         List<long> shown = [.. pages.Select(p => p switch { UI_SummonMonster m => m._UserMonsterData!._ID, Vorlinge.UI.Widgets.Info.UI_Summon_Spell s => s._UserSkillData!._ID, _ => 0 })];
         Assert.Equal(skip ? presented.Take(1) : presented, shown);
-        // A monster the summon brought new is headed as a new card.
-        Assert.All(pages.OfType<UI_SummonMonster>().Where(p => fresh.Contains(p._UserMonsterData!._ID)), p => Assert.True(p._IsNew));
+        // The run's pages are of rows made afresh from the ids: a monster of one card that carries no
+        // new mark of the drawn card, so its page is not headed as a new card.
+        Assert.All(pages.OfType<UI_SummonMonster>(), p => Assert.Equal((1, false, false), (p._UserMonsterData!._cardCount, p._UserMonsterData._isNew, p._IsNew)));
         Assert.False(reveal.NeedShowAll());
         // The currency bar ended on what the server stored, counted up from what was held before.
         Assert.Equal([(CURRENCY_TYPE.GROWTH_PROOF, (int)(proofsBefore + proofsPaid))], reveal._ShownGoods.Select(g => (g._type, g._count)));
@@ -1439,6 +1440,10 @@ public sealed class ShopPageTests : IDisposable
         Assert.Same(summon, UiManager.GetCurrentPage());
         Assert.Equal(100, Stored(Mileage)); // the ten-pack earns 10 a summon
         Assert.Equal("100/300", LabelText(summon, "num_label"));
+        // The gauge is the panel's slider, set to the mileage held of the last step's price.
+        UISlider gauge = Named(summon.__object!.Transform, "Summon_mileage")!.GetComponent<UIResources>()!.GetData<UISlider>("gauge_bg")!;
+        Assert.Equal(100f / 300f, gauge.Value, 3);
+        Assert.Equal(gauge.Track!.Width / 3f, gauge.Foreground!.Width, 1);
         GameObject[] slots = [.. Enumerable.Range(1, 3).Select(i => Named(summon.__object!.Transform, "reward_base" + i)!)];
         Assert.Equal([true, false, false], slots.Select(s => Named(s.Transform, "effect_02") != null));
         Tap(slots[1]); // not reached: the slot carries nothing
@@ -1575,6 +1580,27 @@ public sealed class ShopPageTests : IDisposable
         }
         Assert.NotEmpty(Assert.IsType<UI_Summon>(UiManager.GetCurrentPage())._Cards);
         Assert.Equal(0, Stored((int)mileage)); // the row's whole price spent: a new cycle
+    }
+
+    // After a claim the claimed route's steps are fetched from the server again and the page
+    // refreshes with them: a step the server now holds claimed shows as claimed.
+    [Theory]
+    [InlineData(SHOP_TYPE.SUMMON_MILEAGE)]
+    [InlineData(SHOP_TYPE.HONOR_MILEAGE)]
+    public void After_a_claim_the_routes_mileage_steps_are_fetched_again_and_the_page_refreshes(SHOP_TYPE route)
+    {
+        UI_LobbyMap lobby = _rig.Lobby("mileage-refetch");
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        UserShopItemData first = PlayerSession._UserTable!._UserShopTable!.GetTable(route, 0)!._DataList![0]!;
+        Assert.Equal(0, first._buy_count);
+        _rig.Store($"INSERT INTO shop_purchases (player_id, shopitem_id, buy_count, last_at) VALUES ({_rig.Player}, {first._ID}, 1, 0)");
+        PlayerSession._UserTable._UserShopTable.GetTable(route, 0)!._IsRequest = -1;
+        summon._IsDataReceive = false;
+        if (route == SHOP_TYPE.HONOR_MILEAGE) summon.OnHonorShopItemList(true, null);
+        else summon.OnGameShopItemList(true, null);
+        _rig.Client.Pump(() => summon._IsDataReceive);
+        Assert.Equal(1, PlayerSession._UserTable._UserShopTable.GetTable(route, 0)!._DataList![0]!._buy_count);
     }
 
     // An advertisement pack earns honour mileage on the server, so its panel is the honour one and a

@@ -22,10 +22,22 @@ public sealed class UI_MagicShop : GuildPage
     public const long AdsNeeded = 0, AdsGranted = 1, AdsUsed = 2;
 
     public UserShopItemTable? _UserShopItemTable;
-    public UIWrapContentX? _list;
+
+    /// <summary>The slot list: one entry per slot that sells something, refilled by index as it scrolls.</summary>
+    public UI_EndlessScroll? _EndlessScroll;
+
+    /// <summary>The slots the list shows, in slot order; an entry's index is its place here.</summary>
+    readonly List<UserShopItemData> _Shown = [];
+
+    /// <summary>The size of one slot entry of the list.</summary>
+    public static readonly Vector2 SlotSize = new(206, 450);
     public bool _IsUsingHttp;
     public bool _IsSaleState_Before;
     bool _IsClosed;
+
+    /// <summary>The rows a card of a monster or spell the player does not own is drawn from: the page's own, reset to the slot's card at every drawing.</summary>
+    public readonly UserMonsterData _UserMonsterCopy = new();
+    public readonly UserSkillData _UserSkillCopy = new();
 
     /// <summary>The next list drawing returns the list to its start (a new offer); other drawings keep the player's scroll.</summary>
     bool _ScrollToStart;
@@ -73,14 +85,26 @@ public sealed class UI_MagicShop : GuildPage
         Label(ui, "back_label", Str(550014, "Back"));
         Label(ui, "reset1_label", Str(776001, "Redraw (ad)"));
         Label(ui, "reset2_label", Str(776002, "Redraw"));
-        _list = BindList(ui, "endless_scroll", "shop_item", OnFlush_Item);
+        if (Obj(ui, "endless_scroll") is { } holder)
+        {
+            _EndlessScroll = UI_EndlessScroll.On(holder, SlotSize, "shop_item_");
+            _EndlessScroll._Movement = UIScrollMovement.Horizontal;
+        }
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
         // The page stands at once over the lobby: its tweens are set to their end, then the lobby goes.
         PlayComplete(ui.GameObject, () => parentPage?.OnPageActive(false));
         DrawTop(ui);
-        Show(ui, "lists", false);
+        ShowLists(ui, -1);
         Show(ui, "time_label", false);
+    }
+
+    /// <summary>Shows entry <paramref name="shown"/> of the layout's lists alone; -1 hides them all.</summary>
+    static void ShowLists(UIResources ui, int shown)
+    {
+        List<GameObject> lists = ui.GetList<GameObject>("lists") ?? [];
+        for (int k = 0; k < lists.Count; k++)
+            lists[k].SetActiveX(k == shown);
     }
 
     public override void OnPageRequest()
@@ -134,10 +158,12 @@ public sealed class UI_MagicShop : GuildPage
         DrawTop(ui);
         Show(ui, "time_label", true);
         TimeText();
-        Show(ui, "lists", true);
+        ShowLists(ui, 0);
         // A slot without items is left out of the list: an entry drawn with nothing would keep the
         // slot recycled into it before, its price and its buy button bound to that other slot.
-        Guild.Battle.GuildBattleUi.Refill(_list, (_UserShopItemTable?._DataList ?? []).Where(i => i is { _rewardList.Count: > 0 }).OrderBy(i => i._slotIndex), _ScrollToStart);
+        _Shown.Clear();
+        _Shown.AddRange((_UserShopItemTable?._DataList ?? []).Where(i => i is { _rewardList.Count: > 0 }).OrderBy(i => i._slotIndex));
+        _EndlessScroll?.OnFlush(this, OnFlush_Item, _Shown.Count, _ScrollToStart, 3, true);
         _ScrollToStart = false;
 
         UserShopItemTable? table = _UserShopItemTable;
@@ -154,9 +180,9 @@ public sealed class UI_MagicShop : GuildPage
         UI_Shop.OnFlush_ProbInfo(ui);
     }
 
-    void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlush_Item(UIResources parts, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserShopItemData { _rewardList: [{ } goods, ..] } item)
+        if (index < 0 || index >= _Shown.Count || _Shown[index] is not { _rewardList: [{ } goods, ..] } item)
             return;
         List<GameObject>? kinds = parts.GetList<GameObject>("items");
         bool card = goods._type is ITEM_TYPE.MONSTER or ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF;
@@ -263,13 +289,14 @@ public sealed class UI_MagicShop : GuildPage
     void FlushMonsterCard(UIResources? part, UserShopRewardData goods)
     {
         UserMonsterData? owned = Ut?._UserMonsterTable?.Find(goods._value);
-        MonsterData? monster = TableStore._MonsterTable?.Find(goods._value);
+        UserMonsterData row = owned ?? NotOwnedMonster(goods._value);
+        MonsterData? monster = row._MonsterData;
         GRADE_TYPE grade = monster?._grade ?? GRADE_TYPE.NONE;
         FlushGrade(part, grade);
         Label(part, "name_label", monster?._Name ?? $"#{goods._value}");
         Label(part, "num_label", $"x{N0(goods._count)}");
         Show(part, "item_icon_spell", false);
-        MonsterSkinData? skin = owned is { _SkinID: > 0 } ? TableStore._MonsterSkinTable?.Find(owned._SkinID) : null;
+        MonsterSkinData? skin = row is { _SkinID: > 0 } ? TableStore._MonsterSkinTable?.Find(row._SkinID) : null;
         Show(part, "item_icon_skin_monster", skin != null);
         Show(part, "item_icon_monster", skin == null);
         if (skin != null) ShopCards.SetIcon(part?.GetData<UISprite>("item_icon_skin_monster"), skin._Icon);
@@ -278,9 +305,23 @@ public sealed class UI_MagicShop : GuildPage
         SetGauge(part, Gauge(held, needed));
     }
 
+    // The page's monster row as the card of a monster not owned: enchant level 1, no cards, no skin.
+    UserMonsterData NotOwnedMonster(long id)
+    {
+        _UserMonsterCopy.SetData(id, 1, 1f, 0, 0);
+        return _UserMonsterCopy;
+    }
+
+    // The page's spell row as the card of a spell not owned: the spell's starting level, no cards.
+    UserSkillData NotOwnedSpell(long id)
+    {
+        _UserSkillCopy.SetData(id, 1, 0);
+        return _UserSkillCopy;
+    }
+
     void FlushSpellCard(UIResources? part, UserShopRewardData goods)
     {
-        UserSkillData spell = Ut?._UserSkillTable?.Find(goods._value) ?? new UserSkillData(goods._value, TableStore._BaseSkillTable?.Find(goods._value)?._initLevel ?? 1, 0);
+        UserSkillData spell = Ut?._UserSkillTable?.Find(goods._value) ?? NotOwnedSpell(goods._value);
         FlushGrade(part, spell._BaseSkillData?._Grade ?? GRADE_TYPE.NONE);
         Label(part, "name_label", spell._Name is { Length: > 0 } name ? name : "-");
         Label(part, "num_label", $"x{N0(goods._count)}");

@@ -430,10 +430,11 @@ public partial class UI_ShopSummon : LobbyPopupPage
         Label(panel, "tit_label", TableStore._StringTable?.GetData_StripSymbols(key, key) ?? key);
         int m = max < 2 ? 1 : max;
         Label(panel, "num_label", Number(mileage) + "/" + Number(m));
-        if (panel.GetData<UISprite>("gauge_bg") is { } gauge)
-            gauge.FillAmount = Math.Clamp((float)mileage / m, 0f, 1f);
+        UISlider? gauge = panel.GetData<UISlider>("gauge_bg");
+        if (gauge != null)
+            gauge.Value = Math.Clamp((float)mileage / m, 0f, 1f);
         UIResources? list = panel.GetData<GameObject>("reward_list")?.GetComponent<UIResources>();
-        UIWidget? bar = panel.GetData<UIWidget>("gauge_back");
+        UIWidget? bar = gauge?.Track;
         bool noActiveYet = true;
         for (int i = 0; i < steps.Count && i < scales.Length; i++)
         {
@@ -526,7 +527,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
         if (shops.GetTable(route, 0) is { } table) table._IsRequest = -1;
         _Sending = true;
         rewards.Reset();
-        GameRequests.Current.Shop.Request_ShopProductBuy(route, step, rewards, (ok, _) =>
+        GameRequests.Current.Shop.Request_ShopProductBuy(route, step, rewards, (ok, data) =>
         {
             _Sending = false;
             if (!ok) return;
@@ -536,10 +537,24 @@ public partial class UI_ShopSummon : LobbyPopupPage
             UserRewardResourceData? first = step.GetUserRewardResourceData(0);
             if (first is not { _ItemType: ITEM_TYPE.PACKAGE_SELECT } && first?.Open(rewards) == null)
                 UI_ShopOpenGoods.ShowBought(rewards, true);
-            GameRequests.Current.Shop.Request_ShopProductList(route, (listed, data) =>
-            {
-                if (listed) OnPageLoadComplete(true, data);
-            });
+            if (route == SHOP_TYPE.HONOR_MILEAGE) OnHonorShopItemList(ok, data);
+            else OnGameShopItemList(ok, data);
+        });
+    }
+
+    /// <summary>After a summon mileage claim: the summon mileage steps are fetched again, and the page refreshes with them.</summary>
+    public void OnGameShopItemList(bool isSuccess, object? data) => RefetchMileage(SHOP_TYPE.SUMMON_MILEAGE, isSuccess);
+
+    /// <summary>After an honour mileage claim: the honour mileage steps are fetched again, and the page refreshes with them.</summary>
+    public void OnHonorShopItemList(bool isSuccess, object? data) => RefetchMileage(SHOP_TYPE.HONOR_MILEAGE, isSuccess);
+
+    // A failed claim or a failed list request leaves the page as it stands.
+    void RefetchMileage(SHOP_TYPE route, bool isSuccess)
+    {
+        if (!isSuccess) return;
+        GameRequests.Current.Shop.Request_ShopProductList(route, (listed, list) =>
+        {
+            if (listed) OnPageLoadComplete(true, list);
         });
     }
 

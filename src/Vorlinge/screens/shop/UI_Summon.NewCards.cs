@@ -162,9 +162,9 @@ public partial class UI_Summon
     {
         if (!_IsOpenAll || !_IsStartShowAll) return false;
         Card row;
-        // The run's rows are made afresh from the ids; a monster keeps the new mark its drawn card had,
-        // as its page tells a new card by the row it is given.
-        if (_NewCardListMob.Count > 0) row = new Card(new UserMonsterData(_NewCardListMob[0], 0) { _isNew = DrawnNew(_NewCardListMob[0]) }, null, null);
+        // The run's rows are made afresh from the ids alone: a monster of skin 0 and one card, a spell,
+        // a stone not converted. They carry nothing of the drawn cards, their new mark included.
+        if (_NewCardListMob.Count > 0) row = new Card(new UserMonsterData(_NewCardListMob[0], 0), null, null);
         else if (_NewCardListSpl.Count > 0) row = new Card(null, new UserSkillData(_NewCardListSpl[0]), null);
         else if (_NewCardListStn.Count > 0) row = new Card(null, null, new UserMonsterStoneData(_NewCardListStn[0], 0));
         else return false;
@@ -172,8 +172,6 @@ public partial class UI_Summon
         (row.Monster != null ? _NewCardListMob : row.Spell != null ? _NewCardListSpl : _NewCardListStn).RemoveAt(0);
         return true;
     }
-
-    bool DrawnNew(long monsterId) => _Cards.Any(c => c.Monster is { _isNew: true } m && m._ID == monsterId);
 
     /// <summary>Ends the run of new cards: the pages' skip; the reveal goes on when the page closes.</summary>
     public void ShowNewInfoSkip()
