@@ -88,10 +88,13 @@ public sealed class CoopScreenTests
         return page;
     }
 
-    // A boss skill's tooltip stays for a touch on itself and goes at a touch anywhere else, on
-    // nothing that takes touches too.
-    [Fact]
-    public void A_boss_skills_tooltip_stays_for_a_touch_on_itself_and_goes_at_a_touch_elsewhere()
+    // A boss skill's tooltip stays for a touch inside its background's touch box and goes at a touch
+    // anywhere else: on the band along the background's rim, or beside it on nothing that takes touches.
+    [Theory]
+    [InlineData("centre", true)]
+    [InlineData("rim", false)]
+    [InlineData("beside", false)]
+    public void A_boss_skills_tooltip_stays_only_for_a_touch_inside_its_touch_box(string where, bool stays)
     {
         using var rig = new ArenaMenuRig(Sunday);
         UIBattle_Challenge_Coop page = OpenWithSecondBossSkill(rig);
@@ -100,16 +103,21 @@ public sealed class CoopScreenTests
         UIResources tip = res.GetData<GameObject>("skill_tooltip")!.GetComponent<UIResources>()!;
         Assert.True(tip.GameObject.ActiveSelf);
         UIWidget bg = tip.GetData<GameObject>("anchor_bl")!.GetComponent<UIResources>()!.GetData<UIWidget>("skill_tooltip_bg")!;
-        rig.Tap(bg.GameObject);
-        Assert.True(tip.GameObject.ActiveSelf);
-        // A press beside the tooltip, let go off the window so nothing under it is clicked.
-        var beside = new System.Numerics.Vector2(bg.WorldRect.Center.X, bg.WorldRect.Center.Y - bg.WorldRect.Height);
-        Assert.Null(UICamera.HitTest(beside)?.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>());
-        InputState.Enqueue(InputEvent.PointerDown(0, beside));
+        Rect box = bg.WorldRect;
+        System.Numerics.Vector2 point = where switch
+        {
+            "centre" => box.Center,
+            "rim" => new(box.X + 3, box.Center.Y),
+            _ => new(box.Center.X, box.Center.Y - box.Height),
+        };
+        Assert.Null(UICamera.HitTest(point)?.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>());
+        if (where != "beside") Assert.Same(bg, UICamera.HitTest(point));
+        // A press, let go off the window so nothing under it is clicked.
+        InputState.Enqueue(InputEvent.PointerDown(0, point));
         rig.Frames(1);
         InputState.Enqueue(InputEvent.PointerUp(0, new System.Numerics.Vector2(-50, -50)));
         rig.Frames(2);
-        Assert.False(tip.GameObject.ActiveSelf);
+        Assert.Equal(stays, tip.GameObject.ActiveSelf);
     }
 
     // A tooltip's description is written in its label's layout colour through the text's mark-up, the

@@ -527,21 +527,36 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     public int _delayFrameCount, _delaySeasonFrameCount;
     public bool _isResizeTooltip, _isResizeSeasonTooltip;
 
+    /// <summary>How much narrower and lower than its background a settled skill tooltip's touch box is, centred on it.</summary>
+    public const float TooltipTouchInset = 20;
+
     // After the base per-frame work: a shown tooltip, once settled, closes at a new touch anywhere
-    // but on its own background, a touch on nothing that takes touches included.
+    // but on its own background, a touch on nothing that takes touches included. The skill
+    // tooltip's background keeps it only inside its touch box, the background less a band along
+    // its edge, so a touch grazing the rim counts as a touch beside it.
     protected override void Update()
     {
         base.Update();
         if (__object is not { } res) return;
         bool touched = InputState.Events.Any(static e => e.Kind == InputEventKind.PointerDown && e.PointerId == 0);
-        string? hit = touched ? UICamera.HitTest(InputState.Events.First(static e => e.Kind == InputEventKind.PointerDown && e.PointerId == 0).Position)?.GameObject.Name : null;
+        Vector2 point = touched ? InputState.Events.First(static e => e.Kind == InputEventKind.PointerDown && e.PointerId == 0).Position : default;
+        UIWidget? hitWidget = touched ? UICamera.HitTest(point) : null;
+        string? hit = hitWidget?.GameObject.Name;
         bool wasSettled = _isResizeTooltip;
         bool settled = Settled(Nested(res, "skill_tooltip"), ref _delayFrameCount, ref _isResizeTooltip);
         if (!wasSettled && _isResizeTooltip) _toolTipTitleLabel?.SetTextX_Format("{0}", _titleText, null, null);
-        if (settled && touched && hit != "skill_tooltip_bg")
+        if (settled && touched && !(hit == "skill_tooltip_bg" && InTouchBox(hitWidget!, point)))
             Show(res, "skill_tooltip", false);
         if (Settled(Nested(res, "current_spell_tooltip"), ref _delaySeasonFrameCount, ref _isResizeSeasonTooltip) && touched && hit != "current_spell_bg")
             Show(res, "current_spell_tooltip", false);
+    }
+
+    static bool InTouchBox(UIWidget bg, Vector2 point)
+    {
+        Rect box = bg.WorldRect;
+        Vector3 scale = bg.Transform.LossyScale;
+        float dx = TooltipTouchInset / 2 * Math.Abs(scale.X), dy = TooltipTouchInset / 2 * Math.Abs(scale.Y);
+        return new Rect(box.X + dx, box.Y + dy, box.Width - 2 * dx, box.Height - 2 * dy).Contains(point);
     }
 
     // Whether a tooltip is shown and past its settling frames; the frames are counted while it is not.
