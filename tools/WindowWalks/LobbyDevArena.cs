@@ -119,6 +119,12 @@ public sealed class CoopResultWalk : ScriptComponent
                 Vorlinge.Data.Modes.UserCoopInfo info = coop._userCoop ??= new();
                 (info._preDamage, info._rank, info._max_user_count) = (15400, 1320, 9800);
             }
+            // What the battle's end reply pays for that damage: the band's mana and rune powder.
+            if (PlayerSession._UserRewardTable is { } paid)
+                paid._UserCurrencyTable = new Vorlinge.Data.Social.UserCurrencyTable
+                {
+                    _DataList = [new() { _ID = (long)CURRENCY_TYPE.MANA, _currencyCount = 200 }, new() { _ID = (long)CURRENCY_TYPE.RUNE_POWDER, _currencyCount = 50 }],
+                };
             Vorlinge.UI.Framework.Pages.UiManager.Attach(typeof(Vorlinge.Screens.Arena.Results.UIBattleResult_Arena), false, [(int)BATTLE_RESULT.WIN]);
         }
         else if (_step == 1 && _wait.At(ProposalFrame, "the co-op result to settle", top is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena && _wait.Shown(top)))
