@@ -96,6 +96,54 @@ public sealed class EventNoticeTests : IDisposable
         Assert.Null(UI_EventNotice.Current);
     }
 
+    // A toast over the lobby for a mission counting its own value from 0 to 3 against a goal of 3,
+    // left at the moment its count has begun.
+    UI_EventNotice Counting()
+    {
+        _pages.Open<UI_Event>("event_btn").OnClick_Detach();
+        _on.Lobby.UI.Run(0.6f);
+        UserEventSubData mission = Mission(1, ACTION_TYPE.NONE, 3, 0, 3);
+        mission._event_id = EventCommands_MissionEventId;
+        UI_EventNotice toast = UI_EventNotice.CreatePopup(mission) ?? throw new InvalidOperationException("no notice");
+        Assert.Equal((0, 3, 3), (toast._nBeforeValue, toast._nCurrentValue, toast._nCurrentTarget));
+        // The slide-in, on the toast's own timer.
+        for (int frame = 0; frame < 240 && !toast.isCounting; frame++) _on.Lobby.UI.Frame();
+        Assert.True(toast.isCounting);
+        return toast;
+    }
+
+    [Fact]
+    public void The_bar_moves_between_whole_counts_while_the_label_reads_whole_ones()
+    {
+        UI_EventNotice toast = Counting();
+        UIResources res = toast.GameObject.GetComponent<UIResources>()!;
+        UISprite gauge = res.GetData<UISprite>("gauge")!;
+        var between = new List<float>();
+        while (toast.isCounting)
+        {
+            _on.Lobby.UI.Frame();
+            float count = gauge.FillAmount * toast._nCurrentTarget;
+            if (toast.isCounting && Math.Abs(count - MathF.Round(count)) > 0.05f)
+                between.Add(gauge.FillAmount);
+            Assert.Matches(@"^\d/3$", res.GetData<UILabel>("percent_label")!.Text);
+        }
+        Assert.NotEmpty(between);
+    }
+
+    [Fact]
+    public void The_pulse_step_still_runs_on_the_frame_the_count_ends()
+    {
+        UI_EventNotice toast = Counting();
+        var pulse = toast.GameObject.GetComponent<UIResources>()!.GetData<UISprite>("gauge")!.GameObject.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>()!;
+        // The next frame passes the count's end with a pulse due.
+        toast._fValue = toast._nCurrentValue + 0.5f;
+        toast._fTimeValue = 1f;
+        _on.Lobby.UI.Frame();
+        Assert.False(toast.isCounting);
+        Assert.True(pulse.Enabled);
+        Assert.True(toast._fTimeValue is > 0f and < 1f);
+    }
+
     const long EventCommands_MissionEventId = Vorlinge.Server.Game.Commands.EventCommands.MissionEventId;
 
     static UserEventSubData Mission(int id, ACTION_TYPE action, int goal, int prev, int value) =>

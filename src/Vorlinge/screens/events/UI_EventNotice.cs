@@ -119,7 +119,7 @@ public sealed class UI_EventNotice : MonoBase
         _lbPercent = _res?.GetData<UILabel>("percent_label");
         _fValue = _nBeforeValue;
         _nCountUP = _nCurrentValue - _nBeforeValue;
-        DrawBar(_nBeforeValue);
+        DrawBar(_nBeforeValue, _nBeforeValue);
         _pulseScale = _pbGauge?.GameObject.GetComponent<YDTweenScale>();
         _pulseAlpha = _res?.GetData<GameObject>("slider_effect")?.GetComponent<YDTweenAlpha>();
         if (_pulseScale != null) _pulseScale.duration = _fTweenTime;
@@ -128,10 +128,10 @@ public sealed class UI_EventNotice : MonoBase
         OnFlush_RewardItem();
     }
 
-    void DrawBar(float value)
+    void DrawBar(int count, float bar)
     {
-        _lbPercent?.SetTextX_Format("{0}/{1}", N0((long)value), N0(_nCurrentTarget), null);
-        if (_pbGauge != null) _pbGauge.FillAmount = Math.Clamp(value / _nCurrentTarget, 0f, 1f);
+        _lbPercent?.SetTextX_Format("{0}/{1}", N0(count), N0(_nCurrentTarget), null);
+        if (_pbGauge != null) _pbGauge.FillAmount = Math.Clamp(bar / _nCurrentTarget, 0f, 1f);
     }
 
     void OnFlush_RewardItem()
@@ -189,15 +189,15 @@ public sealed class UI_EventNotice : MonoBase
             }
             else SetTimer(_closeMoveTimer, _fCloseWaitTime, false);
             _fValue = _nCurrentValue;
-            DrawBar(_nCurrentValue);
+            DrawBar(_nCurrentValue, _nCurrentValue);
             _pulseScale?.Stop();
             _pulseAlpha?.Stop();
             if (_pbGauge != null) _pbGauge.Transform.LocalScale = System.Numerics.Vector3.One;
             Show(_res, "slider_effect", false);
-            return;
         }
-        DrawBar((int)_fValue);
-        // The bar pulses while it counts.
+        // The label reads whole counts; the bar follows the count smoothly.
+        else DrawBar((int)_fValue, _fValue);
+        // The bar pulses while it counts, the frame its count ends included.
         float pulse = _pulseAlpha?.duration ?? _fTweenTime;
         if (_fTimeValue == 0 || _fTimeValue > pulse)
         {
