@@ -49,7 +49,8 @@ public sealed class UpgradeDiscountServerTests : IDisposable
         Assert.False(Buff(INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE));
         BuyDailyPacks(4);
         Assert.True(Buff(INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE));
-        Assert.Equal(2, _rig.Count($"SELECT COUNT(*) FROM player_buffs WHERE player_id = {player}"));
+        // The two buffs of the running packs' count, beside the four packs' own.
+        Assert.Equal(2 + DailyPacks.Length, _rig.Count($"SELECT COUNT(*) FROM player_buffs WHERE player_id = {player}"));
 
         // A new login rebuilds the buffs from the server's store, not from what the client held.
         PlayerSession._IngameBuffTable.Clear();

@@ -9,7 +9,11 @@ public sealed class DailyPackageTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [(int)CURRENCY_TYPE.CRYSTAL] = 4000 });
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose()
+    {
+        PlayerSession._IngameBuffTable.Clear();
+        _rig.Dispose();
+    }
 
     long StoredCrystals() => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
 
@@ -126,6 +130,44 @@ public sealed class DailyPackageTests : IDisposable
         LobbyPages.Open(nameof(UI_Shop), false);
         Assert.IsType<UI_Shop>(_rig.Top<UI_Shop>());
         Assert.Null(UiManager.FindPage<UI_ShopCustomDailyPackPackage>());
+    }
+
+    // Every daily pack gives goods at once and a buff of its own: the set's slots show both, the pack's
+    // own popup words its buff, and once bought the game server has paid the goods and holds the buff
+    // for the pack's days, which the purchase reply hands to the client.
+    [Fact]
+    public void A_daily_pack_gives_goods_at_once_and_its_own_buff_which_the_server_holds_once_bought()
+    {
+        var set = OfferedPopup("daily-own-buff");
+        List<GameObject> slots = set.Resources!.GetList<GameObject>("items")!;
+        for (int i = 0; i < set._shopProductDatas.Count; i++)
+        {
+            UserShopItemData shown = set._shopProductDatas[i];
+            UIResources slot = slots[i].GetComponent<UIResources>()!;
+            Assert.NotEqual(INGAME_BUFF_TYPE.NONE, shown.GetBuffType());
+            Assert.True(slot.GetData<GameObject>("daily_buff")!.ActiveSelf, $"{shown._product_id}");
+            Assert.Equal(shown.IngameBuffTypeToNewLineString(0), slot.GetData<UILabel>("daily_buff_label")!.Text);
+            Assert.Equal(ITEM_TYPE.CURRENCY, shown._rewardList[0]._type);
+            Assert.Equal("x" + ShopCards.Number(shown._rewardList[0]._count),
+                slot.GetData<GameObject>("direct_tag")!.GetComponent<UIResources>()!.GetData<UILabel>("label")!.Text);
+        }
+
+        UserShopItemData pack = set._shopProductDatas[0];
+        UserShopRewardData atOnce = pack._rewardList[0];
+        var popup = (UI_ShopCustomDailyPack)ShopLimitPopups.OpenShopLimitPopup(pack, SHOP_TYPE.SPECIAL, null)!;
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        UIResources ui = popup.Resources!;
+        Assert.NotEqual("", ui.GetData<UILabel>("direct_buff_label")!.Text);
+        Assert.Equal(pack.IngameBuffTypeToString(0), ui.GetData<UILabel>("direct_buff_label")!.Text);
+
+        string held = $"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {atOnce._value}";
+        long before = _rig.StoreLong(held);
+        _rig.Tap(ui, "buy_btn_crystal");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopCustomDailyPack>() == null);
+        Assert.Equal(before + atOnce._count, _rig.StoreLong(held));
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM player_buffs WHERE player_id = {_rig.Player} AND buff_type = {(int)pack.GetBuffType()}"));
+        Assert.True(PlayerSession._IngameBuffTable.IsActive(pack.GetBuffType()));
     }
 
     // Two taps on a buy button before the answer came are one purchase, for a pack in its own popup

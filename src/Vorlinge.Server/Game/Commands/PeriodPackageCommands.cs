@@ -132,16 +132,24 @@ public sealed class PeriodPackageCommands : GameCommandFamily
     internal static List<EconomyTables.Product> DailyPacks(GameCommandContext context) =>
         [.. Packages(context).Where(p => IngameBuffs.DailyPackProducts.Contains(p.ProductId))];
 
-    /// <summary>Starts a bought package's days from today and grants its goods at once into the items; the price is the caller's.</summary>
+    /// <summary>
+    /// Starts a bought package's days from today and grants its goods at once into the items; the price
+    /// is the caller's. A buff among the goods is held while the package's days run.
+    /// </summary>
     internal static void Start(GameCommandContext context, long player, EconomyTables.Product product, JsonArray items)
     {
+        long today = ServerDay.Of(context);
         foreach (EconomyTables.Reward item in product.Items)
+        {
             Wallet.Grant(context, player, (ITEM_TYPE)item.Type, item.Value, item.Count, items);
+            if ((ITEM_TYPE)item.Type == ITEM_TYPE.INGAME_BUFF)
+                IngameBuffs.Grant(context, player, (INGAME_BUFF_TYPE)item.Value, EndOf(today, product));
+        }
         context.Execute(
             """
             INSERT INTO period_packages (player_id, product_id, bought_day) VALUES ($p, $i, $d)
             ON CONFLICT (player_id, product_id) DO UPDATE SET bought_day = $d, days_taken = 0, last_taken_day = 0, purchases = purchases + 1
-            """, ("$p", player), ("$i", product.Id), ("$d", ServerDay.Of(context)));
+            """, ("$p", player), ("$i", product.Id), ("$d", today));
     }
 
     /// <summary>Refreshes the buffs the running daily packs hold after one or more were bought.</summary>
@@ -153,7 +161,10 @@ public sealed class PeriodPackageCommands : GameCommandFamily
         [.. Packages(context).Where(p => IngameBuffs.DailyPackProducts.Contains(p.ProductId))
             .Select(p => (Product: p, Held: Held(context, player, p.Id)))
             .Where(h => Running(h.Held, h.Product, today))
-            .Select(h => ServerDay.StartOf(h.Held!.BoughtDay + h.Product.MaxPeriod + 1))];
+            .Select(h => EndOf(h.Held!.BoughtDay, h.Product))];
+
+    // The end (Unix second) of a package bought on the day: the start of the day after its last day.
+    static long EndOf(long boughtDay, EconomyTables.Product product) => ServerDay.StartOf(boughtDay + product.MaxPeriod + 1);
 
     // Today's goods of one package into the items; false when it has none to give today.
     static bool Take(GameCommandContext context, long player, EconomyTables.Product product, JsonArray items)

@@ -32,9 +32,7 @@ public sealed class UI_ShopCustomDailyPack : ShopProductPopup
         Label(ui, "daily_title_label", Text(11831, "Every day"));
         Label(ui, "daily_count_label", daily == null ? "" : "x" + Number(daily._count));
         if (daily != null) SetIcon(ui.GetData<UISprite>("daily_currency_sprite"), CurrencyIcon((CURRENCY_TYPE)daily._value));
-        // A pack that gives nothing at once shows only what it gives each day.
         UserShopRewardData? direct = item._rewardList.FirstOrDefault(r => r != null);
-        Show(ui, "direct_reward", direct != null);
         Label(ui, "direct_title_label", Text(11830, "At once"));
         Label(ui, "direct_info_label", direct == null ? "" : CurrencyName((CURRENCY_TYPE)direct._value));
         Label(ui, "direct_count_label", direct == null ? "" : "x" + Number(direct._count));
