@@ -8,7 +8,7 @@ namespace Vorlinge.Data.Social;
 public class UserShopItemData : TableData
 {
     /// <summary>The daily-package products, shown together on the daily-package page.</summary>
-    public static readonly int[] DailyPackageProducts = [20003, 20004, 20017, 20035];
+    public static readonly IReadOnlyList<int> DailyPackageProducts = [20003, 20004, 20017, 20035];
 
     public long _shopitem_id;
     public List<long> _shop_sub_id = [];
