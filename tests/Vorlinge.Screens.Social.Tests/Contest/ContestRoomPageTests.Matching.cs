@@ -207,6 +207,35 @@ public sealed partial class ContestRoomPageTests
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
     }
 
+    // A host's called-off search is still a search not found: going to the background while it
+    // closes calls it off once more, and the room hears the second call under the emptied match
+    // code, which leaves the members' own matches alone.
+    [Fact]
+    public void Going_away_while_the_hosts_called_off_search_closes_calls_it_off_again()
+    {
+        Invited m = HostInvitesKitAndLee("hostaway");
+        UIBattle_ArenaSearch search = m.Search;
+        PartyNotices leeTold = PartyNotices.On(m.LeeChat);
+        _rig.Client.Pump(() => !search._isTweenContinue);
+        int HostCancels() => leeTold.Of(PartyType.GOODWILL_CONTEST).Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL);
+        try
+        {
+            _rig.Tap(Container(search, "host_matching"), "matching_cancel_btn");
+            Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE, search._State);
+            EngineApp.ReportFocus(false);
+            // The host's lines reach Lee in the order sent: once his later line is heard, so is every call.
+            Assert.True(ChatManager._instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "after the pause"));
+            _rig.Client.Pump(() => Heard(m.LeeChat, MESSAGE_KIND.PARTY_CHAT, t => t.Contains("after the pause", StringComparison.Ordinal))
+                && UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+            Assert.Equal(2, HostCancels());
+            Assert.False(PlayerSession._GoodWillContestTable!._match.HasMatch());
+        }
+        finally
+        {
+            EngineApp.ReportFocus(true);
+        }
+    }
+
     // The members' battle never takes the host's page away: a minute after the count-down the host
     // is told the battle was cancelled and his page closes.
     [Fact]

@@ -2,6 +2,8 @@
 // player's own row above a recycled list, the season's title and time left, and the top three of
 // the previous season, and a hall of fame of past champions by year. The rows come from the ranking store the server's replies fill; a tab asks
 // the server again and the page stays on its kind when that fails. A tapped row opens the profile.
+using Vorlinge.Api.Core;
+using Vorlinge.App.Startup;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Ranking.RankPageParts;
@@ -444,12 +446,12 @@ public sealed class UI_RankList : UIBase
             symbol.SpriteName = entry._symbol;
         Text(row, "watching_label", Key("Rank_HallOfFame_Replay", "Watch replay"));
         row.GetData<GameObject>("watching_btn")?.GetComponent<YDButton>()?.SetData(entry);
-        (string Name, string Guild, long Account)[] places =
+        (string Name, string Guild, long Account, string Link)[] places =
         [
-            (entry._winnerNickName, entry._winnerGuildName, entry._winnerAccountId),
-            (entry._2ndNickName, entry._2ndGuildName, entry._2ndAccountId),
-            (entry._3rdNickName, entry._3rdGuildName, entry._3rdAccountId),
-            (entry._4thNickName, entry._4thGuildName, entry._4thAccountId),
+            (entry._winnerNickName, entry._winnerGuildName, entry._winnerAccountId, entry._winnerPlayerLink),
+            (entry._2ndNickName, entry._2ndGuildName, entry._2ndAccountId, entry._2ndPlayerLink),
+            (entry._3rdNickName, entry._3rdGuildName, entry._3rdAccountId, entry._3rdPlayerLink),
+            (entry._4thNickName, entry._4thGuildName, entry._4thAccountId, entry._4thPlayerLink),
         ];
         List<GameObject> rankers = row.GetList<GameObject>("rankers") ?? [];
         for (int i = 0; i < Math.Min(rankers.Count, places.Length); i++)
@@ -459,12 +461,41 @@ public sealed class UI_RankList : UIBase
             Text(ranker, "name_label", places[i].Name);
             Text(ranker, "guild_label", places[i].Guild);
             ranker.GetData<GameObject>("profile_btn")?.GetComponent<YDButton>()?.SetData(places[i].Account);
+            ShowRankerPicture(ranker.GetData<UITexture>("profile_img"), places[i].Link);
             if (i != 0)
                 continue;
             Text(ranker, "champion_label", Str(12434, "Champion"));
             Text(ranker, "season_tit_label", stringx.Format(Key("Rank_HallOfFame_Season", "Season {0}"), N0(entry._season)));
             Text(ranker, "season_label", entry._date);
         }
+    }
+
+    // The picture each hall-of-fame place last asked for: a recycled row keeps only its latest.
+    readonly Dictionary<UITexture, string> _rankerPictures = [];
+
+    /// <summary>A ranker's picture, fetched from the content server under the ranker's player link.</summary>
+    public static string RankerPictureAddress(string link) =>
+        link.Length == 0 ? "" : WebServerManager._UrlSFTP.TrimEnd('/') + "/" + link.TrimStart('/');
+
+    void ShowRankerPicture(UITexture? picture, string link)
+    {
+        if (picture == null)
+            return;
+        string address = RankerPictureAddress(link);
+        _rankerPictures[picture] = address;
+        // Until the picture is there the place shows its plain backdrop.
+        picture.Texture = TextureRef.None;
+        picture.GameObject.SetActiveX(false);
+        if (address.Length == 0)
+            return;
+        // Only an http or https picture is fetched; anything else comes back refused.
+        HttpAsyncManager.SendImageRequest(address, null, (image, _, _) =>
+        {
+            if (image == null || !EngineObject.Exists(picture) || !_rankerPictures.TryGetValue(picture, out string? wanted) || wanted != address)
+                return;
+            picture.Texture = MemoryTextures.Register("hall_of_fame/" + address, image);
+            picture.GameObject.SetActiveX(true);
+        });
     }
 
     void RequestBeforeRankList()

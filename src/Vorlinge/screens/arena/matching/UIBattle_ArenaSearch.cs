@@ -161,7 +161,10 @@ public partial class UIBattle_ArenaSearch : UIBase
             OnFlush_WaitTime(shown);
     }
 
-    // The container the page draws in now; the elapsed time lives in it.
+    // The container the page draws in now; the elapsed time lives in it. Every container has its own
+    // elapsed-time label, and the layout's first is the ranked one: a label looked up once on the
+    // whole layout (as the estimate, coming before the first refresh, would do) left a barrier, co-op
+    // or guild-war search counting in a hidden container, so each refresh takes the shown one.
     UIResources? CurrentContainer => Container(_isFriendly ? "Friendly" : ContainerOf(PvpMode));
 
     /// <summary>The elapsed time since the search began, rounded up to the whole second.</summary>
@@ -319,6 +322,8 @@ public partial class UIBattle_ArenaSearch : UIBase
         if (Matching is { } m)
         {
             m.Shutdown(false);
+            // The closed connection's queued close and disconnect are dropped: none is taken for a lost search.
+            m.RemoveOnDisconnect();
             ArenaMatchingManager.Destroy();
         }
         if (!_isGoodWillContest)
@@ -372,13 +377,14 @@ public partial class UIBattle_ArenaSearch : UIBase
     // Going to the background, or coming back, calls the search off (it would pair the player with
     // someone while he is away), except once a match is found, in a friendly search, and in a
     // contest room whose battle's start is already asked for. A search already closing asks again
-    // only when its cancel was refused; one still waiting for its answer sends nothing more, and a
-    // host who has called his match off has told the room already.
+    // only when its cancel was refused; one still waiting for its answer sends nothing more. A host
+    // whose match is already called off tells the room again, under the match's emptied code, which
+    // no member's match carries.
     void OnApplicationPause(bool paused)
     {
         _ = paused;
         if (_State is ARENA_SEARCH_STATE.FIND or ARENA_SEARCH_STATE.READY || _isFriendly
-            || (_isGoodWillContest && _call_competition_start) || (_State == ARENA_SEARCH_STATE.CLOSE && IsHostMatch))
+            || (_isGoodWillContest && _call_competition_start))
             return;
         OnClick_Detach();
     }
