@@ -80,7 +80,9 @@ public sealed partial class ContestRoomPageTests
         Assert.Equal(shown, Label(entry, "arena_mode_label"));
     }
     // A log row's share button shares that battle only: the room's own share popup answers the
-    // room's buttons, not a row's; while a match is being set up the row's share does nothing.
+    // room's buttons, not a row's; while a match is being set up the row's share does nothing. The
+    // row's buttons are the log's own ("log_share_btn", "log_replay_btn"), so no room button answers
+    // them; the replay button offers that battle's replay as a contest replay.
     [Fact]
     public void A_log_rows_share_opens_only_the_record_share_page_and_nothing_while_a_match_is_set_up()
     {
@@ -111,5 +113,18 @@ public sealed partial class ContestRoomPageTests
             // The room stays live beneath the share page: its members and chat keep coming in.
             Assert.True(page.Enabled);
         }
+
+        Assert.Equal(("log_replay_btn", "log_share_btn"), (entry.GetData<GameObject>("replay_btn")!.Name, entry.GetData<GameObject>("share_btn")!.Name));
+        // The share page closes once it has come up, and the room is on top again.
+        Settle();
+        UiManager.FindPage<Vorlinge.Screens.Records.UI_BattleRecord_Share>()?.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
+        _rig.Opened.Clear();
+        _rig.Tap(entry, "replay_btn");
+        _rig.Frames(5);
+        LobbyPageRequest replay = Assert.Single(_rig.Opened);
+        Assert.Equal("UI_ReplayOptionSelect", replay.Name);
+        Assert.Equal(3, replay.Args[0]);
+        Assert.Same(entry.GetData<GameObject>("replay_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData()![0], replay.Args[1]);
     }
 }

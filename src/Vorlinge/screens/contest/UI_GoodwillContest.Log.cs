@@ -145,13 +145,13 @@ public sealed partial class UI_GoodwillContest
         if (OnClick_Card(go, objs) || GetData<ArenaLogData>(objs, 0) is not { } entry) return;
         switch (go.Name)
         {
-            case "share_btn" or "log_share_btn":
+            case "log_share_btn":
                 entry._is_goodwill_contest = true;
                 if (Table?._match.HasMatch() == true) return;
                 // The room keeps running beneath the share page: its members and chat go on arriving.
                 Vorlinge.Screens.Lobby.LobbyPages.Open("UI_BattleRecord_Share", true, -1, entry);
                 break;
-            case "replay_btn" or "log_replay_btn":
+            case "log_replay_btn":
                 ContestUi.Open("UI_ReplayOptionSelect", false, 3, entry);
                 break;
         }
