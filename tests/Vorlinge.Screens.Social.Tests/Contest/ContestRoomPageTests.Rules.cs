@@ -79,6 +79,40 @@ public sealed partial class ContestRoomPageTests
         UIResources entry = Assert.Single(Rows(Part(page, "log_container"), "LogRow_"));
         Assert.Equal(shown, Label(entry, "arena_mode_label"));
     }
+    // Both decks of a room battle show their spell cards by the spell's picture: a card with a
+    // spell shows it, a slot past the deck's spells stays dark, and a tapped card opens that spell.
+    [Fact]
+    public void A_log_rows_decks_show_their_spells_pictures()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("log-spells");
+        UI_GoodwillContest page = CreateRoom(lobby, "SpellCup");
+        string code = page._gwcd!._code;
+        long now = _rig.ServerNow.ToUnixTimeSeconds();
+        string kept = new System.Text.Json.Nodes.JsonObject
+        {
+            ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(
+                Vorlinge.Server.Game.Battles.BattleDeckObject.Of(me, "Me", 30, 100, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1001, 1002], Spells = [500101] }),
+                Vorlinge.Server.Game.Battles.BattleDeckObject.Of(kit, "Kit", 30, 100, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1003, 1004] })),
+        }.ToJsonString();
+        _rig.Store($"""
+            INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('spell-1', {me}, {kit}, 1, 0, $f, {now});
+            INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('spell-1', {me}, 1, '{code}'), ('spell-1', {kit}, 0, '{code}');
+            """, ("$f", kept));
+        _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
+        Settle();
+        UIResources entry = Assert.Single(Rows(Part(page, "log_container"), "LogRow_"));
+
+        string icon = TableStore._BaseSkillTable!.Find(500101)!._icon;
+        Assert.True(AtlasLibrary.Get("UICommon")!.TryGetSprite(icon, out _));
+        UISprite Card(string side, int n) => Vorlinge.Tests.Screens.Arena.RankedRoad.Named(entry.Transform, $"{side}_SpellItem_{n}")!.GetComponent<UISprite>()!;
+        Assert.Equal((icon, "white", "white"), (Card("Army", 1).SpriteName, Card("Army", 2).SpriteName, Card("Enemy", 1).SpriteName));
+
+        _rig.Tap(Card("Army", 1).GameObject);
+        _rig.Frames(5);
+        Assert.IsType<Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup>(UiManager.GetCurrentPage());
+        Assert.Equal(500101, page._UserSkillData._ID);
+    }
+
     // A log row's share button shares that battle only: the room's own share popup answers the
     // room's buttons, not a row's; while a match is being set up the row's share does nothing. The
     // row's buttons are the log's own ("log_share_btn", "log_replay_btn"), so no room button answers
