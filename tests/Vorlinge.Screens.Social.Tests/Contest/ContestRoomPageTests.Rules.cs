@@ -79,28 +79,34 @@ public sealed partial class ContestRoomPageTests
         UIResources entry = Assert.Single(Rows(Part(page, "log_container"), "LogRow_"));
         Assert.Equal(shown, Label(entry, "arena_mode_label"));
     }
+    // A room the player hosts with one battle just won against Kit, its kept file made from the two
+    // accounts (the player's, Kit's), shown on the room's log tab; the room page and the battle's row.
+    (UI_GoodwillContest Page, UIResources Entry) OneLoggedBattle(string tag, Func<long, long, string> file)
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("log-" + tag);
+        UI_GoodwillContest page = CreateRoom(lobby, tag + "Cup");
+        string code = page._gwcd!._code;
+        long now = _rig.ServerNow.ToUnixTimeSeconds();
+        _rig.Store($"""
+            INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{tag}-1', {me}, {kit}, 1, 0, $f, {now});
+            INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('{tag}-1', {me}, 1, '{code}'), ('{tag}-1', {kit}, 0, '{code}');
+            """, ("$f", file(me, kit)));
+        _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
+        Settle();
+        return (page, Assert.Single(Rows(Part(page, "log_container"), "LogRow_")));
+    }
+
     // Both decks of a room battle show their spell cards by the spell's picture: a card with a
     // spell shows it, a slot past the deck's spells stays dark, and a tapped card opens that spell.
     [Fact]
     public void A_log_rows_decks_show_their_spells_pictures()
     {
-        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("log-spells");
-        UI_GoodwillContest page = CreateRoom(lobby, "SpellCup");
-        string code = page._gwcd!._code;
-        long now = _rig.ServerNow.ToUnixTimeSeconds();
-        string kept = new System.Text.Json.Nodes.JsonObject
+        (UI_GoodwillContest page, UIResources entry) = OneLoggedBattle("spells", (me, kit) => new System.Text.Json.Nodes.JsonObject
         {
             ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(
                 Vorlinge.Server.Game.Battles.BattleDeckObject.Of(me, "Me", 30, 100, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1001, 1002], Spells = [500101] }),
                 Vorlinge.Server.Game.Battles.BattleDeckObject.Of(kit, "Kit", 30, 100, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1003, 1004] })),
-        }.ToJsonString();
-        _rig.Store($"""
-            INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('spell-1', {me}, {kit}, 1, 0, $f, {now});
-            INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('spell-1', {me}, 1, '{code}'), ('spell-1', {kit}, 0, '{code}');
-            """, ("$f", kept));
-        _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
-        Settle();
-        UIResources entry = Assert.Single(Rows(Part(page, "log_container"), "LogRow_"));
+        }.ToJsonString());
 
         string icon = TableStore._BaseSkillTable!.Find(500101)!._icon;
         Assert.True(AtlasLibrary.Get("UICommon")!.TryGetSprite(icon, out _));
@@ -120,17 +126,7 @@ public sealed partial class ContestRoomPageTests
     [Fact]
     public void A_log_rows_share_opens_only_the_record_share_page_and_nothing_while_a_match_is_set_up()
     {
-        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("log-share");
-        UI_GoodwillContest page = CreateRoom(lobby, "ShareCup");
-        string code = page._gwcd!._code;
-        long now = _rig.ServerNow.ToUnixTimeSeconds();
-        _rig.Store($"""
-            INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('share-1', {me}, {kit}, 1, 0, '', {now});
-            INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('share-1', {me}, 1, '{code}'), ('share-1', {kit}, 0, '{code}');
-            """);
-        _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
-        Settle();
-        UIResources entry = Assert.Single(Rows(Part(page, "log_container"), "LogRow_"));
+        (UI_GoodwillContest page, UIResources entry) = OneLoggedBattle("share", (_, _) => "");
         GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
 
         foreach (bool matching in new[] { true, false })
