@@ -79,22 +79,54 @@ public sealed partial class ContestRoomPageTests
         UIResources entry = Assert.Single(Rows(Part(page, "log_container"), "LogRow_"));
         Assert.Equal(shown, Label(entry, "arena_mode_label"));
     }
-    // A log row's share button shares that battle only: the room's own share popup answers the
-    // room's buttons, not a row's; while a match is being set up the row's share does nothing.
-    [Fact]
-    public void A_log_rows_share_opens_only_the_record_share_page_and_nothing_while_a_match_is_set_up()
+    // A room the player hosts with one battle just won against Kit, its kept file made from the two
+    // accounts (the player's, Kit's), shown on the room's log tab; the room page and the battle's row.
+    (UI_GoodwillContest Page, UIResources Entry) OneLoggedBattle(string tag, Func<long, long, string> file)
     {
-        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("log-share");
-        UI_GoodwillContest page = CreateRoom(lobby, "ShareCup");
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("log-" + tag);
+        UI_GoodwillContest page = CreateRoom(lobby, tag + "Cup");
         string code = page._gwcd!._code;
         long now = _rig.ServerNow.ToUnixTimeSeconds();
         _rig.Store($"""
-            INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('share-1', {me}, {kit}, 1, 0, '', {now});
-            INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('share-1', {me}, 1, '{code}'), ('share-1', {kit}, 0, '{code}');
-            """);
+            INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{tag}-1', {me}, {kit}, 1, 0, $f, {now});
+            INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('{tag}-1', {me}, 1, '{code}'), ('{tag}-1', {kit}, 0, '{code}');
+            """, ("$f", file(me, kit)));
         _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
         Settle();
-        UIResources entry = Assert.Single(Rows(Part(page, "log_container"), "LogRow_"));
+        return (page, Assert.Single(Rows(Part(page, "log_container"), "LogRow_")));
+    }
+
+    // Both decks of a room battle show their spell cards by the spell's picture: a card with a
+    // spell shows it, a slot past the deck's spells stays dark, and a tapped card opens that spell.
+    [Fact]
+    public void A_log_rows_decks_show_their_spells_pictures()
+    {
+        (UI_GoodwillContest page, UIResources entry) = OneLoggedBattle("spells", (me, kit) => new System.Text.Json.Nodes.JsonObject
+        {
+            ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(
+                Vorlinge.Server.Game.Battles.BattleDeckObject.Of(me, "Me", 30, 100, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1001, 1002], Spells = [500101] }),
+                Vorlinge.Server.Game.Battles.BattleDeckObject.Of(kit, "Kit", 30, 100, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1003, 1004] })),
+        }.ToJsonString());
+
+        string icon = TableStore._BaseSkillTable!.Find(500101)!._icon;
+        Assert.True(AtlasLibrary.Get("UICommon")!.TryGetSprite(icon, out _));
+        UISprite Card(string side, int n) => Vorlinge.Tests.Screens.Arena.RankedRoad.Named(entry.Transform, $"{side}_SpellItem_{n}")!.GetComponent<UISprite>()!;
+        Assert.Equal((icon, "white", "white"), (Card("Army", 1).SpriteName, Card("Army", 2).SpriteName, Card("Enemy", 1).SpriteName));
+
+        _rig.Tap(Card("Army", 1).GameObject);
+        _rig.Frames(5);
+        Assert.IsType<Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup>(UiManager.GetCurrentPage());
+        Assert.Equal(500101, page._UserSkillData._ID);
+    }
+
+    // A log row's share button shares that battle only: the room's own share popup answers the
+    // room's buttons, not a row's; while a match is being set up the row's share does nothing. The
+    // row's buttons are the log's own ("log_share_btn", "log_replay_btn"), so no room button answers
+    // them; the replay button offers that battle's replay as a contest replay.
+    [Fact]
+    public void A_log_rows_share_opens_only_the_record_share_page_and_nothing_while_a_match_is_set_up()
+    {
+        (UI_GoodwillContest page, UIResources entry) = OneLoggedBattle("share", (_, _) => "");
         GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
 
         foreach (bool matching in new[] { true, false })
@@ -111,5 +143,18 @@ public sealed partial class ContestRoomPageTests
             // The room stays live beneath the share page: its members and chat keep coming in.
             Assert.True(page.Enabled);
         }
+
+        Assert.Equal(("log_replay_btn", "log_share_btn"), (entry.GetData<GameObject>("replay_btn")!.Name, entry.GetData<GameObject>("share_btn")!.Name));
+        // The share page closes once it has come up, and the room is on top again.
+        Settle();
+        UiManager.FindPage<Vorlinge.Screens.Records.UI_BattleRecord_Share>()?.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
+        _rig.Opened.Clear();
+        _rig.Tap(entry, "replay_btn");
+        _rig.Frames(5);
+        LobbyPageRequest replay = Assert.Single(_rig.Opened);
+        Assert.Equal("UI_ReplayOptionSelect", replay.Name);
+        Assert.Equal(3, replay.Args[0]);
+        Assert.Same(entry.GetData<GameObject>("replay_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData()![0], replay.Args[1]);
     }
 }

@@ -218,7 +218,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Equal(("bg_log_win", "bg_log_lose"), (entry.GetData<UISprite>("result_1")!.SpriteName, entry.GetData<UISprite>("result_2")!.SpriteName));
         // The replay and share buttons stand in the row's "on_active" list, the no-replay note in its "off_active" one: one list shows.
         List<GameObject> on = entry.GetList<GameObject>("on_active")!, off = entry.GetList<GameObject>("off_active")!;
-        Assert.Equal(["replay_btn", "share_btn"], on.Select(o => o.Name));
+        Assert.Equal(["log_replay_btn", "log_share_btn"], on.Select(o => o.Name));
         Assert.All(on, o => Assert.NotEqual(o.ActiveSelf, Assert.Single(off).ActiveSelf));
         // This battle is far older than a week: its row says the replay is gone instead of offering it.
         UILabel gone = entry.GetData<UILabel>("inactive_label")!;

@@ -831,6 +831,26 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal("", countdown.Text);
     }
 
+    // The season's result page opening over the page does not end its attach: the day's notices of
+    // a war the server already reports on its ready day are still recorded and the day's banner
+    // still starts.
+    [Fact]
+    public void The_last_seasons_result_opening_still_records_the_days_notices()
+    {
+        UI_GuildBattle page = Waiting();
+        UserGuildWarTable wars = page._UserGuildWarTable!;
+        UserGuildWarData war = page._UserGuildWarData!;
+        (wars._UserGuildWarLogTable!._DataList ??= []).Add(new UserGuildWarLogData { _ID = wars._SeasonId - 1 });
+        war._UserGuildWarBaseInfoData ??= new UserGuildBaseInfoData();
+        war._UserGuildWarBaseInfoData._IsRequest = true;
+        war._UserGuildWarInfoData!._GuildWarProgress = GUILD_WAR_STATE.READY;
+        Assert.False(war._ReadyDayAni);
+        page.OnPageAttach();
+        _rig.Frames(5);
+        Assert.NotNull(UiManager.FindPage<UI_GuildBattle_FinalResult>());
+        Assert.True(war._ReadyDayAni);
+    }
+
     // A second way in while the page is open (a lobby notice, a tap that was still on its way) goes
     // through the guild's and the war's requests and leaves the one page: no copy opens over it.
     [Fact]

@@ -91,17 +91,30 @@ public sealed partial class UI_GoodwillContest
     static void Deck(UIResources row, string side, UserDeckData? deck, bool isEnemy, ARENA_MODE mode)
     {
         Vorlinge.Screens.Records.UI_BattleRecord.SetDeckInfo(row.GetData<GameObject>(side + "_info")?.GetComponent<UIResources>(), null, deck, isEnemy, false, false, mode);
-        // A spell slot past the deck's spells is drawn dark.
         UIResources? cards = row.GetData<GameObject>(side + "_deck")?.GetComponent<UIResources>();
         Vorlinge.Screens.Tv.UI_TV.SetDeckCards(cards, deck);
         List<UserSkillData?> deckSpells = deck?._BattleDeckTable?._UserSkillList ?? [];
         List<GameObject> slots = cards?.GetList<GameObject>("SpellList") ?? [];
         for (int i = 0; i < slots.Count; i++)
-        {
-            UserSkillData? spell = i < deckSpells.Count ? deckSpells[i] : null;
             if (slots[i].GetComponent<UISprite>() is { } sprite)
-                sprite.Color = spell != null ? new Color(0.55f, 0.42f, 0.85f, 1f) : new Color(0.12f, 0.15f, 0.22f, 1f);
+                SpellCard(sprite, i < deckSpells.Count ? deckSpells[i] : null);
+    }
+
+    // A spell card of a log row shows the spell's picture; a spell without one is a plain violet
+    // card, and a slot past the deck's spells is drawn dark.
+    static void SpellCard(UISprite sprite, UserSkillData? spell)
+    {
+        UIAtlas? common = AtlasLibrary.Get("UICommon");
+        string icon = spell?._BaseSkillData?._icon ?? "";
+        sprite.Atlas = common;
+        if (spell != null && icon.Length > 0 && common != null && common.TryGetSprite(icon, out _))
+        {
+            sprite.SpriteName = icon;
+            sprite.Color = Color.White;
+            return;
         }
+        sprite.SpriteName = "white";
+        sprite.Color = spell != null ? new Color(0.55f, 0.42f, 0.85f, 1f) : new Color(0.12f, 0.15f, 0.22f, 1f);
     }
 
     // The scratch cards the information popups show, so a deck's own rows are never changed.
@@ -145,13 +158,13 @@ public sealed partial class UI_GoodwillContest
         if (OnClick_Card(go, objs) || GetData<ArenaLogData>(objs, 0) is not { } entry) return;
         switch (go.Name)
         {
-            case "share_btn" or "log_share_btn":
+            case "log_share_btn":
                 entry._is_goodwill_contest = true;
                 if (Table?._match.HasMatch() == true) return;
                 // The room keeps running beneath the share page: its members and chat go on arriving.
                 Vorlinge.Screens.Lobby.LobbyPages.Open("UI_BattleRecord_Share", true, -1, entry);
                 break;
-            case "replay_btn" or "log_replay_btn":
+            case "log_replay_btn":
                 ContestUi.Open("UI_ReplayOptionSelect", false, 3, entry);
                 break;
         }

@@ -523,8 +523,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
                 ChatManager.Request_UpdateGoodWillContestState(_gwcd, (int)GWC_USER_STATE.READY, "", "", 0);
                 ContestUi.Open("UI_GoodwillContest_Invitation", false, _gwcd);
                 break;
-            // A log row's share button shares its battle (below), not the room.
-            case "menu_share_btn" or "share_btn" when GetData<ArenaLogData>(objs, 0) == null:
+            case "menu_share_btn" or "share_btn":
                 if (go.Name == "menu_share_btn") _host_menu?.SetActiveX(false);
                 ContestUi.Open("UI_GoodwillContest_Popup", false, "SHARE", _gwcd);
                 break;

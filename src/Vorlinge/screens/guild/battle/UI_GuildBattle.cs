@@ -341,11 +341,11 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         BeginRepeat(0.1f);
         OnUpdate_TimeState();
         OnFlush();
+        // The season's result opens over the page; the day's notices below are still the page's to record.
         if (_UserGuildWarTable.IsLastSeasonIdGetReward() is { } last && _TimeState is GUILD_WAR_TIME_STATE.APPLY_TIME or GUILD_WAR_TIME_STATE.MATCHING_TIME)
         {
             SetHidePopup();
             Attach(typeof(UI_GuildBattle_FinalResult), false, last);
-            return;
         }
         DayNotices(war);
     }
