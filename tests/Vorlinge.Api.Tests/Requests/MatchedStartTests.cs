@@ -192,7 +192,8 @@ public sealed class MatchedStartTests : IDisposable
         Assert.True(Await(rig, HttpManager.Request_FriendlyStart));
 
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        Assert.Equal((me, human ? friend : 0), (ready._atk_table!._account_id, ready._def_table!._account_id));
+        // The computer comes under a generated account, one no player can have.
+        Assert.Equal((me, true), (ready._atk_table!._account_id, human ? ready._def_table!._account_id == friend : ready._def_table!._account_id < 0));
         Assert.Equal(ARENA_READY_STATE.COMPLETE, ready._def_state);
         Assert.Equal(expected == HandOver.TutorialPage ? [false] : [], tutorialStarts);
         Assert.Equal(expected == HandOver.Relay ? [relay] : [], _loads.Select(l => l.Split(' ')[0]));

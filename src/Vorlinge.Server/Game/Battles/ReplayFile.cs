@@ -11,6 +11,11 @@ public static class ReplayFile
 {
     public static JsonObject Build(RelayBattleEnd end, JsonObject deck0, JsonObject deck1)
     {
+        // The relay knows the computer as account 0; the file names it as its deck does, so a viewer
+        // who watches from the computer's side finds that side by the account the log gave it.
+        long[] generated = [ComputerOpponent.AccountOf(deck0), ComputerOpponent.AccountOf(deck1)];
+        long Shown(long account, int seat) => account == 0 && seat is 0 or 1 && generated[seat] != 0 ? generated[seat] : account;
+        long ShownAccount(long account) => account == 0 ? Shown(0, end.Accounts.ToList().IndexOf(0)) : account;
         var skills = new JsonArray();
         foreach (RelayBattleEnd.Use use in end.Uses)
         {
@@ -36,16 +41,16 @@ public static class ReplayFile
         }
         var emotions = new JsonArray();
         foreach (RelayBattleEnd.Emotion e in end.Emotions)
-            emotions.Add(new JsonObject { ["frame"] = e.Frame, ["account_id"] = e.Account, ["slot_index"] = e.Slot });
+            emotions.Add(new JsonObject { ["frame"] = e.Frame, ["account_id"] = ShownAccount(e.Account), ["slot_index"] = e.Slot });
         var replay = new JsonObject
         {
             ["match_id"] = end.MatchId,
             ["random_seed"] = end.Seed,
-            ["user_info"] = new JsonArray([.. end.Accounts.Select(a => (JsonNode)a)]),
+            ["user_info"] = new JsonArray([.. end.Accounts.Select((a, seat) => (JsonNode)Shown(a, seat))]),
             ["emotions_on_off"] = new JsonArray([.. end.EmotionSwitches.Select(o => (JsonNode)new JsonObject
             {
                 ["now_frame"] = o.Frame,
-                ["account_id"] = o.Account,
+                ["account_id"] = ShownAccount(o.Account),
                 ["on_off"] = o.OnOff,
             })]),
             ["emotions"] = emotions,

@@ -80,8 +80,14 @@ public sealed class ArenaCommands : GameCommandFamily
         JsonObject ownDeck = BattleDeckObject.Of(context, player, name, level, trophy, own);
         // The deck as the battle began is kept with it: the replay shows the deck fought with.
         var relay = new JsonObject { ["address"] = match.RelayAddress, ["battle_mode"] = battleMode, ["deck"] = ownDeck.DeepClone() };
-        (string otherName, int otherLevel, int otherTrophy) = opponent == 0 ? ("", level, 0) : BattleCommands.Header(context, opponent);
-        JsonObject otherDeck = BattleDeckObject.Of(context, opponent, otherName, otherLevel, otherTrophy, other);
+        JsonObject otherDeck;
+        if (opponent == 0)
+            otherDeck = ComputerOpponent.Deck(context, matchId, level, 0, other);
+        else
+        {
+            (string otherName, int otherLevel, int otherTrophy) = BattleCommands.Header(context, opponent);
+            otherDeck = BattleDeckObject.Of(context, opponent, otherName, otherLevel, otherTrophy, other);
+        }
         // The computer's side has no start of its own: its deck is kept with the player's, so the replay has it.
         if (opponent == 0)
             relay["opponent_deck"] = otherDeck.DeepClone();

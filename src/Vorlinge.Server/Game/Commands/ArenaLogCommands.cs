@@ -148,6 +148,13 @@ public sealed class ArenaLogCommands : GameCommandFamily
     {
         long target = blue ? row.Blue : row.Red, opponent = blue ? row.Red : row.Blue;
         JsonObject own = LoginCommands.UserObject(context, target), other = LoginCommands.UserObject(context, opponent);
+        // The computer is listed under the generated account its kept deck names, with no name: the
+        // client names it from that account, as it did in the battle.
+        if (opponent == 0 && ComputerAccount(row.File) is long generated and not 0)
+        {
+            opponent = generated;
+            other["name"] = "";
+        }
         var entry = new JsonObject
         {
             ["match_id"] = row.Match,
@@ -171,6 +178,19 @@ public sealed class ArenaLogCommands : GameCommandFamily
             entry["opponent_deck_record"] = theirs;
         }
         return entry;
+    }
+
+    static long ComputerAccount(string? file)
+    {
+        try
+        {
+            return string.IsNullOrEmpty(file) || JsonNode.Parse(file)?["arena_decks"] is not JsonArray decks ? 0
+                : decks.Select(ComputerOpponent.AccountOf).FirstOrDefault(id => id != 0);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return 0;
+        }
     }
 
     /// <summary>

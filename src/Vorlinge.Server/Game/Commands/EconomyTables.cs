@@ -113,6 +113,9 @@ public sealed class EconomyTables
     /// <summary>A fixed opponent of the scripted tutorial battles: its monsters in slot order, their level and its spells.</summary>
     public sealed record FixedDummy(long Id, IReadOnlyList<long> Monsters, int Level, IReadOnlyList<int> Spells);
 
+    /// <summary>An identity the server gives a computer opponent: its account id (below 0, never a player's) and its country.</summary>
+    public sealed record DummyName(long Id, string Country);
+
     /// <summary>A summoner icon and the action count that unlocks it (none: owned from the start).</summary>
     public sealed record Icon(long Id, string Action, int Target);
 
@@ -364,6 +367,9 @@ public sealed class EconomyTables
     };
 
     public IReadOnlyDictionary<long, FixedDummy> FixedDummies { get; init; } = new Dictionary<long, FixedDummy>();
+
+    /// <summary>The computer opponents' identities in id order.</summary>
+    public IReadOnlyList<DummyName> DummyNames { get; init; } = [];
     /// <summary>A reward of the box event: its number, box (0: the box every box past the last repeats), whether it is a key, and its weight.</summary>
     public sealed record BoxReward(long Number, int Box, bool Key, ITEM_TYPE Type, long Value, int Count, int Weight);
 
@@ -540,6 +546,9 @@ public sealed class EconomyTables
                     [.. Enumerable.Range(1, 8).Select(n => Long(g.First(), $"_monster_{n}_ID") ?? 0).Where(id => id > 0)],
                     (int)Math.Max(1, Long(g.First(), "_monster_1_level") ?? 1),
                     [.. Enumerable.Range(1, 3).Select(n => (int)(Long(g.First(), $"_skill_{n}_ID") ?? 0)).Where(id => id > 0)])),
+            // Player ids count up from 1: a row at 0 or above could name a real player, so only ids below 0 are given out.
+            DummyNames = [.. Rows("DummyNameTable", "DummyNameData").Where(r => Long(r, "_ID") < 0).DistinctBy(r => Long(r, "_ID"))
+                .Select(r => new DummyName(Long(r, "_ID")!.Value, r.GetValueOrDefault("_country_code") ?? "")).OrderBy(d => d.Id)],
             Icons = [.. Rows("PlayerSummonerTable", "PlayerSummonerData").Where(r => Long(r, "_ID") > 0).Select(r => new Icon(Long(r, "_ID")!.Value,
                 r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_targetCount") ?? 0)))],
             PassiveLevels = [.. Rows("PossessiveEffectPassiveTable", "PossessiveEffectPassiveData").Select(r => new PassiveLevel(Long(r, "_passiveConfigID") ?? 0,

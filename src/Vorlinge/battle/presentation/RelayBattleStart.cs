@@ -49,7 +49,8 @@ public static class RelayBattleStart
     public static BattleManager BeginReplay()
     {
         UserArenaReplayTable record = BattleManager._ArenaReplayRecord!;
-        bool computer = PlayerSession._def_table is UserDeckData { _account_id: 0 } && BattleManager._PVP_Mode != BattleManager.PVP_MODE_COOP;
+        // The computer has no player account: 0, or the generated one (below 0) it was shown under.
+        bool computer = PlayerSession._def_table is UserDeckData { _account_id: <= 0 } && BattleManager._PVP_Mode != BattleManager.PVP_MODE_COOP;
         BattleManager bm = Build(GAME_MODE.ARENA_REPLAY, unchecked((ulong)record._random_seed), (int)record._teamNum, computer, keepComputerSide: true);
         UserDebug.Log($"replay: {record._match_id} built on its seed, team {record._teamNum}");
         return bm;
