@@ -294,6 +294,23 @@ public sealed class ArenaMenuTests : IDisposable
         if (down != "") Assert.Equal(down, Text(tile, "down_label"));
     }
 
+    // The server boosts a few monsters each week for the normal arena: the normal tile shows the
+    // lowest-numbered of them, marked as boosted, with the time the boost has left.
+    [Fact]
+    public void The_normal_tile_shows_the_weeks_first_boosted_monster_with_the_time_its_boost_has_left()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        List<UserBoostingMonsterData> boosts = PlayerSession._UserTable!._UserBoostingMonsterTable!._DataList!;
+        Assert.NotEmpty(boosts);
+        UIResources tile = menu._NormalRes!;
+        Assert.True(Shown(tile, "lv_boost_info"));
+        Assert.Equal(boosts.Min(b => b._ID), menu._UserBoostingMonsterData!._ID);
+        UIResources boost = tile.GetData<GameObject>("lv_boost_info")!.GetComponent<UIResources>()!;
+        Assert.Equal(StringTable.GetText(12483), Text(boost, "info1_label"));
+        Assert.True(Shown(tile, "time_label"));
+        Assert.Matches(@"^(\d+d( \d+h)?|\d+h( \d\dm)?|\d+m( \d\ds)?|\d+s) left$", Text(tile, "time_label"));
+    }
+
     [Fact]
     public void While_the_first_arena_guide_is_unplayed_normal_and_exploration_show_their_lock_and_refuse_entry()
     {

@@ -75,7 +75,9 @@ public sealed class DeckSelectInfoTests : IDisposable
         _rig.Lobby("deck-friendly-tip-" + (int)mode);
         UIBattle_ArenaDeckSelect deck = Open(mode);
         UIResources root = Res(deck._object)!;
-        UIResources target = Res(root.GetData<GameObject>("ArenaDeckSelect")) is { } plain && plain.GameObject.ActiveSelf ? plain : root;
+        // The deck panel on show: the plain one, or the boosted one while the mode's level boosts run.
+        UIResources target = new[] { "ArenaDeckSelect", "ArenaLvBoost_DeckSelect" }
+            .Select(name => Res(root.GetData<GameObject>(name))).FirstOrDefault(panel => panel is { GameObject.ActiveSelf: true }) ?? root;
         GameObject? tip = target.GetData<GameObject>("ToolTip_Friendly_Battle");
         if (tip == null)
         {
