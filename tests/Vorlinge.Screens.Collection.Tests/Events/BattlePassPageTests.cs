@@ -241,7 +241,7 @@ public sealed class BattlePassPageTests : IDisposable
     }
 
     // The pass offer carries the shop's cancellation note of a cancellable store product: in Korean
-    // the cancellable wording, in Japanese the store's own, in English none.
+    // the cancellable wording, in Japanese the store's own, in English none, not even its button.
     [Theory]
     [InlineData(LANGUAGE_TYPE.English, 0, 0)]
     [InlineData(LANGUAGE_TYPE.Korean, 11921, 790022)]
@@ -258,6 +258,7 @@ public sealed class BattlePassPageTests : IDisposable
             _on.Lobby.UI.Run(0.5f);
             UIResources res = ((UI_BattlePassPackage)UiManager.GetCurrentPage()!).Resources!;
             Assert.Equal(note != 0, res.GetData<GameObject>("cancel")!.ActiveSelf);
+            Assert.Equal(note != 0, res.GetData<GameObject>("cancel_info_btn")!.ActiveSelf);
             if (note != 0)
                 Assert.Equal((StringTable.GetText(note), StringTable.GetText(caption)), (Label(res, "cancel_info_label"), Label(res, "cancel_info_btn_label")));
         }
