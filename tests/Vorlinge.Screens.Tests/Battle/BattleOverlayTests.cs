@@ -336,14 +336,6 @@ public sealed class BattleOverlayTests
             Assert.True(stage.Page._summoner_enemy_Sprite_NPC!.GameObject.ActiveSelf);
             Assert.False(stage.Page._summoner_enemy_rank_icon!.ActiveSelf);
         }
-        // A ranked match the computer took: its deck names no player, and the name line says whom
-        // the matching screen announced instead of standing empty.
-        using (var computer = new BattlePageRig(GAME_MODE.ARENA, defender: d => new UserDeckData { _BattleDeckTable = d._BattleDeckTable, _EventList = d._EventList }))
-        {
-            computer.StartAndWaitForMana();
-            Assert.True(computer.Page._enemyInfoOBJ!.ActiveSelf);
-            Assert.Equal($"[FFFFFF]{UserDeckData.ComputerName}[-]", computer.Page._enemyInfo_UserName!.Text);
-        }
         using var arena = new BattlePageRig(GAME_MODE.PRACTICE, defender: d => new UserDeckData
         {
             _user_name = "Rival", _trophy = 1520, _before_season_trophy = 4500, _before_season_rank = 1,

@@ -75,15 +75,11 @@ public partial class UIPage_Battle
             collider.Enabled = on;
     }
 
-    /// <summary>
-    /// A player's name as everywhere else: inside the title (and its colour) of the player's last
-    /// season. The computer's deck carries no name of its own and goes by the computer's, as on the
-    /// matching screen that announced it.
-    /// </summary>
+    /// <summary>A player's name as everywhere else: inside the title (and its colour) of the player's last season.</summary>
     static void DrawDeckName(UILabel? label, UserDeckData deck)
     {
         if (label != null)
-            UI_LobbyMap.DrawNameWithTitle(label, deck._ShownName, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
+            UI_LobbyMap.DrawNameWithTitle(label, deck._user_name, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
     }
 
     void WriteNameLine(UserDeckData deck)
