@@ -119,7 +119,9 @@ public sealed class EventNoticeTests : IDisposable
         UIResources res = toast.GameObject.GetComponent<UIResources>()!;
         UISprite gauge = res.GetData<UISprite>("gauge")!;
         var between = new List<float>();
-        while (toast.isCounting)
+        // Bounded, so a toast taken down mid-count (which stops counting without ending its count)
+        // fails here instead of spinning the loop forever.
+        for (int frame = 0; frame < 3600 && toast.isCounting; frame++)
         {
             _on.Lobby.UI.Frame();
             float count = gauge.FillAmount * toast._nCurrentTarget;
@@ -127,6 +129,7 @@ public sealed class EventNoticeTests : IDisposable
                 between.Add(gauge.FillAmount);
             Assert.Matches(@"^\d/3$", res.GetData<UILabel>("percent_label")!.Text);
         }
+        Assert.False(toast.isCounting, "the count never ended");
         Assert.NotEmpty(between);
     }
 
