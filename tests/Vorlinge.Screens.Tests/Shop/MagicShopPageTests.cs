@@ -337,20 +337,19 @@ public sealed class MagicShopPageTests : IDisposable
     [Fact]
     public void A_card_the_player_does_not_own_is_drawn_from_the_pages_own_row_with_none_held()
     {
-        const int spell = SoldSpell;
         UI_MagicShop page = OpenOwningSpell("magic-not-owned", 3);
         List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
         UserShopItemData monsterSlot = slots.First(i => i._rewardList[0]._type == ITEM_TYPE.MONSTER);
-        UserShopItemData spellSlot = slots.Single(i => i._rewardList[0] is { _type: ITEM_TYPE.SKILLATK, _value: spell });
+        UserShopItemData spellSlot = slots.Single(i => i._rewardList[0] is { _type: ITEM_TYPE.SKILLATK, _value: SoldSpell });
         long monster = monsterSlot._rewardList[0]._value;
         PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => m._ID == monster);
-        PlayerSession._UserTable._UserSkillTable!._DataList!.RemoveAll(s => s?._ID == spell);
+        PlayerSession._UserTable._UserSkillTable!._DataList!.RemoveAll(s => s?._ID == SoldSpell);
         page.OnFlush();
         _rig.Frames(4);
 
         Assert.Equal((monster, 1, 0, 0L), (page._UserMonsterCopy._ID, page._UserMonsterCopy._enchantLV, page._UserMonsterCopy._cardCount, page._UserMonsterCopy._SkinID));
-        Assert.Equal((spell, Math.Max(1, TableStore._BaseSkillTable!.Find(spell)!._initLevel), 0), (page._UserSkillCopy._ID, page._UserSkillCopy._Level, page._UserSkillCopy._cardCount));
-        int spellNeed = page._UserSkillCopy._MonsterAtkDefUpgradeData?._consumeCount ?? 999999;
+        Assert.Equal((SoldSpell, Math.Max(1, TableStore._BaseSkillTable!.Find(SoldSpell)!._initLevel), 0), (page._UserSkillCopy._ID, page._UserSkillCopy._Level, page._UserSkillCopy._cardCount));
+        int spellNeed = page._UserSkillCopy._MonsterAtkDefUpgradeData!._consumeCount;
         foreach ((UserShopItemData slot, int need) in ((UserShopItemData, int)[])[(monsterSlot, 1), (spellSlot, spellNeed)])
         {
             UIResources cell = CellOf(page, slot);
