@@ -193,7 +193,10 @@ public sealed class MatchedStartTests : IDisposable
 
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         // The computer comes under a generated account, one no player can have.
-        Assert.Equal((me, true), (ready._atk_table!._account_id, human ? ready._def_table!._account_id == friend : ready._def_table!._account_id < 0));
+        Assert.Equal(me, ready._atk_table!._account_id);
+        long opponent = ready._def_table!._account_id;
+        if (human) Assert.Equal(friend, opponent);
+        else Assert.True(opponent < 0, $"the computer came as account {opponent}");
         Assert.Equal(ARENA_READY_STATE.COMPLETE, ready._def_state);
         Assert.Equal(expected == HandOver.TutorialPage ? [false] : [], tutorialStarts);
         Assert.Equal(expected == HandOver.Relay ? [relay] : [], _loads.Select(l => l.Split(' ')[0]));
