@@ -252,7 +252,6 @@ public static partial class AtlasBuilder
         return cv;
     }
 
-    /// <summary>A rounded panel with a vertical gradient and an edge line.</summary>
     private static Canvas CardPair(int size)
     {
         var canvas = new Canvas(size, size);
@@ -262,6 +261,7 @@ public static partial class AtlasBuilder
         return canvas;
     }
 
+    /// <summary>A rounded panel with a vertical gradient and an edge line.</summary>
     private static Canvas Frame(int w, int h, float radius, Rgba top, Rgba bottom, Rgba edge, float edgeWidth)
     {
         var cv = new Canvas(w, h);

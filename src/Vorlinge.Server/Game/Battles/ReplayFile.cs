@@ -14,8 +14,9 @@ public static class ReplayFile
         // The relay knows the computer as account 0; the file names it as its deck does, so a viewer
         // who watches from the computer's side finds that side by the account the log gave it.
         long[] generated = [ComputerOpponent.AccountOf(deck0), ComputerOpponent.AccountOf(deck1)];
+        int computerSeat = end.Accounts.ToList().IndexOf(0);
         long Shown(long account, int seat) => account == 0 && seat is 0 or 1 && generated[seat] != 0 ? generated[seat] : account;
-        long ShownAccount(long account) => account == 0 ? Shown(0, end.Accounts.ToList().IndexOf(0)) : account;
+        long ShownAccount(long account) => account == 0 ? Shown(0, computerSeat) : account;
         var skills = new JsonArray();
         foreach (RelayBattleEnd.Use use in end.Uses)
         {

@@ -148,9 +148,10 @@ public sealed class ArenaLogCommands : GameCommandFamily
     {
         long target = blue ? row.Blue : row.Red, opponent = blue ? row.Red : row.Blue;
         JsonObject own = LoginCommands.UserObject(context, target), other = LoginCommands.UserObject(context, opponent);
+        JsonArray? decks = FileDecks(row.File);
         // The computer is listed under the generated account its kept deck names, with no name: the
         // client names it from that account, as it did in the battle.
-        if (opponent == 0 && ComputerAccount(row.File) is long generated and not 0)
+        if (opponent == 0 && decks?.Select(ComputerOpponent.AccountOf).FirstOrDefault(id => id != 0) is long generated and not 0)
         {
             opponent = generated;
             other["name"] = "";
@@ -172,7 +173,7 @@ public sealed class ArenaLogCommands : GameCommandFamily
             ["created_at"] = row.Created,
         };
         // The rows show both decks as the battle began, so the list carries them from the kept file.
-        if (KeptDecks(row.File, target, blue) is ({ } mine, { } theirs))
+        if (KeptDecks(decks, target, blue) is ({ } mine, { } theirs))
         {
             entry["my_deck_record"] = mine;
             entry["opponent_deck_record"] = theirs;
@@ -180,35 +181,29 @@ public sealed class ArenaLogCommands : GameCommandFamily
         return entry;
     }
 
-    static long ComputerAccount(string? file)
-    {
-        try
-        {
-            return string.IsNullOrEmpty(file) || JsonNode.Parse(file)?["arena_decks"] is not JsonArray decks ? 0
-                : decks.Select(ComputerOpponent.AccountOf).FirstOrDefault(id => id != 0);
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return 0;
-        }
-    }
-
     /// <summary>
     /// The two decks of a kept file from one side: that side's by its account, else by its seat
     /// (the first deck is the first side's); none when the file holds no pair of decks.
     /// </summary>
-    public static (JsonObject? Mine, JsonObject? Theirs) KeptDecks(string? file, long account, bool first)
+    public static (JsonObject? Mine, JsonObject? Theirs) KeptDecks(string? file, long account, bool first) =>
+        KeptDecks(FileDecks(file), account, first);
+
+    // The decks a kept file holds; none when it is empty, unreadable or holds no list of decks.
+    static JsonArray? FileDecks(string? file)
     {
-        JsonNode? parsed;
         try
         {
-            parsed = string.IsNullOrEmpty(file) ? null : JsonNode.Parse(file);
+            return string.IsNullOrEmpty(file) || JsonNode.Parse(file) is not JsonObject kept ? null : kept["arena_decks"] as JsonArray;
         }
         catch (System.Text.Json.JsonException)
         {
-            return (null, null);
+            return null;
         }
-        if (parsed?["arena_decks"] is not JsonArray { Count: 2 } decks)
+    }
+
+    static (JsonObject? Mine, JsonObject? Theirs) KeptDecks(JsonArray? fileDecks, long account, bool first)
+    {
+        if (fileDecks is not { Count: 2 } decks)
             return (null, null);
         int own = decks.ToList().FindIndex(d => d?["user"]?["account_id"] is JsonValue v && v.TryGetValue(out long id) && id == account);
         if (own < 0)
