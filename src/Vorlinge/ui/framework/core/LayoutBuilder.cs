@@ -472,6 +472,7 @@ public sealed class LayoutBuilder
                             bool on = t.Value.GetBoolean();
                             Late(go, t.Name, tr => data._Turns.Add((tr.GameObject, on)));
                         }
+                        else Error($"entry \"{clip}\" of \"{go.Name}\" turns \"{t.Name}\" neither on nor off");
             }
         }
         go.AddComponent<Vorlinge.UI.Widgets.Anim.UIClipHolder>()._Clips = clips;
