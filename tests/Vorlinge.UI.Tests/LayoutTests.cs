@@ -110,6 +110,18 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(3, errors.Count);
         Assert.All(errors, e => Assert.Contains("Test/Partial", e));
         Assert.Null(ResourceManager.LoadUI("UI/No/Such", null, this));
+
+        // An animated piece's switch that is neither on nor off is reported; the good one still switches.
+        errors.Clear();
+        var piece = new GameObject("piece");
+        Assert.True(LayoutBuilder.Build(piece, """
+            { "root": { "name": "clip", "components": [ { "type": "unitPlayer", "entries": [
+                { "clip": "open", "seconds": 1, "turns": { "lock": false, "name": "yes" } } ] } ],
+              "children": [ { "name": "lock" }, { "name": "name" } ] } }
+            """, "Test/Turns", errors));
+        Assert.Contains("\"name\"", Assert.Single(errors));
+        var turns = piece.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!._UnitPlayerDataList.Single()._Turns;
+        Assert.Equal([("lock", false)], turns.Select(t => (t.Object.Name, t.On)));
     }
 
     // The entries of a list may each sit in a frame with a lookup of its own and still be the root's

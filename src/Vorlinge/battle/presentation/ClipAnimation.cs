@@ -58,13 +58,12 @@ public sealed class ClipAnimation : ScriptComponent, Vorlinge.Battle.Movies.IMov
         if (!Playing || Current is not { } clip) return;
         float before = Time;
         Time = MathF.Min(clip.Length, Time + deltaTime * Speed);
-        AnimationEventReceiver? receiver = GetComponent<AnimationEventReceiver>();
-        Vorlinge.UI.Widgets.Anim.UI_AniEvent? named = GetComponent<Vorlinge.UI.Widgets.Anim.UI_AniEvent>();
+        // Most frames pass no event: the event's takers are looked up only for one that is passed.
         foreach (AnimationEvent e in clip.Events.ToArray())
             if (e.time > before && e.time <= Time && Current == clip)
             {
-                receiver?.AnimationEventReceive(e);
-                named?.Receive(e.stringParameter);
+                GetComponent<AnimationEventReceiver>()?.AnimationEventReceive(e);
+                GetComponent<Vorlinge.UI.Widgets.Anim.UI_AniEvent>()?.Receive(e.stringParameter);
             }
         if (Current != clip || Time < clip.Length) return;
         if (_queued is { } next) Play(next);

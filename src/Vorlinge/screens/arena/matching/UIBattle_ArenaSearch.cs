@@ -162,9 +162,8 @@ public partial class UIBattle_ArenaSearch : UIBase
     }
 
     // The container the page draws in now; the elapsed time lives in it. Every container has its own
-    // elapsed-time label, and the layout's first is the ranked one: a label looked up once on the
-    // whole layout (as the estimate, coming before the first refresh, would do) left a barrier, co-op
-    // or guild-war search counting in a hidden container, so each refresh takes the shown one.
+    // elapsed-time label and the layout's first is the ranked one, so each refresh takes the label of
+    // the container on show: one looked up on the whole layout would count in a hidden container.
     UIResources? CurrentContainer => Container(_isFriendly ? "Friendly" : ContainerOf(PvpMode));
 
     /// <summary>The elapsed time since the search began, rounded up to the whole second.</summary>

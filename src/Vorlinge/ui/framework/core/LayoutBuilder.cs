@@ -426,8 +426,6 @@ public sealed class LayoutBuilder
         return new Color((v >> 24 & 0xFF) / 255f, (v >> 16 & 0xFF) / 255f, (v >> 8 & 0xFF) / 255f, (v & 0xFF) / 255f);
     }
 
-    // An animated piece: numbered entries, each a clip of some seconds with the frames (at the
-    // clips' frame rate) that report a command, and optionally children shown only while it plays.
     // A map's view held inside limits worked out from the view, its filler and its background.
     private static UIScrollView LimitBoundsOf(GameObject go, JsonElement c)
     {
@@ -440,6 +438,9 @@ public sealed class LayoutBuilder
         return view;
     }
 
+    // An animated piece: numbered entries, each a clip of some seconds with the frames (at the
+    // clips' frame rate) that report a command, optionally children shown only while it plays, and
+    // children it switches on or off for good as it starts.
     private Component UnitPlayerOf(GameObject go, JsonElement c)
     {
         var player = go.AddComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
@@ -471,6 +472,7 @@ public sealed class LayoutBuilder
                             bool on = t.Value.GetBoolean();
                             Late(go, t.Name, tr => data._Turns.Add((tr.GameObject, on)));
                         }
+                        else Error($"entry \"{clip}\" of \"{go.Name}\" turns \"{t.Name}\" neither on nor off");
             }
         }
         go.AddComponent<Vorlinge.UI.Widgets.Anim.UIClipHolder>()._Clips = clips;
