@@ -58,15 +58,25 @@ public sealed class ClipAnimation : ScriptComponent, Vorlinge.Battle.Movies.IMov
         if (!Playing || Current is not { } clip) return;
         float before = Time;
         Time = MathF.Min(clip.Length, Time + deltaTime * Speed);
-        // Most frames pass no event: the event's takers are looked up only for one that is passed.
-        foreach (AnimationEvent e in clip.Events.ToArray())
-            if (e.time > before && e.time <= Time && Current == clip)
-            {
-                GetComponent<AnimationEventReceiver>()?.AnimationEventReceive(e);
-                GetComponent<Vorlinge.UI.Widgets.Anim.UI_AniEvent>()?.Receive(e.stringParameter);
-            }
+        // Most frames pass no event: only a frame that passes one copies the list (a taker may change
+        // it) and looks up the event's takers.
+        if (Passes(clip.Events, before, Time))
+            foreach (AnimationEvent e in clip.Events.ToArray())
+                if (e.time > before && e.time <= Time && Current == clip)
+                {
+                    GetComponent<AnimationEventReceiver>()?.AnimationEventReceive(e);
+                    GetComponent<Vorlinge.UI.Widgets.Anim.UI_AniEvent>()?.Receive(e.stringParameter);
+                }
         if (Current != clip || Time < clip.Length) return;
         if (_queued is { } next) Play(next);
         else Playing = false;
+    }
+
+    static bool Passes(List<AnimationEvent> events, float after, float upTo)
+    {
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].time > after && events[i].time <= upTo)
+                return true;
+        return false;
     }
 }
