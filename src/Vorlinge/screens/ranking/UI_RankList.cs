@@ -488,12 +488,20 @@ public sealed class UI_RankList : UIBase
         picture.GameObject.SetActiveX(false);
         if (address.Length == 0)
             return;
+        // A picture already fetched is drawn again from memory: redraws and scrolls fetch nothing.
+        string name = "hall_of_fame/" + address;
+        if (MemoryTextures.TryGet(MemoryTextures.Prefix + name, out _))
+        {
+            picture.Texture = new TextureRef(MemoryTextures.Prefix + name);
+            picture.GameObject.SetActiveX(true);
+            return;
+        }
         // Only an http or https picture is fetched; anything else comes back refused.
         HttpAsyncManager.SendImageRequest(address, null, (image, _, _) =>
         {
             if (image == null || !EngineObject.Exists(picture) || !_rankerPictures.TryGetValue(picture, out string? wanted) || wanted != address)
                 return;
-            picture.Texture = MemoryTextures.Register("hall_of_fame/" + address, image);
+            picture.Texture = MemoryTextures.Register(name, image);
             picture.GameObject.SetActiveX(true);
         });
     }
