@@ -424,6 +424,58 @@ public sealed class CoopScreenTests
         }
     }
 
+    // An online friend's line names his chat channel and its language as the language list shows
+    // that language: an Arabic name shaped for drawing, not the table's raw letters.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English)]
+    [InlineData(LANGUAGE_TYPE.Arabic)]
+    public void An_online_friends_line_names_his_channels_language_as_the_language_list_shows_it(LANGUAGE_TYPE language)
+    {
+        using var chat = new Vorlinge.Server.Chat.ChatServer { Log = null };
+        chat.Start(0);
+        Vorlinge.Screens.Social.ChatManager? bo = null;
+        Func<int> ownLanguage = Vorlinge.Screens.Social.ChatManager.CurrentLanguage;
+        var rig = new ArenaMenuRig(Sunday, configure: ArenaMenuRig.ThroughChat(chat));
+        // The window's shaper joins Arabic letters; this one marks what it was given.
+        Func<string, string> ownShaper = ArabicConverter.Shaper;
+        ArabicConverter.Shaper = static t => "<" + t + ">";
+        try
+        {
+            UIBattle_Challenge_Coop page = Open(rig);
+            rig.Frames(30);
+            long friend = Friend(rig, "Bo");
+            GiveTickets(rig, 2);
+            rig.Client.Pump(() => Vorlinge.Screens.Social.ChatManager._instance is { _IsLoggedIn: true });
+            // Bo signs in to the chat in his own language, which puts him in a channel of it.
+            Vorlinge.Screens.Social.ChatManager.CurrentLanguage = () => (int)language;
+            bo = Vorlinge.Screens.Social.ChatManager.OpenOwnClient(new Vorlinge.Data.Progression.UserInfoTable(friend) { _user_name = "Bo" }, 0, "127.0.0.1",
+                chat.Port, chat.LoginKeyFor(friend));
+            rig.Client.Pump(() => bo._IsLoggedIn);
+            Vorlinge.Screens.Social.ChatManager.CurrentLanguage = ownLanguage;
+            rig.Tap(page.Layout, "friend_matching_btn");
+            UI_Coop_Invite_Popup? popup = null;
+            rig.Settle(() => (popup = Vorlinge.UI.Framework.Pages.UiManager.FindPage<UI_Coop_Invite_Popup>()) is { _IsDataReceive: true }
+                && popup._friendContentList is [{ _isConnect: true }], () => "the invitation with Bo online");
+            UI_Coop_Invite_Popup.FriendContentInfo row = Assert.Single(popup!._friendContentList);
+            Assert.Equal((int)language, row._coopFriendMember._ChannelLanguage);
+            string name = TableStore._LanguageTable!.GetData(language);
+            Assert.Equal(language == LANGUAGE_TYPE.Arabic, name != TableStore._LanguageTable.GetLaguageData(language)!._string);
+            Assert.Equal(stringx.Format(StringTable.GetText(UI_Coop_Invite_Popup.OnlineFormat),
+                    row._coopFriendMember._ChannelNumber.ToString(System.Globalization.CultureInfo.CurrentCulture), name),
+                TextOf(row._contentRes, "online_label"));
+        }
+        finally
+        {
+            Vorlinge.Screens.Social.ChatManager.CurrentLanguage = ownLanguage;
+            ArabicConverter.Shaper = ownShaper;
+            Vorlinge.UI.Framework.Pages.UiManager.ClearPage();
+            if (bo != null)
+                EngineObject.DestroyImmediate(bo.GameObject);
+            Vorlinge.Screens.Social.ChatManager.Destroy();
+            rig.Dispose();
+        }
+    }
+
     // The invitation popup opened from the screen, its loading complete or not (without co-op friends it stays open).
     static UI_Coop_Invite_Popup Invitation(ArenaMenuRig rig, UIBattle_Challenge_Coop page)
     {

@@ -160,10 +160,16 @@ public sealed partial class MailShots : StepWalk<MailShots>
         ShownPage<UI_GoodwillContest_List>("the room found"),
         TapIn(() => On<UI_GoodwillContest_List>().GetUIResources(), "create_btn"),
         ShownPage<UI_GoodwillContest_Open>("the room's settings form"),
-        Do("the room's name, and the room made private", () =>
+        Do("the room's name", () =>
         {
             if (On<UI_GoodwillContest_Open>()._name_input is { } name)
                 name.Value = "Moonrise";
+        }),
+        ShownPage<UI_GoodwillContest_Open>("the open room's form"),
+        // An open room: the password's captions without its field.
+        ShootShown("contest-form-open", () => On<UI_GoodwillContest_Open>().GetUIResources(), "title_label", "name_input", "lock_pb", "pass_taxt", "pass_info", "right_btn"),
+        Do("the room made private", () =>
+        {
             if (On<UI_GoodwillContest_Open>().GetUIResources()?.GetData<GameObject>("lock_select_r_bt") is { } lockButton)
                 Click(lockButton);
         }),

@@ -152,6 +152,8 @@ public sealed class ChatPartyMembershipTests : IDisposable
         Login(rig, "device-ana");
         Assert.True(Await(rig, GameRequests.Current.Contest.Request_CompetitionInfo));
         Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionExile(PlayerSession._GoodWillContestTable!._my_gwcd!, ben, done)));
+        // The exiled member is told; the host has the reply.
+        benChat.HearsNotice();
         Assert.True(anaChat.Say(room, "just us"));
         Assert.Equal(room, anaChat.Hears());
         foreach (RawChat gone in new[] { benChat, cydChat })

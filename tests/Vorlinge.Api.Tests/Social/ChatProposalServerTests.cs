@@ -144,17 +144,43 @@ public sealed class ChatProposalServerTests : IDisposable
         _rig.Pump(() => _servers.Game.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", request)) == null);
     }
 
+    // Ana's room with Ben and Cid in it, Dan's room with Eve in it; from then on the game server's
+    // notices are held, not sent.
+    (long Ana, long Ben, long Cid, string Code, List<(long To, System.Text.Json.Nodes.JsonObject Notice)> Held) RoomOfThree(string prefix)
+    {
+        (long ana, string code) = Vorlinge.Tests.Api.Requests.ContestRooms.Host(_rig, $"device-{prefix}-ana", "AnasHall");
+        long ben = Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, $"device-{prefix}-ben", code);
+        long cid = Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, $"device-{prefix}-cid", code);
+        (_, string other) = Vorlinge.Tests.Api.Requests.ContestRooms.Host(_rig, $"device-{prefix}-dan", "OtherHall");
+        Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, $"device-{prefix}-eve", other);
+        var held = new List<(long To, System.Text.Json.Nodes.JsonObject Notice)>();
+        _servers.Game.Options.ChatPush = (to, notice) => held.Add((to, notice));
+        return (ana, ben, cid, code, held);
+    }
+
+    // The host exiles Ben: Ben and Cid, still in the room, hear it with the room and the exiled
+    // member; the host (his reply moved the member), another room's members, and nobody on a
+    // refused exile hear nothing.
+    [Fact]
+    public void An_exile_is_told_to_the_exiled_member_and_to_those_still_in_the_room_and_to_no_one_else()
+    {
+        (_, long ben, long cid, string code, var held) = RoomOfThree("exile");
+        Login(_rig, "device-exile-ana");
+        Assert.True(Await(_rig, GameRequests.Current.Contest.Request_CompetitionInfo));
+        GoodWillContestData room = PlayerSession._GoodWillContestTable!._my_gwcd!;
+        Assert.True(Await(_rig, done => GameRequests.Current.Contest.Request_CompetitionExile(room, ben, done)));
+        Assert.Equal([ben, cid], held.Select(h => h.To).Order());
+        Assert.All(held, h => Assert.Equal(("CompetitionExile", code, ben),
+            (h.Notice["command"]!.GetValue<string>(), h.Notice["send"]!["code"]!.GetValue<string>(), h.Notice["exile_account_id"]!.GetValue<long>())));
+        held.Clear();
+        Refused(_rig, Await(_rig, done => GameRequests.Current.Contest.Request_CompetitionExile(room, ben, done)));
+        Assert.Empty(held);
+    }
+
     [Fact]
     public void A_member_going_out_of_a_contest_room_is_told_to_those_still_in_it_and_to_no_one_else()
     {
-        (long ana, string code) = Vorlinge.Tests.Api.Requests.ContestRooms.Host(_rig, "device-out-ana", "OutHall");
-        long ben = Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, "device-out-ben", code);
-        long cid = Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, "device-out-cid", code);
-        (_, string other) = Vorlinge.Tests.Api.Requests.ContestRooms.Host(_rig, "device-out-dan", "OtherHall");
-        Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, "device-out-eve", other);
-        var held = new List<(long To, System.Text.Json.Nodes.JsonObject Notice)>();
-        _servers.Game.Options.ChatPush = (to, notice) => held.Add((to, notice));
-
+        (long ana, long ben, long cid, string code, var held) = RoomOfThree("out");
         Login(_rig, "device-out-cid");
         Assert.True(Await(_rig, done => GameRequests.Current.Contest.Request_CompetitionOut(code, done)));
         Assert.Equal([ana, ben], held.Select(h => h.To).Order());

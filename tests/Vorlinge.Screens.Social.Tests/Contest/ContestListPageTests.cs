@@ -100,8 +100,13 @@ public sealed class ContestListPageTests : IDisposable
         Assert.False(Live(f, "right_btn"));
         Input(f, "name_input").Value = "DawnCup";
         Assert.True(Live(f, "right_btn"));
+        // An open room has no password field; the password's captions stay, the field comes with the lock.
+        bool Drawn(string name) => f.GetData<UIWidget>(name)!.GameObject.ActiveInHierarchy;
+        Assert.Equal((false, true, true), (Drawn("password_input"), Drawn("pass_taxt"), Drawn("pass_info")));
+        Assert.Equal((StringTable.GetText(12072), StringTable.GetText(12073)), (Label(f, "pass_taxt"), Label(f, "pass_info")));
         // A private room needs four to six digits; letters typed into the password disappear.
         _rig.Tap(f, "lock_select_r_bt");
+        Assert.Equal((true, true, true), (Drawn("password_input"), Drawn("pass_taxt"), Drawn("pass_info")));
         Assert.False(Live(f, "right_btn"));
         Input(f, "password_input").Value = "12a3";
         Assert.Equal(("123", false), (Input(f, "password_input").Value, Live(f, "right_btn")));

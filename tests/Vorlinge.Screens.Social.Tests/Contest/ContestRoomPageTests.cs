@@ -830,6 +830,46 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Null(PlayerSession._GoodWillContestTable!._cur_gwcd);
     }
 
+    // Kit, the host, exiled someone on the game server, whose word reaches the player by the chat
+    // server: exiled himself, the player leaves the room with the exile notice; Lee exiled, Lee
+    // goes from the player's member list. Another room's exile changes nothing.
+    [Theory]
+    [InlineData("self", "EXILE4", true)]
+    [InlineData("lee", "EXILE5", true)]
+    [InlineData("other-room", "EXILE6", false)]
+    public void A_member_told_by_the_game_server_of_an_exile_leaves_the_room_or_sees_the_exiled_member_gone(string exiled, string code, bool ofThisRoom)
+    {
+        (GoodWillContestData room, long me, ChatManager _, ChatManager leeChat) = KitsRoomWithLee("exile-told-" + exiled, code);
+        long lee = leeChat._PlayerID;
+        UI_GoodwillContest page = UiManager.FindPage<UI_GoodwillContest>()!;
+        HttpManagerMembers(room);
+        Settle();
+        long account = exiled == "self" ? me : lee;
+        string name = room.FindUser(account)!._name;
+        bool Listed() => Members(page).Select(Plain).Any(m => m.StartsWith(name + " ", StringComparison.Ordinal));
+        Assert.True(Listed());
+
+        Assert.True(_chat.PushCommand(me, new JsonObject
+        {
+            ["command"] = "CompetitionExile",
+            ["send"] = new JsonObject { ["code"] = ofThisRoom ? code : "ELSEWHERE", ["name"] = "KitCup" },
+            ["exile_account_id"] = account,
+        }));
+        if (exiled == "self")
+        {
+            _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
+            UI_GoodwillContest_Exile_Popup notice = _rig.Top<UI_GoodwillContest_Exile_Popup>();
+            Assert.Equal((UI_GoodwillContest_Exile_Popup.PopupType.EXILED, "KitCup"), (notice._PopupType, Label(notice.GetUIResources()!, "competition_Name_label")));
+            return;
+        }
+        // The command is handled in the order it came: a plain line Lee says after it comes in later.
+        Assert.True(leeChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "after"));
+        _rig.Client.Pump(() => Heard(ChatManager._instance!, MESSAGE_KIND.PARTY_CHAT, t => t == "after"));
+        Settle();
+        Assert.Equal(!ofThisRoom, Listed());
+        Assert.Same(page, UiManager.FindPage<UI_GoodwillContest>());
+    }
+
     // Kit's room with the player and Lee, a plain member, in it, each heard in its party.
     (GoodWillContestData Room, long Me, ChatManager KitChat, ChatManager LeeChat) KitsRoomWithLee(string prefix, string code)
     {
@@ -972,8 +1012,10 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
         _rig.Client.Pump(() => ask._PopupType == UI_GoodwillContest_Exile_Popup.PopupType.COMPLETE_EXILE);
         Assert.Equal(StringTable.GetText(12301), Label(ask.GetUIResources()!, "info_label"));
-        // Kit heard it in the room's party before the game server let him go.
-        Assert.True(Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_EXILE, t => t.Contains($"{kit}", StringComparison.Ordinal)));
+        // The game server told Kit, the member it let go, of his exile in this room.
+        lock (_pushed)
+            Assert.Contains(_pushed, p => p.To == kit && p.Notice["command"]?.GetValue<string>() == "CompetitionExile"
+                && p.Notice["exile_account_id"]?.GetValue<long>() == kit && p.Notice["send"]?["code"]?.GetValue<string>() == data._code);
         Assert.Equal(1L, _rig.StoreLong("SELECT exiled FROM contest_members WHERE code = $c AND player_id = $k", ("$c", data._code), ("$k", kit)));
         _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg_confirm")!.GetComponent<UIResources>()!, "yes_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);

@@ -108,6 +108,18 @@ internal static class ChatNotices
         }
     }
 
+    /// <summary>Tells those concerned that the room's host exiled a member: the room in "send", the member in "exile_account_id".</summary>
+    public static void ContestExile(GameCommandContext context, IReadOnlyList<long> told, JsonObject room, long exiled)
+    {
+        if (context.Options.ChatPush is not { } push)
+            return;
+        foreach (long member in told)
+        {
+            var notice = new JsonObject { ["command"] = "CompetitionExile", ["send"] = room.DeepClone(), ["exile_account_id"] = exiled };
+            context.WhenCommitted(() => push(member, notice));
+        }
+    }
+
     /// <summary>Tells a contest room's members that the player went out of the room of that code ("send" names him).</summary>
     public static void ContestOut(GameCommandContext context, IReadOnlyList<long> members, string code)
     {

@@ -465,6 +465,14 @@ public sealed class CompetitionCommands : GameCommandFamily
             : context.Execute("DELETE FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 1", ("$c", code), ("$p", target));
         if (changed == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, exile ? "not a member of the room" : "not exiled");
+        // The exiled player and the members still in the room hear it (the host's own client has the reply).
+        if (exile)
+        {
+            List<long> told = context.Longs("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0 AND player_id <> $p",
+                ("$c", code), ("$p", context.PlayerId));
+            told.Add(target);
+            ChatNotices.ContestExile(context, told, Room(context, code), target);
+        }
         return new JsonObject();
     }
 

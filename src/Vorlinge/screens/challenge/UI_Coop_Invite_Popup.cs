@@ -245,7 +245,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
         Show(row, "inactive_bg", !online);
         if (online)
         {
-            string language = TableStore._LanguageTable?.GetLaguageData((LANGUAGE_TYPE)f._ChannelLanguage)?._string ?? "";
+            string language = TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)f._ChannelLanguage) ?? "";
             Text(row, "online_label", stringx.Format(StringTable.GetText(OnlineFormat), f._ChannelNumber.ToString(CultureInfo.CurrentCulture), language));
         }
         else Text(row, "offline_label", LastSeen(f._last_login));

@@ -1,6 +1,5 @@
 // The host's exile questions and their answers, and the notice to a player that a room exiled him.
 // A question moves to its answer only when the game server took the exile (or its cancelling).
-using Vorlinge.Screens.Social;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
@@ -64,12 +63,9 @@ public sealed class UI_GoodwillContest_Exile_Popup : ContestPage
     {
         switch (go.Name)
         {
+            // The game server exiles him and tells him and the room.
             case "yes_btn" when _PopupType == PopupType.CONFIRM_EXILE && _gwcd != null && _target != null:
-                // The member hears it first, while he is still counted in the room's party; then the game server exiles him.
-                if (_sending) return;
-                if (!ChatManager.Request_GoodwillContestExileNoti(_gwcd, _target._account_id,
-                        () => Send(GameRequests.Current.Contest.Request_CompetitionExile, PopupType.COMPLETE_EXILE, Exiled)))
-                    Send(GameRequests.Current.Contest.Request_CompetitionExile, PopupType.COMPLETE_EXILE, Exiled);
+                Send(GameRequests.Current.Contest.Request_CompetitionExile, PopupType.COMPLETE_EXILE, Exiled);
                 break;
             case "yes_btn" when _PopupType == PopupType.CONFIRM_CANCEL_EXILE && _gwcd != null && _target != null:
                 Send(GameRequests.Current.Contest.Request_CompetitionExileCancel, PopupType.COMPLETE_CANCEL_EXILE, ExileCanceled);

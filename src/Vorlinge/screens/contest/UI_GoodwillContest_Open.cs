@@ -88,8 +88,7 @@ public sealed partial class UI_GoodwillContest_Open : ContestPage
         Icon(res, "PossessiveEffect_flag", _option_possessiveEffect == 0);
         Show(res, "lock_pb", _is_public);
         Show(res, "lock_no_pb", !_is_public);
-        foreach (string part in new[] { "password_input", "pass_taxt", "pass_info" })
-            Show(res, part, !_is_public);
+        Show(res, "password_input", !_is_public);
         OnFlush_CreateButton();
     }
 

@@ -170,11 +170,14 @@ public partial class ChatManager
             case MESSAGE_KIND.GOODWILLCONTEST_ACCEPT or MESSAGE_KIND.GOODWILLCONTEST_REJECT or MESSAGE_KIND.GOODWILLCONTEST_CANCEL:
                 OnGoodWillContestNotify(kind, json, time, skip);
                 break;
-            // The game server itself tells a room's members of a change of its rules and of a member
-            // going out, also when the leaver's chat is down: the room's pages act on it, or their
-            // member lists would go stale.
+            // The game server itself tells a room's members of a change of its rules, of an exile and
+            // of a member going out, also when the leaver's chat is down: the room's pages act on it,
+            // or their member lists would go stale.
             case MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING when ReferenceEquals(this, _instance):
                 OnGoodWillContestNotify_ChangeSetting(json);
+                break;
+            case MESSAGE_KIND.GOODWILLCONTEST_EXILE when ReferenceEquals(this, _instance):
+                OnGoodWillContestNotify_Exiled(json);
                 break;
             case MESSAGE_KIND.GOODWILLCONTEST_OUT when ReferenceEquals(this, _instance):
                 OnGoodWillContestNotify_Out(json);

@@ -390,31 +390,25 @@ public partial class ChatManager
 
     // ---- exile notice ----
 
-    // What the host does once the party echoed his exile notice: the exile on the game server.
-    readonly Dictionary<long, Action> _pendingExiles = [];
-
-    /// <summary>
-    /// Tells the room's party that the host exiles a member, and runs <paramref name="then"/> when
-    /// the party's echo comes back: exiled on the game server first, the member would no longer
-    /// be counted in the party and would not hear it. False (and nothing kept) when not sent.
-    /// </summary>
-    public static bool Request_GoodwillContestExileNoti(GoodWillContestData room, long account, Action then)
+    // The game server's word that the host exiled a member of the room: it comes to the exiled
+    // player and to the members still in the room, never to the host, whose exile reply moved the
+    // member already.
+    void OnGoodWillContestNotify_Exiled(JsonObject json)
     {
-        if (!_isInstance || !_instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
-                ContestData(new JsonObject { ["code"] = room._code, ["exile_account_id"] = account })))
-            return false;
-        _instance._pendingExiles[account] = then;
-        return true;
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
+        long account = ReadLong(json, "exile_account_id");
+        if (room == null || room._code != ReadText(json["send"], "code") || account == 0)
+            return;
+        _parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party);
+        ExileFromRoom(room, party, account, true);
     }
 
-    // The host exiled a member of the current room: the player himself leaves it with the exile
-    // notice, anyone else sees that member gone; the host's own echo sends the exile on. Only the
-    // room's host exiles: another member's word, as the chat server vouches for its sender, would
-    // throw the player out of a room he is still in.
+    // The host exiled a member of the current room, said on the room's party: the player himself
+    // leaves it with the exile notice, anyone else sees that member gone. Only the room's host
+    // exiles: another member's word, as the chat server vouches for its sender, would throw the
+    // player out of a room he is still in.
     void OnGoodWillContestNotify_Exile(PartyInfo party, string code, long account, long senderPlayer)
     {
-        if (senderPlayer == _PlayerID && _pendingExiles.Remove(account, out Action? then))
-            then();
         // The session's room is its own client's: another player's client beside it leaves it alone.
         GoodWillContestData? room = ReferenceEquals(this, _instance) ? PlayerSession._GoodWillContestTable?._cur_gwcd : null;
         if (room == null || room._code != code || account == 0)
@@ -424,6 +418,12 @@ public partial class ChatManager
             UserDebug.LogWarning($"contest: an exile of account {account} from room {code} sent by {senderPlayer}, who is not its host, was dropped");
             return;
         }
+        ExileFromRoom(room, party, account, senderPlayer != _PlayerID);
+    }
+
+    // The exiled player leaves the room with the exile notice; anyone else sees that member gone.
+    void ExileFromRoom(GoodWillContestData room, PartyInfo? party, long account, bool removeRow)
+    {
         if (account == _PlayerID)
         {
             room._is_exiled = true;
@@ -432,12 +432,12 @@ public partial class ChatManager
         }
         if (room.FindUser(account) == null)
             return;
-        if (party.FindUserByAccountID(account) is { } member)
+        if (party?.FindUserByAccountID(account) is { } member)
             member._extra_data._gwc_state = 5;
         // The exiled member is out of the room whether or not the party still lists him (his chat may
         // be down, which alone would show him disconnected): his row goes as a leaver's does. The
-        // host's own echo leaves it to the game server's exile reply, which files it as exiled.
-        if (senderPlayer != _PlayerID)
+        // host's own client leaves it to the game server's exile reply, which files it as exiled.
+        if (removeRow)
             room.RemoveUser(account);
         UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
     }
