@@ -387,6 +387,25 @@ public sealed class EventBoardTests : IDisposable
         Assert.Contains(EventCommands.MissionEventId, events._RequestProgressList!);
     }
 
+    // A tab that leaves the strip is gone at once: when the strip shrinks and grows again before the
+    // frame ends (an event ends and another comes in), every tab and "view more" still has a button.
+    [Fact]
+    public void A_strip_that_shrinks_and_grows_within_one_frame_keeps_a_button_per_tab()
+    {
+        UI_Event page = Open();
+        GameObject grid = page.Resources!.GetData<GameObject>("tab_grid")!;
+        int last = page._TabEventIndexList[^1];
+        page._TabEventIndexList.RemoveAt(page._TabEventIndexList.Count - 1);
+        page.OnFlush();
+        page._TabEventIndexList.Add(last);
+        page.OnFlush();
+        _on.Lobby.UI.Frame();
+        List<string> buttons = [];
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+            if (grid.Transform.GetChild(i).GameObject is { ActiveSelf: true } child) buttons.Add(child.Name);
+        Assert.Equal([.. Enumerable.Range(0, page._TabEventIndexList.Count).Select(i => "tab_list_" + i), "view_more"], buttons);
+    }
+
     // "View more" opens the platform's news; once the player closes it, the lobby is to ask for the
     // platform's events again.
     [Fact]

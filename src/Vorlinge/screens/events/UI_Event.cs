@@ -315,9 +315,10 @@ public sealed partial class UI_Event : UIBase
             OnAutoPanel(copy, false, -1, true);
             tabs.Add(res);
         }
+        // Gone at once, not at the frame's end: a redraw later in the same frame must not count it.
         while (tabs.Count > wanted)
         {
-            EngineObject.Destroy(tabs[^1].GameObject);
+            EngineObject.DestroyImmediate(tabs[^1].GameObject);
             tabs.RemoveAt(tabs.Count - 1);
         }
         Vector3 at = template.Transform.LocalPosition;
