@@ -58,6 +58,8 @@ public sealed partial class UI_Achievement
         template.SetActiveX(false);
         int before = grid.Transform.ChildCount;
         List<GameObject> tabs = GridRows(grid, template, 3);
+        // The tabs draw over the view they sit in.
+        foreach (GameObject tab in tabs) OnAutoPanel(tab, false, _depthBegin + 10, true);
         UiManager.OnFlushPanel();
         for (int i = 0; i < tabs.Count; i++)
         {
@@ -172,6 +174,9 @@ public sealed partial class UI_Achievement
         int before = grid.Transform.ChildCount;
         List<GameObject> widgets = GridRows(grid, template, rewards.Count);
         bool moved = grid.Transform.ChildCount != before;
+        // A new reward widget draws over the row it was copied into.
+        for (int k = Math.Max(0, widgets.Count - (grid.Transform.ChildCount - before)); moved && k < widgets.Count; k++)
+            OnAutoPanel(widgets[k], false, _depthBegin + 20, true);
         if (moved) UiManager.OnFlushPanel();
         for (int k = 0; k < widgets.Count; k++)
         {
