@@ -406,6 +406,20 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal([.. Enumerable.Range(0, page._TabEventIndexList.Count).Select(i => "tab_list_" + i), "view_more"], buttons);
     }
 
+    // Every tab's page, whichever loaded first, sits two depths above the board's first one.
+    [Fact]
+    public void Each_event_page_takes_its_panels_from_two_above_the_boards_first_depth()
+    {
+        UI_Event page = Open();
+        List<int> depths = [];
+        for (int tab = 0; tab < page._TabEventIndexList.Count; tab++)
+            if (page.GetTabEventData(page._TabEventIndexList[tab])?._event_main is { } main
+                && page.GetSubUIResources_NameID(main._name_id, false, main._theme)?.GameObject.GetComponent<UIPanel>() is { } panel)
+                depths.Add(panel.Depth);
+        Assert.NotEmpty(depths);
+        Assert.All(depths, depth => Assert.Equal(page._depthBegin + 2, depth));
+    }
+
     // "View more" opens the platform's news; once the player closes it, the lobby is to ask for the
     // platform's events again.
     [Fact]

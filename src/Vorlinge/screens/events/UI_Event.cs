@@ -397,7 +397,8 @@ public sealed partial class UI_Event : UIBase
             go.SetActiveX(search);
             if (go.GetComponent<UIResources>() is not { } res) return null;
             _dicPage[key] = page = res;
-            OnAutoPanel(go, false, -1, true);
+            // Just above the board's own panels, so what the board opens over it stays on top.
+            OnAutoPanel(go, false, _depthBegin + 2, true);
         }
         if (search) page.GameObject.SetActiveX(true);
         return page;
