@@ -43,6 +43,8 @@ public sealed partial class UI_Achievement
         {
             _achievementList = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
             _achievementList.itemSize = new Vector2(940, 110);
+            // Each row is named "ChallengeList_" and its index: the list finds the row showing an
+            // index by that name.
             _achievementList.btnKey = "ChallengeList_";
         }
         ChangeAchievementNotice();
