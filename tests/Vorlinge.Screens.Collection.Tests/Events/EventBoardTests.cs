@@ -387,6 +387,39 @@ public sealed class EventBoardTests : IDisposable
         Assert.Contains(EventCommands.MissionEventId, events._RequestProgressList!);
     }
 
+    // A tab that leaves the strip is gone at once: when the strip shrinks and grows again before the
+    // frame ends (an event ends and another comes in), every tab and "view more" still has a button.
+    [Fact]
+    public void A_strip_that_shrinks_and_grows_within_one_frame_keeps_a_button_per_tab()
+    {
+        UI_Event page = Open();
+        GameObject grid = page.Resources!.GetData<GameObject>("tab_grid")!;
+        int last = page._TabEventIndexList[^1];
+        page._TabEventIndexList.RemoveAt(page._TabEventIndexList.Count - 1);
+        page.OnFlush();
+        page._TabEventIndexList.Add(last);
+        page.OnFlush();
+        _on.Lobby.UI.Frame();
+        List<string> buttons = [];
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+            if (grid.Transform.GetChild(i).GameObject is { ActiveSelf: true } child) buttons.Add(child.Name);
+        Assert.Equal([.. Enumerable.Range(0, page._TabEventIndexList.Count).Select(i => "tab_list_" + i), "view_more"], buttons);
+    }
+
+    // Every tab's page, whichever loaded first, sits two depths above the board's first one.
+    [Fact]
+    public void Each_event_page_takes_its_panels_from_two_above_the_boards_first_depth()
+    {
+        UI_Event page = Open();
+        List<int> depths = [];
+        for (int tab = 0; tab < page._TabEventIndexList.Count; tab++)
+            if (page.GetTabEventData(page._TabEventIndexList[tab])?._event_main is { } main
+                && page.GetSubUIResources_NameID(main._name_id, false, main._theme)?.GameObject.GetComponent<UIPanel>() is { } panel)
+                depths.Add(panel.Depth);
+        Assert.NotEmpty(depths);
+        Assert.All(depths, depth => Assert.Equal(page._depthBegin + 2, depth));
+    }
+
     // "View more" opens the platform's news; once the player closes it, the lobby is to ask for the
     // platform's events again.
     [Fact]

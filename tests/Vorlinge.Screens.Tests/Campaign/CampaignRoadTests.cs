@@ -63,7 +63,8 @@ public sealed class CampaignRoadTests : IDisposable
     internal static UIResources StageRow(UI_NPCStageList page, int stage) =>
         Enumerable.Range(0, page.Resources!.GetData<UIGrid>("grid")!.Transform.ChildCount)
             .Select(i => page.Resources.GetData<UIGrid>("grid")!.Transform.GetChild(i).GameObject)
-            .Single(g => g.Name == UI_NPCStageList.StageItemPrefix + stage).GetComponent<UIResources>()!;
+            .Single(g => g.Name == UI_NPCStageList.StageItemPrefix && g.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?.GetDataByIndex(0) is UserNPCStageData { _ID: var id } && id == stage)
+            .GetComponent<UIResources>()!;
 
     [Fact]
     public void Opening_the_chapters_puts_a_guide_left_halfway_back_to_its_start()

@@ -141,6 +141,7 @@ public class UI_NPCStageList : CampaignPage
         // The start button's cover and glow stand beside the block, over the button.
         Show(Resources, "stage_battle_hide", !record._IsOpen);
         Show(Resources, "button_fx", record._IsOpen);
+        // A stage row without its summoner row has no spell to show: the block is hidden, not read.
         if (summoner == null || summoner._skill_1_ID <= 0)
         {
             Show(block, "spell_obj", false);
@@ -163,6 +164,8 @@ public class UI_NPCStageList : CampaignPage
         List<UserNPCStageData> stages = [.. _StageList.Where(static r => r._ID > 0)];
         template.SetActiveX(false);
         List<GameObject> rows = GridRows(grid, template, stages.Count);
+        UiManager.OnFlushPanel();
+        res.GetList<GameObject>("stage_list")?.Clear();
         for (int i = 0; i < rows.Count; i++)
             FillStage(rows[i], stages[i]);
         grid.Reposition();
@@ -193,7 +196,7 @@ public class UI_NPCStageList : CampaignPage
 
     void FillStage(GameObject row, UserNPCStageData record)
     {
-        row.Name = StageItemPrefix + record._ID.ToString(CultureInfo.InvariantCulture);
+        row.Name = StageItemPrefix;
         row.GetComponent<UI.Framework.Input.YDButton>()?.SetData(record);
         UIResources? item = Res(row);
         Show(item, "select", record._ID == _StageId);

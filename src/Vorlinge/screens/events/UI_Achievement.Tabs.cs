@@ -43,6 +43,8 @@ public sealed partial class UI_Achievement
         {
             _achievementList = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
             _achievementList.itemSize = new Vector2(940, 110);
+            // Each row is named "ChallengeList_" and its index: the list finds the row showing an
+            // index by that name.
             _achievementList.btnKey = "ChallengeList_";
         }
         ChangeAchievementNotice();
@@ -58,6 +60,8 @@ public sealed partial class UI_Achievement
         template.SetActiveX(false);
         int before = grid.Transform.ChildCount;
         List<GameObject> tabs = GridRows(grid, template, 3);
+        // The tabs draw over the view they sit in.
+        foreach (GameObject tab in tabs) OnAutoPanel(tab, false, _depthBegin + 10, true);
         UiManager.OnFlushPanel();
         for (int i = 0; i < tabs.Count; i++)
         {
@@ -172,6 +176,9 @@ public sealed partial class UI_Achievement
         int before = grid.Transform.ChildCount;
         List<GameObject> widgets = GridRows(grid, template, rewards.Count);
         bool moved = grid.Transform.ChildCount != before;
+        // A new reward widget draws over the row it was copied into.
+        for (int k = Math.Max(0, widgets.Count - (grid.Transform.ChildCount - before)); moved && k < widgets.Count; k++)
+            OnAutoPanel(widgets[k], false, _depthBegin + 20, true);
         if (moved) UiManager.OnFlushPanel();
         for (int k = 0; k < widgets.Count; k++)
         {

@@ -315,9 +315,10 @@ public sealed partial class UI_Event : UIBase
             OnAutoPanel(copy, false, -1, true);
             tabs.Add(res);
         }
+        // Gone at once, not at the frame's end: a redraw later in the same frame must not count it.
         while (tabs.Count > wanted)
         {
-            EngineObject.Destroy(tabs[^1].GameObject);
+            EngineObject.DestroyImmediate(tabs[^1].GameObject);
             tabs.RemoveAt(tabs.Count - 1);
         }
         Vector3 at = template.Transform.LocalPosition;
@@ -396,7 +397,8 @@ public sealed partial class UI_Event : UIBase
             go.SetActiveX(search);
             if (go.GetComponent<UIResources>() is not { } res) return null;
             _dicPage[key] = page = res;
-            OnAutoPanel(go, false, -1, true);
+            // Just above the board's own panels, so what the board opens over it stays on top.
+            OnAutoPanel(go, false, _depthBegin + 2, true);
         }
         if (search) page.GameObject.SetActiveX(true);
         return page;
