@@ -268,11 +268,15 @@ public class ErrorReactionTests
         Coop_Helper._CoopPlayType = play;
         try
         {
+            // The start goes out once the match server has paired the two: its match-making client is still there.
+            _ = ArenaMatchingManager._instance;
             peer.Add(new JsonObject { ["command"] = "CoopStart", ["error_code"] = 5045 });
             List<bool> failed = rig.Queue("CoopStart");
             rig.Pump(() => failed.Count == 1);
             Assert.Equal([false], failed);
             Assert.Equal(dialog, rig.Dialogs.Count == 1);
+            // Refused, the start leaves no search behind that could pair the player again.
+            Assert.False(ArenaMatchingManager._isInstance);
         }
         finally
         {

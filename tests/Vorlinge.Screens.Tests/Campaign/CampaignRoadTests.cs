@@ -261,11 +261,22 @@ public sealed class CampaignRoadTests : IDisposable
         UI_NPCChapterList list = OpenChapters();
         GameObject view = list.Resources!.GetData<GameObject>("item_view")!;
         var map = Assert.IsType<Vorlinge.UI.Widgets.Lists.UI_ScrollListLimitBounds>(view.GetComponent<UIScrollView>());
-        foreach (float past in new[] { -300f, 300f })
+        Rect clip = map.Panel!.WorldClipRect!.Value;
+        // A pointer pressed on the map and pulled far to one side, then to the other, a step a frame:
+        // after every step the map stands inside its limits.
+        foreach (float by in new[] { -1200f, 1200f })
         {
-            view.Transform.LocalPosition = view.Transform.LocalPosition with { X = past };
+            var from = new System.Numerics.Vector2(clip.Center.X - by / 4f, clip.Center.Y);
+            _on.Lobby.UI.Down(from);
             _on.Lobby.UI.Frame();
-            Assert.InRange(view.Transform.LocalPosition.X, map.horizontal_boundaryCheck.Y, map.horizontal_boundaryCheck.X);
+            for (int i = 1; i <= 12; i++)
+            {
+                _on.Lobby.UI.Move(from + new System.Numerics.Vector2(by * i / 12f, 0f));
+                _on.Lobby.UI.Frame();
+                Assert.InRange(view.Transform.LocalPosition.X, map.horizontal_boundaryCheck.Y, map.horizontal_boundaryCheck.X);
+            }
+            _on.Lobby.UI.Up(from + new System.Numerics.Vector2(by, 0f));
+            _on.Lobby.UI.Run(0.5f);
         }
     }
 

@@ -1583,24 +1583,32 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // After a claim the claimed route's steps are fetched from the server again and the page
-    // refreshes with them: a step the server now holds claimed shows as claimed.
+    // refreshes with them: a step the server holds claimed (claimed on another device) shows as
+    // claimed, though the claim's own reply named only the step claimed.
     [Theory]
-    [InlineData(SHOP_TYPE.SUMMON_MILEAGE)]
-    [InlineData(SHOP_TYPE.HONOR_MILEAGE)]
-    public void After_a_claim_the_routes_mileage_steps_are_fetched_again_and_the_page_refreshes(SHOP_TYPE route)
+    [InlineData(SHOP_SUMMON_TYPE.MYSTERY, SHOP_TYPE.SUMMON_MILEAGE, CURRENCY_TYPE.SUMMON_MILEAGE, 100)]
+    [InlineData(SHOP_SUMMON_TYPE.HONER, SHOP_TYPE.HONOR_MILEAGE, CURRENCY_TYPE.HONOR_MILEAGE, 50)]
+    public void After_a_claim_the_routes_mileage_steps_are_fetched_again_and_the_page_refreshes(SHOP_SUMMON_TYPE row, SHOP_TYPE route, CURRENCY_TYPE mileage, int held)
     {
         UI_LobbyMap lobby = _rig.Lobby("mileage-refetch");
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)mileage}, {held})");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(mileage, held);
         Tap(lobby, "summon_shop_btn");
         UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
-        UserShopItemData first = PlayerSession._UserTable!._UserShopTable!.GetTable(route, 0)!._DataList![0]!;
-        Assert.Equal(0, first._buy_count);
-        _rig.Store($"INSERT INTO shop_purchases (player_id, shopitem_id, buy_count, last_at) VALUES ({_rig.Player}, {first._ID}, 1, 0)");
-        PlayerSession._UserTable._UserShopTable.GetTable(route, 0)!._IsRequest = -1;
-        summon._IsDataReceive = false;
-        if (route == SHOP_TYPE.HONOR_MILEAGE) summon.OnHonorShopItemList(true, null);
-        else summon.OnGameShopItemList(true, null);
-        _rig.Client.Pump(() => summon._IsDataReceive);
-        Assert.Equal(1, PlayerSession._UserTable._UserShopTable.GetTable(route, 0)!._DataList![0]!._buy_count);
+        SelectRow(summon, row);
+        UserShopItemData Step(int i) => PlayerSession._UserTable!._UserShopTable!.GetTable(route, 0)!._DataList![i]!;
+        long second = Step(1)._ID;
+        Assert.Equal(0, Step(1)._buy_count);
+        _rig.Store($"INSERT INTO shop_purchases (player_id, shopitem_id, buy_count, last_at) VALUES ({_rig.Player}, {second}, 1, 0)");
+        GameObject[] slots = [.. Enumerable.Range(1, 3).Select(i => Named(summon.__object!.Transform, "reward_base" + i)!)];
+        Assert.Null(Named(slots[1].Transform, "rewarded_icon"));
+
+        Tap(slots[0]);
+        _rig.Client.Pump(() => !summon._Sending && !_rig.Client.Http._IsUsingX());
+        _rig.Client.PumpIdle();
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal((second, 1), (Step(1)._ID, Step(1)._buy_count));
+        Assert.NotNull(Named(slots[1].Transform, "rewarded_icon"));
     }
 
     // An advertisement pack earns honour mileage on the server, so its panel is the honour one and a
