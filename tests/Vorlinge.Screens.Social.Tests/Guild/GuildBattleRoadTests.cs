@@ -661,6 +661,9 @@ public sealed class GuildBattleRoadTests : IDisposable
         // Its tabs: the log, the ready day and the battle day, under the tabs' own titles.
         Assert.Equal(new[] { 12264, 12262, 12263 }.Select(id => StringTable.GetText(id)), record._TabResList.Select(t => Text(t, "Label_On")));
         Assert.Equal(["Battle log", "Ready day", "Battle day"], record._TabResList.Select(t => Text(t, "Label_Off")));
+        // Each button carries its place in the list, the record's own number of its tab.
+        Assert.Equal([0, 1, 2], record._TabResList.Select(t => t.GameObject.GetComponent<YDButton>()!.GetDataByIndex(0) is int d ? d : -1));
+        Assert.Equal(UI_GuildBattleResultLog.GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_LOG, record._CurrentLogTab);
         UIResources past = record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG];
         Assert.Equal(("Owls", "3", "1/"), (Text(Nested(past, "Army_GuildInfo"), "Label_Guild_Name"), Text(Nested(past, "Army_GuildInfo"), "Label_Star_Num"),
             Text(Nested(past, "Army_GuildInfo"), "Label_Battle_Point")[..2]));
@@ -673,6 +676,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Tap(record._TabResList[2], "Off");
         Wait(() => record is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true } && record._SubUIResources.ContainsKey(record._CurrentTab));
         _rig.Frames(5);
+        Assert.Equal(UI_GuildBattleResultLog.GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_DAY, record._CurrentLogTab);
+        Assert.Equal([false, false, true], record._TabResList.Select(t => Shown(t, "On")));
         Assert.Equal("3", Text(Rows(Wrap(record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY])).Single(), "Label_Star_Num"));
         Assert.Equal(3, Wars._UserGuildWarLogTable!.GetLogData(season)!._UserGuildWarBattleInfo!.GetGuildWarBattleMemberTable(Wars._GuildId)!._DataList!
             .Single()!._StarCountAttack_1);

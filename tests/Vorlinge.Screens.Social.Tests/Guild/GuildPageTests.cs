@@ -2572,6 +2572,42 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((false, true), (Shown(popup.Resources, "Promote_btn"), Shown(popup.Resources, "reset")));
     }
 
+    /// <summary>Opens the recruitment popup from the guild's information view, past its opening.</summary>
+    UI_GuildPromotePopup OpenPromote(UI_Guild page)
+    {
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_promote_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup { _isTweenContinue: false });
+        return (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
+    }
+
+    [Fact]
+    public void A_recruitment_message_the_server_finds_too_soon_closes_the_popup_and_the_guild_waits_again()
+    {
+        UI_Guild page = FoundersOffice("loud-soon");
+        UserGuildBaseData guild = PlayerSession._UserTable!._UserGuildTable!._UserGuildData!;
+        UI_GuildPromotePopup popup = OpenPromote(page);
+        popup._ipGuildPromote!.Value = "Heralds take new members every day";
+        _rig.Tap(popup.Resources, "Promote_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+
+        // This device lost the wait; the server refuses the next message as too soon: the popup closes
+        // (the switch that would keep it open is off) and the guild waits seven hours from now.
+        guild._loud_reset_time = 0;
+        popup = OpenPromote(page);
+        Assert.True(Shown(popup.Resources, "Promote_btn"));
+        popup._ipGuildPromote!.Value = "Again";
+        _rig.Client.Dialogs.Clear();
+        _rig.Tap(popup.Resources, "Promote_btn");
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        Assert.Equal((long)GuildCommands.LoudWaiting, Assert.Single(_rig.Client.Dialogs)._Code);
+        _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Wait(() => !popup._Busy && !popup._isTweenContinue);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_GuildPromotePopup>());
+        Assert.InRange(guild._loud_reset_time - PlayerSession._DateTime.Ticks, TimeSpan.FromHours(7).Ticks - TimeSpan.FromMinutes(1).Ticks, TimeSpan.FromHours(7).Ticks);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'"));
+    }
+
     /// <summary>Opens the form's list of ways to join and taps the one at the index.</summary>
     void PickJoinType(UI_Guild page, int index)
     {

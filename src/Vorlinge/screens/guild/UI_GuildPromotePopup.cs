@@ -149,7 +149,9 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
         }
     }
 
-    public override void OnClick_Detach() => CloseUnlessBusy(false);
+    // The popup closes even while its message is out: a refusal as too soon closes it from within
+    // that message's answer, and the answer's own completion then finds it closed.
+    public override void OnClick_Detach() => CloseWithTweens(false);
 
     public override void OnPageDestroy()
     {

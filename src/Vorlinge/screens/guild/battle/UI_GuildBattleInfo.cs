@@ -150,7 +150,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
                 if (buttons[i].GetComponent<UIResources>() is not { } res)
                     continue;
                 _TabResList.Add(res);
-                OnFlush_TabItem(res, i < tabs.Length ? tabs[i] : GUILD_BATTLE_INFO_TAB_TYPE.NONE, _CurrentTab);
+                OnFlush_TabItem(res, i < tabs.Length ? tabs[i] : GUILD_BATTLE_INFO_TAB_TYPE.NONE, _CurrentTab, i);
             }
             return;
         }
@@ -163,7 +163,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
             if (rows[i].GetComponent<UIResources>() is not { } res)
                 continue;
             _TabResList.Add(res);
-            OnFlush_TabItem(res, tabs[i], _CurrentTab);
+            OnFlush_TabItem(res, tabs[i], _CurrentTab, TabData(tabs[i]));
         }
         template.SetActiveX(false);
         grid.Reposition();
@@ -178,7 +178,12 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         _ => "",
     };
 
-    void OnFlush_TabItem(UIResources tab, GUILD_BATTLE_INFO_TAB_TYPE type, GUILD_BATTLE_INFO_TAB_TYPE selected)
+    /// <summary>What a tab's button carries, and the tab a button's number stands for: the tab's own number here.</summary>
+    protected virtual int TabData(GUILD_BATTLE_INFO_TAB_TYPE type) => (int)type;
+
+    protected virtual GUILD_BATTLE_INFO_TAB_TYPE TabOfData(int data) => (GUILD_BATTLE_INFO_TAB_TYPE)data;
+
+    void OnFlush_TabItem(UIResources tab, GUILD_BATTLE_INFO_TAB_TYPE type, GUILD_BATTLE_INFO_TAB_TYPE selected, int data)
     {
         ResetTab(type);
         Text(tab, "Label_On", TabTitle(type));
@@ -186,7 +191,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         Show(tab, "On", type == selected);
         Show(tab, "Off", type != selected);
         Show(tab, "Icon_Noti", type == GUILD_BATTLE_INFO_TAB_TYPE.HISTORY && _UserGuildWarLogTable?.IsReward() == true);
-        tab.GameObject.GetComponent<YDButton>()?.SetData((int)type);
+        tab.GameObject.GetComponent<YDButton>()?.SetData(data);
         tab.GameObject.Name = "Tab_Item";
     }
 
@@ -449,7 +454,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         _CurrentTab = type;
         foreach (UIResources tab in _TabResList)
         {
-            bool on = tab.GameObject.GetComponent<YDButton>()?.GetDataByIndex(0) is int t && t == (int)type;
+            bool on = tab.GameObject.GetComponent<YDButton>()?.GetDataByIndex(0) is int t && t == TabData(type);
             Show(tab, "On", on);
             Show(tab, "Off", !on);
         }
@@ -475,7 +480,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
                 OnClick_Detach();
                 return;
             case "Tab_Item" when objs is [int tab, ..]:
-                OnSelect_Tab((GUILD_BATTLE_INFO_TAB_TYPE)tab);
+                OnSelect_Tab(TabOfData(tab));
                 return;
         }
         switch (_CurrentTab)
@@ -539,7 +544,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
 
     void OnFlush_History(UIResources sub)
     {
-        if (_TabResList.Find(t => t.GameObject.GetComponent<YDButton>()?.GetDataByIndex(0) is int t2 && t2 == (int)GUILD_BATTLE_INFO_TAB_TYPE.HISTORY) is { } tab)
+        if (_TabResList.Find(t => t.GameObject.GetComponent<YDButton>()?.GetDataByIndex(0) is int t2 && t2 == TabData(GUILD_BATTLE_INFO_TAB_TYPE.HISTORY)) is { } tab)
             Show(tab, "Icon_Noti", _UserGuildWarLogTable?.IsReward() == true);
         UserGuildWarLogTable? logs = _UserGuildWarLogTable;
         Text(sub, "Label_Histroy_Title", Str(12266, "The guild's battles"));

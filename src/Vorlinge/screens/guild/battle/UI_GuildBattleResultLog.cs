@@ -18,6 +18,18 @@ public sealed class UI_GuildBattleResultLog : UI_GuildBattleInfo
 
     protected override int BattleLogTimer => _BattleLogTimer;
 
+    /// <summary>The record's tabs by their place among its buttons: the log, the ready day, the battle day.</summary>
+    public enum GUILD_BATTLE_RESULT_LOG_TAB_TYPE { BATTLE_LOG = 0, READY_DAY = 1, BATTLE_DAY = 2 }
+
+    /// <summary>The tab shown, by the record's own numbering.</summary>
+    public GUILD_BATTLE_RESULT_LOG_TAB_TYPE _CurrentLogTab => (GUILD_BATTLE_RESULT_LOG_TAB_TYPE)TabData(_CurrentTab);
+
+    // A record's button carries its place in the list; a place past the three tabs stands for none.
+    protected override int TabData(GUILD_BATTLE_INFO_TAB_TYPE type) => Array.IndexOf(PastWarTabs, type);
+
+    protected override GUILD_BATTLE_INFO_TAB_TYPE TabOfData(int data) =>
+        data >= 0 && data < PastWarTabs.Length ? PastWarTabs[data] : GUILD_BATTLE_INFO_TAB_TYPE.NONE;
+
     protected override string TakeParameters(object?[]? objs)
     {
         // The result page passes the current war (or nothing in its place) and the finished war's row.
