@@ -343,6 +343,44 @@ public sealed class WorldTournamentPageTests
         Assert.Equal(("UIBattle_ArenaDeckSelect", ARENA_MODE.WORLD_TOURNAMENT_TIER_1), (request.Name, (ARENA_MODE)request.Args[0]!));
     }
 
+    // The record's rank reads as a place within the numbered ranks and as a top share above them;
+    // either way its words stand side by side under "My ranking", none over another, whatever their lengths.
+    [Theory]
+    [InlineData(7L, 40L, "rank_table", "7")]
+    [InlineData(100L, 40L, "rank_table", "100")]
+    [InlineData(125L, 1000L, "percent_table", "12.5%")]
+    [InlineData(999L, 1000L, "percent_table", "99.9%")]
+    public void The_record_rank_lies_under_its_heading_with_its_words_side_by_side(long rank, long players, string table, string value)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        Record(rig, 0, 2, 0, 4);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
+        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        Tournament.GetMyData()._UserRankingData._rank = rank;
+        Tournament._UserWorldTournamentRanking!._wholeUserCount = players;
+        // The draw itself leaves the cell laid out, before any frame, and the frames keep it so.
+        page.OnFlush();
+        Laid(Part(page.Layout, "record_info")!, table, value);
+        rig.Frames(2);
+        Laid(Part(page.Layout, "record_info")!, table, value);
+    }
+
+    static void Laid(UIResources record, string table, string value)
+    {
+        string other = table == "rank_table" ? "percent_table" : "rank_table";
+        Assert.Equal((true, false), (Shown(record, table), Shown(record, other)));
+        List<UILabel> words = record.GetData<GameObject>(table)!.GetComponentsInChildren<UILabel>(false).OrderBy(l => l.WorldRect.Left).ToList();
+        Assert.Equal(value, words[^1].Text);
+        for (int i = 1; i < words.Count; i++)
+            Assert.True(words[i].WorldRect.Left >= words[i - 1].WorldRect.Right && words[i].WorldRect.Left - words[i - 1].WorldRect.Right <= 12,
+                $"'{words[i - 1].Text}' and '{words[i].Text}' do not stand side by side");
+        UILabel heading = record.GetData<UILabel>("my_ranking")!;
+        Assert.Equal(StringTable.GetText(11983), heading.Text);
+        Assert.True(words[0].WorldRect.Top >= heading.WorldRect.Bottom, "the rank is not under its heading");
+        // The stars' row below stays clear of the rank.
+        Assert.True(record.GetData<UILabel>("reward_num_label")!.WorldRect.Top >= words.Max(w => w.WorldRect.Bottom), "the rank overlaps the stars");
+    }
+
     // The tournament's and the championship's ranking rows are drawn alike.
     [Theory]
     [InlineData(false, false)]

@@ -110,7 +110,7 @@ public sealed class RankShots : StepWalk<RankShots>
             var guildEntries = WindowCheckShot.Entries(gres, "title_label", "RankList_back_btn");
             Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
             Entries(guildEntries, gres?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "pre_season_info-", "tit_label", "first_season_label");
-            Rows(guildEntries, guildPage._WrapContentX, 3, parts => parts?.GetData<GameObject>("item_base_guild")?.GetComponent<UIResources>(), "name_label", "honor_label", "guild_member_num");
+            Rows(guildEntries, guildPage._Endless?.ShownItems() ?? [], 3, parts => parts?.GetData<GameObject>("item_base_guild")?.GetComponent<UIResources>(), "name_label", "honor_label", "guild_member_num");
             CheckRun<RankShots>.Take("guilds", guildEntries);
             EngineLog.Info($"rank check: guild ranking shot with {guildPage._GuildRankingList.Count} rows");
             ClickOn(gres?.GetData<GameObject>("RankList_back_btn"));
@@ -316,7 +316,7 @@ public sealed class RankShots : StepWalk<RankShots>
         {
             var past = On<UI_PreRankList>();
             var pastEntries = WindowCheckShot.Entries(past.Layout, "season_label", "PreRankList_close_btn", "left_btn");
-            int pastRow = Rows(pastEntries, past.Layout?.GetData<GameObject>("Endless")?.GetComponent<UIWrapContentX>(), 3,
+            int pastRow = Rows(pastEntries, past._Endless?.ShownItems() ?? [], 3,
                 parts => parts?.GetData<GameObject>("item_base_user")?.GetComponent<UIResources>(), "name_label", "honor_label");
             CheckRun<RankShots>.Take("past-season", pastEntries);
             EngineLog.Info($"rank check: past season shot with {pastRow} rows");
@@ -585,9 +585,6 @@ public sealed class RankShots : StepWalk<RankShots>
 
     // The labels of the first rows a list draws, top down, each under its name and row ("name_label#0");
     // a row's labels may sit in a part of the row. The rows written are returned.
-    static int Rows(List<object> entries, UIWrapContentX? list, int count, Func<UIResources?, UIResources?> labelsOf, params string[] labels) =>
-        Rows(entries, list?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()) ?? [], count, labelsOf, labels);
-
     static int Rows(List<object> entries, IEnumerable<UIResources?> cells, int count, Func<UIResources?, UIResources?> labelsOf, params string[] labels)
     {
         int row = 0;

@@ -26,17 +26,23 @@ public sealed class GuildRankListPageTests : IDisposable
     }
 
     static List<UIResources> Cells(UI_GuildRankList page) =>
-        [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("item_base_guild")!.GetComponent<UIResources>()!)];
+        [.. page._Endless!.ShownItems().Select(c => c.GetData<GameObject>("item_base_guild")!.GetComponent<UIResources>()!)];
+
+    // A signed-in player who founded a guild of his own.
+    long Founder(string device, long guild, string name)
+    {
+        _rig.Lobby(device);
+        long player = _rig.Player;
+        _rig.Store("INSERT INTO guilds (id, name, created_at) VALUES ($g, $n, 1)", ("$g", guild), ("$n", name));
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, 1, 1)", ("$p", player), ("$g", guild));
+        return player;
+    }
 
     [Fact]
     public void Guilds_rank_by_their_members_trophies_and_a_guild_is_looked_up_once()
     {
-        _rig.Lobby("guild-rank-rival");
-        long rival = _rig.Player;
-        _rig.Lobby("guild-rank-me");
-        long me = _rig.Player;
-        _rig.Store("INSERT INTO guilds (id, name, created_at) VALUES (71, 'Ember Hall', 1), (72, 'Frost Keep', 1)");
-        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($m, 71, 1, 1), ($r, 72, 1, 1)", ("$m", me), ("$r", rival));
+        long rival = Founder("guild-rank-rival", 72, "Frost Keep");
+        long me = Founder("guild-rank-me", 71, "Ember Hall");
         _rig.Store("UPDATE players SET trophy = CASE id WHEN $m THEN 800 ELSE 1300 END WHERE id IN ($m, $r)", ("$m", me), ("$r", rival));
         // Signed in again, the player's guild comes with the login.
         UI_LobbyMap lobby = _rig.Lobby("guild-rank-me");
@@ -46,6 +52,8 @@ public sealed class GuildRankListPageTests : IDisposable
         UI_GuildRankList page = _rig.Top<UI_GuildRankList>();
         // The guilds' names are written dark, on the rows' light ground.
         Assert.Equal(["rank_icon_1 [000000]Frost Keep[-] 1,300 1/30", "rank_icon_2 [000000]Ember Hall[-] 800 1/30 *"], Cells(page).Select(Row));
+        // The recycled rows are named by the list's key and the index they show.
+        Assert.Equal([UI_GuildRankList.RowKey + "0", UI_GuildRankList.RowKey + "1"], page._Endless!.ShownItems().Select(r => r.GameObject.Name));
         UIResources own = page.GetUIResources()!.GetData<GameObject>("my_guildrank")!.GetComponent<UIResources>()!;
         Assert.True(own.GameObject.ActiveSelf);
         Assert.Equal("rank_icon_2 [000000]Ember Hall[-] 800 1/30", Row(own));
@@ -69,6 +77,26 @@ public sealed class GuildRankListPageTests : IDisposable
         }
     }
 
+    // A player in no guild sees the list reach down over the own row's place; a short list still
+    // starts at the top of that longer window, its rows one under the other.
+    [Fact]
+    public void Without_a_guild_a_short_list_starts_at_the_top_of_its_longer_window()
+    {
+        Founder("guild-rank-short-a", 61, "Ember Hall");
+        Founder("guild-rank-short-b", 62, "Frost Keep");
+        UI_LobbyMap lobby = _rig.Lobby("guild-rank-short-loner");
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_guildranking");
+        UI_GuildRankList page = _rig.Top<UI_GuildRankList>();
+        _rig.Frames(2);
+        UIPanel panel = page._Endless!.GameObject.GetComponentInChildren<UIPanel>()!;
+        Assert.Equal(0f, panel.BottomAnchorOffset);
+        float[] tops = [.. Cells(page).Select(c => c.GameObject.GetComponent<UIWidget>()!.WorldRect.Top)];
+        Assert.Equal(2, tops.Length);
+        Assert.True(Math.Abs(tops[0] - panel.WorldClipRect!.Value.Top) <= 1f, $"the first guild starts at {tops[0]}, the window at {panel.WorldClipRect.Value.Top}");
+        Assert.True(tops[1] > tops[0], "the second guild is not under the first");
+    }
+
     // Back from a guild joined on a guild's information page, the list is sorted and drawn again from
     // its top, where the joined guild's new standing is to be read, whatever place it was scrolled to.
     // Before, in no guild, the list reached down over the own row's place; now it ends above the row.
@@ -90,7 +118,7 @@ public sealed class GuildRankListPageTests : IDisposable
         _rig.Tap(lobby.GetUIResources(), "menu_guildranking");
         UI_GuildRankList page = _rig.Top<UI_GuildRankList>();
         Assert.Equal(14, page._GuildRankingList.Count);
-        UIScrollView view = page._WrapContentX!.GameObject.GetComponentInParent<UIScrollView>()!;
+        UIScrollView view = page._Endless!.GameObject.GetComponentInChildren<UIScrollView>()!;
         UIPanel panel = view.GameObject.GetComponent<UIPanel>()!;
         GameObject own = page.GetUIResources()!.GetData<GameObject>("my_guildrank")!;
         Rect ownPlace = own.GetComponent<UIResources>()!.GetData<GameObject>("bg")!.GetComponent<UIWidget>()!.WorldRect;

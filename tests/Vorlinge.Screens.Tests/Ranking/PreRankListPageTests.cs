@@ -20,8 +20,7 @@ public sealed class PreRankListPageTests : IDisposable
     }
 
     static List<UIResources> Rows(UI_PreRankList page) =>
-        [.. page.Layout!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()!.GetChildList()
-            .Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
+        [.. page._Endless!.ShownItems()];
 
     static string Row(UIResources row)
     {
@@ -165,12 +164,20 @@ public sealed class PreRankListPageTests : IDisposable
         }
         // A guild's row carries the rows' one key, as a player's does, and its tap still opens nothing.
         Assert.Equal(UI_PreRankList.RowKey + "0", Rows(page)[0].GetData<GameObject>("row_btn")!.Name);
+        Assert.Equal([UI_PreRankList.RowKey + "0", UI_PreRankList.RowKey + "1"], Rows(page).Select(r => r.GameObject.Name));
         int opened = _rig.Opened.Count;
         _rig.Tap(Rows(page)[0].GetData<GameObject>("row_btn")!);
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.Equal(opened, _rig.Opened.Count);
+
+        // A season without rows hides its list and says nothing.
+        season._guilds.Clear();
+        page.OnFlush_All();
+        _rig.Frames(2);
+        Assert.False(page.Layout!.GetData<GameObject>("Endless")!.ActiveSelf);
+        Assert.Equal("", page.Layout.GetData<UILabel>("discription")!.Text);
         _ = lobby;
     }
 

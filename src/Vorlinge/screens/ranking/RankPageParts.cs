@@ -140,31 +140,21 @@ public static class RankPageParts
     /// <summary>The arena season's title: its description.</summary>
     public static string ArenaSeasonTitle() => PlayerSession._UserTable?._UserArenaData._SeasonDesc ?? "";
 
-    /// <summary>The recycled list over the layout's "Endless" with the row template "rank_item" (hidden as a template).</summary>
-    public static UIWrapContentX? BindList(UIResources? res, UIWrapContentX.OnInitializeItem onItem)
+    /// <summary>The layout's "Endless" as a recycling list whose rows are named by the key and their index, each the size of its grid's cell.</summary>
+    public static UI_EndlessScroll? BindList(UIResources? res, string key)
     {
-        if (res?.GetData<GameObject>("Endless") is not { } list || res.GetData<GameObject>("rank_item") is not { } template)
+        if (res?.GetData<GameObject>("Endless") is not { } list)
             return null;
-        UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
-        wrap._Original = template;
-        wrap.onInitializeItem = onItem;
-        template.SetActiveX(false);
-        return wrap;
+        System.Numerics.Vector2 cell = list.GetComponent<UIResources>()?.GetData<UIGrid>("endless_grid") is { } grid ? new System.Numerics.Vector2(grid.CellWidth, grid.CellHeight) : default;
+        return UI_EndlessScroll.On(list, cell, key);
     }
 
-    /// <summary>The list's rows by index, top first, scrolled back to the top; an empty list shows the view hidden and says there is no ranking.</summary>
-    public static void FillList(UIResources? res, string view, UIWrapContentX? wrap, int count)
+    /// <summary>The list shown with its rows by index when it has any, hidden when it has none; every drawing starts from its top, where a new standing is read, whatever place was scrolled to.</summary>
+    public static void FillList(UIBase page, UIResources? res, UI_EndlessScroll? list, Action<UIResources, int> onItem, int count)
     {
-        Show(res, view, count >= 1);
-        Text(res, "discription", count < 1 ? Str(11927, "No ranking yet.") : "");
-        if (wrap == null)
-            return;
-        wrap.Clear();
-        for (int i = 0; i < count; i++)
-            wrap.Add(i);
-        wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
-        // Every drawing of a ranking starts from its top, where a new standing is read, whatever place was scrolled to.
-        wrap.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
+        Show(res, "Endless", count >= 1);
+        if (count >= 1)
+            list?.OnFlush(page, onItem, count, true, 3);
     }
 
     /// <summary>The load request; a pending arena refresh (the season rolled over) runs first and the page completes with it.</summary>

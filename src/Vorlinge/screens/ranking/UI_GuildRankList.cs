@@ -20,7 +20,9 @@ public sealed class UI_GuildRankList : UIBase
     public GuildRankingData? _selected_grd;
     public bool _my_guild_info_updated;
     public int _ori_bottom_anchor_value;
-    public UIWrapContentX? _WrapContentX;
+    /// <summary>The ranked guilds' list, recycling its rows as it scrolls.</summary>
+    public UI_EndlessScroll? _Endless;
+    public const string RowKey = "endless_user_rank_index_";
 
     GameObject? __layout;
 
@@ -46,8 +48,8 @@ public sealed class UI_GuildRankList : UIBase
         Show(res, "my_guildrank", false);
         ResetScrollviewAnchor();
         Text(res?.GetData<GameObject>("my_guildrank")?.GetComponent<UIResources>(), "my_rank_title_label", Str(10507, "My guild"));
-        _WrapContentX = BindList(res, OnFlush_UserRank);
-        Show(res, "scroll_view", false);
+        _Endless = BindList(res, RowKey);
+        Show(res, "Endless", false);
         (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res);
         PreviewRowsFromTemplate(this, res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "item_base_guild", _BeforeSeasonGuildPreviewSets);
         OnFlush_SeasonInfo();
@@ -92,7 +94,8 @@ public sealed class UI_GuildRankList : UIBase
         ResetScrollviewAnchor();
     }
 
-    UIPanel? ListPanel => Res?.GetData<GameObject>("scroll_view")?.GetComponent<UIPanel>();
+    // The list's own panel, under "scroll_view", found whether the list is on show or not.
+    UIPanel? ListPanel => Res?.GetData<GameObject>("scroll_view")?.GetComponentInChildren<UIPanel>(true);
 
     // The list's clip ends above the own guild row as laid out; a player in no guild has no row, and
     // the list takes its place.
@@ -101,7 +104,9 @@ public sealed class UI_GuildRankList : UIBase
         if (ListPanel is not { } panel)
             return;
         panel.SetBottomAnchor(InGuild ? _ori_bottom_anchor_value : 0);
-        _WrapContentX?.UpdateAnchors();
+        // A list on show lays its rows out again for the window's new height.
+        if (_GuildRankingList.Count >= 1 && Res?.GetData<GameObject>("Endless") is { ActiveSelf: true })
+            _Endless?.OnFlush(this, OnFlush_UserRank, _GuildRankingList.Count, false, 3);
     }
 
     /// <summary>The player joined a guild from a page above: its row takes the guild's trophies now and redraws when this page is back on top.</summary>
@@ -136,14 +141,12 @@ public sealed class UI_GuildRankList : UIBase
     {
         _GuildRankingList = _UserRankingTable?.GetGuildRankingList(_season_id) ?? [];
         _GuildRankingList.Sort(static (a, b) => a._rank.CompareTo(b._rank));
-        FillList(Res, "scroll_view", _WrapContentX, _GuildRankingList.Count);
+        FillList(this, Res, _Endless, OnFlush_UserRank, _GuildRankingList.Count);
+        Text(Res, "discription", _GuildRankingList.Count < 1 ? Str(11927, "No ranking yet.") : "");
     }
 
-    void OnFlush_UserRank(GameObject cell, int _, object? data)
-    {
-        if (data is int index && cell.GetComponent<UIResources>() is { } parts)
-            OnFlush_RankItem(parts, index, "item_base_guild", _GuildRankingList, OnFlush_GuildRankItem);
-    }
+    void OnFlush_UserRank(UIResources parts, int index) =>
+        OnFlush_RankItem(parts, index, "item_base_guild", _GuildRankingList, OnFlush_GuildRankItem);
 
     /// <summary>A list row: its child that shows the row, shown and filled with the row at the index.</summary>
     public static void OnFlush_RankItem<T>(UIResources parent, int index, string activechild, List<T> ranklist, Action<UIResources, T, bool> updateFunc)

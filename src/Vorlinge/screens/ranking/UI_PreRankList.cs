@@ -20,7 +20,8 @@ public sealed class UI_PreRankList : ArenaMenuPage
     public WorldTournamentRankingSeason? _wtrs;
     public long _cur_season, _target_season, _last_season;
 
-    UIWrapContentX? _wrap;
+    /// <summary>The season's rows, recycling as the list scrolls.</summary>
+    public UI_EndlessScroll? _Endless;
 
     protected override bool HidesWhenInactive => false;
 
@@ -41,7 +42,7 @@ public sealed class UI_PreRankList : ArenaMenuPage
             case RANKING_TYPE.WORLD_TOURNAMENT: _wtrs = page as WorldTournamentRankingSeason; _last_season = _cur_season = _wtrs?._season_id ?? 0; break;
         }
         if (OpenLayout(LayoutPath) is not { } res) return;
-        _wrap = BindList(res, OnFlush_UserRank);
+        _Endless = BindList(res, RowKey);
         OnFlush_All();
     }
 
@@ -90,14 +91,13 @@ public sealed class UI_PreRankList : ArenaMenuPage
         _grs?._guilds.Sort((a, b) => a._rank.CompareTo(b._rank));
         _wtrs?._users.Sort((a, b) => a._UserRankingData._rank.CompareTo(b._UserRankingData._rank));
         int count = RowCount;
-        FillList(Layout, "Endless_view", _wrap, count);
         // A season without rows shows its title and steps only.
-        Text(Layout, "discription", "");
+        FillList(this, Layout, _Endless, OnFlush_UserRank, count);
     }
 
-    void OnFlush_UserRank(GameObject cell, int _, object? data)
+    void OnFlush_UserRank(UIResources row, int index)
     {
-        if (data is not int index || index >= RowCount || cell.GetComponent<UIResources>() is not { } row)
+        if (index < 0 || index >= RowCount)
             return;
         if (row.GetData<GameObject>("row_btn") is { } button)
         {

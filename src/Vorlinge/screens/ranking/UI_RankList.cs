@@ -76,7 +76,7 @@ public sealed class UI_RankList : UIBase
             Show(res, own, false);
             Text(res?.GetData<GameObject>(own)?.GetComponent<UIResources>(), "my_rank_title_label", Str(10506, "My rank"));
         }
-        _Endless = EndlessList(res, RowKey);
+        _Endless = BindList(res, RowKey);
         Show(res, "Endless", false);
         (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res);
         OnFlush_SeasonInfo();
@@ -266,23 +266,8 @@ public sealed class UI_RankList : UIBase
     void OnFlush_Scroll()
     {
         int count = RowCount;
-        Show(Res, "Endless", count >= 1);
+        FillList(this, Res, _Endless, OnFlush_UserRank, count);
         Text(Res, "discription", count < 1 ? Str(11927, "No ranking yet.") : "");
-        // Every drawing of a ranking starts from its top, where a new standing is read, whatever place was scrolled to.
-        if (count >= 1)
-            _Endless?.OnFlush(this, OnFlush_UserRank, count, true, 3);
-    }
-
-    // A layout's "Endless" as a recycling list whose rows are named by the key and their index; its row template hidden.
-    static UI_EndlessScroll? EndlessList(UIResources? res, string key)
-    {
-        if (res?.GetData<GameObject>("Endless") is not { } list)
-            return null;
-        UI_EndlessScroll endless = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
-        if (list.GetComponent<UIResources>()?.GetData<UIGrid>("endless_grid") is { } grid)
-            endless.itemSize = new System.Numerics.Vector2(grid.CellWidth, grid.CellHeight);
-        endless.btnKey = key;
-        return endless;
     }
 
     void OnFlush_UserRank(UIResources parts, int index)
@@ -433,7 +418,7 @@ public sealed class UI_RankList : UIBase
     // Flushed with no rows: nothing fills the entries yet.
     void OnFlush_HallOfFame_List()
     {
-        _HallOfFameEndless ??= EndlessList(HallOfFame, "endless_hof_index_");
+        _HallOfFameEndless ??= BindList(HallOfFame, "endless_hof_index_");
         _HallOfFameEndless?.OnFlush(this, OnFlush_HallOfFame_ListItem, 0, true, 3);
     }
 

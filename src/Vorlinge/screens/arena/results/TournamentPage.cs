@@ -201,6 +201,8 @@ public abstract class TournamentPage : ArenaMenuPage
         Show(record, "percent_table", percent);
         if (number) Text(record, "top_rank_value_label", value);
         if (percent) Text(record, "percent_value_label", stringx.Format(StringTable.GetText(PercentText), value));
+        // The cells take the width of their texts, so the one on show is laid out again after its text changed.
+        if (number || percent) Go(record, number ? "rank_table" : "percent_table")?.GetComponent<UITable>()?.Reposition();
         Text(record, "reward_num_label", (mine?.Stars ?? 0).ToStringN());
         string wins = Format(11545, (mine?.Wins ?? 0).ToStringN());
         Text(record, "win_label", wins);

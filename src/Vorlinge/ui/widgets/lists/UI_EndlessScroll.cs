@@ -232,7 +232,13 @@ public sealed class UI_EndlessScroll : MonoBase
             : (forceOneLine ? 1 : Math.Max(1, itemSize.X > 0 ? (int)(w / itemSize.X) : 1));
         _SubItemCount = n;
         if (_object?.GetData<UIWidget>("item_dummy") is { } dummy)
+        {
             dummy.Size = Horizontal ? new Vector2((int)w, dummy.Size.Y) : new Vector2(dummy.Size.X, (int)h);
+            // The drag catcher covers the window where it is now: a window whose edge an anchor moved has
+            // moved its centre, and a catcher left out of it would count as content and push the rows off.
+            Vector3 at = dummy.Transform.LocalPosition;
+            dummy.Transform.LocalPosition = Horizontal ? new Vector3(p.BaseClipRegion.X, at.Y, at.Z) : new Vector3(at.X, p.BaseClipRegion.Y, at.Z);
+        }
         _MaxItemCount = 0;
         _ScrollInitPosition = view.Transform.LocalPosition;
         _OffesetInit = p.ClipOffset;
