@@ -140,18 +140,22 @@ public sealed partial class GameStore : IDisposable
         command.ExecuteNonQuery();
     }
 
+    // Each step reads the version inside its own write transaction: two games started at once on one
+    // new data folder both open the store, and a step read outside would be taken twice (the second
+    // fails on a table or column the first has just added).
     void Migrate()
     {
-        int version = SchemaVersion;
-        for (int step = version; step < Migrations.Length; step++)
+        while (true)
         {
-            using SqliteTransaction transaction = _connection.BeginTransaction();
-            using (SqliteCommand command = _connection.CreateCommand())
-            {
-                command.Transaction = transaction;
-                command.CommandText = Migrations[step] + $"\nPRAGMA user_version = {step + 1};";
-                command.ExecuteNonQuery();
-            }
+            using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
+            using SqliteCommand command = _connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "PRAGMA user_version;";
+            int step = Convert.ToInt32(command.ExecuteScalar());
+            if (step >= Migrations.Length)
+                return;
+            command.CommandText = Migrations[step] + $"\nPRAGMA user_version = {step + 1};";
+            command.ExecuteNonQuery();
             transaction.Commit();
         }
     }
