@@ -159,8 +159,8 @@ public sealed class ChatProposalServerTests : IDisposable
     }
 
     // The host exiles Ben: Ben and Cid, still in the room, hear it with the room and the exiled
-    // member; the host (his reply moved the member), another room's members, and nobody on a
-    // refused exile hear nothing.
+    // member. The host (his reply already tells him) and another room's members hear nothing, and
+    // a refused exile tells no one.
     [Fact]
     public void An_exile_is_told_to_the_exiled_member_and_to_those_still_in_the_room_and_to_no_one_else()
     {
