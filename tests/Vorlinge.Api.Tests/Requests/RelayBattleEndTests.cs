@@ -152,6 +152,39 @@ public sealed class RelayBattleEndTests : IDisposable
         rig.PumpIdle();
         rig.Dialogs.Clear();
         Assert.False(unknown._is_get_deck_info);
+        // A kept file that does not read as a battle's (damaged on disk) is refused the same way, not a server fault.
+        foreach ((string match, string file) in new[] { ("kept-not-json", "{\"arena_decks\":"), ("kept-a-list", "[1,2]"), ("kept-bad-account", """{"arena_decks":[{"user":{"account_id":"x"}},{}]}""") })
+        {
+            _servers.Game.Store.InTransaction((connection, transaction) =>
+            {
+                using var insert = connection.CreateCommand();
+                insert.Transaction = transaction;
+                insert.CommandText = "INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ($m, $p, 0, 1, 0, $f, 0)";
+                insert.Parameters.AddWithValue("$m", match);
+                insert.Parameters.AddWithValue("$p", me);
+                insert.Parameters.AddWithValue("$f", file);
+                return insert.ExecuteNonQuery();
+            });
+            var damaged = new ArenaLogData(0, match);
+            bool? answer = Await(rig, done => GameRequests.Current.Arena.Request_ArenaLogDeckRecord(damaged, done));
+            if (match == "kept-bad-account")
+            {
+                Assert.True(answer);
+                continue;
+            }
+            Assert.NotEqual(true, answer);
+            Assert.Equal((match, GameErrorCode.BAD_REQUEST), (match, rig.Dialogs[0]._Code));
+            rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+            rig.PumpIdle();
+            rig.Dialogs.Clear();
+        }
+        _servers.Game.Store.InTransaction((connection, transaction) =>
+        {
+            using var drop = connection.CreateCommand();
+            drop.Transaction = transaction;
+            drop.CommandText = "DELETE FROM replays WHERE match_id LIKE 'kept-%'";
+            return drop.ExecuteNonQuery();
+        });
         _ = HttpAsyncManager._instance;
         string first = LoadReplay(rig, log, me), second = LoadReplay(rig, log, me);
         Assert.Equal(first, second);

@@ -71,10 +71,22 @@ public static class ReplayFile
     public static (JsonArray Decks, int Own) KeptDecks(GameCommandContext context, long player, int error, string message)
     {
         string matchId = context.MatchId();
-        if (context.Scalar("SELECT file FROM replays WHERE match_id = $m", ("$m", matchId)) is not string text
-            || JsonNode.Parse(text)?["arena_decks"] is not JsonArray { Count: 2 } decks)
+        if (FileDecks(context.Scalar("SELECT file FROM replays WHERE match_id = $m", ("$m", matchId)) as string) is not { Count: 2 } decks)
             throw new GameCommandException(error, message);
-        return (decks, decks.ToList().FindIndex(d => d?["user"]?["account_id"]?.GetValue<long>() == player));
+        return (decks, decks.ToList().FindIndex(d => d?["user"]?["account_id"] is JsonValue v && v.TryGetValue(out long id) && id == player));
+    }
+
+    /// <summary>The decks a kept file holds; none when it is empty, unreadable or holds no list of decks.</summary>
+    public static JsonArray? FileDecks(string? file)
+    {
+        try
+        {
+            return string.IsNullOrEmpty(file) || JsonNode.Parse(file) is not JsonObject kept ? null : kept["arena_decks"] as JsonArray;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
     }
 
     // The cards as the battle began, beside the deck as it stands.

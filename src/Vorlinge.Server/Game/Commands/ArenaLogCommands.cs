@@ -148,7 +148,7 @@ public sealed class ArenaLogCommands : GameCommandFamily
     {
         long target = blue ? row.Blue : row.Red, opponent = blue ? row.Red : row.Blue;
         JsonObject own = LoginCommands.UserObject(context, target), other = LoginCommands.UserObject(context, opponent);
-        JsonArray? decks = FileDecks(row.File);
+        JsonArray? decks = ReplayFile.FileDecks(row.File);
         // The computer is listed under the generated account its kept deck names, with no name: the
         // client names it from that account, as it did in the battle.
         if (opponent == 0 && decks?.Select(ComputerOpponent.AccountOf).FirstOrDefault(id => id != 0) is long generated and not 0)
@@ -186,20 +186,7 @@ public sealed class ArenaLogCommands : GameCommandFamily
     /// (the first deck is the first side's); none when the file holds no pair of decks.
     /// </summary>
     public static (JsonObject? Mine, JsonObject? Theirs) KeptDecks(string? file, long account, bool first) =>
-        KeptDecks(FileDecks(file), account, first);
-
-    // The decks a kept file holds; none when it is empty, unreadable or holds no list of decks.
-    static JsonArray? FileDecks(string? file)
-    {
-        try
-        {
-            return string.IsNullOrEmpty(file) || JsonNode.Parse(file) is not JsonObject kept ? null : kept["arena_decks"] as JsonArray;
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return null;
-        }
-    }
+        KeptDecks(ReplayFile.FileDecks(file), account, first);
 
     static (JsonObject? Mine, JsonObject? Theirs) KeptDecks(JsonArray? fileDecks, long account, bool first)
     {
