@@ -22,7 +22,8 @@ public sealed class UI_GuildRankList : UIBase
     public int _ori_bottom_anchor_value;
     /// <summary>The ranked guilds' list, recycling its rows as it scrolls.</summary>
     public UI_EndlessScroll? _Endless;
-    public const string RowKey = "endless_user_rank_index_";
+    // Its rows are named as the player ranking's are.
+    public const string RowKey = UI_RankList.RowKey;
 
     GameObject? __layout;
 
