@@ -155,16 +155,8 @@ public sealed class RelayBattleEndTests : IDisposable
         // A kept file that does not read as a battle's (damaged on disk) is refused the same way, not a server fault.
         foreach ((string match, string file) in new[] { ("kept-not-json", "{\"arena_decks\":"), ("kept-a-list", "[1,2]"), ("kept-bad-account", """{"arena_decks":[{"user":{"account_id":"x"}},{}]}""") })
         {
-            _servers.Game.Store.InTransaction((connection, transaction) =>
-            {
-                using var insert = connection.CreateCommand();
-                insert.Transaction = transaction;
-                insert.CommandText = "INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ($m, $p, 0, 1, 0, $f, 0)";
-                insert.Parameters.AddWithValue("$m", match);
-                insert.Parameters.AddWithValue("$p", me);
-                insert.Parameters.AddWithValue("$f", file);
-                return insert.ExecuteNonQuery();
-            });
+            _servers.Game.Store.Scalar("INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ($m, $p, 0, 1, 0, $f, 0)",
+                ("$m", match), ("$p", me), ("$f", file));
             var damaged = new ArenaLogData(0, match);
             bool? answer = Await(rig, done => GameRequests.Current.Arena.Request_ArenaLogDeckRecord(damaged, done));
             if (match == "kept-bad-account")
@@ -178,13 +170,7 @@ public sealed class RelayBattleEndTests : IDisposable
             rig.PumpIdle();
             rig.Dialogs.Clear();
         }
-        _servers.Game.Store.InTransaction((connection, transaction) =>
-        {
-            using var drop = connection.CreateCommand();
-            drop.Transaction = transaction;
-            drop.CommandText = "DELETE FROM replays WHERE match_id LIKE 'kept-%'";
-            return drop.ExecuteNonQuery();
-        });
+        _servers.Game.Store.Scalar("DELETE FROM replays WHERE match_id LIKE 'kept-%'");
         _ = HttpAsyncManager._instance;
         string first = LoadReplay(rig, log, me), second = LoadReplay(rig, log, me);
         Assert.Equal(first, second);
