@@ -25,6 +25,10 @@ public static class MemoryTextures
         return new TextureRef(path);
     }
 
+    /// <summary>The texture of an image kept under a name, or none when no image is kept under it.</summary>
+    public static TextureRef Kept(string name) =>
+        s_images.ContainsKey(Prefix + name) ? new TextureRef(Prefix + name) : TextureRef.None;
+
     public static bool TryGet(string path, out byte[] image)
     {
         if (s_images.TryGetValue(path, out byte[]? found))

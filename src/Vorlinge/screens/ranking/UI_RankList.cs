@@ -475,9 +475,9 @@ public sealed class UI_RankList : UIBase
             return;
         // A picture already fetched is drawn again from memory: redraws and scrolls fetch nothing.
         string name = "hall_of_fame/" + address;
-        if (MemoryTextures.TryGet(MemoryTextures.Prefix + name, out _))
+        if (MemoryTextures.Kept(name) is { IsNone: false } kept)
         {
-            picture.Texture = new TextureRef(MemoryTextures.Prefix + name);
+            picture.Texture = kept;
             picture.GameObject.SetActiveX(true);
             return;
         }
