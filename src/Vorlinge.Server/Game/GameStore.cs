@@ -35,14 +35,15 @@ public sealed partial class GameStore : IDisposable
         StartCheckpoints();
     }
 
-    public int SchemaVersion
+    public int SchemaVersion => VersionIn(null);
+
+    // A command on a connection with a transaction open must run in that transaction.
+    int VersionIn(SqliteTransaction? transaction)
     {
-        get
-        {
-            using SqliteCommand command = _connection.CreateCommand();
-            command.CommandText = "PRAGMA user_version;";
-            return Convert.ToInt32(command.ExecuteScalar());
-        }
+        using SqliteCommand command = _connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "PRAGMA user_version;";
+        return Convert.ToInt32(command.ExecuteScalar());
     }
 
     /// <summary>The prepared statements of one of the store's connections, for the command that holds it.</summary>
@@ -148,12 +149,11 @@ public sealed partial class GameStore : IDisposable
         while (true)
         {
             using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
-            using SqliteCommand command = _connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "PRAGMA user_version;";
-            int step = Convert.ToInt32(command.ExecuteScalar());
+            int step = VersionIn(transaction);
             if (step >= Migrations.Length)
                 return;
+            using SqliteCommand command = _connection.CreateCommand();
+            command.Transaction = transaction;
             command.CommandText = Migrations[step] + $"\nPRAGMA user_version = {step + 1};";
             command.ExecuteNonQuery();
             transaction.Commit();
