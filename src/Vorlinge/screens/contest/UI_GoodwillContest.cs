@@ -533,8 +533,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
                 break;
             case "menu_ChangeSet_btn":
                 _host_menu?.SetActiveX(false);
-                if (Attach(typeof(UI_GoodwillContest_Open), false, UI_GoodwillContest_Open.OpenType.CHANGE_SETTING) is UI_GoodwillContest_Open form)
-                    form.SettingChanged = OnSetting_Changed;
+                Attach(typeof(UI_GoodwillContest_Open), false, UI_GoodwillContest_Open.OpenType.CHANGE_SETTING);
                 break;
             // The menu stays open behind the question: closing the question leaves it as it was.
             case "menu_contest_end_btn": OnClick_EndRoom(); break;
