@@ -288,7 +288,6 @@ public sealed partial class UI_GoodwillContest : ContestPage
             // nothing and answers nothing, and waiting for its answer would leave the player on a
             // blank page, the entry's time-out already over.
             ChatManager.Request_GoodwillContestJoinNoti(me);
-            AnnounceState();
             OnComplete_AllRequests();
         }
         else
@@ -489,7 +488,9 @@ public sealed partial class UI_GoodwillContest : ContestPage
                 return;
             }
         }
-        if (_IsDataReceive) AnnounceState();
+        // Also while the room is still being entered: the state goes to the chat server with the
+        // player's own data, which the room's party lists for the members once he is in it.
+        AnnounceState();
     }
 
     // ---- tabs ----
