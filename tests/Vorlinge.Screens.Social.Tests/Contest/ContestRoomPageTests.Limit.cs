@@ -1,10 +1,13 @@
 // The host's settings form over his own full room: a lower member limit is weighed against the
 // members the room holds now, as its page lists them, not against the count the room reported
-// when the host came in.
+// when the host came in; new rules that land after the room page closed beneath the form reach no
+// closed page.
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Social;
 using Vorlinge.Screens.Contest;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Social;
+using static Vorlinge.Net.Chat.ChatWire;
 using Xunit;
 
 namespace Vorlinge.Tests.Screens.Contest;
@@ -71,5 +74,30 @@ public sealed partial class ContestRoomPageTests
         Assert.False(UICommon_Popup.IsOpen, UICommon_Popup.IsOpen ? DialogText() : "");
         Assert.Equal((30L, 30), (_rig.StoreLong("SELECT max_member_count FROM contest_rooms WHERE code = $c", ("$c", code)), room._max_member_count));
         Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    // The room page goes from beneath the host's form while his new rules are on their way (as an
+    // entry that fails after a reconnection takes it): the game server takes the rules and the room
+    // row follows them, but no closed page says so in the room's chat.
+    [Fact]
+    public void New_rules_confirmed_after_the_room_page_closed_beneath_the_form_tell_no_closed_page()
+    {
+        (_, _, UI_LobbyMap lobby) = KitAndHost("rules-late");
+        UI_GoodwillContest page = CreateRoom(lobby, "LateCup");
+        GoodWillContestData room = page._gwcd!;
+        _rig.Tap(page.GetUIResources(), "host_menu_btn");
+        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_ChangeSet_btn");
+        UI_GoodwillContest_Open form = _rig.Top<UI_GoodwillContest_Open>();
+        _rig.Tap(form.GetUIResources(), "level_select_r_bt");
+        UiManager.Detach(page);
+        Settle();
+        Assert.Null(UiManager.FindPage<UI_GoodwillContest>());
+
+        _rig.Tap(form.GetUIResources(), "right_btn");
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        Settle();
+        Assert.Equal((1L, 1), (_rig.StoreLong("SELECT mode_level_limit FROM contest_rooms WHERE code = $c", ("$c", room._code)), room._mode_level_limit));
+        Assert.DoesNotContain(ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)?._chattable.DataList ?? [],
+            d => d._message == StringTable.GetText(UI_GoodwillContest.SettingChangedText));
     }
 }

@@ -1096,6 +1096,21 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.NotEqual((int)UI_GoodwillContest.GWC_USER_STATE.SPECTATE, Echo());
     }
 
+    // The player's entry tells the room once that he is in: the members hear his join notice, which
+    // says he is free, and no state line of his beside it; his state was given with his own data
+    // when the page opened, which the room's party lists for the members.
+    [Fact]
+    public void Entering_a_room_the_members_hear_the_players_join_notice_alone()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("join-once");
+        (_, UI_GoodwillContest page, ChatManager kitChat) = EnterKitsRoom(kit, me, "JOIN1");
+        _rig.Client.Pump(() => Notices(kitChat).Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN && d.SenderAccountId == me));
+        Settle();
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal([MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN], Notices(kitChat).Where(d => d.SenderAccountId == me).Select(d => d._kind));
+        Assert.Equal((int)UI_GoodwillContest.GWC_USER_STATE.IDLE, ChatManager._instance!._extra_data._gwc_state);
+    }
+
     [Fact]
     public void The_rooms_waiting_panel_shows_while_the_entry_reads_the_party_and_a_watch_that_cannot_connect_hides_it_and_frees_the_player()
     {

@@ -197,6 +197,10 @@ public sealed class ProfileBattleLogTests : IDisposable
         _rig.Frames(5);
         UIResources records = page.GetUIResources()!;
         Assert.Equal(("12", "4", "75%"), (Label(records, "win_num_label"), Label(records, "defeat_num_label"), Label(records, "winningrate_num_label")));
+        // The counts stand as the tab first drew them, whatever the page draws after.
+        page._UserRecordTable._win_count = 13;
+        page.OnFlush();
+        Assert.Equal(("12", "75%"), (Label(records, "win_num_label"), Label(records, "winningrate_num_label")));
         // The figures are headed by the season the game server counts them in (year and month).
         Assert.Equal($"Season {_rig.ServerNow.Year}-{_rig.ServerNow.Month:00} record", Label(records, "season_lable"));
         List<(string, bool)> shelf = [.. page.DrawnBadgeRows().Select(r => (r.GetData<UISprite>("badge_icon")!.SpriteName, r.GetData<UISprite>("badge_icon")!.Color == Color.White))];

@@ -199,6 +199,36 @@ public sealed class SkinPagesTests : IDisposable
         Assert.Equal((crystals, mana), (Stored(Crystal), Stored(Mana)));
     }
 
+    // The player closes the purchase popup while its purchase is out: it starts closing at once, a second price tap meanwhile buys nothing more, and the reply still
+    // celebrates the skin, over the look list, paid once.
+    [Fact]
+    public void A_purchase_popup_closed_while_its_purchase_is_out_closes_and_the_skin_is_still_celebrated_once()
+    {
+        _rig.Lobby("skin-close-early");
+        LobbyPages.Open(nameof(UI_Shop), false);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.DECORATION);
+        _rig.Client.PumpIdle();
+        UserShopItemData winter = Assert.Single(shop.ShownProducts, p => UI_SkinBuy.SkinOf(p) == WinterSkin);
+        _rig.Tap(RankedRoad.Shown(shop.__object!.Transform, "item_btn_buy").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == winter));
+        UI_SkinList list = _rig.Top<UI_SkinList>();
+        Tap(list, "nothave_btn");
+        UI_SkinBuy buy = _rig.Top<UI_SkinBuy>();
+        _rig.Frames(30);
+        Assert.False(buy._isTweenContinue);
+        long crystals = Stored(Crystal), mana = Stored(Mana);
+
+        Assert.True(buy.Buy(2));
+        buy.OnClick(Shown(buy, "button_item_2")!, default, null);
+        buy.OnClick(Shown(buy, "skin_buy_close_btn")!, default, null);
+        Assert.True(buy._isTweenContinue);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SkinReward);
+        Assert.Null(UiManager.FindPage<UI_SkinBuy>());
+        Assert.NotNull(UiManager.FindPage<UI_SkinList>());
+        Assert.Equal(WinterSkin, ((UI_SkinReward)UiManager.GetCurrentPage()!)._TargetSkinId);
+        Assert.Equal((crystals, mana - 20000), (Stored(Crystal), Stored(Mana)));
+    }
+
     // The monster page of a monster in its beach look stages it under the beach sky with its
     // sunshine; the look list turns the sunshine off as it opens. Each look's sky is loaded with its
     // own sunshine, so the beach look the list shows first has it again; leaving the list turns it on.

@@ -974,6 +974,25 @@ public sealed class TvPageTests : IDisposable
         }
     }
 
+    // The layout may end the page's closing tween itself: the touch lock the tween took is free at
+    // once (the lobby's lock count back where it stood), and the page still closes when the tween ends.
+    [Fact]
+    public void The_tvs_unlock_frees_its_closing_tweens_touch_lock_once_and_the_page_still_closes()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("tv-unlock");
+        UI_TV tv = OpenTv(lobby);
+        _rig.Frames(5);
+        Assert.False(GameManager.IsTouchLock());
+        _rig.Tap(tv.GetUIResources(), "TvTop_back_btn");
+        Assert.Equal((true, true), (tv._isTweenContinue, GameManager.IsTouchLock()));
+        tv.ButtonUnLock();
+        tv.ButtonUnLock();
+        Assert.Equal((false, false), (tv._isTweenContinue, GameManager.IsTouchLock()));
+        _rig.Frames(30);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.False(GameManager.IsTouchLock());
+    }
+
     // A tab button clicks once when it switches the tab; the tab on show answers a tap silently.
     [Fact]
     public void A_tab_click_sounds_once_when_it_switches_and_not_at_all_on_the_tab_on_show()

@@ -70,6 +70,7 @@ public class UI_Inn_MonsterList : CampaignPage
             _UIPopupList.Changed += OnFilterChange;
         }
         Text(res, "sort_label", SortName(SortType));
+        OnFlush_All();
         ShowLayout(res);
     }
 

@@ -267,7 +267,9 @@ public sealed partial class UI_GoodwillContest
     /// <summary>
     /// The chat connection was lost, or came back with the parties held again: a line says so, and
     /// a page already shown runs the chat part of its entry again. Party replies while the
-    /// connection stayed up are no news.
+    /// connection stayed up are no news: the chat client reports the parties held after every
+    /// party list it is sent, the page's own join among them, and taking each for a reconnection
+    /// would put a "connected" line in the chat and run the entry again after every join.
     /// </summary>
     void OnPartyConnectionUpdated(bool connected)
     {
@@ -280,16 +282,14 @@ public sealed partial class UI_GoodwillContest
                 Str(connected ? ChatConnectText : ChatDisconnectText), PlayerSession._DateTimeChat), true);
             OnFlush_ChatList();
         }
-        if (connected && _IsDataReceive && !_reentering)
+        if (connected && _IsDataReceive && !IsEntering)
         {
-            _reentering = true;
-            SetTimer(ENTER_ERROR, EnterTimeout, false);
+            BeginEnterTimeout();
             JoinParty();
         }
     }
 
     bool _chatLost;
-    bool _reentering;
 
     protected override void Update()
     {

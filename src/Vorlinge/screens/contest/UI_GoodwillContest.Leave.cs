@@ -121,8 +121,8 @@ public sealed partial class UI_GoodwillContest
     /// </summary>
     void ReleaseGoodwillContestInfo(bool needsendout)
     {
-        KillTimer(ENTER_ERROR);
-        KillTimer(UPDATE_USER);
+        EndRepeat(ENTER_ERROR);
+        EndRepeat(UPDATE_USER);
         ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
         ChatManager.RemoveGoodwillContestUserInfoUpdate_Callback(OnUserInfoUpdated);
         if (_gwcd is { } room)

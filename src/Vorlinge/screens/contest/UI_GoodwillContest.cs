@@ -18,12 +18,16 @@ public sealed partial class UI_GoodwillContest : ContestPage
     /// <summary>What a member is doing, as the room's party carries it.</summary>
     public enum GWC_USER_STATE { IDLE = 0, BATTLE = 1, SPECTATE = 2, READY = 3, DISCONNECT = 4, EXIT = 5 }
 
+    /// <summary>The page's repeats: the entry's time-out and the member redraw.</summary>
+    public enum TIMER { ENTER_ERROR = 1001, UPDATE_USER = 1002 }
+
     // The chat part of the entry must finish within this many seconds of the first server reply.
     public const float EnterTimeout = 5f;
     public const float _UpdateUserDelay = 0.5f;
-    // The two one-shot timers that switch the pages below off keep ids of their own: sharing one with
-    // the entry time-out would let either cancel the other.
-    const int ENTER_ERROR = 1001, UPDATE_USER = 1002, _RefreshTimer1 = 1003, _RefreshTimer2 = 1004;
+    // The two one-shot timers that switch the page below off once the room stands. They are timers,
+    // the entry's time-out a repeat: the same number names one of each without either touching the other.
+    public const int _RefreshTimer1 = 1000, _RefreshTimer2 = 1001;
+    const int ENTER_ERROR = (int)TIMER.ENTER_ERROR, UPDATE_USER = (int)TIMER.UPDATE_USER;
 
     /// <summary>Pages above the room that leave the player free for a battle.</summary>
     static readonly HashSet<string> _unimportant_page =
@@ -138,6 +142,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         _members = List(room, "MemberRow_", new Vector2(800, 92));
         SetupChat();
         Text(room, "member_title", Str(12075));
+        OnFlush_Members(true);
     }
 
     void FillBattleLog(UIResources log)
@@ -176,7 +181,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         if (!ok || _gwcd == null) return;
         // The room shows once its party's members and lines are read; the player waits meanwhile.
         SetActiveLoading(true);
-        SetTimer(ENTER_ERROR, EnterTimeout, false);
+        BeginEnterTimeout();
         JoinParty();
     }
 
@@ -226,8 +231,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
             OnEnterError();
             return;
         }
-        KillTimer(ENTER_ERROR);
-        _reentering = false;
+        EndRepeat(ENTER_ERROR);
         SetActiveLoading(false);
         if (_gwcd == null) return;
         SearchRoom(_gwcd, static ok => { if (ok) Open_?.OnSearched(); });
@@ -237,7 +241,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
     // room is gone or exiled the player; anything else is an entry error.
     void OnJoinRefused()
     {
-        KillTimer(ENTER_ERROR);
+        EndRepeat(ENTER_ERROR);
         if (_gwcd is not { } room)
             return;
         SearchRoom(room, static ok =>
@@ -279,9 +283,11 @@ public sealed partial class UI_GoodwillContest : ContestPage
         }
         else if (_gwcd._all_users.Find(static u => u._IsMe) is { } me)
         {
-            // The members hear that the player is in; what he is doing follows.
+            // The members hear that the player is in; what he is doing follows. The room stands
+            // whether or not the notice went out: a chat client that lost its connection sends
+            // nothing and answers nothing, and waiting for its answer would leave the player on a
+            // blank page, the entry's time-out already over.
             ChatManager.Request_GoodwillContestJoinNoti(me);
-            AnnounceState();
             OnComplete_AllRequests();
         }
         else
@@ -316,9 +322,8 @@ public sealed partial class UI_GoodwillContest : ContestPage
     /// <summary>The chat part of the entry failed or took too long: the page closes with a dialog.</summary>
     void OnEnterError()
     {
-        KillTimer(ENTER_ERROR);
-        KillTimer(UPDATE_USER);
-        _reentering = false;
+        EndRepeat(ENTER_ERROR);
+        EndRepeat(UPDATE_USER);
         SetActiveLoading(false);
         // Also from beneath a page the player opened above it: a room page left behind would hold a
         // room whose party he is no longer in.
@@ -352,13 +357,27 @@ public sealed partial class UI_GoodwillContest : ContestPage
         base.OnTimer(id, obj, val1, val2);
         switch (id)
         {
+            case _RefreshTimer1: SetTimer(_RefreshTimer2, 0, true); break;
+            case _RefreshTimer2: parentPage?.OnPageActive(false); break;
+        }
+    }
+
+    /// <summary>The chat part of the entry (again after a reconnection) must end within its time.</summary>
+    void BeginEnterTimeout() => BeginRepeat(ENTER_ERROR, OnRepeat, EnterTimeout);
+
+    /// <summary>Whether the chat part of an entry is under way: its time-out runs.</summary>
+    public bool IsEntering => FindRepeat(ENTER_ERROR) != null;
+
+    void OnRepeat(int id, float seconds)
+    {
+        switch (id)
+        {
             case ENTER_ERROR: OnEnterError(); break;
             case UPDATE_USER when Table?._cur_gwcd != null:
                 _alive_users = GetAliveUsers();
                 OnFlush_Members(false);
+                EndRepeat(UPDATE_USER);
                 break;
-            case _RefreshTimer1: SetTimer(_RefreshTimer2, 0, true); break;
-            case _RefreshTimer2: parentPage?.OnPageActive(false); break;
         }
     }
 
@@ -390,7 +409,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
     /// <summary>Schedules one member redraw, half a second after the last of a burst of notices.</summary>
     public void SetNeedUpdateUser()
     {
-        if (Table?._cur_gwcd != null) SetTimer(UPDATE_USER, _UpdateUserDelay, false);
+        if (Table?._cur_gwcd != null) BeginRepeat(UPDATE_USER, OnRepeat, _UpdateUserDelay);
     }
 
     void OnFlush_Members(bool resetPosition)
@@ -469,7 +488,9 @@ public sealed partial class UI_GoodwillContest : ContestPage
                 return;
             }
         }
-        if (_IsDataReceive) AnnounceState();
+        // Also while the room is still being entered: the state goes to the chat server with the
+        // player's own data, which the room's party lists for the members once he is in it.
+        AnnounceState();
     }
 
     // ---- tabs ----
@@ -533,8 +554,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
                 break;
             case "menu_ChangeSet_btn":
                 _host_menu?.SetActiveX(false);
-                if (Attach(typeof(UI_GoodwillContest_Open), false, UI_GoodwillContest_Open.OpenType.CHANGE_SETTING) is UI_GoodwillContest_Open form)
-                    form.SettingChanged = OnSetting_Changed;
+                Attach(typeof(UI_GoodwillContest_Open), false, UI_GoodwillContest_Open.OpenType.CHANGE_SETTING);
                 break;
             // The menu stays open behind the question: closing the question leaves it as it was.
             case "menu_contest_end_btn": OnClick_EndRoom(); break;

@@ -202,11 +202,9 @@ public sealed partial class UI_GoodwillContest_Open : ContestPage
         (current._mode_skill_stone, current._mode_possessive_effet, current._is_pub, current._password) =
             (changed._mode_skill_stone, changed._mode_possessive_effet, changed._is_pub, changed._password);
         current.SetModeData();
-        SettingChanged?.Invoke(current);
+        // The room page as it stands now: one closed while the settings were sent hears nothing.
+        UiManager.FindPage<UI_GoodwillContest>()?.OnSetting_Changed(current);
     }
-
-    /// <summary>Told after the host changed the room's settings; the room page plugs itself in.</summary>
-    public Action<GoodWillContestData>? SettingChanged;
 
     public override void OnClick_Detach() => PlayReverse(_object, Detach, true);
 

@@ -100,11 +100,11 @@ public sealed class UI_SkinBuy : LobbyPopupPage
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (_Sending) return;
         string name = go.Name;
         if (name.StartsWith(ButtonPrefix, StringComparison.Ordinal))
         {
-            if (!Buy(stringx.ToInt(name))) return;
+            // One purchase at a time: a second tap before the reply would buy the skin twice over.
+            if (_Sending || !Buy(stringx.ToInt(name))) return;
         }
         else if (name == "skin_buy_close_btn") OnClick_Detach();
         else if (name == "cancel_info_btn") UI_ShopLimitBase.ShowCancelView();
@@ -145,10 +145,13 @@ public sealed class UI_SkinBuy : LobbyPopupPage
     void OnGameShopItemBuy_Network(bool ok, object? _)
     {
         _Sending = false;
+        // The player may have closed the popup while the purchase was out: the reward still shows,
+        // but only a popup still open is closed.
+        bool open = Resources != null && UiManager.FindPage<UI_SkinBuy>() == this;
         if (!ok)
         {
             Shops?.Reset();
-            if (Resources != null) DetachNow();
+            if (open) DetachNow();
             return;
         }
         // A store purchase's goods come in the receipt's reply, which fills the session's bundle.
@@ -157,7 +160,7 @@ public sealed class UI_SkinBuy : LobbyPopupPage
         // The skin's reward page takes this popup's place; anything else shows as a reward.
         if (skin < 1 || UserRewardResourceData.Of(ITEM_TYPE.SKIN, skin, 1, 0, "").Open(given) == null)
         {
-            DetachNow();
+            if (open) DetachNow();
             UI_ShopOpenGoods.ShowBought(given, false);
         }
         UiManager.FindPage<UI_Shop>()?.FlushGoods();
@@ -167,7 +170,6 @@ public sealed class UI_SkinBuy : LobbyPopupPage
 
     public override void OnClick_Detach()
     {
-        if (_Sending) return;
         if (Resources is { } ui) PlayReverse(ui.GameObject, Detach, false);
         else Detach();
     }

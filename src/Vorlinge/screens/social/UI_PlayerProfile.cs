@@ -175,12 +175,6 @@ public sealed partial class UI_PlayerProfile : UIBase
         Number(res, "rank_num_label", info._ranking > 0 ? N0(info._ranking) : "-");
         OnFlush_History(res, info);
         OnFlush_DeckRecord();
-        UserRecordTable r = _UserRecordTable;
-        Number(res, "win_num_label", r._win_count.ToString(CultureInfo.InvariantCulture));
-        Number(res, "defeat_num_label", r._lose_count.ToString(CultureInfo.InvariantCulture));
-        Number(res, "winningrate_num_label", stringx.Format("{0}%", WinRate(r._win_count, r._lose_count).ToString(CultureInfo.InvariantCulture)));
-        string stars = StringTable.GetText("BattleRecord_ThreeStarWin") is { Length: > 0 } t && t != "BattleRecord_ThreeStarWin" ? t : "Three-star wins: {0}";
-        res.GetData<UILabel>("star_win_label")?.SetTextX_Format(stars, r._star_3_win_count.ToString(CultureInfo.InvariantCulture), null, null);
     }
 
     /// <summary>The tab on show: its entry in its selected look, the others unselected, and only its own content.</summary>
@@ -240,20 +234,32 @@ public sealed partial class UI_PlayerProfile : UIBase
 
     // ---- the records ----
 
-    /// <summary>The owner's badges, once a page: later visits of the tab show the shelf as first built.</summary>
+    /// <summary>
+    /// The owner's badges and season counts, once a page: later visits of the tab show the shelf and
+    /// the counts as first built.
+    /// </summary>
     void OnFlush_BadgeList(UIResources recordPanel)
     {
-        if (_isUpdateBadgeList || recordPanel.GetData<GameObject>("Endless") is not { } list)
+        if (_isUpdateBadgeList)
             return;
         _isUpdateBadgeList = true;
-        list.SetActiveX(true);
-        if (_badgeList == null)
+        if (recordPanel.GetData<GameObject>("Endless") is { } list)
         {
-            _badgeList = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
-            _badgeList.itemSize = new Vector2(110, 110);
-            _badgeList.btnKey = "badge_";
+            list.SetActiveX(true);
+            if (_badgeList == null)
+            {
+                _badgeList = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+                _badgeList.itemSize = new Vector2(110, 110);
+                _badgeList.btnKey = "badge_";
+            }
+            _badgeList.OnFlush(this, OnFlush_BadgeListItemInit, _UserRecordTable._sortedList.Count, true, 3);
         }
-        _badgeList.OnFlush(this, OnFlush_BadgeListItemInit, _UserRecordTable._sortedList.Count, true, 3);
+        UserRecordTable r = _UserRecordTable;
+        Number(recordPanel, "win_num_label", r._win_count.ToString(CultureInfo.InvariantCulture));
+        Number(recordPanel, "defeat_num_label", r._lose_count.ToString(CultureInfo.InvariantCulture));
+        Number(recordPanel, "winningrate_num_label", stringx.Format("{0}%", WinRate(r._win_count, r._lose_count).ToString(CultureInfo.InvariantCulture)));
+        string stars = StringTable.GetText("BattleRecord_ThreeStarWin") is { Length: > 0 } t && t != "BattleRecord_ThreeStarWin" ? t : "Three-star wins: {0}";
+        recordPanel.GetData<UILabel>("star_win_label")?.SetTextX_Format(stars, r._star_3_win_count.ToString(CultureInfo.InvariantCulture), null, null);
     }
 
     void OnFlush_BadgeListItemInit(UIResources row, int index)

@@ -384,6 +384,9 @@ public sealed partial class UI_TV : UIBase
         PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.TV, due);
     }
 
+    /// <summary>Frees the page's touch lock and counts its tween as over; the layout may call it at a tween's end.</summary>
+    public void ButtonUnLock() => EndPageTweenLock();
+
     public override void OnPageDestroy()
     {
         EndRepeat(-1);

@@ -47,6 +47,17 @@ public partial class UIBase
         _ReleaseOnGone.Clear();
     }
 
+    /// <summary>
+    /// Counts the page's tween as over at once and frees the touch lock it took, for a layout that
+    /// ends its own tween; what waits for the tween's end still runs when its tweens finish. Only the
+    /// page's own lock is freed, however often it is called.
+    /// </summary>
+    protected void EndPageTweenLock()
+    {
+        __isTweenContinue = false;
+        _tweenLock.Release();
+    }
+
     // What something playing on this page holds until it ends (a reward flight's touch lock): when
     // the page goes first, nothing else would ever give it back.
     private readonly List<Action> _ReleaseOnGone = new();
