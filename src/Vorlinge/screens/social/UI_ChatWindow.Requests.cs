@@ -445,7 +445,7 @@ public sealed partial class UI_ChatWindow
         if ((user._UserInfoTable?._best_grade ?? 0) < Constant(CONSTANT_TYPE.COOP_FRIENDS_INVITATION_LIMIT))
         {
             UICommon_Popup.Open(Str(12356, "Not yet"), Str(12357, "Reach a higher grade to answer co-op invitations."), StringTable.GetText(10004), true,
-                (_, _) => UseSortingOrder(true), []);
+                null, []);
             return;
         }
         if (Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.CheckTicketCount((result, _) =>
