@@ -249,6 +249,30 @@ public sealed class GrandChallengeScreenTests
         Assert.Equal(1, rig.StoreLong("SELECT is_open FROM grand_runs WHERE player_id = $p", ("$p", rig.Player)));
     }
 
+    // The power label's count-up rounds the value it reaches, halves to the even one: from 7 halfway
+    // to 8 it shows 8, from 6 halfway to 7 it stays 6, and from 7 halfway down to 6 it shows 6.
+    [Theory]
+    [InlineData(7, 8, 8)]
+    [InlineData(6, 7, 6)]
+    [InlineData(7, 6, 6)]
+    public void The_power_count_up_rounds_the_value_it_reaches_halves_to_even(int shown, int target, int next)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Grand_UnitOrganization", false, true);
+        var draft = (UI_Grand_UnitOrganization)UiManager.GetCurrentPage()!;
+        rig.Frames(90);
+        // One repeat of 0.02 s more brings the count-up to half of its way.
+        const float before = 0.48f;
+        Assert.Equal(0.5f, before + 0.02f);
+        draft._power_value = shown;
+        draft._curPowerValue = target;
+        draft._power_times = before;
+        while (draft._power_times == before) rig.Frames(1);
+        Assert.Equal(next, draft._power_value);
+        Assert.Equal(next.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), draft.Layout!.GetData<UILabel>("power_label")!.Text);
+    }
+
     [Fact]
     public void The_draft_announcement_plays_once()
     {

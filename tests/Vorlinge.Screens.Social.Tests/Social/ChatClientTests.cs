@@ -330,6 +330,7 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(Until(() => ChatManager._ChatTable.DataList.Count(d => d._kind == MESSAGE_KIND.USER_ARENABATTLE_PER_10WINS) == ChatTable.MaxCount));
 
         UI_ChatWindow.CheckGuildMessage_IsGrey();
+        UI_ChatWindow.CheckCoopMessage_IsGrey();
         ChatData row = Assert.Single(ChatManager._ChatTable.GuildTab.DataList, d => d._kind is MESSAGE_KIND.GUILD_FRIENDLY_CHAT or MESSAGE_KIND.GUILD_COOP_CHAT);
         Assert.True(row is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true });
     }

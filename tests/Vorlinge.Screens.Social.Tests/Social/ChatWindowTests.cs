@@ -275,6 +275,17 @@ public sealed class ChatWindowTests : IDisposable
         return (lobby, cy);
     }
 
+    // The chat window opened from the lobby, on its guild tab.
+    UI_ChatWindow OpenGuildTab(UI_LobbyMap lobby)
+    {
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
+        _rig.Frames(10);
+        return page;
+    }
+
     // The lines a tab's list holds, in list order.
     static List<string> Listed(UIWrapContentX wrap) => [.. wrap._WrapList.Select(d => (d._object as ChatData)?._message ?? "")];
 
@@ -286,11 +297,7 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_APPLY));
         ChatData notice = ChatManager._ChatTable.GuildTab.DataList.Last(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_APPLY);
 
-        _rig.Tap(lobby.GetUIResources(), "chat_btn");
-        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
-        _rig.Frames(20);
-        _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
-        _rig.Frames(10);
+        UI_ChatWindow page = OpenGuildTab(lobby);
         UIResources row = page._WrapContentX!.GetChildList()
             .Select(c => c.GameObject.GetComponent<UIResources>()!.GetList_Index<GameObject>("chats", UI_ChatWindow.GuildBattleChat)!.GetComponent<UIResources>()!)
             .Single(r => r.GameObject.ActiveSelf);
@@ -1241,6 +1248,45 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(info.GetUIResources()!, "cancel_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
         Assert.True(page._UseSortingOrder);
+    }
+
+    // A player whose best grade is below the co-op invitation's bar is told so by a dialog in place of
+    // the invitation's popup. The window has taken its panels out of the sort for that popup, and they
+    // come back when a request popup closes, not with the dialog.
+    [Fact]
+    public void A_co_op_invitation_below_the_grade_bar_shows_the_grade_dialog_and_no_popup()
+    {
+        (UI_LobbyMap lobby, _) = LobbyInGuildWithCy("chat-coop-grade", 4409);
+        long me = _rig.Player, now = (long)(Vorlinge.Data.Session.PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
+        Assert.True(_chat.PushCommand(me, new() { ["command"] = "CoopProposalGuild", ["coop_code"] = "co-9", ["created_at"] = now, ["data_id"] = 1,
+            ["send"] = new JsonObject { ["account_id"] = 900004, ["player_id"] = 900004, ["name"] = "Cy" } }));
+        _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d is CoopChatData));
+        // The challenges are open to the player, but the invitation asks for one grade more than he has.
+        UserInfoTable info = Vorlinge.Data.Session.PlayerSession._UserTable!._UserInfoTable!;
+        (info._user_level, info._best_grade) = (99, 7);
+        ConstantData bar = TableStore._ConstantTable!._DataList!.First(c => c != null && c._type == CONSTANT_TYPE.COOP_FRIENDS_INVITATION_LIMIT)!;
+        int shipped = bar._value;
+        bar._value = 8;
+        try
+        {
+            UI_ChatWindow page = OpenGuildTab(lobby);
+            UIResources row = page._WrapContentX!.GetChildList()
+                .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("coop_row")!.GetComponent<UIResources>()!).Single(r => r.GameObject.ActiveSelf);
+            _rig.Tap(row, "coop_btn");
+            _rig.Client.Pump(() => UICommon_Popup.IsOpen);
+            _rig.Frames(30);
+            UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+            Assert.Contains(dialog.GameObject.GetComponentsInChildren<UILabel>(false), l => l.Text == StringTable.GetText(12357));
+            UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+            _rig.Frames(30);
+            Assert.False(UICommon_Popup.IsOpen);
+            Assert.Same(page, UiManager.GetCurrentPage());
+            Assert.False(page._UseSortingOrder);
+        }
+        finally
+        {
+            bar._value = shipped;
+        }
     }
 
     // A co-op invitation to the guild is drawn in the co-op request row, not the friendly one: the

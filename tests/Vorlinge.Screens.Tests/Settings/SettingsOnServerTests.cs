@@ -67,6 +67,22 @@ public sealed class SettingsOnServerTests : IDisposable
         Assert.False(_on.Rig.Http._IsUsingX());
     }
 
+    // The first close sends the changed choice and waits for the answer; the row holds the choice
+    // from then on, so a second close finds nothing changed and closes at once.
+    [Fact]
+    public void A_second_close_while_the_changed_choice_is_under_way_closes_at_once()
+    {
+        var page = Open<UI_EtcSetup>("etc_btn");
+        Tap(Switch(page.Resources!, true, UI_EtcSetup.eETC_SETTING_TYPE.BATTLE_LOG));
+        var close = new GameObject("popup_close_btn");
+        page.OnClick(close, System.Numerics.Vector3.Zero);
+        Assert.False(page._isTweenContinue);
+        page.OnClick(close, System.Numerics.Vector3.Zero);
+        Assert.True(page._isTweenContinue);
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_SetupInfo && !_on.Rig.Http._IsUsingX());
+        Assert.Equal(1L, BattleLog());
+    }
+
     [Fact]
     public void The_graphics_arrows_step_to_the_neighbour_apply_it_and_keep_it()
     {

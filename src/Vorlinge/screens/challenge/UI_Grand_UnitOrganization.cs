@@ -383,8 +383,8 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         else
         {
             _power_times = Math.Clamp(_power_times + deltaTime, 0, 1);
-            _power_value += (int)Math.Round((_curPowerValue - _power_value) * (double)_power_times, MidpointRounding.ToEven);
-            if (_power_times >= 1) _power_value = _curPowerValue;
+            // The value reached is rounded as a whole, halves to the even one; at the full second it is the target.
+            _power_value = (int)Math.Round(_power_value + (_curPowerValue - _power_value) * (double)_power_times, MidpointRounding.ToEven);
         }
         Text(__object, "power_label", _power_value.ToStringN());
     }

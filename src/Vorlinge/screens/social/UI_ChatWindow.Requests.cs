@@ -137,19 +137,23 @@ public sealed partial class UI_ChatWindow
 
     public void MatchCancelCoopChatInWrap(string code) => GreyVisible(Coop, r => r is CoopChatData c && c._ChatCoopCode == code);
 
-    /// <summary>The guild's requests withdrawn before the window opened show grey at once: a withdrawal of the same sender and code was filed.</summary>
-    public static void CheckGuildMessage_IsGrey()
+    /// <summary>The guild's friendly requests withdrawn before the window opened show grey at once: a withdrawal of the same sender and code was filed.</summary>
+    public static void CheckGuildMessage_IsGrey() =>
+        GreyWithdrawn(ChatManager._ChatTable.FriendlyCancels, MESSAGE_KIND.GUILD_FRIENDLY_CHAT, MESSAGE_KIND.FRIENDLY_CANCEL,
+            static f => f._ChatFriendlyCode, static f => f._FriendlySender?._account_id, static f => f._IsGreyMessage = true);
+
+    /// <summary>The guild's co-op invitations withdrawn before the window opened, alike.</summary>
+    public static void CheckCoopMessage_IsGrey() =>
+        GreyWithdrawn(ChatManager._ChatTable.CoopCancels, MESSAGE_KIND.GUILD_COOP_CHAT, MESSAGE_KIND.COOP_CANCEL,
+            static c => c._ChatCoopCode, static c => c._CoopSender?._account_id, static c => c._IsGreyMessage = true);
+
+    static void GreyWithdrawn<T>(List<T> withdrawals, MESSAGE_KIND request, MESSAGE_KIND withdrawal, Func<T, string> code, Func<T, long?> sender, Action<T> grey)
+        where T : ChatData
     {
-        ChatManager.ChatTable table = ChatManager._ChatTable;
-        foreach (ChatData row in table.GuildTab.DataList)
-        {
-            if (row is FriendlyChatData { _kind: MESSAGE_KIND.GUILD_FRIENDLY_CHAT, _FriendlySender: { } sender } f && f._ChatFriendlyCode.Length > 0
-                && table.FriendlyCancels.Exists(x => x._FriendlySender is { } by && x._ChatFriendlyCode == f._ChatFriendlyCode && by._account_id == sender._account_id))
-                f._IsGreyMessage = true;
-            else if (row is CoopChatData { _kind: MESSAGE_KIND.GUILD_COOP_CHAT, _CoopSender: { } inviter } c && c._ChatCoopCode.Length > 0
-                && table.CoopCancels.Exists(x => x._CoopSender is { } by && x._ChatCoopCode == c._ChatCoopCode && by._account_id == inviter._account_id))
-                c._IsGreyMessage = true;
-        }
+        foreach (ChatData row in ChatManager._ChatTable.GuildTab.DataList)
+            if (row is T asked && asked._kind == request && sender(asked) is long by && code(asked).Length > 0
+                && withdrawals.Exists(x => x._kind == withdrawal && sender(x) == by && code(x) == code(asked)))
+                grey(asked);
     }
 
     // ---- the rows ----
@@ -441,7 +445,7 @@ public sealed partial class UI_ChatWindow
         if ((user._UserInfoTable?._best_grade ?? 0) < Constant(CONSTANT_TYPE.COOP_FRIENDS_INVITATION_LIMIT))
         {
             UICommon_Popup.Open(Str(12356, "Not yet"), Str(12357, "Reach a higher grade to answer co-op invitations."), StringTable.GetText(10004), true,
-                (_, _) => UseSortingOrder(true), []);
+                null, []);
             return;
         }
         if (Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.CheckTicketCount((result, _) =>

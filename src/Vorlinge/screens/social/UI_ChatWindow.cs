@@ -97,7 +97,10 @@ public sealed partial class UI_ChatWindow : UIBase
         // Reconnections nobody spoke between are not worth the lines they take.
         ChatManager._ChatTable.Replace();
         if (member)
+        {
             CheckGuildMessage_IsGrey();
+            CheckCoopMessage_IsGrey();
+        }
         AskForNotices();
         SetLabels();
         SetChatTap(_ChatTap);

@@ -13,7 +13,6 @@ public sealed class UI_EtcSetup : SettingsPopup
     public enum eETC_SETTING_TYPE { BATTLE_LOG = 0, MATCHING_ALARM = 1, MAX = 2 }
 
     public int _nBattleLog;
-    public bool _Sending { get; private set; }
 
     protected override string Layout => LayoutPath;
 
@@ -88,22 +87,19 @@ public sealed class UI_EtcSetup : SettingsPopup
     }
 
     // A changed battle-record choice is sent with the whole settings row; the close button waits
-    // for the answer (a refusal keeps the page open), a background tap does not.
+    // for the answer (a refusal keeps the page open), a background tap does not. The row holds the
+    // choice from the first send on, so a close after it finds nothing changed and closes at once.
     void Close(bool atOnce)
     {
         if (Settings is { } row && row._battle_log != _nBattleLog)
         {
             row._battle_log = _nBattleLog;
-            _Sending = true;
             HttpManager.Request_GameSettingSet(row, LANGUAGE_TYPE.None, (ok, _) =>
             {
-                _Sending = false;
                 if (ok && !atOnce && EngineObject.Exists(this)) OnClick_Detach();
             });
             if (!atOnce) return;
         }
-        else if (_Sending && !atOnce)
-            return;
         OnClick_Detach();
     }
 }
