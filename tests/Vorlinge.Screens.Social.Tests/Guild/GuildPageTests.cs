@@ -3449,6 +3449,42 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => Position(ben) == 3);
     }
 
+    // A guild made or joined marks its shop for the server to refresh and, once the wait of the
+    // exchange's support has run out, its exchange too (for a new guild the creation's reply lights it).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guild_made_or_joined_marks_its_shop_and_its_exchange_once_the_support_wait_is_over(bool join)
+    {
+        if (join)
+            Founder("dots-ana", "Dothall");
+        UI_Guild page = Office("dots-ben-" + join);
+        UserTable user = PlayerSession._UserTable!;
+        user._UserRefreshTimeTable!.RemoveUserRefreshTimeData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT);
+        user._UserRefreshTimeTable.AddUserRrefreshTimeData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT, 0, PlayerSession._DateTime.Ticks, null);
+        UserRedDotTable dots = user._UserRedDotTable!;
+        dots.SetData(CONTENT_TYPE.GUILD_SHOP, false);
+        dots.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, false);
+        dots.SetData(CONTENT_TYPE.GUILD_EXCHANGE, false);
+        if (join)
+        {
+            _rig.Tap(page._GuildJoin, "Guild_join_btn");
+            Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup);
+            _rig.Frames(30);
+            _rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "center_btn");
+        }
+        else
+        {
+            _rig.Tap(page.Resources, "GuildTop_create_btn");
+            page._ipGuildName!.Value = "Dotfold";
+            _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+            ConfirmDialog();
+        }
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance);
+        Assert.True(page._isInGuild || join);
+        Assert.Equal((true, true, true), (dots.GetData(CONTENT_TYPE.GUILD_SHOP), dots.needUpdateRequest((int)CONTENT_TYPE.GUILD_SHOP), dots.GetData(CONTENT_TYPE.GUILD_EXCHANGE)));
+    }
+
     // The pages hold the join buttons back until the guild camp is open; the game server keeps the
     // same level from the same unlock rule. A player the client takes for far enough along but the
     // server holds one level short is refused a join, an application and a new guild, and nothing

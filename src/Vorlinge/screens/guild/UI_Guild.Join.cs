@@ -474,14 +474,24 @@ public sealed partial class UI_Guild
         SendGuildAttendanceList();
     }
 
+    // A guild joined: its shop is marked for the server to refresh, and its exchange too once the
+    // wait of the exchange's support has run out.
     static void OnFlush_GuildRedDot()
     {
-        if (PlayerSession._UserTable is not { _UserRedDotTable: { } dots } user)
+        if (MarkGuildShop() is not { } user)
             return;
+        if (user._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT) is { } timer && timer.GetEndRemainTime() == TimeSpan.Zero)
+            user._UserRedDotTable!.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
+    }
+
+    /// <summary>The guild shop's mark, set and due for the server's refresh; the player's rows, none without a mark table.</summary>
+    static UserTable? MarkGuildShop()
+    {
+        if (PlayerSession._UserTable is not { _UserRedDotTable: { } dots } user)
+            return null;
         dots.SetData(CONTENT_TYPE.GUILD_SHOP, true);
         dots.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, true);
-        if (user._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT) is { } timer && timer.GetEndRemainTime() == TimeSpan.Zero)
-            dots.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
+        return user;
     }
 
     // The search button with an empty field asks for the recommendation; a typed name searches by name.
