@@ -2904,6 +2904,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(5);
         Dictionary<string, Rect?> inGuild = Bar(member._GuildJoin!);
         (float search, float filter, float look, float lookX, float lens, float field, float label) memberAt = Local(member._GuildJoin!);
+        (float, float) memberClose = Close(member._GuildJoin!);
         UiManager.ClearPage();
         UI_Guild nomad = Office("bar-nomad");
         Wait(() => nomad._GuildJoin?.GameObject.ActiveSelf == true);
@@ -2934,8 +2935,17 @@ public sealed class GuildPageTests : IDisposable
             Assert.True(tap.Left >= face.Left - 1f && tap.Right <= face.Right + 1f, $"the field's tap area {tap} leaves its look {face}");
             Assert.True(typed.Left > face.Left && typed.Right < lens.Left, $"the typed name {typed} runs under the lens {lens}");
         }
-        // The filter's close button keeps its place under the filter button.
+        // The filter's close button keeps its place under the filter button, at the row's table's place in its corner.
         Assert.Equal(outOfGuild["filter_close_btn"]!.Value.X - filter.X, inGuild["filter_close_btn"]!.Value.X - movedFilter.X, 1f);
+        Assert.Equal(((-59.3f, 32.7f), (81.1f, 32.7f)), (Close(nomad._GuildJoin!), memberClose));
+        Rect panel = nomad._GuildJoin_Filter!.GetComponentsInChildren<UIWidget>(true).First(w => w.GameObject.Name == "filter_bg").WorldRect;
+        Assert.True(panel.Contains(outOfGuild["filter_close_btn"]!.Value.Center), "the close button leaves the filter panel");
+
+        static (float, float) Close(UIResources view)
+        {
+            System.Numerics.Vector3 at = view.GetData<GameObject>("filter_close_btn")!.Transform.LocalPosition;
+            return ((float)Math.Round(at.X, 1), (float)Math.Round(at.Y, 1));
+        }
 
         static (float, float, float, float, float, float, float) Local(UIResources view)
         {
