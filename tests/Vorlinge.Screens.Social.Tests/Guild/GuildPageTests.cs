@@ -752,7 +752,7 @@ public sealed class GuildPageTests : IDisposable
                 ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 3600 + i));
         UI_Guild_Exchange board = Exchange("keep-ana");
         Assert.Equal(12, UI_Guild_Exchange.Others.Count);
-        UIScrollView scroll = board.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIScrollView>()!;
+        UIScrollView scroll = board._list!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         List<long> InView()
             => [.. RowsInView(scroll, board._list, "Guild_Exchange_support_Btn").Select(RequestOf)];
         (List<long> seen, float scrolled) = ScrollAway(scroll, InView);
@@ -801,10 +801,14 @@ public sealed class GuildPageTests : IDisposable
         row.GetData<GameObject>("Guild_Exchange_support_Btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData() is [UserGuildAssistData d, ..] ? d._ID : 0;
 
     /// <summary>The list's rows whose button lies wholly inside the scroll view's clip, top first.</summary>
-    static List<UIResources> RowsInView(UIScrollView scroll, UIWrapContentX? list, string button)
+    static List<UIResources> RowsInView(UIScrollView scroll, UIWrapContentX? list, string button) => RowsInView(scroll, Rows(list), button);
+
+    static List<UIResources> RowsInView(UIScrollView scroll, UI_EndlessScroll? list, string button) => RowsInView(scroll, Rows(list), button);
+
+    static List<UIResources> RowsInView(UIScrollView scroll, List<UIResources> rows, string button)
     {
         Rect clip = scroll.Panel!.WorldClipRect!.Value;
-        return [.. Rows(list).Where(r => r.GetData<GameObject>(button)?.GetComponent<UIWidget>() is { } b
+        return [.. rows.Where(r => r.GetData<GameObject>(button)?.GetComponent<UIWidget>() is { } b
                 && b.WorldRect.Y >= clip.Y && b.WorldRect.Y + b.WorldRect.Height <= clip.Y + clip.Height)
             .OrderBy(r => r.GameObject.Transform.Position.Y)];
     }
