@@ -594,7 +594,8 @@ public sealed class GuildShots : StepWalk<GuildShots>
     }
 
     static IEnumerable<UIResources> Rows(UI_Guild_Exchange board) =>
-        board._list?.GetChildList().Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<UIResources>()).OfType<UIResources>() ?? [];
+        (board._list?._SubItemList ?? []).Where(g => g.ActiveInHierarchy && g.Name.StartsWith(UI_Guild_Exchange.RowKey, StringComparison.Ordinal))
+            .Select(g => g.GetComponent<UIResources>()).OfType<UIResources>();
 
     // Raises the player's monsters and spells to the top level and grow-up on the game server and has the
     // client fetch them as it does, or puts back the levels they had.

@@ -95,6 +95,32 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(flag, _rig.FriendCheck(ana));
     }
 
+    // A full guild is closed whichever way it takes members: neither a free join nor an application
+    // gets in, and nothing is kept of the attempt; with a place left both go through.
+    [Theory]
+    [InlineData(GUILD_JOIN_FLAG.FREE, 0, GUILD_POSITION.MEMBER)]
+    [InlineData(GUILD_JOIN_FLAG.ACCEPT, 0, GUILD_POSITION.WAIT)]
+    [InlineData(GUILD_JOIN_FLAG.FREE, 1, null)]
+    [InlineData(GUILD_JOIN_FLAG.ACCEPT, 1, null)]
+    public void A_full_guild_takes_neither_a_joiner_nor_an_applicant(GUILD_JOIN_FLAG rule, int over, GUILD_POSITION? position)
+    {
+        long seeker = _rig.As("device-seeker");
+        int members = Vorlinge.Server.Game.Commands.GuildCommands.MaxMembers - 1 + over;
+        _rig.Execute($"INSERT INTO guilds (name, free_reg, user_lv, created_at) VALUES ('Packed', {(int)rule}, 1, 0)");
+        long guild = _rig.Count("SELECT id FROM guilds WHERE name = 'Packed'");
+        for (int i = 0; i < members; i++)
+            _rig.Execute($"INSERT INTO players (device_id, name, created_at) VALUES ('packed-{i}', 'Packed{i}', 0); "
+                + $"INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES (last_insert_rowid(), {guild}, {(i == 0 ? 1 : 3)}, 0)");
+        var listed = new UserGuildBaseData { _guild_id = guild, _free_reg = rule };
+        if (position == null)
+            Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildJoin(listed, GUILD_JOIN_STATE.JOIN, done)));
+        else
+            Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(listed, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.Equal(position != null ? 1 : 0, _rig.Count($"SELECT COUNT(*) FROM guild_members WHERE player_id = {seeker}"));
+        if (position is { } kept)
+            Assert.Equal((long)kept, _rig.Count($"SELECT position FROM guild_members WHERE player_id = {seeker}"));
+    }
+
     [Fact]
     public void A_guild_is_created_joined_and_attended_its_chest_shut_while_collecting_while_a_member_cannot_use_an_officers_rights()
     {

@@ -158,6 +158,31 @@ public sealed class LabRuneTabTests : IDisposable
         Assert.Equal(id, Wearer(one));
     }
 
+    // An exchange made from the tab hands the tab the sets from before it; the tab plays their change
+    // when it is on top again, not beneath the exchange page while that closes.
+    [Fact]
+    public void An_exchange_from_the_tab_leaves_the_set_effect_to_the_tabs_return()
+    {
+        UI_LabInfoMonster page = OpenRuneTab("rune-tab-exchange", m =>
+        {
+            Rune(1, AtkRate, 300, m);
+            Rune(2, AtkRate, 300, m);
+        });
+        long id = page._UserMonsterData._ID;
+        UIResources tab = page.Resources!.GetData<GameObject>("rune_tab_info")!.GetComponent<UIResources>()!;
+        LabListTests.Tap(_rig, tab, "exchange_btn");
+        UI_RuneExchange exchange = _rig.Top<UI_RuneExchange>();
+        exchange._SelectMonster = exchange._CandidateUserMonsterList[0];
+        LabListTests.Tap(_rig, exchange.Resources, "exchange_btn");
+        _rig.Client.Pump(() => PlayerSession._UserTable!._UserMonsterTable!.Find(id)!._RuneEquipCount == 0);
+        Assert.NotNull(UiManager.FindPage<UI_RuneExchange>());
+        Assert.True(page._IsRuneSetAni);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_RuneExchange>() == null);
+        _rig.Frames(2);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.False(page._IsRuneSetAni);
+    }
+
     [Fact]
     public void A_refused_lock_that_put_the_rune_list_out_of_step_closes_the_monster_page_and_the_collection()
     {

@@ -752,7 +752,7 @@ public sealed class GuildPageTests : IDisposable
                 ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 3600 + i));
         UI_Guild_Exchange board = Exchange("keep-ana");
         Assert.Equal(12, UI_Guild_Exchange.Others.Count);
-        UIScrollView scroll = board.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIScrollView>()!;
+        UIScrollView scroll = board._list!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         List<long> InView()
             => [.. RowsInView(scroll, board._list, "Guild_Exchange_support_Btn").Select(RequestOf)];
         (List<long> seen, float scrolled) = ScrollAway(scroll, InView);
@@ -801,10 +801,14 @@ public sealed class GuildPageTests : IDisposable
         row.GetData<GameObject>("Guild_Exchange_support_Btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData() is [UserGuildAssistData d, ..] ? d._ID : 0;
 
     /// <summary>The list's rows whose button lies wholly inside the scroll view's clip, top first.</summary>
-    static List<UIResources> RowsInView(UIScrollView scroll, UIWrapContentX? list, string button)
+    static List<UIResources> RowsInView(UIScrollView scroll, UIWrapContentX? list, string button) => RowsInView(scroll, Rows(list), button);
+
+    static List<UIResources> RowsInView(UIScrollView scroll, UI_EndlessScroll? list, string button) => RowsInView(scroll, Rows(list), button);
+
+    static List<UIResources> RowsInView(UIScrollView scroll, List<UIResources> rows, string button)
     {
         Rect clip = scroll.Panel!.WorldClipRect!.Value;
-        return [.. Rows(list).Where(r => r.GetData<GameObject>(button)?.GetComponent<UIWidget>() is { } b
+        return [.. rows.Where(r => r.GetData<GameObject>(button)?.GetComponent<UIWidget>() is { } b
                 && b.WorldRect.Y >= clip.Y && b.WorldRect.Y + b.WorldRect.Height <= clip.Y + clip.Height)
             .OrderBy(r => r.GameObject.Transform.Position.Y)];
     }
@@ -2904,6 +2908,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(5);
         Dictionary<string, Rect?> inGuild = Bar(member._GuildJoin!);
         (float search, float filter, float look, float lookX, float lens, float field, float label) memberAt = Local(member._GuildJoin!);
+        (float, float) memberClose = Close(member._GuildJoin!);
         UiManager.ClearPage();
         UI_Guild nomad = Office("bar-nomad");
         Wait(() => nomad._GuildJoin?.GameObject.ActiveSelf == true);
@@ -2934,8 +2939,17 @@ public sealed class GuildPageTests : IDisposable
             Assert.True(tap.Left >= face.Left - 1f && tap.Right <= face.Right + 1f, $"the field's tap area {tap} leaves its look {face}");
             Assert.True(typed.Left > face.Left && typed.Right < lens.Left, $"the typed name {typed} runs under the lens {lens}");
         }
-        // The filter's close button keeps its place under the filter button.
+        // The filter's close button keeps its place under the filter button, at the row's table's place in its corner.
         Assert.Equal(outOfGuild["filter_close_btn"]!.Value.X - filter.X, inGuild["filter_close_btn"]!.Value.X - movedFilter.X, 1f);
+        Assert.Equal(((-59.3f, 32.7f), (81.1f, 32.7f)), (Close(nomad._GuildJoin!), memberClose));
+        Rect panel = nomad._GuildJoin_Filter!.GetComponentsInChildren<UIWidget>(true).First(w => w.GameObject.Name == "filter_bg").WorldRect;
+        Assert.True(panel.Contains(outOfGuild["filter_close_btn"]!.Value.Center), "the close button leaves the filter panel");
+
+        static (float, float) Close(UIResources view)
+        {
+            System.Numerics.Vector3 at = view.GetData<GameObject>("filter_close_btn")!.Transform.LocalPosition;
+            return ((float)Math.Round(at.X, 1), (float)Math.Round(at.Y, 1));
+        }
 
         static (float, float, float, float, float, float, float) Local(UIResources view)
         {
@@ -3447,6 +3461,42 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(popup.Resources, "center_btn");
         Assert.Same(page, UiManager.GetCurrentPage());
         Wait(() => Position(ben) == 3);
+    }
+
+    // A guild made or joined marks its shop for the server to refresh and, once the wait of the
+    // exchange's support has run out, its exchange too (for a new guild the creation's reply lights it).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guild_made_or_joined_marks_its_shop_and_its_exchange_once_the_support_wait_is_over(bool join)
+    {
+        if (join)
+            Founder("dots-ana", "Dothall");
+        UI_Guild page = Office("dots-ben-" + join);
+        UserTable user = PlayerSession._UserTable!;
+        user._UserRefreshTimeTable!.RemoveUserRefreshTimeData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT);
+        user._UserRefreshTimeTable.AddUserRrefreshTimeData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT, 0, PlayerSession._DateTime.Ticks, null);
+        UserRedDotTable dots = user._UserRedDotTable!;
+        dots.SetData(CONTENT_TYPE.GUILD_SHOP, false);
+        dots.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, false);
+        dots.SetData(CONTENT_TYPE.GUILD_EXCHANGE, false);
+        if (join)
+        {
+            _rig.Tap(page._GuildJoin, "Guild_join_btn");
+            Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup);
+            _rig.Frames(30);
+            _rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "center_btn");
+        }
+        else
+        {
+            _rig.Tap(page.Resources, "GuildTop_create_btn");
+            page._ipGuildName!.Value = "Dotfold";
+            _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+            ConfirmDialog();
+        }
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance);
+        Assert.True(page._isInGuild || join);
+        Assert.Equal((true, true, true), (dots.GetData(CONTENT_TYPE.GUILD_SHOP), dots.needUpdateRequest((int)CONTENT_TYPE.GUILD_SHOP), dots.GetData(CONTENT_TYPE.GUILD_EXCHANGE)));
     }
 
     // The pages hold the join buttons back until the guild camp is open; the game server keeps the

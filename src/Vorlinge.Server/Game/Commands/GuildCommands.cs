@@ -167,7 +167,8 @@ public sealed class GuildCommands : GameCommandFamily
                 long? freeReg = (long?)context.Scalar("SELECT free_reg FROM guilds WHERE id = $g", ("$g", guild));
                 if (freeReg is not (Free or Accept))
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild takes no members");
-                if (freeReg == Free && MemberCount(context, guild) >= MaxMembers)
+                // A full guild takes no one in, not even as an applicant: its card greys both ways in.
+                if (MemberCount(context, guild) >= MaxMembers)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild is full");
                 if (PlayerRows.Level(context, me) < (long)context.Scalar("SELECT user_lv FROM guilds WHERE id = $g", ("$g", guild))!)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "below the guild's level");

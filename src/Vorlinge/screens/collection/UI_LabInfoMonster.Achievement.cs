@@ -10,8 +10,6 @@ namespace Vorlinge.Screens.Collection;
 
 public partial class UI_LabInfoMonster
 {
-    public const string AchievementPath = "UI/UILab/LabInfo_Achievement";
-
     public UI_EndlessScroll? _esAchievement;
     public List<AchievementData>? _AchievementDataList;
 
@@ -25,32 +23,10 @@ public partial class UI_LabInfoMonster
     public static bool HasReward(List<AchievementData>? rows) =>
         rows?.Any(r => PlayerAchievement(r)?._State == ACHIEVEREWARD_TYPE.COMPLETE) == true;
 
-    // The tab's side button and body come in a layout of their own; the button joins the other two.
-    void Awake_Achievement(UIResources ui)
+    // The tab's fixed texts and its list, once when the page wakes.
+    void Awake_Achievement()
     {
-        if (LoadUI(AchievementPath, ui.Transform)?.GetComponent<UIResources>() is not { } loaded)
-        {
-            EngineLog.Warning($"monster detail: layout {AchievementPath} is missing");
-            return;
-        }
         UIResources? side = Tab("side_btns");
-        if (Obj(loaded, "achievement_off_tab") is { } button && side != null)
-        {
-            button.Transform.SetParent(side.Transform, false);
-            foreach (string name in (string[])["achievement_off_tab", "achievement_on", "achievement_off", "achievement_tab_notice"])
-                side.AddData(name, Obj(loaded, name));
-            if (Obj(loaded, "Tuto_UI_RuneOff") is { } pointer)
-            {
-                pointer.Transform.SetParent(side.Transform, false);
-                side.AddData("Tuto_UI_RuneOff", pointer);
-            }
-            side.AddData("achievement_tab_label", loaded.GetData<UIWidget>("achievement_tab_label"));
-        }
-        if (Obj(loaded, "achievement_tab_info") is { } body)
-        {
-            body.Transform.SetParent(ui.Transform, false);
-            ui.AddData("achievement_tab_info", body);
-        }
         Label(side, "achievement_tab_label", Text(789021, "Achievements"));
         UIResources? tab = Tab("achievement_tab_info");
         Label(tab, "info_tit_label", Text(11719, "This monster's achievements"));

@@ -48,7 +48,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         GameRequests.Current.Monsters.OnMonsterUpgraded = OnUpgraded;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Awake_OnFlush(ui);
+        Awake_OnFlush();
         SetIndex(index);
         Label(ui, "back_label", Text(11262, "Back"));
         if (Tab("left_view")?.GetData<UIRenderView>("monster_view") is { } view)
@@ -62,12 +62,12 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
     }
 
     /// <summary>The page's fixed texts, written once when it wakes.</summary>
-    void Awake_OnFlush(UIResources ui)
+    void Awake_OnFlush()
     {
         Label(Tab("side_btns"), "monster_tab_label", Text(10315, "Monster"));
         Label(Tab("side_btns"), "rune_tab_label", Text(11137, "Runes"));
         Label(Tab("monster_tab_info"), "skin_btn_label", Text(12919, "Skins"));
-        Awake_Achievement(ui);
+        Awake_Achievement();
     }
 
     public override void OnPageRequest()

@@ -401,7 +401,8 @@ public sealed partial class UI_Guild
             UICommon_Popup.Open(Str(10001, "Notice"), Str(11595, "The guild could not be made."), Str(10004, "OK"), true, null, null);
             return;
         }
-        OnFlush_GuildRedDot();
+        // The shop is marked here; the creation's reply has lit the exchange already when it was due.
+        MarkGuildShop();
         _isInGuild = true;
         _IsDataReceive = true;
         if (DeviceState._UserSetupTable is { } setup)

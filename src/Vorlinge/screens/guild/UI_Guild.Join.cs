@@ -271,15 +271,15 @@ public sealed partial class UI_Guild
     /// <summary>
     /// Where the search bar's pieces sit in the search part: x of the search and filter buttons, the field's
     /// look (width and x) with its lens (x in the look), the field's width, and the typed name's left x in the
-    /// field; the filter's close button's x in its panel.
+    /// field; the filter's close button's place in its corner of the filter panel.
     /// </summary>
-    public readonly record struct SearchBarPlacement(float SearchX, float FilterX, float SpriteWidth, float SpriteX, float IconX, float FieldWidth, float LabelX, float FilterCloseX);
+    public readonly record struct SearchBarPlacement(float SearchX, float FilterX, float SpriteWidth, float SpriteX, float IconX, float FieldWidth, float LabelX, Vector2 FilterClose);
 
     // Without a guild the player's own applications button ends the search row. A member has none, so the
     // field keeps its left edge and takes that room, and the two buttons move right. The filter's close
     // button stays under the filter button.
-    public static readonly SearchBarPlacement SearchBarOutOfGuild = new(31f, 156.9f, 334f, -203.2f, 143f, 334f, -155.5f, 155.9f);
-    public static readonly SearchBarPlacement SearchBarInGuild = new(171.1f, 297f, 468f, -136f, 209.1f, 461f, -219f, 296f);
+    public static readonly SearchBarPlacement SearchBarOutOfGuild = new(31f, 156.9f, 334f, -203.2f, 143f, 334f, -155.5f, new(-59.3f, 32.7f));
+    public static readonly SearchBarPlacement SearchBarInGuild = new(171.1f, 297f, 468f, -136f, 209.1f, 461f, -219f, new(81.1f, 32.7f));
 
     void OnFlush_Join_SearchBar(UIResources view, bool inGuild)
     {
@@ -291,7 +291,8 @@ public sealed partial class UI_Guild
         }
         MoveX(Obj(view, "GuildJoin_search_btn"), at.SearchX);
         MoveX(Obj(view, "GuildJoin_filter_btn"), at.FilterX);
-        MoveX(Obj(view, "filter_close_btn"), at.FilterCloseX);
+        if (Obj(view, "filter_close_btn") is { } close)
+            close.Transform.LocalPosition = close.Transform.LocalPosition with { X = at.FilterClose.X, Y = at.FilterClose.Y };
         GameObject? look = Obj(view, "search_sprite");
         MoveX(look, at.SpriteX);
         if (look?.GetComponent<UIWidget>() is { } face)
@@ -474,14 +475,24 @@ public sealed partial class UI_Guild
         SendGuildAttendanceList();
     }
 
+    // A guild joined: its shop is marked for the server to refresh, and its exchange too once the
+    // wait of the exchange's support has run out.
     static void OnFlush_GuildRedDot()
     {
-        if (PlayerSession._UserTable is not { _UserRedDotTable: { } dots } user)
+        if (MarkGuildShop() is not { } user)
             return;
+        if (user._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT) is { } timer && timer.GetEndRemainTime() == TimeSpan.Zero)
+            user._UserRedDotTable!.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
+    }
+
+    /// <summary>The guild shop's mark, set and due for the server's refresh; the player's rows, none without a mark table.</summary>
+    static UserTable? MarkGuildShop()
+    {
+        if (PlayerSession._UserTable is not { _UserRedDotTable: { } dots } user)
+            return null;
         dots.SetData(CONTENT_TYPE.GUILD_SHOP, true);
         dots.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, true);
-        if (user._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT) is { } timer && timer.GetEndRemainTime() == TimeSpan.Zero)
-            dots.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
+        return user;
     }
 
     // The search button with an empty field asks for the recommendation; a typed name searches by name.

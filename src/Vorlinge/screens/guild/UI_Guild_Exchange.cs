@@ -14,7 +14,13 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
 {
     public const string LayoutPath = "UI/UIGuild_Exchange/Guild_Exchange";
 
-    public UIWrapContentX? _list;
+    /// <summary>The other members' requests, an endless list of rows named by this key and their place.</summary>
+    public UI_EndlessScroll? _list;
+
+    public const string RowKey = "exchange_item_";
+
+    /// <summary>One row of the member list, its gap below included.</summary>
+    public static readonly Vector2 RowSize = new(700, 94);
     public List<UserGuildAssistData> _UserGuildAssistDataList = [];
 
     /// <summary>Awards whose coins are still flying to the counter.</summary>
@@ -84,7 +90,8 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         Label(Res(Obj(ui, "MyRequestBox")), "Next Request_label", Str(11091, "Next request in"));
         Label(Res(Obj(ui, "MyRequestBox")), "Ready_label", Str(11935, "Your request is done. Wait for the next one."));
         UIIcon.SetGuildMarkIcon(Obj(ui, "GuildMarkIcon"), guild?._guild_id ?? 0, guild?._guild_mark ?? 0, guild?._guild_color ?? 0, guild?._guild_level ?? 0);
-        _list = BindList(ui, "item_list", "exchange_item", OnFlush_MemberListItemInit);
+        if (Obj(ui, "Endless") is { } list)
+            _list = UI_EndlessScroll.On(list, RowSize, RowKey);
         // The lobby fades the board in: its own opening stands at its end at once.
         ShowCoveringLayout(ui, jump: true);
     }
@@ -243,13 +250,17 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         foreach (UserGuildAssistData r in _UserGuildAssistDataList)
             if (r._RefreshAssisTimeData?._endDateTime is DateTime end && end > DateTime.MinValue && end < _AssistMinEndDateTime)
                 _AssistMinEndDateTime = end;
+        if (_UserGuildAssistDataList.Count == 0)
+            return;
         // A gift or a notice redraws the list where the player has scrolled it.
-        Refill(_list, _UserGuildAssistDataList, false);
+        _list?.OnFlush(this, OnFlush_MemberListItemInit, _UserGuildAssistDataList.Count, false, 3);
+        if (Obj(ui, "Endless") is { } list)
+            list.Transform.LocalPosition = Vector3.Zero;
     }
 
-    void OnFlush_MemberListItemInit(GameObject cell, int index, object? data)
+    void OnFlush_MemberListItemInit(UIResources parts, int index)
     {
-        if (_IsClosed || cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildAssistData r)
+        if (_IsClosed || _list == null || index < 0 || index >= _UserGuildAssistDataList.Count || _UserGuildAssistDataList[index] is not { } r)
             return;
         // A gift not yet answered by the server stays counted.
         if (Assists?._KeepAssistsMyCount.TryGetValue(r._ID, out int kept) == true)

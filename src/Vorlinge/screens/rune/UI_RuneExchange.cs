@@ -209,13 +209,12 @@ public sealed class UI_RuneExchange : RunePage
                 info.UpdateUserMonsterData(first, monsters.Find(target._ID));
                 info.OnFlush();
             }
-            // The monster's page plays the set effect of the sets the exchange made.
+            // The monster's page plays the change of its sets when it is on top again, as this page closes.
             if (UiManager.FindPage<UI_LabInfoMonster>() is { } page)
             {
                 page.OnInit_ExchangeRune();
                 page._IsRuneSetAni = true;
                 page._MonsterRunesAttach = setsBefore;
-                page.OnFlush();
             }
             OnClick_Detach();
         });
