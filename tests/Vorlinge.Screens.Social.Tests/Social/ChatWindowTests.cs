@@ -119,6 +119,10 @@ public sealed class ChatWindowTests : IDisposable
         Assert.False(page._object!.GetComponent<UIResources>()!.GetData<GameObject>("ChatWindow_guild_btn")!.ActiveSelf);
         Assert.False(lobby._isPageActive);
 
+        // An empty field sends nothing and starts no pause, though its label shows the hint.
+        Send(page, "");
+        Assert.Contains(StringTable.GetText(10569), page._input!.Label!.Text, StringComparison.Ordinal);
+        Assert.True(UI_ChatWindow._DelayEndTime <= 0);
         // A typed line goes out through the chat server: Ben hears it, and the window lists the echo.
         Send(page, "hi Ben, how are you?");
         _rig.Client.Pump(() => ben._UserTab.DataList.Any(d => d._message == "hi Ben, how are you?"));

@@ -130,8 +130,8 @@ public sealed class ExplorationRoadTests : IDisposable
 
     static string BarAmount(UI_Exploration page, string box) => Box(page, box).GetComponentsInChildren<UILabel>(true).Single().Text;
 
-    // The top bar is the shared goods bar with the honour tokens and the compasses alone; a tap on
-    // either icon opens that currency's tooltip over the list.
+    // The top bar is the shared goods bar with the honour tokens and the compasses alone, drawn over
+    // the list's panel; a tap on either icon opens that currency's tooltip over the list.
     [Theory]
     [InlineData("honor_coin_icon", "goods_honor_token", CURRENCY_TYPE.HONOR_TOKEN)]
     [InlineData("explore_compass_icon", "goods_explore_compass", CURRENCY_TYPE.EXPLORE_COMPASS)]
@@ -142,6 +142,7 @@ public sealed class ExplorationRoadTests : IDisposable
         PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_TOKEN, Tokens);
         _rig.Frames(30);
         UIResources bar = Bar(page);
+        Assert.True(bar.GameObject.GetComponent<UIPanel>()!.Depth > Res(page.Resources!.GetData<GameObject>("Endless"))!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIPanel>()!.Depth);
         Assert.Equal(["goods_explore_compass", "goods_honor_token"], bar.GetList<GameObject>("goods_list")!.Where(b => b.ActiveSelf).Select(b => b.Name).Order());
         Assert.Equal(currency == CURRENCY_TYPE.HONOR_TOKEN ? Tokens.ToString("N0", CultureInfo.InvariantCulture) : Table._explore_compass.ToString("N0", CultureInfo.InvariantCulture),
             BarAmount(page, box));
@@ -258,6 +259,8 @@ public sealed class ExplorationRoadTests : IDisposable
         _rig.Tap(page.Resources, "reset_btn");
         UI_Exploration_Popup popup = _rig.Top<UI_Exploration_Popup>();
         Assert.Equal(UI_Exploration_Popup.PopupType.REFRESH, popup._popup_type);
+        // The popup and its dimmer lie over the whole page, its goods bar too.
+        Assert.True(popup.Resources!.GameObject.GetComponent<UIPanel>()!.Depth > Bar(page).GameObject.GetComponent<UIPanel>()!.Depth);
         // Once the popup is up the list below is inactive but still drawn, the popup standing over it.
         _rig.Client.Pump(() => !page._isPageActive);
         Assert.True(page.Resources!.GameObject.ActiveSelf);

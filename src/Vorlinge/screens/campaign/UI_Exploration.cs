@@ -46,11 +46,14 @@ public class UI_Exploration : CampaignPage
         Text(res, "score_label", InnText.ExploreTrophies);
         Text(res, "reward_label", InnText.ExploreReward);
         Show(res, "Endless", false);
+        OnFlushGoodsTop(res);
         _lastToken = Tokens;
         res.GameObject.SetActiveX(true);
-        OnAutoPanelX(res.GameObject);
-        // The goods bar is loaded once the list's panels are numbered, so that it stands above them.
-        OnFlushGoodsTop(res);
+        // The page's panels keep their layout's gaps; the goods bar, a layout of its own loaded into
+        // "good", is numbered next, so it stands over the page and under whatever opens above it.
+        OnAutoPanel(res.GameObject);
+        if (Nested(res, "good")?.GetData<GameObject>(UI.Widgets.Goods.UICommon_Goods.BarName) is { } bar)
+            OnAutoPanelX(bar);
         PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
         BeginRepeat((int)TIMER_ID.UpdateHonorToken, OnGoodsUpdate, 0.25f);
     }
@@ -102,11 +105,7 @@ public class UI_Exploration : CampaignPage
     void OnFlushGoodsTop(UIResources res)
     {
         UIResources? good = Nested(res, "good");
-        UIResources? bar = UI.Widgets.Goods.UICommon_Goods.BarIn(this, good, made =>
-        {
-            OnAutoPanelX(made);
-            CarryMarks(good, made.GetComponent<UIResources>());
-        });
+        UIResources? bar = UI.Widgets.Goods.UICommon_Goods.BarIn(this, good, made => CarryMarks(good, made.GetComponent<UIResources>()));
         UI.Widgets.Goods.UICommon_Goods.SetTopGoodsByCurrency(bar, CURRENCY_TYPE.HONOR_TOKEN, CURRENCY_TYPE.EXPLORE_COMPASS,
             CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0f);
     }

@@ -84,7 +84,7 @@ public sealed partial class UI_BattlePass
         _missionList?.GameObject.SetActiveX(begun);
         Show(MissionRoot, "lock_info", !begun);
         Text(MissionRoot, "lock_info", Str(540012, "This week's missions have not begun yet."));
-        if (begun) _missionList?.OnFlush(this, OnFlushMission, selected._missions.Count, _IsRefresh, 3, false);
+        if (begun) _missionList?.OnFlush(this, OnFlushMission, selected._missions.Count, _IsRefresh, 3, true);
         for (int i = 0; i < widgets.Count; i++)
         {
             UIResources w = widgets[i];

@@ -67,15 +67,25 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
     {
         _IsDataReceive = false;
         ClearRedDot(CONTENT_TYPE.GUILD_SHOP);
-        // The card lists a purchase's reveal adds to (stones, runes, spells, skins) are fetched first
-        // when this session has not held them yet; the list request answers from memory while the
-        // day's list is current.
-        HttpManager.Request_CombineReward(null);
-        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, obj) =>
+        void Loaded(bool ok, object? obj)
         {
             if (IsOpen)
                 OnPageLoadComplete(ok, obj);
-        });
+        }
+        // The card lists a purchase's reveal adds to (stones, runes, spells, skins) are fetched first
+        // when this session has not held them yet. The goods are asked for when none are held or the
+        // held list is marked stale (as after a purchase); otherwise the held list is shown, and the
+        // reset countdown fetches the next day's.
+        UserShopItemTable? held = Ut?._UserShopTable?.GetTable(SHOP_TYPE.GUILD, 0);
+        if (held is not { _DataList.Count: > 0, _IsRequest: >= 0 })
+        {
+            HttpManager.Request_CombineReward(null);
+            GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, Loaded);
+            if (held != null)
+                held._IsRequest = 1;
+        }
+        else
+            HttpManager.Request_CombineReward(Loaded);
     }
 
     // The header reads while the list is out, and stays when the server refuses it; the list and its
@@ -290,6 +300,14 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             HttpManager.Request_CombineReward(null);
         }
         _resetting = false;
+    }
+
+    // Leaving the shop redraws the guild camp's buildings, whose shop mark the opening cleared.
+    public override void OnClick_Detach()
+    {
+        if (!_IsClosed && !_Busy && Screens.Lobby.UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby)
+            lobby.OnFlushGuild(lobby._CurrentPage);
+        base.OnClick_Detach();
     }
 
     protected override void OnUpdateRepeat(float deltaTime)

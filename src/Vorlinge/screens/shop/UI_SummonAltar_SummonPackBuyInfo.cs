@@ -51,7 +51,7 @@ public class UI_SummonAltar_SummonPackBuyInfo : LobbyPopupPage
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Show(ui, "arrow", Browsing);
-        ShowLayout(ui);
+        ShowLayout(ui, keepDepthGaps: true);
         OnFlush();
     }
 

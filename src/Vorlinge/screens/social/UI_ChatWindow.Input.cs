@@ -38,6 +38,8 @@ public sealed partial class UI_ChatWindow
         long now = Now;
         if (InRealm.Limiter.IsPaused(now))
             return;
+        // The line is the field's value: its label shows the hint while the field is empty, and an
+        // empty field must send nothing.
         string message = input.Value;
         input.Value = "";
         if (message.Length == 0)
