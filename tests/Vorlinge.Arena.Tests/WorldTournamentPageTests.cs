@@ -419,9 +419,12 @@ public sealed class WorldTournamentPageTests
         GameObject flag = row.GetData<GameObject>("NationalFlag_base")!;
         UILabel name = row.GetData<UILabel>("name_label")!, guild = row.GetData<UILabel>("guild_label")!;
         Assert.Equal(flags, flag.ActiveSelf);
-        // A name without a title is written black, on the light plate that stands under it.
-        Assert.StartsWith("[000000]", name.Text, StringComparison.Ordinal);
+        // A name without a title is written in the page's colour (white in the championship, black in
+        // the tournament), on a plate of the other brightness under it.
+        Assert.StartsWith(championship ? "[FFFFFF]" : "[000000]", name.Text, StringComparison.Ordinal);
         UIWidget plate = row.GameObject.Transform.Find("name_plate")!.GameObject.GetComponent<UIWidget>()!;
+        float brightness = (plate.Color.R + plate.Color.G + plate.Color.B) / 3f;
+        Assert.True(championship ? brightness < 0.35f : brightness > 0.65f, $"the name's plate (brightness {brightness}) does not set the name off");
         Assert.True(plate.GameObject.ActiveInHierarchy && plate.WorldRect.Left <= name.WorldRect.Left && plate.WorldRect.Right >= name.WorldRect.Right,
             "the name stands off its plate");
         if (flags)

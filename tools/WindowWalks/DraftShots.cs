@@ -133,9 +133,13 @@ public sealed class DraftShots : StepWalk<DraftShots>
         if (CheckRun<DraftShots>.Current.Servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
             return;
         const long Day = 86400, Week = 7 * Day;
-        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        // The season of the week the game server plays the walk in (its Wednesday, see Configure), not the wall's.
+        long now = DateTimeOffset.UtcNow.AddDays(DayOfWeek.Wednesday - DateTimeOffset.UtcNow.DayOfWeek).ToUnixTimeSeconds();
         long season = (now - ((now - 4 * Day) % Week + Week) % Week - 4 * Day) / Week;
         store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, 4, 2, 9, 0)",
+            ("$p", me), ("$s", season));
+        // A championship record of its own, so the championship's ranking shows the player's row.
+        store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WC', $s, 3, 1, 6, 0)",
             ("$p", me), ("$s", season));
     }
 

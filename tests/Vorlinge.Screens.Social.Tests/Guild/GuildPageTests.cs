@@ -80,8 +80,8 @@ public sealed class GuildPageTests : IDisposable
         return _rig.Player;
     }
 
-    /// <summary>Signs the device in and walks into the guild camp's building behind the button, to the page it opens.</summary>
-    T Building<T>(string device, string button) where T : GuildPage
+    /// <summary>Signs the device in and walks into the guild camp; the lobby showing it.</summary>
+    UI_LobbyMap Camp(string device)
     {
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby(device);
@@ -90,6 +90,13 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(lobby.__object, "guild_btn");
         _rig.Frames(60);
         Assert.Equal(LOBBY_TYPE.GUILDCAMP, lobby.__CurrentPage);
+        return lobby;
+    }
+
+    /// <summary>Signs the device in and walks into the guild camp's building behind the button, to the page it opens.</summary>
+    T Building<T>(string device, string button) where T : GuildPage
+    {
+        UI_LobbyMap lobby = Camp(device);
         _rig.Tap(lobby._CurrentPage, button);
         Wait(() => UiManager.FindPage<T>() is { _IsDataReceive: true });
         _rig.Frames(40);
@@ -199,6 +206,38 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => page._isPageLoadCompleteUI);
         // The join view's own opening plays then: it comes up from below.
         Assert.True(page._GuildJoin!.Transform.Find("join_body")!.LocalPosition.Y > 0f);
+    }
+
+    // The office's two operations for its layout: the recommended list asked for again (the office
+    // does not close while it is out, and shows the list the server holds now), and the touch of a
+    // running opening given back at once.
+    [Fact]
+    public void The_office_asks_for_its_recommended_guilds_again_and_gives_back_the_touch_of_its_opening()
+    {
+        Founder("office-again-founder", "Riverwatch");
+        _rig.Tap(Camp("office-again")._CurrentPage, "office_btn");
+        Wait(() => UiManager.FindPage<UI_Guild>() is { _isPageLoadCompleteUI: true });
+        UI_Guild page = UiManager.FindPage<UI_Guild>()!;
+        // The join view's opening plays and holds the touch; the layout's unlock gives it back.
+        Assert.True(page._isTweenContinue && Vorlinge.App.GameManager.IsTouchLock());
+        page.ButtonUnLock();
+        Assert.False(page._isTweenContinue || Vorlinge.App.GameManager.IsTouchLock());
+        _rig.Frames(40);
+        Assert.Contains(page._ugbtRecommend._DataList, g => g._guild_name == "Riverwatch");
+
+        _rig.Store("UPDATE guilds SET name = 'Stonegate' WHERE name = 'Riverwatch'");
+        _held = "GuildList";
+        page.GuildDataChage();
+        page.OnClick_Detach();
+        _rig.Frames(20);
+        Assert.Same(page, UiManager.FindPage<UI_Guild>());
+        Assert.True(page._bSendGuildList);
+        _held = null;
+        _gate.Set();
+        Wait(() => !page._bSendGuildList);
+        Assert.Equal(["Stonegate"], page._ugbtRecommend._DataList.Select(g => g._guild_name));
+        page.OnClick_Detach();
+        Wait(() => UiManager.FindPage<UI_Guild>() == null);
     }
 
     // The office's clicks as the player hears them: a top tab clicks once when it changes the view

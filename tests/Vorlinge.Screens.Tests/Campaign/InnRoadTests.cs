@@ -857,9 +857,10 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(board._nJOIN_MONSTER_COUNT, slots.Count);
         for (int n = 0; n < chosen.Length; n++)
         {
-            UIResources slot = Res(slots[n])!;
-            Assert.Equal(StrongNames(chosen[n]), Children(slot, "grid_strong").Select(c => Text(Res(c), "buff_icon")));
-            Assert.Equal(mission._UserMissionMonsterList[n]._battle_power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(slot, "power_label"));
+            // Each slot holds the strong-monster icon, with its own power line.
+            UIResources strong = Strong(slots[n]);
+            Assert.Equal(StrongNames(chosen[n]), Children(strong, "grid_strong").Select(c => Text(Res(c), "buff_icon")));
+            Assert.Equal(mission._UserMissionMonsterList[n]._battle_power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(strong, "power_label"));
         }
         Assert.Contains(chosen, m => StrongNames(m).Length > 0);
     }

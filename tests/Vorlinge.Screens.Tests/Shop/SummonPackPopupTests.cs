@@ -346,6 +346,9 @@ public sealed class SummonPackPopupTests : IDisposable
         Tap(summon, "summon_list_btn");
         var list = _rig.Top<UI_SummonInfoPopup>();
         Assert.Equal(StringTable.GetText(11814), Text(list, "tit_label"));
+        // The popup's panels take the page's depths with the gap its layout leaves between the frame and the list's view.
+        int Depth(GameObject go) => go.GetComponent<UIPanel>()!.Depth;
+        Assert.Equal(795 - 790, Depth(list.Resources!.GetData<GameObject>("Endless")!.Transform.Find("endless_scroll_view")!.GameObject) - Depth(list.Resources.GameObject));
         Assert.Equal([101, 102, 103], list._Lists.Select(r => r._pacakgeId));
         // Every listed pack shows its reward's picture, none the empty frame of a reward without one.
         List<UISprite> icons = [.. Shown(list, "reward_icon").Select(g => g.GetComponent<UISprite>()).OfType<UISprite>()];

@@ -313,7 +313,8 @@ public class UI_Inn : CampaignPage
         UIResources? two = Nested(group, "go_enemyGroup_2"), three = Nested(group, "go_enemyGroup_3");
         if (enemies.Count < 2 && enemies.Count > 0)
         {
-            // One enemy: the middle slot of the three.
+            // One enemy: the middle slot of the three. Left as they were, the groups would show the
+            // enemies of the mission selected before as this one's.
             Show(group, "go_enemyGroup_2", false);
             Show(group, "go_enemyGroup_3", true);
             List<GameObject> slots = three?.GetList<GameObject>("go_enemySlotItemList") ?? [];
@@ -446,7 +447,6 @@ public class UI_Inn : CampaignPage
             button.Name = "btn_join_" + n.ToString(CultureInfo.InvariantCulture);
             button.GetComponent<YDButton>()?.SetData(entry);
         }
-        UIResources? join = Nested(slot, "go_joinMonster");
         Show(slot, "go_joinMonster", entry != null);
         Show(slot, "sp_add", entry == null && mission._State == MISSION_STATE.NONE);
         // The join burst plays with the join animation, on the first drawing after monsters went out;
@@ -465,7 +465,7 @@ public class UI_Inn : CampaignPage
             slot.GetData<GameObject>("go_joinMonster")?.GetComponent<UI.Framework.Tweens.YDTweenScale>()?.PlayForward(true);
         // The monster sent, as the picker drew it: its card, the power it went with and the features
         // it is strong in, so the board shows which weak points the party covers.
-        UI_Inn_MonsterList.SetMonsterIcon_Strong(this, join ?? slot, entry._ID, entry._battle_power);
+        UI_Inn_MonsterList.SetMonsterIcon_Strong(this, Nested(slot, "MonsterIcon_Strong") ?? slot, entry._ID, entry._battle_power);
     }
 
     /// <summary>The card of one of the player's monsters, by id; an id the player lacks draws the table's monster.</summary>

@@ -221,6 +221,16 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         Social.ChatManager.Request_UserInfoList();
     }
 
+    /// <summary>The recommended guilds asked for again, as the office opened with them; the page stays open until they come.</summary>
+    public void GuildDataChage()
+    {
+        _bSendGuildList = true;
+        RequestRecommended(OnReceive_GuildList);
+    }
+
+    /// <summary>The touch the page's running opening holds is given back, and the next opening may play.</summary>
+    public void ButtonUnLock() => ReleasePageTween();
+
     // Once an opening has ended, the page it covers rests.
     void OnForwardComplete() => parentPage?.OnPageActive(false);
 

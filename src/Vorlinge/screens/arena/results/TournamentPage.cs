@@ -275,6 +275,12 @@ public abstract class TournamentPage : ArenaMenuPage
         _IsRankRefresh = false;
     }
 
+    /// <summary>
+    /// The colour a ranking row writes a name without a title in, matched to the name plate its
+    /// layout puts under the name: black on the tournament's light plate.
+    /// </summary>
+    protected virtual string RankNameColour => "000000";
+
     /// <summary>Where a ranking row's name starts when the flag stands before it; without the flag it starts where the guild's does.</summary>
     public const float RankNameFlagX = -157f;
 
@@ -290,8 +296,7 @@ public abstract class TournamentPage : ArenaMenuPage
         else Text(row, "rank_label", r._rank.ToString(CultureInfo.InvariantCulture));
         UIIcon.SetSummonerRankIcon(Nested(row, "summoner_face2_icon"), r._summoner_id, r._summoner_type, r._grade, r._trohpy, r._rank,
             false, false, null, -1, r._before_season_rank, r._before_season_trophy);
-        // The name stands on the row's light name plate, so a name without a title is written in black.
-        if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, r._name ?? "", r._before_season_trophy, r._before_season_rank, "000000");
+        if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, r._name ?? "", r._before_season_trophy, r._before_season_rank, RankNameColour);
         Text(row, "guild_label", r._guild_name ?? "");
         // The flag shows where the server's settings show flags in tournaments, and then the name starts after it.
         bool flag = Vorlinge.Screens.Records.UI_BattleRecord.Onflush_ModFlag(BATTLE_TYPE.TOURNAMENT, Nested(row, "NationalFlag_base")?.GameObject, r._country, false);

@@ -34,6 +34,9 @@ public class UIBattle_WorldChampionship : TournamentPage
 
     protected override bool NeedsRefresh => Data?.IsRefresh() != false;
 
+    // The championship's ranking rows carry dark name plates: names are written white.
+    protected override string RankNameColour => "FFFFFF";
+
     protected override long WholeUserCount => Data?._rankingInfo?._wholeUserCount ?? 0;
 
     protected override IEnumerable<TournamentEntry> RankEntries() =>

@@ -39,6 +39,16 @@ public partial class UIBase
 
     public bool _isTweenContinue => __isTweenContinue;
 
+    /// <summary>
+    /// Gives back the touch the page's running tween holds and lets the next page tween play; the
+    /// running tween still finishes (and still runs its completion), but holds nothing any more.
+    /// </summary>
+    protected void ReleasePageTween()
+    {
+        __isTweenContinue = false;
+        _tweenLock.Release();
+    }
+
     /// <summary>Frees the touch lock of a page tween that will not finish (the page is closing).</summary>
     internal void ReleaseTweenLock()
     {
