@@ -277,6 +277,10 @@ public sealed class GuildBattleRoadTests : IDisposable
             _rig.Tap(Nested(Nested(readyAnchor, "ReadyDay_Top"), block), button);
             UI_GuildBattleInfo sideInfo = OpenInfo();
             Assert.Equal((armySide, GUILD_WAR_STATE.READY), (sideInfo._isArmyInfo, sideInfo._State));
+            // The ready days' members are a recycled list, each item named by its index among them.
+            if (armySide)
+                Assert.Equal(UI_GuildBattleInfo.ReadyMemberKey + "0",
+                    Assert.Single(Members(sideInfo._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY])).GameObject.Name);
             _rig.Tap(sideInfo.Resources, "Btn_Popup_Close");
             Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
         }
@@ -533,7 +537,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         UI_GuildBattleInfo info = OpenInfo();
         Assert.Equal((4, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY), (info._TabResList.Count, info._CurrentTab));
         UIResources day = info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY];
-        UIResources mine = Rows(Wrap(day)).Single();
+        UIResources mine = Members(day).Single();
+        Assert.Equal(UI_GuildBattleInfo.BattleMemberKey + "0", mine.GameObject.Name);
         Assert.Equal("flag_resource_KR", Nested(mine, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName);
         Assert.Equal("3", Text(mine, "Label_Star_Num"));
         Assert.Equal(3, Nested(mine, "Attack1_info").GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
@@ -541,7 +546,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Tap(day, "Btn_Enemy");
         Wait(() => !info._isArmyInfo && Shown(day, "Container"));
         _rig.Frames(5);
-        Assert.Equal("0/1", Text(Rows(Wrap(day)).Single(), "Label_Defence_Num"));
+        Assert.Equal("0/1", Text(Members(day).Single(), "Label_Defence_Num"));
 
         // The battle log: the one attack, the guild's, above the battle day's start; the tab change
         // brought the members back to the own guild.
@@ -678,7 +683,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Frames(5);
         Assert.Equal(UI_GuildBattleResultLog.GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_DAY, record._CurrentLogTab);
         Assert.Equal([false, false, true], record._TabResList.Select(t => Shown(t, "On")));
-        Assert.Equal("3", Text(Rows(Wrap(record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY])).Single(), "Label_Star_Num"));
+        Assert.Equal("3", Text(Members(record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY]).Single(), "Label_Star_Num"));
         Assert.Equal(3, Wars._UserGuildWarLogTable!.GetLogData(season)!._UserGuildWarBattleInfo!.GetGuildWarBattleMemberTable(Wars._GuildId)!._DataList!
             .Single()!._StarCountAttack_1);
         _rig.Tap(record.Resources, "Btn_Popup_Close");
@@ -1282,6 +1287,10 @@ public sealed class GuildBattleRoadTests : IDisposable
     }
 
     static UIWrapContentX Wrap(UIResources tab) => tab.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()!;
+
+    /// <summary>The items a member tab's list shows now, in the order of the members they draw.</summary>
+    static List<UIResources> Members(UIResources tab) =>
+        [.. tab.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.ShownItems()];
 
     static UserGuildWarTable Wars => Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuildWarTable!;
 

@@ -42,7 +42,6 @@ public class UI_NPCChapterRewardGetPopup : CampaignPage
             Stages?.GetTotalResultStarCount() ?? 0, Stages?.GetTotalStarCount() ?? 0));
         NpcStarRecordData? rate = Rate;
         Show(res, "rate_icon_1", rate != null);
-        Show(res, "icon", rate != null);
         if (rate != null)
         {
             Text(res, "chapter_reward_label_1", RateText("NpcBattle_AutoRewardPopUp_RewardInfo", rate._rewardCycle1, rate._rewardCount1));

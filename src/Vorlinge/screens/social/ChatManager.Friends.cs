@@ -234,6 +234,9 @@ public partial class ChatManager
                 Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             return;
         }
+        // The blocked player goes with his own request's answer rather than in one field for the
+        // last block: a second block queued before this answer would otherwise have this answer end
+        // the second player's friendship and request and keep this one's.
         HttpManager.Request_ChatBlock(pid, user._user_name, (ok, _) =>
         {
             if (!ok)

@@ -13,6 +13,26 @@ public partial class UI_GuildBattleInfo
     public UserGuildWarBattleMemberTable? _UserGuildWarBattleMemberTable;
     GameObject? _ReadyContainer, _BattleContainer;
 
+    /// <summary>
+    /// The two member lists: recycled lists of equal rows, each item filled by its index into the
+    /// shown guild's members, with three spare rows beyond those in view.
+    /// </summary>
+    public UI_EndlessScroll? _ReadyMemberList, _BattleMemberList;
+
+    /// <summary>The names the member lists give their items, followed by the item's index.</summary>
+    public const string ReadyMemberKey = "ready_member_", BattleMemberKey = "battle_member_";
+
+    // The members the lists draw, in the table's order.
+    List<UserGuildWarReadyMember> _ReadyRows = [];
+    List<UserGuildWarBattleMemberData> _BattleRows = [];
+
+    // A member list of the rows, from its top when asked; a list without rows hides its view.
+    void FillMembers(UI_EndlessScroll? list, Action<UIResources, int> fill, int count, ref bool refresh)
+    {
+        list?.OnFlush(this, fill, count, refresh, 3);
+        refresh = false;
+    }
+
     static void OnFlush_SideToggle(UIResources? sub, bool army)
     {
         Show(sub, "Army_On", army);
@@ -65,14 +85,19 @@ public partial class UI_GuildBattleInfo
         for (int i = 0; i < got.Count; i++)
             got[i].SetActiveX(i < earned);
         Text(sub, "Label_Empty", Str(12326, "No member has collected stars yet."));
-        List<UserGuildWarReadyMember> rows = [.. (table?._DataList ?? []).Where(r => r != null)!];
-        FillOrEmpty(sub, rows, ref _IsReadyDayMemberListRefresh);
+        _ReadyRows = [.. (table?._DataList ?? []).Where(r => r != null)!];
+        bool any = _ReadyRows.Count > 0;
+        Show(sub, "Endless", any);
+        Show(sub, "Label_Empty", !any);
+        if (any)
+            FillMembers(_ReadyMemberList, OnFlush_ReadyMemberItem, _ReadyRows.Count, ref _IsReadyDayMemberListRefresh);
     }
 
-    static void OnFlush_ReadyMemberItem(GameObject cell, int index, object? data)
+    void OnFlush_ReadyMemberItem(UIResources item, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } item || data is not UserGuildWarReadyMember row)
+        if (index < 0 || index >= _ReadyRows.Count)
             return;
+        UserGuildWarReadyMember row = _ReadyRows[index];
         bool icon = row._Rank < 4;
         Show(item, "Rank_label", !icon);
         Show(item, "Rank_Icon", icon);
@@ -82,7 +107,6 @@ public partial class UI_GuildBattleInfo
             Text(item, "Rank_label", N0(row._Rank));
         Text(item, "Label_Star_Num", N0(row._ReadyStarCount));
         OnFlush_Member(item, row._User);
-        _ = index;
     }
 
     void OnClick_ReadyDay(string name) =>
@@ -130,16 +154,15 @@ public partial class UI_GuildBattleInfo
         _BattleContainer?.SetActiveX(true);
         _UserGuildWarBattleMemberTable = BattleInfo?.GetGuildWarBattleMemberTable(ShownGuild);
         OnFlush_SideToggle(sub, _isArmyInfo);
-        List<UserGuildWarBattleMemberData> rows = [.. (_UserGuildWarBattleMemberTable?._DataList ?? []).Where(r => r != null)!];
-        Show(sub, "Scroll", rows.Count > 0);
-        Fill(sub, rows, _IsBattleDayListRefresh);
-        _IsBattleDayListRefresh = false;
+        _BattleRows = [.. (_UserGuildWarBattleMemberTable?._DataList ?? []).Where(r => r != null)!];
+        FillMembers(_BattleMemberList, OnFlush_BattleDayItem, _BattleRows.Count, ref _IsBattleDayListRefresh);
     }
 
-    static void OnFlush_BattleDayItem(GameObject cell, int index, object? data)
+    void OnFlush_BattleDayItem(UIResources item, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } item || data is not UserGuildWarBattleMemberData row)
+        if (index < 0 || index >= _BattleRows.Count)
             return;
+        UserGuildWarBattleMemberData row = _BattleRows[index];
         Text(item, "Label_Index", row._ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         OnFlush_Member(item, row._User);
         Text(item, "Label_Defence", Str(12244, "Defence"));
@@ -147,7 +170,6 @@ public partial class UI_GuildBattleInfo
         Text(item, "Label_Star_Num", N0(row._StarCountAttack_1 + row._StarCountAttack_2));
         OnFlush_BattleDayAttackInfo(Nested(item, "Attack1_info"), row, true);
         OnFlush_BattleDayAttackInfo(Nested(item, "Attack2_info"), row, false);
-        _ = index;
     }
 
     /// <summary>Whether the member has made the first or the second of the two attacks, from the attacks left.</summary>

@@ -416,13 +416,18 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
 
     void BindLists(GUILD_BATTLE_INFO_TAB_TYPE type, UIResources sub)
     {
-        (string row, UIWrapContentX.OnInitializeItem fill) = type switch
+        switch (type)
         {
-            GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY => ("ReadyMemberItem", (UIWrapContentX.OnInitializeItem)OnFlush_ReadyMemberItem),
-            GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY => ("BattleMemberItem", OnFlush_BattleDayItem),
-            GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG => ("BattleLogItem", OnFlush_BattleLogItem),
-            _ => ("HistoryItem", OnFlush_HistoryItem),
-        };
+            case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY:
+                _ReadyMemberList = Ranking.RankPageParts.BindList(sub, ReadyMemberKey);
+                return;
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY:
+                _BattleMemberList = Ranking.RankPageParts.BindList(sub, BattleMemberKey);
+                return;
+        }
+        (string row, UIWrapContentX.OnInitializeItem fill) = type == GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG
+            ? ("BattleLogItem", (UIWrapContentX.OnInitializeItem)OnFlush_BattleLogItem)
+            : ("HistoryItem", OnFlush_HistoryItem);
         BindList(sub, "Endless", row, fill);
     }
 

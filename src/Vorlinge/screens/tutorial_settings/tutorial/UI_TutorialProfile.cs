@@ -25,7 +25,8 @@ public sealed class UI_TutorialProfile : TutorialPage, INickNamePage
 
     public override void OnPageAwake(object?[]? objs)
     {
-        Show();
+        // The layout's opening plays by itself as it comes into view.
+        Show(tweens: false);
         OnFlush_Awake();
         UI_TutorialSkipPopup.SetActiveParentTutorialSkip(this, false);
     }
