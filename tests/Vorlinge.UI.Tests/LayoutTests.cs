@@ -125,9 +125,9 @@ public sealed class LayoutTests : IDisposable
     }
 
     // The entries of a list may each sit in a frame with a lookup of its own and still be the root's
-    // list; a plain group stays the nearest lookup's.
+    // list, and so may a single part; a plain group or part stays the nearest lookup's.
     [Fact]
-    public void AGroupMarkedForTheRootIsTheRootsListFromInsideFramesWithTheirOwnLookups()
+    public void AGroupOrPartMarkedForTheRootIsTheRootsFromInsideFramesWithTheirOwnLookups()
     {
         var errors = new List<string>();
         var root = new GameObject("framed");
@@ -136,6 +136,7 @@ public sealed class LayoutTests : IDisposable
                 { "name": "frame_0", "components": [ { "type": "resources" } ], "children": [
                     { "name": "slot_0", "ref": "object", "group": "slots", "groupAtRoot": true },
                     { "name": "tag", "ref": "object" },
+                    { "name": "policy", "ref": "object", "refAtRoot": true },
                     { "name": "mark", "ref": "object", "group": "marks" } ] },
                 { "name": "frame_1", "components": [ { "type": "resources" } ], "children": [
                     { "name": "slot_1", "ref": "object", "group": "slots", "groupAtRoot": true } ] } ] } }
@@ -145,6 +146,8 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(["slot_0", "slot_1"], page.GetList<GameObject>("slots")!.Select(g => g.Name));
         UIResources frame = page.GetList<GameObject>("slots")![0].Transform.Parent!.GameObject.GetComponent<UIResources>()!;
         Assert.NotNull(frame.GetData<GameObject>("tag"));
+        Assert.Null(page.GetData<GameObject>("tag"));
+        Assert.Equal((true, false), (page.GetData<GameObject>("policy")?.Transform.Parent == frame.Transform, frame.GetData<GameObject>("policy") != null));
         Assert.Null(frame.GetList<GameObject>("slots"));
         Assert.Null(page.GetList<GameObject>("marks"));
         Assert.Single(frame.GetList<GameObject>("marks")!);

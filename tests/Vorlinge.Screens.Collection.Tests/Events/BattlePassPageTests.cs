@@ -258,7 +258,8 @@ public sealed class BattlePassPageTests : IDisposable
             _on.Lobby.UI.Run(0.5f);
             UIResources res = ((UI_BattlePassPackage)UiManager.GetCurrentPage()!).Resources!;
             Assert.Equal(note != 0, res.GetData<GameObject>("cancel")!.ActiveSelf);
-            Assert.Equal(note != 0, res.GetData<GameObject>("cancel_info_btn")!.ActiveSelf);
+            // The policy button goes with the note it belongs to.
+            Assert.Equal(note != 0, res.GetData<GameObject>("cancel_info_btn")!.ActiveInHierarchy);
             if (note != 0)
                 Assert.Equal((StringTable.GetText(note), StringTable.GetText(caption)), (Label(res, "cancel_info_label"), Label(res, "cancel_info_btn_label")));
         }

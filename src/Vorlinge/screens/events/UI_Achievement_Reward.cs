@@ -41,6 +41,7 @@ public sealed class UI_Achievement_Reward : LobbyPopupPage
                 template.SetActiveX(false);
                 List<UI_Achievement.RewardItem> rewards = Rewards(d);
                 List<GameObject> cells = GridRows(grid, template, rewards.Count);
+                UiManager.OnFlushPanel();
                 for (int k = 0; k < cells.Count; k++)
                 {
                     cells[k].SetActiveX(true);

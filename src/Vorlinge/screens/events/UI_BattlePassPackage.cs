@@ -50,11 +50,6 @@ public sealed class UI_BattlePassPackage : UI_ShopLimitBase
             OnFlushCancelWithOutCount(ui);
         }
         OnFlush_BuyCancelInfo(ui, true, true);
-        // The policy's button and its note stand beside the note's group in this layout, yet belong
-        // to it: where the note is not shown they go too, rather than leave a blank bar.
-        bool note = Obj(ui, "cancel")?.ActiveSelf == true;
-        Show(ui, "cancel_info_btn", note);
-        Show(ui, "cancel_info_label", note);
         Label(ui, "battlepass_plus", Text(PlusText, "Premium Pass"));
     }
 

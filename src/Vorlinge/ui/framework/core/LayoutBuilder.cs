@@ -71,7 +71,9 @@ public sealed class LayoutBuilder
         {
             // A list whose entries each sit in a frame with a lookup of its own is still the root's list.
             UIResources groupOwner = node.TryGetProperty("groupAtRoot", out var atRoot) && atRoot.ValueKind == JsonValueKind.True && _rootLookup != null ? _rootLookup : above;
-            Register(Str(node, "group") != null ? groupOwner : above, go, kind, Str(node, "refName") ?? go.Name, Str(node, "group"));
+            // A part that shows and hides with a holder of its own lookup may still be the root's to find.
+            UIResources owner = node.TryGetProperty("refAtRoot", out var refRoot) && refRoot.ValueKind == JsonValueKind.True && _rootLookup != null ? _rootLookup : above;
+            Register(Str(node, "group") != null ? groupOwner : owner, go, kind, Str(node, "refName") ?? go.Name, Str(node, "group"));
             if (Str(node, "refAlso") is { Length: > 0 } also) Register(above, go, kind, also, null);
         }
         if (node.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
