@@ -234,6 +234,23 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal((1, -1, ""), (ana._send_state, ChatManager.ContestStateOf(101), ContestMatchOf(101)));
     }
 
+    // A party type waits with the answer of its last join or leave only: a later join, or a leave of
+    // another number, without an answer leaves the earlier answer unheard.
+    [Fact]
+    public void A_later_join_or_leave_of_a_type_without_an_answer_takes_the_place_of_the_earlier_answer()
+    {
+        (ChatManager ana, _) = AnaAndBen();
+        int replies = 0, first = 0, second = 0;
+        ana._OnPartyConnectionUpdate += _ => replies++;
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST, (_, _) => first++));
+        Assert.True(ana._Request_JoinParty(66, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => replies >= 1));
+        Assert.True(ana._Request_JoinParty(77, PartyType.GOODWILL_CONTEST, (_, _) => second++));
+        Assert.True(ana._Request_LeaveParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => replies >= 2));
+        Assert.Equal((0, 0, 77L), (first, second, ana._parties[PartyType.GOODWILL_CONTEST]._party_num));
+    }
+
     // Two co-op partners meet in one party, named by the larger of their account ids whichever joins
     // first; leaving it and the session's reset forget the party number.
     [Fact]

@@ -83,8 +83,7 @@ public partial class ChatManager
         // held party would list the last room's members as being in the new one.
         if (!held)
             _parties[type] = new PartyInfo { _party_num = partyNum, _party_type = type };
-        if (answer != null)
-            _joinAnswers[type] = answer;
+        StoreAnswer(type, answer);
         _partiesJoining.Add(type);
         Request_PartyUpdate();
         return true;
@@ -103,15 +102,21 @@ public partial class ChatManager
     {
         if (!Connected)
             return false;
-        bool left = _parties.TryGetValue(type, out PartyInfo? p) && p._party_num == partyNum && _parties.Remove(type);
-        // A leave's answer replaces one a join of the same type still waits for; a leave without one
-        // drops the answer of the party it left, never that of another party joined since.
-        if (answer != null)
-            _joinAnswers[type] = answer;
-        else if (left)
-            _joinAnswers.Remove(type);
+        if (_parties.TryGetValue(type, out PartyInfo? p) && p._party_num == partyNum)
+            _parties.Remove(type);
+        StoreAnswer(type, answer);
         Request_PartyUpdate();
         return true;
+    }
+
+    // A type waits with the answer of its last join or leave: a later one, with an answer or without,
+    // takes the place of the one before.
+    void StoreAnswer(PartyType type, Action<PartyType, bool>? answer)
+    {
+        if (answer != null)
+            _joinAnswers[type] = answer;
+        else
+            _joinAnswers.Remove(type);
     }
 
     public void Request_PartyUpdate()
