@@ -48,8 +48,12 @@ public sealed partial class KARVPluginStandInCaller : IKARVPluginNativeCaller, I
     /// <summary>The wall clock of due times; tests set a fixed one.</summary>
     public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
 
+    /// <summary>While set, queued replies wait: a store or a server that takes its time to answer.</summary>
+    public bool HoldReplies { get; set; }
+
     public void DeliverQueued()
     {
+        if (HoldReplies) return;
         DeliverMaintenanceChecks();
         DeliverDueNotices();
         // Only what was queued before this delivery goes now; replies queued by listeners wait a frame.

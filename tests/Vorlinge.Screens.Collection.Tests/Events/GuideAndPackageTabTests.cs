@@ -340,6 +340,35 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message == UI_Event.StoreProductListWarning);
     }
 
+    // The store's product list answered only after the player closed the board: the answer does
+    // nothing, and brings no layout of the board back over the lobby.
+    [Fact]
+    public void A_store_answer_that_comes_after_the_board_closed_does_nothing()
+    {
+        using EventPagesOnServer.StandInStore signedIn = _pages.SignStoreIn("tab-store-late");
+        _on.Lobby.Open();
+        _on.Lobby.UI.Run(1f);
+        UI_Event page = LevelUpTab();
+        signedIn.Store._InAppProducts.Clear();
+        PlayerSession._UserTable!._UserShopTable!._InAppList = [];
+        signedIn.Plugin.LastCommands.Clear();
+        // The store takes its time: the board is closed and gone before it answers.
+        signedIn.Plugin.HoldReplies = true;
+        page.OnFlush();
+        _on.Rig.Pump(() => signedIn.Plugin.LastCommands.ContainsKey("IAPV4.getProductInfo"));
+        UiManager.Detach();
+        _on.Rig.Pump(() => !EngineObject.Exists(page));
+        signedIn.Plugin.HoldReplies = false;
+        _on.Rig.Pump(() => signedIn.Plugin.PendingReplies == 0);
+        _on.Lobby.UI.Run(0.5f);
+
+        Assert.NotEmpty(signedIn.Store._InAppProducts);
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
+        Transform layouts = Camera2D.Current!.LayoutParent;
+        Assert.DoesNotContain(Enumerable.Range(0, layouts.ChildCount).Select(i => layouts.GetChild(i).GameObject),
+            g => g.Name is "Event" or "Event(Clone)" && EngineObject.Exists(g));
+    }
+
     // A package tab's buy button carries the store's price text and nothing of the game's own:
     // blank while no store has priced the package, the stand-in store's price once it is signed in.
     [Theory]

@@ -96,20 +96,21 @@ public sealed partial class UI_Event
         AfterShopProductList(success, EVENT_TYPE.NPC_CLEAR_PACKAGE_EVENT, () => OnNPCStageClearPackage_Next(ued));
 
     // A failed list, or a store whose products are known, goes straight on; otherwise the store's
-    // products are asked for first, and the tab goes on only if it is still the one shown.
+    // products are asked for first, and the tab goes on only if it is still the one shown. An answer
+    // that finds the board closed does nothing: reading the board's layout then would load it again,
+    // ownerless, over the page below.
     void AfterShopProductList(bool success, EVENT_TYPE type, Action next)
     {
         if (UiManager.FindPage<UI_Event>() != this) return;
         if (!success || !UI_Shop.WithStoreProducts(known =>
             {
-                if (_object == null) return;
                 if (!known)
                 {
                     EngineLog.Warning(StoreProductListWarning);
                     return;
                 }
                 if (GetTabEventData(GetEventIndex(_nCurrentTabIndex))?._event_main?._type == type) next();
-            }))
+            }, () => EngineObject.Exists(__layout)))
             next();
     }
 

@@ -306,15 +306,10 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
 
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (_isPageLoadCompleteUI)
-        {
-            if (Shown(_GuildJoin))
-                OnClick_Join(go, objs);
-            if (Shown(_GuildCreate))
-                OnClick_Create(go);
-            if (Shown(_GuildInfo))
-                OnClick_Info(go, objs);
-        }
+        // Every click goes to the three views in turn; no two views share a name, so each answers its own.
+        OnClick_Join(go, objs);
+        OnClick_Create(go);
+        OnClick_Info(go, objs);
         switch (go.Name)
         {
             case "GuildTop_back_btn":

@@ -167,12 +167,14 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>
     /// Asks the store for its products and prices when the rows do not know them yet, then calls
     /// <paramref name="known"/> with whether the store answered; false (and no call) when nothing needs asking.
+    /// An answer that comes once <paramref name="wanted"/> says no is dropped whole: nothing stored, no call.
     /// </summary>
-    public static bool WithStoreProducts(Action<bool> known)
+    public static bool WithStoreProducts(Action<bool> known, Func<bool>? wanted = null)
     {
         if (Shops is not { _InAppList.Count: 0 } || KARVManager.Instance is not { } store) return false;
         store.GetInAppProducts(true, false, false, result =>
         {
+            if (wanted != null && !wanted()) return;
             bool ok = result == KARVManager.INAPP_RESULT.SUCCESS;
             // The line the store's failures are known by in the logs, whatever the language shown.
             if (!ok) EngineLog.Warning($"인앱 리스트 호출 오류 ({result})");
