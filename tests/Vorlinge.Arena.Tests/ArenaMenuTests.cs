@@ -46,6 +46,48 @@ public sealed class ArenaMenuTests : IDisposable
         return _rig.Top<UIBattle_DualMode>();
     }
 
+    void SettleSpecialModeGuide(UIBattle_DualMode menu) => _rig.Settle(
+        () => !menu._IsUnLockAni && PlayerSession._UserTable!._UserTutorialTable!._CurrentTutorial == null,
+        () => $"unlock {menu._IsUnLockAni}, guide {PlayerSession._UserTable!._UserTutorialTable!._CurrentTutorial?._ID}");
+
+    static UserTutorialData? SpecialModeGuide() => PlayerSession._UserTable!._UserTutorialTable!.FindByKey(UIBattle_DualMode.SpecialModeGuide);
+
+    // Below the grade the special modes open at, the running mode's tile is locked with that grade's
+    // name and its entry only says what opens it; the first visit at the grade unlocks it through
+    // the menu's guide, which the server then keeps, and the entry asks for the mode again.
+    [Fact]
+    public void The_special_modes_open_with_the_menus_guide_at_their_grade_and_stay_locked_below_it()
+    {
+        // The guide as the server lists it (the rig's players are past it).
+        _rig.Lobby();
+        SpecialModeGuide()!._CurrentState = TUTORIAL_STATE.READY;
+        PlayerSession._UserTable!._UserInfoTable!._best_grade = 1;
+        UI_LobbyMapButton(UI_LobbyMap.Find()!, "arena_battle_btn");
+        UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
+        _rig.Frames(30);
+        Assert.Equal(TUTORIAL_STATE.READY, SpecialModeGuide()!._CurrentState);
+        Assert.True(Shown(menu._BrawlRes, "lock"));
+        string grade = TableStore._ArenaTrophyGradeTable!.GetTrophyGradeData(2)!._GradeName;
+        Assert.Equal(stringx.Format(StringTable.GetText(11476), grade), Text(menu._BrawlRes, "lock_label_2"));
+        _rig.Tap(menu._BrawlRes, "menu");
+        _rig.Frames(30);
+        Assert.IsType<Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup>(UiManager.GetCurrentPage());
+        Assert.Null(UICommon_PopupTop());
+
+        // Signed in again past the grade: the menu's guide plays the unlock and the server keeps it.
+        UI_LobbyMap lobby = _rig.Lobby();
+        SpecialModeGuide()!._CurrentState = TUTORIAL_STATE.READY;
+        UI_LobbyMapButton(lobby, "arena_battle_btn");
+        menu = _rig.Top<UIBattle_DualMode>();
+        Assert.True(Shown(menu._BrawlRes, "open_ani"));
+        SettleSpecialModeGuide(menu);
+        Assert.Equal(TUTORIAL_STATE.FINISH, SpecialModeGuide()!._CurrentState);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM tutorial_states WHERE player_id = $p AND tutorial_id = $t", ("$p", _rig.Player), ("$t", SpecialModeGuide()!._ID)));
+        Assert.False(Shown(menu._BrawlRes, "lock"));
+        _rig.Tap(menu._BrawlRes, "menu");
+        Assert.NotNull(UICommon_PopupTop());
+    }
+
     void UI_LobbyMapButton(UI_LobbyMap lobby, string name) => _rig.Tap(lobby._CurrentPage, name);
 
     [Fact]
@@ -691,11 +733,12 @@ public sealed class ArenaMenuTests : IDisposable
     public void During_the_special_mode_guide_the_menu_holds_clicks_until_the_unlock_has_been_shown()
     {
         UI_LobbyMap lobby = _rig.Lobby();
-        const long guide = 33003;
-        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_SPECIAL_MODE_OPEN }] });
+        // The content's guide under way, its start condition (the grade) not yet met: nothing runs it
+        // but the test, which opens the mode as the guide's own step does.
+        PlayerSession._UserTable!._UserInfoTable!._best_grade = 1;
         UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
-        var row = new UserTutorialData(guide) { _CurrentState = TUTORIAL_STATE.PROGRESS };
-        tutorials._DataList!.Add(row);
+        UserTutorialData row = SpecialModeGuide()!;
+        row._CurrentState = TUTORIAL_STATE.PROGRESS;
         tutorials._CurrentTutorial = row;
         UI_LobbyMapButton(lobby, "arena_battle_btn");
         UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
@@ -705,6 +748,7 @@ public sealed class ArenaMenuTests : IDisposable
 
         _rig.Tap(menu._BrawlRes, "menu");
         Assert.Null(UICommon_PopupTop());
+        Assert.Same(menu, UiManager.GetCurrentPage());
 
         // The guide opens the mode: the unlock shows on the tile, then the menu answers again, and
         // the redraw after it does not hold the clicks a second time while the guide is still current.
@@ -714,6 +758,9 @@ public sealed class ArenaMenuTests : IDisposable
         _rig.Frames((int)(UIBattle_DualMode.UnlockPresentationSeconds * 60) + 10);
         Assert.False(Shown(menu._BrawlRes, "open_ani"));
         Assert.False(menu._IsUnLockAni);
+        Assert.Same(row, tutorials._CurrentTutorial);
+        // The guide's last step ends it, which opens the mode.
+        tutorials.OnFinish();
         _rig.Tap(menu._BrawlRes, "menu");
         Assert.NotNull(UICommon_PopupTop());
     }
