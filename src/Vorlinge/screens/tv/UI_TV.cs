@@ -385,7 +385,7 @@ public sealed partial class UI_TV : UIBase
     }
 
     /// <summary>Frees the page's touch lock and counts its tween as over; the layout may call it at a tween's end.</summary>
-    public void ButtonUnLock() => EndPageTweenLock();
+    public void ButtonUnLock() => ReleasePageTween();
 
     public override void OnPageDestroy()
     {

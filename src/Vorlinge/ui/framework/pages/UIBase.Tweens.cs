@@ -40,8 +40,9 @@ public partial class UIBase
     public bool _isTweenContinue => __isTweenContinue;
 
     /// <summary>
-    /// Gives back the touch the page's running tween holds and lets the next page tween play; the
-    /// running tween still finishes (and still runs its completion), but holds nothing any more.
+    /// Gives back the touch the page's running tween holds and lets the next page tween play, for a
+    /// layout that ends its own tween; the running tween still finishes (and still runs its
+    /// completion), but holds nothing any more. Only the page's own lock is freed, however often.
     /// </summary>
     protected void ReleasePageTween()
     {
@@ -55,17 +56,6 @@ public partial class UIBase
         _tweenLock.Release();
         for (int i = 0; i < _ReleaseOnGone.Count; i++) _ReleaseOnGone[i]();
         _ReleaseOnGone.Clear();
-    }
-
-    /// <summary>
-    /// Counts the page's tween as over at once and frees the touch lock it took, for a layout that
-    /// ends its own tween; what waits for the tween's end still runs when its tweens finish. Only the
-    /// page's own lock is freed, however often it is called.
-    /// </summary>
-    protected void EndPageTweenLock()
-    {
-        __isTweenContinue = false;
-        _tweenLock.Release();
     }
 
     // What something playing on this page holds until it ends (a reward flight's touch lock): when
