@@ -516,7 +516,7 @@ public sealed partial class MailShots : StepWalk<MailShots>
         var countries = Entries(page.Resources, "title_label", "ok_btn_label", "center_btn", "popup_close_btn");
         _thailand = null;
         for (int i = 0; i < page._nTotalCount; i++)
-            if (page._EndlessScroll?.GetUIResourceByIndex(i) is { } item && item.GameObject.ActiveInHierarchy)
+            if (page.ItemAt(i) is { } item && item.GameObject.ActiveInHierarchy)
             {
                 UIResources? look = item.GetData<GameObject>("on_btn")?.ActiveSelf == true ? item : null;
                 Add(countries, $"country_label#{i}", item.GetData<UILabel>(look != null ? "on_Label" : "off_Label"));

@@ -1162,11 +1162,24 @@ public sealed class RuneScreensTests : IDisposable
         Assert.True(RunePage.Obj(worked, "bg_round")?.ActiveInHierarchy, "the enchant block has no backdrop on show");
 
         _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
-        UIResources block = RunePage.Nested(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE), "rune_block")!;
+        AssertNameUnderGrade(RunePage.Nested(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE), "rune_block")!, legend);
+    }
+
+    // The imbue popup of the inventory stacks the rune's grade and name by their table too.
+    [Fact]
+    public void The_imbue_popup_stacks_the_runes_name_under_its_grade()
+    {
+        UserRuneData legend = LegendFromInventory("rune-imbue-head", "enchant_btn");
+        UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        AssertNameUnderGrade(RunePage.Nested(imbue.Resources, "rune_block")!, legend);
+    }
+
+    static void AssertNameUnderGrade(UIResources block, UserRuneData rune)
+    {
         GameObject table = RunePage.Obj(block, "name_table") ?? throw new Xunit.Sdk.XunitException("the imbue block has no name table");
         UILabel grade = block.GetData<UILabel>("grade_label")!, name = block.GetData<UILabel>("name_label")!;
         Assert.Equal((table.Transform, table.Transform), (grade.Transform.Parent, name.Transform.Parent));
-        Assert.Equal((RuneBlock.GradeName(legend._grade), legend._Name), (grade.Text, name.Text));
+        Assert.Equal((RuneBlock.GradeName(rune._grade), rune._Name), (grade.Text, name.Text));
         Assert.True(name.WorldRect.Top >= grade.WorldRect.Bottom, "the name does not stand under the grade");
     }
 

@@ -577,6 +577,37 @@ public sealed class FriendPageTests : IDisposable
         }
     }
 
+    // The lists never came (the server refused the block list): the invitation page and the search
+    // need none of them and still answer, while the tabs wait for the lists they would show.
+    [Fact]
+    public void Without_its_lists_the_page_still_opens_the_invitation_page_and_searches_but_keeps_its_tab()
+    {
+        NewPlayer("friend-una", "Una");
+        UI_LobbyMap lobby = _rig.Lobby("friend-unloaded");
+        _refused = "ChatBlockMemberList";
+        _rig.Tap(lobby.GetUIResources(), "friend_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Friend>() != null && _ran.Contains("ChatBlockMemberList") && UICommon_Popup.GetCurrentPopup() != null);
+        _refused = null;
+        UI_Friend page = UiManager.FindPage<UI_Friend>()!;
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() == null && !Vorlinge.App.GameManager.IsTouchLock());
+        Assert.False(page._IsDataReceive);
+
+        UI_Friend.FRIENDTAB tab = page._currnetTab;
+        _rig.Tap(page.GetUIResources(), "tab2_btn");
+        Assert.Equal(tab, page._currnetTab);
+
+        _rig.Tap(page.GetUIResources(), "Invite_btn");
+        Assert.IsType<UI_InviteFriend>(UiManager.GetCurrentPage());
+        UiManager.GetCurrentPage()!.Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == page && !Vorlinge.App.GameManager.IsTouchLock());
+        _rig.Frames(30);
+
+        page._searchInput!.Value = "Una";
+        _rig.Tap(page.GetUIResources(), "Search_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_FriendSearchPopup, "the players found");
+    }
+
     [Fact]
     public void The_invitation_teaser_names_and_pictures_the_last_steps_reward()
     {

@@ -96,11 +96,12 @@ public sealed class LanguageAndCountryTests : IDisposable
         // A new player has no country yet: the hub's brackets stand empty.
         Assert.Equal(("", "[]"), (PlayerSession._UserTable!._UserInfoTable!._country ?? "", Label(hub.Resources, "country_selected_label")));
         var page = Open<UI_CountrySelectPopup>(hub, "country_btn");
-        // Thirteen countries, four to a row: the last row shows one.
+        // Thirteen countries, four to a row: the list has four rows, the last of them shows one and hides three.
         Assert.Equal((13, 4), (page._nTotalCount, page.RowCount));
-        var items = Enumerable.Range(0, 16).Select(i => page._EndlessScroll!.GetUIResourceByIndex(i)).ToList();
+        Assert.Equal(4, page._EndlessScroll!._SubItemList!.Count(r => r.ActiveSelf && r.Name.StartsWith(page._EndlessScroll.btnKey, StringComparison.Ordinal)));
+        var items = Enumerable.Range(0, 16).Select(page.ItemAt).ToList();
         Assert.All(items.Take(13), item => Assert.True(item!.GameObject.ActiveSelf));
-        Assert.All(items.Skip(13), item => Assert.False(item is { GameObject.ActiveSelf: true }));
+        Assert.All(items.Skip(13), item => Assert.False(item!.GameObject.ActiveSelf));
         UIResources thailand = items.First(item => Label(item, "off_Label") == "Thailand")!;
 
         _on.Lobby.Tap(thailand, "off_btn");

@@ -62,7 +62,7 @@ public sealed class UI_Guild_ShopPopup : GuildPage
     {
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        ShowLayout(ui);
+        ShowLayout(ui, keepDepthGaps: true);
         _UserShopItemData = objs is [UserShopItemData item, ..] ? item : null;
         if (objs is [_, SHOP_TYPE shop, ..])
             _ShopType = shop;

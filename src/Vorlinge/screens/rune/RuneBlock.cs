@@ -39,6 +39,13 @@ public static class RuneBlock
         RunePage.Set(block, "main_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
     }
 
+    /// <summary>The imbue layout's head: the rune drawn, then its grade and name stacked again by their table, as their new texts take room.</summary>
+    public static void DrawImbue(UIResources? block, UserRuneData? rune, string iconName)
+    {
+        Draw(block, rune, iconName);
+        RunePage.Obj(block, "name_table")?.GetComponent<UITable>()?.Reposition();
+    }
+
     /// <summary>
     /// The rune as an enchant shows it: the grade before a dark name, the dark main option, the imbue
     /// counter, prefix and four sub-options (each as its name and its value). With a preview, a name

@@ -41,9 +41,7 @@ public sealed partial class UI_RunePopupFunction
         bool powder = IsPowderImbue(price);
         SetGoods_Imbue(tab, powder);
         UIResources? block = Nested(tab, "rune_block");
-        RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
-        // The grade and the name stand stacked as their new texts take room.
-        Obj(block, "name_table")?.GetComponent<UITable>()?.Reposition();
+        RuneBlock.DrawImbue(block, rune, "RuneIcon_RuneImbue");
         Set(tab, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         List<UILabel> options = Widgets<UILabel>(tab, "options");
         for (int i = 0; i < options.Count; i++)

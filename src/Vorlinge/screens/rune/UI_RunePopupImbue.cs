@@ -73,12 +73,15 @@ public sealed class UI_RunePopupImbue : RunePage
         _UserRuneCopy = RuneEnchantRules.Copy(rune);
         FlushGoods();
         UIResources? block = Nested(ui, "rune_block");
-        RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
+        RuneBlock.DrawImbue(block, rune, "RuneIcon_RuneImbue");
         Set(block, "limit_label", LimitLine(rune));
         Set(ui, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         List<UILabel> options = RunePage.Widgets<UILabel>(ui, "options");
         for (int i = 0; i < options.Count; i++)
+        {
             options[i].SetTextX_Format("{0}", RuneBlock.Option(rune, i), null, null);
+            options[i].GameObject.SetActiveX(true);
+        }
         RuneImbueData? price = rune._RuneImbueData;
         long scrolls = price?._requiredRuneScroll ?? 0, held = Held(CURRENCY_TYPE.RUNE_SCROLL);
         ScrollIcon(ui);

@@ -30,7 +30,10 @@ public sealed partial class UI_Friend
         if (go == null)
             return;
         (string name, int index) = MapClick(go);
-        if (!_IsDataReceive && name is not ("Friend_back_btn" or "Friend_close_btn"))
+        // Until the lists have come the tabs and rows wait: a tab would mark the friend list as seen
+        // (and drop its red dot) with nothing drawn. The search, the copy and the invitation page
+        // need no list and answer at once, also when the lists never come.
+        if (!_IsDataReceive && name is "tab1_btn" or "tab2_btn" or "tab3_btn" or FriendRowKey or BlackRowKey)
             return;
         UIResources? res = Res;
         switch (name)

@@ -26,13 +26,14 @@ public sealed class UI_CountrySelectPopup : SettingsPopup
         if (Resources?.GetData<GameObject>("Endless") is { } endless)
         {
             _EndlessScroll = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
-            _EndlessScroll.itemSize = new Vector2(ItemWidth, ItemHeight);
+            _EndlessScroll.itemSize = new Vector2(RowWidth, ItemHeight);
             _EndlessScroll.btnKey = "country_";
         }
         OpenFrame();
     }
 
-    public const float ItemWidth = 200f, ItemHeight = 64f;
+    /// <summary>A row of the list: four countries side by side.</summary>
+    public const float RowWidth = 800f, ItemHeight = 64f;
 
     protected override void SetTexts()
     {
@@ -43,7 +44,23 @@ public sealed class UI_CountrySelectPopup : SettingsPopup
     /// <summary>The rows the list shows: four countries to a row, the last row partly filled.</summary>
     public int RowCount => (_nTotalCount + _nGROUP_ITEM_COUNT - 1) / _nGROUP_ITEM_COUNT;
 
-    public override void OnFlush() => _EndlessScroll?.OnFlush(this, FillItem, _nTotalCount, false, 3);
+    public override void OnFlush() => _EndlessScroll?.OnFlush(this, FillRow, RowCount, false, 3);
+
+    // Row r shows the countries 4r to 4r + 3; a place past the last country stands empty.
+    void FillRow(UIResources row, int r)
+    {
+        List<GameObject> items = row.GetList<GameObject>("itemList") ?? [];
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].GetComponent<UIResources>() is { } item)
+                FillItem(item, r * _nGROUP_ITEM_COUNT + i);
+        }
+    }
+
+    /// <summary>The item of country number <paramref name="index"/> while its row is laid out; none otherwise.</summary>
+    public UIResources? ItemAt(int index) =>
+        _EndlessScroll?.GetUIResourceByIndex(index / _nGROUP_ITEM_COUNT)?.GetList<GameObject>("itemList") is { } items && index % _nGROUP_ITEM_COUNT < items.Count
+            ? items[index % _nGROUP_ITEM_COUNT].GetComponent<UIResources>() : null;
 
     void FillItem(UIResources item, int index)
     {
@@ -52,6 +69,7 @@ public sealed class UI_CountrySelectPopup : SettingsPopup
             item.GameObject.SetActiveX(false);
             return;
         }
+        item.GameObject.SetActiveX(true);
         ServerTimeZoneData country = Countries[index];
         bool selected = country._country_code == _strCountry;
         item.GetData<GameObject>("off_btn")?.GetComponent<YDButton>()?.SetData(country._country_code);
