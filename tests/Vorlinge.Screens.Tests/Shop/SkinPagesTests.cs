@@ -170,10 +170,10 @@ public sealed class SkinPagesTests : IDisposable
 
     // A price button of a product that is sold out (the look held already, or waiting in the mail)
     // does nothing at all: no notice, no currency prompt, nothing sent; the popup stays as it was.
-    [Fact]
-    public void A_sold_out_skin_answers_its_price_buttons_with_nothing()
+    // The winter look's purchase popup, opened from the decoration shop's product through the look list.
+    (UserShopItemData Winter, UI_SkinList List, UI_SkinBuy Buy) WinterPurchase(string device)
     {
-        _rig.Lobby("skin-sold-out");
+        _rig.Lobby(device);
         LobbyPages.Open(nameof(UI_Shop), false);
         UI_Shop shop = _rig.Top<UI_Shop>();
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.DECORATION);
@@ -184,6 +184,13 @@ public sealed class SkinPagesTests : IDisposable
         Tap(list, "nothave_btn");
         UI_SkinBuy buy = _rig.Top<UI_SkinBuy>();
         _rig.Frames(30);
+        return (winter, list, buy);
+    }
+
+    [Fact]
+    public void A_sold_out_skin_answers_its_price_buttons_with_nothing()
+    {
+        (UserShopItemData winter, _, UI_SkinBuy buy) = WinterPurchase("skin-sold-out");
         // The look came by another way while the popup stood.
         PlayerSession._UserTable!._UserMonsterSkinTable!.Add(Monster, WinterSkin);
         Assert.True(winter._IsSoldOut);
@@ -204,17 +211,7 @@ public sealed class SkinPagesTests : IDisposable
     [Fact]
     public void A_purchase_popup_closed_while_its_purchase_is_out_closes_and_the_skin_is_still_celebrated_once()
     {
-        _rig.Lobby("skin-close-early");
-        LobbyPages.Open(nameof(UI_Shop), false);
-        UI_Shop shop = _rig.Top<UI_Shop>();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.DECORATION);
-        _rig.Client.PumpIdle();
-        UserShopItemData winter = Assert.Single(shop.ShownProducts, p => UI_SkinBuy.SkinOf(p) == WinterSkin);
-        _rig.Tap(RankedRoad.Shown(shop.__object!.Transform, "item_btn_buy").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == winter));
-        UI_SkinList list = _rig.Top<UI_SkinList>();
-        Tap(list, "nothave_btn");
-        UI_SkinBuy buy = _rig.Top<UI_SkinBuy>();
-        _rig.Frames(30);
+        (_, _, UI_SkinBuy buy) = WinterPurchase("skin-close-early");
         Assert.False(buy._isTweenContinue);
         long crystals = Stored(Crystal), mana = Stored(Mana);
 

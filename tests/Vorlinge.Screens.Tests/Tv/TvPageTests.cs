@@ -130,9 +130,13 @@ public sealed class TvPageTests : IDisposable
         // The battle records are the player's own, newest first, each with the player's result; their
         // reply may land after the player has already gone back to the hall of fame.
         UIResources tabs = tv.GetUIResources()!.GetData<GameObject>("tv_menu1")!.GetComponent<UIResources>()!;
+        // (The page's own tab click, as the touch lock of the records' request would hold a tap back.)
         _rig.Tap(tabs.GetList_Index<GameObject>("tabList", 0)!);
-        _rig.Tap(tabs.GetList_Index<GameObject>("tabList", 1)!);
+        tv.OnClick(tabs.GetList_Index<GameObject>("tabList", 1)!, default, null);
         _rig.Client.PumpIdle();
+        // The reply landed with the records' tab hidden; their list is drawn when the tab shows again.
+        Assert.Equal((TAB.REPLAY_HOF, false), (tv._eCurrentTab, tv._objectBattleRecord!.GameObject.ActiveInHierarchy));
+        Assert.NotEmpty(PlayerSession._ArenaLogTable!._DataList!);
         SwitchTo(tv, 0);
         Assert.Equal(TAB.BATTLE_RECORD, tv._eCurrentTab);
         Assert.Equal(TAB.BATTLE_RECORD, (TAB)Vorlinge.Api.Core.PlayerManager._instance!._last_tv_tab);

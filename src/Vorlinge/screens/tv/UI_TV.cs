@@ -172,7 +172,8 @@ public sealed partial class UI_TV : UIBase
         Show(c, "discription", count == 0);
         Show(c, "footer", count == 0);
         // A reply that lands after the player left the tab leaves its list to the tab's next showing:
-        // a hidden list would take the page's own panel for its scroll view.
+        // a hidden list would take the page's own panel for its scroll view, lay out no rows, and the
+        // tab shown again would stay empty over its rows.
         if (_lists[i] is not { } wrap || !wrap.GameObject.ActiveInHierarchy)
         {
             _drawnCount[i] = -1;
