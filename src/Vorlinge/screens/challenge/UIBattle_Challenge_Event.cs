@@ -175,6 +175,8 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
             HttpManager.Request_BarrierInfo(OnPageLoadComplete);
             return;
         }
+        // The claim's reply fills the barrier's own reward bundle; the last-reply bundle was emptied
+        // before the claim and stays empty, so the reveal reads the barrier's.
         (TableStore._BarrierRewardTable?._DataList ?? []).FirstOrDefault(r => r._ID == Wins)?._UserRewardResourceData.Open(HttpManager._BarrierRewardTable);
         OnFlush_Reword_Info();
     }

@@ -71,14 +71,14 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
         bool multi = _State == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL;
         bool able = _State is UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL or UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL;
         UIResources? buttons = Res(Obj(window, "btn_grid"));
+        Obj(buttons, "LabInfo_upgrade_btn")?.SetActiveX(true);
         Obj(buttons, "LabInfo_maxupgrade_btn")?.SetActiveX(multi);
-        // A lone button stands in the middle; with the second one beside it they share the row.
-        if (Obj(buttons, "LabInfo_upgrade_btn") is { } one)
-            one.Transform.LocalPosition = new Vector3(multi ? -140f : 0f, one.Transform.LocalPosition.Y, 0f);
         DrawButton(Res(Obj(buttons, "LabInfo_upgrade_btn")), s._Level, 1, max || row == null ? 0 : row._upgradeMana, able);
         if (multi)
             DrawButton(Res(Obj(buttons, "LabInfo_maxupgrade_btn")), s._Level, s.GetMultiLevelUp(), s.GetMultiUpgradeMana(), able);
         Label(Res(Obj(ui, "UIGoods_bot")), "goods_mana_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0));
+        // A lone button stands in the middle; with the second one beside it they share the row.
+        Obj(window, "btn_grid")?.GetComponent<UIGrid>()?.Reposition();
         DrawGauge(window, s, row, max);
         Label(window, "cards_title", Text(10317, "Cards"));
     }
@@ -195,6 +195,8 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
     {
         _IsUpgrading = false;
         findPage<UI_LabList>()?.OnFlush();
+        // The page stays drawn under the result: its buttons take the new level's state now, not only
+        // once the result closes, so a spell that reached its top shows no upgrade to buy beneath it.
         _State = StateOf(_UserSkillData);
         OnFlush();
         LobbyPages.Open("UI_LabUpgradeResultSpell", false, before, after, infoBefore, essence);

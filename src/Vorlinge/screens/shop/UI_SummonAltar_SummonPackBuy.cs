@@ -38,7 +38,8 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
         _SummonPackageData = GetPackData();
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        ShowLayout(ui);
+        // The popup's panels keep the depth gaps their layout left between them.
+        ShowLayout(ui, true);
     }
 
     public SummonPackageData? GetPackData() =>
@@ -209,7 +210,8 @@ public class UI_SummonAltar_SummonPackHonor : LobbyPopupPage
         _SummonPackageData = objs is { Length: > 0 } ? objs[0] as SummonPackageData : null;
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        ShowLayout(ui);
+        // The popup's panels keep the depth gaps their layout left between them.
+        ShowLayout(ui, true);
     }
 
     public override void OnPageAttach() => OnFlush();

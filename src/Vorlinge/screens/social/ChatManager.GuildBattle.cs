@@ -95,6 +95,9 @@ public partial class ChatManager
     /// <summary>The online query of the war's candidates; its reply patches the candidate rows.</summary>
     public const int CandidateQueryVersion = 3;
 
+    // One entry serves every candidate query: its reply works on the current war data, not on rows it carries.
+    readonly ConnectTable _ConnectTable3 = new(CandidateQueryVersion, [], null);
+
     public static void Request_GBCandidateList() => _instance?._Request_GBCandidateList();
 
     public void _Request_GBCandidateList()
@@ -108,7 +111,7 @@ public partial class ChatManager
         foreach (UserGuildWarCandidateData? c in candidates)
             if (c != null && c._User?._ID != me && c._PlayerId > 0)
                 asked.Add(c._PlayerId);
-        SendOnlineQuery(asked, new ConnectTable(CandidateQueryVersion, [], null));
+        SendOnlineQuery(asked, _ConnectTable3);
     }
 
     void OnReceive_GBCandidateList(List<(long Player, int Group)> online)
