@@ -1373,8 +1373,10 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.FindPage<UI_Guild_Exchange>() != null);
         UI_Guild_Exchange board = UiManager.FindPage<UI_Guild_Exchange>()!;
         Assert.False(board._IsDataReceive);
-        Assert.Equal(("1,234", $"7/{Limit:N0}"), (Text(board.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>(), "goods_guildcoin_label"),
-            Text(board.Resources, "Count_label")));
+        UIResources goods = board.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
+        Assert.Equal(("1,234", $"7/{Limit:N0}"), (Text(goods, "goods_guildcoin_label"), Text(board.Resources, "Count_label")));
+        // The top bar is the goods bar with the guild coin alone.
+        Assert.Equal([false, false, true], goods.GetList<GameObject>("goods_list")!.Select(b => b.ActiveSelf));
         Assert.False(board.Resources.GetData<GameObject>("Container")!.ActiveSelf);
         Wait(() => board._IsDataReceive);
         _rig.Frames(5);

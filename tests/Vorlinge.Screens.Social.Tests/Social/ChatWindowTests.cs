@@ -562,7 +562,8 @@ public sealed class ChatWindowTests : IDisposable
         // The window under the popup rests once the popup has come up.
         Assert.False(window._isPageActive);
         UIResources card = mini.GetUIResources()!;
-        Assert.Equal("Kit", card.GetData<UILabel>("id_label")!.Text);
+        // His name in white, as he has no season title.
+        Assert.Equal("[FFFFFF]Kit[-]", card.GetData<UILabel>("id_label")!.Text);
         // His trophies are the plain number beside the trophy.
         Assert.Equal("1,234", card.GetData<UILabel>("trophy_label")!.Text);
         // The popup shows who he is at a glance: his portrait, his flag and his grade's emblem.

@@ -90,6 +90,9 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         Label(Res(Obj(ui, "MyRequestBox")), "Next Request_label", Str(11091, "Next request in"));
         Label(Res(Obj(ui, "MyRequestBox")), "Ready_label", Str(11935, "Your request is done. Wait for the next one."));
         UIIcon.SetGuildMarkIcon(Obj(ui, "GuildMarkIcon"), guild?._guild_id ?? 0, guild?._guild_mark ?? 0, guild?._guild_color ?? 0, guild?._guild_level ?? 0);
+        // The top bar holds the guild coin alone.
+        UI.Widgets.Goods.UICommon_Goods.SetTopGoodsByCurrency(Res(Obj(ui, "UIGoods")), CURRENCY_TYPE.GUILD_COIN, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE,
+            CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0);
         if (Obj(ui, "Endless") is { } list)
             _list = UI_EndlessScroll.On(list, RowSize, RowKey);
         // The lobby fades the board in: its own opening stands at its end at once.

@@ -58,9 +58,9 @@ public sealed class UI_UserInfoMini : UIBase
         string name = info?._name ?? _UserInfo?._user_name ?? "";
         if (res.GetData<UILabel>("id_label") is { } nameLabel)
         {
-            // The label is white already; a title's colour still wins.
+            // White, unless a title's colour takes its place.
             if (info != null)
-                Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(nameLabel, name, info._before_season_trophy, info._before_season_rank, "");
+                nameLabel.SetTextX_NameWithTitle(name, info._before_season_trophy, info._before_season_rank, "FFFFFF");
             else
                 nameLabel.SetTextX_Format("{0}", name, null, null);
         }
