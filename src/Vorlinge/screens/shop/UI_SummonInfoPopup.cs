@@ -24,7 +24,7 @@ public class UI_SummonInfoPopup : LobbyPopupPage
         _Type = objs is { Length: > 0 } && objs[0] is PROBABILITY_INFO_TYPE type ? type : PROBABILITY_INFO_TYPE.NONE;
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        OnAutoPanel(ui.GameObject, true, -1, true);
+        OnAutoPanel(ui.GameObject);
         Init();
         PlayForward(ui.GameObject);
     }

@@ -69,11 +69,11 @@ public sealed class LayoutBuilder
         if (above == null) _rootLookup ??= own;
         if (above != null && Str(node, "ref") is { Length: > 0 } kind)
         {
-            // A list whose entries each sit in a frame with a lookup of its own is still the root's list.
-            UIResources groupOwner = node.TryGetProperty("groupAtRoot", out var atRoot) && atRoot.ValueKind == JsonValueKind.True && _rootLookup != null ? _rootLookup : above;
-            // A part that shows and hides with a holder of its own lookup may still be the root's to find.
-            UIResources owner = node.TryGetProperty("refAtRoot", out var refRoot) && refRoot.ValueKind == JsonValueKind.True && _rootLookup != null ? _rootLookup : above;
-            Register(Str(node, "group") != null ? groupOwner : owner, go, kind, Str(node, "refName") ?? go.Name, Str(node, "group"));
+            // A list whose entries each sit in a frame with a lookup of its own is still the root's list,
+            // and a part that shows and hides with a holder of its own lookup may still be the root's to find.
+            string? group = Str(node, "group");
+            UIResources owner = Bool(node, group != null ? "groupAtRoot" : "refAtRoot", false) ? _rootLookup ?? above : above;
+            Register(owner, go, kind, Str(node, "refName") ?? go.Name, group);
             if (Str(node, "refAlso") is { Length: > 0 } also) Register(above, go, kind, also, null);
         }
         if (node.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
