@@ -64,9 +64,7 @@ public sealed class DraftShots : StepWalk<DraftShots>
         }),
         WaitFor("the championship closed", () => Top is not UIBattle_WorldChampionship, 0),
         Do("the PvP menu opened", () => LobbyPages.Open("UIBattle_DualMode", false)),
-        // The menu's guide that opens the special modes holds its clicks until it has shown their unlock.
-        Top<UIBattle_DualMode>("the world tournament tile", menu => StepWait.Settled(menu) && !menu._IsUnLockAni
-            && PlayerSession._UserTable?._UserTutorialTable?._CurrentTutorial == null && menu._WTRes?.GetData<GameObject>("menu") is not null, 0),
+        Top<UIBattle_DualMode>("the world tournament tile", menu => StepWait.Settled(menu) && menu._WTRes?.GetData<GameObject>("menu") is not null, 0),
         Tap("the world tournament tile", () => On<UIBattle_DualMode>()._WTRes?.GetData<GameObject>("menu")),
         Do("the tile logged", () => EngineLog.Info("draft check: the world tournament tile pressed")),
         ShownPage<UIBattle_Challenge_WorldTournament>("the tournament page, settled"),
