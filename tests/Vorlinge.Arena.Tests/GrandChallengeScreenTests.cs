@@ -268,7 +268,7 @@ public sealed class GrandChallengeScreenTests
         draft._power_value = shown;
         draft._curPowerValue = target;
         draft._power_times = before;
-        while (draft._power_times == before) rig.Frames(1);
+        rig.Settle(() => draft._power_times != before, () => $"the count-up stands at {draft._power_times}");
         Assert.Equal(next, draft._power_value);
         Assert.Equal(next.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), draft.Layout!.GetData<UILabel>("power_label")!.Text);
     }

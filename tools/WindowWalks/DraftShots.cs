@@ -28,9 +28,12 @@ public sealed class DraftShots : StepWalk<DraftShots>
     {
         // The tournament takes no battle on its calculation day, the week's last: the game server
         // plays the walk on the week's Wednesday at the wall's hour, whatever day it runs on.
-        servers?.Game.SetClockOffset(TimeSpan.FromDays(DayOfWeek.Wednesday - DateTimeOffset.UtcNow.DayOfWeek));
+        servers?.Game.SetClockOffset(ToWednesday(DateTimeOffset.UtcNow));
         CheckRun<DraftShots>.Start("draft check", prefix, capture, servers);
     }
+
+    // How far the game server's clock is set from the wall's: to the Wednesday of the wall's week, at the wall's hour.
+    static TimeSpan ToWednesday(DateTimeOffset wall) => TimeSpan.FromDays(DayOfWeek.Wednesday - wall.DayOfWeek);
 
     protected override void Awake() => RelayBattleStart.Started = bm => _battle = bm;
 
@@ -132,10 +135,9 @@ public sealed class DraftShots : StepWalk<DraftShots>
     {
         if (CheckRun<DraftShots>.Current.Servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
             return;
-        const long Day = 86400, Week = 7 * Day;
         // The season of the week the game server plays the walk in (its Wednesday, see Configure), not the wall's.
-        long now = DateTimeOffset.UtcNow.AddDays(DayOfWeek.Wednesday - DateTimeOffset.UtcNow.DayOfWeek).ToUnixTimeSeconds();
-        long season = (now - ((now - 4 * Day) % Week + Week) % Week - 4 * Day) / Week;
+        DateTimeOffset wall = DateTimeOffset.UtcNow;
+        long season = Vorlinge.Server.Game.Commands.TournamentCommands.SeasonId((wall + ToWednesday(wall)).ToUnixTimeSeconds());
         store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, 4, 2, 9, 0)",
             ("$p", me), ("$s", season));
         // A championship record of its own, so the championship's ranking shows the player's row.

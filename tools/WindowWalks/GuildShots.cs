@@ -587,15 +587,11 @@ public sealed class GuildShots : StepWalk<GuildShots>
     // Gives to the board's eternal-essence request, which opens the support picker.
     void SupportTheEssenceRequest()
     {
-        if (Rows(On<UI_Guild_Exchange>()).FirstOrDefault(r => r.GetData<UILabel>("Item Name_label")?.Text == UI_Guild_Exchange.EssenceName) is { } essence)
+        if ((On<UI_Guild_Exchange>()._list?.ShownItems() ?? []).FirstOrDefault(r => r.GetData<UILabel>("Item Name_label")?.Text == UI_Guild_Exchange.EssenceName) is { } essence)
             Click(essence, "Guild_Exchange_support_Btn");
         else
             EngineLog.Warning("guild screens check: no essence request on the board");
     }
-
-    static IEnumerable<UIResources> Rows(UI_Guild_Exchange board) =>
-        (board._list?._SubItemList ?? []).Where(g => g.ActiveInHierarchy && g.Name.StartsWith(UI_Guild_Exchange.RowKey, StringComparison.Ordinal))
-            .Select(g => g.GetComponent<UIResources>()).OfType<UIResources>();
 
     // Raises the player's monsters and spells to the top level and grow-up on the game server and has the
     // client fetch them as it does, or puts back the levels they had.

@@ -68,11 +68,12 @@ public sealed class StepWait(string check)
 
     /// <summary>
     /// Whether a tap now would reach the page on top: none is dropped for a touch lock, a request
-    /// under way, the page's own tween or a screen fade over it.
+    /// under way, the page's own tween, a screen fade over it, or the arena menu holding its clicks
+    /// while its guide shows a mode's unlock.
     /// </summary>
     public static bool TakesTaps =>
         !Vorlinge.App.GameManager.IsTouchLock() && !Vorlinge.Api.Requests.HttpManager.IsUsing() && !UiManager.IsFadeShown
-        && UiManager.GetCurrentPage() is not { _isTweenContinue: true };
+        && UiManager.GetCurrentPage() is not ({ _isTweenContinue: true } or Vorlinge.Screens.Arena.Menus.UIBattle_DualMode { _IsUnLockAni: true });
 
     /// <summary>A step under way, asked each frame it lasts: one that outlasts the limit fails the run, naming it.</summary>
     public void Waiting(string what, int limit = DefaultLimit) => Until(what, false, limit);

@@ -168,10 +168,8 @@ public sealed class SkinPagesTests : IDisposable
     static List<string> SystemTexts() =>
         [.. (Vorlinge.UI.Framework.Core.Camera2D._Msgs ?? []).Where(m => m.ActiveSelf).SelectMany(m => m.GetComponentsInChildren<UILabel>()).Select(l => l.Text)];
 
-    // A price button of a product that is sold out (the look held already, or waiting in the mail)
-    // does nothing at all: no notice, no currency prompt, nothing sent; the popup stays as it was.
     // The winter look's purchase popup, opened from the decoration shop's product through the look list.
-    (UserShopItemData Winter, UI_SkinList List, UI_SkinBuy Buy) WinterPurchase(string device)
+    (UserShopItemData Winter, UI_SkinBuy Buy) WinterPurchase(string device)
     {
         _rig.Lobby(device);
         LobbyPages.Open(nameof(UI_Shop), false);
@@ -184,13 +182,15 @@ public sealed class SkinPagesTests : IDisposable
         Tap(list, "nothave_btn");
         UI_SkinBuy buy = _rig.Top<UI_SkinBuy>();
         _rig.Frames(30);
-        return (winter, list, buy);
+        return (winter, buy);
     }
 
+    // A price button of a product that is sold out (the look held already, or waiting in the mail)
+    // does nothing at all: no notice, no currency prompt, nothing sent; the popup stays as it was.
     [Fact]
     public void A_sold_out_skin_answers_its_price_buttons_with_nothing()
     {
-        (UserShopItemData winter, _, UI_SkinBuy buy) = WinterPurchase("skin-sold-out");
+        (UserShopItemData winter, UI_SkinBuy buy) = WinterPurchase("skin-sold-out");
         // The look came by another way while the popup stood.
         PlayerSession._UserTable!._UserMonsterSkinTable!.Add(Monster, WinterSkin);
         Assert.True(winter._IsSoldOut);
@@ -211,7 +211,7 @@ public sealed class SkinPagesTests : IDisposable
     [Fact]
     public void A_purchase_popup_closed_while_its_purchase_is_out_closes_and_the_skin_is_still_celebrated_once()
     {
-        (_, _, UI_SkinBuy buy) = WinterPurchase("skin-close-early");
+        (_, UI_SkinBuy buy) = WinterPurchase("skin-close-early");
         Assert.False(buy._isTweenContinue);
         long crystals = Stored(Crystal), mana = Stored(Mana);
 

@@ -51,7 +51,10 @@ public sealed class TournamentCommands : GameCommandFamily
         table.Add("WorldChampionshipEnd", WorldChampionshipEnd);
     }
 
-    static long SeasonId(GameCommandContext context) => ServerWeek.Index(context.NowSeconds);
+    static long SeasonId(GameCommandContext context) => SeasonId(context.NowSeconds);
+
+    /// <summary>The tournament and championship season that holds the Unix second.</summary>
+    public static long SeasonId(long now) => ServerWeek.Index(now);
 
     static bool Calculating(GameCommandContext context) => context.NowSeconds - ServerWeek.Start(context.NowSeconds) >= Week - ServerDay.Length;
 
