@@ -830,6 +830,35 @@ public sealed class GuildPageTests : IDisposable
         Assert.InRange(scroll.Panel!.Transform.LocalPosition.Y, scrolled - 1, scrolled + 1);
     }
 
+    // A member away shows how long ago he last came in; a member the server holds no login time for
+    // (a player row from before logins were recorded, which the server reads as 0) shows the
+    // offline text rather than an absence counted from the clock's zero.
+    [Fact]
+    public void A_member_away_shows_the_time_since_his_login_and_one_without_a_login_time_reads_offline()
+    {
+        Founder("away-ana", "Fernhollow");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        long now = Morning.ToUnixTimeSeconds();
+        foreach ((string name, long login) in (ValueTuple<string, long>[])[("Wren", now - 3 * 3600), ("Moss", 0)])
+        {
+            long other = _rig.StoreLong("INSERT INTO players (device_id, name, created_at, last_login_at) VALUES ($d, $n, 0, $l) RETURNING id",
+                ("$d", "away-" + name), ("$n", name), ("$l", login));
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", other), ("$g", guildId));
+        }
+        UI_Guild guild = Office("away-ana");
+        CheckIn();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        _rig.Frames(30);
+        UIResources Row(string name) => MemberRows(guild).Single(r => Text(r, "name_label").Contains(name, StringComparison.Ordinal));
+        foreach ((string name, string seen) in (ValueTuple<string, string>[])[("Wren", "3 h ago"), ("Moss", StringTable.GetText(550031))])
+        {
+            UIResources row = Row(name);
+            Assert.True(row.GetData<UILabel>("offline_label")!.GameObject.ActiveSelf, name);
+            Assert.False(row.GetData<UILabel>("online_label")!.GameObject.ActiveSelf, name);
+            Assert.Equal(seen, Text(row, "offline_label"));
+        }
+    }
+
     static bool InClip(UIScrollView scroll, UIWidget w)
     {
         Rect clip = scroll.Panel!.WorldClipRect!.Value;

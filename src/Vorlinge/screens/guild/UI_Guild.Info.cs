@@ -145,7 +145,9 @@ public sealed partial class UI_Guild
                 TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)m._ChannelLanguage) ?? "")
             : stringx.Format(Str(11037, "Online"), N0(-1)));
         TimeSpan away = PlayerSession._DateTime - m._LastLoginTime;
-        // A member who never logged in has no time to tell: the time since then would read thousands of years.
+        // A member whose login the server never recorded (a player row from before logins were kept
+        // reads 0) has no time to tell: counted from the clock's zero, his absence would read some
+        // twenty thousand days, as if it were his real one.
         Label(parts, "offline_label", m._login_time <= 0 ? Str(550031, "Offline")
             : GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away));
         Show(parts, "guild_master_icon", m._guild_position == GUILD_POSITION.MASTER);
