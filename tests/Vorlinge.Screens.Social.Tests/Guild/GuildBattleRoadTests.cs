@@ -502,7 +502,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(3, flying.Count(g => g.ActiveSelf));
         Assert.Equal([0, 1, 2], flying.Select(g => ((UI_GuildBattle.StarEffectInfo)g.GetComponent<YDButton>()!.GetDataByIndex(0)!)._StarIndex).Order());
         System.Numerics.Vector3 icon = Nested(top, "Army_GuildInfo").GetData<GameObject>("army_Icon_Star")!.Transform.Position;
-        List<UIWidget> baseStars = enemyBase.GetList<UIWidget>("StarSprites")!;
+        List<UIWidget> baseStars = enemyBase.GetList<UIWidget>("Star")!;
         Assert.All(flying, g =>
         {
             var flight = g.GetComponent<YDTweenPosition>()!;

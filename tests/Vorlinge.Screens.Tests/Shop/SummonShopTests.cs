@@ -211,7 +211,7 @@ public sealed class SummonShopTests : IDisposable
                 if (Shown(summon, name).FirstOrDefault() is not { } button) continue;
                 UserShopItemData entry = summon.EntryAt(name == "summon0_btn" ? 0 : 1)!;
                 UISprite icon = RankedRoad.Shown(button.Transform, "currency_icon")[0].GetComponent<UISprite>()!;
-                Assert.Equal(UI_ShopSummon.CurrencySprite(entry._priceType), icon.SpriteName);
+                Assert.Equal(TableStore._CurrencyTable!.GetIcon(entry._priceType), icon.SpriteName);
                 Assert.True(icon.Atlas!.TryGetSprite(icon.SpriteName, out var region), $"no sprite {icon.SpriteName}");
                 Assert.Equal(UI_ShopSummon.PriceIconWidth, icon.Width);
                 Assert.Equal((int)((long)UI_ShopSummon.PriceIconWidth * (int)region.Height / (int)region.Width), icon.Height);

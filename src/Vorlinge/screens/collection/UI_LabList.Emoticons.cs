@@ -168,11 +168,11 @@ public partial class UI_LabList
     {
         if (Res(cellObj) is not { } row || data is not int key)
             return;
-        var place = new Vector3(_WrapInitX_emo, EmoticonCell.Y / 2f, 0f);
+        // Only across does a container move: its height in the row is the template's.
         for (int i = 1; i < Containers_emo.Length; i++)
         {
             if (Obj(row, Containers_emo[i]) is { } g)
-                g.Transform.LocalPosition = place;
+                g.Transform.LocalPosition = g.Transform.LocalPosition with { X = _WrapInitX_emo };
         }
         if (key < 0)
         {

@@ -20,8 +20,14 @@ public abstract class ItemChoicePopup : LayoutPopup
         Init(objs);
         _Layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         if (_Layout == null)
+        {
             EngineLog.Warning($"item choice: no layout {LayoutPath}");
-        ShowLayout();
+            return;
+        }
+        // The layout's panels keep the depth gaps they were drawn with.
+        _Layout.SetActiveX(true);
+        OnAutoPanel(_Layout, true, -1, true);
+        PlayForward(_Layout);
     }
 
     /// <summary>Takes the opening argument.</summary>

@@ -377,7 +377,8 @@ public partial class UI_ShopSummon : LobbyPopupPage
         _ => CURRENCY_TYPE.NONE,
     };
 
-    public static string CurrencySprite(CURRENCY_TYPE type) => "currency_" + type;
+    /// <summary>A price's currency icon: the currency table's, else the atlas's sprite named after the currency.</summary>
+    public static string CurrencySprite(CURRENCY_TYPE type) => UICommon_Goods.CurrencyIcon(type);
 
     // Information buttons and the mileage panel of the selected pack.
     void OnFlushInfoAndMileage(UIResources ui)

@@ -614,7 +614,7 @@ public sealed partial class UI_GuildBattle
 
     /// <summary>The world position of a base's star sprite on its side of the map; the origin when there is none.</summary>
     static Vector3 GetBaseStarIndexPosition(UIGuildBattleArea? area, int baseId, int starIndex) =>
-        UIGuildBattleArea.Item(area?.Slot(baseId))?.GetList<UIWidget>("StarSprites") is { } stars && starIndex >= 0 && starIndex < stars.Count
+        UIGuildBattleArea.Item(area?.Slot(baseId))?.GetList<UIWidget>("Star") is { } stars && starIndex >= 0 && starIndex < stars.Count
             ? stars[starIndex].Transform.Position
             : Vector3.Zero;
 

@@ -107,7 +107,7 @@ public sealed partial class UI_GuildBattle
             Text(item, "Recommand_label", Str(12395, "Your target"));
             bool attacked = b._TotalBeAttackedCount >= 1;
             Show(item, "Star", attacked);
-            List<UIWidget> lit = item.GetList<UIWidget>("StarSprites") ?? [];
+            List<UIWidget> lit = item.GetList<UIWidget>("Star") ?? [];
             for (int i = 0; i < lit.Count; i++)
                 lit[i].GameObject.SetActiveX(i < lit.Count - b._RemainStarCount);
             bool mine = b._User?._ID == (Ut?._UserInfoTable?._account_id ?? 0);
@@ -336,7 +336,7 @@ public sealed partial class UI_GuildBattle
                 UI_InfoPopup.OpeSelectEnemyMonsterPopup(monster);
             return true;
         }
-        if (name.StartsWith("SpellIcon_PlayerInfo", StringComparison.Ordinal))
+        if (name == "SpellIcon_PlayerInfo" || name.StartsWith("SpellIcon_PlayerInfo_", StringComparison.Ordinal))
         {
             if (objs is [UserSkillData spell, ..])
                 UI_InfoPopup.OpeSelectEnemySpellPopup(spell);

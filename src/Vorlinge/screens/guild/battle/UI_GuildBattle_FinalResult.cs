@@ -200,6 +200,9 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
     {
         Show(Resources, "UIGoods", true);
         UIResources? goods = Nested(Resources, "UIGoods");
+        // Shown only now, the bar takes its anchored place on the screen before the flights aim at it.
+        if (goods != null)
+            UIAnchor.UpdateAnchors(goods.Transform);
         Text(goods, "goods_guildcoin_label", N0(coin));
         Text(goods, "goods_mana_label", N0(mana));
         Text(goods, "legendskillstone_piece_label", N0(pieces));
