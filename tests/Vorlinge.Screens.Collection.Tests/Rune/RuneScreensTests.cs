@@ -637,6 +637,21 @@ public sealed class RuneScreensTests : IDisposable
         AgreeWithStore(legend);
     }
 
+    // The grade range under the craft buttons names the grades plainly, tab by tab, in its own colour.
+    [Fact]
+    public void The_forges_grade_range_names_the_lowest_and_highest_grade_of_each_tabs_craft()
+    {
+        Stocked("rune-grade-range");
+        UI_RuneFactory forge = Forge();
+        foreach ((int tab, UI_RuneFactory.MAKE_MODE mode) in ((int, UI_RuneFactory.MAKE_MODE)[])[(1, UI_RuneFactory.MAKE_MODE.MODE_ANCIENT), (0, UI_RuneFactory.MAKE_MODE.MODE_HIGH)])
+        {
+            _rig.Tap(forge.Resources!.GetList<GameObject>("RuneTypeTabs")![tab].GetComponent<UIResources>(), "off_btn");
+            RuneCraftData row = TableStore._RuneCraftTable!.Find((int)mode + 1)!;
+            Assert.Equal(Vorlinge.Foundation.stringx.Format(RunePage.Text(12652), Vorlinge.Data.Progression.StringManager.GradeTypeNameString(row.GetMinGrade()), Vorlinge.Data.Progression.StringManager.GradeTypeNameString(row.GetMaxGrade())),
+                forge.Resources!.GetData<UILabel>("rune_info_label")!.Text);
+        }
+    }
+
     [Fact]
     public void The_server_refuses_an_enchant_that_names_a_locked_an_equipped_or_a_foreign_rune_and_writes_nothing()
     {

@@ -147,7 +147,9 @@ public sealed class UI_RuneFactory : RunePage
         _SelectMode = Ancient ? MAKE_MODE.MODE_ANCIENT : MAKE_MODE.MODE_HIGH;
         RuneCraftData? row = CraftRow;
         GRADE_TYPE min = row?.GetMinGrade() ?? GRADE_TYPE.NONE, max = row?.GetMaxGrade() ?? GRADE_TYPE.NONE;
-        Set(ui, "rune_info_label", Vorlinge.Foundation.stringx.Format(Text(12652), RuneBlock.GradeName(min), RuneBlock.GradeName(max)));
+        // The range names its grades plainly: the label's own colour carries the line.
+        Set(ui, "rune_info_label", Vorlinge.Foundation.stringx.Format(Text(12652), Data.Progression.StringManager.GradeTypeNameString(min),
+            Data.Progression.StringManager.GradeTypeNameString(max)));
         List<GameObject> tabs = ui.GetList<GameObject>("RuneTypeTabs") ?? [];
         for (int i = 0; i < tabs.Count; i++)
         {

@@ -83,6 +83,18 @@ public class StarterContentTests
     }
 
     [Fact]
+    public void EveryReappraisalPriceHasARowForEachHoldCount()
+    {
+        // A missing price reads as 0 without a word, which would quietly change what the tab's bar shows.
+        using var tables = new GameTables();
+        Dictionary<CONSTANT_TYPE, ConstantData> rows = TableStore._ConstantTable!._DataDic;
+        string[] missing = [.. ((string[])["RUNE_REAPPRAISAL_COST_ANCIENTCRYSTAL", "RUNE_REAPPRAISAL_COST_MAGICPOWDER", "RUNE_REAPPRAISAL_STONE_COST"])
+            .SelectMany(price => ((string[])["NO_HOLD", "1_HOLD", "2_HOLD"]).Select(held => $"{price}_{held}"))
+            .Where(name => !rows.ContainsKey(Enum.Parse<CONSTANT_TYPE>(name)))];
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void RuneAndPossessiveTablesLoadAndIndex()
     {
         using var tables = new GameTables();
