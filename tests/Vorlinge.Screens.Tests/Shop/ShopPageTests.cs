@@ -832,10 +832,12 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.Pump(() => !again._Sending || _rig.Client.Dialogs.Count > dialogs);
         foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
         _rig.Client.Pump(() => !again._Sending);
+        // The lists are marked at the refusal; the shop, on top again, asks for its own at once.
+        Assert.True(PlayerSession._UserTable._UserShopTable!._Special!._IsRequest < 0);
         _rig.Client.PumpIdle();
         Assert.False(again._Sending);
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
-        Assert.True(PlayerSession._UserTable._UserShopTable!._Special!._IsRequest < 0);
+        Assert.True(PlayerSession._UserTable._UserShopTable!._Special!._IsRequest >= 0);
         Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {skin._ID}"));
     }
@@ -867,9 +869,10 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(_rig.Client.Dialogs.Count > dialogs, "the server's refusal did not reach the player");
         foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
         _rig.Client.Pump(() => !free._Sending);
+        Assert.True(PlayerSession._UserTable!._UserShopTable!._Special!._IsRequest < 0);
         _rig.Client.PumpIdle();
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
-        Assert.True(PlayerSession._UserTable!._UserShopTable!._Special!._IsRequest < 0);
+        Assert.True(PlayerSession._UserTable!._UserShopTable!._Special!._IsRequest >= 0);
         Assert.Equal(crystals, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {skin._ID}"));
     }
@@ -956,14 +959,14 @@ public sealed class ShopPageTests : IDisposable
             new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
     }
 
-    // Goods delivered in the shop with no counter to fly into, bought with the shop open (a skin) or
-    // with no shop page open (as from the lobby's notices or the skin list: a mana pack), close the
-    // popup and the reward popup tells what came: left open, the popup would show nothing of the
-    // purchase and offer the bought product again.
+    // Goods delivered in the shop with no counter to fly into close the popup: with the shop open (a
+    // skin) the shop says the purchase is done; with no shop page open (as from the lobby's notices
+    // or the skin list: a mana pack) the reward popup tells what came, as the popup left open would
+    // still offer the bought product.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_purchase_delivered_without_a_currency_flight_closes_the_popup_and_shows_what_came(bool shopOpen)
+    public void A_purchase_delivered_without_a_currency_flight_closes_the_popup_and_tells_of_it(bool shopOpen)
     {
         UI_Shop shop = OpenShop(shopOpen ? SHOP_TYPE.SPECIAL : SHOP_TYPE.CURRENCY);
         UserShopItemData item = shopOpen
@@ -978,13 +981,18 @@ public sealed class ShopPageTests : IDisposable
         var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, shopOpen ? SHOP_TYPE.SPECIAL : SHOP_TYPE.CURRENCY)!;
         _rig.Frames(20);
         long crystals = Stored(Crystal);
+        int dialogs = UICommon_Popup._instList.Count;
         popup.Buy();
         _rig.Client.Pump(() => !popup._Sending);
         _rig.Client.PumpIdle();
         _rig.Frames(2);
         Assert.Equal(crystals - item._price_count1, Stored(Crystal));
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
-        Assert.IsType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        Assert.Equal(!shopOpen, UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(dialogs + (shopOpen ? 1 : 0), UICommon_Popup._instList.Count);
+        if (shopOpen)
+            Assert.Equal(["Purchase complete", "Your purchase is complete."],
+                new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
     }
 
     // Under the popup the price's currency shows alone with what the player holds of it.

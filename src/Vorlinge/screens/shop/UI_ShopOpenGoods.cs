@@ -253,19 +253,21 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
             return;
         }
         bool summon = _Item?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
-        // Goods paid in medals are decorations with no counter to fly into: the shop says the
-        // purchase is done, over what a package among them drew.
-        if (_PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL && UiManager.FindPage<UI_Shop>() != null)
+        // In the shop, bought mana or crystals fly into its counters; goods with no counter to fly
+        // into (and anything paid in medals) end with the shop's word that the purchase is done,
+        // over what a package among them drew.
+        if (UiManager.FindPage<UI_Shop>() is { } shop)
         {
+            if (!summon && FlyIntoShop()) return;
             DetachNow();
             if (summon) ShowBought(_Rewards, true);
+            else shop.FlushGoods();
             UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(10085, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
             return;
         }
-        if (!summon && FlyIntoShop()) return;
-        // Bought goods with no counter to fly into, or bought with no shop open (from the lobby's
-        // notices or the skin list): the popup closes and the reward popup says what came. Left
-        // open, a paid purchase would show nothing at all and its button would offer to pay again.
+        // Bought with no shop open (from the lobby's notices or the skin list): the popup closes and
+        // the reward popup says what came. Left open, the popup would keep its drawn limit and button:
+        // a product limited to one would still be offered, and the server would refuse it as sold out.
         DetachNow();
         ShowBought(_Rewards, summon);
     }
