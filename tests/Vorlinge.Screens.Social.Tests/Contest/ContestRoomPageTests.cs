@@ -712,7 +712,16 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Settle();
         Assert.IsType<UI_PlayerProfile>(UiManager.GetCurrentPage());
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2, new JsonObject { ["code"] = "LEAVE1" }.ToJsonString()));
-        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
+        // The profile's back action opens the ended room once more on its way out; that page's first
+        // reply may reach the room page below, closing too: no closing room page enters its room again
+        // (an entry whose party the closing pages leave would end as a failed entry over the notice).
+        bool entered = false;
+        _rig.Client.Pump(() =>
+        {
+            entered |= UiManager.FindPage<UI_GoodwillContest>() is { _now_closing: true, IsEntering: true };
+            return UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null;
+        });
+        Assert.False(entered);
         Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
         // Its one button only closes the notice, and says so.
         Assert.Equal("Close", UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!

@@ -346,7 +346,7 @@ public sealed class ShopPageTests : IDisposable
         GameObject tapped = Named(shop.__object!.Transform, "item_btn_buy")!;
         Tap(tapped);
         UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
-        Assert.Same(pack, popup._Item);
+        Assert.Same(pack, popup._UserShopItemData);
         Assert.Equal(ShopCards.Number(pack._price_count1), LabelText(popup, "buy_label"));
         long crystals = Stored(Crystal), mana = Stored(Mana);
         Tap(popup, "buy_btn");
@@ -832,10 +832,12 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.Pump(() => !again._Sending || _rig.Client.Dialogs.Count > dialogs);
         foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
         _rig.Client.Pump(() => !again._Sending);
+        // The lists are marked at the refusal; the shop, on top again, asks for its own at once.
+        Assert.True(PlayerSession._UserTable._UserShopTable!._Special!._IsRequest < 0);
         _rig.Client.PumpIdle();
         Assert.False(again._Sending);
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
-        Assert.True(PlayerSession._UserTable._UserShopTable!._Special!._IsRequest < 0);
+        Assert.True(PlayerSession._UserTable._UserShopTable!._Special!._IsRequest >= 0);
         Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {skin._ID}"));
     }
@@ -867,9 +869,10 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(_rig.Client.Dialogs.Count > dialogs, "the server's refusal did not reach the player");
         foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
         _rig.Client.Pump(() => !free._Sending);
+        Assert.True(PlayerSession._UserTable!._UserShopTable!._Special!._IsRequest < 0);
         _rig.Client.PumpIdle();
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
-        Assert.True(PlayerSession._UserTable!._UserShopTable!._Special!._IsRequest < 0);
+        Assert.True(PlayerSession._UserTable!._UserShopTable!._Special!._IsRequest >= 0);
         Assert.Equal(crystals, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {skin._ID}"));
     }
@@ -956,14 +959,14 @@ public sealed class ShopPageTests : IDisposable
             new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
     }
 
-    // Goods delivered in the shop with no counter to fly into, bought with the shop open (a skin) or
-    // with no shop page open (as from the lobby's notices or the skin list: a mana pack), close the
-    // popup and the reward popup tells what came: left open, the popup would show nothing of the
-    // purchase and offer the bought product again.
+    // Goods delivered in the shop with no counter to fly into close the popup: with the shop open (a
+    // skin) the shop says the purchase is done; with no shop page open (as from the lobby's notices
+    // or the skin list: a mana pack) the reward popup tells what came, as the popup left open would
+    // still offer the bought product.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_purchase_delivered_without_a_currency_flight_closes_the_popup_and_shows_what_came(bool shopOpen)
+    public void A_purchase_delivered_without_a_currency_flight_closes_the_popup_and_tells_of_it(bool shopOpen)
     {
         UI_Shop shop = OpenShop(shopOpen ? SHOP_TYPE.SPECIAL : SHOP_TYPE.CURRENCY);
         UserShopItemData item = shopOpen
@@ -978,13 +981,18 @@ public sealed class ShopPageTests : IDisposable
         var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, shopOpen ? SHOP_TYPE.SPECIAL : SHOP_TYPE.CURRENCY)!;
         _rig.Frames(20);
         long crystals = Stored(Crystal);
+        int dialogs = UICommon_Popup._instList.Count;
         popup.Buy();
         _rig.Client.Pump(() => !popup._Sending);
         _rig.Client.PumpIdle();
         _rig.Frames(2);
         Assert.Equal(crystals - item._price_count1, Stored(Crystal));
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
-        Assert.IsType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        Assert.Equal(!shopOpen, UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(dialogs + (shopOpen ? 1 : 0), UICommon_Popup._instList.Count);
+        if (shopOpen)
+            Assert.Equal(["Purchase complete", "Your purchase is complete."],
+                new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
     }
 
     // Under the popup the price's currency shows alone with what the player holds of it.
@@ -992,7 +1000,7 @@ public sealed class ShopPageTests : IDisposable
     public void The_purchase_popup_shows_what_the_player_holds_of_the_price_currency()
     {
         UI_ShopOpenGoods popup = OpenCurrencyPackPopup();
-        Assert.Equal(CURRENCY_TYPE.CRYSTAL, popup._Item!._priceType);
+        Assert.Equal(CURRENCY_TYPE.CRYSTAL, popup._UserShopItemData!._priceType);
         Transform bar = Named(popup.__object!.Transform, "UIGoods_bot")!.Transform;
         Assert.Equal(["goods_crystal"], RankedRoad.Shown(bar, "goods_crystal").Concat(RankedRoad.Shown(bar, "goods_mana")).Select(g => g.Name));
         Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), RankedRoad.Shown(bar, "goods_crystal_label").Single().GetComponent<UILabel>()!.Text);
@@ -1013,7 +1021,7 @@ public sealed class ShopPageTests : IDisposable
         if (free) (pack._price_currency1, pack._price_count1) = (CURRENCY_TYPE.NONE, 0);
         Tap(shop, "item_btn_buy");
         UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
-        Assert.Same(pack, popup._Item);
+        Assert.Same(pack, popup._UserShopItemData);
         Transform window = popup.__object!.Transform;
         Assert.Equal((!free, free), (Named(window, "buy_btn") != null, Named(window, "buy_btn_crystal") != null));
         // The bar under the window shows the price's currency alone, so a free product's shows none.
@@ -1047,7 +1055,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal("", Named(buy.Transform, "cash_label")?.GetComponent<UILabel>()?.Text);
         Tap(buy);
         UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
-        Assert.Same(pack, popup._Item);
+        Assert.Same(pack, popup._UserShopItemData);
         Assert.Equal("", LabelText(popup, "buy_label_crystal"));
     }
 
@@ -1111,7 +1119,7 @@ public sealed class ShopPageTests : IDisposable
     public void A_sold_out_products_buy_button_sends_nothing_and_says_nothing()
     {
         UI_ShopOpenGoods popup = OpenCurrencyPackPopup();
-        UserShopItemData item = popup._Item!;
+        UserShopItemData item = popup._UserShopItemData!;
         (item._buy_limit, item._buy_count) = (1, 1);
         Assert.True(item._IsSoldOut);
         Assert.False(UI_ShopOpenGoods.IsBuy(item, null));
@@ -1141,19 +1149,19 @@ public sealed class ShopPageTests : IDisposable
         Assert.Same(popup, UiManager.GetCurrentPage());
         _rig.Client.Pump(() => !popup._Sending);
         _rig.Client.PumpIdle();
-        Assert.Equal(crystals - popup._Item!._price_count1, Stored(Crystal));
-        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._Item._ID}"));
+        Assert.Equal(crystals - popup._UserShopItemData!._price_count1, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._UserShopItemData._ID}"));
 
         // The wallet as the server holds it runs dry; the client's rows still think so too.
         _rig.SetCurrency(CURRENCY_TYPE.CRYSTAL, 5);
         PlayerSession._UserTable!._UserCurrencyTable!.Add(CURRENCY_TYPE.CRYSTAL, 5 - Held(CURRENCY_TYPE.CRYSTAL));
-        var again = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, popup._Item, SHOP_TYPE.CURRENCY)!;
+        var again = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, popup._UserShopItemData, SHOP_TYPE.CURRENCY)!;
         _rig.Frames(20);
         again.Buy();
         Assert.False(again._Sending);
         _rig.Client.PumpIdle();
         Assert.Equal(5, Stored(Crystal));
-        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._Item._ID}"));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._UserShopItemData._ID}"));
 
         // The shortage's way to the shop switches the shop already open to its currency tab.
         var shortage = Assert.IsType<UICommon_CurrencyProcess>(UiManager.GetCurrentPage());
@@ -1174,7 +1182,7 @@ public sealed class ShopPageTests : IDisposable
     public void The_purchase_popup_leaves_the_choice_of_price_to_the_server()
     {
         UI_ShopOpenGoods popup = OpenCurrencyPackPopup();
-        UserShopItemData item = popup._Item!;
+        UserShopItemData item = popup._UserShopItemData!;
         // The client's row has a second price in mana and the client's wallet too few crystals for the first.
         (item._price_currency2, item._price_count2) = (CURRENCY_TYPE.MANA, 100);
         PlayerSession._UserTable!._UserCurrencyTable!.Add(CURRENCY_TYPE.CRYSTAL, 5 - Held(CURRENCY_TYPE.CRYSTAL));
@@ -1836,7 +1844,7 @@ public sealed class ShopPageTests : IDisposable
         Tap(AllNamed(shop.__object!.Transform, "item_btn_buy")
             .First(b => Carries(b, skin)));
         if (mailed == 1)
-            Assert.Same(skin, _rig.Top<UI_ShopOpenGoods>()._Item);
+            Assert.Same(skin, _rig.Top<UI_ShopOpenGoods>()._UserShopItemData);
         else
         {
             UI_SkinList list = _rig.Top<UI_SkinList>();
@@ -1992,7 +2000,7 @@ public sealed class ShopPageTests : IDisposable
             .First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && !p._IsSoldOut);
         UserShopItemData goods = (UserShopItemData)buy.GetComponent<YDButton>()!._objList![0]!;
         Tap(buy);
-        Assert.Same(goods, _rig.Top<UI_ShopOpenGoods>()._Item);
+        Assert.Same(goods, _rig.Top<UI_ShopOpenGoods>()._UserShopItemData);
     }
 
     // The essence shop, paid in eternal essence, counts down to the reset the server gave with its

@@ -387,7 +387,7 @@ public sealed class LobbyNoticeTests : IDisposable
         // The package's own popup key names no page, so the purchase popup sells it as a limited offer.
         var popup = UiManager.FindPage<Vorlinge.Screens.Shop.UI_ShopOpenGoods>();
         Assert.NotNull(package);
-        Assert.Same(package, popup?._Item);
+        Assert.Same(package, popup?._UserShopItemData);
         Assert.Equal(SHOP_TYPE.LIMITED, popup!._ShopType);
         Assert.False(lobby.IsGradePackage());
     }
@@ -448,7 +448,7 @@ public sealed class LobbyNoticeTests : IDisposable
             player._AdShopItem = ad;
             lobby.NotiProcess(NOTI.AD_PACKAGE);
             var popup = UiManager.FindPage<Vorlinge.Screens.Shop.UI_ShopOpenGoods>();
-            Assert.Same(ad, popup?._Item);
+            Assert.Same(ad, popup?._UserShopItemData);
             Assert.Equal(SHOP_TYPE.LIMITED, popup!._ShopType);
             Assert.DoesNotContain(77, DeviceState._UserSetupTable._LastLimitShop);
             Assert.Equal(NOTI.NONE, lobby._CurrentNoti);

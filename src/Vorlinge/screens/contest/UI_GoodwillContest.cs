@@ -178,7 +178,10 @@ public sealed partial class UI_GoodwillContest : ContestPage
 
     void OnEntered(bool ok)
     {
-        if (!ok || _gwcd == null) return;
+        // Replies find the bottom room page: a page opened above it on the way out of an ended room
+        // (a profile's back action) hands its first reply to the room closing below. That room does
+        // not enter again: its party is being left, and the entry would fail over the end notice.
+        if (!ok || _gwcd == null || _now_closing) return;
         // The room shows once its party's members and lines are read; the player waits meanwhile.
         SetActiveLoading(true);
         BeginEnterTimeout();

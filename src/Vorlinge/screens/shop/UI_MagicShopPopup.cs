@@ -13,13 +13,20 @@ public sealed class UI_MagicShopPopup : GuildPage
     public const string LayoutPath = "UI/UIMagicShop/Magic_Shop_Popup";
 
     /// <summary>The timer that watches the shop's period while the popup is open.</summary>
-    public const int MagicShopTimer = 7001;
+    public int _MagicShopTimer = 7001;
 
     /// <summary>The height a currency's picture takes in the popup.</summary>
     public const float CurrencyIconHeight = 134f;
 
     public UserShopItemData? _UserShopItemData;
     public UserShopRewardData? _UserShopRewardData;
+
+    /// <summary>The magic shop's items, whose period the popup watches.</summary>
+    public UserShopItemTable? _UserShopItemTable;
+
+    /// <summary>The card's rows the information popups are given, made with the popup.</summary>
+    public UserMonsterData? _UserMonsterDataCopy;
+    public UserSkillData? _UserSkillDataCopy;
 
     /// <summary>The item's display name, which the description of a card names.</summary>
     public string _Name = "";
@@ -36,6 +43,9 @@ public sealed class UI_MagicShopPopup : GuildPage
     {
         _UserShopItemData = objs is [UserShopItemData item, ..] ? item : null;
         _UserShopRewardData = _UserShopItemData?._rewardList is [{ } goods, ..] ? goods : null;
+        _UserShopItemTable = PlayerSession._UserTable?._UserShopTable?._Magic;
+        _UserMonsterDataCopy = new UserMonsterData();
+        _UserSkillDataCopy = new UserSkillData();
         _PopupCloseEnable = true;
         _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
@@ -43,7 +53,7 @@ public sealed class UI_MagicShopPopup : GuildPage
         Label(ui, "title_label", Str(10582, "Purchase"));
         Label(ui, "buy_label", Str(550054, "Buy"));
         ShowLayout(ui);
-        SetTimer(MagicShopTimer, 0.25f, false);
+        SetTimer(_MagicShopTimer, 0.25f, false);
     }
 
     public override void OnPageAttach() => OnFlush();
@@ -136,11 +146,13 @@ public sealed class UI_MagicShopPopup : GuildPage
         {
             case { _type: ITEM_TYPE.MONSTER } goods:
                 int level = Math.Max(1, TableStore._MonsterTable?.Find(goods._value)?._enchantLV ?? 1);
-                Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy), false, new UserMonsterData(goods._value, level, 1f, 1, 0));
+                (_UserMonsterDataCopy ??= new UserMonsterData()).SetData(goods._value, level, 1f, 1, 0);
+                Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy), false, _UserMonsterDataCopy);
                 break;
             case { _type: ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF } goods:
                 int spellLevel = Math.Max(1, TableStore._BaseSkillTable?.Find(goods._value)?._initLevel ?? 1);
-                Attach(typeof(Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup), false, new UserSkillData(goods._value, spellLevel, 1));
+                (_UserSkillDataCopy ??= new UserSkillData()).SetData(goods._value, spellLevel, 1);
+                Attach(typeof(Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup), false, _UserSkillDataCopy);
                 break;
         }
     }
@@ -148,14 +160,14 @@ public sealed class UI_MagicShopPopup : GuildPage
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
         base.OnTimer(id, obj, val1, val2);
-        if (id != MagicShopTimer)
+        if (id != _MagicShopTimer)
             return;
         // No data, not started or endless: no period of this shop runs, so nothing can be bought.
         // An ended period is left to the shop page, which closes this popup before it asks again.
         // The check goes on either way: a close refused while a purchase is in flight is asked again.
         if (UserShopItemTable._GetShopState(REFRESH_ID.MAGIC_SHOP) == BUILDING_STATE.WAIT)
             OnClick_Detach();
-        SetTimer(MagicShopTimer, 0.25f, false);
+        SetTimer(_MagicShopTimer, 0.25f, false);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

@@ -16,7 +16,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
 {
     public const string LayoutPath = "UI/UIShop/Shop_goods";
 
-    public UserShopItemData? _Item;
+    public UserShopItemData? _UserShopItemData;
     public SHOP_TYPE _ShopType = SHOP_TYPE.NONE;
 
     /// <summary>What was tapped to open the popup (the product's button in the shop); bought currencies fly from there. None from other openers.</summary>
@@ -38,7 +38,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _Item = objs is { Length: > 0 } ? objs[0] as UserShopItemData : null;
+        _UserShopItemData = objs is { Length: > 0 } ? objs[0] as UserShopItemData : null;
         _ShopType = objs is { Length: > 1 } && objs[1] is SHOP_TYPE shop ? shop : SHOP_TYPE.NONE;
         _From = objs is { Length: > 2 } ? objs[2] as GameObject : null;
         // The stone counts come only with a skill-stone package; any other product keeps none and the lowest grade.
@@ -52,7 +52,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         }
         // The page closes itself on its background's tap (with its tweens), not the base class.
         _PopupCloseEnable = false;
-        if (_Item == null) EngineLog.Warning("product popup: opened without a product");
+        if (_UserShopItemData == null) EngineLog.Warning("product popup: opened without a product");
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Label(ui, "cancel_label", Text(12901, "Cancel"));
         ShowLayout(ui);
@@ -64,7 +64,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
 
     public override void OnFlush()
     {
-        if (Resources is { } ui && _Item is { } item) OnFlush(ui, item);
+        if (Resources is { } ui && _UserShopItemData is { } item) OnFlush(ui, item);
     }
 
     void OnFlush(UIResources ui, UserShopItemData item)
@@ -178,7 +178,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
     /// <summary>Buys through the button on show: the store's button for a store or free product, else the currency button.</summary>
     public void Buy()
     {
-        if (_Item is { } item && (item._IsInApp || item._priceType == CURRENCY_TYPE.NONE))
+        if (_UserShopItemData is { } item && (item._IsInApp || item._priceType == CURRENCY_TYPE.NONE))
             BuyInAppGoods();
         else
             BuyGoods();
@@ -190,7 +190,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
     /// </summary>
     public void BuyGoods()
     {
-        if (_Item is not { } item || _Sending || !IsBuy(item, null))
+        if (_UserShopItemData is not { } item || _Sending || !IsBuy(item, null))
             return;
         _Rewards.Reset();
         if (item._rewardList.FirstOrDefault() is { _type: ITEM_TYPE.PACKAGE })
@@ -210,7 +210,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
     /// </summary>
     public void BuyInAppGoods()
     {
-        if (_Item is not { } item || _Sending || item._IsInApp && item._IsSoldOut)
+        if (_UserShopItemData is not { } item || _Sending || item._IsInApp && item._IsSoldOut)
             return;
         _Rewards.Reset();
         Send(item);
@@ -246,26 +246,28 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         }
         // Goods sent to the mailbox are not in the reply: the player is told where they wait. A store
         // product's always go there, as does any product marked to be mailed.
-        if (_Item is { } mailed && (mailed._IsInApp || mailed._is_mail != 0))
+        if (_UserShopItemData is { } mailed && (mailed._IsInApp || mailed._is_mail != 0))
         {
             DetachNow();
             UI_ShopLimitBase.OpenShopProductByMail(true, mailed);
             return;
         }
-        bool summon = _Item?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
-        // Goods paid in medals are decorations with no counter to fly into: the shop says the
-        // purchase is done, over what a package among them drew.
-        if (_PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL && UiManager.FindPage<UI_Shop>() != null)
+        bool summon = _UserShopItemData?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
+        // In the shop, bought mana or crystals fly into its counters; goods with no counter to fly
+        // into (and anything paid in medals) end with the shop's word that the purchase is done,
+        // over what a package among them drew.
+        if (UiManager.FindPage<UI_Shop>() is { } shop)
         {
+            if (!summon && FlyIntoShop()) return;
             DetachNow();
             if (summon) ShowBought(_Rewards, true);
+            else shop.FlushGoods();
             UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(10085, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
             return;
         }
-        if (!summon && FlyIntoShop()) return;
-        // Bought goods with no counter to fly into, or bought with no shop open (from the lobby's
-        // notices or the skin list): the popup closes and the reward popup says what came. Left
-        // open, a paid purchase would show nothing at all and its button would offer to pay again.
+        // Bought with no shop open (from the lobby's notices or the skin list): the popup closes and
+        // the reward popup says what came. Left open, the popup would keep its drawn limit and button:
+        // a product limited to one would still be offered, and the server would refuse it as sold out.
         DetachNow();
         ShowBought(_Rewards, summon);
     }
@@ -276,7 +278,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
     /// </summary>
     bool FlyIntoShop()
     {
-        if (_Item is not { } item || _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL || UiManager.FindPage<UI_Shop>() is not { } shop)
+        if (_UserShopItemData is not { } item || _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL || UiManager.FindPage<UI_Shop>() is not { } shop)
             return false;
         // From the product tapped in the shop, which shows once the popup has gone; else from the popup's own button.
         GameObject? from = EngineObject.Exists(_From) ? _From : Resources is { } ui ? Obj(ui, "buy_btn") : null;
