@@ -473,11 +473,11 @@ public sealed class ReplyParserTests
     {
         using var session = new ParserSession();
         UserFriendTable friends = session.User._UserFriendTable!;
-        HttpManager._ChatBlock.Set(5, "five");
-        HttpManager.OnReceive_ChatBlock(JsonNode.Parse("""{"flag":1}""")!, new JsonObject(), null);
-        HttpManager.OnReceive_ChatBlock(JsonNode.Parse("""{"flag":1}""")!, new JsonObject(), null);
+        JsonObject Five() => new() { ["player_id"] = 5 };
+        HttpManager.OnReceive_ChatBlock(JsonNode.Parse("""{"flag":1}""")!, Five(), null);
+        HttpManager.OnReceive_ChatBlock(JsonNode.Parse("""{"flag":1}""")!, Five(), null);
         Assert.Equal([5L], friends._BlackPIDList);
-        HttpManager.OnReceive_ChatBlock(JsonNode.Parse("{}")!, new JsonObject(), null);
+        HttpManager.OnReceive_ChatBlock(JsonNode.Parse("{}")!, Five(), null);
         Assert.Empty(friends._BlackPIDList);
 
         HttpManager.OnReceive_ChatBlockList(JsonNode.Parse("""{"pid_list":[1,2,3,4,5]}""")!, new JsonObject(), null);

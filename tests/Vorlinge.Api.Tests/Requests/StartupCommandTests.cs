@@ -125,4 +125,20 @@ public sealed class StartupCommandTests : IDisposable
         Assert.NotEqual(true, Await(rig, done => HttpManager.Request_ChatBlock(987654, "nobody", done)));
         Assert.Equal(0L, (long)_server.Store.Scalar("SELECT COUNT(*) FROM chat_blocks")!);
     }
+
+    [Fact]
+    public void Two_blocks_queued_together_each_apply_to_the_player_their_request_named()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long first = Login(rig, "device-first");
+        long second = Login(rig, "device-second");
+        Login(rig, "device-blocker");
+        bool? firstDone = null, secondDone = null;
+        HttpManager.Request_ChatBlock(first, "first", (ok, _) => firstDone = ok);
+        HttpManager.Request_ChatBlock(second, "second", (ok, _) => secondDone = ok);
+        rig.Pump(() => (firstDone != null && secondDone != null) || rig.Dialogs.Count > 0);
+        Assert.Equal((true, true), (firstDone, secondDone));
+        Assert.Equal([first, second], PlayerSession._UserTable!._UserFriendTable!._BlackPIDList);
+    }
 }

@@ -779,6 +779,18 @@ public sealed class GuildBattleRoadTests : IDisposable
 
     // A member who is on no chat channel shows how long ago he was last seen, as the history's times read.
     [Fact]
+    public void The_member_choice_closes_on_its_close_button_while_the_candidates_are_still_on_their_way()
+    {
+        Guild(AnaDevice, "Larks");
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        // Opened and tapped in the same frame: the candidate list it asked for has not come back yet.
+        var members = UiManager.Attach<UI_GuildBattle_JoinMemberSelectPopup>(false, Wars!._SeasonId, null)!;
+        Assert.False(members._IsDataReceive);
+        members.OnClick(members.Resources!.GetData<GameObject>("Btn_PopupClose")!, default, null);
+        Wait(() => UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() == null);
+    }
+
+    [Fact]
     public void The_member_choice_tells_how_long_ago_an_offline_member_was_seen()
     {
         _rig.Lobby("gb-bea");

@@ -45,7 +45,10 @@ public partial class HttpManager
         if (reply is not JsonObject || PlayerSession._UserTable?._UserFriendTable is not { } friends)
             return;
         bool blocked = (JsonRead.Long(reply, "flag") ?? 0) != 0;
-        long pid = _ChatBlock._pid;
+        // The player is the one this request named: the shared record already holds a later block's
+        // player when a second block was queued before this answer came.
+        if (JsonRead.Long(sent, "player_id") is not long pid)
+            return;
         if (blocked && !friends._BlackPIDList.Contains(pid))
             friends._BlackPIDList.Add(pid);
         else if (!blocked)

@@ -103,7 +103,10 @@ public partial class HttpManager
         if (Command("BattlePassReward") is not { Queued: true } request)
             return;
         _BattlePassReward.Set(bprd, reward_type, (ITEM_TYPE)item_type);
-        request.Key("reward_type", reward_type).Key("level", level).Send(null, OnReceive_BattlePassReward, success_func);
+        // The reply reveals its own claim: a second claim queued before it has replaced the shared record.
+        var claim = new BattlePassReward();
+        claim.Set(bprd, reward_type, (ITEM_TYPE)item_type);
+        request.Key("reward_type", reward_type).Key("level", level).Send(claim, OnReceive_BattlePassReward, success_func);
     }
 
     public static void OnReceive_BattlePassReward(JsonNode reply, JsonObject sent, object? obj)
@@ -114,17 +117,18 @@ public partial class HttpManager
         OnUpdate_BattlePassRewardData(Pass, JsonRead.Obj(reply, "updated_battle_pass_reward"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
         OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
-        Common_BattlePassRewardReveal(urt);
+        Common_BattlePassRewardReveal(urt, obj as BattlePassReward);
         OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     /// <summary>The claimed reward's reveal from the static row (a package choice is the page's); gives the reveal made.</summary>
-    public static UserRewardResourceData? Common_BattlePassRewardReveal(UserRewardTable? urt)
+    public static UserRewardResourceData? Common_BattlePassRewardReveal(UserRewardTable? urt, BattlePassReward? claim = null)
     {
-        if (_BattlePassReward._item_type == ITEM_TYPE.PACKAGE_SELECT || _BattlePassReward._bprd is not { } row)
+        claim ??= _BattlePassReward;
+        if (claim._item_type == ITEM_TYPE.PACKAGE_SELECT || claim._bprd is not { } row)
             return null;
         var reveal = new UserRewardResourceData();
-        if (_BattlePassReward._reward_type == 1)
+        if (claim._reward_type == 1)
             reveal.SetData((ITEM_TYPE)row._rewardType1, row._rewardValue1, row._rewardCount1, 0, "");
         else
             reveal.SetData((ITEM_TYPE)row._premiumType1, row._premiumValue1, row._premiumCount1, 0, "");

@@ -1,7 +1,8 @@
 // Request parameter records: what a reply handler needs to know of its request (which deck slot,
 // which monster and how it looked before). Each exists once for the run and is overwritten by
-// each request of its command; the one-request-at-a-time queue is what keeps it matching the
-// reply being handled. Records whose row types come with their command families are added there.
+// each request of its command as it is queued, so a reply reads what it needs of its own request
+// (the keys sent, or the object bound to it), never the record: a second request queued before
+// the answer has already replaced it. Records whose row types come with their command families are added there.
 
 namespace Vorlinge.Api.Requests;
 

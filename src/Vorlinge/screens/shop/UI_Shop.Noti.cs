@@ -74,7 +74,7 @@ public partial class UI_Shop
             NewLimitTab.AddRange(p._shop_sub_id);
         else if (_PageTap == SHOP_TYPE.CURRENCY && setup != null && UserSetupTable.IsLimitedCurrencyItem(p)
             && !setup._ShopCurrencyDatas.Exists(r => r != null && r._LastCurrencyShop == p._shopitem_id)
-            && Array.Find(UserSetupTable.CurrencyNoticeTabs, p._shop_sub_id.Contains) is > 0 and var tab)
+            && SHOP_CURRENCY_NOTI_TABS.FirstOrDefault(p._shop_sub_id.Contains) is > 0 and var tab)
             NewCurrencyTab.Add(tab);
     }
 
@@ -82,7 +82,7 @@ public partial class UI_Shop
     bool SubTabMark(long tab) => _PageTap switch
     {
         SHOP_TYPE.LIMITED => Shops?.GetTable(SHOP_TYPE.LIMITED, 0) is { _isNew: true } && NewLimitTab.Contains(tab),
-        SHOP_TYPE.CURRENCY => Shops?.GetTable(SHOP_TYPE.CURRENCY, 0) is { _isNew: true } && Array.IndexOf(UserSetupTable.CurrencyNoticeTabs, tab) >= 0
+        SHOP_TYPE.CURRENCY => Shops?.GetTable(SHOP_TYPE.CURRENCY, 0) is { _isNew: true } && SHOP_CURRENCY_NOTI_TABS.Contains(tab)
             && NewCurrencyTab.Contains(tab),
         SHOP_TYPE.SPECIAL => tab == DAILY_TAP && _RedDotSpecialDailyTab,
         _ => false,

@@ -26,6 +26,15 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public static readonly SHOP_TYPE[] PageShops =
         [SHOP_TYPE.LIMITED, SHOP_TYPE.SPECIAL, SHOP_TYPE.CURRENCY, SHOP_TYPE.DECORATION, SHOP_TYPE.EMOTICON, SHOP_TYPE.ESSENCE_SHOP];
 
+    /// <summary>The currency sub-tabs whose limited products raise the currency shop's "new" notice (the settings and the lobby read the same list).</summary>
+    public static IReadOnlyList<long> SHOP_CURRENCY_NOTI_TABS => UserSetupTable.CurrencyNoticeTabs;
+
+    /// <summary>The products never offered to a player whose address is in Japan (the recommendations skip the same).</summary>
+    public static IReadOnlyList<int> _ManaSpecialPackagePIDS => ProductRecommendTable.ManaSpecialPackages;
+
+    /// <summary>The product order of the shop and of the daily package popups.</summary>
+    public static readonly Comparison<UserShopItemData> _List_Sort = List_Sort;
+
     public SHOP_TYPE _PageTap = SHOP_TYPE.NONE;
     public readonly List<SHOP_TYPE> _TapVerList = [];
 
@@ -265,7 +274,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             {
                 if (sub <= 0 || _TapList.Contains(sub)) continue;
                 // Sub-tab 12 and the mana special packages are not offered to a player in Japan.
-                if (japan && (sub == 12 || ProductRecommendTable.ManaSpecialPackages.Contains(p._product_id))) continue;
+                if (japan && (sub == 12 || _ManaSpecialPackagePIDS.Contains(p._product_id))) continue;
                 _TapList.Add(sub);
             }
             MarkNewSubTabs(p);
@@ -276,10 +285,10 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         {
             if (p._packageType == PACKAGE_TYPE.LIMITED_RETENTION && p._buy_count > 9 || p._display_event == 5) continue;
             if (p._shop_sub_id.Count > 0 && !p._shop_sub_id.Contains(_TapIndex)) continue;
-            if (japan && ProductRecommendTable.ManaSpecialPackages.Contains(p._product_id)) continue;
+            if (japan && _ManaSpecialPackagePIDS.Contains(p._product_id)) continue;
             ShownProducts.Add(p);
         }
-        ShownProducts.SortX(_PageTap == SHOP_TYPE.EMOTICON ? Emoticon_Sort : List_Sort);
+        ShownProducts.SortX(_PageTap == SHOP_TYPE.EMOTICON ? Emoticon_Sort : _List_Sort);
         ShopSubData? ssd = TableStore._ShopSubTable?.GetData(_TapIndex);
         if (Resources is { } ui) OnFlush_Info(ui, ssd);
         (_TopGoods1, _TopGoods2) = ssd != null && _TapList.Count > 0 ? (ssd._UseCurrency1, ssd._UseCurrency2)

@@ -50,7 +50,7 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
         FlushBuffRows(ui, _UserShopItemData ?? _Special?._DataList?.FirstOrDefault(IsDailyPack), "icon", "inactive");
         _shopProductDatas.Clear();
         _shopProductDatas.AddRange((PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.SPECIAL, 0)?._DataList ?? []).Where(IsDailyPack)!);
-        _shopProductDatas.SortX(UI_Shop.List_Sort);
+        _shopProductDatas.SortX(UI_Shop._List_Sort);
         List<GameObject> slots = ui.GetList<GameObject>("items") ?? [];
         for (int i = 0; i < _shopProductDatas.Count && i < slots.Count; i++)
             if (slots[i].GetComponent<UIResources>() is { } slot) OnFlushItem(slot, _shopProductDatas[i]);

@@ -168,9 +168,10 @@ public sealed class RuneRequests
         UserMonsterTable? monsters = Monsters;
         HttpManager.OnUpdate_MonsterTable(monsters, JsonRead.Arr(reply, "monsters"));
         Runes?.Replace(monsters);
-        // An open monster popup shows the two monsters with their runes swapped.
-        if (monsters?.Find(HttpManager._RuneExchangeData._umdId) is { } first)
-            HttpManager._OnRunesSwapped?.Invoke(first, monsters.Find(HttpManager._RuneExchangeData._targetId));
+        // An open monster popup shows the two monsters with their runes swapped: the two this request
+        // named, not the shared record, which a second swap queued before this answer has replaced.
+        if (monsters?.Find(JsonRead.Long(sent, "monster_id_1") ?? 0) is { } first)
+            HttpManager._OnRunesSwapped?.Invoke(first, monsters.Find(JsonRead.Long(sent, "monster_id_2") ?? 0));
         return before;
     }
 

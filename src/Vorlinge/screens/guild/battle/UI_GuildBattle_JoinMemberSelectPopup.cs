@@ -150,16 +150,20 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null || _closing || !_IsDataReceive)
+        if (go == null || _closing)
+            return;
+        // Closing needs no candidates: the popup can be left while its list is still on its way.
+        if (go.Name is "Btn_PopupClose" or "Container")
+        {
+            OnClick_Detach();
+            return;
+        }
+        if (!_IsDataReceive)
             return;
         int count = _UserGuildWarCandidateTable?.GetSelectCount() ?? 0;
         (int min, int max, int gap) = Rules();
         switch (go.Name)
         {
-            case "Btn_PopupClose":
-            case "Container":
-                OnClick_Detach();
-                break;
             case "Btn_Impossible":
                 Notice(Str(12219, "This member cannot take part."));
                 break;
