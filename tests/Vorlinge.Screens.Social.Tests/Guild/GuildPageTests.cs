@@ -3465,7 +3465,9 @@ public sealed class GuildPageTests : IDisposable
         // The members' column is headed by the table's heading of a rank, as on the member list.
         Assert.Equal(("Rank", "Rank"), (StringTable.GetText(10501), Text(info.Resources, "rank_label")));
         Assert.Equal(["[FFFFFF]Ana[-]"], Rows(info._list).Select(r => Text(r, "name_label")));
-        Assert.Same(info.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), info._list);
+        // The members stand in the popup's endless list, each item named by its place.
+        Assert.Same(info.Resources!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>(), info._list);
+        Assert.Equal([UI_GuildBasicInfo.MemberItemKey + 0], Rows(info._list).Select(r => r.GameObject.Name));
         Assert.Equal(("Master", true, "arena_rank_19"), (Text(Rows(info._list)[0], "guild_position_label"), Shown(Rows(info._list)[0], "HighRank_icon"), Emblem(Rows(info._list)[0])));
         // Applying turns the button into the withdrawal, and withdrawing back, without reopening.
         _rig.Tap(info._GuildInfo, "Guild_application_btn");
