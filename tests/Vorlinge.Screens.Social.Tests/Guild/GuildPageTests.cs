@@ -3272,8 +3272,10 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildRequest);
         _rig.Frames(30);
         var requests = (UI_GuildRequest)UiManager.GetCurrentPage()!;
-        Assert.Same(requests.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), requests._GuildJoin_GuildEndless);
+        // The requests stand in the popup's endless list "Endless", each item named by its place.
+        Assert.Same(requests.Resources!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>(), requests._GuildJoin_GuildEndless);
         UIResources request = Assert.Single(Rows(requests._GuildJoin_GuildEndless));
+        Assert.Equal(UI_GuildRequest.RequestItemKey + 0, request.GameObject.Name);
         // Bare master and trophies, each beside its caption.
         Assert.Equal(("Coldmoor", "Moor", "Master"), (Text(request, "name_label"), Text(request, "members_label"), Text(request, "master_caption_label")));
         long moorTrophies = requests._UserGuildBaseTable._DataList.Single()._guild_trophy;
