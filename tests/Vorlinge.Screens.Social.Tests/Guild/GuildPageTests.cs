@@ -372,8 +372,9 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildMember);
         _rig.Frames(30);
         var others = (UI_GuildMember)UiManager.GetCurrentPage()!;
-        // The members scroll in the popup's "Endless" list.
-        Assert.Same(others.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), others._GuildJoin_GuildEndless);
+        // The members scroll in the popup's endless list "Endless", each item named by its place.
+        Assert.Same(others.Resources!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>(), others._GuildJoin_GuildEndless);
+        Assert.Equal([UI_GuildMember.MemberItemKey + 0], Rows(others._GuildJoin_GuildEndless).Select(r => r.GameObject.Name));
         Assert.Equal([Ink("Ana")], Rows(others._GuildJoin_GuildEndless).Select(r => Text(r, "name_label")));
         // The first place wears the medal and her arena grade's emblem; she logged in moments ago.
         Assert.Equal((true, "arena_rank_13", "just now"), (Shown(Rows(others._GuildJoin_GuildEndless)[0], "HighRank_icon"), Emblem(Rows(others._GuildJoin_GuildEndless)[0]), Text(Rows(others._GuildJoin_GuildEndless)[0], "time_label")));
