@@ -103,7 +103,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         TapPart(Join, "GuildJoin_request_list_btn"),
         ShownPage<UI_GuildRequest>("the player's own requests"),
         ShootPart("my-requests", Layout, "title_label", "name_label", "members_label", "Label", "accept_cancel_btn_label", "GuildRequest_close_btn"),
-        TapPart(() => On<UI_GuildRequest>()._GuildJoin_GuildEndless?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(),
+        TapPart(() => On<UI_GuildRequest>()._GuildJoin_GuildEndless?.ShownItems().FirstOrDefault(),
             "GuildRequest_list_cancel_btn"),
         Top<UI_GuildRequest>("the request withdrawn", r => !r._Busy && r._UserGuildBaseTable._DataList.Count == 0, 21),
         TapPart(Layout, "GuildRequest_close_btn"),

@@ -244,7 +244,9 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => page._SubUIResources.TryGetValue(UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING, out UIResources? m) && m.GameObject.ActiveSelf);
         Assert.Equal("Participants: 1", Text(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Label_Num"));
         // The participant's row carries the member's place and country flag.
-        UIResources participant = Rows(Wrap(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING))).Single();
+        // The participants stand in the panel's endless list, each item named by its place.
+        UIResources participant = Members(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING)).Single();
+        Assert.Equal(UI_GuildBattle.MatchingItemKey + 0, participant.GameObject.Name);
         Assert.Equal(("1", "flag_resource_KR"), (Text(participant, "Rank_label"), Nested(participant, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
 
         // The ready days: the own guild's passives open from its panel, with the war's size and the
@@ -767,7 +769,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ana], done)));
         UI_GuildBattle page = Open(AnaDevice);
         Assert.Equal(GUILD_WAR_STATE.APPLY_READY, page._State);
-        string Shown() => Text(Rows(Wrap(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING))).Single(), "Label_Name");
+        string Shown() => Text(Members(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING)).Single(), "Label_Name");
         Assert.Contains("Anavel", Shown());
 
         Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [bea], done)));
@@ -973,7 +975,7 @@ public sealed class GuildBattleRoadTests : IDisposable
     {
         UI_GuildBattle page = Applied();
         UIResources matching = Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING);
-        GameObject view = Wrap(matching).GameObject.GetComponentInParent<UIScrollView>(true)!.GameObject;
+        GameObject view = Nested(matching, "Endless").GetData<GameObject>("endless_scroll_view")!;
         Assert.True(view.ActiveInHierarchy);
         List<UserBaseData> members = page._UserGuildWarData!._UserGuildWarParticipationMemberTable!._DataList!;
         List<UserBaseData> kept = [.. members];
@@ -983,7 +985,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         members.AddRange(kept);
         page.OnFlush();
         Assert.True(view.ActiveInHierarchy);
-        Assert.Single(Rows(Wrap(matching)));
+        Assert.Single(Members(matching));
     }
 
     // A phase whose time the war row lacks has no end to count down to: its countdown shows zero,

@@ -372,8 +372,9 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildMember);
         _rig.Frames(30);
         var others = (UI_GuildMember)UiManager.GetCurrentPage()!;
-        // The members scroll in the popup's "Endless" list.
-        Assert.Same(others.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), others._GuildJoin_GuildEndless);
+        // The members scroll in the popup's endless list "Endless", each item named by its place.
+        Assert.Same(others.Resources!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>(), others._GuildJoin_GuildEndless);
+        Assert.Equal([UI_GuildMember.MemberItemKey + 0], Rows(others._GuildJoin_GuildEndless).Select(r => r.GameObject.Name));
         Assert.Equal([Ink("Ana")], Rows(others._GuildJoin_GuildEndless).Select(r => Text(r, "name_label")));
         // The first place wears the medal and her arena grade's emblem; she logged in moments ago.
         Assert.Equal((true, "arena_rank_13", "just now"), (Shown(Rows(others._GuildJoin_GuildEndless)[0], "HighRank_icon"), Emblem(Rows(others._GuildJoin_GuildEndless)[0]), Text(Rows(others._GuildJoin_GuildEndless)[0], "time_label")));
@@ -3272,8 +3273,10 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildRequest);
         _rig.Frames(30);
         var requests = (UI_GuildRequest)UiManager.GetCurrentPage()!;
-        Assert.Same(requests.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), requests._GuildJoin_GuildEndless);
+        // The requests stand in the popup's endless list "Endless", each item named by its place.
+        Assert.Same(requests.Resources!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>(), requests._GuildJoin_GuildEndless);
         UIResources request = Assert.Single(Rows(requests._GuildJoin_GuildEndless));
+        Assert.Equal(UI_GuildRequest.RequestItemKey + 0, request.GameObject.Name);
         // Bare master and trophies, each beside its caption.
         Assert.Equal(("Coldmoor", "Moor", "Master"), (Text(request, "name_label"), Text(request, "members_label"), Text(request, "master_caption_label")));
         long moorTrophies = requests._UserGuildBaseTable._DataList.Single()._guild_trophy;
@@ -3465,7 +3468,9 @@ public sealed class GuildPageTests : IDisposable
         // The members' column is headed by the table's heading of a rank, as on the member list.
         Assert.Equal(("Rank", "Rank"), (StringTable.GetText(10501), Text(info.Resources, "rank_label")));
         Assert.Equal(["[FFFFFF]Ana[-]"], Rows(info._list).Select(r => Text(r, "name_label")));
-        Assert.Same(info.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>(), info._list);
+        // The members stand in the popup's endless list, each item named by its place.
+        Assert.Same(info.Resources!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>(), info._list);
+        Assert.Equal([UI_GuildBasicInfo.MemberItemKey + 0], Rows(info._list).Select(r => r.GameObject.Name));
         Assert.Equal(("Master", true, "arena_rank_19"), (Text(Rows(info._list)[0], "guild_position_label"), Shown(Rows(info._list)[0], "HighRank_icon"), Emblem(Rows(info._list)[0])));
         // Applying turns the button into the withdrawal, and withdrawing back, without reopening.
         _rig.Tap(info._GuildInfo, "Guild_application_btn");

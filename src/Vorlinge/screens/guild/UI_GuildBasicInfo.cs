@@ -16,7 +16,15 @@ public sealed class UI_GuildBasicInfo : GuildPage
     public UserGuildTable _ugt = new();
 
     public UIResources? _GuildInfo;
-    public UIWrapContentX? _list;
+    /// <summary>The guild's members by place, an endless list of equal rows named by the key and their place.</summary>
+    public UI_EndlessScroll? _list;
+
+    public const string MemberItemKey = "item_";
+
+    /// <summary>One member row, its gap below included.</summary>
+    public static readonly Vector2 MemberItemSize = new(550, 60);
+
+    List<UserGuildMemberData> Members => _ugt._UserGuildMemberTable?._DataList ?? [];
 
     UserGuildBaseData? Viewed => _ugt._UserGuildData;
 
@@ -40,15 +48,18 @@ public sealed class UI_GuildBasicInfo : GuildPage
         Label(_GuildInfo, "accept_cancel_btn_label", Str(11080, "Cancel request"));
         Label(_GuildInfo, "free_inactive_btn_label", Str(11079, "Apply"));
         UIIcon.SetGuildMarkIcon(Obj(_GuildInfo, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
-        _list = BindList(ui, "Endless", "member_item", OnFlush_Item);
-        Fill(_list, (_ugt._UserGuildMemberTable?._DataList ?? []).Select((m, i) => (m, i)));
+        if (Obj(ui, "Endless") is { } list)
+            _list = UI_EndlessScroll.On(list, MemberItemSize, MemberItemKey);
         FlushButtons();
         ShowLayout(ui);
+        // Laid out once the layout is on show: the list measures its rows in a shown view.
+        _list?.OnFlush(this, OnFlush_Item, Members.Count, true, 3);
     }
 
-    void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlush_Item(UIResources item, int index)
     {
-        if (!RankedMember(cell, data, "guild_position_label", "FFFFFF", out UIResources parts, out UserGuildMemberData m))
+        if (item == null || index < 0 || index >= Members.Count
+            || !RankedMember(item.GameObject, (Members[index], index), "guild_position_label", "FFFFFF", out UIResources parts, out UserGuildMemberData m))
             return;
         Label(parts, "trophy_label", N0(m._trophy));
     }

@@ -13,7 +13,13 @@ public sealed class UI_GuildMember : GuildPage
     /// <summary>The members shown.</summary>
     public UserGuildMemberTable _ugmt = new();
 
-    public UIWrapContentX? _GuildJoin_GuildEndless;
+    /// <summary>The members by place, an endless list of equal rows named by the key and their place.</summary>
+    public UI_EndlessScroll? _GuildJoin_GuildEndless;
+
+    public const string MemberItemKey = "item_";
+
+    /// <summary>One member row, its gap below included.</summary>
+    public static readonly Vector2 MemberItemSize = new(740, 64);
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -25,16 +31,18 @@ public sealed class UI_GuildMember : GuildPage
         Label(ui, "rank_label", Str(10501, "Rank"));
         Label(ui, "info_label", Str(11108, "Player"));
         Label(ui, "grade_label", Str(11047, "Trophies"));
-        _GuildJoin_GuildEndless = BindList(ui, "Endless", "member_item", OnFlush_Item);
+        if (Obj(ui, "Endless") is { } list)
+            _GuildJoin_GuildEndless = UI_EndlessScroll.On(list, MemberItemSize, MemberItemKey);
         ShowLayout(ui);
     }
 
     // Drawn again, the list keeps the place it was scrolled to.
-    public override void OnPageAttach() => Refill(_GuildJoin_GuildEndless, _ugmt._DataList.Select((m, i) => (m, i)), false);
+    public override void OnPageAttach() => _GuildJoin_GuildEndless?.OnFlush(this, OnFlush_Item, _ugmt._DataList.Count, false, 3);
 
-    void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlush_Item(UIResources item, int index)
     {
-        if (!RankedMember(cell, data, "guild_position_label", "000000", out UIResources parts, out UserGuildMemberData m))
+        if (item == null || index < 0 || index >= _ugmt._DataList.Count
+            || !RankedMember(item.GameObject, (_ugmt._DataList[index], index), "guild_position_label", "000000", out UIResources parts, out UserGuildMemberData m))
             return;
         Label(parts, "Label", N0(m._trophy));
         TimeSpan away = PlayerSession._DateTime - m._LastLoginTime;

@@ -15,7 +15,13 @@ public sealed class UI_GuildRequest : GuildPage
     /// <summary>The guild whose withdrawal was sent last.</summary>
     public UserGuildBaseData? _SelectGuildBaseData;
 
-    public UIWrapContentX? _GuildJoin_GuildEndless;
+    /// <summary>The requested guilds, an endless list of equal rows named by the key and their place.</summary>
+    public UI_EndlessScroll? _GuildJoin_GuildEndless;
+
+    public const string RequestItemKey = "item_";
+
+    /// <summary>One requested guild's row, its gap below included.</summary>
+    public static readonly Vector2 RequestItemSize = new(810, 88);
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -24,7 +30,8 @@ public sealed class UI_GuildRequest : GuildPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str(11083, "My join requests"));
-        _GuildJoin_GuildEndless = BindList(ui, "Endless", "request_item", OnFlush_Item);
+        if (Obj(ui, "Endless") is { } list)
+            _GuildJoin_GuildEndless = UI_EndlessScroll.On(list, RequestItemSize, RequestItemKey);
         ShowLayout(ui);
     }
 
@@ -34,12 +41,16 @@ public sealed class UI_GuildRequest : GuildPage
     {
         if (Resources is not { } ui)
             return;
-        FillOrSay(ui, _GuildJoin_GuildEndless, "request_view", _UserGuildBaseTable._DataList, Str(11933, "You have asked no guild to take you."), toTop: false);
+        int count = _UserGuildBaseTable._DataList.Count;
+        // With none left the list gives way to the line that says so; a redraw keeps the list's place.
+        Show(ui, "request_view", count > 0);
+        Label(ui, "discription", count > 0 ? "" : Str(11933, "You have asked no guild to take you."));
+        _GuildJoin_GuildEndless?.OnFlush(this, OnFlush_Item, count, false, 3);
     }
 
-    void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlush_Item(UIResources parts, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildBaseData g)
+        if (parts == null || index < 0 || index >= _UserGuildBaseTable._DataList.Count || _UserGuildBaseTable._DataList[index] is not { } g)
             return;
         Label(parts, "name_label", g._guild_name);
         Label(parts, "members_label", g._master_name);

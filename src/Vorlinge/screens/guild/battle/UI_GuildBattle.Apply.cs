@@ -9,7 +9,16 @@ namespace Vorlinge.Screens.Guild.Battle;
 
 public sealed partial class UI_GuildBattle
 {
-    UIWrapContentX? _members;
+    /// <summary>The participants, an endless list of equal rows named by the key and their place.</summary>
+    public UI_EndlessScroll? _members;
+
+    public const string MatchingItemKey = "item_";
+
+    /// <summary>One participant row, its gap below included.</summary>
+    public static readonly Vector2 MatchingItemSize = new(780, 60);
+
+    /// <summary>The participants the list draws, in their places.</summary>
+    List<UserBaseData> _MatchingMembers = [];
 
     void OnFlush_ApplyWait(UserGuildWarTable table, UserGuildWarData war)
     {
@@ -106,34 +115,29 @@ public sealed partial class UI_GuildBattle
             SetText_MatchingReadyUI(sub);
         else
             SetText_MatchingWaitUI(sub);
-        _members ??= BindList(sub, "Endless", "MatchingMemberItem", OnFlush_MatchingMemberItem);
-        // With no participants the list's view is hidden rather than left on show empty; it comes
-        // back before the rows are laid out, so they are measured in a shown view.
-        GameObject? view = _members?.GameObject.GetComponentInParent<UIScrollView>(true)?.GameObject;
-        if (members.Count > 0)
-            view?.SetActiveX(true);
+        if (_members == null && sub.GetData<GameObject>("Endless") is { } list)
+            _members = UI_EndlessScroll.On(list, MatchingItemSize, MatchingItemKey);
+        _MatchingMembers = members;
         // Every draw takes the rows afresh (the guild may have applied again with other members);
         // the list keeps the place it was scrolled to unless a tap in the apply days asked for the top.
-        Refill(_members, members.Select((m, i) => (object?)(m, i)), _IsMatchingScrollRefresh);
-        if (members.Count == 0)
-            view?.SetActiveX(false);
+        // With no participants the list hides its view rather than leaving it on show empty.
+        _members?.OnFlush(this, OnFlush_MatchingMemberItem, members.Count, _IsMatchingScrollRefresh, 3);
         _IsMatchingScrollRefresh = false;
         OnUpdate_TimeState();
     }
 
-    static void OnFlush_MatchingMemberItem(GameObject cell, int index, object? data)
+    void OnFlush_MatchingMemberItem(UIResources item, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } item || data is not ValueTuple<UserBaseData, int> row)
+        if (item == null || index < 0 || index >= _MatchingMembers.Count)
             return;
-        (UserBaseData member, int place) = row;
-        Text(item, "Rank_label", N0(place + 1));
+        UserBaseData member = _MatchingMembers[index];
+        Text(item, "Rank_label", N0(index + 1));
         if (Label(item, "Label_Name") is { } name)
             Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._Name, member._BeforeSeasonTrophy, member._BeforeSeasonRanking, "000000");
         Nested(item, "N_NationalFlag_base")?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(member._Country) ? "UNKNOWN" : member._Country);
         Vorlinge.UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(Nested(item, "summoner_face2_icon"), member._Icon, member._IconType, member._Grade, member._Trophy, 0, false,
             before_season_rank: member._BeforeSeasonRanking, before_season_trophy: member._BeforeSeasonTrophy);
         Go(item, "Background")?.GetComponent<YDButton>()?.SetData(member._ID);
-        _ = index;
     }
 
     void OnClick_MatchingUI(GameObject go, string name, object?[]? objs)
