@@ -40,13 +40,16 @@ public sealed class LayoutTests : IDisposable
 
     // A claim or "in progress" plate is drawn with a button's sprite while the row beneath takes the
     // touch: its caption still sits in the middle of the plate, and a label laid beside the plate
-    // (the goal's number, parented to it only to show and hide with it) keeps its own line.
+    // (the goal's number, parented to it only to show and hide with it) keeps its own line. The
+    // shop's tab captions, bright on the chosen tab and dim beside the others, stand at one height.
     [Theory]
     [InlineData("UI/UIBattlePass/BattlePassList_N", "lbl_move_text", UIVerticalAlign.Middle)]
     [InlineData("UI/UIBattlePass/BattlePassList_N", "lb_reward_text", UIVerticalAlign.Middle)]
     [InlineData("UI/UIEvent/Event_Attendance", "get_label", UIVerticalAlign.Middle)]
     [InlineData("UI/UIEvent/Event_SpecialSummon", "get_label", UIVerticalAlign.Middle)]
     [InlineData("UI/UIEvent/Event_SpecialSummon", "get_tit_label", UIVerticalAlign.Top)]
+    [InlineData("UI/UIShop/Shop", "on_label", UIVerticalAlign.Middle)]
+    [InlineData("UI/UIShop/Shop", "off_label", UIVerticalAlign.Middle)]
     public void ACaptionOnAButtonLookPlateSitsInItsMiddle(string path, string label, UIVerticalAlign expected)
     {
         GameObject go = ResourceManager.LoadUI(path, _ui.Camera.LayoutParent, this)!;
