@@ -38,6 +38,25 @@ public sealed class LayoutTests : IDisposable
         foreach (var sprite in go!.GetComponentsInChildren<UISprite>(true)) Assert.True(sprite.HasSprite, sprite.Name);
     }
 
+    // A claim or "in progress" plate is drawn with a button's sprite while the row beneath takes the
+    // touch: its caption still sits in the middle of the plate, and a label laid beside the plate
+    // (the goal's number, parented to it only to show and hide with it) keeps its own line. The
+    // shop's tab captions, bright on the chosen tab and dim beside the others, stand at one height.
+    [Theory]
+    [InlineData("UI/UIBattlePass/BattlePassList_N", "lbl_move_text", UIVerticalAlign.Middle)]
+    [InlineData("UI/UIBattlePass/BattlePassList_N", "lb_reward_text", UIVerticalAlign.Middle)]
+    [InlineData("UI/UIEvent/Event_Attendance", "get_label", UIVerticalAlign.Middle)]
+    [InlineData("UI/UIEvent/Event_SpecialSummon", "get_label", UIVerticalAlign.Middle)]
+    [InlineData("UI/UIEvent/Event_SpecialSummon", "get_tit_label", UIVerticalAlign.Top)]
+    [InlineData("UI/UIShop/Shop", "on_label", UIVerticalAlign.Middle)]
+    [InlineData("UI/UIShop/Shop", "off_label", UIVerticalAlign.Middle)]
+    public void ACaptionOnAButtonLookPlateSitsInItsMiddle(string path, string label, UIVerticalAlign expected)
+    {
+        GameObject go = ResourceManager.LoadUI(path, _ui.Camera.LayoutParent, this)!;
+        UILabel found = go.GetComponentsInChildren<UILabel>(true).First(l => l.Name == label);
+        Assert.Equal(expected, found.VerticalAlignment);
+    }
+
     // The counts on the card bars ("40/2") sit on a lit gold bar: a drop shadow alone vanishes
     // there, so each count draws a ring round its letters, in a copy of the layout too (the
     // collection's and the reveal's cards are copies of one card).

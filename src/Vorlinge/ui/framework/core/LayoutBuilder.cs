@@ -134,8 +134,15 @@ public sealed class LayoutBuilder
 
     private static GameObjectList GroupOf(List<GameObjectList> groups, string name, Func<string, GameObjectList> make) => GroupOf<GameObjectList, GameObject>(groups, name, make);
 
+    // A caption is on a button when it or its parent takes touches, or when it stands inside a parent
+    // drawn with a button's sprite: a claim or "in progress" plate that the row beneath takes the touch for.
     private static bool IsOnButton(GameObject go) =>
-        go.GetComponent<YDButton>() != null || go.Transform.Parent?.GameObject.GetComponent<YDButton>() != null;
+        go.GetComponent<YDButton>() != null || go.Transform.Parent?.GameObject is { } parent
+            && (parent.GetComponent<YDButton>() != null || IsInsideButtonLook(go, parent));
+
+    private static bool IsInsideButtonLook(GameObject go, GameObject parent) =>
+        parent.GetComponent<UISprite>() is { } plate && plate.SpriteName.StartsWith("btn_", StringComparison.Ordinal)
+            && Math.Abs(go.Transform.LocalPosition.X) <= plate.Width / 2f && Math.Abs(go.Transform.LocalPosition.Y) <= plate.Height / 2f;
 
     private Component? Component(GameObject go, JsonElement c)
     {
