@@ -277,6 +277,32 @@ public sealed class CoopScreenTests
         Assert.True(Shown(second, "num2_label"));
     }
 
+    // The rank reward table lists every band of the content in table order: its ranks, and its
+    // reward's picture and count as the band's reward row gives them.
+    [Fact]
+    public void The_rank_reward_table_lists_each_band_with_its_reward()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        rig.Tap(page.Layout, "rank_reward_info_btn");
+        UI_Coop_Rank_Reward_Popup popup = rig.Top<UI_Coop_Rank_Reward_Popup>();
+        rig.Frames(2);
+        List<CoopRankRewardData> bands = Vorlinge.Data.Tables.TableStore._CoopRankRewardTable!._DataList!;
+        Assert.NotEmpty(bands);
+        var scroll = popup.Layout!.GetData<GameObject>("Endless")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!;
+        for (int i = 0; i < bands.Count; i++)
+        {
+            if (scroll.GetUIResourceByIndex(i) is not { } row)
+                continue;
+            UserRewardResourceData reward = bands[i]._UserRewardResourceData!;
+            Assert.Equal((UI_Coop_Rank_Reward_Popup.RankText(bands[i]), Vorlinge.Foundation.YeldExtensions.ToStringN(reward._ItemCount),
+                    Vorlinge.UI.Widgets.Icons.UIIcon.GetSpriteName(reward._ItemType, reward._ItemValue)),
+                (TextOf(row, "rank_label"), TextOf(row, "num_label"), row.GetData<UISprite>("reward_icon")?.SpriteName));
+        }
+        Assert.NotNull(scroll.GetUIResourceByIndex(0));
+    }
+
     // The ticket purchase popup over the co-op screen of a player holding 100 crystals.
     static UI_Coop_TicketNoti_Popup TicketPurchase(ArenaMenuRig rig, Action onBuy)
     {
