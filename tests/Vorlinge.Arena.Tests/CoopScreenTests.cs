@@ -231,14 +231,20 @@ public sealed class CoopScreenTests
         Assert.Equal(text, UI_Coop_Rank_Reward_Popup.RankText(new CoopRankRewardData { _rankRangeMinType = type, _rankRangeMin = min, _rankRangeMax = max }));
     }
 
+    // A reward table opened from its button on the co-op screen.
+    static (UIBattle_Challenge_Coop Page, T Popup) OpenTable<T>(ArenaMenuRig rig, string button) where T : UIBase
+    {
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        rig.Tap(page.Layout, button);
+        return (page, rig.Top<T>());
+    }
+
     [Fact]
     public void The_boss_reward_table_lists_the_bosss_damage_bands()
     {
         using var rig = new ArenaMenuRig(Sunday);
-        UIBattle_Challenge_Coop page = Open(rig);
-        rig.Frames(30);
-        rig.Tap(page.Layout, "reward_info_btn");
-        UI_Coop_Reward_Info popup = rig.Top<UI_Coop_Reward_Info>();
+        (UIBattle_Challenge_Coop page, UI_Coop_Reward_Info popup) = OpenTable<UI_Coop_Reward_Info>(rig, "reward_info_btn");
         Assert.Equal(9001, popup._curMonsterID);
         Assert.Equal(3, popup._battleRewardList!.Count);
         Assert.Equal("0~" + popup._battleRewardList[0]._bossDamageRangeMax.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), UI_Coop_Reward_Info.DamageText(popup._battleRewardList[0]));
@@ -283,10 +289,7 @@ public sealed class CoopScreenTests
     public void The_rank_reward_table_lists_each_band_with_its_reward()
     {
         using var rig = new ArenaMenuRig(Sunday);
-        UIBattle_Challenge_Coop page = Open(rig);
-        rig.Frames(30);
-        rig.Tap(page.Layout, "rank_reward_info_btn");
-        UI_Coop_Rank_Reward_Popup popup = rig.Top<UI_Coop_Rank_Reward_Popup>();
+        (_, UI_Coop_Rank_Reward_Popup popup) = OpenTable<UI_Coop_Rank_Reward_Popup>(rig, "rank_reward_info_btn");
         rig.Frames(2);
         List<CoopRankRewardData> bands = Vorlinge.Data.Tables.TableStore._CoopRankRewardTable!._DataList!;
         Assert.NotEmpty(bands);
