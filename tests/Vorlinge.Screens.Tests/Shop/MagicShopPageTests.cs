@@ -504,6 +504,25 @@ public sealed class MagicShopPageTests : IDisposable
         Assert.Equal([false, false], cell.GetList<GameObject>("items")!.Take(2).Select(p => p.ActiveSelf));
     }
 
+    // A slot that arrives without items takes no entry: a recycled entry drawn with nothing would
+    // keep the slot drawn into it before, its goods and its buy button, whose purchase would then buy
+    // whatever the server now sells under that slot number.
+    [Fact]
+    public void A_slot_without_items_takes_no_entry_in_the_list()
+    {
+        UI_MagicShop page = Open();
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+        UserShopItemData emptied = slots[0];
+        Assert.NotNull(BuyButtonOf(page, emptied));
+        emptied._rewardList.Clear();
+        page.OnFlush();
+        _rig.Frames(2);
+        List<UserShopItemData> bound = [.. RankedRoad.Shown(page.__object!.Transform, "buy_btn")
+            .Select(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] ? d : null!)];
+        Assert.DoesNotContain(emptied, bound);
+        Assert.Equal(slots.Skip(1).Select(i => i._slotIndex), bound.Select(i => i._slotIndex).Order());
+    }
+
     // The popup's goods bar shows what the player holds of the price's currency beside the goods'
     // description; goods of a kind the popup draws nothing for (a rune here) leave the bar unset.
     [Theory]
