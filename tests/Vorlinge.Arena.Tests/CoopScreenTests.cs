@@ -231,14 +231,20 @@ public sealed class CoopScreenTests
         Assert.Equal(text, UI_Coop_Rank_Reward_Popup.RankText(new CoopRankRewardData { _rankRangeMinType = type, _rankRangeMin = min, _rankRangeMax = max }));
     }
 
+    // A reward table opened from its button on the co-op screen.
+    static (UIBattle_Challenge_Coop Page, T Popup) OpenTable<T>(ArenaMenuRig rig, string button) where T : UIBase
+    {
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        rig.Tap(page.Layout, button);
+        return (page, rig.Top<T>());
+    }
+
     [Fact]
     public void The_boss_reward_table_lists_the_bosss_damage_bands()
     {
         using var rig = new ArenaMenuRig(Sunday);
-        UIBattle_Challenge_Coop page = Open(rig);
-        rig.Frames(30);
-        rig.Tap(page.Layout, "reward_info_btn");
-        UI_Coop_Reward_Info popup = rig.Top<UI_Coop_Reward_Info>();
+        (UIBattle_Challenge_Coop page, UI_Coop_Reward_Info popup) = OpenTable<UI_Coop_Reward_Info>(rig, "reward_info_btn");
         Assert.Equal(9001, popup._curMonsterID);
         Assert.Equal(3, popup._battleRewardList!.Count);
         Assert.Equal("0~" + popup._battleRewardList[0]._bossDamageRangeMax.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), UI_Coop_Reward_Info.DamageText(popup._battleRewardList[0]));
@@ -275,6 +281,29 @@ public sealed class CoopScreenTests
         Assert.Equal((true, N0(100), false, false), (Shown(first, "reward1_icon"), TextOf(first, "num1_label"), Shown(first, "reward2_icon"), Shown(first, "num2_label")));
         Assert.Equal((N0(1000) + "~" + N0(4999), N0(1500), true, "0"), (TextOf(second, "damage_label"), TextOf(second, "num1_label"), Shown(second, "reward2_icon"), TextOf(second, "num2_label")));
         Assert.True(Shown(second, "num2_label"));
+    }
+
+    // The rank reward table lists every band of the content in table order: its ranks, and its
+    // reward's picture and count as the band's reward row gives them.
+    [Fact]
+    public void The_rank_reward_table_lists_each_band_with_its_reward()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        (_, UI_Coop_Rank_Reward_Popup popup) = OpenTable<UI_Coop_Rank_Reward_Popup>(rig, "rank_reward_info_btn");
+        rig.Frames(2);
+        List<CoopRankRewardData> bands = Vorlinge.Data.Tables.TableStore._CoopRankRewardTable!._DataList!;
+        Assert.NotEmpty(bands);
+        var scroll = popup.Layout!.GetData<GameObject>("Endless")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!;
+        for (int i = 0; i < bands.Count; i++)
+        {
+            if (scroll.GetUIResourceByIndex(i) is not { } row)
+                continue;
+            UserRewardResourceData reward = bands[i]._UserRewardResourceData!;
+            Assert.Equal((UI_Coop_Rank_Reward_Popup.RankText(bands[i]), Vorlinge.Foundation.YeldExtensions.ToStringN(reward._ItemCount),
+                    Vorlinge.UI.Widgets.Icons.UIIcon.GetSpriteName(reward._ItemType, reward._ItemValue)),
+                (TextOf(row, "rank_label"), TextOf(row, "num_label"), row.GetData<UISprite>("reward_icon")?.SpriteName));
+        }
+        Assert.NotNull(scroll.GetUIResourceByIndex(0));
     }
 
     // The ticket purchase popup over the co-op screen of a player holding 100 crystals.

@@ -229,6 +229,37 @@ public sealed class MagicShopPageTests : IDisposable
         }
     }
 
+    // Rune powder and rune scrolls are priced before the discount at the content's mana per unit
+    // times the amount: the sale button shows that price struck beside the one asked.
+    [Theory]
+    [InlineData(CURRENCY_TYPE.RUNE_POWDER, CONSTANT_TYPE.MAGIC_SHOP_RUNE_POWDER_MANA)]
+    [InlineData(CURRENCY_TYPE.RUNE_SCROLL, CONSTANT_TYPE.MAGIC_SHOP_RUNE_SCROLL_MANA)]
+    public void A_rune_goods_slot_shows_its_price_before_the_discount_at_the_mana_per_unit(CURRENCY_TYPE sells, CONSTANT_TYPE perUnit)
+    {
+        GrantDiscount("magic-rune-goods");
+        try
+        {
+            LobbyPages.Open("UI_MagicShop", false);
+            UI_MagicShop page = _rig.Top<UI_MagicShop>();
+            WaitFor(() => page._IsDataReceive && page._IsSaleState_Before);
+            UserShopItemData slot = page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)
+                .First(i => !UI_MagicShop.SoldOut(i) && i._rewardList[0]._type == ITEM_TYPE.CURRENCY);
+            slot._rewardList[0]._value = (int)sells;
+            slot._rewardList[0]._count = 3;
+            page.OnFlush();
+            _rig.Frames(2);
+            long mana = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueI(perUnit);
+            Assert.InRange(mana, 1, 100000);
+            GameObject button = RankedRoad.Shown(page.__object!.Transform, "buy_btn_sale")
+                .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == slot._slotIndex);
+            Assert.Equal((3 * mana).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Named(button.Transform, "discount_label_sale")?.GetComponent<UILabel>()?.Text);
+        }
+        finally
+        {
+            PlayerSession._IngameBuffTable.Clear();
+        }
+    }
+
     // The content's redraw costs are 20, 40, 80 and 100 crystals: the count of paid redraws picks
     // one, the last holding for every later redraw.
     [Theory]
@@ -471,6 +502,25 @@ public sealed class MagicShopPageTests : IDisposable
             .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == slot._slotIndex);
         UIResources cell = button.Transform.Parent!.Parent!.GameObject.GetComponent<UIResources>()!;
         Assert.Equal([false, false], cell.GetList<GameObject>("items")!.Take(2).Select(p => p.ActiveSelf));
+    }
+
+    // A slot that arrives without items takes no entry: a recycled entry drawn with nothing would
+    // keep the slot drawn into it before, its goods and its buy button, whose purchase would then buy
+    // whatever the server now sells under that slot number.
+    [Fact]
+    public void A_slot_without_items_takes_no_entry_in_the_list()
+    {
+        UI_MagicShop page = Open();
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+        UserShopItemData emptied = slots[0];
+        Assert.NotNull(BuyButtonOf(page, emptied));
+        emptied._rewardList.Clear();
+        page.OnFlush();
+        _rig.Frames(2);
+        List<UserShopItemData> bound = [.. RankedRoad.Shown(page.__object!.Transform, "buy_btn")
+            .Select(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] ? d : null!)];
+        Assert.DoesNotContain(emptied, bound);
+        Assert.Equal(slots.Skip(1).Select(i => i._slotIndex), bound.Select(i => i._slotIndex).Order());
     }
 
     // The popup's goods bar shows what the player holds of the price's currency beside the goods'

@@ -136,6 +136,6 @@ public class UI_Coop_Rank_Reward_Popup : CoopRewardTablePopup
         if (index < 0 || index >= Rows.Count) return;
         CoopRankRewardData data = Rows[index];
         if (RankText(data) is { } text) Text(row, "rank_label", text);
-        Reward(row, "reward_icon", "num_label", UserRewardResourceData.Of(data._rankRewardType1, data._rankRewardTypeValue1, data._rankRewardTypeCount1, data._rankRewardTypeResource1, ""));
+        Reward(row, "reward_icon", "num_label", data._UserRewardResourceData);
     }
 }
