@@ -166,6 +166,13 @@ public static class ReplyPages
             }
         };
         HttpManager._IsContestRoomOpen = static () => UiManager.FindPage(nameof(Contest.UI_GoodwillContest)) != null;
+        HttpManager._OnContestRoomEnded = static () =>
+        {
+            if (UiManager.GetCurrentPage() is Contest.UI_GoodwillContest_Popup)
+                UiManager.Detach();
+            if (UiManager.GetCurrentPage() is Contest.UI_GoodwillContest_List list)
+                list.OnFlush_ContestList();
+        };
         HttpManager._IsAwayFromDraft = static () => UiManager._isInstance && UiManager.FindPage(RelayPages.DraftPageName) == null;
         RelayPages.FindDraftPage = static () => UiManager._isInstance ? UiManager.FindPage(RelayPages.DraftPageName) as IBanPickPage : null;
         RelayPages.CloseMatching = static () =>

@@ -228,4 +228,20 @@ public sealed class BattleRecordRowTests : IDisposable
         detail.OnClick(spell, default, null);
         Assert.Same(detail, UiManager.GetCurrentPage());
     }
+
+    [Fact]
+    public void The_event_spell_tooltip_opens_from_the_title_and_closes_when_tapped()
+    {
+        UI_BattleRecord_Detail detail = OpenDetail(As(Downloaded(), 2, 0, 0, BATTLE_RESULT.WIN), 1);
+        Assert.Equal(ARENA_MODE.EVENT, detail._arenaLogData!.arenamode);
+        GameObject tip = detail.Layout!.GetData<GameObject>("event_info_tooltip")!;
+        Assert.False(tip.ActiveSelf);
+        _rig.Tap(detail.Layout, "event_title_btn");
+        _rig.Frames(30);
+        Assert.True(tip.ActiveSelf);
+        // A tap anywhere on the tooltip closes it again.
+        _rig.Tap(tip.Transform.Find("tooltip_bg")!.GameObject);
+        _rig.Frames(30);
+        Assert.False(tip.ActiveSelf);
+    }
 }

@@ -141,7 +141,7 @@ public partial class HttpManager
                 SetNetworkClose();
                 ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(12105), _CenterButtonID = 10011, _Code = code });
                 return true;
-            // The room the entry named is gone: it leaves the list.
+            // The room the entry named is gone: it leaves the table, and the list drawn from it.
             case "CompetitionEnter" when code == 5532 && PlayerSession._game_mode == GAME_MODE.LOBBY && JsonRead.AsText(data._send["code"]) is { Length: > 0 } gone:
                 SetNetworkClose();
                 PlayerSession._GoodWillContestTable?.RemoveGoodwillContest(gone);
@@ -151,6 +151,7 @@ public partial class HttpManager
                     _CenterButtonID = 10011,
                     _Code = code,
                 });
+                _OnContestRoomEnded?.Invoke();
                 return true;
         }
         return false;

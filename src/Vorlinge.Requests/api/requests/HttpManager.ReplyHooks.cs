@@ -109,6 +109,9 @@ public partial class HttpManager
     /// <summary>Whether the contest room's page is open.</summary>
     public static ref Func<bool>? _IsContestRoomOpen => ref Hooks._IsContestRoomOpen;
 
+    /// <summary>The room the player tried to enter has ended and left the room table: its entry popup closes and the room list redraws.</summary>
+    public static ref Action? _OnContestRoomEnded => ref Hooks._OnContestRoomEnded;
+
     /// <summary>Whether pages are shown and the draft's is not among them (a season closing then ends the battle's road).</summary>
     public static ref Func<bool>? _IsAwayFromDraft => ref Hooks._IsAwayFromDraft;
 
@@ -192,6 +195,7 @@ public partial class HttpManager
         public Action? _OnComputerMatchFound;
         public Action? _OnCoopRetryRefused;
         public Func<bool>? _IsContestRoomOpen;
+        public Action? _OnContestRoomEnded;
         public Func<bool>? _IsAwayFromDraft;
         public Action? _OnGuideQuestsRead;
         public Action<UserMonsterData, UserMonsterData?>? _OnRunesSwapped;
