@@ -48,8 +48,7 @@ public sealed class UI_GuildBasicInfo : GuildPage
         Label(_GuildInfo, "accept_cancel_btn_label", Str(11080, "Cancel request"));
         Label(_GuildInfo, "free_inactive_btn_label", Str(11079, "Apply"));
         UIIcon.SetGuildMarkIcon(Obj(_GuildInfo, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
-        if (Obj(ui, "Endless") is { } list)
-            _list = UI_EndlessScroll.On(list, MemberItemSize, MemberItemKey);
+        _list = UI_EndlessScroll.On(ui, "Endless", MemberItemSize, MemberItemKey);
         FlushButtons();
         ShowLayout(ui);
         // Laid out once the layout is on show: the list measures its rows in a shown view.

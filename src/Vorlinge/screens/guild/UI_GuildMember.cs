@@ -31,8 +31,7 @@ public sealed class UI_GuildMember : GuildPage
         Label(ui, "rank_label", Str(10501, "Rank"));
         Label(ui, "info_label", Str(11108, "Player"));
         Label(ui, "grade_label", Str(11047, "Trophies"));
-        if (Obj(ui, "Endless") is { } list)
-            _GuildJoin_GuildEndless = UI_EndlessScroll.On(list, MemberItemSize, MemberItemKey);
+        _GuildJoin_GuildEndless = UI_EndlessScroll.On(ui, "Endless", MemberItemSize, MemberItemKey);
         ShowLayout(ui);
     }
 

@@ -30,8 +30,7 @@ public sealed class UI_GuildRequest : GuildPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str(11083, "My join requests"));
-        if (Obj(ui, "Endless") is { } list)
-            _GuildJoin_GuildEndless = UI_EndlessScroll.On(list, RequestItemSize, RequestItemKey);
+        _GuildJoin_GuildEndless = UI_EndlessScroll.On(ui, "Endless", RequestItemSize, RequestItemKey);
         ShowLayout(ui);
     }
 

@@ -81,7 +81,7 @@ public sealed partial class UI_Friend : UIBase
     static readonly string[] Guides = ["FriendTab_guide", "RequestedTab_guide", "BlackTab_guide"];
 
     static UI_EndlessScroll? FindList(UIResources? res, string name, string rowKey) =>
-        res?.GetData<GameObject>(name) is { } holder ? UI_EndlessScroll.On(holder, RowSize, rowKey) : null;
+        UI_EndlessScroll.On(res, name, RowSize, rowKey);
 
     /// <summary>The endless list of a tab.</summary>
     public UI_EndlessScroll? ListOf(FRIENDTAB tab) => tab switch

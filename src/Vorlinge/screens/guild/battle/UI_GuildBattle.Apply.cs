@@ -115,8 +115,7 @@ public sealed partial class UI_GuildBattle
             SetText_MatchingReadyUI(sub);
         else
             SetText_MatchingWaitUI(sub);
-        if (_members == null && sub.GetData<GameObject>("Endless") is { } list)
-            _members = UI_EndlessScroll.On(list, MatchingItemSize, MatchingItemKey);
+        _members ??= UI_EndlessScroll.On(sub, "Endless", MatchingItemSize, MatchingItemKey);
         _MatchingMembers = members;
         // Every draw takes the rows afresh (the guild may have applied again with other members);
         // the list keeps the place it was scrolled to unless a tap in the apply days asked for the top.

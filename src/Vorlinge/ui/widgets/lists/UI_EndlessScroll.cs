@@ -37,6 +37,10 @@ public sealed class UI_EndlessScroll : MonoBase
         return list;
     }
 
+    /// <summary>The list of the layout's holder of that name, as <see cref="On(GameObject, Vector2, string)"/>; none when the layout has no such holder.</summary>
+    public static UI_EndlessScroll? On(UIResources? layout, string holder, Vector2 itemSize, string btnKey) =>
+        layout?.GetData<GameObject>(holder) is { } found ? On(found, itemSize, btnKey) : null;
+
     private UIScrollView? ScrollView => _object?.GetData<GameObject>("endless_scroll_view")?.GetComponent<UIScrollView>();
 
     private UIPanel? Panel => ScrollView?.Panel;
