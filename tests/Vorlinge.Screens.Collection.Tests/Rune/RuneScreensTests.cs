@@ -573,6 +573,25 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(4, RuneBlock.Rows(block).Count);
     }
 
+    // With a drawn result waiting, the tab's redraw opens a result row when the rune's own option
+    // on that row is held, whatever the result holds there.
+    [Fact]
+    public void The_reappraisal_tab_marks_held_result_rows_by_the_runes_options()
+    {
+        UserRuneData legend = LegendFromInventory("rune-held-redraw", "powerup_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        Tab(panel, UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL);
+        UserRuneData result = RuneEnchantRules.Copy(legend);
+        (result._option_1_type, result._option_2_type) = (legend._option_2_type, legend._option_1_type);
+        panel._TempRuneData = result;
+        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
+        _rig.Tap(RuneBlock.Rows(RunePage.Nested(tab, "Reappraisal_rune"))[0].GetComponent<UIResources>()!, "check_box");
+        Assert.Equal([legend._option_1_type], panel._holdStatType);
+        bool[] open = [.. Enumerable.Range(0, 4).Select(i => !RunePage.Obj(UI_RunePopupFunction.Line(RunePage.Nested(tab, "Result_rune"),
+            UI_RunePopupFunction.REAPPRAISAL_EFF.OPTION_1 + i), "options_result_bg")!.ActiveSelf)];
+        Assert.Equal([true, false, false, false], open);
+    }
+
     [Fact]
     public void The_function_panel_names_its_tab_and_its_imbue_and_reset_follow_the_effect_commands()
     {

@@ -2252,6 +2252,20 @@ public sealed class GuildPageTests : IDisposable
             (cell.GetData<UISprite>("cost_icon")!.SpriteName, Text(cell, "cost_label")));
     }
 
+    // A list the server sends without goods still stands (its locked slots with it), with no
+    // goods drawn in it.
+    [Fact]
+    public void An_empty_guild_shop_list_still_shows_the_list()
+    {
+        _rig.SetCurrency(CURRENCY_TYPE.GUILD_COIN, 50, Founder("bare-ana", "Barestall"));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("bare-ana", "guild_shop_btn");
+        shop._UserShopItemTable!._DataList!.Clear();
+        shop.OnFlush();
+        Assert.True(Shown(shop.Resources, "shop_view"));
+        Assert.Equal(shop.LockedSlots(0).Count, shop._list!._WrapList.Count);
+        Assert.DoesNotContain(Rows(shop._list), cell => cell.GetData<GameObject>("item_goods")!.ActiveSelf);
+    }
+
     // Goods dearer than the coins held are not offered for purchase: the tap tells the player the
     // guild coins fall short, and nothing is bought; goods the coins pay for still open their popup.
     [Fact]

@@ -446,6 +446,15 @@ public sealed class MailboxTests : IDisposable
         _on.Lobby.Tap(box.Resources, "refresh_btn");
         Assert.False(_on.Rig.Http._IsUsingX());
         Assert.Equal(2, box._UserMailDataList.Count);
+
+        // The cool-down ends when its timer fires, not when the server clock has moved past it.
+        var period = PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.MAIL_REFRESH_TIME)!._UserRefreshTimeData!;
+        period._startTime = PlayerSession._DateTime.AddMinutes(-5).Ticks;
+        UiManager.Detach();
+        box = OpenMailbox();
+        Assert.True(box.Resources!.GetData<GameObject>("refresh_off")!.ActiveSelf);
+        _on.Lobby.Tap(box.Resources, "refresh_btn");
+        Assert.False(_on.Rig.Http._IsUsingX());
     }
 
     static UserMailData Row(long id, long end, int type = 1)

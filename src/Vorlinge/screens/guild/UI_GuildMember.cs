@@ -45,8 +45,9 @@ public sealed class UI_GuildMember : GuildPage
             return;
         Label(parts, "Label", N0(m._trophy));
         TimeSpan away = PlayerSession._DateTime - m._LastLoginTime;
-        // The server sends 0 for a member whose login it never recorded: that would read as a login
-        // thousands of years ago.
+        // A member whose login the server never recorded (a player row from before logins were kept
+        // reads 0) has no time to tell: counted from the clock's zero, his absence would read some
+        // hundreds of thousands of days, as if it were his real one.
         Label(parts, "time_label", m._login_time <= 0 ? "" : GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away));
     }
 

@@ -139,12 +139,11 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         // The goods stand as the list gives them: row i of the static table prices list row i.
         List<UserShopItemData> items = [.. (_UserShopItemTable?._DataList ?? []).Where(i => i != null)];
         Show(ui, "info", true);
-        // After the goods, the slots the building's later levels open stand locked; a shop with no
-        // goods says so rather than showing locks alone.
-        List<object> cells = [.. items];
-        if (items.Count > 0)
-            cells.AddRange(LockedSlots(items.Count));
-        FillOrSay(ui, _list, "shop_view", cells, Str(550052, "The guild shop has nothing for sale."), _IsRefresh);
+        // After the goods, the slots the building's later levels open stand locked. The list stands
+        // even when the server lists no goods.
+        List<object> cells = [.. items, .. LockedSlots(items.Count)];
+        Show(ui, "shop_view", true);
+        Refill(_list, cells, _IsRefresh);
         _IsRefresh = false;
         // The banner follows the cells, which are where a discount is first seen.
         Show(ui, "buff_bonus", _IsDiscount);

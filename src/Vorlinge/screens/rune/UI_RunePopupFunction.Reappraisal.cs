@@ -141,7 +141,9 @@ public sealed partial class UI_RunePopupFunction
             OnEffect(sub, false, 0);
             OnEffect(imbue, false, 0);
         }
-        UserRuneData holdSource = result ?? rune;
+        // The tab's own redraw marks held rows by the rune's options; only the reveal reads the
+        // result's, line by line as it opens them.
+        UserRuneData holdSource = result != null && opened < REAPPRAISAL_EFF.MAX ? result : rune;
         for (int i = 0; i < 4; i++)
         {
             if (Line(block, REAPPRAISAL_EFF.OPTION_1 + i) is not { } row)

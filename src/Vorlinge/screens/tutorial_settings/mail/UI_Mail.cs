@@ -83,16 +83,11 @@ public sealed class UI_Mail : UIBase, IMailboxPage
     }
 
     /// <summary>
-    /// Whether the refresh cool-down still runs (it outlives the page): its timer is armed and
-    /// waiting, and its delay has not passed on the server clock yet.
+    /// Whether the refresh cool-down still runs (it outlives the page): its timer is armed and has
+    /// not yet fired; its firing turns the button back on.
     /// </summary>
-    public static bool IsRefreshWaiting()
-    {
-        if (PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.MAIL_REFRESH_TIME) is not { _state: REFRESH_STATE.IDLE } timer
-            || timer._UserRefreshTimeData is not { _timeData: { } row } period)
-            return false;
-        return (PlayerSession._DateTime - new DateTime(period._startTime)).TotalSeconds < row._checkDelayTime;
-    }
+    public static bool IsRefreshWaiting() =>
+        PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.MAIL_REFRESH_TIME) is { _state: REFRESH_STATE.IDLE };
 
     public override void OnPageRequest()
     {
@@ -308,7 +303,6 @@ public sealed class UI_Mail : UIBase, IMailboxPage
     void OnUpdate_RemainMail(int id, float times)
     {
         if (!_IsDataReceive) return;
-        if (Resources?.GetData<GameObject>("refresh_off")?.ActiveSelf == true && !IsRefreshWaiting()) SetEnableRefreshBtn(true);
         _NeedFlush = false;
         _OnlyTime = true;
         _EndlessScroll?.OnFlush(this, OnFlushItemEndless, Math.Max(1, _UserMailDataList.Count), false, 3, false);
