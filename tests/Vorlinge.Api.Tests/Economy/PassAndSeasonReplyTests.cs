@@ -1,6 +1,11 @@
 // The battle pass and season replies: the pass list applies claims and missions only together,
 // a claimed premium reward reveals the item type as its resource, and a summon season that has
-// ended hands over to the next; lists already received send nothing.
+// ended hands over to the next; lists already received send nothing; two claims queued together
+// against the local server each reveal their own reward.
+
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
 
@@ -41,8 +46,10 @@ public sealed class PassAndSeasonReplyTests
         using var rig = new GameClientRig();
         var row = new BattlePassRewardData { _bplevel = 4, _rewardType1 = 3, _rewardValue1 = 1004, _rewardCount1 = 1, _premiumType1 = 2, _premiumValue1 = 2, _premiumCount1 = 50 };
         HttpManager.Request_BattlePassReward(row, rewardType, 4, (int)type, null);
-        HttpManager.OnReceive_BattlePassReward(Json($$$"""{"updated_battle_pass_reward":{"level":4,"reward_type":{{{rewardType}}}}}"""), [], null);
-        UserRewardResourceData? reveal = HttpManager.Common_BattlePassRewardReveal(null);
+        // The reply is handed the claim its queued request carries, as the send loop hands it.
+        var queued = rig.Http._HttpList.Single(d => d._type == "BattlePassReward");
+        HttpManager.OnReceive_BattlePassReward(Json($$$"""{"updated_battle_pass_reward":{"level":4,"reward_type":{{{rewardType}}}}}"""), queued._send, queued._obj);
+        UserRewardResourceData? reveal = HttpManager.Common_BattlePassRewardReveal(null, queued._obj as HttpManager.BattlePassReward);
         Assert.Equal((type, resource), (reveal?._ItemType, reveal?._ResourceId));
         UserBattlePassRewardData claim = PlayerSession._UserTable!._UserBattlePassTable!._PassReward!.GetData(4)!;
         Assert.Equal(rewardType == 1 ? (1, 0) : (0, 1), (claim._getFreeReward, claim._getPremiumReward));
@@ -66,5 +73,36 @@ public sealed class PassAndSeasonReplyTests
         HttpManager.Request_SummonSeason((success, _) => ok = success);
         Assert.True(ok);
         Assert.Empty(rig.Http._HttpList);
+    }
+
+    [Fact]
+    public void Two_claims_queued_together_each_reveal_the_reward_their_request_named()
+    {
+        using var server = new SocialServerRig(new GameServerOptions { ContentRoot = ClientContent.Root });
+        using var content = new ClientContent();
+        long player = server.As("device-claims");
+        server.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.BATTLEPASS_POINT}, 100000)");
+        // A monster reward reveals through the summon page, a currency through the reward popup.
+        RewardResourceData monsterReveal = TableStore._RewardResourceTable!.Find((int)ITEM_TYPE.MONSTER)!;
+        RewardResourceData currencyReveal = TableStore._RewardResourceTable.Find((int)ITEM_TYPE.CURRENCY)!;
+        (REWARD_OPEN_TYPE monsterWas, REWARD_OPEN_TYPE currencyWas) = (monsterReveal._openEffectType, currencyReveal._openEffectType);
+        (monsterReveal._openEffectType, currencyReveal._openEffectType) = (REWARD_OPEN_TYPE.CARD_1, REWARD_OPEN_TYPE.NOTI_1);
+        try
+        {
+            var opened = new List<string>();
+            RowPages.OpenRevealPage = (page, _, _) => opened.Add(page);
+            var monsterRow = new BattlePassRewardData { _bplevel = 1, _rewardType1 = (int)ITEM_TYPE.MONSTER, _rewardValue1 = 1001, _rewardCount1 = 1 };
+            var manaRow = new BattlePassRewardData { _bplevel = 2, _rewardType1 = (int)ITEM_TYPE.CURRENCY, _rewardValue1 = (int)CURRENCY_TYPE.MANA, _rewardCount1 = 100 };
+            bool? firstDone = null, secondDone = null;
+            HttpManager.Request_BattlePassReward(monsterRow, 1, 1, (int)ITEM_TYPE.MONSTER, (ok, _) => firstDone = ok);
+            HttpManager.Request_BattlePassReward(manaRow, 1, 2, (int)ITEM_TYPE.CURRENCY, (ok, _) => secondDone = ok);
+            server.Client.Pump(() => (firstDone != null && secondDone != null) || server.Client.Dialogs.Count > 0);
+            Assert.Equal((true, true), (firstDone, secondDone));
+            Assert.Equal(["UI_Summon", "UICommon_RewardPopup"], opened);
+        }
+        finally
+        {
+            (monsterReveal._openEffectType, currencyReveal._openEffectType) = (monsterWas, currencyWas);
+        }
     }
 }

@@ -14,8 +14,6 @@ public partial class HttpManager
         public void Set(BattlePassRewardData? bprd, int reward_type, ITEM_TYPE item_type) => (_bprd, _reward_type, _item_type) = (bprd, reward_type, item_type);
     }
 
-    public static BattlePassReward _BattlePassReward => InRealm._BattlePassReward;
-
     static UserBattlePassTable? Pass => PlayerSession._UserTable?._UserBattlePassTable;
 
     /// <summary>The start of the arena season running now (the pass's season); none without the season's timer.</summary>
@@ -102,8 +100,7 @@ public partial class HttpManager
     {
         if (Command("BattlePassReward") is not { Queued: true } request)
             return;
-        _BattlePassReward.Set(bprd, reward_type, (ITEM_TYPE)item_type);
-        // The reply reveals its own claim: a second claim queued before it has replaced the shared record.
+        // The reply reveals its own claim, not whichever claim was queued last.
         var claim = new BattlePassReward();
         claim.Set(bprd, reward_type, (ITEM_TYPE)item_type);
         request.Key("reward_type", reward_type).Key("level", level).Send(claim, OnReceive_BattlePassReward, success_func);
@@ -122,10 +119,9 @@ public partial class HttpManager
     }
 
     /// <summary>The claimed reward's reveal from the static row (a package choice is the page's); gives the reveal made.</summary>
-    public static UserRewardResourceData? Common_BattlePassRewardReveal(UserRewardTable? urt, BattlePassReward? claim = null)
+    public static UserRewardResourceData? Common_BattlePassRewardReveal(UserRewardTable? urt, BattlePassReward? claim)
     {
-        claim ??= _BattlePassReward;
-        if (claim._item_type == ITEM_TYPE.PACKAGE_SELECT || claim._bprd is not { } row)
+        if (claim == null || claim._item_type == ITEM_TYPE.PACKAGE_SELECT || claim._bprd is not { } row)
             return null;
         var reveal = new UserRewardResourceData();
         if (claim._reward_type == 1)
