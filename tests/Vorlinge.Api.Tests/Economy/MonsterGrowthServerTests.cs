@@ -1,7 +1,7 @@
 // Skins, skill stones, extra growth and card decomposition against the local game server: a
 // skin and a stone arrive by mail (a skin owned twice as its refund), are listed and worn only on
 // their own monster; a monster at its top level grows for cards and mana; the cards left when
-// nothing can use them become eternal essence once.
+// nothing can use them become eternal essence once; two rune swaps queued together each show their own pair.
 using static Vorlinge.Api.Requests.HttpManager;
 using Vorlinge.Tests.Api.Social;
 
@@ -190,5 +190,24 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Assert.Equal([2L, 3, 0, 0, 0, 0], monster._UserRuneList);
         Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_MonsterRuneAttach(Off, runes.Find(2)!, monster, done)));
         Assert.Equal(1500 - 800, Held(player, CURRENCY_TYPE.MANA));
+    }
+
+    [Fact]
+    public void Two_rune_swaps_queued_together_each_show_the_two_monsters_their_request_named()
+    {
+        long player = _rig.As("device-swaps");
+        Assert.True(_rig.Call(GameRequests.Current.Monsters.Request_MonsterList));
+        UserMonsterData[] owned = [.. PlayerSession._UserTable!._UserMonsterTable!._DataList!.OrderBy(m => m._ID).Take(4)];
+        _rig.Execute($"INSERT INTO runes (id, player_id, grade, slot, monster_id) VALUES (1, {player}, 1, 1, {owned[0]._ID}), (2, {player}, 1, 1, {owned[2]._ID})");
+        Assert.True(_rig.Call(GameRequests.Current.Runes.Request_RuneInventory));
+        var shown = new List<(long, long?)>();
+        _OnRunesSwapped = (first, second) => shown.Add((first._ID, second?._ID));
+        bool? firstDone = null, secondDone = null;
+        GameRequests.Current.Runes.Request_MonsterRunesExchange(owned[0], owned[1], (ok, _) => firstDone = ok);
+        GameRequests.Current.Runes.Request_MonsterRunesExchange(owned[2], owned[3], (ok, _) => secondDone = ok);
+        _rig.Client.Pump(() => (firstDone != null && secondDone != null) || _rig.Client.Dialogs.Count > 0);
+        Assert.Equal((true, true), (firstDone, secondDone));
+        Assert.Equal([(owned[0]._ID, (long?)owned[1]._ID), (owned[2]._ID, owned[3]._ID)], shown);
+        Assert.Equal($"{owned[1]._ID}|{owned[3]._ID}", string.Join("|", new[] { 1, 2 }.Select(id => _rig.Count($"SELECT monster_id FROM runes WHERE id = {id}"))));
     }
 }
