@@ -14,6 +14,9 @@ public partial class HttpManager
         public void Set(BattlePassRewardData? bprd, int reward_type, ITEM_TYPE item_type) => (_bprd, _reward_type, _item_type) = (bprd, reward_type, item_type);
     }
 
+    /// <summary>The last claim sent, kept with the other shared request records; each reply reveals its own claim.</summary>
+    public static BattlePassReward _BattlePassReward => InRealm._BattlePassReward;
+
     static UserBattlePassTable? Pass => PlayerSession._UserTable?._UserBattlePassTable;
 
     /// <summary>The start of the arena season running now (the pass's season); none without the season's timer.</summary>
@@ -100,6 +103,7 @@ public partial class HttpManager
     {
         if (Command("BattlePassReward") is not { Queued: true } request)
             return;
+        _BattlePassReward.Set(bprd, reward_type, (ITEM_TYPE)item_type);
         // The reply reveals its own claim, not whichever claim was queued last.
         var claim = new BattlePassReward();
         claim.Set(bprd, reward_type, (ITEM_TYPE)item_type);

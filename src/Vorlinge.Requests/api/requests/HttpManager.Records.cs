@@ -77,6 +77,7 @@ public partial class HttpManager
     {
         // A choice package the run pays waits in the bundle until the barrier screen sends the pick.
         public readonly UserRewardTable _BarrierRewardTable = new() { _IsCollectPackageSelect = true };
+        public readonly BattlePassReward _BattlePassReward = new();
         public readonly BroadcastIconReward _BroadcastIconReward = new();
         public readonly ChangeIcon _ChangeIcon = new();
         public readonly ChangeName _ChangeName = new();
