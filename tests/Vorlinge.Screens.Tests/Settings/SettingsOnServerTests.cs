@@ -83,6 +83,31 @@ public sealed class SettingsOnServerTests : IDisposable
         Assert.Equal(1L, BattleLog());
     }
 
+    // A refused send gives the row back the server's choice: the page stays open, and the next
+    // close sends the choice again rather than finding nothing changed.
+    [Fact]
+    public void A_refused_battle_record_choice_is_sent_again_on_the_next_close()
+    {
+        var page = Open<UI_EtcSetup>("etc_btn");
+        UserGameSettingTable row = PlayerSession._UserTable!._UserGameSettingTable!;
+        int alarm = row._binary_alarm;
+        row._binary_alarm = -1;
+        Tap(Switch(page.Resources!, true, UI_EtcSetup.eETC_SETTING_TYPE.BATTLE_LOG));
+        _on.Lobby.Tap(page.Resources, "popup_close_btn");
+        _on.Rig.Pump(() => _on.Rig.Dialogs.Count > 0, "the refusal's error dialog");
+        foreach (var dialog in _on.Rig.Dialogs) dialog.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _on.Rig.Dialogs.Clear();
+        _on.Rig.PumpIdle();
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal((0L, 0), (BattleLog(), row._battle_log));
+
+        row._binary_alarm = alarm;
+        _on.Lobby.Tap(page.Resources, "popup_close_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_SetupInfo && !_on.Rig.Http._IsUsingX());
+        Assert.Equal((1L, 1), (BattleLog(), row._battle_log));
+        Assert.Empty(_on.Rig.Dialogs);
+    }
+
     [Fact]
     public void The_graphics_arrows_step_to_the_neighbour_apply_it_and_keep_it()
     {

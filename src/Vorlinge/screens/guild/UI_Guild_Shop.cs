@@ -76,11 +76,17 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         // when this session has not held them yet. The goods are asked for when none are held or the
         // held list is marked stale (as after a purchase); otherwise the held list is shown, and the
         // reset countdown fetches the next day's.
+        // A refused list leaves the held one stale, so the next opening asks again.
         UserShopItemTable? held = Ut?._UserShopTable?.GetTable(SHOP_TYPE.GUILD, 0);
         if (held is not { _DataList.Count: > 0, _IsRequest: >= 0 })
         {
             HttpManager.Request_CombineReward(null);
-            GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, Loaded);
+            GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, obj) =>
+            {
+                if (!ok && held != null)
+                    held._IsRequest = -1;
+                Loaded(ok, obj);
+            });
             if (held != null)
                 held._IsRequest = 1;
         }

@@ -89,14 +89,21 @@ public sealed class UI_EtcSetup : SettingsPopup
     // A changed battle-record choice is sent with the whole settings row; the close button waits
     // for the answer (a refusal keeps the page open), a background tap does not. The row holds the
     // choice from the first send on, so a close after it finds nothing changed and closes at once.
+    // A refusal gives the row back the choice the server keeps, so the next close sends it again.
     void Close(bool atOnce)
     {
         if (Settings is { } row && row._battle_log != _nBattleLog)
         {
-            row._battle_log = _nBattleLog;
+            (int kept, int sent) = (row._battle_log, _nBattleLog);
+            row._battle_log = sent;
             HttpManager.Request_GameSettingSet(row, LANGUAGE_TYPE.None, (ok, _) =>
             {
-                if (ok && !atOnce && EngineObject.Exists(this)) OnClick_Detach();
+                if (!ok)
+                {
+                    if (row._battle_log == sent) row._battle_log = kept;
+                    return;
+                }
+                if (!atOnce && EngineObject.Exists(this)) OnClick_Detach();
             });
             if (!atOnce) return;
         }
