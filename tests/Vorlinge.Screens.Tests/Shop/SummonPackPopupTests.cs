@@ -107,7 +107,8 @@ public sealed class SummonPackPopupTests : IDisposable
     // 3,000 crystals: the second is charged as shown; the first still buys, since its price falls to
     // the crystals the scrolls lack (the server takes the 3 scrolls and 300 crystals for each of the
     // other 7). The custom ten-pack's first price (10 ancient scrolls, none held) falls to its second
-    // (1,200 magic pieces, none held either): its dialog names the magic pieces and nothing is sent.
+    // (1,200 magic pieces, none held either): its dialog carries the magic pieces' own shortage
+    // text, which is empty, and nothing is sent.
     [Theory]
     [InlineData(SHOP_SUMMON_TYPE.MYSTERY, 1, "3,000", 0L, 3L)]
     [InlineData(SHOP_SUMMON_TYPE.MYSTERY, 0, "10", 900L, 0L)]
@@ -130,7 +131,7 @@ public sealed class SummonPackPopupTests : IDisposable
         }
         else
         {
-            Assert.Equal(UI_SummonAltar_SummonPackBuy.NotEnough(CURRENCY_TYPE.MAGIC_PIECE), popup._LastNotice);
+            Assert.Equal(StringManager.GetNotEnough(CURRENCY_TYPE.MAGIC_PIECE), popup._LastNotice);
             Assert.Equal(before, Purchases());
             Assert.Same(popup, UiManager.FindPage<UI_SummonAltar_SummonPackBuy>());
         }

@@ -14,7 +14,7 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
 
     // String ids of the popups' texts.
     public const int SlotsText = 11604, PickText = 11605, GuaranteeText = 11607, ManaTitleText = 11606, ManaRangeText = 11925,
-        FreeText = 10564, LimitText = 10140, NotEnoughText = 839307, RewardInfoText = 11610;
+        FreeText = 10564, LimitText = 10140, RewardInfoText = 11610;
 
     /// <summary>The packs from which a grade is guaranteed: epic from the second, epic and legend from the third.</summary>
     public const long GuaranteePack = 10001, EpicPack = 10002, LegendPack = 10003;
@@ -152,19 +152,8 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
         Notice(NotEnough(currency));
     }
 
-    /// <summary>
-    /// The shortage text of the currency: its own not-enough message where it has one (crystals,
-    /// mana, honour, ...), else the currency row's shortage text with its name, else a plain one;
-    /// the scrolls have no message of their own, and an empty dialog would tell the player nothing.
-    /// </summary>
-    public static string NotEnough(CURRENCY_TYPE currency)
-    {
-        if (StringManager.GetNotEnough(currency) is { Length: > 0 } own)
-            return own;
-        CurrencyData? row = TableStore._CurrencyTable?.GetData(currency);
-        string name = row?._Name is { Length: > 0 } n ? n : CurrencyName(currency);
-        return row is { _insufficiString: > 0 } ? stringx.Format(StringTable.GetText(row._insufficiString), name) : stringx.Format(Text(NotEnoughText, "Not enough {0}."), name);
-    }
+    /// <summary>The shortage text of the currency: its own not-enough message, empty for currencies without one.</summary>
+    public static string NotEnough(CURRENCY_TYPE currency) => StringManager.GetNotEnough(currency);
 
     void Notice(string text)
     {
@@ -172,7 +161,12 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
         UICommon_Popup.Open(Text(UI_ShopSummon.NoticeTitle, "Notice"), text, Text(UI_ShopSummon.OkText, "OK"), true, null, null);
     }
 
-    /// <summary>Sends the purchase with the price shown (payment method 1 or 2); on success the pack's reveal takes this popup's place.</summary>
+    /// <summary>
+    /// Sends the purchase with the price shown (payment method 1 or 2); on success the pack's reveal takes this popup's place.
+    /// The popup opens the reveal through its own completion because the request layer hands results back and opens
+    /// no page for a summon-shop purchase: sent without a completion, a purchase the server took would show nothing.
+    /// A failure redraws the popup so it can be used again.
+    /// </summary>
     public void Send_SummonPackBuy()
     {
         if (_Sending || _UserShopItemData is not { } item || PlayerSession._UserRewardTable is not { } rewards) return;
