@@ -51,7 +51,10 @@ public static class AppPaths
 
     private static string UserDataRoot()
     {
-        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // Not verified: on a fresh account the platform's data folder may not exist yet, and the
+        // default answer for it is "" (which put a new player's saves beside the executable,
+        // where a rebuild or a reinstall loses them). Ensure makes the folder.
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         return string.IsNullOrEmpty(root) ? Path.Combine(AppContext.BaseDirectory, "userdata") : root;
     }
 

@@ -29,4 +29,26 @@ public sealed class AppPathsTests : IDisposable
         Prefs.Reload();
         Assert.Equal("de", Prefs.GetString("lang"));
     }
+
+    [Fact]
+    public void UserDataGoesToThePlatformsDataFolderEvenBeforeItExists()
+    {
+        // A fresh account: the data folder the platform names is not there yet.
+        string fresh = Path.Combine(_dir.Path, "not-yet", "share");
+        string? saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", fresh);
+            AppPaths.ResetToDefaults();
+            AppPaths.ApplicationName = "FreshAccount";
+            Assert.Equal(Path.Combine(fresh, "FreshAccount"), AppPaths.PersistentDataPath);
+            Assert.True(Directory.Exists(AppPaths.PersistentDataPath));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
+    }
 }
