@@ -49,7 +49,9 @@ public sealed class DeckSelectInfoTests : IDisposable
         Hold(slot, 80);
         UI_MonsterInfoPopup_Army info = UiManager.FindPage<UI_MonsterInfoPopup_Army>() ?? throw new InvalidOperationException("no monster info");
         UserMonsterData second = deck._UserMonsterList[1]!;
-        Assert.Equal((second._ID, second._enchantLV, second._StoneID), (info._UserMonsterData!._ID, info._UserMonsterData._enchantLV, info._UserMonsterData._StoneID));
+        // The level it fights at: the week's boost, when the normal arena boosts this monster, else its own.
+        int fights = second._boostingLv > 0 ? second._boostingLv : second._enchantLV;
+        Assert.Equal((second._ID, fights, second._StoneID), (info._UserMonsterData!._ID, info._UserMonsterData._enchantLV, info._UserMonsterData._StoneID));
     }
 
     // A tier the rules table has no row for plays with the player's own levels and runes: its rule

@@ -414,6 +414,46 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal((filled, !filled), (panel.GetData<GameObject>("ok_btn")!.ActiveSelf, panel.GetData<GameObject>("ok_disable_btn")!.ActiveSelf));
     }
 
+    // An empty barrier deck beside a startable arena preset keeps its start offered: the start's own
+    // season check says the deck is not set up and its answer opens the barrier deck editor.
+    [Fact]
+    public void An_empty_barrier_decks_start_leads_into_its_deck_editor()
+    {
+        _rig.Lobby("start-empty-barrier");
+        UserArenaData arena = PlayerSession._UserTable!._UserArenaData!;
+        // The server's barrier season, its battles under way whatever the hour; the player has set up
+        // no barrier deck yet.
+        BarrierData barrier = arena._UserArenaEvent!._barrier_data!;
+        UserRefreshTimeData battles = barrier.GetCurrentSeason()!._BarrierBattleTimeData;
+        (battles._startTime, battles._endTime, battles._endDateTime) = (0, 0, DateTime.MinValue);
+        barrier._userPresetData = new UserPresetData { _monster_ids = [0, 0, 0, 0, 0, 0, 0, 0] };
+        Assert.Equal(BARRIER_STATE.PROGRESS, barrier.GetState());
+        // The arena preset the page reads is startable.
+        PlayerSession._UserTable._UserPresetTable!.GetPreset(1)!._monster_ids = [1001, 1002, 1003, 1004, 0, 0, 0, 0];
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.EVENT);
+        var opened = new List<LobbyPageRequest>();
+        LobbyPages.Requested = opened.Add;
+        try
+        {
+            UIResources panel = UIBattle_ArenaSearch.Res(page._object)!;
+            Assert.True(panel.GetData<GameObject>("ok_btn")!.ActiveSelf);
+            _rig.Tap(panel, "ok_btn");
+            _rig.Client.PumpIdle();
+            _rig.Frames(30);
+            Assert.Contains(StringTable.GetText(12441), ArenaMenuRig.DialogText());
+            Assert.False(ArenaMatchingManager._isInstance && ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance);
+            _rig.Tap(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
+            _rig.Frames(10);
+            LobbyPageRequest editor = Assert.Single(opened);
+            Assert.Equal("UI_UnitOrganization", editor.Name);
+            Assert.Equal(new object?[] { 3 }, editor.Args);
+        }
+        finally
+        {
+            LobbyPages.Requested = null;
+        }
+    }
+
     [Theory]
     [InlineData(ARENA_MODE.COOP, 12522)]
     [InlineData(ARENA_MODE.EVENT, 11529)]

@@ -117,6 +117,25 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         Assert.Equal(REFRESH_STATE.END, season._state);
     }
 
+    // The elapsed time shows from the once-a-second refresh on, half a second after the screen
+    // opened: the first search view, drawn at once, leaves it as the layout has it.
+    [Fact]
+    public void The_elapsed_time_first_shows_half_a_second_after_the_screen_opened()
+    {
+        _rig.Lobby("matching-drawing-elapsed");
+        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        PlayerSession._arena_mode = ARENA_MODE.PVP;
+        BattleManager._PVP_Mode = (long)Mode.REGULAR;
+        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        UIBattle_ArenaSearch? search = null;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
+        UILabel elapsed = search!.Container("Arena")!.GetData<UILabel>("after_Time_Sec_Label")!;
+        Assert.Equal("0", elapsed.Text);
+        _rig.Frames(40);
+        Assert.NotEqual("0", elapsed.Text);
+    }
+
     // The found view names both sides in the titles they earned last season: a champion's green,
     // the plain white of a player without one.
     [Fact]

@@ -373,6 +373,19 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal(aimed, page._UserRuneList[0]._ID);
         Assert.All(tab.GetList<GameObject>("tutorialRuneSlot")!, h => Assert.False(h.ActiveSelf));
         Assert.True(page._rune_info_object!.GetData<GameObject>("disable_filter")!.ActiveSelf);
+
+        // Its rune picked, the guide's bubble speaks over the equip button in the simple style, its box
+        // exactly as tall as the text it holds at its centre.
+        page.SetRuneSelect_List(0);
+        _rig.Frames(2);
+        UIResources details = page._rune_info_object.GetData<GameObject>("window_equip_rune")!.GetComponent<UIResources>()!;
+        UIResources bubble = details.GetTutorialObject(UserTutorialTable._TutorialSpeechObj)!.GetComponent<UIResources>()!;
+        UIResources simple = bubble.GetData<GameObject>("simple_center_anchor")!.GetComponent<UIResources>()!;
+        Assert.True(simple.GameObject.ActiveSelf);
+        UILabel text = simple.GetData<UILabel>("contents_label")!;
+        Assert.Contains(StringTable.GetText("Tutorial_TalkBox_97"), text.Text);
+        Assert.Equal(0f, text.Transform.LocalPosition.Y);
+        Assert.Equal((int)text.Height, simple.GetData<UISprite>("center_popup")!.Height);
     }
 
     // The equip confirmation the rune tab opens carries the guide's pointer on its confirm button

@@ -374,7 +374,9 @@ public sealed class MailboxTests : IDisposable
         _on.Lobby.UI.Tap(Item(box, at).GetComponent<UIWidget>()!);
         var open = Assert.IsType<UI_MailOpen>(UiManager.GetCurrentPage());
         _on.Lobby.UI.Run(0.3f);
-        Assert.False(open.Resources!.GetData<GameObject>("reward")!.ActiveSelf);
+        // The open mail keeps its reward box, with no icon in it.
+        Assert.True(open.Resources!.GetData<GameObject>("reward")!.ActiveInHierarchy);
+        Assert.All(open.Resources.GetList<GameObject>("reward_icons")!, icon => Assert.False(icon.ActiveSelf));
         _on.Lobby.Tap(open.Resources, "close_btn");
         _on.Lobby.UI.Run(0.5f);
         Assert.Same(box, UiManager.GetCurrentPage());

@@ -117,9 +117,12 @@ public partial class UIBattle_ArenaDeckSelect
         MonsterSlots(target);
         SpellSlots(target);
         UserPresetData? preset = Ut?._UserPresetTable?.GetPreset((int)_PresetIndex);
-        // A custom deck's button follows the deck shown, not an arena preset it never starts with:
-        // greyed by a preset that is not full, a ready co-op, barrier or grand deck would have no way in.
-        bool startable = IsCustomDeckPage ? _UserMonsterList.Any(m => m != null) : preset?.IsMonster() == true && preset.isFullDeckSlotCheck();
+        // The start is offered by the arena preset. A custom deck page offers it for its own deck too
+        // once that holds a monster: greyed by a preset that is not full, a ready co-op, barrier or
+        // grand deck would have no way in. An empty barrier or co-op deck keeps the preset's rule, and
+        // its start leads into the deck editor.
+        bool startable = preset?.IsMonster() == true && preset.isFullDeckSlotCheck()
+            || IsCustomDeckPage && _UserMonsterList.Any(m => m != null);
         if (_Mode != ARENA_MODE.FRIEND)
         {
             target.GetData<GameObject>("ok_btn")?.SetActiveX(startable);

@@ -219,7 +219,9 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
             return false;
         if (!ModeAllowsStart())
             return false;
-        if (!_UserMonsterList.Any(m => m != null))
+        // A shown deck without a monster goes no further; a barrier or co-op deck's own start check
+        // answers that with the way into its deck editor.
+        if (_Mode is not (ARENA_MODE.EVENT or ARENA_MODE.COOP) && !_UserMonsterList.Any(m => m != null))
         {
             Notice(10001, 10033);
             return false;

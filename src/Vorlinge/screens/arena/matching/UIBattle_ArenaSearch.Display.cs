@@ -157,7 +157,8 @@ public partial class UIBattle_ArenaSearch
         }
         Text(c, "cancel_btn_label", 11150);
         Text(c, "Match_Label", 11151);
-        OnFlush_WaitTime(c);
+        if (Res(_object) is { } layout)
+            OnFlush_WaitTime(layout);
         Obj(c, "Loading")?.SetActiveX(true);
         Obj(c, "Ready")?.SetActiveX(false);
         if (me != null)

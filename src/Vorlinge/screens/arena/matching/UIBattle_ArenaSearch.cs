@@ -157,21 +157,25 @@ public partial class UIBattle_ArenaSearch : UIBase
         _SearchTime = (float)(now - _AfterDateTime).TotalSeconds + searchTime;
         _WaitTimeSpan = now.AddSeconds(_SearchTime) - now;
         OnFlush();
-        if (CurrentContainer is { } shown)
-            OnFlush_WaitTime(shown);
+        if (Res(_object) is { } layout)
+            OnFlush_WaitTime(layout);
     }
 
-    // The container the page draws in now; the elapsed time lives in it. Every container has its own
-    // elapsed-time label and the layout's first is the ranked one, so each refresh takes the label of
-    // the container on show: one looked up on the whole layout would count in a hidden container.
+    // The container the page draws in now; the once-a-second refresh looks for the elapsed-time label
+    // in it, as each container has a label of its own.
     UIResources? CurrentContainer => Container(_isFriendly ? "Friendly" : ContainerOf(PvpMode));
 
     /// <summary>The elapsed time since the search began, rounded up to the whole second.</summary>
     public TimeSpan Elapsed => PlayerSession._DateTime - _AfterDateTime;
 
+    /// <summary>
+    /// Writes the elapsed time into the label, which the first refresh that finds one in the given
+    /// layout keeps. The whole layout's own look-up holds none (each container holds its own), so the
+    /// time shows from the first once-a-second refresh on, half a second after the page opened.
+    /// </summary>
     public void OnFlush_WaitTime(UIResources layout)
     {
-        _SearchAfterLabel = Label(layout, "after_Time_Sec_Label");
+        _SearchAfterLabel ??= Label(layout, "after_Time_Sec_Label");
         _SearchAfterLabel?.SetTextX_TimeSpan("{0}", Elapsed, 0, 0, false);
         // A barrier season that rolls over during the search is asked for again and the page redrawn.
         if (PvpMode == Mode.BARRIER && PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_EVENT) is { _state: REFRESH_STATE.REQUEST_WAIT } refresh)

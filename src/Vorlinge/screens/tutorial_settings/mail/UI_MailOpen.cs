@@ -64,12 +64,13 @@ public sealed class UI_MailOpen : UIBase
         GameObject? reward = res.GetData<GameObject>("reward");
         if (!mail._IsReward)
         {
+            // A mail without a reward keeps the reward box, empty: none of its icons shows.
             res.GetData<UILabel>("receive_label")?.SetTextX_Format("{0}", Text(10004, "OK"), null, null);
-            reward?.SetActiveX(false);
+            foreach (GameObject icon in res.GetList<GameObject>("reward_icons") ?? [])
+                icon.SetActiveX(false);
             return;
         }
         res.GetData<UILabel>("receive_label")?.SetTextX_Format("{0}", Text(10616, "Receive"), null, null);
-        reward?.SetActiveX(true);
         reward?.GetComponent<YDButton>()?.SetData(mail);
         UIIcon.GetRewardIcon_Mail(res, mail, res.GetData<UILabel>("item_label"), this);
     }

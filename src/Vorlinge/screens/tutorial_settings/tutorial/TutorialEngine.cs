@@ -337,6 +337,9 @@ public static class TutorialEngine
     }
 
     /// <summary>The bubble registered on the table, or a new one loaded under the target and registered there.</summary>
+    // The bubble is looked up where it is registered: a target in a sub-page or a list item keeps its
+    // bubble in that item's table, where a look-up on the page's own table would find none and load a
+    // second bubble beside the first, which would stay on show.
     static UI_TutorialSpeechObject? Bubble(UIBase page, UIResources table, GameObject target)
     {
         if (table.GetTutorialObject(UserTutorialTable._TutorialSpeechObj) is { } existing && EngineObject.Exists(existing))

@@ -97,10 +97,18 @@ public sealed class UI_TutorialSpeechObject : MonoBase
             or TUTORIAL_ACTION_TYPE.SPEECH_SIMPLE_POPUP_TOP or TUTORIAL_ACTION_TYPE.SPEECH_SIMPLE_POPUP_DOWN))
             return;
         float y = Math.Abs(label.Transform.LocalPosition.Y), s = label.Transform.LocalScale.Y, h = label.Height;
-        float g = label.FontSize * 0.25f;
-        float height = _ActionType == TUTORIAL_ACTION_TYPE.SPEECH_SIMPLE_POPUP ? 2 * y + h + 0.5f * g : 2 * y + s * h - 0.5f * g;
-        box.Height = (int)height;
+        box.Height = BoxHeight(_ActionType, y, s, h);
     }
+
+    /// <summary>
+    /// The label's extra spacing between lines, which the box formulas add or take half of. Our labels
+    /// set their lines at the font's own line height with nothing between, so it is none.
+    /// </summary>
+    public const float LineSpacing = 0f;
+
+    /// <summary>The box height of a simple style for its label, cut to a whole number.</summary>
+    public static int BoxHeight(TUTORIAL_ACTION_TYPE style, float y, float s, float h) =>
+        (int)(style == TUTORIAL_ACTION_TYPE.SPEECH_SIMPLE_POPUP ? 2 * y + h + 0.5f * LineSpacing : 2 * y + s * h - 0.5f * LineSpacing);
 
     public void OnCompleteText()
     {
