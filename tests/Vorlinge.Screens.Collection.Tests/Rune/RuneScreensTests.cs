@@ -992,7 +992,7 @@ public sealed class RuneScreensTests : IDisposable
     // The forge's currencies stand in the shared goods bar, each box with the player's amount; a tap
     // on one explains it.
     [Theory]
-    [InlineData("goods_powder_icon", "amount_powder", CURRENCY_TYPE.RUNE_POWDER)]
+    [InlineData("runepowder_icon", "amount_powder", CURRENCY_TYPE.RUNE_POWDER)]
     [InlineData("magic_powder_icon", "amount_magic_powder", CURRENCY_TYPE.MAGIC_POWDER)]
     [InlineData("Essence_AncientRunes_icon", "amount_essence_ancientrunes", CURRENCY_TYPE.ESSENCE_ANCIENTRUNES)]
     public void The_forges_goods_bar_shows_its_three_currencies_and_explains_each(string icon, string amount, CURRENCY_TYPE currency)
