@@ -458,6 +458,8 @@ public sealed class UI_RuneFactory : RunePage
     {
         _runeGetAniStep = RUNE_GET_ANI_STEP.RUNE_GET_COMPLETE;
         Show(Resources, "Fx_Make_On", false);
+        // Our grade rims are still pictures, not effects that end by themselves: left on, the last
+        // craft's rim would stand round the forge's rune as if a craft were still under way.
         foreach (GameObject fx in Resources?.GetList<GameObject>("FX_Rune_Grades") ?? [])
             fx.SetActiveX(false);
         List<UserRuneData> made = [.. Made];
