@@ -469,6 +469,19 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Same(inventory, TopNow<UI_RuneInventory>());
     }
 
+    // The enchant tab carries a close button of its own, over the panel's: it closes the panel back
+    // to the inventory, as the panel's does.
+    [Fact]
+    public void The_enchant_tabs_own_close_button_closes_the_panel_back_to_the_inventory()
+    {
+        LegendFromInventory("rune-enchant-close", "powerup_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT, panel._FunctionType);
+        _rig.Tap(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "RuneEnchant_close_btn");
+        Wait(() => UiManager.FindPage<UI_RunePopupFunction>() == null);
+        Assert.IsType<UI_RuneInventory>(UiManager.GetCurrentPage());
+    }
+
     // A rune reply that finds the client's rune and currency lists out of step with the server (its
     // code 5775) ends the rune screens: after the lock's reply the inventory is gone, the forge has
     // closed itself and the lobby is on top, with the lists marked to be fetched again.
@@ -992,7 +1005,7 @@ public sealed class RuneScreensTests : IDisposable
     // The forge's currencies stand in the shared goods bar, each box with the player's amount; a tap
     // on one explains it.
     [Theory]
-    [InlineData("goods_powder_icon", "amount_powder", CURRENCY_TYPE.RUNE_POWDER)]
+    [InlineData("runepowder_icon", "amount_powder", CURRENCY_TYPE.RUNE_POWDER)]
     [InlineData("magic_powder_icon", "amount_magic_powder", CURRENCY_TYPE.MAGIC_POWDER)]
     [InlineData("Essence_AncientRunes_icon", "amount_essence_ancientrunes", CURRENCY_TYPE.ESSENCE_ANCIENTRUNES)]
     public void The_forges_goods_bar_shows_its_three_currencies_and_explains_each(string icon, string amount, CURRENCY_TYPE currency)

@@ -360,7 +360,7 @@ public sealed class CampaignRoadTests : IDisposable
         }
     }
 
-    // A chapter's stage list wears its difficulty's own layout.
+    // A chapter's stage list wears its difficulty's own layout, with the stage list its fills empty.
     [Theory]
     [InlineData(0, "UI_NPCStageList")]
     [InlineData(2, "UI_NPCStageList_Hard")]
@@ -381,6 +381,8 @@ public sealed class CampaignRoadTests : IDisposable
         UI_NPCStageList stages = OpenStages(list);
         Assert.Equal(opened, stages._ChapterId);
         Assert.Equal(layout, stages.Resources!.GameObject.Name.Replace("(Clone)", ""));
+        // Every layout of the list has its stage list, which each fill of the stages empties.
+        Assert.Empty(Assert.IsType<List<GameObject>>(stages.Resources.GetList<GameObject>("stage_list")));
     }
 
     [Theory]

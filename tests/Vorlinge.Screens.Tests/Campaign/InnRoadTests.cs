@@ -185,7 +185,7 @@ public sealed class InnRoadTests : IDisposable
     // currency's tooltip covers the board, which pauses under it.
     [Theory]
     [InlineData("crystal_icon", "amount_crystal", CURRENCY_TYPE.CRYSTAL)]
-    [InlineData("goods_powder_icon", "amount_powder", CURRENCY_TYPE.RUNE_POWDER)]
+    [InlineData("runepowder_icon", "amount_powder", CURRENCY_TYPE.RUNE_POWDER)]
     public void The_goods_bar_shows_each_currency_and_its_tooltip_opens_over_the_board_paused_beneath_it(string icon, string amount, CURRENCY_TYPE currency)
     {
         UI_Inn board = Board("inn-tooltip");

@@ -657,7 +657,7 @@ public class UI_Inn : CampaignPage
     protected override string[] CloseButtons => ["Inn_back_btn"];
 
     protected override (string Icon, CURRENCY_TYPE Currency)[] CurrencyIcons =>
-        [("crystal_icon", CURRENCY_TYPE.CRYSTAL), ("goods_powder_icon", CURRENCY_TYPE.RUNE_POWDER)];
+        [("crystal_icon", CURRENCY_TYPE.CRYSTAL), ("runepowder_icon", CURRENCY_TYPE.RUNE_POWDER)];
 
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {

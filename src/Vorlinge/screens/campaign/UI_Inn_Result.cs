@@ -50,7 +50,8 @@ public class UI_Inn_Result : CampaignPage
             unitPlayer._OnComplete = OnAniComplete;
             unitPlayer._OnTick = OnAniTick;
         }
-        OnAutoPanelX(res.GameObject);
+        // The layout's panels keep the gaps between their depths.
+        OnAutoPanel(res.GameObject, true, -1, true);
         PlayForward(res.GameObject);
     }
 
@@ -333,6 +334,8 @@ public class UI_Inn_Result : CampaignPage
             powder.Name = "rune_powder";
             powder.SetActiveX(false);
             FillPowder(Res(powder));
+            // The copied bonus line draws in the page's range like the rest of the page.
+            OnAutoPanel(Res(powder)?.GetData<GameObject>("buff_bonus"), false);
             _allRewardItemList.Add(new InnAllRewardItem { _currencyType = CURRENCY_TYPE.RUNE_POWDER, _itemCount = Powder, _itemRes = Res(powder) });
         }
     }

@@ -74,8 +74,13 @@ public sealed class UI_RuneFactory : RunePage
     public override void OnPageAwake(object?[]? objs)
     {
         _MakeCount = MakeMin;
-        if (Load(LayoutPath) is not { } ui)
+        if (LoadLayout(LayoutPath) is not { } ui)
+        {
+            EngineLog.Warning($"{nameof(UI_RuneFactory)}: layout {LayoutPath} is missing");
             return;
+        }
+        // The forge's panels keep the gaps between their depths.
+        OnAutoPanel(ui.GameObject, true, -1, true);
         Set(ui, "rune_inven_label", Text(10592));
         Set(ui, "make_1_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMin.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Set(ui, "make_10_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMax.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -458,6 +463,8 @@ public sealed class UI_RuneFactory : RunePage
     {
         _runeGetAniStep = RUNE_GET_ANI_STEP.RUNE_GET_COMPLETE;
         Show(Resources, "Fx_Make_On", false);
+        // Our grade rims are still pictures, not effects that end by themselves: left on, the last
+        // craft's rim would stand round the forge's rune as if a craft were still under way.
         foreach (GameObject fx in Resources?.GetList<GameObject>("FX_Rune_Grades") ?? [])
             fx.SetActiveX(false);
         List<UserRuneData> made = [.. Made];

@@ -56,6 +56,8 @@ public sealed class UI_RunePopupEnchant : RunePage
         Set(ui, "enchant_label", Text(11197));
         Set(ui, "enchant_max_level_label", Text(11203));
         Set(ui, "filter_label", Text(10595));
+        HideLevelUpMarks(ui);
+        Show(ui, "lvup_auto_btn", true);
     }
 
     /// <summary>The runes that may be used up: same slot, not worn, not locked, not the rune itself.</summary>

@@ -125,8 +125,8 @@ public sealed partial class UI_RunePopupFunction
     {
         if (block == null)
             return;
-        Vorlinge.UI.Widgets.Icons.UIIcon.SetRuneIcon_Common(Nested(block, "RuneIcon_RuneReappraisal"), rune, rune._slot_index,
-            Vorlinge.UI.Widgets.Icons.UIIcon.RUNE_ICON_TYPE.RUNE_BG | Vorlinge.UI.Widgets.Icons.UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+        // The worked rune's own icon, drawn as every rune block draws it.
+        RuneBlock.Icon(block, "RuneIcon_RuneReappraisal", rune);
         UserRuneData named = result != null && opened >= REAPPRAISAL_EFF.SUB_OPTION ? result : rune;
         Set(block, "name_label", $"{RuneBlock.GradeName(named._grade)} [FFFFFF]{named._Name}[-]");
         Set(block, "main_option_label", $"[FFFFFF]{rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
