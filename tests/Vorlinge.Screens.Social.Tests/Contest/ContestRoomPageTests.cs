@@ -1751,6 +1751,21 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Empty(_rig.Top<UI_GoodwillContest_Invitation>()._waiting_players);
     }
 
+    // The room's end with its page on top closes the page at once, in the frame the end is heard,
+    // with the end notice over what lies beneath; the room leaves the player's table.
+    [Fact]
+    public void A_room_ended_under_its_page_on_top_closes_it_in_the_same_frame()
+    {
+        (long _, long _, UI_LobbyMap lobby) = KitAndHost("ended-now");
+        UI_GoodwillContest page = CreateRoom(lobby, "NowCup");
+        string code = page._gwcd!._code;
+        Assert.Same(page, UiManager.GetCurrentPage());
+        page.OnReceive_CompetitionClose();
+        Assert.Null(UiManager.FindPage<UI_GoodwillContest>());
+        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
+        Assert.Null(PlayerSession._GoodWillContestTable!.FindGoodWillContest(code));
+    }
+
     // The host's invitation page is a popup: a tap on the dimmed room around it closes it, as its
     // close button does, and the room is on top again with no match started.
     [Fact]
