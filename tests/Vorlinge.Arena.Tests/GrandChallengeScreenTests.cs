@@ -292,6 +292,23 @@ public sealed class GrandChallengeScreenTests
         Assert.Equal(-1, player._AnimationIndex);
     }
 
+    // The announcement is a popup: a tap on the dimmed screen around it closes it as its close button
+    // does, and the run stays undrafted (no draft page opens).
+    [Fact]
+    public void A_tap_beside_the_draft_announcement_closes_it()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Grand_UnitOrganization_Start", false);
+        rig.Frames(30);
+        Assert.IsType<UI_Grand_UnitOrganization_Start>(UiManager.GetCurrentPage());
+        rig.Opened.Clear();
+        rig.TapAt(new System.Numerics.Vector2(20, 700));
+        rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_Grand_UnitOrganization_Start>());
+        Assert.Empty(rig.Opened);
+    }
+
     // The reward of a run is the summon package of its wins, which draws one card more per win.
     [Theory]
     [InlineData(10, 0, 11)]

@@ -96,24 +96,45 @@ public sealed partial class ContestRoomPageTests
         return (page, Assert.Single(Rows(Part(page, "log_container"), "LogRow_")));
     }
 
-    // Both decks of a room battle show their spell cards by the spell's picture: a card with a
-    // spell shows it, a slot past the deck's spells stays dark, and a tapped card opens that spell.
+    // Both decks of a room battle are drawn as the battle records draw a deck: each monster and
+    // spell on its card (picture, level), an empty card past the deck's end, and a tapped card
+    // opens that card's information.
     [Fact]
-    public void A_log_rows_decks_show_their_spells_pictures()
+    public void A_log_rows_decks_show_their_cards_as_the_battle_records_do()
     {
-        (UI_GoodwillContest page, UIResources entry) = OneLoggedBattle("spells", (me, kit) => new System.Text.Json.Nodes.JsonObject
+        (UI_GoodwillContest page, UIResources entry) = OneLoggedBattle("cards", (me, kit) => new System.Text.Json.Nodes.JsonObject
         {
             ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(
                 Vorlinge.Server.Game.Battles.BattleDeckObject.Of(me, "Me", 30, 100, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1001, 1002], Spells = [500101] }),
                 Vorlinge.Server.Game.Battles.BattleDeckObject.Of(kit, "Kit", 30, 100, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1003, 1004] })),
         }.ToJsonString());
 
-        string icon = TableStore._BaseSkillTable!.Find(500101)!._icon;
-        Assert.True(AtlasLibrary.Get("UICommon")!.TryGetSprite(icon, out _));
-        UISprite Card(string side, int n) => Vorlinge.Tests.Screens.Arena.RankedRoad.Named(entry.Transform, $"{side}_SpellItem_{n}")!.GetComponent<UISprite>()!;
-        Assert.Equal((icon, "white", "white"), (Card("Army", 1).SpriteName, Card("Army", 2).SpriteName, Card("Enemy", 1).SpriteName));
+        UIResources Card(string side, string kind, int n, string part) =>
+            Vorlinge.Tests.Screens.Arena.RankedRoad.Named(entry.Transform, $"{side}_{kind}Item_{n}")!.GetComponent<UIResources>()!
+                .GetData<GameObject>(part)!.GetComponent<UIResources>()!;
+        static GameObject? Under(Transform t, string name)
+        {
+            if (t.GameObject.Name == name) return t.GameObject;
+            for (int i = 0; i < t.ChildCount; i++)
+                if (Under(t.GetChild(i), name) is { } found) return found;
+            return null;
+        }
+        string Picture(UIResources card, string sprite) => Under(card.Transform, sprite)!.GetComponent<UISprite>()!.SpriteName;
+        bool On(UIResources card, string name) => Under(card.Transform, name)!.ActiveInHierarchy;
 
-        _rig.Tap(Card("Army", 1).GameObject);
+        // Monsters: the card's own face on its card, the slots past the deck empty.
+        foreach ((string side, int id) in new[] { ("Army", 1001), ("Enemy", 1003) })
+        {
+            UIResources first = Card(side, "Monster", 1, "MonsterIcon_Slot"), past = Card(side, "Monster", 3, "MonsterIcon_Slot");
+            Assert.Equal((true, false), (On(first, "monster"), On(first, "monster_empty")));
+            Assert.Equal(TableStore._MonsterTable!.Find(id)!._icon, Picture(first, "monster_icon"));
+            Assert.Equal((false, true), (On(past, "monster"), On(past, "monster_empty")));
+        }
+        // Spells: the deck's spell by its picture, the card past the deck's spells the plain card back.
+        Assert.Equal((TableStore._BaseSkillTable!.Find(500101)!._icon, Vorlinge.UI.Widgets.Icons.UIIcon.BlankSpellPicture),
+            (Picture(Card("Army", "Spell", 1, "SpellIcon_Common"), "spell_icon"), Picture(Card("Army", "Spell", 2, "SpellIcon_Common"), "spell_icon")));
+
+        _rig.Tap(Vorlinge.Tests.Screens.Arena.RankedRoad.Named(entry.Transform, "Army_SpellItem_1")!);
         _rig.Frames(5);
         Assert.IsType<Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup>(UiManager.GetCurrentPage());
         Assert.Equal(500101, page._UserSkillData._ID);

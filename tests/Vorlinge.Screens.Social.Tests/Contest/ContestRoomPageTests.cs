@@ -1750,4 +1750,35 @@ public sealed partial class ContestRoomPageTests : IDisposable
         LobbyPages.Open("UI_GoodwillContest_Invitation", false, room);
         Assert.Empty(_rig.Top<UI_GoodwillContest_Invitation>()._waiting_players);
     }
+
+    // The room's end with its page on top closes the page at once, in the frame the end is heard,
+    // with the end notice over what lies beneath; the room leaves the player's table.
+    [Fact]
+    public void A_room_ended_under_its_page_on_top_closes_it_in_the_same_frame()
+    {
+        (long _, long _, UI_LobbyMap lobby) = KitAndHost("ended-now");
+        UI_GoodwillContest page = CreateRoom(lobby, "NowCup");
+        string code = page._gwcd!._code;
+        Assert.Same(page, UiManager.GetCurrentPage());
+        page.OnReceive_CompetitionClose();
+        Assert.Null(UiManager.FindPage<UI_GoodwillContest>());
+        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
+        Assert.Null(PlayerSession._GoodWillContestTable!.FindGoodWillContest(code));
+    }
+
+    // The host's invitation page is a popup: a tap on the dimmed room around it closes it, as its
+    // close button does, and the room is on top again with no match started.
+    [Fact]
+    public void A_tap_beside_the_hosts_invitation_page_closes_it()
+    {
+        (long _, long _, UI_GoodwillContest page, ChatManager _) = KitInMadeRoom("invite-beside", "BesideCup");
+        _rig.Tap(page.GetUIResources(), "host_menu_btn");
+        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_invite_btn");
+        UI_GoodwillContest_Invitation invitation = _rig.Top<UI_GoodwillContest_Invitation>();
+        // The corner of the screen, beside the page's frame.
+        _rig.TapAt(new System.Numerics.Vector2(20, 700));
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest_Invitation>() == null);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.False(PlayerSession._GoodWillContestTable!._match.HasMatch());
+    }
 }

@@ -320,7 +320,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         UIResources? icon = Nested(ui, "RewardIcon_Common");
         UIIcon.SetRewardIcon_Common(icon, reward);
         UIIcon.SetRewardIcon_Count(Label(ui, "count_label"), reward);
-        // A row without a resource entry still has its amount.
+        // A row without a resource entry still has its amount: the count setter leaves such a label
+        // as it was, and a strip item reused for another win count would show that reward's count.
         if (UIIcon.RewardCount(reward) == null && reward._ItemCount > 0)
             Text(ui, "count_label", "x" + reward._ItemCount.ToStringN());
         Text(ui, "num_label", Format(11545, wins.ToStringN()));
@@ -536,6 +537,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         if (!success) return;
         SetBarrierState(Barrier?.GetState() ?? BARRIER_STATE.NONE);
         SetBottomUI();
+        // The new season's reply replaced the run's counts and rank: drawn once already, the common
+        // part would keep showing the last season's run as the current one.
         _isRefreshState = false;
         OnFlush();
         OnFlush_RankList();

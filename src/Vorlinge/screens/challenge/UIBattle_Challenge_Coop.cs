@@ -136,11 +136,13 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         _servantSkillInfos.Clear();
         List<GameObject> servants = grid?.GetList<GameObject>("skill_icon_servant_list") ?? [];
         bool noServant = config._monster_2_ID < 1;
-        for (int i = 0; i < servants.Count; i++)
+        // A boss without servants leaves the servant cells as the layout has them (off).
+        for (int i = 0; !noServant && i < servants.Count && i < 2; i++)
         {
-            BaseSkillData? skill = noServant || i > 1 ? null : FirstSkill(i == 0 ? config._monster_2_ID : config._monster_3_ID, SKILL_TYPE.BASIC_PASSIVE);
-            if (!noServant && i <= 1) _servantSkillInfos.Add(skill);
-            SkillSlot(servants[i], skill, i == 0 ? config._monster_2_ID : config._monster_3_ID);
+            int servant = i == 0 ? config._monster_2_ID : config._monster_3_ID;
+            BaseSkillData? skill = FirstSkill(servant, SKILL_TYPE.BASIC_PASSIVE);
+            _servantSkillInfos.Add(skill);
+            SkillSlot(servants[i], skill, servant);
         }
         // Without servants the boss's slots spread wider, and the right-hand tooltip sits further out.
         (_toolTipPosX, _toolTipGapX, float anchorX) = noServant ? (-198f, 92f, 47f) : (-179f, 83f, 28f);

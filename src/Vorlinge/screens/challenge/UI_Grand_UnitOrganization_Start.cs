@@ -16,6 +16,8 @@ public class UI_Grand_UnitOrganization_Start : ArenaMenuPage
 
     public override void OnPageAwake(object?[]? objs)
     {
+        // A tap on the dimmed background closes the announcement, as its close button does.
+        _PopupCloseEnable = true;
         if (OpenLayout(LayoutPath) is not { } res) return;
         Text(res, "title_label", TitleText);
         Text(res, "desc_label", DescText);

@@ -71,26 +71,27 @@ public sealed partial class UI_GoodwillContest
         StartRoutine(CloseRoutine());
     }
 
-    // The closing walk, one step a frame from the next: the pages above close by their own back
-    // actions (as the player would close them; one that stays is waited for, asked once), and once
-    // the room is on top it is let go and closes at once. It runs while the room page lies below.
-    // Its first step waits for the next frame: the walk may start inside the page stack's opening of
-    // a room page (its activation finds the room ended, as when a profile's back action reopens the
-    // room just ended), and a page closed before its opening finished leaves its first request on
-    // its way, whose reply then lands on the other room page as a failed entry.
+    // The closing walk: the pages above close by their own back actions (as the player would close
+    // them; one that stays is waited for a frame at a time, asked once), and once the room is on top
+    // it is let go and closes at once, in the same frame when nothing stands above it. It runs while
+    // the room page lies below. A room page closed this way inside its own opening (its activation
+    // finds the room ended) may still send its first request; its reply finds no page to enter, or
+    // a closing one, which does not enter again (OnEntered).
     IEnumerator CloseRoutine()
     {
         UIBase? asked = null;
         while (true)
         {
-            yield return null;
             while (UiManager.GetCurrentPage() is { } top && top != this && asked != top)
             {
                 asked = top;
                 top.OnClick_Detach();
             }
             if (UiManager.GetCurrentPage() is { } above && above != this)
+            {
+                yield return null;
                 continue;
+            }
             if (_gwcd is { } room) Table?.RemoveGoodwillContest(room._code);
             // The room is gone on the game server: there is nothing left to be taken off.
             ReleaseGoodwillContestInfo(false);

@@ -86,36 +86,11 @@ public sealed partial class UI_GoodwillContest
         if (row.GetData<UISprite>(name) is { } plate) plate.SpriteName = win ? "bg_log_win" : "bg_log_lose";
     }
 
-    // A side of the battle: its player as the battle records draw one (name with title, guild,
-    // wins, portrait) and the deck's cards.
-    static void Deck(UIResources row, string side, UserDeckData? deck, bool isEnemy, ARENA_MODE mode)
-    {
-        Vorlinge.Screens.Records.UI_BattleRecord.SetDeckInfo(row.GetData<GameObject>(side + "_info")?.GetComponent<UIResources>(), null, deck, isEnemy, false, false, mode);
-        UIResources? cards = row.GetData<GameObject>(side + "_deck")?.GetComponent<UIResources>();
-        Vorlinge.Screens.Tv.UI_TV.SetDeckCards(cards, deck);
-        List<UserSkillData?> deckSpells = deck?._BattleDeckTable?._UserSkillList ?? [];
-        List<GameObject> slots = cards?.GetList<GameObject>("SpellList") ?? [];
-        for (int i = 0; i < slots.Count; i++)
-            if (slots[i].GetComponent<UISprite>() is { } sprite)
-                SpellCard(sprite, i < deckSpells.Count ? deckSpells[i] : null);
-    }
-
-    // A spell card of a log row shows the spell's picture; a spell without one is a plain violet
-    // card, and a slot past the deck's spells is drawn dark.
-    static void SpellCard(UISprite sprite, UserSkillData? spell)
-    {
-        UIAtlas? common = AtlasLibrary.Get("UICommon");
-        string icon = spell?._BaseSkillData?._icon ?? "";
-        sprite.Atlas = common;
-        if (spell != null && icon.Length > 0 && common != null && common.TryGetSprite(icon, out _))
-        {
-            sprite.SpriteName = icon;
-            sprite.Color = Color.White;
-            return;
-        }
-        sprite.SpriteName = "white";
-        sprite.Color = spell != null ? new Color(0.55f, 0.42f, 0.85f, 1f) : new Color(0.12f, 0.15f, 0.22f, 1f);
-    }
+    // A side of the battle as the battle records draw one: its player (name with title, guild, wins,
+    // portrait) and the deck's monster and spell cards.
+    static void Deck(UIResources row, string side, UserDeckData? deck, bool isEnemy, ARENA_MODE mode) =>
+        Vorlinge.Screens.Records.UI_BattleRecord.SetDeckInfo(row.GetData<GameObject>(side + "_info")?.GetComponent<UIResources>(),
+            row.GetData<GameObject>(side + "_deck")?.GetComponent<UIResources>(), deck, isEnemy, false, false, mode);
 
     // The scratch cards the information popups show, so a deck's own rows are never changed.
     public readonly UserMonsterData _UserMonsterData = new();

@@ -26,6 +26,8 @@ public sealed class UI_GoodwillContest_Invitation : ContestPage
     public override void OnPageAwake(object?[]? objs)
     {
         _gwcd = GetData<GoodWillContestData>(objs, 0);
+        // A tap beside the page closes it, as the close button does.
+        _PopupCloseEnable = true;
         if (!ShowLayout(out UIResources? res)) return;
         _waiting_players = WaitingPlayers(_gwcd);
         Text(res, "title_label", Str(TitleText));
