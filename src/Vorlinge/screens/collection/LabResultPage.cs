@@ -101,11 +101,14 @@ public abstract class LabResultPage : LobbyPopupPage
     }
 
     /// <summary>The card springs in over the first clip and settles.</summary>
-    protected void SpringCard(StepClips main)
+    protected void SpringCard(StepClips main) => SpringCard(main.Entry, main.Frame, main.Length);
+
+    /// <summary>The card's spring at a frame of the page's entry: only the first entry moves it.</summary>
+    protected void SpringCard(int entry, int frame, int length)
     {
-        if (main.Entry != 0 || Obj(Resources, "card") is not { } card)
+        if (entry != 0 || Obj(Resources, "card") is not { } card)
             return;
-        float share = Math.Clamp(1.4f * main.Frame / Math.Max(1, main.Length), 0f, 1.4f);
+        float share = Math.Clamp(1.4f * frame / Math.Max(1, length), 0f, 1.4f);
         card.Transform.LocalScale = Vector3.One * (share <= 1f ? 0.4f + 0.75f * share : 1.15f - 0.375f * (share - 1f));
     }
 
