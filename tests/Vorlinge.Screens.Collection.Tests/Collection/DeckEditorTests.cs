@@ -260,13 +260,17 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal(0, editor._nSkillIndex);
         Assert.True(Notices(monsterTab, "monster_tab_notice"));
 
-        // The shown tab tapped during a selection opens it afresh: no card stays picked, and the
-        // selection's look goes with it, so the other tab comes back.
+        // The shown tab tapped during a selection opens it afresh: no card stays picked and both tabs
+        // are drawn again, but the selection's state stays (the preset buttons stay hidden) until the
+        // back button ends it.
         Tap(editor, "SpellList_1");
         Tap(editor, "spell_tab_btn");
         Assert.Equal(0, editor._nSkillIndex);
-        Assert.False(editor._bSelecting);
         Assert.True(Notices(monsterTab, "monster_tab_notice"));
+        Assert.Equal((true, false), (editor._bSelecting, editor.Ui.GetData<GameObject>("deck_group")!.ActiveSelf));
+        Tap(editor, "SummonerTowerInfo_back_btn");
+        Assert.Equal((false, true), (editor._bSelecting, editor.Ui.GetData<GameObject>("deck_group")!.ActiveSelf));
+        Assert.IsType<UI_UnitOrganization>(UiManager.GetCurrentPage());
     }
 
     // A mode whose set-up row shows rune information offers the toggle on the deck selection; a tap
