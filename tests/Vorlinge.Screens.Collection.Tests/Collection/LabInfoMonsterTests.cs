@@ -160,6 +160,9 @@ public sealed class LabInfoMonsterTests : IDisposable
         UI_LabUpgradeResultMonster result = Upgraded("lab-result-first", 0);
         Assert.True(result._CurrentAni < ANI_STATE.STAT_ANI, result._CurrentAni.ToString());
         UIResources ui = result.Resources!;
+        // The step's entry plays on the layout's animated piece "Ani": STEP_1 for the first step, and so on.
+        Vorlinge.UI.Widgets.Anim.UnitPlayer? ani = ui.GetData<GameObject>("Ani")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+        Assert.Equal((6, (int)result._CurrentAni - 1), (ani?._UnitPlayerDataList.Count, ani?._AnimationIndex));
         string Text(string label) => ui.GetData<UILabel>(label)!.Text;
         Assert.Equal([StringTable.GetText("StatName_MAXHP"), StringTable.GetText("StatName_ATK"), StringTable.GetText("StatName_DEF")],
             new[] { "hp", "atk", "def" }.Select(s => Text(s + "_label")));
@@ -187,6 +190,8 @@ public sealed class LabInfoMonsterTests : IDisposable
         // The experience lands first: the act completes and the one-second hold begins.
         result._ItemAddEff._ItemAddCompleteCallback!();
         Assert.Equal(ANI_STATE.CLOSE_ANI, result._CurrentAni);
+        // In the monster page's own numbering the closing follows the completion.
+        Assert.Equal((UI_LabUpgradeResultMonster.ANI_STATE.CLOSE_ANI, 7), (result._currentAni, (int)result._currentAni));
         _rig.Frames(48);
         // The proofs land 0.8 s later; another 0.8 s on, the hold started by them still runs.
         result._ItemAddEff_GrowthProof._ItemAddCompleteCallback!();

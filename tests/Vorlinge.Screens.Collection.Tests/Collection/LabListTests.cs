@@ -557,7 +557,12 @@ public sealed class LabListTests : IDisposable
             result._ItemAddEff._ItemAddCompleteCallback!();
             result._ItemAddEff_GrowthProof._ItemAddCompleteCallback!();
             Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT, result._CurrentAni);
+            // The conversion plays on the card icon's own animated piece, switched on for it, once the
+            // layout's "Ani" has played its essence entry and stopped.
+            var iconAni = Named(result.Resources!.Transform, "SpellIcon_LabResult")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+            Assert.Equal((false, -1), (iconAni?.Enabled, result.PlayingEntry));
             _rig.Tap(result.Resources!, "AniSkip");
+            Assert.Equal((true, 0), (iconAni!.Enabled, iconAni._AnimationIndex));
             _rig.Client.Pump(() => result._CurrentAni == UI_LabUpgradeResult.ANI_STATE.CLOSE_ANI);
             UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
             Assert.Equal(Essence().ToString("N0", CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);

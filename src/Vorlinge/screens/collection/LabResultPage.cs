@@ -2,6 +2,7 @@
 // closing routine that runs at a time, the growth-proof balance counted by arriving items, and the
 // card springing in over the first clip.
 using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Widgets.Anim;
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -103,6 +104,16 @@ public abstract class LabResultPage : LobbyPopupPage
     /// <summary>The card springs in over the first clip and settles.</summary>
     protected void SpringCard(StepClips main) => SpringCard(main.Entry, main.Frame, main.Length);
 
+    /// <summary>The card springs in over the first entry of the layout's animated piece.</summary>
+    protected void SpringCard(UnitPlayer? player)
+    {
+        if (player is { _isStop: false, _Animation: { } clip })
+            SpringCard(player._AnimationIndex, clip._CurrentFrame, clip._EndFrame);
+    }
+
+    /// <summary>An animated piece stopped: no entry plays until the page asks for one.</summary>
+    protected static void StopPlayer(UnitPlayer? player) => player?.SetAnimation(-1, 0);
+
     /// <summary>The card's spring at a frame of the page's entry: only the first entry moves it.</summary>
     protected void SpringCard(int entry, int frame, int length)
     {
@@ -140,12 +151,16 @@ public abstract class LabResultPage : LobbyPopupPage
     /// The essence icon's clip has played out: a page still counting its essence moves on to show the
     /// count's end; at any other moment the clip's end changes nothing.
     /// </summary>
-    protected void OnEssenceCompleted<TState>(ref TState state, TState counting, TState counted, StepClips icon) where TState : struct, Enum
+    protected void OnEssenceCompleted<TState>(ref TState state, TState counting, TState counted, StepClips icon) where TState : struct, Enum =>
+        OnEssenceCompleted(ref state, counting, counted, icon.Stop);
+
+    /// <summary>The same for an icon whose clip is a piece of the layout, stopped by the given action.</summary>
+    protected void OnEssenceCompleted<TState>(ref TState state, TState counting, TState counted, Action stopIcon) where TState : struct, Enum
     {
         if (!EqualityComparer<TState>.Default.Equals(state, counting))
             return;
         state = counted;
-        icon.Stop();
+        stopIcon();
         Step();
     }
 

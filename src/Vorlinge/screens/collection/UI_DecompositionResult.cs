@@ -109,11 +109,7 @@ public sealed class UI_DecompositionResult : LabResultPage
         OnFlush_All();
     }
 
-    protected override void OnUpdateRepeat(float deltaTime)
-    {
-        if (_Ani is { _isStop: false, _Animation: { } clip } ani)
-            SpringCard(ani._AnimationIndex, clip._CurrentFrame, clip._EndFrame);
-    }
+    protected override void OnUpdateRepeat(float deltaTime) => SpringCard(_Ani);
 
     // The last clip always plays to its end before the closing starts.
     protected override void OnSkip()
