@@ -111,6 +111,23 @@ public abstract class LabResultPage : LobbyPopupPage
             SpringCard(player._AnimationIndex, clip._CurrentFrame, clip._EndFrame);
     }
 
+    /// <summary>
+    /// The layout's animated piece on "Ani", whose entries are the page's steps, bound to the page's
+    /// tick and completion handlers; a layout without it is logged, and its steps wait for taps.
+    /// </summary>
+    protected UnitPlayer? BindAni(UIResources ui, string layout, Action<UnitPlayer, int, int, int, string> tick, Action<UnitPlayer, int> complete)
+    {
+        UnitPlayer? ani = ui.GetData<GameObject>("Ani")?.GetComponent<UnitPlayer>();
+        if (ani == null)
+        {
+            EngineLog.Warning($"{GetType().Name}: {layout} has no animated piece on \"Ani\"; the steps wait for taps");
+            return null;
+        }
+        ani._OnTick = tick;
+        ani._OnComplete = complete;
+        return ani;
+    }
+
     /// <summary>An animated piece stopped: no entry plays until the page asks for one.</summary>
     protected static void StopPlayer(UnitPlayer? player) => player?.SetAnimation(-1, 0);
 

@@ -42,14 +42,7 @@ public sealed class UI_DecompositionResult : LabResultPage
             EngineLog.Warning($"decomposition result: layout {LayoutPath} is missing");
             return;
         }
-        _Ani = ui.GetData<GameObject>("Ani")?.GetComponent<UnitPlayer>();
-        if (_Ani == null)
-            EngineLog.Warning($"decomposition result: {LayoutPath} has no animated piece on \"Ani\"; the steps wait for taps");
-        else
-        {
-            _Ani._OnTick = OnAniTick;
-            _Ani._OnComplete = OnAniCompleted;
-        }
+        _Ani = BindAni(ui, LayoutPath, OnAniTick, OnAniCompleted);
         Label(ui, "count_label", "");
         Label(ui, "essence_label", "");
         Label(ui, "tap_label", Text(10319, "Tap to continue"));

@@ -108,14 +108,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         if (LoadLayout(Layout) is not { } ui)
             return;
         BuildLines(ui);
-        _Ani = ui.GetData<GameObject>("Ani")?.GetComponent<UnitPlayer>();
-        if (_Ani == null)
-            EngineLog.Warning($"{GetType().Name}: {Layout} has no animated piece on \"Ani\"; the steps wait for taps and flights");
-        else
-        {
-            _Ani._OnTick = OnAniTick;
-            _Ani._OnComplete = OnAniCompleted;
-        }
+        _Ani = BindAni(ui, Layout, OnAniTick, OnAniCompleted);
         BindPlayers(ui);
         Label(ui, "lvup_Label", Text(LevelUpText, "Level up!"));
         Label(ui, "tap_label", Text(10319, "Tap to continue"));
