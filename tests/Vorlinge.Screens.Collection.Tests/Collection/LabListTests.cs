@@ -405,6 +405,15 @@ public sealed class LabListTests : IDisposable
         var attributes = lab._UserMonsterList.Select(m => (int)m._MonsterData!._attribute).ToList();
         Assert.Equal(attributes.Order(), attributes);
         Assert.Null(Named(lab.Resources!.Transform, "monster_sort_list"));
+        // The entry already chosen is no change: the list stays where the player scrolled it.
+        UIScrollView view = Named(lab.Resources!.Transform, "Scroll_view")!.GetComponent<UIScrollView>()!;
+        view.Drag(new System.Numerics.Vector2(0, 200));
+        _rig.Frames(2);
+        System.Numerics.Vector3 scrolled = view.Transform.LocalPosition;
+        Tap(_rig, lab.Resources, "monster_sort_popup");
+        Tap(_rig, lab.Resources, "monster_sort_4");
+        Assert.Equal(scrolled, view.Transform.LocalPosition);
+        Assert.Null(Named(lab.Resources!.Transform, "monster_sort_list"));
 
         Tap(_rig, lab.Resources, "monster_preset_popup");
         Tap(_rig, lab.Resources, "monster_preset_1");
