@@ -94,16 +94,6 @@ public abstract class LabResultPage : LobbyPopupPage
         ShowBalance(Resources, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
     }
 
-    /// <summary>One frame of the page's main clips, the card springing with them.</summary>
-    protected void StepMain(StepClips main)
-    {
-        main.Update();
-        SpringCard(main);
-    }
-
-    /// <summary>The card springs in over the first clip and settles.</summary>
-    protected void SpringCard(StepClips main) => SpringCard(main.Entry, main.Frame, main.Length);
-
     /// <summary>The card springs in over the first entry of the layout's animated piece.</summary>
     protected void SpringCard(UnitPlayer? player)
     {
@@ -168,10 +158,6 @@ public abstract class LabResultPage : LobbyPopupPage
     /// The essence icon's clip has played out: a page still counting its essence moves on to show the
     /// count's end; at any other moment the clip's end changes nothing.
     /// </summary>
-    protected void OnEssenceCompleted<TState>(ref TState state, TState counting, TState counted, StepClips icon) where TState : struct, Enum =>
-        OnEssenceCompleted(ref state, counting, counted, icon.Stop);
-
-    /// <summary>The same for an icon whose clip is a piece of the layout, stopped by the given action.</summary>
     protected void OnEssenceCompleted<TState>(ref TState state, TState counting, TState counted, Action stopIcon) where TState : struct, Enum
     {
         if (!EqualityComparer<TState>.Default.Equals(state, counting))
