@@ -698,6 +698,9 @@ public sealed class LabListTests : IDisposable
             Transform value = first.GetData<UILabel>("next_stat_label")!.Transform;
             _rig.Client.Pump(() => value.LocalScale.Y < 1f || result._CurrentAni > UI_LabUpgradeResult.ANI_STATE.STAT_ANI);
             Assert.True(value.LocalScale.Y < 1f, "the line's value did not grow in");
+            // It grows by its own scale tween, from no height to its full height.
+            Vorlinge.UI.Framework.Tweens.YDTweenScale? grow = value.GameObject.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>();
+            Assert.Equal((0f, 1f), (grow?.from.Y, grow?.to.Y));
             Assert.True(icon.GameObject.ActiveSelf);
             Assert.Equal(moved[0].Icon, icon.SpriteName);
             Assert.True(first.GetData<UILabel>("stat_label")!.GameObject.ActiveSelf);

@@ -284,9 +284,10 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     /// <summary>Whether the lines grow in from no height as the count-up starts (a spell's lines do).</summary>
     protected virtual bool LinesGrowIn => false;
 
-    const float GrowSeconds = 0.3f, GrowStep = 0.02f;
-
-    /// <summary>The counted parts of the lines (the old value, the arrow, the new value) at a share of their height.</summary>
+    /// <summary>
+    /// The counted parts of the lines (the old value, the arrow, the new value) at a share of their
+    /// height: at no height their own scale tweens grow them in; at any other height the tweens stop.
+    /// </summary>
     protected void ShowLinesAt(float height)
     {
         if (!LinesGrowIn)
@@ -296,8 +297,16 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         {
             LinePart line = LineParts(i);
             foreach (string part in new[] { line.Before, line.Arrow, line.After })
-                if (Obj(line.Ui, part) is { } go)
-                    go.Transform.LocalScale = go.Transform.LocalScale with { Y = height };
+            {
+                if (Obj(line.Ui, part) is not { } go)
+                    continue;
+                List<YDTweenBase> tweens = go.GetComponents<YDTweenBase>();
+                if (height > 0f)
+                    tweens.ForEach(static t => t.Stop());
+                go.Transform.LocalScale = go.Transform.LocalScale with { Y = height };
+                if (height <= 0f)
+                    tweens.ForEach(static t => t.PlayForward(true));
+            }
         }
     }
 
@@ -305,17 +314,8 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     {
         DrawLines(0m);
         float lead = CountLeadIn;
-        if (LinesGrowIn)
-        {
-            // The lines grow in from nothing over the first part of the lead-in.
-            for (float grown = 0f; grown < GrowSeconds; grown += GrowStep)
-            {
-                ShowLinesAt(grown / GrowSeconds);
-                yield return new WaitForSeconds(GrowStep);
-            }
-            ShowLinesAt(1f);
-            lead -= GrowSeconds;
-        }
+        // The lines grow in from nothing by their tweens through the lead-in.
+        ShowLinesAt(0f);
         if (lead > 0f)
             yield return new WaitForSeconds(lead);
         SoundManager.PlaySound("CardLevelUP_CountingLoop", GAME_SOUND_TYPE.None);
