@@ -260,13 +260,18 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal(0, editor._nSkillIndex);
         Assert.True(Notices(monsterTab, "monster_tab_notice"));
 
-        // The shown tab tapped during a selection opens it afresh: no card stays picked, and the
-        // selection's look goes with it, so the other tab comes back.
+        // The shown tab tapped during a selection opens it afresh: no card stays picked and both tabs
+        // are drawn again, but the selection's state stays (the preset buttons stay hidden). With no
+        // card picked the back button goes on to the page's closing rules: this empty second preset
+        // is refused with its dialog.
         Tap(editor, "SpellList_1");
         Tap(editor, "spell_tab_btn");
         Assert.Equal(0, editor._nSkillIndex);
-        Assert.False(editor._bSelecting);
         Assert.True(Notices(monsterTab, "monster_tab_notice"));
+        Assert.Equal((true, false), (editor._bSelecting, editor.Ui.GetData<GameObject>("deck_group")!.ActiveSelf));
+        Assert.Null(UICommon_Popup.GetCurrentPopup());
+        Tap(editor, "SummonerTowerInfo_back_btn");
+        Assert.Equal(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(10071, "Put at least one monster in the deck."), UICommon_Popup.GetCurrentPopup()?.GetComponent<UIResources>()?.GetData<GameObject>("base_style")?.GetComponent<UIResources>()?.GetData<UILabel>("desc_label")?.Text);
     }
 
     // A mode whose set-up row shows rune information offers the toggle on the deck selection; a tap

@@ -124,12 +124,15 @@ public sealed class LabDecompositionTests : IDisposable
         _rig.Client.Pump(() => (result = UiManager.GetCurrentPage() as UI_DecompositionResult) is { _isTweenContinue: false } && !Vorlinge.App.GameManager.IsTouchLock());
         Assert.Equal((10, 5, 5 * tick), (result!._BeforeCount, result._AfterCount, result._EternalEssence));
         Assert.Equal((UI_DecompositionResult.ANI_STATE.DECOMPOSITION, 0), (result._currentAni, result.PlayingEntry));
+        // The steps are the entries of the layout's animated piece on "Ani".
+        Vorlinge.UI.Widgets.Anim.UnitPlayer? ani = LabListTests.Named(result.Resources!.Transform, "Ani")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+        Assert.Equal((3, 0), (ani?._UnitPlayerDataList.Count, ani?._AnimationIndex));
         GameObject skip = LabListTests.Named(result.Resources!.Transform, "AniSkip")!;
         RankedRoad.Tap(_rig.Client, skip);
         RankedRoad.Tap(_rig.Client, skip);
         Assert.Equal((UI_DecompositionResult.ANI_STATE.COMPLETE_ANI, 2), (result._currentAni, result.PlayingEntry));
         RankedRoad.Tap(_rig.Client, skip);
-        Assert.Equal((UI_DecompositionResult.ANI_STATE.COMPLETE_ANI, 2), (result._currentAni, result.PlayingEntry));
+        Assert.Equal((UI_DecompositionResult.ANI_STATE.COMPLETE_ANI, 2, 2), (result._currentAni, result.PlayingEntry, ani!._AnimationIndex));
         Assert.Equal("Eternal essence +" + (5 * tick).ToString("N0", CultureInfo.InvariantCulture), result.Resources.GetData<UILabel>("essence_label")!.Text);
         _rig.Client.Pump(() => UiManager.FindPage<UI_DecompositionResult>() == null);
         Assert.IsType<UI_LabInfoMonster>(UiManager.GetCurrentPage());

@@ -83,6 +83,13 @@ public sealed class LabExtraGrowthTests : IDisposable
         Assert.Equal(UI_LabExtraUpResultMonster.ANI_STATE.ESSENCE_WAIT, page._currentAni);
         _rig.Tap(page.Resources!, "AniSkip");
         Assert.Equal(UI_LabExtraUpResultMonster.ANI_STATE.ESSENCE_CONTINUE, page._currentAni);
+        // The steps are entries of the layout's animated pieces: the main one on "Ani" plays the
+        // essence entry, the card icon's own piece the conversion, and the grown stat's piece rests.
+        Vorlinge.UI.Widgets.Anim.UnitPlayer? Piece(string name) =>
+            LabListTests.Named(page.Resources!.Transform, name)?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+        Assert.Equal((7, (int)UI_LabExtraUpResultMonster.ANI_INDEX.ETERNAL_ESSCENCE2), (Piece("Ani")?._UnitPlayerDataList.Count, Piece("Ani")?._AnimationIndex));
+        Assert.Equal((true, 0), (Piece("MonsterIcon_LabUpgradeResult")?.Enabled, Piece("MonsterIcon_LabUpgradeResult")?._AnimationIndex));
+        Assert.Equal(3, Piece("Attack")?._UnitPlayerDataList.Count);
         UIResources mark = page.Resources!.GetData<GameObject>("MonsterIcon_LabUpgradeResult")!.GetComponent<UIResources>()!
             .GetData<GameObject>("essence_redu")!.GetComponent<UIResources>()!;
         Assert.Equal(("X40", true), (mark.GetData<UILabel>("currency_count")!.Text, mark.GameObject.ActiveInHierarchy));

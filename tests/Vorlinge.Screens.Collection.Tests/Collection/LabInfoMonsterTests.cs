@@ -160,6 +160,9 @@ public sealed class LabInfoMonsterTests : IDisposable
         UI_LabUpgradeResultMonster result = Upgraded("lab-result-first", 0);
         Assert.True(result._CurrentAni < ANI_STATE.STAT_ANI, result._CurrentAni.ToString());
         UIResources ui = result.Resources!;
+        // The step's entry plays on the layout's animated piece "Ani": STEP_1 for the first step, and so on.
+        Vorlinge.UI.Widgets.Anim.UnitPlayer? ani = ui.GetData<GameObject>("Ani")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+        Assert.Equal((6, (int)result._CurrentAni - 1), (ani?._UnitPlayerDataList.Count, ani?._AnimationIndex));
         string Text(string label) => ui.GetData<UILabel>(label)!.Text;
         Assert.Equal([StringTable.GetText("StatName_MAXHP"), StringTable.GetText("StatName_ATK"), StringTable.GetText("StatName_DEF")],
             new[] { "hp", "atk", "def" }.Select(s => Text(s + "_label")));
@@ -187,6 +190,8 @@ public sealed class LabInfoMonsterTests : IDisposable
         // The experience lands first: the act completes and the one-second hold begins.
         result._ItemAddEff._ItemAddCompleteCallback!();
         Assert.Equal(ANI_STATE.CLOSE_ANI, result._CurrentAni);
+        // In the monster page's own numbering the closing follows the completion.
+        Assert.Equal((UI_LabUpgradeResultMonster.ANI_STATE.CLOSE_ANI, 7), (result._currentAni, (int)result._currentAni));
         _rig.Frames(48);
         // The proofs land 0.8 s later; another 0.8 s on, the hold started by them still runs.
         result._ItemAddEff_GrowthProof._ItemAddCompleteCallback!();
@@ -560,8 +565,9 @@ public sealed class LabInfoMonsterTests : IDisposable
         return page;
     }
 
-    // A growth priced in another currency than mana shows that currency on the page's bar and on
-    // the growth's price, with the amount held of it; mana keeps the layout's own picture.
+    // A growth priced in another currency than mana switches the page's bar to that currency's box,
+    // with the amount held of it, and shows that currency on the growth's price; mana keeps the
+    // layout's own picture.
     [Theory]
     [InlineData(CURRENCY_TYPE.MANA)]
     [InlineData(CURRENCY_TYPE.CRYSTAL)]
@@ -572,18 +578,21 @@ public sealed class LabInfoMonsterTests : IDisposable
             foreach (ExtraGrowthData row in Vorlinge.Data.Tables.TableStore._ExtraGrowthTable!._DataList!)
                 row._reqValue1 = (int)currency;
         });
-        // The bar keeps the layout's mana picture; the price always wears the currency table's.
-        string picture = currency == CURRENCY_TYPE.MANA ? UI_LabInfoMonster.LayoutManaIcon : "currency_" + currency;
+        // The bar shows the box of the growth's currency alone (mana's with the layout's picture);
+        // the price always wears the currency table's picture.
+        bool mana = currency == CURRENCY_TYPE.MANA;
         UIResources bar = page.Resources!.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
         UISprite barIcon = bar.GetData<GameObject>("mana_icon")!.GetComponent<UISprite>()!;
+        List<GameObject> boxes = bar.GetList<GameObject>("goods_list")!;
+        Assert.Equal((mana, !mana), (boxes.Single(b => b.Name == "goods_mana").ActiveSelf, boxes.Single(b => b.Name == "goods_crystal").ActiveSelf));
         Transform button = LabListTests.Named(page.Resources!.Transform, "limit_upgrade_btn")!.Transform;
         UISprite priceIcon = button.Find("goods_icon")!.GameObject.GetComponent<UISprite>()!;
-        Assert.Equal((picture, true, "currency_" + currency, true), (barIcon.SpriteName, barIcon.HasSprite, priceIcon.SpriteName, priceIcon.HasSprite));
+        Assert.Equal((UI_LabInfoMonster.LayoutManaIcon, "currency_" + currency, true), (barIcon.SpriteName, priceIcon.SpriteName, priceIcon.HasSprite));
         // The price is the discount rule's, in plain digits.
         Assert.True(growth._reqCount1 >= 1000, $"the growth costs {growth._reqCount1}");
         Assert.Equal(growth._reqCount1.ToString(System.Globalization.CultureInfo.InvariantCulture),
             button.Find("limit_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
-        Assert.Equal((growth._reqCount1 + 5).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), bar.GetData<UILabel>("goods_mana_label")!.Text);
+        Assert.Equal((growth._reqCount1 + 5).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), bar.GetData<UILabel>(mana ? "goods_mana_label" : "goods_crystal_label")!.Text);
     }
 
     [Fact]

@@ -405,6 +405,15 @@ public sealed class LabListTests : IDisposable
         var attributes = lab._UserMonsterList.Select(m => (int)m._MonsterData!._attribute).ToList();
         Assert.Equal(attributes.Order(), attributes);
         Assert.Null(Named(lab.Resources!.Transform, "monster_sort_list"));
+        // The entry already chosen is no change: the list stays where the player scrolled it.
+        UIScrollView view = Named(lab.Resources!.Transform, "Scroll_view")!.GetComponent<UIScrollView>()!;
+        view.Drag(new System.Numerics.Vector2(0, 200));
+        _rig.Frames(2);
+        System.Numerics.Vector3 scrolled = view.Transform.LocalPosition;
+        Tap(_rig, lab.Resources, "monster_sort_popup");
+        Tap(_rig, lab.Resources, "monster_sort_4");
+        Assert.Equal(scrolled, view.Transform.LocalPosition);
+        Assert.Null(Named(lab.Resources!.Transform, "monster_sort_list"));
 
         Tap(_rig, lab.Resources, "monster_preset_popup");
         Tap(_rig, lab.Resources, "monster_preset_1");
@@ -557,7 +566,12 @@ public sealed class LabListTests : IDisposable
             result._ItemAddEff._ItemAddCompleteCallback!();
             result._ItemAddEff_GrowthProof._ItemAddCompleteCallback!();
             Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT, result._CurrentAni);
+            // The conversion plays on the card icon's own animated piece, switched on for it, once the
+            // layout's "Ani" has played its essence entry and stopped.
+            var iconAni = Named(result.Resources!.Transform, "SpellIcon_LabResult")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+            Assert.Equal((false, -1), (iconAni?.Enabled, result.PlayingEntry));
             _rig.Tap(result.Resources!, "AniSkip");
+            Assert.Equal((true, 0), (iconAni!.Enabled, iconAni._AnimationIndex));
             _rig.Client.Pump(() => result._CurrentAni == UI_LabUpgradeResult.ANI_STATE.CLOSE_ANI);
             UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
             Assert.Equal(Essence().ToString("N0", CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);
@@ -684,6 +698,9 @@ public sealed class LabListTests : IDisposable
             Transform value = first.GetData<UILabel>("next_stat_label")!.Transform;
             _rig.Client.Pump(() => value.LocalScale.Y < 1f || result._CurrentAni > UI_LabUpgradeResult.ANI_STATE.STAT_ANI);
             Assert.True(value.LocalScale.Y < 1f, "the line's value did not grow in");
+            // It grows by its own scale tween, from no height to its full height.
+            Vorlinge.UI.Framework.Tweens.YDTweenScale? grow = value.GameObject.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>();
+            Assert.Equal((0f, 1f), (grow?.from.Y, grow?.to.Y));
             Assert.True(icon.GameObject.ActiveSelf);
             Assert.Equal(moved[0].Icon, icon.SpriteName);
             Assert.True(first.GetData<UILabel>("stat_label")!.GameObject.ActiveSelf);

@@ -187,7 +187,8 @@ public sealed class LabTabsTests : IDisposable
 
         LabListTests.Tap(_rig, lab.Resources, "reset_btn");
         UI_PossessiveEffectResetPopup reset = _rig.Top<UI_PossessiveEffectResetPopup>();
-        Assert.Equal("x3,000", reset.Resources!.GetData<UILabel>("count_label")!.Text);
+        // The growth proofs that come back read as a bare count.
+        Assert.Equal("x3000", reset.Resources!.GetData<UILabel>("count_label")!.Text);
         LabListTests.Tap(_rig, reset.Resources, "buy_btn");
         _rig.Client.Pump(() => UiManager.FindPage<UI_PossessiveEffectResetPopup>() == null);
         Assert.Equal((0L, 20000L), (StoredLevel(first._ID), Proofs()));

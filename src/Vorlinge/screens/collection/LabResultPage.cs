@@ -2,6 +2,7 @@
 // closing routine that runs at a time, the growth-proof balance counted by arriving items, and the
 // card springing in over the first clip.
 using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Widgets.Anim;
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -93,19 +94,39 @@ public abstract class LabResultPage : LobbyPopupPage
         ShowBalance(Resources, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
     }
 
-    /// <summary>One frame of the page's main clips, the card springing with them.</summary>
-    protected void StepMain(StepClips main)
+    /// <summary>The card springs in over the first entry of the layout's animated piece.</summary>
+    protected void SpringCard(UnitPlayer? player)
     {
-        main.Update();
-        SpringCard(main);
+        if (player is { _isStop: false, _Animation: { } clip })
+            SpringCard(player._AnimationIndex, clip._CurrentFrame, clip._EndFrame);
     }
 
-    /// <summary>The card springs in over the first clip and settles.</summary>
-    protected void SpringCard(StepClips main)
+    /// <summary>
+    /// The layout's animated piece on "Ani", whose entries are the page's steps, bound to the page's
+    /// tick and completion handlers; a layout without it is logged, and its steps wait for taps.
+    /// </summary>
+    protected UnitPlayer? BindAni(UIResources ui, string layout, Action<UnitPlayer, int, int, int, string> tick, Action<UnitPlayer, int> complete)
     {
-        if (main.Entry != 0 || Obj(Resources, "card") is not { } card)
+        UnitPlayer? ani = ui.GetData<GameObject>("Ani")?.GetComponent<UnitPlayer>();
+        if (ani == null)
+        {
+            EngineLog.Warning($"{GetType().Name}: {layout} has no animated piece on \"Ani\"; the steps wait for taps");
+            return null;
+        }
+        ani._OnTick = tick;
+        ani._OnComplete = complete;
+        return ani;
+    }
+
+    /// <summary>An animated piece stopped: no entry plays until the page asks for one.</summary>
+    protected static void StopPlayer(UnitPlayer? player) => player?.SetAnimation(-1, 0);
+
+    /// <summary>The card's spring at a frame of the page's entry: only the first entry moves it.</summary>
+    protected void SpringCard(int entry, int frame, int length)
+    {
+        if (entry != 0 || Obj(Resources, "card") is not { } card)
             return;
-        float share = Math.Clamp(1.4f * main.Frame / Math.Max(1, main.Length), 0f, 1.4f);
+        float share = Math.Clamp(1.4f * frame / Math.Max(1, length), 0f, 1.4f);
         card.Transform.LocalScale = Vector3.One * (share <= 1f ? 0.4f + 0.75f * share : 1.15f - 0.375f * (share - 1f));
     }
 
@@ -137,12 +158,12 @@ public abstract class LabResultPage : LobbyPopupPage
     /// The essence icon's clip has played out: a page still counting its essence moves on to show the
     /// count's end; at any other moment the clip's end changes nothing.
     /// </summary>
-    protected void OnEssenceCompleted<TState>(ref TState state, TState counting, TState counted, StepClips icon) where TState : struct, Enum
+    protected void OnEssenceCompleted<TState>(ref TState state, TState counting, TState counted, Action stopIcon) where TState : struct, Enum
     {
         if (!EqualityComparer<TState>.Default.Equals(state, counting))
             return;
         state = counted;
-        icon.Stop();
+        stopIcon();
         Step();
     }
 

@@ -3,6 +3,8 @@
 // essence gained shows, and the page closes by itself a second after its last step. A tap or the
 // back key moves one step on, except while the last step plays out, so the page always ends the same way.
 
+using Vorlinge.UI.Widgets.Anim;
+
 using static Vorlinge.Screens.Collection.LabUi;
 
 namespace Vorlinge.Screens.Collection;
@@ -16,17 +18,16 @@ public sealed class UI_DecompositionResult : LabResultPage
     /// <summary>Texts of this page: its heading, the cards before and after, the essence gained.</summary>
     public const int CompleteText = 843904, CardsText = 843905, EssenceText = 843906;
 
-    // Clip lengths in frames and the frame of the card's entrance sound.
-    static readonly StepClips.Clip[] Clips = [new(30, (6, "CardAppear")), new(24), new(40)];
-
     public ANI_STATE _currentAni = ANI_STATE.NONE;
     public bool _IsSkip;
     public int _BeforeCount, _AfterCount;
     public UserMonsterData? _UserMonsterData;
-    public readonly StepClips _main = new(Clips);
 
-    /// <summary>The clip being played: 0 to 2, or -1 once the last has ended.</summary>
-    public int PlayingEntry => _main.Entry;
+    /// <summary>The layout's animated piece on "Ani": its three entries are the page's steps.</summary>
+    public UnitPlayer? _Ani;
+
+    /// <summary>The entry being played: 0 to 2, or -1 once the last has ended (or without the piece).</summary>
+    public int PlayingEntry => _Ani is { _isStop: false } ani ? ani._AnimationIndex : -1;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -41,7 +42,7 @@ public sealed class UI_DecompositionResult : LabResultPage
             EngineLog.Warning($"decomposition result: layout {LayoutPath} is missing");
             return;
         }
-        _main.Bind(this, OnAniTick, OnAniCompleted);
+        _Ani = BindAni(ui, LayoutPath, OnAniTick, OnAniCompleted);
         Label(ui, "count_label", "");
         Label(ui, "essence_label", "");
         Label(ui, "tap_label", Text(10319, "Tap to continue"));
@@ -58,7 +59,7 @@ public sealed class UI_DecompositionResult : LabResultPage
         {
             case ANI_STATE.NONE:
                 SoundManager.PlaySound("CardLevelUP_PopUP", GAME_SOUND_TYPE.None);
-                _main.Play(0);
+                _Ani?.SetAnimation(0, 0);
                 Label(ui, "Decomposition_Label", Text(CompleteText, "Decomposition complete"));
                 UIResources? card = Res(Obj(ui, "card"));
                 Show(card, "SpellIcon_Common", false);
@@ -68,13 +69,13 @@ public sealed class UI_DecompositionResult : LabResultPage
                 _currentAni = ANI_STATE.DECOMPOSITION;
                 break;
             case ANI_STATE.DECOMPOSITION:
-                _main.Play(1);
+                _Ani?.SetAnimation(1, 0);
                 SoundManager.PlaySound("CardLevelUP_LevelToLevel", GAME_SOUND_TYPE.None);
                 Label(ui, "count_label", stringx.Format(Text(CardsText, "Cards: {0} → {1}"), N0(_BeforeCount), N0(_AfterCount)));
                 _currentAni = ANI_STATE.DECOMPOSITION_TEXT_ANI;
                 break;
             case ANI_STATE.DECOMPOSITION_TEXT_ANI:
-                _main.Play(2);
+                _Ani?.SetAnimation(2, 0);
                 Label(ui, "essence_label", stringx.Format(Text(EssenceText, "Eternal essence +{0}"), N0(_EternalEssence)));
                 _currentAni = ANI_STATE.COMPLETE_ANI;
                 break;
@@ -87,15 +88,21 @@ public sealed class UI_DecompositionResult : LabResultPage
         }
     }
 
-    void OnAniTick(StepClips player, int entry, int prev, int cur, string command)
+    void OnAniTick(UnitPlayer player, int entry, int prev, int cur, string command)
     {
         if (command == "CardAppear")
             SoundManager.PlaySound("CardLevelUP_Card", GAME_SOUND_TYPE.None);
     }
 
-    void OnAniCompleted(int entry) => OnFlush_All();
+    // The last entry holds its end once played rather than loop into a second completion.
+    void OnAniCompleted(UnitPlayer player, int entry)
+    {
+        if (entry == 2)
+            player._isStop = true;
+        OnFlush_All();
+    }
 
-    protected override void OnUpdateRepeat(float deltaTime) => StepMain(_main);
+    protected override void OnUpdateRepeat(float deltaTime) => SpringCard(_Ani);
 
     // The last clip always plays to its end before the closing starts.
     protected override void OnSkip()

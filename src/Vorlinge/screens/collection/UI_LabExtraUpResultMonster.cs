@@ -3,8 +3,9 @@
 // the values count up, the growth proofs earned fly into a balance, and when the growth also turned
 // cards into eternal essence the essence is shown (after a tap) and its balance counts up. Each tap
 // or back key moves one step on; the page closes by itself at the end. It sends no request.
-// The numbered clips of the result play on the page's own clock (StepClips), which reports frame
-// commands and clip ends as a frame-animation player would.
+// The numbered entries are those of the layout's animated pieces: the main one on "Ani", one on
+// each stat ("Attack", "Def", "HP") and one on the card icon, each playing an entry once.
+using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Effects;
 
 using static Vorlinge.Screens.Collection.LabUi;
@@ -40,21 +41,17 @@ public class UI_LabExtraUpResultMonster : LabResultPage
     public ANI_STATE _currentAni = ANI_STATE.NONE;
     public bool _IsClose;
 
-    readonly StepClips _main = new(MainClips);
-    readonly StepClips[] _stats = [new(StatClips), new(StatClips), new(StatClips)];
-    readonly StepClips _icon = new(IconClips);
+    /// <summary>The layout's main animated piece on "Ani", whose entries are <see cref="ANI_INDEX"/>.</summary>
+    public UnitPlayer? _main;
+
+    /// <summary>The stats' pieces ("Attack", "Def", "HP"), whose entries are <see cref="SUB_ANI_INDEX"/>.</summary>
+    public readonly UnitPlayer?[] _stats = new UnitPlayer?[3];
+
+    /// <summary>The card icon's piece, which plays the conversion into essence.</summary>
+    public UnitPlayer? _icon;
+
     readonly int[] _before = new int[3], _after = new int[3];
     Routine? _closeRoutine;
-
-    // Clip lengths in frames (60 a second) and the frames their commands sit on.
-    static readonly StepClips.Clip[] MainClips =
-    [
-        new(30, (6, "CardAppear")), new(24), new(18), new(84), new(40, (4, "GrowthProof")), new(30), new(30),
-    ];
-
-    static readonly StepClips.Clip[] StatClips = [new(1), new(30, (2, "OnStatAni")), new(18)];
-
-    static readonly StepClips.Clip[] IconClips = [new(40, (6, "SkillStone_Start"))];
 
     static CURRENCY_TYPE Essence => CURRENCY_TYPE.ETERNAL_ESSENCE;
 
@@ -79,13 +76,25 @@ public class UI_LabExtraUpResultMonster : LabResultPage
         _ItemAddTotal_GrowthProof = StartingProofBalance(Held(CURRENCY_TYPE.GROWTH_PROOF), _UpgradeGrwothProof);
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        _main.Bind(this, OnAniTick, OnAniCompleted);
+        _main = BindAni(ui, LayoutPath, OnAniTick, OnAniCompleted);
         for (int i = 0; i < 3; i++)
         {
             int stat = i;
-            _stats[i].Bind(this, (_, entry, prev, cur, command) => OnSubAniTick(stat, entry, prev, cur, command), entry => OnSubAniCompleted(stat, entry));
+            if ((_stats[i] = Obj(ui, StatObjects[i])?.GetComponent<UnitPlayer>()) is not { } player)
+            {
+                EngineLog.Warning($"extra growth result: {LayoutPath} has no animated piece on \"{StatObjects[i]}\"");
+                continue;
+            }
+            player._OnTick = (_, entry, prev, cur, command) => OnSubAniTick(stat, entry, prev, cur, command);
+            player._OnComplete = OnSubAniCompleted;
         }
-        _icon.Bind(this, (_, _, _, _, command) => OnEssenceTick(command), _ => OnEssenceCompleted(ref _currentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, _icon));
+        // The icon's piece waits, switched off, for the essence act.
+        if ((_icon = Obj(ui, "MonsterIcon_LabUpgradeResult")?.GetComponent<UnitPlayer>()) is { } icon)
+        {
+            icon._OnTick = (_, _, _, _, command) => OnEssenceTick(command);
+            icon._OnComplete = (p, _) => OnEssenceCompleted(ref _currentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, () => StopPlayer(p));
+            icon.isEnabled = false;
+        }
         OnFlush_All();
         Present(ui, "ExtraUP_Start");
     }
@@ -146,42 +155,53 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 Label(ui, "growth_proof_label", N0(_UpgradeGrwothProof));
                 Show(Res(Obj(ui, "MonsterIcon_LabUpgradeResult")), "essence_redu", false);
                 Label(ui, "info_label", "");
-                _main.Play((int)ANI_INDEX.STEP_1);
+                _main?.SetAnimation((int)ANI_INDEX.STEP_1, 0);
                 break;
             case ANI_STATE.LEVEL_UP:
                 _currentAni = ANI_STATE.LEVEL_TEXT_ANI;
-                _main.Play((int)ANI_INDEX.STEP_2);
+                _main?.SetAnimation((int)ANI_INDEX.STEP_2, 0);
                 break;
             case ANI_STATE.LEVEL_TEXT_ANI:
                 _currentAni = ANI_STATE.STAT_ANI;
-                _main.Play((int)ANI_INDEX.STEP_3);
+                _main?.SetAnimation((int)ANI_INDEX.STEP_3, 0);
                 break;
             case ANI_STATE.STAT_ANI:
                 _currentAni = ANI_STATE.STAT_RANOM;
-                _main.SetTick(OnSelectAniTick, tickAll: true);
-                _main.Play((int)ANI_INDEX.STEP_4);
+                if (_main != null)
+                {
+                    _main._OnTick = OnSelectAniTick;
+                    _main._isOnTickAll = true;
+                    _main.SetAnimation((int)ANI_INDEX.STEP_4, 0);
+                }
                 break;
             case ANI_STATE.STAT_RANOM:
                 _currentAni = ANI_STATE.STAT_GROW_UP_ANI;
-                _main.Stop();
-                _main.SetTick(OnAniTick, tickAll: false);
+                StopPlayer(_main);
+                if (_main != null)
+                {
+                    _main._OnTick = OnAniTick;
+                    _main._isOnTickAll = false;
+                }
                 NextValues();
                 for (int i = 0; i < 3; i++)
                 {
                     if (GrowUp(i) > 0)
                     {
-                        _stats[i].TickAll = true;
-                        _stats[i].Play((int)SUB_ANI_INDEX.STAT);
+                        if (_stats[i] is { } grows)
+                        {
+                            grows._isOnTickAll = true;
+                            grows.SetAnimation((int)SUB_ANI_INDEX.STAT, 0);
+                        }
                         continue;
                     }
-                    _stats[i].Play((int)SUB_ANI_INDEX.IDLE);
+                    _stats[i]?.SetAnimation((int)SUB_ANI_INDEX.IDLE, 0);
                     StatScale(i, 1f);
                     Highlight(i, false);
                 }
                 break;
             case ANI_STATE.STAT_GROW_UP_ANI:
                 _currentAni = ANI_STATE.COMPLETE_ANI;
-                _main.Play((int)ANI_INDEX.STEP_5);
+                _main?.SetAnimation((int)ANI_INDEX.STEP_5, 0);
                 StopCount();
                 if (_EternalEssence == 0)
                 {
@@ -193,8 +213,12 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 {
                     if (i == grown)
                     {
-                        _stats[i].SetTick(null, tickAll: false);
-                        _stats[i].Play((int)SUB_ANI_INDEX.STAT_COMPLETE);
+                        if (_stats[i] is { } chosen)
+                        {
+                            chosen._OnTick = null;
+                            chosen._isOnTickAll = false;
+                            chosen.SetAnimation((int)SUB_ANI_INDEX.STAT_COMPLETE, 0);
+                        }
                         continue;
                     }
                     StatScale(i, 1f);
@@ -210,10 +234,14 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 }
                 break;
             case ANI_STATE.ESSENCE_READY:
-                _main.Play((int)ANI_INDEX.ETERNAL_ESSCENCE2);
+                _main?.SetAnimation((int)ANI_INDEX.ETERNAL_ESSCENCE2, 0);
                 _currentAni = ANI_STATE.ESSENCE_CONTINUE;
                 ShowEssenceMark(Res(Obj(ui, "MonsterIcon_LabUpgradeResult")));
-                _icon.Play(0);
+                if (_icon != null)
+                {
+                    _icon.isEnabled = true;
+                    _icon.SetAnimation(0, 0);
+                }
                 break;
             case ANI_STATE.ESSENCE_UPDATE:
                 CountEssence(ref _currentAni, ANI_STATE.ESSENCE_CLOSE);
@@ -244,7 +272,7 @@ public class UI_LabExtraUpResultMonster : LabResultPage
             go.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
-    void OnAniTick(StepClips player, int entry, int prev, int cur, string command)
+    void OnAniTick(UnitPlayer player, int entry, int prev, int cur, string command)
     {
         if (command == "CardAppear")
             SoundManager.PlaySound("ExtraUP_Card_Open", GAME_SOUND_TYPE.None);
@@ -261,10 +289,10 @@ public class UI_LabExtraUpResultMonster : LabResultPage
     }
 
     // The roulette: the highlight runs over the stats, slowing, and stops on the one that grew.
-    void OnSelectAniTick(StepClips player, int entry, int prev, int cur, string command)
+    void OnSelectAniTick(UnitPlayer player, int entry, int prev, int cur, string command)
     {
         int landed = Math.Max(0, GrownStat());
-        int lit = RouletteStat(cur, player.Length, landed);
+        int lit = RouletteStat(cur, player._Animation?._EndFrame ?? 1, landed);
         for (int i = 0; i < 3; i++)
             Show(Resources, StatKeys[i] + "_stat_eff_1", i == lit);
         for (int i = 0; i < 3; i++)
@@ -297,21 +325,23 @@ public class UI_LabExtraUpResultMonster : LabResultPage
         return ((landed - (Hops - 1 - hop)) % 3 + 3) % 3;
     }
 
-    void OnAniCompleted(int entry)
+    // Each entry plays once and holds its end, unless its end starts the next one.
+    void OnAniCompleted(UnitPlayer player, int entry)
     {
+        player._isStop = true;
         if (entry == (int)ANI_INDEX.ETERNAL_ESSCENCE2)
-            _main.Stop();
+            StopPlayer(player);
         else if (entry == (int)ANI_INDEX.ETERNAL_ESSCENCE && _currentAni == ANI_STATE.COMPLETE_ANI)
             _currentAni = ANI_STATE.ESSENCE_WAIT;
         else if (entry == (int)ANI_INDEX.STEP_5)
         {
             if (_EternalEssence == 0)
-                _main.Stop();
+                StopPlayer(player);
             else
             {
                 Show(Resources, "growth_proof_object", false);
                 Show(Resources, "UIGoods", false);
-                _main.Play((int)ANI_INDEX.ETERNAL_ESSCENCE);
+                player.SetAnimation((int)ANI_INDEX.ETERNAL_ESSCENCE, 0);
             }
         }
         OnFlush_All();
@@ -324,16 +354,18 @@ public class UI_LabExtraUpResultMonster : LabResultPage
         if (prev < 10 && cur >= 10)
             SoundManager.PlaySound("ExtraUP_Stats_Slot_Chosen", GAME_SOUND_TYPE.None);
         // The grown stat swells and settles back while its number counts.
-        float share = _stats[stat].Length > 0 ? (float)cur / _stats[stat].Length : 1f;
+        int length = _stats[stat]?._Animation?._EndFrame ?? 0;
+        float share = length > 0 ? (float)cur / length : 1f;
         StatScale(stat, 1f + 0.25f * MathF.Sin(MathF.PI * Math.Clamp(share, 0f, 1f)));
         Highlight(stat, true);
     }
 
-    void OnSubAniCompleted(int stat, int entry)
+    void OnSubAniCompleted(UnitPlayer player, int entry)
     {
+        player._isStop = true;
         if (entry != (int)SUB_ANI_INDEX.STAT)
             return;
-        _stats[stat].Play((int)SUB_ANI_INDEX.STAT_COMPLETE);
+        player.SetAnimation((int)SUB_ANI_INDEX.STAT_COMPLETE, 0);
         OnFlush_All();
     }
 
@@ -390,13 +422,7 @@ public class UI_LabExtraUpResultMonster : LabResultPage
         CloseWithTweens(false);
     }
 
-    protected override void OnUpdateRepeat(float deltaTime)
-    {
-        StepMain(_main);
-        foreach (StepClips stat in _stats)
-            stat.Update();
-        _icon.Update();
-    }
+    protected override void OnUpdateRepeat(float deltaTime) => SpringCard(_main);
 
     public override void OnClick(GameObject go, Vector3 position)
     {
@@ -421,71 +447,4 @@ public class UI_LabExtraUpResultMonster : LabResultPage
         OnFlush_All();
     }
 
-}
-
-/// <summary>
-/// Numbered clips played frame by frame on the page's repeat: a frame with a command (or every
-/// frame, with tick-all) calls the tick callback with the entry, the frames before and now and the
-/// command; a clip's end calls the completion callback with the entry. A stopped player is still.
-/// </summary>
-public sealed class StepClips(StepClips.Clip[] clips)
-{
-    public sealed record Clip(int Frames, params (int Frame, string Command)[] Commands);
-
-    Action<StepClips, int, int, int, string>? _tick;
-    Action<int>? _complete;
-    int _entry = -1, _frame;
-
-    public bool TickAll { get; set; }
-
-    public int Entry => _entry;
-
-    public int Frame => _frame;
-
-    public int Length => _entry >= 0 && _entry < clips.Length ? clips[_entry].Frames : 0;
-
-    public void Bind(object owner, Action<StepClips, int, int, int, string>? tick, Action<int>? complete)
-    {
-        _ = owner;
-        _tick = tick;
-        _complete = complete;
-    }
-
-    public void SetTick(Action<StepClips, int, int, int, string>? tick, bool tickAll)
-    {
-        _tick = tick;
-        TickAll = tickAll;
-    }
-
-    public void Play(int entry)
-    {
-        _entry = entry >= 0 && entry < clips.Length ? entry : -1;
-        _frame = 0;
-    }
-
-    public void Stop() => _entry = -1;
-
-    /// <summary>One frame on; the clip's end is reported once and leaves the player still.</summary>
-    public void Update()
-    {
-        if (_entry < 0)
-            return;
-        int entry = _entry, prev = _frame;
-        _frame++;
-        Clip clip = clips[entry];
-        bool commanded = false;
-        foreach ((int frame, string command) in clip.Commands)
-            if (prev < frame && _frame >= frame)
-            {
-                _tick?.Invoke(this, entry, prev, _frame, command);
-                commanded = true;
-            }
-        if (TickAll && !commanded)
-            _tick?.Invoke(this, entry, prev, _frame, "");
-        if (_entry == entry && _frame >= clip.Frames)
-        {
-            _entry = -1;
-            _complete?.Invoke(entry);
-        }
-    }
 }

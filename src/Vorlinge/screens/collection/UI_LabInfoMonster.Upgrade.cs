@@ -165,9 +165,10 @@ public partial class UI_LabInfoMonster
         Show(limit, "limit_max_btn", max);
         Label(Res(Obj(limit, "limit_max_btn")), "decomposition_open_label", Text(779028, "Decompose cards"));
         UIResources? button = Res(Obj(limit, "limit_upgrade_btn"));
-        // The growth is paid in the currency its row names: the bar and the price show that one.
+        // The growth is paid in the currency its row names: the bar switches to that currency's box
+        // and the price wears its picture.
         var currency = (CURRENCY_TYPE)(row?._reqValue1 ?? (int)CURRENCY_TYPE.MANA);
-        OnFlush_Goods(currency);
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Tab("UIGoods_bot"), currency, CURRENCY_TYPE.NONE);
         // The price wears the currency table's picture, mana's too.
         if (Obj(button, "goods_icon")?.GetComponent<UISprite>() is { } price)
             price.SpriteName = TableCurrencyIcon(currency);

@@ -95,8 +95,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         else if (id != _MonsterID)
             CreateModel(id);
         OnFlush();
-        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
-        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_EQUIP_RUNE, _PageName);
+        OnPageTutorialAttach();
         // Back from the looks, the model in the look now worn comes in through the same fade it left by.
         if (fromSkins)
             UiManager.FadeIn(0.5f);
@@ -104,6 +103,13 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         // A level-up popup goes first; the notice waits for a later attach.
         if (!levelUp)
             Ut?._UserEventTable?.ShowEventNotice(EventNoticePlace);
+    }
+
+    // Also asked for when a dialog over the page closes during a guide, so the guide points again.
+    public override void OnPageTutorialAttach()
+    {
+        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_EQUIP_RUNE, _PageName);
     }
 
     public override void OnPageComplete() => UI_MonsterCamera.SetActiveX(true);

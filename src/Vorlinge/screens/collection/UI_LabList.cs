@@ -539,10 +539,13 @@ public partial class UI_LabList : LobbyPopupPage
         OnClick_Card(go);
     }
 
-    // A drop-down entry: the setting takes the entry's position, the caption its text, the list starts again from the top.
+    // A drop-down entry: the setting takes the entry's position, the caption its text, the list starts
+    // again from the top. The entry already chosen is no change: the list stays as it is.
     void OnPick(POPUP_LIST_INDEX which, int pick, string caption)
     {
         CloseDropDowns();
+        if (pick == Saved(which))
+            return;
         Save(which, pick);
         bool sort = which is POPUP_LIST_INDEX.MONSTER_SORT or POPUP_LIST_INDEX.SPELL_SORT;
         Label(Resources, caption, sort ? SortText(pick) : PresetText(pick));

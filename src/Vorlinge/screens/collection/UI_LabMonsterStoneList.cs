@@ -79,8 +79,11 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
     {
         Resources?.GameObject.SetActiveX(true);
         OnFlush();
-        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+        OnPageTutorialAttach();
     }
+
+    // Also asked for when a dialog over the popup closes during a guide, so the guide points again.
+    public override void OnPageTutorialAttach() => Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
 
     public override void OnFlush()
     {

@@ -4,8 +4,9 @@
 // balance, and the page closes by itself. A spell upgrade that turned spare cards into
 // eternal essence adds a second act: after a tap the conversion shows and the essence balance
 // counts up, and the page closes with the spell upgrade page below it. A tap or the back key
-// hurries the steps; the page cannot be closed before its end. The numbered clips play on the
-// page's own clock (StepClips), which reports frame commands and clip ends.
+// hurries the steps; the page cannot be closed before its end. The numbered entries are those of
+// the layout's animated piece "Ani", which reports frame commands and entry ends.
+using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Effects;
 using Vorlinge.UI.Widgets.Goods;
 
@@ -44,11 +45,6 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     const decimal CountSeconds = 0.3m, CountStep = 0.01m;
     public const int ItemAddCount = 10;
 
-    // Clip lengths in frames (one a drawn frame) and the frames their commands sit on; the third
-    // clip outlasts the longest count-up, whose end the fourth step shows in any case.
-    static readonly StepClips.Clip[] MainClips =
-        [new(30, (6, "CardAppear")), new(24), new(84, (2, "OnStatAni")), new(60), new(40), new(30)];
-
     public UserInfoTable? _BeforeUserInfoTable;
     public UserInfoTable _UIUserInfoTable = new();
     public int _UpgradeExp;
@@ -60,7 +56,12 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     public readonly UI_ItemAddEff _ItemAddEff_GrowthProof = new();
     public ANI_STATE _CurrentAni = ANI_STATE.NONE;
     public bool _IsSkip;
-    protected readonly StepClips _main = new(MainClips);
+
+    /// <summary>The layout's animated piece whose entries (<see cref="ANI_INDEX"/>) the steps play.</summary>
+    public UnitPlayer? _Ani;
+
+    /// <summary>The entry "Ani" plays: an <see cref="ANI_INDEX"/>, or -1 when it is stopped (or missing).</summary>
+    public int PlayingEntry => _Ani is { _isStop: false } ani ? ani._AnimationIndex : -1;
     protected StatLine[] _stats = [];
 
     /// <summary>The divisor of the growth-proof step: how many arrivals the proofs are shared over.</summary>
@@ -107,7 +108,8 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         if (LoadLayout(Layout) is not { } ui)
             return;
         BuildLines(ui);
-        _main.Bind(this, OnAniTick, OnAniCompleted);
+        _Ani = BindAni(ui, Layout, OnAniTick, OnAniCompleted);
+        BindPlayers(ui);
         Label(ui, "lvup_Label", Text(LevelUpText, "Level up!"));
         Label(ui, "tap_label", Text(10319, "Tap to continue"));
         Label(ui, "exp_title_label", Text(10320, "EXP"));
@@ -170,7 +172,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 Show(ui, "UIGoods", false);
                 _CurrentAni = ANI_STATE.LEVEL_UP;
                 SoundManager.PlaySound("CardLevelUP_PopUP", GAME_SOUND_TYPE.None);
-                _main.Play((int)ANI_INDEX.STEP_1);
+                _Ani?.SetAnimation((int)ANI_INDEX.STEP_1, 0);
                 DrawCard(ui);
                 DrawLines(null);
                 Label(ui, "exp_label", N0(_UpgradeExp));
@@ -180,16 +182,16 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 UICommon_PlayerInfo.PlayerInfo(Res(Obj(ui, "UIUser_Top_Lab")), _BeforeUserInfoTable, false);
                 break;
             case ANI_STATE.LEVEL_UP:
-                _main.Play((int)ANI_INDEX.STEP_2);
+                _Ani?.SetAnimation((int)ANI_INDEX.STEP_2, 0);
                 _CurrentAni = ANI_STATE.LEVEL_TEXT_ANI;
                 SoundManager.PlaySound("CardLevelUP_LevelToLevel", GAME_SOUND_TYPE.None);
                 break;
             case ANI_STATE.LEVEL_TEXT_ANI:
-                _main.Play((int)ANI_INDEX.STEP_3);
+                _Ani?.SetAnimation((int)ANI_INDEX.STEP_3, 0);
                 _CurrentAni = ANI_STATE.STAT_ANI;
                 break;
             case ANI_STATE.STAT_ANI:
-                _main.Play((int)ANI_INDEX.STEP_4);
+                _Ani?.SetAnimation((int)ANI_INDEX.STEP_4, 0);
                 StopCount();
                 ShowLinesAt(1f);
                 DrawLines(CountSeconds);
@@ -282,9 +284,10 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     /// <summary>Whether the lines grow in from no height as the count-up starts (a spell's lines do).</summary>
     protected virtual bool LinesGrowIn => false;
 
-    const float GrowSeconds = 0.3f, GrowStep = 0.02f;
-
-    /// <summary>The counted parts of the lines (the old value, the arrow, the new value) at a share of their height.</summary>
+    /// <summary>
+    /// The counted parts of the lines (the old value, the arrow, the new value) at a share of their
+    /// height: at no height their own scale tweens grow them in; at any other height the tweens stop.
+    /// </summary>
     protected void ShowLinesAt(float height)
     {
         if (!LinesGrowIn)
@@ -294,8 +297,16 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         {
             LinePart line = LineParts(i);
             foreach (string part in new[] { line.Before, line.Arrow, line.After })
-                if (Obj(line.Ui, part) is { } go)
-                    go.Transform.LocalScale = go.Transform.LocalScale with { Y = height };
+            {
+                if (Obj(line.Ui, part) is not { } go)
+                    continue;
+                List<YDTweenBase> tweens = go.GetComponents<YDTweenBase>();
+                if (height > 0f)
+                    tweens.ForEach(static t => t.Stop());
+                go.Transform.LocalScale = go.Transform.LocalScale with { Y = height };
+                if (height <= 0f)
+                    tweens.ForEach(static t => t.PlayForward(true));
+            }
         }
     }
 
@@ -303,17 +314,8 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     {
         DrawLines(0m);
         float lead = CountLeadIn;
-        if (LinesGrowIn)
-        {
-            // The lines grow in from nothing over the first part of the lead-in.
-            for (float grown = 0f; grown < GrowSeconds; grown += GrowStep)
-            {
-                ShowLinesAt(grown / GrowSeconds);
-                yield return new WaitForSeconds(GrowStep);
-            }
-            ShowLinesAt(1f);
-            lead -= GrowSeconds;
-        }
+        // The lines grow in from nothing by their tweens through the lead-in.
+        ShowLinesAt(0f);
         if (lead > 0f)
             yield return new WaitForSeconds(lead);
         SoundManager.PlaySound("CardLevelUP_CountingLoop", GAME_SOUND_TYPE.None);
@@ -363,10 +365,15 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         OnFlush_All();
     }
 
-    protected virtual void OnAniTick(StepClips player, int entry, int prev, int cur, string command)
+    /// <summary>Other animated pieces of the page's layout, bound once the layout is there.</summary>
+    protected virtual void BindPlayers(UIResources ui) { }
+
+    protected void OnAniTick(UnitPlayer? player, int entry, int prev, int cur, string command)
     {
         if (command == "CardAppear")
             SoundManager.PlaySound("CardLevelUP_Card", GAME_SOUND_TYPE.None);
+        else if (command == "SkillStone_Start")
+            SoundManager.PlaySound("SummonCard_Open_SkillStone_Convert", GAME_SOUND_TYPE.None);
         else if (command == "OnStatAni")
         {
             StopCount();
@@ -374,10 +381,10 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         }
     }
 
-    protected virtual void OnAniCompleted(int entry)
+    protected virtual void OnAniCompleted(UnitPlayer player, int entry)
     {
         if (entry is (int)ANI_INDEX.STEP_4 or (int)ANI_INDEX.ETERNAL_ESSCENCE2)
-            _main.Stop();
+            StopPlayer(player);
         OnFlush_All();
     }
 
@@ -389,7 +396,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         CloseAfter(_IsSkip ? 0.3f : 1.0f);
     }
 
-    protected override void OnUpdateRepeat(float deltaTime) => StepMain(_main);
+    protected override void OnUpdateRepeat(float deltaTime) => SpringCard(_Ani);
 
     /// <summary>A tap moves one step on, except while the normal act completes.</summary>
     protected override void OnSkip()
@@ -424,11 +431,26 @@ public class UI_LabUpgradeResultMonster : UI_LabUpgradeResult
     public UserMonsterData? _PrevUserMonsterData;
     public UserMonsterData? _UserMonstserData;
 
+    /// <summary>The monster page's steps: it has no essence act, so its closing comes right after its completion.</summary>
+    public new enum ANI_STATE
+    {
+        NONE = 0, LEVEL_UP = 1, LEVEL_TEXT_ANI = 2, STAT_ANI = 3, PLAYER_LEVELUP_ANI = 4, PLAYER_LEVELUP_SPEED_UP = 5, COMPLETE_ANI = 6, CLOSE_ANI = 7,
+    }
+
+    /// <summary>The step the monster page is at, in its own numbering.</summary>
+    public ANI_STATE _currentAni => _CurrentAni switch
+    {
+        UI_LabUpgradeResult.ANI_STATE.CLOSE_ANI => ANI_STATE.CLOSE_ANI,
+        <= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI and var step => (ANI_STATE)(int)step,
+        // The essence act's steps are never reached here; they read as the closing.
+        _ => ANI_STATE.CLOSE_ANI,
+    };
+
     public override int _ItemAddCount_GrowthProof => 10;
 
     // The closing hold counts from the last flight to land: a later one completes the act again,
     // which starts the hold anew.
-    protected override bool FlightCompletes => _CurrentAni != ANI_STATE.COMPLETE_ANI;
+    protected override bool FlightCompletes => _CurrentAni != UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI;
 
     protected override void AfterStep(UIResources ui) => ShowBalance(ui, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
 
@@ -461,7 +483,9 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
     public UserSkillData? _PrevUserSpellData;
     public UserSkillData? _UserSpellData;
 
-    readonly StepClips _icon = new([new(40, (6, "SkillStone_Start"))]);
+
+    /// <summary>The card icon's own animated piece, which plays the conversion of spare cards into essence.</summary>
+    public UnitPlayer? _IconAni;
 
     public const string SpellLayoutPath = "UI/UILab/LabUpgradeResult_Spell_N";
 
@@ -501,8 +525,18 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
     {
         _EternalUpdate = 0;
         _EternalCurrent = Held(CURRENCY_TYPE.ETERNAL_ESSENCE);
-        _icon.Bind(this, (_, _, _, _, command) => OnAniTick(_icon, 0, 0, 0, command), _ => OnEssenceCompleted(ref _CurrentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, _icon));
         base.OnPageAwake(objs);
+    }
+
+    // The icon's piece waits, switched off, for the essence act.
+    protected override void BindPlayers(UIResources ui)
+    {
+        _IconAni = CardIcon(ui)?.GetComponent<UnitPlayer>();
+        if (_IconAni == null)
+            return;
+        _IconAni._OnTick = OnAniTick;
+        _IconAni._OnComplete = (player, _) => OnEssenceCompleted(ref _CurrentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, () => StopPlayer(player));
+        _IconAni.isEnabled = false;
     }
 
     protected override void OnComplete(UIResources ui)
@@ -519,7 +553,7 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
             return;
         }
         _CurrentAni = ANI_STATE.CONTINUE_ANI;
-        _main.Play((int)ANI_INDEX.ETERNAL_ESSCENCE);
+        _Ani?.SetAnimation((int)ANI_INDEX.ETERNAL_ESSCENCE, 0);
         Show(ui, "UIGoods", false);
         Show(ui, "growth_proof_object", false);
     }
@@ -530,7 +564,11 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         {
             case ANI_STATE.ESSENCE_READY:
                 _CurrentAni = ANI_STATE.ESSENCE_CONTINUE;
-                _icon.Play(0);
+                if (_IconAni != null)
+                {
+                    _IconAni.isEnabled = true;
+                    _IconAni.SetAnimation(0, 0);
+                }
                 ShowEssenceMark(CardIcon(ui));
                 break;
             case ANI_STATE.ESSENCE_UPDATE:
@@ -542,29 +580,15 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         }
     }
 
-    protected override void OnAniTick(StepClips player, int entry, int prev, int cur, string command)
-    {
-        if (command == "SkillStone_Start")
-            SoundManager.PlaySound("SummonCard_Open_SkillStone_Convert", GAME_SOUND_TYPE.None);
-        else
-            base.OnAniTick(player, entry, prev, cur, command);
-    }
-
-    protected override void OnAniCompleted(int entry)
+    protected override void OnAniCompleted(UnitPlayer player, int entry)
     {
         if (entry == (int)ANI_INDEX.ETERNAL_ESSCENCE)
         {
-            _main.Stop();
+            StopPlayer(player);
             if (_CurrentAni == ANI_STATE.CONTINUE_ANI)
                 _CurrentAni = ANI_STATE.ESSENCE_WAIT;
         }
-        base.OnAniCompleted(entry);
-    }
-
-    protected override void OnUpdateRepeat(float deltaTime)
-    {
-        base.OnUpdateRepeat(deltaTime);
-        _icon.Update();
+        base.OnAniCompleted(player, entry);
     }
 
     // The essence act waits for a tap; while the essence counts each tap counts one more tick at once.

@@ -230,7 +230,8 @@ public sealed class UI_PossessiveEffectResetPopup : PossessiveEffectPopup
         Label(ui, "title_label", Text(12754, "Reset the effects"));
         Label(ui, "desc_label", Text(12755, "Every effect goes back to inactive, and all that was spent on them comes back."));
         Label(ui, "reset_label", string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(12756, "Resets so far: {0}"), resets));
-        ui.GetData<UILabel>("count_label")?.SetTextX_Format("x{0}", _UserPossessiveEffectInfoTable?.GetTotalSpendAmount() ?? 0, 0, 0, "N0");
+        // What comes back is written as a bare count after its "x", unlike the grouped price below.
+        Label(ui, "count_label", "x" + (_UserPossessiveEffectInfoTable?.GetTotalSpendAmount() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
         SetSprite(ui, "return_icon", CurrencyIcon(UI_LabList.PossessiveCurrency));
         Label(ui, "free_label", Text(10450, "Free"));
         Show(ui, "free_label", !Priced);

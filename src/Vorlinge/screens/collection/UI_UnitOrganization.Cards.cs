@@ -306,15 +306,14 @@ public partial class UI_UnitOrganization
             Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, "SPELL");
     }
 
-    // A tab opens at its first card, the selection closed: clearing the picked card while leaving
-    // the selection's look up would hide the other tab and the deck's buttons with nothing picked.
+    // A tab opens with no card picked in either list. The selection's state is left as it was: it
+    // ends with a placement, a second tap, a slot of the other kind or the back button.
     void ShowTab(TAB_STATE tab)
     {
         _nMonsterIndex = 0;
         _nSkillIndex = 0;
         _mode = tab;
         SlideTabs(toMonster: tab == TAB_STATE.MONSTER);
-        SelectingShow(false);
         OnFlush();
     }
 

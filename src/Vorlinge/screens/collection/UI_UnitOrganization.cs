@@ -545,7 +545,9 @@ public partial class UI_UnitOrganization : UIBase
 
     public override void OnClick_Detach()
     {
-        if (_bSelecting || _nMonsterIndex != 0 || _nSkillIndex != 0)
+        // Only a picked card holds the page; a selection's look with no card picked (left by a tab
+        // switch) does not.
+        if (_nMonsterIndex != 0 || _nSkillIndex != 0)
         {
             SelectCancel();
             return;
