@@ -314,7 +314,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         // A tapped emoticon plays in its preview popup, shot once its face has moved, then closed unbought.
         Page<UI_ShopEmoticonBuy>("the emoticon's preview, its face moving",
             b => b.Face?.GetComponentInChildren<Vorlinge.UI.Widgets.Anim.UnitPlayer>()?._Animation is { _EndFrame: > 0, _CurrentFrame: > 0 }),
-        Shoot("emoticon-buy", "title_label", "name_label", "buy_label", "goods_label", "button_item", "shop_emoticon_buy_close_btn", "emoji_base"),
+        Shoot("emoticon-buy", "title_label", "name_label", "buy_label", "goods_crystal_label", "button_item", "shop_emoticon_buy_close_btn", "emoji_base"),
         Tap("shop_emoticon_buy_close_btn"),
         // The essence shop's cards, then the shop is left.
         Shop("the shop again"),
