@@ -279,7 +279,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Label("skin two-price look"),
         Tap("nothave_btn"),
         Page<UI_SkinBuy>("the skin's purchase popup"),
-        Shoot("skin-buy", "name_label", "skin_label", "buy_label", "goods_label_1", "goods_label_2", "button_item_1", "button_item_2", "skin_buy_close_btn"),
+        Shoot("skin-buy", "name_label", "skin_label", "buy_label", "goods_crystal_label", "goods_mana_label", "button_item_1", "button_item_2", "skin_buy_close_btn"),
         Jump("skin unbought", () => Fixture() is null || On<UI_SkinBuy>()._UserShopItemData!._IsSoldOut),
         // The crystals of its first price, as a purchase would have, then the skin bought.
         Do("the crystals of the skin's first price", () =>
