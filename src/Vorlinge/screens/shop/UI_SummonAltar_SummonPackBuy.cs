@@ -66,29 +66,11 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
             Label(ui, "packCostLb", Number(item._priceCountList[_Index]));
             // The price's currency by the icon of its currency row, as the summon shop's buttons draw
             // theirs: 40 wide, its height by its own proportions.
-            UISprite? icon = ui.GetData<UISprite>("packCostSp");
-            UI_ShopSummon.SetPriceIcon(icon, TableStore._CurrencyTable?.GetIcon(item._priceCurrencyList[_Index]) ?? "");
-            PlaceBefore(icon, ui.GetData<UILabel>("packCostLb"), PriceIconLeftOffset, PriceIconRightOffset);
+            UI_ShopSummon.SetPriceIcon(ui.GetData<UISprite>("packCostSp"), TableStore._CurrencyTable?.GetIcon(item._priceCurrencyList[_Index]) ?? "",
+                ui.GetData<UILabel>("packCostLb"));
         }
         Show(ui, "is_click", false);
         Label(ui, "free_label", Text(FreeText, "Free"));
-    }
-
-    /// <summary>Where the price icon's sides sit from the amount's left side: it fills the 40 units just before the amount.</summary>
-    public const float PriceIconLeftOffset = -40, PriceIconRightOffset = 0;
-
-    // Puts the icon's left and right sides at the given offsets from the amount's left side, so the
-    // icon stays right before the number however long the price is.
-    static void PlaceBefore(UISprite? icon, UIWidget? amount, float left, float right)
-    {
-        if (icon == null || amount == null) return;
-        Rect target = amount.WorldRect;
-        float scale = Math.Abs(icon.Transform.LossyScale.X);
-        if (scale < 1e-6f) return;
-        float x0 = target.X + left * scale, x1 = target.X + right * scale;
-        icon.Width = right - left;
-        Vector3 at = icon.Transform.Position;
-        icon.Transform.Position = new Vector3(x0 + icon.Pivot.X * (x1 - x0), at.Y, at.Z);
     }
 
     /// <summary>The name, picture and slot line both popups share, with the popup's own guarantee line.</summary>
