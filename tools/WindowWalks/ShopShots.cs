@@ -279,7 +279,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Label("skin two-price look"),
         Tap("nothave_btn"),
         Page<UI_SkinBuy>("the skin's purchase popup"),
-        Shoot("skin-buy", "name_label", "skin_label", "buy_label", "goods_label_1", "goods_label_2", "button_item_1", "button_item_2", "skin_buy_close_btn"),
+        Shoot("skin-buy", "name_label", "skin_label", "buy_label", "goods_crystal_label", "goods_mana_label", "button_item_1", "button_item_2", "skin_buy_close_btn"),
         Jump("skin unbought", () => Fixture() is null || On<UI_SkinBuy>()._UserShopItemData!._IsSoldOut),
         // The crystals of its first price, as a purchase would have, then the skin bought.
         Do("the crystals of the skin's first price", () =>
@@ -314,7 +314,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         // A tapped emoticon plays in its preview popup, shot once its face has moved, then closed unbought.
         Page<UI_ShopEmoticonBuy>("the emoticon's preview, its face moving",
             b => b.Face?.GetComponentInChildren<Vorlinge.UI.Widgets.Anim.UnitPlayer>()?._Animation is { _EndFrame: > 0, _CurrentFrame: > 0 }),
-        Shoot("emoticon-buy", "title_label", "name_label", "buy_label", "goods_label", "button_item", "shop_emoticon_buy_close_btn", "emoji_base"),
+        Shoot("emoticon-buy", "title_label", "name_label", "buy_label", "goods_crystal_label", "button_item", "shop_emoticon_buy_close_btn", "emoji_base"),
         Tap("shop_emoticon_buy_close_btn"),
         // The essence shop's cards, then the shop is left.
         Shop("the shop again"),

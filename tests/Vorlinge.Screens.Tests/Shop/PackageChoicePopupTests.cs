@@ -63,12 +63,17 @@ public sealed class PackageChoicePopupTests : IDisposable
             Assert.Equal(3, Shown(list, "parent").Count);
             Assert.True(Obj(list, "inactive").ActiveSelf);
 
-            // A tap keeps the list as built and takes the "nothing picked" look away.
+            // A tap keeps the list as built and takes the "nothing picked" look away; the list rests
+            // under the confirmation, and wakes when the confirmation closes.
             UI_SummonMonsterSelectPopup confirm = TapCandidate(list, 1);
+            Assert.False(list.Enabled);
             Assert.Same(list._SelectList[1], list._SelectData);
             Assert.Same(list._SelectList[1], confirm._SelectData);
             Assert.Equal((CommonPack, 3), (confirm._PackageID, list._SelectList.Count));
             Assert.False(Obj(list, "inactive").ActiveSelf);
+            _rig.Tap(Obj(confirm, "SummonMonster_Select_Popup2_Close_btn"));
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() == list);
+            Assert.True(list.Enabled);
         }
         finally
         {

@@ -878,9 +878,10 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // A package bought in a currency is sent and its popup closes at once, before the reply; the
-    // reveal of what the server drew opens when the reply comes.
+    // package's own reveal (the book of its presentation row) opens when the reply comes, and gives
+    // way to the cards the server drew.
     [Fact]
-    public void A_package_bought_through_its_popup_closes_it_at_once_and_the_reveal_opens_from_the_reply()
+    public void A_package_bought_through_its_popup_closes_it_at_once_and_its_own_reveal_opens_from_the_reply()
     {
         (_, UserShopItemData ten) = MysteryTenPack("summon-package-popup");
         Assert.Equal((ITEM_TYPE.PACKAGE, CURRENCY_TYPE.CRYSTAL), (ten._rewardList[0]._type, ten._priceType));
@@ -890,8 +891,11 @@ public sealed class ShopPageTests : IDisposable
         popup.OnClick(Named(popup.__object!.Transform, "buy_btn") ?? throw new InvalidOperationException("no buy_btn on show"), default, null);
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
         Assert.False(popup._Sending);
-        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
-        var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBook or UI_Summon);
+        var book = Assert.IsType<UI_SummonBook>(UiManager.GetCurrentPage());
+        foreach (Vorlinge.Battle.Presentation.SummonBookAnimator a in book._SummonBookGroup!._FxList) a._FrameTime = 0.5f;
+        for (int i = 0; i < 40 && UiManager.GetCurrentPage() is not UI_Summon; i++) _rig.Frames(1);
+        var reveal = Assert.IsType<UI_Summon>(UiManager.GetCurrentPage());
         Assert.Equal(10, reveal._Cards.Count);
         Assert.Equal(crystals - price, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
@@ -931,7 +935,8 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // Goods paid in medals and delivered in the open shop always end with the purchase-complete
-    // dialog: no currency flight; a product that also lists a package shows what came as well.
+    // dialog: no currency flight, and no reveal of a package listed after the first good (the
+    // currency shop's reply shows a reveal only for a package sold as its first good).
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -952,7 +957,8 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(2);
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
-        Assert.Equal(withPackage, UiManager.FindPage<UICommon_RewardPopup>() != null);
+        Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
+        Assert.Null(UiManager.FindPage<UI_Summon>());
         Assert.Equal(0, shop._GoodsEffect);
         Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
         Assert.Equal(["Purchase complete", "Your purchase is complete."],
@@ -1744,10 +1750,19 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(preview != null && Playing(preview));
         Assert.Equal(new Vector3(0, -180, 0), preview!.Transform.LocalPosition);
         Assert.Equal(first._price_count1.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), LabelText(popup, "buy_label"));
+        // What the player holds of the price's currency shows in the shared goods bar, that currency's box alone.
+        Assert.Equal(CURRENCY_TYPE.CRYSTAL, first._priceType);
+        UIResources bar = Named(popup.__object!.Transform, "UIGoods_bot")!.GetComponent<UIResources>()!;
+        Assert.Equal(["goods_crystal"], bar.GetList<GameObject>("goods_list")!.Where(b => b.ActiveSelf).Select(b => b.Name));
+        Assert.Equal(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+            Named(bar.Transform, "goods_crystal_label")!.GetComponent<UILabel>()!.Text);
         long crystals = Stored(Crystal);
+        // The purchase empties the session's reward bundle and the reply fills it with the emoticon.
+        PlayerSession._UserRewardTable!.Reset();
         Tap(popup, "button_item");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == shop);
         Assert.Equal(crystals - first._price_count1, Stored(Crystal));
+        Assert.True(PlayerSession._UserRewardTable!.IsRewards());
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM owned_emoticons WHERE player_id = {_rig.Player} AND emoticon_id = {sold[0]}"));
         Assert.True(Holds(sold[0]));
         Assert.True(first._IsSoldOut);

@@ -130,8 +130,17 @@ public sealed class SkinPagesTests : IDisposable
         Assert.Equal(["button_item_1", "button_item_2"], RankedRoad.Shown(buy.__object!.Transform, "currency").Select(c => c.Transform.Parent!.GameObject.Name).Order());
         Assert.Equal("Frostbite Cinderpaw", LabelText(buy, "skin_label"));
         long crystals = Stored(Crystal), mana = Stored(Mana);
+        // The shared goods bar shows what the player holds of the two price currencies, side by side.
+        UIResources bar = buy.__object!.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
+        List<GameObject> boxes = [.. bar.GetList<GameObject>("goods_list")!.Where(b => b.ActiveSelf)];
+        Assert.Equal(["goods_crystal", "goods_mana"], boxes.Select(b => b.Name).Order());
+        Assert.Equal([crystals.ToString("N0", CultureInfo.InvariantCulture), mana.ToString("N0", CultureInfo.InvariantCulture)],
+            new[] { "goods_crystal_label", "goods_mana_label" }.Select(n => RankedRoad.Shown(bar.Transform, n).Single().GetComponent<UILabel>()!.Text));
+        Assert.NotEqual(boxes[0].Transform.Position.X, boxes[1].Transform.Position.X);
 
-        // The second button pays the second price although the crystals would do.
+        // The second button pays the second price although the crystals would do; the purchase
+        // empties the session's reward bundle and the reply fills it with the skin.
+        PlayerSession._UserRewardTable!.Reset();
         Tap(buy, "button_item_2");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SkinReward);
         Assert.Equal((crystals, mana - 20000), (Stored(Crystal), Stored(Mana)));
@@ -139,6 +148,7 @@ public sealed class SkinPagesTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_SkinBuy>());
         var reward = (UI_SkinReward)UiManager.GetCurrentPage()!;
         Assert.Equal(WinterSkin, reward._TargetSkinId);
+        Assert.Equal([(long)WinterSkin], PlayerSession._UserRewardTable!._UserMonsterSkinTable!._DataList!.Select(k => (long)k._ID));
         // OK waits for the monster's entry.
         Assert.True(reward._IsRefresh);
         reward.OnClick_Detach();

@@ -139,11 +139,12 @@ public sealed class SummonPackPopupTests : IDisposable
     }
 
     // The price's currency icon is 40 wide and as high as its own proportions make it, whatever size
-    // the layout gave the sprite: the scroll price and the crystal price alike.
+    // the layout gave the sprite, and it fills the 40 units that end where the amount begins: the
+    // scroll price and the crystal price alike.
     [Theory]
     [InlineData(0, "currency_MYSTIC_SCROLL")]
     [InlineData(1, "currency_CRYSTAL")]
-    public void The_price_icon_keeps_its_own_proportions_at_forty_wide(int index, string sprite)
+    public void The_price_icon_keeps_its_own_proportions_at_forty_wide_just_before_the_amount(int index, string sprite)
     {
         UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
         LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuy), false, summon.EntryAt(1)!, index);
@@ -155,6 +156,9 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal(sprite, icon.SpriteName);
         Assert.True(icon.Atlas!.TryGetSprite(icon.SpriteName, out var region));
         Assert.Equal((40f, (float)(40 * region.Height / region.Width)), (icon.Width, icon.Height));
+        Rect amount = popup.Resources!.GetData<UILabel>("packCostLb")!.WorldRect, drawn = icon.WorldRect;
+        Assert.Equal(amount.X - 40, drawn.X, 2);
+        Assert.Equal(amount.X, drawn.X + drawn.Width, 2);
     }
 
     // The price's icon is the picture its currency's row names: given another one, the popup follows the row.

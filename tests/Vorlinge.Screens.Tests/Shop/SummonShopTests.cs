@@ -196,10 +196,11 @@ public sealed class SummonShopTests : IDisposable
     }
 
     // The price icon of a one-pack or ten-pack button is the charged currency's, drawn 40 wide with
-    // its height following the sprite's own proportions, whatever size the layout gave it; the
-    // crystal, scroll and honour-coin packs each show theirs so.
+    // its height following the sprite's own proportions, whatever size the layout gave it, in the 40
+    // units that end where the amount begins; the crystal, scroll and honour-coin packs each show
+    // theirs so.
     [Fact]
-    public void A_buy_buttons_price_icon_is_forty_wide_in_its_sprites_proportions()
+    public void A_buy_buttons_price_icon_is_forty_wide_in_its_sprites_proportions_just_before_the_amount()
     {
         UI_ShopSummon summon = Open();
         int checkedIcons = 0;
@@ -215,6 +216,9 @@ public sealed class SummonShopTests : IDisposable
                 Assert.True(icon.Atlas!.TryGetSprite(icon.SpriteName, out var region), $"no sprite {icon.SpriteName}");
                 Assert.Equal(UI_ShopSummon.PriceIconWidth, icon.Width);
                 Assert.Equal((int)((long)UI_ShopSummon.PriceIconWidth * (int)region.Height / (int)region.Width), icon.Height);
+                Rect amount = RankedRoad.Shown(button.Transform, "currency_num_label")[0].GetComponent<UILabel>()!.WorldRect, drawn = icon.WorldRect;
+                Assert.Equal(amount.X - 40, drawn.X, 2);
+                Assert.Equal(amount.X, drawn.X + drawn.Width, 2);
                 checkedIcons++;
             }
         }

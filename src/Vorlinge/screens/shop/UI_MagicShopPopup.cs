@@ -196,7 +196,9 @@ public sealed class UI_MagicShopPopup : GuildPage
 
     /// <summary>
     /// What was bought takes the popup's place: a summon package plays its own reveal (this popup
-    /// being open, the reveal replaces it), anything without one the reward popup.
+    /// being open, the reveal replaces it), anything without one the reward popup. The request opens
+    /// no page itself: with nothing in its place the popup would stay up offering the slot it has
+    /// just sold, which the server then refuses.
     /// </summary>
     void ShowBought(UserRewardTable? rewards)
     {

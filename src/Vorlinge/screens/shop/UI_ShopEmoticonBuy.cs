@@ -12,7 +12,6 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
     public const string LayoutPath = "UI/UIShop/Shop_Emoticon_Buy";
 
     public UserShopItemData? _UserShopItemData;
-    public readonly UserRewardTable _Rewards = new();
     public bool _Sending;
 
     public override void OnPageAwake(object?[]? objs)
@@ -46,8 +45,8 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
         }
         SetIcon(ui.GetData<UISprite>("currency_icon"), CurrencyIcon(item._priceType));
         Label(ui, "buy_label", Number(item._priceCount));
-        SetIcon(ui.GetData<UISprite>("goods_icon"), CurrencyIcon(item._priceType));
-        Label(ui, "goods_label", Number(PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0));
+        // What the player holds of the price's currency alone, in the shared goods bar.
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Obj(ui, "UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
         PlayFace();
     }
 
@@ -80,14 +79,15 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
     /// <summary>Sends the purchase when the product is on sale and the wallet holds its price.</summary>
     public void Buy()
     {
-        if (_Sending || _UserShopItemData is not { } item) return;
+        if (_Sending || _UserShopItemData is not { } item || PlayerSession._UserRewardTable is not { } bundle) return;
         if (!UI_ShopOpenGoods.IsBuy(item, null)) return;
         _Sending = true;
-        _Rewards.Reset();
-        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.EMOTICON, item, _Rewards, OnBought, item._priceMethod);
+        bundle.Reset();
+        // Payment method 0 leaves the price to the server's rule, the same the price shown follows.
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.EMOTICON, item, bundle, (ok, _) => OnBought(ok, item, bundle), 0);
     }
 
-    void OnBought(bool ok, object? _)
+    void OnBought(bool ok, UserShopItemData item, UserRewardTable bundle)
     {
         _Sending = false;
         if (!ok)
@@ -95,7 +95,9 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
             PurchaseRefused();
             return;
         }
-        if (UiManager.FindPage<UI_Shop>() is not { } shop) return;
+        // The reply shows the emoticon's own reveal where its presentation row names one.
+        UI_ShopOpenGoods.OpenReplyReveal(SHOP_TYPE.EMOTICON, item, bundle);
+        if (UiManager.FindPage<UI_Shop>() is not { } shop || UiManager.FindPage(_PageName) != this) return;
         DetachNow();
         shop.OnFlushListEnd(true);
     }

@@ -47,7 +47,11 @@ public sealed class UI_ShopLimitPopup_RuneSetSelect : LayoutPopup
         }
         _PopupCloseEnable = false;
         _Layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
-        ShowLayout();
+        if (_Layout == null) return;
+        // The popup's panels keep the depth gaps their layout left between them.
+        _Layout.SetActiveX(true);
+        OnAutoPanel(_Layout);
+        PlayForward(_Layout);
     }
 
     public override void OnPageAttach()

@@ -21,7 +21,9 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
 
     /// <summary>What was tapped to open the popup (the product's button in the shop); bought currencies fly from there. None from other openers.</summary>
     public GameObject? _From;
-    public readonly UserRewardTable _Rewards = new();
+
+    /// <summary>The session's reward bundle, which every shop purchase empties before it sends and the reply fills.</summary>
+    static UserRewardTable? Bundle => PlayerSession._UserRewardTable;
 
     /// <summary>The currency and count on the buy button when it was drawn (none for a store or free product).</summary>
     public CURRENCY_TYPE _PriceCurrencyType = CURRENCY_TYPE.NONE;
@@ -190,13 +192,13 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
     /// </summary>
     public void BuyGoods()
     {
-        if (_UserShopItemData is not { } item || _Sending || !IsBuy(item, null))
+        if (_UserShopItemData is not { } item || _Sending || Bundle is not { } bundle || !IsBuy(item, null))
             return;
-        _Rewards.Reset();
+        bundle.Reset();
         if (item._rewardList.FirstOrDefault() is { _type: ITEM_TYPE.PACKAGE })
         {
-            UserRewardTable drawn = _Rewards;
-            GameRequests.Current.Shop.Request_ShopProductBuy(_ShopType, item, drawn, (ok, _) => OnPackageBought(ok, drawn), 0);
+            SHOP_TYPE shop = _ShopType;
+            GameRequests.Current.Shop.Request_ShopProductBuy(shop, item, bundle, (ok, _) => OnPackageBought(ok, shop, item, bundle), 0);
             DetachNow();
             return;
         }
@@ -210,9 +212,9 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
     /// </summary>
     public void BuyInAppGoods()
     {
-        if (_UserShopItemData is not { } item || _Sending || item._IsInApp && item._IsSoldOut)
+        if (_UserShopItemData is not { } item || _Sending || Bundle is null || item._IsInApp && item._IsSoldOut)
             return;
-        _Rewards.Reset();
+        Bundle.Reset();
         Send(item);
     }
 
@@ -221,19 +223,33 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         _Sending = true;
         // Payment method 0 leaves the price to the server, which charges the first price the wallet
         // holds and else the second: the same choice as the price shown, made on the wallet that pays.
-        GameRequests.Current.Shop.Request_ShopProductBuy(_ShopType, item, _Rewards, OnBought, 0);
+        GameRequests.Current.Shop.Request_ShopProductBuy(_ShopType, item, Bundle, OnBought, 0);
     }
 
-    // The reply of a package bought after its popup closed: the reveal of what it drew, or the shop
-    // lists asked for again after a refusal.
-    static void OnPackageBought(bool ok, UserRewardTable drawn)
+    // The reply of a package bought after its popup closed: the package's own reveal, or the shop
+    // lists asked for again after a refusal. With no reveal (the special and limited shops give none)
+    // the open shop is drawn again from the reply's rows: it was drawn when the popup closed, before
+    // the purchase was counted, and would go on offering a product bought to its limit.
+    static void OnPackageBought(bool ok, SHOP_TYPE shop, UserShopItemData item, UserRewardTable drawn)
     {
         if (!ok)
         {
             PlayerSession._UserTable?._UserShopTable?.Reset();
             return;
         }
-        ShowBought(drawn, true);
+        if (OpenReplyReveal(shop, item, drawn) == null) UiManager.FindPage<UI_Shop>()?.OnFlush();
+    }
+
+    /// <summary>
+    /// What a shop purchase's reply shows of itself: the first good's own reveal (a pack's book or box,
+    /// by its presentation row), in every shop but the special and the limited one, and in the currency
+    /// shop only for a package. The name of the page it opened; none when nothing opened.
+    /// </summary>
+    public static string? OpenReplyReveal(SHOP_TYPE shop, UserShopItemData item, UserRewardTable bundle)
+    {
+        if (shop is SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED) return null;
+        if (shop == SHOP_TYPE.CURRENCY && item._rewardList.FirstOrDefault() is not { _type: ITEM_TYPE.PACKAGE }) return null;
+        return item.GetUserRewardResourceData(0)?.Open(bundle);
     }
 
     void OnBought(bool ok, object? _)
@@ -252,24 +268,31 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
             UI_ShopLimitBase.OpenShopProductByMail(true, mailed);
             return;
         }
-        bool summon = _UserShopItemData?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
+        if (_UserShopItemData is not { } item || Bundle is not { } bundle) return;
+        // The reply shows its own reveal first (the first good's, where its shop has one).
+        string? reveal = OpenReplyReveal(_ShopType, item, bundle);
         // In the shop, bought mana or crystals fly into its counters; goods with no counter to fly
-        // into (and anything paid in medals) end with the shop's word that the purchase is done,
-        // over what a package among them drew.
+        // into (and anything paid in medals) end with the shop's word that the purchase is done.
         if (UiManager.FindPage<UI_Shop>() is { } shop)
         {
-            if (!summon && FlyIntoShop()) return;
-            DetachNow();
-            if (summon) ShowBought(_Rewards, true);
-            else shop.FlushGoods();
+            if (FlyIntoShop()) return;
+            CloseIfOpen();
+            shop.FlushGoods();
             UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(10085, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
             return;
         }
-        // Bought with no shop open (from the lobby's notices or the skin list): the popup closes and
-        // the reward popup says what came. Left open, the popup would keep its drawn limit and button:
-        // a product limited to one would still be offered, and the server would refuse it as sold out.
-        DetachNow();
-        ShowBought(_Rewards, summon);
+        // Bought with no shop open (from the lobby's notices or the skin list): the popup closes and,
+        // unless the reply's reveal shows them, the reward popup says what came. Left open, the popup
+        // would keep its drawn limit and button: a product limited to one would still be offered, and
+        // the server would refuse it as sold out.
+        CloseIfOpen();
+        if (reveal == null) ShowBought(bundle, item._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }));
+    }
+
+    // A reveal opened over the popup takes its place on the page stack; only a popup still there is closed.
+    void CloseIfOpen()
+    {
+        if (UiManager.FindPage(_PageName) == this) DetachNow();
     }
 
     /// <summary>
@@ -286,7 +309,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         foreach (UserShopRewardData line in item._rewardList)
             if (line is { _type: ITEM_TYPE.CURRENCY })
                 flew |= shop.GoodsEffect(from, (CURRENCY_TYPE)line._value, Vorlinge.UI.Widgets.Icons.UIIcon.GetEffectCount(line._count));
-        if (flew) DetachNow();
+        if (flew) CloseIfOpen();
         return flew;
     }
 

@@ -102,19 +102,37 @@ public partial class UI_ShopSummon
         Label(price, "currency_num_label", entry._price_currency1 == CURRENCY_TYPE.HONOR_COIN
             ? "[FFFFFF]" + Number(Held(entry._priceType)) + "/" + Number(entry._priceCount) + "[-]"
             : "[FFFFFF]" + Number(entry._priceCount) + "[-]");
-        SetPriceIcon(price?.GetData<UISprite>("currency_icon"), CurrencySprite(entry._priceType));
+        SetPriceIcon(price?.GetData<UISprite>("currency_icon"), CurrencySprite(entry._priceType), price?.GetData<UILabel>("currency_num_label"));
     }
 
     /// <summary>The width a one-pack or ten-pack button's price icon is drawn at, its height following the sprite.</summary>
     public const int PriceIconWidth = 40;
 
-    // The price icon keeps its place before the amount and takes the sprite's own proportions at
-    // the button's icon width, so a tall scroll and a round coin sit alike beside their numbers.
-    internal static void SetPriceIcon(UISprite? icon, string sprite)
+    /// <summary>Where the price icon's sides sit from the amount's left side: it fills the 40 units just before the amount.</summary>
+    public const float PriceIconLeftOffset = -40, PriceIconRightOffset = 0;
+
+    // The price icon takes the sprite's own proportions at the button's icon width, so a tall scroll
+    // and a round coin sit alike beside their numbers, and stays right before the amount however
+    // long the price is.
+    internal static void SetPriceIcon(UISprite? icon, string sprite, UIWidget? amount)
     {
         if (icon == null) return;
         SetIcon(icon, sprite);
         icon.SetSpriteName(icon.SpriteName, PriceIconWidth, 0, true);
+        PlaceBefore(icon, amount, PriceIconLeftOffset, PriceIconRightOffset);
+    }
+
+    // Puts the icon's left and right sides at the given offsets from the amount's left side.
+    static void PlaceBefore(UISprite icon, UIWidget? amount, float left, float right)
+    {
+        if (amount == null) return;
+        Rect target = amount.WorldRect;
+        float scale = Math.Abs(icon.Transform.LossyScale.X);
+        if (scale < 1e-6f) return;
+        float x0 = target.X + left * scale, x1 = target.X + right * scale;
+        icon.Width = right - left;
+        Vector3 at = icon.Transform.Position;
+        icon.Transform.Position = new Vector3(x0 + icon.Pivot.X * (x1 - x0), at.Y, at.Z);
     }
 
     // The buttons' covers stand together while a custom pack's picks are incomplete, and go together

@@ -18,7 +18,6 @@ public sealed class UI_SkinBuy : LobbyPopupPage
     public const int SecondPriceMethod = 2;
 
     public UserShopItemData? _UserShopItemData;
-    public readonly UserRewardTable _Rewards = new();
     public bool _Sending;
 
     static UserTable? Ut => PlayerSession._UserTable;
@@ -51,23 +50,11 @@ public sealed class UI_SkinBuy : LobbyPopupPage
         }
         List<UserCurrencyData> prices = item.GetPriceDataList();
         Show(ui, "UIGoods_bot", prices.Count > 0);
-        if (prices.Count > 0) FlushGoods(ui, item);
+        // What the player holds of the product's two price currencies, in the shared goods bar.
+        if (prices.Count > 0)
+            Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Obj(ui, "UIGoods_bot")?.GetComponent<UIResources>(), item._price_currency1, item._price_currency2);
         Buttons(ui, item, prices);
         UI_ShopLimitBase.OnFlush_BuyCancelInfo(ui, item._IsInApp, false);
-    }
-
-    // The currencies the product is priced in, as the player holds them.
-    static void FlushGoods(UIResources ui, UserShopItemData item)
-    {
-        CURRENCY_TYPE[] kinds = [item._price_currency1, item._price_currency2];
-        for (int i = 0; i < kinds.Length; i++)
-        {
-            string slot = (i + 1).ToString(CultureInfo.InvariantCulture);
-            Show(ui, "goods_" + slot, kinds[i] != CURRENCY_TYPE.NONE);
-            if (kinds[i] == CURRENCY_TYPE.NONE) continue;
-            SetIcon(ui.GetData<UISprite>("goods_icon_" + slot), CurrencyIcon(kinds[i]));
-            Label(ui, "goods_label_" + slot, Number(Ut?._UserCurrencyTable?.GetCount(kinds[i]) ?? 0));
-        }
     }
 
     void Buttons(UIResources ui, UserShopItemData item, List<UserCurrencyData> prices)
@@ -129,9 +116,10 @@ public sealed class UI_SkinBuy : LobbyPopupPage
                 return false;
             if (slot == 2) method = SecondPriceMethod;
         }
+        if (PlayerSession._UserRewardTable is not { } bundle) return false;
         _Sending = true;
-        _Rewards.Reset();
-        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.DECORATION, item, _Rewards, OnGameShopItemBuy_Network, method);
+        bundle.Reset();
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.DECORATION, item, bundle, OnGameShopItemBuy_Network, method);
         return true;
     }
 
@@ -154,8 +142,8 @@ public sealed class UI_SkinBuy : LobbyPopupPage
             if (open) DetachNow();
             return;
         }
-        // A store purchase's goods come in the receipt's reply, which fills the session's bundle.
-        UserRewardTable given = _UserShopItemData is { _IsInApp: true } && PlayerSession._UserRewardTable is { } credited ? credited : _Rewards;
+        // The reply (a store purchase's receipt reply too) fills the session's bundle.
+        UserRewardTable given = PlayerSession._UserRewardTable ?? new UserRewardTable();
         int skin = SkinOf(_UserShopItemData);
         // The skin's reward page takes this popup's place; anything else shows as a reward.
         if (skin < 1 || UserRewardResourceData.Of(ITEM_TYPE.SKIN, skin, 1, 0, "").Open(given) == null)

@@ -136,7 +136,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         if (LoadLayout(LayoutPath) is not { } ui) return;
         _scrollView = Obj(ui, "scroll_view");
         Label(ui, "title_label", Text(12900, "Summon result"));
-        OnAutoPanelX(ui.GameObject);
+        // The reveal's panels keep the depth gaps their layout left between them.
+        OnAutoPanel(ui.GameObject);
         if (_skip_object is { } skip)
         {
             skip.GameObject.SetActiveX(true);

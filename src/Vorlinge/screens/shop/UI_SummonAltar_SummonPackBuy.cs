@@ -66,7 +66,8 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
             Label(ui, "packCostLb", Number(item._priceCountList[_Index]));
             // The price's currency by the icon of its currency row, as the summon shop's buttons draw
             // theirs: 40 wide, its height by its own proportions.
-            UI_ShopSummon.SetPriceIcon(ui.GetData<UISprite>("packCostSp"), TableStore._CurrencyTable?.GetIcon(item._priceCurrencyList[_Index]) ?? "");
+            UI_ShopSummon.SetPriceIcon(ui.GetData<UISprite>("packCostSp"), TableStore._CurrencyTable?.GetIcon(item._priceCurrencyList[_Index]) ?? "",
+                ui.GetData<UILabel>("packCostLb"));
         }
         Show(ui, "is_click", false);
         Label(ui, "free_label", Text(FreeText, "Free"));

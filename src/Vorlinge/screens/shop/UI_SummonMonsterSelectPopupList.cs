@@ -159,7 +159,8 @@ public class UI_SummonMonsterSelectPopupList : Lobby.LobbyPopupPage
                 {
                     _SelectData = candidate;
                     OnFlush();
-                    Attach(typeof(UI_SummonMonsterSelectPopup), true, candidate, _PackageID);
+                    // The list rests under the confirmation until it closes again.
+                    Attach(typeof(UI_SummonMonsterSelectPopup), false, candidate, _PackageID);
                 }
                 return;
         }
