@@ -2065,6 +2065,14 @@ public sealed class GuildPageTests : IDisposable
         UIResources package = cells.Single(c => Text(c, "num_label") == "x1");
         Assert.Equal((2, "Summon book", false, false), (package.GetList<GameObject>("items")!.IndexOf(Icon(package)), Text(package, "name_only_label"),
             Shown(package, "Limit_title_label"), Shown(package, "limit_count_label")));
+        // A slot is pictured by its store product, not by its goods' own icon, in the list and in its popup.
+        Assert.Equal("I_Shop_SummonBook", Icon(package).GetComponent<UISprite>()!.SpriteName);
+        UserShopItemData book = shop._UserShopItemTable!._DataList!.Single(i => i._rewardList is [{ _type: ITEM_TYPE.PACKAGE }, ..]);
+        var bookPopup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [book])!;
+        _rig.Frames(30);
+        Assert.Equal("I_Shop_SummonBook", bookPopup.Resources!.GetList<GameObject>("items")!.Single(g => g.ActiveSelf).GetComponent<UISprite>()!.SpriteName);
+        _rig.Tap(bookPopup.Resources, "Guild_Shop_Popup_close_btn");
+        Wait(() => UiManager.GetCurrentPage() == shop);
         // The coin beside the count explains the guild coin.
         _rig.Tap(shop.Resources, "guildcoin_icon");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip);
