@@ -907,6 +907,18 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.True(below._isPageActive);
     }
 
+    // The page's panels keep the gaps of their layout depths when they are renumbered into the page's
+    // range, so a layer set between two of them keeps its room.
+    [Fact]
+    public void The_pages_panels_keep_their_layout_depth_gaps()
+    {
+        UI_GuildBattle page = Waiting();
+        int Depth(UIResources? holder, string name) => holder!.GameObject.Transform.Find(name)!.GameObject.GetComponent<UIPanel>()!.Depth;
+        UIResources anchor = Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor");
+        int root = page.Resources!.GameObject.GetComponent<UIPanel>()!.Depth;
+        Assert.Equal((2, 10), (Depth(anchor, "Map") - root, Depth(anchor, "CC_StartAni") - root));
+    }
+
     // The ready day's guild blocks belong to the ready day: a press of one that reaches the page on
     // another day (the day changed under the finger) opens no information page.
     [Fact]
