@@ -1763,6 +1763,9 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var support = (UI_Guild_SupportPopup)UiManager.GetCurrentPage()!;
         Assert.Equal(StringManager.GetStringTable(10297), Text(support.Resources, "dummy_label"));
+        // Once open, the picker rests the board below it, and its panels keep their layout's depth gaps.
+        int PanelDepth(GameObject go) => go.GetComponent<UIPanel>()!.Depth;
+        Assert.Equal((false, 5), (board._isPageActive, PanelDepth(support.Resources!.GetData<GameObject>("goods_effects")!) - PanelDepth(support.Resources.GameObject)));
         // The picker says what one common and one rare card count in essence.
         Assert.Equal($"1 common card counts as {UI_Guild_SupportPopup.CommonWorth.ToString("N0", CultureInfo.InvariantCulture)} eternal essence, "
             + $"1 rare card as {UI_Guild_SupportPopup.RareWorth.ToString("N0", CultureInfo.InvariantCulture)}.",
