@@ -49,7 +49,7 @@ public sealed class UI_GuildAttendance : GuildPage
         Label(ui, "reward_label", Str("Guild_AttendanceCheck_Button_03", "Claim reward"));
         Label(ui, "info_label", Str("Guild_AttendanceCheckReward", "Attendance reward"));
         _list = BindList(ui, "item_list", "attendance_item", OnFlush_Item);
-        ShowLayout(ui);
+        ShowLayout(ui, keepDepthGaps: true);
     }
 
     public override void OnPageAttach() => Onflush_New();
@@ -167,6 +167,8 @@ public sealed class UI_GuildAttendance : GuildPage
             if (k >= n || child.GetComponent<UIResources>() is not { } row)
                 continue;
             GuildAttendanceCheckData tier = tiers[n - 1 - k];
+            // The last child reads the next tier's count; when it shows the highest tier (a grid of one
+            // child) there is no next tier to read, and it keeps the "or more" form.
             Label(row, "mamber_info_label", k == c - 1 && n - k < n
                 ? stringx.Format(Str("Guild_AttendanceCheckCondition_Down", "Fewer than {0} check-ins"), N0(tiers[n - k]._attendanceCheckCount))
                 : stringx.Format(Str("Guild_AttendanceCheckCondition_Up", "{0} check-ins or more"), N0(tier._attendanceCheckCount)));
