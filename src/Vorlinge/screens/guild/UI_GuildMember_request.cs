@@ -43,7 +43,7 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         Label(_urManager, "confirm_label", Str(11049, "Answer"));
         _esMember = BindList(_urMember, "item_list", "request_item", OnFlush_Item);
         _esManager = BindList(_urManager, "item_list", "request_item", OnFlush_Item);
-        ShowLayout(ui);
+        ShowLayout(ui, keepDepthGaps: true);
     }
 
     /// <summary>The headings both views carry.</summary>

@@ -21,7 +21,7 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         _list = BindList(ui, "item_list", "log_item", OnFlush_MemberListItemInit);
-        ShowLayout(ui);
+        ShowLayout(ui, keepDepthGaps: true);
     }
 
     public override void OnPageAttach() => OnFlush();
