@@ -135,12 +135,24 @@ public partial class UI_GuildBattleInfo
         long attacker = Attacker(row)?._User?._ID ?? 0;
         if (_PastWar == null)
         {
-            HttpManager.Request_GuildWarReplay(url, row._MatchId, attacker, UI_GuildBattle.OnReplayGuildBattle_Network);
+            HttpManager.Request_GuildWarReplay(url, row._MatchId, attacker, OnReplayGuildBattle_Network);
             return;
         }
         // A finished war's defence is rebuilt with that war's size and the defending guild's ready stars.
         UserGuildWarResultInfoData? defender = row._IsAttack ? _PastWar._OpponentGuildWarResultInfo : _PastWar._MyGuildWarResultInfo;
         HttpManager.Request_GuildWarReplay_ResultLog(url, row._MatchId, attacker, _PastWar._WarScale, defender?._ReadyStarTotalCount ?? 0,
-            UI_GuildBattle.OnReplayGuildBattle_Network);
+            OnReplayGuildBattle_Network);
+    }
+
+    /// <summary>The downloaded guild-war battle plays as a guild-war replay on the guild battle's stage
+    /// (its events and its scene); its end comes back to the guild battle page.</summary>
+    public static void OnReplayGuildBattle_Network(bool ok, object? _)
+    {
+        if (!ok)
+            return;
+        // The guild-war mode gives the stage the guild battle's events and the defence its mana rate.
+        Vorlinge.Net.Realtime.SpectateSteps.PlayDownloadedReplay(false, HttpManager.GuildWarReplayMode,
+            Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable?._type ?? ARENA_MATCH_TYPE.USER, -1,
+            Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE, onStage: true);
     }
 }
