@@ -209,7 +209,9 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_JoinMemberSelectPopup { _IsDataReceive: true, _isTweenContinue: false });
         var members = (UI_GuildBattle_JoinMemberSelectPopup)UiManager.GetCurrentPage()!;
         _rig.Frames(10);
-        UIResources row = Rows(members.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()).Single();
+        // The candidates stand in the popup's endless list, each item named by its place.
+        UIResources row = Members(members.Resources!).Single();
+        Assert.Equal(UI_GuildBattle_JoinMemberSelectPopup.CandidateItemKey + 0, row.GameObject.Name);
         // The member's own wish, under its caption.
         Assert.Equal(("Wish", "Taking part"), (Text(row, "Label_Join_Set"), Text(row, "Label_Join")));
         // A candidate's row names the member under his country's flag.
@@ -813,7 +815,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Frames(10);
         UserGuildWarCandidateData away = members._UserGuildWarCandidateTable!._DataList!.Single(c => c!._User!._ID == bea)!;
         Assert.True(away._LoginTime > 0);
-        UIResources row = Rows(members.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>())
+        UIResources row = Members(members.Resources!)
             .Single(r => r.GetData<UILabel>("offline_label")!.GameObject.ActiveSelf);
         string seen = Text(row, "offline_label");
         Assert.Equal(GameManager.GetHistoryTimeSpan(PlayerSession._DateTime - away._LastLoginTime), seen);
@@ -1321,7 +1323,4 @@ public sealed class GuildBattleRoadTests : IDisposable
         [.. tab.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.ShownItems()];
 
     static UserGuildWarTable Wars => Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuildWarTable!;
-
-    static List<UIResources> Rows(UIWrapContentX? wrap) =>
-        [.. wrap!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
 }
