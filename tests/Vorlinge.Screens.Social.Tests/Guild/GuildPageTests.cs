@@ -975,7 +975,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal("currency_ETERNAL_ESSENCE", ui.GetData<UISprite>("EternalEssence_icon_big")!.SpriteName);
         Assert.Equal(($"[686872]{StringTable.GetText(12558)}[-]: 12 arrived", "12[B0B0B0]/20[-]"), (Text(ui, "monster_label"), Text(ui, "Count_label")));
 
-        UIScrollView scroll = ui.GetData<GameObject>("Endless")!.GetComponent<UIScrollView>()!;
+        // The givers stand in an endless list, each item named by its place.
+        UIScrollView scroll = ui.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
+        Assert.All(Rows(log._list), r => Assert.StartsWith(UI_Guild_Exchange_SupportPopup.GiverItemKey, r.GameObject.Name));
         List<string> InView() => [.. Rows(log._list).Where(r => InClip(scroll, r.GetData<UILabel>("Name_label")!)).Select(r => Text(r, "Name_label"))];
         (List<string> seen, float scrolled) = ScrollAway(scroll, InView);
         log.OnPageAttach();
