@@ -643,7 +643,9 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
         Assert.Equal(10, popup._UserGuildMemberList.Count);
-        UIScrollView view = popup._list!.GameObject.GetComponentInParent<UIScrollView>()!;
+        // The members stand in an endless list, each item named by its place.
+        Assert.All(Rows(popup._list), r => Assert.StartsWith(UI_GuildAttendance.MemberItemKey, r.GameObject.Name));
+        UIScrollView view = popup._list!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         UIPanel panel = view.GameObject.GetComponent<UIPanel>()!;
         Vector2 top = panel.ClipOffset;
         view.SetDragAmount(0f, 1f);
@@ -684,7 +686,7 @@ public sealed class GuildPageTests : IDisposable
         var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
         UserGuildTable guild = PlayerSession._UserTable!._UserGuildTable!;
         Assert.Single(guild._attendanceTable!._DataList!);
-        UIScrollView scroll = popup.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIScrollView>()!;
+        UIScrollView scroll = popup.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         List<string> InView() => [.. Rows(popup._list).Where(r => InClip(scroll, r.GetData<UILabel>("name_label")!)).Select(r => Text(r, "name_label"))];
         (List<string> seen, float scrolled) = ScrollAway(scroll, InView);
 
