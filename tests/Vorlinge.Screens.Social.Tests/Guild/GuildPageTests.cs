@@ -3163,7 +3163,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(["guild_buff_type_4", "guild_buff_type_5", "guild_buff_type_6"], totals.Select(g => g.Name));
         Assert.Equal(shown, totals.Select(g => Text(g.GetComponent<UIResources>(), "Label_Bosnu_Num")));
 
-        List<UIResources> rows = Rows(popup.Resources.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>());
+        // The levels stand in an endless list, each item named by its place.
+        List<UIResources> rows = Rows(popup.Resources.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>());
+        Assert.All(rows, r => Assert.StartsWith(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_GuildLevelBonusPopup.LevelItemKey, r.GameObject.Name));
         Assert.Equal(["Level 2: Guild shop discount", "Level 3: Mana for honour summons", "Level 4: Guild shop discount",
                 "Level 5: Guild coins from card support", "Level 6: Guild battle star bonus"],
             rows.Select(r => Text(r, "Label_Bonus_Guild_Level")));
