@@ -3832,7 +3832,8 @@ public sealed class GuildPageTests : IDisposable
         UIResources shown = member ? requests._urMember! : requests._urManager!;
         Assert.Equal((member, !member), (requests._urMember!.GameObject.ActiveSelf, requests._urManager!.GameObject.ActiveSelf));
         UIResources row = Assert.Single(Rows(requests._list));
-        Assert.Same(shown.GetData<GameObject>("item_list")!.GetComponent<UIWrapContentX>(), requests._list);
+        Assert.Same(shown.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>(), requests._list);
+        Assert.StartsWith(UI_GuildMember_request.RequestItemKey, row.GameObject.Name);
         Assert.Equal((!member, !member), (Shown(row, "GuildMember_request_confirm_btn"), Shown(row, "GuildMember_request_reject_btn")));
         Assert.Equal(member ? null : "Answer", shown.GetData<UILabel>("confirm_label")?.Text);
         _rig.Tap(shown, member ? "GuildMember_request_member_close_btn" : "GuildMember_request_manager_close_btn");
@@ -3852,7 +3853,7 @@ public sealed class GuildPageTests : IDisposable
             _rig.Store("UPDATE players SET trophy = $t WHERE id = $p", ("$t", 1000 - i * 10), ("$p", _rig.Player));
         }
         var requests = JoinRequests("scroll-ana", "Longwater", applicants, Morning.AddHours(-1));
-        UIScrollView view = requests._list!.GameObject.GetComponentInParent<UIScrollView>()!;
+        UIScrollView view = requests._list!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         System.Numerics.Vector3 top = view.Transform.LocalPosition;
         view.SetDragAmount(0f, 1f);
         _rig.Frames(20);
