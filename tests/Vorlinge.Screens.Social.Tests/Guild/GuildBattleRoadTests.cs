@@ -209,7 +209,9 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_JoinMemberSelectPopup { _IsDataReceive: true, _isTweenContinue: false });
         var members = (UI_GuildBattle_JoinMemberSelectPopup)UiManager.GetCurrentPage()!;
         _rig.Frames(10);
-        UIResources row = Rows(members.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()).Single();
+        // The candidates stand in the popup's endless list, each item named by its place.
+        UIResources row = Members(members.Resources!).Single();
+        Assert.Equal(UI_GuildBattle_JoinMemberSelectPopup.CandidateItemKey + 0, row.GameObject.Name);
         // The member's own wish, under its caption.
         Assert.Equal(("Wish", "Taking part"), (Text(row, "Label_Join_Set"), Text(row, "Label_Join")));
         // A candidate's row names the member under his country's flag.
@@ -556,8 +558,10 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => info is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, _IsDataReceive: true } && info._SubUIResources.ContainsKey(info._CurrentTab));
         _rig.Frames(5);
         Assert.True(info._isArmyInfo);
-        List<UIResources> log = Rows(Wrap(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG]));
+        List<UIResources> log = Members(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG]);
         Assert.Equal(2, log.Count);
+        // The attacks stand in the log's endless list, each item named by its place, the start line last.
+        Assert.Equal((UI_GuildBattleInfo.BattleLogItemKey + 0, UI_GuildBattleInfo.BattleLogItemKey + 1), (log[0].GameObject.Name, log[1].GameObject.Name));
         Assert.True(Shown(log[0], "Army_Attack") && !Shown(log[0], "Enemy_Attack"));
         Assert.Equal(3, log[0].GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
         Assert.True(Shown(Nested(log[0], "Army_GuildMember"), "Time") && !Shown(Nested(log[0], "Enemy_GuildMember"), "Time"));
@@ -571,7 +575,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal((true, false), (info.IsTimerPending(1002), info.IsTimerPending(1001)));
         // A second later the list is filled again in place: the rows stay apart.
         _rig.Frames(90);
-        Assert.True(Rows(Wrap(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG])).Select(r => r.Transform.LocalPosition.Y).Distinct().Count() == 2);
+        Assert.True(Members(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG]).Select(r => r.Transform.LocalPosition.Y).Distinct().Count() == 2);
         _rig.Tap(info.Resources, "Btn_Popup_Close");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
 
@@ -645,7 +649,9 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(("1 wars", "0 wars", "1 wars"), (Text(history, "Label_Vitory_Num"), Text(history, "Label_Defeat_Num"), Text(history, "Label_All_Num")));
         strings._IDDic[11833] = plain;
         info.OnFlush();
-        UIResources war = Rows(Wrap(history)).Single();
+        // The wars stand in the history's endless list, each item named by its place.
+        UIResources war = Members(history).Single();
+        Assert.Equal(UI_GuildBattleInfo.HistoryItemKey + 0, war.GameObject.Name);
         Assert.True(Shown(war, "Victory_Background") && !Shown(war, "Defeat_Background"));
         Assert.Equal(("Owls", "Hawks"), (Text(Nested(war, "Army_Guild_Info"), "Label_Name"), Text(Nested(war, "Enemy_Guild_Info"), "Label_Name")));
         _rig.Tap(war, "Btn_Detail");
@@ -675,7 +681,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(("Owls", "3", "1/"), (Text(Nested(past, "Army_GuildInfo"), "Label_Guild_Name"), Text(Nested(past, "Army_GuildInfo"), "Label_Star_Num"),
             Text(Nested(past, "Army_GuildInfo"), "Label_Battle_Point")[..2]));
         Assert.Equal(("Hawks", "1"), (Text(Nested(past, "Enemy_GuildInfo"), "Label_Guild_Name"), Text(past, "Label_Army_Star_Num")));
-        log = Rows(Wrap(past));
+        log = Members(past);
         Assert.Equal(2, log.Count);
         // A record's log refreshes on its own timer, 1001.
         Assert.Equal((true, false), (record.IsTimerPending(1001), record.IsTimerPending(1002)));
@@ -695,7 +701,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         _commands.Clear();
         _rig.Tap(detail.Resources, "Btn_ResultInfo");
         record = Assert.IsType<UI_GuildBattleResultLog>(OpenInfo());
-        Assert.Equal(2, Rows(Wrap(record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG])).Count);
+        Assert.Equal(2, Members(record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG]).Count);
         _rig.Tap(record._TabResList[2], "Off");
         Wait(() => record is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true } && record._SubUIResources.ContainsKey(record._CurrentTab));
         Assert.DoesNotContain(_commands, c => c.StartsWith("GuildWar", StringComparison.Ordinal));
@@ -809,7 +815,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Frames(10);
         UserGuildWarCandidateData away = members._UserGuildWarCandidateTable!._DataList!.Single(c => c!._User!._ID == bea)!;
         Assert.True(away._LoginTime > 0);
-        UIResources row = Rows(members.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>())
+        UIResources row = Members(members.Resources!)
             .Single(r => r.GetData<UILabel>("offline_label")!.GameObject.ActiveSelf);
         string seen = Text(row, "offline_label");
         Assert.Equal(GameManager.GetHistoryTimeSpan(PlayerSession._DateTime - away._LastLoginTime), seen);
@@ -905,6 +911,18 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
         _rig.Frames(10);
         Assert.True(below._isPageActive);
+    }
+
+    // The page's panels keep the gaps of their layout depths when they are renumbered into the page's
+    // range, so a layer set between two of them keeps its room.
+    [Fact]
+    public void The_pages_panels_keep_their_layout_depth_gaps()
+    {
+        UI_GuildBattle page = Waiting();
+        int Depth(UIResources? holder, string name) => holder!.GameObject.Transform.Find(name)!.GameObject.GetComponent<UIPanel>()!.Depth;
+        UIResources anchor = Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor");
+        int root = page.Resources!.GameObject.GetComponent<UIPanel>()!.Depth;
+        Assert.Equal((2, 10), (Depth(anchor, "Map") - root, Depth(anchor, "CC_StartAni") - root));
     }
 
     // The ready day's guild blocks belong to the ready day: a press of one that reaches the page on
@@ -1183,7 +1201,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Tap(info._TabResList[2], "Off");
         Wait(() => info is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, _IsDataReceive: true } && info._SubUIResources.ContainsKey(info._CurrentTab));
         _rig.Frames(5);
-        UIResources attack = Rows(Wrap(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG]))[0];
+        UIResources attack = Members(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG])[0];
         _rig.Tap(attack, "Btn_Replay");
         // The load scene takes the replay's resources once it has started.
         Wait(() => Vorlinge.Battle.Presentation.GameLoad._Current is { _LoadType: not LOAD_TYPE.NONE });
@@ -1300,14 +1318,9 @@ public sealed class GuildBattleRoadTests : IDisposable
         return (UI_GuildBattleInfo)UiManager.GetCurrentPage()!;
     }
 
-    static UIWrapContentX Wrap(UIResources tab) => tab.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()!;
-
     /// <summary>The items a member tab's list shows now, in the order of the members they draw.</summary>
     static List<UIResources> Members(UIResources tab) =>
         [.. tab.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.ShownItems()];
 
     static UserGuildWarTable Wars => Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuildWarTable!;
-
-    static List<UIResources> Rows(UIWrapContentX? wrap) =>
-        [.. wrap!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
 }

@@ -643,7 +643,9 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
         Assert.Equal(10, popup._UserGuildMemberList.Count);
-        UIScrollView view = popup._list!.GameObject.GetComponentInParent<UIScrollView>()!;
+        // The members stand in an endless list, each item named by its place.
+        Assert.All(Rows(popup._list), r => Assert.StartsWith(UI_GuildAttendance.MemberItemKey, r.GameObject.Name));
+        UIScrollView view = popup._list!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         UIPanel panel = view.GameObject.GetComponent<UIPanel>()!;
         Vector2 top = panel.ClipOffset;
         view.SetDragAmount(0f, 1f);
@@ -684,7 +686,7 @@ public sealed class GuildPageTests : IDisposable
         var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
         UserGuildTable guild = PlayerSession._UserTable!._UserGuildTable!;
         Assert.Single(guild._attendanceTable!._DataList!);
-        UIScrollView scroll = popup.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIScrollView>()!;
+        UIScrollView scroll = popup.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         List<string> InView() => [.. Rows(popup._list).Where(r => InClip(scroll, r.GetData<UILabel>("name_label")!)).Select(r => Text(r, "name_label"))];
         (List<string> seen, float scrolled) = ScrollAway(scroll, InView);
 
@@ -975,7 +977,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal("currency_ETERNAL_ESSENCE", ui.GetData<UISprite>("EternalEssence_icon_big")!.SpriteName);
         Assert.Equal(($"[686872]{StringTable.GetText(12558)}[-]: 12 arrived", "12[B0B0B0]/20[-]"), (Text(ui, "monster_label"), Text(ui, "Count_label")));
 
-        UIScrollView scroll = ui.GetData<GameObject>("Endless")!.GetComponent<UIScrollView>()!;
+        // The givers stand in an endless list, each item named by its place.
+        UIScrollView scroll = ui.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
+        Assert.All(Rows(log._list), r => Assert.StartsWith(UI_Guild_Exchange_SupportPopup.GiverItemKey, r.GameObject.Name));
         List<string> InView() => [.. Rows(log._list).Where(r => InClip(scroll, r.GetData<UILabel>("Name_label")!)).Select(r => Text(r, "Name_label"))];
         (List<string> seen, float scrolled) = ScrollAway(scroll, InView);
         log.OnPageAttach();
@@ -1763,6 +1767,9 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var support = (UI_Guild_SupportPopup)UiManager.GetCurrentPage()!;
         Assert.Equal(StringManager.GetStringTable(10297), Text(support.Resources, "dummy_label"));
+        // Once open, the picker rests the board below it, and its panels keep their layout's depth gaps.
+        int PanelDepth(GameObject go) => go.GetComponent<UIPanel>()!.Depth;
+        Assert.Equal((false, 5), (board._isPageActive, PanelDepth(support.Resources!.GetData<GameObject>("goods_effects")!) - PanelDepth(support.Resources.GameObject)));
         // The picker says what one common and one rare card count in essence.
         Assert.Equal($"1 common card counts as {UI_Guild_SupportPopup.CommonWorth.ToString("N0", CultureInfo.InvariantCulture)} eternal essence, "
             + $"1 rare card as {UI_Guild_SupportPopup.RareWorth.ToString("N0", CultureInfo.InvariantCulture)}.",
@@ -2065,6 +2072,14 @@ public sealed class GuildPageTests : IDisposable
         UIResources package = cells.Single(c => Text(c, "num_label") == "x1");
         Assert.Equal((2, "Summon book", false, false), (package.GetList<GameObject>("items")!.IndexOf(Icon(package)), Text(package, "name_only_label"),
             Shown(package, "Limit_title_label"), Shown(package, "limit_count_label")));
+        // A slot is pictured by its store product, not by its goods' own icon, in the list and in its popup.
+        Assert.Equal("I_Shop_SummonBook", Icon(package).GetComponent<UISprite>()!.SpriteName);
+        UserShopItemData book = shop._UserShopItemTable!._DataList!.Single(i => i._rewardList is [{ _type: ITEM_TYPE.PACKAGE }, ..]);
+        var bookPopup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [book])!;
+        _rig.Frames(30);
+        Assert.Equal("I_Shop_SummonBook", bookPopup.Resources!.GetList<GameObject>("items")!.Single(g => g.ActiveSelf).GetComponent<UISprite>()!.SpriteName);
+        _rig.Tap(bookPopup.Resources, "Guild_Shop_Popup_close_btn");
+        Wait(() => UiManager.GetCurrentPage() == shop);
         // The coin beside the count explains the guild coin.
         _rig.Tap(shop.Resources, "guildcoin_icon");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip);
@@ -3148,7 +3163,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(["guild_buff_type_4", "guild_buff_type_5", "guild_buff_type_6"], totals.Select(g => g.Name));
         Assert.Equal(shown, totals.Select(g => Text(g.GetComponent<UIResources>(), "Label_Bosnu_Num")));
 
-        List<UIResources> rows = Rows(popup.Resources.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>());
+        // The levels stand in an endless list, each item named by its place.
+        List<UIResources> rows = Rows(popup.Resources.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>());
+        Assert.All(rows, r => Assert.StartsWith(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_GuildLevelBonusPopup.LevelItemKey, r.GameObject.Name));
         Assert.Equal(["Level 2: Guild shop discount", "Level 3: Mana for honour summons", "Level 4: Guild shop discount",
                 "Level 5: Guild coins from card support", "Level 6: Guild battle star bonus"],
             rows.Select(r => Text(r, "Label_Bonus_Guild_Level")));
@@ -3815,7 +3832,8 @@ public sealed class GuildPageTests : IDisposable
         UIResources shown = member ? requests._urMember! : requests._urManager!;
         Assert.Equal((member, !member), (requests._urMember!.GameObject.ActiveSelf, requests._urManager!.GameObject.ActiveSelf));
         UIResources row = Assert.Single(Rows(requests._list));
-        Assert.Same(shown.GetData<GameObject>("item_list")!.GetComponent<UIWrapContentX>(), requests._list);
+        Assert.Same(shown.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>(), requests._list);
+        Assert.StartsWith(UI_GuildMember_request.RequestItemKey, row.GameObject.Name);
         Assert.Equal((!member, !member), (Shown(row, "GuildMember_request_confirm_btn"), Shown(row, "GuildMember_request_reject_btn")));
         Assert.Equal(member ? null : "Answer", shown.GetData<UILabel>("confirm_label")?.Text);
         _rig.Tap(shown, member ? "GuildMember_request_member_close_btn" : "GuildMember_request_manager_close_btn");
@@ -3835,7 +3853,7 @@ public sealed class GuildPageTests : IDisposable
             _rig.Store("UPDATE players SET trophy = $t WHERE id = $p", ("$t", 1000 - i * 10), ("$p", _rig.Player));
         }
         var requests = JoinRequests("scroll-ana", "Longwater", applicants, Morning.AddHours(-1));
-        UIScrollView view = requests._list!.GameObject.GetComponentInParent<UIScrollView>()!;
+        UIScrollView view = requests._list!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
         System.Numerics.Vector3 top = view.Transform.LocalPosition;
         view.SetDragAmount(0f, 1f);
         _rig.Frames(20);

@@ -14,6 +14,8 @@ public class GuildShopData : TableData
     /// <summary>The price rule; 6 sells several in one purchase.</summary>
     public int _priceFlag;
     public int _rewardResource;
+    /// <summary>The store product row that gives the slot its picture; 0 for none.</summary>
+    public int _productId;
 
     private UserRewardResourceData? _reward;
 

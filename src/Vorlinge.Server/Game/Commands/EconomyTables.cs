@@ -625,7 +625,7 @@ public sealed class EconomyTables
                 (int)(Long(r, "_materialEXP") ?? 0), (int)(Long(r, "_materialMana") ?? 0)))],
             GuildShopRows = [.. Rows("GuildShopTable", "GuildShopData").Select(r => new GuildShopRow(Long(r, "_ID") ?? 0, (int)(Long(r, "_slotSeq") ?? 0),
                 Enum<ITEM_TYPE>(r, "_itemType"), Long(r, "_itemValue") ?? 0, (int)(Long(r, "_itemCount") ?? 0), (int)(Long(r, "_buyLimit") ?? 0),
-                (int)Enum<CURRENCY_TYPE>(r, "_priceCurrency"), (int)(Long(r, "_priceCount") ?? 0), (int)(Long(r, "_priceFlag") ?? 0))).Where(g => g.Id > 0 && g.ItemCount > 0).OrderBy(g => g.Slot)],
+                (int)Enum<CURRENCY_TYPE>(r, "_priceCurrency"), (int)(Long(r, "_priceCount") ?? 0), (int)(Long(r, "_priceFlag") ?? 0), (int)(Long(r, "_productId") ?? 0))).Where(g => g.Id > 0 && g.ItemCount > 0).OrderBy(g => g.Slot)],
             GuildLevelBuffs = [.. Rows("GuildLevelTable", "GuildLevelData").Select(r => new GuildLevelBuff((int)(Long(r, "_ID") ?? 0),
                 Enum<INGAME_BUFF_TYPE>(r, "_GuildLevelBuff_Type"), (int)(Long(r, "_m_GuildLevelBuff_Value") ?? 0))).Where(b => b.Level > 0 && b.Kind != INGAME_BUFF_TYPE.NONE)],
             BarrierIds = Rows("BarrierConfigTable", "BarrierConfigData").Select(r => Long(r, "_ID") ?? 0).Where(id => id > 0).ToHashSet(),

@@ -29,6 +29,17 @@ public abstract class GuildCardPicker : GuildPage
         Label(ui, "dummy_label", Str(10297, "Closed"));
     }
 
+    /// <summary>
+    /// Shows the picker with its panels renumbered into the page's range, their layout gaps kept, and
+    /// plays its opening; once it is up the page below rests (closing wakes it again).
+    /// </summary>
+    protected void ShowPicker(UIResources ui)
+    {
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanel(ui.GameObject);
+        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         MODE tab = go.Name switch { "monster_btn" => MODE.MONSTER, "atk_spell_btn" => MODE.ATK_SKILL, _ => MODE.NONE };

@@ -34,7 +34,13 @@ public sealed class UI_GuildAttendance : GuildPage
 
     /// <summary>How often the count animation showed the new count since the popup opened.</summary>
     public int _CountShown;
-    public UIWrapContentX? _list;
+    /// <summary>The members, a recycled list of equal rows named by the key and their place, with three spare rows.</summary>
+    public UI_EndlessScroll? _list;
+
+    public const string MemberItemKey = "attendance_member_";
+
+    /// <summary>One member's row, its gap below included.</summary>
+    public static readonly Vector2 MemberItemSize = new(660, 70);
 
     public static bool AttendedToday(UserGuildTable? guild) => guild?._attendance == true;
 
@@ -48,8 +54,8 @@ public sealed class UI_GuildAttendance : GuildPage
         Label(ui, "attendance_complete_label", Str("Guild_AttendanceCheck_Button_02", "Check in"));
         Label(ui, "reward_label", Str("Guild_AttendanceCheck_Button_03", "Claim reward"));
         Label(ui, "info_label", Str("Guild_AttendanceCheckReward", "Attendance reward"));
-        _list = BindList(ui, "item_list", "attendance_item", OnFlush_Item);
-        ShowLayout(ui);
+        _list = UI_EndlessScroll.On(ui, "Endless", MemberItemSize, MemberItemKey);
+        ShowLayout(ui, keepDepthGaps: true);
     }
 
     public override void OnPageAttach() => Onflush_New();
@@ -132,12 +138,13 @@ public sealed class UI_GuildAttendance : GuildPage
 
     // A redraw (a member's check-in or leave over chat, the daily reset) keeps the place the player
     // scrolled the list to; only his own check-in brings it back to the top.
-    void FillList() => Refill(_list, _UserGuildMemberList, false);
+    void FillList() => _list?.OnFlush(this, OnFlush_Item, _UserGuildMemberList.Count, false, 3);
 
-    void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlush_Item(UIResources parts, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildMemberData m)
+        if (parts == null || index < 0 || index >= _UserGuildMemberList.Count)
             return;
+        UserGuildMemberData m = _UserGuildMemberList[index];
         // Black on the name's light plate.
         parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(m._name, m._before_season_trophy, m._before_season_rank, "000000");
         Label(parts, "guild_position_label", GetPosition(m._guild_position));
@@ -167,6 +174,8 @@ public sealed class UI_GuildAttendance : GuildPage
             if (k >= n || child.GetComponent<UIResources>() is not { } row)
                 continue;
             GuildAttendanceCheckData tier = tiers[n - 1 - k];
+            // The last child reads the next tier's count; when it shows the highest tier (a grid of one
+            // child) there is no next tier to read, and it keeps the "or more" form.
             Label(row, "mamber_info_label", k == c - 1 && n - k < n
                 ? stringx.Format(Str("Guild_AttendanceCheckCondition_Down", "Fewer than {0} check-ins"), N0(tiers[n - k]._attendanceCheckCount))
                 : stringx.Format(Str("Guild_AttendanceCheckCondition_Up", "{0} check-ins or more"), N0(tier._attendanceCheckCount)));
@@ -226,7 +235,7 @@ public sealed class UI_GuildAttendance : GuildPage
         SettingAttendance(_myAccountID, PlayerSession._DateTime.Ticks);
         _isAttendance = true;
         // The player's own row now leads the list: the list goes back to its top to show it lit.
-        Refill(_list, _UserGuildMemberList, true);
+        _list?.OnFlush(this, OnFlush_Item, _UserGuildMemberList.Count, true, 3);
         _isAttendanceAni = true;
         _isAttendance = false;
         // The count animation shows the new count on its command and ends the check-in when it completes.

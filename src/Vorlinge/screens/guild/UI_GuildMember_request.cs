@@ -16,7 +16,12 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
 
     /// <summary>The member view and the manager view, each with its own list of applicants.</summary>
     public UIResources? _urMember, _urManager;
-    public UIWrapContentX? _esMember, _esManager;
+    public UI_EndlessScroll? _esMember, _esManager;
+
+    public const string RequestItemKey = "join_request_";
+
+    /// <summary>One applicant's row, its gap below included.</summary>
+    public static readonly Vector2 RequestItemSize = new(820, 80);
 
     /// <summary>The applicant of the last answer sent, dropped when the server says he no longer waits.</summary>
     public long _lJoinCancelID;
@@ -24,7 +29,7 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
     bool Officer => _GuildPosition is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER;
 
     /// <summary>The list of the view on show: the member's for a member, the manager's for any other position.</summary>
-    public UIWrapContentX? _list => _GuildPosition == GUILD_POSITION.MEMBER ? _esMember : _esManager;
+    public UI_EndlessScroll? _list => _GuildPosition == GUILD_POSITION.MEMBER ? _esMember : _esManager;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -41,9 +46,9 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
             foreach ((string label, int id, string fallback) in Headings)
                 Label(view, label, Str(id, fallback));
         Label(_urManager, "confirm_label", Str(11049, "Answer"));
-        _esMember = BindList(_urMember, "item_list", "request_item", OnFlush_Item);
-        _esManager = BindList(_urManager, "item_list", "request_item", OnFlush_Item);
-        ShowLayout(ui);
+        _esMember = UI_EndlessScroll.On(_urMember, "Endless", RequestItemSize, RequestItemKey);
+        _esManager = UI_EndlessScroll.On(_urManager, "Endless", RequestItemSize, RequestItemKey);
+        ShowLayout(ui, keepDepthGaps: true);
     }
 
     /// <summary>The headings both views carry.</summary>
@@ -74,12 +79,12 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         Show(_urManager, "Endless", any && !member);
         Label(ui, "discription", any ? "" : Str(11934, "No one is asking to join."));
         // Every redraw (an answer sent, an application come or withdrawn) starts the list from its top.
-        Refill(_list, _ugmwt._DataList, true);
+        _list?.OnFlush(this, OnFlush_Item, _ugmwt._DataList.Count, true, 3);
     }
 
-    void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlush_Item(UIResources parts, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildMemberData m)
+        if (parts == null || index < 0 || index >= _ugmwt._DataList.Count || _ugmwt._DataList[index] is not UserGuildMemberData m)
             return;
         Label(parts, "lv_label", m._level.ToStringN());
         // Dark ink on the name's light plate; a title's colour still wins.

@@ -43,7 +43,7 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
             _ipGuildPromote.Changed += OnInputChanged;
         }
         _loud_reset_time = OwnGuild?._UserGuildData?._loud_reset_time ?? 0;
-        ShowLayout(ui);
+        ShowLayout(ui, keepDepthGaps: true);
     }
 
     public override void OnPageAttach()

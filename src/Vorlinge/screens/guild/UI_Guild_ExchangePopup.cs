@@ -45,7 +45,7 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
         else if (objs[0] is UserSkillData spell)
             (_mode, _UserSkillData) = (MODE.SPELL, spell);
         OnFlush();
-        ShowLayout(ui);
+        ShowLayout(ui, keepDepthGaps: true);
     }
 
     public override void OnPageAttach() => OnFlush();

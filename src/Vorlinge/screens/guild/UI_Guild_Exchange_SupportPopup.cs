@@ -11,7 +11,13 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
     public const string LayoutPath = "UI/UIGuild_Exchange/Guild_Exchange_SupportPopup";
 
     public UserGuildSupportAssistLogTable _UserGuildSupportAssistLogData = new();
-    public UIWrapContentX? _list;
+    /// <summary>The givers, a recycled list of equal rows named by the key and their place, with three spare rows.</summary>
+    public UI_EndlessScroll? _list;
+
+    public const string GiverItemKey = "giver_";
+
+    /// <summary>One giver's row, its gap below included.</summary>
+    public static readonly Vector2 GiverItemSize = new(600, 54);
     public bool _IsClosed;
 
     public override void OnPageAwake(object?[]? objs)
@@ -20,8 +26,8 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
             _UserGuildSupportAssistLogData = log;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        _list = BindList(ui, "item_list", "log_item", OnFlush_MemberListItemInit);
-        ShowLayout(ui);
+        _list = UI_EndlessScroll.On(ui, "Endless", GiverItemSize, GiverItemKey);
+        ShowLayout(ui, keepDepthGaps: true);
     }
 
     public override void OnPageAttach() => OnFlush();
@@ -63,7 +69,7 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
         Label(ui, "monster_label", stringx.Format(Str(11156, "[{0}]{1}[-]: {2} arrived"), GradeColor(grade), name,
             r._assist_count.ToString(CultureInfo.InvariantCulture)));
         // Drawn again (a page over it closed), the givers stay where the player scrolled them.
-        Refill(_list, _UserGuildSupportAssistLogData._DataList ?? [], false);
+        _list?.OnFlush(this, OnFlush_MemberListItemInit, _UserGuildSupportAssistLogData._DataList?.Count ?? 0, false, 3);
     }
 
     /// <summary>A spell request's name as the card starts out, at its initial level; the board's name when the spell has no row there.</summary>
@@ -72,9 +78,9 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
             ? name
             : UI_Guild_Exchange.CardName(r);
 
-    void OnFlush_MemberListItemInit(GameObject cell, int index, object? data)
+    void OnFlush_MemberListItemInit(UIResources parts, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildAssistLogData row)
+        if (parts == null || _UserGuildSupportAssistLogData._DataList is not { } rows || index < 0 || index >= rows.Count || rows[index] is not { } row)
             return;
         if (parts.GetData<UILabel>("Name_label") is { } name)
             Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, row._user?._name ?? "", row._user?._before_season_trophy ?? 0, row._user?._before_season_rank ?? 0, "FFFFFF");

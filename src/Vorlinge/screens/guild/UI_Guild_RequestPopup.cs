@@ -28,7 +28,7 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         _list = BindList(ui, "endless_scroll", "request_item", OnFlush_Item);
         _isEternalState = IsEternal(PlayerSession._UserTable);
         SetMode(FirstMode(PlayerSession._UserTable));
-        ShowLayout(ui);
+        ShowPicker(ui);
     }
 
     /// <summary>

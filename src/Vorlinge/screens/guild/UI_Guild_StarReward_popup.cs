@@ -41,7 +41,7 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         Label(ui, "star_reward_info_btn_label", "?");
         Label(ui, "reward_box_info_btn_label", "?");
         _list = BindList(ui, "table", "item_base", OnFlush_Item);
-        ShowLayout(ui);
+        ShowLayout(ui, keepDepthGaps: true);
     }
 
     public override void OnPageAttach()

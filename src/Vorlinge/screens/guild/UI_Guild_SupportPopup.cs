@@ -50,7 +50,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         OnAwake(ui);
-        ShowLayout(ui);
+        ShowPicker(ui);
     }
 
     void OnAwake(UIResources ui)

@@ -424,19 +424,7 @@ public sealed partial class UI_GuildBattle
     {
         UserGuildWarBaseData? attacker = Table(other)?.GetUserGuildWarBaseDataByBaseId(b._BestBeAttackedBaseId);
         if (b._BestBeAttackedMatchId.Length > 0 && attacker != null)
-            HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, attacker._User?._ID ?? 0, OnReplayGuildBattle_Network);
-    }
-
-    /// <summary>The downloaded guild-war battle plays as a guild-war replay on the guild battle's stage
-    /// (its events and its scene); its end comes back to the guild battle page.</summary>
-    public static void OnReplayGuildBattle_Network(bool ok, object? _)
-    {
-        if (!ok)
-            return;
-        // The guild-war mode gives the stage the guild battle's events and the defence its mana rate.
-        Vorlinge.Net.Realtime.SpectateSteps.PlayDownloadedReplay(false, HttpManager.GuildWarReplayMode,
-            Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable?._type ?? ARENA_MATCH_TYPE.USER, -1,
-            Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE, onStage: true);
+            HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, attacker._User?._ID ?? 0, UI_GuildBattleInfo.OnReplayGuildBattle_Network);
     }
 
     // ---- the star check ----

@@ -188,6 +188,8 @@ public sealed partial class UI_GuildBattle
             UISpringPanel.Begin(scroll.GameObject, new System.Numerics.Vector3(at.X, -Math.Clamp(rows, 0f, reach), at.Z), 16f);
         }
 
+        // The base items go, not their camp slots: a redraw shows the items again, and a slot hidden
+        // here would keep them out of sight on the next war's map while the page stays open.
         public void HideBaseList()
         {
             foreach (UIResources slot in _CampList)
@@ -373,7 +375,6 @@ public sealed partial class UI_GuildBattle
                 return true;
             case "Btn_Refresh":
                 SetButtonKeyLock(go, true);
-                _UserGuildWarData?._UserGuildWarBaseInfoData?.OnRequest_Setting();
                 GameRequests.Current.GuildWar.Request_GuildWarBaseList(_SeasonId, (_, _) =>
                 {
                     if (Resources == null)
@@ -381,6 +382,7 @@ public sealed partial class UI_GuildBattle
                     _SelectBaseIndex = 0;
                     OnFlush();
                 });
+                _UserGuildWarData?._UserGuildWarBaseInfoData?.OnRequest_Setting();
                 return true;
         }
         return false;

@@ -170,7 +170,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
             members._IsRequest = false;
         OnProcessPacket();
         ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
+        OnAutoPanel(ui.GameObject);
         PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
     }
 

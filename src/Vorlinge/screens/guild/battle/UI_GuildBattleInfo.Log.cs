@@ -13,11 +13,16 @@ public partial class UI_GuildBattleInfo
     public UserGuildWarBattleLogTable? _UserGuildWarBattleLogTable;
     public UserGuildWarBaseTable? _ArmyUserGuildWarBaseTable, _EnemyUserGuildWarBaseTable;
 
-    /// <summary>The list's last line: the battle day's start, below the oldest attack.</summary>
-    public sealed class BattleStartLine
-    {
-        public static readonly BattleStartLine Instance = new();
-    }
+    /// <summary>The log's recycled list of equal rows, each item named by the key and its place, with three spare rows.</summary>
+    public UI_EndlessScroll? _BattleLogList;
+
+    public const string BattleLogItemKey = "battle_log_";
+
+    /// <summary>One attack of the log, its gap below included; the battle day's start line takes the same room.</summary>
+    public static readonly Vector2 BattleLogItemSize = new(1040, 72);
+
+    // The attacks the log list draws, newest first; the item past the last one is the battle day's start.
+    List<UserGuildWarBattleLogData> _BattleLogRows = [];
 
     long BattleStartTicks => _PastWar?._BattleStartTime ?? _UserGuildWarData?._UserGuildWarTimeData?._BattleStartTime ?? 0;
 
@@ -71,25 +76,24 @@ public partial class UI_GuildBattleInfo
 
     void OnFlush_BattleLogScroll(UIResources sub)
     {
-        List<object?> rows = [.. (_UserGuildWarBattleLogTable?._DataList ?? []).Where(r => r != null), BattleStartLine.Instance];
-        Fill(sub, rows, _IsBattleLogListRefresh);
+        _BattleLogRows = [.. (_UserGuildWarBattleLogTable?._DataList ?? []).Where(r => r != null)!];
+        _BattleLogList?.OnFlush(this, OnFlush_BattleLogItem, _BattleLogRows.Count + 1, _IsBattleLogListRefresh, 3);
         _IsBattleLogListRefresh = false;
         SetTimer(BattleLogTimer, 1f, false);
     }
 
-    void OnFlush_BattleLogItem(GameObject cell, int index, object? data)
+    void OnFlush_BattleLogItem(UIResources item, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } item)
+        if (item == null || index < 0 || index > _BattleLogRows.Count)
             return;
-        if (data is BattleStartLine)
+        if (index == _BattleLogRows.Count)
         {
             Text(item, "Label_Battle_Start", Str(12285, "The battle day begins"));
             Show(item, "Battle_Start_Info", true);
             Show(item, "Container", false);
             return;
         }
-        if (data is not UserGuildWarBattleLogData row)
-            return;
+        UserGuildWarBattleLogData row = _BattleLogRows[index];
         Show(item, "Battle_Start_Info", false);
         Show(item, "Container", true);
         OnFlush_BattleLogItemGuildMember(Nested(item, "Army_GuildMember"), row, row._MyUser, true, BattleStartTicks);
@@ -101,7 +105,6 @@ public partial class UI_GuildBattleInfo
             stars[i].SetActiveX(i < row._StarCount);
         Go(item, "Btn_Replay")?.GetComponent<YDButton>()?.SetData(row);
         Text(item, "Label_Replay", Str(766094, "Replay"));
-        _ = index;
     }
 
     static void OnFlush_BattleLogItemGuildMember(UIResources? member, UserGuildWarBattleLogData row, UserGuildWarBaseUserData? user, bool army, long startTicks)
@@ -135,12 +138,24 @@ public partial class UI_GuildBattleInfo
         long attacker = Attacker(row)?._User?._ID ?? 0;
         if (_PastWar == null)
         {
-            HttpManager.Request_GuildWarReplay(url, row._MatchId, attacker, UI_GuildBattle.OnReplayGuildBattle_Network);
+            HttpManager.Request_GuildWarReplay(url, row._MatchId, attacker, OnReplayGuildBattle_Network);
             return;
         }
         // A finished war's defence is rebuilt with that war's size and the defending guild's ready stars.
         UserGuildWarResultInfoData? defender = row._IsAttack ? _PastWar._OpponentGuildWarResultInfo : _PastWar._MyGuildWarResultInfo;
         HttpManager.Request_GuildWarReplay_ResultLog(url, row._MatchId, attacker, _PastWar._WarScale, defender?._ReadyStarTotalCount ?? 0,
-            UI_GuildBattle.OnReplayGuildBattle_Network);
+            OnReplayGuildBattle_Network);
+    }
+
+    /// <summary>The downloaded guild-war battle plays as a guild-war replay on the guild battle's stage
+    /// (its events and its scene); its end comes back to the guild battle page.</summary>
+    public static void OnReplayGuildBattle_Network(bool ok, object? _)
+    {
+        if (!ok)
+            return;
+        // The guild-war mode gives the stage the guild battle's events and the defence its mana rate.
+        Vorlinge.Net.Realtime.SpectateSteps.PlayDownloadedReplay(false, HttpManager.GuildWarReplayMode,
+            Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable?._type ?? ARENA_MATCH_TYPE.USER, -1,
+            Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE, onStage: true);
     }
 }

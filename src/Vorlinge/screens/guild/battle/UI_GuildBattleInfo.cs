@@ -425,30 +425,25 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
                 _BattleMemberList = Ranking.RankPageParts.BindList(sub, BattleMemberKey);
                 return;
         }
-        (string row, UIWrapContentX.OnInitializeItem fill) = type == GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG
-            ? ("BattleLogItem", (UIWrapContentX.OnInitializeItem)OnFlush_BattleLogItem)
-            : ("HistoryItem", OnFlush_HistoryItem);
-        BindList(sub, "Endless", row, fill);
-    }
-
-    static void Fill(UIResources sub, IEnumerable<object?> rows, bool reset) =>
-        Refill(Go(sub, "Endless")?.GetComponent<UIWrapContentX>(), rows, reset);
-
-    /// <summary>A tab's rows, or its empty text when it has none; false when it has none.</summary>
-    static bool FillOrEmpty<T>(UIResources sub, List<T> rows, ref bool refresh) where T : class
-    {
-        if (rows.Count == 0)
+        if (type == GUILD_BATTLE_INFO_TAB_TYPE.HISTORY)
         {
-            Show(sub, "Scroll", false);
-            Show(sub, "Label_Empty", true);
-            return false;
+            _HistoryList = UI_EndlessScroll.On(sub, "Endless", HistoryItemSize, HistoryItemKey);
+            return;
         }
-        Show(sub, "Scroll", true);
-        Fill(sub, rows, refresh);
-        refresh = false;
-        Show(sub, "Label_Empty", false);
-        return true;
+        if (type == GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG)
+            _BattleLogList = UI_EndlessScroll.On(sub, "Endless", BattleLogItemSize, BattleLogItemKey);
     }
+
+    /// <summary>The history's recycled list of equal rows, each item named by the key and its place, with three spare rows.</summary>
+    public UI_EndlessScroll? _HistoryList;
+
+    public const string HistoryItemKey = "history_";
+
+    /// <summary>One war of the history, its gap below included.</summary>
+    public static readonly Vector2 HistoryItemSize = new(1040, 118);
+
+    // The wars the history list draws, newest first as the history reply orders them.
+    List<UserGuildWarLogData> _HistoryRows = [];
 
     // ---- tabs and clicks ----
 
@@ -565,17 +560,26 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         OnFlush_HistoryScroll(sub);
     }
 
+    // With no war the list hides and the empty text shows, and nothing refreshes; with wars the
+    // shown rows are filled again every second.
     void OnFlush_HistoryScroll(UIResources sub)
     {
-        List<UserGuildWarLogData> rows = [.. (_UserGuildWarLogTable?._DataList ?? []).Where(r => r != null)!];
-        if (FillOrEmpty(sub, rows, ref _IsHistoryListRefresh))
-            SetTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER, 1f, false);
+        _HistoryRows = [.. (_UserGuildWarLogTable?._DataList ?? []).Where(r => r != null)!];
+        bool any = _HistoryRows.Count > 0;
+        Show(sub, "Scroll", any);
+        Show(sub, "Label_Empty", !any);
+        if (!any)
+            return;
+        _HistoryList?.OnFlush(this, OnFlush_HistoryItem, _HistoryRows.Count, _IsHistoryListRefresh, 3);
+        _IsHistoryListRefresh = false;
+        SetTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER, 1f, false);
     }
 
-    void OnFlush_HistoryItem(GameObject cell, int index, object? data)
+    void OnFlush_HistoryItem(UIResources item, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } item || data is not UserGuildWarLogData row)
+        if (item == null || index < 0 || index >= _HistoryRows.Count)
             return;
+        UserGuildWarLogData row = _HistoryRows[index];
         Text(item, "Label_VS", Str(12235, "VS"));
         Text(item, "Label_Win", Str(11227, "Victory"));
         Text(item, "Label_Defeat", Str(11228, "Defeat"));
@@ -598,7 +602,6 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
             Go(item, "Btn_Detail")?.GetComponent<YDButton>()?.SetData(row);
         OnFlush_HistoryGuildInfo(Nested(item, "Army_Guild_Info"), row._MyGuildWarResultInfo);
         OnFlush_HistoryGuildInfo(Nested(item, "Enemy_Guild_Info"), row._OpponentGuildWarResultInfo);
-        _ = index;
     }
 
     static void OnFlush_HistoryGuildInfo(UIResources? block, UserGuildWarResultInfoData? info)

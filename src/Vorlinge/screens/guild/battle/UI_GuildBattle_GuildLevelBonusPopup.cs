@@ -22,7 +22,13 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : GuildBattleInfoPopup
         (int)INGAME_BUFF_TYPE.GUILDBATTLE_GETSTARBONUS_INCREASE,
     ];
 
-    UIWrapContentX? _list;
+    /// <summary>The levels that grant a bonus, a recycled list of equal rows named by the key and their place, with three spare rows.</summary>
+    public UI_EndlessScroll? _list;
+
+    public const string LevelItemKey = "bonus_level_";
+
+    /// <summary>One level's row, its gap below included.</summary>
+    public static readonly Vector2 LevelItemSize = new(580, 62);
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -35,7 +41,7 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : GuildBattleInfoPopup
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         SetText(ui);
-        _list = BindList(ui, "Endless", "BonusLevelItem", OnFlush_GuildBuffItem);
+        _list = UI_EndlessScroll.On(ui, "Endless", LevelItemSize, LevelItemKey);
         ShowLayout(ui, true);
     }
 
@@ -92,7 +98,7 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : GuildBattleInfoPopup
             if (Go(ui, "Bosnu_ScrollView")?.GetComponent<UIScrollView>() is { } view)
                 view.Enabled = _GuildBuffType.Count > 3;
         }
-        Refill(_list, _GuildLevelDataList, _IsRefresh);
+        _list?.OnFlush(this, OnFlush_GuildBuffItem, _GuildLevelDataList.Count, _IsRefresh, 3);
         _IsRefresh = false;
     }
 
@@ -103,15 +109,14 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : GuildBattleInfoPopup
         Text(item, "Label_Bosnu_Num", BuffValue(kind, total));
     }
 
-    void OnFlush_GuildBuffItem(GameObject cell, int index, object? data)
+    void OnFlush_GuildBuffItem(UIResources item, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } item || data is not GuildLevelData row)
+        if (item == null || index < 0 || index >= _GuildLevelDataList.Count || _GuildLevelDataList[index] is not { } row)
             return;
         int kind = (int)row._GuildLevelBuff_Type;
         Text(item, "Label_Bonus_Guild_Level", Fmt(12399, "Level {0}: {1}", row._ID.ToString(CultureInfo.InvariantCulture), BuffTitle(kind)));
         Text(item, "Label_Bonus_Num", BuffValue(kind, row._m_GuildLevelBuff_Value));
         Show(item, "Complete_Background", _GuildLevel >= row._ID);
-        _ = index;
     }
 
     /// <summary>A bonus kind's name: the table's text, else this popup's own.</summary>

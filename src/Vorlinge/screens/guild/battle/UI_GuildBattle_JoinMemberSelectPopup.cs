@@ -16,7 +16,16 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
     public bool _IsRefresh = true;
     public UserGuildWarCandidateTable? _UserGuildWarCandidateTable;
     public long _SeasonId;
-    UIWrapContentX? _list;
+    /// <summary>The candidates, a recycled list of equal rows named by the key and their place, with three spare rows.</summary>
+    public UI_EndlessScroll? _list;
+
+    public const string CandidateItemKey = "candidate_";
+
+    /// <summary>One candidate row, its gap below included.</summary>
+    public static readonly Vector2 CandidateItemSize = new(780, 70);
+
+    // The candidates the list draws, in the table's order.
+    List<UserGuildWarCandidateData> _Rows = [];
     bool _closing;
 
     static (int Min, int Max, int Gap) Rules()
@@ -38,7 +47,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         UIResources? buttons = Nested(ui, "Base_btn_style");
         Text(buttons, "Label_Select_Num", Str(12290, "Chosen"));
         Text(buttons, "Label_Apply", Str(12215, "Apply"));
-        _list = BindList(ui, "Endless", "CandidateItem", OnFlush_Item);
+        _list = UI_EndlessScroll.On(ui, "Endless", CandidateItemSize, CandidateItemKey);
         ShowLayout(ui, true);
     }
 
@@ -91,20 +100,20 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         Text(buttons, "Label_Member_Num", N0(count));
         if (_list != null)
         {
-            List<UserGuildWarCandidateData> rows = [.. (_UserGuildWarCandidateTable?._DataList ?? []).Where(c => c != null)!];
-            Refill(_list, rows.Select((c, i) => (object?)(c, i)), _IsRefresh);
+            _Rows = [.. (_UserGuildWarCandidateTable?._DataList ?? []).Where(c => c != null)!];
+            _list.OnFlush(this, OnFlush_Item, _Rows.Count, _IsRefresh, 3);
             _IsRefresh = false;
         }
         (int min, int max, int gap) = Rules();
         Show(buttons, "Icon_Disable", count < min || count > max || count % gap != 0);
     }
 
-    static void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlush_Item(UIResources item, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } item || data is not ValueTuple<UserGuildWarCandidateData, int> row)
+        if (item == null || index < 0 || index >= _Rows.Count)
             return;
-        (UserGuildWarCandidateData c, int place) = row;
-        Text(item, "Label_Rank_Num", N0(place + 1));
+        UserGuildWarCandidateData c = _Rows[index];
+        Text(item, "Label_Rank_Num", N0(index + 1));
         Text(item, "Label_Trophy", N0(c._User?._Trophy ?? 0));
         if (c._User is { } user)
         {
