@@ -1158,17 +1158,21 @@ public sealed class RuneScreensTests : IDisposable
 
     // The rune icon of the ten-rune result's first slot.
     static UIResources FirstSlot(UI_RunePopupGetTen made) =>
-        RunePage.Nested(made.Resources!.GetList<GameObject>("rune_popups")![0].GetComponent<UIResources>(), "RuneIcon_Common")!;
+        RunePage.Nested(Cell(made, 0), "RuneIcon_Common")!;
 
-    // The result's slots show each rune without its enchant level, even once the rune has been
-    // enchanted from its information popup; the slot's background, its button, stays to be tapped.
+    // A slot of the ten-rune result: its own plate "bg_rectangle" is the button that opens its rune.
+    static UIResources Cell(UI_RunePopupGetTen made, int i) => made.Resources!.GetList<GameObject>("rune_popups")![i].GetComponent<UIResources>()!;
+
+    // The result's slots show each rune without its enchant level or the icon's own background, even
+    // once the rune has been enchanted from its information popup; the slot's plate, its button, stays to be tapped.
     [Fact]
     public void The_ten_rune_results_slots_show_no_enchant_level_and_keep_their_button()
     {
         UI_RunePopupGetTen made = TenMade("rune-ten-level");
         UserRuneData first = made._UserRuneTable._DataList![0];
         UIResources Icon() => FirstSlot(made);
-        _rig.Tap(Icon(), "bg_rectangle");
+        Assert.False(RunePage.Obj(Icon(), "bg_rectangle")!.ActiveSelf);
+        _rig.Tap(Cell(made, 0), "bg_rectangle");
         UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
         // As an enchant from the popup leaves the rune: three levels up.
         first._level = 3;
@@ -1177,7 +1181,8 @@ public sealed class RuneScreensTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() == made);
         UILabel level = Icon().GameObject.GetComponentsInChildren<UILabel>(true).Single(l => l.GameObject.Name == "enchant_label" && l.GameObject.ActiveInHierarchy);
         Assert.Equal("", level.Text);
-        Assert.True(RunePage.Obj(Icon(), "bg_rectangle")!.ActiveInHierarchy);
+        Assert.True(RunePage.Obj(Cell(made, 0), "bg_rectangle")!.ActiveInHierarchy);
+        Assert.False(RunePage.Obj(Icon(), "bg_rectangle")!.ActiveSelf);
     }
 
     [Fact]
@@ -1187,7 +1192,7 @@ public sealed class RuneScreensTests : IDisposable
         UserRuneData sold = made._UserRuneTable._DataList![0];
         UIResources Icon() => FirstSlot(made);
         Assert.False(RunePage.Obj(Icon(), "sell_complete")!.ActiveSelf);
-        _rig.Tap(Icon(), "bg_rectangle");
+        _rig.Tap(Cell(made, 0), "bg_rectangle");
         UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
         _rig.Tap(RunePage.Nested(info.Resources, "window_equip_rune"), "destroy_btn");
         UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
@@ -1197,7 +1202,7 @@ public sealed class RuneScreensTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() == made);
         Assert.Null(Runes.Find(sold._ID));
         Assert.True(RunePage.Obj(Icon(), "sell_complete")!.ActiveSelf);
-        _rig.Tap(Icon(), "bg_rectangle");
+        _rig.Tap(Cell(made, 0), "bg_rectangle");
         _rig.Frames(30);
         Assert.Same(made, UiManager.GetCurrentPage());
     }
@@ -1287,7 +1292,7 @@ public sealed class RuneScreensTests : IDisposable
         UIResources Icon(int i) => RunePage.Nested(made.Resources!.GetList<GameObject>("rune_popups")![i].GetComponent<UIResources>(), "RuneIcon_Common")!;
         if (how == "sold from here")
         {
-            _rig.Tap(Icon(1), "bg_rectangle");
+            _rig.Tap(Cell(made, 1), "bg_rectangle");
             _rig.Tap(RunePage.Nested(TopNow<UI_Rune_info_popup>().Resources, "window_equip_rune"), "destroy_btn");
             _rig.Tap(TopNow<UI_RunePopupSell>().Resources, "yes_btn");
             if (UICommon_Popup.IsOpen)
@@ -1297,7 +1302,7 @@ public sealed class RuneScreensTests : IDisposable
         {
             // Sold by another road while the result stands; the result learns of it when it is on top again.
             Assert.True(Send(done => GameRequests.Current.Runes.Request_RuneSell([gone], done)));
-            _rig.Tap(Icon(0), "bg_rectangle");
+            _rig.Tap(Cell(made, 0), "bg_rectangle");
             _rig.Tap(RunePage.Nested(TopNow<UI_Rune_info_popup>().Resources, "window_equip_rune"), "equip_btn");
         }
         Wait(() => UiManager.GetCurrentPage() == made);

@@ -145,14 +145,22 @@ public sealed class CampaignBattleRoadTests : IDisposable
         UIResources match = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!;
         UIResources enemy = match.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
 
-        // Every spell card of both panels draws art, the empty ones an empty cell, never a bare coloured square.
+        // Every spell card of both panels draws art, never a bare coloured square; an empty one is the
+        // empty card: the plain card back with its mana and level badges.
+        int empty = 0;
         foreach (string side in new[] { "army_info", "enemy_info" })
             foreach (GameObject card in match.GetData<GameObject>(side)!.GetComponent<UIResources>()!.GetList<GameObject>("SkillList")!)
             {
-                UISprite art = card.GetComponent<UIResources>()!.GetData<GameObject>("SpellIcon_Common")!.GetComponent<UIResources>()!
-                    .GetData<GameObject>("spell_icon")!.GetComponent<UISprite>()!;
+                UIResources icon = card.GetComponent<UIResources>()!.GetData<GameObject>("SpellIcon_Common")!.GetComponent<UIResources>()!;
+                UISprite art = icon.GetData<GameObject>("spell_icon")!.GetComponent<UISprite>()!;
                 Assert.True(art.HasSprite, $"{side}/{card.Name} draws '{art.SpriteName}', which has no art");
+                if (card.GetComponent<Vorlinge.UI.Framework.Input.YDButton>() is not { IsEnabled: false })
+                    continue;
+                empty++;
+                Assert.Equal((Vorlinge.UI.Widgets.Icons.UIIcon.BlankSpellPicture, true, true),
+                    (art.SpriteName, Shown(icon, "mana_bg"), Shown(icon, "level_bg")));
             }
+        Assert.True(empty > 0, "the entry page shows no empty spell slot");
 
         Tap(enemy.GetData<GameObject>("zoom_btn")!);
         UI_BattleMatchFormation zoom = OnTop<UI_BattleMatchFormation>();
@@ -265,6 +273,19 @@ public sealed class CampaignBattleRoadTests : IDisposable
             UI_BattleMatch.BattleMatchDeckInfo(panel, GAME_MODE.ARENA, rival, false, "FFFFFF", battle, false, false);
             Assert.Equal((first, false), (Marked(0), Marked(1)));
         }
+    }
+
+    // The drawer writes the owner's name as the deck holds it: a deck without a name (the computer's
+    // practice deck) draws no name of the drawer's own making.
+    [Fact]
+    public void The_deck_drawer_writes_the_decks_own_name_even_when_it_has_none()
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-drawer-no-name");
+        UIResources panel = EnemyPanel(entry);
+        UserDeckData rival = PlayersDeck();
+        rival._user_name = "";
+        UI_BattleMatch.BattleMatchDeckInfo(panel, GAME_MODE.ARENA, rival, true, "FFFFFF", BATTLE_TYPE.REGULAR, false, false);
+        Assert.Equal("", Vorlinge.Tests.Screens.Records.RecordRowText.Plain(panel.GetData<UILabel>("army_name_label")!.Text));
     }
 
     static UIResources EnemyPanel(UI_BattleMatch entry) =>

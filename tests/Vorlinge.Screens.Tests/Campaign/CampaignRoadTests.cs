@@ -350,6 +350,10 @@ public sealed class CampaignRoadTests : IDisposable
                 // The difficulty's own holder, loaded under the scroll view, is the one on show.
                 GameObject holder = list.Holder()!.Transform.Parent!.GameObject;
                 Assert.Equal((type + "(Clone)", true), (holder.Name, holder.ActiveInHierarchy));
+                // It carries one item per chapter of the difficulty, every one on show: no chapter the campaign lacks.
+                List<GameObject> items = list.Holder()!.GetList<GameObject>("stage_list")!;
+                Assert.Equal(TableStore._NpcChapterTable.GetStageIdList(type).Count, items.Count);
+                Assert.All(items, i => Assert.True(i.ActiveSelf));
                 Assert.Equal(list._ChapterId, TableStore._NpcChapterTable.GetStageIdList(type).Last(id => PlayerSession._UserTable!._UserNpcStageTable.IsChapterOpen(id)));
             }
             else

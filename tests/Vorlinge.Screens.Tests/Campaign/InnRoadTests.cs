@@ -15,6 +15,9 @@ public sealed class InnRoadTests : IDisposable
 {
     readonly ArenaMenuRig _rig;
 
+    // The finished mission's clock line is the table's collection word.
+    const int FinishedLineText = 11573;
+
     // Closed, the server's clock holds every command until it opens again: the board stays loading.
     readonly ManualResetEventSlim _serverGoes = new(true);
 
@@ -379,8 +382,8 @@ public sealed class InnRoadTests : IDisposable
         UIResources join = Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("sp_joinGroup"))!;
         Assert.Equal(MISSION_STATE.END, mission._State);
         Assert.True(join.GetData<GameObject>("btn_complete")!.ActiveSelf);
-        // The clock's line says the mission is over; the mission's own text stays above it.
-        Assert.Equal(StringTable.GetText(InnText.MissionOver), Text(join, "lb_message"));
+        // The clock's line asks for the collection; the mission's own text stays above it.
+        Assert.Equal(StringTable.GetText(FinishedLineText), Text(join, "lb_message"));
         Assert.Equal(mission._Desc, Text(Res(board.Resources!.GetData<GameObject>("sp_contentGroup")), "lb_message"));
         _rig.Tap(join, "btn_complete");
         UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
@@ -423,7 +426,7 @@ public sealed class InnRoadTests : IDisposable
             _rig.Frames(1);
         Assert.True(join.GetData<GameObject>("btn_complete")!.ActiveSelf);
         Assert.Equal((true, false), (Shown(Res(row), "complete"), Shown(Res(row), "go_renewalTime")));
-        Assert.Equal(StringTable.GetText(InnText.MissionOver), Text(join, "lb_message"));
+        Assert.Equal(StringTable.GetText(FinishedLineText), Text(join, "lb_message"));
         // A sent mission offers no renewal, which the server refuses for it.
         Assert.False(Shown(Res(row), "btn_newMission"));
         HoldCrystals(100);

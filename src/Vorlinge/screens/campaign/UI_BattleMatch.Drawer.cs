@@ -78,7 +78,7 @@ public partial class UI_BattleMatch
             else
             {
                 Text(parent, "guild_name_label", udd._UserGuildTable?._guild_name ?? "");
-                Label(parent, "army_name_label")?.SetTextX_NameWithTitle(udd._ShownName, udd._before_season_trophy, udd._before_season_rank, defaultcode, addNewLine: true);
+                Label(parent, "army_name_label")?.SetTextX_NameWithTitle(udd._user_name, udd._before_season_trophy, udd._before_season_rank, defaultcode, addNewLine: true);
                 Text(parent, "trophy_label_arena", udd._trophy.ToStringN());
                 UIIcon.SetSummonerRankIcon(face, udd._summoner_id, udd._summoner_type, udd._grade, udd._trophy, udd._ranking, is_enemy, false, null, -1,
                     udd._before_season_rank, udd._before_season_trophy);
@@ -220,8 +220,6 @@ public partial class UI_BattleMatch
         }
     }
 
-    const string EmptySpellCell = "item_cell";
-
     static void SetDeckSpellIconList(UIResources parent, List<UserSkillData?>? spells, BATTLE_TYPE battleType, bool isHideSpell, bool[]? revealed = null)
     {
         List<GameObject> slots = parent.GetList<GameObject>("SkillList") ?? [];
@@ -244,12 +242,8 @@ public partial class UI_BattleMatch
             if (s != null)
                 UIIcon.SetSpellIcon(icon, s, s._BaseSkillData, battleType);
             else
-            {
-                // An empty slot is the empty card (no mana or level numbers); a card without art would
-                // draw as a bare coloured square, so it reads as an empty cell.
-                UIIcon.SetSpellIcon(icon, (BaseSkillData?)null, (UIIcon.SPELL_ICON_TYPE)7);
-                UIIcon.SetSprite(icon?.GetData<GameObject>("spell_icon")?.GetComponent<UISprite>(), EmptySpellCell);
-            }
+                // An empty slot is the empty card: the plain card back with its mana and level badges.
+                UIIcon.SetSpellIcon(icon, (UserSkillData?)null, null, UIIcon.SpellDefault);
         }
     }
 }

@@ -624,9 +624,10 @@ public class UI_Inn : CampaignPage
         if (_SelectMissionTimeResource is not { } group)
             return;
         UserMissionData? mission = MissionRows.Count == 0 ? null : Selected;
-        // The clock's own line says a finished mission is over; the detail panel keeps the mission's
-        // text. Any other mission clears it: the group is the same for every selection.
-        Text(group, "lb_message", mission?._State == MISSION_STATE.END ? StringTable.GetText(InnText.MissionOver) : "");
+        // The clock's own line asks for a finished mission's collection; the detail panel keeps the
+        // mission's text. Any other mission clears it: the group is the same for every selection, and a
+        // line left from a finished mission would offer a collection on one still to be sent.
+        Text(group, "lb_message", mission?._State == MISSION_STATE.END ? StringTable.GetText(InnText.FinishedLine) : "");
         // Only a finished mission offers its completion; only one not sent yet offers its start.
         bool unsent = mission?._State is not (MISSION_STATE.END or MISSION_STATE.START or MISSION_STATE.COMPLETE);
         Show(group, "btn_complete", mission?._State == MISSION_STATE.END);

@@ -284,13 +284,10 @@ public class UI_NPCChapterList : CampaignPage
             lastOpen = 1;
         int lastGrade = TableStore._NpcChapterTable?.Find(lastOpen)?._openArenaGrade ?? 0;
         List<GameObject> items = Items(holder);
+        // The holders carry one item per chapter of their difficulty; an item without its row is left as it is.
         for (int i = 0; i < items.Count; i++)
-        {
-            bool has = i < ids.Count && TableStore._NpcChapterTable?.Find(ids[i]) != null;
-            items[i].SetActiveX(has);
-            if (has)
-                FillChapter(stages, Res(items[i]), TableStore._NpcChapterTable!.Find(ids[i])!, lastOpen, lastGrade);
-        }
+            if (i < ids.Count && TableStore._NpcChapterTable?.Find(ids[i]) is { } row)
+                FillChapter(stages, Res(items[i]), row, lastOpen, lastGrade);
         PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.NPCCHAPTER_REWARD, _RewardRedDotCount > 0);
     }
 
@@ -553,10 +550,10 @@ public class UI_NPCChapterList : CampaignPage
             UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText(lockedKey), StringTable.GetText(10004), false, null, null);
     }
 
-    /// <summary>Whether a difficulty may be chosen: its opening reported, and chapters of it in the campaign at all.</summary>
+    /// <summary>Whether a difficulty may be chosen: the opening of its first chapter reported.</summary>
     public bool IsOpen(NPC_DIFFICULTY_TYPE type)
     {
-        if (_UserNpcStageTable is not { } stages || (TableStore._NpcChapterTable?.GetStageIdList(type).Count ?? 0) == 0)
+        if (_UserNpcStageTable is not { } stages)
             return false;
         return type switch
         {

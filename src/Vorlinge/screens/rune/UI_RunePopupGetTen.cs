@@ -90,10 +90,10 @@ public sealed class UI_RunePopupGetTen : RunePage
             cells[i].SetActiveX(rune != null && i < _ShowCount);
             if (rune == null || cells[i].GetComponent<UIResources>() is not { } cell)
                 continue;
-            // The slot shows the rune and its mark, without its enchant level. Its background stays:
-            // "bg_rectangle" is the slot's button, and without it no rune of the result could be opened.
-            UIIcon.SetRuneIcon_Common(Nested(cell, "RuneIcon_Common"), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | GoneMark(rune));
-            SetButtonData(Nested(cell, "RuneIcon_Common"), "bg_rectangle", rune);
+            // The icon shows the rune and its mark alone, without its enchant level or background; the
+            // slot's own plate "bg_rectangle" is the button that opens the rune.
+            UIIcon.SetRuneIcon_Common(Nested(cell, "RuneIcon_Common"), rune, rune._slot_index, GoneMark(rune));
+            SetButtonData(cell, "bg_rectangle", rune);
             Set(cell, "name_label", $"{RuneBlock.GradeName(rune._grade)} {rune._Name}");
         }
         _selectRuneID = -1;
