@@ -297,10 +297,18 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Equal(60f, Moved(), 1);
 
         _on.Lobby.Tap(list.GetUIResourceByIndex(0)!, "normal_bg");
-        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() && !page._Claiming);
+        // Where the list stands on the first frame it moved after the claim's reply moved the board on:
+        // the frames go on while later requests are out, so by the end of the wait the glide may be over.
+        float? moved = null;
+        _on.Rig.Pump(() =>
+        {
+            if (moved is null && UI_Event.GetCurrentIndex(page._currentEventData) == 1 && Math.Abs(Moved() - 60f) > 0.05f)
+                moved = Moved();
+            return !_on.Rig.Http._IsUsingX() && !page._Claiming;
+        });
         Assert.Equal(1, UI_Event.GetCurrentIndex(page._currentEventData));
-        // Redrawn after the claim, the list still stands about where it was and is on its way.
-        Assert.InRange(Moved(), Math.Min(target, 60f) + 1f, Math.Max(target, 60f) + 0.1f);
+        // Redrawn after the claim, the list started from about where it was, on its way to the goal.
+        Assert.InRange(moved ?? Moved(), Math.Min(target, 60f) + 1f, Math.Max(target, 60f) + 0.1f);
         _on.Lobby.UI.Run(1.5f);
         while (UiManager.GetCurrentPage() is not UI_Event) UiManager.Detach();
         Assert.Equal(target, Moved(), 1);
