@@ -680,6 +680,26 @@ public sealed partial class ContestRoomPageTests : IDisposable
     // The contest room notices the client handled, oldest first.
     List<ChatManager.ChatData> Notices(ChatManager client) => _notices[client].Of(PartyType.GOODWILL_CONTEST);
 
+    // A member leaves a room and enters another before his leave was settled: the leave's fallback
+    // lets go of the room he left (on the game server too), and the new room keeps its party.
+    [Fact]
+    public void A_member_who_leaves_a_room_and_enters_another_at_once_keeps_the_new_rooms_party()
+    {
+        _rig.Lobby("quickback-ann");
+        long ann = _rig.Player;
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("quickback");
+        (_, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "QUICK1");
+        _rig.Tap(page.GetUIResources(), "Friend_back_btn");
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
+        // Kit hosts one room at a time: the first is Ann's for the second.
+        _rig.Store("UPDATE contest_rooms SET host_id = $a WHERE code = 'QUICK1'", ("$a", ann));
+        (GoodWillContestData second, _, _) = EnterKitsRoom(kit, me, "QUICK2");
+        _rig.Client.Pump(() => _rig.Server.Store.Scalar("SELECT COUNT(*) FROM contest_members WHERE code = 'QUICK1' AND player_id = $m", ("$m", me)) is 0L);
+        Settle();
+        Assert.Equal(second._ID, ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)?._party_num);
+    }
+
     [Fact]
     public void A_member_leaves_after_the_question_and_a_room_ended_by_its_host_closes_with_its_notice()
     {

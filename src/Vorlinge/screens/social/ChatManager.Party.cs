@@ -429,7 +429,7 @@ public partial class ChatManager
         {
             // The echo of the player's own leave completes it.
             if (account == _PlayerID)
-                FinishContestLeave();
+                FinishContestLeave(party._party_num);
             else
                 OnGoodWillContestNotify_Leave(party, account);
             UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
