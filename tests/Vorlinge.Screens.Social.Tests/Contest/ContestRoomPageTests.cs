@@ -797,14 +797,17 @@ public sealed partial class ContestRoomPageTests : IDisposable
     }
 
     // Kit is heard in the host's room, then leaves it: he says so to its party and goes from it, or
-    // the game server tells the room he went out (his notice never went out). He is off the room,
-    // and his row goes with him rather than staying on as a disconnected member.
+    // the game server tells the room he went out (his notice never went out), to the host straight
+    // or on the room's party. He is off the room, and his row goes with him rather than staying on
+    // as a disconnected member.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_member_heard_leaving_the_room_goes_from_the_hosts_member_list(bool overParty)
+    [InlineData("party")]
+    [InlineData("out")]
+    [InlineData("outparty")]
+    public void A_member_heard_leaving_the_room_goes_from_the_hosts_member_list(string road)
     {
-        (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom(overParty ? "gone" : "out", "GoneCup");
+        bool overParty = road == "party";
+        (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom(road, "GoneCup");
         string myName = PlayerSession._UserTable!._UserInfoTable!._user_name;
         var kitRow = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
@@ -822,10 +825,11 @@ public sealed partial class ContestRoomPageTests : IDisposable
         }
         else
         {
-            Assert.True(_chat.PushCommand(me, new JsonObject
+            var wentOut = new JsonObject
             {
                 ["command"] = "CompetitionOut", ["code"] = page._gwcd!._code, ["send"] = new JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
-            }));
+            };
+            Assert.True(road == "out" ? _chat.PushCommand(me, wentOut) : _chat.PushPartyCommand(page._gwcd._ID, PartyType.GOODWILL_CONTEST, wentOut));
             _rig.Client.Pump(() => !ChatManager.IsInContestParty(kit));
         }
         Settle();
