@@ -315,6 +315,8 @@ public partial class ChatManager
         public FriendChatData(MESSAGE_KIND kind, string message, DateTime time) => Set(MESSAGE_TYPE.FRIEND, kind, message, time);
 
         public override long SenderAccountId => _SenderId;
+
+        public override long SenderPlayerId => _SenderId;
     }
 
     sealed partial class RealmState

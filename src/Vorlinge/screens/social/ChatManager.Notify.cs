@@ -385,7 +385,7 @@ public partial class ChatManager
 
     /// <summary>Whether the line's sender (a proposal's inviter) is on the player's block list.</summary>
     public static bool IsBanUser(ChatData message) =>
-        PlayerSession._UserTable?._UserFriendTable is { } friends && message.SenderAccountId != 0 && friends.IsBlack(message.SenderAccountId);
+        PlayerSession._UserTable?._UserFriendTable is { } friends && message.SenderPlayerId != 0 && friends.IsBlack(message.SenderPlayerId);
 
     /// <summary>The ticker's view of a stored line.</summary>
     // Every kind's own record carries what its line names: the inviter of a friendly or co-op
