@@ -61,6 +61,21 @@ public sealed partial class ChatServer
                 other.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY, w => w.Long(num).Int(type).Long(stamp).Half(message));
     }
 
+    /// <summary>Pushes a server command to everyone in a party room now; false when nobody is in it.</summary>
+    public bool PushPartyCommand(long num, ChatWire.PartyType type, JsonObject command)
+    {
+        byte[] line = Encoding.UTF8.GetBytes(ChatWire.SendCommandPacket(command, ChatWire.DefaultCommandKey, ChatWire.DefaultCommandIV));
+        long stamp = _clock().ToUnixTimeMilliseconds();
+        bool told = false;
+        foreach (ChatSession s in _sessions.Values)
+            if (InParty(s, num, (int)type))
+            {
+                s.Enqueue(PT.PACKET_ID_SERVER_PARTY_CHAT_V2_NOTIFY, w => w.Long(num).Int((int)type).Long(stamp).Half(line));
+                told = true;
+            }
+        return told;
+    }
+
     /// <summary>The players in a party room now, with the extra data each registered.</summary>
     public IReadOnlyList<(long PlayerId, string ExtraData)> PartyMembers(long num, ChatWire.PartyType type) =>
         [.. _sessions.Values.Where(x => InParty(x, num, (int)type)).Select(x => (x.PlayerId, x.ExtraData))];

@@ -10,6 +10,7 @@ using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Contest;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Game;
+using Vorlinge.Tests.Screens.Social;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Widgets;
@@ -59,10 +60,12 @@ public sealed partial class ContestRoomPageTests
 
     bool HeardAnswer(MESSAGE_KIND kind) => _hostTold!.Told.Any(d => d._kind == kind);
 
+    // The reply may be held past a minute of frames: the closing waits for it however long it takes.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_members_refusal_takes_the_hosts_matching_and_invitation_pages_even_when_heard_before_the_invitations_reply(bool beforeReply)
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(true, 90)]
+    public void A_members_refusal_takes_the_hosts_matching_and_invitation_pages_even_when_heard_before_the_invitations_reply(bool beforeReply, int heldSeconds)
     {
         using HeldReply? held = beforeReply ? new HeldReply(_rig.Server.Options, "CompetitionProposalInvite") : null;
         Invited m = HostInvitesKitAndLee(beforeReply ? "refusedearly" : "refused", awaitSearch: !beforeReply);
@@ -78,12 +81,70 @@ public sealed partial class ContestRoomPageTests
         }
         AnswerFromOther(m.Me, "CompetitionReject", competition, 2, m.Lee, "Lee");
         _rig.Client.Pump(() => HeardAnswer(MESSAGE_KIND.GOODWILLCONTEST_REJECT));
+        for (int s = 0; s < heldSeconds; s++)
+            _rig.Client.Host.Step(1f);
         // The reply in, its matching page is not left waiting for an answer that already came.
         held?.Release();
         Settle();
         Assert.Equal((false, false), (UiManager.FindPage<UIBattle_ArenaSearch>() != null, UiManager.FindPage<UI_GoodwillContest_Invitation>() != null));
         Assert.Same(room, UiManager.GetCurrentPage());
         Assert.False(match.HasMatch());
+    }
+
+    // A withdrawal that reaches the host of an invitation as the one it is meant for ends his search
+    // by its own back action, which calls the match off for the members too, and only then the match.
+    [Fact]
+    public void A_withdrawal_meant_for_the_host_of_an_invitation_closes_his_search_by_its_back_action_and_the_members_hear_it_called_off()
+    {
+        Invited m = HostInvitesKitAndLee("hostnamed");
+        PartyNotices kitTold = PartyNotices.On(m.KitChat);
+        string competition = PlayerSession._GoodWillContestTable!._match._competition_code;
+        _rig.Client.Pump(() => !m.Search._isTweenContinue);
+        AnswerFromOther(m.Me, "CompetitionCancel", competition, 2, m.Lee, "Lee");
+        _rig.Client.Pump(() => kitTold.Of(PartyType.GOODWILL_CONTEST).Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL));
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+        Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE, m.Search._State);
+        Assert.False(PlayerSession._GoodWillContestTable!._match.HasMatch());
+    }
+
+    // Kit's offer of that command reaches the player in Kit's room; its answer page comes on top.
+    (long Kit, long Me, string Competition, UIBase Page) OfferOnTop<TPage>(string prefix, string command, int slot) where TPage : UIBase
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost(prefix);
+        (GoodWillContestData room, _, _) = EnterKitsRoom(kit, me, prefix.ToUpperInvariant()[..6]);
+        string competition = PushOffer(room, kit, me, command, slot);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is TPage);
+        Settle();
+        return (kit, me, competition, UiManager.GetCurrentPage()!);
+    }
+
+    // A withdrawal naming no battle is for none the player is in; an answer heard after it shows it was taken.
+    [Fact]
+    public void A_withdrawal_that_names_no_battle_leaves_the_invited_members_invitation_alone()
+    {
+        (long kit, long me, string competition, UIBase invitation) = OfferOnTop<UI_GoodwillContest_Invitation_Popup>("nocode", "CompetitionProposalInvite", 1);
+        Assert.True(_chat.PushCommand(me, new JsonObject
+        {
+            ["command"] = "CompetitionCancel", ["opponent"] = me, ["reason"] = 1,
+            ["send"] = new JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
+        }));
+        AnswerFromOther(me, "CompetitionReject", "another-battle", 1, kit, "Kit");
+        _rig.Client.Pump(() => HeardAnswer(MESSAGE_KIND.GOODWILLCONTEST_REJECT));
+        Settle();
+        Assert.Same(invitation, UiManager.GetCurrentPage());
+        Assert.Equal(competition, PlayerSession._GoodWillContestTable!._match._competition_code);
+    }
+
+    // A request turned down ends its battle; its answer page stays for the player to close (its
+    // accept then only says the request is withdrawn).
+    [Fact]
+    public void A_request_turned_down_while_its_answer_page_is_open_ends_the_battle_and_leaves_the_page_to_the_player()
+    {
+        (long kit, long me, string competition, UIBase apply) = OfferOnTop<UI_GoodwillContest_Apply>("turneddown", "CompetitionProposal", 0);
+        AnswerFromOther(me, "CompetitionReject", competition, 0, kit, "Kit");
+        _rig.Client.Pump(() => HeardAnswer(MESSAGE_KIND.GOODWILLCONTEST_REJECT) && !PlayerSession._GoodWillContestTable!._match.HasMatch());
+        Settle();
+        Assert.Same(apply, UiManager.GetCurrentPage());
     }
 
     [Fact]

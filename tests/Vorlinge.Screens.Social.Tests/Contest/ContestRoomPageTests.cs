@@ -680,6 +680,26 @@ public sealed partial class ContestRoomPageTests : IDisposable
     // The contest room notices the client handled, oldest first.
     List<ChatManager.ChatData> Notices(ChatManager client) => _notices[client].Of(PartyType.GOODWILL_CONTEST);
 
+    // A member leaves a room and enters another before his leave was settled: the leave's fallback
+    // lets go of the room he left (on the game server too), and the new room keeps its party.
+    [Fact]
+    public void A_member_who_leaves_a_room_and_enters_another_at_once_keeps_the_new_rooms_party()
+    {
+        _rig.Lobby("quickback-ann");
+        long ann = _rig.Player;
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("quickback");
+        (_, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "QUICK1");
+        _rig.Tap(page.GetUIResources(), "Friend_back_btn");
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
+        // Kit hosts one room at a time: the first is Ann's for the second.
+        _rig.Store("UPDATE contest_rooms SET host_id = $a WHERE code = 'QUICK1'", ("$a", ann));
+        (GoodWillContestData second, _, _) = EnterKitsRoom(kit, me, "QUICK2");
+        _rig.Client.Pump(() => _rig.Server.Store.Scalar("SELECT COUNT(*) FROM contest_members WHERE code = 'QUICK1' AND player_id = $m", ("$m", me)) is 0L);
+        Settle();
+        Assert.Equal(second._ID, ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)?._party_num);
+    }
+
     [Fact]
     public void A_member_leaves_after_the_question_and_a_room_ended_by_its_host_closes_with_its_notice()
     {
@@ -777,14 +797,17 @@ public sealed partial class ContestRoomPageTests : IDisposable
     }
 
     // Kit is heard in the host's room, then leaves it: he says so to its party and goes from it, or
-    // the game server tells the room he went out (his notice never went out). He is off the room,
-    // and his row goes with him rather than staying on as a disconnected member.
+    // the game server tells the room he went out (his notice never went out), to the host straight
+    // or on the room's party. He is off the room, and his row goes with him rather than staying on
+    // as a disconnected member.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_member_heard_leaving_the_room_goes_from_the_hosts_member_list(bool overParty)
+    [InlineData("party")]
+    [InlineData("out")]
+    [InlineData("outparty")]
+    public void A_member_heard_leaving_the_room_goes_from_the_hosts_member_list(string road)
     {
-        (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom(overParty ? "gone" : "out", "GoneCup");
+        bool overParty = road == "party";
+        (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom(road, "GoneCup");
         string myName = PlayerSession._UserTable!._UserInfoTable!._user_name;
         var kitRow = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
@@ -802,10 +825,11 @@ public sealed partial class ContestRoomPageTests : IDisposable
         }
         else
         {
-            Assert.True(_chat.PushCommand(me, new JsonObject
+            var wentOut = new JsonObject
             {
                 ["command"] = "CompetitionOut", ["code"] = page._gwcd!._code, ["send"] = new JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
-            }));
+            };
+            Assert.True(road == "out" ? _chat.PushCommand(me, wentOut) : _chat.PushPartyCommand(page._gwcd._ID, PartyType.GOODWILL_CONTEST, wentOut));
             _rig.Client.Pump(() => !ChatManager.IsInContestParty(kit));
         }
         Settle();

@@ -250,6 +250,30 @@ public sealed class BattleAnswerTests : IDisposable
         }
     }
 
+    // A refusal heard while the proposer's search still waits for its probe servers ends the search
+    // once its client is connected, however long that took.
+    [Fact]
+    public void A_refusal_heard_long_before_the_proposers_search_connects_still_ends_it()
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = _rig.StartMatchServer(_ends);
+        (long kit, long me, _) = KitAndMe();
+        ChatManager.SetFriendlyRequestUserId(me);
+        using var held = new Vorlinge.Tests.Screens.Contest.ContestRoomPageTests.HeldReply(_rig.Server.Options, "RTTServerIndication");
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.FRIEND, false, kit, "Kit");
+        _rig.Tap(UIBattle_ArenaSearch.Res(_rig.Top<UIBattle_ArenaDeckSelect>()._object), "ok_btn");
+        _rig.Client.Pump(() => held.Reached.IsSet && UiManager.FindPage<UIBattle_ArenaSearch>() != null);
+        string code = (string)_rig.Server.Store.Scalar("SELECT code FROM proposals WHERE from_id = $m ORDER BY rowid DESC LIMIT 1", ("$m", me))!;
+        // Kit's refusal comes over the chat while the game server still holds the search's reply.
+        Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "FriendlyReject", ["friendly_code"] = code, ["send"] = Sender(kit, "Kit"), ["opponent"] = me }));
+        _rig.Client.Pump(() => Told(MESSAGE_KIND.FRIENDLY_REJECT) == 1);
+        // Longer than a request may wait for its answer.
+        for (int s = 0; s < 90; s++)
+            _rig.Client.Host.Step(1f);
+        held.Release();
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+        Assert.False(UICommon_Popup.IsOpen);
+    }
+
     // Each answer the other side gives, with the text row its lobby banner reads.
     public static TheoryData<string, string, long> AnswerBanners => new()
     {

@@ -1195,6 +1195,26 @@ public sealed class ChatWindowTests : IDisposable
         ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = 900001, ["player_id"] = 900001, ["name"] = "Ben", ["trophy"] = 1500, ["icon"] = 2 },
     };
 
+    // The block list holds player ids: a challenge whose card names a blocked player id is his,
+    // whatever account it names, and stays out of the world tab. Ben's challenge after it shows it was heard.
+    [Fact]
+    public void A_challenge_from_a_blocked_player_id_stays_out_of_the_world_tab_whatever_account_it_names()
+    {
+        (long kit, long me, _) = KitThenMe("chat-blockid-kit", "chat-blockid");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        bool? blocked = null;
+        Vorlinge.Api.Requests.HttpManager.Request_ChatBlock(kit, "Kit", (ok, _) => blocked = ok);
+        _rig.Client.Pump(() => blocked != null);
+        Assert.True(blocked);
+        System.Text.Json.Nodes.JsonObject sly = Challenge("FriendlyProposalChat", "sly", 0);
+        sly["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = kit + 5_000_000, ["player_id"] = kit, ["name"] = "Sly" };
+        Assert.True(_chat.PushCommand(me, sly));
+        Assert.True(_chat.PushCommand(me, Challenge("FriendlyProposalChat", "ben", 0)));
+        List<ChatData> Shown() => ChatManager._ChatTable.UserTab.DataList;
+        _rig.Client.Pump(() => Shown().OfType<FriendlyChatData>().Any(f => f._ChatFriendlyCode == "ben"));
+        Assert.DoesNotContain(Shown().OfType<FriendlyChatData>(), f => f._ChatFriendlyCode == "sly");
+    }
+
     [Fact]
     public void A_challenge_past_its_time_or_withdrawn_shows_grey_and_an_open_one_opens_its_popup_with_its_code()
     {

@@ -652,6 +652,26 @@ public sealed class FriendPageTests : IDisposable
         Assert.True(Cells(page).Single(c => Name(c) == "Kit").GetData<GameObject>("tooltip")!.ActiveSelf);
     }
 
+    // A friend event relayed with the player's own account as its sender is his own doing, whatever
+    // player id it names: nothing is told of it. Lea's request after it shows it was heard.
+    [Fact]
+    public void A_friend_request_relayed_with_the_players_own_account_tells_nothing()
+    {
+        long lea = NewPlayer("friend-lea", "Lea");
+        _rig.Lobby("friend-own");
+        long me = _rig.Player;
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatBanners told = ChatBanners.On(ChatManager._instance!._chatTable);
+        foreach ((long account, long player, string name) in new[] { (me, me + 1_000_000, "Myself"), (lea, lea, "Lea") })
+            Assert.True(_chat.PushCommand(me, new System.Text.Json.Nodes.JsonObject
+            {
+                ["command"] = "FriendJoinRequest",
+                ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = account, ["player_id"] = player, ["name"] = name },
+            }));
+        _rig.Client.Pump(() => told.Told.Any(d => d._message.Contains("Lea", StringComparison.Ordinal)));
+        Assert.DoesNotContain(told.Told, d => d._message.Contains("Myself", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_search_for_a_friend_id_finds_its_player_and_marks_only_the_id()
     {

@@ -71,6 +71,25 @@ public sealed class InviteFriendPageTests : IDisposable
         Assert.True(friends.GetUIResources()!.GetData<GameObject>("invite_reward_noti")!.ActiveSelf);
     }
 
+    // The page stands with its titles and its ladder of steps while the invited players are still on their way.
+    [Fact]
+    public void While_the_invited_players_are_on_their_way_the_page_shows_its_titles_and_ladder()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("invite-wait");
+        _rig.Tap(lobby.GetUIResources(), "friend_btn");
+        UI_Friend friends = _rig.Top<UI_Friend>();
+        _rig.Client.PumpIdle();
+        PlayerSession._UserTable!._UserInviteFriendTable!._IsRequest = false;
+        using var held = new Vorlinge.Tests.Screens.Contest.ContestRoomPageTests.HeldReply(_rig.Server.Options, "InviteFriendList");
+        _rig.Tap(friends.GetUIResources(), "Invite_btn");
+        _rig.Client.Pump(() => held.Reached.IsSet);
+        UIResources res = UiManager.FindPage<UI_InviteFriend>()!.GetUIResources()!;
+        Assert.Equal((StringTable.GetText(12191), StringTable.GetText(12192)), (Label(res, "top_title_label"), Label(res, "desc_label")));
+        Assert.NotEqual("", Label(res.GetList<GameObject>("DefaultRewardList")![0].GetComponent<UIResources>(), "reward_label"));
+        held.Release();
+        _rig.Client.PumpIdle();
+    }
+
     [Fact]
     public void Once_the_page_has_come_up_the_friends_page_under_it_rests_and_closing_the_page_wakes_it()
     {

@@ -238,17 +238,14 @@ public partial class ChatManager
 
     /// <summary>
     /// Ends the search of the request the other side turned down, once the search page has opened
-    /// and its match-making client is connected. The routine belongs to that request: a search under
-    /// another code is left alone, and it gives up after the waiting limit, so a late rejection
-    /// never ends a search begun afterwards.
+    /// and its match-making client is connected, however long that takes. The routine belongs to
+    /// that request: once a search under another code runs it leaves everything alone, so a late
+    /// rejection never ends a search begun afterwards.
     /// </summary>
     public static IEnumerator CloseArenaSearchProcess(string code)
     {
-        float giveUp = EngineTime.UnscaledTime + Math.Max(WaitLimitSeconds, 1);
         while (true)
         {
-            if (EngineTime.UnscaledTime > giveUp)
-                yield break;
             string current = SearchedCode();
             if (current.Length > 0 && current != code)
                 yield break;

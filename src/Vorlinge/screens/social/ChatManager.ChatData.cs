@@ -104,8 +104,13 @@ public partial class ChatManager
             return _message;
         }
 
-        /// <summary>The account id of whoever sent it, for the block list.</summary>
+        /// <summary>The account id of whoever sent it.</summary>
         public virtual long SenderAccountId => _Sender?._account_id ?? 0;
+
+        /// <summary>The player id of whoever sent it, which the block list holds; a sender naming none is his account's.</summary>
+        public virtual long SenderPlayerId => PlayerIdOf(_Sender?._player_id ?? 0, _Sender?._account_id ?? 0);
+
+        protected static long PlayerIdOf(long player, long account) => player != 0 ? player : account;
 
         // A record reads as its text wherever it is shown (a banner, a line), never as its data form.
         public override string ToString() => _message;
@@ -183,6 +188,8 @@ public partial class ChatManager
         }
 
         public override long SenderAccountId => _FriendlySender?._account_id ?? base.SenderAccountId;
+
+        public override long SenderPlayerId => _FriendlySender is { } f ? PlayerIdOf(f._player_id, f._account_id) : base.SenderPlayerId;
     }
 
     public sealed class CoopChatData : ChatData
@@ -233,6 +240,8 @@ public partial class ChatManager
         }
 
         public override long SenderAccountId => _CoopSender?._account_id ?? base.SenderAccountId;
+
+        public override long SenderPlayerId => _CoopSender is { } c ? PlayerIdOf(c._player_id, c._account_id) : base.SenderPlayerId;
     }
 
     /// <summary>

@@ -101,7 +101,7 @@ public partial class ChatManager
             OnHost_ReceiveCancel(json, name);
             return;
         }
-        if (skip || !IsCurrentContestMatch(json, out var match))
+        if (skip || ContestMatchOf(ReadText(json, "competition_code")) is not { } match)
             return;
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         string message;
@@ -127,17 +127,12 @@ public partial class ChatManager
     // A member the host invited withdrew: the host hears of it unless he cancelled himself, and his search finishes the cancel.
     void OnHost_ReceiveCancel(JsonObject json, string name)
     {
-        if (!IsCurrentContestMatch(json, out var hosted) || hosted._match_type != GWC_MATCH_TYPE.INVITATION_HOST)
+        if (ContestMatchOf(ReadText(json, "competition_code")) is not { _match_type: GWC_MATCH_TYPE.INVITATION_HOST } hosted)
             return;
         if (!hosted._host_cancel)
             Camera2D.FadeSystemTextX(stringx.Format(StringTable.GetText(ContestTurnedDownText), name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         UiManager.FindPage<UIBattle_ArenaSearch>()?.MatchCancelComplete();
     }
-
-    // How long a closing routine waits for a request on its way, the match-making connection or the
-    // deck choice's closing. Past it the match's own pages have long given up on it, and a routine
-    // still waiting would only end something begun since.
-    const float ContestCloseWaitSeconds = 60f;
 
     // The turned-down match: the one the notice names. Its code may be known before the reply of
     // the request that set it up is in; a notice naming none means the current match.
@@ -147,33 +142,30 @@ public partial class ChatManager
     static GoodWillContestMatchInfo? ContestMatchOf(string code) =>
         code.Length > 0 && ContestMatch is { } match && match.HasMatch() && match._competition_code == code ? match : null;
 
-    // The match was withdrawn: it is reset at once, so the answer pages that close with it refuse
-    // nothing and a deck choice still open accepts nothing. The host's search just goes; a member's
-    // search stops by its back action; without a search the deck choice with what stands on it and
-    // then the answer pages close, over the frames that takes.
+    // The match was withdrawn: its search closes by its back action while the match still stands
+    // (a host's search tells the members he called it off); without a search the deck choice with
+    // what stands on it and then the answer pages close, over the frames that takes (the answer pages
+    // close as answered, so they refuse nothing). Then the match is reset.
     static void CloseGoodWillContestPopup(GoodWillContestMatchInfo match)
     {
-        bool hosting = match._match_type == GWC_MATCH_TYPE.INVITATION_HOST;
-        match.Reset();
         if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
         {
             // A search of another kind is not this match's.
-            if (PlayerSession._arena_mode != Data.Units.ARENA_MODE.GOODWILL_CONTEST)
-                return;
-            if (hosting)
-                ContestOfferPopup.RemovePage(search);
-            else
+            if (PlayerSession._arena_mode == Data.Units.ARENA_MODE.GOODWILL_CONTEST)
+            {
+                search.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE);
                 search.OnClick_Detach();
-            return;
+            }
         }
-        if (UiManager.FindPage<UI_GoodwillContest>() != null && _isInstance)
+        else if (UiManager.FindPage<UI_GoodwillContest>() != null && _isInstance)
             _instance!.StartRoutine(CloseGoodwillContestPopupProcess());
+        match.Reset();
     }
 
     /// <summary>Closes what a withdrawn match left open above the room: the deck choice with what stands on it, then the answer pages.</summary>
     public static IEnumerator CloseGoodwillContestPopupProcess()
     {
-        IEnumerator deck = CloseContestDeckChoice(EngineTime.UnscaledTime + ContestCloseWaitSeconds);
+        IEnumerator deck = CloseContestDeckChoice();
         while (deck.MoveNext())
             yield return deck.Current;
         ContestOfferPopup.RemoveAll();
@@ -182,14 +174,14 @@ public partial class ChatManager
     // The contest's deck choice and what the player opened over it close one at a time, and the
     // answer pages beneath wait until it has gone: taken away under its own closing it would be left
     // drawn over the room.
-    static IEnumerator CloseContestDeckChoice(float giveUp)
+    static IEnumerator CloseContestDeckChoice()
     {
         if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null)
             yield break;
         IEnumerator close = ClosePopupProcess(Data.Units.ARENA_MODE.GOODWILL_CONTEST);
         while (close.MoveNext())
             yield return close.Current;
-        while (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { _Mode: Data.Units.ARENA_MODE.GOODWILL_CONTEST } && EngineTime.UnscaledTime <= giveUp)
+        while (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { _Mode: Data.Units.ARENA_MODE.GOODWILL_CONTEST })
             yield return null;
     }
 
@@ -197,18 +189,13 @@ public partial class ChatManager
     /// Ends the match the other side turned down. A game-server request still on its way goes first
     /// (its reply may set the match up or open its search); then the host's search and invitation
     /// pages go, a member's running search is told by its matching client once that is connected,
-    /// and without a search the deck choice and the answer pages close. The routine belongs to that match: once the match is gone
-    /// or another, or after the waiting limit, it leaves everything alone.
+    /// and without a search the deck choice and the invitation close. The routine belongs to that match: it waits as
+    /// long as it takes, and once the match is gone or another it leaves everything alone.
     /// </summary>
     public static IEnumerator CloseGoodWillContestSearchProcess(string code)
     {
-        float giveUp = EngineTime.UnscaledTime + ContestCloseWaitSeconds;
         while (HttpManager.IsUsing())
-        {
-            if (EngineTime.UnscaledTime > giveUp)
-                yield break;
             yield return null;
-        }
         if (ContestMatchOf(code) is not { } match)
             yield break;
         if (match._match_type == GWC_MATCH_TYPE.INVITATION_HOST)
@@ -223,8 +210,7 @@ public partial class ChatManager
             // Only a connected matching client carries the error, and its login on every connect
             // clears it: it is told again until the search takes it up and finishes the turned-down
             // match itself (the match is not reset here).
-            while (search._isGoodWillContest && UiManager.FindPage<UIBattle_ArenaSearch>() == search && ContestMatchOf(code) != null
-                   && EngineTime.UnscaledTime <= giveUp)
+            while (search._isGoodWillContest && UiManager.FindPage<UIBattle_ArenaSearch>() == search && ContestMatchOf(code) != null)
             {
                 if (search._State is UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING or UIBattle_ArenaSearch.ARENA_SEARCH_STATE.READY
                     && ArenaMatchingManager._isInstance && ArenaMatchingManager._instance is { _isConnected: true, ErrorState: ArenaMatchingManager.MatchErrorState.NONE } matching)
@@ -235,13 +221,13 @@ public partial class ChatManager
         }
         else
         {
-            IEnumerator deck = CloseContestDeckChoice(giveUp);
+            IEnumerator deck = CloseContestDeckChoice();
             while (deck.MoveNext())
                 yield return deck.Current;
             if (ContestMatchOf(code) is not { } still)
                 yield break;
             match = still;
-            ContestOfferPopup.RemoveAll();
+            ContestOfferPopup.Remove(UI_GoodwillContest.InvitationPopupPage);
         }
         if (match._competition_code == code)
             match.Reset();

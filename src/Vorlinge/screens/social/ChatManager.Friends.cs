@@ -142,7 +142,8 @@ public partial class ChatManager
         string name = ReadText(send, "name");
         UserFriendTable? friends = PlayerSession._UserTable?._UserFriendTable;
         long me = _UserInfoTable?._account_id ?? -1;
-        if (sender == me || friends?.IsBlack(sender) == true || kind is not (MESSAGE_KIND.FRIEND_JOIN_REQUEST or MESSAGE_KIND.FRIEND_JOIN_ACCEPT or MESSAGE_KIND.FRIEND_DELETE))
+        // The player's own doing is told by his account; the block list holds player ids.
+        if (ReadLong(send, "account_id") == me || friends?.IsBlack(sender) == true || kind is not (MESSAGE_KIND.FRIEND_JOIN_REQUEST or MESSAGE_KIND.FRIEND_JOIN_ACCEPT or MESSAGE_KIND.FRIEND_DELETE))
             return;
         // A removal read again from the history is past: nothing of it is told.
         if (kind == MESSAGE_KIND.FRIEND_DELETE && skip)
@@ -314,6 +315,8 @@ public partial class ChatManager
         public FriendChatData(MESSAGE_KIND kind, string message, DateTime time) => Set(MESSAGE_TYPE.FRIEND, kind, message, time);
 
         public override long SenderAccountId => _SenderId;
+
+        public override long SenderPlayerId => _SenderId;
     }
 
     sealed partial class RealmState

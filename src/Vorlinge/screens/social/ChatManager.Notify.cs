@@ -173,14 +173,9 @@ public partial class ChatManager
             // The game server itself tells a room's members of a change of its rules, of an exile and
             // of a member going out, also when the leaver's chat is down: the room's pages act on it,
             // or their member lists would go stale.
-            case MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING when ReferenceEquals(this, _instance):
-                OnGoodWillContestNotify_ChangeSetting(json);
-                break;
-            case MESSAGE_KIND.GOODWILLCONTEST_EXILE when ReferenceEquals(this, _instance):
-                OnGoodWillContestNotify_Exiled(json);
-                break;
-            case MESSAGE_KIND.GOODWILLCONTEST_OUT when ReferenceEquals(this, _instance):
-                OnGoodWillContestNotify_Out(json);
+            case MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING or MESSAGE_KIND.GOODWILLCONTEST_EXILE or MESSAGE_KIND.GOODWILLCONTEST_OUT
+                when ReferenceEquals(this, _instance):
+                OnGoodWillContestCommand(kind, json);
                 break;
             case MESSAGE_KIND.WALLET_COIN_SWAP:
                 OnWalletNotify(kind);
@@ -390,7 +385,7 @@ public partial class ChatManager
 
     /// <summary>Whether the line's sender (a proposal's inviter) is on the player's block list.</summary>
     public static bool IsBanUser(ChatData message) =>
-        PlayerSession._UserTable?._UserFriendTable is { } friends && message.SenderAccountId != 0 && friends.IsBlack(message.SenderAccountId);
+        PlayerSession._UserTable?._UserFriendTable is { } friends && message.SenderPlayerId != 0 && friends.IsBlack(message.SenderPlayerId);
 
     /// <summary>The ticker's view of a stored line.</summary>
     // Every kind's own record carries what its line names: the inviter of a friendly or co-op
@@ -427,5 +422,16 @@ public partial class ChatManager
             if (HttpManager._isInstance)
                 HttpManager._instance!.OnReceiveErrorCode(code);
         };
+    }
+
+    // The game server's word on a contest room, straight to a member or on the room's party.
+    void OnGoodWillContestCommand(MESSAGE_KIND kind, JsonObject json)
+    {
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING)
+            OnGoodWillContestNotify_ChangeSetting(json);
+        else if (kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE)
+            OnGoodWillContestNotify_Exiled(json);
+        else
+            OnGoodWillContestNotify_Out(json);
     }
 }

@@ -283,6 +283,17 @@ public partial class ChatManager
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START)
             OnGoodWillContestNotify_BattleStart(party, line._message);
+        // The game server's own word on a room's party, as it also comes straight to a member: the
+        // room's rules changed, a member was exiled or went out.
+        if (json["command"] is not null && kind is MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING or MESSAGE_KIND.GOODWILLCONTEST_EXILE
+                or MESSAGE_KIND.GOODWILLCONTEST_OUT)
+        {
+            if (ReferenceEquals(this, _instance))
+                OnGoodWillContestCommand(kind, json);
+            return;
+        }
+        // Guild battle notices count only on the guild battle party, which only the guild's members
+        // may join: on a contest room's party any member of the room could move the player's guild battle.
         if (party._party_type == PartyType.GUILD_BATTLE
             && kind is MESSAGE_KIND.GUILD_BATTLE_UPDATE or MESSAGE_KIND.GUILD_BATTLE_BATTLE_START or MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL)
             OnGuildBattlePartyMessage(kind, line._message);
@@ -429,7 +440,7 @@ public partial class ChatManager
         {
             // The echo of the player's own leave completes it.
             if (account == _PlayerID)
-                FinishContestLeave();
+                FinishContestLeave(party._party_num);
             else
                 OnGoodWillContestNotify_Leave(party, account);
             UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();

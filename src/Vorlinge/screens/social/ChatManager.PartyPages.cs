@@ -284,23 +284,33 @@ public partial class ChatManager
     // ---- leave and close notices ----
 
     /// <summary>
-    /// Tells the room's party that the player leaves, then leaves it; without a member only leaves.
-    /// With a room code the player is also taken off that room on the game server, but only once
-    /// the party's echo of the notice came back (or after five seconds): taken off first, the chat
-    /// server would no longer count him in the party and drop the notice.
+    /// Tells the room's party that the player leaves; the party is left once the party's echo of the
+    /// notice came back, or after five seconds. Without a member it is only left, at once. With a
+    /// room code the player is also taken off that room on the game server, but only as the leave
+    /// completes: taken off first, the chat server would no longer count him in the party and drop the notice.
     /// </summary>
     public static bool Request_GoodwillContestLeaveNoti(GoodWillContestUser? user, string outCode = "")
     {
-        bool sent = user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE, 2,
-            ContestData(ContestRecord(user, 0, "", "", 0)));
-        if (sent && outCode.Length > 0)
+        if (user == null || !_isInstance)
         {
-            _instance!._pendingOut = outCode;
-            _instance.SetTimer(TimerLeaveFallback, LeaveFallbackSeconds, false);
-            return true;
+            LeaveContestParty();
+            if (outCode.Length > 0)
+                GameRequests.Current.Contest.Request_CompetitionOut(outCode, null);
+            return false;
         }
-        LeaveContestParty();
-        if (outCode.Length > 0)
+        ChatManager m = _instance!;
+        // A leave still waiting for its echo is another room's: its room is let go on the game server now.
+        if (m._pendingOut.Length > 0)
+            GameRequests.Current.Contest.Request_CompetitionOut(m._pendingOut, null);
+        // The fallback leaves the party the notice went to, not whatever contest party is held when it
+        // fires: the notice of an ended room gets no echo, and a room entered within those seconds
+        // would lose its party.
+        m._leavingParty = m._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? held) ? held._party_num : 0;
+        m.SetTimer(TimerLeaveFallback, LeaveFallbackSeconds, false);
+        bool sent = m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE, 2, ContestData(ContestRecord(user, 0, "", "", 0)));
+        // A notice not sent has no echo to wait for: the game server lets the room go at once.
+        m._pendingOut = sent ? outCode : "";
+        if (!sent && outCode.Length > 0)
             GameRequests.Current.Contest.Request_CompetitionOut(outCode, null);
         return sent;
     }
@@ -308,12 +318,18 @@ public partial class ChatManager
     const int TimerLeaveFallback = (int)CHAT_TIMER_ID.LeaveGoodwillContest;
     const float LeaveFallbackSeconds = 5f;
     string _pendingOut = "";
+    long _leavingParty;
 
-    // The leave is complete: the party is left, and the room taken off on the game server when asked.
-    void FinishContestLeave()
+    // The leave of that party is complete: it is left, and the room taken off on the game server when asked.
+    void FinishContestLeave(long party)
     {
+        if (Connected && party != 0)
+            _Request_LeaveParty(party, PartyType.GOODWILL_CONTEST);
+        // A late echo of an earlier room's leave leaves the later leave waiting for its own.
+        if (party != _leavingParty)
+            return;
         KillTimer(TimerLeaveFallback);
-        _LeaveContestParty();
+        _leavingParty = 0;
         if (_pendingOut.Length == 0)
             return;
         string code = _pendingOut;

@@ -198,7 +198,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         if (id == TimerChatInfo)
             HttpManager.Request_ChatInfo(OnChatInfo_Network, true, true);
         else if (id == TimerLeaveFallback)
-            FinishContestLeave();
+            FinishContestLeave(_leavingParty);
         else if (id == TimerContestPing)
             GoodwillContestPingTick();
         else

@@ -150,7 +150,9 @@ public sealed partial class UI_Friend : UIBase
             _searchInput.Submitted -= OnSearchSubmitted;
             _searchInput.Submitted += OnSearchSubmitted;
         }
-        res.GetData<GameObject>("tooltip_TouchBackground")?.SetActiveX(false);
+        // The friend rows' tooltip closes on a tap beside it: the background that catches the tap starts hidden.
+        if (_friendEndlessScroll?.GetComponent<UIResources>()?.GetData<GameObject>("endless_sub_item")?.GetComponent<UIResources>()?.GetData<GameObject>("tooltip") != null)
+            res.GetData<GameObject>("tooltip_TouchBackground")?.SetActiveX(false);
         res.GetData<GameObject>("Invite_btn")?.SetActiveX(true);
         if (_myUUID.Length == 0)
             res.GetData<UILabel>("myid_label")?.SetTextX_Format("{0}", "", null, null);

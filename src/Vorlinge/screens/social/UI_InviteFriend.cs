@@ -70,8 +70,10 @@ public sealed class UI_InviteFriend : UIBase
         GameRequests.Current.Friends.Request_InviteFriendList(OnPageLoadComplete, (int)INVITE_FRIEND_KARV_REFRESH.REFRESH, 1);
     }
 
-    public override void OnPageLoadCompleteUI(object? data)
+    // The page stands with its titles and its ladder of steps while the invited players are on their way.
+    public override void OnPageLoading()
     {
+        base.OnPageLoading();
         PageInit();
     }
 
