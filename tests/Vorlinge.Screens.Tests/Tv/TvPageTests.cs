@@ -286,7 +286,10 @@ public sealed class TvPageTests : IDisposable
         SwitchTo(tv, 0);
         Assert.Equal(TAB.BATTLE_RECORD, tv._eCurrentTab);
         UIResources box = tv._objectBattleRecord!;
-        GameObject footer = box.GetData<GameObject>("footer")!, list = box.GetData<GameObject>("Endless")!;
+        // The list keeps its footer and its grid of rows in a lookup of its own.
+        GameObject list = box.GetData<GameObject>("Endless")!;
+        UIResources own = list.GetComponent<UIResources>()!;
+        GameObject footer = own.GetData<GameObject>("footer")!, grid = own.GetData<GameObject>("endless_grid")!;
         UILabel description = box.GetData<UILabel>("discription")!;
         List<UIResources> rows = tv.DrawnRows(TAB.BATTLE_RECORD);
         Assert.Equal(battles, rows.Count);
@@ -308,9 +311,13 @@ public sealed class TvPageTests : IDisposable
         }
         Assert.Equal(StringTable.GetText("TV_RECORDS_KEPT"), description.Text);
         Assert.Equal(StringTable.GetText(11383), description.Text);
-        // Beside the list in its view, so it scrolls with the rows, and below the last of them.
-        Assert.Same(list.Transform.Parent, footer.Transform.Parent);
-        Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + rows[^1].Transform.LocalPosition.Y + 100);
+        // In the list beside its grid, so it scrolls with the rows, centred on the grid and below the last row.
+        Assert.Same(list.Transform, footer.Transform.Parent);
+        Assert.Same(grid.Transform, rows[^1].Transform.Parent);
+        Assert.Equal(grid.Transform.LocalPosition.X, footer.Transform.LocalPosition.X);
+        Rect lastRow = rows[^1].Transform.Find("bg")!.GameObject.GetComponent<UISprite>()!.WorldRect;
+        Assert.InRange(description.WorldRect.Y, lastRow.Y + lastRow.Height, lastRow.Y + lastRow.Height + 40f);
+        Assert.Equal(lastRow.X + lastRow.Width / 2, description.WorldRect.X + description.WorldRect.Width / 2, 1f);
     }
 
     // A card of a record's row opens the card of that row's record, even in a cell the list has

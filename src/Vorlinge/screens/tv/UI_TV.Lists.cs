@@ -51,22 +51,36 @@ public sealed partial class UI_TV
         int n = Records.Count;
         FillTab(TAB_TYPE.BATTLE_RECORD, n);
         UIResources? c = Container(TAB_TYPE.BATTLE_RECORD);
-        // The description rides in the footer: with records the footer stands under the last row and
-        // says which battles are kept; without any it stands at the container's origin, the middle of
-        // the list's place, and says there are none.
-        Show(c, "footer", true);
+        // The description rides in the footer, which "Endless" keeps beside its grid of rows: with
+        // records the footer stands in "Endless" under the last row and says which battles are kept;
+        // without any it leaves the list for the container's origin, the middle of the list's place,
+        // and says there are none.
+        GameObject? list = c?.GetData<GameObject>("Endless");
+        UIResources? own = list?.GetComponent<UIResources>();
+        GameObject? footer = own?.GetData<GameObject>("footer");
+        footer?.SetActiveX(true);
         Show(c, "discription", true);
         Text(c, "discription", n > 0 ? T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.") : T(11926, "TV_RECORDS_NONE", "No battles yet."));
-        if (c?.GetData<GameObject>("footer") is not { } footer || c.GetData<GameObject>("Endless") is not { } list)
+        if (list == null || footer == null)
             return;
         if (n > 0)
-            Vorlinge.Screens.Records.UI_BattleRecord.PlaceFooterUnderRows(footer, list, _lists[(int)TAB_TYPE.BATTLE_RECORD], n, RecordCellHeight);
+        {
+            if (own?.GetData<GameObject>("endless_grid") is not { } grid)
+                return;
+            footer.Transform.SetParent(list.Transform, false);
+            float cell = _lists[(int)TAB_TYPE.BATTLE_RECORD]?.GetSize() is > 0 and float size ? size / n : RecordCellHeight;
+            Vector3 at = grid.Transform.LocalPosition;
+            footer.Transform.LocalPosition = new Vector3(at.X, at.Y + cell * n + RecordFooterGap, 0f);
+        }
         else if (list.Transform.Parent?.Parent is { } container)
         {
             footer.Transform.SetParent(container, false);
             footer.Transform.LocalPosition = Vector3.Zero;
         }
     }
+
+    // How far under the rows' bottom edge the footer's text stands (the rows hang down from the grid).
+    const float RecordFooterGap = 30f;
 
     /// <summary>Row height of the battle records, when the list has not measured its rows.</summary>
     public const float RecordCellHeight = 150f;

@@ -143,12 +143,14 @@ public sealed partial class UI_TV : UIBase
     UIResources? Container(TAB_TYPE tab) =>
         (int)tab >= 0 && (int)tab < _gobjContainerList.Count ? _gobjContainerList[(int)tab].GetComponent<UIResources>() : null;
 
-    // The container's recycled list over its "Endless" with the row template "item_base", empty to begin with.
+    // The container's recycled list over its "Endless" (or over the grid "Endless" holds, when it keeps
+    // a lookup of its own beside its rows) with the row template "item_base", empty to begin with.
     UIResources? BindContainer(TAB_TYPE tab, UIWrapContentX.OnInitializeItem onItem, string empty)
     {
         UIResources? c = Container(tab);
-        if (c?.GetData<GameObject>("Endless") is { } list && c.GetData<GameObject>("item_base") is { } template)
+        if (c?.GetData<GameObject>("Endless") is { } endless && c.GetData<GameObject>("item_base") is { } template)
         {
+            GameObject list = endless.GetComponent<UIResources>()?.GetData<GameObject>("endless_grid") ?? endless;
             UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
             wrap._Original = template;
             wrap.onInitializeItem = onItem;
@@ -156,9 +158,13 @@ public sealed partial class UI_TV : UIBase
             _lists[(int)tab] = wrap;
         }
         Text(c, "discription", empty);
-        Show(c, "footer", false);
+        Footer(c)?.SetActiveX(false);
         return c;
     }
+
+    // A container's footer: its own, or the one its "Endless" keeps in its lookup.
+    static GameObject? Footer(UIResources? c) =>
+        c?.GetData<GameObject>("footer") ?? c?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("footer");
 
     /// <summary>Redraws a tab's list: rebuilt when its length changed or its scroll resets, else its shown rows filled again in place.</summary>
     void FillTab(TAB_TYPE tab, int count)
@@ -170,7 +176,7 @@ public sealed partial class UI_TV : UIBase
         // The container's note that the list is empty stands in the middle of the rows' place: over
         // a list with rows it would say the opposite of what is drawn, so it shows only while empty.
         Show(c, "discription", count == 0);
-        Show(c, "footer", count == 0);
+        Footer(c)?.SetActiveX(count == 0);
         // A reply that lands after the player left the tab leaves its list to the tab's next showing:
         // a hidden list would take the page's own panel for its scroll view, lay out no rows, and the
         // tab shown again would stay empty over its rows.
