@@ -187,16 +187,22 @@ public sealed class UI_GuildRankList : UIBase
     {
         if (_UserRankingTable is not { } table)
             return;
-        List<GuildRankingData> list = table.GetGuildRankingList(_season_id - 1);
-        UIResources? pre = Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
-        // A season that closed with fewer than three guilds shows only theirs: the rows past them go,
-        // and the grid closes up over the rows on show.
-        foreach (GameObject row in _BeforeSeasonGuildPreviewSets)
-            row.SetActiveX(false);
-        FillPreview(pre, _BeforeSeasonGuildPreviewSets, list.Count, (parts, i) =>
+        OnFlush_BeforeSeasonInfo(Res, table.GetGuildRankingList(_season_id - 1), _BeforeSeasonGuildPreviewSets);
+    }
+
+    /// <summary>
+    /// Last season's best guilds in the page's preview block. Previews past the season's rows are
+    /// left as they are: they start hidden, so a season that closed with fewer than three guilds
+    /// shows only theirs, and the grid closes up over the rows on show.
+    /// </summary>
+    public static void OnFlush_BeforeSeasonInfo<T>(UIResources? parent, List<T> ranklist, List<GameObject> objlist)
+    {
+        List<GuildRankingData> rows = [.. ranklist.OfType<GuildRankingData>()];
+        UIResources? pre = parent?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
+        FillPreview(pre, objlist, rows.Count, (parts, i) =>
         {
-            Text(parts, "name_label", GuildName(list[i]));
-            Text(parts, "honor_label", N0(list[i]._guild_trophy));
+            Text(parts, "name_label", GuildName(rows[i]));
+            Text(parts, "honor_label", N0(rows[i]._guild_trophy));
         });
     }
 
