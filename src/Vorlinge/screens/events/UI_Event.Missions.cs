@@ -171,7 +171,7 @@ public sealed partial class UI_Event
         if (_currentEventData is not { _event_main: { } main } ued || main._name_id != name_id || !EngineObject.Exists(endless)) yield break;
         // Refilled where it stands, the list glides from there to the goal, as the player sees it move.
         endless.OnFlush(this, (cell, i) => OnFlush_Special_Summon_Event_Item(endless, cell, i), Goals(ued).Count, false, 3, false);
-        endless.OnScrollMove(endless.GetScrollMovePos(GetCurrentIndex(ued), addValue + fixedAdd), true);
+        endless.OnScrollMove(endless.GetScrollMovePos(GetCurrentIndex(ued), addValue, fixedAdd), true);
     }
 
     /// <summary>The layout's fixed cells: cell i shows goal i, a cell past the goals is hidden. Answers the highest goal drawn.</summary>
