@@ -356,21 +356,18 @@ public sealed class UIArenaScoreRewardList : UIBase
         // A choice package asks for its monster first: closing the choice claims nothing.
         if (row._rewardType == ITEM_TYPE.PACKAGE_SELECT)
         {
-            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => OnReceive_SelectReward(monster, trophy)), (long)row._rewardValue, null, null, null, null, false);
+            // The step's trophies stay with the choice, for the pick to claim.
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(OnReceive_SelectReward), (long)row._rewardValue, trophy, null, null, null, false);
             return;
         }
         GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);
     }
 
-    /// <summary>The monster picked for a choice step: remembered for the reply's choice line, then the step is claimed.</summary>
-    public void OnReceive_SelectReward(long monster, int trophy)
+    /// <summary>The monster picked for a choice step: remembered for the reply's choice line, then the step kept with the choice is claimed; without one nothing is.</summary>
+    public void OnReceive_SelectReward(long monster)
     {
-        if (PlayerManager._instance is { } player)
-        {
-            player._SelectID = (int)monster;
-            player._SelectObjs.Clear();
-            player._SelectObjs.Add(trophy);
-        }
+        if (PlayerManager._instance is not { _SelectObjs: [int trophy, ..] } player) return;
+        player._SelectID = (int)monster;
         GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);
     }
 
