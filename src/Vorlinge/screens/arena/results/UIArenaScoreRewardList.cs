@@ -18,6 +18,9 @@ public sealed class UIArenaScoreRewardList : UIBase
     public List<UserArenaTrophyRecordData> _UserArenaTrophyRecordData = new();
     public UI_EndlessScroll? _EndlessScroll;
     public GameObject? _LeftArrow, _RightArrow, _LeftTimeObj;
+
+    /// <summary>The road's clipping panel ("scroll_view", the endless list's own view): its local x is the scroll position.</summary>
+    public UIPanel? _ScrollPanel;
     public UILabel? _LeftTimeText;
     public float _ScrollPos;
     public int _ItemSize = ItemWidth;
@@ -59,6 +62,7 @@ public sealed class UIArenaScoreRewardList : UIBase
             _EndlessScroll.itemSize = new Vector2(ItemWidth, 420);
             _EndlessScroll.btnKey = "item_";
             _ItemSize = (int)_EndlessScroll.itemSize.X;
+            _ScrollPanel = _EndlessScroll._object?.GetData<GameObject>("scroll_view")?.GetComponent<UIPanel>();
         }
         _LeftArrow = res?.GetData<GameObject>("LeftArrow");
         _RightArrow = res?.GetData<GameObject>("RightArrow");
@@ -107,9 +111,14 @@ public sealed class UIArenaScoreRewardList : UIBase
     {
         if (SeasonTimer is not { _state: REFRESH_STATE.REQUEST_WAIT } timer || timer.GetEndRemainTime() > TimeSpan.Zero)
             return false;
-        _EndlessScroll?.SetScrollEnabled(false);
+        ScrollEnabled(false);
         timer.RequestWaitAction(OnReceive_Update);
         return true;
+    }
+
+    void ScrollEnabled(bool on)
+    {
+        if (_ScrollPanel?.GetComponent<UIScrollView>() is { } view) view.Enabled = on;
     }
 
     public void OnReceive_Update(bool isSuccess, object? data)
@@ -117,7 +126,7 @@ public sealed class UIArenaScoreRewardList : UIBase
         if (!isSuccess || UiManager.FindPage<UIArenaScoreRewardList>() != this)
             return;
         TakeTables();
-        _EndlessScroll?.SetScrollEnabled(true);
+        ScrollEnabled(true);
         _IsScrollMove = true;
         OnFlush();
     }
@@ -211,10 +220,9 @@ public sealed class UIArenaScoreRewardList : UIBase
     {
         base.LateUpdate();
         if (!_IsDataReceive) return;
-        // The road's scroll view: the endless list's own, registered also as "scroll_view".
-        if (_EndlessScroll?._object?.GetData<GameObject>("scroll_view") is { } view)
+        if (_ScrollPanel is { } panel)
         {
-            _ScrollPos = view.Transform.LocalPosition.X;
+            _ScrollPos = panel.Transform.LocalPosition.X;
             bool outside = IsArrowBoundary(_ScrollPos);
             _RightArrow?.SetActiveX(outside && _RewardPos.X < _ScrollPos);
             _LeftArrow?.SetActiveX(outside && _ScrollPos < _RewardPos.X);
