@@ -1106,7 +1106,8 @@ public sealed class TvPageTests : IDisposable
 
     // A monster card of a cheered row opens that card as its player's deck fights with it, the
     // deck's runes with it, over the TV, which keeps ticking below; each side reads its own deck.
-    // The cards carry their side's names and stand five levels below their row; a spell card opens nothing.
+    // The cards carry their side's names and stand five levels below their row, each the deck's card of
+    // its number in the entry the row's watch button carries; a spell card opens nothing.
     [Fact]
     public void A_cheered_rows_monster_card_opens_its_deck_card_while_the_tv_keeps_running()
     {
@@ -1123,6 +1124,8 @@ public sealed class TvPageTests : IDisposable
             GameObject monsterCard = Part(row, panel).GetList_Index<GameObject>("MonsterList", card - 1)!;
             Assert.Equal($"{side}_MonsterItem_{card}", monsterCard.Name);
             Assert.Same(row.Transform, monsterCard.Transform.Parent!.Parent!.Parent!.Parent!.Parent);
+            // The card is read from the row's entry by its number, not from what its slot holds.
+            monsterCard.GetComponent<YDButton>()!.SetData(null);
             _rig.Tap(monsterCard);
             _rig.Frames(5);
             var info = Assert.IsType<UI_MonsterInfoPopup_Army>(UiManager.GetCurrentPage());
