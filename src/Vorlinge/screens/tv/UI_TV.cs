@@ -270,11 +270,11 @@ public sealed partial class UI_TV : UIBase
         switch (eTabType)
         {
             case TAB_TYPE.CHEER: ShowRule_Cheer(); break;
-            case TAB_TYPE.REPLAY_HOF: ShowRule_Hof(PlayerSession._ArenaReplayHofTable, REFRESH_ID.RESEND_ARENA_REPLAY_HOF_LIST, GameRequests.Current.ReplayHof.Request_ArenaReplayHofList, OnFlush_ReplayHof); break;
+            case TAB_TYPE.REPLAY_HOF: ShowRule_Hof(PlayerSession._ArenaReplayHofTable, REFRESH_ID.RESEND_ARENA_REPLAY_HOF_LIST, GameRequests.Current.ReplayHof.Request_ArenaReplayHofList, OnFlush_ReplayHof, OnReplayHofList_Network); break;
             case TAB_TYPE.BATTLE_RECORD: ShowRule_BattleRecord(); break;
             case TAB_TYPE.WORLD_CHAMPIONSHIP:
                 ShowRule_Hof(PlayerSession._WorldChampionshipReplayHofTable, REFRESH_ID.RESEND_WORLD_CHAMPION_SHIP_REPLAY_HOF_LIST,
-                    GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofList, OnFlush_ReplayChampionship);
+                    GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofList, OnFlush_ReplayChampionship, OnReplayChampionshipList_Network);
                 break;
         }
         PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, nameof(UI_TV), eTabType.ToString());
@@ -307,7 +307,7 @@ public sealed partial class UI_TV : UIBase
         timer?.SetData((int)id, now.Ticks, now.AddSeconds(seconds).Ticks);
     }
 
-    void ShowRule_Hof(ArenaReplayHofTable? table, REFRESH_ID id, Action<long, Action<bool, Accepted?>?> request, Action redraw)
+    void ShowRule_Hof(ArenaReplayHofTable? table, REFRESH_ID id, Action<long, Action<bool, Accepted?>?> request, Action redraw, Action<bool, object?> replied)
     {
         if (table == null || Running(table._resend_time))
         {
@@ -315,11 +315,20 @@ public sealed partial class UI_TV : UIBase
             return;
         }
         StartTimer(table._resend_time, id, ResendSeconds(PlayerSession._DateTime, Constant(CONSTANT_TYPE.LIST_REQUEST_TERM_TV, 300)));
-        request(table._last_create_at, (ok, _) =>
-        {
-            if (ok && IsOpen)
-                redraw();
-        });
+        request(table._last_create_at, replied);
+    }
+
+    // A list reply: the tab is drawn again from it.
+    void OnReplayHofList_Network(bool ok, object? _)
+    {
+        if (ok && IsOpen)
+            OnFlush_ReplayHof();
+    }
+
+    void OnReplayChampionshipList_Network(bool ok, object? _)
+    {
+        if (ok && IsOpen)
+            OnFlush_ReplayChampionship();
     }
 
     bool IsOpen => EngineObject.Exists(__layout) && UiManager.FindPage<UI_TV>() == this;
@@ -355,9 +364,9 @@ public sealed partial class UI_TV : UIBase
         switch (_eCurrentTab)
         {
             case TAB_TYPE.CHEER: OnClick_Cheer(go, objs); break;
-            case TAB_TYPE.REPLAY_HOF: OnClick_ReplayHof(go, objs, false); break;
+            case TAB_TYPE.REPLAY_HOF: OnClick_ReplayHof(go, objs); break;
             case TAB_TYPE.BATTLE_RECORD: OnClick_BattleRecord(go, objs); break;
-            case TAB_TYPE.WORLD_CHAMPIONSHIP: OnClick_ReplayHof(go, objs, true); break;
+            case TAB_TYPE.WORLD_CHAMPIONSHIP: OnClick_ReplayChampionship(go, objs); break;
         }
         string name = go.Name;
         if (name.StartsWith(TabKey, StringComparison.Ordinal))
@@ -549,12 +558,15 @@ public sealed partial class UI_TV : UIBase
     {
         if (deck._account_id <= 0)
             return;
-        HttpManager.Request_PlayerProfile(deck._account_id, (ok, obj) =>
-        {
-            if (!ok || obj is not UserPlayerProfileData profile || !IsOpen)
-                return;
-            _isDataReceive_ArenaLogList = false;
-            LobbyPages.Open("UI_PlayerProfile", false, profile);
-        });
+        HttpManager.Request_PlayerProfile(deck._account_id, OnReceive_PlayerProfile);
+    }
+
+    /// <summary>The player's profile arrived: it opens over the TV, and the battle records are asked for again when next shown.</summary>
+    void OnReceive_PlayerProfile(bool ok, object? obj)
+    {
+        if (!ok || obj is not UserPlayerProfileData profile || !IsOpen)
+            return;
+        _isDataReceive_ArenaLogList = false;
+        LobbyPages.Open("UI_PlayerProfile", false, profile);
     }
 }
