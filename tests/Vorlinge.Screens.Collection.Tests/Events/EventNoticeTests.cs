@@ -133,6 +133,25 @@ public sealed class EventNoticeTests : IDisposable
         Assert.NotEmpty(between);
     }
 
+    // A count that runs past its goal ends reading what it counted, over the goal, with the bar full.
+    [Fact]
+    public void A_count_past_the_goal_reads_its_count_over_the_goal()
+    {
+        _pages.Open<UI_Event>("event_btn").OnClick_Detach();
+        _on.Lobby.UI.Run(0.6f);
+        UserEventSubData mission = Mission(1, ACTION_TYPE.NONE, 3, 0, 5);
+        mission._event_id = EventCommands_MissionEventId;
+        UI_EventNotice toast = UI_EventNotice.CreatePopup(mission) ?? throw new InvalidOperationException("no notice");
+        Assert.Equal((0, 5, 3), (toast._nBeforeValue, toast._nCurrentValue, toast._nCurrentTarget));
+        UIResources res = toast.GameObject.GetComponent<UIResources>()!;
+        for (int frame = 0; frame < 240 && !toast.isCounting; frame++) _on.Lobby.UI.Frame();
+        Assert.True(toast.isCounting);
+        for (int frame = 0; frame < 3600 && toast.isCounting; frame++) _on.Lobby.UI.Frame();
+        Assert.False(toast.isCounting, "the count never ended");
+        Assert.Equal("5/3", res.GetData<UILabel>("percent_label")!.Text);
+        Assert.Equal(1f, res.GetData<UISprite>("gauge")!.FillAmount);
+    }
+
     [Fact]
     public void The_pulse_step_still_runs_on_the_frame_the_count_ends()
     {
