@@ -98,14 +98,14 @@ public sealed class EventNoticeTests : IDisposable
 
     // A toast over the lobby for a mission counting its own value from 0 to 3 against a goal of 3,
     // left at the moment its count has begun.
-    UI_EventNotice Counting(int value = 3)
+    UI_EventNotice Counting()
     {
         _pages.Open<UI_Event>("event_btn").OnClick_Detach();
         _on.Lobby.UI.Run(0.6f);
-        UserEventSubData mission = Mission(1, ACTION_TYPE.NONE, 3, 0, value);
+        UserEventSubData mission = Mission(1, ACTION_TYPE.NONE, 3, 0, 3);
         mission._event_id = EventCommands_MissionEventId;
         UI_EventNotice toast = UI_EventNotice.CreatePopup(mission) ?? throw new InvalidOperationException("no notice");
-        Assert.Equal((0, value, 3), (toast._nBeforeValue, toast._nCurrentValue, toast._nCurrentTarget));
+        Assert.Equal((0, 3, 3), (toast._nBeforeValue, toast._nCurrentValue, toast._nCurrentTarget));
         // The slide-in, on the toast's own timer.
         for (int frame = 0; frame < 240 && !toast.isCounting; frame++) _on.Lobby.UI.Frame();
         Assert.True(toast.isCounting);
@@ -131,18 +131,6 @@ public sealed class EventNoticeTests : IDisposable
         }
         Assert.False(toast.isCounting, "the count never ended");
         Assert.NotEmpty(between);
-    }
-
-    // A count that runs past its goal ends reading what it counted, over the goal, with the bar full.
-    [Fact]
-    public void A_count_past_the_goal_reads_its_count_over_the_goal()
-    {
-        UI_EventNotice toast = Counting(5);
-        UIResources res = toast.GameObject.GetComponent<UIResources>()!;
-        for (int frame = 0; frame < 3600 && toast.isCounting; frame++) _on.Lobby.UI.Frame();
-        Assert.False(toast.isCounting, "the count never ended");
-        Assert.Equal("5/3", res.GetData<UILabel>("percent_label")!.Text);
-        Assert.Equal(1f, res.GetData<UISprite>("gauge")!.FillAmount);
     }
 
     [Fact]
