@@ -163,8 +163,9 @@ public sealed class TrophyRoadPageTests : IDisposable
         rig.PumpIdle();
         var pick = PackageChoiceRoad.Ready(rig);
         Assert.Equal([1001L, 1003L], PackageChoiceRoad.Ids(pick));
-        // Nothing is claimed before the choice.
+        // Nothing is claimed before the choice; the step's trophies wait with it.
         Assert.Equal(0L, Taken(me));
+        Assert.Equal([100, null, null, null], PlayerManager._instance!._SelectObjs);
 
         long monster = PackageChoiceRoad.Ids(pick)[^1];
         PackageChoiceRoad.Pick(pick, monster);

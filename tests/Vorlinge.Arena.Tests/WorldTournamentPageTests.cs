@@ -453,6 +453,8 @@ public sealed class WorldTournamentPageTests
         rig.Tap(Claim(), "get_reward");
         var pick = PackageChoiceRoad.Ready(rig.Client);
         Assert.Equal([1001L, 1003L], PackageChoiceRoad.Ids(pick));
+        // The step's reward waits with the choice, for the pick to claim.
+        Assert.Equal(ITEM_TYPE.PACKAGE_SELECT, Assert.IsType<UserRewardResourceData>(PlayerManager._instance!._SelectObjs[0])._ItemType);
         rig.Frames(20);
         rig.Tap(pick.Resources!, "SummonMonster_Select_Popup1_Close");
         rig.Frames(30);

@@ -144,7 +144,7 @@ public sealed class LayoutTests : IDisposable
     }
 
     // The entries of a list may each sit in a frame with a lookup of its own and still be the root's
-    // list, and so may a single part; a plain group or part stays the nearest lookup's.
+    // list, and so may a single part (or the lookup over its frame's); a plain group or part stays the nearest lookup's.
     [Fact]
     public void AGroupOrPartMarkedForTheRootIsTheRootsFromInsideFramesWithTheirOwnLookups()
     {
@@ -156,7 +156,8 @@ public sealed class LayoutTests : IDisposable
                     { "name": "slot_0", "ref": "object", "group": "slots", "groupAtRoot": true },
                     { "name": "tag", "ref": "object" },
                     { "name": "policy", "ref": "object", "refAtRoot": true },
-                    { "name": "mark", "ref": "object", "group": "marks" } ] },
+                    { "name": "mark", "ref": "object", "group": "marks" },
+                    { "name": "note", "ref": "object", "refUp": 1 } ] },
                 { "name": "frame_1", "components": [ { "type": "resources" } ], "children": [
                     { "name": "slot_1", "ref": "object", "group": "slots", "groupAtRoot": true } ] } ] } }
             """, "Test/Framed", errors));
@@ -167,6 +168,7 @@ public sealed class LayoutTests : IDisposable
         Assert.NotNull(frame.GetData<GameObject>("tag"));
         Assert.Null(page.GetData<GameObject>("tag"));
         Assert.Equal((true, false), (page.GetData<GameObject>("policy")?.Transform.Parent == frame.Transform, frame.GetData<GameObject>("policy") != null));
+        Assert.Equal((true, false), (page.GetData<GameObject>("note")?.Transform.Parent == frame.Transform, frame.GetData<GameObject>("note") != null));
         Assert.Null(frame.GetList<GameObject>("slots"));
         Assert.Null(page.GetList<GameObject>("marks"));
         Assert.Single(frame.GetList<GameObject>("marks")!);

@@ -393,7 +393,8 @@ public sealed class EventShots : StepWalk<EventShots>
 
     static List<object> PassEntries(UI_BattlePass pass)
     {
-        var passEntries = Entries(pass.Resources, "title_label", "lv_label", "xp_lable", "gauge", "BattlePassList_close_btn");
+        var passEntries = Entries(pass.Resources, "title_label", "lv_label", "xp_lable", "BattlePassList_close_btn");
+        Add(passEntries, "gauge", pass.Resources?.GetData<UIProgressBar>("gauge")?.Foreground);
         for (int i = 0; i < 3; i++)
             if (pass.GetScrollItem("", i) is { } level)
             {

@@ -99,7 +99,7 @@ public sealed class BattlePassPageTests : IDisposable
         _on.Scalar($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.BATTLEPASS_POINT}, 600) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 600");
         Assert.True(Await(_on.Rig, HttpManager.Request_CombineWallet));
         UI_BattlePass page = Open();
-        GameObject view = page._trackList!._object!.GetData<GameObject>("endless_scroll_view")!;
+        GameObject view = page._EndlessScroll!._object!.GetData<GameObject>("endless_scroll_view")!;
         UISpringPanel spring = view.GetComponent<UISpringPanel>()!;
         Assert.Equal(page.posTemp.X, spring.Target.X);
         for (int i = 0; i < 200 && spring.Enabled; i++)
@@ -124,6 +124,8 @@ public sealed class BattlePassPageTests : IDisposable
         UIResources res = page.Resources!;
         int level = page._UserBattlePassTable!._PassLevel;
         Assert.True(level >= 2, $"level {level}");
+        // 150 points: 50 of the 200 that part the first level's 100 from the second's 300.
+        Assert.Equal(0.25f, res.GetData<UIProgressBar>("gauge")!.Value, 3);
         Assert.True(Beats(Level(page, 1), "reward_icon", "states_free"));
         Assert.False(Beats(Level(page, 2), "reward_icon", "states_free"));
         Assert.Equal(System.Numerics.Vector3.One, Level(page, 2).GetData<UISprite>("reward_icon")!.GameObject.Transform.LocalScale);

@@ -70,7 +70,7 @@ public sealed class EventBoardTests : IDisposable
         Tap(Tab(page, "tab_list_2"));
         Assert.Equal(2, page._nCurrentTabIndex);
         Assert.Equal((UserEventMainData.eEVENT_TYPE.POINT_DICE, 55), (page.GetTabEventData(page._TabEventIndexList[2])!._event_main!._type, page.GetTabEventData(page._TabEventIndexList[2])!._event_main!._name_id));
-        Assert.True(page.GetSubUIResources_NameID(55, false, 0) != null, $"row {Vorlinge.Data.Tables.TableStore._EventNameTable?.Find(55)?._imageUI}, 56 {page.GetSubUIResources_NameID(56, false, 0) != null}, rows {Vorlinge.Data.Tables.TableStore._EventNameTable?._DataList?.Count}");
+        Assert.True(page.GetSubUIResources_NameID(page.Resources, 55, false, 0) != null, $"row {Vorlinge.Data.Tables.TableStore._EventNameTable?.Find(55)?._imageUI}, 56 {page.GetSubUIResources_NameID(page.Resources, 56, false, 0) != null}, rows {Vorlinge.Data.Tables.TableStore._EventNameTable?._DataList?.Count}");
         Assert.Equal(EventCommands.DiceEventId, page._currentEventData!._ID);
         UIResources point = page.GetSubUIResources("")!;
         Assert.False(point.GetData<UILabel>("empty_info")!.GameObject.ActiveSelf);
@@ -221,7 +221,7 @@ public sealed class EventBoardTests : IDisposable
         UserEventSubData first = PlayerSession._UserTable!._UserEventTable!.GetEventSubData(EventCommands.PointEventId, 1)!;
         Vorlinge.Data.Tables.TableStore._PointEventStringTable!._DataList!
             .RemoveAll(r => r != null && r._actionType == first._action_type && r._value == first._action_type_value);
-        UIResources Cell(int i) => page.GetSubUIResources_NameID(EventCommands.PointNameId, false, 0)!.GetList<GameObject>("itemList")![i].GetComponent<UIResources>()!;
+        UIResources Cell(int i) => page.GetSubUIResources_NameID(page.Resources, EventCommands.PointNameId, false, 0)!.GetList<GameObject>("itemList")![i].GetComponent<UIResources>()!;
         string before = Cell(0).GetData<UILabel>("tit_lable")!.Text;
         var logged = new List<(LogLevel Level, string Message)>();
         Action<LogEntry> sink = e => { lock (logged) logged.Add((e.Level, e.Message)); };
@@ -414,7 +414,7 @@ public sealed class EventBoardTests : IDisposable
         List<int> depths = [];
         for (int tab = 0; tab < page._TabEventIndexList.Count; tab++)
             if (page.GetTabEventData(page._TabEventIndexList[tab])?._event_main is { } main
-                && page.GetSubUIResources_NameID(main._name_id, false, main._theme)?.GameObject.GetComponent<UIPanel>() is { } panel)
+                && page.GetSubUIResources_NameID(page.Resources, main._name_id, false, main._theme)?.GameObject.GetComponent<UIPanel>() is { } panel)
                 depths.Add(panel.Depth);
         Assert.NotEmpty(depths);
         Assert.All(depths, depth => Assert.Equal(page._depthBegin + 2, depth));
@@ -731,7 +731,7 @@ public sealed class EventBoardTests : IDisposable
         foreach (int entry in page._TabEventIndexList)
             if (page.GetTabEventData(entry)?._event_main is { } main
                 && (main._type != UserEventMainData.eEVENT_TYPE.ACHIEVEMENT || main._name_id is UI_Event.SiegeBattleNameId or UI_Event.LevelUpNameId))
-                preloaded.Add(page.GetSubUIResources_NameID(main._name_id, false, main._theme)!.GameObject);
+                preloaded.Add(page.GetSubUIResources_NameID(page.Resources, main._name_id, false, main._theme)!.GameObject);
         // Asking for them loaded nothing more: they were all there, with the page shown first.
         Assert.Equal(loaded, Loaded().Count);
         Assert.Contains(preloaded, p => p.Name.StartsWith("Event_MissionSiege", StringComparison.Ordinal));

@@ -286,7 +286,10 @@ public sealed class TvPageTests : IDisposable
         SwitchTo(tv, 0);
         Assert.Equal(TAB.BATTLE_RECORD, tv._eCurrentTab);
         UIResources box = tv._objectBattleRecord!;
-        GameObject footer = box.GetData<GameObject>("footer")!, list = box.GetData<GameObject>("Endless")!;
+        // The list keeps its footer and its grid of rows in a lookup of its own.
+        GameObject list = box.GetData<GameObject>("Endless")!;
+        UIResources own = list.GetComponent<UIResources>()!;
+        GameObject footer = own.GetData<GameObject>("footer")!, grid = own.GetData<GameObject>("endless_grid")!;
         UILabel description = box.GetData<UILabel>("discription")!;
         List<UIResources> rows = tv.DrawnRows(TAB.BATTLE_RECORD);
         Assert.Equal(battles, rows.Count);
@@ -308,9 +311,13 @@ public sealed class TvPageTests : IDisposable
         }
         Assert.Equal(StringTable.GetText("TV_RECORDS_KEPT"), description.Text);
         Assert.Equal(StringTable.GetText(11383), description.Text);
-        // Beside the list in its view, so it scrolls with the rows, and below the last of them.
-        Assert.Same(list.Transform.Parent, footer.Transform.Parent);
-        Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + rows[^1].Transform.LocalPosition.Y + 100);
+        // In the list beside its grid, so it scrolls with the rows, centred on the grid and below the last row.
+        Assert.Same(list.Transform, footer.Transform.Parent);
+        Assert.Same(grid.Transform, rows[^1].Transform.Parent);
+        Assert.Equal(grid.Transform.LocalPosition.X, footer.Transform.LocalPosition.X);
+        Rect lastRow = rows[^1].Transform.Find("bg")!.GameObject.GetComponent<UISprite>()!.WorldRect;
+        Assert.InRange(description.WorldRect.Y, lastRow.Y + lastRow.Height, lastRow.Y + lastRow.Height + 40f);
+        Assert.Equal(lastRow.X + lastRow.Width / 2, description.WorldRect.X + description.WorldRect.Width / 2, 1f);
     }
 
     // A card of a record's row opens the card of that row's record, even in a cell the list has
@@ -1099,7 +1106,8 @@ public sealed class TvPageTests : IDisposable
 
     // A monster card of a cheered row opens that card as its player's deck fights with it, the
     // deck's runes with it, over the TV, which keeps ticking below; each side reads its own deck.
-    // The cards carry their side's names and stand five levels below their row; a spell card opens nothing.
+    // The cards carry their side's names and stand five levels below their row, each the deck's card of
+    // its number in the entry the row's watch button carries; a spell card opens nothing.
     [Fact]
     public void A_cheered_rows_monster_card_opens_its_deck_card_while_the_tv_keeps_running()
     {
@@ -1116,6 +1124,8 @@ public sealed class TvPageTests : IDisposable
             GameObject monsterCard = Part(row, panel).GetList_Index<GameObject>("MonsterList", card - 1)!;
             Assert.Equal($"{side}_MonsterItem_{card}", monsterCard.Name);
             Assert.Same(row.Transform, monsterCard.Transform.Parent!.Parent!.Parent!.Parent!.Parent);
+            // The card is read from the row's entry by its number, not from what its slot holds.
+            monsterCard.GetComponent<YDButton>()!.SetData(null);
             _rig.Tap(monsterCard);
             _rig.Frames(5);
             var info = Assert.IsType<UI_MonsterInfoPopup_Army>(UiManager.GetCurrentPage());

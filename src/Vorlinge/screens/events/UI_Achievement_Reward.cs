@@ -40,14 +40,24 @@ public sealed class UI_Achievement_Reward : LobbyPopupPage
             {
                 template.SetActiveX(false);
                 List<UI_Achievement.RewardItem> rewards = Rewards(d);
+                int before = grid.Transform.ChildCount;
                 List<GameObject> cells = GridRows(grid, template, rewards.Count);
+                bool moved = grid.Transform.ChildCount != before;
+                // A new reward widget draws over the popup it was copied into.
+                for (int k = Math.Max(0, cells.Count - (grid.Transform.ChildCount - before)); moved && k < cells.Count; k++)
+                    OnAutoPanel(cells[k], false, _depthBegin + 10, true);
                 UiManager.OnFlushPanel();
                 for (int k = 0; k < cells.Count; k++)
                 {
-                    cells[k].SetActiveX(true);
+                    if (!cells[k].ActiveSelf)
+                    {
+                        cells[k].SetActiveX(true);
+                        moved = true;
+                    }
                     UI_Achievement.OnFlush_AchievementListReward(this, cells[k].GetComponent<UIResources>(), rewards[k]);
                 }
-                grid.Reposition();
+                // Laid out again only when a widget came, went or was shown again.
+                if (moved) grid.Reposition();
             }
         }
         OnFlush();

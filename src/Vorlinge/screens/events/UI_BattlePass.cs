@@ -30,6 +30,9 @@ public sealed partial class UI_BattlePass : EventFullPage
     Vector3 _BonusToolTipPos;
     public Vector3 posTemp;
     public UI_EndlessScroll? _trackList;
+
+    /// <summary>The recycling list of the shown tab: the reward track or the week's missions.</summary>
+    public UI_EndlessScroll? _EndlessScroll => _Page == BATTLE_PASS_PAGE.REWARD ? _trackList : _missionList;
     public UserBattlePassTable? _UserBattlePassTable;
 
     /// <summary>Whether a claim or purchase of this page waits for its reply; taps that would send another are dropped.</summary>
@@ -162,7 +165,7 @@ public sealed partial class UI_BattlePass : EventFullPage
         }
         Show(res, "lvmax_icon", max);
         res.GetData<UILabel>("xp_lable")?.SetTextX_Format("{0}/{1}", N0(shown), N0(full), null);
-        if (res.GetData<UISprite>("gauge") is { } gauge) gauge.FillAmount = full > 0 ? (float)shown / full : 1f;
+        if (res.GetData<UIProgressBar>("gauge") is { } gauge) gauge.Value = full > 0 ? (float)shown / full : 1f;
     }
 
     void FlushSeasonTime()
@@ -329,23 +332,18 @@ public sealed partial class UI_BattlePass : EventFullPage
 
     void ScrollTrack()
     {
-        if (_trackList?._object?.GetData<GameObject>("endless_scroll_view") is not { } view || view.GetComponent<UIPanel>() is not { } panel) return;
+        if (_EndlessScroll is not { } list || list._object?.GetData<GameObject>("endless_scroll_view")?.GetComponent<UIPanel>() is not { } panel) return;
         bool atMax = (_UserBattlePassTable?._PassLevel ?? 0) >= (Rows?.GetMaxLevel() ?? 0);
         float target = ScrollTarget(panel.BaseClipRegion.Z, Track.Count, _RewardScroll, atMax);
         posTemp = new Vector3(target, 0, 0);
-        Vector3 at = view.Transform.LocalPosition;
-        // The track springs there; the end of its first spring draws the page once more.
-        UISpringPanel spring = UISpringPanel.Begin(view, new Vector3(target, at.Y, at.Z), TrackSpringStrength);
-        spring.Finished = _IsInit ? null : () =>
+        // The track glides there; the end of its first glide draws the page once more.
+        list.OnScrollMove(posTemp, true, _IsInit ? null : () =>
         {
             _IsInit = true;
             if (Resources != null)
                 OnFlush();
-        };
+        });
     }
-
-    /// <summary>How fast the track springs to its item: e^-8 of the way is left after a second.</summary>
-    public const float TrackSpringStrength = 8f;
 
     // ---- claims ----
 

@@ -61,7 +61,7 @@ public sealed class UI_DailyBonus : LobbyPopupPage
         Text(ui, "Main_label", Str(11586, "Daily Bonus"));
         Text(ui, "info_label", Str(11589, "Today's bonus has been sent to your mailbox."));
         Text(ui, "tap_label", Str(782014, "Tap to continue"));
-        OnAutoPanelX(ui.GameObject);
+        OnAutoPanel(ui.GameObject, true, -1, true);
         PlayForward(ui.GameObject);
     }
 

@@ -17,9 +17,6 @@ public sealed partial class UI_Event
 
     UILabel? _ConditionLabel, _ConditionTimeLabel;
 
-    /// <summary>The width of a day tile of the strip and the height of a quest cell of the list.</summary>
-    const float GuideDayWidth = 150, GuideQuestHeight = 96, GuideRewardWidth = 76;
-
     void OnPageLoadCompleteUI_GuideQuest()
     {
         _UserGuideQuestTable = Ut?._UserGuideQuestTable;
@@ -80,8 +77,8 @@ public sealed partial class UI_Event
         return list;
     }
 
-    /// <summary>Exactly one copy of the template per entry under the grid: missing ones made, surplus ones destroyed from the end.</summary>
-    List<UIResources> GuideCells(GameObject grid, GameObject template, int count, float step, bool across)
+    /// <summary>Exactly one copy of the template per entry under the grid: missing ones made, surplus ones destroyed from the end; the template hidden and the grid laid out again.</summary>
+    List<UIResources> GuideCells(GameObject grid, GameObject template, int count)
     {
         var cells = new List<UIResources>();
         for (int i = 0; i < grid.Transform.ChildCount; i++)
@@ -97,13 +94,10 @@ public sealed partial class UI_Event
             OnAutoPanel(made, false, -1, true);
             cells.Add(res);
         }
-        Vector3 at = template.Transform.LocalPosition;
-        for (int i = 0; i < cells.Count; i++)
-        {
-            cells[i].GameObject.SetActiveX(true);
-            cells[i].GameObject.Transform.LocalPosition = at + (across ? new Vector3(step * i, 0, 0) : new Vector3(0, step * i, 0));
-        }
+        foreach (UIResources cell in cells)
+            cell.GameObject.SetActiveX(true);
         template.SetActiveX(false);
+        grid.GetComponent<UIGrid>()?.Reposition();
         return cells;
     }
 
@@ -124,7 +118,7 @@ public sealed partial class UI_Event
     {
         if (info?.GetData<GameObject>("day_grid") is not { } grid || info.GetData<GameObject>("day_base") is not { } template) return;
         List<UserGuideQuestGroupData> days = [.. _UserGuideQuestTable?._DataList?.Where(d => d != null) ?? []];
-        List<UIResources> tiles = GuideCells(grid, template, days.Count, GuideDayWidth, true);
+        List<UIResources> tiles = GuideCells(grid, template, days.Count);
         for (int i = 0; i < tiles.Count; i++)
         {
             tiles[i].GameObject.Name = string.Create(CultureInfo.InvariantCulture, $"guide_quest_day_{days[i]._ID}");
@@ -216,7 +210,7 @@ public sealed partial class UI_Event
             Show(block, "daily_quest_anchor", true);
             if (block.GetData<GameObject>("daily_quest_grid") is not { } grid || block.GetData<GameObject>("daily_quest_item") is not { } template) return;
             List<UserGuideQuestData> quests = [.. day._UserGuideQuestList.Where(q => q != null)];
-            List<UIResources> cells = GuideCells(grid, template, quests.Count, GuideQuestHeight, false);
+            List<UIResources> cells = GuideCells(grid, template, quests.Count);
             for (int i = 0; i < cells.Count; i++)
             {
                 cells[i].GameObject.Name = string.Create(CultureInfo.InvariantCulture, $"guide_quest_list_item_{i}");
@@ -264,7 +258,7 @@ public sealed partial class UI_Event
         Show(cell, "complete_group", quest._State == GUIDE_QUEST_STATE.REWARDED);
         if (cell.GetData<GameObject>("reward_grid") is not { } grid || cell.GetData<GameObject>("reward_item") is not { } template) return;
         List<UserRewardResourceData> rewards = GuideRewards(row);
-        List<UIResources> items = GuideCells(grid, template, rewards.Count, GuideRewardWidth, true);
+        List<UIResources> items = GuideCells(grid, template, rewards.Count);
         for (int i = 0; i < items.Count; i++)
             OnFlush_GuideQuestListRewardItem(items[i], rewards[i]);
     }

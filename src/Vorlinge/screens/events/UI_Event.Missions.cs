@@ -60,13 +60,11 @@ public sealed partial class UI_Event
         if (third != null) Text(page, third, StringTable.GetText(name?._eventTitle3_StringID ?? 0));
     }
 
-    /// <summary>What every board draws first: it becomes the page's event, and its time left.</summary>
+    /// <summary>What every board does first: it becomes the page's event; nothing is drawn without the event or its page.</summary>
     bool BoardStart(UIResources? page, UserEventData? ued)
     {
         _currentEventData = ued;
-        if (page == null || ued?._event_main == null) return false;
-        OnFlush_TimeInfo(page, ued);
-        return true;
+        return page != null && ued?._event_main != null;
     }
 
     /// <summary>
@@ -79,6 +77,8 @@ public sealed partial class UI_Event
         if (!BoardStart(page, ued)) return;
         KindTitles(page, nameId, firstTitle, "tit2_label");
         Text(page, counted.label, counted.text);
+        // The time left follows the titles and fixed texts, before the goals.
+        OnFlush_TimeInfo(page, ued);
         goals(page, ued);
         Text(page, countLabel, count(ued));
         BoardGauge(page, ued);
@@ -171,7 +171,7 @@ public sealed partial class UI_Event
         if (_currentEventData is not { _event_main: { } main } ued || main._name_id != name_id || !EngineObject.Exists(endless)) yield break;
         // Refilled where it stands, the list glides from there to the goal, as the player sees it move.
         endless.OnFlush(this, (cell, i) => OnFlush_Special_Summon_Event_Item(endless, cell, i), Goals(ued).Count, false, 3, false);
-        endless.OnScrollMove(endless.GetScrollMovePos(GetCurrentIndex(ued), addValue + fixedAdd), true);
+        endless.OnScrollMove(endless.GetScrollMovePos(GetCurrentIndex(ued), addValue, fixedAdd), true);
     }
 
     /// <summary>The layout's fixed cells: cell i shows goal i, a cell past the goals is hidden. Answers the highest goal drawn.</summary>
@@ -258,6 +258,7 @@ public sealed partial class UI_Event
     {
         if (!BoardStart(page, ued)) return;
         KindTitles(page, SiegeBattleNameId, "tit_label", "tit2_label", "tit3_label");
+        OnFlush_TimeInfo(page, ued);
         EndlessGoals(page, ued, OnFlush_Event_SiegeBattle_Item);
     }
 
@@ -281,6 +282,7 @@ public sealed partial class UI_Event
         if (!BoardStart(page, ued)) return;
         KindTitles(page, LevelUpNameId, "tit_label", "tit2_label", "tit3_label");
         Text(page, "lv_label", Str(11850, "My level"));
+        OnFlush_TimeInfo(page, ued);
         EndlessGoals(page, ued, OnFlush_Event_LevelUp_Item);
         Text(page, "count_label", Fmt(11833, "{0}", ued._value));
     }
@@ -302,6 +304,7 @@ public sealed partial class UI_Event
     {
         if (!BoardStart(page, ued)) return;
         KindTitles(page, GradeUpNameId, "tit_label", "tit2_label");
+        OnFlush_TimeInfo(page, ued);
         float highest = OnFlush_GradeUP_Grid(page, ued);
         int trophies = Ut?._UserInfoTable?._trophy_record ?? 0;
         Text(page, "num_label", N0(trophies));
@@ -422,6 +425,7 @@ public sealed partial class UI_Event
         ToggleMainStencil(false);
         if (!BoardStart(page, ued)) return;
         KindTitles(page, SpecialSummonNameId, "title1_label", "title2_label", "title3_label");
+        OnFlush_TimeInfo(page, ued);
         EndlessGoals(page, ued, OnFlush_Special_Summon_Event_Item);
         // Unlike the other boards' counts, this one is written by its count text alone, ungrouped.
         Text(page, "info_label", Str(500130, "Special summons") + " " + string.Format(System.Globalization.CultureInfo.InvariantCulture, Str(11833, "{0}"), ued._value));

@@ -183,21 +183,21 @@ public sealed partial class UI_Event
         List<UserEventSubData> subs = ued._event_subs?._DataList ?? [];
         UI_EndlessScroll? list = PackageList(page, new Vector2(LevelUpCellWidth, LevelUpCellHeight), "event_levelup_");
         bool bought = LevelUpBought();
-        list?.OnFlush(this, (cell, k) => OnFlush_LevelUpPackage_Item(list, cell, subs, k, bought), subs.Count / 2, v._isFirstCurrentRePosition, 3, false);
+        list?.OnFlush(this, (cell, k) => OnFlush_LevelUpPackage_Item(list, cell, ued, k, bought), subs.Count / 2, v._isFirstCurrentRePosition, 3, false);
         v._isFirstCurrentRePosition = false;
         FlushBuyCancelInfo(page, true, true);
     }
 
-    void OnFlush_LevelUpPackage_Item(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int step, bool bought)
+    void OnFlush_LevelUpPackage_Item(UI_EndlessScroll list, UIResources cell, UserEventData ued, int step, bool bought)
     {
         if (!list.GameObject.ActiveInHierarchy) return;
-        if (2 * step + 1 >= subs.Count)
+        if (2 * step + 1 >= (ued._event_subs?._DataList?.Count ?? 0))
         {
             cell.GameObject.SetActiveX(false);
             return;
         }
-        OnFlush_LevelUpPackage_SubItem(Sub(cell, "item_free_base"), subs[2 * step], bought);
-        OnFlush_LevelUpPackage_SubItem(Sub(cell, "item_pay_base"), subs[2 * step + 1], bought);
+        OnFlush_LevelUpPackage_SubItem(Sub(cell, "item_free_base"), GetEventSubData(ued, 2 * step), bought);
+        OnFlush_LevelUpPackage_SubItem(Sub(cell, "item_pay_base"), GetEventSubData(ued, 2 * step + 1), bought);
     }
 
     // A half locks while the package is not the player's; the free half has no lock to show.
@@ -290,7 +290,7 @@ public sealed partial class UI_Event
             cell.GameObject.SetActiveX(false);
             return;
         }
-        int chapter = ChapterOf(TableStore._NpcChapterTable, sub._target_count);
+        int chapter = ChapterOf(_NpcChapterTable ?? TableStore._NpcChapterTable, sub._target_count);
         string title = string.Format(CultureInfo.InvariantCulture, Str(11837, "Chapter {0}"), N0(chapter));
         Text(cell, "tit_label", title);
         Text(cell, "get_tit_label", title);

@@ -48,6 +48,7 @@ public sealed partial class UI_Event : UIBase
     // The campaign progress the campaign package's tab reads, taken (and brought up to date) once
     // the board's lists have been asked for; the chapters are the content's, read where drawn.
     UserNpcStageTable? _UserNpcStageTable;
+    NpcChapterTable? _NpcChapterTable;
 
     GameObject? __layout;
 
@@ -97,6 +98,7 @@ public sealed partial class UI_Event : UIBase
         // a stage reply changed on their own count for the chapters shown.
         _UserNpcStageTable = Ut?._UserNpcStageTable;
         _UserNpcStageTable?.UpdateData();
+        _NpcChapterTable = TableStore._NpcChapterTable;
         if (Ut?._UserEventTable is { } events)
         {
             if (events._IsProgressRequest && !RuntimeControlManager.IsShouldControl(HttpManager.ProgressRecheckOffSwitch, false))
@@ -158,7 +160,7 @@ public sealed partial class UI_Event : UIBase
     {
         foreach (int entry in _TabEventIndexList)
             if (GetTabEventData(entry)?._event_main is { } main && (main._type != EVENT_TYPE.ACHIEVEMENT || main._name_id is SiegeBattleNameId or LevelUpNameId)
-                && GetSubUIResources_NameID(main._name_id, false, main._theme) is { } page)
+                && GetSubUIResources_NameID(Resources, main._name_id, false, main._theme) is { } page)
                 yield return page;
     }
 
@@ -213,6 +215,10 @@ public sealed partial class UI_Event : UIBase
     public UserEventData? GetTabEventData(int evtIndex) => evtIndex >= 0 && evtIndex < Rows.Count ? Rows[evtIndex] : null;
 
     public int GetTabIndex(int evtIndex) => _TabEventIndexList.IndexOf(evtIndex);
+
+    /// <summary>An event's sub-mission at an index; none for no event or an index outside its list.</summary>
+    public static UserEventSubData? GetEventSubData(UserEventData? ued, int index) =>
+        ued?._event_subs?._DataList is { } subs && index >= 0 && index < subs.Count ? subs[index] : null;
 
     public int GetEventNameID(int tabIndex)
     {
@@ -278,8 +284,7 @@ public sealed partial class UI_Event : UIBase
         Show(Resources, "dailybonus_btn", Ut?._UserDailyBonus?._DailyBonusDatas is { Count: > 0 });
         int entry = GetEventIndex(_nCurrentTabIndex);
         UserEventData? ued = GetTabEventData(entry);
-        _currentObject = entry is EVENT_INDEX_MINUS or EVENT_COUNT_ZERO ? null
-            : GetSubUIResources_NameID(entry == GUIDE_QUEST_ID ? GUIDE_QUEST_ID : ued?._event_main?._name_id ?? EVENT_SERCH_FAILED, true, ued?._event_main?._theme ?? THEME.NONE);
+        _currentObject = GetSubUIResources(Resources, _nCurrentTabIndex, true, ued?._event_main?._theme ?? THEME.NONE);
         Show(Resources, "not_event_label", _currentObject == null);
         if (_currentObject != null)
         {
@@ -383,8 +388,13 @@ public sealed partial class UI_Event : UIBase
         Show(res, "noti", dot);
     }
 
-    /// <summary>The page of an event name (or theme), loaded under the container once and kept; none when its layout has no index.</summary>
-    public UIResources? GetSubUIResources_NameID(int nameId, bool search, THEME theme)
+    /// <summary>The page of a tab: none for a tab without an event row or outside the list, else the page of its name (or theme).</summary>
+    public UIResources? GetSubUIResources(UIResources? parent, int tabIndex, bool bSearch, THEME eventTheme) =>
+        GetEventNameID(tabIndex) is EVENT_SERCH_FAILED or EVENT_INDEX_MINUS or EVENT_COUNT_ZERO ? null
+            : GetSubUIResources_NameID(parent, GetEventNameID(tabIndex), bSearch, eventTheme);
+
+    /// <summary>The page of an event name (or theme), loaded under the board's container once and kept; none when its layout has no index.</summary>
+    public UIResources? GetSubUIResources_NameID(UIResources? parent, int nameId, bool search, THEME theme)
     {
         int key = theme != THEME.NONE ? (int)theme + UserEventMainData.EVENT_THEME_START_NAME_ID : nameId;
         if (!_dicPage.TryGetValue(key, out UIResources? page))
@@ -392,7 +402,7 @@ public sealed partial class UI_Event : UIBase
             string? layout = key == GUIDE_QUEST_ID ? "UI/UIEvent/GuideQuest"
                 : theme != THEME.NONE ? "UI/UIEvent/" + UserEventMainData.GetThemePrefab(theme)
                 : TableStore._EventNameTable?.Find(nameId)?._imageUI is { Length: > 0 } image ? "UI/UIEvent/" + image : null;
-            if (layout == null || Resources?.GetData<GameObject>("container") is not { } container || LoadUI(layout, container.Transform) is not { } go)
+            if (layout == null || parent?.GetData<GameObject>("container") is not { } container || LoadUI(layout, container.Transform) is not { } go)
                 return null;
             go.SetActiveX(search);
             if (go.GetComponent<UIResources>() is not { } res) return null;
@@ -607,7 +617,7 @@ public sealed partial class UI_Event : UIBase
         int entry = GetEventIndex(_nCurrentTabIndex);
         if (_UserGuideQuestTable == null || entry is EVENT_INDEX_MINUS or EVENT_COUNT_ZERO or GUIDE_QUEST_ID || GetTabEventData(entry) is not { _event_main: { } main } ued)
             return;
-        _currentObject = GetSubUIResources_NameID(main._name_id, true, main._theme);
+        _currentObject = GetSubUIResources_NameID(Resources, main._name_id, true, main._theme);
         if (_currentObject == null) return;
         OnFlush_TimeInfo(_currentObject, ued);
         if (main._type is EVENT_TYPE.POINT or EVENT_TYPE.POINT_DICE && Variables(main._name_id) is { } v && v._PointDayIndex != ued.GetDayIndex())

@@ -29,6 +29,9 @@ public sealed class UI_Event_C_Shop : EventFullPage
     /// <summary>The box in view: -1 follows the player's box, 0 the repeating box, 1 to N a chosen one.</summary>
     public long _viewStep = -1;
     public int _eventPointPerBox;
+
+    /// <summary>The format of the event's time left, read on opening.</summary>
+    string _strRemainingStringFormat = "{0}";
     public bool _IsAnimation;
 
     /// <summary>The page was shown once.</summary>
@@ -59,6 +62,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
     {
         _EventData = GetData<UserEventData>(objs, 0);
         _eventPointPerBox = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.EVENT_POINT_C_PER_BOX) ?? 0;
+        _strRemainingStringFormat = StringTable.GetText("SeasonFinishing_TimeRemaining");
         _viewStep = -1;
         _IsPageInit = false;
         _bgWidth = (int)(Resources?.GetData<UIWidget>("bg_sprite")?.Size.X ?? 0);
@@ -182,7 +186,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
         Text(box, "next_btn_label", Str(540222, "Next box"));
         Text(box, "goods_point_token_label", currecy_value.ToString(CultureInfo.InvariantCulture));
         TimeSpan left = _EventData?._event_main?._EventTimeData?.GetEndRemainTime() ?? TimeSpan.Zero;
-        res.GetData<UILabel>("time_label")?.SetTextX_CountDown(StringTable.GetText("SeasonFinishing_TimeRemaining"), left);
+        res.GetData<UILabel>("time_label")?.SetTextX_CountDown(_strRemainingStringFormat, left);
         Text(box, "num_label", _eventPointPerBox.ToString(CultureInfo.InvariantCulture));
         if (res.GetData<UISprite>("gauge_bg") is { } gauge) gauge.FillAmount = MAX_REWARD_STEP > 0 ? (float)(Current - 1) / MAX_REWARD_STEP : 0f;
         SetReward(info);
@@ -336,10 +340,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
     {
         if (result != POPUP_RESULT.RESULT_CENTER || _EventData == null) return;
         _viewStep = NextView(_viewStep, MAX_REWARD_STEP);
-        GameRequests.Current.EventBox.Request_PointCNextBox(_EventData, (ok, _) =>
-        {
-            if (ok && UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
-        });
+        GameRequests.Current.EventBox.Request_PointCNextBox(_EventData, OnPageLoadComplete);
     }
 
     /// <summary>The opening's reply: its reveal plays when it drew, else the page takes taps again.</summary>
@@ -408,9 +409,14 @@ public sealed class UI_Event_C_Shop : EventFullPage
             Show(hit.Slot, "check", true);
             yield return checkSec;
         }
+        yield return EndAnimation(stop?.Row ?? Rows?._DataList?.Find(r => r._ID == won), info);
+    }
+
+    /// <summary>The reveal's end: taps are taken again and the won reward shows (a choice package asks for its monster first); the page redraws once that has closed.</summary>
+    IEnumerator EndAnimation(PickUpPointEventRewardData? wonRow, UserEventCInfoData info)
+    {
         _IsAnimation = false;
         if (UiManager.FindPage<UI_Event_C_Shop>() != this) yield break;
-        PickUpPointEventRewardData? wonRow = stop?.Row ?? Rows?._DataList?.Find(r => r._ID == won);
         if (wonRow is { _rewardType: ITEM_TYPE.PACKAGE_SELECT } choice && info._UserRewardTable is { } held)
         {
             // A choice package: the player picks its monster, then the pick is sent for the package

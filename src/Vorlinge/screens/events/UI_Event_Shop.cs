@@ -94,37 +94,50 @@ public sealed class UI_Event_Shop : EventFullPage
         if (!_IsDataReceive || Resources is not { } ui) return;
         Show(ui, "endless_scroll", true);
         OnFlush_Info();
-        Show(ui, "info", true);
-        List<UserShopItemData> items = _UserShopItemTable?._DataList ?? [];
-        EndlessScroll?.OnFlush(this, (cell, i) => OnFlush_Item(cell, i < items.Count ? items[i] : null), items.Count, _IsRefresh, 3, false);
+        OnFlushList(ui, _IsRefresh);
         OnFlushRemainTime();
         _IsRefresh = false;
+    }
+
+    // The list in the table's order, back at its start when asked.
+    void OnFlushList(UIResources ui, bool reset)
+    {
+        Show(ui, "info", true);
+        EndlessScroll?.OnFlush(this, OnFlushItemEndless, _UserShopItemTable?._DataList?.Count ?? 0, reset, 3, false);
+    }
+
+    void OnFlushItemEndless(UIResources cell, int index)
+    {
+        List<UserShopItemData> items = _UserShopItemTable?._DataList ?? [];
+        OnFlush_Item(cell, index >= 0 && index < items.Count ? items[index] : null);
     }
 
     void OnFlush_Item(UIResources cell, UserShopItemData? item)
     {
         Show(cell, "item_goods", item != null);
         if (item?._rewardList is [{ } reward, ..])
-        {
             OnFlush_ItemIcon(cell, item, reward);
-            bool limited = item._buy_limit >= 1;
-            Show(cell, "limit_count_label", limited);
-            Show(cell, "Limit_title_label", limited);
-            if (limited)
-            {
-                // Bought of the limit, in brackets, the bought part in blue.
-                cell.GetData<UILabel>("limit_count_label")?.SetTextX_Format("[[6a91ff]{0}[-]/{1}]", N0(item._buy_count), N0(item._buy_limit), null);
-                Text(cell, "Limit_title_label", string.Format(CultureInfo.InvariantCulture, Str(12478, "Limit {0}"), N0(item._buy_limit)));
-            }
-        }
         OnFlush_ButtonState(cell, item);
     }
 
+    /// <summary>How many the goods give, and the buy limit when there is one.</summary>
+    static void OnFlush_BuyCount(UIResources cell, UserShopItemData item)
+    {
+        Text(cell, "num_label", "x" + N0(BuyCount(item)));
+        bool limited = item._buy_limit >= 1;
+        Show(cell, "limit_count_label", limited);
+        Show(cell, "Limit_title_label", limited);
+        if (!limited) return;
+        // Bought of the limit, in brackets, the bought part in blue.
+        cell.GetData<UILabel>("limit_count_label")?.SetTextX_Format("[[6a91ff]{0}[-]/{1}]", N0(item._buy_count), N0(item._buy_limit), null);
+        Text(cell, "Limit_title_label", string.Format(CultureInfo.InvariantCulture, Str(12478, "Limit {0}"), N0(item._buy_limit)));
+    }
+
     /// <summary>The goods' picture in its slot, their name and how many they give.</summary>
-    static void OnFlush_ItemIcon(UIResources cell, UserShopItemData item, UserShopRewardData reward)
+    void OnFlush_ItemIcon(UIResources cell, UserShopItemData item, UserShopRewardData reward)
     {
         List<GameObject> slots = cell.GetList<GameObject>("items") ?? [];
-        int slot = IconSlot(reward);
+        int slot = GetIconIndex(reward);
         for (int i = 0; i < slots.Count; i++) slots[i].SetActiveX(i == slot);
         // A package to choose from shows on a narrower card, its picture kept at its own width.
         if (slot < slots.Count && slots[slot].Name == "card_icon")
@@ -144,9 +157,12 @@ public sealed class UI_Event_Shop : EventFullPage
             else
                 Shop.ShopCards.SetIcon(icon, item._productIcon);
         }
-        Text(cell, "name_only_label", ItemName(reward));
-        Text(cell, "num_label", "x" + N0(BuyCount(item)));
+        Text(cell, "name_only_label", _ItemName);
+        OnFlush_BuyCount(cell, item);
     }
+
+    /// <summary>The name of the goods being drawn, set when their icon slot is chosen.</summary>
+    string _ItemName = "";
 
     /// <summary>How many the goods give: a summon package its draws, anything else its reward's count.</summary>
     public static int BuyCount(UserShopItemData item) => item._rewardList.FirstOrDefault() is not { } first ? 0
@@ -156,10 +172,14 @@ public sealed class UI_Event_Shop : EventFullPage
     public static int GetPackageCount(int packageId) =>
         TableStore._SummonPackageTable?.Find(packageId) is { } package ? TableStore._SummonPackageCountTable?.GetFirstData(package._summonCountGroup)?._count ?? 0 : 0;
 
-    /// <summary>The icon slot of the goods: currencies 0 (honour coins and tokens 1), a package 2, or 3 when it draws monster stones only.</summary>
-    static int IconSlot(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
-        ? (CURRENCY_TYPE)reward._value is CURRENCY_TYPE.HONOR_COIN or CURRENCY_TYPE.HONOR_TOKEN ? 1 : 0
-        : TableStore._SummonPackageTable?.Find(reward._value) is { } package && package.IsMonsterStone() ? 3 : 2;
+    /// <summary>The icon slot of the goods (currencies 0, honour coins and tokens 1, a package 2, or 3 when it draws monster stones only); their name goes to `_ItemName`.</summary>
+    int GetIconIndex(UserShopRewardData reward)
+    {
+        _ItemName = ItemName(reward);
+        return reward._type == ITEM_TYPE.CURRENCY
+            ? (CURRENCY_TYPE)reward._value is CURRENCY_TYPE.HONOR_COIN or CURRENCY_TYPE.HONOR_TOKEN ? 1 : 0
+            : TableStore._SummonPackageTable?.Find(reward._value) is { } package && package.IsMonsterStone() ? 3 : 2;
+    }
 
     /// <summary>The goods' name; an id its table lacks is named after the table's first row.</summary>
     static string ItemName(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY

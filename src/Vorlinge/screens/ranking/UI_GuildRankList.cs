@@ -33,16 +33,24 @@ public sealed class UI_GuildRankList : UIBase
 
     static UserGuildBaseData? MyGuild => PlayerSession._UserTable?._UserGuildTable?._UserGuildData;
 
-    static bool InGuild => MyGuild is { _guild_id: > 0 };
+    static bool InGuild => MyGuild?.isInGuild() == true;
 
     public override void OnPageAwake(object?[]? objs)
     {
         _object?.SetActiveX(true);
         OnAutoPanel(_object);
         __object = Res;
-        PlayForward(_object, () => parentPage?.OnPageActive(false));
+        PlayForward(_object, OnForwardComplete);
         _season_id = PlayerSession._UserTable?._UserArenaData._season_id ?? 0;
         _UserRankingTable = PlayerSession._UserRankTable;
+        OnFlush_Awake();
+    }
+
+    void OnForwardComplete() => parentPage?.OnPageActive(false);
+
+    // The static parts: titles, the own row hidden until the ranking is in, the season box and the preview rows.
+    void OnFlush_Awake()
+    {
         UIResources? res = Res;
         Text(res, "title_label", Key("Rank_GuildRanking_Title_01", "Guild Ranking"));
         _ori_bottom_anchor_value = (int)(ListPanel?.BottomAnchorOffset ?? 0f);
@@ -59,9 +67,11 @@ public sealed class UI_GuildRankList : UIBase
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        RequestAtOpen(GameRequests.Current.Ranking.Request_GuildRankingList, OnPageLoadComplete);
+        RequestAtOpen(RequestRankingList, OnPageLoadComplete);
         Text(Res, "discription", "");
     }
+
+    static void RequestRankingList(Action<bool, object?>? done) => GameRequests.Current.Ranking.Request_GuildRankingList(done);
 
     public override void OnPageLoadCompleteUI(object? data)
     {
@@ -73,8 +83,10 @@ public sealed class UI_GuildRankList : UIBase
     protected override void OnUpdateRepeat(float deltaTime)
     {
         base.OnUpdateRepeat(deltaTime);
-        SeasonLeftTime(_LeftTimeText);
+        OnFlush_SeasonLeftTime();
     }
+
+    void OnFlush_SeasonLeftTime() => SeasonLeftTime(_LeftTimeText);
 
     public override void OnPageActive(bool active)
     {
@@ -161,7 +173,7 @@ public sealed class UI_GuildRankList : UIBase
 
     void OnFlush_GuildRankItem(UIResources row, GuildRankingData entry, bool isListRow)
     {
-        SetRankCell(row, entry._rank, _UserRankingTable?.GetGuildCounts(_season_id) ?? 0);
+        OnFlush_SetRankUI(entry._rank, row);
         if (isListRow)
             Show(row, "myrank", entry._guild_id == _UserRankingTable?.GetMyGuildRanking(_season_id)._guild_id && entry._guild_id > 0);
         Text(row, "name_label", GuildName(entry));
@@ -174,29 +186,38 @@ public sealed class UI_GuildRankList : UIBase
             row.GameObject.GetComponent<YDButton>()?.SetData(entry);
     }
 
+    // The rank cell; past the medals and numbers the share is of the season's ranked guilds.
+    void OnFlush_SetRankUI(long rank, UIResources row) => SetRankCell(row, rank, _UserRankingTable?.GetGuildCounts(_season_id) ?? 0);
+
     /// <summary>A guild's name as its row writes it: dark on the rows' light ground.</summary>
     public static string GuildName(GuildRankingData entry) => stringx.Format("[000000]{0}[-]", entry._guild_name);
 
     void OnFlush_SeasonInfo()
     {
         _SeasonTitleText?.SetTextX_Format("{0}", ArenaSeasonTitle(), null, null);
-        SeasonLeftTime(_LeftTimeText);
+        OnFlush_SeasonLeftTime();
     }
 
     void OnFlush_BeforeSeasonInfo()
     {
         if (_UserRankingTable is not { } table)
             return;
-        List<GuildRankingData> list = table.GetGuildRankingList(_season_id - 1);
-        UIResources? pre = Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
-        // A season that closed with fewer than three guilds shows only theirs: the rows past them go,
-        // and the grid closes up over the rows on show.
-        foreach (GameObject row in _BeforeSeasonGuildPreviewSets)
-            row.SetActiveX(false);
-        FillPreview(pre, _BeforeSeasonGuildPreviewSets, list.Count, (parts, i) =>
+        OnFlush_BeforeSeasonInfo(Res, table.GetGuildRankingList(_season_id - 1), _BeforeSeasonGuildPreviewSets);
+    }
+
+    /// <summary>
+    /// Last season's best guilds in the page's preview block. Previews past the season's rows are
+    /// left as they are: they start hidden, so a season that closed with fewer than three guilds
+    /// shows only theirs, and the grid closes up over the rows on show.
+    /// </summary>
+    public static void OnFlush_BeforeSeasonInfo<T>(UIResources? parent, List<T> ranklist, List<GameObject> objlist)
+    {
+        List<GuildRankingData> rows = [.. ranklist.OfType<GuildRankingData>()];
+        UIResources? pre = parent?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
+        FillPreview(pre, objlist, rows.Count, (parts, i) =>
         {
-            Text(parts, "name_label", GuildName(list[i]));
-            Text(parts, "honor_label", N0(list[i]._guild_trophy));
+            Text(parts, "name_label", GuildName(rows[i]));
+            Text(parts, "honor_label", N0(rows[i]._guild_trophy));
         });
     }
 
@@ -208,11 +229,20 @@ public sealed class UI_GuildRankList : UIBase
         if (table.IsReceiveBeforeRankingData(RANKING_TYPE.GUILD, _season_id - 1))
             ShowBeforeRankList();
         else
-            GameRequests.Current.Ranking.Request_BeforeGuildRankList(_season_id - 1, (ok, _) =>
-            {
-                if (ok)
-                    ShowBeforeRankList();
-            });
+            GameRequests.Current.Ranking.Request_BeforeGuildRankList(_season_id - 1, OnReceive_BeforeRank);
+    }
+
+    void OnReceive_BeforeRank(bool isSuccess, object? data)
+    {
+        if (isSuccess)
+            ShowBeforeRankList();
+    }
+
+    /// <summary>A ranking reply: everything drawn again on success.</summary>
+    public void OnReceive_Rank(bool isSuccess, object? data)
+    {
+        if (isSuccess)
+            OnFlush_All();
     }
 
     void ShowBeforeRankList()

@@ -437,10 +437,23 @@ public sealed partial class UI_TV
             return true;
         if (!name.StartsWith("User_l_MonsterItem_", StringComparison.Ordinal) && !name.StartsWith("User_r_MonsterItem_", StringComparison.Ordinal))
             return false;
-        if (objs is [UserMonsterData monster, UserDeckData { _BattleDeckTable: { } deck }, ..])
+        // The card is the N-th monster of that side's deck in the entry the row's watch button carries.
+        bool leftSide = name.StartsWith("User_l_", StringComparison.Ordinal);
+        int index = stringx.ToInt(name["User_l_MonsterItem_".Length..]) - 1;
+        if (CheerRowEntry(go) is { } bet && (leftSide ? bet._player1_data : bet._player2_data)?._BattleDeckTable is { } deck
+            && index >= 0 && deck._UserMonsterList is { } monsters && index < monsters.Count && monsters[index] is { } monster)
             Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Army), true, Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Army.TYPE.OTHER, monster,
                 deck._UserRuneTable ?? new UserRuneTable(), new List<STAT_TYPE>(), ARENA_MODE.NONE, false, new List<UserMonsterData?>(), -1);
         return true;
+    }
+
+    /// <summary>The entry of the cheer row a widget stands in: the one the row's watch button carries.</summary>
+    static ReplayBet_ProtocolData? CheerRowEntry(GameObject go)
+    {
+        for (Transform? up = go.Transform.Parent; up != null; up = up.Parent)
+            if (up.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("view_btn") is { } view)
+                return view.GetComponent<YDButton>()?.GetData() is [ReplayBet_ProtocolData bet, ..] ? bet : null;
+        return null;
     }
 
     /// <summary>The server switch under which a reward claim neither stops the page's redraw nor hides its button.</summary>
@@ -498,12 +511,18 @@ public sealed partial class UI_TV
     {
         if (PlayerSession._ReplayBetTable?.Find(betType) is { } bet)
         {
-            if (bet._bet_type == BET_TYPE.HEAVY)
-                ReplayBetRequests.Push_ReplayBetting_Heavy();
-            else if (bet._bet_type == BET_TYPE.LIGHT)
-                ReplayBetRequests.Push_ReplayBetting_Light();
+            Push_ReplayBetting(bet._bet_type);
             bet._state = BET_STATE.BET;
         }
         OnFlush_ReplayCheer();
+    }
+
+    /// <summary>The reminder at the end of the cheering of that kind; none for other kinds.</summary>
+    public static void Push_ReplayBetting(BET_TYPE type)
+    {
+        if (type == BET_TYPE.HEAVY)
+            ReplayBetRequests.Push_ReplayBetting_Heavy();
+        else if (type == BET_TYPE.LIGHT)
+            ReplayBetRequests.Push_ReplayBetting_Light();
     }
 }

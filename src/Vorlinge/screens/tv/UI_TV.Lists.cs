@@ -13,10 +13,10 @@ public sealed partial class UI_TV
     static List<ArenaLogData> Records => [.. (PlayerSession._ArenaLogTable?._DataList ?? []).OfType<ArenaLogData>()];
 
     void OnFlush_Awake_ReplayHof() =>
-        _objectReplayHof = BindContainer(TAB_TYPE.REPLAY_HOF, (cell, _, data) => OnFlush_ReplayHofListItemInit(cell, data, false), T(-1, "TV_No_Replay", "No replays in the hall of fame yet."));
+        _objectReplayHof = BindContainer(TAB_TYPE.REPLAY_HOF, OnFlush_ReplayHofListItemInit, T(-1, "TV_No_Replay", "No replays in the hall of fame yet."));
 
     void OnFlush_Awake_ReplayChampionship() =>
-        _objectReplayChampionship = BindContainer(TAB_TYPE.WORLD_CHAMPIONSHIP, (cell, _, data) => OnFlush_ReplayHofListItemInit(cell, data, true), T(-1, "TV_No_Replay", "No replays in the hall of fame yet."));
+        _objectReplayChampionship = BindContainer(TAB_TYPE.WORLD_CHAMPIONSHIP, OnFlush_ReplayChampionshipListItemInit, T(-1, "TV_No_Replay", "No replays in the hall of fame yet."));
 
     void OnFlush_Awake_BattleRecord() =>
         _objectBattleRecord = BindContainer(TAB_TYPE.BATTLE_RECORD, OnFlush_BattleRecordListItemInit, T(11926, "TV_RECORDS_NONE", "No battles yet."));
@@ -51,16 +51,27 @@ public sealed partial class UI_TV
         int n = Records.Count;
         FillTab(TAB_TYPE.BATTLE_RECORD, n);
         UIResources? c = Container(TAB_TYPE.BATTLE_RECORD);
-        // The description rides in the footer: with records the footer stands under the last row and
-        // says which battles are kept; without any it stands at the container's origin, the middle of
-        // the list's place, and says there are none.
-        Show(c, "footer", true);
+        // The description rides in the footer, which "Endless" keeps beside its grid of rows: with
+        // records the footer stands in "Endless" under the last row and says which battles are kept;
+        // without any it leaves the list for the container's origin, the middle of the list's place,
+        // and says there are none.
+        GameObject? list = c?.GetData<GameObject>("Endless");
+        UIResources? own = list?.GetComponent<UIResources>();
+        GameObject? footer = own?.GetData<GameObject>("footer");
+        footer?.SetActiveX(true);
         Show(c, "discription", true);
         Text(c, "discription", n > 0 ? T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.") : T(11926, "TV_RECORDS_NONE", "No battles yet."));
-        if (c?.GetData<GameObject>("footer") is not { } footer || c.GetData<GameObject>("Endless") is not { } list)
+        if (list == null || footer == null)
             return;
         if (n > 0)
-            Vorlinge.Screens.Records.UI_BattleRecord.PlaceFooterUnderRows(footer, list, _lists[(int)TAB_TYPE.BATTLE_RECORD], n, RecordCellHeight);
+        {
+            if (own?.GetData<GameObject>("endless_grid") is not { } grid)
+                return;
+            footer.Transform.SetParent(list.Transform, false);
+            float cell = _lists[(int)TAB_TYPE.BATTLE_RECORD]?.GetSize() is > 0 and float size ? size / n : RecordCellHeight;
+            Vector3 at = grid.Transform.LocalPosition;
+            footer.Transform.LocalPosition = new Vector3(at.X, at.Y + cell * n + RecordFooterGap, 0f);
+        }
         else if (list.Transform.Parent?.Parent is { } container)
         {
             footer.Transform.SetParent(container, false);
@@ -68,17 +79,34 @@ public sealed partial class UI_TV
         }
     }
 
+    // How far under the rows' bottom edge the footer's text stands (the rows hang down from the grid).
+    const float RecordFooterGap = 30f;
+
     /// <summary>Row height of the battle records, when the list has not measured its rows.</summary>
     public const float RecordCellHeight = 150f;
 
-    void OnFlush_ReplayHofListItemInit(GameObject cell, object? data, bool championship)
+    void OnFlush_ReplayHofListItemInit(GameObject cell, int _, object? data) => FillReplayRow(cell, data, false);
+
+    void OnFlush_ReplayChampionshipListItemInit(GameObject cell, int _, object? data) => FillReplayRow(cell, data, true);
+
+    static void FillReplayRow(GameObject cell, object? data, bool championship)
     {
         List<ArenaReplayHofData> list = Entries(championship ? PlayerSession._WorldChampionshipReplayHofTable : PlayerSession._ArenaReplayHofTable);
         if (data is int index && index >= 0 && index < list.Count && cell.GetComponent<UIResources>() is { } row)
-            SetData_ReplayHof(row, list[index], championship);
+        {
+            if (championship)
+                SetData_ReplayChampionship(row, list[index]);
+            else
+                SetData_ReplayHof(row, list[index]);
+        }
     }
 
-    public static void SetData_ReplayHof(UIResources row, ArenaReplayHofData entry, bool championship)
+    public static void SetData_ReplayHof(UIResources row, ArenaReplayHofData entry) => SetReplayRow(row, entry, false);
+
+    /// <summary>A championship row: as a hall-of-fame row, under the championship's name, the names with their titles and the championship's flag rule.</summary>
+    public static void SetData_ReplayChampionship(UIResources row, ArenaReplayHofData entry) => SetReplayRow(row, entry, true);
+
+    static void SetReplayRow(UIResources row, ArenaReplayHofData entry, bool championship)
     {
         foreach (string button in new[] { "view_btn", "share_btn" })
             row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(entry);
@@ -129,33 +157,57 @@ public sealed partial class UI_TV
 
     static T? First<T>(object?[]? objs) where T : class => objs is [T first, ..] ? first : null;
 
-    void OnClick_ReplayHof(GameObject go, object?[]? objs, bool championship)
+    void OnClick_ReplayHof(GameObject go, object?[]? objs) =>
+        OnClick_ReplayRow(go, objs,
+            entry => GameRequests.Current.ReplayHof.Request_ArenaReplayHofView(entry, (ok, viewed) => OnReplayHofview_Network(ok, viewed ?? entry)),
+            entry => OnReplayHofShare_Network(true, entry));
+
+    // A championship replay plays from the player's side choice on its own copy, so a later list
+    // reply cannot change what it plays; no view is counted.
+    void OnClick_ReplayChampionship(GameObject go, object?[]? objs) =>
+        OnClick_ReplayRow(go, objs,
+            entry =>
+            {
+                var copy = new ArenaReplayHofData();
+                copy.CopyFrom(entry);
+                LobbyPages.Open("UI_ReplayOptionSelect", false, 4, copy);
+            },
+            entry => OnReplayChampionshipShare_Network(true, entry));
+
+    void OnClick_ReplayRow(GameObject go, object?[]? objs, Action<ArenaReplayHofData> view, Action<ArenaReplayHofData> share)
     {
         OpenCard(go, objs);
         switch (go.Name)
         {
             case "view_btn" when First<ArenaReplayHofData>(objs) is { } entry:
-                if (championship)
-                {
-                    // The option page keeps its own copy, so a later list reply cannot change what it plays.
-                    var copy = new ArenaReplayHofData();
-                    copy.CopyFrom(entry);
-                    LobbyPages.Open("UI_ReplayOptionSelect", false, 4, copy);
-                }
-                else
-                    GameRequests.Current.ReplayHof.Request_ArenaReplayHofView(entry, (ok, viewed) =>
-                    {
-                        if (ok && IsOpen)
-                            LobbyPages.Open("UI_ReplayOptionSelect", false, 1, viewed ?? entry);
-                    });
+                view(entry);
                 break;
             case "share_btn" when First<ArenaReplayHofData>(objs) is { } entry:
-                LobbyPages.Open("UI_BattleRecord_Share", true, championship ? TAB_TYPE.WORLD_CHAMPIONSHIP : TAB_TYPE.REPLAY_HOF, entry);
+                share(entry);
                 break;
             case "btn_user_info" when First<UserDeckData>(objs) is { } deck:
                 OpenProfile(deck);
                 break;
         }
+    }
+
+    /// <summary>The view counted: the replay's side choice opens on the entry the server handed back.</summary>
+    void OnReplayHofview_Network(bool ok, ArenaReplayHofData viewed)
+    {
+        if (ok && IsOpen)
+            LobbyPages.Open("UI_ReplayOptionSelect", false, 1, viewed);
+    }
+
+    void OnReplayHofShare_Network(bool ok, ArenaReplayHofData entry)
+    {
+        if (ok)
+            LobbyPages.Open("UI_BattleRecord_Share", true, TAB_TYPE.REPLAY_HOF, entry);
+    }
+
+    void OnReplayChampionshipShare_Network(bool ok, ArenaReplayHofData entry)
+    {
+        if (ok)
+            LobbyPages.Open("UI_BattleRecord_Share", true, TAB_TYPE.WORLD_CHAMPIONSHIP, entry);
     }
 
     void OnClick_BattleRecord(GameObject go, object?[]? objs)

@@ -143,12 +143,14 @@ public sealed partial class UI_TV : UIBase
     UIResources? Container(TAB_TYPE tab) =>
         (int)tab >= 0 && (int)tab < _gobjContainerList.Count ? _gobjContainerList[(int)tab].GetComponent<UIResources>() : null;
 
-    // The container's recycled list over its "Endless" with the row template "item_base", empty to begin with.
+    // The container's recycled list over its "Endless" (or over the grid "Endless" holds, when it keeps
+    // a lookup of its own beside its rows) with the row template "item_base", empty to begin with.
     UIResources? BindContainer(TAB_TYPE tab, UIWrapContentX.OnInitializeItem onItem, string empty)
     {
         UIResources? c = Container(tab);
-        if (c?.GetData<GameObject>("Endless") is { } list && c.GetData<GameObject>("item_base") is { } template)
+        if (c?.GetData<GameObject>("Endless") is { } endless && c.GetData<GameObject>("item_base") is { } template)
         {
+            GameObject list = endless.GetComponent<UIResources>()?.GetData<GameObject>("endless_grid") ?? endless;
             UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
             wrap._Original = template;
             wrap.onInitializeItem = onItem;
@@ -156,9 +158,13 @@ public sealed partial class UI_TV : UIBase
             _lists[(int)tab] = wrap;
         }
         Text(c, "discription", empty);
-        Show(c, "footer", false);
+        Footer(c)?.SetActiveX(false);
         return c;
     }
+
+    // A container's footer: its own, or the one its "Endless" keeps in its lookup.
+    static GameObject? Footer(UIResources? c) =>
+        c?.GetData<GameObject>("footer") ?? c?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("footer");
 
     /// <summary>Redraws a tab's list: rebuilt when its length changed or its scroll resets, else its shown rows filled again in place.</summary>
     void FillTab(TAB_TYPE tab, int count)
@@ -170,7 +176,7 @@ public sealed partial class UI_TV : UIBase
         // The container's note that the list is empty stands in the middle of the rows' place: over
         // a list with rows it would say the opposite of what is drawn, so it shows only while empty.
         Show(c, "discription", count == 0);
-        Show(c, "footer", count == 0);
+        Footer(c)?.SetActiveX(count == 0);
         // A reply that lands after the player left the tab leaves its list to the tab's next showing:
         // a hidden list would take the page's own panel for its scroll view, lay out no rows, and the
         // tab shown again would stay empty over its rows.
@@ -264,11 +270,11 @@ public sealed partial class UI_TV : UIBase
         switch (eTabType)
         {
             case TAB_TYPE.CHEER: ShowRule_Cheer(); break;
-            case TAB_TYPE.REPLAY_HOF: ShowRule_Hof(PlayerSession._ArenaReplayHofTable, REFRESH_ID.RESEND_ARENA_REPLAY_HOF_LIST, GameRequests.Current.ReplayHof.Request_ArenaReplayHofList, OnFlush_ReplayHof); break;
+            case TAB_TYPE.REPLAY_HOF: ShowRule_Hof(PlayerSession._ArenaReplayHofTable, REFRESH_ID.RESEND_ARENA_REPLAY_HOF_LIST, GameRequests.Current.ReplayHof.Request_ArenaReplayHofList, OnFlush_ReplayHof, OnReplayHofList_Network); break;
             case TAB_TYPE.BATTLE_RECORD: ShowRule_BattleRecord(); break;
             case TAB_TYPE.WORLD_CHAMPIONSHIP:
                 ShowRule_Hof(PlayerSession._WorldChampionshipReplayHofTable, REFRESH_ID.RESEND_WORLD_CHAMPION_SHIP_REPLAY_HOF_LIST,
-                    GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofList, OnFlush_ReplayChampionship);
+                    GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofList, OnFlush_ReplayChampionship, OnReplayChampionshipList_Network);
                 break;
         }
         PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, nameof(UI_TV), eTabType.ToString());
@@ -301,7 +307,7 @@ public sealed partial class UI_TV : UIBase
         timer?.SetData((int)id, now.Ticks, now.AddSeconds(seconds).Ticks);
     }
 
-    void ShowRule_Hof(ArenaReplayHofTable? table, REFRESH_ID id, Action<long, Action<bool, Accepted?>?> request, Action redraw)
+    void ShowRule_Hof(ArenaReplayHofTable? table, REFRESH_ID id, Action<long, Action<bool, Accepted?>?> request, Action redraw, Action<bool, object?> replied)
     {
         if (table == null || Running(table._resend_time))
         {
@@ -309,11 +315,20 @@ public sealed partial class UI_TV : UIBase
             return;
         }
         StartTimer(table._resend_time, id, ResendSeconds(PlayerSession._DateTime, Constant(CONSTANT_TYPE.LIST_REQUEST_TERM_TV, 300)));
-        request(table._last_create_at, (ok, _) =>
-        {
-            if (ok && IsOpen)
-                redraw();
-        });
+        request(table._last_create_at, replied);
+    }
+
+    // A list reply: the tab is drawn again from it.
+    void OnReplayHofList_Network(bool ok, object? _)
+    {
+        if (ok && IsOpen)
+            OnFlush_ReplayHof();
+    }
+
+    void OnReplayChampionshipList_Network(bool ok, object? _)
+    {
+        if (ok && IsOpen)
+            OnFlush_ReplayChampionship();
     }
 
     bool IsOpen => EngineObject.Exists(__layout) && UiManager.FindPage<UI_TV>() == this;
@@ -349,9 +364,9 @@ public sealed partial class UI_TV : UIBase
         switch (_eCurrentTab)
         {
             case TAB_TYPE.CHEER: OnClick_Cheer(go, objs); break;
-            case TAB_TYPE.REPLAY_HOF: OnClick_ReplayHof(go, objs, false); break;
+            case TAB_TYPE.REPLAY_HOF: OnClick_ReplayHof(go, objs); break;
             case TAB_TYPE.BATTLE_RECORD: OnClick_BattleRecord(go, objs); break;
-            case TAB_TYPE.WORLD_CHAMPIONSHIP: OnClick_ReplayHof(go, objs, true); break;
+            case TAB_TYPE.WORLD_CHAMPIONSHIP: OnClick_ReplayChampionship(go, objs); break;
         }
         string name = go.Name;
         if (name.StartsWith(TabKey, StringComparison.Ordinal))
@@ -543,12 +558,15 @@ public sealed partial class UI_TV : UIBase
     {
         if (deck._account_id <= 0)
             return;
-        HttpManager.Request_PlayerProfile(deck._account_id, (ok, obj) =>
-        {
-            if (!ok || obj is not UserPlayerProfileData profile || !IsOpen)
-                return;
-            _isDataReceive_ArenaLogList = false;
-            LobbyPages.Open("UI_PlayerProfile", false, profile);
-        });
+        HttpManager.Request_PlayerProfile(deck._account_id, OnReceive_PlayerProfile);
+    }
+
+    /// <summary>The player's profile arrived: it opens over the TV, and the battle records are asked for again when next shown.</summary>
+    void OnReceive_PlayerProfile(bool ok, object? obj)
+    {
+        if (!ok || obj is not UserPlayerProfileData profile || !IsOpen)
+            return;
+        _isDataReceive_ArenaLogList = false;
+        LobbyPages.Open("UI_PlayerProfile", false, profile);
     }
 }

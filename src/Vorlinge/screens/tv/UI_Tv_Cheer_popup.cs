@@ -26,8 +26,13 @@ public sealed class UI_Tv_Cheer_popup : ArenaMenuPage
         }
         (_rbpd, _ID) = (entry, account);
         _PopupCloseEnable = true;
-        if (OpenLayout(LayoutPath) is { } res)
-            OnFlush_Awake(res);
+        if (LoadLayout(LayoutPath) is not { } res)
+            return;
+        res.GameObject.SetActiveX(true);
+        // The fixed texts stand before the panels are numbered and the opening plays.
+        OnFlush_Awake(res);
+        OnAutoPanel(res.GameObject, true, -1, true);
+        PlayForward(res.GameObject);
     }
 
     void OnFlush_Awake(UIResources res)
@@ -72,7 +77,11 @@ public sealed class UI_Tv_Cheer_popup : ArenaMenuPage
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         base.OnClick(go, position, objs);
-        switch (go.Name)
+        string name = go.Name;
+        // A list row's name counts by its prefix alone; nothing of the popup answers it.
+        if (name.StartsWith(SubItemPrefix, StringComparison.Ordinal))
+            name = SubItemPrefix;
+        switch (name)
         {
             case "popup_close_btn" or "left_btn":
                 OnClick_Detach();
@@ -81,8 +90,10 @@ public sealed class UI_Tv_Cheer_popup : ArenaMenuPage
                 GameRequests.Current.ReplayBets.Request_ReplayBetting(_rbpd, _ID, OnReplayBetting_Network);
                 break;
         }
-        OnPopupClose(go.Name);
+        OnPopupClose(name);
     }
+
+    const string SubItemPrefix = "endless_scroll_subItem_index_";
 
     /// <summary>
     /// The cheer taken: the cheered side counts one more and is marked as the player's pick, the TV

@@ -18,6 +18,9 @@ public sealed class UIArenaScoreRewardList : UIBase
     public List<UserArenaTrophyRecordData> _UserArenaTrophyRecordData = new();
     public UI_EndlessScroll? _EndlessScroll;
     public GameObject? _LeftArrow, _RightArrow, _LeftTimeObj;
+
+    /// <summary>The road's clipping panel ("scroll_view", the endless list's own view): its local x is the scroll position.</summary>
+    public UIPanel? _ScrollPanel;
     public UILabel? _LeftTimeText;
     public float _ScrollPos;
     public int _ItemSize = ItemWidth;
@@ -59,6 +62,7 @@ public sealed class UIArenaScoreRewardList : UIBase
             _EndlessScroll.itemSize = new Vector2(ItemWidth, 420);
             _EndlessScroll.btnKey = "item_";
             _ItemSize = (int)_EndlessScroll.itemSize.X;
+            _ScrollPanel = _EndlessScroll._object?.GetData<GameObject>("scroll_view")?.GetComponent<UIPanel>();
         }
         _LeftArrow = res?.GetData<GameObject>("LeftArrow");
         _RightArrow = res?.GetData<GameObject>("RightArrow");
@@ -107,9 +111,14 @@ public sealed class UIArenaScoreRewardList : UIBase
     {
         if (SeasonTimer is not { _state: REFRESH_STATE.REQUEST_WAIT } timer || timer.GetEndRemainTime() > TimeSpan.Zero)
             return false;
-        _EndlessScroll?.SetScrollEnabled(false);
+        ScrollEnabled(false);
         timer.RequestWaitAction(OnReceive_Update);
         return true;
+    }
+
+    void ScrollEnabled(bool on)
+    {
+        if (_ScrollPanel?.GetComponent<UIScrollView>() is { } view) view.Enabled = on;
     }
 
     public void OnReceive_Update(bool isSuccess, object? data)
@@ -117,7 +126,7 @@ public sealed class UIArenaScoreRewardList : UIBase
         if (!isSuccess || UiManager.FindPage<UIArenaScoreRewardList>() != this)
             return;
         TakeTables();
-        _EndlessScroll?.SetScrollEnabled(true);
+        ScrollEnabled(true);
         _IsScrollMove = true;
         OnFlush();
     }
@@ -211,10 +220,9 @@ public sealed class UIArenaScoreRewardList : UIBase
     {
         base.LateUpdate();
         if (!_IsDataReceive) return;
-        // The road's scroll view: the endless list's own, registered also as "scroll_view".
-        if (_EndlessScroll?._object?.GetData<GameObject>("scroll_view") is { } view)
+        if (_ScrollPanel is { } panel)
         {
-            _ScrollPos = view.Transform.LocalPosition.X;
+            _ScrollPos = panel.Transform.LocalPosition.X;
             bool outside = IsArrowBoundary(_ScrollPos);
             _RightArrow?.SetActiveX(outside && _RewardPos.X < _ScrollPos);
             _LeftArrow?.SetActiveX(outside && _ScrollPos < _RewardPos.X);
@@ -356,21 +364,18 @@ public sealed class UIArenaScoreRewardList : UIBase
         // A choice package asks for its monster first: closing the choice claims nothing.
         if (row._rewardType == ITEM_TYPE.PACKAGE_SELECT)
         {
-            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => OnReceive_SelectReward(monster, trophy)), (long)row._rewardValue, null, null, null, null, false);
+            // The step's trophies stay with the choice, for the pick to claim.
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(OnReceive_SelectReward), (long)row._rewardValue, trophy, null, null, null, false);
             return;
         }
         GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);
     }
 
-    /// <summary>The monster picked for a choice step: remembered for the reply's choice line, then the step is claimed.</summary>
-    public void OnReceive_SelectReward(long monster, int trophy)
+    /// <summary>The monster picked for a choice step: remembered for the reply's choice line, then the step kept with the choice is claimed; without one nothing is.</summary>
+    public void OnReceive_SelectReward(long monster)
     {
-        if (PlayerManager._instance is { } player)
-        {
-            player._SelectID = (int)monster;
-            player._SelectObjs.Clear();
-            player._SelectObjs.Add(trophy);
-        }
+        if (PlayerManager._instance is not { _SelectObjs: [int trophy, ..] } player) return;
+        player._SelectID = (int)monster;
         GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);
     }
 

@@ -368,21 +368,18 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         if (_claiming) return;
         if (reward._ItemType == ITEM_TYPE.PACKAGE_SELECT)
         {
-            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => OnReceive_SelectReward(go, monster, reward)), (long)reward._ItemValue, null, null, null, null, false);
+            // The reward stays with the choice, for the pick to claim.
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => OnReceive_SelectReward(go, monster)), (long)reward._ItemValue, reward, null, null, null, false);
             return;
         }
         SendClaim(go, reward);
     }
 
-    /// <summary>The monster picked for a choice package: remembered for the reply's choice line, then the chest is claimed.</summary>
-    public void OnReceive_SelectReward(GameObject go, long monster, UserRewardResourceData reward)
+    /// <summary>The monster picked for a choice package: remembered for the reply's choice line, then the reward kept with the choice is claimed; without one nothing is.</summary>
+    public void OnReceive_SelectReward(GameObject go, long monster)
     {
-        if (PlayerManager._instance is { } player)
-        {
-            player._SelectID = (int)monster;
-            player._SelectObjs.Clear();
-            player._SelectObjs.Add(reward);
-        }
+        if (PlayerManager._instance is not { _SelectObjs: [UserRewardResourceData reward, ..] } player) return;
+        player._SelectID = (int)monster;
         SendClaim(go, reward);
     }
 

@@ -47,7 +47,12 @@ public class UIWorldTournament_RankReward : ArenaMenuPage
         _UserWorldTournamentRankRewardData = paid;
         _WorldTournamentRankRewardData = WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(paid._rewardSet, paid._tier, paid._rank, paid._wholeUserCount);
         _PopupCloseEnable = false;
-        if (OpenLayout(LayoutPath) is { } res) OnFlushAwake(res);
+        // Drawn before its panels are numbered and its tweens start, so what the drawing shows is numbered too.
+        if (LoadLayout(LayoutPath) is not { } res) return;
+        res.GameObject.SetActiveX(true);
+        OnFlushAwake(res);
+        OnAutoPanel(res.GameObject, true, -1, true);
+        PlayForward(res.GameObject);
     }
 
     void OnFlushAwake(UIResources res)

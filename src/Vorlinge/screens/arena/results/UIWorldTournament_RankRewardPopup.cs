@@ -26,7 +26,12 @@ public class UIWorldTournament_RankRewardPopup : ArenaMenuPage
         }
         (_rewardSet, _tier) = (rewardSet, tier);
         _PopupCloseEnable = true;
-        if (OpenLayout(LayoutPath) is { } res) OnFlush_All(res);
+        // Drawn before its panels are numbered and its tweens start, so the rows it lays are numbered too.
+        if (LoadLayout(LayoutPath) is not { } res) return;
+        res.GameObject.SetActiveX(true);
+        OnFlush_All(res);
+        OnAutoPanel(res.GameObject, true, -1, true);
+        PlayForward(res.GameObject);
     }
 
     /// <summary>How a row names its ranks: a top share by its upper bound, one rank, or a range.</summary>

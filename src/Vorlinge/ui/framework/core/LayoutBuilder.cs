@@ -73,6 +73,9 @@ public sealed class LayoutBuilder
             // and a part that shows and hides with a holder of its own lookup may still be the root's to find.
             string? group = Str(node, "group");
             UIResources owner = Bool(node, group != null ? "groupAtRoot" : "refAtRoot", false) ? _rootLookup ?? above : above;
+            // A part that rides in a holder with a lookup of its own may belong to a lookup further up.
+            for (int up = Int(node, "refUp", 0); up > 0 && Above(owner) is { } next; up--)
+                owner = next;
             Register(owner, go, kind, Str(node, "refName") ?? go.Name, group);
             if (Str(node, "refAlso") is { Length: > 0 } also) Register(above, go, kind, also, null);
         }
@@ -87,6 +90,15 @@ public sealed class LayoutBuilder
             }
         }
         if (node.TryGetProperty("active", out var active) && active.ValueKind == JsonValueKind.False) go.SetActive(false);
+    }
+
+    // The nearest lookup over the one given.
+    private static UIResources? Above(UIResources res)
+    {
+        for (Transform? t = res.GameObject.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UIResources>() is { } found)
+                return found;
+        return null;
     }
 
     private void Register(UIResources res, GameObject go, string kind, string name, string? group)
