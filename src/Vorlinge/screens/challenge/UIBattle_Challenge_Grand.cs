@@ -268,6 +268,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
                 if (Run is { _is_open_reward: false }) LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GRAND);
                 break;
             case "get_reward":
+                // The server pays a run's reward once; a second claim on its way would come back refused.
                 if (Run is not { _is_open_reward: true } || _rewardInFlight) break;
                 _rewardInFlight = true;
                 SetButtonKeyLock(go);
