@@ -578,7 +578,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
                     ShowUserPlayerProfile(sender._account_id);
                 break;
             case "emoji_bg":
-                PlayEmoji(GetData<GameObject>(objs, 0), DateTime.MaxValue);
+                PlayEmoji(go.Transform.Parent?.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("emoji_ani"), DateTime.MaxValue);
                 break;
             case "Friend_back_btn": OnClick_Detach(); return;
         }
