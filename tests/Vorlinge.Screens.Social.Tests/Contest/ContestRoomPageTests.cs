@@ -447,7 +447,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
         KitHeard(kitChat, kit);
         Settle();
         // A sender the game server knows nothing of: the request is refused, and no profile opens.
-        page.OnClick(new GameObject("name_label"), default, [new UserInfoTable(987654321)]);
+        var stranger = new GameObject("name_label");
+        stranger.AddComponent<UIResources>().SetData(new UserInfoTable(987654321));
+        page.OnClick(stranger, default, null);
         _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
         AnswerDialog(POPUP_RESULT.RESULT_CENTER);
         Settle();
@@ -484,6 +486,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
             .FirstOrDefault(e => e is { ActiveSelf: true })?.GetComponent<UIResources>()) != null);
         Settle();
         Assert.Equal("[Kit]", Plain(Label(line!, "name_label")));
+        Assert.Equal(kit, line!.GetData<UILabel>("name_label")!.GameObject.GetComponent<UIResources>()!.GetData<UserInfoTable>(0)!._account_id);
         GameObject shown = Assert.IsType<GameObject>(line!.GetData<GameObject>("emoji_ani"));
         var face = shown.GetComponentInChildren<Vorlinge.Battle.Presentation.UnitEmoticon>()!;
         face.Stop();

@@ -166,7 +166,8 @@ public sealed partial class UI_GoodwillContest
             UserInfoTable? sender = line._Sender;
             name.SetTextX_NameWithTitle(sender?._user_name ?? "", sender?._before_season_trophy ?? 0, sender?._before_season_rank ?? 0, "000000",
                 is_chat: true);
-            name.GameObject.GetComponent<YDButton>()?.SetData(sender);
+            // The label keeps its speaker, so a tap on it finds whom the line is from.
+            (name.GameObject.GetComponent<UIResources>() ?? name.GameObject.AddComponent<UIResources>()).SetData(sender);
         }
         if (parts.GetData<UILabel>("message_label") is { } text)
         {

@@ -574,7 +574,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
                     ShowUserPlayerProfile(member._account_id);
                 break;
             case "name_label":
-                if (GetData<UserInfoTable>(objs, 0) is { _account_id: > 0 } sender)
+                if (go.GetComponent<UIResources>()?.GetData<UserInfoTable>(0) is { _account_id: > 0 } sender)
                     ShowUserPlayerProfile(sender._account_id);
                 break;
             case "emoji_bg":
