@@ -164,8 +164,8 @@ public sealed class BarrierScreenTests
         rig.Tap(Icon(1));
         LobbyPageRequest tooltip = Assert.Single(rig.Opened);
         Assert.Equal(("UI_ItemTooltip", true), (tooltip.Name, tooltip.KeepLobbyEnabled));
-        Assert.Equal(Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 1)._rewardCount,
-            Assert.IsType<UserRewardResourceData>(tooltip.Args[1])._ItemCount);
+        Assert.Same(Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 1),
+            Assert.IsType<BarrierRewardData>(tooltip.Args[1]));
         rig.Top<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>().OnClick_Detach();
         rig.Frames(30);
 

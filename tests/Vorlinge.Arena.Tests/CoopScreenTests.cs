@@ -770,6 +770,9 @@ public sealed class CoopScreenTests
         Assert.Equal(UI_Coop_Rank_Reward.REWARD_STEP.CONFIRM_STAND, reward._currentStep);
         rig.Tap(reward.Layout, "close_btn");
         Assert.Equal(UI_Coop_Rank_Reward.REWARD_STEP.GET_REWARD, reward._currentStep);
+        // The items fly from the reward icon into the goods bar's icon, whose point mark the page holds.
+        Assert.Equal(("legendskillstone_point", "legendskillstone_piece_icon", "goods_effect"),
+            (reward.targetPointObj?.Name, reward.endObject?.Name, reward.moveObject?.Name));
         rig.Client.Pump(() => reward._currentStep == UI_Coop_Rank_Reward.REWARD_STEP.DELAY_TIME);
         Assert.Equal(((mana + 500).ToString("N0", System.Globalization.CultureInfo.CurrentCulture), "0"),
             (TextOf(Nested(reward.Layout, "UIGoods"), "legendskillstone_piece_label"), TextOf(reward.Layout, "num_label")));

@@ -153,7 +153,12 @@ public sealed class GrandChallengeScreenTests
         UIBattle_Challenge_Grand run = rig.Top<UIBattle_Challenge_Grand>();
         Assert.Equal("0/10", Part(run.Layout, "win_gauge")!.GetData<UILabel>("record_label")!.Text);
         Assert.True(Shown(run.Layout, "battle_btn"));
-        Assert.False(Shown(run.Layout, "get_reward"));
+        // The claim button stands as the layout has it; while the run is open a tap on it claims nothing.
+        Assert.True(Shown(run.Layout, "get_reward"));
+        rig.Tap(run.Layout, "get_reward");
+        Settle(rig);
+        Assert.Empty(rig.Client.Dialogs);
+        Assert.True(PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand!._is_open);
         // The battle goes through the deck selection of the grand mode.
         rig.Opened.Clear();
         rig.Tap(run.Layout, "battle_btn");

@@ -182,14 +182,19 @@ public sealed class ContestListPageTests : IDisposable
     }
 
     // The "empty" label says a search found nothing only after a search that did: one that found a
-    // room hides it and leaves its first text, which the list shows when it is next empty.
+    // room hides it and leaves its first text, which the list shows when it is next empty. A row's
+    // game count reads grouped by thousands.
     [Fact]
     public void The_empty_label_keeps_its_first_text_after_a_search_that_found_rooms()
     {
         KitsRoom("contest-empty-kit", "KITE");
+        _rig.Store("UPDATE contest_rooms SET game_count = 1234 WHERE code = 'KITE'");
         UI_GoodwillContest_List list = OpenList(_rig.Lobby("contest-empty"));
         Search(list, StringTable.GetText(12061), "Ki");
         Assert.Equal(["KitCup by Kit Lv.10"], Rows(list));
+        UIResources row = Res(list).GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>()
+            .Single(r => r.GameObject.Name.StartsWith("ContestRow_", StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy);
+        Assert.Equal(1234.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), Label(row, "battle_label"));
         Assert.Equal((false, StringTable.GetText(12168)), (Res(list).GetData<UIWidget>("empty")!.GameObject.ActiveSelf, Label(Res(list), "empty")));
 
         // A search that finds nothing says so.

@@ -345,6 +345,31 @@ public sealed partial class ContestRoomPageTests : IDisposable
         return (JsonObject)JsonNode.Parse(reply.Content.ReadAsStringAsync().GetAwaiter().GetResult())!;
     }
 
+    // A short line keeps its own width; a long one breaks at its cell's measure and grows downwards,
+    // and both start at the measure's left edge.
+    [Fact]
+    public void A_rooms_chat_line_breaks_only_when_it_is_wider_than_its_cell()
+    {
+        (long kit, _, UI_LobbyMap lobby) = KitAndHost("wrap");
+        UI_GoodwillContest page = CreateRoom(lobby, "WrapCup");
+        ChatManager other = KitEnters(page._gwcd!, kit);
+        string longLine = string.Join(" ", Enumerable.Repeat("contest", 40));
+        Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "hi"));
+        Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, longLine));
+        _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hi", longLine]));
+        Settle();
+        (UILabel label, UILabel measure) Line(string text) => page._WrapContentX!.GetChildList()
+            .SelectMany(c => c.GameObject.GetComponentsInChildren<UIResources>(false))
+            .Where(r => r.GetData<UILabel>("message_label") is { Text: var t } && t == text)
+            .Select(r => (r.GetData<UILabel>("message_label")!, r.GetData<UILabel>("message_size_label")!)).First();
+        (UILabel shortLabel, UILabel shortMeasure) = Line("hi");
+        (UILabel longLabel, UILabel longMeasure) = Line(longLine);
+        Assert.True(shortLabel.Width < shortMeasure.Width, $"short line {shortLabel.Width} wide in a {shortMeasure.Width} cell");
+        Assert.Equal(longMeasure.Width, longLabel.Width);
+        Assert.True(longLabel.Height > 2 * shortLabel.Height, $"long line {longLabel.Height} high");
+        Assert.Equal((shortMeasure.WorldRect.X, longMeasure.WorldRect.X), (shortLabel.WorldRect.X, longLabel.WorldRect.X));
+    }
+
     [Fact]
     public void The_rooms_chat_carries_members_lines_both_ways_keeps_them_for_a_later_entry_and_only_for_members()
     {
@@ -422,7 +447,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
         KitHeard(kitChat, kit);
         Settle();
         // A sender the game server knows nothing of: the request is refused, and no profile opens.
-        page.OnClick(new GameObject("name_label"), default, [new UserInfoTable(987654321)]);
+        var stranger = new GameObject("name_label");
+        stranger.AddComponent<UIResources>().SetData(new UserInfoTable(987654321));
+        page.OnClick(stranger, default, null);
         _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
         AnswerDialog(POPUP_RESULT.RESULT_CENTER);
         Settle();
@@ -445,8 +472,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
     }
 
     // An emoji line names its sender as a typed line does, and a tap on that name opens his profile too.
+    // The cell holds its emoticon by name; a tap on the cell's frame starts that emoticon over.
     [Fact]
-    public void An_emoji_lines_sender_name_opens_his_profile()
+    public void An_emoji_lines_sender_name_opens_his_profile_and_its_frame_replays_the_emoticon()
     {
         (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("smile", "SmileCup");
         KitHeard(kitChat, kit);
@@ -458,6 +486,12 @@ public sealed partial class ContestRoomPageTests : IDisposable
             .FirstOrDefault(e => e is { ActiveSelf: true })?.GetComponent<UIResources>()) != null);
         Settle();
         Assert.Equal("[Kit]", Plain(Label(line!, "name_label")));
+        Assert.Equal(kit, line!.GetData<UILabel>("name_label")!.GameObject.GetComponent<UIResources>()!.GetData<UserInfoTable>(0)!._account_id);
+        GameObject shown = Assert.IsType<GameObject>(line!.GetData<GameObject>("emoji_ani"));
+        var face = shown.GetComponentInChildren<Vorlinge.Battle.Presentation.UnitEmoticon>()!;
+        face.Stop();
+        _rig.Tap(line, "emoji_bg");
+        Assert.False(face._Player!._isStop);
         _rig.Tap(line, "name_label");
         Settle();
         UI_PlayerProfile profile = Assert.IsType<UI_PlayerProfile>(UiManager.GetCurrentPage());

@@ -344,7 +344,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
             case "rewardicon_base":
                 if (RewardWaits) HttpManager.Request_BarrierReward(OnReceive_Reward);
                 else if (objs is { Length: > 0 } && objs[0] is BarrierRewardData row)
-                    LobbyPages.Open("UI_ItemTooltip", true, go, row._UserRewardResourceData, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
+                    LobbyPages.Open("UI_ItemTooltip", true, go, row, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
                 break;
             case "tooltip":
                 if (!RewardWaits && objs is { Length: > 0 } && objs[0] is UserRewardResourceData r)

@@ -153,7 +153,6 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         if (__object is not { } res || Run is not { } run) return;
         Show(res, "battle_btn", !run._is_open_reward);
         Show(res, "battle_inactive_btn", run._is_open_reward);
-        Show(res, "get_reward", run._is_open_reward);
         UIResources? record = Nested(res, "record_info");
         Text(record, "win_label", Format(11545, run._win_count.ToStringN()));
         List<UIWidget>? marks = record?.GetList<UIWidget>("lost_check");
@@ -268,6 +267,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
                 if (Run is { _is_open_reward: false }) LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GRAND);
                 break;
             case "get_reward":
+                // The server pays a run's reward once; a second claim on its way would come back refused.
                 if (Run is not { _is_open_reward: true } || _rewardInFlight) break;
                 _rewardInFlight = true;
                 SetButtonKeyLock(go);

@@ -38,6 +38,8 @@ public class UIBattle_Challenge_Grand_Confirm : ArenaMenuPage
         switch (go.Name)
         {
             case "buy_btn":
+                // A second entry while the first is on its way would be refused (the run is open by then)
+                // and put an error over the run the first one started.
                 SetButtonKeyLock(go);
                 GameRequests.Current.Grand.Request_GrandEnter(OnReceive_GrandEnter);
                 break;

@@ -26,6 +26,11 @@ public class UI_Coop_Rank_Reward : ArenaMenuPage
     public float _delayTime;
     public UnitPlayer? _unitPlayer;
     public readonly UI_ItemAddEff _itemAddEff = new();
+    /// <summary>The flight's start, its item template, its target and the target's point mark, taken when the reward step starts.</summary>
+    public Vector3 startPosition;
+    public GameObject? moveObject, endObject, targetPointObj;
+    public YDTweenScale? _endScale;
+    public YDTweenAlpha? _pointAlpha;
 
     protected override bool HidesWhenInactive => false;
 
@@ -122,11 +127,15 @@ public class UI_Coop_Rank_Reward : ArenaMenuPage
             _currentStep = REWARD_STEP.COMPLETE;
             return;
         }
-        Vector3 start = __object?.GetData<UISprite>("icon")?.GameObject.Transform.Position ?? Vector3.Zero;
-        GameObject? move = Find<UISprite>("goods_effect")?.GameObject;
-        GameObject? end = Find<GameObject>("legendskillstone_piece_icon");
+        startPosition = __object?.GetData<UISprite>("icon")?.GameObject.Transform.Position ?? Vector3.Zero;
+        moveObject = Find<UISprite>("goods_effect")?.GameObject;
+        targetPointObj = Find<GameObject>("legendskillstone_point");
+        _pointAlpha = targetPointObj?.GetComponent<YDTweenAlpha>();
+        endObject = Find<GameObject>("legendskillstone_piece_icon");
+        _endScale = endObject?.GetComponent<YDTweenScale>();
+        // The point mark's fade is kept with the page; the flight itself only pulses the target.
         _itemAddEff.OpenItemAddEff_Create(UI_ItemAddEff.GET_SOUND_TYPE.LEGEND_SKILL_STONE, this, UI_ItemAddEff.MOVE_TYPE.LINE, ItemCount(_nRewardCurrency, _GoodsDiffMinReward),
-            Find<GameObject>("goods_effects"), move, start, end, end?.GetComponent<YDTweenScale>(), null, OnUpdateItemAdd, OnCompleteItemAdd, OnCreateItem);
+            Find<GameObject>("goods_effects"), moveObject, startPosition, endObject, _endScale, null, OnUpdateItemAdd, OnCompleteItemAdd, OnCreateItem);
     }
 
     void OnCreateItem(float delay) => StartRoutine(OnMoveItem(delay));

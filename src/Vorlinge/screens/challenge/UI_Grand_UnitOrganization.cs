@@ -48,6 +48,8 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
     public Transform? _moveCardParent, _skillStoneGridParent;
     public YDTweenPosition? _stoneMoveTweenPos;
     public YDTweenScale? _stoneMoveTweenScale;
+    // One draft request at a time: the server takes only the next empty slot, so a second pick or
+    // swap sent before the first is answered would come back refused.
     bool _requestInFlight;
 
     /// <summary>A spell's icon lands in a slot half the size of its offer.</summary>

@@ -140,7 +140,7 @@ public sealed partial class UI_GoodwillContest
                 if (system.GetData<UILabel>("message_label") is { } text)
                 {
                     text.SupportMarkup = false;
-                    text.Text = line._message;
+                    SetWrapped(system, text, line._message);
                 }
                 break;
             case 3 when emoji != null:
@@ -148,7 +148,8 @@ public sealed partial class UI_GoodwillContest
                 GameObject? played = emoji.GetData<GameObject>("emoji_ani_parent") is { } parent
                     ? UIIcon.CreateEmoticon(this, EmoticonPath(line._message), parent.Transform, true)
                     : null;
-                emoji.GetData<GameObject>("emoji_bg")?.GetComponent<YDButton>()?.SetData(played);
+                // The cell keeps its emoticon by name, so a tap on the cell's frame finds the one it shows now.
+                emoji.AddData("emoji_ani", played, replace: true);
                 PlayEmoji(played, line._time);
                 break;
         }
@@ -165,19 +166,30 @@ public sealed partial class UI_GoodwillContest
             UserInfoTable? sender = line._Sender;
             name.SetTextX_NameWithTitle(sender?._user_name ?? "", sender?._before_season_trophy ?? 0, sender?._before_season_rank ?? 0, "000000",
                 is_chat: true);
-            name.GameObject.GetComponent<YDButton>()?.SetData(sender);
+            // The label keeps its speaker, so a tap on it finds whom the line is from.
+            (name.GameObject.GetComponent<UIResources>() ?? name.GameObject.AddComponent<UIResources>()).SetData(sender);
         }
         if (parts.GetData<UILabel>("message_label") is { } text)
         {
             // Typed text is shown as typed: brackets are not mark-up.
             text.SupportMarkup = false;
-            text.Text = message;
+            SetWrapped(parts, text, message);
             if (parts.GetData<UIWidget>("row_bg") is { } bg)
                 bg.Height = (int)(36 + Math.Max(24f, text.PrintedSize.Y) + 8);
         }
         // The line's stamp is the chat server's clock, which runs ahead of the player's: he reads
         // it on his own clock, as the chat window shows its lines.
         Text(parts, "time_label", line._time_text);
+    }
+
+    // A line runs on one line while it fits its cell's "message_size_label"; a longer one breaks at
+    // that width and grows downwards, starting at the measure's left edge either way.
+    static void SetWrapped(UIResources parts, UILabel label, string message)
+    {
+        label.Wrap = false;
+        label.AutoResize = true;
+        label.Text = message;
+        UI_ChatWindow.ChatLabelResize(parts, label, 0f);
     }
 
     /// <summary>The picture of an emoji line: the emoticon row named by its number, else the text itself.</summary>

@@ -574,11 +574,11 @@ public sealed partial class UI_GoodwillContest : ContestPage
                     ShowUserPlayerProfile(member._account_id);
                 break;
             case "name_label":
-                if (GetData<UserInfoTable>(objs, 0) is { _account_id: > 0 } sender)
+                if (go.GetComponent<UIResources>()?.GetData<UserInfoTable>(0) is { _account_id: > 0 } sender)
                     ShowUserPlayerProfile(sender._account_id);
                 break;
             case "emoji_bg":
-                PlayEmoji(GetData<GameObject>(objs, 0), DateTime.MaxValue);
+                PlayEmoji(go.Transform.Parent?.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("emoji_ani"), DateTime.MaxValue);
                 break;
             case "Friend_back_btn": OnClick_Detach(); return;
         }
