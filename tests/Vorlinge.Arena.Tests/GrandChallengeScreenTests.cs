@@ -153,9 +153,10 @@ public sealed class GrandChallengeScreenTests
         UIBattle_Challenge_Grand run = rig.Top<UIBattle_Challenge_Grand>();
         Assert.Equal("0/10", Part(run.Layout, "win_gauge")!.GetData<UILabel>("record_label")!.Text);
         Assert.True(Shown(run.Layout, "battle_btn"));
-        // The claim button stands as the layout has it; while the run is open a tap on it claims nothing.
-        Assert.True(Shown(run.Layout, "get_reward"));
-        rig.Tap(run.Layout, "get_reward");
+        // The claim button stands beside the greyed battle button, so it is seen only once the run's reward is
+        // open; a tap that reaches it while the run is open claims nothing.
+        Assert.False(Shown(run.Layout, "get_reward"));
+        run.OnClick(run.Layout!.GetData<GameObject>("get_reward")!, default, null);
         Settle(rig);
         Assert.Empty(rig.Client.Dialogs);
         Assert.True(PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand!._is_open);
