@@ -112,7 +112,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         _rig.RunToLobby();
         long player = (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;
         _rig.Servers.Game.Store.Scalar("INSERT INTO tutorial_states (player_id, tutorial_id, completed_at) "
-            + "SELECT $p, column1, 0 FROM (VALUES (1), (2), (3), (5), (6), (7), (9), (30))", ("$p", player));
+            + "SELECT $p, column1, 0 FROM (VALUES (1), (2), (3), (4), (5), (6), (7), (9), (11), (30))", ("$p", player));
         _rig.Restart();
         // From here on only the server's record says where the player is.
         UserTutorialTable.IntroductionBehind = false;

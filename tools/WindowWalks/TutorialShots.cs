@@ -2,7 +2,8 @@
 // player goes from the title into the first scripted battle; the guide's speech bubble is shot once
 // its text is whole, the touch page is clicked, the battle is shot at its guided step with the
 // marker ring over a hand card, which is tapped (the step holds the battle until it is played), then played
-// on auto to the win; back in the lobby the step menu's
+// on auto to the win; back in the lobby the step menu leads through two more scripted battles
+// (each advice read through, each played on auto to the win), then the step menu's
 // name page is shot, a name typed and confirmed, the step menu shot with the last battle open and its button clicked; the rival
 // battle's message page and attribute guide are shot and clicked through, its HP bars shot with the
 // guide's rings, that battle is won on
@@ -65,6 +66,8 @@ public sealed class TutorialShots : StepWalk<TutorialShots>
         WaitFor("the guided card played", () => Tutorials?._IsTutorialBattleStop == false, 0),
         Do("the guided card logged", () => EngineLog.Info($"{CheckName}: the guided card was played")),
         .. Leave("the first battle's result"),
+        .. Scripted("the second battle"),
+        .. Scripted("the third battle"),
         ShownPage<UI_TutorialProfile>("the name page"),
         Shot("name", "layout", () => NameEntries(On<UI_TutorialProfile>())),
         Do("a name typed", () => On<UI_TutorialProfile>()._NameInput!.Value = "Summoner" + (PlayerSession._UserTable?._UserInfoTable?._account_id % 10000 ?? 1)),
@@ -170,6 +173,20 @@ public sealed class TutorialShots : StepWalk<TutorialShots>
             with { Limit = BattleLimit },
         Do("the auto play off", () => PlayerSession._IsAutoButton = false),
         Tap("the result's back button", () => Back(On<UIBattleResult_Arena>())?.Find("back_btn_area")?.GameObject),
+    ];
+
+    // A scripted battle between the first and the name: the step menu's open entry started, its
+    // advice read through, the battle played out and left.
+    WalkStep[] Scripted(string what) =>
+    [
+        Top<UI_TutorialStep>($"the step menu before {what}", m => StepWait.Settled(m) && m._CurrentAni == TUTORIAL_STEP_ANI.IDLE && m._CurrentTutorialId != 0, 0),
+        Tap($"the entry of {what}", () => MenuEntries(On<UI_TutorialStep>())
+            .Select(e => e.GetComponent<UIResources>()?.GetData<GameObject>("select")).FirstOrDefault(s => s is { ActiveInHierarchy: true })),
+        Top<UI_TutorialMessagePopup>($"the advice of {what}", StepWait.Settled, 0),
+        TapPart(() => On<UI_TutorialMessagePopup>().Resources, "next_btn"),
+        ShownPage<UI_TutorialMessagePopup>($"the advice of {what} read", m => m._Typing._IsSpeechComplete),
+        TapPart(() => On<UI_TutorialMessagePopup>().Resources, "next_btn"),
+        .. Leave($"the result of {what}"),
     ];
 
     static Transform? Back(UIBattleResult_Arena result) => result._object?.Transform.Find("btn_back") ?? result._object?.Transform.Find("back_parent");

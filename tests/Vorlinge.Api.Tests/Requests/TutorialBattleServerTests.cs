@@ -46,10 +46,20 @@ public sealed class TutorialBattleServerTests : IDisposable
         Assert.Equal(1, Done(player));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ArenaEnd", $$"""{"match_id":"{{match}}","game_result":1,"star_count":3}"""));
 
-        // The next battle waits for the name: nothing is due until it is chosen.
+        // The second and third battles follow, each against its own fixed opponent.
+        foreach ((long tutorial, long opponent) in new[] { (4L, 3L), (5L, 4L) })
+        {
+            JsonNode next = Start();
+            Assert.Equal((tutorial, opponent), (next["tutorial_id"]!.GetValue<long>(), next["opponent_deck"]!["user"]!["account_id"]!.GetValue<long>()));
+            Assert.True(_rig.Send("ArenaEnd", $$"""{"match_id":"{{next["match_id"]!.GetValue<string>()}}","game_result":1,"star_count":3}""", r => end = r));
+            Assert.Equal(tutorial, end!["completed_tutorial_id"]!.GetValue<long>());
+        }
+        Assert.Equal(3, Done(player));
+
+        // The last battle waits for the name: nothing is due until it is chosen.
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ArenaStart", """{"match_id":""}"""));
         Assert.True(_rig.Send("ChangeName", """{"name":"Summoner42"}"""));
-        Assert.Equal(2, Done(player));
+        Assert.Equal(4, Done(player));
         JsonNode second = Start();
         Assert.Equal((6L, 2L), (second["tutorial_id"]!.GetValue<long>(), second["opponent_deck"]!["user"]!["account_id"]!.GetValue<long>()));
     }

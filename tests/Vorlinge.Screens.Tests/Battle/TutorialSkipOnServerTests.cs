@@ -17,9 +17,10 @@ public sealed class TutorialSkipOnServerTests
     // The skip is offered while the introduction lasts: the player has won its first scripted
     // battle, as the server records, and logs in again with nothing on this device counting it
     // further along (the rigs' players are past the introduction, whose end finishes the skip).
-    static void InTheIntroduction(GameServer server, GameClientRig client, string device)
+    static void InTheIntroduction(GameServer server, GameClientRig client, string device, params long[] won)
     {
-        server.Store.Scalar("INSERT INTO tutorial_states (player_id, tutorial_id, completed_at) SELECT id, 1, 0 FROM players");
+        foreach (long tutorial in won.Length == 0 ? [1L] : won)
+            server.Store.Scalar($"INSERT INTO tutorial_states (player_id, tutorial_id, completed_at) SELECT id, {tutorial}, 0 FROM players");
         UserTutorialTable.IntroductionBehind = false;
         Login(client, device);
     }
@@ -42,7 +43,9 @@ public sealed class TutorialSkipOnServerTests
         {
             using var client = new GameClientRig(server.BaseUrl, host);
             long player = Login(client, "device-skip-battle");
-            InTheIntroduction(server, client, "device-skip-battle");
+            // Three scripted battles won and the name still owed: no scripted battle's guide is due,
+            // so the practice is the player's own (the next battle's guide starts in any battle page).
+            InTheIntroduction(server, client, "device-skip-battle", 1, 4, 5);
             Assert.True(Tutorials.IsTutorialSkipButton());
             Assert.True(Await(client, GameRequests.Current.Practice.Request_PracticeStart));
             using var rig = new BattlePageRig(GAME_MODE.PRACTICE, pvpMode: 6, host: host);
@@ -69,7 +72,7 @@ public sealed class TutorialSkipOnServerTests
             Assert.Equal(TUTORIAL_SKIP_PROCESS_STATE.REQUEST, Tutorials._TutorialSkipProcess);
             Assert.True(Tutorials._IsTutorialSkipReward);
             // The skip itself is the lobby's to ask for.
-            Assert.Equal(0L, server.Store.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {player} AND tutorial_id <> 1"));
+            Assert.Equal(0L, server.Store.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {player} AND tutorial_id NOT IN (1, 4, 5)"));
         }
         finally
         {

@@ -105,8 +105,8 @@ public sealed class TutorialStepAndNameTests : IDisposable
         Won(First);
         UI_TutorialStep menu = Page<UI_TutorialStep>();
         List<GameObject> entries = menu.Resources!.GetList<GameObject>("menu_list")!;
-        Assert.Equal(2, entries.Count);
-        // Three rows for two entries: the row past the layout's entries is not drawn, and nothing fails.
+        Assert.Equal(4, entries.Count);
+        // Three rows for four entries: the entry past the rows is left as the layout has it.
         menu.OnCheckTutorial();
         menu.OnFlush_All();
 
@@ -114,11 +114,26 @@ public sealed class TutorialStepAndNameTests : IDisposable
         // The next battle's entry starts locked and full while its opening plays, its button hidden.
         Assert.Equal((false, true, false, 1f), Drawn(entries[1]));
         Assert.Equal(TUTORIAL_STEP_ANI.OPEN_ANI, menu._CurrentAni);
+        // A later battle is neither open nor won.
+        Assert.Equal((false, false, false, 0f), Drawn(entries[2]));
         // Each entry is captioned by its battle's text, under the menu's title and tip.
-        string Label(UIResources res, string name) => res.GetData<UILabel>(name)!.Text;
-        Assert.Equal([StringManager.GetStringTable(11732), StringManager.GetStringTable(11734)], entries.Select(e => Label(e.GetComponent<UIResources>()!, "menu_label")));
-        Assert.Equal((StringManager.GetStringTable(11729), StringManager.GetStringTable(11730)), (Label(menu.Resources, "tit_label"), Label(menu.Resources, "tip_label")));
-        Assert.DoesNotContain("", new[] { 11729, 11730, 11732, 11734 }.Select(StringManager.GetStringTable));
+        string Label(GameObject entry) => entry.GetComponent<UIResources>()!.GetData<UILabel>("menu_label")!.Text;
+        Assert.Equal([StringManager.GetStringTable(11732), StringManager.GetStringTable(11734), StringManager.GetStringTable(11735), ""], entries.Select(Label));
+        Assert.False(entries[3].GetComponent<UIResources>()!.GetData<GameObject>("lock_bg")!.ActiveSelf);
+        Assert.Equal((StringManager.GetStringTable(11729), StringManager.GetStringTable(11730)),
+            (menu.Resources.GetData<UILabel>("tit_label")!.Text, menu.Resources.GetData<UILabel>("tip_label")!.Text));
+        Assert.DoesNotContain("", new[] { 11729, 11730, 11732, 11733, 11734, 11735 }.Select(StringManager.GetStringTable));
+
+        // Five rows for four entries: the row past the layout's entries is not drawn, and nothing fails.
+        ProgressWorld.Keep<TutorialData, TutorialTable>([.. Tutorials(),
+            new TutorialData { _ID = 8, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5, _complete_type = COMPLETE_TYPE.ARENA_VICTORY_BY_FIXED_DUMMY },
+            new TutorialData { _ID = 9, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_6, _complete_type = COMPLETE_TYPE.ARENA_VICTORY_BY_FIXED_DUMMY }]);
+        menu.OnCheckTutorial();
+        menu.OnFlush_All();
+        Assert.Equal(5, menu._ForcedTutorialDataList.Count);
+        // The fourth entry takes the fourth row, which the player has no row of: locked and, as a
+        // tutorial without a row counts, finished.
+        Assert.Equal((false, true, true, 1f), Drawn(entries[3]));
     }
 
     static (bool Offered, string Error) Typed(UI_TutorialProfile page, string name)

@@ -2,7 +2,8 @@
 // servers: from the title the first scripted battle starts by itself (its guided card fixed first
 // in the hand as the player's deck is dealt), its speech bubble waits for
 // a touch (the first tap only finishes the typing), its guided step holds the cards back until the
-// step begins, the win is recorded by the server; the lobby's step menu asks for a name, a restart
+// step begins, the win is recorded by the server; the lobby's step menu leads through two more
+// scripted battles and then asks for a name, a restart
 // there resumes at the name, the name opens the last battle with its message page and attribute
 // guide, and the introduction ends in the lobby, never to come back.
 using Vorlinge.Screens.Arena.Results;
@@ -178,8 +179,28 @@ public sealed class TutorialRoadTests : IDisposable
         Assert.Contains(UIPage_Battle.PlayedUses, u => u.Card == card._uc_t._UnitStatus._UserMonsterData!._ID);
         WinAndLeave(1);
 
-        // The lobby's step menu: the name comes first.
+        // The lobby's step menu leads through the second and third battles, each from its own entry
+        // under its own caption, each against the fixed opponent its row names, opened by its advice.
+        foreach ((long tutorial, int entry, long caption) in new[] { (4L, 1, 11733L), (5L, 2, 11734L) })
+        {
+            var steps = OnTop<UI_TutorialStep>();
+            Until(() => steps._CurrentAni == TUTORIAL_STEP_ANI.IDLE && steps._CurrentTutorialId == tutorial, $"the entry of tutorial {tutorial}");
+            UIResources item = steps.Resources!.GetList<GameObject>("menu_list")![entry].GetComponent<UIResources>()!;
+            Assert.Equal(StringTable.GetText(caption), item.GetData<UILabel>("menu_label")!.Text);
+            Assert.True(item.GetData<GameObject>("point_lock") is { ActiveSelf: false });
+            Tap(item.GetData<GameObject>("select")!);
+            var advice = OnTop<UI_TutorialMessagePopup>();
+            Tap(Named(advice, "next_btn"));
+            Tap(Named(advice, "next_btn"));
+            Until(() => UiManager.GetCurrentPage() is UIPage_Battle, $"the battle of tutorial {tutorial}");
+            Assert.Equal(Tutorials.Find(tutorial)!._TutorialData!._VictoryFixedDummyId, ArenaMatchingManager._ArenaReadyTable._def_table!._account_id);
+            WinAndLeave(tutorial);
+        }
+
+        // The name comes before the last battle: meanwhile the third battle's entry stands selected.
         var profile = OnTop<UI_TutorialProfile>();
+        var waiting = UiManager.FindPage<UI_TutorialStep>()!;
+        Assert.Equal(5, waiting._CurrentTutorialId);
         Assert.NotNull(UiManager.FindPage<UI_TutorialStep>());
         Assert.False(profile.IsConfirmOffered);
 
@@ -197,9 +218,9 @@ public sealed class TutorialRoadTests : IDisposable
         // The name opens the last battle: its entry opens, its button starts it.
         var menu = OnTop<UI_TutorialStep>();
         Until(() => menu._CurrentAni == TUTORIAL_STEP_ANI.IDLE && menu._CurrentTutorialId == 6, "the last battle's entry");
-        Assert.True(Recorded(5));
+        Assert.True(Recorded(11));
         Assert.Equal("Summoner7", PlayerSession._UserTable!._UserInfoTable!._user_name);
-        GameObject select = menu.Resources!.GetList<GameObject>("menu_list")![1].GetComponent<UIResources>()!.GetData<GameObject>("select")!;
+        GameObject select = menu.Resources!.GetList<GameObject>("menu_list")![3].GetComponent<UIResources>()!.GetData<GameObject>("select")!;
         Tap(select);
 
         // The rival: a message page (first tap finishes the typing), then the attribute guide, closed by its button.

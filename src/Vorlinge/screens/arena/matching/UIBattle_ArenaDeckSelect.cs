@@ -354,6 +354,8 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     // The match server of the mode, which replaces this page with the matching screen.
     void Register(packet.match.Mode mode)
     {
+        // A login reply without the mode's match server is bad data, not a reason to stop: the
+        // player is told and stays on the deck selection.
         if (UserArenaData.GetMatchServerTable(mode) is not { _server_dns.Length: > 0 } server)
         {
             UserDebug.LogWarning("deck selection: no match server for the mode");
