@@ -111,10 +111,10 @@ public sealed class LabRuneTabTests : IDisposable
         Assert.Equal((one, two, best), (row._UserRuneList![0], row._UserRuneList[1], row._UserRuneList[2]));
         Assert.Equal(id, PlayerSession._UserTable._UserRuneTable!.Find(best)!._monster_id);
         Assert.Equal((ANI.SET_1, STAT_TYPE.ATK_RATE), (page._AniRuneSetEntry, page._AniRuneSetData!._setAbilityType));
-        // A first set's effect starts from the picture of no set: the no-set text, grey, where the set's name will stand.
+        // A first set's effect shows the grey no-set text beside the new set, drawn as the sets now stand.
         UILabel none = sets.GetData<UILabel>("empty_set_label")!;
         GameObject setText = sets.GetData<GameObject>("set_1_count_label")!;
-        Assert.Equal((StringTable.GetText(779007), Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#B5B6C1"), false),
+        Assert.Equal((StringTable.GetText(779007), Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#B5B6C1"), true),
             (none.Text, none.Color, setText.ActiveSelf));
 
         // The tab body's player runs the effect's entry; the slots of the set flash when it says so.
@@ -126,11 +126,17 @@ public sealed class LabRuneTabTests : IDisposable
         bool[] setSlots = [true, true, true, false, false, false];
         Assert.Equal(setSlots, Flashing("Fx_Rune"));
         Assert.Equal(new bool[6], Flashing("Fx_Rune_Short"));
-        // As the slots flash, the set's name takes the no-set text's place.
-        Assert.Equal(("", true), (none.Text, setText.ActiveSelf));
+        // The slots' flash leaves the set texts as they were.
+        Assert.Equal((StringTable.GetText(779007), true), (none.Text, setText.ActiveSelf));
 
         // While the effect plays, the tab and the back button take no taps; then it closes by itself.
         _rig.Client.Pump(() => UiManager.FindPage<UI_RunePopupMount>() == null);
+        // A redraw while it plays draws the slots afresh, the flash off.
+        if (page._AniRuneSetData != null)
+        {
+            page.OnFlush();
+            Assert.Equal(new bool[6], Flashing("Fx_Rune"));
+        }
         LabListTests.Tap(_rig, tab, "UserRuneEquip_-1");
         Assert.Equal(-3, page._SelectEquipSlotIndex);
         page.OnClick_Detach();
@@ -143,6 +149,7 @@ public sealed class LabRuneTabTests : IDisposable
             _rig.Frames(1);
         Assert.Equal((-1, true), (effect._AnimationIndex, effect._isStop));
         Assert.Equal(new bool[6], Flashing("Fx_Rune"));
+        Assert.Equal("", none.Text);
         Assert.StartsWith("[FFFFFF]", text.GetData<UILabel>("set_label")!.Text);
         Assert.True(page.Enabled);
 

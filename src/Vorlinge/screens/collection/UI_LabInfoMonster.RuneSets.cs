@@ -195,13 +195,10 @@ public partial class UI_LabInfoMonster
             RUNE_SET_ANI.SET_2_R => [Holder(panel, "set_2_count", "set_2")],
             _ => [Holder(panel, "set_2_count", "set_2"), Holder(panel, "set_2_count", "set_1")],
         };
-        // A first set starts from the picture of no set: the grey no-set text beside the new set's
-        // playing icon. The set's name takes the text's place when the slots of the set flash.
+        // A first set's effect shows the grey no-set text beside the new set's playing icon; the
+        // redraw after the effect closes empties it.
         if (entry == RUNE_SET_ANI.SET_1)
-        {
             EmptySetText(panel, true, Grey);
-            Show(panel, "set_1_count_label", false);
-        }
         foreach (UIResources? icon in icons)
             PlayIconAni(icon);
         UnitPlayer? player = _RuneSetUnitPlayer;
@@ -235,11 +232,6 @@ public partial class UI_LabInfoMonster
             case "rune_slot_ani" when _AniRuneSetData != null:
                 _IsRuneSlotAni = true;
                 OnFlush_RuneSlotAni((RUNE_SET_ANI)entry);
-                if ((RUNE_SET_ANI)entry == RUNE_SET_ANI.SET_1)
-                {
-                    EmptySetText(SetPanel, false, Grey);
-                    Show(SetPanel, "set_1_count_label", true);
-                }
                 break;
             case "rune_ani_close":
                 _AniRuneSetData = null;

@@ -112,9 +112,6 @@ public partial class UI_LabInfoMonster
         RebuildBaseRow(_UserMonster_DefaultData, shown);
 
         OnFlush_RuneSlot(slots, shown, _SelectEquipSlotIndex);
-        // Once a set effect's slots have flashed, they keep flashing through every redraw until it closes.
-        if (_AniRuneSetData != null && _IsRuneSlotAni)
-            OnFlush_RuneSlotAni(_AniRuneSetEntry);
         OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, _UserMonster_WidthSelectRune, _UserMonster_DefaultData);
         OnFlush_RuneSetInfo(Res(Obj(tab, "set_effect")), shown, _UserMonster_WidthSelectRune);
         OnFlush_RuneSlot_RedDodge(slots, shown);
