@@ -300,7 +300,7 @@ public sealed class ShopPurchaseRulesTests : IDisposable
         long crystals = Crystals(player);
         const string Set = """{"shopitem_id":20050,"payment_method":0,"shop_type":3}""";
         Assert.True(_rig.Send("ShopProductBuy", Set));
-        Assert.Equal(crystals - 1500, Crystals(player));
+        Assert.Equal(crystals - 1200, Crystals(player));
         Assert.Equal(4, _rig.Count($"SELECT COUNT(*) FROM period_packages WHERE player_id = {player}"));
         Assert.Equal(4, _rig.Count($"SELECT SUM(purchases) FROM period_packages WHERE player_id = {player}"));
         JsonNode? listed = null;
@@ -308,6 +308,6 @@ public sealed class ShopPurchaseRulesTests : IDisposable
         Assert.Equal((16, 1), ((int)listed!["product_type"]!, (int)listed["sold_out"]!));
         Assert.Equal([13], listed["shop_sub_id"]!.AsArray().Select(n => (int)n!));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ShopProductBuy", Set));
-        Assert.Equal(crystals - 1500, Crystals(player));
+        Assert.Equal(crystals - 1200, Crystals(player));
     }
 }

@@ -114,6 +114,9 @@ public sealed class DailyPackageTests : IDisposable
         Assert.Equal([StringTable.GetText(12701).Replace("{0}", "1"), StringTable.GetText(12703).Replace("{0}", "30")],
             popup.Resources.GetList<GameObject>("buff_items")!.Select(b => b.GetComponent<UIResources>()!.GetData<UILabel>("buff_info_label")!.Text));
 
+        // The set costs less than its packs bought one by one: its price stands above the packs' total.
+        Assert.Equal(("1200", "1500"), (popup.Resources.GetData<UILabel>("price_label")!.Text, popup.Resources.GetData<UILabel>("sale_price_label")!.Text));
+
         long crystals = StoredCrystals();
         UserShopItemData pack = popup._shopProductDatas[0];
         _rig.Tap(slots[0].GetComponent<UIResources>(), "item_btn_buy");

@@ -1699,9 +1699,14 @@ public sealed class ShopPageTests : IDisposable
         Assert.Null(Named(buy.Transform, "text1_label"));
         var device = new RecordingAudioDevice();
         Audio.Device = device;
+        // What an earlier reward left in the session's bundle is not shown as bought with this one.
+        PlayerSession._UserRewardTable!.Reset();
+        PlayerSession._UserRewardTable._UserCurrencyTable!.Add(CURRENCY_TYPE.CRYSTAL, 77);
         Tap(buy);
         Assert.Contains("play " + UI_Shop.SelectSound, device.Log);
         UICommon_RewardPopupScroll popup = _rig.Top<UICommon_RewardPopupScroll>();
+        Assert.Same(PlayerSession._UserRewardTable, popup._UserRewardTable);
+        Assert.Equal(0, popup._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(1000, popup._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
         Assert.Equal(mana + 1000, Stored(Mana));
         Assert.Equal(mana + 1000, Held(CURRENCY_TYPE.MANA));

@@ -154,9 +154,10 @@ public sealed class SummonRevealToolTests : IDisposable
         group.OnRelease(item);
         Assert.Empty(Shown(group._fx_idle));
         group._aniCard.Step(0.4f);
-        Assert.False(group._card.GameObject.ActiveSelf);
+        Assert.False(group._aniCard.GameObject.ActiveSelf);
         Assert.True(group._bOpen);
-        group._aniCard.Step(0.7f);
+        // The hidden clip is carried on by its group to the end event.
+        group.Tick(0.7f);
         Assert.False(group._bOpen);
         Assert.Equal(grade == GRADE_TYPE.LEGEND, group._gobjFx_LegendOpen!.ActiveSelf);
         group.Prepare();

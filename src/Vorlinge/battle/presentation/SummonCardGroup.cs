@@ -87,13 +87,25 @@ public sealed class SummonCardGroup : ScriptComponent, IAnimationEventTarget
         _bOpen = false;
         _uiBase = page;
         _gradeType = gradeType;
-        _card?.GameObject.SetActive(true);
+        // A card opened before comes back for its new grade.
+        _aniCard?.GameObject.SetActive(true);
         SummonCardLook.ApplyMaterial(_card, _mtColorList, gradeType);
         _aniCard?.Play(SummonCardLook.Idle);
         SummonCardLook.ShowIdle(_fx_idle, gradeType);
         SummonCardLook.Hide(_fx_touch.Append(_gobjFx_LegendOpen));
         if (_aniCard != null)
             (_aniCard.GetComponent<AnimationEventReceiver>() ?? _aniCard.GameObject.AddComponent<AnimationEventReceiver>()).aed = AnimationEventReceive;
+    }
+
+    protected override void Update() => Tick(_aniCard?._FrameTime ?? EngineTime.DeltaTime);
+
+    /// <summary>
+    /// Carries the open clip on while its object is hidden: a hidden player is not stepped by the
+    /// frame, and without this the end event would never come and the card would stay opening.
+    /// </summary>
+    public void Tick(float deltaTime)
+    {
+        if (_aniCard is { Playing: true } clip && !clip.GameObject.ActiveSelf) clip.Step(deltaTime);
     }
 
     static bool IsCard(GameObject? go) => go != null && go.Name.StartsWith("Item_", StringComparison.Ordinal);
@@ -120,10 +132,9 @@ public sealed class SummonCardGroup : ScriptComponent, IAnimationEventTarget
     {
         switch ((ae as AnimationEvent)?.stringParameter)
         {
-            // Half way the card turns away. Its mesh is hidden, not the clip's own object: a hidden
-            // player would stop and never reach the end event, and the card would stay opening.
+            // Half way the card turns away: the clip's object goes, card and all.
             case OpenEndHalf:
-                _card?.GameObject.SetActive(false);
+                _aniCard?.GameObject.SetActive(false);
                 break;
             case OpenEnd:
                 _bOpen = false;

@@ -315,7 +315,7 @@ public sealed class UI_MagicShop : GuildPage
     // The page's spell row as the card of a spell not owned: the spell's starting level, no cards.
     UserSkillData NotOwnedSpell(long id)
     {
-        _UserSkillCopy.SetData(id, 1, 0);
+        _UserSkillCopy.SetData(id, TableStore._BaseSkillTable?.Find(id)?._initLevel ?? 1, 0);
         return _UserSkillCopy;
     }
 
@@ -429,14 +429,19 @@ public sealed class UI_MagicShop : GuildPage
         {
             case "Magic_Shop_back_btn":
                 OnClick_Detach();
+                UI_Shop.OnClick_Prob(go.Name);
                 return;
             case "crystal_icon" or "mana_icon":
                 LobbyPages.Open("UI_ItemTooltip", true, go, go.Name == "crystal_icon" ? CURRENCY_TYPE.CRYSTAL : CURRENCY_TYPE.MANA);
                 UI_Shop.OnClick_Prob(go.Name);
                 return;
         }
+        // The odds buttons need no offer either.
         if (!_IsDataReceive)
+        {
+            UI_Shop.OnClick_Prob(go.Name);
             return;
+        }
         switch (go.Name)
         {
             case "buy_btn" or "buy_btn_sale" when objs is [UserShopItemData item, ..]:

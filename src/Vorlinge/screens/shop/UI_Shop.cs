@@ -903,7 +903,12 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// </summary>
     public void BuyWithAdvertisement(UserShopItemData item, KarvAdKitManager.ADType type, SHOP_TYPE tab) =>
         KarvAdKitManager.Instance.ShowRewardedAd(() => HttpManager.Request_AdsReward(item._ShopProductData?._advertisingID ?? 0, (_, _) =>
-            GameRequests.Current.Shop.Request_ShopProductBuy(tab, item, new UserRewardTable(), OnComplete_ShopProductBuy)), type);
+        {
+            // The session's bundle, emptied first: the reply adds to it, and what an earlier reward
+            // left there would be shown again as bought now.
+            PlayerSession._UserRewardTable?.Reset();
+            GameRequests.Current.Shop.Request_ShopProductBuy(tab, item, PlayerSession._UserRewardTable, OnComplete_ShopProductBuy);
+        }), type);
 
     /// <summary>
     /// The monster of a choice package is confirmed: the package kept with the choice (its shop and the
