@@ -79,6 +79,38 @@ public sealed class GameServerTests : IDisposable
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
     }
 
+    // A store from before the introduction's two added scripted battles: a player past the name step
+    // keeps it (and the rank-up guide) under their new ids with both battles fought; a player who
+    // fought only the first battle has both still to fight.
+    [Fact]
+    public void The_migration_keeps_the_introduction_steps_a_player_passed_under_their_new_ids()
+    {
+        string path = Path.Combine(_folder, "old-tutorial.sqlite");
+        long named, fresh;
+        using (OldStore old = OldStore.Before(path, "SET tutorial_id = tutorial_id + 6"))
+        {
+            (named, fresh) = (old.Player("old-named"), old.Player("old-fresh"));
+            foreach ((long player, int id) in new[] { (named, 1), (named, 2), (named, 4), (named, 5), (fresh, 1) })
+                old.Run($"INSERT INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ({player}, {id}, {id})");
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using (var store = new GameStore(path))
+        {
+            Assert.Equal(GameStore.LatestSchemaVersion, store.SchemaVersion);
+            string Steps(long player)
+            {
+                var ids = new List<long>();
+                for (long id = 1; id <= 12; id++)
+                    if ((long)store.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {player} AND tutorial_id = {id}")! == 1)
+                        ids.Add(id);
+                return string.Join(",", ids);
+            }
+            Assert.Equal("1,2,4,5,10,11", Steps(named));
+            Assert.Equal("1", Steps(fresh));
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
     // A store from before the arena ladder had its steps: the rank-up rewards of the six grades a
     // player took become every grade up to the first step of his best group, so his best grade means
     // the same standing and none of the grades below it pays again.
@@ -179,6 +211,17 @@ public sealed class GameServerTests : IDisposable
             command.CommandText = sql;
             return command.ExecuteScalar();
         }
+
+        /// <summary>The store as it stood before the migration that holds <paramref name="marker"/>.</summary>
+        public static OldStore Before(string path, string marker)
+        {
+            int step = Array.FindIndex(GameStore.Migrations, m => m.Contains(marker, StringComparison.Ordinal));
+            Assert.True(step > 0, marker);
+            return new OldStore(path, step);
+        }
+
+        /// <summary>A player of the old store, made with the columns every version has.</summary>
+        public long Player(string device) => (long)Run($"INSERT INTO players (device_id, created_at) VALUES ('{device}', 0) RETURNING id")!;
 
         public void Dispose() => _connection.Dispose();
     }

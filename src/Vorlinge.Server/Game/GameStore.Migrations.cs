@@ -1068,6 +1068,17 @@ public sealed partial class GameStore
         """
         ALTER TABLE replay_bet_choices ADD COLUMN settled INTEGER NOT NULL DEFAULT 0;
         """,
+        // The introduction gained two scripted battles, which took the ids 4 and 5 of the rank-up
+        // guide and the name step (now 10 and 11). A player who had passed either step passed the
+        // introduction before those battles existed: his steps keep their meaning under the new ids
+        // and the two battles count as fought, so nobody is asked for a name or a guide again.
+        """
+        UPDATE tutorial_states SET tutorial_id = tutorial_id + 6 WHERE tutorial_id IN (4, 5);
+        INSERT OR IGNORE INTO tutorial_states (player_id, tutorial_id, completed_at)
+            SELECT player_id, 4, MIN(completed_at) FROM tutorial_states WHERE tutorial_id IN (10, 11) GROUP BY player_id;
+        INSERT OR IGNORE INTO tutorial_states (player_id, tutorial_id, completed_at)
+            SELECT player_id, 5, MIN(completed_at) FROM tutorial_states WHERE tutorial_id IN (10, 11) GROUP BY player_id;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -86,6 +86,12 @@ public sealed class DeveloperCommandTests : IDisposable
         long player = _rig.As("device-skip");
         Assert.True(_rig.Call(GameRequests.Current.Developer.Request_SkipFixedDummy));
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {player} AND tutorial_id = 1"));
+        // The two scripted battles after it are due in turn, each skipped on its own.
+        foreach (int next in new[] { 4, 5 })
+        {
+            Assert.True(_rig.Call(GameRequests.Current.Developer.Request_SkipFixedDummy));
+            Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {player} AND tutorial_id = {next}"));
+        }
         // The next scripted battle waits for the name: nothing is due to skip.
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Developer.Request_SkipFixedDummy));
 

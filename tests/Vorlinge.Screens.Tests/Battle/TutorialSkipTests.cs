@@ -9,7 +9,7 @@ namespace Vorlinge.Tests.Screens.Battle;
 
 public sealed class TutorialSkipTests
 {
-    const long RankUp = 4;
+    const long RankUp = 10;
 
     // The player's tutorials as a login lists them: these ids complete, the others by the ready rule.
     static BattlePageRig Rig(params long[] completed) =>
