@@ -122,7 +122,7 @@ public sealed class GuildOverChatTests : IDisposable
         // Her client sends her row; Bo's list takes it once, however often it comes, with her login time.
         var row = new UserGuildMemberData(ada, adaName) { _guild_position = GUILD_POSITION.MEMBER, _trophy = 3400, _stars = 10, _login_time = 638000000000000000 };
         for (int i = 0; i < 2; i++)
-            Assert.True(adaChat.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, jUtil.ToData(GuildMemberJoinJSON(row)), 2));
+            Assert.True(adaChat.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, new GuildMemberJoinData { _ugmd = row }.ToData(), 2));
         _rig.Pump(() => MembersOf(boChat).Find(ada)?._login_time == row._login_time);
         Assert.Equal(2, MembersOf(boChat)._DataList.Count);
         Assert.Equal(2, boChat._RowsOverride._UserGuildTable._UserGuildData!._member_count);

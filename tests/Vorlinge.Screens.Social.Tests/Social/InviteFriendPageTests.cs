@@ -194,7 +194,8 @@ public sealed class InviteFriendPageTests : IDisposable
         var page = _rig.Top<UI_InviteFriend>();
         UIResources res = page.GetUIResources()!;
         _rig.Frames(5);
-        Assert.Equal((10, 1), (page.DrawnRows().Count, page._currentPage));
+        int Listed() => page._friendEndlessScroll!._MaxItemCount;
+        Assert.Equal((10, 1), (Listed(), page._currentPage));
 
         // The ladder: every step's emblem by its grade over the rows and above its reward.
         string[] Emblems(string list) => [.. res.GetList<GameObject>(list)!.Select(e => e.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName)];
@@ -213,13 +214,16 @@ public sealed class InviteFriendPageTests : IDisposable
             _rig.Frames(30);
         }
         DragList(-570);
-        Assert.Equal((10, 1), (page.DrawnRows().Count, page._currentPage));
+        Assert.Equal((10, 1), (Listed(), page._currentPage));
         foreach ((int rows, int pageNo) in new[] { (20, 2), (25, 3), (25, 3) })
         {
             DragList(-1500);
-            Assert.Equal((rows, pageNo), (page.DrawnRows().Count, page._currentPage));
+            Assert.Equal((rows, pageNo), (Listed(), page._currentPage));
         }
-        Assert.Equal("[FFFFFF]Guest 24[-]", Label(page.DrawnRows()[^1], "name_label"));
+        // The list keeps a few rows more than its view shows and moves them along: the last player's
+        // row is the one named by his place in the list.
+        Assert.InRange(page.DrawnRows().Count, 4, 8);
+        Assert.Equal("[FFFFFF]Guest 24[-]", Label(page._friendEndlessScroll!.GetUIResourceByIndex(24)!, "name_label"));
 
         // A reload locks its button, starts the wait and lists the first page again; taps during the wait do nothing.
         GameObject refresh = res.GetData<GameObject>("refresh_btn")!;
@@ -227,9 +231,9 @@ public sealed class InviteFriendPageTests : IDisposable
         Assert.False(Button(res, "refresh_btn")!.Enabled);
         _rig.Client.PumpIdle();
         _rig.Frames(5);
-        Assert.Equal((10, 1, true), (page.DrawnRows().Count, page._currentPage, res.GetData<GameObject>("refresh_off")!.ActiveSelf));
+        Assert.Equal((10, 1, true), (Listed(), page._currentPage, res.GetData<GameObject>("refresh_off")!.ActiveSelf));
         DragList(-1500);
-        Assert.Equal(20, page.DrawnRows().Count);
+        Assert.Equal(20, Listed());
 
         // Two taps on the back button close this page alone, behind the fade; the wait outlives it.
         GameObject back = res.GetData<GameObject>("FriendInvite_close_btn")!;

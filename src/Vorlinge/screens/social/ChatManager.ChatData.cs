@@ -42,6 +42,9 @@ public partial class ChatManager
         string? _timeText;
         DateTime _timeTextFor;
 
+        /// <summary>Reads the record's own members from its envelope; a plain line has none.</summary>
+        public virtual void SetConvert(MESSAGE_KIND kind, JsonObject sons) { }
+
         public void Set(MESSAGE_TYPE type, MESSAGE_KIND kind, string message, DateTime time)
         {
             _ID = Vorlinge.Battle.Damage.SystemManager.GetTimeID();

@@ -12,12 +12,24 @@ namespace Vorlinge.Screens.Social;
 public partial class ChatManager
 {
     /// <summary>A change of one member's field, sent on the guild channel to every member.</summary>
-    public sealed class GuildMemberData
+    public sealed class GuildMemberData : ChatData
     {
         public enum DATA_TYPE { NONE = 0, ICON = 1, TROPHY = 2, ASSIST_POINT = 3, ATTENDANCE = 4, STAR_TROPHY = 5 }
 
         public DATA_TYPE _guildmember_data_type;
         public string _guildmember_data_value = "";
+
+        public GuildMemberData() => Set(MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, "", DateTime.MinValue);
+
+        /// <summary>The record an envelope carries; its sender's members refill the reused sender row.</summary>
+        public GuildMemberData(JsonObject sons, UserInfoTable sender) : this()
+        {
+            ReadUser(sons, sender, "id", "pd");
+            _Sender = sender;
+            SetConvert(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, sons);
+        }
+
+        public override void SetConvert(MESSAGE_KIND kind, JsonObject sons) => FromData(ReadText(sons, "data"));
 
         public JsonObject ToJSON() => new() { ["guild_member_data_type"] = (int)_guildmember_data_type, ["guild_member_data_value"] = _guildmember_data_value };
 
@@ -26,23 +38,74 @@ public partial class ChatManager
         /// <summary>Reads the record's data form; a text that does not read changes nothing.</summary>
         public void FromData(string msg)
         {
-            if (!jUtil.TryFromData(msg, out JsonNode? son) || son is not JsonObject)
-                return;
+            if (jUtil.TryFromData(msg, out JsonNode? son) && son is JsonObject)
+                FromJSON(son);
+        }
+
+        public void FromJSON(JsonNode son) => OnUpdate_GuildMemberData(this, son);
+
+        public static void OnUpdate_GuildMemberData(GuildMemberData data, JsonNode son)
+        {
             if (ReadInt(son, "guild_member_data_type") is int type)
-                _guildmember_data_type = (DATA_TYPE)type;
+                data._guildmember_data_type = (DATA_TYPE)type;
             if (son["guild_member_data_value"] != null)
-                _guildmember_data_value = ReadText(son, "guild_member_data_value");
+                data._guildmember_data_value = ReadText(son, "guild_member_data_value");
         }
     }
 
-    /// <summary>The JSON form of a whole member row, sent when a member joins.</summary>
-    public static JsonObject GuildMemberJoinJSON(UserGuildMemberData m) => new()
+    /// <summary>A new member's whole row, sent on the guild channel when he joins.</summary>
+    public sealed class GuildMemberJoinData : ChatData
     {
-        ["account_id"] = m._account_id, ["player_id"] = m._player_id, ["name"] = m._name, ["level"] = m._level, ["icon"] = m._icon,
-        ["icon_type"] = m._icon_type, ["guild_position"] = (int)m._guild_position, ["guild_assist_point"] = m._guild_assist_point,
-        ["trophy"] = m._trophy, ["grade"] = m._grade, ["country"] = m._country, ["ranking"] = m._ranking,
-        ["before_season_rank"] = m._before_season_rank, ["before_season_trophy"] = m._before_season_trophy, ["login_timeX"] = m._login_time,
-    };
+        public UserGuildMemberData? _ugmd;
+
+        readonly UserGuildMemberTable? _members;
+
+        public GuildMemberJoinData() => Set(MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, "", DateTime.MinValue);
+
+        /// <summary>The row an envelope carries, added to or updated in the member table it is read into.</summary>
+        public GuildMemberJoinData(JsonObject sons, UserInfoTable sender, UserGuildMemberTable? members) : this()
+        {
+            ReadUser(sons, sender, "id", "pd");
+            _Sender = sender;
+            _members = members;
+            SetConvert(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, sons);
+        }
+
+        public override void SetConvert(MESSAGE_KIND kind, JsonObject sons) => FromData(ReadText(sons, "data"));
+
+        public JsonObject ToJSON()
+        {
+            UserGuildMemberData m = _ugmd ?? new UserGuildMemberData();
+            return new()
+            {
+                ["account_id"] = m._account_id, ["player_id"] = m._player_id, ["name"] = m._name, ["level"] = m._level, ["icon"] = m._icon,
+                ["icon_type"] = m._icon_type, ["guild_position"] = (int)m._guild_position, ["guild_assist_point"] = m._guild_assist_point,
+                ["trophy"] = m._trophy, ["grade"] = m._grade, ["country"] = m._country, ["ranking"] = m._ranking,
+                ["before_season_rank"] = m._before_season_rank, ["before_season_trophy"] = m._before_season_trophy, ["login_timeX"] = m._login_time,
+            };
+        }
+
+        public string ToData() => jUtil.ToData(ToJSON());
+
+        /// <summary>Reads the record's data form; a text that does not read changes nothing.</summary>
+        public void FromData(string msg)
+        {
+            if (jUtil.TryFromData(msg, out JsonNode? son) && son is JsonObject)
+                FromJSON(son);
+        }
+
+        public void FromJSON(JsonNode son) => OnUpdate_GuildMemberJoinData(son);
+
+        public void OnUpdate_GuildMemberJoinData(JsonNode son)
+        {
+            if (_members == null)
+                return;
+            _ugmd = GuildRequests.OnUpdate_GuildMemberData(_members, son);
+            if (_ugmd != null && son["login_timeX"] != null)
+                _ugmd._login_time = ReadLong(son, "login_timeX");
+            _members.SortTrophy();
+        }
+    }
 
     /// <summary>Tells the guild that one of the player's member fields changed; nothing while the player is in no guild.</summary>
     public static bool ChatSend_GuildMemberData(GuildMemberData.DATA_TYPE type, string value)
@@ -56,7 +119,7 @@ public partial class ChatManager
     /// <summary>Tells the guild of a new member with his whole row.</summary>
     public static bool ChatSend_JoinGuildMemberData(UserGuildMemberData? row) =>
         row != null && _isInstance && _instance!.GuildId > 0
-        && Request_GuildMemberJoinData(jUtil.ToData(GuildMemberJoinJSON(row)));
+        && Request_GuildMemberJoinData(new GuildMemberJoinData { _ugmd = row }.ToData());
 
     public const int JoinDataTimer = 5002;
 
@@ -81,7 +144,7 @@ public partial class ChatManager
     void OnJoinDataTimer()
     {
         if (_pendingJoinRow is { } row && _ChatGuildID > 0)
-            _Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, jUtil.ToData(GuildMemberJoinJSON(row)), 2, null);
+            _Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, new GuildMemberJoinData { _ugmd = row }.ToData(), 2, null);
         _pendingJoinRow = null;
     }
 
@@ -90,9 +153,7 @@ public partial class ChatManager
     {
         if (Members is not { } members || !members._IsRequest && (members._DataList?.Count ?? 0) == 0)
             return;
-        ReadUser(sons, _Sender, "id", "pd");
-        var record = new GuildMemberData();
-        record.FromData(ReadText(sons, "data"));
+        var record = new GuildMemberData(sons, _Sender);
         for (int i = (members._DataList?.Count ?? 0) - 1; i >= 0; i--)
         {
             if (members._DataList![i] is not { } row || row._account_id != _Sender._account_id)
@@ -166,16 +227,9 @@ public partial class ChatManager
     /// <summary>A new member's row (kind 125): added or updated for every member, the sender too.</summary>
     public void OnGuildMemberJoinDataRefresh(JsonObject sons)
     {
-        ReadUser(sons, _Sender, "id", "pd");
+        _ = new GuildMemberJoinData(sons, _Sender, Members);
         if (Members is not { } members)
             return;
-        if (jUtil.TryFromData(ReadText(sons, "data"), out JsonNode? son) && son is JsonObject)
-        {
-            UserGuildMemberData? row = GuildRequests.OnUpdate_GuildMemberData(members, son);
-            if (row != null && son["login_timeX"] != null)
-                row._login_time = ReadLong(son, "login_timeX");
-            members.SortTrophy();
-        }
         if (IsSender(_Sender))
             return;
         if (Guild?._UserGuildData is { } data)

@@ -249,7 +249,7 @@ public sealed partial class UI_Friend
                     SelectFriend(_selectedFriendObj, _friendSelectedIndex);
                 return;
             }
-            ChatManager.SetFriendlyRequestUser(new UserFriendData { _account_id = me._account_id, _name = me._user_name });
+            ChatManager.SetFriendlyRequestUserId(me._account_id);
             Data.Modes.FriendlyTable.SetArenaModeFriendly();
             Lobby.LobbyPages.Open("UIBattle_ArenaDeckSelect", false, Data.Units.ARENA_MODE.FRIEND, false, friend._account_id, friend._name);
         });

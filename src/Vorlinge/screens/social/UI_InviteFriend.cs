@@ -8,6 +8,7 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Screens.Social;
@@ -77,31 +78,23 @@ public sealed class UI_InviteFriend : UIBase
         PageInit();
     }
 
-    // The rows hang under the list's view, one a line from its top.
-    readonly List<GameObject> _rows = [];
-    public const float ItemHeight = 92f, RowHeight = ItemHeight + 2f, FirstRowY = -108f;
+    /// <summary>The invited players' list: rows of one line each, a few spare ones moving from end to end as it scrolls.</summary>
+    public UI_EndlessScroll? _friendEndlessScroll;
+    UIPanel? _scrollViewPanel;
 
-    void DrawRows(int count, bool reset)
+    /// <summary>One row's cell in the list, its 2-point gap below included.</summary>
+    public static readonly Vector2 RowCell = new(980f, ItemHeight + 2f);
+    public const float ItemHeight = 92f;
+
+    public override void OnPageLoadCompleteUI(object? data)
     {
-        if (Res?.GetData<GameObject>("Endless")?.GetComponent<UIResources>() is not { } list
-            || list.GetData<GameObject>("endless_sub_item") is not { } template || list.GetData<GameObject>("endless_scroll_view") is not { } view)
+        base.OnPageLoadCompleteUI(data);
+        if (Res?.GetData<GameObject>("Endless") is null)
             return;
-        template.SetActiveX(false);
-        while (_rows.Count < count && CreateUI(template, view.Transform) is { } made)
-            _rows.Add(made);
-        for (int i = 0; i < _rows.Count; i++)
-        {
-            GameObject row = _rows[i];
-            row.SetActiveX(i < count);
-            if (i >= count)
-                continue;
-            row.Name = RowKey + i.ToString(CultureInfo.InvariantCulture);
-            row.Transform.LocalPosition = new Vector3(0f, FirstRowY + RowHeight * i, 0f);
-            if (row.GetComponent<UIResources>() is { } res)
-                OnFlush_InviteFriendData(res, i);
-        }
-        if (reset && view.GetComponent<UIScrollView>() is { } scroll)
-            scroll.ResetPosition();
+        _friendEndlessScroll = UI_EndlessScroll.On(Res, "Endless", RowCell, RowKey);
+        _scrollViewPanel = _friendEndlessScroll?._object?.GetData<GameObject>("endless_scroll_view")?.GetComponent<UIPanel>();
+        if (_scrollViewPanel?.GameObject.GetComponent<UIScrollView>() is { } scroll)
+            scroll.Enabled = true;
     }
 
     public override void OnPageAttach() => OnFlush();
@@ -166,12 +159,15 @@ public sealed class UI_InviteFriend : UIBase
         res.GetData<UILabel>("Friendinvite_guide")?.GameObject.SetActiveX(false);
         res.GetData<UILabel>("Friendinvite_guide1")?.GameObject.SetActiveX(invites._TotalFriendCount < 1);
         res.GetData<UILabel>("invite_num_label")?.SetTextX_Format(Str(12193, "Friends invited: {0}"), invites._TotalFriendCount.ToStringN(), null, null);
-        DrawRows(invites._InviteFriendList.Count, reset);
+        if (_friendEndlessScroll is { } list)
+        {
+            list.OnFlush(this, OnFlush_InviteFriendData, invites._InviteFriendList.Count, reset, 3);
+            list.GameObject.SetActiveX(true);
+        }
     }
 
-    /// <summary>The invited players' rows on show, top first.</summary>
-    public List<UIResources> DrawnRows() =>
-        [.. _rows.Where(r => r.ActiveInHierarchy).Select(r => r.GetComponent<UIResources>()).OfType<UIResources>()];
+    /// <summary>The invited players' rows laid and shown now, top first.</summary>
+    public List<UIResources> DrawnRows() => [.. _friendEndlessScroll?.ShownItems() ?? []];
 
     void OnFlush_InviteFriendData(UIResources row, int index)
     {
@@ -372,9 +368,7 @@ public sealed class UI_InviteFriend : UIBase
     }
 
     /// <summary>How far the list is scrolled down from its top.</summary>
-    float Scrolled => -(ScrollPanel?.Transform.LocalPosition.Y ?? 0f);
-
-    UIPanel? ScrollPanel => Res?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view")?.GetComponent<UIPanel>();
+    float Scrolled => -(_scrollViewPanel?.Transform.LocalPosition.Y ?? 0f);
 
     /// <summary>Asks for the next page when the list was scrolled to its end and pages remain.</summary>
     public void Call_NextPage()
@@ -383,8 +377,8 @@ public sealed class UI_InviteFriend : UIBase
             return;
         int pages = invites._TotalFriendCount == 0 ? 1 : (invites._TotalFriendCount + PAGE_LINECOUNT - 1) / PAGE_LINECOUNT;
         // At the end: scrolled past every row with its gap, less the view's height.
-        float view = ScrollPanel?.BaseClipRegion.W ?? 0f;
-        if (_currentPage >= pages || Scrolled <= RowHeight * invites._InviteFriendList.Count - view)
+        float view = _scrollViewPanel?.BaseClipRegion.W ?? 0f;
+        if (_currentPage >= pages || Scrolled <= (ItemHeight + 2f) * invites._InviteFriendList.Count - view)
         {
             _loadingBar?.SetActiveX(false);
             return;
