@@ -271,6 +271,16 @@ public sealed class EventBoardTests : IDisposable
         return dice;
     }
 
+    // The dice panel names its points by the currency table's own row for them.
+    [Fact]
+    public void The_dice_panel_names_its_points_by_their_currency_row()
+    {
+        UI_Event_ShopDice dice = BoardWithPoints();
+        string name = Vorlinge.Data.Tables.TableStore._CurrencyTable!.GetName(CURRENCY_TYPE.EVENT_POINT_B);
+        Assert.NotEqual("", name);
+        Assert.Equal(name, Sub(dice.Resources, "dice_info")!.GetData<UILabel>("point_name_label")!.Text);
+    }
+
     // After the first lap the next lap pays a monster card: its panel shows the monster's face, not
     // the empty item frame.
     [Fact]

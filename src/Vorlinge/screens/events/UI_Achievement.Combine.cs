@@ -112,6 +112,8 @@ public sealed partial class UI_Achievement
             first = two?.GetData<GameObject>("grid_1");
             second = two?.GetData<GameObject>("grid_2");
         }
+        // Widgets are recycled across combinations: the deck list not filled here may still hold the
+        // cards of the combination the widget showed before, so only the filled one is shown.
         one?.GameObject.SetActiveX(cards.Count <= 3);
         two?.GameObject.SetActiveX(cards.Count > 3);
         foreach (GameObject? g in new[] { first, second })
