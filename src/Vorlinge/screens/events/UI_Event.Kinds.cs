@@ -127,7 +127,8 @@ public sealed partial class UI_Event
             return;
         }
         Text(cell, "tit_lable", string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(row._stringKey ?? ""), N0(sub._target_count)));
-        int goal = Math.Max(1, sub._condition_value > 0 ? sub._condition_value : sub._target_count);
+        // At least 1, so a goal of nothing reads "0/1" with an empty bar instead of dividing by it.
+        int goal = Math.Max(1, sub._target_count);
         cell.GetData<UILabel>("count_label")?.SetTextX_Format("{0}/{1}", N0(sub._value), N0(goal), null);
         if (cell.GetData<UISprite>("gauge_bg") is { } gauge) gauge.FillAmount = (float)sub._value / goal;
         Text(cell, "num_label", N0(sub._reward_count));
