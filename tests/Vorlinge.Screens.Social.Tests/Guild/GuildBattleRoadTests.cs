@@ -1230,10 +1230,13 @@ public sealed class GuildBattleRoadTests : IDisposable
     // stage: the scene the guild battle configuration names, not the arena's battle scene.
     // With the matching screen gone before the answer, the attack page loads the battle itself, on the
     // same stage and with the prepared decks.
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_attacks_battle_loads_on_the_scene_the_guild_battle_configuration_names(bool matchingScreenOpen)
+    [Fact]
+    public void An_attacks_battle_loads_on_the_scene_the_guild_battle_configuration_names() => AttackLoads(true);
+
+    [Fact]
+    public void An_attacks_battle_loads_from_the_attack_page_when_the_matching_screen_has_gone() => AttackLoads(false);
+
+    void AttackLoads(bool matchingScreenOpen)
     {
         (_, long hawks, long cara, long ana) = TwoAppliedGuilds();
         _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);

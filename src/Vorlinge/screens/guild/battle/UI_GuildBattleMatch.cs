@@ -334,6 +334,12 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
     /// </summary>
     public static void OnSocketManagerStart_GuildBattle()
     {
+        // An open matching screen starts it as it starts every relay battle, and lets go of the match client.
+        if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
+        {
+            search.OnStartComplete();
+            return;
+        }
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         Vorlinge.Net.Realtime.SpectateSteps.TakeReadyDecks(ready);
         // For a guild war the stage setting takes the events and the scene from the guild battle
