@@ -1255,8 +1255,12 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => _relayLoads.Count == 1 && UiManager.FindPage<UIBattle_ArenaSearch>() != null);
         if (!matchingScreenOpen)
         {
-            UiManager.Detach(UiManager.FindPage<UIBattle_ArenaSearch>()!);
-            Wait(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+            // The matching screen goes before the relay answers the loading.
+            UIBattle_ArenaSearch search = UiManager.FindPage<UIBattle_ArenaSearch>()!;
+            UiManager.RemovePage(search);
+            search.OnPageDestroy();
+            _rig.Frames(30);
+            Assert.Null(Vorlinge.App.RelayPages.RelayReady);
         }
         string? scene = null;
         UIBattle_ArenaSearch.BattleSceneRequested = s => scene = s;
