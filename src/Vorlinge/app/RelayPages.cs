@@ -70,8 +70,18 @@ public sealed class RelayPages : IRelayPages
 
     public void FadePanelDisable() => UiManager.FindPage<Screens.Battle.UIPage_Battle>()?.FadePanelDisable();
 
-    /// <summary>The matching screen learns that the relay logged the player in or answered the loading.</summary>
-    public void OnRelayReady(bool loggedIn) => RelayReady?.Invoke(loggedIn);
+    /// <summary>
+    /// The matching screen learns that the relay logged the player in or answered the loading; a guild
+    /// battle's attack page loads its battle on the loading answer even with no matching screen open.
+    /// </summary>
+    public void OnRelayReady(bool loggedIn)
+    {
+        if (RelayReady != null)
+            RelayReady(loggedIn);
+        else if (!loggedIn && Battle.Simulation.BattleManager._PVP_Mode == (long)packet.match.Mode.GUILD_WAR
+            && UiManager.FindPage<Screens.Guild.Battle.UI_GuildBattleMatch>() != null)
+            Screens.Guild.Battle.UI_GuildBattleMatch.OnSocketManagerStart_GuildBattle();
+    }
 
     /// <summary>The open matching screen's handler of the relay's login (true) and loading (false) replies.</summary>
     public static Action<bool>? RelayReady { get => InRealm.RelayReady; set => InRealm.RelayReady = value; }

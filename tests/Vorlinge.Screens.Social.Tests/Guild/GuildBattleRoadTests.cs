@@ -1228,10 +1228,17 @@ public sealed class GuildBattleRoadTests : IDisposable
 
     // The relay's answer to an attack's loading request starts its battle on the guild battle's own
     // stage: the scene the guild battle configuration names, not the arena's battle scene.
+    // With the matching screen gone before the answer, the attack page loads the battle itself, on the
+    // same stage and with the prepared decks.
     [Fact]
-    public void An_attacks_battle_loads_on_the_scene_the_guild_battle_configuration_names()
+    public void An_attacks_battle_loads_on_the_scene_the_guild_battle_configuration_names() => AttackLoads(true);
+
+    [Fact]
+    public void An_attacks_battle_loads_from_the_attack_page_when_the_matching_screen_has_gone() => AttackLoads(false);
+
+    void AttackLoads(bool matchingScreenOpen)
     {
-        (_, long hawks, _, _) = TwoAppliedGuilds();
+        (_, long hawks, long cara, long ana) = TwoAppliedGuilds();
         _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);
         // The guild battle page as the lobby opens it, with the player's decks and the war's bases.
         UI_GuildBattle page = Open(AnaDevice);
@@ -1246,13 +1253,27 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Frames(30);
         _rig.Tap(attack.Resources, "start_btn");
         Wait(() => _relayLoads.Count == 1 && UiManager.FindPage<UIBattle_ArenaSearch>() != null);
+        if (!matchingScreenOpen)
+        {
+            // The matching screen goes before the relay answers the loading.
+            UIBattle_ArenaSearch search = UiManager.FindPage<UIBattle_ArenaSearch>()!;
+            UiManager.RemovePage(search);
+            search.OnPageDestroy();
+            _rig.Frames(30);
+            Assert.Null(Vorlinge.App.RelayPages.RelayReady);
+        }
         string? scene = null;
         UIBattle_ArenaSearch.BattleSceneRequested = s => scene = s;
         try
         {
-            Vorlinge.App.RelayPages.RelayReady!.Invoke(false);
+            // The relay client's loading answer, as the socket session hands it to the pages.
+            Vorlinge.App.RelayPages.Instance.OnRelayReady(false);
             string stage = TableStore._GuildBattleConfigTable!.GetData()!._scene;
             Assert.Equal((stage, stage, true), (scene, GlobalManager._LoadLevelName, SceneManager.CanLoad(stage)));
+            Assert.Equal((ana, cara, LOAD_TYPE.ARENA), (((UserDeckData)PlayerSession._atk_table!)._account_id,
+                ((UserDeckData)PlayerSession._def_table!)._account_id, GlobalManager._ResourceLoadType));
+            Assert.Equal(TableStore._GuildBattleConfigTable!.GetData()!._manaGenerate,
+                ((UserDeckData)PlayerSession._def_table)._BattleDeckTable!._mana_generate);
         }
         finally
         {

@@ -328,11 +328,29 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         OnClick_Detach();
     }
 
-    /// <summary>The relay answered the loading: the prepared decks become the battle's and the battle loads.</summary>
+    /// <summary>
+    /// The relay answered the loading: the prepared decks become the battle's and the battle loads on
+    /// the guild battle's stage, whether or not a matching screen is still open above this page.
+    /// </summary>
     public static void OnSocketManagerStart_GuildBattle()
     {
+        // An open matching screen starts it as it starts every relay battle, and lets go of the match client.
         if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
+        {
             search.OnStartComplete();
+            return;
+        }
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        Vorlinge.Net.Realtime.SpectateSteps.TakeReadyDecks(ready);
+        // For a guild war the stage setting takes the events and the scene from the guild battle
+        // configuration and gives the defence its mana generation.
+        string scene = Vorlinge.Net.Realtime.ArenaStage.LayEvents(ready, ArenaMatchingManager._ArenaMatchTable._type, false, false);
+        GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
+        PlayerSession._last_game_mode = PlayerSession._game_mode;
+        UserDebug.Log($"guild battle: the attack's battle on the stage {scene}");
+        string target = Vorlinge.App.AppScenes.StageOrBattle(scene, "The guild battle's stage");
+        UIBattle_ArenaSearch.BattleSceneRequested?.Invoke(target);
+        UiManager.LoadLevel(target, 0.25f);
     }
 
     public override void OnClick_Detach()
