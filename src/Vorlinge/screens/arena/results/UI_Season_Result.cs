@@ -106,9 +106,10 @@ public sealed class UI_Season_Result : UIBase
         _unitPlayer = Res?.GetData<GameObject>("Container")?.GetComponent<UnitPlayer>();
         if (_unitPlayer != null)
         {
+            // Playing only picks the entry; its commands come with the frames the updates reach, after the routing below.
+            _unitPlayer.SetAnimation((int)eANI_INDEX.SEASON_RESULT, 0);
             _unitPlayer._OnTick = OnAniTick;
             _unitPlayer._OnComplete = OnAniCompleted;
-            _unitPlayer.SetAnimation((int)eANI_INDEX.SEASON_RESULT, 0);
         }
         _eAniState = eANI_STATE.SEASON_RESULT_ANI;
         UserCurrencyTable? rewards = PlayerSession._UserRewardTable?._UserCurrencyTable;
@@ -192,7 +193,7 @@ public sealed class UI_Season_Result : UIBase
         UIResources? goods = Goods;
         for (int i = 0; i < OpeningCounters.Length; i++)
             Text(goods, OpeningCounters[i], N0(_nOwned[i]));
-        if (goods?.GetData<UISprite>("goods_summon_book_icon") is { } book && Vorlinge.Screens.Events.EventUi.CurrencyIcon(CURRENCY_TYPE.ANCIENT_SCROLL) is { Length: > 0 } icon)
+        if (goods?.GetData<UISprite>("goods_summon_book_icon") is { } book && UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.ANCIENT_SCROLL) is { Length: > 0 } icon)
             book.SpriteName = icon;
         res?.GetData<GameObject>("UIGoods")?.SetActiveX(false);
         Text(res, "rank_reward_desc_label", Str(12648, "Rewards by your final ranking"));
