@@ -642,6 +642,11 @@ public sealed class WorldTournamentPageTests
         UIBattle_WorldChampionship page = rig.Top<UIBattle_WorldChampionship>();
         rig.Client.PumpIdle();
         Assert.Equal(1, rig.StoreLong("SELECT COUNT(*) FROM tournament_records WHERE player_id = $p AND mode = 'WC'", ("$p", rig.Player)));
+        // The page holds the player's state and, from its attach, the entry and the ranking it drew.
+        UserWorldChampionshipData data = PlayerSession._UserTable!._UserArenaData!._UserWorldChampionshipData!;
+        Assert.Same(data, page._UserWorldChampionshipData);
+        Assert.NotNull(page._WorldChampionshipMyData);
+        Assert.Equal(data.GetRankList().Count, page._RankingList!.Count);
         UIResources? area = Part(page.Layout, "anchor_b");
         Assert.True(Shown(area, "battle_btn"));
         Assert.False(Shown(area, "battle_disable_btn"));

@@ -651,7 +651,9 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(("0%", "100%"), (Label(gauge, "gauge_left"), Label(gauge, "gauge_right")));
         // Each side's bar fills by its share of the cheers.
         Assert.Equal((0f, 1f), (gauge.GetData<UIProgressBar>("gauge_l_bg")!.Value, gauge.GetData<UIProgressBar>("gauge_r_bg")!.Value));
-        Assert.Equal(UI_TV._crPercentAdvantageousLabel, gauge.GetData<UILabel>("gauge_right")!.Color);
+        // The side ahead takes the gauge colour the cheer tab set up, not the one of the side behind.
+        Assert.NotEqual(tv._crPercentDisadvantageousLabel, tv._crPercentAdvantageousLabel);
+        Assert.Equal(tv._crPercentAdvantageousLabel, gauge.GetData<UILabel>("gauge_right")!.Color);
         Assert.True(Part(cheered, "info_right").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
         Assert.False(Part(cheered, "info_left").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
         // The side not picked keeps its call to cheer in the pick's place.

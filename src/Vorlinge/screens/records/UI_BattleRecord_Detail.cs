@@ -54,7 +54,8 @@ public sealed class UI_BattleRecord_Detail : ArenaMenuPage
             EngineLog.Warning("The battle record page was opened without its record.");
             return;
         }
-        if (OpenLayout(LayoutPath) is not { } res) return;
+        if (LoadLayout(LayoutPath) is not { } res) return;
+        res.GameObject.SetActiveX(true);
         ArenaLogData record = _arenaLogData;
         ARENA_MODE mode = record.arenamode;
         Text(res, "arena_title_label", RankedTitle);
@@ -94,6 +95,9 @@ public sealed class UI_BattleRecord_Detail : ArenaMenuPage
         }
         Show(res, "replay_btn", _isReplay == 1);
         Text(res, "replay_label", ReplayText);
+        // Everything is drawn before the depths are numbered, so the cards made above take their places too.
+        OnAutoPanel(res.GameObject, true, -1, true);
+        PlayForward(res.GameObject);
     }
 
     // The detail form of a side: level, trophies, the rank emblem and the raw guild name; cards always for the record's battle type.

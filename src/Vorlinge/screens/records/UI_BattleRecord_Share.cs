@@ -34,13 +34,17 @@ public sealed class UI_BattleRecord_Share : ArenaMenuPage
             EngineLog.Warning($"The battle share was opened without its battle ({_type}).");
             return;
         }
-        if (OpenLayout(LayoutPath) is not { } res) return;
+        if (LoadLayout(LayoutPath) is not { } res) return;
+        res.GameObject.SetActiveX(true);
+        SetShareTarget(true);
         Text(res, "title_label", TitleText);
         Text(res, "normal_option_label", WorldOptionText);
         Text(res, "guild_option_label", GuildOptionText);
         Text(res, "discription_label", InfoText);
         Text(res, "center_label", ShareText);
-        SetShareTarget(true);
+        // The texts are in before the depths are numbered, so the popup opens with its words on.
+        OnAutoPanel(res.GameObject, true, -1, true);
+        PlayForward(res.GameObject);
         OnFlush_Button();
         BeginRepeat(1f);
     }

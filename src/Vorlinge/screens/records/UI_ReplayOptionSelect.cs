@@ -48,9 +48,13 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
             EngineLog.Warning($"The replay side choice was opened without its battle ({_replay_mode}).");
             return;
         }
-        if (OpenLayout(LayoutPath) is not { } res) return;
+        if (LoadLayout(LayoutPath) is not { } res) return;
+        res.GameObject.SetActiveX(true);
+        OnAutoPanel(res.GameObject, true, -1, true);
         OnAutoPanelX(res.GameObject);
         OnFlush_Awake(res);
+        // The popup opens once both players are on their buttons.
+        PlayForward(res.GameObject);
     }
 
     /// <summary>The battle's two sides as the buttons show them: the first player's on the left.</summary>

@@ -10,10 +10,8 @@ namespace Vorlinge.Screens.Tv;
 
 public sealed partial class UI_TV
 {
-    public static readonly Color _crPercentAdvantageousLabel = Rgb(66, 110, 192);
-    public static readonly Color _crPercentAdvantageousSprite = Rgb(40, 64, 114);
-    public static readonly Color _crPercentDisadvantageousLabel = Rgb(190, 71, 76);
-    public static readonly Color _crPercentDisadvantageousSprite = Rgb(98, 55, 63);
+    // The betting gauge's colours for the side ahead and the side behind, set with the cheer tab.
+    public Color _crPercentAdvantageousLabel, _crPercentAdvantageousSprite, _crPercentDisadvantageousLabel, _crPercentDisadvantageousSprite;
 
     static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
 
@@ -22,8 +20,14 @@ public sealed partial class UI_TV
     static ReplayBetData? Stake(ReplayBet_ProtocolData bet) =>
         TableStore._ReplayBetTable?.GetReplayBetData_GroupID_Grade(bet._replay_group, bet._bet_type, bet._bet_grade);
 
-    void OnFlush_Awake_Cheer() =>
+    void OnFlush_Awake_Cheer()
+    {
+        _crPercentAdvantageousLabel = Rgb(66, 110, 192);
+        _crPercentAdvantageousSprite = Rgb(40, 64, 114);
+        _crPercentDisadvantageousLabel = Rgb(190, 71, 76);
+        _crPercentDisadvantageousSprite = Rgb(98, 55, 63);
         _objectCheer = BindContainer(TAB_TYPE.CHEER, OnFlush_CheerItemInit, T(-1, "TV_CHEER_NONE", "No match is open for cheering right now."));
+    }
 
     void ShowRule_Cheer()
     {
@@ -335,7 +339,7 @@ public sealed partial class UI_TV
         Text(info, "lose_label", T(11228, "TV_LOST", "Lost"));
     }
 
-    static void SetData_CheerProgress(UIResources? res, ReplayBet_ProtocolData bet)
+    void SetData_CheerProgress(UIResources? res, ReplayBet_ProtocolData bet)
     {
         if (res == null)
             return;
@@ -361,7 +365,7 @@ public sealed partial class UI_TV
         return (1f - r, r);
     }
 
-    static void Paint(UIResources res, string label, string sprite, bool ahead)
+    void Paint(UIResources res, string label, string sprite, bool ahead)
     {
         if (res.GetData<UILabel>(label) is { } l)
             l.Color = ahead ? _crPercentAdvantageousLabel : _crPercentDisadvantageousLabel;

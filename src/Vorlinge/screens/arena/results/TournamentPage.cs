@@ -31,6 +31,8 @@ public abstract class TournamentPage : ArenaMenuPage
     public bool _IsDefeatEffect, _IsWinEffect, _IsForwardComplete, _IsRankRefresh = true;
     protected UILabel? _EndTimeLabel;
     protected UI_EndlessScroll? _RankEndless;
+    /// <summary>What the ranking shows instead of the list while it has no entries.</summary>
+    protected GameObject? _EmptyObj;
     /// <summary>The result animation beside the record: entry 1 a new win, entry 0 the rest.</summary>
     protected UnitPlayer? _UnitPlayer;
     protected readonly List<TournamentEntry> _Ranking = [];
@@ -62,6 +64,9 @@ public abstract class TournamentPage : ArenaMenuPage
     protected abstract bool NeedsRefresh { get; }
 
     protected abstract void OnFlush_Button(UIResources res);
+
+    /// <summary>Takes the player's entry and the ranking afresh each time the page comes back on top; a page reading them live keeps nothing.</summary>
+    protected virtual void OnAttachEntries() { }
 
     /// <summary>The road of the rewards the page's wins pay; a page without one draws nothing.</summary>
     protected virtual void OnFlush_RewardRoad(UIResources res) { }
@@ -101,6 +106,7 @@ public abstract class TournamentPage : ArenaMenuPage
         base.OnPageAttach();
         if (!_IsDataReceive) return;
         OnCheckEffect();
+        OnAttachEntries();
         RestartRepeat();
         OnFlush();
         PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
@@ -110,6 +116,7 @@ public abstract class TournamentPage : ArenaMenuPage
     protected void CacheWidgets(UIResources res)
     {
         _EndTimeLabel ??= Label(res, "rank_time_label");
+        _EmptyObj ??= Go(Nested(res, "anchor_cr"), "empty");
         if (_RankEndless == null && Nested(res, "anchor_cr")?.GetData<GameObject>("Endless") is { } endless)
         {
             _RankEndless = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
@@ -270,7 +277,7 @@ public abstract class TournamentPage : ArenaMenuPage
         _Ranking.AddRange(RankEntries());
         UIResources? right = Nested(res, "anchor_cr");
         Show(right, "Endless", _Ranking.Count > 0);
-        Show(right, "empty", _Ranking.Count == 0);
+        _EmptyObj?.SetActiveX(_Ranking.Count == 0);
         if (_Ranking.Count > 0) _RankEndless?.OnFlush(this, OnFlush_RankerItem, _Ranking.Count, _IsRankRefresh, 3);
         _IsRankRefresh = false;
     }

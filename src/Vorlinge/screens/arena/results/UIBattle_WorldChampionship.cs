@@ -15,7 +15,14 @@ public class UIBattle_WorldChampionship : TournamentPage
 
     public WORLD_CHAMPIONSHIP_STATE _CurrentState;
 
-    static UserWorldChampionshipData? Data => ArenaData?._UserWorldChampionshipData;
+    /// <summary>The player's championship state, taken at opening; the server's replies fill it in place.</summary>
+    public UserWorldChampionshipData? _UserWorldChampionshipData;
+
+    /// <summary>The player's own entry and the ranking as drawn, both taken again at every attach.</summary>
+    public WorldChampionshipRank? _WorldChampionshipMyData;
+    public List<WorldChampionshipRank>? _RankingList;
+
+    UserWorldChampionshipData? Data => _UserWorldChampionshipData ?? ArenaData?._UserWorldChampionshipData;
 
     protected override USER_UPDATE_INFO LoseCounter => USER_UPDATE_INFO.WC_LOSE_COUNT;
     protected override USER_UPDATE_INFO WinCounter => USER_UPDATE_INFO.WC_WIN_COUNT;
@@ -25,7 +32,8 @@ public class UIBattle_WorldChampionship : TournamentPage
         get
         {
             if (Data is not { } wc) return null;
-            WorldChampionshipRank m = wc.GetMyRankData();
+            // Before the first attach (the drawing at loading) the entry is read from the data at hand.
+            WorldChampionshipRank m = _WorldChampionshipMyData ?? wc.GetMyRankData();
             // The player's place comes with the record the server sends.
             m._UserRankingData._rank = wc._user_world_championship?._rank ?? m._UserRankingData._rank;
             return new TournamentEntry(m._win_count, m._lose_count, m._star_count, m._UserRankingData);
@@ -40,13 +48,14 @@ public class UIBattle_WorldChampionship : TournamentPage
     protected override long WholeUserCount => Data?._rankingInfo?._wholeUserCount ?? 0;
 
     protected override IEnumerable<TournamentEntry> RankEntries() =>
-        (Data?.GetRankList() ?? []).Select(static e => new TournamentEntry(e._win_count, e._lose_count, e._star_count, e._UserRankingData));
+        (_RankingList ?? Data?.GetRankList() ?? []).Select(static e => new TournamentEntry(e._win_count, e._lose_count, e._star_count, e._UserRankingData));
 
     public override void OnPageAwake(object?[]? objs)
     {
         PlayerSession._last_game_mode = GAME_MODE.LOBBY;
         _IsForwardComplete = false;
         _IsRankRefresh = true;
+        _UserWorldChampionshipData = ArenaData?._UserWorldChampionshipData;
         _CurrentState = Data?.GetState() ?? WORLD_CHAMPIONSHIP_STATE.NONE;
         if (OpenLayout(LayoutPath, () => OnForwardComplete(!NeedsRefresh)) is not { } res) return;
         CacheWidgets(res);
@@ -75,7 +84,16 @@ public class UIBattle_WorldChampionship : TournamentPage
         OnFlush_MyInfo(Nested(res, "record_info"));
         OnFlush_Button(res);
         OnFlush_RankList(res);
+        // Rows and marks made by this drawing take their place in the panel order before an effect plays over them.
+        UiManager.OnFlushPanel();
         WinLoseEffect();
+    }
+
+    protected override void OnAttachEntries()
+    {
+        if (Data is not { } wc) return;
+        _WorldChampionshipMyData = wc.GetMyRankData();
+        _RankingList = wc.GetRankList();
     }
 
     // The championship has no tiers: the tier badge of the shared record stays hidden.

@@ -106,9 +106,10 @@ public sealed class UI_Season_Result : UIBase
         _unitPlayer = Res?.GetData<GameObject>("Container")?.GetComponent<UnitPlayer>();
         if (_unitPlayer != null)
         {
+            // Playing only picks the entry; its commands come with the frames the updates reach, after the routing below.
+            _unitPlayer.SetAnimation((int)eANI_INDEX.SEASON_RESULT, 0);
             _unitPlayer._OnTick = OnAniTick;
             _unitPlayer._OnComplete = OnAniCompleted;
-            _unitPlayer.SetAnimation((int)eANI_INDEX.SEASON_RESULT, 0);
         }
         _eAniState = eANI_STATE.SEASON_RESULT_ANI;
         UserCurrencyTable? rewards = PlayerSession._UserRewardTable?._UserCurrencyTable;
@@ -192,7 +193,7 @@ public sealed class UI_Season_Result : UIBase
         UIResources? goods = Goods;
         for (int i = 0; i < OpeningCounters.Length; i++)
             Text(goods, OpeningCounters[i], N0(_nOwned[i]));
-        if (goods?.GetData<UISprite>("goods_summon_book_icon") is { } book && Vorlinge.Screens.Events.EventUi.CurrencyIcon(CURRENCY_TYPE.ANCIENT_SCROLL) is { Length: > 0 } icon)
+        if (goods?.GetData<UISprite>("goods_summon_book_icon") is { } book && UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.ANCIENT_SCROLL) is { Length: > 0 } icon)
             book.SpriteName = icon;
         res?.GetData<GameObject>("UIGoods")?.SetActiveX(false);
         Text(res, "rank_reward_desc_label", Str(12648, "Rewards by your final ranking"));
@@ -257,11 +258,51 @@ public sealed class UI_Season_Result : UIBase
             GameObject? start = Find<GameObject>(k.StartAnchor);
             _itemAddEffs[n].OpenItemAddEff_Create(k.Sound, this, UI_ItemAddEff.MOVE_TYPE.LINE, IconCount(_nReward[kind], k.Step),
                 Find<GameObject>(k.FlightParent), Find<GameObject>(k.Template), start?.Transform.Position ?? Vector3.Zero, target, pulse, null,
-                _ => ItemAddUpdate(kind), () => ItemAddComplete(kind), delay => ItemCreate(kind, delay));
+                Callbacks[kind].Update, Callbacks[kind].Complete, Callbacks[kind].Create);
         }
     }
 
-    void ItemCreate(int kind, float delay) => StartRoutine(ItemMove(kind, delay));
+    /// <summary>Each kind's flight callbacks, in the order of <see cref="Kinds"/>.</summary>
+    (Action<float> Create, Action<int> Update, Action Complete)[] Callbacks => __callbacks ??=
+    [
+        (ItemCreate_Medal, ItemAddUpdate_Medal, ItemAddComplete_Medal),
+        (ItemCreate_Crystal, ItemAddUpdate_Crystal, ItemAddComplete_Crystal),
+        (ItemCreate_Book, ItemAddUpdate_Book, ItemAddComplete_Book),
+        (ItemCreate_LegendPiece, ItemAddUpdate_LegendPiece, ItemAddComplete_LegendPiece),
+        (ItemCreate_AncientCrystal, ItemAddUpdate_AncientCrystal, ItemAddComplete_AncientCrystal),
+        (ItemCreate_MagicPowder, ItemAddUpdate_MagicPowder, ItemAddComplete_MagicPowder),
+    ];
+
+    (Action<float>, Action<int>, Action)[]? __callbacks;
+
+    // An icon created: its routine lowers the kind's remaining reward once the icon leaves.
+    void ItemCreate_Medal(float delay) => StartRoutine(ItemMove_Medal(delay));
+    void ItemCreate_Crystal(float delay) => StartRoutine(ItemMove_Crystal(delay));
+    void ItemCreate_Book(float delay) => StartRoutine(ItemMove_Book(delay));
+    void ItemCreate_LegendPiece(float delay) => StartRoutine(ItemMove_LegendPiece(delay));
+    void ItemCreate_AncientCrystal(float delay) => StartRoutine(ItemMove_AncientCrystal(delay));
+    void ItemCreate_MagicPowder(float delay) => StartRoutine(ItemMove_MagicPowder(delay));
+
+    IEnumerator ItemMove_Medal(float delay) => ItemMove(0, delay);
+    IEnumerator ItemMove_Crystal(float delay) => ItemMove(1, delay);
+    IEnumerator ItemMove_Book(float delay) => ItemMove(2, delay);
+    IEnumerator ItemMove_LegendPiece(float delay) => ItemMove(3, delay);
+    IEnumerator ItemMove_AncientCrystal(float delay) => ItemMove(4, delay);
+    IEnumerator ItemMove_MagicPowder(float delay) => ItemMove(5, delay);
+
+    void ItemAddUpdate_Medal(int _) => ItemAddUpdate(0);
+    void ItemAddUpdate_Crystal(int _) => ItemAddUpdate(1);
+    void ItemAddUpdate_Book(int _) => ItemAddUpdate(2);
+    void ItemAddUpdate_LegendPiece(int _) => ItemAddUpdate(3);
+    void ItemAddUpdate_AncientCrystal(int _) => ItemAddUpdate(4);
+    void ItemAddUpdate_MagicPowder(int _) => ItemAddUpdate(5);
+
+    void ItemAddComplete_Medal() => ItemAddComplete(0);
+    void ItemAddComplete_Crystal() => ItemAddComplete(1);
+    void ItemAddComplete_Book() => ItemAddComplete(2);
+    void ItemAddComplete_LegendPiece() => ItemAddComplete(3);
+    void ItemAddComplete_AncientCrystal() => ItemAddComplete(4);
+    void ItemAddComplete_MagicPowder() => ItemAddComplete(5);
 
     void TrophyEffect()
     {
