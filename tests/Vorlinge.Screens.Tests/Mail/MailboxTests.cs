@@ -405,6 +405,34 @@ public sealed class MailboxTests : IDisposable
         Assert.Single(box._UserMailDataList);
     }
 
+    // A mail without reward is confirmed away by its claim's success even when another page was
+    // opened over it while the claim was out.
+    [Fact]
+    public void A_mail_without_reward_closes_on_its_claim_even_under_a_page_opened_meanwhile()
+    {
+        long notice = Post(ITEM_TYPE.NONE, 0, 0, "Server notice");
+        UI_MailOpen open = OpenPosted(notice);
+        using var gate = new ManualResetEventSlim(false);
+        _ = Task.Run(() => _on.Server.Store.WriteAsync((_, _) => gate.Wait(TimeSpan.FromSeconds(30))));
+        UIBase? over;
+        try
+        {
+            _on.Lobby.Tap(open.Resources!, "receive_btn");
+            Assert.True(open._Claiming);
+            over = Vorlinge.Screens.Lobby.LobbyPages.Open("UI_InputCoupon", false);
+            Assert.NotNull(over);
+        }
+        finally
+        {
+            gate.Set();
+        }
+        _on.Rig.Pump(() => !HttpManager.IsUsing());
+        _on.Lobby.UI.Run(0.6f);
+        Assert.NotEqual(0L, _on.Scalar($"SELECT taken_at FROM mails WHERE id = {notice}"));
+        Assert.Null(UiManager.FindPage<UI_MailOpen>());
+        Assert.Same(over, UiManager.GetCurrentPage());
+    }
+
     // A mail whose end passes while its claim is out closes at the next second's check all the
     // same; the claim the server then takes still pays, and its late reply finds the page gone.
     [Fact]

@@ -186,7 +186,9 @@ public sealed class UI_MailOpen : UIBase
         bool top = UiManager.GetCurrentPage() == this;
         if (!_isReward)
         {
-            if (top) OnClick_Detach();
+            // Confirmed away even under a page opened over it meanwhile; a page the expiry already
+            // closed is left alone (its layout is gone).
+            if (UiManager.Holds(this)) OnClick_Detach();
             return;
         }
         // The reply's reveal shows the reward over or instead of this page; without one (a currency,
