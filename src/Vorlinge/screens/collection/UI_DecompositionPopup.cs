@@ -48,7 +48,8 @@ public sealed class UI_DecompositionPopup : LobbyPopupPage
             return;
         }
         ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
+        // The popup's panels keep the gaps between their depths, as laid out.
+        OnAutoPanel(ui.GameObject);
         OnFlush_Awake();
         PlayForward(ui.GameObject, null);
     }
