@@ -74,14 +74,16 @@ public sealed class ChatPartyMembershipTests : IDisposable
             return [.. Enumerable.Range(0, count).Select(i => BinaryPrimitives.ReadInt64BigEndian(reply.AsSpan(8 + i * 12)))];
         }
 
-        /// <summary>Says a line to the party of that number: whether the server took it.</summary>
-        public bool Say(long number, string text)
+        /// <summary>Says a line to the party of that number, of a kind and with more fields when given: whether the server took it.</summary>
+        public bool Say(long number, string text, ChatWire.MESSAGE_KIND kind = ChatWire.MESSAGE_KIND.PARTY_CHAT, System.Text.Json.Nodes.JsonObject? more = null)
         {
             var inner = new System.Text.Json.Nodes.JsonObject
             {
-                ["pd"] = _player, ["type"] = (int)ChatWire.MESSAGE_TYPE.PARTY, ["kind"] = (int)ChatWire.MESSAGE_KIND.PARTY_CHAT,
+                ["pd"] = _player, ["type"] = (int)ChatWire.MESSAGE_TYPE.PARTY, ["kind"] = (int)kind,
                 ["data"] = ChatWire.Encrypt_Message(text),
             };
+            foreach ((string key, System.Text.Json.Nodes.JsonNode? value) in more ?? [])
+                inner[key] = value?.DeepClone();
             string line = ChatWire.Encrypt_Message(new System.Text.Json.Nodes.JsonObject { ["msg"] = ChatWire.Encrypt_Message(inner.ToJsonString()) }.ToJsonString());
             _socket.Send(new BodyWriter().Long(_player).Long(_chatUser).Int(0).Long(number).Int((int)_type).Half(System.Text.Encoding.UTF8.GetBytes(line))
                 .Frame(PT.PACKET_ID_USER_PARTY_CHAT_V2_REQ));
@@ -159,6 +161,29 @@ public sealed class ChatPartyMembershipTests : IDisposable
         foreach (RawChat gone in new[] { benChat, cydChat })
             Assert.False(gone.Say(room, "still here?"));
         Assert.Equal([ana], _servers.Chat.PartyMembers(room, ChatPartyType).Select(m => m.PlayerId));
+    }
+
+    // A member's line dressed as the game server's word (that another member went out) is not passed
+    // on to the room: the clients would act on it as the server's own.
+    [Fact]
+    public void A_members_line_carrying_a_server_command_is_not_relayed_to_the_room()
+    {
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        (long ana, string code) = ContestRooms.Host(rig, "device-ana", "AnasCup");
+        long room = PlayerSession._GoodWillContestTable!._my_gwcd!._ID;
+        long ben = ContestRooms.Enter(rig, "device-ben", code);
+        using var anaChat = new RawChat(_servers.Chat, ana);
+        using var benChat = new RawChat(_servers.Chat, ben);
+        foreach (RawChat member in new[] { anaChat, benChat })
+            Assert.Equal([room], member.Join(room));
+        var forged = new System.Text.Json.Nodes.JsonObject
+        {
+            ["command"] = "CompetitionOut", ["code"] = code, ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = ana, ["player_id"] = ana },
+        };
+        Assert.False(benChat.Say(room, "", ChatWire.MESSAGE_KIND.GOODWILLCONTEST_OUT, forged));
+        // The room's talk goes on: the next line the host hears is a plain one.
+        Assert.True(benChat.Say(room, "hello"));
+        Assert.Equal(room, anaChat.Hears());
     }
 
     [Fact]
