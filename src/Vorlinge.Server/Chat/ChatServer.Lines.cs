@@ -142,6 +142,13 @@ public sealed partial class ChatServer
             Write($"chat: {channel} line of {s.PlayerId} is not his own or not of the channel; dropped");
             return null;
         }
+        // A "command" marks the game server's own word, which clients act on as such: a player's line
+        // carrying one could exile or remove members on their screens, so it is not relayed.
+        if (inner["command"] != null)
+        {
+            Write($"chat: {channel} line of {s.PlayerId} carries a server command; dropped");
+            return null;
+        }
         int kind = ChatWire.ReadInt(inner, "kind") ?? -1;
         // Typed lines count against the flood limit; the state notices a client sends by itself do not.
         if (kind is (int)ChatWire.MESSAGE_KIND.USER_CHAT or (int)ChatWire.MESSAGE_KIND.USER_EMOJI or (int)ChatWire.MESSAGE_KIND.GUILD_CHAT

@@ -21,8 +21,12 @@ public sealed class ChatPartyMembershipTests : IDisposable
 
     public ChatPartyMembershipTests() => _servers = LocalServers.Start(_folder, HeadlessRuns.Content, null);
 
+    // The chat connections a test opened through ContestRoomChats, closed with it.
+    readonly List<RawChat> _chats = [];
+
     public void Dispose()
     {
+        _chats.ForEach(c => c.Dispose());
         _servers.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, true);
@@ -74,14 +78,16 @@ public sealed class ChatPartyMembershipTests : IDisposable
             return [.. Enumerable.Range(0, count).Select(i => BinaryPrimitives.ReadInt64BigEndian(reply.AsSpan(8 + i * 12)))];
         }
 
-        /// <summary>Says a line to the party of that number: whether the server took it.</summary>
-        public bool Say(long number, string text)
+        /// <summary>Says a line to the party of that number, of a kind and with more fields when given: whether the server took it.</summary>
+        public bool Say(long number, string text, ChatWire.MESSAGE_KIND kind = ChatWire.MESSAGE_KIND.PARTY_CHAT, System.Text.Json.Nodes.JsonObject? more = null)
         {
             var inner = new System.Text.Json.Nodes.JsonObject
             {
-                ["pd"] = _player, ["type"] = (int)ChatWire.MESSAGE_TYPE.PARTY, ["kind"] = (int)ChatWire.MESSAGE_KIND.PARTY_CHAT,
+                ["pd"] = _player, ["type"] = (int)ChatWire.MESSAGE_TYPE.PARTY, ["kind"] = (int)kind,
                 ["data"] = ChatWire.Encrypt_Message(text),
             };
+            foreach ((string key, System.Text.Json.Nodes.JsonNode? value) in more ?? [])
+                inner[key] = value?.DeepClone();
             string line = ChatWire.Encrypt_Message(new System.Text.Json.Nodes.JsonObject { ["msg"] = ChatWire.Encrypt_Message(inner.ToJsonString()) }.ToJsonString());
             _socket.Send(new BodyWriter().Long(_player).Long(_chatUser).Int(0).Long(number).Int((int)_type).Half(System.Text.Encoding.UTF8.GetBytes(line))
                 .Frame(PT.PACKET_ID_USER_PARTY_CHAT_V2_REQ));
@@ -130,15 +136,9 @@ public sealed class ChatPartyMembershipTests : IDisposable
     public void A_member_who_is_exiled_or_leaves_hears_the_rooms_party_no_more()
     {
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
-        (long ana, string code) = ContestRooms.Host(rig, "device-ana", "AnasCup");
-        long room = PlayerSession._GoodWillContestTable!._my_gwcd!._ID;
-        long ben = ContestRooms.Enter(rig, "device-ben", code);
-        long cyd = ContestRooms.Enter(rig, "device-cyd", code);
-        using var anaChat = new RawChat(_servers.Chat, ana);
-        using var benChat = new RawChat(_servers.Chat, ben);
-        using var cydChat = new RawChat(_servers.Chat, cyd);
-        foreach (RawChat member in new[] { anaChat, benChat, cydChat })
-            Assert.Equal([room], member.Join(room));
+        (long room, string code, long[] players, RawChat[] chats) = ContestRoomChats(rig, "device-ben", "device-cyd");
+        (long ana, long ben) = (players[0], players[1]);
+        (RawChat anaChat, RawChat benChat, RawChat cydChat) = (chats[0], chats[1], chats[2]);
         Assert.True(anaChat.Say(room, "all here"));
         foreach (RawChat member in new[] { anaChat, benChat, cydChat })
             Assert.Equal(room, member.Hears());
@@ -159,6 +159,39 @@ public sealed class ChatPartyMembershipTests : IDisposable
         foreach (RawChat gone in new[] { benChat, cydChat })
             Assert.False(gone.Say(room, "still here?"));
         Assert.Equal([ana], _servers.Chat.PartyMembers(room, ChatPartyType).Select(m => m.PlayerId));
+    }
+
+    // Ana's room with the members of those devices entered, and each one's chat in its party: the
+    // players and their chats, the host first.
+    (long Room, string Code, long[] Players, RawChat[] Chats) ContestRoomChats(GameClientRig rig, params string[] members)
+    {
+        (long host, string code) = ContestRooms.Host(rig, "device-ana", "AnasCup");
+        long room = PlayerSession._GoodWillContestTable!._my_gwcd!._ID;
+        long[] players = [host, .. members.Select(m => ContestRooms.Enter(rig, m, code))];
+        RawChat[] chats = [.. players.Select(p => new RawChat(_servers.Chat, p))];
+        _chats.AddRange(chats);
+        foreach (RawChat member in chats)
+            Assert.Equal([room], member.Join(room));
+        return (room, code, players, chats);
+    }
+
+    // A member's line dressed as the game server's word (that another member went out) is not passed
+    // on to the room: the clients would act on it as the server's own.
+    [Fact]
+    public void A_members_line_carrying_a_server_command_is_not_relayed_to_the_room()
+    {
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        (long room, string code, long[] players, RawChat[] chats) = ContestRoomChats(rig, "device-ben");
+        long ana = players[0];
+        (RawChat anaChat, RawChat benChat) = (chats[0], chats[1]);
+        var forged = new System.Text.Json.Nodes.JsonObject
+        {
+            ["command"] = "CompetitionOut", ["code"] = code, ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = ana, ["player_id"] = ana },
+        };
+        Assert.False(benChat.Say(room, "", ChatWire.MESSAGE_KIND.GOODWILLCONTEST_OUT, forged));
+        // The room's talk goes on: the next line the host hears is a plain one.
+        Assert.True(benChat.Say(room, "hello"));
+        Assert.Equal(room, anaChat.Hears());
     }
 
     [Fact]

@@ -390,8 +390,9 @@ public sealed partial class UI_Event : UIBase
 
     /// <summary>The page of a tab: none for a tab without an event row or outside the list, else the page of its name (or theme).</summary>
     public UIResources? GetSubUIResources(UIResources? parent, int tabIndex, bool bSearch, THEME eventTheme) =>
-        GetEventNameID(tabIndex) is EVENT_SERCH_FAILED or EVENT_INDEX_MINUS or EVENT_COUNT_ZERO ? null
-            : GetSubUIResources_NameID(parent, GetEventNameID(tabIndex), bSearch, eventTheme);
+        GetEventNameID(tabIndex) is var nameId and not (EVENT_SERCH_FAILED or EVENT_INDEX_MINUS or EVENT_COUNT_ZERO)
+            ? GetSubUIResources_NameID(parent, nameId, bSearch, eventTheme)
+            : null;
 
     /// <summary>The page of an event name (or theme), loaded under the board's container once and kept; none when its layout has no index.</summary>
     public UIResources? GetSubUIResources_NameID(UIResources? parent, int nameId, bool search, THEME theme)

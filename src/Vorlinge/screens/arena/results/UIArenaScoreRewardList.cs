@@ -111,14 +111,9 @@ public sealed class UIArenaScoreRewardList : UIBase
     {
         if (SeasonTimer is not { _state: REFRESH_STATE.REQUEST_WAIT } timer || timer.GetEndRemainTime() > TimeSpan.Zero)
             return false;
-        ScrollEnabled(false);
+        _EndlessScroll?.SetScrollEnabled(false);
         timer.RequestWaitAction(OnReceive_Update);
         return true;
-    }
-
-    void ScrollEnabled(bool on)
-    {
-        if (_ScrollPanel?.GetComponent<UIScrollView>() is { } view) view.Enabled = on;
     }
 
     public void OnReceive_Update(bool isSuccess, object? data)
@@ -126,7 +121,7 @@ public sealed class UIArenaScoreRewardList : UIBase
         if (!isSuccess || UiManager.FindPage<UIArenaScoreRewardList>() != this)
             return;
         TakeTables();
-        ScrollEnabled(true);
+        _EndlessScroll?.SetScrollEnabled(true);
         _IsScrollMove = true;
         OnFlush();
     }
