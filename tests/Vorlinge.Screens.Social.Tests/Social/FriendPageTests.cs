@@ -327,6 +327,8 @@ public sealed class FriendPageTests : IDisposable
         UI_Friend page = _rig.Top<UI_Friend>();
         Settle();
         Assert.False(lobby._isPageActive);
+        // A second tap during the fade closes nothing more.
+        _rig.Tap(page.GetUIResources(), "Friend_close_btn");
         _rig.Tap(page.GetUIResources(), "Friend_close_btn");
         _rig.Frames(60);
         Assert.Same(lobby, UiManager.GetCurrentPage());
