@@ -512,10 +512,8 @@ public sealed partial class UI_Friend : UIBase
         go.GetComponent<YDButton>()?.SetData(row);
     }
 
-
     public override void OnClick_Detach()
     {
-        // A second tap during the fade would close the page below too.
         if (_IsDataReceive)
         {
             // The page no longer prepares a friendly; an invitation waiting for the player stays.
