@@ -200,6 +200,8 @@ public sealed class FriendPageTests : IDisposable
         _rig.Tap(accept);
         _rig.Client.Pump(() => kitTold.Told.Any(d => d._kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT));
         Settle();
+        // The second tap meets the lock of the request in flight: no refusal of a request already answered.
+        Assert.Single(_rig.Client.Dialogs);
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE (player_id = $m AND friend_id = $k) OR (player_id = $k AND friend_id = $m)", ("$m", me), ("$k", kit)));
         Assert.Empty(Rows(page));
         // The new friend lights the friend tab's dot until the tab is looked at.
@@ -325,6 +327,8 @@ public sealed class FriendPageTests : IDisposable
         UI_Friend page = _rig.Top<UI_Friend>();
         Settle();
         Assert.False(lobby._isPageActive);
+        // A second tap during the fade closes nothing more.
+        _rig.Tap(page.GetUIResources(), "Friend_close_btn");
         _rig.Tap(page.GetUIResources(), "Friend_close_btn");
         _rig.Frames(60);
         Assert.Same(lobby, UiManager.GetCurrentPage());
@@ -577,10 +581,11 @@ public sealed class FriendPageTests : IDisposable
         }
     }
 
-    // The lists never came (the server refused the block list): the invitation page and the search
-    // need none of them and still answer, while the tabs wait for the lists they would show.
+    // The lists never came (the server refused the block list): the invitation page, the search and the
+    // other tabs need none of them and still answer, while the friend tab waits: its visit would tell the
+    // server the new friends were seen with none drawn.
     [Fact]
-    public void Without_its_lists_the_page_still_opens_the_invitation_page_and_searches_but_keeps_its_tab()
+    public void Without_its_lists_the_page_still_opens_the_invitation_page_searches_and_changes_tab_but_keeps_the_friend_tab_unseen()
     {
         NewPlayer("friend-una", "Una");
         UI_LobbyMap lobby = _rig.Lobby("friend-unloaded");
@@ -593,9 +598,12 @@ public sealed class FriendPageTests : IDisposable
         _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() == null && !Vorlinge.App.GameManager.IsTouchLock());
         Assert.False(page._IsDataReceive);
 
-        UI_Friend.FRIENDTAB tab = page._currnetTab;
         _rig.Tap(page.GetUIResources(), "tab2_btn");
-        Assert.Equal(tab, page._currnetTab);
+        Assert.Equal(UI_Friend.FRIENDTAB.REQUESTED, page._currnetTab);
+        _rig.Tap(page.GetUIResources(), "tab1_btn");
+        _rig.Frames(10);
+        Assert.Equal(UI_Friend.FRIENDTAB.REQUESTED, page._currnetTab);
+        Assert.DoesNotContain("RedDotUpdate", _ran);
 
         _rig.Tap(page.GetUIResources(), "Invite_btn");
         Assert.IsType<UI_InviteFriend>(UiManager.GetCurrentPage());

@@ -30,10 +30,10 @@ public sealed partial class UI_Friend
         if (go == null)
             return;
         (string name, int index) = MapClick(go);
-        // Until the lists have come the tabs and rows wait: a tab would mark the friend list as seen
-        // (and drop its red dot) with nothing drawn. The search, the copy and the invitation page
-        // need no list and answer at once, also when the lists never come.
-        if (!_IsDataReceive && name is "tab1_btn" or "tab2_btn" or "tab3_btn" or FriendRowKey or BlackRowKey)
+        // Until the lists have come the friend tab waits: its visit tells the server the new friends
+        // were seen and drops the tab's red dot, with no friend drawn; when the lists never come the
+        // closing keeps no dot either, and the notice would be lost unseen.
+        if (!_IsDataReceive && name == "tab1_btn")
             return;
         UIResources? res = Res;
         switch (name)
@@ -277,28 +277,20 @@ public sealed partial class UI_Friend
     UserFriendData? SelectedRequest =>
         _requestedList is { Count: > 0 } list && _requestedSelectedIndex >= 0 && _requestedSelectedIndex < list.Count ? list[_requestedSelectedIndex] : null;
 
-    bool _answering;
-
     void AcceptFriend()
     {
-        if (SelectedRequest is not { } asker || _answering)
+        if (SelectedRequest is not { } asker)
             return;
-        _answering = true;
         PlayerSession._NeedBanPlayerID = asker._account_id;
         GameRequests.Current.Friends.Request_FriendJoinManage(asker._account_id, 2, (ok, _) =>
         {
-            _answering = false;
             if (UiManager.FindPage<UI_Friend>() != this)
                 return;
             // Refused or not, the request list is drawn again: a request gone on the server went here too.
             if (ok)
                 Camera2D.FadeSystemTextX(Str(AcceptedText, "You are now friends."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             OnFlush_RequestedList(true);
-            ChatManager.SortAndCallChatChannelList(() =>
-            {
-                if (UiManager.FindPage<UI_Friend>() == this)
-                    OnFlush();
-            });
+            ChatManager.SortAndCallChatChannelList(null);
             OnFlush();
         });
     }
@@ -306,7 +298,6 @@ public sealed partial class UI_Friend
     /// <summary>The server refused an answer to a request: the request list is drawn again, without a request the server no longer holds.</summary>
     public void OnAnswerRefused()
     {
-        _answering = false;
         if (!_IsDataReceive)
             return;
         OnFlush_RequestedList(true);
@@ -315,12 +306,10 @@ public sealed partial class UI_Friend
 
     void RejectFriend()
     {
-        if (SelectedRequest is not { } asker || _answering)
+        if (SelectedRequest is not { } asker)
             return;
-        _answering = true;
         GameRequests.Current.Friends.Request_FriendJoinManage(asker._account_id, 3, (ok, _) =>
         {
-            _answering = false;
             if (!ok || UiManager.FindPage<UI_Friend>() != this)
                 return;
             Camera2D.FadeSystemTextX(Str(RefusedText, "Request refused."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);

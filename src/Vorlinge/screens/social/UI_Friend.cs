@@ -512,14 +512,8 @@ public sealed partial class UI_Friend : UIBase
         go.GetComponent<YDButton>()?.SetData(row);
     }
 
-    bool _closing;
-
     public override void OnClick_Detach()
     {
-        // A second tap during the fade would close the page below too.
-        if (_closing)
-            return;
-        _closing = true;
         if (_IsDataReceive)
         {
             // The page no longer prepares a friendly; an invitation waiting for the player stays.
