@@ -1873,6 +1873,20 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(crystals, Stored(Crystal));
     }
 
+    // Followed from a link to a decoration, the shop opens on the decoration tab at that product
+    // and opens its purchase popup, as a tapped product of the other tabs does.
+    [Fact]
+    public void A_decoration_asked_for_by_its_product_opens_its_popup()
+    {
+        UI_Shop first = OpenShop(SHOP_TYPE.DECORATION);
+        UserShopItemData skin = first.ShownProducts.First(p => p._rewardList.FirstOrDefault() is { _type: ITEM_TYPE.SKIN } && p._product_id > 0);
+        first.OnClick_Detach();
+        _rig.Frames(30);
+        var shop = (UI_Shop)LobbyPages.Open(nameof(UI_Shop), false, SHOP_TYPE.DECORATION, (long)skin._product_id)!;
+        _rig.Client.Pump(() => shop._SelectID < 0 && UiManager.GetCurrentPage() != shop, "the asked-for decoration's popup");
+        Assert.Equal(skin._ID, _rig.Top<UI_ShopOpenGoods>()._UserShopItemData!._ID);
+    }
+
     // Reopened on the emoticon tab, whose reset time is known from the earlier visit, the shop shows
     // that countdown as soon as its own data is in, before its stale product list has come back.
     [Fact]

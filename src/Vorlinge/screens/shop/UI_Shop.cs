@@ -857,12 +857,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>A product's popup: its goods and price, bought from there. <paramref name="from"/> is the tapped button, where bought currencies start their flight.</summary>
     public void OpenItem(UserShopItemData item, GameObject? from = null)
     {
-        // A skin is shown on its monster first, with the monster's other looks, and bought from there.
-        if (_PageTap == SHOP_TYPE.DECORATION && item.GetSkinData() is { } skin)
-        {
-            LobbyPages.Open(nameof(UI_SkinList), false, UI_SkinList.SKIN_VIEW_TYPE.SHOP_DECORATION, skin._value);
-            return;
-        }
         // A choice package outside the limited tab asks for its monster first and is bought with the pick,
         // before any other kind the product may also be (a retention or an advertisement product).
         if (_PageTap != SHOP_TYPE.LIMITED && item._rewardList.FirstOrDefault(r => r != null) is { _type: ITEM_TYPE.PACKAGE_SELECT } choice)
