@@ -235,7 +235,7 @@ public sealed class LabInfoMonsterTests : IDisposable
         {
             Assert.True(m.GetMultiUpgradeMana() >= 1000, $"the levels cost {m.GetMultiUpgradeMana()}");
             Assert.Equal(m.GetMultiUpgradeMana().ToString(System.Globalization.CultureInfo.InvariantCulture),
-                several.Transform.Find("upgrade_multi_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
+                several.Transform.Find("upgrade_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
         }
         // An owned monster's area has no summoning tip.
         Assert.False(row.Parent!.Find("GetTip")!.GameObject.ActiveSelf);
@@ -591,7 +591,7 @@ public sealed class LabInfoMonsterTests : IDisposable
         // The price is the discount rule's, in plain digits.
         Assert.True(growth._reqCount1 >= 1000, $"the growth costs {growth._reqCount1}");
         Assert.Equal(growth._reqCount1.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            button.Find("limit_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
+            button.Find("upgrade_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
         Assert.Equal((growth._reqCount1 + 5).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), bar.GetData<UILabel>(mana ? "goods_mana_label" : "goods_crystal_label")!.Text);
     }
 
