@@ -412,6 +412,17 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.True(camera._isPlayTouchAction);
     }
 
+    // The rune window is numbered into the page's depths when the page opens: its panels follow the
+    // page layout's own, so the window is drawn over the page.
+    [Fact]
+    public void The_rune_window_takes_the_depths_right_above_the_page_when_it_opens()
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-rune-depths", 0);
+        List<int> own = page.Resources!.GameObject.GetComponent<UIPanelList>()!._PanelList.Select(p => p.Depth).ToList();
+        List<int> runes = page._rune_info_object!.GameObject.GetComponent<UIPanelList>()!._PanelList.Select(p => p.Depth).ToList();
+        Assert.Equal(own.Max() + 1, runes.Min());
+    }
+
     [Fact]
     public void The_arrows_browse_the_list_round_both_ends()
     {
