@@ -235,7 +235,7 @@ public sealed class LabInfoMonsterTests : IDisposable
         {
             Assert.True(m.GetMultiUpgradeMana() >= 1000, $"the levels cost {m.GetMultiUpgradeMana()}");
             Assert.Equal(m.GetMultiUpgradeMana().ToString(System.Globalization.CultureInfo.InvariantCulture),
-                several.Transform.Find("upgrade_multi_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
+                several.Transform.Find("upgrade_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
         }
         // An owned monster's area has no summoning tip.
         Assert.False(row.Parent!.Find("GetTip")!.GameObject.ActiveSelf);
@@ -410,6 +410,17 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.False(camera._isPlayTouchAction);
         _rig.Tap(area.GameObject);
         Assert.True(camera._isPlayTouchAction);
+    }
+
+    // The rune window is numbered into the page's depths when the page opens: its panels follow the
+    // page layout's own, so the window is drawn over the page.
+    [Fact]
+    public void The_rune_window_takes_the_depths_right_above_the_page_when_it_opens()
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-rune-depths", 0);
+        List<int> own = page.Resources!.GameObject.GetComponent<UIPanelList>()!._PanelList.Select(p => p.Depth).ToList();
+        List<int> runes = page._rune_info_object!.GameObject.GetComponent<UIPanelList>()!._PanelList.Select(p => p.Depth).ToList();
+        Assert.Equal(own.Max() + 1, runes.Min());
     }
 
     [Fact]
@@ -591,7 +602,7 @@ public sealed class LabInfoMonsterTests : IDisposable
         // The price is the discount rule's, in plain digits.
         Assert.True(growth._reqCount1 >= 1000, $"the growth costs {growth._reqCount1}");
         Assert.Equal(growth._reqCount1.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            button.Find("limit_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
+            button.Find("upgrade_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
         Assert.Equal((growth._reqCount1 + 5).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), bar.GetData<UILabel>(mana ? "goods_mana_label" : "goods_crystal_label")!.Text);
     }
 

@@ -83,7 +83,7 @@ public partial class UI_LabInfoMonster
         // The row's grid stands the single upgrade in the middle, or beside the multi-upgrade.
         upgrade?.GetData<UIGrid>("btn_grid")?.Reposition();
         UIResources? single = Res(Obj(upgrade, "LabInfo_upgrade_btn")), several = Res(Obj(upgrade, "LabInfo_maxupgrade_btn"));
-        Label(several, "upgrade_multi_cost_label", N0(m.GetMultiUpgradeMana()));
+        Label(several, "upgrade_cost_label", N0(m.GetMultiUpgradeMana()));
         // The caption is the string table's row by key, the one the spell upgrade's multi-upgrade reads too.
         Label(several, "upgrade_multi_btn_label", string.Format(CultureInfo.InvariantCulture, StringTable.GetText(MaxUpgradeTitleKey), N0(m.GetMultiLevelUp() + m._enchantLV)));
         MonsterAtkDefUpgradeData? row = m._MonsterAtkDefUpgradeData;
@@ -173,7 +173,7 @@ public partial class UI_LabInfoMonster
         if (Obj(button, "goods_icon")?.GetComponent<UISprite>() is { } price)
             price.SpriteName = TableCurrencyIcon(currency);
         Label(button, "limit_btn_label", Text(11140, "Grow further"));
-        Label(button, "limit_cost_label", N0(row?._reqCount1 ?? 0));
+        Label(button, "upgrade_cost_label", N0(row?._reqCount1 ?? 0));
     }
 
     /// <summary>How many daily packs the buff of the upgrade discount asks for.</summary>
@@ -197,30 +197,30 @@ public partial class UI_LabInfoMonster
         Label(Res(Obj(tab, "buff_bonus")), "label_buff", "-" + (_DiscountValue * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%");
         UIResources? upgrade = Res(Obj(tab, "upgrade_info"));
         if (GrowState(state) && Growth(m) is { } row)
-            OnFlush_LabInfoUpgradeBTN(Res(Obj(Res(Obj(tab, "limit_info")), "limit_upgrade_btn")), row._reqCount1, active, "limit_cost_label");
+            OnFlush_LabInfoUpgradeBTN(Res(Obj(Res(Obj(tab, "limit_info")), "limit_upgrade_btn")), row._reqCount1, active);
         else if (LevelState(state) && m._MonsterAtkDefUpgradeData is { } level)
         {
-            OnFlush_LabInfoUpgradeBTN(Res(Obj(upgrade, "LabInfo_upgrade_btn")), level._upgradeMana, active, "upgrade_cost_label");
+            OnFlush_LabInfoUpgradeBTN(Res(Obj(upgrade, "LabInfo_upgrade_btn")), level._upgradeMana, active);
             if (state == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL)
-                OnFlush_LabInfoUpgradeBTN(Res(Obj(upgrade, "LabInfo_maxupgrade_btn")), m.GetMultiUpgradeMana(), active, "upgrade_multi_cost_label");
+                OnFlush_LabInfoUpgradeBTN(Res(Obj(upgrade, "LabInfo_maxupgrade_btn")), m.GetMultiUpgradeMana(), active);
         }
     }
 
-    void OnFlush_LabInfoUpgradeBTN(UIResources? holder, int cost, bool bonus, string costLabel)
+    void OnFlush_LabInfoUpgradeBTN(UIResources? holder, int cost, bool bonus)
     {
         if (holder == null)
             return;
-        Show(holder, costLabel, !bonus);
+        Show(holder, "upgrade_cost_label", !bonus);
         Show(holder, "goods_icon", !bonus);
         Show(holder, "sale_info", bonus);
         UIResources? sale = Res(Obj(holder, "sale_info"));
         Label(sale, "discount_label_sale", cost.ToString(CultureInfo.InvariantCulture));
         decimal price = GetSaleCost(cost);
         string paid = price.ToString(CultureInfo.InvariantCulture);
-        Label(sale, costLabel == "upgrade_cost_label" ? "upgrade_cost_label" : costLabel + "_sale", paid);
+        Label(sale, "upgrade_cost_label", paid);
         // The price paid, as the discount rule gives it (the base price itself while no discount
         // runs), in plain digits on every button: this drawing comes last and overwrites the area's.
-        Label(holder, costLabel, paid);
+        Label(holder, "upgrade_cost_label", paid);
     }
 
     static void Dialog(int text, string fallback) =>

@@ -51,13 +51,19 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         Awake_OnFlush();
         SetIndex(index);
         Label(ui, "back_label", Text(11262, "Back"));
+        // The model waits hidden (kept, not released) until the player lists have come: the page's
+        // completion shows it.
         if (Tab("left_view")?.GetData<UIRenderView>("monster_view") is { } view)
         {
             UI_MonsterCamera.SetView(view);
-            UI_MonsterCamera.SetActiveX(true);
+            view.GameObject.SetActiveX(false);
         }
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
+        // The rune window, loaded by the first browse before the page layout was numbered, takes the
+        // depths right above the page's own, so it is drawn over the page and not under it.
+        if (_rune_info_object is { } runes)
+            OnAutoPanelX(runes.GameObject);
         PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
     }
 
