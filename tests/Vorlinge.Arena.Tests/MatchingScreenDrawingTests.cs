@@ -88,15 +88,23 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         }
     }
 
+    /// <summary>A player in the lobby with the mode chosen and a match server to search on, the search not yet loaded.</summary>
+    Vorlinge.Server.Realtime.MatchServer SearchServer(string device, ARENA_MODE arena, Mode mode)
+    {
+        _rig.Lobby(device);
+        Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        PlayerSession._arena_mode = arena;
+        BattleManager._PVP_Mode = (long)mode;
+        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+        return match;
+    }
+
     // The barrier season's timer, run out while the search waits, is taken up by the waiting
     // time's refresh, which redraws the page on its answer.
     [Fact]
     public void A_barrier_season_run_out_during_the_search_is_asked_for_again()
     {
-        _rig.Lobby("matching-drawing-barrier-rollover");
-        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
-        PlayerSession._arena_mode = ARENA_MODE.EVENT;
-        BattleManager._PVP_Mode = (long)Mode.BARRIER;
+        using Vorlinge.Server.Realtime.MatchServer match = SearchServer("matching-drawing-barrier-rollover", ARENA_MODE.EVENT, Mode.BARRIER);
         int answered = 0;
         UserRefreshTimeTable timers = PlayerSession._UserTable!._UserRefreshTimeTable!;
         long now = PlayerSession._DateTime.Ticks;
@@ -107,7 +115,6 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         });
         UserRefreshTimeCallbackData season = timers.GetData(REFRESH_ID.ARENA_EVENT)!;
         season._state = REFRESH_STATE.REQUEST_WAIT;
-        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
 
         ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
@@ -122,11 +129,7 @@ public sealed class MatchingScreenDrawingTests : IDisposable
     [Fact]
     public void The_elapsed_time_first_shows_half_a_second_after_the_screen_opened()
     {
-        _rig.Lobby("matching-drawing-elapsed");
-        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
-        PlayerSession._arena_mode = ARENA_MODE.PVP;
-        BattleManager._PVP_Mode = (long)Mode.REGULAR;
-        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+        using Vorlinge.Server.Realtime.MatchServer match = SearchServer("matching-drawing-elapsed", ARENA_MODE.PVP, Mode.REGULAR);
         ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
         UIBattle_ArenaSearch? search = null;
         _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
