@@ -290,7 +290,13 @@ public sealed partial class UI_Friend
             if (ok)
                 Camera2D.FadeSystemTextX(Str(AcceptedText, "You are now friends."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             OnFlush_RequestedList(true);
-            ChatManager.SortAndCallChatChannelList(null);
+            // Redrawn once the channels have come too: a friend tab opened before they arrive would
+            // show the new friend offline, and nothing else draws it again while the page stays.
+            ChatManager.SortAndCallChatChannelList(() =>
+            {
+                if (UiManager.FindPage<UI_Friend>() == this)
+                    OnFlush();
+            });
             OnFlush();
         });
     }
