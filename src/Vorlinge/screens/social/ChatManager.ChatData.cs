@@ -45,6 +45,20 @@ public partial class ChatManager
         /// <summary>Reads the record's own members from its envelope; a plain line has none.</summary>
         public virtual void SetConvert(MESSAGE_KIND kind, JsonObject sons) { }
 
+        /// <summary>
+        /// A guild channel record's envelope: its sender's members ("id", "pd") refill the reused
+        /// sender row, which the record keeps, then the record reads its own members.
+        /// </summary>
+        protected void ReadEnvelope(JsonObject sons, UserInfoTable sender, MESSAGE_KIND kind)
+        {
+            ReadUser(sons, sender, "id", "pd");
+            _Sender = sender;
+            SetConvert(kind, sons);
+        }
+
+        /// <summary>A record's data form read as one object; none when the text does not read so.</summary>
+        protected static JsonObject? DataObject(string msg) => jUtil.TryFromData(msg, out JsonNode? son) && son is JsonObject o ? o : null;
+
         public void Set(MESSAGE_TYPE type, MESSAGE_KIND kind, string message, DateTime time)
         {
             _ID = Vorlinge.Battle.Damage.SystemManager.GetTimeID();

@@ -22,12 +22,7 @@ public partial class ChatManager
         public GuildMemberData() => Set(MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, "", DateTime.MinValue);
 
         /// <summary>The record an envelope carries; its sender's members refill the reused sender row.</summary>
-        public GuildMemberData(JsonObject sons, UserInfoTable sender) : this()
-        {
-            ReadUser(sons, sender, "id", "pd");
-            _Sender = sender;
-            SetConvert(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, sons);
-        }
+        public GuildMemberData(JsonObject sons, UserInfoTable sender) : this() => ReadEnvelope(sons, sender, MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH);
 
         public override void SetConvert(MESSAGE_KIND kind, JsonObject sons) => FromData(ReadText(sons, "data"));
 
@@ -38,7 +33,7 @@ public partial class ChatManager
         /// <summary>Reads the record's data form; a text that does not read changes nothing.</summary>
         public void FromData(string msg)
         {
-            if (jUtil.TryFromData(msg, out JsonNode? son) && son is JsonObject)
+            if (DataObject(msg) is { } son)
                 FromJSON(son);
         }
 
@@ -65,10 +60,8 @@ public partial class ChatManager
         /// <summary>The row an envelope carries, added to or updated in the member table it is read into.</summary>
         public GuildMemberJoinData(JsonObject sons, UserInfoTable sender, UserGuildMemberTable? members) : this()
         {
-            ReadUser(sons, sender, "id", "pd");
-            _Sender = sender;
             _members = members;
-            SetConvert(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, sons);
+            ReadEnvelope(sons, sender, MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA);
         }
 
         public override void SetConvert(MESSAGE_KIND kind, JsonObject sons) => FromData(ReadText(sons, "data"));
@@ -90,7 +83,7 @@ public partial class ChatManager
         /// <summary>Reads the record's data form; a text that does not read changes nothing.</summary>
         public void FromData(string msg)
         {
-            if (jUtil.TryFromData(msg, out JsonNode? son) && son is JsonObject)
+            if (DataObject(msg) is { } son)
                 FromJSON(son);
         }
 
