@@ -347,6 +347,16 @@ public sealed class GrandChallengeScreenTests
         Assert.Equal(before + cards, Cards(rig));
         Assert.Equal(0, rig.StoreLong("SELECT is_open FROM grand_runs WHERE player_id = $p", ("$p", rig.Player)));
         Assert.False(PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand!._is_open);
+        // The reveal covers the page with the scene's 3D view off; as it goes, the page, its run
+        // closed, brings the view back and leaves.
+        var camera = new GameObject("Camera3D").AddComponent<Vorlinge.Battle.Presentation.Camera3D>();
+        camera._camera.Enabled = false;
+        Assert.IsNotType<UIBattle_Challenge_Grand>(UiManager.GetCurrentPage());
+        UiManager.GetCurrentPage()!.Detach();
+        rig.Frames(20);
+        Assert.True(camera._camera.Enabled);
+        Assert.Null(UiManager.FindPage<UIBattle_Challenge_Grand>());
+        EngineObject.Destroy(camera.GameObject);
     }
 
     static long Cards(ArenaMenuRig rig) => rig.StoreLong(
@@ -536,6 +546,27 @@ public sealed class GrandChallengeScreenTests
         rig.Tap(run._fixed_reward_slot_info[2]._slot!);
         rig.Frames(10);
         Assert.Same(run._fixed_reward_slot_info[2], UiManager.FindPage<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>()?._ItemData);
+    }
+
+    // The gauge lies across the page: its marks and its frontier stand at their share of ten wins
+    // along the bar's length, not of the fill's thickness, which would pile them at the bar's start.
+    [Fact]
+    public void The_gauges_marks_and_frontier_stand_at_their_share_of_the_bars_length()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        using IDisposable rows = TwoWinsOnPackageRewards(rig, out UIBattle_Challenge_Grand run);
+        UIResources gauge = Part(run.Layout, "win_gauge")!;
+        UIProgressBar bar = gauge.GetData<UIProgressBar>("bar")!;
+        float left = bar.Transform.LocalPosition.X, length = bar.FullWidth;
+        Assert.True(length > 4 * bar.Foreground!.Height);
+        // The marks not reached by this win stay where they were placed.
+        foreach (int wins in new[] { 3, 10 })
+            Assert.Equal(left + length * wins / UserChallengeGrand.MaxWinCount, Marker(run, wins)!.Transform.LocalPosition.X, 3);
+        GameObject line = gauge.GetData<GameObject>("Line_R")!;
+        rig.Client.Pump(() => line.ActiveSelf && run._winGuageValue > 0);
+        Assert.Equal(left + run._winGuageValue * length / UserChallengeGrand.MaxWinCount, line.Transform.LocalPosition.X, 3);
+        rig.Frames(150);
+        Assert.False(line.ActiveSelf);
     }
 
     // A mark reached flies along the content's two flight curves, so its path bows on the way to the

@@ -68,8 +68,13 @@ public sealed class RuneSackOpeningTests : IDisposable
         _rig.Frames(170);
         var popup = Assert.IsType<UI_Rune_info_popup>(UiManager.GetCurrentPage());
         _rig.Frames(30);
+        // The scene's 3D view, switched off while the opening covered the screen, draws again once it goes.
+        var camera = new GameObject("Camera3D").AddComponent<Vorlinge.Battle.Presentation.Camera3D>();
+        camera._camera.Enabled = false;
         _rig.Tap(RunePage.Nested(popup.Resources, "window_equip_rune"), "equip_btn");
         _rig.Frames(40);
+        Assert.True(camera._camera.Enabled);
+        EngineObject.Destroy(camera.GameObject);
         Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
         Assert.Null(UiManager.FindPage<UI_Rune_info_popup>());
         Assert.Null(UiManager.FindPage<UI_Summon_Rune>());

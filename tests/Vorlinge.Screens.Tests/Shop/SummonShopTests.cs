@@ -372,8 +372,13 @@ public sealed class SummonShopTests : IDisposable
         _rig.Frames(30);
         Assert.False(lobby._isPageActive);
         Assert.False(LobbyMapStage.Visible);
+        // The reveal opens over the scene's 3D view, switching it on when it was off.
+        var camera = new GameObject("Camera3D").AddComponent<Vorlinge.Battle.Presentation.Camera3D>();
+        camera._camera.Enabled = false;
         Tap(summon, "summon1_btn");
         UI_Summon reveal = Revealed();
+        Assert.True(camera._camera.Enabled);
+        EngineObject.Destroy(camera.GameObject);
         Assert.False(summon.__object!.GameObject.ActiveSelf);
         _rig.Frames(60);
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));

@@ -112,7 +112,8 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         {
             if (info._slot is not { } slot) continue;
             slot.SetActiveX(run._last_win_count < info._win_count);
-            // The gauge runs across the page, so its length is the bar's width.
+            // The gauge lies across the page, so its length is the bar's width: the fill's height is its
+            // thickness, and measuring by it would pile every marker within the bar's first few units.
             slot.Transform.LocalPosition = new Vector3(left + length * info._win_count / Max, 0, 0);
             UIResources? ui = slot.GetComponent<UIResources>();
             Text(ui, "num_label", info._win_count.ToString(CultureInfo.InvariantCulture));
@@ -143,8 +144,13 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
 
     public override void OnPageActive(bool isActive)
     {
-        // A run closed under the page (its reward claimed) keeps the page hidden until it leaves.
-        if (isActive && Run is not { _is_open: true }) return;
+        // A run closed under the page (its reward claimed) keeps the page hidden until it leaves;
+        // the reveal that covered it hid the 3D view, which comes back for the page below.
+        if (isActive && Run is not { _is_open: true })
+        {
+            GameManager.SetActive_3DCamera(true);
+            return;
+        }
         base.OnPageActive(isActive);
     }
 
@@ -169,7 +175,8 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         return Math.Clamp((d * height - borders + d * borders) / height, 0, 1);
     }
 
-    // The end caps of a sliced fill along the gauge's length: its left and right borders.
+    // The end caps of a sliced fill along the gauge's length: its left and right borders (the gauge
+    // lies across the page, so its top and bottom borders run along its thickness).
     static float FillCaps(UIProgressBar bar) =>
         bar.Foreground is UISprite { Atlas: { } atlas } fill && atlas.GetBorder(fill.SpriteName) is var caps ? caps.X + caps.Z : 0;
 
@@ -180,6 +187,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         Show(gauge, "Line_R", showFrontier);
         if (gauge.GetData<UIProgressBar>("bar") is { } bar)
         {
+            // Measured along the bar's length, as the markers are.
             bar.Value = GaugeFill(_winGuageValue, bar.FullWidth, FillCaps(bar));
             if (showFrontier && Go(gauge, "Line_R") is { } line)
                 line.Transform.LocalPosition = new Vector3(bar.Transform.LocalPosition.X + _winGuageValue * bar.FullWidth / Max, 0, 0);

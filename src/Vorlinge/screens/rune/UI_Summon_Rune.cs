@@ -109,6 +109,7 @@ public sealed class UI_Summon_Rune : RunePage
         if (_locked) GameManager.SetTouchUnLock();
         _locked = false;
         LoadPageActive(true);
+        if (Resources != null) GameManager.SetActive_3DCamera(true);
         base.OnPageDestroy();
     }
 }

@@ -115,6 +115,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
 
     public override void OnPageAwake(object?[]? objs)
     {
+        // The cards open over the scene's 3D view, which an earlier screen may have switched off.
+        GameManager.SetActive_3DCamera(true);
         _UserRewardTable = objs is { Length: > 0 } ? objs[0] as UserRewardTable : null;
         _Cards.Clear();
         if (_UserRewardTable != null) _Cards.AddRange(Cards(_UserRewardTable));
