@@ -35,6 +35,8 @@ public sealed partial class UI_GoodwillContest : ContestPage
 
     public INFO_TYPE _CurrentInfoType = INFO_TYPE.INFO_BASIC, _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
     public GoodWillContestData? _gwcd;
+    // The room's chat party is kept here, by the page, and not on the room's row: the row belongs to the
+    // shared data the client's chat layer sits above, and the chat client finds the party by its type.
     public ChatManager.PartyInfo? _partyInfo;
     public List<GoodWillContestUser> _alive_users = [];
     public bool _now_closing;
