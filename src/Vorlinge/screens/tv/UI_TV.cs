@@ -205,7 +205,8 @@ public sealed partial class UI_TV : UIBase
 
     /// <summary>The shown rows of a tab, top first, for tools and tests that read what is drawn.</summary>
     public List<UIResources> DrawnRows(TAB_TYPE tab) =>
-        _lists[(int)tab] is { } wrap
+        tab == TAB_TYPE.BATTLE_RECORD ? DrawnRecordRows()
+        : _lists[(int)tab] is { } wrap
             ? [.. wrap.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()).OfType<UIResources>()]
             : [];
 
