@@ -143,10 +143,12 @@ public sealed partial class UI_TV
         Text(row, "time_label", Ago(entry._RefreshLogTimeData?._startTime ?? 0));
         BATTLE_TYPE flags = championship ? BATTLE_TYPE.CHAMPIONSHIP : BATTLE_TYPE.REGULAR;
         // The championship's names carry last season's title; the hall of fame's none.
-        SetDeckInfo_Base(row.GetData<GameObject>("army_info")?.GetComponent<UIResources>(), left, false, championship, flags);
-        SetDeckInfo_Base(row.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>(), right, true, championship, flags);
-        SetDeckCards(row.GetData<GameObject>("army_deck")?.GetComponent<UIResources>(), left);
-        SetDeckCards(row.GetData<GameObject>("enemy_deck")?.GetComponent<UIResources>(), right);
+        foreach ((string info, string deck, UserDeckData? player, bool isEnemy) in new[] { ("army_info", "army_deck", left, false), ("enemy_info", "enemy_deck", right, true) })
+        {
+            UIResources? infoRes = row.GetData<GameObject>(info)?.GetComponent<UIResources>();
+            SetDeckInfo_Base(infoRes, row.GetData<GameObject>(deck)?.GetComponent<UIResources>(), player, isEnemy, true, championship);
+            SetReplayHeader(infoRes, player, flags);
+        }
         Text(row, "inactive_label", T(11382, "TV_REPLAY_EXPIRED", "Replay no longer available"));
         SetActiveBoxes(row, entry._CanPlayReplay);
     }
