@@ -63,7 +63,10 @@ public sealed partial class UI_TV
         GameObject? list = c?.GetData<GameObject>("Endless");
         if (list != null && _recordList != null)
         {
-            list.SetActiveX(true);
+            // "Endless" is the list's own scroll view, which an empty list hides again at once: it is
+            // switched on only for rows, so an empty tab does not wake it every tick.
+            if (n > 0)
+                list.SetActiveX(true);
             // Rebuilt at every redraw: a row filled again in place shows a record the list reply replaced.
             _recordList.OnFlush(this, OnFlush_BattleRecordListItemInit, n, _isScrollRefresh_BattleRecord, 3);
             _isScrollRefresh_BattleRecord = false;
