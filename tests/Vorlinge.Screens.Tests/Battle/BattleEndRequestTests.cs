@@ -244,6 +244,36 @@ public sealed class BattleEndRequestTests
         }
     }
 
+    // A log battle fought on a contest room's record still ends on the result screen, and it draws
+    // both players' cards as every log battle's result does, whatever mode the record was fought in.
+    [Fact]
+    public void A_log_battle_on_a_contest_record_draws_both_players_cards()
+    {
+        ARENA_MODE before = PlayerSession._arena_mode;
+        using var rig = new BattlePageRig(GAME_MODE.LOG_BATTLE, pvpMode: BattleManager.PVP_MODE_CONTEST);
+        _ = HttpManager._instance;
+        try
+        {
+            // The deck choice of the log battle left the session in that arena mode.
+            BattleManager.Running!._Session.ArenaMode = PlayerSession._arena_mode = ARENA_MODE.LOG_BATTLE;
+            PlayerSession._atk_table = new UserDeckData { _user_name = "Me" };
+            PlayerSession._def_table = new UserDeckData { _user_name = "Kit" };
+            rig.Page.RequestVictory_Arena();
+            Assert.Single(HttpManager._instance!._HttpList)._onSuccess!(true, null);
+            var result = Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattleResult_Arena>(UiManager.GetCurrentPage());
+            Assert.Equal(Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.LayoutRoot + "Friendly_Result", result._LayoutPath);
+            string Name(string card) => Vorlinge.Tests.Screens.Records.RecordRowText.Plain(
+                result._object!.GetComponent<UIResources>()!.GetData<GameObject>(card)!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text);
+            Assert.Equal(("Me", "Kit"), (Name("army_info"), Name("enemy_info")));
+        }
+        finally
+        {
+            PlayerSession._arena_mode = before;
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+        }
+    }
+
     // The event notice the result offered goes with the result when the player leaves for the lobby.
     [Fact]
     public void Leaving_the_result_for_the_lobby_closes_the_event_notice_it_offered()

@@ -5,6 +5,7 @@ using Vorlinge.Screens.Records;
 using Vorlinge.Screens.Tv;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Info;
+using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Tests.Screens.Records.RecordRowText;
 using TAB = Vorlinge.Screens.Tv.UI_TV.TAB_TYPE;
 
@@ -273,9 +274,11 @@ public sealed class TvPageTests : IDisposable
     }
 
     // The records close with a footer under their last row that says which battles are kept; without
-    // any the page says so where the list would be.
+    // any the page says so where the list would be. The footer stands a cell lower for each record,
+    // 125 above the list's origin less a cell per record, so the list's length runs to it.
     [Theory]
     [InlineData(0)]
+    [InlineData(1)]
     [InlineData(2)]
     public void The_battle_records_close_with_a_footer_under_the_last_row_and_without_any_the_page_says_so(int battles)
     {
@@ -289,7 +292,8 @@ public sealed class TvPageTests : IDisposable
         // The list keeps its footer and its grid of rows in a lookup of its own.
         GameObject list = box.GetData<GameObject>("Endless")!;
         UIResources own = list.GetComponent<UIResources>()!;
-        GameObject footer = own.GetData<GameObject>("footer")!, grid = own.GetData<GameObject>("endless_grid")!;
+        GameObject footer = own.GetData<GameObject>("footer")!;
+        UIGrid grid = own.GetData<UIGrid>("endless_grid")!;
         UILabel description = box.GetData<UILabel>("discription")!;
         List<UIResources> rows = tv.DrawnRows(TAB.BATTLE_RECORD);
         Assert.Equal(battles, rows.Count);
@@ -299,25 +303,46 @@ public sealed class TvPageTests : IDisposable
         Assert.Same(footer.Transform, description.Transform.Parent);
         if (battles == 0)
         {
-            // Out of the list, at the container's origin: the middle of the list's place.
+            // Out of the list, at the origin of the list's holder's holder: the middle of the list's place.
             Assert.Equal(StringTable.GetText("TV_RECORDS_NONE"), description.Text);
             Assert.Equal(StringTable.GetText(11926), description.Text);
+            Assert.Same(list.Transform.Parent!.Parent, footer.Transform.Parent);
             Assert.Same(box.Transform, footer.Transform.Parent);
             Assert.Equal(Vector3.Zero, footer.Transform.LocalPosition);
-            Rect clip = box.GetData<GameObject>("Endless_view")!.GetComponent<UIPanel>()!.WorldClipRect!.Value, text = description.WorldRect;
-            Assert.Equal(clip.X + clip.Width / 2, text.X + text.Width / 2, 1f);
-            Assert.Equal(clip.Y + clip.Height / 2, text.Y + text.Height / 2, 1f);
+            Rect bg = box.Transform.Find("list_bg")!.GameObject.GetComponent<UISprite>()!.WorldRect, text = description.WorldRect;
+            Assert.Equal(bg.X + bg.Width / 2, text.X + text.Width / 2, 1f);
+            Assert.Equal(bg.Y + bg.Height / 2, text.Y + text.Height / 2, 1f);
             return;
         }
         Assert.Equal(StringTable.GetText("TV_RECORDS_KEPT"), description.Text);
         Assert.Equal(StringTable.GetText(11383), description.Text);
-        // In the list beside its grid, so it scrolls with the rows, centred on the grid and below the last row.
+        // In the scrolled list beside its grid, so it scrolls with the rows, centred on the grid and below the last row.
         Assert.Same(list.Transform, footer.Transform.Parent);
         Assert.Same(grid.Transform, rows[^1].Transform.Parent);
-        Assert.Equal(grid.Transform.LocalPosition.X, footer.Transform.LocalPosition.X);
+        Assert.Equal(new Vector3(grid.Transform.LocalPosition.X, grid.CellHeight * battles - 125f, 0f), footer.Transform.LocalPosition);
         Rect lastRow = rows[^1].Transform.Find("bg")!.GameObject.GetComponent<UISprite>()!.WorldRect;
         Assert.InRange(description.WorldRect.Y, lastRow.Y + lastRow.Height, lastRow.Y + lastRow.Height + 40f);
         Assert.Equal(lastRow.X + lastRow.Width / 2, description.WorldRect.X + description.WorldRect.Width / 2, 1f);
+    }
+
+    // The records are an endless list: beyond what the view shows it lays three more rows and
+    // recycles them as the player scrolls, whatever the number of records.
+    [Fact]
+    public void Many_battle_records_lay_the_rows_the_view_shows_and_three_more()
+    {
+        (long rival, UI_LobbyMap lobby, long me) = TwoPlayers("endless-rival", "endless-me");
+        for (int i = 0; i < 9; i++)
+            Replay($"m-endless-{i}", me, rival, i % 2 == 0, TimeSpan.FromHours(i + 1));
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 0);
+        GameObject list = tv._objectBattleRecord!.GetData<GameObject>("Endless")!;
+        UI_EndlessScroll endless = Assert.IsType<UI_EndlessScroll>(list.GetComponent<UI_EndlessScroll>());
+        Assert.Equal(3, endless._AddCount);
+        Assert.Equal(9, endless._MaxItemCount);
+        GameObject wrapped = list.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_grid")!;
+        Assert.True(wrapped.ActiveInHierarchy);
+        Assert.Equal(endless.VisibleLines() + 3, wrapped.Transform.ChildCount);
+        Assert.Equal(endless.VisibleLines() + 3, tv.DrawnRows(TAB.BATTLE_RECORD).Count);
     }
 
     // A card of a record's row opens the card of that row's record, even in a cell the list has

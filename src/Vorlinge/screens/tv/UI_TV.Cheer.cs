@@ -112,13 +112,13 @@ public sealed partial class UI_TV
             Text(panel, "cheer_label_" + side, T(11643, "TV_CHEER", "Cheer"));
             Show(panel, "cheer_btn_" + side, bet._state == BET_STATE.NONE);
         }
-        // A cheered match's names carry last season's title.
-        SetDeckInfo_Base(left, bet._player1_data, false, true, BATTLE_TYPE.REGULAR);
-        SetDeckInfo_Base(right, bet._player2_data, true, true, BATTLE_TYPE.REGULAR);
-        // A cheered match's cards go without mana: the cheer is on the players, not a card count.
+        // A cheered match's names carry last season's title; its cards go without mana: the cheer is
+        // on the players, not a card count.
         UIResources? deckLeft = row.GetData<GameObject>("deck_left")?.GetComponent<UIResources>(), deckRight = row.GetData<GameObject>("deck_right")?.GetComponent<UIResources>();
-        SetDeckCards(deckLeft, bet._player1_data, false);
-        SetDeckCards(deckRight, bet._player2_data, false);
+        SetDeckInfo_Base(left, deckLeft, bet._player1_data, false, false, true);
+        SetDeckInfo_Base(right, deckRight, bet._player2_data, true, false, true);
+        SetReplayHeader(left, bet._player1_data, BATTLE_TYPE.REGULAR);
+        SetReplayHeader(right, bet._player2_data, BATTLE_TYPE.REGULAR);
         EffectsButton(deckLeft, bet._player1_data);
         EffectsButton(deckRight, bet._player2_data);
         SetData_CheerInfo(left, bet._player1_account_id, bet);

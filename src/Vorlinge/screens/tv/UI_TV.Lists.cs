@@ -18,8 +18,18 @@ public sealed partial class UI_TV
     void OnFlush_Awake_ReplayChampionship() =>
         _objectReplayChampionship = BindContainer(TAB_TYPE.WORLD_CHAMPIONSHIP, OnFlush_ReplayChampionshipListItemInit, T(-1, "TV_No_Replay", "No replays in the hall of fame yet."));
 
-    void OnFlush_Awake_BattleRecord() =>
-        _objectBattleRecord = BindContainer(TAB_TYPE.BATTLE_RECORD, OnFlush_BattleRecordListItemInit, T(11926, "TV_RECORDS_NONE", "No battles yet."));
+    // The records' endless list; its rows are the record rows the shared filler fills.
+    UI_EndlessScroll? _recordList;
+
+    void OnFlush_Awake_BattleRecord()
+    {
+        _objectBattleRecord = Container(TAB_TYPE.BATTLE_RECORD);
+        if (_objectBattleRecord?.GetData<GameObject>("Endless") is { } endless)
+        {
+            _recordList = UI_EndlessScroll.On(endless, new Vector2(RecordCellWidth, RecordCellHeight), "record_");
+            _recordList.OnFlush(this, OnFlush_BattleRecordListItemInit, 0, true, 3);
+        }
+    }
 
     public void OnFlush_ReplayHof() => FillReplayTab(TAB_TYPE.REPLAY_HOF, Entries(PlayerSession._ArenaReplayHofTable).Count);
 
@@ -49,41 +59,56 @@ public sealed partial class UI_TV
     public void OnFlush_BattleRecord()
     {
         int n = Records.Count;
-        FillTab(TAB_TYPE.BATTLE_RECORD, n);
-        UIResources? c = Container(TAB_TYPE.BATTLE_RECORD);
-        // The description rides in the footer, which "Endless" keeps beside its grid of rows: with
-        // records the footer stands in "Endless" under the last row and says which battles are kept;
-        // without any it leaves the list for the container's origin, the middle of the list's place,
-        // and says there are none.
+        UIResources? c = _objectBattleRecord;
         GameObject? list = c?.GetData<GameObject>("Endless");
+        if (list != null && _recordList != null)
+        {
+            // "Endless" is the list's own scroll view, which an empty list hides again at once: it is
+            // switched on only for rows, so an empty tab does not wake it every tick.
+            if (n > 0)
+                list.SetActiveX(true);
+            // Rebuilt at every redraw: a row filled again in place shows a record the list reply replaced.
+            _recordList.OnFlush(this, OnFlush_BattleRecordListItemInit, n, _isScrollRefresh_BattleRecord, 3);
+            _isScrollRefresh_BattleRecord = false;
+        }
+        // The description rides in the footer, which "Endless" keeps beside its grid of rows: with
+        // records the footer stands in the scrolled list under the last row, so the list's length
+        // runs to it, and says which battles are kept; without any it leaves the list for the
+        // container's origin, the middle of the list's place, and says there are none.
         UIResources? own = list?.GetComponent<UIResources>();
-        GameObject? footer = own?.GetData<GameObject>("footer");
-        footer?.SetActiveX(true);
         Show(c, "discription", true);
-        Text(c, "discription", n > 0 ? T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.") : T(11926, "TV_RECORDS_NONE", "No battles yet."));
-        if (list == null || footer == null)
+        if (own?.GetData<GameObject>("footer") is not { } footer || list == null)
             return;
+        footer.SetActiveX(true);
         if (n > 0)
         {
-            if (own?.GetData<GameObject>("endless_grid") is not { } grid)
-                return;
             footer.Transform.SetParent(list.Transform, false);
-            float cell = _lists[(int)TAB_TYPE.BATTLE_RECORD]?.GetSize() is > 0 and float size ? size / n : RecordCellHeight;
-            Vector3 at = grid.Transform.LocalPosition;
-            footer.Transform.LocalPosition = new Vector3(at.X, at.Y + cell * n + RecordFooterGap, 0f);
+            UIGrid? grid = own.GetData<UIGrid>("endless_grid");
+            float cell = grid?.CellHeight ?? RecordCellHeight;
+            // The rule counts heights upwards and our layouts downwards: the rows hang from the
+            // grid a cell each, and the footer stands just under the last of them.
+            footer.Transform.LocalPosition = new Vector3(grid?.Transform.LocalPosition.X ?? 0f, -(RecordFooterTop - cell * n), 0f);
+            Text(c, "discription", stringx.Format("{0}", T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.")));
         }
-        else if (list.Transform.Parent?.Parent is { } container)
+        else
         {
-            footer.Transform.SetParent(container, false);
-            footer.Transform.LocalPosition = Vector3.Zero;
+            if (list.Transform.Parent?.Parent is { } outer)
+            {
+                footer.Transform.SetParent(outer, false);
+                footer.Transform.LocalPosition = Vector3.Zero;
+            }
+            Text(c, "discription", T(11926, "TV_RECORDS_NONE", "No battles yet."));
         }
     }
 
-    // How far under the rows' bottom edge the footer's text stands (the rows hang down from the grid).
-    const float RecordFooterGap = 30f;
+    // The footer's height over the list's origin, less a cell for each record.
+    const float RecordFooterTop = 125f;
 
-    /// <summary>Row height of the battle records, when the list has not measured its rows.</summary>
-    public const float RecordCellHeight = 150f;
+    /// <summary>Size of a battle record's cell in the records' list.</summary>
+    public const float RecordCellWidth = 1180f, RecordCellHeight = 160f;
+
+    /// <summary>The records' rows the list lays now, newest first.</summary>
+    List<UIResources> DrawnRecordRows() => [.. _recordList?.ShownItems() ?? []];
 
     void OnFlush_ReplayHofListItemInit(GameObject cell, int _, object? data) => FillReplayRow(cell, data, false);
 
@@ -121,10 +146,12 @@ public sealed partial class UI_TV
         Text(row, "time_label", Ago(entry._RefreshLogTimeData?._startTime ?? 0));
         BATTLE_TYPE flags = championship ? BATTLE_TYPE.CHAMPIONSHIP : BATTLE_TYPE.REGULAR;
         // The championship's names carry last season's title; the hall of fame's none.
-        SetDeckInfo_Base(row.GetData<GameObject>("army_info")?.GetComponent<UIResources>(), left, false, championship, flags);
-        SetDeckInfo_Base(row.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>(), right, true, championship, flags);
-        SetDeckCards(row.GetData<GameObject>("army_deck")?.GetComponent<UIResources>(), left);
-        SetDeckCards(row.GetData<GameObject>("enemy_deck")?.GetComponent<UIResources>(), right);
+        foreach ((string info, string deck, UserDeckData? player, bool isEnemy) in new[] { ("army_info", "army_deck", left, false), ("enemy_info", "enemy_deck", right, true) })
+        {
+            UIResources? infoRes = row.GetData<GameObject>(info)?.GetComponent<UIResources>();
+            SetDeckInfo_Base(infoRes, row.GetData<GameObject>(deck)?.GetComponent<UIResources>(), player, isEnemy, true, championship);
+            SetReplayHeader(infoRes, player, flags);
+        }
         Text(row, "inactive_label", T(11382, "TV_REPLAY_EXPIRED", "Replay no longer available"));
         SetActiveBoxes(row, entry._CanPlayReplay);
     }
@@ -132,11 +159,11 @@ public sealed partial class UI_TV
     static string GradeName(int grade) =>
         (TableStore._ArenaTrophyGradeTable?.Find(grade) ?? TableStore._ArenaTrophyGradeTable?.Find(1))?._GradeName ?? "";
 
-    void OnFlush_BattleRecordListItemInit(GameObject cell, int _, object? data)
+    void OnFlush_BattleRecordListItemInit(UIResources parent, int nIndex)
     {
         List<ArenaLogData> list = Records;
-        if (data is int index && index >= 0 && index < list.Count && cell.GetComponent<UIResources>() is { } row)
-            Vorlinge.Screens.Records.UI_BattleRecord.SetLogRowData(row, list[index], true);
+        if (nIndex >= 0 && nIndex < list.Count)
+            Vorlinge.Screens.Records.UI_BattleRecord.SetLogRowData(parent, list[nIndex], true);
     }
 
     void ShowRule_BattleRecord()

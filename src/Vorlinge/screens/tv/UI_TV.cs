@@ -205,7 +205,8 @@ public sealed partial class UI_TV : UIBase
 
     /// <summary>The shown rows of a tab, top first, for tools and tests that read what is drawn.</summary>
     public List<UIResources> DrawnRows(TAB_TYPE tab) =>
-        _lists[(int)tab] is { } wrap
+        tab == TAB_TYPE.BATTLE_RECORD ? DrawnRecordRows()
+        : _lists[(int)tab] is { } wrap
             ? [.. wrap.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()).OfType<UIResources>()]
             : [];
 
@@ -417,37 +418,57 @@ public sealed partial class UI_TV : UIBase
     public const float FlaggedNameLeftX = 173f, FlaggedNameRightX = -175f;
 
     /// <summary>
-    /// A player's header: the portrait with its grade frame, the name (with last season's title when
-    /// asked), the guild, the rank label for the top hundred and the country flag as the server's
-    /// setting of the row's battle kind says; beside a shown flag the name stands clear of it, else
-    /// it lines up with the guild.
+    /// A player's header and deck: the portrait with its grade frame, the name (with last season's
+    /// title when asked), the guild and the deck's cards, with mana when asked. The name stands clear
+    /// of the flag place while the regular battles show flags, else it lines up with the guild.
     /// </summary>
-    static void SetDeckInfo_Base(UIResources? info, UserDeckData? deck, bool isEnemy, bool isTitle, BATTLE_TYPE flagSetting)
+    static void SetDeckInfo_Base(UIResources? infoRes, UIResources? deckRes, UserDeckData? deckData, bool isEnemy, bool isIconMana, bool isTitle)
     {
-        if (info == null || deck == null)
+        if (deckData == null)
             return;
-        info.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(deck._ShownName, isTitle ? deck._before_season_trophy : 0,
-            isTitle ? deck._before_season_rank : 0, "FFFFFF");
-        Text(info, "guild_name_label", stringx.Format("{0}", (deck._UserGuildTable ?? new UserGuildTable())._guild_name));
-        UIIcon.SetSummonerRankIcon(info.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), deck._summoner_id, deck._summoner_type,
-            deck._grade, deck._trophy, deck._ranking, isEnemy, false, null, -1, deck._before_season_rank, deck._before_season_trophy);
-        bool ranked = (int)deck._ranking != 0 && (int)deck._ranking <= 100;
-        Show(info, "rank_label", ranked);
+        UILabel? name = infoRes?.GetData<UILabel>("name_label");
+        name?.SetTextX_NameWithTitle(deckData._ShownName, isTitle ? deckData._before_season_trophy : 0, isTitle ? deckData._before_season_rank : 0, "FFFFFF");
+        Text(infoRes, "guild_name_label", stringx.Format("{0}", (deckData._UserGuildTable ?? new UserGuildTable())._guild_name));
+        UIIcon.SetSummonerRankIcon(infoRes?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), deckData._summoner_id, deckData._summoner_type,
+            deckData._grade, deckData._trophy, deckData._ranking, isEnemy, false, null, -1, deckData._before_season_rank, deckData._before_season_trophy);
+        SetDeckCards(deckRes, deckData, isIconMana);
+        if (name != null)
+            Vorlinge.Screens.Records.UI_BattleRecord.MoveX(name, PlayerSession._UserTable?._UserSystemSettingInfoTable?.GetModFlag(BATTLE_TYPE.REGULAR) == true
+                ? isEnemy ? FlaggedNameRightX : FlaggedNameLeftX
+                : GuildX(infoRes, name));
+    }
+
+    static float GuildX(UIResources? infoRes, UILabel name) =>
+        infoRes?.GetData<UILabel>("guild_name_label")?.Transform.LocalPosition.X ?? name.Transform.LocalPosition.X;
+
+    /// <summary>The rank label of a header: the rank for the top hundred, hidden otherwise.</summary>
+    static void SetRankLabel(UIResources? infoRes, UserDeckData? deck)
+    {
+        bool ranked = deck != null && (int)deck._ranking != 0 && (int)deck._ranking <= 100;
+        Show(infoRes, "rank_label", ranked);
         if (ranked)
-            Text(info, "rank_label", stringx.Format("{0} {1}", T(10501, "TV_RANK", "Rank"), deck._ranking.ToString(CultureInfo.InvariantCulture)));
-        bool flag = Vorlinge.Screens.Records.UI_BattleRecord.Onflush_ModFlag(flagSetting, info.GetData<GameObject>("N_NationalFlag_base"), deck._country, false);
-        // The header keeps the name clear of the flag as the regular battles' setting says; a row
-        // whose own setting hides its flag lines the name up with the guild all the same.
-        bool clear = flag && (PlayerSession._UserTable?._UserSystemSettingInfoTable?.GetModFlag(BATTLE_TYPE.REGULAR) ?? false);
-        if (info.GetData<UILabel>("name_label") is { } name)
-            Vorlinge.Screens.Records.UI_BattleRecord.MoveX(name, clear ? isEnemy ? FlaggedNameRightX : FlaggedNameLeftX
-                : info.GetData<UILabel>("guild_name_label")?.Transform.LocalPosition.X ?? name.Transform.LocalPosition.X);
-        info.GetData<GameObject>("btn_user_info")?.GetComponent<YDButton>()?.SetData(deck);
+            Text(infoRes, "rank_label", stringx.Format("{0} {1}", T(10501, "TV_RANK", "Rank"), deck!._ranking.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>
+    /// A replay row's header beyond the shared filler: the rank label, the country flag as the row's
+    /// battle kind's setting says (a name beside a flag that setting hides lines up with the guild),
+    /// the profile button and the deck's effects button.
+    /// </summary>
+    static void SetReplayHeader(UIResources? infoRes, UserDeckData? deck, BATTLE_TYPE flagSetting)
+    {
+        if (infoRes == null || deck == null)
+            return;
+        SetRankLabel(infoRes, deck);
+        bool flag = Vorlinge.Screens.Records.UI_BattleRecord.Onflush_ModFlag(flagSetting, infoRes.GetData<GameObject>("N_NationalFlag_base"), deck._country, false);
+        if (flagSetting != BATTLE_TYPE.REGULAR && !flag && infoRes.GetData<UILabel>("name_label") is { } name)
+            Vorlinge.Screens.Records.UI_BattleRecord.MoveX(name, GuildX(infoRes, name));
+        infoRes.GetData<GameObject>("btn_user_info")?.GetComponent<YDButton>()?.SetData(deck);
         // The deck's effects button carries the possessive effects the deck fights with.
         UserPossessiveEffectInfoTable? effects = deck._BattleDeckTable?._UserPossessiveEffectInfoTable;
-        Show(info, "possessive_btn", effects != null);
-        info.GetData<GameObject>("possessive_btn")?.GetComponent<YDButton>()?.SetData(effects);
-        Text(info, "possessive_label", T(802000, "TV_DECK_EFFECTS", "Effects"));
+        Show(infoRes, "possessive_btn", effects != null);
+        infoRes.GetData<GameObject>("possessive_btn")?.GetComponent<YDButton>()?.SetData(effects);
+        Text(infoRes, "possessive_label", T(802000, "TV_DECK_EFFECTS", "Effects"));
     }
 
     /// <summary>A shown deck's effects button: the owner's possessive effect levels, read-only, over the TV.</summary>

@@ -197,6 +197,11 @@ public sealed class UI_SeasonRewardInfo_N : SeasonRewardPage
     public TAB_TYPE _cur_tab_type = TAB_TYPE.RANK_REWARD;
     public readonly List<UIResources> _tabs = [], _containers = [];
 
+    /// <summary>The content fillers of the rank-reward, trophy-reward and title-reward containers, by position.</summary>
+    public readonly List<Action<UIResources>> _flush_tabs;
+
+    public UI_SeasonRewardInfo_N() => _flush_tabs = [OnFlush_RankReward, OnFlush_TrophyReward, OnFlush_TitleReward];
+
     // The tab names and guide texts by tab position.
     static readonly (int Id, string Fallback)[] TabNames = [(12620, "Ranking"), (12621, "Trophies"), (12622, "Titles")];
     static readonly (int Id, string Fallback)[] Guides =
@@ -230,12 +235,8 @@ public sealed class UI_SeasonRewardInfo_N : SeasonRewardPage
             _containers.Add(c);
             c.GameObject.SetActiveX(false);
         }
-        if (_containers.Count > 0)
-            OnFlush_RankReward(_containers[0]);
-        if (_containers.Count > 1)
-            OnFlush_TrophyReward(_containers[1]);
-        if (_containers.Count > 2)
-            OnFlush_TitleReward(_containers[2]);
+        for (int i = 0; i < _flush_tabs.Count && i < _containers.Count; i++)
+            _flush_tabs[i](_containers[i]);
         _cur_tab_type = TAB_TYPE.RANK_REWARD;
         OnFlush_CurTab();
     }

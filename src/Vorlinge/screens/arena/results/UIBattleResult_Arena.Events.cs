@@ -263,8 +263,10 @@ public sealed partial class UIBattleResult_Arena
         if (_CurrentState == ANI_STATE.READY) _CurrentState = ANI_STATE.ANI;
         long mode = PvpMode;
         bool close = _CurrentState == ANI_STATE.CLOSE;
-        if (mode is BattleManager.PVP_MODE_CONTEST or BattleManager.PVP_MODE_REPLAY) return;
         bool plain = BattleManager._isGoodWillContest || PlayerSession._arena_mode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE;
+        // A log battle fought on a contest's record draws its cards like any log battle; only a
+        // contest or replay battle outside those draws nothing here.
+        if (!plain && mode is BattleManager.PVP_MODE_CONTEST or BattleManager.PVP_MODE_REPLAY) return;
         // The players' cards stand on the friendly, event, tournament and exploration results; the
         // ranked, co-op and guild results show what the battle moved instead.
         if (!plain && mode is BattleManager.PVP_MODE_WORLD_TOURNAMENT or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP) TournamentCards();

@@ -41,7 +41,9 @@ public sealed class UI_EndlessScroll : MonoBase
     public static UI_EndlessScroll? On(UIResources? layout, string holder, Vector2 itemSize, string btnKey) =>
         layout?.GetData<GameObject>(holder) is { } found ? On(found, itemSize, btnKey) : null;
 
-    private UIScrollView? ScrollView => _object?.GetData<GameObject>("endless_scroll_view")?.GetComponent<UIScrollView>();
+    // A holder that is itself the clipping scroll view scrolls what rides in it beside the rows.
+    private UIScrollView? ScrollView =>
+        _object?.GetData<GameObject>("endless_scroll_view")?.GetComponent<UIScrollView>() ?? GameObject.GetComponent<UIScrollView>();
 
     private UIPanel? Panel => ScrollView?.Panel;
 
