@@ -9,7 +9,7 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public class UI_SummonInfoPopup : LobbyPopupPage
+public class UI_SummonInfoPopup : SummonOddsPopup
 {
     public const string LayoutPath = "UI/UISummonAltar/Summon_info_popup";
 
@@ -22,15 +22,11 @@ public class UI_SummonInfoPopup : LobbyPopupPage
     public override void OnPageAwake(object?[]? objs)
     {
         _Type = objs is { Length: > 0 } && objs[0] is PROBABILITY_INFO_TYPE type ? type : PROBABILITY_INFO_TYPE.NONE;
-        _PopupCloseEnable = true;
-        if (LoadLayout(LayoutPath) is not { } ui) return;
-        OnAutoPanel(ui.GameObject);
-        Init();
-        PlayForward(ui.GameObject);
+        OpenPopup(LayoutPath);
     }
 
     // The list is built at once from what is at hand, and again once the shop list and season are current.
-    void Init()
+    protected override void Init()
     {
         if (!_IsDataReceive || Resources is not { } ui) return;
         _EndlessScroll ??= Endless(ui, "info_item_");
@@ -112,12 +108,11 @@ public class UI_SummonInfoPopup : LobbyPopupPage
         OnPopupClose(go.Name);
     }
 
-    public override void OnClick_Detach() => CloseWithTweens(true);
 }
 
 // The sheet reads the odds tables as they ship (written from the server's own draw rows when the
 // content is built), so it asks the server for nothing.
-public class UI_SummonPercentInfoPopup : LobbyPopupPage
+public class UI_SummonPercentInfoPopup : SummonOddsPopup
 {
     public const string LayoutPath = "UI/UISummonAltar/Summon_percentinfo_popup";
 
@@ -130,14 +125,10 @@ public class UI_SummonPercentInfoPopup : LobbyPopupPage
     public override void OnPageAwake(object?[]? objs)
     {
         _PackageId = objs is { Length: > 0 } && objs[0] is int id ? id : 0;
-        _PopupCloseEnable = true;
-        if (LoadLayout(LayoutPath) is not { } ui) return;
-        OnAutoPanel(ui.GameObject);
-        Init();
-        PlayForward(ui.GameObject);
+        OpenPopup(LayoutPath);
     }
 
-    void Init()
+    protected override void Init()
     {
         if (Resources is not { } ui) return;
         if (TableStore._SummonPackageTable?.Find(_PackageId) is { } pack)
@@ -198,5 +189,4 @@ public class UI_SummonPercentInfoPopup : LobbyPopupPage
         else OnPopupClose(go.Name);
     }
 
-    public override void OnClick_Detach() => CloseWithTweens(true);
 }
