@@ -413,7 +413,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
         }
     }
 
-    /// <summary>The honour mileage panel is shown for honour packs and for packs sold for a watched advertisement.</summary>
+    /// <summary>The honour mileage panel is shown for honour packs and for packs sold for a watched advertisement: the packs the server earns honour mileage for.</summary>
     public static bool IsHonorPanel(UserShopItemData? item) =>
         item != null && (item.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER || item._ShopProductData is { _advertisingID: not 0 });
 
