@@ -18,6 +18,8 @@ List<string> errors = TableConverter.ConvertAll(root, file =>
     if (!quiet)
         Console.WriteLine("converted " + Path.GetRelativePath(output, file));
 }, skipped: line => { if (!quiet) Console.WriteLine("skipped " + line); }, outputRoot: output);
+// The summon packages' published odds, from the rows the server's draws use.
+written += Vorlinge.ContentBuilder.SummonOddsTables.Write(root, output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
 int sounds = Vorlinge.ContentBuilder.SoundSynth.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); }, root);
 // Every text the code, the layouts and the tables name must be in the content.
 errors.AddRange(Vorlinge.ContentBuilder.StringKeyCheck.Check(root, Path.Combine(root, "..", "src")));

@@ -407,12 +407,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
             When(() => Found(Still<UI_LobbyMap>()), () => ClickOrOpenNow("summon_shop_btn", nameof(UI_ShopSummon)), 120),
             When(() => Found(Still<UI_ShopSummon>(s => s._IsDataReceive && s._UserShopItemTable.Count > 0)), then: StepWalk.Next)),
         Shoot("summon", "title_label", "amount_crystal", "tit_label", "tit_info_label", "time_label", "info1_label", "summon0_btn", "summon1_btn", "summon_list_btn"),
-        Tap("prob_btn"),
-        Page<UI_SummonProbabilityPopup>("the summon's odds", o => o._IsDataReceive && o._Lines.Count > 0),
-        Shoot("odds", "title_label", "line_label", "percent_label", "close_btn"),
-        Tap("close_btn"),
         // Every pack of the shop from its list button, and the first pack's odds sheet from its row.
-        Page<UI_ShopSummon>("the summon shop again"),
         Tap("summon_list_btn"),
         Page<UI_SummonInfoPopup>("the list of every pack", p => p._IsDataReceive && p._Lists.Count > 0),
         Shoot("summon-packs", "tit_label", "name", "Summon_info_popup_close_btn"),

@@ -722,36 +722,6 @@ public sealed class ShopPageTests : IDisposable
         }
     }
 
-    // The odds button of the summon book asks the server for the package's odds; every card line
-    // the popup shows, summed over its counts, is the chance the server's draw gives that card.
-    [Fact]
-    public void The_odds_popup_shows_the_chances_the_server_draws_with()
-    {
-        UI_LobbyMap lobby = _rig.Lobby("summon-odds");
-        Tap(lobby, "summon_shop_btn");
-        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
-        Tap(AllNamed(summon.__object!.Transform, "prob_btn")[0]);
-        UI_SummonProbabilityPopup odds = _rig.Top<UI_SummonProbabilityPopup>();
-        Assert.Equal(101, odds._PackageId);
-
-        var tables = Vorlinge.Server.Game.Commands.EconomyTables.Load(ArenaMenuRig.ContentRoot, null);
-        var pool = new Vorlinge.Server.Game.Commands.SummonPool(tables, tables.Packages[101], Vorlinge.Server.Game.Commands.ShopCommands.SummonSet);
-        static double Percent(RandItemSubData l) => double.Parse(l._percent.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture);
-        foreach ((var item, double chance) in pool.Chances())
-        {
-            List<RandItemSubData> lines = [.. odds._Lines.Where(l => !l.IsSubTitle() && l._itemValue == item.Value)];
-            Assert.NotEmpty(lines);
-            Assert.Equal(chance * 100, lines.Sum(Percent), 2);
-        }
-        Assert.Equal(100, odds._Lines.Where(l => !l.IsSubTitle()).Sum(Percent), 1);
-        Assert.Contains(UI_SummonProbabilityPopup.LineText(odds._Lines.First(l => !l.IsSubTitle())),
-            AllNamed(odds.__object!.Transform, "line_label").Select(l => l.GetComponent<UILabel>()!.Text));
-        // The grade headings name the grade in words, not by the table's upper-case key.
-        List<string> headings = [.. AllNamed(odds.__object!.Transform, "line_label").Select(l => l.GetComponent<UILabel>()!.Text).Where(t => t.StartsWith("Cards: ", StringComparison.Ordinal))];
-        Assert.NotEmpty(headings);
-        Assert.All(headings, h => Assert.Matches("^Cards: (Common|Rare|Epic|Legend)$", h));
-    }
-
     // Each summon pack shows its own product picture in the centre once its row is selected (the
     // lobby shop row's, drawn from the game's models), not a shared placeholder.
     [Fact]
@@ -1625,36 +1595,42 @@ public sealed class ShopPageTests : IDisposable
         Assert.NotNull(Named(slots[1].Transform, "rewarded_icon"));
     }
 
-    // An advertisement pack earns honour mileage on the server, so its panel is the honour one and a
-    // claim there goes to the honour shop, with or without an advertisement id on its product: a
-    // summon panel whose claims went to the honour shop would offer steps the server refuses.
-    [Fact]
-    public void An_advertisement_pack_without_an_advertisement_id_shows_and_claims_the_honour_mileage()
+    // The honour panel stands beside honour packs and packs sold for a watched advertisement; an
+    // advertisement kind whose product has no advertisement shows the summon panel. A claim there
+    // goes to the summon mileage shop, whose step it is: sent to the honour shop, as the pack's kind
+    // would route it, the server would refuse it every time.
+    [Theory]
+    [InlineData(5, "Honor_mileage", "Summon_mileage")]
+    [InlineData(0, "Summon_mileage", "Honor_mileage")]
+    public void An_advertisement_packs_mileage_panel_follows_its_advertisement_and_its_claim_the_panel(int advertisement, string shown, string hidden)
     {
         UI_LobbyMap lobby = _rig.Lobby("mileage-advert");
-        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.HONOR_MILEAGE}, 150)");
-        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_MILEAGE, 150);
+        foreach (CURRENCY_TYPE mileage in new[] { CURRENCY_TYPE.HONOR_MILEAGE, CURRENCY_TYPE.SUMMON_MILEAGE })
+        {
+            _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)mileage}, 150)");
+            PlayerSession._UserTable!._UserCurrencyTable!.SetCount(mileage, 150);
+        }
         Tap(lobby, "summon_shop_btn");
         UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
         ShopProductData product = summon._UserShopItemTable.First(r => r.GetShopSummonType() == SHOP_SUMMON_TYPE.ADVERTISING)._ShopProductData!;
-        int advertisement = product._advertisingID;
+        int shipped = product._advertisingID;
         try
         {
-            product._advertisingID = 0;
+            product._advertisingID = advertisement;
             SelectRow(summon, SHOP_SUMMON_TYPE.ADVERTISING);
-            Assert.NotNull(Named(summon.__object!.Transform, "Honor_mileage"));
-            Assert.Null(Named(summon.__object!.Transform, "Summon_mileage"));
-            GameObject slot = RankedRoad.Shown(summon.__object!.Transform, "reward_base1").Single();
-            Tap(slot);
+            GameObject panel = Named(summon.__object!.Transform, shown)!;
+            Assert.NotNull(panel);
+            Assert.Null(Named(summon.__object!.Transform, hidden));
+            Tap(RankedRoad.Shown(panel.Transform, "reward_base1").Single());
             _rig.Client.Pump(() => !summon._Sending);
             _rig.Client.PumpIdle();
             Assert.Empty(_rig.Client.Dialogs);
-            long first = PlayerSession._UserTable._UserShopTable!._HonorMileage!._DataList![0]!._ID;
-            Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {first}"));
+            UserShopItemTable steps = shown == "Honor_mileage" ? PlayerSession._UserTable!._UserShopTable!._HonorMileage! : PlayerSession._UserTable!._UserShopTable!._Mileage!;
+            Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {steps._DataList![0]!._ID}"));
         }
         finally
         {
-            product._advertisingID = advertisement;
+            product._advertisingID = shipped;
         }
     }
 

@@ -881,6 +881,29 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal((0f, 0f, 1280f, 720f), (MathF.Round(clip.X), MathF.Round(clip.Y), MathF.Round(clip.Width), MathF.Round(clip.Height)));
     }
 
+    // A tap on a card of a strip wider than the window first brings that card into the window, in
+    // the upper row as in the lower, and only then opens it.
+    [Theory]
+    [InlineData(19)]
+    [InlineData(20)]
+    [InlineData(39)]
+    public void A_tapped_card_of_a_long_strip_is_scrolled_into_the_window_before_it_opens(int card)
+    {
+        Open();
+        var rewards = new UserRewardTable();
+        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 40).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards, REWARD_OPEN_TYPE.NONE);
+        UI_Summon reveal = Revealed();
+        _rig.Client.Pump(() => reveal._CurrentState == UI_Summon.SUMMON_ANI.READY, "the reveal to wait for a tap");
+        _rig.Frames(30);
+        reveal.ClickCard(card);
+        _rig.Client.Pump(() => reveal._CardOpenList[card], "the tapped card to open");
+        _rig.Frames(60);
+        Rect at = reveal._Slots[card].GetComponent<UIWidget>()!.WorldRect;
+        // (The strip's ends come to the window's edges, to within the grid's rounding.)
+        Assert.True(at.X >= -1f && at.Right <= 1281f, $"card {card} stands at {at.X} to {at.Right}");
+    }
+
     // The reveal's cards rise into place as they fade in, at their full size from the start.
     [Fact]
     public void The_reveals_cards_slide_up_into_place_at_full_size()

@@ -1,5 +1,5 @@
 // One line of a package's odds page: a grade heading or a single item with its percentage. Lines
-// come from the table or are built at run time from the package's weights; the arithmetic is
+// come from the table, which the content build works out from the package's weights; the arithmetic is
 // single precision, left to right, so every device shows the same percentages.
 using System.Globalization;
 

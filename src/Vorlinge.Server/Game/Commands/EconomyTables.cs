@@ -385,6 +385,9 @@ public sealed class EconomyTables
 
         /// <summary>Whether buying the row posts its goods to the buyer's mailbox instead of giving them at once.</summary>
         public bool IsMail { get; init; }
+
+        /// <summary>The advertisement a watch of which pays the product; 0 for none.</summary>
+        public int AdvertisingId { get; init; }
     }
 
     /// <summary>The price flag of a row that charges its first and its second price together.</summary>
@@ -588,7 +591,8 @@ public sealed class EconomyTables
                 [.. Enumerable.Range(1, 8).Select(n => ItemOf(r, "_item", n)).Where(i => i.Count > 0)], (int)(Long(r, "_maxPeriod") ?? 0),
                 [.. Enumerable.Range(1, 3).Select(n => ItemOf(r, "_periodItem", n)).Where(i => i.Count > 0)],
                 Enum<PURCHASE_CONDITION_TYPE>(r, "_purchaseCondition"), (int)(Long(r, "_purchaseConditionValue") ?? 0),
-                Enum<PACKAGE_TYPE>(r, "_packageType")) { PriceFlag = (int)(Long(r, "_priceFlag") ?? 0), IsMail = (Long(r, "_isMail") ?? 0) != 0 }).Where(p => p.Id > 0)],
+                Enum<PACKAGE_TYPE>(r, "_packageType")) { PriceFlag = (int)(Long(r, "_priceFlag") ?? 0), IsMail = (Long(r, "_isMail") ?? 0) != 0,
+                    AdvertisingId = (int)(Long(r, "_advertisingID") ?? 0) }).Where(p => p.Id > 0)],
             MagicShopRows = [.. Rows("MagicShopTable", "MagicShopData").Select(r => new MagicShopRow((int)(Long(r, "_reqBuildingLv") ?? 0),
                 (int)(Long(r, "_slotRatioDoubleToken") ?? 0), (int)(Long(r, "_slotRatioPackage") ?? 0), (int)(Long(r, "_weightEpic") ?? 0),
                 (int)(Long(r, "_weightLegend") ?? 0), Long(r, "_packageIDEpic") ?? 0, (int)Enum<CURRENCY_TYPE>(r, "_currencyPackageEpic"),

@@ -12,18 +12,24 @@ public static class MileageShops
     public static bool IsMileageShop(SHOP_TYPE shop) => shop is SHOP_TYPE.SUMMON_MILEAGE or SHOP_TYPE.HONOR_MILEAGE;
 
     /// <summary>
-    /// The mileage a summon offer earns for every time it is bought: honour mileage for the honour
-    /// and advertisement packs, summon mileage for the others. It is no reward to reveal: the
-    /// reply's wallet carries it.
+    /// The mileage a summon offer earns for every time it is bought (no reward to reveal: the
+    /// reply's wallet carries it).
     /// </summary>
     public static void Earn(GameCommandContext context, long player, EconomyTables.Offer offer, int times)
     {
         if (offer.Shop != SHOP_TYPE.SUMMON || offer.Mileage <= 0 || times <= 0)
             return;
-        CURRENCY_TYPE mileage = offer.SummonType is (int)SHOP_SUMMON_TYPE.HONER or (int)SHOP_SUMMON_TYPE.ADVERTISING
-            ? CURRENCY_TYPE.HONOR_MILEAGE : CURRENCY_TYPE.SUMMON_MILEAGE;
-        Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (long)mileage, offer.Mileage * times, []);
+        Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (long)MileageOf(EconomyTables.For(context), offer), offer.Mileage * times, []);
     }
+
+    /// <summary>
+    /// Honour mileage for the honour packs and the packs paid by a watched advertisement, summon
+    /// mileage for the others: the mileage whose panel the summon shop shows beside the pack.
+    /// </summary>
+    public static CURRENCY_TYPE MileageOf(EconomyTables tables, EconomyTables.Offer offer) =>
+        offer.SummonType == (int)SHOP_SUMMON_TYPE.HONER
+        || (offer.ProductId != 0 && tables.Products.Any(p => p.ProductId == offer.ProductId && p.AdvertisingId != 0))
+            ? CURRENCY_TYPE.HONOR_MILEAGE : CURRENCY_TYPE.SUMMON_MILEAGE;
 
     static List<EconomyTables.Offer> Steps(EconomyTables tables, SHOP_TYPE shop) =>
         [.. tables.Offers.Where(o => o.Shop == shop).OrderBy(o => o.Slot).ThenBy(o => o.Id)];

@@ -134,7 +134,6 @@ public static class LobbyPages
         typeof(Vorlinge.Screens.Shop.UI_MagicShopPopup),
         typeof(Vorlinge.Screens.Shop.UI_Summon),
         typeof(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList),
-        typeof(Vorlinge.Screens.Shop.UI_SummonProbabilityPopup),
         typeof(Vorlinge.Screens.Shop.UI_SkinList),
         typeof(Vorlinge.Screens.Shop.UI_SkinBuy),
         typeof(Vorlinge.Screens.Shop.UI_SkinReward),

@@ -394,7 +394,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
             Show(ui, "Summon_mileage", false);
             Show(ui, "Honor_mileage", false);
         }
-        else if (IsHonorRoute(selected))
+        else if (IsHonorPanel(selected))
         {
             Show(ui, "info_honor_btn", advertising == 0);
             Show(ui, "info_btn", false);
@@ -413,12 +413,26 @@ public partial class UI_ShopSummon : LobbyPopupPage
         }
     }
 
-    /// <summary>Honour and advertisement packs earn (and claim) honour mileage; every other pack summon mileage.</summary>
-    // One rule for the panel shown and the shop a claim goes to: the server earns honour mileage for
-    // honour and advertisement packs and refuses a step that is not in the shop claimed from, so a
-    // panel of one shop whose claims went to the other would offer steps that are always refused.
-    public static bool IsHonorRoute(UserShopItemData? item) =>
-        item != null && (item.GetShopSummonType() is SHOP_SUMMON_TYPE.HONER or SHOP_SUMMON_TYPE.ADVERTISING || item._ShopProductData is { _advertisingID: not 0 });
+    /// <summary>The honour mileage panel is shown for honour packs and for packs sold for a watched advertisement: the packs the server earns honour mileage for.</summary>
+    public static bool IsHonorPanel(UserShopItemData? item) =>
+        item != null && (item.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER || item._ShopProductData is { _advertisingID: not 0 });
+
+    /// <summary>
+    /// The mileage shop a claim goes to: the honour shop for honour and advertisement packs, the
+    /// summon shop otherwise; but never a shop that lacks the tapped step.
+    /// </summary>
+    // The step tapped is one of the panel's, and the server refuses a step that is not in the shop
+    // claimed from; a pack whose kind and advertisement disagree (an advertisement kind sold for
+    // crystals, an advertised pack of another kind) would otherwise offer a step that is always refused.
+    public static SHOP_TYPE ClaimRoute(UserShopItemData? item, UserShopItemData step)
+    {
+        SHOP_TYPE route = item?.GetShopSummonType() is SHOP_SUMMON_TYPE.HONER or SHOP_SUMMON_TYPE.ADVERTISING
+            ? SHOP_TYPE.HONOR_MILEAGE : SHOP_TYPE.SUMMON_MILEAGE;
+        SHOP_TYPE other = route == SHOP_TYPE.HONOR_MILEAGE ? SHOP_TYPE.SUMMON_MILEAGE : SHOP_TYPE.HONOR_MILEAGE;
+        UserShopTable? shops = PlayerSession._UserTable?._UserShopTable;
+        bool Holds(SHOP_TYPE shop) => shops?.GetTable(shop, 0)?._DataList?.Exists(s => s != null && s._shopitem_id == step._shopitem_id) == true;
+        return !Holds(route) && Holds(other) ? other : route;
+    }
 
     /// <summary>One mileage panel: the gauge of the mileage held towards the last step, and each step's slot; false when the shop has no steps.</summary>
     public bool OnFlushMileageList(UIResources? panel, SHOP_TYPE shopType, CURRENCY_TYPE currency, float[] scales)
@@ -496,7 +510,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
     /// </summary>
     public void ClaimMileage(UserShopItemData step)
     {
-        bool honor = IsHonorRoute(Selected);
+        bool honor = ClaimRoute(Selected, step) == SHOP_TYPE.HONOR_MILEAGE;
         if (step.GetUserRewardResourceData(0) is { _ItemType: ITEM_TYPE.PACKAGE_SELECT } package)
         {
             PlayerManager._instance?._InitSelectData(honor ? OnReceive_SelectReward_HonorMileage : OnReceive_SelectReward_SummonMileage,
@@ -601,20 +615,18 @@ public partial class UI_ShopSummon : LobbyPopupPage
                 if (GetPackData(Selected) is { } shown)
                     LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuyInfo), false, shown, UI_SummonAltar_SummonPackBuyInfo.SUMMON_PACK_INFO_TYPE.LEGEND_OFF);
                 return;
-            // The pack's picture opens it on its own, at the price a summon of it would charge.
+            case "info_btn":
+                PlatformSdk.KARVManager.Instance?.ShowCustomWebView("300352", null);
+                return;
+            // The pack's picture opens it on its own, at the price a summon of it would charge: the
+            // one screen that sells the item, so the one that opens its purchase popup.
             case "summon_icon":
             case "box_icon":
                 if (Selected is { } selected)
                     LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuy), false, selected, selected._priceMethod);
                 return;
-            case "prob_btn":
-                if (Selected?._rewardList.FirstOrDefault() is { } pack)
-                    LobbyPages.Open(nameof(UI_SummonProbabilityPopup), false, pack._value);
-                return;
-            case "info_btn":
-                PlatformSdk.KARVManager.Instance?.ShowCustomWebView("300352", null);
-                return;
-            // Every pack of the summon shop with what it can give, each leading to its odds.
+            // Every pack of the summon shop with what it can give, each leading to its odds: the
+            // one way a player reaches the published odds of the summons.
             case "summon_list_btn":
                 LobbyPages.Open(nameof(UI_SummonInfoPopup), false, PROBABILITY_INFO_TYPE.SHOP_SUMMON);
                 return;

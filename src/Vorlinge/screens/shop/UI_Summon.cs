@@ -294,6 +294,10 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
 
     const float PanelWidth = 1280f;
 
+    // The strip is measured as the row actually laid out (a row's cells, at the size the cards were
+    // given), not as every card of both rows in one line at a fifth more than a cell each: measured
+    // so, ten cards in two rows of five would scroll although they fit, and forty would let the strip
+    // run its rows out of the window.
     void SetScrollInfo(float strip)
     {
         if (_Cards.Count < DEFAULT_COUNT || strip <= PanelWidth) return;
@@ -608,7 +612,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         // From six cards on the touch waits for the card's open, also when the strip fits and does not move.
         if (_Cards.Count < DEFAULT_COUNT) return;
         if (index < 0) index = Math.Max(0, _CardOpenList.IndexOf(false));
-        // The card's column in its row: the first half of the cards is the top row.
+        // The card's column in its row (the first half of the cards is the top row) at its row's own
+        // cell, so that a card of the lower row is brought into view as well as one of the upper.
         int half = _Cards.Count / 2, column = index < half ? index : index - half;
         float cell = _ItemList.Count > 0 && _ItemList[0].Transform.Parent?.GameObject.GetComponent<UIGrid>() is { } grid ? grid.CellWidth : 150f;
         float x = _ScrollEnd + (column + 0.5f) * cell * -1f + PanelWidth * 0.5f;

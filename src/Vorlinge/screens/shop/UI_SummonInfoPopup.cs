@@ -9,7 +9,7 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public class UI_SummonInfoPopup : LobbyPopupPage
+public class UI_SummonInfoPopup : SummonOddsPopup
 {
     public const string LayoutPath = "UI/UISummonAltar/Summon_info_popup";
 
@@ -22,15 +22,11 @@ public class UI_SummonInfoPopup : LobbyPopupPage
     public override void OnPageAwake(object?[]? objs)
     {
         _Type = objs is { Length: > 0 } && objs[0] is PROBABILITY_INFO_TYPE type ? type : PROBABILITY_INFO_TYPE.NONE;
-        _PopupCloseEnable = true;
-        if (LoadLayout(LayoutPath) is not { } ui) return;
-        OnAutoPanel(ui.GameObject);
-        Init();
-        PlayForward(ui.GameObject);
+        OpenPopup(LayoutPath);
     }
 
     // The list is built at once from what is at hand, and again once the shop list and season are current.
-    void Init()
+    protected override void Init()
     {
         if (!_IsDataReceive || Resources is not { } ui) return;
         _EndlessScroll ??= Endless(ui, "info_item_");
@@ -112,13 +108,15 @@ public class UI_SummonInfoPopup : LobbyPopupPage
         OnPopupClose(go.Name);
     }
 
-    public override void OnClick_Detach() => CloseWithTweens(true);
 }
 
-public class UI_SummonPercentInfoPopup : SummonOddsPage
+// The sheet reads the odds tables as they ship (written from the server's own draw rows when the
+// content is built), so it asks the server for nothing.
+public class UI_SummonPercentInfoPopup : SummonOddsPopup
 {
     public const string LayoutPath = "UI/UISummonAltar/Summon_percentinfo_popup";
 
+    public int _PackageId;
     public readonly List<RandItemSubData> _Infos = [];
     UI_EndlessScroll? _EndlessScroll;
 
@@ -126,21 +124,23 @@ public class UI_SummonPercentInfoPopup : SummonOddsPage
 
     public override void OnPageAwake(object?[]? objs)
     {
-        if (OpenOdds(objs, LayoutPath) is not { } ui) return;
-        ShowLayout(ui);
+        _PackageId = objs is { Length: > 0 } && objs[0] is int id ? id : 0;
+        OpenPopup(LayoutPath);
     }
 
-    public override void OnPageAttach()
+    protected override void Init()
     {
-        if (!_IsDataReceive || Resources is not { } ui) return;
+        if (Resources is not { } ui) return;
         if (TableStore._SummonPackageTable?.Find(_PackageId) is { } pack)
             Label(ui, "tit_label", stringx.Format(Text(UI_SummonInfoPopup.SheetTitleText, "Odds of {0}"), pack._Name));
         _EndlessScroll ??= UI_SummonInfoPopup.Endless(ui, "percent_item_");
         _Infos.Clear();
         _Infos.AddRange(GetInfoList(TableStore._RandItemSubTable?.GetList(_PackageId), Season));
         _EndlessScroll?.OnFlush(this, OnFlushItemEndless, _Infos.Count, true, 3);
-        Label(ui, "info_label", Text(UI_SummonInfoPopup.SheetInfoText, "Each card of a summon is drawn by these odds."));
+        OnFlush();
     }
+
+    public override void OnFlush() => Label(Resources, "info_label", Text(UI_SummonInfoPopup.SheetInfoText, "Each card of a summon is drawn by these odds."));
 
     /// <summary>The sheet's lines: those of the seasons released, with a blank line before every heading but the first line.</summary>
     public static List<RandItemSubData> GetInfoList(IEnumerable<RandItemSubData>? lines, long season)
@@ -188,4 +188,5 @@ public class UI_SummonPercentInfoPopup : SummonOddsPage
         if (go.Name == "Summon_percentinfo_popup_close_btn") OnClick_Detach();
         else OnPopupClose(go.Name);
     }
+
 }

@@ -52,8 +52,6 @@ public sealed class GameRequests
 
     public PracticeRequests Practice { get; } = new();
 
-    public SummonOddsRequests SummonOdds { get; } = new();
-
     public MailRequests Mail { get; } = new();
 
     public FriendRequests Friends { get; } = new();
@@ -76,6 +74,6 @@ public sealed class GameRequests
     public IEnumerable<object> All =>
     [
         Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, Shop, Missions, ReplayBets, Tournament, Contest, Monsters, Decks, SpecialModes,
-        Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar, Arena, Ranking, Grand, Coop,
+        Exploration, ArenaRecords, Practice, Mail, Friends, Runes, Guild, GuildWar, Arena, Ranking, Grand, Coop,
     ];
 }
