@@ -247,13 +247,18 @@ public sealed class LabTabsTests : IDisposable
         Assert.NotNull(LabListTests.Named(page.Resources!.Transform, "achievement_tab_notice"));
         Assert.Null(LabListTests.Named(page.Resources.Transform, "progress_btn"));
         GameObject claim = LabListTests.Named(page.Resources.Transform, "reward_btn")!;
+        long mana = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA);
         RankedRoad.Tap(_rig.Client, claim);
         RankedRoad.Tap(_rig.Client, claim);
-        _rig.Client.Pump(() => UiManager.FindPage<UICommon_RewardPopup>() != null);
+        _rig.Client.Pump(() => LabListTests.Named(page.Resources.Transform, "complete_btn") != null);
+        _rig.Frames(3);
         Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM achievement_claims WHERE player_id = {_rig.Player}"));
         Assert.Null(UICommon_Popup.GetCurrentPopup());
-        UiManager.FindPage<UICommon_RewardPopup>()!.Detach();
-        _rig.Frames(3);
+        // The reward is mana, whose presentation opens no reveal: no reward page comes over the tab,
+        // the mana lands in the wallet and the tab stays on top, redrawn.
+        Assert.Equal(mana + 5000, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
+        Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
+        Assert.Same(page, UiManager.GetCurrentPage());
         GameObject done = LabListTests.Named(page.Resources.Transform, "complete_btn")!;
         // The claimed achievement's button reads the collected text of the string table.
         Assert.Equal("Collected", StringTable.GetText(11218));
