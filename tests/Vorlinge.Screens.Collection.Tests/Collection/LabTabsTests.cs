@@ -184,6 +184,15 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal(manaBefore, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1"));
         Assert.Equal((2, 3000), (first._level, first._spentAmount));
         Assert.Equal(-1, lab._EffectId);
+        // The raised row plays its level-up effect: the ring shows and its sparks fly, once; a
+        // later drawing of the row does not throw them again.
+        UIParticleSystem sparks = LabListTests.Named(lab.Resources!.Transform, "Fx_Blink_Sparks")!.GetComponent<UIParticleSystem>()!;
+        Assert.True(sparks.IsAlive);
+        Assert.True(sparks.ParticleCount > 0);
+        _rig.Client.Pump(() => !sparks.IsAlive);
+        lab.OnFlush();
+        _rig.Frames(2);
+        Assert.False(sparks.IsAlive);
 
         LabListTests.Tap(_rig, lab.Resources, "reset_btn");
         UI_PossessiveEffectResetPopup reset = _rig.Top<UI_PossessiveEffectResetPopup>();
