@@ -95,20 +95,19 @@ public sealed class UIParticleSystem : UIWidget
         float turn = Spin * MathF.PI / 180f * seconds;
         float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
         float keep = Math.Max(0f, 1f - Drag * seconds);
-        for (int i = _particles.Count - 1; i >= 0; i--)
+        // The living close up in birth order; the dead are cut off the end in one go.
+        int alive = 0;
+        for (int i = 0; i < _particles.Count; i++)
         {
             Particle p = _particles[i];
             p.Life -= seconds;
-            if (p.Life <= 0f)
-            {
-                _particles.RemoveAt(i);
-                continue;
-            }
+            if (p.Life <= 0f) continue;
             p.Velocity = p.Velocity * keep + new Vector2(0f, Gravity * seconds);
             Vector2 o = p.Offset + p.Velocity * seconds;
             p.Offset = new Vector2(o.X * cos - o.Y * sin, o.X * sin + o.Y * cos);
-            _particles[i] = p;
+            _particles[alive++] = p;
         }
+        _particles.RemoveRange(alive, _particles.Count - alive);
         // The stream's new sparks start their lives at the step's end.
         if (_playing)
         {
