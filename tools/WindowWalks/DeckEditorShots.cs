@@ -303,9 +303,8 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
             When(() => Found(TopPage is UI_LabInfoMonster { _IsDataReceive: true, _isTweenContinue: false, _mode: UI_LabInfoMonster.MODE.ACHIEVEMENT } info ? info : null), then: StepWalk.Next)),
         ShotOf("lab-achievements", () => Info, "title_label", "info_tit_label", "achievement_label", "num_label", "reward_btn", "achievement_off_tab"),
         TapNamed(() => Info, "reward_btn"),
-        Top<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>("the achievement's reward"),
-        Do("the reward taken off", () => On<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>().Detach()),
-        Page<UI_LabInfoMonster>("the achievement claimed", frames: 10),
+        // The reward is mana, whose presentation opens no reveal: the tab redraws with the claim done.
+        Page<UI_LabInfoMonster>("the achievement claimed", info => info.Resources is { } r && Named(r.Transform, "complete_btn") != null, 10),
         Do("the claim shot, the login's contents asked again", () =>
         {
             Shot("lab-achievement-claimed", Info, "title_label", "achievement_label", "complete_btn");

@@ -48,6 +48,9 @@ public sealed class UIPanel : ScriptComponent
         BottomAnchorOffset = offset;
     }
 
+    /// <summary>The height of what the panel shows, in UI units: its clip window's when it clips, else the window's.</summary>
+    public float Height => Clipping ? BaseClipRegion.W : Screen.Height;
+
     /// <summary>The clip window in window pixels; none when the panel does not clip.</summary>
     public Rect? WorldClipRect
     {

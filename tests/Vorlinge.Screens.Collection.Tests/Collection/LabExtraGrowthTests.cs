@@ -244,6 +244,27 @@ public sealed class LabExtraGrowthTests : IDisposable
     public void A_skill_without_a_row_leaves_the_name_and_description_empty() =>
         Assert.Equal(("", "Passive", ""), UI_LabExtraSkillPopup.Texts(new ExtraSkillIconData { _extraSkillID = 999999, _extraSkillTypeString = "EXTRA_SKILL_PASSIVE" }));
 
+    // Opened before the card lists have come, the notice shows its list at once, empty; the cards
+    // fill it when the lists arrive.
+    [Fact]
+    public void The_growth_proof_notice_shows_its_list_once_open_and_fills_it_when_the_cards_come()
+    {
+        LabListTests.OpenCollection(_rig, "lab-growth-proof-list", reshape: false);
+        UserTable ut = PlayerSession._UserTable!;
+        ut._UserMonsterTable!._IsRequest = false;
+        ut._UserSkillTable!._IsRequest = false;
+        LobbyPages.Open(nameof(UI_GrowthProofConvertPopup), false, 25);
+        var popup = UiManager.FindPage<UI_GrowthProofConvertPopup>()!;
+        GameObject list = popup.Resources!.GetData<GameObject>("Endless")!;
+        Assert.False(popup._IsDataReceive);
+        Assert.True(list.ActiveSelf);
+        Assert.Empty(popup._dataList);
+        _rig.Client.Pump(() => popup._IsDataReceive);
+        Assert.True(list.ActiveSelf);
+        Assert.NotEmpty(popup._dataList);
+        Assert.Equal("x25", popup.Resources.GetData<UILabel>("GrowthProof_label")!.Text);
+    }
+
     [Fact]
     public void The_growth_proof_notice_lists_grown_monsters_first_then_attack_spells_by_level()
     {

@@ -32,6 +32,32 @@ public sealed class LabInfoMonsterTests : IDisposable
         return page;
     }
 
+    // In a window wider than the page's layout the page stands in the window's middle: its content
+    // keeps its places around the middle, the back button as far left of it as in a window of the
+    // layout's own width.
+    [Fact]
+    public void In_a_wide_window_the_monster_page_stands_in_the_middle()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-wide");
+        Screen.SetSize(1600, 720);
+        try
+        {
+            _rig.Frames(2);
+            UI_LabInfoMonster page = OpenFirst(lab, 1);
+            GameObject anchor = page.Resources!.GetData<GameObject>("anchor")!;
+            Assert.Equal((800f, 360f), (anchor.Transform.Position.X, anchor.Transform.Position.Y));
+            UIWidget back = LabListTests.Named(page.Resources.Transform, "LabInfo_Monster_back_btn")!.GetComponent<UIWidget>()!;
+            Assert.Equal(800f - 560f, back.WorldRect.Center.X, 0.5f);
+            Assert.Same(anchor.Transform, LabListTests.Named(page.Resources.Transform, "monster_tab_info")!.Transform.Parent);
+            // The rune window over the model moves with the page.
+            Assert.Equal(800f - 640f, page._rune_info_object!.Transform.Position.X, 0.5f);
+        }
+        finally
+        {
+            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        }
+    }
+
     // Past the introduction, the collection's list takes up the monster upgrade guide when some
     // monster can be raised with the mana held: its card leads to the upgrade, and the upgrade
     // completes the guide on the server. With nothing to raise no guide comes.

@@ -184,6 +184,15 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal(manaBefore, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1"));
         Assert.Equal((2, 3000), (first._level, first._spentAmount));
         Assert.Equal(-1, lab._EffectId);
+        // The raised row plays its level-up effect: the ring shows and its sparks fly, once; a
+        // later drawing of the row does not throw them again.
+        UIParticleSystem sparks = LabListTests.Named(lab.Resources!.Transform, "Fx_Blink_Sparks")!.GetComponent<UIParticleSystem>()!;
+        Assert.True(sparks.IsAlive);
+        Assert.True(sparks.ParticleCount > 0);
+        _rig.Client.Pump(() => !sparks.IsAlive);
+        lab.OnFlush();
+        _rig.Frames(2);
+        Assert.False(sparks.IsAlive);
 
         LabListTests.Tap(_rig, lab.Resources, "reset_btn");
         UI_PossessiveEffectResetPopup reset = _rig.Top<UI_PossessiveEffectResetPopup>();
@@ -247,13 +256,18 @@ public sealed class LabTabsTests : IDisposable
         Assert.NotNull(LabListTests.Named(page.Resources!.Transform, "achievement_tab_notice"));
         Assert.Null(LabListTests.Named(page.Resources.Transform, "progress_btn"));
         GameObject claim = LabListTests.Named(page.Resources.Transform, "reward_btn")!;
+        long mana = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA);
         RankedRoad.Tap(_rig.Client, claim);
         RankedRoad.Tap(_rig.Client, claim);
-        _rig.Client.Pump(() => UiManager.FindPage<UICommon_RewardPopup>() != null);
+        _rig.Client.Pump(() => LabListTests.Named(page.Resources.Transform, "complete_btn") != null);
+        _rig.Frames(3);
         Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM achievement_claims WHERE player_id = {_rig.Player}"));
         Assert.Null(UICommon_Popup.GetCurrentPopup());
-        UiManager.FindPage<UICommon_RewardPopup>()!.Detach();
-        _rig.Frames(3);
+        // The reward is mana, whose presentation opens no reveal: no reward page comes over the tab,
+        // the mana lands in the wallet and the tab stays on top, redrawn.
+        Assert.Equal(mana + 5000, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
+        Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
+        Assert.Same(page, UiManager.GetCurrentPage());
         GameObject done = LabListTests.Named(page.Resources.Transform, "complete_btn")!;
         // The claimed achievement's button reads the collected text of the string table.
         Assert.Equal("Collected", StringTable.GetText(11218));

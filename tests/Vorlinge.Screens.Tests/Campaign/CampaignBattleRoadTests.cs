@@ -605,6 +605,9 @@ public sealed class CampaignBattleRoadTests : IDisposable
             $"SELECT record FROM battles WHERE player_id = {_rig.Player} AND mode = 'NPC' AND state = 100 ORDER BY created_at DESC, rowid DESC LIMIT 1")!, out string unreadable)!;
         Assert.True(unreadable.Length == 0, unreadable);
         Assert.Equal((stageRow._type, difficulty), (stored.Stage, stored.NpcDifficulty));
+        // Both sides fight the decks the start's reply gave, the ones the server stored for its re-run.
+        static (string, string, int) Deck(BattleRecordDeck d) => (string.Join(",", d.Monsters), string.Join(",", d.Spells), d.Enchant);
+        Assert.Equal((Deck(stored.Army!), Deck(stored.Enemy!)), (Deck(_launched.Army), Deck(_launched.Enemy)));
 
         // To the result popup, after the server took the end.
         try

@@ -184,6 +184,66 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(StringTable.GetText(InnText.NoMissions), Text(list, "discription"));
     }
 
+    // The list's filler is made as high as the list's window at the first drawing, whatever the
+    // layout gave it, so a drag anywhere in the window scrolls the list.
+    [Fact]
+    public void The_mission_lists_filler_spans_the_lists_window()
+    {
+        UI_Inn board = Board("inn-filler");
+        UIResources list = Res(board.Resources!.GetData<GameObject>("wg_missionList"))!;
+        UIPanel panel = list.GetData<GameObject>("sv_scrollView")!.GetComponent<UIPanel>()!;
+        Assert.Same(panel, board._Panel);
+        Assert.Equal((int)panel.BaseClipRegion.W, list.GetData<UIWidget>("item_dummy")!.Height);
+    }
+
+    // The picker's choice may hold empty places; they send nobody, and the chosen keep their power.
+    [Fact]
+    public void A_choice_with_empty_places_sends_only_the_monsters_in_it()
+    {
+        UI_Inn board = Board("inn-choice-gaps");
+        UserMonsterData monster = PlayerSession._UserTable!._UserMonsterTable!._DataList!.First(m => m != null);
+        board.SetData(new List<UserMonsterData> { null!, monster, null! });
+        Assert.Equal([(monster._ID, monster._Power)], board._UserMissionMonsterList.Select(e => (e._ID, e._battle_power)));
+    }
+
+    // A mission with one enemy shows that enemy alone, in the middle slot of the three, and one
+    // without enemies shows neither group: the enemies of the mission selected before never stay
+    // on show as this one's.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_mission_with_fewer_than_two_enemies_shows_only_its_own(int count)
+    {
+        UI_Inn board = Board($"inn-few-enemies-{count}");
+        int many = Missions._DataList!.FindIndex(m => m._UserEnemyList.Count >= 2);
+        Assert.True(many >= 0);
+        UserMissionData other = Missions._DataList.First(m => m != Missions._DataList[many]);
+        long slot = other._ID;
+        _rig.Store(count == 0
+            ? $"UPDATE inn_missions SET enemies = '[]' WHERE player_id = {_rig.Player} AND slot = {slot}"
+            : $"UPDATE inn_missions SET enemies = json_array(json_extract(enemies, '$[0]')) WHERE player_id = {_rig.Player} AND slot = {slot}");
+        bool listed = false;
+        GameRequests.Current.Missions.Request_MissionList((ok, _) => listed = ok);
+        _rig.Client.Pump(() => listed);
+        board.OnFlush();
+        List<GameObject> items = MissionRows(board);
+        many = Missions._DataList.FindIndex(m => m._UserEnemyList.Count >= 2);
+        _rig.Tap(Res(items[many]), "MissionList_btn");
+        Assert.True(RankedRoad.Shown(board.Resources!.GameObject.Transform, "MissionMonsterData_").Count >= 2);
+        int few = Missions._DataList.FindIndex(m => m._ID == slot);
+        Assert.Equal(count, Missions._DataList[few]._UserEnemyList.Count);
+        _rig.Tap(Res(items[few]), "MissionList_btn");
+        Assert.Equal(few, board._nMissionListIndex);
+        List<GameObject> shown = RankedRoad.Shown(board.Resources.GameObject.Transform, "MissionMonsterData_");
+        Assert.Equal(count, shown.Count);
+        if (count == 1)
+        {
+            UIResources group = Res(Res(board.Resources.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("go_enemyGroup"))!;
+            List<GameObject> three = Res(group.GetData<GameObject>("go_enemyGroup_3"))!.GetList<GameObject>("go_enemySlotItemList")!;
+            Assert.Same(three[1], shown[0]);
+        }
+    }
+
     // The board's currencies stand in the shared goods bar, each box with the player's amount; a
     // currency's tooltip covers the board, which pauses under it.
     [Theory]

@@ -307,6 +307,12 @@ public partial class UI_BattleMatch : CampaignPage
     }
 
     /// <summary>Sets the battle's statics, then loads the stage battle the server started.</summary>
+    /// <remarks>
+    /// Both sides fight the decks of the start's reply, not decks rebuilt here from the preset and
+    /// this device's stage row: the server judges the end by re-running the battle it stored from
+    /// those decks, and a deck of ours that differed from its copy would show the player a battle
+    /// other than the one judged.
+    /// </remarks>
     public void OnStart_Next()
     {
         if (_DefDeckData?._StageData is not { } row)

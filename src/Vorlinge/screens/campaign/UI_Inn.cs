@@ -24,6 +24,7 @@ public class UI_Inn : CampaignPage
     public bool _isFX;
     public bool _IsClosed;
     public UIResources? _SelectMissionTimeResource;
+    public UIPanel? _Panel;
     public int _nJOIN_MONSTER_COUNT = 3;
 
     static UserTable? Ut => PlayerSession._UserTable;
@@ -149,6 +150,13 @@ public class UI_Inn : CampaignPage
     void OnFlush_MissionList(UIResources res)
     {
         UIResources? list = Nested(res, "wg_missionList");
+        // The list's filler spans the list's window, so a drag anywhere in it scrolls the list.
+        if (_Panel == null && list?.GetData<GameObject>("sv_scrollView")?.GetComponent<UIPanel>() is { } panel)
+        {
+            _Panel = panel;
+            if (list.GetData<UIWidget>("item_dummy") is { } dummy)
+                dummy.Height = (int)panel.Height;
+        }
         MissionRows.SortX(Mission_Sort);
         List<UserMissionData> rows = MissionRows;
         UIResources? detail = Nested(res, "sp_contentGroup");
@@ -229,8 +237,10 @@ public class UI_Inn : CampaignPage
     public void SetData(List<UserMonsterData>? monsters)
     {
         ClearData();
-        foreach (UserMonsterData monster in monsters ?? [])
-            _UserMissionMonsterList.Add(Take(monster._ID, monster._Power));
+        // A picker's choice may hold empty places: they send nobody.
+        foreach (UserMonsterData? monster in monsters ?? [])
+            if (monster != null)
+                _UserMissionMonsterList.Add(Take(monster._ID, monster._Power));
     }
 
     UserMissionMonsterData Take(long id, int power)
@@ -311,10 +321,17 @@ public class UI_Inn : CampaignPage
         Text(group, "enemy_caption", InnText.EnemyWeakPoints);
         List<UserEnemyData> enemies = mission._UserEnemyList;
         UIResources? two = Nested(group, "go_enemyGroup_2"), three = Nested(group, "go_enemyGroup_3");
-        if (enemies.Count < 2 && enemies.Count > 0)
+        if (enemies.Count == 0)
         {
-            // One enemy: the middle slot of the three. Left as they were, the groups would show the
-            // enemies of the mission selected before as this one's.
+            // No enemy: neither group. Left as they were, they would show the enemies of the
+            // mission selected before as this one's.
+            Show(group, "go_enemyGroup_2", false);
+            Show(group, "go_enemyGroup_3", false);
+            return;
+        }
+        if (enemies.Count == 1)
+        {
+            // One enemy: the middle slot of the three, for the same reason.
             Show(group, "go_enemyGroup_2", false);
             Show(group, "go_enemyGroup_3", true);
             List<GameObject> slots = three?.GetList<GameObject>("go_enemySlotItemList") ?? [];
@@ -326,8 +343,6 @@ public class UI_Inn : CampaignPage
             }
             return;
         }
-        if (enemies.Count < 2)
-            return;
         UIResources? shown = enemies.Count == 2 ? two : three;
         Show(group, "go_enemyGroup_2", enemies.Count == 2);
         Show(group, "go_enemyGroup_3", enemies.Count != 2);

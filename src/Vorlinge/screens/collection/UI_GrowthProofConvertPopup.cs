@@ -66,7 +66,8 @@ public class UI_GrowthProofConvertPopup : LobbyPopupPage
 
     public override void OnPageLoading() => Show(Resources, "Endless", false);
 
-    public override void OnPageLoadCompleteUI(object? data) => Show(Resources, "Endless", true);
+    // The list is on show once the page has opened, the cards filling it as their lists come.
+    public override void OnPageComplete() => Show(Resources, "Endless", true);
 
     public override void OnPageAttach() => OnFlush();
 

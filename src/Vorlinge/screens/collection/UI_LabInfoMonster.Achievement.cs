@@ -2,7 +2,6 @@
 // its state (in progress, ready to claim, claimed). A claim is the server's: the reward reveal opens
 // on its reply and the list redraws. A red dot on the tab's side button tells a reward is ready.
 // Monster 48 is the second form of 47 and shares its achievements.
-using Vorlinge.UI.Widgets.Popups;
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -88,10 +87,10 @@ public partial class UI_LabInfoMonster
         _IsAchievementRequest = false;
         if (!success)
             return;
-        // The claimed tier's reward plays its own reveal; one without a reveal row shows the bundle.
-        if (PlayerSession._UserRewardTable is { } rewards && claim?._urrd?.Open(rewards) == null
-            && (rewards.IsRewards() || rewards.IsBoxRewards()))
-            UiManager.Attach<UICommon_RewardPopupScroll>(false, rewards);
+        // The claimed tier's reward plays its own reveal; a reward whose presentation opens none
+        // (currencies) shows only in the goods bar and the redrawn list.
+        if (PlayerSession._UserRewardTable is { } rewards && claim?._urrd is { } reward)
+            reward.Open(rewards);
         if (Resources != null)
             OnFlush();
     }

@@ -51,6 +51,10 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         Awake_OnFlush();
         SetIndex(index);
         Label(ui, "back_label", Text(11262, "Back"));
+        // The page stands where the window is now: its panel and the "anchor" that keeps all but
+        // the background at the window's middle are placed again before it shows.
+        UIAnchor.UpdateAnchors(ui.Transform);
+        Obj(ui, "anchor")?.GetComponent<UIAnchor>()?.Apply();
         // The model waits hidden (kept, not released) until the player lists have come: the page's
         // completion shows it.
         if (Tab("left_view")?.GetData<UIRenderView>("monster_view") is { } view)

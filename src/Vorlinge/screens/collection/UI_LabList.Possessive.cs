@@ -90,6 +90,12 @@ public partial class UI_LabList
                 fx.SetActiveX(true);
                 foreach (UI.Framework.Tweens.YDTweenBase tween in fx.GetComponents<UI.Framework.Tweens.YDTweenBase>())
                     tween.PlayForward(true);
+                // A row recycled from another effect's level-up may still hold that one's sparks.
+                foreach (UIParticleSystem sparks in fx.GetComponentsInChildren<UIParticleSystem>(true))
+                {
+                    sparks.Stop(true);
+                    sparks.Play();
+                }
             }
             _EffectId = -1;
         }

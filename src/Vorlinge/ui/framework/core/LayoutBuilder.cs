@@ -324,6 +324,21 @@ public sealed class LayoutBuilder
                 anchor.StretchWidth = Float(c, "stretchWidth", 0f);
                 anchor.StretchHeight = Float(c, "stretchHeight", 0f);
                 return anchor;
+            case "particles":
+                var particles = go.AddComponent<UIParticleSystem>();
+                Widget(particles, c);
+                particles.Burst = Int(c, "burst", 12);
+                particles.Rate = Float(c, "rate", 0f);
+                particles.Duration = Float(c, "duration", 0.5f);
+                particles.Lifetime = Float(c, "lifetime", 0.6f);
+                particles.StartSpeed = Float(c, "speed", 120f);
+                particles.StartSize = Float(c, "particleSize", 8f);
+                particles.Radius = Float(c, "radius", 0f);
+                particles.Spin = Float(c, "spin", 0f);
+                particles.Drag = Float(c, "drag", 1.5f);
+                particles.Gravity = Float(c, "gravity", 0f);
+                particles.Seed = Int(c, "seed", 1);
+                return particles;
             case "renderQueue":
                 var fx = go.AddComponent<RenderQueueFX>();
                 fx._ParticleSortingOrder = Int(c, "offset", 0);
