@@ -550,6 +550,13 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(lee.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_OUT, Out(404, "Lee")));
         Assert.True(Until(() => Heard(MESSAGE_KIND.GOODWILLCONTEST_OUT) == 2));
         Assert.Equal((2, false, true), (room._mode, room.FindUser(404) != null, room.FindUser(505) != null));
+
+        // A member's typed line is filed as the party's record, with its text and the reason it gives.
+        Assert.True(hal.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, new JsonObject { ["data"] = Encrypt_Message("hi all"), ["reason"] = 2 }));
+        ChatTable lines = ana._parties[PartyType.GOODWILL_CONTEST]._chattable;
+        Assert.True(Until(() => lines.DataList.Any(d => d._kind == MESSAGE_KIND.PARTY_CHAT)));
+        PartyChatData said = Assert.IsType<PartyChatData>(lines.DataList.Single(d => d._kind == MESSAGE_KIND.PARTY_CHAT));
+        Assert.Equal(("hi all", 2, 303L), (said._message, said._reject_reason, said.SenderAccountId));
         PlayerSession._GoodWillContestTable._cur_gwcd = null;
     }
 

@@ -303,7 +303,7 @@ public partial class ChatManager
         if (json == null || !GetTypeKind(json, (int)MESSAGE_TYPE.PARTY, out int kind))
             return;
         DateTime time = DateTime.UnixEpoch.AddMilliseconds(stamp).AddHours(9);
-        var line = new UserChatData(MESSAGE_TYPE.PARTY, (MESSAGE_KIND)kind, json, time);
+        var line = new PartyChatData((MESSAGE_KIND)kind, json, time);
         bool typed = kind is (int)MESSAGE_KIND.PARTY_CHAT or (int)MESSAGE_KIND.PARTY_EMOJI;
         // A notice read back from the history was acted on when it came: acted on again it would set
         // a member's state, or a room's change, back over what happened since.
