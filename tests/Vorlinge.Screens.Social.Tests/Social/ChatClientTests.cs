@@ -437,6 +437,22 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal([(PartyType.GOODWILL_CONTEST, true), (PartyType.COOP_BATTLE, true)], answers.OrderBy(a => a.Item1));
     }
 
+    // The last party left just as the connection drops: the list that left it is never answered, and
+    // the parties joined after the reconnection still go to the server.
+    [Fact]
+    public void A_list_left_unanswered_by_a_lost_connection_holds_no_join_back_after_the_reconnection()
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1 && !ana._nowUpdatingParty));
+        Assert.True(ana._Request_LeaveParty(55, PartyType.GOODWILL_CONTEST));
+        ana.ForceDisconnect(true);
+        Assert.True(Until(() => ana._IsLoggedIn));
+        Assert.True(ana._Request_JoinParty(66, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(66, PartyType.GOODWILL_CONTEST).Count == 1));
+    }
+
     // A join of another room's party of the same kind starts it anew: the members of the room the
     // player was in are not carried over into the new one.
     [Fact]

@@ -168,10 +168,12 @@ public partial class ChatManager
             _OnPartyConnectionUpdate?.Invoke(false);
             return;
         }
-        if (_parties.Count == 0)
-            return;
+        // A list left unanswered on the old connection gets no reply: waiting on it would hold every
+        // later join back for good, also when the list was the last leave and no party is held now.
         _hasUnupdatedInfo = false;
         _nowUpdatingParty = false;
+        if (_parties.Count == 0)
+            return;
         _partiesJoining.UnionWith(_parties.Keys);
         Request_PartyUpdate();
     }
