@@ -282,7 +282,7 @@ public sealed partial class ContestRoomPageTests
             // The presence check's two findings at once, so the page's next look sees both: Kit
             // marked gone, and the host's own pings not coming back.
             ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)!.FindUserByAccountID(m.Kit)!._extra_data._gwc_state = 4;
-            ChatManager._instance!._im_disconnect = true;
+            ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)!.FindUserByAccountID(ChatManager._instance!._PlayerID)!._im_disconnect = true;
         }
         else
         {

@@ -285,14 +285,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
         // The player's own pings have not come back for over thirty seconds: that is noted, not shown.
         party.FindUserByAccountID(me)!._lastSendPingTick = Ago(31);
         PingTick(host);
-        Assert.True(host._im_disconnect);
+        Assert.True(party.FindUserByAccountID(me)!._im_disconnect);
         // Nothing goes out for ten seconds; the eleventh second's ping comes back and clears the note.
         for (int i = 2; i <= 10; i++)
             PingTick(host);
         _rig.Client.PumpIdle();
-        Assert.True(host._im_disconnect);
+        Assert.True(party.FindUserByAccountID(me)!._im_disconnect);
         PingTick(host);
-        _rig.Client.Pump(() => !host._im_disconnect);
+        _rig.Client.Pump(() => !party.FindUserByAccountID(me)!._im_disconnect);
 
         // Kit heard within thirty seconds is still there; over thirty, he shows disconnected (no battle to ask for).
         string idle = StringTable.GetText(12096);

@@ -398,20 +398,59 @@ public sealed class ChatClientTests : IDisposable
         Assert.Empty(next._chattable.DataList);
     }
 
-    // Two parties joined one right after the other, the second before the first's list came back:
-    // the answer to the first list does not drop the second, and both joins are told held.
+    // Parties joined one right after the other, before the first list came back: one list is out at
+    // a time, so the later joins wait and go together in the next list; the reply to the first list
+    // drops none of them, and each join's answer is told once the list naming its party is answered.
     [Fact]
-    public void Two_parties_joined_back_to_back_are_both_held()
+    public void Parties_joined_back_to_back_wait_for_the_list_out_and_go_together_in_the_next()
     {
+        int coopAsked = 0;
+        _mayJoin = (_, _, type) =>
+        {
+            if (type == PartyType.COOP_BATTLE)
+                coopAsked++;
+            return true;
+        };
         ChatManager ana = Session(101, "Ana");
         Assert.True(Until(() => ana._IsLoggedIn));
         var answers = new List<(PartyType, bool)>();
         Assert.True(ana._Request_JoinParty(5, PartyType.COOP_BATTLE, (t, ok) => answers.Add((t, ok))));
+        Assert.True(ana._nowUpdatingParty);
         Assert.True(ana._Request_JoinParty(66, PartyType.GOODWILL_CONTEST, (t, ok) => answers.Add((t, ok))));
-        Assert.True(Until(() => answers.Count == 2));
+        Assert.True(ana._Request_JoinParty(77, PartyType.GUILD_BATTLE, (t, ok) => answers.Add((t, ok))));
+        Assert.True(ana._hasUnupdatedInfo);
+        Assert.True(Until(() => answers.Any(a => a.Item1 == PartyType.GUILD_BATTLE) && !ana._nowUpdatingParty));
+        // The first list named the co-op party, the one sent after its reply all three: two lists in all.
+        Assert.Equal(2, coopAsked);
+        Assert.Equal([PartyType.GOODWILL_CONTEST, PartyType.GUILD_BATTLE, PartyType.COOP_BATTLE], ana._parties.Keys.Order());
+        Assert.All(answers, a => Assert.True(a.Item2));
+        // The co-op answer heard both replies; the two joins that waited heard only the second.
+        Assert.Equal((2, 1, 1), (answers.Count(a => a.Item1 == PartyType.COOP_BATTLE), answers.Count(a => a.Item1 == PartyType.GOODWILL_CONTEST),
+            answers.Count(a => a.Item1 == PartyType.GUILD_BATTLE)));
+        Assert.True(Until(() => _server.PartyMembers(66, PartyType.GOODWILL_CONTEST).Count == 1 && _server.PartyMembers(5, PartyType.COOP_BATTLE).Count == 1
+            && _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 1));
+
+        // The answers are kept: a later leave of another type is answered to them all again.
+        answers.Clear();
+        Assert.True(ana._Request_LeaveParty(77, PartyType.GUILD_BATTLE));
+        Assert.True(Until(() => answers.Count == 2 && !ana._nowUpdatingParty));
         Assert.Equal([(PartyType.GOODWILL_CONTEST, true), (PartyType.COOP_BATTLE, true)], answers.OrderBy(a => a.Item1));
-        Assert.Equal([PartyType.GOODWILL_CONTEST, PartyType.COOP_BATTLE], ana._parties.Keys.Order());
-        Assert.True(Until(() => _server.PartyMembers(66, PartyType.GOODWILL_CONTEST).Count == 1 && _server.PartyMembers(5, PartyType.COOP_BATTLE).Count == 1));
+    }
+
+    // The last party left just as the connection drops: the list that left it is never answered, and
+    // the parties joined after the reconnection still go to the server.
+    [Fact]
+    public void A_list_left_unanswered_by_a_lost_connection_holds_no_join_back_after_the_reconnection()
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1 && !ana._nowUpdatingParty));
+        Assert.True(ana._Request_LeaveParty(55, PartyType.GOODWILL_CONTEST));
+        ana.ForceDisconnect(true);
+        Assert.True(Until(() => ana._IsLoggedIn));
+        Assert.True(ana._Request_JoinParty(66, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(66, PartyType.GOODWILL_CONTEST).Count == 1));
     }
 
     // A join of another room's party of the same kind starts it anew: the members of the room the
@@ -476,17 +515,65 @@ public sealed class ChatClientTests : IDisposable
         };
         ChatManager ana = Session(101, "Ana");
         Assert.True(Until(() => ana._IsLoggedIn));
-        var answers = new List<(PartyType, bool)>();
-        Assert.True(ana._Request_JoinParty(5, PartyType.COOP_BATTLE, (t, ok) => answers.Add((t, ok))));
+        // Each answer is told (type, true); whether its party is held it learns from the client.
+        var answers = new List<(PartyType, bool, bool)>();
+        void Answer(PartyType t, bool ok) => answers.Add((t, ok, ChatManager.GetPartyInfo(t) != null));
+        Assert.True(ana._Request_JoinParty(5, PartyType.COOP_BATTLE, Answer));
         Assert.True(Until(() => answers.Count == 1));
-        Assert.True(ana._Request_JoinParty(66, PartyType.GOODWILL_CONTEST, (t, ok) => answers.Add((t, ok))));
-        Assert.True(Until(() => answers.Count == 2));
-
-        Assert.Equal([(PartyType.COOP_BATTLE, true), (PartyType.GOODWILL_CONTEST, false)], answers);
-        Assert.Equal([PartyType.COOP_BATTLE], ana._parties.Keys);
+        Assert.True(ana._Request_JoinParty(66, PartyType.GOODWILL_CONTEST, Answer));
         // The join's list and the list sent again after the refusal each name the co-op party.
-        Assert.True(Until(() => coopAsked == 3));
+        Assert.True(Until(() => coopAsked == 3 && !ana._nowUpdatingParty && answers.Count(a => a.Item1 == PartyType.COOP_BATTLE) == 3));
+
+        Assert.Equal(2, answers.Count(a => a.Item1 == PartyType.GOODWILL_CONTEST));
+        Assert.All(answers, a => Assert.Equal((true, a.Item1 == PartyType.COOP_BATTLE), (a.Item2, a.Item3)));
+        Assert.Equal([PartyType.COOP_BATTLE], ana._parties.Keys);
         Assert.Single(_server.PartyMembers(5, PartyType.COOP_BATTLE));
+    }
+
+    // A member's own line on the room's party of new rules, or of going out, counts as the game
+    // server's word does, but only when it is his to say: the rules from the room's host, a going
+    // out of himself.
+    [Fact]
+    public void A_members_line_of_new_rules_or_of_going_out_counts_when_it_is_his_to_say()
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        _ = PlayerManager._instance;
+        PlayerSession._UserTable!._UserInfoTable!._account_id = 101;
+        var room = new GoodWillContestData { _ID = 55, _code = "R55", _name = "Cup", _account_id = 303, _mode = 1, _max_member_count = 4 };
+        foreach ((long id, string name) in new[] { (101L, "Ana"), (303L, "Hal"), (404L, "Lee"), (505L, "Mo") })
+            room.AddUser(new GoodWillContestUser { _account_id = id, _name = name });
+        PlayerSession._GoodWillContestTable!._cur_gwcd = room;
+        PartyNotices heard = PartyNotices.On(ana);
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        using var hal = new ChatProbe(_server, 303);
+        using var lee = new ChatProbe(_server, 404);
+        Assert.Equal(1, hal.JoinParties((55, PartyType.GOODWILL_CONTEST)));
+        Assert.Equal(1, lee.JoinParties((55, PartyType.GOODWILL_CONTEST)));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 3 && ana._parties.ContainsKey(PartyType.GOODWILL_CONTEST)));
+        int Heard(MESSAGE_KIND kind) => heard.Of(PartyType.GOODWILL_CONTEST).Count(d => d._kind == kind);
+        JsonObject Rules(int mode) => new() { ["send"] = new JsonObject { ["code"] = "R55", ["mode"] = mode, ["max_member_count"] = 4 } };
+        JsonObject Out(long account, string name) => new() { ["code"] = "R55", ["send"] = new JsonObject { ["account_id"] = account, ["name"] = name } };
+
+        // Lee is not the host, and Mo is not Lee: neither line changes the room.
+        Assert.True(lee.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING, Rules(2)));
+        Assert.True(lee.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_OUT, Out(505, "Mo")));
+        Assert.True(Until(() => Heard(MESSAGE_KIND.GOODWILLCONTEST_OUT) == 1));
+        Assert.Equal((1, true), (room._mode, room.FindUser(505) != null));
+
+        // The host's rules, and Lee's own going out, do.
+        Assert.True(hal.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING, Rules(2)));
+        Assert.True(lee.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_OUT, Out(404, "Lee")));
+        Assert.True(Until(() => Heard(MESSAGE_KIND.GOODWILLCONTEST_OUT) == 2));
+        Assert.Equal((2, false, true), (room._mode, room.FindUser(404) != null, room.FindUser(505) != null));
+
+        // A member's typed line is filed as the party's record, with its text and the reason it gives.
+        Assert.True(hal.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, new JsonObject { ["data"] = Encrypt_Message("hi all"), ["reason"] = 2 }));
+        ChatTable lines = ana._parties[PartyType.GOODWILL_CONTEST]._chattable;
+        Assert.True(Until(() => lines.DataList.Any(d => d._kind == MESSAGE_KIND.PARTY_CHAT)));
+        PartyChatData said = Assert.IsType<PartyChatData>(lines.DataList.Single(d => d._kind == MESSAGE_KIND.PARTY_CHAT));
+        Assert.Equal(("hi all", 2, 303L), (said._message, said._reject_reason, said.SenderAccountId));
+        PlayerSession._GoodWillContestTable._cur_gwcd = null;
     }
 
     [Fact]

@@ -66,6 +66,35 @@ sealed class ChatProbe : IDisposable
         return Relayed(body);
     }
 
+    /// <summary>Sends its list of party rooms; how many of them the server holds it in.</summary>
+    public int JoinParties(params (long Num, PartyType Type)[] parties)
+    {
+        var body = Prefix();
+        Int(body, parties.Length);
+        foreach ((long num, PartyType type) in parties)
+        {
+            Long(body, num);
+            Int(body, (int)type);
+        }
+        Write(PacketType.PACKET_ID_USER_PARTY_UPDATE_V2_REQ, body);
+        return System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(Until(PacketType.PACKET_ID_USER_PARTY_UPDATE_V2_RES).AsSpan(4));
+    }
+
+    /// <summary>Sends a party room a line of the given kind as its own, with the extra members given; whether the server relayed it.</summary>
+    public bool SendParty(long num, PartyType type, MESSAGE_KIND kind, JsonObject extra)
+    {
+        var inner = (JsonObject)JsonNode.Parse(Decrypt_Message(SendDataPacket(MESSAGE_TYPE.PARTY, kind, _pid, _me, "")))!;
+        foreach ((string key, JsonNode? value) in extra)
+            inner[key] = value?.DeepClone();
+        var body = Prefix();
+        Int(body, 2);
+        Long(body, num);
+        Int(body, (int)type);
+        Half(body, Encoding.UTF8.GetBytes(Encrypt_Message(new JsonObject { ["msg"] = Encrypt_Message(inner.ToJsonString()) }.ToJsonString())));
+        Write(PacketType.PACKET_ID_USER_PARTY_CHAT_V2_REQ, body);
+        return System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(Until(PacketType.PACKET_ID_USER_PARTY_CHAT_V2_RES)) == 1;
+    }
+
     /// <summary>Sends a whisper as it is given; whether the server delivered it.</summary>
     public bool Whisper(long to, byte[] message)
     {

@@ -194,11 +194,20 @@ public sealed partial class UI_GoodwillContest : ContestPage
     {
         if (_gwcd == null) return;
         // Without a chat connection nothing is sent and nothing answers: the entry time-out ends it.
-        ChatManager.Request_JoinParty(_gwcd._ID, PartyType.GOODWILL_CONTEST, static (type, joined) =>
+        _awaitingJoin = true;
+        ChatManager.Request_JoinParty(_gwcd._ID, PartyType.GOODWILL_CONTEST, static (type, _) =>
         {
-            if (type == PartyType.GOODWILL_CONTEST) Open_?.OnJoinParty(joined);
+            // The chat client tells a join's answer again after every later party list it is sent
+            // back: only the first one after this join goes on with the entry, and the room's party
+            // is joined when the client holds it under the room's number.
+            if (type != PartyType.GOODWILL_CONTEST || Open_ is not { _awaitingJoin: true } page) return;
+            page._awaitingJoin = false;
+            page.OnJoinParty(page._gwcd != null && ChatManager.GetPartyInfo(type)?._party_num == page._gwcd._ID);
         });
     }
+
+    // The page's join of the room's party waits for its answer.
+    bool _awaitingJoin;
 
     void OnJoinParty(bool joined)
     {

@@ -148,6 +148,18 @@ public partial class ChatManager
         public UserChatData(MESSAGE_KIND kind, string message, DateTime time) => Set(MESSAGE_TYPE.USER, kind, message, time);
     }
 
+    /// <summary>A line or notice of a party room: the sender, the Base64 text of "data", and the reason a refusal gives.</summary>
+    public sealed class PartyChatData : ChatData
+    {
+        public int _reject_reason;
+
+        public PartyChatData(MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            ReadLine(MESSAGE_TYPE.PARTY, kind, json, time);
+            _reject_reason = ReadInt(json, "reason") ?? 0;
+        }
+    }
+
     public sealed class SystemChatData : ChatData
     {
         public SystemChatData(MESSAGE_KIND kind, string message, DateTime time) => Set(MESSAGE_TYPE.SYSTEM, kind, message, time);

@@ -15,9 +15,6 @@ public partial class ChatManager
     /// <summary>Seconds until the next presence ping.</summary>
     public float _RemainSendPingTime;
 
-    /// <summary>The player's own pings have stopped coming back from the room's party.</summary>
-    public bool _im_disconnect;
-
     /// <summary>Told when the presence check marked members as gone.</summary>
     public event Action? _OnGoodwillContestUserInfoUpdate;
 
@@ -86,7 +83,7 @@ public partial class ChatManager
                 continue;
             if (member._extra_data._id == _PlayerID)
             {
-                _im_disconnect = true;
+                member._im_disconnect = true;
                 continue;
             }
             member._extra_data._gwc_state = StateDisconnect;
@@ -109,7 +106,7 @@ public partial class ChatManager
         member._lastSendPingTick = PlayerSession._DateTime.Ticks;
         if (account == _PlayerID)
         {
-            _im_disconnect = false;
+            member._im_disconnect = false;
             return;
         }
         int state = ReadInt(record, "state") ?? 0;

@@ -93,15 +93,34 @@ public partial class ChatManager
         return recv.Any(r => ReadLong(r, "account_id") == _PlayerID);
     }
 
+    /// <summary>
+    /// A notice's player object ("account_id", "name", and "pid" when it has one) read into the slot,
+    /// made when empty; without an account id or a name the slot is left as it was and false comes back.
+    /// Such an object names no level; its player id is the account id when it names none.
+    /// </summary>
+    public static bool SetUserData(JsonNode? json, ref UserInfoTable? user)
+    {
+        if (json is not JsonObject o || o["account_id"] == null || o["name"] == null)
+            return false;
+        user ??= new UserInfoTable();
+        long account = ReadLong(o, "account_id");
+        user.Set(account, ReadText(o, "name"), 0, 0, 1, 0);
+        if (o["pid"] != null)
+            user._player_id = ReadLong(o, "pid");
+        if (user._player_id == 0)
+            user._player_id = account;
+        if (o["before_season_rank"] != null)
+            user._before_season_rank = ReadLong(o, "before_season_rank");
+        if (o["before_season_trophy"] != null)
+            user._before_season_trophy = ReadInt(o, "before_season_trophy") ?? 0;
+        return true;
+    }
+
+    // The reused rows of the sender and the first addressee are never empty: they are filled in place.
     static void ReadUser(JsonNode? node, UserInfoTable into)
     {
-        if (node is not JsonObject o || o["account_id"] == null)
-            return;
-        long account = ReadLong(o, "account_id");
-        long pid = o["pid"] != null ? ReadLong(o, "pid") : o["player_id"] != null ? ReadLong(o, "player_id") : account;
-        into.Set(account, ReadText(o, "name"), 0, 0, 0, pid == 0 ? account : pid);
-        into._before_season_rank = ReadLong(o, "before_season_rank");
-        into._before_season_trophy = ReadInt(o, "before_season_trophy") ?? 0;
+        UserInfoTable? slot = into;
+        SetUserData(node, ref slot);
     }
 
     UserGuildTable? Guild => Rows?._UserGuildTable;

@@ -432,6 +432,11 @@ public partial class ChatManager
         else if (kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE)
             OnGoodWillContestNotify_Exiled(json);
         else
-            OnGoodWillContestNotify_Out(json);
+        {
+            // The member who went out is the notice's player object, read into the sender's row.
+            UserInfoTable? sender = _Sender;
+            if (SetUserData(json["send"], ref sender))
+                OnGoodWillContestNotify_Out(_Sender, ReadText(json, "code"));
+        }
     }
 }

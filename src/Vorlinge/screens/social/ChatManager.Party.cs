@@ -24,6 +24,9 @@ public partial class ChatManager
         /// <summary>The member with the account id, searched from the last.</summary>
         public PartyUser? FindUserByAccountID(long accountId) => _connected_users.FindLast(u => u._extra_data._id == accountId);
 
+        /// <summary>The member with the player id, searched from the last.</summary>
+        public PartyUser? FindUserByPlayerID(long playerId) => _connected_users.FindLast(u => u._playerid == playerId);
+
         /// <summary>Takes the member with the account id (the one found by <see cref="FindUserByAccountID"/>) out of the room; nothing when he is not in it.</summary>
         public void RemoveUserByAccountID(long accountId)
         {
@@ -65,8 +68,21 @@ public partial class ChatManager
     public static bool Request_JoinParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null, bool forcejoin = false) =>
         _isInstance && _instance!._Request_JoinParty(partyNum, type, answer, forcejoin);
 
-    // The answers waiting for the server's next party list, one per party type.
-    readonly Dictionary<PartyType, Action<PartyType, bool>> _joinAnswers = [];
+    /// <summary>
+    /// The answer of the last join or leave of each type, told (type, true) after every party list
+    /// the server sends back, until a later join or leave of the type takes its place; an answer
+    /// learns whether its party is held from <see cref="GetPartyInfo"/>. Made on first use.
+    /// </summary>
+    public Dictionary<PartyType, Action<PartyType, bool>?>? _receive_update_party_callback;
+
+    /// <summary>The party list changed while a list was out: it goes again once that one is answered.</summary>
+    public bool _hasUnupdatedInfo;
+
+    /// <summary>A party list is out and not yet answered; only one is out at a time.</summary>
+    public bool _nowUpdatingParty;
+
+    // The parties the list that is out named: a reply speaks only of those.
+    (long Num, PartyType Type)[] _partiesAsked = [];
 
     public bool _Request_JoinParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null, bool forcejoin = false)
     {
@@ -85,7 +101,7 @@ public partial class ChatManager
             _parties[type] = new PartyInfo { _party_num = partyNum, _party_type = type };
         StoreAnswer(type, answer);
         _partiesJoining.Add(type);
-        Request_PartyUpdate();
+        UpdatePartyInfo();
         return true;
     }
 
@@ -105,20 +121,24 @@ public partial class ChatManager
         if (_parties.TryGetValue(type, out PartyInfo? p) && p._party_num == partyNum)
             _parties.Remove(type);
         StoreAnswer(type, answer);
-        Request_PartyUpdate();
+        UpdatePartyInfo();
         return true;
     }
 
-    // A type waits with the answer of its last join or leave: a later one, with an answer or without,
+    // A type keeps the answer of its last join or leave: a later one, with an answer or without,
     // takes the place of the one before.
-    void StoreAnswer(PartyType type, Action<PartyType, bool>? answer)
+    void StoreAnswer(PartyType type, Action<PartyType, bool>? answer) => (_receive_update_party_callback ??= [])[type] = answer;
+
+    /// <summary>Sends the party list now, or once the list that is out has been answered.</summary>
+    public void UpdatePartyInfo()
     {
-        if (answer != null)
-            _joinAnswers[type] = answer;
+        if (_nowUpdatingParty)
+            _hasUnupdatedInfo = true;
         else
-            _joinAnswers.Remove(type);
+            Request_PartyUpdate();
     }
 
+    /// <summary>Sends every held party in one list; an empty list leaves the last party.</summary>
     public void Request_PartyUpdate()
     {
         PartyInfo[] list = [.. _parties.Values];
@@ -131,19 +151,27 @@ public partial class ChatManager
             jPackBig.SetLong(p, party._party_num);
             jPackBig.SetInt(p, (int)party._party_type);
         }
-        _partyUpdatesAsked++;
+        _nowUpdatingParty = true;
+        _partiesAsked = [.. list.Select(static x => (x._party_num, x._party_type))];
         Send(PacketType.PACKET_ID_USER_PARTY_UPDATE_V2_REQ, p);
     }
 
-    // Party lists asked for and not yet answered: only the answer to the newest list says which
-    // parties hold the player, an older one would drop a party joined after it was asked.
-    int _partyUpdatesAsked;
-
-    // A new connection knows no parties yet: the held list is sent again.
-    void UpdatePartyConnection()
+    /// <summary>
+    /// The connection came back (true, after the login reply), and the held parties go to the new
+    /// connection, a list left unanswered on the old one with them; or it was lost (false): the
+    /// listeners hear it and the parties stay held for the reconnection.
+    /// </summary>
+    public void UpdatePartyConnection(bool connected)
     {
-        // Lists asked on the old connection get no answer.
-        _partyUpdatesAsked = 0;
+        if (!connected)
+        {
+            _OnPartyConnectionUpdate?.Invoke(false);
+            return;
+        }
+        // A list left unanswered on the old connection gets no reply: waiting on it would hold every
+        // later join back for good, also when the list was the last leave and no party is held now.
+        _hasUnupdatedInfo = false;
+        _nowUpdatingParty = false;
         if (_parties.Count == 0)
             return;
         _partiesJoining.UnionWith(_parties.Keys);
@@ -152,31 +180,54 @@ public partial class ChatManager
 
     void OnReceive_PartyUpdate(PacketData packet)
     {
+        _nowUpdatingParty = false;
         jPackBig.GetInt(packet);
         int count = jPackBig.GetInt(packet);
-        var existing = new HashSet<(long, int)>();
+        foreach (PartyInfo party in _parties.Values)
+            party._exist_in_server = false;
         for (int i = 0; i < count && packet._DataPosition + 12 <= packet._Size; i++)
-            existing.Add((jPackBig.GetLong(packet), jPackBig.GetInt(packet)));
-        _partyUpdatesAsked = Math.Max(0, _partyUpdatesAsked - 1);
-        if (_partyUpdatesAsked > 0)
-            return;
-        bool dropped = false;
+        {
+            long num = jPackBig.GetLong(packet);
+            var type = (PartyType)jPackBig.GetInt(packet);
+            if (_parties.TryGetValue(type, out PartyInfo? listed) && listed._party_num == num)
+                listed._exist_in_server = true;
+        }
+        // A party joined after the answered list went out is not in it: the server has not been asked
+        // for it yet, and dropping it would lose the join. It waits for the reply to the list that
+        // names it, which the deferral sends now.
+        var waiting = new HashSet<PartyType>();
         foreach (PartyInfo party in _parties.Values.ToArray())
-            if (!existing.Contains((party._party_num, (int)party._party_type)))
-                dropped |= _parties.Remove(party._party_type);
-        // The list without the dropped parties goes out again, so the server holds what this client holds.
-        if (dropped)
+        {
+            if (party._exist_in_server)
+                continue;
+            if (!_partiesAsked.Contains((party._party_num, party._party_type)))
+            {
+                waiting.Add(party._party_type);
+                _hasUnupdatedInfo = true;
+                continue;
+            }
+            // The server does not hold the player in it: dropped, and the list without it goes out again.
+            _parties.Remove(party._party_type);
+            _hasUnupdatedInfo = true;
+        }
+        if (_hasUnupdatedInfo)
+        {
+            _hasUnupdatedInfo = false;
             Request_PartyUpdate();
-        foreach (PartyType type in _partiesJoining)
+        }
+        foreach (PartyType type in _partiesJoining.ToArray())
+        {
+            if (waiting.Contains(type))
+                continue;
+            _partiesJoining.Remove(type);
             if (_parties.TryGetValue(type, out PartyInfo? joined))
                 OnPartyJoined(joined);
-        _partiesJoining.Clear();
-        // Each waiting join hears whether the server holds the player in a party of its type.
-        foreach ((PartyType type, Action<PartyType, bool> answer) in _joinAnswers.ToArray())
-        {
-            _joinAnswers.Remove(type);
-            answer(type, _parties.ContainsKey(type));
         }
+        // Every kept answer hears of every reply, not only the one its own join or leave asked for.
+        // A join still waiting to go out is not told yet: its party has not been asked for.
+        foreach ((PartyType type, Action<PartyType, bool>? answer) in _receive_update_party_callback?.ToArray() ?? [])
+            if (answer != null && !waiting.Contains(type))
+                answer(type, true);
         _OnPartyConnectionUpdate?.Invoke(true);
     }
 
@@ -254,7 +305,7 @@ public partial class ChatManager
         if (json == null || !GetTypeKind(json, (int)MESSAGE_TYPE.PARTY, out int kind))
             return;
         DateTime time = DateTime.UnixEpoch.AddMilliseconds(stamp).AddHours(9);
-        var line = new UserChatData(MESSAGE_TYPE.PARTY, (MESSAGE_KIND)kind, json, time);
+        var line = new PartyChatData((MESSAGE_KIND)kind, json, time);
         bool typed = kind is (int)MESSAGE_KIND.PARTY_CHAT or (int)MESSAGE_KIND.PARTY_EMOJI;
         // A notice read back from the history was acted on when it came: acted on again it would set
         // a member's state, or a room's change, back over what happened since.
@@ -283,12 +334,13 @@ public partial class ChatManager
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START)
             OnGoodWillContestNotify_BattleStart(party, line._message);
-        // The game server's own word on a room's party, as it also comes straight to a member: the
-        // room's rules changed, a member was exiled or went out.
-        if (json["command"] is not null && kind is MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING or MESSAGE_KIND.GOODWILLCONTEST_EXILE
-                or MESSAGE_KIND.GOODWILLCONTEST_OUT)
+        // The room's rules changed, or a member went out: the game server's own word (as it also comes
+        // straight to a member), or a member's line of the room's party; and the game server's word
+        // that a member was exiled (a member's exile line is the host's, read below).
+        if (kind is MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING or MESSAGE_KIND.GOODWILLCONTEST_OUT
+            || kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE && json["command"] is not null)
         {
-            if (ReferenceEquals(this, _instance))
+            if (ReferenceEquals(this, _instance) && (json["command"] is not null || SpeaksForItself(kind, json)))
                 OnGoodWillContestCommand(kind, json);
             return;
         }
@@ -301,6 +353,20 @@ public partial class ChatManager
                 or MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
                 or MESSAGE_KIND.GOODWILLCONTEST_EXILE or MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
             OnGoodWillContestNotify(party, kind, line._message, ReadLong(json, "pd"));
+    }
+
+    // A member's own line (the chat server vouches for its sender) counts for what is his to say:
+    // the rules of the room only from its host, a going out only of himself. Anyone else's would
+    // change the room's rules, or take a member off, on every screen.
+    static bool SpeaksForItself(MESSAGE_KIND kind, JsonObject json)
+    {
+        long sender = ReadLong(json, "pd");
+        bool his = kind == MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING
+            ? PlayerSession._GoodWillContestTable?._cur_gwcd is { } room && room._account_id == sender
+            : ReadLong(json["send"], "account_id") == sender;
+        if (!his)
+            UserDebug.LogWarning($"contest: a {kind} line of {sender}, which is not his to say, was dropped");
+        return his;
     }
 
     // ---- contest room notices ----

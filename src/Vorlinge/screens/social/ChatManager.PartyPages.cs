@@ -14,6 +14,8 @@ public partial class ChatManager
         public long _playerid;
         public ChatUserExtraData _extra_data = new();
         public long _lastSendPingTick;
+        /// <summary>On the player's own entry: his own presence pings have not come back for over thirty seconds.</summary>
+        public bool _im_disconnect;
     }
 
     public const string PartyUserListPath = "/show_party_user_list_v2.php", PartyChatPath = "/show_user_party_chat_v2.php";
@@ -360,10 +362,9 @@ public partial class ChatManager
     // The game server tells the room that a member went out of it: his own notice to the room's
     // party may never have gone out (his chat was down), so it counts as his leave. A notice for
     // another room, or for a room whose party is not held, changes nothing.
-    void OnGoodWillContestNotify_Out(JsonObject json)
+    void OnGoodWillContestNotify_Out(UserInfoTable sender, string code)
     {
-        long account = ReadLong(json["send"], "account_id");
-        string code = ReadText(json, "code");
+        long account = sender._account_id;
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         if (account == 0 || account == _PlayerID || room == null || code.Length > 0 && code != room._code
             || !_parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) || party._party_num != room._ID)

@@ -172,7 +172,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     {
         _loggedIn = false;
         _ = _chatTable.AddConnect(false, PlayerSession._DateTimeChat);
-        _OnPartyConnectionUpdate?.Invoke(false);
+        UpdatePartyConnection(false);
         OnDisconnect_UserInfoList();
     }
 
@@ -463,7 +463,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
             Api.Core.HttpBackManager.Request_ChatSync(null);
         AddGroupConnect();
         if (reconnection)
-            UpdatePartyConnection();
+            UpdatePartyConnection(true);
         _PingWaitTime = PingPeriod - 10f;
     }
 

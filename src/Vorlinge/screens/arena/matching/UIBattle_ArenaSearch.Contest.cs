@@ -533,7 +533,8 @@ public partial class UIBattle_ArenaSearch
         if (ContestMatch is not { _match_type: GWC_MATCH_TYPE.INVITATION_HOST } match || ChatManager.GetPartyInfo(ChatWireParty) is not { } party
             || match._users.Count != 2 || _State == ARENA_SEARCH_STATE.CLOSE)
             return;
-        int reason = ChatManager._instance!._im_disconnect ? 0 : -1;
+        // The host's own entry in the party says whether his presence pings stopped coming back.
+        int reason = party.FindUserByAccountID(ChatManager._instance!._PlayerID)?._im_disconnect == true ? 0 : -1;
         // Before the count-down a member gone is the one named, also when the host's own link is down.
         if (_State != ARENA_SEARCH_STATE.FIND)
         {
