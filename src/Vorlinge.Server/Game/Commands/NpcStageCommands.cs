@@ -126,9 +126,19 @@ public sealed class NpcStageCommands : GameCommandFamily
     static JsonObject NPCStageSubmit(GameCommandContext context)
     {
         long last = context.RequiredLong("last_stage_id", 0, int.MaxValue);
+        // The key (stage id x 10 + notice kind) names a notice the player has been shown: a stage of
+        // this server that is open for him. A key made up past that would mark the hard and hell
+        // difficulties open on the device before their chapters are reached.
+        if (!IsNoticeKey(context, last))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that stage notice is not open");
         context.Execute("UPDATE players SET npc_last_stage_id = MAX(npc_last_stage_id, $n) WHERE id = $p", ("$n", last), ("$p", context.PlayerId));
         return new JsonObject { ["last_stage_id"] = LastStage(context) };
     }
+
+    /// <summary>A known notice kind on a stage of this server that is open for the player.</summary>
+    static bool IsNoticeKey(GameCommandContext context, long key) =>
+        Enum.IsDefined((USER_NPC_STAGE_NOTI_TYPE)(int)(key % 10))
+        && CampaignTables.For(context).Stages.TryGetValue(key / 10, out CampaignTables.Stage? stage) && IsOpen(context, stage);
 
     // Reward k (1 to 3) of a stage asks for k stars; of a chapter (stage id 0), the chapter's stars its row names.
     static JsonObject NPCStageReward(GameCommandContext context)
