@@ -3,8 +3,9 @@
 // with the player's card uses, and the server re-runs the battle before it records anything. The
 // stars are the server's count of the stage's conditions at the re-run's end: a claim of more is
 // refused. A stage opens once the stage before it has a star (and its chapter once the chapter
-// before it is cleared and the player's level reaches it). A stage's best stars stay; each star
-// reward of a stage and each chapter reward is taken once, when its stars are reached.
+// before it is cleared and the player's level or best arena grade reaches what the chapter asks).
+// A stage's best stars stay; each star reward of a stage and each chapter reward is taken once,
+// when its stars are reached.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.Data.Modes;
@@ -51,8 +52,11 @@ public sealed class NpcStageCommands : GameCommandFamily
             return false;
         if (chapter.OpensAfter > 0 && !Cleared(context, chapter.OpensAfter))
             return false;
-        long level = PlayerRows.Level(context, context.PlayerId);
-        return level >= Math.Max(1, chapter.OpenLevel);
+        // The chapter's level or its arena grade opens it, as the device draws it open; a row that asks
+        // for neither never opens there, so no stage of it starts here either.
+        if (chapter.OpenLevel >= 1 && PlayerRows.Level(context, context.PlayerId) >= chapter.OpenLevel)
+            return true;
+        return chapter.OpenGrade >= 1 && ArenaGrades.Best(context, context.PlayerId) >= chapter.OpenGrade;
     }
 
     static JsonObject NPCStageStart(GameCommandContext context)
