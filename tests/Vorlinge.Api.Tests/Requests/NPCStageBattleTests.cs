@@ -132,6 +132,9 @@ public sealed class NPCStageBattleTests : IDisposable
         Assert.Equal(before + chapter._chapterRewardCount_1, Mana(player));
     }
 
+    // A stage key is the stage id x 10 + the notice kind (1: its chapter's opening shown).
+    const int FirstChapterOpened = Stage * 10 + 1, FirstStageNoNotice = Stage * 10;
+
     [Fact]
     public void The_stage_list_comes_once_and_a_submitted_notice_stage_never_goes_back()
     {
@@ -140,21 +143,42 @@ public sealed class NPCStageBattleTests : IDisposable
         using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-notice");
         UserNpcStageTable stages = PlayerSession._UserTable!._UserNpcStageTable;
-        stages._last_stage_id = 205;
-        Assert.True(Await(rig, done => HttpManager.Request_NPCStagesSubmit(205, done)));
-        Assert.Equal(205, stages._last_stage_id);
-        stages._last_stage_id = 210;
+        stages._last_stage_id = FirstChapterOpened;
+        Assert.True(Await(rig, done => HttpManager.Request_NPCStagesSubmit(FirstChapterOpened, done)));
+        Assert.Equal(FirstChapterOpened, stages._last_stage_id);
+        stages._last_stage_id = FirstChapterOpened + 9;
         // An older submission keeps the newer value on both sides.
-        Assert.True(Await(rig, done => HttpManager.Request_NPCStagesSubmit(120, done)));
-        Assert.Equal(210, stages._last_stage_id);
-        Assert.Equal(205L, _server.Store.Scalar("SELECT MAX(npc_last_stage_id) FROM players"));
+        Assert.True(Await(rig, done => HttpManager.Request_NPCStagesSubmit(FirstStageNoNotice, done)));
+        Assert.Equal(FirstChapterOpened + 9, stages._last_stage_id);
+        Assert.Equal((long)FirstChapterOpened, _server.Store.Scalar("SELECT MAX(npc_last_stage_id) FROM players"));
 
         Assert.True(Await(rig, HttpManager.Request_NPCStages));
         Assert.True(stages._IsRequest);
-        Assert.Equal(205, stages._last_stage_id);
+        Assert.Equal(FirstChapterOpened, stages._last_stage_id);
         int sent = rig.Http._HttpList.Count;
         bool? again = null;
         HttpManager.Request_NPCStages((ok, _) => again = ok);
         Assert.Equal((true, sent), (again, rig.Http._HttpList.Count));
+    }
+
+    [Theory]
+    // No stage 20 in the campaign.
+    [InlineData(205)]
+    // The second chapter, and the hard difficulty's first, before the first chapter is cleared.
+    [InlineData(2011)]
+    [InlineData(3011)]
+    // A notice kind the campaign does not have, on an open stage.
+    [InlineData(1013)]
+    public void A_notice_key_of_a_stage_not_open_is_refused_and_nothing_is_kept(int key)
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        long player = Login(rig, "device-forged-notice");
+        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStagesSubmit(key, done)));
+        Dismiss(rig);
+        Assert.Equal(0L, _server.Store.Scalar($"SELECT npc_last_stage_id FROM players WHERE id = {player}"));
+        Assert.True(Await(rig, HttpManager.Request_NPCStages));
+        Assert.False(PlayerSession._UserTable!._UserNpcStageTable.IsHardModeOpen());
     }
 }

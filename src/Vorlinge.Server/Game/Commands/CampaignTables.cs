@@ -1,6 +1,6 @@
 // The campaign rows the server's stage rules read: each stage's chapter, the stage that opens it,
 // the computer's deck (its monsters at their level and its summoner's spells), the three star
-// conditions and the three star rewards, and its kind; each chapter's opening level and difficulty and its three rewards with
+// conditions and the three star rewards, and its kind; each chapter's opening level, arena grade and difficulty and its three rewards with
 // the chapter stars they ask for; the star reward's rates and item pools. Read from the content folder once by each server.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
@@ -18,7 +18,7 @@ public sealed class CampaignTables
         IReadOnlyList<StarCondition> Stars, IReadOnlyList<Reward> Rewards, STAGE_TYPE Type);
 
     public sealed record Chapter(long Id, int Index, long OpensAfter, int OpenLevel, IReadOnlyList<Reward> Rewards, IReadOnlyList<int> RewardStars,
-        NPC_DIFFICULTY_TYPE Difficulty);
+        NPC_DIFFICULTY_TYPE Difficulty, int OpenGrade = 0);
 
     public IReadOnlyDictionary<long, Stage> Stages { get; init; } = new Dictionary<long, Stage>();
 
@@ -80,7 +80,7 @@ public sealed class CampaignTables
                 chapters.TryAdd(id, new Chapter(id, (int)L(r, "_index"), L(r, "_openChapterID"), (int)L(r, "_openUserLevel"),
                     [.. Enumerable.Range(1, 3).Select(i => R(r, $"_chapterRewardType_{i}", $"_chapterRewardValue_{i}", $"_chapterRewardCount_{i}"))],
                     [.. Enumerable.Range(1, 3).Select(i => (int)L(r, $"_chapterRewardStarCount_{i}"))],
-                    EconomyTables.Enum<NPC_DIFFICULTY_TYPE>(r, "_difficultyType")));
+                    EconomyTables.Enum<NPC_DIFFICULTY_TYPE>(r, "_difficultyType"), (int)L(r, "_openArenaGrade")));
         }
         List<NpcStarRewardCommands.Rate> rates = [.. EconomyTables.ReadRows(root, "NpcStarRecordTable", "NpcStarRecordData", log).Select(r =>
             new NpcStarRewardCommands.Rate((int)L(r, "_npcStarMin"), (int)L(r, "_npcStarMax"), R(r, "_rewardType1", "_rewardValue1", "_rewardCount1"),

@@ -3,8 +3,9 @@
 // with the player's card uses, and the server re-runs the battle before it records anything. The
 // stars are the server's count of the stage's conditions at the re-run's end: a claim of more is
 // refused. A stage opens once the stage before it has a star (and its chapter once the chapter
-// before it is cleared and the player's level reaches it). A stage's best stars stay; each star
-// reward of a stage and each chapter reward is taken once, when its stars are reached.
+// before it is cleared and the player's level or best arena grade reaches what the chapter asks).
+// A stage's best stars stay; each star reward of a stage and each chapter reward is taken once,
+// when its stars are reached.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.Data.Modes;
@@ -51,8 +52,11 @@ public sealed class NpcStageCommands : GameCommandFamily
             return false;
         if (chapter.OpensAfter > 0 && !Cleared(context, chapter.OpensAfter))
             return false;
-        long level = PlayerRows.Level(context, context.PlayerId);
-        return level >= Math.Max(1, chapter.OpenLevel);
+        // The chapter's level or its arena grade opens it, as the device draws it open; a row that asks
+        // for neither never opens there, so no stage of it starts here either.
+        if (chapter.OpenLevel >= 1 && PlayerRows.Level(context, context.PlayerId) >= chapter.OpenLevel)
+            return true;
+        return chapter.OpenGrade >= 1 && ArenaGrades.Best(context, context.PlayerId) >= chapter.OpenGrade;
     }
 
     static JsonObject NPCStageStart(GameCommandContext context)
@@ -126,9 +130,19 @@ public sealed class NpcStageCommands : GameCommandFamily
     static JsonObject NPCStageSubmit(GameCommandContext context)
     {
         long last = context.RequiredLong("last_stage_id", 0, int.MaxValue);
+        // The key (stage id x 10 + notice kind) names a notice the player has been shown: a stage of
+        // this server that is open for him. A key made up past that would mark the hard and hell
+        // difficulties open on the device before their chapters are reached.
+        if (!IsNoticeKey(context, last))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that stage notice is not open");
         context.Execute("UPDATE players SET npc_last_stage_id = MAX(npc_last_stage_id, $n) WHERE id = $p", ("$n", last), ("$p", context.PlayerId));
         return new JsonObject { ["last_stage_id"] = LastStage(context) };
     }
+
+    /// <summary>A known notice kind on a stage of this server that is open for the player.</summary>
+    static bool IsNoticeKey(GameCommandContext context, long key) =>
+        Enum.IsDefined((USER_NPC_STAGE_NOTI_TYPE)(int)(key % 10))
+        && CampaignTables.For(context).Stages.TryGetValue(key / 10, out CampaignTables.Stage? stage) && IsOpen(context, stage);
 
     // Reward k (1 to 3) of a stage asks for k stars; of a chapter (stage id 0), the chapter's stars its row names.
     static JsonObject NPCStageReward(GameCommandContext context)
