@@ -430,6 +430,26 @@ public sealed class EventBoardTests : IDisposable
         Assert.All(depths, depth => Assert.Equal(page._depthBegin + 2, depth));
     }
 
+    // Every tab's page stands on the board's container, centred in the room it names, so it moves
+    // with that room; the header holds only the back and odds buttons (the login calendar opens
+    // where data names it, not from the board).
+    [Fact]
+    public void Each_event_page_stands_on_the_boards_container_and_the_header_offers_no_calendar()
+    {
+        UI_Event page = Open();
+        UIWidget room = page.Resources!.GetData<GameObject>("container")!.GetComponent<UIWidget>()!;
+        List<GameObject> pages = [];
+        for (int tab = 0; tab < page._TabEventIndexList.Count; tab++)
+            if (page.GetTabEventData(page._TabEventIndexList[tab])?._event_main is { } main
+                && page.GetSubUIResources_NameID(page.Resources, main._name_id, false, main._theme) is { } res)
+                pages.Add(res.GameObject);
+        Assert.NotEmpty(pages);
+        Assert.All(pages, go => Assert.Same(room, go.GetComponent<UIAnchor>()?.Container));
+        Vorlinge.Engine.Rect area = room.WorldRect;
+        Assert.All(pages, go => Assert.Equal((area.X + area.Width / 2, area.Y + area.Height / 2), (go.Transform.Position.X, go.Transform.Position.Y)));
+        Assert.Null(page.Resources.GetData<GameObject>("dailybonus_btn"));
+    }
+
     // "View more" opens the platform's news; once the player closes it, the lobby is to ask for the
     // platform's events again.
     [Fact]
