@@ -21,8 +21,9 @@ public static class EventUi
 
     public static UIResources? Sub(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 
-    /// <summary>The sprite name of a currency's icon in the common atlas.</summary>
-    public static string CurrencyIcon(CURRENCY_TYPE type) => "currency_" + UIIcon.ConvertType(type);
+    /// <summary>The sprite name of a currency's icon in the common atlas: the one its currency row names, else the one named after its kind.</summary>
+    public static string CurrencyIcon(CURRENCY_TYPE type) =>
+        TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } named ? named : "currency_" + UIIcon.ConvertType(type);
 
     public static void SetIcon(UISprite? sprite, ITEM_TYPE type, int value)
     {
