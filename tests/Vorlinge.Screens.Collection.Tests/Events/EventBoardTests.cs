@@ -296,6 +296,34 @@ public sealed class EventBoardTests : IDisposable
         Assert.True(icon.Atlas!.TryGetSprite(face, out _));
     }
 
+    // The marker hops from cell to cell along the straight line between them, raised at most by the
+    // curve's peak times the table's height, which is in world units: two to the window's height.
+    [Fact]
+    public void The_marker_hops_as_high_as_the_tables_height_in_world_units()
+    {
+        UI_Event_ShopDice dice = BoardWithPoints();
+        UserEventDiceData board = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData;
+        List<GameObject> cells = dice.Resources!.GetList<GameObject>("item_list")!;
+        Vector3 At(int i) => cells[i % cells.Count].GetComponent<UIResources>()!.GetData<GameObject>("position")!.Transform.Position;
+        Transform marker = dice.Resources.GetData<UIWidget>("marker")!.Transform;
+        _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
+        float rise = 0;
+        for (int i = 0; i < 3000 && (dice._EffectValue != 0 || _on.Rig.Http._IsUsingX()); i++)
+        {
+            _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+            if (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+            // On a hop between cells side by side, how far the marker stands above the line between them.
+            Vector3 from = At(board._grid_prev), to = At(board._grid_prev + 1), p = marker.Position;
+            if (Math.Abs(to.X - from.X) > 1 && (p.X - from.X) / (to.X - from.X) is var k and > 0 and < 1)
+                rise = Math.Max(rise, from.Y + (to.Y - from.Y) * k - p.Y);
+            _on.Lobby.UI.Run(1f / 120f);
+        }
+        Assert.Equal(0, dice._EffectValue);
+        float peak = Enumerable.Range(0, 101).Max(j => UI_Event_ShopDice.HopCurve(j / 100f));
+        float expected = peak * dice._MarkerJumpHeight * Screen.Height / 2f;
+        Assert.InRange(rise, expected * 0.85f, expected * 1.001f);
+    }
+
     // Past the table's last lap the next lap's panel shows the first lap's reward and no final one;
     // the lap the roll then completes pays that reward, so the panel promised what the server gives.
     [Fact]
