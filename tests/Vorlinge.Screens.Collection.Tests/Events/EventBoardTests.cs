@@ -296,6 +296,26 @@ public sealed class EventBoardTests : IDisposable
         Assert.True(icon.Atlas!.TryGetSprite(face, out _));
     }
 
+    // A cell's reward is drawn by the common reward icon: a skin shows its own picture, not an empty item frame.
+    [Fact]
+    public void A_cell_paying_a_skin_shows_the_skins_own_picture()
+    {
+        DiceEventRewardData row = Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetData(DICE_REWARD_TYPE.GRID, 1)!;
+        MonsterSkinData skin = Vorlinge.Data.Tables.TableStore._MonsterSkinTable!._DataList!.First(k => k != null && Vorlinge.Data.Social.UserRewardResourceData.Of(ITEM_TYPE.SKIN, (int)k._ID, 1, 0, "")._Icon.Length > 0);
+        (int type, int value, int count) kept = (row._rewardType, row._rewardValue, row._rewardCount);
+        (row._rewardType, row._rewardValue, row._rewardCount) = ((int)ITEM_TYPE.SKIN, (int)skin._ID, 1);
+        try
+        {
+            UI_Event_ShopDice dice = BoardWithPoints();
+            UIResources cell = dice.Resources!.GetList<GameObject>("item_list")![1].GetComponent<UIResources>()!;
+            Assert.Equal(row._UserRewardResourceData._Icon, Sub(cell, "RewardIcon_Common").GetData<UISprite>("reward_icon")!.SpriteName);
+        }
+        finally
+        {
+            (row._rewardType, row._rewardValue, row._rewardCount) = kept;
+        }
+    }
+
     // The marker hops from cell to cell along the straight line between them, raised at most by the
     // curve's peak times the table's height, which is in world units: two to the window's height.
     [Fact]

@@ -134,7 +134,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
         Show(cell, "get", get);
         if (icon && row != null)
         {
-            SetIcon(Sub(cell, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)row._rewardType, row._rewardValue);
+            UIIcon.SetRewardIcon_Common(Sub(cell, "RewardIcon_Common"), Reward(row), true);
             Text(cell, "count_label", "x" + N0(row.rewardItemCount));
         }
     }
@@ -147,7 +147,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
         // A package counts the cards it holds, not the one package.
         Text(panel, "reward_num_label", row != null ? "X" + N0(row.rewardItemCount) : "");
         Show(panel, "RewardIcon_Common", row != null);
-        if (row != null) SetIcon(Sub(panel, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)row._rewardType, row._rewardValue);
+        if (row != null) UIIcon.SetRewardIcon_Common(Sub(panel, "RewardIcon_Common"), Reward(row), true);
     }
 
     static void OnFlush_DiceInfo(UIResources? panel)
