@@ -18,6 +18,7 @@
 // shop), and over the shop the summon mission's notice once its bar has counted (shot). Each shot carries the rectangles of the widgets a check looks at.
 using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
+using Vorlinge.Screens.Lobby;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
@@ -247,8 +248,8 @@ public sealed class EventShots : StepWalk<EventShots>
         .. Board(EventCommands.NpcClearEventId, "board-campaign", CampaignEntries, priced: true),
         Do("the store's language again", () => Vorlinge.Data.Session.DeviceState._CurrentLanguage = InRealm._language),
         .. Board(EventCommands.WeeklyEventId, "board-weekly", WeeklyEntries, priced: true),
-        // The daily bonus from the board's button.
-        TapPart(() => On<UI_Event>().Resources, "dailybonus_btn"),
+        // The daily bonus, opened by its class name as data naming a page opens it.
+        Do("the daily bonus named", () => LobbyPages.Open(nameof(UI_DailyBonus), false)),
         ShownPage<UI_DailyBonus>("the daily bonus"),
         TapPart(() => On<UI_DailyBonus>().Resources, "DailyBonus_close_btn"),
         ShownPage<UI_DailyBonus>("today's check played", bonus => bonus._AniState == UI_DailyBonus.ANI_STATE.COMPLETE),

@@ -215,7 +215,7 @@ public class UILabel : UIWidget
     }
 
     /// <summary>Forces the next read to lay the text out again (after the font files changed, for example).</summary>
-    public void MarkAsChanged() => _dirty = true;
+    public override void MarkAsChanged() => _dirty = true;
 
     protected override void UpdateGeometry()
     {

@@ -155,6 +155,11 @@ public abstract class UIWidget : ScriptComponent
     /// <summary>Adds the widget's commands at the given layer (its panel's depth) and its <see cref="Depth"/>.</summary>
     protected abstract void OnDraw(DrawList list, int layer);
 
+    /// <summary>Asks the widget to build what it draws afresh on its next read; a widget that keeps nothing built has nothing to drop.</summary>
+    public virtual void MarkAsChanged()
+    {
+    }
+
     /// <summary>Brings a size that depends on content (a label's text) up to date before it is read.</summary>
     protected virtual void UpdateGeometry()
     {

@@ -18,7 +18,7 @@ public partial class GameManager
 
     /// <summary>
     /// True when the first tutorial battle takes the player instead of the lobby. Its page opens
-    /// once the battle bundle arrived; a failed bundle leads to the lobby after all.
+    /// once the battle bundle arrived.
     /// </summary>
     static bool StartFirstTutorialBattle()
     {
@@ -30,12 +30,13 @@ public partial class GameManager
             SceneManager.SceneLoaded += TellFirstTutorialBattleMissing;
             return false;
         }
+        // A refused bundle opens nothing: while the introduction is unfinished the request layer
+        // answers the refusal with its restart dialog, and a lobby loaded under it would be torn
+        // down by that restart.
         HttpManager.Request_CombineBattle((ok, _) =>
         {
             if (ok)
                 LobbyPages.Open(FirstTutorialBattlePage, false);
-            else
-                AppScenes.LoadLevel(GlobalManager.LobbyScene);
         });
         return true;
     }

@@ -248,38 +248,6 @@ public sealed class AttendanceTests : IDisposable
         Assert.Equal(list.GetScrollMovePos(open, UI_Event.AttendanceScrollAddition(true)).X, spring.Target.X - list._ScrollInitPosition.X, 1);
     }
 
-    // The board's daily bonus button opens the login calendar on the day the lobby's check counted;
-    // closing the calendar leaves the board where it was.
-    [Fact]
-    public void The_event_boards_daily_bonus_button_opens_the_calendar_on_todays_day()
-    {
-        PlayerSession._UserTable!._UserRefreshTimeTable!.RemoveUserRefreshTimeData(REFRESH_ID.DAILY_BONUS);
-        var lobby = _on.Lobby.Open();
-        for (int i = 0; i < 20 && Days == 0; i++)
-        {
-            _on.Rig.PumpIdle();
-            _on.Lobby.UI.Run(0.1f);
-        }
-        _on.Lobby.Tap(lobby.__object, "event_btn");
-        var board = Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
-        _on.Rig.Pump(() => board._IsDataReceive);
-        _on.Lobby.UI.Run(0.4f);
-        Assert.Equal(StringManager.GetStringTable(11586), board.Resources!.GetData<UILabel>("dailybonus_label")!.Text);
-
-        _on.Lobby.Tap(board.Resources, "dailybonus_btn");
-        var popup = Assert.IsType<UI_DailyBonus>(UiManager.GetCurrentPage());
-        _on.Rig.Pump(() => popup._IsDataReceive);
-        _on.Lobby.UI.Run(0.4f);
-        UIResources first = popup.Resources!.GetList<GameObject>("item_list")![0].GetComponent<UIResources>()!;
-        Assert.Equal((false, true), (Shown(first, "check"), Shown(first, "Today")));
-
-        TapPopup(popup, "DailyBonus_close_btn");
-        _on.Lobby.UI.Run(0.4f);
-        TapPopup(popup, "DailyBonus_close_btn");
-        _on.Lobby.UI.Run(0.5f);
-        Assert.Same(board, UiManager.GetCurrentPage());
-    }
-
     // A shop product whose popup key names the calendar opens it, as it opens an offer, with the
     // day the server counted as today's.
     [Fact]

@@ -397,6 +397,27 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.All(texts, t => Assert.Equal((t.Label, t.Text + " "), (t.Label, Label(row, t.Label))));
     }
 
+    // A mission's reward icon is the sprite its currency's row names, not one made from the kind's name.
+    [Fact]
+    public void A_mission_items_reward_icon_is_the_one_its_currency_row_names()
+    {
+        RewardResourceData points = TableStore._CurrencyTable!.GetData(CURRENCY_TYPE.BATTLEPASS_POINT)!._RewardResourceData!;
+        string kept = points._icon;
+        points._icon = "currency_CRYSTAL";
+        try
+        {
+            UI_BattlePass page = Open();
+            _on.Lobby.UI.Tap(page.Resources!.GetData<GameObject>("category_mission")!.GetComponent<UIWidget>()!);
+            UIResources row = page.GetScrollItem("mission", 0) ?? throw new InvalidOperationException("no mission row");
+            Assert.Equal(CURRENCY_TYPE.BATTLEPASS_POINT, (CURRENCY_TYPE)row.GetData<BattlePassMissionData>(0)!._rewardValue1);
+            Assert.Equal("currency_CRYSTAL", row.GetData<UISprite>("reward_icon")!.SpriteName);
+        }
+        finally
+        {
+            points._icon = kept;
+        }
+    }
+
     // On the season's third day only the first week has begun. The tab opens on it; a tap on the
     // second week selects it all the same: its button shows the selection over its locked face, the
     // first goes back to unselected, and the second's missions stay hidden behind the lock notice.

@@ -296,6 +296,54 @@ public sealed class EventBoardTests : IDisposable
         Assert.True(icon.Atlas!.TryGetSprite(face, out _));
     }
 
+    // A cell's reward is drawn by the common reward icon: a skin shows its own picture, not an empty item frame.
+    [Fact]
+    public void A_cell_paying_a_skin_shows_the_skins_own_picture()
+    {
+        DiceEventRewardData row = Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetData(DICE_REWARD_TYPE.GRID, 1)!;
+        MonsterSkinData skin = Vorlinge.Data.Tables.TableStore._MonsterSkinTable!._DataList!.First(k => k != null && Vorlinge.Data.Social.UserRewardResourceData.Of(ITEM_TYPE.SKIN, (int)k._ID, 1, 0, "")._Icon.Length > 0);
+        (int type, int value, int count) kept = (row._rewardType, row._rewardValue, row._rewardCount);
+        (row._rewardType, row._rewardValue, row._rewardCount) = ((int)ITEM_TYPE.SKIN, (int)skin._ID, 1);
+        try
+        {
+            UI_Event_ShopDice dice = BoardWithPoints();
+            UIResources cell = dice.Resources!.GetList<GameObject>("item_list")![1].GetComponent<UIResources>()!;
+            Assert.Equal(row._UserRewardResourceData._Icon, Sub(cell, "RewardIcon_Common").GetData<UISprite>("reward_icon")!.SpriteName);
+        }
+        finally
+        {
+            (row._rewardType, row._rewardValue, row._rewardCount) = kept;
+        }
+    }
+
+    // The marker hops from cell to cell along the straight line between them, raised at most by the
+    // curve's peak times the table's height, which is in world units: two to the window's height.
+    [Fact]
+    public void The_marker_hops_as_high_as_the_tables_height_in_world_units()
+    {
+        UI_Event_ShopDice dice = BoardWithPoints();
+        UserEventDiceData board = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData;
+        List<GameObject> cells = dice.Resources!.GetList<GameObject>("item_list")!;
+        Vector3 At(int i) => cells[i % cells.Count].GetComponent<UIResources>()!.GetData<GameObject>("position")!.Transform.Position;
+        Transform marker = dice.Resources.GetData<UIWidget>("marker")!.Transform;
+        _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
+        float rise = 0;
+        for (int i = 0; i < 3000 && (dice._EffectValue != 0 || _on.Rig.Http._IsUsingX()); i++)
+        {
+            _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+            if (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+            // On a hop between cells side by side, how far the marker stands above the line between them.
+            Vector3 from = At(board._grid_prev), to = At(board._grid_prev + 1), p = marker.Position;
+            if (Math.Abs(to.X - from.X) > 1 && (p.X - from.X) / (to.X - from.X) is var k and > 0 and < 1)
+                rise = Math.Max(rise, from.Y + (to.Y - from.Y) * k - p.Y);
+            _on.Lobby.UI.Run(1f / 120f);
+        }
+        Assert.Equal(0, dice._EffectValue);
+        float peak = Enumerable.Range(0, 101).Max(j => UI_Event_ShopDice.HopCurve(j / 100f));
+        float expected = peak * dice._MarkerJumpHeight * Screen.Height / 2f;
+        Assert.InRange(rise, expected * 0.85f, expected * 1.001f);
+    }
+
     // Past the table's last lap the next lap's panel shows the first lap's reward and no final one;
     // the lap the roll then completes pays that reward, so the panel promised what the server gives.
     [Fact]
@@ -428,6 +476,26 @@ public sealed class EventBoardTests : IDisposable
                 depths.Add(panel.Depth);
         Assert.NotEmpty(depths);
         Assert.All(depths, depth => Assert.Equal(page._depthBegin + 2, depth));
+    }
+
+    // Every tab's page stands on the board's container, centred in the room it names, so it moves
+    // with that room; the header holds only the back and odds buttons (the login calendar opens
+    // where data names it, not from the board).
+    [Fact]
+    public void Each_event_page_stands_on_the_boards_container_and_the_header_offers_no_calendar()
+    {
+        UI_Event page = Open();
+        UIWidget room = page.Resources!.GetData<GameObject>("container")!.GetComponent<UIWidget>()!;
+        List<GameObject> pages = [];
+        for (int tab = 0; tab < page._TabEventIndexList.Count; tab++)
+            if (page.GetTabEventData(page._TabEventIndexList[tab])?._event_main is { } main
+                && page.GetSubUIResources_NameID(page.Resources, main._name_id, false, main._theme) is { } res)
+                pages.Add(res.GameObject);
+        Assert.NotEmpty(pages);
+        Assert.All(pages, go => Assert.Same(room, go.GetComponent<UIAnchor>()?.Container));
+        Vorlinge.Engine.Rect area = room.WorldRect;
+        Assert.All(pages, go => Assert.Equal((area.X + area.Width / 2, area.Y + area.Height / 2), (go.Transform.Position.X, go.Transform.Position.Y)));
+        Assert.Null(page.Resources.GetData<GameObject>("dailybonus_btn"));
     }
 
     // "View more" opens the platform's news; once the player closes it, the lobby is to ask for the

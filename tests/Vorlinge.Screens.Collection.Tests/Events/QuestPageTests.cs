@@ -62,6 +62,27 @@ public sealed class QuestPageTests : IDisposable
         return page.GetScrollItem("", index) ?? throw new InvalidOperationException("no row for quest " + number);
     }
 
+    // Opening the page asks for the reward bundle, the advertisement states and the challenges in
+    // that order, and for no collection list of its own, even when a failed list left the spells out.
+    [Fact]
+    public void Opening_the_page_asks_for_its_three_lists_and_no_collection_list()
+    {
+        var seen = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        bool watching = false;
+        _pages.Dispose();
+        _pages = new EventPagesOnServer("device-quest", options: o => o.BeforeRun = name =>
+        {
+            if (watching) seen.Enqueue(name);
+        });
+        _on.Lobby.Open();
+        _on.Rig.Pump(() => !Vorlinge.App.GameManager.IsTouchLock() && !_on.Rig.Http._IsUsingX());
+        PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
+        watching = true;
+        _pages.Open<UI_Achievement>("quest_btn", lobbyAsItStands: true);
+        Assert.Equal(["UserInfoList", "QuestDailyAdState", "ChallengeList"], seen.Where(n => n is not "HeartBeat" and not "ChatSync"));
+        Assert.True(PlayerSession._UserTable._UserSkillTable._IsRequest);
+    }
+
     [Fact]
     public void A_quest_the_server_counted_is_claimed_once_and_the_main_gauge_moves()
     {
@@ -464,6 +485,9 @@ public sealed class QuestPageTests : IDisposable
     // The quest page turned to its achievements and on to the combinations tab.
     (UI_Achievement Page, UIResources Tabs) OpenCombinations()
     {
+        // The game's login bundle brings the collection the combinations mark; this lobby was logged in without it.
+        HttpManager.Request_CombineInit(null);
+        _on.Rig.PumpIdle();
         UI_Achievement page = Open();
         _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
         UIResources tabs = page.Resources!.GetList_Index<GameObject>("category_view", 1)!.GetComponent<UIResources>()!;

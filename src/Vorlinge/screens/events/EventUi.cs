@@ -21,21 +21,17 @@ public static class EventUi
 
     public static UIResources? Sub(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 
-    /// <summary>The sprite name of a currency's icon in the common atlas.</summary>
-    public static string CurrencyIcon(CURRENCY_TYPE type) => "currency_" + UIIcon.ConvertType(type);
+    /// <summary>The sprite name of a currency's icon in the common atlas: the one its currency row names, else the one named after its kind.</summary>
+    public static string CurrencyIcon(CURRENCY_TYPE type) =>
+        TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } named ? named : "currency_" + UIIcon.ConvertType(type);
 
     public static void SetIcon(UISprite? sprite, ITEM_TYPE type, int value)
     {
         if (sprite == null) return;
         // A monster card shows the monster's face, as its card does; the empty item frame only for a
         // monster whose face the atlases lack.
-        if (type == ITEM_TYPE.MONSTER && TableStore._MonsterTable?.Find(value)?._icon is { Length: > 0 } face
-            && AtlasManager.Find(AtlasKeys.Skill_Face, face) is { } faces && faces.TryGetSprite(face, out _))
-        {
-            if (sprite.Atlas != faces) sprite.Atlas = faces;
-            if (sprite.SpriteName != face) sprite.SpriteName = face;
+        if (type == ITEM_TYPE.MONSTER && UIIcon.SetMonsterFace(sprite, value))
             return;
-        }
         // A package (one to open or one whose monster the player picks) shows the shops' package picture, from the lobby's atlas.
         bool package = type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT;
         string atlas = package ? "UILobby" : "UICommon";

@@ -100,9 +100,8 @@ public sealed partial class UI_Achievement : UIBase
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        // The combinations mark the cards the player lacks, so the collection must be in first.
-        if (Ut?._UserMonsterTable is not { _IsRequest: true }) GameRequests.Current.Monsters.Request_MonsterList(null);
-        GameRequests.Current.Monsters.Request_SpellList(null);
+        // The collection the combinations mark came with the login's bundle, and the reward bundle
+        // asks for the spells again when a failed list left them out: nothing more is asked for here.
         if (Daily is { _IsRequest: true } && Ut?._UserAchievementTable is { _IsRequest: true })
         {
             HttpManager.Request_CombineReward(OnPageLoadComplete);

@@ -69,7 +69,6 @@ public sealed partial class UI_Event : UIBase
         Text(Resources, "title_label", Str(11480, "Events"));
         Show(Resources, "tab_btn", false);
         Text(Resources, "not_event_label", Str(11743, "There are no events running now."));
-        Text(Resources, "dailybonus_label", Str(11586, "Daily Bonus"));
         Shop.UI_Shop.OnFlush_ProbInfo(Resources);
         OnAutoPanel(_object, true, -1, true);
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
@@ -280,8 +279,6 @@ public sealed partial class UI_Event : UIBase
     {
         if (_object == null || !_IsDataReceive) return;
         OnFlush_Common();
-        // The login calendar is reached from the board once the day's check has given the player one.
-        Show(Resources, "dailybonus_btn", Ut?._UserDailyBonus?._DailyBonusDatas is { Count: > 0 });
         int entry = GetEventIndex(_nCurrentTabIndex);
         UserEventData? ued = GetTabEventData(entry);
         _currentObject = GetSubUIResources(Resources, _nCurrentTabIndex, true, ued?._event_main?._theme ?? THEME.NONE);
@@ -407,6 +404,15 @@ public sealed partial class UI_Event : UIBase
                 return null;
             go.SetActiveX(search);
             if (go.GetComponent<UIResources>() is not { } res) return null;
+            // The page stands on the board's container, so it moves with the room the board gives it;
+            // its own anchors (its background's among them) are placed again from there.
+            if (container.GetComponent<UIWidget>() is { } room)
+            {
+                UIAnchor anchor = go.GetComponent<UIAnchor>() ?? go.AddComponent<UIAnchor>();
+                anchor.Container = room;
+                anchor.Side = UIAnchorSide.Center;
+                UIAnchor.UpdateAnchors(go.Transform);
+            }
             _dicPage[key] = page = res;
             // Just above the board's own panels, so what the board opens over it stays on top.
             OnAutoPanel(go, false, _depthBegin + 2, true);
@@ -543,9 +549,6 @@ public sealed partial class UI_Event : UIBase
         {
             case "event_back_btn":
                 OnClick_Detach();
-                return;
-            case "dailybonus_btn":
-                LobbyPages.Open(nameof(UI_DailyBonus), false);
                 return;
             case "view_more":
                 // Once the player closes the news view, the lobby asks for the platform's events again.

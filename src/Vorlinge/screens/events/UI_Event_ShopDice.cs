@@ -134,7 +134,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
         Show(cell, "get", get);
         if (icon && row != null)
         {
-            SetIcon(Sub(cell, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)row._rewardType, row._rewardValue);
+            UIIcon.SetRewardIcon_Common(Sub(cell, "RewardIcon_Common"), Reward(row), true);
             Text(cell, "count_label", "x" + N0(row.rewardItemCount));
         }
     }
@@ -147,7 +147,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
         // A package counts the cards it holds, not the one package.
         Text(panel, "reward_num_label", row != null ? "X" + N0(row.rewardItemCount) : "");
         Show(panel, "RewardIcon_Common", row != null);
-        if (row != null) SetIcon(Sub(panel, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)row._rewardType, row._rewardValue);
+        if (row != null) UIIcon.SetRewardIcon_Common(Sub(panel, "RewardIcon_Common"), Reward(row), true);
     }
 
     static void OnFlush_DiceInfo(UIResources? panel)
@@ -211,6 +211,12 @@ public sealed class UI_Event_ShopDice : EventFullPage
 
     static UserRewardResourceData Reward(DiceEventRewardData row) => row._UserRewardResourceData;
 
+    /// <summary>
+    /// The hop's height in window pixels: the system table gives it in world units, of which the
+    /// window's height holds two, so the hop keeps its share of the board at any window size.
+    /// </summary>
+    public static float HopHeight(float worldHeight) => worldHeight * Screen.Height / 2f;
+
     /// <summary>The numbered curve of the marker's hop.</summary>
     public const int HopCurveNumber = 1062;
 
@@ -259,7 +265,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
             {
                 float k = Math.Clamp(t / _MarkerJumpTimes, 0f, 1f);
                 if (res.GetData<UIWidget>("marker") is { } marker)
-                    marker.GameObject.Transform.Position = Vector3.Lerp(from, to, k) + new Vector3(0, -HopCurve(k) * _MarkerJumpHeight * 200, 0);
+                    marker.GameObject.Transform.Position = Vector3.Lerp(from, to, k) + new Vector3(0, -HopCurve(k) * HopHeight(_MarkerJumpHeight), 0);
                 yield return null;
             }
             dice._grid_prev = next;

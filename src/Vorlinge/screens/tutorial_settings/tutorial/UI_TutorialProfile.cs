@@ -38,6 +38,9 @@ public sealed class UI_TutorialProfile : TutorialPage, INickNamePage
         if (res.GetData<GameObject>("unit_player")?.GetComponent<UnitPlayer>() is { } player)
         {
             player._OnComplete = OnIntroComplete;
+            // The button strip moves with the intro, so it is built afresh on every frame of it.
+            player._isOnTickAll = true;
+            player._OnTick = (_, _, _, _, _) => res.GetData<UIWidget>("base_btn_style")?.MarkAsChanged();
             player.SetAnimation(0, 0);
         }
         else

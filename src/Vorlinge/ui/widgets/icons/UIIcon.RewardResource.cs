@@ -68,10 +68,23 @@ public static partial class UIIcon
     public static void SetRewardIcon_Sprite(UISprite? sprite, UserRewardResourceData? reward)
     {
         if (sprite == null || reward == null) return;
+        // A monster card shows the monster's face, as its card does.
+        if (reward._ItemType == ITEM_TYPE.MONSTER && SetMonsterFace(sprite, reward._ItemValue)) return;
         // A scrolled list hands the cell on to other rewards, so each draw names its atlas again.
         string icon = reward._ItemType == ITEM_TYPE.CURRENCY ? "currency_" + ConvertType((CURRENCY_TYPE)reward._ItemValue).ToStringX() : reward._Icon;
         if (icon.Length == 0 || !SetIconFromAnyAtlas(sprite, icon))
             SetIconFromAnyAtlas(sprite, "item_cell");
+    }
+
+    /// <summary>Puts the monster's face on the sprite; false (the sprite untouched) when the atlases lack it.</summary>
+    public static bool SetMonsterFace(UISprite sprite, int monsterId)
+    {
+        if (TableStore._MonsterTable?.Find(monsterId)?._icon is not { Length: > 0 } face
+            || AtlasManager.Find(AtlasKeys.Skill_Face, face) is not { } faces || !faces.TryGetSprite(face, out _))
+            return false;
+        if (sprite.Atlas != faces) sprite.Atlas = faces;
+        if (sprite.SpriteName != face) sprite.SpriteName = face;
+        return true;
     }
 
     /// <summary>The count a reward shows: its item count for currencies, its package's count for packages; none for other types.</summary>
