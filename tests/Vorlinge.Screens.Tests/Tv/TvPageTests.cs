@@ -122,7 +122,7 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(["Me v Rival, 0 views, watch", "Me v Rival, 4 views, watch", "Me v Rival, 0 views, Replay no longer available"],
             tv.DrawnRows(TAB.REPLAY_HOF).Select(HofRow));
         // The note that there are no replays stands where the rows are: over rows it is not shown.
-        Assert.False(tv._objectReplayHof!.GetData<UILabel>("discription")!.GameObject.ActiveSelf);
+        Assert.False(tv._objectReplayHof!.GetData<UILabel>("discription")!.GameObject.ActiveInHierarchy);
         // Each side's cards are its deck's own faces, in deck order, on the rows' card icons.
         UIResources top = tv.DrawnRows(TAB.REPLAY_HOF)[0];
         Assert.Equal(DeckFaces(me), SlotFaces(Part(top, "army_deck")));
@@ -236,18 +236,19 @@ public sealed class TvPageTests : IDisposable
         SwitchTo(tv, 0);
         SwitchTo(tv, 1);
         Assert.Equal(14, PlayerSession._ArenaReplayHofTable!._DataList!.Count);
-        Assert.Equal(scrolled, view.Transform.LocalPosition);
+        // At the same share of the longer list: further down, not back at its top.
+        Assert.True(view.Transform.LocalPosition.Y <= scrolled.Y, $"{view.Transform.LocalPosition} above {scrolled}");
         Assert.InRange(RowsInView(tv, TAB.REPLAY_HOF), Math.Max(1, shown - 1), shown + 1);
         // The rows there are those of the scrolled place, not the list's new top.
         Assert.DoesNotContain(tv.DrawnRows(TAB.REPLAY_HOF), r => HofRow(r).Contains("100 views", StringComparison.Ordinal) || HofRow(r).Contains("101 views", StringComparison.Ordinal));
     }
 
-    // A hall of fame of more than one replay ends in an empty filler under its last row, which a
-    // list longer than its view scrolls down to; a single row stands alone.
+    // A hall of fame of more than one replay stands its list's drag catcher under the rows; a
+    // single row stands alone. Scrolled to the end, the last replay's row stands in the view.
     [Theory]
     [InlineData(1)]
     [InlineData(8)]
-    public void A_hall_of_fame_of_several_replays_ends_in_a_filler_under_its_last_row(int replays)
+    public void A_hall_of_fame_of_several_replays_stands_its_drag_catcher_under_the_rows(int replays)
     {
         (long rival, UI_LobbyMap lobby, long me) = TwoPlayers("dummy-rival-" + replays, "dummy-me-" + replays);
         for (int i = 0; i < replays; i++)
@@ -256,21 +257,17 @@ public sealed class TvPageTests : IDisposable
         SwitchTo(tv, 1);
         List<UIResources> rows = tv.DrawnRows(TAB.REPLAY_HOF);
         Assert.Equal(replays == 1, rows.Count == 1);
-        GameObject dummy = tv._objectReplayHof!.GetData<GameObject>("item_dummy")!;
-        Assert.Equal(replays > 1, dummy.ActiveInHierarchy);
+        UIWidget dummy = tv._objectReplayHof!.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!.GetData<UIWidget>("item_dummy")!;
+        Assert.Equal(replays > 1, dummy.GameObject.ActiveInHierarchy);
         if (replays == 1)
             return;
-        // Scrolled to the end, the last row stands right above the filler, which ends the content.
-        UIScrollView view = rows[0].GetComponentInParent<UIScrollView>()!;
-        view.MoveBy(new Vector2(0, -5000));
+        // To the end of the list: its rows wrap round to lay the oldest replay at the view's bottom.
+        tv.EndlessList(TAB.REPLAY_HOF)!.ScrollTo(UI_TV.ReplayCellHeight * replays - 530f);
         _rig.Frames(5);
-        rows = tv.DrawnRows(TAB.REPLAY_HOF);
-        Assert.Contains(rows, r => HofRow(r).Contains($", {replays - 1} views", StringComparison.Ordinal));
-        Rect filler = dummy.GetComponent<UIWidget>()!.WorldRect;
-        float lastRowBottom = rows.Max(r => r.GameObject.GetComponentsInChildren<UIWidget>(false).Max(w => w.WorldRect.Y + w.WorldRect.Height));
-        Assert.InRange(filler.Y, lastRowBottom - 1f, lastRowBottom + 40f);
-        Rect content = view.ContentBounds()!.Value;
-        Assert.Equal(filler.Y + filler.Height, content.Y + content.Height, 0.5f);
+        UIResources last = tv.DrawnRows(TAB.REPLAY_HOF).Single(r => HofRow(r).Contains($", {replays - 1} views", StringComparison.Ordinal));
+        Rect window = last.GetComponentInParent<UIPanel>()!.WorldClipRect!.Value;
+        Rect bg = last.Transform.Find("bg")!.GameObject.GetComponent<UISprite>()!.WorldRect;
+        Assert.InRange(bg.Y + bg.Height, window.Y, window.Y + window.Height + 1f);
     }
 
     // The records close with a footer under their last row that says which battles are kept; without
@@ -325,24 +322,58 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(lastRow.X + lastRow.Width / 2, description.WorldRect.X + description.WorldRect.Width / 2, 1f);
     }
 
-    // The records are an endless list: beyond what the view shows it lays three more rows and
-    // recycles them as the player scrolls, whatever the number of records.
-    [Fact]
-    public void Many_battle_records_lay_the_rows_the_view_shows_and_three_more()
+    // The records and the hall of fame are endless lists: beyond what the view shows each lays
+    // three more rows and recycles them as the player scrolls, whatever the number of entries.
+    [Theory]
+    [InlineData(TAB.BATTLE_RECORD, 0)]
+    [InlineData(TAB.REPLAY_HOF, 1)]
+    public void Many_entries_lay_the_rows_the_view_shows_and_three_more(TAB tab, int button)
     {
-        (long rival, UI_LobbyMap lobby, long me) = TwoPlayers("endless-rival", "endless-me");
+        (long rival, UI_LobbyMap lobby, long me) = TwoPlayers("endless-rival-" + tab, "endless-me-" + tab);
         for (int i = 0; i < 9; i++)
-            Replay($"m-endless-{i}", me, rival, i % 2 == 0, TimeSpan.FromHours(i + 1));
+            Replay($"m-endless-{tab}-{i}", me, rival, i % 2 == 0, TimeSpan.FromHours(i + 1));
         UI_TV tv = OpenTv(lobby);
-        SwitchTo(tv, 0);
-        GameObject list = tv._objectBattleRecord!.GetData<GameObject>("Endless")!;
+        SwitchTo(tv, button);
+        Assert.Equal(tab, tv._eCurrentTab);
+        GameObject list = tv._gobjContainerList[(int)tab].GetComponent<UIResources>()!.GetData<GameObject>("Endless")!;
         UI_EndlessScroll endless = Assert.IsType<UI_EndlessScroll>(list.GetComponent<UI_EndlessScroll>());
         Assert.Equal(3, endless._AddCount);
         Assert.Equal(9, endless._MaxItemCount);
         GameObject wrapped = list.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_grid")!;
         Assert.True(wrapped.ActiveInHierarchy);
         Assert.Equal(endless.VisibleLines() + 3, wrapped.Transform.ChildCount);
-        Assert.Equal(endless.VisibleLines() + 3, tv.DrawnRows(TAB.BATTLE_RECORD).Count);
+        Assert.Equal(endless.VisibleLines() + 3, tv.DrawnRows(tab).Count);
+        // The row template the list copies stays out of sight.
+        Assert.False(list.GetComponent<UIResources>()!.GetData<GameObject>("endless_sub_item")!.ActiveSelf);
+    }
+
+    // The cheering and the hall of fame keep the note that no replay is held in their footer, which
+    // shows only while the list is empty, in the middle of the list's place.
+    [Theory]
+    [InlineData(TAB.CHEER, 2, 0)]
+    [InlineData(TAB.REPLAY_HOF, 1, 0)]
+    [InlineData(TAB.REPLAY_HOF, 1, 2)]
+    public void An_empty_cheering_or_hall_of_fame_shows_its_footer_with_the_note_that_no_replay_is_held(TAB tab, int button, int replays)
+    {
+        (long rival, UI_LobbyMap lobby, long me) = TwoPlayers($"footer-rival-{tab}-{replays}", $"footer-me-{tab}-{replays}");
+        for (int i = 0; i < replays; i++)
+            Replay($"m-footer-{tab}-{i}", me, rival, i % 2 == 0, TimeSpan.FromHours(i + 1));
+        UI_TV tv = OpenTv(lobby);
+        if (tv._eCurrentTab != tab)
+            SwitchTo(tv, button);
+        Assert.Equal(tab, tv._eCurrentTab);
+        UIResources box = tv._gobjContainerList[(int)tab].GetComponent<UIResources>()!;
+        GameObject footer = box.GetData<GameObject>("footer")!;
+        UILabel description = box.GetData<UILabel>("discription")!;
+        Assert.Equal(replays, tv.DrawnRows(tab).Count);
+        Assert.Equal(replays == 0, footer.ActiveSelf);
+        Assert.Equal(replays == 0, description.GameObject.ActiveInHierarchy);
+        Assert.Equal(TableStore._StringTable!.GetData("TV_No_Replay", "?"), description.Text);
+        if (replays > 0)
+            return;
+        Rect bg = box.Transform.Find("list_bg")!.GameObject.GetComponent<UISprite>()!.WorldRect, text = description.WorldRect;
+        Assert.Equal(bg.X + bg.Width / 2, text.X + text.Width / 2, 1f);
+        Assert.Equal(bg.Y + bg.Height / 2, text.Y + text.Height / 2, 1f);
     }
 
     // A card of a record's row opens the card of that row's record, even in a cell the list has

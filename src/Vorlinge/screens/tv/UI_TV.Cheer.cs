@@ -26,7 +26,9 @@ public sealed partial class UI_TV
         _crPercentAdvantageousSprite = Rgb(40, 64, 114);
         _crPercentDisadvantageousLabel = Rgb(190, 71, 76);
         _crPercentDisadvantageousSprite = Rgb(98, 55, 63);
-        _objectCheer = BindContainer(TAB_TYPE.CHEER, OnFlush_CheerItemInit, T(-1, "TV_CHEER_NONE", "No match is open for cheering right now."));
+        _objectCheer = BindEndless(TAB_TYPE.CHEER, OnFlush_CheerItemInit, new Vector2(CheerCellWidth, CheerCellHeight), "cheer_");
+        Text(_objectCheer, "discription", stringx.Format("{0}", T(-1, "TV_No_Replay", "No replays in the hall of fame yet.")));
+        HideRowTemplate(TAB_TYPE.CHEER);
     }
 
     void ShowRule_Cheer()
@@ -66,14 +68,19 @@ public sealed partial class UI_TV
     {
         if (_objectCheer == null)
             return;
-        FillTab(TAB_TYPE.CHEER, Bets.Count);
+        int n = Bets.Count;
+        Show(_objectCheer, "footer", n == 0);
+        RedrawEndless(TAB_TYPE.CHEER, OnFlush_CheerItemInit, n);
     }
 
-    void OnFlush_CheerItemInit(GameObject cell, int _, object? data)
+    /// <summary>Size of a cheering match's cell in the cheering list.</summary>
+    public const float CheerCellWidth = 1180f, CheerCellHeight = 214f;
+
+    void OnFlush_CheerItemInit(UIResources parent, int nIndex)
     {
         List<ReplayBet_ProtocolData> list = Bets;
-        if (data is int index && index >= 0 && index < list.Count && cell.GetComponent<UIResources>() is { } row)
-            SetData_ReplayCheer(row, list[index]);
+        if (nIndex >= 0 && nIndex < list.Count)
+            SetData_ReplayCheer(parent, list[nIndex]);
     }
 
     /// <summary>The cheers' shares of both sides in whole percent: the smaller share is cut down and the larger takes the rest, so the two make a hundred.</summary>

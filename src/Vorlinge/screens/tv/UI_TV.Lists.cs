@@ -12,65 +12,49 @@ public sealed partial class UI_TV
 
     static List<ArenaLogData> Records => [.. (PlayerSession._ArenaLogTable?._DataList ?? []).OfType<ArenaLogData>()];
 
-    void OnFlush_Awake_ReplayHof() =>
-        _objectReplayHof = BindContainer(TAB_TYPE.REPLAY_HOF, OnFlush_ReplayHofListItemInit, T(-1, "TV_No_Replay", "No replays in the hall of fame yet."));
+    void OnFlush_Awake_ReplayHof() => _objectReplayHof = Awake_ReplayTab(TAB_TYPE.REPLAY_HOF, OnFlush_ReplayHofListItemInit, "hof_");
 
-    void OnFlush_Awake_ReplayChampionship() =>
-        _objectReplayChampionship = BindContainer(TAB_TYPE.WORLD_CHAMPIONSHIP, OnFlush_ReplayChampionshipListItemInit, T(-1, "TV_No_Replay", "No replays in the hall of fame yet."));
+    void OnFlush_Awake_ReplayChampionship() => _objectReplayChampionship = Awake_ReplayTab(TAB_TYPE.WORLD_CHAMPIONSHIP, OnFlush_ReplayChampionshipListItemInit, "championship_");
+
+    // The empty list, the note that no replay is kept (shown with the footer, while the list is
+    // empty) and the row template put away.
+    UIResources? Awake_ReplayTab(TAB_TYPE tab, Action<UIResources, int> filler, string key)
+    {
+        UIResources? c = BindEndless(tab, filler, new Vector2(ReplayCellWidth, ReplayCellHeight), key);
+        Text(c, "discription", stringx.Format("{0}", T(-1, "TV_No_Replay", "No replays in the hall of fame yet.")));
+        HideRowTemplate(tab);
+        return c;
+    }
+
+    // The row template the list copies its rows from, kept out of sight.
+    void HideRowTemplate(TAB_TYPE tab) =>
+        Container(tab)?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_sub_item")?.SetActiveX(false);
+
+    /// <summary>Size of a replay's cell in the hall of fame's and the championship's lists.</summary>
+    public const float ReplayCellWidth = 1180f, ReplayCellHeight = 138f;
 
     // The records' endless list; its rows are the record rows the shared filler fills.
-    UI_EndlessScroll? _recordList;
+    void OnFlush_Awake_BattleRecord() =>
+        _objectBattleRecord = BindEndless(TAB_TYPE.BATTLE_RECORD, OnFlush_BattleRecordListItemInit, new Vector2(RecordCellWidth, RecordCellHeight), "record_");
 
-    void OnFlush_Awake_BattleRecord()
+    public void OnFlush_ReplayHof() => RedrawReplayTab(TAB_TYPE.REPLAY_HOF, OnFlush_ReplayHofListItemInit, Entries(PlayerSession._ArenaReplayHofTable).Count);
+
+    public void OnFlush_ReplayChampionship() => RedrawReplayTab(TAB_TYPE.WORLD_CHAMPIONSHIP, OnFlush_ReplayChampionshipListItemInit, Entries(PlayerSession._WorldChampionshipReplayHofTable).Count);
+
+    void RedrawReplayTab(TAB_TYPE tab, Action<UIResources, int> filler, int n)
     {
-        _objectBattleRecord = Container(TAB_TYPE.BATTLE_RECORD);
-        if (_objectBattleRecord?.GetData<GameObject>("Endless") is { } endless)
-        {
-            _recordList = UI_EndlessScroll.On(endless, new Vector2(RecordCellWidth, RecordCellHeight), "record_");
-            _recordList.OnFlush(this, OnFlush_BattleRecordListItemInit, 0, true, 3);
-        }
+        RedrawEndless(tab, filler, n);
+        // The list's drag catcher under the rows stands only while there is more than one row to drag.
+        _endless[(int)tab]?.DummyActive(n > 1);
+        Show(Container(tab), "footer", n == 0);
     }
-
-    public void OnFlush_ReplayHof() => FillReplayTab(TAB_TYPE.REPLAY_HOF, Entries(PlayerSession._ArenaReplayHofTable).Count);
-
-    public void OnFlush_ReplayChampionship() => FillReplayTab(TAB_TYPE.WORLD_CHAMPIONSHIP, Entries(PlayerSession._WorldChampionshipReplayHofTable).Count);
-
-    void FillReplayTab(TAB_TYPE tab, int count)
-    {
-        FillTab(tab, count);
-        DummyActive(tab, count > 1);
-    }
-
-    // The empty filler under the last replay row lets a longer list scroll its last row up from
-    // the view's bottom edge, clear of the page's footer bar.
-    void DummyActive(TAB_TYPE tab, bool active)
-    {
-        UIResources? c = Container(tab);
-        if (c?.GetData<GameObject>("item_dummy") is not { } dummy) return;
-        dummy.SetActiveX(active);
-        if (!active || c.GetData<GameObject>("Endless") is not { } list || _lists[(int)tab] is not { } rows) return;
-        float height = dummy.GetComponent<UIWidget>()?.Size.Y ?? 0f;
-        dummy.Transform.LocalPosition = new Vector3(list.Transform.LocalPosition.X + DummyX, list.Transform.LocalPosition.Y + rows.GetSize() + height / 2f, 0f);
-    }
-
-    // Half the width of the rows, which the list lays from its left edge.
-    const float DummyX = 595f;
 
     public void OnFlush_BattleRecord()
     {
         int n = Records.Count;
         UIResources? c = _objectBattleRecord;
         GameObject? list = c?.GetData<GameObject>("Endless");
-        if (list != null && _recordList != null)
-        {
-            // "Endless" is the list's own scroll view, which an empty list hides again at once: it is
-            // switched on only for rows, so an empty tab does not wake it every tick.
-            if (n > 0)
-                list.SetActiveX(true);
-            // Rebuilt at every redraw: a row filled again in place shows a record the list reply replaced.
-            _recordList.OnFlush(this, OnFlush_BattleRecordListItemInit, n, _isScrollRefresh_BattleRecord, 3);
-            _isScrollRefresh_BattleRecord = false;
-        }
+        RedrawEndless(TAB_TYPE.BATTLE_RECORD, OnFlush_BattleRecordListItemInit, n);
         // The description rides in the footer, which "Endless" keeps beside its grid of rows: with
         // records the footer stands in the scrolled list under the last row, so the list's length
         // runs to it, and says which battles are kept; without any it leaves the list for the
@@ -107,23 +91,19 @@ public sealed partial class UI_TV
     /// <summary>Size of a battle record's cell in the records' list.</summary>
     public const float RecordCellWidth = 1180f, RecordCellHeight = 160f;
 
-    /// <summary>The records' rows the list lays now, newest first.</summary>
-    List<UIResources> DrawnRecordRows() => [.. _recordList?.ShownItems() ?? []];
-
-    void OnFlush_ReplayHofListItemInit(GameObject cell, int _, object? data) => FillReplayRow(cell, data, false);
-
-    void OnFlush_ReplayChampionshipListItemInit(GameObject cell, int _, object? data) => FillReplayRow(cell, data, true);
-
-    static void FillReplayRow(GameObject cell, object? data, bool championship)
+    void OnFlush_ReplayHofListItemInit(UIResources parent, int nIndex)
     {
-        List<ArenaReplayHofData> list = Entries(championship ? PlayerSession._WorldChampionshipReplayHofTable : PlayerSession._ArenaReplayHofTable);
-        if (data is int index && index >= 0 && index < list.Count && cell.GetComponent<UIResources>() is { } row)
-        {
-            if (championship)
-                SetData_ReplayChampionship(row, list[index]);
-            else
-                SetData_ReplayHof(row, list[index]);
-        }
+        // An index past the held list (a row the list lays before a shorter reply is drawn) stays as it is.
+        List<ArenaReplayHofData> list = Entries(PlayerSession._ArenaReplayHofTable);
+        if (nIndex >= 0 && nIndex < list.Count)
+            SetData_ReplayHof(parent, list[nIndex]);
+    }
+
+    void OnFlush_ReplayChampionshipListItemInit(UIResources parent, int nIndex)
+    {
+        List<ArenaReplayHofData> list = Entries(PlayerSession._WorldChampionshipReplayHofTable);
+        if (nIndex >= 0 && nIndex < list.Count)
+            SetData_ReplayChampionship(parent, list[nIndex]);
     }
 
     public static void SetData_ReplayHof(UIResources row, ArenaReplayHofData entry) => SetReplayRow(row, entry, false);

@@ -43,9 +43,8 @@ public sealed partial class UI_TV : UIBase
         }
     }
 
-    // The recycled list of each container, by tab value.
-    readonly UIWrapContentX?[] _lists = new UIWrapContentX?[ContainerCount];
-    readonly int[] _drawnCount = [-1, -1, -1, -1];
+    // The endless list of each container, by tab value.
+    readonly UI_EndlessScroll?[] _endless = new UI_EndlessScroll?[ContainerCount];
 
     GameObject? __layout;
 
@@ -143,72 +142,41 @@ public sealed partial class UI_TV : UIBase
     UIResources? Container(TAB_TYPE tab) =>
         (int)tab >= 0 && (int)tab < _gobjContainerList.Count ? _gobjContainerList[(int)tab].GetComponent<UIResources>() : null;
 
-    // The container's recycled list over its "Endless" (or over the grid "Endless" holds, when it keeps
-    // a lookup of its own beside its rows) with the row template "item_base", empty to begin with.
-    UIResources? BindContainer(TAB_TYPE tab, UIWrapContentX.OnInitializeItem onItem, string empty)
+    // A container's endless list "Endless", empty to begin with and laying three rows beyond its view,
+    // its rows the row filler's; cells of that size, named by the key and the row's index.
+    UIResources? BindEndless(TAB_TYPE tab, Action<UIResources, int> filler, Vector2 cell, string key)
     {
         UIResources? c = Container(tab);
-        if (c?.GetData<GameObject>("Endless") is { } endless && c.GetData<GameObject>("item_base") is { } template)
+        if (c?.GetData<GameObject>("Endless") is { } endless)
         {
-            GameObject list = endless.GetComponent<UIResources>()?.GetData<GameObject>("endless_grid") ?? endless;
-            UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
-            wrap._Original = template;
-            wrap.onInitializeItem = onItem;
-            template.SetActiveX(false);
-            _lists[(int)tab] = wrap;
+            UI_EndlessScroll list = UI_EndlessScroll.On(endless, cell, key);
+            list.OnFlush(this, filler, 0, true, 3);
+            _endless[(int)tab] = list;
         }
-        Text(c, "discription", empty);
-        Footer(c)?.SetActiveX(false);
         return c;
     }
 
-    // A container's footer: its own, or the one its "Endless" keeps in its lookup.
-    static GameObject? Footer(UIResources? c) =>
-        c?.GetData<GameObject>("footer") ?? c?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("footer");
-
-    /// <summary>Redraws a tab's list: rebuilt when its length changed or its scroll resets, else its shown rows filled again in place.</summary>
-    void FillTab(TAB_TYPE tab, int count)
+    // Rebuilds a tab's endless list with n rows, from its top while the tab's scroll-reset flag holds
+    // (the tab's first redraw), and clears the flag. Rebuilt at every redraw: a row filled again in
+    // place shows the entry a list reply put there. "Endless" is the list's own scroll view, which an
+    // empty list hides again at once: it is switched on only for rows, so an empty tab does not wake
+    // it every tick.
+    void RedrawEndless(TAB_TYPE tab, Action<UIResources, int> filler, int n)
     {
-        int i = (int)tab;
-        UIResources? c = Container(tab);
-        // The list's view stays on even when empty: a view switched on in the frame its list is
-        // rebuilt has not taken its clipping yet and would lay out no rows.
-        // The container's note that the list is empty stands in the middle of the rows' place: over
-        // a list with rows it would say the opposite of what is drawn, so it shows only while empty.
-        Show(c, "discription", count == 0);
-        Footer(c)?.SetActiveX(count == 0);
-        // A reply that lands after the player left the tab leaves its list to the tab's next showing:
-        // a hidden list would take the page's own panel for its scroll view, lay out no rows, and the
-        // tab shown again would stay empty over its rows.
-        if (_lists[i] is not { } wrap || !wrap.GameObject.ActiveInHierarchy)
-        {
-            _drawnCount[i] = -1;
+        if (Container(tab)?.GetData<GameObject>("Endless") is not { } list || _endless[(int)tab] is not { } endless)
             return;
-        }
+        if (n > 0)
+            list.SetActiveX(true);
         ref bool reset = ref ScrollRefresh(tab);
-        if (reset || _drawnCount[i] != count)
-        {
-            wrap.Clear();
-            for (int n = 0; n < count; n++)
-                wrap.Add(n);
-            wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
-            // The rebuild lays the rows from the list's top; a view the player scrolled stays where
-            // it is, so its rows are laid again under it (the view would otherwise stand over none).
-            if (!reset)
-                wrap.Refresh();
-            _drawnCount[i] = count;
-            reset = false;
-        }
-        else
-            wrap.Refresh();
+        endless.OnFlush(this, filler, n, reset, 3);
+        reset = false;
     }
 
     /// <summary>The shown rows of a tab, top first, for tools and tests that read what is drawn.</summary>
-    public List<UIResources> DrawnRows(TAB_TYPE tab) =>
-        tab == TAB_TYPE.BATTLE_RECORD ? DrawnRecordRows()
-        : _lists[(int)tab] is { } wrap
-            ? [.. wrap.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()).OfType<UIResources>()]
-            : [];
+    public List<UIResources> DrawnRows(TAB_TYPE tab) => [.. _endless[(int)tab]?.ShownItems() ?? []];
+
+    /// <summary>A tab's endless list, for tools and tests.</summary>
+    public UI_EndlessScroll? EndlessList(TAB_TYPE tab) => _endless[(int)tab];
 
     public override void OnPageRequest()
     {
