@@ -25,7 +25,16 @@ public sealed class SummonShopTests : IDisposable
         [(int)CURRENCY_TYPE.MANA] = 1000, [Crystal] = 3000, [Mystic] = 3, [Piece] = 500,
     };
 
-    ArenaMenuRig _rig = new(starterCurrencies: Starter);
+    ArenaMenuRig _rig;
+
+    // A command the game server refuses while set.
+    string? _refused;
+
+    public SummonShopTests() => _rig = new(starterCurrencies: Starter, configure: o => o.BeforeRun = name =>
+    {
+        if (name == _refused)
+            throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
+    });
 
     public void Dispose() => _rig.Dispose();
 
@@ -1107,6 +1116,37 @@ public sealed class SummonShopTests : IDisposable
         UI_Summon reveal = Revealed();
         Assert.Equal(500 - 120, Stored(Piece));
         Assert.All(reveal._Cards, c => Assert.Contains(c.Id, new long[] { 1004, 1008, 7028 }));
+    }
+
+    // A pick popup whose season never came lists nothing and knows no count: closing it keeps the
+    // section's stored picks rather than storing its empty ticks over them.
+    [Fact]
+    public void A_pick_popup_without_its_season_keeps_the_stored_picks()
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL);
+        Tap(summon, "epic_plus_btn");
+        var epic = _rig.Top<UI_ShopSummonMonsterSelectPopup>();
+        Tap(RankedRoad.Shown(epic.__object!.Transform, "parent").First(p => p.GetComponent<YDButton>()?._objList is [UserMonsterData m, ..] && m._ID == 1004));
+        Tap(RankedRoad.Shown(epic.__object!.Transform, "Shop_Summon_MonsterSelect_Popup_Select_btn")[0]);
+        _rig.Frames(30);
+        long custom = (long)SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL;
+        ShopCustomSelectTable picks = DeviceState._UserSetupTable!._ShopCustomSelectTable!;
+        Assert.Equal([1004L], picks.GetShopCustomSelectList(custom, GRADE_TYPE.EPIC));
+
+        _refused = "SeasonInfoList";
+        PlayerSession._UserTable!._UserSummonSeasonInfo!._IsRequest = false;
+        int dialogs = _rig.Client.Dialogs.Count;
+        RankedRoad.Tap(_rig.Client, Shown(summon, "custom_monster_select")[0]);
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > dialogs);
+        var again = UiManager.FindPage<UI_ShopSummonMonsterSelectPopup>()!;
+        foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        Assert.False(again._IsDataReceive);
+        Tap(RankedRoad.Shown(again.__object!.Transform, "Shop_Summon_MonsterSelect_Popup_Close")[0]);
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+        Assert.Equal([1004L], picks.GetShopCustomSelectList(custom, GRADE_TYPE.EPIC));
     }
 
     // The server takes a custom pack's picks only as the pack's full set from the season's pool:

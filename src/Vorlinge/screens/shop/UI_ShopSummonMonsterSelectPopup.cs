@@ -214,7 +214,9 @@ public class UI_ShopSummonMonsterSelectPopup : LobbyPopupPage
     /// <summary>Stores the ticks of a full section in the account's settings; a short section stores nothing.</summary>
     public void SaveSelectMonsters()
     {
-        if (_SelectMonsterList.Count < _SelectMaxCount || Picks is not { } picks) return;
+        // Without the season's answer there is no list and no count: the empty ticks would otherwise
+        // count as a full set and wipe the section's stored picks.
+        if (!_IsDataReceive || _SelectMonsterList.Count < _SelectMaxCount || Picks is not { } picks) return;
         if (_isSkillStone) picks.AddShopCustomeSelectSkillStoneList(SummonType, _SelectGrade, _SelectMonsterList);
         else picks.AddShopCustomeSelectMonsterList(SummonType, _SelectGrade, _SelectMonsterList);
         DeviceState.SaveUserSetup();
