@@ -2241,6 +2241,29 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(1000 - price, Coins(ana));
     }
 
+    // A static row priced at 0 gives no price to measure a discount against: its slot shows its own
+    // price in the plain form, and neither it nor the banner reads an endless share off.
+    [Fact]
+    public void A_guild_shop_slot_whose_static_row_is_priced_at_zero_sets_no_discount()
+    {
+        _rig.SetCurrency(CURRENCY_TYPE.GUILD_COIN, 1000, Founder("free-row-ana", "Freerow"));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("free-row-ana", "guild_shop_btn");
+        GuildShopData row = TableStore._GuildShopTable!._DataList![0];
+        int was = row._priceCount;
+        row._priceCount = 0;
+        try
+        {
+            shop.OnFlush();
+            UIResources first = Rows(shop._list)[0];
+            Assert.Equal((false, false, true, false), (shop._IsDiscount, Shown(shop.Resources, "buff_bonus"), Shown(first, "buy_btn"), Shown(first, "buy_btn_sale")));
+            Assert.Equal(("100", "100"), (Text(first, "discount_label_sale"), Text(first, "cost_label")));
+        }
+        finally
+        {
+            row._priceCount = was;
+        }
+    }
+
     // The shop draws its goods in the order the list holds them, each beside the static row of its place,
     // and prices a slot as the player would pay it: in its second currency while the guild coins held
     // fall short of the first price.

@@ -224,7 +224,9 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         }
         // The price is the one the player pays: the second currency when the slot has one and the
         // first cannot be paid. Row i of the static table is slot i of the list; a slot past the
-        // table's end has no static price to compare with and shows its own.
+        // table's end has no static price to compare with and shows its own. So does a static row
+        // priced at 0 (a free slot, or a row whose price is missing): the share off would be divided
+        // by zero and the banner would read an endless discount for every later slot.
         int price = item._priceCount;
         string currency = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(item._priceType);
         foreach (string name in (string[])["cost_icon", "cost_icon_sale"])
