@@ -151,6 +151,10 @@ public sealed class GuildPageTests : IDisposable
         [.. (list!._SubItemList ?? []).Where(g => g.ActiveInHierarchy && g.Name.StartsWith(list.btnKey, StringComparison.Ordinal))
             .OrderBy(g => g.Transform.Position.Y).Select(g => g.GetComponent<UIResources>()!)];
 
+    /// <summary>The scroll view of an endless list.</summary>
+    static UIScrollView ListScroll(UI_EndlessScroll? list) =>
+        list!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
+
     /// <summary>The scroll view of the join view's guild list.</summary>
     static UIScrollView JoinScroll(UI_Guild page) =>
         page._GuildJoin_GuildEndless!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
@@ -1126,8 +1130,8 @@ public sealed class GuildPageTests : IDisposable
         // The exchange's mark, that a request may be made, goes once the request stands.
         PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
         // Each row is named by its place in the tab; a tap on it (on its ask sign too) picks it.
-        UIResources asked = Rows(picker._list).First(r => Text(r, "name_label") == name);
-        Assert.Equal(UI_Guild_RequestPopup.RowPrefix + Rows(picker._list).IndexOf(asked), asked.GameObject.Name);
+        UIResources asked = Rows(picker._EndlessScroll).First(r => Text(r, "name_label") == name);
+        Assert.Equal(UI_Guild_RequestPopup.RowPrefix + Rows(picker._EndlessScroll).IndexOf(asked), asked.GameObject.Name);
         _rig.Tap(asked, "Guild_Request_btn");
         // The confirmation shows the monster's card with its name; asking closes it and the picker.
         UI_Guild_ExchangePopup confirm = Confirmation(0);
@@ -1580,8 +1584,8 @@ public sealed class GuildPageTests : IDisposable
         Assert.All(picker._cards, c => Assert.Equal(GUILD_ASSIST_TYPE.SPELL, c.Type));
         string name = spell.GetSkillName(1);
         // The list is dragged up until the spell's button is in the window.
-        UIScrollView scroll = picker.Resources!.GetData<GameObject>("request_view")!.GetComponent<UIScrollView>()!;
-        UIWidget? Ask() => Rows(picker._list).FirstOrDefault(r => Text(r, "name_label") == name)?.GetData<GameObject>("Guild_Request_btn")?.GetComponent<UIWidget>();
+        UIScrollView scroll = ListScroll(picker._EndlessScroll);
+        UIWidget? Ask() => Rows(picker._EndlessScroll).FirstOrDefault(r => Text(r, "name_label") == name)?.GetData<GameObject>("Guild_Request_btn")?.GetComponent<UIWidget>();
         for (int i = 0; i < 30 && !(Ask() is { } b && b.WorldRect.Bottom <= scroll.Panel!.WorldClipRect!.Value.Bottom); i++)
         {
             scroll.Press(true);
@@ -1589,7 +1593,7 @@ public sealed class GuildPageTests : IDisposable
             scroll.Press(false);
             _rig.Frames(20);
         }
-        UIResources spellRow = Rows(picker._list).First(r => Text(r, "name_label") == name);
+        UIResources spellRow = Rows(picker._EndlessScroll).First(r => Text(r, "name_label") == name);
         _rig.Tap(spellRow, "Guild_Request_btn");
         UI_Guild_ExchangePopup confirm = Confirmation(1);
         Assert.Equal((UI_Guild_ExchangePopup.MODE.SPELL, name), (confirm._mode, Text(confirm.Resources, "name_label")));
@@ -1624,10 +1628,10 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
         Assert.Equal(UI_Guild_RequestPopup.MODE.MONSTER, picker._Mode);
-        UIScrollView scroll = picker.Resources!.GetData<GameObject>("request_view")!.GetComponent<UIScrollView>()!;
+        UIScrollView scroll = ListScroll(picker._EndlessScroll);
         Vector3 top = scroll.Panel!.Transform.LocalPosition;
         List<string> InView()
-            => [.. RowsInView(scroll, picker._list, "Guild_Request_btn").Select(r => Text(r, "name_label"))];
+            => [.. RowsInView(scroll, picker._EndlessScroll, "Guild_Request_btn").Select(r => Text(r, "name_label"))];
         List<string> first = InView();
         DragDown(scroll);
         float scrolled = scroll.Panel.Transform.LocalPosition.Y;
@@ -1636,7 +1640,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.NotEmpty(seen);
         Assert.NotEqual(first, seen);
 
-        UIResources row = Rows(picker._list).First(r => Text(r, "name_label") == seen[0]);
+        UIResources row = Rows(picker._EndlessScroll).First(r => Text(r, "name_label") == seen[0]);
         _rig.Tap(row, "Guild_Request_btn");
         Confirmation(0);
         UiManager.Detach();
@@ -1669,8 +1673,17 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        // The spell tab has nothing to offer: its list hides and the tab says why; back on the monster
+        // tab the list stands again, the text gone.
+        _rig.Tap(picker.Resources, "atk_spell_btn");
+        _rig.Frames(10);
+        Assert.Equal((true, StringTable.GetText(11938), false), (Shown(picker.Resources, "discription"), Text(picker.Resources, "discription"),
+            ListScroll(picker._EndlessScroll).GameObject.ActiveSelf));
+        _rig.Tap(picker.Resources, "monster_btn");
+        _rig.Frames(10);
+        Assert.Equal((false, true), (Shown(picker.Resources, "discription"), ListScroll(picker._EndlessScroll).GameObject.ActiveSelf));
         // The row pictures the essence in its own card, with the amount held beneath.
-        UIResources row = Assert.Single(Rows(picker._list));
+        UIResources row = Assert.Single(Rows(picker._EndlessScroll));
         UIResources card = row.GetList<GameObject>("slider_list")![2].GetComponent<UIResources>()!;
         UIResources common = card.GetData<GameObject>("EternalEssence_Common")!.GetComponent<UIResources>()!;
         Assert.Equal((Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.ETERNAL_ESSENCE), "1,234"),
@@ -1748,13 +1761,13 @@ public sealed class GuildPageTests : IDisposable
         // Beside the two card tabs a third one stands closed.
         Assert.Equal(StringManager.GetStringTable(10297), Text(picker.Resources, "dummy_label"));
         List<int> ShownDisplays(UIResources row) { List<GameObject> d = row.GetList<GameObject>("slider_list")!; return [.. Enumerable.Range(0, d.Count).Where(i => d[i].ActiveSelf)]; }
-        UIResources monsterRow = Rows(picker._list).First(r => Text(r, "name_label") == monsterName);
+        UIResources monsterRow = Rows(picker._EndlessScroll).First(r => Text(r, "name_label") == monsterName);
         Assert.Equal([0], ShownDisplays(monsterRow));
         IsCard(monsterRow.GetList<GameObject>("slider_list")![0].GetComponent<UIResources>()!, "MonsterIcon_Common", monster._MonsterData._icon, 1, 3);
         Assert.True(Shown(monsterRow, "Guild_Request_btn"));
         _rig.Tap(picker.Resources, "atk_spell_btn");
         _rig.Frames(10);
-        UIResources spellRow = Rows(picker._list).First(r => Text(r, "name_label") == spellName);
+        UIResources spellRow = Rows(picker._EndlessScroll).First(r => Text(r, "name_label") == spellName);
         Assert.Equal([1], ShownDisplays(spellRow));
         IsCard(spellRow.GetList<GameObject>("slider_list")![1].GetComponent<UIResources>()!, "SpellIcon_Common", spell._icon, 1, 4);
         _rig.Tap(picker.Resources, "RequestPopup_close_btn");
@@ -1777,6 +1790,11 @@ public sealed class GuildPageTests : IDisposable
         // Its coin bar reads the player's guild coins under the board's name for the count.
         Assert.Equal(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.GUILD_COIN).ToString("N0", CultureInfo.InvariantCulture),
             Text(Part(support.Resources, "UIGoods"), "goods_guildcoin_label"));
+        // The bar is laid out with the guild coin's box alone, and the list is an endless one of rows
+        // named by their place, with three spare rows.
+        Assert.Equal([false, false, true], Part(support.Resources, "UIGoods").GetList<GameObject>("goods_list")!.Select(b => b.ActiveSelf));
+        Assert.Equal(3, support._EndlessScroll!._AddCount);
+        Assert.All(Rows(support._EndlessScroll), r => Assert.StartsWith(UI_Guild_SupportPopup.RowPrefix, r.GameObject.Name));
         UI_Guild_SupportPopup.SupportCardData entry = support._supportMonsterCardList.First(e => e._monData?._ID == card);
         UIResources shown = Part(entry._cardRes, "MonsterIcon_RequestUser");
         Assert.Equal((true, false, false), (Shown(entry._cardRes, "MonsterIcon_RequestUser"), Shown(entry._cardRes, "SpellIcon_RequestUser"), Shown(entry._cardRes, "EternalEssence_Slider")));
