@@ -1885,10 +1885,35 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(Shown(popup.Resources, "open") && Shown(popup.Resources, "reward_get"));
         Assert.Equal(UI_Guild_StarReward_popup.OpenChestSprite, popup.Resources!.GetData<UISprite>("reward_box")!.SpriteName);
         // The one member's row, in the member table, wears the first place's medal and her flag.
-        Assert.Same(popup.Resources.GetData<GameObject>("table")!.GetComponent<UIWrapContentX>(), popup._list);
-        UIResources member = Assert.Single(Rows(popup._list));
+        Transform table = popup.Resources.GetData<GameObject>("table")!.Transform;
+        List<UIResources> TableRows() => [.. Enumerable.Range(0, table.ChildCount).Select(i => table.GetChild(i).GameObject.GetComponent<UIResources>()!)];
+        UIResources member = Assert.Single(TableRows());
         Assert.Equal((true, "rank_icon_1", "flag_resource_DE"), (member.GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf, member.GetData<UISprite>("HighRank_icon")!.SpriteName,
             member.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
+        // Each drawing makes the table anew: the rows of the last one go, and a guild without members leaves it empty.
+        List<UserGuildMemberData> members = PlayerSession._UserTable!._UserGuildTable!._UserGuildMemberTable!._DataList!;
+        List<UserGuildMemberData> held = [.. members];
+        popup.OnFlush();
+        Assert.Single(TableRows());
+        members.Clear();
+        popup.OnFlush();
+        Assert.Equal(0, table.ChildCount);
+        // A row for every member, also past the view's end, laid by stars from the most down.
+        members.AddRange(held);
+        for (int i = 1; i <= 9; i++)
+        {
+            var other = new UserGuildMemberData();
+            other.CopyFrom(held[0]);
+            (other._name, other._stars) = ($"Member{i}", i);
+            members.Add(other);
+        }
+        popup.OnFlush();
+        Assert.Equal(["12", "9", "8", "7", "6", "5", "4", "3", "2", "1"], TableRows().Select(r => Text(r, "Label")));
+        Assert.Equal([.. TableRows().OrderBy(r => r.GameObject.Transform.Position.Y)], TableRows());
+        members.Clear();
+        members.AddRange(held);
+        popup.OnFlush();
+        Assert.Equal("12", Text(Assert.Single(TableRows()), "Label"));
         // Put to rest by a page above, the chest hides with it, and shows again when woken.
         popup.OnPageActive(false);
         Assert.False(popup.Resources!.GameObject.ActiveSelf);
