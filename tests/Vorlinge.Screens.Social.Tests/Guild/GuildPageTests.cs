@@ -143,9 +143,6 @@ public sealed class GuildPageTests : IDisposable
     /// <summary>The arena grade emblem a row shows.</summary>
     static string Emblem(UIResources row) => row.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName;
 
-    static List<UIResources> Rows(UIWrapContentX? wrap) =>
-        [.. wrap!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
-
     /// <summary>The items an endless list shows now (each named by its key and place), top first.</summary>
     static List<UIResources> Rows(UI_EndlessScroll? list) =>
         [.. (list!._SubItemList ?? []).Where(g => g.ActiveInHierarchy && g.Name.StartsWith(list.btnKey, StringComparison.Ordinal))
@@ -876,8 +873,6 @@ public sealed class GuildPageTests : IDisposable
         row.GetData<GameObject>("Guild_Exchange_support_Btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData() is [UserGuildAssistData d, ..] ? d._ID : 0;
 
     /// <summary>The list's rows whose button lies wholly inside the scroll view's clip, top first.</summary>
-    static List<UIResources> RowsInView(UIScrollView scroll, UIWrapContentX? list, string button) => RowsInView(scroll, Rows(list), button);
-
     static List<UIResources> RowsInView(UIScrollView scroll, UI_EndlessScroll? list, string button) => RowsInView(scroll, Rows(list), button);
 
     static List<UIResources> RowsInView(UIScrollView scroll, List<UIResources> rows, string button)
@@ -2100,13 +2095,16 @@ public sealed class GuildPageTests : IDisposable
 
         long mana = Mana(ana);
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("shop-ana", "guild_shop_btn");
-        UIResources First() => Rows(shop._list)[0];
+        UIResources First() => Rows(shop._EndlessScroll)[0];
         Assert.Equal(("1,000", "[[6a91ff]0[-]/3]", "100"), (Text(shop.Resources, "guildcoin_count_label"), Text(First(), "limit_count_label"), Text(First(), "cost_label")));
         // The header explains the coins with the table's text of it.
         Assert.Equal(("Goods for guild coins, earned by giving cards in the exchange.", "Goods for guild coins, earned by giving cards in the exchange."), (StringTable.GetText(11207), Text(shop.Resources, "info_label")));
         // Each cell pictures its goods in the icon list's entry of their kind, names them (a package by
         // its own name), counts them and, for a slot with a limit, titles its seven-day limit beside the buys.
-        List<UIResources> cells = Rows(shop._list);
+        List<UIResources> cells = Rows(shop._EndlessScroll);
+        // The list is an endless one with three spare rows, its cells named by their place.
+        Assert.Equal(3, shop._EndlessScroll!._AddCount);
+        Assert.Equal([.. Enumerable.Range(0, cells.Count).Select(i => UI_Guild_Shop.CellKey + i)], cells.Select(c => c.GameObject.Name));
         static GameObject Icon(UIResources cell) => Assert.Single(cell.GetList<GameObject>("items")!, g => g.ActiveSelf);
         string manaName = StringTable.GetText(TableStore._CurrencyTable!.GetData(CURRENCY_TYPE.MANA)!._name);
         Assert.Equal((0, Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.MANA), 150f), (First().GetList<GameObject>("items")!.IndexOf(Icon(First())),
@@ -2198,7 +2196,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(bought);
 
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("soldout-ana", "guild_shop_btn");
-        UIResources cell = Rows(shop._list)[0];
+        UIResources cell = Rows(shop._EndlessScroll)[0];
         Assert.Equal([false, true], cell.GetList<GameObject>("states")!.Take(2).Select(state => state.ActiveSelf));
 
         Assert.Equal(("Sold out", "Sold out"), (StringTable.GetText(11134), Text(cell, "soldout_label")));
@@ -2234,10 +2232,10 @@ public sealed class GuildPageTests : IDisposable
             Assert.Equal(3, shop._BuildingLevel);
             int goods = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.GUILD, 0)!._DataList!.Count;
             Assert.Equal(3, goods);
-            Assert.Equal(goods + 2, shop._list!._WrapList.Count);
+            Assert.Equal(goods + 2, shop._EndlessScroll!._MaxItemCount);
             // Drawn as the player scrolls down to them.
-            DragDown(shop._list.GameObject.GetComponentInParent<UIScrollView>()!);
-            List<UIResources> locked = [.. Rows(shop._list).Where(cell => cell.GetList<GameObject>("states")![2].ActiveSelf)];
+            DragDown(ListScroll(shop._EndlessScroll));
+            List<UIResources> locked = [.. Rows(shop._EndlessScroll).Where(cell => cell.GetList<GameObject>("states")![2].ActiveSelf)];
             Assert.Equal(2, locked.Count);
             Assert.All(locked, cell => Assert.Equal([false, false, true], cell.GetList<GameObject>("states")!.Select(state => state.ActiveSelf)));
             Assert.Equal(["Opens at shop level 4", "Opens at shop level 5"], locked.Select(cell => Text(cell, "lock_label")));
@@ -2269,7 +2267,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
         _rig.Store("UPDATE guilds SET level = $l WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $p)", ("$l", level), ("$p", ana));
         UI_Guild_Shop shop = Building<UI_Guild_Shop>($"sale-ana-{level}", "guild_shop_btn");
-        UIResources second = Rows(shop._list)[1];
+        UIResources second = Rows(shop._EndlessScroll)[1];
         bool sale = banner.Length > 0;
         Assert.Equal((sale, sale, !sale), (Shown(shop.Resources, "buff_bonus"), Shown(second, "buy_btn_sale"), Shown(second, "buy_btn")));
         Assert.Equal(price.ToString("N0", CultureInfo.InvariantCulture), Text(second, sale ? "cost_label_sale" : "cost_label"));
@@ -2297,7 +2295,7 @@ public sealed class GuildPageTests : IDisposable
         try
         {
             shop.OnFlush();
-            UIResources first = Rows(shop._list)[0];
+            UIResources first = Rows(shop._EndlessScroll)[0];
             Assert.Equal((false, false, true, false), (shop._IsDiscount, Shown(shop.Resources, "buff_bonus"), Shown(first, "buy_btn"), Shown(first, "buy_btn_sale")));
             Assert.Equal(("100", "100"), (Text(first, "discount_label_sale"), Text(first, "cost_label")));
         }
@@ -2321,14 +2319,14 @@ public sealed class GuildPageTests : IDisposable
         // A list that holds its slots in another order is drawn as it is held.
         listed.Reverse();
         shop.OnFlush();
-        Assert.Equal(["x1", "x20", "x500"], Rows(shop._list).Take(3).Select(r => Text(r, "num_label")));
+        Assert.Equal(["x1", "x20", "x500"], Rows(shop._EndlessScroll).Take(3).Select(r => Text(r, "num_label")));
         listed.Reverse();
 
         // The first slot also takes mana: with 50 guild coins against its 100, it is priced in mana.
         UserShopItemData first = listed[0];
         (first._price_currency2, first._price_count2) = (CURRENCY_TYPE.MANA, 40);
         shop.OnFlush();
-        UIResources cell = Rows(shop._list)[0];
+        UIResources cell = Rows(shop._EndlessScroll)[0];
         Assert.Equal((Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.MANA), "40"),
             (cell.GetData<UISprite>("cost_icon")!.SpriteName, Text(cell, "cost_label")));
     }
@@ -2342,9 +2340,9 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("bare-ana", "guild_shop_btn");
         shop._UserShopItemTable!._DataList!.Clear();
         shop.OnFlush();
-        Assert.True(Shown(shop.Resources, "shop_view"));
-        Assert.Equal(shop.LockedSlots(0).Count, shop._list!._WrapList.Count);
-        Assert.DoesNotContain(Rows(shop._list), cell => cell.GetData<GameObject>("item_goods")!.ActiveSelf);
+        Assert.True(Shown(shop.Resources, "endless_scroll"));
+        Assert.Equal(shop.LockedSlots(0).Count, Rows(shop._EndlessScroll).Count);
+        Assert.DoesNotContain(Rows(shop._EndlessScroll), cell => cell.GetData<GameObject>("item_goods")!.ActiveSelf);
     }
 
     // Goods dearer than the coins held are not offered for purchase: the tap tells the player the
@@ -2355,9 +2353,9 @@ public sealed class GuildPageTests : IDisposable
         long ana = Founder("poor-ana", "Thinpurse");
         _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 250) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 250", ("$p", ana));
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("poor-ana", "guild_shop_btn");
-        Assert.Equal(("100", "300"), (Text(Rows(shop._list)[0], "cost_label"), Text(Rows(shop._list)[1], "cost_label")));
+        Assert.Equal(("100", "300"), (Text(Rows(shop._EndlessScroll)[0], "cost_label"), Text(Rows(shop._EndlessScroll)[1], "cost_label")));
 
-        _rig.Tap(Rows(shop._list)[1], "buy_btn");
+        _rig.Tap(Rows(shop._EndlessScroll)[1], "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess);
         var shortage = (Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess)UiManager.GetCurrentPage()!;
         Assert.Equal(CURRENCY_TYPE.GUILD_COIN, shortage._CurrencyType);
@@ -2366,7 +2364,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(shortage.Resources, "center_btn");
         Wait(() => UiManager.GetCurrentPage() == shop);
 
-        _rig.Tap(Rows(shop._list)[0], "buy_btn");
+        _rig.Tap(Rows(shop._EndlessScroll)[0], "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         Assert.Equal(250L, Coins(ana));
     }
@@ -2417,7 +2415,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(40);
         UI_Guild_Shop shop = UiManager.FindPage<UI_Guild_Shop>()!;
         // The list and its information panel come with the list.
-        Assert.True(Shown(shop.Resources, "info") && Shown(shop.Resources, "shop_view"));
+        Assert.True(Shown(shop.Resources, "info") && Shown(shop.Resources, "endless_scroll"));
         Assert.False(dots.GetData(CONTENT_TYPE.GUILD_SHOP));
         _rig.Tap(shop.Resources, "UI_GuildShop_back_btn");
         Wait(() => UiManager.FindPage<UI_Guild_Shop>() == null && UiManager.GetCurrentPage() == lobby);
@@ -2440,11 +2438,12 @@ public sealed class GuildPageTests : IDisposable
             list.AddRange(sent);
         shop.OnFlush();
         _rig.Frames(10);
-        UIScrollView scroll = shop.Resources!.GetData<GameObject>("shop_view")!.GetComponent<UIScrollView>()!;
-        List<int> InView() => [.. RowsInView(scroll, shop._list, "buy_btn").Select(r => Rows(shop._list).IndexOf(r))];
+        UIScrollView scroll = ListScroll(shop._EndlessScroll);
+        // A cell is named by the list's key and its place among the products.
+        List<int> InView() => [.. RowsInView(scroll, shop._EndlessScroll, "buy_btn").Select(r => int.Parse(r.GameObject.Name[UI_Guild_Shop.CellKey.Length..], CultureInfo.InvariantCulture))];
         (List<int> seen, float scrolled) = ScrollAway(scroll, InView);
 
-        UIResources row = Rows(shop._list)[seen[0]];
+        UIResources row = shop._EndlessScroll!.GetUIResourceByIndex(seen[0])!;
         _rig.Tap(row, Shown(row, "buy_btn") ? "buy_btn" : "item_bg");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);
@@ -2483,7 +2482,7 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("lists-ana", "guild_shop_btn");
         Wait(() => !Vorlinge.App.GameManager.IsTouchLock());
         Assert.True(HttpManager.IsInfoRequested(HTTP_INFO.STONE) && HttpManager.IsInfoRequested(HTTP_INFO.SKIN));
-        Assert.NotEmpty(Rows(shop._list));
+        Assert.NotEmpty(Rows(shop._EndlessScroll));
     }
 
     static UserShopItemData Goods(int flag, int limit, int bought, ITEM_TYPE type = ITEM_TYPE.CURRENCY, int value = (int)CURRENCY_TYPE.MANA)
@@ -2565,7 +2564,7 @@ public sealed class GuildPageTests : IDisposable
         long ana = Founder("reset-ana", "Dayspring");
         _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
-        UIResources First() => Rows(shop._list)[0];
+        UIResources First() => Rows(shop._EndlessScroll)[0];
         _rig.Tap(First(), "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);
