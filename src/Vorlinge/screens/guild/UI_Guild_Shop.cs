@@ -131,21 +131,6 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
 
     public override void OnPageAttach() => OnFlush();
 
-    /// <summary>After a purchase the shop shows the server's counts: the list is asked for again.</summary>
-    public void Reload()
-    {
-        if (_UserShopItemTable != null)
-            _UserShopItemTable._IsRequest = -1;
-        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, _) =>
-        {
-            if (ok && IsOpen)
-            {
-                _UserShopItemTable = Ut?._UserShopTable?.GetTable(SHOP_TYPE.GUILD, 0);
-                OnFlush();
-            }
-        });
-    }
-
     public override void OnFlush()
     {
         if (!_IsDataReceive || _IsClosed || Resources is not { } ui)
