@@ -166,7 +166,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         ShownPage<UI_Guild_RequestPopup>("the request picker"),
         ShootPart("request-picker", Layout, "title_label", "sub_label", "monster_on_label", "atk_spell_off_label", "name_label", "grade_label",
             "monster_icon", "Guild_Request_btn", "RequestPopup_close_btn"),
-        TapPart(() => On<UI_Guild_RequestPopup>()._list?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(), "Guild_Request_btn"),
+        TapPart(() => On<UI_Guild_RequestPopup>()._EndlessScroll?.GetUIResourceByIndex(0), "Guild_Request_btn"),
         ShownPage<UI_Guild_ExchangePopup>("the request's confirmation"),
         ShootPart("request-confirm", Layout, "title_label", "name_label", "info_label", "ok_label", "cancel_label",
             "Guild_Exchange_request_btn", "Guild_Exchange_cancel_btn", "Guild_Exchange_close_btn"),

@@ -336,7 +336,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Frames(2);
         // The map rests on the enemy side, one background width left; it slides to the army side and back.
         YDTweenPosition slide = page._YDPosition!;
-        float width = page._Army!._Area!.GetData<UIWidget>("BG")!.Width;
+        float width = page._Army!._BG!.Width;
         Assert.Equal((new System.Numerics.Vector3(-width, 0, 0), new System.Numerics.Vector3(width, 0, 0)),
             (slide.Transform.LocalPosition, page._Enemy._Area!.Transform.LocalPosition));
         // Both sides stay drawn under the map's clip, so the other side slides in; only the shown one scrolls and takes drags.
@@ -347,7 +347,7 @@ public sealed class GuildBattleRoadTests : IDisposable
             _rig.Tap(anchor, button);
             Assert.True(slide.isPlay);
             _rig.Frames(3);
-            Assert.True(page._Army._Area.GameObject.ActiveInHierarchy && page._Enemy._Area.GameObject.ActiveInHierarchy);
+            Assert.True(page._Army._Area!.GameObject.ActiveInHierarchy && page._Enemy._Area.GameObject.ActiveInHierarchy);
             Wait(() => !slide.isPlay);
             Assert.Equal((side, x), (page._MapType, slide.Transform.LocalPosition.X));
             foreach (UI_GuildBattle.UIGuildBattleArea area in new[] { page._Army, page._Enemy })
@@ -360,6 +360,22 @@ public sealed class GuildBattleRoadTests : IDisposable
         int last = army._CampList.Count - UI_GuildBattle.UIGuildBattleArea._AddPositionCampIndex;
         Assert.Equal(army._BG!.Height + army._BG2!.Height - 50f, army.GetCampPositionYByScale(last));
         Assert.True(army.GetCampPositionYByScale(last - 1) < army.GetCampPositionYByScale(last));
+        // The side's zoomable view takes that height, and the slide is the background's width at the view's zoom.
+        Assert.Equal(army.GetCampPositionYByScale(page._GuildBattleScale), army._Scroll!.GetHeight());
+        Assert.Equal(army._Scroll.GetBGSize() * army._Scroll.targetScale, width);
+        // Scrolling to a base springs the side until the base's camp slot stands in the middle of the view;
+        // scrolling back to the first base brings the view to its top again.
+        UI_GuildBattle.UIGuildBattleArea enemy = page._Enemy;
+        UISpringPanel? Spring() => enemy._Scroll!.GameObject.GetComponent<UISpringPanel>();
+        enemy.ResetAndUpdateAnchor(20);
+        enemy.OnMoveScroll(16);
+        Wait(() => Spring() is not { Enabled: true });
+        Rect view = enemy._Scroll!.Panel!.WorldClipRect!.Value;
+        Assert.InRange(enemy.Slot(16)!.Transform.Position.Y, view.Center.Y - 1, view.Center.Y + 1);
+        enemy.ResetAndUpdateAnchor(page._GuildBattleScale);
+        enemy.OnMoveScroll(1);
+        Wait(() => Spring() is not { Enabled: true });
+        Assert.Equal(0f, enemy._Scroll.Transform.LocalPosition.Y, 1);
         _rig.Frames(2);
         TapObject(enemyBase.GameObject);
         Wait(() => Shown(anchor, "BattleDay_EnemyInfo"));

@@ -143,13 +143,14 @@ public sealed class GuildPageTests : IDisposable
     /// <summary>The arena grade emblem a row shows.</summary>
     static string Emblem(UIResources row) => row.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName;
 
-    static List<UIResources> Rows(UIWrapContentX? wrap) =>
-        [.. wrap!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
-
     /// <summary>The items an endless list shows now (each named by its key and place), top first.</summary>
     static List<UIResources> Rows(UI_EndlessScroll? list) =>
         [.. (list!._SubItemList ?? []).Where(g => g.ActiveInHierarchy && g.Name.StartsWith(list.btnKey, StringComparison.Ordinal))
             .OrderBy(g => g.Transform.Position.Y).Select(g => g.GetComponent<UIResources>()!)];
+
+    /// <summary>The scroll view of an endless list.</summary>
+    static UIScrollView ListScroll(UI_EndlessScroll? list) =>
+        list!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIScrollView>()!;
 
     /// <summary>The scroll view of the join view's guild list.</summary>
     static UIScrollView JoinScroll(UI_Guild page) =>
@@ -872,8 +873,6 @@ public sealed class GuildPageTests : IDisposable
         row.GetData<GameObject>("Guild_Exchange_support_Btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData() is [UserGuildAssistData d, ..] ? d._ID : 0;
 
     /// <summary>The list's rows whose button lies wholly inside the scroll view's clip, top first.</summary>
-    static List<UIResources> RowsInView(UIScrollView scroll, UIWrapContentX? list, string button) => RowsInView(scroll, Rows(list), button);
-
     static List<UIResources> RowsInView(UIScrollView scroll, UI_EndlessScroll? list, string button) => RowsInView(scroll, Rows(list), button);
 
     static List<UIResources> RowsInView(UIScrollView scroll, List<UIResources> rows, string button)
@@ -1126,8 +1125,8 @@ public sealed class GuildPageTests : IDisposable
         // The exchange's mark, that a request may be made, goes once the request stands.
         PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
         // Each row is named by its place in the tab; a tap on it (on its ask sign too) picks it.
-        UIResources asked = Rows(picker._list).First(r => Text(r, "name_label") == name);
-        Assert.Equal(UI_Guild_RequestPopup.RowPrefix + Rows(picker._list).IndexOf(asked), asked.GameObject.Name);
+        UIResources asked = Rows(picker._EndlessScroll).First(r => Text(r, "name_label") == name);
+        Assert.Equal(UI_Guild_RequestPopup.RowPrefix + Rows(picker._EndlessScroll).IndexOf(asked), asked.GameObject.Name);
         _rig.Tap(asked, "Guild_Request_btn");
         // The confirmation shows the monster's card with its name; asking closes it and the picker.
         UI_Guild_ExchangePopup confirm = Confirmation(0);
@@ -1580,8 +1579,8 @@ public sealed class GuildPageTests : IDisposable
         Assert.All(picker._cards, c => Assert.Equal(GUILD_ASSIST_TYPE.SPELL, c.Type));
         string name = spell.GetSkillName(1);
         // The list is dragged up until the spell's button is in the window.
-        UIScrollView scroll = picker.Resources!.GetData<GameObject>("request_view")!.GetComponent<UIScrollView>()!;
-        UIWidget? Ask() => Rows(picker._list).FirstOrDefault(r => Text(r, "name_label") == name)?.GetData<GameObject>("Guild_Request_btn")?.GetComponent<UIWidget>();
+        UIScrollView scroll = ListScroll(picker._EndlessScroll);
+        UIWidget? Ask() => Rows(picker._EndlessScroll).FirstOrDefault(r => Text(r, "name_label") == name)?.GetData<GameObject>("Guild_Request_btn")?.GetComponent<UIWidget>();
         for (int i = 0; i < 30 && !(Ask() is { } b && b.WorldRect.Bottom <= scroll.Panel!.WorldClipRect!.Value.Bottom); i++)
         {
             scroll.Press(true);
@@ -1589,7 +1588,7 @@ public sealed class GuildPageTests : IDisposable
             scroll.Press(false);
             _rig.Frames(20);
         }
-        UIResources spellRow = Rows(picker._list).First(r => Text(r, "name_label") == name);
+        UIResources spellRow = Rows(picker._EndlessScroll).First(r => Text(r, "name_label") == name);
         _rig.Tap(spellRow, "Guild_Request_btn");
         UI_Guild_ExchangePopup confirm = Confirmation(1);
         Assert.Equal((UI_Guild_ExchangePopup.MODE.SPELL, name), (confirm._mode, Text(confirm.Resources, "name_label")));
@@ -1624,10 +1623,10 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
         Assert.Equal(UI_Guild_RequestPopup.MODE.MONSTER, picker._Mode);
-        UIScrollView scroll = picker.Resources!.GetData<GameObject>("request_view")!.GetComponent<UIScrollView>()!;
+        UIScrollView scroll = ListScroll(picker._EndlessScroll);
         Vector3 top = scroll.Panel!.Transform.LocalPosition;
         List<string> InView()
-            => [.. RowsInView(scroll, picker._list, "Guild_Request_btn").Select(r => Text(r, "name_label"))];
+            => [.. RowsInView(scroll, picker._EndlessScroll, "Guild_Request_btn").Select(r => Text(r, "name_label"))];
         List<string> first = InView();
         DragDown(scroll);
         float scrolled = scroll.Panel.Transform.LocalPosition.Y;
@@ -1636,7 +1635,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.NotEmpty(seen);
         Assert.NotEqual(first, seen);
 
-        UIResources row = Rows(picker._list).First(r => Text(r, "name_label") == seen[0]);
+        UIResources row = Rows(picker._EndlessScroll).First(r => Text(r, "name_label") == seen[0]);
         _rig.Tap(row, "Guild_Request_btn");
         Confirmation(0);
         UiManager.Detach();
@@ -1669,8 +1668,17 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        // The spell tab has nothing to offer: its list hides and the tab says why; back on the monster
+        // tab the list stands again, the text gone.
+        _rig.Tap(picker.Resources, "atk_spell_btn");
+        _rig.Frames(10);
+        Assert.Equal((true, StringTable.GetText(11938), false), (Shown(picker.Resources, "discription"), Text(picker.Resources, "discription"),
+            ListScroll(picker._EndlessScroll).GameObject.ActiveSelf));
+        _rig.Tap(picker.Resources, "monster_btn");
+        _rig.Frames(10);
+        Assert.Equal((false, true), (Shown(picker.Resources, "discription"), ListScroll(picker._EndlessScroll).GameObject.ActiveSelf));
         // The row pictures the essence in its own card, with the amount held beneath.
-        UIResources row = Assert.Single(Rows(picker._list));
+        UIResources row = Assert.Single(Rows(picker._EndlessScroll));
         UIResources card = row.GetList<GameObject>("slider_list")![2].GetComponent<UIResources>()!;
         UIResources common = card.GetData<GameObject>("EternalEssence_Common")!.GetComponent<UIResources>()!;
         Assert.Equal((Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.ETERNAL_ESSENCE), "1,234"),
@@ -1748,13 +1756,13 @@ public sealed class GuildPageTests : IDisposable
         // Beside the two card tabs a third one stands closed.
         Assert.Equal(StringManager.GetStringTable(10297), Text(picker.Resources, "dummy_label"));
         List<int> ShownDisplays(UIResources row) { List<GameObject> d = row.GetList<GameObject>("slider_list")!; return [.. Enumerable.Range(0, d.Count).Where(i => d[i].ActiveSelf)]; }
-        UIResources monsterRow = Rows(picker._list).First(r => Text(r, "name_label") == monsterName);
+        UIResources monsterRow = Rows(picker._EndlessScroll).First(r => Text(r, "name_label") == monsterName);
         Assert.Equal([0], ShownDisplays(monsterRow));
         IsCard(monsterRow.GetList<GameObject>("slider_list")![0].GetComponent<UIResources>()!, "MonsterIcon_Common", monster._MonsterData._icon, 1, 3);
         Assert.True(Shown(monsterRow, "Guild_Request_btn"));
         _rig.Tap(picker.Resources, "atk_spell_btn");
         _rig.Frames(10);
-        UIResources spellRow = Rows(picker._list).First(r => Text(r, "name_label") == spellName);
+        UIResources spellRow = Rows(picker._EndlessScroll).First(r => Text(r, "name_label") == spellName);
         Assert.Equal([1], ShownDisplays(spellRow));
         IsCard(spellRow.GetList<GameObject>("slider_list")![1].GetComponent<UIResources>()!, "SpellIcon_Common", spell._icon, 1, 4);
         _rig.Tap(picker.Resources, "RequestPopup_close_btn");
@@ -1777,6 +1785,11 @@ public sealed class GuildPageTests : IDisposable
         // Its coin bar reads the player's guild coins under the board's name for the count.
         Assert.Equal(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.GUILD_COIN).ToString("N0", CultureInfo.InvariantCulture),
             Text(Part(support.Resources, "UIGoods"), "goods_guildcoin_label"));
+        // The bar is laid out with the guild coin's box alone, and the list is an endless one of rows
+        // named by their place, with three spare rows.
+        Assert.Equal([false, false, true], Part(support.Resources, "UIGoods").GetList<GameObject>("goods_list")!.Select(b => b.ActiveSelf));
+        Assert.Equal(3, support._EndlessScroll!._AddCount);
+        Assert.All(Rows(support._EndlessScroll), r => Assert.StartsWith(UI_Guild_SupportPopup.RowPrefix, r.GameObject.Name));
         UI_Guild_SupportPopup.SupportCardData entry = support._supportMonsterCardList.First(e => e._monData?._ID == card);
         UIResources shown = Part(entry._cardRes, "MonsterIcon_RequestUser");
         Assert.Equal((true, false, false), (Shown(entry._cardRes, "MonsterIcon_RequestUser"), Shown(entry._cardRes, "SpellIcon_RequestUser"), Shown(entry._cardRes, "EternalEssence_Slider")));
@@ -1867,10 +1880,35 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(Shown(popup.Resources, "open") && Shown(popup.Resources, "reward_get"));
         Assert.Equal(UI_Guild_StarReward_popup.OpenChestSprite, popup.Resources!.GetData<UISprite>("reward_box")!.SpriteName);
         // The one member's row, in the member table, wears the first place's medal and her flag.
-        Assert.Same(popup.Resources.GetData<GameObject>("table")!.GetComponent<UIWrapContentX>(), popup._list);
-        UIResources member = Assert.Single(Rows(popup._list));
+        Transform table = popup.Resources.GetData<GameObject>("table")!.Transform;
+        List<UIResources> TableRows() => [.. Enumerable.Range(0, table.ChildCount).Select(i => table.GetChild(i).GameObject.GetComponent<UIResources>()!)];
+        UIResources member = Assert.Single(TableRows());
         Assert.Equal((true, "rank_icon_1", "flag_resource_DE"), (member.GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf, member.GetData<UISprite>("HighRank_icon")!.SpriteName,
             member.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
+        // Each drawing makes the table anew: the rows of the last one go, and a guild without members leaves it empty.
+        List<UserGuildMemberData> members = PlayerSession._UserTable!._UserGuildTable!._UserGuildMemberTable!._DataList!;
+        List<UserGuildMemberData> held = [.. members];
+        popup.OnFlush();
+        Assert.Single(TableRows());
+        members.Clear();
+        popup.OnFlush();
+        Assert.Equal(0, table.ChildCount);
+        // A row for every member, also past the view's end, laid by stars from the most down.
+        members.AddRange(held);
+        for (int i = 1; i <= 9; i++)
+        {
+            var other = new UserGuildMemberData();
+            other.CopyFrom(held[0]);
+            (other._name, other._stars) = ($"Member{i}", i);
+            members.Add(other);
+        }
+        popup.OnFlush();
+        Assert.Equal(["12", "9", "8", "7", "6", "5", "4", "3", "2", "1"], TableRows().Select(r => Text(r, "Label")));
+        Assert.Equal([.. TableRows().OrderBy(r => r.GameObject.Transform.Position.Y)], TableRows());
+        members.Clear();
+        members.AddRange(held);
+        popup.OnFlush();
+        Assert.Equal("12", Text(Assert.Single(TableRows()), "Label"));
         // Put to rest by a page above, the chest hides with it, and shows again when woken.
         popup.OnPageActive(false);
         Assert.False(popup.Resources!.GameObject.ActiveSelf);
@@ -2057,13 +2095,16 @@ public sealed class GuildPageTests : IDisposable
 
         long mana = Mana(ana);
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("shop-ana", "guild_shop_btn");
-        UIResources First() => Rows(shop._list)[0];
+        UIResources First() => Rows(shop._EndlessScroll)[0];
         Assert.Equal(("1,000", "[[6a91ff]0[-]/3]", "100"), (Text(shop.Resources, "guildcoin_count_label"), Text(First(), "limit_count_label"), Text(First(), "cost_label")));
         // The header explains the coins with the table's text of it.
         Assert.Equal(("Goods for guild coins, earned by giving cards in the exchange.", "Goods for guild coins, earned by giving cards in the exchange."), (StringTable.GetText(11207), Text(shop.Resources, "info_label")));
         // Each cell pictures its goods in the icon list's entry of their kind, names them (a package by
         // its own name), counts them and, for a slot with a limit, titles its seven-day limit beside the buys.
-        List<UIResources> cells = Rows(shop._list);
+        List<UIResources> cells = Rows(shop._EndlessScroll);
+        // The list is an endless one with three spare rows, its cells named by their place.
+        Assert.Equal(3, shop._EndlessScroll!._AddCount);
+        Assert.Equal([.. Enumerable.Range(0, cells.Count).Select(i => UI_Guild_Shop.CellKey + i)], cells.Select(c => c.GameObject.Name));
         static GameObject Icon(UIResources cell) => Assert.Single(cell.GetList<GameObject>("items")!, g => g.ActiveSelf);
         string manaName = StringTable.GetText(TableStore._CurrencyTable!.GetData(CURRENCY_TYPE.MANA)!._name);
         Assert.Equal((0, Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.MANA), 150f), (First().GetList<GameObject>("items")!.IndexOf(Icon(First())),
@@ -2155,7 +2196,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(bought);
 
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("soldout-ana", "guild_shop_btn");
-        UIResources cell = Rows(shop._list)[0];
+        UIResources cell = Rows(shop._EndlessScroll)[0];
         Assert.Equal([false, true], cell.GetList<GameObject>("states")!.Take(2).Select(state => state.ActiveSelf));
 
         Assert.Equal(("Sold out", "Sold out"), (StringTable.GetText(11134), Text(cell, "soldout_label")));
@@ -2191,10 +2232,10 @@ public sealed class GuildPageTests : IDisposable
             Assert.Equal(3, shop._BuildingLevel);
             int goods = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.GUILD, 0)!._DataList!.Count;
             Assert.Equal(3, goods);
-            Assert.Equal(goods + 2, shop._list!._WrapList.Count);
+            Assert.Equal(goods + 2, shop._EndlessScroll!._MaxItemCount);
             // Drawn as the player scrolls down to them.
-            DragDown(shop._list.GameObject.GetComponentInParent<UIScrollView>()!);
-            List<UIResources> locked = [.. Rows(shop._list).Where(cell => cell.GetList<GameObject>("states")![2].ActiveSelf)];
+            DragDown(ListScroll(shop._EndlessScroll));
+            List<UIResources> locked = [.. Rows(shop._EndlessScroll).Where(cell => cell.GetList<GameObject>("states")![2].ActiveSelf)];
             Assert.Equal(2, locked.Count);
             Assert.All(locked, cell => Assert.Equal([false, false, true], cell.GetList<GameObject>("states")!.Select(state => state.ActiveSelf)));
             Assert.Equal(["Opens at shop level 4", "Opens at shop level 5"], locked.Select(cell => Text(cell, "lock_label")));
@@ -2226,7 +2267,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
         _rig.Store("UPDATE guilds SET level = $l WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $p)", ("$l", level), ("$p", ana));
         UI_Guild_Shop shop = Building<UI_Guild_Shop>($"sale-ana-{level}", "guild_shop_btn");
-        UIResources second = Rows(shop._list)[1];
+        UIResources second = Rows(shop._EndlessScroll)[1];
         bool sale = banner.Length > 0;
         Assert.Equal((sale, sale, !sale), (Shown(shop.Resources, "buff_bonus"), Shown(second, "buy_btn_sale"), Shown(second, "buy_btn")));
         Assert.Equal(price.ToString("N0", CultureInfo.InvariantCulture), Text(second, sale ? "cost_label_sale" : "cost_label"));
@@ -2239,6 +2280,29 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "Guild_Shop_Popup_buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         Assert.Equal(1000 - price, Coins(ana));
+    }
+
+    // A static row priced at 0 gives no price to measure a discount against: its slot shows its own
+    // price in the plain form, and neither it nor the banner reads an endless share off.
+    [Fact]
+    public void A_guild_shop_slot_whose_static_row_is_priced_at_zero_sets_no_discount()
+    {
+        _rig.SetCurrency(CURRENCY_TYPE.GUILD_COIN, 1000, Founder("free-row-ana", "Freerow"));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("free-row-ana", "guild_shop_btn");
+        GuildShopData row = TableStore._GuildShopTable!._DataList![0];
+        int was = row._priceCount;
+        row._priceCount = 0;
+        try
+        {
+            shop.OnFlush();
+            UIResources first = Rows(shop._EndlessScroll)[0];
+            Assert.Equal((false, false, true, false), (shop._IsDiscount, Shown(shop.Resources, "buff_bonus"), Shown(first, "buy_btn"), Shown(first, "buy_btn_sale")));
+            Assert.Equal(("100", "100"), (Text(first, "discount_label_sale"), Text(first, "cost_label")));
+        }
+        finally
+        {
+            row._priceCount = was;
+        }
     }
 
     // The shop draws its goods in the order the list holds them, each beside the static row of its place,
@@ -2255,14 +2319,14 @@ public sealed class GuildPageTests : IDisposable
         // A list that holds its slots in another order is drawn as it is held.
         listed.Reverse();
         shop.OnFlush();
-        Assert.Equal(["x1", "x20", "x500"], Rows(shop._list).Take(3).Select(r => Text(r, "num_label")));
+        Assert.Equal(["x1", "x20", "x500"], Rows(shop._EndlessScroll).Take(3).Select(r => Text(r, "num_label")));
         listed.Reverse();
 
         // The first slot also takes mana: with 50 guild coins against its 100, it is priced in mana.
         UserShopItemData first = listed[0];
         (first._price_currency2, first._price_count2) = (CURRENCY_TYPE.MANA, 40);
         shop.OnFlush();
-        UIResources cell = Rows(shop._list)[0];
+        UIResources cell = Rows(shop._EndlessScroll)[0];
         Assert.Equal((Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.MANA), "40"),
             (cell.GetData<UISprite>("cost_icon")!.SpriteName, Text(cell, "cost_label")));
     }
@@ -2276,9 +2340,9 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("bare-ana", "guild_shop_btn");
         shop._UserShopItemTable!._DataList!.Clear();
         shop.OnFlush();
-        Assert.True(Shown(shop.Resources, "shop_view"));
-        Assert.Equal(shop.LockedSlots(0).Count, shop._list!._WrapList.Count);
-        Assert.DoesNotContain(Rows(shop._list), cell => cell.GetData<GameObject>("item_goods")!.ActiveSelf);
+        Assert.True(Shown(shop.Resources, "endless_scroll"));
+        Assert.Equal(shop.LockedSlots(0).Count, Rows(shop._EndlessScroll).Count);
+        Assert.DoesNotContain(Rows(shop._EndlessScroll), cell => cell.GetData<GameObject>("item_goods")!.ActiveSelf);
     }
 
     // Goods dearer than the coins held are not offered for purchase: the tap tells the player the
@@ -2289,9 +2353,9 @@ public sealed class GuildPageTests : IDisposable
         long ana = Founder("poor-ana", "Thinpurse");
         _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 250) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 250", ("$p", ana));
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("poor-ana", "guild_shop_btn");
-        Assert.Equal(("100", "300"), (Text(Rows(shop._list)[0], "cost_label"), Text(Rows(shop._list)[1], "cost_label")));
+        Assert.Equal(("100", "300"), (Text(Rows(shop._EndlessScroll)[0], "cost_label"), Text(Rows(shop._EndlessScroll)[1], "cost_label")));
 
-        _rig.Tap(Rows(shop._list)[1], "buy_btn");
+        _rig.Tap(Rows(shop._EndlessScroll)[1], "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess);
         var shortage = (Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess)UiManager.GetCurrentPage()!;
         Assert.Equal(CURRENCY_TYPE.GUILD_COIN, shortage._CurrencyType);
@@ -2300,7 +2364,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(shortage.Resources, "center_btn");
         Wait(() => UiManager.GetCurrentPage() == shop);
 
-        _rig.Tap(Rows(shop._list)[0], "buy_btn");
+        _rig.Tap(Rows(shop._EndlessScroll)[0], "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         Assert.Equal(250L, Coins(ana));
     }
@@ -2351,7 +2415,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(40);
         UI_Guild_Shop shop = UiManager.FindPage<UI_Guild_Shop>()!;
         // The list and its information panel come with the list.
-        Assert.True(Shown(shop.Resources, "info") && Shown(shop.Resources, "shop_view"));
+        Assert.True(Shown(shop.Resources, "info") && Shown(shop.Resources, "endless_scroll"));
         Assert.False(dots.GetData(CONTENT_TYPE.GUILD_SHOP));
         _rig.Tap(shop.Resources, "UI_GuildShop_back_btn");
         Wait(() => UiManager.FindPage<UI_Guild_Shop>() == null && UiManager.GetCurrentPage() == lobby);
@@ -2374,11 +2438,12 @@ public sealed class GuildPageTests : IDisposable
             list.AddRange(sent);
         shop.OnFlush();
         _rig.Frames(10);
-        UIScrollView scroll = shop.Resources!.GetData<GameObject>("shop_view")!.GetComponent<UIScrollView>()!;
-        List<int> InView() => [.. RowsInView(scroll, shop._list, "buy_btn").Select(r => Rows(shop._list).IndexOf(r))];
+        UIScrollView scroll = ListScroll(shop._EndlessScroll);
+        // A cell is named by the list's key and its place among the products.
+        List<int> InView() => [.. RowsInView(scroll, shop._EndlessScroll, "buy_btn").Select(r => int.Parse(r.GameObject.Name[UI_Guild_Shop.CellKey.Length..], CultureInfo.InvariantCulture))];
         (List<int> seen, float scrolled) = ScrollAway(scroll, InView);
 
-        UIResources row = Rows(shop._list)[seen[0]];
+        UIResources row = shop._EndlessScroll!.GetUIResourceByIndex(seen[0])!;
         _rig.Tap(row, Shown(row, "buy_btn") ? "buy_btn" : "item_bg");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);
@@ -2417,7 +2482,7 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("lists-ana", "guild_shop_btn");
         Wait(() => !Vorlinge.App.GameManager.IsTouchLock());
         Assert.True(HttpManager.IsInfoRequested(HTTP_INFO.STONE) && HttpManager.IsInfoRequested(HTTP_INFO.SKIN));
-        Assert.NotEmpty(Rows(shop._list));
+        Assert.NotEmpty(Rows(shop._EndlessScroll));
     }
 
     static UserShopItemData Goods(int flag, int limit, int bought, ITEM_TYPE type = ITEM_TYPE.CURRENCY, int value = (int)CURRENCY_TYPE.MANA)
@@ -2499,7 +2564,7 @@ public sealed class GuildPageTests : IDisposable
         long ana = Founder("reset-ana", "Dayspring");
         _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
-        UIResources First() => Rows(shop._list)[0];
+        UIResources First() => Rows(shop._EndlessScroll)[0];
         _rig.Tap(First(), "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);

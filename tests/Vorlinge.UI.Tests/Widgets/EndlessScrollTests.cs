@@ -95,6 +95,21 @@ public sealed class EndlessScrollTests : IDisposable
         Assert.NotNull(list.GetUIResourceByIndex(row));
     }
 
+    // A list that fitted its view and grows past it, its place kept, lays its recycled rows from the
+    // top: each row shows its own entry, not all of them the first.
+    [Fact]
+    public void AShortListThatGrowsPastItsViewShowsEachRowsOwnEntry()
+    {
+        UI_MonsterListPage page = Open(3);
+        UI_EndlessScroll list = page._Scroll!;
+        Assert.True(list._IsGrid);
+        page._List.AddRange(WidgetPreviews.FixtureList(97));
+        page.OnFlush();
+        _ui.Frame();
+        Assert.False(list._IsGrid);
+        Assert.Equal(["No. 1", "No. 2", "No. 3", "No. 4"], Enumerable.Range(0, 4).Select(i => list.GetUIResourceByIndex(i)?.GetData<UILabel>("index_label")!.Text));
+    }
+
     [Theory]
     [InlineData(50)]
     [InlineData(99)]

@@ -40,6 +40,25 @@ public abstract class GuildCardPicker : GuildPage
         PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
     }
 
+    /// <summary>A row of a picker's list is named by its place in the open tab's entries.</summary>
+    public const string RowPrefix = "endless_scroll_subItem_index_";
+
+    /// <summary>The picker's list, the endless list of the layout's "endless_scroll", its rows named by their place.</summary>
+    protected static UI_EndlessScroll? BindPickerList(UIResources ui, Vector2 rowSize) => UI_EndlessScroll.On(ui, "endless_scroll", rowSize, RowPrefix);
+
+    /// <summary>
+    /// Draws the open tab's entries in the list with three spare rows, from its top or where it was
+    /// scrolled to; a tab without entries hides the list and says why in "discription".
+    /// </summary>
+    protected void DrawTab(UI_EndlessScroll? list, int count, Action<UIResources, int> fill, string empty, bool toTop)
+    {
+        if (Resources is not { } ui)
+            return;
+        Show(ui, "discription", count == 0);
+        Label(ui, "discription", count == 0 ? empty : "");
+        list?.OnFlush(this, fill, count, toTop, 3);
+    }
+
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
         MODE tab = go.Name switch { "monster_btn" => MODE.MONSTER, "atk_spell_btn" => MODE.ATK_SKILL, _ => MODE.NONE };

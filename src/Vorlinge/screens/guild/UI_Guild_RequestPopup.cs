@@ -10,12 +10,19 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
 {
     public const string LayoutPath = "UI/UIGuild_Exchange/Guild_RequestPopup";
 
-    public UIWrapContentX? _list;
+    public UI_EndlessScroll? _EndlessScroll;
+
+    /// <summary>One row of the list, the gap below it included.</summary>
+    public static readonly Vector2 RowSize = new(760, 160);
 
     /// <summary>A card the player may ask for: its kind, id, name, grade and the copies he holds.</summary>
     public sealed record Card(GUILD_ASSIST_TYPE Type, long Id, string Name, GRADE_TYPE Grade, int Count);
 
-    public List<Card> _cards = [];
+    /// <summary>The monster tab's entries (eternal essence alone once no card is left to ask for) and the spell tab's.</summary>
+    public List<Card> _MonsterCards = [], _SpellCards = [];
+
+    /// <summary>The open tab's entries.</summary>
+    public List<Card> _cards => _Mode switch { MODE.MONSTER => _MonsterCards, MODE.ATK_SKILL => _SpellCards, _ => [] };
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -25,8 +32,9 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         Label(ui, "sub_label", Explanation(PlayerSession._UserTable?._UserBuildingTable));
         Show(ui, "sub_add_label", false);
         LabelCardTabs(ui);
-        _list = BindList(ui, "endless_scroll", "request_item", OnFlush_Item);
+        _EndlessScroll = BindPickerList(ui, RowSize);
         _isEternalState = IsEternal(PlayerSession._UserTable);
+        RebuildLists();
         SetMode(FirstMode(PlayerSession._UserTable));
         ShowPicker(ui);
     }
@@ -81,19 +89,25 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         return [.. spells.Select(k => new Card(GUILD_ASSIST_TYPE.SPELL, k._ID, k._BaseSkillData!.GetSkillName(k._Level), k._BaseSkillData._Grade, k._cardCount))];
     }
 
-    /// <summary>Opens a tab: its entries are drawn from the top.</summary>
+    /// <summary>Opens a tab: its entries, as last built, are drawn from the top.</summary>
     public override void SetMode(MODE mode)
     {
         _Mode = mode;
         ShowTab(Resources, (int)mode);
-        _cards = Cards(PlayerSession._UserTable, mode);
         OnFlush_All(true);
     }
 
-    // Back from a confirmation the player did not send, the list stays where it was scrolled to.
+    void RebuildLists()
+    {
+        _MonsterCards = Cards(PlayerSession._UserTable, MODE.MONSTER);
+        _SpellCards = Cards(PlayerSession._UserTable, MODE.ATK_SKILL);
+    }
+
+    // Back from a confirmation the player did not send, both tabs are built anew from the collection and
+    // the list stays where it was scrolled to.
     public override void OnPageAttach()
     {
-        _cards = Cards(PlayerSession._UserTable, _Mode);
+        RebuildLists();
         OnFlush_All(false);
     }
 
@@ -101,20 +115,16 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
 
     void OnFlush_All(bool toTop)
     {
-        if (Resources is not { } ui)
+        if (_Mode == MODE.NONE)
             return;
-        FillOrSay(ui, _list, "request_view", _cards,
-            _Mode == MODE.ATK_SKILL ? Str(11938, "You have no attack spell to ask for.") : Str(11937, "You have no card to ask for."), toTop);
+        DrawTab(_EndlessScroll, _cards.Count, OnFlush_Item, _Mode == MODE.ATK_SKILL ? Str(11938, "You have no attack spell to ask for.") : Str(11937, "You have no card to ask for."), toTop);
     }
 
-    /// <summary>A row of the list is named by its place in the tab's entries: a tap on it picks that entry.</summary>
-    public const string RowPrefix = "endless_scroll_subItem_index_";
-
-    void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlush_Item(UIResources parts, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not Card m)
+        if (index < 0 || index >= _cards.Count)
             return;
-        cell.Name = RowPrefix + index.ToString(CultureInfo.InvariantCulture);
+        Card m = _cards[index];
         Label(parts, "name_label", m.Name);
         Label(parts, "grade_label", m.Type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE ? "" : m.Grade.ToStringX());
         Label(parts, "request_label", Str(550047, "Ask"));
@@ -175,4 +185,11 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
     }
 
     public override void OnClick_Detach() => CloseUnlessBusy(true);
+
+    public override void OnPageDestroy()
+    {
+        _MonsterCards.Clear();
+        _SpellCards.Clear();
+        base.OnPageDestroy();
+    }
 }

@@ -11,7 +11,16 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
 {
     public const string LayoutPath = "UI/UIGuild_Shop/Guild_Shop";
 
-    public UIWrapContentX? _list;
+    /// <summary>The product list, the endless list of the layout's "endless_scroll", its cells named by their place.</summary>
+    public UI_EndlessScroll? _EndlessScroll;
+
+    /// <summary>One cell of the list, the gap below it included.</summary>
+    public static readonly Vector2 CellSize = new(1000, 166);
+
+    public const string CellKey = "shop_item_";
+
+    /// <summary>What the list's cells draw, by place: the products, then the locked slots.</summary>
+    readonly List<object> _cells = [];
     public UserShopItemTable? _UserShopItemTable;
 
     /// <summary>A drawn slot costs less than its static row: every slot shows the sale form from then on.</summary>
@@ -54,7 +63,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             return;
         Label(ui, "back_label", Str(550014, "Back"));
         _BuildingLevel = TableStore._BuildingLevelTable?.GetBuildingLevel(BUILDING_TYPE.BUILDING_GUILD_SHOP) ?? 0;
-        _list = BindList(ui, "endless_scroll", "shop_item", OnFlush_Item);
+        _EndlessScroll = UI_EndlessScroll.On(ui, "endless_scroll", CellSize, CellKey);
         _IsRefresh = true;
         Show(ui, "time_label", false);
         // The lobby's fade brings the shop in: it stands at once, its opening tweens at their end, and the lobby rests.
@@ -98,7 +107,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
     // information panel wait for the list.
     public override void OnPageLoading()
     {
-        Show(Resources, "shop_view", false);
+        Show(Resources, "endless_scroll", false);
         Show(Resources, "info", false);
         OnFlush_Info();
     }
@@ -122,21 +131,6 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
 
     public override void OnPageAttach() => OnFlush();
 
-    /// <summary>After a purchase the shop shows the server's counts: the list is asked for again.</summary>
-    public void Reload()
-    {
-        if (_UserShopItemTable != null)
-            _UserShopItemTable._IsRequest = -1;
-        GameRequests.Current.Shop.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, _) =>
-        {
-            if (ok && IsOpen)
-            {
-                _UserShopItemTable = Ut?._UserShopTable?.GetTable(SHOP_TYPE.GUILD, 0);
-                OnFlush();
-            }
-        });
-    }
-
     public override void OnFlush()
     {
         if (!_IsDataReceive || _IsClosed || Resources is not { } ui)
@@ -147,9 +141,11 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         Show(ui, "info", true);
         // After the goods, the slots the building's later levels open stand locked. The list stands
         // even when the server lists no goods.
-        List<object> cells = [.. items, .. LockedSlots(items.Count)];
-        Show(ui, "shop_view", true);
-        Refill(_list, cells, _IsRefresh);
+        _cells.Clear();
+        _cells.AddRange(items);
+        _cells.AddRange(LockedSlots(items.Count));
+        Show(ui, "endless_scroll", true);
+        _EndlessScroll?.OnFlush(this, OnFlushItemEndless, _cells.Count, _IsRefresh, 3);
         _IsRefresh = false;
         // The banner follows the cells, which are where a discount is first seen.
         Show(ui, "buff_bonus", _IsDiscount);
@@ -194,10 +190,10 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             plate.IsEnabled = false;
     }
 
-    void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlushItemEndless(UIResources cell, int index) => OnFlush_Item(cell, index, index < _cells.Count ? _cells[index] : null);
+
+    void OnFlush_Item(UIResources parts, int index, object? data)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts)
-            return;
         if (data is LockedSlot locked)
         {
             OnFlush_Locked(parts, locked);
@@ -224,7 +220,9 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         }
         // The price is the one the player pays: the second currency when the slot has one and the
         // first cannot be paid. Row i of the static table is slot i of the list; a slot past the
-        // table's end has no static price to compare with and shows its own.
+        // table's end has no static price to compare with and shows its own. So does a static row
+        // priced at 0 (a free slot, or a row whose price is missing): the share off would be divided
+        // by zero and the banner would read an endless discount for every later slot.
         int price = item._priceCount;
         string currency = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(item._priceType);
         foreach (string name in (string[])["cost_icon", "cost_icon_sale"])

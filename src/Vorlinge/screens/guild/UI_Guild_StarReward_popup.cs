@@ -19,7 +19,6 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
     public const string OpenChestSprite = "guild_reward_box_popup2";
 
     public UserGuildCollectStarData? _ugcsd;
-    public UIWrapContentX? _list;
     bool _isKeepEndCollect;
 
     public override void OnPageAwake(object?[]? objs)
@@ -40,7 +39,7 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         Label(ui, "open_label", Str("GuildChest_Open", "Tap to open"));
         Label(ui, "star_reward_info_btn_label", "?");
         Label(ui, "reward_box_info_btn_label", "?");
-        _list = BindList(ui, "table", "item_base", OnFlush_Item);
+        Show(ui, "item_base", false);
         ShowLayout(ui, keepDepthGaps: true);
     }
 
@@ -89,7 +88,35 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
             members.Add(copy);
         }
         members.SortX(UserGuildMemberTable._SortStar);
-        Fill(_list, members.Select((m, i) => (m, i)));
+        OnFlush_MemberList(members);
+    }
+
+    /// <summary>
+    /// The member table: the rows of the last drawing go at once, one row per member is made from the
+    /// template, the table lays them out, and each row takes the next member by stars with its place.
+    /// </summary>
+    void OnFlush_MemberList(List<UserGuildMemberData> members)
+    {
+        if (Resources is not { } ui || Obj(ui, "table") is not { } table || Obj(ui, "item_base") is not { } template)
+            return;
+        for (int i = table.Transform.ChildCount - 1; i >= 0; i--)
+            EngineObject.DestroyImmediate(table.Transform.GetChild(i).GameObject);
+        if (members.Count == 0)
+            return;
+        template.SetActiveX(true);
+        for (int i = 0; i < members.Count; i++)
+            if (CreateUI(template, table.Transform) is { } row)
+                OnAutoPanel(row, false, _depthBegin + 10);
+        template.SetActiveX(false);
+        UiManager.OnFlushPanel();
+        table.GetComponent<UITable>()?.Reposition();
+        int next = 0;
+        for (int i = 0; i < table.Transform.ChildCount && next < members.Count; i++)
+            if (table.Transform.GetChild(i).GameObject.GetComponent<UIResources>() is { } parts)
+            {
+                OnFlush_Item(parts.GameObject, (members[next], next));
+                next++;
+            }
     }
 
     static void SetGauge(UIResources ui, float value)
@@ -115,7 +142,7 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         Label(ui, "time_label", YeldExtensions.GetTimeSpanText(format, left < TimeSpan.Zero ? TimeSpan.Zero : left));
     }
 
-    void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlush_Item(GameObject cell, object? data)
     {
         if (!RankedMember(cell, data, "guild_position_label", "000000", out UIResources parts, out UserGuildMemberData m))
             return;

@@ -30,7 +30,10 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
 
     /// <summary>Awards whose coins are still flying to the counter.</summary>
     public int _CoinFlights;
-    public UIWrapContentX? _EndlessScroll;
+    public UI_EndlessScroll? _EndlessScroll;
+
+    /// <summary>One row of the list, the gap below it included.</summary>
+    public static readonly Vector2 RowSize = new(780, 160);
     public UserMonsterTable? _UserMonsterTable;
     public List<UserSkillData> _UserSkillAtkTable = [];
     public List<SupportCardData> _supportMonsterCardList = [];
@@ -64,8 +67,11 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         Label(ui, "support_label", Str(12564, "Give to an essence request"));
         Label(ui, "close_label", Str(550014, "Back"));
         OnFlush_EternalGauge(_guildAssistData?._my_assist_count ?? 0, _guildAssistData?._my_assists_count ?? 0);
+        // The top bar holds the guild coin alone.
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetTopGoodsByCurrency(Res(Obj(ui, "UIGoods")), CURRENCY_TYPE.GUILD_COIN, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE,
+            CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0);
         OnUpdateGoods(0);
-        _EndlessScroll ??= BindList(ui, "endless_scroll", "support_item", OnFlush_Item);
+        _EndlessScroll ??= BindPickerList(ui, RowSize);
         _UserMonsterTable = Ut?._UserMonsterTable;
         _UserSkillAtkTable = [.. (Ut?._UserSkillTable?._DataList ?? []).Where(k => k?._BaseSkillData is { _SkillKind: ITEM_TYPE.SKILLATK })];
         bool monster = (_UserMonsterTable?._DataList ?? []).Any(IsOpenCard);
@@ -159,20 +165,17 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
 
     void OnFlush_All(bool toTop = false)
     {
-        if (_Mode == MODE.NONE || Resources is not { } ui)
+        if (_Mode == MODE.NONE)
             return;
-        List<SupportCardData> entries = Entries;
-        Show(ui, "endless_scroll_view", entries.Count > 0);
-        Show(ui, "discription", entries.Count == 0);
-        Label(ui, "discription", entries.Count > 0 ? ""
-            : _Mode == MODE.MONSTER ? Str(12566, "You have no monster card to give.") : Str(12567, "You have no attack spell to give."));
-        Refill(_EndlessScroll, entries, toTop);
+        DrawTab(_EndlessScroll, Entries.Count, OnFlush_Item,
+            _Mode == MODE.MONSTER ? Str(12566, "You have no monster card to give.") : Str(12567, "You have no attack spell to give."), toTop);
     }
 
-    void OnFlush_Item(GameObject cell, int index, object? data)
+    void OnFlush_Item(UIResources row, int index)
     {
-        if (cell.GetComponent<UIResources>() is not { } row || data is not SupportCardData entry)
+        if (index < 0 || index >= Entries.Count)
             return;
+        SupportCardData entry = Entries[index];
         entry._cardRes = row;
         Show(row, "MonsterIcon_RequestUser", entry._cardType == CARD_TYPE.MONSTER);
         Show(row, "SpellIcon_RequestUser", entry._cardType == CARD_TYPE.SPELL);

@@ -21,7 +21,7 @@ public sealed partial class UI_GuildBattle
         public MAP_TYPE _MapType;
         public UIResources? _Area;
         public GameObject? _DragView;
-        public UIScrollView? _Scroll;
+        public UI_ScrollListZoomInOut? _Scroll;
         public UIWidget? _BG, _BG2;
         public readonly List<UIResources> _CampList = [];
 
@@ -29,12 +29,15 @@ public sealed partial class UI_GuildBattle
         {
             _MapType = mapType;
             _Area = area;
-            _DragView = Go(area, "DragView");
-            _Scroll = Go(area, "Scroll")?.GetComponent<UIScrollView>();
-            _BG = area?.GetData<UIWidget>("BG");
-            _BG2 = area?.GetData<UIWidget>("BG2");
+            // The side's parts are the zoomable view's own.
+            GameObject? scroll = Go(area, "Scroll");
+            UIResources? view = scroll?.GetComponent<UIResources>();
+            _Scroll = scroll?.GetComponent<UI_ScrollListZoomInOut>();
+            _DragView = Go(view, "DragView");
+            _BG = view?.GetData<UIWidget>("BG");
+            _BG2 = view?.GetData<UIWidget>("BG2");
             _CampList.Clear();
-            if (Go(area, "CampContainer")?.Transform is not { } container)
+            if (Go(view, "CampContainer")?.Transform is not { } container)
                 return;
             for (int i = 0; i < container.ChildCount; i++)
                 if (container.GetChild(i).GameObject.GetComponent<UIResources>() is { } slot)
@@ -62,12 +65,11 @@ public sealed partial class UI_GuildBattle
             return Math.Abs(_CampList[Math.Max(0, scale + _AddPositionCampIndex - 1)].Transform.LocalPosition.Y);
         }
 
-        /// <summary>The drag surface spans the scroll height from the map's top, so the view scrolls no further than the war needs.</summary>
-        public void ResetAndUpdateAnchor(int scale)
-        {
-            if (_DragView?.GetComponent<UIWidget>() is { } surface)
-                surface.Height = (int)GetCampPositionYByScale(scale);
-        }
+        /// <summary>
+        /// The view scrolls as far down as the war needs: its height is the scroll height, which also
+        /// sizes its filler, the drag surface, from the map's top.
+        /// </summary>
+        public void ResetAndUpdateAnchor(int scale) => _Scroll?.SetHeight(GetCampPositionYByScale(scale));
 
         public UIResources? Slot(int baseId) => baseId >= 1 && baseId <= _CampList.Count ? _CampList[baseId - 1] : null;
 
@@ -157,7 +159,8 @@ public sealed partial class UI_GuildBattle
         }
 
         /// <summary>How far the map slides between the sides: the width of this side's background.</summary>
-        public float SlideWidth() => _Area?.GetData<UIWidget>("BG")?.Width ?? 0f;
+        /// <summary>The side's width on screen: its background's width and what the view's zoom adds to it.</summary>
+        public float SlideWidth() => _Scroll is { } view ? view.GetBGSize() + view.GetBGDiffScaleSize() : 0f;
 
         public void OnUpdate_BaseList(IEnumerable<UserGuildWarBaseData?>? bases)
         {
@@ -174,18 +177,19 @@ public sealed partial class UI_GuildBattle
         }
 
         /// <summary>
-        /// Springs the side so the base's camp slot is in the first row of the view, no further than
-        /// the war's scroll height lets the view go (the view's own limits would pull against the spring).
+        /// Springs the side so the base's camp slot stands in the middle of the view: the slot's depth
+        /// below the map's top at the view's zoom, less the blank above it and half the view. The
+        /// target is held within the view's limits, which the view keeps to anyway, so the spring arrives.
         /// </summary>
         public void OnMoveScroll(int baseId)
         {
-            if (Slot(baseId) is not { } slot || _CampList.Count == 0 || _Scroll is not { } scroll)
+            if (Slot(baseId) is not { } slot || _Scroll is not { } scroll || scroll.Panel is not { } panel)
                 return;
-            float rows = slot.Transform.LocalPosition.Y - _CampList[0].Transform.LocalPosition.Y;
-            float window = scroll.Panel?.BaseClipRegion.W ?? 0f;
-            float reach = Math.Max(0f, (_DragView?.GetComponent<UIWidget>()?.Height ?? 0) - window);
+            float zoom = scroll.targetScale;
+            float up = slot.Transform.LocalPosition.Y * zoom - (scroll.blankSize.X * zoom + panel.BaseClipRegion.W * 0.5f);
+            up = scroll.Held(up);
             System.Numerics.Vector3 at = scroll.Transform.LocalPosition;
-            UISpringPanel.Begin(scroll.GameObject, new System.Numerics.Vector3(at.X, -Math.Clamp(rows, 0f, reach), at.Z), 16f);
+            UISpringPanel.Begin(scroll.GameObject, new System.Numerics.Vector3(at.X, -up, at.Z), 16f);
         }
 
         // The base items go, not their camp slots: a redraw shows the items again, and a slot hidden

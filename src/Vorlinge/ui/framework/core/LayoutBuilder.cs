@@ -267,7 +267,7 @@ public sealed class LayoutBuilder
                 sp.angle = Float(c, "angle", 0f);
                 return sp;
             case "scrollView":
-                var sv = Bool(c, "limitBounds", false) ? LimitBoundsOf(go, c) : go.AddComponent<UIScrollView>();
+                var sv = Bool(c, "limitBounds", false) ? LimitBoundsOf(go, c) : Bool(c, "zoom", false) ? ZoomOf(go, c) : go.AddComponent<UIScrollView>();
                 sv.Movement = Str(c, "movement") switch { "horizontal" => UIScrollMovement.Horizontal, "free" => UIScrollMovement.Unrestricted, _ => UIScrollMovement.Vertical };
                 sv.RestrictWithinPanel = Bool(c, "restrict", true);
                 if (c.TryGetProperty("boundsExclude", out var excluded))
@@ -471,6 +471,15 @@ public sealed class LayoutBuilder
         if (c.TryGetProperty("itemSize", out var item)) view.itemSize = Vec2(item);
         if (c.TryGetProperty("bgSize", out var bgSize)) view.bgSize = Vec2(bgSize);
         if (c.TryGetProperty("bgPos", out var bgPos)) view.bgPos = Vec2(bgPos);
+        return view;
+    }
+
+    private static UIScrollView ZoomOf(GameObject go, JsonElement c)
+    {
+        var view = go.AddComponent<Vorlinge.UI.Widgets.Lists.UI_ScrollListZoomInOut>();
+        if (c.TryGetProperty("blankSize", out var blank)) view.blankSize = Vec2(blank);
+        if (c.TryGetProperty("fixedItemSize", out var item)) view.fixedItemSize = Vec2(item);
+        view.maxScale = Float(c, "maxScale", view.maxScale);
         return view;
     }
 

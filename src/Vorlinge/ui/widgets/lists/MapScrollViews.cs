@@ -177,7 +177,8 @@ public sealed class UI_ScrollListZoomInOut : UIScrollView
             background.Transform.LocalPosition = MapBounds.WithUp(Vector3.Zero, bgUp);
         }
         float fillerHeight = 0f;
-        if (ui.GetData<UIWidget>("ItemDummy") is { } filler)
+        // The filler may be the view's touch surface, registered as an object under its second name.
+        if ((ui.GetData<UIWidget>("ItemDummy") ?? ui.GetData<GameObject>("ItemDummy")?.GetComponent<UIWidget>()) is { } filler)
         {
             filler.Width = (int)v.X;
             filler.Height = (int)(targetHeight * targetScale - bgUp - blankSize.Y * targetScale);
@@ -190,10 +191,14 @@ public sealed class UI_ScrollListZoomInOut : UIScrollView
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        Vector3 p = Transform.LocalPosition;
-        float up = Math.Clamp(MapBounds.Up(p), Math.Min(vertical_boundaryCheck.X, vertical_boundaryCheck.Y), Math.Max(vertical_boundaryCheck.X, vertical_boundaryCheck.Y));
-        Transform.LocalPosition = MapBounds.WithUp(p, up);
+        Transform.LocalPosition = MapBounds.WithUp(Transform.LocalPosition, Held(MapBounds.Up(Transform.LocalPosition)));
     }
+
+    /// <summary>
+    /// A scroll held within the limits: not past the upper one, then not below the lower one, so a
+    /// content shorter than the view stays at its top rather than anywhere between the two.
+    /// </summary>
+    public float Held(float up) => Math.Max(Math.Min(up, vertical_boundaryCheck.X), vertical_boundaryCheck.Y);
 
     sealed partial class RealmState
     {

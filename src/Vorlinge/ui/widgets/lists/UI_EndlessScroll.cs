@@ -115,7 +115,9 @@ public sealed class UI_EndlessScroll : MonoBase
             wrap.MinIndex = 0;
             wrap.MaxIndex = newLines;
         }
-        if (!keep)
+        // A list that fitted its view as a grid has no wrapped rows laid yet: they are laid from the
+        // top, or every new row would read its place from its template's name and show the first item.
+        if (!keep || wasGrid)
         {
             RestorePanel();
             wrap.SortBasedOnScrollMovement();
