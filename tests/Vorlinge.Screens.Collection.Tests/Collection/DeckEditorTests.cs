@@ -164,6 +164,29 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal((PRESET_INDEX.SET_2, PRESET_INDEX.SET_2), (deck._PresetIndex, deck._FirstPresetIndex));
     }
 
+    // The guild-battle defence deck goes to the server with every placement and has no preset
+    // buttons: an empty arena preset, which this page cannot change, does not hold it open.
+    [Fact]
+    public void The_guild_defence_deck_closes_whatever_the_arena_preset_holds()
+    {
+        _rig.Lobby("deck-editor-defence");
+        UserPresetTable presets = PlayerSession._UserTable!._UserPresetTable!;
+        _rig.Store($"UPDATE players SET last_used_deck_id = 2 WHERE id = {_rig.Player}");
+        presets._last_used_deck_id = PRESET_INDEX.SET_2;
+        Assert.False(presets.GetPreset((int)PRESET_INDEX.SET_2).IsMonster());
+        var defence = new UserPresetData();
+        defence.Attach_Monster(0, (int)PlayerSession._UserTable._UserMonsterTable!._DataList!.First(static m => m != null)!._ID);
+        LobbyPages.Open(nameof(UI_UnitOrganization), false, UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.GUILD_BATTLE_DEFENCE, defence);
+        UI_UnitOrganization editor = _rig.Top<UI_UnitOrganization>();
+        Assert.False(editor.Ui!.GetData<GameObject>("deck_group")!.ActiveSelf);
+        Tap(editor, "SummonerTowerInfo_back_btn");
+        Assert.False(UICommon_Popup.IsOpen);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is not UI_UnitOrganization);
+        Assert.Equal(PRESET_INDEX.SET_2, editor._PresetIndex);
+        // Leaving the defence deck chose no arena preset.
+        Assert.Equal(2L, _rig.StoreLong($"SELECT last_used_deck_id FROM players WHERE id = {_rig.Player}"));
+    }
+
     const string EmptyDeck = "{\"monster_ids\":[],\"spell_ids\":[]}";
 
     // A player in the lobby whose barrier run has begun with no card in its deck, as the client knows it.

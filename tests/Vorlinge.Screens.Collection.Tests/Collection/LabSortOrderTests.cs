@@ -104,6 +104,24 @@ public sealed class LabSortOrderTests : IDisposable
         Assert.Equal([1L, 2L], list.Select(m => m._ID));
     }
 
+    // The id these orders end on is the static row's: a monster shown in its second form is ordered
+    // by that form's row, not by the number of the card the player holds.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_last_id_of_the_ban_pick_and_guild_orders_is_the_static_rows(bool banPick)
+    {
+        Rows(Base, Base);
+        List<UserMonsterData> list = [new(2, 5, 0) { _Power = 100 }, new(3, 5, 0) { _ChangeID = 1, _Power = 100 }];
+        if (banPick)
+            UI_LabList.Sort_BanPickMonsterList(list);
+        else
+            UI_LabList.Sort_GuildExchangeMonsterList(list);
+        Assert.Equal([3L, 2L], list.Select(m => m._ID));
+        Assert.True(UI_LabList._SortPowerCompare_UserMonsterData(list[0], list[1]) < 0);
+        Assert.True(UI_LabList._SortGuildExchangeCompare_UserMonsterData(list[0], list[1]) < 0);
+    }
+
     [Theory]
     [InlineData(LAB_SORT_TYPE.ATTRIBUTE)]
     [InlineData((LAB_SORT_TYPE)9)]

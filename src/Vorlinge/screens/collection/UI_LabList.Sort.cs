@@ -28,7 +28,7 @@ public partial class UI_LabList
 
     static int Attr(MonsterData? m) => (int)(m?._attribute ?? ATTRIBUTE_TYPE.NONE);
 
-    /// <summary>The keys a monster card is ordered by, read once per card: level and mana are the owned card's own, the rest its static row's.</summary>
+    /// <summary>The keys a monster card is ordered by, read once per card: level and mana are the owned card's own, the rest (its id too, a second form's row for a card shown in it) its static row's.</summary>
     readonly record struct MonsterKeys(int Level, int Grade, int Attr, int Mana, int? Altar, string Name, int Power, bool FullyGrown, int Growth, long Id);
 
     static MonsterKeys KeysOf(MonsterData m) =>
@@ -38,7 +38,7 @@ public partial class UI_LabList
     {
         MonsterData? m = u._MonsterData;
         return new(u._enchantLV, Grade(m), Attr(m), u.GetSkillMana(SKILL_TYPE.ACTIVE1), m == null ? null : Range(ITEM_TYPE.MONSTER, m._ID), m?._name ?? "",
-            u._Power, u._isMaxGrowUp, u._TotalGrowUp, u._ID);
+            u._Power, u._isMaxGrowUp, u._TotalGrowUp, m?._ID ?? u._ID);
     }
 
     // The chain of an order; an order without one (or spells' attribute order) ties everything.

@@ -568,6 +568,13 @@ public partial class UI_UnitOrganization : UIBase
             CloseWanted();
             return;
         }
+        // The defence deck reached the server with each placement, and this kind shows no preset
+        // buttons: held to the arena preset's rule, an empty arena preset would trap the player here.
+        if (_UnitOrganiztionType == UNIT_ORGANIZATION_TYPE.GUILD_BATTLE_DEFENCE)
+        {
+            CloseDone(true);
+            return;
+        }
         UserPresetTable? table = Ut?._UserPresetTable;
         if (table?.GetPreset((int)_PresetIndex).IsMonster() != true)
         {
