@@ -740,6 +740,28 @@ public sealed class BarrierScreenTests
         Assert.True(Shown(page.Layout, "battle_btn"));
     }
 
+    // The waiting reward's icon claims it on the server and the block moves on to the next win's
+    // reward; the claim leaves the last reply's rewards as they were.
+    [Fact]
+    public void The_event_screens_waiting_reward_is_claimed_from_its_icon_and_the_next_one_shows()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        OpenWithRun(rig, 4, 0, true);
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event", false);
+        var page = (UIBattle_Challenge_Event)UiManager.GetCurrentPage()!;
+        rig.Frames(30);
+        UIResources reward = Nested(page.Layout, "reward_info")!;
+        Assert.Equal((true, false), (Shown(reward, "get_reward"), Shown(reward, "nextreward_label")));
+        PlayerSession._UserRewardTable!._user_exp = 77;
+        rig.Tap(reward, "rewardicon_base");
+        rig.Client.PumpIdle();
+        rig.Frames(30);
+        Assert.Equal(0, rig.StoreLong("SELECT open_reward FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)));
+        Assert.Equal(77, PlayerSession._UserRewardTable!._user_exp);
+        Assert.Equal((false, true), (Shown(reward, "get_reward"), Shown(reward, "nextreward_label")));
+        Assert.Equal(5, (reward.GetData<GameObject>("rewardicon_base")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0] as BarrierRewardData)?._ID);
+    }
+
     [Fact]
     public void The_event_screens_opening_once_played_rests_the_page_below_and_starts_the_tutorial_that_waits_for_it()
     {

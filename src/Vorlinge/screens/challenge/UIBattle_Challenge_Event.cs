@@ -175,8 +175,8 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
             HttpManager.Request_BarrierInfo(OnPageLoadComplete);
             return;
         }
-        // The claim's reply fills the barrier's own reward bundle; the last-reply bundle was emptied
-        // before the claim and stays empty, so the reveal reads the barrier's.
+        // The claim's reply fills only the barrier's own reward bundle; the last-reply bundle still
+        // holds whatever an earlier reply paid, so revealing it would show the wrong reward.
         (TableStore._BarrierRewardTable?._DataList ?? []).FirstOrDefault(r => r._ID == Wins)?._UserRewardResourceData.Open(HttpManager._BarrierRewardTable);
         OnFlush_Reword_Info();
     }
@@ -193,11 +193,7 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
                 if (!RewardWaits) LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.EVENT);
                 break;
             case "rewardicon_base":
-                if (RewardWaits)
-                {
-                    PlayerSession._UserRewardTable?.Reset();
-                    HttpManager.Request_BarrierReward(OnReceive_Reward);
-                }
+                if (RewardWaits) HttpManager.Request_BarrierReward(OnReceive_Reward);
                 else if (objs is [BarrierRewardData row, ..])
                     LobbyPages.Open("UI_ItemTooltip", true, go, row, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
                 break;
