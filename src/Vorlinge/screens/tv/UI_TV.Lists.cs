@@ -61,26 +61,9 @@ public sealed partial class UI_TV
         footer?.SetActiveX(true);
         Show(c, "discription", true);
         Text(c, "discription", n > 0 ? T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.") : T(11926, "TV_RECORDS_NONE", "No battles yet."));
-        if (list == null || footer == null)
-            return;
-        if (n > 0)
-        {
-            if (own?.GetData<GameObject>("endless_grid") is not { } grid)
-                return;
-            footer.Transform.SetParent(list.Transform, false);
-            float cell = _lists[(int)TAB_TYPE.BATTLE_RECORD]?.GetSize() is > 0 and float size ? size / n : RecordCellHeight;
-            Vector3 at = grid.Transform.LocalPosition;
-            footer.Transform.LocalPosition = new Vector3(at.X, at.Y + cell * n + RecordFooterGap, 0f);
-        }
-        else if (list.Transform.Parent?.Parent is { } container)
-        {
-            footer.Transform.SetParent(container, false);
-            footer.Transform.LocalPosition = Vector3.Zero;
-        }
+        if (list != null && footer != null)
+            Vorlinge.Screens.Records.UI_BattleRecord.PlaceRecordFooter(list, footer, _lists[(int)TAB_TYPE.BATTLE_RECORD], n, RecordCellHeight);
     }
-
-    // How far under the rows' bottom edge the footer's text stands (the rows hang down from the grid).
-    const float RecordFooterGap = 30f;
 
     /// <summary>Row height of the battle records, when the list has not measured its rows.</summary>
     public const float RecordCellHeight = 150f;

@@ -188,14 +188,7 @@ public sealed partial class UI_TV : UIBase
         ref bool reset = ref ScrollRefresh(tab);
         if (reset || _drawnCount[i] != count)
         {
-            wrap.Clear();
-            for (int n = 0; n < count; n++)
-                wrap.Add(n);
-            wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
-            // The rebuild lays the rows from the list's top; a view the player scrolled stays where
-            // it is, so its rows are laid again under it (the view would otherwise stand over none).
-            if (!reset)
-                wrap.Refresh();
+            Vorlinge.Screens.Records.UI_BattleRecord.RefillRecordRows(wrap, count, reset);
             _drawnCount[i] = count;
             reset = false;
         }
