@@ -126,13 +126,7 @@ public sealed class ProfileBattleLogTests : IDisposable
             return;
         }
         Assert.Equal(StringTable.GetText(UI_PlayerProfile.LogLimitText), limit.Text);
-        // In the list beside its grid, so it scrolls with the rows, on the grid's x and below the last row.
-        Assert.Same(list.Transform, footer.Transform.Parent);
-        Assert.Same(grid.Transform, rows[^1].Transform.Parent);
-        Assert.Equal(grid.Transform.LocalPosition.X, footer.Transform.LocalPosition.X);
-        Rect lastRow = rows[^1].Transform.Find("bg")!.GameObject.GetComponent<UISprite>()!.WorldRect;
-        Assert.InRange(limit.WorldRect.Y, lastRow.Y + lastRow.Height, lastRow.Y + lastRow.Height + 40f);
-        Assert.Equal(lastRow.X + lastRow.Width / 2, limit.WorldRect.X + limit.WorldRect.Width / 2, 1f);
+        AssertFooterUnderLastRow(list, grid, footer, limit, rows);
     }
 
     // The log list starts at its top once a page; back on the tab, or after a page the log opened

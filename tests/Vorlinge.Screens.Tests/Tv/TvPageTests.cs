@@ -311,13 +311,7 @@ public sealed class TvPageTests : IDisposable
         }
         Assert.Equal(StringTable.GetText("TV_RECORDS_KEPT"), description.Text);
         Assert.Equal(StringTable.GetText(11383), description.Text);
-        // In the list beside its grid, so it scrolls with the rows, centred on the grid and below the last row.
-        Assert.Same(list.Transform, footer.Transform.Parent);
-        Assert.Same(grid.Transform, rows[^1].Transform.Parent);
-        Assert.Equal(grid.Transform.LocalPosition.X, footer.Transform.LocalPosition.X);
-        Rect lastRow = rows[^1].Transform.Find("bg")!.GameObject.GetComponent<UISprite>()!.WorldRect;
-        Assert.InRange(description.WorldRect.Y, lastRow.Y + lastRow.Height, lastRow.Y + lastRow.Height + 40f);
-        Assert.Equal(lastRow.X + lastRow.Width / 2, description.WorldRect.X + description.WorldRect.Width / 2, 1f);
+        Vorlinge.Tests.Screens.Records.RecordRowText.AssertFooterUnderLastRow(list, grid, footer, description, rows);
     }
 
     // A card of a record's row opens the card of that row's record, even in a cell the list has
