@@ -1817,7 +1817,10 @@ public sealed class ChatWindowTests : IDisposable
         Settle();
         Assert.Same(ChatManager._ChatTable.UserTab.DataList[^1], rows.GetLast());
         Assert.True(Newest(page) is { Inside: true, Gap: >= -1f and <= 12f }, $"newest row at {Newest(page)}");
-        // Two rows heard while the guild tab showed join at once on the way back, and are followed.
+        // Two rows heard while the guild tab showed join at once on the way back; the view reached
+        // only the older of the last two rows, so it is not moved: the player finds the tab where he
+        // left it, the two new rows below it.
+        Vector3 left = view.Transform.LocalPosition;
         _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
         _rig.Frames(10);
         TellFeats(34, 2);
@@ -1825,6 +1828,15 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(page.GetUIResources(), "ChatWindow_normal_btn");
         Settle();
         Assert.Same(ChatManager._ChatTable.UserTab.DataList[^1], rows.GetLast());
+        Assert.Equal(left, view.Transform.LocalPosition);
+        Assert.False(Newest(page) is { Inside: true });
+        // The scroll-to-end button takes the player to the newest, and goes.
+        UIResources window = page.GetUIResources()!;
+        GameObject toEnd = window.GetData<GameObject>("ChatWindow_scroll_last_test_btn")!;
+        Assert.True(toEnd.ActiveInHierarchy);
+        _rig.Tap(window, "ChatWindow_scroll_last_test_btn");
+        Settle();
+        Assert.False(toEnd.ActiveSelf);
         Assert.True(Newest(page) is { Inside: true, Gap: >= -1f and <= 12f }, $"newest row at {Newest(page)}");
 
         // The player scrolled up to the oldest rows reads on there while rows arrive.
@@ -1836,5 +1848,60 @@ public sealed class ChatWindowTests : IDisposable
         Settle();
         Assert.Equal(reading, view.Transform.LocalPosition);
         Assert.Null(Newest(page));
+    }
+
+    // The world tab drops its oldest rows past the last one it showed while the guild tab is read:
+    // back on it, the list holds the tab's rows once each, in order, not the new ones after the old.
+    [Fact]
+    public void Rows_that_pushed_the_shown_ones_out_while_the_other_tab_was_read_are_listed_once_on_return()
+    {
+        (UI_LobbyMap lobby, _) = LobbyInGuildWithCy("chat-refill", 4405);
+        TellFeats(1, 5);
+        _rig.Client.Pump(() => Feats() == 5);
+        UI_ChatWindow page = OpenGuildTab(lobby);
+        UIWrapContentX world = page._WrapContentXs[0]!;
+        Assert.Equal(5, world._WrapList.Count(d => d._object is ChatData { _kind: MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA }));
+        ChatData lastShown = (ChatData)world.GetLast()!;
+
+        const int newest = 5 + ChatTable.MaxCount + 5;
+        TellFeats(6, newest - 5);
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList[^1] is PlayChatData { _WinCount: var n } && n == newest.ToString(CultureInfo.InvariantCulture));
+        Assert.DoesNotContain(lastShown, ChatManager._ChatTable.UserTab.DataList);
+        _rig.Tap(page.GetUIResources(), "ChatWindow_normal_btn");
+        _rig.Frames(30);
+        Assert.Equal(ChatManager._ChatTable.UserTab.DataList, world._WrapList.Select(d => d._object));
+        Assert.Same(ChatManager._ChatTable.UserTab.DataList[^1], world.GetLast());
+    }
+
+    // Each refresh gathers the window's labels afresh, the rows' cells among them, and every label on
+    // the language font takes the current language's.
+    [Fact]
+    public void Every_refresh_gathers_the_windows_labels_afresh_and_sets_the_language_font_on_them()
+    {
+        (UI_LobbyMap lobby, _) = LobbyWhereBenSaid("chat-fonts", "hello");
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        // Gathered afresh, not added to: each label once, and every label of the window but the cells
+        // the list made since.
+        void Gathered()
+        {
+            Assert.Equal(page._LabelList.Count, page._LabelList.Distinct().Count());
+            HashSet<UILabel> gathered = [.. page._LabelList];
+            List<UILabel> all = page._object!.GetComponentsInChildren<UILabel>(true);
+            Assert.Subset(all.ToHashSet(), gathered);
+            Assert.Subset(gathered, all.Where(l => l.GameObject.GetComponentInParent<UIWrapContentX>() == null).ToHashSet());
+        }
+        Gathered();
+        UILabel message = page._LabelList.First(l => l.GameObject.Name == "message_label" && l.Text == "hello");
+        // A label whose font was lost (named none) is on the language font again after the next pass.
+        message.Font = default;
+        TellFeats(1, 8);
+        _rig.Client.Pump(() => Feats() == 8);
+        Gathered();
+        FontRef font = LanguageFont.Of(Vorlinge.App.GlobalManager._CurrentLanguage);
+        Assert.Equal(new FontRef(Vorlinge.UI.Framework.Core.LayoutBuilder.DefaultFont), font);
+        Assert.Equal(font, message.Font);
+        Assert.All(page._LabelList, l => Assert.Equal(font, l.Font));
     }
 }

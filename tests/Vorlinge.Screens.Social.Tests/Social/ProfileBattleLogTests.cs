@@ -91,11 +91,42 @@ public sealed class ProfileBattleLogTests : IDisposable
         Assert.Equal(1003, card._UserMonsterData!._ID);
         card.OnClick_Detach();
         _rig.Frames(30);
-        // Under the two rows the footer closes the list, beside it in the list's view.
-        UIResources log = mine.GetUIResources()!.GetData<GameObject>("anchor_cc_log")!.GetComponent<UIResources>()!;
-        GameObject footer = log.GetData<GameObject>("footer")!, list = log.GetData<GameObject>("Endless")!;
-        Assert.Same(list.Transform.Parent, footer.Transform.Parent);
-        Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + won.Transform.LocalPosition.Y + 96);
+    }
+
+    // The log is an endless list as the TV's records are: its footer closes it under the last row and
+    // says which battles are kept; without any it stands where the list would be and says so.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_battle_log_closes_with_its_footer_under_the_last_row_and_without_any_the_footer_says_so(int battles)
+    {
+        (long foe, long me, UI_LobbyMap lobby) = TwoPlayers("footer");
+        for (int i = 0; i < battles; i++)
+            Replay($"footer-{i}", me, foe, i % 2 == 0, 10 + i);
+        _rig.Tap(lobby.GetUIResources(), "user_lv");
+        var page = _rig.Top<UI_PlayerProfile>();
+        _rig.Tap(page.GetUIResources(), "battle_log");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        UIResources box = page.GetUIResources()!.GetData<GameObject>("anchor_cc_log")!.GetComponent<UIResources>()!;
+        // The list keeps its footer and its grid of rows in a lookup of its own.
+        GameObject list = box.GetData<GameObject>("Endless")!;
+        UIResources own = list.GetComponent<UIResources>()!;
+        GameObject footer = own.GetData<GameObject>("footer")!, grid = own.GetData<GameObject>("endless_grid")!;
+        UILabel limit = footer.GetComponent<UIResources>()!.GetData<UILabel>("limit_desc")!;
+        List<UIResources> rows = page.DrawnLogRows();
+        Assert.Equal(battles, rows.Count);
+        Assert.True(limit.GameObject.ActiveInHierarchy);
+        Assert.Equal(Vector3.One, footer.Transform.LocalScale);
+        if (battles == 0)
+        {
+            Assert.Equal(StringTable.GetText(UI_PlayerProfile.NoLogText), limit.Text);
+            Assert.Same(box.Transform, footer.Transform.Parent);
+            Assert.Equal(Vector3.Zero, footer.Transform.LocalPosition);
+            return;
+        }
+        Assert.Equal(StringTable.GetText(UI_PlayerProfile.LogLimitText), limit.Text);
+        AssertFooterUnderLastRow(list, grid, footer, limit, rows);
     }
 
     // The log list starts at its top once a page; back on the tab, or after a page the log opened

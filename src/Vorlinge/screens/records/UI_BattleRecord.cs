@@ -186,21 +186,49 @@ public static class UI_BattleRecord
         widget.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 
-    // The rows are drawn from their top left; the footer is centred under them.
-    const float FooterX = 590f, FooterGap = 24f;
+    /// <summary>
+    /// Lists a record list's rows (one per record, by index) afresh: from its top when the scroll is
+    /// reset, else under the view where the player scrolled it (which would otherwise stand over no rows).
+    /// </summary>
+    public static void RefillRecordRows(UIWrapContentX wrap, int count, bool fromTop)
+    {
+        wrap.Clear();
+        for (int n = 0; n < count; n++)
+            wrap.Add(n);
+        wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+        if (!fromTop)
+            wrap.Refresh();
+    }
+
+    // How far under the rows' bottom edge the footer stands (the rows hang down from the grid).
+    const float RecordFooterGap = 30f;
 
     /// <summary>
-    /// Puts a record list's footer right under its last row. It sits beside the list, in the list's
-    /// view, not in the list, so the list's recycling never takes it for a row; the rows' height is
-    /// the list's own measure, or the given cell height for each row before the list has measured them.
+    /// Places an endless record list's footer, which the list ("Endless") keeps in its lookup beside
+    /// its grid of rows. With rows it stands in the list, on the grid's x, under the last row, so it
+    /// scrolls with them; the rows' height is the list's own measure, or the given cell height for
+    /// each row before the list has measured them. Without rows it leaves the list for the origin of
+    /// the list's grandparent, the middle of the list's place.
     /// </summary>
-    public static void PlaceFooterUnderRows(GameObject footer, GameObject list, UIWrapContentX? rows, int count, float cellHeight)
+    public static void PlaceRecordFooter(GameObject endless, GameObject footer, UIWrapContentX? rows, int count, float cellHeight)
     {
-        if (list.Transform.Parent is not { } view) return;
-        footer.Transform.SetParent(view, false);
+        if (count > 0)
+        {
+            if (endless.GetComponent<UIResources>()?.GetData<GameObject>("endless_grid") is not { } grid)
+                return;
+            footer.Transform.SetParent(endless.Transform, false);
+            float cell = rows?.GetSize() is > 0 and float size ? size / count : cellHeight;
+            Vector3 at = grid.Transform.LocalPosition;
+            footer.Transform.LocalPosition = new Vector3(at.X, at.Y + cell * count + RecordFooterGap, 0f);
+        }
+        else
+        {
+            if (endless.Transform.Parent?.Parent is not { } container)
+                return;
+            footer.Transform.SetParent(container, false);
+            footer.Transform.LocalPosition = Vector3.Zero;
+        }
         footer.Transform.LocalScale = Vector3.One;
-        float height = rows?.GetSize() is > 0 and float size ? size : cellHeight * count;
-        footer.Transform.LocalPosition = new Vector3(list.Transform.LocalPosition.X + FooterX, list.Transform.LocalPosition.Y + height + FooterGap, 0f);
     }
 
     /// <summary>The record of the log row a widget stands in: the one the row's replay button carries.</summary>

@@ -82,6 +82,21 @@ public partial class ChatManager
         }
 
         /// <summary>
+        /// A web event's title object: "idx" (a number above 0 names a string-table text) and a text
+        /// per language key ("id" is the Indonesian text, not an identifier); absent members stay empty.
+        /// </summary>
+        public static MailString UpdateWebEventTitle(JsonNode? json)
+        {
+            var title = new MailString();
+            if (json is not JsonObject)
+                return title;
+            title._id = ReadInt(json, "idx") ?? 0;
+            foreach ((string key, LANGUAGE_TYPE language) in MailRequests.LanguageKeys)
+                title.SetMessage(language, ReadText(json, key));
+            return title;
+        }
+
+        /// <summary>
         /// A battle proposal's card must name the account, the player id and the name, in that order:
         /// the reading stops at the first one missing and keeps what came before (the rest stays
         /// empty). How many of the three it has.
@@ -330,23 +345,22 @@ public partial class ChatManager
         {
             Set(type, kind, RowText, time);
             _CampaignId = ReadText(json, "campaign_id");
-            if (json["title"] is not JsonNode title)
+            if (json["title"] is not JsonNode title || ReadTitle(title) is not { } texts)
                 return;
-            EventTitleString? texts = ReadTitle(title);
-            if (texts == null)
-                return;
-            string text = texts._id < 1 ? texts.GetLanguageString(DeviceState._TextLanguage) : StringTable.GetText(texts._id);
+            // The text of the player's language only (English stands for a language the sixteen
+            // columns do not have), or the string-table text the title's number names.
+            string text = texts._id < 1 ? texts.GetMessage(DeviceState._TextLanguage) : StringTable.GetText(texts._id);
             if (text.Length > 0)
                 _EventTitle = text;
         }
 
         // The title arrives as the JSON text of its language object; one that does not read leaves the title empty.
-        static EventTitleString? ReadTitle(JsonNode title)
+        static MailString? ReadTitle(JsonNode title)
         {
             string text = title is JsonValue v && v.TryGetValue(out string? s) ? s : title.ToJsonString();
             try
             {
-                return MailRequests.OnUpdate_EventTitleString(JsonNode.Parse(text));
+                return UpdateWebEventTitle(JsonNode.Parse(text));
             }
             catch (System.Text.Json.JsonException)
             {

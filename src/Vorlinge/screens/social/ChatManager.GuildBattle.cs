@@ -31,7 +31,7 @@ public partial class ChatManager
             ["season_id"] = season,
             ["guild_id"] = guild,
             ["base_id"] = baseId,
-            ["account_id"] = _instance!._PlayerID,
+            ["account_id"] = _instance!._AccountID,
             ["start_time"] = Ticks(JsonRead.Long(recv, "last_defense_start_time") ?? 0),
             ["end_time"] = Ticks(JsonRead.Long(recv, "last_defense_end_time") ?? 0),
             ["last_update_time"] = PlayerSession._DateTime.Ticks,
@@ -51,7 +51,7 @@ public partial class ChatManager
         {
             ["season_id"] = wars._SeasonId,
             ["guild_id"] = war._UserGuildWarInfoData?._EnemyGuildId ?? 0,
-            ["account_id"] = _instance!._PlayerID,
+            ["account_id"] = _instance!._AccountID,
             ["base_id"] = base_id,
             ["last_defense_start_time"] = last_defense_start_time,
             ["last_defense_end_time"] = last_defense_end_time,
@@ -104,7 +104,7 @@ public partial class ChatManager
     {
         if (Rows?._UserGuildWarTable?.GetCurrentGuildWarData()?._UserGuildWarCandidateTable?._DataList is not { Count: > 0 } candidates)
             return;
-        long me = _PlayerID;
+        long me = _AccountID;
         if (candidates.Count == 1 && candidates[0]?._User?._ID == me)
             return;
         var asked = new List<long>();
@@ -118,7 +118,7 @@ public partial class ChatManager
     {
         if (Rows?._UserGuildWarTable?.GetCurrentGuildWarData()?._UserGuildWarCandidateTable?._DataList is not { Count: > 0 } candidates)
             return;
-        long me = _PlayerID;
+        long me = _AccountID;
         foreach (UserGuildWarCandidateData? c in candidates)
             if (c != null)
                 c._ChannelID = c._User?._ID == me ? _ChatGroupRealValue : 0;
@@ -163,7 +163,7 @@ public partial class ChatManager
     {
         if (WarData(text) is not JsonObject sons)
             return;
-        long me = _PlayerID;
+        long me = _AccountID;
         switch (kind)
         {
             case MESSAGE_KIND.GUILD_BATTLE_UPDATE when ReadLong(sons, "a_id") != me:
@@ -238,7 +238,7 @@ public partial class ChatManager
     /// <summary>Another member's client says the guild applied for the war (137) or withdrew (138).</summary>
     public void OnReceive_GuildBattleApplyAndCancel(MESSAGE_KIND kind, JsonObject sons)
     {
-        if (ReadLong(sons, "id") == _PlayerID || Rows?._UserGuildWarTable is not { } wars
+        if (ReadLong(sons, "id") == _AccountID || Rows?._UserGuildWarTable is not { } wars
             || wars.GetCurrentGuildWarData() is not { _UserGuildWarInfoData: { } info } war)
             return;
         wars._IsRequest = false;

@@ -330,7 +330,7 @@ public partial class ChatManager
         if (IsSender(_Sender))
             return;
         UserGuildAssistData request = UpdateGuildAssistData(sons);
-        bool forMe = request._user != null && request._user._account_id == _PlayerID;
+        bool forMe = request._user != null && request._user._account_id == _AccountID;
         if (forMe)
             AddGuildNotifyMessage(kind, _Sender._user_name, time, skip);
         if (skip)

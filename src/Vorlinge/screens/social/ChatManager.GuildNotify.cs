@@ -83,14 +83,14 @@ public partial class ChatManager
     public void AddGuildNotifyMessage(MESSAGE_KIND kind, string name, DateTime time, bool isSystemSkip) =>
         _chatTable.AddData(new GuildChatData(kind, name, time), isSystemSkip);
 
-    bool IsSender(UserInfoTable sender) => sender._account_id != 0 && sender._account_id == _PlayerID;
+    bool IsSender(UserInfoTable sender) => sender._account_id != 0 && sender._account_id == _AccountID;
 
     // True when "recv" is missing or empty, or names the player.
     bool IsReceiver(JsonObject sons)
     {
         if (sons["recv"] is not JsonArray recv || recv.Count == 0)
             return true;
-        return recv.Any(r => ReadLong(r, "account_id") == _PlayerID);
+        return recv.Any(r => ReadLong(r, "account_id") == _AccountID);
     }
 
     /// <summary>
@@ -288,7 +288,7 @@ public partial class ChatManager
         {
             AddGuildNotifyMessage(shown, _Sender._user_name, time, skip);
             // The accepted player reads his new guild, from a replayed notice too.
-            if (first != null && ReadLong(first, "account_id") == _PlayerID)
+            if (first != null && ReadLong(first, "account_id") == _AccountID)
                 GameRequests.Current.Guild.Request_GuildInfo(OnGuildNotify_GuildAccept_Network);
         }
         else

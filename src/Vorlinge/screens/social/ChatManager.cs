@@ -72,6 +72,12 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     // the chat server refuses a login under any other id, so a signed-in player would have no chat.
     public long _PlayerID => _UserInfoTable?._account_id ?? 0;
 
+    /// <summary>
+    /// The player's account id, by which the guild's notices, records and war messages name him.
+    /// Kept apart from the chat's player id: the two are one number on our servers, not on every server.
+    /// </summary>
+    public long _AccountID => _UserInfoTable?._account_id ?? 0;
+
     /// <summary>The guild the login names: the low 32 bits of the guild id, as the guild change sends them; none below 0.</summary>
     public int _GuildNumber
     {

@@ -43,6 +43,8 @@ public sealed partial class UI_ChatWindow : UIBase
     public bool _CheatPopup;
     /// <summary>The participant whose name was tapped last, whose profile the mini popup shows.</summary>
     public UserInfoTable? _SelectUserInfoTable;
+    /// <summary>Every label below the layout, gathered afresh for each font pass.</summary>
+    public readonly List<UILabel> _LabelList = [];
 
     GameObject? __layout;
     bool _destroyed;
@@ -74,6 +76,7 @@ public sealed partial class UI_ChatWindow : UIBase
         PlayerManager.OnFlushChatNotice ??= static () => UiManager.FindPage<UI_ChatWindow>()?.OnFlush_Notice();
         _object?.SetActiveX(true);
         OnAutoPanelX(_object);
+        FontPass();
         UIResources? res = __object = Res;
         BindLists(res);
         _input = res?.GetData<UIWidget>("input")?.GameObject.GetComponent<UIInput>();
@@ -106,6 +109,17 @@ public sealed partial class UI_ChatWindow : UIBase
         SetChatTap(_ChatTap);
         // Once the window has come up, the page it covers rests until the window goes.
         PlayForward(_object, () => parentPage?.OnPageActive(false));
+    }
+
+    // Every label, the rows' cells among them, re-takes the current language's font, so the window
+    // and the rows drawn since follow a change of language.
+    void FontPass()
+    {
+        _LabelList.Clear();
+        _object?.GetComponentsInChildren(true, _LabelList);
+        FontRef font = LanguageFont.Of(Vorlinge.App.GlobalManager._CurrentLanguage);
+        foreach (UILabel label in _LabelList)
+            LanguageFont.Apply(label, font);
     }
 
     // The caption lists of the tabs' toggles, in tab order: each holds the lit caption, then the dimmed one.
@@ -222,28 +236,21 @@ public sealed partial class UI_ChatWindow : UIBase
     /// <summary>Appends the lines that came since the last refresh and follows the newest while the end is in view; the notices and labels follow their tables.</summary>
     public override void OnFlush()
     {
+        FontPass();
         if (_WrapContentX is { } wrap && _table != null)
         {
             int last = wrap.GetLast() is ChatData shown ? _table.DataList.LastIndexOf(shown) : -1;
-            // The tab's table dropped its oldest rows past the last one shown: listing what follows
-            // would show rows twice, so the tab is listed again from its first row.
+            // The last row shown has gone (the tab dropped its oldest rows past it while another tab
+            // was read): every row of the tab now follows it, and appending them to the rows shown
+            // would list those twice, so the list is emptied first and takes the tab from its first row.
             if (last < 0 && wrap._WrapList.Count > 0)
                 EmptyList(wrap);
-            // An emptied list (trimmed past, or reset after a block) is laid out again from its first row.
-            if (last < 0)
-                Fill(wrap);
-            else
-            {
-                // Whether the player reads the end is asked before the rows join as well: two rows
-                // in one refresh would otherwise leave the view's edge at the start of the older
-                // one, judged short of the last two, and the newest would never be followed again.
-                bool atEnd = last + 1 < _table.DataList.Count && wrap.UpdateSpringLast() != null;
-                for (int i = last + 1; i < _table.DataList.Count; i++)
-                    if (!IsBanUser(_table.DataList[i]))
-                        wrap.Add(_table.DataList[i], 0f, 0f, true);
-                if (atEnd || wrap.UpdateSpringLast() != null)
-                    wrap.BeginSpringLast(8f);
-            }
+            for (int i = last + 1; i < _table.DataList.Count; i++)
+                if (!IsBanUser(_table.DataList[i]))
+                    wrap.Add(_table.DataList[i], 0f, 0f, true);
+            // Followed only while the player reads the end: one who scrolled up to older rows stays there.
+            if (wrap.UpdateSpringLast() != null)
+                wrap.BeginSpringLast(8f);
         }
         IsFriendlyChatExist();
         IsCoopChatExist();

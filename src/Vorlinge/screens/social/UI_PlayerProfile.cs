@@ -389,65 +389,46 @@ public sealed partial class UI_PlayerProfile : UIBase
             ? [.. wrap.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()).OfType<UIResources>()]
             : [];
 
+    // The battle log is an endless list: "Endless" keeps its grid of rows and its footer in a lookup
+    // of its own; the rows are recycled over the grid from the template "item_base".
     void OnFlush_BattleLog(UIResources? panel)
     {
         if (panel == null)
             return;
-        if (_logList == null && panel.GetData<GameObject>("Endless") is { } list && panel.GetData<GameObject>("item_base") is { } template)
+        GameObject? endless = panel.GetData<GameObject>("Endless");
+        if (_logList == null && endless?.GetComponent<UIResources>()?.GetData<GameObject>("endless_grid") is { } grid
+            && panel.GetData<GameObject>("item_base") is { } template)
         {
-            _logList = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+            _logList = grid.GetComponent<UIWrapContentX>() ?? grid.AddComponent<UIWrapContentX>();
             _logList._Original = template;
             _logList.onInitializeItem = OnFlush_BattleRecordListItemInit;
             template.SetActiveX(false);
         }
         int count = Logs.Count;
         panel.GetData<UILabel>("discription")?.SetTextX_Format("{0}", count > 0 ? "" : StringTable.GetText(NoBattlesText), null, null);
-        if (_logList == null)
-        {
-            PlaceFooter(panel, count);
-            return;
-        }
         // The first fill starts at the top; a later one (back on the tab, or the page drawn again)
         // keeps its place. The list holds a row per log but only the cells that cover its view, so
         // it is its rows, not its cells, that tell whether the logs changed.
-        if (_IsBattleRecordScrollRefresh || _logList._WrapList.Count != count)
+        if (_logList != null)
         {
-            bool fromTop = _IsBattleRecordScrollRefresh;
-            _logList.Clear();
-            for (int i = 0; i < count; i++)
-                _logList.Add(i);
-            _logList.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
-            if (!fromTop)
+            if (_IsBattleRecordScrollRefresh || _logList._WrapList.Count != count)
+            {
+                Vorlinge.Screens.Records.UI_BattleRecord.RefillRecordRows(_logList, count, _IsBattleRecordScrollRefresh);
+                _IsBattleRecordScrollRefresh = false;
+            }
+            else
                 _logList.Refresh();
-            _IsBattleRecordScrollRefresh = false;
         }
-        else
-            _logList.Refresh();
-        PlaceFooter(panel, count);
+        if (endless?.GetComponent<UIResources>()?.GetData<GameObject>("footer") is not { } footer)
+            return;
+        footer.SetActiveX(true);
+        Vorlinge.Screens.Records.UI_BattleRecord.PlaceRecordFooter(endless, footer, _logList, count, LogCellHeight);
+        string text = count > 0 ? Str((int)LogLimitText, StringTable.GetText(806031)) : Str((int)NoLogText, StringTable.GetText(806032));
+        footer.GetComponent<UIResources>()?.GetData<UILabel>("limit_desc")?.SetTextX_Format("{0}", text, null, null);
     }
 
     /// <summary>Row height of the battle log, when the list has not measured its rows.</summary>
     public const float LogCellHeight = 106f;
-
-    // The footer closes the list under its last row, or stands alone at the list's grandparent's
-    // origin when there is no row; its text says which. It sits beside the list, not in it, so
-    // the list's recycling never takes it for a row.
-    void PlaceFooter(UIResources panel, int count)
-    {
-        if (panel.GetData<GameObject>("footer") is not { } footer || panel.GetData<GameObject>("Endless") is not { } list)
-            return;
-        footer.SetActiveX(true);
-        if (count > 0 && list.Transform.Parent != null)
-            Vorlinge.Screens.Records.UI_BattleRecord.PlaceFooterUnderRows(footer, list, _logList, count, LogCellHeight);
-        else
-        {
-            footer.Transform.SetParent(list.Transform.Parent?.Parent ?? list.Transform, false);
-            footer.Transform.LocalScale = Vector3.One;
-            footer.Transform.LocalPosition = Vector3.Zero;
-        }
-        string text = count > 0 ? Str((int)LogLimitText, StringTable.GetText(806031)) : Str((int)NoLogText, StringTable.GetText(806032));
-        footer.GetComponent<UIResources>()?.GetData<UILabel>("limit_desc")?.SetTextX_Format("{0}", text, null, null);
-    }
 
     void OnFlush_BattleRecordListItemInit(GameObject cell, int _, object? data)
     {

@@ -11,4 +11,18 @@ public static class RecordRowText
 
     /// <summary>A label's text without its colour marks, as the label reads once drawn.</summary>
     public static string Plain(string text) => ColorMarkup.Strip(text);
+
+    /// <summary>
+    /// An endless record list's footer with rows: in the list beside its grid, so it scrolls with
+    /// them, on the grid's x, its text just below the last row and centred under it.
+    /// </summary>
+    public static void AssertFooterUnderLastRow(GameObject list, GameObject grid, GameObject footer, UILabel text, List<UIResources> rows)
+    {
+        Assert.Same(list.Transform, footer.Transform.Parent);
+        Assert.Same(grid.Transform, rows[^1].Transform.Parent);
+        Assert.Equal(grid.Transform.LocalPosition.X, footer.Transform.LocalPosition.X);
+        Rect lastRow = rows[^1].Transform.Find("bg")!.GameObject.GetComponent<UISprite>()!.WorldRect;
+        Assert.InRange(text.WorldRect.Y, lastRow.Y + lastRow.Height, lastRow.Y + lastRow.Height + 40f);
+        Assert.Equal(lastRow.X + lastRow.Width / 2, text.WorldRect.X + text.WorldRect.Width / 2, 1f);
+    }
 }
