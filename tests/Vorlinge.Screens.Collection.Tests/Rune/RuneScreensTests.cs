@@ -1125,10 +1125,10 @@ public sealed class RuneScreensTests : IDisposable
     }
 
     // Ten runes made at once cross the crafting event's first goals; the toast that greets the
-    // forge again notices the first of them, and its count stops at that goal however far the
-    // crafts ran past it.
+    // forge again notices the first of them: its count runs on to the progress past that goal,
+    // while its bar stops full and it shows the goal reached.
     [Fact]
-    public void A_ten_rune_craft_fills_the_crafting_toast_to_its_goal_and_never_past_it()
+    public void A_ten_rune_craft_counts_the_crafting_toast_past_its_goal_with_the_bar_full()
     {
         UI_RunePopupGetTen made = TenMade("rune-notice-goal");
         Wait(() => RunePage.Obj(made.Resources, "get_btn")!.ActiveSelf);
@@ -1136,16 +1136,18 @@ public sealed class RuneScreensTests : IDisposable
         Wait(() => Vorlinge.Screens.Events.UI_EventNotice.Current is { isCounting: true });
         Vorlinge.Screens.Events.UI_EventNotice toast = Vorlinge.Screens.Events.UI_EventNotice.Current!;
         Assert.Equal((Vorlinge.Server.Game.Commands.EventCommands.RuneEventId, 1L), (toast._UserEventData!._ID, toast._UserEventSubData!._ID));
-        UILabel label = toast.GameObject.GetComponent<UIResources>()!.GetData<UILabel>("percent_label")!;
+        UIResources res = toast.GameObject.GetComponent<UIResources>()!;
+        UILabel label = res.GetData<UILabel>("percent_label")!;
         string goal = "/" + toast._nCurrentTarget;
+        Assert.True(toast._nCurrentValue > toast._nCurrentTarget, "the craft should run past the noticed goal");
         for (int frame = 0; frame < 3600 && toast.isCounting; frame++)
         {
             _rig.Frames(1);
             Assert.EndsWith(goal, label.Text);
-            Assert.True(int.Parse(label.Text[..^goal.Length]) <= toast._nCurrentTarget, label.Text);
         }
         Assert.False(toast.isCounting, "the count never ended");
-        Assert.Equal($"{toast._nCurrentTarget}{goal}", label.Text);
+        Assert.Equal($"{toast._nCurrentValue}{goal}", label.Text);
+        Assert.Equal(1f, res.GetData<UISprite>("gauge")!.FillAmount);
     }
 
     // The ten-rune result of a craft at the forge of a stocked player.

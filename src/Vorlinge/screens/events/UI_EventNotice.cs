@@ -130,9 +130,9 @@ public sealed class UI_EventNotice : MonoBase
 
     void DrawBar(int count, float bar)
     {
-        // The stretch ends at its goal: a count that ran past it (one action crossing several
-        // goals of one counter, the first of them noticed) reads full, never above the goal.
-        _lbPercent?.SetTextX_Format("{0}/{1}", N0(Math.Min(count, _nCurrentTarget)), N0(_nCurrentTarget), null);
+        // The count runs to the progress even past the goal (one action crossing several goals of
+        // one counter, the first of them noticed, reads e.g. 220/200); only the bar stops full.
+        _lbPercent?.SetTextX_Format("{0}/{1}", N0(count), N0(_nCurrentTarget), null);
         if (_pbGauge != null) _pbGauge.FillAmount = Math.Clamp(bar / _nCurrentTarget, 0f, 1f);
     }
 
