@@ -2931,6 +2931,8 @@ public sealed class GuildPageTests : IDisposable
             _rig.Tap(page._GuildCreate, left);
             Assert.Equal((count == 2, false), (Shown(page._GuildCreate, leftMark), Shown(page._GuildCreate, rightMark)));
         }
+        // The lowest level the arrows stepped to is written between them.
+        Assert.Equal((page._nUserLevelMax - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(page._GuildCreate, "condition_lv_label"));
     }
 
     [Fact]

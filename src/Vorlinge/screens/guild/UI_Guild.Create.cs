@@ -164,6 +164,8 @@ public sealed partial class UI_Guild
         Label(form, "guild_method_label", JoinFlagText(_nJoinTypeIndex));
         if (_plJoinType != null)
             _plJoinType.Value = JoinFlagText(_nJoinTypeIndex);
+        // The arrows' level is written between them: without the number a master could not tell
+        // which lowest level the guild would ask for before saving it.
         Label(form, "condition_lv_label", _nConditionUserLevel.ToString(CultureInfo.InvariantCulture));
         Label(form, "save_label", _eChangeType == eCHANGE_TYPE.CHANGE ? Str(10117, "Save") : Str(10294, "Create"));
         // Only the master's settings can rename a guild, and only they show what a new name costs,
