@@ -2813,8 +2813,7 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild stranger = Office("fee-kit");
         _rig.Tap(stranger.Resources, "GuildTop_create_btn");
         Assert.False(Shown(stranger._GuildCreate, "guild_name_change"));
-        // Without it the introduction follows the name as the notice follows the introduction.
-        Assert.Equal(Top(stranger, "guild_notice_row") - Bottom(stranger, "guild_info_row"), Top(stranger, "guild_info_row") - Bottom(stranger, "guild_name_row"), 0.5f);
+        Assert.Equal(FormRowPlaces, RowPlaces(stranger));
 
         long ana = Founder("fee-ana", "Heralds");
         _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
@@ -2825,9 +2824,14 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(fee > 0);
         Assert.Equal((true, $"x{fee:N0}", "A new name costs crystals.", "Heralds"),
             (Shown(page._GuildCreate, "guild_name_change"), Text(page._GuildCreate, "cost_label"), Text(page._GuildCreate, "message_label"), Text(page._GuildCreate, "name_label")));
-        // The fee's row stands between the name and the introduction, which moves down for it.
-        Assert.True(Top(page, "guild_name_change") >= Bottom(page, "guild_name_row") && Top(page, "guild_info_row") >= Bottom(page, "guild_name_change"));
-        Assert.True(Bottom(page, "guild_condition") <= page._GuildCreate!.GetData<GameObject>("Guild_condition_save_btn")!.GetComponent<UIWidget>()!.WorldRect.Y);
+        // The fee's row stands between the name and the introduction, and every row keeps its place,
+        // also once the table under the name has laid out again on the next frame.
+        _rig.Frames(2);
+        Assert.Equal(FormRowPlaces, RowPlaces(page));
+        Assert.True(Top(page, "guild_name_change") >= Own(page, "guild_name").Bottom && Own(page, "guild_info").Top >= Bottom(page, "guild_name_change"));
+        // The lowest level's arrows and the save button share the last row side by side.
+        Assert.True(Own(page, "condition_lv_right_btn").Right <= Own(page, "Guild_condition_save_btn").X);
+        Assert.Equal(Own(page, "condition_lv_right_btn").Center.Y, Own(page, "Guild_condition_save_btn").Center.Y, 0.5f);
 
         // The emblem's caption follows the name as it is typed.
         _rig.Tap(page._GuildCreate, "guild_name");
@@ -2886,6 +2890,16 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(StringTable.GetText(11012), DialogMessage());
     }
 
+    // The form's rows from the top, at their fixed heights about the form's middle: the name, the
+    // introduction, the notice, the way to join, and the lowest level with the save button.
+    static readonly float[] FormRowPlaces = [-209.4111f, -119.041f, 20.37305f, 159.7778f, 235.7981f];
+
+    static float[] RowPlaces(UI_Guild page) =>
+        [.. new[] { "guild_name", "guild_info", "guild_notice", "guild_method", "Guild_condition_save" }
+            .Select(row => page._GuildCreate!.GetData<GameObject>(row)?.Transform.LocalPosition.Y ?? float.NaN)];
+
+    static Rect Own(UI_Guild page, string name) => page._GuildCreate!.GetData<GameObject>(name)!.GetComponent<UIWidget>()!.WorldRect;
+
     static Rect RowBox(UI_Guild page, string row) => page._GuildCreate!.GetData<GameObject>(row)!.GetComponentsInChildren<UIWidget>()
         .Select(w => w.WorldRect).Aggregate((a, b) => a.Union(b));
 
@@ -2917,6 +2931,8 @@ public sealed class GuildPageTests : IDisposable
             _rig.Tap(page._GuildCreate, left);
             Assert.Equal((count == 2, false), (Shown(page._GuildCreate, leftMark), Shown(page._GuildCreate, rightMark)));
         }
+        // The lowest level the arrows stepped to is written between them.
+        Assert.Equal((page._nUserLevelMax - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(page._GuildCreate, "condition_lv_label"));
     }
 
     [Fact]

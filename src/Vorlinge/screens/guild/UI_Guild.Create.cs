@@ -27,8 +27,20 @@ public sealed partial class UI_Guild
 
     static long NameFee => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.CLAN_CHANGE_NAME_FEE) ?? 0;
 
+    // Where the form's rows stand, from the top: each keeps its place whatever the others hold, so
+    // the master's fee under the name never pushes the introduction or the save button about.
+    static readonly (string Row, float Y)[] FormRows =
+    [
+        ("guild_name", -209.4111f), ("guild_info", -119.041f), ("guild_notice", 20.37305f),
+        ("guild_method", 159.7778f), ("Guild_condition_save", 235.7981f),
+    ];
+
     public void OnFlush_Awake_Create()
     {
+        if (_GuildCreate is { } rows)
+            foreach (var (row, y) in FormRows)
+                if (Obj(rows, row) is { } o)
+                    o.Transform.LocalPosition = new Vector3(0, y, 0);
         if (_bCreateFirst && _GuildCreate is { } form)
         {
             _bCreateFirst = false;
@@ -152,6 +164,8 @@ public sealed partial class UI_Guild
         Label(form, "guild_method_label", JoinFlagText(_nJoinTypeIndex));
         if (_plJoinType != null)
             _plJoinType.Value = JoinFlagText(_nJoinTypeIndex);
+        // The arrows' level is written between them: without the number a master could not tell
+        // which lowest level the guild would ask for before saving it.
         Label(form, "condition_lv_label", _nConditionUserLevel.ToString(CultureInfo.InvariantCulture));
         Label(form, "save_label", _eChangeType == eCHANGE_TYPE.CHANGE ? Str(10117, "Save") : Str(10294, "Create"));
         // Only the master's settings can rename a guild, and only they show what a new name costs,
@@ -178,15 +192,18 @@ public sealed partial class UI_Guild
     /// <summary>The emblem preview: the chosen mark on the chosen colour.</summary>
     void OnFlush_GuildMark() => UIIcon.SetGuildMarkIcon(Obj(_GuildCreate, "GuildMarkIcon"), 1, MarkId, ColorId, 0);
 
-    // The rows are laid out from the ones on show; a hidden form is laid out when it next shows.
+    // The table under the name lays out what it has on show (the fee's row, in the settings). It is
+    // laid out now and once more on the next frame, after its labels have taken their new texts; a
+    // hidden form is laid out when it next shows.
     static void LayOutRows(UIResources form)
     {
         if (Obj(form, "table")?.GetComponent<UITable>() is not { } table)
             return;
         if (table.GameObject.ActiveInHierarchy)
             table.Reposition();
-        else
-            table.RepositionNow = true;
+        table.Enabled = false;
+        table.RepositionNow = true;
+        table.Enabled = true;
     }
 
     void OnJoinTypeChange(UIPopupList list)
