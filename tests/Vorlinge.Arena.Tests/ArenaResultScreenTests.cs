@@ -128,6 +128,8 @@ public sealed class ArenaResultScreenTests : IDisposable
         });
         Assert.Equal("UI/UIArenaResult/Arena_Result", shown._LayoutPath);
         UIResources res = shown._object!.GetComponent<UIResources>()!;
+        // The ranked stamp plays on its own panel, sorting by its order while the screen is on.
+        Assert.True(res.GetData<GameObject>("widget")!.GetComponent<UIPanel>() is { UseSortingOrder: true });
         Assert.True(res.GetData<GameObject>("stars")!.ActiveSelf);
         string[] expected = [StringTable.GetText("NpcStage_Star_Time90"), StringTable.GetText("NpcStage_Star_KillAll")];
         for (int i = 0; i < 2; i++)

@@ -21,7 +21,10 @@ public sealed class ModeResultLayoutTests
         { 14, "GuildWarBattleEnd", 5657, "Season_end_Result", (int)UIBattleResult_Arena.SEASON_END_ANI_INDEX.VICTORY },
         // A co-op win plays the victory stamp, the first of the co-op entries, not the entry of the result's value.
         { 13, "CoopEnd", 0, "Coop_Result", (int)UIBattleResult_Arena.COOP_ANI_INDEX.COOP_VICTORY_ANI },
+        { 1, "FriendlyEnd", 0, "Friendly_Result", (int)BATTLE_RESULT.WIN },
     };
+
+    sealed class Cover : UIBase;
 
     static UIResources Res(UIBattleResult_Arena page) => page._object!.GetComponent<UIResources>()!;
 
@@ -57,6 +60,12 @@ public sealed class ModeResultLayoutTests
             Assert.Equal(UIBattleResult_Arena.LayoutRoot + layout, result._LayoutPath);
             Assert.Equal(entry, result._AnimationIndex);
             Assert.True(Res(result).GetData<GameObject>("widget")!.Transform.Find($"entry_{entry}")!.GameObject.ActiveInHierarchy);
+            // The stamp plays on a panel of its own, over the result's cards, sorting by its order
+            // while the page is on.
+            UIPanel stamp = Res(result).GetData<GameObject>("widget")!.GetComponent<UIPanel>()!;
+            Assert.NotNull(stamp);
+            Assert.True(stamp.UseSortingOrder);
+            Assert.True(stamp.Depth > result._object!.GetComponent<UIPanel>()!.Depth);
 
             // The co-op result offers the event notice waiting for it once its result is shown.
             var offered = new List<UserEventSubData>();
@@ -113,6 +122,12 @@ public sealed class ModeResultLayoutTests
             }
             UserEventTable.OpenEventNotice = open;
             PlayerSession._UserTable!._UserEventTable!._ShowNoticeDic.Clear();
+
+            // Covered by another page, the stamp stops sorting by its order; uncovered, it sorts by it again.
+            UIBase cover = UiManager.Attach(typeof(Cover), false, null)!;
+            Assert.False(stamp.UseSortingOrder);
+            cover.Detach();
+            Assert.True(stamp.UseSortingOrder);
         }
         finally
         {

@@ -493,6 +493,8 @@ public sealed partial class UIBattleResult_Arena
 
     public override void OnPageDetach()
     {
+        base.OnPageDetach();
+        WidgetSorting(false);
         if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
             PlayerSession._game_mode = GAME_MODE.LOBBY;
     }

@@ -271,6 +271,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
     public override void OnPageAttach()
     {
         base.OnPageAttach();
+        WidgetSorting(true);
         OnPageTutorialAttach();
         if (_ArenaFixedDummyData != null)
         {
@@ -283,6 +284,14 @@ public sealed partial class UIBattleResult_Arena : UIBase
             }
         }
         PlayerSession._UserTable?._UserEventTable?.ShowEventNotice(ResultEventNotice);
+    }
+
+    // The stamp's animation has a panel of its own so that what it plays (and the effects it
+    // spawns) sorts over the result's cards while the page is on; off the page it sorts as any other.
+    void WidgetSorting(bool on)
+    {
+        if (Obj("widget")?.GetComponent<UIPanel>() is { } panel)
+            panel.UseSortingOrder = on;
     }
 
     /// <summary>The event notice that a battle's result offers as the screen comes in.</summary>
