@@ -98,7 +98,7 @@ public sealed class LocalServers : IDisposable
             };
             game = new GameServer(gameOptions);
             game.Start();
-            // A match against the computer starts its room with its one player: the client plays the computer's side.
+            // A match against the computer starts its room with its one player: the relay drafts for the computer, the client fights its battle.
             GameServer judge = game;
             relay = new RelayServer(new RelayServerOptions
             {

@@ -171,9 +171,18 @@ public sealed class DraftReplayTests : IDisposable
 public sealed class DraftChoiceTests : IDisposable
 {
     readonly StartupRig _rig = new();
+    // The draft's relay, and the other player's game when the case needs its bans.
+    Vorlinge.Server.Realtime.RelayServer? _relay;
+    Vorlinge.Tests.Net.RelayTestClient? _other;
+
+    const string DraftMatch = "draft-choices";
 
     public void Dispose()
     {
+        _other?.Dispose();
+        SocketManager.Destroy();
+        _relay?.Dispose();
+        BattleManager._PVP_Mode = 0;
         RankedRoad.Reset();
         _rig.Dispose();
     }
@@ -186,14 +195,6 @@ public sealed class DraftChoiceTests : IDisposable
 
     void Tap(UIResources? ui, string name) => RankedRoad.Tap(_rig.Client, ui, name);
 
-    static msg.S2CSendBanPickList Bans(long account, params long[] ids)
-    {
-        var b = new Google.FlatBuffers.FlatBufferBuilder(64);
-        var ms = ids.Select(id => msg.Monster.CreateMonster(b, (int)id, 1, 1)).ToArray();
-        b.Finish(msg.S2CSendBanPickList.CreateS2CSendBanPickList(b, msg.S2CSendBanPickList.CreateMonstersVector(b, ms), 0, account).Value);
-        return msg.S2CSendBanPickList.GetRootAsS2CSendBanPickList(new Google.FlatBuffers.ByteBuffer(b.SizedByteArray()));
-    }
-
     static UserDeckData Deck(long account, IEnumerable<UserMonsterData> monsters)
     {
         var deck = new UserDeckData { _account_id = account, _user_name = $"Player {account}" };
@@ -202,10 +203,59 @@ public sealed class DraftChoiceTests : IDisposable
         return deck;
     }
 
-    // The player's own draft against the computer, once its ban phase runs and its opening is over.
-    UIBanPick OpenBattleDraft(UserDeckData army, UserDeckData enemy)
+    static Vorlinge.Server.Realtime.RelayDeck RelayDeckOf(UserDeckData deck) => new(
+        [.. (deck._BattleDeckTable?._UserMonsterList ?? []).Select(m => (int)(m?._ID ?? 0))],
+        [.. (deck._BattleDeckTable?._UserSkillList ?? []).Select(k => (int)(k?._ID ?? 0))], 1);
+
+    // The player's game logged into the draft's room on a local relay: alone, the relay sits in the
+    // computer's seat (its side of the draft as the game server started it); with a second player,
+    // that player's game is the test's, which has sent its opening ready.
+    void SeatOnRelay(UserDeckData army, UserDeckData enemy, bool otherPlayer)
     {
-        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.AI;
+        long other = otherPlayer ? enemy._account_id : 0;
+        _relay = new Vorlinge.Server.Realtime.RelayServer(new Vorlinge.Server.Realtime.RelayServerOptions
+        {
+            PlayersPerRoom = otherPlayer ? 2 : 1,
+            DeckOf = (_, account) => account == army._account_id ? RelayDeckOf(army) : account == other ? RelayDeckOf(enemy) : null,
+        });
+        _relay.Start(0);
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_WORLD_TOURNAMENT;
+        SocketManager._LoginMatchID = DraftMatch;
+        SocketManager._LoginAccountID = army._account_id;
+        NetworkManager.ResetSessionKey();
+        SocketManager.Load("127.0.0.1", _relay.Port, false, 5f, 3f);
+        Pump(() => NetworkManager._hasSessionKey && SocketManager._instance is { _LoginResult: 0 });
+        if (!otherPlayer)
+            return;
+        _other = new Vorlinge.Tests.Net.RelayTestClient(_relay.Port);
+        Assert.Equal(0, _other.Login(DraftMatch, other).Result);
+        _other.SendEmpty(msg.C2SPacket.SendBanPickReady);
+    }
+
+    // The other player bans these monsters of the player's deck and is ready for the edit.
+    void OtherBans(params long[] ids)
+    {
+        var b = new Google.FlatBuffers.FlatBufferBuilder(32);
+        _other!.Send(msg.C2SPacket.SendBanPick, b, msg.C2SSendBanPick.CreateC2SSendBanPick(b, msg.C2SSendBanPick.CreateMonstersVector(b, [.. ids.Select(id => (int)id)])).Value);
+        _other.SendEmpty(msg.C2SPacket.SendBanPickEditDeckReady);
+    }
+
+    // The other player keeps its deck as the bans left it and is ready for the battle.
+    void OtherKeepsItsDeck()
+    {
+        var b = new Google.FlatBuffers.FlatBufferBuilder(32);
+        var none = msg.C2SReqBanPickDeckChange.CreateMonsterCardsVector(b, []);
+        var spells = msg.C2SReqBanPickDeckChange.CreateSpellCardsVector(b, []);
+        var added = msg.C2SReqBanPickDeckChange.CreateAddMonsterIdsVector(b, []);
+        _other!.Send(msg.C2SPacket.ReqBanPickDeckChange, b, msg.C2SReqBanPickDeckChange.CreateC2SReqBanPickDeckChange(b, none, spells, added).Value);
+        _other.SendEmpty(msg.C2SPacket.SendBanPickFinishReady);
+    }
+
+    // The player's own draft over the relay, once its ban phase runs and its opening is over.
+    UIBanPick OpenBattleDraft(UserDeckData army, UserDeckData enemy, bool otherPlayer = false)
+    {
+        SeatOnRelay(army, enemy, otherPlayer);
+        ArenaMatchingManager._ArenaMatchTable._type = otherPlayer ? ARENA_MATCH_TYPE.USER : ARENA_MATCH_TYPE.AI;
         ArenaMatchingManager._ArenaReadyTable._atk_table = army;
         ArenaMatchingManager._ArenaReadyTable._def_table = enemy;
         UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.BATTLE, (int)ARENA_MODE.WORLD_TOURNAMENT_TIER_1, army, enemy]);
@@ -314,7 +364,7 @@ public sealed class DraftChoiceTests : IDisposable
         army._UserGuildTable!._UserGuildData = new UserGuildBaseData { _guild_id = 5, _guild_name = "Tide Wardens" };
         army._BattleDeckTable!._ModeAbilityList = [(int)STAT_TYPE.MAXHP_RATE];
         enemy._UserGuildTable!._UserGuildData = new UserGuildBaseData { _guild_id = 6, _guild_name = "Hidden Hall" };
-        UIBanPick page = OpenBattleDraft(army, enemy);
+        UIBanPick page = OpenBattleDraft(army, enemy, otherPlayer: true);
         UIResources root = page.Root!;
 
         // The own plate names the player's guild; the other player's stays anonymous, guild and all.
@@ -340,10 +390,12 @@ public sealed class DraftChoiceTests : IDisposable
         Assert.True(Shown(Sub(enemyPanel, "BattleMatch_MonsterEnemyItem_1"), "check"));
 
         // The other side's bans arrive (the player loses the second monster); the player confirms.
-        page.BanPickReady(Bans(77, own[1]._ID));
+        OtherBans(own[1]._ID);
+        Pump(() => page._ArmyTeam!._BanUmdList is [_]);
         Tap(Sub(root, "bottom"), "ban_complete_btn");
         Assert.True(page._ArmyTeam!.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_WAIT));
         Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING && !Shown(root, "ani_bg") && !page._isTweenContinue);
+        OtherKeepsItsDeck();
         // The bans' plate stays as the ban phase left it, under the edit's ready buttons.
         Assert.True(Shown(Sub(root, "bottom"), "ban_completed_btn"));
 
@@ -422,8 +474,7 @@ public sealed class DraftChoiceTests : IDisposable
         Tap(armyPanel, "BattleMatch_MonsterArmyItem_4");
         Assert.Equal(SELECT_TYPE.NONE, page._SelectUmd._SelectType);
 
-        // The relay takes the deck (the computer's follows at once): the list goes and the ready button greys.
-        page.EditDeckReady(me, [(int)first], null);
+        // The relay takes the deck: the list goes and the ready button greys.
         Pump(() => side.GetUserStateStep(BAN_PICK_USER_STATE.EDIT_DECK_READY) == BAN_PICK_STATE_STEP.END);
         Assert.Equal((false, true), (Shown(bottom, "list_anchor"), Shown(bottom, "ready_disable_btn")));
         // Through the battle's start the bar holds still: the greyed ready button over the bans' plate.
@@ -475,9 +526,10 @@ public sealed class DraftChoiceTests : IDisposable
         // Every spell in the collection, so the spell candidates run past the list's view.
         List<UserSkillData?> spells = PlayerSession._UserTable._UserSkillTable!._DataList!;
         spells.AddRange(TableStore._BaseSkillTable!._DataList!.Where(b => b != null && spells.All(k => k?._ID != b._ID)).Select(b => (UserSkillData?)new UserSkillData(b._ID, 1, 1)));
-        UIBanPick page = OpenBattleDraft(Deck(me, own), Deck(77, own));
+        UIBanPick page = OpenBattleDraft(Deck(me, own), Deck(77, own), otherPlayer: true);
         UIResources root = page.Root!;
-        page.BanPickReady(Bans(77, own[1]._ID));
+        OtherBans(own[1]._ID);
+        Pump(() => page._ArmyTeam!._BanUmdList is [_]);
         Tap(Sub(root, "bottom"), "ban_complete_btn");
         Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING && !Shown(root, "ani_bg") && !page._isTweenContinue);
         UIResources anchor = Sub(Sub(root, "bottom"), "list_anchor")!, tabs = Sub(anchor, "tabs")!;

@@ -38,8 +38,12 @@ internal sealed partial class RelayRoom
                     StepOpened(BanPickState.BANPICK_START, S2CPacket.SendBanPickStart, BanPickStart);
                 return true;
             case C2SPacket.SendBanPick:
-                if (TakeBans(c, bb) && AllSent(c, type))
-                    _draftStage = BanPickState.BANPICK;
+                if (TakeBans(c, bb))
+                {
+                    ComputerBans(c);
+                    if (AllSent(c, type))
+                        _draftStage = BanPickState.BANPICK;
+                }
                 return true;
             case C2SPacket.SendBanPickEditDeckReady:
                 if (AllSent(c, type))
@@ -47,8 +51,12 @@ internal sealed partial class RelayRoom
                         b => S2CSendBanPickEditDeckStart.CreateS2CSendBanPickEditDeckStart(b, Now).Value);
                 return true;
             case C2SPacket.ReqBanPickDeckChange:
-                if (TakeDeckChange(c, bb) && AllSent(c, type))
-                    _draftStage = BanPickState.BANPICK_EDIT_DECK_CHANGE;
+                if (TakeDeckChange(c, bb))
+                {
+                    ComputerDeck(c);
+                    if (AllSent(c, type))
+                        _draftStage = BanPickState.BANPICK_EDIT_DECK_CHANGE;
+                }
                 return true;
             case C2SPacket.SendBanPickFinishReady:
                 if (AllSent(c, type))
@@ -339,5 +347,55 @@ internal sealed partial class RelayRoom
                 return card.Id == 0 ? DeckRecordSlots.Emptied : card.Id;
         }
         return 0;
+    }
+
+    // ---- the computer's seat ----
+
+    // A room of one player drafts against the computer, and the relay sits in the computer's seat:
+    // the player's game hears the computer's bans and final deck from here as it would hear a second
+    // player's. The computer bans nothing and brings no monster in: it fights with what the player's
+    // bans left of its deck.
+    bool ComputerSeated => PlayerCount == 1;
+
+    const int ComputerTeam = 1;
+
+    void ComputerBans(RelayConnection c)
+    {
+        if (!ComputerSeated)
+            return;
+        _bannedOf[c.AccountID] = [];
+        var b = new FlatBufferBuilder(64);
+        VectorOffset none = S2CSendBanPickList.CreateMonstersVector(b, []);
+        SendDraft(c, S2CPacket.SendBanPickList, b, S2CSendBanPickList.CreateS2CSendBanPickList(b, none, Now, AccountOfTeam(ComputerTeam)).Value);
+    }
+
+    void ComputerDeck(RelayConnection c)
+    {
+        if (!ComputerSeated)
+            return;
+        byte[] plain = ComputerChange(StartDeckOf(ComputerTeam), _bansFrom.GetValueOrDefault(c.AccountID) ?? []);
+        C2SReqBanPickDeckChange req = C2SReqBanPickDeckChange.GetRootAsC2SReqBanPickDeckChange(new ByteBuffer(plain));
+        if (StartDeckOf(ComputerTeam) is { } start)
+            _drafted[ComputerTeam] = DraftDeckChange.Applied(req, start, _bansFrom.GetValueOrDefault(c.AccountID) ?? []);
+        else
+            _server.Write($"relay: the computer's start deck in match {MatchID} is unknown; its deck goes to the player as an empty change");
+        var b = new FlatBufferBuilder(256);
+        SendDraft(c, S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, []), Now, AccountOfTeam(ComputerTeam),
+            S2CSendBanPickComplete.CreateAddMonsterIdsVector(b, []), S2CSendBanPickComplete.CreateBoosterMonsterIdsVector(b, DraftBoosted)).Value);
+    }
+
+    // The computer's deck change: every slot of its start deck, a banned monster's emptied, and every
+    // spell as it was.
+    static byte[] ComputerChange(RelayDeck? start, int[] banned)
+    {
+        var b = new FlatBufferBuilder(128);
+        IReadOnlyList<int> monsters = start?.Monsters ?? [], spells = start?.Spells ?? [];
+        var cards = monsters.Select((id, i) => CardData.CreateCardData(b, (byte)(i + 1), banned.Contains(id) ? 0 : id, 0)).ToArray();
+        VectorOffset m = C2SReqBanPickDeckChange.CreateMonsterCardsVector(b, cards);
+        var spellCards = spells.Select((id, i) => CardData.CreateCardData(b, (byte)(i + 1), id, 0)).ToArray();
+        VectorOffset s = C2SReqBanPickDeckChange.CreateSpellCardsVector(b, spellCards);
+        VectorOffset a = C2SReqBanPickDeckChange.CreateAddMonsterIdsVector(b, []);
+        b.Finish(C2SReqBanPickDeckChange.CreateC2SReqBanPickDeckChange(b, m, s, a).Value);
+        return b.SizedByteArray();
     }
 }

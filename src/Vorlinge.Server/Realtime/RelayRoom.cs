@@ -33,7 +33,7 @@ internal sealed partial class RelayRoom
         PlayerCount = server.Options.PlayersOf?.Invoke(matchId) ?? server.Options.PlayersPerRoom;
     }
 
-    /// <summary>The players this room waits for before it starts: one when the other side is the computer (played by the player's game).</summary>
+    /// <summary>The players this room waits for before it starts: one when the other side is the computer (whose draft the relay plays, and whose battle the player's game plays).</summary>
     public int PlayerCount { get; }
 
     public string MatchID { get; }

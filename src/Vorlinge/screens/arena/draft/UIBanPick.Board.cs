@@ -219,7 +219,7 @@ public partial class UIBanPick
                 if (SocketManager._isInstance)
                     send();
                 else
-                    Record(record, relayState, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+                    UserDebug.LogWarning($"ban/pick draft: no relay client to tell the end of {relayState}'s animation");
                 break;
             case BANPICK_MODE.BATTLE:
                 Record(record, next, RelayTicks(record?.GetBanPickStateData(relayState)?._Tick ?? 0));

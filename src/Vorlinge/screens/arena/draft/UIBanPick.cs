@@ -542,16 +542,7 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
             return;
         _EnemyTeam.SetBanMonsterList(monsterIds);
         _ArmyTeam.AddUserStateData(BAN_PICK_USER_STATE.BAN_PICK_READY, BAN_PICK_STATE_STEP.PLAY, null, 0);
-        // The computer bans nothing and is ready at once: no second player will answer over the relay.
-        if (AgainstComputer && !_EnemyTeam.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_READY))
-        {
-            _ArmyTeam.SetBanMonsterList(new List<int>());
-            _EnemyTeam.AddUserStateData(BAN_PICK_USER_STATE.BAN_PICK_READY, BAN_PICK_STATE_STEP.PLAY, null, 0);
-        }
     }
-
-    /// <summary>A match against the computer: the other side's draft steps are played here, not by a second player.</summary>
-    public bool AgainstComputer => _Mode == BANPICK_MODE.BATTLE && ArenaMatchingManager._ArenaMatchTable._type != ARENA_MATCH_TYPE.USER;
 
     /// <summary>The other side's bans arrived: the player's side loses those monsters, the other side is ready.</summary>
     public void BanPickReady(S2CSendBanPickList message)
@@ -574,17 +565,6 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
         side.AddUserStateData(BAN_PICK_USER_STATE.BATTLE_START_START, BAN_PICK_STATE_STEP.END, own ? ready._atk_table : ready._def_table, 0);
         side.SetAddMonster(addMonsterIds);
         side.SetBoostMonster(boostMonsterIds);
-        if (own && AgainstComputer && !_EnemyTeam.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY))
-        {
-            // The computer plays without the monsters the player banned; it brings none in.
-            UserDeckData final = new();
-            if (ready._def_table is { } def)
-                final.CopyFrom(def);
-            List<UserMonsterData?> left = _EnemyTeam.GetUserStateData(BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY)?.Monsters ?? [];
-            (final._BattleDeckTable ??= new BattleDeckTable())._UserMonsterList = left.Select(m => m == null ? null : new UserMonsterData(m)).ToList();
-            ready._def_table = final;
-            EditDeckReady(_EnemyTeam._AccountId, [], null);
-        }
     }
 
     /// <summary>Ends the player's ban phase: the bans go to the relay (none is a valid choice).</summary>
@@ -597,15 +577,11 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
         UI_InfoPopup.AllClose();
         army.AddUserStateData(BAN_PICK_USER_STATE.BAN_PICK_WAIT, BAN_PICK_STATE_STEP.END, null, 0);
         SetBottom();
-        SendBanPick(army._AccountId, enemy._BanUmdList?.Where(m => m != null).Select(m => (int)m!._ID).ToList() ?? []);
-    }
-
-    void SendBanPick(long accountId, List<int> ids)
-    {
+        List<int> bans = enemy._BanUmdList?.Where(m => m != null).Select(m => (int)m!._ID).ToList() ?? [];
         if (SocketManager._isInstance)
-            SocketManager.SendBanPick(accountId, ids);
+            SocketManager.SendBanPick(army._AccountId, bans);
         else
-            BanPickReady(accountId, ids);
+            UserDebug.LogWarning("ban/pick draft: no relay client to send the bans to");
     }
 
     /// <summary>Ends the player's edit phase: an incomplete deck is filled from the candidates, then the changes go to the relay.</summary>
