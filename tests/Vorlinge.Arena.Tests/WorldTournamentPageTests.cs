@@ -652,6 +652,35 @@ public sealed class WorldTournamentPageTests
         Assert.False(Shown(area, "battle_disable_btn"));
     }
 
+    // The battles of the week close at Sunday's start while the page is open: within a tenth of a
+    // second the battle area turns to the calculation line and the clock to its closed text.
+    [Fact]
+    public void The_championship_page_turns_to_its_calculation_when_the_battles_close_while_it_is_open()
+    {
+        using var rig = new ArenaMenuRig(new DateTimeOffset(2031, 5, 10, 23, 59, 30, TimeSpan.Zero));
+        rig.Lobby();
+        rig.Store("UPDATE players SET trophy = 300 WHERE id = $p", ("$p", rig.Player));
+        Call(rig, GameRequests.Current.Tournament.Request_WorldChampionshipInfo);
+        LobbyPages.Open("UIBattle_WorldChampionship", false);
+        UIBattle_WorldChampionship page = rig.Top<UIBattle_WorldChampionship>();
+        rig.Client.PumpIdle();
+        rig.Frames(30);
+        UIResources? area = Part(page.Layout, "anchor_b");
+        Assert.Equal(WORLD_CHAMPIONSHIP_STATE.PROGRESS, page._CurrentState);
+        Assert.True(Shown(area, "battle_btn"));
+        Assert.False(Shown(area, "battle_end_label"));
+        Assert.NotEqual(StringTable.GetText(TournamentPage.ClosedText), Text(page.Layout, "rank_time_label"));
+
+        rig.Now = new DateTimeOffset(2031, 5, 11, 0, 0, 5, TimeSpan.Zero);
+        rig.Settle(() => page._CurrentState == WORLD_CHAMPIONSHIP_STATE.CALCULATE, () => $"state {page._CurrentState}");
+        rig.Frames(7);
+        Assert.False(Shown(area, "battle_btn"));
+        Assert.False(Shown(area, "battle_disable_btn"));
+        Assert.True(Shown(area, "battle_end_label"));
+        Assert.Equal(StringTable.GetText(UIBattle_WorldChampionship.CalculatingText), Text(area, "battle_end_label"));
+        Assert.Equal(StringTable.GetText(TournamentPage.ClosedText), Text(page.Layout, "rank_time_label"));
+    }
+
     // The championship pays no reward of its own, so its reward area draws none; a "tooltip"
     // button put there still describes the reward it holds, as the tournament's road does, and
     // one holding none opens nothing.

@@ -169,6 +169,15 @@ public sealed class GuildRankListPageTests : IDisposable
             page._BeforeSeasonGuildPreviewSets.Select(row => (row.ActiveSelf, row.ActiveSelf
                 ? $"{row.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text} {row.GetComponent<UIResources>()!.GetData<UILabel>("honor_label")!.Text}" : "")));
 
+        // A redraw over a shorter list leaves no row of the earlier drawing standing.
+        List<GuildRankingData> kept = PlayerSession._UserRankTable!.GetGuildRankingList(closed);
+        GuildRankingData last = kept[^1];
+        kept.RemoveAt(kept.Count - 1);
+        page.OnFlush_NetworkGetData();
+        Assert.Equal([true, false, false], page._BeforeSeasonGuildPreviewSets.Select(row => row.ActiveSelf));
+        kept.Add(last);
+        page.OnFlush_NetworkGetData();
+
         _rig.Tap(preview, "rank_btn");
         _rig.Client.PumpIdle();
         var past = _rig.Top<UI_PreRankList>();

@@ -200,6 +200,9 @@ public sealed class UI_GuildRankList : UIBase
 
     void OnFlush_BeforeSeasonInfo()
     {
+        // Every redraw starts from hidden rows, so a row the last drawing filled does not outlive its guild.
+        foreach (GameObject row in _BeforeSeasonGuildPreviewSets)
+            row.SetActiveX(false);
         if (_UserRankingTable is not { } table)
             return;
         OnFlush_BeforeSeasonInfo(Res, table.GetGuildRankingList(_season_id - 1), _BeforeSeasonGuildPreviewSets);
@@ -207,8 +210,8 @@ public sealed class UI_GuildRankList : UIBase
 
     /// <summary>
     /// Last season's best guilds in the page's preview block. Previews past the season's rows are
-    /// left as they are: they start hidden, so a season that closed with fewer than three guilds
-    /// shows only theirs, and the grid closes up over the rows on show.
+    /// left as they are: the page hides them before each drawing, so a season that closed with fewer
+    /// than three guilds shows only theirs, and the grid closes up over the rows on show.
     /// </summary>
     public static void OnFlush_BeforeSeasonInfo<T>(UIResources? parent, List<T> ranklist, List<GameObject> objlist)
     {
