@@ -468,8 +468,11 @@ public sealed class DraftChoiceTests : IDisposable
         Tap(Sub(root, "bottom"), "ready_btn");
         Assert.True(side.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY_WAIT));
         // Until the relay has taken the deck the bar keeps the edit's look: the list, and the lit ready button.
+        // (The relay's answer is read by the client's own frame; on a fast loopback it may already have
+        // come within the tap's last frame, and then there is nothing to see here.)
         UIResources bottom = Sub(root, "bottom")!;
-        Assert.Equal((true, true, false), (Shown(bottom, "list_anchor"), Shown(bottom, "ready_btn"), Shown(bottom, "ready_disable_btn")));
+        if (side.GetUserStateStep(BAN_PICK_USER_STATE.EDIT_DECK_READY) != BAN_PICK_STATE_STEP.END)
+            Assert.Equal((true, true, false), (Shown(bottom, "list_anchor"), Shown(bottom, "ready_btn"), Shown(bottom, "ready_disable_btn")));
         // After ready, taps on the deck change nothing.
         Tap(armyPanel, "BattleMatch_MonsterArmyItem_4");
         Assert.Equal(SELECT_TYPE.NONE, page._SelectUmd._SelectType);
