@@ -107,7 +107,6 @@ public class UI_SummonInfoPopup : SummonOddsPopup
         }
         OnPopupClose(go.Name);
     }
-
 }
 
 // The sheet reads the odds tables as they ship (written from the server's own draw rows when the
@@ -188,5 +187,4 @@ public class UI_SummonPercentInfoPopup : SummonOddsPopup
         if (go.Name == "Summon_percentinfo_popup_close_btn") OnClick_Detach();
         else OnPopupClose(go.Name);
     }
-
 }

@@ -69,8 +69,8 @@ public sealed partial class UI_TV
             footer.Transform.SetParent(list.Transform, false);
             UIGrid? grid = own.GetData<UIGrid>("endless_grid");
             float cell = grid?.CellHeight ?? RecordCellHeight;
-            // The rule counts heights upwards and our layouts downwards: the rows hang from the
-            // grid a cell each, and the footer stands just under the last of them.
+            // Our layouts count y downwards: the rows hang from the grid a cell each, so the footer
+            // goes a cell lower for each record and stands just under the last of them.
             footer.Transform.LocalPosition = new Vector3(grid?.Transform.LocalPosition.X ?? 0f, -(RecordFooterTop - cell * n), 0f);
             Text(c, "discription", stringx.Format("{0}", T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.")));
         }

@@ -158,8 +158,7 @@ public sealed partial class UI_GuildBattle
             container!.Transform.LocalScale = grow.from;
         }
 
-        /// <summary>How far the map slides between the sides: the width of this side's background.</summary>
-        /// <summary>The side's width on screen: its background's width and what the view's zoom adds to it.</summary>
+        /// <summary>How far the map slides between the sides: this side's width on screen, its background's width and what the view's zoom adds to it.</summary>
         public float SlideWidth() => _Scroll is { } view ? view.GetBGSize() + view.GetBGDiffScaleSize() : 0f;
 
         public void OnUpdate_BaseList(IEnumerable<UserGuildWarBaseData?>? bases)
