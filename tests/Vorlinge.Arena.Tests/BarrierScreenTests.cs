@@ -762,6 +762,26 @@ public sealed class BarrierScreenTests
         Assert.Equal(5, (reward.GetData<GameObject>("rewardicon_base")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0] as BarrierRewardData)?._ID);
     }
 
+    // The tenth win's reward claimed, every reward is taken: the block says so, and the caption that
+    // asks for a claim goes with the claimed reward (it stands beside the note, not in the reward's
+    // panel, so left as it was it would still ask the player to claim).
+    [Fact]
+    public void The_event_screens_last_reward_claimed_leaves_only_the_all_claimed_note()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        OpenWithRun(rig, 10, 0, true);
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event", false);
+        var page = (UIBattle_Challenge_Event)UiManager.GetCurrentPage()!;
+        rig.Frames(30);
+        UIResources reward = Nested(page.Layout, "reward_info")!;
+        Assert.Equal((true, true, false), (Shown(reward, "getreward_label"), Shown(reward, "get_reward"), Shown(reward, "get_all_reward_label")));
+        rig.Tap(reward, "rewardicon_base");
+        rig.Client.PumpIdle();
+        rig.Frames(30);
+        Assert.Equal(0, rig.StoreLong("SELECT open_reward FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)));
+        Assert.Equal((false, false, false, true), (Shown(reward, "getreward_label"), Shown(reward, "nextreward_label"), Shown(reward, "get_reward_panel"), Shown(reward, "get_all_reward_label")));
+    }
+
     [Fact]
     public void The_event_screens_opening_once_played_rests_the_page_below_and_starts_the_tutorial_that_waits_for_it()
     {

@@ -103,6 +103,8 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
         Show(info, "get_reward_panel", k != null);
         Show(info, "loose_max", k != null && Losses >= UserArenaEvent.MaxLoseCount);
         Show(info, "nextreward_label", k != null && !RewardWaits);
+        // Hidden too once every reward is claimed: the caption stands beside the all-claimed note, not
+        // in the reward's panel, and left as the last claim found it would still ask for a claim.
         Show(info, "getreward_label", RewardWaits);
         Show(info, "get_reward", RewardWaits);
         if (k == null || (TableStore._BarrierRewardTable?._DataList ?? []).FirstOrDefault(r => r._ID == k) is not { } row) return;
