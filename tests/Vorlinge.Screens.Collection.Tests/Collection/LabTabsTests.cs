@@ -420,6 +420,20 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal(guide, pointer.GetComponent<UIResources>()?.GetData<GameObject>(UI_LabInfoMonster.RuneTutorialGuide) != null);
     }
 
+    // A tap on the dimmed background beside the equip confirmation closes it, putting nothing on.
+    [Fact]
+    public void A_tap_beside_the_equip_confirmation_closes_it()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-rune-mount-beside", reshape: false);
+        LobbyPages.Open(nameof(Vorlinge.Screens.Rune.UI_RunePopupMount), true, new UserRuneData(1), lab._UserMonsterList[0], null);
+        var popup = _rig.Top<Vorlinge.Screens.Rune.UI_RunePopupMount>();
+        _rig.Frames(30);
+        Rect window = popup.Resources!.GetData<UISprite>("window_frame")!.WorldRect;
+        _rig.TapAt(new System.Numerics.Vector2(window.X - 40, window.Y + 20));
+        _rig.Frames(90);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Rune.UI_RunePopupMount>());
+    }
+
     // Slots 1 and 2 filled: one out of the slots goes to 1, 2 or 3; an equipped one to 1 or a filled slot.
     [Theory]
     [InlineData(false, 1, true)]

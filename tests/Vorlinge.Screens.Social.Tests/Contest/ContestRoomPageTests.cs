@@ -961,9 +961,11 @@ public sealed partial class ContestRoomPageTests : IDisposable
         foreach ((ChatManager chat, long account, string name) in new[] { (kitChat, kit, "Kit"), (leeChat, lee, "Lee") })
             Assert.True(chat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
                 ChatManager.ContestRecord(new GoodWillContestUser { _account_id = account, _name = name }, 0, "", "", 0).ToJsonString()));
+        // Lee's row may first come from the room's member list, under his account's own name, and take
+        // the name his join says once that line is read: wait for the row his join draws.
         _rig.Client.Pump(() => ChatManager.IsInContestParty(kit) && ChatManager.IsInContestParty(lee) && room.FindUser(lee) != null);
         Settle();
-        Assert.Contains(Members(page), m => Plain(m) == $"Lee {StringTable.GetText(12096)} battle");
+        _rig.Client.Pump(() => Members(page).Any(m => Plain(m) == $"Lee {StringTable.GetText(12096)} battle"));
 
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
             new JsonObject { ["code"] = "EXILE3", ["exile_account_id"] = lee }.ToJsonString()));
