@@ -588,6 +588,42 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.Equal(heardInNextGuild, MembersOf(cyChat).Find(bo) != null);
     }
 
+    // A free join keeps the player's own row; the chat's answer to the guild change arms the request
+    // manager's timer, and a second later the row goes to the guild. A sign-in of another player
+    // before then ends the wait: the row is not his to announce.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_free_joiners_row_goes_out_a_second_after_the_chat_answer_unless_another_player_signed_in(bool otherSignsIn)
+    {
+        long bo = Login(_rig, "device-bo");
+        ServerLevel.Raise(_server);
+        bool? made = null;
+        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = otherSignsIn ? "Latehall" : "Openhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Pump(() => made != null);
+        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        long cy = Login(_rig, otherSignsIn ? "device-cy2" : "device-cy");
+        ServerLevel.Raise(_server);
+        var sent = new List<long>();
+        Action<UserGuildMemberData?>? own = HttpManager._ChatMemberJoined;
+        HttpManager._ChatMemberJoined = row => sent.Add(row?._account_id ?? 0);
+        try
+        {
+            Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
+            // The completion the join gave the chat's guild change, as its answer runs it.
+            HttpManager.SendGuildMemberJoinData();
+            if (otherSignsIn)
+                Login(_rig, "device-bo");
+            int frames = 0;
+            _rig.Pump(() => ++frames > 90);
+            Assert.Equal(otherSignsIn ? [] : [cy], sent);
+        }
+        finally
+        {
+            HttpManager._ChatMemberJoined = own;
+        }
+    }
+
     // The server acknowledges every guild line: a line the room echoes back keeps its place in the
     // pending slot until the next send overwrites it; a line of another kind is answered and the slot empties.
     [Fact]
