@@ -586,6 +586,37 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(4, RuneBlock.Rows(block).Count);
     }
 
+    // The enchant tab carries the enchanting odds button and the reappraisal tab the rune odds
+    // button, both shown only to players reading Korean; the rune odds open their page over the panel.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.Korean, true)]
+    [InlineData(LANGUAGE_TYPE.English, false)]
+    public void The_enchant_and_reappraisal_tabs_show_their_odds_buttons_in_korean(LANGUAGE_TYPE language, bool shown)
+    {
+        LANGUAGE_TYPE before = Vorlinge.Data.Session.DeviceState._CurrentLanguage;
+        Vorlinge.Data.Session.DeviceState._CurrentLanguage = language;
+        try
+        {
+            LegendFromInventory("rune-odds-" + language, "powerup_btn");
+            UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+            GameObject enchantOdds = RunePage.Obj(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "prob_enchant")!;
+            Assert.Equal(shown, enchantOdds.ActiveInHierarchy);
+            Assert.Equal(StringTable.GetText(11814), enchantOdds.GetComponent<UIResources>()!.GetData<UILabel>("prob_label")!.Text);
+            UIResources tab = Tab(panel, UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL);
+            GameObject runeOdds = RunePage.Obj(tab, "prob_rune")!;
+            Assert.Equal(shown, runeOdds.ActiveInHierarchy);
+            if (!shown)
+                return;
+            _rig.Tap(tab, "prob_rune");
+            Assert.IsType<UI_ProbRune>(UiManager.GetCurrentPage());
+            Assert.NotNull(UiManager.FindPage<UI_RunePopupFunction>());
+        }
+        finally
+        {
+            Vorlinge.Data.Session.DeviceState._CurrentLanguage = before;
+        }
+    }
+
     // With a drawn result waiting, the tab's redraw opens a result row when the rune's own option
     // on that row is held, whatever the result holds there.
     [Fact]
