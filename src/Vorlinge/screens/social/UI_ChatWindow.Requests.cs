@@ -208,6 +208,8 @@ public sealed partial class UI_ChatWindow
             button?.GetComponent<YDButton>()?.SetData(row);
             parts.GetData<UILabel>(names.Button + "_label")?.SetTextX_Format("{0}", coop ? Str(CoopCaptionText, "Co-op Battle") : Str(RequestCaptionText, "Battle"), null, null);
         }
+        // A request tells no time of its own.
+        parts.GetData<UILabel>("time_label")?.GameObject.SetActiveX(false);
         // One line in the ended row's height, else in the middle of the answerable row.
         if (parts.GetData<UITable>(names.Table) is { } table)
         {
