@@ -1235,6 +1235,9 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(40);
         Assert.Equal([false, true, true], RequestRows(page).Select(r => r.Answerable));
         Assert.Contains("has ended", RequestRows(page)[0].Name, StringComparison.Ordinal);
+        // Greyed, it is one line, and the list measures it so: the rows after it close up.
+        List<int> heights = [.. page._WrapContentX!._WrapList.Where(d => d._object is FriendlyChatData).Select(d => d._Size)];
+        Assert.True(heights[0] < heights[1], $"grey {heights[0]}, open {heights[1]}");
         // The answerable list is the last refresh's until the next one.
         page.OnFlush();
         Assert.Equal(["fresh", "untimed"], page._ChatFriendlyList.Select(f => f._ChatFriendlyCode));
