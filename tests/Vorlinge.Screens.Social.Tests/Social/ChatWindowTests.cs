@@ -1227,13 +1227,19 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d is FriendlyChatData) == 3);
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
-        // The lapsed one is grey from its first drawing, not only after the next check: its button
-        // would open a challenge the server no longer takes.
+        // The lapsed one is first drawn as it was posted; the next half-second check of the rows on
+        // show greys it.
         _rig.Frames(1);
-        Assert.Equal([false, true, true], RequestRows(page).Select(r => r.Answerable));
+        Assert.Equal([true, true, true], RequestRows(page).Select(r => r.Answerable));
+        Assert.Equal(["old", "fresh", "untimed"], page._ChatFriendlyList.Select(f => f._ChatFriendlyCode));
         _rig.Frames(40);
         Assert.Equal([false, true, true], RequestRows(page).Select(r => r.Answerable));
         Assert.Contains("has ended", RequestRows(page)[0].Name, StringComparison.Ordinal);
+        // Greyed, it is one line, and the list measures it so: the rows after it close up.
+        List<int> heights = [.. page._WrapContentX!._WrapList.Where(d => d._object is FriendlyChatData).Select(d => d._Size)];
+        Assert.True(heights[0] < heights[1], $"grey {heights[0]}, open {heights[1]}");
+        // The answerable list is the last refresh's until the next one.
+        page.OnFlush();
         Assert.Equal(["fresh", "untimed"], page._ChatFriendlyList.Select(f => f._ChatFriendlyCode));
         // An open one reads the sender's line around the battle's kind in gold, the line in green;
         // the ended one is a grey line alone.
@@ -1247,6 +1253,8 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(("808080", false, false, false), (Hex(drawn[0].GetData<UILabel>("name_label")!),
             drawn[0].GetData<UILabel>("friendly_name_label")!.GameObject.ActiveSelf, drawn[0].GetData<UILabel>("message_label")!.GameObject.ActiveSelf,
             drawn[0].GetData<GameObject>("friendly_box")!.ActiveSelf));
+        // A request row has its time line, never shown.
+        Assert.All(drawn, r => Assert.False(r.GetData<UILabel>("time_label")!.GameObject.ActiveSelf));
         // Read left to right: the sender's half, the kind, the rest.
         Assert.True(open.GetData<UILabel>("name_label")!.WorldRect.X < open.GetData<UILabel>("friendly_name_label")!.WorldRect.X);
 
@@ -1334,6 +1342,11 @@ public sealed class ChatWindowTests : IDisposable
             .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>(name)!.GetComponent<UIResources>()!).Where(r => r.GameObject.ActiveSelf)];
         Assert.Empty(Rows("request_row"));
         UIResources row = Assert.Single(Rows("coop_row"));
+        Assert.False(row.GetData<UILabel>("time_label")!.GameObject.ActiveSelf);
+        // The guild tab has no channel to change or language to pick, but still tells the channel the player is in.
+        UIResources window = page.GetUIResources()!;
+        Assert.Equal((false, false, true), (window.GetData<GameObject>("ChatWindow_channel_btn")!.ActiveSelf,
+            window.GetData<GameObject>("ChatWindow_lang_setting_btn")!.ActiveSelf, window.GetData<UILabel>("channel_label")!.GameObject.ActiveInHierarchy));
         (string before, _) = UI_ChatWindow.SplitSharedLine(StringTable.GetText(UI_ChatWindow.RequestLineText), "Cy");
         Assert.Equal(($"[17C046]{before}[-]", $"[FFC923]{StringTable.GetText(UI_ChatWindow.CoopCaptionText)}[-]", true),
             (row.GetData<UILabel>("name_label")!.Text, row.GetData<UILabel>("coop_name_label")!.Text, row.GetData<GameObject>("coop_btn")!.ActiveInHierarchy));

@@ -103,6 +103,8 @@ public sealed partial class UI_ChatWindow
     {
         if (_WrapContentX is not { } wrap)
             return;
+        // Read whether the view follows the newest before the rows shrink under it.
+        bool follow = wrap.UpdateSpringLast() != null, shrunk = false;
         foreach (Transform cell in wrap.GetChildList())
         {
             if (cell.GameObject.GetComponent<UIResources>()?.GetList_Index<GameObject>("chats", kind.Entry) is not { ActiveSelf: true } row
@@ -112,7 +114,20 @@ public sealed partial class UI_ChatWindow
                 continue;
             SetGrey(request);
             DrawRequest(parts, request);
+            // A grey request is one line: its row is measured again so the rows after it close up.
+            int at = wrap._WrapList.FindIndex(d => d._object == request);
+            if (at >= 0)
+            {
+                wrap._WrapList[at].Set(0f, 0f, request);
+                wrap.ResetSize(at);
+                shrunk = true;
+            }
         }
+        if (!shrunk)
+            return;
+        wrap.Refresh();
+        if (follow)
+            wrap.BeginSpringLast(8f);
     }
 
     static bool IsGrey(ChatData row) => row is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true };
@@ -208,6 +223,8 @@ public sealed partial class UI_ChatWindow
             button?.GetComponent<YDButton>()?.SetData(row);
             parts.GetData<UILabel>(names.Button + "_label")?.SetTextX_Format("{0}", coop ? Str(CoopCaptionText, "Co-op Battle") : Str(RequestCaptionText, "Battle"), null, null);
         }
+        // A request tells no time of its own.
+        parts.GetData<UILabel>("time_label")?.GameObject.SetActiveX(false);
         // One line in the ended row's height, else in the middle of the answerable row.
         if (parts.GetData<UITable>(names.Table) is { } table)
         {

@@ -186,7 +186,6 @@ public sealed partial class UI_ChatWindow : UIBase
         _WrapContentX = tab >= 0 && tab < _WrapContentXs.Length ? _WrapContentXs[tab] : null;
         res?.GetData<GameObject>("ChatWindow_channel_btn")?.SetActiveX(tab == (int)CHATTAB.NORMAL);
         res?.GetData<GameObject>("ChatWindow_lang_setting_btn")?.SetActiveX(tab == (int)CHATTAB.NORMAL);
-        res?.GetData<UILabel>("channel_label")?.GameObject.SetActiveX(tab == (int)CHATTAB.NORMAL);
         _table = TableOf(tab);
         while (_IsInit.Count <= tab)
             _IsInit.Add(false);
@@ -206,6 +205,8 @@ public sealed partial class UI_ChatWindow : UIBase
     // newest: a short list then sits at the bottom of the view, under the newest, as a chat reads.
     void Fill(UIWrapContentX wrap)
     {
+        // The tab's table filters blocked senders only as lines arrive, so it still holds what a
+        // newly blocked player wrote before; a block that left those lines on show would not block.
         foreach (ChatData row in _table?.DataList ?? [])
             if (!IsBanUser(row))
                 wrap.Add(row);
@@ -245,6 +246,7 @@ public sealed partial class UI_ChatWindow : UIBase
             // would list those twice, so the list is emptied first and takes the tab from its first row.
             if (last < 0 && wrap._WrapList.Count > 0)
                 EmptyList(wrap);
+            // Blocked senders' older lines stay out here as on the first fill.
             for (int i = last + 1; i < _table.DataList.Count; i++)
                 if (!IsBanUser(_table.DataList[i]))
                     wrap.Add(_table.DataList[i], 0f, 0f, true);
@@ -321,12 +323,7 @@ public sealed partial class UI_ChatWindow : UIBase
                 DrawReplay(sub, (ArenaReplayData)row);
                 break;
             case RowDrawer.Friendly or RowDrawer.Coop:
-                // A request past its time when it comes into view is drawn grey at once, at its grey size:
-                // until the next check its button would open a request the server no longer takes.
-                if (row is FriendlyChatData { _ChatFriendlyCreateTime: > 0, _FriendlySender: not null } f && IsFriendlyTimeOut(f))
-                    f._IsGreyMessage = true;
-                else if (row is CoopChatData { _ChatCoopCreateTime: > 0, _CoopSender: not null } c && IsCoopTimeOut(c))
-                    c._IsGreyMessage = true;
+                // A request past its time is greyed by the next half-second check of the rows on show.
                 DrawRequest(sub, row);
                 break;
             case RowDrawer.ContestRoom:
