@@ -399,6 +399,14 @@ public sealed class GuideAndPackageTabTests : IDisposable
         EventNameData own = TableStore._EventNameTable.Find(EventCommands.WeeklyNameId)!;
         Assert.Equal([StringTable.GetText(own._eventTitle1_StringID), StringTable.GetText(own._eventTitle2_StringID), StringTable.GetText(own._eventTitle3_StringID)], Titles());
         Assert.NotEqual("", Titles()[0]);
+        // A day to take carries its day on its claim face as well.
+        List<UserEventSubData> days = page.GetTabEventData(page._TabEventIndexList[page._nCurrentTabIndex])!._event_subs!._DataList!;
+        // This player has reached no day yet: the first is made the day to take.
+        const int open = 0;
+        days[open]._state = UserEventSubData.eSTATE_TYPE.COMPLETE;
+        page.OnFlush();
+        UILabel claimFace = tab.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.GetUIResourceByIndex(open)!.GetData<UILabel>("get_tit_label")!;
+        Assert.Equal(("Day " + days[open]._ID, true), (claimFace.Text, claimFace.GameObject.ActiveInHierarchy));
 
         // The package tabs' common row stands in the table (with the weekly row's titles, so they
         // would show); the weekly row is gone. The page is kept, so the tab is drawn again.
