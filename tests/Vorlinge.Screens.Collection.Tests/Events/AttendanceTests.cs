@@ -67,6 +67,8 @@ public sealed class AttendanceTests : IDisposable
         UIResources day1 = Cell(page, 1), day2 = Cell(page, 2), day7 = Cell(page, 7);
         Assert.Equal(("Day 1", "x1,000"), (day1.GetData<UILabel>("tit_label")!.Text, day1.GetData<UILabel>("num_label")!.Text));
         Assert.Equal((true, false), (Shown(day1, "get_bg"), Shown(day1, "complete_bg")));
+        // The day to take carries its day on its claim face as well.
+        Assert.Equal(("Day 1", true), (day1.GetData<UILabel>("get_tit_label")!.Text, day1.GetData<UILabel>("get_tit_label")!.GameObject.ActiveInHierarchy));
         Assert.Equal((false, false), (Shown(day2, "get_bg"), Shown(day2, "complete_bg")));
         Assert.Equal((true, false), (Shown(day1, "normal_bg1"), Shown(day7, "normal_bg1")));
 

@@ -61,7 +61,10 @@ public sealed class CalendarKindsTests
         static bool Shown(UIResources cell, string name) => cell.GetData<UILabel>(name)!.GameObject.ActiveSelf;
         Assert.Equal(UserEventSubData.eSTATE_TYPE.COMPLETE, page.GetTabEventData(page._TabEventIndexList[page._nCurrentTabIndex])!._event_subs!._DataList![0]._state);
         Assert.Equal((true, false, "x500"), (Shown(day1, "reward_num_label"), Shown(day1, "num_label"), day1.GetData<UILabel>("reward_num_label")!.Text));
+        // The claim face carries the day as well.
+        Assert.Equal(("Day 1", true), (day1.GetData<UILabel>("get_tit_label")!.Text, day1.GetData<UILabel>("get_tit_label")!.GameObject.ActiveInHierarchy));
         UIResources day2 = Day(sub, 2);
+        Assert.False(day2.GetData<UILabel>("get_tit_label")!.GameObject.ActiveInHierarchy);
         Assert.Equal((false, true, "x500"), (Shown(day2, "reward_num_label"), Shown(day2, "num_label"), day2.GetData<UILabel>("num_label")!.Text));
         Assert.Equal("Day 2", day2.GetData<UILabel>("tit_label")!.Text);
     }

@@ -387,6 +387,48 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.Equal(price, tab.GetData<UILabel>("buy_label")!.Text);
     }
 
+    // The weekly calendar's titles are its own name's: a calendar whose name has lost its row shows
+    // blank titles, never the titles the package tabs borrow from their common row.
+    [Fact]
+    public void The_weekly_calendars_titles_are_its_own_names_and_never_the_package_tabs_borrowed_ones()
+    {
+        UI_Event page = EventTab(EventCommands.WeeklyEventId);
+        UIResources tab = page.GetSubUIResources("")!;
+        string[] Titles() => [.. new[] { "title1_label", "title2_label", "title3_label" }.Select(n => tab.GetData<UILabel>(n)!.Text)];
+        List<EventNameData> rows = TableStore._EventNameTable!._DataList!;
+        EventNameData own = TableStore._EventNameTable.Find(EventCommands.WeeklyNameId)!;
+        Assert.Equal([StringTable.GetText(own._eventTitle1_StringID), StringTable.GetText(own._eventTitle2_StringID), StringTable.GetText(own._eventTitle3_StringID)], Titles());
+        Assert.NotEqual("", Titles()[0]);
+        // A day to take carries its day on its claim face as well.
+        List<UserEventSubData> days = page.GetTabEventData(page._TabEventIndexList[page._nCurrentTabIndex])!._event_subs!._DataList!;
+        // This player has reached no day yet: the first is made the day to take.
+        const int open = 0;
+        days[open]._state = UserEventSubData.eSTATE_TYPE.COMPLETE;
+        page.OnFlush();
+        UILabel claimFace = tab.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.GetUIResourceByIndex(open)!.GetData<UILabel>("get_tit_label")!;
+        Assert.Equal(("Day " + days[open]._ID, true), (claimFace.Text, claimFace.GameObject.ActiveInHierarchy));
+
+        // The package tabs' common row stands in the table (with the weekly row's titles, so they
+        // would show); the weekly row is gone. The page is kept, so the tab is drawn again.
+        bool hadCommon = TableStore._EventNameTable.Find(UI_Event.PackageTitleFallbackNameId) != null;
+        var common = new EventNameData();
+        common.CopyFrom(own);
+        common._ID = UI_Event.PackageTitleFallbackNameId;
+        int at = rows.IndexOf(own);
+        rows.RemoveAt(at);
+        if (!hadCommon) rows.Insert(rows.FindIndex(r => r != null && r._ID > common._ID) is var i and >= 0 ? i : rows.Count, common);
+        try
+        {
+            page.OnFlush();
+            Assert.Equal(["", "", ""], Titles());
+        }
+        finally
+        {
+            rows.Remove(common);
+            rows.Insert(at, own);
+        }
+    }
+
     // The store's yes for the level-up package: the player is told the package is his, and the
     // purchase page closes once the event's progress is back, leaving the notice on screen.
     [Fact]

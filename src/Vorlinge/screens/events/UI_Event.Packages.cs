@@ -66,9 +66,12 @@ public sealed partial class UI_Event
 
     bool NpcBought() => CountsAsBought(_UserShopItemData_NPCStageClearPackage, IsBuyNPCStageClearPackage(_currentEventData?._event_main, Ut?._UserEventTable));
 
-    void PackageTitles(UIResources page, int nameId)
+    // A package whose name has no row of its own borrows the titles of the package tabs' common row.
+    void PackageTitles(UIResources page, int nameId) =>
+        EventTitles(page, TableStore._EventNameTable?.Find(nameId) ?? TableStore._EventNameTable?.Find(PackageTitleFallbackNameId));
+
+    static void EventTitles(UIResources page, EventNameData? name)
     {
-        EventNameData? name = TableStore._EventNameTable?.Find(nameId) ?? TableStore._EventNameTable?.Find(PackageTitleFallbackNameId);
         Text(page, "title1_label", StringTable.GetText(name?._eventTitle1_StringID ?? 0));
         Text(page, "title2_label", StringTable.GetText(name?._eventTitle2_StringID ?? 0));
         Text(page, "title3_label", StringTable.GetText(name?._eventTitle3_StringID ?? 0));
@@ -254,7 +257,8 @@ public sealed partial class UI_Event
         UserEventMainData main = ued._event_main!;
         Variables(main._name_id);
         ToggleMainStencil(false);
-        PackageTitles(page, main._name_id);
+        // The weekly calendar is no package: its titles are its own name's alone, blank without a row.
+        EventTitles(page, TableStore._EventNameTable?.Find(main._name_id));
         Text(page, "buy_tit_label", Str(792016, "Unlock the package rewards"));
         PackageList(page, new Vector2(PackageCellWidth, PackageCellHeight), "event_npcclear_");
         FetchPackageProduct(page, (ok, obj) => OnNPCStageClearPackage_ShopProductList(ok, obj, ued));
@@ -334,7 +338,8 @@ public sealed partial class UI_Event
         UserEventMainData main = ued._event_main!;
         EventVariableData v = Variables(main._name_id);
         ToggleMainStencil(false);
-        PackageTitles(page, main._name_id);
+        // The weekly calendar is no package: its titles are its own name's alone, blank without a row.
+        EventTitles(page, TableStore._EventNameTable?.Find(main._name_id));
         Text(page, "buy_tit_label", Str(792017, "Unlock this week's rewards"));
         OnFlush_TimeInfo(page, ued);
         UI_EndlessScroll? list = PackageList(page, new Vector2(AttendanceCellWidth, AttendanceCellHeight), "event_weekly_");
