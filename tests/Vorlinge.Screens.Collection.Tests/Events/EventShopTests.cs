@@ -230,6 +230,21 @@ public sealed class EventShopTests : IDisposable
         Assert.Equal([(500, 600)], EventShopCommands.Slots.Zip(listed).Where(p => p.First.PriceCount != p.Second._priceCount1).Select(p => (p.First.PriceCount, p.Second._priceCount1)));
     }
 
+    // The shop's slots stand as one block in the middle of the list's window, top to bottom, however
+    // many lines they take.
+    [Fact]
+    public void The_slots_stand_in_the_middle_of_the_lists_window()
+    {
+        UI_Event_Shop shop = OpenShop();
+        UI_EndlessScroll list = Slots(shop);
+        UIGrid grid = list._object!.GetData<UIGrid>("endless_grid")!;
+        UIWidget window = list._object.GetData<UIWidget>("item_dummy")!;
+        int lines = list.GetItemCount(shop._UserShopItemTable!._DataList!.Count);
+        Assert.True(lines > 1);
+        float middle = grid.Transform.LocalPosition.Y + (lines - 1) * list.itemSize.Y * 0.5f;
+        Assert.Equal(window.Transform.LocalPosition.Y, middle, 1f);
+    }
+
     // Either of the shop's close buttons takes it off the board; each slot carries its lock, hidden
     // while nothing locks it.
     [Theory]
