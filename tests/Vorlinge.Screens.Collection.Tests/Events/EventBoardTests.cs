@@ -620,6 +620,28 @@ public sealed class EventBoardTests : IDisposable
         return (boxes, boxes.Resources!.GetData<GameObject>("step_base")!.Transform.Parent!);
     }
 
+    // A box the content gives no rewards to draws as an empty box: it is not taken for a box whose
+    // rewards are all out, which would ask the server for the next box and raise the notice on every
+    // redraw.
+    [Fact]
+    public void A_box_without_rewards_in_the_content_stays_in_view_without_asking_for_the_next()
+    {
+        (UI_Event_C_Shop boxes, _) = ShownLadder();
+        UserEventCData ladder = PlayerSession._UserTable!._UserEventTable!._UserEventCInfoData._user_event_c_data;
+        long box = ladder.CurrentBoxNumber;
+        object? before = _on.Scalar($"SELECT box_number FROM event_boxes WHERE player_id = {_on.Me} AND event_id = {EventCommands.BoxEventId}");
+        Vorlinge.Data.Tables.TableStore._PickUpPointEventRewardTable!._DataList!.RemoveAll(r => r != null && r._boxNumber == box);
+        for (int i = 0; i < 3; i++)
+        {
+            boxes.OnFlush();
+            _on.Lobby.UI.Run(0.1f);
+            _on.Rig.PumpIdle();
+        }
+        Assert.Same(boxes, UiManager.GetCurrentPage());
+        Assert.Equal(before, _on.Scalar($"SELECT box_number FROM event_boxes WHERE player_id = {_on.Me} AND event_id = {EventCommands.BoxEventId}"));
+        Assert.Equal(box, ladder.CurrentBoxNumber);
+    }
+
     // The ladder shows once the server has told its boxes, the board in view until then; its title
     // button explains the ladder in its tooltip, and the points icon beside the held points names
     // the box points in the item tooltip, each over the ladder, which stays live below them.

@@ -230,6 +230,26 @@ public sealed class EventShopTests : IDisposable
         Assert.Equal([(500, 600)], EventShopCommands.Slots.Zip(listed).Where(p => p.First.PriceCount != p.Second._priceCount1).Select(p => (p.First.PriceCount, p.Second._priceCount1)));
     }
 
+    // The shop's slots stand as one block in the middle of the list's window, top to bottom, while
+    // they fit in it; a block longer than the window starts at its top, its first line whole.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_slots_stand_in_the_middle_of_the_lists_window_or_from_its_top(int slots)
+    {
+        UI_Event_Shop shop = OpenShop();
+        UI_EndlessScroll list = Slots(shop);
+        shop._UserShopItemTable!._DataList!.RemoveRange(slots, shop._UserShopItemTable._DataList.Count - slots);
+        shop.OnFlush();
+        _on.Lobby.UI.Run(0.2f);
+        UIGrid grid = list._object!.GetData<UIGrid>("endless_grid")!;
+        UIWidget window = list._object.GetData<UIWidget>("item_dummy")!;
+        int lines = list.GetItemCount(slots);
+        float cell = list.itemSize.Y, length = window.Size.Y, first = grid.Transform.LocalPosition.Y - cell * 0.5f;
+        float top = window.Transform.LocalPosition.Y - length * 0.5f;
+        Assert.Equal(lines * cell <= length ? top + (length - lines * cell) * 0.5f : top, first, 1f);
+    }
+
     // Either of the shop's close buttons takes it off the board; each slot carries its lock, hidden
     // while nothing locks it.
     [Theory]

@@ -170,6 +170,8 @@ public sealed class UI_Event_C_Shop : EventFullPage
     {
         if (!_IsDataReceive || Info is not { } info || Resources is not { } res) return;
         int total = Rows?.GetCount((int)CurrentBoxNumber) ?? 0;
+        // A box without rewards in the content is never emptied by opening it: taken as emptied, each
+        // redraw would ask the server for the next box and raise the notice again.
         if (total > 0 && info.IsDoneReceiveReward(total))
         {
             DoneRecieveReward();

@@ -103,7 +103,7 @@ public sealed class UI_Event_Shop : EventFullPage
     void OnFlushList(UIResources ui, bool reset)
     {
         Show(ui, "info", true);
-        EndlessScroll?.OnFlush(this, OnFlushItemEndless, _UserShopItemTable?._DataList?.Count ?? 0, reset, 3, false);
+        EndlessScroll?.OnFlush(this, OnFlushItemEndless, _UserShopItemTable?._DataList?.Count ?? 0, reset, 3, false, forceCenter: true);
     }
 
     void OnFlushItemEndless(UIResources cell, int index)

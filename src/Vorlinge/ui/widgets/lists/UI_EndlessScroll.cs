@@ -76,7 +76,7 @@ public sealed class UI_EndlessScroll : MonoBase
         return false;
     }
 
-    public void OnFlush(UIBase? page, Action<UIResources, int> update, int itemMaxCount, bool resetPosition = false, int addCount = 3, bool forceOneLine = false)
+    public void OnFlush(UIBase? page, Action<UIResources, int> update, int itemMaxCount, bool resetPosition = false, int addCount = 3, bool forceOneLine = false, bool forceCenter = false)
     {
         _AddCount = addCount;
         if (ScrollView is not { } view) return;
@@ -102,6 +102,7 @@ public sealed class UI_EndlessScroll : MonoBase
         bool keep = !resetPosition && !reinit;
         if (_IsGrid)
         {
+            if (forceCenter) CenterGrid(newLines);
             OnFlush_GridItem();
             view.RestrictWithinPanel = true;
             if (keep && wasGrid) return;
@@ -125,6 +126,20 @@ public sealed class UI_EndlessScroll : MonoBase
         else if (changed && !wasGrid)
             KeepScrollFraction(view, oldLines, newLines);
         OnFlush_ItemAll();
+    }
+
+    // The block of lines sits in the middle of the filler along the scroll direction, a margin of half
+    // the length left over before it. The filler and the cells hold their places at their centres, so
+    // the first line's centre is the filler's start, the margin and half a cell on. A block longer than
+    // the filler starts at its start: a margin below nothing would put the first line half out of
+    // the window, cut off where the player first looks.
+    private void CenterGrid(int lines)
+    {
+        if (_object?.GetData<UIGrid>("endless_grid") is not { } grid || _object.GetData<UIWidget>("item_dummy") is not { } dummy) return;
+        Vector3 at = grid.Transform.LocalPosition, centre = dummy.Transform.LocalPosition;
+        float cell = Horizontal ? itemSize.X : itemSize.Y, length = Horizontal ? dummy.Size.X : dummy.Size.Y;
+        float first = (Horizontal ? centre.X : centre.Y) - length * 0.5f + Math.Max(0f, (length - cell * lines) * 0.5f) + cell * 0.5f;
+        grid.Transform.LocalPosition = Horizontal ? new Vector3(first, at.Y, 0) : new Vector3(at.X, first, 0);
     }
 
     // A list whose count changed under a kept position stays at the same share of its length:
