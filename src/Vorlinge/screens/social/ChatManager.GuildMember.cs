@@ -37,14 +37,12 @@ public partial class ChatManager
                 FromJSON(son);
         }
 
-        public void FromJSON(JsonNode son) => OnUpdate_GuildMemberData(this, son);
-
-        public static void OnUpdate_GuildMemberData(GuildMemberData data, JsonNode son)
+        public void FromJSON(JsonNode son)
         {
             if (ReadInt(son, "guild_member_data_type") is int type)
-                data._guildmember_data_type = (DATA_TYPE)type;
+                _guildmember_data_type = (DATA_TYPE)type;
             if (son["guild_member_data_value"] != null)
-                data._guildmember_data_value = ReadText(son, "guild_member_data_value");
+                _guildmember_data_value = ReadText(son, "guild_member_data_value");
         }
     }
 
@@ -87,9 +85,7 @@ public partial class ChatManager
                 FromJSON(son);
         }
 
-        public void FromJSON(JsonNode son) => OnUpdate_GuildMemberJoinData(son);
-
-        public void OnUpdate_GuildMemberJoinData(JsonNode son)
+        public void FromJSON(JsonNode son)
         {
             if (_members == null)
                 return;

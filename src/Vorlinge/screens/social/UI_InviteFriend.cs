@@ -378,7 +378,7 @@ public sealed class UI_InviteFriend : UIBase
         int pages = invites._TotalFriendCount == 0 ? 1 : (invites._TotalFriendCount + PAGE_LINECOUNT - 1) / PAGE_LINECOUNT;
         // At the end: scrolled past every row with its gap, less the view's height.
         float view = _scrollViewPanel?.BaseClipRegion.W ?? 0f;
-        if (_currentPage >= pages || Scrolled <= (ItemHeight + 2f) * invites._InviteFriendList.Count - view)
+        if (_currentPage >= pages || Scrolled <= RowCell.Y * invites._InviteFriendList.Count - view)
         {
             _loadingBar?.SetActiveX(false);
             return;
