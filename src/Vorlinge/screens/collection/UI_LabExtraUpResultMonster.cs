@@ -88,13 +88,8 @@ public class UI_LabExtraUpResultMonster : LabResultPage
             player._OnTick = (_, entry, prev, cur, command) => OnSubAniTick(stat, entry, prev, cur, command);
             player._OnComplete = OnSubAniCompleted;
         }
-        // The icon's piece waits, switched off, for the essence act.
-        if ((_icon = Obj(ui, "MonsterIcon_LabUpgradeResult")?.GetComponent<UnitPlayer>()) is { } icon)
-        {
-            icon._OnTick = (_, _, _, _, command) => OnEssenceTick(command);
-            icon._OnComplete = (p, _) => OnEssenceCompleted(ref _currentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, () => StopPlayer(p));
-            icon.isEnabled = false;
-        }
+        _icon = BindEssenceIcon(Obj(ui, "MonsterIcon_LabUpgradeResult"), (_, _, _, _, command) => OnEssenceTick(command),
+            p => OnEssenceCompleted(ref _currentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, p));
         OnFlush_All();
         Present(ui, "ExtraUP_Start");
     }
@@ -237,11 +232,7 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 _main?.SetAnimation((int)ANI_INDEX.ETERNAL_ESSCENCE2, 0);
                 _currentAni = ANI_STATE.ESSENCE_CONTINUE;
                 ShowEssenceMark(Res(Obj(ui, "MonsterIcon_LabUpgradeResult")));
-                if (_icon != null)
-                {
-                    _icon.isEnabled = true;
-                    _icon.SetAnimation(0, 0);
-                }
+                PlayEssenceIcon(_icon);
                 break;
             case ANI_STATE.ESSENCE_UPDATE:
                 CountEssence(ref _currentAni, ANI_STATE.ESSENCE_CLOSE);
