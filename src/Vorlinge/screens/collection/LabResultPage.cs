@@ -118,6 +118,15 @@ public abstract class LabResultPage : LobbyPopupPage
         return ani;
     }
 
+    /// <summary>What an animated piece reports from now on: its tick handler, on every frame or only on its commands.</summary>
+    protected static void SetTick(UnitPlayer? player, Action<UnitPlayer, int, int, int, string>? tick, bool tickAll)
+    {
+        if (player == null)
+            return;
+        player._OnTick = tick;
+        player._isOnTickAll = tickAll;
+    }
+
     /// <summary>An animated piece stopped: no entry plays until the page asks for one.</summary>
     protected static void StopPlayer(UnitPlayer? player) => player?.SetAnimation(-1, 0);
 

@@ -162,21 +162,13 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 break;
             case ANI_STATE.STAT_ANI:
                 _currentAni = ANI_STATE.STAT_RANOM;
-                if (_main != null)
-                {
-                    _main._OnTick = OnSelectAniTick;
-                    _main._isOnTickAll = true;
-                    _main.SetAnimation((int)ANI_INDEX.STEP_4, 0);
-                }
+                SetTick(_main, OnSelectAniTick, tickAll: true);
+                _main?.SetAnimation((int)ANI_INDEX.STEP_4, 0);
                 break;
             case ANI_STATE.STAT_RANOM:
                 _currentAni = ANI_STATE.STAT_GROW_UP_ANI;
                 StopPlayer(_main);
-                if (_main != null)
-                {
-                    _main._OnTick = OnAniTick;
-                    _main._isOnTickAll = false;
-                }
+                SetTick(_main, OnAniTick, tickAll: false);
                 NextValues();
                 for (int i = 0; i < 3; i++)
                 {
@@ -208,12 +200,8 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 {
                     if (i == grown)
                     {
-                        if (_stats[i] is { } chosen)
-                        {
-                            chosen._OnTick = null;
-                            chosen._isOnTickAll = false;
-                            chosen.SetAnimation((int)SUB_ANI_INDEX.STAT_COMPLETE, 0);
-                        }
+                        SetTick(_stats[i], null, tickAll: false);
+                        _stats[i]?.SetAnimation((int)SUB_ANI_INDEX.STAT_COMPLETE, 0);
                         continue;
                     }
                     StatScale(i, 1f);
