@@ -84,8 +84,6 @@ public sealed class UIParticleSystem : UIWidget
         if (clear) _particles.Clear();
     }
 
-    public void Clear() => _particles.Clear();
-
     protected internal override void Update() => Simulate(IgnoreTimeScale ? EngineTime.UnscaledDeltaTime : EngineTime.DeltaTime);
 
     /// <summary>Moves the system on by the given seconds: ages, moves and drops sparks, then emits.</summary>

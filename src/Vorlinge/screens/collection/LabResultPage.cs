@@ -118,6 +118,15 @@ public abstract class LabResultPage : LobbyPopupPage
         return ani;
     }
 
+    /// <summary>What an animated piece reports from now on: its tick handler, on every frame or only on its commands.</summary>
+    protected static void SetTick(UnitPlayer? player, Action<UnitPlayer, int, int, int, string>? tick, bool tickAll)
+    {
+        if (player == null)
+            return;
+        player._OnTick = tick;
+        player._isOnTickAll = tickAll;
+    }
+
     /// <summary>An animated piece stopped: no entry plays until the page asks for one.</summary>
     protected static void StopPlayer(UnitPlayer? player) => player?.SetAnimation(-1, 0);
 
@@ -158,13 +167,36 @@ public abstract class LabResultPage : LobbyPopupPage
     /// The essence icon's clip has played out: a page still counting its essence moves on to show the
     /// count's end; at any other moment the clip's end changes nothing.
     /// </summary>
-    protected void OnEssenceCompleted<TState>(ref TState state, TState counting, TState counted, Action stopIcon) where TState : struct, Enum
+    protected void OnEssenceCompleted<TState>(ref TState state, TState counting, TState counted, UnitPlayer icon) where TState : struct, Enum
     {
         if (!EqualityComparer<TState>.Default.Equals(state, counting))
             return;
         state = counted;
-        stopIcon();
+        StopPlayer(icon);
         Step();
+    }
+
+    /// <summary>
+    /// The card icon's animated piece, which plays the conversion into essence: bound to its tick and
+    /// completion handlers and switched off until the essence act plays it; none without the piece.
+    /// </summary>
+    protected static UnitPlayer? BindEssenceIcon(GameObject? icon, Action<UnitPlayer, int, int, int, string> tick, Action<UnitPlayer> completed)
+    {
+        if (icon?.GetComponent<UnitPlayer>() is not { } player)
+            return null;
+        player._OnTick = tick;
+        player._OnComplete = (p, _) => completed(p);
+        player.isEnabled = false;
+        return player;
+    }
+
+    /// <summary>The essence act: the icon's piece switched on and its conversion played from the start.</summary>
+    protected static void PlayEssenceIcon(UnitPlayer? icon)
+    {
+        if (icon == null)
+            return;
+        icon.isEnabled = true;
+        icon.SetAnimation(0, 0);
     }
 
     /// <summary>The mark on the card of the essence its spare cards became.</summary>

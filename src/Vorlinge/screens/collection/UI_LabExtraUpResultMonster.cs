@@ -88,13 +88,8 @@ public class UI_LabExtraUpResultMonster : LabResultPage
             player._OnTick = (_, entry, prev, cur, command) => OnSubAniTick(stat, entry, prev, cur, command);
             player._OnComplete = OnSubAniCompleted;
         }
-        // The icon's piece waits, switched off, for the essence act.
-        if ((_icon = Obj(ui, "MonsterIcon_LabUpgradeResult")?.GetComponent<UnitPlayer>()) is { } icon)
-        {
-            icon._OnTick = (_, _, _, _, command) => OnEssenceTick(command);
-            icon._OnComplete = (p, _) => OnEssenceCompleted(ref _currentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, () => StopPlayer(p));
-            icon.isEnabled = false;
-        }
+        _icon = BindEssenceIcon(Obj(ui, "MonsterIcon_LabUpgradeResult"), (_, _, _, _, command) => OnEssenceTick(command),
+            p => OnEssenceCompleted(ref _currentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, p));
         OnFlush_All();
         Present(ui, "ExtraUP_Start");
     }
@@ -167,21 +162,13 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 break;
             case ANI_STATE.STAT_ANI:
                 _currentAni = ANI_STATE.STAT_RANOM;
-                if (_main != null)
-                {
-                    _main._OnTick = OnSelectAniTick;
-                    _main._isOnTickAll = true;
-                    _main.SetAnimation((int)ANI_INDEX.STEP_4, 0);
-                }
+                SetTick(_main, OnSelectAniTick, tickAll: true);
+                _main?.SetAnimation((int)ANI_INDEX.STEP_4, 0);
                 break;
             case ANI_STATE.STAT_RANOM:
                 _currentAni = ANI_STATE.STAT_GROW_UP_ANI;
                 StopPlayer(_main);
-                if (_main != null)
-                {
-                    _main._OnTick = OnAniTick;
-                    _main._isOnTickAll = false;
-                }
+                SetTick(_main, OnAniTick, tickAll: false);
                 NextValues();
                 for (int i = 0; i < 3; i++)
                 {
@@ -213,12 +200,8 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 {
                     if (i == grown)
                     {
-                        if (_stats[i] is { } chosen)
-                        {
-                            chosen._OnTick = null;
-                            chosen._isOnTickAll = false;
-                            chosen.SetAnimation((int)SUB_ANI_INDEX.STAT_COMPLETE, 0);
-                        }
+                        SetTick(_stats[i], null, tickAll: false);
+                        _stats[i]?.SetAnimation((int)SUB_ANI_INDEX.STAT_COMPLETE, 0);
                         continue;
                     }
                     StatScale(i, 1f);
@@ -237,11 +220,7 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 _main?.SetAnimation((int)ANI_INDEX.ETERNAL_ESSCENCE2, 0);
                 _currentAni = ANI_STATE.ESSENCE_CONTINUE;
                 ShowEssenceMark(Res(Obj(ui, "MonsterIcon_LabUpgradeResult")));
-                if (_icon != null)
-                {
-                    _icon.isEnabled = true;
-                    _icon.SetAnimation(0, 0);
-                }
+                PlayEssenceIcon(_icon);
                 break;
             case ANI_STATE.ESSENCE_UPDATE:
                 CountEssence(ref _currentAni, ANI_STATE.ESSENCE_CLOSE);

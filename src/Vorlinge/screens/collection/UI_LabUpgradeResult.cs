@@ -483,7 +483,6 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
     public UserSkillData? _PrevUserSpellData;
     public UserSkillData? _UserSpellData;
 
-
     /// <summary>The card icon's own animated piece, which plays the conversion of spare cards into essence.</summary>
     public UnitPlayer? _IconAni;
 
@@ -528,16 +527,9 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         base.OnPageAwake(objs);
     }
 
-    // The icon's piece waits, switched off, for the essence act.
-    protected override void BindPlayers(UIResources ui)
-    {
-        _IconAni = CardIcon(ui)?.GetComponent<UnitPlayer>();
-        if (_IconAni == null)
-            return;
-        _IconAni._OnTick = OnAniTick;
-        _IconAni._OnComplete = (player, _) => OnEssenceCompleted(ref _CurrentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, () => StopPlayer(player));
-        _IconAni.isEnabled = false;
-    }
+    protected override void BindPlayers(UIResources ui) =>
+        _IconAni = BindEssenceIcon(CardIcon(ui)?.GameObject, OnAniTick,
+            player => OnEssenceCompleted(ref _CurrentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, player));
 
     protected override void OnComplete(UIResources ui)
     {
@@ -564,11 +556,7 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         {
             case ANI_STATE.ESSENCE_READY:
                 _CurrentAni = ANI_STATE.ESSENCE_CONTINUE;
-                if (_IconAni != null)
-                {
-                    _IconAni.isEnabled = true;
-                    _IconAni.SetAnimation(0, 0);
-                }
+                PlayEssenceIcon(_IconAni);
                 ShowEssenceMark(CardIcon(ui));
                 break;
             case ANI_STATE.ESSENCE_UPDATE:

@@ -42,9 +42,10 @@ public sealed class UI_Achievement_Reward : LobbyPopupPage
                 List<UI_Achievement.RewardItem> rewards = Rewards(d);
                 int before = grid.Transform.ChildCount;
                 List<GameObject> cells = GridRows(grid, template, rewards.Count);
-                bool moved = grid.Transform.ChildCount != before;
-                // A new reward widget draws over the popup it was copied into.
-                for (int k = Math.Max(0, cells.Count - (grid.Transform.ChildCount - before)); moved && k < cells.Count; k++)
+                int made = grid.Transform.ChildCount - before;
+                bool moved = made != 0;
+                // A new reward widget (the list's last ones) draws over the popup it was copied into.
+                for (int k = Math.Max(0, cells.Count - made); made > 0 && k < cells.Count; k++)
                     OnAutoPanel(cells[k], false, _depthBegin + 10, true);
                 UiManager.OnFlushPanel();
                 for (int k = 0; k < cells.Count; k++)

@@ -134,7 +134,7 @@ public sealed class UI_Event_Shop : EventFullPage
     }
 
     /// <summary>The goods' picture in its slot, their name and how many they give.</summary>
-    void OnFlush_ItemIcon(UIResources cell, UserShopItemData item, UserShopRewardData reward)
+    static void OnFlush_ItemIcon(UIResources cell, UserShopItemData item, UserShopRewardData reward)
     {
         List<GameObject> slots = cell.GetList<GameObject>("items") ?? [];
         int slot = GetIconIndex(reward);
@@ -157,12 +157,9 @@ public sealed class UI_Event_Shop : EventFullPage
             else
                 Shop.ShopCards.SetIcon(icon, item._productIcon);
         }
-        Text(cell, "name_only_label", _ItemName);
+        Text(cell, "name_only_label", ItemName(reward));
         OnFlush_BuyCount(cell, item);
     }
-
-    /// <summary>The name of the goods being drawn, set when their icon slot is chosen.</summary>
-    string _ItemName = "";
 
     /// <summary>How many the goods give: a summon package its draws, anything else its reward's count.</summary>
     public static int BuyCount(UserShopItemData item) => item._rewardList.FirstOrDefault() is not { } first ? 0
@@ -172,14 +169,10 @@ public sealed class UI_Event_Shop : EventFullPage
     public static int GetPackageCount(int packageId) =>
         TableStore._SummonPackageTable?.Find(packageId) is { } package ? TableStore._SummonPackageCountTable?.GetFirstData(package._summonCountGroup)?._count ?? 0 : 0;
 
-    /// <summary>The icon slot of the goods (currencies 0, honour coins and tokens 1, a package 2, or 3 when it draws monster stones only); their name goes to `_ItemName`.</summary>
-    int GetIconIndex(UserShopRewardData reward)
-    {
-        _ItemName = ItemName(reward);
-        return reward._type == ITEM_TYPE.CURRENCY
-            ? (CURRENCY_TYPE)reward._value is CURRENCY_TYPE.HONOR_COIN or CURRENCY_TYPE.HONOR_TOKEN ? 1 : 0
-            : TableStore._SummonPackageTable?.Find(reward._value) is { } package && package.IsMonsterStone() ? 3 : 2;
-    }
+    /// <summary>The icon slot of the goods: currencies 0 (honour coins and tokens 1), a package 2, or 3 when it draws monster stones only.</summary>
+    static int GetIconIndex(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
+        ? (CURRENCY_TYPE)reward._value is CURRENCY_TYPE.HONOR_COIN or CURRENCY_TYPE.HONOR_TOKEN ? 1 : 0
+        : TableStore._SummonPackageTable?.Find(reward._value) is { } package && package.IsMonsterStone() ? 3 : 2;
 
     /// <summary>The goods' name; an id its table lacks is named after the table's first row.</summary>
     static string ItemName(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
