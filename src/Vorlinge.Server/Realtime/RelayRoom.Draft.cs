@@ -373,10 +373,12 @@ internal sealed partial class RelayRoom
     {
         if (!ComputerSeated)
             return;
-        byte[] plain = ComputerChange(StartDeckOf(ComputerTeam), _bansFrom.GetValueOrDefault(c.AccountID) ?? []);
+        RelayDeck? start = StartDeckOf(ComputerTeam);
+        int[] banned = _bansFrom.GetValueOrDefault(c.AccountID) ?? [];
+        byte[] plain = ComputerChange(start, banned);
         C2SReqBanPickDeckChange req = C2SReqBanPickDeckChange.GetRootAsC2SReqBanPickDeckChange(new ByteBuffer(plain));
-        if (StartDeckOf(ComputerTeam) is { } start)
-            _drafted[ComputerTeam] = DraftDeckChange.Applied(req, start, _bansFrom.GetValueOrDefault(c.AccountID) ?? []);
+        if (start != null)
+            _drafted[ComputerTeam] = DraftDeckChange.Applied(req, start, banned);
         else
             _server.Write($"relay: the computer's start deck in match {MatchID} is unknown; its deck goes to the player as an empty change");
         var b = new FlatBufferBuilder(256);
@@ -386,16 +388,14 @@ internal sealed partial class RelayRoom
 
     // The computer's deck change: every slot of its start deck, a banned monster's emptied, and every
     // spell as it was.
-    static byte[] ComputerChange(RelayDeck? start, int[] banned)
+    static byte[] ComputerChange(RelayDeck? start, int[] banned) => Finished(b =>
     {
-        var b = new FlatBufferBuilder(128);
         IReadOnlyList<int> monsters = start?.Monsters ?? [], spells = start?.Spells ?? [];
         var cards = monsters.Select((id, i) => CardData.CreateCardData(b, (byte)(i + 1), banned.Contains(id) ? 0 : id, 0)).ToArray();
         VectorOffset m = C2SReqBanPickDeckChange.CreateMonsterCardsVector(b, cards);
         var spellCards = spells.Select((id, i) => CardData.CreateCardData(b, (byte)(i + 1), id, 0)).ToArray();
         VectorOffset s = C2SReqBanPickDeckChange.CreateSpellCardsVector(b, spellCards);
         VectorOffset a = C2SReqBanPickDeckChange.CreateAddMonsterIdsVector(b, []);
-        b.Finish(C2SReqBanPickDeckChange.CreateC2SReqBanPickDeckChange(b, m, s, a).Value);
-        return b.SizedByteArray();
-    }
+        return C2SReqBanPickDeckChange.CreateC2SReqBanPickDeckChange(b, m, s, a).Value;
+    });
 }

@@ -43,6 +43,9 @@ public sealed class EconomyTables
 
         /// <summary>The mana an opening gives before its spread.</summary>
         public int Mana { get; init; }
+
+        /// <summary>Whether the package draws from the range row: a range of 0 draws from every range.</summary>
+        public bool DrawsFrom(RangeRow row) => Range == 0 || row.Range == Range;
     }
 
     public sealed record RangeRow(long Id, int SummonSet, int Range, ITEM_TYPE ItemType, long ItemValue, int Weight);

@@ -70,14 +70,14 @@ public static class SummonOddsSheet
 
     // The summon set that released the item into the package's range: the sheet hides it before then.
     static int SummonSetOf(EconomyTables tables, EconomyTables.SummonPackage package, SummonPool.Item item) =>
-        tables.Ranges.Where(r => (package.Range == 0 || r.Range == package.Range) && r.ItemType == item.Type && r.ItemValue == item.Value && r.Weight > 0)
+        tables.Ranges.Where(r => package.DrawsFrom(r) && r.ItemType == item.Type && r.ItemValue == item.Value && r.Weight > 0)
             .Select(r => r.SummonSet).DefaultIfEmpty(0).Min();
 
     /// <summary>The range rows' weights of the package by the season that released them, per item kind and grade.</summary>
     public static List<RandItemSubSeasonData> Seasons(EconomyTables tables, EconomyTables.SummonPackage package) =>
     [
         .. tables.Ranges
-            .Where(r => (package.Range == 0 || r.Range == package.Range) && r.SummonSet <= ShopCommands.SummonSet && r.Weight > 0)
+            .Where(r => package.DrawsFrom(r) && r.SummonSet <= ShopCommands.SummonSet && r.Weight > 0)
             .GroupBy(r => (r.SummonSet, r.ItemType, Grade: tables.MonsterGrades.GetValueOrDefault(r.ItemValue, GRADE_TYPE.COMMON)))
             .OrderBy(g => g.Key.SummonSet).ThenBy(g => g.Key.ItemType).ThenBy(g => g.Key.Grade)
             .Select(g => new RandItemSubSeasonData

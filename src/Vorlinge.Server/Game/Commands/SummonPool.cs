@@ -16,9 +16,8 @@ public sealed class SummonPool
     {
         _package = package;
         _counts = tables.Counts;
-        // A range of 0 draws from every range.
         var items = tables.Ranges
-            .Where(r => (package.Range == 0 || r.Range == package.Range) && r.SummonSet <= summonSet && r.Weight > 0)
+            .Where(r => package.DrawsFrom(r) && r.SummonSet <= summonSet && r.Weight > 0)
             .OrderBy(r => r.Id)
             .Select(r => new Item(r.ItemType, r.ItemValue, tables.MonsterGrades.GetValueOrDefault(r.ItemValue, GRADE_TYPE.COMMON), r.Weight))
             .ToList();

@@ -15,11 +15,16 @@ public abstract class ArenaMenuPage : UIBase
     protected UIResources? LoadLayout(string path) =>
         __object ??= LoadUI(path, Camera2D.Current?.LayoutParent)?.GetComponent<UIResources>();
 
-    /// <summary>Loads the layout, shows it with its panels and plays its opening tweens.</summary>
-    protected UIResources? OpenLayout(string path, OnCompleteUIBase? opened = null)
+    /// <summary>
+    /// Loads the layout, shows it with its panels and plays its opening tweens. A page that lays
+    /// panels of its own (rows, marks) draws them in <paramref name="fill"/>, before the panels are
+    /// numbered and the tweens start, so what it draws is numbered too.
+    /// </summary>
+    protected UIResources? OpenLayout(string path, OnCompleteUIBase? opened = null, Action<UIResources>? fill = null)
     {
         if (LoadLayout(path) is not { } res) return null;
         res.GameObject.SetActiveX(true);
+        fill?.Invoke(res);
         OnAutoPanel(res.GameObject, true, -1, true);
         PlayForward(res.GameObject, opened);
         return res;

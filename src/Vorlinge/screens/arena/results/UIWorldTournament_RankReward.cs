@@ -48,11 +48,7 @@ public class UIWorldTournament_RankReward : ArenaMenuPage
         _WorldTournamentRankRewardData = WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(paid._rewardSet, paid._tier, paid._rank, paid._wholeUserCount);
         _PopupCloseEnable = false;
         // Drawn before its panels are numbered and its tweens start, so what the drawing shows is numbered too.
-        if (LoadLayout(LayoutPath) is not { } res) return;
-        res.GameObject.SetActiveX(true);
-        OnFlushAwake(res);
-        OnAutoPanel(res.GameObject, true, -1, true);
-        PlayForward(res.GameObject);
+        OpenLayout(LayoutPath, fill: OnFlushAwake);
     }
 
     void OnFlushAwake(UIResources res)

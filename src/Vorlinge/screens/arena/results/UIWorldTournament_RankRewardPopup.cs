@@ -27,11 +27,7 @@ public class UIWorldTournament_RankRewardPopup : ArenaMenuPage
         (_rewardSet, _tier) = (rewardSet, tier);
         _PopupCloseEnable = true;
         // Drawn before its panels are numbered and its tweens start, so the rows it lays are numbered too.
-        if (LoadLayout(LayoutPath) is not { } res) return;
-        res.GameObject.SetActiveX(true);
-        OnFlush_All(res);
-        OnAutoPanel(res.GameObject, true, -1, true);
-        PlayForward(res.GameObject);
+        OpenLayout(LayoutPath, fill: OnFlush_All);
     }
 
     /// <summary>How a row names its ranks: a top share by its upper bound, one rank, or a range.</summary>

@@ -39,8 +39,9 @@ public sealed class UI_TutorialProfile : TutorialPage, INickNamePage
         {
             player._OnComplete = OnIntroComplete;
             // The button strip moves with the intro, so it is built afresh on every frame of it.
+            UIWidget? strip = res.GetData<UIWidget>("base_btn_style");
             player._isOnTickAll = true;
-            player._OnTick = (_, _, _, _, _) => res.GetData<UIWidget>("base_btn_style")?.MarkAsChanged();
+            player._OnTick = (_, _, _, _, _) => strip?.MarkAsChanged();
             player.SetAnimation(0, 0);
         }
         else
