@@ -33,12 +33,7 @@ public abstract class GuildCardPicker : GuildPage
     /// Shows the picker with its panels renumbered into the page's range, their layout gaps kept, and
     /// plays its opening; once it is up the page below rests (closing wakes it again).
     /// </summary>
-    protected void ShowPicker(UIResources ui)
-    {
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanel(ui.GameObject);
-        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
-    }
+    protected void ShowPicker(UIResources ui) => ShowLayout(ui, keepDepthGaps: true, () => parentPage?.OnPageActive(false));
 
     /// <summary>A row of a picker's list is named by its place in the open tab's entries.</summary>
     public const string RowPrefix = "endless_scroll_subItem_index_";

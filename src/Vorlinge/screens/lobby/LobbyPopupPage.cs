@@ -12,15 +12,16 @@ public abstract class LobbyPopupPage : UIBase
     /// <summary>
     /// Shows a popup's layout above the page and plays its opening. Its panels take consecutive depths
     /// in their depth order, or, with keepDepthGaps, keep the gaps their layout left between them.
+    /// The opened callback runs once the opening has played.
     /// </summary>
-    protected void ShowLayout(UIResources ui, bool keepDepthGaps = false)
+    protected void ShowLayout(UIResources ui, bool keepDepthGaps = false, OnCompleteUIBase? opened = null)
     {
         ui.GameObject.SetActiveX(true);
         if (keepDepthGaps)
             OnAutoPanel(ui.GameObject);
         else
             OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        PlayForward(ui.GameObject, opened);
     }
 
     /// <summary>Plays the open tweens backwards and closes the page: after the opening when it still plays, ignored while the page already closes.</summary>

@@ -213,9 +213,8 @@ public sealed class UI_GuildRankList : UIBase
     /// left as they are: the page hides them before each drawing, so a season that closed with fewer
     /// than three guilds shows only theirs, and the grid closes up over the rows on show.
     /// </summary>
-    public static void OnFlush_BeforeSeasonInfo<T>(UIResources? parent, List<T> ranklist, List<GameObject> objlist)
+    static void OnFlush_BeforeSeasonInfo(UIResources? parent, List<GuildRankingData> rows, List<GameObject> objlist)
     {
-        List<GuildRankingData> rows = [.. ranklist.OfType<GuildRankingData>()];
         UIResources? pre = parent?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
         FillPreview(pre, objlist, rows.Count, (parts, i) =>
         {
@@ -239,13 +238,6 @@ public sealed class UI_GuildRankList : UIBase
     {
         if (isSuccess)
             ShowBeforeRankList();
-    }
-
-    /// <summary>A ranking reply: everything drawn again on success.</summary>
-    public void OnReceive_Rank(bool isSuccess, object? data)
-    {
-        if (isSuccess)
-            OnFlush_All();
     }
 
     void ShowBeforeRankList()

@@ -96,8 +96,7 @@ public sealed class UI_BattleRecord_Detail : ArenaMenuPage
         Show(res, "replay_btn", _isReplay == 1);
         Text(res, "replay_label", ReplayText);
         // Everything is drawn before the depths are numbered, so the cards made above take their places too.
-        OnAutoPanel(res.GameObject, true, -1, true);
-        PlayForward(res.GameObject);
+        PlayOpening(res);
     }
 
     // The detail form of a side: level, trophies, the rank emblem and the raw guild name; cards always for the record's battle type.

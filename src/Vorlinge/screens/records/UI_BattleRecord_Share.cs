@@ -43,8 +43,7 @@ public sealed class UI_BattleRecord_Share : ArenaMenuPage
         Text(res, "discription_label", InfoText);
         Text(res, "center_label", ShareText);
         // The texts are in before the depths are numbered, so the popup opens with its words on.
-        OnAutoPanel(res.GameObject, true, -1, true);
-        PlayForward(res.GameObject);
+        PlayOpening(res);
         OnFlush_Button();
         BeginRepeat(1f);
     }

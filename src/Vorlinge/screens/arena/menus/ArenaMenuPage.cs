@@ -25,9 +25,18 @@ public abstract class ArenaMenuPage : UIBase
         if (LoadLayout(path) is not { } res) return null;
         res.GameObject.SetActiveX(true);
         fill?.Invoke(res);
+        PlayOpening(res, opened);
+        return res;
+    }
+
+    /// <summary>
+    /// Numbers the shown layout's panels and plays its opening tweens: a page that makes parts while
+    /// it draws calls this once they are all in, so they take their depths too.
+    /// </summary>
+    protected void PlayOpening(UIResources res, OnCompleteUIBase? opened = null)
+    {
         OnAutoPanel(res.GameObject, true, -1, true);
         PlayForward(res.GameObject, opened);
-        return res;
     }
 
     public override void OnPageActive(bool isActive)
