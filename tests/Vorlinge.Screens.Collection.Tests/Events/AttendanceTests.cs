@@ -180,9 +180,17 @@ public sealed class AttendanceTests : IDisposable
         _on.Lobby.UI.Run(0.3f);
         Assert.Equal("x1,000", Cell(page, 1).GetData<UILabel>("num_label")!.Text);
         Assert.Equal("x" + package._rewardItemCount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Cell(page, 7).GetData<UILabel>("num_label")!.Text);
-        static float Picture(UIResources cell) =>
-            cell.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.Transform.LocalScale.X;
-        Assert.Equal((1f, 0.75f), (Picture(Cell(page, 1)), Picture(Cell(page, 7))));
+        // The day's icon shows only the entry of its reward's kind, and that entry is what is sized.
+        static (int Kind, float Scale) Picture(UIResources cell)
+        {
+            List<GameObject> entries = cell.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetList<GameObject>("RewardList")!;
+            GameObject shown = Assert.Single(entries, e => e.ActiveSelf);
+            Assert.False(string.IsNullOrEmpty(shown.GetComponent<UIResources>()!.GetData<UISprite>("icon")!.SpriteName));
+            return (entries.IndexOf(shown) + 1, shown.Transform.LocalScale.X);
+        }
+        REWARD_TYPE packageKind = UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, (int)package._ID, 1, 0, "")._RewardType;
+        Assert.Equal(((int)REWARD_TYPE.CURRENCY, 1f), Picture(Cell(page, 1)));
+        Assert.Equal(((int)packageKind, 0.75f), Picture(Cell(page, 7)));
     }
 
     // A calendar longer than its window glides on its first draw to the first day still to take,

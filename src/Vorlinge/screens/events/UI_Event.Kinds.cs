@@ -191,10 +191,26 @@ public sealed partial class UI_Event
     /// <summary>A goal's reward picture; in the event-item form a package or shop reward is drawn smaller, a currency whole.</summary>
     public static void EventRewardIcon(UIResources? icon, UserEventSubData sub, bool eventItemForm)
     {
-        UISprite? picture = icon?.GetData<UISprite>("reward_icon");
+        REWARD_TYPE kind = sub._UserRewardResourceData?._RewardType ?? REWARD_TYPE.NONE;
+        UISprite? picture;
+        GameObject? sized;
+        if (icon?.GetList<GameObject>("RewardList") is { } entries)
+        {
+            // An icon with an entry per reward kind (entry i for kind i+1) shows only the reward's
+            // entry, its picture the reward's; a kind without an entry shows none.
+            for (int i = 0; i < entries.Count; i++)
+                if (EngineObject.Exists(entries[i])) entries[i].SetActiveX((int)kind == i + 1);
+            sized = icon.GetList_Index<GameObject>("RewardList", (int)kind - 1);
+            picture = sized?.GetComponent<UIResources>()?.GetData<UISprite>("icon");
+        }
+        else
+        {
+            picture = icon?.GetData<UISprite>("reward_icon");
+            sized = picture?.GameObject;
+        }
         SetIcon(picture, (ITEM_TYPE)sub._reward_type, sub._reward_value);
-        float scale = eventItemForm && sub._UserRewardResourceData is { } reward && UIIcon.EventItemScale(reward._RewardType) is { } s ? s : 1f;
-        if (picture != null) picture.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        float scale = eventItemForm && UIIcon.EventItemScale(kind) is { } s ? s : 1f;
+        if (sized != null) sized.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 
     readonly List<YDTweenBase> _stampTweens = [];
