@@ -256,12 +256,15 @@ public sealed class LabInfoMonsterTests : IDisposable
             (m.GetMultiLevelUp() + m._enchantLV).ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
         Assert.StartsWith("Max upgrade: Lv. ", caption);
         Assert.Equal(caption, several.Transform.Find("upgrade_multi_btn_label")!.GameObject.GetComponent<UILabel>()!.Text);
-        // The multi-upgrade's price is the discount rule's, in plain digits as the single upgrade's.
+        // The multi-upgrade's price is the discount rule's, in plain digits as the single upgrade's,
+        // on its own cost label, which the price display reaches by the buttons' common name.
         if (multi)
         {
             Assert.True(m.GetMultiUpgradeMana() >= 1000, $"the levels cost {m.GetMultiUpgradeMana()}");
-            Assert.Equal(m.GetMultiUpgradeMana().ToString(System.Globalization.CultureInfo.InvariantCulture),
-                several.Transform.Find("upgrade_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
+            UIResources holder = several.GetComponent<UIResources>()!;
+            UILabel cost = Assert.IsType<UILabel>(holder.GetData<UILabel>("upgrade_multi_cost_label"));
+            Assert.Same(cost, holder.GetData<UILabel>("upgrade_cost_label"));
+            Assert.Equal(m.GetMultiUpgradeMana().ToString(System.Globalization.CultureInfo.InvariantCulture), cost.Text);
         }
         // An owned monster's area has no summoning tip.
         Assert.False(row.Parent!.Find("GetTip")!.GameObject.ActiveSelf);
@@ -489,6 +492,9 @@ public sealed class LabInfoMonsterTests : IDisposable
         GameObject tip = upgrade.Find("GetTip")!.GameObject;
         Assert.Equal((true, true, false), (upgrade.Find("info_label")!.GameObject.ActiveSelf, tip.ActiveSelf, upgrade.Find("card_gauge")!.GameObject.ActiveSelf));
         Assert.Equal(StringTable.GetText(10473), tip.GetComponent<UILabel>()!.Text);
+        // The upgrade buttons the owned monster before it showed are hidden themselves, not only their row.
+        Assert.Equal((false, false), (upgrade.GetComponent<UIResources>()!.GetData<GameObject>("LabInfo_upgrade_btn")!.ActiveSelf,
+            upgrade.GetComponent<UIResources>()!.GetData<GameObject>("LabInfo_maxupgrade_btn")!.ActiveSelf));
     }
 
     static UIResources Part(UIResources? ui, string name) => ui!.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
@@ -627,8 +633,10 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal((UI_LabInfoMonster.LayoutManaIcon, "currency_" + currency, true), (barIcon.SpriteName, priceIcon.SpriteName, priceIcon.HasSprite));
         // The price is the discount rule's, in plain digits.
         Assert.True(growth._reqCount1 >= 1000, $"the growth costs {growth._reqCount1}");
-        Assert.Equal(growth._reqCount1.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            button.Find("upgrade_cost_label")!.GameObject.GetComponent<UILabel>()!.Text);
+        UIResources holder = button.GameObject.GetComponent<UIResources>()!;
+        UILabel cost = Assert.IsType<UILabel>(holder.GetData<UILabel>("limit_cost_label"));
+        Assert.Same(cost, holder.GetData<UILabel>("upgrade_cost_label"));
+        Assert.Equal(growth._reqCount1.ToString(System.Globalization.CultureInfo.InvariantCulture), cost.Text);
         Assert.Equal((growth._reqCount1 + 5).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), bar.GetData<UILabel>(mana ? "goods_mana_label" : "goods_crystal_label")!.Text);
     }
 

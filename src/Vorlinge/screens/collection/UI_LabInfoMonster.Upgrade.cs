@@ -62,6 +62,8 @@ public partial class UI_LabInfoMonster
             Show(upgrade, "GetTip", true);
             Label(upgrade, "GetTip", Text(10473, "Summon this monster at the altar to collect it."));
             Show(upgrade, "card_gauge", false);
+            Show(upgrade, "LabInfo_upgrade_btn", false);
+            Show(upgrade, "LabInfo_maxupgrade_btn", false);
             Show(upgrade, "labinfo_upgrade_btns", false);
             return;
         }
@@ -83,7 +85,7 @@ public partial class UI_LabInfoMonster
         // The row's grid stands the single upgrade in the middle, or beside the multi-upgrade.
         upgrade?.GetData<UIGrid>("btn_grid")?.Reposition();
         UIResources? single = Res(Obj(upgrade, "LabInfo_upgrade_btn")), several = Res(Obj(upgrade, "LabInfo_maxupgrade_btn"));
-        Label(several, "upgrade_cost_label", N0(m.GetMultiUpgradeMana()));
+        Label(several, "upgrade_multi_cost_label", N0(m.GetMultiUpgradeMana()));
         // The caption is the string table's row by key, the one the spell upgrade's multi-upgrade reads too.
         Label(several, "upgrade_multi_btn_label", string.Format(CultureInfo.InvariantCulture, StringTable.GetText(MaxUpgradeTitleKey), N0(m.GetMultiLevelUp() + m._enchantLV)));
         MonsterAtkDefUpgradeData? row = m._MonsterAtkDefUpgradeData;
@@ -173,7 +175,7 @@ public partial class UI_LabInfoMonster
         if (Obj(button, "goods_icon")?.GetComponent<UISprite>() is { } price)
             price.SpriteName = TableCurrencyIcon(currency);
         Label(button, "limit_btn_label", Text(11140, "Grow further"));
-        Label(button, "upgrade_cost_label", N0(row?._reqCount1 ?? 0));
+        Label(button, "limit_cost_label", N0(row?._reqCount1 ?? 0));
     }
 
     /// <summary>How many daily packs the buff of the upgrade discount asks for.</summary>
