@@ -171,7 +171,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         Do("the monster ready to grow", () => ReadyToGrow(On<UI_LabInfoMonster>())),
         Top<UI_LabInfoMonster>("the growth offered", info => info._State == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP && _readyToGrow),
         // The growth panel with its button glowing while the cards pay for a growth.
-        ShotOf("lab-grow-ready", () => Info, "limit_btn_label", "upgrade_cost_label", "limit_count_label", "limit_upgrade_btn"),
+        ShotOf("lab-grow-ready", () => Info, "limit_btn_label", "limit_cost_label", "limit_count_label", "limit_upgrade_btn"),
         TapNamed(() => Info, "limit_upgrade_btn"),
         // The close comes two seconds after the completion starts: the count-up has ended by then,
         // and the shot lands a step's frames into the close.

@@ -25,9 +25,12 @@ public partial class UI_LabInfoMonster
 
     static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 
+    /// <summary>Whether the player's timed buff of that kind runs.</summary>
+    static bool IsActive_IngameBuff(INGAME_BUFF_TYPE type) => PlayerSession._IngameBuffTable.IsActive(type);
+
     /// <summary>The price paid for a base price: less the discount while the buff runs (the discount rounds down).</summary>
     public decimal GetSaleCost(int cost) =>
-        UpgradeDiscount.Price(cost, PlayerSession._IngameBuffTable.IsActive(_buffType) ? (decimal)_DiscountValue : 0m);
+        UpgradeDiscount.Price(cost, IsActive_IngameBuff(_buffType) ? (decimal)_DiscountValue : 0m);
 
     static bool LevelState(UI_LabList.UPGRADE_ITEM_STATE s) => s is UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT or UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL or UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL;
 
@@ -191,7 +194,7 @@ public partial class UI_LabInfoMonster
             _DiscountValue = 0f;
             return;
         }
-        bool active = PlayerSession._IngameBuffTable.IsActive(_buffType);
+        bool active = IsActive_IngameBuff(_buffType);
         Show(tab, "buff_bonus", active);
         if (Obj(tab, "buff_bonus") is { } badge)
             badge.Transform.LocalPosition = GrowState(state) ? new System.Numerics.Vector3(200, -290, 0) : new System.Numerics.Vector3(252.3f, -225.2f, 0);

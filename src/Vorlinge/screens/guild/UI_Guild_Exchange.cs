@@ -369,7 +369,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             return;
         }
         TimeText();
-        if (!_bPopupOpen && Mine is [{ } done, ..] && Finished(done) && Assists is { } table)
+        if (!_bPopupOpen && Mine is [{ } done, ..] && isPopupOpenCheck(done) && Assists is { } table)
         {
             _bPopupOpen = true;
             GameRequests.Current.Guild.Request_GuildSupportAssistLog(done, OnGuildSupportAssistLog_network);
@@ -397,7 +397,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
     }
 
     /// <summary>The player's request got all it asked for, or its time is over.</summary>
-    static bool Finished(UserGuildAssistData r) =>
+    static bool isPopupOpenCheck(UserGuildAssistData r) =>
         r._assist_count >= r._assists_count || r._RefreshAssisTimeData.GetState() is not (REFRESH_TIME_STATE.PROGRESS or REFRESH_TIME_STATE.READY);
 
     // Who helped is shown only when something arrived.

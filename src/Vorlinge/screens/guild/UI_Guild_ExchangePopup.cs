@@ -93,14 +93,18 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
         Label(ui, "name_label", name);
     }
 
-    /// <summary>What a request from this page asks for: the assist kind and its id; none in mode <see cref="MODE.NONE"/>.</summary>
-    public (GUILD_ASSIST_TYPE Type, long Id)? Asked => _mode switch
+    // A request asks for the monster or spell shown by its id, or for eternal essence by its currency.
+    void SupportMonster() => Demand(GUILD_ASSIST_TYPE.MONSTER, _UserMonsterData?._ID ?? 0);
+
+    void SupportSpell() => Demand(GUILD_ASSIST_TYPE.SPELL, _UserSkillData?._ID ?? 0);
+
+    void SupportEternalEssence() => Demand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE);
+
+    void Demand(GUILD_ASSIST_TYPE type, long id)
     {
-        MODE.MONSTER when _UserMonsterData != null => (GUILD_ASSIST_TYPE.MONSTER, _UserMonsterData._ID),
-        MODE.SPELL when _UserSkillData != null => (GUILD_ASSIST_TYPE.SPELL, _UserSkillData._ID),
-        MODE.ETERNAL => (GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE),
-        _ => null,
-    };
+        if (id != 0)
+            Send(done => GameRequests.Current.Guild.Request_GuildSupportDemand(type, id, done), OnGuildSupportAssistDemand_network);
+    }
 
     /// <summary>
     /// The waiting time of the last request is over. The game server names a waiting time only while
@@ -114,8 +118,10 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
     {
         switch (go.Name)
         {
-            case "Guild_Exchange_request_btn" when WaitOver && Asked is { } asked:
-                Send(done => GameRequests.Current.Guild.Request_GuildSupportDemand(asked.Type, asked.Id, done), OnGuildSupportAssistDemand_network);
+            case "Guild_Exchange_request_btn" when WaitOver:
+                if (_mode == MODE.MONSTER) SupportMonster();
+                else if (_mode == MODE.SPELL) SupportSpell();
+                else if (_mode == MODE.ETERNAL) SupportEternalEssence();
                 break;
         }
     }

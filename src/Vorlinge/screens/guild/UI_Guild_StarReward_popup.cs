@@ -21,6 +21,10 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
     public UserGuildCollectStarData? _ugcsd;
     bool _isKeepEndCollect;
 
+    /// <summary>The countdown's label and its two formats: the collection's, then the reward period's.</summary>
+    UILabel? _lbTime;
+    string _strMissionTime = "", _strResetTime = "";
+
     public override void OnPageAwake(object?[]? objs)
     {
         GuildExits.RegisterGuildPage<UI_Guild_StarReward_popup>();
@@ -29,8 +33,11 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
             setup._IsGuildCollectStarRedDot = false;
             DeviceState.SaveUserSetup();
         }
+        _strMissionTime = Str("GuildChest_MissionTime", "Collection ends in {0}");
+        _strResetTime = Str("GuildChest_ResetTime", "Chest closes in {0}");
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
+        _lbTime = ui.GetData<UILabel>("time_label");
         Label(ui, "title_label", Str("GuildChest_Title", "Guild chest"));
         Label(ui, "Label", Str("GuildChest_RewardDivision", "Stars the guild collected"));
         // Before the chest's first season the same label tells that its collection is still being prepared.
@@ -134,12 +141,12 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
 
     void TimeText()
     {
-        if (Resources is not { } ui || _ugcsd is not { } stars)
+        if (Resources == null || _lbTime == null || _ugcsd is not { } stars)
             return;
         bool ended = stars._isEndCollect;
         TimeSpan left = (ended ? stars._RefreshTimeData_Reward : stars._RefreshTimeData_collect)?.GetEndRemainTime() ?? TimeSpan.Zero;
-        string format = ended ? Str("GuildChest_ResetTime", "Chest closes in {0}") : Str("GuildChest_MissionTime", "Collection ends in {0}");
-        Label(ui, "time_label", YeldExtensions.GetTimeSpanText(format, left < TimeSpan.Zero ? TimeSpan.Zero : left));
+        string format = ended ? _strResetTime : _strMissionTime;
+        _lbTime.SetTextX_Format("{0}", YeldExtensions.GetTimeSpanText(format, left < TimeSpan.Zero ? TimeSpan.Zero : left), null, null);
     }
 
     void OnFlush_Item(GameObject cell, object? data)

@@ -476,6 +476,14 @@ public partial class ChatManager
                     _OnFlush?.Invoke(cd);
                 return;
             }
+            AddChatTable(cd);
+            if (!skip)
+                _OnFlush?.Invoke(cd);
+        }
+
+        /// <summary>Stores a line in this table and in the tabs that list it, each making room first.</summary>
+        public void AddChatTable(ChatData cd)
+        {
             DataList.Add(cd);
             if (DataList.Count > MaxCount)
                 DataList.RemoveAt(0);
@@ -492,8 +500,6 @@ public partial class ChatManager
             }
             if (changed)
                 _OnTabAdded?.Invoke(cd);
-            if (!skip)
-                _OnFlush?.Invoke(cd);
         }
 
         // Drops a tab's oldest lines until one more fits; whether it dropped any.

@@ -312,12 +312,19 @@ public partial class ChatManager
             _coopRequestStartTime = PlayerSession._NowSeconds;
             SetCoopTime();
             _coopChat = coop;
-            _coopCode = coop._ChatCoopCode;
+            SetCoopCode(coop._ChatCoopCode);
             Vorlinge.Battle.Simulation.Coop_Helper._coopChat = coop;
             _isExistCoopOpponent = true;
             if (PlayerSession._game_mode == GAME_MODE.LOBBY)
                 UI_LobbyMap.OpenCoopRequestBannerOfCurrent(coop, _coopRequestStartTime);
         }
+    }
+
+    /// <summary>Takes a co-op proposal's code; while an invitation is pending its own code stays.</summary>
+    public void SetCoopCode(string code)
+    {
+        if (!_isExistCoopOpponent)
+            _coopCode = code;
     }
 
     /// <summary>The banner text of a proposal's answer, with the other player's name; empty for other kinds.</summary>
