@@ -118,9 +118,15 @@ public class UI_Inn_Result : CampaignPage
             case INN_RESULT_ANI_STEP.ALL_ITEM:
                 SetAniAllItemStep();
                 break;
+            case INN_RESULT_ANI_STEP.COMPLETE:
+                SetAniCompleteStep();
+                break;
         }
         Text(Resources, "tap_label", step is INN_RESULT_ANI_STEP.COMPLETE ? StringTable.GetText(InnText.TapToContinue) : "");
     }
+
+    // The last step starts nothing: it waits for the tap that closes the page.
+    static void SetAniCompleteStep() { }
 
     void SetAniStartStep()
     {

@@ -48,6 +48,9 @@ public class UI_NPCChapterList : CampaignPage
 
     static string Key(NPC_DIFFICULTY_TYPE type) => type.ToString();
 
+    /// <summary>The effect played on a chapter as it unlocks, and the marker of the last open chapter; both hidden at start.</summary>
+    GameObject? _ChapterUnlockEff, _LastOpenIcon;
+
     public override void OnPageAwake(object?[]? objs)
     {
         _IsModeOpen = false;
@@ -55,8 +58,10 @@ public class UI_NPCChapterList : CampaignPage
         if (LoadLayout(LayoutPath) is not { } res)
             return;
         Text(res, "title_label", 11171);
-        Show(res, "chapter_unlock_eff", false);
-        Show(res, "last_open_icon", false);
+        _ChapterUnlockEff = Go(res, "chapter_unlock_eff");
+        _LastOpenIcon = Go(res, "last_open_icon");
+        _ChapterUnlockEff?.SetActiveX(false);
+        _LastOpenIcon?.SetActiveX(false);
         // A guide left halfway elsewhere starts over from its own condition; the campaign's guides
         // begin on this page's own conditions.
         PlayerSession._UserTable?._UserTutorialTable?.OnReset();
@@ -327,7 +332,7 @@ public class UI_NPCChapterList : CampaignPage
             bool last = id == lastOpen;
             Show(item, "icon_open", last);
             Show(item, "chapter_open", last);
-            if (last && Go(item, "icon_open") is { } place && Go(Resources, "last_open_icon") is { } marker)
+            if (last && Go(item, "icon_open") is { } place && _LastOpenIcon is { } marker)
             {
                 marker.Transform.SetParent(place.Transform, false);
                 marker.Transform.LocalPosition = Vector3.Zero;
@@ -408,7 +413,7 @@ public class UI_NPCChapterList : CampaignPage
             OnChapterAniEnd(null, (int)CHAPTER_ANI.OPEN);
             return;
         }
-        if (Go(Resources, "chapter_unlock_eff") is { } eff)
+        if (_ChapterUnlockEff is { } eff)
         {
             eff.Transform.SetParent(item.Transform, false);
             Vector3 mark = Go(item, "icon_open")?.Transform.LocalPosition ?? Vector3.Zero;
@@ -458,7 +463,7 @@ public class UI_NPCChapterList : CampaignPage
         if (command != "open_icon" || _UserNpcStageTable is not { } stages || ItemOf(stages.GetLastOpenChapterId()) is not { } item)
             return;
         Show(item, "icon_open", true);
-        if (Go(item, "icon_open") is { } place && Go(Resources, "last_open_icon") is { } marker)
+        if (Go(item, "icon_open") is { } place && _LastOpenIcon is { } marker)
         {
             marker.Transform.SetParent(place.Transform, false);
             marker.Transform.LocalPosition = Vector3.Zero;
@@ -473,7 +478,7 @@ public class UI_NPCChapterList : CampaignPage
             return;
         if (!_IsModeOpen)
             GameManager.SetTouchUnLock();
-        Show(Resources, "chapter_unlock_eff", false);
+        _ChapterUnlockEff?.SetActiveX(false);
         if (ItemOf(_ChapterId) is { } item && Go(item, "chapter_open") is { } glow)
         {
             glow.SetActiveX(true);

@@ -92,10 +92,13 @@ public class UI_Coop_Rank_Reward : ArenaMenuPage
         {
             case REWARD_STEP.OPEN: SetOpenStep(); break;
             case REWARD_STEP.GET_REWARD: SetGetRewardStep(); break;
-            case REWARD_STEP.DELAY_TIME: _delayTime = DelaySeconds; break;
+            case REWARD_STEP.DELAY_TIME: SetDelayTimeStep(); break;
             case REWARD_STEP.CLOSE: OnClick_Detach(); break;
         }
     }
+
+    // The pause before the page closes by itself.
+    void SetDelayTimeStep() => _delayTime = DelaySeconds;
 
     void SetOpenStep()
     {

@@ -107,7 +107,7 @@ public sealed class UI_RuneFactory : RunePage
         if (_SelectAncientGroup == -1 && TableStore._RuneSetTable?.GetAncientListByIndex(0) is [{ } ancient, ..])
             _SelectAncientGroup = ancient._group;
         // The page always opens on the basic tab.
-        SetRuneType(ui, RUNE_TYPE.BASIC);
+        SetBasicRuneType(ui);
         // The forge stands open at once: its opening tweens are set to their end, and the lobby rests.
         PlayComplete(ui.GameObject, OnOpened);
     }
@@ -144,6 +144,10 @@ public sealed class UI_RuneFactory : RunePage
     public override void OnPageLoadFail() => OnClick_Detach();
 
     bool Unlocked(int group) => group - 1 < _MaxLevelSetGroup;
+
+    void SetBasicRuneType(UIResources ui) => SetRuneType(ui, RUNE_TYPE.BASIC);
+
+    void SetAncientRuneType(UIResources ui) => SetRuneType(ui, RUNE_TYPE.ANCIENT);
 
     /// <summary>Shows a tab: its make mode (the forge crafts basic runes at its high mode), its tab button, its groups and its costs.</summary>
     void SetRuneType(UIResources ui, RUNE_TYPE type)
@@ -298,7 +302,8 @@ public sealed class UI_RuneFactory : RunePage
                 OnClick_Detach();
                 break;
             case "basic_off_btn" or "ancient_off_btn" when Resources is { } ui:
-                SetRuneType(ui, go.Name == "basic_off_btn" ? RUNE_TYPE.BASIC : RUNE_TYPE.ANCIENT);
+                if (go.Name == "basic_off_btn") SetBasicRuneType(ui);
+                else SetAncientRuneType(ui);
                 OnFlush();
                 break;
             case "set_btn":

@@ -109,7 +109,7 @@ public sealed partial class UI_RunePopupFunction
                 Show(row, "icon_lock", false);
                 continue;
             }
-            bool held = _holdStatType.Contains(stat);
+            bool held = IsContainHoldOption(stat);
             Show(row, "check_box", held || _holdStatType.Count < MaxHold);
             Show(row, "check_icon", held);
             Show(row, "icon_lock", held);
@@ -145,20 +145,27 @@ public sealed partial class UI_RunePopupFunction
         // result's, line by line as it opens them.
         UserRuneData holdSource = result != null && opened < REAPPRAISAL_EFF.MAX ? result : rune;
         for (int i = 0; i < 4; i++)
-        {
-            if (Line(block, REAPPRAISAL_EFF.OPTION_1 + i) is not { } row)
-                continue;
-            var line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
-            bool held = _holdStatType.Contains(holdSource.GetStatType(line)) && holdSource.GetStatType(line) != STAT_TYPE.NONE;
-            bool open = held || (result != null && i < position);
-            UserRuneData source = result ?? rune;
-            Show(row, "options_result_bg", !open);
-            Set(row, "tit_options_label", open ? source.ToString_RuneSubOptionGrade(line) + source.ToString_Type(line) : "");
-            Set(row, "options_label", open ? source.ToString_GradeValue(line, "+") : "");
-            if (result == null)
-                OnEffect(row, false, 0);
-        }
+            if (Line(block, REAPPRAISAL_EFF.OPTION_1 + i) is { } row)
+                OnFlush_TempOption(row, i, rune, result, holdSource, position);
     }
+
+    // One option row of the result block: a held option and a row the reveal has passed show their
+    // text, every other row its placeholder.
+    void OnFlush_TempOption(UIResources row, int i, UserRuneData rune, UserRuneData? result, UserRuneData holdSource, int position)
+    {
+        var line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
+        bool held = holdSource.GetStatType(line) != STAT_TYPE.NONE && IsContainHoldOption(holdSource.GetStatType(line));
+        bool open = held || (result != null && i < position);
+        UserRuneData source = result ?? rune;
+        Show(row, "options_result_bg", !open);
+        Set(row, "tit_options_label", open ? source.ToString_RuneSubOptionGrade(line) + source.ToString_Type(line) : "");
+        Set(row, "options_label", open ? source.ToString_GradeValue(line, "+") : "");
+        if (result == null)
+            OnEffect(row, false, 0);
+    }
+
+    /// <summary>Whether the player holds the option of that stat through the next reappraisal.</summary>
+    bool IsContainHoldOption(STAT_TYPE stat) => _holdStatType.Contains(stat);
 
     /// <summary>A line of the result block: its list "OptionList" holds the prefix, imbue and four option lines in that order.</summary>
     public static UIResources? Line(UIResources? block, REAPPRAISAL_EFF line) =>
@@ -265,7 +272,7 @@ public sealed partial class UI_RunePopupFunction
                 _ => result.GetStatGrade(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - REAPPRAISAL_EFF.OPTION_1)),
             };
             bool held = line >= REAPPRAISAL_EFF.OPTION_1
-                && _holdStatType.Contains(result.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - REAPPRAISAL_EFF.OPTION_1)));
+                && IsContainHoldOption(result.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - REAPPRAISAL_EFF.OPTION_1)));
             UIResources? lineUi = Line(block, line);
             (string? sound, float before, float after) = held ? (null, 0f, 0f) : Pace(grade);
             OnEffect(lineUi, !held, (int)grade);

@@ -475,8 +475,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
                 Show(ui, "complete_btn", _Cards.Count > 1);
                 Label(ui, "complete_label", Text((int)OpenAllText, "Open all"));
                 SetItemList(ui);
-                _CurrentState = SUMMON_ANI.OPEN_CONTINUE;
-                SetTimer((int)MODE.OPEN_1, 0.45f, false);
+                OnFlush_PageStart();
                 break;
             case SUMMON_ANI.READY:
                 OnFlush_Ready(-1);
@@ -503,6 +502,13 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
             }
     }
 
+    // The laid-out cards wait a moment before the reveal starts.
+    void OnFlush_PageStart()
+    {
+        _CurrentState = SUMMON_ANI.OPEN_CONTINUE;
+        SetTimer((int)MODE.OPEN_1, 0.45f, false);
+    }
+
     void OnFlush_PageNext(bool bNext, bool down)
     {
         foreach (UIResources item in _ItemList)
@@ -518,6 +524,9 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         foreach (string grid in new[] { "grid_1", "grid_2", "grid_3" }) Resources?.GetData<UIGrid>(grid)?.Reposition();
         if (bNext) SetTimer((int)MODE.OPEN_2, 0.2f, false);
     }
+
+    // A tutorial leaves the shown cards a moment longer before the page takes taps.
+    void OnFlush_PageContinue() => SetTimer((int)MODE.OPEN_3, PlayerSession._UserTable?.IsTutorialPlay() == true ? 0.2f : 0f, false);
 
     void OnFlush_PageComplete()
     {
@@ -547,7 +556,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
                 StartReveal();
                 break;
             case MODE.OPEN_2:
-                SetTimer((int)MODE.OPEN_3, PlayerSession._UserTable?.IsTutorialPlay() == true ? 0.2f : 0f, false);
+                OnFlush_PageContinue();
                 break;
             case MODE.OPEN_3:
                 OnFlush_PageComplete();

@@ -215,11 +215,17 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
             Flight f = Flights[i];
             if (runs[i].amount < 1 || runs[i].eff is not { } eff || Go(bonus, f.Start) is not { } start)
                 continue;
-            // No touch lock: the page ignores clicks while collecting, and it closes on its timer even if a flight is cut short.
-            GameObject? target = Go(goods, f.Target);
-            eff.OpenItemAddEff(f.Sound, this, UI_ItemAddEff.MOVE_TYPE.LINE, FlightItems(f.Currency, runs[i].amount), Go(Resources, f.Pool), Go(Resources, f.Effect),
-                start.Transform.Position, target, target?.GetComponent<YDTweenScale>(), Go(goods, f.Point)?.GetComponent<YDTweenAlpha>(), ItemAddUpdate, null, false, 0f);
+            SetGoodsEffect(eff, f, runs[i].amount, start, goods);
         }
+    }
+
+    /// <summary>One goods kind's flight from its bonus icon to its counter on the goods bar.</summary>
+    void SetGoodsEffect(UI_ItemAddEff eff, Flight f, int amount, GameObject start, UIResources? goods)
+    {
+        // No touch lock: the page ignores clicks while collecting, and it closes on its timer even if a flight is cut short.
+        GameObject? target = Go(goods, f.Target);
+        eff.OpenItemAddEff(f.Sound, this, UI_ItemAddEff.MOVE_TYPE.LINE, FlightItems(f.Currency, amount), Go(Resources, f.Pool), Go(Resources, f.Effect),
+            start.Transform.Position, target, target?.GetComponent<YDTweenScale>(), Go(goods, f.Point)?.GetComponent<YDTweenAlpha>(), ItemAddUpdate, null, false, 0f);
     }
 
     void ItemAddUpdate(int arrived) => OnUpdateUserGoods();
