@@ -499,24 +499,30 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal((false, false, 1L), (Runes._IsRequest, Wallet._IsRequest, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {legend._ID}")));
     }
 
-    // The imbue popup's imbue that finds the lists out of step (code 5775) takes the popup down with
-    // the rune screens it was opened from, rather than leaving it redrawn from the rows the reply
-    // declared stale; nothing is imbued.
+    // The imbue popup's imbue that finds the lists out of step (code 5775) is a refusal like any
+    // other there: the popup stays open over the inventory, ready and redrawn, and nothing is imbued;
+    // once it is closed, the inventory fetches the rune and currency lists again.
     [Fact]
-    public void An_imbue_out_of_step_with_the_server_closes_the_imbue_popup_with_the_rune_screens()
+    public void An_imbue_out_of_step_with_the_server_leaves_the_imbue_popup_open_and_the_inventory_fetches_again()
     {
         UserRuneData legend = LegendFromInventory("rune-imbue-out-of-step", "enchant_btn");
         UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        UI_RuneInventory inventory = UiManager.FindPage<UI_RuneInventory>()!;
         (_failing, _failingCode) = ("RuneMagicScroll", 5775);
         _rig.Tap(imbue.Resources, "imbue_btn");
         _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => !d._IsAnswered));
         (_failing, _failingCode) = (null, 0);
         foreach (HttpErrorDialog dialog in _rig.Client.Dialogs)
             dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
-        Wait(() => UiManager.FindPage<UI_RuneFactory>() == null);
-        Assert.Equal((false, false), (EngineObject.Exists(imbue), UiManager.FindPage<UI_RuneInventory>() != null));
-        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
+        Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY);
+        Assert.Same(imbue, UiManager.GetCurrentPage());
+        Assert.Same(inventory, UiManager.FindPage<UI_RuneInventory>());
+        Assert.Equal((true, false, false), (imbue.Resources!.GetData<GameObject>("imbue_btn")!.ActiveSelf, Runes._IsRequest, Wallet._IsRequest));
         Assert.Equal(0L, _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}"));
+
+        _rig.Tap(imbue.Resources, "RuneImbue_close_btn");
+        Assert.Same(inventory, TopNow<UI_RuneInventory>());
+        Wait(() => Runes._IsRequest && Wallet._IsRequest);
     }
 
     // The imbue popup knows only the mana price. An ancient legend rune's row is paid in magic

@@ -1348,6 +1348,34 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal([true, false, true], Hidden());
     }
 
+    // The battle day's clock puts the attack button's inactive cover on while another member's attack
+    // holds the selected enemy base and takes it off once the hold is over, without a redraw of the
+    // panel; the button's glow stays as the panel drew it.
+    [Fact]
+    public void The_battle_days_clock_covers_the_attack_button_while_another_attack_holds_the_base()
+    {
+        (_, long hawks, _, _) = TwoAppliedGuilds();
+        _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay).AddHours(-12).AddMinutes(5);
+        UI_GuildBattle page = Open(AnaDevice);
+        UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
+        Wait(() => !GameManager.IsTouchLock() && page is { _isTweenContinue: false });
+        _rig.Frames(2);
+        TapObject(UI_GuildBattle.UIGuildBattleArea.Item(page._Enemy!.Slot(1))!.GameObject);
+        Wait(() => Shown(anchor, "BattleDay_EnemyInfo"));
+        UIResources panel = Nested(anchor, "BattleDay_EnemyInfo");
+        UserGuildWarBaseData held = page._UserGuildWarBaseInfoData!.GetTable(hawks)!.GetUserGuildWarBaseDataByBaseId(1)!;
+        (bool Cover, bool Glow) Button() => (Shown(panel, "Btn_Battle_Inactive"), Shown(panel, "Fx_Button_Quardra_Blue_Shap"));
+        Assert.Equal((false, true), Button());
+
+        // The hold as the base's row carries it: its defence ends after the server clock's now.
+        held._LastDefenseEndTime = PlayerSession._DateTime.AddMinutes(10).Ticks;
+        Wait(() => Shown(panel, "Btn_Battle_Inactive"));
+        Assert.Equal((true, true), Button());
+        held._LastDefenseEndTime = 0;
+        Wait(() => !Shown(panel, "Btn_Battle_Inactive"));
+        Assert.Equal((false, true), Button());
+    }
+
     UI_GuildBattleInfo OpenInfo()
     {
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleInfo { _IsDataReceive: true, _isTweenContinue: false } page && page._SubUIResources.ContainsKey(page._CurrentTab));

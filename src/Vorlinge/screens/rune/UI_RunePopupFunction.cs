@@ -440,10 +440,8 @@ public sealed partial class UI_RunePopupFunction : RunePage
     {
         if (PlayerSession._UserTable?._UserRuneTable is not { _IsRequest: false })
             return false;
-        // The imbue popup goes with them: its own failure path counts on being gone once the rune
-        // screens are torn down, rather than showing a rune of the lists the reply emptied.
         foreach (Type popup in (Type[])[typeof(UI_RunePopupFunction), typeof(UI_RunePopupReappraisalSelect), typeof(UI_RunePopupSell),
-                     typeof(UI_Rune_info_popup), typeof(UI_RunePopupGetTen), typeof(UI_RunePopupImbue), typeof(UI_RuneInventory), typeof(Collection.UI_LabInfoMonster)])
+                     typeof(UI_Rune_info_popup), typeof(UI_RunePopupGetTen), typeof(UI_RuneInventory), typeof(Collection.UI_LabInfoMonster)])
             if (UiManager.FindPage(popup.Name) is { } page)
                 page.Destroy();
         // The pages the rune screens were reached from go too, each by its own close.

@@ -133,10 +133,8 @@ public sealed class UI_RunePopupImbue : RunePage
 
     void OnImbueReply(bool success, object? _)
     {
-        // A reply that found the lists out of step takes the rune screens down, this popup with them;
-        // any other refusal leaves the popup open and ready.
-        if (!success && EngineObject.Exists(this) && UI_RunePopupFunction.WalletErrorProcess())
-            return;
+        // Any refusal, one that found the lists out of step too, leaves the popup open and ready: the
+        // inventory under it fetches the lists again once the popup closes.
         if (!Landed(success, ref _CurrentState, IMBUE_ANI.READY))
             return;
         SoundManager.PlaySound("ForgeRuneEnchant", GAME_SOUND_TYPE.None);

@@ -358,12 +358,9 @@ public sealed partial class UI_GuildBattle
         UIResources? panel = Nested(Anchor, "BattleDay_EnemyInfo");
         if (panel == null || !panel.GameObject.ActiveSelf || _MapType != MAP_TYPE.ENEMY || _SelectBaseIndex < 1)
             return;
+        // Only the inactive cover follows the clock; the button's glow is the panel's own drawing.
         if (Table(_EnemyGuildId)?.GetUserGuildWarBaseDataByBaseId(_SelectBaseIndex) is { } b)
-        {
-            bool refused = IsBattleBtnInactive(false, b);
-            Show(panel, "Btn_Battle_Inactive", refused);
-            Show(panel, "Fx_Button_Quardra_Blue_Shap", !refused);
-        }
+            Show(panel, "Btn_Battle_Inactive", IsBattleBtnInactive(false, b));
     }
 
     void OnClick_BattleDayUI(string name, object?[]? objs)
