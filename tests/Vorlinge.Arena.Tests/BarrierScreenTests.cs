@@ -798,4 +798,32 @@ public sealed class BarrierScreenTests
         // The full screen covers the page below, which rests until it is uncovered.
         Assert.False(below._isPageActive);
     }
+
+    // A guide under way whose step waits for the event screen: a dialog opened over the screen and
+    // closed again brings the screen back under the guide, which then takes its step.
+    [Fact]
+    public void A_dialog_closing_over_the_event_screen_during_a_guide_lets_the_guides_step_for_the_screen_start()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        OpenWithRun(rig, 2, 3, false, () => rig.SetCurrency((CURRENCY_TYPE)Crystal, 500));
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event", false);
+        var page = (UIBattle_Challenge_Event)UiManager.GetCurrentPage()!;
+        rig.Frames(30);
+        const long Guide = 19;
+        UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Guide, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UIBattle_Challenge_Event));
+        UserTutorialData guide = tutorials.Find(Guide)!;
+        guide._CurrentState = TUTORIAL_STATE.PROGRESS;
+        tutorials._CurrentTutorial = guide;
+        Assert.Equal(TUTORIAL_SUB_STATE.READY, guide._UserTutorialFlowTable.GetState());
+        rig.Tap(page.Layout, "reset_btn");
+        rig.Frames(30);
+        UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no restart dialog");
+        dialog.OnClickClose();
+        rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() == null, "the dialog closed");
+        rig.Frames(2);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal(TUTORIAL_SUB_STATE.PROGRESS, guide._UserTutorialFlowTable.GetState());
+        // Closed without a restart: the run stays lost.
+        Assert.Equal(3, rig.StoreLong("SELECT losses FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)));
+    }
 }

@@ -246,6 +246,8 @@ public sealed class CoopScreenTests
         using var rig = new ArenaMenuRig(Sunday);
         (UIBattle_Challenge_Coop page, UI_Coop_Reward_Info popup) = OpenTable<UI_Coop_Reward_Info>(rig, "reward_info_btn");
         Assert.Equal(9001, popup._curMonsterID);
+        // Titled by the row the reward tables share, not by the rank rewards' caption.
+        Assert.Equal(StringTable.GetText(12339), TextOf(popup.Layout, "title_label"));
         Assert.Equal(3, popup._battleRewardList!.Count);
         Assert.Equal("0~" + popup._battleRewardList[0]._bossDamageRangeMax.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), UI_Coop_Reward_Info.DamageText(popup._battleRewardList[0]));
         popup.OnClick(new GameObject("Coop_reward_info_close_btn"), default, null);

@@ -63,9 +63,14 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
     public override void OnPageAttach()
     {
         base.OnPageAttach();
-        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+        OnPageTutorialAttach();
         OnFlush();
     }
+
+    // Also called again when a dialog over the screen closes during a tutorial, so a guide step
+    // waiting for the screen points again.
+    public override void OnPageTutorialAttach() =>
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
 
     /// <summary>The one of the battle button, the completed run and the restart the run's counts call for.</summary>
     public static string RunButton(int wins, int losses) =>

@@ -79,7 +79,9 @@ public class UI_Coop_Reward_Info : CoopRewardTablePopup
 
     protected override string CloseButton => "Coop_reward_info_close_btn";
 
-    protected override (long Title, long Info) Texts => (772014, 12509);
+    public const long TitleText = 12339, InfoText = 12509;
+
+    protected override (long Title, long Info) Texts => (TitleText, InfoText);
 
     protected override int RowCount => _battleRewardList?.Count ?? 0;
 
