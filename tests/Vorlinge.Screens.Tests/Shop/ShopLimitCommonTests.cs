@@ -94,6 +94,23 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal((StringTable.GetText(package._name), drawn._icon), (Text(ui, "label_pack1_name"), card.GetData<UISprite>("monster_icon")!.SpriteName));
     }
 
+    // A currency reward whose number is no currency (below 0, or far past every currency) is left out
+    // of the offer's totals: the offer still opens and shows its real rewards.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void An_offer_with_a_reward_of_no_currency_opens_with_its_other_rewards(int value)
+    {
+        _rig.Lobby("shop-limit-no-currency");
+        UserShopItemData product = Product("Limit_Period", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, value);
+        product._rewardList.Add(new UserShopRewardData { _type = ITEM_TYPE.CURRENCY, _value = Crystal, _count = 100 });
+        Assert.IsType<UI_ShopLimitCommon>(ShopLimitPopups.OpenShopLimitPopup(product, SHOP_TYPE.LIMITED, null));
+        _rig.Frames(10);
+        UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();
+        Assert.Equal("x100", Text(offer.Resources!, "label_crystal_count"));
+        Assert.Equal(Crystal + 1, offer.currencyBank.Count);
+    }
+
     // Every limited-offer popup finds its product's control row as it opens, not only the common offer.
     [Fact]
     public void A_pass_offer_for_a_product_that_names_a_control_row_holds_that_row()

@@ -381,18 +381,19 @@ public sealed class SummonShopTests : IDisposable
         _rig.Frames(30);
         Assert.False(lobby._isPageActive);
         Assert.False(LobbyMapStage.Visible);
-        // The reveal opens over the scene's 3D view, switching it on when it was off.
+        // Once it stands over the whole window the reveal rests the scene's 3D view, and gives it back as it goes.
         var camera = new GameObject("Camera3D").AddComponent<Vorlinge.Battle.Presentation.Camera3D>();
-        camera._camera.Enabled = false;
         Tap(summon, "summon1_btn");
         UI_Summon reveal = Revealed();
-        Assert.True(camera._camera.Enabled);
-        EngineObject.Destroy(camera.GameObject);
+        Assert.False(camera._camera.Enabled);
         Assert.False(summon.__object!.GameObject.ActiveSelf);
         _rig.Frames(60);
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.False(camera._camera.Enabled);
         Tap(reveal, "complete_btn");
         _rig.Frames(30);
+        Assert.True(camera._camera.Enabled);
+        EngineObject.Destroy(camera.GameObject);
         Assert.Same(summon, UiManager.GetCurrentPage());
         Assert.True(summon.__object!.GameObject.ActiveSelf);
         Assert.False(LobbyMapStage.Visible);
@@ -527,8 +528,67 @@ public sealed class SummonShopTests : IDisposable
         }
     }
 
-    // A face-down card shows the back of its grade index and that index's glow; once turned, its
-    // face wears the outline of its grade from the list of its kind (monster, spell or stone).
+    // The reveal's end is raised to the tutorials once, as every card is up: a card looked at again
+    // from the end does not raise it a second time when its page closes (a tutorial waiting on the
+    // reveal's end would take the return for a new one).
+    [Fact]
+    public void The_end_of_the_reveal_is_raised_once_also_when_a_card_is_looked_at_again()
+    {
+        _rig.Lobby("summon-end-once");
+        const long Fixture = 990200;
+        var script = new Vorlinge.Data.Progression.TutorialFlowData { _ID = Fixture };
+        for (int step = 0; step < 2; step++)
+            script._TutorialFlowGroupList.Add(new Vorlinge.Data.Progression.TutorialFlowGroupData
+            {
+                _ExcuteCondition = new Vorlinge.Data.Progression.TutorialFlowExecutionData { _type = TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _text_1 = nameof(UI_Summon) },
+                _ActionDataList = [new Vorlinge.Data.Progression.TutorialFlowSubData { _ID = 1, _type = TUTORIAL_ACTION_TYPE.COMPLETE_WAIT }],
+            });
+        TableStore._TutorialFlowTable!.Add(script);
+        var tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        var row = new Vorlinge.Data.Progression.UserTutorialData(Fixture) { _CurrentState = TUTORIAL_STATE.READY };
+        tutorials._DataList!.Add(row);
+        var engine = Vorlinge.Data.Progression.UserTutorialFlowTable.TutorialAction;
+        int ends = 0;
+        // Each end passes one step, so the next end would be taken as well.
+        Vorlinge.Data.Progression.UserTutorialFlowTable.TutorialAction = flow =>
+        {
+            if (flow._ID != Fixture) return;
+            ends++;
+            flow.NextAction();
+        };
+        try
+        {
+            var rewards = new UserRewardTable();
+            rewards.Reset();
+            rewards._UserMonsterTable!._DataList!.Add(new UserMonsterData(UI_ShopSummon.TestMonster, -1, 1f, 1, 0));
+            rewards._UserSkillTable!._DataList!.Add(new UserSkillData(UI_ShopSummon.TestSpell, 1, 1));
+            LobbyPages.Open(nameof(UI_Summon), false, rewards);
+            UI_Summon reveal = Revealed();
+            _rig.Frames(60);
+            SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+            Assert.True(reveal._IsDone);
+            Assert.Equal(1, ends);
+            Tap(reveal, "Item_0");
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() != reveal, "the card's page opened");
+            Assert.Equal(UI_Summon.SUMMON_ANI.CARD_INFO, reveal._CurrentState);
+            _rig.Frames(30);
+            UiManager.GetCurrentPage()!.OnClick_Detach();
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() == reveal, "back on the reveal");
+            _rig.Frames(5);
+            Assert.Equal((UI_Summon.SUMMON_ANI.CLOSE, 1), (reveal._CurrentState, ends));
+            Assert.True(Shown(reveal, "complete_btn").Count > 0);
+        }
+        finally
+        {
+            Vorlinge.Data.Progression.UserTutorialFlowTable.TutorialAction = engine;
+            TableStore._TutorialFlowTable!._DataList!.Remove(script);
+            tutorials._DataList!.Remove(row);
+            if (tutorials._CurrentTutorial == row) tutorials._CurrentTutorial = null;
+        }
+    }
+
+    // A face-down card shows the back of its grade index and no glow yet; once turned, its face wears
+    // the outline of its grade from the list of its kind (monster, spell or stone).
     [Fact]
     public void Each_card_shows_the_back_of_its_grade_index_and_once_up_its_kinds_outline()
     {
@@ -548,7 +608,7 @@ public sealed class SummonShopTests : IDisposable
             UIResources back = reveal._ItemList[i].GetData<GameObject>("CardGroup")!.GetComponent<UIResources>()!;
             int g = reveal.GetGradeIndex(i, true);
             Assert.Equal(Only(16, g), Shown(back, "CARD_LIST"));
-            Assert.Equal(Only(6, UI_Summon.GetGradeIndexOrigin(g)), Shown(back, "IDLE_LIST"));
+            Assert.Equal(Only(6, -1), Shown(back, "IDLE_LIST"));
         }
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Assert.True(reveal._IsDone);

@@ -172,7 +172,13 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
                     UIIcon.SetMonsterIcon_ExciteMeeting(card, monster._grade, monster._icon);
                 break;
             }
-            case ITEM_TYPE.CURRENCY when value is >= 0 and < 1000:
+            // The bank is indexed by the currency's number: a negative one has no entry to add to,
+            // and a huge one would grow the bank by as many entries, so a number outside our
+            // currencies is left out of the totals with a log line.
+            case ITEM_TYPE.CURRENCY when value is < 0 or >= 1000:
+                EngineLog.Warning($"shop: an offer's currency reward {value} is no currency; it is left out of the totals");
+                break;
+            case ITEM_TYPE.CURRENCY:
             {
                 while (currencyBank.Count <= value) currencyBank.Add(0);
                 currencyBank[value] += count;

@@ -151,8 +151,16 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         SpecialOpen();
     }
 
-    // The pages below are hidden while the reveal is up; nothing else waits for its open tweens.
-    static void OnForwardComplete() { }
+    // Once the reveal stands over the whole window, the 3D view and the pages that would go on
+    // drawing under it rest: the page it was opened from, an open mailbox and the world tournament.
+    // The view comes back as the reveal goes.
+    void OnForwardComplete()
+    {
+        GameManager.SetActive_3DCamera(false);
+        parentPage?.OnPageActive(false);
+        UiManager.FindPage<Vorlinge.Screens.TutorialSettings.Mail.UI_Mail>()?.OnPageActive(false);
+        UiManager.FindPage<Arena.Results.UIBattle_Challenge_WorldTournament>()?.OnPageActive(false);
+    }
 
     static bool IsSingleCard(REWARD_OPEN_TYPE t) => t is REWARD_OPEN_TYPE.CARD_1 or REWARD_OPEN_TYPE.MONSTER_1 or REWARD_OPEN_TYPE.STONE_1
         or REWARD_OPEN_TYPE.STONE_2 or REWARD_OPEN_TYPE.STONE_3 or REWARD_OPEN_TYPE.STONE_4;
@@ -335,9 +343,10 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         if (isBack) Show(slot, "new_object", false);
     }
 
+    // A face-down card shows only its back; the glow of its grade first lights as the open turns it.
     void Init_Idle(int index)
     {
-        SetGrade(index, GetGradeIndex(index, true), true);
+        ShowOnly(CardBack(index), "CARD_LIST", GetGradeIndex(index, true));
         OnClick_SetAnimation(index, SummonCardClip.Idle, 1f);
     }
 
@@ -480,10 +489,11 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
             case SUMMON_ANI.READY:
                 OnFlush_Ready(-1);
                 break;
+            // Back from a card's page the reveal only takes up its step again: the cards and the end
+            // stand as they were, and the end is not raised a second time.
             case SUMMON_ANI.CARD_INFO:
                 _CurrentState = IsCompleteOpen() ? SUMMON_ANI.CLOSE : SUMMON_ANI.READY;
-                if (_CurrentState == SUMMON_ANI.CLOSE) goto case SUMMON_ANI.CLOSE;
-                goto case SUMMON_ANI.READY;
+                break;
             case SUMMON_ANI.CLOSE:
                 OnFlush_Ready(-1);
                 OnFlush_Close(ui);
@@ -969,6 +979,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     public override void OnPageDestroy()
     {
         LoadPageActive(true);
+        if (Resources != null) GameManager.SetActive_3DCamera(true);
         base.OnPageDestroy();
     }
 }
