@@ -315,6 +315,21 @@ public sealed partial class ContestRoomPageTests : IDisposable
         }
         // Pings are no lines of the room's chat.
         Assert.DoesNotContain(party._chattable.DataList, d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_PING);
+
+        // The player's ping says the state his row waits to hear back, when one is out; else the one his row shows.
+        GoodWillContestUser mine = page._gwcd!.FindUser(me)!;
+        PartyNotices kitHeard = PartyNotices.On(kitChat);
+        int? Said() => kitHeard.Of(PartyType.GOODWILL_CONTEST).LastOrDefault(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_PING) is { } ping
+            ? ChatManager.ContestPayload(ping._message)?["state"]?.GetValue<int>() : null;
+        foreach ((int pending, int shown) in new[] { (2, 0), (-1, 3) })
+        {
+            (mine._send_state, mine._state) = (pending, shown);
+            host._StartGoodwillContestPing();
+            host.StopGoodwillContestPing();
+            for (int i = 1; i <= 11; i++)
+                PingTick(host);
+            _rig.Client.Pump(() => Said() == (pending != -1 ? pending : shown));
+        }
     }
 
     // The name without its colour mark-up.
