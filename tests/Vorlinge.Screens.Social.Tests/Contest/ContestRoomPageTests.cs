@@ -332,6 +332,30 @@ public sealed partial class ContestRoomPageTests : IDisposable
         }
     }
 
+    // The host exiles Kit: Kit's row on the host's own client says he went out, and it keeps him off
+    // the list once the room's party no longer hears him, instead of listing him as disconnected.
+    [Fact]
+    public void A_member_row_gone_out_stays_off_the_list_once_the_party_no_longer_hears_him()
+    {
+        (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("gone-out", "GoneCup");
+        KitHeard(kitChat, kit);
+        Settle();
+        _rig.Client.Pump(() => Members(page).Any(m => Plain(m).StartsWith("Kit", StringComparison.Ordinal)));
+        GoodWillContestData room = page._gwcd!;
+        Assert.True(ChatManager._instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
+            new JsonObject { ["code"] = room._code, ["exile_account_id"] = kit }.ToJsonString()));
+        _rig.Client.Pump(() => room.FindUser(kit)?._state == (int)UI_GoodwillContest.GWC_USER_STATE.EXIT);
+        Settle();
+        Assert.DoesNotContain(Members(page), m => Plain(m).StartsWith("Kit", StringComparison.Ordinal));
+
+        // The party's next word leaves him out of it: his row still says he went out.
+        ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)!.RemoveUserByAccountID(kit);
+        page.SetNeedUpdateUser();
+        Settle();
+        Assert.DoesNotContain(Members(page), m => Plain(m).StartsWith("Kit", StringComparison.Ordinal));
+        Assert.Equal((int)UI_GoodwillContest.GWC_USER_STATE.EXIT, room.FindUser(kit)!._state);
+    }
+
     // The name without its colour mark-up.
     static string Plain(string text) => System.Text.RegularExpressions.Regex.Replace(text, @"\[([0-9A-Fa-f]{6}|-)\]", "");
 

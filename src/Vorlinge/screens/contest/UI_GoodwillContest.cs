@@ -411,8 +411,9 @@ public sealed partial class UI_GoodwillContest : ContestPage
     /// <summary>
     /// The member row takes his state, match and battle relay from his entry in the room's party
     /// (idle when the entry announced none). A member the party does not hear, once it listed
-    /// anyone, is disconnected with no match; the player's own row, and every row before the
-    /// party's list was read, keep what the room's notices set.
+    /// anyone, is disconnected with no match, unless his row says he went out of the room, which
+    /// keeps him out of the list; the player's own row, and every row before the party's list was
+    /// read, keep what the room's notices set.
     /// </summary>
     public static void TakePartyState(GoodWillContestUser user)
     {
@@ -420,7 +421,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         if (party?.FindUserByAccountID(user._account_id)?._extra_data is { } extra)
             (user._state, user._match_id, user._arena_server_url, user._arena_server_port) =
                 (Math.Max(extra._gwc_state, 0), extra._match_id, extra._arena_server_url, extra._arena_server_port);
-        else if (!user._IsMe && party is { _connected_users.Count: > 0 })
+        else if (!user._IsMe && party is { _connected_users.Count: > 0 } && user._state != (int)GWC_USER_STATE.EXIT)
             (user._state, user._match_id, user._arena_server_url, user._arena_server_port) = ((int)GWC_USER_STATE.DISCONNECT, "", "", 0);
     }
 
