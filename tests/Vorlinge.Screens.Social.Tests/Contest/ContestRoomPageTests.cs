@@ -315,6 +315,45 @@ public sealed partial class ContestRoomPageTests : IDisposable
         }
         // Pings are no lines of the room's chat.
         Assert.DoesNotContain(party._chattable.DataList, d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_PING);
+
+        // The player's ping says the state his row waits to hear back, when one is out; else the one his row shows.
+        GoodWillContestUser mine = page._gwcd!.FindUser(me)!;
+        PartyNotices kitHeard = PartyNotices.On(kitChat);
+        int? Said() => kitHeard.Of(PartyType.GOODWILL_CONTEST).LastOrDefault(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_PING) is { } ping
+            ? ChatManager.ContestPayload(ping._message)?["state"]?.GetValue<int>() : null;
+        foreach ((int pending, int shown) in new[] { (2, 0), (-1, 3) })
+        {
+            (mine._send_state, mine._state) = (pending, shown);
+            host._StartGoodwillContestPing();
+            host.StopGoodwillContestPing();
+            for (int i = 1; i <= 11; i++)
+                PingTick(host);
+            _rig.Client.Pump(() => Said() == (pending != -1 ? pending : shown));
+        }
+    }
+
+    // The host exiles Kit: Kit's row on the host's own client says he went out, and it keeps him off
+    // the list once the room's party no longer hears him, instead of listing him as disconnected.
+    [Fact]
+    public void A_member_row_gone_out_stays_off_the_list_once_the_party_no_longer_hears_him()
+    {
+        (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("gone-out", "GoneCup");
+        KitHeard(kitChat, kit);
+        Settle();
+        _rig.Client.Pump(() => Members(page).Any(m => Plain(m).StartsWith("Kit", StringComparison.Ordinal)));
+        GoodWillContestData room = page._gwcd!;
+        Assert.True(ChatManager._instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
+            new JsonObject { ["code"] = room._code, ["exile_account_id"] = kit }.ToJsonString()));
+        _rig.Client.Pump(() => room.FindUser(kit)?._state == (int)UI_GoodwillContest.GWC_USER_STATE.EXIT);
+        Settle();
+        Assert.DoesNotContain(Members(page), m => Plain(m).StartsWith("Kit", StringComparison.Ordinal));
+
+        // The party's next word leaves him out of it: his row still says he went out.
+        ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)!.RemoveUserByAccountID(kit);
+        page.SetNeedUpdateUser();
+        Settle();
+        Assert.DoesNotContain(Members(page), m => Plain(m).StartsWith("Kit", StringComparison.Ordinal));
+        Assert.Equal((int)UI_GoodwillContest.GWC_USER_STATE.EXIT, room.FindUser(kit)!._state);
     }
 
     // The name without its colour mark-up.

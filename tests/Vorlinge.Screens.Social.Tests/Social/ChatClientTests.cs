@@ -125,9 +125,15 @@ public sealed class ChatClientTests : IDisposable
 
         var contest = new GoodWillContestData { _ID = 55 };
         contest.AddUser(anaEntry);
-        // A seat's ticket is the player's own: the room hears the match by its room id only.
-        ChatManager.Request_UpdateGoodWillContestState(contest, 3, "match-9.0123456789abcdef", "", 0);
-        Assert.True(Until(() => ben.ContestStateHeard(101) == 3 && ana._send_state == -1));
+        _ = PlayerManager._instance;
+        PlayerSession._UserTable!._UserInfoTable!._account_id = 101;
+        PlayerSession._GoodWillContestTable!._cur_gwcd = contest;
+        // A seat's ticket is the player's own: the room hears the match by its room id only. Ana's
+        // row keeps showing what it showed, with the relay at once, until her notice comes back.
+        ChatManager.Request_UpdateGoodWillContestState(contest, 3, "match-9.0123456789abcdef", "relay.test", 7100);
+        Assert.Equal((0, "", "relay.test", 7100, 3), (anaEntry._state, anaEntry._match_id, anaEntry._arena_server_url, anaEntry._arena_server_port, anaEntry._send_state));
+        Assert.True(Until(() => ben.ContestStateHeard(101) == 3 && anaEntry._send_state == -1));
+        Assert.Equal((3, "match-9", "relay.test", 7100), (anaEntry._state, anaEntry._match_id, anaEntry._arena_server_url, anaEntry._arena_server_port));
         // The registered extra data carries the state for member lists fetched later.
         var extra = new ChatUserExtraData();
         Assert.True(Until(() => extra.FromData(_server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Single(m => m.PlayerId == 101).ExtraData) && extra._gwc_state == 3));
@@ -135,9 +141,6 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal("match-9", ChatManager.ContestPayload(Notice(benHeard, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE)!._message)!["mach_id"]!.GetValue<string>());
 
         // A contest battle won: the player's entry counts it, the room hears it, and he is ready again.
-        _ = PlayerManager._instance;
-        PlayerSession._UserTable!._UserInfoTable!._account_id = 101;
-        PlayerSession._GoodWillContestTable!._cur_gwcd = contest;
         Forget(ben, 101);
         ChatManager.OnContestBattleEnded(true, "match-10");
         Assert.Equal(4, anaEntry._wins);
@@ -221,17 +224,22 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
         Assert.True(Until(() => Listed(ana, 101)));
         var contest = new GoodWillContestData { _ID = 55 };
-        contest.AddUser(new GoodWillContestUser { _account_id = 101, _name = "Ana" });
+        var anaRow = new GoodWillContestUser { _account_id = 101, _name = "Ana" };
+        contest.AddUser(anaRow);
+        _ = PlayerManager._instance;
+        PlayerSession._GoodWillContestTable!._cur_gwcd = contest;
         ChatManager.Request_UpdateGoodWillContestState(contest, 3, "match-3", "", 0);
-        Assert.True(Until(() => ana._send_state == -1 && ChatManager.ContestStateOf(101) == 3));
+        Assert.True(Until(() => anaRow._send_state == -1 && ChatManager.ContestStateOf(101) == 3));
+        Assert.Equal((3, "match-3"), (anaRow._state, anaRow._match_id));
 
         // The player's own echo while his party does not list him gives him no state and leaves what he waits to hear.
         ana._parties[PartyType.GOODWILL_CONTEST]._connected_users.Clear();
         int heard = StatesHeard();
         ChatManager.Request_UpdateGoodWillContestState(contest, 1, "match-4", "", 0);
-        Assert.Equal(1, ana._send_state);
+        Assert.Equal(1, anaRow._send_state);
         Assert.True(Until(() => StatesHeard() == heard + 1));
-        Assert.Equal((1, -1, ""), (ana._send_state, ChatManager.ContestStateOf(101), ContestMatchOf(101)));
+        Assert.Equal((1, -1, ""), (anaRow._send_state, ChatManager.ContestStateOf(101), ContestMatchOf(101)));
+        Assert.Equal((3, "match-3"), (anaRow._state, anaRow._match_id));
     }
 
     // A party type waits with the answer of its last join or leave only: a later join, or a leave of

@@ -1,6 +1,6 @@
 // The contest room hears that the player is in a battle: every 30 frames of a running contest
 // battle the player's state is set to playing through the chat server, once per frame and only
-// while the room does not know it yet. It reads the battle and sends nothing the battle depends on.
+// while the player's room row does not show it yet. It reads the battle and sends nothing the battle depends on.
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Battle.Simulation;
@@ -11,9 +11,6 @@ public partial class BattleManager
     public const int ContestStatePlaying = 1;
 
     public int _spectate_last_state_check_frame = -1;
-
-    /// <summary>The contest room's state of a member, -1 when unknown; the chat client answers, unknown without one.</summary>
-    public static Func<long, int>? _ContestStateOf { get => InRealm._ContestStateOf; set => InRealm._ContestStateOf = value; }
 
     /// <summary>Sets a member's contest state through the chat server (room, state, match id, relay host and port).</summary>
     public static Action<GoodWillContestData, int, string, string, int>? _SendContestState { get => InRealm._SendContestState; set => InRealm._SendContestState = value; }
@@ -26,7 +23,7 @@ public partial class BattleManager
             || _spectate_last_state_check_frame == _FixedUpdateFrame || PlayerSession._ArenaResult != -1)
             return;
         _spectate_last_state_check_frame = _FixedUpdateFrame;
-        if (room.FindMe() is not { } me || (_ContestStateOf?.Invoke(me._account_id) ?? -1) == ContestStatePlaying)
+        if (room.FindMe() is not { } me || me._state == ContestStatePlaying)
             return;
         bool invited = contests._match._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER;
         ArenaServerInfo? relay = invited ? DeviceState._ArenaReadyTable?._arena_server : null;
@@ -37,7 +34,6 @@ public partial class BattleManager
 
     sealed partial class RealmState
     {
-        public Func<long, int>? _ContestStateOf;
         public Action<GoodWillContestData, int, string, string, int>? _SendContestState;
     }
 }

@@ -77,14 +77,15 @@ public sealed partial class UI_GoodwillContest
     void OnClick_Watch(GoodWillContestUser? member)
     {
         if (member == null || _gwcd is not { } room || Table is not { } table) return;
-        string match = ChatManager.ContestMatchOf(member._account_id);
+        TakePartyState(member);
+        string match = member._match_id;
         if (match.Length == 0) return;
         room.SetModeForSpectate();
         // The player waits on the room until the watched battle's draft begins or the connection fails.
         SetActiveLoading(true);
         // Said before connecting: a connection refused at once says the player is free again after it.
         Announce(GWC_USER_STATE.SPECTATE, match);
-        (string url, int port) = ChatManager.ContestServerOf(member._account_id);
+        (string url, int port) = (member._arena_server_url, member._arena_server_port);
         if (room._IsMyContest && url.Length > 0 && port >= 1)
             SocketManager.LoadSpectatorMode(url, port, false, match, member._account_id, 5f, 3f);
         else

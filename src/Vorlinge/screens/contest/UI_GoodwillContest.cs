@@ -398,18 +398,31 @@ public sealed partial class UI_GoodwillContest : ContestPage
     // ---- members ----
 
     /// <summary>
-    /// A member's state as shown: the last one the room's party heard from him (idle when none); a
-    /// member not heard in the party at all is disconnected, and a battle with no match to watch
-    /// looks like a busy member.
+    /// A member's state as shown, read from his row once the row took what the room's party hears
+    /// of him (<see cref="TakePartyState"/>); a battle with no match to watch looks like a busy member.
     /// </summary>
     public static GWC_USER_STATE StateOf(GoodWillContestUser user)
     {
-        ChatManager.PartyUser? entry = ChatManager.ContestEntryOf(user._account_id);
-        if (!user._IsMe && entry == null && ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST) is { _connected_users.Count: > 0 })
-            return GWC_USER_STATE.DISCONNECT;
-        int state = entry?._extra_data._gwc_state ?? -1;
-        var shown = state < 0 ? GWC_USER_STATE.IDLE : (GWC_USER_STATE)state;
-        return shown == GWC_USER_STATE.BATTLE && entry!._extra_data._match_id.Length == 0 ? GWC_USER_STATE.READY : shown;
+        TakePartyState(user);
+        var shown = user._state < 0 ? GWC_USER_STATE.IDLE : (GWC_USER_STATE)user._state;
+        return shown == GWC_USER_STATE.BATTLE && user._match_id.Length == 0 ? GWC_USER_STATE.READY : shown;
+    }
+
+    /// <summary>
+    /// The member row takes his state, match and battle relay from his entry in the room's party
+    /// (idle when the entry announced none). A member the party does not hear, once it listed
+    /// anyone, is disconnected with no match, unless his row says he went out of the room, which
+    /// keeps him out of the list; the player's own row, and every row before the party's list was
+    /// read, keep what the room's notices set.
+    /// </summary>
+    public static void TakePartyState(GoodWillContestUser user)
+    {
+        ChatManager.PartyInfo? party = ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST);
+        if (party?.FindUserByAccountID(user._account_id)?._extra_data is { } extra)
+            (user._state, user._match_id, user._arena_server_url, user._arena_server_port) =
+                (Math.Max(extra._gwc_state, 0), extra._match_id, extra._arena_server_url, extra._arena_server_port);
+        else if (!user._IsMe && party is { _connected_users.Count: > 0 } && user._state != (int)GWC_USER_STATE.EXIT)
+            (user._state, user._match_id, user._arena_server_url, user._arena_server_port) = ((int)GWC_USER_STATE.DISCONNECT, "", "", 0);
     }
 
     /// <summary>The members shown: those still in the room, present ones first, each group by most wins (ties in the server's order).</summary>

@@ -36,7 +36,7 @@ public partial class ChatManager
 
     static JsonObject MatchRecord(GoodWillContestUser member, string competition, GWC_USER_MATCHING_STATE state, int slot)
     {
-        JsonObject record = ContestRecord(member, 0, "", "", 0);
+        JsonObject record = ContestRecord(member);
         record["user_state"] = (int)state;
         record["invite_index"] = slot;
         record["competition_code"] = competition;
@@ -76,7 +76,7 @@ public partial class ChatManager
     {
         if (member == null)
             return false;
-        JsonObject record = ContestRecord(member, 0, "", "", 0);
+        JsonObject record = ContestRecord(member);
         record["competition_code"] = competition;
         record["reason"] = reason;
         return SendContestMatch(MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, record);

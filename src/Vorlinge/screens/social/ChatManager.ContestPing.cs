@@ -65,10 +65,10 @@ public partial class ChatManager
         if (_RemainSendPingTime < 0f)
         {
             _RemainSendPingTime = _GoodwillContestPingDuration;
-            if (room.FindUser(_PlayerID) != null)
+            if (room.FindUser(_PlayerID) is { } me)
             {
                 // A state whose echo is still out is the one to say; else the one the room last heard.
-                int state = _send_state != -1 ? _send_state : Math.Max(party.FindUserByAccountID(_PlayerID)?._extra_data._gwc_state ?? 0, 0);
+                int state = me._send_state != -1 ? me._send_state : me._state;
                 _Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_PING, 2,
                     ContestData(new JsonObject { ["user"] = _PlayerID, ["state"] = state }));
             }
@@ -95,6 +95,13 @@ public partial class ChatManager
         }
     }
 
+    /// <summary>
+    /// The session's current room when the party is its party; none otherwise. Only the session's
+    /// own client keeps the room's rows: another player's client beside it leaves them alone.
+    /// </summary>
+    GoodWillContestData? RoomOfParty(PartyInfo party) =>
+        ReferenceEquals(this, _instance) && PlayerSession._GoodWillContestTable?._cur_gwcd is { } room && room._ID == party._party_num ? room : null;
+
     static JsonNode? ParseRecord(string text) => ContestPayload(text);
 
     // A member's ping: he is heard now, and the state he says is his again when it changed.
@@ -113,6 +120,8 @@ public partial class ChatManager
         if (state == member._extra_data._gwc_state)
             return;
         member._extra_data._gwc_state = state;
+        if (RoomOfParty(party)?.FindUser(account) is { } row)
+            row._state = state;
         UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
     }
 }

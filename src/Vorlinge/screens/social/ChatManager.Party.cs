@@ -41,9 +41,6 @@ public partial class ChatManager
 
     public readonly Dictionary<PartyType, PartyInfo> _parties = new();
 
-    /// <summary>The contest state this client announced and whose echo has not come back; -1 when none.</summary>
-    public int _send_state = -1;
-
     /// <summary>The contest state a member last announced to the room, -1 when none is known.</summary>
     public static int ContestStateOf(long accountId) => _isInstance ? _instance!.ContestStateHeard(accountId) : -1;
 
@@ -56,9 +53,6 @@ public partial class ChatManager
 
     PartyUser? ContestEntry(long accountId) =>
         _parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) ? party.FindUserByAccountID(accountId) : null;
-
-    /// <summary>A member's entry in the contest room's party, with what he announced; none while the party does not list him.</summary>
-    public static PartyUser? ContestEntryOf(long accountId) => _isInstance ? _instance!.ContestEntry(accountId) : null;
 
     bool Connected => _IsLoggedIn;
 
@@ -371,7 +365,11 @@ public partial class ChatManager
 
     // ---- contest room notices ----
 
-    /// <summary>The member record a contest notice carries.</summary>
+    /// <summary>The member record a contest notice carries: the member row as it stands.</summary>
+    public static JsonObject ContestRecord(GoodWillContestUser user) =>
+        ContestRecord(user, user._state, user._match_id, user._arena_server_url, user._arena_server_port);
+
+    /// <summary>The member row's record with another state, match and battle relay in place of its own.</summary>
     public static JsonObject ContestRecord(GoodWillContestUser user, int state, string matchId, string url, int port) => new()
     {
         ["account_id"] = user._account_id, ["name"] = user._name, ["country"] = user._country, ["icon"] = user._icon,
@@ -384,8 +382,7 @@ public partial class ChatManager
     /// <summary>Tells the contest room's party that the member won; false without a member or a party.</summary>
     public static bool Request_GoodwillContestUserWinNoti(GoodWillContestUser? user) =>
         user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN, 2,
-            ContestData(ContestRecord(user, _instance._extra_data._gwc_state, _instance._extra_data._match_id, _instance._extra_data._arena_server_url,
-                _instance._extra_data._arena_server_port)));
+            ContestData(ContestRecord(user)));
 
     /// <summary>
     /// Tells the contest room's party that the battle of its two members starts, by their names;
@@ -397,7 +394,9 @@ public partial class ChatManager
 
     /// <summary>
     /// Publishes the player's contest state: the extra data the members read is registered again,
-    /// and when the room holds the player his entry goes to the room's party with the new state.
+    /// and when the room holds the player his row goes to the room's party with the new state. The
+    /// row keeps showing its former state and match until the party's echo brings them back (the
+    /// announced state waits in its <c>_send_state</c>); the relay's address and port are its own at once.
     /// </summary>
     public static void Request_UpdateGoodWillContestState(GoodWillContestData? room, int state, string matchId, string url, int port)
     {
@@ -410,9 +409,13 @@ public partial class ChatManager
         m._extra_data._arena_server_url = url;
         m._extra_data._arena_server_port = port;
         m._Request_ExtraDataRegist();
-        if (room?.FindUser(m._PlayerID) is { } me
-            && m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2, ContestData(ContestRecord(me, state, m._extra_data._match_id, url, port))))
-            m._send_state = state;
+        if (room?.FindUser(m._PlayerID) is not { } me)
+            return;
+        me._arena_server_url = url;
+        me._arena_server_port = port;
+        if (m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+                ContestData(ContestRecord(me, state, m._extra_data._match_id, url, port))))
+            me._send_state = state;
     }
 
     /// <summary>Contest state a member announces when he is back in the room after a battle.</summary>
@@ -449,10 +452,6 @@ public partial class ChatManager
 
     /// <summary>The match a member last announced with his state (a battle's, or the one he watches), empty when none.</summary>
     public static string ContestMatchOf(long accountId) => _isInstance ? _instance!.ContestEntry(accountId)?._extra_data._match_id ?? "" : "";
-
-    /// <summary>The battle relay a member last announced (his battle's), empty and 0 when none.</summary>
-    public static (string Url, int Port) ContestServerOf(long accountId) =>
-        GetPartyInfo(PartyType.GOODWILL_CONTEST)?.FindUserByAccountID(accountId)?._extra_data is { } extra ? (extra._arena_server_url, extra._arena_server_port) : ("", 0);
 
     /// <summary>Whether a member is heard in the room's party: listed at entry or joined since; false before a list was read.</summary>
     public static bool IsInContestParty(long accountId) =>
@@ -514,8 +513,8 @@ public partial class ChatManager
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN)
             OnGoodWillContestNotify_Join(party, record, senderPlayer);
-        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
-        GoodWillContestUser? row = room != null && room._ID == party._party_num ? room.FindUser(account) : null;
+        GoodWillContestData? room = RoomOfParty(party);
+        GoodWillContestUser? row = room?.FindUser(account);
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)
         {
             if (row != null)
@@ -535,12 +534,19 @@ public partial class ChatManager
                 UserDebug.Log($"contest: a state notice of account {account}, who is not a member of party {party._party_num}, was dropped");
                 return;
             }
-            member._extra_data._gwc_state = ReadInt(record, "state") ?? 0;
-            member._extra_data._match_id = ReadText(record, "mach_id");
-            member._extra_data._arena_server_url = ReadText(record, "arena_server_url");
-            member._extra_data._arena_server_port = ReadInt(record, "arena_server_port") ?? 0;
-            if (account == _PlayerID)
-                _send_state = -1;
+            ChatUserExtraData extra = member._extra_data;
+            extra._gwc_state = ReadInt(record, "state") ?? 0;
+            extra._match_id = ReadText(record, "mach_id");
+            extra._arena_server_url = ReadText(record, "arena_server_url");
+            extra._arena_server_port = ReadInt(record, "arena_server_port") ?? 0;
+            if (row != null)
+            {
+                (row._state, row._match_id, row._arena_server_url, row._arena_server_port) =
+                    (extra._gwc_state, extra._match_id, extra._arena_server_url, extra._arena_server_port);
+                // The player's own echo: what he announced is what the room shows now.
+                if (account == _PlayerID)
+                    row._send_state = -1;
+            }
         }
         UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
     }

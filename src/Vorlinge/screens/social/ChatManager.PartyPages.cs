@@ -243,7 +243,7 @@ public partial class ChatManager
     /// <summary>Tells the room's party that the member is in; false without a member or when not sent.</summary>
     public static bool Request_GoodwillContestJoinNoti(GoodWillContestUser? user) =>
         user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
-            ContestData(ContestRecord(user, 0, "", "", 0)));
+            ContestData(ContestRecord(user)));
 
     // Another member came in: he is heard in the party, free, and a row of the room when it is the current one.
     void OnGoodWillContestNotify_Join(PartyInfo party, JsonNode record, long senderPlayer)
@@ -279,6 +279,10 @@ public partial class ChatManager
         row._guild_name = ReadText(record, "guild_name");
         row._wins = ReadInt(record, "wins") ?? 0;
         row._monster_count = ReadInt(record, "monster_count") ?? 0;
+        row._state = ReadInt(record, "state") ?? 0;
+        row._match_id = ReadText(record, "mach_id");
+        row._arena_server_url = ReadText(record, "arena_server_url");
+        row._arena_server_port = ReadInt(record, "arena_server_port") ?? 0;
         if (room.FindUser(account) == null)
             room.AddUser(row);
     }
@@ -309,7 +313,7 @@ public partial class ChatManager
         // would lose its party.
         m._leavingParty = m._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? held) ? held._party_num : 0;
         m.SetTimer(TimerLeaveFallback, LeaveFallbackSeconds, false);
-        bool sent = m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE, 2, ContestData(ContestRecord(user, 0, "", "", 0)));
+        bool sent = m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE, 2, ContestData(ContestRecord(user)));
         // A notice not sent has no echo to wait for: the game server lets the room go at once.
         m._pendingOut = sent ? outCode : "";
         if (!sent && outCode.Length > 0)
@@ -352,10 +356,11 @@ public partial class ChatManager
     {
         party.RemoveUserByAccountID(account);
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
-        if (room == null || room._ID != party._party_num || room.FindUser(account) == null)
+        if (room == null || room._ID != party._party_num || room.FindUser(account) is not { } row)
             return;
-        // His party entry is gone with him, so the room page shows the host's row disconnected.
-        if (account != room._account_id)
+        bool host = account == room._account_id;
+        row._state = host ? StateDisconnect : StateExit;
+        if (!host)
             room.RemoveUser(account);
     }
 
@@ -447,10 +452,11 @@ public partial class ChatManager
             UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnReceive_Exiled();
             return;
         }
-        if (room.FindUser(account) == null)
+        if (room.FindUser(account) is not { } row)
             return;
+        row._state = StateExit;
         if (party?.FindUserByAccountID(account) is { } member)
-            member._extra_data._gwc_state = 5;
+            member._extra_data._gwc_state = StateExit;
         // The exiled member is out of the room whether or not the party still lists him (his chat may
         // be down, which alone would show him disconnected): his row goes as a leaver's does. The
         // host's own client leaves it to the game server's exile reply, which files it as exiled.

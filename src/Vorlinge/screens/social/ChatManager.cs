@@ -129,7 +129,6 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         HttpManager._ChatWindowGuildFriendlyTime = static () => { if (UiManager.FindPage<UI_ChatWindow>() != null) UI_ChatWindow.SetGuildFriendlyTime(); };
         Data.Social.GoodWillContestTable.LeaveContestChatParty = LeaveContestParty;
         Data.Social.UserGuildWarTable.LeaveWarChatParty = LeaveWarParty;
-        Vorlinge.Battle.Simulation.BattleManager._ContestStateOf = ContestStateOf;
         Vorlinge.Battle.Simulation.BattleManager._SendContestState = Request_UpdateGoodWillContestState;
         // A new session forgets the co-op partners' party channel.
         Vorlinge.Battle.Simulation.Coop_Helper.CoopPartyChatInit = CoopPartyChat.Init;

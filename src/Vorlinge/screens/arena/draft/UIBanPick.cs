@@ -513,7 +513,7 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
     {
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         long own = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-        if (room?.FindUser(own) == null || Social.ChatManager.ContestStateOf(own) == ContestStateBattle)
+        if (room?.FindUser(own) is not { } me || me._state == ContestStateBattle)
             return;
         GoodWillContestMatchInfo? match = PlayerSession._GoodWillContestTable?._match;
         bool invited = match?._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER;
