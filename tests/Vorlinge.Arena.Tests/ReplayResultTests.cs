@@ -78,5 +78,59 @@ public sealed class ReplayResultTests
         }
     }
 
+    // Both lobby notices' buttons name their word by key in the layout, so it reads in the player's
+    // language rather than as the English the layout spells.
+    [Theory]
+    [InlineData("UI_SeasonEndInformation")]
+    [InlineData("UI_Championship_AuthorityNoti")]
+    public void A_lobby_notice_button_reads_in_the_players_language(string page)
+    {
+        using var host = new HeadlessHost();
+        using IDisposable tables = JudgingServer.ClientTables();
+        LayoutLibrary.RegisterAll();
+        Camera2D.CreateRoot();
+        LANGUAGE_TYPE before = DeviceState._CurrentLanguage;
+        try
+        {
+            DeviceState._CurrentLanguage = LANGUAGE_TYPE.Korean;
+            UiManager.Attach<LobbyStandIn>(true);
+            var notice = Assert.IsAssignableFrom<UI_AnimatedNotice>(Vorlinge.Screens.Lobby.LobbyPages.Open(page, true));
+            for (int i = 0; i < 30; i++) host.Step(1f / 60f);
+            Assert.Equal("\uD655\uC778", notice._object!.GetComponent<UIResources>()!.GetData<UILabel>("close_label")!.Text);
+        }
+        finally
+        {
+            DeviceState._CurrentLanguage = before;
+            UiManager.ClearPage();
+        }
+    }
+
+    // A cheer already settled has no bet left: the result opens and sends nothing.
+    [Fact]
+    public void A_cheered_replay_whose_bet_is_already_settled_opens_its_result_without_a_request()
+    {
+        using var host = new HeadlessHost();
+        using IDisposable tables = JudgingServer.ClientTables();
+        _ = PlayerManager._instance;
+        LayoutLibrary.RegisterAll();
+        BattleScene.RegisterPages();
+        Camera2D.CreateRoot();
+        try
+        {
+            UserArenaReplayTable replay = PlayerSession._UserArenaReplayTable!;
+            (replay._IsCheer, replay._ReplayBetData) = (true, null);
+            var battle = new GameObject("battle").AddComponent<UIPage_Battle>();
+            battle.RequestVictory_ArenaReplay();
+            var page = Assert.IsType<UIBattleResult_ArenaReplay>(UiManager.GetCurrentPage());
+            Assert.Equal((int)Entry.BET_WIN, page._AnimationIndex);
+            Assert.True(page._object!.GetComponent<UIResources>()!.GetData<UILabel>("cheer_result_label")!.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            UiManager.ClearPage();
+            PlayerManager.Destroy();
+        }
+    }
+
     sealed class LobbyStandIn : UIBase;
 }
