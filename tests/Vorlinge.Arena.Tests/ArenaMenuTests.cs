@@ -433,10 +433,15 @@ public sealed class ArenaMenuTests : IDisposable
         if (page != "") Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament>(UiManager.GetCurrentPage());
     }
 
-    // A tournament that comes back while the menu is open, straight into its calculation, no longer
-    // reads as closed: the closed notice and its "Closed" line go with the closed look.
-    [Fact]
-    public void A_closed_tournament_tile_that_turns_to_its_calculation_drops_the_closed_notice()
+    // A tournament that comes back while the menu is open, straight into its calculation or into a running
+    // season (this one's or the next's), no longer reads as closed: the closed notice and its "Closed" line
+    // go with the closed look.
+    [Theory]
+    [InlineData(false, -2, -1, 1, "CAL", "result_info")]
+    [InlineData(false, -1, 1, 2, "PROGRESS_ENTER", "win_info")]
+    [InlineData(true, -1, 1, 2, "END_PROGRESS_ENTER", "win_info")]
+    public void A_closed_tournament_tile_that_reopens_drops_the_closed_notice(
+        bool nextSeason, int startHours, int endHours, int calculatedHours, string state, string shown)
     {
         UIBattle_DualMode menu = OpenPvpMenu();
         UserWorldTournamentData wt = PlayerSession._UserTable!._UserArenaData!._UserWorldTournamentData!;
@@ -451,15 +456,19 @@ public sealed class ArenaMenuTests : IDisposable
         long Hours(int h) => PlayerSession._DateTime.AddHours(h).Ticks;
         var season = new UserWorldTournamentSeason
         {
-            _tournamentStartTime = Hours(-2), _tournamentEndTime = Hours(-1), _calculateStartTime = Hours(-1), _calculateEndTime = Hours(1),
+            _tournamentStartTime = Hours(startHours), _tournamentEndTime = Hours(endHours),
+            _calculateStartTime = Hours(endHours), _calculateEndTime = Hours(calculatedHours),
         };
         season.SetTimers();
-        wt._UserWorldTournamentSeason = season;
+        if (nextSeason) wt._NextUserWorldTournamenSeason = season;
+        else wt._UserWorldTournamentSeason = season;
         _rig.Frames(10);
-        Assert.Equal(WORLD_TOURNAMENT_STATE.CAL, menu._State);
-        Assert.True(Shown(tile, "result_info"));
+        Assert.Equal(Enum.Parse<WORLD_TOURNAMENT_STATE>(state), menu._State);
+        Assert.True(Shown(tile, shown));
         Assert.False(Shown(tile, "lock_info"));
-        Assert.Equal("", Text(tile, "ready_label"));
+        // The closed line sits in the countdown group, which only the calculation shows.
+        if (state == "CAL") Assert.Equal("", Text(tile, "ready_label"));
+        else Assert.False(Shown(tile, "time_obj"));
     }
 
     // The tile wears the player's tier: its picture, its number and the tier's mark; a season without

@@ -78,8 +78,14 @@ public sealed class DraftReplayTests : IDisposable
         Assert.True(IsSet(page, BAN_REPLAY_ANI_STATE.ARMY_BAN_SECOND_TIME | BAN_REPLAY_ANI_STATE.BAN_END_TIME));
         Assert.Equal(BAN_PICK_STATE_STEP.WAIT, page._UserBanPickData!.GetStateStep(BAN_PICK_STATE.BAN_NOTI_ANI_START));
 
-        // The edit phase brings the added monsters into the emptied slots.
+        // The edit phase brings the added monsters into the emptied slots. Its start numbers the emptied
+        // slots; the first monster's redraw takes the numbers off and marks only the slot it came into.
         Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING);
+        UIResources? Emptied(int slot) => Sub(enemy, $"BattleMatch_MonsterEnemyItem_{slot}");
+        Assert.Equal([true, true], new[] { 2, 3 }.Select(p => NumberShown(Emptied(p))));
+        Pump(() => IsSet(page, BAN_REPLAY_ANI_STATE.ENEMY_EDITDECK_FIRST));
+        Assert.True(Shown(Emptied(2), "plus"));
+        Assert.False(NumberShown(Emptied(3)));
         page.OnClick_Replay("skip_btn");
         Assert.Equal([1001, 9001, 9002, 1004], page._EnemyTeam.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters.Select(m => m?._ID ?? 0));
         Assert.True(Shown(Sub(enemy, "BattleMatch_MonsterEnemyItem_2"), "plus"));
@@ -93,13 +99,16 @@ public sealed class DraftReplayTests : IDisposable
         Assert.Equal([1001, 9001, 9002, 1004], ((UserDeckData)PlayerSession._atk_table!)._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID ?? 0));
         // The battle plays the downloaded replay's recorded inputs.
         Assert.Same(PlayerSession._UserArenaReplayTable, Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord);
-        // It is fought with its own tier's scripts (the battle's own where the tier names none).
+        // It is fought with its own tier's start and end scripts.
         string tier = TableStore._WorldTournamentConfigTable!.Find(UserWorldTournamentData.GetConfingId(ARENA_MODE.WORLD_TOURNAMENT_TIER_1))!._eventListStart;
-        Assert.Equal(tier.Length > 0 ? tier : Vorlinge.Net.Realtime.ArenaStage.DefaultEventList, ((BaseDeckData)PlayerSession._def_table!)._EventList);
+        Assert.Equal(["1:Battle_Start", "2:Battle_End_Clear", "3:Battle_End_Over", "4:Battle_End_Draw"], tier.Split(','));
+        Assert.Equal(tier, ((BaseDeckData)PlayerSession._def_table!)._EventList);
         // On the stage scene its tier names.
         Pump(() => SceneManager.ActiveScene.Name is NamedStage.Scene or AppScenes.BattleScene);
         Assert.Equal(NamedStage.Scene, SceneManager.ActiveScene.Name);
     }
+
+    static bool NumberShown(UIResources? slot) => UIBanPick.Part(slot, "num_label")?.ActiveSelf == true;
 
     static bool IsSet(UIBanPick page, BAN_REPLAY_ANI_STATE bits) => UIBanPick.IsAniState(page._BanAniState, bits);
 

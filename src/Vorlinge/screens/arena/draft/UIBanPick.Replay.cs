@@ -135,14 +135,12 @@ public partial class UIBanPick
         {
             side!.SetReplayAddMonster(0);
             SetDeckMonsterList(panel, deck, format);
-            SetDeckMonsterList_Ani(panel, format, BAN_PICK_ICON.SLOT_NUMBER, false);
             SetDeckMonsterList_Ani(panel, format, adds[0]._ID, BAN_PICK_ICON.SLOT_SELECT | BAN_PICK_ICON.SLOT_PLUS, true, true);
         }
         if (StepDue(second, Moment(second)) && adds.Count >= 2)
         {
             side!.SetReplayAddMonster(1);
             SetDeckMonsterList(panel, deck, format);
-            SetDeckMonsterList_Ani(panel, format, BAN_PICK_ICON.SLOT_NUMBER, false);
             SetDeckMonsterList_Ani(panel, format, adds[0]._ID, BAN_PICK_ICON.SLOT_SELECT | BAN_PICK_ICON.SLOT_PLUS, false, true);
             SetDeckMonsterList_Ani(panel, format, adds[1]._ID, BAN_PICK_ICON.SLOT_SELECT | BAN_PICK_ICON.SLOT_PLUS, true, true);
         }
@@ -193,15 +191,14 @@ public partial class UIBanPick
 
     /// <summary>
     /// The replayed battle's stage is its own tournament tier's, not the tier the watching player
-    /// is in now; without that tier's row the battle's usual stage applies. A row without scripts
-    /// gives the battle's start and end scripts, without which it would never be judged.
+    /// is in now; without that tier's row the battle's usual stage applies.
     /// </summary>
     string ReplayStage()
     {
         if (TableStore._WorldTournamentConfigTable?.Find(UserWorldTournamentData.GetConfingId(_ArenaMode)) is not { } row)
             return ArenaStage.LayEvents(ArenaMatchingManager._ArenaReadyTable, ARENA_MATCH_TYPE.USER, false, false);
         if (PlayerSession._def_table is BaseDeckData def)
-            def._EventList = row._eventListStart.Length > 0 ? row._eventListStart : ArenaStage.DefaultEventList;
+            def._EventList = row._eventListStart;
         return row._SceneNameSync;
     }
 

@@ -90,6 +90,8 @@ public partial class UIBattle_DualMode
                 Show(t, "win_info", true);
                 Show(t, "base_3_notice_icon", wt!.IsRedDotNoti());
                 Show(t, "reward_icon", wt.IsReward());
+                // As in the calculation: a closed tournament that opens while the menu is up must not
+                // keep its "Closed" notice over the running season's wins and rank.
                 ShowAll(t, false, "time_obj", "enter_lock", "result_info", "lock_3", "lock_info");
                 Text(t, "progress_win_label", current ? record : "");
                 Text(t, "progress_ranknum_label", current ? my!.GetProgressRankText(n) : "");

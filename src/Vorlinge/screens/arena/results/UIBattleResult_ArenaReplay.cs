@@ -64,6 +64,8 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
                 Sound("UI_Battle_Stamp_Lose");
             }
         }
+        // A cheer already settled has no bet left (the settlement clears it): there is nothing to send,
+        // and a request built from no bet would fail on it rather than settle anything.
         if (_IsCheer && PlayerSession._UserArenaReplayTable?._ReplayBetData is { } bet)
             GameRequests.Current.ReplayBets.Request_ReplayBetResult(bet, OnReplayCheerview_Network);
     }

@@ -29,8 +29,6 @@ public abstract class UI_AnimatedNotice : UIBase
     public override void OnPageAwake(object?[]? objs)
     {
         OnFlush();
-        // The button reads the common confirmation in the player's language, not the layout's word.
-        Res?.GetData<UILabel>("close_label")?.SetTextX_Format("{0}", StringTable.GetText(10004), null, null);
         _object?.SetActiveX(true);
         OnAutoPanelX(_object);
         PlayForward(_object);
