@@ -164,6 +164,14 @@ public sealed class UI_EndlessScroll : MonoBase
         MoveTo(view, Horizontal ? -at.X : -at.Y, target);
     }
 
+    /// <summary>Puts the list back at its start at once, ending a glide or a fling under way; the recycled rows wrap to the first items.</summary>
+    public void BackToStart()
+    {
+        if (ScrollView is not { } view) return;
+        view.StopMoving();
+        ScrollTo(0f);
+    }
+
     /// <summary>
     /// Glides the list to a distance from its start (in the list's own lengths) with a spring of that
     /// strength. The distance is held within the content's real range first: a cell may be taller than
