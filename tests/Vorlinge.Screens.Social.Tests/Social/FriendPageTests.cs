@@ -806,8 +806,8 @@ public sealed class FriendPageTests : IDisposable
     }
 
     // Every drawing of a tab, a redraw (a relayed friend event, an answered request) as well as a
-    // tab change, shows its list from the start: the view the player scrolled is put back at its
-    // rest, window and all.
+    // tab change, shows its list from the start: the view the player scrolled or flung is put back
+    // at its rest, window and all, and stays there.
     [Fact]
     public void A_redraw_puts_each_list_back_at_its_start()
     {
@@ -823,6 +823,17 @@ public sealed class FriendPageTests : IDisposable
             Assert.NotEqual(rest.Place, view.Transform.LocalPosition);
             page.OnFlush();
             Assert.Equal((tab, rest), (tab, (view.Transform.LocalPosition, view.Panel.ClipOffset)));
+            // A fling under way ends there as well: the list stays at its start.
+            view.Press(true);
+            for (int i = 0; i < 3; i++)
+            {
+                view.Drag(new Vector2(-40, 0));
+                _rig.Frames(1);
+            }
+            view.Press(false);
+            page.OnFlush();
+            _rig.Frames(5);
+            Assert.Equal((tab, rest.Place), (tab, view.Transform.LocalPosition));
             view.RestrictWithinPanel = true;
         }
     }

@@ -169,7 +169,10 @@ public sealed class UI_EndlessScroll : MonoBase
     {
         if (ScrollView is not { } view) return;
         view.StopMoving();
-        ScrollTo(0f);
+        // On both axes: a list not laid out yet (an empty one) has no scroll direction of its own, while its view may still have been dragged.
+        Vector3 off = view.Transform.LocalPosition - _ScrollInitPosition, scale = view.Transform.LossyScale;
+        view.MoveBy(new Vector2(-off.X * scale.X, -off.Y * scale.Y));
+        WrapRows();
     }
 
     /// <summary>
@@ -224,7 +227,12 @@ public sealed class UI_EndlessScroll : MonoBase
         Vector3 scale = view.Transform.LossyScale;
         float distance = (target - scrolled) * (Horizontal ? scale.X : scale.Y);
         view.MoveBy(Horizontal ? new Vector2(-distance, 0) : new Vector2(0, -distance));
-        // Each wrap step moves a row that left the view by one set of rows: a long jump takes several.
+        WrapRows();
+    }
+
+    // Each wrap step moves a row that left the view by one set of rows: a long jump takes several.
+    private void WrapRows()
+    {
         UIWrapContent? wrap = _object?.GetData<GameObject>("endless_scroll_grid")?.GetComponent<UIWrapContent>();
         for (int i = 0; i <= 2 * (_AddCount + 1); i++) wrap?.WrapContent();
     }
