@@ -359,6 +359,10 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal("rank_icon_2", own.GetData<UISprite>("HighRank_icon")!.SpriteName);
         Assert.False(own.GetData<UILabel>("Id_label")!.GameObject.ActiveSelf);
         Assert.StartsWith("Friends 2/", page.GetUIResources()!.GetData<UILabel>("OnlineFriend_label")!.Text, StringComparison.Ordinal);
+        // A list that came without the player's own row still counts both friends, not one.
+        page._friendList!.RemoveAll(f => f._account_id == me);
+        page.OnFlush();
+        Assert.StartsWith("Friends 2/", page.GetUIResources()!.GetData<UILabel>("OnlineFriend_label")!.Text, StringComparison.Ordinal);
     }
 
     static string Emblem(UIResources row) => row.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName;

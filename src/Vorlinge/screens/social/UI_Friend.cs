@@ -365,7 +365,9 @@ public sealed partial class UI_Friend : UIBase
     {
         if (_friendList == null || Res is not { } res)
             return;
-        // The player's own row, when the list holds one, is not a friend.
+        // The player's own row, when the list holds one, is not a friend. The rows other than his are
+        // counted rather than the count less one, so a list that came without his row does not show
+        // one friend too few.
         int friends = _friendList.Count(f => !IsMe(f));
         res.GetData<UILabel>("OnlineFriend_label")?.SetTextX_Format(Str(11699, "Friends {0}/{1}"), N0(friends), N0(MaxFriends), null);
         OnFlush_Guide();
