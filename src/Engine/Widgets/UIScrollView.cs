@@ -97,6 +97,13 @@ public class UIScrollView : ScriptComponent
         Panel.ClipOffset -= local;
     }
 
+    /// <summary>Ends a glide or a fling under way: the content stays where it is now.</summary>
+    public void StopMoving()
+    {
+        _momentum = Vector2.Zero;
+        GetComponent<UISpringPanel>()?.Stop();
+    }
+
     /// <summary>Puts the content back at the start of its range (top left).</summary>
     public void ResetPosition()
     {

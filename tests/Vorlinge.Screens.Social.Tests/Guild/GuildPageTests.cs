@@ -506,7 +506,17 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(Shown(res, "bg") && !Shown(res, "bg2"));
         // The entries shown close up in their row, centred.
         Assert.Equal([-220f, 0f, 220f], res.GetList<GameObject>("manager_menu_list")!.Where(e => e.ActiveSelf).Select(e => e.Transform.LocalPosition.X));
+        // The entries are captioned, in menu order, by the string rows of the four changes.
+        string[] captions = ["Promote", "Demote", "Expel", "Hand over"];
+        Assert.Equal(captions, new[] { 10255, 10256, 10257, 11457 }.Select(id => StringTable.GetText(id)));
+        Assert.Equal(captions, res.GetList<GameObject>("manager_menu_list")!.Select(e => e.GetComponentsInChildren<UILabel>(true).First().Text));
+        string name = UiManager.FindPage<Vorlinge.Screens.Social.UI_PlayerProfile>()!._UserPlayerProfileData!._UserProfileInfoData!._name;
         _rig.Tap(res.GetList<GameObject>("manager_menu_list")![(int)Vorlinge.Screens.Social.UI_PlayerProfile.GUILD_MENU_TYPE.KICKOUT]);
+        // The confirmation is titled by the change and asks it of the member by name.
+        _rig.Frames(30);
+        Assert.Equal((StringTable.GetText(10257), stringx.Format(StringTable.GetText(10261), name)),
+            (Text(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!, "title_label"), DialogMessage()));
+        Assert.Equal($"Expel {name} from the guild?", DialogMessage());
         ConfirmDialog();
         Wait(() => UiManager.FindPage<Vorlinge.Screens.Social.UI_PlayerProfile>() == null);
         Assert.Equal(-1, Position(ben));

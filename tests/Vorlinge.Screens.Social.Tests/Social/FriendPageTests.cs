@@ -359,6 +359,10 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal("rank_icon_2", own.GetData<UISprite>("HighRank_icon")!.SpriteName);
         Assert.False(own.GetData<UILabel>("Id_label")!.GameObject.ActiveSelf);
         Assert.StartsWith("Friends 2/", page.GetUIResources()!.GetData<UILabel>("OnlineFriend_label")!.Text, StringComparison.Ordinal);
+        // A list that came without the player's own row still counts both friends, not one.
+        page._friendList!.RemoveAll(f => f._account_id == me);
+        page.OnFlush();
+        Assert.StartsWith("Friends 2/", page.GetUIResources()!.GetData<UILabel>("OnlineFriend_label")!.Text, StringComparison.Ordinal);
     }
 
     static string Emblem(UIResources row) => row.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName;
@@ -622,6 +626,8 @@ public sealed class FriendPageTests : IDisposable
         UI_Friend page = OpenPage(_rig.Lobby("friend-teaser"));
         UIResources res = page.GetUIResources()!;
         Assert.True(res.GetData<GameObject>("Invite_reward_info")!.ActiveSelf);
+        // The invitation button is captioned as the invitation page is titled.
+        Assert.Equal((StringTable.GetText(12191), "Invite friends"), (res.GetData<UILabel>("Invite_label")!.Text, StringTable.GetText(12191)));
         UserRewardResourceData reward = TableStore._InviteFriendRewardTable!._DataList!.OfType<InviteFriendRewardData>().Last()._UserRewardResourceData!;
         Assert.Equal(ITEM_TYPE.CURRENCY, reward._ItemType);
         Assert.Contains(TableStore._CurrencyTable!.GetName((CURRENCY_TYPE)reward._ItemValue), res.GetData<UILabel>("Invite_reward_Info_label")!.Text, StringComparison.Ordinal);
@@ -803,21 +809,36 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal(ticks > 10, page._readyRefresh);
     }
 
-    // A redraw (a relayed friend event, an answered request) leaves each list where the player
-    // scrolled it; only a tab change starts the list from its first row again.
+    // Every drawing of a tab, a redraw (a relayed friend event, an answered request) as well as a
+    // tab change, shows its list from the start: the view the player scrolled or flung is put back
+    // at its rest, window and all, and stays there.
     [Fact]
-    public void A_redraw_keeps_each_list_where_the_player_scrolled_it()
+    public void A_redraw_puts_each_list_back_at_its_start()
     {
-        UI_Friend page = OpenPage(_rig.Lobby("friend-scroll-kept"));
+        UI_Friend page = OpenPage(_rig.Lobby("friend-scroll-start"));
         foreach ((UI_Friend.FRIENDTAB tab, string button) in new[] { (UI_Friend.FRIENDTAB.FRIEND, "tab1_btn"), (UI_Friend.FRIENDTAB.REQUESTED, "tab2_btn"), (UI_Friend.FRIENDTAB.BLACK, "tab3_btn") })
         {
             _rig.Tap(page.GetUIResources(), button);
             _rig.Frames(5);
             UIScrollView view = page.ScrollOf(tab)!;
-            Vector3 scrolled = view.Transform.LocalPosition + new Vector3(-300, 0, 0);
-            view.Transform.LocalPosition = scrolled;
+            (Vector3 Place, Vector2 Window) rest = (view.Transform.LocalPosition, view.Panel!.ClipOffset);
+            view.RestrictWithinPanel = false;
+            page.ListOf(tab)!.ScrollBy(300);
+            Assert.NotEqual(rest.Place, view.Transform.LocalPosition);
             page.OnFlush();
-            Assert.Equal((tab, scrolled), (tab, view.Transform.LocalPosition));
+            Assert.Equal((tab, rest), (tab, (view.Transform.LocalPosition, view.Panel.ClipOffset)));
+            // A fling under way ends there as well: the list stays at its start.
+            view.Press(true);
+            for (int i = 0; i < 3; i++)
+            {
+                view.Drag(new Vector2(-40, 0));
+                _rig.Frames(1);
+            }
+            view.Press(false);
+            page.OnFlush();
+            _rig.Frames(5);
+            Assert.Equal((tab, rest.Place), (tab, view.Transform.LocalPosition));
+            view.RestrictWithinPanel = true;
         }
     }
 

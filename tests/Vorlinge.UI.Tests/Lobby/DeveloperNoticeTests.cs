@@ -70,7 +70,7 @@ public sealed class DeveloperNoticeTests : IDisposable
         HttpBase._NoticeKey = clientKey;
         UI_LobbyMap lobby = developer.Lobby.Open();
         Assert.True(lobby.__object!.GetData<GameObject>("developer_notice_cutout")!.ActiveSelf);
-        Assert.Equal(StringTable.GetText(10261), lobby.__object.GetData<UILabel>("notice_add_repeat_label")!.Text);
+        Assert.Equal(StringTable.GetText(UI_LobbyMap.DeveloperNoticeCaptions[2].Text), lobby.__object.GetData<UILabel>("notice_add_repeat_label")!.Text);
         HttpManager http = developer.Rig.Http;
         foreach (string button in buttons)
         {

@@ -18,7 +18,7 @@ public partial class HttpBase
     public const string NoticeKeyHeader = "X-Notice-Key";
 
     /// <summary>The texts of the test notices and what they stand for.</summary>
-    public const long ChatPeriodText = 10255, ChatFixedText = 10256, OnceText = 10257, RepeatText = 10258;
+    public const long ChatPeriodText = 845255, ChatFixedText = 845256, OnceText = 845257, RepeatText = 845258;
 
     /// <summary>The development notice server's address; empty posts to the game server this client talks to.</summary>
     public static ref string _NoticeServerUrl => ref InRealm._NoticeServerUrl;

@@ -22,7 +22,7 @@ public partial class UI_LobbyMap
     /// <summary>The captions of the developer's notice buttons, by their widgets' caption names.</summary>
     public static readonly (string Caption, long Text)[] DeveloperNoticeCaptions =
     [
-        ("notice_add_label", 10259), ("notice_add_once_label", 10260), ("notice_add_repeat_label", 10261), ("notice_del_label", 10262),
+        ("notice_add_label", 845259), ("notice_add_once_label", 845260), ("notice_add_repeat_label", 845261), ("notice_del_label", 845262),
     ];
 
     /// <summary>The notice buttons show while the developer aids are on, and only then.</summary>

@@ -21,7 +21,7 @@ public sealed partial class UI_Friend : UIBase
 
     // Texts of this page that the string table names by these ids.
     public const int ProfileText = 11458, LastSeenText = 11689, AcceptedText = 11691, RefusedText = 11692, NowFriendsText = 11702,
-        NobodyFoundText = 11706, WentOfflineText = 11744, NameCharsText = 11952, InviteText = 833012, InviteRewardText = 12446, CopyText = 833014;
+        NobodyFoundText = 11706, WentOfflineText = 11744, NameCharsText = 11952, InviteText = 12191, InviteRewardText = 12446, CopyText = 833014;
 
     public FRIENDTAB _currnetTab = FRIENDTAB.END;
     public UI_EndlessScroll? _friendEndlessScroll, _requestedEndlessScroll, _blackEndlessScroll;
@@ -160,7 +160,7 @@ public sealed partial class UI_Friend : UIBase
         void Label(string name, string text) => res.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
         Label("title_label", Str(11021, "Friends"));
         Label("search_label", Str(11071, "Search"));
-        Label("Invite_label", Str(InviteText, "Invite"));
+        Label("Invite_label", Str(InviteText, "Invite friends"));
         Label("copy_label", Str(CopyText, "Copy"));
         foreach (string tab in new[] { "friend_tabOn_label", "friend_tabOff_label" })
             Label(tab, Str(11021, "Friends"));
@@ -229,8 +229,8 @@ public sealed partial class UI_Friend : UIBase
         if (!_IsDataReceive || Res is null)
             return;
         Init_Refresh();
-        // Only the tab change itself starts its list from the top; a redraw after it (a relayed
-        // friend event, a refresh) keeps the scroll position and the tooltip opened since.
+        // Only the tab change itself lays its list afresh and closes the selections; a redraw after
+        // it (a relayed friend event, a refresh) keeps the tooltip opened since.
         _isReset = false;
         OnFlush_InviteFriend_RedDot();
         OnFlush_TabUI(_currnetTab);
@@ -365,7 +365,9 @@ public sealed partial class UI_Friend : UIBase
     {
         if (_friendList == null || Res is not { } res)
             return;
-        // The player's own row, when the list holds one, is not a friend.
+        // The player's own row, when the list holds one, is not a friend. The rows other than his are
+        // counted rather than the count less one, so a list that came without his row does not show
+        // one friend too few.
         int friends = _friendList.Count(f => !IsMe(f));
         res.GetData<UILabel>("OnlineFriend_label")?.SetTextX_Format(Str(11699, "Friends {0}/{1}"), N0(friends), N0(MaxFriends), null);
         OnFlush_Guide();
@@ -393,10 +395,9 @@ public sealed partial class UI_Friend : UIBase
         Fill(FRIENDTAB.BLACK, _blackList, reset);
     }
 
-    // A tab's list refilled with its rows; a reset puts it back at its start. A redraw that is no
-    // tab change (a relayed friend event, an answered request, a reload) leaves the list's view where
-    // the player scrolled it: moving it back to its start there would lose his place, and the open
-    // tooltip with it, at every friend event.
+    // A tab's list refilled with its rows (a reset lays them afresh) and its view put back at its
+    // start: every drawing of a tab, a redraw after a friend event or a reload as well, shows the
+    // list from its first row.
     void Fill(FRIENDTAB tab, List<UserFriendData> rows, bool reset)
     {
         // The tab's list lies in its content, shown only while the tab is open: another tab's rows are drawn when it opens.
@@ -405,6 +406,7 @@ public sealed partial class UI_Friend : UIBase
         // An empty block list keeps one row, which hides itself, so the list's view stays in place.
         int count = tab == FRIENDTAB.BLACK ? Math.Max(1, rows.Count) : rows.Count;
         list.OnFlush(this, (parts, index) => OnFlush_Item(tab, rows, parts, index), count, reset, 3);
+        list.BackToStart();
     }
 
     void OnFlush_Item(FRIENDTAB tab, List<UserFriendData> rows, UIResources parts, int index)

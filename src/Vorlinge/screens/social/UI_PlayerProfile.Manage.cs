@@ -9,8 +9,8 @@ public sealed partial class UI_PlayerProfile
 {
     public enum GUILD_MENU_TYPE { PROMOTE = 0, DEMOTE = 1, KICKOUT = 2, AUTHORIZE = 3 }
 
-    public const int PromoteText = 841826, DemoteText = 841827, ExpelText = 841828, HandOverText = 11457;
-    public const int PromoteAskText = 841830, DemoteAskText = 841831, ExpelAskText = 841832, HandOverAskText = 841833, ManageText = 841834;
+    public const int PromoteText = 10255, DemoteText = 10256, ExpelText = 10257, HandOverText = 11457;
+    public const int PromoteAskText = 10259, DemoteAskText = 10260, ExpelAskText = 10261, HandOverAskText = 10262, ManageText = 841834;
 
     /// <summary>The management menu is unfolded; it folds whenever the page is on top again.</summary>
     public bool _IsManage;

@@ -164,6 +164,17 @@ public sealed class UI_EndlessScroll : MonoBase
         MoveTo(view, Horizontal ? -at.X : -at.Y, target);
     }
 
+    /// <summary>Puts the list back at its start at once, ending a glide or a fling under way; the recycled rows wrap to the first items.</summary>
+    public void BackToStart()
+    {
+        if (ScrollView is not { } view) return;
+        view.StopMoving();
+        // On both axes: a list not laid out yet (an empty one) has no scroll direction of its own, while its view may still have been dragged.
+        Vector3 off = view.Transform.LocalPosition - _ScrollInitPosition, scale = view.Transform.LossyScale;
+        view.MoveBy(new Vector2(-off.X * scale.X, -off.Y * scale.Y));
+        WrapRows();
+    }
+
     /// <summary>
     /// Glides the list to a distance from its start (in the list's own lengths) with a spring of that
     /// strength. The distance is held within the content's real range first: a cell may be taller than
@@ -216,7 +227,12 @@ public sealed class UI_EndlessScroll : MonoBase
         Vector3 scale = view.Transform.LossyScale;
         float distance = (target - scrolled) * (Horizontal ? scale.X : scale.Y);
         view.MoveBy(Horizontal ? new Vector2(-distance, 0) : new Vector2(0, -distance));
-        // Each wrap step moves a row that left the view by one set of rows: a long jump takes several.
+        WrapRows();
+    }
+
+    // Each wrap step moves a row that left the view by one set of rows: a long jump takes several.
+    private void WrapRows()
+    {
         UIWrapContent? wrap = _object?.GetData<GameObject>("endless_scroll_grid")?.GetComponent<UIWrapContent>();
         for (int i = 0; i <= 2 * (_AddCount + 1); i++) wrap?.WrapContent();
     }
