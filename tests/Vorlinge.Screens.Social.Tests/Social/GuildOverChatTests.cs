@@ -559,30 +559,69 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.DoesNotContain(anaChat._GuildTab.DataList, d => d._kind == MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH);
     }
 
-    // A player who joined an open guild sends his row to its room a second after the chat server
-    // moved him there. When the chat server already had him in that guild nothing is sent, and the
-    // row is not kept for a later move: the next guild's room never hears it.
+    // A guild change's completion runs when the chat server answers it. A change to the guild the
+    // chat server already has sends nothing and keeps the completion it had, so a completion given
+    // with it never runs: the next guild's room never hears the row it would send.
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void A_joiners_row_goes_only_with_the_guild_change_the_chat_server_is_sent(bool alreadyInRoom, bool heardInNextGuild)
+    public void A_guild_changes_completion_runs_only_for_a_change_the_chat_server_is_sent(bool alreadyInRoom, bool heardInNextGuild)
     {
         const long first = 51, next = 52, bo = 7201, cy = 7202;
         ChatManager boChat = ClientOf(bo, "Bo", first, GUILD_POSITION.MEMBER);
         ChatManager cyChat = ClientOf(cy, "Cy", next, GUILD_POSITION.MASTER);
         _rig.Pump(() => boChat._IsLoggedIn && cyChat._IsLoggedIn && boChat._ChatGuildID == first);
-        boChat._SendJoinDataAfterGuildChange(MembersOf(boChat).Find(bo));
-        if (alreadyInRoom)
-            boChat._Request_GuildChange(first, null);
+        UserGuildMemberData row = MembersOf(boChat).Find(bo)!;
+        Action sendRow = () => boChat._Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, new GuildMemberJoinData { _ugmd = row }.ToData(), 2, null);
         boChat._GuildOverride = next;
-        boChat._Request_GuildChange(next, null);
+        if (alreadyInRoom)
+        {
+            boChat._Request_GuildChange(first, sendRow);
+            boChat._Request_GuildChange(next, null);
+        }
+        else
+            boChat._Request_GuildChange(next, sendRow);
         _rig.Pump(() => boChat._ChatGuildID == next);
-        // Past the second's wait a line of Bo's shows whether the row went before it: the room keeps the order.
-        int frames = 0;
-        _rig.Pump(() => ++frames > 90);
+        // A line of Bo's after it shows whether the row went before it: the room keeps the order.
         Assert.True(boChat.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2));
         _rig.Pump(() => cyChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
         Assert.Equal(heardInNextGuild, MembersOf(cyChat).Find(bo) != null);
+    }
+
+    // A free join keeps the player's own row; the chat's answer to the guild change arms the request
+    // manager's timer, and a second later the row goes to the guild. A sign-in of another player
+    // before then ends the wait: the row is not his to announce.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_free_joiners_row_goes_out_a_second_after_the_chat_answer_unless_another_player_signed_in(bool otherSignsIn)
+    {
+        long bo = Login(_rig, "device-bo");
+        ServerLevel.Raise(_server);
+        bool? made = null;
+        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = otherSignsIn ? "Latehall" : "Openhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Pump(() => made != null);
+        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        long cy = Login(_rig, otherSignsIn ? "device-cy2" : "device-cy");
+        ServerLevel.Raise(_server);
+        var sent = new List<long>();
+        Action<UserGuildMemberData?>? own = HttpManager._ChatMemberJoined;
+        HttpManager._ChatMemberJoined = row => sent.Add(row?._account_id ?? 0);
+        try
+        {
+            Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
+            // The completion the join gave the chat's guild change, as its answer runs it.
+            HttpManager.SendGuildMemberJoinData();
+            if (otherSignsIn)
+                Login(_rig, "device-bo");
+            int frames = 0;
+            _rig.Pump(() => ++frames > 90);
+            Assert.Equal(otherSignsIn ? [] : [cy], sent);
+        }
+        finally
+        {
+            HttpManager._ChatMemberJoined = own;
+        }
     }
 
     // The server acknowledges every guild line: a line the room echoes back keeps its place in the
