@@ -286,10 +286,13 @@ public sealed class GuildOverChatTests : IDisposable
         const long card = 1001;
         (long bo, long guild, long ada) = GuildOfTwo("Givershall", card);
         Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
-        ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER, (bo, "Bo"));
-        // Bo's is the session's own client: the senders speak through it.
-        Login(_rig, "device-bo");
+        // Bo's is the session's own client: the senders speak through it. It is made before Ada's:
+        // the session's client is the one found in the scene, and once hers is there it would be
+        // hers, already signed in to the chat server as Ada when her login beats Bo's reload.
         ChatManager boChat = ChatManager._instance!;
+        ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER, (bo, "Bo"));
+        Assert.NotSame(adaChat, boChat);
+        Login(_rig, "device-bo");
         boChat._UserOverride = new UserInfoTable(bo) { _user_name = "Bo" };
         boChat._GuildOverride = guild;
         boChat._Load("127.0.0.1", _chat.Port, 1, "local", _chat.LoginKeyFor(bo), "");
