@@ -627,6 +627,33 @@ public sealed class GuildOverChatTests : IDisposable
         }
     }
 
+    // The whole road of a free join: the game server's reply gives the chat's guild change the
+    // joiner's completion, the chat server's answer runs it, and a second later the session's own
+    // client sends his row into the room he is now in, where the master's client adds him.
+    [Fact]
+    public void A_free_joiners_own_client_tells_the_guilds_room_his_row_once_the_chat_server_moved_him_in()
+    {
+        long bo = Login(_rig, "device-bo");
+        ServerLevel.Raise(_server);
+        bool? made = null;
+        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Roadhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Pump(() => made != null);
+        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        long cy = Login(_rig, "device-cy");
+        ServerLevel.Raise(_server);
+        // The session's client first: made after the master's, the scene's one would be his.
+        ChatManager cyChat = ChatManager._instance!;
+        ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
+        cyChat._Load("127.0.0.1", _chat.Port, 1, "local", _chat.LoginKeyFor(cy), "");
+        _rig.Pump(() => cyChat._IsLoggedIn && boChat._IsLoggedIn && cyChat._ChatGuildID == 0);
+
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
+        _rig.Pump(() => cyChat._ChatGuildID == guild);
+        Assert.True(_rig.Http.IsTimerPending(HttpManager.JoinDataTimer));
+        _rig.Pump(() => MembersOf(boChat).Find(cy) != null, "the joiner's row on the master's client");
+        Assert.False(_rig.Http.IsTimerPending(HttpManager.JoinDataTimer));
+    }
+
     // The server acknowledges every guild line: a line the room echoes back keeps its place in the
     // pending slot until the next send overwrites it; a line of another kind is answered and the slot empties.
     [Fact]
