@@ -96,13 +96,8 @@ public sealed class GuildOverChatTests : IDisposable
     [Fact]
     public void Membership_changes_made_on_the_game_server_reach_the_masters_client_and_come_back_from_the_history_as_lines_only()
     {
-        long bo = Login(_rig, "device-bo");
-        ServerLevel.Raise(_server);
-        bool? made = null;
-        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Emberhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
-        _rig.Pump(() => made != null);
-        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
-        Assert.True(made == true && guild > 0);
+        (long bo, long guild) = GuildOfBo("Emberhall", GUILD_JOIN_FLAG.FREE);
+        Assert.True(guild > 0);
         long ada = Login(_rig, "device-ada");
         ServerLevel.Raise(_server);
         string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
@@ -195,12 +190,7 @@ public sealed class GuildOverChatTests : IDisposable
     [Fact]
     public void Applications_count_for_the_officers_and_light_the_office_dot_until_withdrawn_and_an_acceptance_reaches_the_applicant_outside_the_room()
     {
-        long bo = Login(_rig, "device-bo");
-        ServerLevel.Raise(_server);
-        bool? made = null;
-        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Frosthold", _free_reg = GUILD_JOIN_FLAG.ACCEPT }, (ok, _) => made = ok);
-        _rig.Pump(() => made != null);
-        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        (long bo, long guild) = GuildOfBo("Frosthold", GUILD_JOIN_FLAG.ACCEPT);
         long ada = Login(_rig, "device-ada");
         ServerLevel.Raise(_server);
         string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
@@ -233,12 +223,7 @@ public sealed class GuildOverChatTests : IDisposable
     // Bo's open guild with Ada in it; Bo holds five copies of the card, Ada one. Ada is logged in last.
     (long Bo, long Guild, long Ada) GuildOfTwo(string name, long card)
     {
-        long bo = Login(_rig, "device-bo");
-        ServerLevel.Raise(_server);
-        bool? made = null;
-        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
-        _rig.Pump(() => made != null);
-        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        (long bo, long guild) = GuildOfBo(name, GUILD_JOIN_FLAG.FREE);
         long ada = Login(_rig, "device-ada");
         ServerLevel.Raise(_server);
         Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
@@ -337,6 +322,15 @@ public sealed class GuildOverChatTests : IDisposable
 
     void RankedEnd(long me, long foe, string match, bool won) =>
         Judged(match, me, foe, won, HttpManager.Request_ArenaStart, (m, done) => HttpManager.Request_ArenaEnd(won ? 1 : 0, 0, m, 0, 0, 0, 0, 0, done));
+
+    // Bo, signed in, masters a new guild that takes members as the flag gives.
+    (long Bo, long Guild) GuildOfBo(string name, GUILD_JOIN_FLAG joining)
+    {
+        long bo = Login(_rig, "device-bo");
+        ServerLevel.Raise(_server);
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = joining }, (ok, _) => done(ok, null))));
+        return (bo, PlayerSession._UserTable!._UserGuildTable!._GuildId);
+    }
 
     // Bo's guild of two with both members' chat clients logged in, and Bo logged in on the game server.
     (ChatManager BoChat, ChatManager AdaChat, long Bo, long Ada, string BoName) FeatHall(string name)
@@ -599,12 +593,7 @@ public sealed class GuildOverChatTests : IDisposable
     [InlineData(true)]
     public void A_free_joiners_row_goes_out_a_second_after_the_chat_answer_unless_another_player_signed_in(bool otherSignsIn)
     {
-        long bo = Login(_rig, "device-bo");
-        ServerLevel.Raise(_server);
-        bool? made = null;
-        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = otherSignsIn ? "Latehall" : "Openhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
-        _rig.Pump(() => made != null);
-        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        (long bo, long guild) = GuildOfBo(otherSignsIn ? "Latehall" : "Openhall", GUILD_JOIN_FLAG.FREE);
         long cy = Login(_rig, otherSignsIn ? "device-cy2" : "device-cy");
         ServerLevel.Raise(_server);
         var sent = new List<long>();
@@ -633,12 +622,7 @@ public sealed class GuildOverChatTests : IDisposable
     [Fact]
     public void A_free_joiners_own_client_tells_the_guilds_room_his_row_once_the_chat_server_moved_him_in()
     {
-        long bo = Login(_rig, "device-bo");
-        ServerLevel.Raise(_server);
-        bool? made = null;
-        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Roadhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
-        _rig.Pump(() => made != null);
-        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        (long bo, long guild) = GuildOfBo("Roadhall", GUILD_JOIN_FLAG.FREE);
         long cy = Login(_rig, "device-cy");
         ServerLevel.Raise(_server);
         // The session's client first: made after the master's, the scene's one would be his.
