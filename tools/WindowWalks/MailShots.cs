@@ -420,15 +420,20 @@ public sealed partial class MailShots : StepWalk<MailShots>
     ];
 
     // The buttons of the rows of the three oldest kept battles, oldest first: in view only where
-    // the log kept the place it was scrolled to, its end.
+    // the log kept the place it was scrolled to, its end. A row the list's edge cuts is laid out
+    // but partly hidden, so only rows whose two buttons lie wholly in the list's view are named.
     static List<object> OldestLogRows(UI_PlayerProfile page)
     {
         List<object> shown = [];
         foreach (string match in (string[])["walk-log-00", "walk-log-01", "walk-log-02"])
-            if (page.DrawnLogRows().FirstOrDefault(r => r.GetData<GameObject>("replay_btn")?.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?.GetDataByIndex(0) is ArenaLogData { _match_id: var id } && id == match) is { } row)
+            if (page.DrawnLogRows().FirstOrDefault(r => r.GetData<GameObject>("replay_btn")?.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?.GetDataByIndex(0) is ArenaLogData { _match_id: var id } && id == match) is { } row
+                && WhollyInView(row, "replay_btn") && WhollyInView(row, "share_btn"))
                 shown.AddRange(Entries(row, "replay_btn", "share_btn"));
         return shown;
     }
+
+    static bool WhollyInView(UIResources row, string button) =>
+        row.GetData<GameObject>(button)?.GetComponent<UIWidget>() is { } widget && (widget.ClipRect is not { } view || view.Contains(widget.WorldRect));
 
     // A member's battle request (the first) or an invitation into a battle against him (the second),
     // put to the player through the room page and declined on its answer page.

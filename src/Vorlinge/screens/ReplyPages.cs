@@ -192,7 +192,6 @@ public static class ReplyPages
         HttpManager._ChatAttendance = static () => ChatManager.ChatSend_GuildMemberData(ChatManager.GuildMemberData.DATA_TYPE.ATTENDANCE, "");
         HttpManager._ChatAssistPoints = static points =>
             ChatManager.ChatSend_GuildMemberData(ChatManager.GuildMemberData.DATA_TYPE.ASSIST_POINT, points.ToString(CultureInfo.InvariantCulture));
-        HttpManager._ChatJoinedGuild = ChatManager.SendJoinDataAfterGuildChange;
         HttpManager._ChatMemberJoined = static row => ChatManager.ChatSend_JoinGuildMemberData(row);
         HttpManager._ChatFollowWarParty = ChatManager.FollowWarParty;
         HttpManager._ChatWarApplied = static () => ChatManager.Request_GuildBattleChat(Net.Chat.ChatWire.MESSAGE_KIND.GUILD_BATTLE_APPLY, "", 1);

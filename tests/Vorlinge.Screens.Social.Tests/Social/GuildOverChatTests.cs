@@ -96,13 +96,8 @@ public sealed class GuildOverChatTests : IDisposable
     [Fact]
     public void Membership_changes_made_on_the_game_server_reach_the_masters_client_and_come_back_from_the_history_as_lines_only()
     {
-        long bo = Login(_rig, "device-bo");
-        ServerLevel.Raise(_server);
-        bool? made = null;
-        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Emberhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
-        _rig.Pump(() => made != null);
-        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
-        Assert.True(made == true && guild > 0);
+        (long bo, long guild) = GuildOfBo("Emberhall", GUILD_JOIN_FLAG.FREE);
+        Assert.True(guild > 0);
         long ada = Login(_rig, "device-ada");
         ServerLevel.Raise(_server);
         string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
@@ -195,12 +190,7 @@ public sealed class GuildOverChatTests : IDisposable
     [Fact]
     public void Applications_count_for_the_officers_and_light_the_office_dot_until_withdrawn_and_an_acceptance_reaches_the_applicant_outside_the_room()
     {
-        long bo = Login(_rig, "device-bo");
-        ServerLevel.Raise(_server);
-        bool? made = null;
-        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Frosthold", _free_reg = GUILD_JOIN_FLAG.ACCEPT }, (ok, _) => made = ok);
-        _rig.Pump(() => made != null);
-        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        (long bo, long guild) = GuildOfBo("Frosthold", GUILD_JOIN_FLAG.ACCEPT);
         long ada = Login(_rig, "device-ada");
         ServerLevel.Raise(_server);
         string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
@@ -233,12 +223,7 @@ public sealed class GuildOverChatTests : IDisposable
     // Bo's open guild with Ada in it; Bo holds five copies of the card, Ada one. Ada is logged in last.
     (long Bo, long Guild, long Ada) GuildOfTwo(string name, long card)
     {
-        long bo = Login(_rig, "device-bo");
-        ServerLevel.Raise(_server);
-        bool? made = null;
-        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
-        _rig.Pump(() => made != null);
-        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        (long bo, long guild) = GuildOfBo(name, GUILD_JOIN_FLAG.FREE);
         long ada = Login(_rig, "device-ada");
         ServerLevel.Raise(_server);
         Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
@@ -286,10 +271,13 @@ public sealed class GuildOverChatTests : IDisposable
         const long card = 1001;
         (long bo, long guild, long ada) = GuildOfTwo("Givershall", card);
         Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
-        ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER, (bo, "Bo"));
-        // Bo's is the session's own client: the senders speak through it.
-        Login(_rig, "device-bo");
+        // Bo's is the session's own client: the senders speak through it. It is made before Ada's:
+        // the session's client is the one found in the scene, and once hers is there it would be
+        // hers, already signed in to the chat server as Ada when her login beats Bo's reload.
         ChatManager boChat = ChatManager._instance!;
+        ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER, (bo, "Bo"));
+        Assert.NotSame(adaChat, boChat);
+        Login(_rig, "device-bo");
         boChat._UserOverride = new UserInfoTable(bo) { _user_name = "Bo" };
         boChat._GuildOverride = guild;
         boChat._Load("127.0.0.1", _chat.Port, 1, "local", _chat.LoginKeyFor(bo), "");
@@ -334,6 +322,15 @@ public sealed class GuildOverChatTests : IDisposable
 
     void RankedEnd(long me, long foe, string match, bool won) =>
         Judged(match, me, foe, won, HttpManager.Request_ArenaStart, (m, done) => HttpManager.Request_ArenaEnd(won ? 1 : 0, 0, m, 0, 0, 0, 0, 0, done));
+
+    // Bo, signed in, masters a new guild that takes members as the flag gives.
+    (long Bo, long Guild) GuildOfBo(string name, GUILD_JOIN_FLAG joining)
+    {
+        long bo = Login(_rig, "device-bo");
+        ServerLevel.Raise(_server);
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = joining }, (ok, _) => done(ok, null))));
+        return (bo, PlayerSession._UserTable!._UserGuildTable!._GuildId);
+    }
 
     // Bo's guild of two with both members' chat clients logged in, and Bo logged in on the game server.
     (ChatManager BoChat, ChatManager AdaChat, long Bo, long Ada, string BoName) FeatHall(string name)
@@ -559,30 +556,86 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.DoesNotContain(anaChat._GuildTab.DataList, d => d._kind == MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH);
     }
 
-    // A player who joined an open guild sends his row to its room a second after the chat server
-    // moved him there. When the chat server already had him in that guild nothing is sent, and the
-    // row is not kept for a later move: the next guild's room never hears it.
+    // A guild change's completion runs when the chat server answers it. A change to the guild the
+    // chat server already has sends nothing and keeps the completion it had, so a completion given
+    // with it never runs: the next guild's room never hears the row it would send.
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void A_joiners_row_goes_only_with_the_guild_change_the_chat_server_is_sent(bool alreadyInRoom, bool heardInNextGuild)
+    public void A_guild_changes_completion_runs_only_for_a_change_the_chat_server_is_sent(bool alreadyInRoom, bool heardInNextGuild)
     {
         const long first = 51, next = 52, bo = 7201, cy = 7202;
         ChatManager boChat = ClientOf(bo, "Bo", first, GUILD_POSITION.MEMBER);
         ChatManager cyChat = ClientOf(cy, "Cy", next, GUILD_POSITION.MASTER);
         _rig.Pump(() => boChat._IsLoggedIn && cyChat._IsLoggedIn && boChat._ChatGuildID == first);
-        boChat._SendJoinDataAfterGuildChange(MembersOf(boChat).Find(bo));
-        if (alreadyInRoom)
-            boChat._Request_GuildChange(first, null);
+        UserGuildMemberData row = MembersOf(boChat).Find(bo)!;
+        Action sendRow = () => boChat._Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, new GuildMemberJoinData { _ugmd = row }.ToData(), 2, null);
         boChat._GuildOverride = next;
-        boChat._Request_GuildChange(next, null);
+        if (alreadyInRoom)
+        {
+            boChat._Request_GuildChange(first, sendRow);
+            boChat._Request_GuildChange(next, null);
+        }
+        else
+            boChat._Request_GuildChange(next, sendRow);
         _rig.Pump(() => boChat._ChatGuildID == next);
-        // Past the second's wait a line of Bo's shows whether the row went before it: the room keeps the order.
-        int frames = 0;
-        _rig.Pump(() => ++frames > 90);
+        // A line of Bo's after it shows whether the row went before it: the room keeps the order.
         Assert.True(boChat.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2));
         _rig.Pump(() => cyChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
         Assert.Equal(heardInNextGuild, MembersOf(cyChat).Find(bo) != null);
+    }
+
+    // A free join keeps the player's own row; the chat's answer to the guild change arms the request
+    // manager's timer, and a second later the row goes to the guild. A sign-in of another player
+    // before then ends the wait: the row is not his to announce.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_free_joiners_row_goes_out_a_second_after_the_chat_answer_unless_another_player_signed_in(bool otherSignsIn)
+    {
+        (long bo, long guild) = GuildOfBo(otherSignsIn ? "Latehall" : "Openhall", GUILD_JOIN_FLAG.FREE);
+        long cy = Login(_rig, otherSignsIn ? "device-cy2" : "device-cy");
+        ServerLevel.Raise(_server);
+        var sent = new List<long>();
+        Action<UserGuildMemberData?>? own = HttpManager._ChatMemberJoined;
+        HttpManager._ChatMemberJoined = row => sent.Add(row?._account_id ?? 0);
+        try
+        {
+            Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
+            // The completion the join gave the chat's guild change, as its answer runs it.
+            HttpManager.SendGuildMemberJoinData();
+            if (otherSignsIn)
+                Login(_rig, "device-bo");
+            int frames = 0;
+            _rig.Pump(() => ++frames > 90);
+            Assert.Equal(otherSignsIn ? [] : [cy], sent);
+        }
+        finally
+        {
+            HttpManager._ChatMemberJoined = own;
+        }
+    }
+
+    // The whole road of a free join: the game server's reply gives the chat's guild change the
+    // joiner's completion, the chat server's answer runs it, and a second later the session's own
+    // client sends his row into the room he is now in, where the master's client adds him.
+    [Fact]
+    public void A_free_joiners_own_client_tells_the_guilds_room_his_row_once_the_chat_server_moved_him_in()
+    {
+        (long bo, long guild) = GuildOfBo("Roadhall", GUILD_JOIN_FLAG.FREE);
+        long cy = Login(_rig, "device-cy");
+        ServerLevel.Raise(_server);
+        // The session's client first: made after the master's, the scene's one would be his.
+        ChatManager cyChat = ChatManager._instance!;
+        ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
+        cyChat._Load("127.0.0.1", _chat.Port, 1, "local", _chat.LoginKeyFor(cy), "");
+        _rig.Pump(() => cyChat._IsLoggedIn && boChat._IsLoggedIn && cyChat._ChatGuildID == 0);
+
+        Assert.True(Await(_rig, done => GameRequests.Current.Guild.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
+        _rig.Pump(() => cyChat._ChatGuildID == guild);
+        Assert.True(_rig.Http.IsTimerPending(HttpManager.JoinDataTimer));
+        _rig.Pump(() => MembersOf(boChat).Find(cy) != null, "the joiner's row on the master's client");
+        Assert.False(_rig.Http.IsTimerPending(HttpManager.JoinDataTimer));
     }
 
     // The server acknowledges every guild line: a line the room echoes back keeps its place in the

@@ -93,12 +93,12 @@ public sealed class ProfileBattleLogTests : IDisposable
         _rig.Frames(30);
     }
 
-    // The log is an endless list as the TV's records are: its footer closes it under the last row and
+    // The log is an endless list as the TV's records are: its footer closes it below the rows and
     // says which battles are kept; without any it stands where the list would be and says so.
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void The_battle_log_closes_with_its_footer_under_the_last_row_and_without_any_the_footer_says_so(int battles)
+    public void The_battle_log_closes_with_its_footer_below_the_rows_and_without_any_the_footer_says_so(int battles)
     {
         (long foe, long me, UI_LobbyMap lobby) = TwoPlayers("footer");
         for (int i = 0; i < battles; i++)
@@ -126,7 +126,10 @@ public sealed class ProfileBattleLogTests : IDisposable
             return;
         }
         Assert.Equal(StringTable.GetText(UI_PlayerProfile.LogLimitText), limit.Text);
-        AssertFooterUnderLastRow(list, grid, footer, limit, rows);
+        // In the list, on the grid's x, a row's height lower for each row from 125 over the list's origin.
+        Assert.Same(list.Transform, footer.Transform.Parent);
+        float cell = page._logList!.GetSize() / battles;
+        Assert.Equal(new Vector3(grid.Transform.LocalPosition.X, -(125f - cell * battles), 0f), footer.Transform.LocalPosition);
     }
 
     // The log list starts at its top once a page; back on the tab, or after a page the log opened

@@ -80,6 +80,7 @@ public partial class HttpManager
     public static void OnReceive_Login(JsonNode reply, JsonObject sent, object? deviceId)
     {
         _IsDidLogin = true;
+        EndGuildJoinDataWait();
         ClientShell.Current.OnLoggedIn();
         if (JsonRead.AsText((reply as JsonObject)?["cipher"]) is { Length: > 0 } cipher)
             NetworkManager.SetNetworkInfo_Web(cipher);

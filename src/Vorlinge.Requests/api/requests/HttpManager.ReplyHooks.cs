@@ -144,9 +144,6 @@ public partial class HttpManager
     /// <summary>Tells the guild's members the assist points the player earned.</summary>
     public static ref Action<int>? _ChatAssistPoints => ref Hooks._ChatAssistPoints;
 
-    /// <summary>Tells the new guild's members the player's row once he is in its room.</summary>
-    public static ref Action<UserGuildMemberData?>? _ChatJoinedGuild => ref Hooks._ChatJoinedGuild;
-
     /// <summary>Tells the guild's members a new member's row (sent by the officer who let him in).</summary>
     public static ref Action<UserGuildMemberData?>? _ChatMemberJoined => ref Hooks._ChatMemberJoined;
 
@@ -205,7 +202,6 @@ public partial class HttpManager
         public Action? _OnSignedOut;
         public Action? _ChatAttendance;
         public Action<int>? _ChatAssistPoints;
-        public Action<UserGuildMemberData?>? _ChatJoinedGuild;
         public Action<UserGuildMemberData?>? _ChatMemberJoined;
         public Action<long>? _ChatFollowWarParty;
         public Action? _ChatWarApplied;

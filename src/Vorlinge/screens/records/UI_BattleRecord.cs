@@ -200,15 +200,15 @@ public static class UI_BattleRecord
             wrap.Refresh();
     }
 
-    // How far under the rows' bottom edge the footer stands (the rows hang down from the grid).
-    const float RecordFooterGap = 30f;
+    // The footer's height over the list's origin, less a cell for each record.
+    const float RecordFooterTop = 125f;
 
     /// <summary>
     /// Places an endless record list's footer, which the list ("Endless") keeps in its lookup beside
-    /// its grid of rows. With rows it stands in the list, on the grid's x, under the last row, so it
-    /// scrolls with them; the rows' height is the list's own measure, or the given cell height for
-    /// each row before the list has measured them. Without rows it leaves the list for the origin of
-    /// the list's grandparent, the middle of the list's place.
+    /// its grid of rows. With rows it stands in the list, on the grid's x, a cell lower for each row
+    /// from its place over the list's origin, so it scrolls with them; the rows' height is the list's
+    /// own measure, or the given cell height before the list has measured them. Without rows it
+    /// leaves the list for the origin of the list's grandparent, the middle of the list's place.
     /// </summary>
     public static void PlaceRecordFooter(GameObject endless, GameObject footer, UIWrapContentX? rows, int count, float cellHeight)
     {
@@ -219,7 +219,8 @@ public static class UI_BattleRecord
             footer.Transform.SetParent(endless.Transform, false);
             float cell = rows?.GetSize() is > 0 and float size ? size / count : cellHeight;
             Vector3 at = grid.Transform.LocalPosition;
-            footer.Transform.LocalPosition = new Vector3(at.X, at.Y + cell * count + RecordFooterGap, 0f);
+            // The rule counts heights upwards and our layouts downwards.
+            footer.Transform.LocalPosition = new Vector3(at.X, -(RecordFooterTop - cell * count), 0f);
         }
         else
         {

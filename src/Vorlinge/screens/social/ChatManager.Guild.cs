@@ -34,12 +34,9 @@ public partial class ChatManager
 
     public void _Request_GuildChange(long guildNumber, Action? del)
     {
-        UserGuildMemberData? joinRow = _joinRowForNextChange;
-        _joinRowForNextChange = null;
         if (guildNumber == _ChatGuildID)
             return;
         _OnCompleteDelegate = del;
-        _pendingJoinRow = joinRow;
         PacketData p = Body(20);
         jPackBig.SetLong(p, _PlayerID);
         jPackBig.SetLong(p, _ChatServerUserID);
@@ -52,7 +49,6 @@ public partial class ChatManager
         jPackBig.GetInt(packet);
         _ChatGuildID = jPackBig.GetInt(packet);
         OnGuildQueryChat(false);
-        SendGuildMemberJoinData();
         _OnCompleteDelegate?.Invoke();
     }
 

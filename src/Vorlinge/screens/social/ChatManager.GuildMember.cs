@@ -110,33 +110,6 @@ public partial class ChatManager
         row != null && _isInstance && _instance!.GuildId > 0
         && Request_GuildMemberJoinData(new GuildMemberJoinData { _ugmd = row }.ToData());
 
-    public const int JoinDataTimer = 5002;
-
-    // The row the next guild change carries, and the row the guild change sent last waits to send.
-    UserGuildMemberData? _joinRowForNextChange, _pendingJoinRow;
-
-    /// <summary>A player who joined an open guild sends his row a second after the chat server moved him into its room.</summary>
-    public static void SendJoinDataAfterGuildChange(UserGuildMemberData? row) => _instance?._SendJoinDataAfterGuildChange(row);
-
-    /// <summary>
-    /// The row goes with the guild change that follows: only a change the chat server is sent takes
-    /// it, so a room the player was already in never receives it later from another change.
-    /// </summary>
-    public void _SendJoinDataAfterGuildChange(UserGuildMemberData? row) => _joinRowForNextChange = row;
-
-    void SendGuildMemberJoinData()
-    {
-        if (_pendingJoinRow != null && _ChatGuildID > 0)
-            SetTimer(JoinDataTimer, 1f, false);
-    }
-
-    void OnJoinDataTimer()
-    {
-        if (_pendingJoinRow is { } row && _ChatGuildID > 0)
-            _Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, new GuildMemberJoinData { _ugmd = row }.ToData(), 2, null);
-        _pendingJoinRow = null;
-    }
-
     /// <summary>A member's field patched into his row (kind 124), live or replayed.</summary>
     public void OnGuildMemberDataRefresh(JsonObject sons)
     {

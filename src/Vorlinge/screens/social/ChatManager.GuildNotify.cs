@@ -501,8 +501,6 @@ public partial class ChatManager
     {
         if (id == OnFlushTimer)
             UiManager.OnFlush();
-        else if (id == JoinDataTimer)
-            OnJoinDataTimer();
         else if (id == TimerGuildOnline)
             _IsRequestAble_UserInfoList = true;
     }

@@ -123,7 +123,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     {
         HttpManager._OnChatLoad = static info => Load(info.Host, info.Port, info.GameServerId, info.ServerName, info.LoginKey, info.WebUrl);
         // The game server's guild replies tell the chat server which guild room the player is in.
-        GameRequests.Current.Guild._ChatGuildChange = static guild => Request_GuildChange(guild, null);
+        GameRequests.Current.Guild._ChatGuildChange = static (guild, done) => Request_GuildChange(guild, done);
         // A request the server confirmed starts the challenge button's cool-down of the open window's tab.
         HttpManager._ChatWindowNormalFriendlyTime = static () => { if (UiManager.FindPage<UI_ChatWindow>() != null) UI_ChatWindow.SetNormalFriendlyTime(); };
         HttpManager._ChatWindowGuildFriendlyTime = static () => { if (UiManager.FindPage<UI_ChatWindow>() != null) UI_ChatWindow.SetGuildFriendlyTime(); };

@@ -18,8 +18,8 @@ public sealed partial class GuildRequests
     public GuildMemberChange _GuildMemberChange { get; } = new();
     public GuildNameChange _GuildNameChange { get; } = new();
 
-    /// <summary>Tells the chat server the player's guild id; installed by the chat client.</summary>
-    public Action<long>? _ChatGuildChange { get; set; }
+    /// <summary>Tells the chat server the player's guild id, with what to run when it answers; installed by the chat client.</summary>
+    public Action<long, Action?>? _ChatGuildChange { get; set; }
 
     /// <summary>The player's own member row of a guild just joined.</summary>
     public UserGuildMemberData? _ugmd { get; set; }
@@ -29,7 +29,7 @@ public sealed partial class GuildRequests
     internal static long OwnGuildId => OwnGuild?._GuildId ?? 0;
 
     /// <summary>The chat server hears the player's guild id as it is now.</summary>
-    internal void TellChatGuild() => _ChatGuildChange?.Invoke(OwnGuildId);
+    internal void TellChatGuild(Action? done = null) => _ChatGuildChange?.Invoke(OwnGuildId, done);
 
     public void Request_GuildCreate(UserGuildBaseData ugd, Action<bool, Accepted?>? success_func)
     {
@@ -183,8 +183,7 @@ public sealed partial class GuildRequests
             {
                 _ugmd = mine;
                 // The guild's members take the player's row from his own client once he is in its room.
-                HttpManager._ChatJoinedGuild?.Invoke(mine);
-                TellChatGuild();
+                TellChatGuild(mine != null ? HttpManager.SendGuildMemberJoinData : null);
                 if (DeviceState._UserSetupTable is { } setup)
                     setup._IsGuildCollectStarRedDot = true;
                 HttpManager.OnUpdate_QuestAndBadgeLists(user, reply);
