@@ -517,6 +517,8 @@ public sealed class GrandChallengeScreenTests
         UIResources fixedSlots = Part(reward, "fixedSlot_info")!;
         Assert.True(fixedSlots.GameObject.ActiveInHierarchy);
         Assert.Equal(1, fixedSlots.GetData<UIGrid>("grid")!.Transform.ChildCount);
+        // The holder is captioned as the guaranteed cards.
+        Assert.Equal(("Guaranteed cards", "Guaranteed cards"), (StringTable.GetText(11874), fixedSlots.GetData<UILabel>("fixedSlot_info_label")!.Text));
 
         // The information button shows what the package of two wins can draw, titled by its win count
         // with its guaranteed card; the arrows step through the other win counts' packages up to ten.

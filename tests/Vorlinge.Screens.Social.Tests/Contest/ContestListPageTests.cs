@@ -183,7 +183,7 @@ public sealed class ContestListPageTests : IDisposable
 
     // The "empty" label says a search found nothing only after a search that did: one that found a
     // room hides it and leaves its first text, which the list shows when it is next empty. A row's
-    // game count reads grouped by thousands.
+    // game count reads as plain digits, with no thousands separator.
     [Fact]
     public void The_empty_label_keeps_its_first_text_after_a_search_that_found_rooms()
     {
@@ -194,7 +194,7 @@ public sealed class ContestListPageTests : IDisposable
         Assert.Equal(["KitCup by Kit Lv.10"], Rows(list));
         UIResources row = Res(list).GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>()
             .Single(r => r.GameObject.Name.StartsWith("ContestRow_", StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy);
-        Assert.Equal(1234.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), Label(row, "battle_label"));
+        Assert.Equal("1234", Label(row, "battle_label"));
         Assert.Equal((false, StringTable.GetText(12168)), (Res(list).GetData<UIWidget>("empty")!.GameObject.ActiveSelf, Label(Res(list), "empty")));
 
         // A search that finds nothing says so.

@@ -931,8 +931,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
         UI_GoodwillContest_Exile_Popup notice = _rig.Top<UI_GoodwillContest_Exile_Popup>();
         Assert.Equal((UI_GoodwillContest_Exile_Popup.PopupType.EXILED, "KitCup"), (notice._PopupType, Label(notice.GetUIResources()!, "competition_Name_label")));
-        Assert.Equal((StringTable.GetText(12307), StringTable.GetText(12308)),
-            (Label(notice.GetUIResources()!, "out_info1_label"), Label(notice.GetUIResources()!, "out_info2_label")));
+        Assert.Equal((StringTable.GetText(10257), StringTable.GetText(12307), StringTable.GetText(12308)),
+            (Label(notice.GetUIResources()!, "title_label"), Label(notice.GetUIResources()!, "out_info1_label"), Label(notice.GetUIResources()!, "out_info2_label")));
         Assert.Null(PlayerSession._GoodWillContestTable!._cur_gwcd);
     }
 

@@ -8,8 +8,8 @@ namespace Vorlinge.Net.Realtime;
 public static class ArenaStage
 {
     /// <summary>
-    /// The battle's start and end scripts when the stage names none (no grade row): without them a
-    /// battle past its time limit would never be judged.
+    /// The battle's start and end scripts when the stage names none (no grade row, or a mode row
+    /// that lists no scripts): without them a battle past its time limit would never be judged.
     /// </summary>
     public const string DefaultEventList = "1:Battle_Start,2:Battle_End_Clear,3:Battle_End_Over,4:Battle_End_Draw";
 

@@ -18,7 +18,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
     public const string LayoutPath = "UI/UIBattle_Challenge/ChallengeMode_grand";
     public const long InactiveBattleText = 11726, GaugeText = 11227, NextText = 11544, ResultText = 11728, NextAddsText = 11773,
         RewardAtText = 770005, RewardCardsText = 11604, RewardRuleText = 11610, ClaimText = 770009,
-        FixedSlotText = 841892, GuaranteedGradeText = 11951, GuaranteedStoneText = 12463;
+        FixedSlotText = 11874, GuaranteedGradeText = 11951, GuaranteedStoneText = 12463;
     public const string ChanceUpKey = "ChanceUp_GrandChallenge_NextReward";
     public const long VerticalCurve = 1073, HorizontalCurve = 1074;
 

@@ -32,7 +32,7 @@ public sealed class UI_GoodwillContest_Exile_Popup : ContestPage
         UIResources? res = Res;
         if (_PopupType == PopupType.EXILED)
         {
-            Text(res, "title_label", Str(775028));
+            Text(res, "title_label", Str(10257));
             Text(res, "yes_label", Str(10004));
             Text(res, "competition_Name_label", _gwcd?._name ?? "");
             Text(res, "out_info1_label", Str(12307));

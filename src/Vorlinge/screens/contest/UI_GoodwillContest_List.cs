@@ -118,7 +118,7 @@ public sealed class UI_GoodwillContest_List : ContestPage
         Text(row, "rune_title", Str(10005));
         RuneRule(row, "rune_set_label", "rune_apply_icon", room._mode_rune);
         Text(row, "player_label", stringx.Format("{0}/{1}", room._member_count.ToString(CultureInfo.InvariantCulture), room._max_member_count.ToString(CultureInfo.InvariantCulture)));
-        Text(row, "battle_label", room._game_count.ToStringN());
+        Text(row, "battle_label", room._game_count.ToString(CultureInfo.InvariantCulture));
         Text(row, "mode_label", room._ModeData?._ModeName ?? "");
         row.GetData<GameObject>("item_bg")?.GetComponent<YDButton>()?.SetData(room);
     }

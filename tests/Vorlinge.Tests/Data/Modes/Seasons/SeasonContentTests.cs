@@ -65,6 +65,30 @@ public sealed class SeasonContentTests : IDisposable
         Assert.Empty(boss._BattleDeckTable._UserSkillList!);
     }
 
+    // The tournament tier and the championship name their battle's start and end scripts in their
+    // own rows, so the battle's time limit and its judging come from the mode's configuration.
+    [Theory]
+    [InlineData(8L)]
+    [InlineData(16L)]
+    public void The_tournament_and_championship_rows_name_their_battles_scripts(long pvpMode)
+    {
+        _ = PlayerManager._instance;
+        UserArenaData arena = PlayerSession._UserTable!._UserArenaData;
+        arena._UserWorldTournamentData!._UserWorldTournamentSeason!._tier = 2;
+        arena._UserWorldTournamentData._UserWorldTournamentSeason.isExist = true;
+        BattleManager._PVP_Mode = pvpMode;
+        try
+        {
+            jUtil.GetStageSetting(1, 1, ARENA_MATCH_TYPE.USER, 0, out string events, out _, false, -1);
+            Assert.Equal(["1:Battle_Start", "2:Battle_End_Clear", "3:Battle_End_Over", "4:Battle_End_Draw"], events.Split(','));
+        }
+        finally
+        {
+            BattleManager._PVP_Mode = 0;
+            PlayerManager.Destroy();
+        }
+    }
+
     // The battle's stage selection reads the seasonal rows: the barrier season's configuration
     // (one synchronised draw between its two scenes), the co-op boss, the tournament tier.
     [Theory]
