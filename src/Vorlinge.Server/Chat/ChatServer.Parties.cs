@@ -61,14 +61,18 @@ public sealed partial class ChatServer
                 other.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY, w => w.Long(num).Int(type).Long(stamp).Half(message));
     }
 
-    /// <summary>Pushes a server command to everyone in a party room now; false when nobody is in it.</summary>
-    public bool PushPartyCommand(long num, ChatWire.PartyType type, JsonObject command)
+    /// <summary>
+    /// Pushes a server command to everyone in a party room now, and to the players named besides who
+    /// joined it though the game server no longer counts them in it (one just exiled hears why he is
+    /// out); false when nobody heard it.
+    /// </summary>
+    public bool PushPartyCommand(long num, ChatWire.PartyType type, JsonObject command, IReadOnlyCollection<long>? alsoTo = null)
     {
         byte[] line = Encoding.UTF8.GetBytes(ChatWire.SendCommandPacket(command, ChatWire.DefaultCommandKey, ChatWire.DefaultCommandIV));
         long stamp = _clock().ToUnixTimeMilliseconds();
         bool told = false;
         foreach (ChatSession s in _sessions.Values)
-            if (InParty(s, num, (int)type))
+            if (InParty(s, num, (int)type) || alsoTo?.Contains(s.PlayerId) == true && s.Parties.Contains((num, (int)type)))
             {
                 s.Enqueue(PT.PACKET_ID_SERVER_PARTY_CHAT_V2_NOTIFY, w => w.Long(num).Int((int)type).Long(stamp).Half(line));
                 told = true;

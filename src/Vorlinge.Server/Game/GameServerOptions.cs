@@ -97,6 +97,12 @@ public sealed class GameServerOptions
     /// <summary>Pushes a guild notice to the guild's members online and to the players named besides; none without a chat server.</summary>
     public Action<long, System.Text.Json.Nodes.JsonObject, IReadOnlyCollection<long>>? ChatGuildPush { get; set; }
 
+    /// <summary>
+    /// Pushes a server command to a contest room's chat party (by its number), to its members in it now
+    /// and to the players named besides who still hold it; none without a chat server.
+    /// </summary>
+    public Action<long, System.Text.Json.Nodes.JsonObject, IReadOnlyCollection<long>>? ChatContestPartyPush { get; set; }
+
     /// <summary>Answers a guild chat history request of the web road; none refuses them.</summary>
     public Func<System.Text.Json.Nodes.JsonObject, System.Text.Json.Nodes.JsonObject>? ChatHistoryPage { get; set; }
 

@@ -100,6 +100,17 @@ public sealed class ChatPartyMembershipTests : IDisposable
         /// <summary>The next thing the server sends is a server notice or command.</summary>
         public void HearsNotice() => Expect(PT.PACKET_ID_SERVER_CHAT_NOTIFY);
 
+        /// <summary>The next thing the server sends is a server command on a party: the party's number and the command.</summary>
+        public (long Party, System.Text.Json.Nodes.JsonObject Command) HearsPartyCommand()
+        {
+            byte[] body = Expect(PT.PACKET_ID_SERVER_PARTY_CHAT_V2_NOTIFY);
+            int length = BinaryPrimitives.ReadInt16BigEndian(body.AsSpan(20));
+            string line = ChatWire.Decrypt_Message(System.Text.Encoding.UTF8.GetString(body, 22, length));
+            string sign = System.Text.Json.Nodes.JsonNode.Parse(line)!["sign"]!.GetValue<string>();
+            string plain = Vorlinge.Net.Cipher.TextCipher.GetData(sign, ChatWire.DefaultCommandKey, ChatWire.DefaultCommandIV);
+            return (BinaryPrimitives.ReadInt64BigEndian(body), System.Text.Json.Nodes.JsonNode.Parse(plain)!.AsObject());
+        }
+
         public void Dispose() => _socket.Dispose();
     }
 
@@ -146,14 +157,19 @@ public sealed class ChatPartyMembershipTests : IDisposable
         // Cyd leaves the room and Ben is exiled: neither hears its party, nor is heard in it.
         Login(rig, "device-cyd");
         Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionOut(code, done)));
-        // Those still in the room are told he went.
+        // Those still in the room are told on its party that he went.
+        string Said((long Party, System.Text.Json.Nodes.JsonObject Command) heard) =>
+            $"{heard.Party} {heard.Command["command"]} {ChatWire.ReadLong(heard.Command["send"], "account_id")} {ChatWire.ReadLong(heard.Command, "exile_account_id")}";
+        long cyd = players[2];
         foreach (RawChat stays in new[] { anaChat, benChat })
-            stays.HearsNotice();
+            Assert.Equal($"{room} CompetitionOut {cyd} 0", Said(stays.HearsPartyCommand()));
         Login(rig, "device-ana");
         Assert.True(Await(rig, GameRequests.Current.Contest.Request_CompetitionInfo));
         Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionExile(PlayerSession._GoodWillContestTable!._my_gwcd!, ben, done)));
-        // The exiled member is told; the host has the reply.
-        benChat.HearsNotice();
+        // The party hears the exile ("send" is the room, of its host), the exiled member too, though
+        // the room no longer counts him in it.
+        foreach (RawChat told in new[] { anaChat, benChat })
+            Assert.Equal($"{room} CompetitionExile {ana} {ben}", Said(told.HearsPartyCommand()));
         Assert.True(anaChat.Say(room, "just us"));
         Assert.Equal(room, anaChat.Hears());
         foreach (RawChat gone in new[] { benChat, cydChat })

@@ -113,6 +113,9 @@ public sealed class ChatProposalServerTests : IDisposable
         Action<long, System.Text.Json.Nodes.JsonObject> push = _servers.Game.Options.ChatPush!;
         var held = new List<(long To, System.Text.Json.Nodes.JsonObject Notice)>();
         _servers.Game.Options.ChatPush = (to, notice) => held.Add((to, notice));
+        // The room's new rules go to its chat party, held in the same list under the party's number.
+        _servers.Game.Options.ChatContestPartyPush = (party, notice, _) => held.Add((party, notice));
+        long party = RoomParty(code);
         var room = new GoodWillContestData { _code = code };
         string Read(System.Text.Json.Nodes.JsonNode? node, string key) => node?[key]?.ToJsonString().Trim('"') ?? "";
 
@@ -125,10 +128,10 @@ public sealed class ChatProposalServerTests : IDisposable
         room._is_pub = true;
         Assert.True(Await(_rig, done => GameRequests.Current.Contest.Request_CompetitionSettings(room, "", done)));
         // Ben is asked as slot 0 by Ana; the invitation names each invited member's slot and the other one;
-        // the new rules go to the members, not to the host who set them, and carry no password. In the order sent.
+        // the new rules go once to the room's party and carry no password. In the order sent.
         Assert.Equal(
             [$"{ben} CompetitionProposal 0 {ana}", $"{cid} CompetitionProposalInvite 1 {ben}", $"{ben} CompetitionProposalInvite 2 {cid}",
-             $"{ben} CompetitionChangeSettings 50 2", $"{cid} CompetitionChangeSettings 50 2"],
+             $"{party} CompetitionChangeSettings 50 2"],
             held.Select(h => h.Notice["command"]!.GetValue<string>() == "CompetitionChangeSettings"
                 ? $"{h.To} CompetitionChangeSettings {Read(h.Notice["send"], "max_member_count")} {Read(h.Notice["send"], "mode_rune")}"
                 : $"{h.To} {Read(h.Notice, "command")} {Read(h.Notice, "invite_index")} {Read(h.Notice["send"], "account_id")}"));
@@ -144,47 +147,56 @@ public sealed class ChatProposalServerTests : IDisposable
         _rig.Pump(() => _servers.Game.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", request)) == null);
     }
 
+    // What the game server pushed straight to a player.
+    readonly List<string> _straight = [];
+
+    long RoomParty(string code) => (long)_servers.Game.Store.Scalar("SELECT rowid FROM contest_rooms WHERE code = $c", ("$c", code))!;
+
     // Ana's room with Ben and Cid in it, Dan's room with Eve in it; from then on the game server's
-    // notices are held, not sent.
-    (long Ana, long Ben, long Cid, string Code, List<(long To, System.Text.Json.Nodes.JsonObject Notice)> Held) RoomOfThree(string prefix)
+    // notices to the rooms' parties are held, not sent (and nothing goes straight to a player).
+    (long Ana, long Ben, long Cid, string Code, List<(long Party, System.Text.Json.Nodes.JsonObject Notice, IReadOnlyCollection<long> AlsoTo)> Held) RoomOfThree(string prefix)
     {
         (long ana, string code) = Vorlinge.Tests.Api.Requests.ContestRooms.Host(_rig, $"device-{prefix}-ana", "AnasHall");
         long ben = Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, $"device-{prefix}-ben", code);
         long cid = Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, $"device-{prefix}-cid", code);
         (_, string other) = Vorlinge.Tests.Api.Requests.ContestRooms.Host(_rig, $"device-{prefix}-dan", "OtherHall");
         Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, $"device-{prefix}-eve", other);
-        var held = new List<(long To, System.Text.Json.Nodes.JsonObject Notice)>();
-        _servers.Game.Options.ChatPush = (to, notice) => held.Add((to, notice));
+        var held = new List<(long Party, System.Text.Json.Nodes.JsonObject Notice, IReadOnlyCollection<long> AlsoTo)>();
+        _servers.Game.Options.ChatContestPartyPush = (party, notice, alsoTo) => held.Add((party, notice, alsoTo));
+        _servers.Game.Options.ChatPush = (to, notice) => _straight.Add($"{notice["command"]} to {to}");
         return (ana, ben, cid, code, held);
     }
 
-    // The host exiles Ben: Ben and Cid, still in the room, hear it with the room and the exiled
-    // member. The host (his reply already tells him) and another room's members hear nothing, and
-    // a refused exile tells no one.
+    // The host exiles Ben: the room's party hears it with the room and the exiled member, and so
+    // does Ben, who the room no longer counts in its party. Nothing goes to another room, and a
+    // refused exile tells no one.
     [Fact]
-    public void An_exile_is_told_to_the_exiled_member_and_to_those_still_in_the_room_and_to_no_one_else()
+    public void An_exile_is_told_on_the_rooms_party_to_the_exiled_member_too_and_to_no_one_else()
     {
-        (_, long ben, long cid, string code, var held) = RoomOfThree("exile");
+        (_, long ben, _, string code, var held) = RoomOfThree("exile");
         Login(_rig, "device-exile-ana");
         Assert.True(Await(_rig, GameRequests.Current.Contest.Request_CompetitionInfo));
         GoodWillContestData room = PlayerSession._GoodWillContestTable!._my_gwcd!;
         Assert.True(Await(_rig, done => GameRequests.Current.Contest.Request_CompetitionExile(room, ben, done)));
-        Assert.Equal([ben, cid], held.Select(h => h.To).Order());
-        Assert.All(held, h => Assert.Equal(("CompetitionExile", code, ben),
-            (h.Notice["command"]!.GetValue<string>(), h.Notice["send"]!["code"]!.GetValue<string>(), h.Notice["exile_account_id"]!.GetValue<long>())));
+        (long party, System.Text.Json.Nodes.JsonObject notice, IReadOnlyCollection<long> alsoTo) = Assert.Single(held);
+        Assert.Equal((RoomParty(code), "CompetitionExile", code, ben),
+            (party, notice["command"]!.GetValue<string>(), notice["send"]!["code"]!.GetValue<string>(), notice["exile_account_id"]!.GetValue<long>()));
+        Assert.Equal([ben], alsoTo);
         held.Clear();
         Refused(_rig, Await(_rig, done => GameRequests.Current.Contest.Request_CompetitionExile(room, ben, done)));
         Assert.Empty(held);
+        Assert.Empty(_straight);
     }
 
     [Fact]
-    public void A_member_going_out_of_a_contest_room_is_told_to_those_still_in_it_and_to_no_one_else()
+    public void A_member_going_out_of_a_contest_room_is_told_on_its_party_and_to_no_one_else()
     {
-        (long ana, long ben, long cid, string code, var held) = RoomOfThree("out");
+        (_, _, long cid, string code, var held) = RoomOfThree("out");
         Login(_rig, "device-out-cid");
         Assert.True(Await(_rig, done => GameRequests.Current.Contest.Request_CompetitionOut(code, done)));
-        Assert.Equal([ana, ben], held.Select(h => h.To).Order());
-        Assert.All(held, h => Assert.Equal(("CompetitionOut", code, cid),
-            (h.Notice["command"]!.GetValue<string>(), h.Notice["code"]!.GetValue<string>(), h.Notice["send"]!["account_id"]!.GetValue<long>())));
+        (long party, System.Text.Json.Nodes.JsonObject notice, IReadOnlyCollection<long> alsoTo) = Assert.Single(held);
+        Assert.Equal((RoomParty(code), "CompetitionOut", code, cid, 0),
+            (party, notice["command"]!.GetValue<string>(), notice["code"]!.GetValue<string>(), notice["send"]!["account_id"]!.GetValue<long>(), alsoTo.Count));
+        Assert.Empty(_straight);
     }
 }

@@ -54,16 +54,17 @@ public sealed partial class ContestRoomPageTests
         Settle();
         Assert.Equal(50L, _rig.StoreLong("SELECT max_member_count FROM contest_rooms WHERE code = $c", ("$c", code)));
 
-        // The guests go out of the room; the game server tells the host's room of each.
+        // The guests go out of the room; the game server tells the room's party of each. Their rows
+        // stay, saying they went out, until the room's members are read again.
         foreach (long guest in guests)
         {
             _rig.Store("DELETE FROM contest_members WHERE code = $c AND player_id = $g", ("$c", code), ("$g", guest));
-            Assert.True(_chat.PushCommand(me, new JsonObject
+            Assert.True(_chat.PushPartyCommand(room._ID, PartyType.GOODWILL_CONTEST, new JsonObject
             {
                 ["command"] = "CompetitionOut", ["code"] = code, ["send"] = new JsonObject { ["account_id"] = guest, ["player_id"] = guest, ["name"] = "Guest" },
             }));
         }
-        _rig.Client.Pump(() => room._ActiveUserCount == 1);
+        _rig.Client.Pump(() => room._all_users.Count(static u => u._state == (int)UI_GoodwillContest.GWC_USER_STATE.EXIT) == 30);
         Settle();
 
         // The host alone fits in 30: the new limit goes to the game server and the room takes it.

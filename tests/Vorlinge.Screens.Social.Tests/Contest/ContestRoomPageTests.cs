@@ -20,6 +20,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
     ChatManager? _other;
     // What the game server handed the chat server to push, to whom.
     readonly List<(long To, JsonObject Notice)> _pushed = [];
+    // What the game server handed the chat server to push on a contest room's party, and to whom besides.
+    readonly List<(long Party, JsonObject Notice, long[] AlsoTo)> _partyPushed = [];
     // What the host's chat client announced since his login.
     ChatBanners? _hostTold;
 
@@ -41,6 +43,11 @@ public sealed partial class ContestRoomPageTests : IDisposable
             {
                 lock (_pushed) _pushed.Add((player, command.DeepClone().AsObject()));
                 _chat.PushCommand(player, command);
+            };
+            o.ChatContestPartyPush = (party, command, alsoTo) =>
+            {
+                lock (_partyPushed) _partyPushed.Add((party, command.DeepClone().AsObject(), [.. alsoTo]));
+                _chat.PushPartyCommand(party, PartyType.GOODWILL_CONTEST, command, alsoTo);
             };
             o.ChatPartyUserListPage = _chat.PartyUserListPage;
             o.ChatPartyHistoryPage = _chat.PartyHistoryPage;
@@ -870,14 +877,15 @@ public sealed partial class ContestRoomPageTests : IDisposable
     }
 
     // Kit is heard in the host's room, then leaves it: he says so to its party and goes from it, or
-    // the game server tells the room he went out (his notice never went out), to the host straight
-    // or on the room's party. He is off the room, and his row goes with him rather than staying on
-    // as a disconnected member.
+    // the game server tells the room's party he went out (his notice never went out). His row stays,
+    // saying he went out, which keeps him off the list rather than on as a disconnected member. The
+    // game server's command coming straight to the host instead of on the room's party is not the
+    // room's word: it changes nothing.
     [Theory]
-    [InlineData("party")]
-    [InlineData("out")]
-    [InlineData("outparty")]
-    public void A_member_heard_leaving_the_room_goes_from_the_hosts_member_list(string road)
+    [InlineData("party", true)]
+    [InlineData("outparty", true)]
+    [InlineData("out", false)]
+    public void A_member_heard_leaving_the_room_goes_from_the_hosts_member_list(string road, bool gone)
     {
         bool overParty = road == "party";
         (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom(road, "GoneCup");
@@ -902,12 +910,20 @@ public sealed partial class ContestRoomPageTests : IDisposable
             {
                 ["command"] = "CompetitionOut", ["code"] = page._gwcd!._code, ["send"] = new JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
             };
-            Assert.True(road == "out" ? _chat.PushCommand(me, wentOut) : _chat.PushPartyCommand(page._gwcd._ID, PartyType.GOODWILL_CONTEST, wentOut));
-            _rig.Client.Pump(() => !ChatManager.IsInContestParty(kit));
+            Assert.True(gone ? _chat.PushPartyCommand(page._gwcd._ID, PartyType.GOODWILL_CONTEST, wentOut) : _chat.PushCommand(me, wentOut));
+            // A line Kit says after it comes in later: the command has been handled by then.
+            Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "after"));
+            _rig.Client.Pump(() => Heard(ChatManager._instance!, MESSAGE_KIND.PARTY_CHAT, t => t == "after"));
         }
         Settle();
         Assert.Same(page._partyInfo, ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
-        Assert.Null(page._gwcd!.FindUser(kit));
+        if (!gone)
+        {
+            Assert.True(ChatManager.IsInContestParty(kit));
+            Assert.Equal(("2/30", (int)UI_GoodwillContest.GWC_USER_STATE.IDLE), (Label(Part(page, "room_container"), "member_label"), page._gwcd!.FindUser(kit)!._state));
+            return;
+        }
+        Assert.Equal((int)UI_GoodwillContest.GWC_USER_STATE.EXIT, page._gwcd!.FindUser(kit)!._state);
         Assert.Equal("1/30", Label(Part(page, "room_container"), "member_label"));
         Assert.Equal([$"{myName} {StringTable.GetText(12096)} -"], Members(page).Select(Plain));
     }
@@ -955,7 +971,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         bool Listed() => Members(page).Select(Plain).Any(m => m.StartsWith(name + " ", StringComparison.Ordinal));
         Assert.True(Listed());
 
-        Assert.True(_chat.PushCommand(me, new JsonObject
+        Assert.True(_chat.PushPartyCommand(room._ID, PartyType.GOODWILL_CONTEST, new JsonObject
         {
             ["command"] = "CompetitionExile",
             ["send"] = new JsonObject { ["code"] = ofThisRoom ? code : "ELSEWHERE", ["name"] = "KitCup" },
@@ -1078,6 +1094,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, t => t.Contains(room._code, StringComparison.Ordinal)));
         Assert.Null(_rig.Server.Store.Scalar("SELECT 1 FROM contest_rooms WHERE code = $c", ("$c", room._code)));
         Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
+        // The host's own notice, come back, closed his room as it closes the members' rooms.
+        Assert.True(room._is_closed);
         Assert.Null(PlayerSession._GoodWillContestTable!.FindGoodWillContest(room._code));
     }
 
@@ -1120,9 +1138,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
         _rig.Client.Pump(() => ask._PopupType == UI_GoodwillContest_Exile_Popup.PopupType.COMPLETE_EXILE);
         Assert.Equal(StringTable.GetText(12301), Label(ask.GetUIResources()!, "info_label"));
-        // The game server told Kit, the member it let go, of his exile in this room.
-        lock (_pushed)
-            Assert.Contains(_pushed, p => p.To == kit && p.Notice["command"]?.GetValue<string>() == "CompetitionExile"
+        // The game server told the room's party, Kit, the member it let go, too, of his exile in this room.
+        lock (_partyPushed)
+            Assert.Contains(_partyPushed, p => p.Party == data._ID && p.AlsoTo.SequenceEqual([kit]) && p.Notice["command"]?.GetValue<string>() == "CompetitionExile"
                 && p.Notice["exile_account_id"]?.GetValue<long>() == kit && p.Notice["send"]?["code"]?.GetValue<string>() == data._code);
         Assert.Equal(1L, _rig.StoreLong("SELECT exiled FROM contest_members WHERE code = $c AND player_id = $k", ("$c", data._code), ("$k", kit)));
         _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg_confirm")!.GetComponent<UIResources>()!, "yes_btn");
@@ -1402,8 +1420,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
             UIBase top = UiManager.GetCurrentPage()!;
             bool question = page._show_request_popup;
             rune = (rune + 1) % 3;
-            // The game server's notice of Kit's new rules, as it reaches the members.
-            Assert.True(_chat.PushCommand(me, new JsonObject
+            // The game server's notice of Kit's new rules, as it reaches the members on the room's party.
+            Assert.True(_chat.PushPartyCommand(room._ID, PartyType.GOODWILL_CONTEST, new JsonObject
             {
                 ["command"] = "CompetitionChangeSettings",
                 ["send"] = new JsonObject

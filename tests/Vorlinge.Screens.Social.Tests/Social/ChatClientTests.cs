@@ -567,13 +567,13 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(lee.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING, Rules(2)));
         Assert.True(lee.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_OUT, Out(505, "Mo")));
         Assert.True(Until(() => Heard(MESSAGE_KIND.GOODWILLCONTEST_OUT) == 1));
-        Assert.Equal((1, true), (room._mode, room.FindUser(505) != null));
+        Assert.Equal((1, 0), (room._mode, room.FindUser(505)?._state));
 
-        // The host's rules, and Lee's own going out, do.
+        // The host's rules, and Lee's own going out, do: Lee's row says he went out.
         Assert.True(hal.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING, Rules(2)));
         Assert.True(lee.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_OUT, Out(404, "Lee")));
         Assert.True(Until(() => Heard(MESSAGE_KIND.GOODWILLCONTEST_OUT) == 2));
-        Assert.Equal((2, false, true), (room._mode, room.FindUser(404) != null, room.FindUser(505) != null));
+        Assert.Equal((2, 5, 0), (room._mode, room.FindUser(404)?._state, room.FindUser(505)?._state));
 
         // A member's typed line is filed as the party's record, with its text and the reason it gives.
         Assert.True(hal.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, new JsonObject { ["data"] = Encrypt_Message("hi all"), ["reason"] = 2 }));

@@ -96,41 +96,38 @@ internal static class ChatNotices
         context.WhenCommitted(() => push(to, notice));
     }
 
-    /// <summary>Tells a contest room's members, but its host, the room's new rules.</summary>
-    public static void ContestSettings(GameCommandContext context, IReadOnlyList<long> members, JsonObject room)
+    // The room's rules, an exile and a member going out are told on the room's chat party, where
+    // its pages hear what concerns the room; the chat server asks the game server at the push who
+    // is still in the room, so the command goes out once the change is stored.
+
+    /// <summary>Tells a contest room's party its new rules ("send" the room's public data); the host's own client knows them.</summary>
+    public static void ContestSettings(GameCommandContext context, long party, JsonObject room)
     {
-        if (context.Options.ChatPush is not { } push)
+        if (context.Options.ChatContestPartyPush is not { } push)
             return;
-        foreach (long member in members)
-        {
-            var notice = new JsonObject { ["command"] = "CompetitionChangeSettings", ["send"] = room.DeepClone() };
-            context.WhenCommitted(() => push(member, notice));
-        }
+        var notice = new JsonObject { ["command"] = "CompetitionChangeSettings", ["send"] = room.DeepClone() };
+        context.WhenCommitted(() => push(party, notice, []));
     }
 
-    /// <summary>Tells those concerned that the room's host exiled a member: the room in "send", the member in "exile_account_id".</summary>
-    public static void ContestExile(GameCommandContext context, IReadOnlyList<long> told, JsonObject room, long exiled)
+    /// <summary>
+    /// Tells a contest room's party that its host exiled a member: the room in "send", the member in
+    /// "exile_account_id". The exiled member, no longer counted in the room, hears it too, if he still holds its party.
+    /// </summary>
+    public static void ContestExile(GameCommandContext context, long party, JsonObject room, long exiled)
     {
-        if (context.Options.ChatPush is not { } push)
+        if (context.Options.ChatContestPartyPush is not { } push)
             return;
-        foreach (long member in told)
-        {
-            var notice = new JsonObject { ["command"] = "CompetitionExile", ["send"] = room.DeepClone(), ["exile_account_id"] = exiled };
-            context.WhenCommitted(() => push(member, notice));
-        }
+        var notice = new JsonObject { ["command"] = "CompetitionExile", ["send"] = room.DeepClone(), ["exile_account_id"] = exiled };
+        context.WhenCommitted(() => push(party, notice, [exiled]));
     }
 
-    /// <summary>Tells a contest room's members that the player went out of the room of that code ("send" names him).</summary>
-    public static void ContestOut(GameCommandContext context, IReadOnlyList<long> members, string code)
+    /// <summary>Tells a contest room's party that the player went out of the room of that code ("send" names him).</summary>
+    public static void ContestOut(GameCommandContext context, long party, string code)
     {
-        if (context.Options.ChatPush is not { } push || members.Count == 0)
+        if (context.Options.ChatContestPartyPush is not { } push)
             return;
-        JsonObject sender = Sender(context, context.PlayerId);
-        foreach (long member in members)
-        {
-            var notice = new JsonObject { ["command"] = "CompetitionOut", ["code"] = code, ["send"] = sender.DeepClone() };
-            context.WhenCommitted(() => push(member, notice));
-        }
+        var notice = new JsonObject { ["command"] = "CompetitionOut", ["code"] = code, ["send"] = Sender(context, context.PlayerId) };
+        context.WhenCommitted(() => push(party, notice, []));
     }
 
     /// <summary>Tells the other side of a proposal what became of it; "opponent" names whom it is for.</summary>

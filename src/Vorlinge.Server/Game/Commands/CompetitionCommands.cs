@@ -351,9 +351,7 @@ public sealed class CompetitionCommands : GameCommandFamily
             ("$c", code), ("$n", s.Name), ("$m", s.Mode), ("$b", s.Barrier), ("$max", s.MaxMembers), ("$l", s.Level), ("$r", s.Rune),
             ("$s", s.SkillStone), ("$pe", s.Possessive), ("$pub", s.Public ? 1 : 0), ("$salt", salt), ("$hash", hash));
         // The members hear the new rules (the host's own client changed them).
-        List<long> members = context.Longs("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0 AND player_id <> $p",
-            ("$c", code), ("$p", context.PlayerId));
-        ChatNotices.ContestSettings(context, members, Room(context, code));
+        ChatNotices.ContestSettings(context, PartyOf(context, code), Room(context, code));
         return new JsonObject();
     }
 
@@ -447,8 +445,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         context.Execute("DELETE FROM contest_members WHERE code = $c AND player_id = $p", ("$c", code), ("$p", context.PlayerId));
         // Those still in the room hear that he went, also when his own notice to the room's party
         // never went out (his chat was down).
-        List<long> members = context.Longs("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0", ("$c", code));
-        ChatNotices.ContestOut(context, members, code);
+        ChatNotices.ContestOut(context, PartyOf(context, code), code);
         return new JsonObject();
     }
 
@@ -465,16 +462,15 @@ public sealed class CompetitionCommands : GameCommandFamily
             : context.Execute("DELETE FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 1", ("$c", code), ("$p", target));
         if (changed == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, exile ? "not a member of the room" : "not exiled");
-        // The exiled player and the members still in the room hear it (the host's own client has the reply).
+        // The exiled player and the members still in the room hear it.
         if (exile)
-        {
-            List<long> told = context.Longs("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0 AND player_id <> $p",
-                ("$c", code), ("$p", context.PlayerId));
-            told.Add(target);
-            ChatNotices.ContestExile(context, told, Room(context, code), target);
-        }
+            ChatNotices.ContestExile(context, PartyOf(context, code), Room(context, code), target);
         return new JsonObject();
     }
+
+    // The number of the room's chat party.
+    static long PartyOf(GameCommandContext context, string code) =>
+        (long)context.Scalar("SELECT rowid FROM contest_rooms WHERE code = $c", ("$c", code))!;
 
     /// <summary>Whether the player is a member, not exiled, of the room whose chat party has that number.</summary>
     public static bool IsRoomMember(GameStore store, long player, long partyNumber) =>

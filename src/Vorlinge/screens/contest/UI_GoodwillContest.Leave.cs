@@ -49,16 +49,22 @@ public sealed partial class UI_GoodwillContest
         }, [room]);
     }
 
-    /// <summary>The party heard the host's end of the room (the host's own echo): the game server closes it now.</summary>
+    /// <summary>
+    /// The party heard the host's end of the room (the host's own echo): the game server closes it
+    /// now, and once it has, the room leaves the list, is closed and its page closes as the members' do.
+    /// </summary>
     public void CloseOnServer(GoodWillContestData room)
     {
         if (_now_closing || _gwcd != room) return;
-        GameRequests.Current.Contest.Request_CompetitionClose(room, room._code, static (ok, _) =>
+        GameRequests.Current.Contest.Request_CompetitionClose(room, room._code, (ok, _) =>
         {
-            if (ok && Open_ is { } open && !open._now_closing)
+            // Not before the game server's word: a refused close leaves the room open, and its page with it.
+            if (!ok) return;
+            Table?.RemoveGoodwillContest(room._code);
+            if (Open_ is { _gwcd: { } shown } open && shown == room)
             {
-                open._now_closing = true;
-                open.StartRoutine(open.CloseRoutine());
+                room._is_closed = true;
+                open.OnReceive_CompetitionClose();
             }
         });
     }

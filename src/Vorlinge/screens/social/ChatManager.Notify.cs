@@ -170,13 +170,6 @@ public partial class ChatManager
             case MESSAGE_KIND.GOODWILLCONTEST_ACCEPT or MESSAGE_KIND.GOODWILLCONTEST_REJECT or MESSAGE_KIND.GOODWILLCONTEST_CANCEL:
                 OnGoodWillContestNotify(kind, json, time, skip);
                 break;
-            // The game server itself tells a room's members of a change of its rules, of an exile and
-            // of a member going out, also when the leaver's chat is down: the room's pages act on it,
-            // or their member lists would go stale.
-            case MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING or MESSAGE_KIND.GOODWILLCONTEST_EXILE or MESSAGE_KIND.GOODWILLCONTEST_OUT
-                when ReferenceEquals(this, _instance):
-                OnGoodWillContestCommand(kind, json);
-                break;
             case MESSAGE_KIND.WALLET_COIN_SWAP:
                 OnWalletNotify(kind);
                 break;
@@ -431,7 +424,8 @@ public partial class ChatManager
         };
     }
 
-    // The game server's word on a contest room, straight to a member or on the room's party.
+    // The game server's word on a contest room, told on the room's party. The same commands coming
+    // straight to the player (not on a party) go to the guild handler, which does not act on them.
     void OnGoodWillContestCommand(MESSAGE_KIND kind, JsonObject json)
     {
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING)

@@ -328,9 +328,9 @@ public partial class ChatManager
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START)
             OnGoodWillContestNotify_BattleStart(party, line._message);
-        // The room's rules changed, or a member went out: the game server's own word (as it also comes
-        // straight to a member), or a member's line of the room's party; and the game server's word
-        // that a member was exiled (a member's exile line is the host's, read below).
+        // The room's rules changed, or a member went out: the game server's own word on the room's
+        // party, or a member's line of it; and the game server's word that a member was exiled (a
+        // member's exile line is the host's, read below).
         if (kind is MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING or MESSAGE_KIND.GOODWILLCONTEST_OUT
             || kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE && json["command"] is not null)
         {

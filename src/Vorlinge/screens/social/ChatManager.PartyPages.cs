@@ -349,23 +349,21 @@ public partial class ChatManager
             ContestData(new JsonObject { ["code"] = code }));
 
     // A member left: he is heard no more. The host's row shows him disconnected, as his room stays
-    // his; anyone else is off the room (the game server takes him off once his notice was heard),
-    // so his row goes from the member list. A row kept as gone out would still count as one of the
-    // room's members: the host could not lower his room's limit to the members really in it.
+    // his; anyone else's row says he went out, which keeps it off the room's list while the party
+    // does not hear him, and a later join of his takes the row back.
     void OnGoodWillContestNotify_Leave(PartyInfo party, long account)
     {
         party.RemoveUserByAccountID(account);
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         if (room == null || room._ID != party._party_num || room.FindUser(account) is not { } row)
             return;
-        bool host = account == room._account_id;
-        row._state = host ? StateDisconnect : StateExit;
-        if (!host)
-            room.RemoveUser(account);
+        row._state = account == room._account_id ? StateDisconnect : StateExit;
     }
 
     // The game server tells the room that a member went out of it: his own notice to the room's
-    // party may never have gone out (his chat was down), so it counts as his leave. A notice for
+    // party may never have gone out (his chat was down), so it counts as his leave. It also takes
+    // him off the party's list: kept there, the state the party last heard of him would stand over
+    // his row's and show him still in the room (or, once silent, disconnected in it). A notice for
     // another room, or for a room whose party is not held, changes nothing.
     void OnGoodWillContestNotify_Out(UserInfoTable sender, string code)
     {
@@ -391,7 +389,8 @@ public partial class ChatManager
             UserDebug.LogWarning($"contest: an end of room {code} sent by {senderPlayer}, who is not its host, was dropped");
             return;
         }
-        // The host's own notice came back: his room is closed on the game server now that the members heard it.
+        // The host's own notice came back: his room is closed on the game server now that the members
+        // heard it, and it leaves the list and closes its page once the game server has closed it.
         if (UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>() is { _gwcd: { _IsMyContest: true } mine } host && mine._code == code)
         {
             host.CloseOnServer(mine);
@@ -422,7 +421,7 @@ public partial class ChatManager
         if (room == null || room._code != ReadText(json["send"], "code") || account == 0)
             return;
         _parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party);
-        ExileFromRoom(room, party, account, true);
+        ExileFromRoom(room, party, account);
     }
 
     // The host exiled a member of the current room, said on the room's party: the player himself
@@ -440,11 +439,11 @@ public partial class ChatManager
             UserDebug.LogWarning($"contest: an exile of account {account} from room {code} sent by {senderPlayer}, who is not its host, was dropped");
             return;
         }
-        ExileFromRoom(room, party, account, senderPlayer != _PlayerID);
+        ExileFromRoom(room, party, account);
     }
 
     // The exiled player leaves the room with the exile notice; anyone else sees that member gone.
-    void ExileFromRoom(GoodWillContestData room, PartyInfo? party, long account, bool removeRow)
+    void ExileFromRoom(GoodWillContestData room, PartyInfo? party, long account)
     {
         if (account == _PlayerID)
         {
@@ -454,14 +453,11 @@ public partial class ChatManager
         }
         if (room.FindUser(account) is not { } row)
             return;
+        // His row says he went out whether or not the party still lists him (his chat may be down,
+        // which alone would show him disconnected), so the list leaves him out either way.
         row._state = StateExit;
         if (party?.FindUserByAccountID(account) is { } member)
             member._extra_data._gwc_state = StateExit;
-        // The exiled member is out of the room whether or not the party still lists him (his chat may
-        // be down, which alone would show him disconnected): his row goes as a leaver's does. The
-        // host's own client leaves it to the game server's exile reply, which files it as exiled.
-        if (removeRow)
-            room.RemoveUser(account);
         UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
     }
 }
