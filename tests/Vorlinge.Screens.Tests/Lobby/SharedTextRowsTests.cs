@@ -1,0 +1,37 @@
+// Rows that several screens share read, in every shipped language, a text that fits each screen
+// showing them: the battle-start line of the draft, a result badge, a closed battle button, a rank
+// share drawn beside its "Top" caption, the friendly battle caption, and the rows moved off them.
+namespace Vorlinge.Tests.Screens.Lobby;
+
+public sealed class SharedTextRowsTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+    readonly LANGUAGE_TYPE _language = DeviceState._CurrentLanguage;
+
+    public void Dispose()
+    {
+        DeviceState._CurrentLanguage = _language;
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, 11718, "The battle begins when the clock runs out.")]
+    [InlineData(LANGUAGE_TYPE.Korean, 11718, "시간이 다 되면 전투가 시작됩니다.")]
+    [InlineData(LANGUAGE_TYPE.English, 767012, "You reached level {0}!")]
+    [InlineData(LANGUAGE_TYPE.Thai, 767012, "คุณถึงเลเวล {0} แล้ว!")]
+    [InlineData(LANGUAGE_TYPE.English, 11228, "Defeat")]
+    [InlineData(LANGUAGE_TYPE.Arabic, 11228, "هزيمة")]
+    [InlineData(LANGUAGE_TYPE.English, 11726, "Battle over")]
+    [InlineData(LANGUAGE_TYPE.Korean, 11726, "전투 종료")]
+    [InlineData(LANGUAGE_TYPE.English, 11986, "{0}%")]
+    [InlineData(LANGUAGE_TYPE.English, 11369, "Friendly battle")]
+    [InlineData(LANGUAGE_TYPE.Thai, 11369, "การต่อสู้กระชับมิตร")]
+    [InlineData(LANGUAGE_TYPE.English, 12234, "Battle")]
+    public void A_shared_row_reads_the_text_its_screens_mean(LANGUAGE_TYPE language, int id, string text)
+    {
+        _rig.Lobby("shared-rows");
+        DeviceState._CurrentLanguage = language;
+        Assert.Equal(text, StringManager.GetStringTable(id));
+    }
+}
