@@ -32,6 +32,7 @@ public sealed class SharedTextRowsTests : IDisposable
     [InlineData(LANGUAGE_TYPE.English, 11612, "Missions")]
     [InlineData(LANGUAGE_TYPE.English, 11693, "Select")]
     [InlineData(LANGUAGE_TYPE.English, 11829, "MAX")]
+    [InlineData(LANGUAGE_TYPE.English, 12110, "{0}, the host, called the battle off.")]
     [InlineData(LANGUAGE_TYPE.Korean, 11865, "수락")]
     [InlineData(LANGUAGE_TYPE.Korean, 11871, "이 구매는 취소할 수 없습니다.")]
     [InlineData(LANGUAGE_TYPE.English, 11872, "By power")]
