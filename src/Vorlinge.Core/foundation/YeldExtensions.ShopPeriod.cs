@@ -6,15 +6,15 @@ namespace Vorlinge.Foundation;
 public static partial class YeldExtensions
 {
     // Texts of the string file: "{0} limit: {1}" with a period's name, or "{0}-day limit: {1}" with a count of days.
-    const int ShopPeriodLimitText = 842390;
-    const int ShopPeriodDaysLimitText = 842397;
-    const int ShopPeriodDay = 842391;
-    const int ShopPeriodWeek = 842392;
-    const int ShopPeriodMonth = 842393;
-    const int ShopPeriodYear = 842394;
+    const int ShopPeriodLimitText = 11854;
+    const int ShopPeriodDaysLimitText = 11590;
+    const int ShopPeriodDay = 11855;
+    const int ShopPeriodWeek = 11856;
+    const int ShopPeriodMonth = 11857;
+    const int ShopPeriodYear = 11858;
     // A permanent limit of a product on sale for a while counts for the offer, otherwise for the account.
-    const int ShopPeriodOffer = 842395;
-    const int ShopPeriodAccount = 842396;
+    const int ShopPeriodOffer = 11954;
+    const int ShopPeriodAccount = 11859;
     const int ShopPeriodSeason = 11375;
 
     /// <summary>

@@ -12,7 +12,7 @@ public sealed class UI_Battle_Pause : UIBase
     public const int FramesPerSecond = 30;
 
     /// <summary>Why retiring waits: the minimum battle time; a co-op battle cannot be retired at all.</summary>
-    public const int RetireWaitText = 768012, RetireCoopText = 768013;
+    public const int RetireWaitText = 11652, RetireCoopText = 768013;
 
     /// <summary>The spectating host's controls: pause the battle, end it, resume it.</summary>
     public const int HostPauseText = 768014, HostStopText = 768015, HostResumeText = 768016;

@@ -16,7 +16,7 @@ public static class UI_BattleRecord
     public const float ArmyNameFlagX = 153f, EnemyNameFlagX = -155f, ArmyNameX = 111f, EnemyNameX = -114f;
 
     public const int ShareText = 11225, ReplayText = 11226, ExpiredText = 11382;
-    public const int WinText = 11227, LoseText = 771014, DrawText = 11617, WinsText = 11545;
+    public const int WinText = 11227, LoseText = 11228, DrawText = 11617, WinsText = 11545;
     public const int CoopScoreText = 12527, TierTitleText = 12647;
     public const string BattleKey = "Replay_BTN_Battle";
 

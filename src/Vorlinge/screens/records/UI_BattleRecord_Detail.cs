@@ -28,7 +28,7 @@ public sealed class UI_BattleRecord_Detail : ArenaMenuPage
     /// <summary>The title of a record's mode on the detail page; a tier names its number.</summary>
     public static string Title(ARENA_MODE mode) => mode switch
     {
-        ARENA_MODE.FRIEND => StringTable.GetText("ReplayMod_Title_01"),
+        ARENA_MODE.FRIEND => StringTable.GetText(11369),
         ARENA_MODE.WORLD_TOURNAMENT => StringTable.GetText(11956),
         ARENA_MODE.NORMAL => StringTable.GetText(11659),
         ARENA_MODE.PRACTICE => StringTable.GetText(PracticeTitle),

@@ -7,8 +7,7 @@ public static class DraftTexts
         BanResult = 11626, EditStart = 11627, EditTitle = 11628, EditGuide = 11629, ReadyButton = 11630, BattleStart = 11631,
         Anonymous = 12005, NoBans = 12024, NoAdds = 12025, Spells = 10455, StartTitle = 10427;
 
-    // The level-up popup holds the row the battle-start line would take; the line keeps a row of its own.
-    public const int BattleSoon = 767012;
+    public const int BattleSoon = 11718;
 
     public const int BansSent = 767017, YourBans = 767019, LostBans = 767020, RightBans = 767021, LeftBans = 767022;
 

@@ -22,7 +22,7 @@ public abstract class TournamentPage : ArenaMenuPage
     public const int _TopRankLimit = 3;
     public const string RankRowPrefix = "endless_scroll_subItem_index_";
     public const float RepeatSeconds = 0.1f;
-    public const long PercentText = 774004, NoDefeatsLeftText = 774005, EndsInText = 11990, ClosedText = 11993, BattleText = 11988,
+    public const long PercentText = 11986, NoDefeatsLeftText = 11726, EndsInText = 11990, ClosedText = 11993, BattleText = 11988,
         RankingText = 11989, MonstersNeededText = 11635, StarsText = 774017;
 
     /// <summary>The defeat marks of a season when the constants say nothing.</summary>

@@ -14,7 +14,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/ChallengeMode_WorldTournament";
     // The rank-rewards caption has a row of its own: the reward tables' title row reads "Reward info".
-    public const long TierTitleText = 12628, InfoText = 774003, CalculatingText = 11987, SeasonEndsText = 12012, RankRewardsText = 774018;
+    public const long TierTitleText = 12628, InfoText = 12507, CalculatingText = 11987, SeasonEndsText = 12012, RankRewardsText = 774018;
 
     public WORLD_TOURNAMENT_STATE _CurrentState;
     public readonly List<WorldTournamentRewardData> _RewardList = [];

@@ -98,7 +98,7 @@ public class UI_UserLevelup : UIBase
     }
 
     /// <summary>The title a level without a guide title of its own shows: "You reached level {0}!".</summary>
-    public const long ReachedLevelText = 11718;
+    public const long ReachedLevelText = 767012;
 
     // A key the string table does not know shows nothing rather than the key itself.
     private static string Shown(string text, string key) => text == key ? "" : text;
