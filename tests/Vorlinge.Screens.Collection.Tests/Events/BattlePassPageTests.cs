@@ -246,7 +246,7 @@ public sealed class BattlePassPageTests : IDisposable
     // the cancellable wording, in Japanese the store's own, in English none, not even its button.
     [Theory]
     [InlineData(LANGUAGE_TYPE.English, 0, 0)]
-    [InlineData(LANGUAGE_TYPE.Korean, 11921, 790022)]
+    [InlineData(LANGUAGE_TYPE.Korean, 11921, 11876)]
     [InlineData(LANGUAGE_TYPE.Japanese, 12693, 12694)]
     public void The_pass_offer_shows_the_shops_cancellation_note(LANGUAGE_TYPE language, int note, int caption)
     {

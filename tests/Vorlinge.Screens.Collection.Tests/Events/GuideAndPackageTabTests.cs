@@ -507,8 +507,8 @@ public sealed class GuideAndPackageTabTests : IDisposable
     // button keeps the layout's word).
     [Theory]
     [InlineData(LANGUAGE_TYPE.English, false, "", "Policy")]
-    [InlineData(LANGUAGE_TYPE.Korean, true, "사용하지 않았다면 구매 후 7일 이내 취소 가능.", "청약 철회 정책")]
-    [InlineData(LANGUAGE_TYPE.Japanese, true, "Store purchases may be cancelled within 7 days if unused, as the store's terms allow.", "Terms of cancellation")]
+    [InlineData(LANGUAGE_TYPE.Korean, true, "스토어 구매는 사용하지 않았다면 7일 이내에 취소할 수 있습니다.", "청약 철회 정책")]
+    [InlineData(LANGUAGE_TYPE.Japanese, true, "Paid items are not refunded once bought, except where the law requires it.", "Purchase terms")]
     public void The_level_up_tabs_cancellation_note_follows_the_language(LANGUAGE_TYPE language, bool shown, string note, string button)
     {
         LANGUAGE_TYPE before = Vorlinge.Data.Session.DeviceState._CurrentLanguage;

@@ -1597,7 +1597,7 @@ public sealed class RuneScreensTests : IDisposable
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT)!;
         Assert.Equal((false, true), (RunePage.Obj(tab, "enchant_btn")!.ActiveSelf, RunePage.Obj(tab, "enchant_max_level_label")!.ActiveSelf));
-        Assert.Equal(StringTable.GetText(13514), panel.Resources!.GetData<UILabel>("lvup_auto_label")!.Text);
+        Assert.Equal(StringTable.GetText(11829), panel.Resources!.GetData<UILabel>("lvup_auto_label")!.Text);
     }
 
     // The imbue tab's buttons stand centred in one row under the rune: a legend rune's reset to the

@@ -545,7 +545,7 @@ public sealed class ShopLimitCommonTests : IDisposable
     [InlineData(LANGUAGE_TYPE.English, true, true, false, 0)]
     [InlineData(LANGUAGE_TYPE.Korean, false, true, false, 0)]
     [InlineData(LANGUAGE_TYPE.Korean, true, true, true, 11921)]
-    [InlineData(LANGUAGE_TYPE.Korean, true, false, true, 801012)]
+    [InlineData(LANGUAGE_TYPE.Korean, true, false, true, 11871)]
     [InlineData(LANGUAGE_TYPE.Japanese, true, false, true, 12693)]
     [InlineData(LANGUAGE_TYPE.Japanese, true, true, true, 12693)]
     public void The_cancellation_note_needs_a_store_product_and_a_cancelling_store(LANGUAGE_TYPE language, bool inApp, bool cancellable, bool shown, int text)
@@ -564,7 +564,7 @@ public sealed class ShopLimitCommonTests : IDisposable
             if (shown)
             {
                 Assert.Equal(StringTable.GetText(text), ui.GetData<UILabel>("cancel_info_label")!.Text);
-                Assert.Equal(StringTable.GetText(text == 12693 ? 12694 : 790022), ui.GetData<UILabel>("cancel_info_btn_label")!.Text);
+                Assert.Equal(StringTable.GetText(text == 12693 ? 12694 : 11876), ui.GetData<UILabel>("cancel_info_btn_label")!.Text);
             }
             UI_ShopLimitBase.OnFlush_BuySkinCancelInfo(ui);
             foreach (string part in (string[])["cancel_info_label", "cancel_info_btn_label", "cancel_info_btn"])

@@ -115,7 +115,7 @@ public partial class UI_LabList
             Obj(row, "possesseiveEffect_enchant")?.GetComponent<YDButton>()?.SetData(effect);
         }
         else
-            Label(row, "max_label", Text(789026, "MAX"));
+            Label(row, "max_label", Text(11829, "MAX"));
     }
 
     /// <summary>The possessive tab's part of every click of the page.</summary>

@@ -136,7 +136,7 @@ public sealed class UI_PossessiveEffectUpgradePopup : PossessiveEffectPopup
         Label(ui, "base_info_label", effect.DescN);
         foreach (string icon in (string[])["inactive_icon", "active_icon", "upgrade_icon"])
             SetSprite(ui, icon, effect.Icon);
-        Label(ui, "max_label", Text(789026, "MAX"));
+        Label(ui, "max_label", Text(11829, "MAX"));
         Label(ui, "upgrade_label_btn", Text(10476, "Enchant"));
         SetSprite(ui, "pricetype_sprite", CurrencyIcon(Currency));
         OnFlush();

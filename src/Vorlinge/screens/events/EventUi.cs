@@ -94,9 +94,9 @@ public static class EventUi
         UIResources? note = Sub(layout, "cancel");
         void Write(string name, string text) => Text(note?.GetData<UILabel>(name) != null ? note : layout, name, text);
         bool japanese = language == LANGUAGE_TYPE.Japanese;
-        Write("cancel_info_label", japanese ? Str(803003, "Store purchases may be cancelled within 7 days if unused, as the store's terms allow.")
-            : cancellable ? Str(803001, "Cancellable within 7 days of purchase if unused.") : Str(803002, "This product cannot be cancelled once bought."));
-        Write("cancel_info_btn_label", japanese ? Str(803004, "Terms of cancellation") : Str(803005, "Cancellation policy"));
+        Write("cancel_info_label", japanese ? Str(12693, "Paid items are not refunded once bought, except where the law requires it.")
+            : cancellable ? Str(11921, "Store purchases can be cancelled within 7 days if unused.") : Str(11871, "This purchase cannot be cancelled."));
+        Write("cancel_info_btn_label", japanese ? Str(12694, "Purchase terms") : Str(11876, "Cancellation policy"));
     }
 
     /// <summary>

@@ -105,7 +105,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         DrawButton(ui, rune, SelectedMana);
         Show(ui, "enchant_eff", false);
         bool atMax = _NextRuneData._level >= rune._MaxEnchantLevel;
-        Set(ui, "lvup_auto_label", atMax ? Text(13514)
+        Set(ui, "lvup_auto_label", atMax ? Text(11829)
             : stringx.Format(Text("RuneEnchant_AutoSelect_Button"), (_NextRuneData._level + 1).ToStringN()));
         bool canPick = !atMax && _UserRuneList.Count > 0 && _MaterialRuneList.Count < _UserRuneList.Count;
         SetAutoPickButton(Obj(ui, "lvup_auto_btn"), canPick);

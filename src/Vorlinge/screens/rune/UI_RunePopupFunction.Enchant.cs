@@ -160,7 +160,7 @@ public sealed partial class UI_RunePopupFunction
         Show(tab, "enchant_eff", false);
         bool atMax = AtMax(_NextRuneData);
         // At the top level the pick's caption says so, in the words of the enchant popup.
-        Set(Resources, "lvup_auto_label", atMax ? Text(13514)
+        Set(Resources, "lvup_auto_label", atMax ? Text(11829)
             : stringx.Format(Text("RuneEnchant_AutoSelect_Button"), (_NextRuneData._level + 1).ToStringN()));
         bool canPick = !atMax && CanPickMore;
         SetAutoPickButton(Obj(Resources, "lvup_auto_btn"), canPick);

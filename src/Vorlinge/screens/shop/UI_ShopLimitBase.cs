@@ -289,8 +289,8 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
             Label(layout, "cancel_info_btn_label", Text(12694, "Purchase terms"));
             return;
         }
-        Label(layout, "cancel_info_label", cancellable ? Text(11921, "Store purchases can be cancelled within 7 days if unused.") : Text(801012, "This purchase cannot be cancelled."));
-        Label(layout, "cancel_info_btn_label", Text(790022, "Cancellation policy"));
+        Label(layout, "cancel_info_label", cancellable ? Text(11921, "Store purchases can be cancelled within 7 days if unused.") : Text(11871, "This purchase cannot be cancelled."));
+        Label(layout, "cancel_info_btn_label", Text(11876, "Cancellation policy"));
     }
 
     /// <summary>The cancellation note of a skin bought while the skin page is open, in those languages; its label, caption and button hidden otherwise.</summary>

@@ -99,7 +99,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
         // A layout's package slots beyond the packages the offer gives stay empty: they are not shown.
         for (int n = 1; Obj(ui, $"reward_pack{n}") is { } slot; n++)
             slot.SetActiveX(packageIDBank.Count >= n);
-        Label(ui, "cancel_info_btn_label", Text(790022, "Cancellation policy"));
+        Label(ui, "cancel_info_btn_label", Text(11876, "Cancellation policy"));
         OnFlushRuneSetSelect(ui);
         OnFlushSkin(ui);
         OnFlushItemPackageSet(ui);

@@ -53,7 +53,7 @@ public abstract class UI_ChatRequestInfo : UIBase
         if (Res is not { } res)
             return;
         res.GetData<UILabel>("title_label")?.SetTextX_Format("{0}", Str(TitleText, TitleFallback), null, null);
-        res.GetData<UILabel>("enter_label")?.SetTextX_Format("{0}", Str(787026, "Enter"), null, null);
+        res.GetData<UILabel>("enter_label")?.SetTextX_Format("{0}", Str(11865, "Accept"), null, null);
         res.GetData<UILabel>("cancel_label")?.SetTextX_Format("{0}", Str(10028, "Cancel"), null, null);
         if (Requester is not { } r)
             return;

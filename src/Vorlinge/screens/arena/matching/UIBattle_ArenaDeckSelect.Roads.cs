@@ -95,14 +95,13 @@ public partial class UIBattle_ArenaDeckSelect
     }
 
     /// <summary>The invited player's start button.</summary>
-    public const int FriendlyAcceptText = 415001;
+    public const int FriendlyAcceptText = 11865;
 
     /// <summary>The friendly page's texts: the proposer proposes, the other player accepts.</summary>
     public void SetTextAndBtn_Friendly(UI.Framework.Core.UIResources parent)
     {
         bool proposer = ChatManager.IsFriendlyRequestUser();
         Text(parent, "formation_label", TextOr(11261, "Edit deck"));
-        // The accepting player's label has a row of its own: the string table's 11865 is the shortage notice.
         Text(parent, "ok_label", proposer ? TextOr(11687, "Propose") : StringTable.GetText(FriendlyAcceptText));
         Text(parent, "title_label", proposer ? TextOr(12324, "Friendly battle") : TextOr(12325, "Friendly battle invitation"));
         SettingLines(parent);
