@@ -12,7 +12,7 @@ public sealed class UI_Inn_Complete : InnMissionPopup
     public const string LayoutPath = "UI/UIInn/Mission_complete";
 
     /// <summary>The texts of this popup: the title and text while the mission runs, and the continue button.</summary>
-    public const int UnderwayTitle = 10093, UnderwayText = 10099, Continue = 780022;
+    public const int UnderwayTitle = 780020, UnderwayText = 10099, Continue = 780022;
 
 
     /// <summary>Still running: the derived state is END until the mission's timer ends.</summary>
