@@ -22,6 +22,8 @@ public sealed class DialogTextRowsTests
     [InlineData(LANGUAGE_TYPE.English, 10197, "Rune set: {0}")]
     [InlineData(LANGUAGE_TYPE.English, 10465, "None")]
     // The inn's monster picker warns when nothing is chosen; the lab result keeps its caption.
+    // The confirming button of the paid restart and exchange dialogs.
+    [InlineData(LANGUAGE_TYPE.English, 10093, "Confirm")]
     [InlineData(LANGUAGE_TYPE.English, 10321, "Choose at least one monster.")]
     [InlineData(LANGUAGE_TYPE.English, 11513, "Proofs")]
     // The campaign's normal difficulty, and the chapter notice that names it.
