@@ -20,6 +20,9 @@ public sealed class LabRuneTabTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
+    // The no-set line names the set as none: the set format filled with the word for none.
+    static string NoSetText => string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(10197), StringTable.GetText(10465));
+
     long Rune(int slot, int set, int mainValue, long wearer = 0, int grade = 1, int level = 0) => Rune(_rig, slot, set, mainValue, wearer, grade, level);
 
     /// <summary>A rune in the server's store: free, or worn by the monster given.</summary>
@@ -114,7 +117,7 @@ public sealed class LabRuneTabTests : IDisposable
         // A first set's effect shows the grey no-set text beside the new set, drawn as the sets now stand.
         UILabel none = sets.GetData<UILabel>("empty_set_label")!;
         GameObject setText = sets.GetData<GameObject>("set_1_count_label")!;
-        Assert.Equal((StringTable.GetText(779007), Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#B5B6C1"), true),
+        Assert.Equal((NoSetText, Vorlinge.UI.Framework.Core.LayoutBuilder.ParseColor("#B5B6C1"), true),
             (none.Text, none.Color, setText.ActiveSelf));
 
         // The tab body's player runs the effect's entry; the slots of the set flash when it says so.
@@ -127,7 +130,7 @@ public sealed class LabRuneTabTests : IDisposable
         Assert.Equal(setSlots, Flashing("Fx_Rune"));
         Assert.Equal(new bool[6], Flashing("Fx_Rune_Short"));
         // The slots' flash leaves the set texts as they were.
-        Assert.Equal((StringTable.GetText(779007), true), (none.Text, setText.ActiveSelf));
+        Assert.Equal((NoSetText, true), (none.Text, setText.ActiveSelf));
 
         // While the effect plays, the tab and the back button take no taps; then it closes by itself.
         _rig.Client.Pump(() => UiManager.FindPage<UI_RunePopupMount>() == null);

@@ -6,7 +6,7 @@ namespace Vorlinge.Tests.Screens.Contest;
 public sealed partial class ContestRoomPageTests
 {
     [Theory]
-    [InlineData(0, 0, 0, 0, "Own levels", "icon_o", "icon_o", "icon:icon_o")]
+    [InlineData(0, 0, 0, 0, "None", "icon_o", "icon_o", "icon:icon_o")]
     [InlineData(1, 1, 1, 1, "Lv.10", "icon_x", "icon_x", "label:Rune set")]
     [InlineData(2, 0, 1, 2, "Up to Lv.10", "icon_o", "icon_x", "icon:icon_x")]
     [InlineData(1, 0, 0, 0, "Lv.12", "icon_o", "icon_o", "icon:icon_o", 12)]

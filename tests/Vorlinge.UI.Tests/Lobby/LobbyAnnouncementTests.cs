@@ -146,7 +146,7 @@ public sealed class LobbyAnnouncementTests : IDisposable
         Assert.Null(Updates.GetUserUpdateDataByGetType(USER_UPDATE_INFO.CHAPTER_OPEN, true));
         _f.UI.Run(0.6f);
         var page = Assert.IsType<UI_LobbyOpenChapter>(UiManager.GetCurrentPage());
-        Assert.Equal("Chapter 3: Ember Ridge is now open!", page.Resources!.GetData<UILabel>("contents_label")!.Text);
+        Assert.Equal("Chapter 3: Ember Ridge (Normal) is now open!", page.Resources!.GetData<UILabel>("contents_label")!.Text);
         Assert.Equal(UI_LobbyOpenPage.ANI_STATE.ANI, page._AniState);
         _f.Tap(page.Resources, "background");
         Assert.Same(page, UiManager.GetCurrentPage());

@@ -7,7 +7,7 @@ namespace Vorlinge.Data.Modes;
 public class GoodWillContestMatchInfo
 {
     /// <summary>Why a battle was called off: a member left (his name), the player lost the room, the host called it off (his name).</summary>
-    public const int MemberLeftCancelText = 805000, SelfLeftCancelText = 805001, HostCancelText = 12110;
+    public const int MemberLeftCancelText = 12291, SelfLeftCancelText = 12292, HostCancelText = 12110;
 
     public GWC_MATCH_TYPE _match_type;
     public List<GoodWillContestUser> _users = [];

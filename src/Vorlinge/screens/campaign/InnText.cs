@@ -5,10 +5,10 @@ public static class InnText
 {
     public const int Title = 765000, Missions = 11612, SendAll = 12541, CollectAll = 12542, Send = 765004, Info = 10566,
         RecommendedPower = 11139, NoMissions = 765007, Finished = 10487, NameAndGrade = 10488, NoMission = 10489, ChooseMission = 11929,
-        MonstersSent = 10490, Success = 10492, MissionOver = 10100, FinishedLine = 11573, ExchangeText = 765015, ExchangeTitle = 765016, Exchange = 765017,
+        MonstersSent = 10490, Success = 10492, MissionOver = 10100, FinishedLine = 11573, ExchangeText = 10319, ExchangeTitle = 10320, ExchangePaid = 10093, Exchange = 765017,
         RenewText = 11143, RenewTitle = 11144, Renew = 11145, NothingToSend = 12546, NothingToCollect = 12547, PickerTitle = 10493,
         SortPower = 11872, SortAttribute = 10313, PickerGuide = 11715, NoFreeMonster = 11930, ChosenCount = 10494,
-        EnemyWeakPoints = 10580, SuccessRate = 10581, PopupSuccessRate = 10609, NoMonsterChosen = 765036, StartTitle = 765037, StartInfo = 10608,
+        EnemyWeakPoints = 10580, SuccessRate = 10581, PopupSuccessRate = 10609, NoMonsterChosen = 10321, StartTitle = 10322, StartInfo = 10608,
         StartAway = 10610, Accomplished = 11940, Failed = 11941,
         DispatchTitle = 12549, NoFreeMonsterForMission = 12568, Started = 12548, DispatchHint = 12676, NewMissionsIn = 765050,
         Collect = 765051, RateInfo = 765052, MissionFallbackName = 765053, Close = 765054, TapToContinue = 765055, Powder = 765056,

@@ -703,7 +703,7 @@ public class UI_Inn : CampaignPage
                 if (Selected is { } mission)
                     UICommon_Popup.Open(StringTable.GetText(InnText.ExchangeTitle),
                         stringx.Format(StringTable.GetText(InnText.ExchangeText), MissionName(mission), StringManager.GradeTypeNameStringX(mission._Grade)),
-                        StringTable.GetText(InnText.Exchange), CURRENCY_TYPE.CRYSTAL, ChangePrice, true, OnClick_Repalce, [mission]);
+                        StringTable.GetText(InnText.ExchangePaid), CURRENCY_TYPE.CRYSTAL, ChangePrice, true, OnClick_Repalce, [mission]);
                 break;
             case "btn_newMission":
                 if (objs?.FirstOrDefault() is UserMissionData renewed)

@@ -20,7 +20,7 @@ public class UI_NPCChapterList : CampaignPage
     public const string HolderFolder = "UI/UINPCStage/";
 
     /// <summary>The captions of the difficulty buttons: normal, hard and hell.</summary>
-    public const int NormalTextId = 530000, HardTextId = 11204, HellTextId = 12602;
+    public const int NormalTextId = 11205, HardTextId = 11204, HellTextId = 12602;
 
     public int _ChapterId;
     public NPC_DIFFICULTY_TYPE _DifficultyType = NPC_DIFFICULTY_TYPE.NORMAL;

@@ -45,7 +45,7 @@ public sealed class UI_DecompositionResult : LabResultPage
         _Ani = BindAni(ui, LayoutPath, OnAniTick, OnAniCompleted);
         Label(ui, "count_label", "");
         Label(ui, "essence_label", "");
-        Label(ui, "tap_label", Text(10319, "Tap to continue"));
+        Label(ui, "tap_label", Text(11515, "Tap to continue"));
         OnFlush_All();
         Present(ui, "CardLevelUP_Start");
     }

@@ -99,7 +99,7 @@ public partial class UI_LabInfoMonster
         Show(panel, "empty_set_label", true);
         if (panel?.GetData<UILabel>("empty_set_label") is { } label && show)
             label.Color = LayoutBuilder.ParseColor(colour);
-        Label(panel, "empty_set_label", show ? Text(779007, "No rune set") : "");
+        Label(panel, "empty_set_label", show ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(10197, "Rune set: {0}"), Text(10465, "None")) : "");
     }
 
     void DrawSets(UIResources? panel, List<RuneSetData> sets, Func<RuneSetData, bool> contained)

@@ -111,9 +111,9 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         _Ani = BindAni(ui, Layout, OnAniTick, OnAniCompleted);
         BindPlayers(ui);
         Label(ui, "lvup_Label", Text(LevelUpText, "Level up!"));
-        Label(ui, "tap_label", Text(10319, "Tap to continue"));
-        Label(ui, "exp_title_label", Text(10320, "EXP"));
-        Label(ui, "growth_proof_title_label", Text(10321, "Proofs"));
+        Label(ui, "tap_label", Text(11515, "Tap to continue"));
+        Label(ui, "exp_title_label", Text(11514, "EXP"));
+        Label(ui, "growth_proof_title_label", Text(11513, "Proofs"));
         Label(ui, "curr_level_label", Level(from));
         Label(ui, "next_level_label", Level(to));
         for (int i = 0; i < LineSlots; i++)

@@ -259,7 +259,7 @@ public sealed partial class UI_Event
         ToggleMainStencil(false);
         // The weekly calendar is no package: its titles are its own name's alone, blank without a row.
         EventTitles(page, TableStore._EventNameTable?.Find(main._name_id));
-        Text(page, "buy_tit_label", Str(792016, "Unlock the package rewards"));
+        Text(page, "buy_tit_label", Str(12619, "Unlock the package rewards"));
         PackageList(page, new Vector2(PackageCellWidth, PackageCellHeight), "event_npcclear_");
         FetchPackageProduct(page, (ok, obj) => OnNPCStageClearPackage_ShopProductList(ok, obj, ued));
     }
@@ -340,7 +340,7 @@ public sealed partial class UI_Event
         ToggleMainStencil(false);
         // The weekly calendar is no package: its titles are its own name's alone, blank without a row.
         EventTitles(page, TableStore._EventNameTable?.Find(main._name_id));
-        Text(page, "buy_tit_label", Str(792017, "Unlock this week's rewards"));
+        Text(page, "buy_tit_label", Str(12619, "Unlock the package rewards"));
         OnFlush_TimeInfo(page, ued);
         UI_EndlessScroll? list = PackageList(page, new Vector2(AttendanceCellWidth, AttendanceCellHeight), "event_weekly_");
         if (list != null && v._isFirstCurrentRePosition)

@@ -26,7 +26,7 @@ public abstract class GuildCardPicker : GuildPage
         Label(ui, "monster_off_label", Str(10315, "Monsters"));
         Label(ui, "atk_spell_on_label", Str(10285, "Spells"));
         Label(ui, "atk_spell_off_label", Str(10285, "Spells"));
-        Label(ui, "dummy_label", Str(10297, "Closed"));
+        Label(ui, "dummy_label", Str(10297, "Coming soon"));
     }
 
     /// <summary>

@@ -325,7 +325,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             case "Join_back_btn": OnClick_Detach(); break;
             case "Join_close_btn": CloseWithPageBelow(); break;
             case "GuildTop_friend_btn":
-                UICommon_Popup.Open(Str(10297, "Closed"), Str(10298, ""), Str(10004, "OK"), false, null, null);
+                UICommon_Popup.Open(Str(10297, "Coming soon"), Str(10298, ""), Str(10004, "OK"), false, null, null);
                 break;
         }
     }

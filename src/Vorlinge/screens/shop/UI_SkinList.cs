@@ -16,7 +16,7 @@ namespace Vorlinge.Screens.Shop;
 public sealed class UI_SkinList : SkinStagePage
 {
     public const string LayoutPath = "UI/UISkin/Skin_List";
-    public const int TitleText = 12619;
+    public const int TitleText = 792019;
 
     public enum SKIN_VIEW_TYPE { MONSTER_LAB = 0, SHOP_DECORATION = 1, PREIVEW = 2 }
 

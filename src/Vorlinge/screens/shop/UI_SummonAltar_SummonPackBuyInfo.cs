@@ -25,7 +25,7 @@ public class UI_SummonAltar_SummonPackBuyInfo : LobbyPopupPage
     /// <summary>An arrow that can step no further is all but clear; one that can is faint.</summary>
     public const float ArrowAlphaEnd = 10f / 255f, ArrowAlpha = 40f / 255f;
 
-    public const int TitleText = 829060, SlotsText = 11604, KindsText = 11608, LegendLineText = 11609, SpecialTitleText = 11518, SpecialText = 11519;
+    public const int TitleText = 11507, SlotsText = 11604, KindsText = 11608, LegendLineText = 11609, SpecialTitleText = 11518, SpecialText = 11519;
 
     public SummonPackageData? _SummonPackageData;
     public SUMMON_PACK_INFO_TYPE _info_type = SUMMON_PACK_INFO_TYPE.LEGEND_OFF;
@@ -80,7 +80,7 @@ public class UI_SummonAltar_SummonPackBuyInfo : LobbyPopupPage
                 ArrowAlphas(ui, _cur_grand_win_count == UserChallengeGrand.MaxWinCount, _cur_grand_win_count == 0);
                 break;
             default:
-                Label(ui, "tit_label", Text(TitleText, "Summon information"));
+                Label(ui, "tit_label", Text(TitleText, "Details"));
                 break;
         }
         OnFlush_CardList(ui, _SummonPackageData, _isShowSpecialInfo, _info_type, UiManager.FindPage<Guild.UI_Guild_StarReward_popup>() != null);

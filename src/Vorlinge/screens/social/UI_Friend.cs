@@ -167,7 +167,7 @@ public sealed partial class UI_Friend : UIBase
         foreach (string tab in new[] { "request_tabOn_label", "request_tabOff_label" })
             Label(tab, Str(11687, "Requests"));
         foreach (string tab in new[] { "black_tabOn_label", "black_tabOff_label" })
-            Label(tab, Str(11362, "Blocked"));
+            Label(tab, Str(11362, "Block"));
         // The teaser of the invitation page: the last step's reward.
         if ((TableStore._InviteFriendRewardTable?._DataList ?? []).OfType<InviteFriendRewardData>().LastOrDefault()?._UserRewardResourceData is { } reward)
         {

@@ -73,7 +73,7 @@ public sealed class UI_UserInfoMini : UIBase
         }
         res.GetData<GameObject>("NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(info?._country is { Length: > 0 } country ? country : "UNKNOWN");
         res.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", (info?._trophy ?? 0).ToStringN(), null, null);
-        res.GetData<UILabel>("look_label")?.SetTextX_Format("{0}", Str(11507, "Profile"), null, null);
+        res.GetData<UILabel>("look_label")?.SetTextX_Format("{0}", Str(11507, "Details"), null, null);
         res.GetData<UILabel>("ban_label")?.SetTextX_Format("{0}", Str(11360, "Block"), null, null);
         res.GetData<UILabel>("add_label")?.SetTextX_Format("{0}", Str(12044, "Add friend"), null, null);
         // No blocking of, or asking, oneself: the buttons stay in place, greyed and deaf.

@@ -22,7 +22,7 @@ public partial class UIBattle_ArenaSearch
 
     // The texts of the room's own drawing.
     public const int RequestSearchText = 12132, HostCancelButtonText = 12165, PlayerCancelButtonText = 12167, ReadyButtonText = 11630,
-        HostStartTimeoutText = 11462, MemberLeftText = 812005, WatchFailedText = 12150;
+        HostStartTimeoutText = 11462, MemberLeftText = 12291, WatchFailedText = 12150;
 
     const string MatchCanceledKey = "ErrorMessage_ErrorArenaMatchCanceled";
 

@@ -22,7 +22,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     /// <summary>One step of the road: its width, and the view it scrolls in.</summary>
     public const float RewardItemWidth = 110, RewardItemHeight = 134, RewardViewWidth = 500;
 
-    public const long ClaimText = 10066;
+    public const long ClaimText = 11516;
 
     /// <summary>The next road draw jumps to the player's place on it.</summary>
     public bool _IsRewardRefresh = true;

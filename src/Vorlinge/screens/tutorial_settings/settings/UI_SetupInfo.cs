@@ -188,7 +188,7 @@ public sealed class UI_SetupInfo : SettingsPopup
                         LobbyPages.Open("UI_CountrySelectPopup", false);
                     break;
                 case "guide_btn":
-                    UICommon_Popup.Open(Text(10297, "Guide"), Text(10298, "Build a deck, fight in the arena and climb the ranks."), Text(10004, "OK"), true, null, null);
+                    UICommon_Popup.Open(Text(10297, "Coming soon"), Text(10298, "This feature is still being prepared."), Text(10004, "OK"), true, null, null);
                     break;
                 case "copy_btn":
                     if (KARVManager.Instance?._playerInfo is { } player)

@@ -37,7 +37,7 @@ public class UI_OpenContentsLockPopup : LayoutPopup
     public void OnFlush_All(UIResources? res)
     {
         Set(res, "title_label", Text(10001, "Notice"));
-        Set(res, "desc_label", Text(11417, "This content is locked."));
+        Set(res, "desc_label", Text(11417, "This is not open yet."));
         Set(res, "center_label", Text(10004, "OK"));
         Set(res, "info_label", _OpenContentsMessage);
     }
