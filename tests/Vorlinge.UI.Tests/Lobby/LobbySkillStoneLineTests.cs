@@ -49,7 +49,7 @@ public sealed class LobbySkillStoneLineTests : IDisposable
     [InlineData(203, 20, false, "Rowan shared a World Tournament, tier 2 replay")]
     [InlineData(203, 3, false, "Rowan shared a Battle replay")]
     [InlineData(205, 0, false, "Rowan shared a Contest battle replay")]
-    [InlineData(204, 0, false, "Ada proposes: Battle")]
+    [InlineData(204, 0, false, "Ada proposes: Friendly battle")]
     [InlineData(128, 0, false, "Ada proposes: Co-op Battle")]
     [InlineData(204, 0, true, "")]
     public void SharesAndProposalsAreAnnouncedInTheShippedWording(int kind, int mode, bool grey, string text)
