@@ -13,7 +13,7 @@ public sealed class UI_FriendSearchPopup : UIBase
     public const float RowHeight = 90f;
 
     // Texts of this popup that the string table names by these ids.
-    public const int TitleText = 11700, SelectText = 833011;
+    public const int TitleText = 11700, SelectText = 11693;
 
     public List<UserFriendData>? _searchResultList;
     public UI_EndlessScroll? _searchEndlessScroll;
@@ -72,7 +72,7 @@ public sealed class UI_FriendSearchPopup : UIBase
         else
             row.GetData<UILabel>("Id_label")?.SetTextX_Format("[4351A5]{0}", stringx.Format(id, f._user_uuid), null, null);
         row.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", f._guild_name, null, null);
-        row.GetData<UILabel>("select_label")?.SetTextX_Format("{0}", Str(SelectText, "Ask"), null, null);
+        row.GetData<UILabel>("select_label")?.SetTextX_Format("{0}", Str(SelectText, "Select"), null, null);
         row.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", f._trophy.ToStringN(), null, null);
         UIIcon.SetArenaRankIcon(row.GetData<GameObject>("ArenaRankIcon"), f._trophy, 0);
         UI_Friend.DrawFace(row, f);
