@@ -3456,6 +3456,28 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(before, Text(page._GuildInfo_Member, "online_label"));
     }
 
+    // A join asks for the joined guild's attendance even while the five-minute wait of the last
+    // list runs: the rows held from before belong to no guild the player is in now.
+    [Fact]
+    public void Joining_on_the_office_asks_for_the_joined_guilds_attendance_while_the_last_lists_wait_runs()
+    {
+        long ana = Founder("joinatt-ana", "Hearthmoor");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, 0)",
+            ("$p", ana), ("$g", guildId), ("$d", Morning.ToUnixTimeSeconds() / 86400));
+        UI_Guild page = Office("joinatt-ben");
+        long ben = _rig.Player;
+        PlayerSession._UserTable!._UserRefreshTimeTable!.AddUserRrefreshTimeData(
+            REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME, 0, PlayerSession._DateTime.AddMinutes(5).Ticks, null);
+        _rig.Tap(page._GuildJoin, "Guild_join_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup);
+        _rig.Frames(30);
+        _rig.Tap(((UI_GuildJoinPopup)UiManager.GetCurrentPage()!).Resources, "center_btn");
+        Wait(() => Position(ben) == 3 && UiManager.GetCurrentPage() is UI_GuildAttendance);
+        UserGuildTable joined = PlayerSession._UserTable!._UserGuildTable!;
+        Assert.Equal([ana], joined._attendanceTable!._DataList!.Select(r => r._account_id));
+    }
+
     // Closing waits for the leave the office has out: the lobby's guild camp is drawn as the office
     // closes, so a close before the server's answer would leave the camp drawn for the guild the
     // answer then takes the player out of.

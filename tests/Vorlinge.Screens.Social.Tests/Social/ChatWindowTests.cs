@@ -673,7 +673,7 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_second_friend_request_from_the_mini_popup_after_one_went_out_is_told_as_waiting_and_not_sent_again()
+    public void A_second_friend_request_from_the_mini_popup_reuses_the_checked_state_and_the_server_refuses_it()
     {
         (long kit, _, UI_LobbyMap lobby) = KitThenMe("chat-again-kit", "chat-again");
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
@@ -686,19 +686,15 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(5);
         Assert.Equal((stringx.Format(StringTable.GetText(11694), "Kit"), 1L), (SystemText(), _rig.StoreLong("SELECT COUNT(*) FROM friend_requests")));
 
-        // The server refuses a second request to a player already asked, so the popup tells the
-        // wait itself rather than sending one.
+        // The state checked once stays remembered as it was: the second press asks again without a
+        // new check, and the game server's refusal comes back through the request layer's dialog.
         _rig.Client.Pump(() => button.Enabled);
         _commands.Clear();
-        _rig.Tap(add);
-        _rig.Client.PumpIdle();
-        _rig.Frames(5);
-        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorAlreadyJoinRequestFriend"), SystemText());
-        Assert.DoesNotContain("FriendJoin", _commands);
-        Assert.DoesNotContain("FriendStateCheck", _commands);
         _rig.Client.Dialogs.Clear();
-        GameRequests.Current.Friends.Request_FriendJoin(kit, null);
+        _rig.Tap(add);
         _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        Assert.Contains("FriendJoin", _commands);
+        Assert.DoesNotContain("FriendStateCheck", _commands);
         Assert.Equal(Vorlinge.Server.Game.Commands.FriendCommands.CheckAlreadyRequested, _rig.Client.Dialogs[0]._Code);
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests"));
     }

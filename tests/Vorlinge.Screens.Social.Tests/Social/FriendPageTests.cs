@@ -313,6 +313,8 @@ public sealed class FriendPageTests : IDisposable
         UI_FriendSearchPopup popup = _rig.Top<UI_FriendSearchPopup>();
         _rig.Frames(20);
         AssertFace(popup.DrawnRows().Single(), "flag_resource_DE", face._icon, emblem);
+        // Its button reads the table's common "Select", the same row the rune choice popup reads.
+        Assert.Equal((StringTable.GetText(11693), "Select"), (popup.DrawnRows().Single().GetData<UILabel>("select_label")!.Text, StringTable.GetText(11693)));
     }
 
     [Fact]

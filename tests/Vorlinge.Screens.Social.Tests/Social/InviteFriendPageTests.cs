@@ -234,6 +234,12 @@ public sealed class InviteFriendPageTests : IDisposable
         Assert.Equal((10, 1, true), (Listed(), page._currentPage, res.GetData<GameObject>("refresh_off")!.ActiveSelf));
         DragList(-1500);
         Assert.Equal(20, Listed());
+        // The greyed button covers the refresh button while the wait runs and keeps its taps.
+        _rig.Client.Pump(() => Button(res, "refresh_btn")!.Enabled);
+        _rig.Tap(refresh);
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal((20, 2), (Listed(), page._currentPage));
 
         // Two taps on the back button close this page alone, behind the fade; the wait outlives it.
         GameObject back = res.GetData<GameObject>("FriendInvite_close_btn")!;

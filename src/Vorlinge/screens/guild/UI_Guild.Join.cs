@@ -472,7 +472,8 @@ public sealed partial class UI_Guild
         }
         OnFlush_GuildRedDot();
         OnFlush_Awake_GuildInfo();
-        SendGuildAttendanceList();
+        // The rows held from the last five minutes may be a guild left since: the joined guild's are asked.
+        RequestGuildAttendanceList();
     }
 
     // A guild joined: its shop is marked for the server to refresh, and its exchange too once the

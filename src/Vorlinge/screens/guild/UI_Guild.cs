@@ -109,12 +109,16 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             OnReceive_Attendance(true, null);
             return;
         }
+        RequestGuildAttendanceList();
+    }
+
+    /// <summary>The attendance list asked for now, whatever rows are held; then the attendance popup.</summary>
+    public void RequestGuildAttendanceList() =>
         GameRequests.Current.Guild.Request_GuildAttendanceList((ok, obj) =>
         {
             if (IsOpen)
                 OnReceive_Attendance(ok, obj);
         });
-    }
 
     // On opening the popup shows only while today's check-in or a reward waits; once the page is
     // up every call (the attendance button, a join) opens it.

@@ -271,7 +271,8 @@ public sealed class UI_InviteFriend : UIBase
             case "profile" when objs is [long account, ..] && account > 0:
                 UI_PlayerProfile.OpenFor(account);
                 break;
-            case "refresh_btn" when !IsRemainRefreshRequestLimit():
+            // The wait is kept by the layout: "refresh_off" covers the button and takes its taps.
+            case "refresh_btn":
                 SetButtonKeyLock(go);
                 _currentPage = 1;
                 if (Invites is { } invites)
@@ -412,7 +413,8 @@ public sealed class UI_InviteFriend : UIBase
         {
             if (!ok)
                 return;
-            // The common link names the player, so the friend's first login counts as his invitation.
+            // The platform's common link is one for every player: without the player's code in it the
+            // friend's first login could not name who invited him, and no invitation would ever count.
             if (data != null && Invites is { _InviteCode.Length: > 0 } invites)
                 data.inviteCommonLink = WithInviteCode(data.inviteCommonLink ?? "", invites._InviteCode);
             karv.ShareInviteLink(data?.inviteMessage ?? "", data, null);

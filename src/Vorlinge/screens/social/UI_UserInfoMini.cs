@@ -175,13 +175,10 @@ public sealed class UI_UserInfoMini : UIBase
             Camera2D.FadeSystemTextX(text, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             return;
         }
+        // The remembered state stays as checked: a second press asks again, and the game server's
+        // refusal of a second request comes back through the request layer's own dialog.
         SendFriendRequest(GameRequests.Current.Friends.Request_FriendJoin, user._account_id, () =>
-        {
-            // Asked now: a second press tells so rather than asking again, as the game server
-            // refuses a second request to a player already asked.
-            _StateCheckDic[user._account_id] = 5132;
-            Camera2D.FadeSystemTextX(stringx.Format(Str(11694, "Friend request sent to {0}."), user._user_name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-        });
+            Camera2D.FadeSystemTextX(stringx.Format(Str(11694, "Friend request sent to {0}."), user._user_name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN));
     }
 
     public override void OnClick_Detach()
