@@ -749,20 +749,52 @@ public sealed class CoopScreenTests
     [Fact]
     public void In_the_calculation_period_a_ranked_players_season_reward_is_paid_and_flown_once()
     {
-        using var rig = new ArenaMenuRig(Wednesday);
-        rig.Lobby();
-        long bo = Friend(rig, "Bo");
-        RankTeam(rig, Wednesday, bo, 8000, [], [], 0);
-        int mana = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA);
-        // The screen asks for the reward as it shows the calculation period, and the reward page opens above it.
-        rig.Tap(Vorlinge.Screens.Lobby.UI_LobbyMap.Find()!._CurrentPage, "wanted_btn");
-        rig.Tap(rig.Top<UIBattle_ChallengeMode>().Tile(UIBattle_ChallengeMode.CHALLENGE_MODE.COOP), "menu_3");
+        // Open until the co-op screen is asked for: then the rank list's reply waits until the screen's
+        // first state step has shown the calculation period, the order a loaded machine gives.
+        using var rankList = new ManualResetEventSlim(true);
+        using var rig = new ArenaMenuRig(Wednesday, configure: o => o.BeforeRun = name =>
+        {
+            if (name == "rank/CoopRankList") rankList.Wait(Patience.Cap);
+        });
+        try
+        {
+            rig.Lobby();
+            long bo = Friend(rig, "Bo");
+            RankTeam(rig, Wednesday, bo, 8000, [], [], 0);
+            // The team was ranked after the lobby read the player's co-op record; a battle of this session
+            // would have brought the rank with its result. The session learns it as the game does, so the
+            // record the screen's state step reads names the rank whether or not the rank list came first.
+            bool? refreshed = null;
+            GameRequests.Current.Coop.Request_CoopInfo((ok, _) => refreshed = ok);
+            rig.Client.Pump(() => refreshed != null);
+            Assert.True(refreshed);
+            Assert.Equal(1, PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userCoop!._rank);
+            int mana = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA);
+            // The screen asks for the reward as it shows the calculation period, and the reward page opens above it.
+            rig.Tap(Vorlinge.Screens.Lobby.UI_LobbyMap.Find()!._CurrentPage, "wanted_btn");
+            UIBattle_ChallengeMode menu = rig.Top<UIBattle_ChallengeMode>();
+            rankList.Reset();
+            rig.Tap(menu.Tile(UIBattle_ChallengeMode.CHALLENGE_MODE.COOP), "menu_3");
+            rig.Client.Pump(() => Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage() is UIBattle_Challenge_Coop
+                { _IsDataReceive: false, _curCoopState: CHALLENGE_COOP_STATE.CALCULATE_COOP }, "the co-op screen's state step before its rank list");
+            rankList.Set();
+            SeasonRewardPaidAndFlown(rig, mana);
+        }
+        finally
+        {
+            rankList.Set();
+        }
+    }
+
+    // The reward page over the co-op screen: the band's mana granted once, flown into the goods bar.
+    static void SeasonRewardPaidAndFlown(ArenaMenuRig rig, int mana)
+    {
         UI_Coop_Rank_Reward reward = rig.Top<UI_Coop_Rank_Reward>();
         // The first place's band pays 500 mana; the counter starts from the balance before it.
         Assert.Equal(500, reward._nRewardCurrency);
         Assert.Equal((mana.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), "500"),
             (TextOf(Nested(reward.Layout, "UIGoods"), "legendskillstone_piece_label"), TextOf(reward.Layout, "num_label")));
-        Assert.NotEqual(0, PlayerSession._UserTable._UserArenaData!._UserChallengeCoop!._userCoop!._season_rewarded_at);
+        Assert.NotEqual(0, PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userCoop!._season_rewarded_at);
         // The granted reward, the flying item and the counter they fly into all show mana's picture.
         foreach (UISprite sprite in new[] { reward.Layout!.GetData<UISprite>("icon")!, reward.Layout.GetData<UISprite>("goods_effect")!,
                      Nested(reward.Layout, "UIGoods")!.GetData<GameObject>("legendskillstone_piece_icon")!.GetComponent<UISprite>()! })
@@ -781,7 +813,7 @@ public sealed class CoopScreenTests
             (TextOf(Nested(reward.Layout, "UIGoods"), "legendskillstone_piece_label"), TextOf(reward.Layout, "num_label")));
         rig.Frames(30);
         Assert.IsType<UIBattle_Challenge_Coop>(Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage());
-        Assert.Equal(mana + 500, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
+        Assert.Equal(mana + 500, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
     }
 
     static UIResources? Nested(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();

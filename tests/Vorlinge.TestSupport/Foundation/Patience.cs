@@ -12,8 +12,15 @@ public static class Patience
     /// <summary>How long nothing a wait watches may stand still before the wait gives up.</summary>
     public static readonly TimeSpan Quiet = TimeSpan.FromSeconds(90);
 
-    /// <summary>The most any one wait lasts, however much moves: a road that keeps moving but never arrives fails too.</summary>
-    public static readonly TimeSpan Cap = TimeSpan.FromMinutes(10);
+    /// <summary>
+    /// The most any one wait lasts, however much moves: a road that keeps moving but never arrives fails too.
+    /// A screen rig's frames keep its lobby's timed requests going, so a condition that never comes is
+    /// seldom quiet; the cap is what ends such a wait, as one failing test that names it. The longest
+    /// waits of passing tests (a battle over the relay to its verdict) take well under a minute even
+    /// beside other runs; four minutes leave them room many times over and end a stuck wait before a
+    /// whole run's hang watch stops the test host.
+    /// </summary>
+    public static readonly TimeSpan Cap = TimeSpan.FromMinutes(4);
 
     /// <summary>
     /// Runs <paramref name="step"/> (a frame, or a short sleep without one) until <paramref name="done"/>

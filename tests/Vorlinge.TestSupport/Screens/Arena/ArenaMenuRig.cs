@@ -186,10 +186,10 @@ public sealed class ArenaMenuRig : IDisposable
         {
             Client.Pump(() => UiManager.GetCurrentPage() is T { _IsDataReceive: true });
         }
-        catch (TimeoutException)
+        catch (TimeoutException stalled)
         {
             throw new TimeoutException($"{typeof(T).Name} did not get its data; on top: {UiManager.GetCurrentPage()?.GetType().Name}, "
-                + $"dialogs: {string.Join(", ", Client.Dialogs.Select(d => $"{d._Code} {d._Text}"))}");
+                + $"dialogs: {string.Join(", ", Client.Dialogs.Select(d => $"{d._Code} {d._Text}"))} ({stalled.Message})", stalled);
         }
         Client.PumpIdle();
         Frames(30);
