@@ -226,19 +226,26 @@ public sealed partial class ContestRoomPageTests
         Assert.Equal(said, Said());
     }
 
-    // Out of the room's party and in again: its members are read anew, so Kit, who said nothing to
-    // the new party, is listed beside the player, and his state counts.
+    // Out of the room's party and in again, the chat client lists the player alone: it reads no
+    // members of its own. The room page does, when the chat comes back: Kit, whom the player's party
+    // had lost meanwhile, is listed again and his state counts.
     [Fact]
-    public void Back_in_the_rooms_party_the_player_reads_its_members_again_and_takes_a_members_state()
+    public void Back_in_the_rooms_party_the_room_page_reads_its_members_again_and_takes_a_members_state()
     {
         (long kit, long me, UI_LobbyMap _) = KitAndHost("rejoin");
-        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "REJOIN1");
+        (GoodWillContestData room, UI_GoodwillContest page, ChatManager kitChat) = EnterKitsRoom(kit, me, "REJOIN1");
         ChatManager.LeaveContestParty();
         Assert.Null(ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
+        int asked = _memberListsAsked;
         bool joined = false;
         ChatManager._instance!._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
-        _rig.Client.Pump(() => joined);
-        _rig.Client.Pump(() => ChatManager.IsInContestParty(me) && ChatManager.IsInContestParty(kit), "the party's members read again");
+        _rig.Client.Pump(() => joined && ChatManager.IsInContestParty(me));
+        Settle();
+        Assert.Equal((asked, false), (_memberListsAsked, ChatManager.IsInContestParty(kit)));
+
+        ChatManager._instance.ForceDisconnect(true);
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit) && !page.IsEntering, "the room page's entry read the members again");
+        Assert.True(_memberListsAsked > asked);
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
             ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, 2, "watch-1", "", 0).ToJsonString()));
         _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == 2 && ChatManager.ContestMatchOf(kit) == "watch-1");

@@ -22,6 +22,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
     readonly List<(long To, JsonObject Notice)> _pushed = [];
     // What the game server handed the chat server to push on a contest room's party, and to whom besides.
     readonly List<(long Party, JsonObject Notice, long[] AlsoTo)> _partyPushed = [];
+    // How many member lists of a party the chat server was asked for.
+    int _memberListsAsked;
     // What the host's chat client announced since his login.
     ChatBanners? _hostTold;
 
@@ -49,7 +51,11 @@ public sealed partial class ContestRoomPageTests : IDisposable
                 lock (_partyPushed) _partyPushed.Add((party, command.DeepClone().AsObject(), [.. alsoTo]));
                 _chat.PushPartyCommand(party, PartyType.GOODWILL_CONTEST, command, alsoTo);
             };
-            o.ChatPartyUserListPage = _chat.PartyUserListPage;
+            o.ChatPartyUserListPage = request =>
+            {
+                Interlocked.Increment(ref _memberListsAsked);
+                return _chat.PartyUserListPage(request);
+            };
             o.ChatPartyHistoryPage = _chat.PartyHistoryPage;
         });
         // The chat information names the game server's web road for the room's members and lines.
@@ -470,6 +476,12 @@ public sealed partial class ContestRoomPageTests : IDisposable
             JsonArray listed = (JsonArray)members["party_user_list"]!;
             Assert.Equal(served ? [kit, me] : [], listed.SelectMany(p => (JsonArray)p!["user_list"]!).Select(u => (long)u!["user_id"]!).Order().ToArray());
         }
+        // A member list asked without naming the asker lists nobody: the client's request names him and signs it.
+        JsonObject unsigned = PostChatPage(Vorlinge.Server.Game.GameServer.PartyUserListPath, new JsonObject
+        {
+            ["game_server_name"] = "local", ["party_num_list"] = new JsonArray(new JsonObject { ["party_num"] = room._ID, ["party_type"] = 1 }), ["get_extra_data"] = 1,
+        });
+        Assert.Empty((JsonArray)unsigned["party_user_list"]!);
 
         // Kit's client registers the state it announced, as member lists read it.
         other._extra_data._gwc_state = 3;

@@ -251,8 +251,11 @@ public sealed partial class UI_GoodwillContest : ContestPage
         SearchRoom(_gwcd, static ok => { if (ok) Open_?.OnSearched(); });
     }
 
-    // The chat server lets only the room's members into its party: the game server says whether the
-    // room is gone or exiled the player; anything else is an entry error.
+    // The chat server lets only the room's members into its party, so a room that ended, or that
+    // exiled the player, refuses his join before the game server is asked about him. Taken as an
+    // entry error, a gone room would stay the current room behind a "try again" that can never
+    // succeed, and an exiled player would never hear he was exiled. So the game server says whether
+    // the room is gone (it closes) or exiled him (the exile notice); anything else is an entry error.
     void OnJoinRefused()
     {
         EndRepeat(ENTER_ERROR);
@@ -297,10 +300,10 @@ public sealed partial class UI_GoodwillContest : ContestPage
         }
         else if (_gwcd._all_users.Find(static u => u._IsMe) is { } me)
         {
-            // The members hear that the player is in; what he is doing follows. The room stands
-            // whether or not the notice went out: a chat client that lost its connection sends
-            // nothing and answers nothing, and waiting for its answer would leave the player on a
-            // blank page, the entry's time-out already over.
+            // The members hear that the player is in; what he is doing follows. The notice has no
+            // answer to wait for, and the room stands whether or not it went out: a chat client
+            // that lost its connection sends nothing, and holding the room back for it would leave
+            // the player on a blank page, the entry's time-out already over.
             ChatManager.Request_GoodwillContestJoinNoti(me);
             OnComplete_AllRequests();
         }
@@ -426,9 +429,10 @@ public sealed partial class UI_GoodwillContest : ContestPage
     }
 
     /// <summary>The members shown: those still in the room, present ones first, each group by most wins (ties in the server's order).</summary>
-    // A member the party marks gone out (exiled) is left out, not listed last: the room's other
-    // members never read its member list again, so he would stay on it, on a recycled row still
-    // offering the battle that the game server refuses him.
+    // A member marked gone out is left out even while the room's party still lists him, instead of
+    // being listed last: that is an exiled member whose leave was not heard (his chat may be down),
+    // and the other members never read the room's member list again, so he would stay on it for
+    // good, on a recycled row that still offers the battle the game server refuses him.
     List<GoodWillContestUser> GetAliveUsers() =>
         _gwcd == null ? [] : [.. _gwcd._all_users.Where(static u => StateOf(u) != GWC_USER_STATE.EXIT)
             .OrderBy(static u => StateOf(u) == GWC_USER_STATE.DISCONNECT).ThenByDescending(static u => u._wins)];

@@ -18,8 +18,6 @@ public partial class ChatManager
         public List<PartyUser> _connected_users = [];
         /// <summary>The room's recent lines have been read.</summary>
         public bool _is_get_chat_list;
-        /// <summary>How many member lists read from the server were applied to the room.</summary>
-        public int _lists_applied;
 
         /// <summary>The member with the account id, searched from the last.</summary>
         public PartyUser? FindUserByAccountID(long accountId) => _connected_users.FindLast(u => u._extra_data._id == accountId);
@@ -99,9 +97,8 @@ public partial class ChatManager
         return true;
     }
 
-    // Parties joined (or sent again on a new connection) whose members are read once the server's
-    // list holds the player in them: a party joined again starts with no members, and one held
-    // across a lost connection may have gained or lost some meanwhile.
+    // Parties joined (or sent again on a new connection) that list the player once the server's
+    // list holds him in them.
     readonly HashSet<PartyType> _partiesJoining = [];
 
     /// <summary>Leaves the party of the type when it has that number; the answer, when given, comes with the server's next party list.</summary>

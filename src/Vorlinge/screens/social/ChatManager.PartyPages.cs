@@ -51,29 +51,22 @@ public partial class ChatManager
             return true;
         }
         _receive_party_userlist_callback = callback;
-        PostPartyUserList(url, party, null);
-        return true;
-    }
-
-    void PostPartyUserList(string url, PartyInfo party, object? context)
-    {
         var body = new JsonObject
         {
             ["game_server_name"] = _GameServerName,
             ["party_num_list"] = new JsonArray(new JsonObject { ["party_num"] = party._party_num, ["party_type"] = (int)party._party_type }),
+            // The asker names himself and signs with his login key, as the history request does: the
+            // list carries each member's battle relay and match, and the chat server gives it only to
+            // a member of the party. Without them no room ever lists its members.
             ["get_extra_data"] = 1, ["channel_user_id"] = _PlayerID, ["login_key"] = _LoginKey,
         };
-        HttpAsyncManager.SendWebRequest(url, body.ToJsonString(), context, OnReceive_PartyUserList, true);
+        HttpAsyncManager.SendWebRequest(url, body.ToJsonString(), null, OnReceive_PartyUserList, true);
+        return true;
     }
 
     void OnReceive_PartyUserList(HttpAsyncManager.HTTP_ASYNC_ERROR error, byte[]? bytes, object? obj)
     {
         JsonObject? reply = ReadReply(error, bytes, "party member list");
-        if (obj is JoinedRead read)
-        {
-            OnReceive_JoinedPartyUserList(read, reply);
-            return;
-        }
         foreach (JsonNode? entry in reply?["party_user_list"] as JsonArray ?? [])
             UpdatePartyUser(entry);
         Action<bool>? answer = _receive_party_userlist_callback;
@@ -81,44 +74,26 @@ public partial class ChatManager
         answer?.Invoke(reply != null);
     }
 
-    // ---- members of a party just joined ----
-
-    // A read of the members asked for by a join itself: the party it was asked for, and how many
-    // lists that party had been given then.
-    sealed record JoinedRead(PartyInfo Party, int ListsApplied);
+    // ---- the player in a party just joined ----
 
     /// <summary>
     /// The server holds the player in a party he joined (or sent again on a new connection): he is
-    /// one of its members from now on, and a contest room's members are read again, since the
-    /// ones heard before (if any) may have gone or been joined by others while he was out.
+    /// one of its members from now on. The other members come with the member list the room page
+    /// reads at its entry and after a reconnection.
     /// </summary>
+    // The own entry is added here rather than left to that list: a contest room takes a state notice
+    // only from a member it lists, and the player's own echo can come back before the list does; it
+    // would be dropped, and the state he announced would never settle on his own entry.
     void OnPartyJoined(PartyInfo party)
     {
-        if (party.FindUserByAccountID(_PlayerID) == null)
-        {
-            ChatUserExtraData own = _extra_data.Copy();
-            // In a contest room the player's state is the one the room echoed: none yet, whatever
-            // he announced while out of its party.
-            if (party._party_type == PartyType.GOODWILL_CONTEST)
-                (own._gwc_state, own._match_id) = (-1, "");
-            party._connected_users.Add(new PartyUser { _playerid = _PlayerID, _extra_data = own, _lastSendPingTick = PlayerSession._DateTime.Ticks });
-        }
-        string url = _party_user_list_url;
-        if (party._party_type == PartyType.GOODWILL_CONTEST && url.Length > 0)
-            PostPartyUserList(url, party, new JoinedRead(party, party._lists_applied));
-    }
-
-    // Applied only to the party it was asked for while that party is still held, and only when no
-    // list a page asked for since was applied first: that one is the newer word.
-    void OnReceive_JoinedPartyUserList(JoinedRead read, JsonObject? reply)
-    {
-        PartyInfo party = read.Party;
-        if (reply == null || !_parties.TryGetValue(party._party_type, out PartyInfo? held) || !ReferenceEquals(held, party)
-            || party._lists_applied != read.ListsApplied)
+        if (party.FindUserByAccountID(_PlayerID) != null)
             return;
-        foreach (JsonNode? entry in reply["party_user_list"] as JsonArray ?? [])
-            if (ReadInt(entry, "party_type") == (int)party._party_type && ReadLong(entry, "party_num") == party._party_num)
-                FillPartyUsers(party, entry);
+        ChatUserExtraData own = _extra_data.Copy();
+        // In a contest room the player's state is the one the room echoed: none yet, whatever
+        // he announced while out of its party.
+        if (party._party_type == PartyType.GOODWILL_CONTEST)
+            (own._gwc_state, own._match_id) = (-1, "");
+        party._connected_users.Add(new PartyUser { _playerid = _PlayerID, _extra_data = own, _lastSendPingTick = PlayerSession._DateTime.Ticks });
     }
 
     // A party's members replaced by the listed ones; an entry without readable extra data, or
@@ -131,7 +106,6 @@ public partial class ChatManager
 
     void FillPartyUsers(PartyInfo party, JsonNode? entry)
     {
-        party._lists_applied++;
         ChatUserExtraData? ownBefore = party.FindUserByAccountID(_PlayerID)?._extra_data;
         party._connected_users.Clear();
         foreach (JsonNode? user in entry?["user_list"] as JsonArray ?? [])
