@@ -88,9 +88,9 @@ public sealed class SeasonResultPageTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LANGUAGE_TYPE.Korean, "시즌 결과", "종료된 시즌", "새 시즌")]
-    [InlineData(LANGUAGE_TYPE.English, "Season Result", "Finished season", "New season")]
-    public void The_headings_of_the_season_result_are_in_the_players_language(LANGUAGE_TYPE language, string title, string finished, string next)
+    [InlineData(LANGUAGE_TYPE.Korean, "시즌 결과", "종료된 시즌", "새 시즌", "보상")]
+    [InlineData(LANGUAGE_TYPE.English, "Season Result", "Finished season", "New season", "Reward")]
+    public void The_headings_of_the_season_result_are_in_the_players_language(LANGUAGE_TYPE language, string title, string finished, string next, string reward)
     {
         UI_Season_Result page = OpenAfterTheMonthTurned("season-headings", () => DeviceState._CurrentLanguage = language);
         Transform root = page._object!.Transform;
@@ -99,6 +99,8 @@ public sealed class SeasonResultPageTests : IDisposable
         Assert.Equal(finished, Label(Part(second, "result_info").Transform, "tit"));
         Assert.Equal(next, Label(Part(second, "next_info").Transform, "tit"));
         Assert.Equal(finished, Label(root, "Container/Season_Result_1/tit"));
+        // The finished season's reward list is headed by the game's reward word, the one the score road's claim buttons read.
+        Assert.Equal((reward, reward), (Part(second, "result_info").GetData<UILabel>("reward_text_label")!.Text, StringTable.GetText(10066)));
     }
 
     [Theory]

@@ -377,9 +377,9 @@ public sealed class TvPageTests : IDisposable
     }
 
     // A card of a record's row opens the card of that row's record, even in a cell the list has
-    // recycled: scrolled to the bottom, the oldest record (a spell fight, whose spells stay hidden
-    // behind their mark) stands in a cell that drew a newer battle before, and its spell slot opens
-    // nothing; its monster and a newer row's spell open that row's own cards.
+    // recycled: scrolled to the bottom, the oldest record (a spell fight, whose spells the row shows
+    // as their mark) stands in a cell that drew a newer battle before; its spell and its monster open
+    // that row's own cards, as a newer row's spell opens its own.
     [Fact]
     public void A_records_card_opens_the_card_of_its_own_row_in_a_recycled_cell()
     {
@@ -409,7 +409,9 @@ public sealed class TvPageTests : IDisposable
         UIResources oldest = tv.DrawnRows(TAB.BATTLE_RECORD).Single(r => Record(r).arenamode == ARENA_MODE.SPELL_FIGHT);
         Assert.Equal(9, PlayerSession._ArenaLogTable!._DataList!.Count);
         _rig.Tap(Slot(oldest, "SkillList", 0));
-        _rig.Frames(5);
+        Assert.Equal(Record(oldest)._ally_deck!._BattleDeckTable!._UserSkillList![0]!._ID, _rig.Top<UI_SpellInfoPopup>()._UserSkillData!._ID);
+        UiManager.Detach();
+        _rig.Frames(30);
         Assert.Same(tv, UiManager.GetCurrentPage());
         _rig.Tap(Slot(oldest, "MonsterList", 1));
         Assert.Equal(Record(oldest)._ally_deck!._BattleDeckTable!._UserMonsterList![1]!._ID, _rig.Top<UI_MonsterInfoPopup_Enemy>()._UserMonsterData!._ID);
@@ -871,23 +873,26 @@ public sealed class TvPageTests : IDisposable
     }
 
     // A match past its cheering that the player has not cheered on still offers its cheer on both
-    // sides, each glowing while the stake is within the wallet, its clock at the end, until a list reply replaces it; the
-    // cheer goes through its popup as before (the server is the one that says the time is over).
+    // sides, each glowing while the stake is within the wallet, its clock at the end, while the server
+    // keeps listing it (it has no next match to list); the cheer goes through its popup as before
+    // (the server is the one that says the time is over).
     [Fact]
-    public void A_match_past_its_cheering_still_offers_its_cheer_until_the_list_replaces_it()
+    public void A_match_past_its_cheering_still_offers_its_cheer_while_the_server_lists_it()
     {
         (UI_TV tv, _, long red) = CheerTab("tv-late");
         long me = _rig.Player;
         _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 500)");
         PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_COIN, 500);
+        _rig.Store("UPDATE replay_bets SET bet_end_time = list_up_time");
+        bool? listed = null;
+        GameRequests.Current.ReplayBets.Request_ReplayBetList((ok, _) => listed = ok);
+        _rig.Client.Pump(() => listed != null);
         ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
-        DateTime now = PlayerSession._DateTime;
-        // The list is not due yet, so the redraw asks nothing and the row stays as the player sees it.
-        PlayerSession._ReplayBetTable!._resend_time!.SetData((int)REFRESH_ID.RESEND_ARENA_REPLAY_CHEER_LIST, now.Ticks, now.AddHours(1).Ticks);
-        light._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(-1).Ticks);
         Assert.Equal((BET_STATE.NONE, true), (light._state, light._WaitingFinished));
         tv.OnFlush_ReplayCheer();
         _rig.Frames(2);
+        _rig.Client.PumpIdle();
+        light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
         UIResources Row() => tv.DrawnRows(TAB.CHEER).Single(r => r.GetData<GameObject>("light_cheer")!.ActiveSelf);
         foreach ((string side, string button) in new[] { ("info_left", "cheer_btn_l"), ("info_right", "cheer_btn_r") })
             Assert.True((true, true, true) == (Shown(Part(Row(), side), "cheer_btn"), Part(Row(), side).GetData<GameObject>(button)!.ActiveInHierarchy,
@@ -899,6 +904,23 @@ public sealed class TvPageTests : IDisposable
         _rig.Tap(Part(Row(), "info_right"), "cheer_btn_r");
         var popup = _rig.Top<UI_Tv_Cheer_popup>();
         Assert.Equal((light, red), (popup._rbpd, popup._ID));
+    }
+
+    // A match past its cheering that the player skipped is asked for again at the tab's redraw, even
+    // while the list's resend time still runs (that time only spares the tab's opening a request): the
+    // server's reply brings the entry it lists now in its place.
+    [Fact]
+    public void A_skipped_match_past_its_cheering_asks_for_the_list_at_the_redraw_while_the_resend_time_runs()
+    {
+        (UI_TV tv, _, _) = CheerTab("tv-skipped");
+        ReplayBet_ProtocolData held = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        DateTime now = PlayerSession._DateTime;
+        PlayerSession._ReplayBetTable!._resend_time!.SetData((int)REFRESH_ID.RESEND_ARENA_REPLAY_CHEER_LIST, now.Ticks, now.AddHours(1).Ticks);
+        held._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(-1).Ticks);
+        Assert.Equal((BET_STATE.NONE, true), (held._state, held._WaitingFinished));
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        _rig.Client.Pump(() => PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT) is { } listed && listed != held && !listed._WaitingFinished);
     }
 
     // The cheer popup pictures a crystal or a mana fee by the fee icon of that currency, which the

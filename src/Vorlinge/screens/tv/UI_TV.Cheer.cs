@@ -139,13 +139,18 @@ public sealed partial class UI_TV
             case BET_STATE.NONE:
                 Show(row, "view_btn", false);
                 Show(row, "battle_time", true);
-                // A match past its cheering that this player skipped is replaced by the server's next one;
-                // asked once the list is due again: a server with no next match keeps listing it, and a
-                // request at every redraw would then ask it without end.
-                if (over && !_cheerListAsked && !Running(PlayerSession._ReplayBetTable?._resend_time))
+                // A match past its cheering that this player skipped is replaced by the server's next one,
+                // so each redraw asks for the list until a reply changes the entry. One request is out at a
+                // time, and the reply's own redraw asks nothing: a server with no next match keeps listing
+                // the entry, and the reply's redraw asking again would send request after request without pause.
+                if (over && !_cheerListAsked)
                 {
                     _cheerListAsked = true;
-                    GameRequests.Current.ReplayBets.Request_ReplayBetList((ok, o) => { _cheerListAsked = false; OnReplayBetList_Network(ok, o); });
+                    GameRequests.Current.ReplayBets.Request_ReplayBetList((ok, o) =>
+                    {
+                        OnReplayBetList_Network(ok, o);
+                        _cheerListAsked = false;
+                    });
                 }
                 break;
             case BET_STATE.BET:

@@ -238,7 +238,7 @@ public sealed partial class UI_TV
     // A card of a record's row is the card at the slot's number in that side's deck of the row's record,
     // which the row's replay button carries. The slot's own data is not read: the row filler gives a
     // spell fight's hidden spells none, so a recycled cell would still hold the spell of the record it
-    // drew before. A spell fight's spells stay behind their mark: their slots open nothing.
+    // drew before. A spell fight's spells, shown as their mark on the row, open as any other spell.
     void OpenRecordCard(GameObject go)
     {
         string name = go.Name;
@@ -260,7 +260,7 @@ public sealed partial class UI_TV
                 Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy), false, _UserMonsterData);
             }
         }
-        else if (record.arenamode != ARENA_MODE.SPELL_FIGHT && deck._UserSkillList is { } spells && index < spells.Count && spells[index] is { } spell)
+        else if (deck._UserSkillList is { } spells && index < spells.Count && spells[index] is { } spell)
         {
             _UserSkillData.SetData(spell._ID, spell._Level, 1);
             Attach(typeof(Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup), false, _UserSkillData);

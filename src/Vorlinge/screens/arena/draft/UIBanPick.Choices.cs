@@ -194,7 +194,9 @@ public partial class UIBanPick
                 continue;
             Dictionary<STAT_TYPE, int> runes = p < 8 ? UserMonsterData.GetDeckRuneSet(p, _UserMonsterDataList, _CandidateUserRuneTable) : [];
             UserMonsterData candidate = setup?.GetUserMonster(_ArenaMode, m, _CandidateUserRuneTable, runes, _UserBoostingMonsterList) ?? new UserMonsterData(m);
-            // Shown as it would fight: the deck's one level without growth, the row the server gives a monster brought in.
+            // Shown as it fights: the server brings a drafted monster into the battle at the start deck's
+            // one level without growth, so the collection's level and growth would show a card stronger
+            // or weaker than the one the battle fields. A deck of mixed levels keeps the collection's row.
             if (deckLevel is int level)
             {
                 candidate._enchantLV = level;
@@ -420,8 +422,7 @@ public partial class UIBanPick
                 _SelectUsd == null ? BAN_PICK_ICON.NONE : s?._ID == _SelectUsd._ID ? BAN_PICK_ICON.SLOT_SELECT : BAN_PICK_ICON.SLOT_ARROW);
         }
         SetScroll(false);
-        // The popups keep one rune table for the deck and the candidates: the mode's table of the player's runes.
-        UI_InfoPopup.SetArmyMonsterDeck(deck, _CandidateUserRuneTable, ModeAbilities(army, BAN_PICK_USER_STATE.EDIT_DECK_START), _ArenaMode);
+        UI_InfoPopup.SetArmyMonsterDeck(deck, DeckTable(army, BAN_PICK_USER_STATE.EDIT_DECK_START)?._UserRuneTable, ModeAbilities(army, BAN_PICK_USER_STATE.EDIT_DECK_START), _ArenaMode);
         UI_InfoPopup.SetArmyMonsterList(_CandidateMonsterList, _CandidateUserRuneTable, ModeAbilities(army, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY), _ArenaMode);
         UI_InfoPopup.SetArmySpellList(_CandidateSpellList);
         UI_InfoPopup.SetArmySpellDeck(spells);

@@ -293,7 +293,7 @@ public sealed class UIArenaScoreRewardList : UIBase
         reward.GameObject.Transform.LocalScale = new Vector3(scale, scale, 1f);
         GameObject? claim = reward.GetData<GameObject>("get_reward");
         if (claim != null) claim.Name = "get_reward_" + req.ToString(CultureInfo.InvariantCulture);
-        reward.GetData<UILabel>("get_reward_btn_label")?.SetTextX_Format("{0}", Str(10066, "Rewards"), null, null);
+        reward.GetData<UILabel>("get_reward_btn_label")?.SetTextX_Format("{0}", Str(10066, "Reward"), null, null);
         GameObject? complete = reward.GetData<GameObject>("complete_btn"), tooltip = reward.GetData<GameObject>("reward_toolTop_btn");
         bool reached = record._state == ARENA_TROPHY_RECORD_STATE.COMPLETE;
         claim?.SetActiveX(reached && record._is_precondition);

@@ -167,7 +167,7 @@ public sealed class UI_Season_Result : UIBase
     void OnFlush_SeasonInfo_Reward(UIResources? block, string year, int season, int trophy, long ranking, long userCount)
     {
         OnFlush_SeasonInfo(block, year, season, trophy, ranking, userCount);
-        Text(block, "reward_text_label", Str(10066, "Rewards"));
+        Text(block, "reward_text_label", Str(10066, "Reward"));
         for (int i = 0; i < Kinds.Length; i++)
             SetText(Kinds[i].RemainingLabel, N0(_nReward[i]));
     }
