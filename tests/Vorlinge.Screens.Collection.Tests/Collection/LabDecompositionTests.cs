@@ -42,8 +42,9 @@ public sealed class LabDecompositionTests : IDisposable
         return (page, _rig.Top<UI_DecompositionPopup>(), first);
     }
 
-    // A fully grown monster keeps its card conversion button: with spare cards it opens the
-    // decomposition popup, with none it answers that there is nothing to convert and opens nothing.
+    // A fully grown monster shows no growth button, its own conversion button hidden too; the
+    // decomposition's opener takes its place: with spare cards it opens the decomposition popup,
+    // with none it answers that there is nothing to convert and opens nothing.
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
@@ -52,6 +53,10 @@ public sealed class LabDecompositionTests : IDisposable
         (UI_LabInfoMonster page, _) = OpenFullyGrown("lab-convert-" + cards, cards);
         GameObject? button = LabListTests.Named(page.Resources!.Transform, "limit_max_btn");
         Assert.True(button is { ActiveInHierarchy: true }, "the conversion button is on show");
+        // The growth area's own button of that name stays hidden; what shows is the decomposition's opener.
+        UIResources limit = page.Resources.GetData<GameObject>("monster_tab_info")!.GetComponent<UIResources>()!.GetData<GameObject>("limit_info")!.GetComponent<UIResources>()!;
+        Assert.False(limit.GetData<GameObject>("limit_max_btn")!.ActiveSelf);
+        Assert.Same(limit.GetData<GameObject>("decomposition_open_btn"), button);
         LabListTests.Tap(_rig, page.Resources, "limit_max_btn");
         Vorlinge.UI.Framework.Dialogs.UICommon_Popup? dialog = Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup();
         if (cards == 0)

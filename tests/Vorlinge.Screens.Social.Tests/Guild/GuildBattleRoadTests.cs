@@ -861,6 +861,31 @@ public sealed class GuildBattleRoadTests : IDisposable
         return page;
     }
 
+    // A window resized (or turned) re-lays the map: its clipped window goes back to its anchored
+    // place at the window's new scale, wherever it had been moved to.
+    [Fact]
+    public void A_resized_window_puts_the_maps_window_back_at_its_anchored_place()
+    {
+        UI_GuildBattle page = Waiting();
+        GameObject map = Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor").GetData<GameObject>("Map")!;
+        (int width, int height) = (Screen.Width, Screen.Height);
+        try
+        {
+            Screen.SetSize(1600, 900);
+            Vorlinge.App.GameManager.UpdateScreenSize();
+            map.Transform.Position = new System.Numerics.Vector3(5, 5, map.Transform.Position.Z);
+            page.ResetAndUpdateAnchor();
+            float scale = map.Transform.LossyScale.X;
+            Assert.Equal(430f * scale, map.Transform.Position.X, 0.01f);
+            Assert.Equal(420f * scale, map.Transform.Position.Y, 0.01f);
+        }
+        finally
+        {
+            Screen.SetSize(width, height);
+            Vorlinge.App.GameManager.UpdateScreenSize();
+        }
+    }
+
     // During the applications a war the server reports in neither apply state has no panel, and
     // the apply panel's countdown, hidden with it, is no longer written.
     [Fact]
@@ -1155,6 +1180,13 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(["CT_TopInfo", "CR_GoTo", "CB_BaseInfo"], new[] { "BattleDay_Top", "GoToEnemy", "BattleDay_EnemyInfo" }
             .Select(n => anchor.GetData<GameObject>(n)!.Transform.Parent!.GameObject.Name));
         Assert.Equal(StringTable.GetText(12255), Text(Nested(anchor, "CC_CalculateInfo"), "Label_Calculate"));
+        // The hidden map takes its base items away, not their camp slots, which a later redraw fills again.
+        foreach (UI_GuildBattle.UIGuildBattleArea area in new[] { page._Army!, page._Enemy! })
+        {
+            Assert.NotEmpty(area._CampList);
+            Assert.All(area._CampList, slot => Assert.True(slot.GameObject.ActiveSelf));
+            Assert.All(area._CampList, slot => Assert.False(UI_GuildBattle.UIGuildBattleArea.Item(slot)?.GameObject.ActiveSelf ?? false));
+        }
     }
 
     // A guild's ready stars count up to the largest number the war's passives need, on the ready

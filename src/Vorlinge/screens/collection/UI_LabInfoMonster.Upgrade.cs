@@ -165,10 +165,14 @@ public partial class UI_LabInfoMonster
         Label(limit, "limit_count_label", max ? $"[ffffff]{N0(held)}[-]"
             : string.Format(CultureInfo.InvariantCulture, held >= need ? EnoughFormat : ShortFormat, N0(held), N0(need)));
         Label(limit, "limit_max_btn_label", Text(12139, "Fully grown"));
-        // A fully grown monster's cards serve nothing more: they decompose into essence. The button
-        // stays while none are held, so a tap can say there is nothing to convert.
-        Show(limit, "limit_max_btn", max);
-        Label(Res(Obj(limit, "limit_max_btn")), "decomposition_open_label", Text(779028, "Decompose cards"));
+        // The growth area's own conversion button never shows: a fully grown monster offers no
+        // growth button at all.
+        Show(limit, "limit_max_btn", false);
+        // A fully grown monster's cards serve nothing more: they decompose into essence. The opener
+        // is a second button of that name, so its press is the conversion button's; it stays while
+        // no cards are held, so a tap can say there is nothing to convert.
+        Show(limit, "decomposition_open_btn", max);
+        Label(Res(Obj(limit, "decomposition_open_btn")), "decomposition_open_label", Text(779028, "Decompose cards"));
         UIResources? button = Res(Obj(limit, "limit_upgrade_btn"));
         // The growth is paid in the currency its row names: the bar switches to that currency's box
         // and the price wears its picture.

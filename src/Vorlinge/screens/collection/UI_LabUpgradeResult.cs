@@ -355,6 +355,9 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     }
 
     /// <summary>Whether a flight that ends now completes the act: the first flight to end closes the normal act.</summary>
+    // Not during the essence act either: a flight landing there would go back to the completion,
+    // play the conversion a second time for the one conversion made, and halt the essence count
+    // until the player taps through the act again.
     protected virtual bool FlightCompletes => _CurrentAni < ANI_STATE.COMPLETE_ANI;
 
     void OnFlightEnd()

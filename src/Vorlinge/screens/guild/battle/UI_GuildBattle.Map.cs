@@ -210,6 +210,7 @@ public sealed partial class UI_GuildBattle
         if (Nested(SubReady(), "Anchor") is not { } anchor)
             return;
         _YDPosition ??= Go(anchor, "Move")?.GetComponent<YDTweenPosition>();
+        _Map ??= Go(anchor, "Map");
         if (_Army != null)
             return;
         UIResources? move = Nested(Go(anchor, "Map")?.GetComponent<UIResources>() ?? anchor, "Move");
@@ -246,13 +247,19 @@ public sealed partial class UI_GuildBattle
         ScreenManager.RemoveOrientationChangeListener(ResetAndUpdateAnchor);
     }
 
+    /// <summary>The map's clipped window, which holds the slide.</summary>
+    public GameObject? _Map;
+
     /// <summary>
-    /// Lays out the slide: the enemy side sits one background width to the right of the army side,
-    /// the slide ends one width to the left, and the map rests at the end of the side shown.
+    /// Lays out the slide: the map's window takes its anchored place in the window as it now is,
+    /// the enemy side sits one background width to the right of the army side, the slide ends one
+    /// width to the left, and the map rests at the end of the side shown.
     /// </summary>
     public void ResetAndUpdateAnchor()
     {
         CacheObject();
+        if (_Map != null)
+            UIAnchor.UpdateAnchors(_Map.Transform);
         if (_YDPosition is not { } slide || _Army is not { } army)
             return;
         float w = army.SlideWidth();
