@@ -276,18 +276,25 @@ public sealed class EventShopTests : IDisposable
         _on.Rig.Pump(() => listed != null);
     }
 
+    // The point shop's quantity slot without limit, its purchase popup opened with this many points held.
+    UI_Guild_ShopPopup OpenQuantitySlotHolding(long points)
+    {
+        ListPointShopHolding(points);
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.EVENT_POINT, points);
+        UserShopItemData slot = PlayerSession._UserTable._UserShopTable!.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0)!._DataList!
+            .Single(i => i._price_flag == UI_Guild_ShopPopup.QuantityPriceFlag && i._buy_limit == 0);
+        var popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [slot, SHOP_TYPE.EVENT_POINT_SHOP])!;
+        _on.Lobby.UI.Run(0.4f);
+        return popup;
+    }
+
     // A quantity slot without limit sells as many as the points pay for in one purchase: 250 points at
     // 10 a slot put the gauge's end at 25, and the server takes and books all 25.
     [Fact]
     public void A_quantity_slot_without_limit_sells_all_the_points_pay_for_in_one_purchase()
     {
-        ListPointShopHolding(250);
-        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.EVENT_POINT, 250);
-        UserShopItemData slot = PlayerSession._UserTable._UserShopTable!.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0)!._DataList!
-            .Single(i => i._price_flag == UI_Guild_ShopPopup.QuantityPriceFlag && i._buy_limit == 0);
         long mana = _pages.Wallet(CURRENCY_TYPE.MANA);
-        var popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [slot, SHOP_TYPE.EVENT_POINT_SHOP])!;
-        _on.Lobby.UI.Run(0.4f);
+        UI_Guild_ShopPopup popup = OpenQuantitySlotHolding(250);
         Assert.Equal(25, popup._MaxCount);
         popup.Resources!.GetData<UISlider>("count_gauge")!.Value = 1f;
         Assert.Equal((25, "250"), (popup._CurrentCount, popup.Resources.GetData<UILabel>("cost_label")!.Text));
@@ -295,6 +302,28 @@ public sealed class EventShopTests : IDisposable
         _on.Rig.PumpIdle();
         CloseRewards();
         Assert.Equal((0L, mana + 25 * 1000), (Points, _pages.Wallet(CURRENCY_TYPE.MANA)));
+    }
+
+    // The gauge's end is what the points pay for, however many that is: 12,000 points at 10 a slot put
+    // it at 1,200. One purchase of more than the server takes at once is the server's to refuse, and
+    // nothing is paid; the popup stays, ready for a smaller count.
+    [Fact]
+    public void A_quantity_slots_gauge_ends_at_what_the_points_pay_for_and_the_server_refuses_more_than_it_takes_at_once()
+    {
+        long mana = _pages.Wallet(CURRENCY_TYPE.MANA);
+        UI_Guild_ShopPopup popup = OpenQuantitySlotHolding(12000);
+        UISlider gauge = popup.Resources!.GetData<UISlider>("count_gauge")!;
+        Assert.Equal((1200, 1201), (popup._MaxCount, gauge.NumberOfSteps));
+        gauge.Value = 1f;
+        Assert.Equal((1200, "12,000"), (popup._CurrentCount, popup.Resources.GetData<UILabel>("cost_label")!.Text));
+        _on.Rig.Dialogs.Clear();
+        _on.Lobby.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
+        _on.Rig.Pump(() => _on.Rig.Dialogs.Count > 0);
+        foreach (var dialog in _on.Rig.Dialogs) dialog.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _on.Rig.Dialogs.Clear();
+        _on.Rig.PumpIdle();
+        Assert.Equal((12000L, mana), (Points, _pages.Wallet(CURRENCY_TYPE.MANA)));
+        Assert.Same(popup, UiManager.GetCurrentPage());
     }
 
     // A choice slot asks for the monster first: nothing is sent until a monster is confirmed, then the

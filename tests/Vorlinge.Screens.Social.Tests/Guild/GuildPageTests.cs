@@ -1829,17 +1829,38 @@ public sealed class GuildPageTests : IDisposable
         Assert.IsType<UI_Guild_Exchange>(UiManager.GetCurrentPage());
     }
 
+    // A member's request whose time is over leaves the board by itself, also while the player has no
+    // request of his own: the board asks for the list again once the earliest shown end has passed, so
+    // it takes no gift to a closed request.
+    [Fact]
+    public void A_members_request_that_runs_out_leaves_the_board_while_the_player_has_no_request_of_his_own()
+    {
+        Founder("expiry-ana", "Expirywatch");
+        JoinAndAskForEssence("expiry-ben");
+        UI_Guild_Exchange board = Exchange("expiry-ana");
+        Assert.Empty(UI_Guild_Exchange.Mine);
+        Assert.Contains(Rows(board._list), r => Text(r, "Item Name_label") == UI_Guild_Exchange.EssenceName);
+        _rig.Now = Morning.AddHours(13);
+        DateTime later = PlayerSession._DateTime.AddHours(13);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = later;
+        Wait(() => board._UserGuildAssistDataList.Count == 0 && !Rows(board._list).Any(r => r.GameObject.ActiveSelf && Text(r, "Item Name_label") == UI_Guild_Exchange.EssenceName));
+        Assert.Same(board, UiManager.GetCurrentPage());
+    }
+
     // A rare card gives the player's whole share of an essence request at once: the support picker then
-    // closes when its coins have landed and the server has answered; at the day's coin limit no coins
-    // fly, and it stays open until the player closes it.
+    // closes when its coins land with no batch unanswered. Coins that land while the batch is still
+    // unanswered leave it open, and so does the day's coin limit (no coins fly): the server's answer
+    // closes nothing, and the player closes it.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_support_that_completes_the_share_closes_the_picker_with_its_coins_and_at_the_coin_limit_leaves_it_open(bool atLimit)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_support_that_completes_the_share_closes_the_picker_with_its_coins_and_at_the_coin_limit_leaves_it_open(bool atLimit, bool answerLate)
     {
         const long rare = 1002;
-        string tag = atLimit ? "limit" : "coins";
-        long ana = Founder($"share-{tag}-ana", atLimit ? "Sharelimit" : "Sharecoins");
+        string tag = atLimit ? "limit" : answerLate ? "late" : "coins";
+        long ana = Founder($"share-{tag}-ana", atLimit ? "Sharelimit" : answerLate ? "Sharelate" : "Sharecoins");
         JoinAndAskForEssence($"share-{tag}-ben");
         // The rare card is Ana's only monster, the picker's first row.
         _rig.Store("DELETE FROM deck_slots WHERE player_id = $a; DELETE FROM monsters WHERE player_id = $a", ("$a", ana));
@@ -1853,11 +1874,23 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var support = (UI_Guild_SupportPopup)UiManager.GetCurrentPage()!;
         UI_Guild_SupportPopup.SupportCardData entry = support._supportMonsterCardList.First(e => e._monData?._ID == rare);
+        if (answerLate)
+            _held = "GuildSupportAssist";
         _rig.Tap(entry._cardRes, "support_btn");
         _rig.Frames(2);
         Assert.True(support._isCompleteSupport);
         Assert.Equal(atLimit ? 0 : 1, support._CoinFlights);
-        if (!atLimit)
+        if (answerLate)
+        {
+            // The batch goes out and the server holds its answer while the coins land (frames alone: a
+            // wait for the idle network would wait on the held answer).
+            Patience.Until("the coins to land with the batch unanswered", () => assists._nSendWaitingCount == 1 && support._CoinFlights == 0,
+                () => _rig.Frames(1), GameClientRig.Progress);
+            Assert.Same(support, UiManager.GetCurrentPage());
+            _held = null;
+            _gate.Set();
+        }
+        else if (!atLimit)
         {
             Wait(() => !support.IsOpenPage && UiManager.GetCurrentPage() == board);
             Assert.Equal(0, assists._nSendWaitingCount);
@@ -2129,6 +2162,11 @@ public sealed class GuildPageTests : IDisposable
         var bookPopup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [book])!;
         _rig.Frames(30);
         Assert.Equal("I_Shop_SummonBook", bookPopup.Resources!.GetList<GameObject>("items")!.Single(g => g.ActiveSelf).GetComponent<UISprite>()!.SpriteName);
+        // A page above that turns the pages below inactive hides the shop's layout under it, and gives it back.
+        bookPopup.SavePageActive(false);
+        Assert.False(shop._isPageActive || shop.Resources!.GameObject.ActiveSelf);
+        bookPopup.LoadPageActive(true);
+        Assert.True(shop._isPageActive && shop.Resources!.GameObject.ActiveSelf);
         _rig.Tap(bookPopup.Resources, "Guild_Shop_Popup_close_btn");
         Wait(() => UiManager.GetCurrentPage() == shop);
         // The coin beside the count explains the guild coin.
@@ -2504,8 +2542,9 @@ public sealed class GuildPageTests : IDisposable
         return item;
     }
 
-    // The most one purchase buys: what the coins pay for and what the limit leaves (the request's bound
-    // lies far beyond), one at least; the gauge has a stop for each count and starts on one.
+    // The most one purchase buys: what the coins pay for and what the limit leaves, one at least, however
+    // many that is (the server's own bound on one purchase is the server's to answer); the gauge has a
+    // stop for each count and starts on one.
     [Fact]
     public void A_quantity_slots_popup_counts_up_to_what_the_coins_and_the_limit_allow_on_a_gauge_with_a_stop_per_count()
     {
@@ -2526,7 +2565,7 @@ public sealed class GuildPageTests : IDisposable
             (Goods(6, 5, 3), 0, 1, true),
             (Goods(6, 0, 0), 400, 4, true),
             (Goods(6, 0, 0), 5000, 50, true),
-            (Goods(6, 0, 0), 500_000, UI_Guild_ShopPopup.MaxCountPerPurchase, true),
+            (Goods(6, 0, 0), 500_000, 5000, true),
             (Goods(1, 0, 0), 5000, 1, false),
         ];
         foreach (var c in cases)
@@ -3922,8 +3961,8 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(("Asked", "2 h ago"), (Text(requests._urManager, "time_label"), Text(row, "time_label")));
         // His country's flag under its heading, and his arena grade's emblem beside his trophies.
         UIResources flag = row.GetData<GameObject>("NationalFlag_base")!.GetComponent<UIResources>()!;
-        Assert.Equal(("Country", UI_NationalFlag.FlagSprite("TH", GlobalManager._TextLanguage), "arena_rank_13"),
-            (Text(requests._urManager, "country_label"), flag.GetData<UISprite>("flag_icon")!.SpriteName, Emblem(row)));
+        Assert.Equal(("Country", "Country", UI_NationalFlag.FlagSprite("TH", GlobalManager._TextLanguage), "arena_rank_13"),
+            (StringTable.GetText(11873), Text(requests._urManager, "country_label"), flag.GetData<UISprite>("flag_icon")!.SpriteName, Emblem(row)));
     }
 
     // A member reads the applications in the member view, without answers; the master and managers

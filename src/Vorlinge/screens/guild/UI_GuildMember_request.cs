@@ -55,7 +55,7 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
     static readonly (string Label, int Id, string Fallback)[] Headings =
     [
         ("title_label", 11028, "Join requests"), ("lv_label", 11045, "Level"), ("info_label", 11046, "Player"),
-        ("grade_label", 11047, "Trophies"), ("time_label", 11048, "Asked"), ("country_label", 11781, "Country"),
+        ("grade_label", 11047, "Trophies"), ("time_label", 11048, "Asked"), ("country_label", 11873, "Country"),
     ];
 
     public override void OnPageAttach() => OnFlush();

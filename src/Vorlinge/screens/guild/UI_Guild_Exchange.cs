@@ -57,12 +57,8 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
 
     public static string EssenceName => Str(12558, "Eternal essence");
 
-    /// <summary>Support gifts answered or refused: the open board and the open support picker redraw.</summary>
-    internal static void OnSupportAssistAnswered()
-    {
-        UiManager.FindPage<UI_Guild_Exchange>()?.OnReceive_GuildSupportAssist();
-        UiManager.FindPage<UI_Guild_SupportPopup>()?.OnReceive_GuildSupportAssist();
-    }
+    /// <summary>Support gifts answered or refused: the open board redraws.</summary>
+    internal static void OnSupportAssistAnswered() => UiManager.FindPage<UI_Guild_Exchange>()?.OnReceive_GuildSupportAssist();
 
     public override void OnPageAwake(object?[]? objs)
     {

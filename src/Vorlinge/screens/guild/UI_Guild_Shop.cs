@@ -131,6 +131,13 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
 
     public override void OnPageAttach() => OnFlush();
 
+    // A page that covers the shop turns it inactive: its layout stops drawing under that page, and shows again when uncovered.
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        Resources?.GameObject.SetActiveX(isActive);
+    }
+
     public override void OnFlush()
     {
         if (!_IsDataReceive || _IsClosed || Resources is not { } ui)

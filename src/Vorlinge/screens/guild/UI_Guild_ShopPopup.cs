@@ -17,10 +17,10 @@ public sealed class UI_Guild_ShopPopup : GuildPage
     public const int QuantityPriceFlag = 6;
 
     /// <summary>
-    /// Most goods one purchase request carries, as the game server takes them; the held currency and
-    /// the limit stop the gauge well before it.
+    /// The gauge's end for goods priced at nothing and without a limit: the held currency cannot bound
+    /// them, and dividing by a price of nothing would throw.
     /// </summary>
-    public const int MaxCountPerPurchase = 999;
+    public const int FreeGoodsMaxCount = 999;
 
     public UserShopItemData? _UserShopItemData;
 
@@ -41,17 +41,19 @@ public sealed class UI_Guild_ShopPopup : GuildPage
 
     /// <summary>
     /// The most one purchase of quantity goods may buy: what the held currency pays for and what is left
-    /// of the limit; one at least, even when the player can pay for none. Goods priced at nothing are
-    /// capped by the limit and the request's bound alone.
+    /// of the limit; one at least, even when the player can pay for none. The server's own bound on one
+    /// purchase is not the gauge's: a larger count is the server's to refuse.
     /// </summary>
     public static int MaxCountOf(UserShopItemData item)
     {
         int price = item._priceCount;
-        long affordable = price <= 0 ? MaxCountPerPurchase : (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0) / price;
-        long max = Math.Min(affordable, MaxCountPerPurchase);
+        // Goods priced at nothing have no affordable count (the division would throw): their limit, or a
+        // fixed end, bounds the gauge.
+        long max = price > 0 ? (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0) / price
+            : item._buy_limit > 0 ? long.MaxValue : FreeGoodsMaxCount;
         if (item._buy_limit > 0)
             max = Math.Min(max, item._buy_limit - item._buy_count);
-        return (int)Math.Max(1, max);
+        return (int)Math.Clamp(max, 1, int.MaxValue);
     }
 
     /// <summary>The quantity a gauge position stands for: the nearest whole share, halves to the even one; one at least.</summary>

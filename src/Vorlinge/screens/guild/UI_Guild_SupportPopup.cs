@@ -342,45 +342,20 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         _ => 0,
     };
 
-    /// <summary>The last coins landed while a gift was still unanswered: the answer closes what the landing could not.</summary>
-    bool _landedBeforeAnswer;
-
     // The coins have landed: once nothing waits for the server the counter shows the player's coins and a
-    // picker whose share is given closes.
+    // picker whose share is given closes. Coins that land while a batch is unanswered leave the picker
+    // open for the player to close.
     void ItemAddComplete()
     {
         _CoinFlights = Math.Max(0, _CoinFlights - 1);
-        if (_CoinFlights == 0 && (Assists?._nSendWaitingCount ?? 0) > 0)
-            _landedBeforeAnswer = true;
-        CloseWhenDone();
-    }
-
-    bool NothingWaits => (Assists?._nSendWaitingCount ?? 0) == 0 && _CoinFlights == 0;
-
-    void CloseWhenDone()
-    {
-        if (!NothingWaits)
+        if ((Assists?._nSendWaitingCount ?? 0) > 0 || _CoinFlights > 0)
             return;
-        _landedBeforeAnswer = false;
         OnUpdateGoods(0);
         if (_isCompleteSupport)
             CloseWithTweens(true);
     }
 
     static void Refuse(string text) => Camera2D.FadeSystemTextX(text, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-
-    /// <summary>
-    /// The server answered a batch: once no batch waits and no coins fly, the coins it paid are shown. The
-    /// picker closes with its coins' landing: only when they landed before this answer does the answer
-    /// close it, so a share given at the day's coin limit (no coins fly) leaves it open until the player closes it.
-    /// </summary>
-    public void OnReceive_GuildSupportAssist()
-    {
-        if (_landedBeforeAnswer)
-            CloseWhenDone();
-        else if (NothingWaits)
-            OnUpdateGoods(0);
-    }
 
     public override void OnClick_Detach() => CloseWithTweens(true);
 

@@ -99,7 +99,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         }
         if (wars.GetState() == 0 || wars.GetTimeState() == GUILD_WAR_TIME_STATE.EMERGENCY)
         {
-            Notice(Str(766002, "The guild battle is not running now."));
+            Notice(Str(11976, "Not open right now."));
             return;
         }
         // The player's cards and decks come first, for the defence deck and the attacks; the page opens whatever they answer.
@@ -322,7 +322,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         _UserGuildWarData = _UserGuildWarTable?.GetGuildWarDataBySeasonId(_SeasonId);
         if (_UserGuildWarData is not { } war)
         {
-            Notice(Str(766002, "The guild battle is not running now."));
+            Notice(Str(11976, "Not open right now."));
             return;
         }
         _TimeState = war.GetTimeState();
@@ -330,7 +330,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         LoadDefenceMatching(war);
         if (_State == 0 || _TimeState == 0)
         {
-            Notice(Str(766002, "The guild battle is not running now."));
+            Notice(Str(11976, "Not open right now."));
             OnClick_Detach();
             return;
         }
