@@ -181,7 +181,8 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal((true, true, false, false, false),
             (Shown(list, "empty"), Shown(Res(res.GetData<GameObject>("sp_contentGroup")), "empty"),
              Shown(res, "go_missionTime"), Shown(res, "gauge_bar"), Shown(res, "btn_start")));
-        Assert.Equal(StringTable.GetText(InnText.NoMissions), Text(list, "discription"));
+        // The shared "Coming soon" line: the board's new missions come with the inn's renewal.
+        Assert.Equal(StringTable.GetText(10297), Text(list, "discription"));
     }
 
     // The list's filler is made as high as the list's window at the first drawing, whatever the
@@ -1204,6 +1205,8 @@ public sealed class InnRoadTests : IDisposable
         UIResources res = popup.Resources!;
         Assert.Equal((StringTable.GetText(UI_Inn_Complete.UnderwayTitle), true, false, "0"),
             (Text(res, "tit_label"), res.GetData<GameObject>("continue_btn")!.ActiveSelf, res.GetData<GameObject>("complete_btn")!.ActiveSelf, Text(res, "need_crystal_label")));
+        // The heading tells the mission's state, never the price dialogs' confirm button.
+        Assert.NotEqual(StringTable.GetText(InnText.ExchangePaid), Text(res, "tit_label"));
         Assert.Equal(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(res, "curr_crystal_label"));
         // The continue button leaves the popup as it is; a claim while the mission runs is not sent.
         _rig.Tap(res, "continue_btn");

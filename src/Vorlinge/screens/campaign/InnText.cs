@@ -4,7 +4,7 @@ namespace Vorlinge.Screens.Campaign;
 public static class InnText
 {
     public const int Title = 765000, Missions = 11612, SendAll = 12541, CollectAll = 12542, Send = 765004, Info = 10566,
-        RecommendedPower = 11139, NoMissions = 765007, Finished = 10487, NameAndGrade = 10488, NoMission = 10489, ChooseMission = 11929,
+        RecommendedPower = 11139, NoMissions = 10297, Finished = 10487, NameAndGrade = 10488, NoMission = 10489, ChooseMission = 11929,
         MonstersSent = 10490, Success = 10492, MissionOver = 10100, FinishedLine = 11573, ExchangeText = 10319, ExchangeTitle = 10320, ExchangePaid = 10093, Exchange = 765017,
         RenewText = 11143, RenewTitle = 11144, Renew = 11145, NothingToSend = 12546, NothingToCollect = 12547, PickerTitle = 10493,
         SortPower = 11872, SortAttribute = 10313, PickerGuide = 11715, NoFreeMonster = 11930, ChosenCount = 10494,
