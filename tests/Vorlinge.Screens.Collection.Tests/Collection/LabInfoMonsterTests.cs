@@ -42,7 +42,9 @@ public sealed class LabInfoMonsterTests : IDisposable
         Screen.SetSize(1600, 720);
         try
         {
-            _rig.Frames(2);
+            // The game takes up a new window size at its next look, every half second of play: a
+            // tap made before that can land while the list moves to the wider window and is lost.
+            _rig.Settle(() => GameManager._width == 1600, () => $"the game still lays out for {GameManager._width} wide");
             UI_LabInfoMonster page = OpenFirst(lab, 1);
             GameObject anchor = page.Resources!.GetData<GameObject>("anchor")!;
             Assert.Equal((800f, 360f), (anchor.Transform.Position.X, anchor.Transform.Position.Y));
