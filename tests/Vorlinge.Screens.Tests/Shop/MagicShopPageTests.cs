@@ -229,6 +229,39 @@ public sealed class MagicShopPageTests : IDisposable
         }
     }
 
+    // Without a shop level row for the building's level there is nothing to price by: every slot,
+    // rune goods and cards too, shows 0 as its price before the discount.
+    [Fact]
+    public void Without_the_buildings_level_row_every_slot_shows_no_price_before_the_discount()
+    {
+        GrantDiscount("magic-no-level-row");
+        List<Vorlinge.Data.Social.MagicShopData> rows = Vorlinge.Data.Tables.TableStore._MagicShopTable!._DataList!;
+        List<Vorlinge.Data.Social.MagicShopData> kept = [.. rows];
+        try
+        {
+            LobbyPages.Open("UI_MagicShop", false);
+            UI_MagicShop page = _rig.Top<UI_MagicShop>();
+            WaitFor(() => page._IsDataReceive && page._IsSaleState_Before);
+            UserShopItemData slot = page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)
+                .First(i => !UI_MagicShop.SoldOut(i) && i._rewardList[0]._type == ITEM_TYPE.CURRENCY);
+            slot._rewardList[0]._value = (int)CURRENCY_TYPE.RUNE_POWDER;
+            slot._rewardList[0]._count = 3;
+            int level = PlayerSession._UserTable!._UserBuildingTable!.GetBuildingLevel(BUILDING_TYPE.BUILDING_MAGIC_SHOP);
+            rows.RemoveAll(r => r != null && r._reqBuildingLv == level);
+            page.OnFlush();
+            _rig.Frames(2);
+            List<GameObject> buttons = RankedRoad.Shown(page.__object!.Transform, "buy_btn_sale");
+            Assert.NotEmpty(buttons);
+            Assert.All(buttons, b => Assert.Equal("0", Named(b.Transform, "discount_label_sale")?.GetComponent<UILabel>()?.Text));
+        }
+        finally
+        {
+            rows.Clear();
+            rows.AddRange(kept);
+            PlayerSession._IngameBuffTable.Clear();
+        }
+    }
+
     // Rune powder and rune scrolls are priced before the discount at the content's mana per unit
     // times the amount: the sale button shows that price struck beside the one asked.
     [Theory]
