@@ -229,12 +229,17 @@ public sealed class MagicShopPageTests : IDisposable
         }
     }
 
-    // Without a shop level row for the building's level there is nothing to price by: every slot,
-    // rune goods and cards too, shows 0 as its price before the discount.
-    [Fact]
-    public void Without_the_buildings_level_row_every_slot_shows_no_price_before_the_discount()
+    // Rune powder and rune scrolls are priced before the discount at the content's mana per unit
+    // times the amount: the sale button shows that price struck beside the one asked. Without a shop
+    // level row for the building's level there is nothing to price by: that slot, as every other,
+    // shows 0.
+    [Theory]
+    [InlineData(CURRENCY_TYPE.RUNE_POWDER, CONSTANT_TYPE.MAGIC_SHOP_RUNE_POWDER_MANA, true)]
+    [InlineData(CURRENCY_TYPE.RUNE_SCROLL, CONSTANT_TYPE.MAGIC_SHOP_RUNE_SCROLL_MANA, true)]
+    [InlineData(CURRENCY_TYPE.RUNE_POWDER, CONSTANT_TYPE.MAGIC_SHOP_RUNE_POWDER_MANA, false)]
+    public void A_rune_goods_slot_shows_its_price_before_the_discount_at_the_mana_per_unit(CURRENCY_TYPE sells, CONSTANT_TYPE perUnit, bool levelRow)
     {
-        GrantDiscount("magic-no-level-row");
+        GrantDiscount("magic-rune-goods-" + levelRow);
         List<Vorlinge.Data.Social.MagicShopData> rows = Vorlinge.Data.Tables.TableStore._MagicShopTable!._DataList!;
         List<Vorlinge.Data.Social.MagicShopData> kept = [.. rows];
         try
@@ -244,51 +249,24 @@ public sealed class MagicShopPageTests : IDisposable
             WaitFor(() => page._IsDataReceive && page._IsSaleState_Before);
             UserShopItemData slot = page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)
                 .First(i => !UI_MagicShop.SoldOut(i) && i._rewardList[0]._type == ITEM_TYPE.CURRENCY);
-            slot._rewardList[0]._value = (int)CURRENCY_TYPE.RUNE_POWDER;
+            slot._rewardList[0]._value = (int)sells;
             slot._rewardList[0]._count = 3;
             int level = PlayerSession._UserTable!._UserBuildingTable!.GetBuildingLevel(BUILDING_TYPE.BUILDING_MAGIC_SHOP);
-            rows.RemoveAll(r => r != null && r._reqBuildingLv == level);
+            if (!levelRow) rows.RemoveAll(r => r != null && r._reqBuildingLv == level);
             page.OnFlush();
             _rig.Frames(2);
+            long mana = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueI(perUnit);
+            Assert.InRange(mana, 1, 100000);
             List<GameObject> buttons = RankedRoad.Shown(page.__object!.Transform, "buy_btn_sale");
-            Assert.NotEmpty(buttons);
-            Assert.All(buttons, b => Assert.Equal("0", Named(b.Transform, "discount_label_sale")?.GetComponent<UILabel>()?.Text));
+            GameObject button = buttons
+                .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == slot._slotIndex);
+            Assert.Equal((levelRow ? 3 * mana : 0).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Named(button.Transform, "discount_label_sale")?.GetComponent<UILabel>()?.Text);
+            if (!levelRow) Assert.All(buttons, b => Assert.Equal("0", Named(b.Transform, "discount_label_sale")?.GetComponent<UILabel>()?.Text));
         }
         finally
         {
             rows.Clear();
             rows.AddRange(kept);
-            PlayerSession._IngameBuffTable.Clear();
-        }
-    }
-
-    // Rune powder and rune scrolls are priced before the discount at the content's mana per unit
-    // times the amount: the sale button shows that price struck beside the one asked.
-    [Theory]
-    [InlineData(CURRENCY_TYPE.RUNE_POWDER, CONSTANT_TYPE.MAGIC_SHOP_RUNE_POWDER_MANA)]
-    [InlineData(CURRENCY_TYPE.RUNE_SCROLL, CONSTANT_TYPE.MAGIC_SHOP_RUNE_SCROLL_MANA)]
-    public void A_rune_goods_slot_shows_its_price_before_the_discount_at_the_mana_per_unit(CURRENCY_TYPE sells, CONSTANT_TYPE perUnit)
-    {
-        GrantDiscount("magic-rune-goods");
-        try
-        {
-            LobbyPages.Open("UI_MagicShop", false);
-            UI_MagicShop page = _rig.Top<UI_MagicShop>();
-            WaitFor(() => page._IsDataReceive && page._IsSaleState_Before);
-            UserShopItemData slot = page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)
-                .First(i => !UI_MagicShop.SoldOut(i) && i._rewardList[0]._type == ITEM_TYPE.CURRENCY);
-            slot._rewardList[0]._value = (int)sells;
-            slot._rewardList[0]._count = 3;
-            page.OnFlush();
-            _rig.Frames(2);
-            long mana = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueI(perUnit);
-            Assert.InRange(mana, 1, 100000);
-            GameObject button = RankedRoad.Shown(page.__object!.Transform, "buy_btn_sale")
-                .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == slot._slotIndex);
-            Assert.Equal((3 * mana).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Named(button.Transform, "discount_label_sale")?.GetComponent<UILabel>()?.Text);
-        }
-        finally
-        {
             PlayerSession._IngameBuffTable.Clear();
         }
     }
