@@ -52,6 +52,10 @@ public sealed class CustomPackTests : IDisposable
         UISprite pack = ui.GetData<UISprite>("center_item_icon_pack")!;
         Assert.Equal((true, false), (pack.GameObject.ActiveSelf, ui.GetData<UISprite>("center_item_icon_currency")!.GameObject.ActiveSelf));
         Assert.Equal((TableStore._RewardResourceTable!.Find(package._rewardResource)!._icon, PackageIconHeight), (pack.SpriteName, (int)pack.Height));
+        // Drawn again over the picture it already shows, the sprite keeps the size it has.
+        pack.Height = 100;
+        page.OnFlush();
+        Assert.Equal(100, (int)pack.Height);
     }
 
     [Theory]

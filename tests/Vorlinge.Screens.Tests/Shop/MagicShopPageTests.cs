@@ -230,13 +230,18 @@ public sealed class MagicShopPageTests : IDisposable
     }
 
     // Rune powder and rune scrolls are priced before the discount at the content's mana per unit
-    // times the amount: the sale button shows that price struck beside the one asked.
+    // times the amount: the sale button shows that price struck beside the one asked. Without a shop
+    // level row for the building's level there is nothing to price by: that slot, as every other,
+    // shows 0.
     [Theory]
-    [InlineData(CURRENCY_TYPE.RUNE_POWDER, CONSTANT_TYPE.MAGIC_SHOP_RUNE_POWDER_MANA)]
-    [InlineData(CURRENCY_TYPE.RUNE_SCROLL, CONSTANT_TYPE.MAGIC_SHOP_RUNE_SCROLL_MANA)]
-    public void A_rune_goods_slot_shows_its_price_before_the_discount_at_the_mana_per_unit(CURRENCY_TYPE sells, CONSTANT_TYPE perUnit)
+    [InlineData(CURRENCY_TYPE.RUNE_POWDER, CONSTANT_TYPE.MAGIC_SHOP_RUNE_POWDER_MANA, true)]
+    [InlineData(CURRENCY_TYPE.RUNE_SCROLL, CONSTANT_TYPE.MAGIC_SHOP_RUNE_SCROLL_MANA, true)]
+    [InlineData(CURRENCY_TYPE.RUNE_POWDER, CONSTANT_TYPE.MAGIC_SHOP_RUNE_POWDER_MANA, false)]
+    public void A_rune_goods_slot_shows_its_price_before_the_discount_at_the_mana_per_unit(CURRENCY_TYPE sells, CONSTANT_TYPE perUnit, bool levelRow)
     {
-        GrantDiscount("magic-rune-goods");
+        GrantDiscount("magic-rune-goods-" + levelRow);
+        List<Vorlinge.Data.Social.MagicShopData> rows = Vorlinge.Data.Tables.TableStore._MagicShopTable!._DataList!;
+        List<Vorlinge.Data.Social.MagicShopData> kept = [.. rows];
         try
         {
             LobbyPages.Open("UI_MagicShop", false);
@@ -246,16 +251,22 @@ public sealed class MagicShopPageTests : IDisposable
                 .First(i => !UI_MagicShop.SoldOut(i) && i._rewardList[0]._type == ITEM_TYPE.CURRENCY);
             slot._rewardList[0]._value = (int)sells;
             slot._rewardList[0]._count = 3;
+            int level = PlayerSession._UserTable!._UserBuildingTable!.GetBuildingLevel(BUILDING_TYPE.BUILDING_MAGIC_SHOP);
+            if (!levelRow) rows.RemoveAll(r => r != null && r._reqBuildingLv == level);
             page.OnFlush();
             _rig.Frames(2);
             long mana = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueI(perUnit);
             Assert.InRange(mana, 1, 100000);
-            GameObject button = RankedRoad.Shown(page.__object!.Transform, "buy_btn_sale")
+            List<GameObject> buttons = RankedRoad.Shown(page.__object!.Transform, "buy_btn_sale");
+            GameObject button = buttons
                 .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == slot._slotIndex);
-            Assert.Equal((3 * mana).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Named(button.Transform, "discount_label_sale")?.GetComponent<UILabel>()?.Text);
+            Assert.Equal((levelRow ? 3 * mana : 0).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Named(button.Transform, "discount_label_sale")?.GetComponent<UILabel>()?.Text);
+            if (!levelRow) Assert.All(buttons, b => Assert.Equal("0", Named(b.Transform, "discount_label_sale")?.GetComponent<UILabel>()?.Text));
         }
         finally
         {
+            rows.Clear();
+            rows.AddRange(kept);
             PlayerSession._IngameBuffTable.Clear();
         }
     }

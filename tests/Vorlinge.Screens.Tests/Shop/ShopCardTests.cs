@@ -54,7 +54,7 @@ public sealed class ShopCardTests
     static Transform Card(UI_Shop shop, UserShopItemData item)
     {
         Transform root = shop.__object!.Transform;
-        Transform t = RankedRoad.Shown(root, "item_btn_buy").Concat(RankedRoad.Shown(root, "item_btn_free")).Concat(RankedRoad.Shown(root, UI_Shop.EssenceBuyButton))
+        Transform t = RankedRoad.Shown(root, "item_btn_buy").Concat(RankedRoad.Shown(root, "item_btn_free"))
             .First(b => Carries(b, item)).Transform;
         while (t.GameObject.GetComponent<UIResources>()?.GetList<GameObject>("item_objects") == null) t = t.Parent!;
         return t;

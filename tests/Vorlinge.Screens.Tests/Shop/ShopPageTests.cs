@@ -871,6 +871,41 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
     }
 
+    // A package's reply is left to the request's own handling once its popup has closed: a refusal
+    // does not mark the shop lists to be asked for again.
+    [Fact]
+    public void A_refused_package_bought_through_its_popup_leaves_the_shop_lists_as_they_were()
+    {
+        (_, UserShopItemData ten) = MysteryTenPack("summon-package-refused");
+        UserShopTable shops = PlayerSession._UserTable!._UserShopTable!;
+        UserShopItemTable?[] lists = [shops._Limited, shops._Special, shops._Decoration, shops._Emoticon, shops._Currency, shops._None, shops._Essence];
+        // The currency list held as fetched earlier in the session.
+        shops._Currency!._IsRequest = 0;
+        int[] before = [.. lists.Select(l => l?._IsRequest ?? -1)];
+        long crystals = Stored(Crystal);
+        long id = ten._ID;
+        try
+        {
+            // A product the server does not sell: it refuses the purchase.
+            ten._ID = 987654;
+            var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, ten, SHOP_TYPE.SUMMON)!;
+            _rig.Frames(20);
+            int dialogs = _rig.Client.Dialogs.Count;
+            popup.OnClick(Named(popup.__object!.Transform, "buy_btn") ?? throw new InvalidOperationException("no buy_btn on show"), default, null);
+            Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+            _rig.Client.Pump(() => _rig.Client.Dialogs.Count > dialogs);
+            foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+            _rig.Client.PumpIdle();
+            _rig.Frames(2);
+        }
+        finally
+        {
+            ten._ID = id;
+        }
+        Assert.Equal(crystals, Stored(Crystal));
+        Assert.Equal(before, lists.Select(l => l?._IsRequest ?? -1));
+    }
+
     // A product whose goods go to the mailbox closes its popup when bought and says where the goods
     // wait, with no reward popup of goods the reply does not hold.
     [Fact]
@@ -935,14 +970,14 @@ public sealed class ShopPageTests : IDisposable
             new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
     }
 
-    // Goods delivered in the shop with no counter to fly into close the popup: with the shop open (a
-    // skin) the shop says the purchase is done; with no shop page open (as from the lobby's notices
-    // or the skin list: a mana pack) the reward popup tells what came, as the popup left open would
-    // still offer the bought product.
+    // Goods delivered in the shop with no counter to fly into: with the shop open (a skin) the popup
+    // closes and the shop says the purchase is done; with no shop page open (as from the lobby's
+    // notices or the skin list: a mana pack) the purchase is paid and the popup stays as it was, with
+    // no reward popup or dialog over it.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_purchase_delivered_without_a_currency_flight_closes_the_popup_and_tells_of_it(bool shopOpen)
+    public void A_purchase_delivered_without_a_currency_flight_closes_the_popup_only_in_the_shop(bool shopOpen)
     {
         UI_Shop shop = OpenShop(shopOpen ? SHOP_TYPE.SPECIAL : SHOP_TYPE.CURRENCY);
         UserShopItemData item = shopOpen
@@ -963,8 +998,9 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(2);
         Assert.Equal(crystals - item._price_count1, Stored(Crystal));
-        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
-        Assert.Equal(!shopOpen, UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(shopOpen ? null : popup, UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
+        if (!shopOpen) Assert.Same(popup, UiManager.GetCurrentPage());
         Assert.Equal(dialogs + (shopOpen ? 1 : 0), UICommon_Popup._instList.Count);
         if (shopOpen)
             Assert.Equal(["Purchase complete", "Your purchase is complete."],
@@ -1727,6 +1763,8 @@ public sealed class ShopPageTests : IDisposable
         // known to the base by name, priced as on the card.
         UI_ShopEmoticonBuy popup = _rig.Top<UI_ShopEmoticonBuy>();
         Assert.Same(first, popup._UserShopItemData);
+        // Titled as the shop, the title its reset dialog carries too.
+        Assert.Equal("Shop", LabelText(popup, "title_label"));
         GameObject? preview = Named(popup.__object!.Transform, "emoji_base")?.GetComponent<UIResources>()?.GetData<GameObject>("emoji_ani");
         Assert.True(preview != null && Playing(preview));
         Assert.Equal(new Vector3(0, -180, 0), preview!.Transform.LocalPosition);
@@ -1998,15 +2036,14 @@ public sealed class ShopPageTests : IDisposable
         }
     }
 
-    // The product buttons of the other tabs start nothing on the essence tab: its cards carry a buy
-    // button of their own, which opens the product's purchase popup.
+    // An essence card carries its product on the buy button every card has, and a tap on it opens
+    // the product's purchase popup, as on the currency tab.
     [Fact]
-    public void An_essence_card_is_bought_from_its_own_button()
+    public void An_essence_card_is_bought_from_its_buy_button()
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.ESSENCE_SHOP);
         Transform list = Named(shop.__object!.Transform, shop.EndlessName)!.Transform;
-        Assert.Empty(AllNamed(list, "item_btn_buy"));
-        GameObject buy = AllNamed(list, UI_Shop.EssenceBuyButton)
+        GameObject buy = AllNamed(list, "item_btn_buy")
             .First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && !p._IsSoldOut);
         UserShopItemData goods = (UserShopItemData)buy.GetComponent<YDButton>()!._objList![0]!;
         Tap(buy);

@@ -332,10 +332,13 @@ public sealed class UI_MagicShop : GuildPage
         SetGauge(part, spell._isMaxLevel ? Gauge(spell._cardCount, null) : Gauge(spell._cardCount, spell._MonsterAtkDefUpgradeData?._consumeCount ?? 999999, plainWhenReached: true));
     }
 
-    /// <summary>The price a slot would have without the discount; 0 whenever the rule has nothing to go by.</summary>
+    /// <summary>
+    /// The price a slot would have without the discount; 0 whenever the rule has nothing to go by:
+    /// no goods, or no shop level row for the magic shop building's level, whatever the goods.
+    /// </summary>
     public static long OriginalPrice(UserShopItemData item)
     {
-        if (item._rewardList is not [{ } goods, ..]) return 0;
+        if (item._rewardList is not [{ } goods, ..] || LevelRow() is not { } level) return 0;
         ConstantTable? constants = TableStore._ConstantTable;
         long Card(GRADE_TYPE grade) => (grade switch
         {
@@ -353,27 +356,23 @@ public sealed class UI_MagicShop : GuildPage
             case ITEM_TYPE.CURRENCY:
                 return (CURRENCY_TYPE)goods._value switch
                 {
-                    CURRENCY_TYPE.DOUBLE_TOKEN or CURRENCY_TYPE.PAID_DOUBLE_TOKEN => LevelRow()?._priceDoubleToken ?? 0,
+                    CURRENCY_TYPE.DOUBLE_TOKEN or CURRENCY_TYPE.PAID_DOUBLE_TOKEN => level._priceDoubleToken,
                     CURRENCY_TYPE.RUNE_POWDER => (constants?.GetValueI(CONSTANT_TYPE.MAGIC_SHOP_RUNE_POWDER_MANA) ?? 0) * (long)goods._count,
                     CURRENCY_TYPE.RUNE_SCROLL => (constants?.GetValueI(CONSTANT_TYPE.MAGIC_SHOP_RUNE_SCROLL_MANA) ?? 0) * (long)goods._count,
                     _ => 0,
                 };
             case ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT:
-                return LevelRow() is { } row ? row._weightEpic > 0 ? row._pricePackageEpic : row._weightLegend >= 1 ? row._pricePackageLegend : 0 : 0;
+                return level._weightEpic > 0 ? level._pricePackageEpic : level._weightLegend >= 1 ? level._pricePackageLegend : 0;
             default:
                 return 0;
         }
     }
 
-    // The shop level row of the player's magic shop building. Content without levels for the
-    // building (a shop the server keeps without buildings) has the shop of the first level, as the
-    // server prices it.
+    // The shop level row of the player's magic shop building's level; none without the building or the row.
     static MagicShopData? LevelRow()
     {
         if (Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_MAGIC_SHOP) is not { } building || TableStore._MagicShopTable?._DataList is not { } rows)
             return null;
-        if (TableStore._BuildingLevelTable?.GetList(BUILDING_TYPE.BUILDING_MAGIC_SHOP) is not { Count: > 0 })
-            return rows.Where(r => r != null).MinBy(r => r._reqBuildingLv);
         return rows.Find(r => r != null && r._reqBuildingLv == building._Lv);
     }
 

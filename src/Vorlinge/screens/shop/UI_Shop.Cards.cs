@@ -368,14 +368,8 @@ public partial class UI_Shop
         else OnFlushItemToEssenceGoods(v, item, reward);
         Show(v, "sold_out", item._IsSoldOut);
         Label(v, "soldout_label", Text(11818, "Owned"));
-        OnFlushButtonBuy(v, item, EssenceBuyButton);
+        OnFlushButtonBuy(v, item);
     }
-
-    /// <summary>
-    /// The essence card's buy button, named apart: the product buttons of the other tabs start nothing
-    /// on the essence tab, whose goods are bought from this one.
-    /// </summary>
-    public const string EssenceBuyButton = "item_btn_essence";
 
     public static void OnFlushItemToEssenceMonster(UIResources v, UserShopRewardData reward)
     {

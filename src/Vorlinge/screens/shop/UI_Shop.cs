@@ -710,9 +710,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             case "item_btn_buy" or "item_btn_sale" or "item_btn_free":
                 if (objs is { Length: > 0 } && objs[0] is UserShopItemData item) OnClickProduct(item, go);
                 return;
-            case EssenceBuyButton:
-                if (_PageTap == SHOP_TYPE.ESSENCE_SHOP && objs is { Length: > 0 } && objs[0] is UserShopItemData goods && BuyItem(goods, SelectSound)) OpenItem(goods, go);
-                return;
         }
         if (CurrencyOfIcon(name) is { } currency)
         {
@@ -814,7 +811,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 if (item._packageType == PACKAGE_TYPE.DAILY_SET) UiManager.Attach(typeof(UI_ShopCustomDailyPackPackage), false, [item]);
                 else OpenItem(item, tapped);
                 return;
-            case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED:
+            // The essence goods open their purchase popup as the currency goods do: a tap that started
+            // nothing here would leave the essence shop with goods no one could ever buy.
+            case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED or SHOP_TYPE.ESSENCE_SHOP:
                 if (BuyItem(item, SelectSound)) OpenItem(item, tapped);
                 return;
         }
@@ -843,7 +842,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         };
         if (id is not { } reset || PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(reset) is not { _UserRefreshTimeData: { } timer } || !timer.CheckRemainTime())
             return false;
-        UICommon_Popup.Open(Text(11805, "Shop reset"), Text(11807, "The shop's refresh period has run out. The goods are shown afresh."),
+        UICommon_Popup.Open(Text(11805, "Shop"), Text(11807, "The shop's refresh period has run out. The goods are shown afresh."),
             Text(10004, "OK"), true, (_, _) => OnShopReset(), null);
         return true;
     }

@@ -78,9 +78,11 @@ public sealed class UI_ShopCustomPack : ShopProductPopup
             int resource = TableStore._SummonPackageTable?.Find(line._value)?._rewardResource ?? 0;
             if (TableStore._RewardResourceTable?.Find(resource)?._icon is { Length: > 0 } icon && pack != null)
             {
+                // A package picture keeps its own proportions at the pack picture's height; one the
+                // sprite already shows keeps the size it has.
+                bool shown = pack.SpriteName == icon;
                 SetIcon(pack, icon);
-                // A package picture keeps its own proportions at the pack picture's height.
-                pack.SetSpriteName(icon, 0, PackageIconHeight, true);
+                if (!shown) pack.SetSpriteName(icon, 0, PackageIconHeight, true);
             }
             return;
         }

@@ -30,7 +30,7 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
     public override void OnFlush()
     {
         if (Resources is not { } ui) return;
-        Label(ui, "title_label", Text(843760, "Emoticon"));
+        Label(ui, "title_label", Text(11805, "Shop"));
         if (_UserShopItemData is not { } item) return;
         Label(ui, "name_label", Name(item));
         // A product that grants no emoticon keeps the stage empty rather than showing a stranger's face.

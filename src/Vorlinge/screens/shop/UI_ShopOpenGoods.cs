@@ -4,8 +4,9 @@
 // to the shop and sends nothing); a store or free product goes without it. The purchase of a store
 // product goes through the store and the server's receipt check. A package closes the popup as it
 // is sent and its reveal opens from the reply. Otherwise, while the request is out the popup
-// ignores taps and stays open; a success closes it and shows what was bought: bought mana or
-// crystals flying into the shop's counters, the reward popup otherwise. A refusal marks every shop
+// ignores taps and stays open; a success in the shop closes it and shows what was bought: bought mana
+// or crystals flying into the shop's counters, the shop's purchase notice otherwise (opened from
+// elsewhere, the popup stays open). A refusal marks every shop
 // list to be asked for again and closes the popup.
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
@@ -198,7 +199,8 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         if (item._rewardList.FirstOrDefault() is { _type: ITEM_TYPE.PACKAGE })
         {
             SHOP_TYPE shop = _ShopType;
-            GameRequests.Current.Shop.Request_ShopProductBuy(shop, item, bundle, (ok, _) => OnPackageBought(ok, shop, item, bundle), 0);
+            // The reply shows the package's own reveal and nothing else: the popup is gone by then.
+            GameRequests.Current.Shop.Request_ShopProductBuy(shop, item, bundle, (ok, _) => { if (ok) OpenReplyReveal(shop, item, bundle); }, 0);
             DetachNow();
             return;
         }
@@ -224,20 +226,6 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         // Payment method 0 leaves the price to the server, which charges the first price the wallet
         // holds and else the second: the same choice as the price shown, made on the wallet that pays.
         GameRequests.Current.Shop.Request_ShopProductBuy(_ShopType, item, Bundle, OnBought, 0);
-    }
-
-    // The reply of a package bought after its popup closed: the package's own reveal, or the shop
-    // lists asked for again after a refusal. With no reveal (the special and limited shops give none)
-    // the open shop is drawn again from the reply's rows: it was drawn when the popup closed, before
-    // the purchase was counted, and would go on offering a product bought to its limit.
-    static void OnPackageBought(bool ok, SHOP_TYPE shop, UserShopItemData item, UserRewardTable drawn)
-    {
-        if (!ok)
-        {
-            PlayerSession._UserTable?._UserShopTable?.Reset();
-            return;
-        }
-        if (OpenReplyReveal(shop, item, drawn) == null) UiManager.FindPage<UI_Shop>()?.OnFlush();
     }
 
     /// <summary>
@@ -270,7 +258,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         }
         if (_UserShopItemData is not { } item || Bundle is not { } bundle) return;
         // The reply shows its own reveal first (the first good's, where its shop has one).
-        string? reveal = OpenReplyReveal(_ShopType, item, bundle);
+        OpenReplyReveal(_ShopType, item, bundle);
         // In the shop, bought mana or crystals fly into its counters; goods with no counter to fly
         // into (and anything paid in medals) end with the shop's word that the purchase is done.
         if (UiManager.FindPage<UI_Shop>() is { } shop)
@@ -281,12 +269,8 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
             UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(10085, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
             return;
         }
-        // Bought with no shop open (from the lobby's notices or the skin list): the popup closes and,
-        // unless the reply's reveal shows them, the reward popup says what came. Left open, the popup
-        // would keep its drawn limit and button: a product limited to one would still be offered, and
-        // the server would refuse it as sold out.
-        CloseIfOpen();
-        if (reveal == null) ShowBought(bundle, item._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }));
+        // Bought with no shop open (from the lobby's notices or the skin list): the popup stays open
+        // over the page it came from, and only the reply's reveal (when there is one) shows what came.
     }
 
     // A reveal opened over the popup takes its place on the page stack; only a popup still there is closed.
