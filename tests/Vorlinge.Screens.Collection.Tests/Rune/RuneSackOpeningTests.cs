@@ -99,6 +99,27 @@ public sealed class RuneSackOpeningTests : IDisposable
         Assert.Equal(1, sounds.Of("Mailbox_Legend_Rune"));
     }
 
+    // The sack page goes with a rune popup of its kind even when another page stands between them:
+    // that page stays, where popping the stack once more would close it and leave the sack behind.
+    [Fact]
+    public void Keeping_a_rune_closes_the_sack_page_beneath_another_page_and_leaves_that_page()
+    {
+        UI_Summon_Rune page = Claimed("device-rune-sack-deeper");
+        _rig.Frames(170);
+        Assert.IsType<UI_Rune_info_popup>(UiManager.GetCurrentPage());
+        UIBase between = LobbyPages.Open("UI_Mail", false)!;
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        var popup = Assert.IsType<UI_Rune_info_popup>(LobbyPages.Open(nameof(UI_Rune_info_popup), false, new UserRuneData { _ID = 777 }, UI_Rune_info_popup.POPUP_TYPE.ONE_GET));
+        _rig.Frames(30);
+        _rig.Tap(RunePage.Nested(popup.Resources, "window_equip_rune"), "equip_btn");
+        _rig.Frames(40);
+        Assert.False(EngineObject.Exists(popup));
+        Assert.Null(UiManager.FindPage<UI_Summon_Rune>());
+        Assert.False(EngineObject.Exists(page));
+        Assert.Same(between, UiManager.GetCurrentPage());
+    }
+
     [Fact]
     public void A_sack_reward_without_a_rune_closes_the_opening_with_touches_back_and_no_empty_popup()
     {

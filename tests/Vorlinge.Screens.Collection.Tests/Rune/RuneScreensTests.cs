@@ -526,10 +526,10 @@ public sealed class RuneScreensTests : IDisposable
     }
 
     // The imbue popup knows only the mana price. An ancient legend rune's row is paid in magic
-    // powder: with neither powder nor essence held the popup names the shortage and sends nothing,
-    // where the server would refuse the imbue.
+    // powder: with neither powder nor essence held the popup still sends the imbue, the server
+    // refuses it, and the popup is ready again with nothing paid or imbued.
     [Fact]
-    public void The_imbue_popup_names_a_powder_shortage_instead_of_sending_an_imbue_the_server_refuses()
+    public void The_imbue_popup_sends_a_powder_imbue_it_cannot_pay_and_the_servers_refusal_leaves_it_ready()
     {
         UserRuneData legend = LegendFromInventory("rune-imbue-popup-powder", "enchant_btn", () =>
             $"UPDATE runes SET slot = 4 WHERE player_id = {_rig.Player}; " +
@@ -538,12 +538,14 @@ public sealed class RuneScreensTests : IDisposable
         Assert.True(UI_RunePopupFunction.IsPowderImbue(legend._RuneImbueData));
         long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
         _rig.Tap(imbue.Resources, "imbue_btn");
-        Wait(() => UICommon_Popup.IsOpen);
-        Assert.Equal(stringx.Format(StringTable.GetText(12772), TableStore._CurrencyTable!.GetName(CURRENCY_TYPE.MAGIC_POWDER),
-            TableStore._CurrencyTable!.GetName(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES)), ArenaMenuRig.DialogText());
-        Assert.Empty(_rig.Client.Dialogs);
-        Assert.Equal((UI_RunePopupImbue.IMBUE_ANI.READY, scrolls, 0L),
-            (imbue._CurrentState, StoreAmount(CURRENCY_TYPE.RUNE_SCROLL), _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}")));
+        Assert.Equal(UI_RunePopupImbue.IMBUE_ANI.REQUEST, imbue._CurrentState);
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => !d._IsAnswered));
+        foreach (HttpErrorDialog dialog in _rig.Client.Dialogs)
+            dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY);
+        Assert.Same(imbue, UiManager.GetCurrentPage());
+        Assert.Equal((scrolls, 0L),
+            (StoreAmount(CURRENCY_TYPE.RUNE_SCROLL), _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}")));
     }
 
     // After an imbue the popup lights the first line whose value changed: a line whose stat alone

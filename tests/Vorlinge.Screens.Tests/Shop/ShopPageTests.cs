@@ -1865,7 +1865,8 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // A decoration opens the looks of its first good's monster at that look; nothing is bought by the
-    // tap. The looks sell no mailed product, so a mailed one opens its own purchase popup instead.
+    // tap. The looks list no mailed product, so a mailed one opens its own purchase popup instead,
+    // where opening the looks would leave it unbuyable.
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -1887,18 +1888,23 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(crystals, Stored(Crystal));
     }
 
-    // Followed from a link to a decoration, the shop opens on the decoration tab at that product
-    // and opens its purchase popup, as a tapped product of the other tabs does.
-    [Fact]
-    public void A_decoration_asked_for_by_its_product_opens_its_popup()
+    // Followed from a link to a decoration or an emoticon, the shop opens on that tab at the product
+    // and opens its purchase popup, as a tapped product of the other tabs does; the emoticon's own
+    // preview belongs to a tap on its card.
+    [Theory]
+    [InlineData(SHOP_TYPE.DECORATION, ITEM_TYPE.SKIN)]
+    [InlineData(SHOP_TYPE.EMOTICON, ITEM_TYPE.EMOTICON)]
+    public void A_product_asked_for_by_its_id_opens_its_purchase_popup(SHOP_TYPE tab, ITEM_TYPE good)
     {
-        UI_Shop first = OpenShop(SHOP_TYPE.DECORATION);
-        UserShopItemData skin = first.ShownProducts.First(p => p._rewardList.FirstOrDefault() is { _type: ITEM_TYPE.SKIN } && p._product_id > 0);
+        UI_Shop first = OpenShop(tab);
+        UserShopItemData asked = first.ShownProducts.First(p => p._rewardList.FirstOrDefault() is { } r && r._type == good && !p._IsSoldOut);
+        // Our emoticons carry no product id: the held row gets one, as a recommended product's would.
+        if (asked._product_id < 1) asked._product_id = 990001;
         first.OnClick_Detach();
         _rig.Frames(30);
-        var shop = (UI_Shop)LobbyPages.Open(nameof(UI_Shop), false, SHOP_TYPE.DECORATION, (long)skin._product_id)!;
-        _rig.Client.Pump(() => shop._SelectID < 0 && UiManager.GetCurrentPage() != shop, "the asked-for decoration's popup");
-        Assert.Equal(skin._ID, _rig.Top<UI_ShopOpenGoods>()._UserShopItemData!._ID);
+        var shop = (UI_Shop)LobbyPages.Open(nameof(UI_Shop), false, tab, (long)asked._product_id)!;
+        _rig.Client.Pump(() => shop._SelectID < 0 && UiManager.GetCurrentPage() != shop, "the asked-for product's popup");
+        Assert.Equal(asked._ID, _rig.Top<UI_ShopOpenGoods>()._UserShopItemData!._ID);
     }
 
     // Reopened on the emoticon tab, whose reset time is known from the earlier visit, the shop shows
@@ -1947,6 +1953,36 @@ public sealed class ShopPageTests : IDisposable
             ProductRecommendTable.IsJapanIP = japan;
             row._product_id = product;
         }
+    }
+
+    // The vertical tabs are the server's top-level categories, every one of them, in their order.
+    [Fact]
+    public void The_vertical_tabs_are_the_servers_shop_categories_in_their_order()
+    {
+        UI_Shop shop = OpenShop();
+        List<SHOP_TYPE> sent = [.. PlayerSession._UserTable!._UserShopTable!._Category!._DataList!
+            .Where(c => c is { _depth_num: 1, _order_num: > 0 }).OrderBy(c => c._order_num).Select(c => c._shop_type)];
+        Assert.NotEmpty(sent);
+        Assert.Equal(sent, shop._TapVerList);
+        Assert.Equal(sent, sent.Distinct());
+    }
+
+    // A tab switched to while another tab's list is still on its way is fetched and shown all the
+    // same: the earlier list's answer does not swallow the switch.
+    [Fact]
+    public void A_tab_switched_to_while_a_list_is_on_its_way_fetches_and_shows_its_own_list()
+    {
+        UI_Shop shop = OpenShop();
+        UserShopTable shops = PlayerSession._UserTable!._UserShopTable!;
+        shops.Reset();
+        shop.PageInit(SHOP_TYPE.CURRENCY);
+        shop.PageInit(SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        UserShopItemTable special = shops.GetTable(SHOP_TYPE.SPECIAL, 0)!;
+        Assert.Equal((SHOP_TYPE.SPECIAL, 1), (shop._PageTap, special._IsRequest));
+        Assert.NotEmpty(shop.ShownProducts);
+        Assert.All(shop.ShownProducts, p => Assert.Contains(special._DataList!, r => r._ID == p._ID));
     }
 
     // The product the shop was opened for opens with the first list only: when that tab does not
@@ -2184,7 +2220,7 @@ public sealed class ShopPageTests : IDisposable
         shop.PageInit(SHOP_TYPE.SUMMON);
         _rig.Client.PumpIdle();
         Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
-        Assert.Equal(ShopCards.Text(827003, "This shop cannot be opened here."),
+        Assert.Equal(StringTable.GetText(10003),
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
         Assert.Equal(StringTable.GetText(10002),
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "title_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());

@@ -1,6 +1,6 @@
-// The shop's tabs: one top-level category for every shop the offers fill, in shop order, so the
-// shop page shows a tab only where something is sold; then a row for each sub-tab of a shop,
-// whose order the page lists its sub-tabs in.
+// The shop's tabs: one top-level category for every shop of the shop page the offers fill, in
+// shop order, so the page shows a tab only where something is sold and takes its tabs as they
+// come; then a row for each sub-tab of a shop, whose order the page lists its sub-tabs in.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -8,6 +8,13 @@ public sealed class ShopCategoryCommands : GameCommandFamily
 {
     /// <summary>The depth of a category that stands for a whole shop.</summary>
     public const int ShopDepth = 1;
+
+    /// <summary>The shops the shop page has a tab for; the summon and magic shops are pages of their own.</summary>
+    static readonly Vorlinge.Data.Social.SHOP_TYPE[] PageTabs =
+    [
+        Vorlinge.Data.Social.SHOP_TYPE.LIMITED, Vorlinge.Data.Social.SHOP_TYPE.SPECIAL, Vorlinge.Data.Social.SHOP_TYPE.CURRENCY,
+        Vorlinge.Data.Social.SHOP_TYPE.DECORATION, Vorlinge.Data.Social.SHOP_TYPE.EMOTICON, Vorlinge.Data.Social.SHOP_TYPE.ESSENCE_SHOP,
+    ];
 
     public override void Register(GameCommandTable table) => table.Add("patch/ShopCategory", ShopCategory);
 
@@ -23,7 +30,7 @@ public sealed class ShopCategoryCommands : GameCommandFamily
         if (MagicShopCommands.Sells(tables))
             shops = shops.Append((int)Vorlinge.Data.Social.SHOP_TYPE.MAGIC);
         int[] sold = [.. shops.Where(s => s > 0).Distinct().Order()];
-        foreach (int shop in sold)
+        foreach (int shop in sold.Where(s => Array.IndexOf(PageTabs, (Vorlinge.Data.Social.SHOP_TYPE)s) >= 0))
             list.Add(new JsonObject
             {
                 ["category_id"] = shop,

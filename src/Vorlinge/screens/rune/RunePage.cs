@@ -9,6 +9,20 @@ public abstract class RunePage : LobbyPopupPage
     /// <summary>A server request of this page is out: taps are ignored and the page does not close.</summary>
     public bool _Busy;
 
+    /// <summary>
+    /// Closes a page that stood only for the popup just closed, wherever it stands: popping the stack
+    /// blindly would close whatever page opened above it instead.
+    /// </summary>
+    protected static void CloseStandIn(UIBase? page)
+    {
+        if (page == null)
+            return;
+        if (UiManager.GetCurrentPage() == page)
+            UiManager.Detach();
+        else
+            UiManager.Detach(page);
+    }
+
     /// <summary>The tint of the automatic pick button while it has nothing left to pick.</summary>
     public static Color _crLVUPAuto => new(0.6f, 0.6f, 0.6f, 1f);
 

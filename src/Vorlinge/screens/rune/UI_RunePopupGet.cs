@@ -87,8 +87,7 @@ public sealed class UI_RunePopupGet : RunePage
     public void DetachEx()
     {
         DetachNow();
-        if (UiManager.FindPage<UI_MagicShopPopup>() is { } shop && UiManager.GetCurrentPage() == shop)
-            UiManager.Detach();
+        CloseStandIn(UiManager.FindPage<UI_MagicShopPopup>());
     }
 
     public override void OnPageDestroy()

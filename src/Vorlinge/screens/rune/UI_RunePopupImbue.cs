@@ -116,16 +116,8 @@ public sealed class UI_RunePopupImbue : RunePage
         RuneImbueData? price = rune._RuneImbueData;
         if (!HasImbueLeft(rune) || !CanPayScrollImbue(price))
             return;
-        // The popup shows and checks the mana price alone; a rune whose row is paid in magic powder
-        // would otherwise send an imbue the server refuses when the powder and the essence fall short.
-        if (UI_RunePopupFunction.IsPowderImbue(price)
-            && UI_RunePopupFunction.PowderCheck(price?._requiredMagicPowder ?? 0, Held(CURRENCY_TYPE.MAGIC_POWDER), Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES))
-                == UI_RunePopupFunction.POWDER_CHECK.SHORT)
-        {
-            Inactive();
-            UI_RunePopupFunction.PowderShortage();
-            return;
-        }
+        // Rune scrolls and mana are all this popup checks; a magic powder price is the function panel's,
+        // and the server's refusal of a powder imbue comes back as any failed imbue does.
         _CurrentState = IMBUE_ANI.REQUEST;
         _Busy = true;
         GameRequests.Current.Runes.Request_RuneMagicScroll(rune, OnImbueReply);

@@ -115,8 +115,6 @@ public sealed class UI_Rune_info_popup : RunePage
     void Close()
     {
         DetachNow();
-        UIBase? under = _popupType == POPUP_TYPE.MISSION_GET ? UiManager.FindPage<UI_MagicShopPopup>() : UiManager.FindPage<UI_Summon_Rune>();
-        if (under != null && UiManager.GetCurrentPage() == under)
-            UiManager.Detach();
+        CloseStandIn(_popupType == POPUP_TYPE.MISSION_GET ? UiManager.FindPage<UI_MagicShopPopup>() : UiManager.FindPage<UI_Summon_Rune>());
     }
 }

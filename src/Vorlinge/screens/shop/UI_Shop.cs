@@ -22,7 +22,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         TIMER_CYCLE = 1001,
         EMOTICON_CYCLE = 1002,
     }
-    /// <summary>The shops this page has a tab for, in the order a category row without an order takes.</summary>
+    /// <summary>The shops this page can show; a switch to any other is refused.</summary>
     public static readonly SHOP_TYPE[] PageShops =
         [SHOP_TYPE.LIMITED, SHOP_TYPE.SPECIAL, SHOP_TYPE.CURRENCY, SHOP_TYPE.DECORATION, SHOP_TYPE.EMOTICON, SHOP_TYPE.ESSENCE_SHOP];
 
@@ -67,7 +67,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     /// <summary>The emoticon tab's fixed slots.</summary>
     public readonly List<GameObject> _Emoticons = [];
-    bool _requesting;
 
     static UserShopTable? Shops => PlayerSession._UserTable?._UserShopTable;
 
@@ -152,16 +151,14 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>The categories, then the shown tab's list; both answer from the rows while they are current.</summary>
     public override void OnFlush()
     {
-        if (!_IsDataReceive || Resources is not { } layout || _requesting) return;
+        if (!_IsDataReceive || Resources is not { } layout) return;
         OnFlush_ProbInfo(layout);
-        _requesting = true;
         // The store's own products and prices first, so the store items of the lists can be priced.
         if (!WithStoreProducts(ok =>
             {
                 // Without the store's products the shop cannot sell: after the store's message it closes on the next frame.
                 if (!ok)
                 {
-                    _requesting = false;
                     if (Resources != null) SetTimer(_DetachTimerByKarvError, 0f, false);
                     return;
                 }
@@ -198,34 +195,28 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>The categories came: the tabs from them, then the shown tab's products.</summary>
     void OnShopCategory(bool ok, object? data)
     {
-        if (!ok || Resources == null)
-        {
-            _requesting = false;
-            return;
-        }
+        if (!ok || Resources == null) return;
         GetListTaps();
-        GameRequests.Current.Shop.Request_ShopProductList(_PageTap, (done, _) =>
+        // A tab switched away from while its list was out: that answer would draw the new tab from a
+        // list not fetched yet and spend its first sub-tab choice on it; the new tab's own answer draws.
+        SHOP_TYPE tab = _PageTap;
+        GameRequests.Current.Shop.Request_ShopProductList(tab, (done, _) =>
         {
-            _requesting = false;
-            OnFlushListEnd(done);
+            if (tab == _PageTap) OnFlushListEnd(done);
         });
     }
 
     /// <summary>The order of the categories, and so of the tabs.</summary>
     public static int _Tap_Sort(UserShopCategoryData a, UserShopCategoryData b) => a._order_num.CompareTo(b._order_num);
 
-    /// <summary>The tabs: the shops of this page among the top-level categories, by their order.</summary>
+    /// <summary>The tabs: the shops of the top-level categories the server sends, by their order.</summary>
     public void GetListTaps()
     {
         _TapVerList.Clear();
         List<UserShopCategoryData> rows = [.. (Shops?._Category?._DataList ?? []).Where(r => r != null)];
         rows.SortX(_Tap_Sort);
         foreach (UserShopCategoryData row in rows)
-        {
-            SHOP_TYPE shop = row._shop_type;
-            if (row is not { _depth_num: 1, _order_num: > 0 }) continue;
-            if (Array.IndexOf(PageShops, shop) >= 0 && !_TapVerList.Contains(shop)) _TapVerList.Add(shop);
-        }
+            if (row is { _depth_num: 1, _order_num: > 0 }) _TapVerList.Add(row._shop_type);
         if (_TapVerList.Count > 0 && !_TapVerList.Contains(_PageTap)) _PageTap = _TapVerList[0];
     }
 
@@ -246,7 +237,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             _SelectData = _FindIndex >= 0 ? ShownProducts[_FindIndex] : null;
             _SelectID = -1;
             OnMoveScroll(_FindIndex);
-            if (_SelectData != null) OpenProduct(_SelectData);
+            if (_SelectData != null) OpenItem(_SelectData);
         }
         SetEmoticonCycle();
         PlayerSession._UserTable?.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _PageTap.ToString());
@@ -456,10 +447,10 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (timer == null) return;
         TimeSpan left = timer.GetEndRemainTime();
         label?.SetTextX_CountDown(Text(11209, "Resets in {0}"), left);
-        if (left > TimeSpan.Zero || _requesting) return;
+        if (left > TimeSpan.Zero) return;
         _IsRefresh = true;
         Shops?.Reset();
-        OnFlush();
+        RequestLists();
     }
 
     /// <summary>The essence info button: only on a sub-tab paid in eternal essence, which once a page asks for the essence of spare cards.</summary>
@@ -666,7 +657,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         _PageTap = tab;
         if (Array.IndexOf(PageShops, tab) < 0)
         {
-            UICommon_Popup.Open(Text(10002, "Question"), Text(827003, "This shop cannot be opened here."), Text(10004, "OK"), false, null, null);
+            UICommon_Popup.Open(Text(10002, "Question"), Text(10003, "This is not available yet."), Text(10004, "OK"), false, null, null);
             return;
         }
         _IsRefresh = _TapRefresh = true;
@@ -771,13 +762,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         _LastPopup = null;
     }
 
-    /// <summary>The product another screen asked for: an emoticon is previewed in its own popup, any other product opens its popup.</summary>
-    void OpenProduct(UserShopItemData item)
-    {
-        if (_PageTap != SHOP_TYPE.EMOTICON) OpenItem(item);
-        else if (!IsResetTime()) _LastPopup = UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
-    }
-
     /// <summary>Selection sound of an ordinary product.</summary>
     public const string SelectSound = "ShopSelectManaStone";
 
@@ -795,8 +779,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         {
             case SHOP_TYPE.DECORATION:
                 // A decoration opens the looks of its first good's monster, and is bought from there.
-                // The looks sell no mailed product (they list the looks bought in place), so a mailed
-                // one opens its own popup, else the player could never buy it.
+                // The looks list no mailed product (its good comes by mail, so it has no look to wear
+                // in place): opened there, a mailed one could never be bought, so it opens its own popup.
                 SoundManager.PlaySound(SelectSkinSound, GAME_SOUND_TYPE.None);
                 if (item._is_mail == 1)
                     _LastPopup = ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, tapped);
@@ -933,16 +917,14 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     /// <summary>
     /// Claims the day's goods of a bought retention package; the reply opens the reveal of its first
-    /// good. The page takes no second claim while one is out (the server would refuse it), and redraws
-    /// the card as claimed at once: under the reveal it must not go on offering today's goods.
+    /// good. The card, its tab's dot and the list are redrawn as claimed once the claim is in: nothing
+    /// else redraws them, and they would go on offering today's goods, taken already.
     /// </summary>
     void ClaimRetention(UserShopItemData item)
     {
-        _requesting = true;
         PlayerSession._UserRewardTable?.Reset();
         GameRequests.Current.Shop.Request_ShopProductDailyReward(_PageTap, item, PlayerSession._UserRewardTable, (ok, _) =>
         {
-            _requesting = false;
             if (ok && Resources != null) OnFlushListEnd(true);
         });
     }
