@@ -429,6 +429,38 @@ public sealed class GuideAndPackageTabTests : IDisposable
         }
     }
 
+    // The campaign package tab whose name has lost its row borrows the package tabs' common row's
+    // titles, as the level-up tab does.
+    [Fact]
+    public void The_campaign_package_tab_without_its_name_row_shows_the_common_rows_titles()
+    {
+        UI_Event page = EventTab(EventCommands.NpcClearEventId);
+        UIResources tab = page.GetSubUIResources("")!;
+        string[] Titles() => [.. new[] { "title1_label", "title2_label", "title3_label" }.Select(n => tab.GetData<UILabel>(n)!.Text)];
+        List<EventNameData> rows = TableStore._EventNameTable!._DataList!;
+        int nameId = page.GetTabEventData(page._TabEventIndexList[page._nCurrentTabIndex])!._event_main!._name_id;
+        EventNameData own = TableStore._EventNameTable.Find(nameId)!;
+        Assert.NotEqual(UI_Event.PackageTitleFallbackNameId, nameId);
+        Assert.Null(TableStore._EventNameTable.Find(UI_Event.PackageTitleFallbackNameId));
+        var common = new EventNameData();
+        common.CopyFrom(own);
+        common._ID = UI_Event.PackageTitleFallbackNameId;
+        int at = rows.IndexOf(own);
+        rows.RemoveAt(at);
+        rows.Insert(rows.FindIndex(r => r != null && r._ID > common._ID) is var i and >= 0 ? i : rows.Count, common);
+        try
+        {
+            page.OnFlush();
+            Assert.Equal([StringTable.GetText(common._eventTitle1_StringID), StringTable.GetText(common._eventTitle2_StringID), StringTable.GetText(common._eventTitle3_StringID)], Titles());
+            Assert.NotEqual("", Titles()[0]);
+        }
+        finally
+        {
+            rows.Remove(common);
+            rows.Insert(at, own);
+        }
+    }
+
     // The store's yes for the level-up package: the player is told the package is his, and the
     // purchase page closes once the event's progress is back, leaving the notice on screen.
     [Fact]

@@ -317,6 +317,21 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal(2, Assert.Single(page._AchievementList!)._Tier);
     }
 
+    // The claim button of a ready tier's popup reads the take word, not the quest rows' claim word.
+    [Fact]
+    public void A_ready_tiers_popup_captions_its_claim_button_with_the_take_word()
+    {
+        for (int i = 0; i < 5; i++)
+            _on.Scalar($"INSERT INTO battles (match_id, player_id, mode, record, state, result, created_at) VALUES ('won-{i}', {_on.Me}, 'NORMAL', '', 200, 1, 0)");
+        UI_Achievement page = Open();
+        _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        LobbyPages.Open(nameof(UI_Achievement_Reward), true, Assert.Single(page._AchievementList!));
+        _on.Lobby.UI.Run(0.3f);
+        var detail = Assert.IsType<UI_Achievement_Reward>(UiManager.GetCurrentPage());
+        Assert.Equal((StringTable.GetText(10520), "Take"), (detail.Resources!.GetData<UILabel>("get_label")!.Text, StringTable.GetText(10520)));
+    }
+
     // The challenge list as the server sends it, in id order, is shown ready first, then in
     // progress by the fuller gauge, then by id: the owned combination (done), the half-owned one,
     // then the two not begun.
@@ -412,6 +427,25 @@ public sealed class QuestPageTests : IDisposable
         Assert.True(later.GameObject.ActiveSelf);
         Assert.Equal(("x30", "x20", "x5"), (later.GetData<UILabel>("crystalNum_label")!.Text, later.GetData<UILabel>("BpxpNum_label")!.Text,
             later.GetData<UILabel>("EAncientRunes_Num_label")!.Text));
+    }
+
+    // Without a completion row for the player's grade the page still shows the panel of the set in force.
+    [Fact]
+    public void The_completion_reward_panel_shows_for_a_grade_without_a_row()
+    {
+        DailyQuestCompleteRewardTable table = TableStore._DailyQuestCompleteRewardTable!;
+        List<DailyQuestCompleteRewardData>? rows = table._DataList;
+        table._DataList = [];
+        try
+        {
+            Assert.Null(table.GetRewardData(PlayerSession._UserTable!._UserInfoTable!._grade, UI_Achievement.CompleteRewardSet()));
+            UIResources view = DailyView(Open());
+            Assert.Equal((false, true), (view.GetData<GameObject>("pre_reward_obj")!.ActiveSelf, EventUi.Sub(view, "reward_obj")!.GameObject.ActiveSelf));
+        }
+        finally
+        {
+            table._DataList = rows;
+        }
     }
 
     [Fact]
@@ -562,10 +596,10 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal((string.Format(CultureInfo.InvariantCulture, StringTable.GetText(12473), "0", "1"), StringTable.GetText(12183), StringTable.GetText(12416)),
             (second.GetData<UILabel>("num_label")!.Text, second.GetData<UILabel>("detail_btn_label")!.Text, panel.GetData<UILabel>("show_tip_label")!.Text));
         Assert.DoesNotContain("", new[] { StringTable.GetText(12183), StringTable.GetText(12416) });
-        // The heading over the achievements has a row of its own, not the one-button notices' caption.
-        Assert.Equal(StringTable.GetText(UI_Achievement.RewardsText), panel.GetData<UILabel>("detail_reward_label")!.Text);
-        Assert.Equal("Rewards", panel.GetData<UILabel>("detail_reward_label")!.Text);
-        Assert.NotEqual(StringTable.GetText(10011), panel.GetData<UILabel>("detail_reward_label")!.Text);
+        // The panel's close button is captioned with the one-button notices' word.
+        Assert.Equal(("Close", StringTable.GetText(10011)), (panel.GetData<UILabel>("detail_reward_label")!.Text, StringTable.GetText(10011)));
+        // The content's spells sit below the spell start and still count as spells; its monsters do not.
+        Assert.Equal([false, true, true], new[] { 1004, 500101, 600101 }.Select(page.IsSpellCard));
         Assert.True(panel.GetData<GameObject>("link_btn")!.ActiveSelf);
         _on.Lobby.Tap(panel, "link_btn");
         Assert.Equal("https://guide.vorlinge.example/en/combinations/ember-vanguard", EngineApp.LastOpenedUrl?.AbsoluteUri);

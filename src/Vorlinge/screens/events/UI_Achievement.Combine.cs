@@ -11,7 +11,7 @@ public sealed partial class UI_Achievement
 {
     public const float CombineItemSize = 330, CombineExpandSize = 538;
 
-    /// <summary>The caption "Rewards" over a combination's achievements and the day's quests' rewards.</summary>
+    /// <summary>The caption "Rewards" over the day's quests' rewards.</summary>
     public const int RewardsText = 540000;
 
     public int _spellStartID = 900000;
@@ -22,7 +22,8 @@ public sealed partial class UI_Achievement
 
     /// <summary>
     /// Whether a card is a spell: ids from the spell start are; below it a card the monster table
-    /// does not know but the spell table does is a spell too, since the content's spell ids sit lower.
+    /// does not know but the spell table does is a spell too, since the content's spell ids sit lower
+    /// and stay there: recorded decks and battles name the spells by those ids.
     /// </summary>
     public bool IsSpellCard(int id) =>
         id >= _spellStartID || (TableStore._MonsterTable?.Find(id) == null && TableStore._BaseSkillTable?.Find(id) != null);
@@ -256,8 +257,8 @@ public sealed partial class UI_Achievement
         if (panel == null) return;
         List<MonCombineAchievementInfo> quests = [.. c._achievementInfo_List.Values];
         quests.SortX(CompareCombineQuest);
-        // The achievements' heading: the common caption of one-button notices ("Close") would not read as one.
-        Text(panel, "detail_reward_label", Str(RewardsText, "Rewards"));
+        // Captions the panel's close button, with the one-button notices' own word.
+        Text(panel, "detail_reward_label", Str(10011, "Close"));
         GameObject? template = panel.GetData<GameObject>("quest_root"), itemTemplate = panel.GetData<GameObject>("quest_item");
         template?.SetActiveX(false);
         itemTemplate?.SetActiveX(false);

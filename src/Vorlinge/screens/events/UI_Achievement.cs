@@ -177,9 +177,9 @@ public sealed partial class UI_Achievement : UIBase
         if (view == null) return;
         int set = CompleteRewardSet();
         DailyQuestCompleteRewardData? reward = CompleteReward(set);
-        // Without a completion reward for the player's grade the reward icons have nothing to show.
-        Show(view, "pre_reward_obj", set == 0 && reward != null);
-        Show(view, "reward_obj", set == 1 && reward != null);
+        // The set in force shows its panel even when the player's grade has no row; only its counts go unwritten.
+        Show(view, "pre_reward_obj", set == 0);
+        Show(view, "reward_obj", set == 1);
         UIResources? labels = set == 1 ? Sub(view, "reward_obj") : view;
         if (reward is { } row)
             foreach ((int type, int value, int count) in new[] { (row._rewardType1, row._rewardValue1, row._rewardCount1), (row._rewardType2, row._rewardValue2, row._rewardCount2), (row._rewardType3, row._rewardValue3, row._rewardCount3) })

@@ -75,7 +75,7 @@ public sealed class UI_Achievement_Reward : LobbyPopupPage
         Show(ui, "desc_label", true);
         Show(ui, "reward_label", false);
         Text(ui, "yes_label", Str(10004, "OK"));
-        Text(ui, "get_label", Str(11573, "Claim"));
+        Text(ui, "get_label", Str(10520, "Take"));
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

@@ -257,8 +257,7 @@ public sealed partial class UI_Event
         UserEventMainData main = ued._event_main!;
         Variables(main._name_id);
         ToggleMainStencil(false);
-        // The weekly calendar is no package: its titles are its own name's alone, blank without a row.
-        EventTitles(page, TableStore._EventNameTable?.Find(main._name_id));
+        PackageTitles(page, main._name_id);
         Text(page, "buy_tit_label", Str(12619, "Unlock the package rewards"));
         PackageList(page, new Vector2(PackageCellWidth, PackageCellHeight), "event_npcclear_");
         FetchPackageProduct(page, (ok, obj) => OnNPCStageClearPackage_ShopProductList(ok, obj, ued));
