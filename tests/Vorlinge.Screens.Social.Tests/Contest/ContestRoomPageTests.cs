@@ -60,6 +60,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
         });
         // The chat information names the game server's web road for the room's members and lines.
         options!.ChatHistoryUrl = _rig.Server.BaseUrl;
+        // A room's entry over the chat server has a time-out of a few seconds of the game's clock; while
+        // it runs, the waits keep that clock to the wall clock the servers answer by, as in the game.
+        _rig.Client.KeepsToWallClock = static () => UiManager.FindPage<UI_GoodwillContest>() is { IsEntering: true };
     }
 
     public void Dispose()

@@ -901,9 +901,16 @@ public sealed class TvPageTests : IDisposable
         // Its clock stands at the end of the cheering, as any running cheer's counts down to it, beside its caption.
         Assert.Equal(("Cheering ends in", YeldExtensions.GetTimeSpanText("{0}", TimeSpan.Zero)), (Label(Row(), "timeText_label"), Label(Row(), "time_label")));
 
-        _rig.Tap(Part(Row(), "info_right"), "cheer_btn_r");
+        // While the server lists the match the tab asks for the list at every redraw, and no button
+        // takes a tap while a request is out (the player taps again): a tap that fell on a redraw's
+        // request is made again once the reply is in. Each reply brings the entry anew.
+        Patience.Until("the cheer's popup to be asked for", () => _rig.Opened.Any(r => r.Name == "UI_Tv_Cheer_popup"), () =>
+        {
+            _rig.Client.PumpIdle();
+            _rig.Tap(Part(Row(), "info_right"), "cheer_btn_r");
+        }, GameClientRig.Progress);
         var popup = _rig.Top<UI_Tv_Cheer_popup>();
-        Assert.Equal((light, red), (popup._rbpd, popup._ID));
+        Assert.Equal((BET_TYPE.LIGHT, light._list_up_time, red), (popup._rbpd!._bet_type, popup._rbpd._list_up_time, popup._ID));
     }
 
     // A match past its cheering that the player skipped is asked for again at the tab's redraw, even

@@ -83,8 +83,34 @@ public sealed class GameClientRig : IDisposable
         Patience.Until(what ?? "the request layer to get there", done, () =>
         {
             Host.Step(1f / 60f);
+            KeepToWallClock();
             Thread.Sleep(1);
         }, Progress);
+
+    /// <summary>While this holds, a wait's frames do not run the game's clock ahead of the wall clock.</summary>
+    // A wait steps a frame a millisecond or so, many times faster than the wall clock, which the
+    // servers' answers keep to. A page that gives a server's answer a time-out counted in frames (a
+    // contest room's entry over the chat server) would, on a loaded machine, see it run out long
+    // before the answers came, though in the game they came well within it.
+    public Func<bool>? KeepsToWallClock;
+
+    readonly System.Diagnostics.Stopwatch _wall = new();
+    double _kept;
+
+    void KeepToWallClock()
+    {
+        if (KeepsToWallClock?.Invoke() != true)
+        {
+            _wall.Reset();
+            _kept = 0;
+            return;
+        }
+        _wall.Start();
+        _kept += 1.0 / 60.0;
+        double ahead = _kept - _wall.Elapsed.TotalSeconds;
+        if (ahead > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(ahead));
+    }
 
     /// <summary>What the game has done so far, as a wait watches it: a battle's frames, the pages opened and closed, the requests under way.</summary>
     public static long Progress()
