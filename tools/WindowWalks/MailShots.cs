@@ -87,7 +87,9 @@ public sealed partial class MailShots : StepWalk<MailShots>
         WaitFor("the posted mails, the refresh offered again", () => Top is UI_Mail box && box._UserMailDataList.Count >= 3
             && box.Resources?.GetData<GameObject>("refresh_on")?.ActiveSelf == true && Found(box), 0),
         Shoot("mailbox", () => MailboxEntries(On<UI_Mail>())),
-        Tap("the first mail", () => On<UI_Mail>().GetScrollItem("", 0)?.GameObject.GetComponent<UIWidget>()?.GameObject),
+        // The advert mail stands first and plays an advertisement; the first ordinary mail is opened.
+        Tap("the first mail", () => On<UI_Mail>() is var box
+            ? box.GetScrollItem("", box._UserMailDataList.FindIndex(m => m._mail_type != UserMailData.MailTypeGift))?.GameObject.GetComponent<UIWidget>()?.GameObject : null),
         Page<UI_MailOpen>("the open mail", frames: 0),
         ShootShown("open", () => On<UI_MailOpen>().Resources, "title_label", "name_label", "mail_title_label", "info_label", "remain_label", "item_label",
             "receive_label", "receive_btn", "close_btn"),

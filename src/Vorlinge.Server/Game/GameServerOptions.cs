@@ -31,6 +31,9 @@ public sealed class GameServerOptions
     /// <summary>How long an ended session's row stays, so its client still reads the refusal under its own key.</summary>
     public TimeSpan EndedSessionLinger { get; set; } = TimeSpan.FromDays(1);
 
+    /// <summary>Whether the mail list offers the daily advert mail; off for runs that count the mails they posted.</summary>
+    public bool AdvertMail { get; set; } = true;
+
     /// <summary>The content folder whose tables give a new player's starter collection; none gives an empty one.</summary>
     public string? ContentRoot { get; set; }
 

@@ -21,6 +21,8 @@ public sealed class EconomyEndToEndTests : IDisposable
             ContentRoot = _content,
             Clock = () => ServerNow,
             RandomSeed = 32,
+            // The daily advert mail is left out: the run counts the mails it finds.
+            AdvertMail = false,
             StarterCurrencies = new Dictionary<int, long>
             {
                 [(int)CURRENCY_TYPE.MANA] = 100000, [(int)CURRENCY_TYPE.CRYSTAL] = 4000,

@@ -8,7 +8,8 @@ namespace Vorlinge.Tests.Api.Requests;
 
 public sealed class DeveloperCommandTests : IDisposable
 {
-    readonly SocialServerRig _rig = new(new GameServerOptions { ContentRoot = ClientContent.Root, DeveloperCommands = true });
+    // The daily advert mail is left out: the cases count the mails they post.
+    readonly SocialServerRig _rig = new(new GameServerOptions { ContentRoot = ClientContent.Root, DeveloperCommands = true, AdvertMail = false });
     readonly ClientContent _content = new();
 
     public void Dispose()

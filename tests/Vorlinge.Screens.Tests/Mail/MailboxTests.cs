@@ -19,7 +19,8 @@ public sealed class MailboxTests : IDisposable
     {
         // The start-up's lists bring the welcome mail every new player finds.
         // The content holds the packages a choice mail's pick is checked against.
-        _on = new LobbyOnServer("device-mail-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content,
+        // The daily advert mail is left out here, so the lists hold exactly the mails each case posts.
+        _on = new LobbyOnServer("device-mail-" + Guid.NewGuid().ToString("N"), o => { o.ContentRoot = Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content; o.AdvertMail = false; },
             afterLogin: rig => Assert.True(Await(rig, HttpManager.Request_CombineMail)));
         DeviceState._UserSetupTable!._ReadMailList.Clear();
         DeviceState._UserSetupTable._MailSort = 0;

@@ -57,6 +57,9 @@ public sealed class AdsRewardCommands : GameCommandFamily
             && (taken > 0 || EconomyTables.For(context).DailyQuests.FirstOrDefault(q => q.Number == number) is not { } quest
                 || !QuestProgress.Read(context, player, quest).Claimed))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the quest's advertisement waits for its reward, once a day");
+        // The advert mail offers its advertisement once a day.
+        if (adsId == MailCommands.AdvertAdsId && MailCommands.AdvertTakenToday(context, player))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the advert mail pays once a day");
         context.Execute("INSERT INTO ad_rewards (player_id, ads_id, taken_at) VALUES ($p, $a, $t)",
             ("$p", player), ("$a", adsId), ("$t", context.NowSeconds));
         context.Execute(

@@ -94,8 +94,44 @@ public sealed class MailCommands : GameCommandFamily
                 ["expire_at"] = reader.GetInt64(6),
             });
         }
+        if (context.Options.AdvertMail && !AdvertTakenToday(context, player))
+            mails.Add(AdvertMail(context));
         return mails;
     }
+
+    /// <summary>The mail type of the advert mail: it is watched, never claimed through the mail claim.</summary>
+    public const int AdvertMailType = 9;
+
+    /// <summary>The advertisement the advert mail pays out.</summary>
+    public const int AdvertAdsId = 4;
+
+    /// <summary>
+    /// The advert mail is listed once a day until its advertisement is watched; it is no stored row
+    /// (id 0 names no mail, so the mail claim refuses it) and it ends with the server's day.
+    /// </summary>
+    static JsonObject AdvertMail(GameCommandContext context)
+    {
+        long day = ServerDay.Of(context);
+        (int currency, long amount) = AdsRewardCommands.Rewards[AdvertAdsId];
+        return new JsonObject
+        {
+            ["mail_id"] = 0L,
+            ["mail_type"] = AdvertMailType,
+            ["sender"] = TeamSender,
+            ["title"] = new JsonObject { ["en"] = "Advert" },
+            ["content"] = new JsonObject { ["en"] = "" },
+            ["item_type"] = (int)ITEM_TYPE.CURRENCY,
+            ["item_id"] = currency,
+            ["item_count"] = amount,
+            ["send_at"] = ServerDay.StartOf(day),
+            ["expire_at"] = ServerDay.StartOf(day + 1),
+        };
+    }
+
+    /// <summary>Whether the player watched the advert mail's advertisement during the server's current day.</summary>
+    public static bool AdvertTakenToday(GameCommandContext context, long player) =>
+        (long)context.Scalar("SELECT COUNT(*) FROM ad_rewards WHERE player_id = $p AND ads_id = $a AND taken_at >= $d",
+            ("$p", player), ("$a", AdvertAdsId), ("$d", ServerDay.StartOf(ServerDay.Of(context))))! > 0;
 
     static JsonObject MailReward(GameCommandContext context)
     {

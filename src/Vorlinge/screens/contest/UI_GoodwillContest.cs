@@ -118,7 +118,16 @@ public sealed partial class UI_GoodwillContest : ContestPage
             _flush_awake_container[i](container);
             container.GameObject.SetActiveX(true);
         }
-        // The room container.
+        Show(res, "top", false);
+        Show(res, "container", false);
+    }
+
+    void FillRoom(UIResources room)
+    {
+        _room = room;
+        _members = List(room, "MemberRow_", new Vector2(800, 92));
+        SetupChat();
+        UIResources? res = __object;
         Text(res, "open_label", Str(11506));
         Text(res, "private_label", Str(11820));
         // The host's name stands alone; its caption beside it says whose name it is.
@@ -134,15 +143,6 @@ public sealed partial class UI_GoodwillContest : ContestPage
         Show(res, "share_btn", !host);
         _host_menu = res?.GetData<GameObject>("host_menu_panel");
         _host_menu?.SetActiveX(false);
-        Show(res, "top", false);
-        Show(res, "container", false);
-    }
-
-    void FillRoom(UIResources room)
-    {
-        _room = room;
-        _members = List(room, "MemberRow_", new Vector2(800, 92));
-        SetupChat();
         Text(room, "member_title", Str(12075));
         OnFlush_Members(true);
     }

@@ -175,8 +175,8 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         SetText_Regular();
         SetText_Special();
         SetText_WT();
-        SetText_WorldChampionship();
         SetText_Explore();
+        SetText_WorldChampionship();
         SetText_Normal();
     }
 
