@@ -607,6 +607,36 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.True(below is >= -1f and <= 12f && above > 40f, $"the room's history at {(below, above)}");
     }
 
+    // A room chat longer than its few cells still follows its newest line: each line heard while the
+    // player reads the end is drawn at the bottom of the view, by the input. The room's own notices
+    // take half a member's line, so more of them fit the view than the cells kept for members' lines.
+    [Fact]
+    public void A_room_chat_longer_than_its_cells_draws_each_newest_line_at_the_bottom()
+    {
+        (long kit, _, UI_LobbyMap lobby) = KitAndHost("chat-long");
+        UI_GoodwillContest page = CreateRoom(lobby, "LongCup");
+        ChatManager other = KitEnters(page._gwcd!, kit);
+        for (int i = 1; i <= 16; i++)
+        {
+            string line = "line " + i.ToString(CultureInfo.InvariantCulture);
+            // Kit and the host take turns, each within the chat server's flood limit.
+            // Kit's lines and the room's notices take turns (Kit keeps within the chat server's flood limit).
+            if (i % 2 == 1)
+                Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, line));
+            else
+            {
+                page._partyInfo!._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, line, PlayerSession._DateTimeChat), true);
+                page.OnFlush_ChatList();
+            }
+            _rig.Client.Pump(() => page._WrapContentX!.GetLast() is ChatManager.ChatData { _message: var m } && m == line);
+            Settle();
+            (float below, _) = ChatPlace(page);
+            Assert.True(ChatTexts(page).LastOrDefault() == line && below is >= -1f and <= 12f,
+                $"after {line}: {below} below the newest, drawn {string.Join(", ", ChatTexts(page))}");
+        }
+        Assert.True(page._WrapContentX!.GetChildList().Count < 16);
+    }
+
     // The room's history, read again on a later entry, lists its lines only: a member's state notice
     // it kept is past and is not acted on over what he said since.
     [Fact]

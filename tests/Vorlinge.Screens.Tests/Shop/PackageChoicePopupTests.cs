@@ -60,6 +60,8 @@ public sealed class PackageChoicePopupTests : IDisposable
             Assert.Same(owned, list._SelectList[0]);
             Assert.Equal([false, true, true], list._SelectList.Select(c => c._isNew));
             Assert.Equal(2, Shown(list, "new_object").Count);
+            // The mark says "New" on the rows not owned, and nothing is written on the owned one.
+            Assert.Equal(["New", "New"], Shown(list, "Label").Select(l => l.GetComponent<UILabel>()!.Text));
             Assert.Equal(3, Shown(list, "parent").Count);
             Assert.True(Obj(list, "inactive").ActiveSelf);
 

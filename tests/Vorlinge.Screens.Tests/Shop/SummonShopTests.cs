@@ -1153,6 +1153,13 @@ public sealed class SummonShopTests : IDisposable
         Close(epic);
         UI_ShopSummonMonsterSelectPopup legend = Section("legend_plus_btn");
         Assert.Equal([1008L, 1010L], legend._CandidateMonsterList.Select(m => m._ID));
+        // The new mark a monster not owned yet wears reads the choice lists' word for it (both are
+        // owned here, so the marks are read on the filled rows while hidden).
+        List<string> marks = [.. legend.__object!.GameObject.GetComponentsInChildren<UILabel>(true)
+            .Where(l => l.GameObject.Name == "new_label" && l.Text.Length > 0).Select(l => l.Text)];
+        Assert.NotEmpty(marks);
+        Assert.All(marks, m => Assert.Equal("New", m));
+        Assert.Equal(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12466, "?"), marks[0]);
         Tick(legend, 1008);
         Tick(legend, 1010); // full: nothing changes
         Assert.Equal([1008L], legend._SelectMonsterList);

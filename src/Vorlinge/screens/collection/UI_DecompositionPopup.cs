@@ -132,6 +132,10 @@ public sealed class UI_DecompositionPopup : LobbyPopupPage
         OnPopupClose(go.Name);
     }
 
+    // The button converts the chosen cards of this monster on the game server. Closing with a
+    // "decomposition is complete" notice and no request would tell the player his cards became
+    // essence while they stayed as they were; the essence shop's conversion of every card at once
+    // is still there beside it.
     void Decompose()
     {
         if (_Busy || _UserMonsterData == null || _CardMaxCount < 1)

@@ -15,8 +15,8 @@ public class UI_ShopSummonMonsterSelectPopup : LobbyPopupPage
     /// <summary>The summon range of the custom pool's range rows.</summary>
     public const int CustomRange = 9999;
 
-    // The section texts and the new marker are our own rows; the select button shares the choice popups' word.
-    public const int InfoText = 12536, StoneInfoText = 12673, SelectText = 12469, CountText = 12537, NewText = 829036;
+    // The section texts are our own rows; the new marker and the select button share the choice popups' words.
+    public const int InfoText = 12536, StoneInfoText = 12673, SelectText = 12469, CountText = 12537, NewText = 12466;
 
     public UserShopItemData? _UserShopItemData;
     public GRADE_TYPE _SelectGrade = GRADE_TYPE.NONE;

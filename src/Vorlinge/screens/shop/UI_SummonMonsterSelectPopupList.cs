@@ -141,7 +141,7 @@ public class UI_SummonMonsterSelectPopupList : Lobby.LobbyPopupPage
         UIIcon.SetMonsterIcon_SliderForSelect(Obj(res, "MonsterIcon_Slider")?.GetComponent<UIResources>(), candidate, IconFlags);
         Show(res, "new_object", candidate._isNew);
         Show(res, "select_box", false);
-        Label(res, "Label", Text(12466, "Choose"));
+        Label(res, "Label", Text(UI_ShopSummonMonsterSelectPopup.NewText, "New"));
         Obj(res, "parent")?.GetComponent<YDButton>()?.SetData(candidate);
     }
 

@@ -72,13 +72,15 @@ public sealed class UIWrapContentX : MonoBase
         int index = _WrapList.Count - 1;
         if (!isRefresh) return index;
         ResetSize(index);
+        // The cells must cover the view with the shortest item there is: a short item (a notice among
+        // messages) lets more items into the view than cells sized for the longer ones would draw,
+        // and the newest would be left without a cell.
+        if (_WrapList[index]._Size > 0) _WrapMinSize = Math.Min(_WrapMinSize, _WrapList[index]._Size);
         if (MakeCells(false) > 0)
         {
             mChildren.Clear();
             for (int i = 0; i < Transform.ChildCount; i++) mChildren.Add(Transform.GetChild(i));
-            Transform newest = mChildren[^1];
-            Place(newest, GetPosition(index));
-            UpdateItem(newest, index);
+            Refresh();
         }
         return index;
     }
@@ -194,6 +196,8 @@ public sealed class UIWrapContentX : MonoBase
         if (isResetSize) ResetSize(false);
         if (wrapMinSize != _WrapMinDefault) _WrapMinSize = wrapMinSize;
         else if (_WrapList.Count > 0) _WrapMinSize = _WrapList.Min(d => d._Size);
+        // A given smallest length that some item undercuts would leave the view short of cells.
+        if (_WrapList.Count > 0 && _WrapList.Min(d => d._Size) is > 0 and var shortest) _WrapMinSize = Math.Min(_WrapMinSize, shortest);
         MakeCells(setWidth);
         mChildren.Clear();
         for (int i = 0; i < Transform.ChildCount; i++) mChildren.Add(Transform.GetChild(i));
