@@ -160,6 +160,8 @@ public sealed class MailboxTests : IDisposable
         _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         Assert.Equal(crystals + MailCommands.Welcome.Count, Wallet(CURRENCY_TYPE.CRYSTAL));
         Assert.Empty(DeviceState._UserSetupTable._ReadMailList);
+        // A currency's reveal opens no page, so the mail page gives way to the reward popup: left
+        // open it would show the taken mail with a receive button the server now refuses.
         Assert.Null(UiManager.FindPage<UI_MailOpen>());
         Assert.Empty(box._UserMailDataList);
         Assert.Empty(_on.Rig.Dialogs);
