@@ -111,9 +111,12 @@ public sealed class GuildWarBattleServerTests : IDisposable
         long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
 
         Info("device-ana");
+        // Each candidate comes with the member's own experience, which orders members of one level.
+        _rig.Execute($"UPDATE players SET exp = 1234 WHERE id = {ben}");
         Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarCandidateList(season, done)));
         UserGuildWarCandidateTable candidates = Wars.GetCurrentGuildWarData()!._UserGuildWarCandidateTable!;
         Assert.Equal([ana, ben], candidates._DataList!.Select(c => c._User!._ID).Order());
+        Assert.Equal(1234, candidates._DataList!.Single(c => c._User!._ID == ben)._Exp);
         Assert.Equal(0, candidates.GetSelectCount());
         Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, [ana, ben], done)));
         PairAndDefend(season, owls, cara);

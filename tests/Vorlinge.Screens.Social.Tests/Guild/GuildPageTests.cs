@@ -2418,12 +2418,14 @@ public sealed class GuildPageTests : IDisposable
     }
 
     // The header is drawn while the list is out (the coins held, the reset caption, the coins' text),
-    // so a list the server refuses leaves a page that still reads and whose back button still closes it.
-    [Fact]
-    public void The_guild_shops_header_shows_while_its_list_is_out_and_its_back_button_closes_it_after_a_refused_list()
+    // so a list the server refuses leaves a page that still reads and whose close buttons still close it.
+    [Theory]
+    [InlineData("UI_GuildShop_back_btn")]
+    [InlineData("Wait_close_btn")]
+    public void The_guild_shops_header_shows_while_its_list_is_out_and_its_back_button_closes_it_after_a_refused_list(string close)
     {
         UiManager.ClearPage();
-        _rig.Lobby("shopless-ana");
+        _rig.Lobby("shopless-" + close);
         PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.GUILD_COIN, 1234);
         _rig.Client.Dialogs.Clear();
         var shop = (UI_Guild_Shop)UiManager.Attach(typeof(UI_Guild_Shop), false, [])!;
@@ -2438,7 +2440,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Same(shop, UiManager.FindPage<UI_Guild_Shop>());
         Assert.False(shop._IsDataReceive);
         Assert.Equal(("1,234", "Reset"), (Text(shop.Resources, "guildcoin_count_label"), Text(shop.Resources, "reset_label")));
-        _rig.Tap(shop.Resources, "UI_GuildShop_back_btn");
+        _rig.Tap(shop.Resources, close);
         Wait(() => UiManager.FindPage<UI_Guild_Shop>() == null);
     }
 
@@ -2469,6 +2471,22 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.FindPage<UI_Guild_Shop>() == null && UiManager.GetCurrentPage() == lobby);
         _rig.Frames(30);
         Assert.False(Shown(lobby._CurrentPage, "guild_shop_noti"));
+    }
+
+    // A list shorter than its window stands in the window's middle, not against its top edge.
+    [Fact]
+    public void A_short_guild_shop_list_stands_in_the_middle_of_its_window()
+    {
+        Founder("middle-ana", "Midhall");
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("middle-ana", "guild_shop_btn");
+        // Two goods and the locked slot after them: a block that fits the window with room to spare.
+        shop._UserShopItemTable!._DataList = [.. shop._UserShopItemTable._DataList!.Take(2)];
+        shop.OnFlush();
+        _rig.Frames(10);
+        List<UIResources> rows = Rows(shop._EndlessScroll);
+        Assert.InRange(rows.Count, 1, 3);
+        float window = shop._EndlessScroll!.GetComponent<UIResources>()!.GetData<UIWidget>("item_dummy")!.Transform.Position.Y;
+        Assert.InRange(rows.Average(r => r.GameObject.Transform.Position.Y), window - 0.5f, window + 0.5f);
     }
 
     // A purchase popup closed over the shop leaves the list where the player scrolled it; only the

@@ -152,7 +152,7 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         _cells.AddRange(items);
         _cells.AddRange(LockedSlots(items.Count));
         Show(ui, "endless_scroll", true);
-        _EndlessScroll?.OnFlush(this, OnFlushItemEndless, _cells.Count, _IsRefresh, 3);
+        _EndlessScroll?.OnFlush(this, OnFlushItemEndless, _cells.Count, _IsRefresh, 3, forceCenter: true);
         _IsRefresh = false;
         // The banner follows the cells, which are where a discount is first seen.
         Show(ui, "buff_bonus", _IsDiscount);
