@@ -134,7 +134,7 @@ public sealed partial class UI_Event
         {
             UserRewardResourceData? prize = GuideReward(day._UserGuideQuestGroupData);
             tile.GetData<GameObject>("reward_info")?.GetComponent<YDButton>()?.SetData(prize);
-            SetIcon(tile.GetData<UISprite>("reward_icon"), prize?._ItemType ?? ITEM_TYPE.NONE, prize?._ItemValue ?? 0);
+            UIIcon.SetRewardIcon_Sprite(tile.GetData<UISprite>("reward_icon"), prize);
         }
         string label = string.Format(CultureInfo.InvariantCulture, Str(11666, "Day {0}"), N0(day._ID));
         if (IsReady(day))
@@ -174,8 +174,7 @@ public sealed partial class UI_Event
         box.GetData<GameObject>("get_reward")?.GetComponent<YDButton>()?.SetData(own);
         box.GetData<GameObject>("reward_toolTip")?.GetComponent<YDButton>()?.SetData(own);
         UserRewardResourceData? reward = GuideReward(own);
-        UIResources? icon = Sub(box, "RewardIcon_Common");
-        SetIcon(icon?.GetData<UISprite>("reward_icon"), reward?._ItemType ?? ITEM_TYPE.NONE, reward?._ItemValue ?? 0);
+        UIIcon.SetRewardIcon_Common(Sub(box, "RewardIcon_Common"), reward);
         Text(box, "name_label", string.Format(CultureInfo.InvariantCulture, "{0} x{1}", RewardName(reward), N0(reward?._ItemCount ?? 0)));
         (bool idle, bool get, bool complete, bool toolTip, bool noti) = DayRewardParts(IsReady(day), own._State);
         Show(box, "Idle", idle);
@@ -266,7 +265,7 @@ public sealed partial class UI_Event
     /// <summary>One reward of a quest cell: its icon, its amount, and the tooltip button that carries it.</summary>
     static void OnFlush_GuideQuestListRewardItem(UIResources item, UserRewardResourceData reward)
     {
-        SetIcon(Sub(item, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), reward._ItemType, reward._ItemValue);
+        UIIcon.SetRewardIcon_Common(Sub(item, "RewardIcon_Common"), reward);
         Text(item, "name_label", "x" + N0(reward._ItemCount));
         item.GetData<GameObject>("reward_item_toolTip")?.GetComponent<YDButton>()?.SetData(reward);
     }
