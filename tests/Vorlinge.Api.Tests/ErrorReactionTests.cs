@@ -139,6 +139,33 @@ public class ErrorReactionTests
         Assert.Equal(1, rig.Restarts);
     }
 
+    // A sign-in refused (here for maintenance) while the device still holds an unfinished
+    // introduction says why it was refused: the tutorial's restart would show a wrong reason and
+    // start the game again into the same refusal, over and over.
+    [Fact]
+    public void A_refused_sign_in_during_the_forced_tutorial_shows_its_own_reason()
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        const long forcedEnd = 9100;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = forcedEnd, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END }] });
+        GameManager.Keep(new ServerErrorMessageTable
+        {
+            _DataList = [new ServerErrorMessageData { _ID = 7779, _StringKey = "Error_7779", _MessageType = SERVER_ERROR_MESSAGE_TYPE.MESSAGE }],
+        });
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials._DataList!.Add(new UserTutorialData(forcedEnd) { _CurrentState = TUTORIAL_STATE.READY });
+        peer.Add(new JsonObject { ["command"] = "Login", ["error_code"] = 7779 });
+        List<bool> failed = rig.Queue("Login");
+        rig.Pump(() => failed.Count == 1);
+        HttpErrorDialog dialog = Assert.Single(rig.Dialogs);
+        Assert.NotEqual("The tutorial could not be saved. The game will start again.", dialog._Text);
+        Assert.Equal(7779, dialog._Code);
+        dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Assert.Equal(0, rig.Restarts);
+        Assert.Single(tutorials._DataList!);
+    }
+
     // A store too busy to take the save is a passing failure: the save goes out again after the
     // wait and is kept, with no restart and nothing of the tutorial forgotten.
     [Fact]

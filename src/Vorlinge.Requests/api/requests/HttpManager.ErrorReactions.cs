@@ -99,11 +99,13 @@ public partial class HttpManager
     }
 
     /// <summary>
-    /// While the forced tutorial is unfinished every refusal (but a name change's, and one the
-    /// error table answers by waiting and sending it again) restarts the game after a dialog. A
-    /// busy server or store loses nothing: the request goes out again after the wait, and the
-    /// tutorial is saved then. Before the login's reply nothing says where the player stands, so
-    /// a refusal then is answered as it would be past the tutorial.
+    /// While the forced tutorial is unfinished every refusal (but a name change's) restarts the
+    /// game after a dialog. Two refusals are left to their own reactions, since the restart would
+    /// be wrong for them: one the error table answers by waiting and sending the request again
+    /// (the resend would race the restart, and a busy store loses nothing: the tutorial is saved
+    /// when it goes out again), and the sign-in's (a device left with an unfinished introduction
+    /// would be told the tutorial failed, and restart into the same refusal, never learning it was
+    /// maintenance or a closed account).
     /// </summary>
     bool OnErrorForcedTutorial(HttpData data, long code)
     {
