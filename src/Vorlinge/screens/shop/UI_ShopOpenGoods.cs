@@ -231,13 +231,13 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
     /// <summary>
     /// What a shop purchase's reply shows of itself: the first good's own reveal (a pack's book or box,
     /// by its presentation row), in every shop but the special and the limited one, and in the currency
-    /// shop only for a package. The name of the page it opened; none when nothing opened.
+    /// shop only for a package.
     /// </summary>
-    public static string? OpenReplyReveal(SHOP_TYPE shop, UserShopItemData item, UserRewardTable bundle)
+    public static void OpenReplyReveal(SHOP_TYPE shop, UserShopItemData item, UserRewardTable bundle)
     {
-        if (shop is SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED) return null;
-        if (shop == SHOP_TYPE.CURRENCY && item._rewardList.FirstOrDefault() is not { _type: ITEM_TYPE.PACKAGE }) return null;
-        return item.GetUserRewardResourceData(0)?.Open(bundle);
+        if (shop is SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED) return;
+        if (shop == SHOP_TYPE.CURRENCY && item._rewardList.FirstOrDefault() is not { _type: ITEM_TYPE.PACKAGE }) return;
+        item.GetUserRewardResourceData(0)?.Open(bundle);
     }
 
     void OnBought(bool ok, object? _)
