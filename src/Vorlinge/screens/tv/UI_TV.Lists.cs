@@ -64,29 +64,14 @@ public sealed partial class UI_TV
         if (own?.GetData<GameObject>("footer") is not { } footer || list == null)
             return;
         footer.SetActiveX(true);
-        if (n > 0)
-        {
-            footer.Transform.SetParent(list.Transform, false);
-            UIGrid? grid = own.GetData<UIGrid>("endless_grid");
-            float cell = grid?.CellHeight ?? RecordCellHeight;
-            // Our layouts count y downwards: the rows hang from the grid a cell each, so the footer
-            // goes a cell lower for each record and stands just under the last of them.
-            footer.Transform.LocalPosition = new Vector3(grid?.Transform.LocalPosition.X ?? 0f, -(RecordFooterTop - cell * n), 0f);
-            Text(c, "discription", stringx.Format("{0}", T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.")));
-        }
-        else
-        {
-            if (list.Transform.Parent?.Parent is { } outer)
-            {
-                footer.Transform.SetParent(outer, false);
-                footer.Transform.LocalPosition = Vector3.Zero;
-            }
-            Text(c, "discription", T(11926, "TV_RECORDS_NONE", "No battles yet."));
-        }
+        // The records' footer stands as the profile's battle log places its own: a cell lower for
+        // each record, or at the middle of the list's place without any.
+        float cell = own.GetData<UIGrid>("endless_grid")?.CellHeight ?? RecordCellHeight;
+        Vorlinge.Screens.Records.UI_BattleRecord.PlaceRecordFooter(list, footer, null, n, cell);
+        Text(c, "discription", n > 0
+            ? stringx.Format("{0}", T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here."))
+            : T(11926, "TV_RECORDS_NONE", "No battles yet."));
     }
-
-    // The footer's height over the list's origin, less a cell for each record.
-    const float RecordFooterTop = 125f;
 
     /// <summary>Size of a battle record's cell in the records' list.</summary>
     public const float RecordCellWidth = 1180f, RecordCellHeight = 160f;
