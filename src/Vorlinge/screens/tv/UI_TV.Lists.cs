@@ -12,23 +12,21 @@ public sealed partial class UI_TV
 
     static List<ArenaLogData> Records => [.. (PlayerSession._ArenaLogTable?._DataList ?? []).OfType<ArenaLogData>()];
 
-    void OnFlush_Awake_ReplayHof() => _objectReplayHof = Awake_ReplayTab(TAB_TYPE.REPLAY_HOF, OnFlush_ReplayHofListItemInit, "hof_");
+    void OnFlush_Awake_ReplayHof() =>
+        _objectReplayHof = Awake_EndlessTab(TAB_TYPE.REPLAY_HOF, OnFlush_ReplayHofListItemInit, new Vector2(ReplayCellWidth, ReplayCellHeight), "hof_");
 
-    void OnFlush_Awake_ReplayChampionship() => _objectReplayChampionship = Awake_ReplayTab(TAB_TYPE.WORLD_CHAMPIONSHIP, OnFlush_ReplayChampionshipListItemInit, "championship_");
+    void OnFlush_Awake_ReplayChampionship() =>
+        _objectReplayChampionship = Awake_EndlessTab(TAB_TYPE.WORLD_CHAMPIONSHIP, OnFlush_ReplayChampionshipListItemInit, new Vector2(ReplayCellWidth, ReplayCellHeight), "championship_");
 
     // The empty list, the note that no replay is kept (shown with the footer, while the list is
-    // empty) and the row template put away.
-    UIResources? Awake_ReplayTab(TAB_TYPE tab, Action<UIResources, int> filler, string key)
+    // empty) and the row template the list copies its rows from put out of sight.
+    UIResources? Awake_EndlessTab(TAB_TYPE tab, Action<UIResources, int> filler, Vector2 cell, string key)
     {
-        UIResources? c = BindEndless(tab, filler, new Vector2(ReplayCellWidth, ReplayCellHeight), key);
+        UIResources? c = BindEndless(tab, filler, cell, key);
         Text(c, "discription", stringx.Format("{0}", T(-1, "TV_No_Replay", "No replays in the hall of fame yet.")));
-        HideRowTemplate(tab);
+        c?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_sub_item")?.SetActiveX(false);
         return c;
     }
-
-    // The row template the list copies its rows from, kept out of sight.
-    void HideRowTemplate(TAB_TYPE tab) =>
-        Container(tab)?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_sub_item")?.SetActiveX(false);
 
     /// <summary>Size of a replay's cell in the hall of fame's and the championship's lists.</summary>
     public const float ReplayCellWidth = 1180f, ReplayCellHeight = 138f;
