@@ -214,7 +214,9 @@ public static class UI_BattleRecord
     {
         if (count > 0)
         {
-            if (endless.GetComponent<UIResources>()?.GetData<GameObject>("endless_grid") is not { } grid)
+            // The grid is an object in some lists' lookups and a grid in others.
+            UIResources? own = endless.GetComponent<UIResources>();
+            if ((own?.GetData<GameObject>("endless_grid") ?? own?.GetData<UIGrid>("endless_grid")?.GameObject) is not { } grid)
                 return;
             footer.Transform.SetParent(endless.Transform, false);
             float cell = rows?.GetSize() is > 0 and float size ? size / count : cellHeight;

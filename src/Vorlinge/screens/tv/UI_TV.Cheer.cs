@@ -26,9 +26,7 @@ public sealed partial class UI_TV
         _crPercentAdvantageousSprite = Rgb(40, 64, 114);
         _crPercentDisadvantageousLabel = Rgb(190, 71, 76);
         _crPercentDisadvantageousSprite = Rgb(98, 55, 63);
-        _objectCheer = BindEndless(TAB_TYPE.CHEER, OnFlush_CheerItemInit, new Vector2(CheerCellWidth, CheerCellHeight), "cheer_");
-        Text(_objectCheer, "discription", stringx.Format("{0}", T(-1, "TV_No_Replay", "No replays in the hall of fame yet.")));
-        HideRowTemplate(TAB_TYPE.CHEER);
+        _objectCheer = Awake_EndlessTab(TAB_TYPE.CHEER, OnFlush_CheerItemInit, new Vector2(CheerCellWidth, CheerCellHeight), "cheer_");
     }
 
     void ShowRule_Cheer()

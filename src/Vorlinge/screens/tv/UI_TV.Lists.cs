@@ -12,23 +12,21 @@ public sealed partial class UI_TV
 
     static List<ArenaLogData> Records => [.. (PlayerSession._ArenaLogTable?._DataList ?? []).OfType<ArenaLogData>()];
 
-    void OnFlush_Awake_ReplayHof() => _objectReplayHof = Awake_ReplayTab(TAB_TYPE.REPLAY_HOF, OnFlush_ReplayHofListItemInit, "hof_");
+    void OnFlush_Awake_ReplayHof() =>
+        _objectReplayHof = Awake_EndlessTab(TAB_TYPE.REPLAY_HOF, OnFlush_ReplayHofListItemInit, new Vector2(ReplayCellWidth, ReplayCellHeight), "hof_");
 
-    void OnFlush_Awake_ReplayChampionship() => _objectReplayChampionship = Awake_ReplayTab(TAB_TYPE.WORLD_CHAMPIONSHIP, OnFlush_ReplayChampionshipListItemInit, "championship_");
+    void OnFlush_Awake_ReplayChampionship() =>
+        _objectReplayChampionship = Awake_EndlessTab(TAB_TYPE.WORLD_CHAMPIONSHIP, OnFlush_ReplayChampionshipListItemInit, new Vector2(ReplayCellWidth, ReplayCellHeight), "championship_");
 
     // The empty list, the note that no replay is kept (shown with the footer, while the list is
-    // empty) and the row template put away.
-    UIResources? Awake_ReplayTab(TAB_TYPE tab, Action<UIResources, int> filler, string key)
+    // empty) and the row template the list copies its rows from put out of sight.
+    UIResources? Awake_EndlessTab(TAB_TYPE tab, Action<UIResources, int> filler, Vector2 cell, string key)
     {
-        UIResources? c = BindEndless(tab, filler, new Vector2(ReplayCellWidth, ReplayCellHeight), key);
+        UIResources? c = BindEndless(tab, filler, cell, key);
         Text(c, "discription", stringx.Format("{0}", T(-1, "TV_No_Replay", "No replays in the hall of fame yet.")));
-        HideRowTemplate(tab);
+        c?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_sub_item")?.SetActiveX(false);
         return c;
     }
-
-    // The row template the list copies its rows from, kept out of sight.
-    void HideRowTemplate(TAB_TYPE tab) =>
-        Container(tab)?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_sub_item")?.SetActiveX(false);
 
     /// <summary>Size of a replay's cell in the hall of fame's and the championship's lists.</summary>
     public const float ReplayCellWidth = 1180f, ReplayCellHeight = 138f;
@@ -64,29 +62,14 @@ public sealed partial class UI_TV
         if (own?.GetData<GameObject>("footer") is not { } footer || list == null)
             return;
         footer.SetActiveX(true);
-        if (n > 0)
-        {
-            footer.Transform.SetParent(list.Transform, false);
-            UIGrid? grid = own.GetData<UIGrid>("endless_grid");
-            float cell = grid?.CellHeight ?? RecordCellHeight;
-            // Our layouts count y downwards: the rows hang from the grid a cell each, so the footer
-            // goes a cell lower for each record and stands just under the last of them.
-            footer.Transform.LocalPosition = new Vector3(grid?.Transform.LocalPosition.X ?? 0f, -(RecordFooterTop - cell * n), 0f);
-            Text(c, "discription", stringx.Format("{0}", T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.")));
-        }
-        else
-        {
-            if (list.Transform.Parent?.Parent is { } outer)
-            {
-                footer.Transform.SetParent(outer, false);
-                footer.Transform.LocalPosition = Vector3.Zero;
-            }
-            Text(c, "discription", T(11926, "TV_RECORDS_NONE", "No battles yet."));
-        }
+        // The records' footer stands as the profile's battle log places its own: a cell lower for
+        // each record, or at the middle of the list's place without any.
+        float cell = own.GetData<UIGrid>("endless_grid")?.CellHeight ?? RecordCellHeight;
+        Vorlinge.Screens.Records.UI_BattleRecord.PlaceRecordFooter(list, footer, null, n, cell);
+        Text(c, "discription", n > 0
+            ? stringx.Format("{0}", T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here."))
+            : T(11926, "TV_RECORDS_NONE", "No battles yet."));
     }
-
-    // The footer's height over the list's origin, less a cell for each record.
-    const float RecordFooterTop = 125f;
 
     /// <summary>Size of a battle record's cell in the records' list.</summary>
     public const float RecordCellWidth = 1180f, RecordCellHeight = 160f;
