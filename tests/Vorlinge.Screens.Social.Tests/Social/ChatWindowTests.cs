@@ -860,6 +860,24 @@ public sealed class ChatWindowTests : IDisposable
             Assert.Equal(0, JsonNode.Parse(reply)!["result_code"]!.GetValue<int>());
         }
         Assert.Single(_chat.BlockReports);
+
+        // The report goes to the web road the chat info names. The chat host's own address, over
+        // plain HTTP (a test host's "chat_api" page) or HTTPS, reaches no server that keeps it.
+        ChatManager client = ChatManager._instance!;
+        Assert.StartsWith(_rig.Server.BaseUrl, client._block_log_url, StringComparison.Ordinal);
+        foreach (string onChatHost in new[] { "http://" + client._ServerDNS + "/chat_api" + GuildHistoryPath, "https://" + client._ServerDNS + GuildHistoryPath })
+        {
+            using var http = new System.Net.Http.HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+            using var content = new System.Net.Http.StringContent(Report(right, 6161).ToJsonString());
+            try
+            {
+                using System.Net.Http.HttpResponseMessage answer = await http.PostAsync(new Uri(onChatHost), content);
+            }
+            catch (Exception e) when (e is System.Net.Http.HttpRequestException or TaskCanceledException)
+            {
+            }
+        }
+        Assert.Equal([(me, 4242L)], _chat.BlockReports);
     }
 
     [Fact]

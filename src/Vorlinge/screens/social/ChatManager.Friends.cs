@@ -279,8 +279,9 @@ public partial class ChatManager
     public void _Request_BlockLog(long playerID)
     {
         // The report shares the guild history's page on the chat's web road, the one the chat info
-        // names: the chat host's own address serves the chat's socket and no web page, so a report
-        // sent there would be lost.
+        // names, and not a page on the chat host's own address: that address names the chat's socket
+        // only, with no port for a web page, so plain HTTP or HTTPS to it reaches no server and the
+        // block would silently never be logged.
         string url = ChatPageUrl(ref _block_log_url, GuildHistoryPath);
         if (url.Length == 0 || playerID == 0)
             return;
