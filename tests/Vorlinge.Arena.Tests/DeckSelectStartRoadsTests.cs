@@ -61,6 +61,17 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
 
     void PressStart(UIBattle_ArenaDeckSelect page) => _rig.Tap(RankedRoad.DeckPanel(page), "ok_btn");
 
+    // The start the page offers, pressed; the dialog it answers with.
+    string PressOfferedStart(UIBattle_ArenaDeckSelect page)
+    {
+        UIResources panel = UIBattle_ArenaSearch.Res(page._object)!;
+        Assert.True(panel.GetData<GameObject>("ok_btn")!.ActiveSelf);
+        _rig.Tap(panel, "ok_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        return ArenaMenuRig.DialogText();
+    }
+
     // The battle scene stands and its battle runs.
     BattleManager RunningBattle()
     {
@@ -435,12 +446,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         LobbyPages.Requested = opened.Add;
         try
         {
-            UIResources panel = UIBattle_ArenaSearch.Res(page._object)!;
-            Assert.True(panel.GetData<GameObject>("ok_btn")!.ActiveSelf);
-            _rig.Tap(panel, "ok_btn");
-            _rig.Client.PumpIdle();
-            _rig.Frames(30);
-            Assert.Contains(StringTable.GetText(12441), ArenaMenuRig.DialogText());
+            Assert.Contains(StringTable.GetText(12441), PressOfferedStart(page));
             Assert.False(ArenaMatchingManager._isInstance && ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance);
             _rig.Tap(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
             _rig.Frames(10);
@@ -590,12 +596,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         PlayerSession._UserTable!._UserArenaData!._UserChallengeGrandDeck = new UserChallengeGrandDeck { _monster_ids = [0, 0, 0, 0, 0, 0, 0, 0] };
         UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.GRAND);
         Assert.Empty(DeckMonsters(page));
-        UIResources panel = UIBattle_ArenaSearch.Res(page._object)!;
-        Assert.True(panel.GetData<GameObject>("ok_btn")!.ActiveSelf);
-        _rig.Tap(panel, "ok_btn");
-        _rig.Client.PumpIdle();
-        _rig.Frames(30);
-        Assert.Equal(StringTable.GetText(10033), ArenaMenuRig.DialogText());
+        Assert.Equal(StringTable.GetText(10033), PressOfferedStart(page));
         Assert.False(ArenaMatchingManager._isInstance);
         Assert.Same(page, UiManager.FindPage<UIBattle_ArenaDeckSelect>());
     }
