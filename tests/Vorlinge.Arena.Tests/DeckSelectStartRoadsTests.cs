@@ -61,6 +61,17 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
 
     void PressStart(UIBattle_ArenaDeckSelect page) => _rig.Tap(RankedRoad.DeckPanel(page), "ok_btn");
 
+    // The start the page offers, pressed; the dialog it answers with.
+    string PressOfferedStart(UIBattle_ArenaDeckSelect page)
+    {
+        UIResources panel = UIBattle_ArenaSearch.Res(page._object)!;
+        Assert.True(panel.GetData<GameObject>("ok_btn")!.ActiveSelf);
+        _rig.Tap(panel, "ok_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        return ArenaMenuRig.DialogText();
+    }
+
     // The battle scene stands and its battle runs.
     BattleManager RunningBattle()
     {
@@ -435,12 +446,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         LobbyPages.Requested = opened.Add;
         try
         {
-            UIResources panel = UIBattle_ArenaSearch.Res(page._object)!;
-            Assert.True(panel.GetData<GameObject>("ok_btn")!.ActiveSelf);
-            _rig.Tap(panel, "ok_btn");
-            _rig.Client.PumpIdle();
-            _rig.Frames(30);
-            Assert.Contains(StringTable.GetText(12441), ArenaMenuRig.DialogText());
+            Assert.Contains(StringTable.GetText(12441), PressOfferedStart(page));
             Assert.False(ArenaMatchingManager._isInstance && ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance);
             _rig.Tap(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
             _rig.Frames(10);
@@ -559,6 +565,40 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         _rig.Client.Pump(() => ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance || _rig.Client.Dialogs.Count > 0);
         Assert.Empty(_rig.Client.Dialogs);
         Assert.Equal(ARENA_MODE.GOODWILL_CONTEST, PlayerSession._arena_mode);
+    }
+
+    // The sign-in brings no decks. A friendly deck choice opened from the friends list before any
+    // other page asked for the battle lists still shows the player's arena preset, as the server keeps it.
+    [Fact]
+    public void A_deck_choice_opened_before_any_page_asked_for_the_decks_shows_the_arena_preset()
+    {
+        _rig.Lobby("deck-choice-first-page");
+        Assert.False(HttpManager.IsInfoRequested(HTTP_INFO.DECK));
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        // As the friends list opens it for a friend who is online.
+        ChatManager.SetFriendlyRequestUserId(me);
+        Vorlinge.Data.Modes.FriendlyTable.SetArenaModeFriendly();
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.FRIEND, false, me + 1, "friend");
+        UserPresetData preset = PlayerSession._UserTable._UserPresetTable!.GetPreset((int)page._PresetIndex)!;
+        Assert.NotEmpty(DeckMonsters(page));
+        Assert.Equal(preset._monster_ids!.Count(id => id > 0), DeckMonsters(page).Count);
+    }
+
+    // A grand page whose deck holds no drafted monster offers the start by the arena preset, but
+    // the start goes no further than the empty-deck notice: no battle is asked for.
+    [Fact]
+    public void A_grand_start_without_a_drafted_monster_is_refused_before_any_battle_is_asked_for()
+    {
+        _rig.Lobby("grand-start-empty");
+        // The battle lists as the grand page leaves them: the arena presets are in.
+        HttpManager.Request_CombineBattle(null);
+        _rig.Client.PumpIdle();
+        PlayerSession._UserTable!._UserArenaData!._UserChallengeGrandDeck = new UserChallengeGrandDeck { _monster_ids = [0, 0, 0, 0, 0, 0, 0, 0] };
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.GRAND);
+        Assert.Empty(DeckMonsters(page));
+        Assert.Equal(StringTable.GetText(10033), PressOfferedStart(page));
+        Assert.False(ArenaMatchingManager._isInstance);
+        Assert.Same(page, UiManager.FindPage<UIBattle_ArenaDeckSelect>());
     }
 }
 

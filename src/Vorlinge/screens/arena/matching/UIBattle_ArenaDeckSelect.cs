@@ -84,9 +84,14 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         _IsDataReceive = false;
         SetFirstPresetIndex();
         // The page goes on with whatever match-server rows exist, whatever the reply. The battle
-        // lists (decks, spells, stones) are asked for too unless this session has them already.
+        // lists (decks, spells, stones) are asked for too unless this session has them already:
+        // the sign-in does not bring the decks, and a page opened before any other page asked for
+        // them (the friends list, a contest room) would show an empty deck and refuse its start.
         HttpManager.Request_MatchServer((_, _) => HttpManager.Request_CombineBattle((_, _) =>
         {
+            // Closed while the lists came: nothing is drawn again for a page that has gone.
+            if (_isDestroy)
+                return;
             SetFirstPresetIndex();
             LoadLevelBoosts();
         }));
@@ -108,6 +113,8 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         }
         GameRequests.Current.Stones.Request_LevelBoosterInfo((ok, _) =>
         {
+            if (_isDestroy)
+                return;
             if (ok)
                 OnPageLoadComplete(true, null);
             else
@@ -155,8 +162,6 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
 
     public override void OnClick(GameObject go, System.Numerics.Vector3 position, object?[]? objs)
     {
-        if (!_IsDataReceive)
-            return;
         string name = go.Name;
         if (name == "skiistone_btn")
         {
@@ -176,8 +181,8 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
 
     public override void OnClick(GameObject go, System.Numerics.Vector3 position)
     {
-        if (!_IsDataReceive)
-            return;
+        // Every tap acts, also while the data is still coming: the close button stands outside the
+        // deck panels, which stay hidden until then.
         string name = go.Name;
         if (name.StartsWith(PresetButtonPrefix, StringComparison.Ordinal))
         {
@@ -219,8 +224,10 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
             return false;
         if (!ModeAllowsStart())
             return false;
-        // A shown deck without a monster goes no further; a barrier or co-op deck's own start check
-        // answers that with the way into its deck editor.
+        // A shown deck without a monster goes no further, before a patch check or a deck slot change
+        // is sent for it. This covers the grand deck too, which the start lets through unchecked: a
+        // grand start with no monster drafted would open a battle with nothing to play. A barrier or
+        // co-op deck's own start check answers an empty deck with the way into its deck editor.
         if (_Mode is not (ARENA_MODE.EVENT or ARENA_MODE.COOP) && !_UserMonsterList.Any(m => m != null))
         {
             Notice(10001, 10033);

@@ -531,7 +531,7 @@ public partial class UIBattle_ArenaSearch
     public void CheckHostConnection()
     {
         if (ContestMatch is not { _match_type: GWC_MATCH_TYPE.INVITATION_HOST } match || ChatManager.GetPartyInfo(ChatWireParty) is not { } party
-            || match._users.Count != 2 || _State == ARENA_SEARCH_STATE.CLOSE)
+            || match._users.Count != 2)
             return;
         // The host's own entry in the party says whether his presence pings stopped coming back.
         int reason = party.FindUserByAccountID(ChatManager._instance!._PlayerID)?._im_disconnect == true ? 0 : -1;

@@ -15,8 +15,10 @@ public partial class UIBattle_DualMode
 
     const int UnlockTimerId = 1;
 
-    // The running mode whose unlock has been shown: redrawing after it does not hold the clicks again
-    // while the guide is still the current one.
+    // The running mode whose unlock has been shown. The unlock's end redraws the menu through its
+    // attach; were that attach to hold the clicks again while the guide is still the current one
+    // (its completion reply still out, or refused), the tiles and the close button would answer
+    // nothing until the guide ended, so a mode already unlocked is not held a second time.
     MOD_TYPE _UnlockShownMode = MOD_TYPE.NONE;
 
     static TUTORIAL_KEY_INDEX? CurrentGuide => User?._UserTutorialTable?._CurrentTutorial?._TutorialData?._tutorialKey;
