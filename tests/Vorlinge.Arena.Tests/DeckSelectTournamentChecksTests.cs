@@ -46,6 +46,28 @@ public sealed class DeckSelectTournamentChecksTests
         Assert.Equal(stays, UiManager.FindPage<UIBattle_ArenaDeckSelect>() == page);
     }
 
+    // The start that skips the button's checks goes to the tournament's entry with a deck the
+    // button would refuse: the matching screen opens and the server is asked to start.
+    [Fact]
+    public void The_unchecked_start_enters_the_tournament_whatever_the_deck_holds()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby("wt-start-unchecked");
+        bool? ok = null;
+        GameRequests.Current.Tournament.Request_WorldTournamentInfo((s, _) => ok = s);
+        rig.Client.Pump(() => ok != null);
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.WORLD_TOURNAMENT_TIER_1);
+        UIBattle_ArenaDeckSelect page = rig.Top<UIBattle_ArenaDeckSelect>();
+        PlayerSession._UserTable!._UserPresetTable!.GetPreset((int)page._PresetIndex)._monster_ids![7] = 0;
+        page.OnFlush();
+        int asked = rig.ServerLog.Count;
+        page.OnClient_ArenaDeckSelect();
+        rig.Client.Pump(() => rig.ServerLog.Skip(asked).Any(l => l.Contains("WorldTournamentStart", StringComparison.Ordinal)));
+        Assert.Equal(BattleManager.PVP_MODE_WORLD_TOURNAMENT, BattleManager._PVP_Mode);
+        Assert.Equal(ARENA_MODE.WORLD_TOURNAMENT_TIER_1, PlayerSession._arena_mode);
+        Assert.NotNull(UiManager.FindPage<UIBattle_ArenaSearch>());
+    }
+
     // The battle loading panel of a signed-in game keeps a tournament or championship opponent
     // unknown until the battle is fought; a replay of one, and any other battle, names both players.
     [Theory]

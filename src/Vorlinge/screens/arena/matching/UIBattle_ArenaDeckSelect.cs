@@ -341,6 +341,34 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         StartRoad();
     }
 
+    /// <summary>
+    /// A start that skips the start button's checks (no deck or season test, no preset saved):
+    /// the battle and arena modes of the page's mode, then the tournament's entry or the regular
+    /// dispatch. Nothing of ours calls it; it stays for a caller that has made the checks itself.
+    /// </summary>
+    public void OnClient_ArenaDeckSelect()
+    {
+        if (_Mode == ARENA_MODE.FRIEND)
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_FRIENDLY;
+        else if (_Mode is not (ARENA_MODE.COOP or ARENA_MODE.SPELL_FIGHT or ARENA_MODE.TEAM2VS2) && PvpModeOf(_Mode) is long pvp)
+            BattleManager._PVP_Mode = pvp;
+        PlayerSession._arena_mode = _Mode;
+        switch (BattleManager._PVP_Mode)
+        {
+            case BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP:
+                UiManager.Attach(typeof(UIBattle_ArenaSearch), true, [0f]);
+                GameRequests.Current.Tournament.Request_WorldChampionshipStart(null);
+                break;
+            case BattleManager.PVP_MODE_WORLD_TOURNAMENT:
+                UiManager.Attach(typeof(UIBattle_ArenaSearch), true, [0f]);
+                GameRequests.Current.Tournament.Request_WorldTournamentStart(null);
+                break;
+            case BattleManager.PVP_MODE_REGULAR:
+                OnArenaStart();
+                break;
+        }
+    }
+
     /// <summary>The battle mode a page mode runs under; none where the page leaves it as it is.</summary>
     public static long? PvpModeOf(ARENA_MODE mode) => mode switch
     {
