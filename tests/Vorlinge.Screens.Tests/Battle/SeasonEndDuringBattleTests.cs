@@ -63,8 +63,8 @@ public sealed class SeasonEndDuringBattleTests
         }
     }
 
-    // A practice's result card names the opponent by the user name its deck came with: the server
-    // names the computer there, and the card adds no name of its own to a deck that came without one.
+    // A practice's result card names the opponent by the user name its deck came with (the practice's
+    // start names its partner), and adds no name of its own to a deck that came without one.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -74,7 +74,8 @@ public sealed class SeasonEndDuringBattleTests
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url, battle.Host);
         peer.Add(new JsonObject { ["command"] = "PracticeEnd" });
-        string name = named ? UserDeckData.ComputerName : "";
+        string name = named ? StringManager.GetStringTable(Vorlinge.Api.Requests.PracticeRequests.PracticeOpponentNameKey) : "";
+        Assert.True(!named || name.Length > 0, "the practice partner's name text is in the string table");
         PlayerSession.IBattleDeck? before = PlayerSession._def_table;
         ARENA_MODE arena = PlayerSession._arena_mode;
         PlayerSession._def_table = new UserDeckData { _user_level = 1, _user_name = name };
