@@ -107,7 +107,7 @@ public sealed class ArenaResultScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_ranked_win_lists_the_star_conditions_of_the_grade_stage_in_its_order_and_only_those_it_sets()
+    public void A_ranked_win_lists_the_star_conditions_of_the_grade_stage_in_its_order_on_all_three_slots()
     {
         using var screen = new BattleClient(_servers.Game.BaseUrl);
         GameClientRig rig = screen.Rig;
@@ -140,8 +140,10 @@ public sealed class ArenaResultScreenTests : IDisposable
             Assert.Equal((expected[i], expected[i]), (res.GetList_Index<UILabel>("starTextList", i)!.Text, res.GetList_Index<UILabel>("starFailTextList", i)!.Text));
             Assert.False(res.GetList_Index<GameObject>("starList", i)!.ActiveSelf);
         }
-        // The stage sets no third condition: no third star.
-        Assert.False(res.GetList_Index<GameObject>("starSlotList", 2)!.ActiveSelf);
+        // The stage sets no third condition: its slot still stands, open and with no text.
+        Assert.True(res.GetList_Index<GameObject>("starSlotList", 2)!.ActiveSelf);
+        Assert.Equal(("", ""), (res.GetList_Index<UILabel>("starTextList", 2)!.Text, res.GetList_Index<UILabel>("starFailTextList", 2)!.Text));
+        Assert.False(res.GetList_Index<GameObject>("starList", 2)!.ActiveSelf);
     }
 
     [Fact]

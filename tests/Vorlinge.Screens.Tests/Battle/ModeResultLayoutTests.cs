@@ -78,9 +78,14 @@ public sealed class ModeResultLayoutTests
             GameObject back = result._object!.Transform.Find("back_parent")!.GameObject;
             rig.Pump(() => back.ActiveSelf && result._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE);
             // The tournament's, the championship's and the exploration's stage rows set no star
-            // condition: their star panel stays away rather than show three stars with no text.
+            // condition: their star panel still stands with its three slots, each open and without text.
             if (layout is "WorldTournament_Result" or "WorldChampionship_Result" or "Search_Result")
-                Assert.False(Res(result).GetData<GameObject>("stars")!.ActiveSelf);
+            {
+                Assert.True(Res(result).GetData<GameObject>("stars")!.ActiveInHierarchy);
+                for (int i = 0; i < 3; i++)
+                    Assert.Equal((true, false, ""), (Res(result).GetList_Index<GameObject>("starSlotList", i)!.ActiveSelf,
+                        Res(result).GetList_Index<GameObject>("starList", i)!.ActiveSelf, Res(result).GetList_Index<UILabel>("starTextList", i)!.Text));
+            }
             switch (layout)
             {
                 case "Event_Result":

@@ -63,25 +63,29 @@ public sealed class SeasonEndDuringBattleTests
         }
     }
 
-    // The computer's deck names no player: its card on a practice's result says whom the matching
-    // screen said was met.
-    [Fact]
-    public void A_practice_result_names_the_computer_on_its_card()
+    // A practice's result card names the opponent by the user name its deck came with (the practice's
+    // start names its partner), and adds no name of its own to a deck that came without one.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_practice_result_card_names_the_opponent_by_its_user_name(bool named)
     {
         using var battle = new BattlePageRig(GAME_MODE.ARENA_DUMMY, pvpMode: BattleManager.PVP_MODE_PRACTICE);
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url, battle.Host);
         peer.Add(new JsonObject { ["command"] = "PracticeEnd" });
+        string name = named ? StringManager.GetStringTable(Vorlinge.Api.Requests.PracticeRequests.PracticeOpponentNameKey) : "";
+        Assert.True(!named || name.Length > 0, "the practice partner's name text is in the string table");
         PlayerSession.IBattleDeck? before = PlayerSession._def_table;
         ARENA_MODE arena = PlayerSession._arena_mode;
-        PlayerSession._def_table = new UserDeckData { _user_level = 1 };
+        PlayerSession._def_table = new UserDeckData { _user_level = 1, _user_name = name };
         PlayerSession._arena_mode = ARENA_MODE.PRACTICE;
         try
         {
             battle.Page.RequestVictory_Arena();
             rig.Pump(() => UiManager.FindPage<UIBattleResult_Arena>() != null);
             UIResources card = UiManager.FindPage<UIBattleResult_Arena>()!._object!.GetComponent<UIResources>()!.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
-            Assert.Contains(UserDeckData.ComputerName, card.GetData<UILabel>("name_label")!.Text, StringComparison.Ordinal);
+            Assert.Equal(name, Vorlinge.Tests.Screens.Records.RecordRowText.Plain(card.GetData<UILabel>("name_label")!.Text));
         }
         finally
         {

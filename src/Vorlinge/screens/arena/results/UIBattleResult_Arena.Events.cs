@@ -385,8 +385,7 @@ public sealed partial class UIBattleResult_Arena
     static void NameAndGuild(UIResources ui, UserDeckData deck)
     {
         if (ui.GetData<UILabel>("name_label") is { } name)
-            // The computer's deck names no player: the card names it as the matching screen did.
-            Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, deck._ShownName, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
+            Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, deck._user_name, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
         ui.GetData<UILabel>("guild_name_label")?.SetTextX_Format("{0}", deck._UserGuildTable?._guild_name ?? "", null, null);
     }
 

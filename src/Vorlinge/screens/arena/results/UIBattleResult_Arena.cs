@@ -417,24 +417,15 @@ public sealed partial class UIBattleResult_Arena : UIBase
     void StageStars(object? third)
     {
         _stageData = third as CommonStageData;
-        if (_stageData == null)
-        {
-            // No stage came with the battle: no conditions to list.
-            Res?.GetData<GameObject>("stars")?.SetActiveX(false);
-            return;
-        }
-        string[] desc = [_stageData.Star1Desc, _stageData.Star2Desc, _stageData.Star3Desc];
+        // Without a stage row there are no conditions to name and none met: the texts are emptied
+        // rather than read through a missing row.
+        string[] desc = _stageData == null ? ["", "", ""] : [_stageData.Star1Desc, _stageData.Star2Desc, _stageData.Star3Desc];
         for (int i = 0; i < 3; i++)
         {
             Res?.GetList_Index<UILabel>("starTextList", i)?.SetTextX_Format("{0}", desc[i], null, null);
             Res?.GetList_Index<UILabel>("starFailTextList", i)?.SetTextX_Format("{0}", desc[i], null, null);
-            Res?.GetList_Index<GameObject>("starList", i)?.SetActiveX(_stageData.GetStarCount(i) == 1);
-            // A stage that sets fewer conditions shows fewer stars (the tournament's, the
-            // championship's and the exploration's set none): an open star without a text to say
-            // what earns it would read as a star lost that no battle could have won.
-            Res?.GetList_Index<GameObject>("starSlotList", i)?.SetActiveX(desc[i].Length > 0);
+            Res?.GetList_Index<GameObject>("starList", i)?.SetActiveX(_stageData?.GetStarCount(i) == 1);
         }
-        Res?.GetData<GameObject>("stars")?.SetActiveX(desc.Any(d => d.Length > 0));
     }
 
     // A guild battle's stage names three conditions: each stands ticked or open, and the stamp
