@@ -159,14 +159,11 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 // Without the store's products the shop cannot sell: after the store's message it closes on the next frame.
                 if (!ok)
                 {
-                    if (Resources != null) SetTimer(_DetachTimerByKarvError, 0f, false);
+                    SetTimer(_DetachTimerByKarvError, 0f, false);
                     return;
                 }
-                // Lists fetched before the store answered carry no store prices yet.
-                if (Shops?.GetTable(SHOP_TYPE.CURRENCY, 0) is { } currency) currency._IsRequest = -1;
-                if (Shops?.GetTable(SHOP_TYPE.SPECIAL, 0) is { } special) special._IsRequest = -1;
                 RequestLists();
-            }))
+            }, () => Resources != null))
             RequestLists();
     }
 
