@@ -1118,16 +1118,27 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.False(Listed());
     }
 
+    // The player's new room of that name with Kit entered: the page, the room, Kit and Kit's chat.
+    (UI_GoodwillContest Page, GoodWillContestData Room, long Kit, ChatManager KitChat) RoomWithKit(string prefix, string name)
+    {
+        (long kit, _, UI_LobbyMap lobby) = KitAndHost(prefix);
+        UI_GoodwillContest page = CreateRoom(lobby, name);
+        ChatManager kitChat = KitEnters(page._gwcd!, kit);
+        return (page, page._gwcd!, kit, kitChat);
+    }
+
+    // The host's menu opened and its end of the room tapped: the question is up.
+    void AskToEndRoom(UI_GoodwillContest page)
+    {
+        _rig.Tap(page.GetUIResources(), "host_menu_btn");
+        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_contest_end_btn");
+    }
+
     [Fact]
     public void The_host_ends_his_room_from_the_menu_the_game_server_closes_it_and_the_party_hears_it()
     {
-        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("end");
-        UI_GoodwillContest page = CreateRoom(lobby, "EndCup");
-        ChatManager kitChat = KitEnters(page._gwcd!, kit);
-        GoodWillContestData room = page._gwcd!;
-
-        _rig.Tap(page.GetUIResources(), "host_menu_btn");
-        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_contest_end_btn");
+        (UI_GoodwillContest page, GoodWillContestData room, long _, ChatManager kitChat) = RoomWithKit("end", "EndCup");
+        AskToEndRoom(page);
         // The menu stays open behind the question.
         Assert.True(page.GetUIResources()!.GetData<GameObject>("host_menu_panel")!.ActiveSelf);
         // The question names the room and says what ending it does.
@@ -1149,14 +1160,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
     [Fact]
     public void A_refused_end_of_the_room_tells_the_party_nothing_and_keeps_the_page()
     {
-        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("end-refused");
-        UI_GoodwillContest page = CreateRoom(lobby, "KeptCup");
-        ChatManager kitChat = KitEnters(page._gwcd!, kit);
-        GoodWillContestData room = page._gwcd!;
+        (UI_GoodwillContest page, GoodWillContestData room, long kit, ChatManager kitChat) = RoomWithKit("end-refused", "KeptCup");
         _rig.Store("UPDATE contest_rooms SET host_id = $k WHERE code = $c", ("$k", kit), ("$c", room._code));
-
-        _rig.Tap(page.GetUIResources(), "host_menu_btn");
-        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_contest_end_btn");
+        AskToEndRoom(page);
         AnswerDialog(POPUP_RESULT.RESULT_CENTER);
         // The refusal holds the request layer on its error.
         _rig.Client.Pump(() => _rig.Client.Http._isErrorContinue, "the refused end of the room");
