@@ -190,6 +190,7 @@ public sealed class LocalServers : IDisposable
             gameOptions.ChatGuildPush = (guild, command, alsoTo) => chat.PushGuildCommand(guild, command, alsoTo);
             gameOptions.ChatChannelPush = (player, command) => chat.PushChannelCommand(player, command);
             gameOptions.ChatContestPartyPush = (party, command, alsoTo) => chat.PushPartyCommand(party, Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST, command, alsoTo);
+            gameOptions.ChatContestRoomClosed = chat.ContestRoomClosed;
             gameOptions.ChatHistoryPage = chat.HistoryPage;
             gameOptions.ChatPartyUserListPage = chat.PartyUserListPage;
             gameOptions.ChatPartyHistoryPage = chat.PartyHistoryPage;

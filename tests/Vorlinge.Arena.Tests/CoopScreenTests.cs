@@ -217,13 +217,13 @@ public sealed class CoopScreenTests
     }
 
     // A rank reward row names a top share by its upper bound, one place alone, and several places as a range,
-    // each place through the ranking row's own format in plain digits.
+    // each place through the ranking row's own format, grouped by thousands.
     [Theory]
     [InlineData(1, 5, 10, "Top 10%")]
     [InlineData(0, 4, 4, "Rank 4")]
     [InlineData(0, 4, 10, "Rank 4~Rank 10")]
-    [InlineData(0, 1000, 2500, "Rank 1000~Rank 2500")]
-    [InlineData(0, 1200, 1200, "Rank 1200")]
+    [InlineData(0, 1000, 2500, "Rank 1,000~Rank 2,500")]
+    [InlineData(0, 1200, 1200, "Rank 1,200")]
     [InlineData(2, 1, 2, null)]
     public void A_rank_reward_row_names_its_ranks(int type, int min, int max, string? text)
     {
@@ -640,11 +640,11 @@ public sealed class CoopScreenTests
         UIResources row = endless.GameObject.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!.GetUIResourceByIndex(0)!;
         Assert.True(row.GameObject.ActiveInHierarchy);
         Assert.False(Shown(endless, "endless_sub_item"));
-        // Ranks, damages and the reward count are plain digits, on the row as in the own rank; only
-        // the ticket count is grouped by thousands.
-        static string Plain(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal("8000", TextOf(row, "damage_label"));
-        Assert.Equal((Plain(8000), Plain(UIBattle_Challenge_Coop.ExpectedReward(Vorlinge.Data.Tables.TableStore._CoopRankRewardTable?._DataList, false, 1)!._rankRewardTypeCount1)), (TextOf(page.Layout, "damage_num_label"), TextOf(page.Layout, "rank_reward_num_label")));
+        // Damages and the reward count are grouped by thousands, on the row as in the own rank.
+        static string N0(int v) => Vorlinge.Foundation.YeldExtensions.ToStringN(v);
+        Assert.Equal(N0(8000), TextOf(row, "damage_label"));
+        Assert.NotEqual("8000", TextOf(row, "damage_label"));
+        Assert.Equal((N0(8000), N0(UIBattle_Challenge_Coop.ExpectedReward(Vorlinge.Data.Tables.TableStore._CoopRankRewardTable?._DataList, false, 1)!._rankRewardTypeCount1)), (TextOf(page.Layout, "damage_num_label"), TextOf(page.Layout, "rank_reward_num_label")));
         Assert.All(row.GetList<GameObject>("player_obj_list")!, m => Assert.False(string.IsNullOrEmpty(TextOf(m.GetComponent<UIResources>(), "name_label"))));
         rig.Opened.Clear();
         page.OnClick(new GameObject(UIBattle_Challenge_Coop.RankRowPrefix + "0"), default, null);
@@ -799,8 +799,9 @@ public sealed class CoopScreenTests
         foreach (UISprite sprite in new[] { reward.Layout!.GetData<UISprite>("icon")!, reward.Layout.GetData<UISprite>("goods_effect")!,
                      Nested(reward.Layout, "UIGoods")!.GetData<GameObject>("legendskillstone_piece_icon")!.GetComponent<UISprite>()! })
             Assert.Equal(Vorlinge.UI.Widgets.Icons.UIIcon.GetSpriteName(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA), sprite.SpriteName);
-        // The best damage reads in plain digits.
-        Assert.Equal("8000", TextOf(reward.Layout, "score2_label"));
+        // The best damage is grouped by thousands.
+        Assert.Equal(Vorlinge.Foundation.YeldExtensions.ToStringN(8000), TextOf(reward.Layout, "score2_label"));
+        Assert.NotEqual("8000", TextOf(reward.Layout, "score2_label"));
         rig.Frames(60);
         Assert.Equal(UI_Coop_Rank_Reward.REWARD_STEP.CONFIRM_STAND, reward._currentStep);
         rig.Tap(reward.Layout, "close_btn");

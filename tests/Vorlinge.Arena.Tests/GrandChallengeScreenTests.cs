@@ -324,13 +324,7 @@ public sealed class GrandChallengeScreenTests
         using var rig = new ArenaMenuRig(Wednesday);
         UIBattle_ChallengeMode menu = Menu(rig);
         // A run drafted and set whose battles are over, as the server holds it.
-        rig.Store("""
-            INSERT INTO grand_runs (player_id, is_open, wins, losses, open_reward, free_time, deck) VALUES ($p, 1, $w, $l, 1, 0,
-            '{"monster_ids":[1001,1002,1003,1004,1005,1006,1007,1008],"spell_ids":[2001,2002,2003],"monster_stones":[],"monster_stone_attach_complete":1}')
-            ON CONFLICT (player_id) DO UPDATE SET is_open = 1, wins = $w, losses = $l, open_reward = 1, deck = excluded.deck
-            """, ("$p", rig.Player), ("$w", wins), ("$l", losses));
-        Vorlinge.Api.Requests.GameRequests.Current.Grand.Request_GrandInfo(null);
-        rig.Client.PumpIdle();
+        StoreRun(rig, wins, losses, true);
         long before = Cards(rig);
         rig.Tap(menu.Layout, "menu_2");
         UIBattle_Challenge_Grand run = rig.Top<UIBattle_Challenge_Grand>();
@@ -359,19 +353,52 @@ public sealed class GrandChallengeScreenTests
         EngineObject.Destroy(camera.GameObject);
     }
 
+    // A claimed run whose wins have no reward row in the content reveals nothing: the page stays
+    // where it is and the player leaves it by its own back button.
+    [Fact]
+    public void A_claimed_run_without_a_reward_row_keeps_its_page()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_ChallengeMode menu = Menu(rig);
+        StoreRun(rig, 4, 3, true);
+        rig.Tap(menu.Layout, "menu_2");
+        UIBattle_Challenge_Grand run = rig.Top<UIBattle_Challenge_Grand>();
+        var rewards = TableStore._GrandChallengeRewardTable!._DataList!;
+        List<GrandChallengeRewardData> kept = [.. rewards];
+        rewards.RemoveAll(r => r._ID == 4);
+        try
+        {
+            rig.Tap(run.Layout, "get_reward");
+            Settle(rig);
+        }
+        finally
+        {
+            rewards.Clear();
+            rewards.AddRange(kept);
+        }
+        Assert.Equal(0, rig.StoreLong("SELECT is_open FROM grand_runs WHERE player_id = $p", ("$p", rig.Player)));
+        Assert.Same(run, UiManager.GetCurrentPage());
+    }
+
     static long Cards(ArenaMenuRig rig) => rig.StoreLong(
         "SELECT (SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = $p) + (SELECT COALESCE(SUM(count), 0) FROM spells WHERE player_id = $p)", ("$p", rig.Player));
+
+    // A drafted run with its stones set, stored on the server with those counts and whether its reward is open, and fetched.
+    static void StoreRun(ArenaMenuRig rig, int wins, int losses, bool openReward)
+    {
+        rig.Store("""
+            INSERT INTO grand_runs (player_id, is_open, wins, losses, open_reward, free_time, deck) VALUES ($p, 1, $w, $l, $o, 0,
+            '{"monster_ids":[1001,1002,1003,1004,1005,1006,1007,1008],"spell_ids":[2001,2002,2003],"monster_stones":[],"monster_stone_attach_complete":1}')
+            ON CONFLICT (player_id) DO UPDATE SET is_open = 1, wins = $w, losses = $l, open_reward = $o, deck = excluded.deck
+            """, ("$p", rig.Player), ("$w", wins), ("$l", losses), ("$o", openReward ? 1 : 0));
+        Vorlinge.Api.Requests.GameRequests.Current.Grand.Request_GrandInfo(null);
+        rig.Client.PumpIdle();
+    }
 
     // A drafted run with its stones set, and its counts after the last battle as the battle's end reply gave them.
     static void RunAfterBattle(ArenaMenuRig rig, int wins, int losses)
     {
-        rig.Store("""
-            INSERT INTO grand_runs (player_id, is_open, wins, losses, open_reward, free_time, deck) VALUES ($p, 1, 0, 0, 0, 0,
-            '{"monster_ids":[1001,1002,1003,1004,1005,1006,1007,1008],"spell_ids":[2001,2002,2003],"monster_stones":[],"monster_stone_attach_complete":1}')
-            ON CONFLICT (player_id) DO UPDATE SET is_open = 1, wins = 0, losses = 0, open_reward = 0, deck = excluded.deck
-            """, ("$p", rig.Player));
-        Vorlinge.Api.Requests.GameRequests.Current.Grand.Request_GrandInfo(null);
-        rig.Client.PumpIdle();
+        StoreRun(rig, 0, 0, false);
         rig.Store("UPDATE grand_runs SET wins = $w, losses = $l WHERE player_id = $p", ("$w", wins), ("$l", losses), ("$p", rig.Player));
         Vorlinge.Api.Requests.GrandRequests.OnUpdate_GrandInfo(PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand,
             new System.Text.Json.Nodes.JsonObject { ["win_count"] = wins, ["lose_count"] = losses, ["is_open"] = 1, ["is_open_reward"] = 0 });

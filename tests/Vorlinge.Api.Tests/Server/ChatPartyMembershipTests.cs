@@ -177,6 +177,25 @@ public sealed class ChatPartyMembershipTests : IDisposable
         Assert.Equal([ana], _servers.Chat.PartyMembers(room, ChatPartyType).Select(m => m.PlayerId));
     }
 
+    // The host ends his room: the game server closes it first, so nobody is counted in it any more,
+    // yet the host's one notice of the end still reaches the members it had; nothing after it does.
+    [Fact]
+    public void A_closed_rooms_host_reaches_its_members_once_with_the_notice_of_its_end()
+    {
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        (long room, string code, _, RawChat[] chats) = ContestRoomChats(rig, "device-ben");
+        (RawChat anaChat, RawChat benChat) = (chats[0], chats[1]);
+        Login(rig, "device-ana");
+        Assert.True(Await(rig, GameRequests.Current.Contest.Request_CompetitionInfo));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionClose(PlayerSession._GoodWillContestTable!._my_gwcd!, code, done)));
+        Assert.False(benChat.Say(room, "anyone?"));
+        Assert.True(anaChat.Say(room, "", ChatWire.MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, new System.Text.Json.Nodes.JsonObject { ["code"] = code }));
+        Assert.Equal(room, anaChat.Hears());
+        Assert.Equal(room, benChat.Hears());
+        Assert.False(anaChat.Say(room, "still open?"));
+        Assert.Empty(_servers.Chat.PartyMembers(room, ChatPartyType));
+    }
+
     // Ana's room with the members of those devices entered, and each one's chat in its party: the
     // players and their chats, the host first.
     (long Room, string Code, long[] Players, RawChat[] Chats) ContestRoomChats(GameClientRig rig, params string[] members)

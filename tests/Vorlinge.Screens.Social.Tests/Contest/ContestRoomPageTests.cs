@@ -57,6 +57,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
                 return _chat.PartyUserListPage(request);
             };
             o.ChatPartyHistoryPage = _chat.PartyHistoryPage;
+            o.ChatContestRoomClosed = _chat.ContestRoomClosed;
         });
         // The chat information names the game server's web road for the room's members and lines.
         options!.ChatHistoryUrl = _rig.Server.BaseUrl;
@@ -1117,16 +1118,27 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.False(Listed());
     }
 
-    [Fact]
-    public void The_host_ends_his_room_from_the_menu_the_party_hears_it_and_the_game_server_closes_it()
+    // The player's new room of that name with Kit entered: the page, the room, Kit and Kit's chat.
+    (UI_GoodwillContest Page, GoodWillContestData Room, long Kit, ChatManager KitChat) RoomWithKit(string prefix, string name)
     {
-        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("end");
-        UI_GoodwillContest page = CreateRoom(lobby, "EndCup");
+        (long kit, _, UI_LobbyMap lobby) = KitAndHost(prefix);
+        UI_GoodwillContest page = CreateRoom(lobby, name);
         ChatManager kitChat = KitEnters(page._gwcd!, kit);
-        GoodWillContestData room = page._gwcd!;
+        return (page, page._gwcd!, kit, kitChat);
+    }
 
+    // The host's menu opened and its end of the room tapped: the question is up.
+    void AskToEndRoom(UI_GoodwillContest page)
+    {
         _rig.Tap(page.GetUIResources(), "host_menu_btn");
         _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_contest_end_btn");
+    }
+
+    [Fact]
+    public void The_host_ends_his_room_from_the_menu_the_game_server_closes_it_and_the_party_hears_it()
+    {
+        (UI_GoodwillContest page, GoodWillContestData room, long _, ChatManager kitChat) = RoomWithKit("end", "EndCup");
+        AskToEndRoom(page);
         // The menu stays open behind the question.
         Assert.True(page.GetUIResources()!.GetData<GameObject>("host_menu_panel")!.ActiveSelf);
         // The question names the room and says what ending it does.
@@ -1139,9 +1151,29 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, t => t.Contains(room._code, StringComparison.Ordinal)));
         Assert.Null(_rig.Server.Store.Scalar("SELECT 1 FROM contest_rooms WHERE code = $c", ("$c", room._code)));
         Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
-        // The host's own notice, come back, closed his room as it closes the members' rooms.
-        Assert.True(room._is_closed);
+        // The room left the host's list when it closed.
         Assert.Null(PlayerSession._GoodWillContestTable!.FindGoodWillContest(room._code));
+    }
+
+    // The game server refuses the host's end of his room (it no longer holds him its host): the party
+    // hears nothing of an end, and the room and its page stay as they were.
+    [Fact]
+    public void A_refused_end_of_the_room_tells_the_party_nothing_and_keeps_the_page()
+    {
+        (UI_GoodwillContest page, GoodWillContestData room, long kit, ChatManager kitChat) = RoomWithKit("end-refused", "KeptCup");
+        _rig.Store("UPDATE contest_rooms SET host_id = $k WHERE code = $c", ("$k", kit), ("$c", room._code));
+        AskToEndRoom(page);
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        // The refusal holds the request layer on its error.
+        _rig.Client.Pump(() => _rig.Client.Http._isErrorContinue, "the refused end of the room");
+        // A line the host sends after it reaches Kit after anything sent before it.
+        Assert.True(ChatManager._instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "after-refusal"));
+        _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.PARTY_CHAT, t => t.Contains("after-refusal", StringComparison.Ordinal)));
+        Assert.False(Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, _ => true));
+        Assert.Same(page, UiManager.FindPage<UI_GoodwillContest>());
+        Assert.False(page._now_closing);
+        Assert.Same(room, page._gwcd);
+        Assert.NotNull(_rig.Server.Store.Scalar("SELECT 1 FROM contest_rooms WHERE code = $c", ("$c", room._code)));
     }
 
     static List<string> RowNames(UIBase page, int tab, string key) =>

@@ -26,10 +26,14 @@ public sealed class BattleRecordRowTests : IDisposable
     static bool Shown(UIResources row, string name) => (row.GetData<GameObject>(name) ?? row.GetData<UIWidget>(name)?.GameObject)!.ActiveSelf;
 
     // One record of the player's against a rival on the server, kept the given time ago, and the TV's drawn row of it.
-    (UIResources Row, ArenaLogData Record) Drawn(TimeSpan ago)
+    (UIResources Row, ArenaLogData Record) Drawn(TimeSpan ago, bool computer = false)
     {
-        _rig.Lobby("row-rival");
-        long rival = _rig.Player;
+        long rival = 0;
+        if (!computer)
+        {
+            _rig.Lobby("row-rival");
+            rival = _rig.Player;
+        }
         UI_LobbyMap lobby = _rig.Lobby("row-me");
         long me = _rig.Player;
         long at = new DateTimeOffset(DateTime.SpecifyKind(PlayerSession._DateTime, DateTimeKind.Utc) - ago).ToUnixTimeSeconds();
@@ -91,6 +95,17 @@ public sealed class BattleRecordRowTests : IDisposable
 
     // A record's monsters wear the deck slot of the battle's mode: the mode decides only the slot's
     // parts, so a bloody fight's cards keep the plain mana badge a deck slot wears.
+    // A battle against the computer kept without a generated identity: the record itself names the
+    // computer, and the row draws that name.
+    [Fact]
+    public void A_record_against_the_computer_carries_and_draws_the_computers_name()
+    {
+        (UIResources row, ArenaLogData record) = Drawn(TimeSpan.FromMinutes(5), computer: true);
+        string computer = StringTable.GetText(UserDeckData.ComputerNameText);
+        Assert.Equal(computer, record._opponent_deck!._user_name);
+        Assert.Contains(computer, Label(Part(row, "enemy_info"), "name_label"));
+    }
+
     [Fact]
     public void A_records_monsters_are_drawn_as_deck_slots_of_its_mode()
     {

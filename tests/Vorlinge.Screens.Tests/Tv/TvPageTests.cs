@@ -127,6 +127,8 @@ public sealed class TvPageTests : IDisposable
         UIResources top = tv.DrawnRows(TAB.REPLAY_HOF)[0];
         Assert.Equal(DeckFaces(me), SlotFaces(Part(top, "army_deck")));
         Assert.Equal(DeckFaces(rival), SlotFaces(Part(top, "enemy_deck")));
+        // A header's buttons are its profile button only: the deck effects are offered by the cheer tab alone.
+        Assert.All(new[] { "army_info", "enemy_info" }, side => Assert.Null(Part(top, side).GetData<GameObject>("possessive_btn")));
 
         // The battle records are the player's own, newest first, each with the player's result; their
         // reply may land after the player has already gone back to the hall of fame.

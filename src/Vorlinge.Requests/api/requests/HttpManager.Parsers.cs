@@ -42,7 +42,7 @@ public partial class HttpManager
     }
 
     /// <summary>A sent name is a string key when the text table has it; an empty one takes the dummy name of the account.</summary>
-    static string LocalisedName(string name, long accountId)
+    internal static string LocalisedName(string name, long accountId)
     {
         string text = TableStore._StringTable?.GetData(name, name) ?? name;
         if (text.Length > 0)

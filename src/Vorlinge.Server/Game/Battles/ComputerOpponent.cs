@@ -12,6 +12,9 @@ namespace Vorlinge.Server.Game.Battles;
 
 public static class ComputerOpponent
 {
+    /// <summary>The text key of the computer's name, sent where the computer has no generated identity.</summary>
+    public const string NameKey = "BATTLE_MATCH_COMPUTER_OPPONENT";
+
     /// <summary>The generated identity of the computer in a match; none when the content has no generated names.</summary>
     public static EconomyTables.DummyName? Of(GameCommandContext context, string matchId)
     {
@@ -23,11 +26,11 @@ public static class ComputerOpponent
         return names[(int)(BitConverter.ToUInt32(hash, 0) % (uint)names.Count)];
     }
 
-    /// <summary>The computer's deck object under its generated identity, or under account 0 when there is none.</summary>
+    /// <summary>The computer's deck object under its generated identity, or under account 0 and the computer's name when there is none.</summary>
     public static JsonObject Deck(GameCommandContext context, string matchId, int level, int trophy, Vorlinge.Battle.Simulation.BattleRecordDeck deck)
     {
         EconomyTables.DummyName? identity = Of(context, matchId);
-        JsonObject o = BattleDeckObject.Of(identity?.Id ?? 0, "", level, trophy, deck);
+        JsonObject o = BattleDeckObject.Of(identity?.Id ?? 0, identity == null ? NameKey : "", level, trophy, deck);
         if (identity is { Country.Length: > 0 } && o["user"] is JsonObject user)
             user["country"] = identity.Country;
         return o;

@@ -156,6 +156,10 @@ public sealed class ArenaLogCommands : GameCommandFamily
             opponent = generated;
             other["name"] = "";
         }
+        // A computer with no generated identity has no account to be named from: the entry names it
+        // by the text key of the computer's name, so the record carries a name of its own.
+        else if (opponent == 0)
+            other["name"] = ComputerOpponent.NameKey;
         var entry = new JsonObject
         {
             ["match_id"] = row.Match,

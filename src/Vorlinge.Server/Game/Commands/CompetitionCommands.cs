@@ -373,6 +373,19 @@ public sealed class CompetitionCommands : GameCommandFamily
     static JsonObject CompetitionClose(GameCommandContext context)
     {
         string code = HostRoom(context, context.RequiredString("code", 64));
+        // The host tells the room's party it ended once it is closed here, when nobody is counted in
+        // it any more: the chat server is told whom that one notice may still reach.
+        if (context.Options.ChatContestRoomClosed is { } closed)
+        {
+            long party = PartyOf(context, code);
+            List<long> members = [];
+            using (SqliteCommand read = context.Sql("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0", ("$c", code)))
+            using (SqliteDataReader reader = read.ExecuteReader())
+                while (reader.Read())
+                    members.Add(reader.GetInt64(0));
+            long host = context.PlayerId;
+            context.WhenCommitted(() => closed(party, host, members));
+        }
         context.Execute("DELETE FROM contest_members WHERE code = $c; DELETE FROM contest_rooms WHERE code = $c", ("$c", code));
         return new JsonObject();
     }

@@ -177,9 +177,8 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     public static CoopRankRewardData? ExpectedReward(IEnumerable<CoopRankRewardData>? rows, bool percent, long value) =>
         rows?.FirstOrDefault(r => r._rankRangeMinType == (percent ? 1 : 0) && value >= r._rankRangeMin && value <= r._rankRangeMax);
 
-    /// <summary>A rank, damage or reward count as the screen's labels write it: plain digits, ungrouped
-    /// (only the ticket count is grouped by thousands).</summary>
-    public static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A rank, damage or reward count as the co-op screens' labels write it: grouped by thousands, like every count they show.</summary>
+    public static string Grouped(long value) => value.ToStringN();
 
     void OnFlush_MyRank()
     {
@@ -195,11 +194,11 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         if (info._rank == _userRank) return;
         _userRank = info._rank;
         (bool percent, long value) = RankValue(info._rank, info._max_user_count, TopRankPlaces);
-        string text = Plain(value);
+        string text = Grouped(value);
         Text(res, "myrank_rank_label", percent ? stringx.Format(StringTable.GetText(PercentFormat), text) : " " + stringx.Format(StringTable.GetText(PlaceFormat), text));
-        Text(res, "damage_num_label", Plain(info._best_rank_damage));
+        Text(res, "damage_num_label", Grouped(info._best_rank_damage));
         CoopRankRewardData? row = ExpectedReward(TableStore._CoopRankRewardTable?._DataList, percent, value);
-        Text(res, "rank_reward_num_label", row == null ? "0" : Plain(row._rankRewardTypeCount1));
+        Text(res, "rank_reward_num_label", row == null ? "0" : Grouped(row._rankRewardTypeCount1));
     }
 
     public override void OnPageRequest()
@@ -242,7 +241,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         Show(row, "rank_label", !medal);
         Show(row, "rank_icon", medal);
         if (medal && row.GetData<UISprite>("rank_icon") is { } icon) icon.SpriteName = "rank_icon_" + info._rank.ToString(CultureInfo.InvariantCulture);
-        else Text(row, "rank_label", Plain(info._rank));
+        else Text(row, "rank_label", Grouped(info._rank));
         List<GameObject> members = row.GetList<GameObject>("player_obj_list") ?? [];
         for (int i = 0; i < members.Count; i++)
         {
@@ -253,7 +252,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
             if (Label(member, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, user._name, user._before_season_trophy, user._before_season_rank, "FFFFFF");
             Nested(member, "NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(user._country) ? "UNKNOWN" : user._country);
         }
-        Text(row, "damage_label", Plain(info._damage));
+        Text(row, "damage_label", Grouped(info._damage));
     }
 
     /// <summary>Draws a season state: the ended notice, the matching buttons and the time left; the next season's states only change what is remembered.</summary>

@@ -309,9 +309,9 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
             return;
         }
         // The run is closed now: the reveal covers the page, and the page leaves when it is uncovered.
-        UserRewardTable? bundle = PlayerSession._UserRewardTable;
-        if (bundle == null || Run?.GetRewardData(Run._last_win_count)?._UserRewardResourceData.Open(bundle) == null)
-            OnClick_Detach();
+        // Without a reward row to reveal the page stays as it is.
+        if (PlayerSession._UserRewardTable is { } bundle && Run?.GetRewardData(Run._last_win_count)?._UserRewardResourceData is { } reward)
+            reward.Open(bundle);
     }
 
     void ShowResultEffect(UserChallengeGrand run)

@@ -65,10 +65,10 @@ public class UI_Coop_Rank_Reward : ArenaMenuPage
         UserCoopInfo? info = _UserTable?._UserArenaData?._UserChallengeCoop?._userCoop;
         (bool percent, long value) = UIBattle_Challenge_Coop.RankValue(info?._rank ?? 0, info?._max_user_count ?? 0,
             TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.COOP_INT_RANK) ?? 0);
-        string text = UIBattle_Challenge_Coop.Plain(value);
+        string text = UIBattle_Challenge_Coop.Grouped(value);
         Text(res, "myrank2_label", percent ? stringx.Format(StringTable.GetText(UIBattle_Challenge_Coop.PercentFormat), text)
             : " " + stringx.Format(StringTable.GetText(UIBattle_Challenge_Coop.PlaceFormat), text));
-        Text(res, "score2_label", UIBattle_Challenge_Coop.Plain(info?._best_rank_damage ?? 0));
+        Text(res, "score2_label", UIBattle_Challenge_Coop.Grouped(info?._best_rank_damage ?? 0));
         if (Coop_Helper.GetResultRewardList() is [var granted, ..])
         {
             _rewardCount = granted._ItemCount;

@@ -32,41 +32,25 @@ public sealed partial class UI_GoodwillContest
         PlayReverse(_object, Detach, true);
     }
 
-    /// <summary>The host's end of the room: asked, then the party hears it and the game server closes it.</summary>
+    /// <summary>The host's end of the room: asked, then closed on the game server, then the party hears it.</summary>
     void OnClick_EndRoom()
     {
         if (_gwcd is not { _IsMyContest: true } room || _now_closing) return;
         // The question names the room and warns what ending it does.
         UICommon_Popup.Open(Str(EndRoomTitle), stringx.Format(Str(EndRoomText), room._name, Str(EndRoomWarningText)), Str(10004), true, static (result, parameters) =>
         {
-            if (result == POPUP_RESULT.RESULT_CLOSE || parameters is not [GoodWillContestData room, ..] || Open_ is not { _gwcd: { } current } page || current != room)
+            if (result == POPUP_RESULT.RESULT_CLOSE || parameters is not [GoodWillContestData room, ..] || Open_ is not { _gwcd: { } current } || current != room)
                 return;
-            // The members are told while they still belong to the room: once the game server closed
-            // it, the chat server no longer counts them in its party and would drop the notice. So the
-            // room is closed when the party's echo of the notice comes back (or at once without chat).
-            if (!ChatManager.Request_GoodwillContestHostCloseContest(room._code))
-                page.CloseOnServer(room);
-        }, [room]);
-    }
-
-    /// <summary>
-    /// The party heard the host's end of the room (the host's own echo): the game server closes it
-    /// now, and once it has, the room leaves the list, is closed and its page closes as the members' do.
-    /// </summary>
-    public void CloseOnServer(GoodWillContestData room)
-    {
-        if (_now_closing || _gwcd != room) return;
-        GameRequests.Current.Contest.Request_CompetitionClose(room, room._code, (ok, _) =>
-        {
-            // Not before the game server's word: a refused close leaves the room open, and its page with it.
-            if (!ok) return;
-            Table?.RemoveGoodwillContest(room._code);
-            if (Open_ is { _gwcd: { } shown } open && shown == room)
+            GameRequests.Current.Contest.Request_CompetitionClose(room, room._code, (ok, _) =>
             {
-                room._is_closed = true;
-                open.OnReceive_CompetitionClose();
-            }
-        });
+                // A refused close leaves the room open, and its page with it.
+                if (!ok || Open_ is not { _gwcd: { } shown } page || shown != room) return;
+                // The chat server lets the host's notice reach the members the closed room counted.
+                ChatManager.Request_GoodwillContestHostCloseContest(room._code);
+                page._now_closing = true;
+                page.StartRoutine(page.CloseRoutine());
+            });
+        }, [room]);
     }
 
     /// <summary>The room is gone: the pages above the room close by their back actions, then the room page with a notice.</summary>
@@ -99,7 +83,8 @@ public sealed partial class UI_GoodwillContest
                 continue;
             }
             if (_gwcd is { } room) Table?.RemoveGoodwillContest(room._code);
-            // The room is gone on the game server: there is nothing left to be taken off.
+            // Released without the out request, on purpose: the room is gone on the game server, which
+            // no longer counts the player in it, so an out request could only be refused.
             ReleaseGoodwillContestInfo(false);
             PlayerSession._arena_mode = ARENA_MODE.NONE;
             if (UiManager.GetCurrentPage() == this) Detach();

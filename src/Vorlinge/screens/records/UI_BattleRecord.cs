@@ -124,7 +124,7 @@ public static class UI_BattleRecord
     {
         if (deck == null) return;
         if (info?.GetData<UILabel>("name_label") is { } name)
-            UI_LobbyMap.DrawNameWithTitle(name, deck._ShownName, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
+            UI_LobbyMap.DrawNameWithTitle(name, deck._user_name, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
         Text(info, "guild_name_label", deck._UserGuildTable?._guild_name ?? StringTable.GetText(UserGuildTable.NoGuildTextId));
         if (info?.GetData<UILabel>("win_label") != null)
             Text(info, "win_label", stringx.Format(StringTable.GetText(WinsText), deck._wins.ToStringN()));

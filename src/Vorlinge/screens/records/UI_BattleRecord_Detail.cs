@@ -104,7 +104,7 @@ public sealed class UI_BattleRecord_Detail : ArenaMenuPage
     {
         if (deck == null) return;
         if (info?.GetData<UILabel>("name_label") is { } name)
-            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, deck._ShownName, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, deck._user_name, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
         Text(info, "level_label", "Lv." + deck._user_level.ToString("D2", CultureInfo.InvariantCulture));
         Text(info, "trophy_label", deck._trophy.ToString(CultureInfo.InvariantCulture));
         Text(info, "guild_name_label", deck._UserGuildTable?._UserGuildData?._guild_name ?? "");

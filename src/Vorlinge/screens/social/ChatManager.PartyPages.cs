@@ -363,13 +363,6 @@ public partial class ChatManager
             UserDebug.LogWarning($"contest: an end of room {code} sent by {senderPlayer}, who is not its host, was dropped");
             return;
         }
-        // The host's own notice came back: his room is closed on the game server now that the members
-        // heard it, and it leaves the list and closes its page once the game server has closed it.
-        if (UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>() is { _gwcd: { _IsMyContest: true } mine } host && mine._code == code)
-        {
-            host.CloseOnServer(mine);
-            return;
-        }
         table.RemoveGoodwillContest(code);
         if (UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>() is { } page)
         {

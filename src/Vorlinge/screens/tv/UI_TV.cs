@@ -328,7 +328,7 @@ public sealed partial class UI_TV : UIBase
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null || OpenDeckEffects(go, objs))
+        if (go == null)
             return;
         switch (_eCurrentTab)
         {
@@ -421,7 +421,7 @@ public sealed partial class UI_TV : UIBase
     /// <summary>
     /// A replay row's header beyond the shared filler: the rank label, the country flag as the row's
     /// battle kind's setting says (a name beside a flag that setting hides lines up with the guild),
-    /// the profile button and the deck's effects button.
+    /// and the profile button.
     /// </summary>
     static void SetReplayHeader(UIResources? infoRes, UserDeckData? deck, BATTLE_TYPE flagSetting)
     {
@@ -432,20 +432,6 @@ public sealed partial class UI_TV : UIBase
         if (flagSetting != BATTLE_TYPE.REGULAR && !flag && infoRes.GetData<UILabel>("name_label") is { } name)
             Vorlinge.Screens.Records.UI_BattleRecord.MoveX(name, GuildX(infoRes, name));
         infoRes.GetData<GameObject>("btn_user_info")?.GetComponent<YDButton>()?.SetData(deck);
-        // The deck's effects button carries the possessive effects the deck fights with.
-        UserPossessiveEffectInfoTable? effects = deck._BattleDeckTable?._UserPossessiveEffectInfoTable;
-        Show(infoRes, "possessive_btn", effects != null);
-        infoRes.GetData<GameObject>("possessive_btn")?.GetComponent<YDButton>()?.SetData(effects);
-        Text(infoRes, "possessive_label", T(802000, "TV_DECK_EFFECTS", "Effects"));
-    }
-
-    /// <summary>A shown deck's effects button: the owner's possessive effect levels, read-only, over the TV.</summary>
-    bool OpenDeckEffects(GameObject go, object?[]? objs)
-    {
-        if (go.Name != "possessive_btn" || First<UserPossessiveEffectInfoTable>(objs) is not { } effects)
-            return false;
-        Attach(typeof(Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup), false, effects);
-        return true;
     }
 
     /// <summary>The deck's monsters on the row's card slots, each its face; a slot past the deck is left empty.</summary>

@@ -204,13 +204,9 @@ public sealed class ArenaRequests
         JsonRead.Int(node, "opponent_icon_type", ref opponent._summoner_type);
         JsonRead.Int(node, "opponent_level", ref opponent._user_level);
         string opponentName = "";
+        // A sent name may be a text key (the computer's); an empty one takes the account's generated name.
         if (JsonRead.Text(node, "opponent_name", ref opponentName))
-        {
-            if (opponentName.Length > 0)
-                opponent._user_name = opponentName;
-            else if (TableStore._DummyNameTable?.Find(opponent._account_id) is DummyNameData dummy)
-                opponent._user_name = dummy._name;
-        }
+            opponent._user_name = HttpManager.LocalisedName(opponentName, opponent._account_id);
         JsonRead.Long(node, "opponent_ranking", ref opponent._ranking);
         JsonRead.Text(node, "opponent_country", ref opponent._country);
         JsonRead.Int(node, "opponent_grade", ref opponent._grade);
