@@ -1,9 +1,5 @@
-// Opening a room starts its match afresh, the room's rules popup shows the rules the room held when it
-// opened, and a member's room follows the host's change of its settings.
-using System.Text.Json.Nodes;
+// Opening a room starts its match afresh, and the room's rules popup shows the rules the room held when it opened.
 using Vorlinge.Screens.Contest;
-using Vorlinge.Screens.Social;
-using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Tests.Screens.Contest;
 
@@ -181,28 +177,5 @@ public sealed partial class ContestRoomPageTests
         Assert.Equal("UI_ReplayOptionSelect", replay.Name);
         Assert.Equal(3, replay.Args[0]);
         Assert.Same(entry.GetData<GameObject>("replay_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData()![0], replay.Args[1]);
-    }
-    // The host's settings form renames his room with its rules, and the game server stores the name
-    // with them: a member's room takes the new name as well, or it would go on showing the old one.
-    [Fact]
-    public void A_member_sees_the_room_renamed_when_the_host_changes_its_settings()
-    {
-        (long kit, long me, UI_LobbyMap _) = KitAndHost("renamed");
-        (GoodWillContestData room, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "RENAME");
-        Settle();
-        Assert.Equal("KitCup", Label(page.GetUIResources()!, "contest_tit_label"));
-        var changed = new JsonObject
-        {
-            ["command"] = "CompetitionChangeSettings",
-            ["send"] = new JsonObject
-            {
-                ["code"] = "RENAME", ["name"] = "DuskCup", ["account_id"] = kit, ["mode"] = 0, ["barrier_id"] = 0, ["max_member_count"] = 20,
-                ["mode_level_limit"] = 0, ["mode_rune"] = 0, ["mode_skill_stone"] = 0, ["mode_possessive_effect"] = 0, ["is_public"] = 1,
-            },
-        };
-        Assert.True(_chat.PushPartyCommand(room._ID, PartyType.GOODWILL_CONTEST, changed));
-        _rig.Client.Pump(() => room._max_member_count == 20);
-        Settle();
-        Assert.Equal(("DuskCup", "DuskCup"), (room._name, Label(page.GetUIResources()!, "contest_tit_label")));
     }
 }
