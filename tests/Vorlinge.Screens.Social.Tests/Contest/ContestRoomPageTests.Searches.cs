@@ -251,6 +251,31 @@ public sealed partial class ContestRoomPageTests
         _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == 2 && ChatManager.ContestMatchOf(kit) == "watch-1");
     }
 
+    // What the player announced while out of the room's party went to the chat server's member
+    // record but never to the room: a member list read when he is back must not make it his state
+    // in the room (his row keeps its state until the room echoes a new one).
+    [Fact]
+    public void A_state_announced_out_of_the_rooms_party_is_not_taken_from_the_member_list_read_back_in()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("unheard");
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "UNHRD1");
+        ChatManager.LeaveContestParty();
+        ChatManager.Request_UpdateGoodWillContestState(room, 2, "watch-9", "", 0);
+        _rig.Client.Pump(() => _chat.PartyMembers(room._ID, PartyType.GOODWILL_CONTEST).All(m => m.PlayerId != me));
+        bool joined = false;
+        ChatManager._instance!._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
+        _rig.Client.Pump(() => joined && ChatManager.IsInContestParty(me));
+        var registered = new ChatManager.ChatUserExtraData();
+        _rig.Client.Pump(() => _chat.PartyMembers(room._ID, PartyType.GOODWILL_CONTEST).Any(m => m.PlayerId == me && registered.FromData(m.ExtraData) && registered._gwc_state == 2));
+        bool? listed = null;
+        Assert.True(ChatManager.Request_PartyUserList(PartyType.GOODWILL_CONTEST, ok => listed = ok));
+        _rig.Client.Pump(() => listed != null);
+        Assert.True(listed);
+        Assert.True(ChatManager.IsInContestParty(kit));
+        Assert.Equal((-1, ""), (ChatManager.ContestStateOf(me), ChatManager.ContestMatchOf(me)));
+        Assert.NotEqual(UI_GoodwillContest.GWC_USER_STATE.SPECTATE, UI_GoodwillContest.StateOf(room.FindUser(me)!));
+    }
+
     [Fact]
     public void A_contest_battle_waiting_for_the_relay_tells_the_rooms_party_once_that_it_starts()
     {

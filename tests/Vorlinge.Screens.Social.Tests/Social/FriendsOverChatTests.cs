@@ -2,6 +2,7 @@
 // reaches the other player's chat client at once, the acceptance made on the other side reaches
 // the first, both friend lists hold the friendship, and the online query of the chat server says
 // who is on; a blocked player's requests are not relayed.
+using System.Text.Json.Nodes;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
 using static Vorlinge.Net.Chat.ChatWire;
@@ -110,5 +111,35 @@ public sealed class FriendsOverChatTests : IDisposable
         DateTime until = DateTime.UtcNow.AddMilliseconds(300);
         _rig.Pump(() => DateTime.UtcNow > until);
         Assert.DoesNotContain(_told[bo2].Told, d => d._kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST);
+    }
+    // The chat server may name a sender's player id by "pid" or not at all (then it is his
+    // account id); a blocked sender is recognised either way.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_friend_event_of_a_blocked_sender_is_not_told_however_the_sender_names_his_player_id(bool namesPid)
+    {
+        long ada = Login(_rig, "device-ada");
+        string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        long bo = Login(_rig, "device-bo");
+        string boName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        ChatManager boChat = ChatOf(bo, boName);
+        _rig.Pump(() => boChat._IsLoggedIn);
+        Assert.True(Await(_rig, done => HttpManager.Request_ChatBlock(ada, adaName, done)));
+        Assert.True(PlayerSession._UserTable!._UserFriendTable!.IsBlack(ada));
+
+        JsonObject Request(long from, string name)
+        {
+            var send = new JsonObject { ["account_id"] = from, ["name"] = name };
+            if (namesPid)
+                send["pid"] = from;
+            return new JsonObject { ["command"] = "FriendJoinRequest", ["send"] = send };
+        }
+        // A request of an unblocked player sent after the blocked one's shows that both have arrived.
+        long cy = ada + bo + 1000;
+        Assert.True(_chat.PushCommand(bo, Request(ada, adaName)));
+        Assert.True(_chat.PushCommand(bo, Request(cy, "Cy")));
+        _rig.Pump(() => Heard(boChat, MESSAGE_KIND.FRIEND_JOIN_REQUEST, "Cy"));
+        Assert.False(Heard(boChat, MESSAGE_KIND.FRIEND_JOIN_REQUEST, adaName));
     }
 }

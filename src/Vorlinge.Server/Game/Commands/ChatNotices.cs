@@ -216,7 +216,9 @@ internal static class ChatNotices
     static JsonObject Sender(GameCommandContext context, long player)
     {
         if (SocialRows.Profile(context, player) is not { } card)
-            return new JsonObject { ["account_id"] = player, ["player_id"] = player, ["name"] = "" };
+            return new JsonObject { ["account_id"] = player, ["player_id"] = player, ["pid"] = player, ["name"] = "" };
+        // Chat clients read a sender's player id from "pid".
+        card["pid"] = player;
         SocialRows.AddIcon(context, card, player);
         return card;
     }

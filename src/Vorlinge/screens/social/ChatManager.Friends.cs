@@ -136,10 +136,12 @@ public partial class ChatManager
     /// <summary>A friend event of the game server: request 400, acceptance 401, removal 402.</summary>
     void OnFriendNotify(MESSAGE_KIND kind, JsonObject json, DateTime time, bool skip)
     {
-        if (json["send"] is not JsonObject send)
+        // The sender names his player id by "pid", or none, when it is his account id.
+        UserInfoTable? who = null;
+        if (json["send"] is not JsonObject send || !SetUserData(send, ref who))
             return;
-        long sender = ReadLong(send, "player_id");
-        string name = ReadText(send, "name");
+        long sender = who!._player_id;
+        string name = who._user_name;
         UserFriendTable? friends = PlayerSession._UserTable?._UserFriendTable;
         long me = _UserInfoTable?._account_id ?? -1;
         // The player's own doing is told by his account; the block list holds player ids.

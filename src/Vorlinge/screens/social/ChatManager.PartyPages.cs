@@ -55,9 +55,9 @@ public partial class ChatManager
         {
             ["game_server_name"] = _GameServerName,
             ["party_num_list"] = new JsonArray(new JsonObject { ["party_num"] = party._party_num, ["party_type"] = (int)party._party_type }),
-            // The asker names himself and signs with his login key, as the history request does: the
-            // list carries each member's battle relay and match, and the chat server gives it only to
-            // a member of the party. Without them no room ever lists its members.
+            // A safety form: the asker names himself and signs with his login key, as the history
+            // request does, so the chat server can refuse the list (each member's battle relay and
+            // match) to anyone not in the party. Without them no room ever lists its members.
             ["get_extra_data"] = 1, ["channel_user_id"] = _PlayerID, ["login_key"] = _LoginKey,
         };
         HttpAsyncManager.SendWebRequest(url, body.ToJsonString(), null, OnReceive_PartyUserList, true);
