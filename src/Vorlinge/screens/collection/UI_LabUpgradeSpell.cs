@@ -195,9 +195,7 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
     {
         _IsUpgrading = false;
         findPage<UI_LabList>()?.OnFlush();
-        // The page stays drawn under the result: its buttons take the new level's state now, not only
-        // once the result closes, so a spell that reached its top shows no upgrade to buy beneath it.
-        _State = StateOf(_UserSkillData);
+        // Its state is taken again when the result closes and the page is attached again.
         OnFlush();
         LobbyPages.Open("UI_LabUpgradeResultSpell", false, before, after, infoBefore, essence);
     }
