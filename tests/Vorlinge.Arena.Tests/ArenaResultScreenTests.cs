@@ -147,6 +147,25 @@ public sealed class ArenaResultScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_ranked_win_names_the_three_conditions_of_the_shipped_grade_stage()
+    {
+        using var screen = new BattleClient(_servers.Game.BaseUrl);
+        GameClientRig rig = screen.Rig;
+        long other = Login(rig, "device-shipped-stars-other");
+        long me = Login(rig, "device-shipped-stars-me");
+        UIBattleResult_Arena shown = RankedWin(rig, me, other, battle =>
+        {
+            battle._gameMode = GAME_MODE.ARENA;
+            battle.ShowStarSet();
+        });
+        UIResources res = shown._object!.GetComponent<UIResources>()!;
+        string[] expected = [StringTable.GetText("ArenaStage_Star_Win"), StringTable.GetText("NpcStage_Star_HalfAlive"), StringTable.GetText("ArenaStage_Star_NoLoss")];
+        Assert.DoesNotContain(expected, text => text.Length == 0 || text.StartsWith("ArenaStage_", StringComparison.Ordinal));
+        for (int i = 0; i < 3; i++)
+            Assert.Equal((expected[i], expected[i]), (res.GetList_Index<UILabel>("starTextList", i)!.Text, res.GetList_Index<UILabel>("starFailTextList", i)!.Text));
+    }
+
+    [Fact]
     public void A_ranked_win_into_the_next_grade_shows_the_stored_trophies_grants_the_rank_up_once_and_survives_a_restart()
     {
         using var screen = new BattleClient(_servers.Game.BaseUrl);
