@@ -106,19 +106,27 @@ public sealed class ArenaResultScreenTests : IDisposable
         return shown!;
     }
 
-    [Fact]
-    public void A_ranked_win_lists_the_star_conditions_of_the_grade_stage_in_its_order_on_all_three_slots()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ranked_win_lists_the_star_conditions_of_the_grade_stage_in_its_order_on_all_three_slots(bool edited)
     {
         using var screen = new BattleClient(_servers.Game.BaseUrl);
         GameClientRig rig = screen.Rig;
         long other = Login(rig, "device-stars-other");
         long me = Login(rig, "device-stars-me");
-        // The grade's stage sets two conditions, the second and third slots swapped against the
-        // campaign's order, and leaves the third open.
-        ArenaTrophyGradeData grade = TableStore._ArenaTrophyGradeTable!.FindGrade(PlayerSession._UserTable!._UserInfoTable!._grade)!;
-        (grade._star1_type, grade._m_star1_value, grade._star1_desc) = (STAR_TYPE.TIME_LIMIT, 900000, "NpcStage_Star_Time90");
-        (grade._star2_type, grade._m_star2_value, grade._star2_desc) = (STAR_TYPE.KILL_RATIO_ENEMY, 10000, "NpcStage_Star_KillAll");
-        (grade._star3_type, grade._star3_desc) = (STAR_TYPE.NONE, "");
+        // The shipped grade's stage names three conditions. The edited one sets two, the second and
+        // third swapped against the campaign's order, and leaves the third open.
+        string[] expected = [StringTable.GetText("ArenaStage_Star_Win"), StringTable.GetText("NpcStage_Star_HalfAlive"), StringTable.GetText("ArenaStage_Star_NoLoss")];
+        Assert.DoesNotContain(expected, text => text.Length == 0 || text.StartsWith("ArenaStage_", StringComparison.Ordinal));
+        if (edited)
+        {
+            ArenaTrophyGradeData grade = TableStore._ArenaTrophyGradeTable!.FindGrade(PlayerSession._UserTable!._UserInfoTable!._grade)!;
+            (grade._star1_type, grade._m_star1_value, grade._star1_desc) = (STAR_TYPE.TIME_LIMIT, 900000, "NpcStage_Star_Time90");
+            (grade._star2_type, grade._m_star2_value, grade._star2_desc) = (STAR_TYPE.KILL_RATIO_ENEMY, 10000, "NpcStage_Star_KillAll");
+            (grade._star3_type, grade._star3_desc) = (STAR_TYPE.NONE, "");
+            expected = [StringTable.GetText("NpcStage_Star_Time90"), StringTable.GetText("NpcStage_Star_KillAll"), ""];
+        }
 
         // The battle page read its stage's conditions as the hand was set up.
         UIBattleResult_Arena shown = RankedWin(rig, me, other, battle =>
@@ -131,19 +139,15 @@ public sealed class ArenaResultScreenTests : IDisposable
         // The ranked stamp plays on its own panel, sorting by its order while the screen is on.
         Assert.True(res.GetData<GameObject>("widget")!.GetComponent<UIPanel>() is { UseSortingOrder: true });
         Assert.True(res.GetData<GameObject>("stars")!.ActiveSelf);
-        string[] expected = [StringTable.GetText("NpcStage_Star_Time90"), StringTable.GetText("NpcStage_Star_KillAll")];
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < 3; i++)
         {
+            // Every slot stands, a condition the stage does not set with no text. The condition reads
+            // the same whether the star was earned or not; this device ran no battle of its own, so
+            // it counted none earned and each shows as open.
             Assert.True(res.GetList_Index<GameObject>("starSlotList", i)!.ActiveSelf);
-            // The condition reads the same whether the star was earned or not; this device ran no
-            // battle of its own, so it counted none earned and each shows as open.
             Assert.Equal((expected[i], expected[i]), (res.GetList_Index<UILabel>("starTextList", i)!.Text, res.GetList_Index<UILabel>("starFailTextList", i)!.Text));
             Assert.False(res.GetList_Index<GameObject>("starList", i)!.ActiveSelf);
         }
-        // The stage sets no third condition: its slot still stands, open and with no text.
-        Assert.True(res.GetList_Index<GameObject>("starSlotList", 2)!.ActiveSelf);
-        Assert.Equal(("", ""), (res.GetList_Index<UILabel>("starTextList", 2)!.Text, res.GetList_Index<UILabel>("starFailTextList", 2)!.Text));
-        Assert.False(res.GetList_Index<GameObject>("starList", 2)!.ActiveSelf);
     }
 
     [Fact]

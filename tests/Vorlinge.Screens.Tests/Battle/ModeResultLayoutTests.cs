@@ -77,14 +77,16 @@ public sealed class ModeResultLayoutTests
             // The way back fades in once the stamp has played, and the result is then drawn whole.
             GameObject back = result._object!.Transform.Find("back_parent")!.GameObject;
             rig.Pump(() => back.ActiveSelf && result._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE);
-            // The tournament's, the championship's and the exploration's stage rows set no star
-            // condition: their star panel still stands with its three slots, each open and without text.
+            // The tournament's, the championship's and the exploration's stage rows name their three
+            // conditions on the star panel; this page ran no battle of its own, so none stands earned.
             if (layout is "WorldTournament_Result" or "WorldChampionship_Result" or "Search_Result")
             {
                 Assert.True(Res(result).GetData<GameObject>("stars")!.ActiveInHierarchy);
+                string[] conditions = [StringTable.GetText("ArenaStage_Star_Win"), StringTable.GetText("NpcStage_Star_HalfAlive"), StringTable.GetText("ArenaStage_Star_NoLoss")];
                 for (int i = 0; i < 3; i++)
-                    Assert.Equal((true, false, ""), (Res(result).GetList_Index<GameObject>("starSlotList", i)!.ActiveSelf,
-                        Res(result).GetList_Index<GameObject>("starList", i)!.ActiveSelf, Res(result).GetList_Index<UILabel>("starTextList", i)!.Text));
+                    Assert.Equal((true, false, conditions[i], conditions[i]), (Res(result).GetList_Index<GameObject>("starSlotList", i)!.ActiveSelf,
+                        Res(result).GetList_Index<GameObject>("starList", i)!.ActiveSelf, Res(result).GetList_Index<UILabel>("starTextList", i)!.Text,
+                        Res(result).GetList_Index<UILabel>("starFailTextList", i)!.Text));
             }
             switch (layout)
             {
