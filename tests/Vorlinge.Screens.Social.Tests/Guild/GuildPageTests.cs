@@ -1302,6 +1302,24 @@ public sealed class GuildPageTests : IDisposable
         return ben;
     }
 
+    /// <summary>
+    /// Ana holding that many copies of the card at its first level and Ben of her guild asking for it, as
+    /// in <see cref="AskedOfAna"/>; her board open and her chat signed in to the guild on that chat server.
+    /// </summary>
+    (long Ben, long Ana, long GuildId, UI_Guild_Exchange Board) ChattingBoard(Vorlinge.Server.Chat.ChatServer chat, string prefix, long card, int count)
+    {
+        chat.Start(0);
+        _options!.ChatServerHost = "127.0.0.1";
+        _options.ChatServerPort = chat.Port;
+        _options.ChatLoginKey = chat.LoginKeyFor;
+        long ben = AskedOfAna(prefix, card, 1, count);
+        long guildId = _rig.StoreLong("SELECT guild_id FROM guild_members WHERE player_id = $b", ("$b", ben));
+        UI_Guild_Exchange board = Exchange(prefix + "-ana");
+        long ana = _rig.Player;
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true, _ChatGuildID: > 0 } c && c._ChatGuildID == guildId);
+        return (ben, ana, guildId, board);
+    }
+
     // A gift that Ben gave to Ana's own request just before it left her board reaches her over the
     // guild's chat afterwards: the cards are hers, and the open board shows her new holdings of the
     // card on Ben's request for it.
@@ -1310,15 +1328,7 @@ public sealed class GuildPageTests : IDisposable
     {
         const long card = 1001;
         using var chat = new Vorlinge.Server.Chat.ChatServer { Log = null };
-        chat.Start(0);
-        _options!.ChatServerHost = "127.0.0.1";
-        _options.ChatServerPort = chat.Port;
-        _options.ChatLoginKey = chat.LoginKeyFor;
-        long ben = AskedOfAna("late", card, 1, 5);
-        long guildId = _rig.StoreLong("SELECT guild_id FROM guild_members WHERE player_id = $b", ("$b", ben));
-        UI_Guild_Exchange board = Exchange("late-ana");
-        long ana = _rig.Player;
-        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true, _ChatGuildID: > 0 } c && c._ChatGuildID == guildId);
+        (long ben, long ana, long guildId, UI_Guild_Exchange board) = ChattingBoard(chat, "late", card, 5);
         UIResources row = Assert.Single(Rows(board._list));
         int need = PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._MonsterAtkDefUpgradeData?._consumeCount ?? 1;
         Assert.Equal($"Held : 5 / {need}", Text(row, "posession_label"));
@@ -1356,15 +1366,7 @@ public sealed class GuildPageTests : IDisposable
     {
         const long card = 1001;
         using var chat = new Vorlinge.Server.Chat.ChatServer { Log = null };
-        chat.Start(0);
-        _options!.ChatServerHost = "127.0.0.1";
-        _options.ChatServerPort = chat.Port;
-        _options.ChatLoginKey = chat.LoginKeyFor;
-        long ben = AskedOfAna("stale", card, 1, 1);
-        long guildId = _rig.StoreLong("SELECT guild_id FROM guild_members WHERE player_id = $b", ("$b", ben));
-        UI_Guild_Exchange board = Exchange("stale-ana");
-        long ana = _rig.Player;
-        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true, _ChatGuildID: > 0 } c && c._ChatGuildID == guildId);
+        (long ben, long ana, long guildId, UI_Guild_Exchange board) = ChattingBoard(chat, "stale", card, 1);
         UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
         UIResources row = Assert.Single(Rows(board._list));
         int need = PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._MonsterAtkDefUpgradeData?._consumeCount ?? 1;
