@@ -683,7 +683,11 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.NotSame(info, record);
         Assert.Equal(["GuildWarBattleLogList"], _commands.Where(c => c.StartsWith("GuildWar", StringComparison.Ordinal)));
         Assert.False(detail.Resources!.GameObject.ActiveSelf);
-        Assert.Equal((3, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), (record._TabResList.Count, record._CurrentTab));
+        Assert.Equal((3, UI_GuildBattleResultLog.GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_LOG), (record._TabResList.Count, record._CurrentTab));
+        // It draws the history row of that war, and its list's first fill took the one refresh flag.
+        Assert.Same(Wars._UserGuildWarLogTable!.GetLogData(season), record._UserGuildWarLogData);
+        Assert.Empty(record._PacketQueue);
+        Assert.False(record._isRefreshScroll);
         // The record stands in its own layout, whose list holds its three tab buttons.
         Assert.StartsWith("UI_GuildBattle_LogInfo", record.Resources!.GameObject.Name);
         Assert.Equal(Nested(record.Resources, "Title_Style").GetList<GameObject>("TabList")!.Select(g => g.GetComponent<UIResources>()), record._TabResList);
@@ -692,7 +696,6 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(["Battle log", "Ready day", "Battle day"], record._TabResList.Select(t => Text(t, "Label_Off")));
         // Each button carries its place in the list, the record's own number of its tab.
         Assert.Equal([0, 1, 2], record._TabResList.Select(t => t.GameObject.GetComponent<YDButton>()!.GetDataByIndex(0) is int d ? d : -1));
-        Assert.Equal(UI_GuildBattleResultLog.GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_LOG, record._CurrentLogTab);
         UIResources past = record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG];
         Assert.Equal(("Owls", "3", "1/"), (Text(Nested(past, "Army_GuildInfo"), "Label_Guild_Name"), Text(Nested(past, "Army_GuildInfo"), "Label_Star_Num"),
             Text(Nested(past, "Army_GuildInfo"), "Label_Battle_Point")[..2]));
@@ -702,10 +705,14 @@ public sealed class GuildBattleRoadTests : IDisposable
         // A record's log refreshes on its own timer, 1001.
         Assert.Equal((true, false), (record.IsTimerPending(1001), record.IsTimerPending(1002)));
         Assert.Equal(3, log[0].GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
+        _commands.Clear();
         _rig.Tap(record._TabResList[2], "Off");
-        Wait(() => record is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true } && record._SubUIResources.ContainsKey(record._CurrentTab));
+        Wait(() => record is { _CurrentTab: UI_GuildBattleResultLog.GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true }
+            && record._SubUIResources.ContainsKey(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY));
         _rig.Frames(5);
-        Assert.Equal(UI_GuildBattleResultLog.GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_DAY, record._CurrentLogTab);
+        // The battle day's one request, its list filled from the top.
+        Assert.Equal(["GuildWarBattleMemberList"], _commands.Where(c => c.StartsWith("GuildWar", StringComparison.Ordinal)));
+        Assert.False(record._isRefreshScroll);
         Assert.Equal([false, false, true], record._TabResList.Select(t => Shown(t, "On")));
         Assert.Equal("3", Text(Members(record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY]).Single(), "Label_Star_Num"));
         Assert.Equal(3, Wars._UserGuildWarLogTable!.GetLogData(season)!._UserGuildWarBattleInfo!.GetGuildWarBattleMemberTable(Wars._GuildId)!._DataList!
@@ -719,7 +726,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         record = Assert.IsType<UI_GuildBattleResultLog>(OpenInfo());
         Assert.Equal(2, Members(record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG]).Count);
         _rig.Tap(record._TabResList[2], "Off");
-        Wait(() => record is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true } && record._SubUIResources.ContainsKey(record._CurrentTab));
+        Wait(() => record is { _CurrentTab: UI_GuildBattleResultLog.GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true }
+            && record._SubUIResources.ContainsKey(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY));
         Assert.DoesNotContain(_commands, c => c.StartsWith("GuildWar", StringComparison.Ordinal));
 
         // Without the guild's current war the record does not open.

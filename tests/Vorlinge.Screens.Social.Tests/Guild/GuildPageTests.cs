@@ -1302,6 +1302,24 @@ public sealed class GuildPageTests : IDisposable
         return ben;
     }
 
+    /// <summary>
+    /// Ana holding that many copies of the card at its first level and Ben of her guild asking for it, as
+    /// in <see cref="AskedOfAna"/>; her board open and her chat signed in to the guild on that chat server.
+    /// </summary>
+    (long Ben, long Ana, long GuildId, UI_Guild_Exchange Board) ChattingBoard(Vorlinge.Server.Chat.ChatServer chat, string prefix, long card, int count)
+    {
+        chat.Start(0);
+        _options!.ChatServerHost = "127.0.0.1";
+        _options.ChatServerPort = chat.Port;
+        _options.ChatLoginKey = chat.LoginKeyFor;
+        long ben = AskedOfAna(prefix, card, 1, count);
+        long guildId = _rig.StoreLong("SELECT guild_id FROM guild_members WHERE player_id = $b", ("$b", ben));
+        UI_Guild_Exchange board = Exchange(prefix + "-ana");
+        long ana = _rig.Player;
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true, _ChatGuildID: > 0 } c && c._ChatGuildID == guildId);
+        return (ben, ana, guildId, board);
+    }
+
     // A gift that Ben gave to Ana's own request just before it left her board reaches her over the
     // guild's chat afterwards: the cards are hers, and the open board shows her new holdings of the
     // card on Ben's request for it.
@@ -1310,35 +1328,67 @@ public sealed class GuildPageTests : IDisposable
     {
         const long card = 1001;
         using var chat = new Vorlinge.Server.Chat.ChatServer { Log = null };
-        chat.Start(0);
-        _options!.ChatServerHost = "127.0.0.1";
-        _options.ChatServerPort = chat.Port;
-        _options.ChatLoginKey = chat.LoginKeyFor;
-        long ben = AskedOfAna("late", card, 1, 5);
-        long guildId = _rig.StoreLong("SELECT guild_id FROM guild_members WHERE player_id = $b", ("$b", ben));
-        UI_Guild_Exchange board = Exchange("late-ana");
-        long ana = _rig.Player;
-        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true, _ChatGuildID: > 0 } c && c._ChatGuildID == guildId);
+        (long ben, long ana, long guildId, UI_Guild_Exchange board) = ChattingBoard(chat, "late", card, 5);
         UIResources row = Assert.Single(Rows(board._list));
         int need = PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._MonsterAtkDefUpgradeData?._consumeCount ?? 1;
         Assert.Equal($"Held : 5 / {need}", Text(row, "posession_label"));
 
         // The game server's word to the guild of Ben's two cards for Ana's request, which her board no longer lists.
-        var gift = new System.Text.Json.Nodes.JsonObject
-        {
-            ["command"] = "Monster",
-            ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = ben, ["player_id"] = ben, ["name"] = "Ben" },
-            ["assist"] = new System.Text.Json.Nodes.JsonObject
-            {
-                ["id"] = 999999, ["user"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = ana, ["player_id"] = ana, ["name"] = "Ana" },
-                ["assist_type"] = (int)GUILD_ASSIST_TYPE.MONSTER, ["data_id"] = card, ["data_level"] = 1, ["assists_count"] = 10, ["assist_count"] = 2,
-                ["plus_count"] = 2,
-            },
-        };
-        Assert.True(chat.PushGuildCommand(guildId, gift));
+        Assert.True(chat.PushGuildCommand(guildId, GiftFor(ana, ben, card, 2)));
         Wait(() => PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._cardCount == 7);
         _rig.Frames(10);
         Assert.Equal($"Held : 7 / {need}", Text(row, "posession_label"));
+    }
+
+    /// <summary>The game server's word to a guild that Ben gave that many of the card to a request of Ana's.</summary>
+    static System.Text.Json.Nodes.JsonObject GiftFor(long ana, long ben, long card, int count) => new()
+    {
+        ["command"] = "Monster",
+        ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = ben, ["player_id"] = ben, ["name"] = "Ben" },
+        ["assist"] = new System.Text.Json.Nodes.JsonObject
+        {
+            ["id"] = 999999, ["user"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = ana, ["player_id"] = ana, ["name"] = "Ana" },
+            ["assist_type"] = (int)GUILD_ASSIST_TYPE.MONSTER, ["data_id"] = card, ["data_level"] = 1, ["assists_count"] = 10, ["assist_count"] = count,
+            ["plus_count"] = count,
+        },
+    };
+
+    /// <summary>The text of the system message on show, without its colours.</summary>
+    static string Told() => Vorlinge.App.Reporting.BannedWordManager.RemoveColor(Camera2D._system_text_panel!.GetComponent<UIResources>()!
+        .GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!.Text);
+
+    // Ana holds only the last copy of a card at its first level, so her gift to Ben's request for it
+    // is refused. Cards of it she gains afterwards (Ben's gift to her over the guild's chat) count on
+    // the board at once: the refusal left nothing of her old holdings behind, and her next gift goes
+    // through to the server.
+    [Fact]
+    public void A_refused_gift_leaves_the_board_counting_the_cards_gained_after_it()
+    {
+        const long card = 1001;
+        using var chat = new Vorlinge.Server.Chat.ChatServer { Log = null };
+        (long ben, long ana, long guildId, UI_Guild_Exchange board) = ChattingBoard(chat, "stale", card, 1);
+        UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
+        UIResources row = Assert.Single(Rows(board._list));
+        int need = PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._MonsterAtkDefUpgradeData?._consumeCount ?? 1;
+
+        _rig.Tap(row, "Guild_Exchange_support_Btn");
+        _rig.Frames(5);
+        Assert.Equal(StringTable.GetText(11097), Told());
+        Assert.Equal(("0[b0b0b0]/2[-]", $"Held : 1 / {need}"), (Text(row, "Count_label"), Text(row, "posession_label")));
+        Assert.Empty(assists._GuildAssistDataList);
+
+        // The server holds Ben's two cards for Ana as its word to the guild says.
+        _rig.Store("UPDATE monsters SET count = 3 WHERE player_id = $a AND monster_id = $m", ("$a", ana), ("$m", card));
+        Assert.True(chat.PushGuildCommand(guildId, GiftFor(ana, ben, card, 2)));
+        Wait(() => PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._cardCount == 3);
+        _rig.Frames(10);
+        Assert.Equal($"Held : 3 / {need}", Text(row, "posession_label"));
+
+        _rig.Tap(row, "Guild_Exchange_support_Btn");
+        _rig.Frames(5);
+        Assert.Equal(("1[b0b0b0]/2[-]", $"Held : 2 / {need}"), (Text(row, "Count_label"), Text(row, "posession_label")));
+        Wait(() => assists._GuildAssistDataList.Count == 0 && assists._nSendWaitingCount == 0);
+        Assert.Equal(1L, _rig.StoreLong("SELECT given FROM guild_assists WHERE player_id = $b", ("$b", ben)));
     }
 
     // The board's event notices: the one kept for the board shows as it opens, and the guild mission
@@ -1452,8 +1502,7 @@ public sealed class GuildPageTests : IDisposable
         UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
         _rig.Tap(Assert.Single(Rows(board._list)), "Guild_Exchange_support_Btn");
         _rig.Frames(2);
-        UILabel told = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!;
-        Assert.Equal(StringTable.GetText(text), Vorlinge.App.Reporting.BannedWordManager.RemoveColor(told.Text));
+        Assert.Equal(StringTable.GetText(text), Told());
         Assert.Empty(assists._GuildAssistDataList);
         Assert.Equal(count, PlayerSession._UserTable._UserMonsterTable!.Find(card)!._cardCount);
         if (card != EpicCard)
@@ -1531,8 +1580,7 @@ public sealed class GuildPageTests : IDisposable
         if (outcome == "refused")
         {
             // The refusal is the table's text for having nothing to give.
-            UILabel told = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!;
-            Assert.Equal(("You do not have this card.", "You do not have this card."), (StringTable.GetText(11098), Vorlinge.App.Reporting.BannedWordManager.RemoveColor(told.Text)));
+            Assert.Equal(("You do not have this card.", "You do not have this card."), (StringTable.GetText(11098), Told()));
             Assert.Empty(assists._GuildAssistDataList);
             Assert.Equal((cost - 1, coinsBefore), (wallet.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE), (long)wallet.GetCount(CURRENCY_TYPE.GUILD_COIN)));
             Assert.Equal(0, flying.ChildCount);

@@ -66,6 +66,16 @@ public class UserGuildAssistTable : TableList<UserGuildAssistData>
         Replace();
     }
 
+    /// <summary>
+    /// The player's copy of a monster as gifts see it: its working copy when a gift of it is still
+    /// unanswered, else his own row. Looking makes no working copy: one made for a gift that is then
+    /// refused would hide the cards the player gains afterwards.
+    /// </summary>
+    public UserMonsterData? HeldMonster(UserMonsterTable? mine, long id) => _KeepMonsterData.GetValueOrDefault(id) ?? mine?.Find(id);
+
+    /// <summary>The player's copy of a spell as gifts see it: its working copy, else his own row; looking makes no copy.</summary>
+    public UserSkillData? HeldSkill(UserSkillTable? mine, long id) => _KeepSkillData.GetValueOrDefault(id) ?? mine?.Find(id);
+
     /// <summary>The working copy of one of the player's monsters, made from his row at the first gift of it.</summary>
     public UserMonsterData? KeepMonster(UserMonsterTable? mine, long id)
     {

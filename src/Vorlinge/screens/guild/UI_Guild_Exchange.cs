@@ -284,7 +284,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         {
             case GUILD_ASSIST_TYPE.SPELL:
             {
-                UserSkillData? c = Assists?._KeepSkillData.GetValueOrDefault(r._data_id) ?? Ut?._UserSkillTable?.Find(r._data_id);
+                UserSkillData? c = Assists is { } t ? t.HeldSkill(Ut?._UserSkillTable, r._data_id) : Ut?._UserSkillTable?.Find(r._data_id);
                 if (c == null)
                     return Plain(0, 1);
                 if (c._isMaxLevel)
@@ -293,7 +293,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             }
             case GUILD_ASSIST_TYPE.MONSTER:
             {
-                UserMonsterData? c = Assists?._KeepMonsterData.GetValueOrDefault(r._data_id) ?? Ut?._UserMonsterTable?.Find(r._data_id);
+                UserMonsterData? c = Assists is { } t ? t.HeldMonster(Ut?._UserMonsterTable, r._data_id) : Ut?._UserMonsterTable?.Find(r._data_id);
                 if (c == null)
                     return Plain(0, 1);
                 GRADE_TYPE grade = c._MonsterData?._grade ?? GRADE_TYPE.NONE;
@@ -467,8 +467,10 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         }
         if (Assists is not { } table)
             return;
-        UserSkillData? spell = r._assist_type == GUILD_ASSIST_TYPE.SPELL ? table.KeepSkill(Ut?._UserSkillTable, r._data_id) : null;
-        UserMonsterData? monster = r._assist_type == GUILD_ASSIST_TYPE.MONSTER ? table.KeepMonster(Ut?._UserMonsterTable, r._data_id) : null;
+        // The checks read the copy without making one: the working copy is made only for a gift that
+        // passed them, so a refused gift leaves the player's own row in view.
+        UserSkillData? spell = r._assist_type == GUILD_ASSIST_TYPE.SPELL ? table.HeldSkill(Ut?._UserSkillTable, r._data_id) : null;
+        UserMonsterData? monster = r._assist_type == GUILD_ASSIST_TYPE.MONSTER ? table.HeldMonster(Ut?._UserMonsterTable, r._data_id) : null;
         if (spell == null && monster == null)
         {
             Refuse(Str(11098, "You do not have this card."));
@@ -498,6 +500,12 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         }
         Vector3 start = button?.Transform.Position ?? Vector3.Zero;
         table.ApplyGift(target, 1, grown, 0);
+        // The gift is taken from the working copy, made now if this is the card's first unanswered gift;
+        // the player's own row waits for the server's reply.
+        if (spell != null)
+            spell = table.KeepSkill(Ut?._UserSkillTable, r._data_id) ?? spell;
+        else
+            monster = table.KeepMonster(Ut?._UserMonsterTable, r._data_id) ?? monster;
         if (grown)
             Ut?._UserCurrencyTable?.Remove(CURRENCY_TYPE.ETERNAL_ESSENCE, cost);
         else if (spell != null)

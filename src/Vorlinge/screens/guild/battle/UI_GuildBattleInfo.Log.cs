@@ -24,7 +24,7 @@ public partial class UI_GuildBattleInfo
     // The attacks the log list draws, newest first; the item past the last one is the battle day's start.
     List<UserGuildWarBattleLogData> _BattleLogRows = [];
 
-    long BattleStartTicks => _PastWar?._BattleStartTime ?? _UserGuildWarData?._UserGuildWarTimeData?._BattleStartTime ?? 0;
+    long BattleStartTicks => _UserGuildWarLogData?._BattleStartTime ?? _UserGuildWarData?._UserGuildWarTimeData?._BattleStartTime ?? 0;
 
     /// <summary>A guild's line above the log: who it is, the stars and three-star attacks it took, the attacks it made.</summary>
     public readonly record struct LogSide(string Name, long GuildId, int Mark, int Color, int Level, int Stars, int ThreeStars, int Attacks);
@@ -44,11 +44,11 @@ public partial class UI_GuildBattleInfo
 
     (LogSide Army, LogSide Enemy) LogSides()
     {
-        if (_PastWar != null)
+        if (_UserGuildWarLogData != null)
         {
             List<UserGuildWarBattleLogData> rows = [.. (_UserGuildWarBattleLogTable?._DataList ?? []).Where(r => r != null)!];
-            return (PastSide(_PastWar._MyGuildWarResultInfo, rows.Count(r => r._IsAttack)),
-                PastSide(_PastWar._OpponentGuildWarResultInfo, rows.Count(r => !r._IsAttack)));
+            return (PastSide(_UserGuildWarLogData._MyGuildWarResultInfo, rows.Count(r => r._IsAttack)),
+                PastSide(_UserGuildWarLogData._OpponentGuildWarResultInfo, rows.Count(r => !r._IsAttack)));
         }
         _ArmyUserGuildWarBaseTable = _UserGuildWarData?._UserGuildWarBaseInfoData?.GetTable(_GuildId);
         _EnemyUserGuildWarBaseTable = _UserGuildWarData?._UserGuildWarBaseInfoData?.GetTable(_EnemyGuildId);
@@ -77,8 +77,9 @@ public partial class UI_GuildBattleInfo
     void OnFlush_BattleLogScroll(UIResources sub)
     {
         _BattleLogRows = [.. (_UserGuildWarBattleLogTable?._DataList ?? []).Where(r => r != null)!];
-        _BattleLogList?.OnFlush(this, OnFlush_BattleLogItem, _BattleLogRows.Count + 1, _IsBattleLogListRefresh, 3);
-        _IsBattleLogListRefresh = false;
+        ref bool refresh = ref ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG);
+        _BattleLogList?.OnFlush(this, OnFlush_BattleLogItem, _BattleLogRows.Count + 1, refresh, 3);
+        refresh = false;
         SetTimer(BattleLogTimer, 1f, false);
     }
 
@@ -136,14 +137,14 @@ public partial class UI_GuildBattleInfo
         }
         string url = _UserGuildWarBattleLogTable?._ReplayUrl ?? "";
         long attacker = Attacker(row)?._User?._ID ?? 0;
-        if (_PastWar == null)
+        if (_UserGuildWarLogData == null)
         {
             HttpManager.Request_GuildWarReplay(url, row._MatchId, attacker, OnReplayGuildBattle_Network);
             return;
         }
         // A finished war's defence is rebuilt with that war's size and the defending guild's ready stars.
-        UserGuildWarResultInfoData? defender = row._IsAttack ? _PastWar._OpponentGuildWarResultInfo : _PastWar._MyGuildWarResultInfo;
-        HttpManager.Request_GuildWarReplay_ResultLog(url, row._MatchId, attacker, _PastWar._WarScale, defender?._ReadyStarTotalCount ?? 0,
+        UserGuildWarResultInfoData? defender = row._IsAttack ? _UserGuildWarLogData._OpponentGuildWarResultInfo : _UserGuildWarLogData._MyGuildWarResultInfo;
+        HttpManager.Request_GuildWarReplay_ResultLog(url, row._MatchId, attacker, _UserGuildWarLogData._WarScale, defender?._ReadyStarTotalCount ?? 0,
             OnReplayGuildBattle_Network);
     }
 

@@ -90,7 +90,7 @@ public partial class UI_GuildBattleInfo
         Show(sub, "Endless", any);
         Show(sub, "Label_Empty", !any);
         if (any)
-            FillMembers(_ReadyMemberList, OnFlush_ReadyMemberItem, _ReadyRows.Count, ref _IsReadyDayMemberListRefresh);
+            FillMembers(_ReadyMemberList, OnFlush_ReadyMemberItem, _ReadyRows.Count, ref ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY));
     }
 
     void OnFlush_ReadyMemberItem(UIResources item, int index)
@@ -111,21 +111,21 @@ public partial class UI_GuildBattleInfo
 
     void OnClick_ReadyDay(string name) =>
         SwitchSide(name switch { "Army_Btn" => true, "Enemy_Btn" => false, _ => null }, _ReadyContainer,
-            GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY, ref _IsReadyDayMemberListRefresh,
+            GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY,
             guild => ReadyInfo?.GetGuildWarReadyMemberTable(guild) is { _IsRequest: true }, RequestReadyMembers);
 
     /// <summary>
     /// Both days' army and enemy buttons: the list hides while the other side is shown; a side whose
     /// members came before shows at once, another is asked for first.
     /// </summary>
-    void SwitchSide(bool? army, GameObject? container, GUILD_BATTLE_INFO_TAB_TYPE tab, ref bool listRefresh,
+    void SwitchSide(bool? army, GameObject? container, GUILD_BATTLE_INFO_TAB_TYPE tab,
         Func<long, bool> asked, Action<long, Action<bool, object?>> request)
     {
         if (army is not { } side || side == _isArmyInfo)
             return;
         container?.SetActiveX(false);
         OnFlush_SideToggle(_SubUIResources.GetValueOrDefault(tab), side);
-        listRefresh = true;
+        ListRefresh(tab) = true;
         long guild = side ? _GuildId : _EnemyGuildId;
         if (asked(guild))
         {
@@ -155,7 +155,7 @@ public partial class UI_GuildBattleInfo
         _UserGuildWarBattleMemberTable = BattleInfo?.GetGuildWarBattleMemberTable(ShownGuild);
         OnFlush_SideToggle(sub, _isArmyInfo);
         _BattleRows = [.. (_UserGuildWarBattleMemberTable?._DataList ?? []).Where(r => r != null)!];
-        FillMembers(_BattleMemberList, OnFlush_BattleDayItem, _BattleRows.Count, ref _IsBattleDayListRefresh);
+        FillMembers(_BattleMemberList, OnFlush_BattleDayItem, _BattleRows.Count, ref ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY));
     }
 
     void OnFlush_BattleDayItem(UIResources item, int index)
@@ -195,6 +195,6 @@ public partial class UI_GuildBattleInfo
 
     void OnClick_BattleDay(string name) =>
         SwitchSide(name switch { "Btn_Army" => true, "Btn_Enemy" => false, _ => null }, _BattleContainer,
-            GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, ref _IsBattleDayListRefresh,
+            GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY,
             guild => BattleInfo?.GetGuildWarBattleMemberTable(guild) is { _IsRequest: true }, RequestBattleMembers);
 }

@@ -39,8 +39,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     public UserGuildWarTable? _UserGuildWarTable;
     public UserGuildWarData? _UserGuildWarData;
     public UserGuildWarLogTable? _UserGuildWarLogTable;
-    /// <summary>The finished war the page records, or null when it shows the current war.</summary>
-    public UserGuildWarLogData? _PastWar;
+    /// <summary>The finished war a result log records (its id is the season's), or null on the information page, which shows the current war.</summary>
+    public UserGuildWarLogData? _UserGuildWarLogData;
     public GUILD_WAR_STATE _State;
     public GUILD_WAR_TIME_STATE _TimeState;
     public long _GuildId, _SeasonId, _EnemyGuildId;
@@ -51,6 +51,23 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     public readonly List<UIResources> _TabResList = [];
     public readonly Dictionary<GUILD_BATTLE_INFO_TAB_TYPE, UIResources> _SubUIResources = [];
     public bool _IsReadyDayMemberListRefresh = true, _IsBattleDayListRefresh = true, _IsBattleLogListRefresh = true, _IsHistoryListRefresh = true;
+
+    /// <summary>The flag that makes a tab's next list fill start from the top: each list has its own here.</summary>
+    protected virtual ref bool ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE tab)
+    {
+        switch (tab)
+        {
+            case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY:
+                return ref _IsReadyDayMemberListRefresh;
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY:
+                return ref _IsBattleDayListRefresh;
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG:
+                return ref _IsBattleLogListRefresh;
+            default:
+                return ref _IsHistoryListRefresh;
+        }
+    }
+
     bool _closing;
 
     /// <summary>The tabs a war in this state shows, in order, and the one selected at opening.</summary>
@@ -67,9 +84,9 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         [GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY, GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY];
 
     // Where the tabs read from: the finished war's history row, or the current war.
-    UserGuildWarReadyInfo? ReadyInfo => _PastWar != null ? _PastWar._UserGuildWarReadyInfo : _UserGuildWarData?._UserGuildWarReadyInfo;
-    UserGuildWarBattleInfo? BattleInfo => _PastWar != null ? _PastWar._UserGuildWarBattleInfo : _UserGuildWarData?._UserGuildWarBattleInfo;
-    UserGuildWarBattleLogTable? BattleLog => _PastWar != null ? _PastWar._UserGuildWarBattleLogTable : _UserGuildWarData?._UserGuildWarBattleLogTable;
+    protected UserGuildWarReadyInfo? ReadyInfo => _UserGuildWarLogData != null ? _UserGuildWarLogData._UserGuildWarReadyInfo : _UserGuildWarData?._UserGuildWarReadyInfo;
+    protected UserGuildWarBattleInfo? BattleInfo => _UserGuildWarLogData != null ? _UserGuildWarLogData._UserGuildWarBattleInfo : _UserGuildWarData?._UserGuildWarBattleInfo;
+    protected UserGuildWarBattleLogTable? BattleLog => _UserGuildWarLogData != null ? _UserGuildWarLogData._UserGuildWarBattleLogTable : _UserGuildWarData?._UserGuildWarBattleLogTable;
 
     // ---- opening ----
 
@@ -112,7 +129,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     protected void TakePastWar(UserGuildWarData? current, UserGuildWarLogData past)
     {
         _UserGuildWarData = current;
-        _PastWar = past;
+        _UserGuildWarLogData = past;
         _SeasonId = past._ID;
         _GuildId = past._MyGuildWarResultInfo?._ID ?? 0;
         _EnemyGuildId = past._OpponentGuildWarResultInfo?._ID ?? 0;
@@ -131,18 +148,18 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         ui.GameObject.SetActiveX(true);
         OnAutoPanel(ui.GameObject);
         // A finished war's record covers the result below it; the information page leaves its page shown.
-        PlayForward(ui.GameObject, _PastWar != null ? () => parentPage?.OnPageActive(false) : null);
+        PlayForward(ui.GameObject, _UserGuildWarLogData != null ? () => parentPage?.OnPageActive(false) : null);
     }
 
     void OnInitTab()
     {
         (GUILD_BATTLE_INFO_TAB_TYPE[] tabs, GUILD_BATTLE_INFO_TAB_TYPE selected) =
-            _PastWar != null ? (PastWarTabs, GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG) : TabSet(_State);
+            _UserGuildWarLogData != null ? (PastWarTabs, GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG) : TabSet(_State);
         _CurrentTab = selected;
         _TabResList.Clear();
         UIResources? style = Nested(Resources, "Title_Style");
         // A record's tab buttons stand in its layout's list, in the order of its tabs; a button past them has no tab.
-        if (_PastWar != null)
+        if (_UserGuildWarLogData != null)
         {
             List<GameObject> buttons = style?.GetList<GameObject>("TabList") ?? [];
             for (int i = 0; i < buttons.Count; i++)
@@ -215,28 +232,28 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         }
     }
 
-    void OnInit_ReadyDay() => _IsReadyDayMemberListRefresh = true;
+    void OnInit_ReadyDay() => ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY) = true;
 
-    void OnInit_BattleDay() => _IsBattleDayListRefresh = true;
+    void OnInit_BattleDay() => ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY) = true;
 
     void OnInit_BattleLog()
     {
-        _IsBattleLogListRefresh = true;
+        ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG) = true;
         KillTimer(BattleLogTimer);
     }
 
     void OnInit_History()
     {
-        _IsHistoryListRefresh = true;
+        ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE.HISTORY) = true;
         KillTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER);
     }
 
     // ---- the request queue ----
 
-    long ShownGuild => _isArmyInfo ? _GuildId : _EnemyGuildId;
+    protected long ShownGuild => _isArmyInfo ? _GuildId : _EnemyGuildId;
 
     /// <summary>What the selected tab still lacks, then the history when it was not asked for.</summary>
-    void OnProcessPacket()
+    protected virtual void OnProcessPacket()
     {
         _PacketQueue.Clear();
         switch (_CurrentTab)
@@ -251,16 +268,22 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
                 _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_READY_DAY);
                 break;
         }
-        if (_PastWar == null && _UserGuildWarTable?._UserGuildWarLogTable is not { _IsRequest: true })
+        if (_UserGuildWarTable?._UserGuildWarLogTable is not { _IsRequest: true })
             _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_HISTORY);
     }
+
+    /// <summary>Requests still queued for the data the page draws.</summary>
+    protected virtual int PacketsLeft => _PacketQueue.Count;
+
+    /// <summary>Sends the next queued request.</summary>
+    protected virtual void OnRequest_NextPacket(Action<bool, object?> done) => OnRequest_Packet(_PacketQueue.Dequeue(), done);
 
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
         foreach (UIResources sub in _SubUIResources.Values)
             sub.GameObject.SetActiveX(false);
-        if (_PacketQueue.Count == 0)
+        if (PacketsLeft == 0)
             base.OnPageRequest();
         else
             OnReceive_PackgeQueue(true, null);
@@ -275,12 +298,12 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
             OnClick_Detach();
             return;
         }
-        if (_PacketQueue.Count == 0)
+        if (PacketsLeft == 0)
         {
             OnPageLoadComplete(true, null);
             return;
         }
-        OnRequest_Packet(_PacketQueue.Dequeue(), OnReceive_PackgeQueue);
+        OnRequest_NextPacket(OnReceive_PackgeQueue);
     }
 
     void OnRequest_Packet(GUILDBATTLE_INFO_PACKET_TYPE type, Action<bool, object?> done)
@@ -293,9 +316,6 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
             case GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY:
                 RequestBattleMembers(ShownGuild, done);
                 break;
-            case GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY_LOG when _PastWar != null:
-                GameRequests.Current.GuildWar.Request_GuildWarBattleLogList_ResultLog(ShownGuild, _SeasonId, done);
-                break;
             case GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY_LOG:
                 GameRequests.Current.GuildWar.Request_GuildWarBattleLogList(ShownGuild, _SeasonId, done);
                 break;
@@ -305,22 +325,12 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         }
     }
 
-    // The answers fill the finished war's row or the current war's holders.
-    void RequestReadyMembers(long guild, Action<bool, object?> done)
-    {
-        if (_PastWar != null)
-            GameRequests.Current.GuildWar.Request_GuildWarReadyMemberList_ResultLog(guild, _SeasonId, done);
-        else
-            GameRequests.Current.GuildWar.Request_GuildWarReadyMemberList(guild, _SeasonId, done);
-    }
+    // The answers fill the current war's holders.
+    protected virtual void RequestReadyMembers(long guild, Action<bool, object?> done) =>
+        GameRequests.Current.GuildWar.Request_GuildWarReadyMemberList(guild, _SeasonId, done);
 
-    void RequestBattleMembers(long guild, Action<bool, object?> done)
-    {
-        if (_PastWar != null)
-            GameRequests.Current.GuildWar.Request_GuildWarBattleMemberList_ResultLog(guild, _SeasonId, done);
-        else
-            GameRequests.Current.GuildWar.Request_GuildWarBattleMemberList(guild, _SeasonId, done);
-    }
+    protected virtual void RequestBattleMembers(long guild, Action<bool, object?> done) =>
+        GameRequests.Current.GuildWar.Request_GuildWarBattleMemberList(guild, _SeasonId, done);
 
     public override void OnPageLoadCompleteUI(object? data)
     {
@@ -338,13 +348,13 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         if (!_IsDataReceive || _closing)
             return;
         // A finished war's record stays readable while the current war is counted; only a touch is refused.
-        if (_PastWar == null && Counting)
+        if (_UserGuildWarLogData == null && Counting)
         {
             OnCountingNotice();
             return;
         }
         OnProcessPacket();
-        if (_PacketQueue.Count == 0)
+        if (PacketsLeft == 0)
             OnFlush();
         else
             OnPageRequest();
@@ -357,7 +367,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
                 if (result is not (POPUP_RESULT.RESULT_CENTER or POPUP_RESULT.RESULT_CLOSE))
                     return;
                 // A finished war's record closes with the result it was opened from and the information page below that.
-                if (_PastWar != null)
+                if (_UserGuildWarLogData != null)
                 {
                     if (UiManager.FindPage<UI_GuildBattle_FinalResult>() is { } final)
                         UiManager.Detach(final);
@@ -377,7 +387,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
 
     void OnFlush_All(GUILD_BATTLE_INFO_TAB_TYPE type)
     {
-        if (GetSubUIResources(type) is not { } sub || (_UserGuildWarData == null && _PastWar == null))
+        if (GetSubUIResources(type) is not { } sub || (_UserGuildWarData == null && _UserGuildWarLogData == null))
             return;
         switch (type)
         {
@@ -570,8 +580,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         Show(sub, "Label_Empty", !any);
         if (!any)
             return;
-        _HistoryList?.OnFlush(this, OnFlush_HistoryItem, _HistoryRows.Count, _IsHistoryListRefresh, 3);
-        _IsHistoryListRefresh = false;
+        _HistoryList?.OnFlush(this, OnFlush_HistoryItem, _HistoryRows.Count, ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE.HISTORY), 3);
+        ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE.HISTORY) = false;
         SetTimer((int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER, 1f, false);
     }
 

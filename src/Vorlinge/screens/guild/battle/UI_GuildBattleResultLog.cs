@@ -21,8 +21,67 @@ public sealed class UI_GuildBattleResultLog : UI_GuildBattleInfo
     /// <summary>The record's tabs by their place among its buttons: the log, the ready day, the battle day.</summary>
     public enum GUILD_BATTLE_RESULT_LOG_TAB_TYPE { BATTLE_LOG = 0, READY_DAY = 1, BATTLE_DAY = 2 }
 
+    /// <summary>What the record asks the server for: a tab's table of the finished war, never the history.</summary>
+    public enum GUILDBATTLE_RESULT_LOG_PACKET_TYPE { GUILDBATTLE_BATTLE_DAY_LOG = 0, GUILDBATTLE_READY_DAY = 1, GUILDBATTLE_BATTLE_DAY = 2 }
+
     /// <summary>The tab shown, by the record's own numbering.</summary>
-    public GUILD_BATTLE_RESULT_LOG_TAB_TYPE _CurrentLogTab => (GUILD_BATTLE_RESULT_LOG_TAB_TYPE)TabData(_CurrentTab);
+    public new GUILD_BATTLE_RESULT_LOG_TAB_TYPE _CurrentTab => (GUILD_BATTLE_RESULT_LOG_TAB_TYPE)TabData(base._CurrentTab);
+
+    /// <summary>The requests still due, at most one: the shown tab's table when the war's row lacks it.</summary>
+    public new readonly Queue<GUILDBATTLE_RESULT_LOG_PACKET_TYPE> _PacketQueue = new();
+
+    /// <summary>The next fill of a list starts from its top: one flag for the record's three lists, as only one shows at a time.</summary>
+    public bool _isRefreshScroll = true;
+
+    protected override ref bool ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE tab) => ref _isRefreshScroll;
+
+    protected override void OnProcessPacket()
+    {
+        _PacketQueue.Clear();
+        switch (_CurrentTab)
+        {
+            case GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_LOG when BattleLog is not { _IsRequest: true }:
+                _PacketQueue.Enqueue(GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY_LOG);
+                break;
+            case GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_DAY when BattleInfo?.GetGuildWarBattleMemberTable(ShownGuild) is not { _IsRequest: true }:
+                _PacketQueue.Enqueue(GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY);
+                break;
+            case GUILD_BATTLE_RESULT_LOG_TAB_TYPE.READY_DAY when ReadyInfo?.GetGuildWarReadyMemberTable(ShownGuild) is not { _IsRequest: true }:
+                _PacketQueue.Enqueue(GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_READY_DAY);
+                break;
+        }
+    }
+
+    protected override int PacketsLeft => _PacketQueue.Count;
+
+    protected override void OnRequest_NextPacket(Action<bool, object?> done) => OnRequest_Packet(_PacketQueue.Dequeue(), done);
+
+    /// <summary>Asks for the shown side's table of the finished war; the answer fills the war's history row.</summary>
+    public void OnRequest_Packet(GUILDBATTLE_RESULT_LOG_PACKET_TYPE type, Action<bool, object?> done) => OnRequest_Packet(type, ShownGuild, done);
+
+    void OnRequest_Packet(GUILDBATTLE_RESULT_LOG_PACKET_TYPE type, long guild, Action<bool, object?> done)
+    {
+        long season = _UserGuildWarLogData?._ID ?? 0;
+        switch (type)
+        {
+            case GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY_LOG:
+                GameRequests.Current.GuildWar.Request_GuildWarBattleLogList_ResultLog(guild, season, done);
+                break;
+            case GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_READY_DAY:
+                GameRequests.Current.GuildWar.Request_GuildWarReadyMemberList_ResultLog(guild, season, done);
+                break;
+            case GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY:
+                GameRequests.Current.GuildWar.Request_GuildWarBattleMemberList_ResultLog(guild, season, done);
+                break;
+        }
+    }
+
+    // A side switch asks for the other guild's members of the finished war.
+    protected override void RequestReadyMembers(long guild, Action<bool, object?> done) =>
+        OnRequest_Packet(GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_READY_DAY, guild, done);
+
+    protected override void RequestBattleMembers(long guild, Action<bool, object?> done) =>
+        OnRequest_Packet(GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY, guild, done);
 
     // A record's button carries its place in the list; a place past the three tabs stands for none.
     protected override int TabData(GUILD_BATTLE_INFO_TAB_TYPE type) => Array.IndexOf(PastWarTabs, type);
