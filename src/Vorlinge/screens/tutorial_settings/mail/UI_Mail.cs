@@ -255,6 +255,9 @@ public sealed class UI_Mail : UIBase, IMailboxPage
         bool ads = mail._mail_type == (int)MailType.Ads;
         lookRes?.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", ads ? "" : SenderText(mail._sender), null, null);
         lookRes?.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", ads ? Text(12760, "Watch a video for a free reward") : mail._title?._String ?? "", null, null);
+        // The kind icons are set before the reward step, for a mail without a reward too: the list
+        // recycles its items, and one that last showed the advert mail would go on marking an
+        // ordinary mail without a reward as free.
         lookRes?.GetData<GameObject>("mail_icon")?.SetActiveX(!ads);
         lookRes?.GetData<GameObject>("free_icon")?.SetActiveX(ads);
         lookRes?.GetData<GameObject>("free_icon2")?.SetActiveX(ads);
