@@ -67,6 +67,8 @@ public class UserTutorialFlowTable : DataRecord
         _CurrentAction++;
         if (_TutorialFlowGroupData?.GetActionData(_CurrentAction) != null)
         {
+            // Actions run only while their step is in progress: a step a jump left ready (set
+            // without progress) waits for its start condition, whose event runs the action then.
             if (GetState() == TUTORIAL_SUB_STATE.PROGRESS)
                 TutorialAction(this);
             return;
