@@ -95,7 +95,8 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal(Summon, page._DailyQuestList![2]._ID);
         UIResources battle = Row(page, BattleWon);
         Assert.True(battle.GetData<GameObject>("finish_group")!.ActiveSelf);
-        Assert.Equal("Win a battle", battle.GetData<UILabel>("lbl_title_text")!.Text);
+        // Titles and descriptions are written with a trailing blank, as the row captions are.
+        Assert.Equal("Win a battle ", battle.GetData<UILabel>("lbl_title_text")!.Text);
         Assert.False(Row(page, Summon).GetData<GameObject>("finish_group")!.ActiveSelf);
         Assert.True(Row(page, Summon).GetData<GameObject>("move_group")!.ActiveSelf);
         long mana = Wallet(CURRENCY_TYPE.MANA);

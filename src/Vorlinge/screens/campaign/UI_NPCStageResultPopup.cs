@@ -26,7 +26,11 @@ public class UI_NPCStageResultPopup : CampaignPage
     // The result covers the battle whole: a page laid over it hides it, as a covered page is
     // hidden, and it shows again once that page goes (the framework's active flag).
 
-    /// <summary>The stage of the battle's defending deck, else of the last stage start; the first stage row without either.</summary>
+    /// <summary>
+    /// The stage of the battle's defending deck, else of the last stage start; the first stage row
+    /// without either. A campaign battle's defending deck is the one the start's reply carried, not
+    /// a stage deck, so without the stage start every stage would list the first stage's conditions.
+    /// </summary>
     public static NpcStageData? StageOfBattle()
     {
         int id = Battle.UIPage_Battle.StageOfBattle;

@@ -288,10 +288,8 @@ public sealed partial class UI_Achievement : UIBase
         row.GetData<UILabel>("lbl_move_text")?.SetTextX_Format("{0} ", Str(11220, "Go"), null, null);
         row.GetData<UILabel>("lb_ads_text")?.SetTextX_Format("{0} ", Str(12764, "Watch an ad"), null, null);
         string title = d != null ? StringTable.GetText(d._title) : "", desc = d != null ? StringTable.GetText(d._desc) : "";
-        Text(row, "lbl_title_text", title);
-        Text(row, "lbl_ads_title_text", title);
-        Text(row, "lbl_info_text", desc);
-        Text(row, "lbl_ads_info_text", desc);
+        foreach ((string name, string text) in new[] { ("lbl_title_text", title), ("lbl_ads_title_text", title), ("lbl_info_text", desc), ("lbl_ads_info_text", desc) })
+            row.GetData<UILabel>(name)?.SetTextX_Format("{0} ", text, null, null);
         FitWidth(DescriptionWidth, row.GetData<UILabel>("lbl_info_text"), row.GetData<UILabel>("lbl_ads_info_text"));
         if (d != null)
         {
