@@ -109,7 +109,9 @@ public sealed class ShopNoticeTests
         bool arrived = false;
         shop.OnMoveScroll(shop.ShownProducts.IndexOf(package), () => arrived = true);
         rig.Client.Pump(() => arrived, "the list gliding to the package");
-        Tap(rig, Named(Card(shop, package), "item_btn_buy")!);
+        // The card may stand below the list's visible part: its button's click is handed to the page as a tap gives it.
+        GameObject button = Named(Card(shop, package), "item_btn_buy")!;
+        shop.OnClick(button, Vector3.Zero, button.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList);
         rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
 
         Assert.Equal(1, rig.StoreLong($"SELECT days_taken FROM period_packages WHERE player_id = {rig.Player} AND product_id = {package._ID}"));
@@ -151,6 +153,47 @@ public sealed class ShopNoticeTests
         rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup, "the reveal opened by the claim's reply");
         Assert.Equal(1, rig.StoreLong($"SELECT days_taken FROM period_packages WHERE player_id = {rig.Player} AND product_id = {package._ID}"));
         Assert.True(package._IsSoldOut);
+    }
+
+    // A tap on a bought retention package's card claims the day's goods without a popup: the reply's
+    // reveal opens over the shop, and the card is redrawn with the day counted once the reveal has
+    // closed and the shop is on top again (not beneath the reveal, while it plays).
+    [Fact]
+    public void A_retention_packages_card_claims_the_day_and_counts_it_once_the_reveal_closed()
+    {
+        DateTimeOffset start = new(2026, 3, 10, 10, 0, 0, TimeSpan.Zero);
+        using var rig = new ArenaMenuRig(now: start, starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, rig.Lobby("shop-retention-card"));
+        UserShopItemData package = shop.ShownProducts.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
+        bool? bought = null;
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
+        rig.Client.Pump(() => bought != null);
+        Assert.True(bought);
+        rig.Now = start.AddDays(1);
+        PlayerSession.ClearDateTime();
+        PlayerSession._UserTable!._UserShopTable!.Reset();
+        shop.OnFlush();
+        rig.Client.PumpIdle();
+        rig.Frames(2);
+        package = shop.ShownProducts.Single(p => p._ID == package._ID);
+        Assert.True(UI_Shop.IsBoughtRetention(package) && !package._IsSoldOut);
+        UILabel count = Named(Card(shop, package), "item_label_count")!.GetComponent<UILabel>()!;
+        Assert.Equal("1/10", count.Text);
+
+        // The card may stand below the list's visible part: its button's click is handed to the page as a tap gives it.
+        GameObject button = Named(Card(shop, package), "item_btn_buy")!;
+        shop.OnClick(button, Vector3.Zero, button.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList);
+        rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup { _CurrentState: UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE }, "the claim's reveal");
+        Assert.Equal(1, rig.StoreLong($"SELECT days_taken FROM period_packages WHERE player_id = {rig.Player} AND product_id = {package._ID}"));
+        Assert.True(package._IsSoldOut);
+        Assert.Equal("1/10", count.Text);
+
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        rig.Frames(30);
+        rig.Client.PumpIdle();
+        rig.Frames(2);
+        Assert.Same(shop, UiManager.GetCurrentPage());
+        Assert.Equal("2/10", Named(Card(shop, package), "item_label_count")!.GetComponent<UILabel>()!.Text);
     }
 
     // A limited offer that came on sale after the account's first look carries the "new" tag and
