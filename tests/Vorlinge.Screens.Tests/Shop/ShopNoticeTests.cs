@@ -118,15 +118,37 @@ public sealed class ShopNoticeTests
         Assert.Equal(crystals, rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {rig.Player} AND currency_type = {Crystal}") - package._periodList.Where(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Crystal }).Sum(r => (long)r._count));
         Assert.True(package._IsSoldOut);
         Assert.False(shop.IsNotiShopItem(package));
-        Assert.False(TabDot(shop, SHOP_TYPE.LIMITED));
-        // The reward popup takes a tap once its icons are all in.
+        // The reward popup takes a tap once its icons are all in; the shop, on top again, redraws its tab without the dot.
         rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup { _CurrentState: UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE });
         UiManager.GetCurrentPage()!.OnClick_Detach();
         rig.Frames(30);
+        rig.Client.PumpIdle();
         Assert.Same(shop, UiManager.GetCurrentPage());
+        Assert.False(TabDot(shop, SHOP_TYPE.LIMITED));
         Close(rig, shop);
         Assert.False(ShopMark());
         Assert.Null(Named(lobby.__object!.Transform, "shop_noti_icon"));
+    }
+
+    static readonly DateTimeOffset RetentionStart = new(2026, 3, 10, 10, 0, 0, TimeSpan.Zero);
+
+    // A retention package bought on the rig's first day, and the shop on the next server day with its
+    // lists fetched again: the package's row as the shop now shows it.
+    static (UI_Shop Shop, UserShopItemData Package) BoughtRetentionNextDay(ArenaMenuRig rig, string lobby)
+    {
+        UI_Shop shop = OpenShop(rig, rig.Lobby(lobby));
+        UserShopItemData package = shop.ShownProducts.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
+        bool? bought = null;
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
+        rig.Client.Pump(() => bought != null);
+        Assert.True(bought);
+        rig.Now = RetentionStart.AddDays(1);
+        PlayerSession.ClearDateTime();
+        PlayerSession._UserTable!._UserShopTable!.Reset();
+        shop.OnFlush();
+        rig.Client.PumpIdle();
+        rig.Frames(2);
+        return (shop, shop.ShownProducts.Single(p => p._ID == package._ID));
     }
 
     // The day's claim of a bought retention package needs no page to show what it gave: its reply
@@ -134,20 +156,8 @@ public sealed class ShopNoticeTests
     [Fact]
     public void A_retention_packages_daily_claim_opens_its_reveal_from_the_reply()
     {
-        DateTimeOffset start = new(2026, 3, 10, 10, 0, 0, TimeSpan.Zero);
-        using var rig = new ArenaMenuRig(now: start, starterCurrencies: Rich);
-        UI_Shop shop = OpenShop(rig, rig.Lobby("shop-retention-reveal"));
-        UserShopItemData package = shop.ShownProducts.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
-        bool? bought = null;
-        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
-        rig.Client.Pump(() => bought != null);
-        Assert.True(bought);
-        rig.Now = start.AddDays(1);
-        PlayerSession.ClearDateTime();
-        PlayerSession._UserTable!._UserShopTable!.Reset();
-        shop.OnFlush();
-        rig.Client.PumpIdle();
-        package = shop.ShownProducts.Single(p => p._ID == package._ID);
+        using var rig = new ArenaMenuRig(now: RetentionStart, starterCurrencies: Rich);
+        (UI_Shop shop, UserShopItemData package) = BoughtRetentionNextDay(rig, "shop-retention-reveal");
 
         GameRequests.Current.Shop.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, package, new UserRewardTable(), null);
         rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup, "the reveal opened by the claim's reply");
@@ -161,21 +171,8 @@ public sealed class ShopNoticeTests
     [Fact]
     public void A_retention_packages_card_claims_the_day_and_counts_it_once_the_reveal_closed()
     {
-        DateTimeOffset start = new(2026, 3, 10, 10, 0, 0, TimeSpan.Zero);
-        using var rig = new ArenaMenuRig(now: start, starterCurrencies: Rich);
-        UI_Shop shop = OpenShop(rig, rig.Lobby("shop-retention-card"));
-        UserShopItemData package = shop.ShownProducts.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
-        bool? bought = null;
-        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
-        rig.Client.Pump(() => bought != null);
-        Assert.True(bought);
-        rig.Now = start.AddDays(1);
-        PlayerSession.ClearDateTime();
-        PlayerSession._UserTable!._UserShopTable!.Reset();
-        shop.OnFlush();
-        rig.Client.PumpIdle();
-        rig.Frames(2);
-        package = shop.ShownProducts.Single(p => p._ID == package._ID);
+        using var rig = new ArenaMenuRig(now: RetentionStart, starterCurrencies: Rich);
+        (UI_Shop shop, UserShopItemData package) = BoughtRetentionNextDay(rig, "shop-retention-card");
         Assert.True(UI_Shop.IsBoughtRetention(package) && !package._IsSoldOut);
         UILabel count = Named(Card(shop, package), "item_label_count")!.GetComponent<UILabel>()!;
         Assert.Equal("1/10", count.Text);
