@@ -109,22 +109,46 @@ public sealed class ShopNoticeTests
         bool arrived = false;
         shop.OnMoveScroll(shop.ShownProducts.IndexOf(package), () => arrived = true);
         rig.Client.Pump(() => arrived, "the list gliding to the package");
-        Tap(rig, Named(Card(shop, package), "item_btn_buy")!);
+        // The card may stand below the list's visible part: its button's click is handed to the page as a tap gives it.
+        GameObject button = Named(Card(shop, package), "item_btn_buy")!;
+        shop.OnClick(button, Vector3.Zero, button.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList);
         rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
 
         Assert.Equal(1, rig.StoreLong($"SELECT days_taken FROM period_packages WHERE player_id = {rig.Player} AND product_id = {package._ID}"));
         Assert.Equal(crystals, rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {rig.Player} AND currency_type = {Crystal}") - package._periodList.Where(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Crystal }).Sum(r => (long)r._count));
         Assert.True(package._IsSoldOut);
         Assert.False(shop.IsNotiShopItem(package));
-        Assert.False(TabDot(shop, SHOP_TYPE.LIMITED));
-        // The reward popup takes a tap once its icons are all in.
+        // The reward popup takes a tap once its icons are all in; the shop, on top again, redraws its tab without the dot.
         rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup { _CurrentState: UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE });
         UiManager.GetCurrentPage()!.OnClick_Detach();
         rig.Frames(30);
+        rig.Client.PumpIdle();
         Assert.Same(shop, UiManager.GetCurrentPage());
+        Assert.False(TabDot(shop, SHOP_TYPE.LIMITED));
         Close(rig, shop);
         Assert.False(ShopMark());
         Assert.Null(Named(lobby.__object!.Transform, "shop_noti_icon"));
+    }
+
+    static readonly DateTimeOffset RetentionStart = new(2026, 3, 10, 10, 0, 0, TimeSpan.Zero);
+
+    // A retention package bought on the rig's first day, and the shop on the next server day with its
+    // lists fetched again: the package's row as the shop now shows it.
+    static (UI_Shop Shop, UserShopItemData Package) BoughtRetentionNextDay(ArenaMenuRig rig, string lobby)
+    {
+        UI_Shop shop = OpenShop(rig, rig.Lobby(lobby));
+        UserShopItemData package = shop.ShownProducts.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
+        bool? bought = null;
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
+        rig.Client.Pump(() => bought != null);
+        Assert.True(bought);
+        rig.Now = RetentionStart.AddDays(1);
+        PlayerSession.ClearDateTime();
+        PlayerSession._UserTable!._UserShopTable!.Reset();
+        shop.OnFlush();
+        rig.Client.PumpIdle();
+        rig.Frames(2);
+        return (shop, shop.ShownProducts.Single(p => p._ID == package._ID));
     }
 
     // The day's claim of a bought retention package needs no page to show what it gave: its reply
@@ -132,25 +156,41 @@ public sealed class ShopNoticeTests
     [Fact]
     public void A_retention_packages_daily_claim_opens_its_reveal_from_the_reply()
     {
-        DateTimeOffset start = new(2026, 3, 10, 10, 0, 0, TimeSpan.Zero);
-        using var rig = new ArenaMenuRig(now: start, starterCurrencies: Rich);
-        UI_Shop shop = OpenShop(rig, rig.Lobby("shop-retention-reveal"));
-        UserShopItemData package = shop.ShownProducts.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
-        bool? bought = null;
-        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
-        rig.Client.Pump(() => bought != null);
-        Assert.True(bought);
-        rig.Now = start.AddDays(1);
-        PlayerSession.ClearDateTime();
-        PlayerSession._UserTable!._UserShopTable!.Reset();
-        shop.OnFlush();
-        rig.Client.PumpIdle();
-        package = shop.ShownProducts.Single(p => p._ID == package._ID);
+        using var rig = new ArenaMenuRig(now: RetentionStart, starterCurrencies: Rich);
+        (UI_Shop shop, UserShopItemData package) = BoughtRetentionNextDay(rig, "shop-retention-reveal");
 
         GameRequests.Current.Shop.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, package, new UserRewardTable(), null);
         rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup, "the reveal opened by the claim's reply");
         Assert.Equal(1, rig.StoreLong($"SELECT days_taken FROM period_packages WHERE player_id = {rig.Player} AND product_id = {package._ID}"));
         Assert.True(package._IsSoldOut);
+    }
+
+    // A tap on a bought retention package's card claims the day's goods without a popup: the reply's
+    // reveal opens over the shop, and the card is redrawn with the day counted once the reveal has
+    // closed and the shop is on top again (not beneath the reveal, while it plays).
+    [Fact]
+    public void A_retention_packages_card_claims_the_day_and_counts_it_once_the_reveal_closed()
+    {
+        using var rig = new ArenaMenuRig(now: RetentionStart, starterCurrencies: Rich);
+        (UI_Shop shop, UserShopItemData package) = BoughtRetentionNextDay(rig, "shop-retention-card");
+        Assert.True(UI_Shop.IsBoughtRetention(package) && !package._IsSoldOut);
+        UILabel count = Named(Card(shop, package), "item_label_count")!.GetComponent<UILabel>()!;
+        Assert.Equal("1/10", count.Text);
+
+        // The card may stand below the list's visible part: its button's click is handed to the page as a tap gives it.
+        GameObject button = Named(Card(shop, package), "item_btn_buy")!;
+        shop.OnClick(button, Vector3.Zero, button.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList);
+        rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup { _CurrentState: UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE }, "the claim's reveal");
+        Assert.Equal(1, rig.StoreLong($"SELECT days_taken FROM period_packages WHERE player_id = {rig.Player} AND product_id = {package._ID}"));
+        Assert.True(package._IsSoldOut);
+        Assert.Equal("1/10", count.Text);
+
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        rig.Frames(30);
+        rig.Client.PumpIdle();
+        rig.Frames(2);
+        Assert.Same(shop, UiManager.GetCurrentPage());
+        Assert.Equal("2/10", Named(Card(shop, package), "item_label_count")!.GetComponent<UILabel>()!.Text);
     }
 
     // A limited offer that came on sale after the account's first look carries the "new" tag and

@@ -1864,13 +1864,12 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal((true, true), (lobby._isPageActive, lobby.__object.GameObject.ActiveSelf));
     }
 
-    // A decoration opens the looks of its first good's monster at that look; nothing is bought by the
-    // tap. The looks list no mailed product, so a mailed one opens its own purchase popup instead,
-    // where opening the looks would leave it unbuyable.
+    // A decoration opens the looks of its first good's monster at that look, a mailed one as well (the
+    // looks list every decoration that gives a look); nothing is bought by the tap.
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void A_decoration_opens_the_looks_at_its_first_good_and_a_mailed_one_its_popup(int mailed)
+    public void A_decoration_opens_the_looks_at_its_first_good_mailed_or_not(int mailed)
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.DECORATION);
         UserShopItemData skin = shop.ShownProducts.First(p => p._rewardList.FirstOrDefault() is { _type: ITEM_TYPE.SKIN });
@@ -1878,13 +1877,23 @@ public sealed class ShopPageTests : IDisposable
         long crystals = Stored(Crystal);
         Tap(AllNamed(shop.__object!.Transform, "item_btn_buy")
             .First(b => Carries(b, skin)));
-        if (mailed == 1)
-            Assert.Same(skin, _rig.Top<UI_ShopOpenGoods>()._UserShopItemData);
-        else
-        {
-            UI_SkinList list = _rig.Top<UI_SkinList>();
-            Assert.Equal((UI_SkinList.SKIN_VIEW_TYPE.SHOP_DECORATION, skin._rewardList[0]._value), (list._ViewType, list._TargetSkinId));
-        }
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        UI_SkinList list = _rig.Top<UI_SkinList>();
+        Assert.Equal((UI_SkinList.SKIN_VIEW_TYPE.SHOP_DECORATION, skin._rewardList[0]._value), (list._ViewType, list._TargetSkinId));
+        Assert.Equal(crystals, Stored(Crystal));
+    }
+
+    // The essence shop's goods are bought as the currency goods are: a tapped product opens its
+    // purchase popup, and nothing is paid by the tap.
+    [Fact]
+    public void An_essence_shop_product_opens_its_purchase_popup()
+    {
+        UI_Shop shop = OpenShop(SHOP_TYPE.ESSENCE_SHOP);
+        Assert.Equal(SHOP_TYPE.ESSENCE_SHOP, shop._PageTap);
+        UserShopItemData product = shop.ShownProducts.First(p => !p._IsSoldOut);
+        long crystals = Stored(Crystal);
+        Tap(AllNamed(shop.__object!.Transform, "item_btn_buy").First(b => Carries(b, product)));
+        Assert.Same(product, _rig.Top<UI_ShopOpenGoods>()._UserShopItemData);
         Assert.Equal(crystals, Stored(Crystal));
     }
 

@@ -776,12 +776,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         {
             case SHOP_TYPE.DECORATION:
                 // A decoration opens the looks of its first good's monster, and is bought from there.
-                // The looks list no mailed product (its good comes by mail, so it has no look to wear
-                // in place): opened there, a mailed one could never be bought, so it opens its own popup.
                 SoundManager.PlaySound(SelectSkinSound, GAME_SOUND_TYPE.None);
-                if (item._is_mail == 1)
-                    _LastPopup = ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, tapped);
-                else if (item._rewardList.FirstOrDefault() is { } look)
+                if (item._rewardList.FirstOrDefault() is { } look)
                     LobbyPages.Open(nameof(UI_SkinList), false, UI_SkinList.SKIN_VIEW_TYPE.SHOP_DECORATION, look._value);
                 return;
             case SHOP_TYPE.EMOTICON:
@@ -913,17 +909,13 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     }
 
     /// <summary>
-    /// Claims the day's goods of a bought retention package; the reply opens the reveal of its first
-    /// good. The card, its tab's dot and the list are redrawn as claimed once the claim is in: nothing
-    /// else redraws them, and they would go on offering today's goods, taken already.
+    /// Claims the day's goods of a bought retention package; the reply marks it claimed and opens the
+    /// reveal of its first good over the shop, which redraws the list when it is on top again.
     /// </summary>
     void ClaimRetention(UserShopItemData item)
     {
         PlayerSession._UserRewardTable?.Reset();
-        GameRequests.Current.Shop.Request_ShopProductDailyReward(_PageTap, item, PlayerSession._UserRewardTable, (ok, _) =>
-        {
-            if (ok && Resources != null) OnFlushListEnd(true);
-        });
+        GameRequests.Current.Shop.Request_ShopProductDailyReward(_PageTap, item, PlayerSession._UserRewardTable, null);
     }
 
     /// <summary>The one-shot timer that closes the page after the store failed to give its products.</summary>

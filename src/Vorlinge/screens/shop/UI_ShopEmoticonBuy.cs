@@ -97,9 +97,9 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
         }
         // The reply shows the emoticon's own reveal where its presentation row names one.
         UI_ShopOpenGoods.OpenReplyReveal(SHOP_TYPE.EMOTICON, item, bundle);
-        if (UiManager.FindPage<UI_Shop>() is not { } shop || UiManager.FindPage(_PageName) != this) return;
+        // The shop below redraws itself once it is on top again.
+        if (UiManager.FindPage<UI_Shop>() == null || UiManager.FindPage(_PageName) != this) return;
         DetachNow();
-        shop.OnFlushListEnd(true);
     }
 
     public override void OnClick_Detach()

@@ -259,8 +259,10 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         if (_UserShopItemData is not { } item || Bundle is not { } bundle) return;
         // The reply shows its own reveal first (the first good's, where its shop has one).
         OpenReplyReveal(_ShopType, item, bundle);
-        // In the shop, bought mana or crystals fly into its counters; goods with no counter to fly
-        // into (and anything paid in medals) end with the shop's word that the purchase is done.
+        // In the shop, bought mana or crystals fly into its counters; anything paid in medals ends
+        // with the shop's word that the purchase is done. So do goods with no counter to fly into,
+        // whatever their price: left open with nothing shown, the popup would look as if the paid
+        // purchase had not happened and offer the same goods for a second payment.
         if (UiManager.FindPage<UI_Shop>() is { } shop)
         {
             if (FlyIntoShop()) return;

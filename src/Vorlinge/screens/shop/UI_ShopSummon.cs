@@ -35,7 +35,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
     UI_EndlessScroll? _EndlessScroll;
 
     /// <summary>The list order: by slot, then by the price that would be charged.</summary>
-    public static int ListOrder(UserShopItemData a, UserShopItemData b) =>
+    public static readonly Comparison<UserShopItemData> _List_Sort = (a, b) =>
         a._slotIndex != b._slotIndex ? a._slotIndex.CompareTo(b._slotIndex) : a._priceCount.CompareTo(b._priceCount);
 
     static UserShopItemTable? Table => PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.SUMMON, 0);
@@ -158,7 +158,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
     public override void OnPageLoading()
     {
         if (Resources is not { } ui) return;
-        OnFlushGoodsLabels(ui);
+        OnFlushGoodsDirect();
         FindList(ui);
     }
 
@@ -202,7 +202,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
     public void GetShopItemTable()
     {
         List<UserShopItemData> items = Table?._DataList ?? [];
-        SortX(items, ListOrder);
+        SortX(items, _List_Sort);
         _UserShopItemTable.Clear();
         _UserShopItemMultiTable.Clear();
         for (int i = 0; i < items.Count; i++)
@@ -284,19 +284,17 @@ public partial class UI_ShopSummon : LobbyPopupPage
     }
 
     /// <summary>The red dot: for scroll and crystal kinds, whether the player can pay the first ten-pack of that currency; for an advertisement, while it is not sold out.</summary>
-    public bool IsRedDot(UserShopItemData item)
+    public bool IsRedDot(UserShopItemData item) => item._price_currency1 switch
     {
-        switch (item._price_currency1)
-        {
-            case CURRENCY_TYPE.CRYSTAL or CURRENCY_TYPE.HONOR_COIN or CURRENCY_TYPE.MYSTIC_SCROLL or CURRENCY_TYPE.MYSTIC_SCROLL_FIRE
-                or CURRENCY_TYPE.MYSTIC_SCROLL_WATER or CURRENCY_TYPE.MYSTIC_SCROLL_WIND or CURRENCY_TYPE.MAGIC_SCROLL:
-                return _UserShopItemMultiTable.Find(p => p._price_currency1 == item._price_currency1) is { } multi && Held(multi._price_currency1) >= multi._price_count1;
-            case CURRENCY_TYPE.ADVERTISING:
-                return !item._IsSoldOut;
-            default:
-                return Held(item._price_currency1) >= item._price_count1;
-        }
-    }
+        CURRENCY_TYPE.CRYSTAL or CURRENCY_TYPE.HONOR_COIN or CURRENCY_TYPE.MYSTIC_SCROLL or CURRENCY_TYPE.MYSTIC_SCROLL_FIRE
+            or CURRENCY_TYPE.MYSTIC_SCROLL_WATER or CURRENCY_TYPE.MYSTIC_SCROLL_WIND or CURRENCY_TYPE.MAGIC_SCROLL => OnFlushNoti(item._price_currency1),
+        CURRENCY_TYPE.ADVERTISING => !item._IsSoldOut,
+        _ => Held(item._price_currency1) >= item._price_count1,
+    };
+
+    /// <summary>Whether the player can pay the first ten-pack priced first in <paramref name="currency"/>; false when no ten-pack is.</summary>
+    public bool OnFlushNoti(CURRENCY_TYPE currency) =>
+        _UserShopItemMultiTable.Find(p => p._price_currency1 == currency) is { } multi && Held(multi._price_currency1) >= multi._price_count1;
 
     /// <summary>
     /// The lowest and highest grade the entry's package gives a card or stone of: one plain name, or
@@ -348,6 +346,15 @@ public partial class UI_ShopSummon : LobbyPopupPage
         _IsRefresh = true;
         if (Table is { } table) table._IsRequest = -1;
         OnPageRequest();
+    }
+
+    /// <summary>The page's widget lookup is its layout's.</summary>
+    public override UIResources? GetUIResources() => Resources;
+
+    /// <summary>Redraws the top goods bar alone, as it stands now.</summary>
+    public void OnFlushGoodsDirect()
+    {
+        if (Resources is { } ui) OnFlushGoodsLabels(ui);
     }
 
     /// <summary>The top bar: the two currencies of the selected pack's kind; none without a selection or a sub-tab row for its kind.</summary>

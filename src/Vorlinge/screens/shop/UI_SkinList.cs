@@ -215,7 +215,8 @@ public sealed class UI_SkinList : SkinStagePage
         }
     }
 
-    static int? SkinOf(UserShopItemData p) => p.GetSkinData() is { } r ? r._value : null;
+    // A product's first look, also of a product whose goods come by mail: it is bought here all the same.
+    static int? SkinOf(UserShopItemData p) => p._rewardList.Find(r => r is { _type: ITEM_TYPE.SKIN }) is { } r ? r._value : null;
 
     /// <summary>The first product of a list that gives the skin.</summary>
     public static UserShopItemData? ProductFor(UserShopItemTable? list, int skin) =>
