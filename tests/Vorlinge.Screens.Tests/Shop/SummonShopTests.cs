@@ -882,6 +882,21 @@ public sealed class SummonShopTests : IDisposable
         Assert.Same(summon, UiManager.GetCurrentPage());
     }
 
+    // A reveal of ten cards opened over the shop, every card turned: the summon again is offered.
+    UI_Summon TenCardRevealDone()
+    {
+        var rewards = new UserRewardTable();
+        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 10).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards);
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal.IsNeedShowTen());
+        return reveal;
+    }
+
+    long Bought(UserShopItemData item) => _rig.StoreLong($"SELECT COALESCE(SUM(buy_count), 0) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {item._ID}");
+
     // Any reveal of ten cards over the shop offers the ten-pack of the pack selected there, named by
     // that pack's card count and priced at its price, even one the shop's buttons did not buy.
     [Fact]
@@ -890,13 +905,7 @@ public sealed class SummonShopTests : IDisposable
         UI_ShopSummon summon = Open();
         UserShopItemData ten = summon.EntryAt(1)!;
         Assert.NotSame(ten, summon.EntryAt(0));
-        var rewards = new UserRewardTable();
-        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 10).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
-        LobbyPages.Open(nameof(UI_Summon), false, rewards);
-        UI_Summon reveal = Revealed();
-        _rig.Frames(60);
-        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
-        Assert.True(reveal.IsNeedShowTen());
+        UI_Summon reveal = TenCardRevealDone();
         Assert.Contains(ShopCards.Number(summon.GetSummonCount()), Shown(reveal, "ten_summon_label").Single().GetComponent<UILabel>()!.Text);
         Assert.Contains(ShopCards.Number(ten._priceCount), Shown(reveal, "ten_summon_cost").Single().GetComponent<UILabel>()!.Text);
         long crystals = Stored(Crystal);
@@ -906,7 +915,7 @@ public sealed class SummonShopTests : IDisposable
         Tap(reveal, "ten_summon_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon or UI_SummonBook && UiManager.GetCurrentPage() != reveal);
         Assert.Equal(0, mileage._IsRequest);
-        Assert.Equal(1, _rig.StoreLong($"SELECT COALESCE(SUM(buy_count), 0) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
+        Assert.Equal(1, Bought(ten));
         Assert.Equal(crystals - ten._priceCount, Stored(Crystal));
     }
 
@@ -926,17 +935,11 @@ public sealed class SummonShopTests : IDisposable
         Assert.NotEmpty(summon.GetCustomMonsterSelect(1)!);
         _rig.SetCurrency(CURRENCY_TYPE.MAGIC_PIECE, 100000);
         PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.MAGIC_PIECE, 100000);
-        var rewards = new UserRewardTable();
-        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 10).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
-        LobbyPages.Open(nameof(UI_Summon), false, rewards);
-        UI_Summon reveal = Revealed();
-        _rig.Frames(60);
-        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
-        Assert.True(reveal.IsNeedShowTen());
+        UI_Summon reveal = TenCardRevealDone();
         RankedRoad.Tap(_rig.Client, Shown(reveal, "ten_summon_btn")[0]);
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon next && next != reveal || _rig.Client.Dialogs.Any(d => !d._IsAnswered));
         Assert.DoesNotContain(_rig.Client.Dialogs, d => !d._IsAnswered);
-        Assert.Equal(1, _rig.StoreLong($"SELECT COALESCE(SUM(buy_count), 0) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
+        Assert.Equal(1, Bought(ten));
         var again = (UI_Summon)UiManager.GetCurrentPage()!;
         Assert.NotEmpty(again._Cards);
         Assert.All(again._Cards, c => Assert.Contains(c.Id, new long[] { 1004, 1008, 7028 }));
