@@ -30,8 +30,12 @@ public sealed class SummonShopTests : IDisposable
     // A command the game server refuses while set.
     string? _refused;
 
+    // Every command the game server ran, in order.
+    readonly List<string> _ran = [];
+
     public SummonShopTests() => _rig = new(starterCurrencies: Starter, configure: o => o.BeforeRun = name =>
     {
+        lock (_ran) _ran.Add(name);
         if (name == _refused)
             throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
     });
@@ -839,7 +843,9 @@ public sealed class SummonShopTests : IDisposable
 
     // The ten-summon offered again from the reveal stays on the reveal while it is bought: a purchase
     // the server refuses (the wallet on the device said more than the server holds) leaves the reveal
-    // as it was, offering the summon again, and its confirm still goes back to the shop.
+    // as it was, offering the summon again, and its confirm still goes back to the shop. The refusal
+    // is the reveal's own: it reports no tutorial state, as the shop's buttons do for an honour box
+    // left waiting.
     [Fact]
     public void A_summon_again_the_server_refuses_leaves_the_reveal_as_it_was()
     {
@@ -849,8 +855,13 @@ public sealed class SummonShopTests : IDisposable
         _rig.Frames(60);
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Assert.True(reveal.IsNeedShowTen());
+        const long Box = 9020;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = Box, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN }] });
+        PlayerSession._UserTable!._UserTutorialTable!.SetServerList([(Box, 0)]);
+        Assert.NotNull(PlayerSession._UserTable._UserTutorialTable.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN));
         PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, 4000);
         long before = Purchases();
+        lock (_ran) _ran.Clear();
         RankedRoad.Tap(_rig.Client, Shown(reveal, "ten_summon_btn")[0]);
         _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => !d._IsAnswered));
         foreach (Vorlinge.Api.Core.HttpErrorDialog dialog in _rig.Client.Dialogs)
@@ -858,6 +869,11 @@ public sealed class SummonShopTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(10);
         Assert.Equal(before, Purchases());
+        lock (_ran)
+        {
+            Assert.Contains("ShopProductBuy", _ran);
+            Assert.DoesNotContain("TutorialState", _ran);
+        }
         Assert.Same(reveal, UiManager.GetCurrentPage());
         Assert.True(reveal._IsDone);
         Assert.NotEmpty(Shown(reveal, "ten_summon_btn"));
@@ -865,6 +881,21 @@ public sealed class SummonShopTests : IDisposable
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
     }
+
+    // A reveal of ten cards opened over the shop, every card turned: the summon again is offered.
+    UI_Summon TenCardRevealDone()
+    {
+        var rewards = new UserRewardTable();
+        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 10).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards);
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal.IsNeedShowTen());
+        return reveal;
+    }
+
+    long Bought(UserShopItemData item) => _rig.StoreLong($"SELECT COALESCE(SUM(buy_count), 0) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {item._ID}");
 
     // Any reveal of ten cards over the shop offers the ten-pack of the pack selected there, named by
     // that pack's card count and priced at its price, even one the shop's buttons did not buy.
@@ -874,20 +905,44 @@ public sealed class SummonShopTests : IDisposable
         UI_ShopSummon summon = Open();
         UserShopItemData ten = summon.EntryAt(1)!;
         Assert.NotSame(ten, summon.EntryAt(0));
-        var rewards = new UserRewardTable();
-        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 10).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
-        LobbyPages.Open(nameof(UI_Summon), false, rewards);
-        UI_Summon reveal = Revealed();
-        _rig.Frames(60);
-        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
-        Assert.True(reveal.IsNeedShowTen());
+        UI_Summon reveal = TenCardRevealDone();
         Assert.Contains(ShopCards.Number(summon.GetSummonCount()), Shown(reveal, "ten_summon_label").Single().GetComponent<UILabel>()!.Text);
         Assert.Contains(ShopCards.Number(ten._priceCount), Shown(reveal, "ten_summon_cost").Single().GetComponent<UILabel>()!.Text);
         long crystals = Stored(Crystal);
+        // Bought from the reveal, the purchase leaves the shop's mileage list as it stood.
+        UserShopItemTable mileage = PlayerSession._UserTable!._UserShopTable!._Mileage!;
+        mileage._IsRequest = 0;
         Tap(reveal, "ten_summon_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon or UI_SummonBook && UiManager.GetCurrentPage() != reveal);
-        Assert.Equal(1, _rig.StoreLong($"SELECT COALESCE(SUM(buy_count), 0) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
+        Assert.Equal(0, mileage._IsRequest);
+        Assert.Equal(1, Bought(ten));
         Assert.Equal(crystals - ten._priceCount, Stored(Crystal));
+    }
+
+    // The custom pack's ten-pack bought again from a reveal goes with the picks stored for it: the
+    // server refuses a custom pack without them, and draws from them alone.
+    [Fact]
+    public void A_custom_pack_bought_again_from_the_reveal_goes_with_its_picks()
+    {
+        UI_ShopSummon summon = Open();
+        long type = (long)SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL;
+        ShopCustomSelectTable picks = DeviceState._UserSetupTable!._ShopCustomSelectTable!;
+        picks.AddShopCustomeSelectMonsterList(type, GRADE_TYPE.EPIC, [1004]);
+        picks.AddShopCustomeSelectMonsterList(type, GRADE_TYPE.LEGEND, [1008]);
+        picks.AddShopCustomeSelectSkillStoneList(type, GRADE_TYPE.LEGEND, [1008]);
+        Select(summon, SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL);
+        UserShopItemData ten = summon.EntryAt(1)!;
+        Assert.NotEmpty(summon.GetCustomMonsterSelect(1)!);
+        _rig.SetCurrency(CURRENCY_TYPE.MAGIC_PIECE, 100000);
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.MAGIC_PIECE, 100000);
+        UI_Summon reveal = TenCardRevealDone();
+        RankedRoad.Tap(_rig.Client, Shown(reveal, "ten_summon_btn")[0]);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon next && next != reveal || _rig.Client.Dialogs.Any(d => !d._IsAnswered));
+        Assert.DoesNotContain(_rig.Client.Dialogs, d => !d._IsAnswered);
+        Assert.Equal(1, Bought(ten));
+        var again = (UI_Summon)UiManager.GetCurrentPage()!;
+        Assert.NotEmpty(again._Cards);
+        Assert.All(again._Cards, c => Assert.Contains(c.Id, new long[] { 1004, 1008, 7028 }));
     }
 
     // The ten-summon is offered again only while both mileages are below their ceilings (the last

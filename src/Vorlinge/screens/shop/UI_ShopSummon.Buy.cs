@@ -166,21 +166,6 @@ public partial class UI_ShopSummon
     /// <summary>A reveal of this many cards over the shop offers the selected pack's ten-pack again.</summary>
     public const int TenSummon = 10;
 
-    /// <summary>Buys the entry again from the reveal: the same checks as its button, with the picks it holds.</summary>
-    public void Summon(UserShopItemData item)
-    {
-        int index = _SelectData.IndexOf(item);
-        if (index < 0)
-        {
-            // The shop moved to another row meanwhile: the entry is bought as it was shown.
-            _SelectData.Clear();
-            _SelectData.Add(item);
-            index = 0;
-        }
-        if (BuySummonItem(index))
-            Send_SummonPackBuy(index, GetCustomMonsterSelect(index));
-    }
-
     void Notice(string text)
     {
         _LastNotice = text;

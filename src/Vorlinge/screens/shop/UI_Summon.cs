@@ -941,18 +941,35 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         ? string.Format(CultureInfo.InvariantCulture, "[FFFFFF]{0}[-]", price.ToStringN())
         : string.Format(CultureInfo.InvariantCulture, "[{1}]{0}[-][000000]/{2}[-]", count.ToStringN(), color, price.ToStringN());
 
-    // The shop page checks the wallet and sends the purchase, with a custom pack's picks: the server
-    // refuses a custom pack bought without them, and the shop's counts are redrawn from the reply.
-    // This reveal stays while it is on its way: the reply's reveal takes its place, and a purchase
-    // the server refuses leaves it as it was.
+    /// <summary>A summon bought again from here is on its way; its reply replaces this reveal.</summary>
+    bool _SummoningAgain;
+
+    // The shop page only answers whether its ten-pack may be bought now, showing its own prompts
+    // when not; the purchase is this page's, without the shop's own completion steps.
     void SummonAgain()
     {
-        if (UiManager.FindPage<UI_ShopSummon>() is not { } shop || shop.EntryAt(1) is not { } item) return;
-        shop.Summon(item);
+        if (_SummoningAgain || UiManager.FindPage<UI_ShopSummon>() is not { } shop || shop.EntryAt(1) is not { } item) return;
+        // A custom pack goes with its picks: the server refuses one bought without them, so the
+        // summon again would fail every time.
+        if (shop.BuySummonItem(1)) Send_SummonPackBuy(item, shop.GetCustomMonsterSelect(1));
     }
 
-    /// <summary>A summon bought again from here is on its way; its reply replaces this reveal.</summary>
-    static bool IsSummoningAgain => UiManager.FindPage<UI_ShopSummon>() is { _Sending: true };
+    /// <summary>
+    /// Buys the item again into the shared bundle. The reply's reveal takes this page's place; a
+    /// purchase the server refuses leaves the page as it was.
+    /// </summary>
+    public void Send_SummonPackBuy(UserShopItemData item, List<ShopCustomSelectDataItem>? picks)
+    {
+        if (PlayerSession._UserRewardTable is not { } rewards) return;
+        rewards.Reset();
+        _SummoningAgain = true;
+        // The reveal of a summon is opened for the reply by the page that sent it.
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, item, rewards, (ok, _) =>
+        {
+            _SummoningAgain = false;
+            if (ok) UI_ShopSummon.OpenReveal(item, rewards);
+        }, 0, picks, null, 0);
+    }
 
     /// <summary>Leaving for the shop from a shortage: the reveal closes at once.</summary>
     public void CallDetach() => Detach();
@@ -966,7 +983,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
             return;
         }
         // Closing now would let the reply of a summon bought again replace the page below instead.
-        if (_isTweenContinue || _IsClosed || IsSummoningAgain) return;
+        if (_isTweenContinue || _IsClosed || _SummoningAgain) return;
         Events.UI_EventNotice.ClosePopup();
         PlayerSession._LastSummonData = null;
         // A summon claimed from a mail leaves the reading page behind it.
