@@ -178,7 +178,7 @@ public sealed class LocalServers : IDisposable
                 BannedWords = ChatServer.ReadBannedWords(contentRoot == null ? null : Path.Combine(contentRoot, "Words", "banned_words.txt"), log),
                 ReplayShareCooldown = ChatServer.ReadReplayShareCooldown(contentRoot == null ? null : Path.Combine(contentRoot, "Xmls", "Tables", "table_GameSystemTable.xml"), log),
                 IsGuildMember = (player, guild) => store.ReadScalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g", ("$p", player), ("$g", guild)) != null,
-                HasBlocked = (player, other) => store.ReadScalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null,
+                HasBlocked = game.HasBlocked,
                 MayJoinParty = game.MayJoinParty,
                 NameOf = player => store.ReadScalar("SELECT name FROM players WHERE id = $p", ("$p", player)) as string,
             };

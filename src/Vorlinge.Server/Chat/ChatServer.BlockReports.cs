@@ -22,8 +22,7 @@ public sealed partial class ChatServer
 
     JsonObject BlockReport(JsonObject request)
     {
-        long player = ChatWire.ReadLong(request, "channel_user_id");
-        if (player <= 0 || ChatWire.ReadInt(request, "login_key") != LoginKeyFor(player)
+        if (!KeyFits(request, out long player, out _)
             || request["other_user_list"] is not JsonArray names || names.Count is 0 or > BlockReportMaxNames)
         {
             Write($"chat: a block report of {player} refused");

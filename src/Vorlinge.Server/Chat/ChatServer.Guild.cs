@@ -58,7 +58,7 @@ public sealed partial class ChatServer
 
     void ChangeGuild(ChatSession s, int guild)
     {
-        s.Guild = GuildOf(s.PlayerId, guild);
+        s.Guild = GuildOf(s.AccountId, guild);
         s.Enqueue(PT.PACKET_ID_GUILD_NUM_CHANGE_RES, w => w.Int(1).Int(s.Guild));
     }
 
@@ -94,7 +94,7 @@ public sealed partial class ChatServer
         byte[] line = Encoding.UTF8.GetBytes(wire);
         History.Add(guild, _clock().ToUnixTimeMilliseconds(), wire);
         foreach (ChatSession s in _sessions.Values)
-            if (s.Guild == guild || alsoTo?.Contains(s.PlayerId) == true)
+            if (s.Guild == guild || alsoTo?.Contains(s.AccountId) == true)
                 s.Enqueue(PT.PACKET_ID_SERVER_CHAT_NOTIFY, w => w.Half(line));
         return true;
     }
@@ -105,7 +105,7 @@ public sealed partial class ChatServer
         bool delivered = false;
         if (line != null && _sessions.TryGetValue(to, out ChatSession? target))
         {
-            if (HasBlocked != null && HasBlocked(to, s.PlayerId))
+            if (HasBlocked != null && HasBlocked(target.AccountId, s.AccountId))
                 Write($"chat: whisper of {s.PlayerId} to {to}, who blocked him, dropped");
             else
             {
@@ -126,10 +126,9 @@ public sealed partial class ChatServer
             return BlockReport(request);
         DateTime chatNow = _clock().UtcDateTime + ChatClockOffset;
         var reply = new JsonObject { ["server_date"] = chatNow.ToString(HistoryDateFormat, CultureInfo.InvariantCulture) };
-        long player = ChatWire.ReadLong(request, "channel_user_id");
+        bool signed = KeyFits(request, out long player, out long account);
         long guild = ChatWire.ReadLong(request, "guild_num");
-        if (player <= 0 || ChatWire.ReadInt(request, "login_key") != LoginKeyFor(player) || guild <= 0 || guild > int.MaxValue
-            || GuildOf(player, (int)guild) == 0)
+        if (!signed || guild <= 0 || guild > int.MaxValue || GuildOf(account, (int)guild) == 0)
         {
             Write($"chat: history of guild {guild} refused to {player}");
             reply["result_code"] = 0;

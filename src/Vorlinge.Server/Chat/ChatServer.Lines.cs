@@ -166,7 +166,7 @@ public sealed partial class ChatServer
         }
         // The name a line shows is the one the game server knows its sender by, whatever he wrote.
         bool rewritten = false;
-        if (NameOf?.Invoke(s.PlayerId) is { } name && ChatWire.ReadText(inner, "name") != name)
+        if (NameOf?.Invoke(s.AccountId) is { } name && ChatWire.ReadText(inner, "name") != name)
         {
             inner["name"] = name;
             rewritten = true;
@@ -206,8 +206,8 @@ public sealed partial class ChatServer
                 || outer["msg"]?.GetValue<string>() is not { } msg
                 || JsonNode.Parse(ChatWire.Decrypt_Message(msg)) is not JsonObject inner)
                 return null;
-            // A player's account is his player id: a line naming another account in either is not his.
-            return ChatWire.ReadLong(inner, "pd") == s.PlayerId && (inner["id"] == null || ChatWire.ReadLong(inner, "id") == s.PlayerId)
+            // A line naming another player id or another account is not his.
+            return ChatWire.ReadLong(inner, "pd") == s.PlayerId && (inner["id"] == null || ChatWire.ReadLong(inner, "id") == s.AccountId)
                 && ChatWire.GetTypeKind(inner, (int)family, out _) ? inner : null;
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)

@@ -24,7 +24,7 @@ public sealed partial class ChatServer
         {
             (long num, int type) = (r.Long(), r.Int());
             // Only a room's members join its party: naming its number is not enough.
-            if (MayJoinParty != null && !MayJoinParty(s.PlayerId, num, (ChatWire.PartyType)type))
+            if (MayJoinParty != null && !MayJoinParty(s.AccountId, num, (ChatWire.PartyType)type))
             {
                 Write($"chat: {s.PlayerId} is not a member of party {type}/{num}; not joined");
                 continue;
@@ -67,7 +67,7 @@ public sealed partial class ChatServer
     IReadOnlyCollection<long>? ClosedRoomListeners(ChatSession s, long num, int type)
     {
         if (type != (int)ChatWire.PartyType.GOODWILL_CONTEST || !s.Parties.Contains((num, type))
-            || !_closedRooms.TryGetValue(num, out var closed) || closed.Host != s.PlayerId)
+            || !_closedRooms.TryGetValue(num, out var closed) || closed.Host != s.AccountId)
             return null;
         _closedRooms.TryRemove(num, out _);
         return _clock() - closed.At > ClosedRoomNotice ? null : closed.Members;
@@ -92,7 +92,7 @@ public sealed partial class ChatServer
         if (save == 1)
             History.AddParty(num, type, stamp, Encoding.UTF8.GetString(message));
         foreach (ChatSession other in _sessions.Values)
-            if (closedTo != null ? other.Parties.Contains((num, type)) && (other == s || closedTo.Contains(other.PlayerId)) : InParty(other, num, type))
+            if (closedTo != null ? other.Parties.Contains((num, type)) && (other == s || closedTo.Contains(other.AccountId)) : InParty(other, num, type))
                 other.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY, w => w.Long(num).Int(type).Long(stamp).Half(message));
     }
 
@@ -107,7 +107,7 @@ public sealed partial class ChatServer
         long stamp = _clock().ToUnixTimeMilliseconds();
         bool told = false;
         foreach (ChatSession s in _sessions.Values)
-            if (InParty(s, num, (int)type) || alsoTo?.Contains(s.PlayerId) == true && s.Parties.Contains((num, (int)type)))
+            if (InParty(s, num, (int)type) || alsoTo?.Contains(s.AccountId) == true && s.Parties.Contains((num, (int)type)))
             {
                 s.Enqueue(PT.PACKET_ID_SERVER_PARTY_CHAT_V2_NOTIFY, w => w.Long(num).Int((int)type).Long(stamp).Half(line));
                 told = true;
@@ -122,14 +122,13 @@ public sealed partial class ChatServer
     // Whether a session is in a party room now: it joined it, and the game server still counts it a
     // member (an exiled member, or one whose party broke up, hears the room no more).
     bool InParty(ChatSession s, long num, int type) =>
-        s.Parties.Contains((num, type)) && (MayJoinParty?.Invoke(s.PlayerId, num, (ChatWire.PartyType)type) ?? true);
+        s.Parties.Contains((num, type)) && (MayJoinParty?.Invoke(s.AccountId, num, (ChatWire.PartyType)type) ?? true);
 
     // Whether a web-road request comes from a player who logged in with his key and belongs to the party.
     bool MayRead(JsonObject request, long num, int type, out long player)
     {
-        player = ChatWire.ReadLong(request, "channel_user_id");
-        return player > 0 && ChatWire.ReadInt(request, "login_key") == LoginKeyFor(player) && type > 0
-            && (MayJoinParty?.Invoke(player, num, (ChatWire.PartyType)type) ?? true);
+        return KeyFits(request, out player, out long account) && type > 0
+            && (MayJoinParty?.Invoke(account, num, (ChatWire.PartyType)type) ?? true);
     }
 
     /// <summary>

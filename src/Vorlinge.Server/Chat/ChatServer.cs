@@ -17,7 +17,10 @@ public sealed partial class ChatServer : LoopbackListener
 
     readonly byte[] _loginSecret;
     readonly Func<DateTimeOffset> _clock;
+    // The logged-in sessions by the id they talk under, and the same sessions by account, which the
+    // game server's pushes and look-ups name.
     readonly ConcurrentDictionary<long, ChatSession> _sessions = new();
+    readonly ConcurrentDictionary<long, ChatSession> _accounts = new();
     long _nextChatUserId;
 
     public ChatServer(byte[]? loginSecret = null, Func<DateTimeOffset>? clock = null)
@@ -34,20 +37,38 @@ public sealed partial class ChatServer : LoopbackListener
     /// <summary>The number of this game server, which a login must name.</summary>
     public int GameServerId { get; init; } = 1;
 
-    /// <summary>The key a player logs in with: bound to his id, so no one logs in as somebody else.</summary>
-    public int LoginKeyFor(long playerId)
+    /// <summary>
+    /// The key a player logs in with: bound to the id he talks under and to his account, so no one
+    /// logs in as somebody else, nor takes another account's pushes under his own id.
+    /// </summary>
+    public int LoginKeyFor(long playerId, long accountId)
     {
-        byte[] mac = HMACSHA256.HashData(_loginSecret, BitConverter.GetBytes(playerId));
+        Span<byte> ids = stackalloc byte[16];
+        BinaryPrimitives.WriteInt64BigEndian(ids, playerId);
+        BinaryPrimitives.WriteInt64BigEndian(ids[8..], accountId);
+        byte[] mac = HMACSHA256.HashData(_loginSecret, ids);
         return BinaryPrimitives.ReadInt32BigEndian(mac) & int.MaxValue;
     }
 
-    /// <summary>Whether the player is logged in now.</summary>
+    /// <summary>The key of a player who talks under his account id (not signed in with the platform).</summary>
+    public int LoginKeyFor(long accountId) => LoginKeyFor(accountId, accountId);
+
+    // Whether a web-road request's id and key are a login's: the account is the one logged in under
+    // that id now, else the id itself (a player who talks under his account).
+    bool KeyFits(JsonObject request, out long player, out long account)
+    {
+        player = ChatWire.ReadLong(request, "channel_user_id");
+        account = _sessions.TryGetValue(player, out ChatSession? s) ? s.AccountId : player;
+        return player > 0 && ChatWire.ReadInt(request, "login_key") == LoginKeyFor(player, account);
+    }
+
+    /// <summary>Whether the player (by the id he talks under) is logged in now.</summary>
     public bool IsOnline(long playerId) => _sessions.ContainsKey(playerId);
 
-    /// <summary>Pushes a server command to a logged-in player; false when he is not online.</summary>
-    public bool PushCommand(long playerId, JsonObject command)
+    /// <summary>Pushes a server command to a logged-in player (by account); false when he is not online.</summary>
+    public bool PushCommand(long accountId, JsonObject command)
     {
-        if (!_sessions.TryGetValue(playerId, out ChatSession? s))
+        if (!_accounts.TryGetValue(accountId, out ChatSession? s))
             return false;
         s.Enqueue(PT.PACKET_ID_SERVER_CHAT_NOTIFY, w => w.Half(Encoding.UTF8.GetBytes(ChatWire.SendCommandPacket(command, ChatWire.DefaultCommandKey, ChatWire.DefaultCommandIV))));
         return true;
@@ -55,11 +76,11 @@ public sealed partial class ChatServer : LoopbackListener
 
     /// <summary>
     /// Pushes a server command to everyone in the channel the player talks in now, himself included;
-    /// false when he is not online.
+    /// false when he (by account) is not online.
     /// </summary>
-    public bool PushChannelCommand(long playerId, JsonObject command)
+    public bool PushChannelCommand(long accountId, JsonObject command)
     {
-        if (!_sessions.TryGetValue(playerId, out ChatSession? from))
+        if (!_accounts.TryGetValue(accountId, out ChatSession? from))
             return false;
         int group = from.Group;
         byte[] line = Encoding.UTF8.GetBytes(ChatWire.SendCommandPacket(command, ChatWire.DefaultCommandKey, ChatWire.DefaultCommandIV));
@@ -96,7 +117,7 @@ public sealed partial class ChatServer : LoopbackListener
         finally
         {
             if (session.PlayerId != 0)
-                _sessions.TryRemove(new KeyValuePair<long, ChatSession>(session.PlayerId, session));
+                Forget(session);
             await session.FlushAsync(CancellationToken.None).ConfigureAwait(false);
         }
     }
@@ -172,7 +193,8 @@ public sealed partial class ChatServer : LoopbackListener
         int guild = r.Int();
         r.Int();
         string extra = Encoding.UTF8.GetString(r.Half());
-        if (pid <= 0 || key != LoginKeyFor(pid))
+        long account = ExtraDataAccount(extra) ?? pid;
+        if (pid <= 0 || account <= 0 || key != LoginKeyFor(pid, account))
         {
             Write($"chat: login of {pid} with a wrong key refused");
             s.Enqueue(PT.PACKET_ID_ERROR, w => w.Int((int)ChatWire.PacketError.ERROR_INVALID_USER));
@@ -183,17 +205,45 @@ public sealed partial class ChatServer : LoopbackListener
             s.Enqueue(PT.PACKET_ID_ERROR, w => w.Int((int)ChatWire.PacketError.ERROR_INVALID_SERVER_ID));
             return false;
         }
+        // Two accounts never talk under one id at once: whispers, online lists and blocks would mix them.
+        if (_sessions.TryGetValue(pid, out ChatSession? holder) && holder != s && holder.AccountId != account)
+        {
+            Write($"chat: login of {pid} for account {account} refused; account {holder.AccountId} talks under that id");
+            s.Enqueue(PT.PACKET_ID_ERROR, w => w.Int((int)ChatWire.PacketError.ERROR_INVALID_USER));
+            return false;
+        }
         s.PlayerId = pid;
+        s.AccountId = account;
         s.ChatUserId = Interlocked.Increment(ref _nextChatUserId);
         s.Group = Math.Max(0, language) * 1000;
-        s.Guild = GuildOf(pid, guild);
+        s.Guild = GuildOf(account, guild);
         s.ExtraData = extra;
         // The newest connection of a player wins; the older one hears why it ends.
-        if (_sessions.TryGetValue(pid, out ChatSession? old) && old != s)
-            old.EndWith(PT.PACKET_ID_ERROR, w => w.Int((int)ChatWire.PacketError.ERROR_SAME_USER_CONNECT));
+        foreach (ChatSession? old in new[] { holder, _accounts.GetValueOrDefault(account) })
+            if (old != null && old != s)
+            {
+                Forget(old);
+                old.EndWith(PT.PACKET_ID_ERROR, w => w.Int((int)ChatWire.PacketError.ERROR_SAME_USER_CONNECT));
+            }
         _sessions[pid] = s;
+        _accounts[account] = s;
         s.Enqueue(PT.PACKET_ID_LOGIN_V3_RES, w => w.Long(s.ChatUserId).Int(s.Group).Int(0).Int(s.Guild).Int(0));
         return true;
+    }
+
+    // The account a login's extra data names ("id"); none when it names none, as a bare login does.
+    static long? ExtraDataAccount(string extra)
+    {
+        if (extra.Length == 0 || !Vorlinge.Foundation.jUtil.TryFromData(extra, out JsonNode? node) || node is not JsonObject o)
+            return null;
+        long id = ChatWire.ReadLong(o, "id");
+        return id != 0 ? id : null;
+    }
+
+    void Forget(ChatSession s)
+    {
+        _sessions.TryRemove(new KeyValuePair<long, ChatSession>(s.PlayerId, s));
+        _accounts.TryRemove(new KeyValuePair<long, ChatSession>(s.AccountId, s));
     }
 
     void ChangeGroup(ChatSession s, int group)

@@ -17,7 +17,10 @@ internal sealed class ChatSession(NetworkStream stream, int maxQueuedBytes, Acti
     // cannot make the server hold what its group says for it.
     int _queuedBytes;
 
+    // The id the player talks under (his platform id once signed in, else his account) and the
+    // account the game server knows him by; the login key binds the two.
     public long PlayerId;
+    public long AccountId;
     public long ChatUserId;
     public volatile int Group;
     public volatile int Guild;

@@ -1,7 +1,8 @@
 // Who may join a chat party, as the game server knows the parties: a contest room's members, the
 // two partners of an agreed co-op battle, and the members of two guilds the war season paired.
 // The chat server asks it for every party a player names; nobody else is let in. The relay and the
-// spectate server ask it who may watch a contest room's battle, and who may control it.
+// spectate server ask it who may watch a contest room's battle, and who may control it. It also
+// says whom a player blocked, so the chat server holds back the blocked player's whispers.
 using Vorlinge.Net.Chat;
 using Vorlinge.Server.Game.Commands;
 
@@ -9,6 +10,10 @@ namespace Vorlinge.Server.Game;
 
 public sealed partial class GameServer
 {
+    /// <summary>Whether the first player (by account) blocked the second in chat.</summary>
+    public bool HasBlocked(long player, long other) =>
+        Store.ReadScalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null;
+
     public bool MayJoinParty(long player, long partyNumber, ChatWire.PartyType type)
     {
         long now = _options.Clock().ToUnixTimeSeconds();

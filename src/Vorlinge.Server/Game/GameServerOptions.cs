@@ -88,8 +88,8 @@ public sealed class GameServerOptions
 
     public int ChatServerPort { get; set; }
 
-    /// <summary>The chat login key of a player, which the chat server checks; none gives 0.</summary>
-    public Func<long, int>? ChatLoginKey { get; set; }
+    /// <summary>The chat login key of a player (the id he talks under, his account), which the chat server checks; none gives 0.</summary>
+    public Func<long, long, int>? ChatLoginKey { get; set; }
 
     /// <summary>Hands a server command to a player's chat connection; none drops it.</summary>
     public Action<long, System.Text.Json.Nodes.JsonObject>? ChatPush { get; set; }

@@ -231,12 +231,14 @@ public sealed class SocialMatchTests : IDisposable
         ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
         (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);
+        // The partner is whispered to and checked against the block list by the id he talks under in chat.
+        _servers.Game.Store.Scalar($"UPDATE players SET karv_player_id = 880000002 WHERE id = {ana}");
         Assert.True(Await(_rig, GameRequests.Current.Coop.Request_CoopStart));
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         Assert.Equal((ben, ana), (ready._atk_table!._account_id, ready._def_table!._account_id));
         Assert.NotEmpty(ready._def_table._BattleDeckTable!._UserMonsterList!);
         Assert.NotNull(ready._com_table);
-        Assert.Equal(ana, Coop_Helper._opponent_player_id);
+        Assert.Equal(880000002, Coop_Helper._opponent_player_id);
         Assert.Equal([$"127.0.0.1:{_servers.Relay.Port}"], _loads);
 
         // The end shows the wallet the server names, the co-op tickets with it.

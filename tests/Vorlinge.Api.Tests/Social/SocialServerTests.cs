@@ -146,6 +146,11 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(guildId, Guild._GuildId);
         Assert.Equal(GUILD_POSITION.MEMBER, Guild._guild_position);
         Assert.Equal([ana, ben], Guild._UserGuildMemberTable!._DataList.Select(m => m._account_id).Order());
+        // The chat's online list finds a member by the id he talks under: the platform player id
+        // of one signed in with the platform, else his account.
+        _rig.Execute($"UPDATE players SET karv_player_id = 880000001 WHERE id = {ana}");
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildMemberList(guildId, Guild._UserGuildMemberTable, (ok, t) => done(ok, t))));
+        Assert.Equal((ana, ben), (Guild._UserGuildMemberTable.Find_Karv(880000001)?._account_id, Guild._UserGuildMemberTable.Find_Karv(ben)?._account_id));
 
         // A member may neither expel the master nor change the notice: refused, nothing changed.
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildMemberChange(ana, GUILD_FLAG.KICKOUT, done)));

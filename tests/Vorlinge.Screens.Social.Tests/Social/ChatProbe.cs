@@ -19,19 +19,47 @@ sealed class ChatProbe : IDisposable
     /// <summary>A whisper the server handed this connection: who the line says sent it, its kind and its text.</summary>
     public sealed record Whispered(string Name, MESSAGE_KIND Kind, string Text);
 
-    public ChatProbe(ChatServer chat, long pid)
+    public ChatProbe(ChatServer chat, long pid) : this(chat, pid, pid, chat.LoginKeyFor(pid), 0, extraData: false)
+    {
+    }
+
+    /// <summary>
+    /// A connection logged in under the id pid for the account, with the key given and the account
+    /// in its extra data, as a signed-in client logs in; language 1 puts it in group 1000.
+    /// </summary>
+    public ChatProbe(ChatServer chat, long pid, long account, int key, int language) : this(chat, pid, account, key, language, extraData: true)
+    {
+    }
+
+    ChatProbe(ChatServer chat, long pid, long account, int key, int language, bool extraData)
     {
         _pid = pid;
-        _me = new UserInfoTable(pid) { _user_name = "P" + pid };
+        _me = new UserInfoTable(account) { _user_name = "P" + account };
         _tcp.Connect("127.0.0.1", chat.Port);
         _stream = _tcp.GetStream();
         _stream.ReadTimeout = (int)Patience.Quiet.TotalMilliseconds;
         var login = new MemoryStream();
-        Int(login, 1); Long(login, pid); Int(login, 1); Int(login, chat.LoginKeyFor(pid)); Int(login, 0); Int(login, 0); Int(login, 0); Int(login, 0); Half(login, []);
+        byte[] extra = extraData ? Encoding.UTF8.GetBytes(new ChatUserExtraData { _id = account, _name = _me._user_name }.ToData()) : [];
+        Int(login, 1); Long(login, pid); Int(login, 1); Int(login, key); Int(login, 0); Int(login, language); Int(login, 0); Int(login, 0); Half(login, extra);
         Write(PacketType.PACKET_ID_LOGIN_V3_REQ, login);
-        byte[] reply = Until(PacketType.PACKET_ID_LOGIN_V3_RES);
-        _cid = System.Buffers.Binary.BinaryPrimitives.ReadInt64BigEndian(reply);
+        while (true)
+        {
+            (PacketType got, byte[] reply) = Read();
+            if (got == PacketType.PACKET_ID_ERROR)
+            {
+                RefusedWith = (PacketError)System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(reply);
+                return;
+            }
+            if (got == PacketType.PACKET_ID_LOGIN_V3_RES)
+            {
+                _cid = System.Buffers.Binary.BinaryPrimitives.ReadInt64BigEndian(reply);
+                return;
+            }
+        }
     }
+
+    /// <summary>The error the server answered the login with; none when it let the connection in.</summary>
+    public PacketError? RefusedWith { get; }
 
     /// <summary>The whispers handed to this connection so far, oldest first, after reading whatever has arrived.</summary>
     public IReadOnlyList<Whispered> Heard()

@@ -14,7 +14,7 @@ namespace Vorlinge.Tests.Screens.Social;
 public sealed class FriendsOverChatTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-friends-chat-" + Guid.NewGuid().ToString("N"));
-    readonly ChatServer _chat = new() { Log = null };
+    readonly ChatServer _chat;
     readonly GameServer _server;
     readonly GameClientRig _rig;
     readonly List<ChatManager> _clients = [];
@@ -23,6 +23,8 @@ public sealed class FriendsOverChatTests : IDisposable
 
     public FriendsOverChatTests()
     {
+        // Whispers are held back by the game server's blocks, as the local servers wire them.
+        _chat = new ChatServer { Log = null, HasBlocked = (player, other) => _server!.HasBlocked(player, other) };
         _chat.Start(0);
         _server = new GameServer(new GameServerOptions
         {
@@ -112,6 +114,65 @@ public sealed class FriendsOverChatTests : IDisposable
         _rig.Pump(() => DateTime.UtcNow > until);
         Assert.DoesNotContain(_told[bo2].Told, d => d._kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST);
     }
+    // A player signed in with the platform talks in chat under his platform player id: the game
+    // server gives him a key for it and his account, his friends' rows name him by it, and his
+    // friends find him online, whisper to him and block him by it, while the block is kept by
+    // account. The key is his account's only, and nobody else logs in under his id while he is on.
+    [Fact]
+    public void A_friend_signed_in_with_the_platform_is_found_whispered_to_and_blocked_by_his_platform_player_id()
+    {
+        const long platform = 7_700_000_123;
+        long ada = Login(_rig, "device-ada");
+        string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        _rig.Pump(() => !_rig.Http._IsUsingX() || _rig.Http._isErrorContinue);
+        Assert.True(Await(_rig, done => HttpManager.Request_Login("device-bo", platform, "token-bo", done)));
+        long bo = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        Assert.NotEqual(platform, bo);
+        Assert.True(Await(_rig, done => HttpManager.Request_ChatInfo(done, false, true)));
+        int key = HttpManager._ChatServerInfo!.LoginKey;
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendJoin(ada, done)));
+        Login(_rig, "device-ada");
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendJoinManage(bo, 2, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendList(done)));
+        UserFriendData friend = Assert.Single(PlayerSession._UserTable!._UserFriendTable!._DataList!, f => !UI_Friend.IsMe(f));
+        Assert.Equal((bo, platform), (friend._account_id, friend._player_id));
+
+        // The key the game server gave is for his platform id and his account, and for nothing else.
+        foreach ((long id, long account, int k) in new[] { (platform, ada, key), (bo, bo, key) })
+        {
+            using var wrong = new ChatProbe(_chat, id, account, k, 1);
+            Assert.Equal(PacketError.ERROR_INVALID_USER, wrong.RefusedWith);
+        }
+        using var boLine = new ChatProbe(_chat, platform, bo, key, 1);
+        Assert.Null(boLine.RefusedWith);
+        Assert.True(_chat.IsOnline(platform));
+        Assert.False(_chat.IsOnline(bo));
+        // Another account under his id, even with a key for the two, does not take his place.
+        using (var twin = new ChatProbe(_chat, platform, ada, _chat.LoginKeyFor(platform, ada), 1))
+            Assert.Equal(PacketError.ERROR_INVALID_USER, twin.RefusedWith);
+        Assert.True(_chat.IsOnline(platform));
+
+        // Ada finds him online by his row's player id and whispers to him by it.
+        ChatManager adaChat = ChatOf(ada, adaName);
+        _rig.Pump(() => adaChat._IsLoggedIn);
+        List<UserFriendData>? answered = null;
+        adaChat._Request_FriendInfoList([friend], l => answered = l);
+        _rig.Pump(() => answered != null);
+        // The probe logged in with language 1: group 1 of that language.
+        Assert.Equal(1000, friend._ChannelID);
+        Assert.True(adaChat._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, friend._player_id, "psst"));
+        _rig.Pump(() => boLine.Heard().Any(w => w.Text == "psst" && w.Name == adaName));
+        byte[] BoSays(string text) => SendMessagePacket(MESSAGE_TYPE.WHISPER, MESSAGE_KIND.WHISPER_CHAT, platform,
+            new UserInfoTable(bo) { _user_name = "P" + bo }, Encrypt_Message(text));
+        Assert.True(boLine.Whisper(ada, BoSays("hi")));
+
+        // She blocks him by that id: the game server keeps the block by his account, her list by the id.
+        Assert.True(Await(_rig, done => HttpManager.Request_ChatBlock(friend._player_id, friend._name, done)));
+        Assert.True(PlayerSession._UserTable!._UserFriendTable!.IsBlack(platform));
+        Assert.Equal(bo, (long)_server.Store.Scalar("SELECT blocked_id FROM chat_blocks WHERE player_id = $p", ("$p", ada))!);
+        Assert.False(boLine.Whisper(ada, BoSays("hi again")));
+    }
+
     // The chat server may name a sender's player id by "pid" or not at all (then it is his
     // account id); a blocked sender is recognised either way.
     [Theory]

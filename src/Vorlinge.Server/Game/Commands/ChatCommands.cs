@@ -23,8 +23,8 @@ public sealed class ChatCommands : GameCommandFamily
     static JsonObject ChatBlock(GameCommandContext context)
     {
         long player = context.PlayerId;
-        long other = context.RequiredLong("player_id", 1);
-        if (other == player || context.Scalar("SELECT id FROM players WHERE id = $o", ("$o", other)) == null)
+        // The client names the player by the id he talks under in chat; the block is kept by account.
+        if (SocialRows.AccountOfChatId(context, context.RequiredLong("player_id", 1)) is not long other || other == player)
             throw GameCommandException.BadRequest("no such player");
         if (context.Execute("DELETE FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) > 0)
             return new JsonObject { ["flag"] = 0 };

@@ -15,7 +15,7 @@ internal static class ChatNotices
         return new JsonObject
         {
             ["server_dns"] = o.ChatServerHost, ["server_port"] = o.ChatServerPort, ["game_server_id"] = 1,
-            ["login_key"] = o.ChatLoginKey(context.PlayerId), ["server_name"] = "local",
+            ["login_key"] = o.ChatLoginKey(SocialRows.ChatId(context, context.PlayerId), context.PlayerId), ["server_name"] = "local",
             ["curl"] = o.ChatHistoryUrl,
         };
     }
@@ -217,8 +217,8 @@ internal static class ChatNotices
     {
         if (SocialRows.Profile(context, player) is not { } card)
             return new JsonObject { ["account_id"] = player, ["player_id"] = player, ["pid"] = player, ["name"] = "" };
-        // Chat clients read a sender's player id from "pid".
-        card["pid"] = player;
+        // Chat clients read a sender's player id (the one he talks under) from "pid".
+        card["pid"] = card["player_id"]!.DeepClone();
         SocialRows.AddIcon(context, card, player);
         return card;
     }

@@ -288,7 +288,8 @@ public sealed class CoopCommands : GameCommandFamily
             ["address"] = match.RelayAddress,
             ["deck"] = ownDeck,
             ["opponent_deck"] = BattleDeckObject.Of(context, partner, otherName, otherLevel, otherTrophy, other),
-            ["opponent_player_id"] = partner,
+            // The partner as the chat knows him: the result page whispers to him and checks him against the block list.
+            ["opponent_player_id"] = SocialRows.ChatId(context, partner),
             ["assets"] = MatchEndCommands.Assets(context, player),
         };
     }

@@ -418,10 +418,10 @@ public sealed class GuildCommands : GameCommandFamily
     }
 
     const string MemberSelect =
-        """
+        $"""
         SELECT p.id, p.name, p.level, p.trophy, p.last_login_at, m.position, m.stars, m.star_cycle, m.assist_points, m.assist_week, m.joined_at,
             p.country, p.icon, p.icon_type, COALESCE(r.rank, 0), COALESCE(r.trophy, 0),
-            1 + (SELECT COUNT(*) FROM players o WHERE o.trophy > p.trophy)
+            1 + (SELECT COUNT(*) FROM players o WHERE o.trophy > p.trophy), {SocialRows.ChatIdColumn}
         FROM guild_members m JOIN players p ON p.id = m.player_id
         LEFT JOIN arena_season_results r ON r.player_id = p.id
           AND r.season_id = (SELECT COALESCE(MAX(season_id), 0) FROM arena_seasons WHERE closed_at > 0)
@@ -451,7 +451,7 @@ public sealed class GuildCommands : GameCommandFamily
     static JsonObject MemberRow(SqliteDataReader r, long cycle, long week) => new()
     {
         ["account_id"] = r.GetInt64(0),
-        ["player_id"] = r.GetInt64(0),
+        ["player_id"] = r.GetInt64(17),
         ["name"] = r.GetString(1),
         ["level"] = r.GetInt64(2),
         ["trophy"] = r.GetInt64(3),

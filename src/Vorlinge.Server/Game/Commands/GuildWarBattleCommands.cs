@@ -71,7 +71,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
                     ["guild_join_time"] = joined,
                     ["participation_availability"] = true,
                     ["login_time"] = login,
-                    ["player_id"] = id,
+                    ["player_id"] = SocialRows.ChatId(context, id),
                     ["exp"] = exp,
                     ["is_participation"] = participant,
                 });

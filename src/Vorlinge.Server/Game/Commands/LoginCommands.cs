@@ -87,8 +87,10 @@ public sealed class LoginCommands : GameCommandFamily
         return totals;
     }
 
+    // Blocks are kept by account; the client checks chat senders against the ids they talk under.
     internal static JsonArray BlockedIds(GameCommandContext context, long playerId) =>
-        [.. context.Longs("SELECT blocked_id FROM chat_blocks WHERE player_id = $p ORDER BY blocked_at, blocked_id", ("$p", playerId))];
+        [.. context.Longs($"SELECT {SocialRows.ChatIdColumn} FROM chat_blocks b JOIN players p ON p.id = b.blocked_id WHERE b.player_id = $p ORDER BY b.blocked_at, b.blocked_id",
+            ("$p", playerId))];
 
     // The chat server's address and the player's key to it; without a chat server the client stays unconnected.
     static JsonObject LoginChatInfo(GameCommandContext context) => new() { ["pid_list"] = BlockedIds(context, context.PlayerId), ["chatInfo"] = ChatNotices.Info(context) };

@@ -11,11 +11,26 @@ internal static class SocialRows
         Member = (int)GUILD_POSITION.MEMBER;
 
     const string ProfileColumns =
-        """
+        $"""
         p.id, p.name, p.level, p.trophy, p.last_login_at,
         COALESCE(g.id, 0), COALESCE(g.name, ''), p.country,
-        COALESCE(r.rank, 0), COALESCE(r.trophy, 0), p.icon, p.icon_type
+        COALESCE(r.rank, 0), COALESCE(r.trophy, 0), p.icon, p.icon_type, {ChatIdColumn}
         """;
+
+    /// <summary>
+    /// The id a player (the players row "p") talks under in chat: his platform player id once he
+    /// signed in with the platform, else his account id, as his client names himself to the chat.
+    /// </summary>
+    public const string ChatIdColumn = "COALESCE(NULLIF(p.karv_player_id, 0), p.id)";
+
+    /// <summary>The id the player of an account talks under in chat; the account id itself when there is no such player.</summary>
+    public static long ChatId(GameCommandContext context, long account) =>
+        context.Scalar($"SELECT {ChatIdColumn} FROM players p WHERE p.id = $p", ("$p", account)) is long id ? id : account;
+
+    /// <summary>The account that talks under a chat id (the lowest, should two); none when no player does.</summary>
+    public static long? AccountOfChatId(GameCommandContext context, long chatId) =>
+        context.Scalar("SELECT id FROM players WHERE karv_player_id = $c OR (id = $c AND COALESCE(karv_player_id, 0) = 0) ORDER BY id LIMIT 1",
+            ("$c", chatId)) as long?;
 
     // The standing of the last closed season earns the player's name its title wherever it is listed.
     const string ProfileJoin =
@@ -49,7 +64,7 @@ internal static class SocialRows
     static JsonObject Profile(SqliteDataReader r) => new()
     {
         ["account_id"] = r.GetInt64(0),
-        ["player_id"] = r.GetInt64(0),
+        ["player_id"] = r.GetInt64(12),
         ["name"] = r.GetString(1),
         // The friend ID players give each other is the account number, as the invitation link carries it.
         ["user_uuid"] = r.GetInt64(0).ToString(System.Globalization.CultureInfo.InvariantCulture),

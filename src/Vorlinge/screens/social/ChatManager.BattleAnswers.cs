@@ -20,7 +20,7 @@ public partial class ChatManager
     // Only the session's own client moves the session's pages and search.
     bool IsSessionClient => ReferenceEquals(this, _instance);
 
-    bool IsMine(ChatData notice) => notice.SenderAccountId != 0 && notice.SenderAccountId == _PlayerID;
+    bool IsMine(ChatData notice) => notice.SenderAccountId != 0 && notice.SenderAccountId == _AccountID;
 
     static long WaitLimitSeconds => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME) ?? 0;
 
@@ -122,7 +122,7 @@ public partial class ChatManager
     // closes what it left open; old news tells nothing, not even the chat window.
     void OnWithdrawn(ChatData notice, long opponent, long requestedTicks, bool skip, Action close, Action<UI_ChatWindow> tellWindow)
     {
-        bool mine = opponent > 0 && opponent == _PlayerID;
+        bool mine = opponent > 0 && opponent == _AccountID;
         if (mine && IsStaleAnswer(requestedTicks))
             return;
         _chatTable.AddData(notice, skip || !mine);

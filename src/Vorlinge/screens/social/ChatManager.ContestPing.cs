@@ -65,12 +65,12 @@ public partial class ChatManager
         if (_RemainSendPingTime < 0f)
         {
             _RemainSendPingTime = _GoodwillContestPingDuration;
-            if (room.FindUser(_PlayerID) is { } me)
+            if (room.FindUser(_AccountID) is { } me)
             {
                 // A state whose echo is still out is the one to say; else the one the room last heard.
                 int state = me._send_state != -1 ? me._send_state : me._state;
                 _Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_PING, 2,
-                    ContestData(new JsonObject { ["user"] = _PlayerID, ["state"] = state }));
+                    ContestData(new JsonObject { ["user"] = _AccountID, ["state"] = state }));
             }
         }
         long now = PlayerSession._DateTime.Ticks;
@@ -81,7 +81,7 @@ public partial class ChatManager
             PartyUser member = party._connected_users[i];
             if (now - member._lastSendPingTick <= silence || member._extra_data._gwc_state is StateDisconnect or StateExit)
                 continue;
-            if (member._extra_data._id == _PlayerID)
+            if (member._extra_data._id == _AccountID)
             {
                 member._im_disconnect = true;
                 continue;
@@ -111,7 +111,7 @@ public partial class ChatManager
         if (party.FindUserByAccountID(account) is not { } member)
             return;
         member._lastSendPingTick = PlayerSession._DateTime.Ticks;
-        if (account == _PlayerID)
+        if (account == _AccountID)
         {
             member._im_disconnect = false;
             return;

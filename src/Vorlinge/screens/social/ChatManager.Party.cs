@@ -406,7 +406,7 @@ public partial class ChatManager
         m._extra_data._arena_server_url = url;
         m._extra_data._arena_server_port = port;
         m._Request_ExtraDataRegist();
-        if (room?.FindUser(m._PlayerID) is not { } me)
+        if (room?.FindUser(m._AccountID) is not { } me)
             return;
         me._arena_server_url = url;
         me._arena_server_port = port;
@@ -501,7 +501,7 @@ public partial class ChatManager
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE)
         {
             // The echo of the player's own leave completes it.
-            if (account == _PlayerID)
+            if (account == _AccountID)
                 FinishContestLeave(party._party_num);
             else
                 OnGoodWillContestNotify_Leave(party, account);
@@ -541,7 +541,7 @@ public partial class ChatManager
                 (row._state, row._match_id, row._arena_server_url, row._arena_server_port) =
                     (extra._gwc_state, extra._match_id, extra._arena_server_url, extra._arena_server_port);
                 // The player's own echo: what he announced is what the room shows now.
-                if (account == _PlayerID)
+                if (account == _AccountID)
                     row._send_state = -1;
             }
         }

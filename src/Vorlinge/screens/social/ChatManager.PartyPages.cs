@@ -86,7 +86,7 @@ public partial class ChatManager
     // would be dropped, and the state he announced would never settle on his own entry.
     void OnPartyJoined(PartyInfo party)
     {
-        if (party.FindUserByAccountID(_PlayerID) != null)
+        if (party.FindUserByAccountID(_AccountID) != null)
             return;
         ChatUserExtraData own = _extra_data.Copy();
         // In a contest room the player's state is the one the room echoed: none yet, whatever
@@ -106,7 +106,7 @@ public partial class ChatManager
 
     void FillPartyUsers(PartyInfo party, JsonNode? entry)
     {
-        ChatUserExtraData? ownBefore = party.FindUserByAccountID(_PlayerID)?._extra_data;
+        ChatUserExtraData? ownBefore = party.FindUserByAccountID(_AccountID)?._extra_data;
         party._connected_users.Clear();
         foreach (JsonNode? user in entry?["user_list"] as JsonArray ?? [])
         {
@@ -119,7 +119,7 @@ public partial class ChatManager
             // extra data is what he last announced, which the room may not have heard (it may
             // never have gone out, his party being left). So his entry keeps the state it had, and
             // a first one has none until an echo comes.
-            if (party._party_type == PartyType.GOODWILL_CONTEST && extra._id == _PlayerID)
+            if (party._party_type == PartyType.GOODWILL_CONTEST && extra._id == _AccountID)
                 (extra._gwc_state, extra._match_id) = ownBefore is { } before ? (before._gwc_state, before._match_id) : (-1, "");
             if (known != null)
                 known._extra_data = extra;
@@ -223,7 +223,7 @@ public partial class ChatManager
     void OnGoodWillContestNotify_Join(PartyInfo party, JsonNode record, long senderPlayer)
     {
         long account = ReadLong(record, "account_id");
-        if (account == _PlayerID)
+        if (account == _AccountID)
             return;
         if (party.FindUserByAccountID(account) is { } known)
         {
@@ -343,7 +343,7 @@ public partial class ChatManager
     {
         long account = sender._account_id;
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
-        if (account == 0 || account == _PlayerID || room == null || code.Length > 0 && code != room._code
+        if (account == 0 || account == _AccountID || room == null || code.Length > 0 && code != room._code
             || !_parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) || party._party_num != room._ID)
             return;
         OnGoodWillContestNotify_Leave(party, account);
@@ -412,7 +412,7 @@ public partial class ChatManager
     // The exiled player leaves the room with the exile notice; anyone else sees that member gone.
     void ExileFromRoom(GoodWillContestData room, PartyInfo? party, long account)
     {
-        if (account == _PlayerID)
+        if (account == _AccountID)
         {
             room._is_exiled = true;
             UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnReceive_Exiled();

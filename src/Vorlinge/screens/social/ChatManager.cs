@@ -67,14 +67,24 @@ public partial class ChatManager : SingletonTcp<ChatManager>
 
     public UserInfoTable? _UserInfoTable => _UserOverride ?? PlayerSession._UserTable?._UserInfoTable;
 
-    /// <summary>The id the chat server knows the player by: the account id here.</summary>
-    // Not the platform sign-in's id: the game server issues the chat login key for the account, and
-    // the chat server refuses a login under any other id, so a signed-in player would have no chat.
-    public long _PlayerID => _UserInfoTable?._account_id ?? 0;
+    /// <summary>
+    /// The id the player talks under in chat: the platform player id he signed in with, else (no
+    /// platform sign-in) his account id. A client of its own for another player takes that player's
+    /// platform id from his row. Others find him, whisper to him and block him by it.
+    /// </summary>
+    public long _PlayerID
+    {
+        get
+        {
+            long platform = _UserOverride != null ? _UserOverride._player_id
+                : PlatformSdk.KARVManager.Instance?._PlayerInfo?.playerId ?? 0;
+            return platform > 0 ? platform : _AccountID;
+        }
+    }
 
     /// <summary>
-    /// The player's account id, by which the guild's notices, records and war messages name him.
-    /// Kept apart from the chat's player id: the two are one number on our servers, not on every server.
+    /// The player's account id, by which the game server, the guild's notices, records and war
+    /// messages and the contest rooms' members name him. Kept apart from the chat's player id.
     /// </summary>
     public long _AccountID => _UserInfoTable?._account_id ?? 0;
 

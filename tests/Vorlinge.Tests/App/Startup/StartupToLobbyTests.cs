@@ -111,6 +111,25 @@ public sealed class StartupToLobbyTests : IDisposable
         _rig.Client.Pump(() => other is { Ok: false });
     }
 
+    // A player signed in with the platform talks in chat under his platform player id: the game
+    // server issues his chat key for it, the chat server knows him by it, and his friends' and
+    // guild mates' rows name him by it, so they find, whisper to and block the one they see.
+    [Fact]
+    public void After_the_start_up_the_chat_knows_the_signed_in_player_by_his_platform_player_id()
+    {
+        _rig.RunToLobby();
+        long platform = Vorlinge.PlatformSdk.KARVManager.Instance!._PlayerInfo!.playerId;
+        long me = (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;
+        Assert.NotEqual(me, platform);
+        _rig.Client.Pump(() => Vorlinge.Screens.Social.ChatManager._instance is { _IsLoggedIn: true });
+        Vorlinge.Screens.Social.ChatManager chat = Vorlinge.Screens.Social.ChatManager._instance!;
+        Assert.Equal((platform, me), (chat._PlayerID, chat._AccountID));
+        Assert.True(_rig.Servers.Chat.IsOnline(platform));
+        Assert.False(_rig.Servers.Chat.IsOnline(me));
+        // The game server pushes to the account; the chat server finds its session.
+        Assert.True(_rig.Servers.Chat.PushCommand(me, new System.Text.Json.Nodes.JsonObject { ["command"] = "ChatInfo" }));
+    }
+
     // A purchase the store answers with "restore first": the open purchase is credited through the
     // game server, the player is told so, and only then does the purchase answer.
     [Fact]

@@ -534,7 +534,7 @@ public partial class UIBattle_ArenaSearch
             || match._users.Count != 2)
             return;
         // The host's own entry in the party says whether his presence pings stopped coming back.
-        int reason = party.FindUserByAccountID(ChatManager._instance!._PlayerID)?._im_disconnect == true ? 0 : -1;
+        int reason = party.FindUserByAccountID(ChatManager._instance!._AccountID)?._im_disconnect == true ? 0 : -1;
         // Before the count-down a member gone is the one named, also when the host's own link is down.
         if (_State != ARENA_SEARCH_STATE.FIND)
         {
