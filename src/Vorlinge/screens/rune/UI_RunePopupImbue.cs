@@ -73,8 +73,7 @@ public sealed class UI_RunePopupImbue : RunePage
         _UserRuneCopy = RuneEnchantRules.Copy(rune);
         FlushGoods();
         UIResources? block = Nested(ui, "rune_block");
-        // The name table keeps its layout here: a redraw after an imbue changes neither line's room.
-        RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
+        RuneBlock.DrawImbue(block, rune, "RuneIcon_RuneImbue");
         Set(block, "limit_label", LimitLine(rune));
         Set(ui, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         List<UILabel> options = RunePage.Widgets<UILabel>(ui, "options");

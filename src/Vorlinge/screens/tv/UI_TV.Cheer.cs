@@ -488,7 +488,9 @@ public sealed partial class UI_TV
             return;
         if (!ok)
         {
-            // A refused claim lets the page go again as it went, and the redraw shows the button once more.
+            // A refused claim lets the page go again as it went, and the redraw shows the button once
+            // more: held still, the tab's countdowns and list would freeze with the claim's button gone,
+            // and the player could neither claim again nor see the tab move until he left it.
             if (held is { } period)
             {
                 BeginRepeat(period);
