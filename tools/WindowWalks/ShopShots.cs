@@ -248,6 +248,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shoot("choice", "title_label", "info_label", "select_label", "Label", "SummonMonster_Select_Popup1_Close"),
         Tap("parent"),
         Page<UI_SummonMonsterSelectPopup>("the monster's confirmation"),
+        Shoot("choice-confirm", "title_label", "MonsterName_label", "desc_label", "select_label", "SummonMonster_Select_Popup2_Select_btn", "SummonMonster_Select_Popup2_Close_btn"),
         Tap("SummonMonster_Select_Popup2_Close_btn"),
         Page<UI_SummonMonsterSelectPopupList>("the choice again"),
         Tap("SummonMonster_Select_Popup1_Close"),

@@ -488,10 +488,6 @@ public sealed class InnRoadTests : IDisposable
         Assert.True(join.GetData<GameObject>("btn_complete")!.ActiveSelf);
         Assert.Equal((true, false), (Shown(Res(row), "complete"), Shown(Res(row), "go_renewalTime")));
         Assert.Equal(StringTable.GetText(FinishedLineText), Text(join, "lb_message"));
-        // A sent mission offers no renewal, which the server refuses for it.
-        Assert.False(Shown(Res(row), "btn_newMission"));
-        HoldCrystals(100);
-        Refused(_rig.Client, Await(_rig.Client, done => GameRequests.Current.Missions.Request_MissionChange(mission, done, renewal: true)));
         // Another mission, still to be sent: the clock's line no longer says a mission is over.
         GameObject other = MissionRows(board).First(i => Res(i)!.GetData<UserMissionData>(0)!._State == MISSION_STATE.NONE);
         _rig.Tap(Res(other), "MissionList_btn");
@@ -636,6 +632,37 @@ public sealed class InnRoadTests : IDisposable
         UI_Inn_MonsterList again = _rig.Top<UI_Inn_MonsterList>();
         Assert.Equal(StringTable.GetText(InnText.SortAttribute), Text(again.Resources, "sort_label"));
         Assert.Equal(StringTable.GetText(InnText.SortAttribute), again.Resources!.GetData<GameObject>("pl_sort")!.GetComponent<UIPopupList>()!.Value);
+    }
+
+    sealed class MarkingThaiAdjuster : IThaiTextAdjuster
+    {
+        public bool ContainsThai(string text) => true;
+
+        public string Adjust(string text) => "~" + text;
+    }
+
+    // The sort's two captions go through the platform's Thai adjuster, as a popup list's items are
+    // drawn as given; without it Thai captions would lose their word breaks.
+    [Fact]
+    public void The_pickers_sort_captions_are_read_through_the_thai_adjuster()
+    {
+        UI_Inn board = Board("inn-sort-thai");
+        IThaiTextAdjuster? before = StringManager.ThaiAdjuster;
+        StringManager.ThaiAdjuster = new MarkingThaiAdjuster();
+        try
+        {
+            _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
+            _rig.Tap(board.Resources, "btn_start");
+            UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
+            UIPopupList list = picker.Resources!.GetData<GameObject>("pl_sort")!.GetComponent<UIPopupList>()!;
+            _rig.Tap(picker.Resources, "pl_sort");
+            Assert.Equal(["~" + StringTable.GetText(InnText.SortPower), "~" + StringTable.GetText(InnText.SortAttribute)],
+                list.Rows.Select(r => r.GetComponentInChildren<UILabel>()!.Text));
+        }
+        finally
+        {
+            StringManager.ThaiAdjuster = before;
+        }
     }
 
     /// <summary>
@@ -835,10 +862,10 @@ public sealed class InnRoadTests : IDisposable
 
     static long RenewalPrice => TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.INN_MISSION_RENEWAL_COST);
 
-    /// <summary>The first listed mission's renewal button, then the dialog's crystal button.</summary>
-    void Renew(UI_Inn board)
+    /// <summary>A listed mission's renewal button (the first one's by default), then the dialog's crystal button.</summary>
+    void Renew(UI_Inn board, GameObject? item = null)
     {
-        GameObject item = MissionRows(board)[0];
+        item ??= MissionRows(board)[0];
         Assert.Equal(RenewalPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(Res(item), "newMission_price_label"));
         _rig.Tap(Res(item), "btn_newMission");
         UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup()!;
@@ -873,6 +900,49 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(UI_Inn.MissionItemPrefix + slot, item.Name);
         Assert.Same(now, Res(item)!.GetData<UserMissionData>(0));
         Assert.True(Res(item)!.GetData<GameObject>("btn_newMission")!.ActiveSelf);
+    }
+
+    // A mission already sent, under way or finished, is renewed from its row as an offered one is:
+    // the server takes the renewal's price, draws a new offered mission in the slot and lets the
+    // monsters that went on the old one come home; the old one's outcome is dropped, never paid. An
+    // exchange from the detail panel stays for offered missions only.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sent_mission_is_renewed_from_its_row_at_the_renewal_price_and_its_monsters_come_home(bool finished)
+    {
+        UI_Inn board = Board(finished ? "inn-renew-finished" : "inn-renew-underway");
+        (UserMissionData mission, long[] chosen) = Send(board, MissionRows(board), 0);
+        long slot = mission._ID;
+        GameObject Row() => MissionRows(board).Single(i => i.Name == UI_Inn.MissionItemPrefix + slot);
+        if (finished)
+        {
+            TimeSpan span = TimeSpan.FromSeconds(mission._MissionSeconds + 5);
+            _rig.Now += span;
+            _rig.Client.Host.Clock.Advance(span.TotalSeconds);
+            for (int frame = 0; frame < 120 && !Shown(Res(Row()), "complete"); frame++)
+                _rig.Frames(1);
+            Assert.True(Shown(Res(Row()), "complete"));
+        }
+        HoldCrystals(100);
+        Refused(_rig.Client, Await(_rig.Client, done => GameRequests.Current.Missions.Request_MissionChange(mission, done)));
+        Assert.Equal(100, Crystals);
+        long powder = Powder;
+        Assert.True(Shown(Res(Row()), "btn_newMission"));
+        Renew(board, Row());
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal((100 - RenewalPrice, 0L, "[]", powder), (Crystals,
+            _rig.StoreLong($"SELECT state FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {slot}"),
+            (string)_rig.Server.Store.Scalar($"SELECT monsters FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {slot}")!, Powder));
+        UserMissionData now = Missions.Find(slot)!;
+        Assert.Equal((MISSION_STATE.NONE, 0), (now._State, now._UserMissionMonsterList.Count));
+        Assert.Same(now, Res(Row())!.GetData<UserMissionData>(0));
+        Assert.Empty(board._UserMissionMonsterList);
+        // The monsters that went are free again: the picker of the renewed mission lists them.
+        _rig.Tap(Res(Row()), "MissionList_btn");
+        _rig.Tap(board.Resources, "btn_start");
+        UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
+        Assert.All(chosen, id => Assert.Contains(id, picker._UserMonsterTable._DataList!.Select(m => m._ID)));
     }
 
     // Too few crystals: the board opens the crystal prompt and sends nothing; a renewal sent anyway
@@ -1203,10 +1273,9 @@ public sealed class InnRoadTests : IDisposable
         UI_Inn_Complete popup = _rig.Top<UI_Inn_Complete>();
         Assert.Same(mission, popup._UserInnMissionData);
         UIResources res = popup.Resources!;
-        Assert.Equal((StringTable.GetText(UI_Inn_Complete.UnderwayTitle), true, false, "0"),
+        // While it runs the heading is the shared confirmation row.
+        Assert.Equal((StringTable.GetText(10093), true, false, "0"),
             (Text(res, "tit_label"), res.GetData<GameObject>("continue_btn")!.ActiveSelf, res.GetData<GameObject>("complete_btn")!.ActiveSelf, Text(res, "need_crystal_label")));
-        // The heading tells the mission's state, never the price dialogs' confirm button.
-        Assert.NotEqual(StringTable.GetText(InnText.ExchangePaid), Text(res, "tit_label"));
         Assert.Equal(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(res, "curr_crystal_label"));
         // The continue button leaves the popup as it is; a claim while the mission runs is not sent.
         _rig.Tap(res, "continue_btn");

@@ -116,7 +116,7 @@ public sealed class NewCardPageTests : IDisposable
     {
         ExtraSkillIconData expected = TableStore._ExtraSkillIconTable!.GetDataList((int)monsterId)!.First(r => r._monsterStoneID < 1);
         var page = UiManager.Attach<UI_SummonMonster>(false, new UserMonsterData(monsterId, 0) { _StoneID = stoneId }, false)!;
-        Assert.Same(expected, page._ExtraSkill);
+        Assert.Same(expected, page._esid);
         Assert.Equal(icon, page.__object!.GetData<UISprite>("passiveskill_icon")!.SpriteName);
         Assert.Equal(TableStore._BaseSkillTable!.Find(expected._extraSkillID)!.GetSkillName(1), Label(page, "passive_name_label"));
         Assert.True(page.__object.GetData<GameObject>("anchor_cb")!.ActiveSelf);

@@ -83,6 +83,37 @@ public sealed class PackageChoicePopupTests : IDisposable
         }
     }
 
+    // Every candidate's card on the list and on the confirmation carries the parts its flags ask
+    // for: the attribute mark on the left; an owned monster's equipped stone with its frame and its
+    // extra growth; and, on the list, the bar of cards held against the next step under the card.
+    [Fact]
+    public void The_candidates_cards_show_their_attribute_their_stone_their_growth_and_their_bar()
+    {
+        _rig.Lobby("package-choice-icons");
+        UserMonsterData owned = PlayerSession._UserTable!._UserMonsterTable!.Find(1001)!;
+        MonsterStoneData stone = TableStore._MonsterStoneTable!._DataList!.First(s => s._monsterID == 1001);
+        (owned._StoneID, owned._TotalGrowUp) = (stone._ID, 2);
+        PlayerManager._instance!._InitSelectData(null, CommonPack, null, null, null, null, false);
+        var list = _rig.Top<UI_SummonMonsterSelectPopupList>();
+        int count = list._SelectList.Count;
+        Assert.True(count >= 2);
+        int ownedCount = list._SelectList.Count(c => ReferenceEquals(c, owned));
+        string Attr(UserMonsterData m) => SpriteManager.GetData("Attribute", m._MonsterData!._attribute);
+
+        Assert.Equal(list._SelectList.Select(Attr), Shown(list, "attr_sprite_l").Select(g => g.GetComponent<UISprite>()!.SpriteName));
+        Assert.Empty(Shown(list, "attr_bg_r"));
+        Assert.Equal(ownedCount, Shown(list, "skillstone_frame").Count);
+        Assert.Equal(ownedCount, Shown(list, "skill_stone_icon").Count);
+        Assert.Equal(Enumerable.Repeat("+2", ownedCount), Shown(list, "limit_grow_count_label").Select(g => g.GetComponent<UILabel>()!.Text));
+        Assert.Equal(count, Shown(list, "Slider").Count);
+        Assert.Equal(count, Shown(list, "count_shortage_label").Count);
+
+        UI_SummonMonsterSelectPopup confirm = TapCandidate(list, list._SelectList.IndexOf(owned));
+        Assert.Equal([Attr(owned)], Shown(confirm, "attr_sprite_l").Select(g => g.GetComponent<UISprite>()!.SpriteName));
+        Assert.Equal((1, 1), (Shown(confirm, "skillstone_frame").Count, Shown(confirm, "skill_stone_icon").Count));
+        Assert.Equal(["+2"], Shown(confirm, "limit_grow_count_label").Select(g => g.GetComponent<UILabel>()!.Text));
+    }
+
     // Confirming writes the pick into the selection slot and runs the caller's action with the
     // caller's objects kept; without an action only the pick is written. The popup stays open.
     [Theory]

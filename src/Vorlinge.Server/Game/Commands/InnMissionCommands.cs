@@ -157,9 +157,11 @@ public sealed class InnMissionCommands : GameCommandFamily
         slot is >= 1 and <= Slots && Find(context, player, slot) is { } held ? held : throw GameCommandException.BadRequest("no such mission slot");
 
     // An exchange from the board's detail panel and a renewal from the mission's row both draw a new
-    // offered mission in the slot; the body's "renewal" flag tells them apart, since each has its own
-    // price. Either applies to an offered mission only: one under way holds monsters and one finished
-    // its powder. The crystals are taken in the command's own transaction, so a refusal draws nothing.
+    // offered mission in the slot. The body's "renewal" flag tells them apart: each has its own price,
+    // and an offered mission can be either exchanged or renewed, so its state alone cannot say which
+    // price the player was shown. An exchange applies to an offered mission only; a renewal to any,
+    // and a sent one's monsters come home with it, its drawn outcome dropped. The crystals are taken
+    // in the command's own transaction, so a refusal draws nothing.
     static JsonObject MissionChange(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -170,7 +172,7 @@ public sealed class InnMissionCommands : GameCommandFamily
             JsonValue flag when flag.GetValueKind() is JsonValueKind.True or JsonValueKind.False => flag.GetValue<bool>(),
             _ => throw GameCommandException.BadRequest("\"renewal\" must be true or false"),
         };
-        if (held.State != Offered)
+        if (!renewal && held.State != Offered)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a dispatched mission cannot be exchanged");
         long price = EconomyTables.For(context).Constant(renewal ? "INN_MISSION_RENEWAL_COST" : "INN_MISSION_ONE_CHANGE_CRYSTAL", renewal ? RenewalCrystals : ChangeCrystals);
         Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, price);

@@ -618,9 +618,6 @@ public class UI_Inn : CampaignPage
                     SetGauge(item, 0f);
                     break;
             }
-            // Only an offered mission can be renewed: one under way holds its monsters, a finished one
-            // its powder, and the server refuses the exchange of either.
-            Show(item, "btn_newMission", mission._State == MISSION_STATE.NONE);
             if (mission._State is MISSION_STATE.NONE or MISSION_STATE.END && Ut?._UserRedDotTable is { } dots && !dots.GetData(CONTENT_TYPE.QUEST_OFFICE))
                 dots.SetData(CONTENT_TYPE.QUEST_OFFICE, true);
             Show(item, "sp_select", i == _nMissionListIndex);

@@ -12,10 +12,7 @@ public sealed class UI_Inn_Complete : InnMissionPopup
     public const string LayoutPath = "UI/UIInn/Mission_complete";
 
     /// <summary>The texts of this popup: the title and text while the mission runs, and the continue button.</summary>
-    // The running title has a row of its own: the row that reads "Confirm" is the button of the
-    // crystal-price dialogs (the inn's exchange, the challenge restarts), and a heading reading
-    // "Confirm" over a mission still away would ask the player to confirm nothing.
-    public const int UnderwayTitle = 780020, UnderwayText = 10099, Continue = 780022;
+    public const int UnderwayTitle = 10093, UnderwayText = 10099, Continue = 780022;
 
 
     /// <summary>Still running: the derived state is END until the mission's timer ends.</summary>

@@ -74,7 +74,9 @@ public class UI_Inn_MonsterList : CampaignPage
         ShowLayout(res);
     }
 
-    static string SortName(INN_SORT_TYPE type) => StringTable.GetText(type == INN_SORT_TYPE.ATTRIBUTE ? InnText.SortAttribute : InnText.SortPower);
+    // Read through the Thai adjuster: a popup list's items are drawn as given, so Thai captions need
+    // their word breaks before they go in.
+    static string SortName(INN_SORT_TYPE type) => StringManager.GetStringTable_Thai(type == INN_SORT_TYPE.ATTRIBUTE ? InnText.SortAttribute : InnText.SortPower);
 
     public override void OnPageAttach()
     {

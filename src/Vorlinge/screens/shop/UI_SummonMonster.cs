@@ -70,7 +70,7 @@ public sealed class UI_SummonMonster : SummonCardPage
     public static readonly IReadOnlyList<string> DetailGroups = ["info_skill", "Container", "anchor_lt"];
 
     public UserMonsterData? _UserMonsterData;
-    public ExtraSkillIconData? _ExtraSkill;
+    public ExtraSkillIconData? _esid;
 
     /// <summary>The model may be turned by dragging; set once its start has ended.</summary>
     public bool _isRotation;
@@ -122,20 +122,20 @@ public sealed class UI_SummonMonster : SummonCardPage
         if (sprite.Length > 0) icon.SpriteName = sprite;
     }
 
-    BaseSkillData? ExtraSkillRow => _ExtraSkill is { } esid ? TableStore._BaseSkillTable?.Find(esid._extraSkillID) : null;
+    BaseSkillData? ExtraSkillRow => _esid is { } esid ? TableStore._BaseSkillTable?.Find(esid._extraSkillID) : null;
 
     // The block names the skill's kind and name beside its icon; it comes up with the details, and a
     // skill row missing from the skill table leaves it hidden rather than a blank button.
     void FillExtraSkill(UIResources ui, UserMonsterData m)
     {
-        _ExtraSkill = UI_Summon.ExtraSkill(m);
+        _esid = UI_Summon.ExtraSkill(m);
         Show(ui, "anchor_cb", false);
-        if (ExtraSkillRow is not { } skill || _ExtraSkill == null) return;
+        if (ExtraSkillRow is not { } skill || _esid == null) return;
         // The kind is the monster's, named by the first row of its list.
-        ExtraSkillIconData first = TableStore._ExtraSkillIconTable?.GetDataList((int)m._ID)?.FirstOrDefault() ?? _ExtraSkill;
+        ExtraSkillIconData first = TableStore._ExtraSkillIconTable?.GetDataList((int)m._ID)?.FirstOrDefault() ?? _esid;
         Label(ui, "passive_tit_label", StringTable.GetText(first.ExtraSkillTypeString));
         Label(ui, "passive_name_label", skill.GetSkillName(1));
-        if (ui.GetData<UISprite>("passiveskill_icon") is { } icon) icon.SpriteName = _ExtraSkill._extraIcon;
+        if (ui.GetData<UISprite>("passiveskill_icon") is { } icon) icon.SpriteName = _esid._extraIcon;
     }
 
     // The model plays its start in its own light: the sunshine of a seasonal stage stays off while
@@ -186,9 +186,9 @@ public sealed class UI_SummonMonster : SummonCardPage
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go.Name == "bg" && _ExtraSkill != null)
+        if (go.Name == "bg" && _esid != null)
         {
-            LobbyPages.Open("UI_LabExtraSkillPopup", false, _ExtraSkill);
+            LobbyPages.Open("UI_LabExtraSkillPopup", false, _esid);
             return;
         }
         if (go.Name == "monRotation")

@@ -23,8 +23,8 @@ public sealed partial class MissionRequests
     }
 
     /// <summary>
-    /// Exchanges an offered mission for another; a renewal (from the mission's row) says so, so the
-    /// server charges the renewal's price rather than the exchange's. The reply is read alike.
+    /// Exchanges an offered mission for another; a renewal (from the mission's row, sent or not) says
+    /// so, so the server charges the renewal's price rather than the exchange's. The reply is read alike.
     /// </summary>
     public void Request_MissionChange(UserMissionData uimd, Action<bool, UserMissionData?>? success_func, bool renewal = false)
     {
