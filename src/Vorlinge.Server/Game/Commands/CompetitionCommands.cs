@@ -378,11 +378,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         if (context.Options.ChatContestRoomClosed is { } closed)
         {
             long party = PartyOf(context, code);
-            List<long> members = [];
-            using (SqliteCommand read = context.Sql("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0", ("$c", code)))
-            using (SqliteDataReader reader = read.ExecuteReader())
-                while (reader.Read())
-                    members.Add(reader.GetInt64(0));
+            List<long> members = context.Longs("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0", ("$c", code));
             long host = context.PlayerId;
             context.WhenCommitted(() => closed(party, host, members));
         }

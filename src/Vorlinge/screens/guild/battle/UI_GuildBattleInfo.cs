@@ -46,7 +46,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     public long _GuildId, _SeasonId, _EnemyGuildId;
     public int _GuildBattleScale;
     public bool _isArmyInfo = true;
-    public readonly Queue<GUILDBATTLE_INFO_PACKET_TYPE> _PacketQueue = new();
+    /// <summary>The requests still to send before the page draws, by the page's own packet kinds.</summary>
+    public readonly Queue<int> _PacketQueue = new();
     public GUILD_BATTLE_INFO_TAB_TYPE _CurrentTab = GUILD_BATTLE_INFO_TAB_TYPE.NONE;
     public readonly List<UIResources> _TabResList = [];
     public readonly Dictionary<GUILD_BATTLE_INFO_TAB_TYPE, UIResources> _SubUIResources = [];
@@ -259,31 +260,25 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         switch (_CurrentTab)
         {
             case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG when BattleLog is not { _IsRequest: true }:
-                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY_LOG);
+                _PacketQueue.Enqueue((int)GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY_LOG);
                 break;
             case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY when BattleInfo?.GetGuildWarBattleMemberTable(ShownGuild) is not { _IsRequest: true }:
-                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY);
+                _PacketQueue.Enqueue((int)GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY);
                 break;
             case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY when ReadyInfo?.GetGuildWarReadyMemberTable(ShownGuild) is not { _IsRequest: true }:
-                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_READY_DAY);
+                _PacketQueue.Enqueue((int)GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_READY_DAY);
                 break;
         }
         if (_UserGuildWarTable?._UserGuildWarLogTable is not { _IsRequest: true })
-            _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_HISTORY);
+            _PacketQueue.Enqueue((int)GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_HISTORY);
     }
-
-    /// <summary>Requests still queued for the data the page draws.</summary>
-    protected virtual int PacketsLeft => _PacketQueue.Count;
-
-    /// <summary>Sends the next queued request.</summary>
-    protected virtual void OnRequest_NextPacket(Action<bool, object?> done) => OnRequest_Packet(_PacketQueue.Dequeue(), done);
 
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
         foreach (UIResources sub in _SubUIResources.Values)
             sub.GameObject.SetActiveX(false);
-        if (PacketsLeft == 0)
+        if (_PacketQueue.Count == 0)
             base.OnPageRequest();
         else
             OnReceive_PackgeQueue(true, null);
@@ -298,17 +293,18 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
             OnClick_Detach();
             return;
         }
-        if (PacketsLeft == 0)
+        if (_PacketQueue.Count == 0)
         {
             OnPageLoadComplete(true, null);
             return;
         }
-        OnRequest_NextPacket(OnReceive_PackgeQueue);
+        OnRequest_Packet(_PacketQueue.Dequeue(), OnReceive_PackgeQueue);
     }
 
-    void OnRequest_Packet(GUILDBATTLE_INFO_PACKET_TYPE type, Action<bool, object?> done)
+    /// <summary>Sends one queued request, a value of <see cref="GUILDBATTLE_INFO_PACKET_TYPE"/> here.</summary>
+    protected virtual void OnRequest_Packet(int type, Action<bool, object?> done)
     {
-        switch (type)
+        switch ((GUILDBATTLE_INFO_PACKET_TYPE)type)
         {
             case GUILDBATTLE_INFO_PACKET_TYPE.GUILDBATTLE_READY_DAY:
                 RequestReadyMembers(ShownGuild, done);
@@ -354,7 +350,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
             return;
         }
         OnProcessPacket();
-        if (PacketsLeft == 0)
+        if (_PacketQueue.Count == 0)
             OnFlush();
         else
             OnPageRequest();

@@ -27,37 +27,32 @@ public sealed class UI_GuildBattleResultLog : UI_GuildBattleInfo
     /// <summary>The tab shown, by the record's own numbering.</summary>
     public new GUILD_BATTLE_RESULT_LOG_TAB_TYPE _CurrentTab => (GUILD_BATTLE_RESULT_LOG_TAB_TYPE)TabData(base._CurrentTab);
 
-    /// <summary>The requests still due, at most one: the shown tab's table when the war's row lacks it.</summary>
-    public new readonly Queue<GUILDBATTLE_RESULT_LOG_PACKET_TYPE> _PacketQueue = new();
-
     /// <summary>The next fill of a list starts from its top: one flag for the record's three lists, as only one shows at a time.</summary>
     public bool _isRefreshScroll = true;
 
     protected override ref bool ListRefresh(GUILD_BATTLE_INFO_TAB_TYPE tab) => ref _isRefreshScroll;
 
+    /// <summary>At most one request is due: the shown tab's table when the war's row lacks it.</summary>
     protected override void OnProcessPacket()
     {
         _PacketQueue.Clear();
         switch (_CurrentTab)
         {
             case GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_LOG when BattleLog is not { _IsRequest: true }:
-                _PacketQueue.Enqueue(GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY_LOG);
+                _PacketQueue.Enqueue((int)GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY_LOG);
                 break;
             case GUILD_BATTLE_RESULT_LOG_TAB_TYPE.BATTLE_DAY when BattleInfo?.GetGuildWarBattleMemberTable(ShownGuild) is not { _IsRequest: true }:
-                _PacketQueue.Enqueue(GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY);
+                _PacketQueue.Enqueue((int)GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_BATTLE_DAY);
                 break;
             case GUILD_BATTLE_RESULT_LOG_TAB_TYPE.READY_DAY when ReadyInfo?.GetGuildWarReadyMemberTable(ShownGuild) is not { _IsRequest: true }:
-                _PacketQueue.Enqueue(GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_READY_DAY);
+                _PacketQueue.Enqueue((int)GUILDBATTLE_RESULT_LOG_PACKET_TYPE.GUILDBATTLE_READY_DAY);
                 break;
         }
     }
 
-    protected override int PacketsLeft => _PacketQueue.Count;
-
-    protected override void OnRequest_NextPacket(Action<bool, object?> done) => OnRequest_Packet(_PacketQueue.Dequeue(), done);
-
-    /// <summary>Asks for the shown side's table of the finished war; the answer fills the war's history row.</summary>
-    public void OnRequest_Packet(GUILDBATTLE_RESULT_LOG_PACKET_TYPE type, Action<bool, object?> done) => OnRequest_Packet(type, ShownGuild, done);
+    /// <summary>Asks for the shown side's table of the finished war (a value of <see cref="GUILDBATTLE_RESULT_LOG_PACKET_TYPE"/>); the answer fills the war's history row.</summary>
+    protected override void OnRequest_Packet(int type, Action<bool, object?> done) =>
+        OnRequest_Packet((GUILDBATTLE_RESULT_LOG_PACKET_TYPE)type, ShownGuild, done);
 
     void OnRequest_Packet(GUILDBATTLE_RESULT_LOG_PACKET_TYPE type, long guild, Action<bool, object?> done)
     {
