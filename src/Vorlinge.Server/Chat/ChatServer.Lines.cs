@@ -206,8 +206,9 @@ public sealed partial class ChatServer
                 || outer["msg"]?.GetValue<string>() is not { } msg
                 || JsonNode.Parse(ChatWire.Decrypt_Message(msg)) is not JsonObject inner)
                 return null;
-            // A line naming another player id or another account is not his.
-            return ChatWire.ReadLong(inner, "pd") == s.PlayerId && (inner["id"] == null || ChatWire.ReadLong(inner, "id") == s.AccountId)
+            // A line naming another player id or another account is not his; the account is always
+            // named, since the members of a room read a line's sender by it.
+            return ChatWire.ReadLong(inner, "pd") == s.PlayerId && ChatWire.ReadLong(inner, "id") == s.AccountId
                 && ChatWire.GetTypeKind(inner, (int)family, out _) ? inner : null;
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)

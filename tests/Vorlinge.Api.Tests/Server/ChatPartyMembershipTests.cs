@@ -83,7 +83,7 @@ public sealed class ChatPartyMembershipTests : IDisposable
         {
             var inner = new System.Text.Json.Nodes.JsonObject
             {
-                ["pd"] = _player, ["type"] = (int)ChatWire.MESSAGE_TYPE.PARTY, ["kind"] = (int)kind,
+                ["pd"] = _player, ["id"] = _player, ["type"] = (int)ChatWire.MESSAGE_TYPE.PARTY, ["kind"] = (int)kind,
                 ["data"] = ChatWire.Encrypt_Message(text),
             };
             foreach ((string key, System.Text.Json.Nodes.JsonNode? value) in more ?? [])

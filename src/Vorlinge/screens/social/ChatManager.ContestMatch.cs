@@ -83,26 +83,26 @@ public partial class ChatManager
     }
 
     // The sender is the one the chat server vouches for (the line's own id), not the one its record names.
-    void OnGoodWillContestNotify_Match(MESSAGE_KIND kind, JsonNode payload, long senderPlayer)
+    void OnGoodWillContestNotify_Match(MESSAGE_KIND kind, JsonNode payload, long senderAccount)
     {
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL)
-            OnGoodWillContestNotify_HostRequestCancel(payload, senderPlayer);
+            OnGoodWillContestNotify_HostRequestCancel(payload, senderAccount);
         else
-            OnGoodWillContestNotify_MachState(payload, senderPlayer);
+            OnGoodWillContestNotify_MachState(payload, senderAccount);
     }
 
     // The host called his invitation off: an invited member's search stops by its back action;
     // without one his deck choice closes, the reason is shown and the invitation page goes. Only
     // the room's host may call it off: another member's word would end a match he has no part in.
-    static void OnGoodWillContestNotify_HostRequestCancel(JsonNode payload, long senderPlayer)
+    static void OnGoodWillContestNotify_HostRequestCancel(JsonNode payload, long senderAccount)
     {
         string code = ReadText(payload, "competition_code");
         int reason = ReadInt(payload, "reason") ?? 0;
         if (ContestMatch is not { } match || !match.HasMatch() || match._competition_code != code || match._match_type != GWC_MATCH_TYPE.INVITATION_PLAYER)
             return;
-        if (PlayerSession._GoodWillContestTable?._cur_gwcd?._account_id is not { } host || host != senderPlayer)
+        if (PlayerSession._GoodWillContestTable?._cur_gwcd?._account_id is not { } host || host != senderAccount)
         {
-            UserDebug.LogWarning($"contest: a host's cancel of match {code} from account {senderPlayer}, who is not the room's host, was dropped");
+            UserDebug.LogWarning($"contest: a host's cancel of match {code} from account {senderAccount}, who is not the room's host, was dropped");
             return;
         }
         if (UiManager.FindPage<UIBanPick>() != null)
@@ -130,15 +130,15 @@ public partial class ChatManager
     // open search page follows it. Only the member invited into a slot speaks for it: a notice from
     // anyone else in the room would otherwise move his slot on, or point the host's watch at a relay
     // of the sender's choosing.
-    static void OnGoodWillContestNotify_MachState(JsonNode payload, long senderPlayer)
+    static void OnGoodWillContestNotify_MachState(JsonNode payload, long senderAccount)
     {
         long sender = ReadLong(payload, "account_id");
         if (sender == 0)
             return;
         // A record naming someone else than its sender speaks for nobody.
-        if (sender != senderPlayer)
+        if (sender != senderAccount)
         {
-            UserDebug.LogWarning($"contest: a match notice naming account {sender} but sent by {senderPlayer} was dropped");
+            UserDebug.LogWarning($"contest: a match notice naming account {sender} but sent by {senderAccount} was dropped");
             return;
         }
         int slot = ReadInt(payload, "invite_index") ?? 0;

@@ -343,15 +343,17 @@ public partial class ChatManager
         if (kind is MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
                 or MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
                 or MESSAGE_KIND.GOODWILLCONTEST_EXILE or MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
-            OnGoodWillContestNotify(party, kind, line._message, ReadLong(json, "pd"));
+            OnGoodWillContestNotify(party, kind, line._message, ReadLong(json, "id"));
     }
 
-    // A member's own line (the chat server vouches for its sender) counts for what is his to say:
-    // the rules of the room only from its host, a going out only of himself. Anyone else's would
-    // change the room's rules, or take a member off, on every screen.
+    // A member's own line (the chat server vouches for its sender's ids) counts for what is his to
+    // say: the rules of the room only from its host, a going out only of himself. Anyone else's
+    // would change the room's rules, or take a member off, on every screen. Rooms know members by
+    // account, so the sender is his account ("id"), not his chat player id ("pd"), which differs
+    // for a player signed in with the platform.
     static bool SpeaksForItself(MESSAGE_KIND kind, JsonObject json)
     {
-        long sender = ReadLong(json, "pd");
+        long sender = ReadLong(json, "id");
         bool his = kind == MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING
             ? PlayerSession._GoodWillContestTable?._cur_gwcd is { } room && room._account_id == sender
             : ReadLong(json["send"], "account_id") == sender;
@@ -467,24 +469,24 @@ public partial class ChatManager
         party._chattable.AddData(new SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, line, PlayerSession._DateTimeChat), true);
     }
 
-    void OnGoodWillContestNotify(PartyInfo party, MESSAGE_KIND kind, string text, long senderPlayer)
+    void OnGoodWillContestNotify(PartyInfo party, MESSAGE_KIND kind, string text, long senderAccount)
     {
         if (ContestPayload(text) is not { } record)
             return;
         if (kind is MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
         {
             if (ReferenceEquals(this, _instance))
-                OnGoodWillContestNotify_Match(kind, record, senderPlayer);
+                OnGoodWillContestNotify_Match(kind, record, senderAccount);
             return;
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE)
         {
-            OnGoodWillContestNotify_HostClose(ReadText(record, "code"), senderPlayer);
+            OnGoodWillContestNotify_HostClose(ReadText(record, "code"), senderAccount);
             return;
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE)
         {
-            OnGoodWillContestNotify_Exile(party, ReadText(record, "code"), ReadLong(record, "exile_account_id"), senderPlayer);
+            OnGoodWillContestNotify_Exile(party, ReadText(record, "code"), ReadLong(record, "exile_account_id"), senderAccount);
             return;
         }
         long account = ReadLong(record, "account_id");
@@ -493,9 +495,9 @@ public partial class ChatManager
         // A member speaks only for himself: the chat server vouches for a line's sender, not for the
         // account its record names, and another member's word would take a player off the room's
         // list or change his state.
-        if (account != senderPlayer)
+        if (account != senderAccount)
         {
-            UserDebug.LogWarning($"contest: a {kind} notice naming account {account}, sent by {senderPlayer}, was dropped");
+            UserDebug.LogWarning($"contest: a {kind} notice naming account {account}, sent by {senderAccount}, was dropped");
             return;
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE)
@@ -509,7 +511,7 @@ public partial class ChatManager
             return;
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN)
-            OnGoodWillContestNotify_Join(party, record, senderPlayer);
+            OnGoodWillContestNotify_Join(party, record, senderAccount);
         GoodWillContestData? room = RoomOfParty(party);
         GoodWillContestUser? row = room?.FindUser(account);
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)

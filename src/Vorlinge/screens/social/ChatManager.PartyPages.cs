@@ -220,7 +220,7 @@ public partial class ChatManager
             ContestData(ContestRecord(user)));
 
     // Another member came in: he is heard in the party, free, and a row of the room when it is the current one.
-    void OnGoodWillContestNotify_Join(PartyInfo party, JsonNode record, long senderPlayer)
+    void OnGoodWillContestNotify_Join(PartyInfo party, JsonNode record, long senderAccount)
     {
         long account = ReadLong(record, "account_id");
         if (account == _AccountID)
@@ -235,7 +235,7 @@ public partial class ChatManager
         else
             party._connected_users.Add(new PartyUser
             {
-                _playerid = senderPlayer, _extra_data = new ChatUserExtraData { _id = account, _name = ReadText(record, "name") },
+                _playerid = senderAccount, _extra_data = new ChatUserExtraData { _id = account, _name = ReadText(record, "name") },
                 _lastSendPingTick = PlayerSession._DateTime.Ticks,
             });
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
@@ -352,15 +352,15 @@ public partial class ChatManager
 
     // The host ended a room: it leaves the list, and the room page showing it closes. Only the
     // room's host ends it: a notice from anyone else about a room the player knows is dropped.
-    void OnGoodWillContestNotify_HostClose(string code, long senderPlayer)
+    void OnGoodWillContestNotify_HostClose(string code, long senderAccount)
     {
         GoodWillContestTable? table = PlayerSession._GoodWillContestTable;
         if (code.Length == 0 || table == null)
             return;
         GoodWillContestData? known = table._cur_gwcd is { } shownRoom && shownRoom._code == code ? shownRoom : table.FindByCode(code);
-        if (known != null && known._account_id != senderPlayer)
+        if (known != null && known._account_id != senderAccount)
         {
-            UserDebug.LogWarning($"contest: an end of room {code} sent by {senderPlayer}, who is not its host, was dropped");
+            UserDebug.LogWarning($"contest: an end of room {code} sent by {senderAccount}, who is not its host, was dropped");
             return;
         }
         table.RemoveGoodwillContest(code);
@@ -395,15 +395,15 @@ public partial class ChatManager
     // leaves it with the exile notice, anyone else sees that member gone. Only the room's host
     // exiles: another member's word, as the chat server vouches for its sender, would throw the
     // player out of a room he is still in.
-    void OnGoodWillContestNotify_Exile(PartyInfo party, string code, long account, long senderPlayer)
+    void OnGoodWillContestNotify_Exile(PartyInfo party, string code, long account, long senderAccount)
     {
         // The session's room is its own client's: another player's client beside it leaves it alone.
         GoodWillContestData? room = ReferenceEquals(this, _instance) ? PlayerSession._GoodWillContestTable?._cur_gwcd : null;
         if (room == null || room._code != code || account == 0)
             return;
-        if (senderPlayer != room._account_id)
+        if (senderAccount != room._account_id)
         {
-            UserDebug.LogWarning($"contest: an exile of account {account} from room {code} sent by {senderPlayer}, who is not its host, was dropped");
+            UserDebug.LogWarning($"contest: an exile of account {account} from room {code} sent by {senderAccount}, who is not its host, was dropped");
             return;
         }
         ExileFromRoom(room, party, account);
