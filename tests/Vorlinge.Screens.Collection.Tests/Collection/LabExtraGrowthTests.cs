@@ -174,6 +174,32 @@ public sealed class LabExtraGrowthTests : IDisposable
         }
     }
 
+    // The two form pairs of the roster, Cindrel and Sorrel: a player holding the first form sees its
+    // form icon turn the model into the second and back, and the view takes the framing of the form
+    // now shown each time (not the card's own monster, as another monster's second form would).
+    [Theory]
+    [InlineData(47L, 48L, "Cindrel Ablaze")]
+    [InlineData(71L, 72L, "Sorrel Tempest")]
+    public void A_form_pairs_icon_frames_the_form_it_turns_the_model_into(long first, long second, string secondName)
+    {
+        LabListTests.OpenCollection(_rig, $"lab-form-pair-{first}", reshape: false);
+        _rig.Store($"INSERT INTO monsters (player_id, monster_id, level, count) VALUES ({_rig.Player}, {first}, 1, 1)");
+        bool listed = false;
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => listed = true);
+        _rig.Client.Pump(() => listed);
+        LobbyPages.Open(nameof(UI_LabInfoMonster), false, new List<long> { first }, 0);
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        string Title() => page.Resources!.GetData<UILabel>("title_label")!.Text;
+        Assert.Equal(((int)first, (int)second), (Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera.FramedMonsterID, Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera.MonsterID_Sub));
+        string firstName = Title();
+        foreach (bool turned in new[] { true, false })
+        {
+            LabListTests.Tap(_rig, page.Resources, "SpellIcon_Extra");
+            Assert.Equal((turned, (int)(turned ? second : first), turned ? secondName : firstName),
+                (UI_LabInfoMonster.IsChangeMonster(), Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera.FramedMonsterID, Title()));
+        }
+    }
+
     // A tap on the form icon turns the model into the second form and the header follows it while
     // the card's own row stays the one the upgrade uses; a second tap turns it back.
     [Fact]

@@ -529,6 +529,33 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.All(shown, name => Assert.False(string.IsNullOrEmpty(name) || name.StartsWith("STONE_NAME_", StringComparison.Ordinal)));
     }
 
+    // Quillmoth's stone reads its text under the passive heading in every language, the Thai reader
+    // through the stone's exception form of it (heading over the first part, a blank line, the rest).
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.Thai, "[ติดตัว] เปลี่ยนสัญชาตญาณของผีเสื้อขนนก\n\nใส่หินได้เพียงก้อนเดียว")]
+    [InlineData(LANGUAGE_TYPE.English, "[Passive] Changes the instinct of Quillmoth.\n\nOnly one stone can be set.")]
+    [InlineData(LANGUAGE_TYPE.Korean, "[패시브] 깃나방의 본능을 바꿉니다.\n\n돌은 하나만 장착할 수 있습니다.")]
+    public void Quillmoths_stone_reads_in_the_players_language_the_thai_one_in_its_exception_form(LANGUAGE_TYPE language, string line)
+    {
+        using var reader = new Vorlinge.Tests.Data.Progression.ReaderLanguage(language);
+        LabListTests.OpenCollection(_rig, "lab-stone-661-" + language, reshape: false);
+        _rig.Store($"INSERT INTO monsters (player_id, monster_id, level, count) VALUES ({_rig.Player}, 66, 1, 1)");
+        bool listed = false;
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => listed = true);
+        _rig.Client.Pump(() => listed);
+        LobbyPages.Open(nameof(UI_LabInfoMonster), false, new List<long> { 66 }, 0);
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        LabListTests.Tap(_rig, page.Resources, "plus_icon");
+        UI_LabMonsterStoneList stones = _rig.Top<UI_LabMonsterStoneList>();
+        MonsterStoneData stone = Assert.Single(stones._MonsterStoneList);
+        Assert.Equal((661L, 66), (stone._ID, stone._monsterID));
+        UIGrid grid = stones.Resources!.GetData<UIGrid>("item_grid")!;
+        UIResources row = Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)
+            .Single(g => g.ActiveSelf).GetComponent<UIResources>()!;
+        Assert.Equal(line, row.GetData<UILabel>("stone_desc_label")!.Text);
+        Assert.Equal(language == LANGUAGE_TYPE.Thai ? stone._ExceptionDesc : stone._Desc, line);
+    }
+
     // The header names the monster's attribute, role, title, grade and power; the monster tab shows
     // its skill, its stone slot empty with the notice while a stone waits in the bag, and stats in
     // which attack, defence and hit points are its own with what the stone adds beside them. A stone

@@ -231,6 +231,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         _MonsterID_Sub = SubFormOf(row);
         _Yaw = 0;
         _Camera = Framing(ModelOf(row, skin, null));
+        _framedMonsterId = __MonsterID;
         if (_View != null) _View.Camera = _Camera;
         return true;
     }
@@ -306,7 +307,13 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         _ = umd;
         if (_instance is not { _View: { } view } || TableStore._MonsterTable?.Find(monster_id) is not { } row) return;
         view.Camera = Framing(ModelOf(row, 0, null));
+        _instance._framedMonsterId = (int)row._ID;
     }
+
+    private int _framedMonsterId = -1;
+
+    /// <summary>The monster whose framing the view shows: the model's own, or the form a switch framed; -1 without a viewer.</summary>
+    public static int FramedMonsterID => _isInstance ? _instance!._framedMonsterId : -1;
 
     /// <summary>
     /// The camera in front of the model, a little above its middle, taking in its whole height with

@@ -34,7 +34,7 @@ public sealed class SeasonContentTests : IDisposable
         Assert.All(TableStore._InnMonsterFeatureGroupTable._DataList!, p => Assert.NotNull(p._MonsterStrongFeatureData1));
         // A new player is given every monster of the table but the withheld ones, and the inn weighs each by its feature group.
         var starter = Vorlinge.Server.Game.StarterCollection.Load(Path.Combine(AppContext.BaseDirectory, "content"), new Dictionary<int, long>(), null);
-        Assert.Equal(TableStore._MonsterTable!._DataList!.Count - 2, starter.MonsterIds.Count);
+        Assert.Equal(TableStore._MonsterTable!._DataList!.Count - 5, starter.MonsterIds.Count);
         Assert.All(starter.MonsterIds, id => Assert.NotNull(TableStore._InnMonsterFeatureGroupTable.GetData((int)id)));
         Assert.Equal(6, TableStore._InnEnemyTable!.GetList_Enemy()!.Count);
         Assert.Equal(3, TableStore._InnEnemyTable.GetList_Boss()!.Count);

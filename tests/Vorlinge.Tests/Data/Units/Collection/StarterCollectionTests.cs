@@ -1,5 +1,5 @@
-// A player collection built from the starter content (its ten monsters, the co-op boss and a monster
-// with its second form, deck runes on some of them, its four spells) computed in two separate
+// A player collection built from the starter content (its ten monsters, the co-op boss, Quillmoth and two monsters
+// with their second forms, deck runes on some of them, its four spells) computed in two separate
 // sessions gives the same stats and powers, whatever the other generators hold.
 using Vorlinge.Tests.Data.Units.Rows;
 
@@ -59,8 +59,8 @@ public class StarterCollectionTests
         List<string> second = ComputeOnce(otherSeed: 987654);
 
         Assert.Equal(first, second);
-        Assert.Equal(17, first.Count);
+        Assert.Equal(20, first.Count);
         Assert.Equal(4, first.Count(l => l.StartsWith("spell", StringComparison.Ordinal)));
-        Assert.Equal(7, first.Count(l => !l.StartsWith("spell", StringComparison.Ordinal) && !l.EndsWith(" r0", StringComparison.Ordinal)));
+        Assert.Equal(8, first.Count(l => !l.StartsWith("spell", StringComparison.Ordinal) && !l.EndsWith(" r0", StringComparison.Ordinal)));
     }
 }

@@ -26,7 +26,7 @@ public class StarterContentTests
         using var tables = new GameTables();
         MonsterTable monsters = TableStore._MonsterTable!;
         BaseSkillTable skills = TableStore._BaseSkillTable!;
-        Assert.InRange(monsters._DataList!.Count, 10, 14);
+        Assert.InRange(monsters._DataList!.Count, 10, 18);
         Assert.Equal(5, monsters._DataList.Select(m => m._attribute).Distinct().Count());
         foreach (MonsterData m in monsters._DataList)
         {
