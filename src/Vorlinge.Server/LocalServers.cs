@@ -180,6 +180,7 @@ public sealed class LocalServers : IDisposable
                 IsGuildMember = (player, guild) => store.ReadScalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g", ("$p", player), ("$g", guild)) != null,
                 HasBlocked = game.HasBlocked,
                 MayJoinParty = game.MayJoinParty,
+                PartyLineAlsoTo = game.PartyLineAlsoTo,
                 NameOf = player => store.ReadScalar("SELECT name FROM players WHERE id = $p", ("$p", player)) as string,
             };
             chat.Start(ports.Chat);
@@ -190,7 +191,6 @@ public sealed class LocalServers : IDisposable
             gameOptions.ChatGuildPush = (guild, command, alsoTo) => chat.PushGuildCommand(guild, command, alsoTo);
             gameOptions.ChatChannelPush = (player, command) => chat.PushChannelCommand(player, command);
             gameOptions.ChatContestPartyPush = (party, command, alsoTo) => chat.PushPartyCommand(party, Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST, command, alsoTo);
-            gameOptions.ChatContestRoomClosed = chat.ContestRoomClosed;
             gameOptions.ChatHistoryPage = chat.HistoryPage;
             gameOptions.ChatPartyUserListPage = chat.PartyUserListPage;
             gameOptions.ChatPartyHistoryPage = chat.PartyHistoryPage;

@@ -2,7 +2,6 @@
 // party line reaches every member of that room, the sender too, with the server's time stamp.
 // Membership is asked again at every line, of the sender and of each listener. Typed lines are kept,
 // and the web road serves a room's members and its recent lines to its members only.
-using System.Collections.Concurrent;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 using Vorlinge.Net.Chat;
 
@@ -41,46 +40,23 @@ public sealed partial class ChatServer
         });
     }
 
-    // Contest rooms the game server has just closed, by party number: the host, the members it
-    // counted and when. The host tells the room it ended only once the game server has closed it,
-    // when nobody is counted in it any more; his one notice still reaches those members.
-    readonly ConcurrentDictionary<long, (long Host, IReadOnlyCollection<long> Members, DateTimeOffset At)> _closedRooms = new();
-
-    /// <summary>How long a closed contest room's host may still send its members the notice that it ended.</summary>
-    static readonly TimeSpan ClosedRoomNotice = TimeSpan.FromMinutes(1);
-
     /// <summary>
-    /// The game server closed a contest room: its host's next line to the room's party (his notice
-    /// that the room ended) reaches the members named here who still hold the party, once.
+    /// The players besides its counted members whom a player's line to a party still reaches, the
+    /// sender among them, as the game server decides (a closed contest room's host tells the members
+    /// it had that it ended); none adds nobody.
     /// </summary>
-    public void ContestRoomClosed(long num, long host, IReadOnlyCollection<long> members)
-    {
-        DateTimeOffset now = _clock();
-        foreach ((long old, var closed) in _closedRooms)
-            if (now - closed.At > ClosedRoomNotice)
-                _closedRooms.TryRemove(old, out _);
-        _closedRooms[num] = (host, members, now);
-    }
-
-    // The members a closed room's host still reaches with his last line to it; none for anyone else,
-    // or once that line went, or when the room closed too long ago.
-    IReadOnlyCollection<long>? ClosedRoomListeners(ChatSession s, long num, int type)
-    {
-        if (type != (int)ChatWire.PartyType.GOODWILL_CONTEST || !s.Parties.Contains((num, type))
-            || !_closedRooms.TryGetValue(num, out var closed) || closed.Host != s.AccountId)
-            return null;
-        _closedRooms.TryRemove(num, out _);
-        return _clock() - closed.At > ClosedRoomNotice ? null : closed.Members;
-    }
+    public Func<long, long, ChatWire.PartyType, IReadOnlyCollection<long>>? PartyLineAlsoTo { get; init; }
 
     void PartyChat(ChatSession s, BodyReader r)
     {
         int save = r.Int();
         long num = r.Long();
         int type = r.Int();
-        bool member = InParty(s, num, type);
-        IReadOnlyCollection<long>? closedTo = member ? null : ClosedRoomListeners(s, num, type);
-        byte[]? message = member || closedTo != null ? Admit(s, r.Half(), ChatWire.MESSAGE_TYPE.PARTY, "party") : null;
+        // The game server is asked whom else the line reaches only for a sender who holds the party
+        // it no longer counts him in.
+        IReadOnlyCollection<long> alsoTo = !s.Parties.Contains((num, type)) || InParty(s, num, type)
+            ? [] : PartyLineAlsoTo?.Invoke(s.AccountId, num, (ChatWire.PartyType)type) ?? [];
+        byte[]? message = Hears(s, num, type, alsoTo) ? Admit(s, r.Half(), ChatWire.MESSAGE_TYPE.PARTY, "party") : null;
         s.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_RES, w => w.Int(message == null ? 0 : 1));
         if (message == null)
         {
@@ -92,7 +68,7 @@ public sealed partial class ChatServer
         if (save == 1)
             History.AddParty(num, type, stamp, Encoding.UTF8.GetString(message));
         foreach (ChatSession other in _sessions.Values)
-            if (closedTo != null ? other.Parties.Contains((num, type)) && (other == s || closedTo.Contains(other.AccountId)) : InParty(other, num, type))
+            if (Hears(other, num, type, alsoTo))
                 other.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY, w => w.Long(num).Int(type).Long(stamp).Half(message));
     }
 
@@ -107,7 +83,7 @@ public sealed partial class ChatServer
         long stamp = _clock().ToUnixTimeMilliseconds();
         bool told = false;
         foreach (ChatSession s in _sessions.Values)
-            if (InParty(s, num, (int)type) || alsoTo?.Contains(s.AccountId) == true && s.Parties.Contains((num, (int)type)))
+            if (Hears(s, num, (int)type, alsoTo ?? []))
             {
                 s.Enqueue(PT.PACKET_ID_SERVER_PARTY_CHAT_V2_NOTIFY, w => w.Long(num).Int((int)type).Long(stamp).Half(line));
                 told = true;
@@ -123,6 +99,11 @@ public sealed partial class ChatServer
     // member (an exiled member, or one whose party broke up, hears the room no more).
     bool InParty(ChatSession s, long num, int type) =>
         s.Parties.Contains((num, type)) && (MayJoinParty?.Invoke(s.AccountId, num, (ChatWire.PartyType)type) ?? true);
+
+    // Whether a session hears a party's line: it is in the party now, or it is one of the players
+    // named besides who still holds the party though the game server no longer counts him in it.
+    bool Hears(ChatSession s, long num, int type, IReadOnlyCollection<long> alsoTo) =>
+        InParty(s, num, type) || alsoTo.Contains(s.AccountId) && s.Parties.Contains((num, type));
 
     // Whether a web-road request comes from a player who logged in with his key and belongs to the party.
     bool MayRead(JsonObject request, long num, int type, out long player)

@@ -1,5 +1,6 @@
 // What a handler works with: the request body, the session's player, the open transaction of
 // this command and readers of body keys that refuse missing, mistyped or out-of-range values.
+using System.Collections.Concurrent;
 
 namespace Vorlinge.Server.Game;
 
@@ -7,8 +8,10 @@ public sealed class GameCommandContext
 {
     internal GameCommandContext(string command, JsonObject body, GameSession? session, SqliteConnection connection,
         SqliteTransaction transaction, DateTimeOffset now, GameServerOptions options, StarterCollection starter, Commands.ServerTables tables,
-        Commands.ServerRandom random, Battles.BattleJudge judge, PreparedStatements statements)
+        Commands.ServerRandom random, Battles.BattleJudge judge, PreparedStatements statements,
+        ConcurrentDictionary<long, (long Party, List<long> Members)> closedContestRooms)
     {
+        ClosedContestRooms = closedContestRooms;
         _statements = statements;
         Judge = judge;
         Command = command;
@@ -38,6 +41,9 @@ public sealed class GameCommandContext
 
     /// <summary>The server's re-runner of offline battles.</summary>
     public Battles.BattleJudge Judge { get; }
+
+    /// <summary>The contest rooms their hosts just closed, by host: the room's chat party and the members it counted.</summary>
+    internal ConcurrentDictionary<long, (long Party, List<long> Members)> ClosedContestRooms { get; }
     internal SqliteConnection Connection { get; }
     internal SqliteTransaction Transaction { get; }
 

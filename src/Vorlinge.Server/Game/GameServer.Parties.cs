@@ -2,7 +2,9 @@
 // two partners of an agreed co-op battle, and the members of two guilds the war season paired.
 // The chat server asks it for every party a player names; nobody else is let in. The relay and the
 // spectate server ask it who may watch a contest room's battle, and who may control it. It also
-// says whom a player blocked, so the chat server holds back the blocked player's whispers.
+// says whom a player blocked, so the chat server holds back the blocked player's whispers, and
+// whom a closed contest room's host still reaches with his notice of its end.
+using System.Collections.Concurrent;
 using Vorlinge.Net.Chat;
 using Vorlinge.Server.Game.Commands;
 
@@ -25,6 +27,21 @@ public sealed partial class GameServer
             _ => false,
         };
     }
+
+    // A host tells his room's party it ended once the room is closed here, when nobody is counted
+    // in it any more: his one notice still reaches the members it counted, and nothing after it
+    // does. A host holds one room at a time, so one closed room each, replaced at his next close.
+    readonly ConcurrentDictionary<long, (long Party, List<long> Members)> _closedContestRooms = new();
+
+    /// <summary>
+    /// The players besides its counted members whom the player's line to a party still reaches: the
+    /// members of the contest room of that party he closed, for his first line to it after; none else.
+    /// </summary>
+    public IReadOnlyCollection<long> PartyLineAlsoTo(long player, long partyNumber, ChatWire.PartyType type) =>
+        type == ChatWire.PartyType.GOODWILL_CONTEST && _closedContestRooms.TryGetValue(player, out var closed) && closed.Party == partyNumber
+            && _closedContestRooms.TryRemove(KeyValuePair.Create(player, closed))
+            ? closed.Members
+            : [];
 
     /// <summary>
     /// Whether the account may watch a battle (its seats as the match server paired them) of the

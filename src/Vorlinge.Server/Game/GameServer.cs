@@ -257,7 +257,7 @@ public sealed partial class GameServer : IDisposable
 
     // A command's context on the connection, at the server's now, with what the server owns.
     GameCommandContext ContextOn(string command, JsonObject body, GameSession? session, SqliteConnection connection, SqliteTransaction transaction) =>
-        new(command, body, session, connection, transaction, _options.Clock(), _options, Starter, Tables, Random, Judge, Store.StatementsOf(connection));
+        new(command, body, session, connection, transaction, _options.Clock(), _options, Starter, Tables, Random, Judge, Store.StatementsOf(connection), _closedContestRooms);
 
     (JsonObject Reply, GameSession? Opened, bool Replayed) Run(GameCommandTable.Entry entry, JsonObject request, GameSession? session,
         long? seq, SqliteConnection connection, SqliteTransaction transaction, bool reading, out GameCommandContext context)

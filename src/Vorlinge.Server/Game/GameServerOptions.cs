@@ -106,12 +106,6 @@ public sealed class GameServerOptions
     /// </summary>
     public Action<long, System.Text.Json.Nodes.JsonObject, IReadOnlyCollection<long>>? ChatContestPartyPush { get; set; }
 
-    /// <summary>
-    /// Tells the chat server that a contest room (by its party number) was closed by its host, with
-    /// the members it counted then, so that the host's notice of the end still reaches them; none without a chat server.
-    /// </summary>
-    public Action<long, long, IReadOnlyCollection<long>>? ChatContestRoomClosed { get; set; }
-
     /// <summary>Answers a guild chat history request of the web road; none refuses them.</summary>
     public Func<System.Text.Json.Nodes.JsonObject, System.Text.Json.Nodes.JsonObject>? ChatHistoryPage { get; set; }
 

@@ -196,6 +196,29 @@ public sealed class ChatPartyMembershipTests : IDisposable
         Assert.Empty(_servers.Chat.PartyMembers(room, ChatPartyType));
     }
 
+    // A member exiled before the close still holds the room's party, but the room no longer counted
+    // him: the host's notice of the end passes him by.
+    [Fact]
+    public void A_closed_rooms_host_does_not_reach_a_member_exiled_before_the_close()
+    {
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        (long room, string code, long[] players, RawChat[] chats) = ContestRoomChats(rig, "device-ben", "device-cyd");
+        (RawChat anaChat, RawChat benChat, RawChat cydChat) = (chats[0], chats[1], chats[2]);
+        long cyd = players[2];
+        Login(rig, "device-ana");
+        Assert.True(Await(rig, GameRequests.Current.Contest.Request_CompetitionInfo));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionExile(PlayerSession._GoodWillContestTable!._my_gwcd!, cyd, done)));
+        foreach (RawChat told in chats)
+            Assert.Equal(room, told.HearsPartyCommand().Party);
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionClose(PlayerSession._GoodWillContestTable!._my_gwcd!, code, done)));
+        Assert.True(anaChat.Say(room, "", ChatWire.MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, new System.Text.Json.Nodes.JsonObject { ["code"] = code }));
+        Assert.Equal(room, anaChat.Hears());
+        Assert.Equal(room, benChat.Hears());
+        // What reaches Cyd next is a word sent to him after the notice, not the notice.
+        Assert.True(_servers.Chat.PushCommand(cyd, new System.Text.Json.Nodes.JsonObject { ["command"] = "after-close" }));
+        cydChat.HearsNotice();
+    }
+
     // Ana's room with the members of those devices entered, and each one's chat in its party: the
     // players and their chats, the host first.
     (long Room, string Code, long[] Players, RawChat[] Chats) ContestRoomChats(GameClientRig rig, params string[] members)

@@ -31,9 +31,15 @@ public sealed partial class ContestRoomPageTests : IDisposable
     {
         ArenaMenuRig? rig = null;
         GameServerOptions? options = null;
-        // Only the game server knows who is in a room; the chat server asks it before a party join.
+        // Only the game server knows who is in a room; the chat server asks it before a party join,
+        // and whom a closed room's host still reaches with his notice of its end.
         // It keeps time by the game server's clock, as the client does, so a room's history reaches back from the same now.
-        _chat = new ChatServer(clock: () => rig?.ServerNow ?? DateTimeOffset.UtcNow) { Log = null, MayJoinParty = (p, n, t) => rig!.Server.MayJoinParty(p, n, t) };
+        _chat = new ChatServer(clock: () => rig?.ServerNow ?? DateTimeOffset.UtcNow)
+        {
+            Log = null,
+            MayJoinParty = (p, n, t) => rig!.Server.MayJoinParty(p, n, t),
+            PartyLineAlsoTo = (p, n, t) => rig!.Server.PartyLineAlsoTo(p, n, t),
+        };
         _chat.Start(0);
         _rig = rig = new ArenaMenuRig(configure: o =>
         {
@@ -57,7 +63,6 @@ public sealed partial class ContestRoomPageTests : IDisposable
                 return _chat.PartyUserListPage(request);
             };
             o.ChatPartyHistoryPage = _chat.PartyHistoryPage;
-            o.ChatContestRoomClosed = _chat.ContestRoomClosed;
         });
         // The chat information names the game server's web road for the room's members and lines.
         options!.ChatHistoryUrl = _rig.Server.BaseUrl;

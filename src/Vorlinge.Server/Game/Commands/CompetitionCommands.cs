@@ -374,14 +374,10 @@ public sealed class CompetitionCommands : GameCommandFamily
     {
         string code = HostRoom(context, context.RequiredString("code", 64));
         // The host tells the room's party it ended once it is closed here, when nobody is counted in
-        // it any more: the chat server is told whom that one notice may still reach.
-        if (context.Options.ChatContestRoomClosed is { } closed)
-        {
-            long party = PartyOf(context, code);
-            List<long> members = context.Longs("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0", ("$c", code));
-            long host = context.PlayerId;
-            context.WhenCommitted(() => closed(party, host, members));
-        }
+        // it any more: that one notice still reaches the members counted now (the host among them).
+        long party = PartyOf(context, code), host = context.PlayerId;
+        List<long> members = context.Longs("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0", ("$c", code));
+        context.WhenCommitted(() => context.ClosedContestRooms[host] = (party, members));
         context.Execute("DELETE FROM contest_members WHERE code = $c; DELETE FROM contest_rooms WHERE code = $c", ("$c", code));
         return new JsonObject();
     }

@@ -247,7 +247,6 @@ public sealed class ArenaMenuRig : IDisposable
         o.ChatLoginKey = chat.LoginKeyFor;
         o.ChatPush = (player, command) => chat.PushCommand(player, command);
         o.ChatContestPartyPush = (party, command, alsoTo) => chat.PushPartyCommand(party, Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST, command, alsoTo);
-        o.ChatContestRoomClosed = chat.ContestRoomClosed;
     };
 
     /// <summary>
