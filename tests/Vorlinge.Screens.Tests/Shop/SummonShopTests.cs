@@ -1005,6 +1005,36 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal((0f, 0f, 1280f, 720f), (MathF.Round(clip.X), MathF.Round(clip.Y), MathF.Round(clip.Width), MathF.Round(clip.Height)));
     }
 
+    // However many cards are drawn, each keeps the card's own size and stands a layout cell from the
+    // next in its row; a long reveal scrolls instead of shrinking its cards.
+    [Theory]
+    [InlineData(10)]
+    [InlineData(17)]
+    [InlineData(20)]
+    [InlineData(40)]
+    public void A_reveals_cards_keep_their_size_and_cells_however_many_are_drawn(int cards)
+    {
+        Open();
+        var rewards = new UserRewardTable();
+        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, cards).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards, REWARD_OPEN_TYPE.NONE);
+        UI_Summon reveal = Revealed();
+        _rig.Client.Pump(() => reveal._CurrentState == UI_Summon.SUMMON_ANI.READY, "the reveal to wait for a tap");
+        _rig.Frames(30);
+        Rect Card(int i) => reveal._Slots[i].GetComponent<UIWidget>()!.WorldRect;
+        int top = cards / 2;
+        foreach (int first in new[] { 0, top })
+        {
+            Rect a = Card(first), b = Card(first + 1);
+            Assert.Equal((140f, 190f), (MathF.Round(a.Width), MathF.Round(a.Height)));
+            Assert.Equal(150f, b.X - a.X, 0.5f);
+        }
+        // The two rows stand one above the other, each centred on the same middle.
+        float Middle(int from, int to) => (Card(from).X + Card(to).Right) / 2f;
+        Assert.Equal(Middle(0, top - 1), Middle(top, cards - 1), 0.5f);
+        Assert.True(Card(top).Y - Card(0).Y >= 200f, $"the rows overlap: {Card(0).Y} and {Card(top).Y}");
+    }
+
     // A tap on a card of a strip wider than the window first brings that card into the window, in
     // the upper row as in the lower, and only then opens it.
     [Theory]

@@ -277,27 +277,19 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     void SetItemsInGrid(GameObject template, int count, UIGrid? grid)
     {
         if (grid == null || count <= 0) return;
-        // The strip fits the screen down to cards half their size; a longer one scrolls.
-        float panel = PanelWidth;
-        float scale = Math.Clamp((panel - 40f) / (count * 150f), 0.55f, 1f);
-        grid.CellWidth = 150f * scale;
-        grid.CellHeight = 200f * scale;
-        grid.MaxPerLine = 0;
         for (int i = 0; i < count; i++)
         {
             if (CreateUI(template, grid.Transform) is not { } made) break;
             made.Name = "Item_" + _ItemList.Count.ToString(CultureInfo.InvariantCulture);
-            made.Transform.LocalScale = new Vector3(scale, scale, 1);
             made.SetActiveX(false);
             if (made.GetComponent<UIResources>() is not { } item) continue;
             _ItemList.Add(item);
             _Clips.Add(new SummonCardClip());
             _Bursts.Add(null);
         }
-        float strip = grid.CellWidth * count;
-        grid.Transform.LocalPosition = grid.Transform.LocalPosition with { X = 640f - (count - 1) * grid.CellWidth / 2f };
-        SetScrollInfo(strip);
-        grid.Reposition();
+        // The cards keep the layout's cells: a row wider than the window scrolls rather than shrinks.
+        SetScrollInfo(grid.CellWidth * count);
+        if (_Cards.Count >= DEFAULT_COUNT) grid.Reposition();
     }
 
     const float PanelWidth = 1280f;
