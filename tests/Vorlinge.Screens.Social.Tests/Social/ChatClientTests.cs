@@ -210,6 +210,10 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(Until(() => StatesHeard() == 2));
         Assert.Equal((2, "m-2"), (ChatManager.ContestStateOf(202), ContestMatchOf(202)));
         Assert.Equal(2, ana._parties[PartyType.GOODWILL_CONTEST].FindUserByAccountID(202)!._extra_data._gwc_state);
+        // He tells the room he is in once more: free again, and the battle he was last heard in stays on his entry.
+        Assert.True(ben._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2, StateNotice(202, "Ben", 0)));
+        Assert.True(Until(() => ChatManager.ContestStateOf(202) == 0));
+        Assert.Equal("m-2", ContestMatchOf(202));
 
         // Out of the party and into another room's: what Ben said in the first room goes with its party.
         Assert.True(ana._Request_LeaveParty(55, PartyType.GOODWILL_CONTEST));
@@ -443,6 +447,27 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(ana._Request_LeaveParty(77, PartyType.GUILD_BATTLE));
         Assert.True(Until(() => answers.Count == 2 && !ana._nowUpdatingParty));
         Assert.Equal([(PartyType.GOODWILL_CONTEST, true), (PartyType.COOP_BATTLE, true)], answers.OrderBy(a => a.Item1));
+    }
+
+    // Until the login reply the chat server reads the connection as no one's and, after a
+    // reconnection, as in no party: a party request then is refused, and the first after it goes.
+    [Fact]
+    public void A_party_request_before_the_login_reply_is_refused_and_the_first_after_it_goes()
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._isConnected && !ana._IsLoggedIn));
+        Assert.False(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => ana._IsLoggedIn));
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1 && !ana._nowUpdatingParty));
+
+        int connects = ana._ConnectCount;
+        ana.ForceDisconnect(true);
+        Assert.True(Until(() => ana._ConnectCount > connects && ana._isConnected && !ana._IsLoggedIn));
+        Assert.False(ana._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "too early"));
+        Assert.Null(ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => ana._IsLoggedIn && _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1 && !ana._nowUpdatingParty));
+        Assert.True(ana._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "back"));
     }
 
     // The last party left just as the connection drops: the list that left it is never answered, and

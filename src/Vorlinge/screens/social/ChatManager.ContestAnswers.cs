@@ -52,7 +52,8 @@ public partial class ChatManager
 
     GoodWillContestMatchInfo? HeardMatch => _ContestMatchOverride ?? ContestMatch;
 
-    // A notice for the current match: it carries that match's code, or none at all.
+    // A notice for the current match: it carries that match's code, or none at all. An answer
+    // naming another battle (an earlier one the player left) moves no slot of this one.
     static bool IsCurrentContestMatch(JsonObject json, out GoodWillContestMatchInfo match)
     {
         match = ContestMatch!;
@@ -82,6 +83,8 @@ public partial class ChatManager
             case MESSAGE_KIND.GOODWILLCONTEST_REJECT:
                 if (ContestMatch is not { _host_cancel: true })
                     _chatTable.AddPartyNotifyMessage(kind, name, json, time, HeardMatch, skip);
+                // A refusal replayed from the history is of a battle long over: closing by it would
+                // take down the pages of the battle the player is in now.
                 if (session && !skip)
                     StartRoutine(CloseGoodWillContestSearchProcess(RejectedCode(json)));
                 break;

@@ -52,6 +52,11 @@ public partial class ChatManager
     PartyUser? ContestEntry(long accountId) =>
         _parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) ? party.FindUserByAccountID(accountId) : null;
 
+    // Up means logged in on this connection, not only the socket open: the chat server reads no
+    // frame of a connection before its login, so a party list sent before the login request went
+    // would be dropped and never answered, holding every later join back; and on a reconnection the
+    // server holds the player in no party until the list sent on the login reply, so a line sent
+    // earlier would be dropped while reported sent.
     bool Connected => _IsLoggedIn;
 
     public static PartyInfo? GetPartyInfo(PartyType type) =>

@@ -229,7 +229,6 @@ public partial class ChatManager
         {
             known._extra_data._name = ReadText(record, "name");
             known._extra_data._gwc_state = 0;
-            known._extra_data._match_id = "";
             known._lastSendPingTick = PlayerSession._DateTime.Ticks;
         }
         else
