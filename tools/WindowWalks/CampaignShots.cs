@@ -606,10 +606,13 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             "btn_ok", "Inn_MonsterList_back_btn");
         for (int i = 0; i < 2 && i < cards.Count; i++)
             WindowCheckShot.Add(pickerEntries, $"monster#{i}", cards[i].GetComponent<UIResources>()?.GetData<GameObject>("btn_join")?.GetComponent<UIWidget>());
-        // A card's first strength named under it, in the card's strong-monster icon.
-        if (cards.Select(c => Children(c.GetComponent<UIResources>()?.GetData<GameObject>("MonsterIcon_Strong")?.GetComponent<UIResources>(), "grid_strong").FirstOrDefault())
-                .FirstOrDefault(c => c != null) is { } chip)
-            WindowCheckShot.Add(pickerEntries, "buff_icon#0", chip.GetComponent<UIResources>()?.GetData<UILabel>("buff_icon"));
+        // A card's attribute mark and first strength under it, in the card's strong-monster icon.
+        if (cards.Select(c => Children(c.GetComponent<UIResources>()?.GetData<GameObject>("MonsterIcon_Strong")?.GetComponent<UIResources>(), "grid_strong"))
+                .FirstOrDefault(c => c.Count > 1) is { } marks)
+        {
+            WindowCheckShot.Add(pickerEntries, "attr_sprite#0", marks[0].GetComponent<UIResources>()?.GetData<UISprite>("attr_sprite"));
+            WindowCheckShot.Add(pickerEntries, "buff_icon#1", marks[1].GetComponent<UIResources>()?.GetData<UISprite>("buff_icon"));
+        }
         return pickerEntries;
     }
 
@@ -636,11 +639,14 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
                     WindowCheckShot.Add(batchEntries, "sp_skillIcon#0", feature);
                     break;
                 }
-            // A chosen monster's first strength named under its card, in the slot's strong-monster icon.
+            // A chosen monster's attribute mark and first strength under its card, in the slot's strong-monster icon.
             if ((batchRow.GetList<GameObject>("go_monster_list") ?? []).Where(s => s.ActiveSelf)
-                    .Select(s => Children(s.GetComponent<UIResources>()?.GetData<GameObject>("MonsterIcon_Strong")?.GetComponent<UIResources>(), "grid_strong").FirstOrDefault())
-                    .FirstOrDefault(c => c != null) is { } chip)
-                WindowCheckShot.Add(batchEntries, "buff_icon#0", chip.GetComponent<UIResources>()?.GetData<UILabel>("buff_icon"));
+                    .Select(s => Children(s.GetComponent<UIResources>()?.GetData<GameObject>("MonsterIcon_Strong")?.GetComponent<UIResources>(), "grid_strong"))
+                    .FirstOrDefault(c => c.Count > 1) is { } marks)
+            {
+                WindowCheckShot.Add(batchEntries, "attr_sprite#0", marks[0].GetComponent<UIResources>()?.GetData<UISprite>("attr_sprite"));
+                WindowCheckShot.Add(batchEntries, "buff_icon#1", marks[1].GetComponent<UIResources>()?.GetData<UISprite>("buff_icon"));
+            }
         }
         return batchEntries;
     }

@@ -553,10 +553,11 @@ public sealed class InnRoadTests : IDisposable
         Sigils(dispatch.Resources!.GameObject.Transform, "the batch popup");
     }
 
-    // Each free monster of the picker names under its card the features it is strong in, as its
-    // feature group gives them, so the player sees which weak points it covers before choosing it.
+    // Each free monster of the picker shows under its card its attribute's mark and the sigils of
+    // the features it is strong in, as its feature group gives them, so the player sees which weak
+    // points it covers before choosing it.
     [Fact]
-    public void The_pickers_cards_name_the_features_each_monster_is_strong_in()
+    public void The_pickers_cards_mark_the_attribute_and_the_features_each_monster_is_strong_in()
     {
         UI_Inn_MonsterList picker = FirstMissionsPicker("inn-strong");
         List<GameObject> cells = Cards(picker);
@@ -565,9 +566,9 @@ public sealed class InnRoadTests : IDisposable
         for (int i = 0; i < cells.Count; i++)
         {
             // A monster without a feature group is strong in nothing.
-            Assert.Equal(StrongNames(listed[i]._ID), Children(Strong(cells[i]), "grid_strong").Select(c => Text(Res(c), "buff_icon")));
+            Assert.Equal(StrongMarks(listed[i]._ID), Marks(Strong(cells[i])));
         }
-        Assert.Contains(cells, c => Children(Strong(c), "grid_strong").Count == 2);
+        Assert.Contains(cells, c => Children(Strong(c), "grid_strong").Count == 3);
         // A chosen card's mark pulses.
         _rig.Tap(Res(cells[0]), "btn_join");
         GameObject mark = picker._Endless!.GetUIResourceByIndex(0)!.GetData<GameObject>("select_sprite")!;
@@ -746,7 +747,8 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(listed.OrderByDescending(m => m._Power).ThenBy(Attr).ThenBy(m => m._ID).Select(m => m._ID), listed.Select(m => m._ID));
         Assert.NotEqual(levelled, listed[0]._ID);
         List<GameObject> cards = Cards(picker);
-        Assert.Equal(listed.Take(cards.Count).Select(m => N0(m._Power)), cards.Select(c => Text(Strong(c), "power_label")));
+        // The picker's cell writes the power plain, as the strong-monster icon fills it.
+        Assert.Equal(listed.Take(cards.Count).Select(m => m._Power.ToString(System.Globalization.CultureInfo.InvariantCulture)), cards.Select(c => Text(Strong(c), "power_label")));
 
         // The levelled one and the grown one: the party's power is the sum of theirs against the mission's.
         _rig.Tap(Res(cards[listed.FindIndex(m => m._ID == levelled)]), "btn_join");
@@ -973,15 +975,36 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(0, Crystals);
     }
 
-    /// <summary>The names of the inn features a monster is strong in, as its feature group gives them.</summary>
-    static string[] StrongNames(long monster) =>
-        TableStore._InnMonsterFeatureGroupTable!.GetData((int)monster) is not { } group ? []
-        : [.. new[] { group._monsterStrongFeatureID1, group._monsterStrongFeatureID2 }.Where(f => f > 0).Select(f => StringTable.GetText(TableStore._InnMonsterFeatureTable!.Find(f)!._name))];
+    /// <summary>
+    /// The marks a strong-monster icon should show under its card: the monster's attribute first,
+    /// then the sigil of each inn feature it is strong in, as its feature group gives them.
+    /// </summary>
+    static string[] StrongMarks(long monster)
+    {
+        string attribute = SpriteManager.GetData("Attribute", TableStore._MonsterTable!.Find(monster)!._attribute);
+        return TableStore._InnMonsterFeatureGroupTable!.GetData((int)monster) is not { } group ? [attribute]
+            : [attribute, .. new[] { group._monsterStrongFeatureID1, group._monsterStrongFeatureID2 }.Where(f => f > 0).Select(f => TableStore._InnMonsterFeatureTable!.Find(f)!._icon)];
+    }
 
-    // The board draws the monsters a mission went with as the picker did: each join slot names the
-    // features its monster is strong in, so the player sees which weak points the party covers.
+    /// <summary>
+    /// The marks a strong-monster icon shows: per cell of its row, the one picture on show (the
+    /// attribute's mark in the first cell, a feature's sigil in the others), each held by its atlas.
+    /// </summary>
+    static string[] Marks(UIResources strong) =>
+        [.. Children(strong, "grid_strong").Select((cell, i) =>
+        {
+            UISprite attr = Res(cell)!.GetData<UISprite>("attr_sprite")!, sigil = Res(cell)!.GetData<UISprite>("buff_icon")!;
+            Assert.Equal(i == 0, attr.GameObject.ActiveSelf);
+            Assert.Equal(i > 0, sigil.GameObject.ActiveSelf);
+            UISprite shown = i == 0 ? attr : sigil;
+            Assert.True(shown.Atlas!.TryGetSprite(shown.SpriteName, out _), "no atlas holds " + shown.SpriteName);
+            return shown.SpriteName;
+        })];
+
+    // The board draws the monsters a mission went with as the picker did: each join slot marks its
+    // monster's attribute and the features it is strong in, so the player sees which weak points the party covers.
     [Fact]
-    public void A_sent_missions_join_slots_name_the_features_each_monster_sent_is_strong_in()
+    public void A_sent_missions_join_slots_mark_the_attribute_and_the_features_each_monster_sent_is_strong_in()
     {
         UI_Inn board = Board("inn-sent-strong");
         List<GameObject> items = MissionRows(board);
@@ -993,17 +1016,17 @@ public sealed class InnRoadTests : IDisposable
         {
             // Each slot holds the strong-monster icon, with its own power line.
             UIResources strong = Strong(slots[n]);
-            Assert.Equal(StrongNames(chosen[n]), Children(strong, "grid_strong").Select(c => Text(Res(c), "buff_icon")));
+            Assert.Equal(StrongMarks(chosen[n]), Marks(strong));
             Assert.Equal(mission._UserMissionMonsterList[n]._battle_power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(strong, "power_label"));
         }
-        Assert.Contains(chosen, m => StrongNames(m).Length > 0);
+        Assert.Contains(chosen, m => StrongMarks(m).Length > 1);
     }
 
     // The batch popup draws the monsters it chose for each mission as the board and the picker do,
-    // each slot's strong-monster icon holding the card, the power, and under it the features the
-    // monster is strong in.
+    // each slot's strong-monster icon holding the card, the power, and under it the attribute's mark
+    // and the sigils of the features the monster is strong in.
     [Fact]
-    public void The_batch_popups_monster_slots_name_the_features_each_chosen_monster_is_strong_in()
+    public void The_batch_popups_monster_slots_mark_the_attribute_and_the_features_each_chosen_monster_is_strong_in()
     {
         UI_Inn board = Board("inn-batch-strong");
         _rig.Tap(board.Resources, "package_dispatch_btn");
@@ -1016,12 +1039,12 @@ public sealed class InnRoadTests : IDisposable
             foreach ((GameObject slot, UserMissionMonsterData chosen) in slots.Zip(m._UserMissionMonsterList))
             {
                 UIResources strong = Res(Res(slot)!.GetData<GameObject>("MonsterIcon_Strong"))!;
-                Assert.Equal(StrongNames(chosen._ID), Children(strong, "grid_strong").Select(c => Text(Res(c), "buff_icon")));
+                Assert.Equal(StrongMarks(chosen._ID), Marks(strong));
                 Assert.Equal(chosen._battle_power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(strong, "power_label"));
                 drawn.Add(chosen._ID);
             }
         }
-        Assert.Contains(drawn, m => StrongNames(m).Length > 0);
+        Assert.Contains(drawn, m => StrongMarks(m).Length > 1);
     }
 
     // Monsters just sent burst into their join slots on the board's first drawing after the start;
@@ -1299,5 +1322,87 @@ public sealed class InnRoadTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_Inn_Complete>());
         Assert.Equal(drawn, Powder);
         Assert.Equal(MISSION_STATE.NONE, Missions.Find(mission._ID)!._State);
+    }
+
+    /// <summary>The board's detail panel and one of its named groups.</summary>
+    static UIResources Group(UI_Inn board, string name) =>
+        Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>(name))!;
+
+    // The board's lists are laid out again only when one of their items was created, destroyed or
+    // newly shown: the half-second redraws of the same missions leave them standing. A sent
+    // mission's row lays its clock's table out again each time the time text changes, and only then.
+    [Fact]
+    public void The_boards_lists_are_laid_out_again_only_when_their_items_change_and_a_rows_clock_when_its_text_does()
+    {
+        UI_Inn board = Board("inn-layout");
+        List<GameObject> items = MissionRows(board);
+        (UserMissionData sent, _) = Send(board, items, 0);
+        items = MissionRows(board);
+        _rig.Tap(Res(items[0]), "MissionList_btn");
+        GameObject enemy = RankedRoad.Shown(board.Resources!.GameObject.Transform, "MissionMonsterData_")[0];
+        (string What, UIChildLayout? Grid)[] grids =
+        [
+            ("the mission list", board._grMission),
+            ("a weak-point row", Res(Res(enemy)!.GetData<GameObject>("rs_weakPointType"))?.GetData<GameObject>("gr_weakPoint")?.GetComponent<UIGrid>()),
+            ("the join slots", Group(board, "go_monsterConditionGroup").GetData<UIGrid>("gd_monster")),
+            ("the rewards", Group(board, "sp_joinGroup").GetData<UIGrid>("sp_reward_info")),
+        ];
+        var layouts = new Dictionary<string, int>();
+        foreach ((string what, UIChildLayout? grid) in grids)
+        {
+            Assert.True(grid != null, "no grid for " + what);
+            layouts[what] = 0;
+            grid.OnReposition += () => layouts[what]++;
+        }
+        GameObject row = items.Single(i => Res(i)!.GetData<UserMissionData>(0) == sent);
+        UITable? table = Res(row)!.GetData<GameObject>("tb_renewal")?.GetComponent<UITable>();
+        Assert.True(table != null, "the row's time text stands in no table");
+        // The texts the row's clock stood at, the one it had first and then at each layout of its table.
+        List<string> texts = [Text(Res(row), "lb_renewalTime")];
+        table.OnReposition += () => texts.Add(Text(Res(row), "lb_renewalTime"));
+
+        board.OnFlush();
+        _rig.Frames(20);
+        Assert.All(grids, g => Assert.True(layouts[g.What] == 0, g.What + " was laid out again with the same items"));
+
+        Pass(TimeSpan.FromSeconds(5));
+        Assert.True(texts.Count > 1, "the clock's table was not laid out again for its new text");
+        for (int i = 1; i < texts.Count; i++)
+            Assert.True(texts[i] != texts[i - 1], "the clock's table was laid out again with its text unchanged: " + texts[i]);
+    }
+
+    // Each item the board makes draws in its own panel, above the page's first depth: mission rows
+    // by 10, weak points by 20, join slots by 30, reward slots by 40.
+    [Fact]
+    public void The_boards_items_draw_in_their_own_panels_above_the_pages_first_depth()
+    {
+        UI_Inn board = Board("inn-depths");
+        _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
+        int first = board._depthBegin;
+        (string What, GameObject Item, int Above)[] items =
+        [
+            ("a mission row", MissionRows(board)[0], 10),
+            ("a weak point", ShownNamed(board.Resources!.GameObject.Transform, "WeakPointAttr_").First(), 20),
+            ("a join slot", Children(Group(board, "go_monsterConditionGroup"), "gd_monster")[0], 30),
+            ("a reward slot", Children(Group(board, "sp_joinGroup"), "sp_reward_info")[0], 40),
+        ];
+        foreach ((string what, GameObject item, int above) in items)
+            Assert.True(item.GetComponent<UIPanel>()?.Depth == first + above, $"{what} draws at {item.GetComponent<UIPanel>()?.Depth.ToString() ?? "no panel"}, not {first + above}");
+    }
+
+    // The working list takes its entries back from the spare ones in the order they were put
+    // aside: the first spare entry first, appended to the working list.
+    [Fact]
+    public void A_working_entry_is_the_first_spare_one_appended_to_the_working_list()
+    {
+        UI_Inn board = Board("inn-spare");
+        List<UserMonsterData> two = [.. PlayerSession._UserTable!._UserMonsterTable!._DataList!.Take(2)];
+        board.SetData(two);
+        UserMissionMonsterData first = board._UserMissionMonsterList[0];
+        board.ClearData();
+        UserMissionMonsterData taken = board.GetData();
+        Assert.Same(first, taken);
+        Assert.Equal([taken], board._UserMissionMonsterList);
+        Assert.Single(board._UserMissionMonsterTotal);
     }
 }

@@ -33,14 +33,25 @@ public sealed class SummonShopTests : IDisposable
     // Every command the game server ran, in order.
     readonly List<string> _ran = [];
 
+    // A command the game server holds, until the gate opens, while set.
+    string? _held;
+    readonly ManualResetEventSlim _gate = new(true);
+
     public SummonShopTests() => _rig = new(starterCurrencies: Starter, configure: o => o.BeforeRun = name =>
     {
         lock (_ran) _ran.Add(name);
+        if (name == _held)
+            _gate.Wait(TimeSpan.FromMinutes(1));
         if (name == _refused)
             throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
     });
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose()
+    {
+        _gate.Set();
+        _rig.Dispose();
+        _gate.Dispose();
+    }
 
     long Stored(int currency) => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {currency}");
 
@@ -78,6 +89,29 @@ public sealed class SummonShopTests : IDisposable
         Assert.NotNull(summon.Resources.GetData<GameObject>("endless_scroll")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>());
         _rig.Client.Pump(() => summon._IsDataReceive);
         Assert.NotNull(summon.Selected);
+    }
+
+    // A purchase is one request and the page keeps no lock of its own: while it is out the request
+    // layer's touch lock holds the player's taps, and what reaches the page (here a row's tap) is
+    // taken as at any time; the purchase is still made once and revealed.
+    [Fact]
+    public void While_a_purchase_is_out_the_request_layers_touch_lock_holds_the_taps_not_the_page()
+    {
+        UI_ShopSummon summon = Open();
+        long bought = Purchases();
+        UserShopItemData first = summon.Selected!;
+        GameObject other = Shown(summon, "tap_btn").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData e, ..] && !ReferenceEquals(e, first));
+        _held = "ShopProductBuy";
+        _gate.Reset();
+        RankedRoad.Tap(_rig.Client, Shown(summon, "summon1_btn").First());
+        _rig.Client.Pump(() => { lock (_ran) return _ran.Contains("ShopProductBuy"); });
+        Assert.True(GameManager._LockCount > 0, "no touch lock while the purchase is out");
+        summon.OnClick(other, Vector3.Zero, other.GetComponent<YDButton>()!._objList);
+        Assert.NotSame(first, summon.Selected);
+        _gate.Set();
+        Revealed();
+        Assert.Equal(bought + 1, Purchases());
+        Assert.Equal(0, GameManager._LockCount);
     }
 
     GameObject Row(UI_ShopSummon summon, SHOP_SUMMON_TYPE type) =>

@@ -91,6 +91,42 @@ public abstract class CampaignPage : Lobby.LobbyPopupPage
     /// <summary>Exactly this many rows in the grid, for the helpers that draw into another page's grids.</summary>
     internal List<GameObject> Rows(UIGrid grid, GameObject template, int count) => GridRows(grid, template, count);
 
+    /// <summary>
+    /// Exactly this many items in the grid, each shown: surplus items go from the last, missing ones
+    /// are copied from the template with their panels renumbered from the depth. Tells whether an
+    /// item was created, destroyed or newly shown, so the grid is laid out only after such a change
+    /// (a redraw of the same items leaves the grid as it stands).
+    /// </summary>
+    internal List<GameObject> GridItems(UIGrid grid, GameObject template, int count, int depth, out bool changed)
+    {
+        changed = false;
+        List<GameObject> items = [];
+        for (int k = 0; k < grid.Transform.ChildCount; k++)
+            if (grid.Transform.GetChild(k).GameObject is var go && go != template)
+                items.Add(go);
+        while (items.Count > count)
+        {
+            EngineObject.DestroyImmediate(items[^1]);
+            items.RemoveAt(items.Count - 1);
+            changed = true;
+        }
+        while (items.Count < count && CreateUI(template, grid.Transform) is { } made)
+        {
+            OnAutoPanel(made, false, depth, true);
+            items.Add(made);
+            changed = true;
+        }
+        template.SetActiveX(false);
+        UiManager.OnFlushPanel();
+        foreach (GameObject item in items)
+            if (!item.ActiveSelf)
+            {
+                item.SetActiveX(true);
+                changed = true;
+            }
+        return items;
+    }
+
     /// <summary>Draws a reward element: the reward's icon and count, the claim button while claimable, the taken mark once taken.</summary>
     protected static void FillReward(UIResources? element, UserRewardResourceData? reward, int recordId, int position, bool claimable, bool claimed)
     {

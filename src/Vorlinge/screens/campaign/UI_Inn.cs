@@ -25,6 +25,7 @@ public class UI_Inn : CampaignPage
     public bool _IsClosed;
     public UIResources? _SelectMissionTimeResource;
     public UIPanel? _Panel;
+    public UIGrid? _grMission;
     public int _nJOIN_MONSTER_COUNT = 3;
 
     static UserTable? Ut => PlayerSession._UserTable;
@@ -135,11 +136,12 @@ public class UI_Inn : CampaignPage
     /// <summary>Missions that do not come from the battle pass first; the order among equals is the exchange sort's.</summary>
     public static int Mission_Sort(UserMissionData a, UserMissionData b) => (a._IsBattlePass ? 1 : 0).CompareTo(b._IsBattlePass ? 1 : 0);
 
+    public static readonly Comparison<UserMissionData> _Mission_Sort = Mission_Sort;
+
     List<GameObject> Items()
     {
-        UIResources? list = Nested(Resources, "wg_missionList");
         var items = new List<GameObject>();
-        if (list?.GetData<UIGrid>("gd_grid") is not { } grid)
+        if (_grMission is not { } grid)
             return items;
         for (int i = 0; i < grid.Transform.ChildCount; i++)
             if (grid.Transform.GetChild(i).GameObject is { } go && go.Name.StartsWith(MissionItemPrefix, StringComparison.Ordinal))
@@ -157,10 +159,11 @@ public class UI_Inn : CampaignPage
             if (list.GetData<UIWidget>("item_dummy") is { } dummy)
                 dummy.Height = (int)panel.Height;
         }
-        MissionRows.SortX(Mission_Sort);
+        MissionRows.SortX(_Mission_Sort);
         List<UserMissionData> rows = MissionRows;
         UIResources? detail = Nested(res, "sp_contentGroup");
-        if (list?.GetData<UIGrid>("gd_grid") is not { } grid || list.GetData<GameObject>("res_slotItem") is not { } template)
+        _grMission ??= list?.GetData<UIGrid>("gd_grid");
+        if (_grMission is not { } grid || list?.GetData<GameObject>("res_slotItem") is not { } template)
             return;
         template.SetActiveX(false);
         bool none = rows.Count == 0;
@@ -172,10 +175,11 @@ public class UI_Inn : CampaignPage
         Show(res, "btn_start", !none);
         if (none)
             Text(list, "discription", InnText.NoMissions);
-        List<GameObject> items = GridRows(grid, template, rows.Count);
+        List<GameObject> items = GridItems(grid, template, rows.Count, _depthBegin + 10, out bool changed);
         for (int i = 0; i < items.Count; i++)
             OnFlush_MissionListItem(Res(items[i]), rows[i]);
-        grid.Reposition();
+        if (changed)
+            grid.Reposition();
     }
 
     public static string MissionTitle(UserMissionData mission) =>
@@ -230,7 +234,7 @@ public class UI_Inn : CampaignPage
     {
         ClearData();
         foreach (UserMissionMonsterData sent in mission._UserMissionMonsterList)
-            _UserMissionMonsterList.Add(Take(sent._ID, sent._battle_power));
+            GetData().CopyFrom(sent);
     }
 
     /// <summary>The working list becomes the chosen monsters, at their power now; none empties it.</summary>
@@ -240,21 +244,21 @@ public class UI_Inn : CampaignPage
         // A picker's choice may hold empty places: they send nobody.
         foreach (UserMonsterData? monster in monsters ?? [])
             if (monster != null)
-                _UserMissionMonsterList.Add(Take(monster._ID, monster._Power));
+                GetData().SetData(monster._ID, monster._Power);
     }
 
-    UserMissionMonsterData Take(long id, int power)
+    /// <summary>A working entry: the first spare one (or a new one), appended to the working list.</summary>
+    public UserMissionMonsterData GetData()
     {
         UserMissionMonsterData entry;
         if (_UserMissionMonsterTotal.Count > 0)
         {
-            entry = _UserMissionMonsterTotal[^1];
-            _UserMissionMonsterTotal.RemoveAt(_UserMissionMonsterTotal.Count - 1);
+            entry = _UserMissionMonsterTotal[0];
+            _UserMissionMonsterTotal.RemoveAt(0);
         }
         else
             entry = new UserMissionMonsterData();
-        entry._ID = id;
-        entry._battle_power = power;
+        _UserMissionMonsterList.Add(entry);
         return entry;
     }
 
@@ -374,7 +378,7 @@ public class UI_Inn : CampaignPage
             Show(slot, "boss_face_icon1", enemy._Type == INN_ENEMY_TYPE.MONSTER);
         }
         Text(slot, "enemy_name_label", EnemyName(enemy));
-        OnFlush_EnemyWeakList(this, Nested(slot, "rs_weakPointType"), enemy, weak, 0, null, null);
+        OnFlush_EnemyWeakList(this, Nested(slot, "rs_weakPointType"), enemy, weak, _depthBegin + 20, null, null);
     }
 
     static void DrawFace(UISprite? face, UIAtlas? atlas, string icon)
@@ -409,7 +413,7 @@ public class UI_Inn : CampaignPage
             return;
         List<int> weakFeatures = enemy._WeakFeaturesList.Where(static f => f > 0).Take(2).ToList();
         template.SetActiveX(false);
-        List<GameObject> items = owner.Rows(grid, template, weakFeatures.Count + 1);
+        List<GameObject> items = owner.GridItems(grid, template, weakFeatures.Count + 1, depth, out bool changed);
         ATTRIBUTE_TYPE beater = UserMissionData.WeakAttribute(enemy._Attribute);
         UIResources? first = Res(items[0]);
         items[0].Name = "WeakPointAttr_" + (int)beater;
@@ -430,7 +434,8 @@ public class UI_Inn : CampaignPage
             Show(item, "sp_skillCheckIcon", i == 0 ? weak?._is_feature1 ?? false : weak?._is_feature2 ?? false);
             Show(item, "sp_skillSelect", features?.Contains(f) ?? false);
         }
-        grid.Reposition();
+        if (changed)
+            grid.Reposition();
     }
 
     void OnFlush_MonsterGroup(UIResources? group, UserMissionData mission)
@@ -443,14 +448,15 @@ public class UI_Inn : CampaignPage
         if (group.GetData<UIGrid>("gd_monster") is not { } grid || group.GetData<GameObject>("go_monsterConditionSlotItem") is not { } template)
             return;
         template.SetActiveX(false);
-        List<GameObject> slots = GridRows(grid, template, _nJOIN_MONSTER_COUNT);
+        List<GameObject> slots = GridItems(grid, template, _nJOIN_MONSTER_COUNT, _depthBegin + 30, out bool changed);
         for (int n = 1; n <= slots.Count; n++)
         {
             slots[n - 1].Name = "JoinMonsterData_" + n.ToString(CultureInfo.InvariantCulture);
             UserMissionMonsterData? entry = _UserMissionMonsterList.ElementAtOrDefault(n - 1);
             OnFlush_MonsterData(Res(slots[n - 1]), n, entry, mission);
         }
-        grid.Reposition();
+        if (changed)
+            grid.Reposition();
     }
 
     void OnFlush_MonsterData(UIResources? slot, int n, UserMissionMonsterData? entry, UserMissionData mission)
@@ -480,18 +486,7 @@ public class UI_Inn : CampaignPage
             slot.GetData<GameObject>("go_joinMonster")?.GetComponent<UI.Framework.Tweens.YDTweenScale>()?.PlayForward(true);
         // The monster sent, as the picker drew it: its card, the power it went with and the features
         // it is strong in, so the board shows which weak points the party covers.
-        UI_Inn_MonsterList.SetMonsterIcon_Strong(this, Nested(slot, "MonsterIcon_Strong") ?? slot, entry._ID, entry._battle_power);
-    }
-
-    /// <summary>The card of one of the player's monsters, by id; an id the player lacks draws the table's monster.</summary>
-    public static void DrawMonster(UIResources? icon, long id)
-    {
-        if (icon == null)
-            return;
-        if (Ut?._UserMonsterTable?.FindAll(id) is { } owned)
-            UIIcon.SetMonsterIcon(icon, owned);
-        else if (TableStore._MonsterTable?.Find(id) is { } row)
-            UIIcon.SetMonsterIcon(icon, row);
+        UI_Inn_MonsterList.DrawChosen(this, Nested(slot, "MonsterIcon_Strong"), entry._ID, entry._battle_power, _depthBegin + 30);
     }
 
     /// <summary>The success-rate colour: green above 79, orange from 60, red below.</summary>
@@ -526,7 +521,7 @@ public class UI_Inn : CampaignPage
             return;
         template.SetActiveX(false);
         bool rune = mission._RuneGrade != GRADE_TYPE.NONE && (success || mission._result == 1);
-        List<GameObject> slots = owner.Rows(grid, template, rune ? 2 : 1);
+        List<GameObject> slots = owner.GridItems(grid, template, rune ? 2 : 1, owner._depthBegin + 40, out bool changed);
         for (int i = 0; i < slots.Count; i++)
         {
             slots[i].Name = "reward_ToolTip";
@@ -546,7 +541,8 @@ public class UI_Inn : CampaignPage
             reward.SetData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_POWDER, powder, 0, "");
             slots[i].GetComponent<YDButton>()?.SetData(reward);
         }
-        grid.Reposition();
+        if (changed)
+            grid.Reposition();
     }
 
     protected override void OnUpdateRepeat(float deltaTime)
@@ -606,14 +602,14 @@ public class UI_Inn : CampaignPage
                 case MISSION_STATE.START:
                     Show(item, "go_renewalTime", true);
                     Show(item, "complete", false);
-                    Time(item, "lb_renewalTime", "{0}", Remaining(mission));
+                    RenewalTime(item, Remaining(mission));
                     Show(item, "notice", false);
                     SetGauge(item, Elapsed(mission));
                     break;
                 case MISSION_STATE.NONE:
                     Show(item, "go_renewalTime", true);
                     Show(item, "complete", false);
-                    Time(item, "lb_renewalTime", "{0}", TimeSpan.FromSeconds(mission._MissionSeconds));
+                    RenewalTime(item, TimeSpan.FromSeconds(mission._MissionSeconds));
                     Show(item, "notice", true);
                     SetGauge(item, 0f);
                     break;
@@ -623,6 +619,18 @@ public class UI_Inn : CampaignPage
             Show(item, "sp_select", i == _nMissionListIndex);
             Show(item, "battlepass_slot", mission._IsBattlePass);
         }
+    }
+
+    // A row's time text; its table is laid out again only when the text changed (the count-down
+    // writes its label on every call, so the text is compared here).
+    static void RenewalTime(UIResources item, TimeSpan span)
+    {
+        if (Label(item, "lb_renewalTime") is not { } label)
+            return;
+        string before = label.Text;
+        label.SetTextX_CountDown("{0}", span);
+        if (label.Text != before)
+            item.GetData<GameObject>("tb_renewal")?.GetComponent<UITable>()?.Reposition();
     }
 
     static void SetGauge(UIResources? res, float value)

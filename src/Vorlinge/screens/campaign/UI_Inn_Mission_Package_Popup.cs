@@ -195,7 +195,7 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
         for (int i = 0; i < slots.Count && i < monsters.Count; i++)
         {
             slots[i].SetActiveX(true);
-            UI_Inn_MonsterList.SetMonsterIcon_Strong(this, Nested(Res(slots[i]), "MonsterIcon_Strong"), monsters[i]._ID, monsters[i]._battle_power);
+            UI_Inn_MonsterList.DrawChosen(this, Nested(Res(slots[i]), "MonsterIcon_Strong"), monsters[i]._ID, monsters[i]._battle_power, _depthBegin + 30);
         }
     }
 

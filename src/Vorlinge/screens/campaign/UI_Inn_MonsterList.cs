@@ -147,7 +147,7 @@ public class UI_Inn_MonsterList : CampaignPage
                 continue;
             UIResources? row = Res(rows[i]);
             Text(row, "enemy_name_label", UI_Inn.EnemyName(mission._UserEnemyList[i]));
-            UI_Inn.OnFlush_EnemyWeakList(this, Nested(row, "rs_weakPointType"), mission._UserEnemyList[i], weak.ElementAtOrDefault(i), 10,
+            UI_Inn.OnFlush_EnemyWeakList(this, Nested(row, "rs_weakPointType"), mission._UserEnemyList[i], weak.ElementAtOrDefault(i), _depthBegin + 10,
                 _SelectAttributeFilterList, _SelectFeatureFilterList);
         }
         OnFlush_Filter(res);
@@ -216,7 +216,7 @@ public class UI_Inn_MonsterList : CampaignPage
             return;
         UserMonsterData m = Candidates[index];
         Go(item, "btn_join")?.GetComponent<YDButton>()?.SetData(m);
-        SetMonsterIcon_Strong(this, Nested(item, "MonsterIcon_Strong"), m._ID, m._Power);
+        UIIcon.SetMonsterIcon_Strong(this, Nested(item, "MonsterIcon_Strong"), m, TableStore._InnMonsterFeatureGroupTable?.GetData((int)m._ID), _depthBegin + 10);
         bool chosen = _CurrMonsterList.Exists(c => c._ID == m._ID);
         Show(item, "select_sprite", chosen);
         if (!chosen)
@@ -227,25 +227,14 @@ public class UI_Inn_MonsterList : CampaignPage
     }
 
     /// <summary>
-    /// An inn cell of one monster: its card, the power given, and under it the features it is
-    /// strong in (the card's own badge is its attribute), so the player sees which weak points it covers.
+    /// An inn cell of a monster the player sent or chose, by id, with the battle power it went with
+    /// (the power at the time of the choice, not the monster's power now).
     /// </summary>
-    internal static void SetMonsterIcon_Strong(CampaignPage page, UIResources? cell, long id, int power)
+    internal static void DrawChosen(UIBase page, UIResources? cell, long id, int battlePower, int depth)
     {
-        if (cell == null)
-            return;
-        UI_Inn.DrawMonster(Nested(cell, "MonsterIcon_Common"), id);
-        Text(cell, "power_label", power.ToStringN());
-        if (cell.GetData<UIGrid>("grid_strong") is not { } grid || cell.GetData<GameObject>("strong_icon_base") is not { } template)
-            return;
-        template.SetActiveX(false);
-        List<int> strong = StrongFeatures(id);
-        List<GameObject> chips = page.Rows(grid, template, strong.Count);
-        for (int i = 0; i < chips.Count; i++)
-            Text(Res(chips[i]), "buff_icon", TableStore._InnMonsterFeatureTable?.Find(strong[i]) is { } row ? StringTable.GetText(row._name) : "");
-        // The chips stand centred under the card whatever their number.
-        grid.Transform.LocalPosition = grid.Transform.LocalPosition with { X = -(chips.Count - 1) * grid.CellWidth / 2f };
-        grid.Reposition();
+        UIIcon.SetMonsterIcon_Strong(page, cell, PlayerSession._UserTable?._UserMonsterTable?.FindAll(id),
+            TableStore._InnMonsterFeatureGroupTable?.GetData((int)id), depth);
+        Text(cell, "power_label", battlePower.ToStringN());
     }
 
     /// <summary>The inn features a monster is strong in, from its feature group; none without a group.</summary>

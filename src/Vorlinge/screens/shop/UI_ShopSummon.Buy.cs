@@ -276,7 +276,7 @@ public partial class UI_ShopSummon
     /// <summary>Sends the purchase of the entry at the index; the reveal page turns what the server drew.</summary>
     public void Send_SummonPackBuy(int index, List<ShopCustomSelectDataItem>? filterItems)
     {
-        if (_Sending || EntryAt(index) is not { } entry || PlayerSession._UserTable is not { } ut) return;
+        if (EntryAt(index) is not { } entry || PlayerSession._UserTable is not { } ut) return;
         if (PlayerSession._UserRewardTable is not { } rewards) return;
         rewards.Reset();
         if (ut._UserShopTable?._Mileage is { } mileage) mileage._IsRequest = -1;
@@ -284,13 +284,13 @@ public partial class UI_ShopSummon
         SendPurchase(entry, rewards, filterItems);
     }
 
-    // Every summon purchase, paid or watched for, ends on the reveal of what the server drew.
+    // Every summon purchase, paid or watched for, ends on the reveal of what the server drew. The
+    // page keeps no lock of its own while it is out: the request layer's touch lock and wait screen
+    // hold the taps until the reply.
     void SendPurchase(UserShopItemData entry, UserRewardTable rewards, List<ShopCustomSelectDataItem>? filterItems)
     {
-        _Sending = true;
         GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, entry, rewards, (ok, data) =>
         {
-            _Sending = false;
             OnSummonPackBuyComplete(ok, data);
             if (ok) OpenReveal(entry, rewards);
         }, 0, filterItems);

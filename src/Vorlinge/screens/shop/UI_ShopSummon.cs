@@ -30,6 +30,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
 
     /// <summary>The icon scale of the claimable step, by its place in the row.</summary>
     public readonly float[] summon_mileage_scales = [1.3f, 1.3f, 1.0f], honor_mileage_scales = [1.3f, 1.3f, 1.0f];
+    /// <summary>A mileage step's claim is out (a purchase sets nothing here: the request layer holds the taps).</summary>
     public bool _Sending;
 
     UI_EndlessScroll? _EndlessScroll;
