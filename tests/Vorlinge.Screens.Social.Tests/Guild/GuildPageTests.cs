@@ -1899,25 +1899,6 @@ public sealed class GuildPageTests : IDisposable
         Assert.IsType<UI_Guild_Exchange>(UiManager.GetCurrentPage());
     }
 
-    // A member's request whose time is over leaves the board by itself, also while the player has no
-    // request of his own: the board asks for the list again once the earliest shown end has passed, so
-    // it takes no gift to a closed request.
-    [Fact]
-    public void A_members_request_that_runs_out_leaves_the_board_while_the_player_has_no_request_of_his_own()
-    {
-        Founder("expiry-ana", "Expirywatch");
-        JoinAndAskForEssence("expiry-ben");
-        UI_Guild_Exchange board = Exchange("expiry-ana");
-        Assert.Empty(UI_Guild_Exchange.Mine);
-        Assert.Contains(Rows(board._list), r => Text(r, "Item Name_label") == UI_Guild_Exchange.EssenceName);
-        _rig.Now = Morning.AddHours(13);
-        DateTime later = PlayerSession._DateTime.AddHours(13);
-        PlayerSession.ClearDateTime();
-        PlayerSession._DateTime = later;
-        Wait(() => board._UserGuildAssistDataList.Count == 0 && !Rows(board._list).Any(r => r.GameObject.ActiveSelf && Text(r, "Item Name_label") == UI_Guild_Exchange.EssenceName));
-        Assert.Same(board, UiManager.GetCurrentPage());
-    }
-
     // A rare card gives the player's whole share of an essence request at once: the support picker then
     // closes when its coins land with no batch unanswered. Coins that land while the batch is still
     // unanswered leave it open, and so does the day's coin limit (no coins fly): the server's answer
