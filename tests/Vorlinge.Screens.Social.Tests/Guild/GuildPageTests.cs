@@ -951,6 +951,28 @@ public sealed class GuildPageTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_Guild_Exchange>());
     }
 
+    // With no cool-down of his own the board draws the player's own box anew every second, which sets
+    // the earliest end back: a member's request running out does not ask for the list again.
+    [Fact]
+    public void A_member_request_running_out_asks_for_no_list_while_the_player_has_no_cool_down()
+    {
+        Founder("ends-ana", "Tidewell");
+        MemberAsking("ends-ben", 1001, 2, 120);
+        UI_Guild_Exchange board = Exchange("ends-ana");
+        Assert.Single(UI_Guild_Exchange.Others);
+        Assert.True(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.ActiveSelf);
+
+        // A list asked for now would stay unanswered, so the board would stand with its refresh spent.
+        _held = "GuildSupportList";
+        DateTime later = PlayerSession._DateTime.AddSeconds(180);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = later;
+        _rig.Frames(180);
+        Assert.Equal((DateTime.MaxValue, true), (board._AssistMinEndDateTime, board._bRequestRefresh));
+        _held = null;
+        _gate.Set();
+    }
+
     /// <summary>The player of the device, made a member of the guild just founded, asking it for ten of the card, so many given, ending in so many seconds; his id.</summary>
     long MemberAsking(string device, long card, int given, long endsIn, GUILD_ASSIST_TYPE type = GUILD_ASSIST_TYPE.MONSTER, int asked = 10)
     {
@@ -1875,25 +1897,6 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(60);
         Assert.False(support.IsOpenPage, "a tap on the background left the support picker open");
         Assert.IsType<UI_Guild_Exchange>(UiManager.GetCurrentPage());
-    }
-
-    // A member's request whose time is over leaves the board by itself, also while the player has no
-    // request of his own: the board asks for the list again once the earliest shown end has passed, so
-    // it takes no gift to a closed request.
-    [Fact]
-    public void A_members_request_that_runs_out_leaves_the_board_while_the_player_has_no_request_of_his_own()
-    {
-        Founder("expiry-ana", "Expirywatch");
-        JoinAndAskForEssence("expiry-ben");
-        UI_Guild_Exchange board = Exchange("expiry-ana");
-        Assert.Empty(UI_Guild_Exchange.Mine);
-        Assert.Contains(Rows(board._list), r => Text(r, "Item Name_label") == UI_Guild_Exchange.EssenceName);
-        _rig.Now = Morning.AddHours(13);
-        DateTime later = PlayerSession._DateTime.AddHours(13);
-        PlayerSession.ClearDateTime();
-        PlayerSession._DateTime = later;
-        Wait(() => board._UserGuildAssistDataList.Count == 0 && !Rows(board._list).Any(r => r.GameObject.ActiveSelf && Text(r, "Item Name_label") == UI_Guild_Exchange.EssenceName));
-        Assert.Same(board, UiManager.GetCurrentPage());
     }
 
     // A rare card gives the player's whole share of an essence request at once: the support picker then

@@ -76,12 +76,11 @@ public sealed class ShopPageTests : IDisposable
     {
         UI_Shop shop = OpenShop();
         Assert.Empty(shop._TapList);
-        Assert.Null(Named(shop.__object!.Transform, "sub_tab_bar"));
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
         _rig.Client.PumpIdle();
         Assert.Equal([ManaTab, CrystalTab], shop._TapList);
         Assert.Equal(ManaTab, shop._TapIndex);
-        Assert.Equal(["Mana"], AllNamed(shop.__object.Transform, "on_label").Select(l => l.GetComponent<UILabel>()!.Text).Where(t => t is "Mana" or "Crystals"));
+        Assert.Equal(["Mana"], AllNamed(shop.__object!.Transform, "on_label").Select(l => l.GetComponent<UILabel>()!.Text).Where(t => t is "Mana" or "Crystals"));
         Assert.Contains("Crystals", AllNamed(shop.__object.Transform, "off_label").Select(l => l.GetComponent<UILabel>()!.Text));
         Assert.All(shop.ShownProducts, p => Assert.Contains(ManaTab, p._shop_sub_id));
         Assert.NotEmpty(shop.ShownProducts);
@@ -127,6 +126,11 @@ public sealed class ShopPageTests : IDisposable
                 Assert.Equal(("tap_btn_" + (int)tab, tab), (button.Name, (SHOP_TYPE)button.GetComponent<YDButton>()!._objList![0]!));
                 Assert.Equal((UI_Shop.TabName(tab), UI_Shop.TabName(tab)), (rows[i].GetData<UILabel>("on_label")!.Text, rows[i].GetData<UILabel>("off_label")!.Text));
                 Assert.Equal((tab, tab == shop._PageTap), (tab, rows[i].GetData<GameObject>("tap_on_btn")!.ActiveSelf));
+                // Both looks wear the shop's icon; the plain label stays under the bright look, the plain icon only off it.
+                string icon = TableStore._ShopVerTabTable!.GetData(tab)!._verTabIcon;
+                UISprite on = rows[i].GetData<UISprite>("tap_icon_on")!, off = rows[i].GetData<UISprite>("tap_icon_off")!;
+                Assert.Equal((tab, icon, icon, true, true, tab != shop._PageTap),
+                    (tab, on.SpriteName, off.SpriteName, on.GameObject.ActiveSelf, rows[i].GetData<UILabel>("off_label")!.GameObject.ActiveSelf, off.GameObject.ActiveSelf));
             }
             Assert.Single(AllNamed(shop.__object!.Transform, "tap_on_btn"));
         }
@@ -156,7 +160,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal([list], UI_Shop.SubTabLists.Where(name => Named(root, name) != null));
         Assert.Equal(subTabs, shop._TapList);
         GameObject view = shop.Resources!.GetData<GameObject>(list)!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!;
-        Assert.Equal((subTabs.Length > 0, subTabs.Length > 0), (view.ActiveInHierarchy, Named(root, "sub_tab_bar") != null));
+        Assert.Equal(subTabs.Length > 0, view.ActiveInHierarchy);
         if (subTabs.Length == 0) return;
         AssertSubTabs(shop, list, subTabs[0]);
         if (subTabs.Length < 2) return;

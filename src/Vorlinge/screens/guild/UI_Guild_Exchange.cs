@@ -180,6 +180,8 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         bool has = mine.Count > 0;
         Show(box, "Ready_label", !has);
         Show(box, "gauge_box", has);
+        // The count stands beside the gauge, not in it: left shown, a finished request's count would
+        // stay on the box after the request is gone.
         Show(box, "Count", has);
         if (!has)
         {
@@ -234,7 +236,9 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         ShowCaption(box, r._assist_type);
     }
 
-    // A card request is captioned by its kind above the card; an essence request says what it is in its own group.
+    // A card request is captioned by its kind above the card; an essence request says what it is in its own
+    // group. The two captions share one place, so both left as they stand would caption a spell request as
+    // a monster (or overlap): only the request's own kind shows.
     static void ShowCaption(UIResources? box, GUILD_ASSIST_TYPE type)
     {
         Show(box, "Monster_text", type == GUILD_ASSIST_TYPE.MONSTER);
@@ -338,6 +342,10 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             return;
         if (!Waiting)
         {
+            // Redrawing the own request also sets the earliest end back: while the player has no
+            // cool-down, members' requests ending do not ask for the list again.
+            if (Resources is { } ui)
+                MyRequest(ui);
             Label(box, "Left_label", "");
             return;
         }
@@ -351,19 +359,13 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         PerSecond();
     }
 
-    // The step of every second, also run at the end of every redraw: the time left (a cool-down that
-    // ended redraws the board, which runs this step itself), the log of the player's finished request,
-    // the list asked for again once a shown request's end has passed.
+    // The step of every second, also run at the end of every redraw: the time left (with no cool-down
+    // running, the own request drawn anew), the log of the player's finished request, the list asked
+    // for again once a shown request's end has passed.
     void PerSecond()
     {
         if (_IsClosed)
             return;
-        bool wasWaiting = Obj(Resources, "MyRequestBox")?.ActiveSelf ?? false;
-        if (wasWaiting && !Waiting)
-        {
-            OnFlush();
-            return;
-        }
         TimeText();
         if (!_bPopupOpen && Mine is [{ } done, ..] && isPopupOpenCheck(done) && Assists is { } table)
         {
@@ -373,9 +375,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             table.Replace();
             MyRequestReFlush();
         }
-        // A shown request's period has ended: the list is asked for again, once until it answers. A
-        // member's request counts also while the player has no cool-down of his own: a board that kept
-        // showing a closed request would take a gift to it that the server then refuses.
+        // A shown request's period has ended: the list is asked for again, once until it answers.
         if (_AssistMinEndDateTime < PlayerSession._DateTime && _bRequestRefresh)
         {
             _bRequestRefresh = false;
@@ -410,17 +410,15 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
     {
         if (_IsClosed)
             return;
-        // Leaving and the currency tooltips never wait for the board's data: a board whose lists were
-        // refused is left all the same. What acts on the requests waits for them.
         switch (go.Name)
         {
             case "Guild_Exchange_back_btn":
                 OnClick_Detach();
                 break;
-            case "Guild_Exchange_Request_Btn" when _IsDataReceive && !Waiting:
+            case "Guild_Exchange_Request_Btn":
                 Attach(typeof(UI_Guild_RequestPopup), false);
                 break;
-            case "Guild_Exchange_support_Btn" when _IsDataReceive && objs is [UserGuildAssistData r, ..]:
+            case "Guild_Exchange_support_Btn" when objs is [UserGuildAssistData r, ..]:
                 OnRequestGuildSupportAssist(r, go);
                 break;
             case "Icon_coin" or "guildcoin_icon":
@@ -429,7 +427,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             case "EternalEssence":
                 Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, CURRENCY_TYPE.ETERNAL_ESSENCE);
                 break;
-            case "MonsterIcon" or "Skill_card" when _IsDataReceive && objs is [UserGuildAssistData r, ..]:
+            case "MonsterIcon" or "Skill_card" when objs is [UserGuildAssistData r, ..]:
                 OpenCardInfo(r);
                 break;
         }
@@ -546,6 +544,8 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
     {
         if (_IsClosed)
             return;
+        // A refused batch leaves the requests unloaded (the gifts' local counts were wrong): drawn as
+        // a good answer, the board would show the refused gifts as given until it is opened again.
         if (Assists is { _IsRequest: false })
             OnPageRequest();
         else

@@ -317,21 +317,24 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         string name = TabName(shop);
         Label(tab, "on_label", name);
         Label(tab, "off_label", name);
-        // A shop without an icon of its own shows its name alone.
+        // Both looks of the tab wear its shop's icon; a shop without one draws no picture rather
+        // than the layout's placeholder.
         string icon = TableStore._ShopVerTabTable?.GetData(shop)?._verTabIcon ?? "";
         foreach (string sprite in (ReadOnlySpan<string>)["tap_icon_on", "tap_icon_off"])
-            if (icon.Length > 0) SetIcon(tab.GetData<UISprite>(sprite), icon);
-        Show(tab, "tap_icon_on", icon.Length > 0);
-        Show(tab, "tap_icon_off", icon.Length > 0 && shop != _PageTap);
+            if (tab.GetData<UISprite>(sprite) is { } widget)
+            {
+                if (icon.Length > 0) SetIcon(widget, icon);
+                else widget.SpriteName = "";
+            }
+        Show(tab, "tap_icon_off", shop != _PageTap);
         // The tab's button carries its shop, and its name says which, for the click and for a finger looking for it.
         if (Obj(tab, "tap_btn") is { } button)
         {
             button.Name = TabPrefix + "_" + ((int)shop).ToString(CultureInfo.InvariantCulture);
             button.GetComponent<YDButton>()?.SetData(shop);
         }
-        // The shown tab's bright look stands in for the plain one.
+        // The shown tab's bright look lies over the plain one.
         Show(tab, "tap_on_btn", shop == _PageTap);
-        Show(tab, "off_label", shop != _PageTap);
         Show(tab, "tap_noti", TabMark(shop) || IsNotiShopVerTab(shop));
     }
 
@@ -485,7 +488,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         SetEndlessTab(ui);
         SetEndlessScale(ui);
         _TabRealIndex = -1;
-        Show(ui, "sub_tab_bar", _TapList.Count > 0);
         if (_EndlessScroll_Tab is { } tabs)
         {
             // The daily packs' dot is settled before the rows draw it: leaving the daily sub-tab, for
