@@ -53,10 +53,11 @@ public sealed partial class ChatServer
         long num = r.Long();
         int type = r.Int();
         // The game server is asked whom else the line reaches only for a sender who holds the party
-        // it no longer counts him in.
-        IReadOnlyCollection<long> alsoTo = !s.Parties.Contains((num, type)) || InParty(s, num, type)
+        // it no longer counts him in; he is heard then only when he is among them.
+        bool member = InParty(s, num, type);
+        IReadOnlyCollection<long> alsoTo = member || !s.Parties.Contains((num, type))
             ? [] : PartyLineAlsoTo?.Invoke(s.AccountId, num, (ChatWire.PartyType)type) ?? [];
-        byte[]? message = Hears(s, num, type, alsoTo) ? Admit(s, r.Half(), ChatWire.MESSAGE_TYPE.PARTY, "party") : null;
+        byte[]? message = member || alsoTo.Contains(s.AccountId) ? Admit(s, r.Half(), ChatWire.MESSAGE_TYPE.PARTY, "party") : null;
         s.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_RES, w => w.Int(message == null ? 0 : 1));
         if (message == null)
         {

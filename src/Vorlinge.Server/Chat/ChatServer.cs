@@ -218,8 +218,9 @@ public sealed partial class ChatServer : LoopbackListener
         s.Group = Math.Max(0, language) * 1000;
         s.Guild = GuildOf(account, guild);
         s.ExtraData = extra;
-        // The newest connection of a player wins; the older one hears why it ends.
-        foreach (ChatSession? old in new[] { holder, _accounts.GetValueOrDefault(account) })
+        // The newest connection of a player wins; the older one hears why it ends, once, though it
+        // holds both his id and his account when he comes back under the same id.
+        foreach (ChatSession? old in new[] { holder, _accounts.GetValueOrDefault(account) }.Distinct())
             if (old != null && old != s)
             {
                 Forget(old);

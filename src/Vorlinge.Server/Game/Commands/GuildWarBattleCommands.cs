@@ -51,19 +51,19 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         long season = Season(context);
         var list = new JsonArray();
         using (var command = context.Sql(
-                   """
-                   SELECT m.player_id, m.joined_at, p.last_login_at, COALESCE(e.intention, 0), COALESCE(e.participant, 0), p.exp
+                   $"""
+                   SELECT m.player_id, m.joined_at, p.last_login_at, COALESCE(e.intention, 0), COALESCE(e.participant, 0), p.exp, {ChatIdColumn}
                    FROM guild_members m JOIN players p ON p.id = m.player_id
                    LEFT JOIN guild_war_entries e ON e.player_id = m.player_id AND e.season_id = $s AND e.guild_id = $g
                    WHERE m.guild_id = $g AND m.position > $w ORDER BY m.player_id
                    """, ("$g", guild), ("$s", season), ("$w", Wait)))
         using (var reader = command.ExecuteReader())
         {
-            var rows = new List<(long, long, long, bool, bool, long)>();
+            var rows = new List<(long, long, long, bool, bool, long, long)>();
             while (reader.Read())
-                rows.Add((reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3) == 1, reader.GetInt64(4) == 1, reader.GetInt64(5)));
+                rows.Add((reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3) == 1, reader.GetInt64(4) == 1, reader.GetInt64(5), reader.GetInt64(6)));
             reader.Close();
-            foreach ((long id, long joined, long login, bool intention, bool participant, long exp) in rows)
+            foreach ((long id, long joined, long login, bool intention, bool participant, long exp, long chatId) in rows)
                 list.Add(new JsonObject
                 {
                     ["user"] = Profile(context, id),
@@ -71,7 +71,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
                     ["guild_join_time"] = joined,
                     ["participation_availability"] = true,
                     ["login_time"] = login,
-                    ["player_id"] = SocialRows.ChatId(context, id),
+                    ["player_id"] = chatId,
                     ["exp"] = exp,
                     ["is_participation"] = participant,
                 });
