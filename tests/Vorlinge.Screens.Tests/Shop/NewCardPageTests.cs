@@ -55,7 +55,8 @@ public sealed class NewCardPageTests : IDisposable
         var stone = UiManager.Attach<UI_SummonMonsterStone>(false, new UserMonsterStoneData { _ID = row._ID }, false)!;
         GameObject card = stone.__object!.GetData<GameObject>("MonsterIcon_Common")!;
         Assert.True(card.ActiveSelf);
-        Assert.Equal(owner._icon, card.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName);
+        UIResources face = card.GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!;
+        Assert.Equal(owner._icon, face.GetData<UISprite>("monster_icon")!.SpriteName);
 
         var monster = UiManager.Attach<UI_SummonMonster>(false, new UserMonsterData(owner._ID, 0), false)!;
         Assert.Null(monster.__object!.GetData<GameObject>("MonsterIcon_Common"));
