@@ -196,6 +196,32 @@ public sealed class ChatPartyMembershipTests : IDisposable
         Assert.Empty(_servers.Chat.PartyMembers(room, ChatPartyType));
     }
 
+    // A closed room's members may still hold its party (the host's notice of the end is yet to come,
+    // or a client never left it): a room made after it takes a number of its own, even when the
+    // closed room was the last one made, so its members hear nothing meant for the closed room.
+    [Fact]
+    public void A_room_made_after_the_last_one_closed_does_not_take_its_party_number()
+    {
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        (long closed, string code, _, RawChat[] chats) = ContestRoomChats(rig, "device-ben");
+        (RawChat anaChat, RawChat benChat) = (chats[0], chats[1]);
+        Login(rig, "device-ana");
+        Assert.True(Await(rig, GameRequests.Current.Contest.Request_CompetitionInfo));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionClose(PlayerSession._GoodWillContestTable!._my_gwcd!, code, done)));
+        (long cyd, _) = ContestRooms.Host(rig, "device-cyd", "CydsCup");
+        long room = PlayerSession._GoodWillContestTable!._my_gwcd!._ID;
+        Assert.NotEqual(closed, room);
+
+        using var cydChat = new RawChat(_servers.Chat, cyd);
+        Assert.Equal([room], cydChat.Join(room));
+        // The closed room's host's notice of the end reaches its members and passes the new room by.
+        Assert.True(anaChat.Say(closed, "", ChatWire.MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, new System.Text.Json.Nodes.JsonObject { ["code"] = code }));
+        Assert.Equal(closed, anaChat.Hears());
+        Assert.Equal(closed, benChat.Hears());
+        Assert.True(_servers.Chat.PushCommand(cyd, new System.Text.Json.Nodes.JsonObject { ["command"] = "after-close" }));
+        cydChat.HearsNotice();
+    }
+
     // A member exiled before the close still holds the room's party, but the room no longer counted
     // him: the host's notice of the end passes him by.
     [Fact]
