@@ -191,6 +191,42 @@ public sealed class GameServerTests : IDisposable
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
     }
 
+    // Rooms open in a store made before their party numbers had a counter: once migrated, each keeps
+    // the number its members' chats hold, and a room made after takes a number none had, also once
+    // the highest-numbered room closed.
+    [Fact]
+    public void The_migration_keeps_the_open_contest_rooms_party_numbers_and_a_room_made_after_takes_none_used_before()
+    {
+        string path = Path.Combine(_folder, "old-contest-rooms.sqlite");
+        var rooms = new List<(string Code, long Party)>();
+        using (OldStore old = OldStore.Before(path, "contest_party_counter"))
+            foreach (string code in new[] { "ROMA", "ROMB", "ROMC" })
+            {
+                long host = old.Player("old-host-" + code);
+                rooms.Add((code, (long)old.Run($"""
+                    INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                        mode_possessive_effect, is_public, password_salt, password_hash, created_at)
+                    VALUES ('{code}', {host}, 'Cup', 0, 0, 30, 1, 1, 1, 0, 1, '', '', 0) RETURNING rowid
+                    """)!));
+            }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using (var store = new GameStore(path))
+        {
+            Assert.Equal(GameStore.LatestSchemaVersion, store.SchemaVersion);
+            Assert.Equal(rooms.Select(r => r.Party), rooms.Select(r => (long)store.Scalar("SELECT party FROM contest_rooms WHERE code = $c", ("$c", r.Code))!));
+            // The last room closes and a new one is made: it does not take the closed room's number.
+            store.Scalar("DELETE FROM contest_rooms WHERE code = $c", ("$c", rooms[^1].Code));
+            long host = (long)store.Scalar("INSERT INTO players (device_id, created_at) VALUES ('new-host', 0) RETURNING id")!;
+            store.Scalar($"""
+                INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                    mode_possessive_effect, is_public, password_salt, password_hash, created_at)
+                VALUES ('ROMD', {host}, 'Cup', 0, 0, 30, 1, 1, 1, 0, 1, '', '', 0)
+                """);
+            Assert.Equal(rooms[^1].Party + 1, (long)store.Scalar("SELECT party FROM contest_rooms WHERE code = 'ROMD'")!);
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
     // A store as it stood before a migration step: every step before it run, the version set to it.
     sealed class OldStore : IDisposable
     {

@@ -1079,6 +1079,27 @@ public sealed partial class GameStore
         INSERT OR IGNORE INTO tutorial_states (player_id, tutorial_id, completed_at)
             SELECT player_id, 5, MIN(completed_at) FROM tutorial_states WHERE tutorial_id IN (10, 11) GROUP BY player_id;
         """,
+        // A contest room's chat party number was its row id, which SQLite gives again to the next
+        // room once the highest-numbered room is deleted: members still holding the closed room's
+        // party would then hear the new one. The number now comes from a counter that only grows,
+        // drawn by the store for every room made. The rooms open keep the numbers their members
+        // hold; numbers of rooms deleted above them were held only by chat sessions, which did not
+        // outlive the server's restart.
+        """
+        CREATE TABLE contest_party_counter (
+            id INTEGER PRIMARY KEY CHECK (id = 1),
+            last INTEGER NOT NULL
+        );
+        INSERT INTO contest_party_counter (id, last) SELECT 1, COALESCE(MAX(rowid), 0) FROM contest_rooms;
+        ALTER TABLE contest_rooms ADD COLUMN party INTEGER NOT NULL DEFAULT 0;
+        UPDATE contest_rooms SET party = rowid;
+        CREATE UNIQUE INDEX contest_rooms_by_party ON contest_rooms(party);
+        CREATE TRIGGER contest_rooms_number_party AFTER INSERT ON contest_rooms WHEN NEW.party = 0
+        BEGIN
+            UPDATE contest_party_counter SET last = last + 1;
+            UPDATE contest_rooms SET party = (SELECT last FROM contest_party_counter) WHERE rowid = NEW.rowid;
+        END;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

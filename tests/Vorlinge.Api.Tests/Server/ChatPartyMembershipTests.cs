@@ -183,17 +183,35 @@ public sealed class ChatPartyMembershipTests : IDisposable
     public void A_closed_rooms_host_reaches_its_members_once_with_the_notice_of_its_end()
     {
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
-        (long room, string code, _, RawChat[] chats) = ContestRoomChats(rig, "device-ben");
-        (RawChat anaChat, RawChat benChat) = (chats[0], chats[1]);
-        Login(rig, "device-ana");
-        Assert.True(Await(rig, GameRequests.Current.Contest.Request_CompetitionInfo));
-        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionClose(PlayerSession._GoodWillContestTable!._my_gwcd!, code, done)));
+        (long room, string code, RawChat anaChat, RawChat benChat) = ClosedRoomChats(rig);
         Assert.False(benChat.Say(room, "anyone?"));
-        Assert.True(anaChat.Say(room, "", ChatWire.MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, new System.Text.Json.Nodes.JsonObject { ["code"] = code }));
+        Assert.True(SayClosed(anaChat, room, code));
         Assert.Equal(room, anaChat.Hears());
         Assert.Equal(room, benChat.Hears());
         Assert.False(anaChat.Say(room, "still open?"));
         Assert.Empty(_servers.Chat.PartyMembers(room, ChatPartyType));
+    }
+
+    // A closed room's members may still hold its party (the host's notice of the end is yet to come,
+    // or a client never left it): a room made after it takes a number of its own, even when the
+    // closed room was the last one made, so its members hear nothing meant for the closed room.
+    [Fact]
+    public void A_room_made_after_the_last_one_closed_does_not_take_its_party_number()
+    {
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        (long closed, string code, RawChat anaChat, RawChat benChat) = ClosedRoomChats(rig);
+        (long cyd, _) = ContestRooms.Host(rig, "device-cyd", "CydsCup");
+        long room = PlayerSession._GoodWillContestTable!._my_gwcd!._ID;
+        Assert.NotEqual(closed, room);
+
+        using var cydChat = new RawChat(_servers.Chat, cyd);
+        Assert.Equal([room], cydChat.Join(room));
+        // The closed room's host's notice of the end reaches its members and passes the new room by.
+        Assert.True(SayClosed(anaChat, closed, code));
+        Assert.Equal(closed, anaChat.Hears());
+        Assert.Equal(closed, benChat.Hears());
+        Assert.True(_servers.Chat.PushCommand(cyd, new System.Text.Json.Nodes.JsonObject { ["command"] = "after-close" }));
+        cydChat.HearsNotice();
     }
 
     // A member exiled before the close still holds the room's party, but the room no longer counted
@@ -211,13 +229,28 @@ public sealed class ChatPartyMembershipTests : IDisposable
         foreach (RawChat told in chats)
             Assert.Equal(room, told.HearsPartyCommand().Party);
         Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionClose(PlayerSession._GoodWillContestTable!._my_gwcd!, code, done)));
-        Assert.True(anaChat.Say(room, "", ChatWire.MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, new System.Text.Json.Nodes.JsonObject { ["code"] = code }));
+        Assert.True(SayClosed(anaChat, room, code));
         Assert.Equal(room, anaChat.Hears());
         Assert.Equal(room, benChat.Hears());
         // What reaches Cyd next is a word sent to him after the notice, not the notice.
         Assert.True(_servers.Chat.PushCommand(cyd, new System.Text.Json.Nodes.JsonObject { ["command"] = "after-close" }));
         cydChat.HearsNotice();
     }
+
+    // Ana's room with Ben in it, each one's chat in its party, closed by Ana: its number and code, and
+    // the two chats.
+    (long Room, string Code, RawChat Host, RawChat Member) ClosedRoomChats(GameClientRig rig)
+    {
+        (long room, string code, _, RawChat[] chats) = ContestRoomChats(rig, "device-ben");
+        Login(rig, "device-ana");
+        Assert.True(Await(rig, GameRequests.Current.Contest.Request_CompetitionInfo));
+        Assert.True(Await(rig, done => GameRequests.Current.Contest.Request_CompetitionClose(PlayerSession._GoodWillContestTable!._my_gwcd!, code, done)));
+        return (room, code, chats[0], chats[1]);
+    }
+
+    // The host's notice to the party of the room of that code that it ended: whether the chat server took it.
+    static bool SayClosed(RawChat host, long room, string code) =>
+        host.Say(room, "", ChatWire.MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, new System.Text.Json.Nodes.JsonObject { ["code"] = code });
 
     // Ana's room with the members of those devices entered, and each one's chat in its party: the
     // players and their chats, the host first.

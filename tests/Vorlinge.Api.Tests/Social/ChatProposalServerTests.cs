@@ -150,7 +150,7 @@ public sealed class ChatProposalServerTests : IDisposable
     // What the game server pushed straight to a player.
     readonly List<string> _straight = [];
 
-    long RoomParty(string code) => (long)_servers.Game.Store.Scalar("SELECT rowid FROM contest_rooms WHERE code = $c", ("$c", code))!;
+    long RoomParty(string code) => (long)_servers.Game.Store.Scalar("SELECT party FROM contest_rooms WHERE code = $c", ("$c", code))!;
 
     // Ana's room with Ben and Cid in it, Dan's room with Eve in it; from then on the game server's
     // notices to the rooms' parties are held, not sent (and nothing goes straight to a player).

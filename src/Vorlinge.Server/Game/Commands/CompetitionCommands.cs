@@ -320,6 +320,8 @@ public sealed class CompetitionCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already hosting a room");
         string code = SocialRows.NewCode(4);
         (string salt, string hash) = s.Public ? ("", "") : HashPassword(s.Password);
+        // The store gives the room its chat party number, never one an earlier room had: the
+        // earlier room's members may still hold that party.
         context.Execute(
             """
             INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
@@ -475,11 +477,11 @@ public sealed class CompetitionCommands : GameCommandFamily
 
     // The number of the room's chat party.
     static long PartyOf(GameCommandContext context, string code) =>
-        (long)context.Scalar("SELECT rowid FROM contest_rooms WHERE code = $c", ("$c", code))!;
+        (long)context.Scalar("SELECT party FROM contest_rooms WHERE code = $c", ("$c", code))!;
 
     /// <summary>Whether the player is a member, not exiled, of the room whose chat party has that number.</summary>
     public static bool IsRoomMember(GameStore store, long player, long partyNumber) =>
-        store.ReadScalar("SELECT 1 FROM contest_members m JOIN contest_rooms r ON r.code = m.code WHERE r.rowid = $n AND m.player_id = $p AND m.exiled = 0",
+        store.ReadScalar("SELECT 1 FROM contest_members m JOIN contest_rooms r ON r.code = m.code WHERE r.party = $n AND m.player_id = $p AND m.exiled = 0",
             ("$n", partyNumber), ("$p", player)) != null;
 
     /// <summary>
@@ -514,7 +516,7 @@ public sealed class CompetitionCommands : GameCommandFamily
             """
             SELECT r.code, r.name, r.host_id, p.name, r.mode, r.barrier_id, r.max_member_count, r.mode_level_limit, r.mode_rune, r.mode_skill_stone,
                    r.mode_possessive_effect, r.is_public, r.game_count,
-                   (SELECT COUNT(*) FROM contest_members m WHERE m.code = r.code AND m.exiled = 0), r.rowid
+                   (SELECT COUNT(*) FROM contest_members m WHERE m.code = r.code AND m.exiled = 0), r.party
             FROM contest_rooms r JOIN players p ON p.id = r.host_id WHERE r.code = $c
             """, ("$c", code));
         using SqliteDataReader r = command.ExecuteReader();
