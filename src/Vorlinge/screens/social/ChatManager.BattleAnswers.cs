@@ -149,6 +149,9 @@ public partial class ChatManager
             result.UpdateCoopRedoButton();
             return;
         }
+        // A retry read back from the chat's history is an old one, whose asker stopped waiting long
+        // ago: turning it down now would send the game server a refusal for a battle already over.
+        // One without a code names nothing the refusal could turn down.
         if (!skip && retry._ChatCoopCode.Length > 0)
             RejectCoop(retry._ChatCoopCode);
     }
