@@ -437,6 +437,9 @@ public sealed class ShopPageTests : IDisposable
         PackageChoiceRoad.Pick(pick, monster);
         // What the pick paid opens in the package's own reveal, the summon book's.
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBook);
+        // The choice is gone with the payout: it would otherwise offer the bought package again.
+        Assert.Null(UiManager.FindPage<UI_SummonMonsterSelectPopupList>());
+        Assert.Null(UiManager.FindPage<UI_SummonMonsterSelectPopup>());
 
         Assert.Equal(crystals - choice._price_count1, Stored(Crystal));
         Assert.Equal(before + 20, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {monster}"));
