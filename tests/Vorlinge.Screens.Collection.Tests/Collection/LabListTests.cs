@@ -636,6 +636,25 @@ public sealed class LabListTests : IDisposable
         Assert.NotEqual(Title("LabInfo_maxupgrade_btn"), Title("LabInfo_upgrade_btn"));
     }
 
+    // The page keeps no lock of its own while an upgrade is out: the request layer's touch lock holds
+    // the player's taps, so a click the page is given before the reply sends its own upgrade.
+    [Fact]
+    public void The_spell_page_leaves_the_taps_during_an_upgrade_to_the_request_layer()
+    {
+        UI_LabUpgradeSpell page = OpenSpellPage("lab-spell-no-lock", "level = 1, count = 500");
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.MANA}, 1000000)");
+        bool wallet = false;
+        HttpManager.Request_CombineWallet((_, _) => wallet = true);
+        _rig.Client.Pump(() => wallet);
+        _rig.Client.PumpIdle();
+        GameObject button = Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!;
+        page.OnClick(button, default);
+        page.OnClick(button, default);
+        Assert.Equal(2, _rig.Client.Http._HttpList.Count(d => d._type == "SpellUpgrade"));
+        _rig.Client.PumpIdle();
+        Assert.Equal(3L, _rig.StoreLong($"SELECT level FROM spells WHERE player_id = {_rig.Player} AND spell_id = 500101"));
+    }
+
     // The spell result over its upgrade page steps through its sequence and closes by itself; the
     // growth proofs are the fixed count times the levels gained. With essence gained it waits after
     // the normal act for a tap (the back key does not go on), counts the essence to the player's

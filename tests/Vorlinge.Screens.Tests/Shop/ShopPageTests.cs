@@ -441,6 +441,9 @@ public sealed class ShopPageTests : IDisposable
         PackageChoiceRoad.Pick(pick, monster);
         // What the pick paid opens in the package's own reveal, the summon book's.
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBook);
+        // The choice is gone with the payout: it would otherwise offer the bought package again.
+        Assert.Null(UiManager.FindPage<UI_SummonMonsterSelectPopupList>());
+        Assert.Null(UiManager.FindPage<UI_SummonMonsterSelectPopup>());
 
         Assert.Equal(crystals - choice._price_count1, Stored(Crystal));
         Assert.Equal(before + 20, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {monster}"));
@@ -496,7 +499,19 @@ public sealed class ShopPageTests : IDisposable
             UserTable user = PlayerSession._UserTable!;
             user._UserMailTable!._IsRequest = true;
             user._UserRedDotTable!.SetData(CONTENT_TYPE.MAIL, false);
-            Tap(popup, "buy_btn_crystal");
+            // The store takes its time: its payment is outside the request layer, no touch lock
+            // holds the taps, and the popup holds a second buy and its close itself.
+            plugin.HoldReplies = true;
+            GameObject storeBuy = Named(popup.__object!.Transform, "buy_btn_crystal")!;
+            popup.OnClick(storeBuy, default, null);
+            _rig.Frames(5);
+            Assert.False(Vorlinge.App.GameManager.IsTouchLock());
+            Assert.True(popup._Sending);
+            popup.OnClick(storeBuy, default, null);
+            popup.OnClick_Detach();
+            _rig.Frames(5);
+            Assert.Same(popup, UiManager.GetCurrentPage());
+            plugin.HoldReplies = false;
             try
             {
                 _rig.Client.Pump(() => UICommon_Popup.IsOpen);
@@ -517,6 +532,7 @@ public sealed class ShopPageTests : IDisposable
             Assert.Equal((crystals, crystals), (Stored(Crystal), (long)Held(CURRENCY_TYPE.CRYSTAL)));
             Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {_rig.Player}"));
             Assert.Equal(0, plugin.OpenTransactions);
+            Assert.Single(plugin.Calls, c => c.EndsWith(".purchase", StringComparison.Ordinal));
             (KARVManager.INAPP_RESULT, bool)? restored = null;
             store.RestoreInAppProduct((r, x) => restored = (r, x));
             _rig.Client.Pump(() => restored != null);
@@ -790,7 +806,6 @@ public sealed class ShopPageTests : IDisposable
         var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
         _rig.Frames(20);
         popup.Buy();
-        _rig.Client.Pump(() => !popup._Sending);
         _rig.Client.PumpIdle();
         Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
         Assert.Contains(PlayerSession._UserTable!._UserMonsterSkinTable!._DataList!, s => s._ID == skin._rewardList[0]._value);
@@ -803,13 +818,11 @@ public sealed class ShopPageTests : IDisposable
         int dialogs = _rig.Client.Dialogs.Count;
         Assert.True(PlayerSession._UserTable._UserShopTable!._Special!._IsRequest >= 0);
         again.Buy();
-        _rig.Client.Pump(() => !again._Sending || _rig.Client.Dialogs.Count > dialogs);
+        _rig.Client.Pump(() => !HttpManager.IsUsing() || _rig.Client.Dialogs.Count > dialogs);
         foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
-        _rig.Client.Pump(() => !again._Sending);
         // The lists are marked at the refusal; the shop, on top again, asks for its own at once.
-        Assert.True(PlayerSession._UserTable._UserShopTable!._Special!._IsRequest < 0);
+        _rig.Client.Pump(() => PlayerSession._UserTable._UserShopTable!._Special!._IsRequest < 0, "the refusal to mark the shop lists");
         _rig.Client.PumpIdle();
-        Assert.False(again._Sending);
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
         Assert.True(PlayerSession._UserTable._UserShopTable!._Special!._IsRequest >= 0);
         Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
@@ -828,7 +841,6 @@ public sealed class ShopPageTests : IDisposable
         var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
         _rig.Frames(20);
         popup.Buy();
-        _rig.Client.Pump(() => !popup._Sending);
         _rig.Client.PumpIdle();
         long crystals = Stored(Crystal);
 
@@ -838,12 +850,13 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(20);
         int dialogs = _rig.Client.Dialogs.Count;
         free.OnClick(Named(free.__object!.Transform, "buy_btn_crystal") ?? throw new InvalidOperationException("no free button on show"), default, null);
-        Assert.True(free._Sending);
-        _rig.Client.Pump(() => !free._Sending || _rig.Client.Dialogs.Count > dialogs);
+        // The purchase is out under the request layer's touch lock, the popup holding nothing of its own.
+        Assert.True(HttpManager.IsUsing());
+        Assert.False(free._Sending);
+        _rig.Client.Pump(() => !HttpManager.IsUsing() || _rig.Client.Dialogs.Count > dialogs);
         Assert.True(_rig.Client.Dialogs.Count > dialogs, "the server's refusal did not reach the player");
         foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
-        _rig.Client.Pump(() => !free._Sending);
-        Assert.True(PlayerSession._UserTable!._UserShopTable!._Special!._IsRequest < 0);
+        _rig.Client.Pump(() => PlayerSession._UserTable!._UserShopTable!._Special!._IsRequest < 0, "the refusal to mark the shop lists");
         _rig.Client.PumpIdle();
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
         Assert.True(PlayerSession._UserTable!._UserShopTable!._Special!._IsRequest >= 0);
@@ -928,7 +941,6 @@ public sealed class ShopPageTests : IDisposable
             var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, pouch, SHOP_TYPE.SPECIAL)!;
             _rig.Frames(20);
             popup.Buy();
-            _rig.Client.Pump(() => !popup._Sending);
             _rig.Client.PumpIdle();
             _rig.Frames(2);
         }
@@ -962,7 +974,6 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(20);
         int dialogs = UICommon_Popup._instList.Count;
         popup.Buy();
-        _rig.Client.Pump(() => !popup._Sending);
         _rig.Client.PumpIdle();
         _rig.Frames(2);
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
@@ -998,7 +1009,6 @@ public sealed class ShopPageTests : IDisposable
         long crystals = Stored(Crystal);
         int dialogs = UICommon_Popup._instList.Count;
         popup.Buy();
-        _rig.Client.Pump(() => !popup._Sending);
         _rig.Client.PumpIdle();
         _rig.Frames(2);
         Assert.Equal(crystals - item._price_count1, Stored(Crystal));
@@ -1148,10 +1158,11 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(crystals, Stored(Crystal));
     }
 
-    // A tap on buy while the purchase is out is not a second purchase; a purchase the wallet cannot
-    // pay sends nothing and opens the way to more crystals instead.
+    // A purchase in a currency leaves the taps made while it is out to the request layer's touch
+    // lock: the popup holds nothing of its own, the purchase goes out once. A purchase the wallet
+    // cannot pay sends nothing and opens the way to more crystals instead.
     [Fact]
-    public void A_double_tap_buys_once_and_a_purchase_the_wallet_cannot_pay_sends_nothing()
+    public void A_purchase_leaves_its_taps_to_the_request_layer_and_one_the_wallet_cannot_pay_sends_nothing()
     {
         UI_Shop shop = OpenShop();
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
@@ -1159,11 +1170,8 @@ public sealed class ShopPageTests : IDisposable
         UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
         long crystals = Stored(Crystal);
         popup.Buy();
-        Assert.True(popup._Sending);
-        popup.Buy();
-        popup.OnClick_Detach();
-        Assert.Same(popup, UiManager.GetCurrentPage());
-        _rig.Client.Pump(() => !popup._Sending);
+        Assert.Single(_rig.Client.Http._HttpList, d => d._type == "ShopProductBuy");
+        Assert.False(popup._Sending);
         _rig.Client.PumpIdle();
         Assert.Equal(crystals - popup._UserShopItemData!._price_count1, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._UserShopItemData._ID}"));
@@ -1174,7 +1182,6 @@ public sealed class ShopPageTests : IDisposable
         var again = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, popup._UserShopItemData, SHOP_TYPE.CURRENCY)!;
         _rig.Frames(20);
         again.Buy();
-        Assert.False(again._Sending);
         _rig.Client.PumpIdle();
         Assert.Equal(5, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._UserShopItemData._ID}"));
@@ -1207,7 +1214,7 @@ public sealed class ShopPageTests : IDisposable
         popup.Buy();
         HttpBase.HttpData sent = Assert.Single(_rig.Client.Http._HttpList, d => d._type == "ShopProductBuy");
         Assert.Equal(0, (int)sent._send["payment_method"]!);
-        _rig.Client.Pump(() => !popup._Sending);
+        _rig.Client.PumpIdle();
         Assert.Equal((crystals - item._price_count1, mana + 2000), (Stored(Crystal), Stored(Mana)));
     }
 

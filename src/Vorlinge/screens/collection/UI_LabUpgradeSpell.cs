@@ -15,9 +15,6 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
     public UserSkillData? _UserSkillData;
     public UI_LabList.UPGRADE_ITEM_STATE _State;
 
-    /// <summary>An upgrade request is on its way; further taps wait for its reply.</summary>
-    public bool _IsUpgrading;
-
     static UserTable? Ut => PlayerSession._UserTable;
 
     public override void OnPageAwake(object?[]? objs)
@@ -172,7 +169,8 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
 
     void OnClick_Upgrade(bool multi)
     {
-        if (_UserSkillData is not { } s || _IsUpgrading)
+        // No lock of its own: the request layer holds every tap while the upgrade is out.
+        if (_UserSkillData is not { } s)
             return;
         switch (_State)
         {
@@ -186,14 +184,12 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
         int price = multi ? s.GetMultiUpgradeMana() : s._MonsterAtkDefUpgradeData?._upgradeMana ?? 0;
         if (Ut?._UserCurrencyTable is { } wallet && !wallet.IsBuyPopup(CURRENCY_TYPE.MANA, price, true, null, (int)SHOP_TYPE.NONE))
             return;
-        _IsUpgrading = true;
-        GameRequests.Current.Spells.Request_SpellUpgrade(s, multi ? 1 : 0, (_, _) => _IsUpgrading = false);
+        GameRequests.Current.Spells.Request_SpellUpgrade(s, multi ? 1 : 0, null);
     }
 
     // The reply wrote the new level: the collection and this page redraw, the result presentation opens.
     void OnUpgraded(UserSkillData before, UserSkillData after, UserInfoTable infoBefore, int essence)
     {
-        _IsUpgrading = false;
         findPage<UI_LabList>()?.OnFlush();
         // Its state is taken again when the result closes and the page is attached again.
         OnFlush();

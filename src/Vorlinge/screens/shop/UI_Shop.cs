@@ -892,7 +892,11 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     {
         if (PlayerManager._instance?._SelectObjs is not [SHOP_TYPE tab, UserShopItemData item, ..])
             return;
+        // The choice does not close itself on the confirm, and the payout below closes it only when
+        // the pick is paid: left open after a refusal, a second confirm would buy the package again.
         UI_SummonMonsterSelectPopupList.CloseChoice();
+        // The pick's own reply only writes the rows and shows nothing: without this wait the
+        // player would pay and never see what the package gave.
         Action stop = Vorlinge.Screens.Events.EventUi.AwaitPackagePick(() => UiManager.FindPage<UI_Shop>() == this);
         PlayerSession._UserRewardTable?.Reset();
         GameRequests.Current.Shop.Request_ShopProductBuy(tab, item, PlayerSession._UserRewardTable, (ok, _) =>

@@ -12,7 +12,6 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
     public const string LayoutPath = "UI/UIShop/Shop_Emoticon_Buy";
 
     public UserShopItemData? _UserShopItemData;
-    public bool _Sending;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -61,7 +60,6 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (_Sending) return;
         switch (go.Name)
         {
             case "shop_emoticon_buy_close_btn" or "popup_background_btn":
@@ -79,9 +77,9 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
     /// <summary>Sends the purchase when the product is on sale and the wallet holds its price.</summary>
     public void Buy()
     {
-        if (_Sending || _UserShopItemData is not { } item || PlayerSession._UserRewardTable is not { } bundle) return;
+        // No lock of its own: the request layer holds every tap while the purchase is out.
+        if (_UserShopItemData is not { } item || PlayerSession._UserRewardTable is not { } bundle) return;
         if (!UI_ShopOpenGoods.IsBuy(item, null)) return;
-        _Sending = true;
         bundle.Reset();
         // Payment method 0 leaves the price to the server's rule, the same the price shown follows.
         GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.EMOTICON, item, bundle, (ok, _) => OnBought(ok, item, bundle), 0);
@@ -89,7 +87,6 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
 
     void OnBought(bool ok, UserShopItemData item, UserRewardTable bundle)
     {
-        _Sending = false;
         if (!ok)
         {
             PurchaseRefused();
@@ -104,7 +101,6 @@ public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
 
     public override void OnClick_Detach()
     {
-        if (_Sending) return;
         CloseWithTweens(false);
     }
 }

@@ -29,6 +29,12 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
     /// <summary>The currency and count on the buy button when it was drawn (none for a store or free product).</summary>
     public CURRENCY_TYPE _PriceCurrencyType = CURRENCY_TYPE.NONE;
     public int _PriceValue;
+
+    /// <summary>
+    /// A store purchase is out. Only the store's own payment is held here: it runs outside the request
+    /// layer, whose touch lock holds the taps of every other purchase, so without this a second tap
+    /// would start a second payment and the close button would drop the popup the store answers.
+    /// </summary>
     public bool _Sending;
 
     /// <summary>For a skill-stone package: the stones of its grade the player owns, how many there are, and the grade.</summary>
@@ -222,7 +228,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
 
     void Send(UserShopItemData item)
     {
-        _Sending = true;
+        _Sending = item._IsInApp;
         // Payment method 0 leaves the price to the server, which charges the first price the wallet
         // holds and else the second: the same choice as the price shown, made on the wallet that pays.
         GameRequests.Current.Shop.Request_ShopProductBuy(_ShopType, item, Bundle, OnBought, 0);
