@@ -83,6 +83,14 @@ public partial class HttpBase
         }
         if (_inFlight != null)
         {
+            // A request the player waits on, queued while a background one is on its way, holds
+            // the taps from now on, not only once it is posted: the pages leave double taps to this
+            // lock, and a second tap in that gap would queue the same purchase again.
+            if (!_inUse && _IsUsing())
+            {
+                _inUse = true;
+                OnTouchLock();
+            }
             if (!_inFlight.IsCompleted)
                 return;
             Exchange result = _inFlight.Result;
