@@ -119,15 +119,23 @@ public class ErrorReactionTests
         Assert.Equal(sends != null, peer.Received.Any(r => r.Path == sends));
     }
 
+    const long ForcedEnd = 9100;
+
+    // The player's forced introduction is under way: its closing tutorial is known and still ready.
+    static UserTutorialTable UnfinishedIntroduction()
+    {
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = ForcedEnd, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END }] });
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials._DataList!.Add(new UserTutorialData(ForcedEnd) { _CurrentState = TUTORIAL_STATE.READY });
+        return tutorials;
+    }
+
     [Fact]
     public void A_refusal_during_the_forced_tutorial_restarts_the_game_after_its_dialog()
     {
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url);
-        const long forcedEnd = 9100;
-        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = forcedEnd, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END }] });
-        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
-        tutorials._DataList!.Add(new UserTutorialData(forcedEnd) { _CurrentState = TUTORIAL_STATE.READY });
+        UserTutorialTable tutorials = UnfinishedIntroduction();
         peer.Add(new JsonObject { ["command"] = "ArenaInfo", ["error_code"] = 7777 });
         List<bool> failed = rig.Queue("ArenaInfo");
         rig.Pump(() => failed.Count == 1);
@@ -147,14 +155,11 @@ public class ErrorReactionTests
     {
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url);
-        const long forcedEnd = 9100;
-        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = forcedEnd, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END }] });
+        UserTutorialTable tutorials = UnfinishedIntroduction();
         GameManager.Keep(new ServerErrorMessageTable
         {
             _DataList = [new ServerErrorMessageData { _ID = 7779, _StringKey = "Error_7779", _MessageType = SERVER_ERROR_MESSAGE_TYPE.MESSAGE }],
         });
-        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
-        tutorials._DataList!.Add(new UserTutorialData(forcedEnd) { _CurrentState = TUTORIAL_STATE.READY });
         peer.Add(new JsonObject { ["command"] = "Login", ["error_code"] = 7779 });
         List<bool> failed = rig.Queue("Login");
         rig.Pump(() => failed.Count == 1);
@@ -173,14 +178,11 @@ public class ErrorReactionTests
     {
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url);
-        const long forcedEnd = 9100;
-        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = forcedEnd, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END }] });
-        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
-        tutorials._DataList!.Add(new UserTutorialData(forcedEnd) { _CurrentState = TUTORIAL_STATE.READY });
+        UserTutorialTable tutorials = UnfinishedIntroduction();
         peer.Add(new JsonObject { ["command"] = "TutorialState", ["error_code"] = GameErrorCode.STORE_BUSY });
         peer.Add(new JsonObject { ["command"] = "TutorialState", ["tutorials"] = new JsonArray() });
         var saved = new List<bool>();
-        HttpManager.Request_TutorialState([forcedEnd], COMPLETE_TYPE.NONE, (ok, _) => saved.Add(ok));
+        HttpManager.Request_TutorialState([ForcedEnd], COMPLETE_TYPE.NONE, (ok, _) => saved.Add(ok));
         rig.Pump(() => peer.Received.Count(r => r.Path == "/TutorialState") == 1 && rig.Http._isErrorWait);
         rig.DeviceNow = rig.DeviceNow.AddMinutes(1);
         rig.Pump(() => saved.Count == 1);
