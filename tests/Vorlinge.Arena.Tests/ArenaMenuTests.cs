@@ -75,6 +75,8 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.Null(UICommon_PopupTop());
 
         // Signed in again past the grade: the menu's guide plays the unlock and the server keeps it.
+        // The server forgets the rig's guide first, so that the login lists it open again.
+        _rig.Store("DELETE FROM tutorial_states WHERE player_id = $p AND tutorial_id = $t", ("$p", _rig.Player), ("$t", SpecialModeGuide()!._ID));
         UI_LobbyMap lobby = _rig.Lobby();
         SpecialModeGuide()!._CurrentState = TUTORIAL_STATE.READY;
         UI_LobbyMapButton(lobby, "arena_battle_btn");
@@ -276,6 +278,7 @@ public sealed class ArenaMenuTests : IDisposable
         float slotX = brawl.Transform.Position.X;
 
         // A later load brings the next configuration; the menu follows it at its next repeat step.
+        _rig.Server.Options.SpecialModeDataId = configId;
         PlayerSession._UserTable!._UserSpecialModeConfigTable!._SpecialModeDataID = configId;
         _rig.Frames(7);
 
@@ -303,6 +306,7 @@ public sealed class ArenaMenuTests : IDisposable
     public void The_spell_fights_deck_start_closes_the_deck_and_enters_through_the_menu()
     {
         UIBattle_DualMode menu = OpenPvpMenu();
+        _rig.Server.Options.SpecialModeDataId = 3;
         PlayerSession._UserTable!._UserSpecialModeConfigTable!._SpecialModeDataID = 3;
         _rig.Frames(7);
         _rig.Tap(menu._validDualModeList[menu._specialModeIndex]._modeRes, "menu");

@@ -230,6 +230,9 @@ public sealed class RelayBattleEndTests : IDisposable
         HttpManager.Request_MatchServer((ok, _) => again = ok);
         Assert.Equal((true, queued), (again, rig.Http._HttpList.Count));
 
+        // The server runs the spell fight, and the special-mode guide has opened it to the player.
+        _servers.Game.Options.SpecialModeDataId = 3;
+        Assert.True(Await(rig, done => HttpManager.Request_TutorialAction(28, done)));
         Assert.True(Await(rig, HttpManager.Request_SpellFightEnter));
         using var mine = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var theirs = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);

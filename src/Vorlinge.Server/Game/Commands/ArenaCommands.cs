@@ -32,14 +32,9 @@ public sealed class ArenaCommands : GameCommandFamily
         table.Add("FriendlyStart", c => Start(c, "FRIENDLY", PvpFriendly, keepRules: FriendlyCommands.KeepRules), gzipReply: true);
         table.Add("MirrorFightStart", c => Start(c, "MIRROR", PvpMirrorFight), gzipReply: true);
         table.Add("SpellFightStart", c => Start(c, "SPELL", PvpSpellFight), gzipReply: true);
-        // Entering a mode asks nothing of the server: the match server pairs the players.
-        table.Add("MirrorFightEnter", _ => new JsonObject());
-        table.Add("SpellFightEnter", _ => new JsonObject());
         table.Add("MatchServer", MatchServer);
         table.Add("BloodyFightStart", c => Start(c, "BLOODY", PvpBloodyFight), gzipReply: true);
         table.Add("BrawlStart", c => Start(c, "BRAWL", PvpBrawl), gzipReply: true);
-        table.Add("BloodyFightEnter", _ => new JsonObject());
-        table.Add("BrawlEnter", _ => new JsonObject());
     }
 
     // One local match server pairs every mode. The login chain's look-up of the contest servers

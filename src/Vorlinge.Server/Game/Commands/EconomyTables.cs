@@ -344,6 +344,15 @@ public sealed class EconomyTables
 
     /// <summary>The player level each locked content opens at, its first unlock rule's; a content without a rule is absent (open from the start).</summary>
     public IReadOnlyDictionary<OPENCONTENTS_TYPE, int> OpenLevels { get; init; } = new Dictionary<OPENCONTENTS_TYPE, int>();
+
+    /// <summary>A content's first unlock rule: the player level, the best arena grade and the tutorial it needs (0: none).</summary>
+    public sealed record OpenRule(int Level, int Grade, long Tutorial);
+
+    /// <summary>The unlock rule of each locked content; a content without a rule is absent (open from the start).</summary>
+    public IReadOnlyDictionary<OPENCONTENTS_TYPE, OpenRule> OpenRules { get; init; } = new Dictionary<OPENCONTENTS_TYPE, OpenRule>();
+
+    /// <summary>The mode type ("ARENA_BRAWL" and the others) of each special-mode configuration row, by id.</summary>
+    public IReadOnlyDictionary<long, string> SpecialModeTypes { get; init; } = new Dictionary<long, string>();
     public IReadOnlyList<PassiveReset> PassiveResets { get; init; } = [];
     /// <summary>The star chest's tiers, lowest first.</summary>
     public IReadOnlyList<GuildChest> GuildChests { get; init; } = [];
@@ -585,6 +594,12 @@ public sealed class EconomyTables
             OpenLevels = Rows("OpenContentsTable", "OpenContentsData").Select(r => (Type: Enum<OPENCONTENTS_TYPE>(r, "_openContents"), Row: r))
                 .Where(r => r.Type != OPENCONTENTS_TYPE.NONE).GroupBy(r => r.Type)
                 .ToDictionary(g => g.Key, g => (int)(Long(g.First().Row, "_needUserLevel") ?? 0)),
+            OpenRules = Rows("OpenContentsTable", "OpenContentsData").Select(r => (Type: Enum<OPENCONTENTS_TYPE>(r, "_openContents"), Row: r))
+                .Where(r => r.Type != OPENCONTENTS_TYPE.NONE).GroupBy(r => r.Type)
+                .ToDictionary(g => g.Key, g => new OpenRule((int)(Long(g.First().Row, "_needUserLevel") ?? 0), (int)(Long(g.First().Row, "_needArenaGrade") ?? 0),
+                    Long(g.First().Row, "_needTutorialClear") ?? 0)),
+            SpecialModeTypes = Rows("SpecialModeConfigTable", "SpecialModeConfigData").Where(r => Long(r, "_ID") > 0 && r.ContainsKey("_modeType"))
+                .GroupBy(r => Long(r, "_ID")!.Value).ToDictionary(g => g.Key, g => g.First()["_modeType"].Trim()),
             BoxRewards = [.. Rows("PickUpPointEventRewardTable", "PickUpPointEventRewardData").Select(r => new BoxReward(Long(r, "_ID") ?? 0,
                 (int)(Long(r, "_boxNumber") ?? -1), r.GetValueOrDefault("_rewardCategory") == "KEY", Enum<ITEM_TYPE>(r, "_rewardType"),
                 Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0), (int)(Long(r, "_weight") ?? 0)))

@@ -148,9 +148,13 @@ public sealed class ArenaMenuRig : IDisposable
         // Far enough along that the lobby's mode buttons are open (client-side, as the lobby's own fixtures do).
         PlayerSession._UserTable!._UserInfoTable!._user_level = 30;
         PlayerSession._UserTable._UserInfoTable._best_grade = 10;
-        // ... and past the arena menu's guide that opens the special modes at that grade.
+        // ... and past the arena menu's guide that opens the special modes at that grade, which the
+        // server keeps too (it takes a special mode's entry only past it).
         if (PlayerSession._UserTable._UserTutorialTable?.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_SPECIAL_MODE_OPEN) is { } specialModes)
+        {
             specialModes._CurrentState = TUTORIAL_STATE.FINISH;
+            Store("INSERT OR IGNORE INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ($p, $t, 0)", ("$p", Player), ("$t", specialModes._ID));
+        }
         // The daily packs' offer, once a day over the shop, counts as made today: the shop's tests tap
         // the shop itself; the offer's own test asks for it again.
         if (DeviceState._UserSetupTable is { } setup) setup._showDailyPackageTime = PlayerSession._DateTime.Ticks;
