@@ -145,6 +145,39 @@ public sealed class DraftReplayTests : IDisposable
     }
 
     [Fact]
+    public void The_edit_board_shows_the_own_start_spells_until_the_replay_reaches_the_own_spell_change()
+    {
+        _rig.RunToLobby();
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        long[] ids = [.. TableStore._BaseSkillTable!._DataList!.Where(b => b != null).Select(b => b!._ID).Take(4)];
+        UserDeckData With(UserDeckData deck, params long[] spells)
+        {
+            deck._BattleDeckTable!._UserSkillList = [.. spells.Select(id => (UserSkillData?)new UserSkillData(id, 1, 1))];
+            return deck;
+        }
+        // The player swapped the second spell for a new one.
+        UserDeckData armyBefore = With(Deck(me, 1001, 1002, 1003, 1004), ids[0], ids[1], ids[2]);
+        UserDeckData armyAfter = With(Deck(me, 1001, 1002, 1003, 1004), ids[3], ids[0], ids[2]);
+        UserDeckData enemyBefore = Deck(77, 1001, 1002, 1003, 1004), enemyAfter = Deck(77, 1001, 1002, 1003, 1004);
+        ArenaMatchingManager._ArenaReadyTable._atk_table = armyAfter;
+        ArenaMatchingManager._ArenaReadyTable._def_table = enemyAfter;
+        UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.REPLAY, (int)ARENA_MODE.WORLD_TOURNAMENT_TIER_1, armyBefore, enemyBefore, armyAfter, enemyAfter, null]);
+        UIBanPick page = UiManager.FindPage<UIBanPick>()!;
+        Pump(() => page._State == BAN_PICK_STATE.BAN_PICK_ING);
+        page.OnClick_Replay("skip_btn");
+        Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING);
+
+        UIResources army = Sub(page.Root, "army_info")!;
+        long?[] Drawn() => [.. Enumerable.Range(1, 3).Select(p => (Sub(army, $"BattleMatch_ArmySpellItem_{p}")?.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList?.FirstOrDefault() as UserSkillData)?._ID)];
+        // The edit board opens on the deck the bans left: the spells the player started the draft with.
+        Assert.False(IsSet(page, BAN_REPLAY_ANI_STATE.ARMY_EDITDECK_SPELL));
+        Assert.Equal([ids[0], ids[1], ids[2]], Drawn());
+        // The replay's own spell step then brings the new spell into the freed place.
+        Pump(() => IsSet(page, BAN_REPLAY_ANI_STATE.ARMY_EDITDECK_SPELL));
+        Assert.Equal([ids[0], ids[3], ids[2]], Drawn());
+    }
+
+    [Fact]
     public void The_exit_panel_of_a_replay_resumes_a_running_replay_and_keeps_a_stopped_one_stopped()
     {
         _rig.RunToLobby();

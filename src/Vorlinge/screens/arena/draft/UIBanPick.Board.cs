@@ -342,7 +342,7 @@ public partial class UIBanPick
         SetBanPickMonster(ban, true, _ArmyTeam?._BanUmdList, BAN_PICK_ICON.BAN_SLOT_BAN);
         SetBanPickMonster(ban, false, _EnemyTeam?._BanUmdList, BAN_PICK_ICON.BAN_SLOT_BAN);
         UIResources? army = Sub(root, "army_info"), enemy = Sub(root, "enemy_info");
-        DrawBothDecks(army, enemy, BAN_PICK_USER_STATE.EDIT_DECK_START, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY);
+        DrawBothDecks(army, enemy, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY);
         SetBottom();
         switch (_Mode)
         {
@@ -361,9 +361,9 @@ public partial class UIBanPick
             default:
                 _RemainTime = TimeSetting;
                 // A hold on an own slot shows what the slot holds now, not the monster banned out of it.
-                UI_InfoPopup.SetArmyMonsterDeck(Monsters(_ArmyTeam, BAN_PICK_USER_STATE.EDIT_DECK_START) ?? [], _CandidateUserRuneTable,
+                UI_InfoPopup.SetArmyMonsterDeck(Monsters(_ArmyTeam, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY) ?? [], _CandidateUserRuneTable,
                     ModeAbilities(_ArmyTeam, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY), _ArenaMode);
-                UI_InfoPopup.SetArmySpellDeck(Spells(_ArmyTeam, BAN_PICK_USER_STATE.EDIT_DECK_START) ?? []);
+                UI_InfoPopup.SetArmySpellDeck(Spells(_ArmyTeam, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY) ?? []);
                 UI_InfoPopup.SetEnemyMonsterDeck(Monsters(_EnemyTeam, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY) ?? [], _ArenaMode);
                 SetDeckSpellList_Ani(enemy, _BattleEnemySpellName, BAN_PICK_ICON.SLOT_QUESTION);
                 List<UserMonsterData?> shown = Monsters(_EnemyTeam, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY) ?? [];
