@@ -113,8 +113,8 @@ public sealed class ModeResultLayoutTests
                     Assert.Equal(StringTable.GetText(UIBattleResult_Arena.GuildStarRewardTitle), Text(result, "star_reward_title_label"));
                     Assert.Equal(StringTable.GetText(UIBattleResult_Arena.GuildWinBonusTitle), Text(result, "win_tit_label"));
                     Assert.Equal(("40", "300"), (Text(result, "win_guildcoin_label"), Text(result, "win_mana_label")));
-                    // The stars' guild coins stand on their row, not the layout's blank.
-                    Assert.Equal("25", Text(result, "guild_coin_label"));
+                    // During a war the stars' guild coin row keeps the layout's own text.
+                    Assert.Equal("", Text(result, "guild_coin_label"));
                     Assert.True(Res(result).GetData<GameObject>("win_bonus_icon")!.ActiveSelf);
                     // No condition met: every condition stands open, none ticked.
                     for (int i = 0; i < 3; i++)

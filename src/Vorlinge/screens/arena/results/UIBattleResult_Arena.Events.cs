@@ -352,9 +352,9 @@ public sealed partial class UIBattleResult_Arena
         bool extra = war?.IsAddReward() ?? false;
         Obj("star_bonus_icon")?.SetActiveX(extra);
         Obj("win_bonus_icon")?.SetActiveX(extra);
-        // During a war the stars' guild coins are written too: left alone, the row would show its
-        // coin icon with no amount beside coins the server has paid (the player is never told them).
-        Text("guild_coin_label", N0(war == null ? 0 : _UserRewardTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
+        // The stars' guild coin row is written only outside a war, where every row shows nothing won.
+        if (war == null)
+            Text("guild_coin_label", N0(0));
         Text("mana_label", N0(war == null ? 0 : _nRewardMana));
         Text("win_guildcoin_label", N0(war?._WinBonusGuildCoin ?? 0));
         Text("win_mana_label", N0(war?._WinBonusMana ?? 0));
