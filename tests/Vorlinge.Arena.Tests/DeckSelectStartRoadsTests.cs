@@ -403,8 +403,8 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
     }
 
     // A co-op or barrier deck starts from its own deck: its page offers the start over that deck
-    // even while the player's arena preset is not full (the greyed button would leave a ready deck
-    // with no way in), and greys it only while the deck holds no monster.
+    // even while the player's arena preset holds no monster (the greyed button does nothing, so a
+    // ready deck would have no way in), and greys it only while the deck holds no monster.
     [Theory]
     [InlineData(ARENA_MODE.COOP, true)]
     [InlineData(ARENA_MODE.EVENT, true)]

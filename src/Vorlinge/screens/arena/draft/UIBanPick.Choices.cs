@@ -194,9 +194,11 @@ public partial class UIBanPick
                 continue;
             Dictionary<STAT_TYPE, int> runes = p < 8 ? UserMonsterData.GetDeckRuneSet(p, _UserMonsterDataList, _CandidateUserRuneTable) : [];
             UserMonsterData candidate = setup?.GetUserMonster(_ArenaMode, m, _CandidateUserRuneTable, runes, _UserBoostingMonsterList) ?? new UserMonsterData(m);
-            // Shown as it fights: the server brings a drafted monster into the battle at the start deck's
-            // one level without growth, so the collection's level and growth would show a card stronger
-            // or weaker than the one the battle fields. A deck of mixed levels keeps the collection's row.
+            // Listed as it fights: the relay brings a drafted monster into the battle at the start deck's
+            // one level without growth. Listed from the collection through the mode's set-up alone, the
+            // list, its order by level and the held-card popup would show the player a level and growth
+            // the battle does not field, so he would pick a card stronger or weaker than the one he gets.
+            // A deck of mixed levels keeps the collection's row.
             if (deckLevel is int level)
             {
                 candidate._enchantLV = level;

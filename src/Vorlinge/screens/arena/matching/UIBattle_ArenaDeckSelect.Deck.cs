@@ -118,8 +118,10 @@ public partial class UIBattle_ArenaDeckSelect
         SpellSlots(target);
         UserPresetData? preset = Ut?._UserPresetTable?.GetPreset((int)_PresetIndex);
         // The start is offered by the arena preset. A custom deck page offers it for its own deck too
-        // once that holds a monster: greyed by a preset that is not full, a ready co-op, barrier or
-        // grand deck would have no way in. An empty barrier or co-op deck keeps the preset's rule, and
+        // once that holds a monster: read from the arena preset alone, a player whose arena preset
+        // holds no monster (the server lets every slot be emptied) would find the start of a ready
+        // co-op, barrier or grand deck hidden behind the greyed button, which does nothing, and could
+        // not start that battle at all. An empty barrier or co-op deck keeps the preset's rule, and
         // its start leads into the deck editor.
         bool startable = preset?.IsMonster() == true && preset.isFullDeckSlotCheck()
             || IsCustomDeckPage && _UserMonsterList.Any(m => m != null);
