@@ -35,11 +35,35 @@ public sealed class DraftReplayTests : IDisposable
         // Each side lost 1002 and 1003 to the other's bans and brought in 9001 and 9002.
         UserDeckData armyBefore = Deck(me, 1001, 1002, 1003, 1004), enemyBefore = Deck(77, 1001, 1002, 1003, 1004);
         UserDeckData armyAfter = Deck(me, 1001, 9001, 9002, 1004), enemyAfter = Deck(77, 1001, 9001, 9002, 1004);
+        return OpenReplay(armyBefore, enemyBefore, armyAfter, enemyAfter);
+    }
+
+    // The replay of a tier's draft between the decks each side held before and after it.
+    static UIBanPick OpenReplay(UserDeckData armyBefore, UserDeckData enemyBefore, UserDeckData armyAfter, UserDeckData enemyAfter)
+    {
         ArenaMatchingManager._ArenaReadyTable._atk_table = armyAfter;
         ArenaMatchingManager._ArenaReadyTable._def_table = enemyAfter;
         UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.REPLAY, (int)ARENA_MODE.WORLD_TOURNAMENT_TIER_1, armyBefore, enemyBefore, armyAfter, enemyAfter, null]);
         return UiManager.FindPage<UIBanPick>()!;
     }
+
+    // The content's first four spells.
+    static long[] FourSpells()
+    {
+        long[] ids = [.. TableStore._BaseSkillTable!._DataList!.Where(b => b != null).Select(b => b!._ID).Take(4)];
+        Assert.Equal(4, ids.Length);
+        return ids;
+    }
+
+    static UserDeckData WithSpells(UserDeckData deck, params long[] spells)
+    {
+        deck._BattleDeckTable!._UserSkillList = [.. spells.Select(id => (UserSkillData?)new UserSkillData(id, 1, 1))];
+        return deck;
+    }
+
+    // The spells a deck panel's three spell slots carry, by the slots' name format.
+    static long?[] DrawnSpells(UIResources panel, string slot) =>
+        [.. Enumerable.Range(1, 3).Select(p => (Sub(panel, string.Format(slot, p))?.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList?.FirstOrDefault() as UserSkillData)?._ID)];
 
     void Pump(Func<bool> done) => RankedRoad.Pump(_rig.Client, done);
 
@@ -117,21 +141,10 @@ public sealed class DraftReplayTests : IDisposable
     {
         _rig.RunToLobby();
         long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
-        long[] ids = [.. TableStore._BaseSkillTable!._DataList!.Where(b => b != null).Select(b => b!._ID).Take(4)];
-        Assert.Equal(4, ids.Length);
-        UserDeckData With(UserDeckData deck, params long[] spells)
-        {
-            deck._BattleDeckTable!._UserSkillList = [.. spells.Select(id => (UserSkillData?)new UserSkillData(id, 1, 1))];
-            return deck;
-        }
+        long[] ids = FourSpells();
         // The other side swapped its second spell for a new one and put the new one first.
-        UserDeckData armyBefore = Deck(me, 1001, 1002, 1003, 1004), armyAfter = Deck(me, 1001, 1002, 1003, 1004);
-        UserDeckData enemyBefore = With(Deck(77, 1001, 1002, 1003, 1004), ids[0], ids[1], ids[2]);
-        UserDeckData enemyAfter = With(Deck(77, 1001, 1002, 1003, 1004), ids[3], ids[0], ids[2]);
-        ArenaMatchingManager._ArenaReadyTable._atk_table = armyAfter;
-        ArenaMatchingManager._ArenaReadyTable._def_table = enemyAfter;
-        UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.REPLAY, (int)ARENA_MODE.WORLD_TOURNAMENT_TIER_1, armyBefore, enemyBefore, armyAfter, enemyAfter, null]);
-        UIBanPick page = UiManager.FindPage<UIBanPick>()!;
+        UIBanPick page = OpenReplay(Deck(me, 1001, 1002, 1003, 1004), WithSpells(Deck(77, 1001, 1002, 1003, 1004), ids[0], ids[1], ids[2]),
+            Deck(me, 1001, 1002, 1003, 1004), WithSpells(Deck(77, 1001, 1002, 1003, 1004), ids[3], ids[0], ids[2]));
         Pump(() => page._State == BAN_PICK_STATE.BAN_PICK_ING);
         page.OnClick_Replay("skip_btn");
         Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING);
@@ -139,8 +152,7 @@ public sealed class DraftReplayTests : IDisposable
 
         // The kept spells stay in their places and the new one fills the freed second place.
         UIResources enemy = Sub(page.Root, "enemy_info")!;
-        long?[] drawn = [.. Enumerable.Range(1, 3).Select(p => (Sub(enemy, $"BattleMatch_EnemySpellItem_{p}")?.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList?.FirstOrDefault() as UserSkillData)?._ID)];
-        Assert.Equal([ids[0], ids[3], ids[2]], drawn);
+        Assert.Equal([ids[0], ids[3], ids[2]], DrawnSpells(enemy, "BattleMatch_EnemySpellItem_{0}"));
         Assert.Equal([false, true, false], Enumerable.Range(1, 3).Select(p => Shown(Sub(enemy, $"BattleMatch_EnemySpellItem_{p}"), "select")));
     }
 
@@ -149,32 +161,21 @@ public sealed class DraftReplayTests : IDisposable
     {
         _rig.RunToLobby();
         long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
-        long[] ids = [.. TableStore._BaseSkillTable!._DataList!.Where(b => b != null).Select(b => b!._ID).Take(4)];
-        UserDeckData With(UserDeckData deck, params long[] spells)
-        {
-            deck._BattleDeckTable!._UserSkillList = [.. spells.Select(id => (UserSkillData?)new UserSkillData(id, 1, 1))];
-            return deck;
-        }
+        long[] ids = FourSpells();
         // The player swapped the second spell for a new one.
-        UserDeckData armyBefore = With(Deck(me, 1001, 1002, 1003, 1004), ids[0], ids[1], ids[2]);
-        UserDeckData armyAfter = With(Deck(me, 1001, 1002, 1003, 1004), ids[3], ids[0], ids[2]);
-        UserDeckData enemyBefore = Deck(77, 1001, 1002, 1003, 1004), enemyAfter = Deck(77, 1001, 1002, 1003, 1004);
-        ArenaMatchingManager._ArenaReadyTable._atk_table = armyAfter;
-        ArenaMatchingManager._ArenaReadyTable._def_table = enemyAfter;
-        UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.REPLAY, (int)ARENA_MODE.WORLD_TOURNAMENT_TIER_1, armyBefore, enemyBefore, armyAfter, enemyAfter, null]);
-        UIBanPick page = UiManager.FindPage<UIBanPick>()!;
+        UIBanPick page = OpenReplay(WithSpells(Deck(me, 1001, 1002, 1003, 1004), ids[0], ids[1], ids[2]), Deck(77, 1001, 1002, 1003, 1004),
+            WithSpells(Deck(me, 1001, 1002, 1003, 1004), ids[3], ids[0], ids[2]), Deck(77, 1001, 1002, 1003, 1004));
         Pump(() => page._State == BAN_PICK_STATE.BAN_PICK_ING);
         page.OnClick_Replay("skip_btn");
         Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING);
 
         UIResources army = Sub(page.Root, "army_info")!;
-        long?[] Drawn() => [.. Enumerable.Range(1, 3).Select(p => (Sub(army, $"BattleMatch_ArmySpellItem_{p}")?.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList?.FirstOrDefault() as UserSkillData)?._ID)];
         // The edit board opens on the deck the bans left: the spells the player started the draft with.
         Assert.False(IsSet(page, BAN_REPLAY_ANI_STATE.ARMY_EDITDECK_SPELL));
-        Assert.Equal([ids[0], ids[1], ids[2]], Drawn());
+        Assert.Equal([ids[0], ids[1], ids[2]], DrawnSpells(army, "BattleMatch_ArmySpellItem_{0}"));
         // The replay's own spell step then brings the new spell into the freed place.
         Pump(() => IsSet(page, BAN_REPLAY_ANI_STATE.ARMY_EDITDECK_SPELL));
-        Assert.Equal([ids[0], ids[3], ids[2]], Drawn());
+        Assert.Equal([ids[0], ids[3], ids[2]], DrawnSpells(army, "BattleMatch_ArmySpellItem_{0}"));
     }
 
     [Fact]
