@@ -255,6 +255,9 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Null(RunePage.Obj(imbue.Resources, "reset_btn"));
         long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
         UserRuneData unImbued = RuneEnchantRules.Copy(target);
+        // The popup's redraws leave its name table as laid out.
+        int nameRestacks = 0;
+        RunePage.Obj(RunePage.Nested(imbue.Resources, "rune_block"), "name_table")!.GetComponent<UITable>()!.OnReposition = () => nameRestacks++;
         _rig.Tap(imbue.Resources, "imbue_btn");
         // The effect's command turns the changed line green while the popup is still busy; its end frees it.
         List<UILabel> lines = RunePage.Widgets<UILabel>(imbue.Resources!, "options");
@@ -267,6 +270,7 @@ public sealed class RuneScreensTests : IDisposable
         UILabel overlay = RunePage.Widgets<UILabel>(imbue.Resources!, "options_eff")[changedLine];
         Assert.Equal((true, RuneBlock.Option(target, changedLine), RuneBlock.Option(target, changedLine)), (overlay.GameObject.ActiveSelf, overlay.Text, lines[changedLine].Text));
         Assert.Equal(1, target._used_imbue_count);
+        Assert.Equal(0, nameRestacks);
         Assert.Equal(scrolls - target._RuneImbueData!._requiredRuneScroll, StoreAmount(CURRENCY_TYPE.RUNE_SCROLL));
         AgreeWithStore(target);
         _rig.Tap(imbue.Resources, "RuneImbue_close_btn");
@@ -776,6 +780,46 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
         Assert.Equal(kept, [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))]);
     }
+    // The lobby's notice chain stops at a pending draw until it is confirmed: a failed fetch of the
+    // runes keeps the draw, which the lobby offers once it is back, and while the choice is open the
+    // chain neither opens a second choice nor goes on to the later notices.
+    [Fact]
+    public void A_pending_draw_outlives_a_failed_rune_fetch_and_holds_the_notice_chain_while_its_choice_is_open()
+    {
+        Stocked("rune-restore-held");
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData legend = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
+        Assert.True(Send(done => GameRequests.Current.Runes.Request_RuneReappraisal(legend._ID, RuneEnchantRules.Copy(legend), [], false, done)));
+        // A settings reply brings the draw back, as a sign-in's does.
+        Assert.True(Send(done => HttpManager.Request_GameSettingSet(PlayerSession._UserTable!._UserGameSettingTable!, LANGUAGE_TYPE.None, done)));
+        Assert.Equal(legend._ID, PlayerSession._RestoreRuneJson?["rune_id"]?.GetValue<long>());
+        UI_LobbyMap lobby = TopNow<UI_LobbyMap>();
+        void RuneListsStale()
+        {
+            foreach (HTTP_INFO bit in Enum.GetValues<HTTP_INFO>())
+                if (((int)bit & 2052) != 0) HttpManager.SetInfoRequested(bit, false);
+        }
+
+        RuneListsStale();
+        _failing = "UserInfoList";
+        lobby.OnPageAttach();
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => !d._IsAnswered));
+        Assert.Null(UiManager.FindPage<UI_RunePopupReappraisalSelect>());
+        // The refusal's dialog answered, the lobby comes back to the draw and asks for the runes again.
+        _failing = null;
+        foreach (HttpErrorDialog dialog in _rig.Client.Dialogs)
+            dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Wait(() => UiManager.GetCurrentPage() is UI_RunePopupReappraisalSelect || PlayerSession._RestoreRuneJson == null);
+        Assert.Equal(legend._ID, PlayerSession._RestoreRuneJson?["rune_id"]?.GetValue<long>());
+        UI_RunePopupReappraisalSelect choice = TopNow<UI_RunePopupReappraisalSelect>();
+        Assert.Equal(legend._ID, choice._UserRuneData!._ID);
+        Assert.Equal(UI_LobbyMap.NOTI_TYPE.RUNE_SELECT_RESTORE, lobby.CheckNoti());
+        lobby.NotiProcess(UI_LobbyMap.NOTI_TYPE.RUNE_SELECT_RESTORE);
+        _rig.Client.PumpIdle();
+        _rig.Frames(10);
+        Assert.Same(choice, UiManager.GetCurrentPage());
+    }
+
     // A draw may give a legend rune any sub-option stat at any line grade; the choice shows each
     // drawn line at the value its grade stands for, which is the value the server drew.
     [Fact]

@@ -5,6 +5,7 @@
 using Vorlinge.Screens.Social;
 using Vorlinge.Screens.TutorialSettings.Account;
 using Vorlinge.Screens.TutorialSettings.Settings;
+using Vorlinge.Screens.TutorialSettings.Tutorial;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Framework.Input;
 
@@ -95,6 +96,72 @@ public sealed class NickNameAndAccountDeleteTests : IDisposable
         Assert.IsNotType<UI_NickName_Confirm>(UiManager.GetCurrentPage());
         Assert.False(_on.Rig.Http._IsUsingX());
         Assert.Equal("Nimbus7", _on.Scalar($"SELECT name FROM players WHERE id = {_on.Me}"));
+    }
+
+    // The server holds a name the page does not know of yet (changed elsewhere meanwhile), so it
+    // refuses the typed one as the current name. The name change page shows the refusal in place;
+    // the introduction's name page leaves it to the usual error dialog. Either stays open with the
+    // name still typed for another try.
+    [Theory]
+    [InlineData(nameof(UI_NickName))]
+    [InlineData(nameof(UI_TutorialProfile))]
+    public void A_name_the_server_refuses_leaves_its_page_open_with_the_name_typed(string pageName)
+    {
+        const string Taken = "Nimbus9";
+        UIBase page;
+        UIInput input;
+        UIResources res;
+        if (pageName == nameof(UI_NickName))
+        {
+            UI_NickName nickName = OpenFromProfile();
+            (page, input, res) = (nickName, nickName._NameInput!, nickName.Resources!);
+        }
+        else
+        {
+            var tutorial = Assert.IsType<UI_TutorialProfile>(Vorlinge.Screens.Lobby.LobbyPages.Open(nameof(UI_TutorialProfile), false));
+            _on.Lobby.UI.Run(0.4f);
+            (page, input, res) = (tutorial, tutorial._NameInput!, tutorial.Resources!);
+        }
+        // The refusal's row as the content's error table has it.
+        GameManager.Keep(new ServerErrorMessageTable
+        {
+            _DataList = [.. GameClientRig.ErrorTable._DataList!.Append(new() { _ID = Vorlinge.Server.Game.GameErrorCode.NAME_UNCHANGED, _StringKey = "ServerError_NameUnchanged", _MessageType = SERVER_ERROR_MESSAGE_TYPE.MESSAGE }).OrderBy(r => r._ID)],
+        });
+        _on.Server.Store.Scalar($"UPDATE players SET name = '{Taken}' WHERE id = {_on.Me}");
+        input.Value = Taken;
+        if (page is UI_NickName)
+        {
+            _on.Lobby.Tap(res, "name_btn");
+            var confirm = Assert.IsType<UI_NickName_Confirm>(UiManager.GetCurrentPage());
+            _on.Lobby.UI.Run(0.4f);
+            _on.Lobby.Tap(confirm.Resources, "name_btn");
+        }
+        else
+        {
+            _on.Lobby.Tap(res, "confirm_btn");
+        }
+        _on.Rig.Pump(() => _on.Rig.Dialogs.Any(d => !d._IsAnswered) || !_on.Rig.Http._IsUsingX());
+        string refusal = $"\n({Vorlinge.Server.Game.GameErrorCode.NAME_UNCHANGED})";
+        if (page is UI_NickName)
+        {
+            Assert.Empty(_on.Rig.Dialogs);
+            UILabel error = res.GetData<UILabel>("error_label")!;
+            Assert.True(error.GameObject.ActiveSelf);
+            Assert.EndsWith(refusal, error.Text, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.EndsWith(refusal, Assert.Single(_on.Rig.Dialogs)._Text, StringComparison.Ordinal);
+            foreach (HttpErrorDialog dialog in _on.Rig.Dialogs)
+                dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+            UIResources name = res.GetData<GameObject>("input_name")!.GetComponent<UIResources>()!;
+            Assert.False(name.GetData<GameObject>("negative")!.ActiveSelf);
+        }
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal(Taken, input.Value);
+        Assert.NotEqual(Taken, PlayerSession._UserTable!._UserInfoTable!._user_name);
     }
 
     static UIBase? LobbyPagesOpen(Vorlinge.Data.Social.UserPlayerProfileData profile) =>

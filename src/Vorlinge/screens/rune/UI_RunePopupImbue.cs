@@ -73,7 +73,8 @@ public sealed class UI_RunePopupImbue : RunePage
         _UserRuneCopy = RuneEnchantRules.Copy(rune);
         FlushGoods();
         UIResources? block = Nested(ui, "rune_block");
-        RuneBlock.DrawImbue(block, rune, "RuneIcon_RuneImbue");
+        // The popup keeps its name table as laid out: only the panel's imbue tab restacks it.
+        RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
         Set(block, "limit_label", LimitLine(rune));
         Set(ui, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         List<UILabel> options = RunePage.Widgets<UILabel>(ui, "options");

@@ -20,21 +20,30 @@ public sealed class UI_RunePopupReappraisalSelect : RunePage
     /// <summary>The rune as the pending draw would leave it, built when the lobby offers the choice again.</summary>
     public static UserRuneData? _RestoreRuneData { get => InRealm.RestoreData; set => InRealm.RestoreData = value; }
 
-    /// <summary>A draw waits for its choice and no choice popup is open: the lobby's notice chain offers it.</summary>
-    public static bool IsRestorePending() => _RestoreRuneJson != null && UiManager.FindPage<UI_RunePopupReappraisalSelect>() == null;
+    /// <summary>
+    /// A draw waits for its choice: the lobby's notice chain stops at it, also while the choice is
+    /// already open, so that no later notice opens over the choice.
+    /// </summary>
+    public static bool IsRestorePending() => _RestoreRuneJson != null;
 
     /// <summary>
-    /// Offers the pending draw again: with the player's runes fetched, the draw is laid over a copy
-    /// of its rune (no imbue used) and the choice opens. A draw whose rune the player no longer has
-    /// is dropped, so the chain does not ask again; <paramref name="skipped"/> then goes on with it.
+    /// Offers the pending draw again, unless its choice is already open: with the player's runes
+    /// fetched, the draw is laid over a copy of its rune (no imbue used) and the choice opens. A draw
+    /// whose rune the player no longer has is dropped, so the chain does not ask again;
+    /// <paramref name="skipped"/> then goes on with it. A failed fetch keeps the draw for the next
+    /// return to the lobby: only a confirmation ends it.
     /// </summary>
     public static void OfferRestore(Action skipped)
     {
+        if (UiManager.FindPage<UI_RunePopupReappraisalSelect>() != null)
+            return;
         HttpManager.Request_CombineRuneMake((ok, _) =>
         {
+            if (!ok)
+                return;
             JsonObject? pending = _RestoreRuneJson;
             long id = JsonRead.AsLong(pending?["rune_id"]);
-            if (!ok || pending == null || PlayerSession._UserTable?._UserRuneTable?.Find(id) is not { } rune)
+            if (pending == null || PlayerSession._UserTable?._UserRuneTable?.Find(id) is not { } rune)
             {
                 EngineLog.Warning($"reappraisal choice: the pending draw's rune {id} is not the player's; the draw is not offered");
                 _RestoreRuneJson = null;

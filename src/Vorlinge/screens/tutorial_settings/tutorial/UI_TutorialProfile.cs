@@ -1,14 +1,14 @@
 // The name page of the forced introduction: the new player types the name others will see, checked
 // as it is typed by the same rules as the name change, and confirms it on the game server, whose
 // reply completes the tutorial that asked for it. The page has no close and no skip of its own; a
-// refused name keeps it open, and the tutorial's state is asked for in case an earlier name was
-// accepted after all.
+// refused name keeps it open with the name typed, the refusal told by the usual error dialog, and
+// the tutorial's state is asked for in case an earlier name was accepted after all.
 using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;
 
-public sealed class UI_TutorialProfile : TutorialPage, INickNamePage
+public sealed class UI_TutorialProfile : TutorialPage
 {
     public const string LayoutPath = "UI/UITutorial/Tutorial_Profile_Popup";
 
@@ -123,15 +123,6 @@ public sealed class UI_TutorialProfile : TutorialPage, INickNamePage
 
     // The page has no close of its own (the back key's included): it goes only once a name is taken.
     public override void OnClick_Detach() { }
-
-    /// <summary>The server's refusal of the name, shown under it.</summary>
-    public void SetServerErrorMessage(string text)
-    {
-        if (NameRes is not { } res)
-            return;
-        res.GetData<GameObject>("negative")?.SetActiveX(true);
-        res.GetData<UILabel>("negative_label")?.SetTextX_Format("{0}", text, null, null);
-    }
 
     // The intro has played: the name tutorial goes on.
     void OnIntroComplete(UnitPlayer? player, int index)
