@@ -366,6 +366,28 @@ public sealed class BarrierScreenTests
         });
     }
 
+    // A ranked player's cards are drawn in the skins that player wears, as the game server answers his deck.
+    [Fact]
+    public void A_ranked_players_deck_draws_his_monsters_in_the_skins_he_wears()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        const int Monster = 1001, Skin = 100101;
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 1, 0, false, () =>
+        {
+            long id = rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ('rival', 'Rival', 0) RETURNING id");
+            rig.Store("INSERT INTO monsters (player_id, monster_id, level, count, skin_id) VALUES ($p, $m, 1, 1, $s)", ("$p", id), ("$m", Monster), ("$s", Skin));
+            rig.Store($$"""INSERT INTO barrier_runs (player_id, season_id, wins, losses, deck) VALUES ($p, $s, 6, 1, '{"monster_ids":[{{Monster}}],"spell_ids":[]}')""",
+                ("$p", id), ("$s", Season(rig)));
+        });
+        Assert.Equal("Rival", page._rankList[0]._UserRankingData!._name);
+        page.OnClick(new GameObject(UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
+        UI_Barrier_UserInfo_Popup info = rig.Top<UI_Barrier_UserInfo_Popup>();
+        GameObject first = Nested(info.Layout, "dec_info")!.GetList<GameObject>("MonsterList")![0];
+        Assert.Equal(Skin, Assert.IsType<UserMonsterData>(first.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0])._SkinID);
+        // The card's picture is the skin's own.
+        Assert.Contains(first.GetComponentsInChildren<UISprite>(false), w => w.SpriteName == Vorlinge.Data.Tables.TableStore._MonsterSkinTable!.Find(Skin)!._Icon);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -616,6 +616,33 @@ public sealed class CoopScreenTests
             ("$ld", Deck(ownMonsters)), ("$hd", Deck(partnerMonsters)));
     }
 
+    // Each member's cards are drawn in the skins that member wears: the game server answers the
+    // team's decks with every member's worn skins, and each card takes the first that is its own.
+    [Fact]
+    public void A_ranked_teams_decks_draw_each_members_monsters_in_the_skins_he_wears()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        rig.Lobby();
+        long bo = Friend(rig, "Bo");
+        int spell = (int)rig.StoreLong("SELECT spell_id FROM spells WHERE player_id = $p ORDER BY spell_id LIMIT 1", ("$p", rig.Player));
+        const int Monster = 1001, OwnSkin = 100102, BoSkin = 100101;
+        rig.Store("UPDATE monsters SET skin_id = $s WHERE player_id = $p AND monster_id = $m", ("$p", rig.Player), ("$m", Monster), ("$s", OwnSkin));
+        rig.Store("INSERT INTO monsters (player_id, monster_id, level, count, skin_id) VALUES ($p, $m, 1, 1, $s)", ("$p", bo), ("$m", Monster), ("$s", BoSkin));
+        RankTeam(rig, Sunday, bo, 8000, [Monster], [Monster], spell);
+        UIBattle_Challenge_Coop page = Open(rig, signedIn: true);
+        rig.Frames(30);
+        Assert.Single(page._rankList);
+        page.OnClick(new GameObject(UIBattle_Challenge_Coop.RankRowPrefix + "0"), default, null);
+        UI_Coop_DeckInfo_Popup popup = rig.Top<UI_Coop_DeckInfo_Popup>();
+        Assert.Equal([[OwnSkin], [BoSkin]], popup._coopDeckUserList.Select(m => m._coopDeckInfo!._userMonsSkinId!._userMonSkinIds));
+        List<GameObject> decks = popup.Layout!.GetList<GameObject>("user_deck_list")!;
+        GameObject[] firsts = [.. decks.Select(d => d.GetComponent<UIResources>()!.GetList<GameObject>("MonsterList")![0])];
+        Assert.Equal([OwnSkin, BoSkin], firsts.Select(slot => Assert.IsType<UserMonsterData>(slot.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0])._SkinID));
+        // The card's picture is the skin's own.
+        Assert.All(firsts.Zip([OwnSkin, BoSkin]), c => Assert.Contains(c.First.GetComponentsInChildren<UISprite>(false),
+            w => w.SpriteName == Vorlinge.Data.Tables.TableStore._MonsterSkinTable!.Find(c.Second)!._Icon));
+    }
+
     [Fact]
     public void A_ranked_teams_row_opens_both_decks_copyable_only_when_every_card_is_owned()
     {
