@@ -142,6 +142,7 @@ public sealed class BarrierScreenTests
         Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Pick(pick, monster);
         rig.Client.Pump(() => rig.StoreLong("SELECT COUNT(*) FROM package_choices WHERE player_id = $p AND chosen_monster = $m", ("$p", rig.Player), ("$m", monster)) == 1);
         rig.Client.PumpIdle();
+        RevealsPickFromBarrierBundle(rig, monster);
         rig.Frames(30);
         Assert.Equal(0, rig.StoreLong(open, ("$p", rig.Player)));
         Assert.Equal(1, rig.StoreLong("SELECT COUNT(*) FROM package_choices WHERE player_id = $p AND package_id = $k AND count = $c",
@@ -180,7 +181,17 @@ public sealed class BarrierScreenTests
         Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Pick(pick, monster);
         rig.Client.Pump(() => rig.StoreLong("SELECT COUNT(*) FROM package_choices WHERE player_id = $p AND chosen_monster = $m", ("$p", rig.Player), ("$m", monster)) == 1);
         rig.Client.PumpIdle();
+        RevealsPickFromBarrierBundle(rig, monster);
         Assert.Empty(rig.Client.Dialogs);
+    }
+
+    // The pick's reply fills the barrier's own reward bundle, not the last-reply table, and the
+    // reveal shows the picked monster's cards from it.
+    static void RevealsPickFromBarrierBundle(ArenaMenuRig rig, long monster)
+    {
+        var reveal = rig.Top<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>();
+        Assert.Same(HttpManager._BarrierRewardTable, reveal._UserRewardTable);
+        Assert.Contains(HttpManager._BarrierRewardTable._UserMonsterTable!._DataList!, m => m != null && m._ID == monster);
     }
 
     [Fact]
