@@ -120,6 +120,42 @@ public sealed class CoopScreenTests
         Assert.Equal(stays, tip.GameObject.ActiveSelf);
     }
 
+    // The season spell's tooltip takes its background as the one its touch box is fitted on: it stays
+    // for a touch on its touch surface inside that box and goes at the rim's band or beside it.
+    [Theory]
+    [InlineData("centre", true)]
+    [InlineData("rim", false)]
+    [InlineData("beside", false)]
+    public void The_season_spells_tooltip_stays_only_for_a_touch_inside_its_backgrounds_touch_box(string where, bool stays)
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        UIResources res = page.Layout!;
+        rig.Tap(res, "season_spell_icon");
+        rig.Frames(UIBattle_Challenge_Coop.TooltipSettleFrames);
+        UIResources tip = res.GetData<GameObject>("current_spell_tooltip")!.GetComponent<UIResources>()!;
+        Assert.Same(tip, page._seasonSkillToolTip);
+        Assert.True(tip.GameObject.ActiveSelf);
+        UIWidget bg = tip.GetData<UIWidget>("skill_tooltip_bg")!;
+        Assert.Same(bg, page._toolTipSeasonBGSprite);
+        Rect box = bg.WorldRect;
+        System.Numerics.Vector2 point = where switch
+        {
+            "centre" => box.Center,
+            "rim" => new(box.X + 3, box.Center.Y),
+            _ => new(box.Center.X, box.Center.Y - box.Height),
+        };
+        if (where != "beside") Assert.Equal("current_spell_bg", UICamera.HitTest(point)?.GameObject.Name);
+        InputState.Enqueue(InputEvent.PointerDown(0, point));
+        rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, new System.Numerics.Vector2(-50, -50)));
+        rig.Frames(2);
+        Assert.Equal(stays, tip.GameObject.ActiveSelf);
+        // The boss's figure is the one loaded under its holder.
+        Assert.Same(res.GetData<GameObject>("boss_char_parent")!.Transform, page._bossCharObj!.Transform.Parent);
+    }
+
     // A tooltip's description is written in its label's layout colour through the text's mark-up, the
     // label itself turned white; a skill's title settles on its exact text once the tooltip has.
     [Fact]

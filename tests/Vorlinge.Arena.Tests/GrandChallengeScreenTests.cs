@@ -70,6 +70,8 @@ public sealed class GrandChallengeScreenTests
             bool monster = pick <= _MONSTER_SLOT_COUNT;
             kept.Add((monster ? Deck.GetMonsterSelectIDs(pick) : Deck.GetSpellSelectIDs(pick - _MONSTER_SLOT_COUNT))![0]);
             Assert.Equal(monster ? pick : pick - _MONSTER_SLOT_COUNT, draft._curSelectOrder);
+            // The offer's kind follows the step: monsters for the first eight picks, spells after.
+            Assert.Equal(monster ? SelectCardType.MONSTER : SelectCardType.SPELL, draft.CurSelectCardType);
             // The first monster and the first spell offered open their information first.
             if (pick == 1 || pick == _MONSTER_SLOT_COUNT + 1)
             {
