@@ -645,6 +645,10 @@ public sealed class GrandChallengeScreenTests
         cell.LocalPosition = new Vector3(50, 0, 0);
         run.OnFlush();
         Assert.Equal(Vector3.Zero, cell.LocalPosition);
+        // The box is the picture of the current reward row's resource.
+        string icon = Vorlinge.Data.Tables.TableStore._GrandChallengeRewardTable!.Find(5)!._RewardResourceData!._icon;
+        UISprite box = Part(run.Layout, "reward_info")!.GetData<GameObject>("box_icon")!.GetComponent<UISprite>()!;
+        Assert.Equal((icon, true), (box.SpriteName, box.HasSprite));
     }
 
     [Theory]
