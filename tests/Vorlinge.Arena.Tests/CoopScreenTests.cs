@@ -88,6 +88,23 @@ public sealed class CoopScreenTests
         return page;
     }
 
+    // A point of a tooltip's background: its centre, on the band along its left rim, or below it.
+    static System.Numerics.Vector2 TouchPoint(Rect box, string where) => where switch
+    {
+        "centre" => box.Center,
+        "rim" => new(box.X + 3, box.Center.Y),
+        _ => new(box.Center.X, box.Center.Y - box.Height),
+    };
+
+    // A press, let go off the window so nothing under it is clicked.
+    static void PressOffWindow(ArenaMenuRig rig, System.Numerics.Vector2 point)
+    {
+        InputState.Enqueue(InputEvent.PointerDown(0, point));
+        rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, new System.Numerics.Vector2(-50, -50)));
+        rig.Frames(2);
+    }
+
     // A boss skill's tooltip stays for a touch inside its background's touch box and goes at a touch
     // anywhere else: on the band along the background's rim, or beside it on nothing that takes touches.
     [Theory]
@@ -103,20 +120,12 @@ public sealed class CoopScreenTests
         UIResources tip = res.GetData<GameObject>("skill_tooltip")!.GetComponent<UIResources>()!;
         Assert.True(tip.GameObject.ActiveSelf);
         UIWidget bg = tip.GetData<GameObject>("anchor_bl")!.GetComponent<UIResources>()!.GetData<UIWidget>("skill_tooltip_bg")!;
-        Rect box = bg.WorldRect;
-        System.Numerics.Vector2 point = where switch
-        {
-            "centre" => box.Center,
-            "rim" => new(box.X + 3, box.Center.Y),
-            _ => new(box.Center.X, box.Center.Y - box.Height),
-        };
+        Assert.Same(tip, page._skillToolTip);
+        Assert.Same(bg, page._toolTipBGSprite);
+        System.Numerics.Vector2 point = TouchPoint(bg.WorldRect, where);
         Assert.Null(UICamera.HitTest(point)?.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>());
         if (where != "beside") Assert.Same(bg, UICamera.HitTest(point));
-        // A press, let go off the window so nothing under it is clicked.
-        InputState.Enqueue(InputEvent.PointerDown(0, point));
-        rig.Frames(1);
-        InputState.Enqueue(InputEvent.PointerUp(0, new System.Numerics.Vector2(-50, -50)));
-        rig.Frames(2);
+        PressOffWindow(rig, point);
         Assert.Equal(stays, tip.GameObject.ActiveSelf);
     }
 
@@ -139,18 +148,9 @@ public sealed class CoopScreenTests
         Assert.True(tip.GameObject.ActiveSelf);
         UIWidget bg = tip.GetData<UIWidget>("skill_tooltip_bg")!;
         Assert.Same(bg, page._toolTipSeasonBGSprite);
-        Rect box = bg.WorldRect;
-        System.Numerics.Vector2 point = where switch
-        {
-            "centre" => box.Center,
-            "rim" => new(box.X + 3, box.Center.Y),
-            _ => new(box.Center.X, box.Center.Y - box.Height),
-        };
+        System.Numerics.Vector2 point = TouchPoint(bg.WorldRect, where);
         if (where != "beside") Assert.Equal("current_spell_bg", UICamera.HitTest(point)?.GameObject.Name);
-        InputState.Enqueue(InputEvent.PointerDown(0, point));
-        rig.Frames(1);
-        InputState.Enqueue(InputEvent.PointerUp(0, new System.Numerics.Vector2(-50, -50)));
-        rig.Frames(2);
+        PressOffWindow(rig, point);
         Assert.Equal(stays, tip.GameObject.ActiveSelf);
         // The boss's figure is the one loaded under its holder.
         Assert.Same(res.GetData<GameObject>("boss_char_parent")!.Transform, page._bossCharObj!.Transform.Parent);
