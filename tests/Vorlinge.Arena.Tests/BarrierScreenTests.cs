@@ -142,6 +142,7 @@ public sealed class BarrierScreenTests
         Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Pick(pick, monster);
         rig.Client.Pump(() => rig.StoreLong("SELECT COUNT(*) FROM package_choices WHERE player_id = $p AND chosen_monster = $m", ("$p", rig.Player), ("$m", monster)) == 1);
         rig.Client.PumpIdle();
+        RevealsPickFromBarrierBundle(rig, monster);
         rig.Frames(30);
         Assert.Equal(0, rig.StoreLong(open, ("$p", rig.Player)));
         Assert.Equal(1, rig.StoreLong("SELECT COUNT(*) FROM package_choices WHERE player_id = $p AND package_id = $k AND count = $c",
@@ -180,7 +181,17 @@ public sealed class BarrierScreenTests
         Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Pick(pick, monster);
         rig.Client.Pump(() => rig.StoreLong("SELECT COUNT(*) FROM package_choices WHERE player_id = $p AND chosen_monster = $m", ("$p", rig.Player), ("$m", monster)) == 1);
         rig.Client.PumpIdle();
+        RevealsPickFromBarrierBundle(rig, monster);
         Assert.Empty(rig.Client.Dialogs);
+    }
+
+    // The pick's reply fills the barrier's own reward bundle, not the last-reply table, and the
+    // reveal shows the picked monster's cards from it.
+    static void RevealsPickFromBarrierBundle(ArenaMenuRig rig, long monster)
+    {
+        var reveal = rig.Top<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>();
+        Assert.Same(HttpManager._BarrierRewardTable, reveal._UserRewardTable);
+        Assert.Contains(HttpManager._BarrierRewardTable._UserMonsterTable!._DataList!, m => m != null && m._ID == monster);
     }
 
     [Fact]
@@ -364,6 +375,28 @@ public sealed class BarrierScreenTests
             else
                 Assert.Equal((false, false, "/"), (Shown(icon, "spell_icon"), Shown(icon, "mana_bg"), string.Join("/", numbers)));
         });
+    }
+
+    // A ranked player's cards are drawn in the skins that player wears, as the game server answers his deck.
+    [Fact]
+    public void A_ranked_players_deck_draws_his_monsters_in_the_skins_he_wears()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        const int Monster = 1001, Skin = 100101;
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 1, 0, false, () =>
+        {
+            long id = rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ('rival', 'Rival', 0) RETURNING id");
+            rig.Store("INSERT INTO monsters (player_id, monster_id, level, count, skin_id) VALUES ($p, $m, 1, 1, $s)", ("$p", id), ("$m", Monster), ("$s", Skin));
+            rig.Store($$"""INSERT INTO barrier_runs (player_id, season_id, wins, losses, deck) VALUES ($p, $s, 6, 1, '{"monster_ids":[{{Monster}}],"spell_ids":[]}')""",
+                ("$p", id), ("$s", Season(rig)));
+        });
+        Assert.Equal("Rival", page._rankList[0]._UserRankingData!._name);
+        page.OnClick(new GameObject(UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
+        UI_Barrier_UserInfo_Popup info = rig.Top<UI_Barrier_UserInfo_Popup>();
+        GameObject first = Nested(info.Layout, "dec_info")!.GetList<GameObject>("MonsterList")![0];
+        Assert.Equal(Skin, Assert.IsType<UserMonsterData>(first.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0])._SkinID);
+        // The card's picture is the skin's own.
+        Assert.Contains(first.GetComponentsInChildren<UISprite>(false), w => w.SpriteName == Vorlinge.Data.Tables.TableStore._MonsterSkinTable!.Find(Skin)!._Icon);
     }
 
     [Theory]

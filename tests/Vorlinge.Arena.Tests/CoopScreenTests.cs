@@ -88,6 +88,23 @@ public sealed class CoopScreenTests
         return page;
     }
 
+    // A point of a tooltip's background: its centre, on the band along its left rim, or below it.
+    static System.Numerics.Vector2 TouchPoint(Rect box, string where) => where switch
+    {
+        "centre" => box.Center,
+        "rim" => new(box.X + 3, box.Center.Y),
+        _ => new(box.Center.X, box.Center.Y - box.Height),
+    };
+
+    // A press, let go off the window so nothing under it is clicked.
+    static void PressOffWindow(ArenaMenuRig rig, System.Numerics.Vector2 point)
+    {
+        InputState.Enqueue(InputEvent.PointerDown(0, point));
+        rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, new System.Numerics.Vector2(-50, -50)));
+        rig.Frames(2);
+    }
+
     // A boss skill's tooltip stays for a touch inside its background's touch box and goes at a touch
     // anywhere else: on the band along the background's rim, or beside it on nothing that takes touches.
     [Theory]
@@ -103,21 +120,40 @@ public sealed class CoopScreenTests
         UIResources tip = res.GetData<GameObject>("skill_tooltip")!.GetComponent<UIResources>()!;
         Assert.True(tip.GameObject.ActiveSelf);
         UIWidget bg = tip.GetData<GameObject>("anchor_bl")!.GetComponent<UIResources>()!.GetData<UIWidget>("skill_tooltip_bg")!;
-        Rect box = bg.WorldRect;
-        System.Numerics.Vector2 point = where switch
-        {
-            "centre" => box.Center,
-            "rim" => new(box.X + 3, box.Center.Y),
-            _ => new(box.Center.X, box.Center.Y - box.Height),
-        };
+        Assert.Same(tip, page._skillToolTip);
+        Assert.Same(bg, page._toolTipBGSprite);
+        System.Numerics.Vector2 point = TouchPoint(bg.WorldRect, where);
         Assert.Null(UICamera.HitTest(point)?.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>());
         if (where != "beside") Assert.Same(bg, UICamera.HitTest(point));
-        // A press, let go off the window so nothing under it is clicked.
-        InputState.Enqueue(InputEvent.PointerDown(0, point));
-        rig.Frames(1);
-        InputState.Enqueue(InputEvent.PointerUp(0, new System.Numerics.Vector2(-50, -50)));
-        rig.Frames(2);
+        PressOffWindow(rig, point);
         Assert.Equal(stays, tip.GameObject.ActiveSelf);
+    }
+
+    // The season spell's tooltip takes its background as the one its touch box is fitted on: it stays
+    // for a touch on its touch surface inside that box and goes at the rim's band or beside it.
+    [Theory]
+    [InlineData("centre", true)]
+    [InlineData("rim", false)]
+    [InlineData("beside", false)]
+    public void The_season_spells_tooltip_stays_only_for_a_touch_inside_its_backgrounds_touch_box(string where, bool stays)
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        UIResources res = page.Layout!;
+        rig.Tap(res, "season_spell_icon");
+        rig.Frames(UIBattle_Challenge_Coop.TooltipSettleFrames);
+        UIResources tip = res.GetData<GameObject>("current_spell_tooltip")!.GetComponent<UIResources>()!;
+        Assert.Same(tip, page._seasonSkillToolTip);
+        Assert.True(tip.GameObject.ActiveSelf);
+        UIWidget bg = tip.GetData<UIWidget>("skill_tooltip_bg")!;
+        Assert.Same(bg, page._toolTipSeasonBGSprite);
+        System.Numerics.Vector2 point = TouchPoint(bg.WorldRect, where);
+        if (where != "beside") Assert.Equal("current_spell_bg", UICamera.HitTest(point)?.GameObject.Name);
+        PressOffWindow(rig, point);
+        Assert.Equal(stays, tip.GameObject.ActiveSelf);
+        // The boss's figure is the one loaded under its holder.
+        Assert.Same(res.GetData<GameObject>("boss_char_parent")!.Transform, page._bossCharObj!.Transform.Parent);
     }
 
     // A tooltip's description is written in its label's layout colour through the text's mark-up, the
@@ -614,6 +650,33 @@ public sealed class CoopScreenTests
             "INSERT INTO coop_teams (season_id, low_id, high_id, damage, reached_at, low_deck, high_deck) VALUES ($s, $l, $h, $d, 0, $ld, $hd)",
             ("$s", CoopRanking.SeasonOf(day.ToUnixTimeSeconds())), ("$l", rig.Player), ("$h", partner), ("$d", damage),
             ("$ld", Deck(ownMonsters)), ("$hd", Deck(partnerMonsters)));
+    }
+
+    // Each member's cards are drawn in the skins that member wears: the game server answers the
+    // team's decks with every member's worn skins, and each card takes the first that is its own.
+    [Fact]
+    public void A_ranked_teams_decks_draw_each_members_monsters_in_the_skins_he_wears()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        rig.Lobby();
+        long bo = Friend(rig, "Bo");
+        int spell = (int)rig.StoreLong("SELECT spell_id FROM spells WHERE player_id = $p ORDER BY spell_id LIMIT 1", ("$p", rig.Player));
+        const int Monster = 1001, OwnSkin = 100102, BoSkin = 100101;
+        rig.Store("UPDATE monsters SET skin_id = $s WHERE player_id = $p AND monster_id = $m", ("$p", rig.Player), ("$m", Monster), ("$s", OwnSkin));
+        rig.Store("INSERT INTO monsters (player_id, monster_id, level, count, skin_id) VALUES ($p, $m, 1, 1, $s)", ("$p", bo), ("$m", Monster), ("$s", BoSkin));
+        RankTeam(rig, Sunday, bo, 8000, [Monster], [Monster], spell);
+        UIBattle_Challenge_Coop page = Open(rig, signedIn: true);
+        rig.Frames(30);
+        Assert.Single(page._rankList);
+        page.OnClick(new GameObject(UIBattle_Challenge_Coop.RankRowPrefix + "0"), default, null);
+        UI_Coop_DeckInfo_Popup popup = rig.Top<UI_Coop_DeckInfo_Popup>();
+        Assert.Equal([[OwnSkin], [BoSkin]], popup._coopDeckUserList.Select(m => m._coopDeckInfo!._userMonsSkinId!._userMonSkinIds));
+        List<GameObject> decks = popup.Layout!.GetList<GameObject>("user_deck_list")!;
+        GameObject[] firsts = [.. decks.Select(d => d.GetComponent<UIResources>()!.GetList<GameObject>("MonsterList")![0])];
+        Assert.Equal([OwnSkin, BoSkin], firsts.Select(slot => Assert.IsType<UserMonsterData>(slot.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0])._SkinID));
+        // The card's picture is the skin's own.
+        Assert.All(firsts.Zip([OwnSkin, BoSkin]), c => Assert.Contains(c.First.GetComponentsInChildren<UISprite>(false),
+            w => w.SpriteName == Vorlinge.Data.Tables.TableStore._MonsterSkinTable!.Find(c.Second)!._Icon));
     }
 
     [Fact]

@@ -70,6 +70,8 @@ public sealed class GrandChallengeScreenTests
             bool monster = pick <= _MONSTER_SLOT_COUNT;
             kept.Add((monster ? Deck.GetMonsterSelectIDs(pick) : Deck.GetSpellSelectIDs(pick - _MONSTER_SLOT_COUNT))![0]);
             Assert.Equal(monster ? pick : pick - _MONSTER_SLOT_COUNT, draft._curSelectOrder);
+            // The offer's kind follows the step: monsters for the first eight picks, spells after.
+            Assert.Equal(monster ? SelectCardType.MONSTER : SelectCardType.SPELL, draft.CurSelectCardType);
             // The first monster and the first spell offered open their information first.
             if (pick == 1 || pick == _MONSTER_SLOT_COUNT + 1)
             {
@@ -643,6 +645,10 @@ public sealed class GrandChallengeScreenTests
         cell.LocalPosition = new Vector3(50, 0, 0);
         run.OnFlush();
         Assert.Equal(Vector3.Zero, cell.LocalPosition);
+        // The box is the picture of the current reward row's resource.
+        string icon = Vorlinge.Data.Tables.TableStore._GrandChallengeRewardTable!.Find(5)!._RewardResourceData!._icon;
+        UISprite box = Part(run.Layout, "reward_info")!.GetData<GameObject>("box_icon")!.GetComponent<UISprite>()!;
+        Assert.Equal((icon, true), (box.SpriteName, box.HasSprite));
     }
 
     [Theory]

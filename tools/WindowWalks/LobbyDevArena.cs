@@ -432,6 +432,10 @@ public sealed class GrandWalk : ScriptComponent
         List<int> spells = Owned("SELECT group_concat(spell_id) FROM (SELECT spell_id FROM spells WHERE player_id = $p ORDER BY spell_id)");
         int lacking = ((int[])[600201, 600101, 500201, 500101]).FirstOrDefault(id => !spells.Contains(id));
         string owned = DeckJson(monsters.Take(6), spells.Take(2));
+        // Brenna's first card wears a skin: her deck on the popup draws it in that skin.
+        if (monsters.Count > 0 && TableStore._MonsterSkinTable?.GetList(monsters[0]) is [var skin, ..])
+            store.Scalar("INSERT INTO monsters (player_id, monster_id, level, count, skin_id) VALUES ($p, $m, 1, 1, $s) ON CONFLICT (player_id, monster_id) DO UPDATE SET skin_id = excluded.skin_id",
+                ("$p", brenna), ("$m", monsters[0]), ("$s", skin._ID));
         string short1 = DeckJson(monsters.Skip(2).Take(7), lacking > 0 ? [.. spells.Take(1), lacking] : spells.Take(2));
         store.Scalar("DELETE FROM coop_season_rewards WHERE season_id = $s AND player_id = $p", ("$s", season), ("$p", me));
         foreach ((long a, string deckA, long b, string deckB, long damage) in new[] { (brenna, owned, tamsin, short1, 1_250_000L), (me, owned, brenna, owned, 640_000L) })

@@ -144,7 +144,7 @@ public sealed class EconomyRequestBodyTests
             case "EventPointCOpen": GameRequests.Current.EventBox.Request_PointCOpen(new UserEventData { _ID = 7 }, null); break;
             case "LevelBoosterInfo": GameRequests.Current.Stones.Request_LevelBoosterInfo(null); break;
             case "LevelBoosterMonsterStoneAttach": GameRequests.Current.Stones.Request_LevelBoosterMonsterStoneAttach(1004, 7004, ARENA_MODE.PVP, null); break;
-            case "PackageSelectReward": HttpManager.Request_PackageSelectReward(31, 1004, 101, null); break;
+            case "PackageSelectReward": HttpManager.Request_PackageSelectReward(null, 31, 1004, 101, null); break;
             case "ClientTutorialSkip": HttpManager.Request_ClientTutorialSkip(null); break;
             case "WorldChampionshipReplayHofList": GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofList(120, null); break;
             case "WorldChampionshipReplayHofView":

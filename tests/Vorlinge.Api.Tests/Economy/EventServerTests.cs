@@ -245,9 +245,9 @@ public sealed class EventServerTests : IDisposable
         long held = _rig.Count($"SELECT id FROM package_choices WHERE player_id = {player} AND package_id = {EventCommands.ChoicePackage} AND chosen_monster = 0");
         Assert.Equal(before, Cards(picked));
 
-        Assert.True(_rig.Call(done => HttpManager.Request_PackageSelectReward(held, picked, EventCommands.ChoicePackage, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_PackageSelectReward(PlayerSession._UserRewardTable, held, picked, EventCommands.ChoicePackage, done)));
         Assert.Equal(before + choice._reward_count, Cards(picked));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_PackageSelectReward(held, picked, EventCommands.ChoicePackage, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_PackageSelectReward(PlayerSession._UserRewardTable, held, picked, EventCommands.ChoicePackage, done)));
         Assert.Equal(before + choice._reward_count, Cards(picked));
     }
 

@@ -1230,6 +1230,10 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Settle();
         Assert.Empty(RowNames(page, 0, "ExileRow_"));
         Assert.True(Shown(Part(page, "container_0"), "description"));
+        // One fill per tab, in tab order, each drawing the container it is given.
+        Assert.Equal(2, page._flush_tabs.Count);
+        page._flush_tabs[(int)UI_GoodwillContest_Exile.TAB_TYPE.EXILE_LIST](page._containers[1]);
+        Assert.Equal($"1/{UI_GoodwillContest_Exile.ExileMax}", Label(Part(page, "container_1"), "list_number"));
 
         // The exiled tab lists him with the room's count; taken back, he is off the room altogether.
         _rig.Tap(Part(page, "tab_1"), "tab2_btn");

@@ -117,7 +117,7 @@ public partial class HttpManager
                     // Kept as is: the choice is sent at once and the rest of the bundle waits for its reply.
                     urt.Reset();
                     urt._PackageSent = true;
-                    Request_PackageSelectReward(dbId, PlayerManager._instance?._SelectID ?? -1, id, InRealm.TellPackagePicked);
+                    Request_PackageSelectReward(PlayerSession._UserRewardTable, dbId, PlayerManager._instance?._SelectID ?? -1, id, InRealm.TellPackagePicked);
                 }
                 break;
         }
@@ -140,12 +140,13 @@ public partial class HttpManager
         public void TellPackagePicked(bool ok, object? bundle) => _PackagePicked?.Invoke(ok, ok ? bundle as UserRewardTable : null);
     }
 
-    public static void Request_PackageSelectReward(long id, long monsterId, long itemId, Action<bool, object?>? callback)
+    /// <summary>Sends the monster picked for a package choice the server holds; the reply fills the given reward bundle.</summary>
+    public static void Request_PackageSelectReward(UserRewardTable? urt, long id, long monsterId, long itemId, Action<bool, object?>? callback)
     {
         if (Command("PackageSelectReward") is not { Queued: true } request)
             return;
         _PackageSelectReward.Set(id, monsterId, itemId);
-        request.Key("id", id).Key("monster_id", monsterId).Send(PlayerSession._UserRewardTable, OnReceive_PackageSelectReward, callback);
+        request.Key("id", id).Key("monster_id", monsterId).Send(urt, OnReceive_PackageSelectReward, callback);
     }
 
     public static void OnUpdate_ReplaceCardsToCurrencyTable(UserRewardTable? urt, JsonArray? array)

@@ -296,7 +296,7 @@ public sealed class BarrierCommands : GameCommandFamily
         long owner = Account(context);
         bool known = context.Scalar("SELECT 1 FROM barrier_runs WHERE player_id = $p", ("$p", owner)) != null;
         BarrierRun run = known ? Run(context, owner) : new BarrierRun(0, 0, 0, 0, false, new int[MonsterSlots], new int[SpellSlots]);
-        return new JsonObject { ["user_barrier_deck"] = DeckObject(run), ["monster_skin_ids"] = new JsonArray() };
+        return new JsonObject { ["user_barrier_deck"] = DeckObject(run), ["monster_skin_ids"] = MonsterCommands.WornSkins(context, owner) };
     }
 
     // A ranked player's barrier deck copied to the player, whole: a card he does not own refuses the copy.

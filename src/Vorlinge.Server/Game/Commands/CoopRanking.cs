@@ -130,15 +130,21 @@ public static class CoopRanking
         var decks = new JsonArray();
         using SqliteCommand command = context.Sql("SELECT low_id, low_deck, high_id, high_deck FROM coop_teams WHERE team_id = $t AND season_id = $s",
             ("$t", teamId), ("$s", SeasonOf(context.NowSeconds)));
-        using SqliteDataReader reader = command.ExecuteReader();
-        if (!reader.Read())
-            return decks;
-        for (int i = 0; i < 4; i += 2)
+        var members = new List<(long Account, string Deck)>();
+        using (SqliteDataReader reader = command.ExecuteReader())
+        {
+            if (!reader.Read())
+                return decks;
+            for (int i = 0; i < 4; i += 2)
+                members.Add((reader.GetInt64(i), reader.GetString(i + 1)));
+        }
+        // Each member's cards are drawn in the skins he wears now.
+        foreach ((long account, string deck) in members)
             decks.Add(new JsonObject
             {
-                ["account_id"] = reader.GetInt64(i),
-                ["user_coop_deck"] = JsonNode.Parse(reader.GetString(i + 1)),
-                ["monster_skin_ids"] = new JsonArray(),
+                ["account_id"] = account,
+                ["user_coop_deck"] = JsonNode.Parse(deck),
+                ["monster_skin_ids"] = MonsterCommands.WornSkins(context, account),
             });
         return decks;
     }

@@ -32,6 +32,17 @@ public sealed class MonsterCommands : GameCommandFamily
         return monsters;
     }
 
+    /// <summary>The skins a player's monsters wear, by monster id, as another player's view of his deck draws them.</summary>
+    internal static JsonArray WornSkins(GameCommandContext context, long player)
+    {
+        var skins = new JsonArray();
+        using SqliteCommand command = context.Sql("SELECT skin_id FROM monsters WHERE player_id = $p AND skin_id > 0 ORDER BY monster_id", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            skins.Add(reader.GetInt64(0));
+        return skins;
+    }
+
     const string WearColumns = "stone_id, skin_id, hp_grow, atk_grow, def_grow";
 
     // The stone and skin a monster wears and its extra growth by stat, read from the columns at the offset.

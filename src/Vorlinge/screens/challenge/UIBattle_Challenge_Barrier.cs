@@ -383,8 +383,9 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
             ShowClaimed();
             return;
         }
+        // The pick's reply fills the barrier's own bundle, emptied now of the claim's choice.
+        Vorlinge.Screens.Events.EventUi.SendPackagePick(choice, monster, _ => ShowClaimed(), HttpManager._BarrierRewardTable);
         HttpManager._BarrierRewardTable.Reset();
-        Vorlinge.Screens.Events.EventUi.SendPackagePick(choice, monster, _ => ShowClaimed());
     }
 
     void OnReceive_Reward(bool success, object? obj)
@@ -399,7 +400,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         {
             HttpManager._BarrierRewardTable.Reset();
             PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster =>
-                Vorlinge.Screens.Events.EventUi.SendPackagePick(choice, monster, _ => ShowClaimed())), choice._Value, choice, null, null, null, false);
+                Vorlinge.Screens.Events.EventUi.SendPackagePick(choice, monster, _ => ShowClaimed(), HttpManager._BarrierRewardTable)), choice._Value, choice, null, null, null, false);
             return;
         }
         int wins = Wins;

@@ -31,6 +31,12 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     public int _curMonsterID = -1;
     public readonly List<BaseSkillData?> _bossSkillInfos = [], _servantSkillInfos = [];
     public float _toolTipPosX, _toolTipGapX;
+    /// <summary>The season boss's figure, once loaded.</summary>
+    public GameObject? _bossCharObj;
+    /// <summary>The skill tooltip and the season spell's tooltip.</summary>
+    public UIResources? _skillToolTip, _seasonSkillToolTip;
+    /// <summary>The shown skill tooltip's background (of its shown side) and the season tooltip's background.</summary>
+    public UISprite? _toolTipBGSprite, _toolTipSeasonBGSprite;
     UILabel? _seasonRemainTime;
     UI_EndlessScroll? _rankEndless;
 
@@ -55,8 +61,10 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         res.GameObject.SetActiveX(true);
         _userRank = 0;
         _isRequestCoopInfo = false;
-        Show(res, "skill_tooltip", false);
-        Show(res, "current_spell_tooltip", false);
+        _skillToolTip = Nested(res, "skill_tooltip");
+        _seasonSkillToolTip = Nested(res, "current_spell_tooltip");
+        _skillToolTip?.GameObject.SetActiveX(false);
+        _seasonSkillToolTip?.GameObject.SetActiveX(false);
         OnAutoPanel(res.GameObject, true, -1, true);
         PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
         BeginRepeat(0.25f);
@@ -93,6 +101,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         if (config == null) return;
         if (Go(res, "boss_char_parent") is { } parent && LoadUI(string.Format(CultureInfo.InvariantCulture, BossFigurePath, config._monster_1_ID), parent.Transform) is { } figure)
         {
+            _bossCharObj = figure;
             figure.SetActiveX(true);
             figure.Transform.LocalPosition = Vector3.Zero;
             figure.Transform.LocalScale = Vector3.One;
@@ -146,7 +155,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         }
         // Without servants the boss's slots spread wider, and the right-hand tooltip sits further out.
         (_toolTipPosX, _toolTipGapX, float anchorX) = noServant ? (-198f, 92f, 47f) : (-179f, 83f, 28f);
-        if (Go(Nested(res, "skill_tooltip"), "anchor_br") is { } anchor) anchor.Transform.LocalPosition = new Vector3(anchorX, 0, 0);
+        if (Go(_skillToolTip, "anchor_br") is { } anchor) anchor.Transform.LocalPosition = new Vector3(anchorX, 0, 0);
     }
 
     // A skill whose picture the atlas lacks shows its monster's attribute instead of a blank cell.
@@ -440,8 +449,8 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         base.OnClick(go, position, objs);
         string name = ClickKey(go.Name, BossSkillPrefix, ServantSkillPrefix, RankRowPrefix);
         // A touch anywhere but on a tooltip's own background closes the shown tooltips.
-        if (name != "skill_tooltip_bg") Show(__object, "skill_tooltip", false);
-        if (name != "current_spell_bg") Show(__object, "current_spell_tooltip", false);
+        if (name != "skill_tooltip_bg") _skillToolTip?.GameObject.SetActiveX(false);
+        if (name != "current_spell_bg") _seasonSkillToolTip?.GameObject.SetActiveX(false);
         switch (name)
         {
             case "coop_list_back_btn": OnClick_Detach(); break;
@@ -475,12 +484,13 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
 
     void ShowSkillTooltip(List<BaseSkillData?> skills, int slot, bool boss)
     {
-        if (slot < 0 || slot >= skills.Count || skills[slot] is not { } skill || Nested(__object, "skill_tooltip") is not { } tip) return;
+        if (slot < 0 || slot >= skills.Count || skills[slot] is not { } skill || _skillToolTip is not { } tip) return;
         bool right = boss ? slot > 1 : slot != 0;
         Show(tip, "anchor_br", right);
         Show(tip, "anchor_bl", !right);
         UIResources? side = Nested(tip, right ? "anchor_br" : "anchor_bl");
         _isToolTipLeftBG = !right;
+        _toolTipBGSprite = side?.GetData<UISprite>("skill_tooltip_bg");
         // The title is set once more, exactly, when the tooltip has settled (the per-frame step).
         _titleText = skill.GetSkillName(1);
         _toolTipTitleLabel = Label(side, "tit_label");
@@ -494,12 +504,13 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
 
     void ShowSeasonTooltip(UserSkillData spell)
     {
-        if (Nested(__object, "current_spell_tooltip") is not { } tip) return;
+        if (_seasonSkillToolTip is not { } tip) return;
+        _delaySeasonFrameCount = 0;
+        _isResizeSeasonTooltip = false;
+        _toolTipSeasonBGSprite = tip.GetData<UISprite>("skill_tooltip_bg");
         Text(tip, "tit_label", spell._BaseSkillData?.GetSkillName(spell._Level) ?? "");
         InLayoutColour(Label(tip, "info_label"), spell._BaseSkillData?.GetSkillDesc(spell._Level) ?? "");
         tip.GameObject.SetActiveX(true);
-        _delaySeasonFrameCount = 0;
-        _isResizeSeasonTooltip = false;
     }
 
     /// <summary>The layout colour of each tooltip text label, as six hexadecimal digits, kept from its first use.</summary>
@@ -539,22 +550,26 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     protected override void Update()
     {
         base.Update();
-        if (__object is not { } res) return;
+        if (__object == null) return;
         bool touched = InputState.Events.Any(static e => e.Kind == InputEventKind.PointerDown && e.PointerId == 0);
         Vector2 point = touched ? InputState.Events.First(static e => e.Kind == InputEventKind.PointerDown && e.PointerId == 0).Position : default;
         UIWidget? hitWidget = touched ? UICamera.HitTest(point) : null;
         string? hit = hitWidget?.GameObject.Name;
         bool wasSettled = _isResizeTooltip;
-        bool settled = Settled(Nested(res, "skill_tooltip"), ref _delayFrameCount, ref _isResizeTooltip);
+        bool settled = Settled(_skillToolTip, ref _delayFrameCount, ref _isResizeTooltip);
         if (!wasSettled && _isResizeTooltip) _toolTipTitleLabel?.SetTextX_Format("{0}", _titleText, null, null);
-        if (settled && touched && !(hit == "skill_tooltip_bg" && InTouchBox(hitWidget!, point)))
-            Show(res, "skill_tooltip", false);
-        if (Settled(Nested(res, "current_spell_tooltip"), ref _delaySeasonFrameCount, ref _isResizeSeasonTooltip) && touched && hit != "current_spell_bg")
-            Show(res, "current_spell_tooltip", false);
+        if (settled && touched && !(hit == "skill_tooltip_bg" && InTouchBox(_toolTipBGSprite, point)))
+            _skillToolTip?.GameObject.SetActiveX(false);
+        // The season tooltip's touch box is fitted on its background by the same rule; a touch keeps
+        // it only on its touch surface inside that box.
+        if (Settled(_seasonSkillToolTip, ref _delaySeasonFrameCount, ref _isResizeSeasonTooltip) && touched
+            && !(hit == "current_spell_bg" && InTouchBox(_toolTipSeasonBGSprite, point)))
+            _seasonSkillToolTip?.GameObject.SetActiveX(false);
     }
 
-    static bool InTouchBox(UIWidget bg, Vector2 point)
+    static bool InTouchBox(UIWidget? bg, Vector2 point)
     {
+        if (bg == null) return false;
         Rect box = bg.WorldRect;
         Vector3 scale = bg.Transform.LossyScale;
         float dx = TooltipTouchInset / 2 * Math.Abs(scale.X), dy = TooltipTouchInset / 2 * Math.Abs(scale.Y);

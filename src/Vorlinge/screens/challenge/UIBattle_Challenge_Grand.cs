@@ -230,10 +230,8 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         Show(info, "next_reward_label1", marker is { _prob_up: true });
         Text(info, "next_reward_label1", StringTable.GetText(ChanceUpKey) is { Length: > 0 } chance ? chance : ChanceUpKey);
         info.GetData<UIGrid>("grid")?.Reposition();
-        UIResources? box = Nested(info, "box_icon");
-        UserRewardResourceData? reward = current?._UserRewardResourceData;
-        UIIcon.SetRewardIcon_Common(box, reward);
-        Text(box, "count_label", reward == null ? "" : "x" + reward._ItemCount.ToStringN());
+        // The box is the picture of the reward's resource row.
+        UIIcon.SetIconFromAnyAtlas(Go(info, "box_icon")?.GetComponent<UISprite>(), current?._RewardResourceData?._icon ?? "");
         // A package reward tells how many cards it draws; a plain reward, which draws none, the wins it is for.
         Text(info, "reward_info1_label", current?._SummonPackageData is { } drawn
             ? stringx.Format(WithoutTags(StringTable.GetText(RewardCardsText)), drawn._slot.ToStringN())

@@ -32,6 +32,19 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
 
     public enum Skillstone_Type { LEGEND = 0, EPIC = 1, RARE = 2, COMMON = 3, MAX = 4 }
 
+    /// <summary>The kind of card an offer holds.</summary>
+    public enum SelectCardType { MONSTER = 0, SPELL = 1 }
+
+    /// <summary>The decorations a deck slot is drawn with, as bit flags.</summary>
+    [Flags]
+    public enum MONSTER_SCROLL_TYPE
+    {
+        NONE = 0, MANA_OBJECT = 16, ARROW_OBJECT = 32, EQUIP_OBJECT = 64, SELECT_SPRITE = 128, EQUIP_INFO = 256, NEW_OBJECT = 512, LOCK_OBJECT = 1024,
+    }
+
+    /// <summary>The draft page's slots carry none of the decorations: selection and arrows come only with a swap.</summary>
+    public const MONSTER_SCROLL_TYPE SlotDecorations = MONSTER_SCROLL_TYPE.NONE;
+
     public const int _MONSTER_SLOT_COUNT = 8, _SPELL_SLOT_COUNT = 3, _nSLOT_MONSTER_COUNT = 4;
 
     public bool _isChangeGrandLobby;
@@ -393,7 +406,11 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
 
     // ---- card picks ----
 
-    bool MonsterStep => _curOrganizationStep == GrandOrganizationStep.MONSTER_CARD_SELECT;
+    /// <summary>The kind of card the current offer holds: monsters in the monster step, spells otherwise.</summary>
+    public SelectCardType CurSelectCardType =>
+        _curOrganizationStep == GrandOrganizationStep.MONSTER_CARD_SELECT ? SelectCardType.MONSTER : SelectCardType.SPELL;
+
+    bool MonsterStep => CurSelectCardType == SelectCardType.MONSTER;
 
     long[]? CurrentOffer() => MonsterStep ? Deck?.GetMonsterSelectIDs(_curSelectOrder) : Deck?.GetSpellSelectIDs(_curSelectOrder);
 
@@ -452,7 +469,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         if (CurrentOffer() is not { } offer || n < 1 || n > offer.Length || offer[n - 1] <= 0) return;
         _selectCardIndex = n - 1;
         _requestInFlight = true;
-        GameRequests.Current.Grand.Request_GrandDeckCardSelection(MonsterStep ? GrandCommandsCard.Monster : GrandCommandsCard.Spell, offer[n - 1], _curSelectOrder, (ok, _) =>
+        GameRequests.Current.Grand.Request_GrandDeckCardSelection(GrandCommandsCard.Of(CurSelectCardType), offer[n - 1], _curSelectOrder, (ok, _) =>
         {
             _requestInFlight = false;
             if (!ok || __object == null) return;
@@ -566,7 +583,8 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
                 Show(slot, "monster_exist", m != null);
                 Show(slot, "monster_empty", m == null);
                 if (m != null) UIIcon.SetMonsterIcon(Nested(slot, "monster_exist"), m, (UIIcon.MONSTER_ICON_TYPE)8311);
-                foreach (string name in (string[])["select_sprite", "arrow_object", "Tuto_Monster_Slot"]) Show(slot, name, false);
+                Decorate(slot, SlotDecorations);
+                Show(slot, "Tuto_Monster_Slot", false);
                 Text(slot, "num_label", k.ToStringN());
             }
         }
@@ -575,7 +593,8 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         {
             spells[i].Name = SpellSlotPrefix + (-(i + 1)).ToString(CultureInfo.InvariantCulture);
             UIResources? slot = spells[i].GetComponent<UIResources>();
-            foreach (string name in (string[])["notice", "select_sprite", "arrow_object"]) Show(slot, name, false);
+            Show(slot, "notice", false);
+            Decorate(slot, SlotDecorations);
             long id = deck?.GetSpellID(i) ?? -1;
             UserSkillData? s = id > 0 ? UIBattle_ArenaDeckSelect.GetGrandSkillData(id) : null;
             bool shown = s?._BaseSkillData != null;
@@ -583,6 +602,13 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
             Show(slot, "spell_empty", !shown);
             if (shown) UIIcon.SetSpellIcon(Nested(slot, "spell_exist"), s, s!._BaseSkillData, (UIIcon.SPELL_ICON_TYPE)7);
         }
+    }
+
+    // A slot shows its selection and its arrow as its decorations ask.
+    static void Decorate(UIResources? slot, MONSTER_SCROLL_TYPE decorations)
+    {
+        Show(slot, "select_sprite", decorations.HasFlag(MONSTER_SCROLL_TYPE.EQUIP_INFO));
+        Show(slot, "arrow_object", decorations.HasFlag(MONSTER_SCROLL_TYPE.ARROW_OBJECT));
     }
 
     /// <summary>Arrows on or off over the monster slots; the slot at the excluded place of a group shows its selection instead.</summary>
@@ -793,4 +819,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
 public static class GrandCommandsCard
 {
     public const int Monster = (int)ITEM_TYPE.MONSTER, Spell = (int)ITEM_TYPE.SKILLATK;
+
+    /// <summary>The request's kind for an offer's kind of card.</summary>
+    public static int Of(UI_Grand_UnitOrganization.SelectCardType type) => type == UI_Grand_UnitOrganization.SelectCardType.MONSTER ? Monster : Spell;
 }

@@ -17,8 +17,9 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
     public TAB_TYPE _cur_tab_type = TAB_TYPE.EXILE, _new_cur_tab_type = TAB_TYPE.EXILE;
     public GoodWillContestData? _gwcd;
     public List<GoodWillContestUser> _users = [];
-    readonly List<UIResources> _tabs = [], _containers = [];
-    readonly List<UI_EndlessScroll?> _lists = [];
+    public readonly List<UIResources> _tabs = [], _containers = [];
+    /// <summary>Each tab's fill, in tab order, drawing the tab into its container.</summary>
+    public readonly List<Action<UIResources>> _flush_tabs = [];
 
     protected override string LayoutFile => LayoutPath;
 
@@ -53,12 +54,14 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
             _containers.Add(box);
             box.GameObject.SetActiveX(false);
             Text(box, "description", Str(i == 0 ? NoMembersText : NoExiledText));
-            _lists.Add(box.GetData<GameObject>("Endless") is { } endless ? List(endless, i == 0 ? "ExileRow_" : "ExiledRow_") : null);
         }
+        _flush_tabs.AddRange([OnFlush_Exile, OnFlush_ExileList]);
     }
 
-    static UI_EndlessScroll List(GameObject endless, string key)
+    // A container's endless list, its rows named by the tab's key.
+    static UI_EndlessScroll? List(UIResources container, string key)
     {
+        if (container.GetData<GameObject>("Endless") is not { } endless) return null;
         UI_EndlessScroll list = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
         list.itemSize = new Vector2(720, 86);
         list.btnKey = key;
@@ -99,25 +102,28 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
             Show(_tabs[i], "off", !on);
             if (i < _containers.Count) _containers[i].GameObject.SetActiveX(on);
         }
-        if (_cur_tab_type == TAB_TYPE.EXILE) OnFlush_Exile();
-        else OnFlush_ExileList();
+        FlushTab((int)_cur_tab_type);
     }
 
-    void OnFlush_Exile()
+    void FlushTab(int tab)
     {
-        if (_containers.Count < 1) return;
-        Show(_containers[0], "description", _users.Count == 0);
-        _lists[0]?.OnFlush(this, OnFlush_ExileRow, _users.Count, false, 3, false);
+        if (tab < _flush_tabs.Count && tab < _containers.Count) _flush_tabs[tab](_containers[tab]);
+    }
+
+    void OnFlush_Exile(UIResources container)
+    {
+        Show(container, "description", _users.Count == 0);
+        List(container, "ExileRow_")?.OnFlush(this, OnFlush_ExileRow, _users.Count, false, 3, false);
         UiManager.OnFlushPanel();
     }
 
-    void OnFlush_ExileList()
+    void OnFlush_ExileList(UIResources container)
     {
-        if (_containers.Count < 2 || _gwcd == null) return;
+        if (_gwcd == null) return;
         int count = _gwcd._exiled_users.Count;
-        Text(_containers[1], "list_number", stringx.Format("{0}/{1}", count.ToString(CultureInfo.InvariantCulture), ExileMax.ToString(CultureInfo.InvariantCulture)));
-        Show(_containers[1], "description", count == 0);
-        _lists[1]?.OnFlush(this, OnFlush_ExiledRow, count, false, 3, false);
+        Text(container, "list_number", stringx.Format("{0}/{1}", count.ToString(CultureInfo.InvariantCulture), ExileMax.ToString(CultureInfo.InvariantCulture)));
+        Show(container, "description", count == 0);
+        List(container, "ExiledRow_")?.OnFlush(this, OnFlush_ExiledRow, count, false, 3, false);
         UiManager.OnFlushPanel();
     }
 
@@ -183,13 +189,13 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
     {
         int at = _users.FindIndex(u => u._account_id == member._account_id);
         if (at >= 0) _users.RemoveAt(at);
-        if (_cur_tab_type == TAB_TYPE.EXILE) OnFlush_Exile();
+        FlushTab((int)TAB_TYPE.EXILE);
     }
 
     /// <summary>An exile was taken back: the exiled tab and its count follow.</summary>
     public void OnUserExileCanceled()
     {
-        if (_cur_tab_type == TAB_TYPE.EXILE_LIST) OnFlush_ExileList();
+        FlushTab((int)TAB_TYPE.EXILE_LIST);
     }
 
     public override void OnClick_Detach() => PlayReverse(_object, Detach, true);

@@ -143,15 +143,20 @@ public static class EventUi
 
     /// <summary>
     /// Sends the monster picked for a package choice the server holds; the monster given shows once
-    /// the reply is in, above the page that asked, before that page hears the outcome.
+    /// the reply is in, above the page that asked, before that page hears the outcome. The reply fills
+    /// the bundle given, which the caller has made ready; without one, the last-reply table, emptied first.
     /// </summary>
-    public static void SendPackagePick(UserItemData entry, long monster, Action<bool>? done)
+    public static void SendPackagePick(UserItemData entry, long monster, Action<bool>? done, UserRewardTable? bundle = null)
     {
         if (PlayerManager._instance is { } player) player._SelectID = (int)monster;
-        PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_PackageSelectReward(entry._DataBaseItemID, monster, entry._Value, (ok, _) =>
+        if (bundle == null)
         {
-            if (ok && PlayerSession._UserRewardTable is { } given && (given.IsRewards() || given.IsBoxRewards()))
+            bundle = PlayerSession._UserRewardTable;
+            bundle?.Reset();
+        }
+        HttpManager.Request_PackageSelectReward(bundle, entry._DataBaseItemID, monster, entry._Value, (ok, _) =>
+        {
+            if (ok && bundle is { } given && (given.IsRewards() || given.IsBoxRewards()))
                 UiManager.Attach<UICommon_RewardPopup>(false, given);
             done?.Invoke(ok);
         });

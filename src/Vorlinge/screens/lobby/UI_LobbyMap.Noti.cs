@@ -529,7 +529,7 @@ public partial class UI_LobbyMap
     public void OnReceive_PackageSelectRestore(PlayerSession.RestorePackage restore, long monster)
     {
         PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_PackageSelectReward(restore._id, monster, restore._itemId, (ok, _) =>
+        HttpManager.Request_PackageSelectReward(PlayerSession._UserRewardTable, restore._id, monster, restore._itemId, (ok, _) =>
         {
             if (ok && PlayerSession._UserRewardTable is { } given && given.IsRewards())
                 UiManager.Attach(typeof(Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup), false, [given]);
