@@ -979,6 +979,24 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Equal([$"{myName} {StringTable.GetText(12096)} -"], Members(page).Select(Plain));
     }
 
+    // The room's party hears from the game server that the player himself went out: his own row
+    // says so as anyone's would, and his entry stays on the party's list.
+    [Fact]
+    public void The_rooms_word_that_the_player_went_out_marks_his_own_row()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("own-out");
+        (GoodWillContestData room, _, _) = EnterKitsRoom(kit, me, "OWNOUT");
+        _rig.Client.Pump(() => room.FindUser(me) != null && ChatManager.IsInContestParty(me));
+        Assert.NotEqual((int)UI_GoodwillContest.GWC_USER_STATE.EXIT, room.FindUser(me)!._state);
+        Assert.True(_chat.PushPartyCommand(room._ID, PartyType.GOODWILL_CONTEST, new JsonObject
+        {
+            ["command"] = "CompetitionOut", ["code"] = "OWNOUT",
+            ["send"] = new JsonObject { ["account_id"] = me, ["player_id"] = me, ["name"] = PlayerSession._UserTable!._UserInfoTable!._user_name },
+        }));
+        _rig.Client.Pump(() => room.FindUser(me)!._state == (int)UI_GoodwillContest.GWC_USER_STATE.EXIT);
+        Assert.True(ChatManager.IsInContestParty(me));
+    }
+
     [Fact]
     public void A_member_told_by_the_rooms_party_that_he_is_exiled_leaves_the_room_with_the_exile_notice_once_back_in_the_room()
     {

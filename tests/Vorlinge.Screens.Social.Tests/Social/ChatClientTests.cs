@@ -364,6 +364,105 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(row is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true });
     }
 
+    // A player the user blocked stays out of his guild tab and his lobby line with whatever he
+    // posts there: a friendly challenge (known by its proposer) and a co-op invitation (known by
+    // its inviter's card) alike. A player not blocked is shown.
+    [Theory]
+    [InlineData("FriendlyProposalGuild", MESSAGE_KIND.GUILD_FRIENDLY_CHAT)]
+    [InlineData("CoopProposalGuild", MESSAGE_KIND.GUILD_COOP_CHAT)]
+    public void A_blocked_players_guild_invitation_stays_out_of_the_guild_tab_and_the_lobby_line(string command, MESSAGE_KIND kind)
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        _ = PlayerManager._instance;
+        const long blocked = 7_700_000_303;
+        PlayerSession._UserTable!._UserFriendTable!._BlackPIDList.Add(blocked);
+        JsonObject Invitation(long account, long player, string name, string code) => new()
+        {
+            ["command"] = command, ["friendly_code"] = code, ["coop_code"] = code,
+            ["send"] = new JsonObject { ["account_id"] = account, ["player_id"] = player, ["name"] = name },
+        };
+        Assert.True(_server.PushCommand(101, Invitation(303, blocked, "Kit", "k1")));
+        Assert.True(_server.PushCommand(101, Invitation(404, 404, "Lee", "l1")));
+        Assert.True(Until(() => ChatManager._ChatTable.DataList.Count(d => d._kind == kind) == 2));
+
+        Assert.Equal([404L], ChatManager._ChatTable.GuildTab.DataList.Where(d => d._kind == kind).Select(d => d.SenderAccountId));
+        ChatData kit = ChatManager._ChatTable.DataList.Single(d => d._kind == kind && d.SenderAccountId == 303);
+        Assert.True(ChatManager.ToLobbyMessage(kit).Blocked);
+        Assert.False(ChatManager.ToLobbyMessage(ChatManager._ChatTable.DataList.Single(d => d._kind == kind && d.SenderAccountId == 404)).Blocked);
+    }
+
+    // A member who talks in chat under his platform player id, new to the room's party when he
+    // says he is in, is listed there under that id, as the party's member list names him.
+    [Fact]
+    public void A_member_joining_a_contest_room_under_his_platform_id_is_listed_in_its_party_by_that_id()
+    {
+        const long platform = 7_700_000_202;
+        ChatManager ana = Session(101, "Ana");
+        var ben = new GameObject("chat-Ben").AddComponent<ChatManager>();
+        ben.UseOwnTables();
+        ben.OnCreateX();
+        ben._UserOverride = new UserInfoTable(202) { _user_name = "Ben", _player_id = platform };
+        ben._Load("127.0.0.1", _server.Port, 1, "local", _server.LoginKeyFor(platform, 202), "");
+        _others.Add(ben);
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
+        Assert.Equal(platform, ben._PlayerID);
+
+        Assert.True(ana._Request_JoinParty(56, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => Listed(ana, 101)));
+        Assert.True(ben._Request_JoinParty(56, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(56, PartyType.GOODWILL_CONTEST).Count == 2 && Listed(ben, 202)));
+        Assert.True(ben._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ContestData(ContestRecord(new GoodWillContestUser { _account_id = 202, _name = "Ben" }))));
+        Assert.True(Until(() => Listed(ana, 202)));
+
+        PartyInfo party = ana._parties[PartyType.GOODWILL_CONTEST];
+        Assert.Equal(platform, party.FindUserByAccountID(202)!._playerid);
+        Assert.Same(party.FindUserByAccountID(202), party.FindUserByPlayerID(platform));
+    }
+
+    // Every friendly and co-op row read offers its code (a friendly's its rules too) while nothing of
+    // its sort is pending; the proposal shown becomes pending with its own, and rows read while it
+    // waits change nothing. The pending request ends, the code read stays until the next row.
+    [Fact]
+    public void Friendly_and_co_op_rows_offer_their_codes_to_the_pending_request_until_one_is_pending()
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        int n = 0;
+        void Push(string command, string code, int mode = 0)
+        {
+            Assert.True(_server.PushCommand(101, new JsonObject
+            {
+                ["command"] = command, ["friendly_code"] = code, ["coop_code"] = code, ["battle_mode"] = mode,
+                ["send"] = new JsonObject { ["account_id"] = 303, ["player_id"] = 303, ["name"] = "Kit" },
+            }));
+            // A plain line after it says it has been read.
+            string mark = "mark" + ++n;
+            ChatManager.Request_UserChat(mark);
+            Assert.True(Until(() => Line(ChatManager._ChatTable, MESSAGE_KIND.USER_CHAT)?._message == mark));
+        }
+
+        Push("FriendlyProposalGuild", "g1", 2);
+        Push("CoopProposalGuild", "c1");
+        Assert.Equal(("g1", 2, "c1"), (ana._friendlyCode, ana._friendlyData!._mode, ana._coopCode));
+        Assert.Null(ChatManager.GetFriendlyCode());
+
+        Push("FriendlyProposal", "f1", 1);
+        Push("FriendlyProposalGuild", "g2", 3);
+        Assert.Equal(("f1", "f1", 1), (ChatManager.GetFriendlyCode(), ana._friendlyCode, ChatManager.GetFriendlyData()!._mode));
+        ChatManager.ResetFriendlyRequestUser();
+        Assert.Equal((null, "f1"), (ChatManager.GetFriendlyCode(), ana._friendlyCode));
+        Push("FriendlyProposalGuild", "g3");
+        Assert.Equal("g3", ana._friendlyCode);
+
+        Push("CoopProposal", "c2");
+        Push("CoopProposalGuild", "c3");
+        Assert.Equal(("c2", "c2"), (ChatManager.GetCoopCode(), ana._coopCode));
+        ChatManager.ResetCoopRequestUser();
+        Assert.Equal((null, "c2"), (ChatManager.GetCoopCode(), ana._coopCode));
+    }
+
     [Fact]
     public void A_login_and_each_change_of_channel_write_the_line_that_names_the_channel()
     {

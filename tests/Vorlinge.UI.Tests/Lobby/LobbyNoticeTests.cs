@@ -493,7 +493,7 @@ public sealed class LobbyNoticeTests : IDisposable
         PlayerSession._FriendlyTable!.SetFriendlyEndToLobby(true);
         long me = _f.User._UserInfoTable!._account_id;
         _ = Vorlinge.Screens.Social.ChatManager._instance;
-        Vorlinge.Screens.Social.ChatManager.SetFriendlyRequestUser(new UserFriendData { _account_id = proposer ? me : me + 1 });
+        Vorlinge.Screens.Social.ChatManager.SetFriendlyRequestUserId(proposer ? me : me + 1);
         Vorlinge.Screens.Social.ChatManager.SetIsChatWindowFriendly(fromChat);
         try
         {

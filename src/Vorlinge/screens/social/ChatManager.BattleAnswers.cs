@@ -59,6 +59,7 @@ public partial class ChatManager
     void OnFriendlyNotify(MESSAGE_KIND kind, JsonObject json, DateTime time, bool skip)
     {
         var notice = new FriendlyChatData(kind, json, time);
+        OfferPending(notice);
         switch (kind)
         {
             case MESSAGE_KIND.FRIENDLY_ACCEPT when !IsMine(notice):
@@ -79,6 +80,7 @@ public partial class ChatManager
     void OnCoopNotify(MESSAGE_KIND kind, JsonObject json, DateTime time, bool skip)
     {
         var notice = new CoopChatData(kind, json, time);
+        OfferPending(notice);
         // An answer to playing again: the result page takes it while it is open.
         UIBattleResult_Arena? result = IsSessionClient ? UiManager.FindPage<UIBattleResult_Arena>() : null;
         switch (kind)

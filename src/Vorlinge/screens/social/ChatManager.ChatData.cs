@@ -466,6 +466,15 @@ public partial class ChatManager
             CoopCancels.Clear();
         }
 
+        /// <summary>Told of every friendly and co-op row read, before it is stored: the client offers its code and rules to the pending request.</summary>
+        public Action<ChatData>? _OnRowRead;
+
+        T Read<T>(T row) where T : ChatData
+        {
+            _OnRowRead?.Invoke(row);
+            return row;
+        }
+
         public void AddData(ChatData cd, bool skip)
         {
             // An announcement is told by its banner only: it is no line of the chat, so it takes no
@@ -594,19 +603,19 @@ public partial class ChatManager
 
         /// <summary>A challenge posted to a channel: a row of that channel, without the banner of one made to the player.</summary>
         public void AddFriendNotifyChatMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
-            AddData(new FriendlyChatData(kind == MESSAGE_KIND.USER_FRIENDLY_CHAT ? MESSAGE_TYPE.USER : MESSAGE_TYPE.GUILD, kind, json, time), true);
+            AddData(Read(new FriendlyChatData(kind == MESSAGE_KIND.USER_FRIENDLY_CHAT ? MESSAGE_TYPE.USER : MESSAGE_TYPE.GUILD, kind, json, time)), true);
 
         /// <summary>A co-op invitation posted to the guild: a guild row, without a banner.</summary>
         public void AddCoopNotifyChatMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
-            AddData(new CoopChatData(MESSAGE_TYPE.GUILD, kind, json, time), true);
+            AddData(Read(new CoopChatData(MESSAGE_TYPE.GUILD, kind, json, time)), true);
 
         /// <summary>A friendly battle proposed to the player; storing it sets off the pending invitation.</summary>
         public void AddFriendlyNotifyMessage(MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip) =>
-            AddData(new FriendlyChatData(kind, json, time), skip);
+            AddData(Read(new FriendlyChatData(kind, json, time)), skip);
 
         /// <summary>A co-op battle proposed to the player; storing it sets off the pending invitation.</summary>
         public void AddCoopNotifyMessage(MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip) =>
-            AddData(new CoopChatData(kind, json, time), skip);
+            AddData(Read(new CoopChatData(kind, json, time)), skip);
 
         /// <summary>A line of a party's room; it sets off what a live line does.</summary>
         public void AddPartyMessage(ChatData cd) => AddData(cd, false);
@@ -618,14 +627,14 @@ public partial class ChatManager
         /// <summary>Keeps a withdrawn friendly proposal, so the chat window greys out the proposal it withdrew.</summary>
         public FriendlyChatData AddFriendlyCancelMessage(MESSAGE_KIND kind, JsonNode json, DateTime time)
         {
-            var withdrawn = new FriendlyChatData(MESSAGE_TYPE.FRIENDLY, kind, json, time);
+            var withdrawn = Read(new FriendlyChatData(MESSAGE_TYPE.FRIENDLY, kind, json, time));
             FriendlyCancels.Add(withdrawn);
             return withdrawn;
         }
 
         /// <summary>Keeps a withdrawn co-op proposal, so the chat window greys out the proposal it withdrew.</summary>
         public void AddCoopCancelMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
-            CoopCancels.Add(new CoopChatData(MESSAGE_TYPE.COOP, kind, json, time));
+            CoopCancels.Add(Read(new CoopChatData(MESSAGE_TYPE.COOP, kind, json, time)));
 
         public bool _IsConnected => _isConnect == 1;
 

@@ -75,7 +75,8 @@ public partial class ChatManager
         room._is_pub = (ReadInt(sent, "is_public") ?? 1) == 1;
         room._password = "";
         // The host may rename his room with the rules (the game server stores the name with them):
-        // a copy of the rules alone would leave every member showing the old name as the room's.
+        // a copy of the listed rules alone would leave every member showing the room under a name
+        // it no longer has, until he enters it again.
         if (ReadText(sent, "name") is { Length: > 0 } name)
             room._name = name;
         room.SetModeData();

@@ -33,9 +33,6 @@ public partial class ChatManager
 
     public static void ResetFriendlyRequestUserId() => SetFriendlyRequestUserId(0);
 
-    /// <summary>Records who arranges the friendly about to be prepared, before the deck choice opens.</summary>
-    public static void SetFriendlyRequestUser(UserFriendData user) => SetFriendlyRequestUserId(user._account_id);
-
     /// <summary>The inviter of the co-op invitation the player opened from a chat row.</summary>
     public long _coopRequestUserId;
 

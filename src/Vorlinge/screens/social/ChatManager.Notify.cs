@@ -272,9 +272,8 @@ public partial class ChatManager
             }
             _friendlyRequestStartTime = PlayerSession._NowSeconds;
             SetFriendlyTime();
-            _friendlyRequestUser = friendly._FriendlySender;
-            _friendlyCode = friendly._ChatFriendlyCode;
-            _friendlyData = friendly._FriendlyData;
+            // Its code and rules were taken when the row was read.
+            SetFriendlyRequestUser(friendly._FriendlySender);
             _isExistOpponent = true;
             if (PlayerSession._game_mode == GAME_MODE.LOBBY && _friendlyRequestUser != null)
                 UI_LobbyMap.OpenFriendlyRequestBannerOfCurrent(_friendlyRequestUser, _friendlyRequestStartTime);
@@ -305,7 +304,6 @@ public partial class ChatManager
             _coopRequestStartTime = PlayerSession._NowSeconds;
             SetCoopTime();
             _coopChat = coop;
-            SetCoopCode(coop._ChatCoopCode);
             Vorlinge.Battle.Simulation.Coop_Helper._coopChat = coop;
             _isExistCoopOpponent = true;
             if (PlayerSession._game_mode == GAME_MODE.LOBBY)
@@ -313,12 +311,43 @@ public partial class ChatManager
         }
     }
 
-    /// <summary>Takes a co-op proposal's code; while an invitation is pending its own code stays.</summary>
+    // Every friendly and co-op row read offers its code (a friendly's also its rules): taken while
+    // no request of its sort is pending, so the proposal whose row was read last before it became
+    // pending gives the pending code, and no later row changes it.
+    void OfferPending(ChatData row)
+    {
+        if (row is FriendlyChatData friendly)
+        {
+            SetFriendlyCode(friendly._ChatFriendlyCode);
+            SetFriendlyData(friendly._FriendlyData);
+        }
+        else if (row is CoopChatData coop)
+            SetCoopCode(coop._ChatCoopCode);
+    }
+
+    /// <summary>Takes a friendly row's code; while a request is pending its own code stays.</summary>
+    public void SetFriendlyCode(string code)
+    {
+        if (!_isExistOpponent)
+            _friendlyCode = code;
+    }
+
+    /// <summary>Takes a friendly row's rules; while a request is pending its own rules stay.</summary>
+    public void SetFriendlyData(FriendlyData rules)
+    {
+        if (!_isExistOpponent)
+            _friendlyData = rules;
+    }
+
+    /// <summary>Takes a co-op row's code; while an invitation is pending its own code stays.</summary>
     public void SetCoopCode(string code)
     {
         if (!_isExistCoopOpponent)
             _coopCode = code;
     }
+
+    /// <summary>The challenger of the pending friendly request.</summary>
+    public void SetFriendlyRequestUser(UserFriendData? user) => _friendlyRequestUser = user;
 
     /// <summary>The banner text of a proposal's answer, with the other player's name; empty for other kinds.</summary>
     public static string AnswerText(ChatData record)
@@ -368,8 +397,6 @@ public partial class ChatManager
         ChatManager m = _instance!;
         m._isExistOpponent = false;
         m._friendlyRequestUser = null;
-        m._friendlyCode = "";
-        m._friendlyData = null;
     }
 
     public static void ResetCoopRequestUser()
@@ -379,11 +406,13 @@ public partial class ChatManager
         ChatManager m = _instance!;
         m._isExistCoopOpponent = false;
         m._coopChat = null;
-        m._coopCode = "";
         Vorlinge.Battle.Simulation.Coop_Helper._coopChat = null;
     }
 
     /// <summary>Whether the line's sender (a proposal's inviter) is on the player's block list.</summary>
+    // A co-op invitation is known by its inviter's card, not by a sender row: asked only for a
+    // friendly's proposer or a line's sender, a player the user blocked would still post co-op
+    // invitations into his guild tab and lobby line. So every record names its own sender here.
     public static bool IsBanUser(ChatData message) =>
         PlayerSession._UserTable?._UserFriendTable is { } friends && message.SenderPlayerId != 0 && friends.IsBlack(message.SenderPlayerId);
 

@@ -348,7 +348,7 @@ public partial class ChatManager
         if (kind is MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
                 or MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
                 or MESSAGE_KIND.GOODWILLCONTEST_EXILE or MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
-            OnGoodWillContestNotify(party, kind, line._message, ReadLong(json, "id"));
+            OnGoodWillContestNotify(party, kind, line._message, ReadLong(json, "id"), line.SenderPlayerId);
     }
 
     // A member's own line (the chat server vouches for its sender's ids) counts for what is his to
@@ -474,7 +474,7 @@ public partial class ChatManager
         party._chattable.AddData(new SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, line, PlayerSession._DateTimeChat), true);
     }
 
-    void OnGoodWillContestNotify(PartyInfo party, MESSAGE_KIND kind, string text, long senderAccount)
+    void OnGoodWillContestNotify(PartyInfo party, MESSAGE_KIND kind, string text, long senderAccount, long senderPlayer)
     {
         if (ContestPayload(text) is not { } record)
             return;
@@ -516,7 +516,7 @@ public partial class ChatManager
             return;
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN)
-            OnGoodWillContestNotify_Join(party, record, senderAccount);
+            OnGoodWillContestNotify_Join(party, record, senderPlayer);
         GoodWillContestData? room = RoomOfParty(party);
         GoodWillContestUser? row = room?.FindUser(account);
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)

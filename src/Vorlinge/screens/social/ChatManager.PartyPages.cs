@@ -220,7 +220,9 @@ public partial class ChatManager
             ContestData(ContestRecord(user)));
 
     // Another member came in: he is heard in the party, free, and a row of the room when it is the current one.
-    void OnGoodWillContestNotify_Join(PartyInfo party, JsonNode record, long senderAccount)
+    // A member new to the party is listed under the chat player id he spoke with ("pd"), as the
+    // member list lists him: a platform player's account id is not his chat id.
+    void OnGoodWillContestNotify_Join(PartyInfo party, JsonNode record, long senderPlayer)
     {
         long account = ReadLong(record, "account_id");
         if (account == _AccountID)
@@ -234,7 +236,7 @@ public partial class ChatManager
         else
             party._connected_users.Add(new PartyUser
             {
-                _playerid = senderAccount, _extra_data = new ChatUserExtraData { _id = account, _name = ReadText(record, "name") },
+                _playerid = senderPlayer, _extra_data = new ChatUserExtraData { _id = account, _name = ReadText(record, "name") },
                 _lastSendPingTick = PlayerSession._DateTime.Ticks,
             });
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
@@ -327,6 +329,12 @@ public partial class ChatManager
     void OnGoodWillContestNotify_Leave(PartyInfo party, long account)
     {
         party.RemoveUserByAccountID(account);
+        MarkGone(party, account);
+    }
+
+    // The member's row of the party's room, when it is the current one, says he is gone.
+    static void MarkGone(PartyInfo party, long account)
+    {
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         if (room == null || room._ID != party._party_num || room.FindUser(account) is not { } row)
             return;
@@ -342,10 +350,15 @@ public partial class ChatManager
     {
         long account = sender._account_id;
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
-        if (account == 0 || account == _AccountID || room == null || code.Length > 0 && code != room._code
+        if (account == 0 || room == null || code.Length > 0 && code != room._code
             || !_parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) || party._party_num != room._ID)
             return;
-        OnGoodWillContestNotify_Leave(party, account);
+        // The player's own going out marks his own row as anyone's does; his entry stays on the
+        // party's list, being what says whether his own pings still come back.
+        if (account == _AccountID)
+            MarkGone(party, account);
+        else
+            OnGoodWillContestNotify_Leave(party, account);
         UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
     }
 

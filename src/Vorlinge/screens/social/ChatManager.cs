@@ -153,12 +153,13 @@ public partial class ChatManager : SingletonTcp<ChatManager>
             Lobby.LobbyChatLine.Messages.Clear();
         }
         _chatTable._OnFlush = OnFlush;
+        _chatTable._OnRowRead = OfferPending;
     }
 
     /// <summary>A client (a second one in one process) that keeps its lines apart from the session's.</summary>
     public void UseOwnTables()
     {
-        _chatTable = new ChatTable { _OnFlush = OnFlush };
+        _chatTable = new ChatTable { _OnFlush = OnFlush, _OnRowRead = OfferPending };
     }
 
     /// <summary>Another player's client in this process (a developer run's second player), with lists of its own, connecting at once.</summary>

@@ -432,7 +432,7 @@ public sealed partial class UI_ChatWindow
         {
             if (PlayerSession._FriendlyTable is { } rules)
                 rules.SetFriendlyData(friendly._FriendlyData);
-            SetFriendlyRequestUser(sender);
+            SetFriendlyRequestUserId(sender._account_id);
             if (sender._account_id == me)
                 return;
             UseSortingOrder(false);
@@ -527,7 +527,7 @@ public sealed partial class UI_ChatWindow
             return;
         if (PlayerSession._UserTable?._UserInfoTable is not { } me)
             return;
-        SetFriendlyRequestUser(new Vorlinge.Data.Social.UserFriendData { _account_id = me._account_id, _player_id = me._player_id, _name = me._user_name });
+        SetFriendlyRequestUserId(me._account_id);
         HttpManager.Request_CombineBattle((ok, _) =>
         {
             if (!ok || UiManager.FindPage<UI_ChatWindow>() != this)
