@@ -794,6 +794,14 @@ public sealed class ShopPageTests : IDisposable
         }
     }
 
+    // A skin bought in the shop leaves its popup open (no currency flies); the player closes it.
+    void CloseBoughtPopup(UI_ShopOpenGoods popup)
+    {
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        popup.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopOpenGoods>() == null, "the bought skin's popup to close");
+    }
+
     // The beach skin of the special tab is bought once; bought again the server refuses it (the
     // refusal reaches the player by the error table), nothing was paid, the popup closes and every
     // shop list is asked for again when next shown.
@@ -809,6 +817,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
         Assert.Contains(PlayerSession._UserTable!._UserMonsterSkinTable!._DataList!, s => s._ID == skin._rewardList[0]._value);
+        CloseBoughtPopup(popup);
 
         // The client's rows lose the skin (as rows behind the server's would), so it is still offered.
         PlayerSession._UserTable._UserMonsterSkinTable._DataList!.RemoveAll(s => s._ID == skin._rewardList[0]._value);
@@ -842,6 +851,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(20);
         popup.Buy();
         _rig.Client.PumpIdle();
+        CloseBoughtPopup(popup);
         long crystals = Stored(Crystal);
 
         (skin._price_currency1, skin._price_currency2) = (CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE);
