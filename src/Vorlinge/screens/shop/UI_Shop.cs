@@ -792,7 +792,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 return;
             // The essence goods open their purchase popup as the currency goods do: nothing else in
             // the game sells them, so a tap that started nothing here would leave the essence shop's
-            // products on show and never buyable, the essence earned for them spent on nothing.
+            // products on show but never buyable, and the essence the player earns with nothing to buy.
             case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED or SHOP_TYPE.ESSENCE_SHOP:
                 if (BuyItem(item, SelectSound)) OpenItem(item, tapped);
                 return;
