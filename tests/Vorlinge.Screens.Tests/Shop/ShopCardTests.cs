@@ -84,7 +84,47 @@ public sealed class ShopCardTests
         Assert.NotEmpty(shop.ShownProducts);
         UserShopItemData first = shop.ShownProducts[0];
         Assert.Equal([kind], ShownKinds(Card(shop, first)));
-        Assert.Equal(ShopCards.Name(first), Text(Card(shop, first), "item_label_name"));
+        // An essence card is named by the monster or the spell it sells, every other card by its product.
+        string name = tab == SHOP_TYPE.ESSENCE_SHOP ? TableStore._MonsterTable!.Find(first._rewardList[0]._value)!._Name : ShopCards.Name(first);
+        Assert.Equal(name, Text(Card(shop, first), "item_label_name"));
+    }
+
+    // The essence shop sells cards: a monster's in the monster's look (its icon, name and grade), and
+    // any other goods in a spell's look (its "_s" icon and grade), every one with its count and the
+    // gauge of the cards held against those needed.
+    [Theory]
+    [InlineData(ITEM_TYPE.MONSTER, false)]
+    [InlineData(ITEM_TYPE.SKILLATK, true)]
+    [InlineData(ITEM_TYPE.CURRENCY, true)]
+    public void An_essence_card_shows_a_monster_in_its_look_and_any_other_goods_in_a_spells(ITEM_TYPE goods, bool spellLook)
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-essence", SHOP_TYPE.ESSENCE_SHOP);
+        ITEM_TYPE shipped = goods == ITEM_TYPE.CURRENCY ? ITEM_TYPE.MONSTER : goods;
+        UserShopItemData product = shop.ShownProducts.First(p => p._rewardList.FirstOrDefault()?._type == shipped);
+        UserShopRewardData reward = product._rewardList[0];
+        if (goods == ITEM_TYPE.CURRENCY)
+        {
+            (reward._type, reward._value, reward._count) = (ITEM_TYPE.CURRENCY, Mana, 500);
+            shop.OnFlushListEnd(true);
+        }
+        Transform card = Card(shop, product);
+        Assert.Equal((!spellLook, spellLook), (Named(card, "item_icon") != null, Named(card, "item_icon_spell") != null));
+        Assert.Equal("x" + ShopCards.Number(reward._count), Text(card, "num_label"));
+        Assert.NotNull(Named(card, "gauge"));
+        switch (goods)
+        {
+            case ITEM_TYPE.MONSTER:
+                MonsterData monster = TableStore._MonsterTable!.Find(reward._value)!;
+                Assert.Equal((monster._Name, monster._icon), (Text(card, "item_label_name"), Named(card, "item_icon")!.GetComponent<UISprite>()!.SpriteName));
+                Assert.Equal(StringManager.GradeType2ColorNameString(monster._grade), Text(card, "grade_label"));
+                break;
+            case ITEM_TYPE.SKILLATK:
+                BaseSkillData spell = TableStore._BaseSkillTable!.Find(reward._value)!;
+                Assert.Equal(spell._icon + "_s", Named(card, "item_icon_spell")!.GetComponent<UISprite>()!.SpriteName);
+                Assert.Equal(StringManager.GradeType2ColorNameString(spell._Grade), Text(card, "grade_label"));
+                break;
+        }
     }
 
     // The limited tab picks among its plain cards: a free product its own, the plain backdrops (below

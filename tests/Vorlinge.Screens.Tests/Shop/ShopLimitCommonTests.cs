@@ -121,6 +121,36 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Same(TableStore._ShopPopUpControlTable!.GetData("Limit_Period"), offer._ShopPopupData);
     }
 
+    // A product that names no popup is opened by the "base" key: when the control table has a row for
+    // it, the offer comes up in that row's layout and closes by that row's button, as the opener chose
+    // it (by the product's own empty key it would find no row, and come up empty and unclosable).
+    [Fact]
+    public void A_product_naming_no_popup_opens_and_closes_by_the_base_rows_offer()
+    {
+        _rig.Lobby("shop-limit-base");
+        ShopPopUpControlTable table = TableStore._ShopPopUpControlTable!;
+        ShopPopUpControlData period = table.GetData("Limit_Period")!;
+        var row = new ShopPopUpControlData
+        {
+            _popUpImage = "base", _parentFolder = period._parentFolder, _imageResource = period._imageResource,
+            _title1 = period._title1, _title2 = period._title2, _title3 = period._title3,
+        };
+        table._DataKeyDic.Add("base", row);
+        try
+        {
+            var offer = Assert.IsType<UI_ShopLimitCommon>(ShopLimitPopups.OpenShopLimitPopup(Product("", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, Crystal), SHOP_TYPE.LIMITED, null));
+            _rig.Frames(10);
+            Assert.Same(row, offer._ShopPopupData);
+            Assert.NotNull(offer.Resources);
+            _rig.Tap(offer.Resources, period._imageResource + "_close_btn");
+            _rig.Client.Pump(() => UiManager.FindPage<UI_ShopLimitCommon>() == null);
+        }
+        finally
+        {
+            table._DataKeyDic.Remove("base");
+        }
+    }
+
     // A rune-set offer bought before a set is chosen explains what is missing and sells nothing.
     [Fact]
     public void A_rune_set_offer_without_a_chosen_set_asks_for_one_and_sells_nothing()

@@ -794,6 +794,14 @@ public sealed class ShopPageTests : IDisposable
         }
     }
 
+    // A skin bought in the shop leaves its popup open (no currency flies); the player closes it.
+    void CloseBoughtPopup(UI_ShopOpenGoods popup)
+    {
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        popup.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopOpenGoods>() == null, "the bought skin's popup to close");
+    }
+
     // The beach skin of the special tab is bought once; bought again the server refuses it (the
     // refusal reaches the player by the error table), nothing was paid, the popup closes and every
     // shop list is asked for again when next shown.
@@ -809,6 +817,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
         Assert.Contains(PlayerSession._UserTable!._UserMonsterSkinTable!._DataList!, s => s._ID == skin._rewardList[0]._value);
+        CloseBoughtPopup(popup);
 
         // The client's rows lose the skin (as rows behind the server's would), so it is still offered.
         PlayerSession._UserTable._UserMonsterSkinTable._DataList!.RemoveAll(s => s._ID == skin._rewardList[0]._value);
@@ -842,6 +851,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(20);
         popup.Buy();
         _rig.Client.PumpIdle();
+        CloseBoughtPopup(popup);
         long crystals = Stored(Crystal);
 
         (skin._price_currency1, skin._price_currency2) = (CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE);
@@ -985,40 +995,45 @@ public sealed class ShopPageTests : IDisposable
             new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
     }
 
-    // Goods delivered in the shop with no counter to fly into: with the shop open (a skin) the popup
-    // closes and the shop says the purchase is done; with no shop page open (as from the lobby's
-    // notices or the skin list: a mana pack) the purchase is paid and the popup stays as it was, with
-    // no reward popup or dialog over it.
+    // Goods delivered with no counter to fly into, paid in anything but medals, leave the popup open
+    // as it was, with no reward popup or dialog over it, in the shop (a skin among the special
+    // packages; a monster's cards in the essence shop, which have no reveal of their own) as with no
+    // shop page open (as from the lobby's notices or the skin list: a mana pack). The price is paid once.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_purchase_delivered_without_a_currency_flight_closes_the_popup_only_in_the_shop(bool shopOpen)
+    [InlineData(SHOP_TYPE.SPECIAL, true)]
+    [InlineData(SHOP_TYPE.ESSENCE_SHOP, true)]
+    [InlineData(SHOP_TYPE.CURRENCY, false)]
+    public void A_purchase_delivered_without_a_currency_flight_leaves_the_popup_open(SHOP_TYPE tab, bool shopOpen)
     {
-        UI_Shop shop = OpenShop(shopOpen ? SHOP_TYPE.SPECIAL : SHOP_TYPE.CURRENCY);
-        UserShopItemData item = shopOpen
-            ? shop.ShownProducts.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN }))
-            : shop.ShownProducts.First(p => !p._IsInApp && p._price_currency1 == CURRENCY_TYPE.CRYSTAL && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
+        const int Essence = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
+        UI_Shop shop = OpenShop(tab);
+        _rig.Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {Essence}, 500) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 500");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.ETERNAL_ESSENCE, 500);
+        UserShopItemData item = tab switch
+        {
+            SHOP_TYPE.SPECIAL => shop.ShownProducts.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN })),
+            SHOP_TYPE.ESSENCE_SHOP => shop.ShownProducts.First(p => p._rewardList.FirstOrDefault() is { _type: ITEM_TYPE.MONSTER }),
+            _ => shop.ShownProducts.First(p => !p._IsInApp && p._price_currency1 == CURRENCY_TYPE.CRYSTAL && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana })),
+        };
         if (!shopOpen)
         {
             UiManager.Detach();
             _rig.Frames(5);
             Assert.Null(UiManager.FindPage<UI_Shop>());
         }
-        var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, shopOpen ? SHOP_TYPE.SPECIAL : SHOP_TYPE.CURRENCY)!;
+        var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, tab)!;
         _rig.Frames(20);
-        long crystals = Stored(Crystal);
+        int price = (int)item._priceType;
+        long held = Stored(price);
         int dialogs = UICommon_Popup._instList.Count;
         popup.Buy();
         _rig.Client.PumpIdle();
         _rig.Frames(2);
-        Assert.Equal(crystals - item._price_count1, Stored(Crystal));
-        Assert.Equal(shopOpen ? null : popup, UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.Equal(held - item._priceCount, Stored(price));
+        Assert.Same(popup, UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.Same(popup, UiManager.GetCurrentPage());
         Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
-        if (!shopOpen) Assert.Same(popup, UiManager.GetCurrentPage());
-        Assert.Equal(dialogs + (shopOpen ? 1 : 0), UICommon_Popup._instList.Count);
-        if (shopOpen)
-            Assert.Equal(["Purchase complete", "Your purchase is complete."],
-                new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
+        Assert.Equal(dialogs, UICommon_Popup._instList.Count);
     }
 
     // Under the popup the price's currency shows alone with what the player holds of it.
@@ -1895,7 +1910,8 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // The essence shop's goods are bought as the currency goods are: a tapped product opens its
-    // purchase popup, and nothing is paid by the tap.
+    // purchase popup, and nothing is paid by the tap. A tap that opened nothing would leave them with
+    // no way to be bought at all.
     [Fact]
     public void An_essence_shop_product_opens_its_purchase_popup()
     {

@@ -354,18 +354,15 @@ public partial class UI_Shop
         OnFlushButtonBuy(v, item);
     }
 
-    /// <summary>The essence card: the monster or the spell it gives, with the cards held against those needed.</summary>
+    /// <summary>
+    /// The essence card: a monster's cards in the monster's look, any other goods in a spell's, each
+    /// with the cards held against those needed.
+    /// </summary>
     public void OnFlushItemToEssence(UIResources? v, UserShopItemData item)
     {
         if (v == null || item._rewardList.FirstOrDefault() is not { } reward) return;
-        // Goods that are no card (the essence shop's mana) have no card gauge: a spell's look would
-        // name an unknown spell and count it against 999999.
-        bool card = reward._type is ITEM_TYPE.MONSTER or ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF;
-        foreach (string part in (ReadOnlySpan<string>)["gauge", "gauge_bg", "gauge_label"])
-            Show(v, part, card);
         if (reward._type == ITEM_TYPE.MONSTER) OnFlushItemToEssenceMonster(v, reward);
-        else if (card) OnFlushItemToEssenceSpell(v, reward);
-        else OnFlushItemToEssenceGoods(v, item, reward);
+        else OnFlushItemToEssenceSpell(v, reward);
         Show(v, "sold_out", item._IsSoldOut);
         Label(v, "soldout_label", Text(11818, "Owned"));
         OnFlushButtonBuy(v, item);
@@ -399,16 +396,6 @@ public partial class UI_Shop
         v.GetData<UILabel>("num_label")?.SetTextX_Format("x{0}", Number(reward._count), null, null);
         Label(v, "grade_label", StringManager.GradeType2ColorNameString(spell._BaseSkillData?._Grade ?? GRADE_TYPE.NONE));
         SetGauge(v, SpellGauge(spell._cardCount, spell._isMaxLevel, spell._MonsterAtkDefUpgradeData?._consumeCount));
-    }
-
-    public static void OnFlushItemToEssenceGoods(UIResources v, UserShopItemData item, UserShopRewardData reward)
-    {
-        Show(v, "item_icon", true);
-        Show(v, "item_icon_spell", false);
-        SetIcon(v.GetData<UISprite>("item_icon"), Icon(item));
-        Label(v, "item_label_name", Name(item));
-        v.GetData<UILabel>("num_label")?.SetTextX_Format("x{0}", Number(reward._count), null, null);
-        Label(v, "grade_label", Goods(item).Replace("\n", ", ", StringComparison.Ordinal));
     }
 
     /// <summary>A spell's cards held against the next level's; without an upgrade row it needs 999999, which never fills.</summary>

@@ -790,8 +790,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 if (item._packageType == PACKAGE_TYPE.DAILY_SET) UiManager.Attach(typeof(UI_ShopCustomDailyPackPackage), false, [item]);
                 else OpenItem(item, tapped);
                 return;
-            // The essence goods open their purchase popup as the currency goods do: a tap that started
-            // nothing here would leave the essence shop with goods no one could ever buy.
+            // The essence goods open their purchase popup as the currency goods do: nothing else in
+            // the game sells them, so a tap that started nothing here would leave the essence shop's
+            // products on show but never buyable, and the essence the player earns with nothing to buy.
             case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED or SHOP_TYPE.ESSENCE_SHOP:
                 if (BuyItem(item, SelectSound)) OpenItem(item, tapped);
                 return;

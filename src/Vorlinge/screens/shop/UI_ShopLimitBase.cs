@@ -49,6 +49,10 @@ public abstract class UI_ShopLimitBase : ShopPurchasePopup
         _ShopType = args is { Length: > 1 } && args[1] is SHOP_TYPE shop ? shop : SHOP_TYPE.NONE;
         _From = args is { Length: > 2 } ? args[2] : null;
         _PopupCloseEnable = false;
+        // The row is found by the key the opener chose the popup by ("base" for a product naming
+        // none), not by the product's own empty key: that finds no row, and the offer the opener
+        // opened for the "base" row would come up without its layout, its button prefix or its
+        // titles, a popup that can neither be bought from nor closed over a disabled shop.
         _ShopPopupData = _UserShopItemData is { } item ? TableStore._ShopPopUpControlTable?.GetData(ShopLimitPopups.Key(item)) : null;
         if (_UserShopItemData == null) EngineLog.Warning($"{GetType().Name}: opened without a product");
     }

@@ -4,10 +4,10 @@
 // to the shop and sends nothing); a store or free product goes without it. The purchase of a store
 // product goes through the store and the server's receipt check. A package closes the popup as it
 // is sent and its reveal opens from the reply. Otherwise, while the request is out the popup
-// ignores taps and stays open; a success in the shop closes it and shows what was bought: bought mana
-// or crystals flying into the shop's counters, the shop's purchase notice otherwise (opened from
-// elsewhere, the popup stays open). A refusal marks every shop
-// list to be asked for again and closes the popup.
+// ignores taps and stays open; a success in the shop shows what was bought: bought mana or crystals
+// fly into the shop's counters and the popup closes, a purchase paid in medals closes it with the
+// shop's purchase notice, and other goods leave it open under the reply's reveal (as a purchase made
+// with no shop open does). A refusal marks every shop list to be asked for again and closes the popup.
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
@@ -265,20 +265,20 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         if (_UserShopItemData is not { } item || Bundle is not { } bundle) return;
         // The reply shows its own reveal first (the first good's, where its shop has one).
         OpenReplyReveal(_ShopType, item, bundle);
-        // In the shop, bought mana or crystals fly into its counters; anything paid in medals ends
-        // with the shop's word that the purchase is done. So do goods with no counter to fly into,
-        // whatever their price: left open with nothing shown, the popup would look as if the paid
-        // purchase had not happened and offer the same goods for a second payment.
-        if (UiManager.FindPage<UI_Shop>() is { } shop)
+        // In the shop, bought mana or crystals fly into its counters and the popup closes; anything
+        // paid in medals ends with the shop's word that the purchase is done. Goods with no counter
+        // to fly into, paid otherwise, leave the popup open under the reply's reveal, as does a
+        // purchase with no shop open (from the lobby's notices or the skin list).
+        if (UiManager.FindPage<UI_Shop>() is not { } shop)
+            return;
+        if (_PriceCurrencyType != CURRENCY_TYPE.EFRANA_MEDAL)
         {
-            if (FlyIntoShop()) return;
-            CloseIfOpen();
-            shop.FlushGoods();
-            UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(10085, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
+            FlyIntoShop();
             return;
         }
-        // Bought with no shop open (from the lobby's notices or the skin list): the popup stays open
-        // over the page it came from, and only the reply's reveal (when there is one) shows what came.
+        CloseIfOpen();
+        shop.FlushGoods();
+        UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(10085, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
     }
 
     // A reveal opened over the popup takes its place on the page stack; only a popup still there is closed.
@@ -293,7 +293,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
     /// </summary>
     bool FlyIntoShop()
     {
-        if (_UserShopItemData is not { } item || _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL || UiManager.FindPage<UI_Shop>() is not { } shop)
+        if (_UserShopItemData is not { } item || UiManager.FindPage<UI_Shop>() is not { } shop)
             return false;
         // From the product tapped in the shop, which shows once the popup has gone; else from the popup's own button.
         GameObject? from = EngineObject.Exists(_From) ? _From : Resources is { } ui ? Obj(ui, "buy_btn") : null;
