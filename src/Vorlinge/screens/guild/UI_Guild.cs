@@ -284,7 +284,6 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
                 if (_ugbtRecommend._DataList.Count == 0)
                 {
                     // The guilds the office opens with for a player without a guild, not the filters' search.
-                    _bSendGuildList = true;
                     RequestRecommended(OnReceive_GuildList);
                 }
                 else
@@ -338,25 +337,33 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
     // since nothing would be left to return to.
     void CloseWithPageBelow()
     {
-        if (_bSendGuildList || _IsClosed || _Busy)
+        if (_bSendGuildList || _IsClosed)
             return;
         if (parentPage is { } below and not UI_LobbyMap)
             below.Destroy();
         OnClick_Detach();
     }
 
-    // Closing also waits for any request of the page, not only for the guild list: the lobby's guild
-    // camp is drawn as the office closes, and a close that is not a touch (the chat's battle answer
-    // closes the pages on top) while a leave or join is out would draw the camp for the guild the
-    // player is in before the answer changes it, and the closed page would drop that answer.
     public override void OnClick_Detach()
     {
-        if (_bSendGuildList || _IsClosed || _Busy)
+        if (_bSendGuildList || _IsClosed)
             return;
         _IsClosed = true;
+        FlushGuildCamp();
+        FadeClose();
+    }
+
+    // A close that is not a touch (the chat's battle answer closes the pages on top) may come while a
+    // leave or a join is out: the camp was drawn as the office closed, so an answer that comes once
+    // closing has begun draws it again for the guild the answer leaves the player in.
+    protected override bool TakesAnswers => base.TakesAnswers && !_IsClosed;
+
+    protected override void OnAnswerAfterClose() => FlushGuildCamp();
+
+    static void FlushGuildCamp()
+    {
         if (UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby)
             lobby.OnFlushGuild(lobby._CurrentPage);
-        FadeClose();
     }
 
     protected override void OnUpdateRepeat(float deltaTime)
