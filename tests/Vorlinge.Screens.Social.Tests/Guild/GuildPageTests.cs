@@ -3624,7 +3624,8 @@ public sealed class GuildPageTests : IDisposable
     }
 
     // A close that is not a touch (the chat's battle answer gives one) while a leave is out closes the
-    // office at once; the leave still lands, and its answer draws the camp again without the guild.
+    // office at once; the leave still lands, and the camp drawn as the office closed does not keep
+    // showing the guild once the answer has come.
     [Fact]
     public void The_office_closes_while_a_leave_is_out_and_the_leaves_answer_draws_the_camp_without_the_guild()
     {

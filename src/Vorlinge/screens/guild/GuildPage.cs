@@ -205,16 +205,8 @@ public abstract class GuildPage : LobbyPopupPage
         request((ok, obj) =>
         {
             _Busy = false;
-            if (TakesAnswers)
+            if (IsOpen)
                 done(ok, obj);
-            else
-                OnAnswerAfterClose();
         });
     }
-
-    /// <summary>Whether an answer of <see cref="Send"/> is handed to the page: while it is open.</summary>
-    protected virtual bool TakesAnswers => IsOpen;
-
-    /// <summary>An answer of <see cref="Send"/> came after the page closed; its own handling is skipped.</summary>
-    protected virtual void OnAnswerAfterClose() { }
 }

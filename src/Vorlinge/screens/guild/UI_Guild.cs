@@ -349,21 +349,9 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         if (_bSendGuildList || _IsClosed)
             return;
         _IsClosed = true;
-        FlushGuildCamp();
-        FadeClose();
-    }
-
-    // A close that is not a touch (the chat's battle answer closes the pages on top) may come while a
-    // leave or a join is out: the camp was drawn as the office closed, so an answer that comes once
-    // closing has begun draws it again for the guild the answer leaves the player in.
-    protected override bool TakesAnswers => base.TakesAnswers && !_IsClosed;
-
-    protected override void OnAnswerAfterClose() => FlushGuildCamp();
-
-    static void FlushGuildCamp()
-    {
         if (UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby)
             lobby.OnFlushGuild(lobby._CurrentPage);
+        FadeClose();
     }
 
     protected override void OnUpdateRepeat(float deltaTime)
