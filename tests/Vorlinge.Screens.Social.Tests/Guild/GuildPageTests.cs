@@ -919,25 +919,35 @@ public sealed class GuildPageTests : IDisposable
 
     // The board whose requests the game server refused still answers its coin tooltip and its back
     // button: the player is never left on a board he cannot leave.
+    /// <summary>
+    /// A founder walks into the camp's building behind the button while the game server refuses the
+    /// command; the page once he has closed the refusal's dialog, which the request layer waits on.
+    /// </summary>
+    T RefusedBuilding<T>(string device, string button, string command, Action forget) where T : GuildPage
+    {
+        Founder(device, "Shutgate");
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        forget();
+        _refused = command;
+        _rig.Tap(lobby._CurrentPage, button);
+        _rig.Client.Pump(() => UiManager.FindPage<T>() != null && UICommon_Popup.GetCurrentPopup() != null);
+        _refused = null;
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        T page = UiManager.FindPage<T>()!;
+        Wait(() => UICommon_Popup.GetCurrentPopup() == null && UiManager.GetCurrentPage() == page && !Vorlinge.App.GameManager.IsTouchLock());
+        _rig.Frames(30);
+        Assert.False(page._IsDataReceive);
+        return page;
+    }
+
     [Fact]
     public void A_board_whose_requests_were_refused_still_answers_its_tooltip_and_back_button()
     {
-        Founder("refused-ana", "Shutgate");
-        UiManager.ClearPage();
-        UI_LobbyMap lobby = _rig.Lobby("refused-ana");
-        _rig.Tap(lobby.__object, "guild_btn");
-        _rig.Frames(60);
-        PlayerSession._UserTable!._UserGuildAssistTable!._IsRequest = false;
-        _refused = "GuildSupportList";
-        _rig.Tap(lobby._CurrentPage, "exchange_btn");
-        // The refusal is said in the common dialog, which the request layer waits on; the player closes it.
-        _rig.Client.Pump(() => UiManager.FindPage<UI_Guild_Exchange>() != null && UICommon_Popup.GetCurrentPopup() != null);
-        _refused = null;
-        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
-        UI_Guild_Exchange board = UiManager.FindPage<UI_Guild_Exchange>()!;
-        Wait(() => UICommon_Popup.GetCurrentPopup() == null && UiManager.GetCurrentPage() == board && !Vorlinge.App.GameManager.IsTouchLock());
-        _rig.Frames(30);
-        Assert.False(board._IsDataReceive);
+        UI_Guild_Exchange board = RefusedBuilding<UI_Guild_Exchange>("refused-ana", "exchange_btn", "GuildSupportList",
+            () => PlayerSession._UserTable!._UserGuildAssistTable!._IsRequest = false);
 
         _rig.Tap(board.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>(), "guildcoin_icon");
         _rig.Frames(30);
@@ -956,21 +966,8 @@ public sealed class GuildPageTests : IDisposable
     [Fact]
     public void A_shop_whose_list_was_refused_still_explains_its_coin()
     {
-        Founder("shop-refused-ana", "Shutgate");
-        UiManager.ClearPage();
-        UI_LobbyMap lobby = _rig.Lobby("shop-refused-ana");
-        _rig.Tap(lobby.__object, "guild_btn");
-        _rig.Frames(60);
-        PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.GUILD, 0)!._IsRequest = -1;
-        _refused = "ShopProductList";
-        _rig.Tap(lobby._CurrentPage, "guild_shop_btn");
-        _rig.Client.Pump(() => UiManager.FindPage<UI_Guild_Shop>() != null && UICommon_Popup.GetCurrentPopup() != null);
-        _refused = null;
-        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
-        UI_Guild_Shop shop = UiManager.FindPage<UI_Guild_Shop>()!;
-        Wait(() => UICommon_Popup.GetCurrentPopup() == null && UiManager.GetCurrentPage() == shop && !Vorlinge.App.GameManager.IsTouchLock());
-        _rig.Frames(30);
-        Assert.False(shop._IsDataReceive);
+        UI_Guild_Shop shop = RefusedBuilding<UI_Guild_Shop>("shop-refused-ana", "guild_shop_btn", "ShopProductList",
+            () => PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.GUILD, 0)!._IsRequest = -1);
 
         _rig.Tap(shop.Resources, "guildcoin_icon");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip);
