@@ -46,12 +46,16 @@ public sealed partial class ContestRoomPageTests
         Assert.Equal(30, form._user_counts[form._user_count_idx]);
 
         // 31 members do not fit in 30: the form says so after the confirmation and sends nothing.
-        _rig.Tap(form.GetUIResources(), "right_btn");
-        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
-        Assert.Equal(StringTable.GetText(12314), DialogText());
-        AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
-        Settle();
-        Assert.Equal(50L, _rig.StoreLong("SELECT max_member_count FROM contest_rooms WHERE code = $c", ("$c", code)));
+        void Refused()
+        {
+            _rig.Tap(form.GetUIResources(), "right_btn");
+            AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+            Assert.Equal(StringTable.GetText(12314), DialogText());
+            AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
+            Settle();
+            Assert.Equal(50L, _rig.StoreLong("SELECT max_member_count FROM contest_rooms WHERE code = $c", ("$c", code)));
+        }
+        Refused();
 
         // The guests go out of the room; the game server tells the room's party of each. Their rows
         // stay, saying they went out, until the room's members are read again.
@@ -68,12 +72,7 @@ public sealed partial class ContestRoomPageTests
 
         // Their rows still count: the form still says the members do not fit and sends nothing.
         Assert.Same(form, UiManager.GetCurrentPage());
-        _rig.Tap(form.GetUIResources(), "right_btn");
-        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
-        Assert.Equal(StringTable.GetText(12314), DialogText());
-        AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
-        Settle();
-        Assert.Equal(50L, _rig.StoreLong("SELECT max_member_count FROM contest_rooms WHERE code = $c", ("$c", code)));
+        Refused();
 
         // The room's members read again: the host alone fits in 30, the new limit goes to the game
         // server and the room takes it.
