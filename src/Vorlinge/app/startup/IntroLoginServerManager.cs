@@ -1,5 +1,5 @@
 // The developer login step: a typed account id signs in to the game server without the platform
-// SDK. It exists in developer builds only (the device-id login is refused by a release build and
+// SDK's sign-in (a signed-in platform player still hands over his player id). It exists in developer builds only (the device-id login is refused by a release build and
 // is no credential for the servers of players); the step never completes by itself, a successful
 // login leaves the start scene through the login chain.
 using Vorlinge.App.Reporting;
@@ -96,7 +96,13 @@ public sealed class IntroLoginServerManager : IntroBaseManager
                 OnFlush();
                 return;
             }
-            GameManager.Request_Login(id, OnLogin_Network);
+            // The chat knows a player signed in with the platform by his platform player id, and the
+            // game server issues his chat key for the id it was told at login: without it the key is
+            // for the account id, and the chat refuses the player it sees under his platform id.
+            if (PlatformSdk.KARVManager.Instance?._PlayerInfo is { playerId: > 0 } player)
+                GameManager.Request_Login(id, player.playerId, player.playerToken ?? "", OnLogin_Network);
+            else
+                GameManager.Request_Login(id, OnLogin_Network);
         });
     }
 

@@ -73,6 +73,40 @@ public sealed class GameStateTests
         Assert.Equal(expected, world.Battle.GetGameState());
     }
 
+    // Two against two, ended by the time limit with one opposing team down: the verdict and the star
+    // conditions both read the team the player's own team fights, so the stage's stars (the arena's
+    // three "own side standing" conditions) come with the win that team's fall brings and never with
+    // the loss on time, whichever team is down.
+    [Theory]
+    // team down, verdict, opposing team alive and dead as the stars read it, stars earned
+    [InlineData(CHAR_TYPE.ENEMY2, GAME_STATE.LOSE, 1, 0, 0)]
+    [InlineData(CHAR_TYPE.ENEMY, GAME_STATE.WIN, 0, 1, 3)]
+    public void InTwoAgainstTwoTheVerdictAndTheStarsReadTheSameOpposingTeam(CHAR_TYPE down, GAME_STATE verdict, int enemyAlive, int enemyDead, int stars)
+    {
+        using var world = new BattleWorld(pvpMode: BattleManager.PVP_MODE_TEAM2VS2);
+        world.Unit(CHAR_TYPE.ARMY, 0);
+        world.Unit(CHAR_TYPE.ARMY2, 0);
+        UnitController enemy = world.Unit(CHAR_TYPE.ENEMY, 0);
+        UnitController enemy2 = world.Unit(CHAR_TYPE.ENEMY2, 0);
+        UnitController fallen = down == CHAR_TYPE.ENEMY ? enemy : enemy2;
+        world.Battle._SetDieBegin(fallen);
+        Kill(fallen);
+        world.Battle._timer_times = 30m;
+        world.Battle._times = 31m;
+
+        Assert.Equal(verdict, world.Battle.GetGameState());
+        world.Battle._BattleEnd = true;
+        Vorlinge.Data.Modes.StarBattleState state = Vorlinge.Data.Modes.StarBattleState.Running()!.Value;
+        Assert.Equal((1, 0, enemyAlive, enemyDead), (state.ArmyAlive, state.ArmyDead, state.EnemyAlive, state.EnemyDead));
+        var grade = new Vorlinge.Data.Modes.ArenaTrophyGradeData
+        {
+            _star1_type = STAR_TYPE.KILL_RATIO_ARMY, _m_star1_value = 1,
+            _star2_type = STAR_TYPE.KILL_RATIO_ARMY, _m_star2_value = 5000,
+            _star3_type = STAR_TYPE.KILL_RATIO_ARMY, _m_star3_value = 10000,
+        };
+        Assert.Equal(stars, grade.GetStarCount(state));
+    }
+
     [Fact]
     public void WithoutACameraThereIsNoTimeLimit()
     {

@@ -259,6 +259,34 @@ public sealed class StartupToLobbyTests : IDisposable
         Assert.Equal(1L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM players WHERE device_id = 'developer-7'")!);
     }
 
+    // The developer login of a player the platform has signed in names his platform player id to
+    // the game server as the platform sign-in does: the chat knows him by it, and the game server
+    // must issue his chat key for it, or the chat refuses him.
+    [Fact]
+    public void With_the_sdk_signed_in_the_developer_login_lets_the_player_into_the_chat_under_his_platform_player_id()
+    {
+        StartupOptions.IsEnableKarv = false;
+        _rig.RunToLobby(() => _rig.Controller?.CurrentStep == IntroController.IntroStep.Login_Server);
+        var manager = Assert.IsType<IntroLoginServerManager>(_rig.Controller!.CurrentManager);
+        Vorlinge.PlatformSdk.KARVManager karv = Vorlinge.PlatformSdk.KARVManager.Setup(IntroLoginSetupManager.Settings());
+        bool? initialised = null, signedIn = null;
+        karv.Initialize(ok => initialised = ok);
+        _rig.Client.Pump(() => initialised != null, "the SDK to be set up");
+        karv.Login(ok => signedIn = ok);
+        _rig.Client.Pump(() => signedIn != null, "the SDK to sign in");
+        Assert.True(signedIn);
+        long platform = karv._PlayerInfo!.playerId;
+        SceneManager.FindObjectOfType<UIInput>()!.Value = "developer-8";
+        manager.OnLoginSubmit();
+        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene);
+        long me = (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players WHERE device_id = 'developer-8'")!;
+        Assert.NotEqual(me, platform);
+        _rig.Client.Pump(() => Vorlinge.Screens.Social.ChatManager._instance is { _IsLoggedIn: true }, "the chat to let the player in");
+        Vorlinge.Screens.Social.ChatManager chat = Vorlinge.Screens.Social.ChatManager._instance!;
+        Assert.Equal((platform, me), (chat._PlayerID, chat._AccountID));
+        Assert.True(_rig.Servers.Chat.IsOnline(platform));
+    }
+
     [Fact]
     public void A_refused_login_ends_the_chain_with_its_log_and_clears_the_running_flag()
     {
