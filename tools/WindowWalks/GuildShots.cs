@@ -441,7 +441,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         .. InfoTab("the war's history", UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY, 3, "battle-history", null,
             "Label_Histroy_Title", "Label_Victory", "Label_Vitory_Num", "Label_All", "Label_All_Num", "Label_Time", "Label_Name", "Label_Star_Num", "Label_Detail"),
         // The passives of a war of ten bases, with fifteen of the twenty stars its largest needs,
-        // as the ready days' guild panel opens them.
+        // opened over the war's information.
         Top<UI_GuildBattleInfo>("the war's information shot", frames: 31),
         Do("the passives opened", () => On<UI_GuildBattleInfo>().Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, 10, 15)),
         ShownPage<UI_GuildBattle_PassiveInfoPopup>("the war's passives"),

@@ -49,10 +49,15 @@ public sealed class SpecialModeSchedule
         {
             if ((int)mode.Registration != registration)
                 continue;
-            if (_modeTypeOf.Count == 0)
-                return 0;
-            return _modeTypeOf.TryGetValue(_runningRow(), out string? running) && running == mode.ModeType ? (short)0 : (short)mode.Closed;
+            return IsRunning(_modeTypeOf, _runningRow(), mode.ModeType) ? (short)0 : (short)mode.Closed;
         }
         return 0;
     }
+
+    /// <summary>
+    /// Whether the mode type is the one the running configuration row names; while the configuration
+    /// is unknown (no rows read) every mode counts as running.
+    /// </summary>
+    public static bool IsRunning(IReadOnlyDictionary<long, string> modeTypeOf, long runningRow, string modeType) =>
+        modeTypeOf.Count == 0 || modeTypeOf.TryGetValue(runningRow, out string? running) && running == modeType;
 }

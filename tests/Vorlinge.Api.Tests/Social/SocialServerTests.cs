@@ -449,11 +449,18 @@ public sealed class SocialServerTests : IDisposable
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
         UserGuildAssistData request = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
         Assert.Equal((ben, card, 10), (request._user!._account_id, request._data_id, request._assists_count));
-        // One request per waiting time.
+        // One request per waiting time, and the board's list names the wait that runs.
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
-
-        _rig.As("device-ana");
+        _timers.Define(REFRESH_ID.GUILD_MONSTER_SUPPORT, REFRESH_KIND.ALL_TIME);
+        PlayerSession._DateTime = _rig.Now.UtcDateTime;
         Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildSupportList));
+        Assert.Equal(REFRESH_TIME_STATE.PROGRESS, PlayerSession._UserTable._UserGuildAssistTable._RefreshMonsterData.GetState());
+
+        // A member who never asked is named a wait that is over: the request button answers him at once.
+        _rig.As("device-ana");
+        PlayerSession._DateTime = _rig.Now.UtcDateTime;
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildSupportList));
+        Assert.Equal(REFRESH_TIME_STATE.END, PlayerSession._UserTable!._UserGuildAssistTable!._RefreshMonsterData.GetState());
         UserGuildAssistData seen = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
         Assert.True(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(seen._ID, card), (seen._ID, card)], done)));
         Assert.Equal((2, 2), (seen._assist_count, seen._my_assist_count));

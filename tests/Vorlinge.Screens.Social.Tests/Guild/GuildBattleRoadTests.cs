@@ -251,8 +251,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(UI_GuildBattle.MatchingItemKey + 0, participant.GameObject.Name);
         Assert.Equal(("1", "flag_resource_KR"), (Text(participant, "Rank_label"), Nested(participant, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
 
-        // The ready days: the own guild's passives open from its panel, with the war's size and the
-        // guild's stars; a war this small grants none.
+        // The ready days: a war this small grants the own guild no passives.
         _rig.Now = Monday.AddDays(GuildWarCommands.ReadyDay);
         page = Open(AnaDevice);
         Assert.Equal(GUILD_WAR_STATE.READY, page._State);
@@ -267,14 +266,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(StringTable.GetText(12230), Text(Nested(readyAnchor, "ReadyDay_Top"), "Label_ReadyDay"));
         Assert.Equal(3, armyBlock.GetList<GameObject>("BuffList")!.Count);
         Assert.DoesNotContain(armyBlock.GetList<GameObject>("BuffList")!, b => b.ActiveSelf);
-        _rig.Tap(armyBlock, "Btn_Passive_Info");
-        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_PassiveInfoPopup { _isTweenContinue: false });
-        var passives = (UI_GuildBattle_PassiveInfoPopup)UiManager.GetCurrentPage()!;
-        Assert.Equal((page._GuildBattleScale, 0), (passives._GuildBattleScale, passives._StarCount));
-        Assert.Equal("0", Text(passives.Resources, "Label_Star_Count"));
-        Assert.DoesNotContain(passives.Resources!.GetList<GameObject>("BuffList")!, b => b.ActiveSelf);
-        _rig.Tap(passives.Resources, "Btn_Popup_Close");
-        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
+        // The passives are not opened from the ready day: the block carries no button for them.
+        Assert.Null(armyBlock.GetData<GameObject>("Btn_Passive_Info"));
         // Each guild's block of the ready day opens the battle information on that guild's side.
         foreach ((string block, string button, bool armySide) in new[] { ("Enemy_GuildInfo", "Btn_ReadyDay_Enemy", false), ("Army_GuildInfo", "Btn_ReadyDay_Army", true) })
         {

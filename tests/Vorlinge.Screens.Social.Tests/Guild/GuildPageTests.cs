@@ -919,25 +919,35 @@ public sealed class GuildPageTests : IDisposable
 
     // The board whose requests the game server refused still answers its coin tooltip and its back
     // button: the player is never left on a board he cannot leave.
+    /// <summary>
+    /// A founder walks into the camp's building behind the button while the game server refuses the
+    /// command; the page once he has closed the refusal's dialog, which the request layer waits on.
+    /// </summary>
+    T RefusedBuilding<T>(string device, string button, string command, Action forget) where T : GuildPage
+    {
+        Founder(device, "Shutgate");
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        forget();
+        _refused = command;
+        _rig.Tap(lobby._CurrentPage, button);
+        _rig.Client.Pump(() => UiManager.FindPage<T>() != null && UICommon_Popup.GetCurrentPopup() != null);
+        _refused = null;
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        T page = UiManager.FindPage<T>()!;
+        Wait(() => UICommon_Popup.GetCurrentPopup() == null && UiManager.GetCurrentPage() == page && !Vorlinge.App.GameManager.IsTouchLock());
+        _rig.Frames(30);
+        Assert.False(page._IsDataReceive);
+        return page;
+    }
+
     [Fact]
     public void A_board_whose_requests_were_refused_still_answers_its_tooltip_and_back_button()
     {
-        Founder("refused-ana", "Shutgate");
-        UiManager.ClearPage();
-        UI_LobbyMap lobby = _rig.Lobby("refused-ana");
-        _rig.Tap(lobby.__object, "guild_btn");
-        _rig.Frames(60);
-        PlayerSession._UserTable!._UserGuildAssistTable!._IsRequest = false;
-        _refused = "GuildSupportList";
-        _rig.Tap(lobby._CurrentPage, "exchange_btn");
-        // The refusal is said in the common dialog, which the request layer waits on; the player closes it.
-        _rig.Client.Pump(() => UiManager.FindPage<UI_Guild_Exchange>() != null && UICommon_Popup.GetCurrentPopup() != null);
-        _refused = null;
-        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
-        UI_Guild_Exchange board = UiManager.FindPage<UI_Guild_Exchange>()!;
-        Wait(() => UICommon_Popup.GetCurrentPopup() == null && UiManager.GetCurrentPage() == board && !Vorlinge.App.GameManager.IsTouchLock());
-        _rig.Frames(30);
-        Assert.False(board._IsDataReceive);
+        UI_Guild_Exchange board = RefusedBuilding<UI_Guild_Exchange>("refused-ana", "exchange_btn", "GuildSupportList",
+            () => PlayerSession._UserTable!._UserGuildAssistTable!._IsRequest = false);
 
         _rig.Tap(board.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>(), "guildcoin_icon");
         _rig.Frames(30);
@@ -949,6 +959,21 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(board.Resources, "Guild_Exchange_back_btn");
         _rig.Frames(90);
         Assert.Null(UiManager.FindPage<UI_Guild_Exchange>());
+    }
+
+    // The shop whose goods list the game server refused keeps its header drawn, and the coin in it
+    // still says what guild coins are: it needs no list.
+    [Fact]
+    public void A_shop_whose_list_was_refused_still_explains_its_coin()
+    {
+        UI_Guild_Shop shop = RefusedBuilding<UI_Guild_Shop>("shop-refused-ana", "guild_shop_btn", "ShopProductList",
+            () => PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.GUILD, 0)!._IsRequest = -1);
+
+        _rig.Tap(shop.Resources, "guildcoin_icon");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip);
+        Assert.Equal(CURRENCY_TYPE.GUILD_COIN, ((Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip)UiManager.GetCurrentPage()!)._ItemData);
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() == shop);
     }
 
     // With no cool-down of his own the board draws the player's own box anew every second, which sets
@@ -2829,13 +2854,22 @@ public sealed class GuildPageTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(10);
         Assert.Equal((false, 0L), (UICommon_Popup.IsOpen, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'")));
-        // Line breaks and tabs alone are blank too, as the server would find them once they are
-        // turned into spaces and trimmed: refused before sending, and the input emptied.
-        Assert.Equal((long)GameErrorCode.BAD_REQUEST, Refused(done => GameRequests.Current.Guild.Request_GuildLoud("\n\t\n", done)));
-        input.Value = "\n\t\n";
+        // Spaces alone are refused before sending, and the input emptied.
+        input.Value = "   ";
         _rig.Tap(popup.Resources, "Promote_btn");
+        Assert.Equal(StringTable.GetText(12493), DialogMessage());
         ConfirmDialog();
         Assert.Equal(("", 0L), (input.Value, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'")));
+        // Line breaks and tabs are not spaces: the text goes out, turned into spaces and trimmed, and
+        // the server refuses the empty message; the input keeps what was written.
+        input.Value = "\n\t\n";
+        _rig.Tap(popup.Resources, "Promote_btn");
+        // The refusal is said in the common dialog, which the request layer waits on; the player closes it.
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        Assert.NotEqual(StringTable.GetText(12493), DialogMessage());
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        Wait(() => UICommon_Popup.GetCurrentPopup() == null && !popup._Busy);
+        Assert.Equal(("\n\t\n", 0L), (input.Value, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'")));
 
         input.Value = "Heralds take new members every day";
         _rig.Tap(popup.Resources, "Promote_btn");
@@ -3586,30 +3620,38 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal([ana], joined._attendanceTable!._DataList!.Select(r => r._account_id));
     }
 
-    // Closing waits for the leave the office has out: the lobby's guild camp is drawn as the office
-    // closes, so a close before the server's answer would leave the camp drawn for the guild the
-    // answer then takes the player out of.
+    // A close that is not a touch (the chat's battle answer gives one) while a leave is out closes the
+    // office at once; the leave still lands, and the camp drawn as the office closed does not keep
+    // showing the guild once the answer has come.
     [Fact]
-    public void The_office_stays_open_while_a_leave_is_out_and_closes_onto_a_camp_without_the_guild()
+    public void The_office_closes_while_a_leave_is_out_and_the_leaves_answer_draws_the_camp_without_the_guild()
     {
         (UI_Guild page, long ben, _) = OfficeOfAJoinedMember("leave-close", "Lanternfold");
         UI_LobbyMap lobby = UI_LobbyMap.Find()!;
+        UIProgressBar Gauge() => lobby._CurrentPage!.GetData<GameObject>("guild_star_reward")!.GetComponent<UIResources>()!.GetData<UIProgressBar>("star_gauge")!;
         _rig.Tap(page._GuildInfo, "Guild_withdraw_btn");
         _rig.Frames(30);
         UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        // A checked-in member's office has nothing to call him for; one who never opened it outside a guild calls him.
+        PlayerSession._UserTable!._UserInfoTable!._is_guild_attendance = true;
+        PlayerSession._UserTable._UserRedDotTable!.SetData(CONTENT_TYPE.GUILD_OFFICE, false);
+        DeviceState._UserSetupTable!._GuildOfficeFirstOpenTime = 0;
+        _held = "GuildJoin";
         _rig.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
         Assert.True(page._Busy);
-        Assert.Same(page, UiManager.GetCurrentPage());
-        // The touches wait for the server; the close that comes without one, as the chat's battle answer gives it.
         UiManager.OnClick_Detach();
-        Assert.False(page._IsClosed);
-        Assert.Same(page, UiManager.FindPage<UI_Guild>());
-        Wait(() => Shown(page.Resources, "non_member") && Position(ben) == -1);
-        _rig.Frames(20); // the join view rises first, and touches wait for it
-        _rig.Tap(page.Resources, "GuildTop_back_btn");
-        Wait(() => UiManager.FindPage<UI_Guild>() == null);
-        UIResources chest = lobby._CurrentPage!.GetData<GameObject>("guild_star_reward")!.GetComponent<UIResources>()!;
-        Assert.False(chest.GetData<UIProgressBar>("star_gauge")!.GameObject.ActiveSelf);
+        Assert.True(page._IsClosed);
+        // Past the fade (the request layer is not idle while the server holds the leave).
+        _rig.Frames(90);
+        Assert.Null(UiManager.FindPage<UI_Guild>());
+        // Drawn as the office closed, the camp still shows a member's office.
+        Assert.False(Shown(lobby._CurrentPage, "office_noti"));
+        _held = null;
+        _gate.Set();
+        Wait(() => Position(ben) == -1 && !page._Busy);
+        // Drawn again for a player without a guild: no chest gauge, and the office calls him.
+        Assert.Equal((false, true), (Gauge().GameObject.ActiveSelf, Shown(lobby._CurrentPage, "office_noti")));
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
     }
 
     // A member who leaves his guild sees the join view rise into its place, and the touch waits for
@@ -4161,7 +4203,6 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild page = MemberBesideAnotherGuild("due");
         _held = "GuildList";
         _rig.Tap(page.Resources, "GuildTop_search_btn");
-        Assert.True(page._bSendGuildList);
         page._SearchInput!.OnClick();
         foreach (char c in "Heralds")
             InputState.Enqueue(InputEvent.Text(c));
@@ -4172,6 +4213,23 @@ public sealed class GuildPageTests : IDisposable
         _gate.Set();
         Wait(() => !page._bSendGuildList && Listed(page) is ["Heralds"]);
         Assert.True(page._bSearch);
+    }
+
+    // The search tab's first list does not hold the office open: only the lists the office opens
+    // with, or asks for again, do.
+    [Fact]
+    public void The_office_closes_while_the_search_tabs_first_list_is_due()
+    {
+        UI_Guild page = MemberBesideAnotherGuild("due-close");
+        _held = "GuildList";
+        _rig.Tap(page.Resources, "GuildTop_search_btn");
+        Assert.False(page._bSendGuildList);
+        page.OnClick_Detach();
+        Assert.True(page._IsClosed);
+        _held = null;
+        _gate.Set();
+        Wait(() => UiManager.FindPage<UI_Guild>() == null);
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
     }
 
     // The join view is drawn again after an application, a withdrawal, a refusal over chat or a new

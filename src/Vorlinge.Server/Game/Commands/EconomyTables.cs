@@ -342,9 +342,6 @@ public sealed class EconomyTables
     /// <summary>The tuning constants by name; one the content lacks counts 0.</summary>
     public IReadOnlyDictionary<string, long> Constants { get; init; } = new Dictionary<string, long>();
 
-    /// <summary>The player level each locked content opens at, its first unlock rule's; a content without a rule is absent (open from the start).</summary>
-    public IReadOnlyDictionary<OPENCONTENTS_TYPE, int> OpenLevels { get; init; } = new Dictionary<OPENCONTENTS_TYPE, int>();
-
     /// <summary>A content's first unlock rule: the player level, the best arena grade and the tutorial it needs (0: none).</summary>
     public sealed record OpenRule(int Level, int Grade, long Tutorial);
 
@@ -591,9 +588,6 @@ public sealed class EconomyTables
                 .ToDictionary(g => g.Key, g => new[] { "COMMON", "RARE", "EPIC", "LEGEND" }.Select(n => (int)(Long(g.First(), "_m_abilityValue_" + n) ?? 0)).ToArray()),
             Constants = Rows("ConstantTable", "ConstantData").Where(r => r.ContainsKey("_type")).GroupBy(r => r["_type"], StringComparer.Ordinal)
                 .ToDictionary(g => g.Key, g => Long(g.First(), "_value") ?? 0, StringComparer.Ordinal),
-            OpenLevels = Rows("OpenContentsTable", "OpenContentsData").Select(r => (Type: Enum<OPENCONTENTS_TYPE>(r, "_openContents"), Row: r))
-                .Where(r => r.Type != OPENCONTENTS_TYPE.NONE).GroupBy(r => r.Type)
-                .ToDictionary(g => g.Key, g => (int)(Long(g.First().Row, "_needUserLevel") ?? 0)),
             OpenRules = Rows("OpenContentsTable", "OpenContentsData").Select(r => (Type: Enum<OPENCONTENTS_TYPE>(r, "_openContents"), Row: r))
                 .Where(r => r.Type != OPENCONTENTS_TYPE.NONE).GroupBy(r => r.Type)
                 .ToDictionary(g => g.Key, g => new OpenRule((int)(Long(g.First().Row, "_needUserLevel") ?? 0), (int)(Long(g.First().Row, "_needArenaGrade") ?? 0),
@@ -841,7 +835,7 @@ public sealed class EconomyTables
     public long Constant(string name) => Constants.GetValueOrDefault(name);
 
     /// <summary>The player level a content opens at; 0 for one open from the start.</summary>
-    public int OpenLevel(OPENCONTENTS_TYPE content) => OpenLevels.GetValueOrDefault(content);
+    public int OpenLevel(OPENCONTENTS_TYPE content) => OpenRules.GetValueOrDefault(content)?.Level ?? 0;
 
     /// <summary>The constant's value, or the fallback where the table names none above 0.</summary>
     public long Constant(string name, long fallback) => Constant(name) is > 0 and var value ? value : fallback;

@@ -65,8 +65,9 @@ public sealed class GuildSupportCommands : GameCommandFamily
             ["assists"] = new JsonArray([.. ids.Select(id => (JsonNode?)Row(context, id))]),
             ["currency"] = Currency(context, context.PlayerId),
         };
-        if (OwnReset(context) is long reset)
-            reply["guild_assist_monster_reset"] = reset;
+        // The list always names the player's waiting time: one that runs, or else one that is over
+        // (now), so that a player who never asked, or whose wait ran out, may ask at once.
+        reply["guild_assist_monster_reset"] = OwnReset(context) ?? context.NowSeconds;
         return reply;
     }
 

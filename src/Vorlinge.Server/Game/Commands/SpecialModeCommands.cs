@@ -36,7 +36,7 @@ public sealed class SpecialModeCommands : GameCommandFamily
     {
         EconomyTables tables = EconomyTables.For(context);
         // A server without the configuration's rows cannot tell which mode runs and takes any, as its match server does.
-        if (tables.SpecialModeTypes.Count > 0 && tables.SpecialModeTypes.GetValueOrDefault(context.Options.SpecialModeDataId) != modeType)
+        if (!SpecialModeSchedule.IsRunning(tables.SpecialModeTypes, context.Options.SpecialModeDataId, modeType))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, $"the special mode {modeType} is not running");
         if (!IsOpen(context, context.PlayerId, contents))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, $"the contents {contents} are not open to the player");
@@ -54,7 +54,7 @@ public sealed class SpecialModeCommands : GameCommandFamily
         if (!tables.OpenRules.TryGetValue(contents, out EconomyTables.OpenRule? rule))
             return true;
         if (rule.Tutorial > 0 && tables.Tutorials.TryGetValue(rule.Tutorial, out EconomyTables.Tutorial? tutorial)
-            && !TutorialCommands.Done(context, player, tutorial.Id) && (tutorial.After == 0 || TutorialCommands.Done(context, player, tutorial.After)))
+            && TutorialCommands.IsDue(context, player, tutorial))
             return false;
         return PlayerRows.Level(context, player) >= rule.Level && ArenaGrades.Best(context, player) >= rule.Grade;
     }

@@ -31,7 +31,7 @@ internal static class TutorialBattles
         EconomyTables.For(context).Tutorials.Values
             .Where(t => t.Complete == COMPLETE_TYPE.ARENA_VICTORY_BY_FIXED_DUMMY)
             .OrderBy(t => t.Id)
-            .FirstOrDefault(t => !TutorialCommands.Done(context, player, t.Id) && (t.After == 0 || TutorialCommands.Done(context, player, t.After)));
+            .FirstOrDefault(t => TutorialCommands.IsDue(context, player, t));
 
     public static JsonObject Start(GameCommandContext context)
     {

@@ -39,6 +39,10 @@ public sealed class TutorialCommands : GameCommandFamily
     internal static bool Done(GameCommandContext context, long player, long tutorial) =>
         context.Scalar("SELECT 1 FROM tutorial_states WHERE player_id = $p AND tutorial_id = $t", ("$p", player), ("$t", tutorial)) != null;
 
+    /// <summary>Whether the tutorial is not complete and open to play (the one before it complete, or none): the login lists it open.</summary>
+    internal static bool IsDue(GameCommandContext context, long player, EconomyTables.Tutorial tutorial) =>
+        !Done(context, player, tutorial.Id) && (tutorial.After == 0 || Done(context, player, tutorial.After));
+
     // Completes a known tutorial whose predecessor is complete; false when it cannot complete yet.
     internal static bool Complete(GameCommandContext context, long player, EconomyTables.Tutorial tutorial)
     {

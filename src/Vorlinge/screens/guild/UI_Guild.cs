@@ -284,7 +284,6 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
                 if (_ugbtRecommend._DataList.Count == 0)
                 {
                     // The guilds the office opens with for a player without a guild, not the filters' search.
-                    _bSendGuildList = true;
                     RequestRecommended(OnReceive_GuildList);
                 }
                 else
@@ -338,20 +337,16 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
     // since nothing would be left to return to.
     void CloseWithPageBelow()
     {
-        if (_bSendGuildList || _IsClosed || _Busy)
+        if (_bSendGuildList || _IsClosed)
             return;
         if (parentPage is { } below and not UI_LobbyMap)
             below.Destroy();
         OnClick_Detach();
     }
 
-    // Closing also waits for any request of the page, not only for the guild list: the lobby's guild
-    // camp is drawn as the office closes, and a close that is not a touch (the chat's battle answer
-    // closes the pages on top) while a leave or join is out would draw the camp for the guild the
-    // player is in before the answer changes it, and the closed page would drop that answer.
     public override void OnClick_Detach()
     {
-        if (_bSendGuildList || _IsClosed || _Busy)
+        if (_bSendGuildList || _IsClosed)
             return;
         _IsClosed = true;
         if (UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby)

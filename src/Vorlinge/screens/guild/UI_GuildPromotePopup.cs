@@ -109,12 +109,9 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
         OnFlush();
     }
 
-    /// <summary>Whether the text may be sent: written, not only spaces, free of banned words and quotes, not ending in a backslash.</summary>
-    // Any white space counts as blank, not spaces alone: the request turns line breaks and tabs
-    // into spaces and trims them, so a text of only those would reach the server empty, and the
-    // server refuses an empty message.
+    /// <summary>Whether the text may be sent: not only spaces, free of banned words and quotes, not ending in a backslash.</summary>
     public static bool MessageCheck(string text) =>
-        text.Trim().Length > 0 && jUtil.CheckNickNameProhibit(text) && jUtil.CheckTextQuotes(text);
+        jUtil.CheckAllSpace(text) && jUtil.CheckNickNameProhibit(text) && jUtil.CheckTextQuotes(text);
 
     protected override string[] CloseButtons => ["popup_close_btn"];
 
@@ -132,7 +129,7 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
                     break;
                 if (!MessageCheck(text))
                 {
-                    if (text.Trim().Length == 0 && _ipGuildPromote != null)
+                    if (!jUtil.CheckAllSpace(text) && _ipGuildPromote != null)
                         _ipGuildPromote.Value = "";
                     UICommon_Popup.Open(Str(10001, "Notice"), Str(12493, "The message may not be empty, hold quotes or banned words, or end with a backslash."), Str(10004, "OK"), false, null, null);
                     break;

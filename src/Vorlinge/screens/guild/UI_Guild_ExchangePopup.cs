@@ -106,11 +106,8 @@ public sealed class UI_Guild_ExchangePopup : GuildPage
             Send(done => GameRequests.Current.Guild.Request_GuildSupportDemand(type, id, done), OnGuildSupportAssistDemand_network);
     }
 
-    /// <summary>
-    /// The waiting time of the last request is over. The game server names a waiting time only while
-    /// one runs, so a player who never asked (no time known) may ask too.
-    /// </summary>
-    static bool WaitOver => Assists?._RefreshMonsterData.GetState() is REFRESH_TIME_STATE.END or REFRESH_TIME_STATE.NONE;
+    /// <summary>The waiting time of the last request is over (the board's list always names one, finished for a player who never asked).</summary>
+    static bool WaitOver => Assists?._RefreshMonsterData.GetState() == REFRESH_TIME_STATE.END;
 
     protected override string[] CloseButtons => ["Guild_Exchange_close_btn", "Guild_Exchange_cancel_btn"];
 

@@ -331,14 +331,19 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
 
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (!_IsDataReceive || _IsClosed)
+        if (_IsClosed)
+            return;
+        // The coin beside the count says what guild coins are and where they come from; it needs no
+        // list, so it answers before the goods have come too (a refused list leaves the header drawn).
+        if (go.Name == "guildcoin_icon")
+        {
+            Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, CURRENCY_TYPE.GUILD_COIN);
+            return;
+        }
+        if (!_IsDataReceive)
             return;
         switch (go.Name)
         {
-            // The coin beside the count says what guild coins are and where they come from.
-            case "guildcoin_icon":
-                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, CURRENCY_TYPE.GUILD_COIN);
-                break;
             // A locked slot's lock says which level of the shop building opens it.
             case "lock_btn" when objs is [int level, ..]:
                 Camera2D.FadeSystemTextX(stringx.Format(Str(NotYetText, "Not yet: {0}"), N0(level)), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_NONE);

@@ -273,7 +273,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
             return;
         if (_PriceCurrencyType != CURRENCY_TYPE.EFRANA_MEDAL)
         {
-            FlyIntoShop();
+            FlyIntoShop(shop);
             return;
         }
         CloseIfOpen();
@@ -289,12 +289,12 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
 
     /// <summary>
     /// Bought mana or crystals fly from the buy button into the open shop's counters instead of a
-    /// reward popup; whether any flew (then the popup has closed).
+    /// reward popup; once any flew the popup closes.
     /// </summary>
-    bool FlyIntoShop()
+    void FlyIntoShop(UI_Shop shop)
     {
-        if (_UserShopItemData is not { } item || UiManager.FindPage<UI_Shop>() is not { } shop)
-            return false;
+        if (_UserShopItemData is not { } item)
+            return;
         // From the product tapped in the shop, which shows once the popup has gone; else from the popup's own button.
         GameObject? from = EngineObject.Exists(_From) ? _From : Resources is { } ui ? Obj(ui, "buy_btn") : null;
         bool flew = false;
@@ -302,7 +302,6 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
             if (line is { _type: ITEM_TYPE.CURRENCY })
                 flew |= shop.GoodsEffect(from, (CURRENCY_TYPE)line._value, Vorlinge.UI.Widgets.Icons.UIIcon.GetEffectCount(line._count));
         if (flew) CloseIfOpen();
-        return flew;
     }
 
     /// <summary>The summon reveal for drawn cards, the reward popup for anything else bought.</summary>

@@ -264,13 +264,13 @@ public partial class UIBanPick
         SetUserState(Sub(root, "enemy_obj"), "");
     }
 
-    /// <summary>Both sides' deck panels: each side's monsters and spells as it held them in its state.</summary>
-    void DrawBothDecks(UIResources? army, UIResources? enemy, BAN_PICK_USER_STATE armyState, BAN_PICK_USER_STATE enemyState)
+    /// <summary>Both sides' deck panels: each side's monsters and spells as it held them in the state.</summary>
+    void DrawBothDecks(UIResources? army, UIResources? enemy, BAN_PICK_USER_STATE state)
     {
-        SetDeckMonsterList(army, Monsters(_ArmyTeam, armyState), _BattleArmyMonsterName);
-        SetDeckMonsterList(enemy, Monsters(_EnemyTeam, enemyState), _BattleEnemyMonsterName);
-        SetDeckSpellList(army, Spells(_ArmyTeam, armyState), _BattleArmySpellName);
-        SetDeckSpellList(enemy, Spells(_EnemyTeam, enemyState), _BattleEnemySpellName);
+        SetDeckMonsterList(army, Monsters(_ArmyTeam, state), _BattleArmyMonsterName);
+        SetDeckMonsterList(enemy, Monsters(_EnemyTeam, state), _BattleEnemyMonsterName);
+        SetDeckSpellList(army, Spells(_ArmyTeam, state), _BattleArmySpellName);
+        SetDeckSpellList(enemy, Spells(_EnemyTeam, state), _BattleEnemySpellName);
     }
 
     /// <summary>The ban phase's board, from both sides' decks at the start.</summary>
@@ -283,7 +283,7 @@ public partial class UIBanPick
         Show(ban, "battle_start_label", false);
         Text(ban, "ban_guide_label", stringx.Format(DraftTexts.Get(DraftTexts.BanGuide), MaxBan.ToStringN()));
         UIResources? army = Sub(root, "army_info"), enemy = Sub(root, "enemy_info");
-        DrawBothDecks(army, enemy, BAN_PICK_USER_STATE.BAN_PICK_START, BAN_PICK_USER_STATE.BAN_PICK_START);
+        DrawBothDecks(army, enemy, BAN_PICK_USER_STATE.BAN_PICK_START);
         switch (_Mode)
         {
             case BANPICK_MODE.OBSERVER or BANPICK_MODE.MASTER:
@@ -342,7 +342,7 @@ public partial class UIBanPick
         SetBanPickMonster(ban, true, _ArmyTeam?._BanUmdList, BAN_PICK_ICON.BAN_SLOT_BAN);
         SetBanPickMonster(ban, false, _EnemyTeam?._BanUmdList, BAN_PICK_ICON.BAN_SLOT_BAN);
         UIResources? army = Sub(root, "army_info"), enemy = Sub(root, "enemy_info");
-        DrawBothDecks(army, enemy, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY);
+        DrawBothDecks(army, enemy, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY);
         SetBottom();
         switch (_Mode)
         {

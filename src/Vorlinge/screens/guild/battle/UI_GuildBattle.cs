@@ -612,22 +612,12 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         }
     }
 
-    /// <summary>
-    /// The ready day's two guild blocks open the battle information on that guild's side; the own
-    /// guild's block also opens the passives its stars are heading for.
-    /// </summary>
+    /// <summary>The ready day's two guild blocks open the battle information on that guild's side.</summary>
     void OnClick_ReadyDayUI(GameObject go, string name, object?[]? objs)
     {
         _ = (go, objs);
-        switch (name)
-        {
-            case "Btn_ReadyDay_Army" or "Btn_ReadyDay_Enemy":
-                OpenBattleInfo(name != "Btn_ReadyDay_Enemy");
-                break;
-            case "Btn_Passive_Info" when Table(_GuildId) is { } own:
-                Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, _GuildBattleScale, own._ReadyStarTotalCount);
-                break;
-        }
+        if (name is "Btn_ReadyDay_Army" or "Btn_ReadyDay_Enemy")
+            OpenBattleInfo(name != "Btn_ReadyDay_Enemy");
     }
 
     void OpenBattleInfo(bool army)
