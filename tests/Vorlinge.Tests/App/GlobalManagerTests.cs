@@ -122,14 +122,14 @@ public sealed class GlobalManagerTests : IDisposable
             Assert.False(GlobalManager._IsLanguageChange);
             Assert.Empty(changes);
 
-            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.German;
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.Spanish;
             Assert.True(GlobalManager._IsLanguageChange);
-            Assert.Equal([LANGUAGE_TYPE.German], changes);
-            Assert.Equal("German", ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._CurrentLanguage);
-            StringTable german = TableStore._StringTable!;
-            Assert.NotSame(english, german);
-            // No German file is shipped: the English texts show rather than blanks.
-            Assert.Equal("Legend", german.GetData(10044));
+            Assert.Equal([LANGUAGE_TYPE.Spanish], changes);
+            Assert.Equal("Spanish", ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._CurrentLanguage);
+            StringTable spanish = TableStore._StringTable!;
+            Assert.NotSame(english, spanish);
+            // No Spanish file is shipped: the English texts show rather than blanks.
+            Assert.Equal("Legend", spanish.GetData(10044));
         }
         finally
         {
