@@ -681,6 +681,42 @@ public sealed class WorldTournamentPageTests
         Assert.Equal(StringTable.GetText(TournamentPage.ClosedText), Text(page.Layout, "rank_time_label"));
     }
 
+    // Opened over the championship's record held already, the page draws the record's counts while
+    // its ranking is still on its way: stars and wins from the data at hand; the place waits for the
+    // ranking.
+    [Fact]
+    public void The_championship_page_draws_the_held_records_counts_while_its_ranking_loads()
+    {
+        using var held = new ManualResetEventSlim(true);
+        using var rig = new ArenaMenuRig(Wednesday, configure: o => o.BeforeRun = name =>
+        {
+            if (name == "rank/WorldChampionshipRankList") held.Wait(TimeSpan.FromSeconds(30));
+        });
+        rig.Lobby();
+        rig.Store("UPDATE players SET trophy = 300 WHERE id = $p", ("$p", rig.Player));
+        Call(rig, GameRequests.Current.Tournament.Request_WorldChampionshipInfo);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldChampionshipEnter);
+        rig.Store("UPDATE tournament_records SET wins = 4, losses = 2, stars = 9 WHERE player_id = $p AND mode = 'WC'", ("$p", rig.Player));
+        Call(rig, GameRequests.Current.Tournament.Request_WorldChampionshipInfo);
+        Assert.False(PlayerSession._UserTable!._UserArenaData!._UserWorldChampionshipData!.IsRefresh());
+
+        held.Reset();
+        try
+        {
+            LobbyPages.Open("UIBattle_WorldChampionship", false);
+            UIBattle_WorldChampionship? page = null;
+            rig.Client.Pump(() => (page = UiManager.FindPage<UIBattle_WorldChampionship>()) is { Layout: not null });
+            rig.Frames(5);
+            Assert.False(page!._IsDataReceive);
+            UIResources? record = Part(page.Layout, "record_info");
+            Assert.Equal("9", Text(record, "reward_num_label"));
+            Assert.Equal(stringx.Format(StringTable.GetText(11545), "4"), Text(record, "win_label"));
+            Assert.Equal("", Text(record, "my_ranking"));
+        }
+        finally { held.Set(); }
+        rig.Client.PumpIdle();
+    }
+
     // The championship pays no reward of its own, so its reward area draws none; a "tooltip"
     // button put there still describes the reward it holds, as the tournament's road does, and
     // one holding none opens nothing.

@@ -132,6 +132,30 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM contest_members WHERE code = '{code}' AND player_id = {ben}"));
     }
 
+    // A member whose room ends under him lets it go with his out as he would on leaving: the closed
+    // room's out is done, not refused (a refusal's error would stand over the room's end notice).
+    // An open room's out from a player it does not hold is still refused.
+    [Fact]
+    public void A_members_out_of_a_room_its_host_has_closed_is_done()
+    {
+        _rig.As("device-ben");
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionCreate(
+            new GoodWillContestData { _name = "EndCup", _max_member_count = 30, _is_pub = true }, "", done)));
+        string code = Contests._my_gwcd!._code;
+        _rig.As("device-ben");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Contest.Request_CompetitionOut(code, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionSearch(3, code, done)));
+        GoodWillContestData found = Contests._DataList.Single(r => r._code == code);
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionEnter(found, code, "", done)));
+
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionClose(Contests._my_gwcd!, code, done)));
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(done => GameRequests.Current.Contest.Request_CompetitionOut(code, done)));
+        Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM contest_rooms WHERE code = '{code}'"));
+    }
+
     // What the form would not offer, the server refuses for a client that skips the form, on
     // creating and on changing the settings, and stores nothing of a refused request: a room name
     // with a word banned in names (a word banned only in sentences passes), and an event mode whose

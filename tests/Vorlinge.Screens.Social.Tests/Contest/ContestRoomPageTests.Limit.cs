@@ -1,7 +1,6 @@
 // The host's settings form over his own full room: a lower member limit is weighed against the
-// members the room holds now, as its page lists them, not against the count the room reported
-// when the host came in; new rules that land after the room page closed beneath the form reach no
-// closed page.
+// room's member rows, the rows of members who went out included until the members are read again;
+// new rules that land after the room page closed beneath the form reach no closed page.
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Social;
 using Vorlinge.Screens.Contest;
@@ -15,7 +14,7 @@ namespace Vorlinge.Tests.Screens.Contest;
 public sealed partial class ContestRoomPageTests
 {
     [Fact]
-    public void The_host_lowers_his_rooms_limit_below_the_members_it_held_once_they_have_left()
+    public void The_host_lowers_his_rooms_limit_below_the_members_it_held_once_their_rows_are_read_again()
     {
         (_, long me, _) = KitAndHost("limit");
         const string code = "LIMIT1";
@@ -47,12 +46,16 @@ public sealed partial class ContestRoomPageTests
         Assert.Equal(30, form._user_counts[form._user_count_idx]);
 
         // 31 members do not fit in 30: the form says so after the confirmation and sends nothing.
-        _rig.Tap(form.GetUIResources(), "right_btn");
-        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
-        Assert.Equal(StringTable.GetText(12314), DialogText());
-        AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
-        Settle();
-        Assert.Equal(50L, _rig.StoreLong("SELECT max_member_count FROM contest_rooms WHERE code = $c", ("$c", code)));
+        void Refused()
+        {
+            _rig.Tap(form.GetUIResources(), "right_btn");
+            AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+            Assert.Equal(StringTable.GetText(12314), DialogText());
+            AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
+            Settle();
+            Assert.Equal(50L, _rig.StoreLong("SELECT max_member_count FROM contest_rooms WHERE code = $c", ("$c", code)));
+        }
+        Refused();
 
         // The guests go out of the room; the game server tells the room's party of each. Their rows
         // stay, saying they went out, until the room's members are read again.
@@ -67,7 +70,16 @@ public sealed partial class ContestRoomPageTests
         _rig.Client.Pump(() => room._all_users.Count(static u => u._state == (int)UI_GoodwillContest.GWC_USER_STATE.EXIT) == 30);
         Settle();
 
-        // The host alone fits in 30: the new limit goes to the game server and the room takes it.
+        // Their rows still count: the form still says the members do not fit and sends nothing.
+        Assert.Same(form, UiManager.GetCurrentPage());
+        Refused();
+
+        // The room's members read again: the host alone fits in 30, the new limit goes to the game
+        // server and the room takes it.
+        bool read = false;
+        GameRequests.Current.Contest.Request_CompetitionMemberInfo(room, (ok, _) => read = ok);
+        _rig.Client.Pump(() => read);
+        Assert.Equal(1, room._ActiveUserCount);
         Assert.Same(form, UiManager.GetCurrentPage());
         _rig.Tap(form.GetUIResources(), "right_btn");
         AnswerDialog(POPUP_RESULT.RESULT_CENTER);

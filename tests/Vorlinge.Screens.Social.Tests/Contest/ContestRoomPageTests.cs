@@ -26,6 +26,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
     int _memberListsAsked;
     // What the host's chat client announced since his login.
     ChatBanners? _hostTold;
+    // Runs on the game server's side as a command of that name is about to run.
+    volatile Action<string>? _beforeRun;
 
     public ContestRoomPageTests()
     {
@@ -63,6 +65,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
                 return _chat.PartyUserListPage(request);
             };
             o.ChatPartyHistoryPage = _chat.PartyHistoryPage;
+            o.BeforeRun = name => _beforeRun?.Invoke(name);
         });
         // The chat information names the game server's web road for the room's members and lines.
         options!.ChatHistoryUrl = _rig.Server.BaseUrl;
@@ -880,6 +883,85 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Same(lobby, UiManager.GetCurrentPage());
         Assert.Null(PlayerSession._GoodWillContestTable._cur_gwcd);
         Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("LEAVE1"));
+        // The ended room is let go with the out request, as a leave is: the game server, which had
+        // not closed the room yet, takes him off it.
+        _rig.Client.Pump(() => _rig.Server.Store.Scalar("SELECT COUNT(*) FROM contest_members WHERE code = 'LEAVE1' AND player_id = $m", ("$m", me)) is 0L);
+    }
+
+    // The host's notice that his room ended: by the time the member's out (sent as a leave sends it)
+    // reaches the game server the room is closed there; that out is done, and no error stands over
+    // the room's end notice.
+    [Fact]
+    public void A_room_closed_on_the_game_server_before_its_end_notice_is_left_with_only_the_notice_shown()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("closed");
+        (_, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "CLOSED1");
+        // The room is closed on the game server by the time the player's out reaches it.
+        int outs = 0;
+        _beforeRun = name =>
+        {
+            if (name != "CompetitionOut") return;
+            _rig.Store("DELETE FROM contest_members WHERE code = 'CLOSED1'; DELETE FROM contest_rooms WHERE code = 'CLOSED1'");
+            Interlocked.Increment(ref outs);
+        };
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2, new JsonObject { ["code"] = "CLOSED1" }.ToJsonString()));
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
+        _rig.Client.Pump(() => Volatile.Read(ref outs) == 1);
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0 || !_rig.Client.Http._IsUsingX());
+        _rig.Frames(10);
+        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+    }
+
+    // The entry looks the room up again once its party and lines are read, keeping the room list: a
+    // search that fails changes nothing (the room stays on the table and current); a room that ended
+    // meanwhile is still on the table, and its member list, empty now, closes it with its end notice.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_entrys_second_look_at_the_room_keeps_the_list_and_an_ended_room_closes_by_its_empty_member_list(bool searchRefused)
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("relook-" + searchRefused);
+        _rig.Store("""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('RELOOK', $h, 'LookCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
+            INSERT INTO contest_members (code, player_id) VALUES ('RELOOK', $h), ('RELOOK', $m);
+            """, ("$h", kit), ("$m", me));
+        bool found = false;
+        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, "RELOOK", (ok, _) => found = ok);
+        _rig.Client.Pump(() => found);
+        GoodWillContestData room = PlayerSession._GoodWillContestTable!.FindGoodWillContest("RELOOK")!;
+        int searches = 0, memberLists = 0;
+        _beforeRun = name =>
+        {
+            if (name == "CompetitionMemberInfo") Interlocked.Increment(ref memberLists);
+            if (name != "CompetitionSearch") return;
+            Interlocked.Increment(ref searches);
+            if (searchRefused)
+                throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
+            _rig.Store("DELETE FROM contest_members WHERE code = 'RELOOK'; DELETE FROM contest_rooms WHERE code = 'RELOOK'");
+        };
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        _rig.Client.Pump(() => Volatile.Read(ref searches) == 1);
+        UI_GoodwillContest? page = UiManager.FindPage<UI_GoodwillContest>();
+        if (searchRefused)
+        {
+            _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+            _rig.Frames(40);
+            Assert.Same(room, PlayerSession._GoodWillContestTable.FindGoodWillContest("RELOOK"));
+            Assert.Same(room, PlayerSession._GoodWillContestTable._cur_gwcd);
+            Assert.NotNull(page);
+            Assert.Same(page, UiManager.FindPage<UI_GoodwillContest>());
+            Assert.Equal(0, Volatile.Read(ref memberLists));
+            return;
+        }
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
+        Assert.Equal(1, Volatile.Read(ref memberLists));
+        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("RELOOK"));
     }
 
     // A member's win notice tells his count of wins in the room: his row takes that count, a lower

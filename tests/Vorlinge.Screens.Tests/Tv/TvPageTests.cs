@@ -347,6 +347,15 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(endless.VisibleLines() + 3, tv.DrawnRows(tab).Count);
         // The row template the list copies stays out of sight.
         Assert.False(list.GetComponent<UIResources>()!.GetData<GameObject>("endless_sub_item")!.ActiveSelf);
+        // The cheering's, the hall of fame's and the championship's containers name their lists' row
+        // template "item_base": the one their list copies, hidden.
+        foreach (TAB replays in new[] { TAB.CHEER, TAB.REPLAY_HOF, TAB.WORLD_CHAMPIONSHIP })
+        {
+            UIResources container = tv._gobjContainerList[(int)replays].GetComponent<UIResources>()!;
+            GameObject template = container.GetData<GameObject>("item_base")!;
+            Assert.Same(container.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!.GetData<GameObject>("endless_sub_item"), template);
+            Assert.False(template.ActiveSelf);
+        }
     }
 
     // The cheering and the hall of fame keep the note that no replay is held in their footer, which
@@ -1171,10 +1180,10 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(0f, tv.RedrawPeriod);
     }
 
-    // A claim the server refuses (here: no cheer was ever placed on the match) must not leave the
-    // page held: its redraw comes back at the period it had and the claim's button shows again.
+    // A claim the server refuses (here: no cheer was ever placed on the match) leaves the page as the
+    // claim left it: the claim's button hidden and the redraw stopped, until the page is opened again.
     [Fact]
-    public void A_refused_cheer_reward_claim_lets_the_page_redraw_again_with_its_button()
+    public void A_refused_cheer_reward_claim_leaves_the_button_hidden_and_the_redraw_stopped()
     {
         (UI_TV tv, _, _) = CheerTab("tv-refused");
         _rig.Now = _rig.ServerNow.AddHours(1);
@@ -1187,10 +1196,10 @@ public sealed class TvPageTests : IDisposable
 
         _rig.Tap(Row(), "reward_btn");
         Assert.Null(tv.RedrawPeriod);
-        _rig.Client.Pump(() => tv.RedrawPeriod != null);
-        _rig.Frames(2);
-        Assert.Equal(1f, tv.RedrawPeriod);
-        Assert.True(Row().GetData<GameObject>("reward_btn")!.ActiveSelf);
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        _rig.Frames(3 * 60);
+        Assert.Null(tv.RedrawPeriod);
+        Assert.False(Row().GetData<GameObject>("reward_btn")!.ActiveSelf);
     }
 
     // A monster card of a cheered row opens that card as its player's deck fights with it, the

@@ -18,7 +18,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         table.Add("CompetitionSearch", CompetitionSearch);
         table.Add("CompetitionEnter", CompetitionEnter);
         table.Add("CompetitionOut", CompetitionOut);
-        table.Add("CompetitionMemberInfo", static c => new JsonObject { ["competition"] = Members(c, MemberRoom(c), false) });
+        table.Add("CompetitionMemberInfo", CompetitionMemberInfo);
         table.Add("CompetitionExileMembers", static c => new JsonObject { ["competition"] = Members(c, HostRoom(c, c.RequiredString("code", 64)), true) });
         table.Add("CompetitionProposal", CompetitionProposal);
         table.Add("CompetitionProposalInvite", CompetitionProposalInvite);
@@ -442,8 +442,21 @@ public sealed class CompetitionCommands : GameCommandFamily
         return new JsonObject { ["competition"] = Room(context, code) };
     }
 
+    // A room that has ended holds nobody: its members are told so (an empty list, by which the room
+    // page knows the room is gone and closes with its end notice), where a refusal would leave the
+    // page of a room that no longer exists.
+    static JsonObject CompetitionMemberInfo(GameCommandContext context) =>
+        new() { ["competition"] = RoomIsOpen(context, context.RequiredString("code", 64)) ? Members(context, MemberRoom(context), false) : new JsonArray() };
+
+    static bool RoomIsOpen(GameCommandContext context, string code) =>
+        context.Scalar("SELECT 1 FROM contest_rooms WHERE code = $c", ("$c", code)) != null;
+
     static JsonObject CompetitionOut(GameCommandContext context)
     {
+        // Leaving a room that is already closed is done: its members leave it as it ends, and a
+        // refusal would put an error over the notice that the room has ended.
+        if (!RoomIsOpen(context, context.RequiredString("code", 64)))
+            return new JsonObject();
         string code = MemberRoom(context);
         // The host steps out of his room without leaving it: the room stays open with him as its
         // member, or his next entry would find him gone from his own room.

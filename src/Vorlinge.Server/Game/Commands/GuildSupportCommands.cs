@@ -65,9 +65,10 @@ public sealed class GuildSupportCommands : GameCommandFamily
             ["assists"] = new JsonArray([.. ids.Select(id => (JsonNode?)Row(context, id))]),
             ["currency"] = Currency(context, context.PlayerId),
         };
-        // The list always names the player's waiting time: one that runs, or else one that is over
-        // (now), so that a player who never asked, or whose wait ran out, may ask at once.
-        reply["guild_assist_monster_reset"] = OwnReset(context) ?? context.NowSeconds;
+        // The list always names the player's waiting time: the last one, running or over, and for a
+        // player who never asked one long over (not "now": a client whose clock runs a little behind
+        // the server's would count a second of waiting down before its request button answers).
+        reply["guild_assist_monster_reset"] = (long)context.Scalar("SELECT COALESCE(MAX(ends_at), 1) FROM guild_assists WHERE player_id = $p", ("$p", context.PlayerId))!;
         return reply;
     }
 

@@ -83,10 +83,8 @@ public sealed partial class UI_GoodwillContest
                 continue;
             }
             if (_gwcd is { } room) Table?.RemoveGoodwillContest(room._code);
-            // Released without the out request, on purpose: the room is gone on the game server, which
-            // no longer counts the player in it, so an out request could only be refused, and the
-            // refusal's error dialog would stand over the notice that the room has ended.
-            ReleaseGoodwillContestInfo(false);
+            // Let go with the out request, as a leave is: the game server takes leaving a closed room as done.
+            ReleaseGoodwillContestInfo(true);
             PlayerSession._arena_mode = ARENA_MODE.NONE;
             if (UiManager.GetCurrentPage() == this) Detach();
             UICommon_Popup.Close(false);

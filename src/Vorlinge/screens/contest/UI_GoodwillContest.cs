@@ -248,7 +248,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
         EndRepeat(ENTER_ERROR);
         SetActiveLoading(false);
         if (_gwcd == null) return;
-        SearchRoom(_gwcd, static ok => { if (ok) Open_?.OnSearched(); });
+        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, _gwcd._code, static (ok, _) => { if (ok) Open_?.OnSearched(); });
     }
 
     // The chat server lets only the room's members into its party, so a room that ended, or that
@@ -271,11 +271,19 @@ public sealed partial class UI_GoodwillContest : ContestPage
     }
 
     // The room looked up again by its code; it is taken off the table first, so that only the
-    // reply puts it back (as the same row, the current room) when it still exists.
+    // reply puts it back (as the same row, the current room) when it still exists. A search that
+    // fails tells nothing of the room: its row goes back where it was.
     static void SearchRoom(GoodWillContestData room, Action<bool> done)
     {
+        int at = Table?._DataList.FindIndex(r => r._code == room._code) ?? -1;
+        GoodWillContestData? row = at >= 0 ? Table!._DataList[at] : null;
         Table?.OnCloseGoodWillContest(room._code);
-        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, room._code, (ok, _) => done(ok));
+        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, room._code, (ok, _) =>
+        {
+            if (!ok && row != null && Table is { } table && table.FindGoodWillContest(room._code) == null)
+                table._DataList.Insert(Math.Min(at, table._DataList.Count), row);
+            done(ok);
+        });
     }
 
     void OnSearched()

@@ -185,11 +185,9 @@ public sealed partial class UI_GoodwillContest_Open : ContestPage
         UICommon_Popup.Open(Str(12297), Str(12312), Str(10004), true, (result, _) =>
         {
             if (result == POPUP_RESULT.RESULT_CLOSE || _gwcd is not { } current) return;
-            // The members the room holds now: the count the room reported when the host came in may
-            // hold members who have left since, and the rows of those who went out stay listed (marked
-            // gone) until the room's members are read again. Counted, they would keep the host from
-            // lowering the limit to the members really in the room, which the game server allows.
-            if (room._max_member_count < current._all_users.Count(static u => u._state != (int)UI_GoodwillContest.GWC_USER_STATE.EXIT))
+            // Weighed against the room's member rows, those marked gone included until the members are
+            // read again; the game server has the last word on the limit.
+            if (room._max_member_count < current._ActiveUserCount)
                 UICommon_Popup.Open(Str(10002), Str(12314), Str(10004), true, null, null);
             else
                 GameRequests.Current.Contest.Request_CompetitionSettings(room, room._password, (ok, _) => { if (ok) OnChange_GoodWillContest(current, room); });

@@ -486,18 +486,10 @@ public sealed partial class UI_TV
         _heldRedraw = null;
         if (!IsOpen)
             return;
+        // A refused claim leaves the page as the claim left it (button hidden, redraw stopped) until
+        // the page is opened again; the request layer has shown the server's refusal.
         if (!ok)
-        {
-            // A refused claim lets the page go again as it went, and the redraw shows the button once
-            // more: held still, the tab's countdowns and list would freeze with the claim's button gone,
-            // and the player could neither claim again nor see the tab move until he left it.
-            if (held is { } period)
-            {
-                BeginRepeat(period);
-                OnFlush_ReplayCheer();
-            }
             return;
-        }
         // The claimed package opens as the package does (its book or box), with what the server
         // drew from it; a package without a reveal of its own lists the rewards instead.
         EventUi.ShowClaimedReward(UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, package, 1, 0, ""));

@@ -24,7 +24,8 @@ public sealed partial class UI_TV
     {
         UIResources? c = BindEndless(tab, filler, cell, key);
         Text(c, "discription", stringx.Format("{0}", T(-1, "TV_No_Replay", "No replays in the hall of fame yet.")));
-        c?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_sub_item")?.SetActiveX(false);
+        // The container's row template, which its list copies its rows from.
+        c?.GetData<GameObject>("item_base")?.SetActiveX(false);
         return c;
     }
 

@@ -201,7 +201,9 @@ public abstract class TournamentPage : ArenaMenuPage
     protected void OnFlush_MyInfo(UIResources? record, int effectIndex = -1)
     {
         if (record == null) return;
-        TournamentEntry? mine = _IsDataReceive ? Mine : null;
+        // The counts come from the entry at hand (drawn while loading, before the ranking's reply);
+        // the place waits for the reply.
+        TournamentEntry? entry = Mine, mine = _IsDataReceive ? entry : null;
         (bool number, bool percent, string value) = mine is { } m ? RankCell(m.Ranking._rank, WholeUserCount) : (false, false, "");
         Text(record, "my_ranking", number || percent ? StringTable.GetText(11983) : "");
         Show(record, "rank_table", number);
@@ -210,12 +212,12 @@ public abstract class TournamentPage : ArenaMenuPage
         if (percent) Text(record, "percent_value_label", stringx.Format(StringTable.GetText(PercentText), value));
         // The cells take the width of their texts, so the one on show is laid out again after its text changed.
         if (number || percent) Go(record, number ? "rank_table" : "percent_table")?.GetComponent<UITable>()?.Reposition();
-        Text(record, "reward_num_label", (mine?.Stars ?? 0).ToStringN());
-        string wins = Format(11545, (mine?.Wins ?? 0).ToStringN());
+        Text(record, "reward_num_label", (entry?.Stars ?? 0).ToStringN());
+        string wins = Format(11545, (entry?.Wins ?? 0).ToStringN());
         Text(record, "win_label", wins);
         Text(record, "win_label_eff", wins);
         // The marks show the count last seen until the effect plays the newest one.
-        int losses = Updates?.GetDataByGetType(LoseCounter) is { } counter ? counter._StartCount : mine?.Losses ?? 0;
+        int losses = Updates?.GetDataByGetType(LoseCounter) is { } counter ? counter._StartCount : entry?.Losses ?? 0;
         if (effectIndex >= 0) losses = Math.Max(losses, effectIndex + 1);
         DefeatMarks(record, "defeat_grid", "defeated_box", losses, effectIndex);
         OnFlush_MyInfoExtra(record, mine);
