@@ -3,7 +3,7 @@
 // button the language page (shot), the language's button is tapped and the page's OK sends it to the
 // game server; the restart dialog's OK applies it and restarts the game, which comes back to the
 // lobby in the new language through the title (shot, then touched). The shop button opens the shop (shot), then a test battle of the
-// starter decks is started and shot once its mana runs, so right-to-left and Thai texts show on a
+// starter decks is started and shot once its mana runs, so CJK and Thai texts show on a
 // lobby, a shop and a battle. The run ends after the battle's shot.
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;

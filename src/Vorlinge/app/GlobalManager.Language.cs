@@ -7,12 +7,12 @@ namespace Vorlinge.App;
 
 public partial class GlobalManager
 {
-    /// <summary>The languages the language page can list, in its order; one is offered only when the content ships its texts.</summary>
+    /// <summary>The languages the language page lists and a device language maps onto, in the page's order.</summary>
     static readonly LANGUAGE_TYPE[] Listable =
     [
         LANGUAGE_TYPE.Korean, LANGUAGE_TYPE.English, LANGUAGE_TYPE.Japanese, LANGUAGE_TYPE.ChineseSimplified,
         LANGUAGE_TYPE.ChineseTraditional, LANGUAGE_TYPE.German, LANGUAGE_TYPE.Thai, LANGUAGE_TYPE.French,
-        LANGUAGE_TYPE.Russian, LANGUAGE_TYPE.Vietnamese, LANGUAGE_TYPE.Italian, LANGUAGE_TYPE.Arabic,
+        LANGUAGE_TYPE.Russian, LANGUAGE_TYPE.Vietnamese, LANGUAGE_TYPE.Italian,
     ];
 
     private LANGUAGE_TYPE[]? m_OfferedLanguages;
@@ -24,7 +24,14 @@ public partial class GlobalManager
     /// </summary>
     public static IReadOnlyList<LANGUAGE_TYPE> _supported_languages => Existing?.Offered ?? [LANGUAGE_TYPE.English];
 
-    LANGUAGE_TYPE[] Offered => m_OfferedLanguages ??= Array.FindAll(Listable, l => l == LANGUAGE_TYPE.English || TableStore.HasStringTable(l));
+    LANGUAGE_TYPE[] Offered => m_OfferedLanguages ??= Array.FindAll(Listable, Readable);
+
+    /// <summary>
+    /// A language texts can be shown in: English, or one whose string table the content holds. A
+    /// saved choice, the game server's settings or a run's start language may name a readable
+    /// language the page does not list (Arabic): it is kept; one without texts would show no text.
+    /// </summary>
+    static bool Readable(LANGUAGE_TYPE language) => language == LANGUAGE_TYPE.English || TableStore.HasStringTable(language);
 
     /// <summary>
     /// The language a run was started in (the desktop's --language): taken as the player's choice by
@@ -104,17 +111,17 @@ public partial class GlobalManager
         if (_StartLanguage is var start && start != LANGUAGE_TYPE.None)
         {
             _StartLanguage = LANGUAGE_TYPE.None;
-            if (Offered.Contains(start))
+            if (Readable(start))
             {
                 setup._CurrentLanguage = start.ToString();
                 DeviceState.SaveSetup();
             }
             else
-                Foundation.DataLog.Error($"{start} is not offered (the content has no complete texts for it): keeping {SavedLanguageOf(setup._CurrentLanguage)}.");
+                Foundation.DataLog.Error($"{start} has no texts in the content: keeping {SavedLanguageOf(setup._CurrentLanguage)}.");
         }
         DeviceState._CurrentLanguage = SavedLanguageOf(setup._CurrentLanguage);
-        // A saved language the content no longer offers reads English, and is saved so.
-        if (!Offered.Contains(DeviceState._CurrentLanguage))
+        // A saved language the content has no texts for reads English, and is saved so.
+        if (!Readable(DeviceState._CurrentLanguage))
         {
             DeviceState._CurrentLanguage = LANGUAGE_TYPE.English;
             setup._CurrentLanguage = nameof(LANGUAGE_TYPE.English);

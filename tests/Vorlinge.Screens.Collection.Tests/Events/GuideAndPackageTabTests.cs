@@ -540,7 +540,7 @@ public sealed class GuideAndPackageTabTests : IDisposable
     [Theory]
     [InlineData(LANGUAGE_TYPE.English, false, "", "Policy")]
     [InlineData(LANGUAGE_TYPE.Korean, true, "스토어 구매는 사용하지 않았다면 7일 이내에 취소할 수 있습니다.", "청약 철회 정책")]
-    [InlineData(LANGUAGE_TYPE.Japanese, true, "Paid items are not refunded once bought, except where the law requires it.", "Purchase terms")]
+    [InlineData(LANGUAGE_TYPE.Japanese, true, "有料アイテムは、法律で定められた場合を除き、購入後の返金はできません。", "購入規約")]
     public void The_level_up_tabs_cancellation_note_follows_the_language(LANGUAGE_TYPE language, bool shown, string note, string button)
     {
         LANGUAGE_TYPE before = Vorlinge.Data.Session.DeviceState._CurrentLanguage;

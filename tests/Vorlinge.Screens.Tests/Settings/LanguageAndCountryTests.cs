@@ -31,12 +31,14 @@ public sealed class LanguageAndCountryTests : IDisposable
     static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? "";
 
     [Fact]
-    public void The_languages_with_texts_are_listed_in_order_and_a_new_one_is_kept_on_the_server_then_applied_by_the_restart()
+    public void The_eleven_languages_are_listed_in_order_and_a_new_one_is_kept_on_the_server_then_applied_by_the_restart()
     {
-        // Offered: English and each language whose string table the content ships (the content
-        // build refuses one that lacks a row), in the page's order; the others are not listed.
-        Assert.Equal([LANGUAGE_TYPE.Korean, LANGUAGE_TYPE.English, LANGUAGE_TYPE.Thai, LANGUAGE_TYPE.Arabic], GlobalManager._supported_languages);
-        Assert.False(TableStore.HasStringTable(LANGUAGE_TYPE.Japanese));
+        // The eleven languages, in the page's order, each with its string table (the content build
+        // refuses one that lacks a row); Arabic has texts but is not listed.
+        Assert.Equal([LANGUAGE_TYPE.Korean, LANGUAGE_TYPE.English, LANGUAGE_TYPE.Japanese, LANGUAGE_TYPE.ChineseSimplified,
+            LANGUAGE_TYPE.ChineseTraditional, LANGUAGE_TYPE.German, LANGUAGE_TYPE.Thai, LANGUAGE_TYPE.French,
+            LANGUAGE_TYPE.Russian, LANGUAGE_TYPE.Vietnamese, LANGUAGE_TYPE.Italian], GlobalManager._supported_languages);
+        Assert.True(TableStore.HasStringTable(LANGUAGE_TYPE.Arabic));
 
         var page = Open<UI_SelectLanguage>(Hub(), "language_btn");
         Assert.Equal(GlobalManager._supported_languages.Count, page._langObjs.Count);
@@ -47,23 +49,24 @@ public sealed class LanguageAndCountryTests : IDisposable
             Assert.Equal(GlobalManager.GetLanguageStringbyLangType(language), Label(item, "option_label"));
             Assert.Equal(language == LANGUAGE_TYPE.English, item.GetData<UISprite>("check")!.Enabled);
         }
-        int arabic = GlobalManager._supported_languages.ToList().IndexOf(LANGUAGE_TYPE.Arabic);
-        UIResources arabicItem = page._langObjs[arabic].GetComponent<UIResources>()!;
+        Assert.DoesNotContain(page._langObjs, o => o.Name == "langbtn_ar");
+        int japanese = GlobalManager._supported_languages.ToList().IndexOf(LANGUAGE_TYPE.Japanese);
+        UIResources japaneseItem = page._langObjs[japanese].GetComponent<UIResources>()!;
 
-        _on.Lobby.UI.Tap(page._langObjs[arabic].GetComponent<UIWidget>()!);
-        Assert.Equal(LANGUAGE_TYPE.Arabic, page._selectedlanguage);
-        Assert.True(arabicItem.GetData<UISprite>("check")!.Enabled);
+        _on.Lobby.UI.Tap(page._langObjs[japanese].GetComponent<UIWidget>()!);
+        Assert.Equal(LANGUAGE_TYPE.Japanese, page._selectedlanguage);
+        Assert.True(japaneseItem.GetData<UISprite>("check")!.Enabled);
         _on.Lobby.Tap(page.Resources, "center_btn");
         _on.Rig.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
-        Assert.Equal((long)LANGUAGE_TYPE.Arabic, _on.Scalar($"SELECT language FROM players WHERE id = {_on.Me}"));
+        Assert.Equal((long)LANGUAGE_TYPE.Japanese, _on.Scalar($"SELECT language FROM players WHERE id = {_on.Me}"));
         Assert.Empty(_restarts);
 
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         _on.Lobby.UI.Run(0.5f);
-        Assert.Equal(LANGUAGE_TYPE.Arabic, GlobalManager._CurrentLanguage);
-        Assert.Equal(nameof(LANGUAGE_TYPE.Arabic), DeviceState._SetupTable!._CurrentLanguage);
+        Assert.Equal(LANGUAGE_TYPE.Japanese, GlobalManager._CurrentLanguage);
+        Assert.Equal(nameof(LANGUAGE_TYPE.Japanese), DeviceState._SetupTable!._CurrentLanguage);
         Assert.Equal(["Login_Setup"], _restarts);
-        // Every text now reads from the Arabic table: the page's title is its Arabic row, shaped.
+        // Every text now reads from the Japanese table: the page's title is its Japanese row.
         Assert.Equal(TableStore._StringTable!.GetData(11270), StringManager.GetStringTable(11270));
         Assert.NotEqual("Language", StringManager.GetStringTable(11270));
     }

@@ -38,19 +38,19 @@ public sealed class GlobalManagerTests : IDisposable
         return GlobalManager._instance!;
     }
 
-    // Offered are English and the languages whose texts the content ships; a saved or device
-    // language without them reads English.
+    // A device language maps onto the listed ones; a saved choice holds when the content has its
+    // texts (Arabic is not listed but has them), else it reads English.
     [Theory]
     [InlineData("English", "Portuguese", LANGUAGE_TYPE.English, "English")]
     [InlineData("German", "Spanish", LANGUAGE_TYPE.English, "English")]
-    [InlineData("Japanese", "", LANGUAGE_TYPE.English, "English")] // listed once, but no texts
-    [InlineData("Arabic", "", LANGUAGE_TYPE.Arabic, "Arabic")]
+    [InlineData("Japanese", "", LANGUAGE_TYPE.Japanese, "Japanese")]
+    [InlineData("Arabic", "", LANGUAGE_TYPE.English, "English")]
     [InlineData("Portuguese", "", LANGUAGE_TYPE.English, "English")]
     [InlineData("Unknown", "", LANGUAGE_TYPE.English, "English")]
-    [InlineData("Chinese", "", LANGUAGE_TYPE.English, "English")]
-    [InlineData("English", "Chinese", LANGUAGE_TYPE.English, "English")]
+    [InlineData("Chinese", "", LANGUAGE_TYPE.ChineseSimplified, "ChineseSimplified")]
+    [InlineData("English", "Chinese", LANGUAGE_TYPE.ChineseSimplified, "Chinese")]
     [InlineData("English", "Arabic", LANGUAGE_TYPE.Arabic, "Arabic")]
-    [InlineData("Arabic", null, LANGUAGE_TYPE.Arabic, "Arabic")]
+    [InlineData("Arabic", null, LANGUAGE_TYPE.English, "English")]
     [InlineData("English", "Korean", LANGUAGE_TYPE.Korean, "Korean")]
     [InlineData("Thai", null, LANGUAGE_TYPE.Thai, "Thai")]
     public void TheLanguageComesFromTheSavedChoiceElseTheDevice(string device, string? saved, LANGUAGE_TYPE expected, string stored)
@@ -62,10 +62,11 @@ public sealed class GlobalManagerTests : IDisposable
     }
 
     // A run started in a language (the desktop's --language) takes it as the player's choice, once;
-    // one that is not offered leaves the saved choice.
+    // one the content has no texts for leaves the saved choice.
     [Theory]
     [InlineData(LANGUAGE_TYPE.Arabic, LANGUAGE_TYPE.Arabic)]
-    [InlineData(LANGUAGE_TYPE.Japanese, LANGUAGE_TYPE.English)]
+    [InlineData(LANGUAGE_TYPE.Japanese, LANGUAGE_TYPE.Japanese)]
+    [InlineData(LANGUAGE_TYPE.Spanish, LANGUAGE_TYPE.English)]
     public void AStartLanguageIsTakenAsTheChoiceOnce(LANGUAGE_TYPE start, LANGUAGE_TYPE expected)
     {
         GlobalManager._StartLanguage = start;
@@ -95,9 +96,11 @@ public sealed class GlobalManagerTests : IDisposable
     public void TheDeviceLanguageIsMappedOntoTheOfferedOnes()
     {
         Start("Chinese", "");
-        Assert.Equal(LANGUAGE_TYPE.English, GlobalManager._DeviceLanguageType); // no Chinese texts
+        Assert.Equal(LANGUAGE_TYPE.ChineseSimplified, GlobalManager._DeviceLanguageType);
         Start("Arabic", "");
-        Assert.Equal(LANGUAGE_TYPE.Arabic, GlobalManager._DeviceLanguageType);
+        Assert.Equal(LANGUAGE_TYPE.English, GlobalManager._DeviceLanguageType); // not listed
+        Start("Vietnamese", "");
+        Assert.Equal(LANGUAGE_TYPE.Vietnamese, GlobalManager._DeviceLanguageType);
         Assert.Equal("ChineseTraditional", DeviceInfo.LanguageNameOf(new System.Globalization.CultureInfo("zh-TW")));
         Assert.Equal("Chinese", DeviceInfo.LanguageNameOf(new System.Globalization.CultureInfo("zh")));
         Assert.Equal("Korean", DeviceInfo.LanguageNameOf(new System.Globalization.CultureInfo("ko-KR")));
@@ -119,14 +122,14 @@ public sealed class GlobalManagerTests : IDisposable
             Assert.False(GlobalManager._IsLanguageChange);
             Assert.Empty(changes);
 
-            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.German;
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.Spanish;
             Assert.True(GlobalManager._IsLanguageChange);
-            Assert.Equal([LANGUAGE_TYPE.German], changes);
-            Assert.Equal("German", ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._CurrentLanguage);
-            StringTable german = TableStore._StringTable!;
-            Assert.NotSame(english, german);
-            // No German file is shipped: the English texts show rather than blanks.
-            Assert.Equal("Legend", german.GetData(10044));
+            Assert.Equal([LANGUAGE_TYPE.Spanish], changes);
+            Assert.Equal("Spanish", ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._CurrentLanguage);
+            StringTable spanish = TableStore._StringTable!;
+            Assert.NotSame(english, spanish);
+            // No Spanish file is shipped: the English texts show rather than blanks.
+            Assert.Equal("Legend", spanish.GetData(10044));
         }
         finally
         {

@@ -133,7 +133,10 @@ public sealed class StringTableTests
         Assert.Equal("อุ้งเถ้าถ่าน", thai._DataDic["MONSTER_NAME_1001"]._message); // the shipped Thai file
 
         world.Language = LANGUAGE_TYPE.Japanese;
-        Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001")); // no Japanese file is shipped: English shows, not keys
+        Assert.Equal("シンダーポー", StringTable.GetText("MONSTER_NAME_1001")); // the shipped Japanese file
+
+        world.Language = LANGUAGE_TYPE.Spanish;
+        Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001")); // no Spanish file is shipped: English shows, not keys
 
         world.Language = LANGUAGE_TYPE.English;
         Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001"));
