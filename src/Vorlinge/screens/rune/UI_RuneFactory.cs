@@ -481,7 +481,8 @@ public sealed class UI_RuneFactory : RunePage
         Loop(true);
         // The result popups are made for exactly ten runes and for one; any other count shows none.
         // They open after the forge is back at rest and redrawn: its redraw offers the event notice
-        // toast, which a popup opened first would have standing over its title.
+        // toast of the craft's mission progress, which a popup opened first would have standing over
+        // its title and the top of the rune's card (the window walk's one-rune shot showed it so).
         if (made.Count == 10 && Data.Session.PlayerSession._UserRewardTable?._UserRuneTable is { } crafted)
             LobbyPages.Open(nameof(UI_RunePopupGetTen), true, crafted, _curSelectRuneType, (int)_SelectMode);
         else if (made.Count == 1)
