@@ -461,6 +461,13 @@ public sealed class SocialServerTests : IDisposable
         PlayerSession._DateTime = _rig.Now.UtcDateTime;
         Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildSupportList));
         Assert.Equal(REFRESH_TIME_STATE.END, PlayerSession._UserTable!._UserGuildAssistTable!._RefreshMonsterData.GetState());
+        // Also on a client whose clock runs a little behind the server's.
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = _rig.Now.UtcDateTime.AddSeconds(-5);
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildSupportList));
+        Assert.Equal(REFRESH_TIME_STATE.END, PlayerSession._UserTable!._UserGuildAssistTable!._RefreshMonsterData.GetState());
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = _rig.Now.UtcDateTime;
         UserGuildAssistData seen = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
         Assert.True(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(seen._ID, card), (seen._ID, card)], done)));
         Assert.Equal((2, 2), (seen._assist_count, seen._my_assist_count));
