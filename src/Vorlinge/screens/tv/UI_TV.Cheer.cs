@@ -430,7 +430,7 @@ public sealed partial class UI_TV
                 // before the reply has replaced the entry. The server's switch keeps the old way.
                 if (!RuntimeControlManager.IsShouldControl(RewardHoldSwitch, false))
                 {
-                    _heldRedraw = RedrawPeriod ?? 1f;
+                    _claimHolds = true;
                     EndRepeat(-1);
                     go.SetActiveX(false);
                 }
@@ -476,14 +476,14 @@ public sealed partial class UI_TV
     /// <summary>The period of the page's redraw, none while it is stopped; for tools and tests that read the page.</summary>
     public float? RedrawPeriod => FindRepeat(0)?._Seconds;
 
-    // The redraw's period while a reward claim holds the page still; none while no claim holds it.
-    float? _heldRedraw;
+    // A reward claim is out and holds the page still.
+    bool _claimHolds;
 
     // The claimed package's reveal shows what the server drew from it.
     void OnReplayBetReward_Network(bool ok, int package)
     {
-        float? held = _heldRedraw;
-        _heldRedraw = null;
+        bool held = _claimHolds;
+        _claimHolds = false;
         if (!IsOpen)
             return;
         // A refused claim leaves the page as the claim left it (button hidden, redraw stopped) until
@@ -494,7 +494,7 @@ public sealed partial class UI_TV
         // drew from it; a package without a reveal of its own lists the rewards instead.
         EventUi.ShowClaimedReward(UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, package, 1, 0, ""));
         // The redraw comes back every frame from here on, not at the page's first second.
-        if (held != null)
+        if (held)
             BeginRepeat(0f);
         OnFlush_ReplayCheer();
     }
