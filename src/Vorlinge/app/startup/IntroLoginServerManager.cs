@@ -1,7 +1,8 @@
 // The developer login step: a typed account id signs in to the game server without the platform
-// SDK's sign-in (a signed-in platform player still hands over his player id). It exists in developer builds only (the device-id login is refused by a release build and
-// is no credential for the servers of players); the step never completes by itself, a successful
-// login leaves the start scene through the login chain.
+// SDK's sign-in (a signed-in platform player still hands over his player id). It exists in
+// developer builds only (the device-id login is refused by a release build and is no credential
+// for the servers of players); the step never completes by itself, a successful login leaves the
+// start scene through the login chain.
 using Vorlinge.App.Reporting;
 
 namespace Vorlinge.App.Startup;
