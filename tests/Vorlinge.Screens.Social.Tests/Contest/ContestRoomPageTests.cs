@@ -964,6 +964,36 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("RELOOK"));
     }
 
+    // A room whose party refuses the player is looked up again; a look that fails tells nothing of
+    // the room, so the entry ends with its error and the room keeps its place on the list.
+    [Fact]
+    public void A_refused_party_join_whose_look_at_the_room_fails_keeps_the_room_on_the_list()
+    {
+        (long kit, _, UI_LobbyMap _) = KitAndHost("joinlook");
+        _rig.Store("""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('JLOOK', $h, 'LookCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
+            INSERT INTO contest_members (code, player_id) VALUES ('JLOOK', $h);
+            """, ("$h", kit));
+        bool found = false;
+        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, "JLOOK", (ok, _) => found = ok);
+        _rig.Client.Pump(() => found);
+        GoodWillContestData room = PlayerSession._GoodWillContestTable!.FindGoodWillContest("JLOOK")!;
+        int searches = 0;
+        _beforeRun = name =>
+        {
+            if (name != "CompetitionSearch") return;
+            Interlocked.Increment(ref searches);
+            throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
+        };
+        // Not a member on the game server: the chat server refuses his join of the room's party.
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        _rig.Client.Pump(() => Volatile.Read(ref searches) == 1);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
+        Assert.Equal(StringTable.GetText(12120), DialogText());
+        Assert.Same(room, PlayerSession._GoodWillContestTable.FindGoodWillContest("JLOOK"));
+    }
+
     // A member's win notice tells his count of wins in the room: his row takes that count, a lower
     // one too, and the room's battle log is fetched anew when next shown.
     [Fact]
