@@ -923,15 +923,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
     public void The_entrys_second_look_at_the_room_keeps_the_list_and_an_ended_room_closes_by_its_empty_member_list(bool searchRefused)
     {
         (long kit, long me, UI_LobbyMap lobby) = KitAndHost("relook-" + searchRefused);
-        _rig.Store("""
-            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
-                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('RELOOK', $h, 'LookCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
-            INSERT INTO contest_members (code, player_id) VALUES ('RELOOK', $h), ('RELOOK', $m);
-            """, ("$h", kit), ("$m", me));
-        bool found = false;
-        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, "RELOOK", (ok, _) => found = ok);
-        _rig.Client.Pump(() => found);
-        GoodWillContestData room = PlayerSession._GoodWillContestTable!.FindGoodWillContest("RELOOK")!;
+        GoodWillContestData room = ListedRoom("RELOOK", kit, me);
         int searches = 0, memberLists = 0;
         _beforeRun = name =>
         {
@@ -949,7 +941,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         {
             _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
             _rig.Frames(40);
-            Assert.Same(room, PlayerSession._GoodWillContestTable.FindGoodWillContest("RELOOK"));
+            Assert.Same(room, PlayerSession._GoodWillContestTable!.FindGoodWillContest("RELOOK"));
             Assert.Same(room, PlayerSession._GoodWillContestTable._cur_gwcd);
             Assert.NotNull(page);
             Assert.Same(page, UiManager.FindPage<UI_GoodwillContest>());
@@ -961,7 +953,24 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
         Assert.Empty(_rig.Client.Dialogs);
         Assert.Same(lobby, UiManager.GetCurrentPage());
-        Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("RELOOK"));
+        Assert.Null(PlayerSession._GoodWillContestTable!.FindGoodWillContest("RELOOK"));
+    }
+
+    // A public room of the host's with him and the given members in it on the game server, found by
+    // a search so that it is on the player's list.
+    GoodWillContestData ListedRoom(string code, long host, params long[] members)
+    {
+        _rig.Store("""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ($c, $h, 'LookCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
+            INSERT INTO contest_members (code, player_id) VALUES ($c, $h);
+            """, ("$c", code), ("$h", host));
+        foreach (long member in members)
+            _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $m)", ("$c", code), ("$m", member));
+        bool found = false;
+        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, code, (ok, _) => found = ok);
+        _rig.Client.Pump(() => found);
+        return PlayerSession._GoodWillContestTable!.FindGoodWillContest(code)!;
     }
 
     // A room whose party refuses the player is looked up again; a look that fails tells nothing of
@@ -970,15 +979,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
     public void A_refused_party_join_whose_look_at_the_room_fails_keeps_the_room_on_the_list()
     {
         (long kit, _, UI_LobbyMap _) = KitAndHost("joinlook");
-        _rig.Store("""
-            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
-                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('JLOOK', $h, 'LookCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
-            INSERT INTO contest_members (code, player_id) VALUES ('JLOOK', $h);
-            """, ("$h", kit));
-        bool found = false;
-        GameRequests.Current.Contest.Request_CompetitionSearch(true, 3, "JLOOK", (ok, _) => found = ok);
-        _rig.Client.Pump(() => found);
-        GoodWillContestData room = PlayerSession._GoodWillContestTable!.FindGoodWillContest("JLOOK")!;
+        GoodWillContestData room = ListedRoom("JLOOK", kit);
         int searches = 0;
         _beforeRun = name =>
         {
@@ -991,7 +992,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => Volatile.Read(ref searches) == 1);
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
         Assert.Equal(StringTable.GetText(12120), DialogText());
-        Assert.Same(room, PlayerSession._GoodWillContestTable.FindGoodWillContest("JLOOK"));
+        Assert.Same(room, PlayerSession._GoodWillContestTable!.FindGoodWillContest("JLOOK"));
     }
 
     // A member's win notice tells his count of wins in the room: his row takes that count, a lower
