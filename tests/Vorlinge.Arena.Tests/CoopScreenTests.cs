@@ -862,9 +862,8 @@ public sealed class CoopScreenTests
         foreach (UISprite sprite in new[] { reward.Layout!.GetData<UISprite>("icon")!, reward.Layout.GetData<UISprite>("goods_effect")!,
                      Nested(reward.Layout, "UIGoods")!.GetData<GameObject>("legendskillstone_piece_icon")!.GetComponent<UISprite>()! })
             Assert.Equal(Vorlinge.UI.Widgets.Icons.UIIcon.GetSpriteName(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA), sprite.SpriteName);
-        // The best damage is grouped by thousands.
-        Assert.Equal(Vorlinge.Foundation.YeldExtensions.ToStringN(8000), TextOf(reward.Layout, "score2_label"));
-        Assert.NotEqual("8000", TextOf(reward.Layout, "score2_label"));
+        // The best damage is the plain number, where the counts beside it are grouped.
+        Assert.Equal("8000", TextOf(reward.Layout, "score2_label"));
         rig.Frames(60);
         Assert.Equal(UI_Coop_Rank_Reward.REWARD_STEP.CONFIRM_STAND, reward._currentStep);
         rig.Tap(reward.Layout, "close_btn");

@@ -2,6 +2,7 @@
 // season rank and best damage, the amount granted; a tap flies one item per unit from the reward
 // into the goods counter, after which the page closes. With nothing granted a tap only closes it.
 using System.Collections;
+using System.Globalization;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Effects;
@@ -65,10 +66,11 @@ public class UI_Coop_Rank_Reward : ArenaMenuPage
         UserCoopInfo? info = _UserTable?._UserArenaData?._UserChallengeCoop?._userCoop;
         (bool percent, long value) = UIBattle_Challenge_Coop.RankValue(info?._rank ?? 0, info?._max_user_count ?? 0,
             TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.COOP_INT_RANK) ?? 0);
-        string text = UIBattle_Challenge_Coop.Grouped(value);
+        // This page writes the rank and the best damage as plain numbers (only its currency counts are grouped).
+        string text = value.ToString(CultureInfo.InvariantCulture);
         Text(res, "myrank2_label", percent ? stringx.Format(StringTable.GetText(UIBattle_Challenge_Coop.PercentFormat), text)
             : " " + stringx.Format(StringTable.GetText(UIBattle_Challenge_Coop.PlaceFormat), text));
-        Text(res, "score2_label", UIBattle_Challenge_Coop.Grouped(info?._best_rank_damage ?? 0));
+        Text(res, "score2_label", (info?._best_rank_damage ?? 0).ToString(CultureInfo.InvariantCulture));
         if (Coop_Helper.GetResultRewardList() is [var granted, ..])
         {
             _rewardCount = granted._ItemCount;

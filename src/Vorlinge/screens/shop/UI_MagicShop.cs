@@ -163,7 +163,7 @@ public sealed class UI_MagicShop : GuildPage
         // slot recycled into it before, its price and its buy button bound to that other slot.
         _Shown.Clear();
         _Shown.AddRange((_UserShopItemTable?._DataList ?? []).Where(i => i is { _rewardList.Count: > 0 }).OrderBy(i => i._slotIndex));
-        _EndlessScroll?.OnFlush(this, OnFlush_Item, _Shown.Count, _ScrollToStart, 3, true);
+        _EndlessScroll?.OnFlush(this, OnFlush_Item, _Shown.Count, _ScrollToStart, 3, forceCenter: true);
         _ScrollToStart = false;
 
         UserShopItemTable? table = _UserShopItemTable;

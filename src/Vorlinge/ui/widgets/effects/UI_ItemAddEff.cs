@@ -214,6 +214,8 @@ public sealed class UI_ItemAddEff : ItemFlight
         YDTweenPosition tween = Tween<YDTweenPosition>(item);
         tween.transformStyle = YDTweenBase.TransformStyle.WorldStyle;
         tween.timeScale = YDTweenBase.TimeScale.Unscaled;
+        // A small scatter either way, a tenth of a world unit: our UI's world space is in pixels, where
+        // that tenth is taken as 10 of them (a tenth of a pixel would not show).
         tween.from = item.Transform.Position + new Vector3(RandomLocal.Range(-10f, 10f), RandomLocal.Range(-10f, 10f), 0);
         tween.to = end;
         tween.duration = tween.duration > 0 ? tween.duration : 0.5f;
@@ -232,7 +234,7 @@ public sealed class UI_ItemAddEff : ItemFlight
         YDTweenScale scale = Tween<YDTweenScale>(item);
         YDTweenAlpha alpha = Tween<YDTweenAlpha>(item);
         spread.transformStyle = YDTweenBase.TransformStyle.WorldStyle;
-        spread.from = item.Transform.Position + new Vector3(RandomLocal.Range(-10f, 10f), RandomLocal.Range(-10f, 10f), 0);
+        spread.from = item.Transform.Position + new Vector3(RandomLocal.Range(-10f, 10f), RandomLocal.Range(-10f, 10f), 0); // the same small scatter
         spread.to = end;
         spread.angle = RandomLocal.Range(0f, 360f);
         if (spread.startSpeed <= 0) spread.startSpeed = 600f;
