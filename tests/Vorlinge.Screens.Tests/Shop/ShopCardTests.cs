@@ -386,4 +386,35 @@ public sealed class ShopCardTests
         button = Named(Card(shop, item), "item_btn_buy")!.GetComponent<UIResources>()!;
         Assert.Equal((sprite, price), (button.GetData<UISprite>("cost_icon")!.SpriteName, button.GetData<UILabel>("cost_label")!.Text));
     }
+
+    // On the decoration tab the every-second pass marks the lists stale once a conditioned product's
+    // end has passed, whether the card shows that time (a dated product) or not; a conditioned product
+    // without an end never does, or its lists would be fetched every second.
+    [Theory]
+    [InlineData(1, -1, true)]
+    [InlineData(0, -1, true)]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, false)]
+    [InlineData(1, 2, false)]
+    public void A_conditioned_decorations_passed_end_marks_the_lists_stale(int displayDate, int endHours, bool stale)
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-condition-time", SHOP_TYPE.DECORATION);
+        // The shipped decorations carry no condition: the first card's product row takes one for the test.
+        UserShopItemData item = shop.ShownProducts[0];
+        ShopProductData row = item._ShopProductData!;
+        PURCHASE_CONDITION_TYPE shipped = row._purchaseCondition;
+        try
+        {
+            row._purchaseCondition = PURCHASE_CONDITION_TYPE.TROPHY_TERM;
+            item._display_date = displayDate;
+            item._possible_time = endHours == 0 ? 0 : PlayerSession._DateTime.AddHours(endHours).Ticks;
+            shop.OnFlushItemRemainTime();
+            Assert.Equal(stale, shop._IsTimeout);
+        }
+        finally
+        {
+            row._purchaseCondition = shipped;
+        }
+    }
 }

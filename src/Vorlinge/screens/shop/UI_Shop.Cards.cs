@@ -135,16 +135,17 @@ public partial class UI_Shop
     }
 
     /// <summary>
-    /// The time a decoration's purchase condition runs until. Only an end the server sent counts:
-    /// a product without one is never taken as passed, or the lists would be fetched every second.
+    /// The time a decoration's purchase condition runs until; a passed end marks the lists stale,
+    /// whether or not the card shows the time.
     /// </summary>
     public void OnFlushTimeDecoration(UIResources card, UserShopItemData item)
     {
         if (item._ShopProductData is not { } row || row._purchaseCondition == PURCHASE_CONDITION_TYPE.NONE) return;
+        // A product without an end has _possible_time 0, which the clock check takes as long passed:
+        // counted, it would mark the lists stale on every pass and they would be fetched every second.
+        if (item._possible_time > 0 && item._IsOutOfDate) _IsTimeout = true;
         if (card.GetData<UILabel>("buy_condition_time_label") is not { } label) return;
-        bool shown = item._display_date >= 1 && item._possible_time > 0;
-        label.GameObject.SetActiveX(shown);
-        if (shown && item._IsOutOfDate) _IsTimeout = true;
+        label.GameObject.SetActiveX(item._display_date >= 1 && item._possible_time > 0);
         SetRemain(label, item._possible_time);
     }
 
