@@ -150,7 +150,10 @@ public static class ReplyPages
             UiManager.FindPage<UIBattle_ArenaSearch>()?.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
         HttpManager._OnCoopRetryRefused = static () =>
         {
-            // The search over the result page closes, and the result stays.
+            // The search over the result page closes, and the result stays. It is popped here, not
+            // closed through its cancel: the refusal has already shut the match-making client down,
+            // so a cancel would go to a fresh unconnected client that knows no search screen, never
+            // answer, and leave the page stuck in CLOSE on top of the result, its cancel button dead.
             if (UiManager.FindPage<UIBattleResult_Arena>() != null && UiManager.GetCurrentPage() is UIBattle_ArenaSearch search)
             {
                 search.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE);
