@@ -148,8 +148,11 @@ public sealed partial class UI_Guild
 
     void CloseCreate()
     {
+        View(_GuildJoin)?.SetActiveX(false);
         View(_GuildCreate)?.SetActiveX(false);
         View(_GuildInfo)?.SetActiveX(true);
+        Show(Resources, "member", true);
+        Show(Resources, "non_member", false);
         OnFlush_Info();
     }
 
@@ -425,7 +428,8 @@ public sealed partial class UI_Guild
         if (DeviceState._UserSetupTable is { } setup)
             setup._IsGuildCollectStarRedDot = true;
         OnFlush_Awake_GuildInfo();
-        SendGuildAttendanceList();
+        // The new guild's own list, whatever the last guild's fetch left of the resend wait.
+        RequestGuildAttendanceList();
     }
 
     void OnGuildChange() => Send(done => GameRequests.Current.Guild.Request_GuildUpdate(FormRow(), done), OnGuildUpdate_network);
