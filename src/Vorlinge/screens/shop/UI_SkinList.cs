@@ -182,7 +182,7 @@ public sealed class UI_SkinList : SkinStagePage
         }
         _LimitSkinItemTable = null;
         if (_ViewType == SKIN_VIEW_TYPE.MONSTER_LAB && Shops?.GetTable(SHOP_TYPE.LIMITED, 0) is { } limited
-            && (limited._DataList ?? []).Any(p => SkinOf(p) is int s && IsOwnSkin(s)))
+            && (limited._DataList ?? []).Any(p => p != null && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN } && IsOwnSkin(r._value))))
         {
             _LimitSkinItemTable = limited;
             AddSkins(limited);
