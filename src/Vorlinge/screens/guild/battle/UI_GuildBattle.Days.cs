@@ -413,14 +413,15 @@ public sealed partial class UI_GuildBattle
     }
 
     /// <summary>
-    /// The base's best attack from the other guild's battle log, once that log has been read. A base
-    /// whose log held no attack on it has no replay kept: nothing is downloaded, and the log is not
-    /// asked again (the flag stays set until the base rows are fetched anew).
+    /// The base's best attack from the other guild's battle log, once that log has been read: its
+    /// replay is asked for, and a base whose log held no attack on it gets the replay request's own
+    /// refusal. An attacking base missing from the other guild's rows has no account to name: then
+    /// nothing is sent (its account id would be read from nothing).
     /// </summary>
     void OnReplay_Best(UserGuildWarBaseData b, long other)
     {
         UserGuildWarBaseData? attacker = Table(other)?.GetUserGuildWarBaseDataByBaseId(b._BestBeAttackedBaseId);
-        if (b._BestBeAttackedMatchId.Length > 0 && attacker != null)
+        if (attacker != null)
             HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, attacker._User?._ID ?? 0, UI_GuildBattleInfo.OnReplayGuildBattle_Network);
     }
 
