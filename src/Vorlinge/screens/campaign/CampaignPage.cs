@@ -99,17 +99,7 @@ public abstract class CampaignPage : Lobby.LobbyPopupPage
     /// </summary>
     internal List<GameObject> GridItems(UIGrid grid, GameObject template, int count, int depth, out bool changed)
     {
-        changed = false;
-        List<GameObject> items = [];
-        for (int k = 0; k < grid.Transform.ChildCount; k++)
-            if (grid.Transform.GetChild(k).GameObject is var go && go != template)
-                items.Add(go);
-        while (items.Count > count)
-        {
-            EngineObject.DestroyImmediate(items[^1]);
-            items.RemoveAt(items.Count - 1);
-            changed = true;
-        }
+        List<GameObject> items = KeptGridRows(grid, template, count, out changed);
         while (items.Count < count && CreateUI(template, grid.Transform) is { } made)
         {
             OnAutoPanel(made, false, depth, true);

@@ -194,6 +194,19 @@ public partial class UIBase : MonoBase
     /// <summary>Exactly <paramref name="count"/> rows in the grid: surplus rows go from the last, missing ones are copied from the template.</summary>
     protected List<GameObject> GridRows(UIGrid grid, GameObject template, int count)
     {
+        List<GameObject> rows = KeptGridRows(grid, template, count, out _);
+        while (rows.Count < count && CreateUI(template, grid.Transform) is { } made)
+        {
+            made.SetActiveX(true);
+            rows.Add(made);
+        }
+        return rows;
+    }
+
+    /// <summary>The grid's rows other than the template, at most <paramref name="count"/>: the surplus is destroyed from the last; tells whether any went.</summary>
+    protected static List<GameObject> KeptGridRows(UIGrid grid, GameObject template, int count, out bool trimmed)
+    {
+        trimmed = false;
         List<GameObject> rows = [];
         for (int k = 0; k < grid.Transform.ChildCount; k++)
             if (grid.Transform.GetChild(k).GameObject is var go && go != template)
@@ -202,11 +215,7 @@ public partial class UIBase : MonoBase
         {
             EngineObject.DestroyImmediate(rows[^1]);
             rows.RemoveAt(rows.Count - 1);
-        }
-        while (rows.Count < count && CreateUI(template, grid.Transform) is { } made)
-        {
-            made.SetActiveX(true);
-            rows.Add(made);
+            trimmed = true;
         }
         return rows;
     }
