@@ -87,19 +87,16 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         // lists (decks, spells, stones) are asked for too unless this session has them already:
         // the sign-in does not bring the decks, and a page opened before any other page asked for
         // them (the friends list, a contest room) would show an empty deck and refuse its start.
-        // The match-server rows are asked for once a session: held already, the page goes on at once.
-        void AfterMatchServers() => HttpManager.Request_CombineBattle((_, _) =>
+        // The match-server rows are asked for once a session: with them held, the request answers at
+        // once from them without sending, so the page goes straight on.
+        HttpManager.Request_MatchServer((_, _) => HttpManager.Request_CombineBattle((_, _) =>
         {
             // Closed while the lists came: nothing is drawn again for a page that has gone.
             if (_isDestroy)
                 return;
             SetFirstPresetIndex();
             LoadLevelBoosts();
-        });
-        if (Data.Session.PlayerSession._UserTable?._UserArenaData is { _IsMatchServerRequest: true })
-            AfterMatchServers();
-        else
-            HttpManager.Request_MatchServer((_, _) => AfterMatchServers());
+        }));
     }
 
     // A mode that runs level boosts shows the deck as boosted, so the boosts must be current first;
