@@ -1267,6 +1267,10 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Same(PlayerSession._UserArenaReplayTable, Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord);
         Assert.Equal(TableStore._GuildBattleConfigTable!.GetData()!._manaGenerate,
             ((UserDeckData)PlayerSession._def_table)._BattleDeckTable!._mana_generate);
+        // The defence carries the start and end scripts the guild battle configuration lists.
+        string events = TableStore._GuildBattleConfigTable!.GetData()!._eventListStart;
+        Assert.NotEqual("", events);
+        Assert.Equal(events, ((UserDeckData)PlayerSession._def_table)._EventList);
         Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
         Assert.Null(PlayerSession._atk2_table);
         // The replay goes on to the scene the guild battle's stage setting names.

@@ -83,6 +83,13 @@ public partial class UI_GuildBattleInfo
         SetTimer(BattleLogTimer, 1f, false);
     }
 
+    /// <summary>The once-a-second refill of the shown log list, which starts the next second's timer.</summary>
+    void OnTimer_BattleLog()
+    {
+        if (_SubUIResources.TryGetValue(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, out UIResources? log))
+            OnFlush_BattleLogScroll(log);
+    }
+
     void OnFlush_BattleLogItem(UIResources item, int index)
     {
         if (item == null || index < 0 || index > _BattleLogRows.Count)

@@ -511,8 +511,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
         base.OnTimer(id, obj, val1, val2);
         if (_closing || !_IsDataReceive)
             return;
-        if (id == BattleLogTimer && _SubUIResources.TryGetValue(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, out UIResources? log))
-            OnFlush_BattleLogScroll(log);
+        if (id == BattleLogTimer)
+            OnTimer_BattleLog();
         else if (id == (int)GUILD_BATTLE_INFO_TIMER.HISTORY_TIMER)
             OnTimer_History();
     }
