@@ -1166,6 +1166,21 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
     }
 
+    /// <summary>
+    /// On the battle day Ana attacks the Hawks' one base, and the relay judges the attack three stars
+    /// and keeps its replay; the attack's match id.
+    /// </summary>
+    string AttackJudgedOnTheBattleDay(long season, long hawks, long ana)
+    {
+        _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);
+        SignInToTheWar(AnaDevice);
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
+        _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
+        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, 3, done)));
+        return matchId;
+    }
+
     // On the calculation day the map's top bars, side buttons and base panels go with their groups,
     // and the calculation panel counts down in their place.
     [Fact]
@@ -1233,14 +1248,7 @@ public sealed class GuildBattleRoadTests : IDisposable
     public void A_battle_log_rows_replay_plays_the_attack_on_the_battle_scene_as_a_guild_war_replay()
     {
         (long season, long hawks, long cara, long ana) = TwoAppliedGuilds();
-
-        // On the battle day the attack is fought and judged by the relay, which keeps its replay.
-        _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);
-        SignInToTheWar(AnaDevice);
-        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleStart(season, hawks, 1, done)));
-        string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
-        _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
-        Assert.True(Call(done => GameRequests.Current.GuildWar.Request_GuildWarBattleEnd(matchId, 3, done)));
+        string matchId = AttackJudgedOnTheBattleDay(season, hawks, ana);
         // Another mode left over from an earlier battle must not decide the replay's stage.
         Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 0;
 
@@ -1277,6 +1285,44 @@ public sealed class GuildBattleRoadTests : IDisposable
         string stage = TableStore._GuildBattleConfigTable!.GetData()!._scene;
         Assert.True(SceneManager.CanLoad(stage));
         Wait(() => SceneManager.ActiveScene.Name == stage);
+    }
+
+    // A base whose best attack the server names without a kept match (here the attack's match id
+    // is blank in the store) still asks for that attack's replay once its attacker's base is known:
+    // the download goes out with the blank id and the replay road's own refusal ends it, leaving the
+    // map as it was; nothing plays.
+    [Fact]
+    public void A_bases_replay_with_a_known_attacker_and_a_blank_match_id_is_still_asked_for_and_refused()
+    {
+        (long season, long hawks, _, long ana) = TwoAppliedGuilds();
+        string matchId = AttackJudgedOnTheBattleDay(season, hawks, ana);
+        _rig.Store("UPDATE guild_war_battles SET match_id = '' WHERE match_id = $m", ("$m", matchId));
+
+        UI_GuildBattle page = Open(AnaDevice);
+        Assert.Equal(UI_GuildBattle.MAP_TYPE.ENEMY, page._MapType);
+        UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
+        UIResources enemyBase = UI_GuildBattle.UIGuildBattleArea.Item(page._Enemy!.Slot(1))!;
+        Wait(() => !Vorlinge.App.GameManager.IsTouchLock() && page is { _isTweenContinue: false });
+        TapObject(enemyBase.GameObject);
+        Wait(() => Shown(anchor, "BattleDay_EnemyInfo"));
+        UIResources panel = Nested(anchor, "BattleDay_EnemyInfo");
+        UserGuildWarBaseData attacked = (UserGuildWarBaseData)enemyBase.GameObject.GetComponent<YDButton>()!.GetDataByIndex(0)!;
+        Assert.Equal((1, "", true), (attacked._BestBeAttackedBaseId, attacked._BestBeAttackedMatchId, attacked._MatchRefresh));
+        Assert.Equal(ana, page._UserGuildWarData!._UserGuildWarBaseInfoData!.GetTable(page._GuildId)!.GetUserGuildWarBaseDataByBaseId(1)!._User!._ID);
+        Wait(() => !_rig.Client.Http._IsUsingX() && !Vorlinge.App.GameManager.IsTouchLock());
+
+        // The press is given straight to the page: through the input queue the frames after it could
+        // already have taken the refusal in, and the download would be gone before it was looked at.
+        GameObject replay = panel.GetData<GameObject>("Btn_Replay")!;
+        Assert.True(replay.ActiveInHierarchy);
+        page.OnClick(replay, default, replay.GetComponent<YDButton>()!._objList);
+        Assert.NotNull(_rig.Client.Http._HttpSubData);
+        Assert.True(Vorlinge.App.GameManager.IsTouchLock());
+
+        Wait(() => !_rig.Client.Http._IsUsingX() && !Vorlinge.App.GameManager.IsTouchLock());
+        _rig.Frames(10);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.True(Vorlinge.Battle.Presentation.GameLoad._Current is null or { _LoadType: LOAD_TYPE.NONE });
     }
 
     // The relay's answer to an attack's loading request starts its battle on the guild battle's own

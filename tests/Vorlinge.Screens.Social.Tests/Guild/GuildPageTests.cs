@@ -36,11 +36,15 @@ public sealed class GuildPageTests : IDisposable
     // The game server's settings, for a test that gives it a chat server.
     Vorlinge.Server.Game.GameServerOptions? _options;
 
+    // The game server's commands in the order it ran them.
+    readonly System.Collections.Concurrent.ConcurrentQueue<string> _ran = new();
+
     public GuildPageTests() => _rig = new(Morning, configure: o =>
     {
         _options = o;
         o.BeforeRun = name =>
         {
+            _ran.Enqueue(name);
             if (name == _refused)
                 throw new Vorlinge.Server.Game.GameCommandException(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, "refused for the test");
             if (name == _held)
@@ -3618,6 +3622,52 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => Position(ben) == 3 && UiManager.GetCurrentPage() is UI_GuildAttendance);
         UserGuildTable joined = PlayerSession._UserTable!._UserGuildTable!;
         Assert.Equal([ana], joined._attendanceTable!._DataList!.Select(r => r._account_id));
+    }
+
+    // A guild made on the office asks for its own attendance at once, also while the five-minute wait
+    // of a list fetched before runs: the rows held from then are of no guild the player was in.
+    [Fact]
+    public void Making_a_guild_on_the_office_asks_for_its_attendance_while_the_last_lists_wait_runs()
+    {
+        UI_Guild page = Office("madeatt-ana");
+        long ana = _rig.Player;
+        PlayerSession._UserTable!._UserRefreshTimeTable!.AddUserRrefreshTimeData(
+            REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME, 0, PlayerSession._DateTime.AddMinutes(5).Ticks, null);
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        page._ipGuildName!.Value = "Cinderhold";
+        _ran.Clear();
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        ConfirmDialog();
+        Wait(() => Position(ana) == 1 && UiManager.GetCurrentPage() is UI_GuildAttendance);
+        Assert.Equal(["GuildCreate", "GuildAttendanceList"], _ran.Where(c => c is "GuildCreate" or "GuildAttendanceList"));
+    }
+
+    // The master's settings closed over a page whose join view and tabs of a player without a guild
+    // still stand (the join view and the tabs are the page's own, whatever drew them last) leave the
+    // guild view under the member tabs alone.
+    [Fact]
+    public void Closing_the_masters_settings_shows_the_member_tabs_and_hides_the_join_view()
+    {
+        UI_Guild page = Office("closeset-ana");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        page._ipGuildName!.Value = "Ashgrove";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        ConfirmDialog();
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance);
+        var attendance = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+        _rig.Frames(30);
+        _rig.Tap(attendance.Resources, "attendance_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        _rig.Tap(page._GuildInfo_GuildInfo, "GuildInfo_manager_btn");
+        Assert.True(Shown(page.Resources, "GuildCreate"));
+        page._GuildJoin!.GameObject.SetActiveX(true);
+        page.Resources!.GetData<GameObject>("non_member")!.SetActiveX(true);
+        page.Resources.GetData<GameObject>("member")!.SetActiveX(false);
+
+        _rig.Tap(page.Resources, "GuildTop_back_btn");
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal((false, false, true, true, false),
+            (Shown(page.Resources, "GuildCreate"), Shown(page.Resources, "GuildJoin"), Shown(page.Resources, "GuildInfo"), Shown(page.Resources, "member"), Shown(page.Resources, "non_member")));
     }
 
     // A close that is not a touch (the chat's battle answer gives one) while a leave is out closes the

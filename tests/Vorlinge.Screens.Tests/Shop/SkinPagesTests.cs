@@ -18,7 +18,9 @@ public sealed class SkinPagesTests : IDisposable
     // The content's skins of monster 1001: the beach look (300 crystals) and the winter look (500 crystals or 20,000 mana).
     const int Monster = 1001, BeachSkin = 100101, WinterSkin = 100102;
 
-    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Crystal] = 4000, [Mana] = 30000 });
+    static readonly Dictionary<int, long> Starter = new() { [Crystal] = 4000, [Mana] = 30000 };
+
+    ArenaMenuRig _rig = new(starterCurrencies: Starter);
 
     public void Dispose()
     {
@@ -332,5 +334,64 @@ public sealed class SkinPagesTests : IDisposable
         _rig.Frames(20);
         Assert.NotNull(Shown(lab, "monster_view"));
         Assert.Equal((Monster, 0L), (UI_MonsterCamera._MonsterID, UI_MonsterCamera._SkinID));
+    }
+
+    // The limited shop's week of crystals, as the game server sells it, giving first the reward named
+    // and then the beach look: a product's later skin reward counts as much as its first.
+    public static TheoryData<string, string, int> LimitedFirstRewards => new()
+    {
+        { "another monster's skin", "SKIN", 100201 },
+        { "a currency", "CURRENCY", 2 },
+    };
+
+    // A monster's look list in the monster page takes the limited shop's list when any skin a product
+    // of it gives is one of the monster's, and then sells the look through the limited shop: the
+    // beach look shows the limited shop's notice in place of the decoration shop's price.
+    [Theory]
+    [MemberData(nameof(LimitedFirstRewards))]
+    public void The_monster_pages_look_list_sells_a_look_the_limited_shop_gives_after_another_reward(string first, string type, int value)
+    {
+        string content = Path.Combine(Path.GetTempPath(), "skin-limited-second-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string tables = Path.Combine(content, "Xmls", "Tables");
+            Directory.CreateDirectory(tables);
+            foreach (string file in Directory.GetFiles(Path.Combine(ArenaMenuRig.ContentRoot, "Xmls", "Tables")))
+                File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+            string products = Path.Combine(tables, "table_ShopProductTable.xml");
+            const string Row = "<_productID>40001</_productID>", Goods = "<_itemType1>CURRENCY</_itemType1>\n      <_itemValue1>2</_itemValue1>\n      <_itemCount1>100</_itemCount1>";
+            string text = File.ReadAllText(products).ReplaceLineEndings("\n");
+            int at = text.IndexOf(Row, StringComparison.Ordinal), goods = text.IndexOf(Goods, at, StringComparison.Ordinal);
+            Assert.True(at > 0 && goods > at && goods - at < 600, first);
+            File.WriteAllText(products, text.Remove(goods, Goods.Length).Insert(goods,
+                $"<_itemType1>{type}</_itemType1>\n      <_itemValue1>{value}</_itemValue1>\n      <_itemCount1>1</_itemCount1>\n"
+                + $"      <_itemType2>SKIN</_itemType2>\n      <_itemValue2>{BeachSkin}</_itemValue2>\n      <_itemCount2>1</_itemCount2>"));
+            _rig.Dispose();
+            _rig = new ArenaMenuRig(starterCurrencies: Starter, configure: o => o.ContentRoot = content);
+
+            _rig.Lobby("skin-limited-" + type);
+            LobbyPages.Open(nameof(UI_LabInfoMonster), false, new List<long> { Monster }, 0, 0);
+            Tap(_rig.Top<UI_LabInfoMonster>(), "skin_btn");
+            UI_SkinList list = _rig.Top<UI_SkinList>();
+            Assert.Equal(UI_SkinList.SKIN_VIEW_TYPE.MONSTER_LAB, list._ViewType);
+            UserShopItemTable limited = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.LIMITED, 0)!;
+            UserShopItemData week = Assert.Single(limited._DataList!, p => p._product_id == 40001);
+            Assert.Equal([Enum.Parse<ITEM_TYPE>(type), ITEM_TYPE.SKIN], week._rewardList.Select(r => r._type));
+            Assert.Same(limited, list._LimitSkinItemTable);
+            Assert.Equal([0, BeachSkin, WinterSkin], list._SkinList);
+
+            Tap(list, "skin_id_index_1");
+            _rig.Frames(20);
+            Assert.Equal((BeachSkin, UI_SkinList.SKIN_UI_STATE.HAVE_MONSTER_NOT_HAVE_SKIN), (list._TargetSkinId, list._CurrentState));
+            Assert.Same(week, UI_SkinList.ProductFor(list._LimitSkinItemTable, BeachSkin));
+            Assert.NotNull(Shown(list, "nothave_buy_btn"));
+            Assert.Equal(ShopCards.Text(12612, "On sale in the limited shop"), LabelText(list, "shop_label"));
+            Assert.Null(Shown(list, "currency"));
+            Assert.Null(Shown(list, "UIGoods"));
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
     }
 }
