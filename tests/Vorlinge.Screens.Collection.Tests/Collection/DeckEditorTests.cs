@@ -142,21 +142,24 @@ public sealed class DeckEditorTests : IDisposable
     }
 
     // Both rune-information blocks of a mode with rune information draw the setting's text and
-    // check mark, and the box of either flips the setting for both.
+    // check mark; each sits in its own group, so the preset editor shows one box (the preset row's)
+    // and never the other kinds' copy beside it, and tapping it flips the setting for both.
     [Fact]
-    public void Both_rune_information_blocks_show_the_setting_and_either_box_flips_it()
+    public void Both_rune_information_blocks_draw_the_setting_and_the_preset_editor_shows_one_box()
     {
         UI_UnitOrganization editor = OpenEditor(OpenDeckSelection());
         Assert.True(UI_UnitOrganization.IsRuneInformation(editor._ArenaMode));
         UIResources[] blocks = [.. new[] { "equip_check_info", "equip_check_info_not_deck" }.Select(n => editor.Ui!.GetData<GameObject>(n)!.GetComponent<UIResources>()!)];
-        foreach (UIResources tapped in blocks)
+        Assert.True(blocks[0].GameObject.ActiveInHierarchy, "the preset editor's box is not on show");
+        Assert.False(blocks[1].GameObject.ActiveInHierarchy, "the other kinds' box shows beside the preset editor's");
+        for (int tap = 0; tap < 2; tap++)
         {
             bool before = DeviceState._UserSetupTable!._showRuneInformation;
-            _rig.Tap(tapped, "equip_check_box");
+            _rig.Tap(blocks[0], "equip_check_box");
             Assert.Equal(!before, DeviceState._UserSetupTable!._showRuneInformation);
             foreach (UIResources block in blocks)
             {
-                Assert.True(block.GameObject.ActiveInHierarchy, $"{block.GameObject.Name} is not on show");
+                Assert.True(block.GameObject.ActiveSelf, $"{block.GameObject.Name} was not drawn");
                 Assert.Equal(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12732, "Show rune information"), block.GetData<UILabel>("equip_rune_desc_label")?.Text);
                 Assert.Equal(!before, block.GetData<GameObject>("equip_check_icon")?.ActiveSelf);
             }
