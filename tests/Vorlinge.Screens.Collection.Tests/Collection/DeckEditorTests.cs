@@ -121,6 +121,51 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal(editor._UserPresetData!._Power, editor._nBeforePower);
     }
 
+    // The card list slides in once the data is in, and the guide waiting for the page to be
+    // complete starts only when the slide has ended.
+    [Fact]
+    public void The_list_slides_in_before_the_guide_waiting_for_the_page_starts()
+    {
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        const long Guide = 31;
+        UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Guide, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, nameof(UI_UnitOrganization));
+        _rig.Tap(RankedRoad.DeckPanel(deck), "formation_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_UnitOrganization { _IsDataReceive: true });
+        var editor = (UI_UnitOrganization)UiManager.GetCurrentPage()!;
+        Transform list = editor.Ui!.GetData<GameObject>("list_anchor")!.Transform;
+        Assert.True(list.GameObject.ActiveSelf);
+        Assert.True(list.LocalPosition.X > 0f, $"the list stands at {list.LocalPosition} while it should slide in");
+        Assert.Null(tutorials._CurrentTutorial);
+        _rig.Settle(() => tutorials._CurrentTutorial != null, () => $"the list at {list.LocalPosition}");
+        Assert.Equal(Guide, tutorials._CurrentTutorial!._ID);
+        Assert.Equal(System.Numerics.Vector3.Zero, list.LocalPosition);
+    }
+
+    // Both rune-information blocks of a mode with rune information draw the setting's text and
+    // check mark; each sits in its own group, so the preset editor shows one box (the preset row's)
+    // and never the other kinds' copy beside it, and tapping it flips the setting for both.
+    [Fact]
+    public void Both_rune_information_blocks_draw_the_setting_and_the_preset_editor_shows_one_box()
+    {
+        UI_UnitOrganization editor = OpenEditor(OpenDeckSelection());
+        Assert.True(UI_UnitOrganization.IsRuneInformation(editor._ArenaMode));
+        UIResources[] blocks = [.. new[] { "equip_check_info", "equip_check_info_not_deck" }.Select(n => editor.Ui!.GetData<GameObject>(n)!.GetComponent<UIResources>()!)];
+        Assert.True(blocks[0].GameObject.ActiveInHierarchy, "the preset editor's box is not on show");
+        Assert.False(blocks[1].GameObject.ActiveInHierarchy, "the other kinds' box shows beside the preset editor's");
+        for (int tap = 0; tap < 2; tap++)
+        {
+            bool before = DeviceState._UserSetupTable!._showRuneInformation;
+            _rig.Tap(blocks[0], "equip_check_box");
+            Assert.Equal(!before, DeviceState._UserSetupTable!._showRuneInformation);
+            foreach (UIResources block in blocks)
+            {
+                Assert.True(block.GameObject.ActiveSelf, $"{block.GameObject.Name} was not drawn");
+                Assert.Equal(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12732, "Show rune information"), block.GetData<UILabel>("equip_rune_desc_label")?.Text);
+                Assert.Equal(!before, block.GetData<GameObject>("equip_check_icon")?.ActiveSelf);
+            }
+        }
+    }
+
     // The back button answers while the page's data request is still outstanding.
     [Fact]
     public void Back_closes_the_editor_before_its_data_has_arrived()
