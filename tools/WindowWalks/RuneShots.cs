@@ -2,7 +2,7 @@
 // fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
 // the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
 // rune with one option held; shots of the ten-rune result over the forge, the set information, a one-rune craft, the open filter, the
-// enchant and imbue tabs of the rune function panel, the enchant popup after its automatic pick, the imbue popup, the inventory with a worn rune selected, the legend rune's imbue tab, the reappraisal choice, the rune exchange with a target picked and a claimed legendary rune sack opening are written
+// enchant tab of the rune function panel (after its automatic pick, and with a rune as the last material), its imbue tab, the enchant popup after its automatic pick, the imbue popup, the inventory with a worn rune selected, the legend rune's imbue tab, the reappraisal choice, the rune exchange with a target picked and a claimed legendary rune sack opening are written
 // with the rectangles of their widgets.
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Tables;
@@ -18,7 +18,7 @@ public sealed class RuneShots : StepWalk<RuneShots>
     UserMonsterData? _exchangeSource;
     bool _worn;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-panel-imbue.png, PREFIX-panel-imbue-legend.png, PREFIX-enchant-popup.png, PREFIX-imbue.png, PREFIX-inventory.png, PREFIX-choice.png, PREFIX-exchange.png and PREFIX-sack.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-enchant-material.png, PREFIX-panel-imbue.png, PREFIX-panel-imbue-legend.png, PREFIX-enchant-popup.png, PREFIX-imbue.png, PREFIX-inventory.png, PREFIX-choice.png, PREFIX-exchange.png and PREFIX-sack.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<RuneShots>.Start("rune screens check", prefix, capture, servers);
@@ -37,6 +37,8 @@ public sealed class RuneShots : StepWalk<RuneShots>
     Func<UIResources?> Selection => () => RunePage.Nested(On<UI_RuneInventory>().Resources, "rune_select");
 
     Func<UIResources?> Panel => () => On<UI_RunePopupFunction>().Resources;
+
+    Func<UIResources?> MaterialRune => () => RunePage.Nested(RunePage.Nested(On<UI_RunePopupFunction>().GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "material_info"), "material_rune");
 
     Func<UIResources?> Reappraisal => () => On<UI_RunePopupFunction>().GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL);
 
@@ -103,6 +105,13 @@ public sealed class RuneShots : StepWalk<RuneShots>
         TapPart(Panel, "lvup_auto_btn"),
         ShownPage<UI_RunePopupFunction>("the panel's automatic pick", p => p._isLVUPAutoClick),
         ShootPart("enchant", Panel, "title_label", "on_label", "gauge_label", "rune_material_title_label", "lvup_auto_label", "filter_label", "cost_label"),
+        // The pick ends on a stone; one of its runes put back and picked again shows last, in the
+        // material block below the gauge, drawn as the worked rune is.
+        Do("a picked rune put back", () => ClickMaterial(On<UI_RunePopupFunction>())),
+        ShownPage<UI_RunePopupFunction>("the rune put back", p => p._UserMaterialList.Exists(m => !m.IsStone && m.GetUserRuneData() != null && m.consume == 0)),
+        Do("the rune picked again", () => ClickMaterial(On<UI_RunePopupFunction>(), m => m.consume == 0)),
+        ShownPage<UI_RunePopupFunction>("a rune picked last", p => p._SelectRemList is [.., { IsStone: false }]),
+        ShootPart("enchant-material", MaterialRune, "name_label", "main_option_label", "imbue_title_label", "tit_options_label_1"),
         Do("the panel's imbue tab", () => ClickTab(On<UI_RunePopupFunction>(), UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)),
         Ready<UI_RunePopupFunction>("the panel's imbue tab", p => p._FunctionType == UI_RunePopupFunction.FUNCTION_TYPE.IMBUE),
         ShootPart("panel-imbue", Panel, "title_label", "on_label", "limit_label", "imbue_label", "imbue_cost_label", "rune_scroll_count_label", "imbue_btn",
@@ -267,6 +276,25 @@ public sealed class RuneShots : StepWalk<RuneShots>
     }
 
     /// <summary>Clicks the row of the first listed rune that matches.</summary>
+    /// <summary>
+    /// Taps the rune among the function panel's materials that the test accepts (by default one the pick
+    /// chose) with the most option lines set, so that the shot shows as many of its lines as may be.
+    /// </summary>
+    void ClickMaterial(UI_RunePopupFunction panel, Func<UI_RunePopupFunction.RuneEnchantMaterial, bool>? match = null)
+    {
+        match ??= m => m.consume > 0;
+        static int SetLines(UserRuneData rune) =>
+            Enumerable.Range((int)USER_RUNE_OPTION_TYPE.PREFIX, 5).Count(o => rune.GetStatValueI((USER_RUNE_OPTION_TYPE)o) != 0);
+        int index = Enumerable.Range(0, panel._UserMaterialList.Count)
+            .Where(i => panel._UserMaterialList[i] is { IsStone: false } m && m.GetUserRuneData() != null && match(m))
+            .OrderByDescending(i => SetLines(panel._UserMaterialList[i].GetUserRuneData()!)).ThenBy(i => i)
+            .DefaultIfEmpty(-1).First();
+        if (index >= 0 && RunePage.Obj(RunePage.Nested(panel.Resources, "RuneInventory"), "Endless")?.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()?.GetUIResourceByIndex(index) is { } item)
+            Click(RunePage.Nested(item, "RuneIcon_Common"), "bg_rectangle");
+        else
+            EngineLog.Warning("rune screens check: no material rune to click");
+    }
+
     void ClickListed(UI_RuneInventory inventory, Func<UI_RuneInventory, UserRuneData, bool> match)
     {
         if (inventory._UserRuneList.FindIndex(r => match(inventory, r)) is var index and >= 0 && inventory._EndlessScroll?.GetUIResourceByIndex(index) is { } item)

@@ -1518,6 +1518,61 @@ public sealed class RuneScreensTests : IDisposable
         return all.First(r => FreeRune(r) && all.Any(o => o._ID != r._ID && o._slot_index == r._slot_index && FreeRune(o)));
     }
 
+    /// <summary>The lines of the enchant layout below its name and main option: the prefix, the imbue counter under its title and the four sub-options.</summary>
+    static List<(string, string?)> Lines(UserRuneData rune)
+    {
+        int left = Math.Max(0, rune._imbue_count - rune._used_imbue_count);
+        string total = rune._imbue_count > 4 ? $"[30E000]{rune._imbue_count}[-]" : $"[535774]{rune._imbue_count}[-]";
+        List<(string, string?)> lines = [("sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+")),
+            ("imbue_title_label", $"[535774]{StringTable.GetText(11192)} [{left}/[-]{total}[535774]][-]")];
+        for (int k = 1; k <= 4; k++)
+        {
+            lines.Add(($"tit_options_label_{k}", rune.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1))));
+            lines.Add(($"options_label_{k}", rune.ToString_Value(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1), "+")));
+        }
+        return lines;
+    }
+
+    static List<(string, string?)> Drawn(UIResources block, List<(string, string?)> expected) =>
+        [.. expected.Select(e => (e.Item1, block.GetData<UILabel>(e.Item1)?.Text))];
+
+    /// <summary>
+    /// A rune without preview drawn in the enchant layout: its icon in "RuneIcon_RuneEnchant" shows its
+    /// slot's entry alone, the plain name and main option, and every line below them on show.
+    /// </summary>
+    static void AssertEnchantLayout(UIResources block, UserRuneData rune)
+    {
+        UIResources icon = RunePage.Nested(RunePage.Nested(block, "RuneIcon_RuneEnchant"), "RuneIcon_Base")!;
+        List<GameObject> slots = icon.GetList<GameObject>("Runes")!;
+        Assert.Equal([rune._slot_index - 1], Enumerable.Range(0, slots.Count).Where(i => slots[i].ActiveSelf));
+        Assert.Equal((RuneBlock.EnchantName(rune, null), RuneBlock.EnchantMain(rune, null)),
+            (block.GetData<UILabel>("name_label")?.Text, block.GetData<UILabel>("main_option_label")?.Text));
+        Assert.Equal(Lines(rune), Drawn(block, Lines(rune)));
+        Assert.All(Lines(rune), l => Assert.True(block.GetData<UILabel>(l.Item1)?.GameObject.ActiveInHierarchy, l.Item1 + " is not on show"));
+    }
+
+    // The enchant tab shows the last rune picked as material as the enchant popup does: in the enchant
+    // layout, with its icon, its imbue counter, prefix and four sub-options under its name.
+    [Fact]
+    public void The_enchant_tab_shows_a_picked_material_rune_with_its_imbues_and_sub_options()
+    {
+        UserRuneData crafted = CraftedWithMaterial("rune-tab-material");
+        _rig.Tap(TopNow<UI_RuneFactory>().Resources, "rune_inven");
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        TapRune(inventory._EndlessScroll, inventory._UserRuneList, Runes.Find(crafted._ID)!);
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        int index = panel._UserMaterialList.FindIndex(m => !m.IsStone);
+        Assert.True(index >= 0, "no rune among the materials");
+        UserRuneData material = panel._UserMaterialList[index].GetUserRuneData()!;
+        UI_EndlessScroll list = RunePage.Obj(RunePage.Nested(panel.Resources, "RuneInventory"), "Endless")!.GetComponent<UI_EndlessScroll>()!;
+        _rig.Tap(list.GetUIResourceByIndex(index)!.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
+        Assert.Equal(1, panel._UserMaterialList[index].consume);
+        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT)!;
+        Assert.Equal((false, true), (RunePage.Obj(tab, "material_empty")!.ActiveSelf, RunePage.Obj(tab, "material_info")!.ActiveSelf));
+        AssertEnchantLayout(RunePage.Nested(RunePage.Nested(tab, "material_info"), "material_rune")!, material);
+    }
+
     // The enchant popup ends an enchant as the panel's tab does: its effect plays its first entry, the
     // gauge counts up, and a gained level shows in green on the rune and pops over it, then fades. Its
     // basic currency bar shows crystals, mana and rune powder, and the mana the enchant took.
@@ -1535,21 +1590,6 @@ public sealed class RuneScreensTests : IDisposable
         UI_RunePopupEnchant popup = TopNow<UI_RunePopupEnchant>();
         // The worked rune and the last material read as in the panel's enchant tab: under the name and
         // main option the prefix, the imbue counter under its title and the four sub-options.
-        static List<(string, string?)> Lines(UserRuneData rune)
-        {
-            int left = Math.Max(0, rune._imbue_count - rune._used_imbue_count);
-            string total = rune._imbue_count > 4 ? $"[30E000]{rune._imbue_count}[-]" : $"[535774]{rune._imbue_count}[-]";
-            List<(string, string?)> lines = [("sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+")),
-                ("imbue_title_label", $"[535774]{StringTable.GetText(11192)} [{left}/[-]{total}[535774]][-]")];
-            for (int k = 1; k <= 4; k++)
-            {
-                lines.Add(($"tit_options_label_{k}", rune.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1))));
-                lines.Add(($"options_label_{k}", rune.ToString_Value(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1), "+")));
-            }
-            return lines;
-        }
-        static List<(string, string?)> Drawn(UIResources block, List<(string, string?)> expected) =>
-            [.. expected.Select(e => (e.Item1, block.GetData<UILabel>(e.Item1)?.Text))];
         UIResources worked = RunePage.Nested(popup.Resources, "enchant_rune")!;
         Assert.Equal(Lines(target), Drawn(worked, Lines(target)));
         UIResources goods = RunePage.Nested(RunePage.Nested(popup.Resources, "UIGoods"), UICommon_Goods.BarName)!;
@@ -1559,7 +1599,7 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(popup.Resources, "lvup_auto_btn");
         Assert.NotEmpty(popup._MaterialRuneList);
         UserRuneData material = popup._MaterialRuneList[^1];
-        Assert.Equal(Lines(material), Drawn(RunePage.Nested(popup.Resources, "material_info")!, Lines(material)));
+        AssertEnchantLayout(RunePage.Nested(popup.Resources, "material_info")!, material);
         // The price is the dark ink of the light button, with digit grouping.
         Assert.Matches(@"^\[362309\][1-9][0-9,]*\[-\]$", popup.Resources!.GetData<UILabel>("cost_label")!.Text);
         _rig.Tap(popup.Resources, "enchant_btn");

@@ -46,23 +46,25 @@ public static class RuneBlock
         RunePage.Obj(block, "name_table")?.GetComponent<UITable>()?.Reposition();
     }
 
+    /// <summary>The icon widget of the enchant layout, in the worked rune's block and in a material rune's alike.</summary>
+    public const string EnchantIcon = "RuneIcon_RuneEnchant";
+
     /// <summary>
     /// The rune as an enchant shows it: the grade before a dark name, the dark main option, the imbue
     /// counter, prefix and four sub-options (each as its name and its value). With a preview, a name
     /// whose level the preview changes shows the preview's grade, level and slot name, and a main
-    /// option whose value it changes shows the preview's value, both in the mark colour: blue for an
-    /// enchant still to be made, green for the level just gained. The block's text sits on a light
-    /// plate, so the dark text reads.
+    /// option whose value it changes shows the preview's value, both in blue. A material rune is drawn
+    /// without preview. The block's text sits on a light plate, so the dark text reads.
     /// </summary>
-    public static void DrawEnchant(UIResources? block, UserRuneData? rune, string iconName, UserRuneData? preview = null, string mark = BluePreview)
+    public static void SetRuneInfo(UIResources? block, UserRuneData? rune, UserRuneData? preview = null)
     {
         if (block == null || rune == null)
             return;
-        Icon(block, iconName, rune);
+        Icon(block, EnchantIcon, rune);
         // The layout is only ever drawn with a rune, so its backdrop always stands.
         RunePage.Show(block, "bg_round", true);
-        RunePage.Set(block, "name_label", EnchantName(rune, preview, mark));
-        RunePage.Set(block, "main_option_label", EnchantMain(rune, preview, mark));
+        RunePage.Set(block, "name_label", EnchantName(rune, preview));
+        RunePage.Set(block, "main_option_label", EnchantMain(rune, preview));
         UIIcon.SetRuneIcon_ImbueCount(block.GetData<UILabel>("imbue_title_label"), RunePage.Text(11192), rune);
         RunePage.Set(block, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         for (int k = 1; k <= 4; k++)

@@ -272,7 +272,7 @@ public abstract class RunePage : LobbyPopupPage
         UI_RunePopupEnchant.PlayEnchantEffect(Obj(ui, "enchant_eff"));
         Show(ui, "material_empty", true);
         Show(ui, "material_info", false);
-        RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), enchanted, "RuneIcon_RuneEnchant");
+        RuneBlock.SetRuneInfo(Nested(ui, "enchant_rune"), enchanted);
     }
 
     /// <summary>

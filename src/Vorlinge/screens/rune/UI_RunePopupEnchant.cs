@@ -95,12 +95,12 @@ public sealed class UI_RunePopupEnchant : RunePage
         DrawGoods(ui);
         _AddExp = _MaterialRuneList.Sum(RuneEnchantRules.Exp);
         _NextRuneData = RuneEnchantRules.Preview(rune, _MaterialRuneList);
-        RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), rune, "RuneIcon_RuneEnchant", _NextRuneData);
+        RuneBlock.SetRuneInfo(Nested(ui, "enchant_rune"), rune, _NextRuneData);
         UserRuneData? last = _MaterialRuneList.Count > 0 ? _MaterialRuneList[^1] : null;
         Show(ui, "material_empty", last == null);
         Show(ui, "material_info", last != null);
         if (last != null)
-            RuneBlock.DrawEnchant(Nested(ui, "material_info"), last, "RuneIcon_RuneMaterial");
+            RuneBlock.SetRuneInfo(Nested(ui, "material_info"), last);
         DrawGauge(ui, rune, _NextRuneData);
         DrawButton(ui, rune, SelectedMana);
         Show(ui, "enchant_eff", false);

@@ -135,7 +135,7 @@ public sealed partial class UI_RunePopupFunction
         _AddExp = GetEnchantExp();
         int mana = GetEnchantMana();
         _NextRuneData.SetDummy_Enchant(_AddExp);
-        RuneBlock.DrawEnchant(Nested(tab, "enchant_rune"), rune, "RuneIcon_RuneEnchant", _NextRuneData);
+        RuneBlock.SetRuneInfo(Nested(tab, "enchant_rune"), rune, _NextRuneData);
         RuneEnchantMaterial? last = _SelectRemList.Count > 0 ? _SelectRemList[^1] : null;
         Show(tab, "material_empty", last == null);
         Show(tab, "material_info", last != null);
@@ -153,7 +153,7 @@ public sealed partial class UI_RunePopupFunction
         {
             Show(info, "material_runestone", false);
             Show(info, "material_rune", true);
-            RuneBlock.DrawEnchant(Nested(info, "material_rune"), material, "RuneIcon_RuneMaterial");
+            RuneBlock.SetRuneInfo(Nested(info, "material_rune"), material);
         }
         UI_RunePopupEnchant.DrawGauge(tab, rune, _NextRuneData);
         SetButton(tab, rune, mana);
