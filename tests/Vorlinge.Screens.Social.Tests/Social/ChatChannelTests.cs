@@ -381,6 +381,52 @@ public sealed class ChatChannelTests : IDisposable
         Assert.Equal(relayed, got);
     }
 
+    // A contest room share waits out the same cool-down in the world and the guild chat together,
+    // as the room's share popup does, on a clock of its own: a room share does not hold back a
+    // battle share, nor the other way round.
+    [Theory]
+    [InlineData(new[] { 0.0, 5 }, new[] { "room world", "room world" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 10 }, new[] { "room world", "room world" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 10.5 }, new[] { "room world", "room world" }, new[] { true, true })]
+    [InlineData(new[] { 0.0, 4 }, new[] { "room world", "room guild" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 6, 11 }, new[] { "room guild", "room guild", "room world" }, new[] { true, false, true })]
+    [InlineData(new[] { 0.0, 2, 4 }, new[] { "room world", "battle world", "room guild" }, new[] { true, true, false })]
+    [InlineData(new[] { 0.0, 2 }, new[] { "battle guild", "room guild" }, new[] { true, true })]
+    public void A_contest_room_share_within_the_share_cool_down_of_the_players_last_room_share_is_dropped(double[] seconds, string[] shares, bool[] relayed)
+    {
+        DateTimeOffset start = _now;
+        ChatServer chat = StartChat();
+        ChatManager ana = Client(chat, 1, "Ana", 77);
+        ChatManager ben = Client(chat, 2, "Ben", 77);
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn && ana._ChatGuildID == 77 && ben._ChatGuildID == 77));
+        var got = new List<bool>();
+        for (int i = 0; i < seconds.Length; i++)
+        {
+            _now = start.AddSeconds(seconds[i]);
+            bool room = shares[i].StartsWith("room", StringComparison.Ordinal), guild = shares[i].EndsWith("guild", StringComparison.Ordinal);
+            ChatTable tab = guild ? ana._GuildTab : ana._UserTab;
+            string share = room
+                ? new GoodWillContestData { _code = $"room-{i}", _name = $"Room {i}", _nick_name = "Ben" }.ToData()
+                : Vorlinge.Foundation.jUtil.ToData(new JsonObject { ["match_id"] = $"shared-{i}", ["battle_mode"] = 1, ["result"] = 1, ["account_id"] = 2 });
+            MESSAGE_KIND kind = (room, guild) switch
+            {
+                (true, true) => MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE,
+                (true, false) => MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE,
+                (false, true) => MESSAGE_KIND.GUILD_REPLAY,
+                (false, false) => MESSAGE_KIND.USER_REPLAY,
+            };
+            Assert.True(guild ? ben.SendGuildKind(kind, share, 2) : ben.SendUserKind(kind, share));
+            // A line after the share on the same channel: once it is in, the share would have been too.
+            string mark = $"after share {i}";
+            Assert.True(guild ? ben.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message(mark), 1) : ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(mark)));
+            Assert.True(Until(() => tab.DataList.Any(d => d._message == mark)));
+            got.Add(room
+                ? tab.DataList.OfType<GoodWillContestShareData>().Any(r => r._GoodWillContestData?._code == $"room-{i}")
+                : tab.DataList.OfType<ArenaReplayData>().Any(r => r._ArenaLogData?._match_id == $"shared-{i}"));
+        }
+        Assert.Equal(relayed, got);
+    }
+
     // The cool-down is the game-system table's; a table without it, a file that is not there or a
     // value that is no time leave the client's own default of 10 s. The shipped table has none.
     [Theory]
