@@ -1,8 +1,8 @@
 // What every typed line passes before it is relayed: it must be its sender's own and of the
 // family of the channel it came on, the sender must not be flooding, it shows the name the game
-// server knows him by, the banned words of a text kind are masked, and a battle share waits out the
-// share cool-down, so a client that skips its own checks still cannot put those words, another
-// player's name or a stream of shares on screen.
+// server knows him by, the banned words of a text kind are masked, and a battle or contest room
+// share waits out the share cool-down, so a client that skips its own checks still cannot put
+// those words, another player's name or a stream of shares on screen.
 using System.Globalization;
 using Vorlinge.Net.Chat;
 
@@ -20,9 +20,9 @@ public sealed partial class ChatServer
     public TimeSpan FloodWindow { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>
-    /// The time that must have passed since a player's last battle share before the next one goes out
-    /// (world and guild chat together; strictly more, as the share page counts it); the content's share
-    /// cool-down, 10 s without one.
+    /// The time that must have passed since a player's last battle share, or his last contest room
+    /// share, before the next of that sort goes out (world and guild chat together; strictly more, as
+    /// the share pages count it); the content's share cool-down, 10 s without one.
     /// </summary>
     public TimeSpan ReplayShareCooldown { get; init; } = TimeSpan.FromSeconds(DefaultReplayShareSeconds);
 
@@ -118,14 +118,15 @@ public sealed partial class ChatServer
         }
     }
 
-    bool MayShareReplay(ChatSession s)
+    // Whether a share may go out now, past the cool-down since the last of its sort; one that may starts it again.
+    bool MayShare(ChatSession s, ref DateTimeOffset? lastShare)
     {
         DateTimeOffset now = _clock();
         lock (s.Sent)
         {
-            if (s.LastReplayShare is { } last && now - last <= ReplayShareCooldown)
+            if (lastShare is { } last && now - last <= ReplayShareCooldown)
                 return false;
-            s.LastReplayShare = now;
+            lastShare = now;
             return true;
         }
     }
@@ -159,9 +160,17 @@ public sealed partial class ChatServer
             return null;
         }
         // A battle share waits out the share cool-down, as the share page does; only a share that went out starts it again.
-        if (kind is (int)ChatWire.MESSAGE_KIND.USER_REPLAY or (int)ChatWire.MESSAGE_KIND.GUILD_REPLAY && !MayShareReplay(s))
+        if (kind is (int)ChatWire.MESSAGE_KIND.USER_REPLAY or (int)ChatWire.MESSAGE_KIND.GUILD_REPLAY && !MayShare(s, ref s.LastReplayShare))
         {
             Write($"chat: {s.PlayerId} shares a battle again within {ReplayShareCooldown.TotalSeconds:0.#} s; {channel} line dropped");
+            return null;
+        }
+        // So does a contest room share, as the room's share popup does, on a clock of its own: a room
+        // share does not hold back a battle share, nor the other way round.
+        if (kind is (int)ChatWire.MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE or (int)ChatWire.MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE
+            && !MayShare(s, ref s.LastContestShare))
+        {
+            Write($"chat: {s.PlayerId} shares a contest room again within {ReplayShareCooldown.TotalSeconds:0.#} s; {channel} line dropped");
             return null;
         }
         // The name a line shows is the one the game server knows its sender by, whatever he wrote.

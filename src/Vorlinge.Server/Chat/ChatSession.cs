@@ -30,6 +30,8 @@ internal sealed class ChatSession(NetworkStream stream, int maxQueuedBytes, Acti
     public readonly Queue<DateTimeOffset> Sent = new();
     // When the player's last battle share went out, in the world chat or his guild's; none yet.
     public DateTimeOffset? LastReplayShare;
+    // When his last contest room share went out, in either chat; none yet.
+    public DateTimeOffset? LastContestShare;
 
     public void Enqueue(PT type, Func<BodyWriter, BodyWriter> body)
     {

@@ -349,14 +349,23 @@ public sealed class ChatChannelTests : IDisposable
 
     // One share cool-down (10 s) covers a player's battle shares in the world and the guild chat: a
     // share goes out only once strictly more than that has passed since his last share that went out.
+    // His contest room shares wait out the same cool-down, as the room's share popup does, on a clock
+    // of their own: a room share does not hold back a battle share, nor the other way round.
     [Theory]
-    [InlineData(new[] { 0.0, 5 }, new[] { "world", "world" }, new[] { true, false })]
-    [InlineData(new[] { 0.0, 10 }, new[] { "world", "world" }, new[] { true, false })]
-    [InlineData(new[] { 0.0, 10.5 }, new[] { "world", "world" }, new[] { true, true })]
-    [InlineData(new[] { 0.0, 5 }, new[] { "world", "guild" }, new[] { true, false })]
-    [InlineData(new[] { 0.0, 3 }, new[] { "guild", "world" }, new[] { true, false })]
-    [InlineData(new[] { 0.0, 6, 11 }, new[] { "guild", "guild", "guild" }, new[] { true, false, true })]
-    public void A_battle_share_within_the_share_cool_down_of_the_players_last_share_is_dropped(double[] seconds, string[] channels, bool[] relayed)
+    [InlineData(new[] { 0.0, 5 }, new[] { "battle world", "battle world" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 10 }, new[] { "battle world", "battle world" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 10.5 }, new[] { "battle world", "battle world" }, new[] { true, true })]
+    [InlineData(new[] { 0.0, 5 }, new[] { "battle world", "battle guild" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 3 }, new[] { "battle guild", "battle world" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 6, 11 }, new[] { "battle guild", "battle guild", "battle guild" }, new[] { true, false, true })]
+    [InlineData(new[] { 0.0, 5 }, new[] { "room world", "room world" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 10 }, new[] { "room world", "room world" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 10.5 }, new[] { "room world", "room world" }, new[] { true, true })]
+    [InlineData(new[] { 0.0, 4 }, new[] { "room world", "room guild" }, new[] { true, false })]
+    [InlineData(new[] { 0.0, 6, 11 }, new[] { "room guild", "room guild", "room world" }, new[] { true, false, true })]
+    [InlineData(new[] { 0.0, 2, 4 }, new[] { "room world", "battle world", "room guild" }, new[] { true, true, false })]
+    [InlineData(new[] { 0.0, 2 }, new[] { "battle guild", "room guild" }, new[] { true, true })]
+    public void A_share_within_the_share_cool_down_of_the_players_last_share_of_its_sort_is_dropped(double[] seconds, string[] shares, bool[] relayed)
     {
         DateTimeOffset start = _now;
         ChatServer chat = StartChat();
@@ -367,16 +376,27 @@ public sealed class ChatChannelTests : IDisposable
         for (int i = 0; i < seconds.Length; i++)
         {
             _now = start.AddSeconds(seconds[i]);
-            bool guild = channels[i] == "guild";
+            bool room = shares[i].StartsWith("room", StringComparison.Ordinal), guild = shares[i].EndsWith("guild", StringComparison.Ordinal);
             ChatTable tab = guild ? ana._GuildTab : ana._UserTab;
-            string share = Vorlinge.Foundation.jUtil.ToData(new JsonObject { ["match_id"] = $"shared-{i}", ["battle_mode"] = 1, ["result"] = 1, ["account_id"] = 2 });
-            Assert.True(guild ? ben.SendGuildKind(MESSAGE_KIND.GUILD_REPLAY, share, 2) : ben.SendUserKind(MESSAGE_KIND.USER_REPLAY, share));
+            string share = room
+                ? new GoodWillContestData { _code = $"room-{i}", _name = $"Room {i}", _nick_name = "Ben" }.ToData()
+                : Vorlinge.Foundation.jUtil.ToData(new JsonObject { ["match_id"] = $"shared-{i}", ["battle_mode"] = 1, ["result"] = 1, ["account_id"] = 2 });
+            MESSAGE_KIND kind = (room, guild) switch
+            {
+                (true, true) => MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE,
+                (true, false) => MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE,
+                (false, true) => MESSAGE_KIND.GUILD_REPLAY,
+                (false, false) => MESSAGE_KIND.USER_REPLAY,
+            };
+            Assert.True(guild ? ben.SendGuildKind(kind, share, 2) : ben.SendUserKind(kind, share));
             // A line after the share on the same channel: once it is in, the share would have been too.
             string mark = $"after share {i}";
             Assert.True(guild ? ben.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message(mark), 1) : ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(mark)));
             Assert.True(Until(() => tab.DataList.Any(d => d._message == mark)));
             // The row keeps the share text it was read from.
-            got.Add(tab.DataList.OfType<ArenaReplayData>().Any(r => r._ArenaLogData?._match_id == $"shared-{i}" && r._message == share));
+            got.Add(room
+                ? tab.DataList.OfType<GoodWillContestShareData>().Any(r => r._GoodWillContestData?._code == $"room-{i}" && r._message == share)
+                : tab.DataList.OfType<ArenaReplayData>().Any(r => r._ArenaLogData?._match_id == $"shared-{i}" && r._message == share));
         }
         Assert.Equal(relayed, got);
     }

@@ -17,13 +17,15 @@ public sealed class ChatWindowTests : IDisposable
     readonly ChatServer _chat;
     readonly ArenaMenuRig _rig;
     ChatManager? _ben, _guildmate;
+    // How far the chat server's clock is ahead of the wall clock: a test moves it on past the share cool-down.
+    TimeSpan _chatAhead;
     // The game server's commands in the order it ran them.
     readonly System.Collections.Concurrent.ConcurrentQueue<string> _commands = new();
 
     public ChatWindowTests()
     {
         // Blocks are the game server's, as the local servers wire them.
-        _chat = new ChatServer
+        _chat = new ChatServer(clock: () => DateTimeOffset.UtcNow + _chatAhead)
         {
             Log = null,
             HasBlocked = (player, other) => _rig!.Server.Store.Scalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null,
@@ -1562,7 +1564,14 @@ public sealed class ChatWindowTests : IDisposable
         // The share text says what the sharer's client knew of the room; a password it held never travels.
         var shared = new GoodWillContestData { _ID = 5, _code = "KITR", _name = "KitCup", _nick_name = "Kit", _account_id = kit, _is_pub = true, _password = "1234" };
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, shared.ToData()));
+        // Each share after the share cool-down of the one before, which the chat server holds him to.
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("first room")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "first room"));
+        _chatAhead += _chat.ReplayShareCooldown + TimeSpan.FromSeconds(1);
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, new GoodWillContestData { _ID = 6, _code = "GONE", _name = "OldCup" }.ToData()));
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("second room")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "second room"));
+        _chatAhead += _chat.ReplayShareCooldown + TimeSpan.FromSeconds(1);
         // A share whose data does not read is not listed.
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, "not a room"));
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after the rooms")));

@@ -108,4 +108,33 @@ public sealed class RuneSetSelectPopupTests : IDisposable
         Tap(popup.Resources, "confirm_btn");
         Assert.Null(UICommon_Popup.GetCurrentPopup());
     }
+
+    // The popup fades in while its window grows to size, and plays that backwards before it goes:
+    // while either runs it is still on the stack, and it leaves once they have ended.
+    [Fact]
+    public void ThePopupFadesAndGrowsInAndPlaysThatBackwardsBeforeItCloses()
+    {
+        var offer = (StandInOfferPage)Below("shop");
+        var popup = UiManager.Attach<UI_ShopLimitPopup_RuneSetSelect>(true, Container)!;
+        GameObject root = popup.Resources!.GameObject;
+        var fade = root.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>();
+        var grow = root.GetComponentInChildren<Vorlinge.UI.Framework.Tweens.YDTweenScale>();
+        Assert.NotNull(fade);
+        Assert.NotNull(grow);
+        // The window holds the whole popup but its dimming background.
+        Assert.Equal(["popup_background", grow.GameObject.Name], Enumerable.Range(0, root.Transform.ChildCount).Select(i => root.Transform.GetChild(i).GameObject.Name));
+        Assert.Same(grow.Transform, popup.Resources.GetData<GameObject>("confirm_btn")!.Transform.Parent);
+        _ui.Frame();
+        Assert.True(popup._isTweenContinue);
+        Assert.InRange(fade.value, 0f, 0.99f);
+        Assert.InRange(grow.value.X, 0.85f, 0.99f);
+        _ui.Run(0.6f);
+        Assert.Equal((false, 1f, 1f), (popup._isTweenContinue, fade.value, grow.value.X));
+
+        _ui.Tap(popup.Resources.GetData<GameObject>("RuneSet_Select_popup_close_btn")!.GetComponent<UIWidget>()!);
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        Assert.InRange(fade.value, 0f, 0.99f);
+        _ui.Run(0.6f);
+        Assert.Same(offer, UiManager.GetCurrentPage());
+    }
 }
